@@ -41,4 +41,12 @@ public sealed class BattleRowCacheTests
 
         Assert.Equal(0.5f, BattleRowCache.GetEntity(1).Radius);
     }
+
+    [Theory]
+    [InlineData("", new int[0])]
+    [InlineData(null, new int[0])]
+    [InlineData("7001|7002", new[] { 7001, 7002 })]
+    [InlineData("7001||x|7003", new[] { 7001, 7003 })]
+    public void UsedReviveIds_SplitsTheSnapshotText(string? text, int[] expected) =>
+        Assert.Equal(expected, new UsedReviveTracker(() => text).UsedReviveIds());
 }
