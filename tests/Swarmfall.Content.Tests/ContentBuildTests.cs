@@ -19,12 +19,17 @@ public sealed class ContentBuildTests
             Assert.All(TableRegistry.Tables, t => Assert.True(File.Exists(Path.Combine(context.OutDir, t.Address)), t.Name));
             Assert.Empty(ContentBuild.Run(context));
 
-            string items = Path.Combine(src, "tables", "ItemTable.json");
-            File.SetLastWriteTimeUtc(items, DateTime.UtcNow.AddMinutes(1));
+            foreach (string output in Directory.EnumerateFiles(context.OutDir))
+                File.SetLastWriteTimeUtc(output, DateTime.UtcNow.AddHours(-1));
+            File.SetLastWriteTimeUtc(Path.Combine(src, "tables", "ItemTable.json"), DateTime.UtcNow.AddMinutes(-10));
             Assert.Equal(["tables"], ContentBuild.Run(context));
 
             File.Delete(Path.Combine(context.OutDir, TableRegistry.Tables[0].Address));
             Assert.Equal(["tables"], ContentBuild.Run(context));
+
+            File.Delete(Path.Combine(src, "tables", "SceneTable.json")); // nothing newer, but the table must empty
+            Assert.Equal(["tables"], ContentBuild.Run(context));
+            Assert.Empty(ContentBuild.Run(context));
         }
         finally
         {
