@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Swarmfall.Engine.Objects;
 
 namespace Swarmfall.Game.Core.Formatting;
 
@@ -7,6 +8,18 @@ namespace Swarmfall.Game.Core.Formatting;
 public static class CollectionStringUtil
 {
     public static bool IsNullOrEmpty(string? text) => string.IsNullOrEmpty(text);
+
+    /// <summary>Destroys every child of the transform at the end of the frame step; detached first, so the count drops at once.</summary>
+    public static void DestroyChildren(Transform parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        while (parent.ChildCount > 0)
+        {
+            var child = parent.GetChild(0);
+            child.SetParent(null);
+            GameObject.Destroy(child.GameObject);
+        }
+    }
 
     /// <summary>Items in order with the separator between neighbours; numbers in invariant form.</summary>
     public static string Join<T>(IEnumerable<T>? items, char separator)
