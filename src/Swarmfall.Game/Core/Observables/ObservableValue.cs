@@ -14,14 +14,11 @@ public class ObservableValue<T>
     private static readonly LogChannel _log = Log.For("observable");
 
     private readonly List<Entry> _observers = [];
-    private T _value = default!;
-    private int _version = -1;
+    private T _value;
+    private int _version;
 
-    public ObservableValue(T initialValue)
-    {
-        _version++;
-        _value = initialValue;
-    }
+    /// <summary>Starts at version 0 with the value; nobody is notified.</summary>
+    public ObservableValue(T initialValue) => _value = initialValue;
 
     public T Value
     {
