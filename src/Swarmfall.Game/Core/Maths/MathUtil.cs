@@ -146,9 +146,13 @@ public static class MathUtil
     /// <summary>A rotated rectangle grown by the circle's radius on every side, corners included.</summary>
     public static bool RectHitsCircle(Vector3 centre, float rotation, float width, float length, Vector3 point, float radius)
     {
-        Vector3 q = RotateAround(point, centre, -rotation);
         float hz = length / 2 + radius;
         float hx = width / 2 + radius;
+        // Rotating keeps the distance, so a point beyond the grown rectangle's corners misses; this
+        // spares most candidates the trigonometry. The margin keeps rounding from changing a result.
+        if (PlanarDistanceSquared(centre, point) > (hx * hx + hz * hz) * 1.001f)
+            return false;
+        Vector3 q = RotateAround(point, centre, -rotation);
         float dx = q.X - centre.X;
         float dz = q.Z - centre.Z;
         return -hx <= dx && dx <= hx && -hz <= dz && dz <= hz;

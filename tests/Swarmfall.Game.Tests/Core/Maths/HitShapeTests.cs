@@ -33,6 +33,8 @@ public class HitShapeTests
     [InlineData(1.4f, 2.4f, 0f, true)] // the grown rectangle keeps square corners
     [InlineData(2.4f, 0f, 90f, true)] // turned a quarter: length now lies along x
     [InlineData(0f, 1.6f, 90f, false)]
+    [InlineData(2.4807f, 1.3967f, 30f, true)] // just inside the turned corner
+    [InlineData(2.5673f, 1.3467f, 30f, false)] // just outside it
     public void Rectangle_WidthTwoLengthFour_AgainstCircleOfHalf(float x, float z, float rotation, bool hit) =>
         Assert.Equal(hit, MathUtil.ShapeHitsCircle(P(0, 0), P(x, z), HitShapeInfo.Rectangle(2, 4, rotation), 0.5f));
 
