@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Devices;
 using Swarmfall.Game.Core.Random;
 
 namespace Swarmfall.Game.Core;
@@ -14,6 +15,11 @@ public static class GameHelpers
 {
     /// <summary>Packs inside packs deeper than this can only be a loop.</summary>
     public const int MaxPackNesting = 16;
+
+    /// <summary>The game's vibration feedback; the host sets it at start-up, and until then nothing vibrates.</summary>
+    public static VibrationFeedback? Vibration { get; set; }
+
+    public static void Vibrate(VibrationKind kind) => Vibration?.Vibrate(kind);
 
     public static float GetJsonFloat(JsonObject? obj, string key, float fallback) =>
         ValueOf(obj, key) is JsonValue v && TryNumber(v, out double d) ? (float)d : fallback;

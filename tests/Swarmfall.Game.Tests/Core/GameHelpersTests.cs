@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Devices;
 using Swarmfall.Game.Core.Random;
 using Swarmfall.Game.Tests.Config;
 
@@ -142,6 +144,27 @@ public sealed class GameHelpersTests
         Assert.Equal("Equip/sword_1", GameHelpers.GetItemIconPath(ConfigQuery.GetRow(items, 11001)));
     }
 
+    [Fact]
+    public void Vibrate_GoesThroughTheFeedbackThatHonoursTheSetting()
+    {
+        var vibrator = new CountingVibrator();
+        bool on = false;
+        GameHelpers.Vibration = new VibrationFeedback(vibrator, () => on);
+        try
+        {
+            GameHelpers.Vibrate(VibrationKind.Short);
+            on = true;
+            GameHelpers.Vibrate(VibrationKind.Short);
+        }
+        finally
+        {
+            GameHelpers.Vibration = null;
+        }
+        GameHelpers.Vibrate(VibrationKind.Short);
+
+        Assert.Equal(1, vibrator.Shorts);
+    }
+
     private static ConfigFixture Fixture(params Dictionary<string, object>[] boxes) =>
         new ConfigFixture()
             .Json("ItemTable", Items)
@@ -150,4 +173,25 @@ public sealed class GameHelpersTests
             .Json("EquipmentTable", """[{ "Id": 11001, "Icon": "sword_1" }]""")
             .Raw("BoxRewardTable", boxes)
             .Build();
+
+    private sealed class CountingVibrator : IVibrator
+    {
+        public int Shorts { get; private set; }
+
+        public void Init()
+        {
+        }
+
+        public int GetApiLevel() => 0;
+
+        public void VibrateShort() => Shorts++;
+
+        public void VibrateFor(long milliseconds)
+        {
+        }
+
+        public void VibrateDefault()
+        {
+        }
+    }
 }
