@@ -118,7 +118,8 @@ public sealed class RunSnapshotRecord
     /// </summary>
     public static DbResult<RunSnapshotRecord> LoadActive(DbWorker worker, string sessionKey)
     {
-        var row = worker.RunObject(db => db.UserDb.Table<RunSnapshotRecord>().FirstOrDefault(r => r.Active));
+        var row = worker.RunObject<RunSnapshotRecord?>(db =>
+            db.UserDb.FindWithQuery<RunSnapshotRecord>("select * from RunSnapshot where Active = ? limit 1", 1));
         if (!row.Ok)
             return DbResult<RunSnapshotRecord>.Failed;
         return DbResult<RunSnapshotRecord>.Of(row.Value ?? new RunSnapshotRecord { SessionKey = sessionKey });
