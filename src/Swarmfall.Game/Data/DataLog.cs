@@ -1,9 +1,11 @@
+using Swarmfall.Engine.Diagnostics;
+
 namespace Swarmfall.Game.Data;
 
-/// <summary>The saves' log channel. The host points <see cref="Sink"/> at the game log.</summary>
-public static class DataLog
+/// <summary>The saves' log channel.</summary>
+internal static class DataLog
 {
-    public static Action<string> Sink { get; set; } = line => Console.Error.WriteLine(line);
+    private static readonly LogChannel _log = Log.For("db");
 
-    internal static void Warn(string message) => Sink("[data] " + message);
+    public static void Warn(string message) => _log.Warning(message);
 }

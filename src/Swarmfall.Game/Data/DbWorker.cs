@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Data;
 
@@ -7,12 +8,9 @@ namespace Swarmfall.Game.Data;
 /// were queued, reads and writes alike, so a read always sees every write queued before it.
 /// Finished jobs with a callback come back to the main thread in <see cref="Tick"/>.
 /// </summary>
-public sealed class DbWorker
+public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
 {
     public const string ThreadName = "Db_Thread";
-
-    private static readonly object _instanceLock = new();
-    private static DbWorker? _instance;
 
     private readonly object _queueLock = new();
     private readonly Queue<DbJob> _pending = new();
@@ -22,35 +20,16 @@ public sealed class DbWorker
     private bool _stopping;
     private bool _stopped;
 
-    /// <summary>The game's worker; the host starts it, attaches the databases and shuts it down.</summary>
-    public static DbWorker Instance
-    {
-        get
-        {
-            lock (_instanceLock)
-                return _instance ??= new DbWorker();
-        }
-    }
-
-    /// <summary>Drops the game's worker so the next host starts afresh. The old one must be shut down.</summary>
-    public static void ResetInstance()
-    {
-        lock (_instanceLock)
-            _instance = null;
-    }
-
     /// <summary>
     /// How long a synchronous call waits before it gives up and reports failure. Never an
     /// "empty" answer: the caller learns the job did not finish.
     /// </summary>
     public TimeSpan SyncWaitLimit { get; set; } = TimeSpan.FromSeconds(30);
 
-    public int Phase { get; private set; }
-
     public bool IsRunning => _thread != null && !_stopped;
 
     /// <summary>Starts the worker thread. Jobs queued before the databases are attached wait for them.</summary>
-    public void Init()
+    public override void Init()
     {
         lock (_queueLock)
         {
@@ -61,9 +40,10 @@ public sealed class DbWorker
         }
     }
 
-    public bool StartPhase(int phase)
+    /// <summary>Records the type and reports true without setting the started flag.</summary>
+    public override bool StartPhase(int moduleType)
     {
-        Phase = phase;
+        ModuleType = moduleType;
         return true;
     }
 
@@ -78,7 +58,7 @@ public sealed class DbWorker
     }
 
     /// <summary>Main thread, once a frame: hands finished jobs to their callbacks in completion order.</summary>
-    public void Tick(float deltaTime)
+    public override void Tick(float deltaTime)
     {
         while (_completed.TryDequeue(out var job))
             job.InvokeCallback();
@@ -121,8 +101,9 @@ public sealed class DbWorker
     /// Runs every job queued so far, then stops the thread. Called on quit so that every write
     /// the game queued is on disk before the databases close. Last callbacks run here.
     /// </summary>
-    public void Shutdown()
+    public override void Shutdown()
     {
+        base.Shutdown();
         Thread? thread;
         lock (_queueLock)
         {
