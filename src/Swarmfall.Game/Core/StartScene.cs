@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Core;
 
@@ -21,6 +22,8 @@ public static class StartScene
 
         var root = new GameObject("GameEntry");
         root.AddComponent<GameEntry>();
+
+        new GameObject("SaveDatabases").AddComponent<SaveDatabaseHost>();
 
         var splash = new GameObject("Splash");
         splash.AddComponent<SplashView>();
