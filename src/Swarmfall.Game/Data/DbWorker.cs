@@ -60,7 +60,9 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     /// <summary>Main thread, once a frame: hands finished jobs to their callbacks in completion order.</summary>
     public override void Tick(float deltaTime)
     {
-        while (_completed.TryDequeue(out var job))
+        // Only what was finished when the frame began, so a callback that queues more cannot hold the frame.
+        int budget = _completed.Count;
+        while (budget-- > 0 && _completed.TryDequeue(out var job))
             job.InvokeCallback();
     }
 
