@@ -52,7 +52,7 @@ public class RecordTests
     public void Mission_NeverPlayedIsNewAndUnsaved_ThenReadsBackItsCount()
     {
         using var save = new SaveFixture();
-        var dao = new ItemRepository(save.Worker);
+        var dao = new PlainDao(save.Worker);
         var fresh = MissionRecord.GetOrNew(save.Worker, 4);
         Assert.True(fresh.Ok);
         Assert.Equal(0, fresh.Value.PlayCount);
@@ -86,7 +86,7 @@ public class RecordTests
     public void RunSnapshot_ActiveRowSurvivesRestart_ResetLeavesOneInactiveRow()
     {
         using var save = new SaveFixture();
-        var dao = new ItemRepository(save.Worker);
+        var dao = new PlainDao(save.Worker);
         var run = RunSnapshotRecord.LoadActive(save.Worker, "BattleSession").Value;
         Assert.False(run.Active);
         run.Active = true;
@@ -106,7 +106,7 @@ public class RecordTests
         Assert.Empty(RunSnapshotRecord.SplitList(resumed.HunterTargets));
         Assert.Empty(RunSnapshotRecord.SplitList(resumed.AcquiredSkills));
 
-        new ItemRepository(save.Worker).QueueInsertOrReplace(new RunSnapshotRecord { SessionKey = "BattleSession" });
+        new PlainDao(save.Worker).QueueInsertOrReplace(new RunSnapshotRecord { SessionKey = "BattleSession" });
         save.Flush();
         var rows = save.Worker.RunList(db => db.UserDb.Table<RunSnapshotRecord>().ToList()).Value;
         var row = Assert.Single(rows);

@@ -118,17 +118,6 @@ public class SqlTableRepositoryTests
         Assert.False(store.LoadFailed);
     }
 
-    private sealed class PlainDao(DbWorker worker) : DbRecordDao(worker)
-    {
-        public override void Load()
-        {
-        }
-
-        public override void Save()
-        {
-        }
-    }
-
     private sealed class EmptyStore(UserDbRepository repository) : UserKeyValueStore(repository)
     {
         public int Loads { get; private set; }
