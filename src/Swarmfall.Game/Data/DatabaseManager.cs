@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Game.Core.Time;
 
 namespace Swarmfall.Game.Data;
 
@@ -38,7 +39,8 @@ public abstract class DatabaseManager : IDisposable
     /// Opens the file, creating it readable by the user only. A file that is not a sound
     /// database is moved aside under a dated name and a fresh one started; the report says so.
     /// </summary>
-    public DamagedSaveReport? Init()
+    /// <param name="clock">Dates the name a damaged file is kept under; the device clock when absent.</param>
+    public DamagedSaveReport? Init(IClock? clock = null)
     {
         Close();
         CreateFolder();
@@ -47,7 +49,7 @@ public abstract class DatabaseManager : IDisposable
         if (damage != null)
         {
             Close();
-            string keptAs = SetAside();
+            string keptAs = SetAside(clock ?? SystemClock.Instance);
             report = new DamagedSaveReport(GetDbName(), Path, keptAs, damage);
             DataLog.Warn($"{GetDbName()} is damaged ({damage}); kept as {System.IO.Path.GetFileName(keptAs)}, starting a new file");
             damage = TryOpen();
@@ -138,9 +140,10 @@ public abstract class DatabaseManager : IDisposable
     }
 
     /// <summary>Moves the file and its journal aside, never onto an existing file.</summary>
-    private string SetAside()
+    private string SetAside(IClock clock)
     {
-        string stem = $"{Path}.damaged-{DateTime.Now:yyyyMMdd-HHmmss}";
+        var now = TimeUtil.UtcToLocal(clock.UtcNow, clock.LocalZone);
+        string stem = $"{Path}.damaged-{now:yyyyMMdd-HHmmss}";
         string target = stem;
         for (int n = 2; File.Exists(target) || _sideFiles.Any(s => File.Exists(target + s)); n++)
             target = $"{stem}-{n}";

@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Game.Core.Time;
 
 namespace Swarmfall.Game.Data;
 
@@ -28,7 +29,7 @@ public sealed class SaveDatabases : IDisposable
     /// when the folder cannot be used at all; a damaged file is reported, not thrown.
     /// </summary>
     public static SaveDatabases Open(string dataDirectory, Action<DamagedSaveReport>? onDamaged = null,
-        IEnumerable<Type>? extraUserRecordTypes = null)
+        IEnumerable<Type>? extraUserRecordTypes = null, IClock? clock = null)
     {
         SqliteSetup.UseSerializedMode();
         var user = new UserDatabaseManager(dataDirectory, extraUserRecordTypes);
@@ -38,7 +39,7 @@ public sealed class SaveDatabases : IDisposable
         {
             foreach (DatabaseManager manager in (DatabaseManager[])[user, app])
             {
-                var report = manager.Init();
+                var report = manager.Init(clock);
                 manager.CreateTables();
                 if (report != null)
                     damaged.Add(report);

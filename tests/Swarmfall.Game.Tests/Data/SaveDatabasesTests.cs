@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Game.Core.Time;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Tests.Data;
@@ -83,17 +84,19 @@ public class SaveDatabasesTests
     [Fact]
     public void DamagedTwiceInOneSecond_NeverOverwritesTheFirstKeptFile()
     {
+        var clock = new ManualClock(new DateTime(2026, 12, 30, 7, 55, 0));
         string folder = SaveFixture.NewFolder();
         string path = Path.Combine(folder, UserDatabaseManager.WorkingName);
         var kept = new List<DamagedSaveReport>();
         foreach (char fill in "ab")
         {
             File.WriteAllText(path, new string(fill, 2048));
-            SaveDatabases.Open(folder, kept.Add).Dispose();
+            SaveDatabases.Open(folder, kept.Add, clock: clock).Dispose();
         }
 
         Assert.Equal(2, kept.Count);
-        Assert.NotEqual(kept[0].KeptAsPath, kept[1].KeptAsPath);
+        Assert.Equal(path + ".damaged-20261230-075500", kept[0].KeptAsPath);
+        Assert.Equal(path + ".damaged-20261230-075500-2", kept[1].KeptAsPath);
         Assert.Equal(new string('a', 2048), File.ReadAllText(kept[0].KeptAsPath));
         Assert.Equal(new string('b', 2048), File.ReadAllText(kept[1].KeptAsPath));
         Directory.Delete(folder, true);
