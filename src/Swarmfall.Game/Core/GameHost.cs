@@ -2,6 +2,8 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Core;
 
@@ -17,6 +19,16 @@ public sealed class GameHost : IDisposable
     {
         Engine = new EngineHost(options, backend, input);
         Environment = environment ?? new GameEnvironment(new SystemGameClock(), new System.Random(), Engine.Options.DataPath, serverUrl);
+        try
+        {
+            Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report));
+        }
+        catch
+        {
+            Engine.Dispose();
+            throw;
+        }
+        DbWorker.Instance.Attach(Saves);
         GameEnvironment.Current = Environment;
         WorldBootstrapEx.Initialize();
         StartScene.Register();
@@ -26,6 +38,9 @@ public sealed class GameHost : IDisposable
     public EngineHost Engine { get; }
 
     public GameEnvironment Environment { get; }
+
+    /// <summary>The two save databases; files found damaged at start are listed for the UI.</summary>
+    public SaveDatabases Saves { get; }
 
     public void RunFrame() => Engine.RunFrame();
 
@@ -42,6 +57,9 @@ public sealed class GameHost : IDisposable
         }
         finally
         {
+            // Every write queued before quit reaches the files before they close.
+            DbWorker.Instance.Shutdown();
+            Saves.Dispose();
             SingletonSlots.ResetAll();
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
-using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Core;
 
@@ -22,8 +21,6 @@ public static class StartScene
 
         var root = new GameObject("GameEntry");
         root.AddComponent<GameEntry>();
-
-        new GameObject("SaveDatabases").AddComponent<SaveDatabaseHost>();
 
         var splash = new GameObject("Splash");
         splash.AddComponent<SplashView>();

@@ -6,6 +6,9 @@ namespace Swarmfall.Game.Data;
 /// <summary>The two open save databases, as the worker's jobs see them.</summary>
 public sealed class SaveDatabases : IDisposable
 {
+    /// <summary>[<see cref="DamagedSaveReport"/>] A save file was damaged, kept aside and started afresh.</summary>
+    public const string DamagedEvent = "Save_Event_File_Damaged";
+
     private SaveDatabases(UserDatabaseManager user, AppDatabaseManager app, IReadOnlyList<DamagedSaveReport> damaged)
     {
         User = user;

@@ -6,7 +6,7 @@ using Swarmfall.Game.Data;
 namespace Swarmfall.Game.Tests.Data;
 
 [Collection(ProcessWideState.Name)]
-public class SaveDatabaseHostTests
+public class GameHostSavesTests
 {
     [Fact]
     public void GameHost_OpensTheSaves_AndWritesQueuedBeforeQuitAreOnDiskAfter()
@@ -31,24 +31,35 @@ public class SaveDatabaseHostTests
     }
 
     [Fact]
+    public void GameHost_OnAFolderThatCannotHoldSaves_StopsWithTheFileNamed()
+    {
+        string folder = SaveFixture.NewFolder();
+        Directory.CreateDirectory(Path.Combine(folder, UserDatabaseManager.WorkingName));
+
+        var e = Assert.Throws<SaveFolderException>(() => new GameHost(EngineOptions.Headless(folder)));
+        Assert.Contains(UserDatabaseManager.WorkingName, e.Message);
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void DamagedSave_AtStart_IsAnnouncedOnTheEventBus_AndKeptForTheUi()
     {
         string folder = SaveFixture.NewFolder();
         File.WriteAllText(Path.Combine(folder, UserDatabaseManager.WorkingName), new string('?', 4096));
         var heard = new List<DamagedSaveReport>();
         void Hear(object?[]? args) => heard.Add((DamagedSaveReport)args![0]!);
-        EventBus.Process.Subscribe(SaveDatabaseHost.DamagedEvent, Hear);
+        EventBus.Process.Subscribe(SaveDatabases.DamagedEvent, Hear);
         try
         {
             using var game = new GameHost(EngineOptions.Headless(folder));
             game.RunFrames(1);
             var report = Assert.Single(heard);
-            Assert.Equal(report, Assert.Single(SaveDatabaseHost.Current!.Damaged));
+            Assert.Equal(report, Assert.Single(game.Saves.Damaged));
             Assert.True(File.Exists(report.KeptAsPath));
         }
         finally
         {
-            EventBus.Process.Unsubscribe(SaveDatabaseHost.DamagedEvent, Hear);
+            EventBus.Process.Unsubscribe(SaveDatabases.DamagedEvent, Hear);
         }
         Directory.Delete(folder, true);
     }
