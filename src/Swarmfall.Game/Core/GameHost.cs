@@ -17,10 +17,18 @@ public sealed class GameHost : IDisposable
     {
         Engine = new EngineHost(options, backend, input);
         Environment = environment ?? new GameEnvironment(new SystemGameClock(), new Random(), Engine.Options.DataPath, serverUrl);
-        GameEnvironment.Current = Environment;
-        WorldBootstrapEx.Initialize();
-        StartScene.Register();
-        SceneManager.LoadScene(StartScene.Id);
+        try
+        {
+            GameEnvironment.Current = Environment;
+            WorldBootstrapEx.Initialize();
+            StartScene.Register();
+            SceneManager.LoadScene(StartScene.Id);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public EngineHost Engine { get; }

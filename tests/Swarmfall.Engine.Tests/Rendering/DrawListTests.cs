@@ -8,9 +8,6 @@ namespace Swarmfall.Engine.Tests.Rendering;
 [Collection(EngineCollection.Name)]
 public sealed class DrawListTests
 {
-    private static readonly byte[] _png = Convert.FromBase64String(
-        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
-
     private sealed class Spinner : Component
     {
         protected internal override void Update() => Transform.LocalYaw += Time.DeltaTime;
@@ -64,7 +61,7 @@ public sealed class DrawListTests
     {
         using var host = new TestHost();
         new GameObject("cam").AddComponent<Camera>();
-        var sprite = Sprite.Whole(new Texture("t.png", _png));
+        var sprite = Sprite.Whole(new Texture("t.png", TestImages.Png1x1));
         for (int i = 0; i < 500; i++)
         {
             var go = new GameObject("o");
