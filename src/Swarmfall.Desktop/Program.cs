@@ -57,7 +57,17 @@ public static class Program
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
 
-        using var game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl);
+        GameHost game;
+        try
+        {
+            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl);
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+        using var running = game;
         var host = game.Engine;
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
             host.RunFrame();

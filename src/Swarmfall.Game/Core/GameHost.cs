@@ -22,17 +22,17 @@ public sealed class GameHost : IDisposable
         try
         {
             Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report));
+            DbWorker.Instance.Attach(Saves);
+            GameEnvironment.Current = Environment;
+            WorldBootstrapEx.Initialize();
+            StartScene.Register();
+            SceneManager.LoadScene(StartScene.Id);
         }
         catch
         {
-            Engine.Dispose();
+            Dispose();
             throw;
         }
-        DbWorker.Instance.Attach(Saves);
-        GameEnvironment.Current = Environment;
-        WorldBootstrapEx.Initialize();
-        StartScene.Register();
-        SceneManager.LoadScene(StartScene.Id);
     }
 
     public EngineHost Engine { get; }
@@ -59,7 +59,7 @@ public sealed class GameHost : IDisposable
         {
             // Every write queued before quit reaches the files before they close.
             DbWorker.Instance.Shutdown();
-            Saves.Dispose();
+            Saves?.Dispose();
             SingletonSlots.ResetAll();
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();

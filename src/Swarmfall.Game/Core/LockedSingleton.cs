@@ -15,7 +15,7 @@ public abstract class LockedSingleton<T>
             {
                 if (_instance is null)
                 {
-                    _instance = new T();
+                    _instance = SingletonSlots.Create<T>();
                     SingletonSlots.Track(static () =>
                     {
                         lock (_lock)

@@ -12,7 +12,7 @@ public abstract class Singleton<T> : SingletonBase
         {
             if (_instance is null)
             {
-                _instance = new T();
+                _instance = SingletonSlots.Create<T>();
                 SingletonSlots.Track(static () => _instance = null);
             }
             return _instance;

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.ExceptionServices;
+
 namespace Swarmfall.Game.Core;
 
 /// <summary>
@@ -26,5 +29,20 @@ public static class SingletonSlots
         }
         foreach (var reset in resets)
             reset();
+    }
+
+    // new T() reports a constructor's failure wrapped; callers should see the failure itself.
+    internal static T Create<T>()
+        where T : new()
+    {
+        try
+        {
+            return new T();
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            ExceptionDispatchInfo.Throw(e.InnerException);
+            throw;
+        }
     }
 }

@@ -6,15 +6,11 @@ namespace Swarmfall.Engine.Tests.Assets;
 [Collection(EngineCollection.Name)]
 public sealed class AssetSystemTests
 {
-    // A 1x1 PNG, enough for the header read.
-    private static readonly byte[] _png = Convert.FromBase64String(
-        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
-
     [Fact]
     public void ReleasingOneOwner_KeepsAssetsOthersStillHold()
     {
         using var host = new TestHost();
-        Write(host, "ui/a.png", _png);
+        Write(host, "ui/a.png", TestImages.Png1x1);
         var assets = host.Host.Assets;
         var formA = new object();
         var formB = new object();
