@@ -14,7 +14,7 @@ public sealed class GameDataSyncTests
         net.LogIn();
         long before = net.Accounts.CurrentGameData.Value.SyncId;
         int notices = 0;
-        net.Accounts.CurrentGameData.Changed += _ => notices++;
+        net.Accounts.CurrentGameData.AddObserver(_ => notices++, skipCurrent: true);
 
         var result = net.Run(() => net.Accounts.SyncGameData(new JsonObject { [GameData.ChapterPackKey] = "[3,5]" }, true));
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Core.Observables;
 
 namespace Swarmfall.Game.Net;
 
@@ -45,7 +46,7 @@ public sealed class AccountManager
     public Account? CurrentAccount { get; private set; }
 
     /// <summary>The server's game data as known here; forms bind to it.</summary>
-    public GameDataValue CurrentGameData { get; } = new();
+    public ObservableValue<GameData> CurrentGameData { get; } = new(new GameData());
 
     /// <summary>The account has the service's tokens and ids and the game server's user record.</summary>
     public bool IsLoggedIn =>

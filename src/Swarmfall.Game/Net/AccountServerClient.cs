@@ -92,8 +92,7 @@ public sealed class AccountServerClient
     public static long LocalUnixSeconds()
     {
         var services = NetServices.Current;
-        var now = services.UtcNow();
-        var local = now.UtcDateTime + services.LocalOffset(now);
+        var local = services.Clock.UtcNow + services.LocalOffset();
         return (long)Math.Round((local - DateTime.UnixEpoch).TotalSeconds, MidpointRounding.ToEven);
     }
 

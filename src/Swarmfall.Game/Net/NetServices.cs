@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swarmfall.Game.Core.Time;
 
 namespace Swarmfall.Game.Net;
 
@@ -40,11 +41,8 @@ public sealed class NetServices : IDisposable
 
     public IAnalyticsBridge Analytics { get; init; } = NullAnalyticsBridge.Instance;
 
-    /// <summary>The device's clock.</summary>
-    public Func<DateTimeOffset> UtcNow { get; init; } = () => DateTimeOffset.UtcNow;
-
-    /// <summary>The device's UTC offset at the given moment.</summary>
-    public Func<DateTimeOffset, TimeSpan> LocalOffset { get; init; } = now => TimeZoneInfo.Local.GetUtcOffset(now);
+    /// <summary>The device's clock and time zone.</summary>
+    public IClock Clock { get; init; } = SystemClock.Instance;
 
     /// <summary>Game time in seconds; stands still while the game is paused.</summary>
     public Func<double> GameTimeSeconds { get; init; } = () => Environment.TickCount64 / 1000.0;
@@ -67,7 +65,10 @@ public sealed class NetServices : IDisposable
     public HttpClient Http => _http ??= CreateHttp();
 
     /// <summary>Device time in Unix milliseconds, truncated.</summary>
-    public long NowMillis() => UtcNow().ToUnixTimeMilliseconds();
+    public long NowMillis() => TimeUtil.ToUnixMs(Clock.UtcNow);
+
+    /// <summary>The device's UTC offset now.</summary>
+    public TimeSpan LocalOffset() => Clock.LocalZone.GetUtcOffset(Clock.UtcNow);
 
     /// <summary>Installs the services and resets all state of the layer that outlives one call.</summary>
     public static void Install(NetServices services)

@@ -38,8 +38,7 @@ public static class RequestCommonParams
     /// <summary>"GMT", the offset's sign, its whole hours, ":00"; minutes are dropped.</summary>
     public static string GetTimezone()
     {
-        var services = NetServices.Current;
-        var offset = services.LocalOffset(services.UtcNow());
+        var offset = NetServices.Current.LocalOffset();
         int hours = (int)Math.Abs(offset.TotalHours);
         return "GMT" + (offset >= TimeSpan.Zero ? "+" : "-") + hours.ToString(CultureInfo.InvariantCulture) + ":00";
     }

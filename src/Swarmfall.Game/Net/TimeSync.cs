@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Swarmfall.Game.Core.Time;
 
 namespace Swarmfall.Game.Net;
 
@@ -25,8 +26,7 @@ public sealed class TimeSync
     {
         if (serverTime == 0)
             return;
-        var server = DateTimeOffset.FromUnixTimeMilliseconds(serverTime);
-        TimeOffset = (server - NetServices.Current.UtcNow()).TotalMilliseconds;
+        TimeOffset = (TimeUtil.FromUnixMs(serverTime) - NetServices.Current.Clock.UtcNow).TotalMilliseconds;
     }
 
     /// <summary>Asks the server for its time; never fails, the offset stays when nothing usable comes.</summary>
