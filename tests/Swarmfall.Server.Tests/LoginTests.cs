@@ -91,4 +91,31 @@ public sealed class LoginTests
         Assert.Null(net.Server.Store.FindAccount(openId));
         Assert.Null(net.Server.Store.FindUser(openId));
     }
+
+    [Fact]
+    public async Task GameStart_LogsInAgainstTheEmbeddedServer()
+    {
+        string dataDir = Directory.CreateTempSubdirectory("swarmfall-embedded-").FullName;
+        var server = await LocalServer.StartAsync(dataDir);
+        try
+        {
+            Assert.True(server.BaseAddress.IsLoopback);
+            var services = new NetServices(GameNetwork.ForServer(server.BaseAddress), new MemoryAccountStore(), new MemoryAccountStore())
+            {
+                Pinger = new FixedPinger(true),
+            };
+            var main = new Swarmfall.Engine.Threading.MainThreadDispatcher();
+
+            var account = main.Run(() => GameNetwork.Start(services), TimeSpan.FromSeconds(20));
+
+            Assert.NotNull(account?.UserData);
+            Assert.True(AccountManager.Instance.IsLoggedIn);
+        }
+        finally
+        {
+            NetServices.Uninstall();
+            await server.DisposeAsync();
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
 }
