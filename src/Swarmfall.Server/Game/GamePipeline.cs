@@ -34,8 +34,8 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
             return AccountEndpoints.TokenFailure(check, now);
         string key = _cipher.DeriveDataKey(token);
         var data = Decipher(Text(body, "data"), key);
-        if (data == null || !Guid.TryParseExact(data["requestId"]?.GetValueKind() == JsonValueKind.String
-                ? data["requestId"]!.GetValue<string>() : "", "D", out _))
+        string? requestId = data?["requestId"] is JsonValue id && id.TryGetValue(out string? text) ? text : null;
+        if (data == null || !Guid.TryParseExact(requestId, "D", out _))
             return Envelope.Fail(ServerResultCodes.BadRequest, "data does not decipher to an object with a request id", now);
         var user = store.FindUser(openId!);
         if (!isLogin && user is not { LoggedIn: true })
