@@ -257,8 +257,15 @@ public sealed class AccountManager
         var json = JsonSerializer.SerializeToNode(present.GameData ?? new GameData(), NetJson.Options)!.AsObject();
         foreach (var (key, text) in pending)
         {
-            if (json.ContainsKey(key))
-                json[key] = text;
+            if (!json.ContainsKey(key))
+                continue;
+            var before = json[key]?.DeepClone();
+            json[key] = text;
+            if (!ReadsAsGameData(json))
+            {
+                NetServices.Current.Log($"pending entry {key} does not fit the game data; left out of the view");
+                json[key] = before;
+            }
         }
         present.GameData = json.Deserialize<GameData>(NetJson.Options);
     }
@@ -352,6 +359,19 @@ public sealed class AccountManager
         lock (_instanceGate)
             _instance = null;
         AccountServerClient.Reset();
+    }
+
+    private static bool ReadsAsGameData(JsonObject json)
+    {
+        try
+        {
+            json.Deserialize<GameData>(NetJson.Options);
+            return true;
+        }
+        catch (JsonException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Pending text as the JSON value it holds; text that is not JSON travels as a string.</summary>

@@ -53,11 +53,13 @@ public sealed class AccountManagerTests
         accounts.MergePendingIntoGameData(new Dictionary<string, string>
         {
             [GameData.FirstPaymentRewardKey] = "True", [GameData.LastPaymentTimeKey] = "12", ["unknown"] = "x",
+            [GameData.SyncIdKey] = "not a number",
         });
 
         var data = accounts.CurrentAccount!.UserData!.GameData!;
         Assert.True(data.FirstPaymentReward);
         Assert.Equal(12, data.LastPaymentTime);
+        Assert.Equal(3, data.SyncId);
     }
 
     [Fact]
