@@ -1,4 +1,6 @@
 using Swarmfall.Server;
 
 // Standalone: dotnet run --project src/Swarmfall.Server -- --urls http://127.0.0.1:PORT [--data-dir DIR]
-ServerApp.Build(args).Run();
+var app = ServerApp.Build(args);
+app.Lifetime.ApplicationStarted.Register(() => Console.WriteLine("Swarmfall server listening on " + string.Join(", ", app.Urls)));
+app.Run();
