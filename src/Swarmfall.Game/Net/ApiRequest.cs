@@ -12,6 +12,9 @@ public sealed class ApiRequest(Uri url, byte[] body)
 
     public int RetriesMade { get; set; }
 
+    /// <summary>How many re-logins had succeeded when the request left; set by the token repair.</summary>
+    public int LoginGeneration { get; set; }
+
     public string Path => Url.AbsolutePath;
 
     /// <summary>Scheme, "://", host and port, as error reports name the host.</summary>

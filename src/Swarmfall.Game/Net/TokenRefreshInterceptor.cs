@@ -15,6 +15,7 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
     private readonly SingleFlight<bool> _login = new();
     private readonly SingleFlight<bool> _refresh = new();
     private readonly SingleFlight<bool> _relogin = new();
+    private int _loginGeneration;
 
     public TokenRefreshInterceptor(IEnumerable<string>? excludedPaths) =>
         _excludedPaths = excludedPaths == null ? [] : [.. excludedPaths];
@@ -26,6 +27,7 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
     public override async Task OnRequest(ApiRequest request)
     {
         var accounts = AccountManager.Instance;
+        request.LoginGeneration = _loginGeneration;
         if (_excludedPaths.Contains(request.Path) || accounts.IsLoggedIn)
             return;
         var (login, started) = _login.Join(async () =>
@@ -115,14 +117,21 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
 
     public async Task<ApiResponse> ReloginAndResend(ApiResponse response, ApiRequest request)
     {
-        var (relogin, _) = _relogin.Join(async () =>
+        // Sent before another request's re-login finished: the session is already back.
+        if (request.LoginGeneration == _loginGeneration)
         {
-            var auth = AccountManager.Instance.CurrentAccount?.CasAuth;
-            var result = await UserApiClient.Login(auth?.AccessToken, auth?.OpenId);
-            return result is { Code: 0 };
-        });
-        if (!await relogin)
-            return response;
+            var (relogin, _) = _relogin.Join(async () =>
+            {
+                var auth = AccountManager.Instance.CurrentAccount?.CasAuth;
+                var result = await UserApiClient.Login(auth?.AccessToken, auth?.OpenId);
+                if (result is not { Code: 0 })
+                    return false;
+                _loginGeneration++;
+                return true;
+            });
+            if (!await relogin)
+                return response;
+        }
         var now = AccountManager.Instance.CurrentAccount?.CasAuth;
         return await Resend(request, now?.AccessToken, now?.OpenId);
     }
