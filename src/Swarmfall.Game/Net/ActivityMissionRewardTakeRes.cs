@@ -1,0 +1,4 @@
+namespace Swarmfall.Game.Net;
+
+/// <summary>Answer to taking a mission reward; only the envelope matters.</summary>
+public sealed class ActivityMissionRewardTakeRes;

@@ -1,0 +1,40 @@
+using Swarmfall.Game.Data;
+
+namespace Swarmfall.Game.Net;
+
+/// <summary>
+/// Start-up of the server access: installs the services over the save databases, restores the
+/// stored account, and starts the time sync and the login without waiting for them, so the game
+/// goes on whether or not the server answers. The caller's main thread must pump a
+/// <see cref="Swarmfall.Engine.Threading.MainThreadDispatcher"/> for the login to finish.
+/// </summary>
+public static class GameNetwork
+{
+    /// <summary>Services whose account keys live in the user and app databases behind the worker.</summary>
+    public static NetServices OverSaves(NetSettings settings, DbWorker worker) =>
+        new(settings, new KeyValueAccountStore(new UserDbRepository(worker)), new KeyValueAccountStore(new AppDbRepository(worker)))
+        {
+            // A loopback peer is the embedded server: its failures never mean "offline", and the
+            // game then has no reason to ping public addresses.
+            Pinger = IsLoopback(settings.GameServerUrl) ? new FixedPinger(answers: true) : new SystemPinger(),
+        };
+
+    /// <summary>The settings for a game and account service at one origin.</summary>
+    public static NetSettings ForServer(Uri server) => new()
+    {
+        GameServerUrl = server.GetLeftPart(UriPartial.Authority),
+        AccountServiceUrl = server.GetLeftPart(UriPartial.Authority),
+    };
+
+    /// <summary>Installs the services and starts the login; the task ends with the account, or null offline.</summary>
+    public static Task<Account?> Start(NetServices services)
+    {
+        NetServices.Install(services);
+        GameApiClient.SetConnectTimeout();
+        AccountManager.Instance.Init();
+        _ = TimeSync.Instance.SyncTime();
+        return AccountManager.Instance.Login(false);
+    }
+
+    private static bool IsLoopback(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback;
+}

@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Swarmfall.Game.Net;
+
+/// <summary>Answer to taking award records: true when the server took them.</summary>
+public sealed class TakeRewardResult
+{
+    [JsonPropertyName("result")]
+    public bool Result { get; set; }
+}

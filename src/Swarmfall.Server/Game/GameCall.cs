@@ -1,0 +1,25 @@
+using System.Text.Json.Nodes;
+using Swarmfall.Server.Store;
+
+namespace Swarmfall.Server.Game;
+
+/// <summary>A game-server request that passed the checks: whose it is and its deciphered data.</summary>
+public sealed class GameCall(string openId, JsonObject data, UserRow? user, long now, RouteValueDictionary route)
+{
+    public string OpenId { get; } = openId;
+
+    /// <summary>The call's own members, with the request id.</summary>
+    public JsonObject Data { get; } = data;
+
+    /// <summary>The player's record; present on every path but the login.</summary>
+    public UserRow? User { get; } = user;
+
+    public long Now { get; } = now;
+
+    /// <summary>A value of the path, such as an activity name.</summary>
+    public string? Route(string name) => route[name] as string;
+
+    /// <summary>A data member as text; null when absent or not a string.</summary>
+    public string? Text(string name) =>
+        Data[name] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
+}

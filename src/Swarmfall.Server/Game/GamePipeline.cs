@@ -1,0 +1,87 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Swarmfall.Game.Core.Crypto;
+using Swarmfall.Game.Net;
+using Swarmfall.Server.Accounts;
+using Swarmfall.Server.Store;
+
+namespace Swarmfall.Server.Game;
+
+/// <summary>
+/// Every game-server POST passes here: the body must be a flat JSON object of texts from our client,
+/// the token must be live and the open id's, the data must decipher under that token's key, and the
+/// player must have logged in to the game server. Only then does the endpoint run.
+/// </summary>
+public sealed class GamePipeline(ServerOptions options, ServerStore store)
+{
+    private readonly RequestCipher _cipher = new(options.Cipher);
+
+    public void Map(WebApplication app, string path, Func<GameCall, GameAnswer> endpoint, bool isLogin = false) =>
+        app.MapPost(path, async (HttpRequest request) => await Handle(request, endpoint, isLogin));
+
+    private async Task<IResult> Handle(HttpRequest request, Func<GameCall, GameAnswer> endpoint, bool isLogin)
+    {
+        long now = options.NowMillis();
+        var body = await ReadBody(request);
+        if (body == null)
+            return Envelope.Fail(ServerResultCodes.BadRequest, "body is not a flat JSON object", now);
+        if (!TokenHasher.SecretEquals(Text(body, "clientKey"), options.ClientId))
+            return Envelope.Fail(ServerResultCodes.BadRequest, "unknown client", now);
+        string? openId = Text(body, "openId");
+        string? token = Text(body, "accessToken");
+        var check = store.CheckAccessToken(token, openId, now);
+        if (check != TokenCheck.Valid)
+            return AccountEndpoints.TokenFailure(check, now);
+        string key = _cipher.DeriveDataKey(token);
+        var data = Decipher(Text(body, "data"), key);
+        string? requestId = data?["requestId"] is JsonValue id && id.TryGetValue(out string? text) ? text : null;
+        if (data == null || !Guid.TryParseExact(requestId, "D", out _))
+            return Envelope.Fail(ServerResultCodes.BadRequest, "data does not decipher to an object with a request id", now);
+        var user = store.FindUser(openId!);
+        if (!isLogin && user is not { LoggedIn: true })
+            return Envelope.Fail(ServerResultCodes.NotLoggedIn, "not logged in", now);
+        var answer = endpoint(new GameCall(openId!, data, user, options.NowMillis(), request.RouteValues));
+        if (answer.Code != ServerResultCodes.Success)
+            return Envelope.Fail(answer.Code, answer.Message, now);
+        if (answer.Data == null)
+            return Envelope.Ok(null, options.NowMillis());
+        string cipher = RequestCipher.Encrypt(NetJson.Write(answer.Data), key);
+        return Envelope.Ok(JsonValue.Create(cipher), options.NowMillis());
+    }
+
+    private static async Task<JsonObject?> ReadBody(HttpRequest request)
+    {
+        try
+        {
+            if (await JsonNode.ParseAsync(request.Body) is not JsonObject body)
+                return null;
+            foreach (var (_, value) in body)
+            {
+                if (value != null && value.GetValueKind() != JsonValueKind.String)
+                    return null;
+            }
+            return body;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private static string? Text(JsonObject body, string name) => body[name]?.GetValue<string>();
+
+    private static JsonObject? Decipher(string? cipherText, string key)
+    {
+        if (string.IsNullOrEmpty(cipherText))
+            return null;
+        try
+        {
+            return JsonNode.Parse(RequestCipher.Decrypt(cipherText, key)) as JsonObject;
+        }
+        catch (Exception e) when (e is FormatException or JsonException or ArgumentException
+                                      or System.Security.Cryptography.CryptographicException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using Swarmfall.Game.Core.Crypto;
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Server;
+
+/// <summary>Keys, lifetimes and the clock of the local server; the defaults match the client's.</summary>
+public sealed record ServerOptions
+{
+    /// <summary>Folder of the server's database; created when missing.</summary>
+    public required string DataDir { get; init; }
+
+    public string ClientId { get; init; } = NetSettings.DefaultClientId;
+
+    public CipherSettings Cipher { get; init; } = CipherSettings.Default;
+
+    /// <summary>Where the login-code key starts in the client secret; the client's setting of the same name.</summary>
+    public int LoginCodeKeyStart { get; init; } = 16;
+
+    /// <summary>How long an access token is accepted; the client refreshes it after that.</summary>
+    public TimeSpan AccessTokenLifetime { get; init; } = TimeSpan.FromHours(2);
+
+    public TimeSpan DeviceTokenLifetime { get; init; } = TimeSpan.FromMinutes(5);
+
+    public TimeSpan ActionTokenLifetime { get; init; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>
+    /// How far a device-token request's timestamp may be from the server's clock. Clients send their
+    /// local wall clock read as UTC, so this covers every time zone.
+    /// </summary>
+    public TimeSpan TimestampTolerance { get; init; } = TimeSpan.FromHours(15);
+
+    /// <summary>The server's clock; tests move it to expire tokens.</summary>
+    public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;
+
+    public string ClientSecret => Cipher.ClientSecret;
+
+    public string LoginCodeKey => ClientSecret.Substring(LoginCodeKeyStart, 16);
+
+    public long NowMillis() => Clock().ToUnixTimeMilliseconds();
+
+    /// <summary>Options from configuration keys (command line, environment), defaults for the rest.</summary>
+    public static ServerOptions FromConfiguration(IConfiguration config)
+    {
+        string dataDir = config["data-dir"] ?? DefaultDataDir();
+        var options = new ServerOptions { DataDir = dataDir };
+        if (config["client-id"] is { Length: > 0 } clientId)
+            options = options with { ClientId = clientId };
+        if (config["client-secret"] is { Length: > 0 } secret)
+            options = options with { Cipher = options.Cipher with { ClientSecret = secret } };
+        if (int.TryParse(config["access-token-seconds"], out int seconds) && seconds > 0)
+            options = options with { AccessTokenLifetime = TimeSpan.FromSeconds(seconds) };
+        options.Cipher.Validate();
+        return options;
+    }
+
+    private static string DefaultDataDir()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        string root = string.IsNullOrEmpty(xdg)
+            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share")
+            : xdg;
+        return Path.Combine(root, "swarmfall", "server");
+    }
+}

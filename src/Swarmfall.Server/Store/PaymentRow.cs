@@ -1,0 +1,26 @@
+using SQLite;
+
+namespace Swarmfall.Server.Store;
+
+/// <summary>A payment the server verified itself; the only ground for payment facts in game data.</summary>
+[Table("Payment")]
+public sealed class PaymentRow
+{
+    public const string Purchase = "purchase";
+    public const string MonthCardNormal = "monthCardNormal";
+    public const string MonthCardPremium = "monthCardPremium";
+
+    [PrimaryKey, AutoIncrement]
+    public long Id { get; set; }
+
+    [Indexed]
+    public string OpenId { get; set; } = "";
+
+    /// <summary><see cref="Purchase"/> or a month-card kind.</summary>
+    public string Kind { get; set; } = "";
+
+    public long Time { get; set; }
+
+    /// <summary>For a month card, when it runs out; 0 otherwise.</summary>
+    public long ExpiresAt { get; set; }
+}

@@ -1,0 +1,154 @@
+using SQLite;
+
+namespace Swarmfall.Server.Store;
+
+/// <summary>
+/// The server's own SQLite database. Every call takes one lock: the local server serves one
+/// player, and this keeps each check-then-write step whole.
+/// </summary>
+public sealed class ServerStore : IDisposable
+{
+    public const string FileName = "server.db";
+
+    private readonly SQLiteConnection _db;
+    private readonly Lock _gate = new();
+
+    public ServerStore(string dataDir)
+    {
+        Directory.CreateDirectory(dataDir);
+        _db = new SQLiteConnection(Path.Combine(dataDir, FileName),
+            SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create | SQLiteOpenFlags.FullMutex);
+        _db.CreateTable<AccountRow>();
+        _db.CreateTable<AccessTokenRow>();
+        _db.CreateTable<OneUseTokenRow>();
+        _db.CreateTable<UserRow>();
+        _db.CreateTable<PaymentRow>();
+    }
+
+    public string CreateOneUseToken(string purpose, string openId, long expiresAt)
+    {
+        string token = TokenHasher.NewToken();
+        Run(db =>
+        {
+            db.Execute("DELETE FROM OneUseToken WHERE ExpiresAt < ?", expiresAt - TimeSpan.FromDays(1).TotalMilliseconds);
+            return db.Insert(new OneUseTokenRow
+            {
+                Hash = TokenHasher.Hash(token), Purpose = purpose, OpenId = openId, ExpiresAt = expiresAt,
+            });
+        });
+        return token;
+    }
+
+    /// <summary>True when the token exists for this purpose and account and has not run out.</summary>
+    public bool IsOneUseTokenValid(string? token, string purpose, string openId, long now)
+    {
+        if (string.IsNullOrEmpty(token))
+            return false;
+        var row = Run(db => db.Find<OneUseTokenRow>(TokenHasher.Hash(token)));
+        return row != null && row.Purpose == purpose && row.OpenId == openId && row.ExpiresAt > now;
+    }
+
+    /// <summary>Checks and spends in one step; a token works once.</summary>
+    public bool ConsumeOneUseToken(string? token, string purpose, string openId, long now)
+    {
+        if (string.IsNullOrEmpty(token))
+            return false;
+        string hash = TokenHasher.Hash(token);
+        return Run(db =>
+        {
+            var row = db.Find<OneUseTokenRow>(hash);
+            if (row == null || row.Purpose != purpose || row.OpenId != openId || row.ExpiresAt <= now)
+                return false;
+            db.Delete<OneUseTokenRow>(hash);
+            return true;
+        });
+    }
+
+    public AccountRow? FindAccountByDevice(string deviceId) =>
+        Run(db => db.Table<AccountRow>().FirstOrDefault(a => a.DeviceId == deviceId));
+
+    public AccountRow? FindAccount(string openId) => Run(db => db.Find<AccountRow>(openId));
+
+    public AccountRow? FindAccountByRefreshToken(string refreshToken)
+    {
+        string hash = TokenHasher.Hash(refreshToken);
+        return Run(db => db.Table<AccountRow>().FirstOrDefault(a => a.RefreshTokenHash == hash));
+    }
+
+    public AccountRow CreateAccount(string deviceId, long now)
+    {
+        var row = new AccountRow
+        {
+            OpenId = TokenHasher.NewToken(), UnionId = TokenHasher.NewToken(), DeviceId = deviceId, CreatedAt = now,
+        };
+        Run(db => db.Insert(row));
+        return row;
+    }
+
+    /// <summary>A new refresh token for the account; the previous one stops working.</summary>
+    public string IssueRefreshToken(AccountRow account)
+    {
+        string token = TokenHasher.NewToken();
+        account.RefreshTokenHash = TokenHasher.Hash(token);
+        Run(db => db.Update(account));
+        return token;
+    }
+
+    public string IssueAccessToken(string openId, long expiresAt)
+    {
+        string token = TokenHasher.NewToken();
+        Run(db =>
+        {
+            db.Execute("DELETE FROM AccessToken WHERE OpenId = ? AND ExpiresAt < ?", openId,
+                expiresAt - TimeSpan.FromDays(7).TotalMilliseconds);
+            return db.Insert(new AccessTokenRow { Hash = TokenHasher.Hash(token), OpenId = openId, ExpiresAt = expiresAt });
+        });
+        return token;
+    }
+
+    public TokenCheck CheckAccessToken(string? token, string? openId, long now)
+    {
+        if (string.IsNullOrEmpty(token) || string.IsNullOrEmpty(openId))
+            return TokenCheck.Unknown;
+        var row = Run(db => db.Find<AccessTokenRow>(TokenHasher.Hash(token)));
+        if (row == null || row.OpenId != openId)
+            return TokenCheck.Unknown;
+        return row.ExpiresAt > now ? TokenCheck.Valid : TokenCheck.Expired;
+    }
+
+    /// <summary>Removes the account with its tokens, game record and payments.</summary>
+    public void DeleteAccount(string openId) =>
+        Run(db =>
+        {
+            db.RunInTransaction(() =>
+            {
+                db.Execute("DELETE FROM AccessToken WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM OneUseToken WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM Payment WHERE OpenId = ?", openId);
+                db.Delete<UserRow>(openId);
+                db.Delete<AccountRow>(openId);
+            });
+            return 0;
+        });
+
+    public UserRow? FindUser(string openId) => Run(db => db.Find<UserRow>(openId));
+
+    public void SaveUser(UserRow user) => Run(db => db.InsertOrReplace(user));
+
+    public void RecordPayment(PaymentRow payment) => Run(db => db.Insert(payment));
+
+    public List<PaymentRow> Payments(string openId) =>
+        Run(db => db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList());
+
+    public void Dispose()
+    {
+        lock (_gate)
+            _db.Dispose();
+    }
+
+    private T Run<T>(Func<SQLiteConnection, T> work)
+    {
+        lock (_gate)
+            return work(_db);
+    }
+}

@@ -1,0 +1,121 @@
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Server.Tests;
+
+[Collection(NetCollection.Name)]
+public sealed class LoginTests
+{
+    [Fact]
+    public void FreshInstall_RegistersLogsInAndReadsTheUserRecord()
+    {
+        using var net = Loopback.Start();
+
+        var account = net.LogIn();
+
+        Assert.NotNull(account.CasAuth!.AccessToken);
+        Assert.NotNull(account.CasUserInfo!.UnionId);
+        Assert.Equal(1, account.UserData!.ExtraVo!.LoginDays);
+        Assert.InRange(account.UserData.CreateTime, 1, long.MaxValue);
+        var info = net.Run(() => UserApiClient.GetUserInfo());
+        Assert.True(info!.Success);
+        Assert.Equal(account.UserData.CreateTime, info.Data!.CreateTime);
+        // The stored account carries the next start.
+        Assert.Contains(account.CasAuth.OpenId!, net.UserStore.Get(AccountManager.AccountKey));
+        var login = net.Analytics.Named("login").Single();
+        Assert.Equal(true, login["first_login"]);
+        Assert.Single(net.Analytics.Named("register"));
+    }
+
+    [Fact]
+    public void NextStart_ReusesTheStoredAccountWithoutRegistering()
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+        net.Server.Requests.Clear();
+        net.Analytics.Clear();
+
+        net.Install();
+        Assert.True(net.Accounts.IsLoggedIn);
+        var again = net.Run(() => net.Accounts.Login(false));
+
+        Assert.Equal(openId, again!.CasAuth!.OpenId);
+        Assert.Equal(0, net.Server.Requests.Count(AccountServerClient.RequestTokenPath));
+        Assert.Equal(1, net.Server.Requests.Count(UserApiClient.InfoPath));
+        Assert.Empty(net.Analytics.Named("register"));
+        Assert.Equal(false, net.Analytics.Named("login").Single()["first_login"]);
+    }
+
+    [Fact]
+    public void ForcedLogin_OnTheSameDeviceKeepsTheAccount()
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+
+        var again = net.Run(() => net.Accounts.Login(true));
+
+        Assert.Equal(openId, again!.CasAuth!.OpenId);
+        Assert.True(net.Accounts.IsLoggedIn);
+    }
+
+    [Fact]
+    public void StaleToken_IsRefreshedAtLoginOnlyPastFiveHours()
+    {
+        using var net = Loopback.Start(tokenLifetime: TimeSpan.FromHours(8));
+        net.LogIn();
+        var auth = net.Accounts.CurrentAccount!.CasAuth!;
+        long now = TimeSync.Instance.GetFixTimestamp();
+
+        auth.AccessTokenUpdateTime = now - AccountManager.TokenRefreshAgeMs + 60_000;
+        net.Run(() => net.Accounts.Login(false));
+        Assert.Equal(0, net.Server.Requests.Count(AccountServerClient.RefreshTokenPath));
+
+        auth = net.Accounts.CurrentAccount!.CasAuth!;
+        auth.AccessTokenUpdateTime = now - AccountManager.TokenRefreshAgeMs - 1000;
+        string old = auth.AccessToken!;
+        net.Run(() => net.Accounts.Login(false));
+        Assert.Equal(1, net.Server.Requests.Count(AccountServerClient.RefreshTokenPath));
+        Assert.NotEqual(old, net.Accounts.CurrentAccount!.CasAuth!.AccessToken);
+        Assert.Equal(auth.RefreshToken, net.Accounts.CurrentAccount.CasAuth.RefreshToken);
+    }
+
+    [Fact]
+    public void DestroyedAccount_IsGoneAtTheServerAndHere()
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+
+        Assert.True(net.Run(() => net.Accounts.DestroyAccountAsync()));
+
+        Assert.Null(net.Accounts.CurrentAccount);
+        Assert.Null(net.UserStore.Get(AccountManager.AccountKey));
+        Assert.Null(net.Server.Store.FindAccount(openId));
+        Assert.Null(net.Server.Store.FindUser(openId));
+    }
+
+    [Fact]
+    public async Task GameStart_LogsInAgainstTheEmbeddedServer()
+    {
+        string dataDir = Directory.CreateTempSubdirectory("swarmfall-embedded-").FullName;
+        var server = await LocalServer.StartAsync(dataDir);
+        try
+        {
+            Assert.True(server.BaseAddress.IsLoopback);
+            var services = new NetServices(GameNetwork.ForServer(server.BaseAddress), new MemoryAccountStore(), new MemoryAccountStore())
+            {
+                Pinger = new FixedPinger(true),
+            };
+            var main = new Swarmfall.Engine.Threading.MainThreadDispatcher();
+
+            var account = main.Run(() => GameNetwork.Start(services), TimeSpan.FromSeconds(20));
+
+            Assert.NotNull(account?.UserData);
+            Assert.True(AccountManager.Instance.IsLoggedIn);
+        }
+        finally
+        {
+            NetServices.Uninstall();
+            await server.DisposeAsync();
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+}

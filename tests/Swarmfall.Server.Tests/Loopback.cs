@@ -1,0 +1,114 @@
+using Swarmfall.Engine.Threading;
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Server.Tests;
+
+/// <summary>
+/// A local server on a loopback port and the client's network layer pointed at it, with the
+/// device's side (reachability, pings, analytics, account stores) in the test's hands.
+/// </summary>
+public sealed class Loopback : IDisposable
+{
+    private static readonly TimeSpan _runLimit = TimeSpan.FromSeconds(20);
+
+    private readonly string _dataDir = Directory.CreateTempSubdirectory("swarmfall-server-").FullName;
+    private readonly MainThreadDispatcher _main = new();
+    private readonly TimeSpan _tokenLifetime;
+    private bool _serverRunning;
+
+    private Loopback(TimeSpan tokenLifetime)
+    {
+        _tokenLifetime = tokenLifetime;
+        Server = StartServer();
+        Install();
+    }
+
+    public LocalServer Server { get; private set; }
+
+    /// <summary>Moves the server's clock, to age tokens.</summary>
+    public TimeSpan ServerShift { get; set; }
+
+    public ManualNetworkReachability Reachability { get; } = new();
+
+    public FixedPinger Pinger { get; } = new(answers: true);
+
+    public RecordingAnalyticsBridge Analytics { get; } = new();
+
+    public MemoryAccountStore UserStore { get; } = new();
+
+    public MemoryAccountStore AppStore { get; } = new();
+
+    public AccountManager Accounts => AccountManager.Instance;
+
+    public static Loopback Start(TimeSpan? tokenLifetime = null) => new(tokenLifetime ?? TimeSpan.FromHours(2));
+
+    /// <summary>A fresh network layer over the same stores, as the next start of the game.</summary>
+    public void Install(string? serverUrl = null)
+    {
+        string url = serverUrl ?? Server.BaseUrl;
+        var settings = new NetSettings
+        {
+            GameServerUrl = url,
+            AccountServiceUrl = url,
+            ProbeAddresses = ["127.0.0.1"],
+        };
+        NetServices.Install(new NetServices(settings, UserStore, AppStore)
+        {
+            Reachability = Reachability,
+            Pinger = Pinger,
+            Analytics = Analytics,
+        });
+        AccountManager.Instance.Init();
+    }
+
+    /// <summary>Runs client code on a pumped main thread until it ends.</summary>
+    public T Run<T>(Func<Task<T>> operation) => _main.Run(operation, _runLimit);
+
+    public void Run(Func<Task> operation) => _main.Run(operation, _runLimit);
+
+    /// <summary>Logs a fresh install in and returns the account.</summary>
+    public Account LogIn()
+    {
+        var account = Run(() => Accounts.Login(false));
+        Assert.NotNull(account);
+        Assert.True(Accounts.IsLoggedIn);
+        return account;
+    }
+
+    public void StopServer()
+    {
+        Task.Run(async () => await Server.DisposeAsync()).GetAwaiter().GetResult();
+        _serverRunning = false;
+    }
+
+    /// <summary>Starts the server again on the same database, on a new port.</summary>
+    public void RestartServer()
+    {
+        Server = StartServer();
+        Install();
+    }
+
+    /// <summary>The "server_error" events so far.</summary>
+    public List<IReadOnlyDictionary<string, object?>> ServerErrors() => Analytics.Named(ServerErrorReporter.EventName);
+
+    public void Dispose()
+    {
+        NetServices.Uninstall();
+        if (_serverRunning)
+            StopServer();
+        Directory.Delete(_dataDir, recursive: true);
+    }
+
+    private LocalServer StartServer()
+    {
+        var options = new ServerOptions
+        {
+            DataDir = _dataDir,
+            AccessTokenLifetime = _tokenLifetime,
+            Clock = () => DateTimeOffset.UtcNow + ServerShift,
+        };
+        var server = Task.Run(() => LocalServer.StartAsync(options)).GetAwaiter().GetResult();
+        _serverRunning = true;
+        return server;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Text.Json.Nodes;
+using Swarmfall.Game.Net;
+using Swarmfall.Server.Store;
+
+namespace Swarmfall.Server.Tests;
+
+[Collection(NetCollection.Name)]
+public sealed class PaymentTrustTests
+{
+    [Fact]
+    public void PaymentClaims_WithoutTheServersRecord_KeepTheServerValues()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+
+        var result = net.Run(() => net.Accounts.SyncGameData(new JsonObject
+        {
+            [GameData.LastPaymentTimeKey] = 1_700_000_000_000L,
+            [GameData.FirstPaymentRewardKey] = true,
+            [GameData.ChapterPackKey] = "[2]",
+        }, false));
+
+        Assert.Equal(ServerResultCodes.Success, result.Code);
+        var data = net.Accounts.CurrentGameData.Value;
+        Assert.Equal(0, data.LastPaymentTime);
+        Assert.False(data.FirstPaymentReward);
+        Assert.Equal("[2]", data.ChapterPack);
+    }
+
+    [Fact]
+    public void PaymentClaims_BackedByARecord_AreTaken()
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+        net.Server.Store.RecordPayment(new PaymentRow { OpenId = openId, Kind = PaymentRow.Purchase, Time = 1_700_000_000_000L });
+
+        net.Run(() => net.Accounts.SyncGameData(new JsonObject
+        {
+            [GameData.LastPaymentTimeKey] = 1_700_000_000_000L,
+            [GameData.FirstPaymentRewardKey] = true,
+        }, false));
+
+        Assert.Equal(1_700_000_000_000L, net.Accounts.CurrentGameData.Value.LastPaymentTime);
+        Assert.True(net.Accounts.CurrentGameData.Value.FirstPaymentReward);
+    }
+
+    [Theory]
+    [InlineData(false, false, 0L)]
+    [InlineData(true, true, 5_000_000_000_000L)]
+    public void MonthCardUpload_StandsOnlyAsFarAsTheRecord(bool recorded, bool active, long expiration)
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+        if (recorded)
+            net.Server.Store.RecordPayment(new PaymentRow
+            {
+                OpenId = openId, Kind = PaymentRow.MonthCardPremium, Time = 1, ExpiresAt = 5_000_000_000_000L,
+            });
+
+        var card = net.Run(async () =>
+        {
+            string rt = (await MonthCardService.RequestToken(ActionCode.GameDataSync)).EnsureSuccess().Result!.Data!.Rt!;
+            long sync = await MonthCardService.GetSyncId(-1);
+            var bean = new MonthCardBean
+            {
+                MonthCardPremium = true, MonthCardPremiumExpiration = 9_000_000_000_000L, MonthCardPremiumDailyDem = 42, Sync = sync,
+            };
+            (await MonthCardService.UploadMonthCard(rt, bean)).EnsureSuccess();
+            return (await MonthCardService.GetUserInfo()).EnsureSuccess().Result!.Data!.GameData!;
+        });
+
+        Assert.Equal(active, card.MonthCardPremium);
+        Assert.Equal(expiration, card.MonthCardPremiumExpiration);
+        Assert.Equal(42, card.MonthCardPremiumDailyDem);
+    }
+}
