@@ -261,7 +261,7 @@ public sealed class UIComponent : IFrameworkModule
     private void Open(int serialId, string assetName, UIGroup group, UIFormLogic form, object? handle,
         bool pauseCovered, bool isNewInstance, float duration, object? userData)
     {
-        form.Setup(serialId, assetName, group, pauseCovered, handle);
+        form.Setup(this, serialId, assetName, group, pauseCovered, handle);
         if (isNewInstance)
             form.OnInit(userData);
         group.AddUIForm(form);

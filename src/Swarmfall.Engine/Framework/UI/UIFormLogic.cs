@@ -27,6 +27,9 @@ public abstract class UIFormLogic
     /// <summary>Whether opening this form pauses the forms it covers.</summary>
     public bool PauseCoveredUIForm { get; private set; }
 
+    /// <summary>The form manager that opened the form.</summary>
+    public UIComponent? Manager { get; private set; }
+
     /// <summary>The instance the form helper made (the form's object); null headless.</summary>
     public object? Handle { get; private set; }
 
@@ -106,8 +109,9 @@ public abstract class UIFormLogic
     /// <summary>Shows or hides the form's object.</summary>
     protected virtual void InternalSetVisible(bool visible) { }
 
-    internal void Setup(int serialId, string assetName, UIGroup group, bool pauseCovered, object? handle)
+    internal void Setup(UIComponent manager, int serialId, string assetName, UIGroup group, bool pauseCovered, object? handle)
     {
+        Manager = manager;
         SerialId = serialId;
         UIFormAssetName = assetName;
         UIGroup = group;
