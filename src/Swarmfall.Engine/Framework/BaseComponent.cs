@@ -1,10 +1,15 @@
+using Swarmfall.Engine.Timing;
+
 namespace Swarmfall.Engine.Framework;
 
 /// <summary>Game speed and pause, written through to the engine's time scale.</summary>
-public sealed class BaseComponent : IFrameworkModule
+public sealed class BaseComponent : FrameworkModuleComponent
 {
     private readonly Action<float> _applyTimeScale;
     private float _speedBeforePause = 1f;
+
+    /// <summary>Writes the game speed to the engine's time scale.</summary>
+    public BaseComponent() : this(static speed => Time.TimeScale = speed) { }
 
     /// <param name="applyTimeScale">Sets the engine's time scale.</param>
     public BaseComponent(Action<float> applyTimeScale)
@@ -49,8 +54,8 @@ public sealed class BaseComponent : IFrameworkModule
     public void ResetNormalGameSpeed() => SetGameSpeed(1f);
 
     /// <inheritdoc />
-    public void Update(float elapsedSeconds, float realElapsedSeconds) { }
+    public override void Update(float elapsedSeconds, float realElapsedSeconds) { }
 
     /// <inheritdoc />
-    public void Shutdown() { }
+    public override void Shutdown() { }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
 
@@ -22,10 +23,11 @@ public sealed partial class EngineHost : IDisposable
     private bool _isShutDown;
     private bool _isDisposed;
 
-    public EngineHost(EngineOptions? options = null, IRenderBackend? backend = null)
+    public EngineHost(EngineOptions? options = null, IRenderBackend? backend = null, IPlatformInput? input = null)
     {
         Options = options ?? new EngineOptions();
         Backend = backend;
+        InputSource = input;
         if (Current is not null)
             throw new InvalidOperationException("An engine host is already running; dispose it first.");
         _hooks = new List<FrameHook>[Enum.GetValues<FramePhase>().Length];
@@ -39,7 +41,18 @@ public sealed partial class EngineHost : IDisposable
         _objects.RethrowErrors = Options.RethrowComponentErrors;
         ObjectRuntime.Current = _objects;
         Current = this;
-        InitPlatform();
+        try
+        {
+            InitPlatform();
+        }
+        catch
+        {
+            // A host that failed to start must not block the next one.
+            ObjectRuntime.Current = null;
+            Current = null;
+            Time.Reset();
+            throw;
+        }
     }
 
     /// <summary>The running host, if any.</summary>
@@ -49,6 +62,9 @@ public sealed partial class EngineHost : IDisposable
 
     /// <summary>Draws the frame; none when headless.</summary>
     public IRenderBackend? Backend { get; }
+
+    /// <summary>Where input and application events come from; none reads nothing.</summary>
+    public IPlatformInput? InputSource { get; }
 
     /// <summary>This frame's draw list; inspectable after a headless frame.</summary>
     public DrawList DrawList { get; } = new();
@@ -157,6 +173,7 @@ public sealed partial class EngineHost : IDisposable
             return;
         Shutdown();
         _objects.DestroyAll();
+        Framework.FrameworkComponents.Clear();
         DisposePlatform();
         _isDisposed = true;
         Backend?.Dispose();

@@ -23,6 +23,14 @@ internal sealed class ObjectRuntime
 
     public ObjectRuntime() => Scenes = new SceneRuntime(this);
 
+    /// <summary>Enabled renderers, in the order they were enabled.</summary>
+    public HookList<Component> Renderers { get; } = new(static c => c.RendererSlot, static (c, s) => c.RendererSlot = s);
+
+    /// <summary>Enabled cameras; the first is the main camera.</summary>
+    public List<Rendering.Camera> Cameras { get; } = [];
+
+    public Rendering.Camera? MainCamera => Cameras.Count > 0 ? Cameras[0] : null;
+
     public static ObjectRuntime? Current { get; set; }
 
     public SceneRuntime Scenes { get; }
@@ -103,65 +111,11 @@ internal sealed class ObjectRuntime
         _startBatch.Clear();
     }
 
-    public void RunUpdate()
-    {
-        int count = _update.BeginPass();
-        for (int i = 0; i < count; i++)
-        {
-            var c = _update[i];
-            if (c is null)
-                continue;
-            try
-            {
-                c.Update();
-            }
-            catch (Exception e)
-            {
-                Report(c, "Update", e);
-            }
-        }
-        _update.EndPass();
-    }
+    public void RunUpdate() => RunPass(_update, static c => c.Update(), "Update");
 
-    public void RunLateUpdate()
-    {
-        int count = _lateUpdate.BeginPass();
-        for (int i = 0; i < count; i++)
-        {
-            var c = _lateUpdate[i];
-            if (c is null)
-                continue;
-            try
-            {
-                c.LateUpdate();
-            }
-            catch (Exception e)
-            {
-                Report(c, "LateUpdate", e);
-            }
-        }
-        _lateUpdate.EndPass();
-    }
+    public void RunLateUpdate() => RunPass(_lateUpdate, static c => c.LateUpdate(), "LateUpdate");
 
-    public void RunFixedUpdate()
-    {
-        int count = _fixedUpdate.BeginPass();
-        for (int i = 0; i < count; i++)
-        {
-            var c = _fixedUpdate[i];
-            if (c is null)
-                continue;
-            try
-            {
-                c.FixedUpdate();
-            }
-            catch (Exception e)
-            {
-                Report(c, "FixedUpdate", e);
-            }
-        }
-        _fixedUpdate.EndPass();
-    }
+    public void RunFixedUpdate() => RunPass(_fixedUpdate, static c => c.FixedUpdate(), "FixedUpdate");
 
     public void QueueDestroy(GameObject gameObject)
     {
@@ -235,8 +189,30 @@ internal sealed class ObjectRuntime
         _update.Clear();
         _lateUpdate.Clear();
         _fixedUpdate.Clear();
+        Renderers.Clear();
+        Cameras.Clear();
         _pendingStart.Clear();
         Scenes.Clear();
+    }
+
+    private void RunPass(HookList<Component> list, Action<Component> hook, string hookName)
+    {
+        int count = list.BeginPass();
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null)
+                continue;
+            try
+            {
+                hook(c);
+            }
+            catch (Exception e)
+            {
+                Report(c, hookName, e);
+            }
+        }
+        list.EndPass();
     }
 
     private void BroadcastTo(GameObject gameObject, Action<Component> hook, string hookName)

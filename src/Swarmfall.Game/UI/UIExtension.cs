@@ -1,5 +1,6 @@
 using System.Collections;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
 
 namespace Swarmfall.Engine.Tests.Framework;

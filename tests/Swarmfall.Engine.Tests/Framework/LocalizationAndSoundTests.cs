@@ -1,4 +1,4 @@
-using Swarmfall.Engine.Framework.Localization;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
 
 namespace Swarmfall.Engine.Tests.Framework;

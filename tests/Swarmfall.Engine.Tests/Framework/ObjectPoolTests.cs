@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Pooling;
 
 namespace Swarmfall.Engine.Tests.Framework;

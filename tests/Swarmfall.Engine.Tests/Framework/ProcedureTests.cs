@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Procedures;
 using Swarmfall.Engine.Framework.StateMachines;
 

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Game.UI;
 

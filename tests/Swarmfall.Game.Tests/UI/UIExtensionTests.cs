@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Game.UI;
 
