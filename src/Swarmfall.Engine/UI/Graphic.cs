@@ -15,6 +15,9 @@ public abstract class Graphic : UiComponent
     /// <summary>Shading override, such as grey for locked items.</summary>
     public UiMaterial Material { get; set; }
 
+    /// <summary>Tint set by a control for its press state, on top of <see cref="Color"/>.</summary>
+    internal Color StateTint { get; set; } = Color.White;
+
     /// <summary>Alpha of <see cref="Color"/>, for fades.</summary>
     public float Alpha
     {
@@ -45,6 +48,7 @@ public abstract class Graphic : UiComponent
         c.Uv1 = uv1;
         c.Uv2 = uv2;
         c.Uv3 = uv3;
+        tint *= StateTint;
         c.Color = tint.WithAlpha(tint.A * state.Alpha);
         c.HasClip = state.HasClip;
         c.Clip = state.Clip;

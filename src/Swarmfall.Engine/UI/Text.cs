@@ -170,7 +170,7 @@ public sealed class Text : Graphic, ILayoutElement
             c.Codepoint = g.Codepoint;
             c.FontSize = g.Size * scale;
             c.P0 = Vector2.Transform(g.Origin, m);
-            var tint = g.Color * Color;
+            var tint = g.Color * Color * StateTint;
             c.Color = tint.WithAlpha(tint.A * state.Alpha);
             c.HasClip = state.HasClip;
             c.Clip = state.Clip;
