@@ -125,7 +125,7 @@ public sealed class ScrollView : UiComponent, IInitializePotentialDragHandler, I
     {
         if (SnapInterval <= 0f) return;
         Velocity = Vector2.Zero;
-        _snapTarget = Math.Max(0, index);
+        _snapTarget = Math.Clamp(index, 0, (int)MathF.Ceiling(MaxScrollDistance / SnapInterval - 0.001f));
         _snapping = true;
     }
 
@@ -152,7 +152,8 @@ public sealed class ScrollView : UiComponent, IInitializePotentialDragHandler, I
     {
         if (Content == null || !IsActiveAndEnabled) return;
         UpdateBounds();
-        if (!View.Rect.ScreenToLocal(e.Position, out _pointerStart)) return;
+        // From the press, so the distance before the drag threshold is not lost.
+        if (!View.Rect.ScreenToLocal(e.PressPosition, out _pointerStart)) return;
         _contentStart = Content.Rect.AnchoredPosition;
         IsDragging = true;
         _snapping = false;
@@ -245,16 +246,19 @@ public sealed class ScrollView : UiComponent, IInitializePotentialDragHandler, I
     {
         int axis = Vertical ? 1 : 0;
         UpdateBounds();
+        float max = MaxScrollDistance;
         if (!_snapping)
         {
             if (MathF.Abs(Get(Velocity, axis)) > SnapSpeed || CalculateOffset(Vector2.Zero) != Vector2.Zero) return;
             float d = ScrollDistance;
-            float nearest = MathF.Round(d / SnapInterval) * SnapInterval;
-            if (MathF.Abs(nearest - d) < 0.01f && Get(Velocity, axis) == 0f) return;
-            _snapTarget = (int)MathF.Round(d / SnapInterval);
+            // Steps and the very end are both places to rest.
+            float step = Math.Clamp(MathF.Round(d / SnapInterval) * SnapInterval, 0f, max);
+            float rest = MathF.Abs(max - d) < MathF.Abs(step - d) ? max : step;
+            if (MathF.Abs(rest - d) < 0.01f && Get(Velocity, axis) == 0f) return;
+            _snapTarget = rest >= max ? (int)MathF.Ceiling(max / SnapInterval - 0.001f) : (int)MathF.Round(rest / SnapInterval);
             _snapping = true;
         }
-        float target = Math.Clamp(_snapTarget * SnapInterval, 0f, MaxScrollDistance);
+        float target = Math.Clamp(_snapTarget * SnapInterval, 0f, max);
         float current = ScrollDistance;
         float speed = Get(_snapVelocity, axis);
         float next = SmoothDamp(current, target, ref speed, SnapTime, dt);

@@ -15,7 +15,6 @@ public sealed class Text : Graphic, ILayoutElement
     private float _fontSize = 36f;
     private UiFont? _font;
     private bool _rich = true;
-    private Color _parsedColor;
     private IFontMetrics? _parsedMetrics;
     private bool _dirty = true;
 
@@ -83,10 +82,24 @@ public sealed class Text : Graphic, ILayoutElement
     public float LineSpacing { get; set; } = 1f;
 
     /// <summary>The size used in the last layout, after best fit.</summary>
-    public float ResolvedFontSize => _fontSize * MathF.Max(_arrangedScale, 0f);
+    public float ResolvedFontSize
+    {
+        get
+        {
+            EnsureArranged();
+            return _fontSize * _arrangedScale;
+        }
+    }
 
-    /// <summary>Lines in the last layout.</summary>
-    public int LineCount => _layout.LineCount;
+    /// <summary>Lines in the current layout.</summary>
+    public int LineCount
+    {
+        get
+        {
+            EnsureArranged();
+            return _layout.LineCount;
+        }
+    }
 
     /// <summary>Glyphs in the last layout, in local space.</summary>
     public IReadOnlyList<TextGlyph> Glyphs
@@ -170,7 +183,7 @@ public sealed class Text : Graphic, ILayoutElement
             c.Codepoint = g.Codepoint;
             c.FontSize = g.Size * scale;
             c.P0 = Vector2.Transform(g.Origin, m);
-            var tint = g.Color * Color * StateTint;
+            var tint = (g.HasColor ? g.Color.WithAlpha(g.Color.A * Color.A) : Color) * StateTint;
             c.Color = tint.WithAlpha(tint.A * state.Alpha);
             c.HasClip = state.HasClip;
             c.Clip = state.Clip;
@@ -186,15 +199,14 @@ public sealed class Text : Graphic, ILayoutElement
         var o = g.Origin;
         AddQuad(list, state, s.Texture,
             new(o.X, y0), new(o.X, y0 + h), new(o.X + w, y0 + h), new(o.X + w, y0),
-            s.Uv(0, 0), s.Uv(0, 1), s.Uv(1, 1), s.Uv(1, 0), Color.White.WithAlpha(Color.A * g.Color.A));
+            s.Uv(0, 0), s.Uv(0, 1), s.Uv(1, 1), s.Uv(1, 0), Color.White.WithAlpha(Color.A));
     }
 
     private void EnsureParsed()
     {
         var metrics = Element?.Canvas?.Fonts ?? _parsedMetrics ?? new HeadlessFontMetrics();
-        if (!_dirty && _parsedColor == Color && ReferenceEquals(metrics, _parsedMetrics)) return;
-        _layout.Parse(_value, _rich, _font ?? DefaultFont, metrics, _fontSize, Color, SpriteResolver);
-        _parsedColor = Color;
+        if (!_dirty && ReferenceEquals(metrics, _parsedMetrics)) return;
+        _layout.Parse(_value, _rich, _font ?? DefaultFont, metrics, _fontSize, Color.White, SpriteResolver);
         _parsedMetrics = metrics;
         _dirty = false;
         _brokenWidth = -1f;

@@ -13,6 +13,9 @@ public struct TextGlyph
     public float Advance;
     public Color Color;
 
+    /// <summary>The colour came from a tag and replaces the text's own colour.</summary>
+    public bool HasColor;
+
     /// <summary>Inline sprite drawn instead of a glyph, if any.</summary>
     public UiSprite? Sprite;
 

@@ -57,6 +57,7 @@ internal sealed class TextLayout
         _font = font;
         _baseSize = size;
         var currentColor = color;
+        bool tagged = false;
         float currentSize = size;
         int link = -1;
         int prevCodepoint = 0;
@@ -65,7 +66,7 @@ internal sealed class TextLayout
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
-            if (rich && ch == '<' && TryTag(text, i, out int end, ref currentColor, ref currentSize, ref link, color, size, sprites))
+            if (rich && ch == '<' && TryTag(text, i, out int end, ref currentColor, ref tagged, ref currentSize, ref link, color, size, sprites))
             {
                 i = end;
                 continue;
@@ -97,6 +98,7 @@ internal sealed class TextLayout
                     Size = currentSize,
                     Advance = metrics.Advance(face, cp, currentSize),
                     Color = currentColor,
+                    HasColor = tagged,
                     Link = link,
                 },
                 IsSpace = cp == ' ' || cp == 0x3000,
@@ -234,11 +236,13 @@ internal sealed class TextLayout
 
     private static bool IsIdeograph(int cp) => cp is >= 0x3040 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF;
 
-    private bool TryTag(string text, int open, out int end, ref Color color, ref float size, ref int link,
+    private bool TryTag(string text, int open, out int end, ref Color color, ref bool tagged, ref float size, ref int link,
         Color baseColor, float baseSize, Func<string, UiSprite?>? sprites)
     {
         end = text.IndexOf('>', open + 1);
         if (end < 0 || end - open > 256) return false;
+        char first = text[open + 1];
+        if (first != '/' && !char.IsAsciiLetter(first)) return false;
         var tag = text.AsSpan(open + 1, end - open - 1).Trim();
         if (tag.IsEmpty) return false;
         bool closing = tag[0] == '/';
@@ -252,11 +256,13 @@ internal sealed class TextLayout
             if (closing)
             {
                 color = Pop(_colors, baseColor);
+                tagged = _colors.Count > 0;
                 return true;
             }
             if (!TryColor(value, out var c)) return false;
             _colors.Add(color);
             color = c;
+            tagged = true;
             return true;
         }
         if (name.Equals("size", StringComparison.OrdinalIgnoreCase))

@@ -2,7 +2,7 @@ namespace Swarmfall.Engine.UI;
 
 public sealed partial class UiCanvas
 {
-    /// <summary>Lays out the whole tree now: sizes asked bottom-up, rectangles set top-down, x before y.</summary>
+    /// <summary>Lays out the whole tree now (sizes asked bottom-up, rectangles set top-down, x before y) and refreshes the draw order.</summary>
     public void Layout()
     {
         Root.Rect.Recalculate();
@@ -12,6 +12,7 @@ public sealed partial class UiCanvas
             Apply(Root, axis);
         }
         _laidOut = true;
+        BuildRenderList();
     }
 
     /// <summary>Lays out one subtree at once inside its parent's current rectangle, so positions are valid in the same frame.</summary>

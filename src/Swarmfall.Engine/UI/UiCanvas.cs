@@ -58,15 +58,10 @@ public sealed partial class UiCanvas
     {
         if (!float.IsFinite(deltaTime) || deltaTime < 0f) deltaTime = 0f;
         if (!float.IsFinite(unscaledDeltaTime) || unscaledDeltaTime < 0f) unscaledDeltaTime = 0f;
-        if (!_laidOut)
-        {
-            Layout();
-            BuildRenderList();
-        }
+        if (!_laidOut) Layout();
         ProcessPointer(pointer, unscaledDeltaTime);
         RunUpdates(deltaTime, unscaledDeltaTime);
         Layout();
-        BuildRenderList();
     }
 
     private void RunUpdates(float dt, float unscaled)
