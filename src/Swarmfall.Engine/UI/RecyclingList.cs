@@ -90,6 +90,7 @@ public sealed class RecyclingList : UiComponent
         RecycleAll();
         UpdateContentSize();
         if (resetPosition) Scroll.ScrollToDistance(0f);
+        else if (Scroll.ScrollDistance > Scroll.MaxScrollDistance) Scroll.ScrollToDistance(Scroll.MaxScrollDistance);
         Refill();
     }
 
