@@ -1,55 +1,41 @@
-using System.Globalization;
-using System.Numerics;
-
 namespace Swarmfall.Engine.Rendering;
 
-/// <summary>A linear RGBA colour with components in [0, 1].</summary>
+/// <summary>An RGBA colour with channels from 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)
 {
-    public static readonly Color White = new(1, 1, 1);
-    public static readonly Color Black = new(0, 0, 0);
-    public static readonly Color Clear = new(0, 0, 0, 0);
-    public static readonly Color Red = new(1, 0, 0);
-    public static readonly Color Green = new(0, 1, 0);
-    public static readonly Color Blue = new(0, 0, 1);
-    public static readonly Color Yellow = new(1, 0.92f, 0.016f);
+    public static readonly Color White = new(1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
     public static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
-    /// <summary>The same colour with another alpha.</summary>
-    public Color WithAlpha(float a) => this with { A = a };
+    public static Color FromRgba32(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
-    /// <summary>Componentwise product, as tints combine.</summary>
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static Color FromHex(string hex)
+    {
+        ArgumentNullException.ThrowIfNull(hex);
+        var s = hex.AsSpan().TrimStart('#');
+        if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out uint v))
+            throw new FormatException($"'{hex}' is not a colour of the form #RRGGBB or #RRGGBBAA.");
+        if (s.Length == 6)
+            v = (v << 8) | 0xFF;
+        return FromRgba32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
+
+    public Color WithAlpha(float alpha) => this with { A = alpha };
+
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
-    public Vector4 ToVector4() => new(R, G, B, A);
+    public static Color Lerp(Color a, Color b, float t) =>
+        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
 
-    public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
+    public byte R8 => ToByte(R);
 
-    /// <summary>From 8-bit components.</summary>
-    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+    public byte G8 => ToByte(G);
 
-    /// <summary>Packs to 0xRRGGBBAA with rounding and clamping.</summary>
-    public uint ToRgba32()
-    {
-        static uint Byte(float v) => (uint)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
-        return (Byte(R) << 24) | (Byte(G) << 16) | (Byte(B) << 8) | Byte(A);
-    }
+    public byte B8 => ToByte(B);
 
-    /// <summary>Parses "#RGB", "#RRGGBB" or "#RRGGBBAA" (the hash optional); false on anything else.</summary>
-    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
-    {
-        color = White;
-        if (text.Length > 0 && text[0] == '#') text = text[1..];
-        if (text.Length == 3)
-        {
-            Span<char> wide = stackalloc char[6];
-            for (int i = 0; i < 3; i++) wide[2 * i] = wide[2 * i + 1] = text[i];
-            return TryParseHex(wide, out color);
-        }
-        if (text.Length != 6 && text.Length != 8) return false;
-        if (!uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint v)) return false;
-        if (text.Length == 6) v = (v << 8) | 0xFF;
-        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-        return true;
-    }
+    public byte A8 => ToByte(A);
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
