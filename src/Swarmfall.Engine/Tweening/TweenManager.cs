@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Objects;
 
 namespace Swarmfall.Engine.Tweening;
 
@@ -54,7 +55,7 @@ public sealed class TweenManager
             {
                 var t = _active[i];
                 if (t.IsKilled || t.Parent != null) continue;
-                if (t.Owner is ITweenOwner owner && owner.IsDestroyed)
+                if (IsOwnerGone(t.Owner))
                 {
                     t.MarkKilled();
                     continue;
@@ -68,6 +69,15 @@ public sealed class TweenManager
         }
         Sweep();
     }
+
+    private static bool IsOwnerGone(object? owner) => owner switch
+    {
+        null => false,
+        ITweenOwner o => o.IsDestroyed,
+        GameObject g => g.IsDestroyed,
+        Component c => c.IsDestroyed || c.GameObject is null || c.GameObject.IsDestroyed,
+        _ => false,
+    };
 
     /// <summary>Tweens a vector-like value of <paramref name="target"/> from its current value to <paramref name="to"/>.</summary>
     public Tween To(object target, TweenGetter getter, TweenSetter setter, Vector4 to, float duration)

@@ -32,7 +32,7 @@ public abstract class Graphic : UiComponent
     public virtual bool HitTest(Vector2 screen) => Rect.ContainsScreenPoint(screen);
 
     /// <summary>Adds a quad given by four local corners and their UVs, transformed to the screen.</summary>
-    protected void AddQuad(UiDrawList list, in UiRenderState state, string? texture,
+    protected void AddQuad(UiDrawList list, in UiRenderState state, Texture? texture,
         Vector2 l0, Vector2 l1, Vector2 l2, Vector2 l3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Color tint)
     {
         var m = Rect.LocalToScreen;

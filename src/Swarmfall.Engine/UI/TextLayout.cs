@@ -345,21 +345,5 @@ internal sealed class TextLayout
         return v;
     }
 
-    private static bool TryColor(ReadOnlySpan<char> v, out Color c)
-    {
-        if (Color.TryParseHex(v, out c) && (v.StartsWith("#") || v.Length is 6 or 8)) return true;
-        c = v.ToString().ToLowerInvariant() switch
-        {
-            "white" => Color.White,
-            "black" => Color.Black,
-            "red" => Color.Red,
-            "green" => Color.Green,
-            "blue" => Color.Blue,
-            "yellow" => Color.Yellow,
-            "grey" or "gray" => Color.Grey,
-            "orange" => new Color(1f, 0.5f, 0f),
-            _ => Color.Clear,
-        };
-        return c != Color.Clear;
-    }
+    private static bool TryColor(ReadOnlySpan<char> v, out Color c) => UiColors.TryParse(v, out c);
 }

@@ -14,8 +14,8 @@ public struct UiDrawCommand
     public UiMaterial Material;
     public bool HasClip;
 
-    /// <summary>Texture address; null draws a solid colour.</summary>
-    public string? Texture;
+    /// <summary>Texture to sample; null draws a solid colour.</summary>
+    public Texture? Texture;
 
     public Vector2 P0, P1, P2, P3;
     public Vector2 Uv0, Uv1, Uv2, Uv3;

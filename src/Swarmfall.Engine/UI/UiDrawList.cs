@@ -12,7 +12,12 @@ public sealed class UiDrawList
     /// <summary>The commands written this frame.</summary>
     public ReadOnlySpan<UiDrawCommand> Commands => _commands.AsSpan(0, Count);
 
-    public void Clear() => Count = 0;
+    /// <summary>Empties the list, dropping texture references so released assets are not kept alive.</summary>
+    public void Clear()
+    {
+        Array.Clear(_commands, 0, Count);
+        Count = 0;
+    }
 
     /// <summary>Appends a command slot and returns it for filling.</summary>
     public ref UiDrawCommand Add()

@@ -1,24 +1,24 @@
 using System.Numerics;
+using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Engine.UI;
 
 /// <summary>A region of a texture, with optional nine-slice borders, one texel per canvas unit.</summary>
 public sealed class UiSprite
 {
-    public UiSprite(string texture, UiRect source, Vector2 textureSize, UiBorder border = default)
+    public UiSprite(Texture texture, UiRect source, UiBorder border = default)
     {
         Texture = texture;
         Source = source;
-        TextureSize = new Vector2(MathF.Max(1f, textureSize.X), MathF.Max(1f, textureSize.Y));
+        TextureSize = new Vector2(MathF.Max(1f, texture.Width), MathF.Max(1f, texture.Height));
         Border = border;
     }
 
     /// <summary>A sprite covering a whole texture.</summary>
-    public static UiSprite Whole(string texture, float width, float height, UiBorder border = default) =>
-        new(texture, new UiRect(0, 0, width, height), new Vector2(width, height), border);
+    public static UiSprite Whole(Texture texture, UiBorder border = default) =>
+        new(texture, new UiRect(0, 0, texture.Width, texture.Height), border);
 
-    /// <summary>Texture address.</summary>
-    public string Texture { get; }
+    public Texture Texture { get; }
 
     /// <summary>Region in texels, origin top-left of the texture.</summary>
     public UiRect Source { get; }

@@ -32,7 +32,7 @@ public static class UiTweens
     private static readonly TweenGetter _sizeGet = static t => V(((RectTransform)t).SizeDelta);
     private static readonly TweenSetter _sizeSet = static (t, v) => ((RectTransform)t).SizeDelta = new Vector2(v.X, v.Y);
     private static readonly TweenGetter _colorGet = static t => ((Graphic)t).Color.ToVector4();
-    private static readonly TweenSetter _colorSet = static (t, v) => ((Graphic)t).Color = Color.FromVector4(v);
+    private static readonly TweenSetter _colorSet = static (t, v) => ((Graphic)t).Color = v.ToColor();
     private static readonly TweenGetter _alphaGet = static t => new(((Graphic)t).Color.A, 0, 0, 0);
     private static readonly TweenSetter _alphaSet = static (t, v) => ((Graphic)t).Alpha = v.X;
     private static readonly TweenGetter _groupGet = static t => new(((CanvasGroup)t).Alpha, 0, 0, 0);

@@ -79,7 +79,7 @@ public class TextTests
     [Fact]
     public void Tags_SetColourSizeSpriteAndLink()
     {
-        var coin = UiSprite.Whole("ui/coin", 32, 32);
+        var coin = UiSprite.Whole(Texture("ui/coin", 32, 32));
         Text.SpriteResolver = name => name == "coin" ? coin : null;
         try
         {

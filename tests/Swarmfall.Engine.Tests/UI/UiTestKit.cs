@@ -1,4 +1,6 @@
+using System.Buffers.Binary;
 using System.Numerics;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 
 namespace Swarmfall.Engine.Tests.UI;
@@ -33,6 +35,19 @@ internal static class UiTestKit
         Assert.True(MathF.Abs(expected.X - actual.X) <= tolerance && MathF.Abs(expected.Y - actual.Y) <= tolerance
             && MathF.Abs(expected.Width - actual.Width) <= tolerance && MathF.Abs(expected.Height - actual.Height) <= tolerance,
             $"expected {expected}, got {actual}");
+    }
+
+    /// <summary>A texture of the size; only the PNG header is real, which is all layout reads.</summary>
+    public static Texture Texture(string address, int width, int height)
+    {
+        var png = new byte[33];
+        byte[] signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        signature.CopyTo(png, 0);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(8), 13);
+        "IHDR"u8.CopyTo(png.AsSpan(12));
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return new Texture(address, png);
     }
 
     public static void Frame(UiCanvas canvas, Vector2 pointer, bool down, float dt = 1f / 60f) =>

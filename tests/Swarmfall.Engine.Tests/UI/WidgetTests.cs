@@ -99,7 +99,7 @@ public class WidgetTests
         var canvas = Canvas();
         var e = Placed(canvas.Root, "frame", 0, 0, 300, 100);
         var image = e.GetComponent<Image>()!;
-        image.Sprite = UiSprite.Whole("ui/frame", 60, 60, new UiBorder(20));
+        image.Sprite = UiSprite.Whole(Texture("ui/frame", 60, 60), new UiBorder(20));
         image.Type = ImageType.Sliced;
         canvas.Layout();
         var list = new UiDrawList();
