@@ -3,6 +3,7 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Procedures;
 
 namespace Swarmfall.Desktop;
 
@@ -57,6 +58,8 @@ public static class Program
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
 
+        // Without a player the start button and the privacy notice press themselves.
+        StartupOptions.AutoStart = options.IsHeadless;
         GameHost game;
         try
         {

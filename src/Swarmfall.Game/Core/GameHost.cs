@@ -63,6 +63,7 @@ public sealed class GameHost : IDisposable
             SingletonSlots.ResetAll();
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();
+            StartupRoad.ResetStatics();
             GameEnvironment.Current = null;
         }
     }

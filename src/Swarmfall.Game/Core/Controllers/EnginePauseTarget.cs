@@ -1,0 +1,36 @@
+using Swarmfall.Engine.Framework;
+using EngineTime = Swarmfall.Engine.Timing.Time;
+
+namespace Swarmfall.Game.Core.Controllers;
+
+/// <summary>The pause over the running engine: its time scale, the sound group of effects and the default world.</summary>
+public sealed class EnginePauseTarget : IGamePauseTarget
+{
+    public const string SfxGroup = "Sound";
+    private const float FadeSeconds = 0.3f;
+
+    /// <summary>Set by the simulation when it can halt its default world.</summary>
+    public static Action<bool>? HaltDefaultWorld { get; set; }
+
+    public static bool IsWorldHalted { get; private set; }
+
+    public void SetTimeScale(float scale) => EngineTime.TimeScale = scale;
+
+    public void FadeOutAllSfx() => FrameworkComponents.Get<SoundComponent>()?.FadeGroupVolume(SfxGroup, FadeSeconds, 1f, 0f);
+
+    public void FadeInAllSfx() => FrameworkComponents.Get<SoundComponent>()?.FadeGroupVolume(SfxGroup, FadeSeconds, 0f, 1f);
+
+    public void SetWorldHalted(bool halted)
+    {
+        if (WorldBootstrapEx.DefaultWorld is null)
+            return;
+        IsWorldHalted = halted;
+        HaltDefaultWorld?.Invoke(halted);
+    }
+
+    internal static void Reset()
+    {
+        HaltDefaultWorld = null;
+        IsWorldHalted = false;
+    }
+}

@@ -1,0 +1,257 @@
+using System.Collections;
+using System.Globalization;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Core.Loading;
+
+/// <summary>
+/// The first form: logo, welcome page with a start button, the optional privacy box, then the
+/// progress bar and a tip while the loading sequence runs. At 100 it hands over to the prologue
+/// (first run) or moves the game logic on to the main menu.
+/// </summary>
+public sealed class LoadingPanel : UGuiForm, ILoadingView
+{
+    public const string AssetName = "LoadingPanel";
+    public const float MaxProgress = 100f;
+    public const float ProgressTweenSeconds = 0.3f;
+    public const int PrivacyToastTextId = 3300166;
+    public const string AcceptPrivacySetting = "ACCEPT_PRIVACY";
+
+    private static readonly LogChannel _log = Log.For("Startup");
+
+    private bool _loadingStarted;
+    private bool _showPrivacy;
+    private float _progressTarget;
+    private int _progressRoutineVersion;
+
+    /// <summary>The open form, or none.</summary>
+    public static LoadingPanel? Instance { get; private set; }
+
+    /// <summary>The start-loading state whose routine the start button runs.</summary>
+    public static StartLoadingState? GameLogicStartLoading { get; private set; }
+
+    /// <summary>The remote flag that asks for the privacy box; off until remote settings say otherwise.</summary>
+    public static Func<bool> ShowPrivacyFlag { get; set; } = static () => false;
+
+    /// <summary>The login the start button runs.</summary>
+    public static IStartupLogin Login { get; set; } = new AccountStartupLogin();
+
+    /// <summary>Shows a short message; the toast service sets it.</summary>
+    public static Action<string, float>? ShowToast { get; set; }
+
+    public bool IsLoadingStarted => _loadingStarted;
+
+    public bool IsProgressShown { get; private set; }
+
+    public bool IsStartButtonShown { get; private set; } = true;
+
+    public bool IsPrivacyPanelShown => _showPrivacy;
+
+    /// <summary>The privacy check box.</summary>
+    public bool IsPrivacyTicked { get; private set; }
+
+    public bool IsPrivacyGuideShown { get; private set; }
+
+    /// <summary>The bar's value, moving towards the last progress set.</summary>
+    public float ProgressValue { get; private set; }
+
+    public string ProgressText { get; private set; } = string.Empty;
+
+    public float LogoScale { get; private set; } = 1f;
+
+    public string TipText { get; private set; } = string.Empty;
+
+    public string? TipIcon { get; private set; }
+
+    /// <summary>Every progress set, in order.</summary>
+    public List<float> ProgressHistory { get; } = new();
+
+    public static void SetGameLogicStartLoading(StartLoadingState state) => GameLogicStartLoading = state;
+
+    /// <summary>Moves the game logic from start-loading to the main menu state; nothing in any other state.</summary>
+    public static void GoToNextStep()
+    {
+        var machine = GameLogicStateMachine.Instance;
+        if (machine.CurrentStateIdOrNone == GameLogicState.StartLoading)
+            machine.ChangeState(GameLogicState.Outside, true);
+    }
+
+    /// <summary>Closes the open form; nothing when it is not open.</summary>
+    public static void ClosePanel()
+    {
+        if (Instance is not { Available: true } panel)
+            return;
+        panel.StopPrivacyGuide();
+        panel.Close(true);
+        Instance = null;
+    }
+
+    public void OnStartGameButtonClick()
+    {
+        if (_loadingStarted)
+            return;
+        if (_showPrivacy && !IsPrivacyTicked)
+            ShowToast?.Invoke(LoadingMaskTipPanelLogic.Text(PrivacyToastTextId), 2f);
+        else
+            _ = StartGame();
+        StartupAnalytics.Report("click_welcome_start_button", "is_pravacy_show", _showPrivacy);
+    }
+
+    public void TogglePrivacy()
+    {
+        if (_loadingStarted)
+            return;
+        bool wasTicked = IsPrivacyTicked;
+        IsPrivacyTicked = !wasTicked;
+        if (wasTicked)
+            StartPrivacyGuide();
+        else
+            StopPrivacyGuide();
+    }
+
+    public void SetProgress(float percent)
+    {
+        ProgressHistory.Add(percent);
+        ProgressText = ((int)percent).ToString(CultureInfo.InvariantCulture) + "%";
+        _progressTarget = percent;
+        StartRoutine(TweenProgress(ProgressValue, percent, ++_progressRoutineVersion));
+        if (percent != MaxProgress)
+            return;
+        StartupAnalytics.ReportFunnel(StartupAnalytics.ResourceLoadingEnd);
+        if (NewPlayerCheck.IsNewPlayer)
+        {
+            TransitionHelper.PlayPrologue(OnPrologueEvent);
+            NewPlayerCheck.MarkPrologueStarted();
+        }
+        else
+        {
+            GoToNextStep();
+        }
+    }
+
+    public void ShowTip()
+    {
+        if (LoadingTipPicker.Pick(TipScene.EnterLoading) is not { } tip)
+            return;
+        TipText = LoadingMaskTipPanelLogic.Text(tip.DescTextId);
+        if (!string.IsNullOrEmpty(tip.Icon))
+            TipIcon = "Tip/" + tip.Icon;
+    }
+
+    public void ShowError(string message, Action retry) => StartupError.Show(message, retry);
+
+    /// <summary>Callback of the prologue: 0 means playback started.</summary>
+    public void OnPrologueEvent(int code)
+    {
+        if (code == 0)
+            ClosePanel();
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        Instance = this;
+        _showPrivacy = ShowPrivacyFlag();
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        Instance = this;
+        if (ProcedureSplash.FindDefaultBackground() is { } background)
+            GameObject.DestroyImmediate(background);
+        StartRoutine(PlayLogoIntro());
+    }
+
+    protected override void OnPause()
+    {
+    }
+
+    private void StartPrivacyGuide() => IsPrivacyGuideShown = true;
+
+    private void StopPrivacyGuide() => IsPrivacyGuideShown = false;
+
+    private async Task StartGame()
+    {
+        IsProgressShown = true;
+        SetProgress(5);
+        StartupAnalytics.ReportFunnel(StartupAnalytics.UserLoginStart);
+        IsStartButtonShown = false;
+        Exception? failure = null;
+        try
+        {
+            Login.RestoreAccount();
+            await Login.LoginAsync();
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        if (!Available)
+            return;
+        SetProgress(10);
+        StartupAnalytics.SetDescribe(StartupAnalytics.UserLoginEnd, Login.IsLoggedIn ? "True" : "False");
+        StartupAnalytics.ReportFunnel(StartupAnalytics.UserLoginEnd);
+        StartupAnalytics.ReportFunnel(StartupAnalytics.ResourceLoadingStart);
+        _loadingStarted = true;
+        if (GameLogicStartLoading is { } state)
+            StartRoutine(state.LoadingSequence());
+        // The game plays offline when the login fails; the failure only goes to the log.
+        if (failure is not null)
+            _log.Error("Login failed at start-up", failure);
+    }
+
+    private IEnumerator PlayLogoIntro()
+    {
+        LogoScale = 0.5f;
+        yield return ScaleLogo(0.5f, 1.05f, 0.5f);
+        yield return ScaleLogo(1.05f, 1f, 0.1f);
+        StartupAnalytics.Report("show_welcome_page", "is_pravacy_show", _showPrivacy);
+        StartupAnalytics.ReportFunnel(StartupAnalytics.EnterWelcomePage);
+        if (FrameworkComponents.Get<SettingComponent>() is { } settings && settings.GetInt(AcceptPrivacySetting, 0) != 1)
+            Manager?.OpenUIForm(UIExtension.UIFormPath(PrivacyNoticePanel.AssetName), StartupUi.LoadingGroup, UIExtension.OpenPriority);
+        else if (StartupOptions.AutoStart)
+            OnStartGameButtonClick();
+    }
+
+    private IEnumerator ScaleLogo(float from, float to, float seconds)
+    {
+        float t = 0f;
+        while (t < seconds)
+        {
+            t += DeltaTime;
+            LogoScale = from + ((to - from) * Math.Clamp(t / seconds, 0f, 1f));
+            yield return null;
+        }
+        LogoScale = to;
+    }
+
+    // A newer progress takes the bar over from wherever this one has got to.
+    private IEnumerator TweenProgress(float from, float to, int version)
+    {
+        float t = 0f;
+        while (t < ProgressTweenSeconds && version == _progressRoutineVersion)
+        {
+            t += UnscaledDeltaTime;
+            ProgressValue = from + ((to - from) * Math.Clamp(t / ProgressTweenSeconds, 0f, 1f));
+            yield return null;
+        }
+        if (version == _progressRoutineVersion)
+            ProgressValue = _progressTarget;
+    }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        GameLogicStartLoading = null;
+        ShowPrivacyFlag = static () => false;
+        Login = new AccountStartupLogin();
+        ShowToast = null;
+    }
+}
