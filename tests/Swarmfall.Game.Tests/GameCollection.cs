@@ -1,8 +1,10 @@
 namespace Swarmfall.Game.Tests;
 
-/// <summary>Tests that run a host or touch the game's singletons; never in parallel.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameCollection
+/// <summary>
+/// Tests that run a host or touch the game's singletons. A host touches process-wide state too
+/// (the configuration tables, every singleton), so they share that one collection.
+/// </summary>
+public static class GameCollection
 {
-    public const string Name = "Game host";
+    public const string Name = ProcessWideState.Name;
 }

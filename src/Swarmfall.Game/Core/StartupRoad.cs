@@ -70,6 +70,7 @@ public static class StartupRoad
         ProcedurePreload.ResetStatics();
         ProcedureBattle.ResetStatics();
         ProcedureMain.PlayMusic = null;
+        GameProcedureBase.ClearEntered();
         ResourceRoad.Reset();
         VideoPlayer.ClipSource = null;
     }

@@ -13,7 +13,11 @@ public sealed class PrivacyNoticePanel : UGuiForm
 
     public void OnAgree()
     {
-        FrameworkComponents.Get<SettingComponent>()?.SetInt(LoadingPanel.AcceptPrivacySetting, 1);
+        if (FrameworkComponents.Get<SettingComponent>() is { } settings)
+        {
+            settings.SetInt(LoadingPanel.AcceptPrivacySetting, 1);
+            settings.Save();
+        }
         Close(true);
     }
 
