@@ -35,7 +35,7 @@ public sealed class GameControllerRegistry : Singleton<GameControllerRegistry>, 
             _controllers[slot] = Factory(slot);
         for (int slot = 0; slot < SlotCount; slot++)
             _controllers[slot]!.LoadAll();
-        UserDataRoot.Instance = Get<UserDataRoot>(UserDataSlot);
+        UserDataRoot.Instance = _controllers[UserDataSlot] as UserDataRoot;
     }
 
     /// <summary>The controller in the slot; none when empty.</summary>
