@@ -5,6 +5,9 @@ public interface IResourceUpdater
 {
     string? UpdatePrefixUri { get; set; }
 
+    /// <summary>Runs the callbacks of work that finished since the last tick, on the calling (main) thread.</summary>
+    void Tick();
+
     /// <summary>True when the local version list is older than the server's version.</summary>
     bool CheckVersionList(int latestInternalResourceVersion);
 

@@ -30,6 +30,7 @@ public sealed class ProcedureCheckResources : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        ResourceRoad.Updater?.Tick();
         if (!_checkResourcesComplete)
             return;
         if (_needUpdateResources)

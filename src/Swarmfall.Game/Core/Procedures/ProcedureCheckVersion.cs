@@ -73,6 +73,7 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        ResourceRoad.Updater?.Tick();
         if (!_checkVersionComplete)
             return;
         if (_needUpdateVersion)

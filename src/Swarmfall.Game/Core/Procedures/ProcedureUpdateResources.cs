@@ -66,6 +66,7 @@ public sealed class ProcedureUpdateResources : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        ResourceRoad.Updater?.Tick();
         if (_updateResourcesComplete)
             ChangeState<ProcedurePreload>(fsm);
     }

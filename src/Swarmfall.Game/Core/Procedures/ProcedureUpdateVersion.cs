@@ -30,6 +30,7 @@ public sealed class ProcedureUpdateVersion : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        ResourceRoad.Updater?.Tick();
         if (_updateVersionComplete)
             ChangeState<ProcedureVerifyResources>(fsm);
     }

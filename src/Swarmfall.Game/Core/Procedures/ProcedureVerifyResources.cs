@@ -21,6 +21,7 @@ public sealed class ProcedureVerifyResources : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        ResourceRoad.Updater?.Tick();
         if (_verifyResourcesComplete)
             ChangeState<ProcedureCheckResources>(fsm);
     }
