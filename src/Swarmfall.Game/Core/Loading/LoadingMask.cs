@@ -69,24 +69,19 @@ public sealed class LoadingMask : Component
 
     private IEnumerator Run(GameLoadingType type, bool showTip, Action? finish, float from, float to)
     {
+        // Routines take their first step at once: time starts counting from the next frame.
         if (type == GameLoadingType.ScaleOut && IsTipShown)
         {
             // The covered screen and its tip stay a little longer before opening.
-            float hold = 0f;
-            while (hold < TipHoldSeconds)
-            {
-                hold += EngineTime.UnscaledDeltaTime;
+            for (float hold = 0f; hold < TipHoldSeconds; hold += EngineTime.UnscaledDeltaTime)
                 yield return null;
-            }
             SetTipVisible(false, null);
         }
-        float t = 0f;
-        while (t < TransitionSeconds)
+        for (float t = 0f; t < TransitionSeconds;)
         {
+            yield return null;
             t += EngineTime.UnscaledDeltaTime;
             Write(from + ((to - from) * Math.Clamp(t / TransitionSeconds, 0f, 1f)));
-            if (t < TransitionSeconds)
-                yield return null;
         }
         _running--;
         if (type == GameLoadingType.ScaleIn && showTip && !NewPlayerCheck.IsNewPlayer)
