@@ -161,4 +161,24 @@ public sealed class SkeletonTests
         Near(112.5f, _skeleton.FindBone("arm")!.Rotation);
         Assert.Equal(Vector2.Zero, new Vector2(_skeleton.Bones[0].WorldX, _skeleton.Bones[0].WorldY));
     }
+
+    [Fact]
+    public void Drawer_PlacesEachAttachmentOnScreen_YDown_ClockwiseAngles()
+    {
+        var list = new DrawList();
+        _skeleton.FindSlot("body")!.Color = new Color(1f, 0f, 0f, 0.5f);
+
+        int written = SkeletonDrawer.Draw(_skeleton, list, new Vector2(100f, 500f), 2f, Color.White);
+
+        Assert.Equal(2, written);
+        var torso = list.Commands[0];
+        Assert.Equal(new Vector2(100f, 380f), torso.Position);
+        Assert.Equal(new Vector2(40f, 80f), torso.Size);
+        Assert.Equal(new Color(1f, 0f, 0f, 0.5f), torso.Color);
+        var fist = list.Commands[1];
+        Near(100f, fist.Position.X);
+        Near(300f, fist.Position.Y);
+        Near(-90f, fist.Rotation);
+        Assert.Equal(DrawCommandKind.Quad, fist.Kind); // no sprite source: a tinted quad
+    }
 }
