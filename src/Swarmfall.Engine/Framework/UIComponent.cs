@@ -317,6 +317,10 @@ public sealed class UIComponent : FrameworkModuleComponent
     {
         public UIFormLogic Form => form;
         public object? Handle => handle;
-        protected internal override void Release(bool isShutdown) => helper.ReleaseUIForm(form);
+        protected internal override void Release(bool isShutdown)
+        {
+            form.OnDestroy();
+            helper.ReleaseUIForm(form);
+        }
     }
 }

@@ -70,6 +70,9 @@ public abstract class UIFormLogic
     /// <summary>When the manager drops a kept instance.</summary>
     protected internal virtual void OnRecycle() { }
 
+    /// <summary>When the manager destroys the instance for good.</summary>
+    protected internal virtual void OnDestroy() { }
+
     /// <summary>Each time the form opens.</summary>
     protected internal virtual void OnOpen(object? userData)
     {
