@@ -52,6 +52,13 @@ public sealed class UIComponent : FrameworkModuleComponent
         set => _instances.ExpireTime = value;
     }
 
+    /// <summary>Real seconds between checks for expired instances.</summary>
+    public float InstanceAutoReleaseInterval
+    {
+        get => _instances.AutoReleaseInterval;
+        set => _instances.AutoReleaseInterval = value;
+    }
+
     /// <summary>Instances alive, open or kept.</summary>
     public int InstanceCount => _instances.Count;
 
