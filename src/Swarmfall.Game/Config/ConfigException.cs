@@ -1,6 +1,6 @@
 namespace Swarmfall.Game.Config;
 
-/// <summary>A fault in configuration data: a damaged table file or a malformed row.</summary>
+/// <summary>A fault in configuration data; carries only its message.</summary>
 public class ConfigException : Exception
 {
     public ConfigException(string message)
@@ -8,8 +8,8 @@ public class ConfigException : Exception
     {
     }
 
-    public ConfigException(string message, Exception inner)
-        : base(message, inner)
+    public ConfigException(string message, Exception innerException)
+        : base(message, innerException)
     {
     }
 }

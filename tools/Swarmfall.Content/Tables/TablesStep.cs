@@ -9,17 +9,21 @@ namespace Swarmfall.Content.Tables;
 /// </summary>
 public sealed class TablesStep : IContentStep
 {
+    private const string StampName = "tables.stamp";
+
     public string Name => "tables";
 
     public static string TablesDir(ContentContext context) => Path.Combine(context.SourceDir, "tables");
 
     public bool IsUpToDate(ContentContext context)
     {
-        var inputs = Directory.Exists(TablesDir(context))
-            ? Directory.EnumerateFiles(TablesDir(context), "*.json").Concat(context.ToolFiles)
-            : context.ToolFiles;
-        var outputs = TableRegistry.Tables.Select(t => Path.Combine(context.OutDir, t.Address));
-        return ContentBuild.IsNewer(outputs, inputs);
+        var sources = Sources(context);
+        // A removed source leaves nothing newer behind, so the stamp also records which sources there were.
+        string stamp = Path.Combine(context.OutDir, StampName);
+        if (!File.Exists(stamp) || File.ReadAllText(stamp) != StampText(sources))
+            return false;
+        var outputs = TableRegistry.Tables.Select(t => Path.Combine(context.OutDir, t.Address)).Append(stamp);
+        return ContentBuild.IsNewer(outputs, sources.Concat(context.ToolFiles));
     }
 
     public void Run(ContentContext context)
@@ -33,7 +37,15 @@ public sealed class TablesStep : IContentStep
             File.WriteAllBytes(temp, TableMask.Apply(bytes, ConfigDatabase.MaskKey));
             File.Move(temp, path, overwrite: true);
         }
+        File.WriteAllText(Path.Combine(context.OutDir, StampName), StampText(Sources(context)));
     }
+
+    private static List<string> Sources(ContentContext context) =>
+        Directory.Exists(TablesDir(context))
+            ? Directory.EnumerateFiles(TablesDir(context), "*.json").Order(StringComparer.Ordinal).ToList()
+            : [];
+
+    private static string StampText(IEnumerable<string> sources) => string.Join('\n', sources.Select(Path.GetFileName));
 
     /// <summary>Parses and checks every source, then writes each table unmasked; throws on any fault.</summary>
     public static IReadOnlyList<(TableSchema Schema, byte[] Bytes)> Compile(string tablesDir)

@@ -5,7 +5,7 @@ public static class BoxRewardColumns
 {
     public static readonly ColumnDef Id = ColumnDef.Int(0, "Id");
 
-    public static readonly ColumnDef Rewards = ColumnDef.RewardList(2, "Rewards", "ItemTable");
+    public static readonly ColumnDef Rewards = new ColumnDef(2, "Rewards", ColumnKind.RewardList, ["ItemTable"]) { EntryLength = 2 };
 
     public static readonly IReadOnlyList<ColumnDef> All = [Id, Rewards];
 }

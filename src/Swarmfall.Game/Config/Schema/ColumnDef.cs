@@ -33,6 +33,12 @@ public sealed class ColumnDef
     /// <summary>For reward lists: the entry position that holds the referenced id.</summary>
     public int RefPosition { get; }
 
+    /// <summary>For reward lists: the number of values every entry must hold; 0 when any.</summary>
+    public int EntryLength { get; init; }
+
+    /// <summary>For reward lists drawn by weight: the entry position of the weight; −1 when none.</summary>
+    public int WeightPosition { get; init; } = -1;
+
     public static ColumnDef Int(int index, string name, params string[] refTables) => new(index, name, ColumnKind.Int, refTables);
 
     public static ColumnDef Float(int index, string name) => new(index, name, ColumnKind.Float);

@@ -11,9 +11,9 @@ public static class DailyStoreSlotColumns
 
     public static readonly ColumnDef PriceType = ColumnDef.Int(3, "PriceType");
 
-    public static readonly ColumnDef Candidates = ColumnDef.RewardList(4, "Candidates", "ItemTable");
+    public static readonly ColumnDef Candidates = new ColumnDef(4, "Candidates", ColumnKind.RewardList, ["ItemTable"]) { EntryLength = 4, WeightPosition = 3 };
 
-    public static readonly ColumnDef Discounts = ColumnDef.RewardList(5, "Discounts");
+    public static readonly ColumnDef Discounts = new ColumnDef(5, "Discounts", ColumnKind.RewardList, null) { EntryLength = 2, WeightPosition = 1 };
 
     public static readonly IReadOnlyList<ColumnDef> All = [Id, ChapterId, Position, PriceType, Candidates, Discounts];
 }

@@ -5,7 +5,7 @@ public static class DropGroupColumns
 {
     public static readonly ColumnDef Id = ColumnDef.Int(0, "Id");
 
-    public static readonly ColumnDef Entries = ColumnDef.RewardList(2, "Entries", "ItemTable", "DropGroupTable");
+    public static readonly ColumnDef Entries = new ColumnDef(2, "Entries", ColumnKind.RewardList, ["ItemTable", "DropGroupTable"]) { EntryLength = 3, WeightPosition = 1 };
 
     public static readonly IReadOnlyList<ColumnDef> All = [Id, Entries];
 }

@@ -5,7 +5,7 @@ public static class HeroUpgradeColumns
 {
     public static readonly ColumnDef Level = ColumnDef.Int(0, "Level");
 
-    public static readonly ColumnDef Cost = ColumnDef.RewardList(1, "Cost", "ItemTable");
+    public static readonly ColumnDef Cost = new ColumnDef(1, "Cost", ColumnKind.RewardList, ["ItemTable"]) { EntryLength = 2 };
 
     public static readonly ColumnDef Attack = ColumnDef.Int(2, "Attack");
 

@@ -7,7 +7,7 @@ public static class PlayerLevelColumns
 
     public static readonly ColumnDef Exp = ColumnDef.Int(1, "Exp");
 
-    public static readonly ColumnDef Rewards = ColumnDef.RewardList(2, "Rewards", "ItemTable");
+    public static readonly ColumnDef Rewards = new ColumnDef(2, "Rewards", ColumnKind.RewardList, ["ItemTable"]) { EntryLength = 2 };
 
     public static readonly IReadOnlyList<ColumnDef> All = [Level, Exp, Rewards];
 }

@@ -7,7 +7,7 @@ public static class SignInColumns
 
     public static readonly ColumnDef Day = ColumnDef.Int(1, "Day");
 
-    public static readonly ColumnDef Rewards = ColumnDef.RewardList(2, "Rewards", "ItemTable");
+    public static readonly ColumnDef Rewards = new ColumnDef(2, "Rewards", ColumnKind.RewardList, ["ItemTable"]) { EntryLength = 2 };
 
     public static readonly IReadOnlyList<ColumnDef> All = [Id, Day, Rewards];
 }

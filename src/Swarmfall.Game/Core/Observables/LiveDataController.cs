@@ -1,10 +1,13 @@
-using System.Diagnostics;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Objects;
 
 namespace Swarmfall.Game.Core.Observables;
 
 /// <summary>How managers expose a value to views: sets that may skip equal values, and observers always bound to a view's life.</summary>
 public sealed class LiveDataController<T>
 {
+    private static readonly LogChannel _log = Log.For("observable");
+
     private readonly ObservableValue<T> _value;
 
     public LiveDataController()
@@ -27,10 +30,18 @@ public sealed class LiveDataController<T>
     /// <summary>Sends the current value to every observer again.</summary>
     public void Refresh() => SetValue(_value.Value);
 
+    /// <summary>Binds the observer to the life of the registering view.</summary>
+    public void RegisterObserver(Component owner, Action<T> observer, bool skipCurrent = false)
+    {
+        ArgumentNullException.ThrowIfNull(observer);
+        _log.Debug("LiveDataController:RegisterObserver " + observer.Method.Name);
+        _value.Observe(owner, observer, skipCurrent);
+    }
+
     public void RegisterObserver(ILifeEventSource owner, Action<T> observer, bool skipCurrent = false)
     {
         ArgumentNullException.ThrowIfNull(observer);
-        Debug.WriteLine("LiveDataController:RegisterObserver " + observer.Method.Name);
+        _log.Debug("LiveDataController:RegisterObserver " + observer.Method.Name);
         _value.Observe(owner, observer, skipCurrent);
     }
 

@@ -1,5 +1,6 @@
 using System.Buffers;
-using System.Diagnostics;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Objects;
 
 namespace Swarmfall.Game.Core.Observables;
 
@@ -10,15 +11,14 @@ namespace Swarmfall.Game.Core.Observables;
 /// </summary>
 public class ObservableValue<T>
 {
-    private readonly List<Entry> _observers = [];
-    private T _value = default!;
-    private int _version = -1;
+    private static readonly LogChannel _log = Log.For("observable");
 
-    public ObservableValue(T initialValue)
-    {
-        _version++;
-        _value = initialValue;
-    }
+    private readonly List<Entry> _observers = [];
+    private T _value;
+    private int _version;
+
+    /// <summary>Starts at version 0 with the value; nobody is notified.</summary>
+    public ObservableValue(T initialValue) => _value = initialValue;
 
     public T Value
     {
@@ -40,9 +40,7 @@ public class ObservableValue<T>
         ArgumentNullException.ThrowIfNull(observer);
         if (IndexOf(observer) >= 0)
             return;
-        int lastSeen = skipCurrent ? _version : -1;
-        _observers.Add(new Entry(observer, lastSeen));
-        TryNotify(lastSeen, observer);
+        AddEntry(observer, skipCurrent, null);
     }
 
     public void RemoveObserver(Action<T> observer)
@@ -55,20 +53,41 @@ public class ObservableValue<T>
     /// <summary>Delegates compare by target and method, so a freshly made callable for the same method counts.</summary>
     public bool IsObserved(Action<T> observer) => IndexOf(observer) >= 0;
 
-    /// <summary>Registers the observer for as long as the dispatcher's owner lives.</summary>
+    /// <summary>Registers the observer for as long as the owner's object lives.</summary>
+    public void Observe(Component owner, Action<T> observer, bool skipCurrent = false)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        // A view already gone gets no binding, like a dispatcher that reported its end.
+        if (owner.IsDestroyed || owner.GameObject.IsDestroyed)
+            return;
+        Observe((ILifeEventSource)LifeEventDispatcher.Wrap(owner), observer, skipCurrent);
+    }
+
+    /// <summary>Registers the observer for as long as the dispatcher's object lives.</summary>
+    public void Observe(LifeEventDispatcher dispatcher, Action<T> observer, bool skipCurrent = false) =>
+        Observe((ILifeEventSource)dispatcher, observer, skipCurrent);
+
+    /// <summary>Registers the observer for as long as the source lives.</summary>
     public void Observe(ILifeEventSource owner, Action<T> observer, bool skipCurrent = false)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(observer);
         if (IsObserved(observer))
         {
-            Debug.WriteLine("you had Observed action=" + observer.Method.Name);
+            _log.Debug("you had Observed action=" + observer.Method.Name);
             return;
         }
         if (owner.CurrentEvent == LifeEvent.DESTORY)
             return;
         owner.Add(new Unbinder(this, observer).OnLifeEvent);
-        AddObserver(observer, skipCurrent);
+        AddEntry(observer, skipCurrent, owner);
+    }
+
+    private void AddEntry(Action<T> observer, bool skipCurrent, ILifeEventSource? owner)
+    {
+        int lastSeen = skipCurrent ? _version : -1;
+        _observers.Add(new Entry(observer, lastSeen, owner));
+        TryNotify(lastSeen, observer);
     }
 
     private void NotifyAll()
@@ -83,8 +102,15 @@ public class ObservableValue<T>
             {
                 int index = IndexOf(snapshot[i]);
                 // Removed by an earlier observer of this pass: its view is gone, so it is not called.
-                if (index >= 0)
-                    TryNotify(_observers[index].LastSeen, snapshot[i]);
+                if (index < 0)
+                    continue;
+                // An owner destroyed before it ever woke reports no end; drop its binding here.
+                if (_observers[index].Owner?.CurrentEvent == LifeEvent.DESTORY)
+                {
+                    _observers.RemoveAt(index);
+                    continue;
+                }
+                TryNotify(_observers[index].LastSeen, snapshot[i]);
             }
         }
         finally
@@ -114,7 +140,7 @@ public class ObservableValue<T>
         return -1;
     }
 
-    private readonly record struct Entry(Action<T> Observer, int LastSeen);
+    private readonly record struct Entry(Action<T> Observer, int LastSeen, ILifeEventSource? Owner);
 
     // Held by the owner's dispatcher; keeps this value alive as long as the owner lives.
     private sealed class Unbinder(ObservableValue<T> value, Action<T> observer)
