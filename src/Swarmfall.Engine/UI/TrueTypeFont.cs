@@ -4,8 +4,8 @@ namespace Swarmfall.Engine.UI;
 
 /// <summary>
 /// The few tables of a TrueType file that text layout needs: which characters it has (cmap),
-/// how far each advances (hmtx) and the vertical metrics (hhea). Sizes follow the rasteriser's
-/// convention: a size is the distance from the ascender to the descender.
+/// how far each advances (hmtx) and the vertical metrics (hhea). A size is the em size, so
+/// faces with tall line boxes (as Thai faces have) come out as large as Latin ones.
 /// </summary>
 public sealed class TrueTypeFont
 {
@@ -19,6 +19,7 @@ public sealed class TrueTypeFont
         var tables = ReadTables(name, data);
         var head = Table(tables, "head", 54);
         UnitsPerEm = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(head + 18));
+        if (UnitsPerEm is < 16 or > 16384) throw new InvalidDataException($"Font '{name}' has an impossible em size {UnitsPerEm}.");
         var hhea = Table(tables, "hhea", 36);
         Ascender = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(hhea + 4));
         Descender = BinaryPrimitives.ReadInt16BigEndian(data.AsSpan(hhea + 6));
@@ -83,7 +84,10 @@ public sealed class TrueTypeFont
     }
 
     /// <summary>Scale from font units to pixels at a size.</summary>
-    public float Scale(float size) => size / (Ascender - Descender);
+    public float Scale(float size) => size / UnitsPerEm;
+
+    /// <summary>The size to ask of a rasteriser that measures from ascender to descender, for glyphs of this em size.</summary>
+    public float RasterSize(float size) => size * (Ascender - Descender) / UnitsPerEm;
 
     /// <summary>Advance of a character at a size; the missing-glyph advance when the font lacks it.</summary>
     public float Advance(int codepoint, float size)

@@ -34,13 +34,17 @@ public sealed class UiFontSet
         (0x0020, 0x017F), (0x01A0, 0x01B0), (0x0300, 0x036F), (0x0E00, 0x0E7F), (0x1E00, 0x1EFF), (0x2000, 0x206F), (0x20A0, 0x20BF),
     ];
 
-    private UiFontSet(List<TrueTypeFont> faces) => Faces = faces;
+    private UiFontSet(List<TrueTypeFont> faces)
+    {
+        Faces = faces;
+        Metrics = faces.Count > 0 ? new TrueTypeFontMetrics(faces) : new HeadlessFontMetrics();
+    }
 
     /// <summary>Faces in fallback order; face 0 is the Latin one when present.</summary>
     public IReadOnlyList<TrueTypeFont> Faces { get; }
 
     /// <summary>Metrics over the faces, or the headless stand-in when no font was found.</summary>
-    public IFontMetrics Metrics => Faces.Count > 0 ? new TrueTypeFontMetrics(Faces) : new HeadlessFontMetrics();
+    public IFontMetrics Metrics { get; }
 
     /// <summary>The fallback chain over every face.</summary>
     public UiFont Chain
