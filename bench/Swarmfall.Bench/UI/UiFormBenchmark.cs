@@ -73,20 +73,11 @@ public class UiFormBenchmark
             badge.Rect.SizeDelta = new Vector2(30, 30);
             badge.AddComponent(new Image { Color = new Color(1, 0.2f, 0.2f), RaycastTarget = false });
         }
-        var view = b.Current.AddChild("view");
-        view.AddComponent(new LayoutElement { PreferredHeight = 800 });
-        view.AddComponent<Image>();
-        view.AddComponent<Mask>();
-        var content = view.AddChild("content");
-        content.Rect.AnchorMin = new Vector2(0, 1);
-        content.Rect.AnchorMax = Vector2.One;
-        content.Rect.Pivot = new Vector2(0.5f, 1);
-        content.AddComponent(new VerticalLayoutGroup { Spacing = 8, ChildForceExpandWidth = true });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        view.AddComponent(new ScrollView { Content = content });
+        b.ScrollColumn("view", 0, 800, out var scroll, spacing: 8);
+        var content = scroll.Content!;
         for (int i = 0; i < 24; i++)
         {
-            var row = content.AddChild("row");
+            var row = b.Current.AddChild("row");
             row.AddComponent(new LayoutElement { PreferredHeight = 120 });
             row.AddComponent(new Image { Color = new Color(0.2f, 0.25f, 0.3f) });
             var rb = new UiBuilder(row).Row(spacing: 10, padding: 10);

@@ -12,16 +12,7 @@ public class UiFrameAllocationTests
     {
         var canvas = Canvas(540, 960);
         var list = new UiDrawList();
-        var view = Box(canvas.Root, "view", 800, 1200);
-        view.AddComponent<Image>();
-        view.AddComponent<Mask>();
-        var content = view.AddChild("content");
-        content.Rect.AnchorMin = new Vector2(0, 1);
-        content.Rect.AnchorMax = Vector2.One;
-        content.Rect.Pivot = new Vector2(0.5f, 1);
-        content.AddComponent(new VerticalLayoutGroup { Spacing = 8, ChildForceExpandWidth = true });
-        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
-        view.AddComponent(new ScrollView { Content = content });
+        var content = new UiBuilder(canvas.Root).ScrollColumn("view", 800, 1200, out _, spacing: 8).Current;
         for (int i = 0; i < 40; i++)
         {
             var row = new UiBuilder(content).Row(spacing: 10).Current;
