@@ -1,7 +1,7 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
-using Swarmfall.Engine.Timing;
+using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Core;
@@ -99,9 +99,9 @@ public sealed class GameEntry : Component
         _moduleHost.StartPhase(2);
     }
 
-    protected override void Update() => _moduleHost.Tick(Time.DeltaTime);
+    protected override void Update() => _moduleHost.Tick(EngineTime.DeltaTime);
 
-    protected override void LateUpdate() => _moduleHost.LateTick(Time.DeltaTime);
+    protected override void LateUpdate() => _moduleHost.LateTick(EngineTime.DeltaTime);
 
     protected override void FixedUpdate() => _moduleHost.FixedTick();
 

@@ -17,7 +17,7 @@ public sealed class GameHost : IDisposable
     public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null)
     {
         Engine = new EngineHost(options, backend, input);
-        Environment = environment ?? new GameEnvironment(new SystemGameClock(), new Random(), Engine.Options.DataPath, serverUrl);
+        Environment = environment ?? new GameEnvironment(Time.SystemClock.Instance, new Random.SeededRandom(), Engine.Options.DataPath, serverUrl);
         try
         {
             // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.

@@ -1,0 +1,211 @@
+using System.Collections.Concurrent;
+using Google.FlatBuffers;
+using Swarmfall.Game.Config.Schema;
+
+namespace Swarmfall.Game.Config;
+
+/// <summary>
+/// Owns every configuration table for the life of the process: loads a table file by its
+/// address, unmasks it, verifies it and keeps it open for in-place reads. Main thread only.
+/// </summary>
+public static class ConfigDatabase
+{
+    private static readonly TableRootCore?[] _loaded = new TableRootCore?[TableRegistry.Tables.Count];
+    private static readonly ConcurrentQueue<Completion> _completions = new();
+    private static IConfigSource? _source;
+    private static int _pendingLoads;
+    private static int _generation;
+
+    /// <summary>The 5-byte key that table files are masked with.</summary>
+    public static IReadOnlyList<byte> MaskKey { get; private set; } = TableMask.DefaultKey;
+
+    /// <summary>The 60 table addresses in registry order.</summary>
+    public static IReadOnlyList<string> TableNames { get; } = TableRegistry.Tables.Select(t => t.Address).ToArray();
+
+    public static IReadOnlyDictionary<string, Type> TypeByName { get; } = TableRegistry.Tables.ToDictionary(t => t.Address, t => t.RootType);
+
+    public static IReadOnlyDictionary<Type, string> NameByType { get; } = TableRegistry.Tables.ToDictionary(t => t.RootType, t => t.Address);
+
+    /// <summary>Where table files are read from; the program's content folder unless set.</summary>
+    public static IConfigSource Source => _source ??= new FolderConfigSource(FolderConfigSource.DefaultContentDir);
+
+    /// <summary>Asynchronous loads started and not yet handed back by <see cref="DispatchCompletions"/>.</summary>
+    public static int PendingLoads => Volatile.Read(ref _pendingLoads);
+
+    public static int LoadedCount => _loaded.Count(t => t.HasValue);
+
+    /// <summary>Reads later table files from this source; tables already loaded stay as they are.</summary>
+    public static void UseSource(IConfigSource source) => _source = source;
+
+    public static void UseContentDir(string contentDir) => _source = new FolderConfigSource(contentDir);
+
+    /// <summary>Sets the mask key, for builds that ship another one.</summary>
+    public static void UseMaskKey(IReadOnlyList<byte> key)
+    {
+        if (key.Count != TableMask.KeyLength)
+            throw new ArgumentException($"The table mask key has {TableMask.KeyLength} bytes", nameof(key));
+        MaskKey = key.ToArray();
+    }
+
+    public static bool IsLoaded<T>()
+        where T : struct, IFlatAccessor => _loaded[SlotOf(typeof(T))].HasValue;
+
+    public static bool IsLoaded(Type tableType) => _loaded[SlotOf(tableType)].HasValue;
+
+    /// <summary>The table's root, loading it on the spot when needed; the empty root when it cannot be loaded.</summary>
+    public static T GetTable<T>()
+        where T : struct, IFlatAccessor
+    {
+        int slot = TableSlot<T>.Index;
+        if (slot < 0)
+            throw new KeyNotFoundException($"{typeof(T).Name} is not a registered table");
+        if (!_loaded[slot].HasValue)
+            LoadTable(typeof(T));
+        var root = default(T);
+        if (_loaded[slot] is { } core)
+            root.Init(core.Position, core.Buffer);
+        return root;
+    }
+
+    public static void LoadTable<T>()
+        where T : struct, IFlatAccessor => LoadTable(typeof(T));
+
+    /// <summary>Blocking load. A missing file loads nothing; a damaged one throws <see cref="ConfigException"/>.</summary>
+    public static void LoadTable(Type tableType)
+    {
+        var schema = TableRegistry.Tables[SlotOf(tableType)];
+        if (_loaded[schema.Index].HasValue)
+            return;
+        byte[]? bytes;
+        try
+        {
+            bytes = Source.Read(schema.Address);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            bytes = null;
+        }
+        if (bytes is not null)
+            OpenTable(schema.Address, tableType, bytes);
+    }
+
+    public static void LoadTableAsync<T>(TableLoadedCallback? callback)
+        where T : struct, IFlatAccessor => LoadTableAsync(typeof(T), callback);
+
+    /// <summary>
+    /// Starts a load and returns at once; the callback runs from <see cref="DispatchCompletions"/>.
+    /// A table that is already loaded calls back true there as well, so no caller waits forever.
+    /// </summary>
+    public static void LoadTableAsync(Type tableType, TableLoadedCallback? callback)
+    {
+        var schema = TableRegistry.Tables[SlotOf(tableType)];
+        Interlocked.Increment(ref _pendingLoads);
+        if (_loaded[schema.Index].HasValue)
+        {
+            _completions.Enqueue(new Completion(_generation, schema, callback, null, true));
+            return;
+        }
+        int generation = _generation;
+        Task<byte[]?> read;
+        try
+        {
+            // Started on the calling thread: an asset layer may need its main thread to begin a load.
+            read = Source.ReadAsync(schema.Address);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            read = Task.FromResult<byte[]?>(null);
+        }
+        // Any read that does not finish with bytes is a failed load: the callback hears false.
+        read.ContinueWith(
+            t => _completions.Enqueue(new Completion(generation, schema, callback, t.IsCompletedSuccessfully ? t.Result : null, false)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    /// <summary>
+    /// Opens the tables that finished loading and runs their callbacks, on the calling (main)
+    /// thread. The host calls it once per frame. A damaged file calls back false and then throws.
+    /// </summary>
+    public static void DispatchCompletions()
+    {
+        while (_completions.TryDequeue(out var done))
+        {
+            if (done.Generation != _generation)
+                continue;
+            Interlocked.Decrement(ref _pendingLoads);
+            if (done.AlreadyLoaded)
+            {
+                done.Callback?.Invoke(true);
+                continue;
+            }
+            if (done.Bytes is null)
+            {
+                done.Callback?.Invoke(false);
+                continue;
+            }
+            try
+            {
+                OpenTable(done.Schema.Address, done.Schema.RootType, done.Bytes);
+            }
+            catch (ConfigException)
+            {
+                done.Callback?.Invoke(false);
+                throw;
+            }
+            done.Callback?.Invoke(true);
+        }
+    }
+
+    /// <summary>Blocking load of every registered table not loaded yet, in registry order.</summary>
+    public static void LoadAllTables()
+    {
+        foreach (string address in TableNames)
+        {
+            var type = TypeByName[address];
+            if (!IsLoaded(type))
+                LoadTable(type);
+        }
+    }
+
+    /// <summary>Unmasks, verifies and keeps a table file; the bytes are dropped when the table is loaded already.</summary>
+    internal static void OpenTable(string address, Type tableType, byte[] bytes)
+    {
+        int slot = SlotOf(tableType);
+        if (_loaded[slot].HasValue)
+            return;
+        var schema = TableRegistry.Tables[slot];
+        if (!string.Equals(schema.Address, address, StringComparison.Ordinal))
+            return;
+        Unmask(bytes);
+        var buffer = new ByteBuffer(bytes);
+        if (!TableVerifier.Verify(buffer, schema))
+        {
+            throw new ConfigException(
+                $"Table file of {schema.Name} at address \"{address}\" is damaged, truncated or masked with another key ({bytes.Length} bytes)");
+        }
+        _loaded[slot] = TableRootCore.Open(buffer);
+    }
+
+    internal static byte[] Unmask(byte[] bytes) => TableMask.Apply(bytes, MaskKey);
+
+    /// <summary>Forgets every table and pending load, and the caches over them. Tests only.</summary>
+    internal static void ResetForTests(IConfigSource? source)
+    {
+        // Loads still in flight belong to the old generation and are dropped when they land.
+        _generation++;
+        _completions.Clear();
+        Volatile.Write(ref _pendingLoads, 0);
+        Array.Clear(_loaded);
+        _source = source;
+        MaskKey = TableMask.DefaultKey;
+        ConfigQuery.ClearCache();
+        BattleRowCache.Clear();
+    }
+
+    private static int SlotOf(Type tableType) =>
+        TableRegistry.IndexOf(tableType) is var i and >= 0 ? i : throw new KeyNotFoundException($"{tableType.Name} is not a registered table");
+
+    private sealed record Completion(int Generation, TableSchema Schema, TableLoadedCallback? Callback, byte[]? Bytes, bool AlreadyLoaded);
+}

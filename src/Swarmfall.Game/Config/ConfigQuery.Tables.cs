@@ -1,0 +1,157 @@
+using System.Text.Json.Nodes;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Schema;
+using Swarmfall.Game.Config.Tables;
+
+namespace Swarmfall.Game.Config;
+
+// One overload per table, so callers need not name the row type.
+public static partial class ConfigQuery
+{
+    public static MissionRow GetRow(MissionTable table, int id) => GetRow<MissionTable, MissionRow>(table, id);
+
+    public static WaveRow GetRow(WaveTable table, int id) => GetRow<WaveTable, WaveRow>(table, id);
+
+    public static List<WaveRow> FindRows(WaveTable table, Func<WaveRow, bool>? predicate = null) => FindRows<WaveTable, WaveRow>(table, predicate);
+
+    public static ChallengeTypeRow GetRow(ChallengeTypeTable table, int id) => GetRow<ChallengeTypeTable, ChallengeTypeRow>(table, id);
+
+    public static EntityConfigRow GetRow(EntityConfigTable table, int id) => GetRow<EntityConfigTable, EntityConfigRow>(table, id);
+
+    public static SkillRow GetRow(SkillTable table, int id) => GetRow<SkillTable, SkillRow>(table, id);
+
+    public static List<SkillRow> FindRows(SkillTable table, Func<SkillRow, bool>? predicate = null) => FindRows<SkillTable, SkillRow>(table, predicate);
+
+    public static BulletConfigRow GetRow(BulletConfigTable table, int id) => GetRow<BulletConfigTable, BulletConfigRow>(table, id);
+
+    public static List<TipRow> FindRows(TipTable table, Func<TipRow, bool>? predicate = null) => FindRows<TipTable, TipRow>(table, predicate);
+
+    public static List<TipConditionRow> FindRows(TipConditionTable table, Func<TipConditionRow, bool>? predicate = null) => FindRows<TipConditionTable, TipConditionRow>(table, predicate);
+
+    public static AttributeDisplayRow GetRow(AttributeDisplayTable table, string key) => GetRow<AttributeDisplayTable, AttributeDisplayRow>(table, key);
+
+    public static SkillAuxRow GetRow(SkillAuxTable table, int id) => GetRow<SkillAuxTable, SkillAuxRow>(table, id);
+
+    public static PlayerLevelRow GetRow(PlayerLevelTable table, int id) => GetRow<PlayerLevelTable, PlayerLevelRow>(table, id);
+
+    public static DropGroupRow GetRow(DropGroupTable table, int id) => GetRow<DropGroupTable, DropGroupRow>(table, id);
+
+    public static BoxRewardRow GetRow(BoxRewardTable table, int id) => GetRow<BoxRewardTable, BoxRewardRow>(table, id);
+
+    public static LocalizationRow GetRow(LocalizationTable table, int id) => GetRow<LocalizationTable, LocalizationRow>(table, id);
+
+    public static LanguageRow GetRow(LanguageTable table, int id) => GetRow<LanguageTable, LanguageRow>(table, id);
+
+    public static ItemRow GetRow(ItemTable table, int id) => GetRow<ItemTable, ItemRow>(table, id);
+
+    public static EquipmentRow GetRow(EquipmentTable table, int id) => GetRow<EquipmentTable, EquipmentRow>(table, id);
+
+    public static List<EquipmentRow> FindRows(EquipmentTable table, Func<EquipmentRow, bool>? predicate = null) => FindRows<EquipmentTable, EquipmentRow>(table, predicate);
+
+    public static EntityVisualRow GetRow(EntityVisualTable table, int id) => GetRow<EntityVisualTable, EntityVisualRow>(table, id);
+
+    public static HeightLayerRow GetRow(HeightLayerTable table, int id) => GetRow<HeightLayerTable, HeightLayerRow>(table, id);
+
+    public static ChallengeRow GetRow(ChallengeTable table, int id) => GetRow<ChallengeTable, ChallengeRow>(table, id);
+
+    public static List<ChallengeRow> FindRows(ChallengeTable table, Func<ChallengeRow, bool>? predicate = null) => FindRows<ChallengeTable, ChallengeRow>(table, predicate);
+
+    public static MissionBoxRow GetRow(MissionBoxTable table, int id) => GetRow<MissionBoxTable, MissionBoxRow>(table, id);
+
+    public static List<MissionBoxRow> FindRows(MissionBoxTable table, Func<MissionBoxRow, bool>? predicate = null) => FindRows<MissionBoxTable, MissionBoxRow>(table, predicate);
+
+    public static SkillLevelRow GetRow(SkillLevelTable table, int id) => GetRow<SkillLevelTable, SkillLevelRow>(table, id);
+
+    public static SmallConfigRow GetRow(SmallConfigTable table, int id) => GetRow<SmallConfigTable, SmallConfigRow>(table, id);
+
+    public static AttributeRow GetRow(AttributeTable table, int id) => GetRow<AttributeTable, AttributeRow>(table, id);
+
+    public static AssetPathRow GetRow(AssetPathTable table, int id) => GetRow<AssetPathTable, AssetPathRow>(table, id);
+
+    public static FxRow GetRow(FxTable table, int id) => GetRow<FxTable, FxRow>(table, id);
+
+    public static EquipmentQualityRow GetRow(EquipmentQualityTable table, int id) => GetRow<EquipmentQualityTable, EquipmentQualityRow>(table, id);
+
+    public static EquipmentLevelRow GetRow(EquipmentLevelTable table, int id) => GetRow<EquipmentLevelTable, EquipmentLevelRow>(table, id);
+
+    public static PackDropRow GetRow(PackDropTable table, int id) => GetRow<PackDropTable, PackDropRow>(table, id);
+
+    public static FunctionOpenRow GetRow(FunctionOpenTable table, int id) => GetRow<FunctionOpenTable, FunctionOpenRow>(table, id);
+
+    public static SoundRow GetRow(SoundTable table, int id) => GetRow<SoundTable, SoundRow>(table, id);
+
+    public static ShopRow GetRow(ShopTable table, int id) => GetRow<ShopTable, ShopRow>(table, id);
+
+    public static List<ShopRow> FindRows(ShopTable table, Func<ShopRow, bool>? predicate = null) => FindRows<ShopTable, ShopRow>(table, predicate);
+
+    public static EquipBoxRow GetRow(EquipBoxTable table, int id) => GetRow<EquipBoxTable, EquipBoxRow>(table, id);
+
+    public static List<EquipChestRow> FindRows(EquipChestTable table, Func<EquipChestRow, bool>? predicate = null) => FindRows<EquipChestTable, EquipChestRow>(table, predicate);
+
+    public static ChapterCoinPackRow GetRow(ChapterCoinPackTable table, int id) => GetRow<ChapterCoinPackTable, ChapterCoinPackRow>(table, id);
+
+    public static PatrolRow GetRow(PatrolTable table, int id) => GetRow<PatrolTable, PatrolRow>(table, id);
+
+    public static SceneRow GetRow(SceneTable table, int id) => GetRow<SceneTable, SceneRow>(table, id);
+
+    public static UIFormRow GetRow(UIFormTable table, int id) => GetRow<UIFormTable, UIFormRow>(table, id);
+
+    public static List<DailyStoreSlotRow> FindRows(DailyStoreTable table, Func<DailyStoreSlotRow, bool>? predicate = null) => FindRows<DailyStoreTable, DailyStoreSlotRow>(table, predicate);
+
+    public static List<MonthCardPrivilegeRow> FindRows(MonthCardPrivilegeTable table, Func<MonthCardPrivilegeRow, bool>? predicate = null) => FindRows<MonthCardPrivilegeTable, MonthCardPrivilegeRow>(table, predicate);
+
+    public static SignInDayRow GetRow(SignInDayTable table, int id) => GetRow<SignInDayTable, SignInDayRow>(table, id);
+
+    public static SignInAwardRow GetRow(SignInAwardTable table, int id) => GetRow<SignInAwardTable, SignInAwardRow>(table, id);
+
+    public static HeroRow GetRow(HeroTable table, int id) => GetRow<HeroTable, HeroRow>(table, id);
+
+    public static List<HeroRow> FindRows(HeroTable table, Func<HeroRow, bool>? predicate = null) => FindRows<HeroTable, HeroRow>(table, predicate);
+
+    public static HeroStarRow GetRow(HeroStarTable table, int id) => GetRow<HeroStarTable, HeroStarRow>(table, id);
+
+    public static HeroLevelRow GetRow(HeroLevelTable table, int id) => GetRow<HeroLevelTable, HeroLevelRow>(table, id);
+
+    public static HeroUpgradeRow GetRow(HeroUpgradeTable table, int id) => GetRow<HeroUpgradeTable, HeroUpgradeRow>(table, id);
+
+    public static List<GrowthFundRow> FindRows(GrowthFundTable table, Func<GrowthFundRow, bool>? predicate = null) => FindRows<GrowthFundTable, GrowthFundRow>(table, predicate);
+
+    /// <summary>[outcome id, weight, count] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeEntries(DropGroupRow row) => DecodeIntLists(row, DropGroupColumns.Entries);
+
+    /// <summary>[item id, count, undiscounted price, weight] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeCandidates(DailyStoreSlotRow row) => DecodeIntLists(row, DailyStoreSlotColumns.Candidates);
+
+    /// <summary>[discount, weight] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeDiscounts(DailyStoreSlotRow row) => DecodeIntLists(row, DailyStoreSlotColumns.Discounts);
+
+    /// <summary>[item id, count] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeRewards(SignInDayRow row) => DecodeIntLists(row, SignInColumns.Rewards);
+
+    /// <summary>[item id, count] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeRewards(SignInAwardRow row) => DecodeIntLists(row, SignInColumns.Rewards);
+
+    /// <summary>[item id, count] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeRewards(BoxRewardRow row) => DecodeIntLists(row, BoxRewardColumns.Rewards);
+
+    /// <summary>Level-up rewards, [item id, count] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeRewards(PlayerLevelRow row) => DecodeIntLists(row, PlayerLevelColumns.Rewards);
+
+    /// <summary>[item id, count] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeCost(HeroUpgradeRow row) => DecodeIntLists(row, HeroUpgradeColumns.Cost);
+
+    /// <summary>Chest entries; null when empty.</summary>
+    public static List<int[]>? DecodeEntries(EquipBoxRow row) => DecodeIntLists(row, EquipBoxColumns.Entries);
+
+    /// <summary>Dash parameters; null when empty.</summary>
+    public static JsonObject? DecodeDash(EntityConfigRow row) => DecodeJson(row, EntityConfigColumns.DashJson);
+
+    /// <summary>Summon abilities; null when empty.</summary>
+    public static JsonObject?[]? DecodeSummons(EntityConfigRow row) => DecodeJsonList(row, EntityConfigColumns.SummonJson);
+
+    /// <summary>"Ap", "MaxHp" and "Upgrade"; null when empty.</summary>
+    public static JsonObject? DecodeBaseAttributes(EquipmentRow row) => DecodeJson(row, EquipmentColumns.BaseAttributes);
+
+    /// <summary>"ApRate", "MaxHpRate"; null when empty.</summary>
+    public static JsonObject? DecodeRateAttributes(EquipmentRow row) => DecodeJson(row, EquipmentColumns.RateAttributes);
+}

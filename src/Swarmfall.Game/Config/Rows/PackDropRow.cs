@@ -1,0 +1,28 @@
+using Google.FlatBuffers;
+using Swarmfall.Game.Config.Schema;
+
+namespace Swarmfall.Game.Config.Rows;
+
+public struct PackDropRow : IFlatAccessor
+{
+    private FlatRow _row;
+
+    public readonly int Position => _row.Position;
+
+    public readonly ByteBuffer? Buffer => _row.Buffer;
+
+    /// <summary>The raw column reader, for the generic decoders.</summary>
+    public readonly FlatRow Columns => _row;
+
+    public readonly int Id => _row.GetInt(PackDropColumns.Id);
+
+    public readonly int DropGroupId => _row.GetInt(PackDropColumns.DropGroupId);
+
+    public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
+
+    public PackDropRow Assign(int position, ByteBuffer? buffer)
+    {
+        Init(position, buffer);
+        return this;
+    }
+}

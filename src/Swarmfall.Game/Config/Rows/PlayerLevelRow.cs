@@ -1,0 +1,32 @@
+using Google.FlatBuffers;
+using Swarmfall.Game.Config.Schema;
+
+namespace Swarmfall.Game.Config.Rows;
+
+public struct PlayerLevelRow : IFlatAccessor
+{
+    private FlatRow _row;
+
+    public readonly int Position => _row.Position;
+
+    public readonly ByteBuffer? Buffer => _row.Buffer;
+
+    /// <summary>The raw column reader, for the generic decoders.</summary>
+    public readonly FlatRow Columns => _row;
+
+    public readonly int Level => _row.GetInt(PlayerLevelColumns.Level);
+
+    public readonly int Exp => _row.GetInt(PlayerLevelColumns.Exp);
+
+    public readonly int RewardsLength => _row.Length(PlayerLevelColumns.Rewards);
+
+    public readonly RewardItemRow? RewardsAt(int index) => _row.NestedAt(PlayerLevelColumns.Rewards, index) is { } n ? new RewardItemRow().Assign(n.Position, n.Buffer) : null;
+
+    public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
+
+    public PlayerLevelRow Assign(int position, ByteBuffer? buffer)
+    {
+        Init(position, buffer);
+        return this;
+    }
+}

@@ -1,0 +1,30 @@
+using Google.FlatBuffers;
+using Swarmfall.Game.Config.Schema;
+
+namespace Swarmfall.Game.Config.Rows;
+
+public struct SceneRow : IFlatAccessor
+{
+    private FlatRow _row;
+
+    public readonly int Position => _row.Position;
+
+    public readonly ByteBuffer? Buffer => _row.Buffer;
+
+    /// <summary>The raw column reader, for the generic decoders.</summary>
+    public readonly FlatRow Columns => _row;
+
+    public readonly int Id => _row.GetInt(SceneColumns.Id);
+
+    public readonly string? AssetName => _row.GetString(SceneColumns.AssetName);
+
+    public readonly int MusicId => _row.GetInt(SceneColumns.MusicId);
+
+    public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
+
+    public SceneRow Assign(int position, ByteBuffer? buffer)
+    {
+        Init(position, buffer);
+        return this;
+    }
+}

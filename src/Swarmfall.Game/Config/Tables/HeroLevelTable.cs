@@ -1,0 +1,33 @@
+using Google.FlatBuffers;
+using Swarmfall.Game.Config.Rows;
+
+namespace Swarmfall.Game.Config.Tables;
+
+public struct HeroLevelTable : ITableRoot<HeroLevelRow>
+{
+    private TableRootCore _root;
+
+    public readonly int Position => _root.Position;
+
+    public readonly ByteBuffer? Buffer => _root.Buffer;
+
+    public static HeroLevelTable GetRoot(ByteBuffer buffer) => GetRoot(buffer, default);
+
+    public static HeroLevelTable GetRoot(ByteBuffer buffer, HeroLevelTable root)
+    {
+        var core = TableRootCore.Open(buffer);
+        return root.Assign(core.Position, buffer);
+    }
+
+    public void Init(int position, ByteBuffer? buffer) => _root = new TableRootCore(position, buffer);
+
+    public HeroLevelTable Assign(int position, ByteBuffer? buffer)
+    {
+        Init(position, buffer);
+        return this;
+    }
+
+    public readonly int RowCount() => _root.RowCount();
+
+    public readonly HeroLevelRow? RowAt(int index) => _root.RowAt<HeroLevelRow>(index);
+}

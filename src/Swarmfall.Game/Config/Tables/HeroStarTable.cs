@@ -1,0 +1,33 @@
+using Google.FlatBuffers;
+using Swarmfall.Game.Config.Rows;
+
+namespace Swarmfall.Game.Config.Tables;
+
+public struct HeroStarTable : ITableRoot<HeroStarRow>
+{
+    private TableRootCore _root;
+
+    public readonly int Position => _root.Position;
+
+    public readonly ByteBuffer? Buffer => _root.Buffer;
+
+    public static HeroStarTable GetRoot(ByteBuffer buffer) => GetRoot(buffer, default);
+
+    public static HeroStarTable GetRoot(ByteBuffer buffer, HeroStarTable root)
+    {
+        var core = TableRootCore.Open(buffer);
+        return root.Assign(core.Position, buffer);
+    }
+
+    public void Init(int position, ByteBuffer? buffer) => _root = new TableRootCore(position, buffer);
+
+    public HeroStarTable Assign(int position, ByteBuffer? buffer)
+    {
+        Init(position, buffer);
+        return this;
+    }
+
+    public readonly int RowCount() => _root.RowCount();
+
+    public readonly HeroStarRow? RowAt(int index) => _root.RowAt<HeroStarRow>(index);
+}

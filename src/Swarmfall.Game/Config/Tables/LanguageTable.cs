@@ -1,0 +1,33 @@
+using Google.FlatBuffers;
+using Swarmfall.Game.Config.Rows;
+
+namespace Swarmfall.Game.Config.Tables;
+
+public struct LanguageTable : ITableRoot<LanguageRow>
+{
+    private TableRootCore _root;
+
+    public readonly int Position => _root.Position;
+
+    public readonly ByteBuffer? Buffer => _root.Buffer;
+
+    public static LanguageTable GetRoot(ByteBuffer buffer) => GetRoot(buffer, default);
+
+    public static LanguageTable GetRoot(ByteBuffer buffer, LanguageTable root)
+    {
+        var core = TableRootCore.Open(buffer);
+        return root.Assign(core.Position, buffer);
+    }
+
+    public void Init(int position, ByteBuffer? buffer) => _root = new TableRootCore(position, buffer);
+
+    public LanguageTable Assign(int position, ByteBuffer? buffer)
+    {
+        Init(position, buffer);
+        return this;
+    }
+
+    public readonly int RowCount() => _root.RowCount();
+
+    public readonly LanguageRow? RowAt(int index) => _root.RowAt<LanguageRow>(index);
+}

@@ -1,0 +1,33 @@
+using Google.FlatBuffers;
+using Swarmfall.Game.Config.Rows;
+
+namespace Swarmfall.Game.Config.Tables;
+
+public struct PlayerLevelTable : ITableRoot<PlayerLevelRow>
+{
+    private TableRootCore _root;
+
+    public readonly int Position => _root.Position;
+
+    public readonly ByteBuffer? Buffer => _root.Buffer;
+
+    public static PlayerLevelTable GetRoot(ByteBuffer buffer) => GetRoot(buffer, default);
+
+    public static PlayerLevelTable GetRoot(ByteBuffer buffer, PlayerLevelTable root)
+    {
+        var core = TableRootCore.Open(buffer);
+        return root.Assign(core.Position, buffer);
+    }
+
+    public void Init(int position, ByteBuffer? buffer) => _root = new TableRootCore(position, buffer);
+
+    public PlayerLevelTable Assign(int position, ByteBuffer? buffer)
+    {
+        Init(position, buffer);
+        return this;
+    }
+
+    public readonly int RowCount() => _root.RowCount();
+
+    public readonly PlayerLevelRow? RowAt(int index) => _root.RowAt<PlayerLevelRow>(index);
+}

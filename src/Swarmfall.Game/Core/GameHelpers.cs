@@ -1,0 +1,202 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Devices;
+using Swarmfall.Game.Core.Random;
+
+namespace Swarmfall.Game.Core;
+
+/// <summary>Small shared services: typed JSON and argument reads, row shortcuts, reward and pack expansion.</summary>
+public static class GameHelpers
+{
+    /// <summary>Packs inside packs deeper than this can only be a loop.</summary>
+    public const int MaxPackNesting = 16;
+
+    /// <summary>The game's vibration feedback; the host sets it at start-up, and until then nothing vibrates.</summary>
+    public static VibrationFeedback? Vibration { get; set; }
+
+    public static void Vibrate(VibrationKind kind) => Vibration?.Vibrate(kind);
+
+    public static float GetJsonFloat(JsonObject? obj, string key, float fallback) =>
+        ValueOf(obj, key) is JsonValue v && TryNumber(v, out double d) ? (float)d : fallback;
+
+    public static int GetJsonInt(JsonObject? obj, string key, int fallback)
+    {
+        if (ValueOf(obj, key) is not JsonValue v)
+            return fallback;
+        if (v.TryGetValue(out int i))
+            return i;
+        return TryNumber(v, out double d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : fallback;
+    }
+
+    /// <summary>The JSON array under the key converted to T; the fallback when missing, null, not an array or not convertible.</summary>
+    public static T[] GetJsonArray<T>(JsonObject? obj, string key, T[] fallback)
+    {
+        if (ValueOf(obj, key) is not JsonArray array)
+            return fallback;
+        try
+        {
+            return array.Deserialize<T[]>() ?? fallback;
+        }
+        catch (JsonException)
+        {
+            return fallback;
+        }
+    }
+
+    /// <summary>
+    /// Typed element of an event argument array: the fallback for a missing array or an index
+    /// outside it; the type's zero value when the element cannot be converted.
+    /// </summary>
+    public static T GetArg<T>(object?[]? args, int index, T fallback)
+    {
+        if (args is null || index < 0 || index >= args.Length)
+            return fallback;
+        object? element = args[index];
+        if (element is T typed)
+            return typed;
+        if (element is null)
+            return default!;
+        try
+        {
+            var target = Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T);
+            return (T)Convert.ChangeType(element, target, CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is InvalidCastException or FormatException or OverflowException)
+        {
+            return default!;
+        }
+    }
+
+    public static EntityConfigRow GetEntityRow(int entityId) => BattleRowCache.GetEntity(entityId);
+
+    /// <summary>The height of a height layer; 0 for a layer without a row.</summary>
+    public static float GetHeight(int layerId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<HeightLayerTable>(), layerId);
+        return ConfigQuery.IsEmptyRow(row) ? 0f : row.Height;
+    }
+
+    public static Vector3 PlaceAtHeight(Vector3 position, int layerId, bool absolute)
+    {
+        float h = GetHeight(layerId);
+        return new Vector3(position.X, absolute ? h : position.Y + h, position.Z);
+    }
+
+    /// <summary>Navigation area mask: 9 (areas 0 and 3) for bodies that walk the extra area, else 1.</summary>
+    public static int AreaMaskFor(bool walkExtraArea) => walkExtraArea ? 9 : 1;
+
+    public static bool IncludesArea3(int areaMask) => (areaMask & 8) != 0;
+
+    /// <summary>The rewards of a box-reward row, packs opened; empty when the box has no row.</summary>
+    public static List<(ItemRow Item, int Count)> ExpandBoxRewards(int boxRewardId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<BoxRewardTable>(), boxRewardId);
+        return ConfigQuery.IsEmptyRow(row) ? [] : ExpandRewardList(row);
+    }
+
+    /// <summary>
+    /// [item id, count] entries as (item, count): items of use kind 2 and 3 stay, packs (use kind 1)
+    /// are opened and their items counted, anything else and entries of another length are skipped.
+    /// </summary>
+    public static List<(ItemRow Item, int Count)> ExpandRewardList(BoxRewardRow row)
+    {
+        var result = new List<(ItemRow Item, int Count)>();
+        var entries = ConfigQuery.DecodeRewards(row);
+        if (entries is null)
+            return result;
+        var items = ConfigDatabase.GetTable<ItemTable>();
+        foreach (var entry in entries)
+        {
+            if (entry.Length != 2)
+                continue;
+            var item = ConfigQuery.GetRow(items, entry[0]);
+            if (ConfigQuery.IsEmptyRow(item))
+                continue;
+            switch (item.UseKind)
+            {
+                case 2 or 3:
+                    result.Add((item, entry[1]));
+                    break;
+                case 1:
+                    var opened = ExpandPack(entry[0], new WeightedRandomPool<int[]>(0), entry[1]);
+                    var counts = new List<(ItemRow Item, int Count)>();
+                    foreach (var unit in opened)
+                    {
+                        int at = counts.FindIndex(c => c.Item.Position == unit.Position && c.Item.Buffer == unit.Buffer);
+                        if (at < 0)
+                            counts.Add((unit, 1));
+                        else
+                            counts[at] = (unit, counts[at].Count + 1);
+                    }
+                    result.AddRange(counts);
+                    break;
+            }
+        }
+        return result;
+    }
+
+    /// <summary>
+    /// Opens a pack: count draws (with replacement) from its drop group, one unit of an item each;
+    /// a drawn pack is opened once with a pool of its own.
+    /// </summary>
+    public static List<ItemRow> ExpandPack(int packId, WeightedRandomPool<int[]> pool, int count) =>
+        ExpandPack(packId, pool, count, 0);
+
+    public static string GetItemIconPath(ItemRow item)
+    {
+        if (item.Type == (int)ItemType.eEquip && item.EquipFlag == 1)
+        {
+            var equipment = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), item.Id);
+            return "Equip/" + (ConfigQuery.IsEmptyRow(equipment) ? string.Empty : equipment.Icon);
+        }
+        return item.IconAtlas + "/" + item.Icon;
+    }
+
+    private static List<ItemRow> ExpandPack(int packId, WeightedRandomPool<int[]> pool, int count, int depth)
+    {
+        if (depth > MaxPackNesting)
+            throw new ConfigException($"PackDropTable: pack {packId} is nested more than {MaxPackNesting} packs deep (a pack that holds itself?)");
+        var result = new List<ItemRow>();
+        pool.Clear();
+        var pack = ConfigQuery.GetRow(ConfigDatabase.GetTable<PackDropTable>(), packId);
+        if (ConfigQuery.IsEmptyRow(pack))
+            return result;
+        var group = ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), pack.DropGroupId);
+        var entries = ConfigQuery.IsEmptyRow(group) ? null : ConfigQuery.DecodeEntries(group);
+        if (entries is null)
+            return result;
+        foreach (var entry in entries)
+            pool.Add(entry.Length > 1 ? Math.Max(0, entry[1]) : 0, entry);
+        var items = ConfigDatabase.GetTable<ItemTable>();
+        for (int i = 0; i < count; i++)
+        {
+            if (!pool.TryDraw(out var drawn))
+                break;
+            var item = ConfigQuery.GetRow(items, drawn.Length > 0 ? drawn[0] : 0);
+            if (ConfigQuery.IsEmptyRow(item))
+                continue;
+            if (item.UseKind == 1)
+                result.AddRange(ExpandPack(item.Id, new WeightedRandomPool<int[]>(0), 1, depth + 1));
+            else
+                result.Add(item);
+        }
+        return result;
+    }
+
+    private static JsonNode? ValueOf(JsonObject? obj, string key) =>
+        obj is not null && obj.TryGetPropertyValue(key, out var node) ? node : null;
+
+    private static bool TryNumber(JsonValue v, out double d)
+    {
+        if (v.TryGetValue(out d))
+            return true;
+        if (v.TryGetValue(out string? s))
+            return double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out d);
+        return false;
+    }
+}

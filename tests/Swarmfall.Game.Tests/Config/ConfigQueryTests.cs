@@ -1,0 +1,143 @@
+using System.Text;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+
+namespace Swarmfall.Game.Tests.Config;
+
+[Collection(ProcessWideState.Name)]
+public sealed class ConfigQueryTests
+{
+    private const string Items = """
+        [
+          { "Id": 1001, "Type": 2, "Quality": 1, "UseKind": 2 },
+          { "Id": 1002, "Type": 0, "Quality": 3, "UseKind": 2 },
+          { "Id": 0 },
+          { "Id": 1003, "Type": 2, "Quality": 5, "UseKind": 3 }
+        ]
+        """;
+
+    [Fact]
+    public void GetRow_FindsByIdAndCachesOnlyHits()
+    {
+        using var config = new ConfigFixture().Json("ItemTable", Items).Build();
+        var table = ConfigDatabase.GetTable<ItemTable>();
+
+        var found = ConfigQuery.GetRow(table, 1002);
+        var missing = ConfigQuery.GetRow(table, 4242);
+
+        Assert.Equal(3, found.Quality);
+        Assert.True(ConfigQuery.IsCached<ItemTable>(1002));
+        Assert.True(ConfigQuery.IsEmptyRow(missing));
+        Assert.False(ConfigQuery.IsCached<ItemTable>(4242));
+        Assert.Equal(0, missing.Quality); // the empty row reads defaults, it does not throw
+    }
+
+    [Fact]
+    public void GetRow_OfARowWithEveryColumnAbsent_IsNotTheEmptyRow()
+    {
+        using var config = new ConfigFixture().Json("ItemTable", Items).Build();
+
+        var bare = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), 0);
+
+        Assert.False(ConfigQuery.IsEmptyRow(bare));
+        Assert.Null(bare.Icon);
+    }
+
+    [Fact]
+    public void GetRow_WithTwoRowsOfOneId_ReturnsTheFirstEveryTime()
+    {
+        using var config = new ConfigFixture()
+            .Raw("ItemTable", new() { ["Id"] = 7, ["Quality"] = 1 }, new() { ["Id"] = 7, ["Quality"] = 2 })
+            .Build();
+        var table = ConfigDatabase.GetTable<ItemTable>();
+
+        Assert.Equal(1, ConfigQuery.GetRow(table, 7).Quality);
+        Assert.Equal(1, ConfigQuery.GetRow(table, 7).Quality);
+    }
+
+    [Fact]
+    public void GetRow_SameIdInTwoTables_KeepsTwoEntries()
+    {
+        using var config = new ConfigFixture()
+            .Json("ItemTable", Items)
+            .Json("DropGroupTable", """[{ "Id": 1001, "Entries": [[1002, 1, 1]] }]""")
+            .Build();
+
+        var item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), 1001);
+        var group = ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), 1001);
+        var itemAgain = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), 1001);
+
+        Assert.Equal(2, ConfigQuery.CachedRowCount);
+        Assert.NotSame(item.Buffer, group.Buffer);
+        Assert.Equal(1, itemAgain.Quality);
+        Assert.Equal(1002, ConfigQuery.DecodeEntries(ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), 1001))![0][0]);
+    }
+
+    [Fact]
+    public void RowCache_HoldsFiveHundredRows_AndEvictsTheLeastRecentlyUsed()
+    {
+        var json = new StringBuilder("[");
+        for (int id = 1; id <= 502; id++)
+            json.Append(id > 1 ? "," : "").Append("{\"Id\":").Append(id).Append(",\"Quality\":").Append(id % 7).Append('}');
+        using var config = new ConfigFixture().Json("ItemTable", json.Append(']').ToString()).Build();
+        var table = ConfigDatabase.GetTable<ItemTable>();
+
+        for (int id = 1; id <= 500; id++)
+            ConfigQuery.GetRow(table, id);
+        ConfigQuery.GetRow(table, 1); // a hit: 1 becomes the most recently used, 2 the least
+        ConfigQuery.GetRow(table, 501);
+
+        Assert.Equal(ConfigQuery.RowCacheCapacity, ConfigQuery.CachedRowCount);
+        Assert.True(ConfigQuery.IsCached<ItemTable>(1));
+        Assert.False(ConfigQuery.IsCached<ItemTable>(2));
+        Assert.Equal(2 % 7, ConfigQuery.GetRow(table, 2).Quality); // scanned and stored anew
+        Assert.True(ConfigQuery.IsCached<ItemTable>(2));
+        Assert.False(ConfigQuery.IsCached<ItemTable>(3));
+    }
+
+    [Fact]
+    public void FindRows_KeepsTableOrder_AndIsEmptyForEmptyOrUnloadedTables()
+    {
+        using var config = new ConfigFixture().Json("ItemTable", Items).Build();
+        var table = ConfigDatabase.GetTable<ItemTable>();
+
+        Assert.Equal([1001, 1002, 0, 1003], ConfigQuery.FindRows<ItemTable, ItemRow>(table).Select(r => r.Id));
+        Assert.Equal([1001, 1003], ConfigQuery.FindRows<ItemTable, ItemRow>(table, r => r.Type == 2).Select(r => r.Id));
+        Assert.Empty(ConfigQuery.FindRows(ConfigDatabase.GetTable<TipTable>()));
+        Assert.Empty(ConfigQuery.FindRows(default(TipTable)));
+        Assert.True(ConfigQuery.IsEmptyRow(ConfigQuery.GetRow(default(ItemTable), 1001)));
+        Assert.True(ConfigQuery.IsEmptyRow(ConfigQuery.GetRow(ConfigDatabase.GetTable<SceneTable>(), 1)));
+    }
+
+    [Fact]
+    public void GetRow_ByTextKey_MatchesOrdinally()
+    {
+        using var config = new ConfigFixture()
+            .Json("AttributeDisplayTable", """[{ "Key": "Ap", "IsPercent": false, "NameTextId": 11 }, { "Key": "ApRate", "IsPercent": true, "NameTextId": 12 }]""")
+            .Build();
+        var table = ConfigDatabase.GetTable<AttributeDisplayTable>();
+
+        var rate = ConfigQuery.GetRow(table, "ApRate");
+
+        Assert.True(rate.IsPercent);
+        Assert.Equal(12, rate.NameTextId);
+        Assert.Equal(11, ConfigQuery.GetRow(table, "Ap").NameTextId);
+        Assert.True(ConfigQuery.IsEmptyRow(ConfigQuery.GetRow(table, "ap")));
+    }
+
+    [Fact]
+    public void CachedRows_AreCopiesOverTheSharedBuffer()
+    {
+        using var config = new ConfigFixture().Json("ItemTable", Items).Build();
+        var table = ConfigDatabase.GetTable<ItemTable>();
+
+        ItemRow first = ConfigQuery.GetRow(table, 1003);
+        ItemRow copy = first;
+        ItemRow cached = ConfigQuery.GetRow(table, 1003);
+
+        Assert.Same(table.Buffer, cached.Buffer);
+        Assert.Equal(first.Position, cached.Position);
+        Assert.Equal(5, copy.Quality);
+    }
+}
