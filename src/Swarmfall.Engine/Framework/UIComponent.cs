@@ -131,10 +131,10 @@ public sealed class UIComponent : FrameworkModuleComponent
     {
         foreach (var group in _groupOrder)
         {
-            foreach (var form in group.GetAllUIForms())
+            for (int i = 0; i < group.UIFormCount; i++)
             {
-                if (form.SerialId == serialId)
-                    return form;
+                if (group.FormAt(i).SerialId == serialId)
+                    return group.FormAt(i);
             }
         }
         return null;
@@ -145,10 +145,10 @@ public sealed class UIComponent : FrameworkModuleComponent
     {
         foreach (var group in _groupOrder)
         {
-            foreach (var form in group.GetAllUIForms())
+            for (int i = 0; i < group.UIFormCount; i++)
             {
-                if (form.UIFormAssetName == uiFormAssetName)
-                    return form;
+                if (group.FormAt(i).UIFormAssetName == uiFormAssetName)
+                    return group.FormAt(i);
             }
         }
         return null;
