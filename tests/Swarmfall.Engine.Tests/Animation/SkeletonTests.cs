@@ -181,4 +181,29 @@ public sealed class SkeletonTests
         Near(-90f, fist.Rotation);
         Assert.Equal(DrawCommandKind.Quad, fist.Kind); // no sprite source: a tinted quad
     }
+
+    [Fact]
+    public void PlayingAndDrawing_AllocateNothingAfterWarmUp()
+    {
+        var list = new DrawList();
+        var state = new AnimationState(_figure); // no logging handlers
+        int completions = 0;
+        state.Completed += _ => completions++;
+        state.SetAnimation(0, "wave", loop: true);
+        void Frame()
+        {
+            state.Update(1f / 60f);
+            state.Apply(_skeleton);
+            list.Clear();
+            SkeletonDrawer.Draw(_skeleton, list, Vector2.Zero, 1f, Color.White);
+        }
+        for (int i = 0; i < 120; i++)
+            Frame(); // warm-up passes loop ends, events and completions
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++)
+            Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(completions, 5, 6);
+    }
 }

@@ -18,8 +18,10 @@ public static class SkeletonDrawer
         ArgumentNullException.ThrowIfNull(list);
         int written = 0;
         var baseColor = tint * skeleton.Color;
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (int i = 0; i < slots.Count; i++)
         {
+            var slot = slots[i];
             var attachment = slot.Attachment;
             if (attachment is null)
                 continue;
