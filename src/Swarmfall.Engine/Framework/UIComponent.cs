@@ -20,6 +20,8 @@ public sealed class UIComponent : FrameworkModuleComponent
     private readonly ObjectPool<Instance> _instances;
     private int _serial;
     private float _clock;
+    private float _frameElapsed;
+    private float _frameRealElapsed;
     private bool _isShutdown;
 
     /// <summary>Forms built in code, registered on <see cref="CodeForms"/>; events go to the root's event component.</summary>
@@ -221,6 +223,8 @@ public sealed class UIComponent : FrameworkModuleComponent
     public override void Update(float elapsedSeconds, float realElapsedSeconds)
     {
         _clock += realElapsedSeconds;
+        _frameElapsed = elapsedSeconds;
+        _frameRealElapsed = realElapsedSeconds;
         CodeForms?.Pump();
         RecycleClosed();
         _instances.Update(realElapsedSeconds);
@@ -283,6 +287,7 @@ public sealed class UIComponent : FrameworkModuleComponent
         bool pauseCovered, bool isNewInstance, float duration, object? userData)
     {
         form.Setup(this, serialId, assetName, group, pauseCovered, handle);
+        form.SetFrameTimes(_frameElapsed, _frameRealElapsed);
         if (isNewInstance)
             form.OnInit(userData);
         group.AddUIForm(form);
