@@ -153,6 +153,27 @@ public class TextTests
         Assert.Equal(48f, text.Rect.Height, 2);
     }
 
+    [Fact]
+    public void Links_AClickOnTheLinkedWordsReportsTheAddress()
+    {
+        var canvas = Canvas();
+        var b = new UiBuilder(canvas.Root).Text("<link=https://example.org>terms</link> and more", size: 40, align: UiAlignment.MiddleLeft);
+        b.Last.Rect.SizeDelta = new Vector2(1000, 100);
+        var clicked = new List<string>();
+        b.Last.GetComponent<LinkOpener>()!.LinkClicked.AddListener(clicked.Add);
+        canvas.Layout();
+        void Tap(float x)
+        {
+            var at = Screen(canvas, x, 960);
+            Frame(canvas, at, false);
+            Frame(canvas, at, true);
+            Frame(canvas, at, false);
+        }
+        Tap(40 + 50); // inside "terms"
+        Tap(40 + 400); // in "and more"
+        Assert.Equal(["https://example.org"], clicked);
+    }
+
     [Theory]
     [InlineData("https://example.org/a", true)]
     [InlineData("http://example.org", true)]
