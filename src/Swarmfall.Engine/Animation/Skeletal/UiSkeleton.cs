@@ -53,11 +53,7 @@ public sealed class UiSkeleton : Graphic
         for (int i = 0; i < slots.Count; i++)
         {
             var slot = slots[i];
-            var attachment = slot.Attachment;
-            if (attachment is null)
-                continue;
-            var color = baseColor * slot.Color;
-            if (color.A <= 0f)
+            if (!SkeletonDrawer.IsVisible(slot, baseColor, out var attachment, out var color))
                 continue;
             // Corners in the attachment's own frame, turned into the bone's, then the skeleton's.
             float radians = attachment.Rotation * (MathF.PI / 180f);
