@@ -2,6 +2,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Procedures;
 
@@ -59,11 +60,17 @@ public static class Program
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
 
         // Without a player the start button and the privacy notice press themselves.
-        StartupOptions.AutoStart = options.IsHeadless;
+        StartupOptions.AutoStart = options.IsHeadless || options.IsAutoStart;
         GameHost game;
         try
         {
-            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl);
+            LinkOpener.OpenUrl = SystemBrowser.Open;
+            var fonts = window is null ? null : UiFontSet.Discover();
+            if (fonts is not null)
+                window!.UseUiFonts(fonts);
+            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl, fonts: fonts);
+            if (options.IsUiDemo)
+                UiDemo.Build(game.Ui.Canvas);
         }
         catch
         {

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Scenes;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Video;
 using Swarmfall.Game.Core.Controllers;
@@ -40,10 +41,10 @@ public static class StartupRoad
         if (!IsEnabled)
             return;
         if (FrameworkComponents.Get<UIComponent>() is { } ui)
-            StartupUi.Install(ui, root);
+            StartupUi.Install(ui);
         GameScenes.Register();
         if (FrameworkComponents.Get<SceneComponent>() is { } scenes)
-            scenes.Loader = new GameSceneLoader();
+            scenes.Loader = new EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
         VideoPlayer.ClipSource ??= static url => url == LoadingVideoCtrl.VideoFile ? PrologueClip : null;
         var procedures = FrameworkComponents.Get<ProcedureComponent>()
             ?? throw new InvalidOperationException("The start scene has no ProcedureComponent.");

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Engine.Hosting;
 
 namespace Swarmfall.Game.UI;
 
@@ -124,6 +125,13 @@ public abstract class UGuiForm : UIFormLogic
         foreach (var canvas in _cachedCanvases)
             canvas.SortingOrder = formOrder + (canvas.SortingOrder - old);
         _cachedCanvases.Clear();
+    }
+
+    // Everything loaded for the form goes with its object.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EngineHost.Current?.Assets?.ReleaseOwner(this);
     }
 
     /// <summary>Closes with the hide animation, if the form has one.</summary>

@@ -20,6 +20,9 @@ public sealed class UGuiGroupHelper : IUIGroupHelper
         surface.FindOrAddRaycaster();
     }
 
+    /// <summary>The group object's parts.</summary>
+    public IUIGroupSurface Surface => _surface;
+
     /// <summary>The depth the form manager last gave.</summary>
     public int Depth => _depth;
 

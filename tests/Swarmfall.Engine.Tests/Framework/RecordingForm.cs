@@ -18,6 +18,7 @@ internal class RecordingForm : UIFormLogic
     protected internal override void OnCover() { base.OnCover(); Log.Add("cover"); }
     protected internal override void OnReveal() { base.OnReveal(); Log.Add("reveal"); }
     protected internal override void OnRefocus(object? userData) { base.OnRefocus(userData); Log.Add("refocus"); }
+    protected internal override void OnDestroy() { base.OnDestroy(); Log.Add("destroy"); }
 
     protected internal override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
     {

@@ -163,6 +163,7 @@ public sealed class UIComponentTests
         _ui.Update(1f, 1f);
         _ui.InstanceExpireTime = 0f;
         Assert.Equal([form], _helper.Released);
+        Assert.EndsWith("close destroy", form.Drain());
     }
 
     [Fact]
@@ -215,7 +216,7 @@ public sealed class UIComponentTests
     {
         var form = OpenNow("Main");
         _ui.Shutdown();
-        Assert.EndsWith("close!", form.Drain());
+        Assert.EndsWith("close! destroy", form.Drain());
         Assert.Equal([form], _helper.Released);
     }
 

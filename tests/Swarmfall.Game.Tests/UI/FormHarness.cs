@@ -25,7 +25,7 @@ internal sealed class FormHarness
     {
         surface ??= new MemoryFormSurface();
         var s = surface;
-        Helper.Register(item ? UIExtension.UIItemPath(assetName) : UIExtension.UIFormPath(assetName), create, _ => s);
+        Helper.Register(item ? UIExtension.UIItemPath(assetName) : UIExtension.UIFormPath(assetName), create, (_, _) => s);
         return surface;
     }
 

@@ -14,8 +14,8 @@ public sealed class CodeUIFormHelper : IUIFormHelper
     /// <summary>Loads waiting for the next pump.</summary>
     public int PendingCount => _pending.Count;
 
-    /// <summary>Makes a form available under the asset name; the handle factory builds its object, if any.</summary>
-    public void Register(string uiFormAssetName, Func<UIFormLogic> createLogic, Func<UIFormLogic, object?>? createHandle = null,
+    /// <summary>Makes a form available under the asset name; the handle factory builds its object in its group, if any.</summary>
+    public void Register(string uiFormAssetName, Func<UIFormLogic> createLogic, Func<UIFormLogic, UIGroup, object?>? createHandle = null,
         Action<UIFormLogic>? release = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(uiFormAssetName);
@@ -56,7 +56,7 @@ public sealed class CodeUIFormHelper : IUIFormHelper
     {
         var registration = (Registration)asset;
         var logic = registration.CreateLogic();
-        handle = registration.CreateHandle?.Invoke(logic);
+        handle = registration.CreateHandle?.Invoke(logic, uiGroup);
         return logic;
     }
 
@@ -67,7 +67,7 @@ public sealed class CodeUIFormHelper : IUIFormHelper
             registration.Release?.Invoke(uiForm);
     }
 
-    private sealed record Registration(Func<UIFormLogic> CreateLogic, Func<UIFormLogic, object?>? CreateHandle, Action<UIFormLogic>? Release);
+    private sealed record Registration(Func<UIFormLogic> CreateLogic, Func<UIFormLogic, UIGroup, object?>? CreateHandle, Action<UIFormLogic>? Release);
 
     private sealed record Pending(string AssetName, int Priority, int Sequence, Action<object> Loaded, Action<string> Failed);
 }

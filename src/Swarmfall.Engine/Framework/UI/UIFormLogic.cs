@@ -70,6 +70,9 @@ public abstract class UIFormLogic
     /// <summary>When the manager drops a kept instance.</summary>
     protected internal virtual void OnRecycle() { }
 
+    /// <summary>When the manager destroys the instance for good.</summary>
+    protected internal virtual void OnDestroy() { }
+
     /// <summary>Each time the form opens.</summary>
     protected internal virtual void OnOpen(object? userData)
     {
@@ -119,6 +122,10 @@ public abstract class UIFormLogic
         Handle = handle;
         DepthInUIGroup = 0;
     }
+
+    // Routines started while opening see the frame's times, as they would inside the frame.
+    internal void SetFrameTimes(float elapsedSeconds, float realElapsedSeconds) =>
+        _routines.SetFrameTimes(elapsedSeconds, realElapsedSeconds);
 
     internal void Tick(float elapsedSeconds, float realElapsedSeconds)
     {

@@ -1,6 +1,6 @@
 using System.Collections;
 using Swarmfall.Engine.Objects;
-using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Procedures;
 using EngineTime = Swarmfall.Engine.Timing.Time;
@@ -16,7 +16,8 @@ public sealed class LoadingMask : Component
     public const float TransitionSeconds = 1f;
     public const float TipHoldSeconds = 0.5f;
 
-    private ScreenMaskRenderer? _mask;
+    private UiElement? _element;
+    private RadiusMask? _mask;
     private int _running;
 
     /// <summary>The value last written to the mask: 0 covers the screen, 1 shows all of it.</summary>
@@ -31,13 +32,20 @@ public sealed class LoadingMask : Component
 
     protected override void Awake()
     {
-        _mask = AddComponent<ScreenMaskRenderer>();
-        _mask.Openness = 1f;
+        if (StartupUi.GroupElement(StartupUi.LoadingGroup) is { } group)
+        {
+            _element = group.AddChild(TransitionHelper.MaskName);
+            _element.Rect.Stretch();
+            _mask = _element.AddComponent(new RadiusMask { LerpValue = 1f });
+        }
         var tip = new GameObject("TipPanel");
         tip.Transform.SetParent(Transform, false);
         TipPanel = tip.AddComponent<LoadingMaskTipPanelLogic>();
+        TipPanel.BuildView(_element);
         tip.SetActive(false);
     }
+
+    protected override void OnDestroy() => _element?.Destroy();
 
     /// <exception cref="ArgumentOutOfRangeException">A type other than cover or reveal.</exception>
     public void StartLoading(GameLoadingType gameLoadingType, bool showTip, Action? finish)
@@ -94,6 +102,6 @@ public sealed class LoadingMask : Component
     {
         LerpValue = value;
         if (_mask is not null)
-            _mask.Openness = value;
+            _mask.LerpValue = value;
     }
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config.Rows;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
@@ -18,6 +20,11 @@ public sealed class LoadingMaskTipPanelLogic : Component
 
     private Action? _onShown;
     private Coroutine? _showing;
+    private UiElement? _view;
+    private UiElement? _container;
+    private Text? _title;
+    private Text? _desc;
+    private Text? _loading;
 
     public string LoadingText { get; private set; } = string.Empty;
 
@@ -32,6 +39,23 @@ public sealed class LoadingMaskTipPanelLogic : Component
 
     public bool IsShown => GameObject.ActiveSelf;
 
+    /// <summary>Lays the box out inside the mask's element; without one the panel keeps its texts only.</summary>
+    public void BuildView(UiElement? mask)
+    {
+        if (mask is null)
+            return;
+        _view = mask.AddChild("TipPanel");
+        _view.Rect.Stretch();
+        var figure = StartupLayout.Box(_view, "role", -330f, -150f, 220f, 300f, StartupLayout.Ember);
+        StartupLayout.Box(figure, "face", 0f, 70f, 120f, 120f, StartupLayout.Pale);
+        _container = StartupLayout.Box(_view, "tipContainer", 110f, -150f, 640f, 360f, StartupLayout.Panel);
+        _title = StartupLayout.Label(_container, "titleTxt", string.Empty, 0f, 120f, 600f, 80f, 48f, StartupLayout.Ember);
+        _desc = StartupLayout.Label(_container, "descTxt", string.Empty, 0f, -20f, 600f, 180f, 36f, Engine.Rendering.Color.White);
+        _loading = StartupLayout.Label(_view, "loadingTxt", string.Empty, 0f, -700f, 800f, 80f, 44f, StartupLayout.Pale);
+        _view.SetActive(false);
+        _container.Rect.LocalScale = Vector2.Zero;
+    }
+
     public void Show(bool show, Action? onShown)
     {
         _onShown = onShown;
@@ -39,9 +63,11 @@ public sealed class LoadingMaskTipPanelLogic : Component
         {
             Rewind();
             GameObject.SetActive(false);
+            _view?.SetActive(false);
             return;
         }
         GameObject.SetActive(true);
+        _view?.SetActive(true);
         Rewind();
         _showing = StartCoroutine(PlayShow());
     }
@@ -53,6 +79,11 @@ public sealed class LoadingMaskTipPanelLogic : Component
         DescText = Text(tip.DescTextId);
         if (!string.IsNullOrEmpty(tip.Icon))
             IconName = "Tip/" + tip.Icon;
+        if (_title is null)
+            return;
+        _title.Value = TitleText;
+        _desc!.Value = DescText;
+        _loading!.Value = LoadingText;
     }
 
     protected override void OnDisable() => Rewind();
@@ -65,7 +96,14 @@ public sealed class LoadingMaskTipPanelLogic : Component
         if (_showing is not null)
             StopCoroutine(_showing);
         _showing = null;
-        ContainerScale = 0f;
+        SetScale(0f);
+    }
+
+    private void SetScale(float scale)
+    {
+        ContainerScale = scale;
+        if (_container is not null)
+            _container.Rect.LocalScale = new Vector2(scale, scale);
     }
 
     private IEnumerator PlayShow()
@@ -75,10 +113,10 @@ public sealed class LoadingMaskTipPanelLogic : Component
         while (t < longest)
         {
             t += EngineTime.UnscaledDeltaTime;
-            ContainerScale = Math.Clamp(t / ContainerSeconds, 0f, 1f);
+            SetScale(Math.Clamp(t / ContainerSeconds, 0f, 1f));
             yield return null;
         }
-        ContainerScale = 1f;
+        SetScale(1f);
         _showing = null;
         var shown = _onShown;
         _onShown = null;

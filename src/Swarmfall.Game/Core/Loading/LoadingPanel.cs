@@ -1,8 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Procedures;
@@ -25,6 +28,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
 
     private static readonly LogChannel _log = Log.For("Startup");
 
+    private View? _view;
     private bool _loadingStarted;
     private bool _showPrivacy;
     private float _progressTarget;
@@ -158,6 +162,14 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         base.OnInit(userData);
         Instance = this;
         _showPrivacy = ShowPrivacyFlag();
+        if (StartupUi.FormRoot(this) is { } root)
+            _view = new View(root, this);
+    }
+
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        _view?.Refresh(this);
     }
 
     protected override void OnOpen(object? userData)
@@ -244,6 +256,52 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         }
         if (version == _progressRoutineVersion)
             ProgressValue = _progressTarget;
+    }
+
+    // The form's layout on the UI canvas; the form's state above is what it shows.
+    private sealed class View
+    {
+        private readonly UiElement _logo;
+        private readonly UiElement _progress;
+        private readonly Image _bar;
+        private readonly Text _percent;
+        private readonly Text _tip;
+        private readonly Button _start;
+        private readonly UiElement _privacy;
+        private readonly Image _tick;
+
+        public View(UiElement root, LoadingPanel form)
+        {
+            StartupLayout.Fill(root, "background", StartupLayout.Night);
+            StartupLayout.Box(root, "ground", 0f, -760f, 1080f, 400f, StartupLayout.Panel);
+            _logo = StartupLayout.Box(root, "m_Logo", 0f, 430f, 860f, 340f);
+            StartupLayout.Box(_logo, "core", 0f, 40f, 180f, 180f, StartupLayout.Ember).Rect.Rotation = 45f;
+            StartupLayout.Label(_logo, "title", SplashView.Title, 0f, -120f, 860f, 150f, 130f, StartupLayout.Pale);
+            _tip = StartupLayout.Label(root, "tipContent", string.Empty, 0f, -330f, 900f, 200f, 40f, Color.White);
+            _progress = StartupLayout.Box(root, "m_ProgressContainer", 0f, -600f, 860f, 160f);
+            var track = StartupLayout.Box(_progress, "m_ProgressSlider", 0f, 0f, 800f, 44f, StartupLayout.Panel);
+            var fill = track.AddChild("fill");
+            fill.Rect.Stretch();
+            _bar = fill.AddComponent(new Image { Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
+            _percent = StartupLayout.Label(_progress, "m_ProgressText", string.Empty, 0f, 70f, 400f, 70f, 44f, StartupLayout.Pale);
+            _start = StartupLayout.Button(root, "m_StartButton", "Start", 0f, -600f, 520f, 160f, StartupLayout.Green, form.OnStartGameButtonClick);
+            _privacy = StartupLayout.Box(root, "PanelPrivacy", 0f, -800f, 900f, 90f);
+            var box = StartupLayout.Button(_privacy, "BtnPrivacy", string.Empty, -400f, 0f, 70f, 70f, Color.White, form.TogglePrivacy);
+            _tick = StartupLayout.Box(box.Element, "tick", 0f, 0f, 44f, 44f, StartupLayout.Green).GetComponent<Image>()!;
+            StartupLayout.Label(_privacy, "TxtPrivacy", "I have read and agree to the privacy policy", 50f, 0f, 780f, 90f, 34f, Color.White, UiAlignment.MiddleLeft);
+        }
+
+        public void Refresh(LoadingPanel form)
+        {
+            _logo.Rect.LocalScale = new Vector2(form.LogoScale, form.LogoScale);
+            _progress.SetActive(form.IsProgressShown);
+            _bar.FillAmount = form.ProgressValue / MaxProgress;
+            _percent.Value = form.ProgressText;
+            _tip.Value = form.TipText;
+            _start.Element.SetActive(form.IsStartButtonShown);
+            _privacy.SetActive(form.IsPrivacyPanelShown);
+            _tick.Element.SetActive(form.IsPrivacyTicked);
+        }
     }
 
     internal static void ResetStatics()

@@ -1,4 +1,6 @@
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Video;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Core.Scheduling;
@@ -18,7 +20,20 @@ public sealed class LoadingVideoCtrl : Component
     /// <summary>Real seconds a preparation may take before the player is told and offered a retry.</summary>
     public const float PrepareLimit = 5f;
 
+    private static readonly string[] _captions =
+    [
+        "The sky cracked open over the valley.",
+        "A swarm poured out, and the towns went dark.",
+        "One hero stayed to hold the last road.",
+    ];
+
     private VideoPlayer _player = null!;
+    private UiElement? _view;
+    private UiElement? _scene;
+    private Text? _caption;
+    private UiElement? _skip;
+    private UiElement? _error;
+    private Text? _errorText;
     private Action<int>? _eventCallback;
     private bool _isStartTold;
     private float _preparingFor;
@@ -58,6 +73,7 @@ public sealed class LoadingVideoCtrl : Component
 
     protected override void Start()
     {
+        BuildView();
         _player.Url = VideoFile;
         _player.Prepare();
         DelayedCall.InvokeAfter(this, ShowSkipButton, SkipButtonDelay);
@@ -65,6 +81,7 @@ public sealed class LoadingVideoCtrl : Component
 
     protected override void Update()
     {
+        RefreshView();
         if (!_player.IsPreparing || ErrorMessage is not null)
             return;
         _preparingFor += EngineTime.UnscaledDeltaTime;
@@ -74,12 +91,54 @@ public sealed class LoadingVideoCtrl : Component
 
     protected override void OnDestroy()
     {
+        _view?.Destroy();
         // Skipped or failed before playback began: the loading form must not stay over the run.
         if (!_isStartTold)
             LoadingPanel.ClosePanel();
     }
 
     private void ShowSkipButton() => IsSkipButtonShown = true;
+
+    // The story is an animated scene: three panels, each sliding in over its third of the clip.
+    private void BuildView()
+    {
+        if (StartupUi.GroupElement(StartupUi.PrologueGroup) is not { } group)
+            return;
+        _view = group.AddChild(TransitionHelper.PrologueName);
+        _view.Rect.Stretch();
+        StartupLayout.Fill(_view, "background", Color.Black);
+        _scene = StartupLayout.Box(_view, "videoPlayer", 0f, 160f, 900f, 900f, StartupLayout.Panel);
+        StartupLayout.Box(_scene, "sun", 0f, 200f, 260f, 260f, StartupLayout.Ember);
+        StartupLayout.Box(_scene, "land", 0f, -330f, 900f, 240f, StartupLayout.Green);
+        _caption = StartupLayout.Label(_view, "caption", string.Empty, 0f, -500f, 960f, 160f, 44f, Color.White);
+        _skip = StartupLayout.Button(_view, "btnSkip", "Skip", 380f, 860f, 240f, 110f, StartupLayout.Blue, OnSkip).Element;
+        _error = StartupLayout.Box(_view, "error", 0f, -740f, 960f, 260f);
+        _errorText = StartupLayout.Label(_error, "text", string.Empty, 0f, 60f, 960f, 100f, 40f, StartupLayout.Pale);
+        StartupLayout.Button(_error, "retry", "Retry", 0f, -60f, 360f, 110f, StartupLayout.Blue, Retry);
+        RefreshView();
+    }
+
+    private void RefreshView()
+    {
+        if (_view is null)
+            return;
+        _skip!.SetActive(IsSkipButtonShown);
+        _error!.SetActive(ErrorMessage is not null);
+        _errorText!.Value = ErrorMessage ?? string.Empty;
+        var clip = _player.Clip;
+        if (clip is null || _player.Frame < 0)
+        {
+            _scene!.SetActive(false);
+            _caption!.Value = string.Empty;
+            return;
+        }
+        _scene!.SetActive(true);
+        float progress = Math.Clamp((float)_player.Frame / clip.FrameCount, 0f, 0.999f);
+        int panel = (int)(progress * _captions.Length);
+        float within = (progress * _captions.Length) - panel;
+        _scene.Rect.AnchoredPosition = new System.Numerics.Vector2((1f - MathF.Min(1f, within * 4f)) * 1080f, 160f);
+        _caption!.Value = _captions[panel];
+    }
 
     private void OnPrepared(VideoPlayer player)
     {

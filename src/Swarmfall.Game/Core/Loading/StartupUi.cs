@@ -1,56 +1,80 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
-using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Core.Loading;
 
-/// <summary>The UI groups the start-up uses, their host objects, and the forms it opens.</summary>
+/// <summary>The UI groups the start-up uses, the forms it opens, and the error box of a phase that cannot go on.</summary>
 public static class StartupUi
 {
-    public const string DefaultGroup = "Default";
-    public const string DialogGroup = "Dialog";
-    public const string PrologueGroup = "Prologue";
-    public const string LoadingGroup = "Loading";
+    public const string DefaultGroup = GameUIGroups.Default;
+    public const string DialogGroup = GameUIGroups.Dialog;
+    public const string PrologueGroup = GameUIGroups.Prologue;
+    public const string LoadingGroup = GameUIGroups.Loading;
 
-    private static readonly Dictionary<string, GameObject> _hosts = new(StringComparer.Ordinal);
+    private static UiElement? _errorBox;
+    private static Text? _errorText;
 
-    /// <summary>Adds the groups and registers the forms with the form manager; safe to call twice.</summary>
-    public static void Install(UIComponent ui, GameObject root)
+    /// <summary>Adds the groups (on the UI canvas when there is one) and registers the start-up's forms.</summary>
+    public static void Install(UIComponent ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        AddGroup(ui, root, DefaultGroup, 0);
-        AddGroup(ui, root, DialogGroup, 1);
-        AddGroup(ui, root, PrologueGroup, 2);
-        AddGroup(ui, root, LoadingGroup, 3);
-        if (ui.CodeForms is not { } forms)
+        if (!ui.HasUIGroup(DefaultGroup))
+            GameUIGroups.AddTo(ui, UiRuntime.Current?.Canvas.Root);
+        if (ui.CodeForms is null)
             return;
-        forms.Register(UIExtension.UIFormPath(LoadingPanel.AssetName), static () => new LoadingPanel());
-        forms.Register(UIExtension.UIFormPath(PrivacyNoticePanel.AssetName), static () => new PrivacyNoticePanel());
-        forms.Register(UIExtension.UIFormPath(LoadingDialogLogic.AssetName), static () => new LoadingDialogLogic());
-        forms.Register(UIExtension.UIFormPath(MainFormLogic.AssetName), static () => new MainFormLogic());
-        forms.Register(UIExtension.UIFormPath(GamePlayLogic.AssetName), static () => new GamePlayLogic());
+        GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
+        GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
+        GameUIGroups.RegisterForm<LoadingDialogLogic>(ui, UIExtension.UIFormPath(LoadingDialogLogic.AssetName));
+        GameUIGroups.RegisterForm<MainFormLogic>(ui, UIExtension.UIFormPath(MainFormLogic.AssetName));
+        GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
+        BuildErrorBox();
     }
 
-    /// <summary>The object under which a group's objects are placed; none when the group was never made here.</summary>
-    public static GameObject? GetGroupHost(string groupName)
+    /// <summary>The group's element on the UI canvas; none headless without a canvas or when the group is missing.</summary>
+    public static UiElement? GroupElement(string groupName) =>
+        FrameworkComponents.Get<UIComponent>()?.GetUIGroup(groupName)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface }
+            ? surface.Root
+            : null;
+
+    public static bool HasGroup(string groupName) => FrameworkComponents.Get<UIComponent>()?.HasUIGroup(groupName) ?? false;
+
+    /// <summary>The root element a code-built form lays itself out in; none headless.</summary>
+    public static UiElement? FormRoot(UGuiForm form) => form.Handle is UiFormSurface surface ? surface.Root : null;
+
+    internal static void Reset()
     {
-        if (FrameworkComponents.Get<UIComponent>() is not { } ui || !ui.HasUIGroup(groupName))
-            return null;
-        return _hosts.TryGetValue(groupName, out var host) && GameObject.IsAlive(host) ? host : null;
+        StartupError.Changed -= ShowError;
+        _errorBox = null;
+        _errorText = null;
     }
 
-    internal static void Reset() => _hosts.Clear();
-
-    private static void AddGroup(UIComponent ui, GameObject root, string name, int depth)
+    private static void BuildErrorBox()
     {
-        ui.AddUIGroup(name, depth);
-        if (_hosts.TryGetValue(name, out var existing) && GameObject.IsAlive(existing))
+        if (_errorBox is not null || GroupElement(LoadingGroup) is not { } group)
             return;
-        var host = new GameObject("UI Group - " + name);
-        host.Transform.SetParent(root.Transform, false);
-        _hosts[name] = host;
+        var box = group.AddChild("StartupError");
+        box.Rect.Stretch();
+        StartupLayout.Fill(box, "dim", new Engine.Rendering.Color(0f, 0f, 0f, 0.6f));
+        var panel = StartupLayout.Box(box, "panel", 0f, 0f, 880f, 560f, StartupLayout.Panel);
+        StartupLayout.Label(panel, "title", "Something went wrong", 0f, 180f, 800f, 90f, 56f, StartupLayout.Ember);
+        _errorText = StartupLayout.Label(panel, "message", string.Empty, 0f, 30f, 780f, 200f, 40f, Engine.Rendering.Color.White);
+        StartupLayout.Button(panel, "retry", "Retry", 0f, -180f, 420f, 130f, StartupLayout.Blue, StartupError.Retry);
+        box.SetActive(false);
+        _errorBox = box;
+        StartupError.Changed += ShowError;
+    }
+
+    private static void ShowError()
+    {
+        if (_errorBox is null || _errorBox.IsDestroyed)
+            return;
+        _errorText!.Value = StartupError.Message ?? string.Empty;
+        _errorBox.SetActive(StartupError.IsShown);
+        _errorBox.SiblingIndex = _errorBox.Parent!.ChildCount - 1;
     }
 }

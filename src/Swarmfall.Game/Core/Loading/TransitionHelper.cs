@@ -38,10 +38,9 @@ public static class TransitionHelper
     /// <summary>Makes the mask under the "Loading" group's host; nothing when the group has none.</summary>
     public static void CreateMask()
     {
-        if (StartupUi.GetGroupHost(StartupUi.LoadingGroup) is not { } host)
+        if (!StartupUi.HasGroup(StartupUi.LoadingGroup))
             return;
-        var mask = new GameObject(MaskName);
-        mask.Transform.SetParent(host.Transform, false);
+        var mask = NewKeptObject(MaskName);
         mask.AddComponent<LoadingMask>();
         MaskObject = mask;
     }
@@ -49,14 +48,13 @@ public static class TransitionHelper
     /// <summary>Makes the prologue under the "Prologue" group's host and hands it the callback.</summary>
     public static void PlayPrologue(Action<int>? callback)
     {
-        if (StartupUi.GetGroupHost(StartupUi.PrologueGroup) is not { } host)
+        if (!StartupUi.HasGroup(StartupUi.PrologueGroup))
         {
             _log.Warning("No prologue group; the prologue is skipped");
             return;
         }
-        var prologue = new GameObject(PrologueName);
+        var prologue = NewKeptObject(PrologueName);
         prologue.SetActive(false);
-        prologue.Transform.SetParent(host.Transform, false);
         var video = prologue.AddComponent<LoadingVideoCtrl>();
         video.SetEventCallback(callback);
         prologue.SetActive(true);
@@ -70,6 +68,17 @@ public static class TransitionHelper
         PrologueObject = null;
         prologue.SetActive(false);
         GameObject.Destroy(prologue);
+    }
+
+    // Both outlive scene changes, as their UI groups do.
+    private static GameObject NewKeptObject(string name)
+    {
+        var gameObject = new GameObject(name);
+        if (GameEntry.Main is { } root)
+            gameObject.Transform.SetParent(root.Transform, false);
+        else
+            GameObject.DontDestroyOnLoad(gameObject);
+        return gameObject;
     }
 
     internal static void Reset()

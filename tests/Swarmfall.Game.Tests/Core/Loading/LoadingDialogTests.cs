@@ -51,7 +51,7 @@ public sealed class LoadingDialogTests
     private static LoadingDialogLogic Open(WaitingMaskOptions options)
     {
         var ui = FrameworkComponents.Get<UIComponent>()!;
-        StartupUi.Install(ui, GameEntry.Main!.GameObject);
+        StartupUi.Install(ui);
         int serial = ui.OpenUIForm(UIExtension.UIFormPath(LoadingDialogLogic.AssetName), StartupUi.LoadingGroup, 50, false, options);
         ui.Update(0f, 0f); // the code-built form loads on the next pump
         return (LoadingDialogLogic)ui.GetUIForm(serial)!;

@@ -67,7 +67,7 @@ public sealed class TransitionMaskTests
     private static TestGame WithGroups(bool isFirstRun)
     {
         var game = new TestGame();
-        StartupUi.Install(FrameworkComponents.Get<UIComponent>()!, GameEntry.Main!.GameObject);
+        StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
         if (!isFirstRun)
             AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         return game;
