@@ -1,0 +1,13 @@
+namespace Swarmfall.Game.Core.Crypto;
+
+/// <summary>The typed value coding of the key-value store under the configured codec key.</summary>
+public sealed class ValueCodec(CipherSettings settings)
+{
+    private readonly string _key = settings.ValueCodecKey;
+
+    public static ValueCodec Default { get; } = new(CipherSettings.Default);
+
+    public string Encode<T>(T value) => CryptoUtil.EncodeValue(value, _key);
+
+    public T Decode<T>(string encoded) => CryptoUtil.DecodeValue<T>(encoded, _key);
+}
