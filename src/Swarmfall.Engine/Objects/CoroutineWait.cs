@@ -1,0 +1,11 @@
+namespace Swarmfall.Engine.Objects;
+
+internal enum CoroutineWait
+{
+    NextFrame,
+    ScaledTime,
+    UnscaledTime,
+    EndOfFrame,
+    Routine,
+    Condition,
+}

@@ -1,0 +1,9 @@
+namespace Swarmfall.Engine.Platform;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
