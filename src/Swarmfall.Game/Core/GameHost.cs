@@ -2,6 +2,8 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Engine.Timing;
 
 namespace Swarmfall.Game.Core;
 
@@ -20,6 +22,9 @@ public sealed class GameHost : IDisposable
         try
         {
             GameEnvironment.Current = Environment;
+            WorldBootstrapEx.WorldFactory ??= static name => WorldRegistry.Default.GetOrCreate(name);
+            Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(Time.FixedDeltaTime));
+            Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(Time.DeltaTime));
             WorldBootstrapEx.Initialize();
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);
@@ -53,6 +58,7 @@ public sealed class GameHost : IDisposable
             SingletonSlots.ResetAll();
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();
+            WorldRegistry.ResetDefault();
             GameEnvironment.Current = null;
         }
     }

@@ -22,6 +22,15 @@ public class BattleEnvironment
 
     public virtual bool IsRouletteUiDisabled => false;
 
+    /// <summary>Subscribes the battle's frame update to the application's per-frame update event.</summary>
+    public virtual void HookFrameUpdate(Action<float> update)
+    {
+    }
+
+    public virtual void UnhookFrameUpdate(Action<float> update)
+    {
+    }
+
     public virtual void OpenForm(int formId, object? userData)
     {
     }

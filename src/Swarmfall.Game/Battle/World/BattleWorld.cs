@@ -18,6 +18,7 @@ public static partial class BattleWorld
     private static readonly List<BattleModule> _modules = [];
     private static readonly List<BattleSequence> _sequences = [];
     private static readonly Action<object?[]?> _onFlushNotice = OnFlushNotice;
+    private static readonly Action<float> _tick = Tick;
     private static BattleEnvironment _environment = new();
     private static IBattleTables? _tables;
     private static IBattleModuleFactory? _moduleFactory;
@@ -176,6 +177,7 @@ public static partial class BattleWorld
         EventBus.Dispatch(EventKeys.GameStart);
 
         _choicePacingOn = true;
+        _environment.HookFrameUpdate(_tick);
         var (factor, colour) = _run.LevelMask;
         _environment.SetCameraMask(1f - ((StartData.Mask + 1f) * (1f - factor)), colour);
         _environment.ClearBullets();
@@ -202,6 +204,7 @@ public static partial class BattleWorld
         _sequences.Clear();
 
         _choicePacingOn = false;
+        _environment.UnhookFrameUpdate(_tick);
         PlayerModule?.BattleEnded();
         Player = null;
         Skills = null;
@@ -229,7 +232,7 @@ public static partial class BattleWorld
         _environment.ReleaseFactoryAssets();
     }
 
-    /// <summary>One frame of the battle's own update: its sequences, then the choice pacing.</summary>
+    /// <summary>One frame of the battle's own update (hooked while in game): its sequences, then the choice pacing.</summary>
     public static void Tick(float deltaTime)
     {
         for (int i = 0; i < _sequences.Count; i++)

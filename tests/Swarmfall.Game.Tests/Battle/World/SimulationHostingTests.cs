@@ -1,0 +1,29 @@
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core;
+
+namespace Swarmfall.Game.Tests.Battle.World;
+
+[Collection(GameCollection.Name)]
+public sealed class SimulationHostingTests
+{
+    [Fact]
+    public void GameHost_MakesTheDefaultWorldAndStepsItEveryFrame()
+    {
+        using (var game = new TestGame())
+        {
+            var world = Assert.IsType<Swarmfall.Engine.Simulation.World>(WorldBootstrapEx.DefaultWorld);
+            Assert.Equal("DefaultWorld", world.Name);
+            Assert.Same(world, BattleWorlds.Default);
+
+            var spinning = world.Entities.CreateEntity(world.Entities.GetArchetype(ComponentType.Of<TransformData>(), ComponentType.Of<RotateData>()));
+            world.Entities.SetComponent(spinning, new RotateData { Speed = 10 });
+            game.Frame(3);
+
+            Assert.True(world.Entities.GetComponent<RotateData>(spinning).Angle > 0);
+        }
+
+        Assert.Empty(WorldRegistry.Default.Worlds); // host disposal drops the worlds
+    }
+}
