@@ -39,7 +39,7 @@ public static partial class BattleWorld
             cache[configId] = jelly;
         }
 
-        (Scaling ?? ScalingManager.Instance).Add(target, ScalingKind.Jelly, jelly.Amplitude, 1f / jelly.Duration);
+        (Scaling = LiveScaling()).Add(target, ScalingKind.Jelly, jelly.Amplitude, 1f / jelly.Duration);
     }
 
     public static void ShowFloatingText(Vector3 position, int value, int style) =>

@@ -81,7 +81,7 @@ public static partial class BattleWorld
 
     public static BossHealthTracker? BossTracker => _bossTracker;
 
-    public static ScalingManager? Scaling { get; private set; }
+    public static ScalingManager? Scaling { get; internal set; }
 
     /// <summary>Jelly amplitude and duration per entity config id.</summary>
     public static IReadOnlyDictionary<int, (float Amplitude, float Duration)> JellyCache => _jelly ??= [];
@@ -111,7 +111,7 @@ public static partial class BattleWorld
     {
         _dropPool = new WeightedRandomPool<int[]>();
         DamageRecorder.BuildWeaponTable(_tables?.SkillIds() ?? []);
-        Scaling = ScalingManager.Instance;
+        Scaling = LiveScaling();
         _jelly = [];
         BattleWorlds.EnsureCreated();
     }
@@ -295,6 +295,9 @@ public static partial class BattleWorld
         ResetMap();
         State = GameStateType.Outside;
     }
+
+    // A host's disposal destroys the global manager; the next host makes a new one.
+    private static ScalingManager LiveScaling() => Scaling is { IsDestroyed: false } live ? live : ScalingManager.Instance;
 
     private static void CreateModules()
     {

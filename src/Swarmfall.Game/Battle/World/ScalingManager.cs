@@ -1,13 +1,13 @@
 using System.Numerics;
+using Swarmfall.Engine.Timing;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Battle.World;
 
 /// <summary>Plays short squash-and-stretch scale curves on objects, pooled so a hit allocates nothing.</summary>
-public sealed class ScalingManager
+public sealed class ScalingManager : MonoGlobalSingleton<ScalingManager>
 {
     private const float FlatWithin = 0.01f;
-
-    private static ScalingManager? _instance;
 
     private readonly List<ScalingItem> _active = [];
     private readonly Dictionary<int, ScalingItem> _byKey = [];
@@ -27,12 +27,6 @@ public sealed class ScalingManager
         new(new Vector3(1.1f, 0.9f, 1.1f), 0.431f),
         new(new Vector3(0.9f, 1.08f, 0.9f), 0.531f),
     ];
-
-    /// <summary>The process's manager, made on first use.</summary>
-    public static ScalingManager Instance => _instance ??= new ScalingManager();
-
-    /// <summary>True once <see cref="Instance"/> was made.</summary>
-    public static bool Exists => _instance != null;
 
     /// <summary>Running and queued animations.</summary>
     public int ActiveCount => _active.Count + _toAdd.Count;
@@ -60,8 +54,8 @@ public sealed class ScalingManager
         }
     }
 
-    /// <summary>One rendered frame.</summary>
-    public void Update(float deltaTime)
+    /// <summary>Advances every animation by one rendered frame.</summary>
+    public void Advance(float deltaTime)
     {
         foreach (var item in _toAdd)
         {
@@ -98,7 +92,7 @@ public sealed class ScalingManager
         _finished.Clear();
     }
 
-    internal static void ResetInstance() => _instance = null;
+    protected override void Update() => Advance(Time.DeltaTime);
 
     private void Retire(ScalingItem item, bool resetScale)
     {

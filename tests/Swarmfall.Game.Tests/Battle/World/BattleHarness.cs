@@ -11,7 +11,7 @@ internal sealed class BattleHarness : IDisposable
     {
         WorldRegistry.ResetDefault();
         BattleWorld.Reset();
-        ScalingManager.ResetInstance();
+        BattleWorld.Scaling = new ScalingManager(); // no host here to hold the global one
         Environment = new RecordingEnvironment(Log);
         Factory = new ModuleFactory(Log);
         BattleWorld.Configure(Environment, Tables, Factory);
@@ -32,7 +32,6 @@ internal sealed class BattleHarness : IDisposable
     public void Dispose()
     {
         BattleWorld.Reset();
-        ScalingManager.ResetInstance();
         WorldRegistry.ResetDefault();
     }
 

@@ -357,7 +357,7 @@ public sealed class BattleWorldTests : IDisposable
         _battle.Tables.Entities[700] = new BattleEntityInfo(700, 1, [], [], [], [0.5f, 0.25f]);
         var target = new JellyTarget();
         BattleWorld.PlayJelly(target, 700);
-        BattleWorld.Scaling!.Update(0.066f / 4);
+        BattleWorld.Scaling!.Advance(0.066f / 4);
         Assert.Equal(0.8f, target.LocalScale.X, 5);
         Assert.Equal((0.5f, 0.25f), BattleWorld.JellyCache[700]);
     }

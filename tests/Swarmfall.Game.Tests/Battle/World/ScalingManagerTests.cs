@@ -21,12 +21,12 @@ public class ScalingManagerTests
     {
         var target = new Target(1);
         _scaling.Add(target, ScalingKind.Jelly, 1f, 1f);
-        _scaling.Update(0.066f);
+        _scaling.Advance(0.066f);
         Assert.Equal(new Vector3(0.6f, 1.4f, 0.6f), target.LocalScale);
 
-        _scaling.Update(0.4f);
+        _scaling.Advance(0.4f);
         Assert.Equal(1, _scaling.ActiveCount);
-        _scaling.Update(0.07f);
+        _scaling.Advance(0.07f);
         Assert.Equal(Vector3.One, target.LocalScale);
         Assert.Equal(0, _scaling.ActiveCount);
     }
@@ -39,7 +39,7 @@ public class ScalingManagerTests
     {
         var target = new Target(1);
         _scaling.Add(target, ScalingKind.Jelly, amplitude, 1f);
-        _scaling.Update(0.07f);
+        _scaling.Advance(0.07f);
         Assert.Equal(expectedX, target.LocalScale.X, 5);
     }
 
@@ -48,7 +48,7 @@ public class ScalingManagerTests
     {
         var target = new Target(1);
         _scaling.Add(target, ScalingKind.Jelly, 1f, float.PositiveInfinity);
-        _scaling.Update(0.016f);
+        _scaling.Advance(0.016f);
         Assert.Equal(0, _scaling.ActiveCount);
         Assert.Equal(Vector3.One, target.LocalScale);
     }
@@ -58,10 +58,10 @@ public class ScalingManagerTests
     {
         var target = new Target(1);
         _scaling.Add(target, ScalingKind.Jelly, 1f, 1f);
-        _scaling.Update(0.2f);
+        _scaling.Advance(0.2f);
         _scaling.Add(target, ScalingKind.Jelly, 1f, 1f);
         Assert.Equal(1, _scaling.ActiveCount);
-        _scaling.Update(0.34f);
+        _scaling.Advance(0.34f);
         Assert.Equal(0, _scaling.ActiveCount);
     }
 
@@ -74,10 +74,10 @@ public class ScalingManagerTests
         _scaling.Add(after, ScalingKind.Jelly, 1f, 1f);
         dead.IsAlive = false;
 
-        _scaling.Update(0.07f);
+        _scaling.Advance(0.07f);
         Assert.Equal(Vector3.One, after.LocalScale); // not advanced behind the dead one
 
-        _scaling.Update(0.07f);
+        _scaling.Advance(0.07f);
         Assert.Equal(new Vector3(0.6f, 1.4f, 0.6f), after.LocalScale);
         Assert.Equal(1, _scaling.ActiveCount);
     }

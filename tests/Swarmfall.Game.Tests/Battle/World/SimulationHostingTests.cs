@@ -26,4 +26,23 @@ public sealed class SimulationHostingTests
 
         Assert.Empty(WorldRegistry.Default.Worlds); // host disposal drops the worlds
     }
+
+    private sealed class Target : IScalable
+    {
+        public int InstanceId => 7;
+
+        public bool IsAlive => true;
+
+        public System.Numerics.Vector3 LocalScale { get; set; } = System.Numerics.Vector3.One;
+    }
+
+    [Fact]
+    public void GlobalScalingManager_AdvancesWithTheHostsFrames()
+    {
+        using var game = new TestGame();
+        var target = new Target();
+        ScalingManager.Instance.Add(target, ScalingKind.Jelly, 1f, 1f);
+        game.Frame(10);
+        Assert.NotEqual(System.Numerics.Vector3.One, target.LocalScale);
+    }
 }
