@@ -64,6 +64,10 @@ public sealed class CommandBuffer
     public void AddComponent<T>(Entity entity, in T value = default)
         where T : unmanaged => Record(Op.Add, entity, value);
 
+    /// <summary>Records adding a tag.</summary>
+    public void AddTag<T>(Entity entity)
+        where T : unmanaged => Record(Op.Add, entity, default(T));
+
     /// <summary>Records writing a component the entity has at playback; skipped when it has none.</summary>
     public void SetComponent<T>(Entity entity, in T value)
         where T : unmanaged => Record(Op.Set, entity, value);

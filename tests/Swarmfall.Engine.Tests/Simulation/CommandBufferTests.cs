@@ -96,7 +96,7 @@ public class CommandBufferTests : IDisposable
         buffer.AddComponent(a, new Health { Hp = 10 });
         buffer.SetComponent(a, new Position { X = 3 });
         var b = buffer.CreateEntity();
-        buffer.AddComponent<DeadTag>(b);
+        buffer.AddTag<DeadTag>(b);
         Assert.Equal(0, _world.Entities.EntityCount);
 
         buffer.Playback();

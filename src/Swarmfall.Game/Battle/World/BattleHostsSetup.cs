@@ -8,7 +8,7 @@ public static class BattleHostsSetup
     [
         ("EntityViewPreload", null),
         ("BattleItemMeshRenderer", null),
-        ("BulletHost", null),
+        (nameof(BulletHost), static () => new BulletHost()),
         ("GoMovePreload", null),
         ("FloatingTextPreload", null),
     ];

@@ -45,4 +45,28 @@ public sealed class SimulationHostingTests
         game.Frame(10);
         Assert.NotEqual(System.Numerics.Vector3.One, target.LocalScale);
     }
+
+    [Fact]
+    public void BulletHost_PreloadsEverySlotUnderTheHiddenRoot_AllFree()
+    {
+        using var game = new TestGame();
+        int finished = 0;
+        Action onFinished = () => finished++;
+        BulletHost.Finished += onFinished;
+        try
+        {
+            BattleHostsSetup.Setup();
+        }
+        finally
+        {
+            BulletHost.Finished -= onFinished;
+        }
+
+        Assert.Equal(1, finished);
+        Assert.Equal(Enumerable.Range(0, 4096), BulletHost.FreeSlots);
+        Assert.Equal("BulletHost_4095", BulletHost.Slots[4095]!.GameObject.Name);
+        Assert.Same(BulletHost.HideRoot!.Transform, BulletHost.Slots[0]!.Parent);
+        Assert.False(BulletHost.HideRoot.ActiveSelf);
+        Assert.True(BulletHost.ShowRoot!.ActiveSelf);
+    }
 }
