@@ -2,6 +2,8 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Engine.Timing;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 
@@ -24,6 +26,9 @@ public sealed class GameHost : IDisposable
             Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report));
             DbWorker.Instance.Attach(Saves);
             GameEnvironment.Current = Environment;
+            WorldBootstrapEx.WorldFactory ??= static name => WorldRegistry.Default.GetOrCreate(name);
+            Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(global::Swarmfall.Engine.Timing.Time.FixedDeltaTime));
+            Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(global::Swarmfall.Engine.Timing.Time.DeltaTime));
             WorldBootstrapEx.Initialize();
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);
@@ -63,6 +68,7 @@ public sealed class GameHost : IDisposable
             SingletonSlots.ResetAll();
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();
+            WorldRegistry.ResetDefault();
             GameEnvironment.Current = null;
         }
     }
