@@ -42,6 +42,10 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     {
         _targetWidth = targetWidth;
         _targetHeight = targetHeight;
+        // raylib crashes rather than fails when X11 has nowhere to connect; refuse before that.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("No display to open a window on (DISPLAY is unset); use --headless or run under xvfb-run.");
         RaylibLog.Install();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(targetWidth, targetHeight, title);

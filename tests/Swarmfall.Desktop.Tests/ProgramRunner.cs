@@ -30,9 +30,13 @@ public static class ProgramRunner
         }
     }
 
-    public static (int ExitCode, string StdErr) Run(bool underXvfb, TimeSpan timeout, params string[] args)
+    public static (int ExitCode, string StdErr) Run(bool underXvfb, TimeSpan timeout, params string[] args) =>
+        Run(underXvfb, timeout, null, args);
+
+    public static (int ExitCode, string StdErr) Run(bool underXvfb, TimeSpan timeout, Action<ProcessStartInfo>? configure, params string[] args)
     {
         var info = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        configure?.Invoke(info);
         if (underXvfb)
         {
             info.FileName = XvfbRun!;

@@ -26,6 +26,18 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("   at ", stderr); // no stack trace on the console
     }
 
+    [Fact]
+    public void WindowWithoutADisplay_FailsWithAOneLineMessage()
+    {
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), info =>
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }, "--frames", "1", "--data-dir", _dir);
+        Assert.Equal(1, code);
+        Assert.StartsWith("swarmfall: No display", stderr);
+    }
+
     [WindowFact]
     public void Window_DrawsTheStartScene_IntoAPortraitScreenshot()
     {

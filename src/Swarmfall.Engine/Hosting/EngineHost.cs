@@ -173,6 +173,7 @@ public sealed partial class EngineHost : IDisposable
             return;
         Shutdown();
         _objects.DestroyAll();
+        Framework.FrameworkComponents.Clear();
         DisposePlatform();
         _isDisposed = true;
         Backend?.Dispose();

@@ -54,12 +54,12 @@ public abstract class Component
     public T AddComponent<T>()
         where T : Component, new() => GameObject.AddComponent<T>();
 
-    /// <summary>Starts a coroutine owned by this component; its first step runs now.</summary>
+    /// <summary>Starts a coroutine owned by this component; its first step runs now. The object must be active.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        if (!IsActiveAndEnabled)
-            throw new InvalidOperationException($"Coroutine started on inactive component {GetType().Name} of '{Name}'.");
+        if (IsDestroyed || !GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"Coroutine started on {GetType().Name} of inactive or destroyed '{Name}'.");
         return ObjectRuntime.Require().Coroutines.Start(this, routine);
     }
 

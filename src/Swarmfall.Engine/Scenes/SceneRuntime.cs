@@ -83,20 +83,25 @@ internal sealed class SceneRuntime(ObjectRuntime objects)
 
     public GameObject? FindObject(string name)
     {
-        return Search(Active.Roots) ?? Search(Kept.Roots);
-
-        GameObject? Search(List<Transform> list)
+        foreach (var scene in (ReadOnlySpan<Scene>)[Active, Kept])
         {
-            foreach (var t in list)
+            foreach (var root in scene.Roots)
             {
-                if (!t.GameObject.ActiveSelf)
-                    continue;
-                if (t.GameObject.Name == name)
-                    return t.GameObject;
-                var children = new List<Transform>(t.ChildCount);
-                for (int i = 0; i < t.ChildCount; i++)
-                    children.Add(t.GetChild(i));
-                if (Search(children) is { } found)
+                if (Search(root, name) is { } found)
+                    return found;
+            }
+        }
+        return null;
+
+        static GameObject? Search(Transform t, string name)
+        {
+            if (!t.GameObject.ActiveSelf)
+                return null;
+            if (t.GameObject.Name == name)
+                return t.GameObject;
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                if (Search(t.GetChild(i), name) is { } found)
                     return found;
             }
             return null;

@@ -1,11 +1,19 @@
 namespace Swarmfall.Engine.Simulation;
 
 // One scheduled job: pooled by the scheduler and reused, so scheduling allocates nothing once warm.
-internal sealed class JobRecord(JobScheduler scheduler)
+internal sealed class JobRecord
 {
     private int _pendingBatches;
 
-    public JobScheduler Scheduler { get; } = scheduler;
+    public JobRecord(JobScheduler scheduler)
+    {
+        Scheduler = scheduler;
+        // The event's kernel handle is made lazily on the first real block, which would allocate
+        // in the middle of a frame under load; make it now.
+        _ = Done.WaitHandle;
+    }
+
+    public JobScheduler Scheduler { get; }
 
     public int Generation { get; set; }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Engine.Timing;
+using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Core;
 
@@ -39,11 +39,11 @@ public sealed class SplashView : Component
 
     protected override void Update()
     {
-        float t = (float)Swarmfall.Engine.Timing.Time.RealtimeSinceStartup;
+        float t = (float)EngineTime.RealtimeSinceStartup;
         if (_core is not null)
             _core.LocalYaw = 45f + (MathF.Sin(t * 2f) * 6f);
         for (int i = 0; i < _swarm.Count; i++)
-            _swarm[i].LocalYaw += Swarmfall.Engine.Timing.Time.UnscaledDeltaTime * 90f * (i % 2 == 0 ? 1f : -1f);
+            _swarm[i].LocalYaw += EngineTime.UnscaledDeltaTime * 90f * (i % 2 == 0 ? 1f : -1f);
     }
 
     private QuadRenderer AddQuad(string name, Vector3 position, float size, Color colour, int order, float? width = null)

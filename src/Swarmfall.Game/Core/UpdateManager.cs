@@ -1,5 +1,5 @@
 using Swarmfall.Engine.Objects;
-using Swarmfall.Engine.Timing;
+using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Core;
 
@@ -19,13 +19,13 @@ public sealed class UpdateManager : MonoGlobalSingleton<UpdateManager>
 
     protected override void Update()
     {
-        float deltaTime = Swarmfall.Engine.Timing.Time.DeltaTime;
+        float deltaTime = EngineTime.DeltaTime;
         PreUpdateEvent?.Invoke(deltaTime);
         UpdateEvent?.Invoke(deltaTime);
-        IgnoreUpdateEvent?.Invoke(Swarmfall.Engine.Timing.Time.UnscaledDeltaTime);
+        IgnoreUpdateEvent?.Invoke(EngineTime.UnscaledDeltaTime);
     }
 
-    protected override void LateUpdate() => LateUpdateEvent?.Invoke(Swarmfall.Engine.Timing.Time.DeltaTime);
+    protected override void LateUpdate() => LateUpdateEvent?.Invoke(EngineTime.DeltaTime);
 
-    protected override void FixedUpdate() => FixedUpdateEvent?.Invoke(Swarmfall.Engine.Timing.Time.FixedDeltaTime);
+    protected override void FixedUpdate() => FixedUpdateEvent?.Invoke(EngineTime.FixedDeltaTime);
 }

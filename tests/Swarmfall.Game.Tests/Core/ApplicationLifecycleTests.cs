@@ -1,5 +1,5 @@
 using Swarmfall.Engine.Objects;
-using Swarmfall.Engine.Timing;
+using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Core;
@@ -37,7 +37,7 @@ public sealed class ApplicationLifecycleTests
     {
         using var game = new TestGame();
         game.Frame();
-        Swarmfall.Engine.Timing.Time.TimeScale = 0f; // the game is paused; the window must still close
+        EngineTime.TimeScale = 0f; // the game is paused; the window must still close
         game.Input.PressBack();
         game.Frame(100);
         Assert.False(GameEntry.Main!.GetComponent<ApplicationLifecycle>()!.IsBackArmed);
@@ -71,7 +71,7 @@ public sealed class ApplicationLifecycleTests
         float scaled = -1f, unscaled = -1f;
         UpdateManager.Instance.UpdateEvent += dt => scaled = dt;
         UpdateManager.Instance.IgnoreUpdateEvent += dt => unscaled = dt;
-        Swarmfall.Engine.Timing.Time.TimeScale = 0f;
+        EngineTime.TimeScale = 0f;
         game.Frame(2);
         Assert.Equal(0f, scaled);
         Assert.True(unscaled > 0f);

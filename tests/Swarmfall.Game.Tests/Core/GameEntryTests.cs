@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Scenes;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Main;
@@ -31,6 +32,26 @@ public sealed class GameEntryTests
         Assert.False(DbWorker.Instance.IsStarted); // it reports true but keeps its flag clear
         Assert.False(TaskProgressHub.Instance.IsStarted);
         Assert.True(DbWorker.Instance.IsRunning);
+    }
+
+    [Fact]
+    public void Root_FindsTheFrameworkParts_AndOutlivesASceneChange()
+    {
+        using var game = new TestGame();
+        game.Frame();
+        Assert.NotNull(GameEntry.Procedure);
+        Assert.NotNull(GameEntry.WebRequest);
+        Assert.NotNull(GameEntry.BuiltinData);
+        GameEntry.Setting.SetInt("Setting.Language", 3);
+        Assert.Equal(3, game.Engine.Settings.GetInt("Setting.Language"));
+
+        var root = GameEntry.Main!;
+        SceneManager.Register(1, "main", _ => new GameObject("main"));
+        SceneManager.LoadScene(1);
+        game.Frame();
+        Assert.False(root.IsDestroyed);
+        Assert.True(DbWorker.Instance.IsRunning);
+        Assert.Null(GameObject.Find("Splash"));
     }
 
     [Fact]

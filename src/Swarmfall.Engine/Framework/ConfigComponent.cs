@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>Global configuration values.</summary>
+public sealed class ConfigComponent : FrameworkComponent
+{
+}

@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>The developer console window.</summary>
+public sealed class DebuggerComponent : FrameworkComponent
+{
+}

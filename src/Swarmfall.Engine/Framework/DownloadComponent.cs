@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>File downloads.</summary>
+public sealed class DownloadComponent : FrameworkComponent
+{
+}

@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>Packed file systems.</summary>
+public sealed class FileSystemComponent : FrameworkComponent
+{
+}

@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>Finite state machines.</summary>
+public sealed class FsmComponent : FrameworkComponent
+{
+}

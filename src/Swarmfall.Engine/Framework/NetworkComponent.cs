@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>Network channels.</summary>
+public sealed class NetworkComponent : FrameworkComponent
+{
+}

@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>Object pools.</summary>
+public sealed class ObjectPoolComponent : FrameworkComponent
+{
+}

@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>Scene loading for the application phases.</summary>
+public sealed class SceneComponent : FrameworkComponent
+{
+}

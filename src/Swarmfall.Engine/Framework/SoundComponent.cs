@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>Sound and music playback.</summary>
+public sealed class SoundComponent : FrameworkComponent
+{
+}

@@ -1,0 +1,6 @@
+namespace Swarmfall.Engine.Framework;
+
+/// <summary>Web requests.</summary>
+public sealed class WebRequestComponent : FrameworkComponent
+{
+}
