@@ -1,6 +1,82 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Platform;
+using Swarmfall.Engine.Raylib;
+using Swarmfall.Game.Core;
+
 namespace Swarmfall.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine($"swarmfall: {e.Message}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        StreamWriter? logFile = null;
+        try
+        {
+            var dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
+            Directory.CreateDirectory(dataDir);
+            logFile = new StreamWriter(Path.Combine(dataDir, "swarmfall.log"), append: false);
+            Log.Sink = new TextWriterLogSink(logFile);
+            return Run(options, dataDir);
+        }
+        catch (Exception e)
+        {
+            Log.For("desktop").Error("Fatal error", e);
+            Console.Error.WriteLine($"swarmfall: {OneLine(e.Message)}");
+            return 1;
+        }
+        finally
+        {
+            Log.Sink = null;
+            logFile?.Dispose();
+        }
+    }
+
+    private static int Run(DesktopOptions options, string dataDir)
+    {
+        var engineOptions = new EngineOptions
+        {
+            DataPath = dataDir,
+            ContentPath = options.ContentDir is { } content ? Path.GetFullPath(content) : Path.Combine(AppContext.BaseDirectory, "content"),
+            FixedFrameDelta = options.IsHeadless ? 1f / 60f : null,
+        };
+
+        RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight);
+        if (options.IsHeadless && options.ScreenshotPath is not null)
+            Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
+
+        GameHost game;
+        try
+        {
+            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl);
+        }
+        catch
+        {
+            window?.Dispose();
+            throw;
+        }
+        using var running = game;
+        var host = game.Engine;
+        while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
+            host.RunFrame();
+
+        if (window is not null && options.ScreenshotPath is { } shot)
+            window.SaveScreenshot(shot);
+        host.Shutdown();
+        return 0;
+    }
+
+    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }

@@ -122,6 +122,24 @@ public sealed class AssetSystem
         }
     }
 
+    /// <summary>
+    /// Frees assets no owner holds. Assets are already freed when their last owner lets go,
+    /// so this only reports how many were left; kept for the low-memory path.
+    /// </summary>
+    public int UnloadUnused()
+    {
+        int freed = 0;
+        foreach (var (key, entry) in _loaded.ToList())
+        {
+            if (entry.References <= 0)
+            {
+                Free(key, entry);
+                freed++;
+            }
+        }
+        return freed;
+    }
+
     public void ReleaseAll()
     {
         foreach (var owner in _owners.Keys.ToList())

@@ -41,7 +41,18 @@ public sealed partial class EngineHost : IDisposable
         _objects.RethrowErrors = Options.RethrowComponentErrors;
         ObjectRuntime.Current = _objects;
         Current = this;
-        InitPlatform();
+        try
+        {
+            InitPlatform();
+        }
+        catch
+        {
+            // A host that failed to start must not block the next one.
+            ObjectRuntime.Current = null;
+            Current = null;
+            Time.Reset();
+            throw;
+        }
     }
 
     /// <summary>The running host, if any.</summary>

@@ -9,7 +9,7 @@ namespace Swarmfall.Engine.Rendering;
 public sealed class DrawList
 {
     private DrawCommand[] _commands = new DrawCommand[1024];
-    private long[] _keys = new long[1024];
+    private ulong[] _keys = new ulong[1024];
     private bool _sorted;
 
     public int Count { get; private set; }
@@ -92,7 +92,7 @@ public sealed class DrawList
         for (int i = 0; i < Count; i++)
         {
             ref var cmd = ref _commands[i];
-            _keys[i] = ((long)(cmd.SortingLayer + 32768) << 48) | ((long)(cmd.Order + 32768) << 32) | (uint)i;
+            _keys[i] = ((ulong)(cmd.SortingLayer + 32768) << 48) | ((ulong)(cmd.Order + 32768) << 32) | (uint)i;
         }
         Array.Sort(_keys, 0, Count);
         _sorted = true;

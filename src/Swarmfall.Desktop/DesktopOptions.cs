@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Swarmfall.Desktop;
+
+/// <summary>The program's command line.</summary>
+public sealed record DesktopOptions
+{
+    public bool IsHeadless { get; init; }
+
+    /// <summary>Stop cleanly after this many frames; none runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? ContentDir { get; init; }
+
+    public Uri? ServerUrl { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE]";
+
+    /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            options = arg switch
+            {
+                "--headless" => options with { IsHeadless = true },
+                "--frames" => options with { Frames = ParseFrames(Value(args, ref i)) },
+                "--data-dir" => options with { DataDir = Value(args, ref i) },
+                "--content-dir" => options with { ContentDir = Value(args, ref i) },
+                "--server" => options with { ServerUrl = ParseServer(Value(args, ref i)) },
+                "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                _ => throw new ArgumentException($"unknown option '{arg}'"),
+            };
+        }
+        return options;
+    }
+
+    /// <summary>The data folder: --data-dir, else $XDG_DATA_HOME/swarmfall, else ~/.local/share/swarmfall.</summary>
+    public string ResolveDataDir(Func<string, string?> getEnvironment)
+    {
+        if (!string.IsNullOrEmpty(DataDir))
+            return Path.GetFullPath(DataDir);
+        var xdg = getEnvironment("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg))
+            return Path.Combine(xdg, "swarmfall");
+        var home = getEnvironment("HOME");
+        if (string.IsNullOrEmpty(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "swarmfall");
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new ArgumentException($"option '{args[i]}' needs a value");
+        return args[++i];
+    }
+
+    private static int ParseFrames(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new ArgumentException($"--frames wants a positive whole number, not '{text}'");
+
+    private static Uri ParseServer(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? uri
+            : throw new ArgumentException($"--server wants an http or https address, not '{text}'");
+}

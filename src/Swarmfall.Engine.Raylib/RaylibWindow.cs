@@ -1,0 +1,277 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Platform;
+using Swarmfall.Engine.Rendering;
+using EngineColor = Swarmfall.Engine.Rendering.Color;
+using EngineFont = Swarmfall.Engine.Rendering.Font;
+using EngineTexture = Swarmfall.Engine.Rendering.Texture;
+using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
+using RlFont = Raylib_cs.Font;
+
+namespace Swarmfall.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: draws the frame's draw list into a fixed-size target, letterboxes it into
+/// the window, and reports the mouse as the one touch and Escape as the back key.
+/// </summary>
+public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
+{
+    private const int SweepInterval = 120;
+    private const int TextCacheLimit = 4096;
+
+    private static readonly LogChannel _log = Log.For("window");
+
+    private readonly int _targetWidth;
+    private readonly int _targetHeight;
+    private readonly RenderTexture2D _target;
+    private readonly Dictionary<int, (EngineTexture Owner, Texture2D Native)> _textures = [];
+    private readonly Dictionary<(int FontId, int Size), (EngineFont? Owner, RlFont Native)> _fonts = [];
+    private readonly Dictionary<string, byte[]> _encodedText = new(StringComparer.Ordinal);
+    private readonly List<int> _sweep = [];
+    private readonly byte[]? _systemFontData;
+    private readonly int[] _codepoints;
+    private int _appliedFrameRate = int.MinValue;
+    private int _framesSinceSweep;
+    private bool _hadFocus;
+    private bool _isClosed;
+
+    public RaylibWindow(string title, int targetWidth = 540, int targetHeight = 960)
+    {
+        _targetWidth = targetWidth;
+        _targetHeight = targetHeight;
+        RaylibLog.Install();
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(targetWidth, targetHeight, title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        Rl.SetWindowMinSize(targetWidth / 4, targetHeight / 4);
+        // Escape is our back key; raylib must not treat it as "close the window".
+        Rl.SetExitKey(KeyboardKey.Null);
+        _target = Rl.LoadRenderTexture(targetWidth, targetHeight);
+        Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+
+        Rl.InitAudioDevice();
+        IsAudioReady = Rl.IsAudioDeviceReady();
+        if (!IsAudioReady)
+            _log.Warning("No audio device; the game runs silent");
+
+        _codepoints = Enumerable.Range(32, 383 - 32 + 1).ToArray();
+        var fontPath = SystemFont.Find();
+        if (fontPath is not null)
+        {
+            _systemFontData = File.ReadAllBytes(fontPath);
+            _log.Info($"Default font {fontPath}");
+        }
+        else
+        {
+            _log.Warning("No TrueType font found on the system; using raylib's built-in font");
+        }
+    }
+
+    public bool IsAudioReady { get; }
+
+    public void Poll(PlatformState state)
+    {
+        ApplyFrameRate();
+        var (scale, offset) = Letterbox();
+        var mouse = Rl.GetMousePosition();
+        var mapped = (mouse - offset) / scale;
+        state.PointerPosition = Vector2.Clamp(mapped, Vector2.Zero, new Vector2(_targetWidth, _targetHeight));
+        state.IsPointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
+        state.ScrollDelta = Rl.GetMouseWheelMove();
+        foreach (var (ours, theirs) in KeyMap.Pairs)
+            state.KeysDown[(int)ours] = Rl.IsKeyDown(theirs);
+        bool focused = Rl.IsWindowFocused();
+        _hadFocus |= focused;
+        // Without a window manager (Xvfb) focus never arrives; do not report that as a loss.
+        state.HasFocus = focused || !_hadFocus;
+        state.IsPaused = Rl.IsWindowMinimized();
+        state.BackPressed |= Rl.IsKeyPressed(KeyboardKey.Escape);
+        state.CloseRequested |= Rl.WindowShouldClose();
+    }
+
+    public void Draw(DrawList drawList)
+    {
+        Rl.BeginTextureMode(_target);
+        Rl.ClearBackground(ToRl(drawList.ClearColor));
+        for (int i = 0; i < drawList.Count; i++)
+        {
+            ref readonly var cmd = ref drawList.InDrawOrder(i);
+            switch (cmd.Kind)
+            {
+                case DrawCommandKind.Quad:
+                    DrawQuad(in cmd);
+                    break;
+                case DrawCommandKind.Sprite:
+                    DrawSprite(in cmd);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(in cmd);
+                    break;
+            }
+        }
+        Rl.EndTextureMode();
+
+        var (scale, offset) = Letterbox();
+        Rl.BeginDrawing();
+        Rl.ClearBackground(RlColor.Black);
+        var source = new Rectangle(0, 0, _targetWidth, -_targetHeight);
+        var dest = new Rectangle(offset.X, offset.Y, _targetWidth * scale, _targetHeight * scale);
+        Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        Rl.EndDrawing();
+
+        if (++_framesSinceSweep >= SweepInterval)
+        {
+            _framesSinceSweep = 0;
+            SweepReleased();
+        }
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Rl.LoadImageFromTexture(_target.Texture);
+        Rl.ImageFlipVertical(ref image);
+        bool ok = Rl.ExportImage(image, full);
+        Rl.UnloadImage(image);
+        if (!ok)
+            throw new IOException($"Could not write the screenshot {full}.");
+    }
+
+    public void Dispose()
+    {
+        if (_isClosed)
+            return;
+        _isClosed = true;
+        foreach (var (_, native) in _textures.Values)
+            Rl.UnloadTexture(native);
+        _textures.Clear();
+        foreach (var (_, native) in _fonts.Values)
+            Rl.UnloadFont(native);
+        _fonts.Clear();
+        Rl.UnloadRenderTexture(_target);
+        if (IsAudioReady)
+            Rl.CloseAudioDevice();
+        Rl.CloseWindow();
+    }
+
+    private (float Scale, Vector2 Offset) Letterbox()
+    {
+        float width = Rl.GetScreenWidth();
+        float height = Rl.GetScreenHeight();
+        float scale = MathF.Min(width / _targetWidth, height / _targetHeight);
+        if (scale <= 0f)
+            scale = 1f;
+        return (scale, new Vector2((width - (_targetWidth * scale)) * 0.5f, (height - (_targetHeight * scale)) * 0.5f));
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+        if (wanted == _appliedFrameRate)
+            return;
+        _appliedFrameRate = wanted;
+        Rl.SetTargetFPS(wanted);
+    }
+
+    private static void DrawQuad(in DrawCommand cmd)
+    {
+        var rect = new Rectangle(cmd.Position.X, cmd.Position.Y, cmd.Size.X, cmd.Size.Y);
+        Rl.DrawRectanglePro(rect, cmd.Pivot * cmd.Size, cmd.Rotation, ToRl(cmd.Color));
+    }
+
+    private void DrawSprite(in DrawCommand cmd)
+    {
+        var texture = cmd.Texture;
+        if (texture is null || texture.IsReleased)
+            return;
+        if (!_textures.TryGetValue(texture.Id, out var entry))
+        {
+            entry = (texture, Upload(texture));
+            _textures[texture.Id] = entry;
+        }
+        var source = new Rectangle(cmd.Source.X, cmd.Source.Y, cmd.Source.Width, cmd.Source.Height);
+        var dest = new Rectangle(cmd.Position.X, cmd.Position.Y, cmd.Size.X, cmd.Size.Y);
+        Rl.DrawTexturePro(entry.Native, source, dest, cmd.Pivot * cmd.Size, cmd.Rotation, ToRl(cmd.Color));
+    }
+
+    private void DrawText(in DrawCommand cmd)
+    {
+        if (string.IsNullOrEmpty(cmd.Text))
+            return;
+        var font = FontFor(cmd.Font, Math.Max(1, (int)MathF.Round(cmd.FontSize)));
+        if (!_encodedText.TryGetValue(cmd.Text, out var bytes))
+        {
+            if (_encodedText.Count >= TextCacheLimit)
+                _encodedText.Clear();
+            bytes = new byte[Encoding.UTF8.GetByteCount(cmd.Text) + 1];
+            Encoding.UTF8.GetBytes(cmd.Text, bytes);
+            _encodedText[cmd.Text] = bytes;
+        }
+        fixed (byte* text = bytes)
+            Rl.DrawTextEx(font, (sbyte*)text, cmd.Position, cmd.FontSize, 0f, ToRl(cmd.Color));
+    }
+
+    private RlFont FontFor(EngineFont? font, int size)
+    {
+        var key = (font?.Id ?? 0, size);
+        if (_fonts.TryGetValue(key, out var entry))
+        {
+            if (entry.Owner is not { IsReleased: true })
+                return entry.Native;
+            Rl.UnloadFont(entry.Native);
+            _fonts.Remove(key);
+        }
+        var data = font?.Data ?? _systemFontData;
+        RlFont native = data is null ? Rl.GetFontDefault() : LoadTtf(data, size);
+        if (native.GlyphCount == 0)
+            native = Rl.GetFontDefault();
+        else if (data is not null)
+            Rl.SetTextureFilter(native.Texture, TextureFilter.Bilinear);
+        _fonts[key] = (font, native);
+        return native;
+    }
+
+    private RlFont LoadTtf(byte[] data, int size)
+    {
+        fixed (byte* bytes = data)
+        fixed (int* codepoints = _codepoints)
+        {
+            fixed (byte* type = ".ttf\0"u8)
+                return Rl.LoadFontFromMemory((sbyte*)type, bytes, data.Length, size, codepoints, _codepoints.Length);
+        }
+    }
+
+    private static Texture2D Upload(EngineTexture texture)
+    {
+        Image image;
+        fixed (byte* bytes = texture.Encoded)
+        fixed (byte* type = ".png\0"u8)
+            image = Rl.LoadImageFromMemory((sbyte*)type, bytes, texture.Encoded.Length);
+        var native = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+        Rl.SetTextureFilter(native, TextureFilter.Bilinear);
+        return native;
+    }
+
+    private void SweepReleased()
+    {
+        _sweep.Clear();
+        foreach (var (id, entry) in _textures)
+        {
+            if (entry.Owner.IsReleased)
+                _sweep.Add(id);
+        }
+        foreach (var id in _sweep)
+        {
+            Rl.UnloadTexture(_textures[id].Native);
+            _textures.Remove(id);
+        }
+    }
+
+    private static RlColor ToRl(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
+}

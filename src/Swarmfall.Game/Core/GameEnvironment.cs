@@ -1,0 +1,17 @@
+namespace Swarmfall.Game.Core;
+
+/// <summary>What game logic takes from outside: clock, random source, data folder, server address.</summary>
+public sealed class GameEnvironment(IGameClock clock, System.Random random, string dataPath, Uri? serverUrl = null)
+{
+    /// <summary>The environment of the running game host.</summary>
+    public static GameEnvironment? Current { get; internal set; }
+
+    public IGameClock Clock { get; } = clock ?? throw new ArgumentNullException(nameof(clock));
+
+    public System.Random Random { get; } = random ?? throw new ArgumentNullException(nameof(random));
+
+    public string DataPath { get; } = dataPath ?? throw new ArgumentNullException(nameof(dataPath));
+
+    /// <summary>The game server named on the command line; none means the embedded local server.</summary>
+    public Uri? ServerUrl { get; } = serverUrl;
+}

@@ -1,0 +1,15 @@
+using SQLite;
+using Swarmfall.Game.Core.Crypto;
+
+namespace Swarmfall.Game.Data;
+
+/// <summary>Device-wide flags, in the app database's key-value table.</summary>
+public sealed class AppDbRepository(DbWorker worker, ValueCodec? codec = null) : SqlTableRepository(worker, codec)
+{
+    private static AppDbRepository? _instance;
+
+    /// <summary>The repository over the game's current worker.</summary>
+    public static AppDbRepository Instance => Current(ref _instance, worker => new AppDbRepository(worker));
+
+    protected override SQLiteConnection GetDatabase(SaveDatabases databases) => databases.AppDb;
+}

@@ -1,0 +1,169 @@
+using SQLite;
+using Swarmfall.Game.Core.Time;
+
+namespace Swarmfall.Game.Data;
+
+/// <summary>
+/// One save database file: opens it, sets a damaged file aside, creates the record tables
+/// and adds columns that an older file lacks. Statements run on the database worker only.
+/// </summary>
+public abstract class DatabaseManager : IDisposable
+{
+    private const UnixFileMode OwnerOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    private static readonly string[] _sideFiles = ["-wal", "-shm", "-journal"];
+
+    private SQLiteConnection? _connection;
+
+    protected DatabaseManager(string directory)
+    {
+        if (string.IsNullOrWhiteSpace(directory))
+            throw new ArgumentException("A data folder must be given.", nameof(directory));
+        Directory = System.IO.Path.GetFullPath(directory);
+        Path = System.IO.Path.Combine(Directory, GetDbName());
+    }
+
+    public string Directory { get; }
+
+    public string Path { get; }
+
+    /// <summary>The file name of the database in the data folder.</summary>
+    public abstract string GetDbName();
+
+    /// <summary>The record types that get a table, in creation order.</summary>
+    public abstract IReadOnlyList<Type> RecordTypes { get; }
+
+    public SQLiteConnection GetDatabase() =>
+        _connection ?? throw new InvalidOperationException($"{GetDbName()} is not open.");
+
+    /// <summary>
+    /// Opens the file, creating it readable by the user only. A file that is not a sound
+    /// database is moved aside under a dated name and a fresh one started; the report says so.
+    /// </summary>
+    /// <param name="clock">Dates the name a damaged file is kept under; the device clock when absent.</param>
+    public DamagedSaveReport? Init(IClock? clock = null)
+    {
+        Close();
+        CreateFolder();
+        DamagedSaveReport? report = null;
+        string? damage = TryOpen();
+        if (damage != null)
+        {
+            Close();
+            string keptAs = SetAside(clock ?? SystemClock.Instance);
+            report = new DamagedSaveReport(GetDbName(), Path, keptAs, damage);
+            DataLog.Warn($"{GetDbName()} is damaged ({damage}); kept as {System.IO.Path.GetFileName(keptAs)}, starting a new file");
+            damage = TryOpen();
+            if (damage != null)
+                throw new SaveFolderException(Path, "a new database could not be started: " + damage);
+        }
+        return report;
+    }
+
+    public void CreateTables()
+    {
+        var db = GetDatabase();
+        // sqlite-net adds the columns a table lacks and never drops or changes existing ones.
+        foreach (var type in RecordTypes)
+            db.CreateTable(type);
+        RestrictSideFiles();
+    }
+
+    public void Close()
+    {
+        _connection?.Close();
+        _connection?.Dispose();
+        _connection = null;
+    }
+
+    public void Dispose()
+    {
+        Close();
+        GC.SuppressFinalize(this);
+    }
+
+    private void CreateFolder()
+    {
+        try
+        {
+            if (OperatingSystem.IsWindows())
+                System.IO.Directory.CreateDirectory(Directory);
+            else
+                System.IO.Directory.CreateDirectory(Directory, OwnerOnly | UnixFileMode.UserExecute);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderException(Directory, e.Message, e);
+        }
+    }
+
+    /// <summary>Null when the file opened and reads back sound; otherwise what is wrong with it.</summary>
+    private string? TryOpen()
+    {
+        try
+        {
+            if (!File.Exists(Path))
+                CreateEmptyFile();
+            else if (!OperatingSystem.IsWindows())
+                File.SetUnixFileMode(Path, OwnerOnly);
+            _connection = new SQLiteConnection(Path,
+                SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.FullMutex, storeDateTimeAsTicks: true);
+            string check = _connection.ExecuteScalar<string>("pragma quick_check");
+            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+                return check;
+            // A killed process leaves whole transactions or none; NORMAL keeps commits cheap.
+            _connection.ExecuteScalar<string>("pragma journal_mode=WAL");
+            _connection.Execute("pragma synchronous=NORMAL");
+            return null;
+        }
+        catch (SQLiteException e) when (e.Result is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile)
+        {
+            return e.Message;
+        }
+        catch (SQLiteException e)
+        {
+            Close();
+            throw new SaveFolderException(Path, e.Message, e);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Close();
+            throw new SaveFolderException(Path, e.Message, e);
+        }
+    }
+
+    private void CreateEmptyFile()
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows())
+            options.UnixCreateMode = OwnerOnly;
+        using var _ = new FileStream(Path, options);
+    }
+
+    /// <summary>Moves the file and its journal aside, never onto an existing file.</summary>
+    private string SetAside(IClock clock)
+    {
+        var now = TimeUtil.UtcToLocal(clock.UtcNow, clock.LocalZone);
+        string stem = $"{Path}.damaged-{now:yyyyMMdd-HHmmss}";
+        string target = stem;
+        for (int n = 2; File.Exists(target) || _sideFiles.Any(s => File.Exists(target + s)); n++)
+            target = $"{stem}-{n}";
+        File.Move(Path, target, overwrite: false);
+        foreach (var side in _sideFiles)
+        {
+            if (File.Exists(Path + side))
+                File.Move(Path + side, target + side, overwrite: false);
+        }
+        return target;
+    }
+
+    private void RestrictSideFiles()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        foreach (var side in _sideFiles)
+        {
+            if (File.Exists(Path + side))
+                File.SetUnixFileMode(Path + side, OwnerOnly);
+        }
+    }
+}

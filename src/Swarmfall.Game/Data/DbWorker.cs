@@ -1,0 +1,184 @@
+using System.Collections.Concurrent;
+using Swarmfall.Game.Core;
+
+namespace Swarmfall.Game.Data;
+
+/// <summary>
+/// Owns the one thread that touches the save databases. Jobs run strictly in the order they
+/// were queued, reads and writes alike, so a read always sees every write queued before it.
+/// Finished jobs with a callback come back to the main thread in <see cref="Tick"/>.
+/// </summary>
+public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
+{
+    public const string ThreadName = "Db_Thread";
+
+    private readonly object _queueLock = new();
+    private readonly Queue<DbJob> _pending = new();
+    private readonly ConcurrentQueue<DbJob> _completed = new();
+    private Thread? _thread;
+    private SaveDatabases? _databases;
+    private bool _stopping;
+    private bool _stopped;
+
+    /// <summary>
+    /// How long a synchronous call waits before it gives up and reports failure. Never an
+    /// "empty" answer: the caller learns the job did not finish.
+    /// </summary>
+    public TimeSpan SyncWaitLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    public bool IsRunning => _thread != null && !_stopped;
+
+    /// <summary>Starts the worker thread. Jobs queued before the databases are attached wait for them.</summary>
+    public override void Init()
+    {
+        lock (_queueLock)
+        {
+            if (_thread != null)
+                return;
+            _thread = new Thread(ThreadLoop) { IsBackground = true, Name = ThreadName };
+            _thread.Start();
+        }
+    }
+
+    /// <summary>Records the type and reports true without setting the started flag.</summary>
+    public override bool StartPhase(int moduleType)
+    {
+        ModuleType = moduleType;
+        return true;
+    }
+
+    /// <summary>Gives the worker its databases; queued jobs start running.</summary>
+    public void Attach(SaveDatabases databases)
+    {
+        lock (_queueLock)
+        {
+            _databases = databases;
+            Monitor.PulseAll(_queueLock);
+        }
+    }
+
+    /// <summary>Main thread, once a frame: hands finished jobs to their callbacks in completion order.</summary>
+    public override void Tick(float deltaTime)
+    {
+        // Only what was finished when the frame began, so a callback that queues more cannot hold the frame.
+        int budget = _completed.Count;
+        while (budget-- > 0 && _completed.TryDequeue(out var job))
+            job.InvokeCallback();
+    }
+
+    /// <summary>Synchronous read of one row or object (null when nothing is stored).</summary>
+    public DbResult<T> RunObject<T>(Func<SaveDatabases, T> func)
+    {
+        var job = new ObjectJob<T>(func, null);
+        return Submit(job) && Await(job) ? job.Outcome : DbResult<T>.Failed;
+    }
+
+    /// <summary>Synchronous read of many rows.</summary>
+    public DbResult<List<T>> RunList<T>(Func<SaveDatabases, List<T>> func) => RunObject(func);
+
+    /// <summary>Synchronous write; the number of changed rows, 0 when it failed.</summary>
+    public int RunRowCount(Func<SaveDatabases, int> func)
+    {
+        var job = new RowCountJob(func, null);
+        return Submit(job) && Await(job) && job.State == DbJobState.Done ? job.Result : 0;
+    }
+
+    /// <summary>Queued write; the callback, when given, learns on the main thread whether it changed a row.</summary>
+    public void EnqueueRowCount(Func<SaveDatabases, int> func, Action<bool>? callback)
+    {
+        var job = new RowCountJob(func, callback);
+        if (!Submit(job) && callback != null)
+            _completed.Enqueue(job);
+    }
+
+    /// <summary>Queued read whose answer comes back on the main thread.</summary>
+    public void EnqueueObject<T>(Func<SaveDatabases, T> func, Action<DbResult<T>> callback)
+    {
+        var job = new ObjectJob<T>(func, callback);
+        if (!Submit(job))
+            _completed.Enqueue(job);
+    }
+
+    /// <summary>
+    /// Runs every job queued so far, then stops the thread. Called on quit so that every write
+    /// the game queued is on disk before the databases close. Last callbacks run here.
+    /// </summary>
+    public override void Shutdown()
+    {
+        base.Shutdown();
+        Thread? thread;
+        lock (_queueLock)
+        {
+            _stopping = true;
+            thread = _thread;
+            Monitor.PulseAll(_queueLock);
+        }
+        if (thread != null && thread != Thread.CurrentThread)
+            thread.Join();
+        lock (_queueLock)
+        {
+            _stopped = true;
+            // Only left when the databases never opened: nothing can run them now.
+            while (_pending.TryDequeue(out var job))
+            {
+                job.Abandon();
+                if (job.HasCallback)
+                    _completed.Enqueue(job);
+            }
+        }
+        Tick(0);
+    }
+
+    private bool Submit(DbJob job)
+    {
+        lock (_queueLock)
+        {
+            if (_stopping)
+            {
+                DataLog.Warn("database job refused: the worker has shut down");
+                job.Abandon();
+                return false;
+            }
+            _pending.Enqueue(job);
+            Monitor.PulseAll(_queueLock);
+            return true;
+        }
+    }
+
+    private bool Await(DbJob job)
+    {
+        if (Thread.CurrentThread == _thread)
+            throw new InvalidOperationException("A database job cannot wait for another job on the worker thread.");
+        if (_thread == null)
+        {
+            DataLog.Warn("synchronous database call before the worker started");
+            return false;
+        }
+        if (job.Wait(SyncWaitLimit))
+            return true;
+        DataLog.Warn($"database call still not done after {SyncWaitLimit.TotalSeconds:0} s; reported as failed");
+        return false;
+    }
+
+    private void ThreadLoop()
+    {
+        while (true)
+        {
+            DbJob job;
+            SaveDatabases databases;
+            lock (_queueLock)
+            {
+                while (_pending.Count == 0 || _databases == null)
+                {
+                    if (_stopping)
+                        return;
+                    Monitor.Wait(_queueLock);
+                }
+                job = _pending.Dequeue();
+                databases = _databases;
+            }
+            if (job.Run(databases))
+                _completed.Enqueue(job);
+        }
+    }
+}

@@ -1,0 +1,148 @@
+namespace Swarmfall.Game.Data;
+
+/// <summary>
+/// The inventory records, mirrored from the item bag's counts. A stackable item normally has
+/// one record but may have several; its count is the sum of them all, and spending takes from
+/// all of them, so what loading sums is always what is left.
+/// </summary>
+public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
+{
+    private readonly List<ItemRecord> _records = [];
+    private readonly Dictionary<int, List<ItemRecord>> _byItemId = [];
+
+    public IReadOnlyList<ItemRecord> Records => _records;
+
+    /// <summary>False until the records were read; changes are refused then, so nothing is duplicated.</summary>
+    public bool IsLoaded { get; private set; }
+
+    public override void Load()
+    {
+        _records.Clear();
+        _byItemId.Clear();
+        var rows = SevenIntRecordLoader.LoadAll(Worker);
+        IsLoaded = rows.Ok;
+        if (!rows.Ok)
+        {
+            DataLog.Warn("inventory could not be read; it stays unchanged until the next start");
+            return;
+        }
+        foreach (var record in rows.Value)
+        {
+            _records.Add(record);
+            ListOf(record.ItemId).Add(record);
+        }
+    }
+
+    /// <summary>The rows are written as they change; saving only lets go of the list.</summary>
+    public override void Save()
+    {
+        _records.Clear();
+        _byItemId.Clear();
+        IsLoaded = false;
+    }
+
+    public IReadOnlyList<ItemRecord> RecordsOf(int itemId) => ListOf(itemId);
+
+    /// <summary>The count the records hold together, as the item bag sums it at load.</summary>
+    public int CountOf(int itemId)
+    {
+        int sum = 0;
+        foreach (var record in ListOf(itemId))
+            sum += record.Count;
+        return sum;
+    }
+
+    public void Add(ItemTraits? row, int count)
+    {
+        if (row is not { } item || count < 0 || !CanChange())
+            return;
+        var records = ListOf(item.ItemId);
+        if (item.Stackable)
+        {
+            if (records.Count > 0)
+            {
+                records[0].Count += count;
+                QueueUpdate(records[0]);
+            }
+            else
+            {
+                Insert(NewRecord(item, count));
+            }
+            return;
+        }
+        for (int i = 0; i < count; i++)
+            Insert(NewRecord(item, 1));
+    }
+
+    /// <summary>Takes count units; false, with nothing changed, when the records hold fewer.</summary>
+    public bool Consume(int itemId, int count)
+    {
+        var records = ListOf(itemId);
+        if (count < 1 || records.Count == 0 || !CanChange())
+            return false;
+        if (records[0].Stackable == 0)
+        {
+            for (int i = Math.Min(count, records.Count); i > 0; i--)
+                Remove(records[0]);
+            return true;
+        }
+        if (CountOf(itemId) < count)
+            return false;
+        int left = count;
+        // Walk a copy: emptied extra records leave the list as we go.
+        foreach (var record in records.ToArray())
+        {
+            if (left == 0)
+                break;
+            int take = Math.Min(Math.Max(record.Count, 0), left);
+            if (take == 0)
+                continue;
+            record.Count -= take;
+            left -= take;
+            // The first record stays, even empty, as the one later additions go to.
+            if (record.Count == 0 && record != records[0])
+                Remove(record);
+            else
+                QueueUpdate(record);
+        }
+        return true;
+    }
+
+    public void Insert(ItemRecord record)
+    {
+        ListOf(record.ItemId).Add(record);
+        _records.Add(record);
+        QueueInsert(record);
+    }
+
+    public void Remove(ItemRecord record)
+    {
+        _records.Remove(record);
+        ListOf(record.ItemId).Remove(record);
+        QueueDelete(record);
+    }
+
+    private List<ItemRecord> ListOf(int itemId)
+    {
+        if (!_byItemId.TryGetValue(itemId, out var list))
+            _byItemId[itemId] = list = [];
+        return list;
+    }
+
+    private bool CanChange()
+    {
+        if (!IsLoaded)
+            DataLog.Warn("inventory change refused: the records were not loaded");
+        return IsLoaded;
+    }
+
+    private static ItemRecord NewRecord(ItemTraits item, int count) => new()
+    {
+        ItemId = item.ItemId,
+        Count = count,
+        Stackable = item.Stackable ? 1 : 0,
+        ItemType = item.ItemType,
+        RowValue2 = item.RowValue2,
+        RowValue5 = item.RowValue5,
+    };
+}

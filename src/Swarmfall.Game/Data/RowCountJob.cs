@@ -1,0 +1,42 @@
+namespace Swarmfall.Game.Data;
+
+/// <summary>A write: its function returns the number of rows it changed; none changed counts as failure.</summary>
+internal sealed class RowCountJob(Func<SaveDatabases, int> func, Action<bool>? callback) : DbJob
+{
+    public int Result { get; private set; }
+
+    public int Retries { get; private set; }
+
+    public override bool HasCallback => callback != null;
+
+    public override bool Run(SaveDatabases databases)
+    {
+        try
+        {
+            int n = func(databases);
+            // One immediate retry, as a write that changed nothing may have met a transient state.
+            if (n < 1)
+            {
+                Retries++;
+                n = func(databases);
+            }
+            Result = Math.Max(n, 0);
+            Finish(n >= 1 ? DbJobState.Done : DbJobState.Failed);
+        }
+        catch (Exception e)
+        {
+            DataLog.Warn($"write failed: {e.GetType().Name}: {e.Message}");
+            Result = 0;
+            Finish(DbJobState.Failed);
+        }
+        return callback != null;
+    }
+
+    public override void InvokeCallback() => callback?.Invoke(State == DbJobState.Done);
+
+    public override void Abandon()
+    {
+        Result = 0;
+        Finish(DbJobState.Failed);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Swarmfall.Game.Data;
+
+/// <summary>Reads the whole inventory table.</summary>
+public static class SevenIntRecordLoader
+{
+    public static DbResult<List<ItemRecord>> LoadAll(DbWorker worker) =>
+        worker.RunList(db => db.UserDb.Table<ItemRecord>().ToList());
+}

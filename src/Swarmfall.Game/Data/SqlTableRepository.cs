@@ -1,0 +1,129 @@
+using SQLite;
+using Swarmfall.Game.Core.Crypto;
+
+namespace Swarmfall.Game.Data;
+
+/// <summary>
+/// Typed values under fixed keys in the key-value table of one database. Nothing is cached:
+/// every get reads through the worker and every set writes through it.
+/// </summary>
+public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = null)
+{
+    private static readonly object _instanceLock = new();
+
+    public DbWorker Worker { get; } = worker;
+
+    public ValueCodec Codec { get; } = codec ?? ValueCodec.Default;
+
+    /// <summary>The cached repository of a kind, made anew when the game's worker was replaced.</summary>
+    private protected static TRepository Current<TRepository>(ref TRepository? cache, Func<DbWorker, TRepository> create)
+        where TRepository : SqlTableRepository
+    {
+        lock (_instanceLock)
+        {
+            var worker = DbWorker.Instance;
+            if (cache == null || cache.Worker != worker)
+                cache = create(worker);
+            return cache;
+        }
+    }
+
+    /// <summary>The database this repository reads; called on the worker thread inside each job.</summary>
+    protected abstract SQLiteConnection GetDatabase(SaveDatabases databases);
+
+    /// <summary>The row of the key; null in the result when the key is not stored.</summary>
+    public DbResult<KeyValueRecord?> FindRow(string key) =>
+        Worker.RunObject<KeyValueRecord?>(db => GetDatabase(db).Find<KeyValueRecord>(key));
+
+    public DbResult<List<KeyValueRecord>> LoadAllRows() =>
+        Worker.RunList(db => GetDatabase(db).Table<KeyValueRecord>().ToList());
+
+    /// <summary>The stored (coded) text, or the default when the key holds nothing or the read failed.</summary>
+    public string? GetText(string key, string? defaultText)
+    {
+        var row = FindRow(key);
+        return row.Ok && row.Value?.Value is { } text ? text : defaultText;
+    }
+
+    public bool SetText(string key, string text) => Worker.RunRowCount(db => WriteRow(db, key, text)) > 0;
+
+    public void SetTextAsync(string key, string text, Action<bool>? callback) =>
+        Worker.EnqueueRowCount(db => WriteRow(db, key, text), callback);
+
+    public void DeleteAsync(string key, Action<bool>? callback) =>
+        Worker.EnqueueRowCount(db => GetDatabase(db).Delete<KeyValueRecord>(key), callback);
+
+    /// <summary>
+    /// The stored value, or the default when the key is absent. Failure when the read did not
+    /// finish or the stored text does not decode as T: callers must not write over it then.
+    /// </summary>
+    public DbResult<T> TryGet<T>(string key, T defaultValue)
+    {
+        var row = FindRow(key);
+        if (!row.Ok)
+            return DbResult<T>.Failed;
+        if (row.Value?.Value is not { } text)
+            return DbResult<T>.Of(defaultValue);
+        try
+        {
+            return DbResult<T>.Of(Codec.Decode<T>(text));
+        }
+        catch (FormatException e)
+        {
+            DataLog.Warn($"stored value of \"{key}\" does not read as {typeof(T).Name}: {e.Message}");
+            return DbResult<T>.Failed;
+        }
+    }
+
+    public T Get<T>(string key, T defaultValue)
+    {
+        var value = TryGet(key, defaultValue);
+        return value.Ok ? value.Value : defaultValue;
+    }
+
+    public bool Set<T>(string key, T value) => SetText(key, Codec.Encode(value));
+
+    public void SetAsync<T>(string key, T value, Action<bool>? callback) => SetTextAsync(key, Codec.Encode(value), callback);
+
+    public string? GetString(string key, string? defaultValue) => Get(key, defaultValue);
+
+    public bool SetString(string key, string value) => Set(key, value);
+
+    public void SetStringAsync(string key, string value, Action<bool>? callback) => SetAsync(key, value, callback);
+
+    public int GetInt(string key, int defaultValue) => Get(key, defaultValue);
+
+    public bool SetInt(string key, int value) => Set(key, value);
+
+    public void SetIntAsync(string key, int value, Action<bool>? callback) => SetAsync(key, value, callback);
+
+    /// <summary>
+    /// Adds to the stored int and returns the new value. When the read fails nothing is written
+    /// (a default written then would wipe the stored count) and the default is returned.
+    /// </summary>
+    public int AddInt(string key, int delta, int defaultValue)
+    {
+        var current = TryGet(key, defaultValue);
+        if (!current.Ok)
+            return defaultValue;
+        int sum = current.Value + delta;
+        SetInt(key, sum);
+        return sum;
+    }
+
+    public long GetLong(string key, long defaultValue) => Get(key, defaultValue);
+
+    public bool SetLong(string key, long value) => Set(key, value);
+
+    public void SetLongAsync(string key, long value, Action<bool>? callback) => SetAsync(key, value, callback);
+
+    /// <summary>Booleans are stored as the ints 1 and 0.</summary>
+    public bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) == 1;
+
+    public bool SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
+
+    public void SetBoolAsync(string key, bool value, Action<bool>? callback) => SetIntAsync(key, value ? 1 : 0, callback);
+
+    private int WriteRow(SaveDatabases databases, string key, string text) =>
+        GetDatabase(databases).InsertOrReplace(new KeyValueRecord { Key = key, Value = text, Synced = 0 });
+}

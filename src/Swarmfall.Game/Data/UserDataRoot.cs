@@ -1,0 +1,42 @@
+namespace Swarmfall.Game.Data;
+
+/// <summary>The first controller of saved state: the player's inventory, mission progress and challenges.</summary>
+public sealed class UserDataRoot : UserKeyValueStore
+{
+    public const string StoreName = "UserDataRoot";
+
+    private readonly DbRecordDao[] _loadOrder;
+    private readonly DbRecordDao[] _saveOrder;
+
+    /// <param name="missions">The mission progress model; it brings its own logic.</param>
+    public UserDataRoot(UserDbRepository repository, DbRecordDao? missions = null) : base(repository)
+    {
+        Items = new ItemRepository(repository.Worker);
+        Challenges = new ChallengeStateCache(repository.Worker);
+        Missions = missions;
+        _loadOrder = missions == null ? [Items, Challenges] : [Items, missions, Challenges];
+        _saveOrder = missions == null ? [Challenges, Items] : [missions, Challenges, Items];
+    }
+
+    public static UserDataRoot? Instance { get; set; }
+
+    public ItemRepository Items { get; }
+
+    public ChallengeStateCache Challenges { get; }
+
+    public DbRecordDao? Missions { get; }
+
+    public override string Name() => StoreName;
+
+    public override void Load()
+    {
+        foreach (var module in _loadOrder)
+            module.Attach(this);
+    }
+
+    public override void Save()
+    {
+        foreach (var module in _saveOrder)
+            module.Save();
+    }
+}

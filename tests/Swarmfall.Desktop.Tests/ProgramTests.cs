@@ -1,0 +1,45 @@
+namespace Swarmfall.Desktop.Tests;
+
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "swarmfall-desktop-" + Guid.NewGuid().ToString("N"));
+
+    [Fact]
+    public void Headless_StopsCleanlyAfterTheAskedFrames()
+    {
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), "--headless", "--frames", "300", "--data-dir", _dir);
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Shut down after 300 frames", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));
+    }
+
+    [Theory]
+    [InlineData(2, "--fast")]
+    [InlineData(1, "--headless", "--frames", "1", "--data-dir", "{file}")] // a data folder that is a file
+    public void Failure_ExitsNonZero_WithAOneLineMessage(int expectedCode, params string[] args)
+    {
+        Directory.CreateDirectory(_dir);
+        var file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "");
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), args.Select(a => a.Replace("{file}", file)).ToArray());
+        Assert.Equal(expectedCode, code);
+        Assert.StartsWith("swarmfall: ", stderr);
+        Assert.DoesNotContain("   at ", stderr); // no stack trace on the console
+    }
+
+    [WindowFact]
+    public void Window_DrawsTheStartScene_IntoAPortraitScreenshot()
+    {
+        var shot = Path.Combine(_dir, "shot.png");
+        var (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--frames", "60", "--data-dir", _dir, "--screenshot", shot);
+        Assert.True(code == 0, stderr);
+        var png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 4, "the screenshot is one flat colour");
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, recursive: true);
+    }
+}

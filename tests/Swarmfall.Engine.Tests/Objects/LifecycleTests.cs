@@ -1,0 +1,119 @@
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Scenes;
+
+namespace Swarmfall.Engine.Tests.Objects;
+
+[Collection(EngineCollection.Name)]
+public sealed class LifecycleTests
+{
+    [Fact]
+    public void Hooks_RunInOrder_OverAnObjectsLife()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        var go = new GameObject("a");
+        Recorder.Add(go, journal, "a");
+        Assert.Equal(["a:Awake", "a:OnEnable"], journal);
+
+        host.Frame();
+        Assert.Equal(["a:Awake", "a:OnEnable", "a:Start", "a:Update", "a:LateUpdate"], journal);
+
+        journal.Clear();
+        GameObject.Destroy(go);
+        Assert.Empty(journal); // deferred to the end of the step
+        Assert.False(go.IsDestroyed);
+        host.Frame();
+        Assert.Equal(["a:OnDisable", "a:OnDestroy"], journal);
+        Assert.True(go.IsDestroyed);
+    }
+
+    [Fact]
+    public void ObjectsMadeOrDestroyedDuringUpdate_JoinNextFrame_LeaveAtEndOfStep()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        var victim = new GameObject("c");
+        var spawner = Recorder.Add(new GameObject("a"), journal, "a");
+        Recorder.Add(victim, journal, "c");
+        host.Frame();
+        journal.Clear();
+
+        spawner.OnUpdate = self =>
+        {
+            self.OnUpdate = null;
+            Recorder.Add(new GameObject("b"), journal, "b");
+            GameObject.Destroy(victim);
+        };
+        host.Frame();
+        // b wakes at once but waits for the next frame; c still updates this pass, then goes before LateUpdate.
+        Assert.Equal(["a:Update", "b:Awake", "b:OnEnable", "c:Update", "c:OnDisable", "c:OnDestroy", "a:LateUpdate"], journal);
+
+        journal.Clear();
+        host.Frame();
+        Assert.Equal(["b:Start", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate"], journal);
+    }
+
+    [Fact]
+    public void SetActive_CascadesToChildren_AndWakesLateAddedComponentsOnFirstActivation()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        var parent = new GameObject("p");
+        var child = new GameObject("k");
+        child.Transform.SetParent(parent.Transform);
+        parent.SetActive(false);
+        Recorder.Add(child, journal, "k");
+        Assert.Empty(journal); // inactive objects do not wake their components
+
+        parent.SetActive(true);
+        Assert.Equal(["k:Awake", "k:OnEnable"], journal);
+        host.Frame();
+
+        journal.Clear();
+        parent.SetActive(false);
+        host.Frame();
+        Assert.Equal(["k:OnDisable"], journal);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+    }
+
+    [Fact]
+    public void DisablingAComponent_StopsItsUpdates_AndStartWaitsUntilFirstEnabled()
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        var go = new GameObject("a");
+        var r = new Recorder { Journal = journal, Label = "a", Enabled = false };
+        go.AddComponent(r);
+        host.Frame();
+        Assert.Equal(["a:Awake"], journal);
+
+        r.Enabled = true;
+        host.Frame();
+        r.Enabled = false;
+        host.Frame();
+        Assert.Equal(["a:Awake", "a:OnEnable", "a:Start", "a:Update", "a:LateUpdate", "a:OnDisable"], journal);
+    }
+
+    [Fact]
+    public void SceneChange_UnloadsOldObjects_ButKeepsKeptOnes()
+    {
+        using var host = new TestHost();
+        SceneManager.Register(1, "main", _ => new GameObject("main-root"));
+        SceneManager.Register(2, "battle", _ => new GameObject("battle-root"));
+        SceneManager.LoadScene(1);
+        host.Frame();
+        var kept = new GameObject("kept");
+        GameObject.DontDestroyOnLoad(kept);
+        var mainRoot = GameObject.Find("main-root");
+        Assert.NotNull(mainRoot);
+
+        SceneManager.LoadScene(2);
+        host.Frame();
+        Assert.True(mainRoot.IsDestroyed);
+        Assert.False(kept.IsDestroyed);
+        Assert.Equal(2, SceneManager.ActiveScene.Id);
+        Assert.NotNull(GameObject.Find("battle-root"));
+        Assert.Same(SceneManager.KeptScene, kept.Scene);
+    }
+}

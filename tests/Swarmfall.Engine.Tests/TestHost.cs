@@ -1,0 +1,47 @@
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Platform;
+
+namespace Swarmfall.Engine.Tests;
+
+/// <summary>A headless host with a private data folder, removed again on disposal.</summary>
+public sealed class TestHost : IDisposable
+{
+    private readonly bool _ownsData;
+
+    /// <summary>A folder passed in is left in place for the caller to read after the host is gone.</summary>
+    public TestHost(string? dataPath = null, string? contentPath = null)
+    {
+        _ownsData = dataPath is null;
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "swarmfall-test-" + Guid.NewGuid().ToString("N"));
+        ContentPath = contentPath ?? Path.Combine(DataPath, "content");
+        Host = new EngineHost(EngineOptions.Headless(DataPath, ContentPath), input: Input);
+    }
+
+    public EngineHost Host { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    public string DataPath { get; }
+
+    public string ContentPath { get; }
+
+    public void Frame(int count = 1)
+    {
+        for (int i = 0; i < count; i++)
+            Host.RunFrame();
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!_ownsData)
+            return;
+        try
+        {
+            Directory.Delete(DataPath, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}

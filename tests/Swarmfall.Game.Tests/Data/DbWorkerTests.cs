@@ -1,0 +1,159 @@
+using System.Collections.Concurrent;
+using Swarmfall.Game.Data;
+
+namespace Swarmfall.Game.Tests.Data;
+
+public class DbWorkerTests
+{
+    [Fact]
+    public void Jobs_RunInQueueOrderOnTheWorker_CallbacksOnlyInTick()
+    {
+        using var save = new SaveFixture();
+        var ran = new ConcurrentQueue<(int Index, string? Thread)>();
+        var called = new List<(int Index, bool Ok, int Thread)>();
+        int main = Environment.CurrentManagedThreadId;
+        for (int i = 0; i < 10; i++)
+        {
+            int index = i;
+            if (i % 3 == 0)
+            {
+                save.Worker.EnqueueObject(_ => { ran.Enqueue((index, Thread.CurrentThread.Name)); return index; },
+                    r => called.Add((r.Value, r.Ok, Environment.CurrentManagedThreadId)));
+            }
+            else
+            {
+                save.Worker.EnqueueRowCount(_ => { ran.Enqueue((index, Thread.CurrentThread.Name)); return 1; },
+                    ok => called.Add((index, ok, Environment.CurrentManagedThreadId)));
+            }
+        }
+        save.Worker.RunRowCount(_ => 1);
+
+        Assert.Equal(Enumerable.Range(0, 10), ran.Select(r => r.Index));
+        Assert.All(ran, r => Assert.Equal(DbWorker.ThreadName, r.Thread));
+        Assert.Empty(called); // nothing comes back before the main thread ticks
+
+        save.Worker.Tick(0);
+        Assert.Equal(Enumerable.Range(0, 10), called.Select(c => c.Index));
+        Assert.All(called, c => Assert.True(c.Ok));
+        Assert.All(called, c => Assert.Equal(main, c.Thread));
+    }
+
+    [Fact]
+    public void SyncRead_BehindAThousandQueuedWrites_SeesThemAll()
+    {
+        using var save = new SaveFixture();
+        var items = new ItemRepository(save.Worker);
+        items.Load();
+        var gold = new ItemTraits(2, true, 0, 0, 0);
+        for (int i = 0; i < 1000; i++)
+        {
+            save.Store.SetIntAsync("counter", i, null);
+            items.Add(gold, 1);
+        }
+
+        Assert.Equal(999, save.Store.GetInt("counter", -1));
+        var rows = SevenIntRecordLoader.LoadAll(save.Worker);
+        Assert.True(rows.Ok);
+        Assert.Equal(1000, Assert.Single(rows.Value).Count);
+    }
+
+    [Fact]
+    public void JobsQueuedBeforeTheDatabasesOpen_RunOnceAttached_InOrder()
+    {
+        string folder = SaveFixture.NewFolder();
+        var worker = new DbWorker();
+        worker.Init();
+        var store = new UserDbRepository(worker);
+        for (int i = 0; i < 5; i++)
+            store.SetIntAsync("early", i, null);
+
+        using (var databases = SaveDatabases.Open(folder))
+        {
+            worker.Attach(databases);
+            Assert.Equal(4, store.GetInt("early", -1));
+            worker.Shutdown();
+        }
+        Directory.Delete(folder, true);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0 }, 0, false)] // nothing changed twice: failed, one callback
+    [InlineData(new[] { 0, 1 }, 1, true)] // the retry changed a row
+    [InlineData(new[] { 3 }, 3, true)]
+    public void Write_ThatChangesNoRow_IsRetriedOnceThenFails(int[] counts, int result, bool ok)
+    {
+        using var save = new SaveFixture();
+        int calls = 0;
+        Assert.Equal(result, save.Worker.RunRowCount(_ => counts[Math.Min(calls++, counts.Length - 1)]));
+        Assert.Equal(counts.Length, calls);
+
+        calls = 0;
+        var reported = new List<bool>();
+        save.Worker.EnqueueRowCount(_ => counts[Math.Min(calls++, counts.Length - 1)], reported.Add);
+        save.Flush();
+        Assert.Equal([ok], reported);
+    }
+
+    [Fact]
+    public void ThrowingJob_IsReportedAsFailed_AndTheWorkerGoesOn()
+    {
+        using var save = new SaveFixture();
+        var reported = new List<bool>();
+        save.Worker.EnqueueRowCount(_ => throw new InvalidOperationException("boom"), reported.Add);
+        var read = save.Worker.RunObject<string>(_ => throw new InvalidOperationException("boom"));
+
+        Assert.False(read.Ok);
+        Assert.Equal(0, save.Worker.RunRowCount(_ => throw new InvalidOperationException("boom")));
+        Assert.True(save.Store.SetInt("after", 5));
+        Assert.Equal(5, save.Store.GetInt("after", 0));
+        save.Worker.Tick(0);
+        Assert.Equal([false], reported);
+    }
+
+    [Fact]
+    public void SlowJob_PastTheWaitLimit_IsAFailure_NotAnEmptyAnswer()
+    {
+        using var save = new SaveFixture();
+        save.Store.SetInt("plays", 12);
+        using var gate = new ManualResetEventSlim();
+        save.Worker.EnqueueRowCount(_ => { gate.Wait(); return 1; }, null);
+        save.Worker.SyncWaitLimit = TimeSpan.FromMilliseconds(100);
+
+        var read = save.Store.TryGet("plays", 0);
+        int added = save.Store.AddInt("plays", 1, 0);
+
+        Assert.False(read.Ok);
+        Assert.Equal(0, save.Worker.RunRowCount(_ => 1));
+        gate.Set();
+        save.Worker.SyncWaitLimit = TimeSpan.FromSeconds(30);
+        Assert.Equal(0, added);
+        Assert.Equal(12, save.Store.GetInt("plays", 0)); // the failed read did not turn into a write of 0 + 1
+    }
+
+    [Fact]
+    public void Shutdown_WritesEverythingQueuedBeforeQuit()
+    {
+        using var save = new SaveFixture();
+        for (int i = 0; i < 500; i++)
+            save.Store.SetIntAsync("k" + i, i, null);
+        save.Restart();
+
+        var rows = save.Store.LoadAllRows();
+        Assert.True(rows.Ok);
+        Assert.Equal(500, rows.Value.Count);
+        Assert.Equal(499, save.Store.GetInt("k499", -1));
+    }
+
+    [Fact]
+    public void AfterShutdown_JobsAreRefusedAsFailures()
+    {
+        using var save = new SaveFixture();
+        save.Worker.Shutdown();
+        var reported = new List<bool>();
+        save.Worker.EnqueueRowCount(_ => 1, reported.Add);
+        save.Worker.Tick(0);
+
+        Assert.Equal([false], reported);
+        Assert.False(save.Worker.RunObject(_ => 1).Ok);
+    }
+}

@@ -1,0 +1,84 @@
+using Swarmfall.Game.Data;
+
+namespace Swarmfall.Game.Tests.Data;
+
+public class ItemRepositoryTests
+{
+    private static readonly ItemTraits _gold = new(2, true, 0, 0, 0);
+    private static readonly ItemTraits _sword = new(1001, false, 1, 2, 1);
+
+    [Theory]
+    [InlineData(true, new[] { 5, 3 }, 0, new[] { 8 })] // one stack record grows
+    [InlineData(true, new[] { 0 }, 0, new[] { 0 })] // adding 0 still makes the record
+    [InlineData(true, new[] { 3 }, 4, new[] { 3 })] // too few: nothing taken
+    [InlineData(true, new[] { 9 }, 4, new[] { 5 })]
+    [InlineData(false, new[] { 3 }, 2, new[] { 1 })] // first two pieces go
+    [InlineData(false, new[] { 2 }, 3, new int[0])] // more than held takes all there are
+    public void AddThenConsume_LeavesTheseRecordCounts_AlsoAfterRestart(bool stackable, int[] adds, int consume, int[] left)
+    {
+        using var save = new SaveFixture();
+        var item = stackable ? _gold : _sword;
+        var items = new ItemRepository(save.Worker);
+        items.Load();
+        foreach (int n in adds)
+            items.Add(item, n);
+        if (consume > 0)
+            items.Consume(item.ItemId, consume);
+        Assert.Equal(left, items.RecordsOf(item.ItemId).Select(r => r.Count));
+
+        save.Restart();
+        var reloaded = new ItemRepository(save.Worker);
+        reloaded.Load();
+        Assert.Equal(left, reloaded.RecordsOf(item.ItemId).Select(r => r.Count));
+    }
+
+    [Fact]
+    public void SpentItems_HeldInSeveralStackRecords_DoNotComeBackAfterRestart()
+    {
+        using var save = new SaveFixture();
+        var dao = new ItemRepository(save.Worker);
+        foreach (int count in (int[])[3, 5, 4])
+            save.Worker.RunRowCount(db => db.UserDb.Insert(new ItemRecord { ItemId = 2, Count = count, Stackable = 1 }));
+        dao.Load();
+        Assert.Equal(12, dao.CountOf(2));
+
+        Assert.True(dao.Consume(2, 7));
+        Assert.False(dao.Consume(2, 6));
+        save.Restart();
+        var reloaded = new ItemRepository(save.Worker);
+        reloaded.Load();
+
+        Assert.Equal(5, reloaded.CountOf(2));
+        Assert.Equal([0, 1, 4], reloaded.RecordsOf(2).Select(r => r.Count));
+    }
+
+    [Fact]
+    public void NewRecord_UpdatedAndDeletedBeforeTheWorkerRan_ReachesTheInsertedRow()
+    {
+        using var save = new SaveFixture();
+        var items = new ItemRepository(save.Worker);
+        items.Load();
+        items.Add(_gold, 5);
+        items.Add(_gold, 5);
+        items.Add(_sword, 2);
+        items.Consume(_sword.ItemId, 1);
+        save.Flush();
+
+        var rows = SevenIntRecordLoader.LoadAll(save.Worker).Value;
+        Assert.Equal(10, rows.Single(r => r.ItemId == _gold.ItemId).Count);
+        var sword = Assert.Single(rows, r => r.ItemId == _sword.ItemId);
+        Assert.Equal((1, 2, 1), (sword.ItemType, sword.RowValue2, sword.RowValue5));
+    }
+
+    [Fact]
+    public void UnloadedInventory_RefusesChanges_SoNothingIsDuplicated()
+    {
+        using var save = new SaveFixture();
+        var items = new ItemRepository(save.Worker);
+        items.Add(_gold, 5);
+        Assert.False(items.Consume(_gold.ItemId, 1));
+        items.Add(null, 5);
+        save.Flush();
+        Assert.Empty(SevenIntRecordLoader.LoadAll(save.Worker).Value);
+    }
+}

@@ -1,0 +1,121 @@
+using SQLite;
+using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Data;
+
+namespace Swarmfall.Game.Tests.Data;
+
+public class SaveDatabasesTests
+{
+    [Fact]
+    public void FirstStart_CreatesBothFilesWithEveryTable_ReadableByTheUserOnly()
+    {
+        using var save = new SaveFixture();
+        string app = Path.Combine(save.Folder, AppDatabaseManager.WorkingName);
+
+        var tables = save.Worker.RunList(db => db.UserDb.Query<NameRow>("select name as Name from sqlite_master where type = ?", "table"));
+        Assert.True(tables.Ok);
+        Assert.Subset(tables.Value.Select(t => t.Name).ToHashSet(),
+            new HashSet<string> { "KeyValue", "ChallengeState", "InventoryItem", "RunSnapshot", "HeroItem", "MissionRecord" });
+        Assert.True(File.Exists(app));
+        Assert.Empty(save.Damaged);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(save.UserDbPath));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(app));
+        }
+    }
+
+    [Fact]
+    public void OldFile_MissingAColumn_GainsItAndKeepsItsRows()
+    {
+        string folder = SaveFixture.NewFolder();
+        using (var old = new SQLiteConnection(Path.Combine(folder, UserDatabaseManager.WorkingName)))
+        {
+            old.Execute("create table \"InventoryItem\" (\"Id\" integer primary key autoincrement not null, \"ItemId\" integer, \"Count\" integer, \"Stackable\" integer, \"ItemType\" integer, \"RowValue2\" integer)");
+            old.Execute("insert into InventoryItem (ItemId, Count, Stackable, ItemType, RowValue2) values (?, ?, ?, ?, ?)", 2, 150, 1, 0, 7);
+            old.Execute("insert into InventoryItem (ItemId, Count, Stackable, ItemType, RowValue2) values (?, ?, ?, ?, ?)", 1001, 1, 0, 1, 0);
+        }
+
+        using var save = new SaveFixture(folder);
+        var rows = SevenIntRecordLoader.LoadAll(save.Worker);
+
+        Assert.True(rows.Ok);
+        Assert.Collection(rows.Value.OrderBy(r => r.Id),
+            r => Assert.Equal((2, 150, 7, 0), (r.ItemId, r.Count, r.RowValue2, r.RowValue5)),
+            r => Assert.Equal((1001, 1, 0, 0), (r.ItemId, r.Count, r.RowValue2, r.RowValue5)));
+        var items = new ItemRepository(save.Worker);
+        items.Load();
+        items.Add(new ItemTraits(3, true, 0, 4, 9), 5);
+        save.Restart();
+        var again = SevenIntRecordLoader.LoadAll(save.Worker);
+        Assert.Equal(9, again.Value.Single(r => r.ItemId == 3).RowValue5);
+        save.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    public static TheoryData<string> Damage => new() { "garbage", "header" };
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void DamagedFile_IsKeptAsideUntouched_AndAFreshOneReported(string damage)
+    {
+        using var first = new SaveFixture();
+        first.Store.SetInt("gems", 40);
+        first.Close();
+        byte[] bytes = File.ReadAllBytes(first.UserDbPath);
+        if (damage == "garbage")
+            bytes = System.Text.Encoding.ASCII.GetBytes(new string('x', 3000));
+        else
+            System.Text.Encoding.ASCII.GetBytes("not a save file!").CopyTo(bytes, 0);
+        File.WriteAllBytes(first.UserDbPath, bytes);
+
+        using var save = new SaveFixture(first.Folder);
+
+        var report = Assert.Single(save.Damaged);
+        Assert.Equal(UserDatabaseManager.WorkingName, report.DatabaseName);
+        Assert.Equal(bytes, File.ReadAllBytes(report.KeptAsPath));
+        Assert.Contains(Path.GetFileName(report.KeptAsPath), report.Message);
+        Assert.StartsWith(UserDatabaseManager.WorkingName + ".damaged-", Path.GetFileName(report.KeptAsPath));
+        Assert.Equal(-1, save.Store.GetInt("gems", -1));
+        Assert.True(save.Store.SetInt("gems", 1));
+        Assert.Equal(1, save.Store.GetInt("gems", -1));
+    }
+
+    [Fact]
+    public void DamagedTwiceInOneSecond_NeverOverwritesTheFirstKeptFile()
+    {
+        var clock = new ManualClock(new DateTime(2026, 12, 30, 7, 55, 0));
+        string folder = SaveFixture.NewFolder();
+        string path = Path.Combine(folder, UserDatabaseManager.WorkingName);
+        var kept = new List<DamagedSaveReport>();
+        foreach (char fill in "ab")
+        {
+            File.WriteAllText(path, new string(fill, 2048));
+            SaveDatabases.Open(folder, kept.Add, clock: clock).Dispose();
+        }
+
+        Assert.Equal(2, kept.Count);
+        Assert.Equal(path + ".damaged-20261230-075500", kept[0].KeptAsPath);
+        Assert.Equal(path + ".damaged-20261230-075500-2", kept[1].KeptAsPath);
+        Assert.Equal(new string('a', 2048), File.ReadAllText(kept[0].KeptAsPath));
+        Assert.Equal(new string('b', 2048), File.ReadAllText(kept[1].KeptAsPath));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void FolderThatCannotBeUsed_FailsWithTheFolderNamed()
+    {
+        string folder = SaveFixture.NewFolder();
+        string blocker = Path.Combine(folder, "file");
+        File.WriteAllText(blocker, "");
+
+        var e = Assert.Throws<SaveFolderException>(() => SaveDatabases.Open(Path.Combine(blocker, "saves")));
+        Assert.Contains(blocker, e.Message);
+        Directory.Delete(folder, true);
+    }
+
+    private sealed class NameRow
+    {
+        public string Name { get; set; } = "";
+    }
+}
