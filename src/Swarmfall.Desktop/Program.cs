@@ -2,6 +2,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Desktop;
@@ -60,7 +61,12 @@ public static class Program
         GameHost game;
         try
         {
-            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl);
+            var fonts = window is null ? null : UiFontSet.Discover();
+            if (fonts is not null)
+                window!.UseUiFonts(fonts);
+            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl, fonts: fonts);
+            if (options.IsUiDemo)
+                UiDemo.Build(game.Ui.Canvas);
         }
         catch
         {

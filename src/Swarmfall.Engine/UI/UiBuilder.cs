@@ -201,6 +201,26 @@ public sealed class UiBuilder
         return this;
     }
 
+    /// <summary>A masked viewport whose content is a column that grows with its children; opens the column.</summary>
+    public UiBuilder ScrollColumn(string name, float width, float height, out ScrollView scroll, float spacing = 0f, float padding = 0f)
+    {
+        var view = Add(name, width, height);
+        Size(view, width, height);
+        AddImage(view, null, new Color(0f, 0f, 0f, 0.2f));
+        view.AddComponent<Mask>();
+        var content = view.AddChild("content");
+        content.Rect.AnchorMin = new Vector2(0f, 1f);
+        content.Rect.AnchorMax = Vector2.One;
+        content.Rect.Pivot = new Vector2(0.5f, 1f);
+        content.Rect.SizeDelta = Vector2.Zero;
+        content.AddComponent(new VerticalLayoutGroup { Spacing = spacing, Padding = new UiBorder(padding), ChildForceExpandWidth = true });
+        content.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        scroll = view.AddComponent(new ScrollView { Content = content });
+        _open.Push(content);
+        Last = view;
+        return this;
+    }
+
     /// <summary>Empty space in a row or column.</summary>
     public UiBuilder Space(float size)
     {
