@@ -20,6 +20,9 @@ public sealed class UGuiGroupHelper : IUIGroupHelper
         surface.FindOrAddRaycaster();
     }
 
+    /// <summary>The group's own object, where toasts go.</summary>
+    public IUIGroupSurface Surface => _surface;
+
     /// <summary>The depth the form manager last gave.</summary>
     public int Depth => _depth;
 
