@@ -61,6 +61,7 @@ public static class Program
         GameHost game;
         try
         {
+            LinkOpener.OpenUrl = SystemBrowser.Open;
             var fonts = window is null ? null : UiFontSet.Discover();
             if (fonts is not null)
                 window!.UseUiFonts(fonts);

@@ -20,6 +20,8 @@ public sealed class UIComponent : FrameworkModuleComponent
     private readonly ObjectPool<Instance> _instances;
     private int _serial;
     private float _clock;
+    private float _frameElapsed;
+    private float _frameRealElapsed;
     private bool _isShutdown;
 
     /// <summary>Forms built in code, registered on <see cref="CodeForms"/>; events go to the root's event component.</summary>
@@ -50,6 +52,13 @@ public sealed class UIComponent : FrameworkModuleComponent
     {
         get => _instances.ExpireTime;
         set => _instances.ExpireTime = value;
+    }
+
+    /// <summary>Real seconds between checks for expired instances.</summary>
+    public float InstanceAutoReleaseInterval
+    {
+        get => _instances.AutoReleaseInterval;
+        set => _instances.AutoReleaseInterval = value;
     }
 
     /// <summary>Instances alive, open or kept.</summary>
@@ -124,10 +133,10 @@ public sealed class UIComponent : FrameworkModuleComponent
     {
         foreach (var group in _groupOrder)
         {
-            foreach (var form in group.GetAllUIForms())
+            for (int i = 0; i < group.UIFormCount; i++)
             {
-                if (form.SerialId == serialId)
-                    return form;
+                if (group.FormAt(i).SerialId == serialId)
+                    return group.FormAt(i);
             }
         }
         return null;
@@ -138,10 +147,10 @@ public sealed class UIComponent : FrameworkModuleComponent
     {
         foreach (var group in _groupOrder)
         {
-            foreach (var form in group.GetAllUIForms())
+            for (int i = 0; i < group.UIFormCount; i++)
             {
-                if (form.UIFormAssetName == uiFormAssetName)
-                    return form;
+                if (group.FormAt(i).UIFormAssetName == uiFormAssetName)
+                    return group.FormAt(i);
             }
         }
         return null;
@@ -214,6 +223,8 @@ public sealed class UIComponent : FrameworkModuleComponent
     public override void Update(float elapsedSeconds, float realElapsedSeconds)
     {
         _clock += realElapsedSeconds;
+        _frameElapsed = elapsedSeconds;
+        _frameRealElapsed = realElapsedSeconds;
         CodeForms?.Pump();
         RecycleClosed();
         _instances.Update(realElapsedSeconds);
@@ -276,6 +287,7 @@ public sealed class UIComponent : FrameworkModuleComponent
         bool pauseCovered, bool isNewInstance, float duration, object? userData)
     {
         form.Setup(this, serialId, assetName, group, pauseCovered, handle);
+        form.SetFrameTimes(_frameElapsed, _frameRealElapsed);
         if (isNewInstance)
             form.OnInit(userData);
         group.AddUIForm(form);

@@ -4,8 +4,8 @@ namespace Swarmfall.Engine.Tweening;
 
 /// <summary>
 /// One running animation of a value, or a sequence of them. Tweens are pooled by their
-/// <see cref="TweenManager"/>: once a tween is killed or completes (and auto-kill is on), drop the
-/// reference, since the object will be handed out again.
+/// <see cref="TweenManager"/>: once a tween is killed or completes (and auto-kill is on), its
+/// object is handed out again, so keep a <see cref="TweenHandle"/> rather than the tween.
 /// </summary>
 public sealed partial class Tween
 {

@@ -20,6 +20,8 @@ public sealed class RecyclingList : UiComponent
     private List<float> _starts = new(64);
     private Func<RecyclingList, int, UiElement?>? _provider;
     private bool _startsDirty = true;
+    private float _measuredSum;
+    private int _measuredCount;
 
     /// <summary>Items run top to bottom when true, left to right otherwise.</summary>
     public bool IsVertical { get; set; } = true;
@@ -31,8 +33,8 @@ public sealed class RecyclingList : UiComponent
 
     public float PaddingEnd { get; set; }
 
-    /// <summary>Size assumed for an item not measured yet.</summary>
-    public float EstimatedItemSize { get; set; } = 100f;
+    /// <summary>Size assumed for an item not made yet; 0 takes the average of the items measured so far.</summary>
+    public float EstimatedItemSize { get; set; }
 
     /// <summary>Extra distance beyond the view where items are kept made.</summary>
     public float Buffer { get; set; } = 50f;
@@ -119,9 +121,13 @@ public sealed class RecyclingList : UiComponent
     {
         if (ItemCount == 0) return;
         index = Math.Clamp(index, 0, ItemCount - 1);
-        EnsureStarts();
-        Scroll.ScrollToDistance(_starts[index] - offset);
-        Refill();
+        // Items measured on the way in may move the target; the second pass settles it.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            EnsureStarts();
+            Scroll.ScrollToDistance(_starts[index] - offset);
+            Refill();
+        }
     }
 
     /// <summary>Start of an item along the list from the content's start edge.</summary>
@@ -166,8 +172,15 @@ public sealed class RecyclingList : UiComponent
     {
         UiCanvas.RebuildLayoutImmediate(item);
         float size = IsVertical ? item.Rect.Height : item.Rect.Width;
-        if (size > 0f && MathF.Abs(size - Size(index)) > 0.01f)
+        float old = _sizes[index];
+        if (size > 0f && MathF.Abs(size - old) > 0.01f)
         {
+            if (old > 0f) _measuredSum += size - old;
+            else
+            {
+                _measuredSum += size;
+                _measuredCount++;
+            }
             _sizes[index] = size;
             _startsDirty = true;
             EnsureStarts();
@@ -219,7 +232,10 @@ public sealed class RecyclingList : UiComponent
 
     private bool Overlaps(int index, float from, float to) => Start(index) < to && Start(index) + Size(index) > from;
 
-    private float Size(int index) => _sizes[index] > 0f ? _sizes[index] : EstimatedItemSize;
+    private float Size(int index) =>
+        _sizes[index] > 0f ? _sizes[index]
+        : EstimatedItemSize > 0f ? EstimatedItemSize
+        : _measuredCount > 0 ? _measuredSum / _measuredCount : 100f;
 
     private float Start(int index) => _starts[index];
 
@@ -289,6 +305,8 @@ public sealed class RecyclingList : UiComponent
         _sizes = new(64);
         _starts = new(64);
         _provider = null;
+        _measuredSum = 0f;
+        _measuredCount = 0;
         ItemCount = 0;
         _startsDirty = true;
     }

@@ -17,6 +17,7 @@ public sealed class Text : Graphic, ILayoutElement
     private bool _rich = true;
     private IFontMetrics? _parsedMetrics;
     private bool _dirty = true;
+    private Func<string, UiSprite?>? _sprites;
 
     // What the cached arrangement was made for.
     private UiRect _arrangedRect;
@@ -25,8 +26,15 @@ public sealed class Text : Graphic, ILayoutElement
     private float _brokenScale = -1f;
     private UiAlignment _arrangedAlignment;
 
-    /// <summary>Looks up inline sprites by name; the host sets it.</summary>
+    /// <summary>Looks up inline sprites by name for every text; the host sets it.</summary>
     public static Func<string, UiSprite?>? SpriteResolver { get; set; }
+
+    /// <summary>Looks up inline sprites for this text, before <see cref="SpriteResolver"/>.</summary>
+    public Func<string, UiSprite?>? Sprites
+    {
+        get => _sprites;
+        set { _sprites = value; _dirty = true; }
+    }
 
     /// <summary>The font used when a text names none; the host sets it to its fallback chain.</summary>
     public static UiFont DefaultFont { get; set; } = new("Default", 0);
@@ -206,7 +214,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var metrics = Element?.Canvas?.Fonts ?? _parsedMetrics ?? new HeadlessFontMetrics();
         if (!_dirty && ReferenceEquals(metrics, _parsedMetrics)) return;
-        _layout.Parse(_value, _rich, _font ?? DefaultFont, metrics, _fontSize, Color.White, SpriteResolver);
+        _layout.Parse(_value, _rich, _font ?? DefaultFont, metrics, _fontSize, Color.White, _sprites ?? SpriteResolver);
         _parsedMetrics = metrics;
         _dirty = false;
         _brokenWidth = -1f;

@@ -97,14 +97,17 @@ public sealed class UiBuilder
         string? name = null, float height = -1f)
     {
         var e = Add(name ?? key, 0, size * 1.4f);
+        var value = Localize(key);
+        bool links = value.Contains("<link", StringComparison.OrdinalIgnoreCase);
         e.AddComponent(new Text
         {
-            Value = Localize(key),
+            Value = value,
             FontSize = size,
             Color = color ?? Color.White,
             Alignment = align,
-            RaycastTarget = false,
+            RaycastTarget = links,
         });
+        if (links) e.AddComponent<LinkOpener>();
         if (height > 0f) Size(e, -1f, height);
         return this;
     }

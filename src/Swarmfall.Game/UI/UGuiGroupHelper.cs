@@ -20,7 +20,7 @@ public sealed class UGuiGroupHelper : IUIGroupHelper
         surface.FindOrAddRaycaster();
     }
 
-    /// <summary>The group's own object, where toasts go.</summary>
+    /// <summary>The group object's parts.</summary>
     public IUIGroupSurface Surface => _surface;
 
     /// <summary>The depth the form manager last gave.</summary>

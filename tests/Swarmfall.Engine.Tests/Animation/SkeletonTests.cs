@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
 
 namespace Swarmfall.Engine.Tests.Animation;
 
@@ -180,5 +181,50 @@ public sealed class SkeletonTests
         Near(300f, fist.Position.Y);
         Near(-90f, fist.Rotation);
         Assert.Equal(DrawCommandKind.Quad, fist.Kind); // no sprite source: a tinted quad
+    }
+
+    [Fact]
+    public void PlayingAndDrawing_AllocateNothingAfterWarmUp()
+    {
+        var list = new DrawList();
+        var state = new AnimationState(_figure); // no logging handlers
+        int completions = 0;
+        state.Completed += _ => completions++;
+        state.SetAnimation(0, "wave", loop: true);
+        void Frame()
+        {
+            state.Update(1f / 60f);
+            state.Apply(_skeleton);
+            list.Clear();
+            SkeletonDrawer.Draw(_skeleton, list, Vector2.Zero, 1f, Color.White);
+        }
+        for (int i = 0; i < 120; i++)
+            Frame(); // warm-up passes loop ends, events and completions
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++)
+            Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(completions, 5, 6);
+    }
+
+    [Fact]
+    public void UiSkeleton_PlaysOnRealTime_AndDrawsAroundItsPivot()
+    {
+        var canvas = new UiCanvas(new Vector2(540f, 960f)); // canvas units are 2 pixels each
+        var figure = canvas.Root.AddChild("figure").AddComponent<UiSkeleton>();
+        figure.Initialize(_figure);
+        figure.State!.SetAnimation(0, "wave", loop: false);
+
+        canvas.Update(0f, 0.5f, default); // game paused, half a second of real time
+        var list = new UiDrawList();
+        canvas.Draw(list);
+
+        Assert.Equal(2, list.Count);
+        var fist = list.Commands[1];
+        var centre = (fist.P0 + fist.P1 + fist.P2 + fist.P3) / 4f;
+        // Arm at 135 degrees from (10, 80) with the hip's stepped x; the fist 20 along it.
+        Near(270f + ((10f - 14.142f) * 0.5f), centre.X);
+        Near(480f - ((80f + 14.142f) * 0.5f), centre.Y);
     }
 }

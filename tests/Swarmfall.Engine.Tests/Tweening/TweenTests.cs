@@ -308,6 +308,22 @@ public class TweenTests
     }
 
     [Fact]
+    public void Handle_OfARecycledTweenCannotKillItsSuccessor()
+    {
+        var m = new TweenManager(capacity: 1);
+        var a = new Box();
+        var b = new Box();
+        TweenHandle old = FloatTo(m, a, 1, 0.1f);
+        Step(m, 0.5f, 5); // done and back in the pool
+        var next = FloatTo(m, b, 10, 1f);
+        old.Kill();
+        Assert.False(old.IsActive);
+        Step(m, 0.5f, 5);
+        Assert.True(next.IsPlaying);
+        Assert.Equal(5f, b.Value, 3);
+    }
+
+    [Fact]
     public void BadInput_DoesNotThrowOrLeaveNaN()
     {
         var m = new TweenManager();

@@ -21,6 +21,7 @@ public class RecyclingListTests
         row.AddComponent<Image>();
         list.AddTemplate("Header", header);
         list.AddTemplate("Row", row);
+        list.EstimatedItemSize = 100; // rows are 100 high; only the header differs
         canvas.Layout();
         list.Initialize(count, (l, index) =>
         {
@@ -89,5 +90,25 @@ public class RecyclingListTests
         list.RefreshAllShown();
         Assert.Equal([0, 1, 2], made);
         Assert.Throws<ArgumentException>(() => list.NewItem("Missing"));
+    }
+
+    [Fact]
+    public void Horizontal_LaysItemsOutLeftToRight()
+    {
+        var canvas = Canvas();
+        new UiBuilder(canvas.Root).List("strip", out var list, 500, 200, vertical: false, spacing: 10);
+        var cell = Box(canvas.Root, "cell", 150, 150);
+        cell.AddComponent<Image>();
+        list.AddTemplate("Cell", cell);
+        canvas.Layout();
+        list.Initialize(50, static (l, _) => l.NewItem("Cell"));
+        canvas.Layout();
+        var first = list.GetShownItem(0)!.Rect.ScreenBounds;
+        var second = list.GetShownItem(1)!.Rect.ScreenBounds;
+        Assert.Equal(160f, second.X - first.X, 2);
+        Assert.Equal(list.Element.Rect.ScreenBounds.X, first.X, 2);
+        Assert.Equal(4, list.ShownCount); // 500 + 50 of buffer: cells at 0, 160, 320 and 480
+        list.MoveToIndex(20);
+        Assert.Equal(20 * 160f, list.Scroll.ScrollDistance, 1);
     }
 }

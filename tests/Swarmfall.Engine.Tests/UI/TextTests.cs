@@ -80,23 +80,17 @@ public class TextTests
     public void Tags_SetColourSizeSpriteAndLink()
     {
         var coin = UiSprite.Whole(Texture("ui/coin", 32, 32));
-        Text.SpriteResolver = name => name == "coin" ? coin : null;
-        try
-        {
-            var (_, text) = Setup("a<color=#FF0000>b</color><size=40>c</size><sprite name=\"coin\"><link=https://example.org>d</link>", 500, 200);
-            var g = text.Glyphs;
-            Assert.Equal(5, g.Count);
-            Assert.Equal(Color.White, g[0].Color);
-            Assert.Equal(new Color(1, 0, 0), g[1].Color);
-            Assert.Equal(40f, g[2].Size);
-            Assert.Same(coin, g[3].Sprite);
-            Assert.Equal('d', g[4].Codepoint);
-            Assert.Equal("https://example.org", text.Links.Single().Url);
-        }
-        finally
-        {
-            Text.SpriteResolver = null;
-        }
+        var (canvas, text) = Setup("a<color=#FF0000>b</color><size=40>c</size><sprite name=\"coin\"><link=https://example.org>d</link>", 500, 200);
+        text.Sprites = name => name == "coin" ? coin : null;
+        canvas.Layout();
+        var g = text.Glyphs;
+        Assert.Equal(5, g.Count);
+        Assert.Equal(Color.White, g[0].Color);
+        Assert.Equal(new Color(1, 0, 0), g[1].Color);
+        Assert.Equal(40f, g[2].Size);
+        Assert.Same(coin, g[3].Sprite);
+        Assert.Equal('d', g[4].Codepoint);
+        Assert.Equal("https://example.org", text.Links.Single().Url);
     }
 
     [Theory]
@@ -151,6 +145,27 @@ public class TextTests
         text.Element.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         canvas.Layout();
         Assert.Equal(48f, text.Rect.Height, 2);
+    }
+
+    [Fact]
+    public void Links_AClickOnTheLinkedWordsReportsTheAddress()
+    {
+        var canvas = Canvas();
+        var b = new UiBuilder(canvas.Root).Text("<link=https://example.org>terms</link> and more", size: 40, align: UiAlignment.MiddleLeft);
+        b.Last.Rect.SizeDelta = new Vector2(1000, 100);
+        var clicked = new List<string>();
+        b.Last.GetComponent<LinkOpener>()!.LinkClicked.AddListener(clicked.Add);
+        canvas.Layout();
+        void Tap(float x)
+        {
+            var at = Screen(canvas, x, 960);
+            Frame(canvas, at, false);
+            Frame(canvas, at, true);
+            Frame(canvas, at, false);
+        }
+        Tap(40 + 50); // inside "terms"
+        Tap(40 + 400); // in "and more"
+        Assert.Equal(["https://example.org"], clicked);
     }
 
     [Theory]

@@ -62,8 +62,10 @@ public class UiRuntimeTests
         var go = new GameObject("holder");
         float value = 0;
         ui.Tweens.To(() => value, v => value = v, 10f, 1f).SetOwner(go);
+        go.Transform.MoveTo(new Vector3(4, 0, 2), 1f);
         test.Frame(10);
-        Assert.Equal(2, ui.Tweens.ActiveCount);
+        Assert.Equal(3, ui.Tweens.ActiveCount);
+        Assert.InRange(go.Transform.Position.X, 0.1f, 4f);
         e.Destroy();
         GameObject.Destroy(go);
         test.Frame(2);

@@ -4,7 +4,9 @@ namespace Swarmfall.Game.Tests.UI;
 
 internal sealed class TestDialog : UGuiForm
 {
-    public TestDialog(UIFormAnimation open = UIFormAnimation.None, UIFormAnimation hide = UIFormAnimation.None)
+    public TestDialog() { }
+
+    public TestDialog(UIFormAnimation open, UIFormAnimation hide = UIFormAnimation.None)
     {
         OpenAnimation = open;
         HideAnimation = hide;

@@ -9,7 +9,9 @@ public sealed class AnimationState
     private readonly SkeletonData _data;
     private readonly List<TrackEntry?> _tracks = new();
     private readonly List<SkeletonEvent> _eventBuffer = new();
-    private readonly List<(Kind Kind, TrackEntry Entry, SkeletonEvent? Event)> _pending = new();
+    private List<(Kind Kind, TrackEntry Entry, SkeletonEvent? Event)> _pending = new();
+    private List<(Kind Kind, TrackEntry Entry, SkeletonEvent? Event)> _dispatching = new();
+    private bool _isFlushing;
 
     public AnimationState(SkeletonData data)
     {
@@ -237,31 +239,46 @@ public sealed class AnimationState
 
     private void Flush()
     {
-        if (_pending.Count == 0)
+        // A handler may set animations, which queues more; the outer flush delivers them in order.
+        if (_isFlushing)
             return;
-        // Copy first: a handler may set animations, which queues and flushes again.
-        var batch = _pending.ToArray();
-        _pending.Clear();
-        foreach (var (kind, entry, e) in batch)
+        _isFlushing = true;
+        try
         {
-            switch (kind)
+            while (_pending.Count > 0)
             {
-                case Kind.Start:
-                    Started?.Invoke(entry);
-                    break;
-                case Kind.Event:
-                    entry.RaiseEvent(e!);
-                    EventFired?.Invoke(entry, e!);
-                    break;
-                case Kind.Complete:
-                    entry.RaiseComplete();
-                    Completed?.Invoke(entry);
-                    break;
-                default:
-                    entry.RaiseEnd();
-                    Ended?.Invoke(entry);
-                    break;
+                (_pending, _dispatching) = (_dispatching, _pending);
+                foreach (var (kind, entry, e) in _dispatching)
+                    Raise(kind, entry, e);
+                _dispatching.Clear();
             }
+        }
+        finally
+        {
+            _dispatching.Clear();
+            _isFlushing = false;
+        }
+    }
+
+    private void Raise(Kind kind, TrackEntry entry, SkeletonEvent? e)
+    {
+        switch (kind)
+        {
+            case Kind.Start:
+                Started?.Invoke(entry);
+                break;
+            case Kind.Event:
+                entry.RaiseEvent(e!);
+                EventFired?.Invoke(entry, e!);
+                break;
+            case Kind.Complete:
+                entry.RaiseComplete();
+                Completed?.Invoke(entry);
+                break;
+            default:
+                entry.RaiseEnd();
+                Ended?.Invoke(entry);
+                break;
         }
     }
 }

@@ -18,13 +18,11 @@ public static class SkeletonDrawer
         ArgumentNullException.ThrowIfNull(list);
         int written = 0;
         var baseColor = tint * skeleton.Color;
-        foreach (var slot in skeleton.Slots)
+        var slots = skeleton.Slots;
+        for (int i = 0; i < slots.Count; i++)
         {
-            var attachment = slot.Attachment;
-            if (attachment is null)
-                continue;
-            var color = baseColor * slot.Color;
-            if (color.A <= 0f)
+            var slot = slots[i];
+            if (!IsVisible(slot, baseColor, out var attachment, out var color))
                 continue;
             var bone = slot.Bone;
             var centre = bone.LocalToWorld(attachment.Offset);
@@ -40,5 +38,13 @@ public static class SkeletonDrawer
             written++;
         }
         return written;
+    }
+
+    /// <summary>The slot's attachment and colour, when it shows anything.</summary>
+    internal static bool IsVisible(Slot slot, Color baseColor, out RegionAttachment attachment, out Color color)
+    {
+        attachment = slot.Attachment!;
+        color = baseColor * slot.Color;
+        return attachment is not null && color.A > 0f;
     }
 }

@@ -19,6 +19,13 @@ public sealed class RoutineRunner
     /// <summary>Real seconds of the frame being stepped.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The frame times a routine started now sees in its first step.</summary>
+    public void SetFrameTimes(float deltaTime, float unscaledDeltaTime)
+    {
+        DeltaTime = deltaTime;
+        UnscaledDeltaTime = unscaledDeltaTime;
+    }
+
     /// <summary>Runs the routine up to its first yield now, then one step per <see cref="Step"/>.</summary>
     public void Start(IEnumerator routine)
     {
@@ -35,8 +42,7 @@ public sealed class RoutineRunner
     /// <summary>Advances each routine by one frame.</summary>
     public void Step(float deltaTime, float unscaledDeltaTime)
     {
-        DeltaTime = deltaTime;
-        UnscaledDeltaTime = unscaledDeltaTime;
+        SetFrameTimes(deltaTime, unscaledDeltaTime);
         // Routines started during this step wait for the next one; a StopAll empties the list under us.
         int count = _running.Count;
         for (int i = 0; i < count && i < _running.Count; i++)

@@ -123,6 +123,10 @@ public abstract class UIFormLogic
         DepthInUIGroup = 0;
     }
 
+    // Routines started while opening see the frame's times, as they would inside the frame.
+    internal void SetFrameTimes(float elapsedSeconds, float realElapsedSeconds) =>
+        _routines.SetFrameTimes(elapsedSeconds, realElapsedSeconds);
+
     internal void Tick(float elapsedSeconds, float realElapsedSeconds)
     {
         _routines.Step(elapsedSeconds, realElapsedSeconds);

@@ -67,6 +67,8 @@ public sealed class UIGroup
         return forms;
     }
 
+    internal UIFormLogic FormAt(int index) => _slots[index].Form;
+
     /// <summary>Whether the form is paused in this group.</summary>
     public bool IsPaused(UIFormLogic form) => Find(form)?.Paused ?? false;
 
