@@ -1,5 +1,9 @@
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Data;
@@ -33,6 +37,38 @@ internal sealed class PlayerFixture : IDisposable
     public ItemBag Bag { get; private set; } = null!;
 
     public CurrencyStore Currency { get; private set; } = null!;
+
+    public FakeHeroes Heroes { get; } = new();
+
+    public FakeEquipment Equipment { get; } = new();
+
+    public IMissionTables Missions { get; set; } = new MainMissionTables();
+
+    public TalentProgressModel TalentProgress { get; private set; } = null!;
+
+    public TalentStore Talents { get; private set; } = null!;
+
+    public PlayerData Data { get; private set; } = null!;
+
+    public ChapterProgress Chapter { get; private set; } = null!;
+
+    public UserManager Users { get; private set; } = null!;
+
+    public RewardGrantService Rewards { get; private set; } = null!;
+
+    /// <summary>Builds the player's stores over the bag and starts the user manager, as start-up does.</summary>
+    public PlayerFixture StartPlayer()
+    {
+        TalentProgress = new TalentProgressModel(Save.Store);
+        Talents = new TalentStore(TalentProgress, Currency, Analytics);
+        Data = new PlayerData(Bag, Currency, new HeroStore(Heroes), new EquipmentHolder(Equipment), Talents);
+        Talents.Init();
+        Chapter = new ChapterProgress(Save.Store, Missions, new Swarmfall.Game.Core.Events.EventBus());
+        Users = new UserManager(Data, Chapter, TalentProgress, analytics: Analytics);
+        Users.OnInit("0");
+        Rewards = new RewardGrantService(Users);
+        return this;
+    }
 
     /// <summary>Quits and starts on the same files.</summary>
     public void Restart()
