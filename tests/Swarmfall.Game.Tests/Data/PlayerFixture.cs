@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -56,17 +57,12 @@ internal sealed class PlayerFixture : IDisposable
 
     public RewardGrantService Rewards { get; private set; } = null!;
 
-    /// <summary>Builds the player's stores over the bag and starts the user manager, as start-up does.</summary>
+    /// <summary>Builds the player's stores over the bag and starts them, as start-up does.</summary>
     public PlayerFixture StartPlayer()
     {
-        TalentProgress = new TalentProgressModel(Save.Store);
-        Talents = new TalentStore(TalentProgress, Currency, Analytics);
-        Data = new PlayerData(Bag, Currency, new HeroStore(Heroes), new EquipmentHolder(Equipment), Talents);
-        Talents.Init();
-        Chapter = new ChapterProgress(Save.Store, Missions, new Swarmfall.Game.Core.Events.EventBus());
-        Users = new UserManager(Data, Chapter, TalentProgress, analytics: Analytics);
-        Users.OnInit("0");
-        Rewards = new RewardGrantService(Users);
+        var setup = new PlayerSetup(Bag, Save.Store, Heroes, Equipment, Missions, Analytics, Hooks, new EventBus()).Start(Capacity);
+        (Currency, TalentProgress, Talents, Data, Chapter, Users, Rewards) =
+            (setup.Currency, setup.TalentProgress, setup.Talents, setup.Data, setup.Chapter, setup.Users, setup.Rewards);
         return this;
     }
 
