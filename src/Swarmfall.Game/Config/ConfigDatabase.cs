@@ -105,22 +105,23 @@ public static class ConfigDatabase
             _completions.Enqueue(new Completion(_generation, schema, callback, null, true));
             return;
         }
-        var source = Source;
         int generation = _generation;
-        _ = Task.Run(async () =>
+        Task<byte[]?> read;
+        try
         {
-            byte[]? bytes;
-            try
-            {
-                bytes = await source.ReadAsync(schema.Address).ConfigureAwait(false);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // A file that cannot be read is a failed load: the callback hears false.
-                bytes = null;
-            }
-            _completions.Enqueue(new Completion(generation, schema, callback, bytes, false));
-        });
+            // Started on the calling thread: an asset layer may need its main thread to begin a load.
+            read = Source.ReadAsync(schema.Address);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            read = Task.FromResult<byte[]?>(null);
+        }
+        // Any read that does not finish with bytes is a failed load: the callback hears false.
+        read.ContinueWith(
+            t => _completions.Enqueue(new Completion(generation, schema, callback, t.IsCompletedSuccessfully ? t.Result : null, false)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     /// <summary>

@@ -62,9 +62,16 @@ public abstract class DatabaseManager : IDisposable
     public void CreateTables()
     {
         var db = GetDatabase();
-        // sqlite-net adds the columns a table lacks and never drops or changes existing ones.
-        foreach (var type in RecordTypes)
-            db.CreateTable(type);
+        try
+        {
+            // sqlite-net adds the columns a table lacks and never drops or changes existing ones.
+            foreach (var type in RecordTypes)
+                db.CreateTable(type);
+        }
+        catch (SQLiteException e)
+        {
+            throw new SaveFolderException(Path, "its tables could not be prepared: " + e.Message, e);
+        }
         RestrictSideFiles();
     }
 

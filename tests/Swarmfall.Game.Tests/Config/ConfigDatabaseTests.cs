@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Assets;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Schema;
@@ -125,6 +126,27 @@ public sealed class ConfigDatabaseTests
     }
 
     [Fact]
+    public void TablesLoad_ThroughTheEngineAssetSystem_BlockingAndAsynchronously()
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        var assets = new AssetSystem(config.OutDir);
+        ConfigDatabase.UseSource(new AssetConfigSource(assets));
+        File.Delete(config.PathOf("ebf5de0df0")); // TipTable
+        var calls = new List<bool>();
+
+        ConfigDatabase.LoadTableAsync<EntityConfigTable>(calls.Add);
+        ConfigDatabase.LoadTableAsync<TipTable>(calls.Add);
+        Pump(assets.PumpCompletions);
+        ConfigDatabase.LoadTable<ItemTable>();
+        ConfigDatabase.LoadTable<ItemTable>();
+
+        Assert.Equal([true, false], calls);
+        Assert.True(ConfigDatabase.GetTable<EntityConfigTable>().RowCount() > 0);
+        Assert.Equal(1, ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), 1).Id);
+        Assert.Null(ConfigDatabase.GetTable<TipTable>().Buffer);
+    }
+
+    [Fact]
     public void Unmask_IsItsOwnInverse_ByteIByKeyByteIMod5()
     {
         byte[] original = Enumerable.Range(0, 13).Select(i => (byte)(i * 37)).ToArray();
@@ -176,11 +198,12 @@ public sealed class ConfigDatabaseTests
         return bytes;
     }
 
-    private static void Pump()
+    private static void Pump(Action? before = null)
     {
         var until = DateTime.UtcNow.AddSeconds(10);
         do
         {
+            before?.Invoke();
             ConfigDatabase.DispatchCompletions();
             if (ConfigDatabase.PendingLoads == 0)
                 return;

@@ -103,6 +103,22 @@ public class SaveDatabasesTests
     }
 
     [Fact]
+    public void FileWhoseTablesCannotBePrepared_FailsWithTheFileNamed_AndIsLeftAsItWas()
+    {
+        string folder = SaveFixture.NewFolder();
+        string path = Path.Combine(folder, UserDatabaseManager.WorkingName);
+        using (var odd = new SQLiteConnection(path))
+            odd.Execute("create view \"KeyValue\" as select 1 as \"Key\"");
+
+        var e = Assert.Throws<SaveFolderException>(() => SaveDatabases.Open(folder));
+        Assert.Equal(path, e.SavePath);
+        Assert.DoesNotContain(Directory.GetFiles(folder), f => f.Contains(".damaged-"));
+        using var kept = new SQLiteConnection(path);
+        Assert.Equal(["KeyValue"], kept.Query<NameRow>("select name as Name from sqlite_master").Select(r => r.Name));
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
     public void FolderThatCannotBeUsed_FailsWithTheFolderNamed()
     {
         string folder = SaveFixture.NewFolder();
