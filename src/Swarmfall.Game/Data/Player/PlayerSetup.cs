@@ -1,4 +1,5 @@
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Data.Rewards;
@@ -14,7 +15,8 @@ namespace Swarmfall.Game.Data.Player;
 public sealed class PlayerSetup
 {
     public PlayerSetup(ItemBag bag, SqlTableRepository store, IHeroRoster heroes, IEquipmentManager equipment,
-        IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null)
+        IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
+        DailyCounterStore? daily = null)
     {
         analytics ??= NullAnalytics.Instance;
         bag.Analytics = analytics;
@@ -28,6 +30,8 @@ public sealed class PlayerSetup
         Talents.PlayerLevel = () => Users.Level.Level;
         Currency.Hooks.RefreshEquipmentAlerts ??= () => equipment.RefreshUpgradeAlerts(-1);
         Currency.Hooks.AnyTalentCanBuy ??= Talents.AnyCanBuy;
+        if (daily is not null)
+            Currency.Hooks.GoldToday ??= count => daily.Add(DailyCounterStore.GoldTodayKey, count);
     }
 
     public CurrencyStore Currency { get; }
