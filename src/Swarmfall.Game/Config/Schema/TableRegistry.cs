@@ -27,7 +27,7 @@ public static class TableRegistry
         new(17, "EquipmentTable", "687d2c8308", typeof(EquipmentTable), KeyKind.Int, EquipmentColumns.All),
         new(18, "EntityVisualTable", "ad4eb3f49a", typeof(EntityVisualTable), KeyKind.Int, IdColumns.All),
         new(19, "HeightLayerTable", "8ec8088e1f", typeof(HeightLayerTable), KeyKind.Int, HeightLayerColumns.All),
-        new(20, "TalentTable", "6d43c13d7f", typeof(TalentTable), KeyKind.Int, IdColumns.All),
+        new(20, "TalentTable", "6d43c13d7f", typeof(TalentTable), KeyKind.Int, TalentColumns.All),
         new(21, "ChallengeTable", "b5f5623b61", typeof(ChallengeTable), KeyKind.Int, IdColumns.All),
         new(22, "MissionBoxTable", "39713d5509", typeof(MissionBoxTable), KeyKind.Int, IdColumns.All),
         new(23, "SkillLevelTable", "4288e091a8", typeof(SkillLevelTable), KeyKind.Int, IdColumns.All),
