@@ -2,6 +2,8 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
@@ -28,6 +30,9 @@ public sealed class GameHost : IDisposable
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);
             Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
             GameEnvironment.Current = Environment;
+            WorldBootstrapEx.WorldFactory ??= static name => WorldRegistry.Default.GetOrCreate(name);
+            Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(global::Swarmfall.Engine.Timing.Time.FixedDeltaTime));
+            Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(global::Swarmfall.Engine.Timing.Time.DeltaTime));
             WorldBootstrapEx.Initialize();
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);
@@ -72,6 +77,7 @@ public sealed class GameHost : IDisposable
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();
             StartupRoad.ResetStatics();
+            WorldRegistry.ResetDefault();
             GameEnvironment.Current = null;
         }
     }

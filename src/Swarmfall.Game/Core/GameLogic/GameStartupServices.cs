@@ -3,6 +3,7 @@ using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Core.GameLogic;
 
@@ -49,7 +50,7 @@ public sealed class GameStartupServices : IStartupServices
         return Task.CompletedTask;
     }
 
-    public void InitWaitingMask() => Run(nameof(InitWaitingMask));
+    public void InitWaitingMask() => WaitingMask.Instance.Init();
 
     public void InitIntervals() => Run(nameof(InitIntervals));
 

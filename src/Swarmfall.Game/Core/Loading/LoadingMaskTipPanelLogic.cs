@@ -1,10 +1,11 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
-using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.UI;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Core.Loading;
@@ -88,8 +89,8 @@ public sealed class LoadingMaskTipPanelLogic : Component
 
     protected override void OnDisable() => Rewind();
 
-    internal static string Text(int id) =>
-        FrameworkComponents.Get<LocalizationComponent>()?.GetString(id.ToString(CultureInfo.InvariantCulture)) ?? string.Empty;
+    /// <summary>A localized text; empty until the localization table is loaded.</summary>
+    internal static string Text(int id) => ConfigDatabase.IsLoaded<LocalizationTable>() ? LocalizedText.Get(id) : string.Empty;
 
     private void Rewind()
     {

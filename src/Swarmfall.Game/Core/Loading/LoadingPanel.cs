@@ -46,8 +46,8 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     /// <summary>The login the start button runs.</summary>
     public static IStartupLogin Login { get; set; } = new AccountStartupLogin();
 
-    /// <summary>Shows a short message; the toast service sets it.</summary>
-    public static Action<string, float>? ShowToast { get; set; }
+    /// <summary>Shows a short message.</summary>
+    public static Action<string, float> ShowToast { get; set; } = Toast.ShowToast;
 
     public bool IsLoadingStarted => _loadingStarted;
 
@@ -101,7 +101,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         if (_loadingStarted)
             return;
         if (_showPrivacy && !IsPrivacyTicked)
-            ShowToast?.Invoke(LoadingMaskTipPanelLogic.Text(PrivacyToastTextId), 2f);
+            ShowToast(LoadingMaskTipPanelLogic.Text(PrivacyToastTextId), Toast.LengthShort);
         else
             _ = StartGame();
         StartupAnalytics.Report("click_welcome_start_button", "is_pravacy_show", _showPrivacy);
@@ -310,6 +310,6 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         GameLogicStartLoading = null;
         ShowPrivacyFlag = static () => false;
         Login = new AccountStartupLogin();
-        ShowToast = null;
+        ShowToast = Toast.ShowToast;
     }
 }

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -8,9 +9,6 @@ namespace Swarmfall.Game.Core.Procedures;
 public sealed class ProcedureLaunch : GameProcedureBase
 {
     public const string LanguageSetting = "Setting.Language";
-
-    /// <summary>The languages the game ships texts for, in order.</summary>
-    public static readonly GameLanguage[] SupportedLanguages = [GameLanguage.English, GameLanguage.Thai, GameLanguage.Vietnamese];
 
     /// <summary>The resource variant chosen at launch; none in editor resource mode.</summary>
     public static string? CurrentVariant { get; private set; }
@@ -24,9 +22,10 @@ public sealed class ProcedureLaunch : GameProcedureBase
         var settings = FrameworkComponents.Get<SettingComponent>();
         if (localization is not null)
         {
-            localization.Language = (int)ChooseLanguage((GameLanguage)localization.Language, settings?.GetString(LanguageSetting));
+            LocalizedText.Platform = localization;
+            localization.Language = (int)ChooseLanguage((LanguageId)localization.Language, settings?.GetString(LanguageSetting));
             if (!StartupOptions.IsEditorResourceMode)
-                CurrentVariant = VariantOf((GameLanguage)localization.Language);
+                CurrentVariant = VariantOf((LanguageId)localization.Language);
         }
         ProcedurePreload.PreloadResources();
     }
@@ -38,26 +37,26 @@ public sealed class ProcedureLaunch : GameProcedureBase
     }
 
     /// <summary>The stored language when it names one, else the current; English when that is not supported.</summary>
-    public static GameLanguage ChooseLanguage(GameLanguage current, string? stored)
+    public static LanguageId ChooseLanguage(LanguageId current, string? stored)
     {
         var language = current;
-        if (!string.IsNullOrEmpty(stored) && Enum.TryParse<GameLanguage>(stored, ignoreCase: false, out var parsed)
-            && Enum.IsDefined(parsed) && !int.TryParse(stored, out _))
+        if (!string.IsNullOrEmpty(stored) && !int.TryParse(stored, out _)
+            && Enum.TryParse<LanguageId>(stored, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed))
             language = parsed;
-        return Array.IndexOf(SupportedLanguages, language) >= 0 ? language : GameLanguage.English;
+        return LanguageList.Languages.Contains(language) ? language : LanguageId.English;
     }
 
     /// <summary>
     /// The resource variant of a language. Thai and Vietnamese have their own, so their players
     /// never get another language's resources.
     /// </summary>
-    public static string VariantOf(GameLanguage language) => language switch
+    public static string VariantOf(LanguageId language) => language switch
     {
-        GameLanguage.ChineseTraditional => "zh-tw",
-        GameLanguage.English => "en-us",
-        GameLanguage.Korean => "ko-kr",
-        GameLanguage.Thai => "th-th",
-        GameLanguage.Vietnamese => "vi-vn",
+        LanguageId.ChineseTraditional => "zh-tw",
+        LanguageId.English => "en-us",
+        LanguageId.Korean => "ko-kr",
+        LanguageId.Thai => "th-th",
+        LanguageId.Vietnamese => "vi-vn",
         _ => "zh-cn",
     };
 

@@ -1,0 +1,134 @@
+namespace Swarmfall.Engine.Simulation;
+
+/// <summary>One set of component types; its entities live in chunks of struct arrays, one array per data component.</summary>
+public sealed class Archetype
+{
+    private const int ChunkBytes = 32 * 1024;
+    private const int MinChunkCapacity = 64;
+    private const int MaxChunkCapacity = 2048;
+
+    private readonly int[] _columnOf;
+    private readonly List<ChunkStore> _chunks = [];
+    private readonly Dictionary<int, Archetype> _addEdges = [];
+    private readonly Dictionary<int, Archetype> _removeEdges = [];
+
+    internal Archetype(EntityManager manager, int ordinal, ComponentMask mask)
+    {
+        Manager = manager;
+        Ordinal = ordinal;
+        Mask = mask;
+        var all = new List<ComponentType>();
+        var data = new List<ComponentType>();
+        for (int id = 0; id < ComponentType.MaxTypes; id++)
+        {
+            if (!mask.Has(id))
+                continue;
+            var type = ComponentType.ById(id);
+            all.Add(type);
+            if (!type.IsTag)
+                data.Add(type);
+        }
+
+        Types = all.ToArray();
+        DataTypes = data.ToArray();
+        _columnOf = new int[ComponentType.MaxTypes];
+        Array.Fill(_columnOf, -1);
+        int rowBytes = 8;
+        for (int i = 0; i < DataTypes.Length; i++)
+        {
+            _columnOf[DataTypes[i].Id] = i;
+            rowBytes += DataTypes[i].Size;
+        }
+
+        ChunkCapacity = Math.Clamp(ChunkBytes / rowBytes, MinChunkCapacity, MaxChunkCapacity);
+    }
+
+    /// <summary>Every component type of the archetype, tags included, by id.</summary>
+    public IReadOnlyList<ComponentType> Types { get; }
+
+    /// <summary>Entities currently stored.</summary>
+    public int EntityCount { get; private set; }
+
+    /// <summary>Rows per chunk.</summary>
+    public int ChunkCapacity { get; }
+
+    internal EntityManager Manager { get; }
+
+    internal int Ordinal { get; }
+
+    internal ComponentMask Mask { get; }
+
+    internal ComponentType[] DataTypes { get; }
+
+    internal int UsedChunks { get; private set; }
+
+    /// <summary>True when the archetype holds <typeparamref name="T"/>.</summary>
+    public bool Has<T>()
+        where T : unmanaged => Mask.Has(ComponentTypeOf<T>.Id);
+
+    internal int ColumnOf(int typeId) => _columnOf[typeId];
+
+    internal ChunkStore ChunkAt(int index) => _chunks[index];
+
+    internal Archetype? AddEdge(int typeId) => _addEdges.GetValueOrDefault(typeId);
+
+    internal Archetype? RemoveEdge(int typeId) => _removeEdges.GetValueOrDefault(typeId);
+
+    internal void SetAddEdge(int typeId, Archetype to) => _addEdges[typeId] = to;
+
+    internal void SetRemoveEdge(int typeId, Archetype to) => _removeEdges[typeId] = to;
+
+    // Chunks stay packed: every used chunk is full except the last, so a new row goes to the last one.
+    internal ChunkStore AllocateRow(Entity entity, out int row)
+    {
+        ChunkStore chunk;
+        if (UsedChunks > 0 && _chunks[UsedChunks - 1].Count < ChunkCapacity)
+        {
+            chunk = _chunks[UsedChunks - 1];
+        }
+        else
+        {
+            if (UsedChunks == _chunks.Count)
+                _chunks.Add(new ChunkStore(this, ChunkCapacity));
+            chunk = _chunks[UsedChunks];
+            UsedChunks++;
+        }
+
+        row = chunk.Count;
+        chunk.Entities[row] = entity;
+        chunk.Count++;
+        EntityCount++;
+        return chunk;
+    }
+
+    // Fills the hole with the archetype's last row; returns the entity that moved into it, or Entity.Null.
+    internal Entity RemoveRow(ChunkStore chunk, int row)
+    {
+        var last = _chunks[UsedChunks - 1];
+        int lastRow = last.Count - 1;
+        var moved = Entity.Null;
+        if (last != chunk || lastRow != row)
+        {
+            moved = last.Entities[lastRow];
+            chunk.Entities[row] = moved;
+            for (int c = 0; c < DataTypes.Length; c++)
+                DataTypes[c].Ops.Copy(last.Columns[c], lastRow, chunk.Columns[c], row);
+        }
+
+        last.Count--;
+        if (last.Count == 0)
+            UsedChunks--;
+        EntityCount--;
+        return moved;
+    }
+
+    internal void Clear()
+    {
+        for (int i = 0; i < UsedChunks; i++)
+            _chunks[i].Count = 0;
+        UsedChunks = 0;
+        EntityCount = 0;
+    }
+
+    public override string ToString() => $"Archetype[{string.Join(", ", Types)}]";
+}

@@ -1,0 +1,173 @@
+namespace Swarmfall.Engine.Simulation;
+
+/// <summary>The entities of one world: slots with versions, archetypes and their chunks.</summary>
+public sealed partial class EntityManager
+{
+    private readonly Dictionary<ComponentMask, Archetype> _archetypeOf = [];
+    private readonly List<Archetype> _archetypes = [];
+    private EntityRecord[] _records = new EntityRecord[1024];
+    private int[] _free = new int[256];
+    private int _freeCount;
+    private int _slotCount;
+    private int _readers;
+
+    public EntityManager()
+    {
+        Empty = GetOrCreateArchetype(default);
+    }
+
+    /// <summary>The archetype without components.</summary>
+    public Archetype Empty { get; }
+
+    /// <summary>Live entities.</summary>
+    public int EntityCount { get; private set; }
+
+    /// <summary>True while a query loop or a job reads the chunks; structural changes throw meanwhile.</summary>
+    public bool IsLocked => Volatile.Read(ref _readers) > 0;
+
+    internal int ArchetypeCount => _archetypes.Count;
+
+    /// <summary>A new query over this manager; keep it in a field and reuse it.</summary>
+    public EntityQuery Query() => new(this);
+
+    /// <summary>The archetype of exactly these component types.</summary>
+    public Archetype GetArchetype(params ReadOnlySpan<ComponentType> types)
+    {
+        var mask = default(ComponentMask);
+        foreach (var type in types)
+            mask.Set(type.Id);
+        return GetOrCreateArchetype(mask);
+    }
+
+    /// <summary>A new entity without components.</summary>
+    public Entity CreateEntity() => CreateEntity(Empty);
+
+    /// <summary>A new entity of an archetype, its components zeroed.</summary>
+    public Entity CreateEntity(Archetype archetype)
+    {
+        if (archetype.Manager != this)
+            throw new ArgumentException($"{archetype} belongs to another entity manager", nameof(archetype));
+        ThrowIfLocked();
+        int index;
+        if (_freeCount > 0)
+        {
+            index = _free[--_freeCount];
+        }
+        else
+        {
+            if (_slotCount == _records.Length)
+                Array.Resize(ref _records, _records.Length * 2);
+            index = _slotCount++;
+            _records[index].Version = 1;
+        }
+
+        ref var record = ref _records[index];
+        var entity = new Entity(index, record.Version);
+        record.Chunk = archetype.AllocateRow(entity, out record.Row);
+        ClearRow(record.Chunk, record.Row);
+        EntityCount++;
+        return entity;
+    }
+
+    /// <summary>True while the handle names a live entity.</summary>
+    public bool Exists(Entity entity) =>
+        (uint)entity.Index < (uint)_slotCount && _records[entity.Index].Version == entity.Version && _records[entity.Index].Chunk != null;
+
+    /// <summary>Destroys the entity; false when the handle is stale.</summary>
+    public bool DestroyEntity(Entity entity)
+    {
+        ThrowIfLocked();
+        if (!Exists(entity))
+            return false;
+        ref var record = ref _records[entity.Index];
+        RemoveFromChunk(record.Chunk!, record.Row);
+        record.Chunk = null;
+        record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
+        PushFree(entity.Index);
+        EntityCount--;
+        return true;
+    }
+
+    /// <summary>Destroys every entity; archetypes and their chunks stay for reuse.</summary>
+    public void DestroyAll()
+    {
+        ThrowIfLocked();
+        for (int i = 0; i < _slotCount; i++)
+        {
+            ref var record = ref _records[i];
+            if (record.Chunk == null)
+                continue;
+            record.Chunk = null;
+            record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
+            PushFree(i);
+        }
+
+        foreach (var archetype in _archetypes)
+            archetype.Clear();
+        EntityCount = 0;
+    }
+
+    /// <summary>The archetype the entity is in.</summary>
+    public Archetype ArchetypeOf(Entity entity) => Record(entity).Chunk!.Archetype;
+
+    internal Archetype ArchetypeAt(int ordinal) => _archetypes[ordinal];
+
+    internal void EnterRead() => Interlocked.Increment(ref _readers);
+
+    internal void ExitRead() => Interlocked.Decrement(ref _readers);
+
+    internal void ThrowIfLocked()
+    {
+        if (IsLocked)
+            throw new InvalidOperationException("Structural change while a query loop or a job reads the entities");
+    }
+
+    private Archetype GetOrCreateArchetype(ComponentMask mask)
+    {
+        if (_archetypeOf.TryGetValue(mask, out var archetype))
+            return archetype;
+        archetype = new Archetype(this, _archetypes.Count, mask);
+        _archetypes.Add(archetype);
+        _archetypeOf.Add(mask, archetype);
+        return archetype;
+    }
+
+    private ref EntityRecord Record(Entity entity)
+    {
+        if (!Exists(entity))
+            throw new ArgumentException($"{entity} does not exist (destroyed or stale)", nameof(entity));
+        return ref _records[entity.Index];
+    }
+
+    private void RemoveFromChunk(ChunkStore chunk, int row)
+    {
+        var moved = chunk.Archetype.RemoveRow(chunk, row);
+        if (moved.Version != 0)
+        {
+            ref var movedRecord = ref _records[moved.Index];
+            movedRecord.Chunk = chunk;
+            movedRecord.Row = row;
+        }
+    }
+
+    private void PushFree(int index)
+    {
+        if (_freeCount == _free.Length)
+            Array.Resize(ref _free, _free.Length * 2);
+        _free[_freeCount++] = index;
+    }
+
+    private static void ClearRow(ChunkStore chunk, int row)
+    {
+        var types = chunk.Archetype.DataTypes;
+        for (int c = 0; c < types.Length; c++)
+            types[c].Ops.Clear(chunk.Columns[c], row);
+    }
+
+    private struct EntityRecord
+    {
+        public ChunkStore? Chunk;
+        public int Row;
+        public int Version;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Swarmfall.Game.Battle.World;
+
+/// <summary>The run's result as the game-over settlement writes it.</summary>
+public sealed class BattleResult
+{
+    public bool Victory { get; set; }
+
+    public bool Quit { get; set; }
+
+    /// <summary>Whole seconds of the wave clock.</summary>
+    public int WaveTime { get; set; }
+
+    /// <summary>Whole seconds of the run clock.</summary>
+    public int Duration { get; set; }
+
+    public int Wave { get; set; }
+
+    public int Kills { get; set; }
+
+    public int EliteKills { get; set; }
+
+    public int BossKills { get; set; }
+
+    public int PlayerLevel { get; set; }
+
+    public long RemainingHealth { get; set; }
+
+    public List<int> GainedSkillIds { get; } = [];
+
+    public List<int> OfferedChoices { get; } = [];
+
+    public bool IsNewRecord { get; set; }
+
+    public int RecordValue { get; set; }
+}

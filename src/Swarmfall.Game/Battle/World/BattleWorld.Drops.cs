@@ -1,0 +1,139 @@
+using System.Numerics;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Core.Random;
+
+namespace Swarmfall.Game.Battle.World;
+
+public static partial class BattleWorld
+{
+    // Reference items can name groups that name groups; a loop in the tables must not recurse forever.
+    private const int MaxDropDepth = 16;
+
+    private static readonly Dictionary<int, List<int[]>> _dropTables = [];
+    private static readonly List<int> _dropScratch = [];
+    private static WeightedRandomPool<int[]> _dropPool = new();
+
+    /// <summary>The random source of drop rolls and scatter; tests seed it.</summary>
+    internal static System.Random DropRandom { get; set; } = new();
+
+    /// <summary>The entries [item id, weight, count] of a drop group; an empty list when it has none.</summary>
+    public static List<int[]> DropList(int dropGroupId) => _dropTables.TryGetValue(dropGroupId, out var list) ? list : [];
+
+    /// <summary>Rolls the drops of a killed monster and creates them into the buffer; nothing outside the game.</summary>
+    public static void RollDrops(CommandBuffer buffer, int configId, Vector3 position, bool rollRegular)
+    {
+        if (State != GameStateType.InGame)
+            return;
+        var monster = _tables?.Entity(configId);
+        if (monster == null)
+            return;
+        var drops = _dropScratch;
+        drops.Clear();
+        try
+        {
+            if (rollRegular)
+            {
+                var rates = _tables!.MissionDropRates(MissionId) ?? (0f, 0f);
+                RollRegular(rates.First, monster.DropGroups1, drops);
+                RollRegular(rates.Second, monster.DropGroups2, drops);
+                if (RulesModule is { } rules)
+                {
+                    foreach (int itemId in drops)
+                        rules.RecordDroppedItem(itemId);
+                }
+            }
+
+            if (_spawner is not { IsLastWave: true })
+            {
+                foreach (int group in monster.SpecialDropGroups)
+                {
+                    if (!_dropTables.TryGetValue(group, out var entries))
+                        throw new KeyNotFoundException($"No drop list for special drop group {group}");
+                    var picked = Pick(entries);
+                    if (picked is not { Length: >= 2 })
+                        continue;
+                    if (picked[0] == 0)
+                        return;
+                    drops.Add(picked[0]);
+                }
+            }
+
+            if (drops.Count > 0)
+                SpawnDrops(buffer, drops, position);
+        }
+        finally
+        {
+            drops.Clear();
+        }
+    }
+
+    private static void BuildDropTables()
+    {
+        _dropTables.Clear();
+        if (_tables == null)
+            return;
+        foreach (var (id, entries) in _tables.DropGroups())
+            _dropTables[id] = entries;
+    }
+
+    // A rate r rolls its groups trunc(r) times, or once when the draw falls below its fraction.
+    private static void RollRegular(float rate, int[] groups, List<int> into)
+    {
+        float whole = MathF.Truncate(rate);
+        int rolls = DropRandom.NextDouble() < rate - whole ? 1 : (int)whole;
+        for (int roll = 0; roll < rolls; roll++)
+        {
+            foreach (int group in groups)
+                RollGroup(group, into, 0);
+        }
+    }
+
+    private static void RollGroup(int group, List<int> into, int depth)
+    {
+        if (depth > MaxDropDepth)
+            throw new InvalidDataException($"Drop group {group} refers to drop groups more than {MaxDropDepth} deep");
+        var entry = Pick(DropList(group));
+        if (entry == null || entry.Length == 0 || entry[0] == 0)
+            return;
+        int itemId = entry[0];
+        int count = entry.Length > 2 ? entry[2] : 1;
+        int? kind = _tables!.ItemKind(itemId);
+        for (int i = 0; i < count; i++)
+        {
+            if (kind == 1 && _tables.DropGroupOfItem(itemId) is int referenced)
+                RollGroup(referenced, into, depth + 1);
+            else
+                into.Add(itemId);
+        }
+    }
+
+    private static int[]? Pick(List<int[]> entries)
+    {
+        _dropPool.Clear();
+        foreach (var entry in entries)
+            _dropPool.Add(entry.Length > 1 ? entry[1] : 0, entry);
+        _dropPool.TryDraw(out var picked);
+        _dropPool.Clear();
+        return picked;
+    }
+
+    // The first drop lands on the kill; the others scatter within 4 units of it, on the ground.
+    private static void SpawnDrops(CommandBuffer buffer, List<int> drops, Vector3 position)
+    {
+        for (int i = 0; i < drops.Count; i++)
+        {
+            int itemId = drops[i];
+            if (_tables!.BattleItemValue(itemId) == null)
+                throw new ArgumentException($"无法查找到对应的掉落物DRBattleItem - id = {itemId}");
+            var at = position;
+            if (i > 0)
+            {
+                double angle = DropRandom.NextDouble() * Math.PI * 2;
+                double radius = Math.Sqrt(DropRandom.NextDouble()) * 4;
+                at = new Vector3(position.X + (float)(Math.Cos(angle) * radius), 0f, position.Z + (float)(Math.Sin(angle) * radius));
+            }
+
+            _environment.SpawnPickup(buffer, itemId, at);
+        }
+    }
+}

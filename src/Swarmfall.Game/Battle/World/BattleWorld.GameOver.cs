@@ -1,0 +1,80 @@
+using Swarmfall.Game.Core.Events;
+
+namespace Swarmfall.Game.Battle.World;
+
+public static partial class BattleWorld
+{
+    /// <summary>Begins the game-over sequence once, in game only; a quit settles at once and leaves through the transition.</summary>
+    public static void GameOver(bool victory, bool quit)
+    {
+        if (State != GameStateType.InGame || _gameOverStarted || _run == null)
+            return;
+        _gameOverStarted = true;
+        EventBus.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
+        PlayerModule?.StopListening();
+        _bossTracker?.Clear();
+
+        var result = _run.Result;
+        result.Victory = victory;
+        result.Quit = quit;
+        if (quit)
+        {
+            Settle();
+            _environment.PlayQuitTransition(Exit);
+            return;
+        }
+
+        Play(new BattleSequence(GameOverSequenceId)
+            .Wait(victory ? 3f : 0f)
+            .Call(() =>
+            {
+                Settle();
+                if (State != GameStateType.GameOver)
+                    return;
+                _environment.ReportKills(Kills);
+                _environment.OpenForm(107, null);
+            }));
+    }
+
+    private static void Settle()
+    {
+        var run = _run!;
+        var result = run.Result;
+        SetState(GameStateType.GameOver);
+
+        result.WaveTime = (int)(_spawner?.WaveClock ?? 0f);
+        result.Duration = (int)(_spawner?.RunClock ?? 0f);
+        result.Wave = _spawner?.WaveNumber ?? 0;
+        result.Kills = Kills;
+        result.EliteKills = EliteKills;
+        result.BossKills = BossKills;
+        result.PlayerLevel = PlayerModule?.Level ?? 0;
+        result.RemainingHealth = PlayerModule?.RemainingHealth ?? 0;
+        result.GainedSkillIds.Clear();
+        result.OfferedChoices.Clear();
+        if (SkillModule is { } skills)
+        {
+            result.GainedSkillIds.AddRange(skills.GainedSkillIds);
+            result.OfferedChoices.AddRange(RandomPicker<int>.Copy(skills.OfferedChoices));
+        }
+
+        if (!IsChallenge && !result.Quit)
+        {
+            int reached = result.WaveTime + (result.Victory ? 1 : 0);
+            int best = _environment.BestOf(MissionId);
+            result.IsNewRecord = _environment.IsCurrentMainMission(MissionId) && reached > best;
+            result.RecordValue = result.IsNewRecord ? result.WaveTime : best;
+            _environment.StoreBest(result.RecordValue, result.Victory);
+        }
+
+        run.CloseSnapshot();
+        _environment.SetViewSorting(false);
+        _environment.SetWeaponsEnabled(false);
+        foreach (var module in _modules)
+            module.OnGameOver();
+        if (!result.Quit && run.SettlesResult)
+            RulesModule?.Settle(result);
+        run.TotalRewards();
+        EventBus.Dispatch(EventKeys.GameOver);
+    }
+}

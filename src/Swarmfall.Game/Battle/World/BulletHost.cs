@@ -1,0 +1,54 @@
+using Swarmfall.Engine.Objects;
+
+namespace Swarmfall.Game.Battle.World;
+
+/// <summary>The pooled bullet transforms: 4096 slots made once under a hidden root, all free after preloading.</summary>
+public sealed class BulletHost : PreloadGroup
+{
+    public const int SlotCount = 4096;
+
+    private static readonly Transform?[] _slots = new Transform?[SlotCount];
+    private static readonly Queue<int> _free = new(SlotCount);
+
+    /// <summary>Runs once the slots are made; the bullet transform sync takes the slots, free queue and roots here.</summary>
+    public static event Action? Finished;
+
+    /// <summary>Parent of the bullet transforms in use.</summary>
+    public static GameObject? ShowRoot { get; private set; }
+
+    /// <summary>Inactive parent of the free bullet transforms.</summary>
+    public static GameObject? HideRoot { get; private set; }
+
+    /// <summary>The transform of each slot.</summary>
+    public static IReadOnlyList<Transform?> Slots => _slots;
+
+    /// <summary>Slots not in use, oldest first.</summary>
+    public static Queue<int> FreeSlots => _free;
+
+    public override int Count
+    {
+        get => SlotCount;
+        set { }
+    }
+
+    public override void Init()
+    {
+        Array.Clear(_slots);
+        _free.Clear();
+        ShowRoot = new GameObject("BulletHost_Show");
+        HideRoot = new GameObject("BulletHost_Hide");
+        GameObject.DontDestroyOnLoad(ShowRoot);
+        GameObject.DontDestroyOnLoad(HideRoot);
+        HideRoot.SetActive(false);
+    }
+
+    public override void CreateItem(int index)
+    {
+        var bullet = new GameObject($"BulletHost_{index}");
+        bullet.Transform.SetParent(HideRoot!.Transform, worldPositionStays: false);
+        _slots[index] = bullet.Transform;
+        _free.Enqueue(index);
+    }
+
+    public override void Finish() => Finished?.Invoke();
+}

@@ -1,0 +1,11 @@
+namespace Swarmfall.Game.Battle.World.Components;
+
+/// <summary>Creature properties; SpawnSource 0 is normal, 1 and 2 are counted by the wave spawner.</summary>
+public struct EntityPropertyData
+{
+    public CreatureStats Stats;
+    public bool Follows;
+    public int SpawnSource;
+    public int DropGroup;
+    public float MoveSpeed;
+}

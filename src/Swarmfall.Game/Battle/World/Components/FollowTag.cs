@@ -1,0 +1,4 @@
+namespace Swarmfall.Game.Battle.World.Components;
+
+/// <summary>A chasing creature.</summary>
+public struct FollowTag;

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Swarmfall.Game.Battle.World.Components;
+
+/// <summary>Unit direction of a straight-moving creature.</summary>
+public struct MonsterStraightData
+{
+    public Vector3 Direction;
+}

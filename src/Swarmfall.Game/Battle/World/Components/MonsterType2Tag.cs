@@ -1,0 +1,4 @@
+namespace Swarmfall.Game.Battle.World.Components;
+
+/// <summary>A creature of monster type 2.</summary>
+public struct MonsterType2Tag;

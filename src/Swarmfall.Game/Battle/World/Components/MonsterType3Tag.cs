@@ -1,0 +1,4 @@
+namespace Swarmfall.Game.Battle.World.Components;
+
+/// <summary>A creature of monster type 3.</summary>
+public struct MonsterType3Tag;

@@ -1,0 +1,4 @@
+namespace Swarmfall.Game.Battle.World.Components;
+
+/// <summary>The player.</summary>
+public struct PlayerTag;

@@ -1,0 +1,21 @@
+namespace Swarmfall.Game.Battle.World;
+
+/// <summary>The run's wave spawner as the battle world drives it.</summary>
+public interface IWaveSpawner : IDisposable
+{
+    int WaveNumber { get; }
+
+    float WaveClock { get; }
+
+    float RunClock { get; }
+
+    bool IsLastWave { get; }
+
+    /// <summary>Boss ids of the current wave, empty when none.</summary>
+    IReadOnlyList<int> CurrentBossIds { get; }
+
+    /// <summary>While set the wave clock stands still.</summary>
+    bool BossPaused { get; set; }
+
+    void StartWaves();
+}

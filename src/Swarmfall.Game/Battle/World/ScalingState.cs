@@ -1,0 +1,9 @@
+namespace Swarmfall.Game.Battle.World;
+
+internal enum ScalingState
+{
+    Idle,
+    Queued,
+    Active,
+    Finished,
+}

@@ -1,0 +1,182 @@
+using Swarmfall.Engine.Simulation;
+
+namespace Swarmfall.Engine.Tests.Simulation;
+
+public class CommandBufferTests : IDisposable
+{
+    private readonly JobScheduler _jobs = new(3);
+    private readonly World _world;
+
+    public CommandBufferTests() => _world = new World("Test", _jobs);
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _jobs.Dispose();
+    }
+
+    // Marks every counted entity dead through the buffer of a playback point.
+    private sealed class MarkDeadSystem(World world, PlaybackPoint point) : SimSystem(world)
+    {
+        private readonly EntityQuery _alive = world.Query().With<Counter>().Without<DeadTag>();
+
+        protected override void OnUpdate(in FrameTime time)
+        {
+            var buffer = World.Buffer(point);
+            foreach (var chunk in _alive.Chunks)
+            {
+                foreach (var entity in chunk.Entities)
+                    buffer.AddComponent<DeadTag>(entity);
+            }
+        }
+    }
+
+    // Records how many dead entities it saw in each frame.
+    private sealed class WatchDeadSystem(World world) : SimSystem(world)
+    {
+        private readonly EntityQuery _dead = world.Query().With<DeadTag>();
+
+        public List<int> Seen { get; } = [];
+
+        protected override void OnUpdate(in FrameTime time) => Seen.Add(_dead.EntityCount);
+    }
+
+    private void MakeCounted(int count)
+    {
+        for (int i = 0; i < count; i++)
+            _world.Entities.AddComponent(_world.Entities.CreateEntity(), new Counter { Value = i });
+    }
+
+    [Fact]
+    public void EndFrameChanges_AreInvisibleToLaterSystemsOfTheFrame_AndThereAfterIt()
+    {
+        MakeCounted(3);
+        var before = new WatchDeadSystem(_world);
+        _world.AddSystem(before);
+        _world.AddSystem(new MarkDeadSystem(_world, PlaybackPoint.EndFrame));
+        var after = _world.AddSystem(new WatchDeadSystem(_world));
+
+        _world.Update(0.016f);
+        Assert.Equal([0], after.Seen);
+        Assert.Equal(3, _world.Query().With<DeadTag>().EntityCount);
+
+        _world.Update(0.016f);
+        Assert.Equal([0, 3], before.Seen);
+    }
+
+    [Fact]
+    public void BeginFrameChanges_LandBeforeTheFirstSystemOfTheNextFrame()
+    {
+        MakeCounted(2);
+        var first = _world.AddSystem(new WatchDeadSystem(_world));
+        _world.AddSystem(new MarkDeadSystem(_world, PlaybackPoint.BeginFrame));
+
+        _world.Update(0.016f);
+        Assert.Equal(0, _world.Query().With<DeadTag>().EntityCount); // still waiting after the frame
+        _world.Update(0.016f);
+        Assert.Equal([0, 2], first.Seen);
+    }
+
+    [Fact]
+    public void EndSimulation_PlaysBeforeEndFrame()
+    {
+        var e = _world.Entities.CreateEntity();
+        _world.Buffer(PlaybackPoint.EndFrame).AddComponent(e, new Counter { Value = 2 });
+        _world.Buffer(PlaybackPoint.EndSimulation).AddComponent(e, new Counter { Value = 1 });
+        _world.Update(0.016f);
+        Assert.Equal(2, _world.Entities.GetComponent<Counter>(e).Value);
+    }
+
+    [Fact]
+    public void CreatedEntities_TakeTheirComponentsAtPlayback()
+    {
+        var buffer = new CommandBuffer(_world.Entities);
+        var archetype = _world.Entities.GetArchetype(ComponentType.Of<Position>());
+        var a = buffer.CreateEntity(archetype);
+        buffer.AddComponent(a, new Health { Hp = 10 });
+        buffer.SetComponent(a, new Position { X = 3 });
+        var b = buffer.CreateEntity();
+        buffer.AddTag<DeadTag>(b);
+        Assert.Equal(0, _world.Entities.EntityCount);
+
+        buffer.Playback();
+
+        var made = new List<Entity>();
+        _world.Query().With<Position, Health>().CollectEntities(made);
+        var entity = Assert.Single(made);
+        Assert.Equal(3, _world.Entities.GetComponent<Position>(entity).X);
+        Assert.Equal(10, _world.Entities.GetComponent<Health>(entity).Hp);
+        Assert.Equal(1, _world.Query().With<DeadTag>().EntityCount);
+        Assert.Equal(0, buffer.Count);
+    }
+
+    [Fact]
+    public void CommandsOnGoneEntities_AreSkipped()
+    {
+        var e = _world.Entities.CreateEntity();
+        var buffer = new CommandBuffer(_world.Entities);
+        var foreign = new CommandBuffer(_world.Entities).CreateEntity();
+        buffer.DestroyEntity(e);
+        buffer.DestroyEntity(e);
+        buffer.AddComponent<Counter>(e);
+        buffer.SetComponent(e, new Health());
+        buffer.RemoveComponent<Counter>(e);
+        buffer.AddComponent<Counter>(foreign); // a placeholder of another buffer names nothing here
+        var kept = _world.Entities.CreateEntity();
+        buffer.SetComponent(kept, new Health { Hp = 1 }); // no Health yet: skipped
+
+        buffer.Playback();
+
+        Assert.Equal(1, _world.Entities.EntityCount);
+        Assert.False(_world.Entities.HasComponent<Health>(kept));
+    }
+
+    [Fact]
+    public void Playback_InsideQueryLoopThrows_AndKeepsTheCommands()
+    {
+        MakeCounted(1);
+        var buffer = _world.Buffer(PlaybackPoint.EndFrame);
+        foreach (var chunk in _world.Query().With<Counter>().Chunks)
+        {
+            buffer.AddComponent<DeadTag>(chunk.Entity(0));
+            Assert.Throws<InvalidOperationException>(buffer.Playback);
+        }
+
+        Assert.Equal(1, buffer.Count);
+        buffer.Playback();
+        Assert.Equal(1, _world.Query().With<DeadTag>().EntityCount);
+    }
+
+    private sealed class DestroyEvenJob(CommandBuffer buffer) : IChunkJob
+    {
+        public void Execute(in Chunk chunk)
+        {
+            var counters = chunk.ReadSpan<Counter>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (counters[i].Value % 2 == 0)
+                    buffer.DestroyEntity(chunk.Entity(i));
+            }
+        }
+    }
+
+    [Fact]
+    public void RecordingFromParallelJob_LosesNoCommand()
+    {
+        MakeCounted(100_000);
+        var query = _world.Query().With<Counter>();
+        var buffer = _world.Buffer(PlaybackPoint.EndFrame);
+        var handle = _jobs.ScheduleParallel(query, new DestroyEvenJob(buffer));
+        Assert.Throws<InvalidOperationException>(buffer.Playback); // the job still holds the entities
+        handle.Complete();
+
+        Assert.Equal(50_000, buffer.Count);
+        buffer.Playback();
+        Assert.Equal(50_000, query.EntityCount);
+        foreach (var chunk in query.Chunks)
+        {
+            foreach (var counter in chunk.ReadSpan<Counter>())
+                Assert.Equal(1, counter.Value % 2);
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using Swarmfall.Engine.Simulation;
+
+namespace Swarmfall.Engine.Tests.Simulation;
+
+public class EntityManagerTests
+{
+    private readonly EntityManager _entities = new();
+
+    [Fact]
+    public void AddAndRemove_MoveBetweenArchetypes_KeepingValues()
+    {
+        var e = _entities.CreateEntity();
+        _entities.AddComponent(e, new Position { X = 1, Z = 2 });
+        _entities.AddComponent(e, new Health { Hp = 50 });
+        _entities.AddComponent<DeadTag>(e);
+
+        Assert.Equal(1, _entities.GetComponent<Position>(e).X);
+        Assert.Equal(50, _entities.GetComponent<Health>(e).Hp);
+        Assert.True(_entities.HasComponent<DeadTag>(e));
+
+        Assert.True(_entities.RemoveComponent<Position>(e));
+        Assert.False(_entities.RemoveComponent<Position>(e));
+        Assert.False(_entities.HasComponent<Position>(e));
+        Assert.Equal(50, _entities.GetComponent<Health>(e).Hp);
+        Assert.True(_entities.HasComponent<DeadTag>(e));
+        Assert.Same(_entities.GetArchetype(ComponentType.Of<Health>(), ComponentType.Of<DeadTag>()), _entities.ArchetypeOf(e));
+    }
+
+    [Fact]
+    public void AddComponent_Again_OverwritesAndReAddedComponentStartsZeroed()
+    {
+        var e = _entities.CreateEntity();
+        _entities.AddComponent(e, new Health { Hp = 5 });
+        _entities.AddComponent(e, new Health { Hp = 7 });
+        Assert.Equal(7, _entities.GetComponent<Health>(e).Hp);
+
+        _entities.AddComponent(e, new Counter { Value = 9 });
+        _entities.RemoveComponent<Counter>(e);
+        var other = _entities.CreateEntity(_entities.GetArchetype(ComponentType.Of<Health>(), ComponentType.Of<Counter>()));
+        Assert.Equal(0, _entities.GetComponent<Counter>(other).Value); // a reused row is cleared
+        _entities.AddComponent<Counter>(e);
+        Assert.Equal(0, _entities.GetComponent<Counter>(e).Value);
+    }
+
+    [Fact]
+    public void Destroy_InManyChunks_LeavesEveryOtherEntityIntact()
+    {
+        var archetype = _entities.GetArchetype(ComponentType.Of<Position>(), ComponentType.Of<Counter>());
+        var all = new List<Entity>();
+        for (int i = 0; i < 5000; i++)
+        {
+            var e = _entities.CreateEntity(archetype);
+            _entities.SetComponent(e, new Counter { Value = i });
+            all.Add(e);
+        }
+
+        for (int i = 0; i < all.Count; i += 3)
+            Assert.True(_entities.DestroyEntity(all[i]));
+
+        Assert.Equal(5000 - 1667, _entities.EntityCount);
+        for (int i = 0; i < all.Count; i++)
+        {
+            Assert.Equal(i % 3 != 0, _entities.Exists(all[i]));
+            if (i % 3 != 0)
+                Assert.Equal(i, _entities.GetComponent<Counter>(all[i]).Value);
+        }
+    }
+
+    [Fact]
+    public void DestroyedEntity_StaleHandleIsDetectedAfterItsSlotIsReused()
+    {
+        var old = _entities.CreateEntity();
+        _entities.AddComponent(old, new Health { Hp = 1 });
+        _entities.DestroyEntity(old);
+        var reused = _entities.CreateEntity();
+        _entities.AddComponent(reused, new Health { Hp = 2 });
+
+        Assert.Equal(old.Index, reused.Index);
+        Assert.NotEqual(old.Version, reused.Version);
+        Assert.False(_entities.Exists(old));
+        Assert.False(_entities.HasComponent<Health>(old));
+        Assert.False(_entities.TryGetComponent<Health>(old, out _));
+        Assert.False(_entities.DestroyEntity(old));
+        Assert.Throws<ArgumentException>(() => _entities.GetComponent<Health>(old));
+        Assert.Throws<ArgumentException>(() => _entities.AddComponent<DeadTag>(old));
+        Assert.Equal(2, _entities.GetComponent<Health>(reused).Hp);
+        Assert.False(_entities.Exists(Entity.Null));
+    }
+
+    [Fact]
+    public void DestroyAll_InvalidatesHandlesAndKeepsArchetypesUsable()
+    {
+        var archetype = _entities.GetArchetype(ComponentType.Of<Counter>());
+        var a = _entities.CreateEntity(archetype);
+        _entities.CreateEntity(archetype);
+        _entities.DestroyAll();
+
+        Assert.Equal(0, _entities.EntityCount);
+        Assert.Equal(0, archetype.EntityCount);
+        Assert.False(_entities.Exists(a));
+        var b = _entities.CreateEntity(archetype);
+        Assert.True(_entities.Exists(b));
+        Assert.Equal(1, _entities.Query().With<Counter>().EntityCount);
+    }
+
+    [Fact]
+    public void Tags_HaveNoData()
+    {
+        var e = _entities.CreateEntity();
+        _entities.AddComponent<DeadTag>(e);
+        Assert.True(ComponentType.Of<DeadTag>().IsTag);
+        Assert.False(ComponentType.Of<Health>().IsTag);
+        Assert.Throws<InvalidOperationException>(() => _entities.GetComponent<DeadTag>(e));
+        var query = _entities.Query().With<DeadTag>();
+        foreach (var chunk in query.Chunks)
+        {
+            Assert.True(chunk.Has<DeadTag>());
+            Assert.Throws<InvalidOperationException>(() => chunk.Span<DeadTag>().Length);
+        }
+    }
+
+    [Fact]
+    public void StructuralChange_InsideQueryLoopThrows_AndIsAllowedAfterIt()
+    {
+        var e = _entities.CreateEntity();
+        _entities.AddComponent<Counter>(e);
+        var query = _entities.Query().With<Counter>();
+
+        foreach (var chunk in query.Chunks)
+        {
+            Assert.Throws<InvalidOperationException>(() => _entities.AddComponent<DeadTag>(chunk.Entity(0)));
+            Assert.Throws<InvalidOperationException>(() => _entities.CreateEntity());
+            Assert.Throws<InvalidOperationException>(() => _entities.DestroyEntity(chunk.Entity(0)));
+            chunk.Span<Counter>()[0].Value = 3; // values may change
+        }
+
+        foreach (var chunk in query.Chunks)
+            break;
+
+        Assert.False(_entities.IsLocked);
+        _entities.AddComponent<DeadTag>(e);
+        Assert.Equal(3, _entities.GetComponent<Counter>(e).Value);
+    }
+}

@@ -1,0 +1,186 @@
+using Swarmfall.Engine.Simulation;
+
+namespace Swarmfall.Engine.Tests.Simulation;
+
+public class JobSchedulerTests : IDisposable
+{
+    private readonly JobScheduler _jobs = new(4);
+
+    public void Dispose() => _jobs.Dispose();
+
+    // Moves every entity by its velocity and pulls the velocity towards the origin.
+    private sealed class IntegrateJob : IChunkJob
+    {
+        public float DeltaTime { get; set; }
+
+        public void Execute(in Chunk chunk)
+        {
+            var positions = chunk.Span<Position>();
+            var velocities = chunk.Span<Velocity>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                ref var p = ref positions[i];
+                ref var v = ref velocities[i];
+                p.X += v.X * DeltaTime;
+                p.Z += v.Z * DeltaTime;
+                v.X -= p.X * 0.1f;
+                v.Z -= p.Z * 0.1f;
+            }
+        }
+    }
+
+    private static EntityManager MakeMovers(int count)
+    {
+        var entities = new EntityManager();
+        var archetype = entities.GetArchetype(ComponentType.Of<Position>(), ComponentType.Of<Velocity>(), ComponentType.Of<Counter>());
+        var random = new Random(7);
+        for (int i = 0; i < count; i++)
+        {
+            var e = entities.CreateEntity(archetype);
+            entities.SetComponent(e, new Position { X = random.NextSingle() * 100, Z = random.NextSingle() * 100 });
+            entities.SetComponent(e, new Velocity { X = random.NextSingle() - 0.5f, Z = random.NextSingle() - 0.5f });
+            entities.SetComponent(e, new Counter { Value = i });
+        }
+
+        return entities;
+    }
+
+    private static Position[] Snapshot(EntityQuery query)
+    {
+        var result = new Position[query.EntityCount];
+        foreach (var chunk in query.Chunks)
+        {
+            var counters = chunk.ReadSpan<Counter>();
+            var positions = chunk.ReadSpan<Position>();
+            for (int i = 0; i < chunk.Count; i++)
+                result[counters[i].Value] = positions[i];
+        }
+
+        return result;
+    }
+
+    [Fact]
+    public void ParallelJob_Over100000Entities_MatchesSingleThreaded()
+    {
+        var single = MakeMovers(100_000).Query().With<Position, Velocity>();
+        var parallel = MakeMovers(100_000).Query().With<Position, Velocity>();
+        var job = new IntegrateJob { DeltaTime = 0.016f };
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            _jobs.Schedule(single, job).Complete();
+            _jobs.ScheduleParallel(parallel, job).Complete();
+        }
+
+        Assert.True(parallel.ChunkCount > _jobs.WorkerCount);
+        Assert.Equal(Snapshot(single), Snapshot(parallel));
+    }
+
+    private sealed class ReportJob(JobQueue<int> queue) : IChunkJob
+    {
+        public void Execute(in Chunk chunk)
+        {
+            foreach (var counter in chunk.ReadSpan<Counter>())
+                queue.Enqueue(counter.Value);
+        }
+    }
+
+    [Fact]
+    public void JobQueue_IsDrainedOnTheMainThreadInQueueOrder()
+    {
+        var query = MakeMovers(5000).Query().With<Counter>();
+        var queue = new JobQueue<int>(4);
+        _jobs.Schedule(query, new ReportJob(queue)).Complete();
+
+        var expected = new List<int>();
+        foreach (var chunk in query.Chunks)
+        {
+            foreach (var counter in chunk.ReadSpan<Counter>())
+                expected.Add(counter.Value);
+        }
+
+        var drained = new List<int>();
+        while (queue.TryDequeue(out int value))
+            drained.Add(value);
+        Assert.Equal(expected, drained);
+        Assert.Equal(0, queue.Count);
+    }
+
+    private sealed class FailingJob : IChunkJob
+    {
+        public void Execute(in Chunk chunk) => throw new InvalidDataException("bad chunk");
+    }
+
+    [Fact]
+    public void FailingJob_RethrowsOnComplete_AndReleasesTheEntities()
+    {
+        var entities = MakeMovers(10);
+        var query = entities.Query().With<Counter>();
+        var handle = _jobs.ScheduleParallel(query, new FailingJob());
+        Assert.True(entities.IsLocked);
+
+        var error = Assert.Throws<AggregateException>(handle.Complete);
+        Assert.IsType<InvalidDataException>(error.InnerException);
+        Assert.False(entities.IsLocked);
+        handle.Complete(); // a completed handle is inert
+        _jobs.Schedule(query, new IntegrateJob()).Complete();
+    }
+
+    private sealed class ScaleJob(float factor) : IChunkJob
+    {
+        public void Execute(in Chunk chunk)
+        {
+            foreach (ref var p in chunk.Span<Position>())
+                p.X *= factor;
+        }
+    }
+
+    private sealed class AddJob(float amount) : IChunkJob
+    {
+        public void Execute(in Chunk chunk)
+        {
+            foreach (ref var p in chunk.Span<Position>())
+                p.X += amount;
+        }
+    }
+
+    [Fact]
+    public void DependentJob_StartsAfterItsDependencyFinished()
+    {
+        var entities = new EntityManager();
+        var archetype = entities.GetArchetype(ComponentType.Of<Position>());
+        for (int i = 0; i < 20_000; i++)
+            entities.CreateEntity(archetype);
+        var query = entities.Query().With<Position>();
+
+        var first = _jobs.ScheduleParallel(query, new AddJob(1));
+        var second = _jobs.ScheduleParallel(query, new ScaleJob(3), first);
+        second.Complete();
+        first.Complete();
+
+        foreach (var chunk in query.Chunks)
+        {
+            foreach (var p in chunk.ReadSpan<Position>())
+                Assert.Equal(3, p.X);
+        }
+    }
+
+    private sealed class CountJob : IJob
+    {
+        public int Runs;
+
+        public void Execute() => Runs++;
+    }
+
+    [Fact]
+    public void WithoutWorkers_JobsRunWhenCompleted()
+    {
+        using var inline = new JobScheduler(0);
+        var job = new CountJob();
+        var handle = inline.Schedule(job);
+        Assert.False(handle.IsCompleted);
+        handle.Complete();
+        Assert.Equal(1, job.Runs);
+        Assert.True(handle.IsCompleted);
+    }
+}
