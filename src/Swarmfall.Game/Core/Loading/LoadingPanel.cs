@@ -279,7 +279,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             StartupLayout.Label(_logo, "title", SplashView.Title, 0f, -120f, 860f, 150f, 130f, StartupLayout.Pale);
             _tip = StartupLayout.Label(root, "tipContent", string.Empty, 0f, -330f, 900f, 200f, 40f, Color.White);
             _progress = StartupLayout.Box(root, "m_ProgressContainer", 0f, -600f, 860f, 160f);
-            var track = StartupLayout.Box(_progress, "m_ProgressSlider", 0f, 0f, 800f, 44f, StartupLayout.Panel);
+            var track = StartupLayout.Box(_progress, "m_ProgressSlider", 0f, 0f, 800f, 44f, StartupLayout.Night);
             var fill = track.AddChild("fill");
             fill.Rect.Stretch();
             _bar = fill.AddComponent(new Image { Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });

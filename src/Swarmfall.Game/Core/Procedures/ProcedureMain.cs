@@ -72,6 +72,6 @@ public sealed class ProcedureMain : GameProcedureBase
         if (e is not OpenUIFormSuccessEventArgs opened || opened.UserData != this)
             return;
         _mainFormLogic = opened.UIForm;
-        _log.Info("Main form open");
+        _log.Info($"Main form open at frame {EngineTime.FrameCount}");
     }
 }
