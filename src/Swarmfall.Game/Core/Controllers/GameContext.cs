@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Core.Controllers;
@@ -11,8 +12,6 @@ public static class GameContext
     /// <summary>What the pause acts on; the running engine unless a test replaces it.</summary>
     public static IGamePauseTarget PauseTarget { get; set; } = new EnginePauseTarget();
 
-    /// <summary>Reads whether the battle world is past its outside state; set by the battle world.</summary>
-    public static Func<bool>? BattleStateProbe { get; set; }
 
     public static UserDataRoot? UserDataRoot { get; private set; }
 
@@ -26,7 +25,8 @@ public static class GameContext
 
     public static int PauseCounter => _pauseCounter;
 
-    public static bool IsInBattle => BattleStateProbe?.Invoke() ?? false;
+    /// <summary>From the battle world's entering state up to and including its game-over state.</summary>
+    public static bool IsInBattle => BattleWorld.State != GameStateType.Outside;
 
     public static void CacheControllers()
     {
@@ -73,7 +73,6 @@ public static class GameContext
         UserDataRoot = null;
         Session = null;
         InGame = null;
-        BattleStateProbe = null;
         PauseTarget = new EnginePauseTarget();
         EnginePauseTarget.Reset();
     }

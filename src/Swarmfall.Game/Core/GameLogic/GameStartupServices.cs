@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
@@ -30,7 +31,11 @@ public sealed class GameStartupServices : IStartupServices
 
     public void InitPlayerData() => Run(nameof(InitPlayerData));
 
-    public void InitBattleWorld() => Run(nameof(InitBattleWorld));
+    public void InitBattleWorld()
+    {
+        BattleWorld.Initialize();
+        Run(nameof(InitBattleWorld));
+    }
 
     public void InitUser() => Run(nameof(InitUser));
 
@@ -56,7 +61,7 @@ public sealed class GameStartupServices : IStartupServices
 
     public void InitVibrator() => Run(nameof(InitVibrator));
 
-    public void SetupBattleHosts() => Run(nameof(SetupBattleHosts));
+    public void SetupBattleHosts() => BattleHostsSetup.Setup(() => Run(nameof(SetupBattleHosts)));
 
     public bool IsNewPlayer() => NewPlayerCheck.IsNewPlayer;
 

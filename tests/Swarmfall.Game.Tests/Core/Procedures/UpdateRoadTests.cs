@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -113,17 +112,9 @@ public sealed class UpdateRoadTests : IDisposable
         return game;
     }
 
-    // The network answers in its own time, so this waits in real time, not frames.
     private static bool RunUntil(TestGame game, Func<bool> done)
     {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(10))
-                return false;
-            game.Frame();
-            Thread.Sleep(1);
-        }
-        return true;
+        StartupProbe.RunUntil(game, done, int.MaxValue);
+        return done();
     }
 }

@@ -38,6 +38,23 @@ internal sealed class StartupProbe : IDisposable
 
     public List<string> Forms { get; } = [];
 
+    /// <summary>
+    /// Steps the game until done, at most a frame limit or 20 real seconds. Tables and downloads
+    /// arrive from other threads, so each frame leaves them a moment.
+    /// </summary>
+    public static int RunUntil(TestGame game, Func<bool> done, int frameLimit = 900)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (!done() && frames < frameLimit && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            game.Frame();
+            frames++;
+            Thread.Sleep(1);
+        }
+        return frames;
+    }
+
     /// <summary>Hooks up the parts that exist only once the host runs.</summary>
     public void Attach()
     {

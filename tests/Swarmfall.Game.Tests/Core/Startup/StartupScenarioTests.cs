@@ -28,7 +28,7 @@ public sealed class StartupScenarioTests : IDisposable
         using (var probe = new StartupProbe())
         using (var game = Start(probe))
         {
-            int frames = RunUntil(game, () => probe.Phases.Contains(nameof(ProcedureBattle))
+            int frames = StartupProbe.RunUntil(game, () => probe.Phases.Contains(nameof(ProcedureBattle))
                 && TransitionHelper.PrologueObject is not null && LoadingPanel.Instance is null);
             Assert.True(frames < FrameLimit, $"the first run's prologue did not start; phases: {string.Join(", ", probe.Phases)}");
 
@@ -46,7 +46,7 @@ public sealed class StartupScenarioTests : IDisposable
         using (var probe = new StartupProbe())
         using (var game = Start(probe))
         {
-            int frames = RunUntil(game, () => probe.Forms.Contains("MainFormLogic"));
+            int frames = StartupProbe.RunUntil(game, () => probe.Forms.Contains("MainFormLogic"));
             Assert.True(frames < 300, $"a returning player took {frames} frames to reach the main form");
 
             Assert.Equal(
@@ -73,7 +73,7 @@ public sealed class StartupScenarioTests : IDisposable
             if (++calls == 1)
                 throw new InvalidOperationException("battle world missing");
         };
-        RunUntil(game, () => StartupError.IsShown);
+        StartupProbe.RunUntil(game, () => StartupError.IsShown);
         Assert.Equal([1, 2, 3, 4], probe.Steps.Select(s => s.Step));
         int reports = StartupCrashLog.ReportCount;
         game.Frame(120); // waiting for the player sends nothing more
@@ -81,7 +81,7 @@ public sealed class StartupScenarioTests : IDisposable
         Assert.Equal(1, StartupError.ShownCount);
 
         StartupError.Retry();
-        RunUntil(game, () => probe.Forms.Contains("GamePlayLogic") || probe.Forms.Contains("MainFormLogic"));
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains("GamePlayLogic") || probe.Forms.Contains("MainFormLogic"));
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], probe.Steps.Select(s => s.Step));
         Assert.Equal(2, calls);
     }
@@ -92,17 +92,6 @@ public sealed class StartupScenarioTests : IDisposable
         StartupOptions.AutoStart = true;
         probe.Attach();
         return game;
-    }
-
-    private static int RunUntil(TestGame game, Func<bool> done)
-    {
-        int frames = 0;
-        while (!done() && frames < FrameLimit)
-        {
-            game.Frame();
-            frames++;
-        }
-        return frames;
     }
 
     private static void AssertSteps(StartupProbe probe, int lastMin, int lastMaxExclusive)
