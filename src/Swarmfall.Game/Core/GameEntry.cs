@@ -97,7 +97,7 @@ public sealed class GameEntry : Component
             ?? throw new InvalidOperationException("The start scene has no BuiltinDataComponent.");
         _moduleHost.StartPhase(1);
         _moduleHost.StartPhase(2);
-        StartupRoad.Start(GameObject);
+        StartupRoad.Start();
     }
 
     protected override void Update() => _moduleHost.Tick(EngineTime.DeltaTime);

@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Scenes;
-using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Video;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.GameLogic;
@@ -36,7 +35,7 @@ public static class StartupRoad
     ];
 
     /// <summary>Groups, forms, scenes and the video source, then the launch phase.</summary>
-    public static void Start(GameObject root)
+    public static void Start()
     {
         if (!IsEnabled)
             return;

@@ -1,0 +1,102 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Core.Loading;
+
+[Collection(GameCollection.Name)]
+public sealed class LoadingPanelTests
+{
+    [Theory]
+    [InlineData(40.7f, "40%")]
+    [InlineData(99.99f, "99%")]
+    public void AProgressBelowTheMaximum_ShowsItsWholePercent_AndCompletesNothing(float percent, string text)
+    {
+        using var game = new TestGame();
+        var panel = Open(game);
+        GameLogicStateMachine.Instance.ChangeState(GameLogicState.StartLoading, true);
+
+        panel.SetProgress(percent);
+        game.Frame(30);
+
+        Assert.Equal(text, panel.ProgressText);
+        Assert.Equal(percent, panel.ProgressValue, 3);
+        Assert.Equal(GameLogicState.StartLoading, GameLogicStateMachine.Instance.CurrentStateId);
+        Assert.Null(TransitionHelper.PrologueObject);
+    }
+
+    [Fact]
+    public void OneHundred_OnAFirstRun_StartsThePrologueOnce_ThenOnlyMovesOnFromStartLoading()
+    {
+        using var game = new TestGame();
+        var panel = Open(game);
+        GameLogicStateMachine.Instance.ChangeState(GameLogicState.Outside, true);
+
+        panel.SetProgress(100);
+        var prologue = TransitionHelper.PrologueObject;
+        Assert.NotNull(prologue);
+        Assert.False(NewPlayerCheck.IsNewPlayer);
+
+        panel.SetProgress(100); // the first-run flag is gone: this only tries the next step
+        Assert.Same(prologue, TransitionHelper.PrologueObject);
+        Assert.Equal(GameLogicState.Outside, GameLogicStateMachine.Instance.CurrentStateId);
+    }
+
+    [Fact]
+    public void WithThePrivacyBox_StartNeedsTheTick_AndNothingReactsOnceLoadingStarted()
+    {
+        using var game = new TestGame();
+        LoadingPanel.ShowPrivacyFlag = static () => true;
+        var toasts = new List<string>();
+        LoadingPanel.ShowToast = (text, _) => toasts.Add(text);
+        var panel = Open(game);
+        Assert.True(panel.IsPrivacyPanelShown);
+
+        panel.OnStartGameButtonClick();
+        Assert.Single(toasts);
+        Assert.False(panel.IsLoadingStarted);
+
+        panel.TogglePrivacy();
+        Assert.True(panel.IsPrivacyTicked);
+        panel.TogglePrivacy(); // un-ticking starts the guide again
+        Assert.True(panel.IsPrivacyGuideShown);
+        panel.TogglePrivacy();
+        Assert.False(panel.IsPrivacyGuideShown);
+
+        panel.OnStartGameButtonClick();
+        Assert.True(panel.IsLoadingStarted);
+        Assert.False(panel.IsStartButtonShown);
+        Assert.Equal([5f, 10f], panel.ProgressHistory);
+        panel.TogglePrivacy();
+        panel.OnStartGameButtonClick();
+        Assert.True(panel.IsPrivacyTicked);
+        Assert.Equal([5f, 10f], panel.ProgressHistory);
+    }
+
+    [Fact]
+    public void AgreeingToThePrivacyNotice_IsStored_AndPressesStart()
+    {
+        using var game = new TestGame();
+        var panel = Open(game);
+        game.Frame(40); // the logo intro ends and the notice opens on a first start
+        var notice = PrivacyNoticePanel.Instance;
+        Assert.NotNull(notice);
+
+        notice!.OnAgree();
+
+        Assert.Equal(1, FrameworkComponents.Get<SettingComponent>()!.GetInt(LoadingPanel.AcceptPrivacySetting));
+        Assert.True(panel.IsLoadingStarted);
+    }
+
+    private static LoadingPanel Open(TestGame game)
+    {
+        var ui = FrameworkComponents.Get<UIComponent>()!;
+        StartupUi.Install(ui);
+        int serial = ui.OpenUIForm(UIExtension.UIFormPath(LoadingPanel.AssetName), StartupUi.PrologueGroup);
+        game.Frame();
+        return (LoadingPanel)ui.GetUIForm(serial)!;
+    }
+}
