@@ -23,7 +23,7 @@ internal sealed class UiTestbed : IDisposable
         Config = ConfigFixture.GameContent().Build();
         UIExtension.RowSource = new ConfigUIFormRowSource();
         Ui = new UIComponent(Helper, Events);
-        UiFormCatalog.AddGroups(Ui, Canvas.Root);
+        GameUIGroups.AddTo(Ui, Canvas.Root);
         UiFormCatalog.RegisterForms(Ui);
         Toast.Instance.Ui = () => Ui;
         Toast.Instance.RealTime = () => Now;
