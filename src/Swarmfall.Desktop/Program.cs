@@ -4,6 +4,7 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop;
 
@@ -68,6 +69,8 @@ public static class Program
             game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl, fonts: fonts);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
+            if (options.FormsDemoLanguage is { } language)
+                UiFormsDemo.Schedule(game, Enum.Parse<LanguageId>(language));
         }
         catch
         {
