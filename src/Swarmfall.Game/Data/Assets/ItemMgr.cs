@@ -7,6 +7,7 @@ using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Data.Assets;
@@ -97,9 +98,13 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         }
     }
 
+    /// <summary>Where the user manager's grants keep their holds; taken over by <see cref="Animate"/>.</summary>
+    public Func<RewardFlyHolds?> Holds { get; set; } = static () => UserManager.Instance?.Holds;
+
     /// <summary>Flies what the grants held back: diamonds, gold, then vitality.</summary>
     public void Animate()
     {
+        TakeHolds();
         if (BlockedGemCount > 0)
         {
             ItemFly(ItemIds.Diamond, BlockedGemCount, null, null);
@@ -117,6 +122,21 @@ public sealed class ItemMgr : Singleton<ItemMgr>
             ItemFly(ItemIds.Vitality, BlockedPowerCount, null, null);
             BlockedPowerCount = 0;
             BlockPower = false;
+        }
+    }
+
+    private void TakeHolds()
+    {
+        if (Holds() is not { } holds)
+            return;
+        foreach (var (itemId, blocked, held) in new[] { (ItemIds.Diamond, holds.BlockGem, holds.HeldGem), (ItemIds.Gold, holds.BlockGold, holds.HeldGold), (ItemIds.Vitality, holds.BlockPower, holds.HeldPower) })
+        {
+            if (!blocked || held <= 0)
+                continue;
+            Hold(itemId, held, holdForFly: true);
+            // Taken: the record's amount goes to 0 and its block ends, so nothing flies twice.
+            holds.Set(itemId, true, 0);
+            holds.Set(itemId, false, 0);
         }
     }
 

@@ -4,6 +4,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
@@ -109,6 +110,19 @@ public sealed class ItemMgrTests : IDisposable
         Assert.Equal(100, _bar.Landed.Where(l => l.Item == ItemIds.Gold).Sum(l => l.Share));
         Assert.False(Mgr.BlockPower);
         Assert.Equal(5, _bar.Landed.Where(l => l.Item == ItemIds.Diamond).Sum(l => l.Share)); // the held count still flies
+    }
+
+    [Fact]
+    public void Animate_TakesTheHoldsTheUserManagersGrantsLeft_Once()
+    {
+        var holds = new RewardFlyHolds();
+        holds.Set(ItemIds.Gold, true, 100);
+        Mgr.Holds = () => holds;
+        Mgr.Animate();
+        Mgr.Animate();
+        Run(3f);
+        Assert.Equal(100, _bar.Landed.Sum(l => l.Share));
+        Assert.Equal((false, 0), (holds.BlockGold, holds.HeldGold));
     }
 
     [Fact]
