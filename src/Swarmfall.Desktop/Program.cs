@@ -5,6 +5,7 @@ using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop;
 
@@ -61,6 +62,8 @@ public static class Program
 
         // Without a player the start button and the privacy notice press themselves.
         StartupOptions.AutoStart = options.IsHeadless || options.IsAutoStart;
+        // The demos show their forms over the start scene alone.
+        StartupRoad.IsEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null;
         GameHost game;
         try
         {
@@ -71,6 +74,8 @@ public static class Program
             game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl, fonts: fonts);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
+            if (options.FormsDemoLanguage is { } language)
+                UiFormsDemo.Schedule(game, Enum.Parse<LanguageId>(language));
         }
         catch
         {

@@ -46,6 +46,7 @@ public sealed class ChangeLanguagePanelLogic : UGuiForm
         var list = body.Find("column/List")!;
         _template = list.AddChild("Template");
         _template.Rect.SizeDelta = new Vector2(640f, 140f);
+        _template.AddComponent(new LayoutElement { PreferredWidth = 640f, PreferredHeight = 140f });
         _template.AddComponent<Image>().Color = _normal;
         _template.AddComponent<Button>();
         var label = _template.AddChild("Label");

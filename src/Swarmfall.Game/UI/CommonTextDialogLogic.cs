@@ -47,13 +47,13 @@ public sealed class CommonTextDialogLogic : UGuiForm
         base.OnInit(userData);
         Root = FormParts.Root(Surface, "CommonTextDialogLogic");
         var body = FormParts.Body(Root);
-        body.Rect.SizeDelta = new Vector2(900f, 760f);
+        body.Rect.SizeDelta = new Vector2(900f, 640f);
         body.GetOrAddComponent<Image>().Color = Color.FromHex("#2B3A55");
         new UiBuilder(body)
             .Column(spacing: 40f, padding: 56f)
                 .Text(string.Empty, out _title, size: 60f, color: Color.FromHex("#FFD166"))
                 .Text(string.Empty, out _content, size: 44f)
-                .Row(spacing: 48f)
+                .Row(spacing: 48f).With(static row => row.AddComponent(new LayoutElement { PreferredHeight = 130f, FlexibleHeight = 0f }))
                     .Button(string.Empty, OnCancelButton, out _cancel, width: 320f, height: 130f, color: Color.FromHex("#8D99AE"), name: "Cancel")
                     .Button(string.Empty, OnConfirmButton, out _confirm, width: 320f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "Confirm")
                 .End()

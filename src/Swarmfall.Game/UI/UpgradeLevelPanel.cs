@@ -37,7 +37,7 @@ public sealed class UpgradeLevelPanel : UGuiForm
     public static Func<PlayerLevelModel?> Model { get; set; } = static () => null;
 
     /// <summary>Plays the held flying rewards after the grant.</summary>
-    public static Action? FlyHeldRewards { get; set; }
+    public static Action? FlyHeldRewards { get; set; } = static () => Data.Assets.ItemMgr.Instance.Animate();
 
     public int Level => _level;
 

@@ -19,11 +19,11 @@ internal sealed class UiTestbed : IDisposable
 
     public UiTestbed()
     {
-        Statics = new UiStatics(new FakeAssetStore().With(AssetPath.UIItemPath(Toast.AssetName), ToastTemplate()));
+        Statics = new UiStatics(new FakeAssetStore().With(AssetPath.UIItemPath(Toast.AssetName), ToastTemplate.Build()));
         Config = ConfigFixture.GameContent().Build();
         UIExtension.RowSource = new ConfigUIFormRowSource();
         Ui = new UIComponent(Helper, Events);
-        UiFormCatalog.AddGroups(Ui, Canvas.Root);
+        GameUIGroups.AddTo(Ui, Canvas.Root);
         UiFormCatalog.RegisterForms(Ui);
         Toast.Instance.Ui = () => Ui;
         Toast.Instance.RealTime = () => Now;
@@ -44,18 +44,6 @@ internal sealed class UiTestbed : IDisposable
 
     /// <summary>Real seconds since the bed was made.</summary>
     public double Now { get; private set; }
-
-    public static UiElement ToastTemplate()
-    {
-        var toast = new UiElement("Toast");
-        toast.Rect.SizeDelta = new Vector2(860f, 140f);
-        toast.Rect.LocalScale = new Vector2(0.6f, 0.6f);
-        toast.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.8f);
-        var label = toast.AddChild("Text");
-        label.Rect.Stretch();
-        label.AddComponent(new Text { FontSize = 44f, Alignment = UiAlignment.MiddleCenter });
-        return toast;
-    }
 
     /// <summary>One frame of real seconds, at the time scale.</summary>
     public void Frame(float realSeconds = 1f / 60f, float timeScale = 1f)

@@ -23,17 +23,15 @@ public static class StartupUi
     public static void Install(UIComponent ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        if (UiRuntime.Current?.Canvas.Root is { } canvas)
-            UiFormCatalog.AddGroups(ui, canvas);
-        else if (!ui.HasUIGroup(DefaultGroup))
-            GameUIGroups.AddTo(ui, null);
-        if (ui.CodeForms is not { } forms)
+        if (!ui.HasUIGroup(DefaultGroup))
+            GameUIGroups.AddTo(ui, UiRuntime.Current?.Canvas.Root);
+        if (ui.CodeForms is null)
             return;
         UiFormCatalog.RegisterForms(ui);
-        UiFormCatalog.Register(forms, UIExtension.UIFormPath(LoadingPanel.AssetName), static () => new LoadingPanel(), dialog: false);
-        UiFormCatalog.Register(forms, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName), static () => new PrivacyNoticePanel(), dialog: false);
-        UiFormCatalog.Register(forms, UIExtension.UIFormPath(MainFormLogic.AssetName), static () => new MainFormLogic(), dialog: false);
-        UiFormCatalog.Register(forms, UIExtension.UIFormPath(GamePlayLogic.AssetName), static () => new GamePlayLogic(), dialog: false);
+        GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
+        GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
+        GameUIGroups.RegisterForm<MainFormLogic>(ui, UIExtension.UIFormPath(MainFormLogic.AssetName));
+        GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
         BuildErrorBox();
     }
 

@@ -4,6 +4,7 @@ using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Observables;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Data.Level;
@@ -12,7 +13,7 @@ namespace Swarmfall.Game.Data.Level;
 /// The player's level: total experience as an observable value, the level and progress derived
 /// from the player level table, and the levels reached but not yet shown. Main thread only.
 /// </summary>
-public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink rewards, IAnalytics? analytics = null) : ObservableValue<int>(0)
+public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink rewards, IAnalytics? analytics = null) : ObservableValue<int>(0), IPlayerLevel
 {
     public const string RewardReason = "level_upgrade";
 
