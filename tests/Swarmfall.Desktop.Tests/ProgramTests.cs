@@ -81,7 +81,9 @@ public sealed class ProgramTests : IDisposable
         var first = Path.Combine(_dir, "first.png");
         var (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--frames", "30", "--data-dir", _dir, "--screenshot", first);
         Assert.True(code == 0, stderr);
-        Assert.Equal((63, 166, 90), Pixel(PngImage.Read(first), 150, 780)); // the loading form's start button
+        // The loading form's start button; on a slow machine the privacy notice may already dim it.
+        var (r, g, b) = Pixel(PngImage.Read(first), 150, 780);
+        Assert.True(g > r && g > b, $"no green start button but ({r}, {g}, {b})");
 
         // A headless start plays the first run, so the next start is a returning player's.
         (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "400", "--data-dir", _dir);
