@@ -26,6 +26,10 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     public const int PrivacyToastTextId = 3300166;
     public const string AcceptPrivacySetting = "ACCEPT_PRIVACY";
 
+    /// <summary>The privacy sentence; its link ids are the policy addresses.</summary>
+    public const string PrivacySentence =
+        "I agree to the <link=https://swarmfall.example/terms>terms</link> and the <link=https://swarmfall.example/privacy>privacy policy</link>";
+
     private static readonly LogChannel _log = Log.For("Startup");
 
     private View? _view;
@@ -149,6 +153,14 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     }
 
     public void ShowError(string message, Action retry) => StartupError.Show(message, retry);
+
+    /// <summary>A policy link of the privacy sentence was clicked; only web addresses open, and only before loading.</summary>
+    public void OnPolicyLinkClick(string url)
+    {
+        if (_loadingStarted || !_showPrivacy || !LinkOpener.IsWebAddress(url))
+            return;
+        LinkOpener.OpenUrl?.Invoke(url);
+    }
 
     /// <summary>Callback of the prologue: 0 means playback started.</summary>
     public void OnPrologueEvent(int code)
@@ -288,7 +300,10 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             _privacy = StartupLayout.Box(root, "PanelPrivacy", 0f, -800f, 900f, 90f);
             var box = StartupLayout.Button(_privacy, "BtnPrivacy", string.Empty, -400f, 0f, 70f, 70f, Color.White, form.TogglePrivacy);
             _tick = StartupLayout.Box(box.Element, "tick", 0f, 0f, 44f, 44f, StartupLayout.Green).GetComponent<Image>()!;
-            StartupLayout.Label(_privacy, "TxtPrivacy", "I have read and agree to the privacy policy", 50f, 0f, 780f, 90f, 34f, Color.White, UiAlignment.MiddleLeft);
+            var sentence = StartupLayout.Label(_privacy, "TxtPrivacy", PrivacySentence, 50f, 0f, 780f, 90f, 34f, Color.White, UiAlignment.MiddleLeft);
+            sentence.RichText = true;
+            sentence.RaycastTarget = true;
+            sentence.Element.AddComponent(new PolicyLinkClick(form.OnPolicyLinkClick));
         }
 
         public void Refresh(LoadingPanel form)

@@ -76,6 +76,35 @@ public sealed class LoadingPanelTests
         Assert.Equal([5f, 10f], panel.ProgressHistory);
     }
 
+    [Theory]
+    [InlineData(true, false, "https://swarmfall.example/privacy", true)]
+    [InlineData(true, false, "file:///etc/passwd", false)] // only web addresses open
+    [InlineData(false, false, "https://swarmfall.example/privacy", false)] // no privacy box, no links
+    [InlineData(true, true, "https://swarmfall.example/privacy", false)] // ignored once loading started
+    public void PolicyLinks_OpenOnlyWhileTheBoxIsInUse(bool showPrivacy, bool started, string url, bool opens)
+    {
+        using var game = new TestGame();
+        LoadingPanel.ShowPrivacyFlag = () => showPrivacy;
+        var opened = new List<string>();
+        var previous = Swarmfall.Engine.UI.LinkOpener.OpenUrl;
+        Swarmfall.Engine.UI.LinkOpener.OpenUrl = opened.Add;
+        try
+        {
+            var panel = Open(game);
+            if (started)
+            {
+                panel.TogglePrivacy();
+                panel.OnStartGameButtonClick();
+            }
+            panel.OnPolicyLinkClick(url);
+            Assert.Equal(opens ? [url] : [], opened);
+        }
+        finally
+        {
+            Swarmfall.Engine.UI.LinkOpener.OpenUrl = previous;
+        }
+    }
+
     [Fact]
     public void AgreeingToThePrivacyNotice_IsStored_AndPressesStart()
     {
