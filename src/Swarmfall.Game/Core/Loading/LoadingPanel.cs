@@ -37,6 +37,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     private bool _showPrivacy;
     private float _progressTarget;
     private int _progressRoutineVersion;
+    private int _guideVersion;
 
     /// <summary>The open form, or none.</summary>
     public static LoadingPanel? Instance { get; private set; }
@@ -65,6 +66,13 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     public bool IsPrivacyTicked { get; private set; }
 
     public bool IsPrivacyGuideShown { get; private set; }
+
+    /// <summary>The guide hand's height above its rest point over the check box.</summary>
+    public float HandOffsetY { get; private set; }
+
+    public float RingScale { get; private set; } = 0.8f;
+
+    public float RingAlpha { get; private set; }
 
     /// <summary>The bar's value, moving towards the last progress set.</summary>
     public float ProgressValue { get; private set; }
@@ -197,9 +205,43 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     {
     }
 
-    private void StartPrivacyGuide() => IsPrivacyGuideShown = true;
+    private void StartPrivacyGuide()
+    {
+        IsPrivacyGuideShown = true;
+        StartRoutine(PrivacyGuide(++_guideVersion));
+    }
 
-    private void StopPrivacyGuide() => IsPrivacyGuideShown = false;
+    private void StopPrivacyGuide()
+    {
+        _guideVersion++;
+        IsPrivacyGuideShown = false;
+        HandOffsetY = 0f;
+        RingScale = 0.8f;
+        RingAlpha = 0f;
+    }
+
+    // The hand bobs over the box on a one-second cycle; the ring joins after 0.66 s and pulses in step.
+    private IEnumerator PrivacyGuide(int version)
+    {
+        float t = 0f;
+        while (version == _guideVersion)
+        {
+            float hand = t % 1f;
+            HandOffsetY = hand < 0.33f ? Lerp(0f, 7f, hand / 0.33f)
+                : hand < 0.66f ? Lerp(7f, -30f, (hand - 0.33f) / 0.33f)
+                : Lerp(-30f, 0f, (hand - 0.66f) / 0.34f);
+            if (t >= 0.66f)
+            {
+                float ring = (t - 0.66f) % 1f;
+                RingScale = ring < 0.67f ? Lerp(0.8f, 1.5f, ring / 0.67f) : 1.5f;
+                RingAlpha = ring < 0.33f ? ring / 0.33f : ring < 0.67f ? 1f - ((ring - 0.33f) / 0.34f) : 0f;
+            }
+            yield return null;
+            t += DeltaTime;
+        }
+    }
+
+    private static float Lerp(float from, float to, float k) => from + ((to - from) * Math.Clamp(k, 0f, 1f));
 
     private async Task StartGame()
     {
@@ -281,6 +323,9 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         private readonly Button _start;
         private readonly UiElement _privacy;
         private readonly Image _tick;
+        private readonly UiElement _hand;
+        private readonly UiElement _ring;
+        private readonly Image _ringImage;
 
         public View(UiElement root, LoadingPanel form)
         {
@@ -304,6 +349,9 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             sentence.RichText = true;
             sentence.RaycastTarget = true;
             sentence.Element.AddComponent(new PolicyLinkClick(form.OnPolicyLinkClick));
+            _ring = StartupLayout.Box(_privacy, "ImgArea", -400f, 0f, 110f, 110f, Color.White);
+            _ringImage = _ring.GetComponent<Image>()!;
+            _hand = StartupLayout.Box(_privacy, "ImgHand", -410f, 24f, 50f, 70f, StartupLayout.Pale);
         }
 
         public void Refresh(LoadingPanel form)
@@ -316,6 +364,11 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             _start.Element.SetActive(form.IsStartButtonShown);
             _privacy.SetActive(form.IsPrivacyPanelShown);
             _tick.Element.SetActive(form.IsPrivacyTicked);
+            _hand.SetActive(form.IsPrivacyGuideShown);
+            _ring.SetActive(form.IsPrivacyGuideShown);
+            _hand.Rect.AnchoredPosition = new Vector2(-410f, 24f + form.HandOffsetY);
+            _ring.Rect.LocalScale = new Vector2(form.RingScale, form.RingScale);
+            _ringImage.Color = Color.White.WithAlpha(form.RingAlpha * 0.6f);
         }
     }
 

@@ -76,6 +76,28 @@ public sealed class LoadingPanelTests
         Assert.Equal([5f, 10f], panel.ProgressHistory);
     }
 
+    [Fact]
+    public void ThePrivacyGuide_BobsTheHand_ThenPulsesTheRingInStep()
+    {
+        using var game = new TestGame();
+        LoadingPanel.ShowPrivacyFlag = static () => true;
+        var panel = Open(game);
+        panel.TogglePrivacy();
+        panel.TogglePrivacy(); // un-ticked: the guide points at the box
+
+        game.Frame(30); // half a second: the hand is on its way down, the ring waits
+        Assert.InRange(panel.HandOffsetY, -14f, -10f);
+        Assert.Equal(0f, panel.RingAlpha);
+        game.Frame(30); // a second in: a third into the ring's first pulse
+        Assert.InRange(panel.RingAlpha, 0.9f, 1f);
+        Assert.InRange(panel.RingScale, 1.1f, 1.2f);
+
+        panel.TogglePrivacy();
+        game.Frame(5);
+        Assert.False(panel.IsPrivacyGuideShown);
+        Assert.Equal(0f, panel.RingAlpha);
+    }
+
     [Theory]
     [InlineData(true, false, "https://swarmfall.example/privacy", true)]
     [InlineData(true, false, "file:///etc/passwd", false)] // only web addresses open
