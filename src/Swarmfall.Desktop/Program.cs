@@ -3,6 +3,8 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
+using Swarmfall.Server;
 
 namespace Swarmfall.Desktop;
 
@@ -57,16 +59,29 @@ public static class Program
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
 
+        // Before any database of the game or the embedded server opens.
+        SqliteSetup.UseSerializedMode();
+
+        // Without --server the game talks to its own server, started in this process on loopback.
+        LocalServer? embedded = null;
         GameHost game;
         try
         {
-            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl);
+            Uri? serverUrl = options.ServerUrl;
+            if (serverUrl is null)
+            {
+                embedded = LocalServer.StartAsync(Path.Combine(dataDir, "server")).GetAwaiter().GetResult();
+                serverUrl = embedded.BaseAddress;
+            }
+            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl);
         }
         catch
         {
             window?.Dispose();
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
+        using var stopServer = new ServerStopper(embedded);
         using var running = game;
         var host = game.Engine;
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
@@ -76,6 +91,11 @@ public static class Program
             window.SaveScreenshot(shot);
         host.Shutdown();
         return 0;
+    }
+
+    private sealed class ServerStopper(LocalServer? server) : IDisposable
+    {
+        public void Dispose() => server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
