@@ -2,6 +2,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Server;
@@ -73,7 +74,13 @@ public static class Program
                 embedded = LocalServer.StartAsync(Path.Combine(dataDir, "server")).GetAwaiter().GetResult();
                 serverUrl = embedded.BaseAddress;
             }
-            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl);
+            LinkOpener.OpenUrl = SystemBrowser.Open;
+            var fonts = window is null ? null : UiFontSet.Discover();
+            if (fonts is not null)
+                window!.UseUiFonts(fonts);
+            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts);
+            if (options.IsUiDemo)
+                UiDemo.Build(game.Ui.Canvas);
         }
         catch
         {

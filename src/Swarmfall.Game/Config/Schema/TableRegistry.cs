@@ -48,7 +48,7 @@ public static class TableRegistry
         new(38, "ChapterCoinPackTable", "4a05364247", typeof(ChapterCoinPackTable), KeyKind.Int, IdColumns.All),
         new(39, "PatrolTable", "754fb8aec3", typeof(PatrolTable), KeyKind.Int, IdColumns.All),
         new(40, "SceneTable", "83bf5f73d9", typeof(SceneTable), KeyKind.Int, SceneColumns.All),
-        new(41, "UIFormTable", "c48f9db31c", typeof(UIFormTable), KeyKind.Int, IdColumns.All),
+        new(41, "UIFormTable", "c48f9db31c", typeof(UIFormTable), KeyKind.Int, UIFormColumns.All),
         new(42, "DailyStoreTable", "34c4b55f98", typeof(DailyStoreTable), KeyKind.Int, DailyStoreSlotColumns.All),
         new(43, "SevenDayTaskTable", "cb09a4fc45", typeof(SevenDayTaskTable), KeyKind.Int, IdColumns.All),
         new(44, "SevenDayActiveTable", "c1ecfa973d", typeof(SevenDayActiveTable), KeyKind.Int, IdColumns.All),
