@@ -42,9 +42,15 @@ public static class UiDemo
         bar.FillTo(1f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         AddRadial(root);
 
+        var frame = UiSprite.Whole(DemoArt.Frame(48, 16), new UiBorder(16));
         var row = new UiElement("Row");
         row.Rect.SizeDelta = new Vector2(860, 110);
-        row.AddComponent(new Image { Color = new Color(0.22f, 0.26f, 0.36f) });
+        row.AddComponent(new Image { Sprite = frame, Type = ImageType.Sliced, Color = new Color(0.35f, 0.42f, 0.6f) });
+        var locked = row.AddChild("Lock");
+        locked.Rect.AnchorMin = locked.Rect.AnchorMax = locked.Rect.Pivot = new Vector2(1f, 0.5f);
+        locked.Rect.SizeDelta = new Vector2(70, 70);
+        locked.Rect.AnchoredPosition = new Vector2(-20, 0);
+        locked.AddComponent(new Image { Sprite = UiSprite.Whole(DemoArt.Disc(64)), Color = new Color(1f, 0.5f, 0.2f), RaycastTarget = false });
         var label = row.AddChild("Label");
         label.Rect.Stretch();
         label.Rect.SizeDelta = new Vector2(-40, 0);
@@ -59,6 +65,8 @@ public static class UiDemo
         list.Initialize(200, static (l, index) =>
         {
             var item = l.NewItem(index % 20 == 0 ? "Header" : "Row");
+            // Every third row is locked: its badge greys out.
+            if (item.Find("Lock")?.GetComponent<Image>() is { } badge) badge.Material = index % 3 == 0 ? UiMaterial.Grey : UiMaterial.Default;
             item.Find("Label")!.GetComponent<Text>()!.Value = index % 20 == 0 ? $"Chapter {index / 20 + 1}" : $"Row {index} · หมวด {index} · mục {index}";
             return item;
         });
@@ -73,7 +81,7 @@ public static class UiDemo
         dial.Rect.Pivot = Vector2.One;
         dial.Rect.SizeDelta = new Vector2(120, 120);
         dial.Rect.AnchoredPosition = new Vector2(-60, -80);
-        var image = dial.AddComponent(new Image { Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top, Color = _gold, FillAmount = 0.7f });
+        var image = dial.AddComponent(new Image { Sprite = UiSprite.Whole(DemoArt.Disc(128)), Type = ImageType.Filled, FillMethod = FillMethod.Radial360, FillOrigin = FillOrigin.Top, Color = _gold, FillAmount = 0.7f });
         image.FillTo(0f, 3f).From().SetEase(Ease.Linear).SetLoops(-1);
     }
 }

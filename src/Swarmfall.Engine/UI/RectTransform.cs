@@ -83,8 +83,20 @@ public sealed class RectTransform
         _sizeDelta = Vector2.Zero;
     }
 
-    /// <summary>Screen position of the pivot.</summary>
-    public Vector2 ScreenPosition => Vector2.Transform(Vector2.Zero, LocalToScreen);
+    /// <summary>Screen position of the pivot; setting it moves the anchored position so the pivot lands there.</summary>
+    public Vector2 ScreenPosition
+    {
+        get => Vector2.Transform(Vector2.Zero, LocalToScreen);
+        set
+        {
+            var parent = Element.Parent?.Rect;
+            if (parent == null || !parent.ScreenToLocal(value, out var inParent)) return;
+            var p = parent.Rect;
+            var anchorRef = p.Min + (_anchorMin + (_anchorMax - _anchorMin) * _pivot) * p.Size;
+            AnchoredPosition = inParent - anchorRef;
+            Recalculate();
+        }
+    }
 
     /// <summary>Screen position of the rectangle's centre.</summary>
     public Vector2 ScreenCenter => Vector2.Transform(Rect.Center, LocalToScreen);

@@ -78,7 +78,14 @@ public sealed partial class UiElement : ITweenOwner
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        NotifyActiveChanged();
+    }
+
+    // The whole subtree hears it, so a control hidden with its parent lets go of its press.
+    private void NotifyActiveChanged()
+    {
         for (int i = 0; i < _components.Count; i++) _components[i].ActiveChanged();
+        for (int i = 0; i < _children.Count; i++) _children[i].NotifyActiveChanged();
     }
 
     /// <summary>Moves the element under <paramref name="parent"/> (or detaches it), as the last child.</summary>

@@ -25,6 +25,8 @@ public static class UiTweens
         var r = (RectTransform)t;
         r.AnchoredPosition = r.AnchoredPosition with { Y = v.X };
     };
+    private static readonly TweenGetter _screenGet = static t => V(((RectTransform)t).ScreenPosition);
+    private static readonly TweenSetter _screenSet = static (t, v) => ((RectTransform)t).ScreenPosition = new Vector2(v.X, v.Y);
     private static readonly TweenGetter _scaleGet = static t => V(((RectTransform)t).LocalScale);
     private static readonly TweenSetter _scaleSet = static (t, v) => ((RectTransform)t).LocalScale = new Vector2(v.X, v.Y);
     private static readonly TweenGetter _rotationGet = static t => new(((RectTransform)t).Rotation, 0, 0, 0);
@@ -51,6 +53,10 @@ public static class UiTweens
 
     public static Tween AnchorPosYTo(this RectTransform r, float y, float duration) =>
         Make(r, r.Element, _anchoredYGet, _anchoredYSet, new Vector4(y, 0, 0, 0), duration);
+
+    /// <summary>Moves the pivot to a screen point, whatever the parent, as items fly from one panel to another.</summary>
+    public static Tween MoveTo(this RectTransform r, Vector2 screen, float duration) =>
+        Make(r, r.Element, _screenGet, _screenSet, V(screen), duration);
 
     public static Tween ScaleTo(this RectTransform r, Vector2 to, float duration) =>
         Make(r, r.Element, _scaleGet, _scaleSet, V(to), duration);

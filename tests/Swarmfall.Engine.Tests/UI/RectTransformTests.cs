@@ -103,6 +103,23 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void ScreenPosition_PlacesThePivotUnderAnyParent()
+    {
+        var canvas = Canvas(540, 960);
+        var slot = Box(canvas.Root, "slot", 100, 100);
+        slot.Rect.AnchorMin = slot.Rect.AnchorMax = Vector2.One;
+        slot.Rect.AnchoredPosition = new Vector2(-200, -300);
+        var panel = Box(canvas.Root, "panel", 400, 400);
+        panel.Rect.LocalScale = new Vector2(0.5f, 0.5f);
+        var flying = Box(panel, "flying", 50, 50);
+        flying.Rect.AnchorMin = flying.Rect.AnchorMax = Vector2.Zero;
+        canvas.Layout();
+        flying.Rect.ScreenPosition = slot.Rect.ScreenPosition;
+        canvas.Layout();
+        Assert.True(Vector2.Distance(slot.Rect.ScreenPosition, flying.Rect.ScreenPosition) < 0.01f);
+    }
+
+    [Fact]
     public void BadValues_AreIgnoredAndBadScreenSizesFallBack()
     {
         var canvas = Canvas(float.NaN, 0);

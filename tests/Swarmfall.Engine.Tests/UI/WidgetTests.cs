@@ -38,6 +38,19 @@ public class WidgetTests
         Assert.Equal(Color.White, image.StateTint);
         Assert.Equal(Vector2.One, e.Rect.LocalScale);
 
+        // Hiding the parent mid-press lets go of the press.
+        var child = Placed(canvas.Root, "parent", 300, 0, 200, 100).AddChild("child");
+        child.Rect.Stretch();
+        child.AddComponent<Image>();
+        var inner = child.AddComponent(new Button { FadeDuration = 0 });
+        Frame(canvas, Screen(canvas, 350, 50), false);
+        Frame(canvas, Screen(canvas, 350, 50), true);
+        Assert.Equal(SelectionState.Pressed, inner.State);
+        child.Parent!.SetActive(false);
+        child.Parent.SetActive(true);
+        Assert.Equal(SelectionState.Normal, inner.State);
+        Frame(canvas, Screen(canvas, 350, 50), false);
+
         button.Interactable = false;
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
