@@ -32,7 +32,7 @@ public static class TableRegistry
         new(22, "MissionBoxTable", "39713d5509", typeof(MissionBoxTable), KeyKind.Int, IdColumns.All),
         new(23, "SkillLevelTable", "4288e091a8", typeof(SkillLevelTable), KeyKind.Int, IdColumns.All),
         new(24, "SmallConfigTable", "37124a3a3f", typeof(SmallConfigTable), KeyKind.Int, IdColumns.All),
-        new(25, "AttributeTable", "452a7601db", typeof(AttributeTable), KeyKind.Int, IdColumns.All),
+        new(25, "AttributeTable", "452a7601db", typeof(AttributeTable), KeyKind.Int, AttributeColumns.All),
         new(26, "AssetPathTable", "ddcf50c292", typeof(AssetPathTable), KeyKind.Int, AssetPathColumns.All),
         new(27, "FxTable", "b8b5089c70", typeof(FxTable), KeyKind.Int, IdColumns.All),
         new(28, "ReservedTableB", "d90f63a157", typeof(ReservedTableB), KeyKind.None, []),
