@@ -27,13 +27,13 @@ public sealed record LevelModifier
     /// <summary>Absent keys (or no object) read 0 and empty text.</summary>
     public static LevelModifier FromJson(JsonObject? json) => json is null ? new LevelModifier() : new LevelModifier
     {
-        Ap = (int)GameHelpers.GetJsonFloat(json, "Ap", 0f),
+        Ap = GameHelpers.GetJsonInt(json, "Ap", 0),
         ApRate = GameHelpers.GetJsonFloat(json, "ApRate", 0f),
         MaxHpRate = GameHelpers.GetJsonFloat(json, "MaxHpRate", 0f),
         DropRowName = json["DropRowName"]?.ToString() ?? "",
         RoleMoveSpeedRate = GameHelpers.GetJsonFloat(json, "RoleMoveSpeedRate", 0f),
         RoleMoveSpeed = GameHelpers.GetJsonFloat(json, "RoleMoveSpeed", 0f),
-        BossCount = (int)GameHelpers.GetJsonFloat(json, "BossCount", 0f),
+        BossCount = GameHelpers.GetJsonInt(json, "BossCount", 0),
         ScreenMaskRadius = GameHelpers.GetJsonFloat(json, "ScreenMaskRadius", 0f),
         ScreenMaskSmooth = GameHelpers.GetJsonFloat(json, "ScreenMaskSmooth", 0f),
     };
