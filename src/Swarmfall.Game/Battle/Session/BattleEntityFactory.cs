@@ -36,6 +36,8 @@ public static partial class BattleEntityFactory
     /// <summary>The hero model of the running battle.</summary>
     public static PlayerCombatant? Player => BattleWorld.Player as PlayerCombatant;
 
+    public static bool IsConfigured => _tables != null;
+
     public static IEntityViews Views => _views ?? throw NotConfigured();
 
     private static IFactoryTables Tables => _tables ?? throw NotConfigured();

@@ -15,14 +15,15 @@ public class PlayerCombatantHost
     /// <summary>The test console's no-damage switch.</summary>
     public virtual bool IsNoDamage => false;
 
-    /// <summary>Rebuilds the run's attribute tables and returns the hero's sheet.</summary>
-    public virtual IHeroStats RebuildStats() => throw new InvalidOperationException("No hero stats for this run.");
+    /// <summary>Rebuilds the run's attribute tables and returns the hero's sheet; by default a plain 100-health hero.</summary>
+    public virtual IHeroStats RebuildStats() => FixedHeroStats.Plain(100, 10);
 
     /// <summary>Experience needed in a level, or null when the level row is missing.</summary>
     public virtual int? ExpNeeded(int level) => null;
 
-    /// <summary>Creates the hero entity; returns its view index.</summary>
-    public virtual int CreateHero(Vector3 position) => 0;
+    /// <summary>Creates the hero entity through the entity factory when it is set up; returns its view index.</summary>
+    public virtual int CreateHero(Vector3 position) =>
+        BattleEntityFactory.IsConfigured ? BattleEntityFactory.CreateEntity(Hero.EntityId, position, World.Components.EntityKind.Player) : -1;
 
     public virtual void SetFloatingTextAttack(int attack)
     {

@@ -52,6 +52,22 @@ public sealed class ContentFactoryTests : IDisposable
         Assert.True(Em.HasComponent<MonsterType6Tag>(monsters[0]));
     }
 
+    [Fact]
+    public void ARun_SpawnsItsHeroFromTheEntityRow()
+    {
+        using var run = new SessionHarness();
+        BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), new HeadlessEntityViews(64));
+        run.Host.UseFactory = true;
+        run.StartRun();
+
+        var hero = Assert.Single(FactoryFixture.All<PlayerTag>());
+        Assert.Equal(new IdData(run.Hero.ViewIndex, 1, 0), Em.GetComponent<IdData>(hero));
+        Assert.Same(run.Hero, BattleEntityFactory.Player);
+
+        BattleWorld.Exit();
+        Assert.Empty(FactoryFixture.All<PlayerTag>());
+    }
+
     [Theory]
     [InlineData(1001, 0, 1, 3f, true)]
     [InlineData(1002, 1, 5, 2f, false)]

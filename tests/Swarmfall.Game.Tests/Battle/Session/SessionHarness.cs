@@ -94,10 +94,13 @@ internal sealed class SessionHarness : IDisposable
 
         public override int? ExpNeeded(int level) => Levels.TryGetValue(level, out int n) ? n : null;
 
+        /// <summary>Creates the hero through the entity factory instead of a fixed view index.</summary>
+        public bool UseFactory { get; set; }
+
         public override int CreateHero(System.Numerics.Vector3 position)
         {
             Calls.Add("hero created");
-            return 7;
+            return UseFactory ? base.CreateHero(position) : 7;
         }
 
         public override void OpenReviveForm(Action<ReviveWay> onChosen) => ReviveOffers.Add(onChosen);
