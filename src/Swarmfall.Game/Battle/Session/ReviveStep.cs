@@ -36,6 +36,7 @@ public sealed class ReviveStep(int priority, float healPercent, bool screenBomb,
         if (Way != ReviveWay.EQUIP)
             BattleWorld.ReviveCount++;
         BattleWorld.SaveRevives();
+        host.ReportRevive(Way);
     }
 
     protected override void OnTick(float deltaTime)
