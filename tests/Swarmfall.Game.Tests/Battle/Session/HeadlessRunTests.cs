@@ -161,6 +161,29 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal("stored-session", resumed["mission_session_id"]);
     }
 
+    [Theory]
+    [InlineData(3105, "W_31", 10)] // an evolved weapon (kind 2) adds 5
+    [InlineData(3102, "W_30", 2)]
+    [InlineData(2203, "S_22", 3)]
+    public void FinishReport_NamesGainedSkillsByTable(int skillId, string id, int level)
+    {
+        _run.Services.Skills[3105] = (31, 2);
+        _run.Services.Skills[3102] = (30, 1);
+        _run.Services.Supplies[2203] = 22;
+        Assert.Equal((id, level), _run.Controller.SkillReport(skillId));
+        Assert.Null(_run.Controller.SkillReport(9999));
+    }
+
+    [Fact]
+    public void ChallengeWithoutARow_FailsClearly_AndDoesNotBlockTheNextStart()
+    {
+        var e = Assert.Throws<Swarmfall.Game.Core.Formatting.TableRowNotFoundException>(() => _run.Controller.StartGame(RunMode.Challenge, 77, false));
+        Assert.Equal("TableName: ChallengeTable ==> Id = 77", e.Message);
+        Assert.False(_run.Controller.IsStarting);
+        _run.StartRun();
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+    }
+
     [Fact]
     public void StatChange_RaisingMaxHpHeals_LoweringOnlyCaps()
     {
