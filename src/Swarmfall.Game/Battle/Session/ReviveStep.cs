@@ -35,6 +35,7 @@ public sealed class ReviveStep(int priority, float healPercent, bool screenBomb,
         EndsSequence = true;
         if (Way != ReviveWay.EQUIP)
             BattleWorld.ReviveCount++;
+        hero.MarkSnapshotResumable();
         BattleWorld.SaveRevives();
         host.ReportRevive(Way);
     }

@@ -43,9 +43,12 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, BattleWorld.PendingLevelUps);
 
         DieAndWaitForOffer();
+        Assert.False(_run.Services.Store.Stored!.Active); // a dead hero's run cannot be continued
         var offer = Assert.Single(_run.Host.ReviveOffers);
         offer(ReviveWay.Ad);
         _run.Step(0.05f);
+        Assert.True(_run.Services.Store.Stored!.Active);
+        Assert.Equal(1, _run.Services.Store.Stored.ReviveCount);
         Assert.False(_run.Hero.IsDead);
         Assert.Equal(50, _run.Hero.Hp);
         Assert.True(_run.Hero.IsInvincible);
