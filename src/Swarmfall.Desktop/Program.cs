@@ -4,7 +4,9 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.UI;
+using Swarmfall.Server;
 
 namespace Swarmfall.Desktop;
 
@@ -59,14 +61,25 @@ public static class Program
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
 
+        // Before any database of the game or the embedded server opens.
+        SqliteSetup.UseSerializedMode();
+
+        // Without --server the game talks to its own server, started in this process on loopback.
+        LocalServer? embedded = null;
         GameHost game;
         try
         {
+            Uri? serverUrl = options.ServerUrl;
+            if (serverUrl is null)
+            {
+                embedded = LocalServer.StartAsync(Path.Combine(dataDir, "server")).GetAwaiter().GetResult();
+                serverUrl = embedded.BaseAddress;
+            }
             LinkOpener.OpenUrl = SystemBrowser.Open;
             var fonts = window is null ? null : UiFontSet.Discover();
             if (fonts is not null)
                 window!.UseUiFonts(fonts);
-            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl, fonts: fonts);
+            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
             if (options.FormsDemoLanguage is { } language)
@@ -75,8 +88,10 @@ public static class Program
         catch
         {
             window?.Dispose();
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
+        using var stopServer = new ServerStopper(embedded);
         using var running = game;
         var host = game.Engine;
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
@@ -86,6 +101,11 @@ public static class Program
             window.SaveScreenshot(shot);
         host.Shutdown();
         return 0;
+    }
+
+    private sealed class ServerStopper(LocalServer? server) : IDisposable
+    {
+        public void Dispose() => server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
