@@ -5,7 +5,9 @@ using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.UI;
+using Swarmfall.Server;
 
 namespace Swarmfall.Desktop;
 
@@ -64,14 +66,26 @@ public static class Program
         StartupOptions.AutoStart = options.IsHeadless || options.IsAutoStart;
         // The demos show their forms over the start scene alone.
         StartupRoad.IsEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null;
+
+        // Before any database of the game or the embedded server opens.
+        SqliteSetup.UseSerializedMode();
+
+        // Without --server the game talks to its own server, started in this process on loopback.
+        LocalServer? embedded = null;
         GameHost game;
         try
         {
+            Uri? serverUrl = options.ServerUrl;
+            if (serverUrl is null)
+            {
+                embedded = LocalServer.StartAsync(Path.Combine(dataDir, "server")).GetAwaiter().GetResult();
+                serverUrl = embedded.BaseAddress;
+            }
             LinkOpener.OpenUrl = SystemBrowser.Open;
             var fonts = window is null ? null : UiFontSet.Discover();
             if (fonts is not null)
                 window!.UseUiFonts(fonts);
-            game = new GameHost(engineOptions, window, window, serverUrl: options.ServerUrl, fonts: fonts);
+            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
             if (options.FormsDemoLanguage is { } language)
@@ -80,8 +94,10 @@ public static class Program
         catch
         {
             window?.Dispose();
+            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
+        using var stopServer = new ServerStopper(embedded);
         using var running = game;
         var host = game.Engine;
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
@@ -91,6 +107,11 @@ public static class Program
             window.SaveScreenshot(shot);
         host.Shutdown();
         return 0;
+    }
+
+    private sealed class ServerStopper(LocalServer? server) : IDisposable
+    {
+        public void Dispose() => server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

@@ -89,7 +89,7 @@ public sealed class ProgramTests : IDisposable
         (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "400", "--data-dir", _dir);
         Assert.True(code == 0, stderr);
         var main = Path.Combine(_dir, "main.png");
-        (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--auto-start", "--frames", "150", "--data-dir", _dir, "--screenshot", main);
+        (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--auto-start", "--frames", "360", "--data-dir", _dir, "--screenshot", main);
         Assert.True(code == 0, stderr);
         Assert.Equal((63, 166, 90), Pixel(PngImage.Read(main), 145, 720)); // the main form's start button
         Assert.Contains("Main form open", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));

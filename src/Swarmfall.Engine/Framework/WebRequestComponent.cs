@@ -6,7 +6,7 @@ namespace Swarmfall.Engine.Framework;
 
 /// <summary>
 /// HTTP GET and POST over one shared client. Awaited calls resume on the caller's context (the main
-/// thread under <see cref="MainThreadContext"/>); queued requests report through the event pool.
+/// thread under <see cref="Swarmfall.Engine.Threading.MainThreadDispatcher"/>); queued requests report through the event pool.
 /// Network trouble becomes a failed <see cref="WebResult"/>, never an exception.
 /// </summary>
 public sealed class WebRequestComponent : FrameworkModuleComponent, IDisposable

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Core;
@@ -12,10 +13,10 @@ public sealed class GameControllerRegistry : Singleton<GameControllerRegistry>, 
     public const int SlotCount = 3;
 
     private readonly List<IUpdatableModule> _updatableParts = new();
-    private readonly UserKeyValueStore?[] _controllers = new UserKeyValueStore?[SlotCount];
+    private readonly object?[] _controllers = new object?[SlotCount];
 
-    /// <summary>Makes the controller of each slot; the game's three unless a test replaces them.</summary>
-    public Func<int, UserKeyValueStore> Factory { get; set; } = CreateDefault;
+    /// <summary>Makes the three controllers, slot by slot; the game's own unless a test replaces them.</summary>
+    public Func<object[]> Factory { get; set; } = CreateDefault;
 
     public IReadOnlyList<IUpdatableModule> UpdatableParts => _updatableParts;
 
@@ -29,22 +30,25 @@ public sealed class GameControllerRegistry : Singleton<GameControllerRegistry>, 
     public void Reset()
     {
         for (int slot = 0; slot < SlotCount; slot++)
-            _controllers[slot]?.Shutdown();
+            (_controllers[slot] as UserKeyValueStore)?.Shutdown();
         _updatableParts.Clear();
+        var made = Factory();
+        if (made.Length != SlotCount)
+            throw new InvalidOperationException($"The controller factory made {made.Length} controllers, not {SlotCount}.");
         for (int slot = 0; slot < SlotCount; slot++)
-            _controllers[slot] = Factory(slot);
+            _controllers[slot] = made[slot];
         for (int slot = 0; slot < SlotCount; slot++)
-            _controllers[slot]!.LoadAll();
+            (_controllers[slot] as UserKeyValueStore)?.LoadAll();
         UserDataRoot.Instance = _controllers[UserDataSlot] as UserDataRoot;
     }
 
     /// <summary>The controller in the slot; none when empty.</summary>
     /// <exception cref="InvalidCastException">The slot holds another class.</exception>
     public T? Get<T>(int slot)
-        where T : UserKeyValueStore =>
+        where T : class =>
         _controllers[slot] is { } controller ? (T)controller : null;
 
-    public void Set(int slot, UserKeyValueStore controller) => _controllers[slot] = controller;
+    public void Set(int slot, object controller) => _controllers[slot] = controller;
 
     public override void Tick(float deltaTime)
     {
@@ -55,15 +59,10 @@ public sealed class GameControllerRegistry : Singleton<GameControllerRegistry>, 
         }
     }
 
-    private static UserKeyValueStore CreateDefault(int slot)
+    // The run snapshot is the in-game services' own session, so both controllers share it.
+    private static object[] CreateDefault()
     {
-        var repository = UserDbRepository.Instance;
-        return slot switch
-        {
-            UserDataSlot => new UserDataRoot(repository),
-            SessionSlot => new BattleSession(repository),
-            InGameSlot => new InGameController(repository),
-            _ => throw new ArgumentOutOfRangeException(nameof(slot), slot, "The registry has three slots."),
-        };
+        var services = new GameInGameServices();
+        return [new UserDataRoot(UserDbRepository.Instance), services.Session, new InGameController(services)];
     }
 }

@@ -3,10 +3,12 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Engine.Threading;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Core;
 
@@ -33,9 +35,13 @@ public sealed class GameHost : IDisposable
             WorldBootstrapEx.WorldFactory ??= static name => WorldRegistry.Default.GetOrCreate(name);
             Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(global::Swarmfall.Engine.Timing.Time.FixedDeltaTime));
             Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(global::Swarmfall.Engine.Timing.Time.DeltaTime));
+            Dispatcher.Install();
+            Engine.AddHook(FramePhase.Input, "MainThreadDispatcher", () => Dispatcher.Pump());
             WorldBootstrapEx.Initialize();
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);
+            if (Environment.ServerUrl is { } server)
+                Engine.AddHook(FramePhase.LateUpdate, "NetworkStart", () => StartNetwork(server));
         }
         catch
         {
@@ -46,6 +52,12 @@ public sealed class GameHost : IDisposable
 
     public EngineHost Engine { get; }
 
+    /// <summary>Where awaits of game code resume: pumped at the start of every frame.</summary>
+    public MainThreadDispatcher Dispatcher { get; } = new();
+
+    /// <summary>The start-up login; null when the host runs without a server.</summary>
+    public Task<Account?>? Login { get; private set; }
+
     /// <summary>Tweens and the UI canvas of this host.</summary>
     public UiRuntime Ui { get; } = null!;
 
@@ -53,6 +65,15 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The two save databases; files found damaged at start are listed for the UI.</summary>
     public SaveDatabases Saves { get; }
+
+    // The stored account is read through the database worker, which starts with the modules on
+    // the first frame; the login waits for it.
+    private void StartNetwork(Uri server)
+    {
+        if (Login != null || !DbWorker.Instance.IsRunning)
+            return;
+        Login = GameNetwork.Start(GameNetwork.OverSaves(GameNetwork.ForServer(server), DbWorker.Instance));
+    }
 
     public void RunFrame() => Engine.RunFrame();
 
@@ -79,6 +100,8 @@ public sealed class GameHost : IDisposable
             StartupRoad.ResetStatics();
             WorldRegistry.ResetDefault();
             GameEnvironment.Current = null;
+            if (SynchronizationContext.Current == Dispatcher)
+                SynchronizationContext.SetSynchronizationContext(null);
         }
     }
 }

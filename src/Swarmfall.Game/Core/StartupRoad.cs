@@ -73,5 +73,6 @@ public static class StartupRoad
         GameProcedureBase.ClearEntered();
         ResourceRoad.Reset();
         VideoPlayer.ClipSource = null;
+        Net.GameNetwork.ForgetStartupLogin();
     }
 }

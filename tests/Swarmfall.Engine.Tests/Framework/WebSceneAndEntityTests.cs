@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Threading;
 using System.Net;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Entities;
@@ -15,7 +16,7 @@ public sealed class WebSceneAndEntityTests
     [Fact]
     public async Task AwaitedRequest_ResumesOnlyWhenTheMainThreadPumps()
     {
-        var main = new MainThreadContext();
+        var main = new MainThreadDispatcher();
         using var web = new WebRequestComponent(handler: new StubHandler());
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(main);
@@ -35,7 +36,7 @@ public sealed class WebSceneAndEntityTests
             SynchronizationContext.SetSynchronizationContext(previous);
         }
 
-        await WaitFor(() => main.PendingCount > 0);
+        await WaitFor(() => main.Pending > 0);
         Assert.Null(result);
         main.Pump();
 

@@ -2,35 +2,72 @@ using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Battle.Session;
 
-/// <summary>The stored run snapshot, kept so that an interrupted run can continue.</summary>
-public sealed class BattleSession(UserDbRepository repository) : UserKeyValueStore(repository)
+/// <summary>The stored snapshot of the run in progress and its trackers.</summary>
+public sealed class BattleSession
 {
-    public const string StoreName = "BattleSession";
+    /// <summary>Key of the single snapshot row.</summary>
+    public const string RecordKey = nameof(RunSnapshotRecord);
 
-    private bool _active;
+    /// <summary>Key-value key of the resume counter.</summary>
+    public const string ResumeCounterKey = "GsGbulNNSsZDMyqd";
 
-    public RunSnapshotRecord Snapshot { get; private set; } = new() { SessionKey = StoreName };
+    private readonly IRunSnapshotStore _store;
 
-    /// <summary>The working copy of the snapshot's active flag.</summary>
-    public bool IsActive
+    public BattleSession(IRunSnapshotStore store)
     {
-        get => _active;
-        set => _active = value;
+        _store = store ?? throw new ArgumentNullException(nameof(store));
+        Record = store.LoadActive() ?? Fresh();
+        Kills = new BattleKillTracker(() => Record);
     }
 
-    public override string Name() => StoreName;
+    public RunSnapshotRecord Record { get; private set; }
 
-    public override void Load()
+    public BattleKillTracker Kills { get; }
+
+    public bool IsActive => Record.Active;
+
+    public int ResumeCounter
     {
-        var stored = Worker.RunObject(db => db.UserDb.Find<RunSnapshotRecord>(StoreName));
-        Snapshot = stored is { Ok: true, Value: { } record } ? record : new RunSnapshotRecord { SessionKey = StoreName };
-        _active = Snapshot.Active;
+        get => _store.ResumeCounter;
+        set => _store.ResumeCounter = value;
     }
 
-    public override void Save()
+    public void Save() => _store.Save(Record);
+
+    /// <summary>Saves only when the flag changes.</summary>
+    public void SetActive(bool active)
     {
-        Snapshot.Active = _active;
-        var record = Snapshot;
-        Worker.EnqueueRowCount(db => db.UserDb.InsertOrReplace(record), null);
+        if (Record.Active == active)
+            return;
+        Record.Active = active;
+        Save();
     }
+
+    /// <summary>Forgets the run: inactive, a fresh row, the resume counter back to 0.</summary>
+    public void Discard()
+    {
+        Record.Active = false;
+        Record = Fresh();
+        ResumeCounter = 0;
+        Save();
+    }
+
+    /// <summary>A new snapshot of a run that starts now; active at once.</summary>
+    public void WriteNew(BattleSessionInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        var record = Record;
+        record.MissionId = info.MissionId;
+        record.ChallengeId = info.ChallengeId;
+        record.MissionSessionId = info.SessionId;
+        var plan = info.KillDropPlan;
+        record.HunterTargets = RunSnapshotRecord.JoinList(plan?.Given ?? []);
+        record.ResearcherLeft = plan?.Fourth.Count ?? 0;
+        record.DevourerLeft = plan?.Third.Count ?? 0;
+        record.PredatorLeft = plan?.Second.Count ?? 0;
+        record.Active = true;
+        Save();
+    }
+
+    private static RunSnapshotRecord Fresh() => new() { SessionKey = RecordKey };
 }

@@ -1,6 +1,5 @@
 namespace Swarmfall.Game.Battle.Session;
 
-/// <summary>The kind of run being played; <see cref="None"/> between runs.</summary>
 public enum RunMode
 {
     None = 0,

@@ -19,9 +19,9 @@ public static class GameContext
 
     public static InGameController? InGame { get; private set; }
 
-    public static BattleSessionInfo? RunInfo => InGame?.CurrentRunInfo;
+    public static BattleSessionInfo? RunInfo => InGame?.SessionInfo;
 
-    public static RunStats? RunStats => InGame?.Stats;
+    public static BattleResult? RunStats => InGame?.RunStats;
 
     public static int PauseCounter => _pauseCounter;
 

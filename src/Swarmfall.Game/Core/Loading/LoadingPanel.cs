@@ -26,6 +26,9 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     public const int PrivacyToastTextId = 3300166;
     public const string AcceptPrivacySetting = "ACCEPT_PRIVACY";
 
+    /// <summary>Seconds of frames the start button waits for the login before loading offline.</summary>
+    public const float LoginWaitSeconds = 3f;
+
     /// <summary>The privacy sentence; its link ids are the policy addresses.</summary>
     public const string PrivacySentence =
         "I agree to the <link=https://swarmfall.example/terms>terms</link> and the <link=https://swarmfall.example/privacy>privacy policy</link>";
@@ -249,16 +252,11 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         SetProgress(5);
         StartupAnalytics.ReportFunnel(StartupAnalytics.UserLoginStart);
         IsStartButtonShown = false;
-        Exception? failure = null;
-        try
-        {
-            Login.RestoreAccount();
-            await Login.LoginAsync();
-        }
-        catch (Exception e)
-        {
-            failure = e;
-        }
+        var login = RunLogin();
+        var waited = new TaskCompletionSource();
+        StartRoutine(WaitForLogin(login, waited));
+        await Task.WhenAny(login, waited.Task);
+        var failure = login.Exception?.GetBaseException();
         if (!Available)
             return;
         SetProgress(10);
@@ -271,6 +269,21 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         // The game plays offline when the login fails; the failure only goes to the log.
         if (failure is not null)
             _log.Error("Login failed at start-up", failure);
+    }
+
+    private static async Task RunLogin()
+    {
+        Login.RestoreAccount();
+        await Login.LoginAsync();
+    }
+
+    // A slow server must not hold the player at the welcome page: past the limit the game goes on
+    // offline, and the login finishes behind the loading.
+    private IEnumerator WaitForLogin(Task login, TaskCompletionSource waited)
+    {
+        for (float t = 0f; t < LoginWaitSeconds && !login.IsCompleted; t += UnscaledDeltaTime)
+            yield return null;
+        waited.TrySetResult();
     }
 
     private IEnumerator PlayLogoIntro()

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Loading;
@@ -14,8 +15,9 @@ public sealed class ProcedureBattle : GameProcedureBase
     public const int BattleFormId = 103;
 
     /// <summary>
-    /// Starts the battle world behind the opening transition. Until the battle world sets its own,
-    /// the run start is announced on the event bus, as the battle world does when it enters its game.
+    /// Starts the battle world behind the opening transition. When no run reached the battle world,
+    /// the run start is still announced on the event bus, as the battle world does, so the loading
+    /// form of a first run can finish.
     /// </summary>
     public static Action StartBattleWorld { get; set; } = DefaultStart;
 
@@ -23,14 +25,14 @@ public sealed class ProcedureBattle : GameProcedureBase
     {
         base.OnEnter(fsm);
         FrameworkComponents.Get<UIComponent>()?.OpenUIForm(BattleFormId);
-        GameContext.InGame?.BeginBattle();
+        GameContext.InGame?.StartBattle();
         TransitionHelper.ShowMask(GameLoadingType.ScaleOut, false, StartBattleWorld);
     }
 
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        if (GameContext.InGame is null or { CurrentRunMode: RunMode.None })
+        if (GameContext.InGame is null or { Mode: RunMode.None })
         {
             fsm.SetData(ProcedurePreload.NextSceneIdKey, ProcedureChangeScene.MainSceneId);
             ChangeState<ProcedureChangeScene>(fsm);
@@ -39,12 +41,18 @@ public sealed class ProcedureBattle : GameProcedureBase
 
     protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
     {
-        if (!isShutdown && GameContext.InGame is null or { CurrentRunMode: RunMode.None })
+        if (!isShutdown && GameContext.InGame is null or { Mode: RunMode.None })
             TransitionHelper.ShowMask(GameLoadingType.ScaleOut, true, null);
         base.OnLeave(fsm, isShutdown);
     }
 
     internal static void ResetStatics() => StartBattleWorld = DefaultStart;
 
-    private static void DefaultStart() => EventBus.Process.Dispatch(EventKeys.GameStart);
+    private static void DefaultStart()
+    {
+        if (BattleWorld.State == GameStateType.EnterGame)
+            BattleWorld.EnterInGame();
+        else
+            EventBus.Process.Dispatch(EventKeys.GameStart);
+    }
 }

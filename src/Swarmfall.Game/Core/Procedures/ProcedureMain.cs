@@ -36,7 +36,7 @@ public sealed class ProcedureMain : GameProcedureBase
         EngineTime.TimeScale = 1f;
         if (NewPlayerCheck.IsNewPlayer)
         {
-            GameContext.InGame?.StartRun(RunMode.MainMission, null, false);
+            GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
             return;
         }
         PlayMusic?.Invoke(MenuMusicId, 0f);
@@ -46,7 +46,7 @@ public sealed class ProcedureMain : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        if (GameContext.InGame is { CurrentRunMode: not RunMode.None })
+        if (GameContext.InGame is { Mode: not RunMode.None })
         {
             fsm.SetData(ProcedurePreload.NextSceneIdKey, ProcedureChangeScene.BattleSceneId);
             ChangeState<ProcedureChangeScene>(fsm);

@@ -125,7 +125,7 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
             }
             instances.Clear();
         }
-        if (_loads.TryGetValue(owner, out var loads))
+        if (_loads.TryGetValue(owner, out var loads) && loads.Count > 0)
         {
             loads.Clear();
             Store?.Release(owner);

@@ -14,7 +14,7 @@ public sealed class MainFormLogic : UGuiForm
     private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Heroes", "Talents"];
 
     /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
-    public void OnStartButtonClick() => GameContext.InGame?.StartRun(RunMode.MainMission, null, false);
+    public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
 
     protected override void OnInit(object? userData)
     {

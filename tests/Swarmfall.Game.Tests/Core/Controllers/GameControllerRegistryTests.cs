@@ -24,11 +24,11 @@ public sealed class GameControllerRegistryTests
         Assert.Same(GameContext.UserDataRoot, UserDataRoot.Instance);
 
         var made = new List<RecordingController>();
-        registry.Factory = slot =>
+        registry.Factory = () =>
         {
-            var controller = new RecordingController(UserDbRepository.Instance);
-            made.Add(controller);
-            return controller;
+            RecordingController[] three = [new(UserDbRepository.Instance), new(UserDbRepository.Instance), new(UserDbRepository.Instance)];
+            made.AddRange(three);
+            return three;
         };
         registry.Reset();
         registry.Reset();

@@ -25,6 +25,7 @@ public sealed class ChangeSceneTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = new TestGame();
+        probe.Attach();
         ConfigDatabase.LoadAllTables();
         StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
         GameScenes.Register();
@@ -47,28 +48,30 @@ public sealed class ChangeSceneTests : IDisposable
             return;
         }
         Assert.Equal([nameof(ProcedureChangeScene), phase], probe.Phases);
-        Assert.Equal(GameLogicState.InGame, GameLogicStateMachine.Instance.CurrentStateId);
+        StartupProbe.RunUntil(game, () => probe.Forms.Count > 0, 10);
+        Assert.Equal(["GamePlayLogic"], probe.Forms);
     }
 
     [Fact]
-    public void ARun_StartsOnlyFromTheMainMenuState_AndOnlyOnce()
+    public void ARun_StartsFromTheMainMenuState_BehindTheMask_AndEndsThere()
     {
         using var game = new TestGame();
         GameControllerRegistry.Instance.Reset();
         var inGame = GameControllerRegistry.Instance.Get<InGameController>(GameControllerRegistry.InGameSlot)!;
+        Assert.Same(inGame.Services.Session, GameControllerRegistry.Instance.Get<BattleSession>(GameControllerRegistry.SessionSlot));
         GameLogicStateMachine.Instance.ChangeState(GameLogicState.StartLoading, true);
-        Assert.False(inGame.StartRun(RunMode.MainMission, null, false));
+        inGame.StartGame(RunMode.MainMission, null, false);
+        Assert.False(inGame.IsStarting);
 
         GameLogicStateMachine.Instance.ChangeState(GameLogicState.Outside, true);
         StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
-        Assert.True(inGame.StartRun(RunMode.MainMission, null, false));
-        Assert.False(inGame.StartRun(RunMode.Challenge, null, false));
-        Assert.Equal(RunMode.None, inGame.CurrentRunMode); // the run is made once the screen is covered
+        inGame.StartGame(RunMode.MainMission, null, false);
+        Assert.Equal(RunMode.None, inGame.Mode); // the run is made once the screen is covered
         game.Frame(70);
-        Assert.Equal(RunMode.MainMission, inGame.CurrentRunMode);
+        Assert.Equal(RunMode.MainMission, inGame.Mode);
 
-        inGame.EndRun();
-        Assert.Equal(RunMode.None, inGame.CurrentRunMode);
+        inGame.RunEnded();
+        Assert.Equal(RunMode.None, inGame.Mode);
         Assert.Equal(GameLogicState.Outside, GameLogicStateMachine.Instance.CurrentStateId);
     }
 }

@@ -117,4 +117,28 @@ public sealed class CarouselTests
         Assert.Equal([4], ended);
         Assert.Equal([(true, 1), (false, 0), (true, 4)], shown);
     }
+
+    [Fact]
+    public void Pager_CentresAPage_AndIgnoresABadIndex()
+    {
+        var canvas = new UiCanvas(new Vector2(1080f, 1920f));
+        var view = canvas.Root.AddChild("view");
+        view.Rect.SetSize(new Vector2(1000f, 600f));
+        var content = view.AddChild("content");
+        for (int i = 0; i < 3; i++)
+            content.AddChild("page" + i).Rect.AnchoredPosition = new Vector2(500f + (800f * i), 0f);
+        view.AddComponent(new ScrollView { Content = content, Horizontal = true, Vertical = false, Inertia = false });
+        var pager = view.AddComponent<ScrollViewPager>();
+        canvas.Update(0f, 0f, default);
+        pager.OnUpdate(0f, 0f);
+        Assert.Equal(1f, content.GetChild(0).Rect.LocalScale.X, 3);
+        Assert.Equal(0.8f, content.GetChild(1).Rect.LocalScale.X, 3);
+
+        pager.SetIndex(-1, true);
+        Assert.False(pager.IsMoving);
+        pager.SetIndex(2, animate: false);
+        pager.OnUpdate(1f / 60f, 1f / 60f);
+        Assert.Equal(500f - 2100f, content.Rect.AnchoredPosition.X);
+        Assert.Equal(1f, content.GetChild(2).Rect.LocalScale.X, 3);
+    }
 }
