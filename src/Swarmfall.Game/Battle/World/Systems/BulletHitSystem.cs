@@ -1,0 +1,266 @@
+using System.Numerics;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core.Maths;
+using SimWorld = Swarmfall.Engine.Simulation.World;
+
+namespace Swarmfall.Game.Battle.World.Systems;
+
+/// <summary>
+/// Turns bullets touching creatures into damage: re-hit records, contact effects, bounces, pierce counts,
+/// the damage rolls against the hero's stats, and the frame's hit and kill lists.
+/// </summary>
+public sealed partial class BulletHitSystem : SimSystem
+{
+    private const long TurnOnHit = FlagBits.ChangeRotate | FlagBits.StraightMove;
+
+    private readonly BattleSystemServices _services;
+    private readonly EntityQuery _bullets;
+    private readonly EntityQuery _creatures;
+    private readonly EntityQuery _damaged;
+    private readonly EntityQuery _pierceable;
+    private readonly BulletGrid _grid = new();
+    private readonly SnapshotJob _snapshot;
+    private readonly OverlapJob _overlap;
+    private readonly DamageJob _damage;
+    private readonly PierceJob _pierce;
+    private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
+    private readonly Dictionary<int, int> _firstHitOf = [];
+    private readonly List<DoHitData> _doHits = new(256);
+    private readonly JobQueue<BulletOverlap> _overlaps = new(512);
+    private readonly JobQueue<HitData> _hitData = new(256);
+    private readonly JobQueue<int> _spent = new(64);
+    private readonly List<HitRecord> _hits = new(512);
+    private readonly List<HitRecord> _kills = new(64);
+
+    public BulletHitSystem(SimWorld world, BattleSystemServices services)
+        : base(world)
+    {
+        _services = services;
+        _bullets = world.Query().With<IdData, CampData, BulletShapeData, BulletPropertyData>().With<BulletMoveData, ThroughData>().Without<NoHitTag>();
+        _creatures = world.Query().With<EntityPropertyData, DestroyData, IdData, CampData>().With<EntityShapeData, Translation>();
+        _damaged = world.Query().With<DestroyData, ShieldData, HpData, HitBackData>().With<EntityPropertyData, IdData>();
+        _pierceable = world.Query().With<DestroyData, ThroughData, IdData>();
+        _snapshot = new SnapshotJob();
+        _overlap = new OverlapJob(_snapshot, _grid, _overlaps);
+        _damage = new DamageJob(_doHits, _firstHitOf, _hitData);
+        _pierce = new PierceJob(_pierceTable, _spent);
+    }
+
+    /// <summary>Targets each bullet has gone through so far, by bullet id.</summary>
+    public IReadOnlyDictionary<int, ThroughEntry> PierceTable => _pierceTable;
+
+    /// <summary>May a bullet of camp <paramref name="bullet"/> hit a target of camp <paramref name="target"/>.</summary>
+    public static bool CanHit(int bullet, int target)
+    {
+        if ((bullet & target) != 0)
+            return false;
+        if ((bullet & (int)Camp.Player) != 0)
+            return (target & 14) != 0;
+        if ((bullet & (int)Camp.Enemy) != 0)
+            return (target & 9) != 0;
+        if ((bullet & (int)Camp.Wall) != 0)
+            return (target & 1) != 0;
+        return false;
+    }
+
+    protected override void OnUpdate(in FrameTime time)
+    {
+        try
+        {
+            Resolve();
+        }
+        finally
+        {
+            _hits.Clear();
+            _kills.Clear();
+        }
+    }
+
+    private void Resolve()
+    {
+        if (_bullets.EntityCount == 0)
+            return;
+        _snapshot.Begin(_bullets.EntityCount);
+        Jobs.Schedule(_bullets, _snapshot).Complete();
+        _grid.Build(_snapshot.Positions, _snapshot.Shapes);
+
+        _overlaps.Clear();
+        Jobs.Schedule(_creatures, _overlap).Complete();
+        if (_overlaps.Count == 0)
+            return;
+
+        var rolls = new HitRolls(_services.Random.Next(1, 10000));
+        ResolveContacts(ref rolls);
+        if (_doHits.Count > 0)
+        {
+            _damage.Stats = HeroBattleStats.Read(_services.Stats);
+            _damage.HeroId = _services.Hero.ViewIndex;
+            _damage.Rolls = rolls;
+            Jobs.Schedule(_damaged, _damage).Complete();
+            ApplyHitResults();
+        }
+
+        if (_pierceTable.Count > 0)
+        {
+            Jobs.Schedule(_pierceable, _pierce).Complete();
+            while (_spent.TryDequeue(out int id))
+                _pierceTable.Remove(id);
+        }
+
+        BattleWorld.RaiseBulletHits(_hits);
+        BattleWorld.RaiseBulletKills(_kills);
+    }
+
+    private void ResolveContacts(ref HitRolls rolls)
+    {
+        _doHits.Clear();
+        _firstHitOf.Clear();
+        var bullets = _services.Bullets;
+        var snaps = _snapshot.Bullets;
+        while (_overlaps.TryDequeue(out var overlap))
+        {
+            ref readonly var bullet = ref snaps[overlap.BulletIndex];
+            ref readonly var property = ref Entities.Ref<BulletPropertyData>(bullet.Entity);
+            if (bullets.ContainHitEntity(bullet.Id, overlap.TargetId, BulletFields.RehitInterval(property.Launch)))
+            {
+                ApplyContactEffects(bullet, overlap);
+                continue;
+            }
+
+            if ((bullet.Flags & TurnOnHit) == TurnOnHit)
+                TurnAway(bullet, ref rolls);
+
+            int through = bullet.Through;
+            if (through == 0)
+                continue;
+            if (through > 0)
+            {
+                var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(bullet.Entity.Index, 1);
+                if (Entities.HasComponent<MonsterType3Tag>(overlap.Target))
+                    entry = entry with { Count = through };
+                _pierceTable[bullet.Id] = entry;
+                if (entry.Count > through)
+                    continue;
+            }
+
+            int hitBack = BulletFields.HitBack(property.Launch);
+            bool ignoresWeight = BulletFields.IgnoresWeight(property);
+            if (!ignoresWeight)
+            {
+                int weight = (int)_services.Rows.Weight(overlap.TargetConfigId);
+                hitBack = weight == 0 ? 0 : hitBack / weight;
+            }
+
+            _firstHitOf.TryAdd(overlap.TargetId, _doHits.Count);
+            _doHits.Add(new DoHitData(
+                overlap.BulletIndex,
+                overlap.TargetId,
+                1f,
+                Math.Max(hitBack, 0),
+                ignoresWeight,
+                BulletFields.Attack(property.Launch),
+                property.HitKind));
+        }
+    }
+
+    // Lingering contact: the slows and the bleed refresh while the bullet stays on the target.
+    private void ApplyContactEffects(in BulletSnap bullet, in BulletOverlap overlap)
+    {
+        var target = overlap.Target;
+        if (!Entities.Exists(target))
+            return;
+        if ((bullet.Flags & FlagBits.SlowOnHit1) != 0 && Entities.TryGetComponent(bullet.Entity, out SlowOnHit1 slow1))
+            Slow(overlap, first: true, slow1.Duration, slow1.Rate);
+        if ((bullet.Flags & FlagBits.SlowOnHit3) != 0 && Entities.TryGetComponent(bullet.Entity, out SlowOnHit3 slow3))
+            Slow(overlap, first: false, slow3.Duration, slow3.Rate);
+
+        if ((bullet.Flags & FlagBits.BleedOnHit) != 0
+            && Entities.TryGetComponent(bullet.Entity, out BleedOnHit bleed)
+            && Entities.HasComponent<BleedData>(target)
+            && Entities.HasComponent<BleedParam>(target))
+        {
+            int weapon = Entities.Ref<BulletPropertyData>(bullet.Entity).Shot.WeaponId;
+            Entities.SetComponent(target, new BleedData { WeaponId = weapon, Interval = bleed.Interval, Damage = (int)bleed.Damage });
+            Entities.SetComponent(target, new BleedParam { Remaining = bleed.Duration, TickTimer = bleed.Interval });
+        }
+    }
+
+    private void Slow(in BulletOverlap overlap, bool first, float duration, float rate)
+    {
+        if (!Entities.HasComponent<DecelerationData>(overlap.Target))
+            return;
+        ref var slow = ref Entities.Ref<DecelerationData>(overlap.Target);
+        if (first)
+            (slow.Timer1, slow.Rate1) = (duration, rate);
+        else
+            (slow.Timer2, slow.Rate2) = (duration, rate);
+        _services.Views.SetSlowEffect(overlap.TargetId, true);
+    }
+
+    // Bouncing bullets leave each new target at a random angle around the way they came.
+    private void TurnAway(in BulletSnap bullet, ref HitRolls rolls)
+    {
+        if (!Entities.HasComponent<BulletMoveStraight>(bullet.Entity))
+            return;
+        ref var move = ref Entities.Ref<BulletMoveStraight>(bullet.Entity);
+        float heading = MathUtil.Bearing(-move.Direction) + ((rolls.Next() * 180f) - 90f);
+        move.Direction = MathUtil.DirectionOf(heading);
+        if (Entities.TryGetComponent(bullet.Entity, out ChangeRotateData rotate) && rotate.Enabled
+            && Entities.HasComponent<TransformData>(bullet.Entity))
+            Entities.Ref<TransformData>(bullet.Entity).Rotation = heading;
+        if ((bullet.Flags & FlagBits.Reflecting) != 0 && Entities.HasComponent<ReflectData>(bullet.Entity))
+            Entities.SetComponent(bullet.Entity, default(ReflectData));
+    }
+
+    private void ApplyHitResults()
+    {
+        var hero = _services.Hero;
+        var views = _services.Views;
+        var recorder = _services.Recorder;
+        var snaps = _snapshot.Bullets;
+        while (_hitData.TryDequeue(out var hit))
+        {
+            ref readonly var bullet = ref snaps[hit.BulletIndex];
+            ref readonly var property = ref Entities.Ref<BulletPropertyData>(bullet.Entity);
+            int n = ToInt(hit.Damage);
+            int weapon = property.Shot.WeaponId;
+            if (hit.IsHero)
+            {
+                hero.TakeHit(n, BulletFields.SourceId(property.Launch), DamageSource.Bullet, weapon);
+                continue;
+            }
+
+            views.SetShieldFx(hit.TargetId, hit.ShieldLeft);
+            if (hit.Damage > 0)
+                views.ShowHit(hit.TargetId, n, BulletFields.HitAnimation(property), BulletFields.HitSound(property), BulletFields.HitFx(property), hit.Kind);
+            recorder.RecordDamage(weapon, n, hit.TargetId);
+            if (hit.Killed)
+                recorder.AddToCounter(1);
+            var position = views.TryGetPosition(hit.TargetId, out var viewPosition) ? viewPosition : hit.TargetPosition;
+            var record = new HitRecord(BulletFields.SourceId(property.Launch), BulletFields.EndBulletId(property.Launch), hit.Target, hit.TargetFlags, position);
+            (hit.Killed ? _kills : _hits).Add(record);
+        }
+    }
+
+    // Damage beyond the int range would wrap to a negative number on the floating text.
+    private static int ToInt(float damage) => damage >= int.MaxValue ? int.MaxValue : (int)damage;
+
+    internal readonly record struct BulletSnap(Entity Entity, int Id, long Flags, int Camp, int Through);
+
+    internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target);
+
+    internal readonly record struct DoHitData(int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind);
+
+    internal readonly record struct HitData(
+        int BulletIndex,
+        int TargetId,
+        bool IsHero,
+        bool Killed,
+        Entity Target,
+        float Damage,
+        int ShieldLeft,
+        long TargetFlags,
+        DamageTextKind Kind,
+        Vector3 TargetPosition);
+}
