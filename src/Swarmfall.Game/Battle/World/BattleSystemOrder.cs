@@ -10,7 +10,7 @@ public static class BattleSystemOrder
     /// <summary>The default world's per-frame systems, in update order.</summary>
     public static IReadOnlyList<SystemEntry> DefaultWorld { get; } =
     [
-        new("BleedDamageSystem", null),
+        new(nameof(BleedDamageSystem), static w => new BleedDamageSystem(w, BattleSystemServices.Shared)),
         new(nameof(DecelerationTimerSystem), static w => new DecelerationTimerSystem(w, BattleSystemServices.Shared)),
         new(nameof(BulletHitSystem), static w => new BulletHitSystem(w, BattleSystemServices.Shared)),
         new("BezierBulletMoveSystem", null),
@@ -19,8 +19,8 @@ public static class BattleSystemOrder
         new("BulletScaleOutSystem", null),
         new("BezierBulletEndSystem", null),
         new(nameof(IntervalTimerSystem), static w => new IntervalTimerSystem(w)),
-        new("BulletShapeHitSystem", null),
-        new("HomingMoveSystem", null),
+        new(nameof(BulletShapeHitSystem), static w => new BulletShapeHitSystem(w)),
+        new(nameof(HomingMoveSystem), static w => new HomingMoveSystem(w, BattleSystemServices.Shared)),
         new("EmitterCooldownSystem", null),
         new(nameof(MonsterDashSystem), static w => new MonsterDashSystem(w)),
         new(nameof(BreatheScaleSystem), static w => new BreatheScaleSystem(w)),
@@ -34,21 +34,21 @@ public static class BattleSystemOrder
         new(nameof(RotateSystem), static w => new RotateSystem(w)),
         new(nameof(EmptyBattleSystem), static w => new EmptyBattleSystem(w, BattleWorld.Environment)),
         new("RemovedWeaponCleanupSystem", null),
-        new("ArcMoveSystem", null),
+        new(nameof(ArcMoveSystem), static w => new ArcMoveSystem(w)),
         new("CallEntitySystem", null),
         new("BulletScaleInSystem", null),
         new("FollowPlayerBulletSystem", null),
         new("EmitterShotTimerSystem", null),
         new("ArrowTargetSystem", null),
         new(nameof(MonsterStraightMoveSystem), static w => new MonsterStraightMoveSystem(w)),
-        new("KnockBackSystem", null),
+        new(nameof(KnockBackSystem), static w => new KnockBackSystem(w, BattleSystemServices.Shared)),
         new("MonsterWrapSystem", null),
-        new("MonsterFacingSystem", null),
-        new("MonsterPositionSyncSystem", null),
-        new("PlayerContactSystem", null),
+        new(nameof(MonsterFacingSystem), static w => new MonsterFacingSystem(w, BattleSystemServices.Shared)),
+        new(nameof(MonsterPositionSyncSystem), static w => new MonsterPositionSyncSystem(w, BattleSystemServices.Shared)),
+        new(nameof(PlayerContactSystem), static w => new PlayerContactSystem(w, BattleSystemServices.Shared)),
         new(nameof(EntityDeathSystem), static w => new EntityDeathSystem(w, BattleSystemServices.Shared)),
         new(nameof(BulletDestroySystem), static w => new BulletDestroySystem(w, BattleSystemServices.Shared)),
-        new("NearestEnemySystem", null),
+        new(nameof(NearestEnemySystem), static w => new NearestEnemySystem(w, BattleSystemServices.Shared)),
         new(nameof(StraightBulletMoveSystem), static w => new StraightBulletMoveSystem(w)),
         new(nameof(BulletRangeDisposeSystem), static w => new BulletRangeDisposeSystem(w)),
         new("ScreenEdgeReflectSystem", null),
@@ -68,7 +68,7 @@ public static class BattleSystemOrder
     /// <summary>The default world's fixed-step systems.</summary>
     public static IReadOnlyList<SystemEntry> DefaultWorldFixedStep { get; } =
     [
-        new("ParamMoveSystem", null),
+        new(nameof(ParamMoveSystem), static w => new ParamMoveSystem(w)),
     ];
 
     /// <summary>The item world's systems: the pickups' flight, collection and rewards.</summary>

@@ -35,6 +35,12 @@ public sealed class BattleSystemServices
     /// <summary>Seeds the hit rolls of each frame.</summary>
     public System.Random Random { get; set; } = new();
 
+    /// <summary>Where the creature nearest to the hero stood at its last search; kept while none is found.</summary>
+    public System.Numerics.Vector3 NearestEnemyPosition { get; set; }
+
+    /// <summary>The last search found a creature away from the hero.</summary>
+    public bool HasNearestEnemy { get; set; }
+
     /// <summary>Puts back the headless parts (end of a run, tests).</summary>
     public void Reset()
     {
@@ -43,6 +49,8 @@ public sealed class BattleSystemServices
         Views = _headless;
         Bullets = _headless;
         CameraSize = 20f;
+        NearestEnemyPosition = default;
+        HasNearestEnemy = false;
     }
 
     private sealed class NoRows : ICreatureRows

@@ -47,8 +47,7 @@ public sealed partial class BulletHitSystem
                 int k = Count++;
                 _bullets[k] = new BulletSnap(entities[i], ids[i].Id, ids[i].Flags, camps[i].Camp, through[i].Count);
                 _positions[k] = moves[i].NextPosition;
-                ref readonly var s = ref shapes[i];
-                _shapes[k] = new HitShapeInfo((HitShapeKind)s.ShapeType, s.SizeX, s.SizeZ, s.Angle, s.Radius, s.StartAngle, s.SweepAngle);
+                _shapes[k] = BulletShapeHitSystem.ShapeOf(shapes[i]);
             }
         }
     }

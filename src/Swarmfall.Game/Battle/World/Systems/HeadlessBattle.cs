@@ -35,6 +35,10 @@ public class HeadlessBattle : IBattleHero, IBattleStatSheet, IEntityViews, IBull
     {
     }
 
+    public virtual void PlayEffect(int effectId, Vector3 position)
+    {
+    }
+
     public virtual void SetShieldFx(int viewIndex, int charges)
     {
     }

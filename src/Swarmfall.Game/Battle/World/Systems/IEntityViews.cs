@@ -16,6 +16,9 @@ public interface IEntityViews
     /// <summary>Hit sound, effect, squash, controller damage and the floating number.</summary>
     void ShowHit(int viewIndex, int damage, int hitAnimation, int hitSound, int hitFx, DamageTextKind kind);
 
+    /// <summary>Plays a pooled effect at a position.</summary>
+    void PlayEffect(int effectId, Vector3 position);
+
     void SetShieldFx(int viewIndex, int charges);
 
     void SetSlowEffect(int viewIndex, bool on);
