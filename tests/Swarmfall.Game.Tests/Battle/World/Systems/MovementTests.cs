@@ -115,6 +115,25 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void Homing_FliesStraightDuringItsDelayThenTurnsNoMoreThanItsBudget()
+    {
+        _f.Add(new HomingMoveSystem(_f.World, _f.Services));
+        _f.Add(new BulletMoveApplySystem(_f.World));
+        _f.Views.HeroPosition = new Vector3(0, 0, -100);
+        var bullet = _f.Bullet(Vector3.Zero, extra: [ComponentType.Of<HomingParam>()]);
+        _f.Entities.SetComponent(bullet, new HomingParam { Speed = 10, Time = 0.15f, TurnRate = 3600, TurnBudget = 90, Direction = Vector3.UnitZ });
+
+        _f.Step(0.1f, frames: 2);
+        Assert.Equal(Vector3.UnitZ, _f.Entities.GetComponent<HomingParam>(bullet).Direction);
+        Assert.Equal(new Vector3(0, 0, 2), _f.Entities.GetComponent<TransformData>(bullet).Position);
+        _f.Step(0.1f, frames: 3);
+
+        var homing = _f.Entities.GetComponent<HomingParam>(bullet);
+        Assert.Equal(0f, homing.TurnBudget, 3);
+        Assert.Equal(0f, Vector3.Dot(homing.Direction, Vector3.UnitZ), 3); // a right angle, not a reversal
+    }
+
+    [Fact]
     public void ParallelAndSingleThreaded_GiveTheSameFrames()
     {
         using var parallel = new SystemsFixture(workers: 4);

@@ -22,6 +22,13 @@ internal sealed class RecordingViews : HeadlessBattle, ICreatureRows
     /// <summary>Keep re-hit records, so a bullet resting on a target hits it once.</summary>
     public bool KeepsRehitRecords { get; set; }
 
+    /// <summary>View slots by view index with their transform positions.</summary>
+    public Dictionary<int, Vector3> Slots { get; } = [];
+
+    public HashSet<int> Controllers { get; } = [];
+
+    public HashSet<int> Agents { get; } = [];
+
     public float RowWeight { get; set; } = 1f;
 
     public bool RowHasDrops { get; set; } = true;
@@ -36,6 +43,32 @@ internal sealed class RecordingViews : HeadlessBattle, ICreatureRows
 
     public override bool ContainHitEntity(int bulletId, int targetId, float interval) =>
         KeepsRehitRecords && !_rehit.Add((bulletId, targetId));
+
+    public override bool TryGetPosition(int viewIndex, out Vector3 position) => Slots.TryGetValue(viewIndex, out position);
+
+    public override void SetPosition(int viewIndex, Vector3 position)
+    {
+        Slots[viewIndex] = position;
+        Calls.Add($"jump {viewIndex}");
+    }
+
+    public override void MoveAgent(int viewIndex, Vector3 offset, long flags)
+    {
+        Slots[viewIndex] += offset;
+        Calls.Add($"agent {viewIndex}");
+    }
+
+    public override bool HasEnabledAgent(int viewIndex) => Agents.Contains(viewIndex);
+
+    public override bool HasController(int viewIndex) => Controllers.Contains(viewIndex);
+
+    public override void SetFlipped(int viewIndex, bool facing) => Calls.Add($"flip {viewIndex} {facing}");
+
+    public override void FaceTowards(int viewIndex, Vector3 target) => Calls.Add($"face {viewIndex}");
+
+    public override void HitBack(int viewIndex, int frames, float unit) => Calls.Add($"hit back {viewIndex} {frames}");
+
+    public override void PlayEffect(int effectId, Vector3 position) => Calls.Add($"fx {effectId} {position.Y}");
 
     public override void ShowHit(int viewIndex, int damage, int hitAnimation, int hitSound, int hitFx, DamageTextKind kind) =>
         Calls.Add($"hit {viewIndex} {damage} {kind}");
