@@ -4,39 +4,50 @@ using Swarmfall.Game.Core.Maths;
 namespace Swarmfall.Game.Battle.World.Systems;
 
 /// <summary>
-/// A hashed grid of the frame's bullets by centre, so a creature tests only the bullets near it.
-/// Bullets wider than a cell (screen boxes, big circles) are tested against every creature.
+/// A hashed grid of the frame's bullets by centre, so that a creature tests only the bullets near it.
+/// The bullets are copied in bucket order, so a creature's candidates lie side by side in memory.
+/// Bullets reaching further than the widest cell (screen boxes, big circles) are tested against every creature.
 /// </summary>
 internal sealed class BulletGrid
 {
-    public const float CellSize = 4f;
+    public const float MaxCellSize = 4f;
+    private const float MinCellSize = 0.5f;
     private const int MaxCellsPerAxis = 32;
 
     private int[] _bucketStart = new int[17];
-    private int[] _items = new int[16];
-    private int[] _bucketOf = new int[16];
-    private int[] _wide = new int[16];
     private int[] _fill = new int[16];
+    private int[] _bucketOf = new int[16];
+    private float[] _extents = new float[16];
+    private int[] _wide = new int[16];
+    private Slot[] _slots = new Slot[16];
+    private int _slotCount;
     private int _wideCount;
     private int _count;
     private int _mask;
     private float _reach;
+    private float _cellSize = MaxCellSize;
 
     /// <summary>Sorts the bullets into buckets; shapes that never hit are left out.</summary>
-    public void Build(ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes)
+    public void Build(ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps)
     {
         _count = positions.Length;
+        // About two bullets a bucket keeps the bucket table small enough to stay in cache.
         int buckets = 16;
-        while (buckets < _count * 2)
+        while (buckets < _count / 2)
             buckets <<= 1;
         _mask = buckets - 1;
         if (_bucketStart.Length < buckets + 1)
-            _bucketStart = new int[buckets + 1];
-        if (_items.Length < _count)
         {
-            _items = new int[_count];
+            _bucketStart = new int[buckets + 1];
+            _fill = new int[buckets];
+        }
+
+        if (_bucketOf.Length < _count)
+        {
             _bucketOf = new int[_count];
+            _extents = new float[_count];
             _wide = new int[_count];
+            _slots = new Slot[_count];
         }
 
         Array.Clear(_bucketStart, 0, buckets + 1);
@@ -46,40 +57,46 @@ internal sealed class BulletGrid
         {
             float extent = Extent(shapes[i]);
             if (extent < 0 || float.IsNaN(positions[i].X) || float.IsNaN(positions[i].Z))
-            {
-                _bucketOf[i] = -1;
-                continue;
-            }
+                extent = -1f;
+            else if (!(extent <= MaxCellSize))
+                extent = float.PositiveInfinity;
+            else
+                _reach = MathF.Max(_reach, extent);
+            _extents[i] = extent;
+        }
 
-            if (!(extent <= CellSize))
-            {
-                _bucketOf[i] = -1;
+        // Cells about twice as wide as the widest small bullet keep a creature's candidates and cells few.
+        _cellSize = Math.Clamp(4f * _reach, MinCellSize, MaxCellSize);
+        for (int i = 0; i < _count; i++)
+        {
+            float extent = _extents[i];
+            _bucketOf[i] = -1;
+            if (float.IsPositiveInfinity(extent))
                 _wide[_wideCount++] = i;
-                continue;
+            else if (extent >= 0)
+            {
+                int bucket = Bucket(Cell(positions[i].X), Cell(positions[i].Z));
+                _bucketOf[i] = bucket;
+                _bucketStart[bucket + 1]++;
             }
-
-            _reach = MathF.Max(_reach, extent);
-            int bucket = Bucket(Cell(positions[i].X), Cell(positions[i].Z));
-            _bucketOf[i] = bucket;
-            _bucketStart[bucket + 1]++;
         }
 
         for (int b = 0; b < buckets; b++)
             _bucketStart[b + 1] += _bucketStart[b];
-        if (_fill.Length < buckets)
-            _fill = new int[buckets];
-        var fill = _fill;
-        Array.Copy(_bucketStart, fill, buckets);
+        Array.Copy(_bucketStart, _fill, buckets);
+        _slotCount = _bucketStart[buckets];
         for (int i = 0; i < _count; i++)
         {
             int bucket = _bucketOf[i];
             if (bucket >= 0)
-                _items[fill[bucket]++] = i;
+                _slots[_fill[bucket]++] = new Slot(i, camps[i], positions[i], _extents[i], shapes[i]);
         }
     }
 
-    /// <summary>Bullet indices that may touch a circle at the point, ascending and without repeats.</summary>
-    public int Gather(Vector3 point, float radius, ref int[] into)
+    /// <summary>
+    /// Bullets that may hit a creature of the camp and overlap its circle, ascending by bullet index.
+    /// </summary>
+    public int Overlaps(Vector3 point, float radius, int camp, ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps, ref int[] into)
     {
         int found = 0;
         float range = radius + _reach;
@@ -89,33 +106,49 @@ internal sealed class BulletGrid
         int z0 = Cell(point.Z - range), z1 = Cell(point.Z + range);
         if ((long)x1 - x0 >= MaxCellsPerAxis || (long)z1 - z0 >= MaxCellsPerAxis)
         {
-            // A huge creature: every bullet is a candidate.
-            Ensure(ref into, _count);
-            for (int i = 0; i < _count; i++)
-                into[found++] = i;
-            return found;
+            // A huge creature: every bullet in the grid is a candidate.
+            for (int k = 0; k < _slotCount; k++)
+                Test(_slots[k], point, radius, camp, ref into, ref found);
         }
-
-        for (int x = x0; x <= x1; x++)
+        else
         {
-            for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
             {
-                int bucket = Bucket(x, z);
-                int end = _bucketStart[bucket + 1];
-                for (int k = _bucketStart[bucket]; k < end; k++)
+                for (int z = z0; z <= z1; z++)
                 {
-                    Ensure(ref into, found + 1);
-                    into[found++] = _items[k];
+                    int bucket = Bucket(x, z);
+                    int end = _bucketStart[bucket + 1];
+                    for (int k = _bucketStart[bucket]; k < end; k++)
+                        Test(_slots[k], point, radius, camp, ref into, ref found);
                 }
             }
         }
 
-        Ensure(ref into, found + _wideCount);
-        for (int i = 0; i < _wideCount; i++)
-            into[found++] = _wide[i];
+        for (int w = 0; w < _wideCount; w++)
+        {
+            int i = _wide[w];
+            Test(new Slot(i, camps[i], positions[i], float.PositiveInfinity, shapes[i]), point, radius, camp, ref into, ref found);
+        }
+
         return SortUnique(into.AsSpan(0, found));
     }
 
+    private static void Test(in Slot slot, Vector3 point, float radius, int camp, ref int[] into, ref int found)
+    {
+        float dx = slot.Position.X - point.X;
+        float dz = slot.Position.Z - point.Z;
+        float reach = slot.Extent + radius;
+        // Beyond the shape's reach nothing can overlap; this spares most candidates the exact test.
+        if ((dx * dx) + (dz * dz) > reach * reach * 1.001f)
+            return;
+        if (!BulletHitSystem.CanHit(slot.Camp, camp) || !MathUtil.ShapeHitsCircle(slot.Position, point, slot.Shape, radius))
+            return;
+        if (found == into.Length)
+            Array.Resize(ref into, into.Length * 2);
+        into[found++] = slot.Index;
+    }
+
+    // Two cells can share a bucket, so a bullet can be found twice.
     private static int SortUnique(Span<int> values)
     {
         if (values.Length < 2)
@@ -131,13 +164,7 @@ internal sealed class BulletGrid
         return unique;
     }
 
-    private static void Ensure(ref int[] array, int size)
-    {
-        if (array.Length < size)
-            Array.Resize(ref array, Math.Max(size, array.Length * 2));
-    }
-
-    // Half the reach of a shape from its position; negative for shapes that never hit.
+    // How far a shape reaches from its position; negative for shapes that never hit.
     private static float Extent(in HitShapeInfo shape) => shape.Kind switch
     {
         HitShapeKind.Circle or HitShapeKind.Sector => MathF.Abs(shape.Radius),
@@ -146,7 +173,9 @@ internal sealed class BulletGrid
         _ => -1f,
     };
 
-    private static int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / CellSize);
+    private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / _cellSize);
 
     private int Bucket(int x, int z) => unchecked((x * 73856093) ^ (z * 19349663)) & _mask;
+
+    private readonly record struct Slot(int Index, int Camp, Vector3 Position, float Extent, HitShapeInfo Shape);
 }

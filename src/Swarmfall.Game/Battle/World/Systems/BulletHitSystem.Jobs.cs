@@ -13,6 +13,7 @@ public sealed partial class BulletHitSystem
         private BulletSnap[] _bullets = new BulletSnap[256];
         private Vector3[] _positions = new Vector3[256];
         private HitShapeInfo[] _shapes = new HitShapeInfo[256];
+        private int[] _camps = new int[256];
 
         public int Count { get; private set; }
 
@@ -21,6 +22,8 @@ public sealed partial class BulletHitSystem
         public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, Count);
 
         public ReadOnlySpan<HitShapeInfo> Shapes => _shapes.AsSpan(0, Count);
+
+        public ReadOnlySpan<int> Camps => _camps.AsSpan(0, Count);
 
         public void Begin(int capacity)
         {
@@ -31,6 +34,7 @@ public sealed partial class BulletHitSystem
                 _bullets = new BulletSnap[size];
                 _positions = new Vector3[size];
                 _shapes = new HitShapeInfo[size];
+                _camps = new int[size];
             }
         }
 
@@ -41,12 +45,28 @@ public sealed partial class BulletHitSystem
             var shapes = chunk.ReadSpan<BulletShapeData>();
             var moves = chunk.ReadSpan<BulletMoveData>();
             var through = chunk.ReadSpan<ThroughData>();
+            var properties = chunk.ReadSpan<BulletPropertyData>();
             var entities = chunk.Entities;
             for (int i = 0; i < chunk.Count; i++)
             {
                 int k = Count++;
-                _bullets[k] = new BulletSnap(entities[i], ids[i].Id, ids[i].Flags, camps[i].Camp, through[i].Count);
+                ref readonly var p = ref properties[i];
+                _bullets[k] = new BulletSnap(entities[i], ids[i].Id, ids[i].Flags, camps[i].Camp, through[i].Count)
+                {
+                    Attack = BulletFields.Attack(p.Launch),
+                    Kind = p.HitKind,
+                    HitBack = BulletFields.HitBack(p.Launch),
+                    IgnoresWeight = BulletFields.IgnoresWeight(p),
+                    RehitInterval = BulletFields.RehitInterval(p.Launch),
+                    WeaponId = p.Shot.WeaponId,
+                    SourceId = BulletFields.SourceId(p.Launch),
+                    EndBulletId = BulletFields.EndBulletId(p.Launch),
+                    HitFx = BulletFields.HitFx(p),
+                    HitSound = BulletFields.HitSound(p),
+                    HitAnimation = BulletFields.HitAnimation(p),
+                };
                 _positions[k] = moves[i].NextPosition;
+                _camps[k] = camps[i].Camp;
                 _shapes[k] = BulletShapeHitSystem.ShapeOf(shapes[i]);
             }
         }
@@ -64,25 +84,17 @@ public sealed partial class BulletHitSystem
             var camps = chunk.ReadSpan<CampData>();
             var radii = chunk.ReadSpan<EntityShapeData>();
             var positions = chunk.ReadSpan<Translation>();
-            var bullets = snapshot.Bullets;
+            bool stopper = chunk.Has<MonsterType3Tag>();
             var bulletPositions = snapshot.Positions;
             var shapes = snapshot.Shapes;
+            var bulletCamps = snapshot.Camps;
             for (int i = 0; i < chunk.Count; i++)
             {
                 if (destroyed[i].Destroy || (ids[i].Flags & FlagBits.NoBulletHit) != 0)
                     continue;
-                int camp = camps[i].Camp;
-                float radius = radii[i].Radius;
-                var at = positions[i].Value;
-                int found = grid.Gather(at, radius, ref _candidates);
+                int found = grid.Overlaps(positions[i].Value, radii[i].Radius, camps[i].Camp, bulletPositions, shapes, bulletCamps, ref _candidates);
                 for (int c = 0; c < found; c++)
-                {
-                    int b = _candidates[c];
-                    if (!CanHit(bullets[b].Camp, camp))
-                        continue;
-                    if (MathUtil.ShapeHitsCircle(bulletPositions[b], at, shapes[b], radius))
-                        into.Enqueue(new BulletOverlap(b, ids[i].Id, ids[i].ConfigId, chunk.Entity(i)));
-                }
+                    into.Enqueue(new BulletOverlap(_candidates[c], ids[i].Id, ids[i].ConfigId, chunk.Entity(i), stopper));
             }
         }
     }

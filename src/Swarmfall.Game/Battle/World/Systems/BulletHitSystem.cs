@@ -83,7 +83,7 @@ public sealed partial class BulletHitSystem : SimSystem
             return;
         _snapshot.Begin(_bullets.EntityCount);
         Jobs.Schedule(_bullets, _snapshot).Complete();
-        _grid.Build(_snapshot.Positions, _snapshot.Shapes);
+        _grid.Build(_snapshot.Positions, _snapshot.Shapes, _snapshot.Camps);
 
         _overlaps.Clear();
         Jobs.Schedule(_creatures, _overlap).Complete();
@@ -121,8 +121,7 @@ public sealed partial class BulletHitSystem : SimSystem
         while (_overlaps.TryDequeue(out var overlap))
         {
             ref readonly var bullet = ref snaps[overlap.BulletIndex];
-            ref readonly var property = ref Entities.Ref<BulletPropertyData>(bullet.Entity);
-            if (bullets.ContainHitEntity(bullet.Id, overlap.TargetId, BulletFields.RehitInterval(property.Launch)))
+            if (bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
             {
                 ApplyContactEffects(bullet, overlap);
                 continue;
@@ -137,15 +136,15 @@ public sealed partial class BulletHitSystem : SimSystem
             if (through > 0)
             {
                 var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(bullet.Entity.Index, 1);
-                if (Entities.HasComponent<MonsterType3Tag>(overlap.Target))
+                if (overlap.StopsBullets)
                     entry = entry with { Count = through };
                 _pierceTable[bullet.Id] = entry;
                 if (entry.Count > through)
                     continue;
             }
 
-            int hitBack = BulletFields.HitBack(property.Launch);
-            bool ignoresWeight = BulletFields.IgnoresWeight(property);
+            int hitBack = bullet.HitBack;
+            bool ignoresWeight = bullet.IgnoresWeight;
             if (!ignoresWeight)
             {
                 int weight = (int)_services.Rows.Weight(overlap.TargetConfigId);
@@ -159,8 +158,8 @@ public sealed partial class BulletHitSystem : SimSystem
                 1f,
                 Math.Max(hitBack, 0),
                 ignoresWeight,
-                BulletFields.Attack(property.Launch),
-                property.HitKind));
+                bullet.Attack,
+                bullet.Kind));
         }
     }
 
@@ -180,8 +179,7 @@ public sealed partial class BulletHitSystem : SimSystem
             && Entities.HasComponent<BleedData>(target)
             && Entities.HasComponent<BleedParam>(target))
         {
-            int weapon = Entities.Ref<BulletPropertyData>(bullet.Entity).Shot.WeaponId;
-            Entities.SetComponent(target, new BleedData { WeaponId = weapon, Interval = bleed.Interval, Damage = (int)bleed.Damage });
+            Entities.SetComponent(target, new BleedData { WeaponId = bullet.WeaponId, Interval = bleed.Interval, Damage = (int)bleed.Damage });
             Entities.SetComponent(target, new BleedParam { Remaining = bleed.Duration, TickTimer = bleed.Interval });
         }
     }
@@ -222,23 +220,22 @@ public sealed partial class BulletHitSystem : SimSystem
         while (_hitData.TryDequeue(out var hit))
         {
             ref readonly var bullet = ref snaps[hit.BulletIndex];
-            ref readonly var property = ref Entities.Ref<BulletPropertyData>(bullet.Entity);
             int n = ToInt(hit.Damage);
-            int weapon = property.Shot.WeaponId;
+            int weapon = bullet.WeaponId;
             if (hit.IsHero)
             {
-                hero.TakeHit(n, BulletFields.SourceId(property.Launch), DamageSource.Bullet, weapon);
+                hero.TakeHit(n, bullet.SourceId, DamageSource.Bullet, weapon);
                 continue;
             }
 
             views.SetShieldFx(hit.TargetId, hit.ShieldLeft);
             if (hit.Damage > 0)
-                views.ShowHit(hit.TargetId, n, BulletFields.HitAnimation(property), BulletFields.HitSound(property), BulletFields.HitFx(property), hit.Kind);
+                views.ShowHit(hit.TargetId, n, bullet.HitAnimation, bullet.HitSound, bullet.HitFx, hit.Kind);
             recorder.RecordDamage(weapon, n, hit.TargetId);
             if (hit.Killed)
                 recorder.AddToCounter(1);
             var position = views.TryGetPosition(hit.TargetId, out var viewPosition) ? viewPosition : hit.TargetPosition;
-            var record = new HitRecord(BulletFields.SourceId(property.Launch), BulletFields.EndBulletId(property.Launch), hit.Target, hit.TargetFlags, position);
+            var record = new HitRecord(bullet.SourceId, bullet.EndBulletId, hit.Target, hit.TargetFlags, position);
             (hit.Killed ? _kills : _hits).Add(record);
         }
     }
@@ -246,9 +243,33 @@ public sealed partial class BulletHitSystem : SimSystem
     // Damage beyond the int range would wrap to a negative number on the floating text.
     private static int ToInt(float damage) => damage >= int.MaxValue ? int.MaxValue : (int)damage;
 
-    internal readonly record struct BulletSnap(Entity Entity, int Id, long Flags, int Camp, int Through);
+    // What contact resolution and hit results read of a bullet, copied once so they need no entity lookups.
+    internal readonly record struct BulletSnap(Entity Entity, int Id, long Flags, int Camp, int Through)
+    {
+        public int Attack { get; init; }
 
-    internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target);
+        public HitKind Kind { get; init; }
+
+        public int HitBack { get; init; }
+
+        public bool IgnoresWeight { get; init; }
+
+        public float RehitInterval { get; init; }
+
+        public int WeaponId { get; init; }
+
+        public int SourceId { get; init; }
+
+        public int EndBulletId { get; init; }
+
+        public int HitFx { get; init; }
+
+        public int HitSound { get; init; }
+
+        public int HitAnimation { get; init; }
+    }
+
+    internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets);
 
     internal readonly record struct DoHitData(int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind);
 
