@@ -1,0 +1,308 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Maths;
+
+namespace Swarmfall.Game.Battle.Session;
+
+// Bullets: properties from the row and launch record, shape, lifetime, movement, on-hit effects and extensions.
+public static partial class BattleEntityFactory
+{
+    /// <summary>A bullet fired with a shot; nothing for a missing bullet row.</summary>
+    public static void CreateBullet(int bulletId, in ShotRecord shot, Vector3 position, bool isPlayer, TrajectoryParam? trajectory, int weaponId)
+    {
+        if (Tables.Bullet(bulletId) is not { } row)
+        {
+            _log.Warning($"bullet row {bulletId} is missing; no bullet made");
+            return;
+        }
+
+        var em = Types.Main;
+        var entity = em.CreateEntity(Types.Bullet);
+        var launch = Stats.Launch(shot, bulletId);
+        var hitKind = isPlayer && row.RollsHitKind ? Stats.RollHitKind(shot) : HitKind.UnifiedNone;
+        int hitMask = 0;
+        foreach (int layer in row.HitLayers)
+            hitMask |= 1 << (layer & 31);
+        em.SetComponent(entity, new BulletPropertyData
+        {
+            Shot = shot,
+            Launch = launch,
+            RowFlag = row.RowFlag,
+            HitMask = hitMask,
+            ValueA = row.ValueA,
+            ValueB = row.ValueB,
+            ValueC = row.ValueC,
+            HitKind = hitKind,
+            EndValue = row.EndValue,
+            HasEndConfig = !string.IsNullOrEmpty(row.EndConfigJson),
+        });
+        AddEmitter(em, entity, shot.WeaponId, shot, Vector3.Zero);
+
+        long flags = FlagBits.OfBullet(isPlayer);
+        if (isPlayer)
+            em.AddComponent(entity, new PlayerBulletOwner { OwnerId = shot.Id });
+        else
+            em.AddComponent(entity, new EnemyBulletOwner { OwnerId = shot.Id });
+        em.SetComponent(entity, new CampData { Camp = isPlayer ? 1 : 2 });
+        if (weaponId > 0)
+            em.AddComponent(entity, new WeaponIndexData { WeaponId = weaponId });
+
+        var transform = new TransformData { Position = new Vector3(position.X, Tables.LayerHeight(row.HeightLayer), position.Z) };
+        Configure(em, entity, row, launch, trajectory, ref transform, ref flags);
+
+        transform.ViewIndex = row.ViewId >= 1
+            ? Views.TakeBulletView(row.ViewId, transform.Position, new Vector3(transform.ScaleX, 1, transform.ScaleZ), transform.Rotation)
+            : -1;
+        em.SetComponent(entity, transform);
+        em.SetComponent(entity, new IdData(BulletIds.Next(), bulletId, flags));
+    }
+
+    private static void Configure(EntityManager em, Entity entity, BulletRowInfo row, in LaunchRecord launch, TrajectoryParam? trajectory, ref TransformData transform, ref long flags)
+    {
+        var shape = launch.ShapeType switch
+        {
+            0 => new BulletShapeData { ShapeType = 0, Radius = launch.Radius },
+            1 => Box(launch.SizeX, launch.SizeZ, MathUtil.SignedAngle(Vector3.UnitX, _environment.PlayerFacing) + launch.Angle),
+            2 => Box((_environment.CameraHalfSize * 2) + 25, (_environment.CameraHalfSize * 2) + 25, 0),
+            3 => new BulletShapeData { ShapeType = 3, Angle = launch.Angle, Radius = launch.Radius, SweepAngle = launch.Angle },
+            _ => new BulletShapeData { ShapeType = launch.ShapeType },
+        };
+        transform.ScaleX = transform.ScaleZ = launch.Scale;
+        em.SetComponent(entity, new BulletMoveData { NextPosition = transform.Position });
+        em.SetComponent(entity, new ThroughData { Count = row.Through });
+
+        if (launch.MaxDistance > 0)
+            em.AddComponent(entity, new DistanceDisposeData { Remaining = launch.MaxDistance });
+        if (launch.Lifetime > 0)
+        {
+            float life = row.MaxLifetime > 0 ? MathF.Min(launch.Lifetime, row.MaxLifetime) : launch.Lifetime;
+            em.AddComponent<TimeDisposeTag>(entity);
+            em.AddComponent(entity, new LifeIntervalData { Total = life });
+        }
+
+        if (row.FaceMoveDir > 0)
+            em.AddComponent<FaceMoveDirTag>(entity);
+        if (row.Hits == 0)
+            em.AddComponent<NoHitTag>(entity);
+        if (row.SpawnEffectId > 0)
+            _environment.PlayEffect(row.SpawnEffectId, transform.Position, launch.Scale, launch.Lifetime > 0 ? launch.Lifetime : 0);
+
+        ApplyTrajectory(em, entity, launch, trajectory, ref transform, ref shape, ref flags);
+        em.SetComponent(entity, shape);
+
+        var parsed = Parsed(row);
+        ApplyEffects(em, entity, parsed.Effects, ref flags);
+        ApplyExtensions(em, entity, parsed.Extensions, launch, ref transform, ref flags);
+        if ((flags & FlagBits.Reflecting) != 0)
+            em.AddComponent<ReflectData>(entity);
+    }
+
+    private static BulletShapeData Box(float x, float z, float angle) =>
+        new() { ShapeType = 1, SizeX = x, SizeZ = z, Angle = angle, SweepAngle = angle };
+
+    private static void ApplyTrajectory(EntityManager em, Entity entity, in LaunchRecord launch, TrajectoryParam? t, ref TransformData transform, ref BulletShapeData shape, ref long flags)
+    {
+        if (t == null)
+            return;
+        switch (t.Kind)
+        {
+            case TrajectoryKind.Sector:
+                em.AddComponent(entity, new MoveSectorData { Speed = launch.Speed });
+                shape = new BulletShapeData { ShapeType = shape.ShapeType, Radius = shape.Radius, StartAngle = MathUtil.Bearing(t.Direction), SweepAngle = launch.Angle };
+                break;
+            case TrajectoryKind.Arc:
+                em.AddComponent(entity, new MoveArcData { AngularSpeed = t.AngularSpeed, Speed = launch.Speed });
+                em.AddComponent(entity, new ArcParam { Direction = t.Direction });
+                transform.Rotation = MathUtil.Bearing(t.Direction);
+                break;
+            case TrajectoryKind.FollowPlayer:
+                em.AddComponent(entity, new FollowPlayerData { Speed = launch.Speed });
+                break;
+            case TrajectoryKind.Satellite:
+                transform.Position = t.Center;
+                em.AddComponent(entity, new SatelliteData { AngularSpeed = launch.Speed, Radius = t.Radius, FollowsPlayer = t.Expanding, Center = t.Center });
+                em.AddComponent(entity, new SatelliteParam { Angle = t.StartAngle });
+                em.AddComponent(entity, new SatelliteDeflection { Deflection = t.Deflection });
+                break;
+            case TrajectoryKind.Straight:
+                flags |= FlagBits.StraightMove;
+                em.AddComponent(entity, new BulletMoveStraight { Direction = t.Direction, Speed = launch.Speed });
+                transform.Rotation = MathUtil.Bearing(t.Direction);
+                break;
+            case TrajectoryKind.AttachPlayer:
+                em.AddComponent(entity, new WithPlayerPos { Offset = transform.Position - _environment.PlayerPosition });
+                break;
+            case TrajectoryKind.Bezier:
+                float duration = launch.Speed > 0 ? Vector3.Distance(transform.Position, t.End) / launch.Speed : 0;
+                em.AddComponent(entity, new BezierData { Duration = duration, Start = transform.Position, End = t.End, Control = t.Control });
+                em.AddComponent<BezierParam>(entity);
+                break;
+            case TrajectoryKind.Homing:
+                em.AddComponent(entity, new HomingParam { Speed = launch.Speed, Time = t.Homing.A, TurnRate = t.Homing.B, TurnBudget = t.Homing.C, Direction = t.Direction });
+                break;
+            case TrajectoryKind.MoveType:
+                em.AddComponent(entity, new MoveTypeData
+                {
+                    Origin = transform.Position,
+                    SpeedX = launch.Speed * MathUtil.SinDeg(t.Angle),
+                    SpeedZ = launch.Speed * MathUtil.CosDeg(t.Angle),
+                    Gravity = t.Gravity,
+                });
+                em.AddComponent<MoveParam>(entity);
+                break;
+            case TrajectoryKind.Arrow:
+                em.AddComponent(entity, new ArrowData { TurnSpeed = t.TurnSpeed, Speed = launch.Speed });
+                em.AddComponent<ArrowParam>(entity);
+                break;
+            case TrajectoryKind.AttachMonster:
+                em.AddComponent(entity, new WithMonsterPos { MonsterId = t.CreatureId, Offset = t.Offset });
+                break;
+        }
+    }
+
+    private static void ApplyEffects(EntityManager em, Entity entity, List<JsonObject> effects, ref long flags)
+    {
+        foreach (var effect in effects)
+        {
+            float during = GameHelpers.GetJsonFloat(effect, "During", 0);
+            float rate = GameHelpers.GetJsonFloat(effect, "Rate", 0);
+            switch (GameHelpers.GetJsonInt(effect, "Id", 0))
+            {
+                case 1:
+                    em.AddComponent(entity, new SlowOnHit1 { Duration = during, Rate = rate });
+                    flags |= FlagBits.SlowOnHit1;
+                    break;
+                case 2:
+                    em.AddComponent(entity, new SlowOnHit2 { Duration = during, Rate = rate });
+                    flags |= FlagBits.SlowOnHit2;
+                    break;
+                case 3:
+                    em.AddComponent(entity, new SlowOnHit3 { Duration = during, Rate = rate });
+                    flags |= FlagBits.SlowOnHit3;
+                    break;
+                case 4:
+                    em.AddComponent(entity, new BleedOnHit
+                    {
+                        Duration = during,
+                        Interval = GameHelpers.GetJsonFloat(effect, "Interval", 0),
+                        Damage = GameHelpers.GetJsonFloat(effect, "ApConstValue", 0) + (GameHelpers.GetJsonFloat(effect, "ApRateValue", 0) * Stats.PlayerAttack),
+                    });
+                    flags |= FlagBits.BleedOnHit;
+                    break;
+            }
+        }
+    }
+
+    private static void ApplyExtensions(EntityManager em, Entity entity, List<JsonObject> extensions, in LaunchRecord launch, ref TransformData transform, ref long flags)
+    {
+        foreach (var ext in extensions)
+        {
+            switch (GameHelpers.GetJsonInt(ext, "Index", 0))
+            {
+                case 1:
+                    flags |= FlagBits.ScreenReflect | FlagBits.Reflecting;
+                    em.AddComponent<ScreenReflectTag>(entity);
+                    break;
+                case 2:
+                    flags |= FlagBits.ChangeRotate;
+                    em.AddComponent(entity, new ChangeRotateData { Enabled = GameHelpers.GetJsonFloat(ext, "ChangeRotate", 0) > 0 });
+                    break;
+                case 3:
+                    em.AddComponent(entity, new RotateData { Speed = GameHelpers.GetJsonFloat(ext, "AutoRotateSpeed", 0) });
+                    break;
+                case 4:
+                    em.AddComponent(entity, new ScaleInData { Time = GameHelpers.GetJsonFloat(ext, "Time", 0) });
+                    break;
+                case 5:
+                    transform.ScaleX = transform.ScaleZ = 0;
+                    em.AddComponent(entity, new ScaleOutData { Time = GameHelpers.GetJsonFloat(ext, "Time", 0) });
+                    break;
+                case 6:
+                    var breathe = new BreatheData
+                    {
+                        MaxScale = GameHelpers.GetJsonFloat(ext, "BreatheMaxScale", 0),
+                        MinScale = GameHelpers.GetJsonFloat(ext, "BreatheMinScale", 0),
+                        Speed = GameHelpers.GetJsonFloat(ext, "BreatheSpeed", 0),
+                        HyperventilateTime = GameHelpers.GetJsonFloat(ext, "HyperventilateTime", 0),
+                    };
+                    em.AddComponent(entity, breathe);
+                    em.AddComponent<BreatheParam>(entity);
+                    transform.ScaleX = transform.ScaleZ = (breathe.MaxScale + breathe.MinScale) / 2;
+                    break;
+                case 7:
+                    transform.ScaleX = transform.ScaleZ = GameHelpers.GetJsonFloat(ext, "ForceScale", 0);
+                    break;
+                case 8:
+                    em.AddComponent<ShapeReflectData>(entity);
+                    break;
+                case 9:
+                    flags |= FlagBits.BoundsReflect | FlagBits.Reflecting;
+                    em.AddComponent<BoundsReflectTag>(entity);
+                    break;
+                case 10:
+                    em.AddComponent(entity, new ExpandData
+                    {
+                        BaseScale = launch.Scale,
+                        StartScale = GameHelpers.GetJsonFloat(ext, "ExpandStartScale", 0),
+                        TargetScale = GameHelpers.GetJsonFloat(ext, "ExpandTargetScale", 0),
+                        Speed = GameHelpers.GetJsonFloat(ext, "ExpandSpeed", 0),
+                        BaseSizeX = launch.SizeX,
+                        BaseSizeZ = launch.SizeZ,
+                        BaseRadius = launch.Radius,
+                    });
+                    em.AddComponent<ExpandParam>(entity);
+                    break;
+                case 11:
+                    em.AddComponent(entity, new ApRateCountOnHit { ApRate = GameHelpers.GetJsonFloat(ext, "ApRateValue", 0), Count = GameHelpers.GetJsonInt(ext, "Count", 0) });
+                    flags |= FlagBits.ApRateCountOnHit;
+                    break;
+                case 12:
+                    var weapon = Tables.Weapon(launch.WeaponId);
+                    var weaponJson = ParseObject(weapon?.Json, launch.WeaponId, "weapon json");
+                    em.AddComponent(entity, new FlyBackData { Acceleration = GameHelpers.GetJsonInt(weaponJson, "Acceleration", 0), WaitTime = GameHelpers.GetJsonFloat(ext, "WaitTime", 0) });
+                    em.AddComponent<BoomerangParam>(entity);
+                    break;
+                case 13:
+                    if (transform.Rotation > 180)
+                        transform.ScaleX = -transform.ScaleX;
+                    break;
+                case 14:
+                    var materials = GameHelpers.GetJsonArray(ext, "RandomMaterial", Array.Empty<int>());
+                    if (materials.Length > 0)
+                    {
+                        // Only the entries before the last are drawn; a single entry is always taken.
+                        int index = Random.NextIndex(materials.Length - 1);
+                        em.AddComponent(entity, new MaterialSwapData { MaterialId = materials[index], Changed = true });
+                    }
+
+                    break;
+                case 15:
+                    em.AddComponent(entity, new IntervalFireBulletData
+                    {
+                        BulletId = GameHelpers.GetJsonInt(ext, "BulletId", 0),
+                        Interval = GameHelpers.GetJsonFloat(ext, "Interval", 0),
+                        LastPosition = new Vector3(0, -10, 0),
+                    });
+                    break;
+                case 16:
+                    em.AddComponent<TrackedBulletTag>(entity);
+                    break;
+            }
+        }
+    }
+
+    private static ParsedBullet Parsed(BulletRowInfo row)
+    {
+        if (!_bulletCache.TryGetValue(row.Id, out var parsed))
+        {
+            parsed = new ParsedBullet(ParseObjects(row.Effects, row.Id, "effects"), ParseObjects(row.Extensions, row.Id, "extensions"));
+            _bulletCache[row.Id] = parsed;
+        }
+
+        return parsed;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+
+namespace Swarmfall.Game.Battle.Session;
+
+/// <summary>
+/// Creates every battle entity from its configuration rows: the hero, creatures, skill summons,
+/// bullets, pickups and summon requests. Static for the process; main thread only.
+/// </summary>
+public static partial class BattleEntityFactory
+{
+    public const string ViewsLeftZeroMessage = "Entity data left zero, can't create entity.";
+    public const string ViewsNotEnoughFormat = "Entity data not enough, left - {0}, ask - {1}";
+    public const string MissingEntityFormat = "Create entity failed, Entity config is null Id: {0}.";
+
+    private static readonly LogChannel _log = Log.For("battle");
+    private static readonly Dictionary<int, ParsedBullet> _bulletCache = [];
+    private static readonly Dictionary<int, SummonParams?> _summonCache = [];
+    private static IFactoryTables? _tables;
+    private static IFactoryStats? _stats;
+    private static IEntityViews? _views;
+    private static FactoryEnvironment _environment = new();
+    private static Archetypes? _archetypes;
+
+    /// <summary>The factory's gameplay draws.</summary>
+    public static XorShiftRandom Random { get; private set; } = new();
+
+    public static SequentialIdGenerator BulletIds { get; private set; } = new(0);
+
+    public static SequentialIdGenerator IndicatorIds { get; private set; } = new(0);
+
+    /// <summary>The hero model of the running battle.</summary>
+    public static PlayerCombatant? Player => BattleWorld.Player as PlayerCombatant;
+
+    public static bool IsConfigured => _tables != null;
+
+    public static IEntityViews Views => _views ?? throw NotConfigured();
+
+    private static IFactoryTables Tables => _tables ?? throw NotConfigured();
+
+    private static IFactoryStats Stats => _stats ?? throw NotConfigured();
+
+    private static Archetypes Types
+    {
+        get
+        {
+            var main = BattleWorlds.Default.Entities;
+            if (_archetypes == null || !ReferenceEquals(_archetypes.Main, main) || !ReferenceEquals(_archetypes.Items, ItemWorld.World.Entities))
+                _archetypes = new Archetypes(main, ItemWorld.World.Entities, OtherWorld.World.Entities);
+            return _archetypes;
+        }
+    }
+
+    public static void Configure(IFactoryTables tables, IFactoryStats stats, IEntityViews views, FactoryEnvironment? environment = null)
+    {
+        _tables = tables ?? throw new ArgumentNullException(nameof(tables));
+        _stats = stats ?? throw new ArgumentNullException(nameof(stats));
+        _views = views ?? throw new ArgumentNullException(nameof(views));
+        _environment = environment ?? new FactoryEnvironment();
+    }
+
+    /// <summary>Empties the default world when the battle world asks for it.</summary>
+    public static void DestroyAll() => BattleWorlds.Default.Entities.DestroyAll();
+
+    /// <summary>Back to a fresh process (tests).</summary>
+    internal static void Reset()
+    {
+        _tables = null;
+        _stats = null;
+        _views = null;
+        _environment = new FactoryEnvironment();
+        _archetypes = null;
+        _bulletCache.Clear();
+        _summonCache.Clear();
+        Random = new XorShiftRandom();
+        BulletIds = new SequentialIdGenerator(0);
+        IndicatorIds = new SequentialIdGenerator(0);
+    }
+
+    private static InvalidOperationException NotConfigured() => new("The entity factory is used before it was configured.");
+
+    private static List<JsonObject> ParseObjects(string[] texts, int rowId, string column)
+    {
+        var list = new List<JsonObject>(texts.Length);
+        foreach (string text in texts)
+        {
+            if (ParseObject(text, rowId, column) is { } obj)
+                list.Add(obj);
+        }
+
+        return list;
+    }
+
+    private static JsonObject? ParseObject(string? text, int rowId, string column)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return null;
+        try
+        {
+            return JsonNode.Parse(text) as JsonObject;
+        }
+        catch (JsonException e)
+        {
+            // A corrupt column loses its extras; the entity is still made.
+            _log.Error($"row {rowId}: {column} is not JSON ({e.Message})");
+            return null;
+        }
+    }
+
+    private sealed record ParsedBullet(List<JsonObject> Effects, List<JsonObject> Extensions);
+
+    private sealed record SummonParams(int EntityId, int Count, float Cd, float Radius, int CallTimes);
+
+    private sealed class Archetypes
+    {
+        public Archetypes(EntityManager main, EntityManager items, EntityManager others)
+        {
+            Main = main;
+            Items = items;
+            Others = others;
+            ComponentType[] creatureBase =
+            [
+                ComponentType.Of<EntityShapeData>(), ComponentType.Of<IdData>(), ComponentType.Of<CampData>(),
+                ComponentType.Of<HpData>(), ComponentType.Of<DestroyData>(), ComponentType.Of<EntityPropertyData>(),
+                ComponentType.Of<MonsterMoveData>(), ComponentType.Of<HitBackData>(), ComponentType.Of<ShieldData>(),
+                ComponentType.Of<AccelerationData>(), ComponentType.Of<DecelerationData>(), ComponentType.Of<BleedData>(),
+                ComponentType.Of<BleedParam>(),
+            ];
+            ComponentType[] emitter =
+            [
+                ComponentType.Of<EmitterCdTimer>(), ComponentType.Of<EmitterTrajectoryData>(), ComponentType.Of<EmitterShotTimer>(),
+                ComponentType.Of<EmitterStateData>(), ComponentType.Of<EmitterData>(),
+            ];
+            CreatureBase = main.GetArchetype(creatureBase);
+            Creature = main.GetArchetype([.. creatureBase, ComponentType.Of<MonsterTag>()]);
+            ShootingCreature = main.GetArchetype([.. creatureBase, ComponentType.Of<MonsterTag>(), .. emitter]);
+            SkillSummon = main.GetArchetype([.. creatureBase, ComponentType.Of<SkillSummonData>()]);
+            Bullet = main.GetArchetype(
+                ComponentType.Of<TransformData>(), ComponentType.Of<IdData>(), ComponentType.Of<CampData>(),
+                ComponentType.Of<DestroyData>(), ComponentType.Of<BulletMoveData>(), ComponentType.Of<ThroughData>(),
+                ComponentType.Of<BulletPropertyData>(), ComponentType.Of<BulletShapeData>());
+            Pickup = items.GetArchetype(
+                ComponentType.Of<PickupMoveData>(), ComponentType.Of<PickupFlyData>(), ComponentType.Of<PickupInfoData>(),
+                ComponentType.Of<IdData>(), ComponentType.Of<DestroyData>());
+            SummonRequest = others.GetArchetype(ComponentType.Of<CallEntityData>(), ComponentType.Of<CallEntityParam>());
+        }
+
+        public EntityManager Main { get; }
+
+        public EntityManager Items { get; }
+
+        public EntityManager Others { get; }
+
+        public Archetype CreatureBase { get; }
+
+        public Archetype Creature { get; }
+
+        public Archetype ShootingCreature { get; }
+
+        public Archetype SkillSummon { get; }
+
+        public Archetype Bullet { get; }
+
+        public Archetype Pickup { get; }
+
+        public Archetype SummonRequest { get; }
+    }
+}

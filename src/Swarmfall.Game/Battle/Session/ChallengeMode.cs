@@ -1,0 +1,31 @@
+using System.Globalization;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Formatting;
+
+namespace Swarmfall.Game.Battle.Session;
+
+public sealed class ChallengeMode(InGameController controller) : GameModeBase(controller)
+{
+    public override bool SettlesResult => false;
+
+    public override bool CanRevive(int revivesUsed) => revivesUsed < 3;
+
+    protected override void Prepare()
+    {
+        var services = Controller.Services;
+        var info = Controller.SessionInfo!;
+        info.IsResume = IsResume;
+        int id = Convert.ToInt32(Data, CultureInfo.InvariantCulture);
+        var row = services.Challenge(id) ?? throw new TableRowNotFoundException(id, "ChallengeTable");
+        info.SetMission(row.MissionId);
+        info.SetChallenge(row.ChallengeId);
+
+        var sum = new LevelModifier();
+        foreach (int modifierId in row.ModifierIds)
+            sum = LevelModifier.Sum(sum, LevelModifier.FromJson(services.ModifierJson(modifierId)));
+        info.LevelModifiers = sum;
+        info.StartData = services.PlayerStartData;
+    }
+
+    protected override void Begin() => BattleWorld.StartRun(Controller.CreateBattleRun());
+}

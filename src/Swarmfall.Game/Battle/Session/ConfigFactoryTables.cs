@@ -1,0 +1,96 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+
+namespace Swarmfall.Game.Battle.Session;
+
+/// <summary>
+/// The factory's rows read from the configuration tables, each converted once per id.
+/// Weapon and pickup rows come from <paramref name="weapons"/> and <paramref name="pickups"/>
+/// until their tables carry the columns.
+/// </summary>
+public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = null, Func<int, PickupRowInfo?>? pickups = null) : IFactoryTables
+{
+    private readonly Dictionary<int, EntityRowInfo?> _entities = [];
+    private readonly Dictionary<int, BulletRowInfo?> _bullets = [];
+    private readonly Dictionary<int, float> _layers = [];
+
+    public EntityRowInfo? Entity(int id)
+    {
+        if (_entities.TryGetValue(id, out var cached))
+            return cached;
+        var row = BattleRowCache.GetEntity(id);
+        var info = ConfigQuery.IsEmptyRow(row) ? null : ToInfo(row);
+        _entities[id] = info;
+        return info;
+    }
+
+    public BulletRowInfo? Bullet(int id)
+    {
+        if (_bullets.TryGetValue(id, out var cached))
+            return cached;
+        var row = BattleRowCache.GetBullet(id);
+        var info = ConfigQuery.IsEmptyRow(row) ? null : ToInfo(row);
+        _bullets[id] = info;
+        return info;
+    }
+
+    public WeaponRowInfo? Weapon(int id) => weapons?.Invoke(id);
+
+    public PickupRowInfo? Pickup(int itemId) => pickups?.Invoke(itemId);
+
+    public float LayerHeight(int layer)
+    {
+        if (_layers.TryGetValue(layer, out float height))
+            return height;
+        var row = ConfigQuery.GetRow<HeightLayerTable, HeightLayerRow>(ConfigDatabase.GetTable<HeightLayerTable>(), layer);
+        height = ConfigQuery.IsEmptyRow(row) ? 0 : row.Height;
+        _layers[layer] = height;
+        return height;
+    }
+
+    private static EntityRowInfo ToInfo(EntityConfigRow row) => new(row.Id, row.Kind)
+    {
+        WeaponIds = row.GetSkillIdsArray() ?? [],
+        MuzzleOffsets = row.GetSkillOffsetArray() ?? [],
+        Scale = row.Scale,
+        MaterialId = row.MaterialAssetId,
+        AvoidancePriority = row.AvoidancePriority,
+        HeightLayer = row.WalkExtraArea ? 2 : 1,
+        ControllerId = row.ControllerId,
+        Lifetime = row.LifeTime,
+        DropGroup = row.DropGroupIdsLength > 0 ? row.DropGroupIdsAt(0) : 0,
+        MoveSpeed = row.MoveSpeed,
+        DashJson = row.DashJson,
+        SummonJson = row.SummonJsonLength > 0 ? row.SummonJsonAt(0) : null,
+    };
+
+    private static BulletRowInfo ToInfo(BulletConfigRow row) => new(row.Id)
+    {
+        RollsHitKind = row.RollsHitKind,
+        ViewId = row.ViewId,
+        Effects = Strings(row.EffectsLength, row.EffectsAt),
+        Hits = row.Hits,
+        Through = row.Through,
+        MaxLifetime = row.MaxLifetime,
+        RowFlag = row.RowFlag,
+        FaceMoveDir = row.FaceMoveDir,
+        ValueB = row.ValueB,
+        HitLayers = row.GetHitLayersArray() ?? [],
+        Extensions = Strings(row.ExtensionsLength, row.ExtensionsAt),
+        EndConfigJson = row.EndConfig,
+        SpawnEffectId = row.SpawnEffectId,
+        ValueA = row.ValueA,
+        EndValue = row.EndValue,
+        ValueC = row.ValueC,
+        HeightLayer = row.HeightLayer,
+    };
+
+    private static string[] Strings(int count, Func<int, string?> at)
+    {
+        var list = new string[count];
+        for (int i = 0; i < count; i++)
+            list[i] = at(i) ?? "";
+        return list;
+    }
+}

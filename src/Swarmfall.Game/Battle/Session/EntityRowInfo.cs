@@ -1,0 +1,31 @@
+namespace Swarmfall.Game.Battle.Session;
+
+/// <summary>What the entity factory reads of a battle entity row.</summary>
+public sealed record EntityRowInfo(int Id, int MonsterType)
+{
+    public int[] WeaponIds { get; init; } = [];
+
+    public float[] MuzzleOffsets { get; init; } = [];
+
+    public float Scale { get; init; } = 1f;
+
+    public int MaterialId { get; init; }
+
+    public int AvoidancePriority { get; init; }
+
+    public int HeightLayer { get; init; } = 1;
+
+    /// <summary>1 or more names a view controller class.</summary>
+    public int ControllerId { get; init; }
+
+    public float Lifetime { get; init; }
+
+    public int DropGroup { get; init; }
+
+    public float MoveSpeed { get; init; }
+
+    public string? DashJson { get; init; }
+
+    /// <summary>The first object of the summon list, when any.</summary>
+    public string? SummonJson { get; init; }
+}

@@ -1,0 +1,4 @@
+namespace Swarmfall.Game.Battle.Session;
+
+/// <summary>What the effect pool reads of an effect row.</summary>
+public sealed record FxRowInfo(int Id, bool Keep, float Time, float Scale);

@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Text.Json;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
+
+namespace Swarmfall.Game.Battle.Session;
+
+/// <summary>
+/// Game controller 2: starts a run in its mode, hands it to the battle world, reports the run
+/// and returns the game logic to the main menu when the battle world exits. Main thread only.
+/// </summary>
+public sealed class InGameController(InGameServices services)
+{
+    public InGameServices Services { get; } = services ?? throw new ArgumentNullException(nameof(services));
+
+    public RunMode Mode { get; private set; }
+
+    public GameModeBase? ModeObject { get; private set; }
+
+    public BattleSessionInfo? SessionInfo { get; private set; }
+
+    public BattleResult? RunStats { get; private set; }
+
+    /// <summary>Hits, killing blows and revives of the hero in the current run.</summary>
+    public RunCombatRecord CombatRecord { get; private set; } = new();
+
+    public string Name { get; } = "";
+
+    /// <summary>Set while a start request is in flight.</summary>
+    public bool IsStarting { get; private set; }
+
+    public int MissionId => Mode switch
+    {
+        RunMode.Challenge => SessionInfo?.ChallengeId ?? 0,
+        RunMode.MainMission => SessionInfo?.MissionId ?? 0,
+        _ => 0,
+    };
+
+    public string PassType => Mode switch
+    {
+        RunMode.MainMission => "main_mission",
+        RunMode.Challenge => "challenge",
+        _ => "",
+    };
+
+    public bool SettlesResult => ModeObject?.SettlesResult ?? false;
+
+    /// <summary>Whether the run's mode still offers a revive after the revives used.</summary>
+    public bool CanRevive(int revivesUsed) => ModeObject?.CanRevive(revivesUsed) ?? false;
+
+    /// <summary>Starts a run unless one is starting or the game logic is not outside; wrong-state requests are dropped.</summary>
+    public void StartGame(RunMode mode, object? data, bool isResume)
+    {
+        if (Services.LogicState != GameLogicState.Outside || IsStarting)
+            return;
+        IsStarting = true;
+        Services.PlayStartTransition(() => Create(mode, data, isResume));
+    }
+
+    /// <summary>Continues the stored run in its mode.</summary>
+    public void Resume()
+    {
+        var session = Services.Session;
+        session.ResumeCounter++;
+        int challengeId = session.Record.ChallengeId;
+        if (challengeId >= 1)
+            StartGame(RunMode.Challenge, challengeId, true);
+        else
+            StartGame(RunMode.MainMission, null, true);
+    }
+
+    /// <summary>The battle scene is up: the run begins.</summary>
+    public void StartBattle()
+    {
+        if (ModeObject == null)
+            return;
+        Services.LogicState = GameLogicState.InGame;
+        ModeObject.Start();
+        ReportStart();
+    }
+
+    /// <summary>The battle world exited.</summary>
+    public void RunEnded()
+    {
+        ReportFinish();
+        IsStarting = false;
+        Mode = RunMode.None;
+        Services.LogicState = GameLogicState.Outside;
+        Services.Session.Discard();
+    }
+
+    internal IBattleRun CreateBattleRun() => new BattleRun(this, SessionInfo!, RunStats!);
+
+    private void Create(RunMode mode, object? data, bool isResume)
+    {
+        Mode = mode;
+        SessionInfo = new BattleSessionInfo(Services.Progress);
+        RunStats = new BattleResult();
+        CombatRecord = new RunCombatRecord();
+        ModeObject = mode == RunMode.Challenge ? new ChallengeMode(this) : new MainMissionMode(this);
+        try
+        {
+            ModeObject.Init(data, isResume);
+        }
+        catch
+        {
+            // A start that cannot be prepared must not leave the next start blocked.
+            IsStarting = false;
+            Mode = RunMode.None;
+            ModeObject = null;
+            throw;
+        }
+    }
+
+    private List<KeyValuePair<string, object?>> MissionParameters() =>
+    [
+        new("type", PassType),
+        new("mission_id", MissionId),
+        new("mission_session_id", SessionInfo!.SessionId),
+        new("weapons", Services.WeaponText),
+        new("equipments", Services.EquipmentText),
+        new("talents", Services.TalentText),
+    ];
+
+    private void ReportStart()
+    {
+        if (PassType.Length == 0)
+            return;
+        var info = SessionInfo!;
+        var analytics = Services.Analytics;
+        analytics.ReportEvent("enter_mission", MissionParameters());
+        analytics.Track("screening_enter",
+        [
+            new("customs_pass_id", MissionId.ToString(CultureInfo.InvariantCulture)),
+            new("pass_type", PassType),
+            new("only_pass_id", info.SessionId),
+            new("times", info.PlayCount),
+        ]);
+        if (info.IsResume)
+        {
+            var parameters = MissionParameters();
+            parameters.Add(new("checkpoint_timestamp", Services.Session.Kills.CheckpointTime));
+            analytics.ReportEvent("continue_mission", parameters);
+        }
+    }
+
+    private void ReportFinish()
+    {
+        var stats = RunStats;
+        var info = SessionInfo;
+        if (stats == null || info == null)
+            return;
+        var gained = new List<Dictionary<string, object>>();
+        foreach (int id in stats.GainedSkillIds)
+        {
+            if (Services.SkillReport(id) is { } skill)
+                gained.Add(new() { ["skill_id"] = skill.Id, ["skill_level"] = skill.Level });
+        }
+
+        var rewards = new List<Dictionary<string, object>>();
+        foreach (var (itemId, count) in Services.RunRewards)
+            rewards.Add(new() { ["item_id"] = itemId.ToString(CultureInfo.InvariantCulture), ["item_num"] = count });
+
+        var killers = new List<Dictionary<string, object>>();
+        var killerIds = CombatRecord.KillerEntityIds;
+        var killerWeapons = CombatRecord.KillerWeaponIds;
+        for (int i = 0; i < killerIds.Count; i++)
+        {
+            int weapon = i < killerWeapons.Count ? killerWeapons[i] : 0;
+            killers.Add(new()
+            {
+                ["entity_id"] = killerIds[i].ToString(CultureInfo.InvariantCulture),
+                ["weapon_id"] = weapon.ToString(CultureInfo.InvariantCulture),
+            });
+        }
+
+        var choices = new List<string>();
+        foreach (int choice in stats.OfferedChoices)
+            choices.Add(choice.ToString(CultureInfo.InvariantCulture));
+
+        Services.Analytics.Track("screening_finish",
+        [
+            new("redarevav_get", JsonSerializer.Serialize(gained)),
+            new("ingame_mergebuy", JsonSerializer.Serialize(rewards)),
+            new("reason_being_killed", JsonSerializer.Serialize(killers)),
+            new("customs_pass_id", MissionId.ToString(CultureInfo.InvariantCulture)),
+            new("pass_type", PassType),
+            new("only_pass_id", info.SessionId),
+            new("times", info.PlayCount),
+            new("duration", stats.Duration),
+            new("wave", stats.Wave),
+            new("wave_time", stats.WaveTime),
+            new("battle_rank", stats.PlayerLevel),
+            new("quit_type", QuitType(stats).ToString(CultureInfo.InvariantCulture)),
+            new("ordinary_kill", stats.Kills - stats.EliteKills - stats.BossKills),
+            new("elitist_kill", stats.EliteKills),
+            new("boss_kill", stats.BossKills),
+            new("remaining_blood_volume", stats.RemainingHealth),
+            new("number_shots", CombatRecord.HitsTaken),
+            new("deaths", killers.Count),
+            new("resurrection", CombatRecord.Resurrections),
+            new("redarevav_choice", JsonSerializer.Serialize(choices)),
+        ]);
+    }
+
+    private static int QuitType(BattleResult stats) => stats.Victory ? 2 : stats.Quit ? 3 : 1;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Swarmfall.Game.Battle.Session;
+
+/// <summary>
+/// Hands out the fixed pickup mesh slots and takes them back; mesh and image are written only
+/// when a slot's row differs from what it showed last. Main thread only.
+/// </summary>
+public sealed class MeshVisualPool : IPickupMeshes
+{
+    /// <summary>Slots made for a battle.</summary>
+    public const int DefaultCapacity = 20480;
+
+    private readonly IMeshSlotSink _sink;
+    private readonly Queue<int> _free;
+    private readonly HashSet<int> _inUse = [];
+    private readonly int[] _mesh;
+    private readonly int[] _image;
+
+    public MeshVisualPool(IMeshSlotSink sink, int capacity = DefaultCapacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        _sink = sink ?? throw new ArgumentNullException(nameof(sink));
+        _free = new Queue<int>(capacity);
+        _mesh = new int[capacity];
+        _image = new int[capacity];
+        for (int i = 0; i < capacity; i++)
+        {
+            _free.Enqueue(i);
+            _mesh[i] = -1;
+            _image[i] = -1;
+        }
+    }
+
+    public int Capacity => _mesh.Length;
+
+    public int InUse => _inUse.Count;
+
+    public bool IsInUse(int slot) => _inUse.Contains(slot);
+
+    /// <summary>A slot showing the row at the position; −1 when none is free.</summary>
+    public int Take(PickupRowInfo row, Vector3 position)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        if (!_free.TryDequeue(out int slot))
+            return -1;
+        if (_image[slot] != row.MaterialIndex)
+        {
+            _sink.SetImageIndex(slot, row.MaterialIndex);
+            _image[slot] = row.MaterialIndex;
+        }
+
+        if (_mesh[slot] != row.MeshIndex)
+        {
+            _sink.SetMesh(slot, row.MeshIndex);
+            _mesh[slot] = row.MeshIndex;
+        }
+
+        _sink.Show(slot, position, row.Scale);
+        _inUse.Add(slot);
+        return slot;
+    }
+
+    /// <summary>False for −1; a slot that is not in use is a caller's fault, since queuing it twice would hand it out twice.</summary>
+    public bool Release(int slot, bool removeFromInUse = true)
+    {
+        if (slot == -1)
+            return false;
+        if ((uint)slot >= (uint)_mesh.Length)
+            throw new ArgumentOutOfRangeException(nameof(slot), slot, "No such pickup mesh slot.");
+        if (!_inUse.Contains(slot))
+            throw new InvalidOperationException($"Pickup mesh slot {slot} is released but not in use.");
+        _free.Enqueue(slot);
+        _sink.Hide(slot);
+        if (removeFromInUse)
+            _inUse.Remove(slot);
+        return true;
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (int slot in _inUse)
+            Release(slot, removeFromInUse: false);
+        _inUse.Clear();
+    }
+}

@@ -1,0 +1,58 @@
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Config;
+
+namespace Swarmfall.Game.Battle.Session;
+
+/// <summary>
+/// Stat records taken straight from the entity and bullet rows, with no attribute modifiers:
+/// what a run uses before the run's attribute tables take over.
+/// </summary>
+public sealed class RowFactoryStats : IFactoryStats
+{
+    public float PlayerAttack { get; set; }
+
+    public int CurrentLevel { get; set; }
+
+    public CreatureStats Creature(int entityId, int level)
+    {
+        var row = BattleRowCache.GetEntity(entityId);
+        if (ConfigQuery.IsEmptyRow(row))
+            return new CreatureStats { Id = entityId, Scale = 1 };
+        return new CreatureStats
+        {
+            Id = entityId,
+            Attack = row.Attack,
+            MaxHp = (long)row.Hp,
+            Radius = row.Radius,
+            Scale = row.Scale,
+            MoveSpeed = row.MoveSpeed,
+        };
+    }
+
+    public ShotRecord Shot(int entityId, int weaponId, bool player) => new() { Id = entityId, WeaponId = weaponId, Count = 1 };
+
+    public LaunchRecord Launch(in ShotRecord shot, int bulletId)
+    {
+        var row = BattleRowCache.GetBullet(bulletId);
+        if (ConfigQuery.IsEmptyRow(row))
+            return new LaunchRecord { Id = shot.Id, WeaponId = shot.WeaponId, BulletId = bulletId, Scale = 1 };
+        var sizes = row.GetSizesArray() ?? [];
+        return new LaunchRecord
+        {
+            Id = shot.Id,
+            WeaponId = shot.WeaponId,
+            BulletId = bulletId,
+            Damage = row.Damage,
+            ShapeType = row.ShapeType,
+            Radius = row.Radius,
+            SizeX = sizes.Length > 0 ? sizes[0] : 0,
+            SizeZ = sizes.Length > 1 ? sizes[1] : 0,
+            Scale = 1,
+            Speed = row.Speed,
+            MaxDistance = row.MaxDistance,
+            Lifetime = row.Lifetime,
+        };
+    }
+
+    public HitKind RollHitKind(in ShotRecord shot) => HitKind.None;
+}

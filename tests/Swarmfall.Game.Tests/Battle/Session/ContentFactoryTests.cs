@@ -1,0 +1,86 @@
+using System.Numerics;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Tests.Config;
+
+namespace Swarmfall.Game.Tests.Battle.Session;
+
+/// <summary>The factory over the game's own table sources.</summary>
+[Collection(ProcessWideState.Name)]
+public sealed class ContentFactoryTests : IDisposable
+{
+    private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
+
+    public ContentFactoryTests()
+    {
+        WorldRegistry.ResetDefault();
+        BattleWorld.Reset();
+        BattleEntityFactory.Reset();
+        ConfigQuery.ClearCache();
+        BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), new HeadlessEntityViews(64));
+    }
+
+    public void Dispose()
+    {
+        BattleEntityFactory.Reset();
+        BattleWorld.Reset();
+        WorldRegistry.ResetDefault();
+        ConfigQuery.ClearCache();
+        _config.Dispose();
+    }
+
+    private static EntityManager Em => BattleWorlds.Default.Entities;
+
+    [Fact]
+    public void Hero_AndMonsters_ComeFromTheirRows()
+    {
+        BattleEntityFactory.CreateEntity(1, Vector3.Zero, EntityKind.Player);
+        BattleEntityFactory.CreateEnemies(10003, [new Vector3(3, 0, 3), new Vector3(-3, 0, 3)], EntityKind.EnemyFollow, 2);
+
+        var hero = Assert.Single(FactoryFixture.All<PlayerTag>());
+        Assert.Equal(500, Em.GetComponent<HpData>(hero).Hp);
+        Assert.Equal(0.5f, Em.GetComponent<EntityShapeData>(hero).Radius);
+
+        var monsters = FactoryFixture.All<MonsterTag>();
+        Assert.Equal(2, monsters.Count);
+        var id = Em.GetComponent<IdData>(monsters[0]);
+        Assert.Equal(FlagBits.Creature | FlagBits.MonsterType6, id.Flags);
+        Assert.Equal(120, Em.GetComponent<HpData>(monsters[0]).Hp);
+        Assert.True(Em.HasComponent<MonsterType6Tag>(monsters[0]));
+    }
+
+    [Fact]
+    public void ARun_SpawnsItsHeroFromTheEntityRow()
+    {
+        using var run = new SessionHarness();
+        BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), new HeadlessEntityViews(64));
+        run.Host.UseFactory = true;
+        run.StartRun();
+
+        var hero = Assert.Single(FactoryFixture.All<PlayerTag>());
+        Assert.Equal(new IdData(run.Hero.ViewIndex, 1, 0), Em.GetComponent<IdData>(hero));
+        Assert.Same(run.Hero, BattleEntityFactory.Player);
+
+        BattleWorld.Exit();
+        Assert.Empty(FactoryFixture.All<PlayerTag>());
+    }
+
+    [Theory]
+    [InlineData(1001, 0, 1, 3f, true)]
+    [InlineData(1002, 1, 5, 2f, false)]
+    [InlineData(1003, 0, 3, 5f, false)] // lifetime 6 capped at 5
+    [InlineData(2001, 0, 1, 5f, false)]
+    public void Bullets_TakeShapeThroughAndLifetimeFromTheirRows(int bulletId, int shape, int through, float life, bool layer2)
+    {
+        BattleEntityFactory.CreateBullet(bulletId, new ShotRecord(), Vector3.Zero, bulletId < 2000, TrajectoryParam.Straight(Vector3.UnitZ), 0);
+        var bullet = Assert.Single(FactoryFixture.All<BulletPropertyData>());
+        Assert.Equal(shape, Em.GetComponent<BulletShapeData>(bullet).ShapeType);
+        Assert.Equal(through, Em.GetComponent<ThroughData>(bullet).Count);
+        Assert.Equal(life, Em.GetComponent<LifeIntervalData>(bullet).Total);
+        if (layer2)
+            Assert.Equal(1f, Em.GetComponent<TransformData>(bullet).Position.Y);
+    }
+}

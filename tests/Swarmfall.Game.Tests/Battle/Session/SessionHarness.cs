@@ -1,0 +1,192 @@
+using System.Text.Json.Nodes;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Stats;
+using Swarmfall.Game.Tests.Data;
+
+namespace Swarmfall.Game.Tests.Battle.Session;
+
+/// <summary>A headless run through the in-game controller, with recording services and a hero of known stats.</summary>
+internal sealed class SessionHarness : IDisposable
+{
+    public SessionHarness()
+    {
+        WorldRegistry.ResetDefault();
+        BattleWorld.Reset();
+        BattleWorld.Scaling = new ScalingManager();
+        Controller = new InGameController(Services);
+        Modules = new SessionModuleFactory(Controller, Host);
+        BattleWorld.Configure(null, null, Modules);
+        BattleWorld.Initialize();
+    }
+
+    public TestServices Services { get; } = new();
+
+    public TestHost Host { get; } = new();
+
+    public InGameController Controller { get; }
+
+    public SessionModuleFactory Modules { get; }
+
+    public PlayerCombatant Hero => Modules.Player ?? throw new InvalidOperationException("no run");
+
+    public void Dispose()
+    {
+        BattleWorld.Reset();
+        WorldRegistry.ResetDefault();
+    }
+
+    /// <summary>Start request, battle scene up, start transition over.</summary>
+    public void StartRun(RunMode mode = RunMode.MainMission, object? data = null, bool resume = false)
+    {
+        Controller.StartGame(mode, data, resume);
+        Controller.StartBattle();
+        BattleWorld.EnterInGame();
+    }
+
+    /// <summary>Frames of the hero's update and the battle's own update.</summary>
+    public void Step(float seconds, float frame = 0.05f)
+    {
+        for (float t = 0; t < seconds - (frame / 2); t += frame)
+        {
+            Hero.Tick(frame);
+            BattleWorld.Tick(frame);
+        }
+    }
+
+    internal sealed class Stats : IHeroStats
+    {
+        public Dictionary<int, float> Values { get; } = new()
+        {
+            [AttributeIds.MaxHealth] = 100,
+            [AttributeIds.MaxHealthFactor] = 1,
+            [AttributeIds.ExpGain] = 1,
+            [AttributeIds.Healing] = 1,
+            [AttributeIds.AttackBonus] = 10,
+            [AttributeIds.AttackFactor] = 1,
+        };
+
+        public event Action? Changed;
+
+        public float Get(int attributeId) => Values.GetValueOrDefault(attributeId);
+
+        public void Set(int attributeId, float value)
+        {
+            Values[attributeId] = value;
+            Changed?.Invoke();
+        }
+    }
+
+    internal sealed class TestHost : PlayerCombatantHost
+    {
+        public Stats HeroStats { get; } = new();
+
+        public Dictionary<int, int> Levels { get; } = new() { [1] = 100, [2] = 200, [3] = 300 };
+
+        public List<Action<ReviveWay>> ReviveOffers { get; } = [];
+
+        public List<string> Calls { get; } = [];
+
+        public override IHeroStats RebuildStats() => HeroStats;
+
+        public override int? ExpNeeded(int level) => Levels.TryGetValue(level, out int n) ? n : null;
+
+        /// <summary>Creates the hero through the entity factory instead of a fixed view index.</summary>
+        public bool UseFactory { get; set; }
+
+        public override int CreateHero(System.Numerics.Vector3 position)
+        {
+            Calls.Add("hero created");
+            return UseFactory ? base.CreateHero(position) : 7;
+        }
+
+        public override void OpenReviveForm(Action<ReviveWay> onChosen) => ReviveOffers.Add(onChosen);
+
+        public override void ShowEffect(int effectId, System.Numerics.Vector3 position, float seconds) => Calls.Add($"effect {effectId} {seconds}");
+
+        public override void ScreenBomb(System.Numerics.Vector3 position) => Calls.Add("bomb");
+
+        public override void ClearWeapons() => Calls.Add("weapons cleared");
+    }
+
+    internal sealed class Progress : IPlayProgress
+    {
+        public Dictionary<int, int> Missions { get; } = [];
+
+        public Dictionary<int, int> Challenges { get; } = [];
+
+        public int MissionPlayCount(int missionId) => Missions.GetValueOrDefault(missionId);
+
+        public void RecordMissionPlay(int missionId) => Missions[missionId] = MissionPlayCount(missionId) + 1;
+
+        public int ChallengePlayCount(int challengeId) => Challenges.GetValueOrDefault(challengeId);
+
+        public void RecordChallengePlay(int challengeId) => Challenges[challengeId] = ChallengePlayCount(challengeId) + 1;
+    }
+
+    internal sealed class MemoryStore : IRunSnapshotStore
+    {
+        public RunSnapshotRecord? Stored { get; set; }
+
+        public int Saves { get; private set; }
+
+        public int ResumeCounter { get; set; }
+
+        public RunSnapshotRecord? LoadActive() => Stored is { Active: true } ? Stored : null;
+
+        public void Save(RunSnapshotRecord record)
+        {
+            Saves++;
+            Stored = record;
+        }
+    }
+
+    internal sealed class TestServices : InGameServices
+    {
+        public MemoryStore Store { get; } = new();
+
+        public Progress Plays { get; } = new();
+
+        public RecordingAnalytics Recorded { get; } = new();
+
+        public Dictionary<int, ChallengeInfo> Challenges { get; } = [];
+
+        public Dictionary<int, JsonObject> Modifiers { get; } = [];
+
+        public Dictionary<int, (string, int)> Skills { get; } = [];
+
+        public MainMissionStart Start { get; set; } = new(4, [], 0, 0, 0);
+
+        public int Transitions { get; private set; }
+
+        public Action? HeldTransition { get; private set; }
+
+        public bool HoldTransition { get; set; }
+
+        public override IPlayProgress Progress => Plays;
+
+        public override Swarmfall.Game.Services.IAnalytics Analytics => Recorded;
+
+        public override MainMissionStart MainMission => Start;
+
+        public override void PlayStartTransition(Action onCovered)
+        {
+            Transitions++;
+            if (HoldTransition)
+                HeldTransition = onCovered;
+            else
+                onCovered();
+        }
+
+        public override ChallengeInfo? Challenge(int id) => Challenges.GetValueOrDefault(id);
+
+        public override JsonObject? ModifierJson(int modifierId) => Modifiers.GetValueOrDefault(modifierId);
+
+        public override (string Id, int Level)? SkillReport(int skillId) => Skills.TryGetValue(skillId, out var s) ? s : null;
+
+        protected override IRunSnapshotStore CreateSnapshotStore() => Store;
+    }
+}

@@ -1,0 +1,58 @@
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Tests.Config;
+
+namespace Swarmfall.Game.Tests.Data;
+
+/// <summary>
+/// Real save files in a temp folder, the game's own tables (or given ones), and an item bag over
+/// them that can be restarted as the game restarts.
+/// </summary>
+internal sealed class PlayerFixture : IDisposable
+{
+    private readonly ConfigFixture _config;
+
+    public PlayerFixture(ConfigFixture? config = null)
+    {
+        _config = (config ?? ConfigFixture.GameContent()).Build();
+        Save = new SaveFixture();
+        Capacity = new PowerCapacity();
+        Open();
+    }
+
+    public SaveFixture Save { get; }
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public PowerCapacity Capacity { get; }
+
+    public CurrencyHooks Hooks { get; } = new();
+
+    public ItemRepository Records { get; private set; } = null!;
+
+    public ItemBag Bag { get; private set; } = null!;
+
+    public CurrencyStore Currency { get; private set; } = null!;
+
+    /// <summary>Quits and starts on the same files.</summary>
+    public void Restart()
+    {
+        Save.Restart();
+        Open();
+    }
+
+    public void Dispose()
+    {
+        Save.Dispose();
+        _config.Dispose();
+    }
+
+    private void Open()
+    {
+        Records = new ItemRepository(Save.Worker);
+        Records.Load();
+        Bag = new ItemBag(Records, Analytics);
+        Bag.Load(Capacity);
+        Currency = new CurrencyStore(Bag, Hooks);
+    }
+}
