@@ -16,7 +16,7 @@ public sealed class BattleSystemServices
 
     public IBattleStatSheet Stats { get; set; } = _headless;
 
-    public IEntityViews Views { get; set; } = _headless;
+    public ICreatureViews Views { get; set; } = _headless;
 
     public IBulletViews Bullets { get; set; } = _headless;
 
@@ -40,6 +40,22 @@ public sealed class BattleSystemServices
 
     /// <summary>The last search found a creature away from the hero.</summary>
     public bool HasNearestEnemy { get; set; }
+
+    /// <summary>The run's hero and its stats, from run start to run end.</summary>
+    public void UseHero(IBattleHero hero, IBattleStatSheet stats)
+    {
+        Hero = hero;
+        Stats = stats;
+    }
+
+    /// <summary>Back to no hero, unless another run's hero has taken over since.</summary>
+    public void ReleaseHero(IBattleHero hero)
+    {
+        if (Hero != hero)
+            return;
+        Hero = _headless;
+        Stats = _headless;
+    }
 
     /// <summary>Puts back the headless parts (end of a run, tests).</summary>
     public void Reset()

@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Battle.World.Systems;
 /// The battle without views or hero model: a hero standing at the origin with no view and zero stats,
 /// views with no slots and bullets that never keep a re-hit record. The game plugs in the real ones.
 /// </summary>
-public class HeadlessBattle : IBattleHero, IBattleStatSheet, IEntityViews, IBulletViews
+public class HeadlessBattle : IBattleHero, IBattleStatSheet, ICreatureViews, IBulletViews
 {
     public virtual int ViewIndex => -1;
 

@@ -6,7 +6,7 @@ namespace Swarmfall.Game.Battle.World.Systems;
 /// The view records of creatures by view index, as the entity systems call them on the main thread.
 /// An index without a slot is skipped by every member.
 /// </summary>
-public interface IEntityViews
+public interface ICreatureViews
 {
     /// <summary>The slot's transform position; false when the index has no slot.</summary>
     bool TryGetPosition(int viewIndex, out Vector3 position);

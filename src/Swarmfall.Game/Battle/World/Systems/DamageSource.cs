@@ -1,8 +1,0 @@
-namespace Swarmfall.Game.Battle.World.Systems;
-
-/// <summary>What dealt damage to the hero.</summary>
-public enum DamageSource
-{
-    Collision = 0,
-    Bullet = 1,
-}
