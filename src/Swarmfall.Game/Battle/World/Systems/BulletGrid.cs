@@ -99,7 +99,8 @@ internal sealed class BulletGrid
     public int Overlaps(Vector3 point, float radius, int camp, ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps, ref int[] into)
     {
         int found = 0;
-        float range = radius + _reach;
+        // A box grows by the radius on each axis, so its corners reach up to √2 × radius further.
+        float range = (radius * 1.4143f) + _reach;
         if (float.IsNaN(point.X) || float.IsNaN(point.Z) || float.IsNaN(range))
             return 0;
         int x0 = Cell(point.X - range), x1 = Cell(point.X + range);
@@ -137,7 +138,7 @@ internal sealed class BulletGrid
     {
         float dx = slot.Position.X - point.X;
         float dz = slot.Position.Z - point.Z;
-        float reach = slot.Extent + radius;
+        float reach = slot.Shape.Kind == HitShapeKind.Rectangle ? BoxReach(slot.Shape, radius) : slot.Extent + radius;
         // Beyond the shape's reach nothing can overlap; this spares most candidates the exact test.
         if ((dx * dx) + (dz * dz) > reach * reach * 1.001f)
             return;
@@ -146,6 +147,14 @@ internal sealed class BulletGrid
         if (found == into.Length)
             Array.Resize(ref into, into.Length * 2);
         into[found++] = slot.Index;
+    }
+
+    // The far corner of a box grown by the radius on every side.
+    private static float BoxReach(in HitShapeInfo box, float radius)
+    {
+        float x = (MathF.Abs(box.Width) / 2) + radius;
+        float z = (MathF.Abs(box.Length) / 2) + radius;
+        return MathF.Sqrt((x * x) + (z * z));
     }
 
     // Two cells can share a bucket, so a bullet can be found twice.
