@@ -148,7 +148,8 @@ public sealed partial class BulletHitSystem : SimSystem
             if (!ignoresWeight)
             {
                 int weight = (int)_services.Rows.Weight(overlap.TargetConfigId);
-                hitBack = weight == 0 ? 0 : hitBack / weight;
+                // In long: the smallest int over -1 would overflow.
+                hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
             }
 
             _firstHitOf.TryAdd(overlap.TargetId, _doHits.Count);
