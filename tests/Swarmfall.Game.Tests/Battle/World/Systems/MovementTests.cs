@@ -134,6 +134,67 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void Thrown_LosesVerticalSpeedEachStepAndFlipsItsRotationOnTheWayDown()
+    {
+        var system = new ParamMoveSystem(_f.World);
+        _f.World.AddSystem(system, SystemGroup.FixedStep);
+        var bullet = _f.Bullet(new Vector3(1, 2, 3), extra: [ComponentType.Of<MoveParam>(), ComponentType.Of<MoveTypeData>()]);
+        _f.Entities.SetComponent(bullet, new MoveTypeData { Origin = new Vector3(1, 2, 3), SpeedX = 2, SpeedZ = 1.1f, Gravity = 0 });
+
+        _f.World.FixedUpdate(0.5f);
+        var next = _f.Entities.GetComponent<BulletMoveData>(bullet).NextPosition;
+        Assert.Equal(new Vector3(2, 2, 3.25f), next);
+        Assert.True(_f.Entities.GetComponent<TransformData>(bullet).Rotation > 0);
+
+        _f.World.FixedUpdate(0f); // a zero step changes nothing
+        _f.World.FixedUpdate(0.5f);
+
+        Assert.Equal(-0.1f, _f.Entities.GetComponent<MoveTypeData>(bullet).SpeedZ, 4);
+        Assert.True(_f.Entities.GetComponent<TransformData>(bullet).Rotation < 0);
+        Assert.Equal(1f, _f.Entities.GetComponent<MoveParam>(bullet).Elapsed);
+    }
+
+    [Fact]
+    public void Arc_TurnsItsDirectionByTheRateEachFrame()
+    {
+        _f.Add(new ArcMoveSystem(_f.World));
+        var bullet = _f.Bullet(Vector3.Zero, extra: [ComponentType.Of<MoveArcData>(), ComponentType.Of<ArcParam>()]);
+        _f.Entities.SetComponent(bullet, new MoveArcData { AngularSpeed = 90, Speed = 4 });
+        _f.Entities.SetComponent(bullet, new ArcParam { Direction = Vector3.UnitZ });
+
+        _f.Step(1f);
+
+        var next = _f.Entities.GetComponent<BulletMoveData>(bullet).NextPosition;
+        Assert.Equal(4f, next.X, 3);
+        Assert.Equal(0f, next.Z, 3);
+    }
+
+    [Fact]
+    public void HeroBullets_CancelOverlappingEnemyBulletsSharingAMaskBit()
+    {
+        _f.Add(new BulletShapeHitSystem(_f.World));
+        var shield = _f.Bullet(Vector3.Zero, radius: 1, extra: [ComponentType.Of<PlayerBulletOwner>()]);
+        _f.Entities.SetComponent(shield, _f.Entities.GetComponent<BulletPropertyData>(shield) with { HitMask = 0b0110 });
+        var blocked = EnemyBullet(new Vector3(1.5f, 0, 0), mask: 0b0100);
+        var otherLayer = EnemyBullet(new Vector3(1.5f, 0, 0), mask: 0b1000);
+        var far = EnemyBullet(new Vector3(5, 0, 0), mask: 0b0100);
+
+        _f.Step();
+
+        Assert.True(_f.Entities.GetComponent<DestroyData>(blocked).Destroy);
+        Assert.False(_f.Entities.GetComponent<DestroyData>(otherLayer).Destroy);
+        Assert.False(_f.Entities.GetComponent<DestroyData>(far).Destroy);
+        Assert.False(_f.Entities.GetComponent<DestroyData>(shield).Destroy);
+    }
+
+    private Entity EnemyBullet(Vector3 at, int mask)
+    {
+        var bullet = _f.Bullet(at, radius: 1, extra: [ComponentType.Of<EnemyBulletOwner>()]);
+        _f.Entities.SetComponent(bullet, _f.Entities.GetComponent<BulletPropertyData>(bullet) with { HitMask = mask });
+        return bullet;
+    }
+
+    [Fact]
     public void ParallelAndSingleThreaded_GiveTheSameFrames()
     {
         using var parallel = new SystemsFixture(workers: 4);
