@@ -72,10 +72,11 @@ public sealed partial class BulletHitSystem
         }
     }
 
-    // Every live creature against the bullets near it, bullet indices ascending.
-    private sealed class OverlapJob(SnapshotJob snapshot, BulletGrid grid, JobQueue<BulletOverlap> into) : IChunkJob
+    // The creatures that bullets may hit this frame, in chunk order.
+    private sealed class CreatureSnapshotJob : IChunkJob
     {
-        private int[] _candidates = new int[64];
+        public int Count;
+        public Target[] Targets = new Target[256];
 
         public void Execute(in Chunk chunk)
         {
@@ -85,19 +86,46 @@ public sealed partial class BulletHitSystem
             var radii = chunk.ReadSpan<EntityShapeData>();
             var positions = chunk.ReadSpan<Translation>();
             bool stopper = chunk.Has<MonsterType3Tag>();
-            var bulletPositions = snapshot.Positions;
-            var shapes = snapshot.Shapes;
-            var bulletCamps = snapshot.Camps;
             for (int i = 0; i < chunk.Count; i++)
             {
                 if (destroyed[i].Destroy || (ids[i].Flags & FlagBits.NoBulletHit) != 0)
                     continue;
-                int found = grid.Overlaps(positions[i].Value, radii[i].Radius, camps[i].Camp, bulletPositions, shapes, bulletCamps, ref _candidates);
-                for (int c = 0; c < found; c++)
-                    into.Enqueue(new BulletOverlap(_candidates[c], ids[i].Id, ids[i].ConfigId, chunk.Entity(i), stopper));
+                if (Count == Targets.Length)
+                    Array.Resize(ref Targets, Targets.Length * 2);
+                Targets[Count++] = new Target(chunk.Entity(i), ids[i].Id, ids[i].ConfigId, camps[i].Camp, radii[i].Radius, positions[i].Value, stopper);
             }
         }
     }
+
+    // One range of creatures against the bullets near them, bullet indices ascending.
+    private sealed class OverlapJob(SnapshotJob snapshot, CreatureSnapshotJob targets, BulletGrid grid) : IJob
+    {
+        private int[] _candidates = new int[64];
+
+        public int Start { get; set; }
+
+        public int End { get; set; }
+
+        public List<BulletOverlap> Found { get; } = new(256);
+
+        public void Execute()
+        {
+            Found.Clear();
+            var bulletPositions = snapshot.Positions;
+            var shapes = snapshot.Shapes;
+            var bulletCamps = snapshot.Camps;
+            var all = targets.Targets;
+            for (int i = Start; i < End; i++)
+            {
+                ref readonly var target = ref all[i];
+                int found = grid.Overlaps(target.Position, target.Radius, target.Camp, bulletPositions, shapes, bulletCamps, ref _candidates);
+                for (int c = 0; c < found; c++)
+                    Found.Add(new BulletOverlap(_candidates[c], target.Id, target.ConfigId, target.Entity, target.StopsBullets));
+            }
+        }
+    }
+
+    private readonly record struct Target(Entity Entity, int Id, int ConfigId, int Camp, float Radius, Vector3 Position, bool StopsBullets);
 
     // Applies the first hit of the frame on each creature.
     private sealed class DamageJob(List<DoHitData> hits, Dictionary<int, int> firstHitOf, JobQueue<HitData> into) : IChunkJob

@@ -13,6 +13,7 @@ namespace Swarmfall.Game.Battle.World.Systems;
 public sealed partial class BulletHitSystem : SimSystem
 {
     private const long TurnOnHit = FlagBits.ChangeRotate | FlagBits.StraightMove;
+    private const int MinCreaturesPerRange = 1024;
 
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _bullets;
@@ -21,17 +22,19 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly EntityQuery _pierceable;
     private readonly BulletGrid _grid = new();
     private readonly SnapshotJob _snapshot;
-    private readonly OverlapJob _overlap;
+    private readonly CreatureSnapshotJob _targets = new();
+    private readonly OverlapJob[] _ranges;
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
     private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
     private readonly Dictionary<int, int> _firstHitOf = [];
     private readonly List<DoHitData> _doHits = new(256);
-    private readonly JobQueue<BulletOverlap> _overlaps = new(512);
+    private readonly JobHandle[] _rangeHandles;
     private readonly JobQueue<HitData> _hitData = new(256);
     private readonly JobQueue<int> _spent = new(64);
     private readonly List<HitRecord> _hits = new(512);
     private readonly List<HitRecord> _kills = new(64);
+    private int _rangeCount;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -42,10 +45,16 @@ public sealed partial class BulletHitSystem : SimSystem
         _damaged = world.Query().With<DestroyData, ShieldData, HpData, HitBackData>().With<EntityPropertyData, IdData>();
         _pierceable = world.Query().With<DestroyData, ThroughData, IdData>();
         _snapshot = new SnapshotJob();
-        _overlap = new OverlapJob(_snapshot, _grid, _overlaps);
+        _ranges = new OverlapJob[Math.Max(1, world.Jobs.WorkerCount + 1)];
+        for (int i = 0; i < _ranges.Length; i++)
+            _ranges[i] = new OverlapJob(_snapshot, _targets, _grid);
+        _rangeHandles = new JobHandle[_ranges.Length];
         _damage = new DamageJob(_doHits, _firstHitOf, _hitData);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
+
+    /// <summary>Splits the overlap search over the workers; the overlaps keep their order, so results are the same.</summary>
+    public bool Parallel { get; set; }
 
     /// <summary>Targets each bullet has gone through so far, by bullet id.</summary>
     public IReadOnlyDictionary<int, ThroughEntry> PierceTable => _pierceTable;
@@ -85,9 +94,7 @@ public sealed partial class BulletHitSystem : SimSystem
         Jobs.Schedule(_bullets, _snapshot).Complete();
         _grid.Build(_snapshot.Positions, _snapshot.Shapes, _snapshot.Camps);
 
-        _overlaps.Clear();
-        Jobs.Schedule(_creatures, _overlap).Complete();
-        if (_overlaps.Count == 0)
+        if (FindOverlaps() == 0)
             return;
 
         var rolls = new HitRolls(_services.Random.Next(1, 10000));
@@ -112,56 +119,90 @@ public sealed partial class BulletHitSystem : SimSystem
         BattleWorld.RaiseBulletKills(_kills);
     }
 
+    // Every live creature against the bullets near it: one range of creatures per job, in creature order.
+    private int FindOverlaps()
+    {
+        _targets.Count = 0;
+        Jobs.Schedule(_creatures, _targets).Complete();
+        int count = _targets.Count;
+        _rangeCount = Parallel ? Math.Clamp(count / MinCreaturesPerRange, 1, _ranges.Length) : 1;
+        int start = 0;
+        for (int r = 0; r < _rangeCount; r++)
+        {
+            int end = r == _rangeCount - 1 ? count : start + (count / _rangeCount);
+            _ranges[r].Start = start;
+            _ranges[r].End = end;
+            _rangeHandles[r] = Jobs.Schedule(_ranges[r]);
+            start = end;
+        }
+
+        int found = 0;
+        for (int r = 0; r < _rangeCount; r++)
+        {
+            _rangeHandles[r].Complete();
+            found += _ranges[r].Found.Count;
+        }
+
+        return found;
+    }
+
     private void ResolveContacts(ref HitRolls rolls)
     {
         _doHits.Clear();
         _firstHitOf.Clear();
+        for (int r = 0; r < _rangeCount; r++)
+        {
+            var overlaps = _ranges[r].Found;
+            for (int o = 0; o < overlaps.Count; o++)
+                ResolveContact(overlaps[o], ref rolls);
+        }
+    }
+
+    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls)
+    {
         var bullets = _services.Bullets;
         var snaps = _snapshot.Bullets;
-        while (_overlaps.TryDequeue(out var overlap))
+        ref readonly var bullet = ref snaps[overlap.BulletIndex];
+        if (bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
         {
-            ref readonly var bullet = ref snaps[overlap.BulletIndex];
-            if (bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
-            {
-                ApplyContactEffects(bullet, overlap);
-                continue;
-            }
-
-            if ((bullet.Flags & TurnOnHit) == TurnOnHit)
-                TurnAway(bullet, ref rolls);
-
-            int through = bullet.Through;
-            if (through == 0)
-                continue;
-            if (through > 0)
-            {
-                var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(bullet.Entity.Index, 1);
-                if (overlap.StopsBullets)
-                    entry = entry with { Count = through };
-                _pierceTable[bullet.Id] = entry;
-                if (entry.Count > through)
-                    continue;
-            }
-
-            int hitBack = bullet.HitBack;
-            bool ignoresWeight = bullet.IgnoresWeight;
-            if (!ignoresWeight)
-            {
-                int weight = (int)_services.Rows.Weight(overlap.TargetConfigId);
-                // In long: the smallest int over -1 would overflow.
-                hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
-            }
-
-            _firstHitOf.TryAdd(overlap.TargetId, _doHits.Count);
-            _doHits.Add(new DoHitData(
-                overlap.BulletIndex,
-                overlap.TargetId,
-                1f,
-                Math.Max(hitBack, 0),
-                ignoresWeight,
-                bullet.Attack,
-                bullet.Kind));
+            ApplyContactEffects(bullet, overlap);
+            return;
         }
+
+        if ((bullet.Flags & TurnOnHit) == TurnOnHit)
+            TurnAway(bullet, ref rolls);
+
+        int through = bullet.Through;
+        if (through == 0)
+            return;
+        if (through > 0)
+        {
+            var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(bullet.Entity.Index, 1);
+            if (overlap.StopsBullets)
+                entry = entry with { Count = through };
+            _pierceTable[bullet.Id] = entry;
+            if (entry.Count > through)
+                return;
+        }
+
+        int hitBack = bullet.HitBack;
+        bool ignoresWeight = bullet.IgnoresWeight;
+        if (!ignoresWeight)
+        {
+            int weight = (int)_services.Rows.Weight(overlap.TargetConfigId);
+            // In long: the smallest int over -1 would overflow.
+            hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
+        }
+
+        _firstHitOf.TryAdd(overlap.TargetId, _doHits.Count);
+        _doHits.Add(new DoHitData(
+            overlap.BulletIndex,
+            overlap.TargetId,
+            1f,
+            Math.Max(hitBack, 0),
+            ignoresWeight,
+            bullet.Attack,
+            bullet.Kind));
     }
 
     // Lingering contact: the slows and the bleed refresh while the bullet stays on the target.

@@ -208,11 +208,14 @@ public sealed class MovementTests : IDisposable
         }
 
         Assert.Equal(single.Select(e => Snapshot(_f, e)), split.Select(e => Snapshot(parallel, e)));
+        Assert.Contains(single, e => _f.Entities.HasComponent<HpData>(e) && _f.Entities.GetComponent<HpData>(e).Hp < 100_000);
     }
 
     private static List<Entity> Crowd(SystemsFixture f, bool parallel)
     {
         f.Views.HeroPosition = new Vector3(3, 0, -2);
+        f.Views.StatValues[19] = 0.5f; // half the hits critical, so the rolls must come in the same order
+        f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new MonsterChaseSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
         f.Add(new BulletMoveApplySystem(f.World));
@@ -222,7 +225,7 @@ public sealed class MovementTests : IDisposable
         {
             var at = new Vector3((random.NextSingle() * 100) - 50, 0, (random.NextSingle() * 100) - 50);
             made.Add(f.Monster(i + 1, at, speed: 1 + random.NextSingle()));
-            var bullet = f.Bullet(at, extra: [ComponentType.Of<BulletMoveStraight>()]);
+            var bullet = f.Bullet(at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>()]);
             float heading = random.NextSingle() * MathF.Tau;
             f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)), Speed = 30 });
             made.Add(bullet);
@@ -231,8 +234,10 @@ public sealed class MovementTests : IDisposable
         return made;
     }
 
-    private static Vector3 Snapshot(SystemsFixture f, Entity e) =>
-        f.Entities.HasComponent<MonsterMoveData>(e) ? f.Entities.GetComponent<MonsterMoveData>(e).NextPosition : f.Entities.GetComponent<TransformData>(e).Position;
+    private static (Vector3 Position, long Hp) Snapshot(SystemsFixture f, Entity e) =>
+        f.Entities.HasComponent<MonsterMoveData>(e)
+            ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<HpData>(e).Hp)
+            : (f.Entities.GetComponent<TransformData>(e).Position, 0);
 
     private void AddBulletPipeline()
     {
