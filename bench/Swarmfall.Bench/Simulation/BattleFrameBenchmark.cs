@@ -35,7 +35,7 @@ public class BattleFrameBenchmark
         _world = new World("BattleFrameBench", _jobs);
         var services = new BattleSystemServices { Recorder = new DamageRecorder(static () => 0f) };
         _world.AddSystem(new DecelerationTimerSystem(_world, services));
-        _world.AddSystem(new BulletHitSystem(_world, services));
+        _world.AddSystem(new BulletHitSystem(_world, services) { Parallel = Parallel });
         _world.AddSystem(new MonsterDashSystem(_world));
         _world.AddSystem(new MonsterChaseSystem(_world, services) { Parallel = Parallel });
         _world.AddSystem(new EntityDeathSystem(_world, services));
