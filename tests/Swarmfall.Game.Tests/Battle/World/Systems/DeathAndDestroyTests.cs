@@ -72,6 +72,8 @@ public sealed class DeathAndDestroyTests : IDisposable
 [Collection(ProcessWideState.Name)]
 public sealed class HitEventsTests
 {
+    private const int SourceId = 4242;
+
     [Fact]
     public void FrameHitsAndKills_ArePublishedSeparatelyAndClearedAfter()
     {
@@ -79,11 +81,16 @@ public sealed class HitEventsTests
         f.Add(new BulletHitSystem(f.World, f.Services));
         var killed = f.Monster(1, Vector3.Zero, hp: 10);
         f.Monster(2, new Vector3(20, 0, 0));
-        f.Bullet(Vector3.Zero);
-        f.Bullet(new Vector3(20, 0, 0));
+        foreach (var bullet in new[] { f.Bullet(Vector3.Zero), f.Bullet(new Vector3(20, 0, 0)) })
+        {
+            var property = f.Entities.GetComponent<BulletPropertyData>(bullet);
+            f.Entities.SetComponent(bullet, property with { Launch = property.Launch with { Id = SourceId } });
+        }
+
+        // Another collection's battle may publish at the same time; keep only this test's records.
         List<HitRecord> hits = [], kills = [];
-        Action<List<HitRecord>> onHits = list => hits.AddRange(list);
-        Action<List<HitRecord>> onKills = list => kills.AddRange(list);
+        Action<List<HitRecord>> onHits = list => hits.AddRange(list.Where(static r => r.SourceId == SourceId));
+        Action<List<HitRecord>> onKills = list => kills.AddRange(list.Where(static r => r.SourceId == SourceId));
         BattleWorld.BulletHitsEvent += onHits;
         BattleWorld.BulletKillsEvent += onKills;
         try
@@ -98,7 +105,7 @@ public sealed class HitEventsTests
         }
 
         var kill = Assert.Single(kills);
-        Assert.Equal(new HitRecord(11, 12, killed, FlagBits.Creature, Vector3.Zero), kill);
+        Assert.Equal(new HitRecord(SourceId, 12, killed, FlagBits.Creature, Vector3.Zero), kill);
         Assert.Equal(2, hits.Count);
         Assert.Equal(1, f.Services.Recorder.Counter);
     }
