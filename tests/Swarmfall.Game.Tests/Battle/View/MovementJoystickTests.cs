@@ -1,0 +1,96 @@
+using System.Numerics;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.View;
+
+namespace Swarmfall.Game.Tests.Battle.View;
+
+[Collection(ProcessWideState.Name)]
+public sealed class MovementJoystickTests : IDisposable
+{
+    // At the reference size one pixel is one canvas unit; screen y runs down, canvas y up.
+    private readonly UiCanvas _canvas = new(new Vector2(1080, 1920));
+    private readonly FakeHero _hero = new();
+    private readonly MovementJoystick _joystick;
+    private readonly List<Vector2> _published = [];
+
+    public MovementJoystickTests()
+    {
+        BattleHero.Current = _hero;
+        _joystick = MovementJoystick.Create(_canvas.Root);
+        Frame(new Vector2(0, 0), false);
+        _joystick.JoystickVecLiveData.AddObserver(_published.Add, skipCurrent: true);
+    }
+
+    public void Dispose() => BattleHero.Current = null;
+
+    private void Frame(Vector2 screen, bool down) => _canvas.Update(1 / 60f, 1 / 60f, new UiPointerInput(screen, down));
+
+    private Vector2 CanvasPos(UiElement e) => _canvas.ScreenToCanvas(e.Rect.ScreenPosition);
+
+    [Fact]
+    public void Start_TakesTheRestPlaceAndAQuarterOfTheBaseHeight()
+    {
+        Assert.Equal(new Vector2(540, 420), _joystick.RestPosition);
+        Assert.Equal(70f, _joystick.KnobRadius);
+    }
+
+    [Fact]
+    public void PressAndRelease_WithoutDrag_PublishesZeroOnceOnRelease()
+    {
+        var press = new Vector2(300, 1500);
+        Frame(press, true);
+        Assert.Equal(new Vector2(300, 420), CanvasPos(_joystick.JoystickBG!));
+        Assert.Empty(_published);
+        Frame(press, false);
+        Assert.Equal([Vector2.Zero], _published);
+        Assert.Equal([Vector3.Zero], _hero.Directions);
+        Assert.Equal(_joystick.RestPosition, CanvasPos(_joystick.JoystickBG!));
+        Assert.Equal(_joystick.RestPosition, CanvasPos(_joystick.Joystick!));
+    }
+
+    [Theory]
+    [InlineData(0, -30, 0, 1)] // up the screen is +z
+    [InlineData(30, 0, 1, 0)]
+    [InlineData(-300, 300, -0.70710677f, -0.70710677f)] // far: still unit length, never faster
+    public void Drag_SteersTheHeroWithAUnitDirection(float dx, float dy, float x, float z)
+    {
+        var press = new Vector2(500, 1000);
+        Frame(press, true);
+        Frame(press + new Vector2(dx, dy), true);
+        Vector3 d = _hero.Directions[^1];
+        Assert.True(Vector3.Distance(new Vector3(x, 0, z), d) < 1e-6f, d.ToString());
+        Assert.Equal(1f, _joystick.JoystickVec.Length(), 5);
+    }
+
+    [Fact]
+    public void Drag_KeepsTheKnobWithinTheRadiusOnTheLineToTheFinger()
+    {
+        Frame(new Vector2(500, 1000), true);
+        Frame(new Vector2(500 + 3 * 70, 1000), true);
+        Assert.Equal(new Vector2(570, 920), CanvasPos(_joystick.Joystick!));
+        Assert.Equal(new Vector2(500, 920), CanvasPos(_joystick.JoystickBG!));
+        Frame(new Vector2(500, 1000 - 20), true);
+        Assert.Equal(new Vector2(500, 940), CanvasPos(_joystick.Joystick!));
+    }
+
+    [Fact]
+    public void DragBackOntoThePressPoint_StopsTheHeroWhileHeld()
+    {
+        var press = new Vector2(500, 1000);
+        Frame(press, true);
+        Frame(press + new Vector2(40, 0), true);
+        Frame(press, true);
+        Assert.Equal(Vector3.Zero, _hero.Directions[^1]);
+        Assert.Equal(new Vector2(500, 920), CanvasPos(_joystick.Joystick!));
+    }
+
+    [Fact]
+    public void SameDirectionTwice_NotifiesTwice()
+    {
+        Frame(new Vector2(500, 1000), true);
+        Frame(new Vector2(540, 1000), true);
+        _joystick.OnDrag(_canvas.Pointer);
+        Assert.Equal([Vector2.UnitX, Vector2.UnitX], _published);
+        Assert.Equal(2, _hero.Directions.Count);
+    }
+}
