@@ -1,3 +1,7 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>
@@ -12,4 +16,16 @@ public readonly record struct MapLayout(
     int DownMaterialId,
     float[]? WalkableSize,
     float EdgeHeight,
-    float EdgeWidth);
+    float EdgeWidth)
+{
+    public static MapLayout FromMission(MissionRow row) => new(
+        row.GroundMaterialId, row.LeftMaterialId, row.RightMaterialId, row.UpMaterialId, row.DownMaterialId,
+        row.WalkableSize, row.EdgeHeight, row.EdgeWidth);
+
+    /// <summary>The layout of a mission in the loaded tables; null when there is no such mission.</summary>
+    public static MapLayout? OfMission(int missionId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), missionId);
+        return ConfigQuery.IsEmptyRow(row) ? null : FromMission(row);
+    }
+}
