@@ -1,6 +1,9 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Battle.View;
@@ -29,6 +32,14 @@ public sealed class BulletLauncher(IMainLauncher? mainLauncher, ISubLauncher? su
     /// <exception cref="JsonException">The parameter text is not a JSON object.</exception>
     public static BulletLauncher FromSkill(int mainId, int subId, string? parameters) =>
         FromIds(mainId, subId, ParseObject(parameters));
+
+    /// <summary>A skill row's launcher: its two launcher ids over its parameter object.</summary>
+    public static BulletLauncher FromSkillRow(SkillRow row) =>
+        FromIds(row.MainLauncherId, row.SubLauncherId, ConfigQuery.DecodeJson(row, SkillColumns.Parameters));
+
+    /// <summary>The launcher of the bullets a bullet fires, from its follow-up object.</summary>
+    public static BulletLauncher FromBulletRow(BulletConfigRow row) =>
+        FromJson(ConfigQuery.DecodeJson(row, BulletConfigColumns.FollowUp));
 
     public SpawnArg? Single(Vector3 origin, object?[]? extra)
     {

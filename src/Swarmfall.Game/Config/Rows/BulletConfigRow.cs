@@ -14,7 +14,9 @@ public struct BulletConfigRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(BulletConfigColumns.Id);
+
+    public readonly string? FollowUp => _row.GetString(BulletConfigColumns.FollowUp);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
