@@ -93,4 +93,22 @@ public sealed class MovementJoystickTests : IDisposable
         Assert.Equal([Vector2.UnitX, Vector2.UnitX], _published);
         Assert.Equal(2, _hero.Directions.Count);
     }
+
+    [Fact]
+    public void BaseAndKnob_AreDrawnOnTheCanvas_KnobOverBase()
+    {
+        var list = new UiDrawList();
+        _canvas.Draw(list);
+        int bg = -1, knob = -1;
+        var bgColor = _joystick.JoystickBG!.GetComponent<Image>()!.Color;
+        var knobColor = _joystick.Joystick!.GetComponent<Image>()!.Color;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list.Commands[i].Color == bgColor)
+                bg = i;
+            else if (list.Commands[i].Color == knobColor)
+                knob = i;
+        }
+        Assert.True(bg >= 0 && knob > bg, $"base {bg}, knob {knob}");
+    }
 }
