@@ -1,4 +1,6 @@
 using System.Numerics;
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.View;
 
@@ -22,6 +24,11 @@ public sealed class MovementJoystickTests : IDisposable
     }
 
     public void Dispose() => BattleHero.Current = null;
+
+    private sealed class Body : Component, IVelocityBody
+    {
+        public Vector2 Velocity { get; set; }
+    }
 
     private void Frame(Vector2 screen, bool down) => _canvas.Update(1 / 60f, 1 / 60f, new UiPointerInput(screen, down));
 
@@ -110,5 +117,31 @@ public sealed class MovementJoystickTests : IDisposable
                 knob = i;
         }
         Assert.True(bg >= 0 && knob > bg, $"base {bg}, knob {knob}");
+    }
+
+    [Fact]
+    public void Manager_MirrorsTowardsTheDrag_KeepsFacingStraightUp_AndStopsOnRelease()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var go = new GameObject("pet");
+        var body = go.AddComponent<Body>();
+        var manager = go.AddComponent<JoystickManager>();
+        manager.MoveJoystick = _joystick;
+        manager.MoveSpeed = 3;
+        go.Transform.LocalScale = new Vector3(1, 2, 1);
+
+        Frame(new Vector2(500, 1000), true);
+        Frame(new Vector2(460, 1000), true);
+        host.RunFrame();
+        Assert.Equal(new Vector3(-1, 2, 1), go.Transform.LocalScale);
+        Assert.Equal(new Vector2(-3, 0), body.Velocity);
+
+        Frame(new Vector2(500, 960), true); // straight up: x is 0
+        host.RunFrame();
+        Assert.Equal(new Vector3(-1, 2, 1), go.Transform.LocalScale);
+
+        Frame(new Vector2(500, 960), false);
+        host.RunFrame();
+        Assert.Equal(Vector2.Zero, body.Velocity);
     }
 }
