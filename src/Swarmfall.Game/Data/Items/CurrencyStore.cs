@@ -1,0 +1,58 @@
+namespace Swarmfall.Game.Data.Items;
+
+/// <summary>Gold, diamonds and vitality over the item bag, with their analytics and side effects.</summary>
+public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
+{
+    /// <summary>Diamonds of a new player when the chest table names no single-draw price.</summary>
+    public const int DefaultStarterDiamonds = 80;
+
+    public ItemBag Bag { get; } = bag;
+
+    public CurrencyHooks Hooks { get; } = hooks ?? new CurrencyHooks();
+
+    public int GetGold() => Bag.GetCount(ItemIds.Gold);
+
+    public int GetDiamond() => Bag.GetCount(ItemIds.Diamond);
+
+    public int GetVitality() => Bag.GetCount(ItemIds.Vitality);
+
+    public void AddGold(int count, string reason)
+    {
+        Hooks.GoldGained?.Invoke(count);
+        if (!Bag.AddTracked(ItemIds.Gold, count, reason, TrackedResource.Gold))
+            return;
+        RefreshGoldAlerts();
+        Hooks.GoldToday?.Invoke(count);
+    }
+
+    public bool ConsumeGold(int count, string reason) =>
+        Bag.ConsumeTracked(ItemIds.Gold, count, reason, TrackedResource.Gold, _ => RefreshGoldAlerts());
+
+    public void AddDiamond(int count, string reason)
+    {
+        Hooks.DiamondsGained?.Invoke(count);
+        Bag.AddTracked(ItemIds.Diamond, count, reason, TrackedResource.Diamond);
+    }
+
+    public bool ConsumeDiamond(int count, string reason) =>
+        Bag.ConsumeTracked(ItemIds.Diamond, count, reason, TrackedResource.Diamond, ok =>
+        {
+            if (ok)
+                Hooks.DiamondsSpent?.Invoke(count);
+        });
+
+    public void AddVitality(int count, string reason) => Bag.AddTracked(ItemIds.Vitality, count, reason, TrackedResource.Vitality);
+
+    public bool ConsumeVitality(int count, string reason) => Bag.ConsumeTracked(ItemIds.Vitality, count, reason, TrackedResource.Vitality);
+
+    /// <summary>Both alerts that depend on gold: equipment upgrades and talents.</summary>
+    public void RefreshGoldAlerts()
+    {
+        Hooks.RefreshEquipmentAlerts?.Invoke();
+        Hooks.TalentAlertChanged?.Invoke(Hooks.AnyTalentCanBuy?.Invoke() ?? false);
+    }
+
+    /// <summary>The new player's diamonds: the first chest's single-draw price, else 80. The main form guards it with a flag of its own.</summary>
+    public void GrantStarterDiamonds(int? firstChestGemPrice = null) =>
+        AddDiamond(firstChestGemPrice ?? DefaultStarterDiamonds, "new_user");
+}
