@@ -46,7 +46,7 @@ public sealed class InGameMapCtrl : Component, IBattleMap
 
     public MonoMapNavmesh MapNavmesh { get; private set; } = null!;
 
-    /// <summary>The map columns of a mission id, for <see cref="IBattleMap.SetMission(int)"/>; null keeps the own sizes.</summary>
+    /// <summary>The map columns of a mission id, for <see cref="IBattleMap.SetMission(int)"/>; the loaded mission table when not set.</summary>
     public Func<int, MapLayout?>? Layouts { get; set; }
 
     /// <summary>A map object with its ground and, on a child, its navigation surface.</summary>
@@ -67,7 +67,8 @@ public sealed class InGameMapCtrl : Component, IBattleMap
 
     void IBattleMap.SetMission(int missionId)
     {
-        if (Layouts?.Invoke(missionId) is MapLayout layout)
+        // A mission without a row keeps the map's own sizes, open on both axes.
+        if ((Layouts ?? MapLayout.OfMission)(missionId) is MapLayout layout)
             SetMission(layout);
         else
             SetMission(new MapLayout(0, 0, 0, 0, 0, null, 0, 0));

@@ -1,4 +1,6 @@
+using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Tests.Config;
@@ -33,5 +35,19 @@ public sealed class MapLayoutTests
         var layout = MapLayout.OfMission(7)!.Value;
         Assert.Equal((3, 0, 9, 2.5f, 0f), (layout.GroundMaterialId, layout.LeftMaterialId, layout.RightMaterialId, layout.EdgeWidth, layout.EdgeHeight));
         Assert.Equal([18f, 30f], layout.WalkableSize!);
+    }
+
+    [Fact]
+    public void Map_ReadsTheMissionTableWhenGivenNoLayouts_AndStaysOpenForAnUnknownMission()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        using var config = ConfigFixture.GameContent().Build();
+        ConfigDatabase.LoadTable<MissionTable>();
+        IBattleMap map = InGameMapCtrl.Create();
+        map.SetMission(3);
+        Assert.True(InGameMapCtrl.Instance!.LockLR && InGameMapCtrl.Instance.LockUD);
+
+        map.SetMission(999);
+        Assert.False(InGameMapCtrl.Instance.LockLR || InGameMapCtrl.Instance.LockUD);
     }
 }
