@@ -157,7 +157,8 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         mask.Position = new Vector3(p.X, mask.Position.Y, p.Z);
         float x = p.X;
         float z = p.Z;
-        _map ??= InGameMapCtrl.Instance;
+        if (_map == null || _map.IsDestroyed)
+            _map = InGameMapCtrl.Instance;
         if (_map != null && _map.LockLR)
         {
             float limit = MathF.Max(_map.WalkableWidth / 2 + WallMargin - BoundaryWidth, 0);

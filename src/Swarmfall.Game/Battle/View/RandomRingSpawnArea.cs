@@ -29,7 +29,9 @@ public sealed class RandomRingSpawnArea : SpawnArea
 
     public override void PickPositions(Vector3 centre, int count, bool useBounds, List<Vector3> into)
     {
-        _map ??= InGameMapCtrl.Instance;
+        // A map of an earlier battle is gone; take the live one.
+        if (_map == null || _map.IsDestroyed)
+            _map = InGameMapCtrl.Instance;
         Vector3 origin = InGameMapCtrl.MapOrigin;
         float width, height;
         Vector3 q;

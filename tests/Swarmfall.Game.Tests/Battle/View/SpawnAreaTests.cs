@@ -137,4 +137,20 @@ public sealed class SpawnAreaTests : IDisposable
         Assert.Empty(positions);
         Assert.Equal(Vector3.Zero, area.PickPosition(Vector3.One, true));
     }
+
+    [Fact]
+    public void Ring_KeptAcrossBattles_ClipsToTheLiveMap()
+    {
+        var area = new RandomRingSpawnArea(3, 6) { Random = new SeededRandom(5) };
+        var first = InGameMapCtrl.Create();
+        first.SetMission(new MapLayout(1, 0, 0, 0, 0, [24, 24], 0, 0));
+        area.PickPositions(Vector3.Zero, 1, false, []);
+        Swarmfall.Engine.Objects.GameObject.Destroy(first.GameObject);
+        _host.RunFrame();
+
+        InGameMapCtrl.Create().SetMission(new MapLayout(1, 0, 1, 0, 0, [8, 30], 0, 4));
+        var positions = new List<Vector3>();
+        area.PickPositions(Vector3.Zero, 50, false, positions);
+        Assert.All(positions, p => Assert.InRange(p.X, -4f, 4f));
+    }
 }
