@@ -44,12 +44,20 @@ public sealed class SpawnAreaTests : IDisposable
 
     [Theory]
     // against the left wall of a corridor: from its upper crossing clockwise to its lower one
-    [InlineData(-9, 0, -19.47f, 199.47f)]
+    [InlineData(-9, 0, 20, 200, -19.47f, 199.47f)]
     // against the right wall, mirrored
-    [InlineData(9, 0, 160.53f, 379.47f)]
-    public void Arcs_OneSide(float x, float z, float from, float to)
+    [InlineData(9, 0, 20, 200, 160.53f, 379.47f)]
+    // into the top left corner: clockwise from past the top crossing to the left one
+    [InlineData(-9, 9, 20, 20, 70.53f, 199.47f)]
+    public void Arcs_ClippedSides(float x, float z, float w, float h, float from, float to)
     {
-        AssertArcs([from, to], Arcs(3, 20, 200, new Vector3(x, 0, z), Vector3.Zero));
+        AssertArcs([from, to], Arcs(3, w, h, new Vector3(x, 0, z), Vector3.Zero));
+    }
+
+    [Fact]
+    public void Arcs_TopAndBottom_GiveTheRightAndLeftArcs()
+    {
+        AssertArcs([48.19f, 131.81f, 228.19f, 311.81f], Arcs(3, 200, 4, Vector3.Zero, Vector3.Zero));
     }
 
     [Fact]
