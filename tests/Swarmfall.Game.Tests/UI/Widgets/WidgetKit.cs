@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 
@@ -21,5 +22,32 @@ internal static class WidgetKit
         for (int i = 0; i < count; i++)
             sprites[i] = UiSprite.Whole(texture);
         return sprites;
+    }
+
+    /// <summary>A figure with a body that bobs in "idle" and leans in "jz", each one second long.</summary>
+    public static SkeletonData Figure() => SkeletonJson.Read("""
+        {
+          "name": "chest",
+          "bones": [ { "name": "root" }, { "name": "body", "parent": "root", "y": 10 } ],
+          "slots": [ { "name": "body", "bone": "body", "attachment": "box" } ],
+          "skin": { "body": { "box": { "sprite": "chest/box", "x": 5, "width": 40, "height": 20 } } },
+          "animations": {
+            "idle": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 1, "y": 20 } ] } } },
+            "jz": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 1, "angle": 30 } ] } } }
+          }
+        }
+        """, "chest.json");
+
+    /// <summary>Runs one canvas-style step of every updating component on the element and below.</summary>
+    public static void Step(UiElement root, float deltaTime, float unscaledDeltaTime)
+    {
+        for (int i = 0; i < root.ComponentCount; i++)
+        {
+            var c = root.GetComponentAt(i);
+            if (c.IsActiveAndEnabled && c.WantsUpdate)
+                c.OnUpdate(deltaTime, unscaledDeltaTime);
+        }
+        for (int i = 0; i < root.ChildCount; i++)
+            Step(root.GetChild(i), deltaTime, unscaledDeltaTime);
     }
 }
