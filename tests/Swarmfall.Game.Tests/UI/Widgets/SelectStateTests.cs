@@ -1,8 +1,12 @@
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.UI.Widgets;
 
+[Collection(ProcessWideState.Name)]
 public sealed class SelectStateTests
 {
     private readonly UiSprite[] _sprites = WidgetKit.Sprites(4);
@@ -43,5 +47,24 @@ public sealed class SelectStateTests
         Assert.Same(_sprites[1], _image.Sprite);
         state.CurState = 1;
         Assert.Same(_sprites[0], _image.Sprite);
+    }
+
+    [Fact]
+    public void SpriteRendererSelect_AppliesAtStartAndOnChange()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        var sprites = new[] { Sprite.Whole(_sprites[0].Texture), Sprite.Whole(_sprites[1].Texture) };
+        var card = new GameObject("Card");
+        var renderer = card.AddComponent<SpriteRenderer>();
+        var state = card.AddComponent<SpriteRendererSelectState>();
+        state.SelectSprite = sprites[0];
+        state.UnSelectSprite = sprites[1];
+        state.Select = true;
+        Assert.Null(renderer.Sprite);
+
+        host.RunFrame();
+        Assert.Same(sprites[0], renderer.Sprite);
+        state.Select = false;
+        Assert.Same(sprites[1], renderer.Sprite);
     }
 }

@@ -142,6 +142,20 @@ public sealed class UiParticleTests
     }
 
     [Fact]
+    public void Collider_TakesItsBoundsRelativeToTheRoot_AndNeverCollides()
+    {
+        var area = _canvas.Root.AddChild("Area");
+        area.Rect.SizeDelta = new Vector2(200, 100);
+        area.Rect.AnchoredPosition = new Vector2(-440, 860); // near the top-left corner
+        var collider = area.AddComponent(new CanvasParticleCollider { ColliderTransform = area.Rect });
+
+        _canvas.Update(0f, 0f, default);
+
+        Assert.Equal(new UiRect(0, 1870, 200, 100), collider.ColliderBoxRect); // x min, y max
+        Assert.False(collider.DetectColliding(default));
+    }
+
+    [Fact]
     public void WarmEffect_DrawsWithoutAllocating()
     {
         var (emitter, _) = Effect();
