@@ -54,8 +54,8 @@ public sealed class SimplePopupPanel : UGuiForm
         ArgumentNullException.ThrowIfNull(detail);
         TxtTitle.Value = detail.Title;
         TxtContent.Value = detail.Content;
-        // Sized to the texts before it is placed.
-        UiCanvas.RebuildLayoutImmediate(Panel.Element);
+        // Sized to the texts before it is placed; a form opened this frame has no layout yet.
+        UiCanvas.RebuildLayoutImmediate(Panel.Element.Parent ?? Panel.Element);
         PopupPlacement.PlacePopup(Panel, Arrow, target, offset);
     }
 }

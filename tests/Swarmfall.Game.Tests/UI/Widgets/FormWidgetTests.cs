@@ -58,6 +58,29 @@ public sealed class FormWidgetTests : IDisposable
     }
 
     [Fact]
+    public void Popup_OnACanvas_ShowsTheTextsAboveTheTarget_InTheFrameItOpens()
+    {
+        var canvas = new UiCanvas(new Vector2(1080, 1920));
+        var target = canvas.Root.AddChild("Slot");
+        target.Rect.AnchoredPosition = new Vector2(0, -300);
+        canvas.Layout();
+        _forms.Helper.Register(UIExtension.UIItemPath(SimplePopupPanel.AssetName), () => new SimplePopupPanel(),
+            (_, _) => new UiFormSurface(canvas.Root.AddChild("Popup")));
+        var param = new SimplePopupParam(target.Rect, new SimplePopupDetail("Gem", "Shiny."));
+
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIItemPath(SimplePopupPanel.AssetName), "Dialog", 0, false, param);
+        _forms.Helper.Pump();
+
+        var popup = (SimplePopupPanel)_forms.Ui.GetUIForm(id)!;
+        Assert.Equal(("Gem", "Shiny."), (popup.TxtTitle.Value, popup.TxtContent.Value));
+        var panel = popup.Panel.ScreenBounds;
+        var slot = target.Rect.ScreenBounds;
+        Assert.Equal(slot.Center.X, panel.Center.X, 3);
+        Assert.Equal(slot.YMin, panel.YMax, 3);
+        Assert.Equal(slot.Center.X, popup.Arrow.ScreenPosition.X, 3);
+    }
+
+    [Fact]
     public void PlacePopup_PutsThePanelAboveTheTarget_InsideTheScreen_ThenShiftsIt()
     {
         var canvas = new UiCanvas(new Vector2(1080, 1920));
