@@ -16,6 +16,7 @@ public sealed class CanvasParticleEmitter : UiComponent
     private uint _random = 0x9E3779B9u;
     private bool _burstDone;
     private bool _started;
+    private TextureSheet _sheet = new();
 
     /// <summary>The system runs: time passes and particles move.</summary>
     public bool IsPlaying { get; set; }
@@ -87,7 +88,7 @@ public sealed class CanvasParticleEmitter : UiComponent
 
     public float Spread { get; set; } = 360f;
 
-    public TextureSheet TextureSheet { get; } = new();
+    public TextureSheet TextureSheet => _sheet;
 
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => _count;
@@ -211,6 +212,16 @@ public sealed class CanvasParticleEmitter : UiComponent
         p.StartLifetime = p.RemainingLifetime = Math.Max(1e-3f, Range(StartLifetimeMin, StartLifetimeMax));
         int rows = Math.Max(1, TextureSheet.TilesY);
         p.SheetRow = TextureSheet.UseRandomRow && rows > 1 ? 1 + (int)(NextRandom() * (rows - 1)) : TextureSheet.RowIndex;
+    }
+
+    protected override void OnCloned(UiCloneMap map)
+    {
+        _particles = new UiParticle[_particles.Length];
+        _sheet = _sheet.Copy();
+        _count = 0;
+        _emitDebt = 0f;
+        _burstDone = false;
+        _started = false;
     }
 
     private float Range(float min, float max) => min + ((max - min) * NextRandom());

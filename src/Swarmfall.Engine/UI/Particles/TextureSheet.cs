@@ -25,4 +25,6 @@ public sealed class TextureSheet
 
     /// <summary>The frames in sprite mode.</summary>
     public IReadOnlyList<UiSprite> Sprites { get; set; } = [];
+
+    internal TextureSheet Copy() => (TextureSheet)MemberwiseClone();
 }

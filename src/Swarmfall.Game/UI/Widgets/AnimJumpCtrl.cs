@@ -53,6 +53,13 @@ public sealed class AnimJumpCtrl : UiBehaviour
         base.OnAttached();
     }
 
+    protected override void OnCloned(UiCloneMap map)
+    {
+        base.OnCloned(map);
+        SrcTransform = map.Map(SrcTransform?.Element)?.Rect;
+        TargetTransform = map.Map(TargetTransform?.Element)?.Rect;
+    }
+
     protected override void FrameUpdate(float deltaTime, float unscaledDeltaTime)
     {
         var source = SrcTransform!;

@@ -17,6 +17,12 @@ public sealed class CanvasParticleCollider : UiBehaviour
 
     public RectTransform? ColliderTransform { get; set; }
 
+    protected override void OnCloned(UiCloneMap map)
+    {
+        base.OnCloned(map);
+        ColliderTransform = map.Map(ColliderTransform?.Element)?.Rect;
+    }
+
     public bool DetectColliding(in UiParticle particle) => false;
 
     // The box ends up as this element's bounds relative to its root: x min, y max, and the size.

@@ -6,7 +6,7 @@ namespace Swarmfall.Game.UI.Widgets;
 /// <summary>Starts or stops the UI particle emitters of one element, and optionally of its subtree, with one call.</summary>
 public sealed class CanvasParticleEmitterController : UiComponent
 {
-    private readonly List<CanvasParticleEmitter> _found = [];
+    private List<CanvasParticleEmitter> _found = [];
 
     /// <summary>
     /// Restarts each emitter and turns its emission on or off. Stopping keeps it playing, so
@@ -24,6 +24,8 @@ public sealed class CanvasParticleEmitterController : UiComponent
             Apply(emitter, play);
         _found.Clear();
     }
+
+    protected override void OnCloned(UiCloneMap map) => _found = [];
 
     private static void Apply(CanvasParticleEmitter emitter, bool play)
     {

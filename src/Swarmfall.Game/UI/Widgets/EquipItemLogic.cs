@@ -13,7 +13,7 @@ public sealed class EquipItemLogic : UiComponent, IPointerClickHandler
     private EquipmentRow _equipment;
     private IEquipmentItem? _item;
     private IEquipmentItem? _alertSource;
-    private readonly Action _onAlertChanged;
+    private Action _onAlertChanged;
 
     public EquipItemLogic() => _onAlertChanged = ShowAlert;
 
@@ -100,6 +100,22 @@ public sealed class EquipItemLogic : UiComponent, IPointerClickHandler
     }
 
     protected override void OnDetached() => SetOwned(null);
+
+    // The copy listens with its own handler and to no piece until it is given one.
+    protected override void OnCloned(UiCloneMap map)
+    {
+        _onAlertChanged = ShowAlert;
+        _item = null;
+        _alertSource = null;
+        QualityFrame = map.Map(QualityFrame);
+        PartIcon = map.Map(PartIcon);
+        PartBackground = map.Map(PartBackground);
+        Icon = map.Map(Icon);
+        LevelText = map.Map(LevelText);
+        SGradeBadge = map.Map(SGradeBadge);
+        QualityStepText = map.Map(QualityStepText);
+        RedDot = map.Map(RedDot);
+    }
 
     private void Fill(int level, int stepQuality)
     {

@@ -64,6 +64,12 @@ public sealed class ItemBox : UiComponent
         }
     }
 
+    protected override void OnCloned(UiCloneMap map)
+    {
+        EquipItemLogic = map.Map(EquipItemLogic)!;
+        ScrollItemLogic = map.Map(ScrollItemLogic)!;
+    }
+
     private void ShowEquipCell(bool equipment)
     {
         EquipItemLogic.Element.SetActive(equipment);

@@ -14,7 +14,7 @@ public sealed class ParticleCanvasRenderer : MeshGraphic
 {
     private static readonly LogChannel _log = Log.For("UI");
 
-    private readonly List<Vector4> _frames = [];
+    private List<Vector4> _frames = [];
     private CanvasParticleEmitter? _system;
     private UiParticle[] _buffer = [];
     private Texture? _texture;
@@ -45,6 +45,13 @@ public sealed class ParticleCanvasRenderer : MeshGraphic
     public override bool WantsUpdate => _isUsable;
 
     protected override Texture? MainTexture => _texture;
+
+    protected override void OnCloned(UiCloneMap map)
+    {
+        _frames = [];
+        _buffer = [];
+        _isStarted = false;
+    }
 
     protected override void OnAttached()
     {

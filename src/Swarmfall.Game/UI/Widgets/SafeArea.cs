@@ -24,6 +24,14 @@ public sealed class SafeArea : UiBehaviour
         Refresh();
     }
 
+    protected override void OnCloned(UiCloneMap map)
+    {
+        base.OnCloned(map);
+        _lastSafeArea = default;
+        TopBgImage = map.Map(TopBgImage);
+        BottomBgImage = map.Map(BottomBgImage);
+    }
+
     protected override void FrameUpdate(float deltaTime, float unscaledDeltaTime) => Refresh();
 
     // Only a changed safe area (a rotation) touches the layout.

@@ -67,6 +67,13 @@ public sealed class ScrollItemLogic : UiComponent, IPointerClickHandler
         services.OpenPopup(ItemPopup, new SimplePopupParam(Rect, detail));
     }
 
+    protected override void OnCloned(UiCloneMap map)
+    {
+        Background = map.Map(Background);
+        Icon = map.Map(Icon);
+        CountText = map.Map(CountText);
+    }
+
     private UiSprite? FrameOf(int quality) =>
         quality >= 0 && quality < QualityFrames.Length ? QualityFrames[quality] : null;
 }

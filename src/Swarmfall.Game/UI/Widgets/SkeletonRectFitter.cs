@@ -97,6 +97,13 @@ public sealed class SkeletonRectFitter : UiBehaviour
 
     protected override void Start() => Initialize(false);
 
+    protected override void OnCloned(UiCloneMap map)
+    {
+        base.OnCloned(map);
+        _isInitialized = false;
+        SkeletonGraphic = map.Map(SkeletonGraphic);
+    }
+
     protected override void FrameUpdate(float deltaTime, float unscaledDeltaTime) => RespectRectTranform();
 
     private void ApplyScale(Vector2 scale)

@@ -44,6 +44,13 @@ public abstract class UiBehaviour : UiComponent
 
     protected override void OnActiveChanged() => Track();
 
+    // A copy (a list cell made from a template) starts and enables on its own.
+    protected override void OnCloned(UiCloneMap map)
+    {
+        _isStarted = false;
+        _isEnabledNow = false;
+    }
+
     protected override void OnDetached()
     {
         if (_isEnabledNow)

@@ -193,6 +193,25 @@ public sealed class ItemBoxTests : IDisposable
         Assert.False(dot.ActiveSelf);
     }
 
+    [Fact]
+    public void ACloneOfTheSlot_FillsItsOwnCells()
+    {
+        var piece = new Piece(Equipment(11001), default);
+        _equip.RedDot = _equip.Element.AddChild("Dot");
+        _equip.IsAlertListening = true;
+        _box.UpdateEquipData(piece);
+
+        var copy = _box.Element.Clone().GetComponent<ItemBox>()!;
+        copy.SetItemData(1, 42);
+        piece.SetAlert(true);
+
+        Assert.Equal("x42", copy.ScrollItemLogic.CountText!.Value);
+        Assert.NotSame(_cell, copy.ScrollItemLogic);
+        Assert.True(_equip.Element.ActiveSelf);
+        Assert.True(_equip.RedDot.ActiveSelf);
+        Assert.False(copy.EquipItemLogic.RedDot!.ActiveSelf); // the copy never listened to the piece
+    }
+
     private static ItemRow Item(int id) => ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id);
 
     private static EquipmentRow Equipment(int id) => ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), id);

@@ -156,6 +156,26 @@ public sealed class UiParticleTests
     }
 
     [Fact]
+    public void ACloneOfTheEffect_HasItsOwnParticlesAndFrames()
+    {
+        var (emitter, renderer) = Effect();
+        emitter.TextureSheet.Enabled = true;
+        emitter.TextureSheet.TilesX = 2;
+        renderer.Texture = WidgetKit.Sprites(1)[0].Texture;
+        Frame(0.25f);
+
+        var copy = renderer.Element.Clone();
+        var copyEmitter = copy.GetComponent<CanvasParticleEmitter>()!;
+        copyEmitter.TextureSheet.TilesX = 4;
+        copy.GetComponent<ParticleCanvasRenderer>()!.Texture = null;
+
+        Assert.Equal(1, emitter.ParticleCount);
+        Assert.Equal(0, copyEmitter.ParticleCount);
+        Assert.Equal(2, emitter.TextureSheet.TilesX);
+        Assert.Equal(2, renderer.Frames.Count);
+    }
+
+    [Fact]
     public void WarmEffect_DrawsWithoutAllocating()
     {
         var (emitter, _) = Effect();
