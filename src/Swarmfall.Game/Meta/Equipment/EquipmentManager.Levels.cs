@@ -114,22 +114,28 @@ public sealed partial class EquipmentManager
         return best;
     }
 
-    /// <summary>
-    /// Raises the piece to the target level for its coins and scrolls. Coins are taken first and
-    /// handed back if the level could not be saved, so nothing is paid without the level.
-    /// </summary>
+    /// <summary>Raises the piece to the target level, priced by the level totals; see <see cref="TryUpgrade"/>.</summary>
     public bool TryUpgradeTo(EquipmentItem piece, int targetLevel)
     {
-        if (Currency is not { } currency || !piece.HasRow || targetLevel > GetMaxLevel(piece.Quality, piece.Level))
+        if (!piece.HasRow || targetLevel > GetMaxLevel(piece.Quality, piece.Level) || GetUpgradeCost(piece, targetLevel) is not { } cost)
             return false;
-        if (GetUpgradeCost(piece, targetLevel) is not { } cost || cost.Scrolls > GetScrollCount(piece.ScrollId) || cost.Coins > currency.GetGold())
+        return TryUpgrade(piece, cost.Coins, cost.Scrolls, targetLevel - piece.Level);
+    }
+
+    /// <summary>
+    /// Pays coins and scrolls for the levels. Coins are taken first and handed back if the level
+    /// could not be saved, so nothing is paid without the level and no level comes free.
+    /// </summary>
+    public bool TryUpgrade(EquipmentItem piece, int coins, int scrolls, int levels)
+    {
+        if (Currency is not { } currency || coins < 0 || scrolls > GetScrollCount(piece.ScrollId) || coins > currency.GetGold())
             return false;
-        if (cost.Coins > 0 && !currency.ConsumeGold(cost.Coins, UpgradeReason))
+        if (coins > 0 && !currency.ConsumeGold(coins, UpgradeReason))
             return false;
-        if (Upgrade(piece, cost.Scrolls, targetLevel - piece.Level))
+        if (Upgrade(piece, scrolls, levels))
             return true;
-        if (cost.Coins > 0)
-            currency.AddGold(cost.Coins, UpgradeReason);
+        if (coins > 0)
+            currency.AddGold(coins, UpgradeReason);
         return false;
     }
 
@@ -167,21 +173,7 @@ public sealed partial class EquipmentManager
         Fire(EquipmentDowngradedEventArgs.Create(piece));
         Fire(EquipmentLevelChangedEventArgs.Create(piece, stack));
         RefreshPowerSummary();
-        Analytics.ReportEvent("equipment_inventory_change",
-        [
-            new("type", "downgrade"),
-            new("equipment_id", piece.Id),
-            new("part", piece.PartType),
-            new("quality", piece.Quality),
-            new("quality_diff", 0),
-            new("is_equiped", piece.IsWorn),
-            new("quality_before", piece.Quality),
-            new("level", 1),
-            new("level_diff", 1 - oldLevel),
-            new("level_before", oldLevel),
-            new("coins_cost", -levelRow.CoinTotal),
-            new("resource_cost", -levelRow.ScrollTotal),
-        ]);
+        ReportInventoryChange("downgrade", piece, piece.Quality, 0, piece.Quality, piece.IsWorn, oldLevel, -levelRow.CoinTotal, -levelRow.ScrollTotal);
         return true;
     }
 

@@ -301,7 +301,9 @@ public sealed partial class EquipmentManager
         }
     }
 
-    private void ReportInventory(string type, EquipmentItem piece, int quality, int qualityDiff, int qualityBefore, bool worn) =>
+    /// <summary>"equipment_inventory_change" for a piece as it is now; the level difference is from <paramref name="levelBefore"/>.</summary>
+    public void ReportInventoryChange(string type, EquipmentItem piece, int quality, int qualityDiff, int qualityBefore, bool worn,
+        int levelBefore, int coins, int scrolls) =>
         Analytics.ReportEvent("equipment_inventory_change",
         [
             new("type", type),
@@ -312,11 +314,14 @@ public sealed partial class EquipmentManager
             new("quality_before", qualityBefore),
             new("level", piece.Level),
             new("is_equiped", worn),
-            new("level_diff", 0),
-            new("level_before", piece.Level),
-            new("coins_cost", 0),
-            new("resource_cost", 0),
+            new("level_diff", piece.Level - levelBefore),
+            new("level_before", levelBefore),
+            new("coins_cost", coins),
+            new("resource_cost", scrolls),
         ]);
+
+    private void ReportInventory(string type, EquipmentItem piece, int quality, int qualityDiff, int qualityBefore, bool worn) =>
+        ReportInventoryChange(type, piece, quality, qualityDiff, qualityBefore, worn, piece.Level, 0, 0);
 
     private readonly record struct MergeRefund(int Coins, int ScrollId, int Scrolls, EquipmentItem? Stack);
 }

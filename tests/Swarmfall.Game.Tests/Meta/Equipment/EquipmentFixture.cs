@@ -27,6 +27,9 @@ internal sealed class EquipmentFixture : IDisposable
 
     public List<GameEventArgs> Events { get; } = [];
 
+    /// <summary>Also hands every event to a form harness's pool, when set.</summary>
+    public Swarmfall.Engine.Framework.EventComponent? Pool { get; set; }
+
     public EquipmentManager Manager { get; private set; } = null!;
 
     public PlayerSetup Setup { get; private set; } = null!;
@@ -102,7 +105,11 @@ internal sealed class EquipmentFixture : IDisposable
     private void Start()
     {
         Events.Clear();
-        Manager = new EquipmentManager(new EquipmentStore(Player.Save.Worker), Player.Analytics, (_, e) => Events.Add(e));
+        Manager = new EquipmentManager(new EquipmentStore(Player.Save.Worker), Player.Analytics, (sender, e) =>
+        {
+            Events.Add(e);
+            Pool?.Fire(sender, e);
+        });
         Setup = new PlayerSetup(Player.Bag, Player.Save.Store, Player.Heroes, Manager, Player.Missions, Player.Analytics,
             new CurrencyHooks(), new EventBus()).Start(Player.Capacity);
     }
