@@ -108,6 +108,32 @@ public sealed class EquipmentManagerTests
     }
 
     [Fact]
+    public void RewardsThroughTheUserManager_ReachTheManager()
+    {
+        using var eq = new EquipmentFixture();
+
+        Assert.True(eq.Setup.Users.AddItemById(EquipmentFixture.JacketScroll, 4, "chapter_reward", holdForFly: false));
+        Assert.True(eq.Setup.Users.AddItemById(2101, 1, "chapter_reward", holdForFly: false));
+
+        Assert.Equal(4, eq.Manager.GetScrollCount(EquipmentFixture.JacketScroll));
+        Assert.Equal(2101, Assert.Single(eq.Manager.Items).Id);
+        Assert.Same(eq.Manager, eq.Setup.Data.Equipment.Manager);
+    }
+
+    [Fact]
+    public void PlayerSetupWithoutEquipment_BuildsTheManagerOverTheSameSaves()
+    {
+        using var eq = new EquipmentFixture();
+        eq.Piece(1101);
+
+        var setup = new Swarmfall.Game.Data.Player.PlayerSetup(eq.Player.Bag, eq.Player.Save.Store, eq.Player.Heroes, null,
+            eq.Player.Missions).Start(eq.Player.Capacity);
+
+        var manager = Assert.IsType<EquipmentManager>(setup.Equipment);
+        Assert.Equal(1101, Assert.Single(manager.Items).Id);
+    }
+
+    [Fact]
     public void CountByRank_CountsDesigns()
     {
         using var eq = new EquipmentFixture();
