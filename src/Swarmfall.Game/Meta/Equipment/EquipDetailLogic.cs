@@ -20,22 +20,19 @@ public sealed class EquipDetailLogic : UGuiForm
     public const int FormId = 124;
     public const int WearTextId = 3300128;
     public const int TakeOffTextId = 3300129;
-    public const int LevelTextId = 3300132;
     public const float ToastSeconds = 2f;
 
-    private static readonly int[] _skillQualities = [2, 3, 4, 7];
-
     private Text? _title;
-    private Text? _level;
-    private Text? _addition;
     private Text? _coins;
     private Text? _scrolls;
     private Text? _wearState;
     private UiElement? _downgradePanel;
-    private readonly Text?[] _skills = new Text?[_skillQualities.Length];
 
     /// <summary>The manager's own record shown, not a copy.</summary>
     public EquipmentItem? EquipItem { get; private set; }
+
+    /// <summary>The piece block; none without a laid-out surface.</summary>
+    public EquipDetailItemLogic? DetailItem { get; private set; }
 
     /// <summary>The event pool the form listens on; the game's when not set.</summary>
     public EventComponent? Events { get; set; }
@@ -82,19 +79,9 @@ public sealed class EquipDetailLogic : UGuiForm
     {
         if (EquipItem is not { } piece || ResolveManager() is not { } manager)
             return;
+        DetailItem?.SetData(piece, manager);
         SetText(_wearState, EquipmentText.Get(piece.IsWorn ? TakeOffTextId : WearTextId));
         SetText(_title, EquipmentText.Get(piece.HasRow ? piece.Row.NameId : piece.NameId));
-        SetText(_level, LevelLine(piece, manager));
-        int attack = piece.GetAttack();
-        int health = piece.GetMaxHp();
-        if (attack >= 1 || health >= 1)
-            SetText(_addition, "+" + (attack >= 1 ? attack : health).ToString(CultureInfo.InvariantCulture));
-        for (int i = 0; i < _skills.Length; i++)
-        {
-            string desc = piece.GetQualityDesc(_skillQualities[i]);
-            _skills[i]?.Element?.SetActive(desc.Length > 0);
-            SetText(_skills[i], desc);
-        }
         if (manager.GetLevelRow(piece.Level) is { } row)
         {
             int coins = manager.Currency?.GetGold() ?? 0;
@@ -134,8 +121,10 @@ public sealed class EquipDetailLogic : UGuiForm
             return;
         }
         int before = piece.Level;
-        if (manager.TryUpgrade(piece, row.CoinCost, row.ScrollCost, 1))
-            ReportUpgrade(manager, piece, "upgrade", before, row.CoinCost, row.ScrollCost);
+        if (!manager.TryUpgrade(piece, row.CoinCost, row.ScrollCost, 1))
+            return;
+        ReportUpgrade(manager, piece, "upgrade", before, row.CoinCost, row.ScrollCost);
+        DetailItem?.PlayAnimLevelUp();
     }
 
     /// <summary>As many levels as the coins and scrolls cover, up to the quality's cap.</summary>
@@ -161,8 +150,10 @@ public sealed class EquipDetailLogic : UGuiForm
         int coinCost = plan.TargetRow.CoinTotal - baseRow.CoinTotal;
         int scrollCost = plan.TargetRow.ScrollTotal - baseRow.ScrollTotal;
         int before = piece.Level;
-        if (manager.TryUpgrade(piece, coinCost, scrollCost, plan.Levels))
-            ReportUpgrade(manager, piece, "quick_upgrade", before, coinCost, scrollCost);
+        if (!manager.TryUpgrade(piece, coinCost, scrollCost, plan.Levels))
+            return;
+        ReportUpgrade(manager, piece, "quick_upgrade", before, coinCost, scrollCost);
+        DetailItem?.PlayAnimLevelUp();
     }
 
     public void OnDownGradeClick()
@@ -257,15 +248,6 @@ public sealed class EquipDetailLogic : UGuiForm
         ]);
     }
 
-    private static string LevelLine(EquipmentItem piece, EquipmentManager manager)
-    {
-        int cap = manager.GetMaxLevel(piece.Quality, piece.Level + 1);
-        string format = EquipmentText.Get(LevelTextId);
-        return format.Length > 0
-            ? string.Format(CultureInfo.InvariantCulture, format, piece.Level, cap)
-            : $"{piece.Level}/{cap}";
-    }
-
     private static void SetText(Text? text, string value)
     {
         if (text is not null)
@@ -280,17 +262,9 @@ public sealed class EquipDetailLogic : UGuiForm
             .Button("common.close", Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
             .Panel("frame", 900, 1300)
             .Column(spacing: 24, padding: 48)
-                .Text("equip.detail.title", out var title, size: 56)
-                .Text("equip.detail.level", out var level, size: 40)
-                .Text("equip.detail.addition", out var addition, size: 44);
+                .Text("equip.detail.title", out var title, size: 56);
         _title = title;
-        _level = level;
-        _addition = addition;
-        for (int i = 0; i < _skills.Length; i++)
-        {
-            ui.Text(string.Empty, out var skill, size: 32, align: UiAlignment.MiddleLeft);
-            _skills[i] = skill;
-        }
+        DetailItem = EquipDetailItemLogic.Build(ui);
         ui.Row(spacing: 24)
                 .Text("equip.detail.coins", out var coins, size: 36)
                 .Text("equip.detail.scrolls", out var scrolls, size: 36)
