@@ -134,6 +134,22 @@ public sealed class EquipmentManagerTests
     }
 
     [Fact]
+    public void TwoStoredPiecesWornOnOnePart_TheLaterOneHoldsTheSlot()
+    {
+        using var eq = new EquipmentFixture();
+        eq.Player.Save.Worker.RunRowCount(db =>
+            db.UserDb.Insert(new EquipmentItem { Id = 1101, Type = 1, Level = 1, Count = 1, IsWorn = true })
+            + db.UserDb.Insert(new EquipmentItem { Id = 1102, Type = 1, Level = 1, Count = 1, IsWorn = true })
+            + db.UserDb.Insert(new EquipmentItem { Id = 1102, Type = 2, Count = 7, Stackable = 1 }));
+
+        eq.Restart();
+
+        Assert.Equal(1102, eq.Manager.WornByPart[1].Id);
+        Assert.All(eq.Manager.Items, p => Assert.True(p.IsWorn));
+        Assert.Equal(2, eq.Manager.Items.Count); // the scroll record sharing an id is no piece
+    }
+
+    [Fact]
     public void CountByRank_CountsDesigns()
     {
         using var eq = new EquipmentFixture();
