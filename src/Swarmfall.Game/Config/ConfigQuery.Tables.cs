@@ -161,4 +161,21 @@ public static partial class ConfigQuery
 
     /// <summary>"ApRate", "MaxHpRate"; null when empty.</summary>
     public static JsonObject? DecodeRateAttributes(EquipmentRow row) => DecodeJson(row, EquipmentColumns.RateAttributes);
+    /// <summary>"WeaponType" and "ApFinalPercent"; null when empty.</summary>
+    public static JsonObject? DecodeWeaponParam(HeroRow row) => DecodeJson(row, HeroColumns.WeaponParam);
+
+    /// <summary>"WeaponSkillId"; null when empty.</summary>
+    public static JsonObject? DecodeWeaponParam(HeroStarRow row) => DecodeJson(row, HeroStarColumns.WeaponParam);
+
+    /// <summary>Attribute name → number; null when empty.</summary>
+    public static JsonObject? DecodeAttribute(HeroStarRow row) => DecodeJson(row, HeroStarColumns.Attribute);
+
+    /// <summary>Attribute name → number; null when empty.</summary>
+    public static JsonObject? DecodeExtraAttribute(HeroStarRow row) => DecodeJson(row, HeroStarColumns.ExtraAttribute);
+
+    /// <summary>Attribute name → number; null when empty.</summary>
+    public static JsonObject? DecodeAttribute(HeroLevelRow row) => DecodeJson(row, HeroLevelColumns.Attribute);
+
+    /// <summary>[item id, count] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeCost(HeroStarRow row) => DecodeIntLists(row, HeroStarColumns.Cost);
 }

@@ -62,9 +62,9 @@ public static class TableRegistry
         new(52, "AchievementTaskTable", "58cd924e62", typeof(AchievementTaskTable), KeyKind.Int, IdColumns.All),
         new(53, "SignInDayTable", "11b12fae81", typeof(SignInDayTable), KeyKind.Int, SignInColumns.All),
         new(54, "SignInAwardTable", "03b19edd1c", typeof(SignInAwardTable), KeyKind.Int, SignInColumns.All),
-        new(55, "HeroTable", "e0a67c8c63", typeof(HeroTable), KeyKind.Int, IdColumns.All),
-        new(56, "HeroStarTable", "8a94a607c9", typeof(HeroStarTable), KeyKind.Int, IdColumns.All),
-        new(57, "HeroLevelTable", "621685811d", typeof(HeroLevelTable), KeyKind.Int, IdColumns.All),
+        new(55, "HeroTable", "e0a67c8c63", typeof(HeroTable), KeyKind.Int, HeroColumns.All),
+        new(56, "HeroStarTable", "8a94a607c9", typeof(HeroStarTable), KeyKind.Int, HeroStarColumns.All),
+        new(57, "HeroLevelTable", "621685811d", typeof(HeroLevelTable), KeyKind.Int, HeroLevelColumns.All),
         new(58, "HeroUpgradeTable", "908c8b658e", typeof(HeroUpgradeTable), KeyKind.Int, HeroUpgradeColumns.All),
         new(59, "GrowthFundTable", "7015577eed", typeof(GrowthFundTable), KeyKind.Int, IdColumns.All),
     ];

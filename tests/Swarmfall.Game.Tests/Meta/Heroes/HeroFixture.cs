@@ -1,0 +1,44 @@
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Tests.Data;
+
+namespace Swarmfall.Game.Tests.Meta.Heroes;
+
+/// <summary>The game's tables and real save files, with the player's stores over a real roster.</summary>
+internal sealed class HeroFixture : IDisposable
+{
+    public HeroFixture() => Start();
+
+    public PlayerFixture Player { get; } = new();
+
+    public PlayerSetup Setup { get; private set; } = null!;
+
+    public HeroManager Heroes { get; private set; } = null!;
+
+    public HeroItemRepository Records { get; private set; } = null!;
+
+    public HeroInfo Hero(int id) => Heroes.GetHero(id)!;
+
+    /// <summary>Quits and starts again on the same files.</summary>
+    public void Restart()
+    {
+        Player.Restart();
+        Start();
+    }
+
+    public void Dispose()
+    {
+        PlayerData.Instance = null;
+        UserManager.Instance = null;
+        Player.Dispose();
+    }
+
+    private void Start()
+    {
+        Records = new HeroItemRepository(Player.Save.Worker);
+        Setup = new PlayerSetup(Player.Bag, Player.Save.Store,
+            currency => Heroes = new HeroManager(Records, Player.Save.Store, currency, Player.Analytics),
+            Player.Equipment, Player.Missions, Player.Analytics, Player.Hooks).Start(Player.Capacity);
+    }
+}
