@@ -178,4 +178,7 @@ public static partial class ConfigQuery
 
     /// <summary>[item id, count] per entry; null when empty.</summary>
     public static List<int[]>? DecodeCost(HeroStarRow row) => DecodeIntLists(row, HeroStarColumns.Cost);
+
+    /// <summary>[item id, count] per entry; null when the row has none.</summary>
+    public static List<int[]>? DecodeRewards(ShopRow row) => DecodeIntLists(row, ShopColumns.Rewards);
 }

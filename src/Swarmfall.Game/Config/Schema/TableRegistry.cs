@@ -42,7 +42,7 @@ public static class TableRegistry
         new(32, "PackDropTable", "9862747df0", typeof(PackDropTable), KeyKind.Int, PackDropColumns.All),
         new(33, "FunctionOpenTable", "469f206344", typeof(FunctionOpenTable), KeyKind.Int, IdColumns.All),
         new(34, "SoundTable", "9d07e0e08a", typeof(SoundTable), KeyKind.Int, IdColumns.All),
-        new(35, "ShopTable", "9f82518d46", typeof(ShopTable), KeyKind.Int, IdColumns.All),
+        new(35, "ShopTable", "9f82518d46", typeof(ShopTable), KeyKind.Int, ShopColumns.All),
         new(36, "EquipBoxTable", "54ad2bae40", typeof(EquipBoxTable), KeyKind.Int, EquipBoxColumns.All),
         new(37, "EquipChestTable", "3038ca641c", typeof(EquipChestTable), KeyKind.Int, IdColumns.All),
         new(38, "ChapterCoinPackTable", "4a05364247", typeof(ChapterCoinPackTable), KeyKind.Int, IdColumns.All),

@@ -46,6 +46,12 @@ public sealed class HeroManager : IHeroRoster
 
     public IReadOnlyList<HeroInfo> Heroes => _heroes;
 
+    /// <summary>The key-value store the fighting hero and hero purchases are counted in.</summary>
+    public SqlTableRepository Store => _store;
+
+    /// <summary>The currencies heroes are paid with.</summary>
+    public CurrencyStore Currency => _currency;
+
     public int FightingHeroId { get; private set; } = DefaultHeroId;
 
     public int FightingEntityId { get; private set; } = NoHeroes.DefaultHeroEntityId;

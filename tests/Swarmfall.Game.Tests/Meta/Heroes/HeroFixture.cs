@@ -2,13 +2,28 @@ using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Tests.Data;
+using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 /// <summary>The game's tables and real save files, with the player's stores over a real roster.</summary>
 internal sealed class HeroFixture : IDisposable
 {
-    public HeroFixture() => Start();
+    public HeroFixture()
+    {
+        Start();
+        HeroScreenServices.Toast = (text, _) => Toasts.Add(text);
+        HeroScreenServices.Payments = Payments;
+        Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic());
+        Forms.Register("MonthCardPanelLogic", () => new TestDialog());
+    }
+
+    public FormHarness Forms { get; } = new();
+
+    public FakePayments Payments { get; } = new();
+
+    /// <summary>Toast texts in order; texts are their ids here.</summary>
+    public List<string> Toasts { get; } = [];
 
     public PlayerFixture Player { get; } = new();
 
@@ -29,6 +44,10 @@ internal sealed class HeroFixture : IDisposable
 
     public void Dispose()
     {
+        HeroScreenServices.Toast = null;
+        HeroScreenServices.Payments = new OfflineHeroPayments();
+        HeroScreenServices.IsFeatureUnlocked = static _ => true;
+        HeroScreenServices.FeatureLockedMessage = static _ => string.Empty;
         PlayerData.Instance = null;
         UserManager.Instance = null;
         Player.Dispose();
