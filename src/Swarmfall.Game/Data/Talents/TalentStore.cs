@@ -22,6 +22,9 @@ public sealed class TalentStore(TalentProgressModel progress, CurrencyStore curr
 
     public TalentProgressModel Progress { get; } = progress;
 
+    /// <summary>The balances talents are paid from.</summary>
+    public CurrencyStore Currency => currency;
+
     public IAnalytics Analytics { get; set; } = analytics ?? NullAnalytics.Instance;
 
     /// <summary>The player's level; tiers above it are locked.</summary>

@@ -20,5 +20,6 @@ public abstract class HeroFormBase : UGuiForm
     /// <summary>The whole layout, once, in 1080 × 1920 units.</summary>
     protected abstract void Build(UiBuilder ui);
 
-    protected static string Key(int textId) => textId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>The localisation key of a text id.</summary>
+    public static string KeyOf(int textId) => textId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -15,7 +15,8 @@ internal sealed class HeroFixture : IDisposable
         HeroScreenServices.Toast = (text, _) => Toasts.Add(text);
         HeroScreenServices.Payments = Payments;
         Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic());
-        Forms.Register("MonthCardPanelLogic", () => new TestDialog());
+        foreach (var name in new[] { "MonthCardPanelLogic", "BuyGoldFormLogic", "BuyDNAFormLogic" })
+            Forms.Register(name, () => new TestDialog());
     }
 
     public FormHarness Forms { get; } = new();
