@@ -15,6 +15,7 @@ internal sealed class HeroFixture : IDisposable
         HeroScreenServices.Toast = (text, _) => Toasts.Add(text);
         HeroScreenServices.Payments = Payments;
         Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic());
+        Forms.Register("HeroUpgradePanel", () => new HeroUpgradePanel());
         foreach (var name in new[] { "MonthCardPanelLogic", "BuyGoldFormLogic", "BuyDNAFormLogic" })
             Forms.Register(name, () => new TestDialog());
     }
