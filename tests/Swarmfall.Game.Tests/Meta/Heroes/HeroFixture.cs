@@ -16,6 +16,8 @@ internal sealed class HeroFixture : IDisposable
         HeroScreenServices.Payments = Payments;
         Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic());
         Forms.Register("HeroUpgradePanel", () => new HeroUpgradePanel());
+        Forms.Register("SelectHeroLogic", () => new SelectHeroLogic());
+        Heroes.Events = Forms.Events;
         foreach (var name in new[] { "MonthCardPanelLogic", "BuyGoldFormLogic", "BuyDNAFormLogic" })
             Forms.Register(name, () => new TestDialog());
     }
@@ -42,6 +44,7 @@ internal sealed class HeroFixture : IDisposable
     {
         Player.Restart();
         Start();
+        Heroes.Events = Forms.Events;
     }
 
     public void Dispose()
