@@ -68,4 +68,32 @@ public sealed class TalentPageTests
         Assert.NotSame(first, page.Detail);
         Assert.False(page.Detail!.IsUnlockShown); // talent 2 waits for talent 1
     }
+
+    [Fact]
+    public void Tracks_StartAtTheFirstTier_EndAtTheLast_AndLightAsTalentsUnlock()
+    {
+        using var f = new HeroFixture();
+        f.Setup.Talents.PlayerLevel = static () => 3;
+        f.Player.Currency.AddGold(2100, "test");
+        f.Player.Bag.AddDna(5, "test");
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var (first, second, last) = (page.Rows[0], page.Rows[1], page.Rows[^1]);
+
+        Assert.Equal([false, true, true], first.LeftLines.Select(l => l.ActiveSelf));
+        Assert.Equal([true, true, false], last.LeftLines.Select(l => l.ActiveSelf));
+        Assert.Equal([false, false], first.RightLines.Select(l => l.ActiveSelf)); // the first special is further down
+        Assert.Equal([false, true], second.RightLines.Select(l => l.ActiveSelf));
+
+        for (int id = 1; id <= 4; id++)
+            page.OnUnlockTalent(f.Setup.Talents.GetTalent(id)!);
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(5)!);
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(6)!);
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(101)!);
+
+        Assert.Equal(1f, first.Fill);
+        Assert.All(first.LeftLines, l => Assert.True(l.GetChild(0).ActiveSelf));
+        Assert.True(second.RightLines[0].GetChild(0).ActiveSelf);
+        Assert.False(second.RightLines[1].GetChild(0).ActiveSelf);
+        Assert.False(second.Item(3).IsGrey);
+    }
 }
