@@ -144,7 +144,13 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
                 Close(true);
                 return;
             }
-            _product = new HeroGiftPackProduct(row, HeroManager.Current!, HeroManager.Current!.Store);
+            if (HeroManager.Current is not { } heroes)
+            {
+                _log.Error("no hero roster to deliver a paid hero to");
+                Close(true);
+                return;
+            }
+            _product = new HeroGiftPackProduct(row, heroes, heroes.Store);
             _txtPrice.Value = "$" + row.Price;
             _txtPrice.Color = _white;
             _iconGem.SetActive(false);

@@ -87,7 +87,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         StarList = new UpgradeStarListPanel(starRows);
         StarPreview = new UpgradeStarPreviewListPanel(previewParent);
         TabBar = new UpgradeTabBar(tabs);
-        Consume = new UpgradeConsumePanel(consume, (HeroManager.Current?.Currency.Bag)!);
+        Consume = new UpgradeConsumePanel(consume, static () => HeroManager.Current?.Currency.Bag);
     }
 
     protected override void OnOpen(object? userData)

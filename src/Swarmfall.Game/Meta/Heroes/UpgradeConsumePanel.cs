@@ -5,8 +5,8 @@ using Swarmfall.Game.Data.Items;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
-/// <summary>The cost of a hero's next step, each item greyed while the bag holds too few.</summary>
-public sealed class UpgradeConsumePanel(UiElement content, ItemBag bag)
+/// <summary>The cost of a hero's next step, each item greyed while the bag holds too few; the bag is read when checked.</summary>
+public sealed class UpgradeConsumePanel(UiElement content, Func<ItemBag?> bag)
 {
     private readonly List<BonusListCell> _cells = [];
     private List<UpgradeConsumeItemData> _data = [];
@@ -27,10 +27,11 @@ public sealed class UpgradeConsumePanel(UiElement content, ItemBag bag)
     /// <summary>Sets each item's enough flag from the bag and redraws the changed ones, or all when forced.</summary>
     public void RecheckEnoughStatus(bool force)
     {
+        var held = bag();
         for (int i = 0; i < _data.Count; i++)
         {
             var entry = _data[i];
-            bool enough = bag.GetCount(entry.ItemId) >= entry.Count;
+            bool enough = held is not null && held.GetCount(entry.ItemId) >= entry.Count;
             if (!force && enough == entry.IsEnough)
                 continue;
             entry.IsEnough = enough;
