@@ -19,6 +19,14 @@ public sealed class PlayerSetup
     public PlayerSetup(ItemBag bag, SqlTableRepository store, IHeroRoster heroes, IEquipmentManager? equipment,
         IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
         DailyCounterStore? daily = null)
+        : this(bag, store, _ => heroes, equipment, missions, analytics, hooks, bus, daily)
+    {
+    }
+
+    /// <param name="heroes">Makes the roster over the currency store, which levels are paid from.</param>
+    public PlayerSetup(ItemBag bag, SqlTableRepository store, Func<CurrencyStore, IHeroRoster> heroes, IEquipmentManager? equipment,
+        IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
+        DailyCounterStore? daily = null)
     {
         analytics ??= NullAnalytics.Instance;
         equipment ??= new EquipmentManager(new EquipmentStore(store.Worker), analytics);
@@ -27,7 +35,7 @@ public sealed class PlayerSetup
         Currency = new CurrencyStore(bag, hooks);
         TalentProgress = new TalentProgressModel(store);
         Talents = new TalentStore(TalentProgress, Currency, analytics) { RecomputeTotals = equipment.RecomputeTotals };
-        Data = new PlayerData(bag, Currency, new HeroStore(heroes), new EquipmentHolder(equipment), Talents);
+        Data = new PlayerData(bag, Currency, new HeroStore(heroes(Currency)), new EquipmentHolder(equipment), Talents);
         equipment.Connect(Data);
         Chapter = new ChapterProgress(store, missions, bus);
         Users = new UserManager(Data, Chapter, TalentProgress, analytics: analytics);
