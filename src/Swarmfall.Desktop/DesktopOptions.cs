@@ -18,7 +18,10 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
-    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE]";
+    /// <summary>Shows the UI test form over the start scene.</summary>
+    public bool IsUiDemo { get; init; }
+
+    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -35,6 +38,7 @@ public sealed record DesktopOptions
                 "--content-dir" => options with { ContentDir = Value(args, ref i) },
                 "--server" => options with { ServerUrl = ParseServer(Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--ui-demo" => options with { IsUiDemo = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
         }

@@ -2,6 +2,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Server;
@@ -56,6 +57,7 @@ public static class Program
         };
 
         RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight);
+        var audio = window is null ? null : new RaylibAudioBackend(engineOptions.ContentPath);
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
 
@@ -73,16 +75,25 @@ public static class Program
                 embedded = LocalServer.StartAsync(Path.Combine(dataDir, "server")).GetAwaiter().GetResult();
                 serverUrl = embedded.BaseAddress;
             }
-            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl);
+            LinkOpener.OpenUrl = SystemBrowser.Open;
+            var fonts = window is null ? null : UiFontSet.Discover();
+            if (fonts is not null)
+                window!.UseUiFonts(fonts);
+            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts);
+            audio?.AttachTo(game.Engine);
+            if (options.IsUiDemo)
+                UiDemo.Build(game.Ui.Canvas);
         }
         catch
         {
+            audio?.Dispose();
             window?.Dispose();
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
         using var stopServer = new ServerStopper(embedded);
         using var running = game;
+        using var stopAudio = audio; // before the window closes the device
         var host = game.Engine;
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
             host.RunFrame();

@@ -37,6 +37,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     private int _framesSinceSweep;
     private bool _hadFocus;
     private bool _isClosed;
+    private RaylibUiRenderer? _ui;
 
     public RaylibWindow(string title, int targetWidth = 540, int targetHeight = 960)
     {
@@ -76,6 +77,13 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     }
 
     public bool IsAudioReady { get; }
+
+    /// <summary>Draws the UI layer of each frame with these faces.</summary>
+    public void UseUiFonts(UI.UiFontSet fonts)
+    {
+        _ui?.Dispose();
+        _ui = new RaylibUiRenderer(fonts);
+    }
 
     public void Poll(PlatformState state)
     {
@@ -117,6 +125,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
                     break;
             }
         }
+        _ui?.Draw(drawList.Ui);
         Rl.EndTextureMode();
 
         var (scale, offset) = Letterbox();
@@ -151,6 +160,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         if (_isClosed)
             return;
         _isClosed = true;
+        _ui?.Dispose();
         foreach (var (_, native) in _textures.Values)
             Rl.UnloadTexture(native);
         _textures.Clear();

@@ -5,13 +5,14 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Parse_ReadsEveryOption()
     {
-        var o = DesktopOptions.Parse(["--headless", "--frames", "300", "--data-dir", "d", "--content-dir", "c", "--server", "http://127.0.0.1:5000/", "--screenshot", "s.png"]);
+        var o = DesktopOptions.Parse(["--headless", "--frames", "300", "--data-dir", "d", "--content-dir", "c", "--server", "http://127.0.0.1:5000/", "--screenshot", "s.png", "--ui-demo"]);
         Assert.True(o.IsHeadless);
         Assert.Equal(300, o.Frames);
         Assert.Equal("d", o.DataDir);
         Assert.Equal("c", o.ContentDir);
         Assert.Equal(new Uri("http://127.0.0.1:5000/"), o.ServerUrl);
         Assert.Equal("s.png", o.ScreenshotPath);
+        Assert.True(o.IsUiDemo);
     }
 
     [Theory]

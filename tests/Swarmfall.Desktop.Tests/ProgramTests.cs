@@ -49,6 +49,19 @@ public sealed class ProgramTests : IDisposable
         Assert.True(png.DistinctColours() > 4, "the screenshot is one flat colour");
     }
 
+    [WindowFact]
+    public void Window_UiDemo_DrawsItsFormOverTheScene()
+    {
+        var shot = Path.Combine(_dir, "ui.png");
+        var (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--ui-demo", "--frames", "30", "--data-dir", _dir, "--screenshot", shot);
+        Assert.True(code == 0, stderr);
+        var png = PngImage.Read(shot);
+        // The button's blue sits left of centre, a third of the way down.
+        int at = ((340 * png.Width) + 185) * png.Channels;
+        Assert.Equal((64, 128, 242), (png.Pixels[at], png.Pixels[at + 1], png.Pixels[at + 2]));
+        Assert.True(png.DistinctColours() > 50, "no anti-aliased text in the screenshot");
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_dir))

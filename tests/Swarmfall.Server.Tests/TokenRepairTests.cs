@@ -59,7 +59,9 @@ public sealed class TokenRepairTests
 
         Assert.All(results, r => Assert.True(r!.Success));
         Assert.Equal(1, net.Server.Requests.Count(UserApiClient.LoginPath));
-        Assert.Equal(4, net.Server.Requests.Count(UserApiClient.InfoPath));
+        // The first call is refused and resent; the second is resent too unless it left after the
+        // re-login had already finished. Never a third try of either.
+        Assert.InRange(net.Server.Requests.Count(UserApiClient.InfoPath), 3, 4);
     }
 
     [Fact]

@@ -14,6 +14,9 @@ public sealed class DrawList
 
     public int Count { get; private set; }
 
+    /// <summary>The UI's commands, drawn after and over everything else.</summary>
+    public UI.UiDrawList Ui { get; } = new();
+
     /// <summary>Colour the target is cleared to before drawing.</summary>
     public Color ClearColor { get; set; } = Color.Black;
 
@@ -33,6 +36,7 @@ public sealed class DrawList
         // Drop texture, font and text references so released assets are not kept alive.
         Array.Clear(_commands, 0, Count);
         Count = 0;
+        Ui.Clear();
         _sorted = false;
     }
 

@@ -64,6 +64,13 @@ public static partial class ConfigQuery
 
     public static SmallConfigRow GetRow(SmallConfigTable table, int id) => GetRow<SmallConfigTable, SmallConfigRow>(table, id);
 
+    public static TalentRow GetRow(TalentTable table, int id) => GetRow<TalentTable, TalentRow>(table, id);
+
+    public static List<TalentRow> FindRows(TalentTable table, Func<TalentRow, bool>? predicate = null) => FindRows<TalentTable, TalentRow>(table, predicate);
+
+    /// <summary>Attribute or special name → number; null when empty.</summary>
+    public static JsonObject? DecodeAttributes(TalentRow row) => DecodeJson(row, TalentColumns.Attributes);
+
     public static AttributeRow GetRow(AttributeTable table, int id) => GetRow<AttributeTable, AttributeRow>(table, id);
 
     public static AssetPathRow GetRow(AssetPathTable table, int id) => GetRow<AssetPathTable, AssetPathRow>(table, id);

@@ -3,9 +3,10 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
 using Swarmfall.Engine.Simulation;
-using Swarmfall.Engine.Timing;
-using Swarmfall.Game.Core.Events;
 using Swarmfall.Engine.Threading;
+using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Net;
 
@@ -19,7 +20,7 @@ public sealed class GameHost : IDisposable
 {
     private bool _isDisposed;
 
-    public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null)
+    public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null)
     {
         Engine = new EngineHost(options, backend, input);
         Environment = environment ?? new GameEnvironment(Time.SystemClock.Instance, new Random.SeededRandom(), Engine.Options.DataPath, serverUrl);
@@ -27,6 +28,9 @@ public sealed class GameHost : IDisposable
         {
             Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report));
             DbWorker.Instance.Attach(Saves);
+            // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.
+            Ui = UiRuntime.Install(Engine, fonts?.Metrics);
+            Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
             GameEnvironment.Current = Environment;
             WorldBootstrapEx.WorldFactory ??= static name => WorldRegistry.Default.GetOrCreate(name);
             Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(global::Swarmfall.Engine.Timing.Time.FixedDeltaTime));
@@ -54,6 +58,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The start-up login; null when the host runs without a server.</summary>
     public Task<Account?>? Login { get; private set; }
 
+    /// <summary>Tweens and the UI canvas of this host.</summary>
+    public UiRuntime Ui { get; } = null!;
+
     public GameEnvironment Environment { get; }
 
     /// <summary>The two save databases; files found damaged at start are listed for the UI.</summary>
@@ -79,6 +86,7 @@ public sealed class GameHost : IDisposable
         _isDisposed = true;
         try
         {
+            Ui?.Dispose();
             Engine.Dispose();
         }
         finally

@@ -132,15 +132,17 @@ public sealed class ConfigDatabaseTests
         var assets = new AssetSystem(config.OutDir);
         ConfigDatabase.UseSource(new AssetConfigSource(assets));
         File.Delete(config.PathOf("ebf5de0df0")); // TipTable
-        var calls = new List<bool>();
+        bool? entityLoaded = null, tipLoaded = null;
 
-        ConfigDatabase.LoadTableAsync<EntityConfigTable>(calls.Add);
-        ConfigDatabase.LoadTableAsync<TipTable>(calls.Add);
+        // Background loads finish in any order; each completion must name its own table's outcome.
+        ConfigDatabase.LoadTableAsync<EntityConfigTable>(ok => entityLoaded = ok);
+        ConfigDatabase.LoadTableAsync<TipTable>(ok => tipLoaded = ok);
         Pump(assets.PumpCompletions);
         ConfigDatabase.LoadTable<ItemTable>();
         ConfigDatabase.LoadTable<ItemTable>();
 
-        Assert.Equal([true, false], calls);
+        Assert.True(entityLoaded);
+        Assert.False(tipLoaded);
         Assert.True(ConfigDatabase.GetTable<EntityConfigTable>().RowCount() > 0);
         Assert.Equal(1, ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), 1).Id);
         Assert.Null(ConfigDatabase.GetTable<TipTable>().Buffer);

@@ -1,5 +1,10 @@
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Data;
@@ -33,6 +38,33 @@ internal sealed class PlayerFixture : IDisposable
     public ItemBag Bag { get; private set; } = null!;
 
     public CurrencyStore Currency { get; private set; } = null!;
+
+    public FakeHeroes Heroes { get; } = new();
+
+    public FakeEquipment Equipment { get; } = new();
+
+    public IMissionTables Missions { get; set; } = new MainMissionTables();
+
+    public TalentProgressModel TalentProgress { get; private set; } = null!;
+
+    public TalentStore Talents { get; private set; } = null!;
+
+    public PlayerData Data { get; private set; } = null!;
+
+    public ChapterProgress Chapter { get; private set; } = null!;
+
+    public UserManager Users { get; private set; } = null!;
+
+    public RewardGrantService Rewards { get; private set; } = null!;
+
+    /// <summary>Builds the player's stores over the bag and starts them, as start-up does.</summary>
+    public PlayerFixture StartPlayer()
+    {
+        var setup = new PlayerSetup(Bag, Save.Store, Heroes, Equipment, Missions, Analytics, Hooks, new EventBus()).Start(Capacity);
+        (Currency, TalentProgress, Talents, Data, Chapter, Users, Rewards) =
+            (setup.Currency, setup.TalentProgress, setup.Talents, setup.Data, setup.Chapter, setup.Users, setup.Rewards);
+        return this;
+    }
 
     /// <summary>Quits and starts on the same files.</summary>
     public void Restart()

@@ -164,32 +164,30 @@ public static partial class BattleEntityFactory
         }
     }
 
-    private static void ApplyEffects(EntityManager em, Entity entity, List<JsonObject> effects, ref long flags)
+    private static void ApplyEffects(EntityManager em, Entity entity, BulletEffect[] effects, ref long flags)
     {
-        foreach (var effect in effects)
+        foreach (ref readonly var effect in effects.AsSpan())
         {
-            float during = GameHelpers.GetJsonFloat(effect, "During", 0);
-            float rate = GameHelpers.GetJsonFloat(effect, "Rate", 0);
-            switch (GameHelpers.GetJsonInt(effect, "Id", 0))
+            switch (effect.Id)
             {
                 case 1:
-                    em.AddComponent(entity, new SlowOnHit1 { Duration = during, Rate = rate });
+                    em.AddComponent(entity, new SlowOnHit1 { Duration = effect.During, Rate = effect.Rate });
                     flags |= FlagBits.SlowOnHit1;
                     break;
                 case 2:
-                    em.AddComponent(entity, new SlowOnHit2 { Duration = during, Rate = rate });
+                    em.AddComponent(entity, new SlowOnHit2 { Duration = effect.During, Rate = effect.Rate });
                     flags |= FlagBits.SlowOnHit2;
                     break;
                 case 3:
-                    em.AddComponent(entity, new SlowOnHit3 { Duration = during, Rate = rate });
+                    em.AddComponent(entity, new SlowOnHit3 { Duration = effect.During, Rate = effect.Rate });
                     flags |= FlagBits.SlowOnHit3;
                     break;
                 case 4:
                     em.AddComponent(entity, new BleedOnHit
                     {
-                        Duration = during,
-                        Interval = GameHelpers.GetJsonFloat(effect, "Interval", 0),
-                        Damage = GameHelpers.GetJsonFloat(effect, "ApConstValue", 0) + (GameHelpers.GetJsonFloat(effect, "ApRateValue", 0) * Stats.PlayerAttack),
+                        Duration = effect.During,
+                        Interval = effect.Interval,
+                        Damage = effect.ApConst + (effect.ApRate * Stats.PlayerAttack),
                     });
                     flags |= FlagBits.BleedOnHit;
                     break;
@@ -197,11 +195,11 @@ public static partial class BattleEntityFactory
         }
     }
 
-    private static void ApplyExtensions(EntityManager em, Entity entity, List<JsonObject> extensions, in LaunchRecord launch, ref TransformData transform, ref long flags)
+    private static void ApplyExtensions(EntityManager em, Entity entity, BulletExtension[] extensions, in LaunchRecord launch, ref TransformData transform, ref long flags)
     {
-        foreach (var ext in extensions)
+        foreach (ref readonly var ext in extensions.AsSpan())
         {
-            switch (GameHelpers.GetJsonInt(ext, "Index", 0))
+            switch (ext.Index)
             {
                 case 1:
                     flags |= FlagBits.ScreenReflect | FlagBits.Reflecting;
@@ -209,32 +207,26 @@ public static partial class BattleEntityFactory
                     break;
                 case 2:
                     flags |= FlagBits.ChangeRotate;
-                    em.AddComponent(entity, new ChangeRotateData { Enabled = GameHelpers.GetJsonFloat(ext, "ChangeRotate", 0) > 0 });
+                    em.AddComponent(entity, new ChangeRotateData { Enabled = ext.A > 0 });
                     break;
                 case 3:
-                    em.AddComponent(entity, new RotateData { Speed = GameHelpers.GetJsonFloat(ext, "AutoRotateSpeed", 0) });
+                    em.AddComponent(entity, new RotateData { Speed = ext.A });
                     break;
                 case 4:
-                    em.AddComponent(entity, new ScaleInData { Time = GameHelpers.GetJsonFloat(ext, "Time", 0) });
+                    em.AddComponent(entity, new ScaleInData { Time = ext.A });
                     break;
                 case 5:
                     transform.ScaleX = transform.ScaleZ = 0;
-                    em.AddComponent(entity, new ScaleOutData { Time = GameHelpers.GetJsonFloat(ext, "Time", 0) });
+                    em.AddComponent(entity, new ScaleOutData { Time = ext.A });
                     break;
                 case 6:
-                    var breathe = new BreatheData
-                    {
-                        MaxScale = GameHelpers.GetJsonFloat(ext, "BreatheMaxScale", 0),
-                        MinScale = GameHelpers.GetJsonFloat(ext, "BreatheMinScale", 0),
-                        Speed = GameHelpers.GetJsonFloat(ext, "BreatheSpeed", 0),
-                        HyperventilateTime = GameHelpers.GetJsonFloat(ext, "HyperventilateTime", 0),
-                    };
+                    var breathe = new BreatheData { MaxScale = ext.A, MinScale = ext.B, Speed = ext.C, HyperventilateTime = ext.D };
                     em.AddComponent(entity, breathe);
                     em.AddComponent<BreatheParam>(entity);
                     transform.ScaleX = transform.ScaleZ = (breathe.MaxScale + breathe.MinScale) / 2;
                     break;
                 case 7:
-                    transform.ScaleX = transform.ScaleZ = GameHelpers.GetJsonFloat(ext, "ForceScale", 0);
+                    transform.ScaleX = transform.ScaleZ = ext.A;
                     break;
                 case 8:
                     em.AddComponent<ShapeReflectData>(entity);
@@ -247,9 +239,9 @@ public static partial class BattleEntityFactory
                     em.AddComponent(entity, new ExpandData
                     {
                         BaseScale = launch.Scale,
-                        StartScale = GameHelpers.GetJsonFloat(ext, "ExpandStartScale", 0),
-                        TargetScale = GameHelpers.GetJsonFloat(ext, "ExpandTargetScale", 0),
-                        Speed = GameHelpers.GetJsonFloat(ext, "ExpandSpeed", 0),
+                        StartScale = ext.A,
+                        TargetScale = ext.B,
+                        Speed = ext.C,
                         BaseSizeX = launch.SizeX,
                         BaseSizeZ = launch.SizeZ,
                         BaseRadius = launch.Radius,
@@ -257,13 +249,11 @@ public static partial class BattleEntityFactory
                     em.AddComponent<ExpandParam>(entity);
                     break;
                 case 11:
-                    em.AddComponent(entity, new ApRateCountOnHit { ApRate = GameHelpers.GetJsonFloat(ext, "ApRateValue", 0), Count = GameHelpers.GetJsonInt(ext, "Count", 0) });
+                    em.AddComponent(entity, new ApRateCountOnHit { ApRate = ext.A, Count = ext.Int });
                     flags |= FlagBits.ApRateCountOnHit;
                     break;
                 case 12:
-                    var weapon = Tables.Weapon(launch.WeaponId);
-                    var weaponJson = ParseObject(weapon?.Json, launch.WeaponId, "weapon json");
-                    em.AddComponent(entity, new FlyBackData { Acceleration = GameHelpers.GetJsonInt(weaponJson, "Acceleration", 0), WaitTime = GameHelpers.GetJsonFloat(ext, "WaitTime", 0) });
+                    em.AddComponent(entity, new FlyBackData { Acceleration = WeaponAcceleration(launch.WeaponId), WaitTime = ext.A });
                     em.AddComponent<BoomerangParam>(entity);
                     break;
                 case 13:
@@ -271,7 +261,7 @@ public static partial class BattleEntityFactory
                         transform.ScaleX = -transform.ScaleX;
                     break;
                 case 14:
-                    var materials = GameHelpers.GetJsonArray(ext, "RandomMaterial", Array.Empty<int>());
+                    var materials = ext.Materials;
                     if (materials.Length > 0)
                     {
                         // Only the entries before the last are drawn; a single entry is always taken.
@@ -283,8 +273,8 @@ public static partial class BattleEntityFactory
                 case 15:
                     em.AddComponent(entity, new IntervalFireBulletData
                     {
-                        BulletId = GameHelpers.GetJsonInt(ext, "BulletId", 0),
-                        Interval = GameHelpers.GetJsonFloat(ext, "Interval", 0),
+                        BulletId = ext.Int,
+                        Interval = ext.A,
                         LastPosition = new Vector3(0, -10, 0),
                     });
                     break;
@@ -299,10 +289,60 @@ public static partial class BattleEntityFactory
     {
         if (!_bulletCache.TryGetValue(row.Id, out var parsed))
         {
-            parsed = new ParsedBullet(ParseObjects(row.Effects, row.Id, "effects"), ParseObjects(row.Extensions, row.Id, "extensions"));
+            var effects = ParseObjects(row.Effects, row.Id, "effects");
+            var extensions = ParseObjects(row.Extensions, row.Id, "extensions");
+            parsed = new ParsedBullet(effects.ConvertAll(BulletEffect.From).ToArray(), extensions.ConvertAll(BulletExtension.From).ToArray());
             _bulletCache[row.Id] = parsed;
         }
 
         return parsed;
+    }
+
+    private static int WeaponAcceleration(int weaponId)
+    {
+        if (!_accelerationCache.TryGetValue(weaponId, out int acceleration))
+        {
+            var json = ParseObject(Tables.Weapon(weaponId)?.Json, weaponId, "weapon json");
+            acceleration = GameHelpers.GetJsonInt(json, "Acceleration", 0);
+            _accelerationCache[weaponId] = acceleration;
+        }
+
+        return acceleration;
+    }
+
+    /// <summary>An on-hit effect of a bullet row, read once.</summary>
+    private readonly record struct BulletEffect(int Id, float During, float Rate, float Interval, float ApConst, float ApRate)
+    {
+        public static BulletEffect From(JsonObject o) => new(
+            GameHelpers.GetJsonInt(o, "Id", 0),
+            GameHelpers.GetJsonFloat(o, "During", 0),
+            GameHelpers.GetJsonFloat(o, "Rate", 0),
+            GameHelpers.GetJsonFloat(o, "Interval", 0),
+            GameHelpers.GetJsonFloat(o, "ApConstValue", 0),
+            GameHelpers.GetJsonFloat(o, "ApRateValue", 0));
+    }
+
+    /// <summary>An extension of a bullet row, read once: its index and the values that index uses.</summary>
+    private readonly record struct BulletExtension(int Index, float A, float B, float C, float D, int Int, int[] Materials)
+    {
+        public static BulletExtension From(JsonObject o)
+        {
+            int index = GameHelpers.GetJsonInt(o, "Index", 0);
+            float F(string key) => GameHelpers.GetJsonFloat(o, key, 0);
+            return index switch
+            {
+                2 => new(index, F("ChangeRotate"), 0, 0, 0, 0, []),
+                3 => new(index, F("AutoRotateSpeed"), 0, 0, 0, 0, []),
+                4 or 5 => new(index, F("Time"), 0, 0, 0, 0, []),
+                6 => new(index, F("BreatheMaxScale"), F("BreatheMinScale"), F("BreatheSpeed"), F("HyperventilateTime"), 0, []),
+                7 => new(index, F("ForceScale"), 0, 0, 0, 0, []),
+                10 => new(index, F("ExpandStartScale"), F("ExpandTargetScale"), F("ExpandSpeed"), 0, 0, []),
+                11 => new(index, F("ApRateValue"), 0, 0, 0, GameHelpers.GetJsonInt(o, "Count", 0), []),
+                12 => new(index, F("WaitTime"), 0, 0, 0, 0, []),
+                14 => new(index, 0, 0, 0, 0, 0, GameHelpers.GetJsonArray(o, "RandomMaterial", Array.Empty<int>())),
+                15 => new(index, F("Interval"), 0, 0, 0, GameHelpers.GetJsonInt(o, "BulletId", 0), []),
+                _ => new(index, 0, 0, 0, 0, 0, []),
+            };
+        }
     }
 }

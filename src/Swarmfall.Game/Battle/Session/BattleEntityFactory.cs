@@ -20,6 +20,7 @@ public static partial class BattleEntityFactory
     private static readonly LogChannel _log = Log.For("battle");
     private static readonly Dictionary<int, ParsedBullet> _bulletCache = [];
     private static readonly Dictionary<int, SummonParams?> _summonCache = [];
+    private static readonly Dictionary<int, int> _accelerationCache = [];
     private static IFactoryTables? _tables;
     private static IFactoryStats? _stats;
     private static IEntityViews? _views;
@@ -76,6 +77,7 @@ public static partial class BattleEntityFactory
         _archetypes = null;
         _bulletCache.Clear();
         _summonCache.Clear();
+        _accelerationCache.Clear();
         Random = new XorShiftRandom();
         BulletIds = new SequentialIdGenerator(0);
         IndicatorIds = new SequentialIdGenerator(0);
@@ -111,7 +113,7 @@ public static partial class BattleEntityFactory
         }
     }
 
-    private sealed record ParsedBullet(List<JsonObject> Effects, List<JsonObject> Extensions);
+    private sealed record ParsedBullet(BulletEffect[] Effects, BulletExtension[] Extensions);
 
     private sealed record SummonParams(int EntityId, int Count, float Cd, float Radius, int CallTimes);
 

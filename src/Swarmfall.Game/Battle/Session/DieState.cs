@@ -28,7 +28,12 @@ public sealed class DieState : StepSequence<TaskBase>
         }
     }
 
-    protected override void OnBegin() => IsRunning = true;
+    // From a death until a revive the stored run cannot be continued.
+    protected override void OnBegin()
+    {
+        IsRunning = true;
+        World.BattleWorld.Run?.CloseSnapshot();
+    }
 
     protected override void OnStop() => IsRunning = false;
 

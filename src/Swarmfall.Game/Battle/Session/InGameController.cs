@@ -153,7 +153,7 @@ public sealed class InGameController(InGameServices services)
         var gained = new List<Dictionary<string, object>>();
         foreach (int id in stats.GainedSkillIds)
         {
-            if (Services.SkillReport(id) is { } skill)
+            if (SkillReport(id) is { } skill)
                 gained.Add(new() { ["skill_id"] = skill.Id, ["skill_level"] = skill.Level });
         }
 
@@ -201,6 +201,16 @@ public sealed class InGameController(InGameServices services)
             new("resurrection", CombatRecord.Resurrections),
             new("redarevav_choice", JsonSerializer.Serialize(choices)),
         ]);
+    }
+
+    /// <summary>"W_" + weapon or "S_" + supply, and the level in the id's last digit (evolved weapons, kind 2, add 5).</summary>
+    internal (string Id, int Level)? SkillReport(int skillId)
+    {
+        if (Services.SkillRow(skillId) is { } skill)
+            return ("W_" + skill.WeaponId.ToString(CultureInfo.InvariantCulture), (skillId % 10) + (skill.Kind == 2 ? 5 : 0));
+        if (Services.SupplyRow(skillId) is { } supply)
+            return ("S_" + supply.ToString(CultureInfo.InvariantCulture), skillId % 10);
+        return null;
     }
 
     private static int QuitType(BattleResult stats) => stats.Victory ? 2 : stats.Quit ? 3 : 1;

@@ -74,8 +74,11 @@ public class InGameServices
 
     public virtual string TalentText => "";
 
-    /// <summary>"W_" or "S_" id and level reported for a gained skill; null when neither table has it.</summary>
-    public virtual (string Id, int Level)? SkillReport(int skillId) => null;
+    /// <summary>The weapon id and kind of a skill row, or null when the skill table has no such row.</summary>
+    public virtual (int WeaponId, int Kind)? SkillRow(int skillId) => null;
+
+    /// <summary>The supply id of a supply row, or null when the supply table has no such row.</summary>
+    public virtual int? SupplyRow(int skillId) => null;
 
     /// <summary>The run's reward items for the finish report.</summary>
     public virtual IReadOnlyList<(int ItemId, int Count)> RunRewards => [];

@@ -11,6 +11,12 @@ public sealed class MeshVisualPool : IPickupMeshes
     /// <summary>Slots made for a battle.</summary>
     public const int DefaultCapacity = 20480;
 
+    /// <summary>Rows of the mesh and material table that the ten pickup meshes load from, by mesh index.</summary>
+    public static readonly IReadOnlyList<int> MeshRowIds = [6001, 6002, 6003, 6004, 6006, 6007, 6005, 6008, 6010, 6009];
+
+    /// <summary>Shader property that picks a pickup's image.</summary>
+    public const string ImageIndexProperty = "_CurrentIndex";
+
     private readonly IMeshSlotSink _sink;
     private readonly Queue<int> _free;
     private readonly HashSet<int> _inUse = [];

@@ -210,6 +210,13 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         record.KillerWeaponIds = RunSnapshotRecord.JoinList(_record.KillerWeaponIds);
     }
 
+    /// <summary>A revived run can be continued again; the next snapshot save stores it.</summary>
+    public void MarkSnapshotResumable()
+    {
+        if (_snapshot() is { } record)
+            record.Active = true;
+    }
+
     /// <summary>Frame update: invincibility runs out, regeneration ticks, the death sequence steps.</summary>
     public void Tick(float deltaTime)
     {

@@ -77,6 +77,14 @@ public class PlayerCombatantHost
     {
     }
 
+    /// <summary>A revive happened; the game reports it ("battle_revive").</summary>
+    public virtual void ReportRevive(ReviveWay way)
+    {
+    }
+
     /// <summary>The map's own position correction when there is no arena.</summary>
     public virtual Vector3 CorrectInMap(Vector3 position) => BattleWorld.ClampToMap(position, 0);
+
+    /// <summary>The map's second correction, for square arenas' fallback.</summary>
+    public virtual Vector3 CorrectInMapSquare(Vector3 position) => BattleWorld.ClampToMap(position, 0);
 }

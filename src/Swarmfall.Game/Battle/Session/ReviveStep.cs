@@ -35,7 +35,9 @@ public sealed class ReviveStep(int priority, float healPercent, bool screenBomb,
         EndsSequence = true;
         if (Way != ReviveWay.EQUIP)
             BattleWorld.ReviveCount++;
+        hero.MarkSnapshotResumable();
         BattleWorld.SaveRevives();
+        host.ReportRevive(Way);
     }
 
     protected override void OnTick(float deltaTime)

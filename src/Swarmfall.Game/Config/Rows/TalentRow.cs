@@ -14,7 +14,19 @@ public struct TalentRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(TalentColumns.Id);
+
+    public readonly int GroupLevel => _row.GetInt(TalentColumns.GroupLevel);
+
+    public readonly int Slot => _row.GetInt(TalentColumns.Slot);
+
+    public readonly int Kind => _row.GetInt(TalentColumns.Kind);
+
+    public readonly int Cost => _row.GetInt(TalentColumns.Cost);
+
+    public readonly int PrerequisiteId => _row.GetInt(TalentColumns.PrerequisiteId);
+
+    public readonly string? Attributes => _row.GetString(TalentColumns.Attributes);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

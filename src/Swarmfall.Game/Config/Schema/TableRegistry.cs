@@ -7,11 +7,11 @@ public static class TableRegistry
 {
     public static readonly IReadOnlyList<TableSchema> Tables =
     [
-        new(0, "MissionTable", "70d529695c", typeof(MissionTable), KeyKind.Int, IdColumns.All),
+        new(0, "MissionTable", "70d529695c", typeof(MissionTable), KeyKind.Int, MissionColumns.All),
         new(1, "WaveTable", "d911b34823", typeof(WaveTable), KeyKind.Int, IdColumns.All),
         new(2, "ChallengeTypeTable", "ae2f7a549a", typeof(ChallengeTypeTable), KeyKind.Int, IdColumns.All),
         new(3, "EntityConfigTable", "1a434befae", typeof(EntityConfigTable), KeyKind.Int, EntityConfigColumns.All),
-        new(4, "SkillTable", "18c8366992", typeof(SkillTable), KeyKind.Int, IdColumns.All),
+        new(4, "SkillTable", "18c8366992", typeof(SkillTable), KeyKind.Int, SkillColumns.All),
         new(5, "BulletConfigTable", "7533f96ec0", typeof(BulletConfigTable), KeyKind.Int, BulletConfigColumns.All),
         new(6, "TipTable", "ebf5de0df0", typeof(TipTable), KeyKind.Int, TipColumns.All),
         new(7, "TipConditionTable", "f3e276f492", typeof(TipConditionTable), KeyKind.Int, TipConditionColumns.All),
@@ -27,7 +27,7 @@ public static class TableRegistry
         new(17, "EquipmentTable", "687d2c8308", typeof(EquipmentTable), KeyKind.Int, EquipmentColumns.All),
         new(18, "EntityVisualTable", "ad4eb3f49a", typeof(EntityVisualTable), KeyKind.Int, IdColumns.All),
         new(19, "HeightLayerTable", "8ec8088e1f", typeof(HeightLayerTable), KeyKind.Int, HeightLayerColumns.All),
-        new(20, "TalentTable", "6d43c13d7f", typeof(TalentTable), KeyKind.Int, IdColumns.All),
+        new(20, "TalentTable", "6d43c13d7f", typeof(TalentTable), KeyKind.Int, TalentColumns.All),
         new(21, "ChallengeTable", "b5f5623b61", typeof(ChallengeTable), KeyKind.Int, IdColumns.All),
         new(22, "MissionBoxTable", "39713d5509", typeof(MissionBoxTable), KeyKind.Int, IdColumns.All),
         new(23, "SkillLevelTable", "4288e091a8", typeof(SkillLevelTable), KeyKind.Int, IdColumns.All),
@@ -48,7 +48,7 @@ public static class TableRegistry
         new(38, "ChapterCoinPackTable", "4a05364247", typeof(ChapterCoinPackTable), KeyKind.Int, IdColumns.All),
         new(39, "PatrolTable", "754fb8aec3", typeof(PatrolTable), KeyKind.Int, IdColumns.All),
         new(40, "SceneTable", "83bf5f73d9", typeof(SceneTable), KeyKind.Int, SceneColumns.All),
-        new(41, "UIFormTable", "c48f9db31c", typeof(UIFormTable), KeyKind.Int, IdColumns.All),
+        new(41, "UIFormTable", "c48f9db31c", typeof(UIFormTable), KeyKind.Int, UIFormColumns.All),
         new(42, "DailyStoreTable", "34c4b55f98", typeof(DailyStoreTable), KeyKind.Int, DailyStoreSlotColumns.All),
         new(43, "SevenDayTaskTable", "cb09a4fc45", typeof(SevenDayTaskTable), KeyKind.Int, IdColumns.All),
         new(44, "SevenDayActiveTable", "c1ecfa973d", typeof(SevenDayActiveTable), KeyKind.Int, IdColumns.All),

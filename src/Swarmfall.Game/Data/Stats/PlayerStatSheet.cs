@@ -72,7 +72,8 @@ public sealed partial class PlayerStatSheet
         EntityId = WeaponId = BulletId = WaveId = -1;
     }
 
-    public float GetValue(int id) => Entries[id] is { } entry ? entry.Value : DefaultValue(id);
+    /// <summary>The slot's value, or the table default; an id outside the slots (no table loaded) reads its default.</summary>
+    public float GetValue(int id) => (uint)id < (uint)Entries.Length && Entries[id] is { } entry ? entry.Value : DefaultValue(id);
 
     public static float DefaultValue(int id)
     {
@@ -125,6 +126,8 @@ public sealed partial class PlayerStatSheet
     /// <summary>Overrides one attribute whatever its mode (weapons and passives do this).</summary>
     public PlayerStatSheet SetValue(int id, float x)
     {
+        if ((uint)id >= (uint)Entries.Length)
+            return this;
         if (Entries[id] is { } entry)
             entry.SetValue(x);
         else

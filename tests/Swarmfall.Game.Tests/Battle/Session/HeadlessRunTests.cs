@@ -43,9 +43,12 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(1, BattleWorld.PendingLevelUps);
 
         DieAndWaitForOffer();
+        Assert.False(_run.Services.Store.Stored!.Active); // a dead hero's run cannot be continued
         var offer = Assert.Single(_run.Host.ReviveOffers);
         offer(ReviveWay.Ad);
         _run.Step(0.05f);
+        Assert.True(_run.Services.Store.Stored!.Active);
+        Assert.Equal(1, _run.Services.Store.Stored.ReviveCount);
         Assert.False(_run.Hero.IsDead);
         Assert.Equal(50, _run.Hero.Hp);
         Assert.True(_run.Hero.IsInvincible);
@@ -159,6 +162,29 @@ public sealed class HeadlessRunTests : IDisposable
         var resumed = Data.RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("continue_mission")));
         Assert.Equal(120, resumed["checkpoint_timestamp"]);
         Assert.Equal("stored-session", resumed["mission_session_id"]);
+    }
+
+    [Theory]
+    [InlineData(3105, "W_31", 10)] // an evolved weapon (kind 2) adds 5
+    [InlineData(3102, "W_30", 2)]
+    [InlineData(2203, "S_22", 3)]
+    public void FinishReport_NamesGainedSkillsByTable(int skillId, string id, int level)
+    {
+        _run.Services.Skills[3105] = (31, 2);
+        _run.Services.Skills[3102] = (30, 1);
+        _run.Services.Supplies[2203] = 22;
+        Assert.Equal((id, level), _run.Controller.SkillReport(skillId));
+        Assert.Null(_run.Controller.SkillReport(9999));
+    }
+
+    [Fact]
+    public void ChallengeWithoutARow_FailsClearly_AndDoesNotBlockTheNextStart()
+    {
+        var e = Assert.Throws<Swarmfall.Game.Core.Formatting.TableRowNotFoundException>(() => _run.Controller.StartGame(RunMode.Challenge, 77, false));
+        Assert.Equal("TableName: ChallengeTable ==> Id = 77", e.Message);
+        Assert.False(_run.Controller.IsStarting);
+        _run.StartRun();
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
     }
 
     [Fact]

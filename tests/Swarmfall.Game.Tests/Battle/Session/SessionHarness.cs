@@ -156,7 +156,9 @@ internal sealed class SessionHarness : IDisposable
 
         public Dictionary<int, JsonObject> Modifiers { get; } = [];
 
-        public Dictionary<int, (string, int)> Skills { get; } = [];
+        public Dictionary<int, (int, int)> Skills { get; } = [];
+
+        public Dictionary<int, int> Supplies { get; } = [];
 
         public MainMissionStart Start { get; set; } = new(4, [], 0, 0, 0);
 
@@ -185,7 +187,9 @@ internal sealed class SessionHarness : IDisposable
 
         public override JsonObject? ModifierJson(int modifierId) => Modifiers.GetValueOrDefault(modifierId);
 
-        public override (string Id, int Level)? SkillReport(int skillId) => Skills.TryGetValue(skillId, out var s) ? s : null;
+        public override (int WeaponId, int Kind)? SkillRow(int skillId) => Skills.TryGetValue(skillId, out var s) ? s : null;
+
+        public override int? SupplyRow(int skillId) => Supplies.TryGetValue(skillId, out int s) ? s : null;
 
         protected override IRunSnapshotStore CreateSnapshotStore() => Store;
     }

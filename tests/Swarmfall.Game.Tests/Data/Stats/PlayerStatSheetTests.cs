@@ -48,6 +48,19 @@ public sealed class PlayerStatSheetTests : IDisposable
     }
 
     [Fact]
+    public void MissingAttributeTable_GivesEmptySheets_ThatReadZeroInsteadOfFailing()
+    {
+        using var empty = new ConfigFixture().Json("ItemTable", "[]").Build();
+        var sheet = PlayerStatSheet.Acquire();
+
+        sheet.SetValue(AttributeIds.BaseAttack, 5f).Apply(AttributeIds.AttackBonus, 3f);
+
+        Assert.Equal(0, sheet.SlotCount);
+        Assert.Equal(0f, sheet.Attack);
+        sheet.Release();
+    }
+
+    [Fact]
     public void Merge_KeepsOwnContextIds_AndCombinesTheOthersEntries()
     {
         var mine = PlayerStatSheet.Acquire();

@@ -1,0 +1,349 @@
+using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+
+namespace Swarmfall.Engine.UI;
+
+/// <summary>
+/// Parses a text with its tags into glyphs, then breaks and aligns them into lines. Buffers are
+/// kept, so laying the same text out again allocates nothing.
+/// </summary>
+internal sealed class TextLayout
+{
+    private struct Item
+    {
+        public TextGlyph Glyph;
+        public bool IsSpace;
+        public bool IsNewline;
+        public bool CanBreakBefore;
+    }
+
+    private struct Line
+    {
+        public int Start, End;
+        public float Width, Height, Ascent;
+    }
+
+    private readonly List<Item> _items = new(64);
+    private readonly List<Line> _lines = new(8);
+    private readonly List<Color> _colors = new(4);
+    private readonly List<float> _sizes = new(4);
+    private readonly List<string> _urls = new(2);
+
+    public readonly List<TextGlyph> Glyphs = new(64);
+    public readonly List<TextLink> Links = new(2);
+
+    /// <summary>Size of the laid-out block from the last <see cref="Arrange"/>.</summary>
+    public Vector2 Extent { get; private set; }
+
+    public int LineCount => _lines.Count;
+
+    /// <summary>The last line breaking had to cut a word that had no break opportunity.</summary>
+    public bool BrokeInsideWord { get; private set; }
+
+    private IFontMetrics _metrics = null!;
+    private UiFont _font = null!;
+    private float _baseSize;
+
+    /// <summary>Turns the text into glyphs with faces, sizes, colours and links.</summary>
+    public void Parse(string text, bool rich, UiFont font, IFontMetrics metrics, float size, Color color,
+        Func<string, UiSprite?>? sprites)
+    {
+        _items.Clear();
+        _colors.Clear();
+        _sizes.Clear();
+        _urls.Clear();
+        _metrics = metrics;
+        _font = font;
+        _baseSize = size;
+        var currentColor = color;
+        bool tagged = false;
+        float currentSize = size;
+        int link = -1;
+        int prevCodepoint = 0;
+        int prevFace = font.Faces[0];
+
+        for (int i = 0; i < text.Length; i++)
+        {
+            char ch = text[i];
+            if (rich && ch == '<' && TryTag(text, i, out int end, ref currentColor, ref tagged, ref currentSize, ref link, color, size, sprites))
+            {
+                i = end;
+                continue;
+            }
+            int cp = ch;
+            if (char.IsHighSurrogate(ch) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(ch, text[i + 1]);
+                i++;
+            }
+            else if (char.IsSurrogate(ch)) cp = 0xFFFD;
+
+            if (cp == '\r') continue;
+            if (cp == '\n')
+            {
+                _items.Add(new Item { IsNewline = true, Glyph = new TextGlyph { Size = currentSize, Face = font.Faces[0], Link = -1 } });
+                prevCodepoint = 0;
+                continue;
+            }
+            if (cp == '\t') cp = ' ';
+            bool mark = HeadlessFontMetrics.IsMark(cp);
+            int face = mark && prevCodepoint != 0 && metrics.HasGlyph(prevFace, cp) ? prevFace : font.Resolve(metrics, cp);
+            _items.Add(new Item
+            {
+                Glyph = new TextGlyph
+                {
+                    Codepoint = cp,
+                    Face = face,
+                    Size = currentSize,
+                    Advance = metrics.Advance(face, cp, currentSize),
+                    Color = currentColor,
+                    HasColor = tagged,
+                    Link = link,
+                },
+                IsSpace = cp == ' ' || cp == 0x3000,
+                CanBreakBefore = CanBreakBetween(prevCodepoint, cp),
+            });
+            prevCodepoint = cp;
+            prevFace = face;
+        }
+    }
+
+    /// <summary>Width of the widest line without wrapping, at a size scale.</summary>
+    public float MeasureUnwrapped(float scale)
+    {
+        float widest = 0f, width = 0f;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var it = _items[i];
+            if (it.IsNewline)
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                continue;
+            }
+            width += it.Glyph.Advance * scale;
+        }
+        return MathF.Max(widest, width);
+    }
+
+    /// <summary>Breaks lines at <paramref name="wrapWidth"/> (infinity for none) and returns the block size.</summary>
+    public Vector2 BreakLines(float wrapWidth, float scale, float lineSpacing)
+    {
+        _lines.Clear();
+        BrokeInsideWord = false;
+        int start = 0;
+        float width = 0f;
+        int lastBreak = -1;
+        for (int i = 0; i < _items.Count; i++)
+        {
+            var it = _items[i];
+            if (it.IsNewline)
+            {
+                AddLine(start, i, scale);
+                start = i + 1;
+                width = 0f;
+                lastBreak = -1;
+                continue;
+            }
+            if (i > start && (it.CanBreakBefore || _items[i - 1].IsSpace)) lastBreak = i;
+            float w = it.Glyph.Advance * scale;
+            if (width + w > wrapWidth && i > start && !it.IsSpace && w > 0f)
+            {
+                int cut = lastBreak > start ? lastBreak : i;
+                if (cut == i && !it.CanBreakBefore) BrokeInsideWord = true;
+                AddLine(start, cut, scale);
+                start = cut;
+                width = 0f;
+                for (int k = start; k < i; k++) width += _items[k].Glyph.Advance * scale;
+                lastBreak = -1;
+            }
+            width += w;
+        }
+        AddLine(start, _items.Count, scale);
+
+        float height = 0f, widest = 0f;
+        for (int i = 0; i < _lines.Count; i++)
+        {
+            var line = _lines[i];
+            height += line.Height * (i == _lines.Count - 1 ? 1f : lineSpacing);
+            widest = MathF.Max(widest, line.Width);
+        }
+        Extent = new Vector2(widest, height);
+        return Extent;
+    }
+
+    /// <summary>Positions the broken lines inside a local rectangle and fills <see cref="Glyphs"/> and <see cref="Links"/>.</summary>
+    public void Arrange(UiRect rect, UiAlignment alignment, float scale, float lineSpacing)
+    {
+        Glyphs.Clear();
+        Links.Clear();
+        float top = rect.YMax - (rect.Height - Extent.Y) * (1f - alignment.Vertical());
+        for (int l = 0; l < _lines.Count; l++)
+        {
+            var line = _lines[l];
+            float x = rect.XMin + (rect.Width - line.Width) * alignment.Horizontal();
+            float baseline = top - line.Ascent;
+            for (int i = line.Start; i < line.End; i++)
+            {
+                var g = _items[i].Glyph;
+                g.Size *= scale;
+                g.Advance *= scale;
+                g.Origin = new Vector2(x, baseline);
+                x += g.Advance;
+                Glyphs.Add(g);
+                if (g.Link >= 0 && g.Link < _urls.Count)
+                    Links.Add(new TextLink(_urls[g.Link], new UiRect(g.Origin.X, baseline - g.Size * 0.25f, MathF.Max(g.Advance, 1f), line.Height)));
+            }
+            top -= line.Height * lineSpacing;
+        }
+    }
+
+    private void AddLine(int start, int end, float scale)
+    {
+        float width = 0f, height = 0f, ascent = 0f;
+        int visibleEnd = end;
+        while (visibleEnd > start && _items[visibleEnd - 1].IsSpace) visibleEnd--; // trailing blanks do not align
+        for (int i = start; i < end; i++)
+        {
+            var g = _items[i].Glyph;
+            if (i < visibleEnd) width += g.Advance * scale;
+            height = MathF.Max(height, _metrics.LineHeight(g.Face, g.Size * scale));
+            ascent = MathF.Max(ascent, _metrics.Ascent(g.Face, g.Size * scale));
+        }
+        if (start >= end)
+        {
+            int face = _font.Faces[0];
+            height = _metrics.LineHeight(face, _baseSize * scale);
+            ascent = _metrics.Ascent(face, _baseSize * scale);
+        }
+        _lines.Add(new Line { Start = start, End = end, Width = width, Height = height, Ascent = ascent });
+    }
+
+    // Thai writes words without spaces; a break may fall between letters but never before a
+    // following vowel or mark, nor after a leading vowel. Ideographs break anywhere.
+    private static bool CanBreakBetween(int prev, int cp)
+    {
+        if (prev == 0) return false;
+        if (IsIdeograph(cp) || IsIdeograph(prev)) return true;
+        if (!IsThai(prev) || !IsThai(cp)) return false;
+        if (cp is >= 0x0E30 and <= 0x0E3A or 0x0E45 or >= 0x0E47 and <= 0x0E4E) return false;
+        if (prev is >= 0x0E40 and <= 0x0E44) return false;
+        return true;
+    }
+
+    private static bool IsThai(int cp) => cp is >= 0x0E00 and <= 0x0E7F;
+
+    private static bool IsIdeograph(int cp) => cp is >= 0x3040 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF;
+
+    private bool TryTag(string text, int open, out int end, ref Color color, ref bool tagged, ref float size, ref int link,
+        Color baseColor, float baseSize, Func<string, UiSprite?>? sprites)
+    {
+        end = text.IndexOf('>', open + 1);
+        if (end < 0 || end - open > 256) return false;
+        char first = text[open + 1];
+        if (first != '/' && !char.IsAsciiLetter(first)) return false;
+        var tag = text.AsSpan(open + 1, end - open - 1).Trim();
+        if (tag.IsEmpty) return false;
+        bool closing = tag[0] == '/';
+        if (closing) tag = tag[1..];
+        int eq = tag.IndexOf('=');
+        var name = (eq < 0 ? tag : tag[..eq]).Trim();
+        var value = eq < 0 ? ReadOnlySpan<char>.Empty : Unquote(tag[(eq + 1)..].Trim());
+
+        if (name.Equals("color", StringComparison.OrdinalIgnoreCase) || name.Equals("colour", StringComparison.OrdinalIgnoreCase))
+        {
+            if (closing)
+            {
+                color = Pop(_colors, baseColor);
+                tagged = _colors.Count > 0;
+                return true;
+            }
+            if (!TryColor(value, out var c)) return false;
+            _colors.Add(color);
+            color = c;
+            tagged = true;
+            return true;
+        }
+        if (name.Equals("size", StringComparison.OrdinalIgnoreCase))
+        {
+            if (closing)
+            {
+                size = Pop(_sizes, baseSize);
+                return true;
+            }
+            bool percent = value.EndsWith("%");
+            if (percent) value = value[..^1];
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f)
+                return false;
+            _sizes.Add(size);
+            size = Math.Clamp(percent ? baseSize * s / 100f : s, 1f, 1000f);
+            return true;
+        }
+        if (name.Equals("link", StringComparison.OrdinalIgnoreCase))
+        {
+            if (closing)
+            {
+                link = -1;
+                return true;
+            }
+            _urls.Add(value.ToString());
+            link = _urls.Count - 1;
+            return true;
+        }
+        if (name.Equals("b", StringComparison.OrdinalIgnoreCase) || name.Equals("i", StringComparison.OrdinalIgnoreCase)
+            || name.Equals("u", StringComparison.OrdinalIgnoreCase))
+            return eq < 0; // accepted and dropped: one face per weight is enough for our forms
+        if (!closing && (name.Equals("sprite", StringComparison.OrdinalIgnoreCase) || name.StartsWith("sprite ", StringComparison.OrdinalIgnoreCase)))
+        {
+            var spriteName = SpriteName(tag);
+            if (spriteName.IsEmpty) return false;
+            var sprite = sprites?.Invoke(spriteName.ToString());
+            _items.Add(new Item
+            {
+                Glyph = new TextGlyph
+                {
+                    Codepoint = 0xFFFC,
+                    Face = _font.Faces[0],
+                    Size = size,
+                    Advance = size,
+                    Color = sprite == null ? Color.Clear : Color.White.WithAlpha(color.A),
+                    Sprite = sprite,
+                    Link = link,
+                },
+                CanBreakBefore = true,
+            });
+            return true;
+        }
+        return false;
+    }
+
+    // <sprite=name>, <sprite name=name> or <sprite name="name">.
+    private static ReadOnlySpan<char> SpriteName(ReadOnlySpan<char> tag)
+    {
+        var rest = tag["sprite".Length..].Trim();
+        if (rest.StartsWith("=")) return Unquote(rest[1..].Trim());
+        if (rest.StartsWith("name", StringComparison.OrdinalIgnoreCase))
+        {
+            rest = rest[4..].Trim();
+            if (rest.StartsWith("=")) return Unquote(rest[1..].Trim());
+        }
+        return ReadOnlySpan<char>.Empty;
+    }
+
+    private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> v)
+    {
+        if (v.Length >= 2 && (v[0] == '"' || v[0] == '\'') && v[^1] == v[0]) return v[1..^1];
+        return v;
+    }
+
+    private static T Pop<T>(List<T> stack, T fallback)
+    {
+        if (stack.Count == 0) return fallback;
+        var v = stack[^1];
+        stack.RemoveAt(stack.Count - 1);
+        return v;
+    }
+
+    private static bool TryColor(ReadOnlySpan<char> v, out Color c) => UiColors.TryParse(v, out c);
+}

@@ -1,0 +1,19 @@
+using Swarmfall.Game.Data.Items;
+
+namespace Swarmfall.Game.Data.Player;
+
+/// <summary>Keeps the experience in the bag at level 1; the level model takes over with its table.</summary>
+public sealed class BagExperience(ItemBag bag) : IPlayerLevel
+{
+    public int Level => 1;
+
+    public void Init()
+    {
+    }
+
+    public void AddExp(int amount)
+    {
+        if (amount > 0)
+            bag.AddExp(amount);
+    }
+}

@@ -1,0 +1,40 @@
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Data.Stats;
+
+namespace Swarmfall.Game.Data.Player;
+
+/// <summary>Everything the player brings into a run, built fresh for each call.</summary>
+public sealed class BattleStartData(EntityConfigRow heroEntityRow)
+{
+    public EntityConfigRow HeroEntityRow { get; } = heroEntityRow;
+
+    /// <summary>Attribute entries of hero, equipment and talents; one id may appear several times.</summary>
+    public List<StatEntry> Stats { get; } = [];
+
+    public List<int> InitialSkillIds { get; } = [];
+
+    /// <summary>Rerolls of a level-up choice ("Reselect").</summary>
+    public int RerollCount { get; set; }
+
+    public bool MonsterHunter { get; set; }
+
+    public bool MonsterPredator { get; set; }
+
+    public bool MonsterDevourer { get; set; }
+
+    public bool MonsterResearcher { get; set; }
+
+    public float DarkView { get; set; }
+
+    /// <summary>The sum of the entries of one attribute.</summary>
+    public float Sum(int attributeId)
+    {
+        float sum = 0;
+        foreach (var entry in Stats)
+        {
+            if (entry.Id == attributeId)
+                sum += entry.Value;
+        }
+        return sum;
+    }
+}

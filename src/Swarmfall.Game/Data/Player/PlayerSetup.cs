@@ -1,0 +1,60 @@
+using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Data.Talents;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Data.Player;
+
+/// <summary>
+/// Builds the player's stores over the loaded bag and wires them together: gold alerts, talent
+/// totals and levels. <see cref="Start"/> runs their start-up in the order the game needs.
+/// </summary>
+public sealed class PlayerSetup
+{
+    public PlayerSetup(ItemBag bag, SqlTableRepository store, IHeroRoster heroes, IEquipmentManager equipment,
+        IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
+        DailyCounterStore? daily = null)
+    {
+        analytics ??= NullAnalytics.Instance;
+        bag.Analytics = analytics;
+        Currency = new CurrencyStore(bag, hooks);
+        TalentProgress = new TalentProgressModel(store);
+        Talents = new TalentStore(TalentProgress, Currency, analytics) { RecomputeTotals = equipment.RecomputeTotals };
+        Data = new PlayerData(bag, Currency, new HeroStore(heroes), new EquipmentHolder(equipment), Talents);
+        Chapter = new ChapterProgress(store, missions, bus);
+        Users = new UserManager(Data, Chapter, TalentProgress, analytics: analytics);
+        Rewards = new RewardGrantService(Users);
+        Talents.PlayerLevel = () => Users.Level.Level;
+        Currency.Hooks.RefreshEquipmentAlerts ??= () => equipment.RefreshUpgradeAlerts(-1);
+        Currency.Hooks.AnyTalentCanBuy ??= Talents.AnyCanBuy;
+        if (daily is not null)
+            Currency.Hooks.GoldToday ??= count => daily.Add(DailyCounterStore.GoldTodayKey, count);
+    }
+
+    public CurrencyStore Currency { get; }
+
+    public TalentProgressModel TalentProgress { get; }
+
+    public TalentStore Talents { get; }
+
+    public PlayerData Data { get; }
+
+    public ChapterProgress Chapter { get; }
+
+    public UserManager Users { get; }
+
+    public RewardGrantService Rewards { get; }
+
+    /// <summary>Player data first (talents, bag, equipment, heroes), then the user manager's progress.</summary>
+    public PlayerSetup Start(PowerCapacity capacity, string userId = "0")
+    {
+        Data.Init(capacity);
+        Users.OnInit(userId);
+        PlayerData.Instance = Data;
+        UserManager.Instance = Users;
+        return this;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Swarmfall.Game.Data.Progress;
+
+public static class ProgressDefaults
+{
+    public const int DefaultMission = 1;
+}

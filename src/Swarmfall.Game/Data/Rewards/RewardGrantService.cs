@@ -1,0 +1,162 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Data.Rewards;
+
+/// <summary>
+/// Turns a reward (item id → count) into what the player gets and sees: packs opened, pieces
+/// split, patrol-time gold converted, every entry granted through the user manager, and the
+/// result queued for the reward panel. Ids nothing can keep are reported, never dropped quietly.
+/// </summary>
+public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? display = null)
+{
+    public UserManager Users { get; } = users;
+
+    public RewardDisplayQueue Display { get; } = display ?? new RewardDisplayQueue();
+
+    /// <summary>Gold of one unit of patrol time; the patrol feature sets it.</summary>
+    public Func<int> PatrolGoldRate { get; set; } = static () => 0;
+
+    /// <summary>The random source of pack draws; unseeded unless a test or replay sets it.</summary>
+    public Func<WeightedRandomPool<int[]>> NewPool { get; set; } = static () => new WeightedRandomPool<int[]>();
+
+    public RewardDisplay GrantAndShow(IEnumerable<KeyValuePair<int, int>> rewards, string reason)
+    {
+        var notGranted = new List<int>();
+        var entries = SplitForDisplay(ExpandRewards(rewards, notGranted));
+        notGranted.AddRange(GrantEntries(entries, reason));
+        var shown = new RewardDisplay(entries, 0, notGranted);
+        Display.Enqueue(shown);
+        return shown;
+    }
+
+    /// <summary>
+    /// Opens packs and adds equal rows together, in first-seen order. Ids without an item row go
+    /// to <paramref name="unknown"/> and are logged.
+    /// </summary>
+    public List<RewardEntry> ExpandRewards(IEnumerable<KeyValuePair<int, int>> rewards, List<int>? unknown = null)
+    {
+        var result = new List<RewardEntry>();
+        var pool = NewPool();
+        var items = ConfigDatabase.GetTable<ItemTable>();
+        foreach (var (id, count) in rewards)
+        {
+            var row = ConfigQuery.GetRow(items, id);
+            if (ConfigQuery.IsEmptyRow(row))
+            {
+                DataLog.Warn($"reward item {id} x{count} has no item row; not granted");
+                unknown?.Add(id);
+                continue;
+            }
+            if (row.UseKind == 1 && row.Type == (int)ItemType.ePackRandom)
+            {
+                var drawn = GameHelpers.ExpandPack(id, pool, count);
+                if (drawn.Count == 0 && count > 0)
+                    DataLog.Warn($"pack {id} x{count} yielded nothing (no drop group?)");
+                foreach (var item in drawn)
+                    AddTo(result, item, 1);
+            }
+            else
+            {
+                AddTo(result, row, count);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>A stackable row is one entry; a row that does not stack is one entry per piece.</summary>
+    public static List<RewardEntry> SplitForDisplay(IEnumerable<RewardEntry> expanded)
+    {
+        var list = new List<RewardEntry>();
+        foreach (var entry in expanded)
+        {
+            if (entry.Row.Stackable != 0)
+            {
+                list.Add(entry);
+                continue;
+            }
+            for (int i = 0; i < entry.Count; i++)
+                list.Add(entry with { Count = 1 });
+        }
+        return list;
+    }
+
+    /// <summary>Grants each entry with the flying hold on; returns the item ids nothing kept.</summary>
+    public List<int> GrantEntries(IEnumerable<RewardEntry> entries, string reason)
+    {
+        var notKept = new List<int>();
+        foreach (var entry in entries)
+        {
+            bool kept = entry.ItemId == ItemIds.PatrolGold
+                ? Users.AddItem(new ItemGrant(ItemIds.Gold, PatrolGoldRate() * entry.Count), reason, holdForFly: true)
+                : Users.AddItem(new ItemGrant(entry.ItemId, entry.Count), reason, holdForFly: true);
+            if (!kept)
+                notKept.Add(entry.ItemId);
+        }
+        return notKept;
+    }
+
+    /// <summary>The rewards of a player level, as the level table lists them; packs stay unopened.</summary>
+    public static List<RewardEntry> GetLevelRewards(int level)
+    {
+        var list = new List<RewardEntry>();
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<PlayerLevelTable>(), level);
+        if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeRewards(row) is not { } rewards)
+            return list;
+        var items = ConfigDatabase.GetTable<ItemTable>();
+        foreach (var reward in rewards)
+        {
+            if (reward.Length != 2)
+                continue;
+            var item = ConfigQuery.GetRow(items, reward[0]);
+            if (!ConfigQuery.IsEmptyRow(item))
+                list.Add(new RewardEntry(item, reward[1]));
+        }
+        return list;
+    }
+
+    /// <summary>The inventory event of a gained equipment piece; a failed report never stops a grant.</summary>
+    public static void ReportEquipmentGained(string reason, ItemRow item, IAnalytics analytics)
+    {
+        try
+        {
+            var equipment = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), item.Id);
+            if (ConfigQuery.IsEmptyRow(equipment))
+                return;
+            analytics.ReportEvent("equipment_inventory_change",
+            [
+                new("type", reason),
+                new("equipment_id", equipment.Id),
+                new("part", equipment.Part),
+                new("quality", equipment.Quality),
+                new("quality_diff", 0),
+                new("quality_before", equipment.Quality),
+                new("level", 1),
+                new("is_equiped", false),
+                new("level_diff", 0),
+                new("level_before", 1),
+                new("coins_cost", 0),
+                new("resource_cost", 0),
+            ]);
+        }
+        catch (Exception e)
+        {
+            DataLog.Warn($"equipment gain of {item.Id} not reported: {e.Message}");
+        }
+    }
+
+    private static void AddTo(List<RewardEntry> result, ItemRow row, int count)
+    {
+        int at = result.FindIndex(e => e.ItemId == row.Id);
+        if (at < 0)
+            result.Add(new RewardEntry(row, count));
+        else
+            result[at] = result[at] with { Count = result[at].Count + count };
+    }
+}

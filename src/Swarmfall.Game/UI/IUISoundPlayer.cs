@@ -1,0 +1,7 @@
+namespace Swarmfall.Game.UI;
+
+/// <summary>Plays sounds of the UI track by sound id.</summary>
+public interface IUISoundPlayer
+{
+    void PlayUI(int soundId, int second, float delay);
+}

@@ -1,0 +1,27 @@
+using Swarmfall.Engine.UI;
+using static Swarmfall.Engine.Tests.UI.UiTestKit;
+
+namespace Swarmfall.Engine.Tests.UI;
+
+// Swaps the process-wide localiser, so it runs apart from the rest.
+[Collection(EngineCollection.Name)]
+public class UiBuilderLocalizeTests
+{
+    [Fact]
+    public void Localize_TurnsKeysIntoShownText()
+    {
+        var canvas = Canvas();
+        var saved = UiBuilder.Localize;
+        try
+        {
+            UiBuilder.Localize = key => key == "common.ok" ? "OK" : key;
+            new UiBuilder(canvas.Root).Text("common.ok", out var text).Button("common.ok", static () => { });
+            Assert.Equal("OK", text.Value);
+            Assert.Equal("OK", canvas.Root.GetChild(1).Find("label")!.GetComponent<Text>()!.Value);
+        }
+        finally
+        {
+            UiBuilder.Localize = saved;
+        }
+    }
+}
