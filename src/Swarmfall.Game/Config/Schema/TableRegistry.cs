@@ -7,11 +7,11 @@ public static class TableRegistry
 {
     public static readonly IReadOnlyList<TableSchema> Tables =
     [
-        new(0, "MissionTable", "70d529695c", typeof(MissionTable), KeyKind.Int, IdColumns.All),
+        new(0, "MissionTable", "70d529695c", typeof(MissionTable), KeyKind.Int, MissionColumns.All),
         new(1, "WaveTable", "d911b34823", typeof(WaveTable), KeyKind.Int, IdColumns.All),
         new(2, "ChallengeTypeTable", "ae2f7a549a", typeof(ChallengeTypeTable), KeyKind.Int, IdColumns.All),
         new(3, "EntityConfigTable", "1a434befae", typeof(EntityConfigTable), KeyKind.Int, EntityConfigColumns.All),
-        new(4, "SkillTable", "18c8366992", typeof(SkillTable), KeyKind.Int, IdColumns.All),
+        new(4, "SkillTable", "18c8366992", typeof(SkillTable), KeyKind.Int, SkillColumns.All),
         new(5, "BulletConfigTable", "7533f96ec0", typeof(BulletConfigTable), KeyKind.Int, BulletConfigColumns.All),
         new(6, "TipTable", "ebf5de0df0", typeof(TipTable), KeyKind.Int, TipColumns.All),
         new(7, "TipConditionTable", "f3e276f492", typeof(TipConditionTable), KeyKind.Int, TipConditionColumns.All),

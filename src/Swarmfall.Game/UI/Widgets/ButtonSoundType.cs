@@ -1,6 +1,7 @@
 namespace Swarmfall.Game.UI.Widgets;
 
-public enum UIButtonType
+/// <summary>Which click a button makes.</summary>
+public enum ButtonSoundType
 {
     NormalButton = 0,
     FormCloseButton = 1,
