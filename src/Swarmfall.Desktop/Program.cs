@@ -5,6 +5,7 @@ using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.UI;
 using Swarmfall.Server;
 
 namespace Swarmfall.Desktop;
@@ -83,6 +84,8 @@ public static class Program
             audio?.AttachTo(game.Engine);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
+            if (options.FormsDemoLanguage is { } language)
+                UiFormsDemo.Schedule(game, Enum.Parse<LanguageId>(language));
         }
         catch
         {

@@ -62,6 +62,19 @@ public sealed class ProgramTests : IDisposable
         Assert.True(png.DistinctColours() > 50, "no anti-aliased text in the screenshot");
     }
 
+    [WindowFact]
+    public void Window_FormsDemo_MarksThaiInTheLanguageForm()
+    {
+        var shot = Path.Combine(_dir, "forms.png");
+        var (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--forms-demo", "Thai", "--frames", "90", "--data-dir", _dir, "--screenshot", shot);
+        Assert.True(code == 0, stderr);
+        var png = PngImage.Read(shot);
+        // The current language's entry, second of three, wears the active colour.
+        int at = ((670 * png.Width) + 120) * png.Channels;
+        Assert.Equal((42, 157, 143), (png.Pixels[at], png.Pixels[at + 1], png.Pixels[at + 2]));
+        Assert.True(png.DistinctColours() > 50, "no anti-aliased text in the screenshot");
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_dir))
