@@ -110,6 +110,9 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
 
     internal PlayerCombatantHost Host => _host;
 
+    /// <summary>One attribute of the hero's sheet; 0 before the run entered.</summary>
+    public float Attribute(int attributeId) => _stats?.Get(attributeId) ?? 0f;
+
     private IHeroStats Stats => _stats ?? throw new InvalidOperationException("The hero's stats are read before the run entered.");
 
     public void SetMoveInput(Vector3 input)

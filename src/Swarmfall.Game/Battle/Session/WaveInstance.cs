@@ -68,6 +68,10 @@ public sealed class WaveInstance
             }
 
             _spawner.SetBossIds(bosses);
+
+            // No boss could be made: nothing would ever release the held clock.
+            if (bosses.Count == 0)
+                _spawner.SetHalted(false);
         }
 
         host.DispatchNotice(CheckpointNotice, Index, Row.Id);
