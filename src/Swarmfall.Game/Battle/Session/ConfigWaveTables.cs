@@ -28,7 +28,11 @@ public sealed class ConfigWaveTables : IWaveTables
                 stones[i] = new Vector2(p.CoordsAt(0), p.CoordsAt(1));
         }
 
-        var waves = new MissionWaves(missionId, size[0], size[1], row.WaveStartSeconds ?? [], row.WaveIds ?? [], stones);
+        var waves = new MissionWaves(missionId, size[0], size[1], row.WaveStartSeconds ?? [], row.WaveIds ?? [], stones)
+        {
+            OpeningRing = row.OpeningPickupRing ?? [],
+            PeriodicRing = row.PeriodicPickupRing ?? [],
+        };
         _missions[missionId] = waves;
         return waves;
     }

@@ -19,6 +19,7 @@ public sealed class WaveSpawner : IWaveSpawner
     private readonly List<Vector3> _candidates = [];
     private readonly Action<float> _tick;
     private Action? _onAllWavesDone;
+    private SpawnPatternAction? _patternAction;
     private MissionWaves? _mission;
     private float _waveEnd;
     private bool _spawning;
@@ -115,6 +116,8 @@ public sealed class WaveSpawner : IWaveSpawner
         if (Host.IsResume)
             RestoreProgress();
         NextWave();
+        _patternAction = new SpawnPatternAction(_mission, Host.Drops, () => Host.HeroPosition, Host.Random);
+        _patternAction.Begin();
         _spawning = true;
     }
 
@@ -139,6 +142,7 @@ public sealed class WaveSpawner : IWaveSpawner
             }
 
             CurrentWave?.Tick(deltaTime);
+            _patternAction?.Tick(deltaTime);
         }
 
         CurrentWave?.Drain(deltaTime);
@@ -170,6 +174,7 @@ public sealed class WaveSpawner : IWaveSpawner
         }
 
         CurrentWave?.End();
+        _patternAction?.End();
         _queue.Clear();
         _spawning = false;
         Running = false;
@@ -303,6 +308,7 @@ public sealed class WaveSpawner : IWaveSpawner
     {
         _spawning = false;
         Running = false;
+        _patternAction?.Tick(deltaTime);
         CurrentWave?.Tick(deltaTime);
         CurrentWave?.Drain(deltaTime);
         IsHalted = true;

@@ -11,6 +11,9 @@ public class WaveSpawnerHost
 {
     public virtual SeededRandom Random => SpawnArea.SharedRandom;
 
+    /// <summary>Drop groups and pickups of the mission's pickup rings.</summary>
+    public virtual LevelDropHost Drops { get; } = new();
+
     public virtual Vector3 HeroPosition => BattleEntityFactory.Player?.Position ?? Vector3.Zero;
 
     public virtual bool IsResume => BattleWorld.IsResume;
