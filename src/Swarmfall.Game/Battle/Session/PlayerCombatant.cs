@@ -45,6 +45,9 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         DeathSequence = new DieState(this);
     }
 
+    /// <summary>Where deaths and revives are reported; none in a bare battle.</summary>
+    public BattleDeathReports? Reports { get; set; }
+
     public event Action? HpChanged;
 
     public event Action? MaxHpChanged;

@@ -14,7 +14,10 @@ public sealed class SessionModuleFactory(InGameController controller, PlayerComb
     public BattleSceneModule? CreateScene() => others?.CreateScene();
 
     public BattleModule? CreatePlayer() =>
-        Player = new PlayerCombatant(host, controller.CombatRecord, controller.CanRevive, () => controller.Services.Session.Record);
+        Player = new PlayerCombatant(host, controller.CombatRecord, controller.CanRevive, () => controller.Services.Session.Record)
+        {
+            Reports = new BattleDeathReports(controller),
+        };
 
     public BattleModule? CreateSkills() => others?.CreateSkills();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
@@ -15,10 +16,12 @@ public sealed class MainMissionRunTests : IDisposable
     private readonly PlayerFixture _player = new PlayerFixture().StartPlayer();
     private readonly WaveFixture.Host _waves = new() { Hero = new Vector3(3, 0, 4) };
     private readonly SessionHarness _run;
+    private readonly Environment _environment;
 
     public MainMissionRunTests()
     {
-        _run = new SessionHarness(new Environment(_waves), new MissionRulesHost());
+        _environment = new Environment(_waves);
+        _run = new SessionHarness(_environment, new MissionRulesHost());
         _run.Services.Start = new MainMissionStart(1, [], 0, 0, 0);
     }
 
@@ -99,8 +102,62 @@ public sealed class MainMissionRunTests : IDisposable
         Assert.Single(_player.Analytics.Named("complete_mission"));
     }
 
+    [Theory]
+    [InlineData(ReviveWay.None, 0)]
+    [InlineData(ReviveWay.Diamond, 1)]
+    public void Death_WithOrWithoutARevive_EndsInTheResult_WithHalfTheMissionReward(ReviveWay answer, int revives)
+    {
+        _run.StartRun();
+        Play(5);
+        Die();
+        Assert.False(_run.Services.Store.Stored!.Active); // no continuing a dead hero's run
+        Assert.Single(_run.Host.ReviveOffers)(answer);
+        Play(Frame);
+        if (revives > 0)
+        {
+            Assert.False(_run.Hero.IsDead);
+            Assert.True(_run.Services.Store.Stored!.Active);
+            var revive = RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("battle_revive")));
+            Assert.Equal("diamond", revive["revive_type"]);
+            Assert.Equal(1001, revive["wave"]);
+            Play(ReviveStep.InvincibleSeconds + 0.3f);
+            Die(); // the one offer of a main mission is used
+            Assert.Single(_run.Host.ReviveOffers);
+        }
+
+        Play(Frame);
+        Assert.Equal(GameStateType.GameOver, BattleWorld.State);
+        Assert.Equal([GameEndFormId], _environment.Forms);
+        var died = _run.Services.Recorded.Named("battle_die");
+        Assert.Equal(1 + revives, died.Count);
+        Assert.Equal("main_mission", RecordingAnalytics.AsMap(died[0])["type"]);
+        var result = _run.Controller.RunStats!;
+        Assert.False(result.Victory);
+        Assert.Equal([(2, 50)], result.GrantedItems.ConvertAll(g => (g.ItemId, g.Count)));
+        var report = RecordingAnalytics.AsMap(Assert.Single(_player.Analytics.Named("complete_mission")));
+        Assert.Equal("fail", report["mission_result"]);
+        Assert.Equal(revives > 0, report["is_revive"]);
+    }
+
+    private const int GameEndFormId = 107;
+
+    private void Die()
+    {
+        _run.Hero.TakeHit(10_000, 10001, DamageSource.Collision, 3);
+        Assert.True(_run.Hero.IsDead);
+        Play(DeathDelayStep.Delay + Frame);
+    }
+
     private sealed class Environment(WaveFixture.Host host) : BattleEnvironment
     {
+        public List<int> Forms { get; } = [];
+
+        public override void OpenForm(int formId, object? userData)
+        {
+            if (formId == GameEndFormId)
+                Forms.Add(formId);
+        }
+
         public override IWaveSpawner? CreateWaveSpawner(int missionId, Action allWavesDone)
         {
             var spawner = new WaveSpawner(new ConfigWaveTables(), host);
