@@ -200,6 +200,8 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         record.BattleLevel = Level;
         record.SetRemainingHp(Hp);
         record.ReviveCount = BattleWorld.ReviveCount;
+        if (BattleWorld.WaveSpawner is { } spawner)
+            record.Duration = spawner.RunClock;
         record.ShotCount = _record.HitsTaken;
         record.Resurrections = _record.Resurrections;
         record.KillerEntityIds = RunSnapshotRecord.JoinList(_record.KillerEntityIds);

@@ -14,7 +14,7 @@ public sealed class MainMissionRunTests : IDisposable
     private const float Frame = 0.1f;
 
     private readonly PlayerFixture _player = new PlayerFixture().StartPlayer();
-    private readonly WaveFixture.Host _waves = new() { Hero = new Vector3(3, 0, 4) };
+    private readonly WaveFixture.Host _waves = new() { Hero = new Vector3(3, 0, 4), ForwardNotices = true };
     private readonly SessionHarness _run;
     private readonly Environment _environment;
 
@@ -57,6 +57,10 @@ public sealed class MainMissionRunTests : IDisposable
         Play(30);
         Assert.Equal(1003, Spawner.CurrentWaveId); // a boss wave: the clock stands
         Assert.True(Spawner.IsHalted);
+        var checkpoint = _run.Services.Store.Stored!;
+        Assert.Equal(2, checkpoint.WavesStarted); // two waves are behind a resume from here
+        Assert.InRange(checkpoint.Duration, 59.5f, Spawner.PlaySeconds); // saved when the wave began
+        Assert.Equal(2, new SessionWaveSpawnerHost(_run.Services.Session).CheckpointIndex);
         float held = Spawner.ElapsedSeconds;
         Play(20);
         Assert.Equal(held, Spawner.ElapsedSeconds);

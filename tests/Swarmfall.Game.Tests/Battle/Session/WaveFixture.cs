@@ -62,9 +62,17 @@ internal sealed class WaveFixture
 
         public override void UnhookFrameUpdate(Action<float> tick) => Hooked = null;
 
+        /// <summary>Also hands notices to the battle world, as in a live battle.</summary>
+        public bool ForwardNotices { get; set; }
+
         public override void Dispatch(string key, object? argument) => Events.Add((key, argument));
 
-        public override void DispatchNotice(int type, int checkpointIndex, int wave) => Notices.Add((type, checkpointIndex, wave));
+        public override void DispatchNotice(int type, int checkpointIndex, int wave)
+        {
+            Notices.Add((type, checkpointIndex, wave));
+            if (ForwardNotices)
+                base.DispatchNotice(type, checkpointIndex, wave);
+        }
 
         public override bool IsOnScreen(Vector3 position) => OnScreen(position);
 
