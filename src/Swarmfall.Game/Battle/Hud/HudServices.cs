@@ -29,6 +29,11 @@ public class HudServices
     /// <summary>The localized name of an entity row, or null when there is none.</summary>
     public virtual string? EntityName(int entityId) => null;
 
+    /// <summary>Loads the boss's picture into the image; the image keeps its picture when the row has none.</summary>
+    public virtual void LoadBossPicture(int entityId, Engine.UI.Image into)
+    {
+    }
+
     public virtual void OpenPauseForm() => BattleWorld.Environment.OpenForm(PauseFormId, null);
 
     public virtual void PlaySound(int soundId)

@@ -18,6 +18,7 @@ public sealed class BattleHudTests : IDisposable
     {
         GamePlayLogic.Services = _services;
         _forms.Register(GamePlayLogic.AssetName, () => new GamePlayLogic());
+        _forms.Register(BossWarningCard.AssetName, () => new BossWarningCard());
     }
 
     public void Dispose()
@@ -129,6 +130,23 @@ public sealed class BattleHudTests : IDisposable
         var top = Open().UiManager.TopCtrl;
         top.BtGamePaused.OnClick.Invoke();
         Assert.Equal(1, _services.PauseForms);
+    }
+
+    [Theory]
+    [InlineData(30001, "boss 30001")]
+    [InlineData(0, "")] // an unknown row: the card still plays, without a name
+    public void BossWarning_NamesTheBoss_AndClosesWhenItsAnimationEnds(int bossId, string name)
+    {
+        int id = _forms.Ui.OpenUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(BossWarningCard.AssetName), "Dialog", 0, false,
+            bossId > 0 ? new BattleEntityInfo(bossId, 3, [], [], [], []) : null);
+        _forms.Helper.Pump();
+        var card = (BossWarningCard)_forms.Ui.GetUIForm(id)!;
+        Assert.Equal(name, card.NameText.Value);
+        _forms.Frame(BossWarningCard.AnimationSeconds - 0.2f);
+        Assert.True(_forms.Ui.HasUIForm(id));
+        _forms.Frame(0.3f);
+        _forms.Frame();
+        Assert.False(_forms.Ui.HasUIForm(id));
     }
 
     private sealed class Recording : HudServices
