@@ -41,7 +41,7 @@ public static class BattleSystemOrder
         new("ArrowTargetSystem", null),
         new("MonsterStraightMoveSystem", null),
         new("KnockBackSystem", null),
-        new("MonsterWrapSystem", null),
+        new(nameof(MonsterWrapSystem), static w => new MonsterWrapSystem(w)),
         new("MonsterFacingSystem", null),
         new("MonsterPositionSyncSystem", null),
         new("PlayerContactSystem", null),
