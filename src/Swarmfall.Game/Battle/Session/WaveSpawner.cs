@@ -165,6 +165,8 @@ public sealed class WaveSpawner : IWaveSpawner
             AliveInGroup2 = Math.Max(0, AliveInGroup2 + count);
     }
 
+    public void OnGroupMonsterDied(int group) => AddAlive(group, -1);
+
     public void Stop()
     {
         if (_hooked)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Formatting;
@@ -111,7 +112,8 @@ public sealed class WaveSpawnerTests
         Assert.Equal(before, fixture.Spawned.Batches.FindAll(b => b.Group == 1).Count);
         Assert.Contains(fixture.Spawned.Batches, b => b.Group == 2 && b.EntityId == 10002);
 
-        spawner.AddAlive(1, -9);
+        for (int i = 0; i < 9; i++)
+            ((IWaveSpawner)spawner).OnGroupMonsterDied(1); // as the dying monsters' views report it
         fixture.Step(5);
         var last = fixture.Spawned.Batches.FindLast(b => b.Group == 1);
         Assert.Equal(2, last.Positions.Length);
