@@ -51,6 +51,10 @@ public sealed class MainMissionRunTests : IDisposable
         Play(1);
         Assert.Equal(1001, Spawner.CurrentWaveId);
         Assert.NotEmpty(_waves.Batches);
+        var mission = new ConfigWaveTables().Mission(1);
+        Assert.Equal([0, 30, 60, 90, 120], mission.WaveStartSeconds);
+        Assert.Equal(3, mission.StoneOffsets.Length);
+        Assert.Equal([8, 12, 9102, 30, 3], mission.PeriodicRing);
 
         Play(30);
         Assert.Equal(1002, Spawner.CurrentWaveId);
