@@ -27,7 +27,13 @@ public class HudServices
     public virtual int FirstBossId => BattleWorld.WaveSpawner is { CurrentBossIds.Count: > 0 } spawner ? spawner.CurrentBossIds[0] : 0;
 
     /// <summary>The localized name of an entity row, or null when there is none.</summary>
-    public virtual string? EntityName(int entityId) => null;
+    public virtual string? EntityName(int entityId)
+    {
+        var row = Config.BattleRowCache.GetEntity(entityId);
+        if (Config.ConfigQuery.IsEmptyRow(row) || GameEntry.Localization is not { } localization)
+            return null;
+        return localization.GetString(row.NameTextId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Loads the boss's picture into the image; the image keeps its picture when the row has none.</summary>
     public virtual void LoadBossPicture(int entityId, Engine.UI.Image into)
