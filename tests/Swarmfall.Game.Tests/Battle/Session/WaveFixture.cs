@@ -80,8 +80,13 @@ internal sealed class WaveFixture
         {
         }
 
+        /// <summary>No free view: every single entity fails.</summary>
+        public bool ViewsFull { get; set; }
+
         public override int CreateEntity(int entityId, Vector3 position, EntityKind kind)
         {
+            if (ViewsFull)
+                return -1;
             Entities.Add((entityId, position, kind));
             return Entities.Count;
         }

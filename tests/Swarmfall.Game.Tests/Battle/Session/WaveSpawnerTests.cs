@@ -142,6 +142,31 @@ public sealed class WaveSpawnerTests
     }
 
     [Fact]
+    public void BossWaveWithoutABossMade_DoesNotHoldTheClockForever()
+    {
+        var fixture = new WaveFixture(bossLast: true);
+        fixture.Spawned.ViewsFull = true;
+        int done = 0;
+        var spawner = fixture.Start(() => done++);
+        spawner.BeginSpawning();
+        fixture.Step(121);
+        Assert.Empty(spawner.BossIds);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void SingleWaveMission_EndsAfterItsWave()
+    {
+        var fixture = new WaveFixture();
+        fixture.Rows.Missions[WaveFixture.MissionId] = new MissionWaves(WaveFixture.MissionId, 24, 24, [0], [101], []);
+        int done = 0;
+        var spawner = fixture.Start(() => done++);
+        spawner.BeginSpawning();
+        fixture.Step(1);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
     public void MissingRows_FailTheStart()
     {
         var fixture = new WaveFixture();
