@@ -8,7 +8,7 @@ public static class TableRegistry
     public static readonly IReadOnlyList<TableSchema> Tables =
     [
         new(0, "MissionTable", "70d529695c", typeof(MissionTable), KeyKind.Int, MissionColumns.All),
-        new(1, "WaveTable", "d911b34823", typeof(WaveTable), KeyKind.Int, IdColumns.All),
+        new(1, "WaveTable", "d911b34823", typeof(WaveTable), KeyKind.Int, WaveColumns.All),
         new(2, "ChallengeTypeTable", "ae2f7a549a", typeof(ChallengeTypeTable), KeyKind.Int, IdColumns.All),
         new(3, "EntityConfigTable", "1a434befae", typeof(EntityConfigTable), KeyKind.Int, EntityConfigColumns.All),
         new(4, "SkillTable", "18c8366992", typeof(SkillTable), KeyKind.Int, SkillColumns.All),
