@@ -21,6 +21,13 @@ public sealed partial class BattleSkillManager
         }
     }
 
+    /// <summary>Gold won outside a skill, such as the roulette's.</summary>
+    public void AddRunGold(int amount)
+    {
+        if (amount > 0)
+            _host.AddGold(amount);
+    }
+
     public int GetSkillKind(int id)
     {
         if (_weaponLevels.ContainsKey(id))

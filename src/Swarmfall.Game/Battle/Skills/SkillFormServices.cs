@@ -1,6 +1,8 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Services;
+using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.Skills;
@@ -22,6 +24,9 @@ public static class SkillFormServices
 
     public static Func<string> SessionId { get; set; } = static () => string.Empty;
 
+    /// <summary>Opens a form by its id in the form table.</summary>
+    public static Action<int, object?> OpenForm { get; set; } = DefaultOpenForm;
+
     /// <summary>Loads a sprite into an image, the owner recording the load; none clears it.</summary>
     public static void LoadIcon(object owner, Image image, string? name)
     {
@@ -41,5 +46,8 @@ public static class SkillFormServices
         Analytics = NullAnalytics.Instance;
         LevelId = static () => 0;
         SessionId = static () => string.Empty;
+        OpenForm = DefaultOpenForm;
     }
+
+    private static void DefaultOpenForm(int formId, object? userData) => GameEntry.UI?.OpenUIForm(formId, userData);
 }

@@ -9,6 +9,8 @@ public static class SkillForms
     public static void Register(UIComponent ui)
     {
         GameUIGroups.RegisterForm<SkillSelectDialogLogic>(ui, UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<LuckyTrainLogic>(ui, UIExtension.UIFormPath(LuckyTrainLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<LuckyTrainResultFormLogic>(ui, UIExtension.UIFormPath(LuckyTrainResultFormLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<SkillUnlockLogic>(ui, UIExtension.UIFormPath(SkillUnlockLogic.AssetName), UiFormCatalog.Dialog);
     }
 }
