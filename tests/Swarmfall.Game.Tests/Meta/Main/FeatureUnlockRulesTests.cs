@@ -15,11 +15,20 @@ public sealed class FeatureUnlockRulesTests : IDisposable
           { "Id": 5, "ConditionTypes": [], "ConditionValues": [] },
           { "Id": 6, "ConditionTypes": [8], "ConditionValues": [0] },
           { "Id": 7, "ConditionTypes": [7], "ConditionValues": [2] },
-          { "Id": 8, "ConditionTypes": [0], "ConditionValues": [1], "LockTextId": 0, "LockArgs": ["a", "b"] }
+          { "Id": 8, "ConditionTypes": [0], "ConditionValues": [1], "LockTextId": 0, "LockArgs": ["a", "b"] },
+          { "Id": 9, "ConditionTypes": [0], "ConditionValues": [1], "LockTextId": 900, "LockArgTextId": 901, "LockArgs": ["a", "b"] },
+          { "Id": 10, "ConditionTypes": [0], "ConditionValues": [1], "LockTextId": 900 }
         ]
         """;
 
-    private readonly ConfigFixture _config = new ConfigFixture().Json("FunctionOpenTable", Rows).Build();
+    private const string Texts = """
+        [
+          { "Id": 900, "English": "{0}-{1}-{2}" },
+          { "Id": 901, "English": "X" }
+        ]
+        """;
+
+    private readonly ConfigFixture _config = new ConfigFixture().Json("FunctionOpenTable", Rows).Json("LocalizationTable", Texts).Build();
     private readonly FakeFeatureProgress _progress = new();
 
     public FeatureUnlockRulesTests() => FeatureUnlockRules.Use(_progress, new MemoryUserFlagStore());
@@ -82,8 +91,10 @@ public sealed class FeatureUnlockRulesTests : IDisposable
     }
 
     [Fact]
-    public void LockText_IsEmptyWithoutATextId()
+    public void LockText_FillsItsArgumentsThenTheLastText_AndIsEmptyWithoutATextId()
     {
+        Assert.Equal("a-b-X", FeatureUnlockRules.GetLockText(9));
+        Assert.Equal("{0}-{1}-{2}", FeatureUnlockRules.GetLockText(10));
         Assert.Equal(string.Empty, FeatureUnlockRules.GetLockText(8));
         Assert.Equal(string.Empty, FeatureUnlockRules.GetLockText(99));
     }
