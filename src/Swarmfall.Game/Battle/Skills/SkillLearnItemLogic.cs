@@ -5,6 +5,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.Skills;
 
@@ -203,6 +204,13 @@ public sealed class SkillLearnItemLogic
             if (manager.IsWeaponKnown(_hintWeaponIds[i]))
                 _hintAnims[i].AnimStart();
         }
+    }
+
+    /// <summary>The blinking star bursts its particles.</summary>
+    public void TwinkleStar()
+    {
+        if (BlinkImage?.Element.GetComponentInChildren<CanvasParticleEmitterController>(includeInactive: true) is { } emitter)
+            emitter.UpdateEmitter(play: true, includeChildren: true);
     }
 
     public void SetDark(float opacity) => _group.Alpha = opacity;

@@ -236,6 +236,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
 
     private void HighlightPick(SkillLearnItemLogic picked)
     {
+        picked.TwinkleStar();
         foreach (var card in _cards)
         {
             card.Button.Interactable = false;
