@@ -22,7 +22,7 @@ public sealed class LuckyTrainLogic : UGuiForm
 
     private static readonly LogChannel _log = Log.For("skills");
 
-    private readonly Image[] _tiles = new Image[LuckyTrainDraw.TileCount];
+    private readonly LuckyTrainItemLogic[] _tiles = new LuckyTrainItemLogic[LuckyTrainDraw.TileCount];
     private readonly List<RouletteSpin> _spins = [];
     private readonly List<int> _selectedTiles = [];
     private LuckyTrainDraw? _draw;
@@ -35,6 +35,8 @@ public sealed class LuckyTrainLogic : UGuiForm
     private float _goldClock;
     private float _goldDuration;
     private float _resultsIn = -1f;
+    private bool _settling;
+    private Action<int>? _selectNext;
 
     /// <summary>Seed of the next opening's draw; below 1 seeds from the clock.</summary>
     public static long Seed { get; set; }
@@ -70,7 +72,7 @@ public sealed class LuckyTrainLogic : UGuiForm
     /// <summary>Every pointer jumps to its prize.</summary>
     public void StopAction()
     {
-        if (_spins.Count == 0 || _resultsIn >= 0f)
+        if (_spins.Count == 0 || _resultsIn >= 0f || _settling)
             return;
         foreach (var spin in _spins)
             spin.CurrentTile = spin.TargetTile;
@@ -92,7 +94,7 @@ public sealed class LuckyTrainLogic : UGuiForm
             for (int col = 0; col < 4; col++)
             {
                 builder.Image(null, 200f, 200f, Color.FromHex("#3E5C76"), name: "tile" + (row * 4 + col)).Out(out var tile);
-                _tiles[row * 4 + col] = tile.GetComponent<Image>()!;
+                _tiles[row * 4 + col] = new LuckyTrainItemLogic(tile);
             }
             builder.End();
         }
@@ -105,6 +107,7 @@ public sealed class LuckyTrainLogic : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        _selectNext ??= index => SelectInTurn(index + 1);
         ResultCount = userData is int count ? count : 0;
         ResetBoard();
         if (SkillFormServices.Manager is not { } manager)
@@ -117,7 +120,9 @@ public sealed class LuckyTrainLogic : UGuiForm
         if (_draw.Rewards.Count != _tiles.Length)
             _log.Warning("生成的技能/不给数量不匹配");
         for (int i = 0; i < _tiles.Length && i < _draw.Rewards.Count; i++)
-            SkillFormServices.LoadIcon(this, _tiles[i], _draw.Rewards[i].Icon);
+            _tiles[i].SetItemData(_draw.Rewards[i]);
+        foreach (var tile in _tiles)
+            tile.PerformEntryAni();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -185,9 +190,11 @@ public sealed class LuckyTrainLogic : UGuiForm
         {
             var spin = _spins[_spinning];
             _stepWait += spin.Step();
+            _tiles[spin.CurrentTile].PerformFadeOutAni();
             if (!spin.TryArrive())
                 continue;
             _selectedTiles.Add(spin.CurrentTile);
+            _tiles[spin.CurrentTile].PerformBeSelectAction(spin.Index, null);
             if (_spinning + 1 < _spins.Count)
                 BeginSpin(_spinning + 1);
             else
@@ -201,10 +208,27 @@ public sealed class LuckyTrainLogic : UGuiForm
         _action.Element.SetActive(false);
         _stop.Element.SetActive(false);
         _selectedTiles.Clear();
-        foreach (var spin in _spins)
-            _selectedTiles.Add(spin.CurrentTile);
-        _goldAmountText.Value = GoldAmount.ToString(CultureInfo.InvariantCulture);
-        _resultsIn = ResultDelay;
+        foreach (var tile in _tiles)
+            tile.ResetFadeOutState();
+        _settling = true;
+        SelectInTurn(0);
+    }
+
+    // Each prize tile pops in prize order; an already selected one answers at once.
+    private void SelectInTurn(int index)
+    {
+        if (!_settling)
+            return;
+        if (index >= _spins.Count)
+        {
+            _settling = false;
+            _goldAmountText.Value = GoldAmount.ToString(CultureInfo.InvariantCulture);
+            _resultsIn = ResultDelay;
+            return;
+        }
+        var spin = _spins[index];
+        _selectedTiles.Add(spin.CurrentTile);
+        _tiles[spin.CurrentTile].PerformBeSelectAction(index, _selectNext);
     }
 
     private void OpenResults()
@@ -215,7 +239,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         {
             if (spin.Reward is not { } reward)
                 continue;
-            var position = _tiles[spin.CurrentTile].Element.Rect.AnchoredPosition;
+            var position = _tiles[spin.CurrentTile].Root.Rect.AnchoredPosition;
             results.Add(new RouletteResult(position, reward, reward.IsSuper, reward.IsFiller));
         }
         ReportResults(results);
@@ -262,7 +286,10 @@ public sealed class LuckyTrainLogic : UGuiForm
         _openLeft = OpenDuration;
         _spinning = -1;
         _resultsIn = -1f;
+        _settling = false;
         _goldAmountText.Value = "0";
+        foreach (var tile in _tiles)
+            tile.ResetAll();
         _spins.Clear();
         _selectedTiles.Clear();
         _action.Element.SetActive(true);

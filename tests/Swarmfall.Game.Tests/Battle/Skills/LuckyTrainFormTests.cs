@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
@@ -31,6 +32,13 @@ public sealed class LuckyTrainFormTests : IDisposable
         _f.Dispose();
     }
 
+    // Tile pops run on the tween manager's real time.
+    private void Frame(float seconds)
+    {
+        _forms.Frame(seconds);
+        TweenManager.Instance.Update(0f, seconds);
+    }
+
     private (int Id, LuckyTrainLogic Form) Open(int prizes)
     {
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath(LuckyTrainLogic.AssetName), "Dialog", userData: prizes);
@@ -46,15 +54,17 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.Equal([0, 5, 10], form.Spins.Select(s => s.StartTile));
         form.StartAction();
         Assert.False(form.IsSpinning); // the open animation has not ended
-        _forms.Frame(0.4f);
+        Frame(0.4f);
         form.StartAction();
         Assert.True(form.IsSpinning);
 
         form.StopAction();
 
+        Assert.Equal([form.Spins[0].TargetTile], form.SelectedTiles); // the first pop runs
+        for (int i = 0; i < 12; i++)
+            Frame(0.1f);
         Assert.Equal(form.Spins.Select(s => s.TargetTile), form.SelectedTiles);
         Assert.Equal(form.GoldAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), form.GoldText);
-        _forms.Frame(0.15f);
         var (formId, data) = Assert.Single(_opened);
         Assert.Equal(LuckyTrainLogic.ResultFormId, formId);
         var args = Assert.IsType<LuckyTrainResultArgs>(data);
@@ -71,10 +81,11 @@ public sealed class LuckyTrainFormTests : IDisposable
     public void OnePrize_PointerLapsSixTimesAndStopsOnItsTile()
     {
         var (_, form) = Open(1);
-        _forms.Frame(0.4f);
+        Frame(0.4f);
         form.StartAction();
         for (int i = 0; i < 400 && form.IsSpinning; i++)
-            _forms.Frame(0.05f);
+            Frame(0.05f);
+        Frame(0.5f);
         var spin = Assert.Single(form.Spins);
         Assert.True(spin.Arrived);
         Assert.True(spin.StepsDone >= 6 * LuckyTrainDraw.TileCount);
