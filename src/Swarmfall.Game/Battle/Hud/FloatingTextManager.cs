@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
@@ -91,16 +92,16 @@ public sealed class FloatingTextManager : Component
         return Color.White;
     }
 
-    public void CreateFloatingText(Vector3 position, long value, FloatingTextKind kind)
+    public void CreateFloatingText(Vector3 position, long value, DamageTextKind kind)
     {
-        if (kind == FloatingTextKind.Shield || _items.Length == 0 || !_free.TryDequeue(out int i))
+        if (kind == DamageTextKind.Shield || _items.Length == 0 || !_free.TryDequeue(out int i))
             return;
         var item = _items[i];
         float dx = _random.Range(-Spread, Spread);
         float dz = _random.Range(-Spread, Spread);
         item.Elapsed = 0f;
         item.Finished = false;
-        item.DigitColor = kind == FloatingTextKind.Healing ? HealColor : ColorOf(value);
+        item.DigitColor = kind == DamageTextKind.Healing ? HealColor : ColorOf(value);
         var shown = new Vector3(position.X + dx, ShownHeight, position.Z + dz);
         item.NumberTransform.Position = shown;
         item.NumberTransform.LocalScale = BaseScale * FloatingTextMotion.DefaultMinFactor;

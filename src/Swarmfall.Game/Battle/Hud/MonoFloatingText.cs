@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 
@@ -23,7 +24,7 @@ public sealed class MonoFloatingText : Component
 
     public bool DigitsShown { get; private set; }
 
-    public FloatingTextKind Kind { get; private set; } = FloatingTextKind.DamageNormal;
+    public DamageTextKind Kind { get; private set; } = DamageTextKind.DamageNormal;
 
     public Color CurrentColor { get; private set; }
 
@@ -76,35 +77,35 @@ public sealed class MonoFloatingText : Component
             throw new ArgumentException($"A floating number needs {SlotCount} digit quads, not {digits.Count}.", nameof(digits));
         DigitGlyphs = Wrap(digits);
         BackgroundGlyphs = Wrap(badges);
-        Kind = FloatingTextKind.DamageNormal;
+        Kind = DamageTextKind.DamageNormal;
         GameObject.SetActive(false);
     }
 
-    public void SetNumber(long value, FloatingTextKind kind)
+    public void SetNumber(long value, DamageTextKind kind)
     {
         BackgroundIndex = -1;
         Kind = kind;
         DigitsShown = false;
         switch (kind)
         {
-            case FloatingTextKind.Shield:
+            case DamageTextKind.Shield:
                 return;
-            case FloatingTextKind.Healing:
-            case FloatingTextKind.DamageNormal:
+            case DamageTextKind.Healing:
+            case DamageTextKind.DamageNormal:
                 DigitsShown = true;
                 ShowDigits(value);
                 break;
-            case FloatingTextKind.DamageCrit:
+            case DamageTextKind.DamageCrit:
                 BackgroundIndex = 0;
                 DigitsShown = true;
                 ShowDigits(value);
                 break;
-            case FloatingTextKind.DamageSuperCrit:
+            case DamageTextKind.DamageSuperCrit:
                 BackgroundIndex = 1;
                 DigitsShown = true;
                 ShowDigits(value);
                 break;
-            case FloatingTextKind.DamageSecKill:
+            case DamageTextKind.DamageSecKill:
                 BackgroundIndex = 2;
                 for (int i = 0; i < DigitGlyphs.Length; i++)
                     DigitGlyphs[i].GlyphObject.SetActive(false);
@@ -119,7 +120,7 @@ public sealed class MonoFloatingText : Component
     public void SetColor(Color digits, Color badge)
     {
         CurrentColor = digits;
-        if (DigitsShown && Kind > FloatingTextKind.Shield)
+        if (DigitsShown && Kind > DamageTextKind.Shield)
         {
             for (int i = 0; i < DigitGlyphs.Length; i++)
                 DigitGlyphs[i].SetFontColor(digits);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Hud;
@@ -42,11 +43,11 @@ public sealed class FloatingTextTests : IDisposable
     }
 
     [Theory]
-    [InlineData(50L, FloatingTextKind.DamageNormal, 1f, 1f, 1f)] // above no step: white
-    [InlineData(150L, FloatingTextKind.DamageCrit, 1f, 0.894f, 0.361f)]
-    [InlineData(5000L, FloatingTextKind.DamageNormal, 1f, 0.251f, 0.251f)]
-    [InlineData(5000L, FloatingTextKind.Healing, 0f, 1f, 0f)]
-    public void Colour_IsTheHighestStepPassed_OrGreenForHeals(long value, FloatingTextKind kind, float r, float g, float b)
+    [InlineData(50L, DamageTextKind.DamageNormal, 1f, 1f, 1f)] // above no step: white
+    [InlineData(150L, DamageTextKind.DamageCrit, 1f, 0.894f, 0.361f)]
+    [InlineData(5000L, DamageTextKind.DamageNormal, 1f, 0.251f, 0.251f)]
+    [InlineData(5000L, DamageTextKind.Healing, 0f, 1f, 0f)]
+    public void Colour_IsTheHighestStepPassed_OrGreenForHeals(long value, DamageTextKind kind, float r, float g, float b)
     {
         _manager.CreateFloatingText(Vector3.Zero, value, kind);
         var c = _manager.Items[0].DigitColor;
@@ -60,7 +61,7 @@ public sealed class FloatingTextTests : IDisposable
     [Fact]
     public void Number_RisesGrowsThenShrinksAndFades_AtHeightThirty()
     {
-        _manager.CreateFloatingText(new Vector3(5, 7, 5), 12, FloatingTextKind.DamageNormal);
+        _manager.CreateFloatingText(new Vector3(5, 7, 5), 12, DamageTextKind.DamageNormal);
         var item = _manager.Items[0];
         var start = item.NumberTransform.Position;
         Assert.Equal(30f, start.Y);
@@ -88,15 +89,15 @@ public sealed class FloatingTextTests : IDisposable
     [Fact]
     public void FullPool_DropsTheNext_UntilTheOldestEnds_AndShieldTakesNothing()
     {
-        _manager.CreateFloatingText(Vector3.Zero, 5, FloatingTextKind.Shield);
+        _manager.CreateFloatingText(Vector3.Zero, 5, DamageTextKind.Shield);
         Assert.Equal(1000, _manager.FreeCount);
 
-        _manager.CreateFloatingText(Vector3.Zero, 1, FloatingTextKind.DamageNormal);
+        _manager.CreateFloatingText(Vector3.Zero, 1, DamageTextKind.DamageNormal);
         Run(0.1f);
         for (int i = 1; i < 1000; i++)
-            _manager.CreateFloatingText(Vector3.Zero, i, FloatingTextKind.DamageNormal);
+            _manager.CreateFloatingText(Vector3.Zero, i, DamageTextKind.DamageNormal);
         Assert.Equal(0, _manager.FreeCount);
-        _manager.CreateFloatingText(Vector3.Zero, 1, FloatingTextKind.DamageNormal);
+        _manager.CreateFloatingText(Vector3.Zero, 1, DamageTextKind.DamageNormal);
         Assert.Equal(0, _manager.FreeCount);
 
         Run(0.54f);
@@ -107,14 +108,14 @@ public sealed class FloatingTextTests : IDisposable
     [Fact]
     public void SecKill_ShowsOnlyItsBadge_AndClearFreesEverythingNextFrame()
     {
-        _manager.CreateFloatingText(Vector3.Zero, 999, FloatingTextKind.DamageSecKill);
+        _manager.CreateFloatingText(Vector3.Zero, 999, DamageTextKind.DamageSecKill);
         var number = _manager.Items[0].Number;
         Assert.All(number.DigitGlyphs, g => Assert.False(g.GlyphObject.ActiveSelf));
         Assert.Equal([false, false, true], number.BackgroundGlyphs.Select(g => g.GlyphObject.ActiveSelf));
-        Assert.Throws<ArgumentOutOfRangeException>("textType", () => number.SetNumber(1, (FloatingTextKind)9));
+        Assert.Throws<ArgumentOutOfRangeException>("textType", () => number.SetNumber(1, (DamageTextKind)9));
 
         for (int i = 0; i < 20; i++)
-            _manager.CreateFloatingText(Vector3.Zero, i, FloatingTextKind.DamageCrit);
+            _manager.CreateFloatingText(Vector3.Zero, i, DamageTextKind.DamageCrit);
         _manager.Clear();
         _manager.Tick(Dt);
         Assert.Equal(1000, _manager.FreeCount);
@@ -124,11 +125,11 @@ public sealed class FloatingTextTests : IDisposable
     public void WarmPool_ShowsAndMovesNumbersWithoutAllocating()
     {
         for (int i = 0; i < 1000; i++)
-            _manager.CreateFloatingText(Vector3.Zero, i * 997, (FloatingTextKind)(1 + (i % 5)));
+            _manager.CreateFloatingText(Vector3.Zero, i * 997, (DamageTextKind)(1 + (i % 5)));
         Run(1f);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 50; i++)
-            _manager.CreateFloatingText(Vector3.Zero, i * 997, (FloatingTextKind)(1 + (i % 5)));
+            _manager.CreateFloatingText(Vector3.Zero, i * 997, (DamageTextKind)(1 + (i % 5)));
         Run(1f);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
