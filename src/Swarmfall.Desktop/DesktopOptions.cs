@@ -21,7 +21,10 @@ public sealed record DesktopOptions
     /// <summary>Shows the UI test form over the start scene.</summary>
     public bool IsUiDemo { get; init; }
 
-    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo]";
+    /// <summary>Shows the battle's views in a scripted fight over the start scene.</summary>
+    public bool IsBattleDemo { get; init; }
+
+    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo] [--battle-demo]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -39,6 +42,7 @@ public sealed record DesktopOptions
                 "--server" => options with { ServerUrl = ParseServer(Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--ui-demo" => options with { IsUiDemo = true },
+                "--battle-demo" => options with { IsBattleDemo = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
         }

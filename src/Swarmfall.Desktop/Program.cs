@@ -3,6 +3,7 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Server;
@@ -57,6 +58,8 @@ public static class Program
         };
 
         RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight);
+        if (options.IsBattleDemo)
+            return RunBattleDemo(options, engineOptions, window);
         var audio = window is null ? null : new RaylibAudioBackend(engineOptions.ContentPath);
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
@@ -98,6 +101,20 @@ public static class Program
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
             host.RunFrame();
 
+        if (window is not null && options.ScreenshotPath is { } shot)
+            window.SaveScreenshot(shot);
+        host.Shutdown();
+        return 0;
+    }
+
+    // The battle views alone on a bare engine: no server, no menus over them.
+    private static int RunBattleDemo(DesktopOptions options, EngineOptions engineOptions, RaylibWindow? window)
+    {
+        using var owned = window;
+        using var host = new EngineHost(engineOptions, window, window);
+        BattleViewDemo.Build();
+        while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
+            host.RunFrame();
         if (window is not null && options.ScreenshotPath is { } shot)
             window.SaveScreenshot(shot);
         host.Shutdown();

@@ -16,10 +16,12 @@ public sealed class GlyphRenderer
     private static readonly string[] _glyphText = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "K", "M", "B", "+", "", "", "."];
     private static readonly int _currentIndexId = ShaderPropertyBlock.PropertyToId(ShaderManager.CurrentIndexProperty);
     private readonly ShaderPropertyBlock _overrides = new();
+    private readonly Color _baseColor;
 
     public GlyphRenderer(Renderer quad)
     {
         Quad = quad ?? throw new ArgumentNullException(nameof(quad));
+        _baseColor = quad.Color;
         quad.GetPropertyBlock(_overrides);
     }
 
@@ -40,5 +42,6 @@ public sealed class GlyphRenderer
             text.Text = (uint)glyph < (uint)_glyphText.Length ? _glyphText[glyph] : "";
     }
 
-    public void SetFontColor(Color color) => Quad.Color = color;
+    /// <summary>Tints the glyph's own colour, as the sheet's font colour multiplies its texture.</summary>
+    public void SetFontColor(Color color) => Quad.Color = _baseColor * color;
 }

@@ -12,6 +12,9 @@ public sealed class MonoFloatingText : Component
     public const long MaxShown = 99_999_999_999;
     public const int SortingOrder = 3000;
 
+    /// <summary>Above bodies, bullets and effects.</summary>
+    public const int SortingLayer = 5;
+
     private readonly int[] _slots = new int[SlotCount];
 
     public float TextSpaceRatio { get; set; } = 0.18f;
@@ -215,6 +218,7 @@ public sealed class MonoFloatingText : Component
         var glyphs = new GlyphRenderer[renderers.Count];
         for (int i = 0; i < glyphs.Length; i++)
         {
+            renderers[i].SortingLayer = SortingLayer;
             renderers[i].OrderInLayer = SortingOrder;
             glyphs[i] = new GlyphRenderer(renderers[i]);
             renderers[i].GameObject.SetActive(false);

@@ -81,7 +81,15 @@ public sealed class EntityGoData : IScalable
 
     bool IScalable.IsAlive => InUse && !Root.IsDestroyed;
 
-    Vector3 IScalable.LocalScale { set => BodyTransform.LocalScale = FacingRight ? value : value * _facingLeft; }
+    Vector3 IScalable.LocalScale
+    {
+        set
+        {
+            // A squash with no duration in its row would divide by zero; keep the body as it is.
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))
+                BodyTransform.LocalScale = FacingRight ? value : value * _facingLeft;
+        }
+    }
 
     public void ApplyConfig(EntityRowInfo config)
     {
