@@ -97,14 +97,7 @@ public static class Program
         using var stopServer = new ServerStopper(embedded);
         using var running = game;
         using var stopAudio = audio; // before the window closes the device
-        var host = game.Engine;
-        while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
-            host.RunFrame();
-
-        if (window is not null && options.ScreenshotPath is { } shot)
-            window.SaveScreenshot(shot);
-        host.Shutdown();
-        return 0;
+        return Loop(game.Engine, options, window);
     }
 
     // The battle views alone on a bare engine: no server, no menus over them.
@@ -113,8 +106,14 @@ public static class Program
         using var owned = window;
         using var host = new EngineHost(engineOptions, window, window);
         BattleViewDemo.Build();
+        return Loop(host, options, window);
+    }
+
+    private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window)
+    {
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
             host.RunFrame();
+
         if (window is not null && options.ScreenshotPath is { } shot)
             window.SaveScreenshot(shot);
         host.Shutdown();
