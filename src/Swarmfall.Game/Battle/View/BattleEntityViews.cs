@@ -41,8 +41,14 @@ public sealed class BattleEntityViews(EntityGoDataPool pool, BulletManager? bull
 
     public void AttachController(int viewIndex, EntityRowInfo row, EntityKind kind)
     {
-        if (Pool.Get(viewIndex) is { InUse: true } view && kind != EntityKind.Player)
-            view.Controller = new BodyFlashController(view);
+        ArgumentNullException.ThrowIfNull(row);
+        if (Pool.Get(viewIndex) is not { InUse: true } view || kind == EntityKind.Player)
+            return;
+        if (MonoEntityController.AttachTo(view, row.ControllerId) is { } controller)
+        {
+            controller.Init(row, view, kind);
+            view.Controller = controller;
+        }
     }
 
     public void AddCreated(int count) => Created += count;

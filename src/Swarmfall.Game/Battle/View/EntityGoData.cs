@@ -147,20 +147,23 @@ public sealed class EntityGoData : IScalable
     /// <summary>The entity died (or was removed): effects off, counters down, death frames, and the kill.</summary>
     public void OnDeath(bool removedWithoutKill)
     {
+        var position = RootTransform.Position;
+        var row = Config;
         ClearEffects();
         _pool.AliveCount--;
-        if (Controller is not null)
+        // Held here: a controller that frees the view at once also drops itself from it.
+        if (Controller is { } controller)
         {
-            Controller.EntityDead();
-            if (Controller.UseShaderManagerDeathCollect && ShaderManager.Instance is { } shaders && Config is not null)
+            controller.EntityDead();
+            if (controller.UseShaderManagerDeathCollect && InUse && ShaderManager.Instance is { } shaders && row is not null)
             {
-                shaders.SetIndex(BodyRenderer, Config.DeathFrameStart, Config.DeathFrameEnd);
+                shaders.SetIndex(BodyRenderer, row.DeathFrameStart, row.DeathFrameEnd);
                 shaders.Add(BodyRenderer, ShaderEffectKind.CurrentIndex, _releaseSelf);
             }
         }
         _pool.ViewDied?.Invoke(this);
-        if (!removedWithoutKill && Config is not null)
-            BattleWorld.OnMonsterKilled(Config.Id, Index, RootTransform.Position, Config.MonsterType);
+        if (!removedWithoutKill && row is not null)
+            BattleWorld.OnMonsterKilled(row.Id, Index, position, row.MonsterType);
     }
 
     public void ReleaseSelf() => _pool.Release(Index);
