@@ -18,6 +18,9 @@ public sealed class BattleEntityViews(EntityGoDataPool pool, BulletManager? bull
 
     public int Created { get; private set; }
 
+    /// <summary>The hero's combat model, handed to the hero's view when it spawns.</summary>
+    public PlayerCombatant? Hero { get; set; }
+
     public int FreeSlots => Pool.FreeCount;
 
     public int Take(Vector3 position) => Pool.Acquire(null, position, out var view) ? view!.Index : -1;
@@ -42,8 +45,16 @@ public sealed class BattleEntityViews(EntityGoDataPool pool, BulletManager? bull
     public void AttachController(int viewIndex, EntityRowInfo row, EntityKind kind)
     {
         ArgumentNullException.ThrowIfNull(row);
-        if (Pool.Get(viewIndex) is not { InUse: true } view || kind == EntityKind.Player)
+        if (Pool.Get(viewIndex) is not { InUse: true } view)
             return;
+        if (kind == EntityKind.Player)
+        {
+            var hero = view.Root.AddComponent<MonoEntityControllerPlayer>();
+            hero.Combatant = Hero;
+            hero.Init(row, view, kind);
+            view.Controller = hero;
+            return;
+        }
         if (MonoEntityController.AttachTo(view, row.ControllerId) is { } controller)
         {
             controller.Init(row, view, kind);

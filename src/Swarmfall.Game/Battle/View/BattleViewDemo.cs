@@ -182,6 +182,7 @@ public sealed class BattleViewDemo : Component
             _bulletManager.Recycle(_bullets[slot]);
         var dir = Vector3.Normalize(_pool.Get(_monsters[target])!.RootTransform.Position - from);
         float yaw = MathF.Atan2(dir.X, dir.Z) * 57.296f;
+        (_hero.Controller as MonoEntityControllerPlayer)?.Body?.SetAimDirection(dir);
         _bullets[slot] = _views.TakeBulletView(BulletId, from, Vector3.One, yaw);
         _bulletAt[slot] = from;
         _bulletDir[slot] = dir;
