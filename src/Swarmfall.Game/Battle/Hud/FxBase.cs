@@ -91,7 +91,7 @@ public abstract class FxBase : Component, IFxObject
     /// <summary>Ends the effect and hands it back; ignored for one already in its pool.</summary>
     public void Recycle()
     {
-        if (IsRecycle)
+        if (IsRecycle || IsDestroyed)
             return;
         Reset();
         IsRecycle = true;
