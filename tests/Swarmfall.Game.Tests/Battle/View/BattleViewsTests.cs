@@ -45,4 +45,16 @@ public sealed class BattleViewsTests : IDisposable
         views.Pool.Get(again)!.SetShieldEffect(1);
         Assert.NotNull(views.Pool.Get(again)!.ShieldEffect);
     }
+
+    [Theory]
+    [InlineData(2, 999)]
+    [InlineData(0, 1000)] // a shield number is never shown
+    [InlineData(42, 1000)] // nor one of an unknown style
+    public void Environment_ShowsTheWorldsNumbers(int style, int freeAfter)
+    {
+        var views = BattleViews.Create([], []);
+        var environment = new BattleViewEnvironment(views);
+        environment.ShowFloatingText(Vector3.Zero, 12, style);
+        Assert.Equal(freeAfter, views.Numbers.FreeCount);
+    }
 }
