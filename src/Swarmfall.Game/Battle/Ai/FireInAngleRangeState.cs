@@ -52,10 +52,13 @@ public class FireInAngleRangeState : BaseAIState
 
     protected virtual void Fire() => FireFan(ShootPoint);
 
+    /// <summary>The last volley is out.</summary>
+    protected virtual void OnVolleysDone() => EndBehaviour();
+
     private IEnumerator FireRoutine()
     {
         yield return FireBulletLoop();
-        EndBehaviour();
+        OnVolleysDone();
     }
 
     private IEnumerator FireBulletLoop()

@@ -28,6 +28,9 @@ internal sealed class AiFixture : IDisposable
 
     public static double Now => EngineTime.GameTime;
 
+    /// <summary>A graph that runs one state and then rests in "Done".</summary>
+    public static AiStateGraph OneShot(string state) => new AiStateGraph(state).On(state, "behaviour_ended", "Done");
+
     public T Add<T>(Action<T>? setup = null)
         where T : BaseAIState, new()
     {
