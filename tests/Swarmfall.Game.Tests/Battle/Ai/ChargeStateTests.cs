@@ -35,8 +35,10 @@ public sealed class ChargeStateTests
         Assert.InRange(end, 1.5, 1.7);
         Assert.True(state.FacesPlayer);
         // the warning line grew to the player's distance and went back to its pool
-        var line = Assert.Single(f.Battle.Effects);
-        Assert.Equal(ChargeToPlayerState.WarningLineFxId, line.Id);
+        Assert.Equal(ChargeToPlayerState.WarningLineFxId, Assert.Single(f.Battle.Effects).Id);
+        var line = Assert.Single(f.Battle.Lines);
+        Assert.Equal(10f, line.Length, 3);
+        Assert.True(line.Recycled);
     }
 
     [Fact]

@@ -25,6 +25,8 @@ internal sealed class FakeBattle : IAiBattle
 
     public Dictionary<int, int> Alive { get; } = [];
 
+    public List<Line> Lines { get; } = [];
+
     public float NextFloat() => _random.NextSingle();
 
     public void FireBullet(AiWeapon weapon, Vector3 position, in AiShot shot) => Shots.Add((weapon, position, shot, EngineTime.GameTime));
@@ -32,7 +34,9 @@ internal sealed class FakeBattle : IAiBattle
     public IAiEffect? SpawnEffect(int effectId, Vector3 position, float scale, float? minLifetime = null)
     {
         Effects.Add((effectId, position, EngineTime.GameTime));
-        return new Line();
+        var line = new Line();
+        Lines.Add(line);
+        return line;
     }
 
     public void SpawnMonsters(int entityId, IReadOnlyList<Vector3> points)
