@@ -1,5 +1,5 @@
 using System.Numerics;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Battle.Session;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.View;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Battle.Session;
 

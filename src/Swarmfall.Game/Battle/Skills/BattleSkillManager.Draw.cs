@@ -2,7 +2,7 @@ using System.Globalization;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Meta.Main;
 
 namespace Swarmfall.Game.Battle.Skills;

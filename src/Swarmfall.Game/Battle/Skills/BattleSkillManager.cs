@@ -1,7 +1,7 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Meta.Main;
 
 namespace Swarmfall.Game.Battle.Skills;

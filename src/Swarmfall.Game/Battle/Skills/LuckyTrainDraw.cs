@@ -1,7 +1,7 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Battle.Skills;
 

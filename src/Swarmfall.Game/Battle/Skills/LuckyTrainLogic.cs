@@ -3,7 +3,7 @@ using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Skills;

@@ -2,7 +2,7 @@ using System.Collections;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Loading;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Core.GameLogic;
 

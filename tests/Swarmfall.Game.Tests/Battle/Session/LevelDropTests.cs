@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 

@@ -1,5 +1,5 @@
 using Swarmfall.Game.Battle.Skills;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 

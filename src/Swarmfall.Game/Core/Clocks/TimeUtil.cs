@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Core.Time;
+namespace Swarmfall.Game.Core.Clocks;
 
 /// <summary>Conversions between Unix milliseconds (the server's unit) and date-times.</summary>
 public static class TimeUtil

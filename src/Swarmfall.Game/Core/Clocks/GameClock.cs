@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Core.Time;
+namespace Swarmfall.Game.Core.Clocks;
 
 /// <summary>
 /// Current time from the server-corrected clock or the device clock, and the day, week and

@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Core.Random;
+namespace Swarmfall.Game.Core.Randomness;
 
 /// <summary>
 /// 48-bit linear congruential generator (drand48 constants) so that a seed gives the same

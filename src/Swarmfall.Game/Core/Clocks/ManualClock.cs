@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Core.Time;
+namespace Swarmfall.Game.Core.Clocks;
 
 /// <summary>A clock that only moves when told, for tests and scripted headless runs.</summary>
 public sealed class ManualClock(DateTime utcNow, TimeZoneInfo? localZone = null) : IClock

@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 
-namespace Swarmfall.Game.Tests.Core.Time;
+namespace Swarmfall.Game.Tests.Core.Clocks;
 
 public class TimeUtilTests
 {

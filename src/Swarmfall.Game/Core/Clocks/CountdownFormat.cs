@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Swarmfall.Game.Core.Time;
+namespace Swarmfall.Game.Core.Clocks;
 
 /// <summary>Short countdown texts for event, mission and gift panels.</summary>
 public static class CountdownFormat

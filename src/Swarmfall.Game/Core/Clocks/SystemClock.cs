@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Core.Time;
+namespace Swarmfall.Game.Core.Clocks;
 
 /// <summary>The real device clock.</summary>
 public sealed class SystemClock : IClock

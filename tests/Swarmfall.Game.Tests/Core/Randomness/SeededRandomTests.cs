@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
-namespace Swarmfall.Game.Tests.Core.Random;
+namespace Swarmfall.Game.Tests.Core.Randomness;
 
 public class SeededRandomTests
 {

@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Core.Random;
+namespace Swarmfall.Game.Core.Randomness;
 
 /// <summary>
 /// Weighted choice over a list of entries. A pool with nothing to draw (empty, or weights that

@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Core.Time;
+namespace Swarmfall.Game.Core.Clocks;
 
 /// <summary>The device's clock and time zone; game code reads time only through this.</summary>
 public interface IClock

@@ -1,7 +1,7 @@
 using System.Globalization;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 
-namespace Swarmfall.Game.Tests.Core.Time;
+namespace Swarmfall.Game.Tests.Core.Clocks;
 
 public class GameClockTests
 {
