@@ -1,3 +1,6 @@
+using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Activities;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;
 
@@ -60,5 +63,51 @@ public sealed class TaskActivityTests
         Assert.Equal(ServerResultCodes.ClientFailure, take.Code);
         net.Reachability.Current = NetReachability.LocalArea;
         Assert.Empty(net.Run(TaskActivityApi.GetAchievement).Data!.MissionList!);
+    }
+
+    [Fact]
+    public void TaskClaim_SucceedsOnce_AndStaysTakenAfterARestart()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        var daily = Daily();
+        net.Run(daily.Refresh);
+        daily.TaskStates[101] = new TaskProgress { State = TaskState.Available };
+
+        var first = net.Run(() => daily.ClaimTask(101));
+        Assert.True(first.Success);
+        Assert.Equal(TaskState.Rewarded, daily.StateOf(101));
+
+        // The next start knows nothing locally; the server's list says taken and a resent claim is refused.
+        var restarted = Daily();
+        net.Run(restarted.Refresh);
+        Assert.Equal(TaskState.Rewarded, restarted.StateOf(101));
+        restarted.TaskStates[101].State = TaskState.Available;
+        Assert.Equal(ServerResultCodes.AlreadyTaken, net.Run(() => restarted.ClaimTask(101)).Code);
+        Assert.Equal(TaskState.Available, restarted.StateOf(101));
+    }
+
+    [Fact]
+    public void TaskClaim_Offline_ChangesNothing()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        var daily = Daily();
+        net.Run(daily.Refresh);
+        daily.TaskStates[101] = new TaskProgress { State = TaskState.Available };
+        net.Reachability.Current = NetReachability.NotReachable;
+
+        var result = net.Run(() => daily.ClaimTask(101));
+
+        Assert.Equal(ServerResultCodes.ClientFailure, result.Code);
+        Assert.Equal(TaskState.Available, daily.StateOf(101));
+    }
+
+    // Rows are not loaded here; the tests set the states the progress would have set.
+    private static DailyTaskActivity Daily()
+    {
+        var clock = SystemClock.Instance;
+        var services = new TaskActivityServices(new UserDbRepository(new DbWorker()), clock, () => TimeUtil.NowUnixMs(clock));
+        return new DailyTaskActivity(services) { Data = new ActivityData { ActivityId = 2001, CloseTime = 0, EndTime = 0 } };
     }
 }

@@ -3,7 +3,7 @@ using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config.Rows;
 
-public struct DailyActiveRow : IFlatAccessor
+public struct DailyActiveRow : IActiveBoxRow
 {
     private FlatRow _row;
 

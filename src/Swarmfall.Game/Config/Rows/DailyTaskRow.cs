@@ -3,7 +3,7 @@ using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config.Rows;
 
-public struct DailyTaskRow : IFlatAccessor
+public struct DailyTaskRow : IFlatAccessor, ITaskRow
 {
     private FlatRow _row;
 

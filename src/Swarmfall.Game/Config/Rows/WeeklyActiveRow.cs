@@ -3,7 +3,7 @@ using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config.Rows;
 
-public struct WeeklyActiveRow : IFlatAccessor
+public struct WeeklyActiveRow : IActiveBoxRow
 {
     private FlatRow _row;
 

@@ -3,7 +3,7 @@ using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config.Rows;
 
-public struct WeeklyTaskRow : IFlatAccessor
+public struct WeeklyTaskRow : IFlatAccessor, ITaskRow
 {
     private FlatRow _row;
 
