@@ -103,6 +103,35 @@ public sealed class TaskActivityTests
         Assert.Equal(TaskState.Available, daily.StateOf(101));
     }
 
+    [Fact]
+    public void MissionCenter_ToastsOnlyAFailedExchange_AndTakesOneClaimAtATime()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        var daily = Daily();
+        var services = new TaskActivityServices(new UserDbRepository(new DbWorker()), SystemClock.Instance, () => 0);
+        var toasts = new List<string>();
+        var center = new MissionCenter(new MissionCenterAlert(daily, new WeeklyTaskActivity(services), new AchievementActivity(services)),
+            toast: (text, _) => toasts.Add(text));
+        net.Run(daily.Refresh);
+        daily.TaskStates[102] = new TaskProgress { State = TaskState.Available };
+
+        net.Reachability.Current = NetReachability.NotReachable;
+        Assert.Equal(ServerResultCodes.ClientFailure, net.Run(() => center.ClaimTask(102))!.Code);
+        net.Reachability.Current = NetReachability.LocalArea;
+        var (first, second) = net.Run(async () =>
+        {
+            var a = center.ClaimTask(102);
+            var b = center.ClaimTask(102); // a second tap while the first is in flight
+            return (await a, await b);
+        });
+
+        Assert.Single(toasts);
+        Assert.True(first!.Success);
+        Assert.Null(second);
+        Assert.False(center.IsTaking);
+    }
+
     // Rows are not loaded here; the tests set the states the progress would have set.
     private static DailyTaskActivity Daily()
     {

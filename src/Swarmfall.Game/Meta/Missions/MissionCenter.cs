@@ -92,62 +92,32 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         _ => alert.Achievement.CountClaimableTasks() > 0,
     };
 
-    public async Task<Result?> ClaimTask(int taskId)
+    public Task<Result?> ClaimTask(int taskId) => Take(async tab =>
     {
-        if (IsTaking)
-            return null;
-        IsTaking = true;
-        try
+        var result = tab switch
         {
-            int tab = CurrentTab;
-            var result = tab switch
-            {
-                DailyTab => await alert.Daily.ClaimTask(taskId),
-                WeeklyTab => await alert.Weekly.ClaimTask(taskId),
-                _ => await alert.Achievement.ClaimTask(taskId),
-            };
-            if (result.Success)
-                OnTaskClaimed(tab, taskId);
-            else
-                ShowFailure(result);
-            alert.RefreshAlert();
-            return result;
-        }
-        finally
-        {
-            IsTaking = false;
-        }
-    }
+            DailyTab => await alert.Daily.ClaimTask(taskId),
+            WeeklyTab => await alert.Weekly.ClaimTask(taskId),
+            _ => await alert.Achievement.ClaimTask(taskId),
+        };
+        if (result.Success)
+            OnTaskClaimed(tab, taskId);
+        return result;
+    });
 
-    public async Task<Result?> ClaimBox(int boxId)
+    public Task<Result?> ClaimBox(int boxId) => CurrentTab == AchievementTab ? Task.FromResult<Result?>(null) : Take(async tab =>
     {
-        if (IsTaking || CurrentTab == AchievementTab)
-            return null;
-        IsTaking = true;
-        try
+        var (result, items) = tab == DailyTab ? await alert.Daily.ClaimBox(boxId) : await alert.Weekly.ClaimBox(boxId);
+        if (result.Success)
         {
-            int tab = CurrentTab;
-            var (result, items) = tab == DailyTab ? await alert.Daily.ClaimBox(boxId) : await alert.Weekly.ClaimBox(boxId);
-            if (result.Success)
-            {
-                string type = tab == DailyTab ? "daily_active" : "weekly_active";
-                rewards?.GrantAndShow(Pairs(items), type);
-                int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
-                analytics?.Track("task_complete", [new("type", type), new("id", boxId.ToString(CultureInfo.InvariantCulture)),
-                    new("activity_total", total), new("activity_add", 0)]);
-            }
-            else
-            {
-                ShowFailure(result);
-            }
-            alert.RefreshAlert();
-            return result;
+            string type = tab == DailyTab ? "daily_active" : "weekly_active";
+            rewards?.GrantAndShow(Pairs(items), type);
+            int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
+            analytics?.Track("task_complete", [new("type", type), new("id", boxId.ToString(CultureInfo.InvariantCulture)),
+                new("activity_total", total), new("activity_add", 0)]);
         }
-        finally
-        {
-            IsTaking = false;
-        }
-    }
+        return result;
+    });
 
     public MissionGoAction GoTo(int taskId)
     {
@@ -185,13 +155,27 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
             new("activity_add", points)]);
     }
 
-    private static (int Id, int Points) Points<TRow>(TRow row) where TRow : struct, ITaskRow => (row.Id, row.Points);
-
-    private void ShowFailure(Result result)
+    /// <summary>One claim at a time; null when one is already in flight.</summary>
+    private async Task<Result?> Take(Func<int, Task<Result>> claim)
     {
-        if (result.Code == ServerResultCodes.ClientFailure)
-            toast?.Invoke(Swarmfall.Game.UI.LocalizedText.Get(NetworkErrorTextId), 2f);
+        if (IsTaking)
+            return null;
+        IsTaking = true;
+        try
+        {
+            var result = await claim(CurrentTab);
+            if (result.Code == ServerResultCodes.ClientFailure)
+                toast?.Invoke(Swarmfall.Game.UI.LocalizedText.Get(NetworkErrorTextId), 2f);
+            alert.RefreshAlert();
+            return result;
+        }
+        finally
+        {
+            IsTaking = false;
+        }
     }
+
+    private static (int Id, int Points) Points<TRow>(TRow row) where TRow : struct, ITaskRow => (row.Id, row.Points);
 
     private void ReportShowPage(bool success) =>
         analytics?.Track("show_task_page", [new("type", _taskTypes[CurrentTab]), new("result", success ? "success" : "api_error")]);
