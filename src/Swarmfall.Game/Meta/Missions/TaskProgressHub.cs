@@ -46,11 +46,15 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
         InitActivities(new TaskActivityServices(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance,
             TimeSync.Instance.GetFixTimestamp));
 
-    public void InitActivities(TaskActivityServices services)
+    public void InitActivities(TaskActivityServices services) =>
+        InitActivities(new MissionCenterAlert(new DailyTaskActivity(services), new WeeklyTaskActivity(services), new AchievementActivity(services)));
+
+    /// <summary>Loads the records of the given task activities, after the event activities.</summary>
+    public void InitActivities(MissionCenterAlert alert)
     {
         foreach (var (load, _) in _eventRecords)
             load();
-        _alert = new MissionCenterAlert(new DailyTaskActivity(services), new WeeklyTaskActivity(services), new AchievementActivity(services));
+        _alert = alert;
         _alert.Load();
     }
 

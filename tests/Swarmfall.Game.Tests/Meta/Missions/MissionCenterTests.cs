@@ -1,5 +1,7 @@
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
@@ -47,6 +49,34 @@ public sealed class MissionCenterTests
     {
         var go = MissionGoAction.For(tab, goTo);
         Assert.Equal((close, closeAtOnce, mainTab, form), (go.Close, go.CloseAtOnce, go.MainTab, go.FormId));
+    }
+
+    [Fact]
+    public void Form_LoadsAndListsTheTabsTasks_OrClosesBeforeTheRecordsLoad()
+    {
+        using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
+        var forms = new FormHarness();
+        MissionForms.Register(forms.Ui);
+        try
+        {
+            var early = (MissionCenterPanelLogic?)forms.Open<MissionCenterPanelLogic>("MissionCenterPanelLogic");
+            forms.Frame();
+            Assert.Null(early?.Center); // closed at once
+
+            Center(fx, 0, out var alert);
+            TaskProgressHub.Instance.InitActivities(alert);
+            Assert.True(alert.Daily.Open()); // as the entry does; the fake answers come at once
+            alert.Daily.AddTakePatrol(1);
+            var form = forms.Open<MissionCenterPanelLogic>("MissionCenterPanelLogic");
+            forms.Frame();
+
+            Assert.True(form.Center!.IsLoaded);
+            Assert.Equal([101, 106], form.Center.TaskList()[..2]); // today's login and the patrol are claimable
+        }
+        finally
+        {
+            SingletonSlots.ResetAll();
+        }
     }
 
     private static MissionCenter Center(TaskFixture fx, int weeklyCode) => Center(fx, weeklyCode, out _);
