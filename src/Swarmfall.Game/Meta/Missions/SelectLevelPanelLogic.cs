@@ -1,5 +1,3 @@
-using Swarmfall.Game.Config;
-using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.UI;
 
@@ -14,8 +12,7 @@ public sealed class SelectLevelPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var root = FormParts.Root(Surface, "SelectLevelPanelLogic");
-        View = new ChapterSelectView(root, HighestMission,
-            id => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), id), LocalizedText.Get);
+        View = new ChapterSelectView(root, HighestMission, MissionRowHelper.FindMissionById, LocalizedText.Get);
         View.SelectButton.OnClick.AddListener(OnSelectClicked);
         View.BackButton.OnClick.AddListener(Close);
     }

@@ -41,6 +41,18 @@ public sealed class ChapterSelectViewTests
         Assert.Equal(19, view.Carousel.Items.Count);
     }
 
+    [Fact]
+    public void MissionLookups_StopAfterTheLastMission()
+    {
+        using var config = ConfigFixture.GameContent().Build();
+
+        Assert.Equal(18, MissionRowHelper.GetNextMission(17).Id);
+        Assert.True(ConfigQuery.IsEmptyRow(MissionRowHelper.GetNextMission(18)));
+        Assert.Equal(MissionRowHelper.LockedThumbnail, MissionRowHelper.GetMissionPicture(19));
+        Assert.Equal("Channel_Battle_Stage_Thumb_5", MissionRowHelper.GetMissionPicture(5));
+        Assert.Equal(string.Empty, MissionRowHelper.GetMissionName(19));
+    }
+
     private static ChapterSelectView View(Func<int> highest)
     {
         var canvas = new UiCanvas(new Vector2(1080f, 1920f));
