@@ -34,6 +34,16 @@ public sealed class MissionBoxWindowTests
     public void StateTable(int id, int claimed, int reached, BoxState state) =>
         Assert.Equal(state, MissionBoxWindow.StateOf(id, claimed, reached));
 
+    [Theory]
+    [InlineData(13, BoxState.Locked, "1 - 3", "Icon_96_Stage_Chestbox_2_Close")]
+    [InlineData(12, BoxState.Received, "1 - 2", "Icon_96_Stage_Chestbox_1_Open")]
+    [InlineData(10, BoxState.Receivable, "1 - 0", null)]
+    public void Look_LabelAndChestFollowTheRewardIdsLastDigit(int boxRewardId, BoxState state, string label, string? picture)
+    {
+        Assert.Equal(label, MissionBoxLook.Label(1, boxRewardId));
+        Assert.Equal(picture, MissionBoxLook.ChestPicture(boxRewardId, state));
+    }
+
     [Fact]
     public void Claims_GoInChainOrder_AndSlideWhenTheNextIsNotSecond()
     {
