@@ -43,14 +43,21 @@ public abstract class PeriodTaskActivity<TTask, TBox> : TaskActivityBase<TTask>
             // The rows load all the same; states stay as far as the server got.
             MissionLog.Warn($"activity {ActivityId} refresh failed: {e.Message}");
         }
-        if (Data?.IsOpen == true)
+        try
         {
-            LoadRows();
-            ComputeProgress();
-            ComputePoints();
-            IsLoaded = true;
+            if (Data?.IsOpen == true)
+            {
+                LoadRows();
+                ComputeProgress();
+                ComputePoints();
+                IsLoaded = true;
+            }
         }
-        IsRefreshing = false;
+        finally
+        {
+            // A damaged table must not leave the model refusing every later open.
+            IsRefreshing = false;
+        }
     }
 
     public async Task<Result<ActivityDetailRes>> RequestBoxes()
