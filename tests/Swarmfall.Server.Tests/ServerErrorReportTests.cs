@@ -49,13 +49,13 @@ public sealed class ServerErrorReportTests
         using var net = Loopback.Start();
         net.LogIn();
 
-        var daily = net.Run(() => GameApiClient.PostAsync<Result<ActivityDetailRes>>("/activity/type/daily", net.Server.BaseUrl,
+        var daily = net.Run(() => GameApiClient.PostAsync<Result<ActivityDetailRes>>("/activity/type/seven_day", net.Server.BaseUrl,
             null, null, CancellationToken.None, false));
         var gift = net.Run(() => GameApiClient.PostAsync<Result<TakeRewardCodeRes>>("/reward/take", net.Server.BaseUrl,
             null, new JsonObject { ["rewardTitle"] = "NOPE" }, CancellationToken.None, false));
 
         Assert.True(daily!.Success);
-        Assert.Equal("daily", daily.Data!.Id);
+        Assert.Equal("seven_day", daily.Data!.Id);
         Assert.Empty(daily.Data.MissionList!);
         Assert.Equal(-1, daily.Data.EndTime);
         Assert.Equal(ServerResultCodes.NotLoggedIn, gift!.Code);

@@ -31,4 +31,10 @@ public static class ServerResultCodes
 
     /// <summary>The thing asked for does not exist.</summary>
     public const int NotFound = 10404;
+
+    /// <summary>The reward was already taken.</summary>
+    public const int AlreadyTaken = 10409;
+
+    /// <summary>The activity instance is not the running one (its period is over).</summary>
+    public const int ActivityOver = 10410;
 }

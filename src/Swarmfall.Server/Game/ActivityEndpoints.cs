@@ -4,17 +4,19 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Server.Game;
 
 /// <summary>
-/// Activities, sign-in, shop limits and gift codes. No activity runs yet: lists come back empty,
-/// periods as −1, and anything to take is not found.
+/// Activities, sign-in, shop limits and gift codes. Only the task activities run; the other
+/// lists come back empty, periods as −1, and anything else to take is not found.
 /// </summary>
 public static class ActivityEndpoints
 {
-    public static void Map(WebApplication app, GamePipeline pipeline)
+    public static void Map(WebApplication app, GamePipeline pipeline, TaskActivityEndpoints tasks)
     {
+        tasks.Map(app, pipeline);
         pipeline.Map(app, "/activity/type/{name:regex(^[a-z0-9_]+$)}", call => GameAnswer.Ok(NoActivity(call.Route("name"))));
         pipeline.Map(app, "/activity/join", call => RequireText(call, "activityId")
             ?? GameAnswer.Ok(new JsonObject { ["closeTime"] = -1, ["endTime"] = -1 }));
         pipeline.Map(app, "/activity/mission/take", call => RequireText(call, "activityId", "missionId")
+            ?? tasks.Take(call, call.Text("activityId")!, call.Text("missionId")!)
             ?? GameAnswer.Fail(ServerResultCodes.NotFound, "no such mission"));
         pipeline.Map(app, "/activity/tuple/signin", call => GameAnswer.Ok(NoSignIn(call.Now)));
         pipeline.Map(app, "/activity/award/take", TakeAward);

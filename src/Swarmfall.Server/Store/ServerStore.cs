@@ -23,6 +23,7 @@ public sealed class ServerStore : IDisposable
         _db.CreateTable<OneUseTokenRow>();
         _db.CreateTable<UserRow>();
         _db.CreateTable<PaymentRow>();
+        _db.CreateTable<TaskClaimRow>();
     }
 
     public string CreateOneUseToken(string purpose, string openId, long expiresAt)
@@ -125,6 +126,7 @@ public sealed class ServerStore : IDisposable
                 db.Execute("DELETE FROM AccessToken WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM OneUseToken WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM Payment WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM TaskClaim WHERE OpenId = ?", openId);
                 db.Delete<UserRow>(openId);
                 db.Delete<AccountRow>(openId);
             });
@@ -139,6 +141,15 @@ public sealed class ServerStore : IDisposable
 
     public List<PaymentRow> Payments(string openId) =>
         Run(db => db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList());
+
+    /// <summary>Records a claim; false when that mission of that activity was already taken.</summary>
+    public bool TryRecordTaskClaim(string openId, string activityId, int missionId, long now) =>
+        Run(db => db.Execute("INSERT OR IGNORE INTO TaskClaim (OpenId, ActivityId, MissionId, Time) VALUES (?, ?, ?, ?)",
+            openId, activityId, missionId, now) == 1);
+
+    public List<int> TakenMissions(string openId, string activityId) =>
+        Run(db => db.Table<TaskClaimRow>().Where(c => c.OpenId == openId && c.ActivityId == activityId)
+            .OrderBy(c => c.Id).Select(c => c.MissionId).ToList());
 
     public void Dispose()
     {

@@ -16,6 +16,12 @@ public struct MissionRow : IFlatAccessor
 
     public readonly int Id => _row.GetInt(MissionColumns.Id);
 
+    public readonly int NameTextId => _row.GetInt(MissionColumns.NameTextId);
+
+    public readonly int DescTextId => _row.GetInt(MissionColumns.DescTextId);
+
+    public readonly string? Picture => _row.GetString(MissionColumns.Picture);
+
     public readonly int GroundMaterialId => _row.GetInt(MissionColumns.GroundMaterialId);
 
     public readonly int LeftMaterialId => _row.GetInt(MissionColumns.LeftMaterialId);

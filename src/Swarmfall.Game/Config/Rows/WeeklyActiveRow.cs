@@ -3,7 +3,7 @@ using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config.Rows;
 
-public struct WeeklyActiveRow : IFlatAccessor
+public struct WeeklyActiveRow : IActiveBoxRow
 {
     private FlatRow _row;
 
@@ -14,7 +14,13 @@ public struct WeeklyActiveRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(ActiveBoxColumns.Id);
+
+    public readonly int NeedPoints => _row.GetInt(ActiveBoxColumns.NeedPoints);
+
+    public readonly int RewardsLength => _row.Length(ActiveBoxColumns.Rewards);
+
+    public readonly RewardItemRow? RewardsAt(int index) => _row.NestedAt(ActiveBoxColumns.Rewards, index) is { } n ? new RewardItemRow().Assign(n.Position, n.Buffer) : null;
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

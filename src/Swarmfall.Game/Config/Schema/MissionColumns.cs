@@ -5,6 +5,13 @@ public static class MissionColumns
 {
     public static readonly ColumnDef Id = ColumnDef.Int(0, "Id");
 
+    public static readonly ColumnDef NameTextId = ColumnDef.Int(1, "NameTextId");
+
+    public static readonly ColumnDef DescTextId = ColumnDef.Int(2, "DescTextId");
+
+    /// <summary>Address of the chapter thumbnail.</summary>
+    public static readonly ColumnDef Picture = ColumnDef.String(3, "Picture");
+
     public static readonly ColumnDef GroundMaterialId = ColumnDef.Int(6, "GroundMaterialId");
 
     /// <summary>0 or less: the right strip's material, mirrored.</summary>
@@ -45,7 +52,7 @@ public static class MissionColumns
 
     public static readonly IReadOnlyList<ColumnDef> All =
     [
-        Id, GroundMaterialId, LeftMaterialId, RightMaterialId, UpMaterialId, DownMaterialId, WalkableSize, EdgeHeight, EdgeWidth,
-        OpeningPickupRing, PeriodicPickupRing, WaveStartSeconds, WaveIds, Rewards, StoneOffsets,
+        Id, NameTextId, DescTextId, Picture, GroundMaterialId, LeftMaterialId, RightMaterialId, UpMaterialId, DownMaterialId,
+        WalkableSize, EdgeHeight, EdgeWidth, OpeningPickupRing, PeriodicPickupRing, WaveStartSeconds, WaveIds, Rewards, StoneOffsets,
     ];
 }

@@ -47,16 +47,19 @@ public class ActivityDataView(SqlTableRepository store, IClock clock, Func<long>
     /// <summary>Counts one login per local calendar day; gaps of several days still add one.</summary>
     public int RecordLogin()
     {
+        // The check may start a new period's record; read the record after it.
+        bool counting = IsCounting();
         if (Data is not { } data)
             return 0;
-        if (IsCounting())
+        if (counting)
         {
             long now = data.Now();
             if (data.LastLoginTime == -1)
                 data.LoginDayCount = 1;
-            else if (LocalDate(data.LastLoginTime) != LocalDate(now))
+            else if (LocalDate(now) > LocalDate(data.LastLoginTime))
                 data.LoginDayCount++;
-            data.LastLoginTime = now;
+            // A clock moved back neither counts a login nor moves the stamp back.
+            data.LastLoginTime = Math.Max(data.LastLoginTime, now);
         }
         return data.LoginDayCount;
     }
@@ -123,18 +126,20 @@ public class ActivityDataView(SqlTableRepository store, IClock clock, Func<long>
 
     private int Sum(int x, Action<ActivityData, int> add, Func<ActivityData, int> read)
     {
+        bool counting = IsCounting();
         if (Data is not { } data)
             return 0;
-        if (IsCounting())
+        if (counting)
             add(data, x);
         return read(data);
     }
 
     private int Raise(int x, Action<ActivityData, int> set, Func<ActivityData, int> read)
     {
+        bool counting = IsCounting();
         if (Data is not { } data)
             return 0;
-        if (IsCounting() && x > read(data))
+        if (counting && x > read(data))
             set(data, x);
         return read(data);
     }

@@ -1,0 +1,33 @@
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Meta.Missions;
+
+/// <summary>
+/// Pays out a main-mission progress box. The claim progress is stored before the rewards are
+/// granted, so a restart can never pay the same box twice.
+/// </summary>
+public sealed class MissionBoxClaimer(SqlTableRepository store, RewardGrantService rewards, Func<int, IReadOnlyList<int[]>> boxRewards,
+    IAnalytics? analytics = null)
+{
+    public const string Reason = "mission_box";
+
+    public int Claimed => store.GetInt(MissionBoxWindow.ClaimedKey, 0);
+
+    /// <summary>Claims the box when it is the window's claimable one; null (nothing granted) otherwise or when the save fails.</summary>
+    public RewardDisplay? Claim(MissionBoxWindow window, int boxId, int boxRewardId)
+    {
+        if (!window.IsClaimable(boxId) || boxId <= Claimed)
+            return null;
+        analytics?.Track("receive_reward", [new("type", "mission_box"), new("id", boxId)]);
+        if (!store.SetInt(MissionBoxWindow.ClaimedKey, boxId))
+            return null;
+        var items = new List<KeyValuePair<int, int>>();
+        foreach (var entry in boxRewards(boxRewardId))
+            items.Add(new(entry[0], entry[1]));
+        var shown = rewards.GrantAndShow(items, Reason);
+        window.OnBoxClaimed(boxId);
+        return shown;
+    }
+}

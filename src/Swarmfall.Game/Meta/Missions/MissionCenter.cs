@@ -1,0 +1,190 @@
+using System.Globalization;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Meta.Missions;
+
+/// <summary>
+/// The mission center's behaviour behind its form: loads the five task lists, orders the tab's
+/// tasks, and runs one claim at a time. Nothing is granted unless the server accepted the claim.
+/// </summary>
+public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? rewards = null, IAnalytics? analytics = null,
+    Action<string, float>? toast = null)
+{
+    public const int DailyTab = 0;
+    public const int WeeklyTab = 1;
+    public const int AchievementTab = 2;
+    public const int NetworkErrorTextId = 250;
+
+    private static readonly string[] _taskTypes = ["daily_task", "weekly_task", "achievement_task"];
+
+    public int CurrentTab { get; private set; }
+
+    public bool IsTaking { get; private set; }
+
+    public bool IsLoaded { get; private set; }
+
+    public bool IsFailed { get; private set; }
+
+    /// <summary>Reads all five lists together; only a failed exchange (-1) fails the load, a refusal counts as loaded.</summary>
+    public async Task<bool> LoadAsync()
+    {
+        IsFailed = false;
+        var reads = new[]
+        {
+            alert.Daily.RequestTasks(), alert.Daily.RequestBoxes(), alert.Weekly.RequestTasks(), alert.Weekly.RequestBoxes(),
+            alert.Achievement.RequestTasks(),
+        };
+        var results = await Task.WhenAll(reads);
+        bool ok = Array.TrueForAll(results, r => r.Code != ServerResultCodes.ClientFailure);
+        if (ok)
+        {
+            alert.ComputeProgress();
+            alert.Daily.ComputePoints();
+            alert.Weekly.ComputePoints();
+        }
+        IsLoaded = ok;
+        IsFailed = !ok;
+        ReportShowPage(ok);
+        return ok;
+    }
+
+    /// <summary>False while a claim is in flight.</summary>
+    public bool SelectTab(int tab)
+    {
+        if (IsTaking || tab is < DailyTab or > AchievementTab)
+            return false;
+        CurrentTab = tab;
+        ReportShowPage(true);
+        return true;
+    }
+
+    /// <summary>The tab's task ids: claimable first, then not done, then claimed, each in table order.</summary>
+    public List<int> TaskList()
+    {
+        var ids = CurrentTab switch
+        {
+            DailyTab => alert.Daily.Tasks.ConvertAll(t => t.Id),
+            WeeklyTab => alert.Weekly.Tasks.ConvertAll(t => t.Id),
+            _ => alert.Achievement.CurrentTasks().ConvertAll(t => t.Id),
+        };
+        var ordered = new List<int>(ids.Count);
+        foreach (var state in (TaskState[])[TaskState.Available, TaskState.InComplete, TaskState.Rewarded])
+            ordered.AddRange(ids.FindAll(id => StateOf(id) == state));
+        return ordered;
+    }
+
+    public TaskState StateOf(int taskId) => CurrentTab switch
+    {
+        DailyTab => alert.Daily.StateOf(taskId),
+        WeeklyTab => alert.Weekly.StateOf(taskId),
+        _ => alert.Achievement.StateOf(taskId),
+    };
+
+    public bool TabAlert(int tab) => tab switch
+    {
+        DailyTab => alert.Daily.CountClaimableTasks() + alert.Daily.CountClaimableBoxes() > 0,
+        WeeklyTab => alert.Weekly.CountClaimableTasks() + alert.Weekly.CountClaimableBoxes() > 0,
+        _ => alert.Achievement.CountClaimableTasks() > 0,
+    };
+
+    public Task<Result?> ClaimTask(int taskId) => Take(async tab =>
+    {
+        var result = tab switch
+        {
+            DailyTab => await alert.Daily.ClaimTask(taskId),
+            WeeklyTab => await alert.Weekly.ClaimTask(taskId),
+            _ => await alert.Achievement.ClaimTask(taskId),
+        };
+        if (result.Success)
+            OnTaskClaimed(tab, taskId);
+        return result;
+    });
+
+    public Task<Result?> ClaimBox(int boxId) => CurrentTab == AchievementTab ? Task.FromResult<Result?>(null) : Take(async tab =>
+    {
+        var (result, items) = tab == DailyTab ? await alert.Daily.ClaimBox(boxId) : await alert.Weekly.ClaimBox(boxId);
+        if (result.Success)
+        {
+            string type = tab == DailyTab ? "daily_active" : "weekly_active";
+            rewards?.GrantAndShow(Pairs(items), type);
+            int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
+            analytics?.Track("task_complete", [new("type", type), new("id", boxId.ToString(CultureInfo.InvariantCulture)),
+                new("activity_total", total), new("activity_add", 0)]);
+        }
+        return result;
+    });
+
+    public MissionGoAction GoTo(int taskId)
+    {
+        int goTo = CurrentTab switch
+        {
+            DailyTab => alert.Daily.Tasks.Find(t => t.Id == taskId).GoTo,
+            WeeklyTab => alert.Weekly.Tasks.Find(t => t.Id == taskId).GoTo,
+            _ => alert.Achievement.Tasks.Find(t => t.Id == taskId).GoTo,
+        };
+        return MissionGoAction.For(CurrentTab, goTo);
+    }
+
+    private void OnTaskClaimed(int tab, int taskId)
+    {
+        if (tab == AchievementTab)
+        {
+            var items = alert.Achievement.RewardsOf(taskId);
+            if (rewards is { } service)
+            {
+                var table = ConfigDatabase.GetTable<ItemTable>();
+                foreach (var entry in items)
+                {
+                    var row = ConfigQuery.GetRow(table, entry[0]);
+                    if (!ConfigQuery.IsEmptyRow(row))
+                        service.Users.GiveReward(row, entry[1], "achievement_task", true);
+                }
+            }
+            analytics?.Track("task_complete", [new("type", _taskTypes[tab]), new("id", taskId), new("activity_total", 0), new("activity_add", 0)]);
+            return;
+        }
+        var rows = tab == DailyTab ? alert.Daily.Tasks.ConvertAll(Points) : alert.Weekly.Tasks.ConvertAll(Points);
+        int points = rows.Find(r => r.Id == taskId).Points;
+        int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
+        analytics?.Track("task_complete", [new("type", _taskTypes[tab]), new("id", taskId), new("activity_total", total - points),
+            new("activity_add", points)]);
+    }
+
+    /// <summary>One claim at a time; null when one is already in flight.</summary>
+    private async Task<Result?> Take(Func<int, Task<Result>> claim)
+    {
+        if (IsTaking)
+            return null;
+        IsTaking = true;
+        try
+        {
+            var result = await claim(CurrentTab);
+            if (result.Code == ServerResultCodes.ClientFailure)
+                toast?.Invoke(Swarmfall.Game.UI.LocalizedText.Get(NetworkErrorTextId), 2f);
+            alert.RefreshAlert();
+            return result;
+        }
+        finally
+        {
+            IsTaking = false;
+        }
+    }
+
+    private static (int Id, int Points) Points<TRow>(TRow row) where TRow : struct, ITaskRow => (row.Id, row.Points);
+
+    private void ReportShowPage(bool success) =>
+        analytics?.Track("show_task_page", [new("type", _taskTypes[CurrentTab]), new("result", success ? "success" : "api_error")]);
+
+    private static List<KeyValuePair<int, int>> Pairs(IReadOnlyList<int[]> items)
+    {
+        var pairs = new List<KeyValuePair<int, int>>(items.Count);
+        foreach (var entry in items)
+            pairs.Add(new(entry[0], entry[1]));
+        return pairs;
+    }
+}

@@ -1,0 +1,56 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Activities;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Missions;
+
+/// <summary>The fight page's button to the mission center; shown only while the feature is unlocked, marked while something can be claimed.</summary>
+public sealed class MissionCenterEntry : UiBehaviour
+{
+    public const int MissionCenterFormId = 300;
+
+    /// <summary>Whether a feature id is unlocked; none counts every feature as unlocked.</summary>
+    public static Func<int, bool>? FeatureUnlocked { get; set; }
+
+    public UiElement? AlertGo { get; set; }
+
+    public AnimJumpCtrl? JumpCtrl { get; set; }
+
+    public int OpenRequests { get; private set; }
+
+    public void Show() => Element.SetActive(true);
+
+    public void SetAlert(bool on)
+    {
+        AlertGo?.SetActive(on);
+        if (JumpCtrl is { } jump)
+            jump.IsJump = on;
+    }
+
+    /// <summary>The form manager opens nothing while the form is open or loading, so quick taps open it once.</summary>
+    public void OnClickEntry()
+    {
+        OpenRequests++;
+        if (GameEntry.UI is { } ui)
+            ui.OpenUIForm(MissionCenterFormId);
+    }
+
+    protected override void Start()
+    {
+        var button = Element.GetOrAddComponent<Button>();
+        button.OnClick.AddListener(OnClickEntry);
+    }
+
+    protected override void OnEnable()
+    {
+        if (FeatureUnlocked is { } unlocked && !unlocked(ActivityDataView.TasksFeature))
+        {
+            Element.SetActive(false);
+            return;
+        }
+        if (TaskProgressHub.Instance.IsLoaded)
+            MissionCenterAlert.Instance.Open(this);
+    }
+}

@@ -1,0 +1,27 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Missions;
+
+/// <summary>Lookups of main mission rows by id, bounded by the number of main missions.</summary>
+public static class MissionRowHelper
+{
+    public const string LockedThumbnail = "Channel_Battle_Stage_Thumb_locked";
+
+    public static MissionRow FindMissionById(int id) => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), id);
+
+    /// <summary>The row after this mission; the empty row after the last one, so callers stay on it.</summary>
+    public static MissionRow GetNextMission(int id) => FindMissionById(Math.Min(id + 1, MainMissionTables.MaxMissionCount + 1));
+
+    public static string GetMissionPicture(int id) =>
+        id > MainMissionTables.MaxMissionCount ? LockedThumbnail : FindMissionById(id).Picture ?? string.Empty;
+
+    public static string GetMissionName(int id)
+    {
+        var row = FindMissionById(id);
+        return ConfigQuery.IsEmptyRow(row) ? string.Empty : LocalizedText.Get(row.NameTextId);
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Missions;
+
+/// <summary>One chapter cell: the thumbnail, grey with a lock while the chapter is above the highest unlocked one.</summary>
+public sealed class SelectLevelItem : UiBehaviour
+{
+    private static readonly Color _lockedTint = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>Loads a picture address into an image; the newest request for an image wins.</summary>
+    public static Action<Image, string>? LoadPicture { get; set; }
+
+    public Image? Picture { get; private set; }
+
+    public Image? LockImage { get; private set; }
+
+    public MissionRow MissionData { get; private set; }
+
+    /// <summary>The highest unlocked mission; read each time a cell is bound or refreshed.</summary>
+    public Func<int> HighestMission { get; set; } = static () => 1;
+
+    public bool IsLocked { get; private set; }
+
+    public void SetData(MissionRow row)
+    {
+        if (ConfigQuery.IsEmptyRow(row))
+            return;
+        FindImages();
+        MissionData = row;
+        if (Picture is { } picture && row.Picture is { Length: > 0 } address)
+            LoadPicture?.Invoke(picture, address);
+        RefreshState(row.Id);
+    }
+
+    public void RefreshState(int missionId)
+    {
+        FindImages();
+        IsLocked = HighestMission() < missionId;
+        LockImage?.Element.SetActive(IsLocked);
+        if (Picture is { } picture)
+            picture.Color = IsLocked ? _lockedTint : Color.White;
+    }
+
+    public void UpdateLocalScale(Vector2 scale)
+    {
+        if (Picture is { } picture)
+            picture.Rect.LocalScale = scale;
+        if (LockImage is { } lockImage)
+            lockImage.Rect.LocalScale = scale;
+    }
+
+    private void FindImages()
+    {
+        LockImage ??= Element.Find("Lock")?.GetComponent<Image>();
+        Picture ??= Element.GetComponent<Image>() ?? Element.GetComponentInChildren<Image>(includeInactive: true);
+    }
+}

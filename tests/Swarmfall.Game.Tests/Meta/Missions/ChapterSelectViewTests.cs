@@ -1,0 +1,64 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Tests.Config;
+
+namespace Swarmfall.Game.Tests.Meta.Missions;
+
+[Collection(GameCollection.Name)]
+public sealed class ChapterSelectViewTests
+{
+    [Fact]
+    public void LockedChapters_AreGreyWithALock_AndOfferNoSelect()
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        int highest = 3;
+        var view = View(() => highest);
+
+        view.OnShown();
+
+        for (int m = 1; m <= 18; m++)
+        {
+            var cell = view.CellAt(m)!;
+            Assert.Equal(m > 3, cell.IsLocked);
+            Assert.Equal(m > 3, cell.LockImage!.Element.ActiveSelf);
+            Assert.Equal(m > 3 ? new Color(0.5f, 0.5f, 0.5f, 1f) : Color.White, cell.Picture!.Color);
+        }
+        Assert.Equal("1.name 3300101", view.TitleText.Value);
+
+        view.ShowIntroduceInfo(false, default);
+        Assert.False(view.SelectButton.Element.ActiveSelf); // hidden while dragging whatever the lock
+        view.ShowIntroduceInfo(true, ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), 7));
+        Assert.Equal("7.name 3300107", view.TitleText.Value);
+
+        highest = 4;
+        view.OnShown(); // opened again: only the newly highest chapter is redrawn
+        Assert.False(view.CellAt(4)!.IsLocked);
+        Assert.True(view.CellAt(5)!.IsLocked);
+        Assert.Equal(19, view.Carousel.Items.Count);
+    }
+
+    [Fact]
+    public void MissionLookups_StopAfterTheLastMission()
+    {
+        using var config = ConfigFixture.GameContent().Build();
+
+        Assert.Equal(18, MissionRowHelper.GetNextMission(17).Id);
+        Assert.True(ConfigQuery.IsEmptyRow(MissionRowHelper.GetNextMission(18)));
+        Assert.Equal(MissionRowHelper.LockedThumbnail, MissionRowHelper.GetMissionPicture(19));
+        Assert.Equal("Channel_Battle_Stage_Thumb_5", MissionRowHelper.GetMissionPicture(5));
+        Assert.Equal(string.Empty, MissionRowHelper.GetMissionName(19));
+    }
+
+    private static ChapterSelectView View(Func<int> highest)
+    {
+        var canvas = new UiCanvas(new Vector2(1080f, 1920f));
+        var view = new ChapterSelectView(canvas.Root, highest,
+            id => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), id), id => "name " + id);
+        canvas.Update(0f, 0f, default);
+        return view;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Meta.Missions;
+
+namespace Swarmfall.Game.Tests.Meta.Missions;
+
+[Collection(GameCollection.Name)]
+public sealed class MissionCenterEntryTests
+{
+    [Fact]
+    public void LockedFeature_HidesTheEntryEachTimeItShows()
+    {
+        MissionCenterEntry.FeatureUnlocked = id => id != 20;
+        try
+        {
+            var canvas = new UiCanvas(new Vector2(1080f, 1920f));
+            var element = canvas.Root.AddChild("MissionCenter");
+            var entry = element.AddComponent<MissionCenterEntry>();
+            Assert.False(element.ActiveSelf);
+
+            element.SetActive(true);
+            Assert.False(element.ActiveSelf);
+            Assert.False(TaskProgressHub.Instance.IsLoaded);
+        }
+        finally
+        {
+            MissionCenterEntry.FeatureUnlocked = null;
+            SingletonSlots.ResetAll();
+        }
+    }
+
+    [Fact]
+    public void SetAlert_WithoutAJumpOnlyTogglesTheMark()
+    {
+        var canvas = new UiCanvas(new Vector2(1080f, 1920f));
+        var element = canvas.Root.AddChild("MissionCenter");
+        var entry = element.AddComponent<MissionCenterEntry>();
+        entry.AlertGo = element.AddChild("Alert");
+
+        entry.SetAlert(false);
+        Assert.False(entry.AlertGo.ActiveSelf);
+        entry.SetAlert(true);
+        Assert.True(entry.AlertGo.ActiveSelf);
+    }
+}

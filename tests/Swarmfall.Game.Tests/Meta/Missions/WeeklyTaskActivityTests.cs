@@ -1,0 +1,25 @@
+using Swarmfall.Game.Meta.Missions;
+
+namespace Swarmfall.Game.Tests.Meta.Missions;
+
+[Collection(GameCollection.Name)]
+public sealed class WeeklyTaskActivityTests
+{
+    // 2027-03-01 is a Monday.
+    [Theory]
+    [InlineData(1, 7, false)] // Monday to Sunday: the same week
+    [InlineData(1, 8, true)] // the next Monday
+    [InlineData(6, 8, true)] // Saturday to Monday, two days apart
+    [InlineData(3, 2, false)] // the clock moved back a day: the week's counts stay
+    public void NewWeek_StartsAFreshRecord(int lastDay, int nowDay, bool reset)
+    {
+        using var fx = new TaskFixture(new DateTime(2027, 3, lastDay, 12, 0, 0));
+        var weekly = new WeeklyTaskActivity(fx.Services, () => Task.FromResult(fx.Tasks), () => Task.FromResult(fx.Boxes));
+        weekly.LoadRecord();
+        weekly.AddKillBoss(2);
+
+        fx.Clock.Advance(TimeSpan.FromDays(nowDay - lastDay));
+
+        Assert.Equal(reset ? 1 : 3, weekly.AddKillBoss(1));
+    }
+}
