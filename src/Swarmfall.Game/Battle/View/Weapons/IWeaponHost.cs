@@ -1,0 +1,39 @@
+using System.Numerics;
+using Swarmfall.Game.Data.Stats;
+
+namespace Swarmfall.Game.Battle.View.Weapons;
+
+/// <summary>
+/// What weapons need of the battle: the hero, the factory's two bullet forms (by sheet and by
+/// weapon stats), launchers, sounds, effects and draws.
+/// </summary>
+public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<WeaponStats>
+{
+    IBattleHero Hero { get; }
+
+    /// <summary>Whether the hero looks right; true at start.</summary>
+    bool FacingRight { get; }
+
+    /// <summary>The id of the hero's entity row.</summary>
+    int HeroConfigId { get; }
+
+    /// <summary>The shared launcher of a skill id; none for a skill without a row.</summary>
+    BulletLauncher? LauncherFor(int skillId);
+
+    /// <summary>A whole number in [min, max].</summary>
+    int RandomInt(int min, int max);
+
+    /// <summary>A number in [min, max).</summary>
+    float RandomRange(float min, float max);
+
+    void PlaySfx(int soundId);
+
+    /// <summary>Plays an effect at a position with a scale and a yaw in degrees; 0 or less plays nothing.</summary>
+    void PlayFx(int fxId, Vector3 position, float scale, float yaw);
+
+    /// <summary>Heals the hero by a percent of its maximum health, as a skill heal.</summary>
+    void HealPercent(float percent);
+
+    /// <summary>A fresh weapon index for bullets and entities a weapon owns.</summary>
+    int NewWeaponIndex();
+}

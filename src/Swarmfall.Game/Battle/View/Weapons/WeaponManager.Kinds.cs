@@ -1,0 +1,17 @@
+namespace Swarmfall.Game.Battle.View.Weapons;
+
+// The kind column of a skill row to the class that plays it.
+public sealed partial class WeaponManager
+{
+    internal static BattleWeapon? CreateKind(int kind) => kind switch
+    {
+        1 => new StrikeWeapon(),
+        2 => new RandomTargetWeapon(),
+        5 => new SpreadWeapon(),
+        6 => new RotatingWeapon(),
+        30 => new FanWeapon(),
+        40 => new PositionWeapon(),
+        41 => new AssociateWeapon(),
+        _ => null,
+    };
+}

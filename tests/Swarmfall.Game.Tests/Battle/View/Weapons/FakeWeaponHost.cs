@@ -1,0 +1,47 @@
+using System.Numerics;
+using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.View.Weapons;
+using Swarmfall.Game.Data.Stats;
+
+namespace Swarmfall.Game.Tests.Battle.View.Weapons;
+
+/// <summary>Records every bullet, sound and effect a weapon asks for; draws come from a script or the low end.</summary>
+internal sealed class FakeWeaponHost : IWeaponHost
+{
+    public readonly record struct Shot(int BulletId, Vector3 Origin, SpawnArg? Arg, int WeaponIndex, bool BySheet);
+
+    public readonly List<Shot> Shots = new(256);
+    public readonly List<int> Sounds = new(256);
+    public readonly List<(int FxId, float Yaw)> Effects = new(256);
+    public readonly BulletLauncherCache Launchers = new();
+    public float Healed;
+    public int NextRandom = -1;
+
+    public FakeHero FakeHero { get; } = new();
+
+    public IBattleHero Hero => FakeHero;
+
+    public bool FacingRight { get; set; } = true;
+
+    public int HeroConfigId { get; set; } = 1;
+
+    public BulletLauncher? LauncherFor(int skillId) => Launchers.ForSkill(skillId);
+
+    public int RandomInt(int min, int max) => NextRandom >= 0 ? NextRandom : min;
+
+    public float RandomRange(float min, float max) => min;
+
+    public void PlaySfx(int soundId) => Sounds.Add(soundId);
+
+    public void PlayFx(int fxId, Vector3 position, float scale, float yaw) => Effects.Add((fxId, yaw));
+
+    public void HealPercent(float percent) => Healed += percent;
+
+    public int NewWeaponIndex() => 900;
+
+    public void SpawnBullet(int bulletId, in PlayerStatSheet stats, Vector3 origin, bool isPlayerSide, SpawnArg? arg, int weaponIndex) =>
+        Shots.Add(new Shot(bulletId, origin, arg, weaponIndex, true));
+
+    public void SpawnBullet(int bulletId, in WeaponStats stats, Vector3 origin, bool isPlayerSide, SpawnArg? arg, int weaponIndex) =>
+        Shots.Add(new Shot(bulletId, origin, arg, weaponIndex, false));
+}
