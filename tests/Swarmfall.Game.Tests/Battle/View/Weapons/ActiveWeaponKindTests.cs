@@ -1,0 +1,132 @@
+using System.Numerics;
+using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.View.Weapons;
+using Swarmfall.Game.Core.Maths;
+
+namespace Swarmfall.Game.Tests.Battle.View.Weapons;
+
+[Collection(ProcessWideState.Name)]
+public sealed class ActiveWeaponKindTests
+{
+    private const float Dt = 0.125f;
+
+    private static WeaponFixture Start(string rows, int id)
+    {
+        var f = new WeaponFixture(rows);
+        f.Manager.SetEnable(true);
+        Assert.True(f.Manager.AddWeapon(id, true, null));
+        return f;
+    }
+
+    private static void Run(WeaponFixture f, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            f.Manager.Tick(Dt);
+    }
+
+    // Bullets per shot of 2: the kinds that ignore the count make one.
+    [Theory]
+    [InlineData(1, """{"FxId": 5}""", 2)]
+    [InlineData(5, "", 1)]
+    [InlineData(30, "", 1)]
+    [InlineData(40, "", 1)]
+    [InlineData(41, "", 2)]
+    public void EachKind_MakesItsBulletsPerShot(int kind, string parameters, int perShot)
+    {
+        using var f = Start($"[{WeaponFixture.Row(10, kind, 1, 2, 0.25f, 6, parameters)}]", 10);
+        Run(f, 4);
+        Assert.Equal(3 * perShot, f.Host.Shots.Count);
+    }
+
+    [Fact]
+    public void Strike_AlternatesAheadAndBehind_AndStartsAheadAfterARefill()
+    {
+        using var f = Start($"[{WeaponFixture.Row(10, 1, 1, 1, 0.25f, 4, """{"FxId": 5}""")}]", 10);
+        Run(f, 6 + 8 + 2);
+        // bullet 7 is 2 by 1: offset 1.5 along the facing (+x)
+        var xs = f.Host.Shots.Select(s => s.Origin.X).ToArray();
+        Assert.Equal([1.5f, -1.5f, 1.5f, -1.5f, 1.5f, -1.5f], xs);
+        Assert.All(f.Host.Shots, s => Assert.Equal(SpawnArgKind.Attached, s.Arg!.Value.Kind));
+        Assert.Equal([0f, 180f, 0f, 180f, 0f, 180f], f.Host.Effects.Select(e => e.Yaw));
+    }
+
+    [Fact]
+    public void Strike_ExtraTrajectory_LengthensEveryMagazine()
+    {
+        using var f = Start($"[{WeaponFixture.Row(10, 1, 1, 1, 0.25f, 4, """{"FxId": 5, "ExtraTrajectory": 2}""")}]", 10);
+        Run(f, 10);
+        Assert.Equal(6, f.Host.Shots.Count);
+        Assert.True(f.Manager.Find(10)!.Magazine!.Reloading);
+    }
+
+    [Fact]
+    public void Strike_LeechHealsOncePerMagazine()
+    {
+        using var f = Start($"[{WeaponFixture.Row(10, 1, 1, 1, 0.25f, 2, """{"FxId": 5, "ExtraLeechPercent": 3, "UpgradeLeech": 2}""")}]", 10);
+        var strike = (StrikeWeapon)f.Manager.Find(10)!;
+        Assert.Equal([7], strike.LeechBulletIds);
+        strike.OnBulletHit(8);
+        strike.OnBulletHit(7);
+        strike.OnBulletHit(7);
+        Assert.Equal(5f, f.Host.Healed);
+    }
+
+    [Fact]
+    public void Strike_WithoutItsEffect_FailsToInit()
+    {
+        using var f = new WeaponFixture($"[{WeaponFixture.Row(10, 1, 1, 1, 0.25f, 2)}]");
+        Assert.ThrowsAny<Exception>(() => f.Manager.AddWeapon(10, true, null));
+    }
+
+    [Theory]
+    [InlineData(0, 360, 1078)]
+    [InlineData(1, 360, 1080)]
+    [InlineData(1, 90, 1079)]
+    [InlineData(0, 90, 1077)]
+    public void Fan_PicksItsEffect(int gold, float maxAngle, int fxId)
+    {
+        using var f = Start($$"""[{{WeaponFixture.Row(10, 30, 1, 1, 0.25f, 2, $$"""{"GoldFx": {{gold}}, "MaxAngle": {{maxAngle}}}""")}}]""", 10);
+        Assert.Equal(fxId, ((FanWeapon)f.Manager.Find(10)!).FxId);
+        Assert.Equal(fxId, f.Host.Effects[0].FxId);
+    }
+
+    [Fact]
+    public void Position_SweepsFifteenDegreesCentredOnTheFacing()
+    {
+        using var f = new WeaponFixture($"[{WeaponFixture.Row(10, 40, 1, 1, 0.25f, 3)}]");
+        f.Host.FakeHero.LastMoveDirection = Vector3.UnitZ; // heading 0
+        f.Manager.SetEnable(true);
+        f.Manager.AddWeapon(10, true, null);
+        Run(f, 4);
+        var headings = f.Host.Shots.Select(s => MathF.Round(MathUtil.Bearing(s.Arg!.Value.Point), 1)).ToArray();
+        Assert.Equal([337.5f, 352.5f, 7.5f], headings);
+    }
+
+    [Fact]
+    public void Associate_AddsTheOtherBulletAfterEverySecondRefill()
+    {
+        string rows = $"[{WeaponFixture.Row(10, 41, 1, 1, 0.25f, 1, """{"AssociateWeaponId": 11, "AssociateCounter": 2}""")}, "
+            + """{"Id": 11, "Kind": 8, "BulletId": 9}]""";
+        using var f = new WeaponFixture(rows, """[{"Id": 7}, {"Id": 9}]""");
+        f.Manager.SetEnable(true);
+        f.Manager.AddWeapon(10, true, null);
+        // a magazine of one: a shot, eight frames of reload, a shot on the frame after
+        Run(f, 3 * 9);
+        var ids = f.Host.Shots.Select(s => s.BulletId).ToArray();
+        Assert.Equal([7, 7, 9, 7, 7, 9], ids);
+    }
+
+    [Fact]
+    public void RandomTarget_WalksSingleBulletsRoundTheCircle()
+    {
+        string rows = $"[{WeaponFixture.Row(10, 2, 1, 1, 0.125f, 4, """{"TargetType": -1, "Radius": 10}""")}]".Replace("\"Id\": 10,", "\"Id\": 10, \"MainLauncherId\": 6,");
+        using var f = new WeaponFixture(rows);
+        f.Host.NextRandom = 10;
+        f.Manager.SetEnable(true);
+        f.Manager.AddWeapon(10, true, null);
+        Run(f, 3);
+        // the arc ends on a circle of 10 round the hero, at the walked angle
+        var angles = f.Host.Shots.Select(s => MathF.Round((MathF.Atan2(s.Arg!.Value.Point.Z, s.Arg!.Value.Point.X) * 180 / MathF.PI + 360) % 360, 1)).ToArray();
+        Assert.Equal([280f, 190f, 100f, 10f], angles);
+    }
+}
