@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Battle.View.Weapons;
@@ -33,6 +34,15 @@ public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<W
 
     /// <summary>Heals the hero by a percent of its maximum health, as a skill heal.</summary>
     void HealPercent(float percent);
+
+    /// <summary>The battle's event bus, for the battle events kinds listen to.</summary>
+    EventBus Events { get; }
+
+    /// <summary>Creates an entity of a row at a position, owned by a weapon index.</summary>
+    void SpawnEntity(int entityId, Vector3 position, int weaponIndex);
+
+    /// <summary>The point brought inside the playable area, kept a margin from its edges.</summary>
+    Vector3 ClampToPlayable(Vector3 point, float margin);
 
     /// <summary>A fresh weapon index for bullets and entities a weapon owns.</summary>
     int NewWeaponIndex();

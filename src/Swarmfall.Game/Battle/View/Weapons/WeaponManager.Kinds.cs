@@ -10,8 +10,12 @@ public sealed partial class WeaponManager
         5 => new SpreadWeapon(),
         6 => new RotatingWeapon(),
         30 => new FanWeapon(),
+        38 => new BossFightWeapon(),
         40 => new PositionWeapon(),
         41 => new AssociateWeapon(),
+        44 => new RingSpawnWeaponVariant(),
+        45 => new RingSpawnWeapon(),
+        46 => new FxWeapon(),
         _ => null,
     };
 }

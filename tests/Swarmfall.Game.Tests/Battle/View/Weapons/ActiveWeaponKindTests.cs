@@ -129,4 +129,49 @@ public sealed class ActiveWeaponKindTests
         var angles = f.Host.Shots.Select(s => MathF.Round((MathF.Atan2(s.Arg!.Value.Point.Z, s.Arg!.Value.Point.X) * 180 / MathF.PI + 360) % 360, 1)).ToArray();
         Assert.Equal([280f, 190f, 100f, 10f], angles);
     }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 3)]
+    public void RingSpawn_PlacesItsEntitiesAtEachRefill_AndTakesThemAwayOnRemoval(int count, int entities)
+    {
+        string rows = $"[{WeaponFixture.Row(10, 45, 1, 1, 0.25f, 1, $$"""{"MinRadius": 3, "MaxRadius": 3, "EntityId": 50, "Count": {{count}}, "MainLauncherId": 1}""")}]"
+            .Replace("\"Id\": 10,", "\"Id\": 10, \"MainLauncherId\": 5,");
+        using var f = Start(rows, 10);
+        Assert.Equal(entities, f.Host.Entities.Count);
+        Assert.All(f.Host.Entities, e => Assert.Equal(3f, e.Position.Length(), 3));
+        if (count == 0)
+            Assert.Empty(f.Host.Shots);
+        f.Manager.RemoveWeapon(10);
+        Assert.Contains(f.Host.LastWeaponIndex, f.Manager.RemovedWeaponIds);
+    }
+
+    [Fact]
+    public void BossFight_RenewsItsBulletWhenABossWaveStarts()
+    {
+        using var f = Start($"[{WeaponFixture.Row(10, 38, -1, 1, 0.25f, 1)}]", 10);
+        int first = f.Host.Shots.Single().WeaponIndex;
+        f.Host.Events.Dispatch(BossFightWeapon.BossFightingEvent, false);
+        Assert.Single(f.Host.Shots);
+        f.Host.Events.Dispatch(BossFightWeapon.BossFightingEvent, true);
+        Assert.Equal(2, f.Host.Shots.Count);
+        Assert.Contains(first, f.Manager.RemovedWeaponIds);
+        Assert.NotEqual(first, f.Host.Shots[1].WeaponIndex);
+        f.Manager.RemoveWeapon(10);
+        f.Host.Events.Dispatch(BossFightWeapon.BossFightingEvent, true);
+        Assert.Equal(2, f.Host.Shots.Count);
+    }
+
+    [Fact]
+    public void Rotating_RenewsItsBulletAfterTheCleanup_WhenItsCountChanges()
+    {
+        using var f = Start($"[{WeaponFixture.Row(10, 6, -1, 1, 0.25f, 1, """{"AngleSpeed": 90}""")}]", 10);
+        Assert.Equal(10, f.Host.Shots.Single().WeaponIndex);
+        Swarmfall.Game.Battle.Session.AttributeTables.AddModifier(Swarmfall.Game.Data.Stats.AttributeIds.Count, 1);
+        Swarmfall.Game.Battle.Session.AttributeTables.RecomputePlayerSheet();
+        Assert.Single(f.Host.Shots);
+        Assert.Equal([10], f.Manager.RemovedWeaponIds);
+        f.Manager.ClearWeaponRemoveIds();
+        Assert.Equal(2, f.Host.Shots.Count);
+    }
 }

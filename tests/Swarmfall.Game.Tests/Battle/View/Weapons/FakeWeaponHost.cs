@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.View.Weapons;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
@@ -37,7 +38,17 @@ internal sealed class FakeWeaponHost : IWeaponHost
 
     public void HealPercent(float percent) => Healed += percent;
 
-    public int NewWeaponIndex() => 900;
+    public int NewWeaponIndex() => ++LastWeaponIndex;
+
+    public int LastWeaponIndex { get; private set; } = 900;
+
+    public readonly List<(int EntityId, Vector3 Position, int WeaponIndex)> Entities = [];
+
+    public EventBus Events { get; } = new();
+
+    public void SpawnEntity(int entityId, Vector3 position, int weaponIndex) => Entities.Add((entityId, position, weaponIndex));
+
+    public Vector3 ClampToPlayable(Vector3 point, float margin) => point;
 
     public void SpawnBullet(int bulletId, in PlayerStatSheet stats, Vector3 origin, bool isPlayerSide, SpawnArg? arg, int weaponIndex) =>
         Shots.Add(new Shot(bulletId, origin, arg, weaponIndex, true));
