@@ -38,6 +38,12 @@ public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<W
     /// <summary>The battle's event bus, for the battle events kinds listen to.</summary>
     EventBus Events { get; }
 
+    /// <summary>The events passive items hang on.</summary>
+    IPassiveEvents BattleEvents { get; }
+
+    /// <summary>Shows or hides the hero's buff aura.</summary>
+    void SetBuffAura(bool on);
+
     /// <summary>Creates an entity of a row at a position, owned by a weapon index.</summary>
     void SpawnEntity(int entityId, Vector3 position, int weaponIndex);
 

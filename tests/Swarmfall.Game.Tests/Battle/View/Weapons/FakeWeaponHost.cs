@@ -46,6 +46,14 @@ internal sealed class FakeWeaponHost : IWeaponHost
 
     public EventBus Events { get; } = new();
 
+    public FakePassiveEvents FakeEvents { get; } = new();
+
+    public IPassiveEvents BattleEvents => FakeEvents;
+
+    public bool BuffAura { get; private set; }
+
+    public void SetBuffAura(bool on) => BuffAura = on;
+
     public void SpawnEntity(int entityId, Vector3 position, int weaponIndex) => Entities.Add((entityId, position, weaponIndex));
 
     public Vector3 ClampToPlayable(Vector3 point, float margin) => point;

@@ -1,0 +1,35 @@
+using Swarmfall.Game.Battle.Session;
+
+namespace Swarmfall.Game.Battle.View.Weapons;
+
+/// <summary>
+/// A loadout item that never fires on its own rhythm; it changes the hero through modifiers kept
+/// by handle, rebuilding the hero's sheet once per batch.
+/// </summary>
+public abstract class PassiveBase : BattleWeapon
+{
+    protected const int NoHandle = -1;
+
+    /// <summary>Exactly 1 marks the upgraded level.</summary>
+    protected bool IsUpgraded => IntParam("Upgrade") == 1;
+
+    protected override void OnTick(float dt)
+    {
+    }
+
+    protected internal override void Fire(int count)
+    {
+    }
+
+    protected static int Add(int attributeId, float value) => AttributeTables.AddModifier(attributeId, value);
+
+    /// <summary>Removes a held modifier and marks it gone; an empty handle does nothing.</summary>
+    protected static void Remove(ref int handle)
+    {
+        if (handle != NoHandle)
+            AttributeTables.RemoveModifier(handle);
+        handle = NoHandle;
+    }
+
+    protected static void Apply() => AttributeTables.RecomputePlayerSheet();
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Weapons;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Data.Stats;
+
+namespace Swarmfall.Game.Tests.Battle.View.Weapons;
+
+[Collection(ProcessWideState.Name)]
+public sealed class PassiveTests
+{
+    private static readonly KillReport _elite = new(7, 0x20, Vector3.Zero);
+    private static readonly KillReport _plain = new(7, 0x01, Vector3.Zero);
+
+    private static string Passive(int kind, string parameters) => $"[{WeaponFixture.Row(20, kind, -1, 0, 0, 0, parameters)}]";
+
+    private static WeaponFixture Start(int kind, string parameters)
+    {
+        var f = new WeaponFixture(Passive(kind, parameters));
+        f.Manager.SetEnable(true);
+        Assert.True(f.Manager.AddWeapon(20, true, null));
+        return f;
+    }
+
+    private static T Own<T>(WeaponFixture f, T passive)
+        where T : BattleWeapon
+    {
+        passive.Attach(f.Manager, f.Host);
+        passive.Init(20, true, 1, true);
+        return passive;
+    }
+
+    private static float Hero(int id) => AttributeTables.PlayerSheet!.GetValue(id);
+
+    private sealed class CountingValue : ValuePassive
+    {
+        public readonly List<int> EliteBatches = [];
+        public int Hurts;
+
+        protected override void OnEliteKills(IReadOnlyList<KillReport> reports) => EliteBatches.Add(reports.Count);
+
+        protected override void OnPlayerHurt() => Hurts++;
+    }
+
+    private sealed class CountingTimed : TimedPassive
+    {
+        public int Periods;
+
+        protected override void OnPeriod() => Periods++;
+    }
+
+    private sealed class CountingKills : KillCountPassive
+    {
+        public int Steps2;
+
+        protected override void OnKillStep() => Steps2++;
+    }
+
+    private sealed class CountingDistance : DistancePassive
+    {
+        public int Reached;
+
+        protected override void OnDistanceReached() => Reached++;
+    }
+
+    [Fact]
+    public void ElitesOfOneFrame_TriggerOnce_AndAShieldedHitStillHurts()
+    {
+        using var f = new WeaponFixture(Passive(13, ""));
+        var p = Own(f, new CountingValue());
+        f.Host.FakeEvents.RaiseKillHits(_elite, _plain, _elite);
+        f.Host.FakeEvents.RaiseKillHits(_plain);
+        Assert.Equal([2], p.EliteBatches);
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Bullet, 0);
+        Assert.Equal(1, p.Hurts);
+        p.Retire();
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Collision, 5);
+        f.Host.FakeEvents.RaiseKillHits(_elite);
+        Assert.Equal(1, p.Hurts);
+        Assert.Single(p.EliteBatches);
+    }
+
+    [Fact]
+    public void Timed_DropsTheOvershoot()
+    {
+        using var f = new WeaponFixture(Passive(10, """{"During": 2.5}"""));
+        var p = Own(f, new CountingTimed());
+        var at = new List<int>();
+        for (int second = 1; second <= 9; second++)
+        {
+            int before = p.Periods;
+            p.Tick(1f);
+            if (p.Periods > before)
+                at.Add(second);
+        }
+        Assert.Equal([3, 6, 9], at);
+    }
+
+    [Fact]
+    public void KillCount_StepsEveryCount_UpToItsMaxLevel()
+    {
+        using var f = new WeaponFixture(Passive(10, """{"KillCount": 3, "MaxLevel": 2}"""));
+        var p = Own(f, new CountingKills());
+        f.Host.FakeEvents.RaiseKilled(2);
+        Assert.Equal(0, p.Steps2);
+        f.Host.FakeEvents.RaiseKilled(1);
+        Assert.Equal(1, p.Steps2);
+        f.Host.FakeEvents.RaiseKilled(20);
+        Assert.Equal(2, p.Steps2);
+    }
+
+    [Fact]
+    public void Distance_NeedsOneMoreDistanceEachTime_FromTheLastTrigger()
+    {
+        using var f = new WeaponFixture(Passive(10, """{"Distance": 10}"""));
+        var p = Own(f, new CountingDistance());
+        var at = new List<float>();
+        for (int x = 1; x <= 60; x++)
+        {
+            f.Host.FakeHero.Position = new Vector3(x, 0, 0);
+            int before = p.Reached;
+            p.Tick(0.1f);
+            if (p.Reached > before)
+                at.Add(x);
+        }
+        Assert.Equal([10f, 30f, 60f], at);
+    }
+
+    [Theory]
+    [InlineData(13, AttributeIds.Regen)]
+    [InlineData(14, AttributeIds.FinalAttack)]
+    public void EliteBuff_LastsUntilHurt(int kind, int attributeId)
+    {
+        using var f = Start(kind, """{"Value": 0.25}""");
+        float before = Hero(attributeId);
+        f.Host.FakeEvents.RaiseKillHits(_elite);
+        f.Host.FakeEvents.RaiseKillHits(_elite); // no second stack
+        Assert.Equal(before + 0.25f, Hero(attributeId));
+        Assert.True(f.Host.BuffAura);
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Bullet, 0);
+        Assert.Equal(before, Hero(attributeId));
+        Assert.False(f.Host.BuffAura);
+    }
+
+    [Theory]
+    [InlineData(13, true)] // regeneration stays after removal
+    [InlineData(14, false)] // the damage bonus is withdrawn
+    public void EliteBuff_OnRemoval(int kind, bool kept)
+    {
+        using var f = Start(kind, """{"Value": 0.25}""");
+        int id = kind == 13 ? AttributeIds.Regen : AttributeIds.FinalAttack;
+        float before = Hero(id);
+        f.Host.FakeEvents.RaiseKillHits(_elite);
+        f.Manager.RemoveWeapon(20);
+        Assert.Equal(kept ? before + 0.25f : before, Hero(id));
+    }
+
+    [Fact]
+    public void LevelValue_StacksUpToMaxLevel()
+    {
+        using var f = Start(10, """{"During": 1, "MaxLevel": 2, "Value": 0.1}""");
+        for (int i = 0; i < 6; i++)
+            f.Manager.Tick(1f);
+        Assert.Equal(0.2f, Hero(AttributeIds.CooldownFactorCut), 5);
+    }
+
+    [Fact]
+    public void BulletReduction_IsUsedUpByBulletHitsOnly()
+    {
+        using var f = Start(17, """{"ApReducePercentBullet": 0.3, "ApReduceTimesBullet": 2}""");
+        Assert.Equal(0.3f, Hero(AttributeIds.BulletDamageReduction), 5);
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Collision, 4);
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Bullet, 0);
+        Assert.Equal(0.3f, Hero(AttributeIds.BulletDamageReduction), 5);
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Bullet, 3);
+        Assert.Equal(0f, Hero(AttributeIds.BulletDamageReduction));
+    }
+
+    [Fact]
+    public void RandomShoes_RestartsOnSuccess_AndEndsAfterItsTime()
+    {
+        using var f = Start(16, """{"Random": 50, "Value": 2, "MoveSpeedRate": 0.5, "Upgrade": 1, "ApReducePercentBullet": 0.1}""");
+        float before = Hero(AttributeIds.MoveSpeedFactor);
+        f.Host.NextRandom = 60; // above the chance: nothing
+        f.Host.FakeEvents.RaiseKilled();
+        Assert.Equal(before, Hero(AttributeIds.MoveSpeedFactor));
+        f.Host.NextRandom = 50;
+        f.Host.FakeEvents.RaiseKilled();
+        Assert.Equal(0.1f, Hero(AttributeIds.BulletDamageReduction), 5);
+        f.Manager.Tick(1.5f);
+        f.Host.FakeEvents.RaiseKilled(); // restarts the two seconds
+        f.Manager.Tick(1.5f);
+        Assert.NotEqual(before, Hero(AttributeIds.MoveSpeedFactor));
+        f.Manager.Tick(0.5f);
+        Assert.Equal(before, Hero(AttributeIds.MoveSpeedFactor));
+        Assert.Equal(0f, Hero(AttributeIds.BulletDamageReduction));
+    }
+}
