@@ -137,4 +137,23 @@ public sealed class AttributeTablesTests : IDisposable
         for (int i = 0; i < 200; i++)
             Assert.Equal(tier, AttributeTables.RollHitTier());
     }
+
+    [Fact]
+    public void FactoryStats_ReadTheTemplates_AndOnlyTheHeroRolls()
+    {
+        var stats = new AttributeFactoryStats { CurrentLevel = 0 };
+        AttributeTables.AddLevelModifier(AttributeIds.MaxHealthFactor, 3f);
+        var monster = stats.Creature(1, 0);
+        Assert.Equal(1500, monster.MaxHp);
+        Assert.Equal(40f, monster.Attack);
+        AttributeTables.ClearLevelModifiers();
+
+        AttributeTables.AddModifier(AttributeIds.CritChance, 1f);
+        AttributeTables.RecomputePlayerSheet();
+        var heroShot = stats.Shot(1, 0, player: true);
+        var monsterShot = stats.Shot(1, 0, player: false);
+        Assert.Equal(Swarmfall.Game.Battle.World.Components.HitKind.Crit, stats.RollHitKind(heroShot));
+        Assert.Equal(Swarmfall.Game.Battle.World.Components.HitKind.None, stats.RollHitKind(monsterShot));
+        Assert.Equal(40f, stats.PlayerAttack);
+    }
 }
