@@ -42,6 +42,8 @@ public struct SkillRow : IFlatAccessor
 
     public readonly float ShotInterval => _row.GetFloat(SkillColumns.ShotInterval);
 
+    public readonly int BulletCount => _row.GetInt(SkillColumns.BulletCount);
+
     public readonly int BulletId => _row.GetInt(SkillColumns.BulletId);
 
     public readonly int FireSoundId => _row.GetInt(SkillColumns.FireSoundId);

@@ -41,6 +41,9 @@ public static class SkillColumns
 
     public static readonly ColumnDef SubLauncherId = ColumnDef.Int(24, "SubLauncherId");
 
+    /// <summary>Bullets per shot of the passives that fire through their launcher.</summary>
+    public static readonly ColumnDef BulletCount = ColumnDef.Int(25, "BulletCount");
+
     public static readonly ColumnDef BulletId = ColumnDef.Int(26, "BulletId", "BulletConfigTable");
 
     /// <summary>JSON object text of the weapon's tunables; empty when it has none.</summary>
@@ -51,6 +54,6 @@ public static class SkillColumns
     public static readonly IReadOnlyList<ColumnDef> All =
     [
         Id, Group, Kind, Grade, ReplacesIds, AttackRate, BulletScale, BulletSpeedRate, BaseCooldown, MinCooldown, Count,
-        FireMode, ShotSize, ShotInterval, MainLauncherId, SubLauncherId, BulletId, Parameters, FireSoundId,
+        FireMode, ShotSize, ShotInterval, MainLauncherId, SubLauncherId, BulletCount, BulletId, Parameters, FireSoundId,
     ];
 }

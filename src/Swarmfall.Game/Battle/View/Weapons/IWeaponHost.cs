@@ -41,6 +41,18 @@ public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<W
     /// <summary>The events passive items hang on.</summary>
     IPassiveEvents BattleEvents { get; }
 
+    /// <summary>The hero's health over its maximum.</summary>
+    float HpRatio { get; }
+
+    int Shields { get; }
+
+    void AddShields(int count);
+
+    void MakeInvincible(float seconds);
+
+    /// <summary>Shows or hides the hero's defence effect.</summary>
+    void SetDefenceEffect(bool on);
+
     /// <summary>Shows or hides the hero's buff aura.</summary>
     void SetBuffAura(bool on);
 

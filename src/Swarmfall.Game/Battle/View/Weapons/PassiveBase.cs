@@ -21,6 +21,17 @@ public abstract class PassiveBase : BattleWeapon
     {
     }
 
+    /// <summary>One bullet per launcher argument, with the passive's weapon stats.</summary>
+    protected void FireThroughLauncher(int count, int bulletId, System.Numerics.Vector3 origin) =>
+        Launcher?.Fire((View.IBulletSpawner<Data.Stats.WeaponStats>)Host, count, bulletId, Stats, origin, true);
+
+    /// <summary>One bullet from the hero with a sheet, aimed by the launcher's single target.</summary>
+    protected void SpawnFromHero(int bulletId, Data.Stats.PlayerStatSheet sheet)
+    {
+        var hero = Host.Hero.Position;
+        SpawnWithSheet(bulletId, sheet, hero, Launcher?.Single(hero, null));
+    }
+
     protected static int Add(int attributeId, float value) => AttributeTables.AddModifier(attributeId, value);
 
     /// <summary>Removes a held modifier and marks it gone; an empty handle does nothing.</summary>

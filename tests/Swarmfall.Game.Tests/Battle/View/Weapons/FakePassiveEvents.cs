@@ -35,11 +35,13 @@ internal sealed class FakePassiveEvents : IPassiveEvents
 
     public void RaiseHealed(HealSource source, float amount) => Healed?.Invoke(source, amount);
 
-    public void RaiseOthers()
+    public void RaiseShieldConsumed(int left) => ShieldConsumed?.Invoke(left);
+
+    public void RaiseHpChanged() => HpChanged?.Invoke();
+
+    public void RaiseRest()
     {
         SuppliesChanged?.Invoke();
-        ShieldConsumed?.Invoke(0);
-        HpChanged?.Invoke();
         Revived?.Invoke();
     }
 }

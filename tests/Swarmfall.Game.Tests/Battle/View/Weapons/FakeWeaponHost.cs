@@ -52,6 +52,20 @@ internal sealed class FakeWeaponHost : IWeaponHost
 
     public bool BuffAura { get; private set; }
 
+    public bool DefenceEffect { get; private set; }
+
+    public float HpRatio { get; set; } = 1f;
+
+    public int Shields { get; set; }
+
+    public float InvincibleSeconds { get; private set; }
+
+    public void AddShields(int count) => Shields += count;
+
+    public void MakeInvincible(float seconds) => InvincibleSeconds = seconds;
+
+    public void SetDefenceEffect(bool on) => DefenceEffect = on;
+
     public void SetBuffAura(bool on) => BuffAura = on;
 
     public void SpawnEntity(int entityId, Vector3 position, int weaponIndex) => Entities.Add((entityId, position, weaponIndex));

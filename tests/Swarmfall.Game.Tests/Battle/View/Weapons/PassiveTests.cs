@@ -195,4 +195,83 @@ public sealed class PassiveTests
         Assert.Equal(before, Hero(AttributeIds.MoveSpeedFactor));
         Assert.Equal(0f, Hero(AttributeIds.BulletDamageReduction));
     }
+
+    [Fact]
+    public void TriggerBuff_GivesAtMostItsCount_AndEachBuffLastsItsFullTime()
+    {
+        using var f = Start(27, """{"MaxTriggerCount": 2, "BulletId": 7, "Upgrade": 1, "BuffDuration": 2, "SpeedRate": 1.5}""");
+        for (int i = 0; i < 3; i++)
+            f.Host.FakeEvents.RaiseKillHits(_elite);
+        Assert.Equal(2, f.Host.Shields);
+        var buff = (TriggerBuffPassive)f.Manager.Find(20)!;
+        f.Host.FakeEvents.RaiseShieldConsumed(1);
+        Assert.True(buff.IsBuffActive);
+        f.Manager.Tick(2f);
+        Assert.False(buff.IsBuffActive);
+        f.Host.FakeEvents.RaiseShieldConsumed(0);
+        f.Manager.Tick(1.9f);
+        Assert.True(buff.IsBuffActive);
+        f.Manager.Tick(0.1f);
+        f.Host.FakeEvents.RaiseShieldConsumed(0); // the third loss: nothing
+        Assert.False(buff.IsBuffActive);
+        Assert.Equal(0, buff.BulletsLeft);
+    }
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.49f, false)]
+    public void SpeedAttack_HoldsFromHalfHealth(float ratio, bool active)
+    {
+        using var f = Start(19, """{"MoveSpeedRate": 0.2}""");
+        var p = (SpeedAttackPassive)f.Manager.Find(20)!;
+        f.Host.HpRatio = ratio;
+        f.Host.FakeEvents.RaiseHpChanged();
+        Assert.Equal(active, p.IsActive);
+        f.Host.HpRatio = 0.5f;
+        f.Host.FakeEvents.RaiseHpChanged();
+        Assert.True(p.IsActive);
+        Assert.Equal(1.2f, Hero(AttributeIds.MoveSpeedFactor), 4);
+        f.Manager.RemoveWeapon(20);
+        Assert.Equal(1f, Hero(AttributeIds.MoveSpeedFactor), 4);
+    }
+
+    [Fact]
+    public void DamageReduction_IsNotExtended_AndEndsOnceStrictlyPastItsTime()
+    {
+        using var f = Start(22, """{"ApReducePercent": 0.4, "ApReducePercentDuration": 1}""");
+        var p = (DamageReductionPassive)f.Manager.Find(20)!;
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Bullet, 3);
+        f.Manager.Tick(0.5f);
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Bullet, 3);
+        f.Manager.Tick(0.5f);
+        Assert.True(p.IsReducing); // exactly the duration: still on
+        Assert.True(f.Host.DefenceEffect);
+        f.Manager.Tick(0.01f);
+        Assert.False(p.IsReducing);
+        Assert.False(f.Host.DefenceEffect);
+    }
+
+    [Theory]
+    [InlineData(0f, 3)] // no period: every kill fires
+    [InlineData(5f, 1)]
+    public void KillBullets_RespectTheirPeriod(float cd, int volleys)
+    {
+        string rows = $"[{WeaponFixture.Row(20, 12, -1, 0, 0, 0, $$"""{"BulletId": 7, "Cd": {{cd}}}""")}]".Replace("\"Id\": 20,", "\"Id\": 20, \"MainLauncherId\": 5, \"BulletCount\": 1,");
+        using var f = new WeaponFixture(rows);
+        f.Manager.SetEnable(true);
+        f.Manager.AddWeapon(20, true, null);
+        f.Host.FakeEvents.RaiseKilled(3);
+        Assert.Equal(volleys, f.Host.Shots.Count);
+    }
+
+    [Fact]
+    public void HealBullet_CarriesTheHealedAmountAsAttack()
+    {
+        using var f = Start(25, """{"BulletId": 7}""");
+        f.Host.FakeEvents.RaiseHealed(HealSource.Meat, 12);
+        var p = f.Manager.Find(20)!;
+        Assert.Single(f.Host.Shots);
+        Assert.Equal(12f, p.StatSheet.Attack);
+        f.Host.FakeEvents.RaiseRest();
+    }
 }

@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Swarmfall.Game.Battle.View.Weapons;
+
+/// <summary>A kill may give shields when the hero has none, or invincibility when upgraded.</summary>
+public sealed class RandomPantsPassive : HookPassive3
+{
+    protected override void OnMonsterKilled(int monsterId, int tag, Vector3 position)
+    {
+        if (Host.RandomInt(1, 99) > IntParam("Random"))
+            return;
+        if (IsUpgraded)
+            Host.MakeInvincible(FloatParam("InvincibleTime"));
+        else if (Host.Shields < 1)
+            Host.AddShields(IntParam("AddtionShieldCount"));
+    }
+}
