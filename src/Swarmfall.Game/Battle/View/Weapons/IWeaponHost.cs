@@ -32,6 +32,12 @@ public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<W
     /// <summary>Plays an effect at a position with a scale and a yaw in degrees; 0 or less plays nothing.</summary>
     void PlayFx(int fxId, Vector3 position, float scale, float yaw);
 
+    /// <summary>Plays an effect for a number of seconds.</summary>
+    void PlayTimedFx(int fxId, Vector3 position, float scale, float seconds);
+
+    /// <summary>Plays an effect the weapon keeps, on the hero's view when attached; none when the pool has no such effect.</summary>
+    IWeaponFx? PlayHeldFx(int fxId, Vector3 position, float scale, bool attachToHero);
+
     /// <summary>Heals the hero by a percent of its maximum health, as a skill heal.</summary>
     void HealPercent(float percent);
 

@@ -5,10 +5,13 @@ public sealed partial class WeaponManager
 {
     internal static BattleWeapon? CreateKind(int kind) => kind switch
     {
+        -1 => new DestroyWithWeaponPassive(),
         1 => new StrikeWeapon(),
         2 => new RandomTargetWeapon(),
+        3 => new WeaponAttachedFx(),
         5 => new SpreadWeapon(),
         6 => new RotatingWeapon(),
+        7 => new WeaponOrbitFx(),
         10 => new LevelValuePassive(),
         12 => new CooldownBulletPassive2(),
         13 => new CountPassive2(),
@@ -25,6 +28,7 @@ public sealed partial class WeaponManager
         26 => new RandomPantsPassive(),
         27 => new TriggerBuffPassive(),
         30 => new FanWeapon(),
+        34 => new WeaponTrailFx(),
         38 => new BossFightWeapon(),
         40 => new PositionWeapon(),
         41 => new AssociateWeapon(),

@@ -36,6 +36,36 @@ internal sealed class FakeWeaponHost : IWeaponHost
 
     public void PlayFx(int fxId, Vector3 position, float scale, float yaw) => Effects.Add((fxId, yaw));
 
+    public readonly List<FakeFx> Held = [];
+
+    public void PlayTimedFx(int fxId, Vector3 position, float scale, float seconds) => Effects.Add((fxId, 0));
+
+    public IWeaponFx? PlayHeldFx(int fxId, Vector3 position, float scale, bool attachToHero)
+    {
+        var fx = new FakeFx { Id = fxId, Position = position, Scale = scale };
+        Held.Add(fx);
+        return fx;
+    }
+
+    internal sealed class FakeFx : IWeaponFx
+    {
+        public int Id;
+        public float Scale;
+        public bool Bobbing = true;
+        public bool Flipped;
+        public bool Cleared;
+
+        public Vector3 Position { get; set; }
+
+        public void SetScale(float scale) => Scale = scale;
+
+        public void SetBobbing(bool on) => Bobbing = on;
+
+        public void SetFlipped(bool flipped) => Flipped = flipped;
+
+        public void Clear() => Cleared = true;
+    }
+
     public void HealPercent(float percent) => Healed += percent;
 
     public int NewWeaponIndex() => ++LastWeaponIndex;
