@@ -31,6 +31,7 @@ public sealed class ActiveWeaponKindTests
     [InlineData(30, "", 1)]
     [InlineData(40, "", 1)]
     [InlineData(41, "", 2)]
+    [InlineData(4, """{"AngleSpeed": 90, "RandomRadius": 0, "Distance": 3}""", 1)]
     public void EachKind_MakesItsBulletsPerShot(int kind, string parameters, int perShot)
     {
         using var f = Start($"[{WeaponFixture.Row(10, kind, 1, 2, 0.25f, 6, parameters)}]", 10);

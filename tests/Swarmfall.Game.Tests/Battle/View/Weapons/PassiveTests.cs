@@ -274,4 +274,21 @@ public sealed class PassiveTests
         Assert.Equal(12f, p.StatSheet.Attack);
         f.Host.FakeEvents.RaiseRest();
     }
+
+    [Theory]
+    [InlineData("true", 2f)]
+    [InlineData("1", 2f)]
+    [InlineData("0", 5f)]
+    public void KillInvincible_TriggersOnRealHits_AndKillsShortenTheCooldownWhenUpgraded(string upgrade, float cooldown)
+    {
+        using var f = Start(35, $$"""{"KillCount": 2, "MaxLevel": 3, "Value": 1, "InvincibleTime": 1, "CdTime": 5, "Upgrade": {{upgrade}}}""");
+        var p = (KillInvinciblePassive)f.Manager.Find(20)!;
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Bullet, 0); // a shield hit
+        Assert.Equal(0f, f.Host.InvincibleSeconds);
+        f.Host.FakeEvents.RaiseHurt(DamageSource.Bullet, 4);
+        Assert.Equal(1f, f.Host.InvincibleSeconds);
+        Assert.Equal(0f, p.Timer);
+        f.Host.FakeEvents.RaiseKilled(6);
+        Assert.Equal(cooldown, p.Cooldown);
+    }
 }
