@@ -162,6 +162,10 @@ public abstract class BattleWeapon
     /// <summary>The bullet stats of a bullet fired by this weapon; pooled sheets, so no garbage per call.</summary>
     protected BulletStats BulletStatsOf(int bulletId) => StatRecipes.PlayerBulletStatsOf(Stats, bulletId);
 
+    /// <summary>The bullet a bullet row's follow-up object names; 0 when it names none.</summary>
+    protected static int FollowUpBulletId(int bulletId) =>
+        GameHelpers.GetJsonInt(ConfigQuery.DecodeJson(BattleRowCache.GetBullet(bulletId), BulletConfigColumns.EndConfig), "Id", 0);
+
     protected void SpawnWithSheet(int bulletId, PlayerStatSheet sheet, Vector3 origin, SpawnArg? arg, int weaponIndex = 0) =>
         ((IBulletSpawner<PlayerStatSheet>)Host).SpawnBullet(bulletId, sheet, origin, true, arg, weaponIndex);
 

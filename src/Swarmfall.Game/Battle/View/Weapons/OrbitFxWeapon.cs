@@ -1,7 +1,4 @@
 using System.Numerics;
-using Swarmfall.Game.Config;
-using Swarmfall.Game.Config.Schema;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Maths;
 using Swarmfall.Game.Data.Stats;
 
@@ -36,8 +33,7 @@ public sealed class OrbitFxWeapon : BattleWeapon
         Distance = RequiredFloat("Distance");
         _offset = new Vector3(AngleSpeed <= 0 ? -1.5f : 1.5f, 0, 2);
         _companion = Host.PlayHeldFx(IntParam("FollowFxId"), GetSpawnOrigin() + _offset, 1f, false);
-        var next = ConfigQuery.DecodeJson(BattleRowCache.GetBullet(BulletId), BulletConfigColumns.EndConfig);
-        _subBulletId = GameHelpers.GetJsonInt(next, "Id", 0);
+        _subBulletId = FollowUpBulletId(BulletId);
         RefreshStats();
     }
 

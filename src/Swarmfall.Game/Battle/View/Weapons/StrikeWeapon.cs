@@ -1,6 +1,3 @@
-using Swarmfall.Game.Config;
-using Swarmfall.Game.Config.Schema;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Maths;
 using Swarmfall.Game.Data.Stats;
 
@@ -118,8 +115,7 @@ public sealed class StrikeWeapon : BattleWeapon
         while (id > 0 && !_leechBulletIds.Contains(id))
         {
             _leechBulletIds.Add(id);
-            var next = ConfigQuery.DecodeJson(BattleRowCache.GetBullet(id), BulletConfigColumns.EndConfig);
-            id = next is null ? 0 : GameHelpers.GetJsonInt(next, "Id", 0);
+            id = FollowUpBulletId(id);
         }
         if (DeputyBulletId != 0)
             _leechBulletIds.Add(DeputyBulletId);

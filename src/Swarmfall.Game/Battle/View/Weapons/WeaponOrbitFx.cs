@@ -1,7 +1,4 @@
 using System.Numerics;
-using Swarmfall.Game.Config;
-using Swarmfall.Game.Config.Schema;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Maths;
 
 namespace Swarmfall.Game.Battle.View.Weapons;
@@ -44,8 +41,7 @@ public sealed class WeaponOrbitFx : BattleWeapon
         Distance = RequiredFloat("Distance");
         CircleFxId = IntParam("CircleFxId");
         _follower = Host.PlayHeldFx(IntParam("FollowFxId"), Host.Hero.Position + _anchorOffset, 1f, false);
-        var next = ConfigQuery.DecodeJson(BattleRowCache.GetBullet(BulletId), BulletConfigColumns.EndConfig);
-        _landingBulletId = GameHelpers.GetJsonInt(next, "Id", 0);
+        _landingBulletId = FollowUpBulletId(BulletId);
         RefreshStats();
     }
 
