@@ -62,6 +62,12 @@ public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<W
     /// <summary>Shows or hides the hero's buff aura.</summary>
     void SetBuffAura(bool on);
 
+    /// <summary>The current level id of each held supply group, in the order the groups were first taken.</summary>
+    IReadOnlyList<int> SupplyIdsInOrder { get; }
+
+    /// <summary>The attribute object of a supply level; none when it has none.</summary>
+    System.Text.Json.Nodes.JsonObject? SupplyParameters(int supplyId);
+
     /// <summary>Creates an entity of a row at a position, owned by a weapon index.</summary>
     void SpawnEntity(int entityId, Vector3 position, int weaponIndex);
 

@@ -21,6 +21,7 @@ public sealed partial class WeaponManager
         17 => new BulletDamageReductionPassive(),
         18 => new RecoverMeatPassive(),
         19 => new SpeedAttackPassive(),
+        20 => new SupplyBoostPassive(),
         21 => new MoveSpeedCdPassive(),
         22 => new DamageReductionPassive(),
         23 => new DistanceBulletPassive(),

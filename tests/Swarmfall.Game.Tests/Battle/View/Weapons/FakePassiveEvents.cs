@@ -39,9 +39,7 @@ internal sealed class FakePassiveEvents : IPassiveEvents
 
     public void RaiseHpChanged() => HpChanged?.Invoke();
 
-    public void RaiseRest()
-    {
-        SuppliesChanged?.Invoke();
-        Revived?.Invoke();
-    }
+    public void RaiseSuppliesChanged() => SuppliesChanged?.Invoke();
+
+    public void RaiseRevived() => Revived?.Invoke();
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Core.Events;
@@ -65,6 +66,15 @@ internal sealed class FakeWeaponHost : IWeaponHost
 
         public void Clear() => Cleared = true;
     }
+
+    public List<int> Supplies { get; } = [];
+
+    public IReadOnlyList<int> SupplyIdsInOrder => Supplies;
+
+    public Dictionary<int, string> SupplyJson { get; } = [];
+
+    public JsonObject? SupplyParameters(int supplyId) =>
+        SupplyJson.TryGetValue(supplyId, out var text) ? JsonNode.Parse(text) as JsonObject : null;
 
     public void HealPercent(float percent) => Healed += percent;
 

@@ -272,7 +272,6 @@ public sealed class PassiveTests
         var p = f.Manager.Find(20)!;
         Assert.Single(f.Host.Shots);
         Assert.Equal(12f, p.StatSheet.Attack);
-        f.Host.FakeEvents.RaiseRest();
     }
 
     [Theory]
@@ -290,5 +289,29 @@ public sealed class PassiveTests
         Assert.Equal(0f, p.Timer);
         f.Host.FakeEvents.RaiseKilled(6);
         Assert.Equal(cooldown, p.Cooldown);
+    }
+
+    [Fact]
+    public void SupplyBoost_SharesTheFirst_AndTheLastPastFive_AndFollowsUpgrades()
+    {
+        using var f = Start(20, """{"FirstValuePercent": 0.5, "LastValuePercent": 1, "Upgrade": 1}""");
+        f.Host.SupplyJson[1] = """{"Ap": 10}""";
+        f.Host.SupplyJson[2] = """{"Ap": 20}""";
+        f.Host.SupplyJson[6] = """{"CritRate": 0.2}""";
+        float attack = Hero(AttributeIds.AttackBonus);
+        f.Host.Supplies.AddRange([1, 3, 4, 5, 7]);
+        f.Host.FakeEvents.RaiseSuppliesChanged();
+        Assert.Equal(attack + 5, Hero(AttributeIds.AttackBonus));
+        Assert.Equal(0f, Hero(AttributeIds.CritChance));
+        f.Host.Supplies.Add(6);
+        f.Host.FakeEvents.RaiseSuppliesChanged();
+        Assert.Equal(0.2f, Hero(AttributeIds.CritChance), 5);
+        f.Host.Supplies[0] = 2; // the first supply levelled up
+        f.Host.FakeEvents.RaiseSuppliesChanged();
+        Assert.Equal(attack + 10, Hero(AttributeIds.AttackBonus));
+        f.Manager.RemoveWeapon(20);
+        Assert.Equal(attack, Hero(AttributeIds.AttackBonus));
+        Assert.Equal(0f, Hero(AttributeIds.CritChance));
+        f.Host.FakeEvents.RaiseRevived();
     }
 }
