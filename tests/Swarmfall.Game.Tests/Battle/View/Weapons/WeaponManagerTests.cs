@@ -109,4 +109,17 @@ public sealed class WeaponManagerTests
         Assert.NotEmpty(f.Host.Shots);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void TheHost_TicksTheLoadoutEachFrame()
+    {
+        using var f = new WeaponFixture(_rows);
+        using var host = new Swarmfall.Engine.Hosting.EngineHost(Swarmfall.Engine.Hosting.EngineOptions.Headless());
+        WeaponManagerHost.Instance.Weapons = f.Manager;
+        f.Manager.SetEnable(true);
+        f.Manager.AddWeapon(10, true, null);
+        host.RunFrame();
+        Assert.Single(f.Manager.ActiveWeapons);
+        WeaponManagerHost.Instance.Weapons = null;
+    }
 }
