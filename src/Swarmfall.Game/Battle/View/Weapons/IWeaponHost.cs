@@ -56,6 +56,15 @@ public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<W
 
     void MakeInvincible(float seconds);
 
+    /// <summary>Whether this run already spent the revive of a passive (a resumed run keeps the list).</summary>
+    bool IsRevivePassiveUsed(int skillId);
+
+    /// <summary>Queues an equipment revive among the hero's death steps.</summary>
+    void ArmRevive(float hpPercent);
+
+    /// <summary>Stores the passive's revive as spent in the run snapshot.</summary>
+    void RecordRevivePassiveUsed(int skillId);
+
     /// <summary>Shows or hides the hero's defence effect.</summary>
     void SetDefenceEffect(bool on);
 

@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.View.Weapons;
@@ -28,12 +27,7 @@ public sealed class KillInvinciblePassive : KillCountPassive
         Host.BattleEvents.Hurt += _onHurt;
         Cooldown = FloatParam("CdTime");
         Timer = Cooldown;
-        _upgraded = Params?["Upgrade"] switch
-        {
-            JsonValue v when v.TryGetValue(out bool on) => on,
-            JsonNode => FloatParam("Upgrade") != 0,
-            _ => false,
-        };
+        _upgraded = PresentFlag("Upgrade");
     }
 
     protected override void OnRemove()

@@ -21,6 +21,14 @@ public abstract class PassiveBase : BattleWeapon
     {
     }
 
+    /// <summary>A key read only when present, as a boolean: true or a non-zero number.</summary>
+    protected bool PresentFlag(string key) => Params?[key] switch
+    {
+        System.Text.Json.Nodes.JsonValue v when v.TryGetValue(out bool on) => on,
+        System.Text.Json.Nodes.JsonNode => FloatParam(key) != 0,
+        _ => false,
+    };
+
     /// <summary>One bullet per launcher argument, with the passive's weapon stats.</summary>
     protected void FireThroughLauncher(int count, int bulletId, System.Numerics.Vector3 origin) =>
         Launcher?.Fire((View.IBulletSpawner<Data.Stats.WeaponStats>)Host, count, bulletId, Stats, origin, true);

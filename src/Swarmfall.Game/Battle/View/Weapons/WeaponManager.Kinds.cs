@@ -29,6 +29,7 @@ public sealed partial class WeaponManager
         25 => new BulletOnEventPassive(),
         26 => new RandomPantsPassive(),
         27 => new TriggerBuffPassive(),
+        28 => new RevivePassive(),
         30 => new FanWeapon(),
         34 => new WeaponTrailFx(),
         35 => new KillInvinciblePassive(),

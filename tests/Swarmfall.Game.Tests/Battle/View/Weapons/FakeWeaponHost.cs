@@ -76,6 +76,15 @@ internal sealed class FakeWeaponHost : IWeaponHost
     public JsonObject? SupplyParameters(int supplyId) =>
         SupplyJson.TryGetValue(supplyId, out var text) ? JsonNode.Parse(text) as JsonObject : null;
 
+    public readonly List<int> UsedRevives = [];
+    public readonly List<float> ArmedRevives = [];
+
+    public bool IsRevivePassiveUsed(int skillId) => UsedRevives.Contains(skillId);
+
+    public void ArmRevive(float hpPercent) => ArmedRevives.Add(hpPercent);
+
+    public void RecordRevivePassiveUsed(int skillId) => UsedRevives.Add(skillId);
+
     public void HealPercent(float percent) => Healed += percent;
 
     public int NewWeaponIndex() => ++LastWeaponIndex;

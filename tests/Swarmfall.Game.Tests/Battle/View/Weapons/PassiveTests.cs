@@ -312,6 +312,22 @@ public sealed class PassiveTests
         f.Manager.RemoveWeapon(20);
         Assert.Equal(attack, Hero(AttributeIds.AttackBonus));
         Assert.Equal(0f, Hero(AttributeIds.CritChance));
+    }
+
+    [Fact]
+    public void Revive_ArmsOncePerRun_AndTheUpgradeLastsTheBattle()
+    {
+        using var f = Start(28, """{"ReviveHpPercent": 0.3, "Upgrade": true, "ReviveApRate": 1.5}""");
+        Assert.Equal([0.3f], f.Host.ArmedRevives);
         f.Host.FakeEvents.RaiseRevived();
+        Assert.Equal([20], f.Host.UsedRevives);
+        Assert.Equal(1.5f, Hero(AttributeIds.AttackFactor), 4);
+
+        // a resumed run that already spent it arms nothing
+        f.Manager.RemoveWeapon(20);
+        f.Manager.Tick(0.1f);
+        Assert.True(f.Manager.AddWeapon(20, true, null));
+        Assert.Single(f.Host.ArmedRevives);
+        Assert.False(((RevivePassive)f.Manager.Find(20)!).IsArmed);
     }
 }
