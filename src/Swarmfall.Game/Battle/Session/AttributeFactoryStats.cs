@@ -84,15 +84,9 @@ public sealed class AttributeFactoryStats : IFactoryStats
 
     private PlayerStatSheet WeaponSheet(int entityId, int weaponId, bool player)
     {
-        PlayerStatSheet sheet;
-        if (player && AttributeTables.PlayerSheet is { } hero)
-        {
-            sheet = PlayerStatSheet.Acquire().Merge(hero);
-        }
-        else
-        {
-            sheet = AttributeTables.GetMonsterSheet(player ? -1 : CurrentLevel, entityId);
-        }
+        if (player)
+            return AttributeTables.WeaponSheet(weaponId);
+        var sheet = AttributeTables.GetMonsterSheet(CurrentLevel, entityId);
         sheet.WeaponId = weaponId;
         sheet.ApplyList(AttributeTables.GetSkillAttributes(weaponId));
         return sheet;

@@ -142,6 +142,33 @@ public static partial class AttributeTables
         return sheet;
     }
 
+    /// <summary>A fresh copy of the hero's sheet with a skill's list on top; the caller releases it.</summary>
+    public static PlayerStatSheet WeaponSheet(int skillId)
+    {
+        if (PlayerSheet is null)
+            RecomputePlayerSheet();
+        var sheet = PlayerStatSheet.Acquire().Merge(PlayerSheet!);
+        sheet.WeaponId = skillId;
+        sheet.ApplyList(GetSkillAttributes(skillId));
+        return sheet;
+    }
+
+    /// <summary>What a bullet flies with when fired from a weapon's sheet.</summary>
+    public static BulletStats BulletStatsOf(PlayerStatSheet weaponSheet, int bulletId)
+    {
+        var sheet = PlayerStatSheet.Acquire().Merge(weaponSheet);
+        try
+        {
+            sheet.BulletId = bulletId;
+            sheet.ApplyList(GetBulletAttributes(bulletId));
+            return sheet.ToBulletStats();
+        }
+        finally
+        {
+            sheet.Release();
+        }
+    }
+
     /// <summary>0, or 2 crit, 3 super crit, 4 instant kill, from the hero's chances; each roll is 0 to 100.</summary>
     public static int RollHitTier()
     {

@@ -1,5 +1,4 @@
 using Swarmfall.Game.Core.Maths;
-using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Battle.View.Weapons;
 
@@ -35,7 +34,7 @@ public sealed class AssociateWeapon : BattleWeapon
         var other = Config.BattleRowCache.GetSkill(otherId);
         if (Config.ConfigQuery.IsEmptyRow(other))
             return;
-        var sheet = StatRecipes.ForPlayerWeapon(otherId);
+        var sheet = Battle.Session.AttributeTables.WeaponSheet(otherId);
         try
         {
             var hero = Host.Hero.Position;

@@ -137,8 +137,8 @@ public abstract class BattleWeapon
 
     protected virtual void RefreshStats()
     {
-        Stats = StatRecipes.PlayerWeaponStatsOf(Id);
-        var sheet = StatRecipes.ForPlayerWeapon(Id);
+        var sheet = AttributeTables.WeaponSheet(Id);
+        Stats = sheet.ToWeaponStats();
         _statSheet?.Release();
         _statSheet = sheet;
     }
@@ -160,7 +160,7 @@ public abstract class BattleWeapon
     }
 
     /// <summary>The bullet stats of a bullet fired by this weapon; pooled sheets, so no garbage per call.</summary>
-    protected BulletStats BulletStatsOf(int bulletId) => StatRecipes.PlayerBulletStatsOf(Stats, bulletId);
+    protected BulletStats BulletStatsOf(int bulletId) => AttributeTables.BulletStatsOf(StatSheet, bulletId);
 
     /// <summary>The bullet a bullet row's follow-up object names; 0 when it names none.</summary>
     protected static int FollowUpBulletId(int bulletId) =>

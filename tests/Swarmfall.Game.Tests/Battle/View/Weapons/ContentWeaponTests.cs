@@ -2,7 +2,6 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
@@ -16,8 +15,6 @@ public sealed class ContentWeaponTests
         using var config = ConfigFixture.GameContent().Build();
         ConfigDatabase.LoadAllTables();
         BattleRowCache.Clear();
-        var previous = PlayerStatSheet.Lists;
-        PlayerStatSheet.Lists = BattleStatLists.Instance;
         try
         {
             AttributeTables.ClearAll();
@@ -41,7 +38,6 @@ public sealed class ContentWeaponTests
         finally
         {
             AttributeTables.ClearAll();
-            PlayerStatSheet.Lists = previous;
             BattleRowCache.Clear();
         }
     }

@@ -2,7 +2,6 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
@@ -11,7 +10,6 @@ namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 internal sealed class WeaponFixture : IDisposable
 {
     private readonly ConfigFixture _config;
-    private readonly IStatLists _previousLists;
 
     public WeaponFixture(string skillRows, string bulletRows = """[{"Id": 7, "ShapeType": 1, "Sizes": [2.0, 1.0]}]""")
     {
@@ -26,8 +24,6 @@ internal sealed class WeaponFixture : IDisposable
         ConfigDatabase.LoadTable<BulletConfigTable>();
         ConfigDatabase.LoadTable<SkillTable>();
         BattleRowCache.Clear();
-        _previousLists = PlayerStatSheet.Lists;
-        PlayerStatSheet.Lists = BattleStatLists.Instance;
         AttributeTables.ClearAll();
         AttributeTables.SetHeroAttributes(null);
         AttributeTables.PlayerEntityId = 1;
@@ -47,7 +43,6 @@ internal sealed class WeaponFixture : IDisposable
     {
         Manager.Clear();
         AttributeTables.ClearAll();
-        PlayerStatSheet.Lists = _previousLists;
         BattleRowCache.Clear();
         _config.Dispose();
     }
