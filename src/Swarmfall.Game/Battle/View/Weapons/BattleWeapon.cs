@@ -85,7 +85,16 @@ public abstract class BattleWeapon
         AttributeTables.StatsChanged += _refreshStats;
         if (Row.FireMode != -1)
             Magazine = new WeaponMagazine(Row, this);
-        OnInit();
+        try
+        {
+            OnInit();
+        }
+        catch
+        {
+            // A weapon that cannot start must not keep following stat changes.
+            Retire();
+            throw;
+        }
         Magazine?.BeginIfEnabled(enabled);
     }
 

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
 
 namespace Swarmfall.Game.Battle.View.Weapons;
@@ -15,6 +16,7 @@ public sealed partial class WeaponManager(IWeaponHost host)
     private readonly List<BattleWeapon> _activeWeapons = [];
     private readonly Queue<BattleWeapon> _pendingAdds = new();
     private readonly Queue<BattleWeapon> _pendingRemovals = new();
+    private static readonly LogChannel _log = Log.For("weapons");
     private readonly List<int> _idScratch = [];
 
     /// <summary>Weapon indexes whose bullets and entities the simulation destroys at its next cleanup.</summary>
@@ -40,7 +42,7 @@ public sealed partial class WeaponManager(IWeaponHost host)
 
     public BattleWeapon? Find(int id) => _weaponsById.GetValueOrDefault(id);
 
-    /// <summary>False when the row's kind has no class or the id is already held.</summary>
+    /// <summary>False when the row's kind has no class, the id is already held or the row's parameters are unusable.</summary>
     public bool AddWeapon(int id, bool isMainHand, WeaponFireCallback? onFire)
     {
         if (_weaponsById.ContainsKey(id))
@@ -49,7 +51,15 @@ public sealed partial class WeaponManager(IWeaponHost host)
         if (weapon is null)
             return false;
         weapon.Attach(this, _host);
-        weapon.Init(id, true, _host.HeroConfigId, EnableState.Enabled);
+        try
+        {
+            weapon.Init(id, true, _host.HeroConfigId, EnableState.Enabled);
+        }
+        catch (ConfigException e)
+        {
+            _log.Error($"Weapon {id} left out: {e.Message}");
+            return false;
+        }
         weapon.SetMainHand(isMainHand);
         weapon.SetFireCallback(onFire);
         _pendingAdds.Enqueue(weapon);

@@ -73,10 +73,11 @@ public sealed class ActiveWeaponKindTests
     }
 
     [Fact]
-    public void Strike_WithoutItsEffect_FailsToInit()
+    public void Strike_WithoutItsEffect_StaysOutOfTheLoadout()
     {
         using var f = new WeaponFixture($"[{WeaponFixture.Row(10, 1, 1, 1, 0.25f, 2)}]");
-        Assert.ThrowsAny<Exception>(() => f.Manager.AddWeapon(10, true, null));
+        Assert.False(f.Manager.AddWeapon(10, true, null));
+        Assert.Empty(f.Manager.GetIds);
     }
 
     [Theory]
