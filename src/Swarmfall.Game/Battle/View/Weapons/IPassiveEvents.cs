@@ -9,6 +9,9 @@ public interface IPassiveEvents
     /// <summary>Once per frame with the hits that killed; not raised when none did.</summary>
     event Action<IReadOnlyList<KillReport>>? KillHits;
 
+    /// <summary>Each hit of a hero bullet, by the bullet's row id.</summary>
+    event Action<int>? BulletHit;
+
     /// <summary>A monster died normally: its id, spawn tag and position.</summary>
     event Action<int, int, Vector3>? MonsterKilled;
 

@@ -7,6 +7,7 @@ namespace Swarmfall.Game.Battle.View.Weapons;
 public sealed class StrikeWeapon : BattleWeapon
 {
     private readonly List<int> _leechBulletIds = [];
+    private readonly Action<int> _onBulletHit;
     private PlayerStatSheet? _deputySheet;
     private bool _hasLeech;
     private float _strikeOffset;
@@ -14,6 +15,7 @@ public sealed class StrikeWeapon : BattleWeapon
     public StrikeWeapon()
     {
         IsMainHand = true;
+        _onBulletHit = OnBulletHit;
     }
 
     public int FxId { get; private set; }
@@ -47,12 +49,17 @@ public sealed class StrikeWeapon : BattleWeapon
         ExtraLeechPercent = FloatParam("ExtraLeechPercent");
         UpgradeLeech = FloatParam("UpgradeLeech");
         if (Params?["ExtraLeechPercent"] is not null)
+        {
             FillLeechChain();
+            Host.BattleEvents.BulletHit += _onBulletHit;
+        }
         RefreshStats();
     }
 
     protected override void OnRemove()
     {
+        if (_hasLeech)
+            Host.BattleEvents.BulletHit -= _onBulletHit;
         _deputySheet?.Release();
         _deputySheet = null;
     }

@@ -66,9 +66,13 @@ public sealed class ActiveWeaponKindTests
         using var f = Start($"[{WeaponFixture.Row(10, 1, 1, 1, 0.25f, 2, """{"FxId": 5, "ExtraLeechPercent": 3, "UpgradeLeech": 2}""")}]", 10);
         var strike = (StrikeWeapon)f.Manager.Find(10)!;
         Assert.Equal([7], strike.LeechBulletIds);
-        strike.OnBulletHit(8);
-        strike.OnBulletHit(7);
-        strike.OnBulletHit(7);
+        f.Host.FakeEvents.RaiseHit(8);
+        f.Host.FakeEvents.RaiseHit(7);
+        f.Host.FakeEvents.RaiseHit(7);
+        Assert.Equal(5f, f.Host.Healed);
+        f.Manager.RemoveWeapon(10);
+        strike.OnMagazineRefilled(1);
+        f.Host.FakeEvents.RaiseHit(7); // removed: no longer listening
         Assert.Equal(5f, f.Host.Healed);
     }
 

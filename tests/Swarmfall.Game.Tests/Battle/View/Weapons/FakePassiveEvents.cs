@@ -9,6 +9,8 @@ internal sealed class FakePassiveEvents : IPassiveEvents
 {
     public event Action<IReadOnlyList<KillReport>>? KillHits;
 
+    public event Action<int>? BulletHit;
+
     public event Action<int, int, Vector3>? MonsterKilled;
 
     public event Action? SuppliesChanged;
@@ -24,6 +26,8 @@ internal sealed class FakePassiveEvents : IPassiveEvents
     public event Action? Revived;
 
     public void RaiseKillHits(params KillReport[] reports) => KillHits?.Invoke(reports);
+
+    public void RaiseHit(int bulletId) => BulletHit?.Invoke(bulletId);
 
     public void RaiseKilled(int count = 1)
     {
