@@ -37,6 +37,14 @@ public sealed class BossFightWeapon : BattleWeapon
     {
     }
 
+    // Only its own bullets: other weapons' bullets keep their own stats.
+    protected override void RefreshStats()
+    {
+        base.RefreshStats();
+        if (WeaponIndex > 0)
+            Host.RescaleBullets(WeaponIndex, BulletStatsOf(BulletId).Scale);
+    }
+
     private void OnBossFighting(object?[]? args)
     {
         if (args is not { Length: > 0 } || args[0] is not true)

@@ -31,6 +31,7 @@ public sealed class BulletDamageReductionPassive : HookPassive2b
     {
         if (source != DamageSource.Bullet || _percent <= 0)
             return;
+        DebugLog("ApReduceTimesBullet: {0}", HitsLeft);
         HitsLeft--;
         if (HitsLeft > 0)
             return;

@@ -83,6 +83,9 @@ public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<W
     /// <summary>The point brought inside the playable area, kept a margin from its edges.</summary>
     Vector3 ClampToPlayable(Vector3 point, float margin);
 
+    /// <summary>Sets the scale of every live bullet that carries a weapon index.</summary>
+    void RescaleBullets(int weaponIndex, float scale);
+
     /// <summary>A fresh weapon index for bullets and entities a weapon owns.</summary>
     int NewWeaponIndex();
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Battle.Session;
 
 namespace Swarmfall.Game.Battle.View.Weapons;
@@ -9,6 +10,15 @@ namespace Swarmfall.Game.Battle.View.Weapons;
 public abstract class PassiveBase : BattleWeapon
 {
     protected const int NoHandle = -1;
+
+    private static readonly LogChannel _log = Log.For("weapons");
+
+    /// <summary>Writes a debug line, built only when debug logging is on: kills come many a frame.</summary>
+    protected static void DebugLog(string format, int value)
+    {
+        if (Log.MinimumLevel <= LogLevel.Debug)
+            _log.Debug(string.Format(System.Globalization.CultureInfo.InvariantCulture, format, value));
+    }
 
     /// <summary>Exactly 1 marks the upgraded level.</summary>
     protected bool IsUpgraded => IntParam("Upgrade") == 1;

@@ -7,7 +7,9 @@ public sealed class RandomPantsPassive : HookPassive3
 {
     protected override void OnMonsterKilled(int monsterId, int tag, Vector3 position)
     {
-        if (Host.RandomInt(1, 99) > IntParam("Random"))
+        int draw = Host.RandomInt(1, 99);
+        DebugLog("SuitPants Random Value: {0}", draw);
+        if (draw > IntParam("Random"))
             return;
         if (IsUpgraded)
             Host.MakeInvincible(FloatParam("InvincibleTime"));

@@ -15,7 +15,9 @@ public sealed class RandomShoesPassive : HookPassive3
 
     protected override void OnMonsterKilled(int monsterId, int tag, Vector3 position)
     {
-        if (Host.RandomInt(1, 99) > IntParam("Random"))
+        int draw = Host.RandomInt(1, 99);
+        DebugLog("LeatherShoes Random Value: {0}", draw);
+        if (draw > IntParam("Random"))
             return;
         _elapsed = 0;
         if (IsActive)

@@ -163,6 +163,8 @@ public sealed class ActiveWeaponKindTests
         Assert.Equal(2, f.Host.Shots.Count);
         Assert.Contains(first, f.Manager.RemovedWeaponIds);
         Assert.NotEqual(first, f.Host.Shots[1].WeaponIndex);
+        Swarmfall.Game.Battle.Session.AttributeTables.RecomputePlayerSheet();
+        Assert.Equal(f.Host.Shots[1].WeaponIndex, f.Host.Rescales[^1].WeaponIndex);
         f.Manager.RemoveWeapon(10);
         f.Host.Events.Dispatch(BossFightWeapon.BossFightingEvent, true);
         Assert.Equal(2, f.Host.Shots.Count);

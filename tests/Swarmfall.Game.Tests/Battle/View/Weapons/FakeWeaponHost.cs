@@ -87,6 +87,10 @@ internal sealed class FakeWeaponHost : IWeaponHost
 
     public void HealPercent(float percent) => Healed += percent;
 
+    public readonly List<(int WeaponIndex, float Scale)> Rescales = [];
+
+    public void RescaleBullets(int weaponIndex, float scale) => Rescales.Add((weaponIndex, scale));
+
     public int NewWeaponIndex() => ++LastWeaponIndex;
 
     public int LastWeaponIndex { get; private set; } = 900;
