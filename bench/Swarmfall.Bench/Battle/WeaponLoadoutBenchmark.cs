@@ -95,6 +95,12 @@ public class WeaponLoadoutBenchmark
 
         public bool FacingRight => true;
 
+        public Vector3 OffHandMuzzle => Vector3.Zero;
+
+        public IWeaponAnim? BodyAnim => null;
+
+        public WeaponFireCallback OffHandState { get; } = static (_, _, _, _, _) => { };
+
         public int HeroConfigId => 1;
 
         public EventBus Events { get; } = new();

@@ -15,6 +15,14 @@ public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<W
     /// <summary>Whether the hero looks right; true at start.</summary>
     bool FacingRight { get; }
 
+    Vector3 OffHandMuzzle { get; }
+
+    /// <summary>The gun animations of the hero's body view; none without one.</summary>
+    IWeaponAnim? BodyAnim { get; }
+
+    /// <summary>Stores the off-hand weapon's magazine state for the hero's body view.</summary>
+    WeaponFireCallback OffHandState { get; }
+
     /// <summary>The id of the hero's entity row.</summary>
     int HeroConfigId { get; }
 

@@ -30,6 +30,7 @@ public sealed partial class WeaponManager
         26 => new RandomPantsPassive(),
         27 => new TriggerBuffPassive(),
         28 => new RevivePassive(),
+        29 => new SecondWeaponPassive(),
         30 => new FanWeapon(),
         34 => new WeaponTrailFx(),
         35 => new KillInvinciblePassive(),

@@ -25,6 +25,29 @@ internal sealed class FakeWeaponHost : IWeaponHost
 
     public bool FacingRight { get; set; } = true;
 
+    public Vector3 OffHandMuzzle { get; set; } = new(-1, 0, 0);
+
+    public readonly List<string> Anims = [];
+
+    private RecordingAnim? _anim;
+
+    public IWeaponAnim? BodyAnim => _anim ??= new RecordingAnim(Anims);
+
+    public (int Size, int Left, float Cd, float CdLeft, bool Reloading) OffHand;
+
+    public WeaponFireCallback OffHandState => (size, left, cd, cdLeft, reloading) => OffHand = (size, left, cd, cdLeft, reloading);
+
+    private sealed class RecordingAnim(List<string> log) : IWeaponAnim
+    {
+        public void PlayFireAnim() => log.Add("fire");
+
+        public void StopFireAnim() => log.Add("stop fire");
+
+        public void PlayReloadAnim(float duration) => log.Add($"reload {duration}");
+
+        public void StopReloadAnim() => log.Add("stop reload");
+    }
+
     public int HeroConfigId { get; set; } = 1;
 
     public BulletLauncher? LauncherFor(int skillId) => Launchers.ForSkill(skillId);
