@@ -1,8 +1,7 @@
 namespace Swarmfall.Game.Tests;
 
-/// <summary>Tests that run a host or touch the game's singletons; never in parallel.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameCollection
+/// <summary>Host tests share the one collection of tests that touch process-wide state.</summary>
+public static class GameCollection
 {
-    public const string Name = "Game host";
+    public const string Name = ProcessWideState.Name;
 }

@@ -1,6 +1,6 @@
 namespace Swarmfall.Content;
 
-/// <summary>One part of the content build (tables now; art and sounds join the list later).</summary>
+/// <summary>One part of the content build (tables, sounds).</summary>
 public interface IContentStep
 {
     string Name { get; }

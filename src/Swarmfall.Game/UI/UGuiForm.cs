@@ -69,6 +69,8 @@ public abstract class UGuiForm : UIFormLogic
     {
         base.OnInit(userData);
         _surface = Handle as IFormSurface ?? new MemoryFormSurface();
+        if (_surface is UiFormSurface { Root: var root })
+            root.GetOrAddComponent<FormLink>().Form = this;
         _maskCanvasGroup = _surface.FindOrAddMaskAlphaGroup();
         if (_maskCanvasGroup is not null)
             _maskCanvasGroup.Alpha = 0f;

@@ -36,13 +36,13 @@ public static partial class AttributeTables
         list = [];
         if (!ConfigQuery.IsEmptyRow(row))
         {
-            list.Add(StatEntry.Create(AttributeIds.AttackFactor, row.AttackRate));
-            list.Add(StatEntry.Create(AttributeIds.BulletScale, row.BulletScale));
-            list.Add(StatEntry.Create(AttributeIds.BulletSpeedFactor, row.BulletSpeedRate));
-            list.Add(StatEntry.Create(AttributeIds.Cooldown, row.BaseCooldown));
-            list.Add(StatEntry.Create(AttributeIds.MinCooldown, row.MinCooldown));
+            list.Add(StatEntry.Create(AttributeIds.AttackFactor, row.AttrValue39));
+            list.Add(StatEntry.Create(AttributeIds.BulletScale, row.AttrValue43));
+            list.Add(StatEntry.Create(AttributeIds.BulletSpeedFactor, row.AttrValue49));
+            list.Add(StatEntry.Create(AttributeIds.Cooldown, row.AttrValue33));
+            list.Add(StatEntry.Create(AttributeIds.MinCooldown, row.AttrValue36));
             list.Add(StatEntry.Create(AttributeIds.CooldownFactorCut, 0));
-            list.Add(StatEntry.Create(AttributeIds.Count, row.Count));
+            list.Add(StatEntry.Create(AttributeIds.Count, row.AttrValue37));
         }
         return _skillCache[skillId] = list;
     }

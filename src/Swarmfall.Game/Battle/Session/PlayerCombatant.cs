@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Stats;
@@ -28,6 +29,7 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     private readonly Action<float> _tick;
     private readonly Action _syncMaxHp;
     private IHeroStats? _stats;
+    private CombatantSystemsBridge? _bridge;
     private bool _lastStandAvailable;
     private float _regenClock;
     private bool _listening;
@@ -44,6 +46,9 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         _syncMaxHp = SyncMaxHp;
         DeathSequence = new DieState(this);
     }
+
+    /// <summary>Where deaths and revives are reported; none in a bare battle.</summary>
+    public BattleDeathReports? Reports { get; set; }
 
     public event Action? HpChanged;
 
@@ -110,6 +115,9 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
 
     internal PlayerCombatantHost Host => _host;
 
+    /// <summary>One attribute of the hero's sheet; 0 before the run entered.</summary>
+    public float Attribute(int attributeId) => _stats?.Get(attributeId) ?? 0f;
+
     private IHeroStats Stats => _stats ?? throw new InvalidOperationException("The hero's stats are read before the run entered.");
 
     public void SetMoveInput(Vector3 input)
@@ -130,6 +138,8 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     {
         Hero = _host.Hero;
         _stats = _host.RebuildStats();
+        _bridge = new CombatantSystemsBridge(this, _stats);
+        BattleSystemServices.Shared.UseHero(_bridge, _bridge);
         Level = 1;
         Exp = 0;
         ExpNeeded = _host.ExpNeeded(1) ?? 0;
@@ -184,7 +194,13 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
             _stats.Changed -= _syncMaxHp;
     }
 
-    public void BattleEnded() => StopListening();
+    public void BattleEnded()
+    {
+        StopListening();
+        if (_bridge != null)
+            BattleSystemServices.Shared.ReleaseHero(_bridge);
+        _bridge = null;
+    }
 
     public void SaveState()
     {
@@ -194,6 +210,8 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         record.BattleLevel = Level;
         record.SetRemainingHp(Hp);
         record.ReviveCount = BattleWorld.ReviveCount;
+        if (BattleWorld.WaveSpawner is { } spawner)
+            record.Duration = spawner.RunClock;
         record.ShotCount = _record.HitsTaken;
         record.Resurrections = _record.Resurrections;
         record.KillerEntityIds = RunSnapshotRecord.JoinList(_record.KillerEntityIds);

@@ -16,6 +16,16 @@ public struct LanguageRow : IFlatAccessor
 
     public readonly int Id => _row.GetInt(IdColumns.Id);
 
+    public readonly int LanguageId => Id;
+
+    public readonly int FontCount => _row.Length(LanguageColumns.FontNames);
+
+    public readonly string? FontName(int index) => index >= 0 && index < FontCount ? _row.StringAt(LanguageColumns.FontNames, index) : null;
+
+    public readonly int FontMaterialCount => _row.Length(LanguageColumns.FontMaterialNames);
+
+    public readonly string? FontMaterialName(int index) => index >= 0 && index < FontMaterialCount ? _row.StringAt(LanguageColumns.FontMaterialNames, index) : null;
+
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
     public LanguageRow Assign(int position, ByteBuffer? buffer)

@@ -16,6 +16,12 @@ public struct LocalizationRow : IFlatAccessor
 
     public readonly int Id => _row.GetInt(IdColumns.Id);
 
+    public readonly string? English => _row.GetString(LocalizationColumns.English);
+
+    public readonly string? Thai => _row.GetString(LocalizationColumns.Thai);
+
+    public readonly string? Vietnamese => _row.GetString(LocalizationColumns.Vietnamese);
+
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
     public LocalizationRow Assign(int position, ByteBuffer? buffer)

@@ -16,6 +16,13 @@ public struct SoundRow : IFlatAccessor
 
     public readonly int Id => _row.GetInt(IdColumns.Id);
 
+    public readonly string? AssetName => _row.GetString(SoundColumns.AssetName);
+
+    /// <summary>0 when the row gives none: the sound is then silent.</summary>
+    public readonly float Volume => _row.GetFloat(SoundColumns.Volume);
+
+    public readonly int Priority => _row.GetInt(SoundColumns.Priority);
+
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
     public SoundRow Assign(int position, ByteBuffer? buffer)

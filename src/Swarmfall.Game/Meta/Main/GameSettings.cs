@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
 
@@ -9,6 +10,7 @@ public sealed class GameSettings : Singleton<GameSettings>
 {
     public const string SoundOnKey = "Setting.SoundOn";
     public const string VibrationOnKey = "Setting.VibrationOn";
+    public const string LanguageKey = "Setting.Language";
 
     public bool SoundOn { get; private set; } = true;
 
@@ -20,6 +22,21 @@ public sealed class GameSettings : Singleton<GameSettings>
     {
         SoundOn = Store?.GetBool(SoundOnKey, true) ?? true;
         VibrationOn = Store?.GetBool(VibrationOnKey, true) ?? true;
+    }
+
+    /// <summary>
+    /// Sets a language other than the current one, stores it under "Setting.Language" and starts the
+    /// language change; false, changing and storing nothing, when it is already current.
+    /// </summary>
+    public bool ChangeLanguage(LanguageId language)
+    {
+        if (LocalizedText.Language == language)
+            return false;
+        LocalizedText.Language = language;
+        Store?.SetString(LanguageKey, language.ToString());
+        Store?.Save();
+        Localize.InvokeLanguageChange();
+        return true;
     }
 
     public override void OnFocus(bool focusStatus)

@@ -122,7 +122,7 @@ public sealed class EquipItemLogic : UiComponent, IPointerClickHandler
         bool hasEquipment = !ConfigQuery.IsEmptyRow(_equipment);
         int quality = hasEquipment ? _equipment.Quality : 0;
         SetSprite(QualityFrame, QualityFrames, quality);
-        SetSprite(PartIcon, PartIcons, hasEquipment ? _equipment.Part : -1);
+        SetSprite(PartIcon, PartIcons, hasEquipment ? _equipment.PartType : -1);
         SetSprite(PartBackground, PartBackgrounds, quality);
         if (Icon is not null && hasEquipment)
             ItemBox.Services.LoadIcon(this, Icon, "Equip/" + _equipment.Icon);

@@ -25,7 +25,7 @@ public sealed class ItemBoxTests : IDisposable
 
     private readonly ConfigFixture _config = new ConfigFixture()
         .Json("ItemTable", Items)
-        .Json("EquipmentTable", """[{ "Id": 11001, "Rank": 1, "Quality": 3, "Part": 2, "Icon": "sword_1" }]""")
+        .Json("EquipmentTable", """[{ "Id": 11001, "Rank": 1, "Quality": 3, "PartType": 2, "Icon": "sword_1" }]""")
         .Build();
 
     private readonly RecordingSlotServices _services = new();

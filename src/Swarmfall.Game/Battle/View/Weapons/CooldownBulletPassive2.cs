@@ -18,7 +18,7 @@ public sealed class CooldownBulletPassive2 : HookPassive3
                 return;
             _shotInPeriod = true;
         }
-        FireThroughLauncher(Row.BulletCount, IntParam("BulletId"), position);
+        FireThroughLauncher(Row.ProjectileCount, IntParam("BulletId"), position);
     }
 
     protected override void OnTick(float dt)

@@ -30,7 +30,7 @@ public sealed class FxWeapon : BattleWeapon
     {
         var facing = Facing();
         var p = GetSpawnOrigin();
-        if (Row.Grade == 1)
+        if (Row.Kind == 1)
             p += facing * (Size * 0.3f);
         SpawnWithSheet(BulletId, StatSheet, p, SpawnArg.Attached);
         Host.PlayFx(FxId, p, Size, -MathUtil.SignedAngle(facing, System.Numerics.Vector3.UnitX));

@@ -25,7 +25,7 @@ public sealed class SecondWeaponPassive : BattleWeapon
 
     protected override void OnInit()
     {
-        _maxAmmo = Row.BulletCount;
+        _maxAmmo = Row.ProjectileCount;
         if (Params?["MinusReloadTime"] is not null)
             Magazine?.SetCooldownReduction(FloatParam("MinusReloadTime"));
         if (Params?["KillEnemyReload"] is not null)

@@ -23,7 +23,7 @@ public static class SecondWeaponRules
         for (int i = 0; i < n; i++)
         {
             var row = table.RowAt(i)!.Value;
-            if (row.Group == SecondWeaponGroup && row.Grade == SecondWeaponGrade)
+            if (row.GroupKey == SecondWeaponGroup && row.Kind == SecondWeaponGrade)
                 ids.Add(row.Id);
         }
         return ids;
@@ -36,7 +36,7 @@ public static class SecondWeaponRules
         return json?["SecondWeaponId"] is null ? -1 : GameHelpers.GetJsonInt(json, "SecondWeaponId", -1);
     }
 
-    public static bool UsesClip(SkillRow row) => Array.IndexOf(_clipGroups, row.Group) >= 0;
+    public static bool UsesClip(SkillRow row) => Array.IndexOf(_clipGroups, row.GroupKey) >= 0;
 
     public static bool IsNotSecondWeapon(SkillRow row) => !SecondWeaponIds().Contains(row.Id);
 }

@@ -11,8 +11,8 @@ public sealed class WeaponMagazine
     {
         _owner = owner;
         FireMode = row.FireMode;
-        ShotSize = row.ShotSize;
-        ShotInterval = row.ShotInterval;
+        ShotSize = row.BurstShots;
+        ShotInterval = row.BurstInterval;
         Remaining = owner.Stats.Count;
         CooldownLeft = GetCooldown();
         IntervalLeft = ShotInterval;

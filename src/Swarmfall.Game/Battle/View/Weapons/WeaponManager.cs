@@ -134,6 +134,6 @@ public sealed partial class WeaponManager(IWeaponHost host)
         var row = BattleRowCache.GetSkill(id);
         if (ConfigQuery.IsEmptyRow(row))
             return null;
-        return CreateKind(row.Kind);
+        return CreateKind(row.BehaviourType);
     }
 }

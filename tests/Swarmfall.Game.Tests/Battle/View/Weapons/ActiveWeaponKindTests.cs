@@ -112,7 +112,7 @@ public sealed class ActiveWeaponKindTests
     public void Associate_AddsTheOtherBulletAfterEverySecondRefill()
     {
         string rows = $"[{WeaponFixture.Row(10, 41, 1, 1, 0.25f, 1, """{"AssociateWeaponId": 11, "AssociateCounter": 2}""")}, "
-            + """{"Id": 11, "Kind": 8, "BulletId": 9}]""";
+            + """{"Id": 11, "BehaviourType": 8, "BulletId": 9}]""";
         using var f = new WeaponFixture(rows, """[{"Id": 7}, {"Id": 9}]""");
         f.Manager.SetEnable(true);
         f.Manager.AddWeapon(10, true, null);

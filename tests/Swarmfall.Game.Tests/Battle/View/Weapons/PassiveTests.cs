@@ -256,7 +256,7 @@ public sealed class PassiveTests
     [InlineData(5f, 1)]
     public void KillBullets_RespectTheirPeriod(float cd, int volleys)
     {
-        string rows = $"[{WeaponFixture.Row(20, 12, -1, 0, 0, 0, $$"""{"BulletId": 7, "Cd": {{cd}}}""")}]".Replace("\"Id\": 20,", "\"Id\": 20, \"MainLauncherId\": 5, \"BulletCount\": 1,");
+        string rows = $"[{WeaponFixture.Row(20, 12, -1, 0, 0, 0, $$"""{"BulletId": 7, "Cd": {{cd}}}""")}]".Replace("\"Id\": 20,", "\"Id\": 20, \"MainLauncherId\": 5, \"ProjectileCount\": 1,");
         using var f = new WeaponFixture(rows);
         f.Manager.SetEnable(true);
         f.Manager.AddWeapon(20, true, null);

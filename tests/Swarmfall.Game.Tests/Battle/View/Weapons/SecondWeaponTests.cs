@@ -8,7 +8,7 @@ public sealed class SecondWeaponTests
 {
     private static string Gun(string parameters, int id = 20, int group = 15) =>
         WeaponFixture.Row(id, 29, 1, 1, 0.25f, 3, parameters)
-            .Replace($"\"Id\": {id},", $"\"Id\": {id}, \"Group\": {group}, \"MainLauncherId\": 5, \"BulletCount\": 4,");
+            .Replace($"\"Id\": {id},", $"\"Id\": {id}, \"GroupKey\": {group}, \"MainLauncherId\": 5, \"ProjectileCount\": 4,");
 
     [Fact]
     public void KillingFrame_RefillsOnce_UpToTheCap_AndOnlyForItsOwnBullets()
@@ -31,7 +31,7 @@ public sealed class SecondWeaponTests
     [InlineData(0.5f, 0.8f, 0.8f)] // never below the minimum
     public void MinusReloadTime_ShortensTheReload(float minus, float minimum, float cooldown)
     {
-        string row = Gun($$"""{"MinusReloadTime": {{minus}}}""").Replace("\"MinCooldown\": 0.1", $"\"MinCooldown\": {minimum}");
+        string row = Gun($$"""{"MinusReloadTime": {{minus}}}""").Replace("\"AttrValue36\": 0.1", $"\"AttrValue36\": {minimum}");
         using var f = new WeaponFixture($"[{row}]");
         f.Manager.AddWeapon(20, true, null);
         Assert.Equal(cooldown, f.Manager.Find(20)!.Magazine!.GetCooldown(), 4);

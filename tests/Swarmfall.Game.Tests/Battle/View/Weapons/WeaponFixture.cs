@@ -37,7 +37,7 @@ internal sealed class WeaponFixture : IDisposable
 
     /// <summary>A skill row of the given kind and rhythm, firing bullet 7 with a cooldown of 1 s.</summary>
     public static string Row(int id, int kind, int fireMode, int shotSize, float interval, int count, string parameters = "", int sound = 0) =>
-        $$"""{"Id": {{id}}, "Kind": {{kind}}, "FireMode": {{fireMode}}, "ShotSize": {{shotSize}}, "ShotInterval": {{interval}}, "Count": {{count}}, "AttackRate": 1.0, "BulletScale": 1.0, "BulletSpeedRate": 1.0, "BaseCooldown": 1.0, "MinCooldown": 0.1, "BulletId": 7, "FireSoundId": {{sound}}, "Parameters": "{{parameters.Replace("\"", "\\\"")}}"}""";
+        $$"""{"Id": {{id}}, "BehaviourType": {{kind}}, "FireMode": {{fireMode}}, "BurstShots": {{shotSize}}, "BurstInterval": {{interval}}, "AttrValue37": {{count}}, "AttrValue39": 1.0, "AttrValue43": 1.0, "AttrValue49": 1.0, "AttrValue33": 1.0, "AttrValue36": 0.1, "BulletId": 7, "FireSoundId": {{sound}}, "Parameters": "{{parameters.Replace("\"", "\\\"")}}"}""";
 
     public void Dispose()
     {

@@ -1,0 +1,150 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Data.Assets;
+
+/// <summary>
+/// The gateway for assets loaded by address: loads, instances of templates and image sprites, each
+/// filed under an owner so that the owner gives everything back in one call. Main thread only.
+/// </summary>
+public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoader>
+{
+    private static readonly LogChannel _log = Log.For("assets");
+
+    private readonly Dictionary<object, List<string>> _loads = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<object, List<UiElement>> _instances = new(ReferenceEqualityComparer.Instance);
+    private IAssetStore? _store;
+
+    /// <summary>The asset system; the running host's unless replaced.</summary>
+    public IAssetStore? Store
+    {
+        get => _store ??= EngineHost.Current?.Assets is { } assets ? new EngineAssetStore(assets) : null;
+        set => _store = value;
+    }
+
+    /// <summary>Loads filed under the owner and not yet released.</summary>
+    public int LoadCount(object owner) => _loads.TryGetValue(owner, out var list) ? list.Count : 0;
+
+    public int InstanceCount(object owner) => _instances.TryGetValue(owner, out var list) ? list.Count : 0;
+
+    /// <summary>Starts a load; the callback gets the asset on success only, a failure is logged.</summary>
+    public void LoadAsset<T>(object owner, string address, Action<T>? callback)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        File(_loads, owner, address);
+        if (Store is not { } store)
+        {
+            _log.Error("LoadAssetAsync " + address + " failed!");
+            return;
+        }
+        store.LoadAsync<T>(owner, address, asset => callback?.Invoke(asset), _ => _log.Error("LoadAssetAsync " + address + " failed!"));
+    }
+
+    /// <summary>Loads and waits; null when the load fails.</summary>
+    public T? LoadAssetSync<T>(object owner, string address)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        File(_loads, owner, address);
+        try
+        {
+            return Store?.Load<T>(owner, address);
+        }
+        catch (Exception e) when (e is IOException or ArgumentException or InvalidOperationException or InvalidCastException or KeyNotFoundException)
+        {
+            _log.Warning($"Load of '{address}' failed: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Makes an instance of the template at the address under the parent, filed under the owner.</summary>
+    public UiElement? SpawnInstanceSync(object owner, string address, UiElement parent)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var template = LoadAssetSync<UiElement>(owner, address);
+        if (template is null)
+        {
+            _log.Error("InstantiateAsync " + address + " failed!");
+            return null;
+        }
+        var instance = template.Clone();
+        instance.SetParent(parent);
+        instance.SetActive(true);
+        File(_instances, owner, instance);
+        return instance;
+    }
+
+    /// <summary>As <see cref="SpawnInstanceSync"/>, the callback getting the new element on success only.</summary>
+    public void SpawnInstance(object owner, string address, UiElement parent, Action<UiElement>? callback)
+    {
+        if (SpawnInstanceSync(owner, address, parent) is { } instance)
+            callback?.Invoke(instance);
+    }
+
+    /// <summary>A sprite of the whole texture of the name; null when it cannot be loaded.</summary>
+    public UiSprite? LoadSpriteSync(object owner, string textureName) =>
+        LoadAssetSync<Texture>(owner, AssetPath.TexturePath(textureName)) is { } texture ? UiSprite.Whole(texture) : null;
+
+    /// <summary>Puts a sprite of the named texture into the image when it arrives, unless a newer request replaced it.</summary>
+    public void SetImageSprite(object owner, Image image, string textureName, Action<Image>? callback = null)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        image.Element.GetOrAddComponent<ImageData>().SpriteAssetName = textureName;
+        LoadAsset<Texture>(owner, AssetPath.TexturePath(textureName), texture =>
+        {
+            if (image.Element is null || image.Element.IsDestroyed)
+            {
+                _log.Warning(textureName + "' Image Component is Null");
+                return;
+            }
+            var mark = image.Element.GetComponent<ImageData>();
+            if (mark is not null && mark.SpriteAssetName != textureName)
+            {
+                _log.Warning($"'{textureName}' arrived after a newer sprite '{mark.SpriteAssetName}' was asked for");
+                return;
+            }
+            image.Sprite = UiSprite.Whole(texture);
+            callback?.Invoke(image);
+        });
+    }
+
+    /// <summary>Destroys the owner's instances, then releases its loads.</summary>
+    public void ReleaseOwner(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (_instances.TryGetValue(owner, out var instances))
+        {
+            foreach (var instance in instances)
+            {
+                if (!instance.IsDestroyed)
+                    instance.Destroy();
+            }
+            instances.Clear();
+        }
+        if (_loads.TryGetValue(owner, out var loads) && loads.Count > 0)
+        {
+            loads.Clear();
+            Store?.Release(owner);
+        }
+    }
+
+    public void ReleaseAll()
+    {
+        foreach (var owner in _instances.Keys.ToList())
+            ReleaseOwner(owner);
+        foreach (var owner in _loads.Keys.ToList())
+            ReleaseOwner(owner);
+    }
+
+    private static void File<TItem>(Dictionary<object, List<TItem>> map, object owner, TItem item)
+    {
+        if (!map.TryGetValue(owner, out var list))
+            map[owner] = list = [];
+        list.Add(item);
+    }
+}

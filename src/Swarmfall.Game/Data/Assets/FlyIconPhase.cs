@@ -1,0 +1,9 @@
+namespace Swarmfall.Game.Data.Assets;
+
+internal enum FlyIconPhase
+{
+    Burst,
+    Waiting,
+    Flying,
+    Done,
+}

@@ -1,0 +1,15 @@
+namespace Swarmfall.Game.Data.Level;
+
+/// <summary>Where the player's experience and the level-ups not yet shown are kept.</summary>
+public interface IPlayerLevelStore
+{
+    /// <summary>The stored count of player experience (item 5).</summary>
+    int GetExp();
+
+    /// <summary>Adds to the stored experience without analytics.</summary>
+    void AddExp(int amount);
+
+    IReadOnlyCollection<int> LoadPendingLevelUps();
+
+    void SavePendingLevelUps(IReadOnlyCollection<int> levels);
+}

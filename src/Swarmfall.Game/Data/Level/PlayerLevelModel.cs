@@ -1,0 +1,145 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Schema;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Observables;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Data.Level;
+
+/// <summary>
+/// The player's level: total experience as an observable value, the level and progress derived
+/// from the player level table, and the levels reached but not yet shown. Main thread only.
+/// </summary>
+public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink rewards, IAnalytics? analytics = null) : ObservableValue<int>(0), IPlayerLevel
+{
+    public const string RewardReason = "level_upgrade";
+
+    private readonly SortedSet<int> _pending = [];
+
+    /// <summary>The current level; 0 until <see cref="Init"/>, then at least 1.</summary>
+    public int Level { get; private set; }
+
+    /// <summary>Share of the current level's requirement already earned, 0 up to below 1.</summary>
+    public float Progress { get; private set; }
+
+    /// <summary>Levels reached and not yet shown, lowest first; they are saved, so a restart keeps them.</summary>
+    public IReadOnlyCollection<int> PendingLevelUps => _pending;
+
+    public IAnalytics Analytics { get; set; } = analytics ?? NullAnalytics.Instance;
+
+    /// <summary>Level 1, then the stored experience and the saved pending level-ups, without queueing anything new.</summary>
+    public void Init()
+    {
+        Level = 1;
+        Progress = 0f;
+        _pending.Clear();
+        foreach (int level in store.LoadPendingLevelUps())
+        {
+            if (level > 1)
+                _pending.Add(level);
+        }
+        SetExp(store.GetExp(), silent: true);
+    }
+
+    /// <summary>Called for every grant of experience; 0 or less does nothing.</summary>
+    public void AddExp(int amount)
+    {
+        if (amount <= 0)
+            return;
+        SetExp(Value + amount, silent: false);
+        store.AddExp(amount);
+    }
+
+    public void SetExp(int exp, bool silent)
+    {
+        if (exp == Value)
+            return;
+        Recompute(exp, silent);
+        Value = exp;
+    }
+
+    /// <summary>
+    /// Level and progress from the table. Walks level ids from 0 to the row count − 1, so the last
+    /// level of a table numbered from 1 acts as the cap. A gain queues every level it passes.
+    /// </summary>
+    public void Recompute(int exp, bool silent)
+    {
+        var table = ConfigDatabase.GetTable<PlayerLevelTable>();
+        int rows = table.RowCount();
+        for (int id = 0; id < rows; id++)
+        {
+            var row = ConfigQuery.GetRow(table, id);
+            if (ConfigQuery.IsEmptyRow(row))
+                continue;
+            if (exp < row.Exp)
+            {
+                if (!silent)
+                {
+                    for (int level = Level + 1; level <= row.Level; level++)
+                        QueueLevelUp(level);
+                }
+                Level = row.Level;
+                Progress = (float)exp / row.Exp;
+                return;
+            }
+            exp -= row.Exp;
+        }
+    }
+
+    /// <summary>Remembers a level-up above the current level; saved at once.</summary>
+    public void QueueLevelUp(int level)
+    {
+        if (level > Level && _pending.Add(level))
+            store.SavePendingLevelUps(_pending);
+    }
+
+    /// <summary>Takes the lowest pending level-up; the main screen shows and grants them one by one.</summary>
+    public bool TryTakeNextLevelUp(out int level)
+    {
+        if (_pending.Count == 0)
+        {
+            level = 0;
+            return false;
+        }
+        level = _pending.Min;
+        _pending.Remove(level);
+        store.SavePendingLevelUps(_pending);
+        return true;
+    }
+
+    /// <summary>The rewards a level grants: its (item, count) pairs of gems and vitality, in table order.</summary>
+    public static List<ItemGrant> GrantedRewards(int level)
+    {
+        var result = new List<ItemGrant>();
+        var table = ConfigDatabase.GetTable<PlayerLevelTable>();
+        if (table.Buffer is null)
+            return result;
+        var row = ConfigQuery.GetRow(table, level);
+        if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeIntLists(row, PlayerLevelColumns.Rewards) is not { } entries)
+            return result;
+        foreach (int[] entry in entries)
+        {
+            if (entry.Length == 2 && (entry[0] == ItemIds.Vitality || entry[0] == ItemIds.Diamond))
+                result.Add(new ItemGrant(entry[0], entry[1]));
+        }
+        return result;
+    }
+
+    /// <summary>Grants the level's gems and vitality, held for the flying icons, and reports the reward.</summary>
+    public void GrantLevelRewards(int level)
+    {
+        if (ConfigDatabase.GetTable<PlayerLevelTable>().Buffer is null)
+            return;
+        foreach (var grant in GrantedRewards(level))
+        {
+            if (grant.ItemId == ItemIds.Vitality)
+                rewards.AddVitality(grant.Count, RewardReason, holdForFly: true);
+            else
+                rewards.AddDiamond(grant.Count, RewardReason, holdForFly: true);
+        }
+        Analytics.ReportEvent("receive_reward", [new("type", "upgrade_level"), new("id", level)]);
+    }
+}

@@ -1,0 +1,29 @@
+using Swarmfall.Engine.UI;
+
+namespace Swarmfall.Game.UI;
+
+/// <summary>The elements a form built in code lays itself out on.</summary>
+public static class FormParts
+{
+    /// <summary>The form's root element; a detached one when the form has no canvas object (tests, tools).</summary>
+    public static UiElement Root(IFormSurface surface, string name) =>
+        surface is UiFormSurface s ? s.Root : new UiElement(name);
+
+    /// <summary>The dialog body, or the root when the form has none.</summary>
+    public static UiElement Body(UiElement root) => root.Find("Body") ?? root;
+
+    /// <summary>A label whose text follows the language: the text of the id now and after every change.</summary>
+    public static Text Localized(Text label, int textId)
+    {
+        var localize = label.Element.GetComponent<Localize>() ?? label.Element.AddComponent<Localize>();
+        localize.Id = textId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return label;
+    }
+
+    /// <summary>A label that takes the language's font but keeps the text code gives it.</summary>
+    public static Text FontOnly(Text label)
+    {
+        _ = label.Element.GetComponent<Localize>() ?? label.Element.AddComponent<Localize>();
+        return label;
+    }
+}

@@ -1,0 +1,35 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+
+namespace Swarmfall.Game.UI;
+
+/// <summary>The fonts and font materials loaded for the language in use. Entries are added or replaced, never removed.</summary>
+public static class LanguageFonts
+{
+    public static Dictionary<string, UiFont> Fonts { get; } = new(StringComparer.Ordinal);
+
+    public static Dictionary<string, FontMaterial> Materials { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>The language row whose fonts are in use; empty until the first choice.</summary>
+    public static LanguageRow CurrentRow { get; set; }
+
+    /// <summary>The language's row, or the row of language 0 when the language's lists no font.</summary>
+    public static LanguageRow ChooseRow(LanguageId language)
+    {
+        var table = ConfigDatabase.GetTable<LanguageTable>();
+        var row = ConfigQuery.GetRow(table, (int)language);
+        if (ConfigQuery.IsEmptyRow(row) || row.FontCount == 0)
+            row = ConfigQuery.GetRow(table, 0);
+        return row;
+    }
+
+    /// <summary>Forgets everything; for tests and a new host.</summary>
+    public static void Reset()
+    {
+        Fonts.Clear();
+        Materials.Clear();
+        CurrentRow = default;
+    }
+}

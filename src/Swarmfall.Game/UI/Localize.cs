@@ -1,0 +1,219 @@
+using System.Globalization;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Data.Assets;
+
+namespace Swarmfall.Game.UI;
+
+/// <summary>
+/// Puts a configured text on its element's label and keeps it right across language changes; gives
+/// the label the current language's font and font material. The static side runs a language change:
+/// it swaps the loaded fonts and, once they are all here, tells every living component to run again.
+/// </summary>
+public sealed class Localize : UiComponent
+{
+    /// <summary>The owner of every font and font material load, the start-up ones included.</summary>
+    public static readonly object FontOwner = typeof(Localize);
+
+    private static readonly LogChannel _log = Log.For("Localization");
+    private static readonly List<Localize> _living = [];
+
+    private string _id = "0";
+    private bool _attached;
+
+    /// <summary>Load key ("Font.{name}", "FontMaterial.{name}") to whether it has arrived.</summary>
+    public static Dictionary<string, bool> LoadedFlags { get; } = new(StringComparer.Ordinal);
+
+    /// <summary>Raised once every font of a change has arrived, with the language.</summary>
+    public static event Action<LanguageId>? LanguageChanged;
+
+    /// <summary>The text id in decimal; "0" (or empty) leaves the text to others and only applies fonts.</summary>
+    public string Id
+    {
+        get => _id;
+        set
+        {
+            _id = string.IsNullOrEmpty(value) ? "0" : value;
+            if (_attached)
+                Refresh();
+        }
+    }
+
+    public string Prepend { get; set; } = string.Empty;
+
+    public string Append { get; set; } = string.Empty;
+
+    /// <summary>The label's font material; its name tells the style the language's material replaces.</summary>
+    public string? FontMaterialName { get; set; }
+
+    /// <summary>The label's character spacing; an outlined style ("O10") widens a spacing of 0 to 4.</summary>
+    public float CharacterSpacing { get; set; }
+
+    /// <summary>This label's own language-changed event.</summary>
+    public event Action<LanguageId>? LanguageChange;
+
+    /// <summary>Components taking part in language changes now.</summary>
+    public static int LivingCount => _living.Count;
+
+    public void AddLanguageChangeListener(Action<LanguageId> handler, bool invokeNow)
+    {
+        ArgumentNullException.ThrowIfNull(handler);
+        if (invokeNow)
+            handler(LocalizedText.Language);
+        LanguageChange += handler;
+    }
+
+    public void RemoveLanguageChangeListener(Action<LanguageId> handler) => LanguageChange -= handler;
+
+    public void ClearAllLanguageChangeListener() => LanguageChange = null;
+
+    /// <summary>Puts the text on the label without touching fonts.</summary>
+    public void SetText(string text)
+    {
+        if (Element.GetComponent<Text>() is { } label)
+            label.Value = text ?? string.Empty;
+    }
+
+    public void Refresh()
+    {
+        if (!int.TryParse(_id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id))
+        {
+            _log.Warning($"Localize on '{Element.Name}': text id '{_id}' is not a number");
+            ApplyFont(Element.GetComponent<Text>());
+            return;
+        }
+        if (id != 0)
+            ApplyText(id);
+        else
+            ApplyFont(Element.GetComponent<Text>());
+    }
+
+    protected override void OnAttached()
+    {
+        _attached = true;
+        _living.Add(this);
+        Refresh();
+    }
+
+    protected override void OnDetached()
+    {
+        _attached = false;
+        _living.Remove(this);
+        LanguageChange = null;
+    }
+
+    protected override void OnCloned(UiCloneMap map)
+    {
+        LanguageChange = null;
+        _attached = false;
+    }
+
+    private void ApplyText(int id)
+    {
+        string text = Prepend + LocalizedText.Get(id) + Append;
+        if (Element.GetComponent<Text>() is not { } label)
+            return;
+        ApplyFont(label);
+        label.Value = text;
+    }
+
+    private void ApplyFont(Text? label)
+    {
+        var row = LanguageFonts.CurrentRow;
+        if (label is null || row.Buffer is null)
+            return;
+        int style = StyleOf(FontMaterialName);
+        if (row.FontName(0) is { } fontName && LanguageFonts.Fonts.TryGetValue(fontName, out var font))
+            label.Font = font;
+        if (style < 0)
+            return;
+        if (row.FontMaterialName(style) is { } materialName && LanguageFonts.Materials.TryGetValue(materialName, out var material))
+        {
+            FontMaterialName = material.Name;
+            if (style == 1 && CharacterSpacing == 0f)
+                CharacterSpacing = 4f;
+        }
+    }
+
+    /// <summary>0 for "O2S10", 1 for "O10", 2 for "S10", −1 for none; "O2S10" first as it also holds "S10".</summary>
+    public static int StyleOf(string? materialName)
+    {
+        if (string.IsNullOrEmpty(materialName))
+            return -1;
+        if (materialName.Contains("O2S10", StringComparison.Ordinal))
+            return 0;
+        if (materialName.Contains("O10", StringComparison.Ordinal))
+            return 1;
+        return materialName.Contains("S10", StringComparison.Ordinal) ? 2 : -1;
+    }
+
+    private void OnLanguageChanged(LanguageId language)
+    {
+        Refresh();
+        LanguageChange?.Invoke(language);
+    }
+
+    /// <summary>
+    /// Changes to the language now current: releases the old fonts, asks for the new row's fonts and
+    /// materials, and raises <see cref="LanguageChanged"/> once all have arrived (at once when none has to load).
+    /// </summary>
+    public static void InvokeLanguageChange()
+    {
+        AddressableAssetLoader.Instance.ReleaseOwner(FontOwner);
+        // The release let go of every font, so their keys must go too or the requests below would skip them.
+        LoadedFlags.Clear();
+        var row = LanguageFonts.ChooseRow(LocalizedText.Language);
+        LanguageFonts.CurrentRow = row;
+        for (int i = 0; i < row.FontCount; i++)
+        {
+            if (row.FontName(i) is { Length: > 0 } name)
+                Request<UiFont>("Font.", name, static (n, asset) => LanguageFonts.Fonts[n] = asset);
+        }
+        for (int i = 0; i < row.FontMaterialCount; i++)
+        {
+            if (row.FontMaterialName(i) is { Length: > 0 } name)
+                Request<FontMaterial>("FontMaterial.", name, static (n, asset) => LanguageFonts.Materials[n] = asset);
+        }
+        FireIfAllLoaded();
+    }
+
+    private static void Request<T>(string prefix, string name, Action<string, T> store)
+        where T : class
+    {
+        string key = prefix + name;
+        if (LoadedFlags.ContainsKey(key))
+            return;
+        LoadedFlags[key] = false;
+        AddressableAssetLoader.Instance.LoadAsset<T>(FontOwner, name, asset =>
+        {
+            LoadedFlags[key] = true;
+            store(name, asset);
+            FireIfAllLoaded();
+        });
+    }
+
+    private static void FireIfAllLoaded()
+    {
+        foreach (bool loaded in LoadedFlags.Values)
+        {
+            if (!loaded)
+                return;
+        }
+        var language = LocalizedText.Language;
+        // A copy: a listener may create or destroy labels.
+        foreach (var component in _living.ToArray())
+        {
+            if (component._attached)
+                component.OnLanguageChanged(language);
+        }
+        LanguageChanged?.Invoke(language);
+    }
+
+    /// <summary>Forgets flags, listeners and living components; for tests and a new host.</summary>
+    public static void ResetStatics()
+    {
+        LoadedFlags.Clear();
+        LanguageChanged = null;
+        _living.Clear();
+    }
+}

@@ -1,0 +1,141 @@
+using System.Globalization;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.UI;
+
+/// <summary>
+/// Plays every sound by sound id: the row gives the clip, volume and priority; a clip loads on first
+/// use and stays cached. One music plays at a time. Main thread only.
+/// </summary>
+public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
+{
+    private static readonly LogChannel _log = Log.For("Sound");
+
+    private readonly ISoundLayer _layer;
+    private readonly Func<bool> _soundOn;
+    private readonly Dictionary<string, SoundClip?> _clipCache = new(StringComparer.Ordinal);
+    private int _musicId;
+    private int _musicSource;
+    private int _musicRequest;
+
+    /// <param name="soundOn">The player's sound switch.</param>
+    public SoundManager(ISoundLayer layer, Func<bool> soundOn)
+    {
+        _layer = layer ?? throw new ArgumentNullException(nameof(layer));
+        _soundOn = soundOn ?? throw new ArgumentNullException(nameof(soundOn));
+        Instance = this;
+    }
+
+    /// <summary>The living manager, the last one created.</summary>
+    public static SoundManager? Instance { get; private set; }
+
+    /// <summary>Clips cached so far.</summary>
+    public int CachedClipCount => _clipCache.Count;
+
+    /// <summary>The second number and the delay are taken for callers' sake and not applied.</summary>
+    public int? PlaySfx(int id, int second = 1, float delay = 0f) => PlayById(id, SoundTrack.Sfx, false);
+
+    public int? PlayUI(int id, int second = 1, float delay = 0f) => PlayById(id, SoundTrack.UI, false);
+
+    void IUISoundPlayer.PlayUI(int soundId, int second, float delay) => PlayUI(soundId, second, delay);
+
+    void ISfxPlayer.PlaySfx(int soundId, int second, float delay) => PlaySfx(soundId, second, delay);
+
+    /// <summary>
+    /// Loops the music of the id. The same music still playing is kept rather than started again, and
+    /// other music is stopped first, so returning to a screen never stacks tracks.
+    /// </summary>
+    public int? PlayMusic(int id, float delay = 0f)
+    {
+        if (id == 0 || !_soundOn())
+            return null;
+        if (id == _musicId && _layer.IsPlaying(_musicSource))
+            return _musicSource;
+        StopMusic();
+        _musicId = id;
+        int request = ++_musicRequest;
+        return PlayById(id, SoundTrack.Music, true, source =>
+        {
+            if (request != _musicRequest)
+            {
+                _layer.Free(source); // a newer music request or a stop came while this clip loaded
+                return;
+            }
+            _musicSource = source;
+        });
+    }
+
+    public void StopAllSounds()
+    {
+        _musicRequest++;
+        _musicId = 0;
+        _musicSource = 0;
+        _layer.StopAll();
+    }
+
+    /// <summary>Fades the sound effects back in from silence over 2 seconds.</summary>
+    public void FadeAllSfx() => _layer.FadeTrack(SoundTrack.Sfx, 2f, 0f, 1f);
+
+    public void FreeSource(int source) => _layer.Free(source);
+
+    /// <summary>Stops one source that plays the clip of the sound id, if any.</summary>
+    public void FreeSound(int id)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SoundTable>(), id);
+        if (ConfigQuery.IsEmptyRow(row) || row.AssetName is not { } name)
+            return;
+        if (_clipCache.TryGetValue(name, out var clip) && clip is not null && _layer.FindSource(clip) is > 0 and var source)
+            _layer.Free(source);
+    }
+
+    private void StopMusic()
+    {
+        _musicRequest++;
+        if (_musicSource > 0)
+            _layer.Free(_musicSource);
+        _musicSource = 0;
+        _musicId = 0;
+    }
+
+    private int? PlayById(int id, SoundTrack track, bool loop, Action<int>? started = null)
+    {
+        if (id == 0 || !_soundOn())
+            return null;
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SoundTable>(), id);
+        if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrEmpty(row.AssetName))
+        {
+            _log.Warning(string.Format(CultureInfo.InvariantCulture, "音频资源id:{0}未找到", id));
+            return null;
+        }
+        return Play(row.AssetName, new SoundPlayOptions(track, loop, row.Volume, row.Priority), started);
+    }
+
+    private int? Play(string assetName, SoundPlayOptions options, Action<int>? started)
+    {
+        string address = AssetPath.SoundPath(assetName);
+        if (!_clipCache.TryGetValue(assetName, out var clip))
+        {
+            // Not cached: load, then play once it is here. A failed load caches nothing, so the next play tries again.
+            AddressableAssetLoader.Instance.LoadAsset<byte[]>(this, address, data =>
+            {
+                _clipCache.TryAdd(assetName, new SoundClip(address, data));
+                Play(assetName, options, started);
+            });
+            return null;
+        }
+        if (clip is null)
+        {
+            _log.Warning(address + ",音频资源未找到");
+            return null;
+        }
+        int source = _layer.Play(clip, options);
+        if (source <= 0)
+            return null;
+        started?.Invoke(source);
+        return source;
+    }
+}

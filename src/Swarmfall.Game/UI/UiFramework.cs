@@ -1,0 +1,75 @@
+using System.Globalization;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.UI;
+
+/// <summary>
+/// Wires the UI framework into a running game: the language platform, the font and toast assets,
+/// the UI groups on the canvas with the framework's forms, the sound manager and the waiting mask.
+/// </summary>
+public static class UiFramework
+{
+    /// <summary>Call once the root's framework parts are found (after the start scene's first frame).</summary>
+    public static void Install(GameHost host, IFontMetrics? metrics = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        var ui = GameEntry.UI ?? throw new InvalidOperationException("The game root has not started yet.");
+        LocalizedText.Platform = GameEntry.Localization;
+        if (!LanguageList.IsSupported(LocalizedText.Language))
+            LocalizedText.Language = LanguageId.English;
+        UiBuilder.Localize = static key => int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? LocalizedText.Get(id) : key;
+        RegisterAssets(metrics ?? host.Ui.Canvas.Fonts);
+        if (ui.UIGroups.Count == 0)
+            GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
+        UiFormCatalog.RegisterForms(ui);
+        SkillForms.Register(ui);
+        if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && ItemMgr.Instance.ResourceContainer is null)
+        {
+            // Flying rewards start here and cross every form on their way to the top bar.
+            var container = top.AddChild("ResourceContainer");
+            container.Rect.Stretch();
+            container.SetActive(false);
+            ItemMgr.Instance.ResourceContainer = container;
+        }
+        var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Sound), static () => GameSettings.Instance.SoundOn);
+        UGuiForm.SoundPlayer = sound;
+        UINoticeTips.SfxPlayer = sound;
+        ItemMgr.Instance.Sound = sound;
+        WaitingMask.Instance.Init(ui, GameEntry.Event);
+        Localize.InvokeLanguageChange();
+    }
+
+    /// <summary>
+    /// The language fonts as fallback chains over the loaded faces (the Thai chain puts the Thai face
+    /// first), their materials, and the toast's template.
+    /// </summary>
+    public static void RegisterAssets(IFontMetrics metrics)
+    {
+        int latin = 0;
+        int thai = 0;
+        for (int face = 0; face < metrics.FaceCount; face++)
+        {
+            if (metrics.HasGlyph(face, 'ก'))
+            {
+                thai = face;
+                break;
+            }
+        }
+        EngineAssetStore.Register("Fonts/Latin", () => new UiFont("Latin", latin, thai));
+        EngineAssetStore.Register("Fonts/Thai", () => new UiFont("Thai", thai, latin));
+        foreach (string font in new[] { "Latin", "Thai" })
+        {
+            foreach (var (style, outline, shadow) in new[] { ("O2S10", 2f, 10f), ("O10", 1f, 0f), ("S10", 0f, 10f) })
+            {
+                string name = $"Fonts/{font}-{style}";
+                EngineAssetStore.Register(name, () => new FontMaterial(name, outline, shadow));
+            }
+        }
+        EngineAssetStore.Register(AssetPath.UIItemPath(Toast.AssetName), ToastTemplate.Build);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Swarmfall.Game.UI.Widgets;
+
+public enum CloseAnimationType
+{
+    None = 0,
+    ScaleToZero = 1,
+}

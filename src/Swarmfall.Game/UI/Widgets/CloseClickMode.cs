@@ -1,0 +1,7 @@
+namespace Swarmfall.Game.UI.Widgets;
+
+public enum CloseClickMode
+{
+    OnlyOutSide = 0,
+    AnyWay = 1,
+}

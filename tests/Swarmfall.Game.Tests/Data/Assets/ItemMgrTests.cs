@@ -1,0 +1,186 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Data.Assets;
+
+[Collection(ProcessWideState.Name)]
+public sealed class ItemMgrTests : IDisposable
+{
+    private readonly UiStatics _statics = new(new FakeAssetStore()
+        .With(AssetPath.ItemTexturePath("gem"), Png())
+        .With(AssetPath.ItemTexturePath("gold"), Png())
+        .With(AssetPath.ItemTexturePath("stamina"), Png()));
+
+    private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
+    private readonly UiCanvas _canvas = new(new Vector2(1080f, 1920f));
+    private readonly TopBar _bar;
+    private readonly Sounds _sounds = new();
+
+    public ItemMgrTests()
+    {
+        var container = _canvas.Root.AddChild("Resources");
+        container.Rect.Stretch();
+        container.SetActive(false);
+        _bar = new TopBar(_canvas.Root);
+        Mgr.ResourceContainer = container;
+        Mgr.Sound = _sounds;
+        Mgr.SetMainTopBar(_bar);
+        _canvas.Update(0f, 0f, default);
+    }
+
+    public void Dispose()
+    {
+        _config.Dispose();
+        _statics.Dispose();
+    }
+
+    private static ItemMgr Mgr => ItemMgr.Instance;
+
+    private static Texture Png()
+    {
+        var png = new byte[33];
+        byte[] signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        signature.CopyTo(png, 0);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(8), 13);
+        "IHDR"u8.CopyTo(png.AsSpan(12));
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 64);
+        BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 64);
+        return new Texture("icon.png", png);
+    }
+
+    private void Run(float seconds)
+    {
+        _statics.Store.Complete();
+        // The container's host runs the flights with the canvas.
+        for (float t = 0f; t < seconds; t += 1f / 60f)
+            _canvas.Update(1f / 60f, 1f / 60f, default);
+    }
+
+    [Theory]
+    [InlineData(ItemIds.Gold, 45, 20, 2, 7, ItemMgr.GoldSoundId)]
+    [InlineData(ItemIds.Diamond, 3, 3, 1, 1, ItemMgr.OtherSoundId)]
+    [InlineData(ItemIds.Vitality, 20, 20, 1, 1, ItemMgr.OtherSoundId)]
+    public void Flight_SplitsTheCountOverAtMostTwentyIcons_AndTheBarEndsAtTheStoredAmount(int item, int count, int icons, int share, int last, int sound)
+    {
+        Mgr.ItemFly(item, count, null, null);
+        Run(3f);
+        Assert.Equal(icons, _bar.Landed.Count);
+        Assert.All(_bar.Landed.Take(icons - 1), l => Assert.Equal((item, share), l));
+        Assert.Equal((item, last), _bar.Landed[^1]);
+        Assert.Equal(count, _bar.Landed.Sum(l => l.Share));
+        Assert.Equal(Enumerable.Repeat(sound, icons), _sounds.Played);
+        Assert.Equal(1, _bar.Syncs);
+        Assert.Equal(0, Mgr.FlightCount);
+    }
+
+    [Fact]
+    public void NothingToFly_SpawnsNothing_AndNeverSyncs()
+    {
+        Mgr.ItemFly(ItemIds.Gold, 0, null, null);
+        Mgr.ItemFly(999999, 10, null, null); // no item row
+        Run(2f);
+        Assert.Empty(_bar.Landed);
+        Assert.Empty(_sounds.Played);
+        Assert.Equal(0, _bar.Syncs);
+        Assert.Equal(2, Mgr.FlightCount);
+    }
+
+    [Fact]
+    public void Animate_FliesTheHeldGold_AndClearsEveryBlockWhenItLands()
+    {
+        Mgr.Hold(ItemIds.Gold, 100, holdForFly: true);
+        Mgr.Hold(ItemIds.Diamond, 5, holdForFly: true);
+        Mgr.Hold(ItemIds.Diamond, 5, holdForFly: false); // a later grant without the hold ends the gem block
+        Assert.True(Mgr.BlockGold);
+        Assert.False(Mgr.BlockGem);
+
+        Mgr.Animate();
+        Assert.Equal(0, Mgr.BlockedGoldCount);
+        Assert.False(Mgr.BlockGold);
+        Mgr.BlockPower = true;
+        Run(3f);
+        Assert.Equal(100, _bar.Landed.Where(l => l.Item == ItemIds.Gold).Sum(l => l.Share));
+        Assert.False(Mgr.BlockPower);
+        Assert.Equal(5, _bar.Landed.Where(l => l.Item == ItemIds.Diamond).Sum(l => l.Share)); // the held count still flies
+    }
+
+    [Fact]
+    public void Animate_TakesTheHoldsTheUserManagersGrantsLeft_Once()
+    {
+        var holds = new RewardFlyHolds();
+        holds.Set(ItemIds.Gold, true, 100);
+        Mgr.Holds = () => holds;
+        Mgr.Animate();
+        Mgr.Animate();
+        Run(3f);
+        Assert.Equal(100, _bar.Landed.Sum(l => l.Share));
+        Assert.Equal((false, 0), (holds.BlockGold, holds.HeldGold));
+    }
+
+    [Fact]
+    public void InputUnderTheContainer_StaysBlockedUntilAfterTheLastStart()
+    {
+        Mgr.ItemFly(ItemIds.Gold, 5, null, null);
+        Run(0.1f);
+        Mgr.ItemFly(ItemIds.Gold, 5, null, null);
+        Run(0.25f);
+        Assert.True(Mgr.IsInputBlocked);
+        Assert.True(Mgr.ResourceContainer!.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+        Run(0.1f);
+        Assert.False(Mgr.IsInputBlocked);
+        Assert.False(Mgr.ResourceContainer!.GetComponent<CanvasGroup>()!.BlocksRaycasts);
+    }
+
+    [Fact]
+    public void IconsLand_OnTheCounter_OrWhereItWasWhenItIsGone()
+    {
+        _bar.Gold.Destroy();
+        Mgr.ItemFly(ItemIds.Gold, 1, null, null);
+        _statics.Store.Complete();
+        Mgr.Update(1f / 60f);
+        var icon = Mgr.ResourceContainer!.GetChild(0);
+        Run(1.2f);
+        Mgr.ResourceContainer.Rect.ScreenToLocal(_bar.FallbackPosition(ItemIds.Gold), out var expected);
+        Assert.Equal(expected.X, icon.Rect.AnchoredPosition.X, 1);
+        Assert.Single(_bar.Landed);
+    }
+
+    private sealed class TopBar : IFlyTopBar
+    {
+        public TopBar(UiElement root)
+        {
+            Gold = root.AddChild("Gold");
+            Gold.Rect.SizeDelta = new Vector2(80f, 80f);
+            Gold.Rect.AnchoredPosition = new Vector2(300f, 850f);
+        }
+
+        public UiElement Gold { get; }
+
+        public List<(int Item, int Share)> Landed { get; } = [];
+
+        public int Syncs { get; private set; }
+
+        public UiElement? TargetOf(int itemId) => itemId == ItemIds.Gold && !Gold.IsDestroyed ? Gold : null;
+
+        public Vector2 FallbackPosition(int itemId) => itemId == ItemIds.Gold ? new Vector2(100f, 50f) : Vector2.Zero;
+
+        public void OnIconArrived(int itemId, int share) => Landed.Add((itemId, share));
+
+        public void SyncData() => Syncs++;
+    }
+
+    private sealed class Sounds : IUISoundPlayer
+    {
+        public List<int> Played { get; } = [];
+
+        public void PlayUI(int soundId, int second, float delay) => Played.Add(soundId);
+    }
+}

@@ -1,0 +1,48 @@
+using Swarmfall.Game.Data.Level;
+
+namespace Swarmfall.Game.Tests.Data.Level;
+
+[Collection(ProcessWideState.Name)]
+public sealed class SavedLevelStoreTests : IDisposable
+{
+    private readonly PlayerFixture _player = new();
+
+    public void Dispose() => _player.Dispose();
+
+    private PlayerLevelModel Model()
+    {
+        var model = new PlayerLevelModel(new SavedLevelStore(_player.Bag, _player.Save.Store), new NoGrants());
+        model.Init();
+        return model;
+    }
+
+    [Fact]
+    public void ExpAndUnseenLevelUps_ComeBackAfterARestart()
+    {
+        var model = Model();
+        model.AddExp(330); // the game's table: 100 for level 1, 220 for level 2
+        Assert.Equal(3, model.Level);
+        Assert.True(model.TryTakeNextLevelUp(out int shown));
+        Assert.Equal(2, shown);
+
+        _player.Restart();
+        var after = Model();
+        Assert.Equal(330, after.Value);
+        Assert.Equal(3, after.Level);
+        Assert.Equal([3], after.PendingLevelUps);
+    }
+
+    [Fact]
+    public void ADamagedList_StartsEmpty()
+    {
+        _player.Save.Store.SetString(SavedLevelStore.PendingKey, "2,x");
+        Assert.Empty(Model().PendingLevelUps);
+    }
+
+    private sealed class NoGrants : ILevelRewardSink
+    {
+        public void AddVitality(int count, string reason, bool holdForFly) { }
+
+        public void AddDiamond(int count, string reason, bool holdForFly) { }
+    }
+}

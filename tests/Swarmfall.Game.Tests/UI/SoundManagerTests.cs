@@ -1,0 +1,145 @@
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.UI;
+
+[Collection(ProcessWideState.Name)]
+public sealed class SoundManagerTests : IDisposable
+{
+    private readonly UiStatics _statics = new(new FakeAssetStore()
+        .With("Assets/GameMain/Sounds/music_main.wav", new byte[] { 1 })
+        .With("Assets/GameMain/Sounds/music_boss.wav", new byte[] { 2 })
+        .With("Assets/GameMain/Sounds/ui_click.wav", new byte[] { 3 })
+        .With("Assets/GameMain/Sounds/silent.wav", new byte[] { 4 }));
+
+    private readonly ConfigFixture _config = new ConfigFixture()
+        .Json("SoundTable", """
+            [
+              {"Id": 1, "AssetName": "music_main", "Volume": 0.5, "Priority": 10},
+              {"Id": 2, "AssetName": "music_boss", "Volume": 0.6},
+              {"Id": 55, "AssetName": "ui_click", "Volume": 1.0, "Priority": 5},
+              {"Id": 56, "AssetName": "silent"},
+              {"Id": 57, "AssetName": "missing_file", "Volume": 1.0}
+            ]
+            """)
+        .Build();
+
+    private readonly FakeSoundLayer _layer = new();
+    private bool _soundOn = true;
+    private readonly SoundManager _sound;
+
+    public SoundManagerTests() => _sound = new SoundManager(_layer, () => _soundOn);
+
+    public void Dispose()
+    {
+        _config.Dispose();
+        _statics.Dispose();
+    }
+
+    private FakeAssetStore Store => _statics.Store;
+
+    [Fact]
+    public void FirstPlay_StartsWhenTheClipArrives_ThenPlaysFromTheCache()
+    {
+        Assert.Null(_sound.PlayUI(55, 1, 0.1f));
+        Assert.Empty(_layer.Playing);
+        Store.Complete();
+        var (clip, options) = Assert.Single(_layer.Playing.Values);
+        Assert.Equal(new SoundPlayOptions(SoundTrack.UI, false, 1f, 5), options);
+        Assert.Equal("Assets/GameMain/Sounds/ui_click.wav", clip.Address);
+
+        int? second = _sound.PlayUI(55);
+        Assert.NotNull(second);
+        Assert.Equal(0, Store.PendingCount);
+        Assert.Equal(2, _layer.Playing.Count);
+    }
+
+    [Fact]
+    public void TwoPlaysBeforeTheLoad_BothPlay_AndTheCacheKeepsOneClip()
+    {
+        _sound.PlaySfx(55);
+        _sound.PlaySfx(55);
+        Store.Complete();
+        Assert.Equal(2, _layer.CountOn(SoundTrack.Sfx));
+        Assert.Equal(1, _sound.CachedClipCount);
+    }
+
+    [Theory]
+    [InlineData(0)] // id 0 is "no sound"
+    [InlineData(999)] // no row
+    public void NoRow_PlaysNothing(int id)
+    {
+        Assert.Null(_sound.PlaySfx(id));
+        Store.Complete();
+        Assert.Empty(_layer.Playing);
+        Assert.Empty(Store.Requested);
+    }
+
+    [Fact]
+    public void SoundOff_PlaysNothing_AndAFailedLoadIsTriedAgain()
+    {
+        _soundOn = false;
+        Assert.Null(_sound.PlayUI(55));
+        Assert.Null(_sound.PlayMusic(1));
+        Assert.Empty(Store.Requested);
+
+        _soundOn = true;
+        _sound.PlayUI(57);
+        Store.Complete();
+        _sound.PlayUI(57);
+        Assert.Equal(2, Store.Requested.Count(a => a.EndsWith("missing_file.wav", StringComparison.Ordinal)));
+        Assert.Empty(_layer.Playing);
+    }
+
+    [Fact]
+    public void RowWithoutVolume_PlaysSilently()
+    {
+        _sound.PlayUI(56);
+        Store.Complete();
+        Assert.Equal(0f, Assert.Single(_layer.Playing.Values).Options.Volume);
+    }
+
+    // Regression: every return to the main menu asked for music 1 again and the tracks piled up.
+    [Fact]
+    public void MusicOnEachReturnToTheMenu_PlaysOnce()
+    {
+        _sound.PlayMusic(1);
+        _sound.PlayMusic(1); // again while the clip still loads
+        Store.Complete();
+        Assert.Equal(1, _layer.CountOn(SoundTrack.Music));
+        int? first = _sound.PlayMusic(1);
+        Assert.Equal(first, _sound.PlayMusic(1));
+        Assert.Equal(1, _layer.CountOn(SoundTrack.Music));
+        Assert.True(Assert.Single(_layer.Playing.Values).Options.Loop);
+
+        _sound.PlayMusic(2);
+        Store.Complete();
+        var music = Assert.Single(_layer.Playing.Values);
+        Assert.EndsWith("music_boss.wav", music.Clip.Address, StringComparison.Ordinal);
+
+        _sound.StopAllSounds();
+        Assert.Empty(_layer.Playing);
+        Assert.NotNull(_sound.PlayMusic(2)); // switched back on: the music starts again
+    }
+
+    [Fact]
+    public void MusicStoppedWhileItLoads_NeverStarts()
+    {
+        _sound.PlayMusic(1);
+        _sound.StopAllSounds();
+        Store.Complete();
+        Assert.Empty(_layer.Playing);
+    }
+
+    [Fact]
+    public void FreeSoundAndFade_ReachTheLayer()
+    {
+        _sound.FreeSound(55); // not cached: nothing
+        _sound.PlayUI(55);
+        Store.Complete();
+        _sound.FreeSound(55);
+        Assert.Empty(_layer.Playing);
+        _sound.FadeAllSfx();
+        Assert.Equal((SoundTrack.Sfx, 2f, 0f, 1f), Assert.Single(_layer.Fades));
+    }
+}
