@@ -122,4 +122,21 @@ public sealed class WeaponManagerTests
         Assert.Single(f.Manager.ActiveWeapons);
         WeaponManagerHost.Instance.Weapons = null;
     }
+
+    [Fact]
+    public void SkillLoadout_GivesOnlyTheEquipmentWeaponTheMainHandAndItsReport()
+    {
+        using var f = new WeaponFixture(_rows);
+        int reports = 0;
+        var loadout = new SkillLoadout(f.Manager, new SupplyManager(static _ => null), (_, _, _, _, _) => reports++);
+        f.Manager.SetEnable(true);
+        loadout.AddWeapon(10, true);
+        loadout.AddWeapon(12, false);
+        Assert.True(f.Manager.Find(10)!.IsMainHand);
+        Assert.False(f.Manager.Find(12)!.IsMainHand);
+        f.Manager.Tick(0.1f);
+        Assert.Equal(1, reports);
+        loadout.RemoveWeapon(10);
+        Assert.Null(f.Manager.Find(10));
+    }
 }
