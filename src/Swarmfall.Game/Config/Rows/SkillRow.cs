@@ -76,6 +76,8 @@ public struct SkillRow : IFlatAccessor
 
     public readonly float AttrValue36 => _row.GetFloat(SkillColumns.AttrValue36);
 
+    public readonly float AttrValue37 => _row.GetFloat(SkillColumns.AttrValue37);
+
     public readonly int FireMode => _row.GetInt(SkillColumns.FireMode);
 
     public readonly int BurstShots => _row.GetInt(SkillColumns.BurstShots);

@@ -42,6 +42,10 @@ public static class SkillColumns
 
     public static readonly ColumnDef AttrValue36 = ColumnDef.Float(18, "AttrValue36");
 
+    /// <summary>Magazine size (attribute 37); the integer part counts.</summary>
+    public static readonly ColumnDef AttrValue37 = ColumnDef.Float(19, "AttrValue37");
+
+    /// <summary>-1 no magazine, 0 all at once, 1 fixed count, 2 share of the magazine in percent.</summary>
     public static readonly ColumnDef FireMode = ColumnDef.Int(20, "FireMode");
 
     public static readonly ColumnDef BurstShots = ColumnDef.Int(21, "BurstShots");
@@ -69,7 +73,7 @@ public static class SkillColumns
     public static readonly IReadOnlyList<ColumnDef> All =
     [
         Id, Icon, GroupKey, BehaviourType, Kind, ReplacedKeys, NoRecipe, NotInRoulette, RequiredIds, RequiredSupplyKeys,
-        BlockerIds, NameTextId, DescTextId, AttrValue39, AttrValue43, AttrValue49, AttrValue33, AttrValue36, FireMode,
+        BlockerIds, NameTextId, DescTextId, AttrValue39, AttrValue43, AttrValue49, AttrValue33, AttrValue36, AttrValue37, FireMode,
         BurstShots, BurstInterval, MainLauncherId, SubLauncherId, ProjectileCount, BulletId, Parameters, FireSoundId,
         UnlockFunctionId, AnnounceUnlock,
     ];

@@ -1,0 +1,101 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Data.Stats;
+
+namespace Swarmfall.Game.Battle.Session;
+
+// The row lists, built on first use in a battle.
+public static partial class AttributeTables
+{
+    /// <summary>Every entity list carries this pickup radius.</summary>
+    public const float BasePickupRadius = 2f;
+
+    public static IReadOnlyList<StatEntry> GetEntityAttributes(int entityId)
+    {
+        if (_entityCache.TryGetValue(entityId, out var list))
+            return list;
+        var row = BattleRowCache.GetEntity(entityId);
+        list = [];
+        if (!ConfigQuery.IsEmptyRow(row))
+        {
+            list.Add(StatEntry.Create(AttributeIds.BaseAttack, row.Attack));
+            list.Add(StatEntry.Create(AttributeIds.MaxHealth, row.Hp));
+            list.Add(StatEntry.Create(AttributeIds.MoveSpeed, row.MoveSpeed));
+            list.Add(StatEntry.Create(AttributeIds.Radius, row.Radius));
+            list.Add(StatEntry.Create(AttributeIds.Scale, row.Scale));
+            list.Add(StatEntry.Create(AttributeIds.Value32, row.DamageDivisor));
+            list.Add(StatEntry.Create(AttributeIds.PickupRadius, BasePickupRadius));
+        }
+        return _entityCache[entityId] = list;
+    }
+
+    public static IReadOnlyList<StatEntry> GetSkillAttributes(int skillId)
+    {
+        if (_skillCache.TryGetValue(skillId, out var list))
+            return list;
+        var row = BattleRowCache.GetSkill(skillId);
+        list = [];
+        if (!ConfigQuery.IsEmptyRow(row))
+        {
+            list.Add(StatEntry.Create(AttributeIds.AttackFactor, row.AttrValue39));
+            list.Add(StatEntry.Create(AttributeIds.BulletScale, row.AttrValue43));
+            list.Add(StatEntry.Create(AttributeIds.BulletSpeedFactor, row.AttrValue49));
+            list.Add(StatEntry.Create(AttributeIds.Cooldown, row.AttrValue33));
+            list.Add(StatEntry.Create(AttributeIds.MinCooldown, row.AttrValue36));
+            list.Add(StatEntry.Create(AttributeIds.CooldownFactorCut, 0));
+            list.Add(StatEntry.Create(AttributeIds.Count, row.AttrValue37));
+        }
+        return _skillCache[skillId] = list;
+    }
+
+    public static IReadOnlyList<StatEntry> GetBulletAttributes(int bulletId)
+    {
+        if (_bulletCache.TryGetValue(bulletId, out var list))
+            return list;
+        var row = BattleRowCache.GetBullet(bulletId);
+        list = [];
+        if (!ConfigQuery.IsEmptyRow(row))
+        {
+            list.Add(StatEntry.Create(AttributeIds.BulletSpeed, row.Speed));
+            list.Add(StatEntry.Create(AttributeIds.DisposeDistance, row.MaxDistance));
+            list.Add(StatEntry.Create(AttributeIds.BulletLifetime, row.Lifetime));
+            list.Add(StatEntry.Create(AttributeIds.BulletShape, row.ShapeType));
+            list.Add(StatEntry.Create(AttributeIds.CarriesAttack, row.Damage));
+            list.Add(StatEntry.Create(AttributeIds.Through, row.Through));
+            var sizes = row.GetSizesArray() ?? [];
+            float first = sizes.Length > 0 ? sizes[0] : 0;
+            float second = sizes.Length > 1 ? sizes[1] : 0;
+            switch (row.ShapeType)
+            {
+                case 0:
+                    list.Add(StatEntry.Create(AttributeIds.BulletRadius, first));
+                    break;
+                case 1:
+                    list.Add(StatEntry.Create(AttributeIds.BulletWidth, first));
+                    list.Add(StatEntry.Create(AttributeIds.BulletHeight, second));
+                    break;
+                case 2:
+                    // The whole playing field, whatever the row's sizes say.
+                    var (w, h) = FieldHalfExtents?.Invoke() ?? (0f, 0f);
+                    list.Add(StatEntry.Create(AttributeIds.BulletWidth, w * 2));
+                    list.Add(StatEntry.Create(AttributeIds.BulletHeight, h * 2));
+                    break;
+                case 3:
+                    list.Add(StatEntry.Create(AttributeIds.BulletRadius, first));
+                    list.Add(StatEntry.Create(AttributeIds.BulletAngle, second));
+                    break;
+            }
+        }
+        return _bulletCache[bulletId] = list;
+    }
+
+    /// <summary>None below id 1; a value that is not a number throws and caches nothing.</summary>
+    public static IReadOnlyList<StatEntry>? GetWaveAttributes(int waveId)
+    {
+        if (waveId < 1)
+            return null;
+        if (_waveCache.TryGetValue(waveId, out var list))
+            return list;
+        list = ParseWaveJson(WaveJson?.Invoke(waveId));
+        return _waveCache[waveId] = list;
+    }
+}

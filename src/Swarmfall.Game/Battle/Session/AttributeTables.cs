@@ -1,0 +1,217 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Data.Stats;
+
+namespace Swarmfall.Game.Battle.Session;
+
+/// <summary>
+/// The battle's attribute lists by entity, skill, bullet and wave id, cached for one battle; the
+/// hero's run-time modifiers by handle; and the hero's sheet rebuilt from them. Main thread only.
+/// </summary>
+public static partial class AttributeTables
+{
+    private static readonly LogChannel _log = Log.For("stats");
+    private static readonly List<StatEntry> _levelModifiers = [];
+    private static readonly List<StatEntry> _heroAttributes = [];
+    private static readonly Dictionary<int, StatEntry> _modifiersByHandle = [];
+    private static readonly List<StatEntry> _activeModifiers = [];
+    private static readonly List<Action> _statsChanged = [];
+    private static readonly Dictionary<(int EntityId, bool IsHero), PlayerStatSheet> _monsterSheetCache = [];
+    private static readonly Dictionary<int, List<StatEntry>> _entityCache = [];
+    private static readonly Dictionary<int, List<StatEntry>> _skillCache = [];
+    private static readonly Dictionary<int, List<StatEntry>> _bulletCache = [];
+    private static readonly Dictionary<int, List<StatEntry>> _waveCache = [];
+    private static XorShiftRandom _random = new();
+
+    public static IReadOnlyList<StatEntry> LevelModifiers => _levelModifiers;
+
+    public static IReadOnlyList<StatEntry> HeroAttributes => _heroAttributes;
+
+    public static IReadOnlyList<StatEntry> ActiveModifiers => _activeModifiers;
+
+    /// <summary>The last handle given out; never reset, so an old battle's handle finds nothing.</summary>
+    public static int HandleCounter { get; private set; }
+
+    public static PlayerStatSheet? PlayerSheet { get; private set; }
+
+    /// <summary>The hero's entity row id, whose list starts every rebuild.</summary>
+    public static int PlayerEntityId { get; set; } = -1;
+
+    /// <summary>The JSON text of a wave row's attributes; none until the wave table supplies it.</summary>
+    public static Func<int, string?>? WaveJson { get; set; }
+
+    /// <summary>The visible half-extents that a whole-field bullet covers.</summary>
+    public static Func<(float Width, float Height)>? FieldHalfExtents { get; set; }
+
+    /// <summary>Run after every rebuild of <see cref="PlayerSheet"/>.</summary>
+    public static event Action StatsChanged
+    {
+        add => _statsChanged.Add(value);
+        remove => _statsChanged.Remove(value);
+    }
+
+    /// <summary>Empties the modifiers and every cache; the hero build, level modifiers, sheet and handle counter stay.</summary>
+    public static void ClearAll()
+    {
+        _activeModifiers.Clear();
+        _modifiersByHandle.Clear();
+        foreach (var sheet in _monsterSheetCache.Values)
+            sheet.Release();
+        _monsterSheetCache.Clear();
+        _entityCache.Clear();
+        _skillCache.Clear();
+        _bulletCache.Clear();
+        _waveCache.Clear();
+    }
+
+    public static void SetHeroAttributes(IReadOnlyList<StatEntry>? entries)
+    {
+        _heroAttributes.Clear();
+        if (entries is not null)
+            _heroAttributes.AddRange(entries);
+    }
+
+    public static void ClearLevelModifiers() => _levelModifiers.Clear();
+
+    public static void AddLevelModifier(int attributeId, float value) => _levelModifiers.Add(StatEntry.Create(attributeId, value));
+
+    /// <summary>Puts a modifier on the hero; the caller rebuilds with <see cref="RecomputePlayerSheet"/> once done.</summary>
+    public static int AddModifier(int attributeId, float value)
+    {
+        var entry = StatEntry.Create(attributeId, value);
+        int handle = ++HandleCounter;
+        _modifiersByHandle[handle] = entry;
+        _activeModifiers.Add(entry);
+        return handle;
+    }
+
+    public static bool RemoveModifier(int handle)
+    {
+        if (!_modifiersByHandle.Remove(handle, out var entry))
+            return false;
+        _activeModifiers.Remove(entry);
+        return true;
+    }
+
+    public static void RecomputePlayerSheet()
+    {
+        var sheet = PlayerSheet ??= PlayerStatSheet.Acquire();
+        sheet.Clear();
+        sheet.EntityId = PlayerEntityId;
+        sheet.ApplyList(GetEntityAttributes(PlayerEntityId));
+        sheet.WaveId = -1;
+        sheet.ApplyList(_heroAttributes);
+        foreach (var entry in _activeModifiers)
+        {
+            _log.Debug($"TemporaryPlayerStats PropID: {entry.Id}  Value: {entry.Value}\n");
+            sheet.Apply(entry.Id, entry.Value);
+        }
+        for (int i = 0; i < _statsChanged.Count; i++)
+            _statsChanged[i]();
+    }
+
+    /// <summary>A fresh sheet for a fighter the factory makes; -1 as wave for the hero's own entity.</summary>
+    public static PlayerStatSheet GetMonsterSheet(int wave, int entityId)
+    {
+        var key = (entityId, wave < 0);
+        if (!_monsterSheetCache.TryGetValue(key, out var template))
+        {
+            template = PlayerStatSheet.Acquire();
+            template.EntityId = entityId;
+            template.ApplyList(GetEntityAttributes(entityId));
+            if (wave < 0)
+            {
+                template.WaveId = -1;
+                template.ApplyList(_heroAttributes);
+            }
+            else
+            {
+                template.ApplyList(_levelModifiers);
+            }
+            _monsterSheetCache[key] = template;
+        }
+        var sheet = PlayerStatSheet.Acquire().Merge(template);
+        if (wave >= 0)
+        {
+            sheet.WaveId = wave;
+            sheet.ApplyList(GetWaveAttributes(wave));
+        }
+        return sheet;
+    }
+
+    /// <summary>A fresh copy of the hero's sheet with a skill's list on top; the caller releases it.</summary>
+    public static PlayerStatSheet WeaponSheet(int skillId)
+    {
+        if (PlayerSheet is null)
+            RecomputePlayerSheet();
+        var sheet = PlayerStatSheet.Acquire().Merge(PlayerSheet!);
+        sheet.WeaponId = skillId;
+        sheet.ApplyList(GetSkillAttributes(skillId));
+        return sheet;
+    }
+
+    /// <summary>What a bullet flies with when fired from a weapon's sheet.</summary>
+    public static BulletStats BulletStatsOf(PlayerStatSheet weaponSheet, int bulletId)
+    {
+        var sheet = PlayerStatSheet.Acquire().Merge(weaponSheet);
+        try
+        {
+            sheet.BulletId = bulletId;
+            sheet.ApplyList(GetBulletAttributes(bulletId));
+            return sheet.ToBulletStats();
+        }
+        finally
+        {
+            sheet.Release();
+        }
+    }
+
+    /// <summary>0, or 2 crit, 3 super crit, 4 instant kill, from the hero's chances; each roll is 0 to 100.</summary>
+    public static int RollHitTier()
+    {
+        var sheet = PlayerSheet;
+        if (sheet is null)
+            return 0;
+        float kill = sheet.GetValue(AttributeIds.InstantKillChance) * 100f;
+        if (kill > 0 && kill >= Roll())
+            return 4;
+        float superCrit = sheet.GetValue(AttributeIds.SuperCritChance) * 100f;
+        if (superCrit > 0 && superCrit >= Roll())
+            return 3;
+        float crit = sheet.GetValue(AttributeIds.CritChance) * 100f;
+        if (crit > 0 && crit >= Roll())
+            return 2;
+        return 0;
+    }
+
+    /// <summary>Replaces the roll source, for tests and seeded runs.</summary>
+    public static void SeedRolls(uint seed) => _random = new XorShiftRandom(seed);
+
+    /// <summary>A do-nothing start-of-battle hook the player combatant calls.</summary>
+    public static void OnBattleStart(IReadOnlyList<StatEntry>? entries)
+    {
+    }
+
+    private static int Roll() => _random.NextIndex(101);
+
+    /// <summary>Attribute entries from a wave row's JSON object; keys that are no attribute are skipped.</summary>
+    internal static List<StatEntry> ParseWaveJson(string? json)
+    {
+        var list = new List<StatEntry>();
+        if (string.IsNullOrWhiteSpace(json))
+            return list;
+        if (JsonNode.Parse(json) is not JsonObject obj)
+            throw new JsonException($"Wave attributes are not a JSON object: {json}");
+        foreach (var (name, value) in obj)
+        {
+            if (value is null || !PlayerStatSheet.TryGetAttributeId(name, out int id))
+                continue;
+            string text = value is JsonValue v && v.TryGetValue(out string? s) ? s : value.ToJsonString();
+            list.Add(StatEntry.Create(id, float.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture)));
+        }
+        return list;
+    }
+}
