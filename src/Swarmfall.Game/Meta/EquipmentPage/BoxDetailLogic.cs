@@ -202,7 +202,7 @@ public sealed class BoxDetailLogic : UGuiForm
     {
         if (result != ChestDrawResult.Drawn || Product is not { } product)
         {
-            Toast.ShowToast(LocalizedText.Get(EquipSyntheticSuccessLogic.NotSavedText), Toast.LengthShort);
+            Toast.ShowToast(LocalizedText.Get(MergeResultForm.NotSavedText), Toast.LengthShort);
             ShowCurrent();
             return;
         }

@@ -224,7 +224,7 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
         var result = product.Buy(payType, count);
         if (result != ChestDrawResult.Drawn)
         {
-            host.Toast(host.LocalizedText(EquipSyntheticSuccessLogic.NotSavedText), ToastSeconds);
+            host.Toast(host.LocalizedText(MergeResultForm.NotSavedText), ToastSeconds);
             return false;
         }
         host.OpenForm(BoxDetailLogic.FormId, new EquipListHolder(product.TakeDrawnPieces(), product));

@@ -1,8 +1,6 @@
-using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
 
@@ -13,12 +11,9 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// celebration: the pieces, the merged piece, the title and three lines about it. Closing tells
 /// the merge form the merge is done and shows the refund.
 /// </summary>
-public sealed class EquipSyntheticSuccessLogic : UGuiForm
+public sealed class EquipSyntheticSuccessLogic : MergeResultForm
 {
     public const int FormId = 133;
-    public const int MergeSound = 54;
-    /// <summary>Toast of a merge that did not happen.</summary>
-    public const int NotSavedText = 3300190;
     public const string LineFormat = "{0}：{1}<sprite=0><color=#77DE01>{2}</color>";
 
     private readonly List<(float At, Action Step)> _timeline = [];
@@ -30,26 +25,11 @@ public sealed class EquipSyntheticSuccessLogic : UGuiForm
     private Text? _infoLine;
     private Button? _closeButton;
 
-    /// <summary>The manager; the player data's when not set.</summary>
-    public EquipmentManager? Equipment { get; set; }
-
-    public EventComponent? Events { get; set; }
-
-    /// <summary>Shows granted items as [item id, count] pairs in the reward panel; none headless.</summary>
-    public static Action<IReadOnlyList<int[]>>? ShowRewards { get; set; }
-
     public List<EquipmentItem> OpenItems { get; private set; } = [];
-
-    public List<int[]> Refunds { get; } = [];
 
     public EquipmentItem? MergedItem { get; private set; }
 
-    /// <summary>False when the merge did not happen (no next quality, or the save failed).</summary>
-    public bool Merged { get; private set; }
-
     public string AnimName { get; private set; } = string.Empty;
-
-    public bool IsCloseEnabled { get; private set; }
 
     /// <summary>The merged piece is on show in box 0.</summary>
     public bool IsMergedShown { get; private set; }
@@ -77,12 +57,6 @@ public sealed class EquipSyntheticSuccessLogic : UGuiForm
 
     /// <summary>Two materials below quality 4 get the short celebration.</summary>
     public static bool IsFastTimeline(int materials, int targetQuality) => materials == 2 && targetQuality < 4;
-
-    public void OnCloseClick()
-    {
-        if (IsCloseEnabled)
-            Close();
-    }
 
     protected override void OnInit(object? userData)
     {
@@ -117,15 +91,7 @@ public sealed class EquipSyntheticSuccessLogic : UGuiForm
         ResetView();
         int target = pieces[0].Quality + 1;
         PlayMergeSequence(pieces.Count - 1, target);
-        Merged = manager.Merge(pieces, Refunds);
-        if (!Merged)
-        {
-            // Nothing merged (no next quality, or the save failed): no celebration of it.
-            Toast.ShowToast(LocalizedText.Get(NotSavedText), Toast.LengthShort);
-            Close(true);
-            return;
-        }
-        SoundManager.Instance?.PlayUI(MergeSound);
+        ContinueAfterMerge(manager.Merge(pieces, Refunds));
     }
 
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
@@ -140,9 +106,6 @@ public sealed class EquipSyntheticSuccessLogic : UGuiForm
     {
         base.OnClose(isShutdown, userData);
         _timeline.Clear();
-        Events?.Fire(this, EquipmentMergeDoneEventArgs.Create());
-        if (Refunds.Count > 0)
-            ShowRewards?.Invoke([.. Refunds]);
     }
 
     protected override void OnDestroy()
@@ -212,6 +175,4 @@ public sealed class EquipSyntheticSuccessLogic : UGuiForm
         if (text is not null)
             text.Value = value;
     }
-
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
 }

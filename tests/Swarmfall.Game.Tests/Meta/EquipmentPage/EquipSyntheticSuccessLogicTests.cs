@@ -19,12 +19,12 @@ public sealed class EquipSyntheticSuccessLogicTests : IDisposable
         _eq.Pool = _forms.Events;
         _forms.Register("MergeSuccess", () => new EquipSyntheticSuccessLogic { Events = _forms.Events, Equipment = _eq.Manager });
         _forms.Events.Subscribe(EquipmentMergeDoneEventArgs.EventId, (_, _) => _doneEvents++);
-        EquipSyntheticSuccessLogic.ShowRewards = _shown.Add;
+        MergeResultForm.ShowRewards = _shown.Add;
     }
 
     public void Dispose()
     {
-        EquipSyntheticSuccessLogic.ShowRewards = null;
+        MergeResultForm.ShowRewards = null;
         _eq.Dispose();
     }
 
