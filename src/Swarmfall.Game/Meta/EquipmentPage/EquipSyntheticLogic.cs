@@ -33,6 +33,11 @@ public sealed class EquipSyntheticLogic : UGuiForm
 
     public MergeCandidateList? CandidateList => _candidates;
 
+    /// <summary>The preview of the chosen main piece; shown while one is chosen.</summary>
+    public EquipMergeTipsLogic? Tips { get; private set; }
+
+    public bool IsTipsShown { get; private set; }
+
     public int FilterType { get; private set; }
 
     /// <summary>Which material slot holds which piece: one slot, or two for a two-material recipe.</summary>
@@ -67,6 +72,8 @@ public sealed class EquipSyntheticLogic : UGuiForm
         if (selected.Count == 0)
         {
             MaterialSlots = new EquipmentItem?[recipe.Count];
+            Tips?.SetInfo(piece);
+            IsTipsShown = true;
         }
         else
         {
@@ -143,7 +150,10 @@ public sealed class EquipSyntheticLogic : UGuiForm
         Events?.Subscribe(EquipmentMergeDoneEventArgs.EventId, OnMergeDone);
         _manager = Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
         if (_manager is not null)
+        {
             _candidates = new MergeCandidateList(_manager);
+            Tips = new EquipMergeTipsLogic(_manager);
+        }
         if (Surface is UiFormSurface { Root: { } root })
         {
             new UiBuilder(root)
@@ -179,6 +189,7 @@ public sealed class EquipSyntheticLogic : UGuiForm
         _candidates?.SelectedItems.Clear();
         MaterialSlots = [];
         NeedMaterialLine = string.Empty;
+        IsTipsShown = false;
         IsOneKeyActive = _manager?.CanOneKeyMerge ?? false;
     }
 

@@ -14,7 +14,6 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 public sealed class EquipSyntheticSuccessLogic : MergeResultForm
 {
     public const int FormId = 133;
-    public const string LineFormat = "{0}：{1}<sprite=0><color=#77DE01>{2}</color>";
 
     private readonly List<(float At, Action Step)> _timeline = [];
     private float _elapsed;
@@ -153,22 +152,14 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         if (!piece.HasRow || ResolveManager() is not { } manager)
             return;
         NameLine = LocalizedText.Get(piece.Row.NameId);
-        StatLine = piece.PartType switch
-        {
-            1 or 3 or 5 => Line(53, piece.GetAttack(piece.Level), piece.GetAttack(piece.Level + 1)),
-            2 or 4 or 6 => Line(54, piece.GetMaxHp(piece.Level), piece.GetMaxHp(piece.Level + 1)),
-            _ => StatLine,
-        };
-        LevelLine = Line(182, manager.GetMaxLevel(piece.Quality, 0), manager.GetMaxLevel(piece.Quality + 1, 0));
+        StatLine = MergeInfoText.StatLine(piece) ?? StatLine;
+        LevelLine = MergeInfoText.LevelLine(manager, piece.Quality);
         InfoLine = LocalizedText.Get(piece.Row.DescId);
         Set(_name, NameLine);
         Set(_statLine, StatLine);
         Set(_levelLine, LevelLine);
         Set(_infoLine, InfoLine);
     }
-
-    private static string Line(int labelText, int now, int next) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, LineFormat, LocalizedText.Get(labelText), now, next);
 
     private static void Set(Text? text, string value)
     {

@@ -101,4 +101,43 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         Assert.False(form.IsOneKeyActive);
         Assert.Equal("278", form.LastToast);
     }
+
+    [Fact]
+    public void TheWarning_MergesOnConfirm_AndKeepsTheSelectionOnCancel()
+    {
+        _forms.Register("EquipMergeWarn", () => new EquipMergeWarnLogic());
+        _eq.Piece(1101);
+        _eq.Piece(1201);
+        var form = _forms.Open<EquipSyntheticLogic>("EquipSynthetic");
+        form.InstantiateItem(_eq.Manager.Items[0]);
+
+        int cancelled = _forms.Ui.OpenUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath("EquipMergeWarn"), "Dialog", userData: form);
+        _forms.Helper.Pump();
+        ((EquipMergeWarnLogic)_forms.Ui.GetUIForm(cancelled)!).OnCancel();
+        int confirmed = _forms.Ui.OpenUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath("EquipMergeWarn"), "Dialog", userData: form);
+        _forms.Helper.Pump();
+        ((EquipMergeWarnLogic)_forms.Ui.GetUIForm(confirmed)!).OnConfirm();
+        int wrong = _forms.Ui.OpenUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath("EquipMergeWarn"), "Dialog", userData: "no form");
+        _forms.Frame();
+
+        Assert.Single(form.GetSelectItemList());
+        Assert.Equal(EquipSyntheticSuccessLogic.FormId, Assert.Single(_opened).Id);
+        Assert.False(_forms.Ui.HasUIForm(wrong));
+    }
+
+    [Fact]
+    public void Tips_ShowTheNextQualitysCapAndTheStatAtTheNextLevel()
+    {
+        var weapon = _eq.Piece(1101, level: 3);
+        var jacket = _eq.Piece(2103);
+        var tips = new EquipMergeTipsLogic(_eq.Manager);
+
+        tips.SetInfo(weapon);
+        Assert.Equal(("53：124<sprite=0><color=#77DE01>136</color>", "182：5<sprite=0><color=#77DE01>10</color>"), (tips.StatLine, tips.LevelLine));
+        Assert.NotEmpty(tips.Info);
+
+        tips.SetInfo(jacket); // quality 3 jacket: no quality 4 jacket design
+        Assert.StartsWith("54：", tips.StatLine);
+        Assert.Equal(string.Empty, tips.Info);
+    }
 }
