@@ -38,6 +38,13 @@ public sealed class EquipSyntheticLogic : UGuiForm
 
     public bool IsTipsShown { get; private set; }
 
+    public EquipItemIndicatorOne MainIndicator { get; } = new();
+
+    /// <summary>The line of a one-material recipe's slot.</summary>
+    public EquipItemIndicatorOne SubIndicator { get; } = new();
+
+    public EquipItemIndicatorTwo SubTwoIndicator { get; } = new();
+
     public int FilterType { get; private set; }
 
     /// <summary>Which material slot holds which piece: one slot, or two for a two-material recipe.</summary>
@@ -74,6 +81,11 @@ public sealed class EquipSyntheticLogic : UGuiForm
             MaterialSlots = new EquipmentItem?[recipe.Count];
             Tips?.SetInfo(piece);
             IsTipsShown = true;
+            MainIndicator.UpdateState(IndicatorType.TYPE_GREEN);
+            if (recipe.Count == 2)
+                SubTwoIndicator.UpdateState(IndicatorType.TYPE_YELLOW, IndicatorType.TYPE_YELLOW);
+            else
+                SubIndicator.UpdateState(IndicatorType.TYPE_YELLOW);
         }
         else
         {
@@ -81,6 +93,7 @@ public sealed class EquipSyntheticLogic : UGuiForm
             if (free < 0)
                 return;
             MaterialSlots[free] = piece;
+            SetSlotLine(free, IndicatorType.TYPE_GREEN);
         }
         list.AddSelected(piece);
         list.BuildMaterialList(selected[0]);
@@ -105,7 +118,10 @@ public sealed class EquipSyntheticLogic : UGuiForm
         list.SelectedItems.RemoveAt(at);
         int slot = Array.IndexOf(MaterialSlots, piece);
         if (slot >= 0)
+        {
             MaterialSlots[slot] = null;
+            SetSlotLine(slot, IndicatorType.TYPE_YELLOW);
+        }
         list.BuildMaterialList(main);
     }
 
@@ -190,7 +206,25 @@ public sealed class EquipSyntheticLogic : UGuiForm
         MaterialSlots = [];
         NeedMaterialLine = string.Empty;
         IsTipsShown = false;
+        MainIndicator.UpdateState(IndicatorType.TYPE_NONE);
+        SubIndicator.UpdateState(IndicatorType.TYPE_NONE);
+        SubTwoIndicator.UpdateState(IndicatorType.TYPE_NONE, IndicatorType.TYPE_NONE);
         IsOneKeyActive = _manager?.CanOneKeyMerge ?? false;
+    }
+
+    private void SetSlotLine(int slot, IndicatorType state)
+    {
+        if (MaterialSlots.Length == 2)
+        {
+            if (slot == 0)
+                SubTwoIndicator.UpdateSub1(state);
+            else
+                SubTwoIndicator.UpdateSub2(state);
+        }
+        else
+        {
+            SubIndicator.UpdateState(state);
+        }
     }
 
     private void RebuildPartList()

@@ -43,7 +43,10 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         form.InstantiateItem(c); // full: ignored
         Assert.Equal([main, a, b], form.GetSelectItemList());
 
+        Assert.Equal((IndicatorType.TYPE_GREEN, IndicatorType.TYPE_GREEN, IndicatorType.TYPE_GREEN),
+            (form.MainIndicator.Line.State, form.SubTwoIndicator.First.State, form.SubTwoIndicator.Second.State));
         form.RemoveSelectItem(a.Uid);
+        Assert.Equal((IndicatorType.TYPE_YELLOW, IndicatorType.TYPE_GREEN), (form.SubTwoIndicator.First.State, form.SubTwoIndicator.Second.State));
         form.InstantiateItem(c);
         Assert.Equal([c, b], form.MaterialSlots);
 
@@ -139,5 +142,27 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         tips.SetInfo(jacket); // quality 3 jacket: no quality 4 jacket design
         Assert.StartsWith("54：", tips.StatLine);
         Assert.Equal(string.Empty, tips.Info);
+    }
+
+    [Fact]
+    public void Indicator_NoneHidesAndStopsTheLines_ButLeavesTheDotShown()
+    {
+        var line = new Swarmfall.Engine.UI.UiElement("line").AddComponent(new Swarmfall.Engine.UI.Image());
+        var blinker = line.Element.AddComponent(new Swarmfall.Game.UI.Widgets.AlphagradualChange());
+        var dot = new Swarmfall.Engine.UI.UiElement("dot").AddComponent(new Swarmfall.Engine.UI.Image());
+        var indicator = new EquipItemIndicatorOne();
+        indicator.Line.Lines.Add(line);
+        indicator.Line.Dot = dot;
+
+        indicator.UpdateState(IndicatorType.TYPE_YELLOW);
+        Assert.True(blinker.IsFlicker && line.Element.ActiveSelf);
+        indicator.UpdateState(IndicatorType.TYPE_GREEN);
+        Assert.False(blinker.IsFlicker);
+        Assert.Equal((IndicatorLine.GreenLine, IndicatorLine.GreenDot), (indicator.Line.LineSprite, indicator.Line.DotSprite));
+        indicator.UpdateState(IndicatorType.TYPE_NONE);
+
+        Assert.False(line.Element.ActiveSelf);
+        Assert.True(dot.Element.ActiveSelf);
+        Assert.Equal(IndicatorLine.YellowDot, indicator.Line.DotSprite);
     }
 }
