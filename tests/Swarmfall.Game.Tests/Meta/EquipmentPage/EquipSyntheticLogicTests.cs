@@ -165,4 +165,38 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         Assert.True(dot.Element.ActiveSelf);
         Assert.Equal(IndicatorLine.YellowDot, indicator.Line.DotSprite);
     }
+
+    [Fact]
+    public void Cells_ChooseFreePieces_TakeChosenOnesBack_AndTheMainSlotStartsOver()
+    {
+        var main = _eq.Piece(1101);
+        var material = _eq.Piece(1101);
+        _eq.Piece(1101);
+        var otherSuit = _eq.Piece(1201);
+        var form = _forms.Open<EquipSyntheticLogic>("EquipSynthetic");
+        var mainCell = new EquipSyntheticItemLogic(form);
+        mainCell.UpdateData(main);
+        Assert.True(mainCell.IsMergeAlertShown);
+
+        mainCell.OnClick();
+        var materialCell = new EquipSyntheticItemLogic(form);
+        materialCell.UpdateData(material);
+        var lockedCell = new EquipSyntheticItemLogic(form);
+        lockedCell.UpdateData(otherSuit);
+        Assert.False(materialCell.IsMergeAlertShown); // bound after a main piece was chosen
+        Assert.Equal((true, true, false), (lockedCell.IsLockShown, lockedCell.IsMaskShown, lockedCell.IsClickable));
+
+        materialCell.OnClick();
+        lockedCell.OnClick();
+        Assert.Equal([main, material], form.GetSelectItemList());
+        materialCell.UpdateData(material);
+        Assert.True(materialCell.IsSelectShown);
+
+        materialCell.OnClick();
+        Assert.Equal([main], form.GetSelectItemList());
+        var mainSlot = new EquipSyntheticItemLogic(form, MergeCellType.TYPE_MAIN);
+        mainSlot.UpdateData(main);
+        mainSlot.OnClick();
+        Assert.Empty(form.GetSelectItemList());
+    }
 }
