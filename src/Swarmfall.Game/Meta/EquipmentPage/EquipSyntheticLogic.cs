@@ -47,6 +47,14 @@ public sealed class EquipSyntheticLogic : UGuiForm
 
     public int FilterType { get; private set; }
 
+    public bool IsFilterShown { get; private set; }
+
+    /// <summary>The filter button's arrow: down while the popup is open.</summary>
+    public string FilterArrowSprite { get; private set; } = ArrowUp;
+
+    public const string ArrowUp = "Icon_48_Arrow_Up";
+    public const string ArrowDown = "Icon_48_Arrow_Down";
+
     /// <summary>Which material slot holds which piece: one slot, or two for a two-material recipe.</summary>
     public EquipmentItem?[] MaterialSlots { get; private set; } = [];
 
@@ -130,7 +138,16 @@ public sealed class EquipSyntheticLogic : UGuiForm
         if (part == FilterType)
             return;
         FilterType = part;
+        FilterArrowSprite = ArrowUp;
         RebuildPartList();
+    }
+
+    public void OnFilterClicked() => ShowFilterPopup(!IsFilterShown);
+
+    public void ShowFilterPopup(bool show)
+    {
+        IsFilterShown = show;
+        FilterArrowSprite = show ? ArrowDown : ArrowUp;
     }
 
     public void OnMergeClicked()
@@ -185,6 +202,7 @@ public sealed class EquipSyntheticLogic : UGuiForm
     {
         base.OnOpen(userData);
         FilterType = 0;
+        ShowFilterPopup(false);
         InitPanelState();
         RebuildPartList();
     }

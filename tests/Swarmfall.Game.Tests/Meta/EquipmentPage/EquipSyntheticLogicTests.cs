@@ -199,4 +199,26 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         mainSlot.OnClick();
         Assert.Empty(form.GetSelectItemList());
     }
+
+    [Fact]
+    public void Filter_NarrowsTheList_AndClosesOnAChoiceOrAReleaseOutside()
+    {
+        _eq.Piece(1101);
+        _eq.Piece(2101);
+        var form = _forms.Open<EquipSyntheticLogic>("EquipSynthetic");
+        var filter = new EquipFilter(form);
+        var popup = new Swarmfall.Engine.UI.UiRect(0, 0, 100, 100);
+
+        form.OnFilterClicked();
+        Assert.Equal((true, EquipSyntheticLogic.ArrowDown), (form.IsFilterShown, form.FilterArrowSprite));
+        filter.CloseIfOutside(50, 50, popup);
+        Assert.True(form.IsFilterShown);
+        filter.SelectPart(2);
+        Assert.Equal((false, EquipSyntheticLogic.ArrowUp), (form.IsFilterShown, form.FilterArrowSprite));
+        Assert.Equal([2101], form.CandidateList!.Items.Select(p => p.Id));
+
+        form.OnFilterClicked();
+        filter.CloseIfOutside(150, 50, popup);
+        Assert.False(form.IsFilterShown);
+    }
 }
