@@ -21,10 +21,16 @@ public sealed record DesktopOptions
     /// <summary>Shows the UI test form over the start scene.</summary>
     public bool IsUiDemo { get; init; }
 
+    /// <summary>Presses start and agrees to the privacy notice without a player (always so headless).</summary>
+    public bool IsAutoStart { get; init; }
+
     /// <summary>Shows the framework's dialog, language form and a toast in this language (English, Thai, Vietnamese).</summary>
     public string? FormsDemoLanguage { get; init; }
 
-    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo] [--forms-demo LANGUAGE]";
+    /// <summary>Shows the battle's views in a scripted fight over the start scene.</summary>
+    public bool IsBattleDemo { get; init; }
+
+    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo] [--forms-demo LANGUAGE] [--battle-demo] [--auto-start]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -43,6 +49,8 @@ public sealed record DesktopOptions
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
                 "--ui-demo" => options with { IsUiDemo = true },
                 "--forms-demo" => options with { FormsDemoLanguage = ParseLanguage(Value(args, ref i)) },
+                "--auto-start" => options with { IsAutoStart = true },
+                "--battle-demo" => options with { IsBattleDemo = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
         }

@@ -3,7 +3,9 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.UI;
 using Swarmfall.Server;
@@ -58,9 +60,16 @@ public static class Program
         };
 
         RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight);
+        if (options.IsBattleDemo)
+            return RunBattleDemo(options, engineOptions, window);
         var audio = window is null ? null : new RaylibAudioBackend(engineOptions.ContentPath);
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
+
+        // Without a player the start button and the privacy notice press themselves.
+        StartupOptions.AutoStart = options.IsHeadless || options.IsAutoStart;
+        // The demos show their forms over the start scene alone.
+        StartupRoad.IsEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null;
 
         // Before any database of the game or the embedded server opens.
         SqliteSetup.UseSerializedMode();
@@ -97,7 +106,20 @@ public static class Program
         using var stopServer = new ServerStopper(embedded);
         using var running = game;
         using var stopAudio = audio; // before the window closes the device
-        var host = game.Engine;
+        return Loop(game.Engine, options, window);
+    }
+
+    // The battle views alone on a bare engine: no server, no menus over them.
+    private static int RunBattleDemo(DesktopOptions options, EngineOptions engineOptions, RaylibWindow? window)
+    {
+        using var owned = window;
+        using var host = new EngineHost(engineOptions, window, window);
+        BattleViewDemo.Build();
+        return Loop(host, options, window);
+    }
+
+    private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window)
+    {
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
             host.RunFrame();
 

@@ -75,6 +75,32 @@ public sealed class ProgramTests : IDisposable
         Assert.True(png.DistinctColours() > 50, "no anti-aliased text in the screenshot");
     }
 
+    [WindowFact]
+    public void Window_ShowsTheStartButton_ThenAReturningPlayerGetsTheMainForm()
+    {
+        var first = Path.Combine(_dir, "first.png");
+        var (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--frames", "30", "--data-dir", _dir, "--screenshot", first);
+        Assert.True(code == 0, stderr);
+        // The loading form's start button; on a slow machine the privacy notice may already dim it.
+        var (r, g, b) = Pixel(PngImage.Read(first), 150, 780);
+        Assert.True(g > r && g > b, $"no green start button but ({r}, {g}, {b})");
+
+        // A headless start plays the first run, so the next start is a returning player's.
+        (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "400", "--data-dir", _dir);
+        Assert.True(code == 0, stderr);
+        var main = Path.Combine(_dir, "main.png");
+        (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--auto-start", "--frames", "360", "--data-dir", _dir, "--screenshot", main);
+        Assert.True(code == 0, stderr);
+        Assert.Equal((63, 166, 90), Pixel(PngImage.Read(main), 145, 720)); // the main form's start button
+        Assert.Contains("Main form open", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));
+    }
+
+    private static (int, int, int) Pixel(PngImage png, int x, int y)
+    {
+        int at = ((y * png.Width) + x) * png.Channels;
+        return (png.Pixels[at], png.Pixels[at + 1], png.Pixels[at + 2]);
+    }
+
     public void Dispose()
     {
         if (Directory.Exists(_dir))

@@ -7,9 +7,15 @@ namespace Swarmfall.Game.Tests;
 /// <summary>The game on a headless host with scripted input and a private data folder.</summary>
 public sealed class TestGame : IDisposable
 {
-    public TestGame()
+    private readonly bool _ownsDataPath;
+
+    /// <param name="withStartupRoad">Runs the phases from launch; off for tests of the bare root.</param>
+    /// <param name="dataPath">An existing data folder to start on; a new private one when none.</param>
+    public TestGame(bool withStartupRoad = false, string? dataPath = null)
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "swarmfall-game-" + Guid.NewGuid().ToString("N"));
+        DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "swarmfall-game-" + Guid.NewGuid().ToString("N"));
+        _ownsDataPath = dataPath is null;
+        StartupRoad.IsEnabled = withStartupRoad;
         Game = new GameHost(EngineOptions.Headless(DataPath), input: Input);
         Frame(); // loads the start scene
     }
@@ -31,7 +37,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        if (Directory.Exists(DataPath))
+        if (_ownsDataPath && Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
     }
 }

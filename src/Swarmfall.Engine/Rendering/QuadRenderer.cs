@@ -17,6 +17,6 @@ public sealed class QuadRenderer : Renderer
         var position = camera.WorldToScreen(t.Position);
         if (IsOffScreen(position, size.X + size.Y))
             return;
-        list.AddQuad(position, size, Color, SortingLayer, OrderInLayer, t.Yaw, new Vector2(0.5f, 0.5f));
+        list.AddQuad(position, size, DrawColor, SortingLayer, OrderInLayer, t.Yaw, new Vector2(0.5f, 0.5f));
     }
 }

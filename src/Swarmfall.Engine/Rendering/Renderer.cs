@@ -13,6 +13,28 @@ public abstract class Renderer : Component
     /// <summary>Multiplies the drawn colour (tint, flash, fade).</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>Reads the property overrides; null draws <see cref="Color"/> as it is.</summary>
+    public RendererShader? Shader { get; set; }
+
+    private readonly ShaderPropertyBlock _properties = new();
+
+    /// <summary>Copies this renderer's property overrides into <paramref name="into"/>.</summary>
+    public void GetPropertyBlock(ShaderPropertyBlock into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.CopyFrom(_properties);
+    }
+
+    /// <summary>Replaces this renderer's property overrides with a copy of <paramref name="from"/>.</summary>
+    public void SetPropertyBlock(ShaderPropertyBlock from)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        _properties.CopyFrom(from);
+    }
+
+    /// <summary>The colour to draw this frame, after the shader.</summary>
+    public Color DrawColor => Shader is { } shader ? shader.Shade(Color, _properties) : Color;
+
     /// <summary>Writes this renderer's commands as the camera sees it.</summary>
     internal abstract void Emit(DrawList list, Camera camera);
 

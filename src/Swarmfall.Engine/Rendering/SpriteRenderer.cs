@@ -25,6 +25,6 @@ public sealed class SpriteRenderer : Renderer
         if (FlipX ^ (scale.X < 0f))
             source = source with { Width = -source.Width };
         var pivot = new Vector2(sprite.Pivot.X, 1f - sprite.Pivot.Y);
-        list.AddSprite(sprite.Texture, source, position, size, Color, SortingLayer, OrderInLayer, t.Yaw, pivot);
+        list.AddSprite(sprite.Texture, source, position, size, DrawColor, SortingLayer, OrderInLayer, t.Yaw, pivot);
     }
 }

@@ -97,6 +97,7 @@ public sealed class GameEntry : Component
             ?? throw new InvalidOperationException("The start scene has no BuiltinDataComponent.");
         _moduleHost.StartPhase(1);
         _moduleHost.StartPhase(2);
+        StartupRoad.Start();
     }
 
     protected override void Update() => _moduleHost.Tick(EngineTime.DeltaTime);

@@ -1,5 +1,5 @@
-using Swarmfall.Game.Core.Random;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Randomness;
+using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Core;
 

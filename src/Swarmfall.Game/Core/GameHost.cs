@@ -24,7 +24,7 @@ public sealed class GameHost : IDisposable
     public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null)
     {
         Engine = new EngineHost(options, backend, input);
-        Environment = environment ?? new GameEnvironment(Time.SystemClock.Instance, new Random.SeededRandom(), Engine.Options.DataPath, serverUrl);
+        Environment = environment ?? new GameEnvironment(Clocks.SystemClock.Instance, new Randomness.SeededRandom(), Engine.Options.DataPath, serverUrl);
         try
         {
             Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report),
@@ -99,6 +99,7 @@ public sealed class GameHost : IDisposable
             SingletonSlots.ResetAll();
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();
+            StartupRoad.ResetStatics();
             WorldRegistry.ResetDefault();
             GameEnvironment.Current = null;
             if (SynchronizationContext.Current == Dispatcher)

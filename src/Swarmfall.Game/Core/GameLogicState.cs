@@ -1,10 +1,11 @@
 namespace Swarmfall.Game.Core;
 
-/// <summary>The states of the game logic outside the battle world's own states.</summary>
+/// <summary>What the game logic is doing, outside the battle world's own states.</summary>
 public enum GameLogicState
 {
-    Login = 0,
-    Outside = 1,
-    StartLoading = 2,
-    InGame = 3,
+    None = 0,
+    StartLoading = 1,
+    Login = 2,
+    Outside = 3,
+    InGame = 4,
 }

@@ -1,5 +1,5 @@
 using SQLite;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Data;
 

@@ -25,6 +25,11 @@ public abstract class UserKeyValueStore(UserDbRepository repository)
     {
     }
 
+    /// <summary>Lets go of the modules when the controllers are rebuilt.</summary>
+    public virtual void Shutdown()
+    {
+    }
+
     public void LoadAll()
     {
         _rows.Clear();

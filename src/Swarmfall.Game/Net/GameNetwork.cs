@@ -26,6 +26,9 @@ public static class GameNetwork
         AccountServiceUrl = server.GetLeftPart(UriPartial.Authority),
     };
 
+    /// <summary>The login <see cref="Start"/> began, which the start button waits for rather than logging in twice.</summary>
+    public static Task<Account?>? StartupLogin { get; private set; }
+
     /// <summary>Installs the services and starts the login; the task ends with the account, or null offline.</summary>
     public static Task<Account?> Start(NetServices services)
     {
@@ -33,8 +36,10 @@ public static class GameNetwork
         GameApiClient.SetConnectTimeout();
         AccountManager.Instance.Init();
         _ = TimeSync.Instance.SyncTime();
-        return AccountManager.Instance.Login(false);
+        return StartupLogin = AccountManager.Instance.Login(false);
     }
+
+    internal static void ForgetStartupLogin() => StartupLogin = null;
 
     private static bool IsLoopback(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback;
 }

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Net;
 

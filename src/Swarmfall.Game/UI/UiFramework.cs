@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Main;
@@ -26,6 +27,7 @@ public static class UiFramework
         if (ui.UIGroups.Count == 0)
             GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
         UiFormCatalog.RegisterForms(ui);
+        SkillForms.Register(ui);
         if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && ItemMgr.Instance.ResourceContainer is null)
         {
             // Flying rewards start here and cross every form on their way to the top bar.

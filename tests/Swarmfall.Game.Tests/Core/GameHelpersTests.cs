@@ -5,7 +5,7 @@ using Swarmfall.Game.Config.Tables;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Devices;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Net;
 using Swarmfall.Game.Core.Crypto;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Net;

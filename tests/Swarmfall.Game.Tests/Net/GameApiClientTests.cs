@@ -236,5 +236,5 @@ public sealed class GameApiClientTests
     }
 
     private static string TimeUtilMs(ScriptedServer server) =>
-        Swarmfall.Game.Core.Time.TimeUtil.ToUnixMs(server.Clock.UtcNow).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Swarmfall.Game.Core.Clocks.TimeUtil.ToUnixMs(server.Clock.UtcNow).ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Threading;
 using Swarmfall.Game.Core.Crypto;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Net;

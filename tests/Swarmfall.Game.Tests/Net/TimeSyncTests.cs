@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Net;

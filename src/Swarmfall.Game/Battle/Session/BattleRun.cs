@@ -29,7 +29,7 @@ internal sealed class BattleRun(InGameController controller, BattleSessionInfo i
 
     public void CountPlay() => info.CountPlay();
 
-    public IDisposable? CreateKillDropScheduler() => null;
+    public IDisposable? CreateKillDropScheduler() => info.KillDropPlan is { } plan ? new LevelDropScheduler(plan) : null;
 
     public void SaveCheckpoint(int time, BattleKillCounts kills, int wave)
     {

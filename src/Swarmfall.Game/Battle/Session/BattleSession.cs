@@ -18,11 +18,20 @@ public sealed class BattleSession
         _store = store ?? throw new ArgumentNullException(nameof(store));
         Record = store.LoadActive() ?? Fresh();
         Kills = new BattleKillTracker(() => Record);
+        Mission = new BattleMissionTracker(() => Record);
     }
+
+    /// <summary>Continues allowed on one stored run.</summary>
+    public const int MaxResumes = 3;
 
     public RunSnapshotRecord Record { get; private set; }
 
     public BattleKillTracker Kills { get; }
+
+    public BattleMissionTracker Mission { get; }
+
+    /// <summary>The stored run can be continued: it is active and was continued fewer than three times.</summary>
+    public bool CanResume => IsActive && ResumeCounter < MaxResumes;
 
     public bool IsActive => Record.Active;
 
@@ -34,10 +43,10 @@ public sealed class BattleSession
 
     public void Save() => _store.Save(Record);
 
-    /// <summary>Saves only when the flag changes.</summary>
+    /// <summary>Saves unless the run was and stays active.</summary>
     public void SetActive(bool active)
     {
-        if (Record.Active == active)
+        if (Record.Active && active)
             return;
         Record.Active = active;
         Save();

@@ -63,6 +63,10 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         MoveSpeed = row.MoveSpeed,
         DashJson = row.DashJson,
         SummonJson = row.SummonJsonLength > 0 ? row.SummonJsonAt(0) : null,
+        FrameStart = row.ShaderParamA,
+        FrameEnd = row.ShaderParamB,
+        DeathFrameStart = row.DeathShaderParamA,
+        DeathFrameEnd = row.DeathShaderParamB,
     };
 
     private static BulletRowInfo ToInfo(BulletConfigRow row) => new(row.Id)

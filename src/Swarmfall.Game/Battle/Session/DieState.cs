@@ -8,9 +8,11 @@ public sealed class DieState : StepSequence<TaskBase>
     public const int DeathDelayPriority = 9999;
     public const int GameOverPriority = 0;
 
+    private readonly PlayerCombatant _hero;
+
     public DieState(PlayerCombatant hero)
     {
-        ArgumentNullException.ThrowIfNull(hero);
+        _hero = hero ?? throw new ArgumentNullException(nameof(hero));
         Insert(new DeathDelayStep(DeathDelayPriority, hero));
         Insert(new GameOverStep(GameOverPriority, hero));
     }
@@ -33,6 +35,7 @@ public sealed class DieState : StepSequence<TaskBase>
     {
         IsRunning = true;
         World.BattleWorld.Run?.CloseSnapshot();
+        _hero.Reports?.Death(_hero);
     }
 
     protected override void OnStop() => IsRunning = false;

@@ -28,4 +28,13 @@ public sealed record EntityRowInfo(int Id, int MonsterType)
 
     /// <summary>The first object of the summon list, when any.</summary>
     public string? SummonJson { get; init; }
+
+    /// <summary>Body sheet frames while alive and while dying.</summary>
+    public int FrameStart { get; init; }
+
+    public int FrameEnd { get; init; }
+
+    public int DeathFrameStart { get; init; }
+
+    public int DeathFrameEnd { get; init; }
 }

@@ -9,7 +9,7 @@ namespace Swarmfall.Game.Battle.Session;
 /// Game controller 2: starts a run in its mode, hands it to the battle world, reports the run
 /// and returns the game logic to the main menu when the battle world exits. Main thread only.
 /// </summary>
-public sealed class InGameController(InGameServices services)
+public sealed partial class InGameController(InGameServices services)
 {
     public InGameServices Services { get; } = services ?? throw new ArgumentNullException(nameof(services));
 
@@ -57,10 +57,12 @@ public sealed class InGameController(InGameServices services)
         Services.PlayStartTransition(() => Create(mode, data, isResume));
     }
 
-    /// <summary>Continues the stored run in its mode.</summary>
+    /// <summary>Continues the stored run in its mode; nothing once it cannot be continued any more.</summary>
     public void Resume()
     {
         var session = Services.Session;
+        if (!session.CanResume)
+            return;
         session.ResumeCounter++;
         int challengeId = session.Record.ChallengeId;
         if (challengeId >= 1)

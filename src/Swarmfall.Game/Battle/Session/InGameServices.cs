@@ -70,6 +70,9 @@ public class InGameServices
 
     public virtual string WeaponText => "";
 
+    /// <summary>The run's supplies as "{id}_{level}" joined by ",".</summary>
+    public virtual string SupplyText => "";
+
     public virtual string EquipmentText => "";
 
     public virtual string TalentText => "";

@@ -47,6 +47,9 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         DeathSequence = new DieState(this);
     }
 
+    /// <summary>Where deaths and revives are reported; none in a bare battle.</summary>
+    public BattleDeathReports? Reports { get; set; }
+
     public event Action? HpChanged;
 
     public event Action? MaxHpChanged;
@@ -111,6 +114,9 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     public float HeroRadius => Hero.Radius;
 
     internal PlayerCombatantHost Host => _host;
+
+    /// <summary>One attribute of the hero's sheet; 0 before the run entered.</summary>
+    public float Attribute(int attributeId) => _stats?.Get(attributeId) ?? 0f;
 
     private IHeroStats Stats => _stats ?? throw new InvalidOperationException("The hero's stats are read before the run entered.");
 
@@ -204,6 +210,8 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         record.BattleLevel = Level;
         record.SetRemainingHp(Hp);
         record.ReviveCount = BattleWorld.ReviveCount;
+        if (BattleWorld.WaveSpawner is { } spawner)
+            record.Duration = spawner.RunClock;
         record.ShotCount = _record.HitsTaken;
         record.Resurrections = _record.Resurrections;
         record.KillerEntityIds = RunSnapshotRecord.JoinList(_record.KillerEntityIds);

@@ -38,6 +38,7 @@ public sealed class ReviveStep(int priority, float healPercent, bool screenBomb,
         hero.MarkSnapshotResumable();
         BattleWorld.SaveRevives();
         host.ReportRevive(Way);
+        hero.Reports?.Revive(hero, Way);
     }
 
     protected override void OnTick(float deltaTime)

@@ -2,8 +2,11 @@ using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.Session;
 
-/// <summary>Makes the run's hero model for the in-game controller's run; the other modules come from <paramref name="others"/>.</summary>
-public sealed class SessionModuleFactory(InGameController controller, PlayerCombatantHost host, IBattleModuleFactory? others = null) : IBattleModuleFactory
+/// <summary>
+/// Makes the run's hero model and main-mission rules for the in-game controller's run; the other
+/// modules come from <paramref name="others"/>.
+/// </summary>
+public sealed class SessionModuleFactory(InGameController controller, PlayerCombatantHost host, IBattleModuleFactory? others = null, MissionRulesHost? rules = null) : IBattleModuleFactory
 {
     /// <summary>The hero model of the current run, once the battle world made it.</summary>
     public PlayerCombatant? Player { get; private set; }
@@ -11,11 +14,17 @@ public sealed class SessionModuleFactory(InGameController controller, PlayerComb
     public BattleSceneModule? CreateScene() => others?.CreateScene();
 
     public BattleModule? CreatePlayer() =>
-        Player = new PlayerCombatant(host, controller.CombatRecord, controller.CanRevive, () => controller.Services.Session.Record);
+        Player = new PlayerCombatant(host, controller.CombatRecord, controller.CanRevive, () => controller.Services.Session.Record)
+        {
+            Reports = new BattleDeathReports(controller),
+        };
 
     public BattleModule? CreateSkills() => others?.CreateSkills();
 
-    public BattleModule? CreateMissionRules() => others?.CreateMissionRules();
+    /// <summary>The main-mission rules of the current run, once the battle world made them.</summary>
+    public MainMissionRules? Rules { get; private set; }
+
+    public BattleModule? CreateMissionRules() => others?.CreateMissionRules() ?? (Rules = new MainMissionRules(controller, rules));
 
     public BattleModule? CreateBonusSet() => others?.CreateBonusSet();
 }

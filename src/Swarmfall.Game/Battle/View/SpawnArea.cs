@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swarmfall.Game.Core.Maths;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Battle.View;
 

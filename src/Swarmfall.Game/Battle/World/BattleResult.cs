@@ -1,3 +1,5 @@
+using Swarmfall.Game.Config;
+
 namespace Swarmfall.Game.Battle.World;
 
 /// <summary>The run's result as the game-over settlement writes it.</summary>
@@ -28,6 +30,9 @@ public sealed class BattleResult
     public List<int> GainedSkillIds { get; } = [];
 
     public List<int> OfferedChoices { get; } = [];
+
+    /// <summary>The rewards granted at the end, the run's gold included.</summary>
+    public List<ItemGrant> GrantedItems { get; } = [];
 
     public bool IsNewRecord { get; set; }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Battle.World;
 

@@ -1,5 +1,5 @@
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Battle.World;
 

@@ -5,6 +5,9 @@ public interface IPlayerCombatantModule
 {
     bool IsDead { get; }
 
+    /// <summary>The hero's position on the ground.</summary>
+    System.Numerics.Vector3 Position => System.Numerics.Vector3.Zero;
+
     int Level { get; }
 
     long RemainingHealth { get; }

@@ -18,4 +18,14 @@ public interface IWaveSpawner : IDisposable
     bool BossPaused { get; set; }
 
     void StartWaves();
+
+    /// <summary>A wave monster of spawn group 1 or 2 died; its group may spawn again.</summary>
+    void OnGroupMonsterDied(int group)
+    {
+    }
+
+    /// <summary>A stone died; its spot is free again.</summary>
+    void ReleaseStonePosition(System.Numerics.Vector3 position)
+    {
+    }
 }

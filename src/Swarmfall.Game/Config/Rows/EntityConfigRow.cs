@@ -108,6 +108,16 @@ public struct EntityConfigRow : IFlatAccessor
 
     public readonly float[]? GetArenaSizeArray() => _row.FloatArray(EntityConfigColumns.ArenaSize);
 
+    public readonly string? AiParams => _row.GetString(EntityConfigColumns.AiParams);
+
+    public readonly int AiGraphLength => _row.Length(EntityConfigColumns.AiGraph);
+
+    public readonly string? AiGraphAt(int index) => _row.StringAt(EntityConfigColumns.AiGraph, index);
+
+    public readonly int AiStatesLength => _row.Length(EntityConfigColumns.AiStates);
+
+    public readonly string? AiStatesAt(int index) => _row.StringAt(EntityConfigColumns.AiStates, index);
+
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
     public EntityConfigRow Assign(int position, ByteBuffer? buffer)

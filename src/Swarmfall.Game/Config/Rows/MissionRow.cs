@@ -32,6 +32,22 @@ public struct MissionRow : IFlatAccessor
 
     public readonly float EdgeWidth => _row.GetFloat(MissionColumns.EdgeWidth);
 
+    public readonly int[]? OpeningPickupRing => _row.IntArray(MissionColumns.OpeningPickupRing);
+
+    public readonly int[]? PeriodicPickupRing => _row.IntArray(MissionColumns.PeriodicPickupRing);
+
+    public readonly int[]? WaveStartSeconds => _row.IntArray(MissionColumns.WaveStartSeconds);
+
+    public readonly int[]? WaveIds => _row.IntArray(MissionColumns.WaveIds);
+
+    public readonly int RewardsLength => _row.Length(MissionColumns.Rewards);
+
+    public readonly RewardItemRow? RewardsAt(int index) => _row.NestedAt(MissionColumns.Rewards, index) is { } n ? new RewardItemRow().Assign(n.Position, n.Buffer) : null;
+
+    public readonly int StoneOffsetsLength => _row.Length(MissionColumns.StoneOffsets);
+
+    public readonly PointRow? StoneOffsetsAt(int index) => _row.NestedAt(MissionColumns.StoneOffsets, index) is { } n ? new PointRow().Assign(n.Position, n.Buffer) : null;
+
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
     public MissionRow Assign(int position, ByteBuffer? buffer)

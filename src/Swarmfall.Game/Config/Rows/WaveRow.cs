@@ -14,7 +14,35 @@ public struct WaveRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(WaveColumns.Id);
+
+    public readonly int Group1EntityId => _row.GetInt(WaveColumns.Group1EntityId);
+
+    public readonly int MaxAliveGroup1 => _row.GetInt(WaveColumns.MaxAliveGroup1);
+
+    public readonly float Group1Interval => _row.GetFloat(WaveColumns.Group1Interval);
+
+    public readonly int Group1Count => _row.GetInt(WaveColumns.Group1Count);
+
+    public readonly int Group2EntityId => _row.GetInt(WaveColumns.Group2EntityId);
+
+    public readonly int MaxAliveGroup2 => _row.GetInt(WaveColumns.MaxAliveGroup2);
+
+    public readonly float Group2Interval => _row.GetFloat(WaveColumns.Group2Interval);
+
+    public readonly int Group2Count => _row.GetInt(WaveColumns.Group2Count);
+
+    public readonly float[]? SpawnRing => _row.FloatArray(WaveColumns.SpawnRing);
+
+    public readonly float StoneInterval => _row.GetFloat(WaveColumns.StoneInterval);
+
+    public readonly int MaxStones => _row.GetInt(WaveColumns.MaxStones);
+
+    public readonly int BossGroupsLength => _row.Length(WaveColumns.BossGroups);
+
+    public readonly RewardItemRow? BossGroupsAt(int index) => _row.NestedAt(WaveColumns.BossGroups, index) is { } n ? new RewardItemRow().Assign(n.Position, n.Buffer) : null;
+
+    public readonly int[]? CameraSize => _row.IntArray(WaveColumns.CameraSize);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

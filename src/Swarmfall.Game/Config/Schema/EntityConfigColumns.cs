@@ -67,5 +67,14 @@ public static class EntityConfigColumns
 
     public static readonly ColumnDef ArenaSize = ColumnDef.FloatVector(36, "ArenaSize");
 
-    public static readonly IReadOnlyList<ColumnDef> All = [Id, NameTextId, Portrait, Kind, MaterialAssetId, Scale, DirectDropGroupIds, DropGroupIds, ExtraDropGroupIds, Radius, AvoidancePriority, WalkExtraArea, Hp, Attack, MoveSpeed, MaxSpeed, DamageDivisor, SkillIds, SkillOffset, ModelAssetId, ControllerId, DashJson, SummonJson, ShaderParamA, ShaderParamB, DeathShaderParamA, DeathShaderParamB, DeathSkillId, HitSquash, LifeTime, ArenaWallId, ArenaSize];
+    /// <summary>JSON object of the behaviour states' parameters, keyed by state name.</summary>
+    public static readonly ColumnDef AiParams = ColumnDef.String(37, "AiParams");
+
+    /// <summary>Behaviour graph edges "from/trigger/to" ("*" as from: any state); the first edge's from is the entry.</summary>
+    public static readonly ColumnDef AiGraph = ColumnDef.StringVector(38, "AiGraph");
+
+    /// <summary>Behaviour components "Kind" or "Kind:StateName".</summary>
+    public static readonly ColumnDef AiStates = ColumnDef.StringVector(39, "AiStates");
+
+    public static readonly IReadOnlyList<ColumnDef> All = [Id, NameTextId, Portrait, Kind, MaterialAssetId, Scale, DirectDropGroupIds, DropGroupIds, ExtraDropGroupIds, Radius, AvoidancePriority, WalkExtraArea, Hp, Attack, MoveSpeed, MaxSpeed, DamageDivisor, SkillIds, SkillOffset, ModelAssetId, ControllerId, DashJson, SummonJson, ShaderParamA, ShaderParamB, DeathShaderParamA, DeathShaderParamB, DeathSkillId, HitSquash, LifeTime, ArenaWallId, ArenaSize, AiParams, AiGraph, AiStates];
 }

@@ -25,6 +25,27 @@ public static class MissionColumns
     /// <summary>Above 0 closes the map left and right.</summary>
     public static readonly ColumnDef EdgeWidth = ColumnDef.Float(14, "EdgeWidth");
 
+    /// <summary>[inner radius, outer radius, drop group id, count] of the ring at the start.</summary>
+    public static readonly ColumnDef OpeningPickupRing = ColumnDef.IntVector(16, "OpeningPickupRing");
+
+    /// <summary>[inner radius, outer radius, drop group id, interval seconds, count] of the repeating ring.</summary>
+    public static readonly ColumnDef PeriodicPickupRing = ColumnDef.IntVector(17, "PeriodicPickupRing");
+
+    /// <summary>Wave-clock second at which each wave begins.</summary>
+    public static readonly ColumnDef WaveStartSeconds = ColumnDef.IntVector(18, "WaveStartSeconds");
+
+    /// <summary>The wave row of each wave, in the order of the start seconds.</summary>
+    public static readonly ColumnDef WaveIds = ColumnDef.IntVector(19, "WaveIds", "WaveTable");
+
+    /// <summary>Each [item id, count], granted at the end of a main mission.</summary>
+    public static readonly ColumnDef Rewards = ColumnDef.RewardList(20, "Rewards");
+
+    /// <summary>Stone spots inside one tile, each (x, depth) or (x, depth, unused).</summary>
+    public static readonly ColumnDef StoneOffsets = ColumnDef.PointList(21, "StoneOffsets");
+
     public static readonly IReadOnlyList<ColumnDef> All =
-        [Id, GroundMaterialId, LeftMaterialId, RightMaterialId, UpMaterialId, DownMaterialId, WalkableSize, EdgeHeight, EdgeWidth];
+    [
+        Id, GroundMaterialId, LeftMaterialId, RightMaterialId, UpMaterialId, DownMaterialId, WalkableSize, EdgeHeight, EdgeWidth,
+        OpeningPickupRing, PeriodicPickupRing, WaveStartSeconds, WaveIds, Rewards, StoneOffsets,
+    ];
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Core.Limits;

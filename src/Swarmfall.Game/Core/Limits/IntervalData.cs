@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Core.Limits;
 

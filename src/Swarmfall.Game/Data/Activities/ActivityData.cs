@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Data.Activities;
 

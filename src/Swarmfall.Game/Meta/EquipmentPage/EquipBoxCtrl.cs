@@ -1,6 +1,6 @@
 using System.Globalization;
 using Swarmfall.Game.Battle.Session;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Stats;
@@ -12,14 +13,14 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 /// <summary>A headless run through the in-game controller, with recording services and a hero of known stats.</summary>
 internal sealed class SessionHarness : IDisposable
 {
-    public SessionHarness()
+    public SessionHarness(BattleEnvironment? environment = null, MissionRulesHost? rules = null)
     {
         WorldRegistry.ResetDefault();
         BattleWorld.Reset();
         BattleWorld.Scaling = new ScalingManager();
         Controller = new InGameController(Services);
-        Modules = new SessionModuleFactory(Controller, Host);
-        BattleWorld.Configure(null, null, Modules);
+        Modules = new SessionModuleFactory(Controller, Host, null, rules ?? new NoRewards());
+        BattleWorld.Configure(environment, null, Modules);
         BattleWorld.Initialize();
     }
 
@@ -54,6 +55,20 @@ internal sealed class SessionHarness : IDisposable
         {
             Hero.Tick(frame);
             BattleWorld.Tick(frame);
+        }
+    }
+
+    /// <summary>Rules without mission rows or a player to pay.</summary>
+    internal sealed class NoRewards : MissionRulesHost
+    {
+        public List<ItemGrant> Granted { get; } = [];
+
+        public override IReadOnlyList<ItemGrant> MissionRewards(int missionId) => [];
+
+        public override void Grant(IReadOnlyList<ItemGrant> items, string reason) => Granted.AddRange(items);
+
+        public override void SpendDropQuotas(int group40002, int group40001, int group40003, IReadOnlyList<int> plannedDropped)
+        {
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Battle.View;
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 

@@ -1,5 +1,5 @@
 using Swarmfall.Game.Core.Limits;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Core.Limits;

@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.Random;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Tests.Config;

@@ -1,5 +1,5 @@
 using Swarmfall.Game.Battle.Session;
-using Swarmfall.Game.Core.Time;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.EquipmentPage;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;

@@ -1,0 +1,79 @@
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.Session;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>
+/// Makes effect objects for the battle's effect pool: each under the hidden parent, with an "Fx"
+/// child drawn by code and the kind its builder chooses. Main thread only.
+/// </summary>
+public sealed class FxSceneSource : IFxSource
+{
+    private readonly Dictionary<int, FxRowInfo> _rows = [];
+    private readonly Func<FxRowInfo, GameObject, FxBase> _build;
+
+    /// <param name="build">Fills a new root object and adds its kind; the default draws a tinted square.</param>
+    public FxSceneSource(IEnumerable<FxRowInfo> rows, FxRoots roots, Func<FxRowInfo, GameObject, FxBase>? build = null)
+    {
+        ArgumentNullException.ThrowIfNull(rows);
+        Roots = roots ?? throw new ArgumentNullException(nameof(roots));
+        foreach (var row in rows)
+            _rows[row.Id] = row;
+        _build = build ?? BuildSquare;
+    }
+
+    public FxRoots Roots { get; }
+
+    /// <summary>The pool instances go back to; set once the pool over this source is made.</summary>
+    public BattleFxPool? Pool { get; set; }
+
+    public int CreatedCount { get; private set; }
+
+    public FxRowInfo? Row(int effectId) => _rows.GetValueOrDefault(effectId);
+
+    public IEnumerable<FxRowInfo> KeptRows()
+    {
+        foreach (var row in _rows.Values)
+        {
+            if (row.Keep)
+                yield return row;
+        }
+    }
+
+    public IFxObject Create(FxRowInfo row)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        var go = new GameObject("Fx" + row.Id);
+        go.Transform.SetParent(Roots.Hidden, worldPositionStays: false);
+        var fx = _build(row, go);
+        fx.Init(row.Id, Pool, Roots);
+        CreatedCount++;
+        return fx;
+    }
+
+    public void Release(int effectId)
+    {
+        // Templates are drawn by code: nothing was loaded for an id.
+    }
+
+    /// <summary>A square in a colour picked from the id, on an "Fx" child, living for its lifetime.</summary>
+    public static FxBase BuildSquare(FxRowInfo row, GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        ArgumentNullException.ThrowIfNull(root);
+        var child = new GameObject("Fx");
+        child.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var quad = child.AddComponent<QuadRenderer>();
+        quad.Size = new System.Numerics.Vector2(0.5f, 0.5f);
+        quad.SortingLayer = 3;
+        quad.Color = ColorOf(row.Id);
+        return root.AddComponent<FxCommon>();
+    }
+
+    private static Color ColorOf(int id)
+    {
+        uint h = (uint)id * 2654435761u;
+        return new Color(0.55f + ((h & 0xFF) / 570f), 0.55f + (((h >> 8) & 0xFF) / 570f), 0.55f + (((h >> 16) & 0xFF) / 570f), 0.9f);
+    }
+}

@@ -1,0 +1,179 @@
+using System.Globalization;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>The end of a won or lost run: outcome, time, best time, kills, rewards and a tip; its button leaves the battle.</summary>
+public sealed class GameEndLogic : UGuiForm
+{
+    public const int FormId = 107;
+    public const string AssetName = "GameEndLogic";
+    public const int VictoryTitleId = 3300039;
+    public const int RecordDefeatTitleId = 3300041;
+    public const int DefeatTitleId = 3300044;
+    public const int BestTimePrefixId = 3300047;
+    public const int ChallengeClearedState = 2;
+
+    /// <summary>The template child of the reward row that clearing keeps.</summary>
+    public const string ItemBoxName = "ItemBox";
+
+    private static readonly Color _green = new(0.35f, 0.8f, 0.4f, 1f);
+    private static readonly Color _red = new(0.85f, 0.3f, 0.3f, 1f);
+
+    private bool _leaving;
+
+    public static GameEndServices Services { get; set; } = new();
+
+    public Text TxtTitle { get; private set; } = null!;
+
+    public UiElement GreenTitleTrans { get; private set; } = null!;
+
+    public UiElement RedTitleTrans { get; private set; } = null!;
+
+    public UiElement SuccessContainer { get; private set; } = null!;
+
+    public UiElement FailureContainer { get; private set; } = null!;
+
+    public Text TxtCurTime { get; private set; } = null!;
+
+    public Text TxtBestTime { get; private set; } = null!;
+
+    public Text TxtKillCount { get; private set; } = null!;
+
+    public Text TxtKillCount2 { get; private set; } = null!;
+
+    public UiElement RewardContent { get; private set; } = null!;
+
+    public UiElement ItemPrefab { get; private set; } = null!;
+
+    public UiElement TipPanel { get; private set; } = null!;
+
+    public Text TipTitle { get; private set; } = null!;
+
+    public Text TipDescription { get; private set; } = null!;
+
+    public UiElement BodyPanel { get; private set; } = null!;
+
+    public Button BtnConfirm { get; private set; } = null!;
+
+    /// <summary>"mm:ss" of the seconds; hours are dropped.</summary>
+    public static string FormatTime(int seconds) =>
+        TimeSpan.FromSeconds(seconds).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var root = (Surface as UiFormSurface)?.Root ?? new UiElement(AssetName);
+        UiElement body = null!, green = null!, red = null!, success = null!, failure = null!, rewards = null!, tip = null!;
+        Text title = null!, time = null!, best = null!, kills = null!, kills2 = null!, tipTitle = null!, tipDesc = null!;
+        Button confirm = null!;
+        new UiBuilder(root)
+            .Panel("bodyPanel", 900, 1300, color: new Color(0.1f, 0.12f, 0.18f, 0.96f)).Out(out body)
+            .Column(spacing: 28, padding: 48)
+                .Image(null, 700, 12, _green, "greenTitleTrans").Out(out green)
+                .Image(null, 700, 12, _red, "redTitleTrans").Out(out red)
+                .Text("", out title, size: 64)
+                .Column(spacing: 16, name: "successContainer").Out(out success)
+                    .Text("", out kills2, size: 44)
+                .End()
+                .Column(spacing: 16, name: "failureContainer").Out(out failure)
+                    .Text("", out time, size: 48)
+                    .Text("", out best, size: 40)
+                    .Text("", out kills, size: 44)
+                .End()
+                .Row(spacing: 16, name: "rewardContent").Out(out rewards)
+                    .Panel(ItemBoxName, 180, 180).End()
+                .End()
+                .Column(spacing: 8, name: "tipContainer").Out(out tip)
+                    .Text("", out tipTitle, size: 40)
+                    .Text("", out tipDesc, size: 32)
+                .End()
+                .Button("common.confirm", OnConfirmClick, out confirm, width: 480)
+            .End()
+        .End();
+        (BodyPanel, GreenTitleTrans, RedTitleTrans, SuccessContainer, FailureContainer, RewardContent, TipPanel) =
+            (body, green, red, success, failure, rewards, tip);
+        (TxtTitle, TxtCurTime, TxtBestTime, TxtKillCount, TxtKillCount2, TipTitle, TipDescription, BtnConfirm) =
+            (title, time, best, kills, kills2, tipTitle, tipDesc, confirm);
+        ItemPrefab = rewards.Find(ItemBoxName)!;
+        ItemPrefab.SetActive(false);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        _leaving = false;
+        var stats = Services.RunStats;
+        if (stats == null)
+            return;
+        RefreshView(stats);
+        if (Services.ChallengeId > 0 && stats.Victory)
+        {
+            Services.SetChallengeState(Services.ChallengeId, ChallengeClearedState);
+            Services.DispatchChallengeChanged();
+            Services.AddClearedChallenges(1);
+        }
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        ClearRewards();
+    }
+
+    private void RefreshView(World.BattleResult stats)
+    {
+        var tip = Services.PickTip(stats.Victory);
+        TipPanel.SetActive(tip != null);
+        if (tip != null)
+        {
+            TipTitle.Value = tip.Title;
+            TipDescription.Value = tip.Description;
+        }
+
+        GreenTitleTrans.SetActive(stats.Victory);
+        SuccessContainer.SetActive(stats.Victory);
+        RedTitleTrans.SetActive(!stats.Victory);
+        FailureContainer.SetActive(!stats.Victory);
+        if (!stats.Victory)
+            TxtBestTime.Element.SetActive(stats.IsNewRecord);
+
+        TxtTitle.Value = Services.Text(stats.Victory ? VictoryTitleId : stats.IsNewRecord ? RecordDefeatTitleId : DefeatTitleId);
+        TxtCurTime.Value = FormatTime(Math.Max(0, stats.WaveTime));
+        TxtBestTime.Value = Services.Text(BestTimePrefixId) + FormatTime(stats.RecordValue);
+        string kills = stats.Kills.ToString(CultureInfo.InvariantCulture);
+        TxtKillCount.Value = kills;
+        TxtKillCount2.Value = kills;
+
+        foreach (var item in stats.GrantedItems)
+        {
+            var box = RewardContent.AddChild("reward");
+            box.Rect.SizeDelta = ItemPrefab.Rect.SizeDelta;
+            box.SetActive(true);
+            Services.FillRewardBox(box, item);
+        }
+
+        UiCanvas.RebuildLayoutImmediate(BodyPanel);
+    }
+
+    private void ClearRewards()
+    {
+        for (int i = RewardContent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = RewardContent.GetChild(i);
+            if (child.Name != ItemBoxName)
+                child.Destroy();
+        }
+    }
+
+    // One leave per opening: a second click while the transition runs does nothing.
+    private void OnConfirmClick()
+    {
+        if (_leaving)
+            return;
+        _leaving = true;
+        Services.LeaveBattle();
+    }
+}

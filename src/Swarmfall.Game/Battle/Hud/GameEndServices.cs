@@ -1,0 +1,43 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>What the result form reads and calls outside itself; the defaults are the live game's.</summary>
+public class GameEndServices
+{
+    /// <summary>The in-game controller whose finished run the form shows.</summary>
+    public InGameController? Controller { get; set; }
+
+    public virtual BattleResult? RunStats => Controller?.RunStats;
+
+    public virtual int ChallengeId => Controller?.SessionInfo?.ChallengeId ?? 0;
+
+    public virtual string Text(int textId) =>
+        GameEntry.Localization is { } localization ? localization.GetString(textId.ToString(System.Globalization.CultureInfo.InvariantCulture)) : "";
+
+    /// <summary>A tip of the end kind, or null when none qualifies.</summary>
+    public virtual GameEndTip? PickTip(bool won) => null;
+
+    public virtual void FillRewardBox(UiElement box, ItemGrant item) =>
+        box.GetOrAddComponent<ItemBox>().SetItemData(item.ItemId, item.Count);
+
+    /// <summary>Stores a challenge's state; a stored higher state stays.</summary>
+    public virtual void SetChallengeState(int challengeId, int state)
+    {
+    }
+
+    /// <summary>The weekly tasks' cleared-challenge counter.</summary>
+    public virtual void AddClearedChallenges(int count)
+    {
+    }
+
+    public virtual void DispatchChallengeChanged() => BattleWorld.EventBus.Dispatch(Core.Events.EventKeys.ChallengeChanged);
+
+    /// <summary>The covering transition, then the battle's exit.</summary>
+    public virtual void LeaveBattle() => BattleWorld.Environment.PlayQuitTransition(BattleWorld.Exit);
+}

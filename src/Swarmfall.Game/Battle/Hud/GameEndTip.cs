@@ -1,0 +1,4 @@
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>One tip of the tips table as the result form shows it.</summary>
+public sealed record GameEndTip(string Title, string Description, string IconName);

@@ -1,0 +1,79 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>The battle form: the top bar and the boss bar over the battle; another form over it pauses the game.</summary>
+public sealed class GamePlayLogic : UGuiForm
+{
+    public const int FormId = 103;
+    public const string AssetName = "GamePlayLogic";
+
+    private static readonly Color _panel = new(0.08f, 0.1f, 0.16f, 0.85f);
+
+    public static HudServices Services { get; set; } = new();
+
+    public GamePlayUIManager UiManager { get; private set; } = null!;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var root = (Surface as UiFormSurface)?.Root ?? new UiElement(AssetName);
+        UiElement top = null!, boss = null!, flash = null!;
+        Text level = null!, time = null!, coin = null!, kills = null!, bossName = null!;
+        Image exp = null!, bossHealth = null!, flashImage = null!;
+        Button pause = null!;
+        new UiBuilder(root)
+            .Column(spacing: 8, padding: 24, name: "hud")
+                .Row(spacing: 24, name: "Transform").Out(out top)
+                    .Text("", out level, size: 40)
+                    .Bar("exp", 360, 24, out exp, _panel, new Color(0.3f, 0.75f, 1f, 1f), amount: 0f)
+                    .Text("", out time, size: 44)
+                    .Text("", out coin, size: 40)
+                    .Text("", out kills, size: 40)
+                    .Button("battle.pause", static () => { }, out pause, width: 120, height: 120)
+                .End()
+                .Column(spacing: 8, name: "BossTopCtrl").Out(out boss)
+                    .Text("", out bossName, size: 40)
+                    .Bar("bossHealth", 900, 36, out bossHealth, _panel, new Color(0.9f, 0.2f, 0.25f, 1f))
+                .End()
+            .End()
+            .Image(null, 1080, 1920, new Color(1f, 1f, 1f, 0f), "imgFlash").Out(out flash)
+        .End();
+        flashImage = flash.GetComponent<Image>()!;
+        flash.SetActive(false);
+        var topCtrl = new GamePlayTopCtrl(Services, top, level, exp, time, coin, kills, pause, flashImage);
+        UiManager = new GamePlayUIManager(topCtrl, new BossTopCtrl(Services, boss, bossName, bossHealth));
+        topCtrl.Start();
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        UiManager.ShowBossFight(false);
+    }
+
+    // The base hook would hide the battle under the covering form.
+    protected override void OnPause() => Services.SetPaused(true);
+
+    protected override void OnResume()
+    {
+        base.OnResume();
+        Services.SetPaused(false);
+    }
+
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        UiManager.TopCtrl.Tick(realElapsedSeconds);
+        UiManager.BossTopCtrl.Tick();
+    }
+
+    protected override void OnDestroy()
+    {
+        UiManager.TopCtrl.Destroy();
+        UiManager.Dispose();
+        base.OnDestroy();
+    }
+}

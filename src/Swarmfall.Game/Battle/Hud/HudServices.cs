@@ -1,0 +1,58 @@
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>What the battle HUD reads and calls; the defaults are the live battle's.</summary>
+public class HudServices
+{
+    public const int PauseFormId = 106;
+    public const int ScreenBombSoundId = 9;
+
+    public virtual PlayerCombatant? Hero => BattleWorld.Player as PlayerCombatant;
+
+    public virtual int Kills => BattleWorld.Kills;
+
+    public virtual int Coins => (BattleWorld.MissionRules as MainMissionRules)?.TotalGold ?? 0;
+
+    /// <summary>The wave clock, or null without a wave spawner.</summary>
+    public virtual float? WaveClock => BattleWorld.WaveSpawner?.WaveClock;
+
+    public virtual GameStateType State => BattleWorld.State;
+
+    public virtual BossHealthSummary? BossHealth => BattleWorld.BossTracker?.Summary();
+
+    /// <summary>Entity id of the current wave's first boss, or 0.</summary>
+    public virtual int FirstBossId => BattleWorld.WaveSpawner is { CurrentBossIds.Count: > 0 } spawner ? spawner.CurrentBossIds[0] : 0;
+
+    /// <summary>The localized name of an entity row, or null when there is none.</summary>
+    public virtual string? EntityName(int entityId)
+    {
+        var row = Config.BattleRowCache.GetEntity(entityId);
+        if (Config.ConfigQuery.IsEmptyRow(row) || GameEntry.Localization is not { } localization)
+            return null;
+        return localization.GetString(row.NameTextId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Loads the boss's picture into the image; the image keeps its picture when the row has none.</summary>
+    public virtual void LoadBossPicture(int entityId, Engine.UI.Image into)
+    {
+    }
+
+    public virtual void OpenPauseForm() => BattleWorld.Environment.OpenForm(PauseFormId, null);
+
+    public virtual void PlaySound(int soundId)
+    {
+    }
+
+    public virtual void SetPaused(bool paused)
+    {
+        if (GameEntry.Base is not { } game)
+            return;
+        if (paused)
+            game.PauseGame();
+        else
+            game.ResumeGame();
+    }
+}

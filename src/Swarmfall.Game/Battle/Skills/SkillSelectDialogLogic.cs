@@ -1,0 +1,280 @@
+using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Battle.Skills;
+
+/// <summary>
+/// The level-up choice (form 104): up to three cards drawn by the run's skill manager, the owned
+/// weapons and supplies, a refresh while the run's allowance lasts; a pick learns the skill and
+/// closes the form 0.3 s of real time later.
+/// </summary>
+public sealed class SkillSelectDialogLogic : UGuiForm
+{
+    public const int FormId = 104;
+    public const string AssetName = "SkillSelectDialogLogic";
+    public const int CardCount = 3;
+    public const int SlotCount = 6;
+    public const float CloseDelay = 0.3f;
+
+    private const float CardWidth = 300f;
+
+    private readonly List<SkillLearnItemLogic> _cards = [];
+    private readonly List<int> _choices = [];
+    private readonly List<EvolutionLink> _evolutionLinks = [];
+    private readonly Image[] _weaponSlots = new Image[SlotCount];
+    private readonly Image[] _supplySlots = new Image[SlotCount];
+    private readonly SkillItemAnimCtrl[] _weaponSlotAnims = new SkillItemAnimCtrl[SlotCount];
+    private UiElement _skillsContainer = null!;
+    private HorizontalLayoutGroup _grid = null!;
+    private Button _refresh = null!;
+    private Text _tvLevel = null!;
+    private float _closeIn = -1f;
+
+    public IReadOnlyList<int> Choices => _choices;
+
+    public IReadOnlyList<EvolutionLink> EvolutionLinks => _evolutionLinks;
+
+    public IReadOnlyList<SkillLearnItemLogic> Cards => _cards;
+
+    public string LevelCaption => _tvLevel.Value;
+
+    public bool IsRefreshShown => _refresh.Element.ActiveSelf;
+
+    public float CardSpacing => _grid.Spacing;
+
+    public bool IsWeaponSlotBreathing(int slot) => _weaponSlotAnims[slot].IsRunning;
+
+    public void OnRefreshClick()
+    {
+        if (SkillFormServices.Manager is not { } manager)
+            return;
+        manager.RefreshesUsed++;
+        DrawChoices();
+    }
+
+    public void OnCardClick(SkillLearnItemLogic card)
+    {
+        if (!card.Button.Interactable)
+            return;
+        var manager = SkillFormServices.Manager;
+        int level = card.LastValue;
+        string idText = string.Empty;
+        bool isWeapon = false;
+        if (!ConfigQuery.IsEmptyRow(card.DrWeapon))
+        {
+            idText = card.DrWeapon.Id.ToString(CultureInfo.InvariantCulture);
+            manager?.LearnSkill(card.DrWeapon.Id);
+            isWeapon = true;
+        }
+        else if (!ConfigQuery.IsEmptyRow(card.DrSupply))
+        {
+            idText = card.DrSupply.Id.ToString(CultureInfo.InvariantCulture);
+            manager?.LearnSkill(card.DrSupply.Id);
+        }
+        HighlightPick(card);
+        if (Visible)
+            _closeIn = CloseDelay;
+        ReportPick(idText, level, isWeapon);
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var root = FormParts.Root(Surface, AssetName);
+        var body = FormParts.Body(root);
+        body.Rect.SizeDelta = new Vector2(1000f, 1500f);
+        body.GetOrAddComponent<Image>().Color = Color.FromHex("#1D2D44");
+        new UiBuilder(body)
+            .Column(spacing: 24f, padding: 32f)
+                .Row(spacing: 24f, name: "header")
+                    .Image(null, 160f, 160f, name: "imgHero")
+                    .Text(string.Empty, out _tvLevel, size: 64f, color: Color.FromHex("#FFD166"))
+                .End()
+                .Row(spacing: 12f, name: "weaponRoot").Out(out var weaponRoot).End()
+                .Row(spacing: 12f, name: "supplyRoot").Out(out var supplyRoot).End()
+                .Row(name: "skillsContainer").Out(out _skillsContainer).End()
+                .Button("skill.refresh", OnRefreshClick, out _refresh, width: 360f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "refresh")
+            .End();
+        _skillsContainer.Rect.SizeDelta = new Vector2(960f, 760f);
+        _grid = _skillsContainer.GetOrAddComponent<HorizontalLayoutGroup>();
+        for (int i = 0; i < SlotCount; i++)
+        {
+            _weaponSlots[i] = Slot(weaponRoot, "weapon" + i);
+            _weaponSlotAnims[i] = new SkillItemAnimCtrl(_weaponSlots[i].Element.Rect);
+            _supplySlots[i] = Slot(supplyRoot, "supply" + i);
+        }
+        for (int i = 0; i < CardCount; i++)
+        {
+            var element = _skillsContainer.AddChild("card" + i);
+            element.Rect.SizeDelta = new Vector2(CardWidth, 740f);
+            var card = new SkillLearnItemLogic(element);
+            card.Button.OnClick.AddListener(() => OnCardClick(card));
+            element.SetActive(false);
+            _cards.Add(card);
+        }
+        _refresh.Element.SetActive(false);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        _closeIn = -1f;
+        _tvLevel.Value = "Lv." + Convert.ToString(userData, CultureInfo.InvariantCulture);
+        ShowOwnedSkills();
+        DrawChoices();
+        foreach (var card in _cards)
+            card.Button.Interactable = true;
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        _closeIn = -1f;
+        foreach (var card in _cards)
+        {
+            card.ClearData();
+            card.Root.SetActive(false);
+        }
+        foreach (var anim in _weaponSlotAnims)
+            anim.AnimKill();
+    }
+
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        // Real time: the run is paused under the dialog.
+        if (_closeIn < 0f)
+            return;
+        _closeIn -= realElapsedSeconds;
+        if (_closeIn <= 0f)
+        {
+            _closeIn = -1f;
+            Close();
+        }
+    }
+
+    private static Image Slot(UiElement parent, string name)
+    {
+        var slot = parent.AddChild(name);
+        slot.Rect.SizeDelta = new Vector2(110f, 110f);
+        slot.AddComponent<Image>().Color = Color.FromHex("#3E5C76");
+        var icon = slot.AddChild("icon");
+        icon.Rect.SizeDelta = new Vector2(96f, 96f);
+        return icon.AddComponent<Image>();
+    }
+
+    private void ShowOwnedSkills()
+    {
+        var manager = SkillFormServices.Manager;
+        var weapons = manager?.GetOwnedWeaponIds() ?? [];
+        var weaponTable = ConfigDatabase.GetTable<SkillTable>();
+        for (int i = 0; i < SlotCount; i++)
+        {
+            string? icon = null;
+            if (i < weapons.Count && ConfigQuery.GetRow(weaponTable, weapons[i]) is var row && !ConfigQuery.IsEmptyRow(row))
+                icon = row.Icon;
+            SkillFormServices.LoadIcon(this, _weaponSlots[i], icon);
+        }
+        var supplies = manager?.GetOwnedSupplyIds() ?? [];
+        var supplyTable = ConfigDatabase.GetTable<SkillLevelTable>();
+        for (int i = 0; i < SlotCount; i++)
+        {
+            string? icon = null;
+            if (i < supplies.Count && ConfigQuery.GetRow(supplyTable, supplies[i]) is var row && !ConfigQuery.IsEmptyRow(row))
+                icon = row.Icon;
+            SkillFormServices.LoadIcon(this, _supplySlots[i], icon);
+        }
+    }
+
+    private void DrawChoices()
+    {
+        _choices.Clear();
+        _evolutionLinks.Clear();
+        if (SkillFormServices.Manager is not { } manager)
+        {
+            _refresh.Element.SetActive(false);
+            return;
+        }
+        _refresh.Element.SetActive(manager.RefreshesUsed < manager.ReselectCount);
+        _choices.AddRange(manager.DrawLevelUpChoices(CardCount));
+        _evolutionLinks.AddRange(manager.GetEvolutionLinks(_choices));
+        ShowChoices();
+    }
+
+    private void ShowChoices()
+    {
+        int n = Math.Min(_cards.Count, _choices.Count);
+        for (int i = 0; i < n; i++)
+        {
+            _cards[i].SetSkillId(_choices[i]);
+            _cards[i].AddLearnHint(_choices[i]);
+            _cards[i].Show();
+        }
+        SpreadCards(n);
+        foreach (var link in _evolutionLinks)
+        {
+            if (link.WeaponSlot < SlotCount)
+                _weaponSlotAnims[link.WeaponSlot].AnimStart();
+            if (link.CardIndex < _cards.Count)
+                _cards[link.CardIndex].OnBreatheHint();
+        }
+    }
+
+    // Equal gaps between the cards and at both ends.
+    private void SpreadCards(int n)
+    {
+        if (n < 1)
+            return;
+        float width = _skillsContainer.Rect.SizeDelta.X;
+        _grid.Spacing = Math.Max(0f, (width - CardWidth * n) / (n + 1));
+    }
+
+    private void HighlightPick(SkillLearnItemLogic picked)
+    {
+        picked.TwinkleStar();
+        foreach (var card in _cards)
+        {
+            card.Button.Interactable = false;
+            if (card != picked)
+                card.SetDark(0.5f);
+        }
+    }
+
+    private void ReportPick(string idText, int level, bool isWeapon)
+    {
+        var options = new List<Dictionary<string, object?>>();
+        int n = Math.Min(_cards.Count, _choices.Count);
+        for (int i = 0; i < n; i++)
+            options.Add(Entry(_cards[i]));
+        SkillFormServices.Analytics.Track("pop_up_rewards",
+        [
+            new("customs_pass_id", SkillFormServices.LevelId().ToString(CultureInfo.InvariantCulture)),
+            new("only_pass_id", SkillFormServices.SessionId()),
+            new("reward_result", new List<Dictionary<string, object?>> { RewardEntry(idText, level, isWeapon) }),
+            new("reward_option_list", options),
+            new("trigger_conditions", "level"),
+            new("reward_type", "level"),
+        ]);
+    }
+
+    private static Dictionary<string, object?> Entry(SkillLearnItemLogic card)
+    {
+        if (!ConfigQuery.IsEmptyRow(card.DrWeapon))
+            return RewardEntry(card.DrWeapon.Id.ToString(CultureInfo.InvariantCulture), card.LastValue, true);
+        if (!ConfigQuery.IsEmptyRow(card.DrSupply))
+            return RewardEntry(card.DrSupply.Id.ToString(CultureInfo.InvariantCulture), card.LastValue, false);
+        return RewardEntry(string.Empty, card.LastValue, false);
+    }
+
+    private static Dictionary<string, object?> RewardEntry(string id, int level, bool isWeapon) => new()
+    {
+        ["reward_item_id"] = id,
+        ["reward_item_level"] = level,
+        ["reward_ass_item_id"] = isWeapon ? id : string.Empty,
+    };
+}

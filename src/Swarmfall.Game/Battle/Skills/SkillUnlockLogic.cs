@@ -1,0 +1,56 @@
+using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Battle.Skills;
+
+/// <summary>Announces a weapon newly open to runs (form 259) and records that its line was announced.</summary>
+public sealed class SkillUnlockLogic : UGuiForm
+{
+    public const int FormId = 259;
+    public const string AssetName = "SkillUnlockLogic";
+
+    private Image _imgSkillIcon = null!;
+    private Text _txtSkillName = null!;
+    private Text _txtSkillDesc = null!;
+
+    /// <summary>Where the announced flag is kept; the user database in the game.</summary>
+    public static IUserFlagStore Flags { get; set; } = new MemoryUserFlagStore();
+
+    public string NameText => _txtSkillName.Value;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var body = FormParts.Body(FormParts.Root(Surface, AssetName));
+        body.Rect.SizeDelta = new Vector2(860f, 900f);
+        body.GetOrAddComponent<Image>().Color = Color.FromHex("#2B3A55");
+        new UiBuilder(body)
+            .Column(spacing: 32f, padding: 48f)
+                .Image(null, 240f, 240f, name: "ImgSkillIcon").Out(out var icon)
+                .Text(string.Empty, out _txtSkillName, size: 56f, color: Color.FromHex("#FFD166"))
+                .Text(string.Empty, out _txtSkillDesc, size: 40f)
+                .Button("common.close", Close, width: 320f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "Close")
+            .End();
+        _imgSkillIcon = icon.GetComponent<Image>()!;
+        _txtSkillDesc.Wrap = true;
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        if (userData is not SkillRow row)
+        {
+            Close();
+            return;
+        }
+        SkillFormServices.LoadIcon(this, _imgSkillIcon, row.Icon);
+        _txtSkillName.Value = LocalizedText.Get(row.NameTextId);
+        _txtSkillDesc.Value = LocalizedText.Get(row.DescTextId);
+        Flags.SetBool(BattleSkillManager.AnnouncedWeaponPrefix + row.GroupKey.ToString(CultureInfo.InvariantCulture), true);
+    }
+}

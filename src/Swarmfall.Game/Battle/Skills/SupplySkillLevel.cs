@@ -1,0 +1,6 @@
+using Swarmfall.Game.Config.Rows;
+
+namespace Swarmfall.Game.Battle.Skills;
+
+/// <summary>One level of a supply line.</summary>
+public sealed record SupplySkillLevel(int Level, SkillLevelRow Row);

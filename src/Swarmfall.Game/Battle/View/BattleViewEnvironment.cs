@@ -1,0 +1,25 @@
+using System.Numerics;
+using Swarmfall.Game.Battle.World;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>The battle world's view hooks answered by the kept battle views; other hooks stay as the base has them.</summary>
+public class BattleViewEnvironment(BattleViews views) : BattleEnvironment
+{
+    public BattleViews Views { get; } = views ?? throw new ArgumentNullException(nameof(views));
+
+    public override void ShowFloatingText(Vector3 position, int value, int style)
+    {
+        // An unknown style from a caller shows nothing rather than failing the hit.
+        if ((uint)style <= (uint)DamageTextKind.DamageSecKill)
+            Views.Numbers.CreateFloatingText(position, value, (DamageTextKind)style);
+    }
+
+    public override void SetViewSorting(bool enabled) => Views.Pool.Sorter.SetEnable(enabled);
+
+    public override void ClearBullets() => Views.Bullets.Clear();
+
+    public override void ClearRunViews() => Views.ClearRun();
+
+    public override void ClearShaders() => Views.Shaders.Clear();
+}

@@ -1,0 +1,85 @@
+using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>
+/// Everything the battle draws, built once at loading and kept: entity views, bullets, trails,
+/// effects, numbers and flashes. Each frame it orders the bodies by depth around the hero.
+/// </summary>
+public sealed class BattleViews : Component
+{
+    public EntityGoDataPool Pool { get; private set; } = null!;
+
+    public BulletManager Bullets { get; private set; } = null!;
+
+    public BattleFxPool Effects { get; private set; } = null!;
+
+    public FxRoots FxRoots { get; private set; } = null!;
+
+    public BattleEntityViews EntityViews { get; private set; } = null!;
+
+    public FloatingTextManager Numbers { get; private set; } = null!;
+
+    public ShaderManager Shaders { get; private set; } = null!;
+
+    public static BattleViews? Instance { get; private set; }
+
+    /// <summary>Builds the pools; effect rows give the effect ids, style steps colour the numbers.</summary>
+    public static BattleViews Create(IEnumerable<FxRowInfo> effectRows, IEnumerable<DamageColorStep> numberSteps, Func<FxRowInfo, GameObject, FxBase>? buildEffect = null)
+    {
+        ArgumentNullException.ThrowIfNull(effectRows);
+        ArgumentNullException.ThrowIfNull(numberSteps);
+        if (Instance is { IsDestroyed: false } existing)
+            return existing;
+        var go = new GameObject(nameof(BattleViews));
+        GameObject.DontDestroyOnLoad(go);
+        var views = go.AddComponent<BattleViews>();
+        views.Shaders = ShaderManager.Create();
+        views.Numbers = FloatingTextManager.Create();
+        if (!views.Numbers.Initialized)
+            new FloatingTextPreload().Run(views.Numbers, numberSteps);
+        views.FxRoots = new FxRoots();
+        GameObject.DontDestroyOnLoad(views.FxRoots.Shown.GameObject);
+        GameObject.DontDestroyOnLoad(views.FxRoots.Hidden.GameObject);
+        var source = new FxSceneSource(effectRows, views.FxRoots, buildEffect);
+        views.Effects = new BattleFxPool(source);
+        source.Pool = views.Effects;
+        views.Pool = new EntityGoDataPool { Effects = views.Effects };
+        GameObject.DontDestroyOnLoad(views.Pool.AliveParent.GameObject);
+        GameObject.DontDestroyOnLoad(views.Pool.IdleParent.GameObject);
+        views.Bullets = BulletManager.Create();
+        views.Bullets.Effects = views.Effects;
+        views.Bullets.TrailSync = new TransformSyncJob();
+        GameObject.DontDestroyOnLoad(views.Bullets.TrailSync.ShowParent.GameObject);
+        views.EntityViews = new BattleEntityViews(views.Pool, views.Bullets);
+        return views;
+    }
+
+    /// <summary>The battle is torn down: bullets, numbers, views (with their effects), effect pools, then flashes.</summary>
+    public void ClearRun()
+    {
+        Bullets.Clear();
+        Bullets.TrailSync?.Deactivate();
+        Numbers.Clear();
+        // Views first: they hand their status effects back before the effect pools go.
+        Pool.ReleaseAll();
+        Effects.ClearAll(force: true);
+        Shaders.Clear();
+    }
+
+    protected override void Awake() => Instance = this;
+
+    protected override void LateUpdate()
+    {
+        if (BattleHero.Current is { } hero)
+            Pool.Sorter.Tick(hero.Position);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+}

@@ -1,0 +1,268 @@
+using System.Numerics;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>
+/// The pooled view of one simulated entity: a root at the entity's place, a body quad that flashes,
+/// faces and fades, and slots for its status effects. Main thread only.
+/// </summary>
+public sealed class EntityGoData : IScalable
+{
+    public const int ShieldFxId = 2002;
+    public const int BuffAuraFxId = 2004;
+    public const int SlowFxId = 2005;
+    public const int DefenceFxId = 3007;
+
+    // The body is mirrored with a half turn; on the flat ground a negative x scale draws the same.
+    private static readonly Vector3 _facingLeft = new(-1f, 1f, 1f);
+    private readonly EntityGoDataPool _pool;
+    private readonly Action _releaseSelf;
+
+    internal EntityGoData(EntityGoDataPool pool, int index, Transform idleParent)
+    {
+        _pool = pool;
+        Index = index;
+        _releaseSelf = ReleaseSelf;
+        Root = new GameObject(index.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Root.Transform.SetParent(idleParent, worldPositionStays: false);
+        var body = new GameObject("Mesh_Render_Go_" + index);
+        body.Transform.SetParent(Root.Transform, worldPositionStays: false);
+        var quad = body.AddComponent<QuadRenderer>();
+        quad.Size = new Vector2(1f, 1f);
+        quad.SortingLayer = 2;
+        quad.Shader = EntityBodyShader.Shared;
+        BodyRenderer = quad;
+    }
+
+    public int Index { get; }
+
+    public bool InUse { get; internal set; }
+
+    public GameObject Root { get; }
+
+    public Transform RootTransform => Root.Transform;
+
+    public QuadRenderer BodyRenderer { get; }
+
+    public Transform BodyTransform => BodyRenderer.Transform;
+
+    public bool FacingRight { get; private set; } = true;
+
+    public int AreaMask { get; private set; } = 1;
+
+    public EntityRowInfo? Config { get; internal set; }
+
+    /// <summary>Which alive counter of the wave spawner counts this view: 0, 1 or 2.</summary>
+    public int SpawnGroup { get; set; }
+
+    public Vector3 SpawnPosition { get; internal set; }
+
+    public EntityKind MoveKind { get; set; }
+
+    public IEntityViewController? Controller { get; set; }
+
+    public IFxObject? ShieldEffect { get; private set; }
+
+    public IFxObject? BuffAuraEffect { get; private set; }
+
+    public IFxObject? SlowEffect { get; private set; }
+
+    public IFxObject? DefenceEffect { get; private set; }
+
+    public int BuffAuraCount { get; private set; }
+
+    int IScalable.InstanceId => Index;
+
+    bool IScalable.IsAlive => InUse && !Root.IsDestroyed;
+
+    Vector3 IScalable.LocalScale
+    {
+        set
+        {
+            // A squash with no duration in its row would divide by zero; keep the body as it is.
+            if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z))
+                BodyTransform.LocalScale = FacingRight ? value : value * _facingLeft;
+        }
+    }
+
+    public void ApplyConfig(EntityRowInfo config)
+    {
+        Config = config ?? throw new ArgumentNullException(nameof(config));
+        BodyTransform.LocalScale = Vector3.One;
+        RootTransform.LocalPosition = SpawnPosition;
+        RootTransform.LocalScale = new Vector3(config.Scale);
+    }
+
+    public void SetAreaMask(bool useWideArea) => AreaMask = useWideArea ? 9 : 1;
+
+    public void ApplyFrameRange()
+    {
+        if (ShaderManager.Instance is not { } shaders || Config is null)
+            return;
+        shaders.SetIndex(BodyRenderer, Config.FrameStart, Config.FrameEnd);
+        shaders.ResetMeshRenderer(BodyRenderer);
+    }
+
+    public void SetFacing(bool faceRight)
+    {
+        if (FacingRight == faceRight)
+            return;
+        FacingRight = faceRight;
+        var s = BodyTransform.LocalScale;
+        BodyTransform.LocalScale = s with { X = faceRight ? MathF.Abs(s.X) : -MathF.Abs(s.X) };
+    }
+
+    public void FaceTowards(Vector3 target) => SetFacing(target.X >= RootTransform.Position.X);
+
+    public void FaceAwayFrom(Vector3 target) => SetFacing(!(target.X >= RootTransform.Position.X));
+
+    /// <summary>Feedback of one hit with damage: spark, squash, flash and the number.</summary>
+    public void OnHit(long damage, ShaderEffectKind flashKind, int soundId, int hitFxId, DamageTextKind textKind)
+    {
+        if (Index == _pool.PlayerViewIndex)
+            return;
+        _pool.PlaySound?.Invoke(soundId);
+        var position = RootTransform.Position;
+        int cls = Config?.MonsterType ?? 0;
+        if (cls != 4 && cls != 5)
+        {
+            if (hitFxId > 0)
+                _pool.Effects?.Play(hitFxId, position + new Vector3(0f, 20f, 0f));
+            if (Config is not null)
+                BattleWorld.PlayJelly(this, Config.Id);
+        }
+        if (Controller is not null)
+            Controller.TakeDamage(flashKind, damage);
+        else
+            ShaderManager.Instance?.Add(BodyRenderer, flashKind);
+        BattleWorld.ShowFloatingText(position, (int)Math.Clamp(damage, int.MinValue, int.MaxValue), (int)textKind);
+    }
+
+    /// <summary>The entity died (or was removed): effects off, counters down, death frames, and the kill.</summary>
+    public void OnDeath(bool removedWithoutKill)
+    {
+        var position = RootTransform.Position;
+        var row = Config;
+        ClearEffects();
+        _pool.AliveCount--;
+        // Held here: a controller that frees the view at once also drops itself from it.
+        if (Controller is { } controller)
+        {
+            controller.EntityDead();
+            if (controller.UseShaderManagerDeathCollect && InUse && ShaderManager.Instance is { } shaders && row is not null)
+            {
+                shaders.SetIndex(BodyRenderer, row.DeathFrameStart, row.DeathFrameEnd);
+                shaders.Add(BodyRenderer, ShaderEffectKind.CurrentIndex, _releaseSelf);
+            }
+        }
+        _pool.ViewDied?.Invoke(this);
+        if (!removedWithoutKill && row is not null)
+            BattleWorld.OnMonsterKilled(row.Id, Index, position, row.MonsterType);
+    }
+
+    public void ReleaseSelf() => _pool.Release(Index);
+
+    public void ClearEffects()
+    {
+        Recycle(BuffAuraEffect);
+        BuffAuraEffect = null;
+        BuffAuraCount = 0;
+        Recycle(SlowEffect);
+        SlowEffect = null;
+        Recycle(DefenceEffect);
+        DefenceEffect = null;
+        SetShieldEffect(0);
+    }
+
+    public void SetShieldEffect(int charges)
+    {
+        if (charges > 0)
+        {
+            ShieldEffect ??= _pool.Effects?.Play(ShieldFxId, RootTransform.Position, MathF.Abs(BodyTransform.LocalScale.X), parent: RootTransform);
+        }
+        else if (ShieldEffect is not null)
+        {
+            Recycle(ShieldEffect);
+            ShieldEffect = null;
+        }
+    }
+
+    public void SetBuffAura(bool on)
+    {
+        if (on)
+        {
+            BuffAuraCount++;
+            var p = RootTransform.Position;
+            BuffAuraEffect ??= _pool.Effects?.Play(BuffAuraFxId, p with { Z = p.Z + RootTransform.LocalScale.Z + 0.55f }, 1f, parent: RootTransform);
+            return;
+        }
+        BuffAuraCount--;
+        if (BuffAuraCount <= 0 && BuffAuraEffect is not null)
+        {
+            Recycle(BuffAuraEffect);
+            BuffAuraEffect = null;
+        }
+    }
+
+    public void SetSlowEffect(bool on)
+    {
+        if (on)
+        {
+            var p = RootTransform.Position;
+            SlowEffect ??= _pool.Effects?.Play(SlowFxId, p with { Z = p.Z + (RootTransform.LocalScale.Z * -0.55f) }, 1f, parent: RootTransform);
+            return;
+        }
+        Recycle(SlowEffect);
+        SlowEffect = null;
+    }
+
+    public void SetDefenceEffect(bool on)
+    {
+        if (on)
+        {
+            DefenceEffect ??= _pool.Effects?.Play(DefenceFxId, RootTransform.Position, MathF.Abs(BodyTransform.LocalScale.X), parent: RootTransform);
+            return;
+        }
+        Recycle(DefenceEffect);
+        DefenceEffect = null;
+    }
+
+    /// <summary>Clean-up on the way back to the pool.</summary>
+    internal void Reset()
+    {
+        InUse = false;
+        if (Controller is not null)
+        {
+            Controller.DeInit();
+            if (Controller is Component c)
+                GameObject.Destroy(c);
+            Controller = null;
+        }
+        ClearEffects();
+        for (int i = BodyTransform.ChildCount - 1; i >= 0; i--)
+            GameObject.Destroy(BodyTransform.GetChild(i).GameObject);
+    }
+
+    private void Recycle(IFxObject? fx)
+    {
+        switch (fx)
+        {
+            case null:
+                return;
+            case FxBase { IsRecycle: true }:
+                return;
+            case FxBase f:
+                f.Recycle();
+                return;
+            default:
+                _pool.Effects?.Return(fx);
+                return;
+        }
+    }
+}

@@ -1,0 +1,120 @@
+using System.Numerics;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Battle.Session;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>
+/// The fixed pool of entity views by view index, built once: spawning and dying only re-parent and
+/// toggle, and free indices are reused in the order they came back. Main thread only.
+/// </summary>
+public sealed class EntityGoDataPool
+{
+    public const int DefaultCapacity = 2048;
+
+    private readonly EntityGoData[] _views;
+    private readonly Queue<int> _free;
+    private readonly Queue<int> _live;
+
+    public EntityGoDataPool(int capacity = DefaultCapacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        var alive = new GameObject("AliveParent");
+        var idle = new GameObject("IdleParent");
+        idle.SetActive(false);
+        AliveParent = alive.Transform;
+        IdleParent = idle.Transform;
+        _views = new EntityGoData[capacity];
+        _free = new Queue<int>(capacity);
+        _live = new Queue<int>(capacity);
+        for (int i = 0; i < capacity; i++)
+        {
+            _views[i] = new EntityGoData(this, i, IdleParent);
+            _free.Enqueue(i);
+        }
+        Sorter = new GoDataSortingManager(_views);
+    }
+
+    public Transform AliveParent { get; }
+
+    public Transform IdleParent { get; }
+
+    public GoDataSortingManager Sorter { get; }
+
+    public int Capacity => _views.Length;
+
+    /// <summary>Effects of hits and status slots; none draws no effects.</summary>
+    public BattleFxPool? Effects { get; set; }
+
+    /// <summary>Plays a hit sound by id.</summary>
+    public Action<int>? PlaySound { get; set; }
+
+    /// <summary>Raised as a view dies, for the spawner's stone places and alive counters.</summary>
+    public Action<EntityGoData>? ViewDied { get; set; }
+
+    public int PlayerViewIndex { get; set; } = -1;
+
+    public EntityGoData? PlayerView => PlayerViewIndex >= 0 ? _views[PlayerViewIndex] : null;
+
+    /// <summary>Monster views alive: spawns add, deaths take one.</summary>
+    public int AliveCount { get; set; }
+
+    public bool NearestFound { get; set; }
+
+    public Vector3 NearestPosition { get; set; }
+
+    public int FreeCount => _free.Count;
+
+    public EntityGoData? Get(int index) => (uint)index < (uint)_views.Length ? _views[index] : null;
+
+    /// <summary>A free view at the position, or false when none is left.</summary>
+    public bool Acquire(EntityRowInfo? config, Vector3 position, out EntityGoData? view)
+    {
+        view = null;
+        if (!_free.TryDequeue(out int i))
+            return false;
+        _live.Enqueue(i);
+        view = Get(i) ?? throw new InvalidOperationException($"Entity free id can not get entity data. - {i}");
+        if (view.InUse)
+            throw new InvalidOperationException($"Entity is not available, index - {view.Index}, check this error.");
+        view.InUse = true;
+        view.Config = config;
+        view.SpawnPosition = position;
+        view.SetFacing(true);
+        view.RootTransform.SetParent(AliveParent, worldPositionStays: true);
+        view.RootTransform.Position = position;
+        view.BodyRenderer.Enabled = true;
+        var body = view.BodyTransform;
+        body.LocalScale = Vector3.One;
+        body.LocalPosition = Vector3.Zero;
+        body.LocalYaw = 0f;
+        Sorter.UpdateOccupy(i, true);
+        return true;
+    }
+
+    /// <summary>Puts a view back; one not in use is left alone, so a double release returns it once.</summary>
+    public void Release(int index)
+    {
+        if (Get(index) is not { InUse: true } view)
+            return;
+        _free.Enqueue(index);
+        view.Reset();
+        view.RootTransform.SetParent(IdleParent, worldPositionStays: false);
+        Sorter.UpdateOccupy(index, false);
+        if (index == PlayerViewIndex)
+            PlayerViewIndex = -1;
+    }
+
+    public void ReleaseAll()
+    {
+        while (_live.TryDequeue(out int index))
+            Release(index);
+    }
+
+    /// <summary>Moves a view to its entity's place; the position sync calls this each frame.</summary>
+    public void SetPosition(int index, Vector3 position)
+    {
+        if (Get(index) is { InUse: true } view)
+            view.RootTransform.Position = position;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>A bullet's view: a body whose look can be swapped and trails whose width follows its size.</summary>
+public sealed class MonoBullet : Component
+{
+    private TrailRenderer[] _trails = [];
+    private float[] _baseTrailWidths = [];
+
+    public Renderer? MeshRenderer { get; private set; }
+
+    public IReadOnlyList<TrailRenderer> Trails => _trails;
+
+    /// <summary>A bullet drawn by code: a bright diamond with a short trail, coloured by its view id.</summary>
+    public static MonoBullet Create(int viewId, Transform parent)
+    {
+        var go = new GameObject("Bullet_" + viewId);
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        var body = go.AddComponent<QuadRenderer>();
+        body.Size = new Vector2(0.35f, 0.35f);
+        body.SortingLayer = 3;
+        body.Color = ColorOf(viewId);
+        var trailObject = new GameObject("Trail");
+        trailObject.Transform.SetParent(go.Transform, worldPositionStays: false);
+        var trail = trailObject.AddComponent<TrailRenderer>();
+        trail.Width = 0.25f;
+        trail.Time = 0.15f;
+        trail.SortingLayer = 3;
+        trail.OrderInLayer = -1;
+        trail.Color = body.Color.WithAlpha(0.6f);
+        var bullet = go.AddComponent<MonoBullet>();
+        bullet.Collect();
+        return bullet;
+    }
+
+    /// <summary>The bullet colour for a view or material id.</summary>
+    public static Color ColorOf(int id)
+    {
+        uint h = (uint)id * 2246822519u;
+        return new Color(0.6f + ((h & 0xFF) / 640f), 0.6f + (((h >> 8) & 0xFF) / 640f), 0.25f + (((h >> 16) & 0xFF) / 400f));
+    }
+
+    /// <summary>Finds the renderers: call once the view's children are in place.</summary>
+    public void Collect()
+    {
+        var found = new List<TrailRenderer>();
+        GameObject.GetComponents(found);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i).GameObject;
+            if (child.ActiveSelf && child.GetComponent<TrailRenderer>() is { } t)
+                found.Add(t);
+        }
+        _trails = [.. found];
+        _baseTrailWidths = new float[_trails.Length];
+        for (int i = 0; i < _trails.Length; i++)
+            _baseTrailWidths[i] = _trails[i].Width;
+        MeshRenderer = GetComponent<QuadRenderer>() ?? (Renderer?)GetComponent<SpriteRenderer>();
+    }
+
+    public void SetScale(float scale)
+    {
+        for (int i = 0; i < _trails.Length; i++)
+        {
+            _trails[i].Clear();
+            _trails[i].Width = _baseTrailWidths[i] * scale;
+        }
+    }
+
+    public void SetMaterial(Color look)
+    {
+        if (MeshRenderer is not null)
+            MeshRenderer.Color = look;
+    }
+
+    protected override void Awake()
+    {
+        if (MeshRenderer is null)
+            Collect();
+    }
+}

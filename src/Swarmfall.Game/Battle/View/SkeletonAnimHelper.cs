@@ -1,0 +1,16 @@
+using Swarmfall.Engine.Animation.Skeletal;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>Starts a skeletal animation on the first track at a speed.</summary>
+public static class SkeletonAnimHelper
+{
+    /// <summary>The track entry, or null when the view has no state or no such animation.</summary>
+    public static TrackEntry? Play(SkeletonView? view, string name, float speed, bool loop)
+    {
+        if (view?.State is not { } state || view.Skeleton is not { } skeleton || skeleton.Data.FindAnimation(name) is null)
+            return null;
+        state.TimeScale = speed;
+        return state.SetAnimation(0, name, loop);
+    }
+}

@@ -1,0 +1,44 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.UI;
+using EngineTime = Swarmfall.Engine.Timing.Time;
+
+namespace Swarmfall.Game.Core.Controllers;
+
+/// <summary>The pause over the running engine: its time scale, the sound group of effects and the default world.</summary>
+public sealed class EnginePauseTarget : IGamePauseTarget
+{
+    public const string SfxGroup = "Sfx";
+    private const float FadeOutSeconds = 0.3f;
+    private const float FadeInSeconds = 2f;
+
+    /// <summary>Set by the simulation when it can halt its default world.</summary>
+    public static Action<bool>? HaltDefaultWorld { get; set; }
+
+    public static bool IsWorldHalted { get; private set; }
+
+    public void SetTimeScale(float scale) => EngineTime.TimeScale = scale;
+
+    public void FadeOutAllSfx() => FrameworkComponents.Get<SoundComponent>()?.FadeGroupVolume(SfxGroup, FadeOutSeconds, 1f, 0f);
+
+    public void FadeInAllSfx()
+    {
+        if (SoundManager.Instance is { } sound)
+            sound.FadeAllSfx();
+        else
+            FrameworkComponents.Get<SoundComponent>()?.FadeGroupVolume(SfxGroup, FadeInSeconds, 0f, 1f);
+    }
+
+    public void SetWorldHalted(bool halted)
+    {
+        if (WorldBootstrapEx.DefaultWorld is null)
+            return;
+        IsWorldHalted = halted;
+        HaltDefaultWorld?.Invoke(halted);
+    }
+
+    internal static void Reset()
+    {
+        HaltDefaultWorld = null;
+        IsWorldHalted = false;
+    }
+}

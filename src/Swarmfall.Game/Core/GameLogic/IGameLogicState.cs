@@ -1,0 +1,11 @@
+namespace Swarmfall.Game.Core.GameLogic;
+
+/// <summary>One state of <see cref="GameLogicStateMachine"/>; there is no exit hook.</summary>
+public interface IGameLogicState
+{
+    GameLogicState StateId { get; }
+
+    void Enter();
+
+    void Tick();
+}

@@ -1,0 +1,12 @@
+namespace Swarmfall.Game.Core.GameLogic;
+
+/// <summary>What the loading sequence reports to: the start-up loading form.</summary>
+public interface ILoadingView
+{
+    void SetProgress(float percent);
+
+    void ShowTip();
+
+    /// <summary>Shows that a step failed; <paramref name="retry"/> runs when the player asks again.</summary>
+    void ShowError(string message, Action retry);
+}

@@ -1,0 +1,15 @@
+namespace Swarmfall.Game.Core.GameLogic;
+
+/// <summary>The Login state; it has no behaviour of its own.</summary>
+public sealed class LoginState : IGameLogicState
+{
+    public GameLogicState StateId => GameLogicState.Login;
+
+    public int EnterCount { get; private set; }
+
+    public void Enter() => EnterCount++;
+
+    public void Tick()
+    {
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Randomness;
+
+namespace Swarmfall.Game.Core.GameLogic;
+
+/// <summary>The start-up loading state: it owns the eight-step loading sequence that the loading form runs.</summary>
+public sealed class StartLoadingState : IGameLogicState
+{
+    private static readonly LogChannel _log = Log.For("Startup");
+
+    private readonly Action<object?[]?> _onGameStart;
+    private bool _isSubscribed;
+
+    public StartLoadingState() => _onGameStart = OnGameStart;
+
+    /// <summary>The work behind the steps; the game's own unless a test replaces it.</summary>
+    public static IStartupServices Services { get; set; } = new GameStartupServices();
+
+    /// <summary>Where the progress goes; the open loading form unless a test sets one.</summary>
+    public static ILoadingView? ViewOverride { get; set; }
+
+    public GameLogicState StateId => GameLogicState.StartLoading;
+
+    /// <summary>Raised after each step with the progress it set.</summary>
+    public event Action<LoadingStep, int>? StepFinished;
+
+    /// <summary>Raised when a step throws; the sequence waits for a retry.</summary>
+    public event Action<LoadingStep, Exception>? StepFailed;
+
+    /// <summary>Whether the sequence has run to its end.</summary>
+    public bool IsSequenceDone { get; private set; }
+
+    private static ILoadingView? View => ViewOverride ?? LoadingPanel.Instance;
+
+    public void Enter()
+    {
+        if (!_isSubscribed)
+        {
+            EventBus.Process.Subscribe(EventKeys.GameStart, _onGameStart);
+            _isSubscribed = true;
+        }
+        LoadingPanel.SetGameLogicStartLoading(this);
+    }
+
+    public void Tick()
+    {
+    }
+
+    /// <summary>The sequence as a routine: one step per frame, each step's progress set before the frame ends.</summary>
+    public IEnumerator LoadingSequence()
+    {
+        IsSequenceDone = false;
+        var services = Services;
+        var steps = StartLoadingSteps.Create(services, View);
+        foreach (var step in steps)
+        {
+            while (true)
+            {
+                Exception? failure = null;
+                try
+                {
+                    step.Work();
+                }
+                catch (Exception e)
+                {
+                    failure = e;
+                }
+                if (failure is null)
+                    break;
+                // One report per failure, then wait for the player: never a report per frame.
+                _log.Error($"Loading step {step.Number} ({step.Name}) failed", failure);
+                services.ReportException(failure);
+                StepFailed?.Invoke(step, failure);
+                bool retry = false;
+                View?.ShowError($"Loading failed at step {step.Number}: {failure.Message}", () => retry = true);
+                while (!retry)
+                    yield return null;
+            }
+            int progress = DrawProgress(step);
+            View?.SetProgress(progress);
+            step.AfterProgress?.Invoke();
+            StepFinished?.Invoke(step, progress);
+            yield return null;
+        }
+        IsSequenceDone = true;
+    }
+
+    internal static void ResetStatics()
+    {
+        Services = new GameStartupServices();
+        ViewOverride = null;
+    }
+
+    private static int DrawProgress(LoadingStep step)
+    {
+        int span = step.ProgressMaxExclusive - step.ProgressMin;
+        if (span <= 1)
+            return step.ProgressMin;
+        var random = GameEnvironment.Current?.Random ?? SharedRandom;
+        return step.ProgressMin + random.NextInt(span);
+    }
+
+    private static SeededRandom SharedRandom { get; } = new();
+
+    private void OnGameStart(object?[]? args)
+    {
+        if (Services.IsNewPlayer())
+            View?.SetProgress(100);
+    }
+}

@@ -1,0 +1,396 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Core.Loading;
+
+/// <summary>
+/// The first form: logo, welcome page with a start button, the optional privacy box, then the
+/// progress bar and a tip while the loading sequence runs. At 100 it hands over to the prologue
+/// (first run) or moves the game logic on to the main menu.
+/// </summary>
+public sealed class LoadingPanel : UGuiForm, ILoadingView
+{
+    public const string AssetName = "LoadingPanel";
+    public const float MaxProgress = 100f;
+    public const float ProgressTweenSeconds = 0.3f;
+    public const int PrivacyToastTextId = 3300166;
+    public const string AcceptPrivacySetting = "ACCEPT_PRIVACY";
+
+    /// <summary>Seconds of frames the start button waits for the login before loading offline.</summary>
+    public const float LoginWaitSeconds = 3f;
+
+    /// <summary>The privacy sentence; its link ids are the policy addresses.</summary>
+    public const string PrivacySentence =
+        "I agree to the <link=https://swarmfall.example/terms>terms</link> and the <link=https://swarmfall.example/privacy>privacy policy</link>";
+
+    private static readonly LogChannel _log = Log.For("Startup");
+
+    private View? _view;
+    private bool _loadingStarted;
+    private bool _showPrivacy;
+    private float _progressTarget;
+    private int _progressRoutineVersion;
+    private int _guideVersion;
+
+    /// <summary>The open form, or none.</summary>
+    public static LoadingPanel? Instance { get; private set; }
+
+    /// <summary>The start-loading state whose routine the start button runs.</summary>
+    public static StartLoadingState? GameLogicStartLoading { get; private set; }
+
+    /// <summary>The remote flag that asks for the privacy box; off until remote settings say otherwise.</summary>
+    public static Func<bool> ShowPrivacyFlag { get; set; } = static () => false;
+
+    /// <summary>The login the start button runs.</summary>
+    public static IStartupLogin Login { get; set; } = new AccountStartupLogin();
+
+    /// <summary>Shows a short message.</summary>
+    public static Action<string, float> ShowToast { get; set; } = Toast.ShowToast;
+
+    public bool IsLoadingStarted => _loadingStarted;
+
+    public bool IsProgressShown { get; private set; }
+
+    public bool IsStartButtonShown { get; private set; } = true;
+
+    public bool IsPrivacyPanelShown => _showPrivacy;
+
+    /// <summary>The privacy check box.</summary>
+    public bool IsPrivacyTicked { get; private set; }
+
+    public bool IsPrivacyGuideShown { get; private set; }
+
+    /// <summary>The guide hand's height above its rest point over the check box.</summary>
+    public float HandOffsetY { get; private set; }
+
+    public float RingScale { get; private set; } = 0.8f;
+
+    public float RingAlpha { get; private set; }
+
+    /// <summary>The bar's value, moving towards the last progress set.</summary>
+    public float ProgressValue { get; private set; }
+
+    public string ProgressText { get; private set; } = string.Empty;
+
+    public float LogoScale { get; private set; } = 1f;
+
+    public string TipText { get; private set; } = string.Empty;
+
+    public string? TipIcon { get; private set; }
+
+    /// <summary>Every progress set, in order.</summary>
+    public List<float> ProgressHistory { get; } = new();
+
+    public static void SetGameLogicStartLoading(StartLoadingState state) => GameLogicStartLoading = state;
+
+    /// <summary>Moves the game logic from start-loading to the main menu state; nothing in any other state.</summary>
+    public static void GoToNextStep()
+    {
+        var machine = GameLogicStateMachine.Instance;
+        if (machine.CurrentStateIdOrNone == GameLogicState.StartLoading)
+            machine.ChangeState(GameLogicState.Outside, true);
+    }
+
+    /// <summary>Closes the open form; nothing when it is not open.</summary>
+    public static void ClosePanel()
+    {
+        if (Instance is not { Available: true } panel)
+            return;
+        panel.StopPrivacyGuide();
+        panel.Close(true);
+        Instance = null;
+    }
+
+    public void OnStartGameButtonClick()
+    {
+        if (_loadingStarted)
+            return;
+        if (_showPrivacy && !IsPrivacyTicked)
+            ShowToast(LoadingMaskTipPanelLogic.Text(PrivacyToastTextId), Toast.LengthShort);
+        else
+            _ = StartGame();
+        StartupAnalytics.Report("click_welcome_start_button", "is_pravacy_show", _showPrivacy);
+    }
+
+    public void TogglePrivacy()
+    {
+        if (_loadingStarted)
+            return;
+        bool wasTicked = IsPrivacyTicked;
+        IsPrivacyTicked = !wasTicked;
+        if (wasTicked)
+            StartPrivacyGuide();
+        else
+            StopPrivacyGuide();
+    }
+
+    public void SetProgress(float percent)
+    {
+        ProgressHistory.Add(percent);
+        ProgressText = ((int)percent).ToString(CultureInfo.InvariantCulture) + "%";
+        _progressTarget = percent;
+        StartRoutine(TweenProgress(ProgressValue, percent, ++_progressRoutineVersion));
+        if (percent != MaxProgress)
+            return;
+        StartupAnalytics.ReportFunnel(StartupAnalytics.ResourceLoadingEnd);
+        if (NewPlayerCheck.IsNewPlayer)
+        {
+            TransitionHelper.PlayPrologue(OnPrologueEvent);
+            NewPlayerCheck.MarkPrologueStarted();
+        }
+        else
+        {
+            GoToNextStep();
+        }
+    }
+
+    public void ShowTip()
+    {
+        if (LoadingTipPicker.Pick(TipScene.EnterLoading) is not { } tip)
+            return;
+        TipText = LoadingMaskTipPanelLogic.Text(tip.DescTextId);
+        if (!string.IsNullOrEmpty(tip.Icon))
+            TipIcon = "Tip/" + tip.Icon;
+    }
+
+    public void ShowError(string message, Action retry) => StartupError.Show(message, retry);
+
+    /// <summary>A policy link of the privacy sentence was clicked; only web addresses open, and only before loading.</summary>
+    public void OnPolicyLinkClick(string url)
+    {
+        if (_loadingStarted || !_showPrivacy || !LinkOpener.IsWebAddress(url))
+            return;
+        LinkOpener.OpenUrl?.Invoke(url);
+    }
+
+    /// <summary>Callback of the prologue: 0 means playback started.</summary>
+    public void OnPrologueEvent(int code)
+    {
+        if (code == 0)
+            ClosePanel();
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        Instance = this;
+        _showPrivacy = ShowPrivacyFlag();
+        if (StartupUi.FormRoot(this) is { } root)
+            _view = new View(root, this);
+    }
+
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        _view?.Refresh(this);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        Instance = this;
+        if (ProcedureSplash.FindDefaultBackground() is { } background)
+            GameObject.DestroyImmediate(background);
+        StartRoutine(PlayLogoIntro());
+    }
+
+    protected override void OnPause()
+    {
+    }
+
+    private void StartPrivacyGuide()
+    {
+        IsPrivacyGuideShown = true;
+        StartRoutine(PrivacyGuide(++_guideVersion));
+    }
+
+    private void StopPrivacyGuide()
+    {
+        _guideVersion++;
+        IsPrivacyGuideShown = false;
+        HandOffsetY = 0f;
+        RingScale = 0.8f;
+        RingAlpha = 0f;
+    }
+
+    // The hand bobs over the box on a one-second cycle; the ring joins after 0.66 s and pulses in step.
+    private IEnumerator PrivacyGuide(int version)
+    {
+        float t = 0f;
+        while (version == _guideVersion)
+        {
+            float hand = t % 1f;
+            HandOffsetY = hand < 0.33f ? Lerp(0f, 7f, hand / 0.33f)
+                : hand < 0.66f ? Lerp(7f, -30f, (hand - 0.33f) / 0.33f)
+                : Lerp(-30f, 0f, (hand - 0.66f) / 0.34f);
+            if (t >= 0.66f)
+            {
+                float ring = (t - 0.66f) % 1f;
+                RingScale = ring < 0.67f ? Lerp(0.8f, 1.5f, ring / 0.67f) : 1.5f;
+                RingAlpha = ring < 0.33f ? ring / 0.33f : ring < 0.67f ? 1f - ((ring - 0.33f) / 0.34f) : 0f;
+            }
+            yield return null;
+            t += DeltaTime;
+        }
+    }
+
+    private static float Lerp(float from, float to, float k) => from + ((to - from) * Math.Clamp(k, 0f, 1f));
+
+    private async Task StartGame()
+    {
+        IsProgressShown = true;
+        SetProgress(5);
+        StartupAnalytics.ReportFunnel(StartupAnalytics.UserLoginStart);
+        IsStartButtonShown = false;
+        var login = RunLogin();
+        var waited = new TaskCompletionSource();
+        StartRoutine(WaitForLogin(login, waited));
+        await Task.WhenAny(login, waited.Task);
+        var failure = login.Exception?.GetBaseException();
+        if (!Available)
+            return;
+        SetProgress(10);
+        StartupAnalytics.SetDescribe(StartupAnalytics.UserLoginEnd, Login.IsLoggedIn ? "True" : "False");
+        StartupAnalytics.ReportFunnel(StartupAnalytics.UserLoginEnd);
+        StartupAnalytics.ReportFunnel(StartupAnalytics.ResourceLoadingStart);
+        _loadingStarted = true;
+        if (GameLogicStartLoading is { } state)
+            StartRoutine(state.LoadingSequence());
+        // The game plays offline when the login fails; the failure only goes to the log.
+        if (failure is not null)
+            _log.Error("Login failed at start-up", failure);
+    }
+
+    private static async Task RunLogin()
+    {
+        Login.RestoreAccount();
+        await Login.LoginAsync();
+    }
+
+    // A slow server must not hold the player at the welcome page: past the limit the game goes on
+    // offline, and the login finishes behind the loading.
+    private IEnumerator WaitForLogin(Task login, TaskCompletionSource waited)
+    {
+        for (float t = 0f; t < LoginWaitSeconds && !login.IsCompleted; t += UnscaledDeltaTime)
+            yield return null;
+        waited.TrySetResult();
+    }
+
+    private IEnumerator PlayLogoIntro()
+    {
+        LogoScale = 0.5f;
+        yield return ScaleLogo(0.5f, 1.05f, 0.5f);
+        yield return ScaleLogo(1.05f, 1f, 0.1f);
+        StartupAnalytics.Report("show_welcome_page", "is_pravacy_show", _showPrivacy);
+        StartupAnalytics.ReportFunnel(StartupAnalytics.EnterWelcomePage);
+        if (FrameworkComponents.Get<SettingComponent>() is { } settings && settings.GetInt(AcceptPrivacySetting, 0) != 1)
+            Manager?.OpenUIForm(UIExtension.UIFormPath(PrivacyNoticePanel.AssetName), StartupUi.LoadingGroup, UIExtension.OpenPriority);
+        else if (StartupOptions.AutoStart)
+            OnStartGameButtonClick();
+    }
+
+    private IEnumerator ScaleLogo(float from, float to, float seconds)
+    {
+        float t = 0f;
+        while (t < seconds)
+        {
+            t += DeltaTime;
+            LogoScale = from + ((to - from) * Math.Clamp(t / seconds, 0f, 1f));
+            yield return null;
+        }
+        LogoScale = to;
+    }
+
+    // A newer progress takes the bar over from wherever this one has got to.
+    private IEnumerator TweenProgress(float from, float to, int version)
+    {
+        float t = 0f;
+        while (t < ProgressTweenSeconds && version == _progressRoutineVersion)
+        {
+            t += UnscaledDeltaTime;
+            ProgressValue = from + ((to - from) * Math.Clamp(t / ProgressTweenSeconds, 0f, 1f));
+            yield return null;
+        }
+        if (version == _progressRoutineVersion)
+            ProgressValue = _progressTarget;
+    }
+
+    // The form's layout on the UI canvas; the form's state above is what it shows.
+    private sealed class View
+    {
+        private readonly UiElement _logo;
+        private readonly UiElement _progress;
+        private readonly Image _bar;
+        private readonly Text _percent;
+        private readonly Text _tip;
+        private readonly Button _start;
+        private readonly UiElement _privacy;
+        private readonly Image _tick;
+        private readonly UiElement _hand;
+        private readonly UiElement _ring;
+        private readonly Image _ringImage;
+
+        public View(UiElement root, LoadingPanel form)
+        {
+            StartupLayout.Fill(root, "background", StartupLayout.Night);
+            StartupLayout.Box(root, "ground", 0f, -760f, 1080f, 400f, StartupLayout.Panel);
+            _logo = StartupLayout.Box(root, "m_Logo", 0f, 430f, 860f, 340f);
+            StartupLayout.Box(_logo, "core", 0f, 40f, 180f, 180f, StartupLayout.Ember).Rect.Rotation = 45f;
+            StartupLayout.Label(_logo, "title", SplashView.Title, 0f, -120f, 860f, 150f, 130f, StartupLayout.Pale);
+            _tip = StartupLayout.Label(root, "tipContent", string.Empty, 0f, -330f, 900f, 200f, 40f, Color.White);
+            _progress = StartupLayout.Box(root, "m_ProgressContainer", 0f, -600f, 860f, 160f);
+            var track = StartupLayout.Box(_progress, "m_ProgressSlider", 0f, 0f, 800f, 44f, StartupLayout.Night);
+            var fill = track.AddChild("fill");
+            fill.Rect.Stretch();
+            _bar = fill.AddComponent(new Image { Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
+            _percent = StartupLayout.Label(_progress, "m_ProgressText", string.Empty, 0f, 70f, 400f, 70f, 44f, StartupLayout.Pale);
+            _start = StartupLayout.Button(root, "m_StartButton", "Start", 0f, -600f, 520f, 160f, StartupLayout.Green, form.OnStartGameButtonClick);
+            _privacy = StartupLayout.Box(root, "PanelPrivacy", 0f, -800f, 900f, 90f);
+            var box = StartupLayout.Button(_privacy, "BtnPrivacy", string.Empty, -400f, 0f, 70f, 70f, Color.White, form.TogglePrivacy);
+            _tick = StartupLayout.Box(box.Element, "tick", 0f, 0f, 44f, 44f, StartupLayout.Green).GetComponent<Image>()!;
+            var sentence = StartupLayout.Label(_privacy, "TxtPrivacy", PrivacySentence, 50f, 0f, 780f, 90f, 34f, Color.White, UiAlignment.MiddleLeft);
+            sentence.RichText = true;
+            sentence.RaycastTarget = true;
+            sentence.Element.AddComponent(new PolicyLinkClick(form.OnPolicyLinkClick));
+            _ring = StartupLayout.Box(_privacy, "ImgArea", -400f, 0f, 110f, 110f, Color.White);
+            _ringImage = _ring.GetComponent<Image>()!;
+            _hand = StartupLayout.Box(_privacy, "ImgHand", -410f, 24f, 50f, 70f, StartupLayout.Pale);
+        }
+
+        public void Refresh(LoadingPanel form)
+        {
+            _logo.Rect.LocalScale = new Vector2(form.LogoScale, form.LogoScale);
+            _progress.SetActive(form.IsProgressShown);
+            _bar.FillAmount = form.ProgressValue / MaxProgress;
+            _percent.Value = form.ProgressText;
+            _tip.Value = form.TipText;
+            _start.Element.SetActive(form.IsStartButtonShown);
+            _privacy.SetActive(form.IsPrivacyPanelShown);
+            _tick.Element.SetActive(form.IsPrivacyTicked);
+            _hand.SetActive(form.IsPrivacyGuideShown);
+            _ring.SetActive(form.IsPrivacyGuideShown);
+            _hand.Rect.AnchoredPosition = new Vector2(-410f, 24f + form.HandOffsetY);
+            _ring.Rect.LocalScale = new Vector2(form.RingScale, form.RingScale);
+            _ringImage.Color = Color.White.WithAlpha(form.RingAlpha * 0.6f);
+        }
+    }
+
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        GameLogicStartLoading = null;
+        ShowPrivacyFlag = static () => false;
+        Login = new AccountStartupLogin();
+        ShowToast = Toast.ShowToast;
+    }
+}

@@ -1,0 +1,67 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+
+namespace Swarmfall.Game.Core.Loading;
+
+/// <summary>One tip pool per scene, built from the tip tables; draws a tip for a loading screen.</summary>
+public static class LoadingTipPicker
+{
+    private static readonly Dictionary<TipScene, LoadingTipPool> _pools = new();
+    private static readonly List<TipCondition> _conditions = new();
+
+    /// <summary>Where the player's progress comes from; a fresh player until the data layer sets its own.</summary>
+    public static ITipProgress Progress { get; set; } = FreshTipProgress.Instance;
+
+    public static IReadOnlyDictionary<TipScene, LoadingTipPool> Pools => _pools;
+
+    public static IReadOnlyList<TipCondition> Conditions => _conditions;
+
+    /// <summary>Builds the pools from the loaded tables; calling again rebuilds everything.</summary>
+    public static void Init() =>
+        Init(ConfigQuery.FindRows<TipTable, TipRow>(ConfigDatabase.GetTable<TipTable>(), static r => r.Id > 0),
+            ConfigQuery.FindRows<TipConditionTable, TipConditionRow>(ConfigDatabase.GetTable<TipConditionTable>(), static r => r.Id > 0));
+
+    public static void Init(IReadOnlyList<TipRow> tips, IReadOnlyList<TipConditionRow> conditions)
+    {
+        _conditions.Clear();
+        foreach (var row in conditions)
+        {
+            if (row.Id > 0)
+                _conditions.Add(new TipCondition(row.Id, row.Category, row.Value, row.Mode));
+        }
+        _pools.Clear();
+        foreach (var scene in Enum.GetValues<TipScene>())
+        {
+            var rows = new List<TipRow>();
+            foreach (var tip in tips)
+            {
+                if (tip.Id > 0 && HasScene(tip, (int)scene))
+                    rows.Add(tip);
+            }
+            _pools[scene] = new LoadingTipPool(scene, rows, _conditions);
+        }
+    }
+
+    /// <summary>A tip for the scene; none when the scene has no pool or no eligible tip.</summary>
+    public static TipRow? Pick(TipScene scene) =>
+        _pools.TryGetValue(scene, out var pool) ? pool.PickTip(Progress) : null;
+
+    internal static void Reset()
+    {
+        _pools.Clear();
+        _conditions.Clear();
+        Progress = FreshTipProgress.Instance;
+    }
+
+    private static bool HasScene(TipRow tip, int scene)
+    {
+        int count = tip.ScenesLength;
+        for (int i = 0; i < count; i++)
+        {
+            if (tip.ScenesAt(i) == scene)
+                return true;
+        }
+        return false;
+    }
+}

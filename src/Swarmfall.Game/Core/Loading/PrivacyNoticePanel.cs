@@ -1,0 +1,63 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Core.Loading;
+
+/// <summary>The privacy notice of the first start; agreeing is stored and presses start on the loading form.</summary>
+public sealed class PrivacyNoticePanel : UGuiForm
+{
+    public const string AssetName = "PrivacyNoticePanel";
+
+    public static PrivacyNoticePanel? Instance { get; private set; }
+
+    public void OnAgree()
+    {
+        if (FrameworkComponents.Get<SettingComponent>() is { } settings)
+        {
+            settings.SetInt(LoadingPanel.AcceptPrivacySetting, 1);
+            settings.Save();
+        }
+        Close(true);
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        if (StartupUi.FormRoot(this) is not { } root)
+            return;
+        StartupLayout.Fill(root, "mask", new Color(0f, 0f, 0f, 0.7f));
+        var body = StartupLayout.Box(root, "body", 0f, 0f, 900f, 900f, StartupLayout.Panel);
+        StartupLayout.Label(body, "title", "Privacy", 0f, 340f, 800f, 100f, 64f, StartupLayout.Ember);
+        StartupLayout.Label(body, "text",
+            "We keep your progress on this device and on our game server, and count what happens in the game to make it better. Nothing is shared to advertise to you.",
+            0f, 40f, 780f, 420f, 40f, Color.White);
+        StartupLayout.Button(body, "m_AgreeButton", "Agree", 0f, -320f, 480f, 140f, StartupLayout.Green, OnAgree);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        Instance = this;
+    }
+
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        if (StartupOptions.AutoStart)
+            OnAgree();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        if (Instance == this)
+            Instance = null;
+        if (isShutdown)
+            return;
+        if (FrameworkComponents.Get<SettingComponent>() is { } settings && settings.GetInt(LoadingPanel.AcceptPrivacySetting, 0) == 1
+            && LoadingPanel.Instance is { Available: true } panel)
+            panel.OnStartGameButtonClick();
+    }
+}

@@ -1,0 +1,80 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Core.Loading;
+
+/// <summary>The UI groups the start-up uses, the forms it opens, and the error box of a phase that cannot go on.</summary>
+public static class StartupUi
+{
+    public const string DefaultGroup = GameUIGroups.Default;
+    public const string DialogGroup = GameUIGroups.Dialog;
+    public const string PrologueGroup = GameUIGroups.Prologue;
+    public const string LoadingGroup = GameUIGroups.Loading;
+
+    private static UiElement? _errorBox;
+    private static Text? _errorText;
+
+    /// <summary>Adds the groups (on the UI canvas when there is one) and registers the start-up's forms.</summary>
+    public static void Install(UIComponent ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        if (!ui.HasUIGroup(DefaultGroup))
+            GameUIGroups.AddTo(ui, UiRuntime.Current?.Canvas.Root);
+        if (ui.CodeForms is null)
+            return;
+        UiFormCatalog.RegisterForms(ui);
+        GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
+        GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
+        GameUIGroups.RegisterForm<MainFormLogic>(ui, UIExtension.UIFormPath(MainFormLogic.AssetName));
+        GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
+        BuildErrorBox();
+    }
+
+    /// <summary>The group's element on the UI canvas; none headless without a canvas or when the group is missing.</summary>
+    public static UiElement? GroupElement(string groupName) =>
+        FrameworkComponents.Get<UIComponent>()?.GetUIGroup(groupName)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface }
+            ? surface.Root
+            : null;
+
+    public static bool HasGroup(string groupName) => FrameworkComponents.Get<UIComponent>()?.HasUIGroup(groupName) ?? false;
+
+    /// <summary>The root element a code-built form lays itself out in; none headless.</summary>
+    public static UiElement? FormRoot(UGuiForm form) => form.Handle is UiFormSurface surface ? surface.Root : null;
+
+    internal static void Reset()
+    {
+        StartupError.Changed -= ShowError;
+        _errorBox = null;
+        _errorText = null;
+    }
+
+    private static void BuildErrorBox()
+    {
+        if (_errorBox is not null || GroupElement(LoadingGroup) is not { } group)
+            return;
+        var box = group.AddChild("StartupError");
+        box.Rect.Stretch();
+        StartupLayout.Fill(box, "dim", new Engine.Rendering.Color(0f, 0f, 0f, 0.6f));
+        var panel = StartupLayout.Box(box, "panel", 0f, 0f, 880f, 560f, StartupLayout.Panel);
+        StartupLayout.Label(panel, "title", "Something went wrong", 0f, 180f, 800f, 90f, 56f, StartupLayout.Ember);
+        _errorText = StartupLayout.Label(panel, "message", string.Empty, 0f, 30f, 780f, 200f, 40f, Engine.Rendering.Color.White);
+        StartupLayout.Button(panel, "retry", "Retry", 0f, -180f, 420f, 130f, StartupLayout.Blue, StartupError.Retry);
+        box.SetActive(false);
+        _errorBox = box;
+        StartupError.Changed += ShowError;
+    }
+
+    private static void ShowError()
+    {
+        if (_errorBox is null || _errorBox.IsDestroyed)
+            return;
+        _errorText!.Value = StartupError.Message ?? string.Empty;
+        _errorBox.SetActive(StartupError.IsShown);
+        _errorBox.SiblingIndex = _errorBox.Parent!.ChildCount - 1;
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Scenes;
+
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>The main scene and the battle scene, built in code under the engine's scene ids 1 and 2.</summary>
+public static class GameScenes
+{
+    public const int MainId = 1;
+    public const int BattleId = 2;
+    public const string MainName = "Main";
+    public const string BattleName = "Battle";
+
+    public static void Register()
+    {
+        SceneManager.Register(MainId, MainName, BuildMain);
+        SceneManager.Register(BattleId, BattleName, BuildBattle);
+    }
+
+    /// <summary>The engine id of a scene asset name from the scene table; none for an unknown name.</summary>
+    public static int? IdOf(string sceneName) => sceneName switch
+    {
+        MainName => MainId,
+        BattleName => BattleId,
+        _ => null,
+    };
+
+    private static void BuildMain(Scene scene)
+    {
+        AddCamera("#1B2640");
+        AddQuad("Sky", new Vector3(0f, 0f, 4f), new Vector2(12f, 10f), Color.FromHex("#2A3B66"), -2);
+        AddQuad("Ground", new Vector3(0f, 0f, -5f), new Vector2(12f, 7f), Color.FromHex("#2E5A3A"), -1);
+        AddQuad("Camp", new Vector3(0f, 0f, -1.5f), new Vector2(2.4f, 2.4f), Color.FromHex("#F2A03D"), 0);
+    }
+
+    private static void BuildBattle(Scene scene)
+    {
+        AddCamera("#15202B");
+        for (int x = -3; x <= 3; x++)
+        {
+            for (int z = -5; z <= 5; z++)
+            {
+                var colour = ((x + z) & 1) == 0 ? Color.FromHex("#27423A") : Color.FromHex("#2D4B41");
+                AddQuad($"Tile{x},{z}", new Vector3(x * 2f, 0f, z * 2f), new Vector2(2f, 2f), colour, -1);
+            }
+        }
+        AddQuad("Hero", Vector3.Zero, new Vector2(0.9f, 0.9f), Color.FromHex("#4FA3D9"), 1);
+    }
+
+    private static void AddCamera(string background)
+    {
+        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 8f;
+        camera.BackgroundColor = Color.FromHex(background);
+    }
+
+    private static void AddQuad(string name, Vector3 position, Vector2 size, Color colour, int order)
+    {
+        var quad = new GameObject(name);
+        quad.Transform.LocalPosition = position;
+        var renderer = quad.AddComponent<QuadRenderer>();
+        renderer.Size = size;
+        renderer.Color = colour;
+        renderer.OrderInLayer = order;
+    }
+}

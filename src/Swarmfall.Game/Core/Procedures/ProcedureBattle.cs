@@ -1,0 +1,58 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>The battle scene while a run lasts; back to the main scene once the run mode is cleared.</summary>
+public sealed class ProcedureBattle : GameProcedureBase
+{
+    public const int BattleFormId = 103;
+
+    /// <summary>
+    /// Starts the battle world behind the opening transition. When no run reached the battle world,
+    /// the run start is still announced on the event bus, as the battle world does, so the loading
+    /// form of a first run can finish.
+    /// </summary>
+    public static Action StartBattleWorld { get; set; } = DefaultStart;
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(BattleFormId);
+        GameContext.InGame?.StartBattle();
+        TransitionHelper.ShowMask(GameLoadingType.ScaleOut, false, StartBattleWorld);
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        if (GameContext.InGame is null or { Mode: RunMode.None })
+        {
+            fsm.SetData(ProcedurePreload.NextSceneIdKey, ProcedureChangeScene.MainSceneId);
+            ChangeState<ProcedureChangeScene>(fsm);
+        }
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
+    {
+        if (!isShutdown && GameContext.InGame is null or { Mode: RunMode.None })
+            TransitionHelper.ShowMask(GameLoadingType.ScaleOut, true, null);
+        base.OnLeave(fsm, isShutdown);
+    }
+
+    internal static void ResetStatics() => StartBattleWorld = DefaultStart;
+
+    private static void DefaultStart()
+    {
+        if (BattleWorld.State == GameStateType.EnterGame)
+            BattleWorld.EnterInGame();
+        else
+            EventBus.Process.Dispatch(EventKeys.GameStart);
+    }
+}

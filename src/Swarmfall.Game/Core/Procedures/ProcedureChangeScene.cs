@@ -1,0 +1,104 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Framework.Scenes;
+using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Loading;
+
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>Tears the current scene down and loads the one "NextSceneId" names: 1 main, any other the battle.</summary>
+public sealed class ProcedureChangeScene : GameProcedureBase
+{
+    public const int MainSceneId = 1;
+    public const int BattleSceneId = 2;
+
+    private readonly EventHandler<GameEventArgs> _onSceneEvent;
+    private Fsm<ProcedureComponent>? _fsm;
+    private int _preSceneId = -1;
+    private bool _changeToMain;
+    private bool _isChangeSceneComplete;
+
+    public ProcedureChangeScene() => _onSceneEvent = OnSceneEvent;
+
+    /// <summary>The id of the scene being loaded; -1 before the first change.</summary>
+    public int PreSceneId => _preSceneId;
+
+    /// <summary>The scene asset path of a scene row's asset name.</summary>
+    public static string ScenePath(string assetName) => $"Assets/GameMain/Scenes/{assetName}.unity";
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        _fsm = fsm;
+        _isChangeSceneComplete = false;
+        FrameworkComponents.Get<EventComponent>()?.Subscribe(SceneEventArgs.EventId, _onSceneEvent);
+        var sound = FrameworkComponents.Get<SoundComponent>();
+        sound?.StopAllLoadingSounds();
+        sound?.StopAllLoadedSounds();
+        var entities = FrameworkComponents.Get<EntityComponent>();
+        entities?.HideAllLoadingEntities();
+        entities?.HideAllLoadedEntities();
+        var ui = FrameworkComponents.Get<UIComponent>();
+        if (_preSceneId != -1 && ui is not null)
+        {
+            // The start-up loading form lives on across scene changes.
+            foreach (var form in ui.GetAllLoadedUIForms())
+            {
+                if (form is not LoadingPanel)
+                    ui.CloseUIForm(form);
+            }
+        }
+        var scenes = FrameworkComponents.Get<SceneComponent>();
+        scenes?.UnloadAllScenes();
+        FrameworkComponents.Get<BaseComponent>()?.ResetNormalGameSpeed();
+        _preSceneId = fsm.GetData(ProcedurePreload.NextSceneIdKey, MainSceneId);
+        _changeToMain = _preSceneId == MainSceneId;
+        LoadScene();
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        if (!_isChangeSceneComplete)
+            return;
+        if (_changeToMain)
+            ChangeState<ProcedureMain>(fsm);
+        else
+            ChangeState<ProcedureBattle>(fsm);
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
+    {
+        FrameworkComponents.Get<EventComponent>()?.Unsubscribe(SceneEventArgs.EventId, _onSceneEvent);
+        base.OnLeave(fsm, isShutdown);
+    }
+
+    private void LoadScene()
+    {
+        var row = ConfigDatabase.IsLoaded<SceneTable>()
+            ? ConfigQuery.GetRow<SceneTable, SceneRow>(ConfigDatabase.GetTable<SceneTable>(), _preSceneId)
+            : default;
+        if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrEmpty(row.AssetName))
+        {
+            StartupError.Show($"Scene {_preSceneId} is not in the scene table.", LoadScene);
+            return;
+        }
+        var scenes = FrameworkComponents.Get<SceneComponent>();
+        if (scenes is null || !scenes.LoadScene(ScenePath(row.AssetName), 0, this))
+            StartupError.Show($"Scene {_preSceneId} could not be loaded.", LoadScene);
+    }
+
+    private void OnSceneEvent(object? sender, GameEventArgs e)
+    {
+        if (e is not SceneEventArgs scene || scene.UserData != this)
+            return;
+        if (scene.Kind == SceneEventKind.LoadSuccess)
+            _isChangeSceneComplete = true;
+        else if (scene.Kind == SceneEventKind.LoadFailure && _fsm is not null)
+            StartupError.Show($"Scene {_preSceneId} could not be loaded: {scene.ErrorMessage}", LoadScene);
+    }
+}

@@ -1,0 +1,137 @@
+using System.Text.Json;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Engine.Framework.Web;
+
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>Asks the version server for the current resource version and picks the next phase.</summary>
+public sealed class ProcedureCheckVersion : GameProcedureBase
+{
+    public const string VersionListLengthKey = "VersionListLength";
+    public const string VersionListHashCodeKey = "VersionListHashCode";
+    public const string VersionListCompressedLengthKey = "VersionListCompressedLength";
+    public const string VersionListCompressedHashCodeKey = "VersionListCompressedHashCode";
+
+    private readonly EventHandler<GameEventArgs> _onWebRequest;
+    private bool _checkVersionComplete;
+    private bool _needUpdateVersion;
+    private VersionInfo? _versionInfo;
+
+    public ProcedureCheckVersion() => _onWebRequest = OnWebRequestComplete;
+
+    public VersionInfo? VersionInfo => _versionInfo;
+
+    /// <summary>The platform name the version server knows.</summary>
+    /// <exception cref="PlatformNotSupportedException">A platform the server has no builds for.</exception>
+    public static string GetPlatformPath()
+    {
+        if (OperatingSystem.IsMacOS())
+            return "MacOS";
+        if (OperatingSystem.IsWindows())
+            return "Windows";
+        if (OperatingSystem.IsIOS())
+            return "IOS";
+        if (OperatingSystem.IsAndroid())
+            return "Android";
+        // The desktop program runs here too, so Linux has builds of its own.
+        if (OperatingSystem.IsLinux())
+            return "Linux";
+        throw new PlatformNotSupportedException($"Platform '{Environment.OSVersion.Platform}' is not supported.");
+    }
+
+    /// <summary>Reads the server's answer; none when it is not a version answer.</summary>
+    public static VersionInfo? ParseVersionInfo(byte[] bytes)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<VersionInfo>(bytes);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public void GotoUpdateApp(object? userData)
+    {
+        if (ResourceRoad.BuildInfo?.AndroidAppUrl is { Length: > 0 } url)
+            ResourceRoad.OpenUrl?.Invoke(url);
+    }
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        _checkVersionComplete = false;
+        _needUpdateVersion = false;
+        _versionInfo = null;
+        FrameworkComponents.Get<EventComponent>()?.Subscribe(WebRequestCompleteEventArgs.EventId, _onWebRequest);
+        SendRequest();
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        ResourceRoad.Updater?.Tick();
+        if (!_checkVersionComplete)
+            return;
+        if (_needUpdateVersion)
+        {
+            fsm.SetData(VersionListLengthKey, _versionInfo!.VersionListLength);
+            fsm.SetData(VersionListHashCodeKey, _versionInfo.VersionListHashCode);
+            fsm.SetData(VersionListCompressedLengthKey, _versionInfo.VersionListCompressedLength);
+            fsm.SetData(VersionListCompressedHashCodeKey, _versionInfo.VersionListCompressedHashCode);
+            ChangeState<ProcedureUpdateVersion>(fsm);
+        }
+        else
+        {
+            ChangeState<ProcedureVerifyResources>(fsm);
+        }
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
+    {
+        FrameworkComponents.Get<EventComponent>()?.Unsubscribe(WebRequestCompleteEventArgs.EventId, _onWebRequest);
+        base.OnLeave(fsm, isShutdown);
+    }
+
+    private void SendRequest()
+    {
+        string? template = ResourceRoad.BuildInfo?.CheckVersionUrl;
+        var web = FrameworkComponents.Get<WebRequestComponent>();
+        if (string.IsNullOrEmpty(template) || web is null || ResourceRoad.Updater is null)
+        {
+            StartupError.Show("The game cannot check for updates: no version server is set.", SendRequest);
+            return;
+        }
+        web.AddWebRequest(string.Format(System.Globalization.CultureInfo.InvariantCulture, template, GetPlatformPath()), null, this);
+    }
+
+    private void OnWebRequestComplete(object? sender, GameEventArgs e)
+    {
+        if (e is not WebRequestCompleteEventArgs request || request.UserData != this)
+            return;
+        if (request.Response is not { IsSuccess: true } response)
+        {
+            StartupError.Show("The update server cannot be reached.", SendRequest);
+            return;
+        }
+        var info = ParseVersionInfo(response.Bytes);
+        if (info is null)
+        {
+            StartupError.Show("The update server sent an answer the game cannot read.", SendRequest);
+            return;
+        }
+        if (info.ForceUpdateGame)
+        {
+            StartupError.Show("A newer version of the game is needed.", SendRequest);
+            return;
+        }
+        var updater = ResourceRoad.Updater!;
+        updater.UpdatePrefixUri = (info.UpdatePrefixUri ?? string.Empty).Replace('\\', '/');
+        _versionInfo = info;
+        _checkVersionComplete = true;
+        _needUpdateVersion = updater.CheckVersionList(info.InternalResourceVersion);
+    }
+}

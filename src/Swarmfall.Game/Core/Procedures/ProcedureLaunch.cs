@@ -1,0 +1,64 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>Settles the language and the resource variant, starts the preloads, then shows the splash.</summary>
+public sealed class ProcedureLaunch : GameProcedureBase
+{
+    public const string LanguageSetting = "Setting.Language";
+
+    /// <summary>The resource variant chosen at launch; none in editor resource mode.</summary>
+    public static string? CurrentVariant { get; private set; }
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        StartupAnalytics.ReportFunnel(StartupAnalytics.AppStart);
+        GameSettings.Instance.Load();
+        var localization = FrameworkComponents.Get<LocalizationComponent>();
+        var settings = FrameworkComponents.Get<SettingComponent>();
+        if (localization is not null)
+        {
+            LocalizedText.Platform = localization;
+            localization.Language = (int)ChooseLanguage((LanguageId)localization.Language, settings?.GetString(LanguageSetting));
+            if (!StartupOptions.IsEditorResourceMode)
+                CurrentVariant = VariantOf((LanguageId)localization.Language);
+        }
+        ProcedurePreload.PreloadResources();
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        ChangeState<ProcedureSplash>(fsm);
+    }
+
+    /// <summary>The stored language when it names one, else the current; English when that is not supported.</summary>
+    public static LanguageId ChooseLanguage(LanguageId current, string? stored)
+    {
+        var language = current;
+        if (!string.IsNullOrEmpty(stored) && !int.TryParse(stored, out _)
+            && Enum.TryParse<LanguageId>(stored, ignoreCase: false, out var parsed) && Enum.IsDefined(parsed))
+            language = parsed;
+        return LanguageList.Languages.Contains(language) ? language : LanguageId.English;
+    }
+
+    /// <summary>
+    /// The resource variant of a language. Thai and Vietnamese have their own, so their players
+    /// never get another language's resources.
+    /// </summary>
+    public static string VariantOf(LanguageId language) => language switch
+    {
+        LanguageId.ChineseTraditional => "zh-tw",
+        LanguageId.English => "en-us",
+        LanguageId.Korean => "ko-kr",
+        LanguageId.Thai => "th-th",
+        LanguageId.Vietnamese => "vi-vn",
+        _ => "zh-cn",
+    };
+
+    internal static void ResetStatics() => CurrentVariant = null;
+}

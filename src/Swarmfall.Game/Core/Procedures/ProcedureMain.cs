@@ -1,0 +1,77 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.UI;
+using EngineTime = Swarmfall.Engine.Timing.Time;
+
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>The main menu; a new player goes straight into the first main-mission run instead.</summary>
+public sealed class ProcedureMain : GameProcedureBase
+{
+    public const int MainFormId = 100;
+    public const int MenuMusicId = 1;
+
+    private static readonly LogChannel _log = Log.For("Startup");
+
+    private readonly EventHandler<GameEventArgs> _onOpenForm;
+    private UIFormLogic? _mainFormLogic;
+
+    public ProcedureMain() => _onOpenForm = OnOpenUIFormSuccess;
+
+    /// <summary>Plays a music id from a time; the sound manager sets it.</summary>
+    public static Action<int, float>? PlayMusic { get; set; }
+
+    /// <summary>The main form this phase opened, while it is open.</summary>
+    public UIFormLogic? MainForm => _mainFormLogic;
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        FrameworkComponents.Get<EventComponent>()?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onOpenForm);
+        EngineTime.TimeScale = 1f;
+        if (NewPlayerCheck.IsNewPlayer)
+        {
+            GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
+            return;
+        }
+        PlayMusic?.Invoke(MenuMusicId, 0f);
+        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(MainFormId, this);
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        if (GameContext.InGame is { Mode: not RunMode.None })
+        {
+            fsm.SetData(ProcedurePreload.NextSceneIdKey, ProcedureChangeScene.BattleSceneId);
+            ChangeState<ProcedureChangeScene>(fsm);
+        }
+    }
+
+    protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
+    {
+        FrameworkComponents.Get<EventComponent>()?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, _onOpenForm);
+        if (_mainFormLogic is { } form)
+        {
+            if (form is UGuiForm game)
+                game.Close(isShutdown);
+            else
+                form.Manager?.CloseUIForm(form);
+            _mainFormLogic = null;
+        }
+        base.OnLeave(fsm, isShutdown);
+    }
+
+    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    {
+        if (e is not OpenUIFormSuccessEventArgs opened || opened.UserData != this)
+            return;
+        _mainFormLogic = opened.UIForm;
+        _log.Info($"Main form open at frame {EngineTime.FrameCount}");
+    }
+}

@@ -1,0 +1,42 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.StateMachines;
+
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>Downloads the new version list the version check asked for.</summary>
+public sealed class ProcedureUpdateVersion : GameProcedureBase
+{
+    private bool _updateVersionComplete;
+    private int _length;
+    private int _hashCode;
+    private int _compressedLength;
+    private int _compressedHashCode;
+
+    protected override void OnEnter(Fsm<ProcedureComponent> fsm)
+    {
+        base.OnEnter(fsm);
+        _updateVersionComplete = false;
+        _length = fsm.GetData(ProcedureCheckVersion.VersionListLengthKey, 0);
+        _hashCode = fsm.GetData(ProcedureCheckVersion.VersionListHashCodeKey, 0);
+        _compressedLength = fsm.GetData(ProcedureCheckVersion.VersionListCompressedLengthKey, 0);
+        _compressedHashCode = fsm.GetData(ProcedureCheckVersion.VersionListCompressedHashCodeKey, 0);
+        fsm.RemoveData(ProcedureCheckVersion.VersionListLengthKey);
+        fsm.RemoveData(ProcedureCheckVersion.VersionListHashCodeKey);
+        fsm.RemoveData(ProcedureCheckVersion.VersionListCompressedLengthKey);
+        fsm.RemoveData(ProcedureCheckVersion.VersionListCompressedHashCodeKey);
+        Update();
+    }
+
+    protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
+        ResourceRoad.Updater?.Tick();
+        if (_updateVersionComplete)
+            ChangeState<ProcedureVerifyResources>(fsm);
+    }
+
+    private void Update() =>
+        ResourceRoad.Updater?.UpdateVersionList(_length, _hashCode, _compressedLength, _compressedHashCode,
+            () => _updateVersionComplete = true,
+            error => StartupError.Show($"The resource list could not be updated: {error}", Update));
+}

@@ -1,0 +1,11 @@
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>Where the game's resources come from.</summary>
+public enum ResourceMode
+{
+    /// <summary>Shipped with the program; no version check.</summary>
+    Package = 0,
+
+    /// <summary>Checked against the version server and updated before preloading.</summary>
+    Updatable = 1,
+}

@@ -1,0 +1,68 @@
+namespace Swarmfall.Game.Core.Procedures;
+
+/// <summary>
+/// The start-up's analytics: funnel steps of the first session under "new_player_guide" and the
+/// welcome page events. Events go to the sink the analytics service installs.
+/// </summary>
+public static class StartupAnalytics
+{
+    public const string FunnelEvent = "new_player_guide";
+    public const string AppStart = "app_start";
+    public const string EnterWelcomePage = "enter_welcome_page";
+    public const string UserLoginStart = "user_login_start";
+    public const string UserLoginEnd = "user_login_end";
+    public const string ResourceLoadingStart = "resource_loading_start";
+    public const string ResourceLoadingEnd = "resource_loading_end";
+    public const string VideoPlayStart = "video_play_start";
+    public const string VideoPlayEnd = "video_play_end";
+    public const string VideoSkip = "video_skip";
+
+    private static readonly Dictionary<string, (int Sort, string Name)> _steps = new(StringComparer.Ordinal)
+    {
+        [AppStart] = (1, "app激活"),
+        [EnterWelcomePage] = (2, "进入欢迎页面"),
+        [UserLoginStart] = (7, "登录开始"),
+        [UserLoginEnd] = (8, "登录结束"),
+        [ResourceLoadingStart] = (9, "加载资源开始"),
+        [ResourceLoadingEnd] = (10, "加载资源结束"),
+        [VideoPlayStart] = (11, "剧情视频开始播放"),
+        [VideoPlayEnd] = (12, "剧情视频播放完"),
+        [VideoSkip] = (13, "剧情视频跳过"),
+    };
+
+    private static readonly Dictionary<string, string> _describe = new(StringComparer.Ordinal);
+
+    /// <summary>Receives every event with its properties; none until the analytics service sets one.</summary>
+    public static Action<string, IReadOnlyDictionary<string, object>>? Sink { get; set; }
+
+    /// <summary>True once the first battle guide is done: no more funnel steps.</summary>
+    public static Func<bool> IsFunnelStopped { get; set; } = static () => false;
+
+    /// <summary>Adds a "point_describe" property to a step's later reports.</summary>
+    public static void SetDescribe(string pointId, string text) => _describe[pointId] = text;
+
+    public static void ReportFunnel(string pointId)
+    {
+        if (IsFunnelStopped() || !_steps.TryGetValue(pointId, out var step))
+            return;
+        var properties = new Dictionary<string, object>(StringComparer.Ordinal)
+        {
+            ["point_sort"] = step.Sort,
+            ["point_id"] = pointId,
+            ["point_name"] = step.Name,
+        };
+        if (_describe.TryGetValue(pointId, out var describe))
+            properties["point_describe"] = describe;
+        Sink?.Invoke(FunnelEvent, properties);
+    }
+
+    public static void Report(string eventName, string key, object value) =>
+        Sink?.Invoke(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [key] = value });
+
+    internal static void Reset()
+    {
+        Sink = null;
+        IsFunnelStopped = static () => false;
+        _describe.Clear();
+    }
+}

@@ -1,0 +1,78 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Scenes;
+using Swarmfall.Engine.Video;
+using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Procedures;
+
+namespace Swarmfall.Game.Core;
+
+/// <summary>Sets up and starts the application phases from launch, and empties their state when the host goes.</summary>
+public static class StartupRoad
+{
+    /// <summary>Whether the root starts the phases; tests of the bare root turn it off.</summary>
+    public static bool IsEnabled { get; set; } = true;
+
+    /// <summary>The prologue as the content build would make it: a 10-second story at 24 frames a second.</summary>
+    public static VideoClip PrologueClip { get; } = new("LoadingVideo", 240, 24f);
+
+    /// <summary>Every phase of the road, in the order they can be entered.</summary>
+    public static GameProcedureBase[] CreateProcedures() =>
+    [
+        new ProcedureLaunch(),
+        new ProcedureSplash(),
+        new ProcedureCheckVersion(),
+        new ProcedureUpdateVersion(),
+        new ProcedureVerifyResources(),
+        new ProcedureCheckResources(),
+        new ProcedureUpdateResources(),
+        new ProcedureInitResources(),
+        new ProcedurePreload(),
+        new ProcedureChangeScene(),
+        new ProcedureMain(),
+        new ProcedureBattle(),
+    ];
+
+    /// <summary>Groups, forms, scenes and the video source, then the launch phase.</summary>
+    public static void Start()
+    {
+        if (!IsEnabled)
+            return;
+        if (FrameworkComponents.Get<UIComponent>() is { } ui)
+            StartupUi.Install(ui);
+        GameScenes.Register();
+        if (FrameworkComponents.Get<SceneComponent>() is { } scenes)
+            scenes.Loader = new EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
+        VideoPlayer.ClipSource ??= static url => url == LoadingVideoCtrl.VideoFile ? PrologueClip : null;
+        var procedures = FrameworkComponents.Get<ProcedureComponent>()
+            ?? throw new InvalidOperationException("The start scene has no ProcedureComponent.");
+        procedures.Initialize(CreateProcedures());
+        procedures.StartProcedure<ProcedureLaunch>();
+    }
+
+    /// <summary>Empties every static of the road; the game host calls it when it goes.</summary>
+    public static void ResetStatics()
+    {
+        IsEnabled = true;
+        GameContext.Reset();
+        StartLoadingState.ResetStatics();
+        GameStartupServices.Hooks.Clear();
+        LoadingPanel.ResetStatics();
+        LoadingTipPicker.Reset();
+        TransitionHelper.Reset();
+        StartupUi.Reset();
+        StartupError.Reset();
+        StartupCrashLog.Reset();
+        StartupAnalytics.Reset();
+        StartupOptions.Reset();
+        ProcedureLaunch.ResetStatics();
+        ProcedurePreload.ResetStatics();
+        ProcedureBattle.ResetStatics();
+        ProcedureMain.PlayMusic = null;
+        GameProcedureBase.ClearEntered();
+        ResourceRoad.Reset();
+        VideoPlayer.ClipSource = null;
+        Net.GameNetwork.ForgetStartupLogin();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>
+/// The one place that decides whether a feature id is open, from the function-open table and the
+/// live player state. Nothing is cached: a feature closes again when a condition stops holding.
+/// </summary>
+public static class FeatureUnlockRules
+{
+    /// <summary>Key prefix of "the feature guide is still to show" (default true).</summary>
+    public const string GuidePendingPrefix = "UpRUiNRMTtKadYgr";
+
+    /// <summary>Key prefix of "the unlock reminder was shown" (default false).</summary>
+    public const string RemindedPrefix = "wIGeyUcjuvVhfesu";
+
+    private static IFeatureProgress? _progress;
+    private static IUserFlagStore _flags = new MemoryUserFlagStore();
+
+    /// <summary>Feature guides in progress, by feature id; process-wide and never saved.</summary>
+    public static Dictionary<int, object> PendingGuides { get; } = [];
+
+    /// <summary>Plugs in the player state and the flag store; called once by the host.</summary>
+    public static void Use(IFeatureProgress? progress, IUserFlagStore? flags)
+    {
+        _progress = progress;
+        _flags = flags ?? new MemoryUserFlagStore();
+    }
+
+    public static void Reset()
+    {
+        Use(null, null);
+        PendingGuides.Clear();
+    }
+
+    public static bool IsOpen(int featureId)
+    {
+        var row = FindRow(featureId);
+        if (ConfigQuery.IsEmptyRow(row))
+            return false;
+        int count = row.ConditionTypesLength;
+        if (count == 0 || count != row.ConditionValuesLength)
+            return false;
+        for (int i = 0; i < count; i++)
+        {
+            if (!CheckCondition(row.ConditionTypesAt(i), row.ConditionValuesAt(i)))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether a feature row exists at all (a run skill's announcement needs one).</summary>
+    public static bool Exists(int featureId) => !ConfigQuery.IsEmptyRow(FindRow(featureId));
+
+    public static bool CheckCondition(int type, int value)
+    {
+        if (_progress is not { } p)
+            return false;
+        switch (type)
+        {
+            case 0:
+                return p.CurrentMainMission >= value;
+            case 1:
+                return p.CurrentMainMission > value;
+            case 2:
+                return value < p.CurrentMainMission || (value == p.CurrentMainMission && p.BestTimeOnCurrent >= 1);
+            case 3:
+                if (p.WaveStartSeconds(value) is not { } start)
+                    return false;
+                int mission = value / 10000;
+                return mission < p.CurrentMainMission || (mission == p.CurrentMainMission && p.BestTimeOnCurrent >= start);
+            case 4:
+                return p.OrdinaryEquipmentCount >= value;
+            case 5:
+                return p.CurrentHeroId == value;
+            case 6:
+                return p.UnlockedHeroCount >= value;
+            case 7:
+                return p.CurrentHeroStars is { } stars && stars >= value;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The guide is still to show and the feature is open; openness is only asked when the flag is set.</summary>
+    public static bool NeedsGuide(int featureId) => _flags.GetBool(GuidePendingPrefix + Key(featureId), true) && IsOpen(featureId);
+
+    public static void SetGuideShown(int featureId) => _flags.SetBool(GuidePendingPrefix + Key(featureId), false);
+
+    public static bool NeedsRemind(int featureId) => IsOpen(featureId) && !_flags.GetBool(RemindedPrefix + Key(featureId), false);
+
+    public static void SetReminded(int featureId, bool value) => _flags.SetBool(RemindedPrefix + Key(featureId), value);
+
+    public static string GetLockText(int featureId)
+    {
+        var row = FindRow(featureId);
+        if (ConfigQuery.IsEmptyRow(row) || row.LockTextId <= 0)
+            return string.Empty;
+        int argCount = row.LockArgsLength;
+        if (argCount == 0)
+            return LocalizedText.Get(row.LockTextId);
+        var args = new object?[argCount + 1];
+        for (int i = 0; i < argCount; i++)
+            args[i] = row.LockArgsAt(i) ?? string.Empty;
+        args[argCount] = LocalizedText.Get(row.LockArgTextId);
+        return LocalizedText.Format(row.LockTextId, args);
+    }
+
+    private static FunctionOpenRow FindRow(int featureId) => ConfigQuery.GetRow(ConfigDatabase.GetTable<FunctionOpenTable>(), featureId);
+
+    private static string Key(int featureId) => featureId.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,24 @@
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>The live player state that feature conditions test.</summary>
+public interface IFeatureProgress
+{
+    /// <summary>The first main mission not yet passed.</summary>
+    int CurrentMainMission { get; }
+
+    /// <summary>Best survival time on the current main mission, in seconds.</summary>
+    int BestTimeOnCurrent { get; }
+
+    /// <summary>Owned equipment pieces of rank 0 (ordinary, not S-rank).</summary>
+    int OrdinaryEquipmentCount { get; }
+
+    int CurrentHeroId { get; }
+
+    int UnlockedHeroCount { get; }
+
+    /// <summary>Stars of the current hero; null when there is none.</summary>
+    int? CurrentHeroStars { get; }
+
+    /// <summary>Start time of a wave row in seconds (its minutes × 60 + seconds); null when the row does not exist.</summary>
+    int? WaveStartSeconds(int waveId);
+}

@@ -1,0 +1,180 @@
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Tests.Battle.Session;
+using Swarmfall.Game.Tests.UI;
+
+namespace Swarmfall.Game.Tests.Battle.Hud;
+
+[Collection(ProcessWideState.Name)]
+public sealed class BattleHudTests : IDisposable
+{
+    private readonly SessionHarness _run = new();
+    private readonly FormHarness _forms = new();
+    private readonly Recording _services = new();
+
+    public BattleHudTests()
+    {
+        GamePlayLogic.Services = _services;
+        _forms.Register(GamePlayLogic.AssetName, () => new GamePlayLogic());
+        _forms.Register(BossWarningCard.AssetName, () => new BossWarningCard());
+    }
+
+    public void Dispose()
+    {
+        GamePlayLogic.Services = new HudServices();
+        GamePlayUIManager.Instance?.Dispose();
+        _run.Dispose();
+    }
+
+    private GamePlayLogic Open()
+    {
+        var form = _forms.Open<GamePlayLogic>(GamePlayLogic.AssetName);
+        _forms.Frame();
+        return form;
+    }
+
+    private static void Kill(int n)
+    {
+        for (int i = 0; i < n; i++)
+            BattleWorld.OnMonsterKilled(10001, i, default, 1);
+    }
+
+    [Fact]
+    public void TopBar_StartedMidRun_ShowsTheRunAtOnce_FollowsIt_AndResetsAtGameOver()
+    {
+        _run.StartRun();
+        _run.Hero.AddExp(150);
+        var rules = _run.Modules.Rules!;
+        rules.AddGold(7, applyMultiplier: false, toBase: true);
+        Kill(3);
+
+        var top = Open().UiManager.TopCtrl;
+        Assert.Equal(("Lv.2", "7", "3"), (top.TvLevel.Value, top.TvCoin.Value, top.TvKillCount.Value));
+        Assert.Equal(0.25f, top.ProgressCtrl.FillAmount, 3);
+
+        Kill(1);
+        rules.AddGold(2, applyMultiplier: false, toBase: false);
+        _run.Hero.AddExp(250); // level 3
+        Assert.Equal(("Lv.3", "9", "4"), (top.TvLevel.Value, top.TvCoin.Value, top.TvKillCount.Value));
+
+        BattleWorld.EventBus.Dispatch(EventKeys.GameOver);
+        Kill(1);
+        Assert.Equal(("Lv.1", "0", "0"), (top.TvLevel.Value, top.TvCoin.Value, top.TvKillCount.Value));
+        Assert.Equal(0f, top.ProgressCtrl.FillAmount);
+    }
+
+    [Theory]
+    [InlineData(61.9f, "01:01")]
+    [InlineData(3600f, "00:00")] // the hour is dropped
+    public void RunTime_FollowsTheWaveClock(float clock, string shown)
+    {
+        _services.Clock = clock;
+        var form = Open();
+        Assert.Equal(shown, form.UiManager.TopCtrl.TvTime.Value);
+    }
+
+    [Fact]
+    public void ScreenBomb_FlashesOnce_EvenWhenASecondBombFallsDuringTheFlash()
+    {
+        _run.StartRun();
+        var top = Open().UiManager.TopCtrl;
+        BattleWorld.EventBus.Dispatch(EventKeys.ScreenBombExplosion);
+        _forms.Frame(0.1f);
+        Assert.True(top.ImgFlash.Element.ActiveSelf);
+        float alpha = top.ImgFlash.Color.A;
+        Assert.InRange(alpha, 0.6f, 0.7f);
+        BattleWorld.EventBus.Dispatch(EventKeys.ScreenBombExplosion);
+        Assert.Equal(alpha, top.ImgFlash.Color.A); // not restarted
+        Assert.Equal([HudServices.ScreenBombSoundId, HudServices.ScreenBombSoundId], _services.Sounds);
+        _forms.Frame(0.25f);
+        Assert.False(top.ImgFlash.Element.ActiveSelf);
+        Assert.False(top.IsFlashing);
+    }
+
+    [Fact]
+    public void BossWave_SwapsTheTopBarForTheNamedBossBar_AndBack()
+    {
+        _services.BossId = 30001;
+        var ui = Open().UiManager;
+        Assert.False(ui.BossTopCtrl.IsShown);
+        Assert.True(ui.TopCtrl.Transform.ActiveSelf);
+
+        BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState, true);
+        Assert.True(ui.BossTopCtrl.IsShown);
+        Assert.False(ui.TopCtrl.Transform.ActiveSelf);
+        Assert.Equal("boss 30001", ui.BossTopCtrl.TvName.Value);
+        Assert.Equal(1f, ui.BossTopCtrl.ProgressCtrl.FillAmount);
+        _services.Health = new BossHealthSummary(1000, 10);
+        _forms.Frame();
+        Assert.Equal(BossTopCtrl.MinFraction, ui.BossTopCtrl.ProgressCtrl.FillAmount);
+
+        BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState); // no argument: no boss
+        Assert.False(ui.BossTopCtrl.IsShown);
+        Assert.True(ui.TopCtrl.Transform.ActiveSelf);
+        Assert.Equal("", ui.BossTopCtrl.TvName.Value);
+    }
+
+    [Theory]
+    [InlineData(1000, 10, 0.05f)]
+    [InlineData(1000, 0, 0f)]
+    [InlineData(1000, 500, 0.5f)]
+    [InlineData(0, 0, 0f)]
+    public void BossBar_KeepsASliverForALivingBoss(int total, int remaining, float fraction) =>
+        Assert.Equal(fraction, BossTopCtrl.Fraction(remaining, total), 4);
+
+    [Fact]
+    public void PauseButton_OpensThePauseForm()
+    {
+        var top = Open().UiManager.TopCtrl;
+        top.BtGamePaused.OnClick.Invoke();
+        Assert.Equal(1, _services.PauseForms);
+    }
+
+    [Theory]
+    [InlineData(30001, "boss 30001")]
+    [InlineData(0, "")] // an unknown row: the card still plays, without a name
+    public void BossWarning_NamesTheBoss_AndClosesWhenItsAnimationEnds(int bossId, string name)
+    {
+        int id = _forms.Ui.OpenUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(BossWarningCard.AssetName), "Dialog", 0, false,
+            bossId > 0 ? new BattleEntityInfo(bossId, 3, [], [], [], []) : null);
+        _forms.Helper.Pump();
+        var card = (BossWarningCard)_forms.Ui.GetUIForm(id)!;
+        Assert.Equal(name, card.NameText.Value);
+        _forms.Frame(BossWarningCard.AnimationSeconds - 0.2f);
+        Assert.True(_forms.Ui.HasUIForm(id));
+        _forms.Frame(0.3f);
+        _forms.Frame();
+        Assert.False(_forms.Ui.HasUIForm(id));
+    }
+
+    private sealed class Recording : HudServices
+    {
+        public float? Clock { get; set; }
+
+        public int BossId { get; set; }
+
+        public BossHealthSummary? Health { get; set; }
+
+        public List<int> Sounds { get; } = [];
+
+        public int PauseForms { get; private set; }
+
+        public override float? WaveClock => Clock;
+
+        public override int FirstBossId => BossId;
+
+        public override BossHealthSummary? BossHealth => Health;
+
+        public override string? EntityName(int entityId) => "boss " + entityId;
+
+        public override void PlaySound(int soundId) => Sounds.Add(soundId);
+
+        public override void OpenPauseForm() => PauseForms++;
+
+        public override void SetPaused(bool paused)
+        {
+        }
+    }
+}

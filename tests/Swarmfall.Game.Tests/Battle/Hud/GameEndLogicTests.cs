@@ -1,0 +1,152 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Tests.UI;
+
+namespace Swarmfall.Game.Tests.Battle.Hud;
+
+[Collection(ProcessWideState.Name)]
+public sealed class GameEndLogicTests : IDisposable
+{
+    private readonly FormHarness _forms = new();
+    private readonly Recording _services = new();
+
+    public GameEndLogicTests()
+    {
+        GameEndLogic.Services = _services;
+        _forms.Register(GameEndLogic.AssetName, () => new GameEndLogic());
+    }
+
+    public void Dispose() => GameEndLogic.Services = new GameEndServices();
+
+    private GameEndLogic Open(BattleResult stats)
+    {
+        _services.Stats = stats;
+        var form = _forms.Open<GameEndLogic>(GameEndLogic.AssetName, "Dialog");
+        _forms.Frame();
+        return form;
+    }
+
+    [Theory]
+    [InlineData(true, false, "t3300039", true)] // a victory leaves the best-time line as it is
+    [InlineData(false, true, "t3300041", true)]
+    [InlineData(false, false, "t3300044", false)]
+    public void Outcome_PicksTitleAndBlocks(bool won, bool record, string title, bool bestShown)
+    {
+        var form = Open(new BattleResult { Victory = won, IsNewRecord = record, WaveTime = 3725, RecordValue = 61, Kills = 321 });
+
+        Assert.Equal(title, form.TxtTitle.Value);
+        Assert.Equal(won, form.SuccessContainer.ActiveSelf);
+        Assert.Equal(won, form.GreenTitleTrans.ActiveSelf);
+        Assert.Equal(!won, form.FailureContainer.ActiveSelf);
+        Assert.Equal(!won, form.RedTitleTrans.ActiveSelf);
+        Assert.Equal(bestShown, form.TxtBestTime.Element.ActiveSelf);
+        Assert.Equal("02:05", form.TxtCurTime.Value); // the hour is dropped
+        Assert.Equal("t330004701:01", form.TxtBestTime.Value);
+        Assert.Equal(("321", "321"), (form.TxtKillCount.Value, form.TxtKillCount2.Value));
+        Assert.False(form.TipPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void NegativeTime_ShowsZero_AndATipShowsWhenOneQualifies()
+    {
+        _services.Tip = new GameEndTip("Keep moving", "Kite them.", "");
+        var form = Open(new BattleResult { WaveTime = -4 });
+        Assert.Equal("00:00", form.TxtCurTime.Value);
+        Assert.True(form.TipPanel.ActiveSelf);
+        Assert.Equal("Kite them.", form.TipDescription.Value);
+    }
+
+    [Fact]
+    public void Rewards_AreBoxedInOrder_AndAReopenShowsOnlyTheNewRun()
+    {
+        var first = new BattleResult { Victory = true };
+        first.GrantedItems.AddRange([new ItemGrant(2, 140), new ItemGrant(1, 1)]);
+        var form = Open(first);
+        Assert.Equal([(2, 140), (1, 1)], _services.Boxes.ConvertAll(b => (b.Item.ItemId, b.Item.Count)));
+        Assert.Equal(3, form.RewardContent.ChildCount); // the template stays
+
+        form.Close(true);
+        _forms.Frame();
+        _services.Boxes.Clear();
+        var second = new BattleResult();
+        second.GrantedItems.Add(new ItemGrant(2, 5));
+        form = Open(second);
+        Assert.Single(_services.Boxes);
+        Assert.Equal([GameEndLogic.ItemBoxName, "reward"], Names(form.RewardContent));
+
+        form.Close(true);
+        _forms.Frame();
+        form = Open(new BattleResult());
+        Assert.Equal([GameEndLogic.ItemBoxName], Names(form.RewardContent));
+    }
+
+    [Theory]
+    [InlineData(9, true, 1)]
+    [InlineData(9, false, 0)] // a lost challenge
+    [InlineData(0, true, 0)] // a main mission
+    public void WonChallenge_IsRecordedAsCleared(int challengeId, bool won, int cleared)
+    {
+        _services.Challenge = challengeId;
+        Open(new BattleResult { Victory = won });
+        Assert.Equal(cleared, _services.Cleared.Count);
+        Assert.Equal(cleared, _services.ChallengeEvents);
+        if (cleared > 0)
+            Assert.Equal((9, GameEndLogic.ChallengeClearedState), _services.Cleared[0]);
+    }
+
+    [Fact]
+    public void Confirm_LeavesTheBattleOnce()
+    {
+        var form = Open(new BattleResult { Victory = true });
+        form.BtnConfirm.OnClick.Invoke();
+        form.BtnConfirm.OnClick.Invoke();
+        Assert.Equal(1, _services.Leaves);
+    }
+
+    private static List<string> Names(UiElement parent)
+    {
+        var names = new List<string>();
+        for (int i = 0; i < parent.ChildCount; i++)
+        {
+            if (!parent.GetChild(i).IsDestroyed)
+                names.Add(parent.GetChild(i).Name);
+        }
+
+        return names;
+    }
+
+    private sealed class Recording : GameEndServices
+    {
+        public BattleResult? Stats { get; set; }
+
+        public int Challenge { get; set; }
+
+        public GameEndTip? Tip { get; set; }
+
+        public List<(UiElement Box, ItemGrant Item)> Boxes { get; } = [];
+
+        public List<(int Id, int State)> Cleared { get; } = [];
+
+        public int ChallengeEvents { get; private set; }
+
+        public int Leaves { get; private set; }
+
+        public override BattleResult? RunStats => Stats;
+
+        public override int ChallengeId => Challenge;
+
+        public override string Text(int textId) => "t" + textId;
+
+        public override GameEndTip? PickTip(bool won) => Tip;
+
+        public override void FillRewardBox(UiElement box, ItemGrant item) => Boxes.Add((box, item));
+
+        public override void SetChallengeState(int challengeId, int state) => Cleared.Add((challengeId, state));
+
+        public override void DispatchChallengeChanged() => ChallengeEvents++;
+
+        public override void LeaveBattle() => Leaves++;
+    }
+}

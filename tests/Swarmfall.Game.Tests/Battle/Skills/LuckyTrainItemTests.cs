@@ -1,0 +1,35 @@
+using Swarmfall.Engine.Tweening;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Skills;
+
+namespace Swarmfall.Game.Tests.Battle.Skills;
+
+[Collection(ProcessWideState.Name)]
+public sealed class LuckyTrainItemTests
+{
+    [Fact]
+    public void Select_ReportsAfterItsPop_AndAtOnceWhenAlreadySelected()
+    {
+        var tile = new LuckyTrainItemLogic(new UiElement("tile"));
+        var reports = new List<int>();
+
+        tile.PerformBeSelectAction(2, reports.Add);
+        Assert.Empty(reports);
+        TweenManager.Instance.Update(0f, 0.35f);
+        Assert.Equal([2], reports);
+
+        tile.PerformBeSelectAction(4, reports.Add);
+        Assert.Equal([2, 4], reports);
+        Assert.True(tile.IsSelected);
+        tile.ResetAll();
+        Assert.False(tile.IsSelected);
+    }
+
+    [Fact]
+    public void UnknownReward_StillGetsTheNormalBackground()
+    {
+        var tile = new LuckyTrainItemLogic(new UiElement("tile"));
+        tile.SetItemData(default);
+        Assert.Equal(LuckyTrainItemLogic.NormalBackground, tile.BackgroundName);
+    }
+}

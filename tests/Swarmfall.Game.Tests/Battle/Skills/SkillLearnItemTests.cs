@@ -1,0 +1,56 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Skills;
+
+namespace Swarmfall.Game.Tests.Battle.Skills;
+
+[Collection(ProcessWideState.Name)]
+public sealed class SkillLearnItemTests : IDisposable
+{
+    private readonly SkillFixture _f = new();
+
+    public SkillLearnItemTests() => SkillFormServices.ManagerOverride = _f.Start();
+
+    public void Dispose()
+    {
+        SkillFormServices.Reset();
+        _f.Dispose();
+    }
+
+    [Theory]
+    [InlineData(10013, 3, false, 0, true, "stars")]
+    [InlineData(10011, 1, true, 0, true, "stars")]
+    [InlineData(10014, 4, false, 2, true, "super")]
+    [InlineData(20201, 1, true, 1, false, "supply")]
+    [InlineData(20102, 2, false, 1, false, "stars")]
+    public void Card_ShowsKindLevelAndStar(int id, int level, bool isNew, int nameBg, bool tag, string star)
+    {
+        var card = new SkillLearnItemLogic(new UiElement("card"));
+        card.SetSkillId(id);
+        Assert.Equal(level, card.LastValue);
+        Assert.Equal(isNew, card.IsNewShown);
+        Assert.Equal(nameBg, card.NameBgState);
+        Assert.Equal(tag, card.IsTagSelected);
+        Assert.Equal(nameBg == 2, card.IsBackgroundSelected);
+        Assert.Equal(star == "stars", card.IsLevelStarsShown);
+        Assert.Equal(star == "super", card.IsSuperStarShown);
+        Assert.Equal(star == "supply", card.IsSupplyStarShown);
+        if (star == "stars")
+        {
+            for (int i = 0; i < SkillLearnItemLogic.StarCount; i++)
+                Assert.Equal(i < level, card.IsStarSelected(i));
+        }
+        Assert.NotNull(card.BlinkImage);
+    }
+
+    [Fact]
+    public void InstantSupplyWithAHighKey_HidesTheLevel_AndAnUnknownIdShowsNothing()
+    {
+        var card = new SkillLearnItemLogic(new UiElement("card"));
+        card.SetSkillId(20001);
+        Assert.False(card.IsLevelShown);
+        card.SetSkillId(99999);
+        Assert.False(card.HasData);
+        Assert.Equal(string.Empty, card.NameText);
+        Assert.Equal(1, card.NameBgState);
+    }
+}

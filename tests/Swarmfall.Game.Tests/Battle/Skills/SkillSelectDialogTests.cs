@@ -1,0 +1,86 @@
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Tests.Data;
+using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Battle.Skills;
+
+[Collection(ProcessWideState.Name)]
+public sealed class SkillSelectDialogTests : IDisposable
+{
+    private readonly SkillFixture _f = new();
+    private readonly FormHarness _forms = new();
+    private readonly BattleSkillManager _manager;
+
+    public SkillSelectDialogTests()
+    {
+        _forms.Register(SkillSelectDialogLogic.AssetName, () => new SkillSelectDialogLogic());
+        _f.Run.RunLevel = 5;
+        _f.Run.ReselectCount = 2;
+        _manager = _f.Start(seed: 21);
+        SkillFormServices.ManagerOverride = _manager;
+    }
+
+    public void Dispose()
+    {
+        SkillFormServices.Reset();
+        _f.Dispose();
+    }
+
+    private (int Id, SkillSelectDialogLogic Form) Open(object level)
+    {
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), "Dialog", userData: level);
+        _forms.Helper.Pump();
+        return (id, (SkillSelectDialogLogic)_forms.Ui.GetUIForm(id)!);
+    }
+
+    [Fact]
+    public void Open_ShowsTheLevelAndOneCardPerChoice()
+    {
+        var (_, form) = Open(12);
+        Assert.Equal("Lv.12", form.LevelCaption);
+        Assert.Equal(3, form.Choices.Count);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.True(form.Cards[i].Root.ActiveSelf);
+            Assert.True(form.Cards[i].HasData);
+        }
+    }
+
+    [Fact]
+    public void ChoosingACard_LearnsItsSkill_LocksTheCards_AndClosesOnRealTime()
+    {
+        var analytics = new RecordingAnalytics();
+        SkillFormServices.Analytics = analytics;
+        var (id, form) = Open(2);
+        var picked = form.Cards[0];
+        int skillId = form.Choices[0];
+
+        form.OnCardClick(picked);
+
+        Assert.True(_manager.IsSkillOwned(skillId) || _manager.InstantSupplyIds.Contains(skillId));
+        Assert.All(form.Cards, c => Assert.False(c.Button.Interactable));
+        Assert.Equal(0.5f, form.Cards[1].Opacity);
+        Assert.Equal(1f, picked.Opacity);
+        var report = RecordingAnalytics.AsMap(Assert.Single(analytics.Named("pop_up_rewards")));
+        Assert.Equal("level", report["trigger_conditions"]);
+
+        _forms.Frame(0.2f);
+        Assert.NotNull(_forms.Ui.GetUIForm(id));
+        _forms.Frame(0.15f);
+        Assert.Null(_forms.Ui.GetUIForm(id));
+    }
+
+    [Fact]
+    public void Refresh_LastsAsLongAsTheAllowance()
+    {
+        var (_, form) = Open(3);
+        Assert.True(form.IsRefreshShown);
+        form.OnRefreshClick();
+        Assert.True(form.IsRefreshShown);
+        form.OnRefreshClick();
+        Assert.False(form.IsRefreshShown);
+        Assert.Equal(2, _manager.RefreshesUsed);
+        Assert.Equal(3, form.Choices.Count);
+    }
+}

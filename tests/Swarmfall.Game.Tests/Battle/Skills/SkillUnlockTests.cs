@@ -1,0 +1,48 @@
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Battle.Skills;
+
+[Collection(ProcessWideState.Name)]
+public sealed class SkillUnlockTests : IDisposable
+{
+    private readonly SkillFixture _f = new();
+    private readonly FormHarness _forms = new();
+
+    public SkillUnlockTests()
+    {
+        _forms.Register(SkillUnlockLogic.AssetName, () => new SkillUnlockLogic());
+        SkillUnlockLogic.Flags = _f.Flags;
+    }
+
+    public void Dispose()
+    {
+        SkillUnlockLogic.Flags = new MemoryUserFlagStore();
+        _f.Dispose();
+    }
+
+    private int Open(object? data)
+    {
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath(SkillUnlockLogic.AssetName), "Dialog", userData: data);
+        _forms.Helper.Pump();
+        return id;
+    }
+
+    [Fact]
+    public void Notice_MarksTheLineAnnounced_SoTheNextRunSkipsIt()
+    {
+        var manager = _f.Start();
+        var row = Assert.Single(manager.GetNewlyUnlockedWeapons());
+        Assert.NotNull(_forms.Ui.GetUIForm(Open(row)));
+        Assert.Empty(_f.Start().GetNewlyUnlockedWeapons());
+    }
+
+    [Fact]
+    public void Notice_WithoutAWeaponRow_ClosesAndStoresNothing()
+    {
+        Open("not a row");
+        Assert.NotEmpty(_f.Start().GetNewlyUnlockedWeapons());
+    }
+}

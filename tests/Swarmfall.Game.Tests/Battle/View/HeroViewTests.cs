@@ -1,0 +1,60 @@
+using System.Numerics;
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World.Components;
+
+namespace Swarmfall.Game.Tests.Battle.View;
+
+[Collection(ProcessWideState.Name)]
+public sealed class HeroViewTests : IDisposable
+{
+    private readonly EngineHost _host = new(EngineOptions.Headless());
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void HeroView_HidesTheQuad_CarriesTheBody_AndDropsItOnRelease()
+    {
+        var pool = new EntityGoDataPool(2);
+        var views = new BattleEntityViews(pool, null);
+        int index = views.Take(new Vector3(1, 0, 1));
+        var row = new EntityRowInfo(1, 0);
+        views.Setup(index, row, EntityKind.Player, 0, default);
+        views.AttachController(index, row, EntityKind.Player);
+
+        var view = pool.Get(index)!;
+        Assert.Equal(index, pool.PlayerViewIndex);
+        var hero = Assert.IsType<MonoEntityControllerPlayer>(view.Controller);
+        var body = hero.Body!;
+        Assert.False(view.BodyRenderer.Enabled);
+        Assert.True(body.Transform.IsChildOf(view.RootTransform));
+
+        pool.Release(index);
+        _host.RunFrame();
+        Assert.True(body.IsDestroyed);
+        Assert.Equal(-1, pool.PlayerViewIndex);
+    }
+
+    [Theory]
+    [InlineData(50f, 100f, 0.5f)]
+    [InlineData(150f, 100f, 1f)]
+    [InlineData(10f, 0f, 0f)] // no maximum shows an empty bar rather than dividing by zero
+    [InlineData(float.NaN, 100f, 0f)]
+    public void HealthBar_ShowsTheShareLeft(float current, float max, float ratio)
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetHpValue(current, max);
+        Assert.Equal(ratio, body.HpRatio, 4);
+    }
+
+    [Fact]
+    public void Aim_KeepsItsLastDirection_WhenTheStickIsLetGo()
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetAimDirection(new Vector3(0, 0, 2));
+        body.SetAimDirection(Vector3.Zero);
+        Assert.Equal(Vector3.UnitZ, body.AimDirection);
+    }
+}

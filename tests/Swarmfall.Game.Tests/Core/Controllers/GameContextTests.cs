@@ -1,0 +1,75 @@
+using Swarmfall.Game.Core.Controllers;
+
+namespace Swarmfall.Game.Tests.Core.Controllers;
+
+[Collection(GameCollection.Name)]
+public sealed class GameContextTests : IDisposable
+{
+    private readonly RecordingPauseTarget _target = new();
+
+    public GameContextTests()
+    {
+        GameContext.ResetGamePause();
+        GameContext.PauseTarget = _target;
+        _target.Calls.Clear();
+    }
+
+    public void Dispose() => GameContext.PauseTarget = new EnginePauseTarget();
+
+    [Theory]
+    [InlineData(new[] { true }, 1, 0f, true)]
+    [InlineData(new[] { true, true, false }, 1, 0f, true)] // nested: two pauses need two resumes
+    [InlineData(new[] { true, true, false, false }, 0, 1f, false)]
+    [InlineData(new[] { false }, 0, 1f, false)] // a resume without a pause keeps the game running
+    [InlineData(new[] { false, false, true }, 1, 0f, true)]
+    public void SetGamePaused_NestsLevels(bool[] calls, int counter, float timeScale, bool halted)
+    {
+        foreach (bool pause in calls)
+            GameContext.SetGamePaused(pause);
+        Assert.Equal(counter, GameContext.PauseCounter);
+        Assert.Equal(timeScale, _target.TimeScale);
+        Assert.Equal(halted, _target.IsHalted);
+    }
+
+    [Fact]
+    public void ResetGamePause_RestoresTimeAndFadesSoundsBackIn()
+    {
+        GameContext.SetGamePaused(true);
+        GameContext.SetGamePaused(true);
+        Assert.Contains("fade-out", _target.Calls);
+
+        GameContext.ResetGamePause();
+
+        Assert.Equal(0, GameContext.PauseCounter);
+        Assert.Equal(1f, _target.TimeScale);
+        Assert.False(_target.IsHalted);
+        Assert.Equal("fade-in", _target.Calls[^1]);
+        GameContext.SetGamePaused(false);
+        Assert.Equal(0, GameContext.PauseCounter); // nothing left to resume
+    }
+
+    [Fact]
+    public void ResetGamePause_OnARunningGame_FadesNothing()
+    {
+        GameContext.ResetGamePause();
+        Assert.DoesNotContain("fade-in", _target.Calls);
+        Assert.Equal(1f, _target.TimeScale);
+    }
+
+    private sealed class RecordingPauseTarget : IGamePauseTarget
+    {
+        public List<string> Calls { get; } = [];
+
+        public float TimeScale { get; private set; } = 1f;
+
+        public bool IsHalted { get; private set; }
+
+        public void SetTimeScale(float scale) => TimeScale = scale;
+
+        public void FadeOutAllSfx() => Calls.Add("fade-out");
+
+        public void FadeInAllSfx() => Calls.Add("fade-in");
+
+        public void SetWorldHalted(bool halted) => IsHalted = halted;
+    }
+}

@@ -1,0 +1,26 @@
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Core.Loading;
+
+public sealed class LanguageAndVariantTests
+{
+    [Theory]
+    [InlineData(LanguageId.English, "Thai", LanguageId.Thai)]
+    [InlineData(LanguageId.Vietnamese, "Klingon", LanguageId.Vietnamese)] // a name that parses to nothing is ignored
+    [InlineData(LanguageId.Korean, null, LanguageId.English)] // unsupported falls back to English
+    [InlineData(LanguageId.English, "ChineseSimplified", LanguageId.English)]
+    [InlineData(LanguageId.Thai, "47", LanguageId.Thai)] // a number is not a name
+    public void ChooseLanguage_KeepsOnlySupportedLanguages(LanguageId device, string? stored, LanguageId expected) =>
+        Assert.Equal(expected, ProcedureLaunch.ChooseLanguage(device, stored));
+
+    [Theory]
+    [InlineData(LanguageId.English, "en-us")]
+    [InlineData(LanguageId.Thai, "th-th")] // its own variant, not another language's
+    [InlineData(LanguageId.Vietnamese, "vi-vn")]
+    [InlineData(LanguageId.ChineseTraditional, "zh-tw")]
+    [InlineData(LanguageId.Korean, "ko-kr")]
+    [InlineData(LanguageId.ChineseSimplified, "zh-cn")]
+    public void VariantOf_GivesEachLanguageItsResources(LanguageId language, string variant) =>
+        Assert.Equal(variant, ProcedureLaunch.VariantOf(language));
+}

@@ -1,0 +1,77 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.Core.Startup;
+
+namespace Swarmfall.Game.Tests.Core.Procedures;
+
+[Collection(GameCollection.Name)]
+public sealed class ChangeSceneTests : IDisposable
+{
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+
+    public void Dispose() => _tables.Dispose();
+
+    [Theory]
+    [InlineData(2, nameof(ProcedureBattle))]
+    [InlineData(3, null)] // no scene row: an error with a retry, not a silent wait
+    public void TheNextSceneId_PicksThePhase_OrSaysWhyItCannot(int nextSceneId, string? phase)
+    {
+        using var probe = new StartupProbe();
+        using var game = new TestGame();
+        probe.Attach();
+        ConfigDatabase.LoadAllTables();
+        StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
+        GameScenes.Register();
+        FrameworkComponents.Get<SceneComponent>()!.Loader =
+            new Engine.Framework.Scenes.EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
+        GameControllerRegistry.Instance.Reset();
+        GameContext.CacheControllers();
+        var procedures = FrameworkComponents.Get<ProcedureComponent>()!;
+        procedures.Initialize(new ProcedureChangeScene(), new ProcedureMain(), new ProcedureBattle());
+        procedures.Fsm!.SetData(ProcedurePreload.NextSceneIdKey, nextSceneId);
+        GameLogicStateMachine.Instance.ChangeState(GameLogicState.Outside, true);
+
+        procedures.StartProcedure<ProcedureChangeScene>();
+        StartupProbe.RunUntil(game, () => probe.Phases.Count > 1 || StartupError.IsShown, 60);
+
+        if (phase is null)
+        {
+            Assert.True(StartupError.IsShown);
+            Assert.Equal([nameof(ProcedureChangeScene)], probe.Phases);
+            return;
+        }
+        Assert.Equal([nameof(ProcedureChangeScene), phase], probe.Phases);
+        StartupProbe.RunUntil(game, () => probe.Forms.Count > 0, 10);
+        Assert.Equal(["GamePlayLogic"], probe.Forms);
+    }
+
+    [Fact]
+    public void ARun_StartsFromTheMainMenuState_BehindTheMask_AndEndsThere()
+    {
+        using var game = new TestGame();
+        GameControllerRegistry.Instance.Reset();
+        var inGame = GameControllerRegistry.Instance.Get<InGameController>(GameControllerRegistry.InGameSlot)!;
+        Assert.Same(inGame.Services.Session, GameControllerRegistry.Instance.Get<BattleSession>(GameControllerRegistry.SessionSlot));
+        GameLogicStateMachine.Instance.ChangeState(GameLogicState.StartLoading, true);
+        inGame.StartGame(RunMode.MainMission, null, false);
+        Assert.False(inGame.IsStarting);
+
+        GameLogicStateMachine.Instance.ChangeState(GameLogicState.Outside, true);
+        StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
+        inGame.StartGame(RunMode.MainMission, null, false);
+        Assert.Equal(RunMode.None, inGame.Mode); // the run is made once the screen is covered
+        game.Frame(70);
+        Assert.Equal(RunMode.MainMission, inGame.Mode);
+
+        inGame.RunEnded();
+        Assert.Equal(RunMode.None, inGame.Mode);
+        Assert.Equal(GameLogicState.Outside, GameLogicStateMachine.Instance.CurrentStateId);
+    }
+}

@@ -1,0 +1,120 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.Core.Startup;
+
+namespace Swarmfall.Game.Tests.Core.Procedures;
+
+[Collection(GameCollection.Name)]
+public sealed class UpdateRoadTests : IDisposable
+{
+    private static readonly byte[] _resource = Encoding.UTF8.GetBytes("tip art, version 3");
+
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+    private readonly LoopbackServer _server = new();
+    private readonly string _resources = Directory.CreateTempSubdirectory("swarmfall-resources-").FullName;
+    private readonly HttpClient _http = new();
+
+    public UpdateRoadTests()
+    {
+        var list = JsonSerializer.SerializeToUtf8Bytes(new[] { new ResourceEntry("tips.bin", _resource.Length, Convert.ToHexString(SHA256.HashData(_resource))) });
+        _server.Serve("/res/version-list.json", list);
+        // The prefix comes with backslashes, as a server on another system may write it.
+        var answer = new VersionInfo
+        {
+            InternalResourceVersion = 3,
+            UpdatePrefixUri = (_server.Prefix + "res").Replace('/', '\\'),
+            VersionListLength = list.Length,
+            VersionListHashCode = HttpResourceUpdater.HashCodeOf(list),
+        };
+        _server.Serve("/version/" + ProcedureCheckVersion.GetPlatformPath(), JsonSerializer.SerializeToUtf8Bytes(answer));
+    }
+
+    public void Dispose()
+    {
+        _http.Dispose();
+        _server.Dispose();
+        _tables.Dispose();
+        Directory.Delete(_resources, recursive: true);
+    }
+
+    [Fact]
+    public void UpdatableResources_AreFetchedAndVerified_ThenACurrentListSkipsTheUpdate()
+    {
+        _server.Serve("/res/tips.bin", _resource);
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            Assert.True(RunUntil(game, () => probe.Phases.Contains(nameof(ProcedurePreload))), string.Join(", ", probe.Phases));
+            Assert.Equal(
+            [
+                nameof(ProcedureLaunch), nameof(ProcedureSplash), nameof(ProcedureCheckVersion), nameof(ProcedureUpdateVersion),
+                nameof(ProcedureVerifyResources), nameof(ProcedureCheckResources), nameof(ProcedureUpdateResources), nameof(ProcedurePreload),
+            ], probe.Phases);
+            Assert.Equal(_resource, File.ReadAllBytes(Path.Combine(_resources, "tips.bin")));
+            var fsm = FrameworkComponents.Get<ProcedureComponent>()!.Fsm!;
+            Assert.False(fsm.HasData(ProcedureCheckResources.UpdateResourceCountKey));
+            Assert.False(fsm.HasData(ProcedureCheckVersion.VersionListLengthKey));
+        }
+
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            Assert.True(RunUntil(game, () => probe.Phases.Contains(nameof(ProcedurePreload))), string.Join(", ", probe.Phases));
+            Assert.Equal(
+            [
+                nameof(ProcedureLaunch), nameof(ProcedureSplash), nameof(ProcedureCheckVersion),
+                nameof(ProcedureVerifyResources), nameof(ProcedureCheckResources), nameof(ProcedurePreload),
+            ], probe.Phases);
+            Assert.Equal(1, _server.Requests.Count(r => r == "/res/tips.bin"));
+        }
+    }
+
+    [Fact]
+    public void ADamagedDownload_IsNotKept_AndARetryFetchesItAgain()
+    {
+        _server.Serve("/res/tips.bin", Encoding.UTF8.GetBytes("tip art, version 2"));
+        using var probe = new StartupProbe();
+        using var game = Start(probe);
+
+        Assert.True(RunUntil(game, () => StartupError.IsShown));
+        Assert.Equal(nameof(ProcedureUpdateResources), probe.Phases[^1]);
+        Assert.False(File.Exists(Path.Combine(_resources, "tips.bin")));
+
+        _server.Serve("/res/tips.bin", _resource);
+        StartupError.Retry();
+        Assert.True(RunUntil(game, () => probe.Phases.Contains(nameof(ProcedurePreload))));
+        Assert.Equal(_resource, File.ReadAllBytes(Path.Combine(_resources, "tips.bin")));
+    }
+
+    [Fact]
+    public void AnUnreachableVersionServer_OffersARetry()
+    {
+        using var probe = new StartupProbe();
+        using var game = Start(probe, checkVersionUrl: _server.Prefix + "missing/{0}");
+
+        Assert.True(RunUntil(game, () => StartupError.IsShown));
+        Assert.Equal(nameof(ProcedureCheckVersion), probe.Phases[^1]);
+        game.Frame(30);
+        Assert.Equal(1, StartupError.ShownCount);
+    }
+
+    private TestGame Start(StartupProbe probe, string? checkVersionUrl = null)
+    {
+        StartupOptions.ResourceMode = ResourceMode.Updatable;
+        ResourceRoad.BuildInfo = new BuildInfo { CheckVersionUrl = checkVersionUrl ?? _server.Prefix + "version/{0}" };
+        ResourceRoad.Updater = new HttpResourceUpdater(_resources, _http);
+        var game = new TestGame(withStartupRoad: true);
+        probe.Attach();
+        return game;
+    }
+
+    private static bool RunUntil(TestGame game, Func<bool> done)
+    {
+        StartupProbe.RunUntil(game, done, int.MaxValue);
+        return done();
+    }
+}

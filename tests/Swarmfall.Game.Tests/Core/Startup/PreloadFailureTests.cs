@@ -1,0 +1,40 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Tests.Config;
+
+namespace Swarmfall.Game.Tests.Core.Startup;
+
+[Collection(GameCollection.Name)]
+public sealed class PreloadFailureTests : IDisposable
+{
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+
+    public void Dispose() => _tables.Dispose();
+
+    [Fact]
+    public void AMissingPreloadTable_IsReportedOnce_AndARetryLoadsIt()
+    {
+        string sound = _tables.PathOf(ConfigDatabase.NameByType[typeof(SoundTable)]);
+        byte[] bytes = File.ReadAllBytes(sound);
+        File.Delete(sound);
+        using var probe = new StartupProbe();
+        using var game = new TestGame(withStartupRoad: true);
+        probe.Attach();
+
+        StartupProbe.RunUntil(game, () => StartupError.IsShown);
+        Assert.True(StartupError.IsShown);
+        Assert.Contains(nameof(SoundTable) + "0|", ProcedurePreload.BuildWaitReport());
+        game.Frame(700); // past the ten-second limit: still one report, not one a frame
+        Assert.Equal(1, StartupCrashLog.ReportCount);
+        Assert.Equal(1, StartupError.ShownCount);
+        Assert.DoesNotContain(nameof(LoadingPanel), probe.Forms);
+
+        File.WriteAllBytes(sound, bytes);
+        StartupError.Retry();
+        StartupProbe.RunUntil(game, () => probe.Forms.Count > 0);
+        Assert.False(StartupError.IsShown);
+        Assert.Equal([nameof(LoadingPanel)], probe.Forms);
+    }
+}

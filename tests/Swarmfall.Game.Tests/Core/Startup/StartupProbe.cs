@@ -1,0 +1,85 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Engine.Scenes;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Procedures;
+
+namespace Swarmfall.Game.Tests.Core.Startup;
+
+/// <summary>Records what the start-up road does: phases, game-logic states, loading steps, scenes and forms.</summary>
+internal sealed class StartupProbe : IDisposable
+{
+    private readonly Action<GameProcedureBase> _onPhase;
+    private readonly Action<GameLogicState> _onState;
+    private readonly Action<Scene> _onScene;
+    private readonly EventHandler<GameEventArgs> _onForm;
+    private EventComponent? _events;
+    private StartLoadingState? _loading;
+
+    /// <summary>Subscribe before the host is made, so the first phase is seen.</summary>
+    public StartupProbe()
+    {
+        _onPhase = phase => Phases.Add(phase.GetType().Name);
+        _onState = OnState;
+        _onScene = scene => Scenes.Add(scene.Id);
+        _onForm = (_, e) => Forms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
+        GameProcedureBase.Entered += _onPhase;
+    }
+
+    public List<string> Phases { get; } = [];
+
+    public List<GameLogicState> States { get; } = [];
+
+    public List<(int Step, int Progress)> Steps { get; } = [];
+
+    public List<int> Scenes { get; } = [];
+
+    public List<string> Forms { get; } = [];
+
+    /// <summary>
+    /// Steps the game until done, at most a frame limit or 20 real seconds. Tables and downloads
+    /// arrive from other threads, so each frame leaves them a moment.
+    /// </summary>
+    public static int RunUntil(TestGame game, Func<bool> done, int frameLimit = 900)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        while (!done() && frames < frameLimit && clock.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            game.Frame();
+            frames++;
+            Thread.Sleep(1);
+        }
+        return frames;
+    }
+
+    /// <summary>Hooks up the parts that exist only once the host runs.</summary>
+    public void Attach()
+    {
+        GameLogicStateMachine.Instance.StateChanged += _onState;
+        SceneManager.SceneLoaded += _onScene;
+        _events = FrameworkComponents.Get<EventComponent>();
+        _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
+    }
+
+    public void Dispose()
+    {
+        GameProcedureBase.Entered -= _onPhase;
+        _events?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
+        if (_loading is not null)
+            _loading.StepFinished -= OnStep;
+    }
+
+    private void OnState(GameLogicState state)
+    {
+        States.Add(state);
+        if (state != GameLogicState.StartLoading || _loading is not null)
+            return;
+        _loading = GameLogicStateMachine.Instance.GetState<StartLoadingState>(state);
+        _loading!.StepFinished += OnStep;
+    }
+
+    private void OnStep(LoadingStep step, int progress) => Steps.Add((step.Number, progress));
+}

@@ -1,0 +1,104 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Tests.Config;
+
+namespace Swarmfall.Game.Tests.Core.Startup;
+
+[Collection(GameCollection.Name)]
+public sealed class StartupScenarioTests : IDisposable
+{
+    private const int FrameLimit = 900;
+
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-startup-").FullName;
+
+    public void Dispose()
+    {
+        _tables.Dispose();
+        Directory.Delete(_dataPath, recursive: true);
+    }
+
+    [Fact]
+    public void NewPlayerGoesIntoTheFirstRun_AndComesBackToTheMainForm()
+    {
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            int frames = StartupProbe.RunUntil(game, () => probe.Phases.Contains(nameof(ProcedureBattle))
+                && TransitionHelper.PrologueObject is not null && LoadingPanel.Instance is null);
+            Assert.True(frames < FrameLimit, $"the first run's prologue did not start; phases: {string.Join(", ", probe.Phases)}");
+
+            Assert.Equal(
+                [nameof(ProcedureLaunch), nameof(ProcedureSplash), nameof(ProcedurePreload), nameof(ProcedureChangeScene),
+                    nameof(ProcedureMain), nameof(ProcedureChangeScene), nameof(ProcedureBattle)],
+                probe.Phases);
+            Assert.Equal([GameLogicState.StartLoading, GameLogicState.Outside, GameLogicState.InGame], probe.States);
+            AssertSteps(probe, lastMin: 90, lastMaxExclusive: 95);
+            Assert.Equal([ProcedureChangeScene.MainSceneId, ProcedureChangeScene.BattleSceneId], probe.Scenes);
+            Assert.Equal([nameof(LoadingPanel), nameof(PrivacyNoticePanel), "GamePlayLogic"], probe.Forms);
+            Assert.False(NewPlayerCheck.IsNewPlayer); // the prologue plays once per installation
+        }
+
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            int frames = StartupProbe.RunUntil(game, () => probe.Forms.Contains("MainFormLogic"));
+            Assert.True(frames < 300, $"a returning player took {frames} frames to reach the main form");
+
+            Assert.Equal(
+                [nameof(ProcedureLaunch), nameof(ProcedureSplash), nameof(ProcedurePreload), nameof(ProcedureChangeScene), nameof(ProcedureMain)],
+                probe.Phases);
+            Assert.Equal([GameLogicState.StartLoading, GameLogicState.Outside], probe.States);
+            AssertSteps(probe, lastMin: 100, lastMaxExclusive: 101);
+            Assert.Equal([ProcedureChangeScene.MainSceneId], probe.Scenes);
+            // The privacy notice was agreed to on the first start; the loading form closes as the main form opens.
+            Assert.Equal([nameof(LoadingPanel), "MainFormLogic"], probe.Forms);
+            Assert.Null(LoadingPanel.Instance);
+            Assert.Equal(0, StartupError.ShownCount);
+        }
+    }
+
+    [Fact]
+    public void AStepThatThrows_ShowsAnErrorOnce_AndARetryCarriesOn()
+    {
+        using var probe = new StartupProbe();
+        using var game = Start(probe);
+        int calls = 0;
+        GameStartupServices.Hooks["InitBattleWorld"] = () =>
+        {
+            if (++calls == 1)
+                throw new InvalidOperationException("battle world missing");
+        };
+        StartupProbe.RunUntil(game, () => StartupError.IsShown);
+        Assert.Equal([1, 2, 3, 4], probe.Steps.Select(s => s.Step));
+        int reports = StartupCrashLog.ReportCount;
+        game.Frame(120); // waiting for the player sends nothing more
+        Assert.Equal(reports, StartupCrashLog.ReportCount);
+        Assert.Equal(1, StartupError.ShownCount);
+
+        StartupError.Retry();
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains("GamePlayLogic") || probe.Forms.Contains("MainFormLogic"));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], probe.Steps.Select(s => s.Step));
+        Assert.Equal(2, calls);
+    }
+
+    private TestGame Start(StartupProbe probe)
+    {
+        var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
+        StartupOptions.AutoStart = true;
+        probe.Attach();
+        return game;
+    }
+
+    private static void AssertSteps(StartupProbe probe, int lastMin, int lastMaxExclusive)
+    {
+        (int Min, int Max)[] ranges = [(10, 12), (12, 15), (17, 20), (25, 30), (35, 40), (40, 60), (80, 90), (lastMin, lastMaxExclusive)];
+        Assert.Equal(Enumerable.Range(1, StartLoadingSteps.Count), probe.Steps.Select(s => s.Step));
+        for (int i = 0; i < ranges.Length; i++)
+            Assert.InRange(probe.Steps[i].Progress, ranges[i].Min, ranges[i].Max - 1);
+    }
+}
