@@ -20,6 +20,18 @@ public struct EquipBoxRow : IFlatAccessor
 
     public readonly int AdUsesPerDay => _row.GetInt(EquipBoxColumns.AdUsesPerDay);
 
+    public readonly int KeyItemId => _row.GetInt(EquipBoxColumns.KeyItemId);
+
+    public readonly int OneDrawGemPrice => _row.GetInt(EquipBoxColumns.OneDrawGemPrice);
+
+    public readonly int TenDrawGemPrice => _row.GetInt(EquipBoxColumns.TenDrawGemPrice);
+
+    public readonly int GuaranteeInterval => _row.GetInt(EquipBoxColumns.GuaranteeInterval);
+
+    public readonly int GuaranteeDropGroup => _row.GetInt(EquipBoxColumns.GuaranteeDropGroup);
+
+    public readonly int SGuaranteeDropGroup => _row.GetInt(EquipBoxColumns.SGuaranteeDropGroup);
+
     public readonly int EntriesLength => _row.Length(EquipBoxColumns.Entries);
 
     public readonly RewardItemRow? EntriesAt(int index) => _row.NestedAt(EquipBoxColumns.Entries, index) is { } n ? new RewardItemRow().Assign(n.Position, n.Buffer) : null;

@@ -14,7 +14,15 @@ public struct EquipChestRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(EquipChestColumns.Id);
+
+    public readonly int BoxId => _row.GetInt(EquipChestColumns.BoxId);
+
+    public readonly int MinDraw => _row.GetInt(EquipChestColumns.MinDraw);
+
+    public readonly int MaxDraw => _row.GetInt(EquipChestColumns.MaxDraw);
+
+    public readonly int DropGroup => _row.GetInt(EquipChestColumns.DropGroup);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

@@ -248,7 +248,8 @@ public sealed partial class EquipmentManager
         }
     }
 
-    private static bool TryGetRecipe(int quality, out (bool SameSuit, int Quality, int Count) recipe)
+    /// <summary>The merge recipe of a main piece of the quality; false when the quality has none.</summary>
+    public static bool TryGetRecipe(int quality, out (bool SameSuit, int Quality, int Count) recipe)
     {
         recipe = default;
         var row = GetQualityRow(quality);

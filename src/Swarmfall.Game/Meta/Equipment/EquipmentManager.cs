@@ -150,6 +150,14 @@ public sealed partial class EquipmentManager : IEquipmentManager
         return piece;
     }
 
+    /// <summary>Registers a piece the store already holds (drawn from a chest) and reports it as obtained.</summary>
+    public void AddStoredPiece(EquipmentItem piece, string reason)
+    {
+        if (piece.Uid == 0)
+            throw new ArgumentException($"{piece} was never stored", nameof(piece));
+        PieceAdded(piece, reason, piece.Id, reportAlways: true);
+    }
+
     /// <summary>
     /// A granted piece or scrolls (reward, purchase, refund). A piece item counts one piece per unit;
     /// scrolls go onto the stack of their kind.

@@ -112,6 +112,42 @@ public sealed class EquipmentStore(DbWorker worker)
         return true;
     }
 
+    /// <summary>
+    /// New stored pieces of the rows, inserted in one transaction together with whatever else
+    /// <paramref name="alongside"/> writes (a purchase's counters). Null, with nothing written, when
+    /// a row is empty or any statement failed.
+    /// </summary>
+    public List<EquipmentItem>? CreatePieces(IReadOnlyList<EquipmentRow> rows, int level, Action<SQLiteConnection>? alongside)
+    {
+        var pieces = new List<EquipmentItem>(rows.Count);
+        foreach (var row in rows)
+        {
+            if (ConfigQuery.IsEmptyRow(row))
+                return null;
+            pieces.Add(NewPiece(row, level, 1));
+        }
+        var copies = pieces.ConvertAll(static p => p.CopyRecord());
+        var result = Worker.RunObject(db =>
+        {
+            var conn = db.UserDb;
+            conn.RunInTransaction(() =>
+            {
+                foreach (var copy in copies)
+                    Expect(conn.Insert(copy), "insert", copy);
+                alongside?.Invoke(conn);
+            });
+            return copies.ConvertAll(static c => c.Uid);
+        });
+        if (!result.Ok)
+        {
+            _log.Warning($"{rows.Count} new pieces not stored; nothing changed");
+            return null;
+        }
+        for (int i = 0; i < pieces.Count; i++)
+            pieces[i].Uid = result.Value[i];
+        return pieces;
+    }
+
     private bool Insert(EquipmentItem record)
     {
         // Written on a copy: the record keeps Uid 0 unless the insert happened.

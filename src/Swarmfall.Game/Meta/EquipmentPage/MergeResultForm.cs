@@ -1,0 +1,63 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.EquipmentPage;
+
+/// <summary>
+/// The two merge result forms: each open merges, the close button works once the celebration
+/// lets it, and closing tells the merge form it is done and shows the refund.
+/// </summary>
+public abstract class MergeResultForm : UGuiForm
+{
+    public const int MergeSound = 54;
+
+    /// <summary>Toast of a merge that did not happen.</summary>
+    public const int NotSavedText = 3300190;
+
+    /// <summary>The manager; the player data's when not set.</summary>
+    public EquipmentManager? Equipment { get; set; }
+
+    public EventComponent? Events { get; set; }
+
+    /// <summary>Shows granted items as [item id, count] pairs in the reward panel; none headless.</summary>
+    public static Action<IReadOnlyList<int[]>>? ShowRewards { get; set; }
+
+    public List<int[]> Refunds { get; } = [];
+
+    /// <summary>False when the merge did not happen (nothing to merge, or the save failed).</summary>
+    public bool Merged { get; protected set; }
+
+    public bool IsCloseEnabled { get; protected set; }
+
+    public void OnCloseClick()
+    {
+        if (IsCloseEnabled)
+            Close();
+    }
+
+    protected EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+
+    /// <summary>After the merge ran: a merge that did not happen gets no celebration.</summary>
+    protected bool ContinueAfterMerge(bool merged)
+    {
+        Merged = merged;
+        if (!merged)
+        {
+            Toast.ShowToast(LocalizedText.Get(NotSavedText), Toast.LengthShort);
+            Close(true);
+            return false;
+        }
+        SoundManager.Instance?.PlayUI(MergeSound);
+        return true;
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        Events?.Fire(this, EquipmentMergeDoneEventArgs.Create());
+        if (Refunds.Count > 0)
+            ShowRewards?.Invoke([.. Refunds]);
+    }
+}

@@ -1,0 +1,177 @@
+using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Store;
+
+namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
+
+[Collection(ProcessWideState.Name)]
+public sealed class EquipChestProductTests
+{
+    [Fact]
+    public void SmallChest_GuaranteesAQ2EveryThirdDraw_AndKeepsItsCountersAcrossARestart()
+    {
+        using var chests = new ChestFixture();
+        chests.GiveKeys(6, 4);
+        var product = chests.Product(1);
+        var drawn = new List<int>();
+        var countdowns = new List<int>();
+
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(ChestDrawResult.Drawn, product.Buy(PayType.Key, 1));
+            drawn.AddRange(product.TakeDrawnPieces().Select(p => p.Id));
+            countdowns.Add(product.SmallCountdown);
+        }
+
+        Assert.Equal([1101, 1101, 1102], drawn);
+        Assert.Equal([2, 1, 3], countdowns);
+        Assert.Equal((3, 1), (product.PurchaseCount, product.KeyCount));
+        Assert.Equal(3, chests.Equipment.Manager.Items.Count);
+        Assert.Equal(3, chests.Equipment.Analytics.Named("equipment_inventory_change").Count(e => Equals(e[0].Value, "shop_box")));
+        Assert.Equal((3, 0), (chests.Tasks.ShopBoxes, chests.Tasks.BigBoxes));
+
+        chests.Restart();
+        product = chests.Product(1);
+        Assert.Equal((3, 3, 1), (product.PurchaseCount, product.SmallCountdown, product.KeyCount));
+        Assert.Equal([1101, 1101, 1102], chests.Equipment.Manager.Items.Select(p => p.Id).Order());
+    }
+
+    [Fact]
+    public void STenDraw_UsesOneDrawNumber_AndTheSGuaranteeWinsWhenBothRunDown()
+    {
+        using var chests = new ChestFixture();
+        chests.GiveGems(1000);
+        var product = chests.Product(5);
+
+        Assert.Equal(ChestDrawResult.Drawn, product.Buy(PayType.Gem, 10));
+        var pieces = product.TakeDrawnPieces();
+
+        // Both countdowns start at 3 and reach 1 together: the S group wins, and its S piece lowers
+        // the quality countdown past 1, so from then on only S guarantees come.
+        Assert.Equal([1101, 1101, 1204, 1101, 1101, 1204, 1101, 1101, 1204, 1101], pieces.Select(p => p.Id));
+        Assert.Equal((2, -7, 10), (product.SCountdown, product.QualityCountdown, product.PurchaseCount));
+        Assert.Equal(100, chests.Gems);
+        Assert.Empty(product.PendingItems);
+        Assert.Empty(product.TakeDrawnPieces());
+    }
+
+    [Fact]
+    public void SeededBigChest_DrawsTheSameRun_WithAQ4EveryFourthDraw()
+    {
+        var runs = new List<int[]>();
+        for (int run = 0; run < 2; run++)
+        {
+            using var chests = new ChestFixture();
+            chests.GiveKeys(7, 10);
+            var product = chests.Product(2);
+
+            Assert.Equal(ChestDrawResult.Drawn, product.Buy(PayType.Key, 10));
+            runs.Add([.. product.TakeDrawnPieces().Select(p => p.Id)]);
+            Assert.Equal((0, 10, 10), (product.KeyCount, chests.Tasks.ShopBoxes, chests.Tasks.BigBoxes));
+            Assert.Equal(2, product.QualityCountdown);
+        }
+
+        Assert.Equal(runs[0], runs[1]);
+        Assert.Equal(1104, runs[0][3]);
+        Assert.Equal(1104, runs[0][7]);
+        Assert.All(runs[0].Where((_, i) => i is not 3 and not 7), id => Assert.Contains(id, new[] { 1101, 1103 }));
+        Assert.Contains(1103, runs[0]);
+    }
+
+    [Theory]
+    [InlineData(1, PayType.Key, 0, 0, ChestDrawResult.NotEnoughKeys)]
+    [InlineData(1, PayType.Gem, 0, 79, ChestDrawResult.NotEnoughGems)]
+    [InlineData(5, PayType.Gem, 0, 899, ChestDrawResult.NotEnoughGems)] // a ten-draw
+    [InlineData(5, PayType.AD, 0, 500, ChestDrawResult.AdUnavailable)] // the S chest has no advert slot
+    public void RefusedPayment_TakesAndGrantsNothing(int box, PayType pay, int keys, int gems, ChestDrawResult expected)
+    {
+        using var chests = new ChestFixture();
+        chests.GiveKeys(6, keys);
+        chests.GiveGems(gems);
+        var product = chests.Product(box);
+
+        Assert.Equal(expected, product.Buy(pay, box == 5 && pay == PayType.Gem ? 10 : 1));
+
+        Assert.Equal((0, gems, 0), (product.PurchaseCount, chests.Gems, product.PendingItems.Count));
+        Assert.Empty(chests.Equipment.Manager.Items);
+        Assert.Equal(0, chests.Tasks.ShopBoxes);
+    }
+
+    [Fact]
+    public void AdvertDraws_StopAtTheDailyLimit_AndComeBackNextDay()
+    {
+        using var chests = new ChestFixture();
+        var product = chests.Product(1);
+
+        Assert.True(product.IsAdAvailable);
+        Assert.Equal(ChestDrawResult.Drawn, product.Buy(PayType.AD, 1));
+        Assert.Equal(ChestDrawResult.Drawn, product.Buy(PayType.AD, 1));
+        Assert.False(product.IsAdAvailable);
+        Assert.Equal(ChestDrawResult.AdUnavailable, product.Buy(PayType.AD, 1));
+        Assert.Equal(2, product.PurchaseCount);
+
+        chests.Clock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(ChestDrawResult.Drawn, product.Buy(PayType.AD, 1));
+        Assert.Equal(3, product.TakeDrawnPieces().Count);
+    }
+
+    [Fact]
+    public void FailedSave_TakesNoKey_GrantsNoPiece_AndMovesNoCounter()
+    {
+        using var chests = new ChestFixture();
+        chests.GiveKeys(6, 1);
+        var product = chests.Product(1);
+        chests.Equipment.BreakStore();
+
+        Assert.Equal(ChestDrawResult.SaveFailed, product.Buy(PayType.Key, 1));
+
+        Assert.Equal((1, 0, 3), (product.KeyCount, product.PurchaseCount, product.SmallCountdown));
+        Assert.Empty(product.TakeDrawnPieces());
+        Assert.Equal(0, chests.Tasks.ShopBoxes);
+    }
+
+    [Fact]
+    public void ChestWithoutDrawRanges_RefusesBeforeCharging()
+    {
+        using var chests = new ChestFixture(ranges: "[]");
+        chests.GiveGems(100);
+        var product = chests.Product(1);
+
+        Assert.Equal(ChestDrawResult.BadTable, product.Buy(PayType.Gem, 1));
+        Assert.Equal((100, 0), (chests.Gems, product.PurchaseCount));
+    }
+
+    [Fact]
+    public void GemPurchaseOfAnotherCount_FailsBeforeCharging()
+    {
+        using var chests = new ChestFixture();
+        chests.GiveGems(1000);
+        var product = chests.Product(5);
+
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => product.Buy(PayType.Gem, 3));
+        Assert.StartsWith("不支持购买3次", e.Message);
+        Assert.Equal((1000, 0), (chests.Gems, product.PurchaseCount));
+    }
+
+    [Theory]
+    [InlineData(0, 704)] // no range covers it: the chest's last row decides
+    [InlineData(1, 701)]
+    [InlineData(2, 702)] // overlapping ranges: the later row wins
+    [InlineData(3, 702)]
+    [InlineData(5, 705)] // the row without an upper bound in the table reads 0 and covers nothing
+    [InlineData(500, 705)]
+    public void DrawRanges_LastCoveringRowWins(int drawNumber, int group)
+    {
+        using var chests = new ChestFixture();
+        Assert.Equal(group, chests.Product(9).DropGroupFor(drawNumber));
+    }
+
+    [Fact]
+    public void BuyItem_ReportsTheChestAndHowItWasPaid()
+    {
+        using var chests = new ChestFixture();
+        chests.Product(5).TrackBuy(PayType.Key, success: false, price: 10);
+
+        var e = Assert.Single(chests.Equipment.Analytics.Named("buy_item"));
+        Assert.Equal(["5", "S级宝箱", "10", "equip_box", "0", "key", "0"], e.Select(v => v.Value));
+    }
+}

@@ -1,0 +1,69 @@
+using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Tests.Meta.Equipment;
+using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
+
+[Collection(ProcessWideState.Name)]
+public sealed class OneKeySyntheticSucessPanelTests : IDisposable
+{
+    private readonly EquipmentFixture _eq = new();
+    private readonly FormHarness _forms = new();
+    private readonly List<IReadOnlyList<int[]>> _shown = [];
+
+    public OneKeySyntheticSucessPanelTests()
+    {
+        _eq.Pool = _forms.Events;
+        _forms.Register("OneKey", () => new OneKeySyntheticSucessPanel { Events = _forms.Events, Equipment = _eq.Manager });
+        MergeResultForm.ShowRewards = _shown.Add;
+    }
+
+    public void Dispose()
+    {
+        MergeResultForm.ShowRewards = null;
+        _eq.Dispose();
+    }
+
+    [Theory]
+    [InlineData(2, "01green", "01green2")]
+    [InlineData(3, "01blue", "01blue2")]
+    [InlineData(4, "01purple", "01purple2")]
+    public void Animations_FollowTheTargetQuality(int target, string opening, string closing) =>
+        Assert.Equal((opening, closing), (OneKeySyntheticSucessPanel.GetAnimName(target, 1), OneKeySyntheticSucessPanel.GetAnimName(target, 2)));
+
+    [Fact]
+    public void Opening_MergesAll_ThenShowsTheResultsAfterThePreview_AndTheRefundOnClose()
+    {
+        _eq.Piece(1101, level: 2); // consumed: the other level-2 piece stays, being found first
+        _eq.Piece(1101, level: 2);
+        _eq.Piece(1101);
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("OneKey"), "Dialog");
+        _forms.Frame(0.1f);
+        var form = (OneKeySyntheticSucessPanel)_forms.Ui.GetUIForm(id)!;
+
+        Assert.True(form.Merged);
+        Assert.Equal(2, form.TargetQuality);
+        Assert.False(form.IsCloseEnabled);
+        Assert.Single(_eq.Manager.Items);
+        _forms.Frame(2.0f);
+
+        Assert.True(form.IsCloseEnabled);
+        Assert.Equal(("01green2", 1), (form.AnimName, form.ResultGrid.RowCount));
+        form.OnCloseClick();
+        _forms.Frame();
+        Assert.False(_forms.Ui.HasUIForm(id));
+        Assert.Equal([[2, 100], [EquipmentFixture.WeaponScroll, 1]], Assert.Single(_shown));
+    }
+
+    [Fact]
+    public void NothingToMerge_ClosesAtOnce()
+    {
+        _eq.Piece(1101);
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("OneKey"), "Dialog");
+        _forms.Frame();
+
+        Assert.False(_forms.Ui.HasUIForm(id));
+        Assert.Empty(_shown);
+    }
+}
