@@ -59,6 +59,7 @@ public static class Program
         };
 
         RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight);
+        var audio = window is null ? null : new RaylibAudioBackend(engineOptions.ContentPath);
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
 
@@ -86,6 +87,7 @@ public static class Program
             if (fonts is not null)
                 window!.UseUiFonts(fonts);
             game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts);
+            audio?.AttachTo(game.Engine);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
             if (options.FormsDemoLanguage is { } language)
@@ -93,12 +95,14 @@ public static class Program
         }
         catch
         {
+            audio?.Dispose();
             window?.Dispose();
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
         using var stopServer = new ServerStopper(embedded);
         using var running = game;
+        using var stopAudio = audio; // before the window closes the device
         var host = game.Engine;
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
             host.RunFrame();

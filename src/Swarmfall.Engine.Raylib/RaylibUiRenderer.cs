@@ -137,12 +137,29 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // raylib winds quads top-left, bottom-left, bottom-right, top-right.
-        Vertex(c.Uv1, c.P1);
-        Vertex(c.Uv0, c.P0);
-        Vertex(c.Uv3, c.P3);
-        Vertex(c.Uv2, c.P2);
+        if (c.HasCornerColors)
+        {
+            Vertex(c.Uv1, c.P1, c.Color * c.C1);
+            Vertex(c.Uv0, c.P0, c.Color * c.C0);
+            Vertex(c.Uv3, c.P3, c.Color * c.C3);
+            Vertex(c.Uv2, c.P2, c.Color * c.C2);
+        }
+        else
+        {
+            Vertex(c.Uv1, c.P1);
+            Vertex(c.Uv0, c.P0);
+            Vertex(c.Uv3, c.P3);
+            Vertex(c.Uv2, c.P2);
+        }
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 uv, Vector2 p, EngineColor tint)
+    {
+        var color = ToRl(tint);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(uv, p);
     }
 
     private static void Vertex(Vector2 uv, Vector2 p)

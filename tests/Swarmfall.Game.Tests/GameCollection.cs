@@ -1,9 +1,6 @@
 namespace Swarmfall.Game.Tests;
 
-/// <summary>
-/// Tests that run a host or touch the game's singletons. A host touches process-wide state too
-/// (the configuration tables, every singleton), so they share that one collection.
-/// </summary>
+/// <summary>Host tests share the one collection of tests that touch process-wide state.</summary>
 public static class GameCollection
 {
     public const string Name = ProcessWideState.Name;

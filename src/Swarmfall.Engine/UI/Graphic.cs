@@ -15,6 +15,9 @@ public abstract class Graphic : UiComponent
     /// <summary>Shading override, such as grey for locked items.</summary>
     public UiMaterial Material { get; set; }
 
+    /// <summary>A blend across the rectangle multiplied into the tint, corner by corner; none by default.</summary>
+    public UiLinearGradient? Gradient { get; set; }
+
     /// <summary>Tint set by a control for its press state, on top of <see cref="Color"/>.</summary>
     internal Color StateTint { get; set; } = Color.White;
 
@@ -52,5 +55,17 @@ public abstract class Graphic : UiComponent
         c.Color = tint.WithAlpha(tint.A * state.Alpha);
         c.HasClip = state.HasClip;
         c.Clip = state.Clip;
+        if (Gradient is { } gradient)
+        {
+            var r = Rect.Rect;
+            c.HasCornerColors = true;
+            c.C0 = gradient.Evaluate(Across(r, l0));
+            c.C1 = gradient.Evaluate(Across(r, l1));
+            c.C2 = gradient.Evaluate(Across(r, l2));
+            c.C3 = gradient.Evaluate(Across(r, l3));
+        }
     }
+
+    private static Vector2 Across(UiRect r, Vector2 local) =>
+        new(r.Width > 0f ? (local.X - r.XMin) / r.Width : 0f, r.Height > 0f ? (local.Y - r.YMin) / r.Height : 0f);
 }

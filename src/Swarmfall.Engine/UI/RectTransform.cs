@@ -34,6 +34,31 @@ public sealed class RectTransform
     /// <summary>Pivot offset from the anchor reference point.</summary>
     public Vector2 AnchoredPosition { get => _anchoredPosition; set => _anchoredPosition = Sanitize(value); }
 
+    /// <summary>Offset of the lower-left corner from the lower-left anchor; setting it keeps the upper-right corner.</summary>
+    public Vector2 OffsetMin
+    {
+        get => _anchoredPosition - (_sizeDelta * _pivot);
+        set
+        {
+            var max = OffsetMax;
+            var min = Sanitize(value);
+            _sizeDelta = max - min;
+            _anchoredPosition = min + (_sizeDelta * _pivot);
+        }
+    }
+
+    /// <summary>Offset of the upper-right corner from the upper-right anchor; setting it keeps the lower-left corner.</summary>
+    public Vector2 OffsetMax
+    {
+        get => _anchoredPosition + (_sizeDelta * (Vector2.One - _pivot));
+        set
+        {
+            var min = OffsetMin;
+            _sizeDelta = Sanitize(value) - min;
+            _anchoredPosition = min + (_sizeDelta * _pivot);
+        }
+    }
+
     /// <summary>Local scale about the pivot.</summary>
     public Vector2 LocalScale { get => _scale; set => _scale = Sanitize(value); }
 

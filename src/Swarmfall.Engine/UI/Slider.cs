@@ -55,12 +55,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
 
     private void FollowPointer(Vector2 screen)
     {
-        if (!Rect.ScreenToLocal(screen, out var local)) return;
-        var r = Rect.Rect;
-        bool vertical = Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-        float t = vertical ? (r.Height > 0 ? (local.Y - r.YMin) / r.Height : 0f) : (r.Width > 0 ? (local.X - r.XMin) / r.Width : 0f);
-        if (Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom) t = 1f - t;
-        NormalizedValue = Math.Clamp(t, 0f, 1f);
+        if (SliderGeometry.PointerFraction(Rect, Direction, screen) is { } t) NormalizedValue = t;
     }
 
     private void Set(float value, bool notify)
@@ -74,38 +69,7 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
         if (changed && notify) OnValueChanged.Invoke(value);
     }
 
-    private void UpdateVisuals()
-    {
-        float t = Math.Clamp(NormalizedValue, 0f, 1f);
-        bool vertical = Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
-        bool reverse = Direction is SliderDirection.RightToLeft or SliderDirection.TopToBottom;
-        int axis = vertical ? 1 : 0;
-        if (FillRect != null)
-        {
-            var min = FillRect.Rect.AnchorMin;
-            var max = FillRect.Rect.AnchorMax;
-            if (reverse) { SetAxis(ref min, axis, 1f - t); SetAxis(ref max, axis, 1f); }
-            else { SetAxis(ref min, axis, 0f); SetAxis(ref max, axis, t); }
-            FillRect.Rect.AnchorMin = min;
-            FillRect.Rect.AnchorMax = max;
-        }
-        if (HandleRect != null)
-        {
-            var min = HandleRect.Rect.AnchorMin;
-            var max = HandleRect.Rect.AnchorMax;
-            float at = reverse ? 1f - t : t;
-            SetAxis(ref min, axis, at);
-            SetAxis(ref max, axis, at);
-            HandleRect.Rect.AnchorMin = min;
-            HandleRect.Rect.AnchorMax = max;
-        }
-    }
-
-    private static void SetAxis(ref Vector2 v, int axis, float value)
-    {
-        if (axis == 0) v.X = value;
-        else v.Y = value;
-    }
+    private void UpdateVisuals() => SliderGeometry.Apply(FillRect, HandleRect, Direction, NormalizedValue);
 
     private static float Finite(float v) => float.IsFinite(v) ? v : 0f;
 

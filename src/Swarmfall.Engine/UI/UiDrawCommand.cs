@@ -21,6 +21,11 @@ public struct UiDrawCommand
     public Vector2 Uv0, Uv1, Uv2, Uv3;
     public Color Color;
 
+    /// <summary>When set, each corner's colour <see cref="C0"/> … <see cref="C3"/> multiplies <see cref="Color"/> there.</summary>
+    public bool HasCornerColors;
+
+    public Color C0, C1, C2, C3;
+
     /// <summary>Screen rectangle outside which nothing is drawn, when <see cref="HasClip"/>.</summary>
     public UiRect Clip;
 

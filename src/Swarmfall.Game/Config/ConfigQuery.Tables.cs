@@ -156,9 +156,34 @@ public static partial class ConfigQuery
     /// <summary>Summon abilities; null when empty.</summary>
     public static JsonObject?[]? DecodeSummons(EntityConfigRow row) => DecodeJsonList(row, EntityConfigColumns.SummonJson);
 
-    /// <summary>"Ap", "MaxHp" and "Upgrade"; null when empty.</summary>
-    public static JsonObject? DecodeBaseAttributes(EquipmentRow row) => DecodeJson(row, EquipmentColumns.BaseAttributes);
+    /// <summary>"Ap", "MaxHp" and "Upgrade"; null when empty. Parsed anew on every call.</summary>
+    public static JsonObject? ParseAttribute(EquipmentRow row) => DecodeJson(row, EquipmentColumns.Attribute);
 
-    /// <summary>"ApRate", "MaxHpRate"; null when empty.</summary>
-    public static JsonObject? DecodeRateAttributes(EquipmentRow row) => DecodeJson(row, EquipmentColumns.RateAttributes);
+    /// <summary>Attribute name → number; null when empty. Parsed anew on every call.</summary>
+    public static JsonObject? ParseExtraAttribute(EquipmentRow row) => DecodeJson(row, EquipmentColumns.ExtraAttribute);
+
+    public static List<EquipmentQualityRow> FindRows(EquipmentQualityTable table, Func<EquipmentQualityRow, bool>? predicate = null) => FindRows<EquipmentQualityTable, EquipmentQualityRow>(table, predicate);
+
+    public static List<EquipmentLevelRow> FindRows(EquipmentLevelTable table, Func<EquipmentLevelRow, bool>? predicate = null) => FindRows<EquipmentLevelTable, EquipmentLevelRow>(table, predicate);
+
+    /// <summary>"WeaponType" and "ApFinalPercent"; null when empty.</summary>
+    public static JsonObject? DecodeWeaponParam(HeroRow row) => DecodeJson(row, HeroColumns.WeaponParam);
+
+    /// <summary>"WeaponSkillId"; null when empty.</summary>
+    public static JsonObject? DecodeWeaponParam(HeroStarRow row) => DecodeJson(row, HeroStarColumns.WeaponParam);
+
+    /// <summary>Attribute name → number; null when empty.</summary>
+    public static JsonObject? DecodeAttribute(HeroStarRow row) => DecodeJson(row, HeroStarColumns.Attribute);
+
+    /// <summary>Attribute name → number; null when empty.</summary>
+    public static JsonObject? DecodeExtraAttribute(HeroStarRow row) => DecodeJson(row, HeroStarColumns.ExtraAttribute);
+
+    /// <summary>Attribute name → number; null when empty.</summary>
+    public static JsonObject? DecodeAttribute(HeroLevelRow row) => DecodeJson(row, HeroLevelColumns.Attribute);
+
+    /// <summary>[item id, count] per entry; null when empty.</summary>
+    public static List<int[]>? DecodeCost(HeroStarRow row) => DecodeIntLists(row, HeroStarColumns.Cost);
+
+    /// <summary>[item id, count] per entry; null when the row has none.</summary>
+    public static List<int[]>? DecodeRewards(ShopRow row) => DecodeIntLists(row, ShopColumns.Rewards);
 }

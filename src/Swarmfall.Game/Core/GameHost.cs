@@ -8,6 +8,7 @@ using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Core;
@@ -26,7 +27,8 @@ public sealed class GameHost : IDisposable
         Environment = environment ?? new GameEnvironment(Time.SystemClock.Instance, new Random.SeededRandom(), Engine.Options.DataPath, serverUrl);
         try
         {
-            Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report));
+            Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report),
+                EquipmentStore.RecordTypes);
             DbWorker.Instance.Attach(Saves);
             // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);

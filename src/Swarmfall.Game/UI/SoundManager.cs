@@ -3,6 +3,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.UI;
 
@@ -10,7 +11,7 @@ namespace Swarmfall.Game.UI;
 /// Plays every sound by sound id: the row gives the clip, volume and priority; a clip loads on first
 /// use and stays cached. One music plays at a time. Main thread only.
 /// </summary>
-public sealed class SoundManager : IUISoundPlayer
+public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
 {
     private static readonly LogChannel _log = Log.For("Sound");
 
@@ -41,6 +42,8 @@ public sealed class SoundManager : IUISoundPlayer
     public int? PlayUI(int id, int second = 1, float delay = 0f) => PlayById(id, SoundTrack.UI, false);
 
     void IUISoundPlayer.PlayUI(int soundId, int second, float delay) => PlayUI(soundId, second, delay);
+
+    void ISfxPlayer.PlaySfx(int soundId, int second, float delay) => PlaySfx(soundId, second, delay);
 
     /// <summary>
     /// Loops the music of the id. The same music still playing is kept rather than started again, and

@@ -3,6 +3,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.UI;
 
@@ -25,8 +26,18 @@ public static class UiFramework
         if (ui.UIGroups.Count == 0)
             GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
         UiFormCatalog.RegisterForms(ui);
+        if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && ItemMgr.Instance.ResourceContainer is null)
+        {
+            // Flying rewards start here and cross every form on their way to the top bar.
+            var container = top.AddChild("ResourceContainer");
+            container.Rect.Stretch();
+            container.SetActive(false);
+            ItemMgr.Instance.ResourceContainer = container;
+        }
         var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Sound), static () => GameSettings.Instance.SoundOn);
         UGuiForm.SoundPlayer = sound;
+        UINoticeTips.SfxPlayer = sound;
+        ItemMgr.Instance.Sound = sound;
         WaitingMask.Instance.Init(ui, GameEntry.Event);
         Localize.InvokeLanguageChange();
     }

@@ -227,4 +227,24 @@ public sealed class SkeletonTests
         Near(270f + ((10f - 14.142f) * 0.5f), centre.X);
         Near(480f - ((80f + 14.142f) * 0.5f), centre.Y);
     }
+
+    [Fact]
+    public void UiSkeleton_MeshBounds_CoverTheVisibleAttachmentsInCanvasUnits()
+    {
+        var figure = new UiElement("figure").AddComponent(new UiSkeleton { Scale = 2f });
+        Assert.Equal(default, figure.MeshBounds(out int none));
+        Assert.Equal(0, none);
+        figure.Initialize(_figure);
+
+        var bounds = figure.MeshBounds(out int vertices);
+
+        Assert.Equal(8, vertices);
+        Near(-20f, bounds.XMin);
+        Near(20f, bounds.XMax);
+        Near(80f, bounds.YMin);
+        Near(208f, bounds.YMax);
+        figure.Skeleton!.FindSlot("hand")!.Color = Color.Clear;
+        figure.MeshBounds(out int torsoOnly);
+        Assert.Equal(4, torsoOnly);
+    }
 }

@@ -32,6 +32,24 @@ public class RectTransformTests
     }
 
     [Fact]
+    public void Offsets_InsetAStretchedRectangle_EachCornerOnItsOwn()
+    {
+        var canvas = Canvas();
+        var parent = Box(canvas.Root, "parent", 1000, 500);
+        var child = parent.AddChild("child");
+        child.Rect.Stretch();
+        child.Rect.Pivot = new Vector2(0.25f, 0.75f);
+
+        child.Rect.OffsetMin = new Vector2(10, 20);
+        child.Rect.OffsetMax = new Vector2(-30, -40);
+        canvas.Layout();
+
+        AssertRect(new UiRect(50, 730, 960, 440), CanvasRect(canvas, child));
+        Assert.Equal(new Vector2(10, 20), child.Rect.OffsetMin);
+        Assert.Equal(new Vector2(-30, -40), child.Rect.OffsetMax);
+    }
+
+    [Fact]
     public void Nested_StretchFollowsAResizedAncestor()
     {
         var canvas = Canvas();

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Meta.Equipment;
 
 namespace Swarmfall.Game.Tests.Data;
 
@@ -11,7 +12,7 @@ public sealed class SaveFixture : IDisposable
     {
         _ownsFolder = folder == null;
         Folder = folder ?? NewFolder();
-        Databases = SaveDatabases.Open(Folder, Damaged.Add);
+        Databases = SaveDatabases.Open(Folder, Damaged.Add, EquipmentStore.RecordTypes);
         Worker = new DbWorker();
         Worker.Init();
         Worker.Attach(Databases);
@@ -41,7 +42,7 @@ public sealed class SaveFixture : IDisposable
     public void Restart()
     {
         Close();
-        Databases = SaveDatabases.Open(Folder, Damaged.Add);
+        Databases = SaveDatabases.Open(Folder, Damaged.Add, EquipmentStore.RecordTypes);
         Worker = new DbWorker();
         Worker.Init();
         Worker.Attach(Databases);

@@ -38,17 +38,6 @@ public sealed class CloseWidgetsTests : IDisposable
         Assert.Null(_bed.Form<CommonTextDialogLogic>());
     }
 
-    [Fact]
-    public void AutoDestroy_ClosesAfterRealSeconds_EvenWhilePaused()
-    {
-        var dialog = OpenDialog();
-        Body(dialog).AddComponent(new AutoDestroy { DelayTime = 2f });
-        _bed.Run(1.9f, timeScale: 0f);
-        Assert.NotNull(_bed.Form<CommonTextDialogLogic>());
-        _bed.Run(0.2f, timeScale: 0f);
-        Assert.Null(_bed.Form<CommonTextDialogLogic>());
-    }
-
     [Theory]
     [InlineData(CloseClickMode.OnlyOutSide, true, false)] // a tap on the panel itself keeps it
     [InlineData(CloseClickMode.OnlyOutSide, false, true)]

@@ -13,7 +13,7 @@ public sealed class FormsTests : IDisposable
 
     public void Dispose()
     {
-        ChangeLanguagePanelLogic.ChangeLanguage = static language => Meta.Main.GameSettings.Instance.ChangeLanguage(language);
+        ChangeLanguagePanelLogic.ChangeLanguage = static language => Swarmfall.Game.Meta.Main.GameSettings.Instance.ChangeLanguage(language);
         UpgradeLevelPanel.Model = static () => null;
         _bed.Dispose();
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.UI;
 

@@ -224,6 +224,7 @@ public static partial class BattleEntityFactory
         em.SetComponent(entity, new CampData { Camp = camp });
         em.SetComponent(entity, new IdData(view, row.Id, flags));
         em.SetComponent(entity, new HpData { Hp = stats.MaxHp });
+        em.SetComponent(entity, new Translation { Value = position });
         em.SetComponent(entity, new EntityShapeData { Radius = stats.Radius * stats.Scale });
         em.SetComponent(entity, new EntityPropertyData
         {

@@ -130,7 +130,7 @@ public static partial class BattleEntityFactory
                 ComponentType.Of<HpData>(), ComponentType.Of<DestroyData>(), ComponentType.Of<EntityPropertyData>(),
                 ComponentType.Of<MonsterMoveData>(), ComponentType.Of<HitBackData>(), ComponentType.Of<ShieldData>(),
                 ComponentType.Of<AccelerationData>(), ComponentType.Of<DecelerationData>(), ComponentType.Of<BleedData>(),
-                ComponentType.Of<BleedParam>(),
+                ComponentType.Of<BleedParam>(), ComponentType.Of<Translation>(),
             ];
             ComponentType[] emitter =
             [

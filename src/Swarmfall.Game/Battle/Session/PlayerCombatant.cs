@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Stats;
@@ -28,6 +29,7 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     private readonly Action<float> _tick;
     private readonly Action _syncMaxHp;
     private IHeroStats? _stats;
+    private CombatantSystemsBridge? _bridge;
     private bool _lastStandAvailable;
     private float _regenClock;
     private bool _listening;
@@ -130,6 +132,8 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     {
         Hero = _host.Hero;
         _stats = _host.RebuildStats();
+        _bridge = new CombatantSystemsBridge(this, _stats);
+        BattleSystemServices.Shared.UseHero(_bridge, _bridge);
         Level = 1;
         Exp = 0;
         ExpNeeded = _host.ExpNeeded(1) ?? 0;
@@ -184,7 +188,13 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
             _stats.Changed -= _syncMaxHp;
     }
 
-    public void BattleEnded() => StopListening();
+    public void BattleEnded()
+    {
+        StopListening();
+        if (_bridge != null)
+            BattleSystemServices.Shared.ReleaseHero(_bridge);
+        _bridge = null;
+    }
 
     public void SaveState()
     {

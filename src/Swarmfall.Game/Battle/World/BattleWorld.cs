@@ -290,6 +290,7 @@ public static partial class BattleWorld
         StartData = default;
         EntitySpawned = null;
         MonsterKilled = null;
+        ResetHitEvents();
         ResetChoicePacing();
         _choicePacingOn = false;
         ResetMap();

@@ -14,7 +14,15 @@ public struct HeroLevelRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(HeroLevelColumns.Id);
+
+    public readonly int Level => _row.GetInt(HeroLevelColumns.Level);
+
+    public readonly int ApplyAll => _row.GetInt(HeroLevelColumns.ApplyAll);
+
+    public readonly string? Attribute => _row.GetString(HeroLevelColumns.Attribute);
+
+    public readonly int Desc => _row.GetInt(HeroLevelColumns.Desc);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

@@ -14,7 +14,23 @@ public struct MissionRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(MissionColumns.Id);
+
+    public readonly int GroundMaterialId => _row.GetInt(MissionColumns.GroundMaterialId);
+
+    public readonly int LeftMaterialId => _row.GetInt(MissionColumns.LeftMaterialId);
+
+    public readonly int RightMaterialId => _row.GetInt(MissionColumns.RightMaterialId);
+
+    public readonly int UpMaterialId => _row.GetInt(MissionColumns.UpMaterialId);
+
+    public readonly int DownMaterialId => _row.GetInt(MissionColumns.DownMaterialId);
+
+    public readonly float[]? WalkableSize => _row.FloatArray(MissionColumns.WalkableSize);
+
+    public readonly float EdgeHeight => _row.GetFloat(MissionColumns.EdgeHeight);
+
+    public readonly float EdgeWidth => _row.GetFloat(MissionColumns.EdgeWidth);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

@@ -14,7 +14,17 @@ public struct ShopRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(ShopColumns.Id);
+
+    public readonly int Type => _row.GetInt(ShopColumns.Type);
+
+    public readonly string? ProductId => _row.GetString(ShopColumns.ProductId);
+
+    public readonly string? Price => _row.GetString(ShopColumns.Price);
+
+    public readonly string? AltPrice => _row.GetString(ShopColumns.AltPrice);
+
+    public readonly int NameId => _row.GetInt(ShopColumns.NameId);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

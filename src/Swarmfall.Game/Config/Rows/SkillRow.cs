@@ -14,7 +14,13 @@ public struct SkillRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(SkillColumns.Id);
+
+    public readonly int MainLauncherId => _row.GetInt(SkillColumns.MainLauncherId);
+
+    public readonly int SubLauncherId => _row.GetInt(SkillColumns.SubLauncherId);
+
+    public readonly string? Parameters => _row.GetString(SkillColumns.Parameters);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

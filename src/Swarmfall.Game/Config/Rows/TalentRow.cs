@@ -28,6 +28,16 @@ public struct TalentRow : IFlatAccessor
 
     public readonly string? Attributes => _row.GetString(TalentColumns.Attributes);
 
+    public readonly int JumpLevel => _row.GetInt(TalentColumns.JumpLevel);
+
+    public readonly string? Icon => _row.GetString(TalentColumns.Icon);
+
+    public readonly int NameId => _row.GetInt(TalentColumns.NameId);
+
+    public readonly int DescId => _row.GetInt(TalentColumns.DescId);
+
+    public readonly int CostType => _row.GetInt(TalentColumns.CostType);
+
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
     public TalentRow Assign(int position, ByteBuffer? buffer)

@@ -20,5 +20,17 @@ public static class TalentColumns
     /// <summary>JSON object: attribute or special name → number.</summary>
     public static readonly ColumnDef Attributes = ColumnDef.String(6, "Attributes");
 
-    public static readonly IReadOnlyList<ColumnDef> All = [Id, GroupLevel, Slot, Kind, Cost, PrerequisiteId, Attributes];
+    /// <summary>The tier the talent page brings into view once this talent is unlocked; 0 for none.</summary>
+    public static readonly ColumnDef JumpLevel = ColumnDef.Int(7, "JumpLevel");
+
+    public static readonly ColumnDef Icon = ColumnDef.String(8, "Icon");
+
+    public static readonly ColumnDef NameId = ColumnDef.Int(9, "NameId");
+
+    public static readonly ColumnDef DescId = ColumnDef.Int(10, "DescId");
+
+    /// <summary>The currency shown with the price: 2 gold, 3 talent material.</summary>
+    public static readonly ColumnDef CostType = ColumnDef.Int(11, "CostType");
+
+    public static readonly IReadOnlyList<ColumnDef> All = [Id, GroupLevel, Slot, Kind, Cost, PrerequisiteId, Attributes, JumpLevel, Icon, NameId, DescId, CostType];
 }

@@ -5,6 +5,11 @@ namespace Swarmfall.Game.Data.Player;
 /// <summary>Owned and worn equipment as player data uses it; the equipment feature implements it.</summary>
 public interface IEquipmentManager
 {
+    /// <summary>Hands the manager the player's coins and attribute build; called once the data is assembled.</summary>
+    void Connect(PlayerData data)
+    {
+    }
+
     void Init();
 
     /// <summary>An equipment piece or upgrade scroll granted as a reward.</summary>

@@ -4,6 +4,7 @@ using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Data.Talents;
+using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Data.Player;
@@ -14,16 +15,28 @@ namespace Swarmfall.Game.Data.Player;
 /// </summary>
 public sealed class PlayerSetup
 {
-    public PlayerSetup(ItemBag bag, SqlTableRepository store, IHeroRoster heroes, IEquipmentManager equipment,
+    /// <param name="equipment">The player's equipment; the equipment manager over the same worker when none is given.</param>
+    public PlayerSetup(ItemBag bag, SqlTableRepository store, IHeroRoster heroes, IEquipmentManager? equipment,
+        IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
+        DailyCounterStore? daily = null)
+        : this(bag, store, _ => heroes, equipment, missions, analytics, hooks, bus, daily)
+    {
+    }
+
+    /// <param name="heroes">Makes the roster over the currency store, which levels are paid from.</param>
+    public PlayerSetup(ItemBag bag, SqlTableRepository store, Func<CurrencyStore, IHeroRoster> heroes, IEquipmentManager? equipment,
         IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
         DailyCounterStore? daily = null)
     {
         analytics ??= NullAnalytics.Instance;
+        equipment ??= new EquipmentManager(new EquipmentStore(store.Worker), analytics);
+        Equipment = equipment;
         bag.Analytics = analytics;
         Currency = new CurrencyStore(bag, hooks);
         TalentProgress = new TalentProgressModel(store);
         Talents = new TalentStore(TalentProgress, Currency, analytics) { RecomputeTotals = equipment.RecomputeTotals };
-        Data = new PlayerData(bag, Currency, new HeroStore(heroes), new EquipmentHolder(equipment), Talents);
+        Data = new PlayerData(bag, Currency, new HeroStore(heroes(Currency)), new EquipmentHolder(equipment), Talents);
+        equipment.Connect(Data);
         Chapter = new ChapterProgress(store, missions, bus);
         Users = new UserManager(Data, Chapter, TalentProgress, analytics: analytics);
         Rewards = new RewardGrantService(Users);
@@ -33,6 +46,8 @@ public sealed class PlayerSetup
         if (daily is not null)
             Currency.Hooks.GoldToday ??= count => daily.Add(DailyCounterStore.GoldTodayKey, count);
     }
+
+    public IEquipmentManager Equipment { get; }
 
     public CurrencyStore Currency { get; }
 

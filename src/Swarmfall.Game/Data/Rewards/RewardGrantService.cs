@@ -133,7 +133,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
             [
                 new("type", reason),
                 new("equipment_id", equipment.Id),
-                new("part", equipment.Part),
+                new("part", equipment.PartType),
                 new("quality", equipment.Quality),
                 new("quality_diff", 0),
                 new("quality_before", equipment.Quality),

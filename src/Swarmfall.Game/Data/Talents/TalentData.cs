@@ -18,6 +18,21 @@ public sealed class TalentData(TalentStore store, TalentRow row, JsonObject? att
 
     public int PrerequisiteId { get; } = row.PrerequisiteId;
 
+    public TalentRow Row { get; } = row;
+
+    /// <summary>The tier the talent page brings into view once this talent is unlocked; 0 for none.</summary>
+    public int JumpLevel { get; } = row.JumpLevel;
+
+    public bool IsNormal => Kind == TalentKind.Normal;
+
+    public bool IsSpecial => Kind == TalentKind.Special;
+
+    /// <summary>The first talent of the tree, which the talent guide points at.</summary>
+    public bool IsFirstTalent => IsNormal && GroupLevel == 1 && Slot == 0;
+
+    /// <summary>Text id of the value line's format, from the attribute text row of the first property.</summary>
+    public int EffectTextId { get; internal set; }
+
     /// <summary>The talent's attribute object as the table holds it; null when it has none.</summary>
     public JsonObject? Attributes { get; } = attributes;
 
@@ -31,6 +46,12 @@ public sealed class TalentData(TalentStore store, TalentRow row, JsonObject? att
     public bool IsLocked => store.PlayerLevel() < GroupLevel;
 
     public bool CanUnlock => PrerequisiteId == 0 || store.GetUnlockedUpTo(PrerequisiteId) >= PrerequisiteId;
+
+    public TalentState State => IsUnlocked ? TalentState.Unlock : IsLocked || !CanUnlock ? TalentState.Lock : TalentState.CanUnlock;
+
+    public TalentBuyState BuyState => State != TalentState.CanUnlock
+        ? TalentBuyState.None
+        : CanBuy ? TalentBuyState.CanBuy : TalentBuyState.NotEnoughCoinOrNotEnoughStone;
 
     /// <summary>The next talent of its kind, open, with its prerequisite reached and affordable.</summary>
     public bool CanBuy =>

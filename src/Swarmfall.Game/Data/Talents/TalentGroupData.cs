@@ -13,4 +13,7 @@ public sealed class TalentGroupData(int level)
     public TalentData? NextSpecial { get; internal set; }
 
     public TalentData? Special => Slots[SpecialSlot];
+
+    /// <summary>The fill the tier row's bar last reached, so a row made again animates on from it.</summary>
+    public float ShownFill { get; set; }
 }

@@ -22,6 +22,9 @@ public sealed class TalentStore(TalentProgressModel progress, CurrencyStore curr
 
     public TalentProgressModel Progress { get; } = progress;
 
+    /// <summary>The balances talents are paid from.</summary>
+    public CurrencyStore Currency => currency;
+
     public IAnalytics Analytics { get; set; } = analytics ?? NullAnalytics.Instance;
 
     /// <summary>The player's level; tiers above it are locked.</summary>
@@ -127,14 +130,14 @@ public sealed class TalentStore(TalentProgressModel progress, CurrencyStore curr
     }
 
     /// <summary>
-    /// Pays and unlocks. A talent already reached costs nothing and fails; when the unlock cannot
-    /// be stored the cost is given back, so nothing is paid for a talent the player does not get.
+    /// Pays and unlocks. A talent already reached, or one not yet open, costs nothing and fails;
+    /// when the unlock cannot be stored the cost is given back, so nothing is paid for a talent the player does not get.
     /// </summary>
     public bool Unlock(TalentData talent)
     {
         bool normal = talent.Kind == TalentKind.Normal;
-        if (talent.Kind is not (TalentKind.Normal or TalentKind.Special)
-            || (normal ? Progress.HighestNormal : Progress.HighestSpecial) >= talent.Id)
+        // Only the next talent of its kind may be bought: a later one would skip those before it.
+        if (talent.Kind is not (TalentKind.Normal or TalentKind.Special) || talent.State != TalentState.CanUnlock)
             return false;
         bool paid = normal
             ? currency.ConsumeGold(talent.Cost, "unlock_talent")
@@ -190,6 +193,7 @@ public sealed class TalentStore(TalentProgressModel progress, CurrencyStore curr
         var display = ConfigQuery.GetRow(ConfigDatabase.GetTable<AttributeDisplayTable>(), name);
         bool percent = !ConfigQuery.IsEmptyRow(display) && display.IsPercent;
         talent.ValueText = FormatValue(value, percent);
+        talent.EffectTextId = ConfigQuery.IsEmptyRow(display) ? 0 : display.NameTextId;
         talent.AttributeId = PlayerStatSheet.TryGetAttributeId(name, out int id) ? id : 0;
     }
 

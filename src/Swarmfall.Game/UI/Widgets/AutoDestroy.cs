@@ -1,32 +1,35 @@
-using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Framework.UI;
 
 namespace Swarmfall.Game.UI.Widgets;
 
-/// <summary>Closes its form a fixed time of real seconds after each open; closing the form first abandons the wait.</summary>
-public sealed class AutoDestroy : UiComponent
+/// <summary>Closes its form a number of real seconds after each enable; disabling first cancels the wait.</summary>
+public sealed class AutoDestroy : UiBehaviour
 {
-    private float _left = -1f;
+    private bool _isWaiting;
+    private float _waited;
 
     public float DelayTime { get; set; } = 2f;
 
-    protected override void OnAttached() => Restart();
+    /// <summary>The form this element belongs to.</summary>
+    public UIFormLogic? Form { get; set; }
 
-    protected override void OnActiveChanged() => Restart();
+    protected override bool WantsFrameUpdate => _isWaiting;
 
-    private void Restart() => _left = IsActiveAndEnabled ? DelayTime : -1f;
-
-    public override bool WantsUpdate => _left >= 0f;
-
-    public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
+    protected override void OnEnable()
     {
-        if (_left < 0f)
+        _isWaiting = true;
+        _waited = 0f;
+    }
+
+    protected override void OnDisable() => _isWaiting = false;
+
+    protected override void FrameUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        _waited += unscaledDeltaTime;
+        if (_waited < DelayTime)
             return;
-        _left -= unscaledDeltaTime;
-        if (_left > 0f)
-            return;
-        _left = -1f;
-        // Straight through the form manager: no hide animation.
-        if (FormLink.FindForm(Element) is { Manager: { } ui } form)
-            ui.CloseUIForm(form.SerialId);
+        _isWaiting = false;
+        if (Form is { Manager: { } manager } form)
+            manager.CloseUIForm(form.SerialId);
     }
 }

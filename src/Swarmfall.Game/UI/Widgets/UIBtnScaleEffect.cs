@@ -17,7 +17,7 @@ public sealed class UIBtnScaleEffect : UiComponent, IPointerDownHandler, IPointe
 
     public bool PlayClickSound { get; set; } = true;
 
-    public UIButtonType BtnType { get; set; }
+    public ButtonSoundType BtnType { get; set; }
 
     /// <summary>Easing of every phase over 0..1; linear unless replaced.</summary>
     public Func<float, float> AnimationCurve { get; set; } = static t => t;
@@ -108,7 +108,7 @@ public sealed class UIBtnScaleEffect : UiComponent, IPointerDownHandler, IPointe
     {
         _from = Rect.LocalScale.X;
         _t = 0f;
-        _phase = BtnType == UIButtonType.NormalButton && PlayExitScaleAnimate ? 2 : 3;
+        _phase = BtnType == ButtonSoundType.NormalButton && PlayExitScaleAnimate ? 2 : 3;
     }
 
     private void Rest()

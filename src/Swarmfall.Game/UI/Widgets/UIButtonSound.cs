@@ -2,23 +2,22 @@ using Swarmfall.Engine.UI;
 
 namespace Swarmfall.Game.UI.Widgets;
 
-/// <summary>Plays the click sound of its button's kind: 3 for close buttons, 2 for the rest.</summary>
-public sealed class UIButtonSound : UiComponent
+/// <summary>Plays the UI click of its kind when the element is clicked; a disabled button stays silent.</summary>
+public sealed class UIButtonSound : UiComponent, IPointerClickHandler
 {
     public const int ClickSoundId = 2;
     public const int CloseSoundId = 3;
 
     private Button? _button;
 
-    public UIButtonType BtnType { get; set; }
+    public ButtonSoundType BtnType { get; set; }
 
-    protected override void OnAttached()
+    public void OnPointerClick(PointerEventData e)
     {
-        _button = Element.GetComponent<Button>();
-        _button?.OnClick.AddListener(Play);
+        if (_button is { IsInteractable: false })
+            return;
+        UGuiForm.SoundPlayer?.PlayUI(BtnType == ButtonSoundType.FormCloseButton ? CloseSoundId : ClickSoundId, 1, 0f);
     }
 
-    protected override void OnDetached() => _button?.OnClick.RemoveListener(Play);
-
-    public void Play() => UGuiForm.SoundPlayer?.PlayUI(BtnType == UIButtonType.FormCloseButton ? CloseSoundId : ClickSoundId, 1, 0f);
+    protected override void OnAttached() => _button = Element.GetComponent<Button>();
 }

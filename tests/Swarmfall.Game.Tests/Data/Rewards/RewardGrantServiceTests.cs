@@ -23,7 +23,7 @@ public sealed class RewardGrantServiceTests
         .Json("ItemTable", Items)
         .Json("PackDropTable", """[{ "Id": 900, "DropGroupId": 9900 }]""")
         .Json("DropGroupTable", """[{ "Id": 9900, "Entries": [[2, 3, 1], [11001, 1, 1]] }]""")
-        .Json("EquipmentTable", """[{ "Id": 11001, "Quality": 1, "Part": 1 }]""");
+        .Json("EquipmentTable", """[{ "Id": 11001, "Quality": 1, "PartType": 1 }]""");
 
     [Fact]
     public void Pack_OpensWithASeededDraw_ToTheSameItemsEveryTime()

@@ -20,10 +20,10 @@ public sealed class VisualWidgetTests
     }
 
     [Theory]
-    [InlineData(UIButtonType.NormalButton, true, new[] { 0.9f, 0.938f, 0.975f, 1.012f, 1.05f, 1.037f, 1.025f, 1.013f, 1f })]
-    [InlineData(UIButtonType.FormCloseButton, true, new[] { 0.9f, 0.925f, 0.95f, 0.975f, 1f, 1f, 1f, 1f, 1f })]
-    [InlineData(UIButtonType.NormalButton, false, new[] { 0.9f, 0.925f, 0.95f, 0.975f, 1f, 1f, 1f, 1f, 1f })]
-    public void ScaleEffect_PressesThenSpringsBack(UIButtonType type, bool overshoot, float[] release)
+    [InlineData(ButtonSoundType.NormalButton, true, new[] { 0.9f, 0.938f, 0.975f, 1.012f, 1.05f, 1.037f, 1.025f, 1.013f, 1f })]
+    [InlineData(ButtonSoundType.FormCloseButton, true, new[] { 0.9f, 0.925f, 0.95f, 0.975f, 1f, 1f, 1f, 1f, 1f })]
+    [InlineData(ButtonSoundType.NormalButton, false, new[] { 0.9f, 0.925f, 0.95f, 0.975f, 1f, 1f, 1f, 1f, 1f })]
+    public void ScaleEffect_PressesThenSpringsBack(ButtonSoundType type, bool overshoot, float[] release)
     {
         var effect = new UiElement("button").AddComponent(new UIBtnScaleEffect { BtnType = type, PlayExitScaleAnimate = overshoot, PlayClickSound = false });
         effect.OnPointerDown(_pointer);

@@ -1,0 +1,38 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>One shared launcher per skill id and per bullet id, built on first use.</summary>
+public sealed class BulletLauncherCache
+{
+    private readonly Dictionary<int, BulletLauncher> _bySkill = [];
+    private readonly Dictionary<int, BulletLauncher> _byBullet = [];
+
+    /// <summary>The skill's launcher; none, and nothing cached, for a skill id without a row.</summary>
+    public BulletLauncher? ForSkill(int skillId)
+    {
+        if (_bySkill.TryGetValue(skillId, out var launcher))
+            return launcher;
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), skillId);
+        if (ConfigQuery.IsEmptyRow(row))
+            return null;
+        return _bySkill[skillId] = BulletLauncher.FromSkillRow(row);
+    }
+
+    /// <summary>The launcher of what a bullet fires; a bullet without a row fires through an empty launcher.</summary>
+    public BulletLauncher ForBullet(int bulletId)
+    {
+        if (_byBullet.TryGetValue(bulletId, out var launcher))
+            return launcher;
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<BulletConfigTable>(), bulletId);
+        launcher = ConfigQuery.IsEmptyRow(row) ? new BulletLauncher(null, null) : BulletLauncher.FromBulletRow(row);
+        return _byBullet[bulletId] = launcher;
+    }
+
+    public void Clear()
+    {
+        _bySkill.Clear();
+        _byBullet.Clear();
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Events;
+using EngineTime = Swarmfall.Engine.Timing.Time;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>
+/// The battle's top-down camera. It keeps the visible width of a 9:16 screen on every screen
+/// shape, eases to the sizes waves ask for, stops at the walls of locked axes and publishes the
+/// visible half-extents that every on-screen test of the battle uses.
+/// </summary>
+public sealed class InGameCameraCtrl : Component, IBattleCamera
+{
+    public const float DefaultLerpSpeed = 1.25f;
+    public const float DefaultSize = 20f;
+
+    /// <summary>Visible half-width per unit of view size: the half-width of a 9:16 screen.</summary>
+    public const float WidthPerSize = 0.5625f;
+
+    /// <summary>How far past a locked axis's walkable band the view may show.</summary>
+    public const float WallMargin = 3f;
+
+    private Camera? _camera;
+    private InGameMapCtrl? _map;
+    private GameObject _screenMask = null!;
+    private float _maskFrom;
+    private float _maskTo;
+    private float _maskElapsed;
+
+    public static InGameCameraCtrl? Instance { get; private set; }
+
+    /// <summary>Visible half-width in world units.</summary>
+    public static float BoundaryWidth { get; private set; }
+
+    /// <summary>Visible half-height in world units, the orthographic size.</summary>
+    public static float BoundaryHeight { get; private set; }
+
+    /// <summary>The screen the view is fitted to; null reads the render target.</summary>
+    public Vector2? ScreenSize { get; set; }
+
+    public Camera? Camera => _camera;
+
+    public float OrthoSizeLerpSpeed { get; private set; } = DefaultLerpSpeed;
+
+    public float LerpRemaining { get; private set; }
+
+    public float LerpTotal { get; private set; }
+
+    public float TargetSize { get; private set; }
+
+    public float CurrentSize { get; private set; }
+
+    public bool Following { get; private set; }
+
+    /// <summary>Largest visible half-width; the mission's band keeps the view from showing far past its walls.</summary>
+    public float ViewWidthCap { get; private set; } = float.MaxValue;
+
+    public float MaskValue { get; private set; }
+
+    public float MaskSmooth { get; private set; } = 0.2f;
+
+    public bool MaskAnimating { get; private set; }
+
+    public float MaskDuration { get; private set; } = 1f;
+
+    /// <summary>The mask material's "_Radius".</summary>
+    public float MaskRadius { get; private set; }
+
+    /// <summary>The mask material's "_SmoothMax".</summary>
+    public float MaskSmoothMax { get; private set; }
+
+    public bool IsMaskShown => _screenMask.ActiveSelf;
+
+    public Vector3 CurrentPos => Transform.Position;
+
+    public float OrthographicSize => _camera?.OrthographicSize ?? BoundaryHeight;
+
+    /// <summary>A camera object with its camera and screen mask.</summary>
+    public static InGameCameraCtrl Create(string name = "InGameCamera") => new GameObject(name).AddComponent<InGameCameraCtrl>();
+
+    protected override void Awake()
+    {
+        Instance = this;
+        _camera = GameObject.GetComponentInChildren<Camera>(includeInactive: true) ?? Child("Camera").AddComponent<Camera>();
+        _screenMask = Transform.Find("ScreenMask")?.GameObject ?? Child("ScreenMask");
+        _map = InGameMapCtrl.Instance;
+        LerpRemaining = 0;
+        ApplyViewWidth(DefaultSize, refreshMask: false);
+    }
+
+    protected override void Start()
+    {
+        BattleWorld.EventBus.Subscribe(EventKeys.CameraSize, OnCameraSize);
+        SetMaskValue(0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+        BattleWorld.EventBus.Unsubscribe(EventKeys.CameraSize, OnCameraSize);
+    }
+
+    public void SetSize(float size)
+    {
+        TargetSize = size;
+        LerpTotal = LerpRemaining = MathF.Abs(size - CurrentSize) / OrthoSizeLerpSpeed;
+    }
+
+    public void SetSizeImmediately(float size)
+    {
+        TargetSize = CurrentSize = size;
+        LerpRemaining = 0;
+        ApplyViewWidth(size, MaskValue > 0);
+    }
+
+    public void ResetCameraSize()
+    {
+        LerpRemaining = -1;
+        TargetSize = DefaultSize;
+        ApplyViewWidth(DefaultSize, refreshMask: false);
+    }
+
+    public void SetMapWidth(float halfWidthCap) => ViewWidthCap = halfWidthCap;
+
+    public void GameStart()
+    {
+        OrthoSizeLerpSpeed = DefaultLerpSpeed;
+        Following = true;
+    }
+
+    public void StartFollow() => Following = true;
+
+    public void FinishFollow() => Following = false;
+
+    public void SetPosition(Vector3 position) => Transform.Position = position;
+
+    /// <summary>The point lies strictly inside the visible rectangle.</summary>
+    public bool ContainInScreen(Vector3 p)
+    {
+        Vector3 c = Transform.Position;
+        float dx = p.X - c.X;
+        float dz = p.Z - c.Z;
+        return -BoundaryWidth < dx && dx < BoundaryWidth && -BoundaryHeight < dz && dz < BoundaryHeight;
+    }
+
+    /// <summary>Follows the hero, held back by the walls of locked axes.</summary>
+    public void UpdateRelaTimePlayerPos(Vector3 p)
+    {
+        if (!Following)
+            return;
+        Vector3 origin = InGameMapCtrl.MapOrigin;
+        var mask = _screenMask.Transform;
+        mask.Position = new Vector3(p.X, mask.Position.Y, p.Z);
+        float x = p.X;
+        float z = p.Z;
+        if (_map == null || _map.IsDestroyed)
+            _map = InGameMapCtrl.Instance;
+        if (_map != null && _map.LockLR)
+        {
+            float limit = MathF.Max(_map.WalkableWidth / 2 + WallMargin - BoundaryWidth, 0);
+            x = Math.Clamp(p.X, origin.X - limit, origin.X + limit);
+        }
+        if (_map != null && _map.LockUD)
+        {
+            float limit = MathF.Max(_map.WalkableHeight / 2 + WallMargin - BoundaryHeight, 0);
+            z = Math.Clamp(p.Z, origin.Z - limit, origin.Z + limit);
+        }
+        Transform.LocalPosition = new Vector3(x, p.Y, z);
+    }
+
+    public void SetMask(float to, float smooth) => AnimateMask(to, smooth, MaskDuration);
+
+    public void AnimateMask(float to, float smooth, float duration)
+    {
+        MaskDuration = duration;
+        _maskTo = to;
+        MaskAnimating = to > 0;
+        _maskFrom = MaskValue;
+        MaskSmooth = smooth;
+        _screenMask.SetActive(MaskAnimating);
+        MaskSmoothMax = (1 - to) * (1 - smooth);
+    }
+
+    /// <summary>One frame of the mask animation and the size easing, by the frame's seconds.</summary>
+    public void Advance(float deltaTime)
+    {
+        if (MaskAnimating)
+        {
+            // A zero duration would divide to NaN; it jumps straight to the end instead.
+            float t = MaskDuration > 0 ? _maskElapsed / MaskDuration : 1;
+            SetMaskValue(_maskFrom + t * (_maskTo - _maskFrom));
+            if (MaskDuration <= _maskElapsed)
+            {
+                _maskElapsed = 0;
+                MaskAnimating = false;
+            }
+            _maskElapsed += deltaTime;
+        }
+        if (!Following || !(LerpRemaining > 0))
+            return;
+        LerpRemaining -= deltaTime;
+        float f = (LerpTotal - LerpRemaining) / LerpTotal;
+        ApplyViewWidth(CurrentSize + f * (TargetSize - CurrentSize), MaskValue > 0);
+        if (f >= 1)
+        {
+            LerpRemaining = 0;
+            CurrentSize = TargetSize;
+        }
+    }
+
+    protected override void LateUpdate() => Advance(EngineTime.DeltaTime);
+
+    private void OnCameraSize(object?[]? args)
+    {
+        if (args is { Length: > 0 } && args[0] is IReadOnlyList<int> { Count: 1 } sizes)
+            SetSize(sizes[0]);
+    }
+
+    private void ApplyViewWidth(float size, bool refreshMask)
+    {
+        if (_camera == null)
+            return;
+        Vector2 screen = ScreenSize ?? new Vector2(Screen.Width, Screen.Height);
+        float aspect = screen.Y > 0 ? screen.X / screen.Y : WidthPerSize;
+        float w = MathF.Min(ViewWidthCap, size * WidthPerSize);
+        float ortho = w / aspect;
+        // The engine camera refuses a size of 0 or less; a degenerate size keeps the last good view.
+        if (!(ortho > 0) || !float.IsFinite(ortho))
+            return;
+        _camera.OrthographicSize = ortho;
+        BoundaryWidth = w;
+        BoundaryHeight = ortho;
+        if (refreshMask)
+            SetMaskValue(MaskValue);
+    }
+
+    private void SetMaskValue(float value)
+    {
+        MaskValue = value;
+        float radius = 1 - value;
+        MaskRadius = float.IsNaN(radius) ? 0 : Math.Clamp(radius, 0f, 1f);
+    }
+
+    private GameObject Child(string name)
+    {
+        var child = new GameObject(name);
+        child.Transform.SetParent(Transform, worldPositionStays: false);
+        return child;
+    }
+}

@@ -1,0 +1,84 @@
+namespace Swarmfall.Game.Battle.World.Systems;
+
+/// <summary>
+/// What the default world's systems call outside the simulation. Systems read the members every frame,
+/// so the run can plug in its hero and views after the world was made.
+/// </summary>
+public sealed class BattleSystemServices
+{
+    private static readonly HeadlessBattle _headless = new();
+    private DamageRecorder? _recorder;
+
+    /// <summary>The services of the battle's own default world.</summary>
+    public static BattleSystemServices Shared { get; } = new() { Rows = new BattleTableRows() };
+
+    public IBattleHero Hero { get; set; } = _headless;
+
+    public IBattleStatSheet Stats { get; set; } = _headless;
+
+    public ICreatureViews Views { get; set; } = _headless;
+
+    public IBulletViews Bullets { get; set; } = _headless;
+
+    public ICreatureRows Rows { get; set; } = NoRows.Instance;
+
+    /// <summary>The run's damage statistics; the battle world's unless set.</summary>
+    public DamageRecorder Recorder
+    {
+        get => _recorder ?? BattleWorld.DamageRecorder;
+        set => _recorder = value;
+    }
+
+    /// <summary>Orthographic size of the battle camera, kept current by the camera.</summary>
+    public float CameraSize { get; set; } = 20f;
+
+    /// <summary>Seeds the hit rolls of each frame.</summary>
+    public System.Random Random { get; set; } = new();
+
+    /// <summary>Where the creature nearest to the hero stood at its last search; kept while none is found.</summary>
+    public System.Numerics.Vector3 NearestEnemyPosition { get; set; }
+
+    /// <summary>The last search found a creature away from the hero.</summary>
+    public bool HasNearestEnemy { get; set; }
+
+    /// <summary>The run's hero and its stats, from run start to run end.</summary>
+    public void UseHero(IBattleHero hero, IBattleStatSheet stats)
+    {
+        Hero = hero;
+        Stats = stats;
+    }
+
+    /// <summary>Back to no hero, unless another run's hero has taken over since.</summary>
+    public void ReleaseHero(IBattleHero hero)
+    {
+        if (Hero != hero)
+            return;
+        Hero = _headless;
+        Stats = _headless;
+    }
+
+    /// <summary>Puts back the headless parts (end of a run, tests).</summary>
+    public void Reset()
+    {
+        Hero = _headless;
+        Stats = _headless;
+        Views = _headless;
+        Bullets = _headless;
+        CameraSize = 20f;
+        NearestEnemyPosition = default;
+        HasNearestEnemy = false;
+    }
+
+    private sealed class NoRows : ICreatureRows
+    {
+        public static readonly NoRows Instance = new();
+
+        public float Weight(int configId) => 0f;
+
+        public bool HasDrops(int configId) => false;
+
+        public void RollDrops(int configId, System.Numerics.Vector3 position, bool regular)
+        {
+        }
+    }
+}

@@ -1,0 +1,288 @@
+using System.Numerics;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core.Maths;
+
+namespace Swarmfall.Game.Battle.World.Systems;
+
+public sealed partial class BulletHitSystem
+{
+    // Copies every bullet into flat arrays indexed by bullet index, in chunk order.
+    private sealed class SnapshotJob : IChunkJob
+    {
+        private BulletSnap[] _bullets = new BulletSnap[256];
+        private Vector3[] _positions = new Vector3[256];
+        private HitShapeInfo[] _shapes = new HitShapeInfo[256];
+        private int[] _camps = new int[256];
+
+        public int Count { get; private set; }
+
+        public BulletSnap[] Bullets => _bullets;
+
+        public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, Count);
+
+        public ReadOnlySpan<HitShapeInfo> Shapes => _shapes.AsSpan(0, Count);
+
+        public ReadOnlySpan<int> Camps => _camps.AsSpan(0, Count);
+
+        public void Begin(int capacity)
+        {
+            Count = 0;
+            if (_bullets.Length < capacity)
+            {
+                int size = Math.Max(capacity, _bullets.Length * 2);
+                _bullets = new BulletSnap[size];
+                _positions = new Vector3[size];
+                _shapes = new HitShapeInfo[size];
+                _camps = new int[size];
+            }
+        }
+
+        public void Execute(in Chunk chunk)
+        {
+            var ids = chunk.ReadSpan<IdData>();
+            var camps = chunk.ReadSpan<CampData>();
+            var shapes = chunk.ReadSpan<BulletShapeData>();
+            var moves = chunk.ReadSpan<BulletMoveData>();
+            var through = chunk.ReadSpan<ThroughData>();
+            var properties = chunk.ReadSpan<BulletPropertyData>();
+            var entities = chunk.Entities;
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                int k = Count++;
+                ref readonly var p = ref properties[i];
+                _bullets[k] = new BulletSnap(entities[i], ids[i].Id, ids[i].Flags, camps[i].Camp, through[i].Count)
+                {
+                    Attack = BulletFields.Attack(p.Launch),
+                    Kind = p.HitKind,
+                    HitBack = BulletFields.HitBack(p.Launch),
+                    IgnoresWeight = BulletFields.IgnoresWeight(p),
+                    RehitInterval = BulletFields.RehitInterval(p.Launch),
+                    WeaponId = p.Shot.WeaponId,
+                    SourceId = BulletFields.SourceId(p.Launch),
+                    EndBulletId = BulletFields.EndBulletId(p.Launch),
+                    HitFx = BulletFields.HitFx(p),
+                    HitSound = BulletFields.HitSound(p),
+                    HitAnimation = BulletFields.HitAnimation(p),
+                };
+                _positions[k] = moves[i].NextPosition;
+                _camps[k] = camps[i].Camp;
+                _shapes[k] = BulletShapeHitSystem.ShapeOf(shapes[i]);
+            }
+        }
+    }
+
+    // The creatures that bullets may hit this frame, in chunk order.
+    private sealed class CreatureSnapshotJob : IChunkJob
+    {
+        public int Count;
+        public Target[] Targets = new Target[256];
+
+        public void Execute(in Chunk chunk)
+        {
+            var destroyed = chunk.ReadSpan<DestroyData>();
+            var ids = chunk.ReadSpan<IdData>();
+            var camps = chunk.ReadSpan<CampData>();
+            var radii = chunk.ReadSpan<EntityShapeData>();
+            var positions = chunk.ReadSpan<Translation>();
+            bool stopper = chunk.Has<MonsterType3Tag>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (destroyed[i].Destroy || (ids[i].Flags & FlagBits.NoBulletHit) != 0)
+                    continue;
+                if (Count == Targets.Length)
+                    Array.Resize(ref Targets, Targets.Length * 2);
+                Targets[Count++] = new Target(chunk.Entity(i), ids[i].Id, ids[i].ConfigId, camps[i].Camp, radii[i].Radius, positions[i].Value, stopper);
+            }
+        }
+    }
+
+    // One range of creatures against the bullets near them, bullet indices ascending.
+    private sealed class OverlapJob(SnapshotJob snapshot, CreatureSnapshotJob targets, BulletGrid grid) : IJob
+    {
+        private int[] _candidates = new int[64];
+
+        public int Start { get; set; }
+
+        public int End { get; set; }
+
+        public List<BulletOverlap> Found { get; } = new(256);
+
+        public void Execute()
+        {
+            Found.Clear();
+            var bulletPositions = snapshot.Positions;
+            var shapes = snapshot.Shapes;
+            var bulletCamps = snapshot.Camps;
+            var all = targets.Targets;
+            for (int i = Start; i < End; i++)
+            {
+                ref readonly var target = ref all[i];
+                int found = grid.Overlaps(target.Position, target.Radius, target.Camp, bulletPositions, shapes, bulletCamps, ref _candidates);
+                for (int c = 0; c < found; c++)
+                    Found.Add(new BulletOverlap(_candidates[c], target.Id, target.ConfigId, target.Entity, target.StopsBullets));
+            }
+        }
+    }
+
+    private readonly record struct Target(Entity Entity, int Id, int ConfigId, int Camp, float Radius, Vector3 Position, bool StopsBullets);
+
+    // Applies the first hit of the frame on each creature.
+    private sealed class DamageJob(List<DoHitData> hits, Dictionary<int, int> firstHitOf, JobQueue<HitData> into) : IChunkJob
+    {
+        private const float SecKillDamage = 9_999_999f;
+
+        public HeroBattleStats Stats { get; set; }
+
+        public int HeroId { get; set; }
+
+        public HitRolls Rolls;
+
+        public void Execute(in Chunk chunk)
+        {
+            var destroyed = chunk.Span<DestroyData>();
+            var shields = chunk.Span<ShieldData>();
+            var hps = chunk.Span<HpData>();
+            var hitBacks = chunk.Span<HitBackData>();
+            var properties = chunk.ReadSpan<EntityPropertyData>();
+            var ids = chunk.ReadSpan<IdData>();
+            var positions = chunk.OptionalSpan<Translation>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (destroyed[i].Destroy || !firstHitOf.TryGetValue(ids[i].Id, out int first))
+                    continue;
+                var hit = hits[first];
+                long flags = ids[i].Flags;
+                bool isHero = ids[i].Id == HeroId;
+                long maxHp = properties[i].Stats.MaxHp;
+                ref long hp = ref hps[i].Hp;
+                var kind = DamageTextKind.DamageNormal;
+                float damage = Damage(hit, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref kind, ref hitBacks[i].Frames, out float rate);
+                damage *= rate;
+
+                if (shields[i].Count >= 1)
+                    shields[i].Count--;
+                else
+                    hp -= (long)damage;
+                if ((flags & FlagBits.DiesOnAnyHit) != 0)
+                    hp = 0;
+                if (!isHero && !FlagBits.IsBossOrElite(flags) && maxHp >= 1 && Stats.SecKillByHpRate > 0
+                    && (float)hp / maxHp <= Stats.SecKillByHpRate)
+                {
+                    hp = 0;
+                    kind = DamageTextKind.DamageSecKill;
+                }
+
+                bool killed = !isHero && hp < 1;
+                destroyed[i].Destroy = killed;
+                var at = positions.IsEmpty ? default : positions[i].Value;
+                into.Enqueue(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, chunk.Entity(i), damage, shields[i].Count, flags, kind, at));
+            }
+        }
+
+        // Damage before the rate; writes the knock-back and the text kind.
+        private float Damage(in DoHitData hit, long flags, bool isHero, float ratio, ref DamageTextKind kind, ref int hitBack, out float rate)
+        {
+            var stats = Stats;
+            float a = hit.Attack;
+            bool bossOrElite = FlagBits.IsBossOrElite(flags);
+            float b = bossOrElite ? stats.BossEliteFactor : 1f;
+            rate = hit.DamageRate;
+            float d;
+            if (isHero)
+            {
+                d = a;
+            }
+            else if (FlagBits.IsPlainDamage(flags))
+            {
+                d = a * b;
+            }
+            else
+            {
+                var m = hit.Kind;
+                float crit = stats.CritChance;
+                bool boss = FlagBits.IsBoss(flags);
+                if (stats.CritBonusByHpRate > 0 && ratio >= stats.HpRateForCritBonus)
+                {
+                    crit += stats.CritBonusByHpRate;
+                    if ((m == HitKind.None || m == HitKind.UnifiedNone) && Rolls.Chance(crit))
+                        m = HitKind.Crit;
+                }
+
+                if (stats.SecKillChance > 0 && !boss && Rolls.Chance(stats.SecKillChance))
+                    m = HitKind.SecKill;
+
+                switch (m)
+                {
+                    case HitKind.UnifiedNone:
+                        d = RollCrit(a * b, crit, ref kind, a * b);
+                        break;
+                    case HitKind.Crit:
+                        kind = DamageTextKind.DamageCrit;
+                        d = a * b * stats.CritMultiplier;
+                        break;
+                    case HitKind.SuperCrit:
+                        kind = DamageTextKind.DamageSuperCrit;
+                        d = a * b * 10f;
+                        break;
+                    case HitKind.SecKill when !boss:
+                        kind = DamageTextKind.DamageSecKill;
+                        d = SecKillDamage;
+                        break;
+                    case HitKind.SecKill:
+                        d = RollCrit(a, crit, ref kind, a * b);
+                        break;
+                    default:
+                        d = a;
+                        break;
+                }
+
+                hitBack = hit.HitBack;
+                if (stats.RateBonusByHpRate > 0 && ratio >= stats.HpRateForRateBonus)
+                    rate += stats.RateBonusByHpRate;
+            }
+
+            return bossOrElite ? d * b : d;
+        }
+
+        // Super critical first, then critical, else the plain damage.
+        private float RollCrit(float baseDamage, float crit, ref DamageTextKind kind, float plain)
+        {
+            if (Rolls.Chance(Stats.SuperCritChance))
+            {
+                kind = DamageTextKind.DamageSuperCrit;
+                return baseDamage * 10f;
+            }
+
+            if (Rolls.Chance(crit))
+            {
+                kind = DamageTextKind.DamageCrit;
+                return baseDamage * Stats.CritMultiplier;
+            }
+
+            return plain;
+        }
+    }
+
+    // Bullets that went through as many targets as they may are used up.
+    private sealed class PierceJob(Dictionary<int, ThroughEntry> table, JobQueue<int> spent) : IChunkJob
+    {
+        public void Execute(in Chunk chunk)
+        {
+            var destroyed = chunk.Span<DestroyData>();
+            var through = chunk.Span<ThroughData>();
+            var ids = chunk.ReadSpan<IdData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (destroyed[i].Destroy || !table.TryGetValue(ids[i].Id, out var entry))
+                    continue;
+                if (entry.Count >= through[i].Count)
+                {
+                    destroyed[i].Destroy = true;
+                    through[i].Count = 0;
+                    spent.Enqueue(ids[i].Id);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World.Components;
+using SimWorld = Swarmfall.Engine.Simulation.World;
+
+namespace Swarmfall.Game.Battle.World.Systems;
+
+/// <summary>Takes each proposed step off a bullet's remaining range and marks it destroyed when none is left.</summary>
+public sealed class BulletRangeDisposeSystem : SimSystem
+{
+    private readonly EntityQuery _bullets;
+    private readonly RangeJob _job = new();
+
+    public BulletRangeDisposeSystem(SimWorld world)
+        : base(world) =>
+        _bullets = world.Query().With<DistanceDisposeData, DestroyData, BulletMoveData, TransformData>();
+
+    protected override void OnUpdate(in FrameTime time) => Jobs.Schedule(_bullets, _job).Complete();
+
+    private sealed class RangeJob : IChunkJob
+    {
+        public void Execute(in Chunk chunk)
+        {
+            var ranges = chunk.Span<DistanceDisposeData>();
+            var destroyed = chunk.Span<DestroyData>();
+            var moves = chunk.ReadSpan<BulletMoveData>();
+            var transforms = chunk.ReadSpan<TransformData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (destroyed[i].Destroy)
+                    continue;
+                ranges[i].Remaining -= Vector3.Distance(moves[i].EffectiveNextPosition, transforms[i].Position);
+                destroyed[i].Destroy = ranges[i].Remaining <= 0;
+            }
+        }
+    }
+}

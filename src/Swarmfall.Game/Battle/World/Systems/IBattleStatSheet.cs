@@ -1,0 +1,7 @@
+namespace Swarmfall.Game.Battle.World.Systems;
+
+/// <summary>The hero's battle attributes by attribute id.</summary>
+public interface IBattleStatSheet
+{
+    float Get(int attributeId);
+}

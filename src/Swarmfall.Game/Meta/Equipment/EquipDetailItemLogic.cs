@@ -1,0 +1,121 @@
+using System.Globalization;
+using Swarmfall.Engine.Tweening;
+using Swarmfall.Engine.UI;
+
+namespace Swarmfall.Game.Meta.Equipment;
+
+/// <summary>
+/// The piece block of the detail, buy-confirm and preview forms: description, added stat, level
+/// against its cap and the design's four quality skills. It reads the piece and changes nothing.
+/// </summary>
+public sealed class EquipDetailItemLogic : UiComponent
+{
+    public const string AttackIcon = "Icon_96_ATK";
+    public const string HealthIcon = "Icon_96_HP";
+    public const int LevelTextId = 3300132;
+
+    /// <summary>Green, blue, purple and gold rows show the skills of these qualities.</summary>
+    public static readonly IReadOnlyList<int> SkillQualities = [2, 3, 4, 7];
+
+    private TweenHandle _additionSequence;
+
+    public EquipmentItem? EquipItem { get; private set; }
+
+    public Image? ImageAddition { get; set; }
+
+    public Text? TextAddition { get; set; }
+
+    public Text? TextDesc { get; set; }
+
+    public Text? TextLevel { get; set; }
+
+    /// <summary>One row per entry of <see cref="SkillQualities"/>.</summary>
+    public QualitySkillItemLogic?[] SkillItems { get; } = new QualitySkillItemLogic?[4];
+
+    /// <summary>The icon of the added stat last set; attack wins when the piece adds both.</summary>
+    public string AdditionIcon { get; private set; } = string.Empty;
+
+    /// <summary>Builds the block's widgets under the builder's current group.</summary>
+    public static EquipDetailItemLogic Build(UiBuilder ui)
+    {
+        ui.Column(spacing: 16, name: "EquipDetailItem").Out(out var element)
+            .Text(string.Empty, out var desc, size: 36)
+            .Row(spacing: 12)
+                .Image(null, 96, 96, name: "ImageAddition").Out(out var icon)
+                .Text(string.Empty, out var addition, size: 44)
+            .End()
+            .Text(string.Empty, out var level, size: 40);
+        var block = element.AddComponent(new EquipDetailItemLogic
+        {
+            TextDesc = desc,
+            TextAddition = addition,
+            TextLevel = level,
+            ImageAddition = icon.GetComponent<Image>(),
+        });
+        for (int i = 0; i < block.SkillItems.Length; i++)
+        {
+            ui.Row(spacing: 12, align: UiAlignment.MiddleLeft, name: "skill" + SkillQualities[i]).Out(out var row)
+                .Image(null, 48, 48, name: "ImgIcon").Out(out var rowIcon)
+                .Text(string.Empty, out var content, size: 32, align: UiAlignment.MiddleLeft)
+            .End();
+            block.SkillItems[i] = row.AddComponent(new QualitySkillItemLogic { ImgIcon = rowIcon.GetComponent<Image>(), TxtContent = content });
+        }
+        ui.End();
+        return block;
+    }
+
+    public void SetData(EquipmentItem piece, EquipmentManager manager)
+    {
+        EquipItem = piece;
+        var row = EquipmentManager.GetEquipmentRow(piece.Id);
+        if (TextDesc is not null)
+            TextDesc.Value = EquipmentText.Get(row.DescId);
+        int attack = piece.GetAttack();
+        int health = piece.GetMaxHp();
+        if (health >= 1)
+            ShowAddition(HealthIcon, health);
+        if (attack >= 1)
+            ShowAddition(AttackIcon, attack);
+        if (TextLevel is not null)
+            TextLevel.Value = LevelLine(piece.Level, manager.GetMaxLevel(piece.Quality, piece.Level + 1));
+        for (int i = 0; i < SkillItems.Length; i++)
+        {
+            int quality = SkillQualities[i];
+            string text = piece.GetQualityDesc(quality);
+            if (SkillItems[i] is not { } item)
+                continue;
+            item.Element?.SetActive(text.Length > 0);
+            item.SetData(row.Quality < quality, quality, text);
+        }
+    }
+
+    /// <summary>Pulses the added stat; a second press restarts the pulse instead of stacking one.</summary>
+    public void PlayAnimLevelUp()
+    {
+        _additionSequence.Kill();
+        if (TextAddition?.Element is not { } addition)
+            return;
+        addition.Rect.LocalScale = System.Numerics.Vector2.One;
+        var sequence = TweenManager.Instance.Sequence()
+            .AppendInterval(0.66f)
+            .Append(addition.Rect.ScaleTo(1.1f, 0.16f))
+            .Append(addition.Rect.ScaleTo(1f, 0.17f));
+        _additionSequence = sequence;
+    }
+
+    /// <summary>Text 3300132 filled with level and cap; "level/cap" while that text is missing.</summary>
+    public static string LevelLine(int level, int cap)
+    {
+        string format = EquipmentText.Get(LevelTextId);
+        return format.Length > 0 ? string.Format(CultureInfo.InvariantCulture, format, level, cap) : $"{level}/{cap}";
+    }
+
+    private void ShowAddition(string icon, int value)
+    {
+        AdditionIcon = icon;
+        if (ImageAddition is not null)
+            ImageAddition.Sprite = UiBuilder.Sprites?.Invoke(icon);
+        if (TextAddition is not null)
+            TextAddition.Value = "+" + value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,287 @@
+using System.Globalization;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Formatting;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Equipment;
+
+/// <summary>
+/// UI form 124: one owned piece, worn or taken off, raised one level or as far as the player can
+/// pay, and the way to the downgrade form. It owns no data: every change goes through the manager.
+/// </summary>
+public sealed class EquipDetailLogic : UGuiForm
+{
+    public const int FormId = 124;
+    public const int WearTextId = 3300128;
+    public const int TakeOffTextId = 3300129;
+    public const float ToastSeconds = 2f;
+
+    private Text? _title;
+    private Text? _coins;
+    private Text? _scrolls;
+    private Text? _wearState;
+    private UiElement? _downgradePanel;
+
+    /// <summary>The manager's own record shown, not a copy.</summary>
+    public EquipmentItem? EquipItem { get; private set; }
+
+    /// <summary>The piece block; none without a laid-out surface.</summary>
+    public EquipDetailItemLogic? DetailItem { get; private set; }
+
+    /// <summary>The event pool the form listens on; the game's when not set.</summary>
+    public EventComponent? Events { get; set; }
+
+    /// <summary>The manager; the player data's when not set.</summary>
+    public EquipmentManager? Equipment { get; set; }
+
+    /// <summary>Shows a toast text for some seconds; none headless.</summary>
+    public static Action<string, float>? ShowToast { get; set; }
+
+    /// <summary>Opens the downgrade form for the piece; by UI form id when not set.</summary>
+    public Action<EquipmentItem>? OpenDowngrade { get; set; }
+
+    /// <summary>The last toast shown, for the views that follow it.</summary>
+    public EquipDetailToast LastToast { get; private set; }
+
+    public bool IsDowngradeShown => _downgradePanel?.ActiveSelf ?? (EquipItem?.Level > 1);
+
+    /// <summary>Walks the level rows from the piece's level while coins and scrolls cover the totals' difference.</summary>
+    public static QuickUpgradePlan PlanQuickUpgrade(EquipmentLevelRow baseRow, int level, int cap, int coins, int scrolls, Func<int, EquipmentLevelRow?> levelRow)
+    {
+        var plan = new QuickUpgradePlan();
+        for (int t = level + 1; t <= cap; t++)
+        {
+            if (levelRow(t) is not { } row)
+                break;
+            if (coins < row.CoinTotal - baseRow.CoinTotal)
+            {
+                plan.CoinsShort = plan.Levels == 0;
+                break;
+            }
+            if (scrolls < row.ScrollTotal - baseRow.ScrollTotal)
+            {
+                plan.ScrollsShort = plan.Levels == 0;
+                break;
+            }
+            plan.TargetRow = row;
+            plan.Levels++;
+        }
+        return plan;
+    }
+
+    public void Refresh()
+    {
+        if (EquipItem is not { } piece || ResolveManager() is not { } manager)
+            return;
+        DetailItem?.SetData(piece, manager);
+        SetText(_wearState, EquipmentText.Get(piece.IsWorn ? TakeOffTextId : WearTextId));
+        SetText(_title, EquipmentText.Get(piece.HasRow ? piece.Row.NameId : piece.NameId));
+        if (manager.GetLevelRow(piece.Level) is { } row)
+        {
+            int coins = manager.Currency?.GetGold() ?? 0;
+            SetText(_coins, $"{StringFormatExt.Abbreviate(coins.ToString(CultureInfo.InvariantCulture), 1)}/{row.CoinCost}");
+            SetText(_scrolls, $"{manager.GetScrollCount(piece.ScrollId)}/{row.ScrollCost}");
+        }
+        _downgradePanel?.SetActive(piece.Level > 1);
+    }
+
+    public void OnEquipClick()
+    {
+        if (EquipItem is { } piece && ResolveManager() is { } manager)
+        {
+            if (piece.IsWorn)
+                manager.TakeOff(piece);
+            else
+                manager.Wear(piece);
+        }
+        Close();
+    }
+
+    /// <summary>One level, priced by the current level's row. Coins are checked before the cap.</summary>
+    public void OnUpgradeClick()
+    {
+        if (EquipItem is not { } piece || ResolveManager() is not { } manager || !CheckFunds(piece, manager, out int coins, out int scrolls, out _))
+            return;
+        if (manager.GetLevelRow(piece.Level) is not { } row)
+            return;
+        if (coins < row.CoinCost)
+        {
+            Toast(EquipDetailToast.NotEnoughCoins);
+            return;
+        }
+        if (scrolls < row.ScrollCost)
+        {
+            Toast(EquipDetailToast.NotEnoughScrolls);
+            return;
+        }
+        int before = piece.Level;
+        if (!manager.TryUpgrade(piece, row.CoinCost, row.ScrollCost, 1))
+            return;
+        ReportUpgrade(manager, piece, "upgrade", before, row.CoinCost, row.ScrollCost);
+        DetailItem?.PlayAnimLevelUp();
+    }
+
+    /// <summary>As many levels as the coins and scrolls cover, up to the quality's cap.</summary>
+    public void OnQuickUpgradeClick()
+    {
+        if (EquipItem is not { } piece || ResolveManager() is not { } manager || !CheckFunds(piece, manager, out int coins, out int scrolls, out var quality))
+            return;
+        if (manager.GetLevelRow(piece.Level) is not { } baseRow)
+            return;
+        var plan = PlanQuickUpgrade(baseRow, piece.Level, quality.MaxLevel, coins, scrolls, manager.GetLevelRow);
+        if (plan.CoinsShort)
+        {
+            Toast(EquipDetailToast.NotEnoughCoins);
+            return;
+        }
+        if (plan.ScrollsShort)
+        {
+            Toast(EquipDetailToast.NotEnoughScrolls);
+            return;
+        }
+        if (plan.Levels == 0 || ConfigQuery.IsEmptyRow(plan.TargetRow))
+            return;
+        int coinCost = plan.TargetRow.CoinTotal - baseRow.CoinTotal;
+        int scrollCost = plan.TargetRow.ScrollTotal - baseRow.ScrollTotal;
+        int before = piece.Level;
+        if (!manager.TryUpgrade(piece, coinCost, scrollCost, plan.Levels))
+            return;
+        ReportUpgrade(manager, piece, "quick_upgrade", before, coinCost, scrollCost);
+        DetailItem?.PlayAnimLevelUp();
+    }
+
+    public void OnDownGradeClick()
+    {
+        if (EquipItem is not { } piece)
+            return;
+        if (OpenDowngrade is { } open)
+            open(piece);
+        else
+            GameEntry.UI?.OpenUIForm(EquipDownGradeLogic.FormId, piece);
+    }
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        Events ??= GameEntry.Event;
+        Events?.Subscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);
+        Events?.Subscribe(EquipmentDowngradedEventArgs.EventId, OnDowngraded);
+        if (Surface is UiFormSurface { Root: { } root })
+            Layout(root);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        if (userData is not EquipmentItem piece)
+        {
+            Close(true);
+            return;
+        }
+        base.OnOpen(userData);
+        EquipItem = piece;
+        LastToast = EquipDetailToast.None;
+        Refresh();
+    }
+
+    // Stays visible under the downgrade form.
+    protected override void OnPause()
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        Events?.Unsubscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);
+        Events?.Unsubscribe(EquipmentDowngradedEventArgs.EventId, OnDowngraded);
+        base.OnDestroy();
+    }
+
+    private void OnLevelChanged(object? sender, GameEventArgs e)
+    {
+        if (e is EquipmentLevelChangedEventArgs { Item: { } item } && EquipItem is { } shown && item.Uid == shown.Uid)
+        {
+            EquipItem = item;
+            Refresh();
+        }
+    }
+
+    private void OnDowngraded(object? sender, GameEventArgs e) => Close();
+
+    private bool CheckFunds(EquipmentItem piece, EquipmentManager manager, out int coins, out int scrolls, out EquipmentQualityRow quality)
+    {
+        coins = manager.Currency?.GetGold() ?? 0;
+        scrolls = manager.GetScrollCount(piece.ScrollId);
+        quality = EquipmentManager.GetQualityRow(piece.Quality);
+        if (coins == 0)
+            return Toast(EquipDetailToast.NotEnoughCoins);
+        if (scrolls == 0)
+            return Toast(EquipDetailToast.NotEnoughScrolls);
+        if (ConfigQuery.IsEmptyRow(quality))
+            return false;
+        if (piece.Level >= quality.MaxLevel)
+            return Toast(EquipDetailToast.LevelCap);
+        return true;
+    }
+
+    private bool Toast(EquipDetailToast toast)
+    {
+        LastToast = toast;
+        ShowToast?.Invoke(EquipmentText.Get((int)toast), ToastSeconds);
+        return false;
+    }
+
+    private static void ReportUpgrade(EquipmentManager manager, EquipmentItem piece, string type, int before, int coins, int scrolls)
+    {
+        manager.ReportInventoryChange(type, piece, piece.Quality, 0, piece.Quality, piece.IsWorn, before, coins, scrolls);
+        manager.Analytics.Track("dev_progress_status",
+        [
+            new("dev_type", "1"),
+            new("dev_level", piece.Level),
+            new("item_id", piece.Id.ToString(CultureInfo.InvariantCulture)),
+            new("site_id", piece.PartType.ToString(CultureInfo.InvariantCulture)),
+            new("rarity", piece.Quality.ToString(CultureInfo.InvariantCulture)),
+        ]);
+    }
+
+    private static void SetText(Text? text, string value)
+    {
+        if (text is not null)
+            text.Value = value;
+    }
+
+    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+
+    private void Layout(UiElement root)
+    {
+        var ui = new UiBuilder(root)
+            .Button("common.close", Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
+            .Panel("frame", 900, 1300)
+            .Column(spacing: 24, padding: 48)
+                .Text("equip.detail.title", out var title, size: 56);
+        _title = title;
+        DetailItem = EquipDetailItemLogic.Build(ui);
+        ui.Row(spacing: 24)
+                .Text("equip.detail.coins", out var coins, size: 36)
+                .Text("equip.detail.scrolls", out var scrolls, size: 36)
+            .End()
+            .Row(spacing: 24)
+                .Button("equip.detail.wear", OnEquipClick, width: 260, name: "BtnEquip")
+                .Out(out var equip)
+                .Button("equip.detail.upgrade", OnUpgradeClick, width: 260, name: "BtnUpdate")
+                .Button("equip.detail.upgrade_all", OnQuickUpgradeClick, width: 260, name: "BtnUpdateAll")
+            .End()
+            .Button("equip.detail.downgrade", OnDownGradeClick, width: 400, name: "BtnDownGrade")
+            .Out(out var downgrade)
+            .Button("common.close", Close, width: 300, name: "BtnClose")
+            .End();
+        _coins = coins;
+        _scrolls = scrolls;
+        _downgradePanel = downgrade;
+        _wearState = equip.Find("label")?.GetComponent<Text>();
+    }
+}

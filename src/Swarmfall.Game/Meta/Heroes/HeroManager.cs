@@ -1,0 +1,278 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Meta.Heroes;
+
+/// <summary>
+/// The player's roster: one record per hero row, which heroes are owned, their levels, and the
+/// hero chosen for the next run. Every change is saved before it shows in memory. Main thread only.
+/// </summary>
+public sealed class HeroManager : IHeroRoster
+{
+    public const int DefaultHeroId = 6001;
+    public const string FightingHeroKey = "hero_fighting_id";
+    public const string LevelUpgradeReason = "level_upgrade";
+
+    private static readonly LogChannel _log = Log.For("heroes");
+
+    private readonly List<HeroInfo> _heroes = [];
+    private readonly HeroItemRepository _records;
+    private readonly SqlTableRepository _store;
+    private readonly CurrencyStore _currency;
+
+    public HeroManager(HeroItemRepository records, SqlTableRepository store, CurrencyStore currency, IAnalytics? analytics = null)
+    {
+        _records = records;
+        _store = store;
+        _currency = currency;
+        Analytics = analytics ?? NullAnalytics.Instance;
+    }
+
+    /// <summary>The roster of the running game, when the heroes feature holds it.</summary>
+    public static HeroManager? Current => PlayerData.Instance?.Heroes.Roster as HeroManager;
+
+    public IAnalytics Analytics { get; set; }
+
+    /// <summary>Where the hero events go; the framework's event pool in the game.</summary>
+    public EventComponent? Events { get; set; }
+
+    public IReadOnlyList<HeroInfo> Heroes => _heroes;
+
+    /// <summary>The key-value store the fighting hero and hero purchases are counted in.</summary>
+    public SqlTableRepository Store => _store;
+
+    /// <summary>The currencies heroes are paid with.</summary>
+    public CurrencyStore Currency => _currency;
+
+    public int FightingHeroId { get; private set; } = DefaultHeroId;
+
+    public int FightingEntityId { get; private set; } = NoHeroes.DefaultHeroEntityId;
+
+    private ItemBag Bag => _currency.Bag;
+
+    public void Init() => LoadHeroes();
+
+    public HeroInfo? GetHero(int heroId) => _heroes.Find(h => h.Id == heroId);
+
+    public HeroInfo? GetFightingHero() => GetHero(FightingHeroId);
+
+    public List<HeroInfo> GetUnlockedHeroes() => _heroes.FindAll(h => h.IsUnlocked);
+
+    public List<HeroInfo> GetOtherUnlockedHeroes() => _heroes.FindAll(h => h.IsUnlocked && h.Id != FightingHeroId);
+
+    public int GetUnlockedHeroCount() => _heroes.Count(h => h.IsUnlocked);
+
+    /// <summary>
+    /// Chooses the hero for the next run. A hero not owned cannot fight, and a choice that cannot
+    /// be saved is not made, so the screen and the next start agree.
+    /// </summary>
+    public void SetFightingHero(int heroId)
+    {
+        var hero = GetHero(heroId);
+        if (hero is not { IsUnlocked: true })
+        {
+            _log.Warning($"hero {heroId} cannot fight: it is not owned");
+            return;
+        }
+        if (!_store.SetInt(FightingHeroKey, heroId))
+        {
+            _log.Warning($"hero {heroId} was not saved as the fighting hero; the choice stays {FightingHeroId}");
+            return;
+        }
+        MakeFighting(hero);
+    }
+
+    /// <summary>
+    /// Gives the player a hero, saving its record first: when the record cannot be written the hero
+    /// stays locked and no item is added. A hero owned already keeps its level and star.
+    /// </summary>
+    public bool UnlockHero(int heroId, string type)
+    {
+        var hero = GetHero(heroId);
+        if (hero is null)
+            return false;
+        var record = _records.Upsert(heroId, 0, 1);
+        if (record is null)
+        {
+            _log.Warning($"hero {heroId} ({type}) was not unlocked: its record could not be saved");
+            return false;
+        }
+        if (Bag.GetCount(heroId) < 1)
+            Bag.Add(heroId, 1);
+        if (!hero.IsUnlocked)
+        {
+            hero.IsUnlocked = true;
+            hero.Level = record.Level;
+            hero.Star = record.Star;
+        }
+        Events?.Fire(this, HeroUnlockedEventArgs.Create(hero));
+        Analytics.ReportEvent("hero_inventory_change", [new("id", heroId), new("type", type), new("is_fight", hero.IsFighting)]);
+        return true;
+    }
+
+    /// <summary>The items the next level costs, [item id, count] each; empty at the last level.</summary>
+    public List<int[]> GetUpLevelCostItems(HeroInfo? hero)
+    {
+        if (hero is null)
+            return [];
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<HeroUpgradeTable>(), hero.Level + 1);
+        return ConfigQuery.IsEmptyRow(row) ? [] : ConfigQuery.DecodeCost(row) ?? [];
+    }
+
+    public bool CanUpLevel(HeroInfo? hero) => IsCovered(GetUpLevelCostItems(hero));
+
+    /// <summary>The star row of the hero's next star, or null when it has reached its last.</summary>
+    public static HeroStarRow? NextStarRow(HeroInfo hero)
+    {
+        foreach (var row in hero.StarRows)
+        {
+            if (row.Star == hero.Star + 1)
+                return row;
+        }
+        return null;
+    }
+
+    public List<int[]> GetUpStarCostItems(HeroInfo? hero) =>
+        hero is not null && NextStarRow(hero) is { } row ? ConfigQuery.DecodeCost(row) ?? [] : [];
+
+    public bool CanUpStar(HeroInfo? hero) =>
+        hero is not null && NextStarRow(hero) is { } row && hero.Level >= row.NeedLevel && IsCovered(GetUpStarCostItems(hero));
+
+    /// <summary>
+    /// Raises the level by one. The new level is saved before anything is paid, so a failed save
+    /// costs nothing; a hero not owned has no level to raise.
+    /// </summary>
+    public bool UpLevel(HeroInfo? hero)
+    {
+        if (hero is not { IsUnlocked: true } || !CanUpLevel(hero))
+            return false;
+        var cost = GetUpLevelCostItems(hero);
+        if (!_records.Set(hero.Id, hero.Level + 1, -1))
+        {
+            _log.Warning($"hero {hero.Id} stays at level {hero.Level}: the new level could not be saved");
+            return false;
+        }
+        foreach (var entry in cost)
+        {
+            bool paid = entry[0] == ItemIds.Gold
+                ? _currency.ConsumeGold(entry[1], LevelUpgradeReason)
+                : Bag.ConsumeHeroExp(entry[0], entry[1], LevelUpgradeReason);
+            if (!paid)
+                _log.Warning($"hero {hero.Id}: {entry[1]} x item {entry[0]} of the level cost could not be taken");
+        }
+        hero.Level++;
+        return true;
+    }
+
+    IHeroInfo? IHeroRoster.GetFightingHero() => GetFightingHero();
+
+    IReadOnlyList<IHeroInfo> IHeroRoster.GetHeroes() => _heroes;
+
+    IReadOnlyList<IHeroInfo> IHeroRoster.GetOtherUnlockedHeroes() => GetOtherUnlockedHeroes();
+
+    private bool IsCovered(List<int[]> cost)
+    {
+        if (cost.Count == 0)
+            return false;
+        foreach (var entry in cost)
+        {
+            if (entry.Length != 2 || Bag.GetCount(entry[0]) < entry[1])
+                return false;
+        }
+        return true;
+    }
+
+    private void LoadHeroes()
+    {
+        _heroes.Clear();
+        var loaded = _records.LoadAll();
+        if (!loaded.Ok)
+            _log.Error("hero records could not be read; owned hero items still count");
+        var records = loaded.Ok ? loaded.Value : [];
+        foreach (int heroId in Bag.GetHeroPieceIds().Distinct())
+        {
+            if (records.Exists(r => r.HeroId == heroId))
+                continue;
+            // The item is the proof of ownership; a record that cannot be written now is written next time.
+            records.Add(_records.Upsert(heroId, 0, 1) ?? HeroItemRepository.NewRecord(heroId, 0, 1));
+        }
+        int fightingId = _store.GetInt(FightingHeroKey, DefaultHeroId);
+        foreach (var row in ConfigQuery.FindRows(ConfigDatabase.GetTable<HeroTable>(), static r => r.Id > 0))
+        {
+            var hero = Build(row);
+            var record = records.Find(r => r.HeroId == hero.Id);
+            hero.IsUnlocked = record is not null || hero.Id == DefaultHeroId;
+            if (record is not null)
+            {
+                hero.Level = record.Level;
+                hero.Star = record.Star;
+            }
+            _heroes.Add(hero);
+        }
+        _heroes.Sort();
+        var fighting = GetHero(fightingId) is { IsUnlocked: true } chosen
+            ? chosen
+            : GetHero(DefaultHeroId) is { IsUnlocked: true } main ? main : _heroes.Find(h => h.IsUnlocked);
+        if (fighting is null)
+        {
+            FightingHeroId = DefaultHeroId;
+            FightingEntityId = NoHeroes.DefaultHeroEntityId;
+            return;
+        }
+        if (fighting.Id != fightingId)
+            _log.Warning($"the saved fighting hero {fightingId} is not owned; hero {fighting.Id} fights");
+        MakeFighting(fighting);
+    }
+
+    private void MakeFighting(HeroInfo hero)
+    {
+        foreach (var other in _heroes)
+            other.IsFighting = ReferenceEquals(other, hero);
+        FightingHeroId = hero.Id;
+        FightingEntityId = hero.Row.EntityId;
+    }
+
+    private static HeroInfo Build(HeroRow row)
+    {
+        var starTable = ConfigDatabase.GetTable<HeroStarTable>();
+        var stars = new List<HeroStarRow>();
+        for (int i = 0; i < row.StarIdsLength; i++)
+        {
+            var star = ConfigQuery.GetRow(starTable, row.StarIdsAt(i));
+            if (!ConfigQuery.IsEmptyRow(star))
+                stars.Add(star);
+        }
+        var levelTable = ConfigDatabase.GetTable<HeroLevelTable>();
+        var levels = new List<HeroLevelRow>();
+        for (int i = 0; i < row.LevelIdsLength; i++)
+        {
+            var level = ConfigQuery.GetRow(levelTable, row.LevelIdsAt(i));
+            if (!ConfigQuery.IsEmptyRow(level))
+                levels.Add(level);
+        }
+        var item = ItemBag.ItemRowOf(row.Id);
+        var entity = ConfigQuery.GetRow(ConfigDatabase.GetTable<EntityConfigTable>(), row.EntityId);
+        return new HeroInfo(row, stars, levels)
+        {
+            PicturePath = row.Picture ?? string.Empty,
+            IconPath = ConfigQuery.IsEmptyRow(item) ? string.Empty : $"{item.IconAtlas}/{item.Icon}",
+            FigureAssetPath = PathOf(row.FigureResId),
+            GameFigureAssetPath = PathOf(row.GameFigureResId),
+            BattleFigureAssetPath = ConfigQuery.IsEmptyRow(entity) ? string.Empty : PathOf(entity.ModelAssetId),
+        };
+    }
+
+    private static string PathOf(int assetPathId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetPathId);
+        return ConfigQuery.IsEmptyRow(row) ? string.Empty : row.Path ?? string.Empty;
+    }
+}

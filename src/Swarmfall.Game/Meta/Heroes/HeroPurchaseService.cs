@@ -1,0 +1,94 @@
+using System.Globalization;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Items;
+
+namespace Swarmfall.Game.Meta.Heroes;
+
+/// <summary>The unlock road of each locked hero, gem purchases, and delivery of paid hero orders.</summary>
+public static class HeroPurchaseService
+{
+    public const int MoneyUnlock = 1;
+    public const int MonthCardUnlock = 2;
+    public const int GemUnlock = 3;
+    public const int HeroProductType = 10;
+    public const string GemReason = "shop_buy";
+
+    private static readonly LogChannel _log = Log.For("heroes");
+    private static readonly Func<ShopRow, bool> _isHeroProduct = static row => row.Type == HeroProductType;
+
+    private static HeroManager Heroes => HeroManager.Current ?? throw new InvalidOperationException("No hero roster is loaded");
+
+    public static bool IsMoneyHero(HeroInfo? hero) => hero is not null && hero.Row.UnlockType == MoneyUnlock;
+
+    public static bool HasPendingOrder(HeroInfo? hero) =>
+        IsMoneyHero(hero) && ShopRowOf(hero!) is { } row && HeroScreenServices.Payments.GetPendingProductIds().Contains(row.ProductId ?? string.Empty);
+
+    /// <summary>The shop row a money hero is sold under; null when the table has none.</summary>
+    public static ShopRow? ShopRowOf(HeroInfo hero)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ShopTable>(), hero.Row.UnlockPrice);
+        return ConfigQuery.IsEmptyRow(row) ? null : row;
+    }
+
+    public static HeroUnlocker CreateUnlocker(HeroInfo? hero, UIComponent? ui = null)
+    {
+        if (hero is null || ConfigQuery.IsEmptyRow(hero.Row))
+            throw new NotSupportedException(string.Empty);
+        return hero.Row.UnlockType switch
+        {
+            MoneyUnlock => new MoneyHeroUnlocker(hero, ui),
+            MonthCardUnlock => new MonthCardHeroUnlocker(hero, ui),
+            GemUnlock => new GemHeroUnlocker(hero, ui),
+            _ => throw new NotSupportedException(hero.Id.ToString(CultureInfo.InvariantCulture)),
+        };
+    }
+
+    /// <summary>Delivers every pending order of a hero product, then calls back; all before it returns.</summary>
+    public static void RedeliverPendingOrders(Action? callback)
+    {
+        var payments = HeroScreenServices.Payments;
+        var pending = payments.GetPendingProductIds().ToList();
+        var products = new Dictionary<string, ShopRow>(StringComparer.Ordinal);
+        foreach (var row in ConfigQuery.FindRows(ConfigDatabase.GetTable<ShopTable>(), _isHeroProduct))
+        {
+            if (!ConfigQuery.IsEmptyRow(row) && row.ProductId is { } id)
+                products[id] = row;
+        }
+        foreach (string id in pending)
+        {
+            if (!products.TryGetValue(id, out var row))
+                continue;
+            if (new HeroGiftPackProduct(row, Heroes, Heroes.Store).DeliverHeroes())
+                payments.RemovePending(id);
+            else
+                _log.Error($"hero order {id} could not be delivered; it stays pending");
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>
+    /// Buys a gem hero. The gems are taken first and given back when the hero cannot be saved, so the
+    /// player never pays for a hero they do not get, nor twice for one they own.
+    /// </summary>
+    public static GemPurchaseResult BuyWithGems(HeroInfo hero)
+    {
+        var heroes = Heroes;
+        var currency = heroes.Currency;
+        int price = hero.Row.UnlockPrice;
+        if (currency.Bag.GetCount(hero.Id) >= 1 || hero.IsUnlocked)
+            return GemPurchaseResult.AlreadyOwned;
+        if (currency.GetDiamond() < price)
+            return GemPurchaseResult.GemNotEnough;
+        if (!currency.ConsumeDiamond(price, GemReason))
+            return GemPurchaseResult.PurchaseFailed;
+        if (heroes.UnlockHero(hero.Id, HeroGiftPackProduct.Reason))
+            return GemPurchaseResult.Unlocked;
+        _log.Warning($"hero {hero.Id} was not unlocked; its {price} gems are given back");
+        currency.Bag.AddTracked(ItemIds.Diamond, price, "shop_buy_refund", TrackedResource.Diamond);
+        return GemPurchaseResult.UnlockFailed;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Swarmfall.Game.Meta.Heroes;
+
+/// <summary>The hero upgrade form closed on this hero.</summary>
+public sealed class HeroUpgradeClosedEventArgs : HeroEventArgs<HeroUpgradeClosedEventArgs>;

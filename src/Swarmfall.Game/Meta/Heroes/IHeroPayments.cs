@@ -1,0 +1,24 @@
+namespace Swarmfall.Game.Meta.Heroes;
+
+/// <summary>What the hero screens use of the store's payment manager.</summary>
+public interface IHeroPayments
+{
+    bool IsNetworkReachable { get; }
+
+    bool IsIapReady { get; }
+
+    /// <summary>Product ids paid for but not yet delivered, a copy in order.</summary>
+    IReadOnlyList<string> GetPendingProductIds();
+
+    /// <summary>Removes the first occurrence of the id.</summary>
+    void RemovePending(string productId);
+
+    void Reconnect();
+
+    /// <summary>Starts a purchase; the result comes back through the listeners. Returns the serial id.</summary>
+    string Purchase(string productId, string extra);
+
+    void AddListener(PurchaseListener listener);
+
+    void RemoveListener(PurchaseListener listener);
+}

@@ -1,0 +1,96 @@
+using Swarmfall.Engine.Tweening;
+using Swarmfall.Engine.UI;
+
+namespace Swarmfall.Game.Meta.Heroes;
+
+/// <summary>
+/// The hero carousel: a vertical list whose cells bend sideways by where they sit between the
+/// lower and upper edges of the visible area, the chosen cell enlarged and scrolled to the middle.
+/// </summary>
+public sealed class SelectHeroListPanel
+{
+    public const float OffsetScale = 100f;
+    public const float ScrollSeconds = 0.4f;
+
+    private readonly ScrollView _scroll;
+    private readonly UiElement _viewport;
+    private readonly UiElement _content;
+    private readonly List<SelectHeroItem> _cells = [];
+    private Action<SelectHeroItem, SelectHeroItemData, int>? _itemClicked;
+    private (float Lower, float Upper) _viewportRange;
+
+    public SelectHeroListPanel(UiElement parent)
+    {
+        var builder = new UiBuilder(parent).ScrollColumn("HeroItemsContiner", 520, 1500, out _scroll, spacing: 40, padding: 40);
+        _content = builder.Current;
+        builder.End();
+        _viewport = builder.Last;
+        _scroll.OnValueChanged.AddListener(_ => ApplyOffsets());
+    }
+
+    public IReadOnlyList<SelectHeroItem> Cells => _cells;
+
+    /// <summary>Sideways push at a height between the lower (0) and upper (1) edge: none at the edges, most in the middle.</summary>
+    public static float OffsetCurve(float t) => 4f * t * (1f - t);
+
+    public void RegisterOnItemClickedListener(Action<SelectHeroItem, SelectHeroItemData, int> listener) => _itemClicked = listener;
+
+    public void UpdateData(IEnumerable<SelectHeroItemData> data)
+    {
+        BonusListCell.Clear(_content);
+        _cells.Clear();
+        foreach (var entry in data)
+            _cells.Add(new SelectHeroItem(_content, entry, _cells.Count, OnHeroItemClicked));
+    }
+
+    /// <summary>Binds every cell to its data again without making it anew.</summary>
+    public void RefreshItems()
+    {
+        foreach (var cell in _cells)
+            cell.RefreshUI();
+    }
+
+    public void RefreshItemOffset()
+    {
+        var min = _viewport.Rect.ScreenCenter.Y - _viewport.Rect.Size.Y * 0.5f;
+        _viewportRange = (min, min + _viewport.Rect.Size.Y);
+        ApplyOffsets();
+    }
+
+    /// <summary>The cell takes the checked look and is scrolled to; the other cells keep theirs.</summary>
+    public void CheckItem(int index)
+    {
+        if (index < 0 || index >= _cells.Count)
+            return;
+        _cells[index].ShowCheckedStatus(true);
+        ScrollToItem(index, ScrollSeconds);
+    }
+
+    public void ScrollToItem(int index, float duration)
+    {
+        if (index < 0 || index >= _cells.Count)
+            return;
+        float center = _cells[index].Cell.Rect.ScreenCenter.Y;
+        float target = (_viewportRange.Lower + _viewportRange.Upper) * 0.5f - center + _content.Rect.AnchoredPosition.Y;
+        _content.Rect.AnchorPosYTo(target, Math.Max(duration, 0.01f));
+    }
+
+    private void OnHeroItemClicked(SelectHeroItem clicked)
+    {
+        foreach (var cell in _cells)
+            cell.ShowCheckedStatus(ReferenceEquals(cell, clicked));
+        ScrollToItem(clicked.IndexInList, ScrollSeconds);
+        _itemClicked?.Invoke(clicked, clicked.Data, clicked.IndexInList);
+    }
+
+    private void ApplyOffsets()
+    {
+        var (lower, upper) = _viewportRange;
+        foreach (var cell in _cells)
+        {
+            float c = cell.OffsetHolder.Rect.ScreenCenter.Y;
+            float t = upper == lower ? 0f : Math.Clamp((c - lower) / (upper - lower), 0f, 1f);
+            cell.UpdateOffsetX(OffsetCurve(t) * OffsetScale);
+        }
+    }
+}

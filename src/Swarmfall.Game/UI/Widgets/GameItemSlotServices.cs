@@ -1,0 +1,53 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core;
+
+namespace Swarmfall.Game.UI.Widgets;
+
+/// <summary>Item cells over the running game: assets of the host, the localization and UI components.</summary>
+public sealed class GameItemSlotServices : IItemSlotServices
+{
+    /// <summary>Form of the equipment detail and upgrade.</summary>
+    public const int EquipDetailFormId = 124;
+
+    private static readonly LogChannel _log = Log.For("UI");
+
+    public void LoadIcon(object owner, Image image, string address)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        var marker = image.Element.GetOrAddComponent<ImageData>();
+        marker.SpriteAssetName = address;
+        if (EngineHost.Current?.Assets is not { } assets || string.IsNullOrEmpty(address))
+            return;
+        assets.LoadAsync<Texture>(owner, address, texture =>
+        {
+            if (image.Element.IsDestroyed || marker.SpriteAssetName != address)
+            {
+                _log.Info("异步加载成功的不是最新的图，不进行刷新 ");
+                return;
+            }
+            image.Sprite = UiSprite.Whole(texture);
+        });
+    }
+
+    public string LocalizedText(int textId) =>
+        GameEntry.Localization is { } localization ? localization.GetString(textId.ToString(System.Globalization.CultureInfo.InvariantCulture)) : string.Empty;
+
+    public void OpenForm(int formId, object? userData)
+    {
+        if (GameEntry.UI is { } ui)
+            ui.OpenUIForm(formId, userData);
+    }
+
+    public void OpenPopup(string assetName, object userData)
+    {
+        if (GameEntry.UI is { } ui)
+            ui.OpenUIItemForm(assetName, GameUIGroups.Dialog, userData);
+    }
+
+    // The preview form belongs to the equipment page; until it exists the detail form stands in.
+    public void ShowEquipPreview(IEquipmentItem? item, int equipmentId) =>
+        OpenForm(EquipDetailFormId, item is null ? equipmentId : item);
+}

@@ -1,0 +1,87 @@
+using System.Buffers.Binary;
+using Swarmfall.Engine.Raylib;
+using Rl = Raylib_cs.Raylib;
+
+namespace Swarmfall.Desktop.Tests;
+
+public sealed class RaylibAudioBackendTests : IDisposable
+{
+    private readonly string _content = Directory.CreateTempSubdirectory("swarmfall-audio-").FullName;
+
+    public RaylibAudioBackendTests()
+    {
+        Directory.CreateDirectory(Path.Combine(_content, "Sounds"));
+        File.WriteAllBytes(Path.Combine(_content, "Sounds", "beep.wav"), Beep(0.5f));
+        File.WriteAllBytes(Path.Combine(_content, "Sounds", "broken.wav"), [1, 2, 3, 4]);
+    }
+
+    public void Dispose() => Directory.Delete(_content, recursive: true);
+
+    [Fact]
+    public void WithoutADevice_EverythingIsSilent_AndNothingThrows()
+    {
+        using var audio = new RaylibAudioBackend(_content);
+
+        Assert.False(audio.IsReady);
+        Assert.Equal(0, audio.Play("Sounds/beep.wav", 1f, false, 1f));
+        audio.Stop(1);
+        audio.SetVolume(1, 0.5f);
+        audio.Update();
+        Assert.False(audio.IsPlaying(1));
+    }
+
+    [Fact]
+    public void WithADevice_PlaysPausesAndStopsClips_AndRefusesBadOnes()
+    {
+        Rl.InitAudioDevice();
+        if (!Rl.IsAudioDeviceReady())
+            return; // a machine without any audio output; the silent path is covered above
+        try
+        {
+            using var audio = new RaylibAudioBackend(_content);
+            int a = audio.Play("Sounds/beep.wav", 1f, false, 1f);
+            int b = audio.Play("Sounds/beep.wav", 0.5f, false, 1.5f); // the same clip overlaps itself
+            int music = audio.Play("Sounds/beep.wav", 1f, true, 1f);
+            Assert.True(a > 0 && b > a && music > b);
+            Assert.True(audio.IsPlaying(a) && audio.IsPlaying(music));
+
+            audio.Pause(a);
+            audio.Update();
+            Assert.True(audio.IsPlaying(a)); // paused still counts
+
+            audio.Stop(b);
+            Assert.False(audio.IsPlaying(b));
+            Assert.Equal(0, audio.Play("Sounds/missing.wav", 1f, false, 1f));
+            Assert.Equal(0, audio.Play("Sounds/broken.wav", 1f, false, 1f));
+            Assert.Equal(0, audio.Play("../outside.wav", 1f, false, 1f));
+            Assert.Equal(2, audio.VoiceCount);
+        }
+        finally
+        {
+            Rl.CloseAudioDevice();
+        }
+    }
+
+    // 16-bit mono PCM at 22 050 Hz: a quiet 440 Hz tone.
+    private static byte[] Beep(float seconds)
+    {
+        const int rate = 22050;
+        int samples = (int)(rate * seconds);
+        var wav = new byte[44 + (samples * 2)];
+        "RIFF"u8.CopyTo(wav);
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), wav.Length - 8);
+        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(16), 16);
+        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(20), 1);
+        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(22), 1);
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), rate);
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), rate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(32), 2);
+        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(34), 16);
+        "data"u8.CopyTo(wav.AsSpan(36));
+        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), samples * 2);
+        for (int i = 0; i < samples; i++)
+            BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(44 + (i * 2)), (short)(3000 * MathF.Sin(i * 2f * MathF.PI * 440f / rate)));
+        return wav;
+    }
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World.Systems;
+using Swarmfall.Game.Core.Maths;
+
+namespace Swarmfall.Game.Tests.Battle.World.Systems;
+
+public sealed class BulletHitSystemTests : IDisposable
+{
+    private const long Elite = FlagBits.MonsterType2;
+    private const long Boss = FlagBits.MonsterType3;
+
+    private readonly SystemsFixture _f = new();
+    private readonly BulletHitSystem _hits;
+
+    public BulletHitSystemTests()
+    {
+        _hits = _f.Add(new BulletHitSystem(_f.World, _f.Services));
+        _f.Views.StatValues[18] = 0.5f; // boss and elite take 1.5 times
+        _f.Views.StatValues[20] = 0.5f; // critical hits deal 2.5 times
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(HitKind.None, 0L, 0f, 0f, 0f, 100, DamageTextKind.DamageNormal)]
+    [InlineData(HitKind.UnifiedNone, 0L, 0f, 0f, 0f, 100, DamageTextKind.DamageNormal)]
+    [InlineData(HitKind.UnifiedNone, 0L, 1f, 0f, 0f, 250, DamageTextKind.DamageCrit)]
+    [InlineData(HitKind.UnifiedNone, 0L, 1f, 1f, 0f, 1000, DamageTextKind.DamageSuperCrit)] // super critical is rolled first
+    [InlineData(HitKind.Crit, 0L, 0f, 0f, 0f, 250, DamageTextKind.DamageCrit)]
+    [InlineData(HitKind.SuperCrit, 0L, 0f, 0f, 0f, 1000, DamageTextKind.DamageSuperCrit)]
+    [InlineData(HitKind.SecKill, 0L, 0f, 0f, 0f, 9_999_999, DamageTextKind.DamageSecKill)]
+    [InlineData(HitKind.None, 0L, 0f, 0f, 1f, 9_999_999, DamageTextKind.DamageSecKill)]
+    [InlineData(HitKind.None, Elite, 0f, 0f, 0f, 150, DamageTextKind.DamageNormal)]
+    [InlineData(HitKind.None, Boss, 0f, 0f, 1f, 150, DamageTextKind.DamageNormal)] // never an instant kill on a boss
+    [InlineData(HitKind.UnifiedNone, Boss, 0f, 0f, 0f, 225, DamageTextKind.DamageNormal)] // the bonus applies twice
+    [InlineData(HitKind.SecKill, Boss, 1f, 0f, 0f, 375, DamageTextKind.DamageCrit)]
+    [InlineData(HitKind.SecKill, Boss, 0f, 1f, 0f, 1500, DamageTextKind.DamageSuperCrit)]
+    [InlineData(HitKind.Crit, FlagBits.PlainDamage, 1f, 1f, 1f, 100, DamageTextKind.DamageNormal)]
+    public void Damage_FollowsTheHitKindTargetAndHeroStats(HitKind kind, long flags, float crit, float superCrit, float secKill, long damage, DamageTextKind text)
+    {
+        _f.Views.StatValues[19] = crit;
+        _f.Views.StatValues[21] = superCrit;
+        _f.Views.StatValues[22] = secKill;
+        var monster = _f.Monster(1, Vector3.Zero, hp: 100_000, flags: flags);
+        _f.Bullet(Vector3.Zero, attack: 100, kind: kind);
+
+        _f.Step();
+
+        Assert.Equal(100_000 - damage, _f.Entities.GetComponent<HpData>(monster).Hp);
+        Assert.Equal([$"hit 1 {damage} {text}"], _f.Views.Calls);
+        Assert.Equal(damage >= 100_000, _f.Entities.GetComponent<DestroyData>(monster).Destroy);
+    }
+
+    [Fact]
+    public void HitPointRules_RaiseTheRateAboveAThresholdAndExecuteBelowOne()
+    {
+        _f.Views.StatValues[60] = 0.5f;
+        _f.Views.StatValues[61] = 1f;
+        _f.Views.StatValues[57] = 0.2f;
+        var healthy = _f.Monster(1, Vector3.Zero, hp: 1000);
+        var weak = _f.Monster(2, new Vector3(10, 0, 0), hp: 240);
+        _f.Bullet(Vector3.Zero);
+        _f.Bullet(new Vector3(10, 0, 0));
+
+        _f.Step();
+
+        Assert.Equal(800, _f.Entities.GetComponent<HpData>(healthy).Hp); // 100 at rate 2
+        Assert.Equal(0, _f.Entities.GetComponent<HpData>(weak).Hp); // 40 of 240 left is under a fifth
+        Assert.True(_f.Entities.GetComponent<DestroyData>(weak).Destroy);
+        Assert.Contains("hit 2 200 DamageSecKill", _f.Views.Calls);
+    }
+
+    [Fact]
+    public void Shield_TakesTheHitButTheExecuteStillApplies()
+    {
+        _f.Views.StatValues[57] = 0.5f;
+        var guarded = _f.Monster(1, Vector3.Zero, hp: 1000);
+        var low = _f.Monster(2, new Vector3(10, 0, 0), hp: 1000);
+        _f.Entities.SetComponent(guarded, new ShieldData { Count = 2 });
+        _f.Entities.SetComponent(low, new ShieldData { Count = 1 });
+        _f.Entities.SetComponent(low, new HpData { Hp = 400 });
+        _f.Bullet(Vector3.Zero);
+        _f.Bullet(new Vector3(10, 0, 0));
+
+        _f.Step();
+
+        Assert.Equal(1000, _f.Entities.GetComponent<HpData>(guarded).Hp);
+        Assert.Equal(1, _f.Entities.GetComponent<ShieldData>(guarded).Count);
+        Assert.Equal(0, _f.Entities.GetComponent<HpData>(low).Hp);
+        Assert.True(_f.Entities.GetComponent<DestroyData>(low).Destroy);
+    }
+
+    [Fact]
+    public void DiesOnAnyHit_DropsToZero()
+    {
+        var npc = _f.Monster(1, Vector3.Zero, hp: 1_000_000, flags: FlagBits.DiesOnAnyHit);
+        _f.Bullet(Vector3.Zero, attack: 1);
+
+        _f.Step();
+
+        Assert.Equal(0, _f.Entities.GetComponent<HpData>(npc).Hp);
+        Assert.True(_f.Entities.GetComponent<DestroyData>(npc).Destroy);
+    }
+
+    [Theory]
+    [InlineData(1, false, 2, 1, true)] // only the first creature of the frame
+    [InlineData(2, false, 2, 2, true)]
+    [InlineData(5, false, 2, 2, false)]
+    [InlineData(5, true, 1, 1, true)] // a stopper uses the bullet up
+    [InlineData(0, false, 2, 0, false)] // already used up: no damage
+    [InlineData(-1, false, 3, 3, false)] // unlimited
+    public void Pierce_CountsTargetsAndUsesTheBulletUp(int through, bool stopper, int creatures, int damaged, bool usedUp)
+    {
+        var monsters = new Entity[creatures];
+        for (int i = 0; i < creatures; i++)
+            monsters[i] = _f.Monster(i + 1, new Vector3(i * 0.2f, 0, 0), extra: stopper ? [ComponentType.Of<MonsterType3Tag>()] : []);
+        var bullet = _f.Bullet(Vector3.Zero, through: through);
+
+        _f.Step();
+
+        int hurt = 0;
+        foreach (var monster in monsters)
+            hurt += _f.Entities.GetComponent<HpData>(monster).Hp < 100_000 ? 1 : 0;
+        Assert.Equal(damaged, hurt);
+        Assert.Equal(usedUp, _f.Entities.GetComponent<DestroyData>(bullet).Destroy);
+        if (usedUp)
+        {
+            Assert.Equal(0, _f.Entities.GetComponent<ThroughData>(bullet).Count);
+            Assert.Empty(_hits.PierceTable);
+        }
+    }
+
+    [Fact]
+    public void TwoBulletsOnOneCreature_OnlyTheFirstDamagesButBothSpendAPierceStep()
+    {
+        var monster = _f.Monster(1, Vector3.Zero);
+        _f.Bullet(Vector3.Zero, attack: 100, through: 3);
+        _f.Bullet(Vector3.Zero, attack: 7, through: 3);
+
+        _f.Step();
+
+        Assert.Equal(100_000 - 100, _f.Entities.GetComponent<HpData>(monster).Hp);
+        Assert.Equal(2, _hits.PierceTable.Count);
+        Assert.All(_hits.PierceTable.Values, e => Assert.Equal(1, e.Count));
+    }
+
+    [Fact]
+    public void BouncingBullet_TurnsWithinNinetyDegreesOfTheWayBack()
+    {
+        _f.Monster(1, Vector3.Zero);
+        var bullet = _f.Bullet(Vector3.Zero, flags: FlagBits.ChangeRotate | FlagBits.StraightMove | FlagBits.Reflecting,
+            extra: [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<ChangeRotateData>(), ComponentType.Of<ReflectData>()]);
+        _f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = Vector3.UnitZ, Speed = 9 });
+        _f.Entities.SetComponent(bullet, new ChangeRotateData { Enabled = true });
+        _f.Entities.SetComponent(bullet, new ReflectData { LastX = 1, LastZ = -1 });
+
+        _f.Step();
+
+        var move = _f.Entities.GetComponent<BulletMoveStraight>(bullet);
+        Assert.Equal(1f, move.Direction.Length(), 4);
+        Assert.True(Vector3.Dot(move.Direction, -Vector3.UnitZ) >= -1e-4f);
+        Assert.Equal(9, move.Speed);
+        Assert.Equal(MathUtil.Bearing(move.Direction), _f.Entities.GetComponent<TransformData>(bullet).Rotation, 1);
+        Assert.Equal(default, _f.Entities.GetComponent<ReflectData>(bullet));
+    }
+
+    [Fact]
+    public void LingeringContact_AppliesSlowAndBleedFromTheSecondFrameWithoutDamage()
+    {
+        _f.Views.KeepsRehitRecords = true;
+        var monster = _f.Monster(1, Vector3.Zero);
+        var bullet = _f.Bullet(Vector3.Zero, flags: FlagBits.SlowOnHit1 | FlagBits.BleedOnHit,
+            extra: [ComponentType.Of<SlowOnHit1>(), ComponentType.Of<BleedOnHit>()]);
+        _f.Entities.SetComponent(bullet, new SlowOnHit1 { Duration = 2, Rate = 0.5f });
+        _f.Entities.SetComponent(bullet, new BleedOnHit { Duration = 3, Interval = 0.5f, Damage = 4.9f });
+
+        _f.Step();
+        Assert.Equal(default, _f.Entities.GetComponent<DecelerationData>(monster));
+        _f.Step();
+
+        Assert.Equal(100_000 - 100, _f.Entities.GetComponent<HpData>(monster).Hp);
+        var slow = _f.Entities.GetComponent<DecelerationData>(monster);
+        Assert.Equal((2f, 0.5f), (slow.Timer1, slow.Rate1));
+        Assert.Equal(4, _f.Entities.GetComponent<BleedData>(monster).Damage);
+        Assert.Equal(new BleedParam { Remaining = 3, TickTimer = 0.5f }, _f.Entities.GetComponent<BleedParam>(monster));
+        Assert.Contains("slow 1 True", _f.Views.Calls);
+    }
+
+    [Fact]
+    public void EnemyBulletOnTheHero_GoesToTheHeroModelAndNeverDestroysIt()
+    {
+        _f.Views.HeroView = 1;
+        var hero = _f.Monster(1, Vector3.Zero);
+        _f.Entities.SetComponent(hero, new CampData { Camp = (int)Camp.Player });
+        var bullet = _f.Bullet(Vector3.Zero, attack: 30, kind: HitKind.SuperCrit);
+        _f.Entities.SetComponent(bullet, new CampData { Camp = (int)Camp.Enemy });
+
+        _f.Step();
+
+        Assert.Equal([(30, 11, DamageSource.Bullet)], _f.Views.HeroHits);
+        Assert.False(_f.Entities.GetComponent<DestroyData>(hero).Destroy);
+        Assert.Empty(_f.Views.Calls);
+    }
+
+    [Fact]
+    public void IgnoredTargetsAndFarBullets_AreNeverHit()
+    {
+        var hidden = _f.Monster(1, Vector3.Zero, flags: FlagBits.NoBulletHit);
+        var far = _f.Monster(2, new Vector3(30, 0, 0));
+        _f.Bullet(Vector3.Zero);
+        _f.Bullet(new Vector3(31.6f, 0, 0)); // reach is 1.5
+
+        _f.Step();
+
+        Assert.Equal(100_000, _f.Entities.GetComponent<HpData>(hidden).Hp);
+        Assert.Equal(100_000, _f.Entities.GetComponent<HpData>(far).Hp);
+    }
+
+    [Fact]
+    public void KnockBack_IsDividedByTheTargetsWeight()
+    {
+        _f.Views.RowWeight = 4;
+        var monster = _f.Monster(1, Vector3.Zero);
+        _f.Bullet(Vector3.Zero); // hit-back 6
+
+        _f.Step();
+
+        Assert.Equal(1, _f.Entities.GetComponent<HitBackData>(monster).Frames);
+    }
+
+    [Theory]
+    [InlineData(1, 2, true)]
+    [InlineData(1, 4, true)]
+    [InlineData(1, 8, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(2, 1, true)]
+    [InlineData(2, 8, true)]
+    [InlineData(2, 4, false)]
+    [InlineData(8, 1, true)]
+    [InlineData(8, 2, false)]
+    [InlineData(0, 2, false)]
+    public void CampRule_DecidesWhoMayHitWhom(int bullet, int target, bool hits) =>
+        Assert.Equal(hits, BulletHitSystem.CanHit(bullet, target));
+}

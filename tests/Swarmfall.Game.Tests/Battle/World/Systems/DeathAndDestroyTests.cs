@@ -1,0 +1,112 @@
+using System.Numerics;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World.Systems;
+
+namespace Swarmfall.Game.Tests.Battle.World.Systems;
+
+public sealed class DeathAndDestroyTests : IDisposable
+{
+    private readonly SystemsFixture _f = new();
+
+    public DeathAndDestroyTests()
+    {
+        _f.Add(new BulletHitSystem(_f.World, _f.Services));
+        _f.Add(new DelayedDestroySystem(_f.World));
+        _f.Add(new EntityDeathSystem(_f.World, _f.Services));
+        _f.Add(new BulletDestroySystem(_f.World, _f.Services));
+    }
+
+    public void Dispose() => _f.Dispose();
+
+    [Fact]
+    public void KilledMonster_IsMarkedDeadAtTheEndOfTheFrame_DropsOnce_AndGoesOneSecondLater()
+    {
+        var monster = _f.Monster(3, Vector3.Zero, hp: 50);
+        var props = _f.Entities.GetComponent<EntityPropertyData>(monster);
+        _f.Entities.SetComponent(monster, props with { DropGroup = 77 });
+        _f.Bullet(Vector3.Zero, attack: 100, through: 1);
+
+        _f.Step(0.25f);
+
+        Assert.True(_f.Entities.HasComponent<DelayData>(monster));
+        Assert.Equal(FlagBits.Dead, _f.Entities.GetComponent<IdData>(monster).Flags & FlagBits.Dead);
+        Assert.Equal(["hit 3 100 DamageNormal", "release 3 False", "drops 503 True", "death weapon 77"], _f.Views.Calls[..4]);
+
+        _f.Step(0.25f, frames: 3);
+        Assert.True(_f.Entities.Exists(monster));
+        _f.Step(0.25f);
+        Assert.False(_f.Entities.Exists(monster));
+        Assert.Single(_f.Views.Calls, c => c.StartsWith("release", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RemovedWithoutKill_ReleasesWithoutTheKillButStillRollsDrops()
+    {
+        var monster = _f.Monster(4, Vector3.Zero, flags: FlagBits.RemovedWithoutKill);
+        _f.Entities.SetComponent(monster, new DestroyData { Destroy = true });
+
+        _f.Step();
+
+        Assert.Equal(["release 4 True", "drops 504 True"], _f.Views.Calls);
+    }
+
+    [Fact]
+    public void UsedUpBullet_FiresItsEndBulletAndIsGoneAtTheNextFramesStart()
+    {
+        var bullet = _f.Bullet(new Vector3(50, 0, 0));
+        var property = _f.Entities.GetComponent<BulletPropertyData>(bullet);
+        _f.Entities.SetComponent(bullet, property with { HasEndConfig = true });
+        _f.Entities.SetComponent(bullet, new DestroyData { Destroy = true });
+
+        _f.Step();
+        Assert.True(_f.Entities.Exists(bullet));
+        Assert.Equal(["forget 1000", "recycle 40", "end 12 True"], _f.Views.Calls);
+
+        _f.Step();
+        Assert.False(_f.Entities.Exists(bullet));
+        Assert.Equal(3, _f.Views.Calls.Count);
+    }
+}
+
+[Collection(ProcessWideState.Name)]
+public sealed class HitEventsTests
+{
+    private const int SourceId = 4242;
+
+    [Fact]
+    public void FrameHitsAndKills_ArePublishedSeparatelyAndClearedAfter()
+    {
+        using var f = new SystemsFixture();
+        f.Add(new BulletHitSystem(f.World, f.Services));
+        var killed = f.Monster(1, Vector3.Zero, hp: 10);
+        f.Monster(2, new Vector3(20, 0, 0));
+        foreach (var bullet in new[] { f.Bullet(Vector3.Zero), f.Bullet(new Vector3(20, 0, 0)) })
+        {
+            var property = f.Entities.GetComponent<BulletPropertyData>(bullet);
+            f.Entities.SetComponent(bullet, property with { Launch = property.Launch with { Id = SourceId } });
+        }
+
+        // Another collection's battle may publish at the same time; keep only this test's records.
+        List<HitRecord> hits = [], kills = [];
+        Action<List<HitRecord>> onHits = list => hits.AddRange(list.Where(static r => r.SourceId == SourceId));
+        Action<List<HitRecord>> onKills = list => kills.AddRange(list.Where(static r => r.SourceId == SourceId));
+        BattleWorld.BulletHitsEvent += onHits;
+        BattleWorld.BulletKillsEvent += onKills;
+        try
+        {
+            f.Step();
+            f.Step(); // a second frame with the kill gone from the target set adds nothing to the kills
+        }
+        finally
+        {
+            BattleWorld.BulletHitsEvent -= onHits;
+            BattleWorld.BulletKillsEvent -= onKills;
+        }
+
+        var kill = Assert.Single(kills);
+        Assert.Equal(new HitRecord(SourceId, 12, killed, FlagBits.Creature, Vector3.Zero), kill);
+        Assert.Equal(2, hits.Count);
+        Assert.Equal(1, f.Services.Recorder.Counter);
+    }
+}

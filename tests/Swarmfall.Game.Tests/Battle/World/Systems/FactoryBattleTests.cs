@@ -1,0 +1,50 @@
+using System.Numerics;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World.Systems;
+using Swarmfall.Game.Tests.Battle.Session;
+
+namespace Swarmfall.Game.Tests.Battle.World.Systems;
+
+[Collection(ProcessWideState.Name)]
+public sealed class FactoryBattleTests : IDisposable
+{
+    private readonly FactoryFixture _f = new();
+    private readonly RecordingViews _views = new();
+
+    public FactoryBattleTests()
+    {
+        BattleSystemServices.Shared.UseHero(_views, _views);
+        BattleSystemServices.Shared.Rows = _views;
+        BattleSystemServices.Shared.Views = _views;
+        BattleSystemServices.Shared.Random = new System.Random(1);
+        BattleWorld.SetMapBounds(Vector3.Zero, 100, 100, 100, 100);
+    }
+
+    public void Dispose()
+    {
+        BattleSystemServices.Shared.Reset();
+        BattleSystemServices.Shared.Rows = new BattleTableRows();
+        _f.Dispose();
+    }
+
+    [Fact]
+    public void FactoryCreatures_ChaseTheHeroAndDieToAFactoryBulletInTheDefaultWorld()
+    {
+        _f.Tables.Entities[500] = new EntityRowInfo(500, 1) { MoveSpeed = 10 };
+        BattleEntityFactory.CreateEnemies(500, [new Vector3(5, 0, 0)], EntityKind.EnemyFollow, 0);
+        var monster = Assert.Single(FactoryFixture.All<MonsterTag>());
+        var world = BattleWorlds.Default;
+
+        world.Update(0.1f);
+        Assert.Equal(4.7f, FactoryFixture.Main.GetComponent<MonsterMoveData>(monster).NextPosition.X, 4);
+
+        _f.Bullet(new BulletRowInfo(900) { Through = 1 }, new LaunchRecord { Damage = 1000, ShapeType = 0, Radius = 5 });
+        world.Update(0.1f);
+
+        Assert.True(FactoryFixture.Main.GetComponent<DestroyData>(monster).Destroy);
+        Assert.True(FactoryFixture.Main.HasComponent<DelayData>(monster));
+        Assert.Contains("release 0 False", _views.Calls);
+    }
+}

@@ -1,0 +1,257 @@
+using System.Numerics;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World.Systems;
+
+namespace Swarmfall.Game.Tests.Battle.World.Systems;
+
+public sealed class MovementTests : IDisposable
+{
+    private readonly SystemsFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    [Theory]
+    [InlineData(10f, 0f, 2f, float.NaN, 9.8f)]
+    [InlineData(10f, 0f, 2f, 1f, 9.9f)] // capped
+    [InlineData(0.1f, 0f, 2f, float.NaN, 0f)] // never overshoots the hero
+    public void Chaser_StepsTowardTheHeroAtItsSpeed(float x, float z, float speed, float cap, float nextX)
+    {
+        _f.Add(new MonsterChaseSystem(_f.World, _f.Services));
+        var monster = _f.Monster(1, new Vector3(x, 3, z), speed: speed);
+        var property = _f.Entities.GetComponent<EntityPropertyData>(monster);
+        _f.Entities.SetComponent(monster, property with { MoveSpeed = cap });
+
+        _f.Step(0.1f);
+
+        var next = _f.Entities.GetComponent<MonsterMoveData>(monster).NextPosition;
+        Assert.Equal(nextX, next.X, 4);
+        Assert.Equal(0f, next.Z, 4);
+        Assert.Equal(3f, next.Y); // height is not the chase's
+    }
+
+    [Fact]
+    public void Chaser_MultipliesSlowsBoostAndDash_AndKeepsItsProposalOnTheHero()
+    {
+        _f.Add(new MonsterChaseSystem(_f.World, _f.Services));
+        var slowed = _f.Monster(1, new Vector3(0, 0, 10), speed: 8);
+        _f.Entities.SetComponent(slowed, new DecelerationData { Timer1 = 1, Rate1 = 0.5f, Timer2 = 1, Rate2 = 0.5f, Timer3 = 1, Rate3 = 0.5f });
+        _f.Entities.SetComponent(slowed, new AccelerationData { Duration = 1, Rate = 2 });
+        _f.Entities.SetComponent(slowed, new DashData { Dashing = true, Multiplier = 3 });
+        var onHero = _f.Monster(2, Vector3.Zero, speed: 8);
+        _f.Entities.SetComponent(onHero, new MonsterMoveData { NextPosition = new Vector3(4, 4, 4) });
+
+        _f.Step(0.5f);
+
+        Assert.Equal(10f - (8 * 0.125f * 2 * 3 * 0.5f), _f.Entities.GetComponent<MonsterMoveData>(slowed).NextPosition.Z, 4);
+        Assert.Equal(new Vector3(4, 4, 4), _f.Entities.GetComponent<MonsterMoveData>(onHero).NextPosition);
+    }
+
+    [Fact]
+    public void Dash_RestsThenDashesWithItsRatioCappedForGood()
+    {
+        _f.Add(new MonsterDashSystem(_f.World));
+        var monster = _f.Monster(1, Vector3.Zero, speed: 2);
+        _f.Entities.SetComponent(monster, new DashData { Duration = 0.5f, Interval = 1f, Multiplier = 4, MaxMultiplier = 6 });
+
+        _f.Step(0.5f);
+        Assert.False(_f.Entities.GetComponent<DashData>(monster).Dashing);
+        _f.Step(0.5f);
+        Assert.True(_f.Entities.GetComponent<DashData>(monster).Dashing);
+        _f.Step(0.5f);
+
+        var dash = _f.Entities.GetComponent<DashData>(monster);
+        Assert.Equal(3f, dash.Multiplier); // 6 units/s over a move speed of 2
+        Assert.False(dash.Dashing);
+    }
+
+    [Fact]
+    public void StraightWalker_MovesAlongItsDirection()
+    {
+        _f.Add(new MonsterStraightMoveSystem(_f.World));
+        var monster = _f.Monster(1, new Vector3(1, 0, 1), speed: 4, extra: [ComponentType.Of<MonsterStraightData>()]);
+        _f.Entities.SetComponent(monster, new MonsterStraightData { Direction = -Vector3.UnitX });
+
+        _f.Step(0.25f);
+
+        Assert.Equal(new Vector3(0, 0, 1), _f.Entities.GetComponent<MonsterMoveData>(monster).NextPosition);
+    }
+
+    [Fact]
+    public void StraightBullet_MovesEachFrameAndRunsOutOfRangeStillTakingItsLastStep()
+    {
+        AddBulletPipeline();
+        var bullet = StraightBullet(new Vector3(0, 2, 0), Vector3.UnitX, speed: 20, range: 5);
+
+        _f.Step(0.1f, frames: 2);
+        Assert.False(_f.Entities.GetComponent<DestroyData>(bullet).Destroy);
+        _f.Step(0.1f);
+
+        Assert.True(_f.Entities.GetComponent<DestroyData>(bullet).Destroy);
+        Assert.Equal(new Vector3(6, 2, 0), _f.Entities.GetComponent<TransformData>(bullet).Position);
+        Assert.Equal(-1f, _f.Entities.GetComponent<DistanceDisposeData>(bullet).Remaining, 4);
+        Assert.Equal(90f, _f.Entities.GetComponent<TransformData>(bullet).Rotation, 1);
+    }
+
+    [Fact]
+    public void Apply_UsesAnOverrideOnce_AndKeepsNaNOutOfTheTransform()
+    {
+        _f.Add(new BulletMoveApplySystem(_f.World));
+        var overridden = _f.Bullet(Vector3.Zero);
+        _f.Entities.SetComponent(overridden, new BulletMoveData { UseOverride = true, OverridePosition = new Vector3(3, 0, 3), NextPosition = Vector3.One });
+        var proposedNaN = _f.Bullet(new Vector3(2, 0, 2));
+        _f.Entities.SetComponent(proposedNaN, new BulletMoveData { NextPosition = new Vector3(float.NaN, 0, 0) });
+        var lost = _f.Bullet(Vector3.Zero);
+        _f.Entities.SetComponent(lost, new BulletMoveData { NextPosition = new Vector3(float.NaN, 0, 0) });
+        _f.Entities.SetComponent(lost, new TransformData { Position = new Vector3(0, float.NaN, 0) });
+
+        _f.Step();
+        Assert.Equal(new Vector3(3, 0, 3), _f.Entities.GetComponent<TransformData>(overridden).Position);
+        _f.Step();
+
+        Assert.Equal(Vector3.One, _f.Entities.GetComponent<TransformData>(overridden).Position);
+        Assert.Equal(new Vector3(2, 0, 2), _f.Entities.GetComponent<TransformData>(proposedNaN).Position);
+        Assert.Equal(Vector3.Zero, _f.Entities.GetComponent<TransformData>(lost).Position);
+    }
+
+    [Fact]
+    public void Homing_FliesStraightDuringItsDelayThenTurnsNoMoreThanItsBudget()
+    {
+        _f.Add(new HomingMoveSystem(_f.World, _f.Services));
+        _f.Add(new BulletMoveApplySystem(_f.World));
+        _f.Views.HeroPosition = new Vector3(0, 0, -100);
+        var bullet = _f.Bullet(Vector3.Zero, extra: [ComponentType.Of<HomingParam>()]);
+        _f.Entities.SetComponent(bullet, new HomingParam { Speed = 10, Time = 0.15f, TurnRate = 3600, TurnBudget = 90, Direction = Vector3.UnitZ });
+
+        _f.Step(0.1f, frames: 2);
+        Assert.Equal(Vector3.UnitZ, _f.Entities.GetComponent<HomingParam>(bullet).Direction);
+        Assert.Equal(new Vector3(0, 0, 2), _f.Entities.GetComponent<TransformData>(bullet).Position);
+        _f.Step(0.1f, frames: 3);
+
+        var homing = _f.Entities.GetComponent<HomingParam>(bullet);
+        Assert.Equal(0f, homing.TurnBudget, 3);
+        Assert.Equal(0f, Vector3.Dot(homing.Direction, Vector3.UnitZ), 3); // a right angle, not a reversal
+    }
+
+    [Fact]
+    public void Thrown_LosesVerticalSpeedEachStepAndFlipsItsRotationOnTheWayDown()
+    {
+        var system = new ParamMoveSystem(_f.World);
+        _f.World.AddSystem(system, SystemGroup.FixedStep);
+        var bullet = _f.Bullet(new Vector3(1, 2, 3), extra: [ComponentType.Of<MoveParam>(), ComponentType.Of<MoveTypeData>()]);
+        _f.Entities.SetComponent(bullet, new MoveTypeData { Origin = new Vector3(1, 2, 3), SpeedX = 2, SpeedZ = 1.1f, Gravity = 0 });
+
+        _f.World.FixedUpdate(0.5f);
+        var next = _f.Entities.GetComponent<BulletMoveData>(bullet).NextPosition;
+        Assert.Equal(new Vector3(2, 2, 3.25f), next);
+        Assert.True(_f.Entities.GetComponent<TransformData>(bullet).Rotation > 0);
+
+        _f.World.FixedUpdate(0f); // a zero step changes nothing
+        _f.World.FixedUpdate(0.5f);
+
+        Assert.Equal(-0.1f, _f.Entities.GetComponent<MoveTypeData>(bullet).SpeedZ, 4);
+        Assert.True(_f.Entities.GetComponent<TransformData>(bullet).Rotation < 0);
+        Assert.Equal(1f, _f.Entities.GetComponent<MoveParam>(bullet).Elapsed);
+    }
+
+    [Fact]
+    public void Arc_TurnsItsDirectionByTheRateEachFrame()
+    {
+        _f.Add(new ArcMoveSystem(_f.World));
+        var bullet = _f.Bullet(Vector3.Zero, extra: [ComponentType.Of<MoveArcData>(), ComponentType.Of<ArcParam>()]);
+        _f.Entities.SetComponent(bullet, new MoveArcData { AngularSpeed = 90, Speed = 4 });
+        _f.Entities.SetComponent(bullet, new ArcParam { Direction = Vector3.UnitZ });
+
+        _f.Step(1f);
+
+        var next = _f.Entities.GetComponent<BulletMoveData>(bullet).NextPosition;
+        Assert.Equal(4f, next.X, 3);
+        Assert.Equal(0f, next.Z, 3);
+    }
+
+    [Fact]
+    public void HeroBullets_CancelOverlappingEnemyBulletsSharingAMaskBit()
+    {
+        _f.Add(new BulletShapeHitSystem(_f.World));
+        var shield = _f.Bullet(Vector3.Zero, radius: 1, extra: [ComponentType.Of<PlayerBulletOwner>()]);
+        _f.Entities.SetComponent(shield, _f.Entities.GetComponent<BulletPropertyData>(shield) with { HitMask = 0b0110 });
+        var blocked = EnemyBullet(new Vector3(1.5f, 0, 0), mask: 0b0100);
+        var otherLayer = EnemyBullet(new Vector3(1.5f, 0, 0), mask: 0b1000);
+        var far = EnemyBullet(new Vector3(5, 0, 0), mask: 0b0100);
+
+        _f.Step();
+
+        Assert.True(_f.Entities.GetComponent<DestroyData>(blocked).Destroy);
+        Assert.False(_f.Entities.GetComponent<DestroyData>(otherLayer).Destroy);
+        Assert.False(_f.Entities.GetComponent<DestroyData>(far).Destroy);
+        Assert.False(_f.Entities.GetComponent<DestroyData>(shield).Destroy);
+    }
+
+    private Entity EnemyBullet(Vector3 at, int mask)
+    {
+        var bullet = _f.Bullet(at, radius: 1, extra: [ComponentType.Of<EnemyBulletOwner>()]);
+        _f.Entities.SetComponent(bullet, _f.Entities.GetComponent<BulletPropertyData>(bullet) with { HitMask = mask });
+        return bullet;
+    }
+
+    [Fact]
+    public void ParallelAndSingleThreaded_GiveTheSameFrames()
+    {
+        using var parallel = new SystemsFixture(workers: 4);
+        var single = Crowd(_f, parallel: false);
+        var split = Crowd(parallel, parallel: true);
+
+        for (int frame = 0; frame < 5; frame++)
+        {
+            _f.Step(0.016f);
+            parallel.Step(0.016f);
+        }
+
+        Assert.Equal(single.Select(e => Snapshot(_f, e)), split.Select(e => Snapshot(parallel, e)));
+        Assert.Contains(single, e => _f.Entities.HasComponent<HpData>(e) && _f.Entities.GetComponent<HpData>(e).Hp < 100_000);
+    }
+
+    private static List<Entity> Crowd(SystemsFixture f, bool parallel)
+    {
+        f.Views.HeroPosition = new Vector3(3, 0, -2);
+        f.Views.StatValues[19] = 0.5f; // half the hits critical, so the rolls must come in the same order
+        f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = parallel });
+        f.Add(new MonsterChaseSystem(f.World, f.Services) { Parallel = parallel });
+        f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
+        f.Add(new BulletMoveApplySystem(f.World));
+        var random = new Random(5);
+        var made = new List<Entity>();
+        for (int i = 0; i < 3000; i++)
+        {
+            var at = new Vector3((random.NextSingle() * 100) - 50, 0, (random.NextSingle() * 100) - 50);
+            made.Add(f.Monster(i + 1, at, speed: 1 + random.NextSingle()));
+            var bullet = f.Bullet(at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>()]);
+            float heading = random.NextSingle() * MathF.Tau;
+            f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)), Speed = 30 });
+            made.Add(bullet);
+        }
+
+        return made;
+    }
+
+    private static (Vector3 Position, long Hp) Snapshot(SystemsFixture f, Entity e) =>
+        f.Entities.HasComponent<MonsterMoveData>(e)
+            ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<HpData>(e).Hp)
+            : (f.Entities.GetComponent<TransformData>(e).Position, 0);
+
+    private void AddBulletPipeline()
+    {
+        _f.Add(new StraightBulletMoveSystem(_f.World));
+        _f.Add(new BulletRangeDisposeSystem(_f.World));
+        _f.Add(new BulletFacingSystem(_f.World));
+        _f.Add(new BulletMoveApplySystem(_f.World));
+    }
+
+    private Entity StraightBullet(Vector3 at, Vector3 direction, float speed, float range)
+    {
+        var bullet = _f.Bullet(at, extra: [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<DistanceDisposeData>(), ComponentType.Of<FaceMoveDirTag>()]);
+        _f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = direction, Speed = speed });
+        _f.Entities.SetComponent(bullet, new DistanceDisposeData { Remaining = range });
+        return bullet;
+    }
+}

@@ -1,0 +1,44 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Tests.Config;
+
+namespace Swarmfall.Game.Tests.Meta.Equipment;
+
+[Collection(ProcessWideState.Name)]
+public sealed class EquipmentDetailBlockTests
+{
+    [Theory]
+    [InlineData("{\\\"Ap\\\": 120, \\\"MaxHp\\\": 300}", EquipDetailItemLogic.AttackIcon, "+120")]
+    [InlineData("{\\\"MaxHp\\\": 300}", EquipDetailItemLogic.HealthIcon, "+300")]
+    public void AddedStat_PrefersAttack(string attribute, string icon, string text)
+    {
+        using var config = new ConfigFixture()
+            .Json("EquipmentTable", $$"""[{"Id": 1, "Quality": 4, "PartType": 1, "Attribute": "{{attribute}}"}]""")
+            .Json("EquipmentQualityTable", """[{"Quality": 4, "MaxLevel": 20}]""").Build();
+        var block = EquipDetailItemLogic.Build(new UiBuilder(new UiElement("root")));
+        var piece = EquipmentStore.NewPiece(EquipmentManager.GetEquipmentRow(1), 3, 1);
+
+        block.SetData(piece, new EquipmentManager(new EquipmentStore(new DbWorker())));
+
+        Assert.Equal((icon, text, "3/20"), (block.AdditionIcon, block.TextAddition!.Value, block.TextLevel!.Value));
+        Assert.All(block.SkillItems, row => Assert.False(row!.Element.ActiveSelf)); // no quality texts
+    }
+
+    [Theory]
+    [InlineData(1, false, "Icon_48_Checked_Green", 1f)]
+    [InlineData(2, true, "Icon_48_locked_Green", 0.4f)]
+    [InlineData(3, false, "Icon_48_Checked_Blue", 1f)]
+    [InlineData(5, true, "Icon_48_locked_Purple", 0.4f)]
+    [InlineData(5, false, "Icon_48_Checked_Purple", 1f)]
+    [InlineData(9, false, "Icon_48_Checked_Yellow", 1f)]
+    [InlineData(10, false, "Icon_48_Checked_Green", 1f)]
+    public void QualitySkillRow_ColoursAndDimsByTier(int quality, bool locked, string icon, float alpha)
+    {
+        var row = new UiElement("row").AddComponent(new QualitySkillItemLogic());
+
+        row.SetData(locked, quality, "skill");
+
+        Assert.Equal((icon, alpha), (row.IconName, row.CanvasGroup!.Alpha));
+    }
+}

@@ -1,0 +1,153 @@
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Meta.Equipment;
+
+[Collection(ProcessWideState.Name)]
+public sealed class EquipmentFormTests : IDisposable
+{
+    private const int Scroll = EquipmentFixture.WeaponScroll;
+
+    private readonly EquipmentFixture _eq = new();
+    private readonly FormHarness _forms = new();
+
+    public EquipmentFormTests()
+    {
+        _eq.Pool = _forms.Events;
+        _forms.Register("EquipDetail", () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("EquipDownGrade", () => new EquipDownGradeLogic { Equipment = _eq.Manager });
+    }
+
+    public void Dispose() => _eq.Dispose();
+
+    // Level L costs 100 × L coins; reaching L from 1 costs 50 × L × (L − 1) coins and L × (L − 1) / 2 scrolls.
+    [Theory]
+    [InlineData(4, 10, 900, 100, 2, false, false)] // levels 5 and 6 cost 400 and 900 from level 4, level 7 1500
+    [InlineData(4, 5, 1_000_000, 1_000, 1, false, false)] // the cap stops it
+    [InlineData(4, 10, 399, 100, 0, true, false)]
+    [InlineData(4, 10, 1_000_000, 3, 0, false, true)] // level 5 needs 4 scrolls
+    [InlineData(4, 10, 399, 0, 0, true, false)] // coins are tested before scrolls
+    public void QuickUpgradePlan_WalksTheTotals(int level, int cap, int coins, int scrolls, int levels, bool coinsShort, bool scrollsShort)
+    {
+        var baseRow = _eq.Manager.GetLevelRow(level)!.Value;
+
+        var plan = EquipDetailLogic.PlanQuickUpgrade(baseRow, level, cap, coins, scrolls, _eq.Manager.GetLevelRow);
+
+        Assert.Equal((levels, coinsShort, scrollsShort), (plan.Levels, plan.CoinsShort, plan.ScrollsShort));
+        Assert.Equal(levels == 0 ? 0 : level + levels, plan.TargetRow.Level);
+    }
+
+    [Fact]
+    public void OneLevel_ChecksCoinsBeforeTheCap_ThenScrolls_ThenPays()
+    {
+        var capped = _eq.Piece(1101, level: 5);
+        var form = Open(capped);
+
+        form.OnUpgradeClick();
+        Assert.Equal(EquipDetailToast.NotEnoughCoins, form.LastToast);
+
+        _eq.GiveCoins(10_000);
+        var piece = _eq.Piece(1101, level: 4);
+        form = Open(piece);
+        form.OnUpgradeClick();
+        Assert.Equal(EquipDetailToast.NotEnoughScrolls, form.LastToast);
+
+        _eq.GiveScrolls(Scroll, 10);
+        form.OnUpgradeClick();
+        _forms.Frame();
+
+        Assert.Equal((5, 10_000 - 400, 6), (piece.Level, _eq.Currency.GetGold(), _eq.Manager.GetScrollCount(Scroll)));
+        Assert.Same(piece, form.EquipItem);
+        Assert.True(form.IsDowngradeShown);
+        form.OnUpgradeClick();
+        Assert.Equal(EquipDetailToast.LevelCap, form.LastToast);
+    }
+
+    [Fact]
+    public void QuickUpgrade_GoesAsFarAsTheCoinsPay()
+    {
+        _eq.GiveCoins(900);
+        _eq.GiveScrolls(Scroll, 100);
+        var piece = _eq.Piece(1102, level: 4);
+        var form = Open(piece);
+
+        form.OnQuickUpgradeClick();
+
+        Assert.Equal((6, 0), (piece.Level, _eq.Currency.GetGold()));
+        Assert.Equal(100 - (15 - 6), _eq.Manager.GetScrollCount(Scroll));
+        var report = Data.RecordingAnalytics.AsMap(Assert.Single(_eq.Analytics.Named("equipment_inventory_change"), e => Equals(e[0].Value, "quick_upgrade")));
+        Assert.Equal((900, 9, 2), (report["coins_cost"], report["resource_cost"], report["level_diff"]));
+    }
+
+    [Fact]
+    public void Downgrade_ListsTheRefund_PaysIt_AndClosesTheDetailForm()
+    {
+        var piece = _eq.Piece(1101, level: 4);
+        var detail = Open(piece);
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDownGrade"), "Dialog", userData: piece);
+        _forms.Helper.Pump();
+        var downgrade = (EquipDownGradeLogic)_forms.Ui.GetUIForm(id)!;
+        IReadOnlyList<int[]>? shown = null;
+        EquipDownGradeLogic.ShowRewards = r => shown = r;
+
+        Assert.Equal([new(1101, 1), new(ItemIds.Gold, 600), new(Scroll, 6)], downgrade.Refund);
+        downgrade.OnConfirmClick();
+        _forms.Frame();
+        EquipDownGradeLogic.ShowRewards = null;
+
+        Assert.Equal((1, 600, 6), (piece.Level, _eq.Currency.GetGold(), _eq.Manager.GetScrollCount(Scroll)));
+        Assert.Equal([[ItemIds.Gold, 600], [Scroll, 6]], shown);
+        Assert.False(_forms.Ui.HasUIForm(detail.SerialId));
+        Assert.False(_forms.Ui.HasUIForm(id));
+    }
+
+    [Fact]
+    public void AnotherPiecesUpgrade_LeavesTheFormAlone_AndWrongUserDataClosesIt()
+    {
+        _eq.GiveCoins(1000);
+        _eq.GiveScrolls(Scroll, 10);
+        var shown = _eq.Piece(1101);
+        var other = _eq.Piece(1102);
+        var form = Open(shown);
+
+        _eq.Manager.TryUpgradeTo(other, 2);
+        _forms.Frame();
+
+        Assert.Same(shown, form.EquipItem);
+        Assert.False(form.IsDowngradeShown);
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDetail"), "Dialog", userData: "not a piece");
+        _forms.Helper.Pump();
+        Assert.False(_forms.Ui.HasUIForm(id));
+    }
+
+    [Fact]
+    public void LaidOutForm_ShowsThePiece()
+    {
+        var root = new Swarmfall.Engine.UI.UiElement("form");
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailDrawn"), () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager },
+            (_, _) => new UiFormSurface(root));
+        _eq.GiveCoins(12_345);
+        var piece = _eq.Piece(1101, level: 3);
+
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDetailDrawn"), "Dialog", userData: piece);
+        _forms.Helper.Pump();
+
+        var texts = new List<Swarmfall.Engine.UI.Text>();
+        root.GetComponentsInChildren(texts, includeInactive: true);
+        var values = texts.Select(t => t.Value).ToList();
+        Assert.Contains("+124", values);
+        Assert.Contains("3/5", values);
+        Assert.Contains("12.3K/300", values);
+        Assert.Contains("0/3", values);
+        Assert.True(((EquipDetailLogic)_forms.Ui.GetUIForm(id)!).IsDowngradeShown);
+    }
+
+    private EquipDetailLogic Open(EquipmentItem piece)
+    {
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDetail"), "Dialog", userData: piece);
+        _forms.Helper.Pump();
+        return (EquipDetailLogic)_forms.Ui.GetUIForm(id)!;
+    }
+}

@@ -1,0 +1,68 @@
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Tests.Data;
+using Swarmfall.Game.Tests.UI;
+
+namespace Swarmfall.Game.Tests.Meta.Heroes;
+
+/// <summary>The game's tables and real save files, with the player's stores over a real roster.</summary>
+internal sealed class HeroFixture : IDisposable
+{
+    public HeroFixture()
+    {
+        Start();
+        HeroScreenServices.Toast = (text, _) => Toasts.Add(text);
+        HeroScreenServices.Payments = Payments;
+        Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic());
+        Forms.Register("HeroUpgradePanel", () => new HeroUpgradePanel());
+        Forms.Register("SelectHeroLogic", () => new SelectHeroLogic());
+        Heroes.Events = Forms.Events;
+        foreach (var name in new[] { "MonthCardPanelLogic", "BuyGoldFormLogic", "BuyDNAFormLogic" })
+            Forms.Register(name, () => new TestDialog());
+    }
+
+    public FormHarness Forms { get; } = new();
+
+    public FakePayments Payments { get; } = new();
+
+    /// <summary>Toast texts in order; texts are their ids here.</summary>
+    public List<string> Toasts { get; } = [];
+
+    public PlayerFixture Player { get; } = new();
+
+    public PlayerSetup Setup { get; private set; } = null!;
+
+    public HeroManager Heroes { get; private set; } = null!;
+
+    public HeroItemRepository Records { get; private set; } = null!;
+
+    public HeroInfo Hero(int id) => Heroes.GetHero(id)!;
+
+    /// <summary>Quits and starts again on the same files.</summary>
+    public void Restart()
+    {
+        Player.Restart();
+        Start();
+        Heroes.Events = Forms.Events;
+    }
+
+    public void Dispose()
+    {
+        HeroScreenServices.Toast = null;
+        HeroScreenServices.Payments = new OfflineHeroPayments();
+        HeroScreenServices.IsFeatureUnlocked = static _ => true;
+        HeroScreenServices.FeatureLockedMessage = static _ => string.Empty;
+        PlayerData.Instance = null;
+        UserManager.Instance = null;
+        Player.Dispose();
+    }
+
+    private void Start()
+    {
+        Records = new HeroItemRepository(Player.Save.Worker);
+        Setup = new PlayerSetup(Player.Bag, Player.Save.Store,
+            currency => Heroes = new HeroManager(Records, Player.Save.Store, currency, Player.Analytics),
+            Player.Equipment, Player.Missions, Player.Analytics, Player.Hooks).Start(Player.Capacity);
+    }
+}

@@ -1,0 +1,99 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Data.Talents;
+using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Meta.Heroes;
+
+[Collection(ProcessWideState.Name)]
+public sealed class TalentPageTests
+{
+    [Fact]
+    public void NewPlayer_SeesEveryTierGrey_AndTheFirstTalentShort()
+    {
+        using var f = new HeroFixture();
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+
+        Assert.Equal(f.Setup.Talents.Groups.Count, page.Rows.Count);
+        Assert.False(page.PlaceHolder.IsLit);
+        Assert.All(page.Rows, r => Assert.Equal(0f, r.Fill));
+        Assert.True(page.Rows[0].Item(0).IsGrey);
+        Assert.False(page.Rows[0].Item(0).IsReminderShown); // no gold
+        Assert.False(page.Rows[0].Item(3).Node.ActiveSelf); // the first tier has no special talent
+
+        page.Rows[0].OnListenItemClicked(0);
+        var detail = page.Detail!;
+        Assert.True(detail.IsUnlockShown);
+        Assert.Equal(("x100", TalentDetail.ShortColor), (detail.CostText, detail.CostColor));
+
+        detail.OnUnlockClick();
+        f.Forms.Frame();
+        Assert.True(f.Forms.Ui.HasUIForm(UIExtension.UIFormPath("BuyGoldFormLogic")));
+        Assert.Equal(TalentState.CanUnlock, f.Setup.Talents.GetTalent(1)!.State);
+    }
+
+    [Fact]
+    public void UnlockFromThePopup_PaysOnce_AndRedrawsTheTree()
+    {
+        using var f = new HeroFixture();
+        f.Player.Currency.AddGold(300, "test");
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        Assert.True(page.Rows[0].Item(0).IsReminderShown);
+
+        page.Rows[0].OnListenItemClicked(0);
+        Assert.Equal(Color.White, page.Detail!.CostColor);
+        page.Detail.OnUnlockClick();
+        page.Detail.OnUnlockClick(); // a second tap while it shrinks
+
+        Assert.Equal(200, f.Player.Currency.GetGold());
+        Assert.True(page.PlaceHolder.IsLit);
+        Assert.False(page.Rows[0].Item(0).IsGrey);
+        Assert.True(page.Rows[0].Item(1).IsReminderShown); // 200 left for the next one
+        Assert.False(f.Forms.Ui.HasUIForm(UIExtension.UIFormPath("BuyGoldFormLogic")));
+    }
+
+    [Fact]
+    public void TappingTheOpenNode_KeepsItsPopup_AnotherNodeGetsANewOne()
+    {
+        using var f = new HeroFixture();
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+
+        page.Rows[0].OnListenItemClicked(0);
+        var first = page.Detail;
+        page.Rows[0].OnListenItemClicked(0);
+        Assert.Same(first, page.Detail);
+
+        page.Rows[0].OnListenItemClicked(1);
+        Assert.NotSame(first, page.Detail);
+        Assert.False(page.Detail!.IsUnlockShown); // talent 2 waits for talent 1
+    }
+
+    [Fact]
+    public void Tracks_StartAtTheFirstTier_EndAtTheLast_AndLightAsTalentsUnlock()
+    {
+        using var f = new HeroFixture();
+        f.Setup.Talents.PlayerLevel = static () => 3;
+        f.Player.Currency.AddGold(2100, "test");
+        f.Player.Bag.AddDna(5, "test");
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var (first, second, last) = (page.Rows[0], page.Rows[1], page.Rows[^1]);
+
+        Assert.Equal([false, true, true], first.LeftLines.Select(l => l.ActiveSelf));
+        Assert.Equal([true, true, false], last.LeftLines.Select(l => l.ActiveSelf));
+        Assert.Equal([false, false], first.RightLines.Select(l => l.ActiveSelf)); // the first special is further down
+        Assert.Equal([false, true], second.RightLines.Select(l => l.ActiveSelf));
+
+        for (int id = 1; id <= 4; id++)
+            page.OnUnlockTalent(f.Setup.Talents.GetTalent(id)!);
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(5)!);
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(6)!);
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(101)!);
+
+        Assert.Equal(1f, first.Fill);
+        Assert.All(first.LeftLines, l => Assert.True(l.GetChild(0).ActiveSelf));
+        Assert.True(second.RightLines[0].GetChild(0).ActiveSelf);
+        Assert.False(second.RightLines[1].GetChild(0).ActiveSelf);
+        Assert.False(second.Item(3).IsGrey);
+    }
+}
