@@ -1,0 +1,41 @@
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.Core.Startup;
+
+namespace Swarmfall.Game.Tests.Battle.View;
+
+[Collection(ProcessWideState.Name)]
+public sealed class LiveRunScenarioTests : IDisposable
+{
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-liverun-").FullName;
+
+    public void Dispose()
+    {
+        _tables.Dispose();
+        Directory.Delete(_dataPath, recursive: true);
+    }
+
+    [Fact]
+    public void TheFirstRun_SpawnsMonstersAroundTheHero_AndTheClockRuns()
+    {
+        using var probe = new StartupProbe();
+        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
+        StartupOptions.AutoStart = true;
+        probe.Attach();
+
+        StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+        string clockAtStart = GamePlayUIManager.Instance!.TopCtrl.TvTime.Value;
+
+        var views = Swarmfall.Game.Battle.View.BattleViews.Instance!;
+        StartupProbe.RunUntil(game, () => views.Pool.AliveCount > 1, frameLimit: 600);
+        Assert.True(views.Pool.AliveCount > 1, $"no monster views after the waves began; state {BattleWorld.State}");
+        Assert.NotNull(views.Pool.PlayerView);
+
+        game.Frame(120);
+        Assert.NotEqual(clockAtStart, GamePlayUIManager.Instance!.TopCtrl.TvTime.Value);
+    }
+}
