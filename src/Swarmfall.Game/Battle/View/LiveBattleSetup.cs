@@ -1,6 +1,7 @@
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -16,6 +17,9 @@ public static class LiveBattleSetup
         if (controller is null)
             return;
         var views = BattleViews.Create([], FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
+        var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
+        BattleSystemServices.Shared.Views = systemViews;
+        BattleSystemServices.Shared.Bullets = systemViews;
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
         Modules = new SessionModuleFactory(controller, new PlayerCombatantHost(), new LiveBattleModules());
         BattleWorld.Configure(new LiveBattleEnvironment(views, () => controller.Services.Session), null, Modules);
@@ -29,5 +33,6 @@ public static class LiveBattleSetup
         Modules = null;
         BattleWorld.Reset();
         BattleEntityFactory.Reset();
+        BattleSystemServices.Shared.Reset();
     }
 }
