@@ -21,7 +21,8 @@ public static class LiveBattleSetup
         BattleSystemServices.Shared.Views = systemViews;
         BattleSystemServices.Shared.Bullets = systemViews;
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
-        Modules = new SessionModuleFactory(controller, new PlayerCombatantHost(), new LiveBattleModules());
+        var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
+        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules());
         BattleWorld.Configure(new LiveBattleEnvironment(views, () => controller.Services.Session), null, Modules);
     }
 
@@ -34,5 +35,6 @@ public static class LiveBattleSetup
         BattleWorld.Reset();
         BattleEntityFactory.Reset();
         BattleSystemServices.Shared.Reset();
+        BattleHero.Current = null;
     }
 }

@@ -37,5 +37,23 @@ public sealed class LiveRunScenarioTests : IDisposable
 
         game.Frame(120);
         Assert.NotEqual(clockAtStart, GamePlayUIManager.Instance!.TopCtrl.TvTime.Value);
+
+        // Dragging right on the screen walks the hero right, and the camera goes along.
+        var hero = views.Pool.PlayerView!.RootTransform;
+        var camera = Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance!.Transform;
+        float heroX = hero.Position.X;
+        float cameraX = camera.Position.X;
+        var screen = new System.Numerics.Vector2(Swarmfall.Engine.Rendering.Screen.Width, Swarmfall.Engine.Rendering.Screen.Height);
+        // The first run's prologue is skipped as a player would.
+        Swarmfall.Game.Core.Loading.TransitionHelper.PrologueObject?.GetComponent<Swarmfall.Game.Core.Loading.LoadingVideoCtrl>()?.OnSkip();
+        game.Frame();
+        game.Input.PointerDown(screen * 0.5f);
+        game.Frame();
+        game.Input.PointerMove(screen * new System.Numerics.Vector2(0.8f, 0.5f));
+        game.Frame(30);
+        game.Input.PointerUp();
+        game.Frame();
+        Assert.True(hero.Position.X > heroX + 0.5f, $"the hero stayed at {hero.Position} from x {heroX}");
+        Assert.True(camera.Position.X > cameraX, $"the camera stayed at {camera.Position}");
     }
 }
