@@ -4,24 +4,41 @@ using Swarmfall.Game.Battle.World;
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>The battle world's hooks in the running game: frame ticks, waves and the camera.</summary>
-public sealed class LiveBattleEnvironment(BattleViews views, Func<BattleSession?> session) : BattleViewEnvironment(views)
+public sealed class LiveBattleEnvironment : BattleViewEnvironment
 {
+    private readonly Func<BattleSession?> _session;
+    private readonly Action<float> _fire;
+
+    public LiveBattleEnvironment(BattleViews views, Func<BattleSession?> session)
+        : base(views)
+    {
+        _session = session ?? throw new ArgumentNullException(nameof(session));
+        _fire = Weapon.Tick;
+    }
+
+    public StartingWeapon Weapon { get; } = new();
+
     public override void HookFrameUpdate(Action<float> update) => BattleFrameDriver.Ensure().Hook(update);
 
     public override void UnhookFrameUpdate(Action<float> update) => BattleFrameDriver.Instance?.Unhook(update);
 
     public override IWaveSpawner? CreateWaveSpawner(int missionId, Action allWavesDone)
     {
-        if (session() is not { } live)
+        if (_session() is not { } live)
             return null;
         var spawner = new WaveSpawner(new ConfigWaveTables(), new SessionWaveSpawnerHost(live));
         spawner.StartMission(missionId, allWavesDone);
         return spawner;
     }
 
-    public override void CameraGameStart()
+    public override void SetWeaponsEnabled(bool enabled)
     {
-        var camera = InGameCameraCtrl.Instance ?? InGameCameraCtrl.Create();
-        camera.GameStart();
+        Weapon.IsEnabled = enabled;
+        if (enabled)
+            HookFrameUpdate(_fire);
+        else
+            UnhookFrameUpdate(_fire);
     }
+
+    public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
 }

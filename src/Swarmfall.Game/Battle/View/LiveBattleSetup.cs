@@ -23,7 +23,7 @@ public static class LiveBattleSetup
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
         Modules = new SessionModuleFactory(controller, host, new LiveBattleModules());
-        BattleWorld.Configure(new LiveBattleEnvironment(views, () => controller.Services.Session), null, Modules);
+        BattleWorld.Configure(new LiveBattleEnvironment(views, () => controller.Services.Session), new ConfigBattleTables(), Modules);
     }
 
     /// <summary>The host shuts down: the battle forgets the views and factory of the game that made them.</summary>

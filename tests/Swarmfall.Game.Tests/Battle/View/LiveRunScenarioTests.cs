@@ -19,7 +19,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstRun_SpawnsMonstersAroundTheHero_AndTheClockRuns()
+    public void TheFirstRun_SpawnsMonsters_WalksByTheStick_AndKills()
     {
         using var probe = new StartupProbe();
         using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
@@ -55,5 +55,11 @@ public sealed class LiveRunScenarioTests : IDisposable
         game.Frame();
         Assert.True(hero.Position.X > heroX + 0.5f, $"the hero stayed at {hero.Position} from x {heroX}");
         Assert.True(camera.Position.X > cameraX, $"the camera stayed at {camera.Position}");
+
+        // The hero's weapon hits and kills, and the top bar counts the kills.
+        StartupProbe.RunUntil(game, () => BattleWorld.Kills > 0, frameLimit: 900);
+        Assert.True(BattleWorld.Kills > 0, $"no kills; {views.Pool.AliveCount} monsters alive");
+        game.Frame();
+        Assert.Equal(BattleWorld.Kills.ToString(System.Globalization.CultureInfo.InvariantCulture), GamePlayUIManager.Instance!.TopCtrl.TvKillCount.Value);
     }
 }
