@@ -1,5 +1,7 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -39,6 +41,9 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
         else
             UnhookFrameUpdate(_fire);
     }
+
+    public override void OpenForm(int formId, object? userData) =>
+        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(formId, userData);
 
     public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
 }

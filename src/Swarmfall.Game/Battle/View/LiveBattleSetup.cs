@@ -21,6 +21,7 @@ public static class LiveBattleSetup
         BattleSystemServices.Shared.Views = systemViews;
         BattleSystemServices.Shared.Bullets = systemViews;
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
+        GameEndLogic.Services.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
         Modules = new SessionModuleFactory(controller, host, new LiveBattleModules());
         BattleWorld.Configure(new LiveBattleEnvironment(views, () => controller.Services.Session), new ConfigBattleTables(), Modules);
@@ -36,5 +37,6 @@ public static class LiveBattleSetup
         BattleEntityFactory.Reset();
         BattleSystemServices.Shared.Reset();
         BattleHero.Current = null;
+        GameEndLogic.Services.Controller = null;
     }
 }

@@ -19,7 +19,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstRun_SpawnsMonsters_WalksByTheStick_AndKills()
+    public void TheFirstRun_SpawnsMonsters_WalksByTheStick_Kills_AndEndsInTheResult()
     {
         using var probe = new StartupProbe();
         using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
@@ -61,5 +61,10 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.True(BattleWorld.Kills > 0, $"no kills; {views.Pool.AliveCount} monsters alive");
         game.Frame();
         Assert.Equal(BattleWorld.Kills.ToString(System.Globalization.CultureInfo.InvariantCulture), GamePlayUIManager.Instance!.TopCtrl.TvKillCount.Value);
+
+        // Standing still, the hero falls to the swarm and the run ends in the result form.
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 3600);
+        Assert.Contains(nameof(GameEndLogic), probe.Forms);
+        Assert.Equal(GameStateType.GameOver, BattleWorld.State);
     }
 }
