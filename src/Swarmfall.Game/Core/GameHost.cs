@@ -6,6 +6,7 @@ using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Threading;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Equipment;
@@ -100,6 +101,7 @@ public sealed class GameHost : IDisposable
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();
             StartupRoad.ResetStatics();
+            LiveBattleSetup.Reset();
             WorldRegistry.ResetDefault();
             GameEnvironment.Current = null;
             if (SynchronizationContext.Current == Dispatcher)

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -24,6 +25,8 @@ public sealed class GamePlayLogic : UGuiForm
         Text level = null!, time = null!, coin = null!, kills = null!, bossName = null!;
         Image exp = null!, bossHealth = null!, flashImage = null!;
         Button pause = null!;
+        // First, so the bars and buttons drawn after it take their touches before the stick.
+        MovementJoystick.Create(root);
         new UiBuilder(root)
             .Column(spacing: 8, padding: 24, name: "hud")
                 .Row(spacing: 24, name: "Transform").Out(out top)
@@ -41,6 +44,8 @@ public sealed class GamePlayLogic : UGuiForm
             .End()
             .Image(null, 1080, 1920, new Color(1f, 1f, 1f, 0f), "imgFlash").Out(out flash)
         .End();
+        // The bar keeps its own height; stretched, its bars and button would cover the stick's screen.
+        top.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
         flashImage = flash.GetComponent<Image>()!;
         flash.SetActive(false);
         var topCtrl = new GamePlayTopCtrl(Services, top, level, exp, time, coin, kills, pause, flashImage);

@@ -51,6 +51,8 @@ public sealed class BattleViews : Component
         GameObject.DontDestroyOnLoad(views.Pool.IdleParent.GameObject);
         views.Bullets = BulletManager.Create();
         views.Bullets.Effects = views.Effects;
+        // Kept like every other pool root: a scene change must not take the shown bullets' parent.
+        GameObject.DontDestroyOnLoad(views.Bullets.BulletSync.ShowParent.GameObject);
         views.Bullets.TrailSync = new TransformSyncJob();
         GameObject.DontDestroyOnLoad(views.Bullets.TrailSync.ShowParent.GameObject);
         views.EntityViews = new BattleEntityViews(views.Pool, views.Bullets);

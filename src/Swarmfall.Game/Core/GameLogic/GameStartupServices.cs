@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Controllers;
@@ -33,6 +34,7 @@ public sealed class GameStartupServices : IStartupServices
 
     public void InitBattleWorld()
     {
+        LiveBattleSetup.Install(GameContext.InGame);
         BattleWorld.Initialize();
         Run(nameof(InitBattleWorld));
     }

@@ -35,19 +35,8 @@ public static class GameScenes
         AddQuad("Camp", new Vector3(0f, 0f, -1.5f), new Vector2(2.4f, 2.4f), Color.FromHex("#F2A03D"), 0);
     }
 
-    private static void BuildBattle(Scene scene)
-    {
-        AddCamera("#15202B");
-        for (int x = -3; x <= 3; x++)
-        {
-            for (int z = -5; z <= 5; z++)
-            {
-                var colour = ((x + z) & 1) == 0 ? Color.FromHex("#27423A") : Color.FromHex("#2D4B41");
-                AddQuad($"Tile{x},{z}", new Vector3(x * 2f, 0f, z * 2f), new Vector2(2f, 2f), colour, -1);
-            }
-        }
-        AddQuad("Hero", Vector3.Zero, new Vector2(0.9f, 0.9f), Color.FromHex("#4FA3D9"), 1);
-    }
+    // The run brings its own map, camera and hero; the scene only holds the background until then.
+    private static void BuildBattle(Scene scene) => AddCamera("#15202B");
 
     private static void AddCamera(string background)
     {

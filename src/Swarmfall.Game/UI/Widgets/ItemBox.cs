@@ -26,6 +26,9 @@ public sealed class ItemBox : UiComponent
             Element.SetActive(false);
             return;
         }
+        // A box made in code without its two cells has nothing to fill; the form still opens.
+        if (EquipItemLogic is null || ScrollItemLogic is null)
+            return;
         if (ItemSlotRules.IsEquipmentItem(row))
         {
             ShowEquipCell(true);

@@ -1,0 +1,14 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>The forms the battle opens over itself: the run's result and the boss warning.</summary>
+public static class BattleForms
+{
+    public static void Register(UIComponent ui)
+    {
+        GameUIGroups.RegisterForm<GameEndLogic>(ui, UIExtension.UIFormPath(GameEndLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<BossWarningCard>(ui, UIExtension.UIFormPath(BossWarningCard.AssetName), UiFormCatalog.Dialog);
+    }
+}

@@ -1,0 +1,45 @@
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Timing;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>The application's per-frame update the battle hooks its ticks onto.</summary>
+public sealed class BattleFrameDriver : Component
+{
+    private readonly List<Action<float>> _ticks = [];
+
+    public static BattleFrameDriver? Instance { get; private set; }
+
+    public static BattleFrameDriver Ensure()
+    {
+        if (Instance is { IsDestroyed: false } existing)
+            return existing;
+        var go = new GameObject(nameof(BattleFrameDriver));
+        GameObject.DontDestroyOnLoad(go);
+        return go.AddComponent<BattleFrameDriver>();
+    }
+
+    public void Hook(Action<float> tick)
+    {
+        if (!_ticks.Contains(tick))
+            _ticks.Add(tick);
+    }
+
+    public void Unhook(Action<float> tick) => _ticks.Remove(tick);
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        // A tick may unhook itself or others while the list runs.
+        for (int i = 0; i < _ticks.Count; i++)
+            _ticks[i](dt);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+            Instance = null;
+    }
+}

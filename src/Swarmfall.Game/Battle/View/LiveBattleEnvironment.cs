@@ -1,0 +1,49 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>The battle world's hooks in the running game: frame ticks, waves and the camera.</summary>
+public sealed class LiveBattleEnvironment : BattleViewEnvironment
+{
+    private readonly Func<BattleSession?> _session;
+    private readonly Action<float> _fire;
+
+    public LiveBattleEnvironment(BattleViews views, Func<BattleSession?> session)
+        : base(views)
+    {
+        _session = session ?? throw new ArgumentNullException(nameof(session));
+        _fire = Weapon.Tick;
+    }
+
+    public StartingWeapon Weapon { get; } = new();
+
+    public override void HookFrameUpdate(Action<float> update) => BattleFrameDriver.Ensure().Hook(update);
+
+    public override void UnhookFrameUpdate(Action<float> update) => BattleFrameDriver.Instance?.Unhook(update);
+
+    public override IWaveSpawner? CreateWaveSpawner(int missionId, Action allWavesDone)
+    {
+        if (_session() is not { } live)
+            return null;
+        var spawner = new WaveSpawner(new ConfigWaveTables(), new SessionWaveSpawnerHost(live));
+        spawner.StartMission(missionId, allWavesDone);
+        return spawner;
+    }
+
+    public override void SetWeaponsEnabled(bool enabled)
+    {
+        Weapon.IsEnabled = enabled;
+        if (enabled)
+            HookFrameUpdate(_fire);
+        else
+            UnhookFrameUpdate(_fire);
+    }
+
+    public override void OpenForm(int formId, object? userData) =>
+        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(formId, userData);
+
+    public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
+}

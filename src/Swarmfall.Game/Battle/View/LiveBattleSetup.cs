@@ -1,0 +1,42 @@
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Systems;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>Connects the battle world, the entity factory and the kept views for the running game.</summary>
+public static class LiveBattleSetup
+{
+    /// <summary>The module factory of the live runs, once installed.</summary>
+    public static SessionModuleFactory? Modules { get; private set; }
+
+    /// <summary>Before the battle world initialises; without an in-game controller the battle stays headless.</summary>
+    public static void Install(InGameController? controller)
+    {
+        if (controller is null)
+            return;
+        var views = BattleViews.Create([], FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
+        var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
+        BattleSystemServices.Shared.Views = systemViews;
+        BattleSystemServices.Shared.Bullets = systemViews;
+        BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
+        GameEndLogic.Services.Controller = controller;
+        var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
+        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules());
+        BattleWorld.Configure(new LiveBattleEnvironment(views, () => controller.Services.Session), new ConfigBattleTables(), Modules);
+    }
+
+    /// <summary>The host shuts down: the battle forgets the views and factory of the game that made them.</summary>
+    public static void Reset()
+    {
+        if (Modules is null)
+            return;
+        Modules = null;
+        BattleWorld.Reset();
+        BattleEntityFactory.Reset();
+        BattleSystemServices.Shared.Reset();
+        BattleHero.Current = null;
+        GameEndLogic.Services.Controller = null;
+    }
+}

@@ -1,0 +1,70 @@
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.Core.Startup;
+
+namespace Swarmfall.Game.Tests.Battle.View;
+
+[Collection(ProcessWideState.Name)]
+public sealed class LiveRunScenarioTests : IDisposable
+{
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-liverun-").FullName;
+
+    public void Dispose()
+    {
+        _tables.Dispose();
+        Directory.Delete(_dataPath, recursive: true);
+    }
+
+    [Fact]
+    public void TheFirstRun_SpawnsMonsters_WalksByTheStick_Kills_AndEndsInTheResult()
+    {
+        using var probe = new StartupProbe();
+        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
+        StartupOptions.AutoStart = true;
+        probe.Attach();
+
+        StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+        string clockAtStart = GamePlayUIManager.Instance!.TopCtrl.TvTime.Value;
+
+        var views = Swarmfall.Game.Battle.View.BattleViews.Instance!;
+        StartupProbe.RunUntil(game, () => views.Pool.AliveCount > 1, frameLimit: 600);
+        Assert.True(views.Pool.AliveCount > 1, $"no monster views after the waves began; state {BattleWorld.State}");
+        Assert.NotNull(views.Pool.PlayerView);
+
+        game.Frame(120);
+        Assert.NotEqual(clockAtStart, GamePlayUIManager.Instance!.TopCtrl.TvTime.Value);
+
+        // Dragging right on the screen walks the hero right, and the camera goes along.
+        var hero = views.Pool.PlayerView!.RootTransform;
+        var camera = Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance!.Transform;
+        float heroX = hero.Position.X;
+        float cameraX = camera.Position.X;
+        var screen = new System.Numerics.Vector2(Swarmfall.Engine.Rendering.Screen.Width, Swarmfall.Engine.Rendering.Screen.Height);
+        // The first run's prologue is skipped as a player would.
+        Swarmfall.Game.Core.Loading.TransitionHelper.PrologueObject?.GetComponent<Swarmfall.Game.Core.Loading.LoadingVideoCtrl>()?.OnSkip();
+        game.Frame();
+        game.Input.PointerDown(screen * 0.5f);
+        game.Frame();
+        game.Input.PointerMove(screen * new System.Numerics.Vector2(0.8f, 0.5f));
+        game.Frame(30);
+        game.Input.PointerUp();
+        game.Frame();
+        Assert.True(hero.Position.X > heroX + 0.5f, $"the hero stayed at {hero.Position} from x {heroX}");
+        Assert.True(camera.Position.X > cameraX, $"the camera stayed at {camera.Position}");
+
+        // The hero's weapon hits and kills, and the top bar counts the kills.
+        StartupProbe.RunUntil(game, () => BattleWorld.Kills > 0, frameLimit: 900);
+        Assert.True(BattleWorld.Kills > 0, $"no kills; {views.Pool.AliveCount} monsters alive");
+        game.Frame();
+        Assert.Equal(BattleWorld.Kills.ToString(System.Globalization.CultureInfo.InvariantCulture), GamePlayUIManager.Instance!.TopCtrl.TvKillCount.Value);
+
+        // Standing still, the hero falls to the swarm and the run ends in the result form.
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 3600);
+        Assert.Contains(nameof(GameEndLogic), probe.Forms);
+        Assert.Equal(GameStateType.GameOver, BattleWorld.State);
+    }
+}
