@@ -13,6 +13,8 @@ public sealed class VaskIAAManagerTests
     private readonly List<(string Key, int Amount)> _daily = [];
     private readonly List<AdShowState> _answers = [];
 
+    private object? Value(string eventName, string key) => RecordingAnalytics.AsMap(_analytics.Named(eventName)[^1])[key];
+
     private VaskIAAManager Manager(bool filled = true)
     {
         _sdk.Filled = filled;
@@ -37,7 +39,7 @@ public sealed class VaskIAAManagerTests
 
         Assert.Equal([AdShowState.Rewarded], _answers);
         Assert.Equal([(VaskIAAManager.AdsWatchedTodayKey, 1)], _daily);
-        Assert.Equal("scene_BuyGem", _analytics.Value("reward_ad_complete", "scene"));
+        Assert.Equal("scene_BuyGem", Value("reward_ad_complete", "scene"));
         Assert.True(manager.IsRewardVideoAvailable);
     }
 
@@ -63,7 +65,7 @@ public sealed class VaskIAAManagerTests
 
         Assert.Equal([AdShowState.NotReady], _answers);
         Assert.Null(_sdk.Current);
-        Assert.Equal(0, _analytics.Value("reward_btn_click", "ad_ready"));
+        Assert.Equal(0, Value("reward_btn_click", "ad_ready"));
     }
 
     [Fact]
