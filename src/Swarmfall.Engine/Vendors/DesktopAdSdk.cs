@@ -17,6 +17,9 @@ public sealed class DesktopAdSdk
 
     public float AdSeconds { get; set; } = 5;
 
+    /// <summary>Closes a finished advert by itself, for hosts that draw no close button.</summary>
+    public bool AutoClose { get; set; }
+
     public bool IsInitialized { get; private set; }
 
     public AdOverlay? Current { get; private set; }
@@ -25,6 +28,16 @@ public sealed class DesktopAdSdk
     {
         IsInitialized = true;
         _log.Info($"ad SDK started (app key {(string.IsNullOrEmpty(appKey) ? "missing" : "set")})");
+    }
+
+    /// <summary>Runs the open advert's countdown.</summary>
+    public void Tick(float seconds)
+    {
+        if (Current is not { } overlay)
+            return;
+        overlay.Tick(seconds);
+        if (AutoClose && overlay.IsFinished)
+            overlay.Close();
     }
 
     public void Load(string placementId, IAdSdkListener listener)
