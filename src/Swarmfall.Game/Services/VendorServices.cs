@@ -1,6 +1,9 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Vendors;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
 
@@ -39,7 +42,7 @@ public static class VendorServices
         var sdk = new DesktopAdSdk { AutoClose = true };
         AdSdk = sdk;
         var profile = new AnalyticsEvents(analytics);
-        var ads = new VaskIAAManager(sdk, new AdCallbackQueue(), analytics, RewardVideoPlacement, InterstitialPlacement, recordAdWatched: profile.RecordAdWatched);
+        var ads = new VaskIAAManager(sdk, new AdCallbackQueue(), analytics, RewardVideoPlacement, InterstitialPlacement, AddDailyCount, profile.RecordAdWatched);
         VaskIAAManager.Instance = ads;
         engine.AddHook(FramePhase.LateUpdate, "VendorAds", () =>
         {
@@ -60,6 +63,10 @@ public static class VendorServices
             social.Start();
         };
     }
+
+    // The user database is opened by the time a video can pay out.
+    private static void AddDailyCount(string key, int amount) =>
+        new DailyCounterStore(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance).Add(key, amount);
 
     public static void Reset()
     {
