@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Vendors;
 using Swarmfall.Game.Core.Limits;
 
@@ -13,8 +12,6 @@ public sealed class VaskIAAManager
     public const string AdsWatchedTodayKey = "MVHseLoIaobiFrd";
     public const int RewardVideoFormat = 3;
     public const int InterstitialFormat = 5;
-
-    private static readonly LogChannel _log = Log.For("ads");
 
     private readonly DesktopAdSdk _sdk;
     private readonly AdCallbackQueue _queue;
@@ -85,8 +82,8 @@ public sealed class VaskIAAManager
         if (_rewardVideoAd != null)
             return _rewardVideoAd;
         _rewardVideoAd = new VaskRewardVideoAd(_sdk, _queue);
-        _rewardVideoAd.OnLoadSuccess += id => _log.Debug($"rewarded video loaded: {id}");
-        _rewardVideoAd.OnLoadFailed += (code, message) => _log.Warning($"rewarded video not loaded {code} {message}");
+        _rewardVideoAd.OnLoadSuccess += id => SdkLog.Log($"rewarded video loaded: {id}");
+        _rewardVideoAd.OnLoadFailed += (code, message) => SdkLog.LogError($"rewarded video not loaded {code} {message}");
         _rewardVideoAd.OnRewardedVideoRewarded += _ => OnRewardVideoRewarded();
         _rewardVideoAd.OnRewardedVideoClose += OnRewardVideoClosed;
         return _rewardVideoAd;
@@ -97,7 +94,7 @@ public sealed class VaskIAAManager
         if (_interstitialAd != null)
             return _interstitialAd;
         _interstitialAd = new VaskInterstitialAd(_sdk, _queue);
-        _interstitialAd.OnInterstitialLoadSuccess += id => _log.Debug($"interstitial loaded: {id}");
+        _interstitialAd.OnInterstitialLoadSuccess += id => SdkLog.Log($"interstitial loaded: {id}");
         _interstitialAd.OnInterstitialClose += OnInterstitialDone;
         return _interstitialAd;
     }
@@ -106,7 +103,7 @@ public sealed class VaskIAAManager
     {
         if (string.IsNullOrEmpty(RewardVideoPlacementId))
         {
-            _log.Error("rewarded video placement id is missing");
+            SdkLog.LogError("rewarded video placement id is missing");
             return;
         }
         GetVaskRewardVideoAd().LoadRewardVideo(RewardVideoPlacementId);
@@ -116,7 +113,7 @@ public sealed class VaskIAAManager
     {
         if (string.IsNullOrEmpty(InterstitialPlacementId))
         {
-            _log.Error("interstitial placement id is missing");
+            SdkLog.LogError("interstitial placement id is missing");
             return;
         }
         GetVaskInterstitialAd().LoadInterstitial(InterstitialPlacementId);

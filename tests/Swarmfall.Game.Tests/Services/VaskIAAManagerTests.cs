@@ -68,6 +68,20 @@ public sealed class VaskIAAManagerTests
         Assert.Equal(0, Value("reward_btn_click", "ad_ready"));
     }
 
+    [Theory]
+    [InlineData(true, AdShowState.Closed)]
+    [InlineData(false, AdShowState.NotReady)]
+    public void Interstitial_AnswersClosedAfterShowing_OrNotReadyWithoutFill(bool filled, AdShowState expected)
+    {
+        var manager = Manager(filled);
+        manager.ShowInterstitialAd("Main", _answers.Add);
+        _sdk.Current?.Close();
+        manager.Tick();
+
+        Assert.Equal([expected], _answers);
+        Assert.Equal(filled ? 1 : 0, Value("int_opportunity", "ad_ready"));
+    }
+
     [Fact]
     public void AdsSwitchedOff_AnswerAtOnce_WithoutAnalytics()
     {
