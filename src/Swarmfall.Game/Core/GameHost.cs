@@ -31,6 +31,7 @@ public sealed class GameHost : IDisposable
             Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report),
                 EquipmentStore.RecordTypes);
             DbWorker.Instance.Attach(Saves);
+            Services.VendorServices.Install(Engine, Environment.DataPath);
             // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);
             Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
@@ -102,6 +103,7 @@ public sealed class GameHost : IDisposable
             WorldBootstrapEx.Reset();
             StartupRoad.ResetStatics();
             LiveBattleSetup.Reset();
+            Services.VendorServices.Reset();
             WorldRegistry.ResetDefault();
             GameEnvironment.Current = null;
             if (SynchronizationContext.Current == Dispatcher)

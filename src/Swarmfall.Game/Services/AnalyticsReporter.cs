@@ -7,6 +7,9 @@ namespace Swarmfall.Game.Services;
 /// <summary>
 /// Stands in for the analytics services: each event becomes one JSON line in a file of the data
 /// folder. Names with a space are dropped; long texts are cut; values of other types are left out.
+/// User, super and account properties go to the same file. Values under secret-looking keys
+/// (tokens, receipts, passwords) are never written. A file that cannot be written costs a
+/// warning, never the game.
 /// </summary>
 public sealed class AnalyticsReporter : IAnalytics
 {
@@ -16,7 +19,13 @@ public sealed class AnalyticsReporter : IAnalytics
     private static readonly LogChannel _log = Log.For("analytics");
     private static readonly JsonWriterOptions _options = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    public const string Withheld = "[withheld]";
+
+    private static readonly string[] _secretKeyParts = ["token", "receipt", "password", "secret"];
+
     private readonly object _lock = new();
+    private readonly List<KeyValuePair<string, object?>> _superProperties = [];
+    private bool _warned;
 
     /// <param name="dataDirectory">The player's data folder; the file is created there.</param>
     public AnalyticsReporter(string dataDirectory)
@@ -30,8 +39,39 @@ public sealed class AnalyticsReporter : IAnalytics
     public void ReportEvent(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters) =>
         Write("report", eventName, parameters);
 
-    public void Track(string eventName, IReadOnlyList<KeyValuePair<string, object?>> properties) =>
-        Write("track", eventName, properties);
+    /// <summary>Tracks an event with the super properties first; the event's own values win.</summary>
+    public void Track(string eventName, IReadOnlyList<KeyValuePair<string, object?>> properties)
+    {
+        List<KeyValuePair<string, object?>> values;
+        lock (_lock)
+            values = [.. _superProperties.Where(p => !properties.Any(q => q.Key == p.Key))];
+        values.AddRange(properties);
+        Write("track", eventName, values);
+    }
+
+    /// <summary>Properties attached to every later tracked event; a key given again takes the new value.</summary>
+    public void SetSuperProperties(IReadOnlyList<KeyValuePair<string, object?>> properties)
+    {
+        lock (_lock)
+        {
+            foreach (var property in properties)
+            {
+                _superProperties.RemoveAll(p => p.Key == property.Key);
+                _superProperties.Add(property);
+            }
+        }
+    }
+
+    public void Login(string accountId) => Write("login", "login", [new("account_id", accountId)]);
+
+    public void UserSet(IReadOnlyList<KeyValuePair<string, object?>> properties) => Write("user_set", "user_set", properties);
+
+    public void UserSetOnce(IReadOnlyList<KeyValuePair<string, object?>> properties) => Write("user_set_once", "user_set_once", properties);
+
+    public void UserAdd(IReadOnlyList<KeyValuePair<string, object?>> properties) => Write("user_add", "user_add", properties);
+
+    /// <summary>Starts the duration timer of an event; written so the file shows where it began.</summary>
+    public void TimeEvent(string eventName) => Write("time_event", eventName, []);
 
     private void Write(string kind, string eventName, IReadOnlyList<KeyValuePair<string, object?>> values)
     {
@@ -41,6 +81,36 @@ public sealed class AnalyticsReporter : IAnalytics
             return;
         }
         using var text = new MemoryStream();
+        try
+        {
+            WriteJson(text, kind, eventName, values);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            _log.Warning($"analytics event {eventName} could not be encoded: {e.Message}");
+            return;
+        }
+        text.WriteByte((byte)'\n');
+        try
+        {
+            lock (_lock)
+            {
+                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
+                text.WriteTo(file);
+                _warned = false;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
+        {
+            // Analytics never stop the game; one warning per run of failures.
+            if (!_warned)
+                _log.Warning($"analytics events not written to {FilePath}: {e.Message}");
+            _warned = true;
+        }
+    }
+
+    private static void WriteJson(MemoryStream text, string kind, string eventName, IReadOnlyList<KeyValuePair<string, object?>> values)
+    {
         using (var json = new Utf8JsonWriter(text, _options))
         {
             json.WriteStartObject();
@@ -52,24 +122,18 @@ public sealed class AnalyticsReporter : IAnalytics
             json.WriteEndObject();
             json.WriteEndObject();
         }
-        text.WriteByte((byte)'\n');
-        try
-        {
-            lock (_lock)
-            {
-                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                text.WriteTo(file);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Analytics never stop the game.
-            _log.Warning($"analytics event {eventName} not written: {e.Message}");
-        }
     }
+
+    private static bool IsSecretKey(string key) =>
+        _secretKeyParts.Any(part => key.Contains(part, StringComparison.OrdinalIgnoreCase));
 
     private static void WriteValue(Utf8JsonWriter json, string eventName, string key, object? value)
     {
+        if (IsSecretKey(key))
+        {
+            json.WriteString(key, Withheld);
+            return;
+        }
         switch (value)
         {
             case string s:

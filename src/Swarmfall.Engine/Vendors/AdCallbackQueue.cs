@@ -1,0 +1,33 @@
+namespace Swarmfall.Engine.Vendors;
+
+/// <summary>
+/// Hands ad callbacks from the SDK's threads to the main thread: queued under a lock, run
+/// once per frame by <see cref="Drain"/>.
+/// </summary>
+public sealed class AdCallbackQueue
+{
+    private readonly object _lock = new();
+    private readonly Queue<Action?> _queue = new();
+
+    public void RunOnMainThread(Action? action)
+    {
+        lock (_lock)
+            _queue.Enqueue(action);
+    }
+
+    /// <summary>Runs everything queued, including actions queued while draining; a failing action stops this frame's draining.</summary>
+    public void Drain()
+    {
+        while (true)
+        {
+            Action? next;
+            lock (_lock)
+            {
+                if (_queue.Count == 0)
+                    return;
+                next = _queue.Dequeue();
+            }
+            next?.Invoke();
+        }
+    }
+}

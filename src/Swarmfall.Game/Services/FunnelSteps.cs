@@ -1,0 +1,17 @@
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data;
+
+namespace Swarmfall.Game.Services;
+
+/// <summary>Sends the new-player funnel to the analytics service until the app flag marks it done.</summary>
+public static class FunnelSteps
+{
+    public const string DoneKey = "kfzMpwFkrmibNzA";
+
+    /// <summary>Routes the start-up's funnel and welcome events to the reporter, stopped by the done flag.</summary>
+    public static void Install(AnalyticsReporter reporter, SqlTableRepository appStore)
+    {
+        StartupAnalytics.IsFunnelStopped = () => appStore.GetBool(DoneKey, false);
+        StartupAnalytics.Sink = (name, properties) => reporter.Track(name, [.. properties.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value))]);
+    }
+}

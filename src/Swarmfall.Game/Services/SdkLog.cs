@@ -1,0 +1,29 @@
+using Swarmfall.Engine.Diagnostics;
+
+namespace Swarmfall.Game.Services;
+
+/// <summary>Diagnostic lines of the vendor bridges, written only in development builds.</summary>
+public static class SdkLog
+{
+    private static readonly LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("sdk");
+
+    /// <summary>True in development builds; debug builds of the program are development builds.</summary>
+    public static bool IsDevelopmentBuild { get; set; } =
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    public static void Log(object? message)
+    {
+        if (IsDevelopmentBuild)
+            _log.Info(message?.ToString() ?? string.Empty);
+    }
+
+    public static void LogError(object? message)
+    {
+        if (IsDevelopmentBuild)
+            _log.Error(message?.ToString() ?? string.Empty);
+    }
+}

@@ -1,0 +1,79 @@
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Vendors;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data;
+
+namespace Swarmfall.Game.Services;
+
+/// <summary>
+/// Puts the desktop stand-ins of the vendor services behind the game: analytics file, crash log,
+/// remote flags, ads, attribution and social login, each started where the start-up asks.
+/// </summary>
+public static class VendorServices
+{
+    public const string RewardVideoPlacement = "desktop_reward_video";
+    public const string InterstitialPlacement = "desktop_interstitial";
+
+    public static AnalyticsReporter? Analytics { get; private set; }
+
+    public static VaskRemoteFlags? RemoteFlags { get; private set; }
+
+    public static DesktopAdSdk? AdSdk { get; private set; }
+
+    public static void Install(EngineHost engine, string dataPath)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var analytics = new AnalyticsReporter(dataPath);
+        Analytics = analytics;
+        CrashReport.Reporter = new CrashLogFile(dataPath);
+        FunnelSteps.Install(analytics, AppDbRepository.Instance);
+
+        var flags = new VaskRemoteFlags(new DesktopRemoteConfig(dataPath));
+        flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowPrivacyKey, "false"));
+        flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowFullScreenRecommendKey, "false"));
+        flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowBannerRecommendKey, "false"));
+        RemoteFlags = flags;
+        LoadingPanel.ShowPrivacyFlag = () => flags.ShowPrivacy;
+
+        var sdk = new DesktopAdSdk { AutoClose = true };
+        AdSdk = sdk;
+        var profile = new AnalyticsEvents(analytics);
+        var ads = new VaskIAAManager(sdk, new AdCallbackQueue(), analytics, RewardVideoPlacement, InterstitialPlacement, AddDailyCount, profile.RecordAdWatched);
+        VaskIAAManager.Instance = ads;
+        engine.AddHook(FramePhase.LateUpdate, "VendorAds", () =>
+        {
+            sdk.Tick(Swarmfall.Engine.Timing.Time.UnscaledDeltaTime);
+            ads.Tick();
+        });
+
+        var bootstrap = new VaskServiceBootstrap();
+        bootstrap.AddInitSuccessCallback(flags.InitRemoteConfig);
+        flags.AddSetDefaultsAsyncCallback(() => ads.InitAds(string.Empty, string.Empty));
+        bootstrap.Start(dependenciesAvailable: true);
+
+        var attribution = new DesktopSdkStartup("attribution");
+        var social = new DesktopSdkStartup("social login");
+        GameStartupServices.Hooks[nameof(GameStartupServices.InitAttributionAndSocial)] = () =>
+        {
+            attribution.Start();
+            social.Start();
+        };
+    }
+
+    // The user database is opened by the time a video can pay out.
+    private static void AddDailyCount(string key, int amount) =>
+        new DailyCounterStore(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance).Add(key, amount);
+
+    public static void Reset()
+    {
+        Analytics = null;
+        RemoteFlags = null;
+        AdSdk = null;
+        VaskIAAManager.Instance = null;
+        CrashReport.Reporter = null;
+    }
+}

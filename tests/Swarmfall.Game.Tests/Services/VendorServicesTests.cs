@@ -1,0 +1,24 @@
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Tests.Services;
+
+[Collection(GameCollection.Name)]
+public sealed class VendorServicesTests
+{
+    [Fact]
+    public void RunningGame_PaysAWatchedVideoOnce_AndWritesTheLaunchFunnel()
+    {
+        using var game = new TestGame(withStartupRoad: true);
+        VendorServices.AdSdk!.AdSeconds = 0.2f;
+        var answers = new List<AdShowState>();
+        game.Frame(3);
+
+        VaskIAAManager.Instance!.ShowRewardVideoAd("BuyGem", answers.Add);
+        game.Frame(60);
+
+        Assert.Equal([AdShowState.Rewarded], answers);
+        string lines = File.ReadAllText(VendorServices.Analytics!.FilePath);
+        Assert.Contains("\"point_id\":\"app_start\"", lines, StringComparison.Ordinal);
+        Assert.Contains("\"event\":\"reward_ad_complete\"", lines, StringComparison.Ordinal);
+    }
+}
