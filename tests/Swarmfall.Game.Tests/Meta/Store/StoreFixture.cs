@@ -1,0 +1,62 @@
+using Swarmfall.Engine.Devices;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.Data;
+
+namespace Swarmfall.Game.Tests.Meta.Store;
+
+/// <summary>The game's tables, real save files and the desktop checkout over one temp folder.</summary>
+internal sealed class StoreFixture : IDisposable
+{
+    private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
+
+    public StoreFixture()
+    {
+        Start();
+    }
+
+    public SaveFixture Save { get; } = new();
+
+    public PaymentOutcome Outcome { get; set; } = PaymentOutcome.Approve;
+
+    /// <summary>Granted counts by item id; survives restarts like the bag would.</summary>
+    public Dictionary<int, int> Granted { get; } = [];
+
+    public ShopServices Services { get; private set; } = null!;
+
+    public ShopManager Shop { get; private set; } = null!;
+
+    public DesktopPaymentBridge Bridge { get; private set; } = null!;
+
+    public PaymentManager Payments { get; private set; } = null!;
+
+    public int Gems => Granted.GetValueOrDefault(1);
+
+    /// <summary>Quits and starts again on the same files.</summary>
+    public void Restart()
+    {
+        Save.Restart();
+        Start();
+    }
+
+    public void Dispose()
+    {
+        Save.Dispose();
+        _config.Dispose();
+    }
+
+    private void Start()
+    {
+        Services = new ShopServices(Save.Store)
+        {
+            Grant = (id, count, _) =>
+            {
+                Granted[id] = Granted.GetValueOrDefault(id) + count;
+                return true;
+            },
+        };
+        Shop = new ShopManager(Services);
+        Bridge = new DesktopPaymentBridge(Save.Folder, () => Outcome);
+        Payments = new PaymentManager(Bridge, Shop);
+    }
+}
