@@ -37,6 +37,12 @@ public sealed class PaymentManager
     /// <summary>The store's product description by product id; null when it knows none.</summary>
     public Func<string, IAPProductInfo?> ProductInfo { get; set; } = static _ => null;
 
+    /// <summary>
+    /// Whether the server holds the record of a paid order (order number, product id). Unconfirmed
+    /// orders are not delivered: the form hears a failure and the store keeps the order for a later start.
+    /// </summary>
+    public Func<string, string?, bool>? IsOrderRecorded { get; set; }
+
     /// <summary>Raised after a paid order nobody took was saved as pending.</summary>
     public event Action? PendingOrderAdded;
 
@@ -124,6 +130,12 @@ public sealed class PaymentManager
         var extra = response?.DeveloperExtra is { } dev ? Read<PayExtra>(dev) : null;
         var info = extra?.ProductInfo;
         var placementId = info?.PlacementId;
+        if (IsOrderRecorded is not null && (orderId is null || !IsOrderRecorded(orderId, placementId)))
+        {
+            _log.Error($"paid order '{orderId}' of {placementId} has no server record; kept with the store");
+            Dispatch(placementId, false, extra?.SerialID, extra?.Extra);
+            return;
+        }
         if (info is not null)
             ReportOrder(placementId, orderId ?? string.Empty, info);
 

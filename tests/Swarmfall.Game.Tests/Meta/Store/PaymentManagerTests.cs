@@ -82,6 +82,34 @@ public sealed class PaymentManagerTests
     }
 
     [Fact]
+    public void PaidOrderWithoutServerRecord_IsNotDelivered_UntilTheRecordIsThere()
+    {
+        using var f = new StoreFixture();
+        var recorded = false;
+        f.Payments.IsOrderRecorded = (_, _) => recorded;
+        bool? heard = null;
+        f.Payments.AddListener((_, success, _, _) =>
+        {
+            heard = success;
+            return false;
+        });
+
+        f.Payments.Purchase(Gem80, null);
+
+        Assert.False(heard);
+        Assert.Empty(f.Payments.GetPendingOrders());
+        Assert.Single(f.Bridge.UnfinishedOrders());
+
+        f.Restart();
+        f.Payments.IsOrderRecorded = (_, id) => id == Gem80;
+        f.Payments.ResumeUnfinishedOrders();
+        new OrderChecker(f.Payments).DeliverPending();
+
+        Assert.Equal(160, f.Gems);
+        Assert.Empty(f.Bridge.UnfinishedOrders());
+    }
+
+    [Fact]
     public void RepeatedResultOfOneOrder_IsDeliveredOnce()
     {
         using var f = new StoreFixture();
