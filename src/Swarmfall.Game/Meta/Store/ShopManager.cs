@@ -7,7 +7,7 @@ using Swarmfall.Game.Meta.EquipmentPage;
 namespace Swarmfall.Game.Meta.Store;
 
 /// <summary>The catalogue over the Shop table; builds new product objects on every call.</summary>
-public sealed class ShopManager(ShopServices services)
+public sealed partial class ShopManager(ShopServices services)
 {
     public const int GemPackType = 1;
     public const int ChapterPackType = 2;

@@ -1,3 +1,5 @@
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Services;
 
@@ -9,6 +11,14 @@ public sealed class ShopServices(SqlTableRepository values, IAnalytics? analytic
     public SqlTableRepository Values { get; } = values;
 
     public IAnalytics Analytics { get; } = analytics ?? NullAnalytics.Instance;
+
+    public IClock Clock { get; set; } = new SystemClock();
+
+    /// <summary>The player's highest unlocked chapter.</summary>
+    public Func<int> HighestChapter { get; set; } = static () => 1;
+
+    /// <summary>Use limits of the free and advert offers; null offers none.</summary>
+    public IntervalManager? Intervals { get; set; }
 
     /// <summary>Grants an item with a reason; false when it could not be saved.</summary>
     public Func<int, int, string, bool> Grant { get; set; } = static (_, _, _) => false;

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Devices;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Data;
@@ -21,6 +22,13 @@ internal sealed class StoreFixture : IDisposable
 
     /// <summary>Granted counts by item id; survives restarts like the bag would.</summary>
     public Dictionary<int, int> Granted { get; } = [];
+
+    /// <summary>Local time is UTC+8, so local midnight is 16:00 UTC.</summary>
+    public ManualClock Clock { get; } = new(new DateTime(2026, 3, 10, 15, 30, 0, DateTimeKind.Utc),
+        TimeZoneInfo.CreateCustomTimeZone("Test+8", TimeSpan.FromHours(8), "Test+8", "Test+8"));
+
+    /// <summary>Balances the store may spend from, by item id.</summary>
+    public Dictionary<int, int> Wallet { get; } = [];
 
     public ShopServices Services { get; private set; } = null!;
 
@@ -54,6 +62,14 @@ internal sealed class StoreFixture : IDisposable
                 Granted[id] = Granted.GetValueOrDefault(id) + count;
                 return true;
             },
+            Spend = (id, count, _) =>
+            {
+                if (Wallet.GetValueOrDefault(id) < count)
+                    return false;
+                Wallet[id] -= count;
+                return true;
+            },
+            Clock = Clock,
         };
         Shop = new ShopManager(Services);
         Bridge = new DesktopPaymentBridge(Save.Folder, () => Outcome);
