@@ -22,6 +22,15 @@ public sealed partial class ShopManager(ShopServices services)
     public static List<ShopRow> Rows(Func<ShopRow, bool>? predicate = null) =>
         ConfigQuery.FindRows(ConfigDatabase.GetTable<ShopTable>(), predicate);
 
+    /// <summary>The coin packs of the highest unlocked chapter; none when the chapter has no row.</summary>
+    public List<CoinPackProduct> GetCoinPacks()
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChapterCoinPackTable>(), Services.HighestChapter());
+        if (ConfigQuery.IsEmptyRow(row))
+            return [];
+        return [.. row.CoinAmounts.Select((amount, i) => new CoinPackProduct(i, amount, Services))];
+    }
+
     public List<GemPackProduct> GetGemPacks()
     {
         var rows = Rows(r => r.Type == GemPackType);

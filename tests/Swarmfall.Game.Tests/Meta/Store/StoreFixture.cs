@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Data;
@@ -29,6 +30,8 @@ internal sealed class StoreFixture : IDisposable
 
     /// <summary>Balances the store may spend from, by item id.</summary>
     public Dictionary<int, int> Wallet { get; } = [];
+
+    public int Chapter { get; set; } = 1;
 
     public ShopServices Services { get; private set; } = null!;
 
@@ -70,7 +73,10 @@ internal sealed class StoreFixture : IDisposable
                 return true;
             },
             Clock = Clock,
+            HighestChapter = () => Chapter,
         };
+        Services.Intervals = new IntervalManager(Save.Store, Clock, new SlotLimit(1, 0), new SlotLimit(1, 0), 3);
+        Services.Intervals.Init();
         Shop = new ShopManager(Services);
         Bridge = new DesktopPaymentBridge(Save.Folder, () => Outcome);
         Payments = new PaymentManager(Bridge, Shop);
