@@ -33,6 +33,8 @@ internal sealed class StoreFixture : IDisposable
 
     public int Chapter { get; set; } = 1;
 
+    public RecordingAnalytics Analytics { get; } = new();
+
     public ShopServices Services { get; private set; } = null!;
 
     public ShopManager Shop { get; private set; } = null!;
@@ -58,7 +60,7 @@ internal sealed class StoreFixture : IDisposable
 
     private void Start()
     {
-        Services = new ShopServices(Save.Store)
+        Services = new ShopServices(Save.Store, Analytics)
         {
             Grant = (id, count, _) =>
             {
