@@ -35,6 +35,7 @@ public static class ServerApp
         AccountEndpoints.Map(app, options, store);
         var pipeline = new GamePipeline(options, store);
         new UserEndpoints(options, store).Map(app, pipeline);
+        PayEndpoints.Map(app, pipeline, store);
         ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store));
         app.MapFallback(() => Envelope.Json(
             Envelope.Build(ServerResultCodes.NotFound, "no such path", options.NowMillis(), null), StatusCodes.Status404NotFound));

@@ -21,6 +21,12 @@ public sealed class PaymentRow
 
     public long Time { get; set; }
 
+    /// <summary>The store's order number of a purchase; empty for older records.</summary>
+    [Indexed]
+    public string OrderId { get; set; } = "";
+
+    public string ProductId { get; set; } = "";
+
     /// <summary>For a month card, when it runs out; 0 otherwise.</summary>
     public long ExpiresAt { get; set; }
 }

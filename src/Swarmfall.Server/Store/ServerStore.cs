@@ -139,6 +139,10 @@ public sealed class ServerStore : IDisposable
 
     public void RecordPayment(PaymentRow payment) => Run(db => db.Insert(payment));
 
+    /// <summary>The player's purchase with that order number, or null.</summary>
+    public PaymentRow? FindOrder(string openId, string orderId) =>
+        Run(db => db.Table<PaymentRow>().FirstOrDefault(p => p.OpenId == openId && p.OrderId == orderId));
+
     public List<PaymentRow> Payments(string openId) =>
         Run(db => db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList());
 

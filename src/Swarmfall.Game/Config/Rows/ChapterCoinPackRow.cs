@@ -14,7 +14,11 @@ public struct ChapterCoinPackRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(ChapterCoinPackColumns.Id);
+
+    public readonly int ChapterId => Id;
+
+    public readonly int[] CoinAmounts => _row.IntArray(ChapterCoinPackColumns.CoinAmounts) ?? [];
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

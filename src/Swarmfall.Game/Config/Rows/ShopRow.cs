@@ -24,6 +24,18 @@ public struct ShopRow : IFlatAccessor
 
     public readonly string? AltPrice => _row.GetString(ShopColumns.AltPrice);
 
+    public readonly int ParamsLength => _row.Length(ShopColumns.Params);
+
+    public readonly int ParamAt(int index) => _row.IntAt(ShopColumns.Params, index);
+
+    public readonly int[] Params => _row.IntArray(ShopColumns.Params) ?? [];
+
+    public readonly int Discount => _row.GetInt(ShopColumns.Discount);
+
+    public readonly int Order => _row.GetInt(ShopColumns.Order);
+
+    public readonly int DoubleFirstBuy => _row.GetInt(ShopColumns.DoubleFirstBuy);
+
     public readonly int NameId => _row.GetInt(ShopColumns.NameId);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);

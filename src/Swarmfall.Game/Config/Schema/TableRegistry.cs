@@ -45,7 +45,7 @@ public static class TableRegistry
         new(35, "ShopTable", "9f82518d46", typeof(ShopTable), KeyKind.Int, ShopColumns.All),
         new(36, "EquipBoxTable", "54ad2bae40", typeof(EquipBoxTable), KeyKind.Int, EquipBoxColumns.All),
         new(37, "EquipChestTable", "3038ca641c", typeof(EquipChestTable), KeyKind.Int, EquipChestColumns.All),
-        new(38, "ChapterCoinPackTable", "4a05364247", typeof(ChapterCoinPackTable), KeyKind.Int, IdColumns.All),
+        new(38, "ChapterCoinPackTable", "4a05364247", typeof(ChapterCoinPackTable), KeyKind.Int, ChapterCoinPackColumns.All),
         new(39, "PatrolTable", "754fb8aec3", typeof(PatrolTable), KeyKind.Int, IdColumns.All),
         new(40, "SceneTable", "83bf5f73d9", typeof(SceneTable), KeyKind.Int, SceneColumns.All),
         new(41, "UIFormTable", "c48f9db31c", typeof(UIFormTable), KeyKind.Int, UIFormColumns.All),

@@ -1,0 +1,9 @@
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>The outcome of an energy purchase.</summary>
+public enum EnergyBuyResult
+{
+    Bought = 0,
+    GemShortage = 1,
+    NoneLeft = 2,
+}

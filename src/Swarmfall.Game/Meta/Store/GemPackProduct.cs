@@ -1,0 +1,49 @@
+using System.Globalization;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>A gem pack for money; the first purchase of a pack marked so grants twice the gems.</summary>
+public sealed class GemPackProduct(ShopRow row, int index, ShopServices services) : ShopProduct(services)
+{
+    public const string Key = "GemPack";
+    public const string DoubleFlagPrefix = "btvwvNYEKhJebrHV";
+    public const string Reason = "shop_buy";
+
+    private static readonly LogChannel _log = Log.For("store");
+
+    public ShopRow Row { get; } = row;
+
+    /// <summary>Position among the gem packs; the double-reward flag belongs to it.</summary>
+    public int Index { get; } = index;
+
+    public string DoubleFlagKey => DoubleFlagPrefix + Index.ToString(CultureInfo.InvariantCulture);
+
+    public bool IsDoubleReward => Row.DoubleFirstBuy != 0 && !Services.Values.GetBool(DoubleFlagKey, false);
+
+    public int GemCount => FirstReward() is { Length: >= 2 } r ? r[1] : 0;
+
+    public override bool IsFree() => false;
+
+    public override bool IsAdOffer() => false;
+
+    public override string CounterKey() => Key;
+
+    public override void Deliver(PayType priceType, int count)
+    {
+        var reward = FirstReward();
+        if (reward is not { Length: >= 2 })
+            throw new ShopRewardConfigException(Row.Id, reward?.Length ?? 0);
+        var doubled = IsDoubleReward;
+        var amount = doubled ? reward[1] * 2 : reward[1];
+        if (!Services.Grant(reward[0], amount, Reason))
+            _log.Error($"gem pack {Row.Id}: {amount} of item {reward[0]} could not be granted");
+        else if (doubled)
+            Services.Values.SetBool(DoubleFlagKey, true);
+        base.Deliver(priceType, count);
+    }
+
+    private int[]? FirstReward() => ConfigQuery.DecodeRewards(Row) is { Count: > 0 } list ? list[0] : null;
+}

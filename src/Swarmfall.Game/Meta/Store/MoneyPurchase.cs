@@ -1,0 +1,66 @@
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>
+/// The form side of a real-money purchase: checks network and payments, holds the waiting mask,
+/// and when its own product's result comes delivers it through the product class and reports it.
+/// </summary>
+public sealed class MoneyPurchase(PaymentManager payments)
+{
+    public const int NoNetworkText = 9006;
+    public const int NotReadyText = 9008;
+    public const int FailedText = 8901;
+    public const int WaitingText = 83;
+
+    public Func<bool> IsNetworkReachable { get; set; } = static () => true;
+
+    /// <summary>Shows a localized text id as a 2 s toast.</summary>
+    public Action<int> Toast { get; set; } = static _ => { };
+
+    public Action<int> ShowMask { get; set; } = static _ => { };
+
+    public Action HideMask { get; set; } = static () => { };
+
+    public Action ReinitPay { get; set; } = static () => { };
+
+    /// <summary>Starts buying <paramref name="product"/>; false when it could not start.</summary>
+    public bool Buy(ShopProduct product, string placementId, Action<bool> report, string? extra = null)
+    {
+        if (!IsNetworkReachable())
+        {
+            Toast(NoNetworkText);
+            report(false);
+            return false;
+        }
+        if (!payments.IsIapReady)
+        {
+            Toast(NotReadyText);
+            ReinitPay();
+            report(false);
+            return false;
+        }
+        string? serial = null;
+        PaymentListener? listener = null;
+        listener = (id, success, serialId, _) =>
+        {
+            if (id != placementId || (serial is not null && serialId != serial))
+                return false;
+            payments.RemoveListener(listener!);
+            HideMask();
+            if (success)
+                product.Deliver(PayType.Money, 1);
+            else
+                Toast(FailedText);
+            report(success);
+            return true;
+        };
+        payments.AddListener(listener);
+        ShowMask(WaitingText);
+        serial = payments.Purchase(placementId, extra);
+        return true;
+    }
+
+    /// <summary>Buys a gem pack and reports it as the store does.</summary>
+    public bool BuyGemPack(GemPackProduct pack) =>
+        Buy(pack, pack.Row.ProductId ?? string.Empty, ok => payments.Shop.ReportBuyItem(pack.Row.ProductId,
+            pack.Row.ProductId, pack.Row.Price, ShopItemType.Diamond, PayType.Money, ok, true));
+}

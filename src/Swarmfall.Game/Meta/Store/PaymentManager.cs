@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Text.Json;
+using Swarmfall.Engine.Devices;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Config;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>
+/// The game's door to the store: starts purchases, hands results to the forms' listeners and keeps
+/// paid orders no listener took in the pending list. A paid order is written to the pending list and
+/// to the handled-order list before the store's order is finished, so a crash before that leaves it
+/// with the store (handed back at the next start) and a repeated result is dropped.
+/// </summary>
+public sealed class PaymentManager
+{
+    public const string PendingOrdersKey = "UfzfvfvosdBaPlZK";
+    public const string HandledOrdersKey = "StoreHandledOrders";
+    public const char Separator = '|';
+
+    private static readonly LogChannel _log = Log.For("payment");
+
+    private readonly List<PaymentListener> _listeners = [];
+    private readonly IPaymentBridge _bridge;
+
+    public PaymentManager(IPaymentBridge bridge, ShopManager shop)
+    {
+        _bridge = bridge;
+        Shop = shop;
+        bridge.SetResultHandler(OnPurchaseResult);
+    }
+
+    public ShopManager Shop { get; }
+
+    public bool IsIapReady { get; set; } = true;
+
+    /// <summary>The store's product description by product id; null when it knows none.</summary>
+    public Func<string, IAPProductInfo?> ProductInfo { get; set; } = static _ => null;
+
+    /// <summary>
+    /// Whether the server holds the record of a paid order (order number, product id). Unconfirmed
+    /// orders are not delivered: the form hears a failure and the store keeps the order for a later start.
+    /// </summary>
+    public Func<string, string?, bool>? IsOrderRecorded { get; set; }
+
+    /// <summary>Raised after a paid order nobody took was saved as pending.</summary>
+    public event Action? PendingOrderAdded;
+
+    public void AddListener(PaymentListener listener) => _listeners.Add(listener);
+
+    public void RemoveListener(PaymentListener listener) => _listeners.Remove(listener);
+
+    /// <summary>Starts a purchase and returns its serial id.</summary>
+    public string Purchase(string placementId, string? extra)
+    {
+        var serial = Guid.NewGuid().ToString("D");
+        try
+        {
+            // Without the store's description the paid order would not name its product; keep the id.
+            var info = ProductInfo(placementId) ?? new IAPProductInfo { PlacementId = placementId };
+            info.PlacementId ??= placementId;
+            var payload = new PayExtra { ProductInfo = info, SerialID = serial, Extra = extra };
+            _bridge.Purchase(placementId, JsonSerializer.Serialize(payload));
+        }
+        catch (Exception e)
+        {
+            _log.Error($"purchase of {placementId} could not start: {e.Message}");
+        }
+        return serial;
+    }
+
+    /// <summary>Hands the store's unfinished paid orders back through the normal road (at start-up).</summary>
+    public void ResumeUnfinishedOrders()
+    {
+        foreach (var order in _bridge.UnfinishedOrders())
+            OnPurchaseResult(order);
+    }
+
+    public List<string> GetPendingOrders()
+    {
+        // An empty text is the emptied list: read as one empty order it would never go away.
+        var text = Shop.Services.Values.GetString(PendingOrdersKey, null);
+        return string.IsNullOrEmpty(text) ? [] : [.. text.Split(Separator)];
+    }
+
+    public bool RemovePendingOrder(string? placementId)
+    {
+        var list = GetPendingOrders();
+        if (list.Count == 0)
+            return true;
+        list.Remove(placementId ?? string.Empty);
+        return Shop.Services.Values.SetString(PendingOrdersKey, string.Join(Separator, list));
+    }
+
+    private bool AddPendingOrder(string? placementId)
+    {
+        var list = GetPendingOrders();
+        list.Add(placementId ?? string.Empty);
+        return Shop.Services.Values.SetString(PendingOrdersKey, string.Join(Separator, list));
+    }
+
+    private HashSet<string> HandledOrders()
+    {
+        var text = Shop.Services.Values.GetString(HandledOrdersKey, null);
+        return text is null ? [] : [.. text.Split(Separator, StringSplitOptions.RemoveEmptyEntries)];
+    }
+
+    private bool MarkHandled(string orderId)
+    {
+        var set = HandledOrders();
+        set.Add(orderId);
+        return Shop.Services.Values.SetString(HandledOrdersKey, string.Join(Separator, set));
+    }
+
+    private void OnPurchaseResult(PaymentResult result)
+    {
+        if (result.Code != 0)
+        {
+            var failed = Read<PayExtra>(result.Payload);
+            Dispatch(failed?.ProductInfo?.PlacementId ?? NullIfEmpty(result.ProductId), false, failed?.SerialID, failed?.Extra);
+            return;
+        }
+        var response = Read<PayResponse>(result.Payload);
+        var orderId = NullIfEmpty(response?.OrderNum) ?? NullIfEmpty(result.OrderId);
+        if (orderId is not null && HandledOrders().Contains(orderId))
+        {
+            _bridge.FinishOrder(orderId);
+            return;
+        }
+        var extra = response?.DeveloperExtra is { } dev ? Read<PayExtra>(dev) : null;
+        var info = extra?.ProductInfo;
+        var placementId = info?.PlacementId;
+        if (IsOrderRecorded is not null && (orderId is null || !IsOrderRecorded(orderId, placementId)))
+        {
+            _log.Error($"paid order '{orderId}' of {placementId} has no server record; kept with the store");
+            Dispatch(placementId, false, extra?.SerialID, extra?.Extra);
+            return;
+        }
+        if (info is not null)
+            ReportOrder(placementId, orderId ?? string.Empty, info);
+
+        // Saved before anyone delivers: a crash from here on leaves a pending order, never a lost one.
+        var saved = AddPendingOrder(placementId);
+        if (saved && orderId is not null && MarkHandled(orderId))
+            _bridge.FinishOrder(orderId);
+        var taken = Dispatch(placementId, true, extra?.SerialID, extra?.Extra);
+        if (!saved)
+        {
+            if (taken && orderId is not null && MarkHandled(orderId))
+                _bridge.FinishOrder(orderId);
+            return;
+        }
+        if (taken)
+            RemovePendingOrder(placementId);
+        else
+            PendingOrderAdded?.Invoke();
+    }
+
+    private bool Dispatch(string? placementId, bool success, string? serialId, string? extra)
+    {
+        var taken = false;
+        foreach (var listener in _listeners.ToArray())
+        {
+            try
+            {
+                taken |= listener(placementId, success, serialId ?? string.Empty, extra);
+            }
+            catch (Exception e)
+            {
+                _log.Error($"payment listener failed for {placementId}: {e.Message}");
+            }
+        }
+        return taken;
+    }
+
+    private void ReportOrder(string? placementId, string orderId, IAPProductInfo info)
+    {
+        try
+        {
+            var analytics = Shop.Services.Analytics;
+            var firstPay = Shop.Services.Values.GetLong(LastPaymentTimeKey, 0) == 0;
+            analytics.ReportEvent("order_finish",
+            [
+                new("order_id", orderId),
+                new("item_id", placementId ?? string.Empty),
+                new("pay_type", info.ProductCurrency ?? string.Empty),
+                new("pay_amount", info.ProductPrice ?? string.Empty),
+                new("pay_reason", info.ProductName ?? string.Empty),
+                new("is_first_pay", firstPay),
+            ]);
+            var row = ShopManager.Rows(r => r.ProductId == placementId).FirstOrDefault();
+            var rewards = ConfigQuery.IsEmptyRow(row) ? null : ConfigQuery.DecodeRewards(row);
+            var rewardInfo = (rewards ?? []).Select(r => new Dictionary<string, int>
+            {
+                ["item_id"] = r.Length > 0 ? r[0] : 0,
+                ["item_num"] = r.Length > 1 ? r[1] : 0,
+            }).ToList();
+            var price = double.TryParse(info.ProductPrice, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) ? p : 0;
+            analytics.Track("order_payment_finish",
+            [
+                new("order_id", orderId),
+                new("product_id", placementId ?? string.Empty),
+                new("currency_type", info.ProductCurrency ?? string.Empty),
+                new("pay_amount", price),
+                new("pay_reason", info.ProductName ?? string.Empty),
+                new("is_first_pay", firstPay),
+                new("price", price),
+                new("reward_info", rewardInfo),
+            ]);
+            Shop.Services.Values.SetLong(LastPaymentTimeKey, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+        }
+        catch (Exception e)
+        {
+            _log.Error($"order report of {placementId} stopped: {e.Message}");
+        }
+    }
+
+    /// <summary>Local copy of the last payment time; the account's game data is kept by its own service.</summary>
+    public const string LastPaymentTimeKey = "imeuTEjFcJjHXCTh";
+
+    private static T? Read<T>(string? json)
+        where T : class
+    {
+        if (string.IsNullOrEmpty(json))
+            return null;
+        try
+        {
+            return JsonSerializer.Deserialize<T>(json);
+        }
+        catch (JsonException e)
+        {
+            _log.Error($"unreadable payment record: {e.Message}");
+            return null;
+        }
+    }
+
+    private static string? NullIfEmpty(string? text) => string.IsNullOrEmpty(text) ? null : text;
+}

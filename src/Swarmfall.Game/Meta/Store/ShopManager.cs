@@ -1,0 +1,81 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Meta.EquipmentPage;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>The catalogue over the Shop table; builds new product objects on every call.</summary>
+public sealed partial class ShopManager(ShopServices services)
+{
+    public const int GemPackType = 1;
+    public const int ChapterPackType = 2;
+    public const int PushGiftType = 3;
+    public const int GiftPackType = 7;
+    public const int HeroPackType = 10;
+
+    private static readonly LogChannel _log = Log.For("store");
+
+    public ShopServices Services { get; } = services;
+
+    public static List<ShopRow> Rows(Func<ShopRow, bool>? predicate = null) =>
+        ConfigQuery.FindRows(ConfigDatabase.GetTable<ShopTable>(), predicate);
+
+    /// <summary>The coin packs of the highest unlocked chapter; none when the chapter has no row.</summary>
+    public List<CoinPackProduct> GetCoinPacks()
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChapterCoinPackTable>(), Services.HighestChapter());
+        if (ConfigQuery.IsEmptyRow(row))
+            return [];
+        return [.. row.CoinAmounts.Select((amount, i) => new CoinPackProduct(i, amount, Services))];
+    }
+
+    public List<GemPackProduct> GetGemPacks()
+    {
+        var rows = Rows(r => r.Type == GemPackType);
+        var packs = new List<GemPackProduct>(rows.Count);
+        for (int i = 0; i < rows.Count; i++)
+            packs.Add(new GemPackProduct(rows[i], i, Services));
+        return packs;
+    }
+
+    /// <summary>
+    /// The product a paid order of <paramref name="placementId"/> delivers, or null. A gem pack gets
+    /// its real position so a pending order keeps the right first-purchase bonus.
+    /// </summary>
+    public ShopProduct? FindProductByPlacement(string? placementId)
+    {
+        try
+        {
+            var rows = Rows();
+            var index = rows.FindIndex(r => r.ProductId == placementId);
+            if (index < 0)
+                return null;
+            var row = rows[index];
+            return row.Type switch
+            {
+                GemPackType => new GemPackProduct(row, rows.Take(index).Count(r => r.Type == GemPackType), Services),
+                _ => null,
+            };
+        }
+        catch (Exception e)
+        {
+            _log.Error($"no product for {placementId}: {e.Message}");
+            return null;
+        }
+    }
+
+    public void ReportBuyItem(string? itemId, string? itemName, string? itemPrice, string itemType, PayType priceType,
+        bool success, bool isIap) =>
+        Services.Analytics.ReportEvent("buy_item",
+        [
+            new("item_id", itemId ?? string.Empty),
+            new("item_name", itemName ?? string.Empty),
+            new("item_price", itemPrice ?? string.Empty),
+            new("item_type", itemType),
+            new("is_iap", isIap ? "1" : "0"),
+            new("cost_type", EquipChestProduct.CostType(priceType)),
+            new("result", success ? "1" : "0"),
+        ]);
+}

@@ -1,0 +1,28 @@
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>What store products need from player data: the key-value store, grants and spending.</summary>
+public sealed class ShopServices(SqlTableRepository values, IAnalytics? analytics = null)
+{
+    public SqlTableRepository Values { get; } = values;
+
+    public IAnalytics Analytics { get; } = analytics ?? NullAnalytics.Instance;
+
+    public IClock Clock { get; set; } = new SystemClock();
+
+    /// <summary>The player's highest unlocked chapter.</summary>
+    public Func<int> HighestChapter { get; set; } = static () => 1;
+
+    /// <summary>Use limits of the free and advert offers; null offers none.</summary>
+    public IntervalManager? Intervals { get; set; }
+
+    /// <summary>Grants an item with a reason; false when it could not be saved.</summary>
+    public Func<int, int, string, bool> Grant { get; set; } = static (_, _, _) => false;
+
+    /// <summary>Spends an item with a reason; false, and nothing taken, on a short balance.</summary>
+    public Func<int, int, string, bool> Spend { get; set; } = static (_, _, _) => false;
+}

@@ -1,0 +1,60 @@
+using Swarmfall.Engine.Devices;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Tests.Data;
+
+namespace Swarmfall.Game.Tests.Meta.Store;
+
+[Collection(ProcessWideState.Name)]
+public sealed class MoneyPurchaseTests
+{
+    [Theory]
+    [InlineData(PaymentOutcome.Approve, 160, "1", new int[0])]
+    [InlineData(PaymentOutcome.Decline, 0, "0", new[] { MoneyPurchase.FailedText })]
+    [InlineData(PaymentOutcome.Fail, 0, "0", new[] { MoneyPurchase.FailedText })]
+    public void GemPack_IsDeliveredBehindTheMask_AndReported(PaymentOutcome outcome, int gems, string result, int[] toasts)
+    {
+        using var f = new StoreFixture { Outcome = outcome };
+        var (road, shown, log) = Road(f);
+
+        Assert.True(road.BuyGemPack(f.Shop.GetGemPacks()[0]));
+
+        Assert.Equal(gems, f.Gems);
+        Assert.Equal(toasts, shown);
+        Assert.Equal(["show 83", "hide"], log);
+        var report = RecordingAnalytics.AsMap(Assert.Single(f.Analytics.Named("buy_item")));
+        Assert.Equal(result, report["result"]);
+        Assert.Equal("cash", report["cost_type"]);
+        Assert.Empty(f.Payments.GetPendingOrders());
+    }
+
+    [Theory]
+    [InlineData(false, true, MoneyPurchase.NoNetworkText)]
+    [InlineData(true, false, MoneyPurchase.NotReadyText)]
+    public void WithoutNetworkOrPayments_NothingStarts(bool network, bool ready, int toast)
+    {
+        using var f = new StoreFixture();
+        var (road, shown, log) = Road(f);
+        road.IsNetworkReachable = () => network;
+        f.Payments.IsIapReady = ready;
+
+        Assert.False(road.BuyGemPack(f.Shop.GetGemPacks()[0]));
+
+        Assert.Equal([toast], shown);
+        Assert.Empty(log);
+        Assert.Empty(f.Bridge.UnfinishedOrders());
+        Assert.Equal("0", RecordingAnalytics.AsMap(Assert.Single(f.Analytics.Named("buy_item")))["result"]);
+    }
+
+    private static (MoneyPurchase Road, List<int> Toasts, List<string> Mask) Road(StoreFixture f)
+    {
+        var toasts = new List<int>();
+        var mask = new List<string>();
+        var road = new MoneyPurchase(f.Payments)
+        {
+            Toast = toasts.Add,
+            ShowMask = text => mask.Add($"show {text}"),
+            HideMask = () => mask.Add("hide"),
+        };
+        return (road, toasts, mask);
+    }
+}
