@@ -1,0 +1,11 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>Registers the main screen's forms built in code with the form manager.</summary>
+public static class MainForms
+{
+    public static void Register(UIComponent ui) =>
+        GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
+}
