@@ -13,6 +13,9 @@ public sealed class MainFormLogic : UGuiForm
 
     private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Heroes", "Talents"];
 
+    /// <summary>The top resource bar; none headless.</summary>
+    public MainTopBar? TopBar { get; private set; }
+
     /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
     public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
 
@@ -22,8 +25,21 @@ public sealed class MainFormLogic : UGuiForm
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
-        StartupLayout.Label(top, "energy", "Energy 30/30", -300f, 0f, 420f, 100f, 44f, StartupLayout.Pale);
-        StartupLayout.Label(top, "gold", "Gold 0", 300f, 0f, 420f, 100f, 44f, StartupLayout.Ember);
+        var power = StartupLayout.Label(top, "power", string.Empty, -360f, 20f, 300f, 80f, 44f, StartupLayout.Pale);
+        var countdown = StartupLayout.Label(top, "powerCountdown", string.Empty, -360f, -45f, 300f, 50f, 30f, StartupLayout.Pale);
+        var gems = StartupLayout.Label(top, "gems", string.Empty, 0f, 0f, 300f, 100f, 44f, StartupLayout.Blue);
+        var gold = StartupLayout.Label(top, "gold", string.Empty, 360f, 0f, 300f, 100f, 44f, StartupLayout.Ember);
+        countdown.Element.SetActive(false);
+        TopBar = top.AddComponent(new MainTopBar
+        {
+            PowerText = power,
+            PowerCountdown = countdown,
+            GemsText = gems,
+            GoldText = gold,
+            PowerIcon = power.Element,
+            DiamondIcon = gems.Element,
+            GoldIcon = gold.Element,
+        });
         StartupLayout.Label(root, "chapter", "Chapter 1", 0f, 560f, 900f, 120f, 80f, Color.White);
         StartupLayout.Button(root, "start", "Start", 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
