@@ -2,6 +2,8 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -11,7 +13,12 @@ public sealed class MainFormLogic : UGuiForm
 {
     public const string AssetName = "MainFormLogic";
 
-    private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Heroes", "Talents"];
+    private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Challenge", "Talents"];
+    private static readonly int[] _unlockFeatures = [3, 4, 9, 2];
+    private static readonly int[] _unlockTabs = [TabSelection.StoreTab, TabSelection.EquipmentTab, TabSelection.ChallengeTab, TabSelection.TalentTab];
+
+    private readonly List<Image> _tabImages = [];
+    private readonly List<UiElement> _pages = [];
 
     /// <summary>The top resource bar; none headless.</summary>
     public MainTopBar? TopBar { get; private set; }
@@ -40,15 +47,82 @@ public sealed class MainFormLogic : UGuiForm
             DiamondIcon = gems.Element,
             GoldIcon = gold.Element,
         });
-        StartupLayout.Label(root, "chapter", "Chapter 1", 0f, 560f, 900f, 120f, 80f, Color.White);
-        StartupLayout.Button(root, "start", "Start", 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick);
+        for (int i = 0; i < _tabs.Length; i++)
+        {
+            var page = StartupLayout.Box(root, "page" + _tabs[i], 0f, 0f, 1080f, 1600f);
+            _pages.Add(page);
+            if (i != TabSelection.HomeTab)
+                StartupLayout.Label(page, "title", _tabs[i], 0f, 560f, 900f, 120f, 80f, Color.White);
+        }
+        var home = _pages[TabSelection.HomeTab];
+        StartupLayout.Label(home, "chapter", "Chapter 1", 0f, 560f, 900f, 120f, 80f, Color.White);
+        StartupLayout.Button(home, "start", "Start", 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
-            var colour = i == 2 ? StartupLayout.Ember : StartupLayout.Night;
-            var tab = StartupLayout.Box(bottom, _tabs[i], -432f + (i * 216f), 0f, 200f, 140f, colour);
-            StartupLayout.Label(tab, "label", _tabs[i], 0f, 0f, 200f, 140f, 36f, Color.White);
+            int index = i;
+            var tab = StartupLayout.Button(bottom, _tabs[i], _tabs[i], -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index));
+            _tabImages.Add(tab.Element.GetComponent<Image>()!);
         }
+        Tabs = new TabSelection(Analytics);
+        Tabs.StateChanged += (index, state, _) => PaintTab(index, state);
+        Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);
+        for (int i = 0; i < _tabs.Length; i++)
+            PaintTab(i, Tabs.StateOf(i));
+    }
+
+    /// <summary>Tab entries go here; none reports nothing.</summary>
+    public static IAnalytics? Analytics { get; set; }
+
+    /// <summary>The bottom tabs; none headless.</summary>
+    public TabSelection? Tabs { get; private set; }
+
+    /// <summary>Unlocks the tabs whose features are open, as every resume does.</summary>
+    public void RefreshTabs()
+    {
+        if (Tabs is null)
+            return;
+        for (int i = 0; i < _unlockFeatures.Length; i++)
+        {
+            if (FeatureUnlockRules.IsOpen(_unlockFeatures[i]))
+                Tabs.OnUnlock(_unlockTabs[i]);
+        }
+    }
+
+    private void OnTabClicked(int index)
+    {
+        if (Tabs is null)
+            return;
+        if (Tabs.StateOf(index) == TabButtonState.Lock)
+        {
+            Toast.ShowToast(FeatureUnlockRules.GetLockText(TabSelection.FeatureOf(index)), 2f);
+            return;
+        }
+        SoundPlayer?.PlayUI(TabSelection.ClickSoundId, 1, 0f);
+        Tabs.Click(index);
+    }
+
+    private void PaintTab(int index, TabButtonState state)
+    {
+        _tabImages[index].Color = state switch
+        {
+            TabButtonState.Selected => StartupLayout.Ember,
+            TabButtonState.Normal => StartupLayout.Blue,
+            _ => StartupLayout.Night,
+        };
+        _pages[index].SetActive(state == TabButtonState.Selected);
+    }
+
+    protected override void OnDestroy()
+    {
+        Tabs?.Destroy();
+        base.OnDestroy();
+    }
+
+    protected override void OnResume()
+    {
+        base.OnResume();
+        RefreshTabs();
     }
 
     protected override void OnOpen(object? userData)

@@ -40,6 +40,9 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
 
     public UiElement? ExpTarget { get; set; }
 
+    /// <summary>The first panel's alternatives: power, DNA, hero experience.</summary>
+    public UiElement?[] FirstPanels { get; set; } = [];
+
     /// <summary>The player's power due time store; none keeps power as it is.</summary>
     public static Func<IPowerDueStore?> DueStore { get; set; } =
         static () => UserDataRoot.Instance is { } root ? new SqlPowerDueStore(root.Repository) : null;
@@ -94,6 +97,16 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         ItemIds.PlayerExp => ExpTarget,
         _ => null,
     };
+
+    /// <summary>Shows only the first panel of the type; other values change nothing.</summary>
+    public void ChangeFirstShowState(TopBarPanelType type)
+    {
+        int shown = (int)type;
+        if (shown < 0 || shown > (int)TopBarPanelType.TYPE_HEROEXP)
+            return;
+        for (int i = 0; i < FirstPanels.Length; i++)
+            FirstPanels[i]?.SetActive(i == shown);
+    }
 
     public Vector2 FallbackPosition(int itemId) => _fallback.GetValueOrDefault(itemId);
 
