@@ -4,6 +4,10 @@ using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Services;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Level;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -17,6 +21,8 @@ public sealed class MainFormLogic : UGuiForm
     private static readonly int[] _unlockFeatures = [3, 4, 9, 2];
     private static readonly int[] _unlockTabs = [TabSelection.StoreTab, TabSelection.EquipmentTab, TabSelection.ChallengeTab, TabSelection.TalentTab];
 
+    private static readonly Swarmfall.Engine.Diagnostics.LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("MainForm");
+
     private readonly List<Image> _tabImages = [];
     private readonly List<UiElement> _pages = [];
 
@@ -26,9 +32,18 @@ public sealed class MainFormLogic : UGuiForm
     /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
     public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
 
+    public const int BattleResumeFormId = 149;
+
+    /// <summary>The start-up popups; one shows per resume.</summary>
+    public PopupPriorityQueue PopupQueue { get; } = new();
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        PopupQueue.AddRange([
+            new PopupQueueEntry(PopupGroup.BattleResume, 1, TryShowBattleResume),
+            new PopupQueueEntry(PopupGroup.Unlock, 50, TryShowLevelRewards),
+        ]);
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
@@ -123,6 +138,44 @@ public sealed class MainFormLogic : UGuiForm
     {
         base.OnResume();
         RefreshTabs();
+        RunPopupQueue();
+    }
+
+    /// <summary>Shows the first start-up popup that has something to show; a failing one ends this walk only.</summary>
+    public void RunPopupQueue()
+    {
+        try
+        {
+            PopupQueue.Run();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
+        {
+            _log.Error("Start-up popup failed: " + e.Message);
+        }
+    }
+
+    public static bool TryShowBattleResume()
+    {
+        if (GameContext.InGame is not { } game || !game.Services.Session.CanResume)
+            return false;
+        GameEntry.UI?.OpenUIForm(BattleResumeFormId);
+        return true;
+    }
+
+    /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
+    public static bool TryShowLevelRewards()
+    {
+        if (UserManager.Instance is not { Level: PlayerLevelModel model } users || model.PendingLevelUps.Count == 0)
+            return false;
+        int level = model.PendingLevelUps.Min();
+        var rewards = RewardGrantService.GetLevelRewards(level).Select(r => (r.Row, r.Count)).ToList();
+        // A level without rewards stays due and never holds back the rest of the queue.
+        if (rewards.Count == 0)
+            return false;
+        users.GiveRewards(rewards, PlayerLevelModel.RewardReason, holdForFly: true);
+        RewardPanelLogic.OnOpen(rewards, level, null);
+        model.TryTakeNextLevelUp(out _);
+        return true;
     }
 
     protected override void OnOpen(object? userData)
