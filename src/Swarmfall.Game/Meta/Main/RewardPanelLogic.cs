@@ -71,6 +71,13 @@ public sealed class RewardPanelLogic : UGuiForm
         return true;
     }
 
+    /// <summary>Shows [item id, count] pairs, as the equipment forms hand over their refunds; malformed pairs are left out.</summary>
+    public static bool ShowPairs(IReadOnlyList<int[]> pairs, UIComponent? ui = null)
+    {
+        ArgumentNullException.ThrowIfNull(pairs);
+        return OnOpen([.. pairs.Where(p => p is { Length: >= 2 }).Select(p => (p[0], p[1]))], 0, null, ui);
+    }
+
     public static void OnOpen(IReadOnlyList<(ItemRow Row, int Count)> rewards, int level, Action? onClosed, UIComponent? ui = null) =>
         (ui ?? GameEntry.UI)?.OpenUIForm(FormId, new RewardPanelData(rewards, level, onClosed), string.Empty);
 

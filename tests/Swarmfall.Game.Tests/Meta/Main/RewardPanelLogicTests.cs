@@ -136,6 +136,17 @@ public sealed class RewardPanelLogicTests : IDisposable
         Assert.Single(_sounds);
     }
 
+    [Fact]
+    public void RefundPairs_ShowTheirItems_LeavingOutMalformedPairs()
+    {
+        Assert.True(RewardPanelLogic.ShowPairs([[2, 40], [3], [1, 5]], _forms.Ui));
+        for (int i = 0; i < 4; i++)
+            _forms.GameFrame(0.1f);
+
+        Assert.Equal(3, _form!.Content.ChildCount);
+        Assert.Equal("x40", _form.Content.GetChild(1).GetComponentInChildren<ScrollItemLogic>(true)!.CountText!.Value);
+    }
+
     private static IReadOnlyList<(ItemRow, int)> Rows(params int[] ids) =>
         ids.Select(id => (ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), 1)).ToList();
 
