@@ -181,6 +181,7 @@ public sealed class MainFormLogic : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        TopBar?.Bind();
         LoadingPanel.ClosePanel();
     }
 }

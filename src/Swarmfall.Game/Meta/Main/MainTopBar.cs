@@ -53,8 +53,14 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
 
     public TopBarCounters Counters => _counters;
 
-    protected override void OnAttached()
+    protected override void OnAttached() => Bind();
+
+    protected override void OnDetached() => Unbind();
+
+    /// <summary>Follows the current player's bag; run again once the player is loaded. Without a bag, power does not regenerate.</summary>
+    public void Bind()
     {
+        Unbind();
         Instance = this;
         _bag = PlayerData.Instance?.Items;
         var mgr = ItemMgr.Instance;
@@ -68,7 +74,8 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
                 ItemIds.Vitality => mgr.BlockPower,
                 _ => false,
             });
-        if (DueStore() is { } store)
+        _regen = null;
+        if (_bag is not null && DueStore() is { } store)
         {
             _regen = new PowerRegen(Clock(), store, points => PlayerData.Instance?.Currency.AddVitality(points, VitalityReason));
             _counters.PowerShown += _regen.Update;
@@ -81,12 +88,10 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         SyncData();
     }
 
-    protected override void OnDetached()
+    private void Unbind()
     {
         _bag?.RemoveChangeListener(OnItemChanged);
         PowerCapacity.Instance.RemoveObserver(OnCapacityChanged);
-        if (ReferenceEquals(ItemMgr.Instance.TopBar, this))
-            ItemMgr.Instance.SetMainTopBar(null);
     }
 
     public UiElement? TargetOf(int itemId) => itemId switch
