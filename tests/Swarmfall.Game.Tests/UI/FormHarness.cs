@@ -37,6 +37,14 @@ internal sealed class FormHarness
         Events.Update(0f, realSeconds);
     }
 
+    /// <summary>Assets arrive, then one frame with the given seconds of game and real time.</summary>
+    public void GameFrame(float seconds)
+    {
+        Helper.Pump();
+        Ui.Update(seconds, seconds);
+        Events.Update(seconds, seconds);
+    }
+
     public T Open<T>(string assetName, string group = "Default") where T : UGuiForm
     {
         int id = Ui.OpenUIForm(UIExtension.UIFormPath(assetName), group);

@@ -2,6 +2,12 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Services;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Level;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -11,33 +17,171 @@ public sealed class MainFormLogic : UGuiForm
 {
     public const string AssetName = "MainFormLogic";
 
-    private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Heroes", "Talents"];
+    private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Challenge", "Talents"];
+    private static readonly int[] _unlockFeatures = [3, 4, 9, 2];
+    private static readonly int[] _unlockTabs = [TabSelection.StoreTab, TabSelection.EquipmentTab, TabSelection.ChallengeTab, TabSelection.TalentTab];
+
+    private static readonly Swarmfall.Engine.Diagnostics.LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("MainForm");
+
+    private readonly List<Image> _tabImages = [];
+    private readonly List<UiElement> _pages = [];
+
+    /// <summary>The top resource bar; none headless.</summary>
+    public MainTopBar? TopBar { get; private set; }
 
     /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
     public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
 
+    public const int BattleResumeFormId = 149;
+
+    /// <summary>The start-up popups; one shows per resume.</summary>
+    public PopupPriorityQueue PopupQueue { get; } = new();
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
+        PopupQueue.AddRange([
+            new PopupQueueEntry(PopupGroup.BattleResume, 1, TryShowBattleResume),
+            new PopupQueueEntry(PopupGroup.Unlock, 50, TryShowLevelRewards),
+        ]);
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
-        StartupLayout.Label(top, "energy", "Energy 30/30", -300f, 0f, 420f, 100f, 44f, StartupLayout.Pale);
-        StartupLayout.Label(top, "gold", "Gold 0", 300f, 0f, 420f, 100f, 44f, StartupLayout.Ember);
-        StartupLayout.Label(root, "chapter", "Chapter 1", 0f, 560f, 900f, 120f, 80f, Color.White);
-        StartupLayout.Button(root, "start", "Start", 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick);
+        var power = StartupLayout.Label(top, "power", string.Empty, -360f, 20f, 300f, 80f, 44f, StartupLayout.Pale);
+        var countdown = StartupLayout.Label(top, "powerCountdown", string.Empty, -360f, -45f, 300f, 50f, 30f, StartupLayout.Pale);
+        var gems = StartupLayout.Label(top, "gems", string.Empty, 0f, 0f, 300f, 100f, 44f, StartupLayout.Blue);
+        var gold = StartupLayout.Label(top, "gold", string.Empty, 360f, 0f, 300f, 100f, 44f, StartupLayout.Ember);
+        countdown.Element.SetActive(false);
+        TopBar = top.AddComponent(new MainTopBar
+        {
+            PowerText = power,
+            PowerCountdown = countdown,
+            GemsText = gems,
+            GoldText = gold,
+            PowerIcon = power.Element,
+            DiamondIcon = gems.Element,
+            GoldIcon = gold.Element,
+        });
+        for (int i = 0; i < _tabs.Length; i++)
+        {
+            var page = StartupLayout.Box(root, "page" + _tabs[i], 0f, 0f, 1080f, 1600f);
+            _pages.Add(page);
+            if (i != TabSelection.HomeTab)
+                StartupLayout.Label(page, "title", _tabs[i], 0f, 560f, 900f, 120f, 80f, Color.White);
+        }
+        var home = _pages[TabSelection.HomeTab];
+        StartupLayout.Label(home, "chapter", "Chapter 1", 0f, 560f, 900f, 120f, 80f, Color.White);
+        StartupLayout.Button(home, "start", "Start", 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
-            var colour = i == 2 ? StartupLayout.Ember : StartupLayout.Night;
-            var tab = StartupLayout.Box(bottom, _tabs[i], -432f + (i * 216f), 0f, 200f, 140f, colour);
-            StartupLayout.Label(tab, "label", _tabs[i], 0f, 0f, 200f, 140f, 36f, Color.White);
+            int index = i;
+            var tab = StartupLayout.Button(bottom, _tabs[i], _tabs[i], -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index));
+            _tabImages.Add(tab.Element.GetComponent<Image>()!);
         }
+        Tabs = new TabSelection(Analytics);
+        Tabs.StateChanged += (index, state, _) => PaintTab(index, state);
+        Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);
+        for (int i = 0; i < _tabs.Length; i++)
+            PaintTab(i, Tabs.StateOf(i));
+    }
+
+    /// <summary>Tab entries go here; none reports nothing.</summary>
+    public static IAnalytics? Analytics { get; set; }
+
+    /// <summary>The bottom tabs; none headless.</summary>
+    public TabSelection? Tabs { get; private set; }
+
+    /// <summary>Unlocks the tabs whose features are open, as every resume does.</summary>
+    public void RefreshTabs()
+    {
+        if (Tabs is null)
+            return;
+        for (int i = 0; i < _unlockFeatures.Length; i++)
+        {
+            if (FeatureUnlockRules.IsOpen(_unlockFeatures[i]))
+                Tabs.OnUnlock(_unlockTabs[i]);
+        }
+    }
+
+    private void OnTabClicked(int index)
+    {
+        if (Tabs is null)
+            return;
+        if (Tabs.StateOf(index) == TabButtonState.Lock)
+        {
+            Toast.ShowToast(FeatureUnlockRules.GetLockText(TabSelection.FeatureOf(index)), 2f);
+            return;
+        }
+        SoundPlayer?.PlayUI(TabSelection.ClickSoundId, 1, 0f);
+        Tabs.Click(index);
+    }
+
+    private void PaintTab(int index, TabButtonState state)
+    {
+        _tabImages[index].Color = state switch
+        {
+            TabButtonState.Selected => StartupLayout.Ember,
+            TabButtonState.Normal => StartupLayout.Blue,
+            _ => StartupLayout.Night,
+        };
+        _pages[index].SetActive(state == TabButtonState.Selected);
+    }
+
+    protected override void OnDestroy()
+    {
+        Tabs?.Destroy();
+        base.OnDestroy();
+    }
+
+    protected override void OnResume()
+    {
+        base.OnResume();
+        RefreshTabs();
+        RunPopupQueue();
+    }
+
+    /// <summary>Shows the first start-up popup that has something to show; a failing one ends this walk only.</summary>
+    public void RunPopupQueue()
+    {
+        try
+        {
+            PopupQueue.Run();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
+        {
+            _log.Error("Start-up popup failed: " + e.Message);
+        }
+    }
+
+    public static bool TryShowBattleResume()
+    {
+        if (GameContext.InGame is not { } game || !game.Services.Session.CanResume)
+            return false;
+        GameEntry.UI?.OpenUIForm(BattleResumeFormId);
+        return true;
+    }
+
+    /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
+    public static bool TryShowLevelRewards()
+    {
+        if (UserManager.Instance is not { Level: PlayerLevelModel model } users || model.PendingLevelUps.Count == 0)
+            return false;
+        int level = model.PendingLevelUps.Min();
+        var rewards = RewardGrantService.GetLevelRewards(level).Select(r => (r.Row, r.Count)).ToList();
+        // A level without rewards stays due and never holds back the rest of the queue.
+        if (rewards.Count == 0)
+            return false;
+        users.GiveRewards(rewards, PlayerLevelModel.RewardReason, holdForFly: true);
+        RewardPanelLogic.OnOpen(rewards, level, null);
+        model.TryTakeNextLevelUp(out _);
+        return true;
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        TopBar?.Bind();
         LoadingPanel.ClosePanel();
     }
 }

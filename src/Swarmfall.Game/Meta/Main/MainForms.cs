@@ -1,0 +1,18 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>Registers the main screen's forms built in code with the form manager.</summary>
+public static class MainForms
+{
+    public static void Register(UIComponent ui)
+    {
+        GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
+        // Refunds of merges and downgrades show in the reward panel.
+        MergeResultForm.ShowRewards ??= pairs => RewardPanelLogic.ShowPairs(pairs, ui);
+        EquipDownGradeLogic.ShowRewards ??= pairs => RewardPanelLogic.ShowPairs(pairs, ui);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>
+/// The main screen's top strip: power with its countdown, diamonds and gold. It keeps its numbers
+/// in step with the bag, regenerates power while it lives and is where granted rewards fly to.
+/// </summary>
+public sealed class MainTopBar : UiComponent, IFlyTopBar
+{
+    public const string VitalityReason = PowerRegen.GrantReason;
+
+    private readonly Dictionary<int, Vector2> _fallback = [];
+    private TopBarCounters _counters = null!;
+    private PowerRegen? _regen;
+    private ItemBag? _bag;
+    private float _tickTimer;
+
+    public static MainTopBar? Instance { get; private set; }
+
+    public Text? PowerText { get; set; }
+
+    public Text? PowerCountdown { get; set; }
+
+    public Text? GemsText { get; set; }
+
+    public Text? GoldText { get; set; }
+
+    public UiElement? DiamondIcon { get; set; }
+
+    public UiElement? GoldIcon { get; set; }
+
+    public UiElement? PowerIcon { get; set; }
+
+    public UiElement? ExpTarget { get; set; }
+
+    /// <summary>The first panel's alternatives: power, DNA, hero experience.</summary>
+    public UiElement?[] FirstPanels { get; set; } = [];
+
+    /// <summary>The player's power due time store; none keeps power as it is.</summary>
+    public static Func<IPowerDueStore?> DueStore { get; set; } =
+        static () => UserDataRoot.Instance is { } root ? new SqlPowerDueStore(root.Repository) : null;
+
+    public static Func<IClock> Clock { get; set; } = static () => SystemClock.Instance;
+
+    public override bool WantsUpdate => true;
+
+    public TopBarCounters Counters => _counters;
+
+    protected override void OnAttached() => Bind();
+
+    protected override void OnDetached() => Unbind();
+
+    /// <summary>Follows the current player's bag; run again once the player is loaded. Without a bag, power does not regenerate.</summary>
+    public void Bind()
+    {
+        Unbind();
+        Instance = this;
+        _bag = PlayerData.Instance?.Items;
+        var mgr = ItemMgr.Instance;
+        _counters = new TopBarCounters(
+            id => _bag?.GetCount(id) ?? 0,
+            () => PowerCapacity.Instance.Value,
+            id => id switch
+            {
+                ItemIds.Diamond => mgr.BlockGem,
+                ItemIds.Gold => mgr.BlockGold,
+                ItemIds.Vitality => mgr.BlockPower,
+                _ => false,
+            });
+        _regen = null;
+        if (_bag is not null && DueStore() is { } store)
+        {
+            _regen = new PowerRegen(Clock(), store, points => PlayerData.Instance?.Currency.AddVitality(points, VitalityReason));
+            _counters.PowerShown += _regen.Update;
+        }
+        mgr.SetMainTopBar(this);
+        _bag?.AddChangeListener(OnItemChanged);
+        PowerCapacity.Instance.AddObserver(OnCapacityChanged);
+        foreach (var id in new[] { ItemIds.Diamond, ItemIds.Gold, ItemIds.Vitality, ItemIds.PlayerExp })
+            _fallback[id] = TargetOf(id)?.Rect.ScreenCenter ?? Vector2.Zero;
+        SyncData();
+    }
+
+    private void Unbind()
+    {
+        _bag?.RemoveChangeListener(OnItemChanged);
+        PowerCapacity.Instance.RemoveObserver(OnCapacityChanged);
+    }
+
+    public UiElement? TargetOf(int itemId) => itemId switch
+    {
+        ItemIds.Diamond => DiamondIcon,
+        ItemIds.Gold => GoldIcon,
+        ItemIds.Vitality => PowerIcon,
+        ItemIds.PlayerExp => ExpTarget,
+        _ => null,
+    };
+
+    /// <summary>Shows only the first panel of the type; other values change nothing.</summary>
+    public void ChangeFirstShowState(TopBarPanelType type)
+    {
+        int shown = (int)type;
+        if (shown < 0 || shown > (int)TopBarPanelType.TYPE_HEROEXP)
+            return;
+        for (int i = 0; i < FirstPanels.Length; i++)
+            FirstPanels[i]?.SetActive(i == shown);
+    }
+
+    public Vector2 FallbackPosition(int itemId) => _fallback.GetValueOrDefault(itemId);
+
+    public void OnIconArrived(int itemId, int share)
+    {
+        _counters.OnIconArrived(itemId, share);
+        Paint();
+    }
+
+    public void SyncData()
+    {
+        _counters.SyncData();
+        Paint();
+    }
+
+    public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        _tickTimer += unscaledDeltaTime;
+        if (_tickTimer <= 1f || _regen is null)
+            return;
+        _tickTimer = 0f;
+        string? left = _regen.Tick(_counters.ShownPower, PowerCapacity.Instance.Value);
+        if (PowerCountdown is null)
+            return;
+        PowerCountdown.Element.SetActive(left is not null);
+        PowerCountdown.Value = left ?? string.Empty;
+    }
+
+    private void OnItemChanged(int itemId)
+    {
+        _counters.OnItemChanged(itemId);
+        Paint();
+    }
+
+    private void OnCapacityChanged(int capacity)
+    {
+        _counters.ShowPower(_bag?.GetCount(ItemIds.Vitality) ?? 0);
+        Paint();
+    }
+
+    private void Paint()
+    {
+        if (PowerText is not null)
+            PowerText.Value = _counters.PowerText;
+        if (GemsText is not null)
+            GemsText.Value = _counters.GemsText;
+        if (GoldText is not null)
+            GoldText.Value = _counters.GoldText;
+    }
+}

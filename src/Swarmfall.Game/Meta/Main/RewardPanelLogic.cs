@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>
+/// The reward form (130): granted items pop in one cell after another under an optional level
+/// header; closing releases the held-back top-bar flights and announces the close.
+/// </summary>
+public sealed class RewardPanelLogic : UGuiForm
+{
+    public const int FormId = 130;
+    public const string AssetName = "RewardPanelLogic";
+    public const int CellSoundId = 55;
+    public const int LevelTitleTextId = 3300085;
+    public const float CellInterval = 0.1f;
+
+    private UiElement _levelContent = null!;
+    private Text _levelTitle = null!;
+    private Text _levelNumber = null!;
+    private UiElement _content = null!;
+    private ItemBox _template = null!;
+    private IReadOnlyList<(ItemRow Row, int Count)> _rewards = [];
+    private Action? _onClosed;
+
+    /// <summary>Where cell sounds go; the forms' sound player when unset.</summary>
+    public IUISoundPlayer? Sound { get; set; }
+
+    /// <summary>Announces the close; the process bus when unset.</summary>
+    public EventBus? Bus { get; set; }
+
+    /// <summary>The item manager whose held-back flights start on close.</summary>
+    public Func<ItemMgr?> Items { get; set; } = static () => ItemMgr.Instance;
+
+    public UiElement LevelContent => _levelContent;
+
+    public string LevelTitle => _levelTitle.Value;
+
+    public string LevelNumber => _levelNumber.Value;
+
+    /// <summary>The cell container; child 0 is the hidden template.</summary>
+    public UiElement Content => _content;
+
+    /// <summary>Opens the form with the items of the ids; unknown ids are left out. False, and nothing opens, for no ids.</summary>
+    public static bool OnOpen(IReadOnlyList<(int ItemId, int Count)> rewards, int level, Action? onClosed, UIComponent? ui = null)
+    {
+        ArgumentNullException.ThrowIfNull(rewards);
+        if (rewards.Count == 0)
+            return false;
+        var table = ConfigDatabase.GetTable<ItemTable>();
+        var rows = new List<(ItemRow, int)>(rewards.Count);
+        foreach (var (id, count) in rewards)
+        {
+            var row = ConfigQuery.GetRow(table, id);
+            if (!ConfigQuery.IsEmptyRow(row))
+                rows.Add((row, count));
+        }
+        OnOpen(rows, level, onClosed, ui);
+        return true;
+    }
+
+    /// <summary>Shows [item id, count] pairs, as the equipment forms hand over their refunds; malformed pairs are left out.</summary>
+    public static bool ShowPairs(IReadOnlyList<int[]> pairs, UIComponent? ui = null)
+    {
+        ArgumentNullException.ThrowIfNull(pairs);
+        return OnOpen([.. pairs.Where(p => p is { Length: >= 2 }).Select(p => (p[0], p[1]))], 0, null, ui);
+    }
+
+    public static void OnOpen(IReadOnlyList<(ItemRow Row, int Count)> rewards, int level, Action? onClosed, UIComponent? ui = null) =>
+        (ui ?? GameEntry.UI)?.OpenUIForm(FormId, new RewardPanelData(rewards, level, onClosed), string.Empty);
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var root = FormParts.Root(Surface, AssetName);
+        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.75f);
+        var content = root.AddChild("Content");
+        _levelContent = content.AddChild("LevelContent");
+        _levelTitle = _levelContent.AddChild("LevelTitle").AddComponent<Text>();
+        _levelNumber = _levelContent.AddChild("Number").AddComponent<Text>();
+        _content = content.AddChild("ScrollView").AddChild("Viewport").AddChild("Content");
+        _content.AddComponent<GridLayoutGroup>();
+        _template = BuildTemplate(_content.AddChild("ItemBox"));
+        _template.Element.SetActive(false);
+        root.AddChild("Close").AddComponent<Button>().OnClick.AddListener(() => Close());
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        if (userData is RewardPanelData data)
+        {
+            _rewards = data.Rewards;
+            ShowLevel(data.Level);
+            _onClosed = data.OnClosed;
+        }
+        _content.DestroyChildrenFrom(1);
+        StartRoutine(ShowItems());
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        Items()?.Animate();
+        _onClosed?.Invoke();
+        (Bus ?? EventBus.Process).Dispatch(EventKeys.RewardPageClosed);
+    }
+
+    private void ShowLevel(int level)
+    {
+        _levelContent.SetActive(level > 0);
+        if (level < 1)
+            return;
+        _levelNumber.Value = level.ToString(CultureInfo.InvariantCulture);
+        _levelTitle.Value = LocalizedText.Format(LevelTitleTextId, level);
+        var rect = _levelContent.Rect;
+        rect.LocalScale = new Vector2(0.8f);
+        rect.ScaleTo(1.05f, 0.1f).OnComplete(() => rect.ScaleTo(1f, 0.1f));
+    }
+
+    private IEnumerator ShowItems()
+    {
+        foreach (var (row, count) in _rewards)
+        {
+            var cell = _template.Element.Clone();
+            cell.SetParent(_content);
+            cell.GetComponent<ItemBox>()!.SetItemData(row, count, EquipPreviewType.Null);
+            for (float waited = 0f; waited < CellInterval; waited += DeltaTime)
+                yield return null;
+            (Sound ?? SoundPlayer)?.PlayUI(CellSoundId, 1, 0f);
+            cell.SetActive(true);
+            var rect = cell.Rect;
+            rect.LocalScale = new Vector2(1.8f);
+            rect.ScaleTo(0.95f, 0.1f).OnComplete(() =>
+                rect.ScaleTo(1.05f, 0.03f).OnComplete(() => rect.ScaleTo(1f, 0.03f)));
+        }
+    }
+
+    private static ItemBox BuildTemplate(UiElement box)
+    {
+        var itemBox = box.AddComponent<ItemBox>();
+        var equip = box.AddChild("Equip");
+        itemBox.EquipItemLogic = equip.AddComponent(new EquipItemLogic
+        {
+            QualityFrame = equip.AddChild("Frame").AddComponent<Image>(),
+            Icon = equip.AddChild("Icon").AddComponent<Image>(),
+            LevelText = equip.AddChild("Level").AddComponent<Text>(),
+        });
+        var item = box.AddChild("Item");
+        itemBox.ScrollItemLogic = item.AddComponent(new ScrollItemLogic
+        {
+            Background = item.AddChild("Bg").AddComponent<Image>(),
+            Icon = item.AddChild("Icon").AddComponent<Image>(),
+            CountText = item.AddChild("Count").AddComponent<Text>(),
+        });
+        return itemBox;
+    }
+}

@@ -1,0 +1,50 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Meta.Main;
+
+namespace Swarmfall.Game.Tests.Meta.Main;
+
+[Collection(ProcessWideState.Name)]
+public sealed class MainTopBarTests : IDisposable
+{
+    private readonly UiElement[] _panels = [new("Power"), new("Dna"), new("HeroExp")];
+    private readonly UiElement _root = new("Top");
+    private readonly MainTopBar _bar;
+
+    public MainTopBarTests()
+    {
+        _bar = _root.AddComponent(new MainTopBar { FirstPanels = _panels, GoldIcon = _root.AddChild("Gold") });
+    }
+
+    public void Dispose() => _root.RemoveComponent(_bar);
+
+    [Theory]
+    [InlineData(TopBarPanelType.TYPE_DNA, 1)]
+    [InlineData(TopBarPanelType.TYPE_HEROEXP, 2)]
+    public void TheFirstPanel_ShowsOnlyTheChosenAlternative(TopBarPanelType type, int shown)
+    {
+        _bar.ChangeFirstShowState(type);
+
+        for (int i = 0; i < _panels.Length; i++)
+            Assert.Equal(i == shown, _panels[i].ActiveSelf);
+    }
+
+    [Fact]
+    public void AnUnknownPanelType_ChangesNothing()
+    {
+        _bar.ChangeFirstShowState(TopBarPanelType.TYPE_DNA);
+
+        _bar.ChangeFirstShowState((TopBarPanelType)7);
+
+        Assert.True(_panels[1].ActiveSelf);
+        Assert.False(_panels[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBar_IsWhereRewardsFly()
+    {
+        Assert.Same(_bar, ItemMgr.Instance.TopBar);
+        Assert.Same(_bar.GoldIcon, _bar.TargetOf(2));
+        Assert.Null(_bar.TargetOf(34));
+    }
+}

@@ -1,0 +1,98 @@
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Meta.Main;
+
+namespace Swarmfall.Game.Tests.Meta.Main;
+
+public sealed class PowerRegenTests
+{
+    private const int Capacity = 30;
+
+    private readonly ManualClock _clock = new(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc));
+    private readonly MemoryDueStore _store = new();
+    private readonly PowerRegen _regen;
+    private int _power;
+
+    public PowerRegenTests() =>
+        _regen = new PowerRegen(_clock, _store, points =>
+        {
+            _power += points;
+            _regen!.Update(_power, Capacity);
+        });
+
+    private long Now => new DateTimeOffset(_clock.UtcNow).ToUnixTimeMilliseconds();
+
+    [Fact]
+    public void PointsMissedWhileAway_AreGrantedInOneStep_CappedAtCapacityNotAtTheGap()
+    {
+        _power = 28;
+        _store.Value = Now - (70 * 60 * 1000);
+
+        _regen.Update(_power, Capacity);
+
+        Assert.Equal(32, _power);
+        Assert.Equal(0, _store.Value);
+        Assert.False(_regen.CountdownActive);
+        Assert.Null(_regen.Tick(_power, Capacity));
+    }
+
+    [Theory]
+    [InlineData(0, 200)]
+    [InlineData(29, 30)]
+    public void LongAbsences_GrantAtMostTheCapacity(int power, int hoursAway)
+    {
+        _power = power;
+        _store.Value = Now - (hoursAway * 3_600_000L);
+
+        _regen.Update(_power, Capacity);
+
+        Assert.Equal(power + Capacity, _power);
+    }
+
+    [Fact]
+    public void BelowCapacityWithoutADueTime_StartsAPeriod_AndCountsDownInMinutesAndSeconds()
+    {
+        _power = 10;
+        _regen.Update(_power, Capacity);
+
+        Assert.Equal(Now + PowerRegen.PeriodMs, _store.Value);
+        _clock.Advance(TimeSpan.FromSeconds(1.5));
+        Assert.Equal("19:58", _regen.Tick(_power, Capacity));
+    }
+
+    [Fact]
+    public void ADueTimeThatPasses_GrantsAPoint_AndStartsTheNextPeriod()
+    {
+        _power = 10;
+        _regen.Update(_power, Capacity);
+        _clock.Advance(TimeSpan.FromMinutes(20) + TimeSpan.FromSeconds(1));
+
+        Assert.Null(_regen.Tick(_power, Capacity));
+
+        Assert.Equal(11, _power);
+        Assert.True(_regen.CountdownActive);
+        Assert.Equal(Now + PowerRegen.PeriodMs, _regen.NextPowerTime);
+        Assert.Equal(_regen.NextPowerTime, _store.Value);
+    }
+
+    [Fact]
+    public void FullPower_ForgetsTheDueTime()
+    {
+        _store.Value = Now + 1000;
+
+        _regen.Update(Capacity, Capacity);
+
+        Assert.Equal(0, _store.Value);
+        Assert.False(_regen.CountdownActive);
+    }
+
+    private sealed class MemoryDueStore : IPowerDueStore
+    {
+        public long Value { get; set; }
+
+        public long Get() => Value;
+
+        public void Set(long dueUnixMs) => Value = dueUnixMs;
+
+        public void Delete() => Value = 0;
+    }
+}
