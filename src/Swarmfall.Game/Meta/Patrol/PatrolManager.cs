@@ -98,7 +98,7 @@ public sealed class PatrolManager(PatrolServices? services = null)
     }
 
     /// <summary>
-    /// Claims what accrued: the server first, then the saved state. Null, and nothing paid, when
+    /// Claims and grants what accrued: the server first, then the saved state. Null, and nothing paid, when
     /// the server refused or a claim is already on its way.
     /// </summary>
     public async Task<Dictionary<int, int>?> Claim(PatrolDetail detail)
@@ -111,7 +111,10 @@ public sealed class PatrolManager(PatrolServices? services = null)
             var result = await RequestFreeClaim(detail.PatrolTimeCount);
             if (result is not { Success: true, Data: { } record })
                 return null;
-            return ApplyClaim(detail, record.LastTime);
+            long seconds = Math.Min(detail.PatrolTimeCount, PatrolCapSeconds);
+            var rewards = ApplyClaim(detail, record.LastTime);
+            GrantRewards(rewards, "patrol", seconds);
+            return rewards;
         }
         finally
         {
@@ -123,7 +126,6 @@ public sealed class PatrolManager(PatrolServices? services = null)
     public Dictionary<int, int> ApplyClaim(PatrolDetail detail, long claimTime)
     {
         var rewards = new Dictionary<int, int>(detail.RewardList);
-        ReportHangupGet("patrol", Math.Min(detail.PatrolTimeCount, PatrolCapSeconds), rewards);
         NextTickAtMs = 0;
         var store = _services.Store();
         // The worker runs in order, so a later accrual reads the keys already gone.
@@ -141,6 +143,16 @@ public sealed class PatrolManager(PatrolServices? services = null)
                 _services.Fire(PatrolRewardClaimedEventArgs.EventId, PatrolRewardClaimedEventArgs.Create(claimTime, adCount));
         });
         return rewards;
+    }
+
+    /// <summary>Reports and grants a claim's rewards; gold counts for the patrol-gold task.</summary>
+    public void GrantRewards(IReadOnlyDictionary<int, int> rewards, string reason, long reportedSeconds)
+    {
+        var copy = new Dictionary<int, int>(rewards);
+        ReportHangupGet(reason, reportedSeconds, copy);
+        _services.Grant(copy, reason);
+        if (copy.TryGetValue(ItemIds.Gold, out int gold) && gold > 0)
+            _services.CountPatrolGold(gold);
     }
 
     public int RemainingLifeQuickPatrols(int lifeUsed) => Math.Max(0, _services.ExtraQuickPatrols() + BaseLifeQuickPatrols - lifeUsed);

@@ -39,5 +39,21 @@ public sealed class PatrolServices
 
     public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Event?.Fire(sender, e);
 
+    public Func<int> Vitality { get; init; } = static () => UserManager.Instance?.Data.Currency.GetVitality() ?? 0;
+
+    public Func<int, string, bool> ConsumeVitality { get; init; } =
+        static (count, reason) => UserManager.Instance?.Data.Currency.ConsumeVitality(count, reason) ?? false;
+
+    /// <summary>Grants rewards (item id to count) with a reason; patrol-time gold becomes gold there.</summary>
+    public Action<IReadOnlyDictionary<int, int>, string> Grant { get; init; } = static (rewards, reason) =>
+    {
+        foreach (var (id, count) in rewards)
+            UserManager.Instance?.AddItemById(id, count, reason, holdForFly: true);
+    };
+
+    public Action<int> CountPatrolGold { get; init; } = static amount => Missions.TaskProgressHub.Instance.AddGetPatrolGold(amount);
+
+    public Action CountQuickPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakeQuickPatrol(1);
+
     public static PatrolServices Default { get; } = new();
 }
