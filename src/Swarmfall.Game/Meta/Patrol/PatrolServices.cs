@@ -55,5 +55,11 @@ public sealed class PatrolServices
 
     public Action CountQuickPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakeQuickPatrol(1);
 
+    /// <summary>No advert network is wired yet, so no advert is ever ready.</summary>
+    public Func<bool> IsRewardVideoAvailable { get; init; } = static () => false;
+
+    public Action<string, Action<Battle.Session.AdResult>> ShowRewardVideoAd { get; init; } =
+        static (_, done) => done(Battle.Session.AdResult.NotReady);
+
     public static PatrolServices Default { get; } = new();
 }

@@ -1,0 +1,14 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Patrol;
+
+/// <summary>Registers the patrol forms built in code with the form manager.</summary>
+public static class PatrolForms
+{
+    public static void Register(UIComponent ui)
+    {
+        GameUIGroups.RegisterForm<PatrolPanel>(ui, UIExtension.UIFormPath(nameof(PatrolPanel)), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<QuickPatrolPanel>(ui, UIExtension.UIFormPath(nameof(QuickPatrolPanel)), UiFormCatalog.Dialog);
+    }
+}
