@@ -16,6 +16,15 @@ public sealed class MainFormLogic : UGuiForm
     /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
     public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
 
+    /// <summary>Opens the patrol form once the patrol is unlocked, else says what unlocks it.</summary>
+    public void OnPatrolButtonClick()
+    {
+        if (FeatureUnlockRules.IsOpen(Patrol.PatrolManager.PatrolFeature))
+            Core.GameEntry.UI?.OpenUIForm(Patrol.PatrolPanel.FormId);
+        else
+            Toast.ShowToast(FeatureUnlockRules.GetLockText(Patrol.PatrolManager.PatrolFeature), Toast.LengthShort);
+    }
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -26,6 +35,7 @@ public sealed class MainFormLogic : UGuiForm
         StartupLayout.Label(top, "gold", "Gold 0", 300f, 0f, 420f, 100f, 44f, StartupLayout.Ember);
         StartupLayout.Label(root, "chapter", "Chapter 1", 0f, 560f, 900f, 120f, 80f, Color.White);
         StartupLayout.Button(root, "start", "Start", 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick);
+        StartupLayout.Button(root, "patrolBtn", "Patrol", 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
