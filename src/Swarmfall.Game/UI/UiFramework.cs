@@ -28,6 +28,7 @@ public static class UiFramework
             GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
         UiFormCatalog.RegisterForms(ui);
         SkillForms.Register(ui);
+        Meta.Patrol.PatrolForms.Register(ui);
         if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && ItemMgr.Instance.ResourceContainer is null)
         {
             // Flying rewards start here and cross every form on their way to the top bar.

@@ -64,6 +64,8 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         return GameAnswer.Ok(UserData(user));
     }
 
+    public const int AdQuickPatrolsPerDay = 1;
+
     private GameAnswer PatrolAction(GameCall call)
     {
         var user = call.User!;
@@ -74,6 +76,9 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
                 user.PatrolLastTime = call.Now;
                 break;
             case "ad":
+                // An advert patrol is once a day whatever the client counts.
+                if (user.PatrolAdCount >= AdQuickPatrolsPerDay)
+                    return GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "advert patrol used today");
                 user.PatrolAdCount++;
                 break;
             case "life":

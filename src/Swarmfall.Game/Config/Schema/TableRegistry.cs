@@ -46,7 +46,7 @@ public static class TableRegistry
         new(36, "EquipBoxTable", "54ad2bae40", typeof(EquipBoxTable), KeyKind.Int, EquipBoxColumns.All),
         new(37, "EquipChestTable", "3038ca641c", typeof(EquipChestTable), KeyKind.Int, EquipChestColumns.All),
         new(38, "ChapterCoinPackTable", "4a05364247", typeof(ChapterCoinPackTable), KeyKind.Int, ChapterCoinPackColumns.All),
-        new(39, "PatrolTable", "754fb8aec3", typeof(PatrolTable), KeyKind.Int, IdColumns.All),
+        new(39, "PatrolTable", "754fb8aec3", typeof(PatrolTable), KeyKind.Int, PatrolColumns.All),
         new(40, "SceneTable", "83bf5f73d9", typeof(SceneTable), KeyKind.Int, SceneColumns.All),
         new(41, "UIFormTable", "c48f9db31c", typeof(UIFormTable), KeyKind.Int, UIFormColumns.All),
         new(42, "DailyStoreTable", "34c4b55f98", typeof(DailyStoreTable), KeyKind.Int, DailyStoreSlotColumns.All),

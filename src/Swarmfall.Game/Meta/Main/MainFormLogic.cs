@@ -37,6 +37,15 @@ public sealed class MainFormLogic : UGuiForm
     /// <summary>The start-up popups; one shows per resume.</summary>
     public PopupPriorityQueue PopupQueue { get; } = new();
 
+    /// <summary>Opens the patrol form once the patrol is unlocked, else says what unlocks it.</summary>
+    public void OnPatrolButtonClick()
+    {
+        if (FeatureUnlockRules.IsOpen(Patrol.PatrolManager.PatrolFeature))
+            Core.GameEntry.UI?.OpenUIForm(Patrol.PatrolPanel.FormId);
+        else
+            Toast.ShowToast(FeatureUnlockRules.GetLockText(Patrol.PatrolManager.PatrolFeature), Toast.LengthShort);
+    }
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -72,6 +81,7 @@ public sealed class MainFormLogic : UGuiForm
         var home = _pages[TabSelection.HomeTab];
         StartupLayout.Label(home, "chapter", "Chapter 1", 0f, 560f, 900f, 120f, 80f, Color.White);
         StartupLayout.Button(home, "start", "Start", 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick);
+        StartupLayout.Button(home, "patrolBtn", "Patrol", 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {

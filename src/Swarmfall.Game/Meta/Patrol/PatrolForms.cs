@@ -1,0 +1,16 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Patrol;
+
+/// <summary>Registers the patrol forms built in code, and the patrol income text of item tips.</summary>
+public static class PatrolForms
+{
+    public static void Register(UIComponent ui)
+    {
+        GameUIGroups.RegisterForm<PatrolPanel>(ui, UIExtension.UIFormPath(nameof(PatrolPanel)), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<QuickPatrolPanel>(ui, UIExtension.UIFormPath(nameof(QuickPatrolPanel)), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<OfflineEarningsPanel>(ui, UIExtension.UIFormPath(nameof(OfflineEarningsPanel)), UiFormCatalog.Dialog);
+        PopupOpeners.PatrolIncomeText = static () => new PatrolManager().GoldPerHourText();
+    }
+}

@@ -1,0 +1,313 @@
+using System.Globalization;
+using System.Text.Json;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Game.Meta.Patrol;
+
+/// <summary>
+/// The idle patrol: accrues gold, experience and drops per whole tick since the last claim, up
+/// to a day, and claims them. Not a singleton; instances share the saved state.
+/// </summary>
+public sealed class PatrolManager(PatrolServices? services = null)
+{
+    public const long PatrolCapSeconds = 86_400;
+    public const long FirstClaimHeadStartMs = 3_600_000;
+    public const int SecondsPerHour = 3_600;
+    public const int BaseLifeQuickPatrols = 3;
+    public const int AdQuickPatrols = 1;
+    public const int PatrolFeature = 7;
+    public const int QuickPatrolFeature = 10;
+
+    public const string PendingRewardsKey = "utFFcbTGcjEUKbiT";
+    public const string ProcessedSecondsKey = "IqrvjcuPdgnzoVY";
+    public const string HasClaimedKey = "LRGzgJlSaetxaoT";
+    public const string LastClaimKey = "BVibieTTaYHbSSc";
+
+    private readonly PatrolServices _services = services ?? PatrolServices.Default;
+    private bool _isClaiming;
+
+    /// <summary>When the next whole tick is due (ms, server-synced clock); 0 for none.</summary>
+    public long NextTickAtMs { get; private set; }
+
+    public bool HasClaimedBefore() => _services.Store().GetBool(HasClaimedKey, false);
+
+    public bool IsPatrolUnlocked() => _services.IsFeatureOpen(PatrolFeature);
+
+    public bool IsQuickPatrolUnlocked() => _services.IsFeatureOpen(QuickPatrolFeature);
+
+    public void ClearNextTick() => NextTickAtMs = 0;
+
+    /// <summary>Loads the server record and turns the ticks completed since the last load into saved rewards.</summary>
+    public async Task<PatrolDetail?> GetPatrolDetail()
+    {
+        var result = await _services.LoadDetail();
+        if (result?.Data is not { } record)
+            return null;
+        var rates = _services.CurrentRates();
+        bool hasClaimed = HasClaimedBefore();
+        long serverNow = ServerNow(result);
+        var (elapsed, lastReceive) = await GetPatrolElapsed(record.LastTime, hasClaimed, serverNow);
+        var detail = new PatrolDetail
+        {
+            Enable = hasClaimed,
+            DetailBean = record,
+            PatrolTimeCount = Math.Min(elapsed, PatrolCapSeconds),
+            LastReceiveTimeStamp = lastReceive,
+            IntervalTime = rates.IntervalTime,
+            GoldUnit = rates.GoldUnit,
+            ExpUnit = rates.ExpUnit,
+            GoldAddition = _services.IncomeBonus(rates.GoldUnit),
+            ExpAddition = _services.IncomeBonus(rates.ExpUnit),
+            MaxAfk = (int)PatrolCapSeconds,
+            UnlockQuickPatrol = IsQuickPatrolUnlocked(),
+        };
+        detail.RewardList = AccrueRewards(detail.PatrolTimeCount, rates,
+            detail.GoldUnit + detail.GoldAddition, detail.ExpUnit + detail.ExpAddition, serverNow);
+        return detail;
+    }
+
+    public Task<PatrolDetail?> ReloadPatrolDetail() => GetPatrolDetail();
+
+    /// <summary>Elapsed seconds and the effective last-claim time; starts a patrol that never started.</summary>
+    public async Task<(long Seconds, long LastReceive)> GetPatrolElapsed(long lastTime, bool hasClaimed, long serverNow)
+    {
+        if (lastTime == 0)
+        {
+            var started = await RequestFreeClaim(0);
+            lastTime = started?.Data is { } data ? data.LastTime : serverNow;
+        }
+        if (!hasClaimed)
+            lastTime -= FirstClaimHeadStartMs;
+        return (SecondsSince(lastTime, serverNow), lastTime);
+    }
+
+    /// <summary>Whole seconds from a time to now; a time in the future gives 0.</summary>
+    public static long SecondsSince(long timeMs, long nowMs) => Math.Max(0, (nowMs - timeMs) / 1000);
+
+    /// <summary>The claim on the server; reports it when the server accepted.</summary>
+    public async Task<Result<PatrolDetailBean>?> RequestFreeClaim(long accruedSeconds)
+    {
+        var result = await _services.Action(PatrolType.Free);
+        if (result is { Success: true, Data: { } record })
+            ReportClaim(accruedSeconds, record);
+        return result;
+    }
+
+    /// <summary>
+    /// Claims and grants what accrued: the server first, then the saved state. Null, and nothing paid, when
+    /// the server refused or a claim is already on its way.
+    /// </summary>
+    public async Task<Dictionary<int, int>?> Claim(PatrolDetail detail)
+    {
+        if (_isClaiming)
+            return null;
+        _isClaiming = true;
+        try
+        {
+            var result = await RequestFreeClaim(detail.PatrolTimeCount);
+            if (result is not { Success: true, Data: { } record })
+                return null;
+            long seconds = Math.Min(detail.PatrolTimeCount, PatrolCapSeconds);
+            var rewards = ApplyClaim(detail, record.LastTime);
+            GrantRewards(rewards, "patrol", seconds);
+            return rewards;
+        }
+        finally
+        {
+            _isClaiming = false;
+        }
+    }
+
+    /// <summary>Clears the saved accrual after the server accepted a claim; returns what the claim pays.</summary>
+    public Dictionary<int, int> ApplyClaim(PatrolDetail detail, long claimTime)
+    {
+        var rewards = new Dictionary<int, int>(detail.RewardList);
+        NextTickAtMs = 0;
+        var store = _services.Store();
+        // The worker runs in order, so a later accrual reads the keys already gone.
+        store.DeleteAsync(PendingRewardsKey, null);
+        store.DeleteAsync(ProcessedSecondsKey, null);
+        detail.LastReceiveTimeStamp = claimTime;
+        detail.PatrolTimeCount = 0;
+        detail.RewardList = [];
+        detail.Enable = true;
+        store.SetLongAsync(LastClaimKey, claimTime, null);
+        int adCount = detail.DetailBean.AdCount;
+        store.SetBoolAsync(HasClaimedKey, true, ok =>
+        {
+            if (ok)
+                _services.Fire(PatrolRewardClaimedEventArgs.EventId, PatrolRewardClaimedEventArgs.Create(claimTime, adCount));
+        });
+        return rewards;
+    }
+
+    /// <summary>Reports and grants a claim's rewards; gold counts for the patrol-gold task.</summary>
+    public void GrantRewards(IReadOnlyDictionary<int, int> rewards, string reason, long reportedSeconds)
+    {
+        var copy = new Dictionary<int, int>(rewards);
+        ReportHangupGet(reason, reportedSeconds, copy);
+        _services.Grant(copy, reason);
+        if (copy.TryGetValue(ItemIds.Gold, out int gold) && gold > 0)
+            _services.CountPatrolGold(gold);
+    }
+
+    public int RemainingLifeQuickPatrols(int lifeUsed) => Math.Max(0, _services.ExtraQuickPatrols() + BaseLifeQuickPatrols - lifeUsed);
+
+    public static bool HasAdQuickPatrol(int adUsed) => adUsed < AdQuickPatrols;
+
+    public bool CanQuickPatrol(int adUsed, int lifeUsed) => RemainingLifeQuickPatrols(lifeUsed) >= 1 || HasAdQuickPatrol(adUsed);
+
+    public QuickPatrolDetailBean BuildQuickPatrolDetail(int adUsed, int lifeUsed) => new()
+    {
+        UseADCount = adUsed,
+        UsePowerCount = lifeUsed,
+        RewardList = new Dictionary<int, int>(_services.CurrentRates().QuickPatrolRewards),
+    };
+
+    /// <summary>Base per hour, with the addition in green when there is one.</summary>
+    public static string FormatPerHour(int baseValue, int addition) =>
+        baseValue.ToString(CultureInfo.InvariantCulture)
+        + (addition >= 1 ? $"+<color=#77DE01>{addition.ToString(CultureInfo.InvariantCulture)}</color>" : string.Empty);
+
+    public string GoldPerHourText()
+    {
+        int gold = _services.CurrentRates().GoldUnit;
+        return FormatPerHour(gold, _services.IncomeBonus(gold));
+    }
+
+    public int GoldPerHourWithBonus()
+    {
+        int gold = _services.CurrentRates().GoldUnit;
+        return gold + _services.IncomeBonus(gold);
+    }
+
+    /// <summary>The patrol row of the current main mission, or the last row when it has none.</summary>
+    public static PatrolRow GetCurrentRow(int missionId)
+    {
+        var table = ConfigDatabase.GetTable<PatrolTable>();
+        var row = ConfigQuery.GetRow(table, missionId);
+        if (ConfigQuery.IsEmptyRow(row))
+            row = ConfigQuery.GetRow(table, table.RowCount());
+        if (ConfigQuery.IsEmptyRow(row))
+            throw new ConfigException($"PatrolTable: no row for mission {missionId} and no row {table.RowCount()}");
+        return row;
+    }
+
+    public static PatrolRates RatesOfCurrentRow() => RatesOf(GetCurrentRow(PatrolServices.Default.CurrentMissionId()));
+
+    public static PatrolRates RatesOf(PatrolRow row)
+    {
+        var quick = new Dictionary<int, int>();
+        for (int i = 0; i < row.QuickPatrolRewardsLength; i++)
+        {
+            if (row.QuickPatrolRewardsAt(i)?.GetValuesArray() is { Length: >= 2 } entry)
+                quick[entry[0]] = quick.GetValueOrDefault(entry[0]) + entry[1];
+        }
+        return new PatrolRates(row.IntervalTime, row.GoldUnit, row.ExpUnit, row.DropGroupIds ?? [], quick);
+    }
+
+    private Dictionary<int, int> AccrueRewards(long accrued, PatrolRates rates, int goldPerHour, int expPerHour, long serverNow)
+    {
+        var store = _services.Store();
+        var pending = ReadPending(store);
+        var processed = store.TryGet(ProcessedSecondsKey, 0);
+        if (!processed.Ok)
+            throw new InvalidDataException($"patrol: processed seconds under {ProcessedSecondsKey} could not be read");
+        long done = processed.Value;
+        int interval = rates.IntervalTime;
+        long ticks = interval > 0 ? Math.Max(0, (accrued - done) / interval) : 0;
+        int ticksPerHour = interval > 0 ? SecondsPerHour / interval : 0;
+        var tick = new Dictionary<int, int>();
+        if (ticksPerHour > 0)
+        {
+            int gold = (int)(goldPerHour / ticksPerHour * ticks);
+            int exp = (int)(expPerHour / ticksPerHour * ticks);
+            if (gold != 0)
+                tick[ItemIds.Gold] = gold;
+            if (exp != 0)
+                tick[ItemIds.PlayerExp] = exp;
+        }
+        for (long i = 0; i < ticks && rates.DropGroupIds.Length > 0; i++)
+            Merge(tick, _services.RollDrops(rates.DropGroupIds));
+        Merge(pending, tick);
+        long newDone = done + (ticks * interval);
+        store.SetString(PendingRewardsKey, WritePending(pending));
+        store.SetInt(ProcessedSecondsKey, (int)newDone);
+        NextTickAtMs = interval > 0 ? ((newDone + interval - accrued) * 1000) + serverNow : 0;
+        return pending;
+    }
+
+    private static Dictionary<int, int> ReadPending(Data.SqlTableRepository store)
+    {
+        var text = store.TryGet<string?>(PendingRewardsKey, null);
+        if (!text.Ok)
+            throw new InvalidDataException($"patrol: pending rewards under {PendingRewardsKey} could not be read");
+        if (string.IsNullOrEmpty(text.Value))
+            return [];
+        try
+        {
+            var map = JsonSerializer.Deserialize<Dictionary<string, int>>(text.Value) ?? [];
+            var pending = new Dictionary<int, int>();
+            foreach (var (id, count) in map)
+            {
+                if (int.TryParse(id, NumberStyles.Integer, CultureInfo.InvariantCulture, out int itemId))
+                    pending[itemId] = pending.GetValueOrDefault(itemId) + count;
+            }
+            return pending;
+        }
+        catch (JsonException e)
+        {
+            PatrolLog.Warn($"pending patrol rewards are damaged and start again empty: {e.Message}");
+            return [];
+        }
+    }
+
+    private static string WritePending(Dictionary<int, int> pending)
+    {
+        var map = new Dictionary<string, int>();
+        foreach (var (id, count) in pending)
+            map[id.ToString(CultureInfo.InvariantCulture)] = count;
+        return JsonSerializer.Serialize(map);
+    }
+
+    private static void Merge(Dictionary<int, int> target, Dictionary<int, int> source)
+    {
+        foreach (var (id, count) in source)
+            target[id] = target.GetValueOrDefault(id) + count;
+    }
+
+    // The reply's server time decides, so a device clock moved either way changes nothing.
+    private long ServerNow(Result result) => result.Timestamp > 0 ? result.Timestamp : _services.Now();
+
+    private void ReportClaim(long accruedSeconds, PatrolDetailBean record)
+    {
+        try
+        {
+            _services.Analytics().ReportEvent("patrol_claim",
+            [
+                new("type", "patrol"),
+                new("patrol_misson", _services.CurrentMissionId()),
+                new("patrol_time", Math.Min(accruedSeconds, PatrolCapSeconds)),
+                new("remain_quick_patrol", Math.Max(0, BaseLifeQuickPatrols - record.LifeCount)),
+                new("result", "0"),
+            ]);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            PatrolLog.Warn($"patrol_claim report failed: {e.Message}");
+        }
+    }
+
+    private void ReportHangupGet(string reason, long seconds, Dictionary<int, int> rewards)
+    {
+        var entries = new List<Dictionary<string, object?>>();
+        foreach (var (id, count) in rewards)
+            entries.Add(new() { ["incr_get"] = count, ["item_id"] = id.ToString(CultureInfo.InvariantCulture) });
+        _services.Analytics().Track("hangup_get",
+            [new("reason", reason), new("hangup_time", seconds), new("reward_result", entries)]);
+    }
+}

@@ -1,0 +1,65 @@
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Meta.Patrol;
+
+/// <summary>What the patrol model reads and calls; the game's own by default, fakes in tests.</summary>
+public sealed class PatrolServices
+{
+    public Func<SqlTableRepository> Store { get; init; } = static () => UserDbRepository.Instance;
+
+    public Func<Task<Result<PatrolDetailBean>?>> LoadDetail { get; init; } = UserApiClient.GetPatrolDetail;
+
+    public Func<PatrolType, Task<Result<PatrolDetailBean>?>> Action { get; init; } = UserApiClient.PatrolAction;
+
+    /// <summary>Milliseconds on the server-synced clock; used only when a reply carries no server time.</summary>
+    public Func<long> Now { get; init; } = static () => TimeSync.Instance.GetFixTimestamp();
+
+    public Func<int> CurrentMissionId { get; init; } = static () => UserManager.Instance?.Mission.CurrentMission.Value ?? 1;
+
+    public Func<PatrolRates> CurrentRates { get; init; } = PatrolManager.RatesOfCurrentRow;
+
+    /// <summary>One roll of the drop groups: item id to count.</summary>
+    public Func<int[], Dictionary<int, int>> RollDrops { get; init; } = DropGroupRoller.RollGroups;
+
+    /// <summary>The month-card addition to a per-hour base; none until privileges exist.</summary>
+    public Func<int, int> IncomeBonus { get; init; } = static _ => 0;
+
+    public Func<int> ExtraQuickPatrols { get; init; } = static () => 0;
+
+    public Func<int, bool> IsFeatureOpen { get; init; } = FeatureUnlockRules.IsOpen;
+
+    public Func<IAnalytics> Analytics { get; init; } = static () => UserManager.Instance?.Analytics ?? NullAnalytics.Instance;
+
+    public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Event?.Fire(sender, e);
+
+    public Func<int> Vitality { get; init; } = static () => UserManager.Instance?.Data.Currency.GetVitality() ?? 0;
+
+    public Func<int, string, bool> ConsumeVitality { get; init; } =
+        static (count, reason) => UserManager.Instance?.Data.Currency.ConsumeVitality(count, reason) ?? false;
+
+    /// <summary>Grants rewards (item id to count) with a reason; patrol-time gold becomes gold there.</summary>
+    public Action<IReadOnlyDictionary<int, int>, string> Grant { get; init; } = static (rewards, reason) =>
+    {
+        foreach (var (id, count) in rewards)
+            UserManager.Instance?.AddItemById(id, count, reason, holdForFly: true);
+    };
+
+    public Action<int> CountPatrolGold { get; init; } = static amount => Missions.TaskProgressHub.Instance.AddGetPatrolGold(amount);
+
+    public Action CountQuickPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakeQuickPatrol(1);
+
+    /// <summary>No advert network is wired yet, so no advert is ever ready.</summary>
+    public Func<bool> IsRewardVideoAvailable { get; init; } = static () => false;
+
+    public Action<string, Action<Battle.Session.AdResult>> ShowRewardVideoAd { get; init; } =
+        static (_, done) => done(Battle.Session.AdResult.NotReady);
+
+    public static PatrolServices Default { get; } = new();
+}
