@@ -9,7 +9,7 @@ public static class TableRegistry
     [
         new(0, "MissionTable", "70d529695c", typeof(MissionTable), KeyKind.Int, MissionColumns.All),
         new(1, "WaveTable", "d911b34823", typeof(WaveTable), KeyKind.Int, WaveColumns.All),
-        new(2, "ChallengeTypeTable", "ae2f7a549a", typeof(ChallengeTypeTable), KeyKind.Int, IdColumns.All),
+        new(2, "ChallengeTypeTable", "ae2f7a549a", typeof(ChallengeTypeTable), KeyKind.Int, ChallengeTypeColumns.All),
         new(3, "EntityConfigTable", "1a434befae", typeof(EntityConfigTable), KeyKind.Int, EntityConfigColumns.All),
         new(4, "SkillTable", "18c8366992", typeof(SkillTable), KeyKind.Int, SkillColumns.All),
         new(5, "BulletConfigTable", "7533f96ec0", typeof(BulletConfigTable), KeyKind.Int, BulletConfigColumns.All),
@@ -28,7 +28,7 @@ public static class TableRegistry
         new(18, "EntityVisualTable", "ad4eb3f49a", typeof(EntityVisualTable), KeyKind.Int, IdColumns.All),
         new(19, "HeightLayerTable", "8ec8088e1f", typeof(HeightLayerTable), KeyKind.Int, HeightLayerColumns.All),
         new(20, "TalentTable", "6d43c13d7f", typeof(TalentTable), KeyKind.Int, TalentColumns.All),
-        new(21, "ChallengeTable", "b5f5623b61", typeof(ChallengeTable), KeyKind.Int, IdColumns.All),
+        new(21, "ChallengeTable", "b5f5623b61", typeof(ChallengeTable), KeyKind.Int, ChallengeColumns.All),
         new(22, "MissionBoxTable", "39713d5509", typeof(MissionBoxTable), KeyKind.Int, MissionBoxColumns.All),
         new(23, "SkillLevelTable", "4288e091a8", typeof(SkillLevelTable), KeyKind.Int, SkillLevelColumns.All),
         new(24, "SmallConfigTable", "37124a3a3f", typeof(SmallConfigTable), KeyKind.Int, IdColumns.All),
