@@ -35,7 +35,7 @@ public static class ServerApp
         AccountEndpoints.Map(app, options, store);
         var pipeline = new GamePipeline(options, store);
         new UserEndpoints(options, store).Map(app, pipeline);
-        ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store));
+        ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store));
         app.MapFallback(() => Envelope.Json(
             Envelope.Build(ServerResultCodes.NotFound, "no such path", options.NowMillis(), null), StatusCodes.Status404NotFound));
     }
