@@ -16,7 +16,7 @@ public sealed class ChallengeServiceTests : IDisposable
             Row(21, [2, 13], 2, 1),
             Row(22, [2, 999], 2, 2),
             Row(23, [7, 0], 2, 3),
-            Row(31, [], 3, 1))
+            Row(31, [], 3, 1, [2, 999]))
         .Build();
 
     private readonly SaveFixture _save = new();
@@ -26,10 +26,20 @@ public sealed class ChallengeServiceTests : IDisposable
     private ChallengeService Service(ChallengeStateCache? cache = null) =>
         new(() => _save.Worker, () => cache, () => _highest, id => _items.GetValueOrDefault(id), id => "t" + id);
 
-    private static Dictionary<string, object> Row(int id, int[] unlock, int mission, int level) => new()
+    private static Dictionary<string, object> Row(int id, int[] unlock, int mission, int level, int[]? types = null) => new()
     {
-        ["Id"] = id, ["UnlockCondition"] = unlock, ["MissionId"] = mission, ["Level"] = level, ["TypeIds"] = new[] { 1 }, ["RewardBoxId"] = 11,
+        ["Id"] = id, ["UnlockCondition"] = unlock, ["MissionId"] = mission, ["Level"] = level, ["TypeIds"] = types ?? [1], ["RewardBoxId"] = 11,
     };
+
+    [Fact]
+    public void Modifiers_KeepTheirOrder_AndAnUnknownTypeIsAnEmptyRow()
+    {
+        var row = Service().GetMissionChallenges(3).Single().Row;
+        var types = ChallengeTypeLookup.GetTypes(row);
+        Assert.Equal([2, 0], types.Select(t => t.Id));
+        Assert.Null(types[1].Effect);
+        Assert.Equal(ChallengeState.Locked, Service().GetMissionChallenges(3).Single().State); // no condition never opens
+    }
 
     [Theory]
     [InlineData(1, new int[0])]
