@@ -35,7 +35,8 @@ public static class ServerApp
         AccountEndpoints.Map(app, options, store);
         var pipeline = new GamePipeline(options, store);
         new UserEndpoints(options, store).Map(app, pipeline);
-        ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store));
+        ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
+            new EventActivityEndpoints(store));
         app.MapFallback(() => Envelope.Json(
             Envelope.Build(ServerResultCodes.NotFound, "no such path", options.NowMillis(), null), StatusCodes.Status404NotFound));
     }

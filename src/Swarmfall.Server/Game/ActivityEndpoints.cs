@@ -9,14 +9,18 @@ namespace Swarmfall.Server.Game;
 /// </summary>
 public static class ActivityEndpoints
 {
-    public static void Map(WebApplication app, GamePipeline pipeline, TaskActivityEndpoints tasks, SignInEndpoints signIn)
+    public static void Map(WebApplication app, GamePipeline pipeline, TaskActivityEndpoints tasks, SignInEndpoints signIn,
+        EventActivityEndpoints events)
     {
         tasks.Map(app, pipeline);
+        events.Map(app, pipeline);
         pipeline.Map(app, "/activity/type/{name:regex(^[a-z0-9_]+$)}", call => GameAnswer.Ok(NoActivity(call.Route("name"))));
         pipeline.Map(app, "/activity/join", call => RequireText(call, "activityId")
+            ?? events.Join(call, call.Text("activityId")!)
             ?? GameAnswer.Ok(new JsonObject { ["closeTime"] = -1, ["endTime"] = -1 }));
         pipeline.Map(app, "/activity/mission/take", call => RequireText(call, "activityId", "missionId")
             ?? tasks.Take(call, call.Text("activityId")!, call.Text("missionId")!)
+            ?? events.Take(call, call.Text("activityId")!, call.Text("missionId")!)
             ?? GameAnswer.Fail(ServerResultCodes.NotFound, "no such mission"));
         pipeline.Map(app, "/activity/tuple/signin", call => GameAnswer.Ok(signIn.Detail(call)));
         pipeline.Map(app, "/activity/award/take", signIn.Take);
