@@ -5,6 +5,7 @@ using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Meta.Events;
 
 namespace Swarmfall.Game.Core.Controllers;
 
@@ -19,6 +20,10 @@ public sealed class GameInGameServices : InGameServices
 
     /// <summary>The run is made once the mask covers the screen, with the mask's tip.</summary>
     public override void PlayStartTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
+
+    private IPlayProgress? _progress;
+
+    public override IPlayProgress Progress => _progress ??= new ChallengePlayProgress(base.Progress, static () => UserDataRoot.Instance?.Challenges);
 
     public override ChallengeInfo? Challenge(int id)
     {

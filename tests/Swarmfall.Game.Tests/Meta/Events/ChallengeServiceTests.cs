@@ -123,6 +123,21 @@ public sealed class ChallengeServiceTests : IDisposable
         Assert.Single(ChallengeStateStore.QueryRows(_save.Worker, 12));
     }
 
+    [Fact]
+    public void ChallengeRun_CountsItsPlayOnTheChallengeNotTheMission()
+    {
+        var cache = new ChallengeStateCache(_save.Worker);
+        cache.Load();
+        Service(cache).GetMissionChallenges(1);
+        var missions = new Swarmfall.Game.Battle.Session.InGameServices().Progress;
+        var progress = new ChallengePlayProgress(missions, () => cache);
+
+        progress.RecordChallengePlay(12);
+
+        Assert.Equal(1, progress.ChallengePlayCount(12));
+        Assert.Equal(0, progress.ChallengePlayCount(11));
+    }
+
     [Theory]
     [InlineData(CurrencyType.Coin, 100, 30, 70)]
     [InlineData(CurrencyType.Coin, 100, 150, -50)]
