@@ -36,6 +36,12 @@ public sealed class TaskActivityEndpoints(ServerStore store)
             return null;
         if (activityId != InstanceId(name, call.Now))
             return GameAnswer.Fail(ServerResultCodes.ActivityOver, "activity period is over");
+        return RecordClaim(store, call, activityId, missionId);
+    }
+
+    /// <summary>Stores a mission claim once; a second claim of it is refused.</summary>
+    internal static GameAnswer RecordClaim(ServerStore store, GameCall call, string activityId, string missionId)
+    {
         if (!int.TryParse(missionId, NumberStyles.None, CultureInfo.InvariantCulture, out int mission) || mission <= 0)
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "missionId must be a positive decimal number");
         if (!store.TryRecordTaskClaim(call.OpenId, activityId, mission, call.Now))
@@ -43,20 +49,26 @@ public sealed class TaskActivityEndpoints(ServerStore store)
         return GameAnswer.Ok(new JsonObject { ["activityId"] = activityId, ["missionId"] = missionId });
     }
 
+    /// <summary>The missions taken in an activity instance, each as rewarded.</summary>
+    internal static JsonArray TakenList(ServerStore store, string openId, string activityId)
+    {
+        var missions = new JsonArray();
+        foreach (int mission in store.TakenMissions(openId, activityId))
+            missions.Add(new JsonObject { ["id"] = mission.ToString(CultureInfo.InvariantCulture), ["status"] = 3 });
+        return missions;
+    }
+
     private JsonObject Detail(GameCall call, string name)
     {
         string id = InstanceId(name, call.Now);
         long end = PeriodEnd(name, call.Now);
-        var missions = new JsonArray();
-        foreach (int mission in store.TakenMissions(call.OpenId, id))
-            missions.Add(new JsonObject { ["id"] = mission.ToString(CultureInfo.InvariantCulture), ["status"] = 3 });
         return new JsonObject
         {
             ["id"] = id,
             ["leftTime"] = end == 0 ? -1 : end - call.Now,
             ["closeTime"] = end,
             ["endTime"] = end,
-            ["missionList"] = missions,
+            ["missionList"] = TakenList(store, call.OpenId, id),
         };
     }
 

@@ -24,6 +24,8 @@ public sealed class ServerStore : IDisposable
         _db.CreateTable<UserRow>();
         _db.CreateTable<PaymentRow>();
         _db.CreateTable<TaskClaimRow>();
+        _db.CreateTable<SignInClaimRow>();
+        _db.CreateTable<ActivityJoinRow>();
     }
 
     public string CreateOneUseToken(string purpose, string openId, long expiresAt)
@@ -127,6 +129,8 @@ public sealed class ServerStore : IDisposable
                 db.Execute("DELETE FROM OneUseToken WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM Payment WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM TaskClaim WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM SignInClaim WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM ActivityJoin WHERE OpenId = ?", openId);
                 db.Delete<UserRow>(openId);
                 db.Delete<AccountRow>(openId);
             });
@@ -154,6 +158,44 @@ public sealed class ServerStore : IDisposable
     public List<int> TakenMissions(string openId, string activityId) =>
         Run(db => db.Table<TaskClaimRow>().Where(c => c.OpenId == openId && c.ActivityId == activityId)
             .OrderBy(c => c.Id).Select(c => c.MissionId).ToList());
+
+    /// <summary>The time the player first joined the activity; a later join keeps the first.</summary>
+    public long JoinActivity(string openId, string activityId, long now) =>
+        Run(db =>
+        {
+            db.Execute("INSERT OR IGNORE INTO ActivityJoin (OpenId, ActivityId, JoinTime) VALUES (?, ?, ?)", openId, activityId, now);
+            return db.Table<ActivityJoinRow>().First(j => j.OpenId == openId && j.ActivityId == activityId).JoinTime;
+        });
+
+    public long? JoinTime(string openId, string activityId) =>
+        Run(db => db.Table<ActivityJoinRow>().FirstOrDefault(j => j.OpenId == openId && j.ActivityId == activityId)?.JoinTime);
+
+    public List<SignInClaimRow> SignInClaims(string openId) =>
+        Run(db => db.Table<SignInClaimRow>().Where(c => c.OpenId == openId).ToList());
+
+    /// <summary>
+    /// Reads the player's sign-in claims and stores what <paramref name="decide"/> makes of them,
+    /// all or nothing, under one lock so that two taps cannot both pass the check.
+    /// </summary>
+    public bool TryRecordSignIn(string openId, Func<List<SignInClaimRow>, List<SignInClaimRow>?> decide) =>
+        Run(db =>
+        {
+            var taken = decide(db.Table<SignInClaimRow>().Where(c => c.OpenId == openId).ToList());
+            if (taken == null || taken.Count == 0)
+                return false;
+            db.BeginTransaction();
+            foreach (var row in taken)
+            {
+                if (db.Execute("INSERT OR IGNORE INTO SignInClaim (OpenId, Kind, Ordinal, CalendarDay, Time) VALUES (?, ?, ?, ?, ?)",
+                    openId, row.Kind, row.Ordinal, row.CalendarDay, row.Time) != 1)
+                {
+                    db.Rollback();
+                    return false;
+                }
+            }
+            db.Commit();
+            return true;
+        });
 
     public void Dispose()
     {

@@ -27,9 +27,7 @@ public class GameEndServices
         box.GetOrAddComponent<ItemBox>().SetItemData(item.ItemId, item.Count);
 
     /// <summary>Stores a challenge's state; a stored higher state stays.</summary>
-    public virtual void SetChallengeState(int challengeId, int state)
-    {
-    }
+    public virtual void SetChallengeState(int challengeId, int state) => Meta.Events.ChallengeService.Instance.SetChallengeState(challengeId, state);
 
     /// <summary>The weekly tasks' cleared-challenge counter.</summary>
     public virtual void AddClearedChallenges(int count)

@@ -1,6 +1,11 @@
+using System.Text.Json.Nodes;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Schema;
+using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Meta.Events;
 
 namespace Swarmfall.Game.Core.Controllers;
 
@@ -15,6 +20,19 @@ public sealed class GameInGameServices : InGameServices
 
     /// <summary>The run is made once the mask covers the screen, with the mask's tip.</summary>
     public override void PlayStartTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
+
+    private IPlayProgress? _progress;
+
+    public override IPlayProgress Progress => _progress ??= new ChallengePlayProgress(base.Progress, static () => UserDataRoot.Instance?.Challenges);
+
+    public override ChallengeInfo? Challenge(int id)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTable>(), id);
+        return ConfigQuery.IsEmptyRow(row) ? null : new ChallengeInfo(row.Id, row.MissionId, row.Id, row.TypeIds);
+    }
+
+    public override JsonObject? ModifierJson(int modifierId) =>
+        ConfigQuery.DecodeJson(ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTypeTable>(), modifierId), ChallengeTypeColumns.Effect);
 
     protected override IRunSnapshotStore CreateSnapshotStore()
     {

@@ -1,0 +1,125 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Events;
+
+/// <summary>
+/// The one entry to challenge mode: lists each passed chapter's challenges, deriving and
+/// recording the states that unlock, and answers chapter, text and currency lookups.
+/// </summary>
+public sealed class ChallengeService
+{
+    public const int UnlockFromStart = 1;
+    public const int UnlockAfterChallenge = 2;
+
+    private static ChallengeService? _instance;
+
+    private readonly Func<DbWorker?> _worker;
+    private readonly Func<ChallengeStateCache?> _cache;
+    private readonly Func<int> _highestMission;
+    private readonly Func<int, int> _itemCount;
+    private readonly Func<int, string> _text;
+
+    public ChallengeService(Func<DbWorker?> worker, Func<ChallengeStateCache?> cache, Func<int> highestMission,
+        Func<int, int> itemCount, Func<int, string> text)
+    {
+        _worker = worker;
+        _cache = cache;
+        _highestMission = highestMission;
+        _itemCount = itemCount;
+        _text = text;
+    }
+
+    /// <summary>The shared instance over the live player data; tests may set their own.</summary>
+    public static ChallengeService Instance
+    {
+        get => _instance ??= new ChallengeService(
+            static () => DbWorker.Instance,
+            static () => UserDataRoot.Instance?.Challenges,
+            static () => UserManager.Instance?.Mission.MaxMission.Value ?? 1,
+            static id => PlayerData.Instance?.Items.GetCount(id) ?? 0,
+            LocalizedText.Get);
+        set => _instance = value;
+    }
+
+    public int GetHighestMission() => _highestMission();
+
+    /// <summary>One list per passed chapter (index i is chapter i + 1), then an empty one for the chapter ahead.</summary>
+    public List<List<ChallengeCardData>> GetChapterChallenges()
+    {
+        int highest = GetHighestMission();
+        var lists = new List<List<ChallengeCardData>>();
+        for (int mission = 1; mission < highest; mission++)
+            lists.Add(GetMissionChallenges(mission));
+        lists.Add([]);
+        return lists;
+    }
+
+    /// <summary>A chapter's challenges by ascending level, with their states derived and recorded.</summary>
+    public List<ChallengeCardData> GetMissionChallenges(int missionId)
+    {
+        var rows = ConfigQuery.FindRows(ConfigDatabase.GetTable<ChallengeTable>(), r => r.MissionId == missionId);
+        rows.Sort(static (a, b) => a.Level - b.Level);
+        var cards = new List<ChallengeCardData>(rows.Count);
+        foreach (var row in rows)
+            cards.Add(new ChallengeCardData(row, (ChallengeState)DeriveState(row)));
+        return cards;
+    }
+
+    public int GetChallengeState(int challengeId) => _worker() is { } worker ? ChallengeStateStore.GetState(worker, challengeId) : 0;
+
+    /// <summary>Raises the stored state (never lowers it) and keeps the player data's module in step.</summary>
+    public void SetChallengeState(int challengeId, int state)
+    {
+        if (_worker() is not { } worker)
+            return;
+        var stored = ChallengeStateStore.RaiseState(worker, challengeId, state);
+        if (stored != null)
+            _cache()?.SetState(challengeId, stored.State, stored);
+    }
+
+    public static MissionRow GetMissionRow(int missionId) => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), missionId);
+
+    public string GetText(int textId) => _text(textId);
+
+    /// <summary>The localized name of a currency; null for one without a name.</summary>
+    public string? GetCurrencyName(int currency) => NameTextId(currency) is int id and > 0 ? _text(id) : null;
+
+    /// <summary>Price minus balance: above 0 is what is missing, 0 or less means enough.</summary>
+    public int GetCurrencyShortfall(int currency, int amount) =>
+        currency is >= (int)CurrencyType.Diamond and <= (int)CurrencyType.Power ? amount - _itemCount(currency) : 0;
+
+    private static int NameTextId(int currency) => (CurrencyType)currency switch
+    {
+        CurrencyType.Diamond => 14,
+        CurrencyType.Coin => 15,
+        CurrencyType.DNA => 500,
+        CurrencyType.Power => 501,
+        _ => 0,
+    };
+
+    private int DeriveState(ChallengeRow row)
+    {
+        int state = GetChallengeState(row.Id);
+        if (state == (int)ChallengeState.Locked)
+        {
+            state = row.GetUnlockCondition(0) switch
+            {
+                UnlockFromStart => (int)ChallengeState.ChallengeAble,
+                UnlockAfterChallenge when GetChallengeState(row.GetUnlockCondition(1)) >= (int)ChallengeState.Passed => (int)ChallengeState.ChallengeAble,
+                _ => (int)ChallengeState.Locked,
+            };
+            // Stores the row the first time, even still locked, so the module can hold it.
+            SetChallengeState(row.Id, state);
+        }
+        else
+        {
+            _cache()?.SetState(row.Id, state);
+        }
+        return state;
+    }
+}
