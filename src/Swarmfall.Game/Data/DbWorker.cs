@@ -47,6 +47,9 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         return true;
     }
 
+    /// <summary>Save files found damaged when the databases opened; each was kept aside.</summary>
+    public IReadOnlyList<DamagedSaveReport> DamagedFiles => Volatile.Read(ref _databases)?.Damaged ?? [];
+
     /// <summary>Gives the worker its databases; queued jobs start running.</summary>
     public void Attach(SaveDatabases databases)
     {

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core.Controllers;
@@ -33,6 +34,10 @@ public sealed class MainFormLogic : UGuiForm
     public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
 
     public const int BattleResumeFormId = 149;
+
+    public const int DamagedSaveTextId = 3300191;
+
+    private bool _isDamageShown;
 
     /// <summary>The start-up popups; one shows per resume.</summary>
     public PopupPriorityQueue PopupQueue { get; } = new();
@@ -193,5 +198,11 @@ public sealed class MainFormLogic : UGuiForm
         base.OnOpen(userData);
         TopBar?.Bind();
         LoadingPanel.ClosePanel();
+        if (!_isDamageShown && DbWorker.Instance.DamagedFiles.Count > 0)
+        {
+            // Tell the player once that a damaged save was set aside rather than lose it silently.
+            _isDamageShown = true;
+            Toast.ShowToast(LocalizedText.Get(DamagedSaveTextId), Toast.LengthLong);
+        }
     }
 }

@@ -86,6 +86,24 @@ public sealed class StartupScenarioTests : IDisposable
         Assert.Equal(2, calls);
     }
 
+    [Fact]
+    public void DamagedSave_IsSetAside_AndTheGameGoesOn()
+    {
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+            StartupProbe.RunUntil(game, () => probe.Phases.Contains(nameof(ProcedureBattle)));
+        File.WriteAllBytes(Path.Combine(_dataPath, UserDatabaseManager.WorkingName), "not a database at all, only words"u8.ToArray());
+
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            int frames = StartupProbe.RunUntil(game, () => probe.Forms.Contains("MainFormLogic") || probe.Forms.Contains("GamePlayLogic"));
+            Assert.True(frames < FrameLimit, $"the start stalled after a damaged save; forms: {string.Join(", ", probe.Forms)}");
+            Assert.Single(DbWorker.Instance.DamagedFiles);
+            Assert.True(File.Exists(DbWorker.Instance.DamagedFiles[0].KeptAsPath));
+        }
+    }
+
     private TestGame Start(StartupProbe probe)
     {
         var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
