@@ -7,6 +7,7 @@ using Swarmfall.Engine.Threading;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Equipment;
@@ -31,7 +32,6 @@ public sealed class GameHost : IDisposable
             Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report),
                 EquipmentStore.RecordTypes);
             DbWorker.Instance.Attach(Saves);
-            Services.VendorServices.Install(Engine, Environment.DataPath);
             // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);
             Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
@@ -42,6 +42,7 @@ public sealed class GameHost : IDisposable
             Dispatcher.Install();
             Engine.AddHook(FramePhase.Input, "MainThreadDispatcher", () => Dispatcher.Pump());
             WorldBootstrapEx.Initialize();
+            Composition = GameComposition.Compose(this);
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);
             if (Environment.ServerUrl is { } server)
@@ -55,6 +56,9 @@ public sealed class GameHost : IDisposable
     }
 
     public EngineHost Engine { get; }
+
+    /// <summary>Every service, form and slot of the game, installed in start-up order.</summary>
+    public GameComposition Composition { get; private set; } = null!;
 
     /// <summary>Where awaits of game code resume: pumped at the start of every frame.</summary>
     public MainThreadDispatcher Dispatcher { get; } = new();
@@ -76,7 +80,7 @@ public sealed class GameHost : IDisposable
     {
         if (Login != null || !DbWorker.Instance.IsRunning)
             return;
-        Login = GameNetwork.Start(GameNetwork.OverSaves(GameNetwork.ForServer(server), DbWorker.Instance));
+        Login = GameNetwork.Start(Composition.NetworkOver(server));
     }
 
     public void RunFrame() => Engine.RunFrame();
@@ -102,6 +106,7 @@ public sealed class GameHost : IDisposable
             ApplicationLifecycle.ResetStatics();
             WorldBootstrapEx.Reset();
             StartupRoad.ResetStatics();
+            GameComposition.Decompose();
             LiveBattleSetup.Reset();
             Services.VendorServices.Reset();
             WorldRegistry.ResetDefault();

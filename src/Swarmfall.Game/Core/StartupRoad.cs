@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Scenes;
 using Swarmfall.Engine.Video;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Loading;
@@ -39,8 +40,7 @@ public static class StartupRoad
     {
         if (!IsEnabled)
             return;
-        if (FrameworkComponents.Get<UIComponent>() is { } ui)
-            StartupUi.Install(ui);
+        GameComposition.Require().InstallUi();
         GameScenes.Register();
         if (FrameworkComponents.Get<SceneComponent>() is { } scenes)
             scenes.Loader = new EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
@@ -57,7 +57,6 @@ public static class StartupRoad
         IsEnabled = true;
         GameContext.Reset();
         StartLoadingState.ResetStatics();
-        GameStartupServices.Hooks.Clear();
         LoadingPanel.ResetStatics();
         LoadingTipPicker.Reset();
         TransitionHelper.Reset();

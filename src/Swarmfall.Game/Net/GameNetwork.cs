@@ -11,9 +11,10 @@ namespace Swarmfall.Game.Net;
 public static class GameNetwork
 {
     /// <summary>Services whose account keys live in the user and app databases behind the worker.</summary>
-    public static NetServices OverSaves(NetSettings settings, DbWorker worker) =>
+    public static NetServices OverSaves(NetSettings settings, DbWorker worker, IAnalyticsBridge? analytics = null) =>
         new(settings, new KeyValueAccountStore(new UserDbRepository(worker)), new KeyValueAccountStore(new AppDbRepository(worker)))
         {
+            Analytics = analytics ?? NullAnalyticsBridge.Instance,
             // A loopback peer is the embedded server: its failures never mean "offline", and the
             // game then has no reason to ping public addresses.
             Pinger = IsLoopback(settings.GameServerUrl) ? new FixedPinger(answers: true) : new SystemPinger(),

@@ -2,7 +2,6 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Vendors;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
@@ -24,7 +23,8 @@ public static class VendorServices
 
     public static DesktopAdSdk? AdSdk { get; private set; }
 
-    public static void Install(EngineHost engine, string dataPath)
+    /// <param name="startupSdks">Takes the start of the attribution and social SDKs, which the loading sequence runs.</param>
+    public static void Install(EngineHost engine, string dataPath, Action<Action> startupSdks)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var analytics = new AnalyticsReporter(dataPath);
@@ -57,11 +57,11 @@ public static class VendorServices
 
         var attribution = new DesktopSdkStartup("attribution");
         var social = new DesktopSdkStartup("social login");
-        GameStartupServices.Hooks[nameof(GameStartupServices.InitAttributionAndSocial)] = () =>
+        startupSdks(() =>
         {
             attribution.Start();
             social.Start();
-        };
+        });
     }
 
     // The user database is opened by the time a video can pay out.

@@ -16,7 +16,6 @@ public static class UiFormCatalog
         GameUIGroups.RegisterForm<CommonFullScreenPopupLogic>(ui, UIExtension.UIFormPath("CommonFullScreenPopupLogic"), Dialog);
         GameUIGroups.RegisterForm<ChangeLanguagePanelLogic>(ui, UIExtension.UIFormPath("ChangeLanguagePanelLogic"), Dialog);
         GameUIGroups.RegisterForm<UpgradeLevelPanel>(ui, UIExtension.UIFormPath(UpgradeLevelPanel.AssetName), Dialog);
-        Battle.Hud.BattleForms.Register(ui);
     }
 
     /// <summary>A dialog's parts: a full-screen mask under a centred body.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Main;
@@ -26,9 +25,7 @@ public static class UiFramework
         RegisterAssets(metrics ?? host.Ui.Canvas.Fonts);
         if (ui.UIGroups.Count == 0)
             GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
-        UiFormCatalog.RegisterForms(ui);
-        SkillForms.Register(ui);
-        Meta.Patrol.PatrolForms.Register(ui);
+        Composition.GameForms.RegisterAll(ui);
         if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && ItemMgr.Instance.ResourceContainer is null)
         {
             // Flying rewards start here and cross every form on their way to the top bar.
@@ -41,6 +38,7 @@ public static class UiFramework
         UGuiForm.SoundPlayer = sound;
         UINoticeTips.SfxPlayer = sound;
         ItemMgr.Instance.Sound = sound;
+        Core.Procedures.ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
         WaitingMask.Instance.Init(ui, GameEntry.Event);
         Localize.InvokeLanguageChange();
     }

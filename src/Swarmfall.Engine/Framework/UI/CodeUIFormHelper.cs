@@ -23,6 +23,8 @@ public sealed class CodeUIFormHelper : IUIFormHelper
         _forms[uiFormAssetName] = new Registration(createLogic, createHandle, release);
     }
 
+    public bool IsRegistered(string uiFormAssetName) => _forms.ContainsKey(uiFormAssetName);
+
     /// <inheritdoc />
     public void LoadUIForm(string uiFormAssetName, int priority, Action<object> loaded, Action<string> failed) =>
         _pending.Add(new Pending(uiFormAssetName, priority, _sequence++, loaded, failed));

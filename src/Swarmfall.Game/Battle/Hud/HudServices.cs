@@ -42,9 +42,7 @@ public class HudServices
 
     public virtual void OpenPauseForm() => BattleWorld.Environment.OpenForm(PauseFormId, null);
 
-    public virtual void PlaySound(int soundId)
-    {
-    }
+    public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
 
     public virtual void SetPaused(bool paused)
     {

@@ -1,24 +1,24 @@
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
-using Swarmfall.Game.Net;
-using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Core.GameLogic;
 
-/// <summary>
-/// The game's start-up work. Pieces whose subsystem has not joined yet are hooks that the
-/// subsystem sets (or empty), so the sequence keeps its order and its frames either way.
-/// </summary>
+/// <summary>The game's start-up work: each step of the loading sequence calls its real part of the composition.</summary>
 public sealed class GameStartupServices : IStartupServices
 {
-    /// <summary>Hooks of the later subsystems, by the piece of work they stand in for.</summary>
-    public static Dictionary<string, Action> Hooks { get; } = new(StringComparer.Ordinal);
+    private static GameComposition Game => GameComposition.Require();
 
-    public void LoadAllTables() => ConfigDatabase.LoadAllTables();
+    public void LoadAllTables()
+    {
+        ConfigDatabase.LoadAllTables();
+        Game.OnTablesLoaded();
+    }
 
     public void FillBattleRowCaches() => BattleRowCache.Fill();
 
@@ -26,44 +26,31 @@ public sealed class GameStartupServices : IStartupServices
 
     public void ResetControllers() => GameControllerRegistry.Instance.Reset();
 
-    public void InitActivities() => Run(nameof(InitActivities));
+    public void InitActivities() => Game.InitActivities();
 
     public void CacheControllers() => GameContext.CacheControllers();
 
-    public void InitPlayerData() => Run(nameof(InitPlayerData));
+    public void InitPlayerData() => Game.InitPlayerData();
 
-    public void InitBattleWorld()
-    {
-        LiveBattleSetup.Install(GameContext.InGame);
-        BattleWorld.Initialize();
-        Run(nameof(InitBattleWorld));
-    }
+    public void InitBattleWorld() => Game.InitBattleWorld();
 
-    public void InitUser() => Run(nameof(InitUser));
+    public void InitUser() => Game.InitUser();
 
-    public void InitAnalytics() => Run(nameof(InitAnalytics));
+    public void InitAnalytics() => Game.InitAnalytics();
 
-    public void InitAttributionAndSocial() => Run(nameof(InitAttributionAndSocial));
+    public void InitAttributionAndSocial() => Game.InitAttributionAndSocial();
 
-    public void SyncTime()
-    {
-        if (NetServices.IsInstalled)
-            _ = TimeSync.Instance.SyncTime();
-    }
+    public void SyncTime() => Game.SyncTime();
 
-    public Task InitPaymentsAsync()
-    {
-        Run(nameof(InitPaymentsAsync));
-        return Task.CompletedTask;
-    }
+    public Task InitPaymentsAsync() => Game.InitPaymentsAsync();
 
     public void InitWaitingMask() => WaitingMask.Instance.Init();
 
-    public void InitIntervals() => Run(nameof(InitIntervals));
+    public void InitIntervals() => Game.InitIntervals();
 
-    public void InitVibrator() => Run(nameof(InitVibrator));
+    public void InitVibrator() => Game.InitVibrator();
 
-    public void SetupBattleHosts() => BattleHostsSetup.Setup(() => Run(nameof(SetupBattleHosts)));
+    public void SetupBattleHosts() => BattleHostsSetup.Setup(null);
 
     public bool IsNewPlayer() => NewPlayerCheck.IsNewPlayer;
 
@@ -72,10 +59,4 @@ public sealed class GameStartupServices : IStartupServices
     public void CheckGameCenter() => ApplicationLifecycle.Instance.TryStartCheckGameCenter();
 
     public void ReportException(Exception exception) => StartupCrashLog.LogException(exception);
-
-    private static void Run(string piece)
-    {
-        if (Hooks.TryGetValue(piece, out var hook))
-            hook();
-    }
 }

@@ -19,20 +19,12 @@ public static class StartupUi
     private static UiElement? _errorBox;
     private static Text? _errorText;
 
-    /// <summary>Adds the groups (on the UI canvas when there is one) and registers the start-up's forms.</summary>
+    /// <summary>Adds the groups (on the UI canvas when there is one) and the error box of a phase that cannot go on.</summary>
     public static void Install(UIComponent ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
         if (!ui.HasUIGroup(DefaultGroup))
             GameUIGroups.AddTo(ui, UiRuntime.Current?.Canvas.Root);
-        if (ui.CodeForms is null)
-            return;
-        UiFormCatalog.RegisterForms(ui);
-        GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
-        GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
-        GameUIGroups.RegisterForm<MainFormLogic>(ui, UIExtension.UIFormPath(MainFormLogic.AssetName));
-        MainForms.Register(ui);
-        GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
         BuildErrorBox();
     }
 

@@ -19,14 +19,15 @@ public sealed class PlayerSetup
     public PlayerSetup(ItemBag bag, SqlTableRepository store, IHeroRoster heroes, IEquipmentManager? equipment,
         IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
         DailyCounterStore? daily = null)
-        : this(bag, store, _ => heroes, equipment, missions, analytics, hooks, bus, daily)
+        : this(bag, store, _ => heroes, equipment, missions, analytics, hooks, bus, daily, null)
     {
     }
 
     /// <param name="heroes">Makes the roster over the currency store, which levels are paid from.</param>
+    /// <param name="level">Makes the player's level over the bag; none counts the bag's experience only.</param>
     public PlayerSetup(ItemBag bag, SqlTableRepository store, Func<CurrencyStore, IHeroRoster> heroes, IEquipmentManager? equipment,
         IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
-        DailyCounterStore? daily = null)
+        DailyCounterStore? daily = null, Func<ItemBag, IPlayerLevel>? level = null)
     {
         analytics ??= NullAnalytics.Instance;
         equipment ??= new EquipmentManager(new EquipmentStore(store.Worker), analytics);
@@ -38,7 +39,7 @@ public sealed class PlayerSetup
         Data = new PlayerData(bag, Currency, new HeroStore(heroes(Currency)), new EquipmentHolder(equipment), Talents);
         equipment.Connect(Data);
         Chapter = new ChapterProgress(store, missions, bus);
-        Users = new UserManager(Data, Chapter, TalentProgress, analytics: analytics);
+        Users = new UserManager(Data, Chapter, TalentProgress, level?.Invoke(bag), analytics: analytics);
         Rewards = new RewardGrantService(Users);
         Talents.PlayerLevel = () => Users.Level.Level;
         Currency.Hooks.RefreshEquipmentAlerts ??= () => equipment.RefreshUpgradeAlerts(-1);
@@ -66,10 +67,19 @@ public sealed class PlayerSetup
     /// <summary>Player data first (talents, bag, equipment, heroes), then the user manager's progress.</summary>
     public PlayerSetup Start(PowerCapacity capacity, string userId = "0")
     {
-        Data.Init(capacity);
-        Users.OnInit(userId);
-        PlayerData.Instance = Data;
-        UserManager.Instance = Users;
+        StartData(capacity);
+        StartUser(userId);
         return this;
     }
+
+    /// <summary>The player's stores in their order; grants go through the user manager from here on.</summary>
+    public void StartData(PowerCapacity capacity)
+    {
+        Data.Init(capacity);
+        PlayerData.Instance = Data;
+        UserManager.Instance = Users;
+    }
+
+    /// <summary>The user's level, chapter and talent progress, a step after the stores.</summary>
+    public void StartUser(string userId = "0") => Users.OnInit(userId);
 }

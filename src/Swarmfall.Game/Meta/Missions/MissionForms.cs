@@ -6,7 +6,8 @@ namespace Swarmfall.Game.Meta.Missions;
 /// <summary>Registers the mission screens built in code with the form manager.</summary>
 public static class MissionForms
 {
-    public const string SelectLevelAssetName = "SelectLevelPanelLogic";
+    // Form 260 of the form table: the chapter select, whose logic is the level-select form.
+    public const string SelectLevelAssetName = "MissionSelectPanel";
 
     public static void Register(UIComponent ui)
     {

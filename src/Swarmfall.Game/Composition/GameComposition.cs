@@ -1,0 +1,229 @@
+using Swarmfall.Engine.Devices;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Devices;
+using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Level;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.Services;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Composition;
+
+/// <summary>
+/// The game put together, in start-up order: the game host builds it, the start scene's root
+/// installs the UI through it, and each step of the loading sequence calls its part here. Read
+/// it top to bottom to see what the running game is made of.
+/// </summary>
+public sealed class GameComposition
+{
+    private static readonly LogChannel _log = Log.For("Startup");
+
+    private readonly GameHost _host;
+    private PlayerSetup? _player;
+    private IntervalManager? _intervals;
+    private VibrationFeedback? _vibration;
+
+    private GameComposition(GameHost host) => _host = host;
+
+    /// <summary>The running game's composition; set while a game host lives.</summary>
+    public static GameComposition? Current { get; private set; }
+
+    /// <summary>The composition of the running game; a start-up step without one is a broken host.</summary>
+    public static GameComposition Require() =>
+        Current ?? throw new InvalidOperationException("No game is composed: the start-up ran without a game host.");
+
+    /// <summary>The player's stores, once the player-data step has run.</summary>
+    public PlayerSetup Player => _player ?? throw new InvalidOperationException("The player's data is not loaded yet.");
+
+    public bool IsPlayerLoaded => _player is not null;
+
+    /// <summary>The use limits of ads and daily buys, once the services step has run.</summary>
+    public IntervalManager Intervals => _intervals ?? throw new InvalidOperationException("The use limits are not loaded yet.");
+
+    /// <summary>Analytics of the whole game: the JSON-lines file of the data folder.</summary>
+    public AnalyticsReporter Analytics => VendorServices.Analytics ?? throw new InvalidOperationException("The analytics service is not installed.");
+
+    public VibrationFeedback Vibration => _vibration ?? throw new InvalidOperationException("The vibrator is not started yet.");
+
+    // 1. With the host: the vendor stand-ins and the slots that need no player.
+    internal static GameComposition Compose(GameHost host)
+    {
+        var composition = new GameComposition(host);
+        Current = composition;
+        Services.VendorServices.Install(host.Engine, host.Environment.DataPath, composition.StartAttributionAndSocial);
+        composition.InstallTextsAndRules();
+        return composition;
+    }
+
+    internal static void Decompose()
+    {
+        Current = null;
+        FeatureUnlockRules.Reset();
+    }
+
+    /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
+    public NetServices NetworkOver(Uri server) =>
+        GameNetwork.OverSaves(GameNetwork.ForServer(server), DbWorker.Instance, new AnalyticsNetBridge(Analytics));
+
+    private Action? _startAttribution;
+
+    private void StartAttributionAndSocial(Action start) => _startAttribution = start;
+
+    private void InstallTextsAndRules()
+    {
+        var flags = new SqlUserFlagStore(UserDbRepository.Instance);
+        HeroScreenServices.Text = LocalizedText.Get;
+        HeroScreenServices.Toast = Toast.ShowToast;
+        HeroScreenServices.ShowWaitingMask = static hint => WaitingMask.Instance.Show(hint, WaitingMask.DefaultTimeout, false);
+        HeroScreenServices.HideWaitingMask = WaitingMask.Instance.Hide;
+        HeroScreenServices.IsFeatureUnlocked = FeatureUnlockRules.IsOpen;
+        HeroScreenServices.FeatureLockedMessage = FeatureUnlockRules.GetLockText;
+        SkillUnlockLogic.Flags = flags;
+        UpgradeLevelPanel.Model = static () => UserManager.Instance?.Level as PlayerLevelModel;
+        MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
+        MissionCenterPanelLogic.Analytics = Analytics;
+        MainFormLogic.Analytics = Analytics;
+        SkillFormServices.Analytics = Analytics;
+        _flags = flags;
+    }
+
+    private SqlUserFlagStore? _flags;
+
+    // 2. Once the start scene's root has found its framework parts: the UI framework and every form.
+    public void InstallUi()
+    {
+        UiFramework.Install(_host);
+        StartupUi.Install(GameEntry.UI);
+    }
+
+    // Loading step 1: with the form table loaded, a form id nothing answers is an error now, not at its first open.
+    public void OnTablesLoaded()
+    {
+        if (SdkLog.IsDevelopmentBuild)
+            GameForms.ReportUnregistered(GameEntry.UI);
+    }
+
+    // Loading step 3: the task and event records.
+    public void InitActivities() => TaskProgressHub.Instance.InitActivities();
+
+    // Loading step 4: the player's stores over the saves, then the user's progress.
+    public void InitPlayerData()
+    {
+        var root = UserDataRoot.Instance ?? throw new InvalidOperationException("The user data controller is not loaded.");
+        var store = UserDbRepository.Instance;
+        var worker = DbWorker.Instance;
+        var bag = new ItemBag(root.Items, Analytics);
+        var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
+        var levelRewards = new LevelRewardRelay();
+        HeroManager? heroes = null;
+        var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics);
+        var setup = new PlayerSetup(bag, store,
+            currency => heroes = new HeroManager(new HeroItemRepository(worker), store, currency, Analytics),
+            equipment, new MainMissionTables(), Analytics, daily: daily,
+            level: b => new PlayerLevelModel(new SavedLevelStore(b, store), levelRewards, Analytics));
+        levelRewards.Target = setup.Users;
+        setup.StartData(PowerCapacity.Instance);
+        heroes!.Events = GameEntry.Event;
+        _player = setup;
+        FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
+    }
+
+    // Loading step 5: the battle world's static parts.
+    public void InitBattleWorld()
+    {
+        LiveBattleSetup.Install(Core.Controllers.GameContext.InGame);
+        BattleWorld.Initialize();
+    }
+
+    // Loading step 6, in its order.
+    public void InitUser() => Player.StartUser();
+
+    // The analytics file is open from the host on; what this step adds is the server clock's resync.
+    public void InitAnalytics()
+    {
+        Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;
+        Engine.Platform.Application.PauseChanged += TimeSync.Instance.OnApplicationPause;
+    }
+
+    public void InitAttributionAndSocial() => _startAttribution?.Invoke();
+
+    public void SyncTime()
+    {
+        if (!NetServices.IsInstalled)
+            return;
+        _ = TimeSync.Instance.SyncTime();
+        // Drift between the device and the server clock decides daily resets: check it now and then.
+        float sinceSync = 0f;
+        _host.Engine.AddHook(FramePhase.LateUpdate, "TimeResync", () =>
+        {
+            sinceSync += Engine.Timing.Time.UnscaledDeltaTime;
+            if (sinceSync < TimeResyncSeconds)
+                return;
+            sinceSync = 0f;
+            _ = TimeSync.Instance.SyncTime();
+        });
+    }
+
+    public const float TimeResyncSeconds = 300f;
+
+    // TODO(#23): the store's payment manager starts here once the store is built.
+    public Task InitPaymentsAsync() => Task.CompletedTask;
+
+    public void InitIntervals()
+    {
+        var box = ConfigDatabase.GetTable<EquipBoxTable>();
+        var small = ConfigQuery.GetRow(box, 1);
+        var big = ConfigQuery.GetRow(box, 2);
+        var intervals = new IntervalManager(UserDbRepository.Instance, Clock, new SlotLimit(small.AdUsesPerDay, small.AdCooldownSeconds),
+            new SlotLimit(big.AdUsesPerDay, big.AdCooldownSeconds), ProgressConstants.EnergyGemPrices.Count);
+        intervals.Init();
+        _intervals = intervals;
+        _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
+        // Uses are counted in memory; they reach the save on focus loss and at quit.
+        Engine.Platform.Application.FocusChanged += focused =>
+        {
+            if (!focused)
+                intervals.SaveSlots();
+        };
+        ApplicationLifecycle.AddQuitCleanup(() => intervals.SaveSlots());
+    }
+
+    public void InitVibrator()
+    {
+        var feedback = new VibrationFeedback(new DesktopVibrator(), static () => GameSettings.Instance.VibrationOn);
+        _vibration = feedback;
+        _host.Engine.AddHook(FramePhase.Update, "Vibration", () => feedback.Update(Engine.Timing.Time.UnscaledDeltaTime));
+    }
+
+    private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
+
+    /// <summary>Level rewards reach the user manager, which is made after the level model it pays from.</summary>
+    private sealed class LevelRewardRelay : ILevelRewardSink
+    {
+        public UserManager? Target { get; set; }
+
+        private UserManager Users => Target ?? throw new InvalidOperationException("Level rewards before the user manager exists.");
+
+        public void AddVitality(int count, string reason, bool holdForFly) => Users.AddVitality(count, reason, holdForFly);
+
+        public void AddDiamond(int count, string reason, bool holdForFly) => Users.AddDiamond(count, reason, holdForFly);
+    }
+}

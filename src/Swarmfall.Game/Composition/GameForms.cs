@@ -1,0 +1,75 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Composition;
+
+/// <summary>Every form of the game registered with the form manager, from this one place.</summary>
+public static class GameForms
+{
+    private static readonly LogChannel _log = Log.For("UI");
+
+    public static void RegisterAll(UIComponent ui)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        UiFormCatalog.RegisterForms(ui);
+        GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
+        GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
+        GameUIGroups.RegisterForm<MainFormLogic>(ui, UIExtension.UIFormPath(MainFormLogic.AssetName));
+        MainForms.Register(ui);
+        GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
+        BattleForms.Register(ui);
+        SkillForms.Register(ui);
+        PatrolForms.Register(ui);
+        HeroForms.Register(ui);
+        MissionForms.Register(ui);
+        RegisterEquipment(ui);
+    }
+
+    private static void RegisterEquipment(UIComponent ui)
+    {
+        GameUIGroups.RegisterForm<EquipDetailLogic>(ui, UIExtension.UIFormPath("EquipDetailLogic"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<EquipDownGradeLogic>(ui, UIExtension.UIFormPath("EquipDownGradeLogic"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<EquipSyntheticLogic>(ui, UIExtension.UIFormPath("EquipSyntheticLogic"));
+        GameUIGroups.RegisterForm<EquipSyntheticSuccessLogic>(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<OneKeySyntheticSucessPanel>(ui, UIExtension.UIFormPath("OneKeySyntheticSucessPanel"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<EquipMergeWarnLogic>(ui, UIExtension.UIFormPath("EquipMergeWarnLogic"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<BoxDetailLogic>(ui, UIExtension.UIFormPath("BoxDetailLogic"), UiFormCatalog.Dialog);
+    }
+
+    /// <summary>Rows of the form table that no form answers, as (id, asset name); the table must be loaded.</summary>
+    public static IReadOnlyList<(int Id, string AssetName)> Unregistered(UIComponent ui)
+    {
+        var missing = new List<(int, string)>();
+        if (ui.CodeForms is not { } forms)
+            return missing;
+        var table = ConfigDatabase.GetTable<UIFormTable>();
+        for (int i = 0; i < table.RowCount(); i++)
+        {
+            if (table.RowAt(i) is not { } row)
+                continue;
+            string name = row.AssetName ?? string.Empty;
+            if (!forms.IsRegistered(UIExtension.UIFormPath(name)))
+                missing.Add((row.Id, name));
+        }
+        return missing;
+    }
+
+    /// <summary>Logs each form id that would fail to open, once at start-up, so a missing wire is loud.</summary>
+    public static void ReportUnregistered(UIComponent ui)
+    {
+        foreach (var (id, name) in Unregistered(ui))
+            _log.Error($"UI form {id} ({name}) has no form registered; opening it will fail");
+    }
+}
