@@ -131,7 +131,7 @@ public sealed class GameComposition
         var store = UserDbRepository.Instance;
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
-        var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
+        var daily = new DailyCounterStore(store, Clock, ServerNowMs);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics);
@@ -212,6 +212,10 @@ public sealed class GameComposition
         _vibration = feedback;
         _host.Engine.AddHook(FramePhase.Update, "Vibration", () => feedback.Update(Engine.Timing.Time.UnscaledDeltaTime));
     }
+
+    // The server's clock once the network is up; the device's before, as the daily counters expect.
+    private static long ServerNowMs() =>
+        NetServices.IsInstalled ? TimeSync.Instance.GetFixTimestamp() : TimeUtil.NowUnixMs(Clock);
 
     private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
 

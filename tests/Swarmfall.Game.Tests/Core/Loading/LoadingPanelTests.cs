@@ -145,7 +145,7 @@ public sealed class LoadingPanelTests
     private static LoadingPanel Open(TestGame game)
     {
         var ui = FrameworkComponents.Get<UIComponent>()!;
-        StartupUi.Install(ui);
+        game.Game.Composition.InstallUi();
         int serial = ui.OpenUIForm(UIExtension.UIFormPath(LoadingPanel.AssetName), StartupUi.PrologueGroup);
         game.Frame();
         return (LoadingPanel)ui.GetUIForm(serial)!;

@@ -85,7 +85,7 @@ public sealed class PrologueTests
     private TestGame Start(VideoClip? clip)
     {
         var game = new TestGame();
-        StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
+        game.Game.Composition.InstallUi();
         StartupAnalytics.Sink = (_, properties) => _funnel.Add((string)properties["point_id"]);
         VideoPlayer.ClipSource = _ => clip;
         TransitionHelper.PlayPrologue(_codes.Add);

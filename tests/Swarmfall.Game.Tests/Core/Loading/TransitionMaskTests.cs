@@ -67,7 +67,7 @@ public sealed class TransitionMaskTests
     private static TestGame WithGroups(bool isFirstRun)
     {
         var game = new TestGame();
-        StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
+        game.Game.Composition.InstallUi();
         if (!isFirstRun)
             AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         return game;

@@ -27,7 +27,7 @@ public sealed class ChangeSceneTests : IDisposable
         using var game = new TestGame();
         probe.Attach();
         ConfigDatabase.LoadAllTables();
-        StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
+        game.Game.Composition.InstallUi();
         GameScenes.Register();
         FrameworkComponents.Get<SceneComponent>()!.Loader =
             new Engine.Framework.Scenes.EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
@@ -64,7 +64,7 @@ public sealed class ChangeSceneTests : IDisposable
         Assert.False(inGame.IsStarting);
 
         GameLogicStateMachine.Instance.ChangeState(GameLogicState.Outside, true);
-        StartupUi.Install(FrameworkComponents.Get<UIComponent>()!);
+        game.Game.Composition.InstallUi();
         inGame.StartGame(RunMode.MainMission, null, false);
         Assert.Equal(RunMode.None, inGame.Mode); // the run is made once the screen is covered
         game.Frame(70);

@@ -67,12 +67,8 @@ public sealed class StartupScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = Start(probe);
-        int calls = 0;
-        GameStartupServices.Hooks["InitBattleWorld"] = () =>
-        {
-            if (++calls == 1)
-                throw new InvalidOperationException("battle world missing");
-        };
+        var services = new BattleWorldFailsOnce(new GameStartupServices());
+        StartLoadingState.Services = services;
         StartupProbe.RunUntil(game, () => StartupError.IsShown);
         Assert.Equal([1, 2, 3, 4], probe.Steps.Select(s => s.Step));
         int reports = StartupCrashLog.ReportCount;
@@ -83,7 +79,7 @@ public sealed class StartupScenarioTests : IDisposable
         StartupError.Retry();
         StartupProbe.RunUntil(game, () => probe.Forms.Contains("GamePlayLogic") || probe.Forms.Contains("MainFormLogic"));
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], probe.Steps.Select(s => s.Step));
-        Assert.Equal(2, calls);
+        Assert.Equal(2, services.Calls);
     }
 
     [Fact]
@@ -118,5 +114,17 @@ public sealed class StartupScenarioTests : IDisposable
         Assert.Equal(Enumerable.Range(1, StartLoadingSteps.Count), probe.Steps.Select(s => s.Step));
         for (int i = 0; i < ranges.Length; i++)
             Assert.InRange(probe.Steps[i].Progress, ranges[i].Min, ranges[i].Max - 1);
+    }
+
+    private sealed class BattleWorldFailsOnce(IStartupServices inner) : DelegatingStartupServices(inner)
+    {
+        public int Calls { get; private set; }
+
+        public override void InitBattleWorld()
+        {
+            if (++Calls == 1)
+                throw new InvalidOperationException("battle world missing");
+            base.InitBattleWorld();
+        }
     }
 }
