@@ -140,6 +140,14 @@ public sealed class GameComposition
             equipment, new MainMissionTables(), Analytics, daily: daily,
             level: b => new PlayerLevelModel(new SavedLevelStore(b, store), levelRewards, Analytics));
         levelRewards.Target = setup.Users;
+        if (root.Missions is MissionProgressModel missions)
+        {
+            // The battle's view of the missions and the chapter progress share the best time.
+            var tables = new MainMissionTables();
+            missions.Chapter = setup.Chapter;
+            missions.Tables = tables;
+            setup.Chapter.Missions = missions;
+        }
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Event;
         _player = setup;

@@ -63,6 +63,8 @@ public sealed class GameControllerRegistry : Singleton<GameControllerRegistry>, 
     private static object[] CreateDefault()
     {
         var services = new GameInGameServices();
-        return [new UserDataRoot(UserDbRepository.Instance), services.Session, new InGameController(services)];
+        var values = UserDbRepository.Instance;
+        var missions = new Data.Progress.MissionProgressModel(values.Worker, values);
+        return [new UserDataRoot(values, missions), services.Session, new InGameController(services)];
     }
 }

@@ -1,6 +1,8 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.View;
@@ -46,4 +48,14 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
         FrameworkComponents.Get<UIComponent>()?.OpenUIForm(formId, userData);
 
     public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
+
+    // The mission records belong to the player: a run's time counts toward them once it ends.
+    private static MissionProgressModel Missions =>
+        UserManager.Instance?.Mission.Missions ?? throw new InvalidOperationException("A main-mission run ended with no mission progress loaded.");
+
+    public override bool IsCurrentMainMission(int missionId) => Missions.GetCurrentMission() == missionId;
+
+    public override int BestOf(int missionId) => Missions.GetBestTime(missionId);
+
+    public override void StoreBest(int value, bool victory) => Missions.RecordRunEnd(value, victory);
 }

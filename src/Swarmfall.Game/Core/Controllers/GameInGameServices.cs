@@ -25,6 +25,12 @@ public sealed class GameInGameServices : InGameServices
 
     public override IPlayProgress Progress => _progress ??= new ChallengePlayProgress(base.Progress, static () => UserDataRoot.Instance?.Challenges);
 
+    /// <summary>The selected main mission with the level drops it still has ahead.</summary>
+    public override MainMissionStart MainMission =>
+        Data.Player.UserManager.Instance?.Mission.Missions is { } missions
+            ? new MainMissionStart(missions.GetCurrentMission(), [.. missions.HunterTargets], missions.DevourerLeft, missions.PredatorLeft, missions.ResearcherLeft)
+            : throw new InvalidOperationException("A main mission was started before the player's progress was loaded.");
+
     public override ChallengeInfo? Challenge(int id)
     {
         var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTable>(), id);
