@@ -68,6 +68,9 @@ public sealed class GameComposition
     {
         var composition = new GameComposition(host);
         Current = composition;
+        // The tables come from the host's content folder (--content-dir), unless a source was chosen already.
+        if (!ConfigDatabase.HasSource)
+            ConfigDatabase.UseContentDir(host.Engine.Options.ContentPath);
         Services.VendorServices.Install(host.Engine, host.Environment.DataPath, composition.StartAttributionAndSocial);
         composition.InstallTextsAndRules();
         return composition;

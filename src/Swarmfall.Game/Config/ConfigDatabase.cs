@@ -39,6 +39,9 @@ public static class ConfigDatabase
 
     public static void UseContentDir(string contentDir) => _source = new FolderConfigSource(contentDir);
 
+    /// <summary>Whether a source was chosen; a host's content folder applies only when none was.</summary>
+    public static bool HasSource => _source is not null;
+
     /// <summary>Sets the mask key, for builds that ship another one.</summary>
     public static void UseMaskKey(IReadOnlyList<byte> key)
     {

@@ -1,0 +1,76 @@
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Desktop.Tests;
+
+[Collection(GameHostCollection.Name)]
+public sealed class FirstRunScenarioTests : IDisposable
+{
+    private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Challenge", "Talents"];
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-firstrun-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataPath, recursive: true);
+
+    [Fact]
+    public void ANewPlayer_PlaysTheFirstRun_AndTheMainFormShowsAndKeepsItsGold()
+    {
+        long gold;
+        using (var game = new GameDriver(_dataPath))
+        {
+            StartupOptions.AutoStart = true; // the loading form's start and privacy boxes press themselves
+
+            // The first run begins behind the prologue; the player skips it.
+            Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button; forms: " + string.Join(", ", game.OpenedForms) + "; log: " + game.LogText);
+            game.Tap("btnSkip");
+
+            // Standing still, the hero falls and the result form opens; the player confirms it.
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the first run never reached its result");
+            game.Frames(30); // the form's opening animation
+            game.Tap(game.Buttons("GameEndLogic")[^1].Element);
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
+
+            gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
+            Assert.True(gold > 0, "the run granted no gold");
+            Assert.Equal(NumberFormats(gold), GoldShown(game));
+
+            foreach (string tab in _tabs)
+                AssertTabOpensOrSaysWhy(game, tab);
+        }
+
+        // The gold is in the saves: a restart shows it again.
+        using (var game = new GameDriver(_dataPath))
+        {
+            StartupOptions.AutoStart = true;
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
+            Assert.Equal(gold, PlayerData.Instance!.Items.GetCount(ItemIds.Gold));
+            Assert.Equal(NumberFormats(gold), GoldShown(game));
+        }
+    }
+
+    private static void AssertTabOpensOrSaysWhy(GameDriver game, string tab)
+    {
+        int feature = TabSelection.FeatureOf(Array.IndexOf(_tabs, tab));
+        bool open = feature <= 0 || FeatureUnlockRules.IsOpen(feature);
+        int toastsBefore = Toast.Instance.Count;
+        game.Tap(tab);
+        if (open)
+        {
+            Assert.True(game.Find("page" + tab) is not null, $"the open {tab} tab did not show its page");
+            return;
+        }
+        Assert.True(Toast.Instance.Count > toastsBefore, $"the locked {tab} tab showed no toast; forms: {string.Join(", ", game.OpenedForms)}");
+        var toast = Toast.Instance.Elements.Last();
+        string text = string.Join(" ", GameDriver.Labels(toast));
+        Assert.False(string.IsNullOrWhiteSpace(text), $"the locked {tab} tab's toast is empty");
+        Assert.Equal(FeatureUnlockRules.GetLockText(feature), text);
+    }
+
+    private static string GoldShown(GameDriver game) =>
+        GameDriver.Labels(game.Find("gold") ?? throw new InvalidOperationException("no gold counter on the top bar"))[0];
+
+    private static string NumberFormats(long value) => TopBarCounters.Short((int)value);
+}

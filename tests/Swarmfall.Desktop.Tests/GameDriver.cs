@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Platform;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Server;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// The whole game headless as the program runs it: the real start-up road, the desktop build's
+/// tables, saves in a given folder and the embedded local server; the test presses what it sees.
+/// </summary>
+public sealed class GameDriver : IDisposable
+{
+    private readonly LocalServer _server;
+    private readonly EventHandler<GameEventArgs> _onForm;
+    private readonly StringWriter _log = new();
+    private EventComponent? _events;
+
+    public GameDriver(string dataPath)
+    {
+        DataPath = dataPath;
+        Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
+        _server = LocalServer.StartAsync(Path.Combine(dataPath, "server")).GetAwaiter().GetResult();
+        _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
+        try
+        {
+            Game = new GameHost(EngineOptions.Headless(dataPath, ContentPath), input: Input, serverUrl: _server.BaseAddress);
+            Game.RunFrame();
+            _events = FrameworkComponents.Get<EventComponent>();
+            _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
+        }
+        catch
+        {
+            _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            throw;
+        }
+    }
+
+    /// <summary>The tables and art of the desktop program's own build.</summary>
+    public static string ContentPath => Path.Combine(Path.GetDirectoryName(ProgramRunner.ProgramPath)!, "content");
+
+    public string DataPath { get; }
+
+    /// <summary>Everything the game logged so far.</summary>
+    public string LogText => _log.ToString();
+
+    public GameHost Game { get; }
+
+    public ScriptedInput Input { get; } = new();
+
+    /// <summary>Form classes in the order they opened.</summary>
+    public List<string> OpenedForms { get; } = [];
+
+    /// <summary>Steps frames until done, at most a frame limit or 30 real seconds; the server and saves answer on other threads.</summary>
+    public bool RunUntil(Func<bool> done, int frameLimit = 1200)
+    {
+        var clock = Stopwatch.StartNew();
+        for (int frames = 0; !done(); frames++)
+        {
+            if (frames >= frameLimit || clock.Elapsed > TimeSpan.FromSeconds(30))
+                return false;
+            Game.RunFrame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    public void Frames(int count)
+    {
+        for (int i = 0; i < count; i++)
+            Game.RunFrame();
+    }
+
+    /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>
+    public bool IsRevealed =>
+        TransitionHelper.MaskObject?.GetComponentInChildren<LoadingMask>() is not { } mask || (mask.RunningCount == 0 && mask.LerpValue >= 1f);
+
+    /// <summary>The first active element of that name under the canvas, searched breadth first.</summary>
+    public UiElement? Find(string name)
+    {
+        var queue = new Queue<UiElement>();
+        queue.Enqueue(Game.Ui.Canvas.Root);
+        while (queue.Count > 0)
+        {
+            var element = queue.Dequeue();
+            if (!element.ActiveInHierarchy)
+                continue;
+            if (element.Name == name)
+                return element;
+            for (int i = 0; i < element.ChildCount; i++)
+                queue.Enqueue(element.GetChild(i));
+        }
+        return null;
+    }
+
+    /// <summary>Presses and releases the pointer on the middle of the named element, as a finger would.</summary>
+    public void Tap(string name) => Tap(Find(name) ?? throw new InvalidOperationException($"nothing named '{name}' is on screen"));
+
+    public void Tap(UiElement element)
+    {
+        var at = element.Rect.ScreenCenter;
+        Input.PointerDown(at);
+        Game.RunFrame();
+        Input.PointerUp();
+        Game.RunFrame();
+    }
+
+    /// <summary>The buttons on the named form's element, in layout order.</summary>
+    public List<Button> Buttons(string formName)
+    {
+        var form = Find(formName) ?? throw new InvalidOperationException($"the form '{formName}' is not on screen");
+        var buttons = new List<Button>();
+        form.GetComponentsInChildren(buttons);
+        return buttons;
+    }
+
+    /// <summary>The texts of every label under the element.</summary>
+    public static List<string> Labels(UiElement element)
+    {
+        var texts = new List<Text>();
+        element.GetComponentsInChildren(texts);
+        return texts.ConvertAll(t => t.Value);
+    }
+
+    public void Dispose()
+    {
+        _events?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
+        try
+        {
+            Game.Dispose();
+        }
+        finally
+        {
+            _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Log.Sink = null;
+        }
+    }
+}
