@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
@@ -46,16 +47,35 @@ public sealed class Toast : Singleton<Toast>
     public void Show(string text, float duration, bool ignoreTimeScale)
     {
         if (Ui()?.GetUIGroup(GroupName)?.Helper is not UGuiGroupHelper { Surface: UiFormSurface surface })
+        {
+            ReportLost(text, $"no \"{GroupName}\" UI group on the canvas");
             return;
+        }
         var root = surface.Root;
         var toast = AddressableAssetLoader.Instance.SpawnInstanceSync(typeof(Toast), AssetPath.UIItemPath(AssetName), root);
         if (toast is null)
+        {
+            ReportLost(text, "its template could not be made");
             return;
+        }
         root.GetOrAddComponent<ToastHost>();
         if (toast.GetComponentInChildren<Text>() is { } label)
             label.Value = text ?? string.Empty;
         var rect = toast.Rect;
         _live.Add(new Live(toast, RealTime(), duration, ignoreTimeScale, rect.LocalScale, rect.AnchoredPosition.Y));
+    }
+
+    private static readonly LogChannel _log = Log.For("UI");
+
+    private bool _isLossReported;
+
+    // Headless tests have no canvas; once a run, a toast that cannot show says so in the log.
+    private void ReportLost(string text, string why)
+    {
+        if (_isLossReported)
+            return;
+        _isLossReported = true;
+        _log.Error($"Toast \"{text}\" not shown: {why}");
     }
 
     /// <summary>One frame: rises the young toasts and removes those whose time is up.</summary>

@@ -14,6 +14,7 @@ public static class UIExtension
     public const int OpenPriority = 50;
 
     private static readonly LogChannel _log = Log.For("UI");
+    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
     /// <summary>Where form rows come from; the UIForm configuration table unless replaced.</summary>
     public static IUIFormRowSource RowSource { get; set; } = new ConfigUIFormRowSource();
@@ -32,7 +33,10 @@ public static class UIExtension
     {
         ArgumentNullException.ThrowIfNull(ui);
         if (RowSource.Find(formId) is not { } row)
+        {
+            ReportOnce($"UI form {formId}: no row in the UIForm table; it cannot open");
             return null;
+        }
         string path = UIFormPath(row.AssetName);
         if (!row.AllowMultiple && (ui.IsLoadingUIForm(path) || ui.HasUIForm(path)))
             return null;
@@ -81,6 +85,11 @@ public static class UIExtension
 
     private static int? Open(UIComponent ui, string path, string group, bool pauseCovered, object? userData)
     {
+        if (ui.CodeForms is { } forms && !forms.IsRegistered(path))
+        {
+            ReportOnce($"UI form '{path}': no form is registered; it cannot open");
+            return null;
+        }
         if (!ui.HasUIGroup(group))
         {
             // A row naming a group we never made: the form cannot open, the game goes on.
@@ -88,5 +97,16 @@ public static class UIExtension
             return null;
         }
         return ui.OpenUIForm(path, group, OpenPriority, pauseCovered, userData);
+    }
+
+    // A missing form is a wiring fault: loud in the log, once, not every time a button is pressed.
+    private static void ReportOnce(string message)
+    {
+        lock (_reported)
+        {
+            if (!_reported.Add(message))
+                return;
+        }
+        _log.Error(message);
     }
 }

@@ -20,6 +20,7 @@ public sealed class UIExtensionTests : IDisposable
             new(147, "EquipPreviewLogic", "Default", AllowMultiple: false, PauseCovered: false),
             new(100, "MainFormLogic", "Default", AllowMultiple: false, PauseCovered: true),
             new(999, "Lost", "Nowhere", AllowMultiple: false, PauseCovered: false),
+            new(149, "BattleResume", "Dialog", AllowMultiple: false, PauseCovered: false),
         ]);
         foreach (var name in new[] { "DailySignInLogic", "RewardPanelLogic", "EquipPreviewLogic", "MainFormLogic", "Lost" })
             _forms.Register(name, () => new TestDialog());
@@ -63,6 +64,19 @@ public sealed class UIExtensionTests : IDisposable
         Assert.Equal("Default", mainForm.UIGroup!.Name);
         Assert.True(mainForm.PauseCoveredUIForm);
         Assert.Equal(UIExtension.UIFormPath("MainFormLogic"), mainForm.UIFormAssetName);
+    }
+
+    [Fact]
+    public void AFormNothingRegistered_DoesNotOpen_AndIsReportedOnce()
+    {
+        using var log = new LogRecorder();
+
+        Assert.Null(_forms.Ui.OpenUIForm(149));
+        Assert.Null(_forms.Ui.OpenUIForm(149));
+        _forms.Frame();
+
+        Assert.Empty(_forms.Ui.GetAllLoadedUIForms());
+        Assert.Single(log.Errors, e => e.Contains("BattleResume", StringComparison.Ordinal));
     }
 
     [Theory]

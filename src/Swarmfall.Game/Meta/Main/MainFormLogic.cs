@@ -173,8 +173,8 @@ public sealed class MainFormLogic : UGuiForm
     {
         if (GameContext.InGame is not { } game || !game.Services.Session.CanResume)
             return false;
-        GameEntry.UI?.OpenUIForm(BattleResumeFormId);
-        return true;
+        // A form that cannot open leaves the queue to the next entry instead of holding it up.
+        return GameEntry.UI?.OpenUIForm(BattleResumeFormId) is not null;
     }
 
     /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
