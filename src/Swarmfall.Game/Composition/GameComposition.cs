@@ -80,6 +80,8 @@ public sealed class GameComposition
     {
         Current = null;
         FeatureUnlockRules.Reset();
+        GameHelpers.Vibration = null;
+        UIExtension.ForgetReports();
     }
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
@@ -124,8 +126,12 @@ public sealed class GameComposition
             GameForms.ReportUnregistered(GameEntry.UI);
     }
 
-    // Loading step 3: the task and event records.
-    public void InitActivities() => TaskProgressHub.Instance.InitActivities();
+    // Loading step 3: the task and event records; saved on focus loss by the hub, and at quit here.
+    public void InitActivities()
+    {
+        TaskProgressHub.Instance.InitActivities();
+        ApplicationLifecycle.AddQuitCleanup(static () => TaskProgressHub.Instance.OnFocus(false));
+    }
 
     // Loading step 4: the player's stores over the saves, then the user's progress.
     public void InitPlayerData()
@@ -134,7 +140,7 @@ public sealed class GameComposition
         var store = UserDbRepository.Instance;
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
-        var daily = new DailyCounterStore(store, Clock, ServerNowMs);
+        var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics);
@@ -221,12 +227,9 @@ public sealed class GameComposition
     {
         var feedback = new VibrationFeedback(new DesktopVibrator(), static () => GameSettings.Instance.VibrationOn);
         _vibration = feedback;
+        GameHelpers.Vibration = feedback;
         _host.Engine.AddHook(FramePhase.Update, "Vibration", () => feedback.Update(Engine.Timing.Time.UnscaledDeltaTime));
     }
-
-    // The server's clock once the network is up; the device's before, as the daily counters expect.
-    private static long ServerNowMs() =>
-        NetServices.IsInstalled ? TimeSync.Instance.GetFixTimestamp() : TimeUtil.NowUnixMs(Clock);
 
     private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
 

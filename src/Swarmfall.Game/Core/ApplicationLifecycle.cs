@@ -3,6 +3,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Platform;
+using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Core;
 
@@ -79,7 +80,18 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
             return;
         IsQuit = true;
         foreach (var cleanup in _quitCleanups)
-            cleanup();
+        {
+            // One failing clean-up must not keep the others (the saves among them) from running.
+            try
+            {
+                cleanup();
+            }
+            catch (Exception e)
+            {
+                _log.Error("A quit clean-up failed", e);
+                CrashReport.LogException(e);
+            }
+        }
         EngineHost.Current?.Assets.ReleaseAll();
         Application.LowMemory -= OnLowMemory;
     }

@@ -18,8 +18,11 @@ public sealed class TimeSync
     /// <summary>Server time minus device time, in milliseconds; 0 until the first answer.</summary>
     public double TimeOffset { get; set; }
 
-    /// <summary>"Now" on the server's clock in Unix milliseconds.</summary>
-    public long GetFixTimestamp() => (long)(TimeOffset + NetServices.Current.NowMillis());
+    /// <summary>"Now" on the server's clock in Unix milliseconds; the device's own before the server access is up.</summary>
+    public long GetFixTimestamp() =>
+        (long)(TimeOffset + (NetServices.IsInstalled ? NetServices.Current.NowMillis() : Core.Clocks.TimeUtil.NowUnixMs(DeviceClock)));
+
+    private static Core.Clocks.IClock DeviceClock => Core.GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance;
 
     /// <summary>Learns the offset from a server time in Unix milliseconds; 0 means no time at all.</summary>
     public void FixTime(long serverTime)

@@ -99,6 +99,12 @@ public static class UIExtension
         return ui.OpenUIForm(path, group, OpenPriority, pauseCovered, userData);
     }
 
+    internal static void ForgetReports()
+    {
+        lock (_reported)
+            _reported.Clear();
+    }
+
     // A missing form is a wiring fault: loud in the log, once, not every time a button is pressed.
     private static void ReportOnce(string message)
     {

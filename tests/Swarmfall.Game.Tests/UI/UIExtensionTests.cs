@@ -20,7 +20,7 @@ public sealed class UIExtensionTests : IDisposable
             new(147, "EquipPreviewLogic", "Default", AllowMultiple: false, PauseCovered: false),
             new(100, "MainFormLogic", "Default", AllowMultiple: false, PauseCovered: true),
             new(999, "Lost", "Nowhere", AllowMultiple: false, PauseCovered: false),
-            new(149, "BattleResume", "Dialog", AllowMultiple: false, PauseCovered: false),
+            new(149, "NeverRegisteredForm", "Dialog", AllowMultiple: false, PauseCovered: false),
         ]);
         foreach (var name in new[] { "DailySignInLogic", "RewardPanelLogic", "EquipPreviewLogic", "MainFormLogic", "Lost" })
             _forms.Register(name, () => new TestDialog());
@@ -76,7 +76,7 @@ public sealed class UIExtensionTests : IDisposable
         _forms.Frame();
 
         Assert.Empty(_forms.Ui.GetAllLoadedUIForms());
-        Assert.Single(log.Errors, e => e.Contains("BattleResume", StringComparison.Ordinal));
+        Assert.Single(log.Errors, e => e.Contains("NeverRegisteredForm", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -1,5 +1,8 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Devices;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -23,4 +26,10 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
     }
 
     public override void PlaceCamera(Vector3 position) => InGameCameraCtrl.Instance?.SetPosition(position);
+
+    public override void Vibrate() => GameHelpers.Vibrate(VibrationKind.Short);
+
+    public override void PlaySfx(int soundId) => SoundManager.Instance?.PlaySfx(soundId);
+
+    public override void PlayUiSound(int soundId) => SoundManager.Instance?.PlayUI(soundId);
 }

@@ -5,6 +5,7 @@ using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Meta.Events;
 
 namespace Swarmfall.Game.Core.Controllers;
@@ -23,7 +24,8 @@ public sealed class GameInGameServices : InGameServices
 
     private IPlayProgress? _progress;
 
-    public override IPlayProgress Progress => _progress ??= new ChallengePlayProgress(base.Progress, static () => UserDataRoot.Instance?.Challenges);
+    public override IPlayProgress Progress => _progress ??= new ChallengePlayProgress(
+        new MissionPlayProgress(static () => UserDataRoot.Instance?.Missions as MissionProgressModel), static () => UserDataRoot.Instance?.Challenges);
 
     /// <summary>The selected main mission with the level drops it still has ahead.</summary>
     public override MainMissionStart MainMission =>
