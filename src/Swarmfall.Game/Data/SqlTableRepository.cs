@@ -98,17 +98,16 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
     public void SetIntAsync(string key, int value, Action<bool>? callback) => SetAsync(key, value, callback);
 
     /// <summary>
-    /// Adds to the stored int and returns the new value. When the read fails nothing is written
-    /// (a default written then would wipe the stored count) and the default is returned.
+    /// Adds to the stored int and returns the new value; failure when the read or the write
+    /// failed. A failed read writes nothing (a default written then would wipe the stored count).
     /// </summary>
-    public int AddInt(string key, int delta, int defaultValue)
+    public DbResult<int> AddInt(string key, int delta, int defaultValue)
     {
         var current = TryGet(key, defaultValue);
         if (!current.Ok)
-            return defaultValue;
+            return DbResult<int>.Failed;
         int sum = current.Value + delta;
-        SetInt(key, sum);
-        return sum;
+        return SetInt(key, sum) ? DbResult<int>.Of(sum) : DbResult<int>.Failed;
     }
 
     public long GetLong(string key, long defaultValue) => Get(key, defaultValue);

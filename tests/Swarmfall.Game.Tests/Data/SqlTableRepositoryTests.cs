@@ -36,8 +36,8 @@ public class SqlTableRepositoryTests
     public void AddInt_StartsFromTheDefaultAndAccumulates()
     {
         using var save = new SaveFixture();
-        Assert.Equal(5, save.Store.AddInt("n", 5, 0));
-        Assert.Equal(10, save.Store.AddInt("n", 5, 0));
+        Assert.Equal(DbResult<int>.Of(5), save.Store.AddInt("n", 5, 0));
+        Assert.Equal(DbResult<int>.Of(10), save.Store.AddInt("n", 5, 0));
         Assert.Equal(10, save.Store.GetInt("n", 0));
     }
 
