@@ -55,7 +55,7 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
 
     /// <summary>
     /// The stored value, or the default when the key is absent. Failure when the read did not
-    /// finish or the stored text does not decode as T: callers must not write over it then.
+    /// finish or the stored text is damaged (does not decode as T): callers must not write over it then.
     /// </summary>
     public DbResult<T> TryGet<T>(string key, T defaultValue)
     {
@@ -64,15 +64,10 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
             return DbResult<T>.Failed;
         if (row.Value?.Value is not { } text)
             return DbResult<T>.Of(defaultValue);
-        try
-        {
-            return DbResult<T>.Of(Codec.Decode<T>(text));
-        }
-        catch (FormatException e)
-        {
-            DataLog.Warn($"stored value of \"{key}\" does not read as {typeof(T).Name}: {e.Message}");
-            return DbResult<T>.Failed;
-        }
+        if (Codec.TryDecode<T>(text, out var value))
+            return DbResult<T>.Of(value);
+        DataLog.DamagedValue(key, typeof(T));
+        return DbResult<T>.Failed;
     }
 
     public T Get<T>(string key, T defaultValue)

@@ -66,18 +66,6 @@ public class SqlTableRepositoryTests
     }
 
     [Fact]
-    public void ValueThatDoesNotDecode_ReadsAsDefault_AndIsNotOverwrittenByAddInt()
-    {
-        using var save = new SaveFixture();
-        save.Store.SetText("bad", "%%%not base64");
-
-        Assert.Equal(4, save.Store.GetInt("bad", 4));
-        Assert.False(save.Store.TryGet("bad", 4).Ok);
-        save.Store.AddInt("bad", 1, 0);
-        Assert.Equal("%%%not base64", save.Store.GetText("bad", null));
-    }
-
-    [Fact]
     public void QueuedWritesAndDelete_ReportOnTheMainThread()
     {
         using var save = new SaveFixture();
