@@ -32,7 +32,7 @@ public static class Program
         try
         {
             var dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
-            Directory.CreateDirectory(dataDir);
+            PrivateFolder.Create(dataDir);
             logFile = new StreamWriter(Path.Combine(dataDir, "swarmfall.log"), append: false);
             Log.Sink = new TextWriterLogSink(logFile);
             return Run(options, dataDir);

@@ -10,6 +10,12 @@ public sealed class ProgramTests : IDisposable
         var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), "--headless", "--frames", "300", "--data-dir", _dir);
         Assert.True(code == 0, stderr);
         Assert.Contains("Shut down after 300 frames", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));
+        // The folder the program made holds the saves and the log: the player's alone.
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_dir));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(_dir, "server")));
+        }
     }
 
     [Theory]

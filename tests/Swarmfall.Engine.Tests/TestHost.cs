@@ -9,12 +9,23 @@ public sealed class TestHost : IDisposable
     private readonly bool _ownsData;
 
     /// <summary>A folder passed in is left in place for the caller to read after the host is gone.</summary>
-    public TestHost(string? dataPath = null, string? contentPath = null)
+    /// <param name="rethrowErrors">Off runs as the game does: faults in the frame are logged and the frame goes on.</param>
+    public TestHost(string? dataPath = null, string? contentPath = null, bool rethrowErrors = true)
     {
         _ownsData = dataPath is null;
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "swarmfall-test-" + Guid.NewGuid().ToString("N"));
         ContentPath = contentPath ?? Path.Combine(DataPath, "content");
-        Host = new EngineHost(EngineOptions.Headless(DataPath, ContentPath), input: Input);
+        var options = EngineOptions.Headless(DataPath, ContentPath);
+        if (!rethrowErrors)
+        {
+            options = new EngineOptions
+            {
+                DataPath = options.DataPath,
+                ContentPath = options.ContentPath,
+                FixedFrameDelta = options.FixedFrameDelta,
+            };
+        }
+        Host = new EngineHost(options, input: Input);
     }
 
     public EngineHost Host { get; }

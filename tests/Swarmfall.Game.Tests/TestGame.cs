@@ -11,12 +11,16 @@ public sealed class TestGame : IDisposable
 
     /// <param name="withStartupRoad">Runs the phases from launch; off for tests of the bare root.</param>
     /// <param name="dataPath">An existing data folder to start on; a new private one when none.</param>
-    public TestGame(bool withStartupRoad = false, string? dataPath = null)
+    /// <param name="rethrowErrors">Off runs as the program does: faults in the frame are logged and the frame goes on.</param>
+    public TestGame(bool withStartupRoad = false, string? dataPath = null, bool rethrowErrors = true)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "swarmfall-game-" + Guid.NewGuid().ToString("N"));
         _ownsDataPath = dataPath is null;
         StartupRoad.IsEnabled = withStartupRoad;
-        Game = new GameHost(EngineOptions.Headless(DataPath), input: Input);
+        var options = EngineOptions.Headless(DataPath);
+        if (!rethrowErrors)
+            options = new EngineOptions { DataPath = options.DataPath, ContentPath = options.ContentPath, FixedFrameDelta = options.FixedFrameDelta };
+        Game = new GameHost(options, input: Input);
         Frame(); // loads the start scene
     }
 

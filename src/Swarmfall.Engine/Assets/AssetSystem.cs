@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Engine.Assets;
@@ -103,7 +104,16 @@ public sealed class AssetSystem
     {
         int budget = _completions.Count;
         while (budget-- > 0 && _completions.TryDequeue(out var completion))
-            completion();
+        {
+            try
+            {
+                completion();
+            }
+            catch (Exception e)
+            {
+                FrameFaults.Report("Asset load completion", e);
+            }
+        }
     }
 
     /// <summary>Releases every load the owner made; assets nobody else holds are freed.</summary>

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Engine.Devices;
 
@@ -82,7 +83,7 @@ public sealed class DesktopPaymentBridge(string folder, Func<PaymentOutcome> out
 
     private void Save(List<PaymentResult> orders)
     {
-        Directory.CreateDirectory(folder);
+        PrivateFolder.Create(folder);
         var temp = FilePath + ".tmp";
         File.WriteAllText(temp, JsonSerializer.Serialize(orders));
         File.Move(temp, FilePath, overwrite: true);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Engine.Framework;
 
@@ -58,7 +59,7 @@ public sealed class SettingsStore
             root[key] = value.DeepClone();
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            PrivateFolder.Create(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             // Write a temporary file and swap it in, so a crash mid-write cannot leave half a file.
             var temp = FilePath + ".tmp";
             File.WriteAllText(temp, root.ToJsonString(_writeOptions));

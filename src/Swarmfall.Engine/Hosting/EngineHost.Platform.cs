@@ -13,7 +13,7 @@ public sealed partial class EngineHost
         Application.Reset();
         Input.Reset();
         // A data folder that cannot be made is fatal; the exception names the path.
-        Directory.CreateDirectory(Options.DataPath);
+        PrivateFolder.Create(Options.DataPath);
         Application.DataPath = Path.GetFullPath(Options.DataPath);
         Application.ContentPath = Path.GetFullPath(Options.ContentPath);
         Screen.Width = Options.ScreenWidth;

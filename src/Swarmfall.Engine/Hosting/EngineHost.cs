@@ -38,7 +38,6 @@ public sealed partial class EngineHost : IDisposable
         Time.FixedDeltaTime = Options.FixedDeltaTime;
         if (Options.FixedFrameDelta is null)
             Time.RealTimeSource = () => _realClock.Elapsed.TotalSeconds;
-        _objects.RethrowErrors = Options.RethrowComponentErrors;
         ObjectRuntime.Current = _objects;
         Current = this;
         try
@@ -105,7 +104,7 @@ public sealed partial class EngineHost : IDisposable
     public void RunFrame(float unscaledDelta)
     {
         ObjectDisposedException.ThrowIf(_isDisposed, this);
-        _objects.Scenes.ApplyPending();
+        ApplySceneChange();
         Time.BeginFrame(unscaledDelta);
         FramesRun++;
 
@@ -200,7 +199,7 @@ public sealed partial class EngineHost : IDisposable
                 _objects.RunFixedUpdate();
                 _objects.FlushDestroyed();
                 for (int i = 0; i < hooks.Count; i++)
-                    hooks[i].Run();
+                    RunHook(hooks[i]);
                 Time.AdvanceFixed();
             }
             finally
@@ -217,7 +216,34 @@ public sealed partial class EngineHost : IDisposable
     {
         var hooks = _hooks[(int)phase];
         for (int i = 0; i < hooks.Count; i++)
-            hooks[i].Run();
+            RunHook(hooks[i]);
         _objects.FlushDestroyed();
+    }
+
+    private static void RunHook(in FrameHook hook)
+    {
+        try
+        {
+            hook.Run();
+        }
+        catch (Exception e)
+        {
+            FrameFaults.Report($"Frame hook '{hook.Name}'", e);
+        }
+    }
+
+    // The first scene is part of start-up: without it there is no game, so its failure ends the
+    // program. A later scene that fails to build is logged and the game goes on.
+    private void ApplySceneChange()
+    {
+        bool isStartScene = !_objects.Scenes.HasLoaded;
+        try
+        {
+            _objects.Scenes.ApplyPending();
+        }
+        catch (Exception e) when (!isStartScene)
+        {
+            FrameFaults.Report("Scene load", e);
+        }
     }
 }

@@ -22,7 +22,7 @@ public sealed class EngineOptions
 
     public int ScreenHeight { get; init; } = 960;
 
-    /// <summary>Rethrow exceptions from component hooks instead of logging them (tests).</summary>
+    /// <summary>Rethrow exceptions caught in the frame (hooks, handlers, callbacks) instead of logging them (tests).</summary>
     public bool RethrowComponentErrors { get; init; }
 
     /// <summary>Options for a test or headless run: fixed 60 frames per second, errors rethrown.</summary>

@@ -1,5 +1,5 @@
 using System.Collections;
-using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Timing;
 
 namespace Swarmfall.Engine.Objects;
@@ -7,8 +7,6 @@ namespace Swarmfall.Engine.Objects;
 /// <summary>Steps coroutines after Update (and waits at end of frame after the draw).</summary>
 internal sealed class CoroutineScheduler
 {
-    private static readonly LogChannel _log = Log.For("coroutines");
-
     private readonly List<Coroutine> _running = [];
     private readonly List<Coroutine> _endOfFrame = [];
 
@@ -66,7 +64,7 @@ internal sealed class CoroutineScheduler
         CoroutineWait.ScaledTime => Time.GameTime >= c.ResumeAt,
         CoroutineWait.UnscaledTime => Time.UnscaledTime >= c.ResumeAt,
         CoroutineWait.Routine => ((Coroutine)c.WaitTarget!).IsDone,
-        CoroutineWait.Condition => ((WaitUntil)c.WaitTarget!).Condition(),
+        CoroutineWait.Condition => Holds(c, (WaitUntil)c.WaitTarget!),
         _ => false,
     };
 
@@ -84,8 +82,7 @@ internal sealed class CoroutineScheduler
             }
             catch (Exception e)
             {
-                _log.Error($"Coroutine of {c.Owner.GetType().Name} on '{c.Owner.Name}' failed", e);
-                Finish(c);
+                Fail(c, e);
                 return;
             }
             if (c.IsDone)
@@ -117,8 +114,10 @@ internal sealed class CoroutineScheduler
                     c.WaitTarget = other;
                     return;
                 case WaitUntil until:
-                    if (until.Condition())
+                    if (Holds(c, until))
                         continue;
+                    if (c.IsDone)
+                        return;
                     c.Wait = CoroutineWait.Condition;
                     c.WaitTarget = until;
                     return;
@@ -131,6 +130,26 @@ internal sealed class CoroutineScheduler
             }
         }
         Finish(c);
+    }
+
+    // A condition that throws ends its coroutine, as a throwing step does.
+    private static bool Holds(Coroutine c, WaitUntil until)
+    {
+        try
+        {
+            return until.Condition();
+        }
+        catch (Exception e)
+        {
+            Fail(c, e);
+            return false;
+        }
+    }
+
+    private static void Fail(Coroutine c, Exception e)
+    {
+        Finish(c);
+        FrameFaults.Report($"Coroutine of {c.Owner.GetType().Name} on '{c.Owner.Name}'", e);
     }
 
     private static void Finish(Coroutine c)

@@ -1,5 +1,4 @@
-using System.Runtime.ExceptionServices;
-using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Scenes;
 
 namespace Swarmfall.Engine.Objects;
@@ -10,8 +9,6 @@ namespace Swarmfall.Engine.Objects;
 /// </summary>
 internal sealed class ObjectRuntime
 {
-    private static readonly LogChannel _log = Log.For("objects");
-
     private readonly HookList<Component> _update = new(static c => c.UpdateSlot, static (c, s) => c.UpdateSlot = s);
     private readonly HookList<Component> _lateUpdate = new(static c => c.LateUpdateSlot, static (c, s) => c.LateUpdateSlot = s);
     private readonly HookList<Component> _fixedUpdate = new(static c => c.FixedUpdateSlot, static (c, s) => c.FixedUpdateSlot = s);
@@ -38,9 +35,6 @@ internal sealed class ObjectRuntime
     public CoroutineScheduler Coroutines { get; } = new();
 
     public int UpdateCount => _update.Count;
-
-    /// <summary>Rethrow a component's exception instead of logging it.</summary>
-    public bool RethrowErrors { get; set; }
 
     public static ObjectRuntime Require() =>
         Current ?? throw new InvalidOperationException("No engine host is running; create an EngineHost first.");
@@ -339,11 +333,6 @@ internal sealed class ObjectRuntime
     }
 
     // A faulty component must not stop the frame for everyone else; the fault is logged with its place.
-    // Tests turn on rethrowing so a fault fails the test instead of hiding in the log.
-    private void Report(Component c, string hookName, Exception e)
-    {
-        if (RethrowErrors)
-            ExceptionDispatchInfo.Throw(e);
-        _log.Error($"{c.GetType().Name}.{hookName} on '{c.GameObject?.Name}' threw", e);
-    }
+    private static void Report(Component c, string hookName, Exception e) =>
+        FrameFaults.Report($"{c.GetType().Name}.{hookName} on '{c.GameObject?.Name}'", e);
 }

@@ -16,6 +16,9 @@ internal sealed class SceneRuntime(ObjectRuntime objects)
 
     public int? PendingId { get; private set; }
 
+    /// <summary>True once a requested scene has been built.</summary>
+    public bool HasLoaded { get; private set; }
+
     public event Action<Scene>? SceneLoaded;
 
     public void Register(int id, string name, Action<Scene> build)
@@ -52,6 +55,7 @@ internal sealed class SceneRuntime(ObjectRuntime objects)
         Active = scene;
         build(scene);
         scene.IsLoaded = true;
+        HasLoaded = true;
         _log.Info($"Loaded scene {scene}");
         SceneLoaded?.Invoke(scene);
     }

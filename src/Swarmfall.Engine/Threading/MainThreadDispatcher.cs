@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Swarmfall.Engine.Hosting;
 
 namespace Swarmfall.Engine.Threading;
 
@@ -70,8 +71,15 @@ public sealed class MainThreadDispatcher : SynchronizationContext
             int ran = 0;
             while (ran < count && _queue.TryDequeue(out var item))
             {
-                item.Callback(item.State);
                 ran++;
+                try
+                {
+                    item.Callback(item.State);
+                }
+                catch (Exception e)
+                {
+                    FrameFaults.Report("Main-thread callback", e);
+                }
             }
             return ran;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 
 namespace Swarmfall.Engine.Tweening;
@@ -60,7 +61,14 @@ public sealed class TweenManager
                     t.MarkKilled();
                     continue;
                 }
-                t.Advance(t.UsesRealTime ? unscaledDeltaTime : deltaTime);
+                try
+                {
+                    t.Advance(t.UsesRealTime ? unscaledDeltaTime : deltaTime);
+                }
+                catch (Exception e)
+                {
+                    Abandon(t, e);
+                }
             }
         }
         finally
@@ -68,6 +76,20 @@ public sealed class TweenManager
             _updating = false;
         }
         Sweep();
+    }
+
+    // A tween whose setter or callback threw is dropped, so it does not throw again every frame.
+    private static void Abandon(Tween t, Exception e)
+    {
+        FrameFaults.Report("Tween", e);
+        try
+        {
+            t.MarkKilled();
+        }
+        catch (Exception again)
+        {
+            FrameFaults.Report("Tween kill callback", again);
+        }
     }
 
     private static bool IsOwnerGone(object? owner) => owner switch

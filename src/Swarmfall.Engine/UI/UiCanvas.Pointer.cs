@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Hosting;
 
 namespace Swarmfall.Engine.UI;
 
@@ -137,19 +138,33 @@ public sealed partial class UiCanvas
         {
             var c = target.GetComponentAt(i);
             if (!c.Enabled || c is not T handler) continue;
-            switch (handler)
+            try
             {
-                case IPointerDownHandler h when typeof(T) == typeof(IPointerDownHandler): h.OnPointerDown(p); break;
-                case IPointerUpHandler h when typeof(T) == typeof(IPointerUpHandler): h.OnPointerUp(p); break;
-                case IPointerClickHandler h when typeof(T) == typeof(IPointerClickHandler): h.OnPointerClick(p); break;
-                case IBeginDragHandler h when typeof(T) == typeof(IBeginDragHandler): h.OnBeginDrag(p); break;
-                case IDragHandler h when typeof(T) == typeof(IDragHandler): h.OnDrag(p); break;
-                case IEndDragHandler h when typeof(T) == typeof(IEndDragHandler): h.OnEndDrag(p); break;
-                case IPointerHoldHandler h when typeof(T) == typeof(IPointerHoldHandler): h.OnPointerHold(p); break;
-                case IInitializePotentialDragHandler h when typeof(T) == typeof(IInitializePotentialDragHandler): h.OnInitializePotentialDrag(p); break;
-                case IScrollHandler h when typeof(T) == typeof(IScrollHandler): h.OnScroll(p); break;
+                Dispatch(handler, p);
+            }
+            catch (Exception e)
+            {
+                // A faulty handler must not leave the pointer half pressed or stop the others.
+                FrameFaults.Report($"{typeof(T).Name} of {c.GetType().Name} on '{target.Name}'", e);
             }
             if (target.ComponentCount <= i) break;
+        }
+    }
+
+    private static void Dispatch<T>(T handler, PointerEventData p)
+        where T : class
+    {
+        switch (handler)
+        {
+            case IPointerDownHandler h when typeof(T) == typeof(IPointerDownHandler): h.OnPointerDown(p); break;
+            case IPointerUpHandler h when typeof(T) == typeof(IPointerUpHandler): h.OnPointerUp(p); break;
+            case IPointerClickHandler h when typeof(T) == typeof(IPointerClickHandler): h.OnPointerClick(p); break;
+            case IBeginDragHandler h when typeof(T) == typeof(IBeginDragHandler): h.OnBeginDrag(p); break;
+            case IDragHandler h when typeof(T) == typeof(IDragHandler): h.OnDrag(p); break;
+            case IEndDragHandler h when typeof(T) == typeof(IEndDragHandler): h.OnEndDrag(p); break;
+            case IPointerHoldHandler h when typeof(T) == typeof(IPointerHoldHandler): h.OnPointerHold(p); break;
+            case IInitializePotentialDragHandler h when typeof(T) == typeof(IInitializePotentialDragHandler): h.OnInitializePotentialDrag(p); break;
+            case IScrollHandler h when typeof(T) == typeof(IScrollHandler): h.OnScroll(p); break;
         }
     }
 }

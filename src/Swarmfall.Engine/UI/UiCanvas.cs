@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Hosting;
 
 namespace Swarmfall.Engine.UI;
 
@@ -71,7 +72,15 @@ public sealed partial class UiCanvas
         for (int i = 0; i < _updating.Count; i++)
         {
             var c = _updating[i];
-            if (c.IsActiveAndEnabled) c.OnUpdate(dt, unscaled);
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                c.OnUpdate(dt, unscaled);
+            }
+            catch (Exception e)
+            {
+                FrameFaults.Report($"{c.GetType().Name}.OnUpdate on '{c.Element?.Name}'", e);
+            }
         }
         _updating.Clear();
     }

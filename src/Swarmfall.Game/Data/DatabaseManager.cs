@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Engine.Platform;
 using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Data;
@@ -92,10 +93,7 @@ public abstract class DatabaseManager : IDisposable
     {
         try
         {
-            if (OperatingSystem.IsWindows())
-                System.IO.Directory.CreateDirectory(Directory);
-            else
-                System.IO.Directory.CreateDirectory(Directory, OwnerOnly | UnixFileMode.UserExecute);
+            PrivateFolder.Create(Directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -3,8 +3,11 @@ namespace Swarmfall.Game.Data;
 /// <summary>One queued unit of database work, shared by the caller and the worker until it completes.</summary>
 internal abstract class DbJob
 {
+    private const int Queued = 0, Started = 1, Cancelled = 2;
+
     private readonly object _signal = new();
     private volatile DbJobState _state;
+    private int _claim;
 
     public DbJobState State => _state;
 
@@ -18,6 +21,21 @@ internal abstract class DbJob
 
     /// <summary>Fails a job the worker will never run (quit before the databases opened).</summary>
     public abstract void Abandon();
+
+    /// <summary>Worker thread: claims the job to run it; false when its caller gave up on it first.</summary>
+    public bool TryStart() => Interlocked.CompareExchange(ref _claim, Started, Queued) == Queued;
+
+    /// <summary>
+    /// Caller: gives up on a job the worker has not started, so it never runs; false when it has
+    /// started, and its outcome is then what happens to the save.
+    /// </summary>
+    public bool TryCancel()
+    {
+        if (Interlocked.CompareExchange(ref _claim, Cancelled, Queued) != Queued)
+            return false;
+        Finish(DbJobState.Failed);
+        return true;
+    }
 
     protected void Finish(DbJobState state)
     {
@@ -43,5 +61,15 @@ internal abstract class DbJob
             }
         }
         return true;
+    }
+
+    /// <summary>Blocks until the worker finished a job it has started.</summary>
+    public void WaitToEnd()
+    {
+        lock (_signal)
+        {
+            while (_state == DbJobState.Pending)
+                Monitor.Wait(_signal);
+        }
     }
 }

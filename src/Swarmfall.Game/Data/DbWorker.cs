@@ -21,8 +21,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private bool _stopped;
 
     /// <summary>
-    /// How long a synchronous call waits before it gives up and reports failure. Never an
-    /// "empty" answer: the caller learns the job did not finish.
+    /// How long a synchronous call waits for its job to start before it cancels it and reports
+    /// failure. Never an "empty" answer: the caller learns the job did not run.
     /// </summary>
     public TimeSpan SyncWaitLimit { get; set; } = TimeSpan.FromSeconds(30);
 
@@ -152,15 +152,22 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     {
         if (Thread.CurrentThread == _thread)
             throw new InvalidOperationException("A database job cannot wait for another job on the worker thread.");
-        if (_thread == null)
+        if (_thread == null && job.TryCancel())
         {
-            DataLog.Warn("synchronous database call before the worker started");
+            DataLog.Warn("synchronous database call before the worker started; cancelled");
             return false;
         }
         if (job.Wait(SyncWaitLimit))
             return true;
-        DataLog.Warn($"database call still not done after {SyncWaitLimit.TotalSeconds:0} s; reported as failed");
-        return false;
+        // A job reported failed must never land later; one already running tells its real outcome.
+        if (job.TryCancel())
+        {
+            DataLog.Warn($"database call not started after {SyncWaitLimit.TotalSeconds:0.#} s; cancelled and reported as failed");
+            return false;
+        }
+        DataLog.Warn($"database call still running after {SyncWaitLimit.TotalSeconds:0.#} s; waiting for its outcome");
+        job.WaitToEnd();
+        return true;
     }
 
     private void ThreadLoop()
@@ -180,7 +187,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                 job = _pending.Dequeue();
                 databases = _databases;
             }
-            if (job.Run(databases))
+            if (job.TryStart() && job.Run(databases))
                 _completed.Enqueue(job);
         }
     }

@@ -82,7 +82,10 @@ public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
             return false;
         if (records[0].Stackable == 0)
         {
-            for (int i = Math.Min(count, records.Count); i > 0; i--)
+            // One record per piece: too few pieces refuses the whole consume, as for stacks.
+            if (records.Count < count)
+                return false;
+            for (int i = count; i > 0; i--)
                 Remove(records[0]);
             return true;
         }

@@ -55,7 +55,7 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
 
     /// <summary>
     /// The stored value, or the default when the key is absent. Failure when the read did not
-    /// finish or the stored text does not decode as T: callers must not write over it then.
+    /// finish or the stored text is damaged (does not decode as T): callers must not write over it then.
     /// </summary>
     public DbResult<T> TryGet<T>(string key, T defaultValue)
     {
@@ -64,15 +64,10 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
             return DbResult<T>.Failed;
         if (row.Value?.Value is not { } text)
             return DbResult<T>.Of(defaultValue);
-        try
-        {
-            return DbResult<T>.Of(Codec.Decode<T>(text));
-        }
-        catch (FormatException e)
-        {
-            DataLog.Warn($"stored value of \"{key}\" does not read as {typeof(T).Name}: {e.Message}");
-            return DbResult<T>.Failed;
-        }
+        if (Codec.TryDecode<T>(text, out var value))
+            return DbResult<T>.Of(value);
+        DataLog.DamagedValue(key, typeof(T));
+        return DbResult<T>.Failed;
     }
 
     public T Get<T>(string key, T defaultValue)
@@ -98,17 +93,16 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
     public void SetIntAsync(string key, int value, Action<bool>? callback) => SetAsync(key, value, callback);
 
     /// <summary>
-    /// Adds to the stored int and returns the new value. When the read fails nothing is written
-    /// (a default written then would wipe the stored count) and the default is returned.
+    /// Adds to the stored int and returns the new value; failure when the read or the write
+    /// failed. A failed read writes nothing (a default written then would wipe the stored count).
     /// </summary>
-    public int AddInt(string key, int delta, int defaultValue)
+    public DbResult<int> AddInt(string key, int delta, int defaultValue)
     {
         var current = TryGet(key, defaultValue);
         if (!current.Ok)
-            return defaultValue;
+            return DbResult<int>.Failed;
         int sum = current.Value + delta;
-        SetInt(key, sum);
-        return sum;
+        return SetInt(key, sum) ? DbResult<int>.Of(sum) : DbResult<int>.Failed;
     }
 
     public long GetLong(string key, long defaultValue) => Get(key, defaultValue);

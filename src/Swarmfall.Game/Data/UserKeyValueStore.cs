@@ -53,14 +53,9 @@ public abstract class UserKeyValueStore(UserDbRepository repository)
     {
         if (!_rows.TryGetValue(key, out var row) || row.Value == null)
             return defaultValue;
-        try
-        {
-            return row.GetValue<T>(Repository.Codec);
-        }
-        catch (FormatException e)
-        {
-            DataLog.Warn($"stored value of \"{key}\" does not read as {typeof(T).Name}: {e.Message}");
-            return defaultValue;
-        }
+        if (Repository.Codec.TryDecode<T>(row.Value, out var value))
+            return value;
+        DataLog.DamagedValue(key, typeof(T));
+        return defaultValue;
     }
 }

@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Server.Store;
 
@@ -15,7 +16,7 @@ public sealed class ServerStore : IDisposable
 
     public ServerStore(string dataDir)
     {
-        Directory.CreateDirectory(dataDir);
+        PrivateFolder.Create(dataDir);
         _db = new SQLiteConnection(Path.Combine(dataDir, FileName),
             SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create | SQLiteOpenFlags.FullMutex);
         _db.CreateTable<AccountRow>();

@@ -1,4 +1,5 @@
 using System.Collections;
+using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;
 
@@ -43,7 +44,7 @@ public sealed class CoroutineTests
         using var host = new TestHost();
         var owner = new GameObject("o").AddComponent<Host>();
         var steps = new List<string>();
-        host.Host.AddHook(Hosting.FramePhase.Draw, "mark", () => steps.Add($"draw{Time.FrameCount}"));
+        host.Host.AddHook(FramePhase.Draw, "mark", () => steps.Add($"draw{Time.FrameCount}"));
         host.Frame();
         owner.StartCoroutine(Steps(steps));
         Assert.Equal(["draw1", "start1"], steps);

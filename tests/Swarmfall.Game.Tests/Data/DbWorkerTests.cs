@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Tests.Data;
@@ -120,14 +121,55 @@ public class DbWorkerTests
         save.Worker.SyncWaitLimit = TimeSpan.FromMilliseconds(100);
 
         var read = save.Store.TryGet("plays", 0);
-        int added = save.Store.AddInt("plays", 1, 0);
+        var added = save.Store.AddInt("plays", 1, 0);
 
         Assert.False(read.Ok);
         Assert.Equal(0, save.Worker.RunRowCount(_ => 1));
         gate.Set();
         save.Worker.SyncWaitLimit = TimeSpan.FromSeconds(30);
-        Assert.Equal(0, added);
+        Assert.False(added.Ok);
         Assert.Equal(12, save.Store.GetInt("plays", 0)); // the failed read did not turn into a write of 0 + 1
+    }
+
+    [Fact]
+    public void TimedOutWrite_ReportedFailed_NeverLandsLater()
+    {
+        using var save = new SaveFixture();
+        save.Store.SetInt("gold", 100);
+        using var gate = new ManualResetEventSlim();
+        save.Worker.EnqueueRowCount(_ => { gate.Wait(); return 1; }, null);
+        save.Worker.SyncWaitLimit = TimeSpan.FromMilliseconds(100);
+
+        bool written = save.Store.SetInt("gold", 40);
+        var added = save.Store.AddInt("gold", 5, 0);
+        gate.Set();
+        save.Worker.SyncWaitLimit = TimeSpan.FromSeconds(30);
+        save.Flush();
+
+        Assert.False(written);
+        Assert.False(added.Ok);
+        Assert.Equal(100, save.Store.GetInt("gold", 0));
+    }
+
+    [Fact]
+    public void WriteStillRunningAtTheLimit_ReportsItsRealOutcome()
+    {
+        using var save = new SaveFixture();
+        var limit = TimeSpan.FromMilliseconds(300);
+        save.Worker.SyncWaitLimit = limit;
+        using var started = new ManualResetEventSlim();
+
+        // Holds the worker well past the limit once it has started, then writes.
+        int changed = save.Worker.RunRowCount(db =>
+        {
+            started.Set();
+            Thread.Sleep(limit * 3);
+            return db.UserDb.InsertOrReplace(new KeyValueRecord { Key = "slow", Value = ValueCodec.Default.Encode(9) });
+        });
+
+        Assert.True(started.IsSet);
+        Assert.Equal(1, changed);
+        Assert.Equal(9, save.Store.GetInt("slow", 0));
     }
 
     [Fact]

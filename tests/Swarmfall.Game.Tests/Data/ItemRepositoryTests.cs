@@ -8,13 +8,14 @@ public class ItemRepositoryTests
     private static readonly ItemTraits _sword = new(1001, false, 1, 2, 1);
 
     [Theory]
-    [InlineData(true, new[] { 5, 3 }, 0, new[] { 8 })] // one stack record grows
-    [InlineData(true, new[] { 0 }, 0, new[] { 0 })] // adding 0 still makes the record
-    [InlineData(true, new[] { 3 }, 4, new[] { 3 })] // too few: nothing taken
-    [InlineData(true, new[] { 9 }, 4, new[] { 5 })]
-    [InlineData(false, new[] { 3 }, 2, new[] { 1 })] // first two pieces go
-    [InlineData(false, new[] { 2 }, 3, new int[0])] // more than held takes all there are
-    public void AddThenConsume_LeavesTheseRecordCounts_AlsoAfterRestart(bool stackable, int[] adds, int consume, int[] left)
+    [InlineData(true, new[] { 5, 3 }, 0, false, new[] { 8 })] // one stack record grows
+    [InlineData(true, new[] { 0 }, 0, false, new[] { 0 })] // adding 0 still makes the record
+    [InlineData(true, new[] { 3 }, 4, false, new[] { 3 })] // too few: nothing taken
+    [InlineData(true, new[] { 9 }, 4, true, new[] { 5 })]
+    [InlineData(false, new[] { 3 }, 2, true, new[] { 1 })] // first two pieces go
+    [InlineData(false, new[] { 3 }, 3, true, new int[0])]
+    [InlineData(false, new[] { 2 }, 3, false, new[] { 1, 1 })] // more pieces than held: refused, nothing taken
+    public void AddThenConsume_LeavesTheseRecordCounts_AlsoAfterRestart(bool stackable, int[] adds, int consume, bool consumed, int[] left)
     {
         using var save = new SaveFixture();
         var item = stackable ? _gold : _sword;
@@ -23,7 +24,7 @@ public class ItemRepositoryTests
         foreach (int n in adds)
             items.Add(item, n);
         if (consume > 0)
-            items.Consume(item.ItemId, consume);
+            Assert.Equal(consumed, items.Consume(item.ItemId, consume));
         Assert.Equal(left, items.RecordsOf(item.ItemId).Select(r => r.Count));
 
         save.Restart();

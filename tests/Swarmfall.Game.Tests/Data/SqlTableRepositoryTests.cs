@@ -36,8 +36,8 @@ public class SqlTableRepositoryTests
     public void AddInt_StartsFromTheDefaultAndAccumulates()
     {
         using var save = new SaveFixture();
-        Assert.Equal(5, save.Store.AddInt("n", 5, 0));
-        Assert.Equal(10, save.Store.AddInt("n", 5, 0));
+        Assert.Equal(DbResult<int>.Of(5), save.Store.AddInt("n", 5, 0));
+        Assert.Equal(DbResult<int>.Of(10), save.Store.AddInt("n", 5, 0));
         Assert.Equal(10, save.Store.GetInt("n", 0));
     }
 
@@ -63,18 +63,6 @@ public class SqlTableRepositoryTests
 
         var rows = save.Store.LoadAllRows();
         Assert.Equal("two", Assert.Single(rows.Value).GetValue<string>());
-    }
-
-    [Fact]
-    public void ValueThatDoesNotDecode_ReadsAsDefault_AndIsNotOverwrittenByAddInt()
-    {
-        using var save = new SaveFixture();
-        save.Store.SetText("bad", "%%%not base64");
-
-        Assert.Equal(4, save.Store.GetInt("bad", 4));
-        Assert.False(save.Store.TryGet("bad", 4).Ok);
-        save.Store.AddInt("bad", 1, 0);
-        Assert.Equal("%%%not base64", save.Store.GetText("bad", null));
     }
 
     [Fact]

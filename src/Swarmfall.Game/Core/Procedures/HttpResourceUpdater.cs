@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text.Json;
+using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -26,7 +27,7 @@ public sealed class HttpResourceUpdater : IResourceUpdater
         ArgumentException.ThrowIfNullOrEmpty(folder);
         _folder = folder;
         _http = http ?? throw new ArgumentNullException(nameof(http));
-        Directory.CreateDirectory(folder);
+        PrivateFolder.Create(folder);
         _local = ReadLocalState();
     }
 
