@@ -21,7 +21,12 @@ public sealed class FirstRunScenarioTests : IDisposable
         long gold;
         using (var game = new GameDriver(_dataPath))
         {
-            StartupOptions.AutoStart = true; // the loading form's start and privacy boxes press themselves
+            // A new player agrees to the privacy notice and presses Start.
+            Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
+            game.Frames(30);
+            game.Tap("m_AgreeButton");
+            Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
+            game.Tap("m_StartButton");
 
             // The first run begins behind the prologue; the player skips it.
             Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button; forms: " + string.Join(", ", game.OpenedForms) + "; log: " + game.LogText);
@@ -44,7 +49,9 @@ public sealed class FirstRunScenarioTests : IDisposable
         // The gold is in the saves: a restart shows it again.
         using (var game = new GameDriver(_dataPath))
         {
-            StartupOptions.AutoStart = true;
+            Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "a returning player saw no start button");
+            game.Frames(5);
+            game.Tap("m_StartButton");
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
             Assert.Equal(gold, PlayerData.Instance!.Items.GetCount(ItemIds.Gold));
             Assert.Equal(NumberFormats(gold), GoldShown(game));

@@ -51,6 +51,14 @@ public sealed class GameDriver : IDisposable
     /// <summary>Everything the game logged so far.</summary>
     public string LogText => _log.ToString();
 
+    public int ErrorCount => Errors().Count;
+
+    /// <summary>Errors logged after the first <paramref name="count"/> errors.</summary>
+    public IEnumerable<string> ErrorsSince(int count) => Errors().Skip(count);
+
+    private List<string> Errors() =>
+        [.. LogText.Split('\n').Where(static line => line.StartsWith("[Error]", StringComparison.Ordinal))];
+
     public GameHost Game { get; }
 
     public ScriptedInput Input { get; } = new();
