@@ -52,7 +52,9 @@ internal sealed class EquipmentFixture : IDisposable
                   { "Id": 54, "English": "Health" },
                   { "Id": 182, "English": "Max level" },
                   { "Id": 278, "English": "Nothing to merge" },
-                  { "Id": 21, "English": "A keener blade" }
+                  { "Id": 21, "English": "A keener blade" },
+                  { "Id": 11, "English": "Common quality" },
+                  { "Id": 12, "English": "Good quality" }
                 ]
                 """)
             .Json("ItemTable", """
