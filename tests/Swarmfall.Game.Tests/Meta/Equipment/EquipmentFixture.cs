@@ -1,3 +1,4 @@
+using Swarmfall.Game.UI;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Items;
@@ -46,8 +47,9 @@ internal sealed class EquipmentFixture : IDisposable
         return new ConfigFixture()
             .Json("AttributeTable", attributes)
             .Json("EntityConfigTable", """[{ "Id": 1, "Hp": 500, "Attack": 40 }]""")
-            .Json("LocalizationTable", """
+            .Json("LocalizationTable", $$"""
                 [
+                  { "Id": {{UiTextIds.DowngradeTitle}}, "English": "Reset equipment", "Thai": "รีเซ็ตอุปกรณ์", "Vietnamese": "Đặt lại trang bị" },
                   { "Id": 53, "English": "Attack" },
                   { "Id": 54, "English": "Health" },
                   { "Id": 182, "English": "Max level" },
