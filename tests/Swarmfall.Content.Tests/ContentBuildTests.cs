@@ -78,7 +78,7 @@ public sealed class ContentBuildTests
         Assert.True(TableVerifier.Verify(new Google.FlatBuffers.ByteBuffer(TableMask.Apply(masked, ConfigDatabase.MaskKey)), schema));
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

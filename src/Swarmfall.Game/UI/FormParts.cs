@@ -20,6 +20,15 @@ public static class FormParts
         return label;
     }
 
+    /// <summary>A button whose "label" child follows the language, as <see cref="Localized(Text, int)"/>.</summary>
+    public static Button Localized(Button button, int textId)
+    {
+        var label = button.Element.Find("label")?.GetComponent<Text>()
+            ?? throw new InvalidOperationException($"Button '{button.Element.Name}' has no label for text {textId}");
+        Localized(label, textId);
+        return button;
+    }
+
     /// <summary>A label that takes the language's font but keeps the text code gives it.</summary>
     public static Text FontOnly(Text label)
     {

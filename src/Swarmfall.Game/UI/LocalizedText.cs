@@ -1,13 +1,19 @@
 using System.Globalization;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Engine.Framework;
 
 namespace Swarmfall.Game.UI;
 
-/// <summary>Texts of the localization table in the current language.</summary>
+/// <summary>Texts of the localization table in the current language: the one place every label reads from.</summary>
 public static class LocalizedText
 {
+    private static readonly LogChannel _log = Log.For("Localization");
+
+    // Labels ask every frame; one report per id and language keeps the log readable.
+    private static readonly HashSet<(int Id, LanguageId Language)> _reported = [];
+
     private static LanguageId _language = LanguageId.English;
 
     /// <summary>The framework's localization component, which holds the language once the game runs.</summary>
@@ -27,21 +33,32 @@ public static class LocalizedText
     }
 
     /// <summary>
-    /// The text of the id in the current language. An id without a row shows the id itself, so a
-    /// missing text is visible rather than blank; a row without the language's column gives "".
+    /// The text of the id in the current language. An id without a row is an error in the log and
+    /// shows nothing, never the bare number; a row without the language's text shows its English;
+    /// id 0 is no text.
     /// </summary>
     public static string Get(int textId)
     {
+        // 0 is "no text" in every text column.
+        if (textId == 0)
+            return string.Empty;
         var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<LocalizationTable>(), textId);
+        var language = Language;
         if (ConfigQuery.IsEmptyRow(row))
-            return textId.ToString(CultureInfo.InvariantCulture);
-        string? text = Language switch
+        {
+            ReportOnce(textId, language, $"Text {textId} has no row in the localization table");
+            return string.Empty;
+        }
+        string? text = language switch
         {
             LanguageId.Vietnamese => row.Vietnamese,
             LanguageId.Thai => row.Thai,
             _ => row.English,
         };
-        return text ?? string.Empty;
+        if (!string.IsNullOrEmpty(text))
+            return text;
+        ReportOnce(textId, language, $"Text {textId} has no {language} text; showing its English");
+        return row.English ?? string.Empty;
     }
 
     /// <summary>The text with its {0}… filled; the bare text when the arguments do not fit it.</summary>
@@ -54,7 +71,25 @@ public static class LocalizedText
         }
         catch (FormatException)
         {
+            ReportOnce(textId, Language, $"Text {textId} does not fit {args.Length} arguments: {format}");
             return format;
         }
+    }
+
+    /// <summary>Forgets which ids were reported, so a fresh game reports them again.</summary>
+    public static void ResetReports()
+    {
+        lock (_reported)
+            _reported.Clear();
+    }
+
+    private static void ReportOnce(int textId, LanguageId language, string message)
+    {
+        lock (_reported)
+        {
+            if (!_reported.Add((textId, language)))
+                return;
+        }
+        _log.Error(message);
     }
 }

@@ -68,6 +68,18 @@ public sealed class TableSourceCheckTests
         Assert.All(tables, t => Assert.True(Game.Config.TableVerifier.Verify(new Google.FlatBuffers.ByteBuffer(t.Bytes), t.Schema)));
     }
 
+    [Fact]
+    public void Compile_RefusesATextIdWithoutARow_OnceThereAreTexts()
+    {
+        using var dir = new TempDir();
+        dir.Write("LocalizationTable", """[{ "Id": 11, "English": "Gem", "Thai": "เพชร", "Vietnamese": "Kim cương" }]""");
+        dir.Write("ItemTable", """[{ "Id": 1, "NameTextId": 11, "DescTextId": 77 }]""");
+
+        var e = Assert.Throws<ContentBuildException>(() => TablesStep.Compile(dir.Path));
+
+        Assert.Equal(["ItemTable: row 0 (Id 1), column DescTextId: 77 names no row of LocalizationTable"], e.Errors);
+    }
+
     private sealed class TempDir : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("swarmfall-tables-").FullName;

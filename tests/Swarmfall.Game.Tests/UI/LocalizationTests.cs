@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.UI;
 
@@ -28,8 +29,8 @@ public sealed class LocalizationTests : IDisposable
     [InlineData(LanguageId.Vietnamese, 12, "Xin chào")]
     [InlineData(LanguageId.Unspecified, 12, "Hello")] // any other language reads English
     [InlineData(LanguageId.French, 12, "Hello")]
-    [InlineData(LanguageId.Thai, 13, "")] // no fallback to English for a missing column
-    [InlineData(LanguageId.Thai, 999, "999")] // a missing row shows its key
+    [InlineData(LanguageId.Thai, 13, "English only")] // a missing column shows the English
+    [InlineData(LanguageId.Thai, 999, "")] // a missing row shows nothing rather than its number
     public void Get_ReadsTheColumnOfTheCurrentLanguage(LanguageId language, int id, string expected)
     {
         LocalizedText.Language = language;
@@ -40,7 +41,39 @@ public sealed class LocalizationTests : IDisposable
     public void Format_FillsTheText_AndABadFormatLeavesItBare()
     {
         Assert.Equal("Hello", LocalizedText.Format(12, 5));
-        Assert.Equal("999", LocalizedText.Format(999, "x"));
+        Assert.Equal("", LocalizedText.Format(999, "x"));
+    }
+
+    [Fact]
+    public void MissingText_IsLoggedOncePerIdAndLanguage_NotEveryFrame()
+    {
+        var lines = new List<string>();
+        var previous = Log.Sink;
+        Log.Sink = new Capture(lines);
+        try
+        {
+            for (int frame = 0; frame < 3; frame++)
+            {
+                LocalizedText.Get(999);
+                LocalizedText.Get(13);
+                LocalizedText.Get(12);
+            }
+            LocalizedText.Language = LanguageId.Thai;
+            for (int frame = 0; frame < 3; frame++)
+                LocalizedText.Get(13);
+        }
+        finally
+        {
+            Log.Sink = previous;
+        }
+        Assert.Collection(lines,
+            line => Assert.Contains("Error Localization: Text 999 has no row", line),
+            line => Assert.Contains("Error Localization: Text 13 has no Thai text", line));
+    }
+
+    private sealed class Capture(List<string> lines) : ILogSink
+    {
+        public void Write(LogLevel level, string channel, string message) => lines.Add($"{level} {channel}: {message}");
     }
 
     [Theory]

@@ -25,5 +25,6 @@ internal sealed class UiStatics : IDisposable
         LanguageFonts.Reset();
         LocalizedText.Platform = null;
         LocalizedText.Language = LanguageId.English;
+        LocalizedText.ResetReports();
     }
 }

@@ -82,6 +82,9 @@ public static class TableChecks
         // 0 means "none" in every id column.
         if (id == 0)
             return;
+        // A set of tables without texts (a test's few tables) has nothing to check text ids against.
+        if (column.RefTables is [ColumnDef.TextTable] && (!keys.TryGetValue(ColumnDef.TextTable, out var texts) || texts.Count == 0))
+            return;
         foreach (string table in column.RefTables)
         {
             if (keys.TryGetValue(table, out var ids) && ids.Contains(id))

@@ -90,7 +90,7 @@ public sealed class GameEndLogic : UGuiForm
                     .Text("", out tipTitle, size: 40)
                     .Text("", out tipDesc, size: 32)
                 .End()
-                .Button("common.confirm", OnConfirmClick, out confirm, width: 480)
+                .Button(UiTextIds.CommonConfirm, OnConfirmClick, out confirm, width: 480)
             .End()
         .End();
         (BodyPanel, GreenTitleTrans, RedTitleTrans, SuccessContainer, FailureContainer, RewardContent, TipPanel) =

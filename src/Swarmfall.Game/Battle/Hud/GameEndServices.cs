@@ -17,8 +17,7 @@ public class GameEndServices
 
     public virtual int ChallengeId => Controller?.SessionInfo?.ChallengeId ?? 0;
 
-    public virtual string Text(int textId) =>
-        GameEntry.Localization is { } localization ? localization.GetString(textId.ToString(System.Globalization.CultureInfo.InvariantCulture)) : "";
+    public virtual string Text(int textId) => UI.LocalizedText.Get(textId);
 
     /// <summary>A tip of the end kind, or null when none qualifies.</summary>
     public virtual GameEndTip? PickTip(bool won) => null;

@@ -35,7 +35,7 @@ public sealed class GamePlayLogic : UGuiForm
                     .Text("", out time, size: 44)
                     .Text("", out coin, size: 40)
                     .Text("", out kills, size: 40)
-                    .Button("battle.pause", static () => { }, out pause, width: 120, height: 120)
+                    .Button(UiTextIds.BattlePause, static () => { }, out pause, width: 120, height: 120)
                 .End()
                 .Column(spacing: 8, name: "BossTopCtrl").Out(out boss)
                     .Text("", out bossName, size: 40)

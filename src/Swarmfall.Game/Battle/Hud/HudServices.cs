@@ -30,9 +30,7 @@ public class HudServices
     public virtual string? EntityName(int entityId)
     {
         var row = Config.BattleRowCache.GetEntity(entityId);
-        if (Config.ConfigQuery.IsEmptyRow(row) || GameEntry.Localization is not { } localization)
-            return null;
-        return localization.GetString(row.NameTextId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return Config.ConfigQuery.IsEmptyRow(row) ? null : UI.LocalizedText.Get(row.NameTextId);
     }
 
     /// <summary>Loads the boss's picture into the image; the image keeps its picture when the row has none.</summary>

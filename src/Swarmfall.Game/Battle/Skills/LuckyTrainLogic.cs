@@ -99,8 +99,8 @@ public sealed class LuckyTrainLogic : UGuiForm
             builder.End();
         }
         builder
-                .Button("lucky.start", StartAction, out _action, width: 360f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "action")
-                .Button("lucky.stop", StopAction, out _stop, width: 360f, height: 130f, color: Color.FromHex("#E76F51"), name: "stop")
+                .Button(UiTextIds.LuckyStart, StartAction, out _action, width: 360f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "action")
+                .Button(UiTextIds.LuckyStop, StopAction, out _stop, width: 360f, height: 130f, color: Color.FromHex("#E76F51"), name: "stop")
             .End();
     }
 

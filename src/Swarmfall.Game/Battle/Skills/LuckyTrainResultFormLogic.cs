@@ -43,7 +43,7 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
             _icons[i] = icon.GetComponent<Image>()!;
             row.SetActive(false);
         }
-        builder.Button("common.close", OnCloseClick, width: 360f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "Close").End();
+        builder.Button(UiTextIds.CommonClose, OnCloseClick, width: 360f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "Close").End();
     }
 
     protected override void OnOpen(object? userData)

@@ -98,7 +98,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
                 .Row(spacing: 12f, name: "weaponRoot").Out(out var weaponRoot).End()
                 .Row(spacing: 12f, name: "supplyRoot").Out(out var supplyRoot).End()
                 .Row(name: "skillsContainer").Out(out _skillsContainer).End()
-                .Button("skill.refresh", OnRefreshClick, out _refresh, width: 360f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "refresh")
+                .Button(UiTextIds.SkillRefresh, OnRefreshClick, out _refresh, width: 360f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "refresh")
             .End();
         _skillsContainer.Rect.SizeDelta = new Vector2(960f, 760f);
         _grid = _skillsContainer.GetOrAddComponent<HorizontalLayoutGroup>();

@@ -34,7 +34,7 @@ public sealed class SkillUnlockLogic : UGuiForm
                 .Image(null, 240f, 240f, name: "ImgSkillIcon").Out(out var icon)
                 .Text(string.Empty, out _txtSkillName, size: 56f, color: Color.FromHex("#FFD166"))
                 .Text(string.Empty, out _txtSkillDesc, size: 40f)
-                .Button("common.close", Close, width: 320f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "Close")
+                .Button(UiTextIds.CommonClose, Close, width: 320f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "Close")
             .End();
         _imgSkillIcon = icon.GetComponent<Image>()!;
         _txtSkillDesc.Wrap = true;

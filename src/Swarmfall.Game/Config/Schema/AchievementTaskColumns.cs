@@ -10,7 +10,7 @@ public static class AchievementTaskColumns
     public static readonly ColumnDef Target = ColumnDef.Int(4, "Target");
 
     /// <summary>A format text whose {0} receives the target.</summary>
-    public static readonly ColumnDef TitleTextId = ColumnDef.Int(5, "TitleTextId");
+    public static readonly ColumnDef TitleTextId = ColumnDef.TextId(5, "TitleTextId");
 
     public static readonly ColumnDef Rewards = new(6, "Rewards", ColumnKind.RewardList, ["ItemTable"]) { EntryLength = 2 };
 

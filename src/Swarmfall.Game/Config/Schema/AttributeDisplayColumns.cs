@@ -7,7 +7,7 @@ public static class AttributeDisplayColumns
 
     public static readonly ColumnDef IsPercent = ColumnDef.Bool(2, "IsPercent");
 
-    public static readonly ColumnDef NameTextId = ColumnDef.Int(5, "NameTextId");
+    public static readonly ColumnDef NameTextId = ColumnDef.TextId(5, "NameTextId");
 
     public static readonly IReadOnlyList<ColumnDef> All = [Key, IsPercent, NameTextId];
 }

@@ -8,9 +8,9 @@ public static class ChallengeTypeColumns
     /// <summary>JSON object text of the modifier's effect on the run.</summary>
     public static readonly ColumnDef Effect = ColumnDef.String(1, "Effect");
 
-    public static readonly ColumnDef NameTextId = ColumnDef.Int(2, "NameTextId");
+    public static readonly ColumnDef NameTextId = ColumnDef.TextId(2, "NameTextId");
 
-    public static readonly ColumnDef DescTextId = ColumnDef.Int(3, "DescTextId");
+    public static readonly ColumnDef DescTextId = ColumnDef.TextId(3, "DescTextId");
 
     public static readonly ColumnDef Icon = ColumnDef.String(4, "Icon");
 

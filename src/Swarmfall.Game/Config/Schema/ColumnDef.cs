@@ -6,6 +6,9 @@ namespace Swarmfall.Game.Config.Schema;
 /// </summary>
 public sealed class ColumnDef
 {
+    /// <summary>The table that text id columns name rows of.</summary>
+    public const string TextTable = "LocalizationTable";
+
     public ColumnDef(int index, string name, ColumnKind kind, string[]? refTables = null, int refPosition = 0)
     {
         if (index < 0 || index > 255)
@@ -40,6 +43,9 @@ public sealed class ColumnDef
     public int WeightPosition { get; init; } = -1;
 
     public static ColumnDef Int(int index, string name, params string[] refTables) => new(index, name, ColumnKind.Int, refTables);
+
+    /// <summary>A text id column: a non-zero value must name a row of the localization table.</summary>
+    public static ColumnDef TextId(int index, string name) => new(index, name, ColumnKind.Int, [TextTable]);
 
     public static ColumnDef Float(int index, string name) => new(index, name, ColumnKind.Float);
 

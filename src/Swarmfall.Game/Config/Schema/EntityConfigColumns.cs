@@ -5,7 +5,7 @@ public static class EntityConfigColumns
 {
     public static readonly ColumnDef Id = ColumnDef.Int(0, "Id");
 
-    public static readonly ColumnDef NameTextId = ColumnDef.Int(1, "NameTextId");
+    public static readonly ColumnDef NameTextId = ColumnDef.TextId(1, "NameTextId");
 
     public static readonly ColumnDef Portrait = ColumnDef.String(2, "Portrait");
 

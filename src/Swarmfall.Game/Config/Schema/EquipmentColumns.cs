@@ -5,9 +5,9 @@ public static class EquipmentColumns
 {
     public static readonly ColumnDef Id = ColumnDef.Int(0, "Id");
 
-    public static readonly ColumnDef NameId = ColumnDef.Int(2, "NameId");
+    public static readonly ColumnDef NameId = ColumnDef.TextId(2, "NameId");
 
-    public static readonly ColumnDef DescId = ColumnDef.Int(3, "DescId");
+    public static readonly ColumnDef DescId = ColumnDef.TextId(3, "DescId");
 
     /// <summary>1 marks an S-grade design; at equal quality a higher rank is better.</summary>
     public static readonly ColumnDef Rank = ColumnDef.Int(4, "Rank");
@@ -31,7 +31,7 @@ public static class EquipmentColumns
 
     public static readonly ColumnDef SkillIds = ColumnDef.IntVector(15, "SkillIds", "SkillTable");
 
-    public static readonly ColumnDef QualityDescId = ColumnDef.Int(17, "QualityDescId");
+    public static readonly ColumnDef QualityDescId = ColumnDef.TextId(17, "QualityDescId");
 
     public static readonly ColumnDef WeaponType = ColumnDef.Int(18, "WeaponType");
 

@@ -10,7 +10,7 @@ public static class EquipmentQualityColumns
     /// <summary>[material rule, material quality, material count]; any other length cannot merge.</summary>
     public static readonly ColumnDef MergeRecipe = ColumnDef.IntVector(5, "MergeRecipe");
 
-    public static readonly ColumnDef NameId = ColumnDef.Int(9, "NameId");
+    public static readonly ColumnDef NameId = ColumnDef.TextId(9, "NameId");
 
     public static readonly IReadOnlyList<ColumnDef> All = [Quality, MaxLevel, MergeRecipe, NameId];
 }

@@ -12,7 +12,7 @@ public static class EventTaskColumns
 
     public static readonly ColumnDef Target = ColumnDef.Int(4, "Target");
 
-    public static readonly ColumnDef TitleTextId = ColumnDef.Int(5, "TitleTextId");
+    public static readonly ColumnDef TitleTextId = ColumnDef.TextId(5, "TitleTextId");
 
     /// <summary>1: count against target; 0: done or not.</summary>
     public static readonly ColumnDef ProgressStyle = ColumnDef.Int(6, "ProgressStyle");

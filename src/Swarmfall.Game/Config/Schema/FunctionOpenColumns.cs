@@ -11,10 +11,10 @@ public static class FunctionOpenColumns
     public static readonly ColumnDef ConditionValues = ColumnDef.IntVector(3, "ConditionValues");
 
     /// <summary>Text id of the lock text's last argument.</summary>
-    public static readonly ColumnDef LockArgTextId = ColumnDef.Int(4, "LockArgTextId");
+    public static readonly ColumnDef LockArgTextId = ColumnDef.TextId(4, "LockArgTextId");
 
     /// <summary>Text id of the lock text, a format string.</summary>
-    public static readonly ColumnDef LockTextId = ColumnDef.Int(5, "LockTextId");
+    public static readonly ColumnDef LockTextId = ColumnDef.TextId(5, "LockTextId");
 
     public static readonly ColumnDef LockArgs = ColumnDef.StringVector(6, "LockArgs");
 

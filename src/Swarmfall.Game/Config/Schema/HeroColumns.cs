@@ -5,11 +5,11 @@ public static class HeroColumns
 {
     public static readonly ColumnDef Id = ColumnDef.Int(0, "Id");
 
-    public static readonly ColumnDef Name = ColumnDef.Int(1, "Name");
+    public static readonly ColumnDef Name = ColumnDef.TextId(1, "Name");
 
-    public static readonly ColumnDef NickName = ColumnDef.Int(2, "NickName");
+    public static readonly ColumnDef NickName = ColumnDef.TextId(2, "NickName");
 
-    public static readonly ColumnDef Desc = ColumnDef.Int(3, "Desc");
+    public static readonly ColumnDef Desc = ColumnDef.TextId(3, "Desc");
 
     public static readonly ColumnDef EntityId = ColumnDef.Int(4, "EntityId", "EntityConfigTable");
 
@@ -34,7 +34,7 @@ public static class HeroColumns
     /// <summary>The shop row id for unlock type 1, the gem price otherwise.</summary>
     public static readonly ColumnDef UnlockPrice = ColumnDef.Int(14, "UnlockPrice");
 
-    public static readonly ColumnDef UnlockDesc = ColumnDef.Int(15, "UnlockDesc");
+    public static readonly ColumnDef UnlockDesc = ColumnDef.TextId(15, "UnlockDesc");
 
     public static readonly ColumnDef UnlockDescArgs = ColumnDef.StringVector(16, "UnlockDescArgs");
 

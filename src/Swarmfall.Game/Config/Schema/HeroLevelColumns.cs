@@ -13,7 +13,7 @@ public static class HeroLevelColumns
     /// <summary>JSON object: attribute name → number.</summary>
     public static readonly ColumnDef Attribute = ColumnDef.String(3, "Attribute");
 
-    public static readonly ColumnDef Desc = ColumnDef.Int(4, "Desc");
+    public static readonly ColumnDef Desc = ColumnDef.TextId(4, "Desc");
 
     public static readonly IReadOnlyList<ColumnDef> All = [Id, Level, ApplyAll, Attribute, Desc];
 }

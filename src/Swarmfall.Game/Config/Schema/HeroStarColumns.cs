@@ -22,9 +22,9 @@ public static class HeroStarColumns
     /// <summary>JSON object: "WeaponSkillId".</summary>
     public static readonly ColumnDef WeaponParam = ColumnDef.String(7, "WeaponParam");
 
-    public static readonly ColumnDef Desc = ColumnDef.Int(8, "Desc");
+    public static readonly ColumnDef Desc = ColumnDef.TextId(8, "Desc");
 
-    public static readonly ColumnDef Title = ColumnDef.Int(9, "Title");
+    public static readonly ColumnDef Title = ColumnDef.TextId(9, "Title");
 
     public static readonly ColumnDef IconName = ColumnDef.String(10, "IconName");
 

@@ -15,9 +15,9 @@ public static class ItemColumns
 
     public static readonly ColumnDef EquipFlag = ColumnDef.Int(5, "EquipFlag");
 
-    public static readonly ColumnDef DescTextId = ColumnDef.Int(6, "DescTextId");
+    public static readonly ColumnDef DescTextId = ColumnDef.TextId(6, "DescTextId");
 
-    public static readonly ColumnDef NameTextId = ColumnDef.Int(7, "NameTextId");
+    public static readonly ColumnDef NameTextId = ColumnDef.TextId(7, "NameTextId");
 
     public static readonly ColumnDef UseKind = ColumnDef.Int(8, "UseKind");
 

@@ -5,9 +5,9 @@ public static class MissionColumns
 {
     public static readonly ColumnDef Id = ColumnDef.Int(0, "Id");
 
-    public static readonly ColumnDef NameTextId = ColumnDef.Int(1, "NameTextId");
+    public static readonly ColumnDef NameTextId = ColumnDef.TextId(1, "NameTextId");
 
-    public static readonly ColumnDef DescTextId = ColumnDef.Int(2, "DescTextId");
+    public static readonly ColumnDef DescTextId = ColumnDef.TextId(2, "DescTextId");
 
     /// <summary>Address of the chapter thumbnail.</summary>
     public static readonly ColumnDef Picture = ColumnDef.String(3, "Picture");

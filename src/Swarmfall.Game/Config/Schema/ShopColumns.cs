@@ -30,7 +30,7 @@ public static class ShopColumns
     /// <summary>For a hero product, [hero id, count] per entry.</summary>
     public static readonly ColumnDef Rewards = ColumnDef.RewardList(11, "Rewards", "ItemTable");
 
-    public static readonly ColumnDef NameId = ColumnDef.Int(12, "NameId");
+    public static readonly ColumnDef NameId = ColumnDef.TextId(12, "NameId");
 
     public static readonly IReadOnlyList<ColumnDef> All = [Id, Type, Params, ProductId, Price, AltPrice, Discount, Order, DoubleFirstBuy, Rewards, NameId];
 }

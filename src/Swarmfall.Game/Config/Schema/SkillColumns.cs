@@ -28,9 +28,9 @@ public static class SkillColumns
 
     public static readonly ColumnDef BlockerIds = ColumnDef.IntVector(11, "BlockerIds");
 
-    public static readonly ColumnDef NameTextId = ColumnDef.Int(12, "NameTextId");
+    public static readonly ColumnDef NameTextId = ColumnDef.TextId(12, "NameTextId");
 
-    public static readonly ColumnDef DescTextId = ColumnDef.Int(13, "DescTextId");
+    public static readonly ColumnDef DescTextId = ColumnDef.TextId(13, "DescTextId");
 
     public static readonly ColumnDef AttrValue39 = ColumnDef.Float(14, "AttrValue39");
 

@@ -17,9 +17,9 @@ public static class SkillLevelColumns
 
     public static readonly ColumnDef RequiredIds = ColumnDef.IntVector(5, "RequiredIds");
 
-    public static readonly ColumnDef NameTextId = ColumnDef.Int(6, "NameTextId");
+    public static readonly ColumnDef NameTextId = ColumnDef.TextId(6, "NameTextId");
 
-    public static readonly ColumnDef DescTextId = ColumnDef.Int(7, "DescTextId");
+    public static readonly ColumnDef DescTextId = ColumnDef.TextId(7, "DescTextId");
 
     /// <summary>JSON object: stat attributes, or "GetGold" / "HpRecoverPercent" for an instant supply.</summary>
     public static readonly ColumnDef EffectText = ColumnDef.String(8, "EffectText");

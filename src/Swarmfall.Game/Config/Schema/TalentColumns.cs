@@ -25,9 +25,9 @@ public static class TalentColumns
 
     public static readonly ColumnDef Icon = ColumnDef.String(8, "Icon");
 
-    public static readonly ColumnDef NameId = ColumnDef.Int(9, "NameId");
+    public static readonly ColumnDef NameId = ColumnDef.TextId(9, "NameId");
 
-    public static readonly ColumnDef DescId = ColumnDef.Int(10, "DescId");
+    public static readonly ColumnDef DescId = ColumnDef.TextId(10, "DescId");
 
     /// <summary>The currency shown with the price: 2 gold, 3 talent material.</summary>
     public static readonly ColumnDef CostType = ColumnDef.Int(11, "CostType");

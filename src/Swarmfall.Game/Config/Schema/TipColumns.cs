@@ -7,9 +7,9 @@ public static class TipColumns
 
     public static readonly ColumnDef Weight = ColumnDef.Int(1, "Weight");
 
-    public static readonly ColumnDef DescTextId = ColumnDef.Int(2, "DescTextId");
+    public static readonly ColumnDef DescTextId = ColumnDef.TextId(2, "DescTextId");
 
-    public static readonly ColumnDef TitleTextId = ColumnDef.Int(3, "TitleTextId");
+    public static readonly ColumnDef TitleTextId = ColumnDef.TextId(3, "TitleTextId");
 
     public static readonly ColumnDef StartConditionIds = ColumnDef.IntVector(4, "StartConditionIds", "TipConditionTable");
 

@@ -259,25 +259,25 @@ public sealed class EquipDetailLogic : UGuiForm
     private void Layout(UiElement root)
     {
         var ui = new UiBuilder(root)
-            .Button("common.close", Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
+            .Button(UiTextIds.CommonClose, Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
             .Panel("frame", 900, 1300)
             .Column(spacing: 24, padding: 48)
-                .Text("equip.detail.title", out var title, size: 56);
+                .Text(UiTextIds.EquipDetailTitle, out var title, size: 56);
         _title = title;
         DetailItem = EquipDetailItemLogic.Build(ui);
         ui.Row(spacing: 24)
-                .Text("equip.detail.coins", out var coins, size: 36)
-                .Text("equip.detail.scrolls", out var scrolls, size: 36)
+                .Text(UiTextIds.EquipDetailCoins, out var coins, size: 36)
+                .Text(UiTextIds.EquipDetailScrolls, out var scrolls, size: 36)
             .End()
             .Row(spacing: 24)
-                .Button("equip.detail.wear", OnEquipClick, width: 260, name: "BtnEquip")
+                .Button(UiTextIds.EquipDetailWear, OnEquipClick, width: 260, name: "BtnEquip")
                 .Out(out var equip)
-                .Button("equip.detail.upgrade", OnUpgradeClick, width: 260, name: "BtnUpdate")
-                .Button("equip.detail.upgrade_all", OnQuickUpgradeClick, width: 260, name: "BtnUpdateAll")
+                .Button(UiTextIds.EquipDetailUpgrade, OnUpgradeClick, width: 260, name: "BtnUpdate")
+                .Button(UiTextIds.EquipDetailUpgradeAll, OnQuickUpgradeClick, width: 260, name: "BtnUpdateAll")
             .End()
-            .Button("equip.detail.downgrade", OnDownGradeClick, width: 400, name: "BtnDownGrade")
+            .Button(UiTextIds.EquipDetailDowngrade, OnDownGradeClick, width: 400, name: "BtnDownGrade")
             .Out(out var downgrade)
-            .Button("common.close", Close, width: 300, name: "BtnClose")
+            .Button(UiTextIds.CommonClose, Close, width: 300, name: "BtnClose")
             .End();
         _coins = coins;
         _scrolls = scrolls;

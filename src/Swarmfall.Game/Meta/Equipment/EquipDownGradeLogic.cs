@@ -62,13 +62,13 @@ public sealed class EquipDownGradeLogic : UGuiForm
         if (Surface is UiFormSurface { Root: { } root })
         {
             new UiBuilder(root)
-                .Button("common.close", Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
+                .Button(UiTextIds.CommonClose, Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
                 .Panel("frame", 860, 900)
                 .Column(spacing: 32, padding: 48)
-                    .Text("equip.downgrade.title", size: 56)
+                    .Text(UiTextIds.DowngradeTitle, size: 56)
                     .Column(spacing: 12, name: "DownGradeGrid").Out(out var grid).End()
-                    .Button("equip.downgrade.confirm", OnConfirmClick, width: 400, name: "BtnDownGrade")
-                    .Button("common.close", Close, width: 300, name: "BtnClose")
+                    .Button(UiTextIds.DowngradeConfirm, OnConfirmClick, width: 400, name: "BtnDownGrade")
+                    .Button(UiTextIds.CommonClose, Close, width: 300, name: "BtnClose")
                 .End();
             _grid = grid;
         }

@@ -101,10 +101,10 @@ public sealed class BoxDetailLogic : UGuiForm
                 .Button(string.Empty, OnContinue, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.8f), name: "bgBtn")
                 .Column(spacing: 32, padding: 48)
                     .Text(string.Empty, out _name, size: 52, name: "equipName")
-                    .Button("box.rebuy", OnRebuyGem, out _buyButton, width: 420, name: "buyBtn")
-                    .Button("box.rebuy.key", OnRebuyKey, out _keyButton, width: 420, name: "keyOpenBtn")
-                    .Button("common.continue", OnContinue, out _continueButton, width: 420, name: "continueBtn")
-                    .Button("common.skip", OnSkip, out _skipButton, width: 300, name: "skipBtn")
+                    .Button(UiTextIds.BoxRebuy, OnRebuyGem, out _buyButton, width: 420, name: "buyBtn")
+                    .Button(UiTextIds.BoxRebuyKey, OnRebuyKey, out _keyButton, width: 420, name: "keyOpenBtn")
+                    .Button(UiTextIds.CommonContinue, OnContinue, out _continueButton, width: 420, name: "continueBtn")
+                    .Button(UiTextIds.CommonSkip, OnSkip, out _skipButton, width: 300, name: "skipBtn")
                 .End();
         }
     }

@@ -24,9 +24,9 @@ public sealed class EquipMergeWarnLogic : UGuiForm
             new UiBuilder(root)
                 .Panel("frame", 860, 600)
                 .Column(spacing: 32, padding: 48)
-                    .Text("equip.merge.warn", size: 44)
-                    .Button("common.confirm", OnConfirm, width: 360, name: "btnConfirm")
-                    .Button("common.cancel", OnCancel, width: 360, name: "btnCancel")
+                    .Text(UiTextIds.MergeWarn, size: 44)
+                    .Button(UiTextIds.CommonConfirm, OnConfirm, width: 360, name: "btnConfirm")
+                    .Button(UiTextIds.CommonCancel, OnCancel, width: 360, name: "btnCancel")
                 .End();
         }
     }

@@ -191,9 +191,9 @@ public sealed class EquipSyntheticLogic : UGuiForm
         {
             new UiBuilder(root)
                 .Column(spacing: 24, padding: 48)
-                    .Button("common.back", Close, width: 240, name: "btnBack")
-                    .Button("equip.merge.one_key", OnOneKeyMergeClicked, width: 400, name: "btnOneKeyMerge")
-                    .Button("equip.merge.merge", OnMergeClicked, width: 400, name: "btnMerge")
+                    .Button(UiTextIds.CommonBack, Close, width: 240, name: "btnBack")
+                    .Button(UiTextIds.MergeOneKey, OnOneKeyMergeClicked, width: 400, name: "btnOneKeyMerge")
+                    .Button(UiTextIds.MergeMerge, OnMergeClicked, width: 400, name: "btnMerge")
                 .End();
         }
     }

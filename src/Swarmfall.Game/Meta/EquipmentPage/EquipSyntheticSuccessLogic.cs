@@ -65,9 +65,9 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         if (Surface is UiFormSurface { Root: { } root })
         {
             new UiBuilder(root)
-                .Button("common.tap_to_close", OnCloseClick, out var close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.7f), name: "BtnClickToClose")
+                .Button(UiTextIds.CommonTapToClose, OnCloseClick, out var close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.7f), name: "BtnClickToClose")
                 .Column(spacing: 24, padding: 48)
-                    .Text("equip.merge.success", size: 64, name: "TitleGO")
+                    .Text(UiTextIds.MergeSuccess, size: 64, name: "TitleGO")
                     .Text(string.Empty, out _name, size: 52, name: "NameTex")
                     .Text(string.Empty, out _levelLine, size: 40, name: "LvDes")
                     .Text(string.Empty, out _statLine, size: 40, name: "AttackDes")

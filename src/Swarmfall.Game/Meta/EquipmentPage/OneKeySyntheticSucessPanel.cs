@@ -56,7 +56,7 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         if (Surface is UiFormSurface { Root: { } root })
         {
             new UiBuilder(root)
-                .Button("common.tap_to_close", OnCloseClick, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.7f), name: "BtnClickToClose")
+                .Button(UiTextIds.CommonTapToClose, OnCloseClick, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.7f), name: "BtnClickToClose")
                 .Column(spacing: 24, padding: 48)
                     .Text(string.Empty, out _summary, size: 48, name: "TxtDesc")
                 .End();

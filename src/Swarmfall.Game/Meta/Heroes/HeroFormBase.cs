@@ -19,9 +19,6 @@ public abstract class HeroFormBase : UGuiForm, ILifeEventSource
 
     public LifeEvent CurrentEvent { get; private set; } = LifeEvent.INIT;
 
-    /// <summary>The localisation key of a text id.</summary>
-    public static string KeyOf(int textId) => textId.ToString(CultureInfo.InvariantCulture);
-
     public void Add(Action<LifeEvent> listener)
     {
         if (!_lifeListeners.Contains(listener))

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -37,7 +38,7 @@ public sealed class HeroPopupPanel : HeroFormBase
                     .Image(null, 96, 96, name: "imgStarIcon").With(e => _imgStarIcon = e.GetComponent<Image>()!)
                     .Text(string.Empty, out _txtStarDesc, size: 32, name: "txtStarDesc")
                 .End()
-                .Button(KeyOf(2), Close, width: 300, height: 100, name: "btnClose")
+                .Button(2, Close, width: 300, height: 100, name: "btnClose")
             .End()
         .End();
 

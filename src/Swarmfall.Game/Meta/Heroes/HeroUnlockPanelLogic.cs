@@ -53,8 +53,8 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
                     .Image("Item/gem", 64, 64, name: "gem").Out(out _iconGem)
                     .Text(string.Empty, out _txtPrice, size: 56, name: "priceText")
                 .End()
-                .Button(KeyOf(3300348), OnPurchaseClick, width: 560, height: 140, name: "purchase")
-                .Button(KeyOf(2), Close, width: 300, height: 110, name: "close")
+                .Button(3300348, OnPurchaseClick, width: 560, height: 140, name: "purchase")
+                .Button(2, Close, width: 300, height: 110, name: "close")
             .End()
         .End();
 

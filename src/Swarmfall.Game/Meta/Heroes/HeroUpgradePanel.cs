@@ -6,6 +6,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -73,8 +74,8 @@ public sealed class HeroUpgradePanel : HeroFormBase
                 .Column(spacing: 8, name: "upgradeStarGroup").Out(out starRows).End()
                 .Column(name: "previewParent").Out(out previewParent).End()
                 .Row(spacing: 24, name: "upgradeConsumePanel").Out(out consume).End()
-                .Button(KeyOf(3300305), static () => { }, width: 560, height: 140, name: "btnUpgrade").Out(out upgrade)
-                .Button(KeyOf(2), Close, width: 300, height: 110, name: "btnClose")
+                .Button(3300305, static () => { }, width: 560, height: 140, name: "btnUpgrade").Out(out upgrade)
+                .Button(2, Close, width: 300, height: 110, name: "btnClose")
             .End()
         .End();
         _btnUpgradeMask = upgrade.AddChild("btnUpgradeMask");

@@ -4,6 +4,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -74,12 +75,12 @@ public sealed class SelectHeroLogic : HeroFormBase
                     .Column(name: "previewParent").Out(out preview).End()
                     .Column(spacing: 12, name: "PanelUnlock").Out(out _panelUnlock)
                         .Text(string.Empty, out _txtUnlockDesc, size: 36, name: "TxtUnlockDesc")
-                        .Button(KeyOf(3300306), OnClickUnlock, width: 400, height: 120, name: "BtnUnlock")
+                        .Button(3300306, OnClickUnlock, width: 400, height: 120, name: "BtnUnlock")
                     .End()
-                    .Button(KeyOf(3300307), OnClickPlay, width: 400, height: 120, name: "BtnPlay").Out(out _btnPlay)
-                    .Text(KeyOf(3300308), size: 40, color: new Color(0.5f, 1f, 0.6f), name: "PlayingGO").Out(out _playingGo)
-                    .Button(KeyOf(3300305), OnClickHeroUpgrade, width: 400, height: 120, name: "btnUpgrade").Out(out _btnUpgrade)
-                    .Button(KeyOf(1), OnClickBack, width: 300, height: 110, name: "BtnBack")
+                    .Button(3300307, OnClickPlay, width: 400, height: 120, name: "BtnPlay").Out(out _btnPlay)
+                    .Text(3300308, size: 40, color: new Color(0.5f, 1f, 0.6f), name: "PlayingGO").Out(out _playingGo)
+                    .Button(3300305, OnClickHeroUpgrade, width: 400, height: 120, name: "btnUpgrade").Out(out _btnUpgrade)
+                    .Button(1, OnClickBack, width: 300, height: 110, name: "BtnBack")
                 .End()
             .End()
         .End();

@@ -6,6 +6,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Formatting;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Talents;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -49,7 +50,7 @@ public sealed class TalentDetail
                     .Row(spacing: 12, name: "Unlock").Out(out block)
                         .Image(null, 56, 56, name: "Icon").With(e => icon = e.GetComponent<Image>()!)
                         .Text(string.Empty, out cost, size: 40, name: "Value")
-                        .Button(HeroFormBase.KeyOf(3300352), OnUnlockClick, width: 260, height: 100, name: "Button")
+                        .Button(3300352, OnUnlockClick, width: 260, height: 100, name: "Button")
                     .End()
                 .End()
             .End();

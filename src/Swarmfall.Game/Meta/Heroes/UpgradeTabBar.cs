@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -18,8 +19,8 @@ public sealed class UpgradeTabBar
         UiElement level = null!, star = null!;
         new UiBuilder(parent)
             .Row(spacing: 20, name: "tabs")
-                .Button(HeroFormBase.KeyOf(3300303), () => Select(HeroUpgradeType.Level, false), width: 400, height: 110, name: "tabLevel").Out(out level)
-                .Button(HeroFormBase.KeyOf(3300304), () => Select(HeroUpgradeType.Star, false), width: 400, height: 110, name: "tabStar").Out(out star)
+                .Button(3300303, () => Select(HeroUpgradeType.Level, false), width: 400, height: 110, name: "tabLevel").Out(out level)
+                .Button(3300304, () => Select(HeroUpgradeType.Star, false), width: 400, height: 110, name: "tabStar").Out(out star)
             .End();
         _level = level.GetComponent<Image>()!;
         _star = star.GetComponent<Image>()!;

@@ -19,6 +19,7 @@ public sealed class MainFormLogic : UGuiForm
     public const string AssetName = "MainFormLogic";
 
     private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Challenge", "Talents"];
+    private static readonly int[] _tabTexts = [UiTextIds.TabShop, UiTextIds.TabGear, UiTextIds.TabFight, UiTextIds.TabChallenge, UiTextIds.TabTalents];
     private static readonly int[] _unlockFeatures = [3, 4, 9, 2];
     private static readonly int[] _unlockTabs = [TabSelection.StoreTab, TabSelection.EquipmentTab, TabSelection.ChallengeTab, TabSelection.TalentTab];
 
@@ -81,17 +82,18 @@ public sealed class MainFormLogic : UGuiForm
             var page = StartupLayout.Box(root, "page" + _tabs[i], 0f, 0f, 1080f, 1600f);
             _pages.Add(page);
             if (i != TabSelection.HomeTab)
-                StartupLayout.Label(page, "title", _tabs[i], 0f, 560f, 900f, 120f, 80f, Color.White);
+                FormParts.Localized(StartupLayout.Label(page, "title", string.Empty, 0f, 560f, 900f, 120f, 80f, Color.White), _tabTexts[i]);
         }
         var home = _pages[TabSelection.HomeTab];
-        StartupLayout.Label(home, "chapter", "Chapter 1", 0f, 560f, 900f, 120f, 80f, Color.White);
-        StartupLayout.Button(home, "start", "Start", 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick);
-        StartupLayout.Button(home, "patrolBtn", "Patrol", 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick);
+        LocalizedTextBinding.Bind(StartupLayout.Label(home, "chapter", string.Empty, 0f, 560f, 900f, 120f, 80f, Color.White),
+            static _ => LocalizedText.Format(UiTextIds.MainChapter, 1));
+        FormParts.Localized(StartupLayout.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick), UiTextIds.MainStart);
+        FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
             int index = i;
-            var tab = StartupLayout.Button(bottom, _tabs[i], _tabs[i], -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index));
+            var tab = FormParts.Localized(StartupLayout.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index)), _tabTexts[i]);
             _tabImages.Add(tab.Element.GetComponent<Image>()!);
         }
         Tabs = new TabSelection(Analytics);

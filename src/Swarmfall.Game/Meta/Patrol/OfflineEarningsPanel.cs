@@ -24,12 +24,12 @@ public sealed class OfflineEarningsPanel : UGuiForm
             new UiBuilder(root)
                 .Panel("frame", 860, 800)
                 .Column(spacing: 28, padding: 48)
-                    .Text("patrol.offline.title", size: 52)
-                    .Text("patrol.offline.gold", out _goldTv, size: 40)
-                    .Text("patrol.offline.exp", out _expTv, size: 40)
-                    .Text("patrol.offline.longest", out _longestTv, size: 36)
-                    .Button("common.confirm", static () => { }, width: 360, name: "ReceiveButton")
-                    .Button("common.close", () => Close(true), width: 360, name: "CloseButton")
+                    .Text(UiTextIds.OfflineTitle, size: 52)
+                    .Text(UiTextIds.OfflineGold, out _goldTv, size: 40)
+                    .Text(UiTextIds.OfflineExp, out _expTv, size: 40)
+                    .Text(UiTextIds.OfflineLongest, out _longestTv, size: 36)
+                    .Button(UiTextIds.CommonConfirm, static () => { }, width: 360, name: "ReceiveButton")
+                    .Button(UiTextIds.CommonClose, () => Close(true), width: 360, name: "CloseButton")
                 .End();
         }
     }

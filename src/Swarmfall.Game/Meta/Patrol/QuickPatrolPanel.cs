@@ -24,12 +24,12 @@ public sealed class QuickPatrolPanel : UGuiForm
             new UiBuilder(root)
                 .Panel("frame", 860, 900)
                 .Column(spacing: 28, padding: 48)
-                    .Text("patrol.quick.title", size: 52)
-                    .Text("patrol.quick.rewards", out _rewardsTv, size: 36)
-                    .Text("patrol.quick.count", out _countTv, size: 36)
-                    .Button("patrol.quick.power", OnPowerBtnClick, width: 420, name: "powerBtn")
-                    .Button("patrol.quick.ad", OnAdBtnClick, width: 420, name: "adBtn")
-                    .Button("common.close", () => Close(), width: 360, name: "closeBtn")
+                    .Text(UiTextIds.QuickPatrolTitle, size: 52)
+                    .Text(UiTextIds.QuickPatrolRewards, out _rewardsTv, size: 36)
+                    .Text(UiTextIds.QuickPatrolCount, out _countTv, size: 36)
+                    .Button(UiTextIds.QuickPatrolPower, OnPowerBtnClick, width: 420, name: "powerBtn")
+                    .Button(UiTextIds.QuickPatrolAd, OnAdBtnClick, width: 420, name: "adBtn")
+                    .Button(UiTextIds.CommonClose, () => Close(), width: 360, name: "closeBtn")
                 .End();
         }
     }

@@ -32,8 +32,7 @@ public sealed class GameItemSlotServices : IItemSlotServices
         });
     }
 
-    public string LocalizedText(int textId) =>
-        GameEntry.Localization is { } localization ? localization.GetString(textId.ToString(System.Globalization.CultureInfo.InvariantCulture)) : string.Empty;
+    public string LocalizedText(int textId) => UI.LocalizedText.Get(textId);
 
     public void OpenForm(int formId, object? userData)
     {

@@ -1,3 +1,4 @@
+using Swarmfall.Game.UI;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Items;
@@ -46,6 +47,18 @@ internal sealed class EquipmentFixture : IDisposable
         return new ConfigFixture()
             .Json("AttributeTable", attributes)
             .Json("EntityConfigTable", """[{ "Id": 1, "Hp": 500, "Attack": 40 }]""")
+            .Json("LocalizationTable", $$"""
+                [
+                  { "Id": {{UiTextIds.DowngradeTitle}}, "English": "Reset equipment", "Thai": "รีเซ็ตอุปกรณ์", "Vietnamese": "Đặt lại trang bị" },
+                  { "Id": 53, "English": "Attack" },
+                  { "Id": 54, "English": "Health" },
+                  { "Id": 182, "English": "Max level" },
+                  { "Id": 278, "English": "Nothing to merge" },
+                  { "Id": 21, "English": "A keener blade" },
+                  { "Id": 11, "English": "Common quality" },
+                  { "Id": 12, "English": "Good quality" }
+                ]
+                """)
             .Json("ItemTable", """
                 [
                   {"Id": 2, "Type": 0, "Stackable": 1},
@@ -59,7 +72,7 @@ internal sealed class EquipmentFixture : IDisposable
             .Json("EquipmentTable", """
                 [
                   {"Id": 1101, "Rank": 0, "Quality": 1, "PartType": 1, "Suit": 1, "ScrollId": 401, "Icon": "blade", "Attribute": "{\"Ap\": 100, \"Upgrade\": 12}", "ExtraAttribute": "{\"ApRate\": 0.1}", "QualityDescId": 11},
-                  {"Id": 1102, "Rank": 0, "Quality": 2, "PartType": 1, "Suit": 1, "ScrollId": 401, "Attribute": "{\"Ap\": 200, \"Upgrade\": 20}", "ExtraAttribute": "{\"ApRate\": 0.2, \"CritRate\": 0.05}", "QualityDescId": 12},
+                  {"Id": 1102, "Rank": 0, "Quality": 2, "PartType": 1, "Suit": 1, "ScrollId": 401, "Attribute": "{\"Ap\": 200, \"Upgrade\": 20}", "ExtraAttribute": "{\"ApRate\": 0.2, \"CritRate\": 0.05}", "QualityDescId": 12, "DescId": 21},
                   {"Id": 1103, "Rank": 0, "Quality": 3, "PartType": 1, "Suit": 1, "ScrollId": 401, "Attribute": "{\"Ap\": 300, \"Upgrade\": 30}"},
                   {"Id": 1104, "Rank": 0, "Quality": 4, "PartType": 1, "Suit": 1, "ScrollId": 401, "Attribute": "{\"Ap\": 400, \"Upgrade\": 40}"},
                   {"Id": 1201, "Rank": 1, "Quality": 1, "PartType": 1, "Suit": 2, "ScrollId": 401, "Attribute": "{\"Ap\": 120, \"Upgrade\": 15}"},

@@ -144,6 +144,35 @@ public sealed class EquipmentFormTests : IDisposable
         Assert.True(((EquipDetailLogic)_forms.Ui.GetUIForm(id)!).IsDowngradeShown);
     }
 
+    [Fact]
+    public void LanguageChange_RedrawsTheLabelsOfAnOpenForm()
+    {
+        var root = new Swarmfall.Engine.UI.UiElement("form");
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDownGradeDrawn"), () => new EquipDownGradeLogic { Equipment = _eq.Manager },
+            (_, _) => new UiFormSurface(root));
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDownGradeDrawn"), "Dialog", userData: _eq.Piece(1101, level: 3));
+        _forms.Helper.Pump();
+        Assert.True(_forms.Ui.HasUIForm(id));
+        var title = root.Find("frame/column/" + UiTextIds.DowngradeTitle)!.GetComponent<Swarmfall.Engine.UI.Text>()!;
+        Assert.Equal("Reset equipment", title.Value);
+
+        try
+        {
+            LocalizedText.Language = LanguageId.Thai;
+            Localize.InvokeLanguageChange();
+            Assert.Equal("รีเซ็ตอุปกรณ์", title.Value);
+
+            LocalizedText.Language = LanguageId.Vietnamese;
+            Localize.InvokeLanguageChange();
+            Assert.Equal("Đặt lại trang bị", title.Value);
+        }
+        finally
+        {
+            LocalizedText.Language = LanguageId.English;
+            Localize.ResetStatics();
+        }
+    }
+
     private EquipDetailLogic Open(EquipmentItem piece)
     {
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDetail"), "Dialog", userData: piece);

@@ -102,7 +102,7 @@ public sealed class EquipSyntheticLogicTests : IDisposable
 
         Assert.Empty(_opened);
         Assert.False(form.IsOneKeyActive);
-        Assert.Equal("278", form.LastToast);
+        Assert.Equal("Nothing to merge", form.LastToast);
     }
 
     [Fact]
@@ -136,11 +136,11 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         var tips = new EquipMergeTipsLogic(_eq.Manager);
 
         tips.SetInfo(weapon);
-        Assert.Equal(("53：124<sprite=0><color=#77DE01>136</color>", "182：5<sprite=0><color=#77DE01>10</color>"), (tips.StatLine, tips.LevelLine));
-        Assert.NotEmpty(tips.Info);
+        Assert.Equal(("Attack：124<sprite=0><color=#77DE01>136</color>", "Max level：5<sprite=0><color=#77DE01>10</color>"), (tips.StatLine, tips.LevelLine));
+        Assert.Equal("A keener blade", tips.Info);
 
         tips.SetInfo(jacket); // quality 3 jacket: no quality 4 jacket design
-        Assert.StartsWith("54：", tips.StatLine);
+        Assert.StartsWith("Health：", tips.StatLine);
         Assert.Equal(string.Empty, tips.Info);
     }
 

@@ -27,12 +27,12 @@ public sealed class ChapterSelectViewTests
             Assert.Equal(m > 3, cell.LockImage!.Element.ActiveSelf);
             Assert.Equal(m > 3 ? new Color(0.5f, 0.5f, 0.5f, 1f) : Color.White, cell.Picture!.Color);
         }
-        Assert.Equal("1.name 3300101", view.TitleText.Value);
+        Assert.Equal("1.name 3302001", view.TitleText.Value);
 
         view.ShowIntroduceInfo(false, default);
         Assert.False(view.SelectButton.Element.ActiveSelf); // hidden while dragging whatever the lock
         view.ShowIntroduceInfo(true, ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), 7));
-        Assert.Equal("7.name 3300107", view.TitleText.Value);
+        Assert.Equal("7.name 3302007", view.TitleText.Value);
 
         highest = 4;
         view.OnShown(); // opened again: only the newly highest chapter is redrawn
