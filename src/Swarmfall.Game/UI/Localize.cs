@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Assets;
 
@@ -14,6 +15,13 @@ public sealed class Localize : UiComponent
 {
     /// <summary>The owner of every font and font material load, the start-up ones included.</summary>
     public static readonly object FontOwner = typeof(Localize);
+
+    /// <summary>Real seconds a language change waits for its fonts before it goes on with the default face.</summary>
+    public const float FontWaitSeconds = 5f;
+
+    private const string FontPrefix = "Font.";
+
+    private static readonly object _fontWaitId = new();
 
     private static readonly LogChannel _log = Log.For("Localization");
     private static readonly List<Localize> _living = [];
@@ -155,10 +163,12 @@ public sealed class Localize : UiComponent
 
     /// <summary>
     /// Changes to the language now current: releases the old fonts, asks for the new row's fonts and
-    /// materials, and raises <see cref="LanguageChanged"/> once all have arrived (at once when none has to load).
+    /// materials, and raises <see cref="LanguageChanged"/> once all have arrived (at once when none has to load),
+    /// or after <see cref="FontWaitSeconds"/> with the default face in place of the fonts that did not.
     /// </summary>
     public static void InvokeLanguageChange()
     {
+        TweenManager.Instance.Kill(_fontWaitId);
         AddressableAssetLoader.Instance.ReleaseOwner(FontOwner);
         // The release let go of every font, so their keys must go too or the requests below would skip them.
         LoadedFlags.Clear();
@@ -167,12 +177,30 @@ public sealed class Localize : UiComponent
         for (int i = 0; i < row.FontCount; i++)
         {
             if (row.FontName(i) is { Length: > 0 } name)
-                Request<UiFont>("Font.", name, static (n, asset) => LanguageFonts.Fonts[n] = asset);
+                Request<UiFont>(FontPrefix, name, static (n, asset) => LanguageFonts.Fonts[n] = asset);
         }
         for (int i = 0; i < row.FontMaterialCount; i++)
         {
             if (row.FontMaterialName(i) is { Length: > 0 } name)
                 Request<FontMaterial>("FontMaterial.", name, static (n, asset) => LanguageFonts.Materials[n] = asset);
+        }
+        // A failed load never calls back, so the change must not wait on it for ever.
+        if (!FireIfAllLoaded())
+            TweenManager.Instance.DelayedCall(FontWaitSeconds, OnFontWaitTimedOut).SetRealTime().SetId(_fontWaitId);
+    }
+
+    // The labels go on in the default face; a font that still arrives later re-renders them with it.
+    private static void OnFontWaitTimedOut()
+    {
+        var missing = LoadedFlags.Where(static p => !p.Value).Select(static p => p.Key).ToList();
+        if (missing.Count == 0)
+            return;
+        _log.Warning($"fonts not loaded after {FontWaitSeconds} s, using the default face: {string.Join(", ", missing)}");
+        foreach (string key in missing)
+        {
+            LoadedFlags.Remove(key);
+            if (key.StartsWith(FontPrefix, StringComparison.Ordinal))
+                LanguageFonts.Fonts[key[FontPrefix.Length..]] = Text.DefaultFont;
         }
         FireIfAllLoaded();
     }
@@ -192,13 +220,15 @@ public sealed class Localize : UiComponent
         });
     }
 
-    private static void FireIfAllLoaded()
+    // True when every load is in and the change has been told.
+    private static bool FireIfAllLoaded()
     {
         foreach (bool loaded in LoadedFlags.Values)
         {
             if (!loaded)
-                return;
+                return false;
         }
+        TweenManager.Instance.Kill(_fontWaitId);
         var language = LocalizedText.Language;
         // A copy: a listener may create or destroy labels.
         foreach (var component in _living.ToArray())
@@ -207,11 +237,13 @@ public sealed class Localize : UiComponent
                 component.OnLanguageChanged(language);
         }
         LanguageChanged?.Invoke(language);
+        return true;
     }
 
     /// <summary>Forgets flags, listeners and living components; for tests and a new host.</summary>
     public static void ResetStatics()
     {
+        TweenManager.Instance.Kill(_fontWaitId);
         LoadedFlags.Clear();
         LanguageChanged = null;
         _living.Clear();

@@ -1,6 +1,7 @@
 using System.Collections;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;
@@ -44,6 +45,29 @@ public static class UIExtension
         return Open(ui, path, group, row.PauseCovered, userData);
     }
 
+    /// <summary>
+    /// As <see cref="OpenUIForm(UIComponent, int, object?, string?)"/>, then reports once whether the form opened:
+    /// at once when the open could not start or the form is already up, otherwise when the manager's
+    /// open success or failure event for its serial id arrives through <paramref name="events"/>.
+    /// </summary>
+    public static void OpenUIFormThen(this UIComponent ui, EventComponent? events, int formId, object? userData, Action<bool> opened)
+    {
+        ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(opened);
+        if (ui.OpenUIForm(formId, userData) is not { } serialId)
+        {
+            opened(false);
+            return;
+        }
+        if (ui.HasUIForm(serialId) || events is null)
+        {
+            // Without an event pool a load in flight can never be heard of again; it counts as under way.
+            opened(ui.HasUIForm(serialId) || ui.IsLoadingUIForm(serialId));
+            return;
+        }
+        new OpenWatch(events, serialId, opened).Start();
+    }
+
     /// <summary>Opens an item form by name; never a second instance.</summary>
     public static int? OpenUIItemForm(this UIComponent ui, string assetName, string groupName, object? userData = null)
     {
@@ -81,6 +105,35 @@ public static class UIExtension
             yield return WaitForEndOfFrame.Instance;
         }
         canvasGroup.Alpha = alpha;
+    }
+
+    // Waits for the one open result of a serial id, then unsubscribes.
+    private sealed class OpenWatch(EventComponent events, int serialId, Action<bool> opened)
+    {
+        public void Start()
+        {
+            events.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnSucceeded);
+            events.Subscribe(OpenUIFormFailureEventArgs.EventId, OnFailed);
+        }
+
+        private void OnSucceeded(object? sender, GameEventArgs e)
+        {
+            if (e is OpenUIFormSuccessEventArgs { SerialId: var id } && id == serialId)
+                Finish(true);
+        }
+
+        private void OnFailed(object? sender, GameEventArgs e)
+        {
+            if (e is OpenUIFormFailureEventArgs { SerialId: var id } && id == serialId)
+                Finish(false);
+        }
+
+        private void Finish(bool isOpen)
+        {
+            events.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnSucceeded);
+            events.Unsubscribe(OpenUIFormFailureEventArgs.EventId, OnFailed);
+            opened(isOpen);
+        }
     }
 
     private static int? Open(UIComponent ui, string path, string group, bool pauseCovered, object? userData)

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.UI;
@@ -32,7 +33,8 @@ public sealed class LocalizeTests : IDisposable
               {"Id": 0, "FontNames": ["Fonts/Latin"], "FontMaterialNames": ["Fonts/Latin-O2S10", "Fonts/Latin-O10", "Fonts/Latin-S10"]},
               {"Id": 14, "FontNames": ["Fonts/Latin"], "FontMaterialNames": ["Fonts/Latin-O2S10", "Fonts/Latin-O10", "Fonts/Latin-S10"]},
               {"Id": 47, "FontNames": ["Fonts/Thai"], "FontMaterialNames": ["Fonts/Thai-O2S10", "Fonts/Thai-O10", "Fonts/Thai-S10"]},
-              {"Id": 50, "FontNames": []}
+              {"Id": 50, "FontNames": []},
+              {"Id": 3, "FontNames": ["Fonts/Missing"], "FontMaterialNames": ["Fonts/Missing-O10"]}
             ]
             """)
         .Build();
@@ -115,6 +117,40 @@ public sealed class LocalizeTests : IDisposable
         Assert.Equal(1, fired);
         Assert.Equal("สวัสดี", label.Label.Value);
         Assert.Same(_thai, label.Label.Font);
+    }
+
+    // Regression: a change waited for ever on a font that never came, and no label followed the new language.
+    [Fact]
+    public void FontThatNeverArrives_GivesWayToTheDefaultFace_AfterTheWait()
+    {
+        var label = Label("12");
+        ChangeTo(LanguageId.English);
+        int fired = 0;
+        Localize.LanguageChanged += _ => fired++;
+
+        LocalizedText.Language = LanguageId.Arabic;
+        Localize.InvokeLanguageChange();
+        Store.Complete();
+        TweenManager.Instance.Update(0f, Localize.FontWaitSeconds - 0.5f);
+        Assert.Equal(0, fired); // still waiting: a slow font is not a failed one
+
+        TweenManager.Instance.Update(0f, 1f);
+        Assert.Equal(1, fired);
+        Assert.Same(Text.DefaultFont, label.Label.Font);
+        TweenManager.Instance.Update(0f, Localize.FontWaitSeconds * 2);
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void FontsThatArriveInTime_CancelTheWait()
+    {
+        int fired = 0;
+        Localize.LanguageChanged += _ => fired++;
+
+        ChangeTo(LanguageId.Thai);
+        TweenManager.Instance.Update(0f, Localize.FontWaitSeconds * 2);
+
+        Assert.Equal(1, fired);
     }
 
     [Theory]

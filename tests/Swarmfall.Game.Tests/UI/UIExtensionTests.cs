@@ -89,6 +89,23 @@ public sealed class UIExtensionTests : IDisposable
         Assert.Empty(_forms.Ui.GetAllLoadedUIForms());
     }
 
+    [Theory]
+    [InlineData(144, true, true)] // loads, then opens
+    [InlineData(144, false, false)] // its asset fails to load
+    [InlineData(12345, true, false)] // no row
+    public void OpenUIFormThen_ReportsOnceWhetherTheFormOpened(int formId, bool isRegistered, bool opens)
+    {
+        var forms = isRegistered ? _forms : new FormHarness();
+        var results = new List<bool>();
+
+        forms.Ui.OpenUIFormThen(forms.Events, formId, null, results.Add);
+        forms.Frame();
+        forms.Frame();
+
+        Assert.Equal([opens], results);
+        Assert.Equal(0, forms.Events.Count(OpenUIFormSuccessEventArgs.EventId) + forms.Events.Count(OpenUIFormFailureEventArgs.EventId));
+    }
+
     [Fact]
     public void ItemForm_NeverOpensTwice_WhateverTheData_AndPausesWhatItCovers()
     {

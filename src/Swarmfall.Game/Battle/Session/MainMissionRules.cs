@@ -101,7 +101,7 @@ public sealed class MainMissionRules(InGameController controller, MissionRulesHo
 
         result.GrantedItems.Clear();
         result.GrantedItems.AddRange(granted);
-        _host.Grant(granted, MissionRulesHost.GrantReason);
+        result.AreRewardsGranted = _host.Grant(granted, MissionRulesHost.GrantReason);
         ReportComplete(result, granted);
     }
 

@@ -40,7 +40,9 @@ public class MissionRulesHost
         return rewards;
     }
 
-    public virtual void Grant(IReadOnlyList<ItemGrant> items, string reason) => UserManager.Instance?.AddMissionRewards(items, reason, true);
+    /// <summary>Grants the run's items; false, with the loss logged, when some did not land or no player data is loaded.</summary>
+    public virtual bool Grant(IReadOnlyList<ItemGrant> items, string reason) =>
+        UserManager.Instance is { } users ? users.AddMissionRewards(items, reason, true) : LostGrants.Report(reason, items);
 
     /// <summary>Lowers the level-drop quotas by the drops this run spawned and takes the dropped planned items off the pending list.</summary>
     public virtual void SpendDropQuotas(int group40002, int group40001, int group40003, IReadOnlyList<int> plannedDropped)

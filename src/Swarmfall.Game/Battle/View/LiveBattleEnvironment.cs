@@ -47,6 +47,16 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     public override void OpenForm(int formId, object? userData) =>
         FrameworkComponents.Get<UIComponent>()?.OpenUIForm(formId, userData);
 
+    public override void OpenForm(int formId, object? userData, Action<bool> opened)
+    {
+        if (FrameworkComponents.Get<UIComponent>() is not { } ui)
+        {
+            opened(false);
+            return;
+        }
+        ui.OpenUIFormThen(FrameworkComponents.Get<EventComponent>(), formId, userData, opened);
+    }
+
     public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
 
     // The mission records belong to the player: a run's time counts toward them once it ends.

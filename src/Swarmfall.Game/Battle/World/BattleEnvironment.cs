@@ -35,6 +35,13 @@ public class BattleEnvironment
     {
     }
 
+    /// <summary>Opens the form and reports once whether it opened; here it opens as the two-argument open does.</summary>
+    public virtual void OpenForm(int formId, object? userData, Action<bool> opened)
+    {
+        OpenForm(formId, userData);
+        opened(true);
+    }
+
     /// <summary>The notice tip form with a text.</summary>
     public virtual void ShowNotice(string text)
     {

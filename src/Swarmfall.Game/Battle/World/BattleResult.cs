@@ -34,6 +34,9 @@ public sealed class BattleResult
     /// <summary>The rewards granted at the end, the run's gold included.</summary>
     public List<ItemGrant> GrantedItems { get; } = [];
 
+    /// <summary>False when the granted items did not all reach the player's saves (the loss is in the log).</summary>
+    public bool AreRewardsGranted { get; set; } = true;
+
     public bool IsNewRecord { get; set; }
 
     public int RecordValue { get; set; }

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Battle.World;
@@ -5,12 +6,20 @@ namespace Swarmfall.Game.Battle.World;
 public static partial class BattleWorld
 {
     private const float ChoiceInterval = 0.55f;
+    private const int SkillChoiceFormId = 104;
+
+    private static readonly LogChannel _choiceLog = Swarmfall.Engine.Diagnostics.Log.For("battle");
 
     private static readonly List<int> _chestQueue = [];
     private static bool _choicePacingOn;
     private static float _choiceTimer;
     private static int _pendingChoices;
     private static int _pendingLevelUps;
+
+    // A skill choice form asked for and not yet reported open or failed; the run it was asked in.
+    private static bool _isChoiceOpening;
+    private static int _choiceRun;
+    private static bool _isChoiceFailureLogged;
 
     /// <summary>Choices not shown yet.</summary>
     public static int PendingChoices => _pendingChoices;
@@ -37,12 +46,15 @@ public static partial class BattleWorld
         _choiceTimer = 0;
         _pendingChoices = 0;
         _pendingLevelUps = 0;
+        _isChoiceOpening = false;
+        _isChoiceFailureLogged = false;
+        _choiceRun++;
     }
 
     // Spaces the skill choices and roulettes so that one dialog opens at a time, at most every 0.55 s.
     private static void UpdateChoicePacing(float deltaTime)
     {
-        if (PlayerModule is { IsDead: true })
+        if (PlayerModule is { IsDead: true } || _isChoiceOpening)
             return;
         _choiceTimer += deltaTime;
         if (_choiceTimer < ChoiceInterval)
@@ -51,10 +63,10 @@ public static partial class BattleWorld
 
         if (_pendingChoices >= 1 && SkillModule is { } skills && skills.CandidateCount(3) >= 1)
         {
-            _pendingChoices--;
-            _pendingLevelUps--;
-            if (!_environment.IsSkillChoiceUiDisabled)
-                _environment.OpenForm(104, (PlayerModule?.Level ?? 0) - _pendingLevelUps);
+            if (_environment.IsSkillChoiceUiDisabled)
+                SpendChoice();
+            else
+                OpenSkillChoice();
         }
         else
         {
@@ -65,6 +77,38 @@ public static partial class BattleWorld
         }
 
         _choiceTimer = 0;
+    }
+
+    // The choice is spent only once its form is up: a form that fails to open leaves it pending for the next check.
+    private static void OpenSkillChoice()
+    {
+        _isChoiceOpening = true;
+        int run = _choiceRun;
+        int level = (PlayerModule?.Level ?? 0) - (_pendingLevelUps - 1);
+        _environment.OpenForm(SkillChoiceFormId, level, opened => OnSkillChoiceOpened(run, level, opened));
+    }
+
+    private static void OnSkillChoiceOpened(int run, int level, bool opened)
+    {
+        if (run != _choiceRun)
+            return;
+        _isChoiceOpening = false;
+        if (opened)
+        {
+            SpendChoice();
+            return;
+        }
+        if (!_isChoiceFailureLogged)
+        {
+            _isChoiceFailureLogged = true;
+            _choiceLog.Warning($"UI form {SkillChoiceFormId} (skill choice for level {level}) did not open; the choice stays pending");
+        }
+    }
+
+    private static void SpendChoice()
+    {
+        _pendingChoices--;
+        _pendingLevelUps--;
     }
 
     private static void OpenRoulette(int chestItemId)

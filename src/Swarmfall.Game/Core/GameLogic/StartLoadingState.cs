@@ -57,21 +57,26 @@ public sealed class StartLoadingState : IGameLogicState
         var steps = StartLoadingSteps.Create(services, View);
         foreach (var step in steps)
         {
-            while (true)
+            int piece = 0;
+            while (piece < step.Pieces.Count)
             {
                 Exception? failure = null;
                 try
                 {
-                    step.Work();
+                    step.Pieces[piece]();
                 }
                 catch (Exception e)
                 {
                     failure = e;
                 }
                 if (failure is null)
-                    break;
+                {
+                    piece++;
+                    continue;
+                }
                 // One report per failure, then wait for the player: never a report per frame.
-                _log.Error($"Loading step {step.Number} ({step.Name}) failed", failure);
+                // The retry resumes at this piece: the ones before it have done their work.
+                _log.Error($"Loading step {step.Number} ({step.Name}) failed at piece {piece + 1} of {step.Pieces.Count}", failure);
                 services.ReportException(failure);
                 StepFailed?.Invoke(step, failure);
                 bool retry = false;

@@ -14,37 +14,33 @@ public static class StartLoadingSteps
         ArgumentNullException.ThrowIfNull(services);
         return
         [
-            new(1, "Tables", 10, 12, () =>
-            {
-                services.LoadAllTables();
-                services.FillBattleRowCaches();
-                services.InitLoadingTips();
-            }, () => view?.ShowTip()),
-            new(2, "Controllers", 12, 15, services.ResetControllers),
-            new(3, "Activities", 17, 20, () =>
-            {
-                services.InitActivities();
-                services.CacheControllers();
-            }),
-            new(4, "PlayerData", 25, 30, services.InitPlayerData),
-            new(5, "BattleWorld", 35, 40, services.InitBattleWorld),
-            new(6, "Services", 40, 60, () => RunServices(services)),
-            new(7, "BattleHosts", 80, 90, services.SetupBattleHosts),
+            new(1, "Tables", 10, 12, [services.LoadAllTables, services.FillBattleRowCaches, services.InitLoadingTips], () => view?.ShowTip()),
+            new(2, "Controllers", 12, 15, [services.ResetControllers]),
+            new(3, "Activities", 17, 20, [services.InitActivities, services.CacheControllers]),
+            new(4, "PlayerData", 25, 30, [services.InitPlayerData]),
+            new(5, "BattleWorld", 35, 40, [services.InitBattleWorld]),
+            new(6, "Services", 40, 60, ServicePieces(services)),
+            new(7, "BattleHosts", 80, 90, [services.SetupBattleHosts]),
             services.IsNewPlayer()
-                ? new(8, "NewPlayer", 90, 95, services.GoToNextStep)
-                : new(8, "Finish", 100, 101, services.CheckGameCenter),
+                ? new(8, "NewPlayer", 90, 95, [services.GoToNextStep])
+                : new(8, "Finish", 100, 101, [services.CheckGameCenter]),
         ];
     }
 
-    private static void RunServices(IStartupServices services)
+    private static Action[] ServicePieces(IStartupServices services) =>
+    [
+        services.InitUser,
+        services.InitAnalytics,
+        services.InitAttributionAndSocial,
+        services.SyncTime,
+        () => _ = RunDetached(services),
+        services.InitWaitingMask,
+        services.InitIntervals,
+        () => InitVibrator(services),
+    ];
+
+    private static void InitVibrator(IStartupServices services)
     {
-        services.InitUser();
-        services.InitAnalytics();
-        services.InitAttributionAndSocial();
-        services.SyncTime();
-        _ = RunDetached(services);
-        services.InitWaitingMask();
-        services.InitIntervals();
         try
         {
             services.InitVibrator();

@@ -101,28 +101,37 @@ public sealed class ItemMgr : Singleton<ItemMgr>
     /// <summary>Where the user manager's grants keep their holds; taken over by <see cref="Animate"/>.</summary>
     public Func<RewardFlyHolds?> Holds { get; set; } = static () => UserManager.Instance?.Holds;
 
-    /// <summary>Flies what the grants held back: diamonds, gold, then vitality.</summary>
+    /// <summary>
+    /// Flies what the grants held back: diamonds, gold, then vitality. An amount that cannot fly (no container,
+    /// no item row) ends its hold and the bar is repainted with the stored amounts at once; with no top bar
+    /// to show them the holds wait for a later call.
+    /// </summary>
     public void Animate()
     {
         TakeHolds();
+        if (TopBar is null)
+            return;
+        bool repaint = false;
         if (BlockedGemCount > 0)
         {
-            ItemFly(ItemIds.Diamond, BlockedGemCount, null, null);
+            repaint |= !ItemFly(ItemIds.Diamond, BlockedGemCount, null, null);
             BlockedGemCount = 0;
             BlockGem = false;
         }
         if (BlockedGoldCount > 0)
         {
-            ItemFly(ItemIds.Gold, BlockedGoldCount, null, null);
+            repaint |= !ItemFly(ItemIds.Gold, BlockedGoldCount, null, null);
             BlockedGoldCount = 0;
             BlockGold = false;
         }
         if (BlockedPowerCount >= 1)
         {
-            ItemFly(ItemIds.Vitality, BlockedPowerCount, null, null);
+            repaint |= !ItemFly(ItemIds.Vitality, BlockedPowerCount, null, null);
             BlockedPowerCount = 0;
             BlockPower = false;
         }
+        if (repaint)
+            TopBar.SyncData();
     }
 
     private void TakeHolds()
@@ -140,13 +149,16 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         }
     }
 
-    /// <summary>Starts one flight; with no target the icons go to the top bar.</summary>
-    public void ItemFly(int itemId, int count, UiElement? start, UiElement? target)
+    /// <summary>
+    /// Starts one flight; with no target the icons go to the top bar. False when nothing will fly: no start
+    /// and no container, a count below 1, or an item without a row.
+    /// </summary>
+    public bool ItemFly(int itemId, int count, UiElement? start, UiElement? target)
     {
         bool fromContainer = start is null;
         start ??= ResourceContainer;
         if (start is null)
-            return;
+            return false;
         if (fromContainer)
         {
             start.SetActive(true);
@@ -159,8 +171,9 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         _flights[groupId] = flight;
         var row = GetItemDataById(itemId);
         if (ConfigQuery.IsEmptyRow(row))
-            return;
+            return false;
         AddressableAssetLoader.Instance.LoadAsset<Texture>(this, AssetPath.ItemTexturePath(row.Icon ?? string.Empty), texture => flight.Texture = texture);
+        return count >= 1;
     }
 
     /// <summary>One frame of every flight, in real seconds.</summary>

@@ -114,10 +114,13 @@ public sealed class UserManager
         }
     }
 
-    public void AddMissionRewards(IEnumerable<ItemGrant> grants, string reason, bool holdForFly)
+    /// <summary>Grants every item; false when any of them was not kept.</summary>
+    public bool AddMissionRewards(IEnumerable<ItemGrant> grants, string reason, bool holdForFly)
     {
+        bool all = true;
         foreach (var grant in grants)
-            AddItemById(grant.ItemId, grant.Count, reason, holdForFly);
+            all &= AddItemById(grant.ItemId, grant.Count, reason, holdForFly);
+        return all;
     }
 
     public void AddGold(int count, string reason, bool holdForFly) => AddItemById(ItemIds.Gold, count, reason, holdForFly);

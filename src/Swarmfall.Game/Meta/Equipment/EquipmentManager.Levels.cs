@@ -185,7 +185,7 @@ public sealed partial class EquipmentManager
             return refunds;
         if (row.CoinTotal > 0)
         {
-            Currency?.AddGold(row.CoinTotal, DowngradeReason);
+            GrantRefundGold(row.CoinTotal, DowngradeReason);
             refunds.Add([ItemIds.Gold, row.CoinTotal]);
         }
         if (row.ScrollTotal > 0)

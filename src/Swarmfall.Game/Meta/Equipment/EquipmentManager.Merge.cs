@@ -2,6 +2,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
 
 namespace Swarmfall.Game.Meta.Equipment;
 
@@ -288,12 +289,20 @@ public sealed partial class EquipmentManager
         return ok;
     }
 
+    private void GrantRefundGold(int coins, string reason)
+    {
+        if (Currency is { } currency)
+            currency.AddGold(coins, reason);
+        else
+            LostGrants.Report(reason, [new KeyValuePair<int, int>(ItemIds.Gold, coins)]);
+    }
+
     private void ApplyRefund(MergeRefund refund, List<int[]> refunds)
     {
         if (refund.Coins > 0)
         {
             refunds.Add([ItemIds.Gold, refund.Coins]);
-            Currency?.AddGold(refund.Coins, MergeReason);
+            GrantRefundGold(refund.Coins, MergeReason);
         }
         if (refund.Scrolls >= 1 && refund.Stack is { } stored)
         {

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Player;
 using System.Globalization;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
@@ -22,7 +23,7 @@ public sealed class DailySignInService(
     private readonly Func<Task<Result<DailySignInDetailBean>>> _fetch = fetch ?? SignInApi.FetchDetail;
     private readonly Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>> _take = take ?? SignInApi.TakeAwards;
     private readonly Action<IEnumerable<KeyValuePair<int, int>>, string> _grant =
-        grant ?? ((rewards, reason) => MissionCenterPanelLogic.Rewards()?.GrantAndShow(rewards, reason));
+        grant ?? GrantAndShow;
 
     /// <summary>The report as days and chests; null when none came or it did not build.</summary>
     public async Task<SignInState?> GetSignInState()
@@ -64,6 +65,15 @@ public sealed class DailySignInService(
         }
         if (summed.Count > 0)
             _grant(summed, GrantReason);
+    }
+
+    // The server has taken the claim by now, so a missing reward service is a loss to log, never a quiet skip.
+    private static void GrantAndShow(IEnumerable<KeyValuePair<int, int>> rewards, string reason)
+    {
+        if (MissionCenterPanelLogic.Rewards() is { } service)
+            service.GrantAndShow(rewards, reason);
+        else
+            LostGrants.Report(reason, rewards);
     }
 
     public static int ComputeCycleEnd(int signinDays, int awardDays) => SignInCycle.ComputeCycleEnd(signinDays, awardDays);

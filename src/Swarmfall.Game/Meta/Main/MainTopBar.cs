@@ -62,7 +62,8 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     {
         Unbind();
         Instance = this;
-        _bag = PlayerData.Instance?.Items;
+        var player = PlayerData.Instance;
+        _bag = player?.Items;
         var mgr = ItemMgr.Instance;
         _counters = new TopBarCounters(
             id => _bag?.GetCount(id) ?? 0,
@@ -75,9 +76,11 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
                 _ => false,
             });
         _regen = null;
-        if (_bag is not null && DueStore() is { } store)
+        if (player is not null && DueStore() is { } store)
         {
-            _regen = new PowerRegen(Clock(), store, points => PlayerData.Instance?.Currency.AddVitality(points, VitalityReason));
+            // The points go to the player whose bag is shown, who is there for as long as this binding is.
+            var currency = player.Currency;
+            _regen = new PowerRegen(Clock(), store, points => currency.AddVitality(points, VitalityReason));
             _counters.PowerShown += _regen.Update;
         }
         mgr.SetMainTopBar(this);

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Player;
 using System.Globalization;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
@@ -111,7 +112,10 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         if (result.Success)
         {
             string type = tab == DailyTab ? "daily_active" : "weekly_active";
-            rewards?.GrantAndShow(Pairs(items), type);
+            if (rewards is not null)
+                rewards.GrantAndShow(Pairs(items), type);
+            else
+                LostGrants.Report(type, Pairs(items));
             int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
             analytics?.Track("task_complete", [new("type", type), new("id", boxId.ToString(CultureInfo.InvariantCulture)),
                 new("activity_total", total), new("activity_add", 0)]);
@@ -135,14 +139,18 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         if (tab == AchievementTab)
         {
             var items = alert.Achievement.RewardsOf(taskId);
-            if (rewards is { } service)
+            if (rewards is null)
+            {
+                LostGrants.Report("achievement_task", Pairs(items));
+            }
+            else
             {
                 var table = ConfigDatabase.GetTable<ItemTable>();
                 foreach (var entry in items)
                 {
                     var row = ConfigQuery.GetRow(table, entry[0]);
                     if (!ConfigQuery.IsEmptyRow(row))
-                        service.Users.GiveReward(row, entry[1], "achievement_task", true);
+                        rewards.Users.GiveReward(row, entry[1], "achievement_task", true);
                 }
             }
             analytics?.Track("task_complete", [new("type", _taskTypes[tab]), new("id", taskId), new("activity_total", 0), new("activity_add", 0)]);

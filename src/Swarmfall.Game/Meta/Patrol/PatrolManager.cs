@@ -99,7 +99,7 @@ public sealed class PatrolManager(PatrolServices? services = null)
 
     /// <summary>
     /// Claims and grants what accrued: the server first, then the saved state. Null, and nothing paid, when
-    /// the server refused or a claim is already on its way.
+    /// the server refused, a claim is already on its way, or the grant found no player data (logged).
     /// </summary>
     public async Task<Dictionary<int, int>?> Claim(PatrolDetail detail)
     {
@@ -113,8 +113,7 @@ public sealed class PatrolManager(PatrolServices? services = null)
                 return null;
             long seconds = Math.Min(detail.PatrolTimeCount, PatrolCapSeconds);
             var rewards = ApplyClaim(detail, record.LastTime);
-            GrantRewards(rewards, "patrol", seconds);
-            return rewards;
+            return GrantRewards(rewards, "patrol", seconds) ? rewards : null;
         }
         finally
         {
@@ -145,14 +144,16 @@ public sealed class PatrolManager(PatrolServices? services = null)
         return rewards;
     }
 
-    /// <summary>Reports and grants a claim's rewards; gold counts for the patrol-gold task.</summary>
-    public void GrantRewards(IReadOnlyDictionary<int, int> rewards, string reason, long reportedSeconds)
+    /// <summary>Reports and grants a claim's rewards; gold counts for the patrol-gold task. False when the grant did not land.</summary>
+    public bool GrantRewards(IReadOnlyDictionary<int, int> rewards, string reason, long reportedSeconds)
     {
         var copy = new Dictionary<int, int>(rewards);
         ReportHangupGet(reason, reportedSeconds, copy);
-        _services.Grant(copy, reason);
+        if (!_services.Grant(copy, reason))
+            return false;
         if (copy.TryGetValue(ItemIds.Gold, out int gold) && gold > 0)
             _services.CountPatrolGold(gold);
+        return true;
     }
 
     public int RemainingLifeQuickPatrols(int lifeUsed) => Math.Max(0, _services.ExtraQuickPatrols() + BaseLifeQuickPatrols - lifeUsed);

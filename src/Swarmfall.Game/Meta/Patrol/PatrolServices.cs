@@ -44,11 +44,20 @@ public sealed class PatrolServices
     public Func<int, string, bool> ConsumeVitality { get; init; } =
         static (count, reason) => UserManager.Instance?.Data.Currency.ConsumeVitality(count, reason) ?? false;
 
-    /// <summary>Grants rewards (item id to count) with a reason; patrol-time gold becomes gold there.</summary>
-    public Action<IReadOnlyDictionary<int, int>, string> Grant { get; init; } = static (rewards, reason) =>
+    /// <summary>
+    /// Grants rewards (item id to count) with a reason; patrol-time gold becomes gold there. False, with the
+    /// loss logged, when no player data is loaded or an item was not kept.
+    /// </summary>
+    public Func<IReadOnlyDictionary<int, int>, string, bool> Grant { get; init; } = static (rewards, reason) =>
     {
+        if (rewards.Count == 0)
+            return true;
+        if (UserManager.Instance is not { } users)
+            return LostGrants.Report(reason, rewards);
+        bool all = true;
         foreach (var (id, count) in rewards)
-            UserManager.Instance?.AddItemById(id, count, reason, holdForFly: true);
+            all &= users.AddItemById(id, count, reason, holdForFly: true);
+        return all;
     };
 
     public Action<int> CountPatrolGold { get; init; } = static amount => Missions.TaskProgressHub.Instance.AddGetPatrolGold(amount);

@@ -55,8 +55,7 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
             return false;
         _isGranted = true;
         _services.CountQuickPatrol();
-        manager.GrantRewards(Detail.RewardList, Reason, ReportedSeconds);
-        return true;
+        return manager.GrantRewards(Detail.RewardList, Reason, ReportedSeconds);
     }
 
     private async Task<QuickPatrolOutcome> Request(PatrolType type)

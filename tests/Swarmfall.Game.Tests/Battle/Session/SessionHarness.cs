@@ -65,7 +65,11 @@ internal sealed class SessionHarness : IDisposable
 
         public override IReadOnlyList<ItemGrant> MissionRewards(int missionId) => [];
 
-        public override void Grant(IReadOnlyList<ItemGrant> items, string reason) => Granted.AddRange(items);
+        public override bool Grant(IReadOnlyList<ItemGrant> items, string reason)
+        {
+            Granted.AddRange(items);
+            return true;
+        }
 
         public override void SpendDropQuotas(int group40002, int group40001, int group40003, IReadOnlyList<int> plannedDropped)
         {

@@ -197,7 +197,30 @@ internal sealed class BattleHarness : IDisposable
 
         public override bool MapLocksUpDown => LocksUpDown;
 
+        /// <summary>How many of the next reported opens fail.</summary>
+        public int FailingOpens { get; set; }
+
+        /// <summary>When set, reported opens wait in <see cref="HeldOpens"/> until the test answers them.</summary>
+        public bool HoldOpenResults { get; set; }
+
+        public List<Action<bool>> HeldOpens { get; } = [];
+
         public override void OpenForm(int formId, object? userData) => Forms.Add((formId, userData));
+
+        public override void OpenForm(int formId, object? userData, Action<bool> opened)
+        {
+            if (FailingOpens > 0)
+            {
+                FailingOpens--;
+                opened(false);
+                return;
+            }
+            Forms.Add((formId, userData));
+            if (HoldOpenResults)
+                HeldOpens.Add(opened);
+            else
+                opened(true);
+        }
 
         public override void ShowNotice(string text) => Notices.Add(text);
 

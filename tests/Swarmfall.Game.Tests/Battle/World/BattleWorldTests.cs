@@ -217,6 +217,38 @@ public sealed class BattleWorldTests : IDisposable
     }
 
     [Fact]
+    public void SkillChoiceThatFailsToOpen_StaysPending_AndOpensAtTheNextCheck()
+    {
+        _battle.Environment.FailingOpens = 1;
+        _battle.StartAndEnter();
+        BattleWorld.AddLevelUpChoice();
+        _battle.Step(0.6f);
+        Assert.Equal(0, _battle.FormsOpened(104));
+        Assert.Equal((1, 1), (BattleWorld.PendingChoices, BattleWorld.PendingLevelUps));
+
+        _battle.Step(0.6f);
+        Assert.Equal([4], _battle.Environment.Forms.Where(f => f.Id == 104).Select(f => (int)f.Data!));
+        Assert.Equal((0, 0), (BattleWorld.PendingChoices, BattleWorld.PendingLevelUps));
+    }
+
+    [Fact]
+    public void SkillChoiceStillOpening_IsNotAskedTwice_AndIsSpentOnceItOpens()
+    {
+        _battle.Environment.HoldOpenResults = true;
+        _battle.StartAndEnter();
+        BattleWorld.AddLevelUpChoice();
+        BattleWorld.AddLevelUpChoice();
+        _battle.Step(2f);
+        Assert.Equal(1, _battle.FormsOpened(104));
+        Assert.Equal((2, 2), (BattleWorld.PendingChoices, BattleWorld.PendingLevelUps));
+
+        _battle.Environment.HeldOpens[0](true);
+        Assert.Equal((1, 1), (BattleWorld.PendingChoices, BattleWorld.PendingLevelUps));
+        _battle.Step(0.6f);
+        Assert.Equal([3, 4], _battle.Environment.Forms.Where(f => f.Id == 104).Select(f => (int)f.Data!));
+    }
+
+    [Fact]
     public void StartBonusChoice_DelaysTheFirstCheckByAFurtherSecond()
     {
         _battle.Run.StartData = new BattleStartData(0, StartBonusCount: 1);

@@ -113,6 +113,37 @@ public sealed class ItemMgrTests : IDisposable
     }
 
     [Fact]
+    public void Animate_WithNoContainerToFlyFrom_EndsTheHoldsAndRepaintsTheBar()
+    {
+        Mgr.ResourceContainer = null;
+        Mgr.Hold(ItemIds.Gold, 100, holdForFly: true);
+        Mgr.Hold(ItemIds.Diamond, 5, holdForFly: true);
+        Mgr.Hold(ItemIds.Vitality, 10, holdForFly: true);
+
+        Mgr.Animate();
+
+        Assert.Equal((false, false, false), (Mgr.BlockGem, Mgr.BlockGold, Mgr.BlockPower));
+        Assert.Equal((0, 0, 0), (Mgr.BlockedGemCount, Mgr.BlockedGoldCount, Mgr.BlockedPowerCount));
+        Assert.Equal(1, _bar.Syncs); // the stored amounts show at once, not when a flight that never starts lands
+        Assert.Equal(0, Mgr.FlightCount);
+    }
+
+    [Fact]
+    public void Animate_WithNoTopBar_KeepsTheHolds_UntilABarCanShowThem()
+    {
+        var mgr = new ItemMgr { ResourceContainer = Mgr.ResourceContainer };
+        mgr.Hold(ItemIds.Gold, 100, holdForFly: true);
+
+        mgr.Animate();
+        Assert.Equal((true, 100), (mgr.BlockGold, mgr.BlockedGoldCount));
+
+        mgr.SetMainTopBar(_bar);
+        mgr.Animate();
+        Assert.Equal((false, 0), (mgr.BlockGold, mgr.BlockedGoldCount));
+        Assert.Equal(1, mgr.FlightCount);
+    }
+
+    [Fact]
     public void Animate_TakesTheHoldsTheUserManagersGrantsLeft_Once()
     {
         var holds = new RewardFlyHolds();

@@ -31,6 +31,7 @@ public sealed class PatrolManagerTests : IDisposable
         RollDrops = _ => new() { [Drop] = 1 },
         IsFeatureOpen = _ => true,
         Fire = (_, e) => _fired.Add(e),
+        Grant = (_, _) => true,
     });
 
     private Result<PatrolDetailBean> Answer() =>

@@ -36,6 +36,7 @@ public sealed class QuickPatrolTests
             {
                 foreach (var (id, count) in rewards)
                     _granted.Add((id, count));
+                return true;
             },
             CountPatrolGold = _ => { },
             CountQuickPatrol = () => { },
