@@ -1,3 +1,4 @@
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -38,6 +39,7 @@ public sealed class FirstRunScenarioTests : IDisposable
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
 
+            Assert.Empty(GameComposition.UnsetSlots());
             gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
             Assert.True(gold > 0, "the run granted no gold");
             Assert.Equal(NumberFormats(gold), GoldShown(game));

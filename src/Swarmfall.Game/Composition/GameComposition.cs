@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
@@ -82,6 +83,7 @@ public sealed class GameComposition
         FeatureUnlockRules.Reset();
         GameHelpers.Vibration = null;
         UIExtension.ForgetReports();
+        Slots.ClearAll(typeof(GameComposition).Assembly);
     }
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
@@ -101,6 +103,8 @@ public sealed class GameComposition
         HeroScreenServices.HideWaitingMask = WaitingMask.Instance.Hide;
         HeroScreenServices.IsFeatureUnlocked = FeatureUnlockRules.IsOpen;
         HeroScreenServices.FeatureLockedMessage = FeatureUnlockRules.GetLockText;
+        // TODO(#23): hero packs pay through the store's payment road once it is built.
+        HeroScreenServices.Payments = new OfflineHeroPayments();
         SkillUnlockLogic.Flags = flags;
         UpgradeLevelPanel.Model = static () => UserManager.Instance?.Level as PlayerLevelModel;
         MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
@@ -117,6 +121,18 @@ public sealed class GameComposition
     {
         UiFramework.Install(_host);
         StartupUi.Install(GameEntry.UI);
+    }
+
+    /// <summary>Slots of the game that nothing installed; empty once the start-up road has run.</summary>
+    public static IReadOnlyList<string> UnsetSlots() => Slots.Unset(typeof(GameComposition).Assembly);
+
+    // After the last loading step: in a development build, an uninstalled slot is an error now rather than at its first use.
+    public void CheckSlots()
+    {
+        if (!SdkLog.IsDevelopmentBuild)
+            return;
+        foreach (string name in UnsetSlots())
+            _log.Error($"{name} was not installed by the start-up road");
     }
 
     // Loading step 1: with the form table loaded, a form id nothing answers is an error now, not at its first open.

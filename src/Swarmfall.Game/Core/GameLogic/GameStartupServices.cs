@@ -54,9 +54,17 @@ public sealed class GameStartupServices : IStartupServices
 
     public bool IsNewPlayer() => NewPlayerCheck.IsNewPlayer;
 
-    public void GoToNextStep() => LoadingPanel.GoToNextStep();
+    public void GoToNextStep()
+    {
+        Game.CheckSlots();
+        LoadingPanel.GoToNextStep();
+    }
 
-    public void CheckGameCenter() => ApplicationLifecycle.Instance.TryStartCheckGameCenter();
+    public void CheckGameCenter()
+    {
+        Game.CheckSlots();
+        ApplicationLifecycle.Instance.TryStartCheckGameCenter();
+    }
 
     public void ReportException(Exception exception) => StartupCrashLog.LogException(exception);
 }

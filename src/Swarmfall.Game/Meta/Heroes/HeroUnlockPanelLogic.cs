@@ -100,9 +100,9 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
             PayWithMoney();
             return;
         }
-        HeroScreenServices.ShowWaitingMask?.Invoke(HeroScreenServices.Text(WaitingHintId));
+        HeroScreenServices.ShowWaitingMask(HeroScreenServices.Text(WaitingHintId));
         bool bought = BuyWithGems(hero);
-        HeroScreenServices.HideWaitingMask?.Invoke();
+        HeroScreenServices.HideWaitingMask();
         if (bought)
             Close();
     }
@@ -110,7 +110,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
     /// <summary>The store's answer to a purchase; true when it was this form's hero and it was delivered.</summary>
     public bool OnPurchaseResult(string productId, bool success, string serialId, string extra)
     {
-        HeroScreenServices.HideWaitingMask?.Invoke();
+        HeroScreenServices.HideWaitingMask();
         if (_product is not { } product || productId != product.Row.ProductId)
             return false;
         LogBuyEvent(product.Row, success);
@@ -183,7 +183,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
             LogBuyEvent(product.Row, false);
             return;
         }
-        HeroScreenServices.ShowWaitingMask?.Invoke(HeroScreenServices.Text(WaitingHintId));
+        HeroScreenServices.ShowWaitingMask(HeroScreenServices.Text(WaitingHintId));
         payments.Purchase(product.Row.ProductId ?? string.Empty, string.Empty);
     }
 

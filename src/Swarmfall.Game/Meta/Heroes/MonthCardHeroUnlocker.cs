@@ -17,7 +17,7 @@ public sealed class MonthCardHeroUnlocker(HeroInfo hero, UIComponent? ui = null)
         }
         else if (HeroScreenServices.FeatureLockedMessage(MonthCardFeature) is { Length: > 0 } message)
         {
-            HeroScreenServices.Toast?.Invoke(message, HeroScreenServices.ToastSeconds);
+            HeroScreenServices.Toast(message, HeroScreenServices.ToastSeconds);
         }
         callback?.Invoke(this, null);
     }

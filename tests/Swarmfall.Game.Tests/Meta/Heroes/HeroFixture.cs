@@ -1,3 +1,5 @@
+using System.Globalization;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Heroes;
@@ -12,7 +14,13 @@ internal sealed class HeroFixture : IDisposable
     public HeroFixture()
     {
         Start();
+        // Texts are their ids here, so tests read which text a screen chose.
+        HeroScreenServices.Text = static id => id.ToString(CultureInfo.InvariantCulture);
         HeroScreenServices.Toast = (text, _) => Toasts.Add(text);
+        HeroScreenServices.ShowWaitingMask = _ => { };
+        HeroScreenServices.HideWaitingMask = () => { };
+        HeroScreenServices.IsFeatureUnlocked = static _ => true;
+        HeroScreenServices.FeatureLockedMessage = static _ => string.Empty;
         HeroScreenServices.Payments = Payments;
         Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic());
         Forms.Register("HeroUpgradePanel", () => new HeroUpgradePanel());
@@ -49,10 +57,7 @@ internal sealed class HeroFixture : IDisposable
 
     public void Dispose()
     {
-        HeroScreenServices.Toast = null;
-        HeroScreenServices.Payments = new OfflineHeroPayments();
-        HeroScreenServices.IsFeatureUnlocked = static _ => true;
-        HeroScreenServices.FeatureLockedMessage = static _ => string.Empty;
+        Slots.ClearAll(typeof(HeroScreenServices).Assembly);
         PlayerData.Instance = null;
         UserManager.Instance = null;
         Player.Dispose();

@@ -1,0 +1,11 @@
+namespace Swarmfall.Engine.Wiring;
+
+/// <summary>A dependency the composition root installs, seen without its type.</summary>
+public interface ISlot
+{
+    string Name { get; }
+
+    bool IsSet { get; }
+
+    void Clear();
+}

@@ -1,0 +1,35 @@
+using System.Reflection;
+
+namespace Swarmfall.Engine.Wiring;
+
+/// <summary>Every slot of an assembly, found through its static fields, to check after start-up and to empty at shutdown.</summary>
+public static class Slots
+{
+    /// <summary>The static slots of the assembly; reading them runs the static initialisers of their types.</summary>
+    public static IReadOnlyList<ISlot> In(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        var slots = new List<ISlot>();
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.ContainsGenericParameters)
+                continue;
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (typeof(ISlot).IsAssignableFrom(field.FieldType) && field.GetValue(null) is ISlot slot)
+                    slots.Add(slot);
+            }
+        }
+        return slots;
+    }
+
+    /// <summary>The names of the assembly's slots that nothing has set.</summary>
+    public static IReadOnlyList<string> Unset(Assembly assembly) =>
+        [.. In(assembly).Where(static s => !s.IsSet).Select(static s => s.Name).Order(StringComparer.Ordinal)];
+
+    public static void ClearAll(Assembly assembly)
+    {
+        foreach (var slot in In(assembly))
+            slot.Clear();
+    }
+}
