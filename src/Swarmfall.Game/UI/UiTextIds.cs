@@ -104,4 +104,6 @@ public static class UiTextIds
     public const int TabChallenge = 3400050;
 
     public const int TabTalents = 3400051;
+
+    public const int CommonRetry = 3400052;
 }

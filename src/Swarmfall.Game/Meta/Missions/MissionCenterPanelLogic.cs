@@ -63,8 +63,9 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         for (int i = 0; i < 5; i++)
         {
             int index = i;
-            builder.Button((20 * (i + 1)).ToString(CultureInfo.InvariantCulture), () => OnClickTakeBoxRewardButton(index), out var box,
-                width: 140f, height: 110f, name: "Box" + i);
+            // The box shows the activity points it opens at: a number, not a text key.
+            builder.Button(string.Empty, () => OnClickTakeBoxRewardButton(index), out var box, width: 140f, height: 110f, name: "Box" + i);
+            box.Element.Find("label")!.GetComponent<Text>()!.Value = (20 * (i + 1)).ToString(CultureInfo.InvariantCulture);
             _boxes.Add(box);
         }
         builder.End()
@@ -75,9 +76,9 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             .Column(spacing: 12f, name: "Tasks").Out(out _taskList).End()
             .Text(string.Empty, size: 44f, name: "NetworkLoading").Out(out _loading)
             .Column(name: "NetworkError").Out(out _error)
-                .Button(string.Empty, OnClickReconnectButton, width: 400f, name: "Reconnect")
+                .Button(UiTextIds.CommonRetry, OnClickReconnectButton, width: 400f, name: "Reconnect")
             .End()
-            .Button(string.Empty, Close, width: 300f, name: "Close")
+            .Button(UiTextIds.CommonClose, Close, width: 300f, name: "Close")
         .End();
         _topReplaceGo.SetActive(false);
     }
@@ -198,8 +199,10 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         {
             int taskId = id;
             var state = center.StateOf(id);
+            // TODO(#22): the task cell with its title, progress and rewards; until then the bare id, which is no text key.
             var builder = new UiBuilder(_taskList).Row(spacing: 24f, name: "Task" + id.ToString(CultureInfo.InvariantCulture))
-                .Text(id.ToString(CultureInfo.InvariantCulture), size: 40f);
+                .Text(string.Empty, out var label, size: 40f);
+            label.Value = id.ToString(CultureInfo.InvariantCulture);
             if (state == TaskState.Available)
                 builder.Button(string.Empty, () => OnClickTakeTaskRewardButton(taskId), width: 220f, height: 90f, name: "Take");
             else if (state == TaskState.InComplete)

@@ -1,0 +1,133 @@
+using System.Text.RegularExpressions;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Desktop.Tests;
+
+[Collection(GameHostCollection.Name)]
+public sealed partial class EveryFormTests : IDisposable
+{
+    // Forms whose screens are built by later work; each is listed with the issue that builds it.
+    private static readonly HashSet<string> _notBuiltYet =
+    [
+        "GamePausedLogic", "DamageStatistics", "Reborn", "GameExistLogic", "BattleResume", // TODO(#18)
+        "EquipPreviewLogic", "EquipBuyConfirmLogic", // TODO(#21)
+        "ChallengeStartLogic", "ChallengeTypeHintLogic", "SevenDayTaskPanel", "DailySignInLogic", "QuickGrowPanelLogic", // TODO(#22)
+        "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
+        "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
+        "MonthCardPanelLogic", "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
+        "FunctionGuideLogic", "FeatureRemindPanelLogic", "FacebookPanelLogic", "SettingPanelLogic", "FeedbackPanelLogic", // TODO(#25)
+        "BoxDetailLogic", "OneKeySyntheticSucessPanel", // opened only by the chest and one-key merge flows: TODO(#21)
+    ];
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-forms-").FullName;
+
+    public void Dispose() => Directory.Delete(_dataPath, recursive: true);
+
+    [Theory]
+    [InlineData(LanguageId.English)]
+    [InlineData(LanguageId.Thai)]
+    [InlineData(LanguageId.Vietnamese)]
+    public void EveryForm_OpensAndCloses_WithReadableTexts(LanguageId language)
+    {
+        using var game = new GameDriver(_dataPath);
+        StartupOptions.AutoStart = true;
+        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
+        GameSettings.Instance.ChangeLanguage(language);
+        game.Frames(2);
+        int errorsBefore = game.ErrorCount;
+
+        var ui = FrameworkComponents.Get<UIComponent>()!;
+        var table = ConfigDatabase.GetTable<UIFormTable>();
+        var faults = new List<string>();
+        for (int i = 0; i < table.RowCount(); i++)
+        {
+            var row = table.RowAt(i)!.Value;
+            string name = row.AssetName ?? string.Empty;
+            if (_notBuiltYet.Contains(name) || name is "MainFormLogic" or "LoadingPanel")
+                continue;
+            int? serial = ui.OpenUIForm(row.Id, UserDataFor(name, ui, game));
+            if (serial is null)
+            {
+                faults.Add($"{row.Id} {name}: did not open");
+                continue;
+            }
+            game.Frames(40); // opening animations
+            if (ui.GetUIForm(serial.Value) is not { } form)
+            {
+                faults.Add($"{row.Id} {name}: closed itself on opening");
+                continue;
+            }
+            if (game.Find(name) is { } element)
+            {
+                foreach (string text in GameDriver.Labels(element))
+                {
+                    if (IsRawKey(text))
+                        faults.Add($"{row.Id} {name}: shows \"{text}\"");
+                }
+            }
+            ui.CloseUIForm(form);
+            game.Frames(40);
+            if (ui.HasUIForm(serial.Value))
+                faults.Add($"{row.Id} {name}: did not close");
+            // The art is drawn by the content build as it comes: TODO(#19) then lets a missing picture fail here too.
+            foreach (string error in game.ErrorsSince(errorsBefore).Where(static e => !e.StartsWith("[Error] assets: ", StringComparison.Ordinal)))
+                faults.Add($"{row.Id} {name}: logged {error}");
+            errorsBefore = game.ErrorCount;
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // What each form is opened with in the game, made from a fresh player's own data.
+    private static object? UserDataFor(string form, UIComponent ui, GameDriver game) => form switch
+    {
+        "EquipDetailLogic" or "EquipDownGradeLogic" => OwnedPieces(1)[0],
+        "EquipSyntheticSuccessLogic" => OwnedPieces(3),
+        "EquipMergeWarnLogic" => OpenMergeForm(ui, game),
+        "HeroUpgradePanel" => new HeroUpgradeTransBean(HeroManager.Current!.GetFightingHero()!),
+        "HeroUnlockPanelLogic" => HeroManager.Current!.Heroes.First(static h => !h.IsUnlocked),
+        "SkillUnlockLogic" => ConfigQuery.FindRows(ConfigDatabase.GetTable<SkillTable>(), static r => r.UnlockFunctionId > 0)[0],
+        "CommonTextDialogLogic" => new TextDialogData(true, LocalizedText.Get(EquipDownGradeTitle), LocalizedText.Get(EquipDownGradeTitle), null, null),
+        "CommonFullScreenPopupLogic" => new FullScreenPopupData("promo_month_card", null, LocalizedText.Get(EquipDownGradeTitle), string.Empty, PromoPage.MonthCard),
+        "CommonBannerPopupLogic" => new BannerPopupData("promo_seven_day", null, LocalizedText.Get(EquipDownGradeTitle), string.Empty, PromoPage.SevenDayTask),
+        _ => null,
+    };
+
+    private const int EquipDownGradeTitle = 3300044;
+
+    /// <summary>Pieces of one kind granted to the player the way a reward grants them.</summary>
+    private static List<EquipmentItem> OwnedPieces(int count)
+    {
+        var manager = (EquipmentManager)PlayerData.Instance!.Equipment.Manager;
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), FirstWeaponItem);
+        int before = manager.Items.Count;
+        manager.AddFromReward(row, "test", count);
+        return manager.Items.GetRange(before, count);
+    }
+
+    private const int FirstWeaponItem = 11001;
+
+    // The merge warning is asked by the open merge form.
+    private static EquipSyntheticLogic OpenMergeForm(UIComponent ui, GameDriver game)
+    {
+        int serial = ui.OpenUIForm(132)!.Value;
+        game.Frames(2);
+        return (EquipSyntheticLogic)ui.GetUIForm(serial)!;
+    }
+
+    private static bool IsRawKey(string text) => text.Contains("<NoKey>", StringComparison.Ordinal) || DottedKey().IsMatch(text);
+
+    [GeneratedRegex(@"^[a-z]+(\.[a-z_]+)+$")]
+    private static partial Regex DottedKey();
+}
