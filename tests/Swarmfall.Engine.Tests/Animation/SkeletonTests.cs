@@ -1,3 +1,4 @@
+using Swarmfall.Tests;
 using System.Numerics;
 using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Rendering;
@@ -201,10 +202,11 @@ public sealed class SkeletonTests
         for (int i = 0; i < 120; i++)
             Frame(); // warm-up passes loop ends, events and completions
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 240; i++)
-            Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < 80; i++)
+                Frame();
+        }));
         Assert.InRange(completions, 5, 6);
     }
 

@@ -1,3 +1,4 @@
+using Swarmfall.Tests;
 using Swarmfall.Engine.Simulation;
 
 namespace Swarmfall.Engine.Tests.Simulation;
@@ -110,15 +111,10 @@ public class WorldTests : IDisposable
 
         // A one-off growth of a runtime queue under a loaded machine may land in any window; an
         // allocation made every frame shows up in all of them.
-        long fewest = long.MaxValue;
-        for (int window = 0; window < 3 && fewest > 0; window++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 100; i++)
                 world.Update(0.016f);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.Equal(0, fewest);
+        }));
     }
 }

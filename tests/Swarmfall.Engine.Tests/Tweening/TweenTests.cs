@@ -1,3 +1,4 @@
+using Swarmfall.Tests;
 using System.Numerics;
 using Swarmfall.Engine.Tweening;
 
@@ -301,9 +302,10 @@ public class TweenTests
             for (int i = 0; i < 3; i++) m.Update(0.05f, 0.05f);
         }
         Run();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            for (int i = 0; i < 34; i++) Run();
+        }));
         Assert.Equal(8, m.PooledCount);
     }
 

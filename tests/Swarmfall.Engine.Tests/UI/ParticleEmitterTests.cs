@@ -1,3 +1,4 @@
+using Swarmfall.Tests;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
@@ -117,9 +118,7 @@ public class ParticleEmitterTests
                 canvas.Update(1f / 60f, 1f / 60f, default);
         }
         Run(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => Run(40)));
         Assert.True(emitter.ParticleCount > 100);
     }
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Tests;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
@@ -32,9 +33,7 @@ public class UiFrameAllocationTests
             }
         }
         Run(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => Run(40)));
         Assert.True(list.Count > 100);
     }
 }

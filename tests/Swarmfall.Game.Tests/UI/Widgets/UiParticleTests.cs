@@ -1,3 +1,4 @@
+using Swarmfall.Tests;
 using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.UI;

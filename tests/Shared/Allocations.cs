@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Tests;
+namespace Swarmfall.Tests;
 
 /// <summary>Measures what a warm loop allocates on the calling thread.</summary>
 public static class Allocations
