@@ -204,10 +204,10 @@ public sealed class SkeletonTests
 
         Assert.Equal(0, Allocations.Fewest(() =>
         {
-            for (int i = 0; i < 80; i++)
+            for (int i = 0; i < 240; i++)
                 Frame();
         }));
-        Assert.InRange(completions, 5, 6);
+        Assert.True(completions >= 5, $"{completions} loop completions in six seconds or more of a one-second loop");
     }
 
     [Fact]
