@@ -1,4 +1,7 @@
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -32,6 +35,12 @@ public sealed class FirstRunScenarioTests : IDisposable
             // The first run begins behind the prologue; the player skips it.
             Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button; forms: " + string.Join(", ", game.OpenedForms) + "; log: " + game.LogText);
             game.Tap("btnSkip");
+
+            // The run's hero has the chosen hero's own row and level, not a stand-in's.
+            Assert.True(game.RunUntil(() => BattleWorld.Player is PlayerCombatant), "the run never made its hero");
+            var hero = (PlayerCombatant)BattleWorld.Player!;
+            var row = BattleRowCache.GetEntity(PlayerData.Instance!.Heroes.GetFightingEntityId());
+            Assert.True(hero.MaxHp >= row.Hp, $"the hero has {hero.MaxHp} health; its row alone gives {row.Hp}");
 
             // Standing still, the hero falls and the result form opens; the player confirms it.
             Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the first run never reached its result");

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Core.Devices;
 using Swarmfall.Game.UI;
 
@@ -9,6 +11,34 @@ namespace Swarmfall.Game.Battle.View;
 /// <summary>The hero's host in the running game: its view gets the combat model, the joystick gets the hero.</summary>
 public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant?> combatant) : PlayerCombatantHost
 {
+    private SheetHeroStats? _stats;
+
+    /// <summary>The player's fighting hero, as the hero select chose it.</summary>
+    public override HeroInfo Hero
+    {
+        get
+        {
+            var row = BattleRowCache.GetEntity(Player.Heroes.GetFightingEntityId());
+            return new HeroInfo(row.Id, row.Radius > 0f ? row.Radius : base.Hero.Radius);
+        }
+    }
+
+    /// <summary>The hero's run stats from its row, level, stars, worn gear and talents.</summary>
+    public override IHeroStats RebuildStats()
+    {
+        var start = Player.BuildBattleStartData(display: false);
+        AttributeTables.PlayerEntityId = start.HeroEntityRow.Id;
+        AttributeTables.SetHeroAttributes(start.Stats);
+        AttributeTables.RecomputePlayerSheet();
+        if (_stats is not null)
+            AttributeTables.StatsChanged -= _stats.NotifyChanged;
+        _stats = new SheetHeroStats(AttributeTables.PlayerSheet!);
+        AttributeTables.StatsChanged += _stats.NotifyChanged;
+        return _stats;
+    }
+
+    private static PlayerData Player => PlayerData.Instance ?? throw new InvalidOperationException("A run started before the player's data was loaded.");
+
     public override int CreateHero(Vector3 position)
     {
         var hero = combatant();
