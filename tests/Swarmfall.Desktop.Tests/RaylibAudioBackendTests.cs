@@ -30,12 +30,10 @@ public sealed class RaylibAudioBackendTests : IDisposable
         Assert.False(audio.IsPlaying(1));
     }
 
-    [Fact]
+    [AudioDeviceFact]
     public void WithADevice_PlaysPausesAndStopsClips_AndRefusesBadOnes()
     {
         Rl.InitAudioDevice();
-        if (!Rl.IsAudioDeviceReady())
-            return; // a machine without any audio output; the silent path is covered above
         try
         {
             using var audio = new RaylibAudioBackend(_content);

@@ -16,12 +16,17 @@ public sealed class SingletonTests
 
     private sealed class Locked : LockedSingleton<Locked>
     {
+        public const int Racers = 8;
+
         public static int Created;
+
+        public static int Arrived;
 
         public Locked()
         {
             Interlocked.Increment(ref Created);
-            Thread.Sleep(20); // widen the race window
+            // Finish only once every racer is asking, so they all contend for this one construction.
+            SpinWait.SpinUntil(static () => Volatile.Read(ref Arrived) == Racers, TimeSpan.FromSeconds(10));
         }
     }
 
@@ -66,8 +71,14 @@ public sealed class SingletonTests
     {
         using var game = new TestGame();
         Locked.Created = 0;
-        var seen = new Locked[8];
-        Parallel.For(0, seen.Length, i => seen[i] = Locked.Instance);
+        var seen = new Locked[Locked.Racers];
+        var racers = Enumerable.Range(0, Locked.Racers).Select(i => new Thread(() =>
+        {
+            Interlocked.Increment(ref Locked.Arrived);
+            seen[i] = Locked.Instance;
+        })).ToList();
+        racers.ForEach(static t => t.Start());
+        racers.ForEach(static t => t.Join());
         Assert.Equal(1, Locked.Created);
         Assert.All(seen, s => Assert.Same(seen[0], s));
 
