@@ -43,14 +43,7 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     /// <summary>Forgets that the player logged in to the game server, as a server restart of the real one would.</summary>
-    public void DropGameSession(string openId)
-    {
-        var user = Store.FindUser(openId);
-        if (user == null)
-            return;
-        user.LoggedIn = false;
-        Store.SaveUser(user);
-    }
+    public void DropGameSession(string openId) => Store.DropGameSession(openId);
 
     public async ValueTask DisposeAsync()
     {

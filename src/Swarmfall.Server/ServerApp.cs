@@ -35,7 +35,7 @@ public static class ServerApp
         AccountEndpoints.Map(app, options, store);
         var pipeline = new GamePipeline(options, store);
         new UserEndpoints(options, store).Map(app, pipeline);
-        PayEndpoints.Map(app, pipeline, store);
+        PayEndpoints.Map(app, pipeline, store, options);
         ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
             new EventActivityEndpoints(store));
         app.MapFallback(() => Envelope.Json(
