@@ -4,5 +4,15 @@ namespace Swarmfall.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        // The server's figures come from a load driver: requests per second under many clients are no micro-benchmark.
+        if (args is ["server-load", .. var counts])
+        {
+            Server.ServerLoad.Run(counts.Length == 0 ? [10, 100] : counts.Select(int.Parse), TimeSpan.FromSeconds(10))
+                .GetAwaiter().GetResult();
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

@@ -33,9 +33,10 @@ public sealed class LocalServer : IAsyncDisposable
 
     public static Task<LocalServer> StartAsync(string dataDir) => StartAsync(new ServerOptions { DataDir = dataDir });
 
-    public static async Task<LocalServer> StartAsync(ServerOptions options)
+    /// <summary>Starts on the given loopback port; 0 takes a free one.</summary>
+    public static async Task<LocalServer> StartAsync(ServerOptions options, int port = 0)
     {
-        var app = ServerApp.Build(["--urls", "http://127.0.0.1:0"], _ => options);
+        var app = ServerApp.Build(["--urls", $"http://127.0.0.1:{port}"], _ => options);
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();
@@ -43,14 +44,7 @@ public sealed class LocalServer : IAsyncDisposable
     }
 
     /// <summary>Forgets that the player logged in to the game server, as a server restart of the real one would.</summary>
-    public void DropGameSession(string openId)
-    {
-        var user = Store.FindUser(openId);
-        if (user == null)
-            return;
-        user.LoggedIn = false;
-        Store.SaveUser(user);
-    }
+    public void DropGameSession(string openId) => Store.DropGameSession(openId);
 
     public async ValueTask DisposeAsync()
     {

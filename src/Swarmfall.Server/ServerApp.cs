@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.Http.Features;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Accounts;
 using Swarmfall.Server.Game;
@@ -8,11 +9,22 @@ namespace Swarmfall.Server;
 /// <summary>Builds the web application that serves both the account service and the game server.</summary>
 public static class ServerApp
 {
+    /// <summary>The largest form of the account service has six fields.</summary>
+    public const int MaxFormFields = 32;
+
     public static WebApplication Build(string[] args, Func<IConfiguration, ServerOptions>? options = null)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         var serverOptions = (options ?? ServerOptions.FromConfiguration)(builder.Configuration);
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = serverOptions.MaxBodyBytes);
+        builder.Services.Configure<FormOptions>(form =>
+        {
+            form.ValueCountLimit = MaxFormFields;
+            form.ValueLengthLimit = (int)Math.Min(int.MaxValue, serverOptions.MaxBodyBytes);
+            form.MultipartBodyLengthLimit = serverOptions.MaxBodyBytes;
+            form.KeyLengthLimit = 256;
+        });
         var store = new ServerStore(serverOptions.DataDir);
         builder.Services.AddSingleton(serverOptions);
         builder.Services.AddSingleton(store);
@@ -20,10 +32,18 @@ public static class ServerApp
         builder.Services.AddSingleton(log);
         var app = builder.Build();
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
-        app.Use((context, next) =>
+        app.Use(async (context, next) =>
         {
             log.Add(context.Request.Path.Value ?? "");
-            return next(context);
+            try
+            {
+                await next(context);
+            }
+            catch (BadHttpRequestException e) when (!context.Response.HasStarted)
+            {
+                // A body over the limit or cut short is the client's fault; say so in the protocol's words.
+                await Envelope.Fail(ServerResultCodes.BadRequest, e.Message, serverOptions.NowMillis()).ExecuteAsync(context);
+            }
         });
         MapAll(app, serverOptions, store);
         return app;
@@ -35,7 +55,7 @@ public static class ServerApp
         AccountEndpoints.Map(app, options, store);
         var pipeline = new GamePipeline(options, store);
         new UserEndpoints(options, store).Map(app, pipeline);
-        PayEndpoints.Map(app, pipeline, store);
+        PayEndpoints.Map(app, pipeline, store, options);
         ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
             new EventActivityEndpoints(store));
         app.MapFallback(() => Envelope.Json(

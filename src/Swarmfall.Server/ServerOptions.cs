@@ -29,6 +29,21 @@ public sealed record ServerOptions
     /// </summary>
     public TimeSpan TimestampTolerance { get; init; } = TimeSpan.FromHours(15);
 
+    /// <summary>
+    /// Price of each product an order may name; null takes any well-formed product id and records
+    /// no price (the desktop build has no store catalogue of its own).
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? ProductPrices { get; init; }
+
+    /// <summary>Largest request body: a full game-data save is a few kilobytes.</summary>
+    public long MaxBodyBytes { get; init; } = 256 * 1024;
+
+    /// <summary>Device tokens one address may ask for per minute.</summary>
+    public int DeviceTokensPerMinute { get; init; } = 30;
+
+    /// <summary>Accounts one address may create per hour.</summary>
+    public int AccountsPerHour { get; init; } = 20;
+
     /// <summary>The server's clock; tests move it to expire tokens.</summary>
     public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;
 

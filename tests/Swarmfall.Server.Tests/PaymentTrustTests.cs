@@ -31,8 +31,9 @@ public sealed class PaymentTrustTests
     public void PaymentClaims_BackedByARecord_AreTaken()
     {
         using var net = Loopback.Start();
-        string openId = net.LogIn().CasAuth!.OpenId!;
-        net.Server.Store.RecordPayment(new PaymentRow { OpenId = openId, Kind = PaymentRow.Purchase, Time = 1_700_000_000_000L });
+        net.LogIn();
+        string orderId = net.Run(() => PayApiClient.IssueOrder("swarmfall.gem.80"))!.Data!.OrderId!;
+        net.Run(() => PayApiClient.RecordCheckout(orderId));
 
         net.Run(() => net.Accounts.SyncGameData(new JsonObject
         {

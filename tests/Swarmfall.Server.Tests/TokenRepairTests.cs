@@ -31,20 +31,18 @@ public sealed class TokenRepairTests
     }
 
     [Fact]
-    public void RefusedRefresh_LogsOutAndTheNextRequestLogsInAgain()
+    public void RefusedRefresh_KeepsTheStoredAccount_AndLogsTheDeviceInAgain()
     {
         using var net = Loopback.Start(tokenLifetime: TimeSpan.FromHours(1));
         string openId = net.LogIn().CasAuth!.OpenId!;
         net.Accounts.CurrentAccount!.CasAuth!.RefreshToken = "not-a-refresh-token";
         net.ServerShift = TimeSpan.FromHours(2);
 
-        var refused = net.Run(() => UserApiClient.GetUserInfo());
+        var repaired = net.Run(() => UserApiClient.GetUserInfo());
 
-        Assert.Equal(ServerResultCodes.TokenExpired, refused!.Code);
-        Assert.Null(net.Accounts.CurrentAccount);
-        var next = net.Run(() => UserApiClient.GetUserInfo());
-        Assert.True(next!.Success);
+        Assert.True(repaired!.Success);
         Assert.Equal(openId, net.Accounts.CurrentAccount!.CasAuth!.OpenId);
+        Assert.Contains(openId, net.UserStore.Get(AccountManager.AccountKey));
     }
 
     [Fact]

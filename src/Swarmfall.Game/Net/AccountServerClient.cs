@@ -115,10 +115,13 @@ public sealed class AccountServerClient
             using var answer = await services.Http.PostAsync(url, content);
             if (!answer.IsSuccessStatusCode)
                 ServerErrorReporter.Report(5, (int)answer.StatusCode, answer.ReasonPhrase, path, origin, "", "", 0);
+            else
+                services.ForgetFailure(path);
             return ParseResponse<T>(await answer.Content.ReadAsStringAsync());
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
+            services.LogFailure(path, "no answer (" + e.GetType().Name + ")", (int)((e as HttpRequestException)?.StatusCode ?? 0));
             _probe ??= new NetworkProbe(services.Settings.ProbeAddresses, services.Pinger, services.GameTimeSeconds);
             if (await _probe.Check())
                 ServerErrorReporter.Report(1, (int)((e as HttpRequestException)?.StatusCode ?? 0), e.Message, path, origin,

@@ -185,6 +185,7 @@ public static class GameApiClient
     {
         if (exception is HttpLayerException http)
         {
+            NetServices.Current.LogFailure(path, "no answer (" + http.ClassName + ")", http.StatusCode);
             // Failures that only mean "this device is offline" are not the server's.
             if (await probe.Check())
                 ServerErrorReporter.Report(1, http.StatusCode, http.Message, path, baseUrl, http.ClassName, "", 0);

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Net;
@@ -10,11 +11,19 @@ namespace Swarmfall.Game.Net;
 /// </summary>
 public static class GameNetwork
 {
+    private static readonly LogChannel _log = Log.For("net");
+
+    /// <summary>First wait before the login is tried again; it doubles up to <see cref="LoginRetryMax"/>.</summary>
+    public static readonly TimeSpan LoginRetryFirst = TimeSpan.FromSeconds(2);
+
+    public static readonly TimeSpan LoginRetryMax = TimeSpan.FromMinutes(1);
+
     /// <summary>Services whose account keys live in the user and app databases behind the worker.</summary>
     public static NetServices OverSaves(NetSettings settings, DbWorker worker, IAnalyticsBridge? analytics = null) =>
         new(settings, new KeyValueAccountStore(new UserDbRepository(worker)), new KeyValueAccountStore(new AppDbRepository(worker)))
         {
             Analytics = analytics ?? NullAnalyticsBridge.Instance,
+            Log = _log.Info,
             // A loopback peer is the embedded server: its failures never mean "offline", and the
             // game then has no reason to ping public addresses.
             Pinger = IsLoopback(settings.GameServerUrl) ? new FixedPinger(answers: true) : new SystemPinger(),
@@ -37,8 +46,44 @@ public static class GameNetwork
         GameApiClient.SetConnectTimeout();
         AccountManager.Instance.Init();
         _ = TimeSync.Instance.SyncTime();
-        return StartupLogin = AccountManager.Instance.Login(false);
+        StartupLogin = AccountManager.Instance.Login(false);
+        _ = RetryLogin(services, StartupLogin);
+        return StartupLogin;
     }
+
+    /// <summary>
+    /// Tries the login again with a growing wait until it works, for as long as these services are
+    /// installed, so a server that comes up later in the run is found without a restart.
+    /// </summary>
+    private static async Task RetryLogin(NetServices services, Task<Account?> first)
+    {
+        try
+        {
+            await first;
+        }
+        catch (Exception e)
+        {
+            services.Log("login failed: " + e.GetType().Name);
+        }
+        var wait = LoginRetryFirst;
+        while (IsCurrent(services) && !AccountManager.Instance.IsLoggedIn)
+        {
+            await Task.Delay(wait);
+            if (!IsCurrent(services) || AccountManager.Instance.IsLoggedIn)
+                return;
+            try
+            {
+                await AccountManager.Instance.Login(false);
+            }
+            catch (Exception e)
+            {
+                services.Log("login failed: " + e.GetType().Name);
+            }
+            wait = wait * 2 > LoginRetryMax ? LoginRetryMax : wait * 2;
+        }
+    }
+
+    private static bool IsCurrent(NetServices services) => NetServices.IsInstalled && ReferenceEquals(NetServices.Current, services);
 
     internal static void ForgetStartupLogin() => StartupLogin = null;
 

@@ -58,6 +58,31 @@ public sealed class NetServices : IDisposable
     /// <summary>Log lines of the network channel; tokens and keys never reach it.</summary>
     public Action<string> Log { get; init; } = _ => { };
 
+    /// <summary>
+    /// Logs a failed exchange as one line (path, kind, status), once while the same failure repeats:
+    /// a login retried every minute against a dead server must not fill the log.
+    /// </summary>
+    public void LogFailure(string path, string kind, int status)
+    {
+        string line = $"{path} failed: {kind}, status {status}";
+        lock (_lastFailures)
+        {
+            if (_lastFailures.TryGetValue(path, out string? last) && last == line)
+                return;
+            _lastFailures[path] = line;
+        }
+        Log(line);
+    }
+
+    /// <summary>The path answered again; its next failure is logged anew.</summary>
+    public void ForgetFailure(string path)
+    {
+        lock (_lastFailures)
+            _lastFailures.Remove(path);
+    }
+
+    private readonly Dictionary<string, string> _lastFailures = [];
+
     /// <summary>Supplies a handler instead of the sockets one; for tests that stand in for the network.</summary>
     public Func<HttpMessageHandler>? HandlerFactory { get; init; }
 

@@ -14,6 +14,8 @@ public sealed class ServerErrorReporter : ResponseHandler
         string path = request.Path;
         string origin = request.Origin;
         int retries = request.RetriesMade;
+        if (response.IsSuccess && NetServices.IsInstalled)
+            NetServices.Current.ForgetFailure(path);
         if (!response.IsSuccess)
         {
             Report(5, response.StatusCode, response.StatusMessage, path, origin, "", "", retries);
@@ -62,7 +64,9 @@ public sealed class ServerErrorReporter : ResponseHandler
             new("requestData", requestData),
             new("retry_count", retryCount),
         };
-        services.Log($"server error type {errorType} code {errorCode} on {apiName}");
+        // A request that got no answer (type 1) was logged where it failed, whether or not it is reported.
+        if (errorType != 1)
+            services.LogFailure(apiName, "server error type " + errorType, errorCode);
         services.Analytics.ReportEvent(EventName, parameters);
     }
 

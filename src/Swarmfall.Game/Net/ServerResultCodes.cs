@@ -32,9 +32,15 @@ public static class ServerResultCodes
     /// <summary>The thing asked for does not exist.</summary>
     public const int NotFound = 10404;
 
+    /// <summary>A request id the server has seen from this player: the same request sent again.</summary>
+    public const int RequestReplayed = 10408;
+
     /// <summary>The reward was already taken.</summary>
     public const int AlreadyTaken = 10409;
 
     /// <summary>The activity instance is not the running one (its period is over).</summary>
     public const int ActivityOver = 10410;
+
+    /// <summary>Too many requests of this kind from one address; try again later.</summary>
+    public const int TooManyRequests = 10429;
 }

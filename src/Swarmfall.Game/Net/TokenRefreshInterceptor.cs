@@ -151,8 +151,11 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
             return false;
         if (answer.AccessToken == null || answer.ExpiresIn == null)
         {
-            accounts.ForceLogout();
-            return false;
+            // A refusal or a damaged answer is no reason to throw away the device's account: log
+            // the device in again, which replaces the stored account only once it has a new one.
+            NetServices.Current.Log("token refresh answered without a token; logging the device in again");
+            await accounts.Login(force: true);
+            return accounts.IsLoggedIn;
         }
         accounts.UpdateAccessToken(answer.AccessToken, answer.ExpiresIn);
         return true;

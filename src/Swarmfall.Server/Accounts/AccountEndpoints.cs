@@ -17,12 +17,19 @@ public static class AccountEndpoints
 
     public static void Map(WebApplication app, ServerOptions options, ServerStore store)
     {
+        var deviceTokens = new AddressRateLimit(options.DeviceTokensPerMinute, TimeSpan.FromMinutes(1));
+        var newAccounts = new AddressRateLimit(options.AccountsPerHour, TimeSpan.FromHours(1));
+        app.Lifetime.ApplicationStopped.Register(deviceTokens.Dispose);
+        app.Lifetime.ApplicationStopped.Register(newAccounts.Dispose);
+
         app.MapPost(AccountServerClient.RequestTokenPath, async (HttpRequest request) =>
         {
             var form = await ReadForm(request);
             long now = options.NowMillis();
             if (form == null || !TokenHasher.SecretEquals(form["clientId"], options.ClientId) || form["action"] != DeviceProvider)
                 return Envelope.Fail(ServerResultCodes.BadRequest, "unknown client or action", now);
+            if (!deviceTokens.TryTake(request.HttpContext))
+                return Envelope.Fail(ServerResultCodes.TooManyRequests, "too many device tokens from this address", now);
             string timestamp = form["timestamp"].ToString();
             if (!long.TryParse(timestamp, NumberStyles.Integer, CultureInfo.InvariantCulture, out long seconds)
                 || Math.Abs(seconds * 1000 - now) > options.TimestampTolerance.TotalMilliseconds)
@@ -47,7 +54,13 @@ public static class AccountEndpoints
                 return OAuthError("invalid_grant", "bad login code");
             if (!store.ConsumeOneUseToken(origin.RequestToken, OneUseTokenRow.DeviceLogin, "", now))
                 return OAuthError("invalid_grant", "request token missing, spent or expired");
-            var account = store.FindAccountByDevice(deviceId) ?? store.CreateAccount(deviceId, now);
+            var account = store.FindAccountByDevice(deviceId);
+            if (account == null)
+            {
+                if (!newAccounts.TryTake(request.HttpContext))
+                    return OAuthError("slow_down", "too many new accounts from this address");
+                account = store.CreateAccount(deviceId, now);
+            }
             string refresh = store.IssueRefreshToken(account);
             return Envelope.Json(Tokens(options, store, account.OpenId, refresh, now));
         });
@@ -122,8 +135,31 @@ public static class AccountEndpoints
     private static IResult OAuthError(string error, string description) =>
         Envelope.Json(new JsonObject { ["error"] = error, ["error_description"] = description }, StatusCodes.Status400BadRequest);
 
-    private static async Task<IFormCollection?> ReadForm(HttpRequest request) =>
-        request.HasFormContentType ? await request.ReadFormAsync() : null;
+    /// <summary>The form, or null for a body that is no form or breaks the form limits.</summary>
+    private static async Task<IFormCollection?> ReadForm(HttpRequest request)
+    {
+        if (!request.HasFormContentType)
+            return null;
+        try
+        {
+            var form = await request.ReadFormAsync();
+            foreach (var (_, values) in form)
+            {
+                foreach (string? value in values)
+                {
+                    // A NUL has no place in any field and would cut the text short further on.
+                    if (value != null && value.Contains('\0'))
+                        return null;
+                }
+            }
+            return form;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or InvalidOperationException)
+        {
+            // Too many keys, a value over the limit, or a multipart body without its boundary.
+            return null;
+        }
+    }
 
     private static ReqCodeOriginData? ReadLoginCode(string? code, string key)
     {

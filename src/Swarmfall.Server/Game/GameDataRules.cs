@@ -34,6 +34,12 @@ public static class GameDataRules
         [MonthCardBean.PremiumDailyDemKey] = Kind.Long,
     };
 
+    /// <summary>Longest text entry: the lists of bought ids and the fund state stay far below it.</summary>
+    public const int MaxTextLength = 8192;
+
+    /// <summary>Largest number entry: Unix milliseconds until the 2280s, and any count.</summary>
+    public const long MaxNumber = 9_999_999_999_999;
+
     /// <summary>Members of a save request that are not game data.</summary>
     public static readonly HashSet<string> ControlMembers = [GameData.SyncIdKey, "requestToken", "requestId"];
 
@@ -42,7 +48,7 @@ public static class GameDataRules
     /// or of the wrong type. Unbacked payment facts keep their stored value.
     /// </summary>
     public static (JsonObject? Result, string? Error) Apply(JsonObject stored, JsonObject upload,
-        IReadOnlyList<PaymentRow> payments, long now)
+        IReadOnlyList<PaymentRow> payments, bool hasPaidOrder, long now)
     {
         var result = (JsonObject)stored.DeepClone();
         foreach (var (key, value) in upload)
@@ -54,7 +60,7 @@ public static class GameDataRules
             var coerced = Coerce(value, kind);
             if (coerced.Error)
                 return (null, $"game data entry {key} is not a {kind}");
-            var backed = Backed(key, coerced.Value, stored[key], payments, now);
+            var backed = Backed(key, coerced.Value, stored[key], payments, hasPaidOrder, now);
             if (backed == null && kind != Kind.Text)
                 result.Remove(key);
             else
@@ -78,14 +84,15 @@ public static class GameDataRules
         return error ? null : value?.GetValue<long>();
     }
 
-    private static JsonNode? Backed(string key, JsonNode? claimed, JsonNode? stored, IReadOnlyList<PaymentRow> payments, long now)
+    private static JsonNode? Backed(string key, JsonNode? claimed, JsonNode? stored, IReadOnlyList<PaymentRow> payments,
+        bool hasPaidOrder, long now)
     {
         switch (key)
         {
             case GameData.LastPaymentTimeKey:
-                return payments.Count > 0 ? claimed : stored?.DeepClone();
+                return hasPaidOrder ? claimed : stored?.DeepClone();
             case GameData.FirstPaymentRewardKey:
-                return IsTrue(claimed) && payments.Count == 0 ? stored?.DeepClone() : claimed;
+                return IsTrue(claimed) && !hasPaidOrder ? stored?.DeepClone() : claimed;
             case MonthCardBean.NormalKey:
                 return IsTrue(claimed) && CardExpiry(payments, PaymentRow.MonthCardNormal) <= now ? stored?.DeepClone() : claimed;
             case MonthCardBean.PremiumKey:
@@ -115,6 +122,8 @@ public static class GameDataRules
 
     private static bool IsTrue(JsonNode? node) => node != null && node.GetValue<bool>();
 
+    private static bool InRange(long number) => number is >= 0 and <= MaxNumber;
+
     private static (JsonNode? Value, bool Error) Coerce(JsonNode? node, Kind kind)
     {
         if (node == null)
@@ -122,18 +131,22 @@ public static class GameDataRules
         var valueKind = node.GetValueKind();
         switch (kind)
         {
-            case Kind.Long when valueKind == JsonValueKind.Number && node.AsValue().TryGetValue(out long number):
+            case Kind.Long when valueKind == JsonValueKind.Number && node.AsValue().TryGetValue(out long number) && InRange(number):
                 return (JsonValue.Create(number), false);
             case Kind.Long when valueKind == JsonValueKind.String
-                                && long.TryParse(node.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed):
+                                && long.TryParse(node.GetValue<string>(), NumberStyles.Integer, CultureInfo.InvariantCulture, out long parsed)
+                                && InRange(parsed):
                 return (JsonValue.Create(parsed), false);
             case Kind.Bool when valueKind is JsonValueKind.True or JsonValueKind.False:
                 return (JsonValue.Create(valueKind == JsonValueKind.True), false);
             case Kind.Bool when valueKind == JsonValueKind.String && bool.TryParse(node.GetValue<string>(), out bool flag):
                 return (JsonValue.Create(flag), false);
             case Kind.Text:
+            {
                 // Pending entries may arrive parsed (a list instead of its text); the client reads text.
-                return (JsonValue.Create(valueKind == JsonValueKind.String ? node.GetValue<string>() : NetJson.Write(node)), false);
+                string text = valueKind == JsonValueKind.String ? node.GetValue<string>() : NetJson.Write(node);
+                return text.Length > MaxTextLength ? (null, true) : (JsonValue.Create(text), false);
+            }
             default:
                 return (null, true);
         }

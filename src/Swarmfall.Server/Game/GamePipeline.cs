@@ -40,9 +40,16 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
         var user = store.FindUser(openId!);
         if (!isLogin && user is not { LoggedIn: true })
             return Envelope.Fail(ServerResultCodes.NotLoggedIn, "not logged in", now);
+        // Taken before the endpoint runs, so two copies sent together cannot both run.
+        if (!store.TryRecordRequest(openId!, requestId!, now, now + (long)options.AccessTokenLifetime.TotalMilliseconds))
+            return Envelope.Fail(ServerResultCodes.RequestReplayed, "request id already used", now);
         var answer = endpoint(new GameCall(openId!, data, user, options.NowMillis(), request.RouteValues));
         if (answer.Code != ServerResultCodes.Success)
+        {
+            // A refused request changed nothing; the client may send it again after a token repair.
+            store.ForgetRequest(openId!, requestId!);
             return Envelope.Fail(answer.Code, answer.Message, now);
+        }
         if (answer.Data == null)
             return Envelope.Ok(null, options.NowMillis());
         string cipher = RequestCipher.Encrypt(NetJson.Write(answer.Data), key);
@@ -62,8 +69,9 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
             }
             return body;
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
+            // Duplicate member names surface as ArgumentException when the object is built.
             return null;
         }
     }

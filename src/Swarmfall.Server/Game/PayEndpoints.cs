@@ -5,34 +5,42 @@ using Swarmfall.Server.Store;
 namespace Swarmfall.Server.Game;
 
 /// <summary>
-/// The payment records: the desktop checkout stand-in records its approved orders here, and the
-/// client asks before it delivers one. Records are per account; an order is recorded once.
+/// Orders and their payment records. The server issues an order (its id, the account, the
+/// product and its price) before the checkout; the desktop checkout stand-in then completes only
+/// an open order issued to the same account, once. The client asks before it delivers one.
 /// </summary>
 public static class PayEndpoints
 {
-    public static void Map(WebApplication app, GamePipeline pipeline, ServerStore store)
+    public const int MaxProductIdLength = 64;
+
+    public static void Map(WebApplication app, GamePipeline pipeline, ServerStore store, ServerOptions options)
     {
+        pipeline.Map(app, PayApiClient.OrderPath, call => Order(call, store, options));
         pipeline.Map(app, PayApiClient.CheckoutPath, call => Checkout(call, store));
         pipeline.Map(app, PayApiClient.VerifyPath, call => Verify(call, store));
+    }
+
+    private static GameAnswer Order(GameCall call, ServerStore store, ServerOptions options)
+    {
+        string? productId = call.Text("productId");
+        if (string.IsNullOrEmpty(productId) || productId.Length > MaxProductIdLength || !IsProductId(productId))
+            return GameAnswer.Fail(ServerResultCodes.BadRequest, "product id expected");
+        string price = "";
+        if (options.ProductPrices != null && !options.ProductPrices.TryGetValue(productId, out price!))
+            return GameAnswer.Fail(ServerResultCodes.NotFound, "no such product");
+        return GameAnswer.Ok(Answer(store.IssueOrder(call.OpenId, productId, price, call.Now)));
     }
 
     private static GameAnswer Checkout(GameCall call, ServerStore store)
     {
         string? orderId = call.Text("orderId");
-        string? productId = call.Text("productId");
-        if (string.IsNullOrEmpty(orderId) || string.IsNullOrEmpty(productId))
-            return GameAnswer.Fail(ServerResultCodes.BadRequest, "order id and product id are needed");
-        var existing = store.FindOrder(call.OpenId, orderId);
-        if (existing != null)
-            return existing.ProductId == productId
-                ? GameAnswer.Ok(Answer(existing))
-                : GameAnswer.Fail(ServerResultCodes.BadRequest, "order already recorded for another product");
-        var row = new PaymentRow
-        {
-            OpenId = call.OpenId, Kind = PaymentRow.Purchase, Time = call.Now, OrderId = orderId, ProductId = productId,
-        };
-        store.RecordPayment(row);
-        return GameAnswer.Ok(Answer(row));
+        if (string.IsNullOrEmpty(orderId))
+            return GameAnswer.Fail(ServerResultCodes.BadRequest, "order id expected");
+        if (store.TryCompleteOrder(call.OpenId, orderId, call.Now) is { } done)
+            return GameAnswer.Ok(Answer(done));
+        return store.FindOrder(call.OpenId, orderId) == null
+            ? GameAnswer.Fail(ServerResultCodes.NotFound, "no such order of this account")
+            : GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "order already completed");
     }
 
     private static GameAnswer Verify(GameCall call, ServerStore store)
@@ -44,6 +52,18 @@ public static class PayEndpoints
         return GameAnswer.Ok(row == null ? new JsonObject { ["orderId"] = orderId, ["recorded"] = false } : Answer(row));
     }
 
-    private static JsonObject Answer(PaymentRow row) =>
-        new() { ["orderId"] = row.OrderId, ["productId"] = row.ProductId, ["recorded"] = true };
+    private static bool IsProductId(string text)
+    {
+        foreach (char c in text)
+        {
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '-'))
+                return false;
+        }
+        return true;
+    }
+
+    private static JsonObject Answer(PayOrderRow row) => new()
+    {
+        ["orderId"] = row.OrderId, ["productId"] = row.ProductId, ["price"] = row.Price, ["recorded"] = row.CompletedAt > 0,
+    };
 }

@@ -18,6 +18,9 @@ public sealed class SignInEndpoints(ServerStore store)
     // Chest rows of the sign-in award table and their day within the cycle.
     private static readonly (int RowId, int Day)[] _chests = [(101, 3), (102, 7), (103, 10)];
 
+    /// <summary>A cycle has ten days and three chests: no honest take names more.</summary>
+    public const int MaxRecordIdsPerTake = SignInCycle.Length + 3;
+
     private const int StatusInComplete = 2;
     private const int StatusRewarded = 3;
     private const int StatusReached = 5;
@@ -58,10 +61,13 @@ public sealed class SignInEndpoints(ServerStore store)
     {
         if (call.Data["recordIds"] is not JsonArray ids || call.Text("action") != "Signin")
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "recordIds and action Signin expected");
+        if (ids.Count > MaxRecordIdsPerTake)
+            return GameAnswer.Fail(ServerResultCodes.BadRequest, "too many recordIds");
         var names = new List<string>();
+        var seen = new HashSet<string>();
         foreach (var id in ids)
         {
-            if (id is not JsonValue value || !value.TryGetValue(out string? text) || string.IsNullOrEmpty(text) || names.Contains(text))
+            if (id is not JsonValue value || !value.TryGetValue(out string? text) || string.IsNullOrEmpty(text) || !seen.Add(text))
                 return GameAnswer.Fail(ServerResultCodes.BadRequest, "recordIds must be distinct texts");
             names.Add(text);
         }

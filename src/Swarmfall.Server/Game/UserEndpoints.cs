@@ -16,23 +16,11 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         pipeline.Map(app, UserApiClient.RequestTokenPath, RequestToken);
         pipeline.Map(app, UserApiClient.SaveGameDataPath, SaveGameData);
         pipeline.Map(app, UserApiClient.SyncIdPath, call => GameAnswer.Ok(new JsonObject { ["syncId"] = call.User!.SyncId }));
-        pipeline.Map(app, UserApiClient.PatrolDetailPath, call => GameAnswer.Ok(Patrol(call.User!, call.Now)));
+        pipeline.Map(app, UserApiClient.PatrolDetailPath, call => GameAnswer.Ok(PatrolDetail(call)));
         pipeline.Map(app, UserApiClient.PatrolActionPath, PatrolAction);
     }
 
-    private GameAnswer Login(GameCall call)
-    {
-        long today = Day(call.Now);
-        var user = call.User ?? new UserRow { OpenId = call.OpenId, CreateTime = call.Now, LastLoginDay = today };
-        if (call.User == null)
-            user.LoginDays = 1;
-        else if (user.LastLoginDay != today)
-            user.LoginDays++;
-        user.LastLoginDay = today;
-        user.LoggedIn = true;
-        store.SaveUser(user);
-        return GameAnswer.Ok(UserData(user));
-    }
+    private GameAnswer Login(GameCall call) => GameAnswer.Ok(UserData(store.LogInUser(call.OpenId, call.Now, Day(call.Now))));
 
     private GameAnswer RequestToken(GameCall call)
     {
@@ -45,75 +33,43 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
 
     private GameAnswer SaveGameData(GameCall call)
     {
-        var user = call.User!;
-        string? token = call.Text("requestToken");
-        if (!store.IsOneUseTokenValid(token, GameDataSyncAction, call.OpenId, call.Now))
-            return GameAnswer.Fail(ServerResultCodes.RequestTokenInvalid, "request token missing, spent or expired");
         // The token survives a version conflict: the client sends again with the same one.
-        if (GameDataRules.ReadSyncId(call.Data[GameData.SyncIdKey]) != user.SyncId)
-            return GameAnswer.Fail(ServerResultCodes.SyncIdMismatch, "sync id is not the server's");
-        var stored = JsonNode.Parse(user.GameDataJson) as JsonObject ?? [];
-        var (result, error) = GameDataRules.Apply(stored, call.Data, store.Payments(call.OpenId), call.Now);
-        if (result == null)
-            return GameAnswer.Fail(ServerResultCodes.BadRequest, error!);
-        if (!store.ConsumeOneUseToken(token, GameDataSyncAction, call.OpenId, call.Now))
-            return GameAnswer.Fail(ServerResultCodes.RequestTokenInvalid, "request token spent");
-        user.GameDataJson = NetJson.Write(result);
-        user.SyncId++;
-        store.SaveUser(user);
-        return GameAnswer.Ok(UserData(user));
+        var outcome = store.TrySaveGameData(call.OpenId, call.Text("requestToken"), GameDataSyncAction,
+            GameDataRules.ReadSyncId(call.Data[GameData.SyncIdKey]), call.Now,
+            (stored, payments, hasPaid) => GameDataRules.Apply(stored, call.Data, payments, hasPaid, call.Now));
+        return outcome.Refusal switch
+        {
+            SaveRefusal.None => GameAnswer.Ok(UserData(outcome.User!)),
+            SaveRefusal.Token => GameAnswer.Fail(ServerResultCodes.RequestTokenInvalid, "request token missing, spent or expired"),
+            SaveRefusal.SyncId => GameAnswer.Fail(ServerResultCodes.SyncIdMismatch, "sync id is not the server's"),
+            _ => GameAnswer.Fail(ServerResultCodes.BadRequest, outcome.Error ?? "game data refused"),
+        };
     }
 
     public const int AdQuickPatrolsPerDay = 1;
 
     private GameAnswer PatrolAction(GameCall call)
     {
-        var user = call.User!;
-        Patrol(user, call.Now);
-        switch (call.Text("patrolType"))
+        PatrolKind? kind = call.Text("patrolType") switch
         {
-            case "free":
-                user.PatrolLastTime = call.Now;
-                break;
-            case "ad":
-                // An advert patrol is once a day whatever the client counts.
-                if (user.PatrolAdCount >= AdQuickPatrolsPerDay)
-                    return GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "advert patrol used today");
-                user.PatrolAdCount++;
-                break;
-            case "life":
-                user.PatrolLifeCount++;
-                break;
-            default:
-                return GameAnswer.Fail(ServerResultCodes.BadRequest, "unknown patrol type");
-        }
-        store.SaveUser(user);
-        return GameAnswer.Ok(Patrol(user, call.Now));
+            "free" => PatrolKind.Free,
+            "ad" => PatrolKind.Ad,
+            "life" => PatrolKind.Life,
+            _ => null,
+        };
+        if (kind == null)
+            return GameAnswer.Fail(ServerResultCodes.BadRequest, "unknown patrol type");
+        // An advert patrol is once a day whatever the client counts.
+        var (done, user) = store.TryPatrol(call.OpenId, kind.Value, call.Now, Day(call.Now), AdQuickPatrolsPerDay);
+        return done ? GameAnswer.Ok(Patrol(user)) : GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "advert patrol used today");
     }
 
-    /// <summary>The patrol state, started on first sight and with the day's counts reset on a new day.</summary>
-    private JsonObject Patrol(UserRow user, long now)
+    private JsonObject PatrolDetail(GameCall call) => Patrol(store.RollPatrol(call.OpenId, call.Now, Day(call.Now)));
+
+    private static JsonObject Patrol(UserRow user) => new()
     {
-        bool changed = false;
-        if (user.PatrolLastTime == 0)
-        {
-            user.PatrolLastTime = now;
-            changed = true;
-        }
-        if (user.PatrolDay != Day(now))
-        {
-            user.PatrolDay = Day(now);
-            user.PatrolAdCount = 0;
-            user.PatrolLifeCount = 0;
-            changed = true;
-        }
-        if (changed)
-            store.SaveUser(user);
-        return new JsonObject
-        {
-            ["lastTime"] = user.PatrolLastTime, ["adCount"] = user.PatrolAdCount, ["lifeCount"] = user.PatrolLifeCount,
-        };
-    }
+        ["lastTime"] = user.PatrolLastTime, ["adCount"] = user.PatrolAdCount, ["lifeCount"] = user.PatrolLifeCount,
+    };
 
     private static JsonObject UserData(UserRow user) => new()
     {

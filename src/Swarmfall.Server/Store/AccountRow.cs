@@ -14,6 +14,7 @@ public sealed class AccountRow
     [Indexed(Unique = true)]
     public string DeviceId { get; set; } = "";
 
+    [Indexed]
     public string RefreshTokenHash { get; set; } = "";
 
     public long CreatedAt { get; set; }

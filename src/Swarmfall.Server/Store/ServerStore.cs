@@ -1,4 +1,6 @@
+using System.Text.Json.Nodes;
 using SQLite;
+using Swarmfall.Game.Net;
 using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Server.Store;
@@ -27,6 +29,8 @@ public sealed class ServerStore : IDisposable
         _db.CreateTable<TaskClaimRow>();
         _db.CreateTable<SignInClaimRow>();
         _db.CreateTable<ActivityJoinRow>();
+        _db.CreateTable<PayOrderRow>();
+        _db.CreateTable<SeenRequestRow>();
     }
 
     public string CreateOneUseToken(string purpose, string openId, long expiresAt)
@@ -132,6 +136,8 @@ public sealed class ServerStore : IDisposable
                 db.Execute("DELETE FROM TaskClaim WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM SignInClaim WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM ActivityJoin WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM PayOrder WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM SeenRequest WHERE OpenId = ?", openId);
                 db.Delete<UserRow>(openId);
                 db.Delete<AccountRow>(openId);
             });
@@ -140,13 +146,165 @@ public sealed class ServerStore : IDisposable
 
     public UserRow? FindUser(string openId) => Run(db => db.Find<UserRow>(openId));
 
+    /// <summary>
+    /// Marks the player logged in to the game server, creating the record on the first login and
+    /// counting a new login day. Only the login columns are written, so a save or a patrol running
+    /// alongside keeps what it wrote.
+    /// </summary>
+    public UserRow LogInUser(string openId, long now, long today) =>
+        Run(db =>
+        {
+            db.RunInTransaction(() =>
+            {
+                db.Execute("INSERT OR IGNORE INTO User (OpenId, CreateTime, LoginDays, LastLoginDay, LoggedIn, GameDataJson, SyncId, "
+                           + "PatrolLastTime, PatrolAdCount, PatrolLifeCount, PatrolDay) VALUES (?, ?, 0, ?, 0, '{}', 0, 0, 0, 0, 0)",
+                    openId, now, long.MinValue);
+                db.Execute("UPDATE User SET LoginDays = LoginDays + (CASE WHEN LastLoginDay = ? THEN 0 ELSE 1 END), "
+                           + "LastLoginDay = ?, LoggedIn = 1 WHERE OpenId = ?", today, today, openId);
+            });
+            return db.Get<UserRow>(openId);
+        });
+
+    /// <summary>Puts a whole record in place; for tools and tests. Endpoints write only their own columns.</summary>
     public void SaveUser(UserRow user) => Run(db => db.InsertOrReplace(user));
+
+    /// <summary>Forgets that the player logged in to the game server.</summary>
+    public void DropGameSession(string openId) => Run(db => db.Execute("UPDATE User SET LoggedIn = 0 WHERE OpenId = ?", openId));
+
+    /// <summary>
+    /// Checks the action token and the sync id, applies the upload and spends the token, all in one
+    /// transaction: of two saves on one sync id only one can pass, and none overwrites another's write.
+    /// </summary>
+    public SaveOutcome TrySaveGameData(string openId, string? token, string purpose, long? syncId, long now,
+        Func<JsonObject, IReadOnlyList<PaymentRow>, bool, (JsonObject? Result, string? Error)> apply) =>
+        Run(db =>
+        {
+            if (string.IsNullOrEmpty(token))
+                return SaveOutcome.Refused(SaveRefusal.Token);
+            string hash = TokenHasher.Hash(token);
+            db.BeginTransaction();
+            try
+            {
+                var spent = db.Find<OneUseTokenRow>(hash);
+                if (spent == null || spent.Purpose != purpose || spent.OpenId != openId || spent.ExpiresAt <= now)
+                    return Rollback(db, SaveOutcome.Refused(SaveRefusal.Token));
+                var user = db.Find<UserRow>(openId);
+                if (user == null || syncId != user.SyncId)
+                    return Rollback(db, SaveOutcome.Refused(SaveRefusal.SyncId));
+                var stored = JsonNode.Parse(user.GameDataJson) as JsonObject ?? [];
+                var payments = db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList();
+                var (result, error) = apply(stored, payments, HasCompletedOrder(db, openId));
+                if (result == null)
+                    return Rollback(db, SaveOutcome.Refused(SaveRefusal.Data, error));
+                string json = NetJson.Write(result);
+                if (db.Execute("UPDATE User SET GameDataJson = ?, SyncId = SyncId + 1 WHERE OpenId = ? AND SyncId = ?",
+                        json, openId, user.SyncId) != 1
+                    || db.Execute("DELETE FROM OneUseToken WHERE Hash = ?", hash) != 1)
+                    return Rollback(db, SaveOutcome.Refused(SaveRefusal.SyncId));
+                db.Commit();
+                user.GameDataJson = json;
+                user.SyncId++;
+                return SaveOutcome.Saved(user);
+            }
+            catch
+            {
+                db.Rollback();
+                throw;
+            }
+        });
+
+    /// <summary>The patrol columns with a new day's counts reset and the patrol started on first sight.</summary>
+    public UserRow RollPatrol(string openId, long now, long today) =>
+        Run(db =>
+        {
+            RollPatrol(db, openId, now, today);
+            return db.Get<UserRow>(openId);
+        });
+
+    /// <summary>
+    /// One patrol action on the day's fresh counts; false when the daily limit of the action is
+    /// reached. The limit is part of the update, so parallel requests cannot pass it together.
+    /// </summary>
+    public (bool Done, UserRow User) TryPatrol(string openId, PatrolKind kind, long now, long today, int adLimit) =>
+        Run(db =>
+        {
+            int changed = 0;
+            db.RunInTransaction(() =>
+            {
+                RollPatrol(db, openId, now, today);
+                changed = kind switch
+                {
+                    PatrolKind.Free => db.Execute("UPDATE User SET PatrolLastTime = ? WHERE OpenId = ?", now, openId),
+                    PatrolKind.Ad => db.Execute("UPDATE User SET PatrolAdCount = PatrolAdCount + 1 WHERE OpenId = ? AND PatrolAdCount < ?",
+                        openId, adLimit),
+                    _ => db.Execute("UPDATE User SET PatrolLifeCount = PatrolLifeCount + 1 WHERE OpenId = ?", openId),
+                };
+            });
+            return (changed == 1, db.Get<UserRow>(openId));
+        });
+
+    /// <summary>
+    /// Remembers a request id of the player until it runs out; false when it was seen already, so
+    /// the same bytes sent again do nothing twice.
+    /// </summary>
+    public bool TryRecordRequest(string openId, string requestId, long now, long expiresAt) =>
+        Run(db =>
+        {
+            if (++_requestsSincePrune >= PruneEvery)
+            {
+                _requestsSincePrune = 0;
+                db.Execute("DELETE FROM SeenRequest WHERE ExpiresAt <= ?", now);
+            }
+            int added = db.Execute("INSERT OR IGNORE INTO SeenRequest (OpenId, RequestId, ExpiresAt) VALUES (?, ?, ?)",
+                openId, requestId, expiresAt);
+            if (added == 1)
+                return true;
+            // A remembered id past its time is a fresh request again.
+            return db.Execute("UPDATE SeenRequest SET ExpiresAt = ? WHERE OpenId = ? AND RequestId = ? AND ExpiresAt <= ?",
+                expiresAt, openId, requestId, now) == 1;
+        });
+
+    public void ForgetRequest(string openId, string requestId) =>
+        Run(db => db.Execute("DELETE FROM SeenRequest WHERE OpenId = ? AND RequestId = ?", openId, requestId));
 
     public void RecordPayment(PaymentRow payment) => Run(db => db.Insert(payment));
 
-    /// <summary>The player's purchase with that order number, or null.</summary>
-    public PaymentRow? FindOrder(string openId, string orderId) =>
-        Run(db => db.Table<PaymentRow>().FirstOrDefault(p => p.OpenId == openId && p.OrderId == orderId));
+    /// <summary>A new order of the account for the product, before any checkout.</summary>
+    public PayOrderRow IssueOrder(string openId, string productId, string price, long now)
+    {
+        var order = new PayOrderRow
+        {
+            OrderId = "S" + TokenHasher.NewToken(), OpenId = openId, ProductId = productId, Price = price, IssuedAt = now,
+        };
+        Run(db => db.Insert(order));
+        return order;
+    }
+
+    /// <summary>
+    /// Completes an open order the server issued to this account and records its payment, in one
+    /// step; null when there is no such open order (unknown, another account's, or completed already).
+    /// </summary>
+    public PayOrderRow? TryCompleteOrder(string openId, string orderId, long now) =>
+        Run(db =>
+        {
+            PayOrderRow? done = null;
+            db.RunInTransaction(() =>
+            {
+                if (db.Execute("UPDATE PayOrder SET CompletedAt = ? WHERE OrderId = ? AND OpenId = ? AND CompletedAt = 0",
+                        now, orderId, openId) != 1)
+                    return;
+                done = db.Get<PayOrderRow>(orderId);
+                db.Insert(new PaymentRow
+                {
+                    OpenId = openId, Kind = PaymentRow.Purchase, Time = now, OrderId = orderId, ProductId = done.ProductId,
+                });
+            });
+            return done;
+        });
+
+    /// <summary>The account's order with that id, or null; another account's order is not found.</summary>
+    public PayOrderRow? FindOrder(string openId, string orderId) =>
+        Run(db => db.Find<PayOrderRow>(orderId) is { } order && order.OpenId == openId ? order : null);
 
     public List<PaymentRow> Payments(string openId) =>
         Run(db => db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList());
@@ -202,6 +360,25 @@ public sealed class ServerStore : IDisposable
     {
         lock (_gate)
             _db.Dispose();
+    }
+
+    private const int PruneEvery = 1000;
+
+    private int _requestsSincePrune;
+
+    private static bool HasCompletedOrder(SQLiteConnection db, string openId) =>
+        db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND CompletedAt > 0", openId) > 0;
+
+    private static void RollPatrol(SQLiteConnection db, string openId, long now, long today) =>
+        db.Execute("UPDATE User SET PatrolLastTime = (CASE WHEN PatrolLastTime = 0 THEN ? ELSE PatrolLastTime END), "
+                   + "PatrolAdCount = (CASE WHEN PatrolDay = ? THEN PatrolAdCount ELSE 0 END), "
+                   + "PatrolLifeCount = (CASE WHEN PatrolDay = ? THEN PatrolLifeCount ELSE 0 END), PatrolDay = ? WHERE OpenId = ?",
+            now, today, today, today, openId);
+
+    private static T Rollback<T>(SQLiteConnection db, T outcome)
+    {
+        db.Rollback();
+        return outcome;
     }
 
     private T Run<T>(Func<SQLiteConnection, T> work)

@@ -40,10 +40,13 @@ public static class CryptoUtil
     public static string AesDecryptFromBase64(string? base64, string? key) =>
         Encoding.UTF8.GetString(AesDecrypt(Convert.FromBase64String(base64 ?? string.Empty), key));
 
-    /// <summary>MD5 of the text's ASCII bytes (non-ASCII as '?') as 32 lower-case hex digits.</summary>
+    /// <summary>
+    /// MD5 of the text's UTF-8 bytes as 32 lower-case hex digits. ASCII text hashes as it always did;
+    /// other characters keep their own bytes instead of all turning into '?' and colliding.
+    /// </summary>
     public static string Md5Hex(string? text)
     {
-        byte[] digest = MD5.HashData(Encoding.ASCII.GetBytes(text ?? string.Empty));
+        byte[] digest = MD5.HashData(Encoding.UTF8.GetBytes(text ?? string.Empty));
         return Convert.ToHexStringLower(digest);
     }
 

@@ -61,8 +61,9 @@ public class CryptoUtilTests
     [Theory]
     [InlineData("", "d41d8cd98f00b204e9800998ecf8427e")]
     [InlineData("hello", "5d41402abc4b2a76b9719d911017c592")]
-    [InlineData("café", "333027b148fc48b3494f9b895f9c857a")] // hashed as "caf?"
-    public void Md5Hex_IsLowerCaseHexOfAsciiBytes(string text, string digest) =>
+    [InlineData("café", "07117fe4a1ebd544965dc19573183da2")]
+    [InlineData("cafè", "f75abd6a2fb66d93e1e68e8ddb86b6b4")] // once both hashed as "caf?"
+    public void Md5Hex_IsLowerCaseHexOfUtf8Bytes(string text, string digest) =>
         Assert.Equal(digest, CryptoUtil.Md5Hex(text));
 
     [Fact]

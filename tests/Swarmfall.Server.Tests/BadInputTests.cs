@@ -1,0 +1,150 @@
+using System.Net.Http.Json;
+using System.Text;
+using System.Text.Json.Nodes;
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Server.Tests;
+
+/// <summary>Bodies no client of ours sends: each is answered with the bad-request code, never a bare 500.</summary>
+[Collection(NetCollection.Name)]
+public sealed class BadInputTests
+{
+    private static async Task<(int Status, JsonObject? Body)> Send(Loopback net, string path, HttpContent content)
+    {
+        using var http = new HttpClient();
+        using var answer = await http.PostAsync(net.Server.BaseUrl + path, content);
+        string text = await answer.Content.ReadAsStringAsync();
+        return ((int)answer.StatusCode, text.Length == 0 ? null : JsonNode.Parse(text) as JsonObject);
+    }
+
+    private static void AssertBadRequest((int Status, JsonObject? Body) answer)
+    {
+        Assert.NotEqual(500, answer.Status);
+        Assert.NotNull(answer.Body);
+        Assert.Equal(ServerResultCodes.BadRequest, (int)answer.Body!["code"]!);
+    }
+
+    [Theory]
+    [InlineData("duplicate key")]
+    [InlineData("duplicate key in data")]
+    [InlineData("over the body limit")]
+    public async Task MalformedGameBody_IsABadRequest(string fault)
+    {
+        using var net = Loopback.Start();
+        using var raw = new RawGameClient(net.Server.BaseUrl, net.LogIn().CasAuth!);
+        string body = raw.Body();
+        body = fault switch
+        {
+            "duplicate key" => body.Insert(1, "\"openId\":\"x\","),
+            "duplicate key in data" => raw.Body(new JsonObject { ["a"] = "1" }).Replace("\"data\":", "\"data\":\"x\",\"data\":"),
+            _ => body.Insert(1, "\"pad\":\"" + new string('a', 1_000_000) + "\","),
+        };
+
+        AssertBadRequest(await Send(net, UserApiClient.InfoPath, new StringContent(body, Encoding.UTF8, "application/json")));
+    }
+
+    [Fact]
+    public async Task FormValueOver4MB_IsABadRequest_BeforeItIsRead()
+    {
+        using var net = Loopback.Start();
+        var server = new Uri(net.Server.BaseUrl);
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(server.Host, server.Port);
+        var stream = tcp.GetStream();
+        // Only the head is sent: the server must answer from the declared length, without the 4 MB.
+        string head = $"POST {AccountServerClient.RequestTokenPath} HTTP/1.1\r\nHost: {server.Authority}\r\n"
+                      + "Content-Type: application/x-www-form-urlencoded\r\nContent-Length: 4200000\r\n\r\nsign=aaaa";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        string answer = await reader.ReadToEndAsync();
+
+        Assert.DoesNotContain(" 500 ", answer.Split("\r\n")[0]);
+        var body = JsonNode.Parse(answer[(answer.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..])!;
+        Assert.Equal(ServerResultCodes.BadRequest, (int)body["code"]!);
+    }
+
+    [Theory]
+    [InlineData("nul")]
+    [InlineData("no boundary")]
+    [InlineData("over 1024 keys")]
+    public async Task MalformedForm_IsABadRequest(string fault)
+    {
+        using var net = Loopback.Start();
+        string form = "clientId=" + NetSettings.DefaultClientId + "&action=" + AccountServerClient.Provider;
+        HttpContent content = fault switch
+        {
+            "nul" => new StringContent(form + "&timestamp=1%00", Encoding.UTF8, "application/x-www-form-urlencoded"),
+            "no boundary" => new StringContent("--x\r\n", Encoding.UTF8, "multipart/form-data"),
+            _ => new StringContent(form + string.Concat(Enumerable.Range(0, 1100).Select(i => "&k" + i + "=v")), Encoding.UTF8,
+                "application/x-www-form-urlencoded"),
+        };
+
+        AssertBadRequest(await Send(net, AccountServerClient.RequestTokenPath, content));
+    }
+
+    [Theory]
+    [InlineData(14)]      // one more than a cycle holds
+    [InlineData(20_000)] // as many as fit the body limit: a list search over them took seconds
+    public async Task SignInWithTooManyRecordIds_IsRefused(int count)
+    {
+        using var net = Loopback.Start();
+        using var raw = new RawGameClient(net.Server.BaseUrl, net.LogIn().CasAuth!);
+        var ids = new JsonArray();
+        for (int i = 0; i < count; i++)
+            ids.Add("chest-" + i);
+
+        var answer = await raw.Post("/activity/award/take", new JsonObject { ["recordIds"] = ids, ["action"] = "Signin" });
+
+        Assert.Equal(ServerResultCodes.BadRequest, (int)answer["code"]!);
+    }
+
+    [Theory]
+    [InlineData(GameData.LastPaymentTimeKey, -5L)]
+    [InlineData(GameData.LastPaymentTimeKey, long.MaxValue)]
+    public void GameDataNumberOutOfRange_IsRefused(string key, long value)
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+
+        var result = net.Run(() => net.Accounts.SyncGameData(new JsonObject { [key] = value }, false));
+
+        Assert.Equal(ServerResultCodes.ClientFailure, result.Code);
+    }
+
+    [Fact]
+    public void OverlongGameDataText_IsRefused_AndTheStoredValueStays()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        net.Run(() => net.Accounts.SyncGameData(new JsonObject { [GameData.PushGiftKey] = "[1]" }, false));
+
+        var result = net.Run(() => net.Accounts.SyncGameData(new JsonObject { [GameData.PushGiftKey] = new string('1', 9000) }, false));
+
+        Assert.Equal(ServerResultCodes.ClientFailure, result.Code);
+        Assert.Equal("[1]", net.Accounts.CurrentGameData.Value.PushGift);
+    }
+
+    [Fact]
+    public async Task DeviceTokens_AreRateLimitedPerAddress()
+    {
+        using var net = Loopback.Start();
+        using var http = new HttpClient();
+        int limited = 0;
+        for (int i = 0; i < net.Server.Options.DeviceTokensPerMinute + 5; i++)
+        {
+            string timestamp = (DateTimeOffset.UtcNow.ToUnixTimeSeconds()).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var form = new FormUrlEncodedContent(new Dictionary<string, string>
+            {
+                ["clientId"] = NetSettings.DefaultClientId, ["action"] = AccountServerClient.Provider, ["timestamp"] = timestamp,
+                ["sign"] = Swarmfall.Game.Core.Crypto.CryptoUtil.Md5Hex(
+                    $"{NetSettings.DefaultClientId}_{net.Server.Options.ClientSecret}_{AccountServerClient.Provider}_{timestamp}"),
+            });
+            var answer = (await (await http.PostAsync(net.Server.BaseUrl + AccountServerClient.RequestTokenPath, form))
+                .Content.ReadFromJsonAsync<JsonObject>())!;
+            if ((int)answer["code"]! == ServerResultCodes.TooManyRequests)
+                limited++;
+        }
+
+        Assert.Equal(5, limited);
+    }
+}
