@@ -35,7 +35,7 @@ public sealed class LocalServer : IAsyncDisposable
 
     public static async Task<LocalServer> StartAsync(ServerOptions options)
     {
-        var app = ServerApp.Build(["--urls", "http://127.0.0.1:0"], _ => options);
+        var app = ServerApp.Build(["--urls", "http://127.0.0.1:0"], _ => options, isEmbedded: true);
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();

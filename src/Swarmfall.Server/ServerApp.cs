@@ -8,10 +8,23 @@ namespace Swarmfall.Server;
 /// <summary>Builds the web application that serves both the account service and the game server.</summary>
 public static class ServerApp
 {
-    public static WebApplication Build(string[] args, Func<IConfiguration, ServerOptions>? options = null)
+    /// <summary>How long an embedded server's stop waits for requests still running.</summary>
+    public static readonly TimeSpan EmbeddedShutdownTimeout = TimeSpan.FromSeconds(1);
+
+    /// <param name="isEmbedded">
+    /// Runs inside another program: the host's lifetime is that program's, which owns the signals
+    /// and the quit. Alone, the server keeps the console lifetime (Ctrl+C, SIGTERM).
+    /// </param>
+    public static WebApplication Build(string[] args, Func<IConfiguration, ServerOptions>? options = null, bool isEmbedded = false)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        if (isEmbedded)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
+            // The program is quitting: answers still in flight have nobody to read them.
+            builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = EmbeddedShutdownTimeout);
+        }
         var serverOptions = (options ?? ServerOptions.FromConfiguration)(builder.Configuration);
         var store = new ServerStore(serverOptions.DataDir);
         builder.Services.AddSingleton(serverOptions);
