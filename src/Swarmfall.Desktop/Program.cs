@@ -33,6 +33,13 @@ public static class Program
         {
             var dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
             PrivateFolder.Create(dataDir);
+            // Before the log or a save is opened: a second game on the folder must change nothing in it.
+            using var folderLock = DataFolderLock.TryTake(dataDir);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"swarmfall: the game is already running with the data folder {dataDir}");
+                return 1;
+            }
             logFile = new StreamWriter(Path.Combine(dataDir, "swarmfall.log"), append: false);
             Log.Sink = new TextWriterLogSink(logFile);
             return Run(options, dataDir);

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 using SQLite;
 using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
@@ -6,7 +7,7 @@ using Swarmfall.Server.Store;
 
 namespace Swarmfall.Desktop.Tests;
 
-/// <summary>The ways out of the running program.</summary>
+/// <summary>The ways out of the running program, and one running game per data folder.</summary>
 public sealed class ProgramQuitTests : IDisposable
 {
     // What a service manager or a log-out allows before it kills for good.
@@ -44,6 +45,45 @@ public sealed class ProgramQuitTests : IDisposable
         Assert.False(second.Cancel);
     }
 
+    [SignalFact]
+    public void ASecondGame_OnAFolderInUse_SaysSoAndChangesNothing_UntilTheFirstIsKilled()
+    {
+        using var first = RunningProgram.Start(false, _dir, "--headless");
+        first.WaitForLog(PlayerDataLoaded, _startLimit);
+        first.Signal("STOP"); // holds its files still while the folder is compared
+        try
+        {
+            var before = Snapshot(_dir);
+            var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), "--headless", "--frames", "30", "--data-dir", _dir);
+            Assert.Equal(1, code);
+            Assert.Equal([$"swarmfall: the game is already running with the data folder {_dir}"], stderr.TrimEnd().Split('\n'));
+            Assert.Equal(before, Snapshot(_dir));
+        }
+        finally
+        {
+            first.Signal("CONT");
+        }
+
+        // The system drops the lock with the process: a crash leaves none behind.
+        first.Signal("KILL");
+        first.WaitForExit(TimeSpan.FromSeconds(10));
+        var (again, againErr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "30", "--data-dir", _dir);
+        Assert.True(again == 0, againErr);
+    }
+
+    [Fact]
+    public void DataFolderLock_IsRefusedWhileHeld_AndFreeOnceReleased()
+    {
+        Directory.CreateDirectory(_dir);
+        using (var held = DataFolderLock.TryTake(_dir))
+        {
+            Assert.NotNull(held);
+            Assert.Null(DataFolderLock.TryTake(_dir));
+        }
+        using var next = DataFolderLock.TryTake(_dir);
+        Assert.NotNull(next);
+    }
+
     private void AssertSignalQuitsCleanly(bool underXvfb, string signal, params string[] args)
     {
         using (var game = RunningProgram.Start(underXvfb, _dir, args))
@@ -64,6 +104,14 @@ public sealed class ProgramQuitTests : IDisposable
         using var saves = new SQLiteConnection(Path.Combine(_dir, UserDatabaseManager.WorkingName), SQLiteOpenFlags.ReadOnly);
         Assert.NotNull(saves.Find<KeyValueRecord>(IntervalManager.StoreKey));
     }
+
+    // Names, times and contents; the lock file's contents cannot be read while it is held, only its size.
+    private static List<string> Snapshot(string dir) =>
+        Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(path => !File.Exists(path) ? $"{path} {Directory.GetLastWriteTimeUtc(path):O}"
+                : Path.GetFileName(path) == DataFolderLock.FileName ? $"{path} {File.GetLastWriteTimeUtc(path):O} {new FileInfo(path).Length}"
+                : $"{path} {File.GetLastWriteTimeUtc(path):O} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)))}")
+            .ToList();
 
     public void Dispose()
     {
