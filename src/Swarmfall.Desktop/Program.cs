@@ -33,6 +33,13 @@ public static class Program
         {
             var dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
             PrivateFolder.Create(dataDir);
+            // Before the log or a save is opened: a second game on the folder must change nothing in it.
+            using var folderLock = DataFolderLock.TryTake(dataDir);
+            if (folderLock is null)
+            {
+                Console.Error.WriteLine($"swarmfall: the game is already running with the data folder {dataDir}");
+                return 1;
+            }
             logFile = new StreamWriter(Path.Combine(dataDir, "swarmfall.log"), append: false);
             Log.Sink = new TextWriterLogSink(logFile);
             return Run(options, dataDir);
@@ -52,6 +59,8 @@ public static class Program
 
     private static int Run(DesktopOptions options, string dataDir)
     {
+        // From here on a signal quits through the same road as the window's close button.
+        using var signals = QuitSignals.Register();
         var engineOptions = new EngineOptions
         {
             DataPath = dataDir,
@@ -61,7 +70,7 @@ public static class Program
 
         RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight);
         if (options.IsBattleDemo)
-            return RunBattleDemo(options, engineOptions, window);
+            return RunBattleDemo(options, engineOptions, window, signals);
         var audio = window is null ? null : new RaylibAudioBackend(engineOptions.ContentPath);
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
@@ -106,21 +115,23 @@ public static class Program
         using var stopServer = new ServerStopper(embedded);
         using var running = game;
         using var stopAudio = audio; // before the window closes the device
-        return Loop(game.Engine, options, window);
+        return Loop(game.Engine, options, window, signals);
     }
 
     // The battle views alone on a bare engine: no server, no menus over them.
-    private static int RunBattleDemo(DesktopOptions options, EngineOptions engineOptions, RaylibWindow? window)
+    private static int RunBattleDemo(DesktopOptions options, EngineOptions engineOptions, RaylibWindow? window, QuitSignals signals)
     {
         using var owned = window;
         using var host = new EngineHost(engineOptions, window, window);
         BattleViewDemo.Build();
-        return Loop(host, options, window);
+        return Loop(host, options, window, signals);
     }
 
-    private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window)
+    // The one way out: the close button, a signal and the frame limit all leave this loop, then
+    // the host's quit and the disposals of Run (saves drained, then the server stopped).
+    private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window, QuitSignals signals)
     {
-        while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
+        while (!host.IsQuitRequested && !signals.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
             host.RunFrame();
 
         if (window is not null && options.ScreenshotPath is { } shot)

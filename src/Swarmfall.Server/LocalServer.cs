@@ -36,7 +36,7 @@ public sealed class LocalServer : IAsyncDisposable
     /// <summary>Starts on the given loopback port; 0 takes a free one.</summary>
     public static async Task<LocalServer> StartAsync(ServerOptions options, int port = 0)
     {
-        var app = ServerApp.Build(["--urls", $"http://127.0.0.1:{port}"], _ => options);
+        var app = ServerApp.Build(["--urls", $"http://127.0.0.1:{port}"], _ => options, isEmbedded: true);
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();

@@ -12,10 +12,23 @@ public static class ServerApp
     /// <summary>The largest form of the account service has six fields.</summary>
     public const int MaxFormFields = 32;
 
-    public static WebApplication Build(string[] args, Func<IConfiguration, ServerOptions>? options = null)
+    /// <summary>How long an embedded server's stop waits for requests still running.</summary>
+    public static readonly TimeSpan EmbeddedShutdownTimeout = TimeSpan.FromSeconds(1);
+
+    /// <param name="isEmbedded">
+    /// Runs inside another program: the host's lifetime is that program's, which owns the signals
+    /// and the quit. Alone, the server keeps the console lifetime (Ctrl+C, SIGTERM).
+    /// </param>
+    public static WebApplication Build(string[] args, Func<IConfiguration, ServerOptions>? options = null, bool isEmbedded = false)
     {
         var builder = WebApplication.CreateBuilder(args);
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        if (isEmbedded)
+        {
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
+            // The program is quitting: answers still in flight have nobody to read them.
+            builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = EmbeddedShutdownTimeout);
+        }
         var serverOptions = (options ?? ServerOptions.FromConfiguration)(builder.Configuration);
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = serverOptions.MaxBodyBytes);
         builder.Services.Configure<FormOptions>(form =>

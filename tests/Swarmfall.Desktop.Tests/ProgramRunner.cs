@@ -11,6 +11,14 @@ public static class ProgramRunner
 
     public static bool CanOpenWindow => HasDisplay || XvfbRun is not null;
 
+    public const string NoDisplayReason = "No display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb xauth).";
+
+    /// <summary>Why a test that signals the running program cannot run here, or null.</summary>
+    public static string? SignalSkipReason(bool needsWindow) =>
+        !OperatingSystem.IsLinux() ? "Signals the program through kill and /proc, which only Linux has here."
+        : needsWindow && !CanOpenWindow ? NoDisplayReason
+        : null;
+
     /// <summary>Swarmfall.dll from the desktop project's own build output.</summary>
     public static string ProgramPath
     {
@@ -35,21 +43,8 @@ public static class ProgramRunner
 
     public static (int ExitCode, string StdErr) Run(bool underXvfb, TimeSpan timeout, Action<ProcessStartInfo>? configure, params string[] args)
     {
-        var info = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var info = StartInfo(underXvfb, false, args);
         configure?.Invoke(info);
-        if (underXvfb)
-        {
-            info.FileName = XvfbRun!;
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", "dotnet" })
-                info.ArgumentList.Add(a);
-        }
-        else
-        {
-            info.FileName = "dotnet";
-        }
-        info.ArgumentList.Add(ProgramPath);
-        foreach (var a in args)
-            info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
         _ = process.StandardOutput.ReadToEndAsync();
@@ -60,6 +55,29 @@ public static class ProgramRunner
         }
         return (process.ExitCode, stderr.Result);
     }
+
+    /// <summary>
+    /// The program's command line, under xvfb-run when asked. With <paramref name="defaultSignals"/>
+    /// Ctrl+C and SIGQUIT are set back to their defaults, as a terminal leaves them: a test run
+    /// started in the background would otherwise hand the program those two signals ignored.
+    /// </summary>
+    public static ProcessStartInfo StartInfo(bool underXvfb, bool defaultSignals, params string[] args)
+    {
+        var info = new ProcessStartInfo { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        var command = new List<string>();
+        if (underXvfb)
+            command.AddRange([XvfbRun!, "-a", "-s", "-screen 0 1280x1024x24"]);
+        if (defaultSignals && DefaultSignalsEnv is { } env)
+            command.AddRange([env, "--default-signal=INT,QUIT"]);
+        command.AddRange(["dotnet", ProgramPath, .. args]);
+        info.FileName = command[0];
+        foreach (var a in command.Skip(1))
+            info.ArgumentList.Add(a);
+        return info;
+    }
+
+    // GNU env resets signal dispositions; elsewhere the program starts with what the tests have.
+    private static string? DefaultSignalsEnv { get; } = OperatingSystem.IsLinux() ? FindOnPath("env") : null;
 
     private static string? FindOnPath(string name)
     {

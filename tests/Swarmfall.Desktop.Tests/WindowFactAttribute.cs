@@ -6,6 +6,6 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (!ProgramRunner.CanOpenWindow)
-            Skip = "No display: DISPLAY is unset and xvfb-run is not installed (apt-get install xvfb xauth).";
+            Skip = ProgramRunner.NoDisplayReason;
     }
 }

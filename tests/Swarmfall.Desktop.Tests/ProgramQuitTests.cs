@@ -1,0 +1,121 @@
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using SQLite;
+using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Data;
+using Swarmfall.Server.Store;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>The ways out of the running program, and one running game per data folder.</summary>
+public sealed class ProgramQuitTests : IDisposable
+{
+    // What a service manager or a log-out allows before it kills for good.
+    private static readonly TimeSpan _quitLimit = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan _startLimit = TimeSpan.FromSeconds(90);
+    // By then the player's stores are loaded, so the quit clean-up has use limits to save.
+    private const string PlayerDataLoaded = "Entered ProcedureMain";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "swarmfall-quit-" + Guid.NewGuid().ToString("N"));
+
+    [SignalTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void Headless_OnASignal_QuitsThroughItsOwnRoad(string signal) =>
+        AssertSignalQuitsCleanly(false, signal, "--headless");
+
+    [SignalTheory(NeedsWindow = true)]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void Window_OnASignal_QuitsThroughItsOwnRoad(string signal) =>
+        AssertSignalQuitsCleanly(!ProgramRunner.HasDisplay, signal, "--auto-start");
+
+    [Fact]
+    public void QuitSignals_HoldBackTheFirstSignal_AndLetASecondEndTheProgram()
+    {
+        using var signals = new QuitSignals();
+        var first = new PosixSignalContext(PosixSignal.SIGTERM);
+        signals.Handle(first);
+        Assert.True(first.Cancel);
+        Assert.True(signals.IsQuitRequested);
+
+        // During the quit: not cancelled, so the system's default ends the process.
+        var second = new PosixSignalContext(PosixSignal.SIGINT);
+        signals.Handle(second);
+        Assert.False(second.Cancel);
+    }
+
+    [SignalFact]
+    public void ASecondGame_OnAFolderInUse_SaysSoAndChangesNothing_UntilTheFirstIsKilled()
+    {
+        using var first = RunningProgram.Start(false, _dir, "--headless");
+        first.WaitForLog(PlayerDataLoaded, _startLimit);
+        first.Signal("STOP"); // holds its files still while the folder is compared
+        try
+        {
+            var before = Snapshot(_dir);
+            var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), "--headless", "--frames", "30", "--data-dir", _dir);
+            Assert.Equal(1, code);
+            Assert.Equal([$"swarmfall: the game is already running with the data folder {_dir}"], stderr.TrimEnd().Split('\n'));
+            Assert.Equal(before, Snapshot(_dir));
+        }
+        finally
+        {
+            first.Signal("CONT");
+        }
+
+        // The system drops the lock with the process: a crash leaves none behind.
+        first.Signal("KILL");
+        first.WaitForExit(TimeSpan.FromSeconds(10));
+        var (again, againErr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "30", "--data-dir", _dir);
+        Assert.True(again == 0, againErr);
+    }
+
+    [Fact]
+    public void DataFolderLock_IsRefusedWhileHeld_AndFreeOnceReleased()
+    {
+        Directory.CreateDirectory(_dir);
+        using (var held = DataFolderLock.TryTake(_dir))
+        {
+            Assert.NotNull(held);
+            Assert.Null(DataFolderLock.TryTake(_dir));
+        }
+        using var next = DataFolderLock.TryTake(_dir);
+        Assert.NotNull(next);
+    }
+
+    private void AssertSignalQuitsCleanly(bool underXvfb, string signal, params string[] args)
+    {
+        using (var game = RunningProgram.Start(underXvfb, _dir, args))
+        {
+            game.WaitForLog(PlayerDataLoaded, _startLimit);
+            game.Signal(signal);
+            Assert.True(game.WaitForGameToEnd(_quitLimit), $"SIG{signal}: the game still ran {_quitLimit.TotalSeconds} s later");
+            var (code, stderr) = game.WaitForExit(TimeSpan.FromSeconds(30));
+            Assert.True(code == 0, $"SIG{signal}: exit {code}; {stderr}");
+            Assert.Contains("Shut down after", File.ReadAllText(game.LogPath));
+        }
+
+        // A database closed cleanly leaves no journal or write-ahead log beside it to replay.
+        Assert.True(File.Exists(Path.Combine(_dir, "server", ServerStore.FileName)));
+        Assert.DoesNotContain(Directory.GetFiles(_dir, "*", SearchOption.AllDirectories),
+            f => f.EndsWith("-journal") || f.EndsWith("-wal") || f.EndsWith("-shm"));
+        // Written on the worker by the quit clean-up: there only when the queue was drained.
+        using var saves = new SQLiteConnection(Path.Combine(_dir, UserDatabaseManager.WorkingName), SQLiteOpenFlags.ReadOnly);
+        Assert.NotNull(saves.Find<KeyValueRecord>(IntervalManager.StoreKey));
+    }
+
+    // Names, times and contents; the lock file's contents cannot be read while it is held, only its size.
+    private static List<string> Snapshot(string dir) =>
+        Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
+            .Select(path => !File.Exists(path) ? $"{path} {Directory.GetLastWriteTimeUtc(path):O}"
+                : Path.GetFileName(path) == DataFolderLock.FileName ? $"{path} {File.GetLastWriteTimeUtc(path):O} {new FileInfo(path).Length}"
+                : $"{path} {File.GetLastWriteTimeUtc(path):O} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)))}")
+            .ToList();
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, recursive: true);
+    }
+}
