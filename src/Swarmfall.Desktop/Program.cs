@@ -4,6 +4,7 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
@@ -121,7 +122,16 @@ public static class Program
     private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window)
     {
         while (!host.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
+        {
             host.RunFrame();
+            // Headless, nobody can press retry: a table that fails to load ends the run.
+            if (options.IsHeadless && ConfigDatabase.LoadFailure is { } failure)
+            {
+                host.Shutdown();
+                Console.Error.WriteLine($"swarmfall: {OneLine(failure.Message)}");
+                return 1;
+            }
+        }
 
         if (window is not null && options.ScreenshotPath is { } shot)
             window.SaveScreenshot(shot);
