@@ -34,8 +34,16 @@ public static class Program
         {
             var dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
             PrivateFolder.Create(dataDir);
-            logFile = new StreamWriter(Path.Combine(dataDir, "swarmfall.log"), append: false);
-            Log.Sink = new TextWriterLogSink(logFile);
+            // Appended across starts, so the log of a run that went wrong survives the next start.
+            try
+            {
+                logFile = LogFile.OpenAppending(Path.Combine(dataDir, "swarmfall.log"));
+                Log.Sink = new TextWriterLogSink(logFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"swarmfall: running without a log file: {OneLine(e.Message)}");
+            }
             return Run(options, dataDir);
         }
         catch (Exception e)
@@ -47,7 +55,7 @@ public static class Program
         finally
         {
             Log.Sink = null;
-            logFile?.Dispose();
+            CloseLog(logFile);
         }
     }
 
@@ -142,6 +150,19 @@ public static class Program
     private sealed class ServerStopper(LocalServer? server) : IDisposable
     {
         public void Dispose() => server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    // Closing flushes what a full disk refused; that part of the log is lost, and the exit code stands.
+    private static void CloseLog(StreamWriter? logFile)
+    {
+        try
+        {
+            logFile?.Dispose();
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"swarmfall: the end of the log was lost: {OneLine(e.Message)}");
+        }
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");
