@@ -98,7 +98,7 @@ public static class Program
             var fonts = window is null ? null : UiFontSet.Discover();
             if (fonts is not null)
                 window!.UseUiFonts(fonts);
-            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts);
+            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts, damagedServerStore: embedded?.Store.Damaged);
             audio?.AttachTo(game.Engine);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
