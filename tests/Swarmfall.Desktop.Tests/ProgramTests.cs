@@ -38,7 +38,7 @@ public sealed class ProgramTests : IDisposable
     public void Headless_WithADamagedTable_ExitsOneWithOneLineNamingIt(string address, string table)
     {
         string content = Path.Combine(_dir, "content");
-        CopyFolder(Path.Combine(Path.GetDirectoryName(ProgramRunner.ProgramPath)!, "content"), content);
+        TestFolders.Copy(Path.Combine(Path.GetDirectoryName(ProgramRunner.ProgramPath)!, "content"), content);
         string path = Path.Combine(content, address);
         byte[] bytes = File.ReadAllBytes(path);
         bytes[bytes.Length / 2] ^= 0x10;
@@ -120,16 +120,6 @@ public sealed class ProgramTests : IDisposable
         Assert.True(code == 0, stderr);
         Assert.Equal((63, 166, 90), Pixel(PngImage.Read(main), 145, 720)); // the main form's start button
         Assert.Contains("Main form open", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
     }
 
     private static (int, int, int) Pixel(PngImage png, int x, int y)

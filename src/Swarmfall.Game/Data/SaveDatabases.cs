@@ -109,7 +109,7 @@ public sealed class SaveDatabases : IDisposable
     }
 
     /// <summary>Worker thread, when its queue is empty: copies the count into the app save.</summary>
-    internal void RecordCommitCount()
+    public void RecordCommitCount()
     {
         if (_recordedCommits == _commits)
             return;
