@@ -4,6 +4,7 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
@@ -40,8 +41,16 @@ public static class Program
                 Console.Error.WriteLine($"swarmfall: the game is already running with the data folder {dataDir}");
                 return 1;
             }
-            logFile = new StreamWriter(Path.Combine(dataDir, "swarmfall.log"), append: false);
-            Log.Sink = new TextWriterLogSink(logFile);
+            // Appended across starts, so the log of a run that went wrong survives the next start.
+            try
+            {
+                logFile = LogFile.OpenAppending(Path.Combine(dataDir, "swarmfall.log"));
+                Log.Sink = new TextWriterLogSink(logFile);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"swarmfall: running without a log file: {OneLine(e.Message)}");
+            }
             return Run(options, dataDir);
         }
         catch (Exception e)
@@ -53,7 +62,7 @@ public static class Program
         finally
         {
             Log.Sink = null;
-            logFile?.Dispose();
+            CloseLog(logFile);
         }
     }
 
@@ -98,7 +107,7 @@ public static class Program
             var fonts = window is null ? null : UiFontSet.Discover();
             if (fonts is not null)
                 window!.UseUiFonts(fonts);
-            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts);
+            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts, damagedServerStore: embedded?.Store.Damaged);
             audio?.AttachTo(game.Engine);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
@@ -132,7 +141,16 @@ public static class Program
     private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window, QuitSignals signals)
     {
         while (!host.IsQuitRequested && !signals.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
+        {
             host.RunFrame();
+            // Headless, nobody can press retry: a table that fails to load ends the run.
+            if (options.IsHeadless && ConfigDatabase.LoadFailure is { } failure)
+            {
+                host.Shutdown();
+                Console.Error.WriteLine($"swarmfall: {OneLine(failure.Message)}");
+                return 1;
+            }
+        }
 
         if (window is not null && options.ScreenshotPath is { } shot)
             window.SaveScreenshot(shot);
@@ -143,6 +161,19 @@ public static class Program
     private sealed class ServerStopper(LocalServer? server) : IDisposable
     {
         public void Dispose() => server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+    }
+
+    // Closing flushes what a full disk refused; that part of the log is lost, and the exit code stands.
+    private static void CloseLog(StreamWriter? logFile)
+    {
+        try
+        {
+            logFile?.Dispose();
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"swarmfall: the end of the log was lost: {OneLine(e.Message)}");
+        }
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

@@ -31,7 +31,8 @@ public sealed class GameDriver : IDisposable
         _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
         try
         {
-            Game = new GameHost(EngineOptions.Headless(dataPath, ContentPath), input: Input, serverUrl: _server.BaseAddress);
+            Game = new GameHost(EngineOptions.Headless(dataPath, ContentPath), input: Input, serverUrl: _server.BaseAddress,
+                damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
             _events = FrameworkComponents.Get<EventComponent>();
             _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);

@@ -32,6 +32,27 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("   at ", stderr); // no stack trace on the console
     }
 
+    [Theory]
+    [InlineData("9d07e0e08a", "SoundTable")] // preloaded
+    [InlineData("70d529695c", "MissionTable")] // loaded with the rest
+    public void Headless_WithADamagedTable_ExitsOneWithOneLineNamingIt(string address, string table)
+    {
+        string content = Path.Combine(_dir, "content");
+        TestFolders.Copy(Path.Combine(Path.GetDirectoryName(ProgramRunner.ProgramPath)!, "content"), content);
+        string path = Path.Combine(content, address);
+        byte[] bytes = File.ReadAllBytes(path);
+        bytes[bytes.Length / 2] ^= 0x10;
+        File.WriteAllBytes(path, bytes);
+
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60),
+            "--headless", "--frames", "600", "--data-dir", Path.Combine(_dir, "data"), "--content-dir", content);
+
+        Assert.Equal(1, code);
+        string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("swarmfall: ", line);
+        Assert.Contains(table, line);
+    }
+
     [Fact]
     public void WindowWithoutADisplay_FailsWithAOneLineMessage()
     {

@@ -74,6 +74,7 @@ public sealed class GameComposition
             ConfigDatabase.UseContentDir(host.Engine.Options.ContentPath);
         Services.VendorServices.Install(host.Engine, host.Environment.DataPath, composition.StartAttributionAndSocial);
         composition.InstallTextsAndRules();
+        TellWhenTheDiskIsFull();
         return composition;
     }
 
@@ -89,6 +90,13 @@ public sealed class GameComposition
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
     public NetServices NetworkOver(Uri server) =>
         GameNetwork.OverSaves(GameNetwork.ForServer(server), DbWorker.Instance, new AnalyticsNetBridge(Analytics));
+
+    /// <summary>Toast when a save is held in memory because the disk is full.</summary>
+    public const int DiskFullTextId = 3300192;
+
+    // The worker keeps the refused write and retries it; the player hears once each time the disk fills.
+    private static void TellWhenTheDiskIsFull() =>
+        DbWorker.Instance.OutOfSpace += static () => Toast.ShowToast(LocalizedText.Get(DiskFullTextId), Toast.LengthLong);
 
     private Action? _startAttribution;
 

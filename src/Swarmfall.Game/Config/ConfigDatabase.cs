@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Google.FlatBuffers;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config;
@@ -15,6 +16,9 @@ public static class ConfigDatabase
     private static IConfigSource? _source;
     private static int _pendingLoads;
     private static int _generation;
+    private static int _failedSlot = -1;
+    private static readonly bool[] _warnedMissing = new bool[TableRegistry.Tables.Count];
+    private static readonly LogChannel _log = Log.For("config");
 
     /// <summary>The 5-byte key that table files are masked with.</summary>
     public static IReadOnlyList<byte> MaskKey { get; private set; } = TableMask.DefaultKey;
@@ -33,6 +37,9 @@ public static class ConfigDatabase
     public static int PendingLoads => Volatile.Read(ref _pendingLoads);
 
     public static int LoadedCount => _loaded.Count(t => t.HasValue);
+
+    /// <summary>The last table load that failed, until that table loads; null when none did.</summary>
+    public static ConfigException? LoadFailure { get; private set; }
 
     /// <summary>Reads later table files from this source; tables already loaded stay as they are.</summary>
     public static void UseSource(IConfigSource source) => _source = source;
@@ -73,7 +80,11 @@ public static class ConfigDatabase
     public static void LoadTable<T>()
         where T : struct, IFlatAccessor => LoadTable(typeof(T));
 
-    /// <summary>Blocking load. A missing file loads nothing; a damaged one throws <see cref="ConfigException"/>.</summary>
+    /// <summary>
+    /// Blocking load. An unreadable or damaged file, or one the content's manifest lists and that
+    /// is not there, throws <see cref="ConfigException"/> naming the table. A source with no
+    /// table at all loads nothing (logged once), and a later call tries again.
+    /// </summary>
     public static void LoadTable(Type tableType)
     {
         var schema = TableRegistry.Tables[SlotOf(tableType)];
@@ -84,11 +95,13 @@ public static class ConfigDatabase
         {
             bytes = Source.Read(schema.Address);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is not ConfigException)
         {
-            bytes = null;
+            throw Failed(schema, "could not be read: " + e.Message, e);
         }
-        if (bytes is not null)
+        if (bytes is null)
+            WarnMissing(schema);
+        else
             OpenTable(schema.Address, tableType, bytes);
     }
 
@@ -115,13 +128,16 @@ public static class ConfigDatabase
             // Started on the calling thread: an asset layer may need its main thread to begin a load.
             read = Source.ReadAsync(schema.Address);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            read = Task.FromResult<byte[]?>(null);
+            read = Task.FromException<byte[]?>(e);
         }
         // Any read that does not finish with bytes is a failed load: the callback hears false.
         read.ContinueWith(
-            t => _completions.Enqueue(new Completion(generation, schema, callback, t.IsCompletedSuccessfully ? t.Result : null, false)),
+            t => _completions.Enqueue(new Completion(generation, schema, callback, t.IsCompletedSuccessfully ? t.Result : null, false)
+            {
+                ReadError = t.Exception?.GetBaseException(),
+            }),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
@@ -129,7 +145,8 @@ public static class ConfigDatabase
 
     /// <summary>
     /// Opens the tables that finished loading and runs their callbacks, on the calling (main)
-    /// thread. The host calls it once per frame. A damaged file calls back false and then throws.
+    /// thread. The host calls it once per frame. A missing file calls back false; an unreadable or
+    /// damaged one calls back false and then throws.
     /// </summary>
     public static void DispatchCompletions()
     {
@@ -143,13 +160,16 @@ public static class ConfigDatabase
                 done.Callback?.Invoke(true);
                 continue;
             }
-            if (done.Bytes is null)
-            {
-                done.Callback?.Invoke(false);
-                continue;
-            }
             try
             {
+                if (done.ReadError is { } error)
+                    throw Failed(done.Schema, "could not be read: " + error.Message, error);
+                if (done.Bytes is null)
+                {
+                    WarnMissing(done.Schema);
+                    done.Callback?.Invoke(false);
+                    continue;
+                }
                 OpenTable(done.Schema.Address, done.Schema.RootType, done.Bytes);
             }
             catch (ConfigException)
@@ -181,15 +201,48 @@ public static class ConfigDatabase
         var schema = TableRegistry.Tables[slot];
         if (!string.Equals(schema.Address, address, StringComparison.Ordinal))
             return;
-        Unmask(bytes);
-        var buffer = new ByteBuffer(bytes);
-        if (!TableVerifier.Verify(buffer, schema))
+        bool isSound;
+        ByteBuffer buffer;
+        try
         {
-            throw new ConfigException(
-                $"Table file of {schema.Name} at address \"{address}\" is damaged, truncated or masked with another key ({bytes.Length} bytes)");
+            Unmask(bytes);
+            buffer = new ByteBuffer(bytes);
+            isSound = TableVerifier.Verify(buffer, schema);
         }
+        catch (Exception e)
+        {
+            throw Failed(schema, "could not be opened: " + e.Message, e);
+        }
+        if (!isSound)
+            throw Failed(schema, $"is damaged, truncated or masked with another key ({bytes.Length} bytes)");
         _loaded[slot] = TableRootCore.Open(buffer);
+        if (_failedSlot == slot)
+        {
+            LoadFailure = null;
+            _failedSlot = -1;
+        }
     }
+
+    private static void WarnMissing(TableSchema schema)
+    {
+        if (_warnedMissing[schema.Index])
+            return;
+        _warnedMissing[schema.Index] = true;
+        _log.Warning($"No table file for {schema.Name} at address \"{schema.Address}\"; it reads as empty");
+    }
+
+    /// <summary>The error of a table load, kept for the start-up to report; the message names the table.</summary>
+    private static ConfigException Failed(TableSchema schema, string what, Exception? inner = null)
+    {
+        string message = $"Table file of {schema.Name} at address \"{schema.Address}\" {what}";
+        var failure = inner is null ? new ConfigException(message) : new ConfigException(message, inner);
+        LoadFailure = failure;
+        _failedSlot = schema.Index;
+        return failure;
+    }
+
+    /// <summary>The opened root of a loaded table, whatever its type. Tests only.</summary>
+    internal static TableRootCore? LoadedRoot(Type tableType) => _loaded[SlotOf(tableType)];
 
     internal static byte[] Unmask(byte[] bytes) => TableMask.Apply(bytes, MaskKey);
 
@@ -201,6 +254,9 @@ public static class ConfigDatabase
         _completions.Clear();
         Volatile.Write(ref _pendingLoads, 0);
         Array.Clear(_loaded);
+        Array.Clear(_warnedMissing);
+        LoadFailure = null;
+        _failedSlot = -1;
         _source = source;
         MaskKey = TableMask.DefaultKey;
         ConfigQuery.ClearCache();
@@ -210,5 +266,8 @@ public static class ConfigDatabase
     private static int SlotOf(Type tableType) =>
         TableRegistry.IndexOf(tableType) is var i and >= 0 ? i : throw new KeyNotFoundException($"{tableType.Name} is not a registered table");
 
-    private sealed record Completion(int Generation, TableSchema Schema, TableLoadedCallback? Callback, byte[]? Bytes, bool AlreadyLoaded);
+    private sealed record Completion(int Generation, TableSchema Schema, TableLoadedCallback? Callback, byte[]? Bytes, bool AlreadyLoaded)
+    {
+        public Exception? ReadError { get; init; }
+    }
 }

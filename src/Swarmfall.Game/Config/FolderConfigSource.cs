@@ -1,8 +1,14 @@
 namespace Swarmfall.Game.Config;
 
-/// <summary>Table files under a content folder: the path is the folder plus the address.</summary>
+/// <summary>
+/// Table files under a content folder: the path is the folder plus the address. Each file read is
+/// checked against the folder's manifest; a file that does not match, or that the manifest lists and
+/// is not there, throws <see cref="InvalidDataException"/>. A folder with neither holds no tables.
+/// </summary>
 public sealed class FolderConfigSource : IConfigSource
 {
+    private TableManifest? _manifest;
+
     public FolderConfigSource(string contentDir)
     {
         ContentDir = Path.GetFullPath(contentDir);
@@ -16,15 +22,32 @@ public sealed class FolderConfigSource : IConfigSource
     public byte[]? Read(string address)
     {
         string path = PathOf(address);
-        return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        if (!File.Exists(path))
+            return Missing(address);
+        return Checked(address, File.ReadAllBytes(path));
     }
 
     public async Task<byte[]?> ReadAsync(string address)
     {
         string path = PathOf(address);
         if (!File.Exists(path))
-            return null;
-        return await File.ReadAllBytesAsync(path).ConfigureAwait(false);
+            return Missing(address);
+        return Checked(address, await File.ReadAllBytesAsync(path).ConfigureAwait(false));
+    }
+
+    private byte[]? Missing(string address)
+    {
+        if (File.Exists(Path.Combine(ContentDir, TableManifest.FileName)) && (_manifest ??= TableManifest.Read(ContentDir)).Lists(address))
+            throw new InvalidDataException("the file is missing from the content folder " + ContentDir);
+        return null;
+    }
+
+    private byte[] Checked(string address, byte[] bytes)
+    {
+        // Read once; a missing manifest is read again next time, so putting it back is enough.
+        var manifest = _manifest ??= TableManifest.Read(ContentDir);
+        manifest.Check(address, bytes);
+        return bytes;
     }
 
     private string PathOf(string address)

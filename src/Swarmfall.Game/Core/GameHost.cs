@@ -23,7 +23,9 @@ public sealed class GameHost : IDisposable
 {
     private bool _isDisposed;
 
-    public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null)
+    /// <param name="damagedServerStore">The embedded server's store, when it was found damaged and set aside: the player is told with the saves.</param>
+    public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null,
+        DamagedSaveReport? damagedServerStore = null)
     {
         Engine = new EngineHost(options, backend, input);
         Environment = environment ?? new GameEnvironment(Clocks.SystemClock.Instance, new Randomness.SeededRandom(), Engine.Options.DataPath, serverUrl);
@@ -31,6 +33,8 @@ public sealed class GameHost : IDisposable
         {
             Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report),
                 EquipmentStore.RecordTypes);
+            if (damagedServerStore is not null)
+                Saves.Report(damagedServerStore);
             DbWorker.Instance.Attach(Saves);
             // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);

@@ -107,18 +107,12 @@ public abstract class DatabaseManager : IDisposable
         try
         {
             if (!File.Exists(Path))
-                CreateEmptyFile();
+                CreateNewFile();
+            else if (new FileInfo(Path).Length == 0)
+                return "the file is empty";
             else if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(Path, OwnerOnly);
-            _connection = new SQLiteConnection(Path,
-                SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.FullMutex, storeDateTimeAsTicks: true);
-            string check = _connection.ExecuteScalar<string>("pragma quick_check");
-            if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-                return check;
-            // A killed process leaves whole transactions or none; NORMAL keeps commits cheap.
-            _connection.ExecuteScalar<string>("pragma journal_mode=WAL");
-            _connection.Execute("pragma synchronous=NORMAL");
-            return null;
+            return Connect(Path);
         }
         catch (SQLiteException e) when (e.Result is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile)
         {
@@ -136,12 +130,53 @@ public abstract class DatabaseManager : IDisposable
         }
     }
 
-    private void CreateEmptyFile()
+    private string? Connect(string path)
     {
+        _connection = new SQLiteConnection(path,
+            SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.FullMutex, storeDateTimeAsTicks: true);
+        string check = _connection.ExecuteScalar<string>("pragma quick_check");
+        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
+            return check;
+        // A killed process leaves whole transactions or none; NORMAL keeps commits cheap.
+        _connection.ExecuteScalar<string>("pragma journal_mode=WAL");
+        _connection.Execute("pragma synchronous=NORMAL");
+        return null;
+    }
+
+    /// <summary>
+    /// Builds the new file with its tables under a temporary name and renames it into place, so a
+    /// start killed half-way leaves no file, and an empty file under the real name is always damage.
+    /// </summary>
+    private void CreateNewFile()
+    {
+        string temp = Path + ".new";
+        DeleteWithSideFiles(temp);
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = OwnerOnly;
-        using var _ = new FileStream(Path, options);
+        using (new FileStream(temp, options))
+        {
+        }
+        try
+        {
+            if (Connect(temp) is { } damage)
+                throw new SaveFolderException(temp, "a new database could not be started: " + damage);
+            foreach (var type in RecordTypes)
+                _connection!.CreateTable(type);
+        }
+        finally
+        {
+            // Closing the last connection folds the write-ahead log back into the file.
+            Close();
+        }
+        File.Move(temp, Path, overwrite: false);
+    }
+
+    private static void DeleteWithSideFiles(string path)
+    {
+        File.Delete(path);
+        foreach (var side in _sideFiles)
+            File.Delete(path + side);
     }
 
     /// <summary>Moves the file and its journal aside, never onto an existing file.</summary>

@@ -19,6 +19,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private SaveDatabases? _databases;
     private bool _stopping;
     private bool _stopped;
+    private volatile bool _outOfSpace;
+    private int _outOfSpaceToTell;
 
     /// <summary>
     /// How long a synchronous call waits for its job to start before it cancels it and reports
@@ -27,6 +29,18 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     public TimeSpan SyncWaitLimit { get; set; } = TimeSpan.FromSeconds(30);
 
     public bool IsRunning => _thread != null && !_stopped;
+
+    /// <summary>How often a write held by a full disk is tried again (also on every new job).</summary>
+    public TimeSpan SpaceRetryInterval { get; set; } = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// A write is held in memory because the disk is full; later jobs wait behind it, in order.
+    /// Synchronous calls then give up quickly rather than hold the frame.
+    /// </summary>
+    public bool IsOutOfSpace => _outOfSpace;
+
+    /// <summary>Main thread, once each time the disk fills: the game tells the player.</summary>
+    public event Action? OutOfSpace;
 
     /// <summary>Starts the worker thread. Jobs queued before the databases are attached wait for them.</summary>
     public override void Init()
@@ -67,6 +81,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         int budget = _completed.Count;
         while (budget-- > 0 && _completed.TryDequeue(out var job))
             job.InvokeCallback();
+        if (Interlocked.Exchange(ref _outOfSpaceToTell, 0) == 1)
+            OutOfSpace?.Invoke();
     }
 
     /// <summary>Synchronous read of one row or object (null when nothing is stored).</summary>
@@ -157,7 +173,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             DataLog.Warn("synchronous database call before the worker started; cancelled");
             return false;
         }
-        if (job.Wait(SyncWaitLimit))
+        if (job.Wait(_outOfSpace ? _outOfSpaceWaitLimit : SyncWaitLimit))
             return true;
         // A job reported failed must never land later; one already running tells its real outcome.
         if (job.TryCancel())
@@ -169,6 +185,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         job.WaitToEnd();
         return true;
     }
+
+    private static readonly TimeSpan _outOfSpaceWaitLimit = TimeSpan.FromMilliseconds(250);
 
     private void ThreadLoop()
     {
@@ -187,8 +205,53 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                 job = _pending.Dequeue();
                 databases = _databases;
             }
-            if (job.TryStart() && job.Run(databases))
+            if (job.TryStart() && RunUntilThereIsSpace(job, databases))
                 _completed.Enqueue(job);
+            bool isIdle;
+            lock (_queueLock)
+                isIdle = _pending.Count == 0;
+            if (isIdle)
+                RecordCommitCount(databases);
+        }
+    }
+
+    /// <summary>A write that meets a full disk is kept and tried again until it lands or the game quits.</summary>
+    private bool RunUntilThereIsSpace(DbJob job, SaveDatabases databases)
+    {
+        bool wantsCallback = job.Run(databases);
+        if (job is not RowCountJob { IsWaitingForSpace: true } write)
+            return wantsCallback;
+        DataLog.Warn("the disk is full: a write is kept in memory and tried again");
+        _outOfSpace = true;
+        Volatile.Write(ref _outOfSpaceToTell, 1);
+        while (write.IsWaitingForSpace)
+        {
+            lock (_queueLock)
+            {
+                if (_stopping)
+                {
+                    DataLog.Warn("the disk is still full at quit: a write is lost");
+                    write.Abandon();
+                    return write.HasCallback;
+                }
+                Monitor.Wait(_queueLock, SpaceRetryInterval);
+            }
+            wantsCallback = write.Run(databases);
+        }
+        _outOfSpace = false;
+        DataLog.Warn("there is space again: the kept write is saved");
+        return wantsCallback;
+    }
+
+    private static void RecordCommitCount(SaveDatabases databases)
+    {
+        try
+        {
+            databases.RecordCommitCount();
+        }
+        catch (SQLite.SQLiteException e)
+        {
+            DataLog.Warn($"the save's commit count could not be recorded: {e.Message}");
         }
     }
 }

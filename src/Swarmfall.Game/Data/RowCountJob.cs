@@ -1,3 +1,5 @@
+using SQLite;
+
 namespace Swarmfall.Game.Data;
 
 /// <summary>A write: its function returns the number of rows it changed; none changed counts as failure.</summary>
@@ -9,19 +11,28 @@ internal sealed class RowCountJob(Func<SaveDatabases, int> func, Action<bool>? c
 
     public override bool HasCallback => callback != null;
 
+    /// <summary>The last attempt met a full disk; the worker keeps the job and tries again.</summary>
+    public bool IsWaitingForSpace { get; private set; }
+
     public override bool Run(SaveDatabases databases)
     {
+        IsWaitingForSpace = false;
         try
         {
-            int n = func(databases);
+            int n = databases.CountedWrite(func);
             // One immediate retry, as a write that changed nothing may have met a transient state.
             if (n < 1)
             {
                 Retries++;
-                n = func(databases);
+                n = databases.CountedWrite(func);
             }
             Result = Math.Max(n, 0);
             Finish(n >= 1 ? DbJobState.Done : DbJobState.Failed);
+        }
+        catch (SQLiteException e) when (e.Result == SQLite3.Result.Full)
+        {
+            IsWaitingForSpace = true;
+            return false;
         }
         catch (Exception e)
         {

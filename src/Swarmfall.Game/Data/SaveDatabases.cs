@@ -9,19 +9,27 @@ public sealed class SaveDatabases : IDisposable
     /// <summary>[<see cref="DamagedSaveReport"/>] A save file was damaged, kept aside and started afresh.</summary>
     public const string DamagedEvent = "Save_Event_File_Damaged";
 
-    private SaveDatabases(UserDatabaseManager user, AppDatabaseManager app, IReadOnlyList<DamagedSaveReport> damaged)
+    private int _commits;
+    private int _recordedCommits;
+
+    private readonly List<DamagedSaveReport> _damaged;
+
+    private SaveDatabases(UserDatabaseManager user, AppDatabaseManager app, List<DamagedSaveReport> damaged)
     {
+        _damaged = damaged;
         User = user;
         App = app;
-        Damaged = damaged;
     }
 
     public UserDatabaseManager User { get; }
 
     public AppDatabaseManager App { get; }
 
-    /// <summary>Files found damaged and set aside while opening; the UI tells the player.</summary>
-    public IReadOnlyList<DamagedSaveReport> Damaged { get; }
+    /// <summary>Files found damaged while opening (and the embedded server's, when it had one); the UI tells the player.</summary>
+    public IReadOnlyList<DamagedSaveReport> Damaged => _damaged;
+
+    /// <summary>Adds a damaged file that another part of the program found, so the player hears of it too.</summary>
+    public void Report(DamagedSaveReport report) => _damaged.Add(report);
 
     public SQLiteConnection UserDb => User.GetDatabase();
 
@@ -54,9 +62,81 @@ public sealed class SaveDatabases : IDisposable
             app.Dispose();
             throw;
         }
+        var databases = new SaveDatabases(user, app, damaged);
+        if (databases.CheckCommitCount() is { } lost)
+            damaged.Add(lost);
         foreach (var report in damaged)
             onDamaged?.Invoke(report);
-        return new SaveDatabases(user, app, damaged);
+        return databases;
+    }
+
+    /// <summary>
+    /// Worker thread: runs a write in a transaction of the user save that also counts it, so a
+    /// commit the write-ahead log later drops shows as a count below the one kept in the app save.
+    /// </summary>
+    internal int CountedWrite(Func<SaveDatabases, int> write)
+    {
+        var db = UserDb;
+        db.BeginTransaction();
+        try
+        {
+            int n = write(this);
+            if (n >= 1)
+                db.Execute($"pragma user_version = {_commits + 1}");
+            db.Commit();
+            if (n >= 1)
+                _commits++;
+            return n;
+        }
+        catch
+        {
+            RollBack(db);
+            throw;
+        }
+    }
+
+    // SQLite may have rolled back on its own (a full disk); the write's own error is the one to keep.
+    private static void RollBack(SQLiteConnection db)
+    {
+        try
+        {
+            db.Rollback();
+        }
+        catch (SQLiteException e)
+        {
+            DataLog.Warn($"rollback after a failed write: {e.Message}");
+        }
+    }
+
+    /// <summary>Worker thread, when its queue is empty: copies the count into the app save.</summary>
+    public void RecordCommitCount()
+    {
+        if (_recordedCommits == _commits)
+            return;
+        AppDb.Execute($"pragma user_version = {_commits}");
+        _recordedCommits = _commits;
+    }
+
+    // The app save holds the count as last recorded; the user save may be ahead (a kill before the
+    // copy) but never behind, unless writes it had committed were lost.
+    private DamagedSaveReport? CheckCommitCount()
+    {
+        _commits = UserDb.ExecuteScalar<int>("pragma user_version");
+        _recordedCommits = AppDb.ExecuteScalar<int>("pragma user_version");
+        bool isFresh = Damaged.Any(d => d.DatabaseName == User.GetDbName());
+        DamagedSaveReport? lost = null;
+        if (_commits < _recordedCommits && !isFresh)
+        {
+            lost = new DamagedSaveReport(User.GetDbName(), User.Path, User.Path,
+                $"its last {_recordedCommits - _commits} saved changes were lost (commit {_commits} of {_recordedCommits})");
+            DataLog.Warn($"{User.GetDbName()} is behind its commit count ({_commits} of {_recordedCommits}): the newest saved changes were lost");
+        }
+        if (_commits != _recordedCommits)
+        {
+            AppDb.Execute($"pragma user_version = {_commits}");
+            _recordedCommits = _commits;
+        }
+        return lost;
     }
 
     public void Dispose()

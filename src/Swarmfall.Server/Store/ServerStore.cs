@@ -1,7 +1,7 @@
 using System.Text.Json.Nodes;
 using SQLite;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Net;
-using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Server.Store;
 
@@ -13,25 +13,26 @@ public sealed class ServerStore : IDisposable
 {
     public const string FileName = "server.db";
 
+    private readonly ServerDatabase _file;
     private readonly SQLiteConnection _db;
     private readonly Lock _gate = new();
 
     public ServerStore(string dataDir)
     {
-        PrivateFolder.Create(dataDir);
-        _db = new SQLiteConnection(Path.Combine(dataDir, FileName),
-            SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.Create | SQLiteOpenFlags.FullMutex);
-        _db.CreateTable<AccountRow>();
-        _db.CreateTable<AccessTokenRow>();
-        _db.CreateTable<OneUseTokenRow>();
-        _db.CreateTable<UserRow>();
-        _db.CreateTable<PaymentRow>();
-        _db.CreateTable<TaskClaimRow>();
-        _db.CreateTable<SignInClaimRow>();
-        _db.CreateTable<ActivityJoinRow>();
-        _db.CreateTable<PayOrderRow>();
-        _db.CreateTable<SeenRequestRow>();
+        // A damaged file would stop every start: it is kept aside and a new one begun, as the saves are.
+        _file = new ServerDatabase(dataDir,
+        [
+            typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
+            typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
+            typeof(PayOrderRow), typeof(SeenRequestRow),
+        ]);
+        Damaged = _file.Init();
+        _file.CreateTables();
+        _db = _file.GetDatabase();
     }
+
+    /// <summary>The damaged file that was set aside at open, if there was one.</summary>
+    public DamagedSaveReport? Damaged { get; }
 
     public string CreateOneUseToken(string purpose, string openId, long expiresAt)
     {
@@ -359,7 +360,7 @@ public sealed class ServerStore : IDisposable
     public void Dispose()
     {
         lock (_gate)
-            _db.Dispose();
+            _file.Dispose();
     }
 
     private const int PruneEvery = 1000;

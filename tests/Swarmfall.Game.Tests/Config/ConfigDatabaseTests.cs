@@ -74,24 +74,25 @@ public sealed class ConfigDatabaseTests
     }
 
     [Fact]
-    public void MissingFile_GivesTheEmptyRootUntilTheFileIsThere()
+    public void MissingShippedFile_RaisesConfigExceptionNamingTheTable_AndLoadsOnceTheFileIsBack()
     {
         using var config = ConfigFixture.GameContent().Build();
         string path = config.PathOf(ItemAddress);
         File.Move(path, path + ".away");
         var calls = new List<bool>();
 
-        var root = ConfigDatabase.GetTable<ItemTable>();
+        var blocking = Assert.Throws<ConfigException>(() => ConfigDatabase.GetTable<ItemTable>());
         ConfigDatabase.LoadTableAsync<ItemTable>(calls.Add);
-        Pump();
+        var later = Assert.Throws<ConfigException>(() => Pump());
 
-        Assert.Null(root.Buffer);
-        Assert.Equal(0, root.RowCount());
-        Assert.True(ConfigQuery.IsEmptyRow(ConfigQuery.GetRow(root, 1)));
+        Assert.All([blocking, later], e => Assert.Contains("ItemTable", e.Message));
+        Assert.Contains("missing", blocking.Message);
         Assert.Equal([false], calls);
+        Assert.Same(later, ConfigDatabase.LoadFailure);
 
         File.Move(path + ".away", path);
         Assert.NotNull(ConfigDatabase.GetTable<ItemTable>().Buffer);
+        Assert.Null(ConfigDatabase.LoadFailure);
     }
 
     public static TheoryData<string> Damage => ["truncated", "other key", "root offset out of range", "empty", "row offset out of range"];
@@ -103,6 +104,7 @@ public sealed class ConfigDatabaseTests
         using var config = ConfigFixture.GameContent().Build();
         string path = config.PathOf(ItemAddress);
         Corrupt(path, damage);
+        config.Reseal(); // the verifier's catch, not the hash's
 
         var e = Assert.Throws<ConfigException>(() => ConfigDatabase.GetTable<ItemTable>());
 
@@ -116,6 +118,7 @@ public sealed class ConfigDatabaseTests
     {
         using var config = ConfigFixture.GameContent().Build();
         Corrupt(config.PathOf(ItemAddress), "truncated");
+        config.Reseal();
         var calls = new List<bool>();
 
         ConfigDatabase.LoadTableAsync<ItemTable>(calls.Add);
@@ -123,6 +126,42 @@ public sealed class ConfigDatabaseTests
 
         Assert.Contains(ItemAddress, e.Message);
         Assert.Equal([false], calls);
+    }
+
+    [Theory]
+    [InlineData("flipped bits the verifier lets through", "manifest")]
+    [InlineData("manifest missing", "manifest")]
+    [InlineData("table not in the manifest", "does not list")]
+    public void FileThatIsNotTheBuiltOne_RaisesConfigExceptionNamingTheTable(string damage, string told)
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        const string missionAddress = "70d529695c";
+        string manifest = Path.Combine(config.OutDir, TableManifest.FileName);
+        switch (damage)
+        {
+            case "flipped bits the verifier lets through":
+                string path = config.PathOf(missionAddress);
+                byte[] bytes = ConfigDatabase.Unmask(File.ReadAllBytes(path));
+                var bb = new Google.FlatBuffers.ByteBuffer(bytes);
+                var first = ConfigDatabase.GetTable<MissionTable>().RowAt(0)!.Value;
+                ConfigDatabase.ResetForTests(new FolderConfigSource(config.OutDir));
+                bytes[first.Position + first.Columns.Offset(4)] ^= 0b1001_0110; // four bits of row 1's id
+                Assert.True(TableVerifier.Verify(bb, TableRegistry.ByName("MissionTable")!));
+                File.WriteAllBytes(path, Masked(bytes));
+                break;
+            case "manifest missing":
+                File.Delete(manifest);
+                break;
+            case "table not in the manifest":
+                File.WriteAllLines(manifest, File.ReadAllLines(manifest).Where(l => !l.StartsWith(missionAddress, StringComparison.Ordinal)));
+                break;
+        }
+
+        var e = Assert.Throws<ConfigException>(() => ConfigDatabase.GetTable<MissionTable>());
+
+        Assert.Contains("MissionTable", e.Message);
+        Assert.Contains(told, e.Message);
+        Assert.False(ConfigDatabase.IsLoaded<MissionTable>());
     }
 
     [Fact]

@@ -79,9 +79,16 @@ internal sealed class ConfigFixture : IDisposable
             byte[] file = _raw.TryGetValue(schema.Name, out var raw) ? TableWriter.Write(raw) : bytes;
             File.WriteAllBytes(PathOf(schema.Address), TableMask.Apply(file, ConfigDatabase.MaskKey));
         }
+        Reseal();
         ConfigDatabase.ResetForTests(new FolderConfigSource(OutDir));
         return this;
     }
+
+    /// <summary>Hashes the files as they are now, so damage made since reaches the verifier behind the hash.</summary>
+    public void Reseal() =>
+        TableManifest.Write(OutDir, TableRegistry.Tables
+            .Where(t => File.Exists(PathOf(t.Address)))
+            .Select(t => (t.Address, File.ReadAllBytes(PathOf(t.Address)))));
 
     public string PathOf(string address) => Path.Combine(OutDir, address);
 

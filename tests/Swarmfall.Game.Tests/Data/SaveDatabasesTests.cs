@@ -53,7 +53,7 @@ public class SaveDatabasesTests
         Directory.Delete(folder, true);
     }
 
-    public static TheoryData<string> Damage => new() { "garbage", "header" };
+    public static TheoryData<string> Damage => new() { "garbage", "header", "empty", "truncated", "zeroed page" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -63,10 +63,25 @@ public class SaveDatabasesTests
         first.Store.SetInt("gems", 40);
         first.Close();
         byte[] bytes = File.ReadAllBytes(first.UserDbPath);
-        if (damage == "garbage")
-            bytes = System.Text.Encoding.ASCII.GetBytes(new string('x', 3000));
-        else
-            System.Text.Encoding.ASCII.GetBytes("not a save file!").CopyTo(bytes, 0);
+        const int page = 4096;
+        switch (damage)
+        {
+            case "garbage":
+                bytes = System.Text.Encoding.ASCII.GetBytes(new string('x', 3000));
+                break;
+            case "header":
+                System.Text.Encoding.ASCII.GetBytes("not a save file!").CopyTo(bytes, 0);
+                break;
+            case "empty": // SQLite itself takes an empty file for a new database
+                bytes = [];
+                break;
+            case "truncated":
+                bytes = bytes[..(bytes.Length / page / 2 * page)];
+                break;
+            case "zeroed page":
+                Array.Clear(bytes, page, page);
+                break;
+        }
         File.WriteAllBytes(first.UserDbPath, bytes);
 
         using var save = new SaveFixture(first.Folder);
@@ -79,6 +94,21 @@ public class SaveDatabasesTests
         Assert.Equal(-1, save.Store.GetInt("gems", -1));
         Assert.True(save.Store.SetInt("gems", 1));
         Assert.Equal(1, save.Store.GetInt("gems", -1));
+    }
+
+    [Fact]
+    public void StartKilledWhileCreatingTheSave_LeavesNoFileUnderTheRealName_AndTheNextStartIsAFirstStart()
+    {
+        string folder = SaveFixture.NewFolder();
+        string path = Path.Combine(folder, UserDatabaseManager.WorkingName);
+        File.WriteAllBytes(path + ".new", [1, 2, 3]); // what a kill half-way through creating it leaves
+
+        using var save = new SaveFixture(folder);
+
+        Assert.Empty(save.Damaged);
+        Assert.False(File.Exists(path + ".new"));
+        Assert.True(save.Store.SetInt("gems", 3));
+        Assert.Equal(3, save.Store.GetInt("gems", -1));
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Swarmfall.Content.Tables;
 
 /// <summary>
 /// Compiles content/tables/&lt;Table&gt;.json into the masked table files, one per registered table,
-/// named by address. A table without a source file ships with no rows.
+/// named by address, and their manifest of hashes. A table without a source file ships with no rows.
 /// </summary>
 public sealed class TablesStep : IContentStep
 {
@@ -22,7 +22,8 @@ public sealed class TablesStep : IContentStep
         string stamp = Path.Combine(context.OutDir, StampName);
         if (!File.Exists(stamp) || File.ReadAllText(stamp) != StampText(sources))
             return false;
-        var outputs = TableRegistry.Tables.Select(t => Path.Combine(context.OutDir, t.Address)).Append(stamp);
+        var outputs = TableRegistry.Tables.Select(t => Path.Combine(context.OutDir, t.Address))
+            .Append(Path.Combine(context.OutDir, TableManifest.FileName)).Append(stamp);
         return ContentBuild.IsNewer(outputs, sources.Concat(context.ToolFiles));
     }
 
@@ -30,13 +31,17 @@ public sealed class TablesStep : IContentStep
     {
         var files = Compile(TablesDir(context));
         Directory.CreateDirectory(context.OutDir);
+        var written = new List<(string, byte[])>();
         foreach (var (schema, bytes) in files)
         {
             string path = Path.Combine(context.OutDir, schema.Address);
             string temp = path + ".tmp";
-            File.WriteAllBytes(temp, TableMask.Apply(bytes, ConfigDatabase.MaskKey));
+            byte[] masked = TableMask.Apply(bytes, ConfigDatabase.MaskKey);
+            File.WriteAllBytes(temp, masked);
             File.Move(temp, path, overwrite: true);
+            written.Add((schema.Address, masked));
         }
+        TableManifest.Write(context.OutDir, written);
         File.WriteAllText(Path.Combine(context.OutDir, StampName), StampText(Sources(context)));
     }
 

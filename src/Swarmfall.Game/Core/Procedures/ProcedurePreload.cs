@@ -94,8 +94,16 @@ public sealed class ProcedurePreload : GameProcedureBase
             if (!_isWaitReported && (_counter > Max_Wait || _failedLoads.Count > 0))
             {
                 _isWaitReported = true;
-                StartupCrashLog.LogException(new TimeoutException(BuildWaitReport()));
-                StartupError.Show("The game data could not be loaded.", RetryPreload);
+                // A table that failed to open is in the crash log already, by name.
+                if (ConfigDatabase.LoadFailure is { } failure)
+                {
+                    StartupError.Show($"The game data could not be loaded. {failure.Message}.", RetryPreload);
+                }
+                else
+                {
+                    StartupCrashLog.LogException(new TimeoutException(BuildWaitReport()));
+                    StartupError.Show("The game data could not be loaded.", RetryPreload);
+                }
             }
         }
         foreach (bool done in _asyncLoadFlag.Values)

@@ -38,6 +38,8 @@ public sealed class MainFormLogic : UGuiForm
 
     public const int DamagedSaveTextId = 3300191;
 
+    public const int LostChangesTextId = 3300193;
+
     private bool _isDamageShown;
 
     /// <summary>The start-up popups; one shows per resume.</summary>
@@ -200,11 +202,13 @@ public sealed class MainFormLogic : UGuiForm
         base.OnOpen(userData);
         TopBar?.Bind();
         LoadingPanel.ClosePanel();
-        if (!_isDamageShown && DbWorker.Instance.DamagedFiles.Count > 0)
+        var damaged = DbWorker.Instance.DamagedFiles;
+        if (!_isDamageShown && damaged.Count > 0)
         {
             // Tell the player once that a damaged save was set aside rather than lose it silently.
             _isDamageShown = true;
-            Toast.ShowToast(LocalizedText.Get(DamagedSaveTextId), Toast.LengthLong);
+            int text = damaged.Any(static d => d.IsSetAside) ? DamagedSaveTextId : LostChangesTextId;
+            Toast.ShowToast(LocalizedText.Get(text), Toast.LengthLong);
         }
     }
 }

@@ -29,6 +29,7 @@ public sealed class PreloadFailureTests : IDisposable
         game.Frame(700); // past the ten-second limit: still one report, not one a frame
         Assert.Equal(1, StartupCrashLog.ReportCount);
         Assert.Equal(1, StartupError.ShownCount);
+        Assert.Contains(nameof(SoundTable), StartupError.Message);
         Assert.DoesNotContain(nameof(LoadingPanel), probe.Forms);
 
         File.WriteAllBytes(sound, bytes);
