@@ -22,7 +22,7 @@ internal static class LineBreaker
     public static void Find(string text, List<int> offsets)
     {
         offsets.Clear();
-        if (text.Length < 2) return;
+        if (text.Length < 2 || TryFindPlain(text, offsets)) return;
         lock (_gate)
         {
             var iterator = Iterator();
@@ -35,6 +35,32 @@ internal static class LineBreaker
             for (int b = iterator.MoveNext(); b != BreakIterator.DONE && b < text.Length; b = iterator.MoveNext())
                 offsets.Add(b);
         }
+    }
+
+    /// <summary>
+    /// Latin and Vietnamese letters, digits, marks, spaces and , . : ; only: the Unicode rules then
+    /// break after each run of spaces, except before , . : ; — found here without ICU, which costs
+    /// microseconds and kilobytes per text. False, with nothing added, for any other text.
+    /// </summary>
+    internal static bool TryFindPlain(string text, List<int> offsets)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!IsPlain(text[i])) return false;
+        }
+        for (int i = 1; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (text[i - 1] == ' ' && c is not (' ' or ',' or '.' or ':' or ';')) offsets.Add(i);
+        }
+        return true;
+    }
+
+    private static bool IsPlain(char c)
+    {
+        if (char.IsAsciiLetterOrDigit(c) || c is ' ' or ',' or '.' or ':' or ';') return true;
+        if (c is >= '\u0300' and <= '\u036F') return c != '\u034F'; // the grapheme joiner forbids breaks
+        return (c is >= '\u00C0' and <= '\u024F' or >= '\u1E00' and <= '\u1EFF') && char.IsLetter(c);
     }
 
     /// <summary>

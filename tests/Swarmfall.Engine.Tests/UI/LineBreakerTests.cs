@@ -1,3 +1,4 @@
+using Icu;
 using Swarmfall.Engine.UI;
 
 namespace Swarmfall.Engine.Tests.UI;
@@ -16,6 +17,34 @@ public class LineBreakerTests
         LineBreaker.FindSimple(text, offsets);
         Assert.Equal(expected, offsets);
     }
+
+    // The shortcut for plain Latin text must agree with the Unicode rules as ICU applies them.
+    [Theory]
+    [InlineData("Row title 12")]
+    [InlineData("Not enough gems.")]
+    [InlineData("  two leading, two trailing  ")]
+    [InlineData("a ,b . c: d ;e")]
+    [InlineData("1.5 và 2,5 lần")]
+    [InlineData("Còn lại hôm nay: 5")]
+    [InlineData("Máy chủ không phản hồi. Vui lòng thử lại.")]
+    [InlineData("e\u0301 \u0301x")]
+    [InlineData("Größe ÀÉÎ øæ")]
+    public void TryFindPlain_AgreesWithIcu(string text)
+    {
+        var offsets = new List<int>();
+        Assert.True(LineBreaker.TryFindPlain(text, offsets));
+        var icu = BreakIterator.GetBoundaries(BreakIterator.UBreakIteratorType.LINE, new Locale("en"), text)
+            .Select(b => b.End).Where(e => e < text.Length);
+        Assert.Equal(icu, offsets);
+    }
+
+    [Theory]
+    [InlineData("ดี ok")]
+    [InlineData("well-known")]
+    [InlineData("+20%")]
+    [InlineData("a\u00A0b")]
+    [InlineData("it's")]
+    public void TryFindPlain_LeavesOtherTextToIcu(string text) => Assert.False(LineBreaker.TryFindPlain(text, []));
 
     [Fact]
     public void Find_SplitsThaiIntoDictionaryWords()
