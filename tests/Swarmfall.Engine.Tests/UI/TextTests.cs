@@ -136,6 +136,25 @@ public class TextTests
     }
 
     [Fact]
+    public void BestFit_FitsAgainWhenTheRectOrTheLimitsChange()
+    {
+        var (canvas, text) = Setup("Congratulations", w: 100, h: 50, size: 40);
+        text.BestFit = true;
+        canvas.Layout();
+        Assert.Equal(13f, text.ResolvedFontSize);
+        Assert.Equal(13f, text.ResolvedFontSize); // kept while nothing changes
+
+        text.Rect.SizeDelta = new Vector2(300, 50);
+        canvas.Layout();
+        Assert.Equal(40f, text.ResolvedFontSize);
+
+        text.Rect.SizeDelta = new Vector2(100, 50);
+        text.MinFontSize = 20f;
+        canvas.Layout();
+        Assert.Equal(20f, text.ResolvedFontSize);
+    }
+
+    [Fact]
     public void Tags_SetColourSizeSpriteAndLink()
     {
         var coin = UiSprite.Whole(Texture("ui/coin", 32, 32));
