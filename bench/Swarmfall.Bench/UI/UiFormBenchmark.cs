@@ -34,23 +34,31 @@ public class UiFormBenchmark
     public int Frame()
     {
         _t += 1f / 60f;
+        return Step(_canvas, _list, _scrolled, _t);
+    }
+
+    internal static int Step(UiCanvas canvas, UiDrawList list, UiElement scrolled, float t)
+    {
         // Something moves every frame so the layout is not a no-op.
-        _scrolled.Rect.AnchoredPosition = new Vector2(0, 200 + 100 * MathF.Sin(_t));
-        _canvas.Update(1f / 60f, 1f / 60f, new UiPointerInput(new Vector2(270, 480), false));
-        _canvas.Draw(_list);
-        return _list.Count;
+        scrolled.Rect.AnchoredPosition = new Vector2(0, 200 + 100 * MathF.Sin(t));
+        canvas.Update(1f / 60f, 1f / 60f, new UiPointerInput(new Vector2(270, 480), false));
+        canvas.Draw(list);
+        return list.Count;
     }
 
     // A header, a grid of 84 item cells (frame, icon, count, badge), a column of 24 rows (background,
     // icon, two texts, button with label) inside a masked scroll view, and a footer of tabs.
-    internal static UiElement BuildForm(UiElement root)
+    internal static UiElement BuildForm(UiElement root) => BuildForm(root, "Inventory", "Row title ", "Go", "Tab ");
+
+    /// <summary>The same form with its words in another language; numbers follow the row and tab words.</summary>
+    internal static UiElement BuildForm(UiElement root, string title, string rowTitle, string button, string tab)
     {
         var form = root.AddChild("form");
         form.Rect.Stretch();
         form.AddComponent(new Image { Color = new Color(0.1f, 0.1f, 0.15f) });
         form.AddComponent<CanvasGroup>();
         var b = new UiBuilder(form).Column(spacing: 12, padding: 24);
-        b.Text("Inventory", size: 64);
+        b.Text(title, size: 64);
         var gridHost = b.Current.AddChild("grid");
         gridHost.AddComponent(new LayoutElement { PreferredHeight = 760 });
         gridHost.AddComponent(new GridLayoutGroup { CellSize = new Vector2(160, 160), Spacing = new Vector2(10, 10), Constraint = GridConstraint.FixedColumnCount, ConstraintCount = 6 });
@@ -82,20 +90,20 @@ public class UiFormBenchmark
             row.AddComponent(new Image { Color = new Color(0.2f, 0.25f, 0.3f) });
             var rb = new UiBuilder(row).Row(spacing: 10, padding: 10);
             rb.Image(null, 100, 100, new Color(0.5f, 0.7f, 0.9f));
-            rb.Text("Row title " + i, size: 36);
+            rb.Text(rowTitle + i, size: 36);
             rb.Text("<color=#FFD700>+" + (i * 10) + "</color>", size: 32);
-            rb.Button("Go", static () => { }, width: 160, height: 90);
+            rb.Button(button, static () => { }, width: 160, height: 90);
         }
         var footer = new UiBuilder(form).Row(spacing: 4);
         footer.Current.Rect.AnchorMin = Vector2.Zero;
         footer.Current.Rect.AnchorMax = new Vector2(1, 0);
         footer.Current.Rect.Pivot = new Vector2(0.5f, 0);
         footer.Current.Rect.SizeDelta = new Vector2(0, 160);
-        for (int i = 0; i < 5; i++) footer.Button("Tab " + i, static () => { }, height: 150);
+        for (int i = 0; i < 5; i++) footer.Button(tab + i, static () => { }, height: 150);
         return content;
     }
 
-    private static int Count(UiElement e)
+    internal static int Count(UiElement e)
     {
         int n = 1;
         for (int i = 0; i < e.ChildCount; i++) n += Count(e.GetChild(i));

@@ -26,6 +26,11 @@ public sealed class Text : Graphic, ILayoutElement
     private float _brokenScale = -1f;
     private UiAlignment _arrangedAlignment;
 
+    // What the last best fit was found for: a shrunk label searches sizes only when these change.
+    private float _fitScale = -1f;
+    private UiRect _fitRect;
+    private float _fitWrapWidth, _fitMinSize, _fitLineSpacing;
+
     /// <summary>Looks up inline sprites by name for every text; the host sets it.</summary>
     public static Func<string, UiSprite?>? SpriteResolver { get; set; }
 
@@ -219,6 +224,7 @@ public sealed class Text : Graphic, ILayoutElement
         _dirty = false;
         _brokenWidth = -1f;
         _arrangedScale = -1f;
+        _fitScale = -1f;
     }
 
     private Vector2 Break(float width, float scale)
@@ -235,13 +241,25 @@ public sealed class Text : Graphic, ILayoutElement
         EnsureParsed();
         var rect = Rect.Rect;
         float wrapWidth = Wrap ? rect.Width : float.PositiveInfinity;
-        float scale = BestFit ? FitScale(rect, wrapWidth) : 1f;
+        float scale = BestFit ? CachedFitScale(rect, wrapWidth) : 1f;
         Break(wrapWidth, scale);
         if (scale == _arrangedScale && rect == _arrangedRect && Alignment == _arrangedAlignment) return;
         _layout.Arrange(rect, Alignment, scale, LineSpacing);
         _arrangedRect = rect;
         _arrangedScale = scale;
         _arrangedAlignment = Alignment;
+    }
+
+    private float CachedFitScale(UiRect rect, float wrapWidth)
+    {
+        if (_fitScale > 0f && rect == _fitRect && wrapWidth == _fitWrapWidth && MinFontSize == _fitMinSize && LineSpacing == _fitLineSpacing)
+            return _fitScale;
+        _fitScale = FitScale(rect, wrapWidth);
+        _fitRect = rect;
+        _fitWrapWidth = wrapWidth;
+        _fitMinSize = MinFontSize;
+        _fitLineSpacing = LineSpacing;
+        return _fitScale;
     }
 
     // The largest whole size between the minimum and the set size at which the text fits.
@@ -269,6 +287,6 @@ public sealed class Text : Graphic, ILayoutElement
     {
         _layout = new TextLayout();
         _dirty = true;
-        _arrangedScale = _brokenWidth = _brokenScale = -1f;
+        _arrangedScale = _brokenWidth = _brokenScale = _fitScale = -1f;
     }
 }

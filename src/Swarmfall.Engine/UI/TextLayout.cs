@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
 using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Engine.UI;
 
 /// <summary>
-/// Parses a text with its tags into glyphs, then breaks and aligns them into lines. Buffers are
-/// kept, so laying the same text out again allocates nothing.
+/// Parses a text with its tags into glyphs, then breaks and aligns them into lines. Break
+/// opportunities are found once per parse, so breaking again at another width or size does no
+/// segmenting. Buffers are kept, so laying the same text out again allocates nothing.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -16,6 +19,8 @@ internal sealed class TextLayout
         public bool IsSpace;
         public bool IsNewline;
         public bool CanBreakBefore;
+        public bool CanCutBefore;
+        public int Offset; // in the text without tags
     }
 
     private struct Line
@@ -29,6 +34,8 @@ internal sealed class TextLayout
     private readonly List<Color> _colors = new(4);
     private readonly List<float> _sizes = new(4);
     private readonly List<string> _urls = new(2);
+    private readonly StringBuilder _plain = new(64);
+    private readonly List<int> _breaks = new(16);
 
     public readonly List<TextGlyph> Glyphs = new(64);
     public readonly List<TextLink> Links = new(2);
@@ -53,6 +60,7 @@ internal sealed class TextLayout
         _colors.Clear();
         _sizes.Clear();
         _urls.Clear();
+        _plain.Clear();
         _metrics = metrics;
         _font = font;
         _baseSize = size;
@@ -62,6 +70,7 @@ internal sealed class TextLayout
         int link = -1;
         int prevCodepoint = 0;
         int prevFace = font.Faces[0];
+        bool isVerbatim = true; // the text without tags is the text itself
 
         for (int i = 0; i < text.Length; i++)
         {
@@ -69,6 +78,7 @@ internal sealed class TextLayout
             if (rich && ch == '<' && TryTag(text, i, out int end, ref currentColor, ref tagged, ref currentSize, ref link, color, size, sprites))
             {
                 i = end;
+                isVerbatim = false;
                 continue;
             }
             int cp = ch;
@@ -77,16 +87,29 @@ internal sealed class TextLayout
                 cp = char.ConvertToUtf32(ch, text[i + 1]);
                 i++;
             }
-            else if (char.IsSurrogate(ch)) cp = 0xFFFD;
+            else if (char.IsSurrogate(ch))
+            {
+                cp = 0xFFFD;
+                isVerbatim = false;
+            }
 
-            if (cp == '\r') continue;
+            if (cp == '\r')
+            {
+                isVerbatim = false;
+                continue;
+            }
             if (cp == '\n')
             {
-                _items.Add(new Item { IsNewline = true, Glyph = new TextGlyph { Size = currentSize, Face = font.Faces[0], Link = -1 } });
+                _items.Add(new Item { IsNewline = true, Offset = _plain.Length, Glyph = new TextGlyph { Size = currentSize, Face = font.Faces[0], Link = -1 } });
+                _plain.Append('\n');
                 prevCodepoint = 0;
                 continue;
             }
-            if (cp == '\t') cp = ' ';
+            if (cp == '\t')
+            {
+                cp = ' ';
+                isVerbatim = false;
+            }
             bool mark = HeadlessFontMetrics.IsMark(cp);
             int face = mark && prevCodepoint != 0 && metrics.HasGlyph(prevFace, cp) ? prevFace : font.Resolve(metrics, cp);
             _items.Add(new Item
@@ -102,10 +125,35 @@ internal sealed class TextLayout
                     Link = link,
                 },
                 IsSpace = cp == ' ' || cp == 0x3000,
-                CanBreakBefore = CanBreakBetween(prevCodepoint, cp),
+                CanCutBefore = LineBreaker.CanCutBetween(prevCodepoint, cp),
+                Offset = _plain.Length,
             });
+            AppendCodepoint(cp);
             prevCodepoint = cp;
             prevFace = face;
+        }
+        MarkBreaks(isVerbatim ? text : _plain.ToString());
+    }
+
+    private void AppendCodepoint(int cp)
+    {
+        if (cp <= 0xFFFF) _plain.Append((char)cp);
+        else _plain.Append(char.ConvertFromUtf32(cp));
+    }
+
+    // Sets CanBreakBefore on each item that starts at an offset where the breaker allows a break.
+    private void MarkBreaks(string plain)
+    {
+        if (_items.Count < 2) return;
+        LineBreaker.Find(plain, _breaks);
+        var items = CollectionsMarshal.AsSpan(_items);
+        int k = 0;
+        for (int b = 0; b < _breaks.Count; b++)
+        {
+            int offset = _breaks[b];
+            while (k < items.Length && items[k].Offset < offset) k++;
+            if (k == items.Length) break;
+            if (items[k].Offset == offset) items[k].CanBreakBefore = true;
         }
     }
 
@@ -146,12 +194,12 @@ internal sealed class TextLayout
                 lastBreak = -1;
                 continue;
             }
-            if (i > start && (it.CanBreakBefore || _items[i - 1].IsSpace)) lastBreak = i;
+            if (i > start && it.CanBreakBefore) lastBreak = i;
             float w = it.Glyph.Advance * scale;
             if (width + w > wrapWidth && i > start && !it.IsSpace && w > 0f)
             {
-                int cut = lastBreak > start ? lastBreak : i;
-                if (cut == i && !it.CanBreakBefore) BrokeInsideWord = true;
+                int cut = lastBreak > start ? lastBreak : CutInsideWord(start, i);
+                if (lastBreak <= start) BrokeInsideWord = true;
                 AddLine(start, cut, scale);
                 start = cut;
                 width = 0f;
@@ -199,6 +247,17 @@ internal sealed class TextLayout
         }
     }
 
+    // A word wider than its line is cut at the last letter that may start a line, so that marks
+    // and vowels stay with their letter.
+    private int CutInsideWord(int start, int overflow)
+    {
+        for (int k = overflow; k > start; k--)
+        {
+            if (_items[k].CanCutBefore) return k;
+        }
+        return overflow;
+    }
+
     private void AddLine(int start, int end, float scale)
     {
         float width = 0f, height = 0f, ascent = 0f;
@@ -219,22 +278,6 @@ internal sealed class TextLayout
         }
         _lines.Add(new Line { Start = start, End = end, Width = width, Height = height, Ascent = ascent });
     }
-
-    // Thai writes words without spaces; a break may fall between letters but never before a
-    // following vowel or mark, nor after a leading vowel. Ideographs break anywhere.
-    private static bool CanBreakBetween(int prev, int cp)
-    {
-        if (prev == 0) return false;
-        if (IsIdeograph(cp) || IsIdeograph(prev)) return true;
-        if (!IsThai(prev) || !IsThai(cp)) return false;
-        if (cp is >= 0x0E30 and <= 0x0E3A or 0x0E45 or >= 0x0E47 and <= 0x0E4E) return false;
-        if (prev is >= 0x0E40 and <= 0x0E44) return false;
-        return true;
-    }
-
-    private static bool IsThai(int cp) => cp is >= 0x0E00 and <= 0x0E7F;
-
-    private static bool IsIdeograph(int cp) => cp is >= 0x3040 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF;
 
     private bool TryTag(string text, int open, out int end, ref Color color, ref bool tagged, ref float size, ref int link,
         Color baseColor, float baseSize, Func<string, UiSprite?>? sprites)
@@ -311,8 +354,10 @@ internal sealed class TextLayout
                     Sprite = sprite,
                     Link = link,
                 },
-                CanBreakBefore = true,
+                CanCutBefore = true,
+                Offset = _plain.Length,
             });
+            _plain.Append('\uFFFC'); // an object: the breaker treats it as a picture between words
             return true;
         }
         return false;

@@ -47,6 +47,65 @@ public class TextTests
         Assert.Equal("สวัสดีครับ", string.Concat(Enumerable.Range(0, text.LineCount).Select(l => Line(text, l))));
     }
 
+    // The game's own texts, with '|' where a line may break: after spaces, and between Thai words
+    // as the dictionary splits them. Every width from the longest word to the whole text is tried.
+    [Theory]
+    [InlineData("เครือ|ข่าย|ขัดข้อง |โปรด|ตรวจ|สอบ|การ|เชื่อม|ต่อ")]
+    [InlineData("เซิร์ฟเวอร์|ไม่|ตอบ|สนอง |โปรด|ลอง|อีก|ครั้ง")]
+    [InlineData("ไม่มี|การ|เชื่อม|ต่อ |โปรด|ลอง|ใหม่|ภาย|หลัง")]
+    [InlineData("ยิง|ใส่|ศัตรู|ที่|อยู่|ใกล้|ที่สุด")]
+    [InlineData("คำ|สั่ง|ซื้อ|ก่อน|หน้า|ยัง|ดำเนิน|การ|อยู่")]
+    [InlineData("การ|เล่น|แต่ละ|รอบ|ใช้|พลังงาน |ซึ่ง|จะ|ฟื้นฟู|เอง|ตาม|เวลา")]
+    [InlineData("พลัง|โจมตี |+20% |ใน|การ|ท้าทาย|นี้")]
+    [InlineData("Network |error. |Please |check |your |connection.")]
+    [InlineData("Gems |(x10) |left |today")]
+    [InlineData("Lỗi |mạng. |Vui |lòng |kiểm |tra |kết |nối.")]
+    public void Wrap_BreaksOnlyBetweenWords(string marked)
+    {
+        var words = marked.Split('|');
+        string value = string.Concat(words);
+        var allowed = new HashSet<int>();
+        for (int w = 0, at = 0; w < words.Length - 1; w++) allowed.Add(at += words[w].Length);
+        int longest = words.Max(w => Advancing(w.TrimEnd()));
+
+        for (int glyphs = longest; glyphs <= Advancing(value); glyphs++)
+        {
+            var (_, text) = Setup(value, w: glyphs * 10, h: 2000); // 10 units a glyph
+            var lines = Enumerable.Range(0, text.LineCount).Select(l => Line(text, l)).ToList();
+            Assert.Equal(value, string.Concat(lines));
+            for (int l = 1, at = 0; l < lines.Count; l++)
+            {
+                at += lines[l - 1].Length;
+                Assert.True(allowed.Contains(at), $"at {glyphs} glyphs a line, line {l} starts inside a word: {string.Join(" / ", lines)}");
+            }
+            if (glyphs == longest) Assert.True(lines.Count > 1);
+        }
+    }
+
+    private static int Advancing(string s) => s.Count(c => !HeadlessFontMetrics.IsMark(c));
+
+    [Theory]
+    [InlineData("Congratulations!", 150, "Congratulation|s!")] // a closing mark never starts a line
+    [InlineData("(x10)", 40, "(x1|0)")]
+    [InlineData("เชื่อมต่อ", 30, "เชื่อ|มต่อ")] // the vowel and tone mark stay on their letter
+    public void Wrap_CutsAWordWiderThanTheLineOnlyWhereALetterMayStart(string value, float width, string expected)
+    {
+        var (_, text) = Setup(value, w: width, h: 2000);
+        Assert.Equal(expected, string.Join("|", Enumerable.Range(0, text.LineCount).Select(l => Line(text, l))));
+    }
+
+    [Fact]
+    public void BestFit_ShrinksRatherThanSplitAThaiWord()
+    {
+        // การ|เชื่อม|ต่อ in 50 units, two lines high: at size 20 only "การเชื่" / "อมต่อ" would fit;
+        // at 16 the six glyphs of เชื่อมต่อ take 48 units.
+        var (canvas, text) = Setup("การเชื่อมต่อ", w: 50, h: 48);
+        text.BestFit = true;
+        canvas.Layout();
+        Assert.Equal(16f, text.ResolvedFontSize);
+        Assert.Equal(["การ", "เชื่อมต่อ"], Enumerable.Range(0, text.LineCount).Select(l => Line(text, l)));
+    }
+
     [Theory]
     [InlineData(UiAlignment.UpperLeft, -100, 30)] // rect is 200 × 60 around the centre; one line is 24 high
     [InlineData(UiAlignment.MiddleCenter, -35, 12)]
@@ -74,6 +133,25 @@ public class TextTests
         canvas.Layout();
         _ = text.Glyphs;
         Assert.Equal(40f, text.ResolvedFontSize);
+    }
+
+    [Fact]
+    public void BestFit_FitsAgainWhenTheRectOrTheLimitsChange()
+    {
+        var (canvas, text) = Setup("Congratulations", w: 100, h: 50, size: 40);
+        text.BestFit = true;
+        canvas.Layout();
+        Assert.Equal(13f, text.ResolvedFontSize);
+        Assert.Equal(13f, text.ResolvedFontSize); // kept while nothing changes
+
+        text.Rect.SizeDelta = new Vector2(300, 50);
+        canvas.Layout();
+        Assert.Equal(40f, text.ResolvedFontSize);
+
+        text.Rect.SizeDelta = new Vector2(100, 50);
+        text.MinFontSize = 20f;
+        canvas.Layout();
+        Assert.Equal(20f, text.ResolvedFontSize);
     }
 
     [Fact]
