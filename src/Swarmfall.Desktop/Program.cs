@@ -6,6 +6,8 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Crypto;
+using Swarmfall.Game.Net;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.UI;
@@ -98,16 +100,26 @@ public static class Program
         try
         {
             Uri? serverUrl = options.ServerUrl;
+            string serverDir = Path.Combine(dataDir, "server");
+            // The embedded server shares a pair made for this installation; a server named on the command line, the environment's.
+            var credentials = serverUrl is null
+                ? ClientCredentials.LoadOrCreate(serverDir)
+                : ClientCredentials.FromEnvironment(Environment.GetEnvironmentVariable);
             if (serverUrl is null)
             {
-                embedded = LocalServer.StartAsync(Path.Combine(dataDir, "server")).GetAwaiter().GetResult();
+                embedded = LocalServer.StartAsync(new ServerOptions
+                {
+                    DataDir = serverDir,
+                    ClientId = credentials.ClientId,
+                    Cipher = CipherSettings.Default with { ClientSecret = credentials.ClientSecret },
+                }).GetAwaiter().GetResult();
                 serverUrl = embedded.BaseAddress;
             }
             LinkOpener.OpenUrl = SystemBrowser.Open;
             var fonts = window is null ? null : UiFontSet.Discover();
             if (fonts is not null)
                 window!.UseUiFonts(fonts);
-            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts, damagedServerStore: embedded?.Store.Damaged);
+            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts, damagedServerStore: embedded?.Store.Damaged, credentials: credentials);
             audio?.AttachTo(game.Engine);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);

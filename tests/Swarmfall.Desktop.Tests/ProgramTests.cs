@@ -10,6 +10,10 @@ public sealed class ProgramTests : IDisposable
         var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), "--headless", "--frames", "300", "--data-dir", _dir);
         Assert.True(code == 0, stderr);
         Assert.Contains("Shut down after 300 frames", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));
+        // The embedded server and the game share a pair made for this installation, and the login went through with it.
+        Assert.DoesNotContain(Swarmfall.Game.Core.Crypto.CipherSettings.DefaultClientSecret,
+            File.ReadAllText(Path.Combine(_dir, "server", Swarmfall.Game.Net.ClientCredentials.FileName)));
+        Assert.Contains("\"kind\":\"login\"", File.ReadAllText(Path.Combine(_dir, "analytics.jsonl")));
         // The folder the program made holds the saves and the log: the player's alone.
         if (!OperatingSystem.IsWindows())
         {

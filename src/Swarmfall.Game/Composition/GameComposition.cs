@@ -88,8 +88,8 @@ public sealed class GameComposition
     }
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
-    public NetServices NetworkOver(Uri server) =>
-        GameNetwork.OverSaves(GameNetwork.ForServer(server), DbWorker.Instance, new AnalyticsNetBridge(Analytics));
+    public NetServices NetworkOver(Uri server, ClientCredentials credentials) =>
+        GameNetwork.OverSaves(credentials.ApplyTo(GameNetwork.ForServer(server)), DbWorker.Instance, new AnalyticsNetBridge(Analytics));
 
     /// <summary>Toast when a save is held in memory because the disk is full.</summary>
     public const int DiskFullTextId = 3300192;

@@ -23,10 +23,12 @@ public sealed class GameHost : IDisposable
 {
     private bool _isDisposed;
 
+    /// <param name="credentials">The pair the game server expects; the build's when none is given.</param>
     /// <param name="damagedServerStore">The embedded server's store, when it was found damaged and set aside: the player is told with the saves.</param>
     public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null,
-        DamagedSaveReport? damagedServerStore = null)
+        DamagedSaveReport? damagedServerStore = null, ClientCredentials? credentials = null)
     {
+        Credentials = credentials ?? ClientCredentials.Default;
         Engine = new EngineHost(options, backend, input);
         Environment = environment ?? new GameEnvironment(Clocks.SystemClock.Instance, new Randomness.SeededRandom(), Engine.Options.DataPath, serverUrl);
         try
@@ -61,6 +63,9 @@ public sealed class GameHost : IDisposable
 
     public EngineHost Engine { get; }
 
+    /// <summary>The client id and secret shared with the game server.</summary>
+    public ClientCredentials Credentials { get; }
+
     /// <summary>Every service, form and slot of the game, installed in start-up order.</summary>
     public GameComposition Composition { get; private set; } = null!;
 
@@ -84,7 +89,7 @@ public sealed class GameHost : IDisposable
     {
         if (Login != null || !DbWorker.Instance.IsRunning)
             return;
-        Login = GameNetwork.Start(Composition.NetworkOver(server));
+        Login = GameNetwork.Start(Composition.NetworkOver(server, Credentials));
     }
 
     public void RunFrame() => Engine.RunFrame();
