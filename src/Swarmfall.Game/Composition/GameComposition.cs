@@ -81,10 +81,14 @@ public sealed class GameComposition
     {
         Current = null;
         FeatureUnlockRules.Reset();
-        GameHelpers.Vibration = null;
         UIExtension.ForgetReports();
-        Slots.ClearAll(typeof(GameComposition).Assembly);
+        foreach (var assembly in SlotAssemblies)
+            Slots.ClearAll(assembly);
     }
+
+    /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
+    public static IReadOnlyList<System.Reflection.Assembly> SlotAssemblies { get; } =
+        [typeof(GameComposition).Assembly, typeof(Slot<>).Assembly];
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
     public NetServices NetworkOver(Uri server) =>
@@ -106,11 +110,16 @@ public sealed class GameComposition
         // TODO(#23): hero packs pay through the store's payment road once it is built.
         HeroScreenServices.Payments = new OfflineHeroPayments();
         SkillUnlockLogic.Flags = flags;
-        UpgradeLevelPanel.Model = static () => UserManager.Instance?.Level as PlayerLevelModel;
         MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
         MissionCenterPanelLogic.Analytics = Analytics;
+        MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         MainFormLogic.Analytics = Analytics;
+        MainTopBar.Clock = static () => Clock;
+        EquipDetailLogic.ShowToast = Toast.ShowToast;
         SkillFormServices.Analytics = Analytics;
+        // Outside a run the reports carry no level and no session.
+        SkillFormServices.LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0;
+        SkillFormServices.SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty;
         _flags = flags;
     }
 
@@ -120,11 +129,13 @@ public sealed class GameComposition
     public void InstallUi()
     {
         UiFramework.Install(_host);
-        StartupUi.Install(GameEntry.UI);
+        var ui = GameEntry.UI;
+        SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
+        StartupUi.Install(ui);
     }
 
     /// <summary>Slots of the game that nothing installed; empty once the start-up road has run.</summary>
-    public static IReadOnlyList<string> UnsetSlots() => Slots.Unset(typeof(GameComposition).Assembly);
+    public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Slots.Unset)];
 
     // After the last loading step: in a development build, an uninstalled slot is an error now rather than at its first use.
     public void CheckSlots()
@@ -159,11 +170,12 @@ public sealed class GameComposition
         var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
+        PlayerLevelModel? level = null;
         var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics);
         var setup = new PlayerSetup(bag, store,
             currency => heroes = new HeroManager(new HeroItemRepository(worker), store, currency, Analytics),
             equipment, new MainMissionTables(), Analytics, daily: daily,
-            level: b => new PlayerLevelModel(new SavedLevelStore(b, store), levelRewards, Analytics));
+            level: b => level = new PlayerLevelModel(new SavedLevelStore(b, store), levelRewards, Analytics));
         levelRewards.Target = setup.Users;
         if (root.Missions is MissionProgressModel missions)
         {
@@ -175,6 +187,8 @@ public sealed class GameComposition
         }
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Event;
+        UpgradeLevelPanel.Model = () => level!;
+        MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
     }

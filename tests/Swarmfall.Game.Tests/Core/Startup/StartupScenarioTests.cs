@@ -1,4 +1,6 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Loading;
@@ -62,6 +64,34 @@ public sealed class StartupScenarioTests : IDisposable
         }
     }
 
+    // The tests' stand-ins are taken away first, so each slot found set was set by the road.
+    [Fact]
+    public void TheRoad_SetsEverySlot_IntoTheFirstRunAndToTheMainForm()
+    {
+        TestSlots.ClearAll();
+        Assert.Contains("UiBuilder.Localize", GameComposition.UnsetSlots()); // the engine's slots are counted too
+
+        using (var log = new LogRecorder())
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            int frames = StartupProbe.RunUntil(game, () => probe.Phases.Contains(nameof(ProcedureBattle))
+                && TransitionHelper.PrologueObject is not null && LoadingPanel.Instance is null);
+            Assert.True(frames < FrameLimit, $"the first run did not start; phases: {string.Join(", ", probe.Phases)}");
+            AssertEverySlotSet(log);
+        }
+
+        TestSlots.ClearAll();
+        using (var log = new LogRecorder())
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            int frames = StartupProbe.RunUntil(game, () => probe.Forms.Contains("MainFormLogic"));
+            Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
+            AssertEverySlotSet(log);
+        }
+    }
+
     [Fact]
     public void AStepThatThrows_ShowsAnErrorOnce_AndARetryCarriesOn()
     {
@@ -106,6 +136,13 @@ public sealed class StartupScenarioTests : IDisposable
         StartupOptions.AutoStart = true;
         probe.Attach();
         return game;
+    }
+
+    private static void AssertEverySlotSet(LogRecorder log)
+    {
+        foreach (var assembly in GameComposition.SlotAssemblies)
+            Assert.Empty(Slots.Unset(assembly));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("was not installed", StringComparison.Ordinal));
     }
 
     private static void AssertSteps(StartupProbe probe, int lastMin, int lastMaxExclusive)
