@@ -109,6 +109,8 @@ public sealed class GameComposition
         HeroScreenServices.FeatureLockedMessage = FeatureUnlockRules.GetLockText;
         // TODO(#23): hero packs pay through the store's payment road once it is built.
         HeroScreenServices.Payments = new OfflineHeroPayments();
+        // The launch's loading screen comes before the player's data: its tips are a new player's.
+        LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
         MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
         MissionCenterPanelLogic.Analytics = Analytics;
@@ -191,6 +193,7 @@ public sealed class GameComposition
         MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
+        LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
     }
 
     // Loading step 5: the battle world's static parts.

@@ -6,6 +6,7 @@ using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Core.Startup;
@@ -89,6 +90,7 @@ public sealed class StartupScenarioTests : IDisposable
             int frames = StartupProbe.RunUntil(game, () => probe.Forms.Contains("MainFormLogic"));
             Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
             AssertEverySlotSet(log);
+            Assert.IsType<PlayerTipProgress>(LoadingTipPicker.Progress); // tips follow the player once the data is loaded
         }
     }
 
