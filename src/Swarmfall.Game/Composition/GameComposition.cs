@@ -21,6 +21,7 @@ using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
@@ -194,6 +195,8 @@ public sealed class GameComposition
         _player = setup;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
+        // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
+        setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
     }
 
     // Loading step 5: the battle world's static parts.

@@ -91,6 +91,7 @@ public sealed class StartupScenarioTests : IDisposable
             Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
             AssertEverySlotSet(log);
             Assert.IsType<PlayerTipProgress>(LoadingTipPicker.Progress); // tips follow the player once the data is loaded
+            Assert.NotNull(GameComposition.Require().Player.Rewards.PatrolGoldRate);
         }
     }
 
