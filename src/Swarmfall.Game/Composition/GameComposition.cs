@@ -177,7 +177,7 @@ public sealed class GameComposition
         var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics);
         var setup = new PlayerSetup(bag, store,
             currency => heroes = new HeroManager(new HeroItemRepository(worker), store, currency, Analytics),
-            equipment, new MainMissionTables(), Analytics, daily: daily,
+            equipment, new MainMissionTables(), Analytics, CurrencyTasks(), daily: daily,
             level: b => level = new PlayerLevelModel(new SavedLevelStore(b, store), levelRewards, Analytics));
         levelRewards.Target = setup.Users;
         if (root.Missions is MissionProgressModel missions)
@@ -266,6 +266,14 @@ public sealed class GameComposition
         GameHelpers.Vibration = feedback;
         _host.Engine.AddHook(FramePhase.Update, "Vibration", () => feedback.Update(Engine.Timing.Time.UnscaledDeltaTime));
     }
+
+    // Gold and diamonds gained or spent count toward the task and event records; the talent red dot has no view yet.
+    private static CurrencyHooks CurrencyTasks() => new()
+    {
+        GoldGained = TaskProgressHub.Instance.AddGetGold,
+        DiamondsGained = TaskProgressHub.Instance.AddGetGem,
+        DiamondsSpent = TaskProgressHub.Instance.AddConsumeGem,
+    };
 
     private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
 

@@ -91,7 +91,10 @@ public sealed class StartupScenarioTests : IDisposable
             Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
             AssertEverySlotSet(log);
             Assert.IsType<PlayerTipProgress>(LoadingTipPicker.Progress); // tips follow the player once the data is loaded
-            Assert.NotNull(GameComposition.Require().Player.Rewards.PatrolGoldRate);
+            var player = GameComposition.Require().Player;
+            Assert.NotNull(player.Rewards.PatrolGoldRate);
+            var hooks = player.Currency.Hooks;
+            Assert.All(new object?[] { hooks.GoldGained, hooks.DiamondsGained, hooks.DiamondsSpent, hooks.GoldToday }, Assert.NotNull);
         }
     }
 
