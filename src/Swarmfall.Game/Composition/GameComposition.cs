@@ -81,6 +81,9 @@ public sealed class GameComposition
     internal static void Decompose()
     {
         Current = null;
+        // The player's stores were over this host's saves, which are closed now.
+        UserManager.Instance = null;
+        PlayerData.Instance = null;
         FeatureUnlockRules.Reset();
         UIExtension.ForgetReports();
         foreach (var assembly in SlotAssemblies)

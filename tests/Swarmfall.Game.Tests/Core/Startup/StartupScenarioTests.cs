@@ -6,6 +6,7 @@ using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Tests.Config;
 
@@ -96,6 +97,9 @@ public sealed class StartupScenarioTests : IDisposable
             var hooks = player.Currency.Hooks;
             Assert.All(new object?[] { hooks.GoldGained, hooks.DiamondsGained, hooks.DiamondsSpent, hooks.GoldToday }, Assert.NotNull);
         }
+        // The player was over the saves the host closed: it goes with the host.
+        Assert.Null(UserManager.Instance);
+        Assert.Null(PlayerData.Instance);
     }
 
     [Fact]
