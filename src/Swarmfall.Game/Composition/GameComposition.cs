@@ -1,3 +1,4 @@
+using System.Reflection;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
@@ -91,7 +92,7 @@ public sealed class GameComposition
     }
 
     /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
-    public static IReadOnlyList<System.Reflection.Assembly> SlotAssemblies { get; } =
+    public static IReadOnlyList<Assembly> SlotAssemblies { get; } =
         [typeof(GameComposition).Assembly, typeof(Slot<>).Assembly];
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
@@ -140,7 +141,7 @@ public sealed class GameComposition
         StartupUi.Install(ui);
     }
 
-    /// <summary>Slots of the game that nothing installed; empty once the start-up road has run.</summary>
+    /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
     public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Slots.Unset)];
 
     // After the last loading step: in a development build, an uninstalled slot is an error now rather than at its first use.
