@@ -96,7 +96,7 @@ public static class Program
 
         // Without --server the game talks to its own server, started in this process on loopback.
         LocalServer? embedded = null;
-        GameHost game;
+        GameHost? game = null;
         try
         {
             Uri? serverUrl = options.ServerUrl;
@@ -128,6 +128,8 @@ public static class Program
         }
         catch
         {
+            // A host that started keeps its save worker running; the process would not end without this.
+            game?.Dispose();
             audio?.Dispose();
             window?.Dispose();
             embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();

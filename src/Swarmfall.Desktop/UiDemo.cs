@@ -22,6 +22,8 @@ public static class UiDemo
         Image bar = null!;
         RecyclingList list = null!;
 
+        // The demo's texts are written as they show: it has no text table behind it.
+        UiBuilder.Localize = static text => text;
         new UiBuilder(root)
             .Panel("frame", 1000, 1800, color: _panel)
             .Column(spacing: 24, padding: 40)

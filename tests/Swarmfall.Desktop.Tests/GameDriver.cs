@@ -31,6 +31,8 @@ public sealed class GameDriver : IDisposable
         _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
         try
         {
+            // The program opens links in the system browser; here they are only recorded.
+            LinkOpener.OpenUrl = OpenedLinks.Add;
             Game = new GameHost(EngineOptions.Headless(dataPath, ContentPath), input: Input, serverUrl: _server.BaseAddress,
                 damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
@@ -61,6 +63,8 @@ public sealed class GameDriver : IDisposable
         [.. LogText.Split('\n').Where(static line => line.StartsWith("[Error]", StringComparison.Ordinal))];
 
     public GameHost Game { get; }
+
+    public List<string> OpenedLinks { get; } = [];
 
     public ScriptedInput Input { get; } = new();
 

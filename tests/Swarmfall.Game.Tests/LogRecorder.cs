@@ -19,6 +19,13 @@ internal sealed class LogRecorder : ILogSink, IDisposable
         }
     }
 
+    /// <summary>What one channel wrote, in order.</summary>
+    public IReadOnlyList<string> Messages(string channel)
+    {
+        lock (_entries)
+            return _entries.Where(e => e.Channel == channel).Select(e => e.Message).ToList();
+    }
+
     public void Write(LogLevel level, string channel, string message)
     {
         lock (_entries)

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests;
@@ -17,6 +18,8 @@ public sealed class TestGame : IDisposable
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "swarmfall-game-" + Guid.NewGuid().ToString("N"));
         _ownsDataPath = dataPath is null;
         StartupRoad.IsEnabled = withStartupRoad;
+        // The program opens links in the system browser; here they are only recorded.
+        LinkOpener.OpenUrl = OpenedLinks.Add;
         var options = EngineOptions.Headless(DataPath);
         if (!rethrowErrors)
             options = new EngineOptions { DataPath = options.DataPath, ContentPath = options.ContentPath, FixedFrameDelta = options.FixedFrameDelta };
@@ -30,6 +33,8 @@ public sealed class TestGame : IDisposable
 
     public ScriptedInput Input { get; } = new();
 
+    public List<string> OpenedLinks { get; } = [];
+
     public string DataPath { get; }
 
     public void Frame(int count = 1)
@@ -41,6 +46,7 @@ public sealed class TestGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
+        TestSlots.Reset();
         if (_ownsDataPath && Directory.Exists(DataPath))
             Directory.Delete(DataPath, recursive: true);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Engine.UI;
 
@@ -18,8 +19,10 @@ public sealed class UiBuilder
         _open.Push(root);
     }
 
-    /// <summary>Turns a localisation key into the shown text; the host sets it. Keys show as they are by default.</summary>
-    public static Func<string, string> Localize { get; set; } = static key => key;
+    private static readonly Slot<Func<string, string>> _localize = new("UiBuilder.Localize");
+
+    /// <summary>Turns a localisation key into the shown text; the host sets it.</summary>
+    public static Func<string, string> Localize { get => _localize.Value; set => _localize.Value = value; }
 
     /// <summary>Finds a sprite by address; the host sets it. Without one, images draw their colour.</summary>
     public static Func<string, UiSprite?>? Sprites { get; set; }

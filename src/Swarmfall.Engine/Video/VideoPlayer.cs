@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Engine.Video;
 
@@ -13,8 +14,10 @@ public sealed class VideoPlayer : Component
     private float _time;
     private int _prepareFramesLeft = -1;
 
-    /// <summary>Finds a clip by source name; none when there is no such clip.</summary>
-    public static Func<string, VideoClip?>? ClipSource { get; set; }
+    private static readonly Slot<Func<string, VideoClip?>> _clipSource = new("VideoPlayer.ClipSource");
+
+    /// <summary>Finds a clip by source name, returning none when there is no such clip; the host sets it.</summary>
+    public static Func<string, VideoClip?> ClipSource { get => _clipSource.Value; set => _clipSource.Value = value; }
 
     /// <summary>Frames a preparation takes.</summary>
     public static int PrepareFrames { get; set; } = 2;
@@ -108,7 +111,7 @@ public sealed class VideoPlayer : Component
     private void FinishPrepare()
     {
         _prepareFramesLeft = -1;
-        var clip = string.IsNullOrEmpty(Url) ? null : ClipSource?.Invoke(Url);
+        var clip = string.IsNullOrEmpty(Url) ? null : ClipSource(Url);
         if (clip is null)
         {
             ErrorReceived?.Invoke(this, $"Video '{Url}' cannot be opened.");

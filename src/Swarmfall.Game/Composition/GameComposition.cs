@@ -1,3 +1,4 @@
+using System.Reflection;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
@@ -21,6 +22,7 @@ using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
@@ -81,11 +83,18 @@ public sealed class GameComposition
     internal static void Decompose()
     {
         Current = null;
+        // The player's stores were over this host's saves, which are closed now.
+        UserManager.Instance = null;
+        PlayerData.Instance = null;
         FeatureUnlockRules.Reset();
-        GameHelpers.Vibration = null;
         UIExtension.ForgetReports();
-        Slots.ClearAll(typeof(GameComposition).Assembly);
+        foreach (var assembly in SlotAssemblies)
+            Slots.ClearAll(assembly);
     }
+
+    /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
+    public static IReadOnlyList<Assembly> SlotAssemblies { get; } =
+        [typeof(GameComposition).Assembly, typeof(Slot<>).Assembly];
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
     public NetServices NetworkOver(Uri server, ClientCredentials credentials) =>
@@ -113,12 +122,19 @@ public sealed class GameComposition
         HeroScreenServices.FeatureLockedMessage = FeatureUnlockRules.GetLockText;
         // TODO(#23): hero packs pay through the store's payment road once it is built.
         HeroScreenServices.Payments = new OfflineHeroPayments();
+        // The launch's loading screen comes before the player's data: its tips are a new player's.
+        LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
-        UpgradeLevelPanel.Model = static () => UserManager.Instance?.Level as PlayerLevelModel;
         MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
         MissionCenterPanelLogic.Analytics = Analytics;
+        MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         MainFormLogic.Analytics = Analytics;
+        MainTopBar.Clock = static () => Clock;
+        EquipDetailLogic.ShowToast = Toast.ShowToast;
         SkillFormServices.Analytics = Analytics;
+        // Outside a run the reports carry no level and no session.
+        SkillFormServices.LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0;
+        SkillFormServices.SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty;
         _flags = flags;
     }
 
@@ -128,11 +144,13 @@ public sealed class GameComposition
     public void InstallUi()
     {
         UiFramework.Install(_host);
-        StartupUi.Install(GameEntry.UI);
+        var ui = GameEntry.UI;
+        SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
+        StartupUi.Install(ui);
     }
 
-    /// <summary>Slots of the game that nothing installed; empty once the start-up road has run.</summary>
-    public static IReadOnlyList<string> UnsetSlots() => Slots.Unset(typeof(GameComposition).Assembly);
+    /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
+    public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Slots.Unset)];
 
     // After the last loading step: in a development build, an uninstalled slot is an error now rather than at its first use.
     public void CheckSlots()
@@ -167,11 +185,12 @@ public sealed class GameComposition
         var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
+        PlayerLevelModel? level = null;
         var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics);
         var setup = new PlayerSetup(bag, store,
             currency => heroes = new HeroManager(new HeroItemRepository(worker), store, currency, Analytics),
-            equipment, new MainMissionTables(), Analytics, daily: daily,
-            level: b => new PlayerLevelModel(new SavedLevelStore(b, store), levelRewards, Analytics));
+            equipment, new MainMissionTables(), Analytics, CurrencyTasks(), daily: daily,
+            level: b => level = new PlayerLevelModel(new SavedLevelStore(b, store), levelRewards, Analytics));
         levelRewards.Target = setup.Users;
         if (root.Missions is MissionProgressModel missions)
         {
@@ -183,8 +202,13 @@ public sealed class GameComposition
         }
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Event;
+        UpgradeLevelPanel.Model = () => level!;
+        MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
+        LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
+        // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
+        setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
     }
 
     // Loading step 5: the battle world's static parts.
@@ -254,6 +278,14 @@ public sealed class GameComposition
         GameHelpers.Vibration = feedback;
         _host.Engine.AddHook(FramePhase.Update, "Vibration", () => feedback.Update(Engine.Timing.Time.UnscaledDeltaTime));
     }
+
+    // Gold and diamonds gained or spent count toward the task and event records; the talent red dot has no view yet.
+    private static CurrencyHooks CurrencyTasks() => new()
+    {
+        GoldGained = TaskProgressHub.Instance.AddGetGold,
+        DiamondsGained = TaskProgressHub.Instance.AddGetGem,
+        DiamondsSpent = TaskProgressHub.Instance.AddConsumeGem,
+    };
 
     private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -16,10 +17,12 @@ public static class GameHelpers
     /// <summary>Packs inside packs deeper than this can only be a loop.</summary>
     public const int MaxPackNesting = 16;
 
-    /// <summary>The game's vibration feedback; the host sets it at start-up, and until then nothing vibrates.</summary>
-    public static VibrationFeedback? Vibration { get; set; }
+    private static readonly Slot<VibrationFeedback> _vibration = new("GameHelpers.Vibration");
 
-    public static void Vibrate(VibrationKind kind) => Vibration?.Vibrate(kind);
+    /// <summary>The game's vibration feedback; the vibrator step of the start-up sets it.</summary>
+    public static VibrationFeedback Vibration { get => _vibration.Value; set => _vibration.Value = value; }
+
+    public static void Vibrate(VibrationKind kind) => Vibration.Vibrate(kind);
 
     public static float GetJsonFloat(JsonObject? obj, string key, float fallback) =>
         ValueOf(obj, key) is JsonValue v && TryNumber(v, out double d) ? (float)d : fallback;

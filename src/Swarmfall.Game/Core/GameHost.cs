@@ -42,7 +42,7 @@ public sealed class GameHost : IDisposable
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);
             Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
             GameEnvironment.Current = Environment;
-            WorldBootstrapEx.WorldFactory ??= static name => WorldRegistry.Default.GetOrCreate(name);
+            WorldBootstrapEx.WorldFactory = static name => WorldRegistry.Default.GetOrCreate(name);
             Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(global::Swarmfall.Engine.Timing.Time.FixedDeltaTime));
             Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(global::Swarmfall.Engine.Timing.Time.DeltaTime));
             Dispatcher.Install();

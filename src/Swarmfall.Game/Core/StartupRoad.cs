@@ -44,7 +44,7 @@ public static class StartupRoad
         GameScenes.Register();
         if (FrameworkComponents.Get<SceneComponent>() is { } scenes)
             scenes.Loader = new EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
-        VideoPlayer.ClipSource ??= static url => url == LoadingVideoCtrl.VideoFile ? PrologueClip : null;
+        VideoPlayer.ClipSource = static url => url == LoadingVideoCtrl.VideoFile ? PrologueClip : null;
         var procedures = FrameworkComponents.Get<ProcedureComponent>()
             ?? throw new InvalidOperationException("The start scene has no ProcedureComponent.");
         procedures.Initialize(CreateProcedures());
@@ -68,10 +68,8 @@ public static class StartupRoad
         ProcedureLaunch.ResetStatics();
         ProcedurePreload.ResetStatics();
         ProcedureBattle.ResetStatics();
-        ProcedureMain.PlayMusic = null;
         GameProcedureBase.ClearEntered();
         ResourceRoad.Reset();
-        VideoPlayer.ClipSource = null;
         Net.GameNetwork.ForgetStartupLogin();
     }
 }

@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Game.Core;
 
 /// <summary>Creates the default simulation world when the application loads.</summary>
@@ -5,11 +7,10 @@ public static class WorldBootstrapEx
 {
     public const string DefaultWorldName = "DefaultWorld";
 
-    /// <summary>
-    /// Makes a simulation world by name; the entity simulation installs it. Until then the
-    /// default world is an empty placeholder.
-    /// </summary>
-    public static Func<string, object>? WorldFactory { get; set; }
+    private static readonly Slot<Func<string, object>> _worldFactory = new("WorldBootstrapEx.WorldFactory");
+
+    /// <summary>Makes a simulation world by name; the game host installs the entity simulation's registry.</summary>
+    public static Func<string, object> WorldFactory { get => _worldFactory.Value; set => _worldFactory.Value = value; }
 
     /// <summary>The default world, once created.</summary>
     public static object? DefaultWorld { get; private set; }
@@ -17,7 +18,7 @@ public static class WorldBootstrapEx
     /// <summary>Creates "DefaultWorld" once; later calls keep the first.</summary>
     public static void Initialize()
     {
-        DefaultWorld ??= WorldFactory?.Invoke(DefaultWorldName) ?? new object();
+        DefaultWorld ??= WorldFactory(DefaultWorldName);
     }
 
     internal static void Reset() => DefaultWorld = null;

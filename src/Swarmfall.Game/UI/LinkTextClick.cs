@@ -23,7 +23,7 @@ public sealed class LinkTextClick : UiComponent, IPointerClickHandler
             _log.Warning("LinkTextClick ---- Link:" + Link + "配置不正确");
             return false;
         }
-        LinkOpener.OpenUrl?.Invoke(Link);
+        LinkOpener.OpenUrl(Link);
         return true;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Core;
@@ -25,8 +26,10 @@ public static class PopupOpeners
     /// <summary>The form manager popups open in; the game's unless replaced.</summary>
     public static Func<UIComponent?> Ui { get; set; } = static () => GameEntry.UI;
 
+    private static readonly Slot<Func<string>> _patrolIncomeText = new("PopupOpeners.PatrolIncomeText");
+
     /// <summary>The patrol income text that item 13's description takes as {0}.</summary>
-    public static Func<string> PatrolIncomeText { get; set; } = static () => string.Empty;
+    public static Func<string> PatrolIncomeText { get => _patrolIncomeText.Value; set => _patrolIncomeText.Value = value; }
 
     /// <summary>A tip for an item: its name and description, none without a row.</summary>
     public static int? ShowItem(UiElement target, ItemRow? row, Vector2? offset = null)

@@ -3,6 +3,7 @@ using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.UI;
 
@@ -32,8 +33,10 @@ public abstract class UGuiForm : UIFormLogic
     private Vector3 _bodyRestScale = Vector3.One;
     private float _maskAlpha;
 
-    /// <summary>Where the open sound goes; silent when unset.</summary>
-    public static IUISoundPlayer? SoundPlayer { get; set; }
+    private static readonly Slot<IUISoundPlayer> _soundPlayer = new("UGuiForm.SoundPlayer");
+
+    /// <summary>Where the open and click sounds go.</summary>
+    public static IUISoundPlayer SoundPlayer { get => _soundPlayer.Value; set => _soundPlayer.Value = value; }
 
     /// <summary><see cref="UIFormAnimation.NormalDialog"/> pops the body in, fades the mask and plays the open sound.</summary>
     public UIFormAnimation OpenAnimation { get; set; }
@@ -108,7 +111,7 @@ public abstract class UGuiForm : UIFormLogic
         }
         _canvasGroup.Alpha = 1f;
         if (OpenAnimation != UIFormAnimation.None)
-            SoundPlayer?.PlayUI(OpenSoundId, 1, 0f);
+            SoundPlayer.PlayUI(OpenSoundId, 1, 0f);
     }
 
     protected override void OnResume()

@@ -3,6 +3,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.UI;
@@ -13,6 +14,8 @@ namespace Swarmfall.Game.UI;
 /// </summary>
 public static class UiFramework
 {
+    private static readonly GameItemSlotServices _pictures = new();
+
     /// <summary>Call once the root's framework parts are found (after the start scene's first frame).</summary>
     public static void Install(GameHost host, IFontMetrics? metrics = null)
     {
@@ -39,6 +42,8 @@ public static class UiFramework
         UINoticeTips.SfxPlayer = sound;
         ItemMgr.Instance.Sound = sound;
         Core.Procedures.ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
+        CanvasSortingForm.Events = GameEntry.Event;
+        SelectLevelItem.LoadPicture = static (image, address) => _pictures.LoadIcon(image, image, address);
         WaitingMask.Instance.Init(ui, GameEntry.Event);
         Localize.InvokeLanguageChange();
     }

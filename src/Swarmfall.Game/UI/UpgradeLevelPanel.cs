@@ -4,6 +4,7 @@ using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Level;
 
@@ -33,11 +34,13 @@ public sealed class UpgradeLevelPanel : UGuiForm
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
+    private static readonly Slot<Func<PlayerLevelModel>> _model = new("UpgradeLevelPanel.Model");
+
     /// <summary>The player's level model; closing grants through it.</summary>
-    public static Func<PlayerLevelModel?> Model { get; set; } = static () => null;
+    public static Func<PlayerLevelModel> Model { get => _model.Value; set => _model.Value = value; }
 
     /// <summary>Plays the held flying rewards after the grant.</summary>
-    public static Action? FlyHeldRewards { get; set; } = static () => Data.Assets.ItemMgr.Instance.Animate();
+    public static Action FlyHeldRewards { get; set; } = static () => Data.Assets.ItemMgr.Instance.Animate();
 
     public int Level => _level;
 
@@ -99,8 +102,8 @@ public sealed class UpgradeLevelPanel : UGuiForm
         base.OnClose(isShutdown, userData);
         if (isShutdown || _level <= 0)
             return;
-        Model()?.GrantLevelRewards(_level);
-        FlyHeldRewards?.Invoke();
+        Model().GrantLevelRewards(_level);
+        FlyHeldRewards();
     }
 
     protected override void OnDestroy()
@@ -134,7 +137,7 @@ public sealed class UpgradeLevelPanel : UGuiForm
         foreach (var reward in rewards)
         {
             yield return Wait(0.1f);
-            SoundPlayer?.PlayUI(RewardSoundId, 1, 0f);
+            SoundPlayer.PlayUI(RewardSoundId, 1, 0f);
             var box = RewardBox(reward);
             _boxes.Add(box);
             shown.Add(reward);

@@ -11,7 +11,6 @@ public class UiBuilderLocalizeTests
     public void Localize_TurnsKeysIntoShownText()
     {
         var canvas = Canvas();
-        var saved = UiBuilder.Localize;
         try
         {
             UiBuilder.Localize = key => key == "common.ok" ? "OK" : key;
@@ -21,7 +20,7 @@ public class UiBuilderLocalizeTests
         }
         finally
         {
-            UiBuilder.Localize = saved;
+            TestSlots.Reset();
         }
     }
 }

@@ -11,7 +11,7 @@ public sealed class VideoPlayerTests : IDisposable
 
     public void Dispose()
     {
-        VideoPlayer.ClipSource = null;
+        TestSlots.Reset();
         _host.Dispose();
     }
 

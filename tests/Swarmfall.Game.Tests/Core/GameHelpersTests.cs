@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Engine.Devices;
@@ -158,11 +159,13 @@ public sealed class GameHelpersTests
         }
         finally
         {
-            GameHelpers.Vibration = null;
+            TestSlots.Reset();
         }
-        GameHelpers.Vibrate(VibrationKind.Short);
 
         Assert.Equal(1, vibrator.Shorts);
+        // Without the vibrator step the wire is missing, and says so.
+        var missing = Assert.Throws<SlotNotSetException>(() => GameHelpers.Vibrate(VibrationKind.Short));
+        Assert.Equal("GameHelpers.Vibration", missing.SlotName);
     }
 
     private static ConfigFixture Fixture(params Dictionary<string, object>[] boxes) =>

@@ -6,8 +6,11 @@ using Swarmfall.Game.Data;
 namespace Swarmfall.Game.Tests.Data;
 
 [Collection(ProcessWideState.Name)]
-public class GameHostSavesTests
+public sealed class GameHostSavesTests : IDisposable
 {
+    // The host's shutdown empties every slot; the next test starts from the stand-ins.
+    public void Dispose() => TestSlots.Reset();
+
     [Fact]
     public void GameHost_OpensTheSaves_AndWritesQueuedBeforeQuitAreOnDiskAfter()
     {

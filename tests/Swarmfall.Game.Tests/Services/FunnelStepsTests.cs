@@ -11,8 +11,7 @@ public sealed class FunnelStepsTests : IDisposable
 
     public void Dispose()
     {
-        StartupAnalytics.Sink = null;
-        StartupAnalytics.IsFunnelStopped = static () => false;
+        TestSlots.Reset();
         _save.Dispose();
     }
 

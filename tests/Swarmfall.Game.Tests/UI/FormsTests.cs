@@ -14,7 +14,7 @@ public sealed class FormsTests : IDisposable
     public void Dispose()
     {
         ChangeLanguagePanelLogic.ChangeLanguage = static language => Swarmfall.Game.Meta.Main.GameSettings.Instance.ChangeLanguage(language);
-        UpgradeLevelPanel.Model = static () => null;
+        TestSlots.Reset();
         _bed.Dispose();
     }
 

@@ -6,12 +6,11 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class LinkTextClickTests : IDisposable
 {
-    private readonly Action<string>? _previous = LinkOpener.OpenUrl;
     private readonly List<string> _opened = [];
 
     public LinkTextClickTests() => LinkOpener.OpenUrl = _opened.Add;
 
-    public void Dispose() => LinkOpener.OpenUrl = _previous;
+    public void Dispose() => TestSlots.Reset();
 
     [Theory]
     [InlineData("https://example.org/privacy", true)]

@@ -12,7 +12,7 @@ public sealed class UGuiFormTests : IDisposable
 
     public UGuiFormTests() => UGuiForm.SoundPlayer = _sound;
 
-    public void Dispose() => UGuiForm.SoundPlayer = null;
+    public void Dispose() => TestSlots.Reset();
 
     private static void Near(float expected, float actual) => Assert.InRange(actual, expected - 1e-4f, expected + 1e-4f);
 

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Services;
@@ -11,21 +12,26 @@ namespace Swarmfall.Game.Battle.Skills;
 public static class SkillFormServices
 {
     private static readonly GameItemSlotServices _icons = new();
+    private static readonly Slot<IAnalytics> _analytics = new("SkillFormServices.Analytics");
+    private static readonly Slot<Func<int>> _levelId = new("SkillFormServices.LevelId");
+    private static readonly Slot<Func<string>> _sessionId = new("SkillFormServices.SessionId");
+    private static readonly Slot<Action<int, object?>> _openForm = new("SkillFormServices.OpenForm");
 
     /// <summary>Set to use another manager than the battle world's.</summary>
     public static BattleSkillManager? ManagerOverride { get; set; }
 
     public static BattleSkillManager? Manager => ManagerOverride ?? BattleWorld.Skills as BattleSkillManager;
 
-    public static IAnalytics Analytics { get; set; } = NullAnalytics.Instance;
+    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
 
     /// <summary>The level id of the run (0 outside main missions and challenges), for reports.</summary>
-    public static Func<int> LevelId { get; set; } = static () => 0;
+    public static Func<int> LevelId { get => _levelId.Value; set => _levelId.Value = value; }
 
-    public static Func<string> SessionId { get; set; } = static () => string.Empty;
+    /// <summary>The run's session id, for reports.</summary>
+    public static Func<string> SessionId { get => _sessionId.Value; set => _sessionId.Value = value; }
 
     /// <summary>Opens a form by its id in the form table.</summary>
-    public static Action<int, object?> OpenForm { get; set; } = DefaultOpenForm;
+    public static Action<int, object?> OpenForm { get => _openForm.Value; set => _openForm.Value = value; }
 
     /// <summary>Loads a sprite into an image, the owner recording the load; none clears it.</summary>
     public static void LoadIcon(object owner, Image image, string? name)
@@ -43,11 +49,9 @@ public static class SkillFormServices
     public static void Reset()
     {
         ManagerOverride = null;
-        Analytics = NullAnalytics.Instance;
-        LevelId = static () => 0;
-        SessionId = static () => string.Empty;
-        OpenForm = DefaultOpenForm;
+        _analytics.Clear();
+        _levelId.Clear();
+        _sessionId.Clear();
+        _openForm.Clear();
     }
-
-    private static void DefaultOpenForm(int formId, object? userData) => GameEntry.UI?.OpenUIForm(formId, userData);
 }

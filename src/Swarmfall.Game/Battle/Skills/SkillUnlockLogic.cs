@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
@@ -18,8 +19,10 @@ public sealed class SkillUnlockLogic : UGuiForm
     private Text _txtSkillName = null!;
     private Text _txtSkillDesc = null!;
 
+    private static readonly Slot<IUserFlagStore> _flags = new("SkillUnlockLogic.Flags");
+
     /// <summary>Where the announced flag is kept; the user database in the game.</summary>
-    public static IUserFlagStore Flags { get; set; } = new MemoryUserFlagStore();
+    public static IUserFlagStore Flags { get => _flags.Value; set => _flags.Value = value; }
 
     public string NameText => _txtSkillName.Value;
 

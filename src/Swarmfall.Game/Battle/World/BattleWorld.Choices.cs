@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Battle.World;
@@ -7,8 +6,6 @@ public static partial class BattleWorld
 {
     private const float ChoiceInterval = 0.55f;
     private const int SkillChoiceFormId = 104;
-
-    private static readonly LogChannel _choiceLog = Swarmfall.Engine.Diagnostics.Log.For("battle");
 
     private static readonly List<int> _chestQueue = [];
     private static bool _choicePacingOn;
@@ -101,7 +98,7 @@ public static partial class BattleWorld
         if (!_isChoiceFailureLogged)
         {
             _isChoiceFailureLogged = true;
-            _choiceLog.Warning($"UI form {SkillChoiceFormId} (skill choice for level {level}) did not open; the choice stays pending");
+            _log.Warning($"UI form {SkillChoiceFormId} (skill choice for level {level}) did not open; the choice stays pending");
         }
     }
 

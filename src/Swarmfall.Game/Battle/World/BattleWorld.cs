@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Randomness;
 
@@ -31,8 +32,8 @@ public static partial class BattleWorld
     private static Dictionary<int, (float Amplitude, float Duration)>? _jelly;
     private static bool _gameOverStarted;
 
-    /// <summary>State changes and other rare lines of the battle; the host routes them to its log channel.</summary>
-    public static Action<string>? Log { get; set; }
+    /// <summary>State changes and other rare lines of the battle.</summary>
+    private static readonly LogChannel _log = Log.For("battle");
 
     public static GameStateType State { get; private set; }
 
@@ -361,7 +362,7 @@ public static partial class BattleWorld
     private static void SetState(GameStateType state)
     {
         State = state;
-        Log?.Invoke($"GameStateType = {state}");
+        _log.Info($"GameStateType = {state}");
     }
 
     private static void OnAllWavesDone() => GameOver(true, false);

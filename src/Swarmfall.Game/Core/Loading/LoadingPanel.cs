@@ -6,6 +6,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Procedures;
@@ -48,8 +49,10 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     /// <summary>The start-loading state whose routine the start button runs.</summary>
     public static StartLoadingState? GameLogicStartLoading { get; private set; }
 
-    /// <summary>The remote flag that asks for the privacy box; off until remote settings say otherwise.</summary>
-    public static Func<bool> ShowPrivacyFlag { get; set; } = static () => false;
+    private static readonly Slot<Func<bool>> _showPrivacyFlag = new("LoadingPanel.ShowPrivacyFlag");
+
+    /// <summary>The remote flag that asks for the privacy box.</summary>
+    public static Func<bool> ShowPrivacyFlag { get => _showPrivacyFlag.Value; set => _showPrivacyFlag.Value = value; }
 
     /// <summary>The login the start button runs.</summary>
     public static IStartupLogin Login { get; set; } = new AccountStartupLogin();
@@ -170,7 +173,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     {
         if (_loadingStarted || !_showPrivacy || !LinkOpener.IsWebAddress(url))
             return;
-        LinkOpener.OpenUrl?.Invoke(url);
+        LinkOpener.OpenUrl(url);
     }
 
     /// <summary>Callback of the prologue: 0 means playback started.</summary>
@@ -389,7 +392,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     {
         Instance = null;
         GameLogicStartLoading = null;
-        ShowPrivacyFlag = static () => false;
+        _showPrivacyFlag.Clear();
         Login = new AccountStartupLogin();
         ShowToast = Toast.ShowToast;
     }

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -10,8 +11,10 @@ public static class LoadingTipPicker
     private static readonly Dictionary<TipScene, LoadingTipPool> _pools = new();
     private static readonly List<TipCondition> _conditions = new();
 
-    /// <summary>Where the player's progress comes from; a fresh player until the data layer sets its own.</summary>
-    public static ITipProgress Progress { get; set; } = FreshTipProgress.Instance;
+    private static readonly Slot<ITipProgress> _progress = new("LoadingTipPicker.Progress");
+
+    /// <summary>Where the player's progress comes from; the start-up sets it, and again once the player's data is loaded.</summary>
+    public static ITipProgress Progress { get => _progress.Value; set => _progress.Value = value; }
 
     public static IReadOnlyDictionary<TipScene, LoadingTipPool> Pools => _pools;
 
@@ -51,7 +54,7 @@ public static class LoadingTipPicker
     {
         _pools.Clear();
         _conditions.Clear();
-        Progress = FreshTipProgress.Instance;
+        _progress.Clear();
     }
 
     private static bool HasScene(TipRow tip, int scene)

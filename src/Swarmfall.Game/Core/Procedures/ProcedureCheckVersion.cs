@@ -3,6 +3,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Framework.Web;
+using Swarmfall.Engine.UI;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -57,7 +58,7 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
     public void GotoUpdateApp(object? userData)
     {
         if (ResourceRoad.BuildInfo?.AndroidAppUrl is { Length: > 0 } url)
-            ResourceRoad.OpenUrl?.Invoke(url);
+            LinkOpener.OpenUrl(url);
     }
 
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)

@@ -1,12 +1,13 @@
+using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.UI;
-using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -23,8 +24,10 @@ public sealed class ProcedureMain : GameProcedureBase
 
     public ProcedureMain() => _onOpenForm = OnOpenUIFormSuccess;
 
+    private static readonly Slot<Action<int, float>> _playMusic = new("ProcedureMain.PlayMusic");
+
     /// <summary>Plays a music id from a time; the sound manager sets it.</summary>
-    public static Action<int, float>? PlayMusic { get; set; }
+    public static Action<int, float> PlayMusic { get => _playMusic.Value; set => _playMusic.Value = value; }
 
     /// <summary>The main form this phase opened, while it is open.</summary>
     public UIFormLogic? MainForm => _mainFormLogic;
@@ -39,7 +42,7 @@ public sealed class ProcedureMain : GameProcedureBase
             GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
             return;
         }
-        PlayMusic?.Invoke(MenuMusicId, 0f);
+        PlayMusic(MenuMusicId, 0f);
         FrameworkComponents.Get<UIComponent>()?.OpenUIForm(MainFormId, this);
     }
 

@@ -10,14 +10,10 @@ public static class ResourceRoad
     /// <summary>True on a carrier data network, where downloads wait for the player.</summary>
     public static Func<bool> IsCarrierDataNetwork { get; set; } = static () => false;
 
-    /// <summary>Opens an address in the system's browser or store.</summary>
-    public static Action<string>? OpenUrl { get; set; }
-
     internal static void Reset()
     {
         Updater = null;
         BuildInfo = null;
         IsCarrierDataNetwork = static () => false;
-        OpenUrl = null;
     }
 }

@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Game.Core.Procedures;
 
 /// <summary>
@@ -32,11 +34,14 @@ public static class StartupAnalytics
 
     private static readonly Dictionary<string, string> _describe = new(StringComparer.Ordinal);
 
-    /// <summary>Receives every event with its properties; none until the analytics service sets one.</summary>
-    public static Action<string, IReadOnlyDictionary<string, object>>? Sink { get; set; }
+    private static readonly Slot<Action<string, IReadOnlyDictionary<string, object>>> _sink = new("StartupAnalytics.Sink");
+    private static readonly Slot<Func<bool>> _isFunnelStopped = new("StartupAnalytics.IsFunnelStopped");
+
+    /// <summary>Receives every event with its properties.</summary>
+    public static Action<string, IReadOnlyDictionary<string, object>> Sink { get => _sink.Value; set => _sink.Value = value; }
 
     /// <summary>True once the first battle guide is done: no more funnel steps.</summary>
-    public static Func<bool> IsFunnelStopped { get; set; } = static () => false;
+    public static Func<bool> IsFunnelStopped { get => _isFunnelStopped.Value; set => _isFunnelStopped.Value = value; }
 
     /// <summary>Adds a "point_describe" property to a step's later reports.</summary>
     public static void SetDescribe(string pointId, string text) => _describe[pointId] = text;
@@ -53,16 +58,16 @@ public static class StartupAnalytics
         };
         if (_describe.TryGetValue(pointId, out var describe))
             properties["point_describe"] = describe;
-        Sink?.Invoke(FunnelEvent, properties);
+        Sink(FunnelEvent, properties);
     }
 
     public static void Report(string eventName, string key, object value) =>
-        Sink?.Invoke(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [key] = value });
+        Sink(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [key] = value });
 
     internal static void Reset()
     {
-        Sink = null;
-        IsFunnelStopped = static () => false;
+        _sink.Clear();
+        _isFunnelStopped.Clear();
         _describe.Clear();
     }
 }

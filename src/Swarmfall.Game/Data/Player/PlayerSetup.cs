@@ -17,7 +17,7 @@ public sealed class PlayerSetup
 {
     /// <param name="equipment">The player's equipment; the equipment manager over the same worker when none is given.</param>
     public PlayerSetup(ItemBag bag, SqlTableRepository store, IHeroRoster heroes, IEquipmentManager? equipment,
-        IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
+        IMissionTables missions, IAnalytics analytics, CurrencyHooks? hooks = null, EventBus? bus = null,
         DailyCounterStore? daily = null)
         : this(bag, store, _ => heroes, equipment, missions, analytics, hooks, bus, daily, null)
     {
@@ -26,10 +26,10 @@ public sealed class PlayerSetup
     /// <param name="heroes">Makes the roster over the currency store, which levels are paid from.</param>
     /// <param name="level">Makes the player's level over the bag; none counts the bag's experience only.</param>
     public PlayerSetup(ItemBag bag, SqlTableRepository store, Func<CurrencyStore, IHeroRoster> heroes, IEquipmentManager? equipment,
-        IMissionTables missions, IAnalytics? analytics = null, CurrencyHooks? hooks = null, EventBus? bus = null,
+        IMissionTables missions, IAnalytics analytics, CurrencyHooks? hooks = null, EventBus? bus = null,
         DailyCounterStore? daily = null, Func<ItemBag, IPlayerLevel>? level = null)
     {
-        analytics ??= NullAnalytics.Instance;
+        ArgumentNullException.ThrowIfNull(analytics);
         equipment ??= new EquipmentManager(new EquipmentStore(store.Worker), analytics);
         Equipment = equipment;
         bag.Analytics = analytics;

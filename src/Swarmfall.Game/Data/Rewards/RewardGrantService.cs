@@ -20,8 +20,8 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
 
     public RewardDisplayQueue Display { get; } = display ?? new RewardDisplayQueue();
 
-    /// <summary>Gold of one unit of patrol time; the patrol feature sets it.</summary>
-    public Func<int> PatrolGoldRate { get; set; } = static () => 0;
+    /// <summary>Gold of one unit of patrol time; the composition root installs the patrol's rate. Without it patrol time is not granted.</summary>
+    public Func<int>? PatrolGoldRate { get; set; }
 
     /// <summary>The random source of pack draws; unseeded unless a test or replay sets it.</summary>
     public Func<WeightedRandomPool<int[]>> NewPool { get; set; } = static () => new WeightedRandomPool<int[]>();
@@ -94,12 +94,22 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
         foreach (var entry in entries)
         {
             bool kept = entry.ItemId == ItemIds.PatrolGold
-                ? Users.AddItem(new ItemGrant(ItemIds.Gold, PatrolGoldRate() * entry.Count), reason, holdForFly: true)
+                ? GrantPatrolTime(entry.Count, reason)
                 : Users.AddItem(new ItemGrant(entry.ItemId, entry.Count), reason, holdForFly: true);
             if (!kept)
                 notKept.Add(entry.ItemId);
         }
         return notKept;
+    }
+
+    private bool GrantPatrolTime(int units, string reason)
+    {
+        if (PatrolGoldRate is not { } rate)
+        {
+            DataLog.Error($"{units} units of patrol time ({reason}) have no gold rate to be paid at");
+            return false;
+        }
+        return Users.AddItem(new ItemGrant(ItemIds.Gold, rate() * units), reason, holdForFly: true);
     }
 
     /// <summary>The rewards of a player level, as the level table lists them; packs stay unopened.</summary>

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.UI;
@@ -20,8 +21,10 @@ public sealed class EquipDownGradeLogic : UGuiForm
     /// <summary>The manager; the player data's when not set.</summary>
     public EquipmentManager? Equipment { get; set; }
 
-    /// <summary>Shows granted items as [item id, count] pairs; none headless.</summary>
-    public static Action<IReadOnlyList<int[]>>? ShowRewards { get; set; }
+    private static readonly Slot<Action<IReadOnlyList<int[]>>> _showRewards = new("EquipDownGradeLogic.ShowRewards");
+
+    /// <summary>Shows granted items as [item id, count] pairs.</summary>
+    public static Action<IReadOnlyList<int[]>> ShowRewards { get => _showRewards.Value; set => _showRewards.Value = value; }
 
     /// <summary>The refund as listed: item id and count, the piece first, then coins, then scrolls.</summary>
     public List<KeyValuePair<int, int>> Refund { get; } = [];
@@ -51,7 +54,7 @@ public sealed class EquipDownGradeLogic : UGuiForm
         {
             var refund = manager.DowngradeWithRefund(piece);
             if (refund.Count > 0)
-                ShowRewards?.Invoke(refund);
+                ShowRewards(refund);
         }
         Close();
     }

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
@@ -21,8 +22,10 @@ public abstract class MergeResultForm : UGuiForm
 
     public EventComponent? Events { get; set; }
 
-    /// <summary>Shows granted items as [item id, count] pairs in the reward panel; none headless.</summary>
-    public static Action<IReadOnlyList<int[]>>? ShowRewards { get; set; }
+    private static readonly Slot<Action<IReadOnlyList<int[]>>> _showRewards = new("MergeResultForm.ShowRewards");
+
+    /// <summary>Shows granted items as [item id, count] pairs in the reward panel.</summary>
+    public static Action<IReadOnlyList<int[]>> ShowRewards { get => _showRewards.Value; set => _showRewards.Value = value; }
 
     public List<int[]> Refunds { get; } = [];
 
@@ -58,6 +61,6 @@ public abstract class MergeResultForm : UGuiForm
         base.OnClose(isShutdown, userData);
         Events?.Fire(this, EquipmentMergeDoneEventArgs.Create());
         if (Refunds.Count > 0)
-            ShowRewards?.Invoke([.. Refunds]);
+            ShowRewards([.. Refunds]);
     }
 }

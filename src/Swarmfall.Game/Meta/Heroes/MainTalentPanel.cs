@@ -80,7 +80,7 @@ public sealed class MainTalentPanel
             ShowShortfallForm(talent);
             return;
         }
-        UGuiForm.SoundPlayer?.PlayUI(UnlockSoundId, 1, 0f);
+        UGuiForm.SoundPlayer.PlayUI(UnlockSoundId, 1, 0f);
         if (talent.IsFirstTalent)
             PlaceHolder.PerformActiveState(true);
         foreach (var row in _rows)

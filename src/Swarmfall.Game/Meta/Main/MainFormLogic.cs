@@ -1,14 +1,15 @@
-using Swarmfall.Game.Data;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
-using Swarmfall.Engine.UI;
-using Swarmfall.Game.Services;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -105,8 +106,10 @@ public sealed class MainFormLogic : UGuiForm
             PaintTab(i, Tabs.StateOf(i));
     }
 
-    /// <summary>Tab entries go here; none reports nothing.</summary>
-    public static IAnalytics? Analytics { get; set; }
+    private static readonly Slot<IAnalytics> _analytics = new("MainFormLogic.Analytics");
+
+    /// <summary>Tab entries go here.</summary>
+    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
 
     /// <summary>The bottom tabs; none headless.</summary>
     public TabSelection? Tabs { get; private set; }
@@ -132,7 +135,7 @@ public sealed class MainFormLogic : UGuiForm
             Toast.ShowToast(FeatureUnlockRules.GetLockText(TabSelection.FeatureOf(index)), 2f);
             return;
         }
-        SoundPlayer?.PlayUI(TabSelection.ClickSoundId, 1, 0f);
+        SoundPlayer.PlayUI(TabSelection.ClickSoundId, 1, 0f);
         Tabs.Click(index);
     }
 

@@ -12,7 +12,7 @@ public static class MainForms
     {
         GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
         // Refunds of merges and downgrades show in the reward panel.
-        MergeResultForm.ShowRewards ??= pairs => RewardPanelLogic.ShowPairs(pairs, ui);
-        EquipDownGradeLogic.ShowRewards ??= pairs => RewardPanelLogic.ShowPairs(pairs, ui);
+        MergeResultForm.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
+        EquipDownGradeLogic.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Assets;
@@ -43,11 +44,13 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     /// <summary>The first panel's alternatives: power, DNA, hero experience.</summary>
     public UiElement?[] FirstPanels { get; set; } = [];
 
-    /// <summary>The player's power due time store; none keeps power as it is.</summary>
-    public static Func<IPowerDueStore?> DueStore { get; set; } =
-        static () => UserDataRoot.Instance is { } root ? new SqlPowerDueStore(root.Repository) : null;
+    private static readonly Slot<Func<IPowerDueStore>> _dueStore = new("MainTopBar.DueStore");
+    private static readonly Slot<Func<IClock>> _clock = new("MainTopBar.Clock");
 
-    public static Func<IClock> Clock { get; set; } = static () => SystemClock.Instance;
+    /// <summary>The player's power due time store, read when a player is bound.</summary>
+    public static Func<IPowerDueStore> DueStore { get => _dueStore.Value; set => _dueStore.Value = value; }
+
+    public static Func<IClock> Clock { get => _clock.Value; set => _clock.Value = value; }
 
     public override bool WantsUpdate => true;
 
@@ -76,8 +79,9 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
                 _ => false,
             });
         _regen = null;
-        if (player is not null && DueStore() is { } store)
+        if (player is not null)
         {
+            var store = DueStore();
             // The points go to the player whose bag is shown, who is there for as long as this binding is.
             var currency = player.Currency;
             _regen = new PowerRegen(Clock(), store, points => currency.AddVitality(points, VitalityReason));

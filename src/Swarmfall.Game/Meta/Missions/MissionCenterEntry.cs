@@ -1,4 +1,5 @@
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Activities;
 using Swarmfall.Game.UI;
@@ -11,8 +12,10 @@ public sealed class MissionCenterEntry : UiBehaviour
 {
     public const int MissionCenterFormId = 300;
 
-    /// <summary>Whether a feature id is unlocked; none counts every feature as unlocked.</summary>
-    public static Func<int, bool>? FeatureUnlocked { get; set; }
+    private static readonly Slot<Func<int, bool>> _featureUnlocked = new("MissionCenterEntry.FeatureUnlocked");
+
+    /// <summary>Whether a feature id is unlocked.</summary>
+    public static Func<int, bool> FeatureUnlocked { get => _featureUnlocked.Value; set => _featureUnlocked.Value = value; }
 
     public UiElement? AlertGo { get; set; }
 
@@ -45,7 +48,7 @@ public sealed class MissionCenterEntry : UiBehaviour
 
     protected override void OnEnable()
     {
-        if (FeatureUnlocked is { } unlocked && !unlocked(ActivityDataView.TasksFeature))
+        if (!FeatureUnlocked(ActivityDataView.TasksFeature))
         {
             Element.SetActive(false);
             return;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
@@ -34,10 +35,13 @@ public sealed class MissionCenterPanelLogic : UGuiForm
     private Text _leftTime = null!;
     private Image _bar = null!;
 
-    /// <summary>The grant service of the running player; none grants nothing (claims are refused on screen only).</summary>
-    public static Func<RewardGrantService?> Rewards { get; set; } = static () => null;
+    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("MissionCenterPanelLogic.Rewards");
+    private static readonly Slot<IAnalytics> _analytics = new("MissionCenterPanelLogic.Analytics");
 
-    public static IAnalytics? Analytics { get; set; }
+    /// <summary>The grant service of the running player; none before the player's data is loaded (claims are refused on screen).</summary>
+    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
+
+    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
 
     public MissionCenter? Center { get; private set; }
 

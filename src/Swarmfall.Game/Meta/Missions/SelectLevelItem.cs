@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.UI.Widgets;
@@ -12,8 +13,10 @@ public sealed class SelectLevelItem : UiBehaviour
 {
     private static readonly Color _lockedTint = new(0.5f, 0.5f, 0.5f, 1f);
 
+    private static readonly Slot<Action<Image, string>> _loadPicture = new("SelectLevelItem.LoadPicture");
+
     /// <summary>Loads a picture address into an image; the newest request for an image wins.</summary>
-    public static Action<Image, string>? LoadPicture { get; set; }
+    public static Action<Image, string> LoadPicture { get => _loadPicture.Value; set => _loadPicture.Value = value; }
 
     public Image? Picture { get; private set; }
 
@@ -33,7 +36,7 @@ public sealed class SelectLevelItem : UiBehaviour
         FindImages();
         MissionData = row;
         if (Picture is { } picture && row.Picture is { Length: > 0 } address)
-            LoadPicture?.Invoke(picture, address);
+            LoadPicture(picture, address);
         RefreshState(row.Id);
     }
 

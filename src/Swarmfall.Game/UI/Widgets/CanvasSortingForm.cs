@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.UI.Widgets;
@@ -17,16 +18,18 @@ public abstract class CanvasSortingForm : UGuiForm
 
     protected CanvasSortingForm() => _onNavShop = OnNavShop;
 
-    /// <summary>The event pool forms listen on; the game's unless replaced.</summary>
-    public static EventComponent? Events { get; set; }
+    private static readonly Slot<EventComponent> _events = new("CanvasSortingForm.Events");
+
+    /// <summary>The event pool forms listen on.</summary>
+    public static EventComponent Events { get => _events.Value; set => _events.Value = value; }
 
     public int CanvasSortOrder { get; set; } = DefaultSortOrder;
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        _subscribed = Events ?? GameEntry.Event;
-        _subscribed?.Subscribe(NavShopEventArgs.EventId, _onNavShop);
+        _subscribed = Events;
+        _subscribed.Subscribe(NavShopEventArgs.EventId, _onNavShop);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

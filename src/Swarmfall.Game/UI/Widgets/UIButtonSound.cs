@@ -16,7 +16,7 @@ public sealed class UIButtonSound : UiComponent, IPointerClickHandler
     {
         if (_button is { IsInteractable: false })
             return;
-        UGuiForm.SoundPlayer?.PlayUI(BtnType == ButtonSoundType.FormCloseButton ? CloseSoundId : ClickSoundId, 1, 0f);
+        UGuiForm.SoundPlayer.PlayUI(BtnType == ButtonSoundType.FormCloseButton ? CloseSoundId : ClickSoundId, 1, 0f);
     }
 
     protected override void OnAttached() => _button = Element.GetComponent<Button>();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.UI.Widgets;
 
@@ -10,8 +11,10 @@ public sealed class UINoticeTips : UGuiForm
     public const int NoticeSoundId = 27;
     public const float ShowSeconds = 2f;
 
-    /// <summary>Where the notice sound goes; silent when unset.</summary>
-    public static ISfxPlayer? SfxPlayer { get; set; }
+    private static readonly Slot<ISfxPlayer> _sfxPlayer = new("UINoticeTips.SfxPlayer");
+
+    /// <summary>Where the notice sound goes.</summary>
+    public static ISfxPlayer SfxPlayer { get => _sfxPlayer.Value; set => _sfxPlayer.Value = value; }
 
     public Text Text { get; private set; } = null!;
 
@@ -30,7 +33,7 @@ public sealed class UINoticeTips : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        SfxPlayer?.PlaySfx(NoticeSoundId, 1, 0f);
+        SfxPlayer.PlaySfx(NoticeSoundId, 1, 0f);
         if (Surface is UiFormSurface surface)
             surface.Root.SiblingIndex = 0;
         Text.Value = userData as string ?? string.Empty;

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
 
@@ -22,6 +23,9 @@ public sealed class LuckyTrainFormTests : IDisposable
         _manager.LearnSkill(10021);
         SkillFormServices.ManagerOverride = _manager;
         SkillFormServices.OpenForm = (id, data) => _opened.Add((id, data));
+        SkillFormServices.Analytics = new RecordingAnalytics();
+        SkillFormServices.LevelId = static () => 0;
+        SkillFormServices.SessionId = static () => string.Empty;
         LuckyTrainLogic.Seed = 17;
     }
 

@@ -19,6 +19,9 @@ public sealed class SkillSelectDialogTests : IDisposable
         _f.Run.ReselectCount = 2;
         _manager = _f.Start(seed: 21);
         SkillFormServices.ManagerOverride = _manager;
+        SkillFormServices.Analytics = new RecordingAnalytics();
+        SkillFormServices.LevelId = static () => 1001;
+        SkillFormServices.SessionId = static () => "session-1";
     }
 
     public void Dispose()

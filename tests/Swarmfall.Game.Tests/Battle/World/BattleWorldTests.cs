@@ -23,8 +23,7 @@ public sealed class BattleWorldTests : IDisposable
     [Fact]
     public void HeadlessBattle_WalksItsStates_WithModuleHooksInListOrder()
     {
-        var states = new List<string>();
-        BattleWorld.Log = states.Add;
+        using var log = new LogRecorder();
         int started = 0;
         int over = 0;
         Action<object?[]?> onStart = _ => started++;
@@ -59,7 +58,8 @@ public sealed class BattleWorldTests : IDisposable
             Assert.Empty(BattleWorld.Modules);
             Assert.True(_battle.Run.Ended);
             Assert.True(_battle.Environment.Spawner.IsDisposed);
-            Assert.Equal(["GameStateType = EnterGame", "GameStateType = InGame", "GameStateType = GameOver", "GameStateType = Outside"], states);
+            Assert.Equal(["GameStateType = EnterGame", "GameStateType = InGame", "GameStateType = GameOver", "GameStateType = Outside"],
+                log.Messages("battle").Where(m => m.StartsWith("GameStateType", StringComparison.Ordinal)));
         }
         finally
         {

@@ -56,6 +56,7 @@ public sealed class LoadingTipPoolTests
             .Build();
         ConfigDatabase.LoadAllTables();
         LoadingTipPicker.Init();
+        LoadingTipPicker.Progress = FreshTipProgress.Instance;
         try
         {
             Assert.Equal([1], LoadingTipPicker.Pools[TipScene.EnterBattleScene].Tips.Select(t => t.Id));
@@ -72,7 +73,7 @@ public sealed class LoadingTipPoolTests
         }
         finally
         {
-            LoadingTipPicker.Progress = FreshTipProgress.Instance;
+            TestSlots.Reset();
         }
     }
 

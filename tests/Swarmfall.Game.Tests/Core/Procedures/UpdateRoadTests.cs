@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;
@@ -88,6 +89,25 @@ public sealed class UpdateRoadTests : IDisposable
         StartupError.Retry();
         Assert.True(RunUntil(game, () => probe.Phases.Contains(nameof(ProcedurePreload))));
         Assert.Equal(_resource, File.ReadAllBytes(Path.Combine(_resources, "tips.bin")));
+    }
+
+    [Fact]
+    public void ForcedAppUpdate_OpensTheAppAddressThroughTheLinkOpener()
+    {
+        var opened = new List<string>();
+        using var slots = TestSlots.Scope();
+        LinkOpener.OpenUrl = opened.Add;
+        ResourceRoad.BuildInfo = new BuildInfo { AndroidAppUrl = "https://store.example/swarmfall" };
+        try
+        {
+            new ProcedureCheckVersion().GotoUpdateApp(null);
+        }
+        finally
+        {
+            ResourceRoad.BuildInfo = null;
+        }
+
+        Assert.Equal(["https://store.example/swarmfall"], opened);
     }
 
     [Fact]

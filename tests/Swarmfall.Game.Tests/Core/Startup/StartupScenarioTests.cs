@@ -1,9 +1,13 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Core.Startup;
@@ -62,6 +66,42 @@ public sealed class StartupScenarioTests : IDisposable
         }
     }
 
+    // The tests' stand-ins are taken away first, so each slot found set was set by the road.
+    [Fact]
+    public void TheRoad_SetsEverySlot_IntoTheFirstRunAndToTheMainForm()
+    {
+        TestSlots.ClearAll();
+        Assert.Contains("UiBuilder.Localize", GameComposition.UnsetSlots()); // the engine's slots are counted too
+
+        using (var log = new LogRecorder())
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            int frames = StartupProbe.RunUntil(game, () => probe.Phases.Contains(nameof(ProcedureBattle))
+                && TransitionHelper.PrologueObject is not null && LoadingPanel.Instance is null);
+            Assert.True(frames < FrameLimit, $"the first run did not start; phases: {string.Join(", ", probe.Phases)}");
+            AssertEverySlotSet(log);
+        }
+
+        TestSlots.ClearAll();
+        using (var log = new LogRecorder())
+        using (var probe = new StartupProbe())
+        using (var game = Start(probe))
+        {
+            int frames = StartupProbe.RunUntil(game, () => probe.Forms.Contains("MainFormLogic"));
+            Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
+            AssertEverySlotSet(log);
+            Assert.IsType<PlayerTipProgress>(LoadingTipPicker.Progress); // tips follow the player once the data is loaded
+            var player = GameComposition.Require().Player;
+            Assert.NotNull(player.Rewards.PatrolGoldRate);
+            var hooks = player.Currency.Hooks;
+            Assert.All(new object?[] { hooks.GoldGained, hooks.DiamondsGained, hooks.DiamondsSpent, hooks.GoldToday }, Assert.NotNull);
+        }
+        // The player was over the saves the host closed: it goes with the host.
+        Assert.Null(UserManager.Instance);
+        Assert.Null(PlayerData.Instance);
+    }
+
     [Fact]
     public void AStepThatThrows_ShowsAnErrorOnce_AndARetryCarriesOn()
     {
@@ -106,6 +146,13 @@ public sealed class StartupScenarioTests : IDisposable
         StartupOptions.AutoStart = true;
         probe.Attach();
         return game;
+    }
+
+    private static void AssertEverySlotSet(LogRecorder log)
+    {
+        foreach (var assembly in GameComposition.SlotAssemblies)
+            Assert.Empty(Slots.Unset(assembly));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("was not installed", StringComparison.Ordinal));
     }
 
     private static void AssertSteps(StartupProbe probe, int lastMin, int lastMaxExclusive)

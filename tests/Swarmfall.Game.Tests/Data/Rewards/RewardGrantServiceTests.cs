@@ -89,6 +89,19 @@ public sealed class RewardGrantServiceTests
     }
 
     [Fact]
+    public void PatrolTime_WithoutARate_IsReportedNotGranted_AndTheRestIsGranted()
+    {
+        using var log = new LogRecorder();
+        using var player = new PlayerFixture(Tables()).StartPlayer();
+
+        var shown = player.Rewards.GrantAndShow([new(ItemIds.PatrolGold, 2), new(1, 3)], "patrol");
+
+        Assert.Equal([ItemIds.PatrolGold], shown.NotGranted);
+        Assert.Equal((0, 3), (player.Currency.GetGold(), player.Currency.GetDiamond()));
+        Assert.Contains(log.Errors, e => e.Contains("patrol time", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void UnknownItemsAndEmptyPacks_AreReported_WhileTheRestIsGranted()
     {
         using var player = new PlayerFixture(Tables()).StartPlayer();

@@ -18,9 +18,16 @@ public sealed class EquipmentFormTests : IDisposable
         _eq.Pool = _forms.Events;
         _forms.Register("EquipDetail", () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager });
         _forms.Register("EquipDownGrade", () => new EquipDownGradeLogic { Equipment = _eq.Manager });
+        EquipDetailLogic.ShowToast = (text, _) => Toasts.Add(text);
     }
 
-    public void Dispose() => _eq.Dispose();
+    private List<string> Toasts { get; } = [];
+
+    public void Dispose()
+    {
+        TestSlots.Reset();
+        _eq.Dispose();
+    }
 
     // Level L costs 100 × L coins; reaching L from 1 costs 50 × L × (L − 1) coins and L × (L − 1) / 2 scrolls.
     [Theory]
@@ -63,6 +70,9 @@ public sealed class EquipmentFormTests : IDisposable
         Assert.True(form.IsDowngradeShown);
         form.OnUpgradeClick();
         Assert.Equal(EquipDetailToast.LevelCap, form.LastToast);
+        // Each refusal reaches the player as a toast of its text.
+        Assert.Equal([.. new[] { EquipDetailToast.NotEnoughCoins, EquipDetailToast.NotEnoughScrolls, EquipDetailToast.LevelCap }
+            .Select(t => EquipmentText.Get((int)t))], Toasts);
     }
 
     [Fact]
@@ -95,7 +105,6 @@ public sealed class EquipmentFormTests : IDisposable
         Assert.Equal([new(1101, 1), new(ItemIds.Gold, 600), new(Scroll, 6)], downgrade.Refund);
         downgrade.OnConfirmClick();
         _forms.Frame();
-        EquipDownGradeLogic.ShowRewards = null;
 
         Assert.Equal((1, 600, 6), (piece.Level, _eq.Currency.GetGold(), _eq.Manager.GetScrollCount(Scroll)));
         Assert.Equal([[ItemIds.Gold, 600], [Scroll, 6]], shown);

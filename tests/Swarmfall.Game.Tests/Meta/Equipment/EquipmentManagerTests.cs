@@ -127,7 +127,7 @@ public sealed class EquipmentManagerTests
         eq.Piece(1101);
 
         var setup = new Swarmfall.Game.Data.Player.PlayerSetup(eq.Player.Bag, eq.Player.Save.Store, eq.Player.Heroes, null,
-            eq.Player.Missions).Start(eq.Player.Capacity);
+            eq.Player.Missions, eq.Player.Analytics).Start(eq.Player.Capacity);
 
         var manager = Assert.IsType<EquipmentManager>(setup.Equipment);
         Assert.Equal(1101, Assert.Single(manager.Items).Id);

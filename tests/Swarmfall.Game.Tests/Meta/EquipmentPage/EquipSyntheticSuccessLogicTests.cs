@@ -24,7 +24,7 @@ public sealed class EquipSyntheticSuccessLogicTests : IDisposable
 
     public void Dispose()
     {
-        MergeResultForm.ShowRewards = null;
+        TestSlots.Reset();
         _eq.Dispose();
     }
 

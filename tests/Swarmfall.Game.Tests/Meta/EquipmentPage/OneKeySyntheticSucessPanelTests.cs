@@ -21,7 +21,7 @@ public sealed class OneKeySyntheticSucessPanelTests : IDisposable
 
     public void Dispose()
     {
-        MergeResultForm.ShowRewards = null;
+        TestSlots.Reset();
         _eq.Dispose();
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Heroes;
@@ -57,7 +56,7 @@ internal sealed class HeroFixture : IDisposable
 
     public void Dispose()
     {
-        Slots.ClearAll(typeof(HeroScreenServices).Assembly);
+        TestSlots.Reset();
         PlayerData.Instance = null;
         UserManager.Instance = null;
         Player.Dispose();

@@ -15,6 +15,9 @@ public sealed class ChapterSelectViewTests
     public void LockedChapters_AreGreyWithALock_AndOfferNoSelect()
     {
         using var config = ConfigFixture.GameContent().Build();
+        using var slots = TestSlots.Scope();
+        var pictures = new List<string>();
+        SelectLevelItem.LoadPicture = (_, address) => pictures.Add(address);
         int highest = 3;
         var view = View(() => highest);
 
@@ -27,6 +30,7 @@ public sealed class ChapterSelectViewTests
             Assert.Equal(m > 3, cell.LockImage!.Element.ActiveSelf);
             Assert.Equal(m > 3 ? new Color(0.5f, 0.5f, 0.5f, 1f) : Color.White, cell.Picture!.Color);
         }
+        Assert.NotEmpty(pictures); // the thumbnails are asked for, not left blank
         Assert.Equal("1.name 3302001", view.TitleText.Value);
 
         view.ShowIntroduceInfo(false, default);

@@ -25,7 +25,7 @@ public sealed class MissionCenterEntryTests
         }
         finally
         {
-            MissionCenterEntry.FeatureUnlocked = null;
+            TestSlots.Reset();
             SingletonSlots.ResetAll();
         }
     }
@@ -33,6 +33,8 @@ public sealed class MissionCenterEntryTests
     [Fact]
     public void SetAlert_WithoutAJumpOnlyTogglesTheMark()
     {
+        using var slots = TestSlots.Scope();
+        MissionCenterEntry.FeatureUnlocked = static _ => true;
         var canvas = new UiCanvas(new Vector2(1080f, 1920f));
         var element = canvas.Root.AddChild("MissionCenter");
         var entry = element.AddComponent<MissionCenterEntry>();

@@ -1,6 +1,7 @@
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
@@ -57,6 +58,9 @@ public sealed class MissionCenterTests
         using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
         var forms = new FormHarness();
         MissionForms.Register(forms.Ui);
+        // No grant service: claims are refused on screen.
+        MissionCenterPanelLogic.Rewards = static () => null;
+        MissionCenterPanelLogic.Analytics = new RecordingAnalytics();
         try
         {
             var early = (MissionCenterPanelLogic?)forms.Open<MissionCenterPanelLogic>("MissionCenterPanelLogic");
@@ -76,6 +80,7 @@ public sealed class MissionCenterTests
         finally
         {
             SingletonSlots.ResetAll();
+            TestSlots.Reset();
         }
     }
 

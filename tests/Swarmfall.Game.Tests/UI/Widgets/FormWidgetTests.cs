@@ -20,9 +20,7 @@ public sealed class FormWidgetTests : IDisposable
 
     public void Dispose()
     {
-        UGuiForm.SoundPlayer = null;
-        UINoticeTips.SfxPlayer = null;
-        CanvasSortingForm.Events = null;
+        TestSlots.Reset();
     }
 
     [Theory]

@@ -1,0 +1,19 @@
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Meta.Equipment;
+
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>Tip conditions read straight from the live player, so a run's progress changes the next loading screen's tips.</summary>
+public sealed class PlayerTipProgress(ChapterProgress chapter, EquipmentManager equipment) : ITipProgress
+{
+    public int HighestUnlockedChapter => chapter.MaxMission.Value;
+
+    public int BestSurvivalTime => chapter.BestTime.Value;
+
+    public bool IsFeatureUnlocked(int featureId) => FeatureUnlockRules.IsOpen(featureId);
+
+    public int EquipmentOfRankZero => equipment.CountByRank(0);
+
+    public int EquipmentMaterialCount => equipment.GetTotalScrollCount();
+}

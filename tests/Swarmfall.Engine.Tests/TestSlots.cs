@@ -1,0 +1,20 @@
+using System.Runtime.CompilerServices;
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
+
+namespace Swarmfall.Engine.Tests;
+
+/// <summary>
+/// The stand-ins engine tests run with where no host installs the real thing: keys show as they
+/// are and links open nowhere. A test that swaps one puts these back with <see cref="Reset"/>.
+/// </summary>
+internal static class TestSlots
+{
+    [ModuleInitializer]
+    internal static void Reset()
+    {
+        Slots.ClearAll(typeof(Slot<>).Assembly);
+        UiBuilder.Localize = static key => key;
+        LinkOpener.OpenUrl = static _ => { };
+    }
+}
