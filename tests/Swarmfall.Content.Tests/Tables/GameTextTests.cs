@@ -96,6 +96,7 @@ public sealed partial class GameTextTests
     [InlineData("public const int TitleTextId = 3300164;", 3300164)]
     [InlineData("public const int NoKeyText = 9038;", 9038)]
     [InlineData("public const int AttackLabel = 53;", 53)]
+    [InlineData("public const int BestTimePrefixId = 3300047;", 3300047)]
     [InlineData("LocalizedText.Get(250)", 250)]
     [InlineData("LocalizedText.Format(215, left)", 215)]
     [InlineData(".Button(3300305, OnClick)", 3300305)]
@@ -137,7 +138,7 @@ public sealed partial class GameTextTests
     [GeneratedRegex(@"(TextId|^Name$|^NickName$|^Desc$|^UnlockDesc$|NameId$|DescId$|^Title$)")]
     private static partial Regex TextColumnName();
 
-    [GeneratedRegex(@"const int \w*(?:TextId|Text|TitleId|Label|HintId|FormatId) = (?<id>\d+);|LocalizedText\.(?:Get|Format)\(\s*(?<id>\d+)\s*[,)]|\.(?:Text|Button)\(\s*(?<id>\d+)\s*,")]
+    [GeneratedRegex(@"const int \w*(?:TextId|Text|TitleId|Label|HintId|FormatId|PrefixId) = (?<id>\d+);|LocalizedText\.(?:Get|Format)\(\s*(?<id>\d+)\s*[,)]|\.(?:Text|Button)\(\s*(?<id>\d+)\s*,")]
     private static partial Regex CodeTextId();
 
     [GeneratedRegex(@"enum (?<name>\w*(?:Toast|ToastText))\s*\{(?<body>[^}]*)\}")]
