@@ -3,6 +3,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Tests.Battle.Session;
+using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
@@ -10,6 +11,7 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleHudTests : IDisposable
 {
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly SessionHarness _run = new();
     private readonly FormHarness _forms = new();
     private readonly Recording _services = new();
@@ -26,6 +28,7 @@ public sealed class BattleHudTests : IDisposable
         GamePlayLogic.Services = new HudServices();
         GamePlayUIManager.Instance?.Dispose();
         _run.Dispose();
+        _tables.Dispose();
     }
 
     private GamePlayLogic Open()
@@ -104,7 +107,7 @@ public sealed class BattleHudTests : IDisposable
         BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState, true);
         Assert.True(ui.BossTopCtrl.IsShown);
         Assert.False(ui.TopCtrl.Transform.ActiveSelf);
-        Assert.Equal("boss 30001", ui.BossTopCtrl.TvName.Value);
+        Assert.Equal("Hive Queen", ui.BossTopCtrl.TvName.Value);
         Assert.Equal(1f, ui.BossTopCtrl.ProgressCtrl.FillAmount);
         _services.Health = new BossHealthSummary(1000, 10);
         _forms.Frame();
@@ -133,7 +136,7 @@ public sealed class BattleHudTests : IDisposable
     }
 
     [Theory]
-    [InlineData(30001, "boss 30001")]
+    [InlineData(30001, "Hive Queen")]
     [InlineData(0, "")] // an unknown row: the card still plays, without a name
     public void BossWarning_NamesTheBoss_AndClosesWhenItsAnimationEnds(int bossId, string name)
     {
@@ -167,7 +170,6 @@ public sealed class BattleHudTests : IDisposable
 
         public override BossHealthSummary? BossHealth => Health;
 
-        public override string? EntityName(int entityId) => "boss " + entityId;
 
         public override void PlaySound(int soundId) => Sounds.Add(soundId);
 

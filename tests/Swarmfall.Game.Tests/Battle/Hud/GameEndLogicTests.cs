@@ -2,6 +2,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
@@ -9,6 +10,7 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 [Collection(ProcessWideState.Name)]
 public sealed class GameEndLogicTests : IDisposable
 {
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly FormHarness _forms = new();
     private readonly Recording _services = new();
 
@@ -18,7 +20,11 @@ public sealed class GameEndLogicTests : IDisposable
         _forms.Register(GameEndLogic.AssetName, () => new GameEndLogic());
     }
 
-    public void Dispose() => GameEndLogic.Services = new GameEndServices();
+    public void Dispose()
+    {
+        GameEndLogic.Services = new GameEndServices();
+        _tables.Dispose();
+    }
 
     private GameEndLogic Open(BattleResult stats)
     {
@@ -29,9 +35,9 @@ public sealed class GameEndLogicTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false, "t3300039", true)] // a victory leaves the best-time line as it is
-    [InlineData(false, true, "t3300041", true)]
-    [InlineData(false, false, "t3300044", false)]
+    [InlineData(true, false, "Victory!", true)] // a victory leaves the best-time line as it is
+    [InlineData(false, true, "New best time!", true)]
+    [InlineData(false, false, "Defeated", false)]
     public void Outcome_PicksTitleAndBlocks(bool won, bool record, string title, bool bestShown)
     {
         var form = Open(new BattleResult { Victory = won, IsNewRecord = record, WaveTime = 3725, RecordValue = 61, Kills = 321 });
@@ -43,7 +49,7 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal(!won, form.RedTitleTrans.ActiveSelf);
         Assert.Equal(bestShown, form.TxtBestTime.Element.ActiveSelf);
         Assert.Equal("02:05", form.TxtCurTime.Value); // the hour is dropped
-        Assert.Equal("t330004701:01", form.TxtBestTime.Value);
+        Assert.Equal("Best: 01:01", form.TxtBestTime.Value);
         Assert.Equal(("321", "321"), (form.TxtKillCount.Value, form.TxtKillCount2.Value));
         Assert.False(form.TipPanel.ActiveSelf);
     }
@@ -136,8 +142,6 @@ public sealed class GameEndLogicTests : IDisposable
         public override BattleResult? RunStats => Stats;
 
         public override int ChallengeId => Challenge;
-
-        public override string Text(int textId) => "t" + textId;
 
         public override GameEndTip? PickTip(bool won) => Tip;
 
