@@ -68,7 +68,7 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
 
     public event Action? FinalDeath;
 
-    public HeroInfo Hero { get; private set; } = new(0, 0);
+    public HeroEntityInfo Hero { get; private set; } = new(0, 0);
 
     public int ViewIndex { get; set; } = -1;
 
