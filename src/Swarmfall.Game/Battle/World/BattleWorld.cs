@@ -43,7 +43,7 @@ public static partial class BattleWorld
 
     public static bool IsResume { get; private set; }
 
-    public static BattleStartData StartData { get; private set; }
+    public static RunStartData StartData { get; private set; }
 
     public static int Kills { get; private set; }
 
