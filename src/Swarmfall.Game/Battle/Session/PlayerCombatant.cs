@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Stats;

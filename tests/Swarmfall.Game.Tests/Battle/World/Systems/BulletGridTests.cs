@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Maths;
 
