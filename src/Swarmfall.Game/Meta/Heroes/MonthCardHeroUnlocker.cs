@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 public sealed class MonthCardHeroUnlocker(HeroInfo hero, UIComponent? ui = null) : HeroUnlocker(hero, ui)
 {
     public const int MonthCardFeature = 21;
-    public const int MonthCardFormId = 143;
+    public const int MonthCardFormId = UIFormIds.MonthCardPanel;
 
     public override void Unlock(UnlockCallback? callback)
     {

@@ -35,7 +35,7 @@ public sealed class MainFormLogic : UGuiForm
     /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
     public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
 
-    public const int BattleResumeFormId = 149;
+    public const int BattleResumeFormId = UIFormIds.BattleResume;
 
     public const int DamagedSaveTextId = 3300191;
 
