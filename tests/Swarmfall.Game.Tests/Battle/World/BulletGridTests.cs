@@ -3,7 +3,7 @@ using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Maths;
 
-namespace Swarmfall.Game.Tests.Battle.World.Systems;
+namespace Swarmfall.Game.Tests.Battle.World;
 
 public sealed class BulletGridTests
 {
