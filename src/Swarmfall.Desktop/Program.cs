@@ -3,7 +3,6 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Crypto;

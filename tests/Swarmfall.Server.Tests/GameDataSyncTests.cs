@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Net;
 
@@ -66,14 +65,16 @@ public sealed class GameDataSyncTests
         string openId = net.LogIn().CasAuth!.OpenId!;
         net.StopServer();
 
-        var clock = Stopwatch.StartNew();
+        int sendsBefore = net.ClientSends;
         var info = net.Run(() => UserApiClient.GetUserInfo());
+        int infoSends = net.ClientSends - sendsBefore;
         var kept = net.Run(() => net.Accounts.SyncGameData(new JsonObject { [GameData.PushGiftKey] = "[9]" }, true));
-        clock.Stop();
+        int syncSends = net.ClientSends - sendsBefore - infoSends;
 
         Assert.Equal(ServerResultCodes.ClientFailure, info!.Code);
         Assert.Equal(ServerResultCodes.KeptForLater, kept.Code);
-        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+        // Failing fast means one try each: no retries piling up behind a dead server.
+        Assert.Equal((1, 1), (infoSends, syncSends));
         Assert.Equal("[9]", net.Accounts.CurrentGameData.Value.PushGift);
         Assert.Contains(GameData.PushGiftKey, net.UserStore.Get(AccountManager.PendingGameDataKey));
         // The probe reached the network, so the failure counts as the server's.

@@ -15,6 +15,7 @@ public sealed class Loopback : IDisposable
     private readonly MainThreadDispatcher _main = new();
     private readonly TimeSpan _tokenLifetime;
     private bool _serverRunning;
+    private int _clientSends;
 
     private Loopback(TimeSpan tokenLifetime)
     {
@@ -40,6 +41,9 @@ public sealed class Loopback : IDisposable
 
     public AccountManager Accounts => AccountManager.Instance;
 
+    /// <summary>HTTP sends the client has tried, answered or not; counted on the client so a stopped server still shows them.</summary>
+    public int ClientSends => Volatile.Read(ref _clientSends);
+
     public static Loopback Start(TimeSpan? tokenLifetime = null) => new(tokenLifetime ?? TimeSpan.FromHours(2));
 
     /// <summary>A fresh network layer over the same stores, as the next start of the game.</summary>
@@ -54,6 +58,11 @@ public sealed class Loopback : IDisposable
         };
         NetServices.Install(new NetServices(settings, UserStore, AppStore)
         {
+            HandlerFactory = () => new CountingHandler(this, new SocketsHttpHandler
+            {
+                ConnectTimeout = settings.ConnectTimeout,
+                UseProxy = false,
+            }),
             Reachability = Reachability,
             Pinger = Pinger,
             Analytics = Analytics,
@@ -110,5 +119,14 @@ public sealed class Loopback : IDisposable
         var server = Task.Run(() => LocalServer.StartAsync(options)).GetAwaiter().GetResult();
         _serverRunning = true;
         return server;
+    }
+
+    private sealed class CountingHandler(Loopback owner, HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
+        {
+            Interlocked.Increment(ref owner._clientSends);
+            return base.SendAsync(request, token);
+        }
     }
 }

@@ -54,7 +54,7 @@ public class TargetSearchBenchmarks
         }
     }
 
-    private sealed class Hero : IBattleHero
+    private sealed class Hero : IHeroMotion
     {
         public Vector3 Position => Vector3.Zero;
 

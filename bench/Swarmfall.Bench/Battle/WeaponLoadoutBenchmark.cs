@@ -60,7 +60,7 @@ public class WeaponLoadoutBenchmark
         throw new DirectoryNotFoundException("repository root");
     }
 
-    private sealed class CountingHost : IWeaponHost, IBattleHero, IPassiveEvents
+    private sealed class CountingHost : IWeaponHost, IHeroMotion, IPassiveEvents
     {
         private readonly BulletLauncherCache _launchers = new();
         private int _index;
@@ -85,7 +85,7 @@ public class WeaponLoadoutBenchmark
 
         public event Action? Revived { add { } remove { } }
 
-        public IBattleHero Hero => this;
+        public IHeroMotion Hero => this;
 
         public Vector3 Position => Vector3.Zero;
 

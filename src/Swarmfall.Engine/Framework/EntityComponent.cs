@@ -41,7 +41,7 @@ public sealed class EntityComponent : FrameworkModuleComponent
         ArgumentException.ThrowIfNullOrEmpty(name);
         if (_groups.ContainsKey(name))
             return false;
-        var pool = new ObjectPool<EntityInstance>(name, false, instanceCapacity, instanceExpireTime, instanceAutoReleaseInterval);
+        var pool = new SpawnPool<EntityInstance>(name, false, instanceCapacity, instanceExpireTime, instanceAutoReleaseInterval);
         _groups.Add(name, new EntityGroup(name, pool));
         return true;
     }

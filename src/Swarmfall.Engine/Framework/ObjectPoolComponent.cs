@@ -11,20 +11,20 @@ public sealed class ObjectPoolComponent : FrameworkModuleComponent
     public int Count => _pools.Count;
 
     /// <exception cref="InvalidOperationException">A pool of that type and name exists.</exception>
-    public ObjectPool<T> CreateObjectPool<T>(string name = "", bool allowMultiSpawn = false, int capacity = int.MaxValue,
+    public SpawnPool<T> CreateObjectPool<T>(string name = "", bool allowMultiSpawn = false, int capacity = int.MaxValue,
         float expireTime = float.MaxValue, float autoReleaseInterval = float.MaxValue) where T : ObjectBase
     {
         var key = (typeof(T), name ?? string.Empty);
         if (_pools.ContainsKey(key))
             throw new InvalidOperationException($"An object pool '{name}' of {typeof(T).Name} exists already.");
-        var pool = new ObjectPool<T>(key.Item2, allowMultiSpawn, capacity, expireTime, autoReleaseInterval);
+        var pool = new SpawnPool<T>(key.Item2, allowMultiSpawn, capacity, expireTime, autoReleaseInterval);
         _pools.Add(key, pool);
         return pool;
     }
 
     /// <summary>The pool of that type and name, or null.</summary>
-    public ObjectPool<T>? GetObjectPool<T>(string name = "") where T : ObjectBase =>
-        _pools.TryGetValue((typeof(T), name ?? string.Empty), out var pool) ? (ObjectPool<T>)pool : null;
+    public SpawnPool<T>? GetObjectPool<T>(string name = "") where T : ObjectBase =>
+        _pools.TryGetValue((typeof(T), name ?? string.Empty), out var pool) ? (SpawnPool<T>)pool : null;
 
     /// <summary>Releases every object of the pool and forgets it; false when there is none.</summary>
     public bool DestroyObjectPool<T>(string name = "") where T : ObjectBase

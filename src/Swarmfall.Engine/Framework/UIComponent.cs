@@ -17,7 +17,7 @@ public sealed class UIComponent : FrameworkModuleComponent
     private readonly Dictionary<int, Loading> _loading = new();
     private readonly HashSet<int> _releaseOnLoad = new();
     private readonly List<UIFormLogic> _recycleQueue = new();
-    private readonly ObjectPool<Instance> _instances;
+    private readonly SpawnPool<Instance> _instances;
     private int _serial;
     private float _clock;
     private float _frameElapsed;
@@ -33,7 +33,7 @@ public sealed class UIComponent : FrameworkModuleComponent
         ArgumentNullException.ThrowIfNull(helper);
         _helper = helper;
         _events = events;
-        _instances = new ObjectPool<Instance>("UI Instance Pool", allowMultiSpawn: false,
+        _instances = new SpawnPool<Instance>("UI Instance Pool", allowMultiSpawn: false,
             capacity: 16, expireTime: 60f, autoReleaseInterval: 60f);
     }
 

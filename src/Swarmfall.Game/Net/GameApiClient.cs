@@ -104,7 +104,10 @@ public static class GameApiClient
 
     /// <summary>Starts an error report and returns at once.</summary>
     public static void ReportException(string path, string baseUrl, Exception exception) =>
-        _ = ReportExceptionAsync(State.Probe, path, baseUrl, exception);
+        State.TrackReport(ReportExceptionAsync(State.Probe, path, baseUrl, exception));
+
+    /// <summary>Ends when every report started so far has decided whether to send, so a test can tell "not reported" from "not yet".</summary>
+    internal static Task ReportsSettled() => State.ReportsSettled();
 
     /// <summary>A fresh result with code −1 and nothing else.</summary>
     public static T FailResult<T>() where T : Result, new() => new();
@@ -204,5 +207,24 @@ public static class GameApiClient
         public readonly ConcurrentDictionary<string, string> RequestKeys = new();
 
         public readonly RequestCipher Cipher = new(services.Settings.Cipher);
+
+        private readonly HashSet<Task> _pendingReports = [];
+
+        public void TrackReport(Task report)
+        {
+            lock (_pendingReports)
+                _pendingReports.Add(report);
+            report.ContinueWith(done =>
+            {
+                lock (_pendingReports)
+                    _pendingReports.Remove(done);
+            }, TaskScheduler.Default);
+        }
+
+        public Task ReportsSettled()
+        {
+            lock (_pendingReports)
+                return Task.WhenAll(_pendingReports);
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace Swarmfall.Game.UI;
 /// </summary>
 public sealed class ChangeLanguagePanelLogic : UGuiForm
 {
-    public const int FormId = 302;
+    public const int FormId = UIFormIds.ChangeLanguagePanel;
     public const int TitleTextId = 3300164;
 
     private static readonly Color _normal = Color.FromHex("#3A4A6B");

@@ -5,5 +5,5 @@ namespace Swarmfall.Game.UI;
 /// <summary>The banner promotion (form 501).</summary>
 public sealed class CommonBannerPopupLogic() : PromoPopupLogic(new Vector2(960f, 620f))
 {
-    public const int FormId = 501;
+    public const int FormId = UIFormIds.CommonBannerPopup;
 }

@@ -9,7 +9,7 @@ namespace Swarmfall.Game.UI;
 /// <summary>The common text dialog (form 503): title, content, confirm and an optional cancel.</summary>
 public sealed class CommonTextDialogLogic : UGuiForm
 {
-    public const int FormId = 503;
+    public const int FormId = UIFormIds.CommonTextDialog;
     public const int DefaultTitleTextId = 3300161;
     public const int ConfirmTextId = 3300162;
     public const int CancelTextId = 3300163;

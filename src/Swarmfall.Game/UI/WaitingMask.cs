@@ -12,7 +12,7 @@ namespace Swarmfall.Game.UI;
 /// </summary>
 public sealed class WaitingMask : Singleton<WaitingMask>
 {
-    public const int FormId = 306;
+    public const int FormId = UIFormIds.LoadingDialog;
     public const int NoDialog = -999;
 
     /// <summary>

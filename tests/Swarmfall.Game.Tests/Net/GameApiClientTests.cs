@@ -227,7 +227,7 @@ public sealed class GameApiClientTests
         server.Run(async () =>
         {
             await Post("/user/info");
-            await Task.Delay(50);
+            await GameApiClient.ReportsSettled();
             return 0;
         });
 

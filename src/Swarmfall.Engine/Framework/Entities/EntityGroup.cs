@@ -7,7 +7,7 @@ public sealed class EntityGroup
 {
     private readonly List<EntityLogic> _entities = new();
 
-    internal EntityGroup(string name, ObjectPool<EntityInstance> instances)
+    internal EntityGroup(string name, SpawnPool<EntityInstance> instances)
     {
         Name = name;
         Instances = instances;
@@ -19,7 +19,7 @@ public sealed class EntityGroup
 
     public IReadOnlyList<EntityLogic> Entities => _entities;
 
-    internal ObjectPool<EntityInstance> Instances { get; }
+    internal SpawnPool<EntityInstance> Instances { get; }
 
     internal void Add(EntityLogic entity) => _entities.Add(entity);
 

@@ -1,6 +1,6 @@
 namespace Swarmfall.Engine.Framework.Pooling;
 
-/// <summary>A wrapper that <see cref="ObjectPool{T}"/> keeps around a reusable target (a form, an entity view).</summary>
+/// <summary>A wrapper that <see cref="SpawnPool{T}"/> keeps around a reusable target (a form, an entity view).</summary>
 public abstract class ObjectBase
 {
     /// <param name="name">Spawn key; objects of one name are interchangeable.</param>

@@ -3,7 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Battle.Session;
-using Swarmfall.Game.Battle.World.Systems;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 
 namespace Swarmfall.Game.Battle.Ai;

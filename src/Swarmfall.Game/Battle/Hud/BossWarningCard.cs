@@ -8,7 +8,7 @@ namespace Swarmfall.Game.Battle.Hud;
 /// <summary>The short card that announces a boss wave with the boss's name and picture; it closes itself when its animation ends.</summary>
 public sealed class BossWarningCard : UGuiForm
 {
-    public const int FormId = 142;
+    public const int FormId = UIFormIds.BossWarningCard;
     public const string AssetName = "BossWarningCard";
     public const string AnimationName = "start";
 

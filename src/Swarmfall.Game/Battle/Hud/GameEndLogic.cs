@@ -8,7 +8,7 @@ namespace Swarmfall.Game.Battle.Hud;
 /// <summary>The end of a won or lost run: outcome, time, best time, kills, rewards and a tip; its button leaves the battle.</summary>
 public sealed class GameEndLogic : UGuiForm
 {
-    public const int FormId = 107;
+    public const int FormId = UIFormIds.GameEnd;
     public const string AssetName = "GameEndLogic";
     public const int VictoryTitleId = 3300039;
     public const int RecordDefeatTitleId = 3300041;

@@ -8,7 +8,7 @@ namespace Swarmfall.Game.Battle.Hud;
 /// <summary>The battle form: the top bar and the boss bar over the battle; another form over it pauses the game.</summary>
 public sealed class GamePlayLogic : UGuiForm
 {
-    public const int FormId = 103;
+    public const int FormId = UIFormIds.GamePlay;
     public const string AssetName = "GamePlayLogic";
 
     private static readonly Color _panel = new(0.08f, 0.1f, 0.16f, 0.85f);

@@ -1,13 +1,14 @@
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
 
 /// <summary>What the battle HUD reads and calls; the defaults are the live battle's.</summary>
 public class HudServices
 {
-    public const int PauseFormId = 106;
+    public const int PauseFormId = UIFormIds.GamePaused;
     public const int ScreenBombSoundId = 9;
 
     public virtual PlayerCombatant? Hero => BattleWorld.Player as PlayerCombatant;

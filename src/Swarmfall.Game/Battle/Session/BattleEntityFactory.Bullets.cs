@@ -47,7 +47,7 @@ public static partial class BattleEntityFactory
             em.AddComponent(entity, new PlayerBulletOwner { OwnerId = shot.Id });
         else
             em.AddComponent(entity, new EnemyBulletOwner { OwnerId = shot.Id });
-        em.SetComponent(entity, new CampData { Camp = isPlayer ? 1 : 2 });
+        em.SetComponent(entity, new CampData { Camp = (int)(isPlayer ? Camp.Player : Camp.Enemy) });
         if (weaponId > 0)
             em.AddComponent(entity, new WeaponIndexData { WeaponId = weaponId });
 

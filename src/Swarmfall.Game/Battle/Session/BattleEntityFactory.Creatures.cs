@@ -180,48 +180,48 @@ public static partial class BattleEntityFactory
     private static void AddCreatureComponents(
         EntityManager em, Entity entity, EntityRowInfo row, in CreatureStats stats, EntityKind kind, int view, long flags, int source, Vector3 position)
     {
-        int camp = 0;
+        var camp = Camp.None;
         switch (row.MonsterType)
         {
             case 1:
                 em.AddComponent<MonsterType1Tag>(entity);
                 em.AddComponent<RollingOverData>(entity);
-                camp = 2;
+                camp = Camp.Enemy;
                 break;
             case 2:
                 em.AddComponent<MonsterType2Tag>(entity);
                 em.AddComponent<RollingOverData>(entity);
-                camp = 2;
+                camp = Camp.Enemy;
                 flags |= FlagBits.MonsterType2;
                 break;
             case 3:
                 em.AddComponent<MonsterType3Tag>(entity);
                 em.AddComponent<RollingOverData>(entity);
-                camp = 2;
+                camp = Camp.Enemy;
                 flags |= FlagBits.MonsterType3;
                 break;
             case 4:
                 em.AddComponent<MonsterType4Tag>(entity);
-                camp = 8;
+                camp = Camp.Wall;
                 flags |= FlagBits.PlainDamage;
                 break;
             case 5:
                 em.AddComponent<MonsterType5Tag>(entity);
-                camp = 4;
+                camp = Camp.Npc;
                 flags |= FlagBits.DiesOnAnyHit;
                 break;
             case 6:
                 em.AddComponent<MonsterType6Tag>(entity);
                 em.AddComponent<RollingOverData>(entity);
-                camp = 2;
+                camp = Camp.Enemy;
                 flags |= FlagBits.MonsterType6;
                 break;
             case 0 or 7:
-                camp = 1;
+                camp = Camp.Player;
                 break;
         }
 
-        em.SetComponent(entity, new CampData { Camp = camp });
+        em.SetComponent(entity, new CampData { Camp = (int)camp });
         em.SetComponent(entity, new IdData(view, row.Id, flags));
         em.SetComponent(entity, new HpData { Hp = stats.MaxHp });
         em.SetComponent(entity, new Translation { Value = position });
@@ -240,7 +240,7 @@ public static partial class BattleEntityFactory
         switch (kind)
         {
             case EntityKind.Player:
-                em.SetComponent(entity, new CampData { Camp = 1 });
+                em.SetComponent(entity, new CampData { Camp = (int)Camp.Player });
                 break;
             case EntityKind.EnemyStone:
                 em.RemoveComponent<MonsterMoveData>(entity);

@@ -17,7 +17,7 @@ internal sealed class BattleRun(InGameController controller, BattleSessionInfo i
 
     public bool SettlesResult => controller.SettlesResult;
 
-    public BattleStartData StartData => info.StartData;
+    public RunStartData StartData => info.StartData;
 
     public (float Factor, float Colour) LevelMask => (info.LevelModifiers.ScreenMaskRadius, info.LevelModifiers.ScreenMaskSmooth);
 

@@ -16,7 +16,7 @@ public sealed class BattleSessionInfo(IPlayProgress progress)
 
     public int PlayCount { get; private set; }
 
-    public BattleStartData StartData { get; set; }
+    public RunStartData StartData { get; set; }
 
     public int ChallengeId { get; private set; }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Game.Battle.Session;
 

@@ -50,7 +50,7 @@ public class InGameServices
 
     public virtual KillDropTables KillDropTables => KillDropTables.Empty;
 
-    public virtual BattleStartData PlayerStartData => default;
+    public virtual RunStartData PlayerStartData => default;
 
     public virtual MainMissionStart MainMission => new(1, [], 0, 0, 0);
 

@@ -1,10 +1,12 @@
+using Swarmfall.Game.UI;
+
 namespace Swarmfall.Game.Battle.Session;
 
 /// <summary>Fills the pause form's boxes with the run's weapons and supplies, in the order they were gained.</summary>
 public static class PauseLogic
 {
-    public const int DamageStatisticsFormId = 108;
-    public const int QuitConfirmFormId = 118;
+    public const int DamageStatisticsFormId = UIFormIds.DamageStatistics;
+    public const int QuitConfirmFormId = UIFormIds.GameExist;
 
     public static void Fill(IReadOnlyList<IPauseSkillBox> weaponBoxes, IReadOnlyList<IPauseSkillBox> supplyBoxes, IReadOnlyList<RunSkillEntry> weapons, IReadOnlyList<RunSkillEntry> supplies)
     {

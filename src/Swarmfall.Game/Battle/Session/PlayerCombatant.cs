@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Stats;
@@ -68,7 +67,7 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
 
     public event Action? FinalDeath;
 
-    public HeroInfo Hero { get; private set; } = new(0, 0);
+    public HeroEntityInfo Hero { get; private set; } = new(0, 0);
 
     public int ViewIndex { get; set; } = -1;
 

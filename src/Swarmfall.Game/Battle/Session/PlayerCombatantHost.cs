@@ -10,7 +10,7 @@ namespace Swarmfall.Game.Battle.Session;
 public class PlayerCombatantHost
 {
     /// <summary>The run's hero row (from the player's chosen hero).</summary>
-    public virtual HeroInfo Hero => new(1, 0.5f);
+    public virtual HeroEntityInfo Hero => new(1, 0.5f);
 
     /// <summary>The test console's no-damage switch.</summary>
     public virtual bool IsNoDamage => false;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Session;
 
@@ -9,7 +10,7 @@ namespace Swarmfall.Game.Battle.Session;
 /// </summary>
 public sealed class ReviveOffer(IReviveFormView view, ReviveServices services)
 {
-    public const int FormId = 111;
+    public const int FormId = UIFormIds.Reborn;
     public const int Price = 180;
     public const int CountdownSeconds = 10;
     public const string Placement = "Reborn";

@@ -14,8 +14,8 @@ namespace Swarmfall.Game.Battle.Skills;
 /// </summary>
 public sealed class LuckyTrainLogic : UGuiForm
 {
-    public const int FormId = 119;
-    public const int ResultFormId = 122;
+    public const int FormId = UIFormIds.LuckyTrain;
+    public const int ResultFormId = UIFormIds.LuckyTrainResultForm;
     public const string AssetName = "LuckyTrainLogic";
     public const float OpenDuration = 0.35f;
     public const float ResultDelay = 0.1f;

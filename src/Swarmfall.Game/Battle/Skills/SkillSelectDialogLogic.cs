@@ -15,7 +15,7 @@ namespace Swarmfall.Game.Battle.Skills;
 /// </summary>
 public sealed class SkillSelectDialogLogic : UGuiForm
 {
-    public const int FormId = 104;
+    public const int FormId = UIFormIds.SkillSelectDialog;
     public const string AssetName = "SkillSelectDialogLogic";
     public const int CardCount = 3;
     public const int SlotCount = 6;

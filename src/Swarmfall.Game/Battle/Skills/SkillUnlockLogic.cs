@@ -12,7 +12,7 @@ namespace Swarmfall.Game.Battle.Skills;
 /// <summary>Announces a weapon newly open to runs (form 259) and records that its line was announced.</summary>
 public sealed class SkillUnlockLogic : UGuiForm
 {
-    public const int FormId = 259;
+    public const int FormId = UIFormIds.SkillUnlock;
     public const string AssetName = "SkillUnlockLogic";
 
     private Image _imgSkillIcon = null!;

@@ -3,5 +3,5 @@ namespace Swarmfall.Game.Battle.View;
 /// <summary>The hero of the running battle as the views see it; null outside a battle.</summary>
 public static class BattleHero
 {
-    public static IBattleHero? Current { get; set; }
+    public static IHeroMotion? Current { get; set; }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Game.Battle.View;
 

@@ -18,11 +18,11 @@ public sealed class BulletManager : Component
     private readonly Dictionary<int, Queue<MonoBullet>> _pools = new(100);
     private readonly Dictionary<int, ActiveBullet> _active = new(1000);
     private readonly Dictionary<int, Color> _materials = [];
-    private readonly Dictionary<int, HitRecord> _hitRecords = [];
+    private readonly Dictionary<int, BulletHitCooldowns> _hitRecords = [];
     private readonly Queue<int> _removeQueue = new();
     private readonly List<int> _pendingHitKeys = [];
-    private readonly List<HitRecord> _pendingHitRecords = [];
-    private readonly Stack<HitRecord> _hitRecordPool = new();
+    private readonly List<BulletHitCooldowns> _pendingHitRecords = [];
+    private readonly Stack<BulletHitCooldowns> _hitRecordPool = new();
     private readonly Dictionary<int, IFxObject> _trails = [];
     private readonly List<int> _scratchKeys = [];
     private Transform _hiddenParent = null!;
@@ -119,7 +119,7 @@ public sealed class BulletManager : Component
             record.Add(entityId, interval);
             return false;
         }
-        record = _hitRecordPool.Count > 0 ? _hitRecordPool.Pop() : new HitRecord();
+        record = _hitRecordPool.Count > 0 ? _hitRecordPool.Pop() : new BulletHitCooldowns();
         record.Add(entityId, interval);
         _pendingHitKeys.Add(bulletKey);
         _pendingHitRecords.Add(record);
@@ -223,7 +223,7 @@ public sealed class BulletManager : Component
             Instance = null;
     }
 
-    private bool TryPending(int key, out HitRecord record)
+    private bool TryPending(int key, out BulletHitCooldowns record)
     {
         int i = _pendingHitKeys.IndexOf(key);
         record = i >= 0 ? _pendingHitRecords[i] : null!;

@@ -4,7 +4,7 @@ using Swarmfall.Game.Battle.Session;
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>The hero's battle model as the view and the joystick see it.</summary>
-public sealed class CombatantBattleHero(PlayerCombatant combatant) : IBattleHero
+public sealed class CombatantBattleHero(PlayerCombatant combatant) : IHeroMotion
 {
     public PlayerCombatant Combatant { get; } = combatant ?? throw new ArgumentNullException(nameof(combatant));
 

@@ -1,7 +1,6 @@
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Game.Battle.View;
 

@@ -14,12 +14,12 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
     private SheetHeroStats? _stats;
 
     /// <summary>The player's fighting hero, as the hero select chose it.</summary>
-    public override HeroInfo Hero
+    public override HeroEntityInfo Hero
     {
         get
         {
             var row = BattleRowCache.GetEntity(Player.Heroes.GetFightingEntityId());
-            return new HeroInfo(row.Id, row.Radius > 0f ? row.Radius : base.Hero.Radius);
+            return new HeroEntityInfo(row.Id, row.Radius > 0f ? row.Radius : base.Hero.Radius);
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Game.Battle.View;
 

@@ -1,11 +1,12 @@
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.World;
 
 public static partial class BattleWorld
 {
     private const float ChoiceInterval = 0.55f;
-    private const int SkillChoiceFormId = 104;
+    private const int SkillChoiceFormId = UIFormIds.SkillSelectDialog;
 
     private static readonly List<int> _chestQueue = [];
     private static bool _choicePacingOn;
@@ -119,6 +120,6 @@ public static partial class BattleWorld
             800 => 5,
             _ => 0,
         };
-        _environment.OpenForm(119, results);
+        _environment.OpenForm(UIFormIds.LuckyTrain, results);
     }
 }

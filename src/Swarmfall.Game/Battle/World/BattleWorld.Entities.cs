@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.World;
 
@@ -72,7 +73,7 @@ public static partial class BattleWorld
         if (type == 5)
         {
             if (_spawner is { CurrentBossIds.Count: > 0 } spawner && _tables?.Entity(spawner.CurrentBossIds[0]) is { } boss)
-                _environment.OpenForm(142, boss);
+                _environment.OpenForm(UIFormIds.BossWarningCard, boss);
             return;
         }
 

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.World;
 
@@ -32,7 +33,7 @@ public static partial class BattleWorld
                 if (State != GameStateType.GameOver)
                     return;
                 _environment.ReportKills(Kills);
-                _environment.OpenForm(107, null);
+                _environment.OpenForm(UIFormIds.GameEnd, null);
             }));
     }
 

@@ -1,5 +1,3 @@
-using Swarmfall.Game.Battle.World.Systems;
-
 namespace Swarmfall.Game.Battle.World;
 
 public static partial class BattleWorld

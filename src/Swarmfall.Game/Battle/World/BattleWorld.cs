@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Randomness;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.World;
 
@@ -43,7 +44,7 @@ public static partial class BattleWorld
 
     public static bool IsResume { get; private set; }
 
-    public static BattleStartData StartData { get; private set; }
+    public static RunStartData StartData { get; private set; }
 
     public static int Kills { get; private set; }
 
@@ -324,11 +325,11 @@ public static partial class BattleWorld
         if (IsChallenge && !IsResume)
         {
             int challengeId = _run!.ChallengeId;
-            sequence.Call(() => _environment.OpenForm(129, challengeId)).Wait(0.5f);
+            sequence.Call(() => _environment.OpenForm(UIFormIds.ChallengeTypeHint, challengeId)).Wait(0.5f);
         }
 
         foreach (var row in SkillModule?.NewlyUnlockedSkills ?? [])
-            sequence.Call(() => _environment.OpenForm(259, row)).Wait(0.5f);
+            sequence.Call(() => _environment.OpenForm(UIFormIds.SkillUnlock, row)).Wait(0.5f);
 
         if (!IsResume)
         {

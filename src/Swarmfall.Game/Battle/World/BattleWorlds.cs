@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World.Systems;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
 namespace Swarmfall.Game.Battle.World;

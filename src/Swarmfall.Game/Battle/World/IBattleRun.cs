@@ -14,7 +14,7 @@ public interface IBattleRun
     /// <summary>True when the mode settles results (the main mission).</summary>
     bool SettlesResult { get; }
 
-    BattleStartData StartData { get; }
+    RunStartData StartData { get; }
 
     /// <summary>The level modifier's mask factor and colour value.</summary>
     (float Factor, float Colour) LevelMask { get; }

@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Core.Loading;
 /// <summary>The tips of one scene; draws one by weight among those whose conditions hold now.</summary>
 public sealed class LoadingTipPool
 {
-    private static readonly int[] _featureBySelector = [4, 2, 7, 15, 9];
+    private static readonly int[] _featureBySelector = [FeatureIds.Equipment, FeatureIds.Talent, FeatureIds.Patrol, FeatureIds.MissionChests, FeatureIds.Challenge];
 
     private readonly List<TipRow> _tips;
     private readonly IReadOnlyList<TipCondition> _conditions;

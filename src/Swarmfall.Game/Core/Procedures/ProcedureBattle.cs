@@ -12,7 +12,7 @@ namespace Swarmfall.Game.Core.Procedures;
 /// <summary>The battle scene while a run lasts; back to the main scene once the run mode is cleared.</summary>
 public sealed class ProcedureBattle : GameProcedureBase
 {
-    public const int BattleFormId = 103;
+    public const int BattleFormId = UIFormIds.GamePlay;
 
     /// <summary>
     /// Starts the battle world behind the opening transition. When no run reached the battle world,

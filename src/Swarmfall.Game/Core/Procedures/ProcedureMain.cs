@@ -14,7 +14,7 @@ namespace Swarmfall.Game.Core.Procedures;
 /// <summary>The main menu; a new player goes straight into the first main-mission run instead.</summary>
 public sealed class ProcedureMain : GameProcedureBase
 {
-    public const int MainFormId = 100;
+    public const int MainFormId = UIFormIds.MainForm;
     public const int MenuMusicId = 1;
 
     private static readonly LogChannel _log = Log.For("Startup");

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Data.Activities;
@@ -14,7 +15,7 @@ public class ActivityDataView(SqlTableRepository store, IClock clock, Func<long>
     public const int AchievementsId = 2003;
     public const int DailyTasksId = 2001;
     public const int WeeklyTasksId = 2002;
-    public const int TasksFeature = 20;
+    public const int TasksFeature = FeatureIds.MissionCenter;
 
     public ActivityData? Data
     {

@@ -1,10 +1,12 @@
+using Swarmfall.Game.Config;
+
 namespace Swarmfall.Game.Data.Player;
 
 /// <summary>Player data's door to the hero roster.</summary>
 public sealed class HeroStore(IHeroRoster roster, Func<int, bool>? featureOpen = null)
 {
-    public const int HeroFeature = 22;
-    public const int HeroFeatureAlt = 23;
+    public const int HeroFeature = FeatureIds.Heroes;
+    public const int HeroFeatureAlt = FeatureIds.HeroesAlt;
 
     public IHeroRoster Roster { get; } = roster;
 

@@ -18,7 +18,7 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// </summary>
 public sealed class EquipDetailLogic : UGuiForm
 {
-    public const int FormId = 124;
+    public const int FormId = UIFormIds.EquipDetail;
     public const int WearTextId = 3300128;
     public const int TakeOffTextId = 3300129;
     public const float ToastSeconds = 2f;

@@ -12,7 +12,7 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// </summary>
 public sealed class EquipDownGradeLogic : UGuiForm
 {
-    public const int FormId = 125;
+    public const int FormId = UIFormIds.EquipDownGrade;
 
     private UiElement? _grid;
 

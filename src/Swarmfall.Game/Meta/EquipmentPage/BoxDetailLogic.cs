@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// </summary>
 public sealed class BoxDetailLogic : UGuiForm
 {
-    public const int FormId = 123;
+    public const int FormId = UIFormIds.BoxDetail;
     public const float RevealDelay = 0.5f;
 
     private readonly List<EquipmentItem> _pieces = [];

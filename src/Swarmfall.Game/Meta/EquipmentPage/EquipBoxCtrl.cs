@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;
 
@@ -11,7 +12,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// </summary>
 public sealed class EquipBoxCtrl(IChestCardHost host)
 {
-    public const int GemShortageFormId = 136;
+    public const int GemShortageFormId = UIFormIds.BuyDiamondForm;
     public const int NoKeyText = 9038;
     public const int NoAdvertText = 9012;
     public const int AdWaitText = 347;

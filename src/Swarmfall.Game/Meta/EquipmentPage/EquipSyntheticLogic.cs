@@ -15,8 +15,8 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// </summary>
 public sealed class EquipSyntheticLogic : UGuiForm
 {
-    public const int FormId = 132;
-    public const int WarnFormId = 150;
+    public const int FormId = UIFormIds.EquipSynthetic;
+    public const int WarnFormId = UIFormIds.EquipMergeWarn;
     public const int NoOneKeyText = 278;
     public const int NeedMaterialText = 3300152;
 

@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// </summary>
 public sealed class EquipSyntheticSuccessLogic : MergeResultForm
 {
-    public const int FormId = 133;
+    public const int FormId = UIFormIds.EquipSyntheticSuccess;
 
     private readonly List<(float At, Action Step)> _timeline = [];
     private float _elapsed;

@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// </summary>
 public sealed class OneKeySyntheticSucessPanel : MergeResultForm
 {
-    public const int FormId = 134;
+    public const int FormId = UIFormIds.OneKeySyntheticSucessPanel;
     public const int SummaryText = 3300153;
 
     private readonly Random _random = new();

@@ -12,7 +12,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// <summary>The popup in which a hero sold for money or gems is bought; closes once the hero is owned.</summary>
 public sealed class HeroUnlockPanelLogic : HeroFormBase
 {
-    public const int FormId = 152;
+    public const int FormId = UIFormIds.HeroUnlockPanel;
     public const int DescFormatId = 3300344;
     public const int WaitingHintId = 83;
     public const string ItemType = "hero_purchase";

@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// </summary>
 public sealed class HeroUpgradeManager : LockedSingleton<HeroUpgradeManager>
 {
-    public const int UpgradeFormId = 151;
+    public const int UpgradeFormId = UIFormIds.HeroUpgradePanel;
 
     /// <summary>Level of the hero the upgrade form shows; written and observed by the form.</summary>
     public LiveDataController<int> HeroLevel { get; } = new(0);

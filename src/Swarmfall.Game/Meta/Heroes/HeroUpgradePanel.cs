@@ -7,6 +7,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 

@@ -15,8 +15,8 @@ namespace Swarmfall.Game.Meta.Heroes;
 public sealed class MainTalentPanel
 {
     public const int UnlockSoundId = 62;
-    public const int BuyGoldFormId = 137;
-    public const int BuyDnaFormId = 138;
+    public const int BuyGoldFormId = UIFormIds.BuyGoldForm;
+    public const int BuyDnaFormId = UIFormIds.BuyDnaForm;
     public const float CurrentTierOffset = 576f - TalentGroupPlaceHolder.PlaceHolderHeight;
 
     private readonly TalentStore _store;

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -6,8 +7,8 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// <summary>A hero that comes with the month card: opens its form, or says what opens the feature.</summary>
 public sealed class MonthCardHeroUnlocker(HeroInfo hero, UIComponent? ui = null) : HeroUnlocker(hero, ui)
 {
-    public const int MonthCardFeature = 21;
-    public const int MonthCardFormId = 143;
+    public const int MonthCardFeature = FeatureIds.MonthCard;
+    public const int MonthCardFormId = UIFormIds.MonthCardPanel;
 
     public override void Unlock(UnlockCallback? callback)
     {

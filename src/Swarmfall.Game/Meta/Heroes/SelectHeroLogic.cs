@@ -14,7 +14,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// </summary>
 public sealed class SelectHeroLogic : HeroFormBase
 {
-    public const int FormId = 145;
+    public const int FormId = UIFormIds.SelectHero;
 
     private static readonly LogChannel _log = Log.For("heroes");
 

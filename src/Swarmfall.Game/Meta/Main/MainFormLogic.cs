@@ -2,6 +2,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
@@ -21,7 +22,7 @@ public sealed class MainFormLogic : UGuiForm
 
     private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Challenge", "Talents"];
     private static readonly int[] _tabTexts = [UiTextIds.TabShop, UiTextIds.TabGear, UiTextIds.TabFight, UiTextIds.TabChallenge, UiTextIds.TabTalents];
-    private static readonly int[] _unlockFeatures = [3, 4, 9, 2];
+    private static readonly int[] _unlockFeatures = [FeatureIds.Store, FeatureIds.Equipment, FeatureIds.Challenge, FeatureIds.Talent];
     private static readonly int[] _unlockTabs = [TabSelection.StoreTab, TabSelection.EquipmentTab, TabSelection.ChallengeTab, TabSelection.TalentTab];
 
     private static readonly Swarmfall.Engine.Diagnostics.LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("MainForm");
@@ -35,7 +36,7 @@ public sealed class MainFormLogic : UGuiForm
     /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
     public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
 
-    public const int BattleResumeFormId = 149;
+    public const int BattleResumeFormId = UIFormIds.BattleResume;
 
     public const int DamagedSaveTextId = 3300191;
 

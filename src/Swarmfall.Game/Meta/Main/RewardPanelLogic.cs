@@ -21,7 +21,7 @@ namespace Swarmfall.Game.Meta.Main;
 /// </summary>
 public sealed class RewardPanelLogic : UGuiForm
 {
-    public const int FormId = 130;
+    public const int FormId = UIFormIds.RewardPanel;
     public const string AssetName = "RewardPanelLogic";
     public const int CellSoundId = 55;
     public const int LevelTitleTextId = 3300085;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -18,7 +19,7 @@ public sealed class TabSelection
     public const string UserClickSource = "user_click";
     public const string GuideSource = "fun_guide";
 
-    private static readonly int[] _features = [3, 4, 0, 9, 2];
+    private static readonly int[] _features = [FeatureIds.Store, FeatureIds.Equipment, FeatureIds.None, FeatureIds.Challenge, FeatureIds.Talent];
     private static readonly string?[] _events = ["enter_store", "enter_equipment", "enter_home", null, "enter_talent"];
 
     private readonly TabButtonState[] _states = new TabButtonState[TabCount];

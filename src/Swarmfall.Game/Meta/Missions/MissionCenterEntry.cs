@@ -10,7 +10,7 @@ namespace Swarmfall.Game.Meta.Missions;
 /// <summary>The fight page's button to the mission center; shown only while the feature is unlocked, marked while something can be claimed.</summary>
 public sealed class MissionCenterEntry : UiBehaviour
 {
-    public const int MissionCenterFormId = 300;
+    public const int MissionCenterFormId = UIFormIds.MissionCenterPanel;
 
     private static readonly Slot<Func<int, bool>> _featureUnlocked = new("MissionCenterEntry.FeatureUnlocked");
 

@@ -17,7 +17,7 @@ namespace Swarmfall.Game.Meta.Missions;
 /// </summary>
 public sealed class MissionCenterPanelLogic : UGuiForm
 {
-    public const int FormId = 300;
+    public const int FormId = UIFormIds.MissionCenterPanel;
 
     private static readonly int[] _titles = [1465, 1466, 1467];
     private static readonly Color _tabNormal = Color.FromHex("#3A4A6B");

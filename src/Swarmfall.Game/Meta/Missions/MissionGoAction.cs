@@ -1,3 +1,5 @@
+using Swarmfall.Game.UI;
+
 namespace Swarmfall.Game.Meta.Missions;
 
 /// <summary>What a task's go button does: close the form (with or without its animation), select a main tab, open a form; in that order.</summary>
@@ -17,9 +19,9 @@ public readonly record struct MissionGoAction(bool Close, bool CloseAtOnce, int 
         (0, 6) => new(true, false, MainTab: 1, TabBeforeClose: false),
         (1, 6) => new(true, false, MainTab: 3, TabBeforeClose: false),
         (2, 6) => new(true, false, MainTab: 4),
-        (0, 7) => new(false, true, FormId: 257),
-        (2, 7) => new(false, true, FormId: 110),
-        (0, 8) => new(false, true, FormId: 110),
+        (0, 7) => new(false, true, FormId: UIFormIds.PatrolPanel),
+        (2, 7) => new(false, true, FormId: UIFormIds.PowerBuyPanel),
+        (0, 8) => new(false, true, FormId: UIFormIds.PowerBuyPanel),
         _ => None,
     };
 }

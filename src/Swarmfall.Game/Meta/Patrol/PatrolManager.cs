@@ -19,8 +19,8 @@ public sealed class PatrolManager(PatrolServices? services = null)
     public const int SecondsPerHour = 3_600;
     public const int BaseLifeQuickPatrols = 3;
     public const int AdQuickPatrols = 1;
-    public const int PatrolFeature = 7;
-    public const int QuickPatrolFeature = 10;
+    public const int PatrolFeature = FeatureIds.Patrol;
+    public const int QuickPatrolFeature = FeatureIds.QuickPatrol;
 
     public const string PendingRewardsKey = "utFFcbTGcjEUKbiT";
     public const string ProcessedSecondsKey = "IqrvjcuPdgnzoVY";

@@ -9,8 +9,8 @@ namespace Swarmfall.Game.Meta.Patrol;
 /// <summary>UI form 257: the patrol time, what accrued, the claim and the way to a quick patrol.</summary>
 public sealed class PatrolPanel : UGuiForm
 {
-    public const int FormId = 257;
-    public const int QuickPatrolFormId = 258;
+    public const int FormId = UIFormIds.PatrolPanel;
+    public const int QuickPatrolFormId = UIFormIds.QuickPatrolPanel;
 
     private readonly PatrolManager _manager = new();
     private Text? _timeTv;

@@ -8,8 +8,8 @@ namespace Swarmfall.Game.Meta.Patrol;
 /// <summary>UI form 258: one quick patrol for vitality or an advert.</summary>
 public sealed class QuickPatrolPanel : UGuiForm
 {
-    public const int FormId = 258;
-    public const int VitalityShopFormId = 110;
+    public const int FormId = UIFormIds.QuickPatrolPanel;
+    public const int VitalityShopFormId = UIFormIds.PowerBuyPanel;
 
     private readonly PatrolManager _manager = new();
     private QuickPatrol? _quick;

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.UI.Widgets;
 
@@ -10,7 +11,7 @@ namespace Swarmfall.Game.UI.Widgets;
 public sealed class GameItemSlotServices : IItemSlotServices
 {
     /// <summary>Form of the equipment detail and upgrade.</summary>
-    public const int EquipDetailFormId = 124;
+    public const int EquipDetailFormId = UIFormIds.EquipDetail;
 
     private static readonly LogChannel _log = Log.For("UI");
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Tests.Battle.Session;
 
 namespace Swarmfall.Game.Tests.Battle.Ai;

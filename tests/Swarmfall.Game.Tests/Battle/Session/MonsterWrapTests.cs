@@ -3,6 +3,7 @@ using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World.Systems;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
 namespace Swarmfall.Game.Tests.Battle.Session;

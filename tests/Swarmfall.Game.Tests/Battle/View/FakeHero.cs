@@ -4,7 +4,7 @@ using Swarmfall.Game.Battle.View;
 namespace Swarmfall.Game.Tests.Battle.View;
 
 /// <summary>A hero that stands where the test puts it and records what steering sends it.</summary>
-internal sealed class FakeHero : IBattleHero
+internal sealed class FakeHero : IHeroMotion
 {
     public readonly List<Vector3> Directions = [];
 

@@ -269,7 +269,7 @@ internal sealed class BattleHarness : IDisposable
 
         public bool SettlesResult { get; set; } = true;
 
-        public BattleStartData StartData { get; set; }
+        public RunStartData StartData { get; set; }
 
         public (float Factor, float Colour) LevelMask { get; set; }
 

@@ -171,7 +171,7 @@ public sealed class BattleWorldTests : IDisposable
         _battle.Run.IsChallenge = true;
         _battle.Run.ChallengeId = 7;
         _battle.Run.IsResume = resume;
-        _battle.Run.StartData = new BattleStartData(0, StartBonusCount: 1);
+        _battle.Run.StartData = new RunStartData(0, StartBonusCount: 1);
         _battle.Factory.Skills.Unlocked.Add("new weapon row");
         _battle.StartAndEnter();
         _battle.Step(1.2f);
@@ -251,7 +251,7 @@ public sealed class BattleWorldTests : IDisposable
     [Fact]
     public void StartBonusChoice_DelaysTheFirstCheckByAFurtherSecond()
     {
-        _battle.Run.StartData = new BattleStartData(0, StartBonusCount: 1);
+        _battle.Run.StartData = new RunStartData(0, StartBonusCount: 1);
         _battle.StartAndEnter();
         _battle.Step(1.5f);
         Assert.Equal(0, _battle.FormsOpened(104));

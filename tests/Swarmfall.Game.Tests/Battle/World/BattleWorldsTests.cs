@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Game.Tests.Battle.World;
 

@@ -1,7 +1,9 @@
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
@@ -14,12 +16,13 @@ public sealed class HeroUpgradePanelTests
         using var f = new HeroFixture();
         var form = Open(f, accountLevel: 5, gold: 1200, exp: 120); // levels 1, 2 and 3
 
-        form.UpgradeButton.OnPointerDown(null!);
-        form.UpgradeButton.OnUpdate(0f, 0.3f);
+        var press = form.UpgradeButton.Element.GetComponent<EventTriggerListener>()!;
+        press.OnPointerDown(new PointerEventData());
+        form.UpgradeButton.OnUpdate(0.3f, 0.3f);
         Assert.Equal(0, f.Hero(6001).Level); // not yet half a second
-        form.UpgradeButton.OnUpdate(0f, 0.2f);
-        form.UpgradeButton.OnUpdate(0f, 0.5f);
-        form.UpgradeButton.OnPointerUp(null!);
+        form.UpgradeButton.OnUpdate(0.2f, 0.2f);
+        form.UpgradeButton.OnUpdate(0.5f, 0.5f);
+        press.OnPointerUp(new PointerEventData());
 
         Assert.Equal(3, f.Hero(6001).Level);
         Assert.Equal(["3300300", "3300300", "3300300"], f.Toasts);

@@ -10,7 +10,7 @@ namespace Swarmfall.Game.Battle.View.Weapons;
 /// </summary>
 public interface IWeaponHost : IBulletSpawner<PlayerStatSheet>, IBulletSpawner<WeaponStats>
 {
-    IBattleHero Hero { get; }
+    IHeroMotion Hero { get; }
 
     /// <summary>Whether the hero looks right; true at start.</summary>
     bool FacingRight { get; }

@@ -14,6 +14,8 @@ public sealed partial class BulletHitSystem : SimSystem
 {
     private const long TurnOnHit = FlagBits.ChangeRotate | FlagBits.StraightMove;
     private const int MinCreaturesPerRange = 1024;
+    private const int PlayerBulletTargets = (int)(Camp.Enemy | Camp.Npc | Camp.Wall);
+    private const int EnemyBulletTargets = (int)(Camp.Player | Camp.Wall);
 
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _bullets;
@@ -65,11 +67,11 @@ public sealed partial class BulletHitSystem : SimSystem
         if ((bullet & target) != 0)
             return false;
         if ((bullet & (int)Camp.Player) != 0)
-            return (target & 14) != 0;
+            return (target & PlayerBulletTargets) != 0;
         if ((bullet & (int)Camp.Enemy) != 0)
-            return (target & 9) != 0;
+            return (target & EnemyBulletTargets) != 0;
         if ((bullet & (int)Camp.Wall) != 0)
-            return (target & 1) != 0;
+            return (target & (int)Camp.Player) != 0;
         return false;
     }
 

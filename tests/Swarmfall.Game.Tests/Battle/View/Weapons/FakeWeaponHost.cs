@@ -21,7 +21,7 @@ internal sealed class FakeWeaponHost : IWeaponHost
 
     public FakeHero FakeHero { get; } = new();
 
-    public IBattleHero Hero => FakeHero;
+    public IHeroMotion Hero => FakeHero;
 
     public bool FacingRight { get; set; } = true;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Tests.Battle.Session;
 
 namespace Swarmfall.Game.Tests.Battle.World.Systems;

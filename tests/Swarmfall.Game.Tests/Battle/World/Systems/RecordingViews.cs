@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Game.Tests.Battle.World.Systems;
 

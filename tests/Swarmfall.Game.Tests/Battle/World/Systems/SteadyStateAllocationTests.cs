@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Battle.World.Systems;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Battle.World.Systems;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
 namespace Swarmfall.Game.Tests.Battle.World.Systems;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World.Components;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>The bullet manager and weapons as the entity systems call them on the main thread.</summary>
 public interface IBulletViews

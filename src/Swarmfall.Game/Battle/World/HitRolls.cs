@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>The xorshift32 sequence of one frame's hit rolls (shifts 13, 17, 5).</summary>
 public struct HitRolls

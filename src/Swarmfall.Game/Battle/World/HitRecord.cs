@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>One bullet hit or kill of a frame, as published to the battle world's listeners.</summary>
 public readonly record struct HitRecord(int SourceId, int EndBulletId, Entity Target, long TargetFlags, Vector3 TargetPosition);

@@ -2,7 +2,7 @@ using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.World.Systems;
 
 /// <summary>Spins self-rotating bullets: the angle grows by speed × frame time and becomes the transform's rotation.</summary>
 public sealed class RotateSystem(SimWorld world) : SimSystem(world)

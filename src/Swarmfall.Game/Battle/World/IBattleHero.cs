@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>The hero's battle model as the entity systems use it; main thread only.</summary>
 public interface IBattleHero

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Maths;
 
-namespace Swarmfall.Game.Tests.Battle.World.Systems;
+namespace Swarmfall.Game.Tests.Battle.World;
 
 public sealed class BulletGridTests
 {

@@ -1,6 +1,6 @@
 using Swarmfall.Game.Battle.World.Components;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>What the hit and destroy systems read of a bullet's row columns and launch record.</summary>
 public static class BulletFields

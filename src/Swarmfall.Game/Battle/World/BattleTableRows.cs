@@ -2,7 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Config;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>Creature rows from the loaded tables; drops go through the battle world into the item world.</summary>
 public sealed class BattleTableRows : ICreatureRows

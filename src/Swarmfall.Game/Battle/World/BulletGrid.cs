@@ -1,7 +1,8 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Maths;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>
 /// A hashed grid of the frame's bullets by centre, so that a creature tests only the bullets near it.

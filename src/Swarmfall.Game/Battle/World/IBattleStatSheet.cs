@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>The hero's battle attributes by attribute id.</summary>
 public interface IBattleStatSheet

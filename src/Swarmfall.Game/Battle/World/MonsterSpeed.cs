@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>The speed cap of creature movement.</summary>
 public static class MonsterSpeed

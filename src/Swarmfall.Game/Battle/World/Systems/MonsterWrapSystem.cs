@@ -3,7 +3,7 @@ using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.World.Systems;
 
 /// <summary>
 /// Puts chasing wave monsters that fell far behind the hero back on his other side, so that a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>
 /// The view records of creatures by view index, as the entity systems call them on the main thread.

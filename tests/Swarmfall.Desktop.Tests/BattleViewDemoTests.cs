@@ -1,11 +1,10 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Game.Battle.View;
 
-namespace Swarmfall.Game.Tests.Battle.View;
+namespace Swarmfall.Desktop.Tests;
 
 /// <summary>The scripted fight on a headless host: the frame's draw list holds bodies, bullets and numbers.</summary>
-[Collection(ProcessWideState.Name)]
+[Collection(GameHostCollection.Name)]
 public sealed class BattleViewDemoTests : IDisposable
 {
     private readonly EngineHost _host = new(EngineOptions.Headless());

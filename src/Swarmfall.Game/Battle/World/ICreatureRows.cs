@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>What the entity systems read of a creature's entity row, and its drops.</summary>
 public interface ICreatureRows

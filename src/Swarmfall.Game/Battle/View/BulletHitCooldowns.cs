@@ -1,7 +1,7 @@
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>The entities one bullet hit lately, each protected from it for a while. Pooled.</summary>
-public sealed class HitRecord
+public sealed class BulletHitCooldowns
 {
     // A bullet hits a handful of entities, so flat lists beat a map and walk without allocating.
     private readonly List<int> _ids = [];

@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>
 /// What the default world's systems call outside the simulation. Systems read the members every frame,

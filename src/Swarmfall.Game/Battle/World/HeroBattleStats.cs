@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>The hero's stats that bullet damage uses, read once a frame; chances are percentages.</summary>
 public readonly record struct HeroBattleStats(

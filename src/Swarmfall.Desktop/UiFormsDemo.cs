@@ -1,8 +1,9 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.UI;
+namespace Swarmfall.Desktop;
 
 /// <summary>A look at the framework's forms: a text dialog, the language form and a toast, in a chosen language.</summary>
 public static class UiFormsDemo

@@ -4,7 +4,7 @@ namespace Swarmfall.Engine.Framework.Pooling;
 /// Reusable objects by name, with a capacity and an expiry: unused objects that sat longer than
 /// <see cref="ExpireTime"/>, or that exceed <see cref="Capacity"/>, are released.
 /// </summary>
-public sealed class ObjectPool<T> : IObjectPool where T : ObjectBase
+public sealed class SpawnPool<T> : IObjectPool where T : ObjectBase
 {
     private readonly Dictionary<object, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Entry> _order = new();
@@ -14,7 +14,7 @@ public sealed class ObjectPool<T> : IObjectPool where T : ObjectBase
     private float _sinceAutoRelease;
 
     /// <param name="allowMultiSpawn">Whether one object may be handed out several times at once.</param>
-    public ObjectPool(string name, bool allowMultiSpawn = false, int capacity = int.MaxValue,
+    public SpawnPool(string name, bool allowMultiSpawn = false, int capacity = int.MaxValue,
         float expireTime = float.MaxValue, float autoReleaseInterval = float.MaxValue)
     {
         Name = name ?? string.Empty;

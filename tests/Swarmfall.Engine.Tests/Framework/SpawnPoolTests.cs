@@ -3,7 +3,7 @@ using Swarmfall.Engine.Framework.Pooling;
 
 namespace Swarmfall.Engine.Tests.Framework;
 
-public sealed class ObjectPoolTests
+public sealed class SpawnPoolTests
 {
     private sealed class Item(string name, List<string> released) : ObjectBase(name, new object())
     {
@@ -17,7 +17,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void Spawn_FindsOnlyFreeObjectsOfThatName()
     {
-        var pool = new ObjectPool<Item>("views");
+        var pool = new SpawnPool<Item>("views");
         var a = new Item("a", _released);
         pool.Register(a, spawned: true);
 
@@ -32,7 +32,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void OverCapacity_ReleasesLowPriorityThenLongestUnused_NeverSpawnedOrLocked()
     {
-        var pool = new ObjectPool<Item>("views");
+        var pool = new SpawnPool<Item>("views");
         var names = new[] { "old", "locked", "busy", "low", "new" };
         var items = names.Select(n => new Item(n, _released)).ToArray();
         foreach (var item in items)
@@ -58,7 +58,7 @@ public sealed class ObjectPoolTests
     [Fact]
     public void Expired_UnusedObjects_AreReleasedOnTheAutoReleaseInterval()
     {
-        var pool = new ObjectPool<Item>("views", expireTime: 10f, autoReleaseInterval: 5f);
+        var pool = new SpawnPool<Item>("views", expireTime: 10f, autoReleaseInterval: 5f);
         var idle = new Item("idle", _released);
         var used = new Item("used", _released);
         pool.Register(idle, spawned: false);

@@ -4,10 +4,11 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 
-namespace Swarmfall.Game.Battle.View;
+namespace Swarmfall.Desktop;
 
 /// <summary>
 /// A stand-alone look at the battle's views: a hero firing at a ring of monsters that flash, show

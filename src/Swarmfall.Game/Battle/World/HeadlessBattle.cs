@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World.Components;
 
-namespace Swarmfall.Game.Battle.World.Systems;
+namespace Swarmfall.Game.Battle.World;
 
 /// <summary>
 /// The battle without views or hero model: a hero standing at the origin with no view and zero stats,

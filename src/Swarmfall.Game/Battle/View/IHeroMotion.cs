@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Swarmfall.Game.Battle.View;
 
-/// <summary>What the battle view reads of the hero's battle model and the one thing it writes.</summary>
-public interface IBattleHero
+/// <summary>The hero's motion as the battle view and weapons see it: where it is, faces and aims, and the move it is given.</summary>
+public interface IHeroMotion
 {
     Vector3 Position { get; }
 
