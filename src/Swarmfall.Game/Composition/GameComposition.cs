@@ -43,6 +43,8 @@ public sealed class GameComposition
     private PlayerSetup? _player;
     private IntervalManager? _intervals;
     private VibrationFeedback? _vibration;
+    private SqlUserFlagStore? _flags;
+    private Action? _startAttribution;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -107,8 +109,6 @@ public sealed class GameComposition
     private static void TellWhenTheDiskIsFull() =>
         DbWorker.Instance.OutOfSpace += static () => Toast.ShowToast(LocalizedText.Get(DiskFullTextId), Toast.LengthLong);
 
-    private Action? _startAttribution;
-
     private void StartAttributionAndSocial(Action start) => _startAttribution = start;
 
     private void InstallTextsAndRules()
@@ -137,8 +137,6 @@ public sealed class GameComposition
         SkillFormServices.SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty;
         _flags = flags;
     }
-
-    private SqlUserFlagStore? _flags;
 
     // 2. Once the start scene's root has found its framework parts: the UI framework and every form.
     public void InstallUi()
