@@ -29,12 +29,12 @@ public sealed partial class BattleWorld
     public static IReadOnlyList<int> ChestQueue => _current?._chestQueue ?? [];
 
     /// <summary>A collected chest waits for its roulette.</summary>
-    public static void QueueChest(int battleItemId) => Current._chestQueue.Add(battleItemId);
+    public static void QueueChest(int battleItemId) => RunFor()._chestQueue.Add(battleItemId);
 
     /// <summary>One level-up of the hero: one more choice to show.</summary>
     public static void AddLevelUpChoice()
     {
-        var world = Current;
+        var world = RunFor();
         world._pendingChoices++;
         world._pendingLevelUps++;
     }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
@@ -71,25 +72,25 @@ public sealed partial class BattleWorld : IDisposable
     /// <summary><see cref="GameStateType.Outside"/> between runs.</summary>
     public static GameStateType State => _current?._state ?? GameStateType.Outside;
 
-    public static int MissionId => Current._run.MissionId;
+    public static int MissionId => RunFor()._run.MissionId;
 
-    public static bool IsChallenge => Current._run.IsChallenge;
+    public static bool IsChallenge => RunFor()._run.IsChallenge;
 
-    public static bool IsResume => Current._run.IsResume;
+    public static bool IsResume => RunFor()._run.IsResume;
 
-    public static RunStartData StartData => Current._run.StartData;
+    public static RunStartData StartData => RunFor()._run.StartData;
 
-    public static int Kills => Current._kills;
+    public static int Kills => RunFor()._kills;
 
-    public static int EliteKills => Current._eliteKills;
+    public static int EliteKills => RunFor()._eliteKills;
 
-    public static int BossKills => Current._bossKills;
+    public static int BossKills => RunFor()._bossKills;
 
     /// <summary>Revives used in this run; the revive flow counts and restores it.</summary>
     public static int ReviveCount
     {
-        get => Current._reviveCount;
-        set => Current._reviveCount = value;
+        get => RunFor()._reviveCount;
+        set => RunFor()._reviveCount = value;
     }
 
     /// <summary>The battle's event bus; handlers survive runs.</summary>
@@ -143,7 +144,7 @@ public sealed partial class BattleWorld : IDisposable
     public static void Initialize() => _setup.Initialize();
 
     /// <summary>The next run-unique entity id; the first of a run is 1.</summary>
-    public static int NextEntityId() => Current._ids.Next();
+    public static int NextEntityId() => RunFor()._ids.Next();
 
     /// <summary>Begins a run in a new world: modules made and entered, state <see cref="GameStateType.EnterGame"/>.</summary>
     public static BattleWorld StartRun(IBattleRun run)
@@ -197,6 +198,10 @@ public sealed partial class BattleWorld : IDisposable
 
     /// <summary>Lets go of the run's handlers without the run's teardown (the host is going away).</summary>
     public void Dispose() => Detach();
+
+    // The door of a run value between runs: a stale answer from the last run would be worse than the throw.
+    private static BattleWorld RunFor([CallerMemberName] string member = "") =>
+        _current ?? throw new InvalidOperationException($"BattleWorld.{member} belongs to a run, and there is no run");
 
     private void Start()
     {

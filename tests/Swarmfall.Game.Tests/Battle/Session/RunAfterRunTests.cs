@@ -33,7 +33,7 @@ public sealed class RunAfterRunTests : IDisposable
         Assert.Null(_run.Controller.World);
         Assert.Null(BattleSystemServices.Shared.World);
         var between = Assert.Throws<InvalidOperationException>(() => BattleWorld.Kills);
-        Assert.Contains("BattleWorld.Current", between.Message, StringComparison.Ordinal);
+        Assert.Contains("BattleWorld.Kills", between.Message, StringComparison.Ordinal);
 
         _run.StartRun();
         var second = BattleWorld.Current;
