@@ -209,7 +209,7 @@ public sealed class GameComposition
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
     }
 
-    // Loading step 5: the battle world's static parts.
+    // Loading step 5: the battle's parts that outlive runs.
     public void InitBattleWorld()
     {
         LiveBattleSetup.Install(Core.Controllers.GameContext.InGame);

@@ -23,6 +23,7 @@ public sealed class GamePlayTopCtrl
     private readonly Action<int, int, System.Numerics.Vector3> _onKilled;
     private PlayerCombatant? _hero;
     private bool _following;
+    private BattleWorld? _world;
     private float _flashTime = -1f;
     private int _shownSeconds = -1;
 
@@ -87,7 +88,9 @@ public sealed class GamePlayTopCtrl
             _hero.ExpChanged += _refreshExp;
         }
 
-        BattleWorld.MonsterKilled += _onKilled;
+        _world = BattleWorld.CurrentOrNull;
+        if (_world != null)
+            _world.MonsterKilled += _onKilled;
         BattleWorld.EventBus.Subscribe(EventKeys.ScreenBombExplosion, _onScreenBomb);
         BattleWorld.EventBus.Subscribe(EventKeys.GoldChange, _onGoldChange);
         RefreshCoins();
@@ -106,7 +109,9 @@ public sealed class GamePlayTopCtrl
                 _hero.ExpChanged -= _refreshExp;
             }
 
-            BattleWorld.MonsterKilled -= _onKilled;
+            if (_world != null)
+                _world.MonsterKilled -= _onKilled;
+            _world = null;
             BattleWorld.EventBus.Unsubscribe(EventKeys.ScreenBombExplosion, _onScreenBomb);
             BattleWorld.EventBus.Unsubscribe(EventKeys.GoldChange, _onGoldChange);
             _following = false;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Formatting;
 
 namespace Swarmfall.Game.Battle.Session;
@@ -27,5 +26,5 @@ public sealed class ChallengeMode(InGameController controller) : GameModeBase(co
         info.StartData = services.PlayerStartData;
     }
 
-    protected override void Begin() => BattleWorld.StartRun(Controller.CreateBattleRun());
+    protected override void Begin() => Controller.StartBattleWorld();
 }

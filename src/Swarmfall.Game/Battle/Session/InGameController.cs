@@ -84,6 +84,7 @@ public sealed partial class InGameController(InGameServices services)
     /// <summary>The battle world exited.</summary>
     public void RunEnded()
     {
+        World = null;
         ReportFinish();
         IsStarting = false;
         Mode = RunMode.None;
@@ -91,7 +92,11 @@ public sealed partial class InGameController(InGameServices services)
         Services.Session.Discard();
     }
 
-    internal IBattleRun CreateBattleRun() => new BattleRun(this, SessionInfo!, RunStats!);
+    /// <summary>The battle of the run this controller started, from its start to its end.</summary>
+    public BattleWorld? World { get; private set; }
+
+    // The modes call this once the battle scene is up; the world lives until the run ends.
+    internal void StartBattleWorld() => World = BattleWorld.StartRun(new BattleRun(this, SessionInfo!, RunStats!));
 
     private void Create(RunMode mode, object? data, bool isResume)
     {

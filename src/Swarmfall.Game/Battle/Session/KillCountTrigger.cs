@@ -11,23 +11,25 @@ public sealed class KillCountTrigger : IDisposable
     private readonly Action<int, int, Vector3> _onKilled;
     private int _kills;
     private int _next;
-    private bool _listening;
+    private BattleWorld? _world;
 
     public KillCountTrigger(IReadOnlyList<int> thresholds, Action<int, Vector3> callback)
     {
         _thresholds = thresholds ?? throw new ArgumentNullException(nameof(thresholds));
         _callback = callback ?? throw new ArgumentNullException(nameof(callback));
         _onKilled = OnKilled;
-        BattleWorld.MonsterKilled += _onKilled;
-        _listening = true;
+        // Only the run it was made in counts; the world's end drops the handler with it.
+        _world = BattleWorld.CurrentOrNull;
+        if (_world != null)
+            _world.MonsterKilled += _onKilled;
     }
 
     public void Dispose()
     {
-        if (!_listening)
+        if (_world == null)
             return;
-        BattleWorld.MonsterKilled -= _onKilled;
-        _listening = false;
+        _world.MonsterKilled -= _onKilled;
+        _world = null;
     }
 
     /// <summary>One killed monster at a position.</summary>

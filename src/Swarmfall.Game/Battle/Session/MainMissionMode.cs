@@ -1,4 +1,3 @@
-using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.Session;
 
@@ -36,6 +35,6 @@ public sealed class MainMissionMode(InGameController controller) : GameModeBase(
     protected override void Begin()
     {
         Controller.Services.ResetMissionRunList();
-        BattleWorld.StartRun(Controller.CreateBattleRun());
+        Controller.StartBattleWorld();
     }
 }

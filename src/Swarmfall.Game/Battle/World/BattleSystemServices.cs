@@ -29,6 +29,9 @@ public sealed class BattleSystemServices
         set => _recorder = value;
     }
 
+    /// <summary>The running battle the systems report hits to; null between runs.</summary>
+    public BattleWorld? World { get; set; }
+
     /// <summary>Orthographic size of the battle camera, kept current by the camera.</summary>
     public float CameraSize { get; set; } = 20f;
 

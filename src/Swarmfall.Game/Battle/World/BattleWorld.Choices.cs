@@ -3,42 +3,43 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.World;
 
-public static partial class BattleWorld
+public sealed partial class BattleWorld
 {
     private const float ChoiceInterval = 0.55f;
     private const int SkillChoiceFormId = UIFormIds.SkillSelectDialog;
 
-    private static readonly List<int> _chestQueue = [];
-    private static bool _choicePacingOn;
-    private static float _choiceTimer;
-    private static int _pendingChoices;
-    private static int _pendingLevelUps;
+    private readonly List<int> _chestQueue = [];
+    private bool _choicePacingOn;
+    private float _choiceTimer;
+    private int _pendingChoices;
+    private int _pendingLevelUps;
 
     // A skill choice form asked for and not yet reported open or failed; the run it was asked in.
-    private static bool _isChoiceOpening;
-    private static int _choiceRun;
-    private static bool _isChoiceFailureLogged;
+    private bool _isChoiceOpening;
+    private int _choiceRun;
+    private bool _isChoiceFailureLogged;
 
-    /// <summary>Choices not shown yet.</summary>
-    public static int PendingChoices => _pendingChoices;
+    /// <summary>Choices not shown yet; none between runs.</summary>
+    public static int PendingChoices => _current?._pendingChoices ?? 0;
 
     /// <summary>The part of the pending choices that came from level-ups.</summary>
-    public static int PendingLevelUps => _pendingLevelUps;
+    public static int PendingLevelUps => _current?._pendingLevelUps ?? 0;
 
     /// <summary>Chests waiting to open the lucky roulette.</summary>
-    public static IReadOnlyList<int> ChestQueue => _chestQueue;
+    public static IReadOnlyList<int> ChestQueue => _current?._chestQueue ?? [];
 
     /// <summary>A collected chest waits for its roulette.</summary>
-    public static void QueueChest(int battleItemId) => _chestQueue.Add(battleItemId);
+    public static void QueueChest(int battleItemId) => RunFor()._chestQueue.Add(battleItemId);
 
     /// <summary>One level-up of the hero: one more choice to show.</summary>
     public static void AddLevelUpChoice()
     {
-        _pendingChoices++;
-        _pendingLevelUps++;
+        var world = RunFor();
+        world._pendingChoices++;
+        world._pendingLevelUps++;
     }
 
-    private static void ResetChoicePacing()
+    private void ResetChoicePacing()
     {
         _chestQueue.Clear();
         _choiceTimer = 0;
@@ -50,7 +51,7 @@ public static partial class BattleWorld
     }
 
     // Spaces the skill choices and roulettes so that one dialog opens at a time, at most every 0.55 s.
-    private static void UpdateChoicePacing(float deltaTime)
+    private void UpdateChoicePacing(float deltaTime)
     {
         if (PlayerModule is { IsDead: true } || _isChoiceOpening)
             return;
@@ -78,7 +79,7 @@ public static partial class BattleWorld
     }
 
     // The choice is spent only once its form is up: a form that fails to open leaves it pending for the next check.
-    private static void OpenSkillChoice()
+    private void OpenSkillChoice()
     {
         _isChoiceOpening = true;
         int run = _choiceRun;
@@ -86,7 +87,7 @@ public static partial class BattleWorld
         _environment.OpenForm(SkillChoiceFormId, level, opened => OnSkillChoiceOpened(run, level, opened));
     }
 
-    private static void OnSkillChoiceOpened(int run, int level, bool opened)
+    private void OnSkillChoiceOpened(int run, int level, bool opened)
     {
         if (run != _choiceRun)
             return;
@@ -103,13 +104,13 @@ public static partial class BattleWorld
         }
     }
 
-    private static void SpendChoice()
+    private void SpendChoice()
     {
         _pendingChoices--;
         _pendingLevelUps--;
     }
 
-    private static void OpenRoulette(int chestItemId)
+    private void OpenRoulette(int chestItemId)
     {
         if (_environment.IsRouletteUiDisabled)
             return;

@@ -4,26 +4,34 @@ using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Battle.World;
 
-public static partial class BattleWorld
+public sealed partial class BattleWorld
 {
     // Reference items can name groups that name groups; a loop in the tables must not recurse forever.
     private const int MaxDropDepth = 16;
 
-    private static readonly Dictionary<int, List<int[]>> _dropTables = [];
-    private static readonly List<int> _dropScratch = [];
-    private static WeightedRandomPool<int[]> _dropPool = new();
-
+    private readonly Dictionary<int, List<int[]>> _dropTables = [];
+    private readonly List<int> _dropScratch = [];
     /// <summary>The random source of drop rolls and scatter; tests seed it.</summary>
-    internal static System.Random DropRandom { get; set; } = new();
+    internal static System.Random DropRandom
+    {
+        get => _setup.DropRandom;
+        set => _setup.DropRandom = value;
+    }
 
-    /// <summary>The entries [item id, weight, count] of a drop group; an empty list when it has none.</summary>
-    public static List<int[]> DropList(int dropGroupId) => _dropTables.TryGetValue(dropGroupId, out var list) ? list : [];
+    /// <summary>The entries [item id, weight, count] of a drop group; an empty list when it has none or between runs.</summary>
+    public static List<int[]> DropList(int dropGroupId) => _current?.DropsOf(dropGroupId) ?? [];
 
     /// <summary>Rolls the drops of a killed monster and creates them into the buffer; nothing outside the game.</summary>
     public static void RollDrops(CommandBuffer buffer, int configId, Vector3 position, bool rollRegular)
     {
-        if (State != GameStateType.InGame)
-            return;
+        if (_current is { _state: GameStateType.InGame } world)
+            world.RollKillDrops(buffer, configId, position, rollRegular);
+    }
+
+    private List<int[]> DropsOf(int dropGroupId) => _dropTables.TryGetValue(dropGroupId, out var list) ? list : [];
+
+    private void RollKillDrops(CommandBuffer buffer, int configId, Vector3 position, bool rollRegular)
+    {
         var monster = _tables?.Entity(configId);
         if (monster == null)
             return;
@@ -33,7 +41,7 @@ public static partial class BattleWorld
         {
             if (rollRegular)
             {
-                var rates = _tables!.MissionDropRates(MissionId) ?? (0f, 0f);
+                var rates = _tables!.MissionDropRates(_run.MissionId) ?? (0f, 0f);
                 RollRegular(rates.First, monster.DropGroups1, drops);
                 RollRegular(rates.Second, monster.DropGroups2, drops);
                 if (RulesModule is { } rules)
@@ -67,7 +75,7 @@ public static partial class BattleWorld
         }
     }
 
-    private static void BuildDropTables()
+    private void BuildDropTables()
     {
         _dropTables.Clear();
         if (_tables == null)
@@ -77,10 +85,10 @@ public static partial class BattleWorld
     }
 
     // A rate r rolls its groups trunc(r) times, or once when the draw falls below its fraction.
-    private static void RollRegular(float rate, int[] groups, List<int> into)
+    private void RollRegular(float rate, int[] groups, List<int> into)
     {
         float whole = MathF.Truncate(rate);
-        int rolls = DropRandom.NextDouble() < rate - whole ? 1 : (int)whole;
+        int rolls = _parts.DropRandom.NextDouble() < rate - whole ? 1 : (int)whole;
         for (int roll = 0; roll < rolls; roll++)
         {
             foreach (int group in groups)
@@ -88,11 +96,11 @@ public static partial class BattleWorld
         }
     }
 
-    private static void RollGroup(int group, List<int> into, int depth)
+    private void RollGroup(int group, List<int> into, int depth)
     {
         if (depth > MaxDropDepth)
             throw new InvalidDataException($"Drop group {group} refers to drop groups more than {MaxDropDepth} deep");
-        var entry = Pick(DropList(group));
+        var entry = Pick(DropsOf(group));
         if (entry == null || entry.Length == 0 || entry[0] == 0)
             return;
         int itemId = entry[0];
@@ -107,18 +115,18 @@ public static partial class BattleWorld
         }
     }
 
-    private static int[]? Pick(List<int[]> entries)
+    private int[]? Pick(List<int[]> entries)
     {
-        _dropPool.Clear();
+        _parts.DropPool.Clear();
         foreach (var entry in entries)
-            _dropPool.Add(entry.Length > 1 ? entry[1] : 0, entry);
-        _dropPool.TryDraw(out var picked);
-        _dropPool.Clear();
+            _parts.DropPool.Add(entry.Length > 1 ? entry[1] : 0, entry);
+        _parts.DropPool.TryDraw(out var picked);
+        _parts.DropPool.Clear();
         return picked;
     }
 
     // The first drop lands on the kill; the others scatter within 4 units of it, on the ground.
-    private static void SpawnDrops(CommandBuffer buffer, List<int> drops, Vector3 position)
+    private void SpawnDrops(CommandBuffer buffer, List<int> drops, Vector3 position)
     {
         for (int i = 0; i < drops.Count; i++)
         {
@@ -128,8 +136,8 @@ public static partial class BattleWorld
             var at = position;
             if (i > 0)
             {
-                double angle = DropRandom.NextDouble() * Math.PI * 2;
-                double radius = Math.Sqrt(DropRandom.NextDouble()) * 4;
+                double angle = _parts.DropRandom.NextDouble() * Math.PI * 2;
+                double radius = Math.Sqrt(_parts.DropRandom.NextDouble()) * 4;
                 at = new Vector3(position.X + (float)(Math.Cos(angle) * radius), 0f, position.Z + (float)(Math.Sin(angle) * radius));
             }
 

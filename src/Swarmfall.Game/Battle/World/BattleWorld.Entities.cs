@@ -3,56 +3,61 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.World;
 
-public static partial class BattleWorld
+public sealed partial class BattleWorld
 {
     private const int BossKind = 3;
     private const int EliteKind = 2;
 
-    /// <summary>The factory created a monster: bosses join the boss bar.</summary>
-    public static void OnMonsterSpawned(int entityId, SpawnedMonster spawn)
-    {
-        var row = _tables?.Entity(spawn.ConfigId);
-        if (row != null && row.Kind == BossKind)
-            _bossTracker?.Register(entityId, spawn.ConfigId, row.Kind, spawn.MaxHealth);
-        EntitySpawned?.Invoke(entityId, spawn);
-    }
+    /// <summary>The factory created a monster: bosses join the boss bar. Outside a run there is no bar to join.</summary>
+    public static void OnMonsterSpawned(int entityId, SpawnedMonster spawn) => _current?.Spawned(entityId, spawn);
 
     /// <summary>A monster's view reports its death.</summary>
-    public static void OnMonsterKilled(int configId, int entityId, Vector3 position, int kind)
-    {
-        Kills++;
-        if (kind == BossKind)
-            BossKills++;
-        else if (kind == EliteKind)
-            EliteKills++;
-        _bossTracker?.Unregister(configId, entityId);
-        MonsterKilled?.Invoke(configId, entityId, position);
-    }
+    public static void OnMonsterKilled(int configId, int entityId, Vector3 position, int kind) =>
+        _current?.Killed(configId, entityId, position, kind);
 
     /// <summary>Squash and stretch of a hit monster, with the row's jelly amplitude and duration.</summary>
     public static void PlayJelly(IScalable target, int configId)
     {
-        var cache = _jelly ??= [];
+        var cache = _setup.Jelly;
         if (!cache.TryGetValue(configId, out var jelly))
         {
-            var values = _tables?.Entity(configId)?.Jelly;
+            var values = _setup.Tables?.Entity(configId)?.Jelly;
             jelly = values is { Length: 2 } ? (values[0], values[1]) : (0f, 0f);
             cache[configId] = jelly;
         }
 
-        (Scaling = LiveScaling()).Add(target, ScalingKind.Jelly, jelly.Amplitude, 1f / jelly.Duration);
+        (Scaling = _setup.LiveScaling()).Add(target, ScalingKind.Jelly, jelly.Amplitude, 1f / jelly.Duration);
     }
 
     public static void ShowFloatingText(Vector3 position, int value, int style) =>
-        _environment.ShowFloatingText(position, value, style);
+        Environment.ShowFloatingText(position, value, style);
 
     public static void UpdateDropIndicator(int slot, int kind, Vector3 position, bool visible, float angle) =>
-        _environment.UpdateDropIndicator(slot, kind, position, visible, angle);
+        Environment.UpdateDropIndicator(slot, kind, position, visible, angle);
 
-    public static void RemoveDropIndicator(int slot) => _environment.RemoveDropIndicator(slot);
+    public static void RemoveDropIndicator(int slot) => Environment.RemoveDropIndicator(slot);
+
+    private void Spawned(int entityId, SpawnedMonster spawn)
+    {
+        var row = _tables?.Entity(spawn.ConfigId);
+        if (row != null && row.Kind == BossKind)
+            _bossTracker.Register(entityId, spawn.ConfigId, row.Kind, spawn.MaxHealth);
+        EntitySpawned?.Invoke(entityId, spawn);
+    }
+
+    private void Killed(int configId, int entityId, Vector3 position, int kind)
+    {
+        _kills++;
+        if (kind == BossKind)
+            _bossKills++;
+        else if (kind == EliteKind)
+            _eliteKills++;
+        _bossTracker.Unregister(configId, entityId);
+        MonsterKilled?.Invoke(configId, entityId, position);
+    }
 
     // (notice type, checkpoint time, wave) from the wave spawner.
-    private static void OnFlushNotice(object?[]? args)
+    private void OnFlushNotice(object?[]? args)
     {
         if (args is not { Length: 3 })
             return;
@@ -61,11 +66,11 @@ public static partial class BattleWorld
         int wave = ToInt(args[2]);
         if (type != 4 && type != 5)
         {
-            _run?.SaveCheckpoint(time, new BattleKillCounts(Kills, EliteKills, BossKills), wave);
+            _run.SaveCheckpoint(time, new BattleKillCounts(_kills, _eliteKills, _bossKills), wave);
             PlayerModule?.SaveState();
             SkillModule?.SaveState();
             RulesModule?.SaveState();
-            _run?.SaveSnapshot();
+            _run.SaveSnapshot();
             if (type == 0)
                 return;
         }

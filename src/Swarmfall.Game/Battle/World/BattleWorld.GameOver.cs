@@ -3,17 +3,19 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.World;
 
-public static partial class BattleWorld
+public sealed partial class BattleWorld
 {
     /// <summary>Begins the game-over sequence once, in game only; a quit settles at once and leaves through the transition.</summary>
-    public static void GameOver(bool victory, bool quit)
+    public static void GameOver(bool victory, bool quit) => _current?.EndRun(victory, quit);
+
+    private void EndRun(bool victory, bool quit)
     {
-        if (State != GameStateType.InGame || _gameOverStarted || _run == null)
+        if (_state != GameStateType.InGame || _gameOverStarted)
             return;
         _gameOverStarted = true;
         EventBus.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
         PlayerModule?.StopListening();
-        _bossTracker?.Clear();
+        _bossTracker.Clear();
 
         var result = _run.Result;
         result.Victory = victory;
@@ -21,7 +23,7 @@ public static partial class BattleWorld
         if (quit)
         {
             Settle();
-            _environment.PlayQuitTransition(Exit);
+            _environment.PlayQuitTransition(Leave);
             return;
         }
 
@@ -30,25 +32,25 @@ public static partial class BattleWorld
             .Call(() =>
             {
                 Settle();
-                if (State != GameStateType.GameOver)
+                if (_state != GameStateType.GameOver)
                     return;
-                _environment.ReportKills(Kills);
+                _environment.ReportKills(_kills);
                 _environment.OpenForm(UIFormIds.GameEnd, null);
             }));
     }
 
-    private static void Settle()
+    private void Settle()
     {
-        var run = _run!;
+        var run = _run;
         var result = run.Result;
         SetState(GameStateType.GameOver);
 
         result.WaveTime = (int)(_spawner?.WaveClock ?? 0f);
         result.Duration = (int)(_spawner?.RunClock ?? 0f);
         result.Wave = _spawner?.WaveNumber ?? 0;
-        result.Kills = Kills;
-        result.EliteKills = EliteKills;
-        result.BossKills = BossKills;
+        result.Kills = _kills;
+        result.EliteKills = _eliteKills;
+        result.BossKills = _bossKills;
         result.PlayerLevel = PlayerModule?.Level ?? 0;
         result.RemainingHealth = PlayerModule?.RemainingHealth ?? 0;
         result.GainedSkillIds.Clear();
@@ -59,11 +61,11 @@ public static partial class BattleWorld
             result.OfferedChoices.AddRange(RandomPicker<int>.Copy(skills.OfferedChoices));
         }
 
-        if (!IsChallenge && !result.Quit)
+        if (!run.IsChallenge && !result.Quit)
         {
             int reached = result.WaveTime + (result.Victory ? 1 : 0);
-            int best = _environment.BestOf(MissionId);
-            result.IsNewRecord = _environment.IsCurrentMainMission(MissionId) && reached > best;
+            int best = _environment.BestOf(run.MissionId);
+            result.IsNewRecord = _environment.IsCurrentMainMission(run.MissionId) && reached > best;
             result.RecordValue = result.IsNewRecord ? result.WaveTime : best;
             _environment.StoreBest(result.RecordValue, result.Victory);
         }

@@ -1,15 +1,16 @@
+using System.Runtime.CompilerServices;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.World;
 
 /// <summary>
-/// The one battle of the process: its state, modules, sequences, drops and map clamp.
-/// Static because there is exactly one battle at a time; main thread only.
+/// One run's battle: its state, modules, sequences, drops and map clamp. Made when a run starts and disposed
+/// when it ends, so a new run begins from a clean world. The static members are doors to the current run
+/// (<see cref="Current"/>) and to the parts that outlive runs (<see cref="Setup"/>); main thread only.
 /// </summary>
-public static partial class BattleWorld
+public sealed partial class BattleWorld : IDisposable
 {
     /// <summary>Id of the start sequence, to find and stop it.</summary>
     public const string GameStartSequenceId = "InGame_GameStart_TweeningId";
@@ -17,148 +18,218 @@ public static partial class BattleWorld
     /// <summary>Id of the game-over sequence.</summary>
     public const string GameOverSequenceId = "InGame_GameOver_TweeningId";
 
-    private static readonly List<BattleModule> _modules = [];
-    private static readonly List<BattleSequence> _sequences = [];
-    private static readonly Action<object?[]?> _onFlushNotice = OnFlushNotice;
-    private static readonly Action<float> _tick = Tick;
-    private static BattleEnvironment _environment = new();
-    private static IBattleTables? _tables;
-    private static IBattleModuleFactory? _moduleFactory;
-    private static IBattleRun? _run;
-    private static IWaveSpawner? _spawner;
-    private static IDisposable? _killDropScheduler;
-    private static SequentialIdGenerator? _ids;
-    private static DamageRecorder? _recorder;
-    private static BossHealthTracker? _bossTracker;
-    private static Dictionary<int, (float Amplitude, float Duration)>? _jelly;
-    private static bool _gameOverStarted;
-
     /// <summary>State changes and other rare lines of the battle.</summary>
     private static readonly LogChannel _log = Log.For("battle");
 
-    public static GameStateType State { get; private set; }
+    private static BattleWorldSetup _setup = new();
+    private static BattleWorld? _current;
 
-    public static int MissionId { get; private set; }
+    private readonly BattleWorldSetup _parts;
+    private readonly BattleEnvironment _environment;
+    private readonly IBattleTables? _tables;
+    private readonly IBattleRun _run;
+    private readonly List<BattleModule> _modules = [];
+    private readonly List<BattleSequence> _sequences = [];
+    private readonly Action<object?[]?> _onFlushNotice;
+    private readonly Action<float> _tick;
+    private SequentialIdGenerator _ids = new(1);
+    private readonly BossHealthTracker _bossTracker;
+    private IWaveSpawner? _spawner;
+    private IDisposable? _killDropScheduler;
+    private bool _gameOverStarted;
+    private GameStateType _state;
+    private int _reviveCount;
+    private int _kills, _eliteKills, _bossKills;
+    private BattleSceneModule? _scene;
+    private BattleModule? _player, _stub, _skills, _missionRules, _bonusSet;
 
-    public static bool IsChallenge { get; private set; }
+    private BattleWorld(BattleWorldSetup parts, IBattleRun run)
+    {
+        _parts = parts;
+        _environment = parts.Environment;
+        _tables = parts.Tables;
+        _run = run;
+        _onFlushNotice = OnFlushNotice;
+        _tick = TickRun;
+        _bossTracker = new BossHealthTracker(parts.DamageRecorder);
+    }
 
-    public static bool IsResume { get; private set; }
+    /// <summary>Raised for every monster the factory creates in this run.</summary>
+    public event Action<int, SpawnedMonster>? EntitySpawned;
 
-    public static RunStartData StartData { get; private set; }
+    /// <summary>Raised for every monster death of this run: config id, entity id, position.</summary>
+    public event Action<int, int, System.Numerics.Vector3>? MonsterKilled;
 
-    public static int Kills { get; private set; }
+    /// <summary>The running battle; throws between runs.</summary>
+    public static BattleWorld Current => _current ?? throw new InvalidOperationException("BattleWorld.Current: there is no run");
 
-    public static int EliteKills { get; private set; }
+    /// <summary>The running battle, or null between runs.</summary>
+    public static BattleWorld? CurrentOrNull => _current;
 
-    public static int BossKills { get; private set; }
+    /// <summary>The parts that outlive runs, from <see cref="Configure"/>.</summary>
+    public static BattleWorldSetup Setup => _setup;
+
+    /// <summary><see cref="GameStateType.Outside"/> between runs.</summary>
+    public static GameStateType State => _current?._state ?? GameStateType.Outside;
+
+    public static int MissionId => RunFor()._run.MissionId;
+
+    public static bool IsChallenge => RunFor()._run.IsChallenge;
+
+    public static bool IsResume => RunFor()._run.IsResume;
+
+    public static RunStartData StartData => RunFor()._run.StartData;
+
+    public static int Kills => RunFor()._kills;
+
+    public static int EliteKills => RunFor()._eliteKills;
+
+    public static int BossKills => RunFor()._bossKills;
 
     /// <summary>Revives used in this run; the revive flow counts and restores it.</summary>
-    public static int ReviveCount { get; set; }
+    public static int ReviveCount
+    {
+        get => RunFor()._reviveCount;
+        set => RunFor()._reviveCount = value;
+    }
 
     /// <summary>The battle's event bus; handlers survive runs.</summary>
     public static EventBus EventBus => EventBus.Process;
 
-    public static BattleEnvironment Environment => _environment;
+    public static BattleEnvironment Environment => _setup.Environment;
 
-    /// <summary>The run's modules in creation order.</summary>
-    public static IReadOnlyList<BattleModule> Modules => _modules;
+    /// <summary>The run's modules in creation order; none between runs.</summary>
+    public static IReadOnlyList<BattleModule> Modules => _current?._modules ?? [];
 
-    public static BattleSceneModule? Scene { get; private set; }
+    public static BattleSceneModule? Scene => _current?._scene;
 
-    public static BattleModule? Player { get; private set; }
+    public static BattleModule? Player => _current?._player;
 
-    public static BattleModule? Stub { get; private set; }
+    public static BattleModule? Stub => _current?._stub;
 
-    public static BattleModule? Skills { get; private set; }
+    public static BattleModule? Skills => _current?._skills;
 
-    public static BattleModule? MissionRules { get; private set; }
+    public static BattleModule? MissionRules => _current?._missionRules;
 
-    public static BattleModule? BonusSet { get; private set; }
+    public static BattleModule? BonusSet => _current?._bonusSet;
 
-    public static IWaveSpawner? WaveSpawner => _spawner;
+    public static IWaveSpawner? WaveSpawner => _current?._spawner;
 
-    public static IBattleRun? Run => _run;
+    public static IBattleRun? Run => _current?._run;
 
-    public static DamageRecorder DamageRecorder => _recorder ??= new DamageRecorder(() => _environment.GameTime);
+    public static DamageRecorder DamageRecorder => _setup.DamageRecorder;
 
-    public static BossHealthTracker? BossTracker => _bossTracker;
+    public static BossHealthTracker? BossTracker => _current?._bossTracker;
 
-    public static ScalingManager? Scaling { get; internal set; }
+    public static ScalingManager? Scaling
+    {
+        get => _setup.Scaling;
+        internal set => _setup.Scaling = value;
+    }
 
     /// <summary>Jelly amplitude and duration per entity config id.</summary>
-    public static IReadOnlyDictionary<int, (float Amplitude, float Duration)> JellyCache => _jelly ??= [];
+    public static IReadOnlyDictionary<int, (float Amplitude, float Duration)> JellyCache => _setup.Jelly;
 
-    /// <summary>Raised for every monster the factory creates.</summary>
-    public static event Action<int, SpawnedMonster>? EntitySpawned;
+    private IPlayerCombatantModule? PlayerModule => _player as IPlayerCombatantModule;
 
-    /// <summary>Raised for every monster death: config id, entity id, position.</summary>
-    public static event Action<int, int, System.Numerics.Vector3>? MonsterKilled;
+    private IBattleSkillModule? SkillModule => _skills as IBattleSkillModule;
 
-    private static IPlayerCombatantModule? PlayerModule => Player as IPlayerCombatantModule;
-
-    private static IBattleSkillModule? SkillModule => Skills as IBattleSkillModule;
-
-    private static IMissionRulesModule? RulesModule => MissionRules as IMissionRulesModule;
+    private IMissionRulesModule? RulesModule => _missionRules as IMissionRulesModule;
 
     /// <summary>Plugs in the game around the battle; unset parts stay headless.</summary>
-    public static void Configure(BattleEnvironment? environment, IBattleTables? tables, IBattleModuleFactory? modules)
-    {
-        _environment = environment ?? new BattleEnvironment();
-        _tables = tables;
-        _moduleFactory = modules;
-    }
+    public static void Configure(BattleEnvironment? environment, IBattleTables? tables, IBattleModuleFactory? modules) =>
+        _setup.Configure(environment, tables, modules);
 
     /// <summary>Once per application start, after the player data is ready.</summary>
-    public static void Initialize()
-    {
-        _dropPool = new WeightedRandomPool<int[]>();
-        DamageRecorder.BuildWeaponTable(_tables?.SkillIds() ?? []);
-        Scaling = LiveScaling();
-        _jelly = [];
-        BattleWorlds.EnsureCreated();
-    }
+    public static void Initialize() => _setup.Initialize();
 
     /// <summary>The next run-unique entity id; the first of a run is 1.</summary>
-    public static int NextEntityId() => (_ids ??= new SequentialIdGenerator(1)).Next();
+    public static int NextEntityId() => RunFor()._ids.Next();
 
-    /// <summary>Begins a run: modules made and entered, state <see cref="GameStateType.EnterGame"/>.</summary>
-    public static void StartRun(IBattleRun run)
+    /// <summary>Begins a run in a new world: modules made and entered, state <see cref="GameStateType.EnterGame"/>.</summary>
+    public static BattleWorld StartRun(IBattleRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        _gameOverStarted = false;
+        _current?.Leave();
+        var world = new BattleWorld(_setup, run);
+        _current = world;
+        BattleSystemServices.Shared.World = world;
+        world.Start();
+        return world;
+    }
+
+    /// <summary>The start transition ended: state <see cref="GameStateType.InGame"/> and the start sequence.</summary>
+    public static void EnterInGame() => _current?.Enter();
+
+    /// <summary>Tears the current run down: state <see cref="GameStateType.Outside"/>.</summary>
+    public static void Exit() => _current?.Leave();
+
+    /// <summary>One frame of the battle's own update (hooked while in game): its sequences, then the choice pacing.</summary>
+    public static void Tick(float deltaTime) => _current?.TickRun(deltaTime);
+
+    /// <summary>The running sequence of that id, or null.</summary>
+    public static BattleSequence? FindSequence(string id)
+    {
+        foreach (var sequence in _current?._sequences ?? [])
+        {
+            if (sequence.Id == id && !sequence.IsDone)
+                return sequence;
+        }
+
+        return null;
+    }
+
+    /// <summary>Writes the revive count into the session and saves the run snapshot.</summary>
+    public static void SaveRevives()
+    {
+        if (_current is not { } world)
+            return;
+        world._run.SaveRevives(world._reviveCount);
+        world._run.SaveSnapshot();
+    }
+
+    /// <summary>Back to the state of a fresh process (tests, host shutdown).</summary>
+    internal static void Reset()
+    {
+        _current?.Dispose();
+        _current = null;
+        _setup = new BattleWorldSetup();
+    }
+
+    /// <summary>Lets go of the run's handlers without the run's teardown (the host is going away).</summary>
+    public void Dispose() => Detach();
+
+    // The door of a run value between runs: a stale answer from the last run would be worse than the throw.
+    private static BattleWorld RunFor([CallerMemberName] string member = "") =>
+        _current ?? throw new InvalidOperationException($"BattleWorld.{member} belongs to a run, and there is no run");
+
+    private void Start()
+    {
         _environment.ClearAttributeTables();
-        _run = run;
-        IsResume = run.IsResume;
-        IsChallenge = run.IsChallenge;
-        StartData = run.StartData;
-        ReviveCount = 0;
-        MissionId = run.MissionId;
         SetState(GameStateType.EnterGame);
-        DamageRecorder.Reset();
+        _parts.DamageRecorder.Reset();
 
         CreateModules();
-        (BonusSet as IBonusSetModule)?.SetChallengeId(run.ChallengeId);
+        (_bonusSet as IBonusSetModule)?.SetChallengeId(_run.ChallengeId);
 
         foreach (var module in _modules)
             module.OnEnter();
-        _spawner = _environment.CreateWaveSpawner(MissionId, OnAllWavesDone);
+        _spawner = _environment.CreateWaveSpawner(_run.MissionId, OnAllWavesDone);
         BuildDropTables();
-        _killDropScheduler = run.CreateKillDropScheduler();
+        _killDropScheduler = _run.CreateKillDropScheduler();
         _ids = new SequentialIdGenerator(0);
         _ids.Next();
 
-        if (!IsResume)
-            run.CountPlay();
+        if (!_run.IsResume)
+            _run.CountPlay();
         _environment.CameraGameStart();
 
-        var saved = run.SavedKills;
-        Kills = saved.Kills;
-        EliteKills = saved.EliteKills;
-        BossKills = saved.BossKills;
-        DamageRecorder.AddToCounter(Kills);
-        _bossTracker ??= new BossHealthTracker(DamageRecorder);
+        var saved = _run.SavedKills;
+        _kills = saved.Kills;
+        _eliteKills = saved.EliteKills;
+        _bossKills = saved.BossKills;
+        _parts.DamageRecorder.AddToCounter(_kills);
         _bossTracker.LastBossGone = OnLastBossGone;
-        _bossTracker.Clear();
 
         PlayerModule?.StartListening();
         EventBus.Subscribe(EventKeys.FlushNotice, _onFlushNotice);
@@ -168,10 +239,9 @@ public static partial class BattleWorld
             module.OnReady();
     }
 
-    /// <summary>The start transition ended: state <see cref="GameStateType.InGame"/> and the start sequence.</summary>
-    public static void EnterInGame()
+    private void Enter()
     {
-        if (State != GameStateType.EnterGame || _run == null)
+        if (_state != GameStateType.EnterGame)
             return;
         SetState(GameStateType.InGame);
         foreach (var module in _modules)
@@ -181,24 +251,23 @@ public static partial class BattleWorld
         _choicePacingOn = true;
         _environment.HookFrameUpdate(_tick);
         var (factor, colour) = _run.LevelMask;
-        _environment.SetCameraMask(1f - ((StartData.Mask + 1f) * (1f - factor)), colour);
+        _environment.SetCameraMask(1f - ((_run.StartData.Mask + 1f) * (1f - factor)), colour);
         _environment.ClearBullets();
         _environment.HookTransformSyncs();
         Play(BuildStartSequence());
     }
 
-    /// <summary>Tears the run down: state <see cref="GameStateType.Outside"/>.</summary>
-    public static void Exit()
+    private void Leave()
     {
-        if (State == GameStateType.Outside)
+        if (_state == GameStateType.Outside)
             return;
         foreach (var module in _modules)
             module.OnLeave();
         foreach (var module in _modules)
             module.OnRelease();
         _modules.Clear();
-        Scene = null;
-        Stub = null;
+        _scene = null;
+        _stub = null;
 
         // The sequences belong to the run; one left running would start waves of a disposed spawner.
         foreach (var sequence in _sequences)
@@ -208,10 +277,10 @@ public static partial class BattleWorld
         _choicePacingOn = false;
         _environment.UnhookFrameUpdate(_tick);
         PlayerModule?.BattleEnded();
-        Player = null;
-        Skills = null;
-        MissionRules = null;
-        BonusSet = null;
+        _player = null;
+        _skills = null;
+        _missionRules = null;
+        _bonusSet = null;
 
         _spawner?.Dispose();
         _spawner = null;
@@ -228,14 +297,28 @@ public static partial class BattleWorld
 
         ResetChoicePacing();
         SetState(GameStateType.Outside);
-        var run = _run;
-        _run = null;
-        run?.RunEnded();
+        Detach();
+        _run.RunEnded();
         _environment.ReleaseFactoryAssets();
     }
 
-    /// <summary>One frame of the battle's own update (hooked while in game): its sequences, then the choice pacing.</summary>
-    public static void Tick(float deltaTime)
+    // The world is no longer current: nothing of this run answers events or frames any more.
+    private void Detach()
+    {
+        EventBus.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
+        _environment.UnhookFrameUpdate(_tick);
+        _bossTracker.Clear();
+        EntitySpawned = null;
+        MonsterKilled = null;
+        BulletHitsEvent = null;
+        BulletKillsEvent = null;
+        if (ReferenceEquals(_current, this))
+            _current = null;
+        if (ReferenceEquals(BattleSystemServices.Shared.World, this))
+            BattleSystemServices.Shared.World = null;
+    }
+
+    private void TickRun(float deltaTime)
     {
         for (int i = 0; i < _sequences.Count; i++)
             _sequences[i].Update(deltaTime);
@@ -244,96 +327,39 @@ public static partial class BattleWorld
             UpdateChoicePacing(deltaTime);
     }
 
-    /// <summary>The running sequence of that id, or null.</summary>
-    public static BattleSequence? FindSequence(string id)
+    private void CreateModules()
     {
-        foreach (var sequence in _sequences)
-        {
-            if (sequence.Id == id && !sequence.IsDone)
-                return sequence;
-        }
-
-        return null;
-    }
-
-    /// <summary>Writes the revive count into the session and saves the run snapshot.</summary>
-    public static void SaveRevives()
-    {
-        if (_run == null)
-            return;
-        _run.SaveRevives(ReviveCount);
-        _run.SaveSnapshot();
-    }
-
-    /// <summary>Back to the state of a fresh process (tests, host shutdown).</summary>
-    internal static void Reset()
-    {
+        var factory = _parts.ModuleFactory;
         _modules.Clear();
-        _sequences.Clear();
-        EventBus.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
-        _environment = new BattleEnvironment();
-        _tables = null;
-        _moduleFactory = null;
-        _run = null;
-        _spawner = null;
-        _killDropScheduler = null;
-        _ids = null;
-        _recorder = null;
-        _bossTracker = null;
-        _jelly = null;
-        _dropTables.Clear();
-        _gameOverStarted = false;
-        Scene = null;
-        Player = Stub = Skills = MissionRules = BonusSet = null;
-        Scaling = null;
-        Kills = EliteKills = BossKills = ReviveCount = 0;
-        MissionId = 0;
-        IsChallenge = IsResume = false;
-        StartData = default;
-        EntitySpawned = null;
-        MonsterKilled = null;
-        ResetHitEvents();
-        ResetChoicePacing();
-        _choicePacingOn = false;
-        ResetMap();
-        State = GameStateType.Outside;
+        _scene = factory?.CreateScene();
+        _player = factory?.CreatePlayer();
+        _stub = new BattleModuleStub();
+        _skills = factory?.CreateSkills();
+        _missionRules = factory?.CreateMissionRules();
+        _bonusSet = factory?.CreateBonusSet();
+        _modules.Add(_scene ?? (BattleModule)new BattleModuleStub());
+        _modules.Add(_player ?? new BattleModuleStub());
+        _modules.Add(_stub);
+        _modules.Add(_skills ?? new BattleModuleStub());
+        _modules.Add(_missionRules ?? new BattleModuleStub());
+        _modules.Add(_bonusSet ?? new BattleModuleStub());
     }
 
-    // A host's disposal destroys the global manager; the next host makes a new one.
-    private static ScalingManager LiveScaling() => Scaling is { IsDestroyed: false } live ? live : ScalingManager.Instance;
-
-    private static void CreateModules()
-    {
-        _modules.Clear();
-        Scene = _moduleFactory?.CreateScene();
-        Player = _moduleFactory?.CreatePlayer();
-        Stub = new BattleModuleStub();
-        Skills = _moduleFactory?.CreateSkills();
-        MissionRules = _moduleFactory?.CreateMissionRules();
-        BonusSet = _moduleFactory?.CreateBonusSet();
-        _modules.Add(Scene ?? (BattleModule)new BattleModuleStub());
-        _modules.Add(Player ?? new BattleModuleStub());
-        _modules.Add(Stub);
-        _modules.Add(Skills ?? new BattleModuleStub());
-        _modules.Add(MissionRules ?? new BattleModuleStub());
-        _modules.Add(BonusSet ?? new BattleModuleStub());
-    }
-
-    private static BattleSequence BuildStartSequence()
+    private BattleSequence BuildStartSequence()
     {
         var sequence = new BattleSequence(GameStartSequenceId).Wait(0.01f);
-        if (IsChallenge && !IsResume)
+        if (_run.IsChallenge && !_run.IsResume)
         {
-            int challengeId = _run!.ChallengeId;
+            int challengeId = _run.ChallengeId;
             sequence.Call(() => _environment.OpenForm(UIFormIds.ChallengeTypeHint, challengeId)).Wait(0.5f);
         }
 
         foreach (var row in SkillModule?.NewlyUnlockedSkills ?? [])
             sequence.Call(() => _environment.OpenForm(UIFormIds.SkillUnlock, row)).Wait(0.5f);
 
-        if (!IsResume)
+        if (!_run.IsResume)
         {
-            int bonus = StartData.StartBonusCount;
+            int bonus = _run.StartData.StartBonusCount;
             sequence.Call(() =>
             {
                 for (int i = 0; i < bonus; i++)
@@ -354,21 +380,21 @@ public static partial class BattleWorld
             .Call(_environment.InitGuide);
     }
 
-    private static void Play(BattleSequence sequence)
+    private void Play(BattleSequence sequence)
     {
         _sequences.Add(sequence);
         sequence.Update(0f);
     }
 
-    private static void SetState(GameStateType state)
+    private void SetState(GameStateType state)
     {
-        State = state;
+        _state = state;
         _log.Info($"GameStateType = {state}");
     }
 
-    private static void OnAllWavesDone() => GameOver(true, false);
+    private void OnAllWavesDone() => EndRun(true, false);
 
-    private static void OnLastBossGone()
+    private void OnLastBossGone()
     {
         if (_spawner != null)
             _spawner.BossPaused = false;

@@ -107,7 +107,6 @@ public sealed class HeadlessRunTests : IDisposable
     public void ChallengeRun_OffersRevivesUntilThreeWereUsed()
     {
         _run.Services.Challenges[9] = new ChallengeInfo(9, 30, 9, []);
-        BattleWorld.ReviveCount = 0;
         _run.StartRun(RunMode.Challenge, 9);
         Assert.Equal(BattleSessionInfo.MissionCap, BattleWorld.MissionId);
         Assert.Equal(1, _run.Services.Plays.Challenges[9]);

@@ -10,9 +10,12 @@ public sealed class LevelDropTests : IDisposable
 {
     private readonly Drops _drops = new();
 
-    public LevelDropTests() => BattleWorld.Reset();
+    // Kill triggers count the kills of the run they were made in.
+    private readonly Swarmfall.Game.Tests.Battle.World.BattleHarness _battle = new();
 
-    public void Dispose() => BattleWorld.Reset();
+    public LevelDropTests() => _battle.StartAndEnter();
+
+    public void Dispose() => _battle.Dispose();
 
     private static void Kill(int times, Vector3 at)
     {

@@ -117,8 +117,8 @@ public sealed partial class BulletHitSystem : SimSystem
                 _pierceTable.Remove(id);
         }
 
-        BattleWorld.RaiseBulletHits(_hits);
-        BattleWorld.RaiseBulletKills(_kills);
+        _services.World?.RaiseBulletHits(_hits);
+        _services.World?.RaiseBulletKills(_kills);
     }
 
     // Every live creature against the bullets near it: one range of creatures per job, in creature order.

@@ -77,7 +77,10 @@ public sealed class HitEventsTests
     [Fact]
     public void FrameHitsAndKills_ArePublishedSeparatelyAndClearedAfter()
     {
+        using var battle = new BattleHarness();
+        battle.StartAndEnter();
         using var f = new SystemsFixture();
+        f.Services.World = BattleWorld.Current;
         f.Add(new BulletHitSystem(f.World, f.Services));
         var killed = f.Monster(1, Vector3.Zero, hp: 10);
         f.Monster(2, new Vector3(20, 0, 0));
@@ -87,22 +90,13 @@ public sealed class HitEventsTests
             f.Entities.SetComponent(bullet, property with { Launch = property.Launch with { Id = SourceId } });
         }
 
-        // Another collection's battle may publish at the same time; keep only this test's records.
         List<HitRecord> hits = [], kills = [];
         Action<List<HitRecord>> onHits = list => hits.AddRange(list.Where(static r => r.SourceId == SourceId));
         Action<List<HitRecord>> onKills = list => kills.AddRange(list.Where(static r => r.SourceId == SourceId));
-        BattleWorld.BulletHitsEvent += onHits;
-        BattleWorld.BulletKillsEvent += onKills;
-        try
-        {
-            f.Step();
-            f.Step(); // a second frame with the kill gone from the target set adds nothing to the kills
-        }
-        finally
-        {
-            BattleWorld.BulletHitsEvent -= onHits;
-            BattleWorld.BulletKillsEvent -= onKills;
-        }
+        BattleWorld.Current.BulletHitsEvent += onHits;
+        BattleWorld.Current.BulletKillsEvent += onKills;
+        f.Step();
+        f.Step(); // a second frame with the kill gone from the target set adds nothing to the kills
 
         var kill = Assert.Single(kills);
         Assert.Equal(new HitRecord(SourceId, 12, killed, FlagBits.Creature, Vector3.Zero), kill);
