@@ -13,6 +13,7 @@ using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Devices;
 using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
@@ -130,6 +131,9 @@ public sealed class GameComposition
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         MainFormLogic.Analytics = Analytics;
         MainTopBar.Clock = static () => Clock;
+        ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);
+        // A desktop has no carrier data network: downloads never wait for the player's consent.
+        ResourceRoad.IsCarrierDataNetwork = static () => false;
         EquipDetailLogic.ShowToast = Toast.ShowToast;
         SkillFormServices.Analytics = Analytics;
         // Outside a run the reports carry no level and no session.

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
@@ -25,8 +26,10 @@ public sealed class ChangeLanguagePanelLogic : UGuiForm
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
-    /// <summary>Applies a language; true when it changed. The settings' unless replaced.</summary>
-    public static Func<LanguageId, bool> ChangeLanguage { get; set; } = static language => GameSettings.Instance.ChangeLanguage(language);
+    private static readonly Slot<Func<LanguageId, bool>> _changeLanguage = new("ChangeLanguagePanelLogic.ChangeLanguage");
+
+    /// <summary>Applies a language; true when it changed.</summary>
+    public static Func<LanguageId, bool> ChangeLanguage { get => _changeLanguage.Value; set => _changeLanguage.Value = value; }
 
     public IReadOnlyList<UiElement> Entries => _entries;
 

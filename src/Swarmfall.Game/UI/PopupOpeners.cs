@@ -23,8 +23,8 @@ public static class PopupOpeners
 
     private static readonly LogChannel _log = Log.For("UI");
 
-    /// <summary>The form manager popups open in; the game's unless replaced.</summary>
-    public static Func<UIComponent?> Ui { get; set; } = static () => GameEntry.UI;
+    // The game's form manager; nothing replaces it, so it is read, not a slot.
+    private static UIComponent? Ui() => GameEntry.UI;
 
     private static readonly Slot<Func<string>> _patrolIncomeText = new("PopupOpeners.PatrolIncomeText");
 

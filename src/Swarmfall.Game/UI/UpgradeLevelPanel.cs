@@ -39,9 +39,6 @@ public sealed class UpgradeLevelPanel : UGuiForm
     /// <summary>The player's level model; closing grants through it.</summary>
     public static Func<PlayerLevelModel> Model { get => _model.Value; set => _model.Value = value; }
 
-    /// <summary>Plays the held flying rewards after the grant.</summary>
-    public static Action FlyHeldRewards { get; set; } = static () => Data.Assets.ItemMgr.Instance.Animate();
-
     public int Level => _level;
 
     /// <summary>Opens the popup for a level in the "Dialog" group; it has no UIForm row, so it opens by its asset name, once.</summary>
@@ -103,7 +100,7 @@ public sealed class UpgradeLevelPanel : UGuiForm
         if (isShutdown || _level <= 0)
             return;
         Model().GrantLevelRewards(_level);
-        FlyHeldRewards();
+        Data.Assets.ItemMgr.Instance.Animate();
     }
 
     protected override void OnDestroy()
