@@ -42,15 +42,13 @@ public sealed class GameComposition
 
     private readonly GameHost _host;
     private PlayerSetup? _player;
-    private IntervalManager? _intervals;
-    private VibrationFeedback? _vibration;
     private SqlUserFlagStore? _flags;
     private Action? _startAttribution;
 
     private GameComposition(GameHost host) => _host = host;
 
-    /// <summary>The running game's composition; set while a game host lives.</summary>
-    public static GameComposition? Current { get; private set; }
+    // The running game's composition; set while a game host lives.
+    private static GameComposition? Current { get; set; }
 
     /// <summary>The composition of the running game; a start-up step without one is a broken host.</summary>
     public static GameComposition Require() =>
@@ -59,15 +57,8 @@ public sealed class GameComposition
     /// <summary>The player's stores, once the player-data step has run.</summary>
     public PlayerSetup Player => _player ?? throw new InvalidOperationException("The player's data is not loaded yet.");
 
-    public bool IsPlayerLoaded => _player is not null;
-
-    /// <summary>The use limits of ads and daily buys, once the services step has run.</summary>
-    public IntervalManager Intervals => _intervals ?? throw new InvalidOperationException("The use limits are not loaded yet.");
-
     /// <summary>Analytics of the whole game: the JSON-lines file of the data folder.</summary>
     public AnalyticsReporter Analytics => VendorServices.Analytics ?? throw new InvalidOperationException("The analytics service is not installed.");
-
-    public VibrationFeedback Vibration => _vibration ?? throw new InvalidOperationException("The vibrator is not started yet.");
 
     // 1. With the host: the vendor stand-ins and the slots that need no player.
     internal static GameComposition Compose(GameHost host)
@@ -262,9 +253,8 @@ public sealed class GameComposition
         var intervals = new IntervalManager(UserDbRepository.Instance, Clock, new SlotLimit(small.AdUsesPerDay, small.AdCooldownSeconds),
             new SlotLimit(big.AdUsesPerDay, big.AdCooldownSeconds), ProgressConstants.EnergyGemPrices.Count);
         intervals.Init();
-        _intervals = intervals;
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
-        // Uses are counted in memory; they reach the save on focus loss and at quit.
+        // Each use is saved as it is taken; focus loss and quit save the slots once more, as the other counters are.
         Engine.Platform.Application.FocusChanged += focused =>
         {
             if (!focused)
@@ -276,7 +266,6 @@ public sealed class GameComposition
     public void InitVibrator()
     {
         var feedback = new VibrationFeedback(new DesktopVibrator(), static () => GameSettings.Instance.VibrationOn);
-        _vibration = feedback;
         GameHelpers.Vibration = feedback;
         _host.Engine.AddHook(FramePhase.Update, "Vibration", () => feedback.Update(Engine.Timing.Time.UnscaledDeltaTime));
     }

@@ -18,8 +18,6 @@ namespace Swarmfall.Game.Composition;
 /// <summary>Every form of the game registered with the form manager, from this one place.</summary>
 public static class GameForms
 {
-    private static readonly LogChannel _log = Log.For("UI");
-
     public static void RegisterAll(UIComponent ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
@@ -70,6 +68,6 @@ public static class GameForms
     public static void ReportUnregistered(UIComponent ui)
     {
         foreach (var (id, name) in Unregistered(ui))
-            _log.Error($"UI form {id} ({name}) has no form registered; opening it will fail");
+            UIExtension.ReportMissing(UIExtension.UIFormPath(name), $"UI form {id} ({name}) has no form registered; opening it will fail");
     }
 }

@@ -35,7 +35,7 @@ public static class UIExtension
         ArgumentNullException.ThrowIfNull(ui);
         if (RowSource.Find(formId) is not { } row)
         {
-            ReportOnce($"UI form {formId}: no row in the UIForm table; it cannot open");
+            ReportMissing("row " + formId.ToString(System.Globalization.CultureInfo.InvariantCulture), $"UI form {formId}: no row in the UIForm table; it cannot open");
             return null;
         }
         string path = UIFormPath(row.AssetName);
@@ -140,7 +140,7 @@ public static class UIExtension
     {
         if (ui.CodeForms is { } forms && !forms.IsRegistered(path))
         {
-            ReportOnce($"UI form '{path}': no form is registered; it cannot open");
+            ReportMissing(path, $"UI form '{path}': no form is registered; it cannot open");
             return null;
         }
         if (!ui.HasUIGroup(group))
@@ -158,12 +158,15 @@ public static class UIExtension
             _reported.Clear();
     }
 
-    // A missing form is a wiring fault: loud in the log, once, not every time a button is pressed.
-    private static void ReportOnce(string message)
+    /// <summary>
+    /// Logs a form that cannot open as an error, once per form (by its path or row) however often
+    /// it is reported: a wiring fault is loud, not repeated every time a button is pressed.
+    /// </summary>
+    public static void ReportMissing(string form, string message)
     {
         lock (_reported)
         {
-            if (!_reported.Add(message))
+            if (!_reported.Add(form))
                 return;
         }
         _log.Error(message);
