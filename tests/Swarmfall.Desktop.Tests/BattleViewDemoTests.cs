@@ -7,9 +7,15 @@ namespace Swarmfall.Desktop.Tests;
 [Collection(GameHostCollection.Name)]
 public sealed class BattleViewDemoTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void AFewSecondsIn_MonstersBulletsAndNumbersAreDrawn()

@@ -3,8 +3,8 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data;
 using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
@@ -17,6 +17,8 @@ namespace Swarmfall.Desktop.Tests;
 [Collection(GameHostCollection.Name)]
 public sealed partial class EveryFormTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     // Forms whose screens are built by later work; each is listed with the issue that builds it.
     private static readonly HashSet<string> _notBuiltYet =
     [
@@ -32,7 +34,11 @@ public sealed partial class EveryFormTests : IDisposable
 
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-forms-").FullName;
 
-    public void Dispose() => Directory.Delete(_dataPath, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(LanguageId.English)]

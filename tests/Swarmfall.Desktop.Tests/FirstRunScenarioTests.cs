@@ -13,11 +13,17 @@ namespace Swarmfall.Desktop.Tests;
 [Collection(GameHostCollection.Name)]
 public sealed class FirstRunScenarioTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Challenge", "Talents"];
 
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-firstrun-").FullName;
 
-    public void Dispose() => Directory.Delete(_dataPath, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void ANewPlayer_PlaysTheFirstRun_AndTheMainFormShowsAndKeepsItsGold()

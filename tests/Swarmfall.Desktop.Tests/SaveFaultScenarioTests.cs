@@ -15,6 +15,8 @@ namespace Swarmfall.Desktop.Tests;
 [Collection(GameHostCollection.Name)]
 public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTests.PlayedSave>, IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly PlayedSave _played;
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-damaged-").FullName;
 
@@ -23,7 +25,11 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         _played = played;
     }
 
-    public void Dispose() => Directory.Delete(_dataPath, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
 
     public static TheoryData<string> Damages => ["empty save", "truncated save", "zeroed page", "random bytes", "damaged log", "damaged server store"];
 

@@ -1,15 +1,17 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Engine.Framework;
 
 /// <summary>The live framework components, by type.</summary>
 public static class FrameworkComponents
 {
-    private static readonly List<FrameworkComponent> _components = [];
+    private static readonly HostState<List<FrameworkComponent>> _components = new(static () => []);
 
     /// <summary>The registered component of the type, or none.</summary>
     public static T? Get<T>()
         where T : FrameworkComponent
     {
-        foreach (var component in _components)
+        foreach (var component in _components.Value)
         {
             if (component is T match)
                 return match;
@@ -19,11 +21,11 @@ public static class FrameworkComponents
 
     internal static void Register(FrameworkComponent component)
     {
-        if (!_components.Contains(component))
-            _components.Add(component);
+        if (!_components.Value.Contains(component))
+            _components.Value.Add(component);
     }
 
-    internal static void Unregister(FrameworkComponent component) => _components.Remove(component);
+    internal static void Unregister(FrameworkComponent component) => _components.Value.Remove(component);
 
-    internal static void Clear() => _components.Clear();
+    internal static void Clear() => _components.Value.Clear();
 }

@@ -4,6 +4,7 @@ using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Engine.Hosting;
 
@@ -22,6 +23,7 @@ public sealed partial class EngineHost : IDisposable
     private double _fixedAccumulator;
     private bool _isShutDown;
     private bool _isDisposed;
+    private readonly HostScope? _scope;
 
     public EngineHost(EngineOptions? options = null, IRenderBackend? backend = null, IPlatformInput? input = null)
     {
@@ -30,6 +32,8 @@ public sealed partial class EngineHost : IDisposable
         InputSource = input;
         if (Current is not null)
             throw new InvalidOperationException("An engine host is already running; dispose it first.");
+        // Inside a game host the engine's state is the game host's; alone it has its own.
+        _scope = HostScope.Current.IsHost ? null : HostScope.Begin("engine", isHost: true);
         _hooks = new List<FrameHook>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _hooks.Length; i++)
             _hooks[i] = [];
@@ -50,12 +54,14 @@ public sealed partial class EngineHost : IDisposable
             ObjectRuntime.Current = null;
             Current = null;
             Time.Reset();
+            _scope?.Dispose();
             throw;
         }
     }
 
     /// <summary>The running host, if any.</summary>
-    public static EngineHost? Current { get; private set; }
+    public static EngineHost? Current { get => _current.Value; private set => _current.Value = value; }
+    private static readonly HostState<EngineHost?> _current = new();
 
     public EngineOptions Options { get; }
 
@@ -181,6 +187,7 @@ public sealed partial class EngineHost : IDisposable
             ObjectRuntime.Current = null;
         if (Current == this)
             Current = null;
+        _scope?.Dispose();
     }
 
     private void RunFixedSteps()

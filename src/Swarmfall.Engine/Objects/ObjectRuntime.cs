@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Engine.Objects;
 
@@ -28,7 +29,8 @@ internal sealed class ObjectRuntime
 
     public Rendering.Camera? MainCamera => Cameras.Count > 0 ? Cameras[0] : null;
 
-    public static ObjectRuntime? Current { get; set; }
+    public static ObjectRuntime? Current { get => _current.Value; set => _current.Value = value; }
+    private static readonly HostState<ObjectRuntime?> _current = new();
 
     public SceneRuntime Scenes { get; }
 

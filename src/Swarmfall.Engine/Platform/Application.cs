@@ -1,32 +1,43 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Engine.Platform;
 
 /// <summary>The running application: folders, frame-rate policy and the platform's events.</summary>
 public static class Application
 {
     /// <summary>The user's data folder (settings, saves, logs); it exists while a host runs.</summary>
-    public static string DataPath { get; internal set; } = "";
+    public static string DataPath { get => _dataPath.Value; internal set => _dataPath.Value = value; }
+    private static readonly HostState<string> _dataPath = new(() => "");
 
     /// <summary>The built content folder.</summary>
-    public static string ContentPath { get; internal set; } = "";
+    public static string ContentPath { get => _contentPath.Value; internal set => _contentPath.Value = value; }
+    private static readonly HostState<string> _contentPath = new(() => "");
 
-    public static bool IsFocused { get; internal set; } = true;
+    public static bool IsFocused { get => _isFocused.Value; internal set => _isFocused.Value = value; }
+    private static readonly HostState<bool> _isFocused = new(() => true);
 
-    public static bool IsPaused { get; internal set; }
+    public static bool IsPaused { get => _isPaused.Value; internal set => _isPaused.Value = value; }
+    private static readonly HostState<bool> _isPaused = new();
 
     /// <summary>True once the quit notifications have gone out.</summary>
-    public static bool IsQuitting { get; internal set; }
+    public static bool IsQuitting { get => _isQuitting.Value; internal set => _isQuitting.Value = value; }
+    private static readonly HostState<bool> _isQuitting = new();
 
     /// <summary>Frames per second the backend aims for; -1 leaves it to the platform.</summary>
-    public static int TargetFrameRate { get; set; } = -1;
+    public static int TargetFrameRate { get => _targetFrameRate.Value; set => _targetFrameRate.Value = value; }
+    private static readonly HostState<int> _targetFrameRate = new(() => -1);
 
     /// <summary>Frames between buffer swaps; 0 turns vertical sync off.</summary>
-    public static int VSyncCount { get; set; }
+    public static int VSyncCount { get => _vSyncCount.Value; set => _vSyncCount.Value = value; }
+    private static readonly HostState<int> _vSyncCount = new();
 
     /// <summary>Keep the screen from dimming or sleeping while the game runs.</summary>
-    public static bool KeepScreenOn { get; set; }
+    public static bool KeepScreenOn { get => _keepScreenOn.Value; set => _keepScreenOn.Value = value; }
+    private static readonly HostState<bool> _keepScreenOn = new();
 
     /// <summary>Installed memory in megabytes, as the device reports it.</summary>
-    public static int SystemMemoryMb { get; set; } = ReadSystemMemory();
+    public static int SystemMemoryMb { get => _systemMemoryMb.Value; set => _systemMemoryMb.Value = value; }
+    private static readonly HostState<int> _systemMemoryMb = new(() => ReadSystemMemory());
 
     /// <summary>Focus gained (true) or lost (false).</summary>
     public static event Action<bool>? FocusChanged;

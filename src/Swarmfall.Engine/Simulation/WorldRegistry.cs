@@ -1,14 +1,16 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Engine.Simulation;
 
 /// <summary>Worlds by name, updated by the frame host in creation order.</summary>
 public sealed class WorldRegistry : IDisposable
 {
-    private static WorldRegistry _default = new();
+    private static readonly HostState<WorldRegistry> _default = new(static () => new(), isOwned: true);
 
     private readonly List<World> _worlds = [];
 
     /// <summary>The process's registry; the frame host steps it.</summary>
-    public static WorldRegistry Default => _default;
+    public static WorldRegistry Default => _default.Value;
 
     /// <summary>The worlds in update order.</summary>
     public IReadOnlyList<World> Worlds => _worlds;
@@ -61,12 +63,5 @@ public sealed class WorldRegistry : IDisposable
         for (int i = _worlds.Count - 1; i >= 0; i--)
             _worlds[i].Dispose();
         _worlds.Clear();
-    }
-
-    /// <summary>Replaces the process registry with an empty one (host shutdown, tests).</summary>
-    public static void ResetDefault()
-    {
-        _default.Dispose();
-        _default = new WorldRegistry();
     }
 }

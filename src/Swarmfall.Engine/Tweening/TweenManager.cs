@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Engine.Tweening;
 
@@ -16,7 +17,8 @@ public sealed class TweenManager
     private bool _updating;
 
     /// <summary>The manager the target extensions use; the host replaces it and tests may too.</summary>
-    public static TweenManager Instance { get; set; } = new();
+    public static TweenManager Instance { get => _instance.Value; set => _instance.Value = value; }
+    private static readonly HostState<TweenManager> _instance = new(() => new());
 
     /// <summary>Creates a manager with a pool prewarmed to <paramref name="capacity"/> tweens.</summary>
     public TweenManager(int capacity = 64)

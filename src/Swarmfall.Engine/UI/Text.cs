@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Engine.UI;
 
@@ -32,7 +33,8 @@ public sealed class Text : Graphic, ILayoutElement
     private float _fitWrapWidth, _fitMinSize, _fitLineSpacing;
 
     /// <summary>Looks up inline sprites by name for every text; the host sets it.</summary>
-    public static Func<string, UiSprite?>? SpriteResolver { get; set; }
+    public static Func<string, UiSprite?>? SpriteResolver { get => _spriteResolver.Value; set => _spriteResolver.Value = value; }
+    private static readonly HostState<Func<string, UiSprite?>?> _spriteResolver = new();
 
     /// <summary>Looks up inline sprites for this text, before <see cref="SpriteResolver"/>.</summary>
     public Func<string, UiSprite?>? Sprites
@@ -42,7 +44,8 @@ public sealed class Text : Graphic, ILayoutElement
     }
 
     /// <summary>The font used when a text names none; the host sets it to its fallback chain.</summary>
-    public static UiFont DefaultFont { get; set; } = new("Default", 0);
+    public static UiFont DefaultFont { get => _defaultFont.Value; set => _defaultFont.Value = value; }
+    private static readonly HostState<UiFont> _defaultFont = new(() => new("Default", 0));
 
     public string Value
     {

@@ -25,7 +25,8 @@ public sealed class UiBuilder
     public static Func<string, string> Localize { get => _localize.Value; set => _localize.Value = value; }
 
     /// <summary>Finds a sprite by address; the host sets it. Without one, images draw their colour.</summary>
-    public static Func<string, UiSprite?>? Sprites { get; set; }
+    public static Func<string, UiSprite?>? Sprites { get => _sprites.Value; set => _sprites.Value = value; }
+    private static readonly HostState<Func<string, UiSprite?>?> _sprites = new();
 
     public UiElement Root { get; }
 

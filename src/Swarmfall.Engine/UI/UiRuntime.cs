@@ -3,6 +3,7 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.Tweening;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Engine.UI;
 
@@ -38,7 +39,8 @@ public sealed class UiRuntime : IDisposable
     }
 
     /// <summary>The installed runtime, if any.</summary>
-    public static UiRuntime? Current { get; private set; }
+    public static UiRuntime? Current { get => _current.Value; private set => _current.Value = value; }
+    private static readonly HostState<UiRuntime?> _current = new();
 
     public UiCanvas Canvas { get; }
 

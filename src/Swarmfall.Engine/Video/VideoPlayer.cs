@@ -20,7 +20,8 @@ public sealed class VideoPlayer : Component
     public static Func<string, VideoClip?> ClipSource { get => _clipSource.Value; set => _clipSource.Value = value; }
 
     /// <summary>Frames a preparation takes.</summary>
-    public static int PrepareFrames { get; set; } = 2;
+    public static int PrepareFrames { get => _prepareFrames.Value; set => _prepareFrames.Value = value; }
+    private static readonly HostState<int> _prepareFrames = new(() => 2);
 
     /// <summary>The source name, such as a file name in the streaming folder.</summary>
     public string? Url { get; set; }

@@ -7,18 +7,19 @@ namespace Swarmfall.Engine.Wiring;
 public sealed class Slot<T>(string name) : ISlot
     where T : class
 {
-    private T? _value;
+    // Installed per host: a host's wiring ends with it, and tests' stand-ins set outside any host reach every host.
+    private readonly HostState<T?> _value = new();
 
     public string Name { get; } = name;
 
-    public bool IsSet => _value is not null;
+    public bool IsSet => _value.Value is not null;
 
     /// <exception cref="SlotNotSetException">Nothing was installed.</exception>
     public T Value
     {
-        get => _value ?? throw new SlotNotSetException(Name);
-        set => _value = value ?? throw new ArgumentNullException(nameof(value), $"{Name} cannot be set to nothing; clear it instead.");
+        get => _value.Value ?? throw new SlotNotSetException(Name);
+        set => _value.Value = value ?? throw new ArgumentNullException(nameof(value), $"{Name} cannot be set to nothing; clear it instead.");
     }
 
-    public void Clear() => _value = null;
+    public void Clear() => _value.Value = null;
 }

@@ -48,7 +48,8 @@ public sealed class GameComposition
     private GameComposition(GameHost host) => _host = host;
 
     // The running game's composition; set while a game host lives.
-    private static GameComposition? Current { get; set; }
+    private static GameComposition? Current { get => _current.Value; set => _current.Value = value; }
+    private static readonly HostState<GameComposition?> _current = new();
 
     /// <summary>The composition of the running game; a start-up step without one is a broken host.</summary>
     public static GameComposition Require() =>
@@ -72,18 +73,6 @@ public sealed class GameComposition
         composition.InstallTextsAndRules();
         TellWhenTheDiskIsFull();
         return composition;
-    }
-
-    internal static void Decompose()
-    {
-        Current = null;
-        // The player's stores were over this host's saves, which are closed now.
-        UserManager.Instance = null;
-        PlayerData.Instance = null;
-        FeatureUnlockRules.Reset();
-        UIExtension.ForgetReports();
-        foreach (var assembly in SlotAssemblies)
-            Slots.ClearAll(assembly);
     }
 
     /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Config.Tables;
@@ -10,12 +11,12 @@ namespace Swarmfall.Game.Config;
 /// </summary>
 public static class BattleRowCache
 {
-    private static readonly Dictionary<int, AttributeRow> _attributes = [];
-    private static readonly Dictionary<int, SkillLevelRow> _skillLevels = [];
-    private static readonly Dictionary<int, EntityVisualRow> _entityVisuals = [];
-    private static readonly Dictionary<int, BulletConfigRow> _bullets = [];
-    private static readonly Dictionary<int, SkillRow> _skills = [];
-    private static readonly Dictionary<int, EntityConfigRow> _entities = [];
+    private static readonly HostState<Dictionary<int, AttributeRow>> _attributes = new(static () => []);
+    private static readonly HostState<Dictionary<int, SkillLevelRow>> _skillLevels = new(static () => []);
+    private static readonly HostState<Dictionary<int, EntityVisualRow>> _entityVisuals = new(static () => []);
+    private static readonly HostState<Dictionary<int, BulletConfigRow>> _bullets = new(static () => []);
+    private static readonly HostState<Dictionary<int, SkillRow>> _skills = new(static () => []);
+    private static readonly HostState<Dictionary<int, EntityConfigRow>> _entities = new(static () => []);
 
     public static void Fill()
     {
@@ -27,38 +28,38 @@ public static class BattleRowCache
         FillEntities();
     }
 
-    public static void FillAttributes() => FillMap<AttributeTable, AttributeRow>(_attributes);
+    public static void FillAttributes() => FillMap<AttributeTable, AttributeRow>(_attributes.Value);
 
-    public static void FillSkillLevels() => FillMap<SkillLevelTable, SkillLevelRow>(_skillLevels);
+    public static void FillSkillLevels() => FillMap<SkillLevelTable, SkillLevelRow>(_skillLevels.Value);
 
-    public static void FillEntityVisuals() => FillMap<EntityVisualTable, EntityVisualRow>(_entityVisuals);
+    public static void FillEntityVisuals() => FillMap<EntityVisualTable, EntityVisualRow>(_entityVisuals.Value);
 
-    public static void FillBullets() => FillMap<BulletConfigTable, BulletConfigRow>(_bullets);
+    public static void FillBullets() => FillMap<BulletConfigTable, BulletConfigRow>(_bullets.Value);
 
-    public static void FillSkills() => FillMap<SkillTable, SkillRow>(_skills);
+    public static void FillSkills() => FillMap<SkillTable, SkillRow>(_skills.Value);
 
-    public static void FillEntities() => FillMap<EntityConfigTable, EntityConfigRow>(_entities);
+    public static void FillEntities() => FillMap<EntityConfigTable, EntityConfigRow>(_entities.Value);
 
-    public static AttributeRow GetAttribute(int id) => Get<AttributeTable, AttributeRow>(_attributes, id);
+    public static AttributeRow GetAttribute(int id) => Get<AttributeTable, AttributeRow>(_attributes.Value, id);
 
-    public static SkillLevelRow GetSkillLevel(int id) => Get<SkillLevelTable, SkillLevelRow>(_skillLevels, id);
+    public static SkillLevelRow GetSkillLevel(int id) => Get<SkillLevelTable, SkillLevelRow>(_skillLevels.Value, id);
 
-    public static EntityVisualRow GetEntityVisual(int id) => Get<EntityVisualTable, EntityVisualRow>(_entityVisuals, id);
+    public static EntityVisualRow GetEntityVisual(int id) => Get<EntityVisualTable, EntityVisualRow>(_entityVisuals.Value, id);
 
-    public static BulletConfigRow GetBullet(int id) => Get<BulletConfigTable, BulletConfigRow>(_bullets, id);
+    public static BulletConfigRow GetBullet(int id) => Get<BulletConfigTable, BulletConfigRow>(_bullets.Value, id);
 
-    public static SkillRow GetSkill(int id) => Get<SkillTable, SkillRow>(_skills, id);
+    public static SkillRow GetSkill(int id) => Get<SkillTable, SkillRow>(_skills.Value, id);
 
-    public static EntityConfigRow GetEntity(int id) => Get<EntityConfigTable, EntityConfigRow>(_entities, id);
+    public static EntityConfigRow GetEntity(int id) => Get<EntityConfigTable, EntityConfigRow>(_entities.Value, id);
 
     internal static void Clear()
     {
-        _attributes.Clear();
-        _skillLevels.Clear();
-        _entityVisuals.Clear();
-        _bullets.Clear();
-        _skills.Clear();
-        _entities.Clear();
+        _attributes.Value.Clear();
+        _skillLevels.Value.Clear();
+        _entityVisuals.Value.Clear();
+        _bullets.Value.Clear();
+        _skills.Value.Clear();
+        _entities.Value.Clear();
     }
 
     private static void FillMap<TTable, TRow>(Dictionary<int, TRow> map)

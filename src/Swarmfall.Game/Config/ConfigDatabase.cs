@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using Google.FlatBuffers;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config;
@@ -11,17 +13,19 @@ namespace Swarmfall.Game.Config;
 /// </summary>
 public static class ConfigDatabase
 {
-    private static readonly TableRootCore?[] _loaded = new TableRootCore?[TableRegistry.Tables.Count];
-    private static readonly ConcurrentQueue<Completion> _completions = new();
-    private static IConfigSource? _source;
-    private static int _pendingLoads;
-    private static int _generation;
-    private static int _failedSlot = -1;
-    private static readonly bool[] _warnedMissing = new bool[TableRegistry.Tables.Count];
+    // Each host opens its own tables.
+    private static readonly HostState<TableRootCore?[]> _loaded = new(static () => new TableRootCore?[TableRegistry.Tables.Count]);
+    private static readonly HostState<ConcurrentQueue<Completion>> _completions = new(static () => new());
+    private static readonly HostState<IConfigSource?> _source = new();
+    private static readonly HostState<StrongBox<int>> _pendingLoads = new(static () => new());
+    private static readonly HostState<int> _generation = new();
+    private static readonly HostState<int> _failedSlot = new(() => -1);
+    private static readonly HostState<bool[]> _warnedMissing = new(static () => new bool[TableRegistry.Tables.Count]);
     private static readonly LogChannel _log = Log.For("config");
 
     /// <summary>The 5-byte key that table files are masked with.</summary>
-    public static IReadOnlyList<byte> MaskKey { get; private set; } = TableMask.DefaultKey;
+    public static IReadOnlyList<byte> MaskKey { get => _maskKey.Value; private set => _maskKey.Value = value; }
+    private static readonly HostState<IReadOnlyList<byte>> _maskKey = new(() => TableMask.DefaultKey);
 
     /// <summary>The 60 table addresses in registry order.</summary>
     public static IReadOnlyList<string> TableNames { get; } = TableRegistry.Tables.Select(t => t.Address).ToArray();
@@ -31,23 +35,24 @@ public static class ConfigDatabase
     public static IReadOnlyDictionary<Type, string> NameByType { get; } = TableRegistry.Tables.ToDictionary(t => t.RootType, t => t.Address);
 
     /// <summary>Where table files are read from; the program's content folder unless set.</summary>
-    public static IConfigSource Source => _source ??= new FolderConfigSource(FolderConfigSource.DefaultContentDir);
+    public static IConfigSource Source => _source.Value ??= new FolderConfigSource(FolderConfigSource.DefaultContentDir);
 
     /// <summary>Asynchronous loads started and not yet handed back by <see cref="DispatchCompletions"/>.</summary>
-    public static int PendingLoads => Volatile.Read(ref _pendingLoads);
+    public static int PendingLoads => Volatile.Read(ref _pendingLoads.Value.Value);
 
-    public static int LoadedCount => _loaded.Count(t => t.HasValue);
+    public static int LoadedCount => _loaded.Value.Count(t => t.HasValue);
 
     /// <summary>The last table load that failed, until that table loads; null when none did.</summary>
-    public static ConfigException? LoadFailure { get; private set; }
+    public static ConfigException? LoadFailure { get => _loadFailure.Value; private set => _loadFailure.Value = value; }
+    private static readonly HostState<ConfigException?> _loadFailure = new();
 
     /// <summary>Reads later table files from this source; tables already loaded stay as they are.</summary>
-    public static void UseSource(IConfigSource source) => _source = source;
+    public static void UseSource(IConfigSource source) => _source.Value = source;
 
-    public static void UseContentDir(string contentDir) => _source = new FolderConfigSource(contentDir);
+    public static void UseContentDir(string contentDir) => _source.Value = new FolderConfigSource(contentDir);
 
     /// <summary>Whether a source was chosen; a host's content folder applies only when none was.</summary>
-    public static bool HasSource => _source is not null;
+    public static bool HasSource => _source.Value is not null;
 
     /// <summary>Sets the mask key, for builds that ship another one.</summary>
     public static void UseMaskKey(IReadOnlyList<byte> key)
@@ -58,9 +63,9 @@ public static class ConfigDatabase
     }
 
     public static bool IsLoaded<T>()
-        where T : struct, IFlatAccessor => _loaded[SlotOf(typeof(T))].HasValue;
+        where T : struct, IFlatAccessor => _loaded.Value[SlotOf(typeof(T))].HasValue;
 
-    public static bool IsLoaded(Type tableType) => _loaded[SlotOf(tableType)].HasValue;
+    public static bool IsLoaded(Type tableType) => _loaded.Value[SlotOf(tableType)].HasValue;
 
     /// <summary>The table's root, loading it on the spot when needed; the empty root when it cannot be loaded.</summary>
     public static T GetTable<T>()
@@ -69,10 +74,10 @@ public static class ConfigDatabase
         int slot = TableSlot<T>.Index;
         if (slot < 0)
             throw new KeyNotFoundException($"{typeof(T).Name} is not a registered table");
-        if (!_loaded[slot].HasValue)
+        if (!_loaded.Value[slot].HasValue)
             LoadTable(typeof(T));
         var root = default(T);
-        if (_loaded[slot] is { } core)
+        if (_loaded.Value[slot] is { } core)
             root.Init(core.Position, core.Buffer);
         return root;
     }
@@ -88,7 +93,7 @@ public static class ConfigDatabase
     public static void LoadTable(Type tableType)
     {
         var schema = TableRegistry.Tables[SlotOf(tableType)];
-        if (_loaded[schema.Index].HasValue)
+        if (_loaded.Value[schema.Index].HasValue)
             return;
         byte[]? bytes;
         try
@@ -115,13 +120,13 @@ public static class ConfigDatabase
     public static void LoadTableAsync(Type tableType, TableLoadedCallback? callback)
     {
         var schema = TableRegistry.Tables[SlotOf(tableType)];
-        Interlocked.Increment(ref _pendingLoads);
-        if (_loaded[schema.Index].HasValue)
+        Interlocked.Increment(ref _pendingLoads.Value.Value);
+        if (_loaded.Value[schema.Index].HasValue)
         {
-            _completions.Enqueue(new Completion(_generation, schema, callback, null, true));
+            _completions.Value.Enqueue(new Completion(_generation.Value, schema, callback, null, true));
             return;
         }
-        int generation = _generation;
+        int generation = _generation.Value;
         Task<byte[]?> read;
         try
         {
@@ -134,7 +139,7 @@ public static class ConfigDatabase
         }
         // Any read that does not finish with bytes is a failed load: the callback hears false.
         read.ContinueWith(
-            t => _completions.Enqueue(new Completion(generation, schema, callback, t.IsCompletedSuccessfully ? t.Result : null, false)
+            t => _completions.Value.Enqueue(new Completion(generation, schema, callback, t.IsCompletedSuccessfully ? t.Result : null, false)
             {
                 ReadError = t.Exception?.GetBaseException(),
             }),
@@ -150,11 +155,11 @@ public static class ConfigDatabase
     /// </summary>
     public static void DispatchCompletions()
     {
-        while (_completions.TryDequeue(out var done))
+        while (_completions.Value.TryDequeue(out var done))
         {
-            if (done.Generation != _generation)
+            if (done.Generation != _generation.Value)
                 continue;
-            Interlocked.Decrement(ref _pendingLoads);
+            Interlocked.Decrement(ref _pendingLoads.Value.Value);
             if (done.AlreadyLoaded)
             {
                 done.Callback?.Invoke(true);
@@ -196,7 +201,7 @@ public static class ConfigDatabase
     internal static void OpenTable(string address, Type tableType, byte[] bytes)
     {
         int slot = SlotOf(tableType);
-        if (_loaded[slot].HasValue)
+        if (_loaded.Value[slot].HasValue)
             return;
         var schema = TableRegistry.Tables[slot];
         if (!string.Equals(schema.Address, address, StringComparison.Ordinal))
@@ -215,19 +220,19 @@ public static class ConfigDatabase
         }
         if (!isSound)
             throw Failed(schema, $"is damaged, truncated or masked with another key ({bytes.Length} bytes)");
-        _loaded[slot] = TableRootCore.Open(buffer);
-        if (_failedSlot == slot)
+        _loaded.Value[slot] = TableRootCore.Open(buffer);
+        if (_failedSlot.Value == slot)
         {
             LoadFailure = null;
-            _failedSlot = -1;
+            _failedSlot.Value = -1;
         }
     }
 
     private static void WarnMissing(TableSchema schema)
     {
-        if (_warnedMissing[schema.Index])
+        if (_warnedMissing.Value[schema.Index])
             return;
-        _warnedMissing[schema.Index] = true;
+        _warnedMissing.Value[schema.Index] = true;
         _log.Warning($"No table file for {schema.Name} at address \"{schema.Address}\"; it reads as empty");
     }
 
@@ -237,12 +242,12 @@ public static class ConfigDatabase
         string message = $"Table file of {schema.Name} at address \"{schema.Address}\" {what}";
         var failure = inner is null ? new ConfigException(message) : new ConfigException(message, inner);
         LoadFailure = failure;
-        _failedSlot = schema.Index;
+        _failedSlot.Value = schema.Index;
         return failure;
     }
 
     /// <summary>The opened root of a loaded table, whatever its type. Tests only.</summary>
-    internal static TableRootCore? LoadedRoot(Type tableType) => _loaded[SlotOf(tableType)];
+    internal static TableRootCore? LoadedRoot(Type tableType) => _loaded.Value[SlotOf(tableType)];
 
     internal static byte[] Unmask(byte[] bytes) => TableMask.Apply(bytes, MaskKey);
 
@@ -250,14 +255,14 @@ public static class ConfigDatabase
     internal static void ResetForTests(IConfigSource? source)
     {
         // Loads still in flight belong to the old generation and are dropped when they land.
-        _generation++;
-        _completions.Clear();
-        Volatile.Write(ref _pendingLoads, 0);
-        Array.Clear(_loaded);
-        Array.Clear(_warnedMissing);
+        _generation.Value++;
+        _completions.Value.Clear();
+        Volatile.Write(ref _pendingLoads.Value.Value, 0);
+        Array.Clear(_loaded.Value);
+        Array.Clear(_warnedMissing.Value);
         LoadFailure = null;
-        _failedSlot = -1;
-        _source = source;
+        _failedSlot.Value = -1;
+        _source.Value = source;
         MaskKey = TableMask.DefaultKey;
         ConfigQuery.ClearCache();
         BattleRowCache.Clear();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config;
@@ -15,9 +16,9 @@ public static partial class ConfigQuery
 
     private static readonly ColumnDef _intKey = IdColumns.Id;
     private static readonly ColumnDef _textKey = AttributeDisplayColumns.Key;
-    private static readonly RowCache _cache = new(RowCacheCapacity);
+    private static readonly HostState<RowCache> _cache = new(static () => new(RowCacheCapacity));
 
-    internal static int CachedRowCount => _cache.Count;
+    internal static int CachedRowCount => _cache.Value.Count;
 
     /// <summary>The first row in table order whose column 0 equals the id, or the empty row.</summary>
     public static TRow GetRow<TTable, TRow>(TTable table, int id)
@@ -29,7 +30,7 @@ public static partial class ConfigQuery
             return default;
         var key = new RowKey(TableSlot<TTable>.Index, id, null);
         var row = default(TRow);
-        if (_cache.TryGet(key, buffer, out int position))
+        if (_cache.Value.TryGet(key, buffer, out int position))
         {
             row.Init(position, buffer);
             return row;
@@ -40,7 +41,7 @@ public static partial class ConfigQuery
             row = table.RowAt(i)!.Value;
             if (new FlatRow(row.Position, buffer).GetInt(_intKey) == id)
             {
-                _cache.Put(key, row.Position, buffer);
+                _cache.Value.Put(key, row.Position, buffer);
                 return row;
             }
         }
@@ -57,7 +58,7 @@ public static partial class ConfigQuery
             return default;
         var cacheKey = new RowKey(TableSlot<TTable>.Index, 0, key);
         var row = default(TRow);
-        if (_cache.TryGet(cacheKey, buffer, out int position))
+        if (_cache.Value.TryGet(cacheKey, buffer, out int position))
         {
             row.Init(position, buffer);
             return row;
@@ -68,7 +69,7 @@ public static partial class ConfigQuery
             row = table.RowAt(i)!.Value;
             if (string.Equals(new FlatRow(row.Position, buffer).GetString(_textKey), key, StringComparison.Ordinal))
             {
-                _cache.Put(cacheKey, row.Position, buffer);
+                _cache.Value.Put(cacheKey, row.Position, buffer);
                 return row;
             }
         }
@@ -156,9 +157,9 @@ public static partial class ConfigQuery
     }
 
     /// <summary>Empties the row cache (on quit; queries refill it).</summary>
-    public static void ClearCache() => _cache.Clear();
+    public static void ClearCache() => _cache.Value.Clear();
 
-    internal static bool IsCached<TTable>(int id) => _cache.Contains(new RowKey(TableSlot<TTable>.Index, id, null));
+    internal static bool IsCached<TTable>(int id) => _cache.Value.Contains(new RowKey(TableSlot<TTable>.Index, id, null));
 
     private static JsonObject ParseObject(string text, string rowType, ColumnDef column, int element)
     {

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Randomness;
@@ -13,7 +14,7 @@ public static class DropGroupRoller
     /// <summary>Deeper nesting than this can only be a loop; the content build refuses loops.</summary>
     public const int MaxNesting = 32;
 
-    private static WeightedRandomPool<int[]> _pool = new();
+    private static readonly HostState<WeightedRandomPool<int[]>> _pool = new(() => new());
 
     /// <summary>One draw per group, in order; counts of equal item ids add up. Outcome 0 gives nothing.</summary>
     public static Dictionary<int, int> RollGroups(int[] groupIds)
@@ -26,7 +27,7 @@ public static class DropGroupRoller
                 continue;
             result[entry[0]] = result.GetValueOrDefault(entry[0]) + At(entry, 2);
         }
-        _pool.Clear();
+        _pool.Value.Clear();
         return result;
     }
 
@@ -42,7 +43,7 @@ public static class DropGroupRoller
             if (depth > MaxNesting)
                 throw new ConfigException($"DropGroupTable: drop group {groupId} nests more than {MaxNesting} groups deep (a loop through group {group}?)");
             var entry = DrawFromGroup(group);
-            _pool.Clear();
+            _pool.Value.Clear();
             if (entry is null)
                 return default;
             int outcome = At(entry, 0);
@@ -60,26 +61,26 @@ public static class DropGroupRoller
     public static int[]? PickEntry(IReadOnlyList<int[]> entries) => Pick(entries, 1);
 
     /// <summary>Replaces the shared pool, so tests can seed it.</summary>
-    internal static void UsePool(WeightedRandomPool<int[]> pool) => _pool = pool;
+    internal static void UsePool(WeightedRandomPool<int[]> pool) => _pool.Value = pool;
 
     private static int[]? Pick(IReadOnlyList<int[]> entries, int weightAt)
     {
-        _pool.Clear();
+        _pool.Value.Clear();
         foreach (var entry in entries)
-            _pool.Add(Math.Max(0, At(entry, weightAt)), entry);
-        return _pool.TryDrawAndRemove(out var chosen) ? chosen : null;
+            _pool.Value.Add(Math.Max(0, At(entry, weightAt)), entry);
+        return _pool.Value.TryDrawAndRemove(out var chosen) ? chosen : null;
     }
 
     private static int[]? DrawFromGroup(int groupId)
     {
-        _pool.Clear();
+        _pool.Value.Clear();
         var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), groupId);
         var entries = ConfigQuery.IsEmptyRow(row) ? null : ConfigQuery.DecodeEntries(row);
         if (entries is null)
             return null;
         foreach (var entry in entries)
-            _pool.Add(Math.Max(0, At(entry, 1)), entry);
-        return _pool.TryDrawAndRemove(out var chosen) ? chosen : null;
+            _pool.Value.Add(Math.Max(0, At(entry, 1)), entry);
+        return _pool.Value.TryDrawAndRemove(out var chosen) ? chosen : null;
     }
 
     // Short entries read their missing values as 0, so they weigh nothing and count nothing.

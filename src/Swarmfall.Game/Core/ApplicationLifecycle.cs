@@ -3,6 +3,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Platform;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Core;
@@ -14,21 +15,23 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
     public const float BackPressWindow = 1.5f;
 
     private static readonly LogChannel _log = Log.For("lifecycle");
-    private static readonly List<Action> _quitCleanups = [];
+    private static readonly HostState<List<Action>> _quitCleanups = new(static () => []);
 
     private bool _isBackArmed;
     private Coroutine? _backTimer;
 
     /// <summary>Cleared by this component when the application returns to the foreground.</summary>
-    public static bool DoNotExecuteForegroundEvent { get; set; }
+    public static bool DoNotExecuteForegroundEvent { get => _doNotExecuteForegroundEvent.Value; set => _doNotExecuteForegroundEvent.Value = value; }
+    private static readonly HostState<bool> _doNotExecuteForegroundEvent = new();
 
     /// <summary>True once the quit clean-up has run.</summary>
-    public static bool IsQuit { get; private set; }
+    public static bool IsQuit { get => _isQuit.Value; private set => _isQuit.Value = value; }
+    private static readonly HostState<bool> _isQuit = new();
 
     public bool IsBackArmed => _isBackArmed;
 
     /// <summary>Adds a clean-up step to the quit clean-up, run in the order added, before assets are released.</summary>
-    public static void AddQuitCleanup(Action cleanup) => _quitCleanups.Add(cleanup ?? throw new ArgumentNullException(nameof(cleanup)));
+    public static void AddQuitCleanup(Action cleanup) => _quitCleanups.Value.Add(cleanup ?? throw new ArgumentNullException(nameof(cleanup)));
 
     /// <summary>Target frame rate and vertical sync for a device's memory (megabytes); a null rate leaves the default.</summary>
     public static (int VSyncCount, int? TargetFrameRate) FrameRatePolicy(int systemMemoryMb) => systemMemoryMb switch
@@ -79,7 +82,7 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
         if (IsQuit)
             return;
         IsQuit = true;
-        foreach (var cleanup in _quitCleanups)
+        foreach (var cleanup in _quitCleanups.Value)
         {
             // One failing clean-up must not keep the others (the saves among them) from running.
             try
@@ -97,14 +100,6 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
     }
 
     protected override void OnDestroy() => Application.BackPressed -= AndroidBackClickQuitCall;
-
-    /// <summary>Forgets process-wide state; the game host calls it when it is disposed.</summary>
-    internal static void ResetStatics()
-    {
-        IsQuit = false;
-        DoNotExecuteForegroundEvent = false;
-        _quitCleanups.Clear();
-    }
 
     private static void OnLowMemory()
     {

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Core;
 
@@ -6,8 +7,7 @@ namespace Swarmfall.Game.Core;
 public abstract class FindSingleton<T> : Component
     where T : FindSingleton<T>
 {
-    private static T? _instance;
-    private static bool _isTracked;
+    private static readonly HostState<T?> _instance = new();
 
     /// <summary>The registered live component, or none when no active one is in the loaded scenes.</summary>
     public static T? Instance
@@ -15,7 +15,7 @@ public abstract class FindSingleton<T> : Component
         get
         {
             FindInstance();
-            return _instance;
+            return _instance.Value;
         }
     }
 
@@ -26,7 +26,7 @@ public abstract class FindSingleton<T> : Component
 
     protected static void FindInstance()
     {
-        if (_instance is null || _instance.IsDestroyed)
+        if (_instance.Value is null || _instance.Value.IsDestroyed)
             Store(GameObject.FindComponent<T>());
     }
 
@@ -35,17 +35,5 @@ public abstract class FindSingleton<T> : Component
     // Any T going clears the slot, registered or not; the next access searches again.
     protected override void OnDestroy() => Store(null);
 
-    private static void Store(T? value)
-    {
-        _instance = value;
-        if (value is not null && !_isTracked)
-        {
-            _isTracked = true;
-            SingletonSlots.Track(static () =>
-            {
-                _instance = null;
-                _isTracked = false;
-            });
-        }
-    }
+    private static void Store(T? value) => _instance.Value = value;
 }

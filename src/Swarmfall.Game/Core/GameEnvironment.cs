@@ -1,5 +1,6 @@
-using Swarmfall.Game.Core.Randomness;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Core;
 
@@ -7,7 +8,8 @@ namespace Swarmfall.Game.Core;
 public sealed class GameEnvironment(IClock clock, SeededRandom random, string dataPath, Uri? serverUrl = null)
 {
     /// <summary>The environment of the running game host.</summary>
-    public static GameEnvironment? Current { get; internal set; }
+    public static GameEnvironment? Current { get => _current.Value; internal set => _current.Value = value; }
+    private static readonly HostState<GameEnvironment?> _current = new();
 
     public IClock Clock { get; } = clock ?? throw new ArgumentNullException(nameof(clock));
 

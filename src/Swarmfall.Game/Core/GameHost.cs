@@ -6,6 +6,7 @@ using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Threading;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Events;
@@ -22,14 +23,25 @@ namespace Swarmfall.Game.Core;
 public sealed class GameHost : IDisposable
 {
     private bool _isDisposed;
+    private readonly HostScope _scope;
 
     /// <param name="credentials">The pair the game server expects; the build's when none is given.</param>
     /// <param name="damagedServerStore">The embedded server's store, when it was found damaged and set aside: the player is told with the saves.</param>
     public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null,
         DamagedSaveReport? damagedServerStore = null, ClientCredentials? credentials = null)
     {
+        // Everything the game sets from here on is this host's, and goes with it.
+        _scope = HostScope.Begin("game", isHost: true);
         Credentials = credentials ?? ClientCredentials.Default;
-        Engine = new EngineHost(options, backend, input);
+        try
+        {
+            Engine = new EngineHost(options, backend, input);
+        }
+        catch
+        {
+            _scope.Dispose();
+            throw;
+        }
         Environment = environment ?? new GameEnvironment(Clocks.SystemClock.Instance, new Randomness.SeededRandom(), Engine.Options.DataPath, serverUrl);
         try
         {
@@ -111,17 +123,9 @@ public sealed class GameHost : IDisposable
             // Every write queued before quit reaches the files before they close.
             DbWorker.Instance.Shutdown();
             Saves?.Dispose();
-            SingletonSlots.ResetAll();
-            ApplicationLifecycle.ResetStatics();
-            WorldBootstrapEx.Reset();
-            StartupRoad.ResetStatics();
-            GameComposition.Decompose();
-            LiveBattleSetup.Reset();
-            Services.VendorServices.Reset();
-            WorldRegistry.ResetDefault();
-            GameEnvironment.Current = null;
             if (SynchronizationContext.Current == Dispatcher)
                 SynchronizationContext.SetSynchronizationContext(null);
+            _scope.Dispose();
         }
     }
 }

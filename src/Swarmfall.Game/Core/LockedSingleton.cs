@@ -1,29 +1,13 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Game.Core;
 
 /// <summary>A plain manager created on first use under its own lock; reads take the lock too.</summary>
 public abstract class LockedSingleton<T>
     where T : LockedSingleton<T>, new()
 {
-    private static readonly object _lock = new();
-    private static T? _instance;
+    // Each host makes its own on first use, once however many threads ask at the same time.
+    private static readonly HostState<T> _instance = new(SingletonSlots.Create<T>);
 
-    public static T Instance
-    {
-        get
-        {
-            lock (_lock)
-            {
-                if (_instance is null)
-                {
-                    _instance = SingletonSlots.Create<T>();
-                    SingletonSlots.Track(static () =>
-                    {
-                        lock (_lock)
-                            _instance = null;
-                    });
-                }
-                return _instance;
-            }
-        }
-    }
+    public static T Instance => _instance.Value;
 }

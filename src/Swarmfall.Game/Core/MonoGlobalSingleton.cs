@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Core;
 
@@ -6,29 +7,24 @@ namespace Swarmfall.Game.Core;
 public abstract class MonoGlobalSingleton<T> : Component
     where T : MonoGlobalSingleton<T>, new()
 {
-    private static T? _instance;
-    private static GameObject? _holder;
+    private static readonly HostState<T?> _instance = new();
+    private static readonly HostState<GameObject?> _holder = new();
 
     public static T Instance
     {
         get
         {
-            if (!GameObject.IsAlive(_holder))
+            if (!GameObject.IsAlive(_holder.Value))
             {
                 var holder = new GameObject("Singleton" + typeof(T).Name);
-                _holder = holder;
-                SingletonSlots.Track(static () =>
-                {
-                    _instance = null;
-                    _holder = null;
-                });
+                _holder.Value = holder;
                 GameObject.DontDestroyOnLoad(holder);
                 // Creation hooks run inside AddComponent, while Instance still answers the previous slot.
                 var component = holder.AddComponent<T>();
-                _instance = component;
+                _instance.Value = component;
                 component.Step();
             }
-            return _instance!;
+            return _instance.Value!;
         }
     }
 

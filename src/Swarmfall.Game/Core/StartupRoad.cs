@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Scenes;
 using Swarmfall.Engine.Video;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.GameLogic;
@@ -13,7 +14,8 @@ namespace Swarmfall.Game.Core;
 public static class StartupRoad
 {
     /// <summary>Whether the root starts the phases; tests of the bare root turn it off.</summary>
-    public static bool IsEnabled { get; set; } = true;
+    public static bool IsEnabled { get => _isEnabled.Value; set => _isEnabled.Value = value; }
+    private static readonly HostState<bool> _isEnabled = new(() => true);
 
     /// <summary>The prologue as the content build would make it: a 10-second story at 24 frames a second.</summary>
     public static VideoClip PrologueClip { get; } = new("LoadingVideo", 240, 24f);
@@ -49,27 +51,5 @@ public static class StartupRoad
             ?? throw new InvalidOperationException("The start scene has no ProcedureComponent.");
         procedures.Initialize(CreateProcedures());
         procedures.StartProcedure<ProcedureLaunch>();
-    }
-
-    /// <summary>Empties every static of the road; the game host calls it when it goes.</summary>
-    public static void ResetStatics()
-    {
-        IsEnabled = true;
-        GameContext.Reset();
-        StartLoadingState.ResetStatics();
-        LoadingPanel.ResetStatics();
-        LoadingTipPicker.Reset();
-        TransitionHelper.Reset();
-        StartupUi.Reset();
-        StartupError.Reset();
-        StartupCrashLog.Reset();
-        StartupAnalytics.Reset();
-        StartupOptions.Reset();
-        ProcedureLaunch.ResetStatics();
-        ProcedurePreload.ResetStatics();
-        ProcedureBattle.ResetStatics();
-        GameProcedureBase.ClearEntered();
-        ResourceRoad.Reset();
-        Net.GameNetwork.ForgetStartupLogin();
     }
 }

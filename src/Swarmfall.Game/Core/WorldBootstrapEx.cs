@@ -13,13 +13,12 @@ public static class WorldBootstrapEx
     public static Func<string, object> WorldFactory { get => _worldFactory.Value; set => _worldFactory.Value = value; }
 
     /// <summary>The default world, once created.</summary>
-    public static object? DefaultWorld { get; private set; }
+    public static object? DefaultWorld { get => _defaultWorld.Value; private set => _defaultWorld.Value = value; }
+    private static readonly HostState<object?> _defaultWorld = new();
 
     /// <summary>Creates "DefaultWorld" once; later calls keep the first.</summary>
     public static void Initialize()
     {
         DefaultWorld ??= WorldFactory(DefaultWorldName);
     }
-
-    internal static void Reset() => DefaultWorld = null;
 }

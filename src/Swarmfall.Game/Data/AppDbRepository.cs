@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Crypto;
 
 namespace Swarmfall.Game.Data;
@@ -6,10 +7,10 @@ namespace Swarmfall.Game.Data;
 /// <summary>Device-wide flags, in the app database's key-value table.</summary>
 public sealed class AppDbRepository(DbWorker worker, ValueCodec? codec = null) : SqlTableRepository(worker, codec)
 {
-    private static AppDbRepository? _instance;
+    private static readonly HostState<AppDbRepository?> _instance = new();
 
     /// <summary>The repository over the game's current worker.</summary>
-    public static AppDbRepository Instance => Current(ref _instance, worker => new AppDbRepository(worker));
+    public static AppDbRepository Instance => Current(_instance, worker => new AppDbRepository(worker));
 
     protected override SQLiteConnection GetDatabase(SaveDatabases databases) => databases.AppDb;
 }

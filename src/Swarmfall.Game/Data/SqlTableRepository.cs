@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Crypto;
 
 namespace Swarmfall.Game.Data;
@@ -16,15 +17,16 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
     public ValueCodec Codec { get; } = codec ?? ValueCodec.Default;
 
     /// <summary>The cached repository of a kind, made anew when the game's worker was replaced.</summary>
-    private protected static TRepository Current<TRepository>(ref TRepository? cache, Func<DbWorker, TRepository> create)
+    private protected static TRepository Current<TRepository>(HostState<TRepository?> cache, Func<DbWorker, TRepository> create)
         where TRepository : SqlTableRepository
     {
         lock (_instanceLock)
         {
             var worker = DbWorker.Instance;
-            if (cache == null || cache.Worker != worker)
-                cache = create(worker);
-            return cache;
+            var held = cache.Value;
+            if (held == null || held.Worker != worker)
+                cache.Value = held = create(worker);
+            return held;
         }
     }
 

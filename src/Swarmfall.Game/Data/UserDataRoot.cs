@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Game.Data;
 
 /// <summary>The first controller of saved state: the player's inventory, mission progress and challenges.</summary>
@@ -18,7 +20,8 @@ public sealed class UserDataRoot : UserKeyValueStore
         _saveOrder = missions == null ? [Challenges, Items] : [missions, Challenges, Items];
     }
 
-    public static UserDataRoot? Instance { get; set; }
+    public static UserDataRoot? Instance { get => _instance.Value; set => _instance.Value = value; }
+    private static readonly HostState<UserDataRoot?> _instance = new();
 
     public ItemRepository Items { get; }
 

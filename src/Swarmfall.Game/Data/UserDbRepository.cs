@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Crypto;
 
 namespace Swarmfall.Game.Data;
@@ -6,10 +7,10 @@ namespace Swarmfall.Game.Data;
 /// <summary>Small saved values of the player, in the user database's key-value table.</summary>
 public sealed class UserDbRepository(DbWorker worker, ValueCodec? codec = null) : SqlTableRepository(worker, codec)
 {
-    private static UserDbRepository? _instance;
+    private static readonly HostState<UserDbRepository?> _instance = new();
 
     /// <summary>The repository over the game's current worker.</summary>
-    public static UserDbRepository Instance => Current(ref _instance, worker => new UserDbRepository(worker));
+    public static UserDbRepository Instance => Current(_instance, worker => new UserDbRepository(worker));
 
     protected override SQLiteConnection GetDatabase(SaveDatabases databases) => databases.UserDb;
 }

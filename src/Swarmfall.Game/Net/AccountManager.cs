@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Observables;
 
 namespace Swarmfall.Game.Net;
@@ -21,7 +22,7 @@ public sealed class AccountManager
     public const long TokenRefreshAgeMs = 5L * 60 * 60 * 1000;
 
     private static readonly Lock _instanceGate = new();
-    private static AccountManager? _instance;
+    private static readonly HostState<AccountManager?> _instance = new();
 
     private readonly List<Action<Account>> _loginListeners = [];
     private readonly AccountServerClient _serverClient = new();
@@ -39,7 +40,7 @@ public sealed class AccountManager
         get
         {
             lock (_instanceGate)
-                return _instance ??= new AccountManager(NetServices.Current);
+                return _instance.Value ??= new AccountManager(NetServices.Current);
         }
     }
 
@@ -357,7 +358,7 @@ public sealed class AccountManager
     internal static void Reset()
     {
         lock (_instanceGate)
-            _instance = null;
+            _instance.Value = null;
         AccountServerClient.Reset();
     }
 

@@ -1,5 +1,7 @@
+using System.Collections.Frozen;
 using System.Globalization;
 using System.Text.Json;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Crypto;
 
 namespace Swarmfall.Game.Net;
@@ -20,8 +22,8 @@ public sealed class AccountServerClient
     public const string Scope = "userinfo_full";
     public const string GrantType = "refresh_token";
 
-    private static readonly HashSet<string> _maskedFields = ["client_secret", "refresh_token", "access_token", "code", "sign"];
-    private static NetworkProbe? _probe;
+    private static readonly FrozenSet<string> _maskedFields = FrozenSet.Create("client_secret", "refresh_token", "access_token", "code", "sign");
+    private static readonly HostState<NetworkProbe?> _probe = new();
 
     private static NetSettings Settings => NetServices.Current.Settings;
 
@@ -99,7 +101,7 @@ public sealed class AccountServerClient
     public static T? ParseResponse<T>(string? text) where T : class =>
         string.IsNullOrEmpty(text) ? null : NetJson.Read<T>(text);
 
-    internal static void Reset() => _probe = null;
+    internal static void Reset() => _probe.Value = null;
 
     private static async Task<T?> PostForm<T>(string path, List<KeyValuePair<string, string>> fields) where T : class
     {
@@ -122,8 +124,8 @@ public sealed class AccountServerClient
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
             services.LogFailure(path, "no answer (" + e.GetType().Name + ")", (int)((e as HttpRequestException)?.StatusCode ?? 0));
-            _probe ??= new NetworkProbe(services.Settings.ProbeAddresses, services.Pinger, services.GameTimeSeconds);
-            if (await _probe.Check())
+            _probe.Value ??= new NetworkProbe(services.Settings.ProbeAddresses, services.Pinger, services.GameTimeSeconds);
+            if (await _probe.Value.Check())
                 ServerErrorReporter.Report(1, (int)((e as HttpRequestException)?.StatusCode ?? 0), e.Message, path, origin,
                     e.GetType().Name, "", 0);
             return null;

@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Crypto;
 
 namespace Swarmfall.Game.Net;
@@ -16,9 +17,9 @@ public static class GameApiClient
 {
     private const string LoginPath = "/user/login";
 
-    private static ClientState? _state;
+    private static readonly HostState<ClientState?> _state = new();
 
-    private static ClientState State => _state ??= new ClientState(NetServices.Current);
+    private static ClientState State => _state.Value ??= new ClientState(NetServices.Current);
 
     /// <summary>The chain every exchange passes, in order.</summary>
     public static IReadOnlyList<ResponseHandler> Handlers => State.Handlers;
@@ -135,7 +136,7 @@ public static class GameApiClient
         }
     }
 
-    internal static void Reset() => _state = null;
+    internal static void Reset() => _state.Value = null;
 
     private static async Task<T?> PostCoreAsync<T>(string path, string baseUrl, OrderedDictionary<string, string?>? body,
         JsonObject? data, CancellationToken token, bool enableRetry)

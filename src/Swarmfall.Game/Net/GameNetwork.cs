@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Net;
@@ -37,7 +38,8 @@ public static class GameNetwork
     };
 
     /// <summary>The login <see cref="Start"/> began, which the start button waits for rather than logging in twice.</summary>
-    public static Task<Account?>? StartupLogin { get; private set; }
+    public static Task<Account?>? StartupLogin { get => _startupLogin.Value; private set => _startupLogin.Value = value; }
+    private static readonly HostState<Task<Account?>?> _startupLogin = new();
 
     /// <summary>Installs the services and starts the login; the task ends with the account, or null offline.</summary>
     public static Task<Account?> Start(NetServices services)
@@ -84,8 +86,6 @@ public static class GameNetwork
     }
 
     private static bool IsCurrent(NetServices services) => NetServices.IsInstalled && ReferenceEquals(NetServices.Current, services);
-
-    internal static void ForgetStartupLogin() => StartupLogin = null;
 
     private static bool IsLoopback(string url) => Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback;
 }

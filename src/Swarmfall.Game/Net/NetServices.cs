@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Net;
@@ -10,7 +11,7 @@ namespace Swarmfall.Game.Net;
 /// </summary>
 public sealed class NetServices : IDisposable
 {
-    private static NetServices? _current;
+    private static readonly HostState<NetServices?> _current = new();
     private HttpClient? _http;
 
     public NetServices(NetSettings settings, IAccountStore userStore, IAccountStore appStore)
@@ -23,9 +24,9 @@ public sealed class NetServices : IDisposable
 
     /// <summary>The installed services; throws before the host installed any.</summary>
     public static NetServices Current =>
-        _current ?? throw new InvalidOperationException("No network services are installed.");
+        _current.Value ?? throw new InvalidOperationException("No network services are installed.");
 
-    public static bool IsInstalled => _current != null;
+    public static bool IsInstalled => _current.Value != null;
 
     public NetSettings Settings { get; }
 
@@ -98,7 +99,7 @@ public sealed class NetServices : IDisposable
     /// <summary>Installs the services and resets all state of the layer that outlives one call.</summary>
     public static void Install(NetServices services)
     {
-        _current = services;
+        _current.Value = services;
         GameApiClient.Reset();
         TimeSync.Reset();
         AccountManager.Reset();
@@ -107,8 +108,8 @@ public sealed class NetServices : IDisposable
     /// <summary>Removes the installed services, as host disposal does.</summary>
     public static void Uninstall()
     {
-        var old = _current;
-        _current = null;
+        var old = _current.Value;
+        _current.Value = null;
         GameApiClient.Reset();
         TimeSync.Reset();
         AccountManager.Reset();

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
 
 namespace Swarmfall.Game.Net;
@@ -11,9 +12,9 @@ public sealed class TimeSync
 {
     public const string Path = "/timestamp";
 
-    private static TimeSync? _instance;
+    private static readonly HostState<TimeSync?> _instance = new();
 
-    public static TimeSync Instance => _instance ??= new TimeSync();
+    public static TimeSync Instance => _instance.Value ??= new TimeSync();
 
     /// <summary>Server time minus device time, in milliseconds; 0 until the first answer.</summary>
     public double TimeOffset { get; set; }
@@ -65,5 +66,5 @@ public sealed class TimeSync
             _ = SyncTime();
     }
 
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => _instance.Value = null;
 }

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Vendors;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Services;
 
@@ -6,7 +7,8 @@ namespace Swarmfall.Game.Services;
 public static class CrashReport
 {
     /// <summary>The reporter in use; none until the host sets one, so reports are dropped.</summary>
-    public static CrashLogFile? Reporter { get; set; }
+    public static CrashLogFile? Reporter { get => _reporter.Value; set => _reporter.Value = value; }
+    private static readonly HostState<CrashLogFile?> _reporter = new();
 
     public static void LogException(Exception exception)
     {

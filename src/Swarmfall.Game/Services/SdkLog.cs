@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Services;
 
@@ -8,11 +9,12 @@ public static class SdkLog
     private static readonly LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("sdk");
 
     /// <summary>True in development builds; debug builds of the program are development builds.</summary>
-    public static bool IsDevelopmentBuild { get; set; } =
+    public static bool IsDevelopmentBuild { get => _isDevelopmentBuild.Value; set => _isDevelopmentBuild.Value = value; }
+    private static readonly HostState<bool> _isDevelopmentBuild = new(static () =>
 #if DEBUG
-        true;
+        true);
 #else
-        false;
+        false);
 #endif
 
     public static void Log(object? message)

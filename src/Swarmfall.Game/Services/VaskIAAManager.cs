@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Vendors;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Limits;
 
 namespace Swarmfall.Game.Services;
@@ -38,7 +39,8 @@ public sealed class VaskIAAManager
         _recordAdWatched = recordAdWatched;
     }
 
-    public static VaskIAAManager? Instance { get; set; }
+    public static VaskIAAManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+    private static readonly HostState<VaskIAAManager?> _instance = new();
 
     public bool UseRewardVideoAd { get; init; } = true;
 

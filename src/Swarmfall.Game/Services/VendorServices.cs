@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Vendors;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Limits;
@@ -17,11 +18,14 @@ public static class VendorServices
     public const string RewardVideoPlacement = "desktop_reward_video";
     public const string InterstitialPlacement = "desktop_interstitial";
 
-    public static AnalyticsReporter? Analytics { get; private set; }
+    public static AnalyticsReporter? Analytics { get => _analytics.Value; private set => _analytics.Value = value; }
+    private static readonly HostState<AnalyticsReporter?> _analytics = new();
 
-    public static VaskRemoteFlags? RemoteFlags { get; private set; }
+    public static VaskRemoteFlags? RemoteFlags { get => _remoteFlags.Value; private set => _remoteFlags.Value = value; }
+    private static readonly HostState<VaskRemoteFlags?> _remoteFlags = new();
 
-    public static DesktopAdSdk? AdSdk { get; private set; }
+    public static DesktopAdSdk? AdSdk { get => _adSdk.Value; private set => _adSdk.Value = value; }
+    private static readonly HostState<DesktopAdSdk?> _adSdk = new();
 
     /// <param name="startupSdks">Takes the start of the attribution and social SDKs, which the loading sequence runs.</param>
     public static void Install(EngineHost engine, string dataPath, Action<Action> startupSdks)
@@ -67,13 +71,4 @@ public static class VendorServices
     // The user database is opened by the time a video can pay out.
     private static void AddDailyCount(string key, int amount) =>
         new DailyCounterStore(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance).Add(key, amount);
-
-    public static void Reset()
-    {
-        Analytics = null;
-        RemoteFlags = null;
-        AdSdk = null;
-        VaskIAAManager.Instance = null;
-        CrashReport.Reporter = null;
-    }
 }

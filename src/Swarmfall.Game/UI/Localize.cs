@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.UI;
@@ -24,16 +25,18 @@ public sealed class Localize : UiComponent
     private static readonly object _fontWaitId = new();
 
     private static readonly LogChannel _log = Log.For("Localization");
-    private static readonly List<Localize> _living = [];
+    private static readonly HostState<List<Localize>> _living = new(static () => []);
 
     private string _id = "0";
     private bool _attached;
 
     /// <summary>Load key ("Font.{name}", "FontMaterial.{name}") to whether it has arrived.</summary>
-    public static Dictionary<string, bool> LoadedFlags { get; } = new(StringComparer.Ordinal);
+    public static Dictionary<string, bool> LoadedFlags => _loadedFlags.Value;
+    private static readonly HostState<Dictionary<string, bool>> _loadedFlags = new(static () => new(StringComparer.Ordinal));
 
     /// <summary>Raised once every font of a change has arrived, with the language.</summary>
-    public static event Action<LanguageId>? LanguageChanged;
+    public static event Action<LanguageId>? LanguageChanged { add => _languageChanged.Value += value; remove => _languageChanged.Value -= value; }
+    private static readonly HostState<Action<LanguageId>?> _languageChanged = new();
 
     /// <summary>The text id in decimal; "0" (or empty) leaves the text to others and only applies fonts.</summary>
     public string Id
@@ -61,7 +64,7 @@ public sealed class Localize : UiComponent
     public event Action<LanguageId>? LanguageChange;
 
     /// <summary>Components taking part in language changes now.</summary>
-    public static int LivingCount => _living.Count;
+    public static int LivingCount => _living.Value.Count;
 
     public void AddLanguageChangeListener(Action<LanguageId> handler, bool invokeNow)
     {
@@ -99,14 +102,14 @@ public sealed class Localize : UiComponent
     protected override void OnAttached()
     {
         _attached = true;
-        _living.Add(this);
+        _living.Value.Add(this);
         Refresh();
     }
 
     protected override void OnDetached()
     {
         _attached = false;
-        _living.Remove(this);
+        _living.Value.Remove(this);
         LanguageChange = null;
     }
 
@@ -231,21 +234,12 @@ public sealed class Localize : UiComponent
         TweenManager.Instance.Kill(_fontWaitId);
         var language = LocalizedText.Language;
         // A copy: a listener may create or destroy labels.
-        foreach (var component in _living.ToArray())
+        foreach (var component in _living.Value.ToArray())
         {
             if (component._attached)
                 component.OnLanguageChanged(language);
         }
-        LanguageChanged?.Invoke(language);
+        _languageChanged.Value?.Invoke(language);
         return true;
-    }
-
-    /// <summary>Forgets flags, listeners and living components; for tests and a new host.</summary>
-    public static void ResetStatics()
-    {
-        TweenManager.Instance.Kill(_fontWaitId);
-        LoadedFlags.Clear();
-        LanguageChanged = null;
-        _living.Clear();
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 
@@ -12,23 +13,24 @@ public static class LocalizedText
     private static readonly LogChannel _log = Log.For("Localization");
 
     // Labels ask every frame; one report per id and language keeps the log readable.
-    private static readonly HashSet<(int Id, LanguageId Language)> _reported = [];
+    private static readonly HostState<HashSet<(int Id, LanguageId Language)>> _reported = new(static () => []);
 
-    private static LanguageId _language = LanguageId.English;
+    private static readonly HostState<LanguageId> _language = new(() => LanguageId.English);
 
     /// <summary>The framework's localization component, which holds the language once the game runs.</summary>
-    public static LocalizationComponent? Platform { get; set; }
+    public static LocalizationComponent? Platform { get => _platform.Value; set => _platform.Value = value; }
+    private static readonly HostState<LocalizationComponent?> _platform = new();
 
     /// <summary>The current language: the platform's, or the one set here while there is none.</summary>
     public static LanguageId Language
     {
-        get => Platform is { } platform ? (LanguageId)platform.Language : _language;
+        get => Platform is { } platform ? (LanguageId)platform.Language : _language.Value;
         set
         {
             if (Platform is { } platform)
                 platform.Language = (int)value;
             else
-                _language = value;
+                _language.Value = value;
         }
     }
 
@@ -76,18 +78,11 @@ public static class LocalizedText
         }
     }
 
-    /// <summary>Forgets which ids were reported, so a fresh game reports them again.</summary>
-    public static void ResetReports()
-    {
-        lock (_reported)
-            _reported.Clear();
-    }
-
     private static void ReportOnce(int textId, LanguageId language, string message)
     {
-        lock (_reported)
+        lock (_reported.Value)
         {
-            if (!_reported.Add((textId, language)))
+            if (!_reported.Value.Add((textId, language)))
                 return;
         }
         _log.Error(message);

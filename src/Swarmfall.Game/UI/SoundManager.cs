@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Assets;
@@ -31,7 +32,8 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
     }
 
     /// <summary>The living manager, the last one created.</summary>
-    public static SoundManager? Instance { get; private set; }
+    public static SoundManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<SoundManager?> _instance = new();
 
     /// <summary>Clips cached so far.</summary>
     public int CachedClipCount => _clipCache.Count;

@@ -5,6 +5,7 @@ using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.UI;
 
@@ -15,10 +16,11 @@ public static class UIExtension
     public const int OpenPriority = 50;
 
     private static readonly LogChannel _log = Log.For("UI");
-    private static readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private static readonly HostState<HashSet<string>> _reported = new(static () => new(StringComparer.Ordinal));
 
     /// <summary>Where form rows come from; the UIForm configuration table unless replaced.</summary>
-    public static IUIFormRowSource RowSource { get; set; } = new ConfigUIFormRowSource();
+    public static IUIFormRowSource RowSource { get => _rowSource.Value; set => _rowSource.Value = value; }
+    private static readonly HostState<IUIFormRowSource> _rowSource = new(() => new ConfigUIFormRowSource());
 
     /// <summary>The asset path of a form under the UI forms folder.</summary>
     public static string UIFormPath(string assetName) => $"Assets/GameMain/UI/UIForms/{assetName}.prefab";
@@ -152,21 +154,15 @@ public static class UIExtension
         return ui.OpenUIForm(path, group, OpenPriority, pauseCovered, userData);
     }
 
-    internal static void ForgetReports()
-    {
-        lock (_reported)
-            _reported.Clear();
-    }
-
     /// <summary>
     /// Logs a form that cannot open as an error, once per form (by its path or row) however often
     /// it is reported: a wiring fault is loud, not repeated every time a button is pressed.
     /// </summary>
     public static void ReportMissing(string form, string message)
     {
-        lock (_reported)
+        lock (_reported.Value)
         {
-            if (!_reported.Add(form))
+            if (!_reported.Value.Add(form))
                 return;
         }
         _log.Error(message);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Main;
@@ -14,7 +15,7 @@ namespace Swarmfall.Game.UI;
 /// </summary>
 public static class UiFramework
 {
-    private static readonly GameItemSlotServices _pictures = new();
+    private static readonly HostState<GameItemSlotServices> _pictures = new(static () => new());
 
     /// <summary>Call once the root's framework parts are found (after the start scene's first frame).</summary>
     public static void Install(GameHost host, IFontMetrics? metrics = null)
@@ -43,7 +44,7 @@ public static class UiFramework
         ItemMgr.Instance.Sound = sound;
         Core.Procedures.ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
         CanvasSortingForm.Events = GameEntry.Event;
-        SelectLevelItem.LoadPicture = static (image, address) => _pictures.LoadIcon(image, image, address);
+        SelectLevelItem.LoadPicture = static (image, address) => _pictures.Value.LoadIcon(image, image, address);
         WaitingMask.Instance.Init(ui, GameEntry.Event);
         Localize.InvokeLanguageChange();
     }

@@ -10,11 +10,17 @@ namespace Swarmfall.Engine.Tests.Animation;
 [Collection(EngineCollection.Name)]
 public sealed class AnimationViewTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly TestHost _host = new();
 
     public AnimationViewTests() => new GameObject("Main Camera").AddComponent<Camera>();
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void SkeletonView_PlaysOnGameTime_AndDrawsItsAttachments()

@@ -4,8 +4,12 @@ using Swarmfall.Engine.Rendering;
 namespace Swarmfall.Engine.Tests.Assets;
 
 [Collection(EngineCollection.Name)]
-public sealed class AssetSystemTests
+public sealed class AssetSystemTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void ReleasingOneOwner_KeepsAssetsOthersStillHold()
     {

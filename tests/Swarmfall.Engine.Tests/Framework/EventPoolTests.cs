@@ -5,8 +5,12 @@ using Swarmfall.Engine.Framework.Pooling;
 namespace Swarmfall.Engine.Tests.Framework;
 
 [Collection(StaticStateCollection.Name)]
-public sealed class EventPoolTests
+public sealed class EventPoolTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private sealed class Ping : GameEventArgs
     {
         public static readonly int EventId = typeof(Ping).GetHashCode();

@@ -8,8 +8,12 @@ using Swarmfall.Engine.Timing;
 namespace Swarmfall.Engine.Tests.Framework;
 
 [Collection(EngineCollection.Name)]
-public sealed class FrameworkOnRootTests
+public sealed class FrameworkOnRootTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void ComponentsOnTheRoot_FindEachOther_AndRunOnTheHostsFrame()
     {

@@ -3,8 +3,12 @@ using Swarmfall.Engine.Framework;
 namespace Swarmfall.Engine.Tests.Framework;
 
 [Collection(EngineCollection.Name)]
-public sealed class SettingsStoreTests
+public sealed class SettingsStoreTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Settings_SurviveARestart_WhenFocusIsLost()
     {

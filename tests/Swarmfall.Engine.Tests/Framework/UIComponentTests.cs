@@ -6,8 +6,12 @@ using Swarmfall.Engine.Framework.UI;
 namespace Swarmfall.Engine.Tests.Framework;
 
 [Collection(StaticStateCollection.Name)]
-public sealed class UIComponentTests
+public sealed class UIComponentTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private readonly FakeUIFormHelper _helper = new();
     private readonly EventComponent _events = new();
     private readonly UIComponent _ui;

@@ -1,16 +1,20 @@
-using Swarmfall.Engine.Threading;
 using System.Net;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Entities;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.Scenes;
 using Swarmfall.Engine.Framework.Web;
+using Swarmfall.Engine.Threading;
 
 namespace Swarmfall.Engine.Tests.Framework;
 
 [Collection(StaticStateCollection.Name)]
-public sealed class WebSceneAndEntityTests
+public sealed class WebSceneAndEntityTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private readonly EventComponent _events = new();
 
     [Fact]

@@ -15,12 +15,18 @@ namespace Swarmfall.Engine.Tests.Hosting;
 [Collection(EngineCollection.Name)]
 public sealed class FrameFaultTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ErrorSink _errors = new();
     private readonly ILogSink? _previousSink = Log.Sink;
 
     public FrameFaultTests() => Log.Sink = _errors;
 
-    public void Dispose() => Log.Sink = _previousSink;
+    public void Dispose()
+    {
+        Log.Sink = _previousSink;
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void ThrowingUpdate_DoesNotStopTheOtherComponents_ThisFrameOrTheNext()

@@ -6,8 +6,12 @@ using Swarmfall.Engine.Timing;
 namespace Swarmfall.Engine.Tests.Objects;
 
 [Collection(EngineCollection.Name)]
-public sealed class CoroutineTests
+public sealed class CoroutineTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private sealed class Host : Component
     {
     }

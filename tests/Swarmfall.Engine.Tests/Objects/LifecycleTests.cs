@@ -4,8 +4,12 @@ using Swarmfall.Engine.Scenes;
 namespace Swarmfall.Engine.Tests.Objects;
 
 [Collection(EngineCollection.Name)]
-public sealed class LifecycleTests
+public sealed class LifecycleTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Hooks_RunInOrder_OverAnObjectsLife()
     {

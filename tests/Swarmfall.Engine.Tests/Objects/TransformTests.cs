@@ -4,8 +4,12 @@ using Swarmfall.Engine.Objects;
 namespace Swarmfall.Engine.Tests.Objects;
 
 [Collection(EngineCollection.Name)]
-public sealed class TransformTests
+public sealed class TransformTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     // parent x, z, yaw, scale; child local x, z; expected world x, z
     [InlineData(0f, 0f, 0f, 1f, 0f, 1f, 0f, 1f)]

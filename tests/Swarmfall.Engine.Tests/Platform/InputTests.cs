@@ -4,8 +4,12 @@ using Swarmfall.Engine.Platform;
 namespace Swarmfall.Engine.Tests.Platform;
 
 [Collection(EngineCollection.Name)]
-public sealed class InputTests
+public sealed class InputTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Pointer_IsOneTouch_WithDownHeldAndUpOnTheirFrames()
     {

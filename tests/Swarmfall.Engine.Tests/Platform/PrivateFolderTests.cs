@@ -5,6 +5,8 @@ namespace Swarmfall.Engine.Tests.Platform;
 [Collection(EngineCollection.Name)]
 public sealed class PrivateFolderTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const UnixFileMode Mode700 = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     private const UnixFileMode Mode755 = Mode700 | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
 
@@ -14,6 +16,7 @@ public sealed class PrivateFolderTests : IDisposable
     {
         if (Directory.Exists(_root))
             Directory.Delete(_root, recursive: true);
+        _testScope.Dispose();
     }
 
     [Fact]

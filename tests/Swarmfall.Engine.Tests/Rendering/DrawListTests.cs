@@ -1,14 +1,18 @@
-using Swarmfall.Tests;
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Engine.Tests.Rendering;
 
 [Collection(EngineCollection.Name)]
-public sealed class DrawListTests
+public sealed class DrawListTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private sealed class Spinner : Component
     {
         protected internal override void Update() => Transform.LocalYaw += Time.DeltaTime;

@@ -5,8 +5,12 @@ namespace Swarmfall.Engine.Tests.UI;
 
 // Swaps the process-wide localiser, so it runs apart from the rest.
 [Collection(EngineCollection.Name)]
-public class UiBuilderLocalizeTests
+public class UiBuilderLocalizeTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Localize_TurnsKeysIntoShownText()
     {

@@ -8,8 +8,12 @@ using Swarmfall.Engine.UI;
 namespace Swarmfall.Engine.Tests.UI;
 
 [Collection(EngineCollection.Name)]
-public class UiRuntimeTests
+public class UiRuntimeTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Frame_RunsTweensAndTheCanvasAndFillsTheUiDrawList()
     {

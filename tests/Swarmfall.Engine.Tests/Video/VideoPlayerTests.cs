@@ -6,6 +6,8 @@ namespace Swarmfall.Engine.Tests.Video;
 [Collection(EngineCollection.Name)]
 public sealed class VideoPlayerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly TestHost _host = new();
     private readonly List<string> _events = [];
 
@@ -13,6 +15,7 @@ public sealed class VideoPlayerTests : IDisposable
     {
         TestSlots.Reset();
         _host.Dispose();
+        _testScope.Dispose();
     }
 
     [Fact]

@@ -3,8 +3,12 @@ using Swarmfall.Game.Config;
 namespace Swarmfall.Game.Tests.Config;
 
 [Collection(ProcessWideState.Name)]
-public sealed class BattleRowCacheTests
+public sealed class BattleRowCacheTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Fill_KeepsTheLastRowOfAnId_WhileTheGeneralLookupKeepsTheFirst()
     {

@@ -7,8 +7,12 @@ using Swarmfall.Game.Config.Tables;
 namespace Swarmfall.Game.Tests.Config;
 
 [Collection(ProcessWideState.Name)]
-public sealed class ConfigDatabaseTests
+public sealed class ConfigDatabaseTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const string ItemAddress = "7d74f3b92b";
 
     [Fact]

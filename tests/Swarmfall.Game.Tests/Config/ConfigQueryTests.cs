@@ -6,8 +6,12 @@ using Swarmfall.Game.Config.Tables;
 namespace Swarmfall.Game.Tests.Config;
 
 [Collection(ProcessWideState.Name)]
-public sealed class ConfigQueryTests
+public sealed class ConfigQueryTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const string Items = """
         [
           { "Id": 1001, "Type": 2, "Quality": 1, "UseKind": 2 },

@@ -3,8 +3,12 @@ using Swarmfall.Game.Config;
 namespace Swarmfall.Game.Tests.Config;
 
 [Collection(ProcessWideState.Name)]
-public sealed class DropGroupRollerTests
+public sealed class DropGroupRollerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const string Items = """
         [{ "Id": 1001 }, { "Id": 2001 }, { "Id": 7001 }, { "Id": 7002 }]
         """;

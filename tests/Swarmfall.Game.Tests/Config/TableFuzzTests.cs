@@ -12,8 +12,12 @@ namespace Swarmfall.Game.Tests.Config;
 /// and reads back whole, or raises the <see cref="ConfigException"/> naming its table.
 /// </summary>
 [Collection(ProcessWideState.Name)]
-public sealed class TableFuzzTests
+public sealed class TableFuzzTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const int Seed = 27;
 
     public static TheoryData<string, int> Damages => new()

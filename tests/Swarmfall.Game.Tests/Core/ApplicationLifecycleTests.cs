@@ -1,12 +1,17 @@
 using Swarmfall.Engine.Objects;
+
 using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Core;
 
 [Collection(GameCollection.Name)]
-public sealed class ApplicationLifecycleTests
+public sealed class ApplicationLifecycleTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(4399, 0, 30)]
     [InlineData(4400, 0, 60)]

@@ -6,8 +6,12 @@ using Swarmfall.Engine.UI;
 namespace Swarmfall.Game.Tests.Core;
 
 [Collection(GameCollection.Name)]
-public sealed class FrameFaultScenarioTests
+public sealed class FrameFaultScenarioTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     // A tab whose toast prefab is missing used to end the game from inside the frame.
     [Fact]
     public void TapThatLoadsAMissingAsset_AndAFailingAwait_LeaveTheGameRunning()

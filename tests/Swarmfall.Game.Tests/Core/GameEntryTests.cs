@@ -9,8 +9,12 @@ using Swarmfall.Game.Meta.Missions;
 namespace Swarmfall.Game.Tests.Core;
 
 [Collection(GameCollection.Name)]
-public sealed class GameEntryTests
+public sealed class GameEntryTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void StartScene_RegistersTheFiveModulesInOrder_AndStartsBothPhases()
     {

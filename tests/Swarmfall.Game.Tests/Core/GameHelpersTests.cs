@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Devices;
 using Swarmfall.Game.Core.Randomness;
@@ -12,8 +12,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Core;
 
 [Collection(ProcessWideState.Name)]
-public sealed class GameHelpersTests
+public sealed class GameHelpersTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     // 2001 plain (kind 2), 2002 kept (kind 3), 3001 skipped (kind 0), 5001 a pack of 2001,
     // 5002 a pack of 5001 or 2002, 11001 an equipment piece.
     private const string Items = """

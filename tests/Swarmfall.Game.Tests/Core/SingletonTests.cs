@@ -4,8 +4,12 @@ using Swarmfall.Game.Core;
 namespace Swarmfall.Game.Tests.Core;
 
 [Collection(GameCollection.Name)]
-public sealed class SingletonTests
+public sealed class SingletonTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private sealed class PlainA : Singleton<PlainA>
     {
     }

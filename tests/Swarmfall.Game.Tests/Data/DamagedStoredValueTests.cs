@@ -8,12 +8,18 @@ namespace Swarmfall.Game.Tests.Data;
 [Collection(ProcessWideState.Name)]
 public sealed class DamagedStoredValueTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly List<string> _warnings = [];
     private readonly ILogSink? _previousSink = Log.Sink;
 
     public DamagedStoredValueTests() => Log.Sink = new Capture(_warnings);
 
-    public void Dispose() => Log.Sink = _previousSink;
+    public void Dispose()
+    {
+        Log.Sink = _previousSink;
+        _testScope.Dispose();
+    }
 
     public static TheoryData<string, string> DamagedInts => new()
     {

@@ -8,8 +8,14 @@ namespace Swarmfall.Game.Tests.Data;
 [Collection(ProcessWideState.Name)]
 public sealed class GameHostSavesTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     // The host's shutdown empties every slot; the next test starts from the stand-ins.
-    public void Dispose() => TestSlots.Reset();
+    public void Dispose()
+    {
+        TestSlots.Reset();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void GameHost_OpensTheSaves_AndWritesQueuedBeforeQuitAreOnDiskAfter()

@@ -4,8 +4,12 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Game.Tests.Net;
 
 [Collection(ProcessWideState.Name)]
-public sealed class AccountManagerTests
+public sealed class AccountManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void FailedUploadWithBackup_KeepsTheEntryAndShowsItAtOnce()
     {

@@ -1,13 +1,17 @@
 using System.Net;
-using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Net;
 
 [Collection(ProcessWideState.Name)]
-public sealed class AccountServerClientTests
+public sealed class AccountServerClientTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static List<KeyValuePair<string, string>> Form(ScriptedServer.SentRequest request) =>
         [.. request.Body.Split('&').Select(pair => pair.Split('=')).Select(kv =>
             new KeyValuePair<string, string>(kv[0], Uri.UnescapeDataString(kv[1].Replace('+', ' '))))];

@@ -5,8 +5,12 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Game.Tests.Net;
 
 [Collection(ProcessWideState.Name)]
-public sealed class GameApiClientTests
+public sealed class GameApiClientTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static Task<Result<JsonNode>?> Post(string path, JsonObject? data = null) =>
         GameApiClient.PostAsync<Result<JsonNode>>(path, ScriptedServer.Origin, null, data, CancellationToken.None, false);
 

@@ -5,8 +5,12 @@ using Swarmfall.Game.Tests.Data;
 namespace Swarmfall.Game.Tests.Net;
 
 [Collection(ProcessWideState.Name)]
-public sealed class KeyValueAccountStoreTests
+public sealed class KeyValueAccountStoreTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void AccountKeys_SurviveARestartOfTheSaves()
     {

@@ -3,8 +3,12 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Game.Tests.Net;
 
 [Collection(ProcessWideState.Name)]
-public sealed class MonthCardServiceTests
+public sealed class MonthCardServiceTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void GeneRequestData_WritesEveryMemberAsTextUnderItsKey()
     {

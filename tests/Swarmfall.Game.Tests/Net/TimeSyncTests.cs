@@ -4,8 +4,12 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Game.Tests.Net;
 
 [Collection(ProcessWideState.Name)]
-public sealed class TimeSyncTests
+public sealed class TimeSyncTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void FixTime_FollowsTheServerEvenWhenTheDeviceClockMoves()
     {

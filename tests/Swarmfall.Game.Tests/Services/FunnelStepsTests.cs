@@ -7,12 +7,15 @@ namespace Swarmfall.Game.Tests.Services;
 [Collection(ProcessWideState.Name)]
 public sealed class FunnelStepsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SaveFixture _save = new();
 
     public void Dispose()
     {
         TestSlots.Reset();
         _save.Dispose();
+        _testScope.Dispose();
     }
 
     [Fact]

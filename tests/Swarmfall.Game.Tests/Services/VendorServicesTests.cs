@@ -3,8 +3,12 @@ using Swarmfall.Game.Services;
 namespace Swarmfall.Game.Tests.Services;
 
 [Collection(GameCollection.Name)]
-public sealed class VendorServicesTests
+public sealed class VendorServicesTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void RunningGame_PaysAWatchedVideoOnce_AndWritesTheLaunchFunnel()
     {

@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class FormsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly UiTestbed _bed = new();
 
     public void Dispose()
@@ -16,6 +18,7 @@ public sealed class FormsTests : IDisposable
         ChangeLanguagePanelLogic.ChangeLanguage = static language => Swarmfall.Game.Meta.Main.GameSettings.Instance.ChangeLanguage(language);
         TestSlots.Reset();
         _bed.Dispose();
+        _testScope.Dispose();
     }
 
     private T Open<T>(int formId, object? data = null) where T : UGuiForm

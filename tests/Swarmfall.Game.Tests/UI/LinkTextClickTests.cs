@@ -6,11 +6,17 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class LinkTextClickTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly List<string> _opened = [];
 
     public LinkTextClickTests() => LinkOpener.OpenUrl = _opened.Add;
 
-    public void Dispose() => TestSlots.Reset();
+    public void Dispose()
+    {
+        TestSlots.Reset();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData("https://example.org/privacy", true)]

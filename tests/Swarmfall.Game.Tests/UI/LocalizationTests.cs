@@ -7,6 +7,8 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class LocalizationTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly UiStatics _statics = new();
     private readonly ConfigFixture _config = new ConfigFixture()
         .Json("LocalizationTable", """
@@ -21,6 +23,7 @@ public sealed class LocalizationTests : IDisposable
     {
         _config.Dispose();
         _statics.Dispose();
+        _testScope.Dispose();
     }
 
     [Theory]

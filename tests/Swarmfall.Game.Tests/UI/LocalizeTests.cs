@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class LocalizeTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private static readonly UiFont _latin = new("Latin", 0, 1);
     private static readonly UiFont _thai = new("Thai", 1, 0);
 
@@ -45,6 +47,7 @@ public sealed class LocalizeTests : IDisposable
     {
         _config.Dispose();
         _statics.Dispose();
+        _testScope.Dispose();
     }
 
     private FakeAssetStore Store => _statics.Store;

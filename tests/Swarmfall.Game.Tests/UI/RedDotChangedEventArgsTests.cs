@@ -6,8 +6,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.UI;
 
 [Collection(ProcessWideState.Name)]
-public sealed class RedDotChangedEventArgsTests
+public sealed class RedDotChangedEventArgsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void TwoChangesBeforeTheUpdate_ArriveInOrder_AfterwardsTheyAreBackInThePoolCleared()
     {

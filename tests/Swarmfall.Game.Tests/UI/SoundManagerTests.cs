@@ -6,6 +6,8 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly UiStatics _statics = new(new FakeAssetStore()
         .With("Assets/GameMain/Sounds/music_main.wav", new byte[] { 1 })
         .With("Assets/GameMain/Sounds/music_boss.wav", new byte[] { 2 })
@@ -34,6 +36,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         _config.Dispose();
         _statics.Dispose();
+        _testScope.Dispose();
     }
 
     private FakeAssetStore Store => _statics.Store;

@@ -6,13 +6,19 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class UGuiFormTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly FormHarness _forms = new();
     private readonly RecordingSound _sound = new();
     private readonly MemoryFormSurface.MemoryBody _body = new() { LocalScale = new Vector3(2f, 2f, 1f) };
 
     public UGuiFormTests() => UGuiForm.SoundPlayer = _sound;
 
-    public void Dispose() => TestSlots.Reset();
+    public void Dispose()
+    {
+        TestSlots.Reset();
+        _testScope.Dispose();
+    }
 
     private static void Near(float expected, float actual) => Assert.InRange(actual, expected - 1e-4f, expected + 1e-4f);
 

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class UIExtensionTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly FormHarness _forms = new();
     private readonly IUIFormRowSource _previous = UIExtension.RowSource;
 
@@ -27,7 +29,11 @@ public sealed class UIExtensionTests : IDisposable
         _forms.Register("Popup/SimplePopupPanel", () => new TestDialog(), item: true);
     }
 
-    public void Dispose() => UIExtension.RowSource = _previous;
+    public void Dispose()
+    {
+        UIExtension.RowSource = _previous;
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void SingleInstanceForm_OpenedTwiceInOneFrame_OpensOnce()

@@ -7,8 +7,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.UI;
 
 [Collection(ProcessWideState.Name)]
-public sealed class UiFormSurfaceTests
+public sealed class UiFormSurfaceTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static readonly Color _mainColor = Color.FromHex("#2040A0");
     private static readonly Color _popupColor = Color.FromHex("#E0A020");
     private static readonly string _mainPath = UIExtension.UIFormPath("Main");

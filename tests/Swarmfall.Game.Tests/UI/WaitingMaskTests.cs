@@ -5,9 +5,15 @@ namespace Swarmfall.Game.Tests.UI;
 [Collection(ProcessWideState.Name)]
 public sealed class WaitingMaskTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly UiTestbed _bed = new();
 
-    public void Dispose() => _bed.Dispose();
+    public void Dispose()
+    {
+        _bed.Dispose();
+        _testScope.Dispose();
+    }
 
     private static WaitingMask Mask => WaitingMask.Instance;
 

@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Engine.Framework.Pooling;
 
 /// <summary>Process-wide pools of small reusable objects, one per type.</summary>
 public static class ReferencePool
 {
-    private static readonly Dictionary<Type, Collection> _collections = new();
+    private static readonly HostState<Dictionary<Type, Collection>> _collections = new(static () => new());
 
     /// <summary>Takes a free instance of T, or makes one.</summary>
     public static T Acquire<T>() where T : class, IReference, new()
@@ -60,9 +61,9 @@ public static class ReferencePool
     /// <summary>Drops every pooled instance of every type.</summary>
     public static void ClearAll()
     {
-        lock (_collections)
+        lock (_collections.Value)
         {
-            foreach (var collection in _collections.Values)
+            foreach (var collection in _collections.Value.Values)
             {
                 lock (collection)
                 {
@@ -77,12 +78,12 @@ public static class ReferencePool
 
     private static Collection GetCollection(Type type)
     {
-        lock (_collections)
+        lock (_collections.Value)
         {
-            if (!_collections.TryGetValue(type, out var collection))
+            if (!_collections.Value.TryGetValue(type, out var collection))
             {
                 collection = new Collection();
-                _collections.Add(type, collection);
+                _collections.Value.Add(type, collection);
             }
             return collection;
         }

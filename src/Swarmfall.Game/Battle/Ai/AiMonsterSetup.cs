@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Game.Config;
@@ -13,7 +14,7 @@ public static class AiMonsterSetup
 {
     private static readonly LogChannel _log = Log.For("ai");
 
-    private static readonly Dictionary<string, Func<BaseAIState>> _kinds = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, Func<BaseAIState>> _kinds = new Dictionary<string, Func<BaseAIState>>(StringComparer.Ordinal)
     {
         [nameof(NeutralState)] = static () => new NeutralState(),
         [nameof(VineNeutralState)] = static () => new VineNeutralState(),
@@ -40,7 +41,7 @@ public static class AiMonsterSetup
         [nameof(MothAttackState)] = static () => new MothAttackState(),
         [nameof(MeteorState)] = static () => new MeteorState(),
         [nameof(BigSlimeAttackState)] = static () => new BigSlimeAttackState(),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>True when the row names behaviours.</summary>
     public static bool HasBehaviours(EntityConfigRow row) => !ConfigQuery.IsEmptyRow(row) && row.AiStatesLength > 0;

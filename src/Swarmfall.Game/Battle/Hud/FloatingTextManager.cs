@@ -1,9 +1,10 @@
 using System.Numerics;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -23,7 +24,8 @@ public sealed class FloatingTextManager : Component
     private readonly Queue<int> _free = new();
     private XorShiftRandom _random = new();
 
-    public static FloatingTextManager? Instance { get; private set; }
+    public static FloatingTextManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<FloatingTextManager?> _instance = new();
 
     public Vector3 BaseScale { get; private set; }
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -24,7 +25,8 @@ public sealed class GameEndLogic : UGuiForm
 
     private bool _leaving;
 
-    public static GameEndServices Services { get; set; } = new();
+    public static GameEndServices Services { get => _services.Value; set => _services.Value = value; }
+    private static readonly HostState<GameEndServices> _services = new(() => new());
 
     public Text TxtTitle { get; private set; } = null!;
 

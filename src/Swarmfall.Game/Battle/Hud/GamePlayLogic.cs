@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.UI;
 
@@ -13,7 +14,8 @@ public sealed class GamePlayLogic : UGuiForm
 
     private static readonly Color _panel = new(0.08f, 0.1f, 0.16f, 0.85f);
 
-    public static HudServices Services { get; set; } = new();
+    public static HudServices Services { get => _services.Value; set => _services.Value = value; }
+    private static readonly HostState<HudServices> _services = new(() => new());
 
     public GamePlayUIManager UiManager { get; private set; } = null!;
 

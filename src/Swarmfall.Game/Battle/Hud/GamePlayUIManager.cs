@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
 
@@ -17,7 +18,8 @@ public sealed class GamePlayUIManager : IDisposable
         Instance = this;
     }
 
-    public static GamePlayUIManager? Instance { get; private set; }
+    public static GamePlayUIManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<GamePlayUIManager?> _instance = new();
 
     public GamePlayTopCtrl TopCtrl { get; }
 

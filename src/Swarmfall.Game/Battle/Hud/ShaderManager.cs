@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -36,7 +37,8 @@ public sealed class ShaderManager : Component
     private readonly int _endIndexId = ShaderPropertyBlock.PropertyToId(EndIndexProperty);
     private readonly ShaderPropertyBlock _overrides = new();
 
-    public static ShaderManager? Instance { get; private set; }
+    public static ShaderManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<ShaderManager?> _instance = new();
 
     /// <summary>Entries being driven, including those queued to leave.</summary>
     public int ActiveCount => _active.Count;

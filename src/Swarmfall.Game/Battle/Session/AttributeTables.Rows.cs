@@ -11,7 +11,7 @@ public static partial class AttributeTables
 
     public static IReadOnlyList<StatEntry> GetEntityAttributes(int entityId)
     {
-        if (_entityCache.TryGetValue(entityId, out var list))
+        if (_entityCache.Value.TryGetValue(entityId, out var list))
             return list;
         var row = BattleRowCache.GetEntity(entityId);
         list = [];
@@ -25,12 +25,12 @@ public static partial class AttributeTables
             list.Add(StatEntry.Create(AttributeIds.Value32, row.DamageDivisor));
             list.Add(StatEntry.Create(AttributeIds.PickupRadius, BasePickupRadius));
         }
-        return _entityCache[entityId] = list;
+        return _entityCache.Value[entityId] = list;
     }
 
     public static IReadOnlyList<StatEntry> GetSkillAttributes(int skillId)
     {
-        if (_skillCache.TryGetValue(skillId, out var list))
+        if (_skillCache.Value.TryGetValue(skillId, out var list))
             return list;
         var row = BattleRowCache.GetSkill(skillId);
         list = [];
@@ -44,12 +44,12 @@ public static partial class AttributeTables
             list.Add(StatEntry.Create(AttributeIds.CooldownFactorCut, 0));
             list.Add(StatEntry.Create(AttributeIds.Count, row.AttrValue37));
         }
-        return _skillCache[skillId] = list;
+        return _skillCache.Value[skillId] = list;
     }
 
     public static IReadOnlyList<StatEntry> GetBulletAttributes(int bulletId)
     {
-        if (_bulletCache.TryGetValue(bulletId, out var list))
+        if (_bulletCache.Value.TryGetValue(bulletId, out var list))
             return list;
         var row = BattleRowCache.GetBullet(bulletId);
         list = [];
@@ -85,7 +85,7 @@ public static partial class AttributeTables
                     break;
             }
         }
-        return _bulletCache[bulletId] = list;
+        return _bulletCache.Value[bulletId] = list;
     }
 
     /// <summary>None below id 1; a value that is not a number throws and caches nothing.</summary>
@@ -93,9 +93,9 @@ public static partial class AttributeTables
     {
         if (waveId < 1)
             return null;
-        if (_waveCache.TryGetValue(waveId, out var list))
+        if (_waveCache.Value.TryGetValue(waveId, out var list))
             return list;
         list = ParseWaveJson(WaveJson?.Invoke(waveId));
-        return _waveCache[waveId] = list;
+        return _waveCache.Value[waveId] = list;
     }
 }

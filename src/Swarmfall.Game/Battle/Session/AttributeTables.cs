@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Stats;
 
@@ -14,85 +15,90 @@ namespace Swarmfall.Game.Battle.Session;
 public static partial class AttributeTables
 {
     private static readonly LogChannel _log = Log.For("stats");
-    private static readonly List<StatEntry> _levelModifiers = [];
-    private static readonly List<StatEntry> _heroAttributes = [];
-    private static readonly Dictionary<int, StatEntry> _modifiersByHandle = [];
-    private static readonly List<StatEntry> _activeModifiers = [];
-    private static readonly List<Action> _statsChanged = [];
-    private static readonly Dictionary<(int EntityId, bool IsHero), PlayerStatSheet> _monsterSheetCache = [];
-    private static readonly Dictionary<int, List<StatEntry>> _entityCache = [];
-    private static readonly Dictionary<int, List<StatEntry>> _skillCache = [];
-    private static readonly Dictionary<int, List<StatEntry>> _bulletCache = [];
-    private static readonly Dictionary<int, List<StatEntry>> _waveCache = [];
-    private static XorShiftRandom _random = new();
+    private static readonly HostState<List<StatEntry>> _levelModifiers = new(static () => []);
+    private static readonly HostState<List<StatEntry>> _heroAttributes = new(static () => []);
+    private static readonly HostState<Dictionary<int, StatEntry>> _modifiersByHandle = new(static () => []);
+    private static readonly HostState<List<StatEntry>> _activeModifiers = new(static () => []);
+    private static readonly HostState<List<Action>> _statsChanged = new(static () => []);
+    private static readonly HostState<Dictionary<(int EntityId, bool IsHero), PlayerStatSheet>> _monsterSheetCache = new(static () => []);
+    private static readonly HostState<Dictionary<int, List<StatEntry>>> _entityCache = new(static () => []);
+    private static readonly HostState<Dictionary<int, List<StatEntry>>> _skillCache = new(static () => []);
+    private static readonly HostState<Dictionary<int, List<StatEntry>>> _bulletCache = new(static () => []);
+    private static readonly HostState<Dictionary<int, List<StatEntry>>> _waveCache = new(static () => []);
+    private static readonly HostState<XorShiftRandom> _random = new(() => new());
 
-    public static IReadOnlyList<StatEntry> LevelModifiers => _levelModifiers;
+    public static IReadOnlyList<StatEntry> LevelModifiers => _levelModifiers.Value;
 
-    public static IReadOnlyList<StatEntry> HeroAttributes => _heroAttributes;
+    public static IReadOnlyList<StatEntry> HeroAttributes => _heroAttributes.Value;
 
-    public static IReadOnlyList<StatEntry> ActiveModifiers => _activeModifiers;
+    public static IReadOnlyList<StatEntry> ActiveModifiers => _activeModifiers.Value;
 
     /// <summary>The last handle given out; never reset, so an old battle's handle finds nothing.</summary>
-    public static int HandleCounter { get; private set; }
+    public static int HandleCounter { get => _handleCounter.Value; private set => _handleCounter.Value = value; }
+    private static readonly HostState<int> _handleCounter = new();
 
-    public static PlayerStatSheet? PlayerSheet { get; private set; }
+    public static PlayerStatSheet? PlayerSheet { get => _playerSheet.Value; private set => _playerSheet.Value = value; }
+    private static readonly HostState<PlayerStatSheet?> _playerSheet = new();
 
     /// <summary>The hero's entity row id, whose list starts every rebuild.</summary>
-    public static int PlayerEntityId { get; set; } = -1;
+    public static int PlayerEntityId { get => _playerEntityId.Value; set => _playerEntityId.Value = value; }
+    private static readonly HostState<int> _playerEntityId = new(() => -1);
 
     /// <summary>The JSON text of a wave row's attributes; none until the wave table supplies it.</summary>
-    public static Func<int, string?>? WaveJson { get; set; }
+    public static Func<int, string?>? WaveJson { get => _waveJson.Value; set => _waveJson.Value = value; }
+    private static readonly HostState<Func<int, string?>?> _waveJson = new();
 
     /// <summary>The visible half-extents that a whole-field bullet covers.</summary>
-    public static Func<(float Width, float Height)>? FieldHalfExtents { get; set; }
+    public static Func<(float Width, float Height)>? FieldHalfExtents { get => _fieldHalfExtents.Value; set => _fieldHalfExtents.Value = value; }
+    private static readonly HostState<Func<(float Width, float Height)>?> _fieldHalfExtents = new();
 
     /// <summary>Run after every rebuild of <see cref="PlayerSheet"/>.</summary>
     public static event Action StatsChanged
     {
-        add => _statsChanged.Add(value);
-        remove => _statsChanged.Remove(value);
+        add => _statsChanged.Value.Add(value);
+        remove => _statsChanged.Value.Remove(value);
     }
 
     /// <summary>Empties the modifiers and every cache; the hero build, level modifiers, sheet and handle counter stay.</summary>
     public static void ClearAll()
     {
-        _activeModifiers.Clear();
-        _modifiersByHandle.Clear();
-        foreach (var sheet in _monsterSheetCache.Values)
+        _activeModifiers.Value.Clear();
+        _modifiersByHandle.Value.Clear();
+        foreach (var sheet in _monsterSheetCache.Value.Values)
             sheet.Release();
-        _monsterSheetCache.Clear();
-        _entityCache.Clear();
-        _skillCache.Clear();
-        _bulletCache.Clear();
-        _waveCache.Clear();
+        _monsterSheetCache.Value.Clear();
+        _entityCache.Value.Clear();
+        _skillCache.Value.Clear();
+        _bulletCache.Value.Clear();
+        _waveCache.Value.Clear();
     }
 
     public static void SetHeroAttributes(IReadOnlyList<StatEntry>? entries)
     {
-        _heroAttributes.Clear();
+        _heroAttributes.Value.Clear();
         if (entries is not null)
-            _heroAttributes.AddRange(entries);
+            _heroAttributes.Value.AddRange(entries);
     }
 
-    public static void ClearLevelModifiers() => _levelModifiers.Clear();
+    public static void ClearLevelModifiers() => _levelModifiers.Value.Clear();
 
-    public static void AddLevelModifier(int attributeId, float value) => _levelModifiers.Add(StatEntry.Create(attributeId, value));
+    public static void AddLevelModifier(int attributeId, float value) => _levelModifiers.Value.Add(StatEntry.Create(attributeId, value));
 
     /// <summary>Puts a modifier on the hero; the caller rebuilds with <see cref="RecomputePlayerSheet"/> once done.</summary>
     public static int AddModifier(int attributeId, float value)
     {
         var entry = StatEntry.Create(attributeId, value);
         int handle = ++HandleCounter;
-        _modifiersByHandle[handle] = entry;
-        _activeModifiers.Add(entry);
+        _modifiersByHandle.Value[handle] = entry;
+        _activeModifiers.Value.Add(entry);
         return handle;
     }
 
     public static bool RemoveModifier(int handle)
     {
-        if (!_modifiersByHandle.Remove(handle, out var entry))
+        if (!_modifiersByHandle.Value.Remove(handle, out var entry))
             return false;
-        _activeModifiers.Remove(entry);
+        _activeModifiers.Value.Remove(entry);
         return true;
     }
 
@@ -103,21 +109,21 @@ public static partial class AttributeTables
         sheet.EntityId = PlayerEntityId;
         sheet.ApplyList(GetEntityAttributes(PlayerEntityId));
         sheet.WaveId = -1;
-        sheet.ApplyList(_heroAttributes);
-        foreach (var entry in _activeModifiers)
+        sheet.ApplyList(_heroAttributes.Value);
+        foreach (var entry in _activeModifiers.Value)
         {
             _log.Debug($"TemporaryPlayerStats PropID: {entry.Id}  Value: {entry.Value}\n");
             sheet.Apply(entry.Id, entry.Value);
         }
-        for (int i = 0; i < _statsChanged.Count; i++)
-            _statsChanged[i]();
+        for (int i = 0; i < _statsChanged.Value.Count; i++)
+            _statsChanged.Value[i]();
     }
 
     /// <summary>A fresh sheet for a fighter the factory makes; -1 as wave for the hero's own entity.</summary>
     public static PlayerStatSheet GetMonsterSheet(int wave, int entityId)
     {
         var key = (entityId, wave < 0);
-        if (!_monsterSheetCache.TryGetValue(key, out var template))
+        if (!_monsterSheetCache.Value.TryGetValue(key, out var template))
         {
             template = PlayerStatSheet.Acquire();
             template.EntityId = entityId;
@@ -125,13 +131,13 @@ public static partial class AttributeTables
             if (wave < 0)
             {
                 template.WaveId = -1;
-                template.ApplyList(_heroAttributes);
+                template.ApplyList(_heroAttributes.Value);
             }
             else
             {
-                template.ApplyList(_levelModifiers);
+                template.ApplyList(_levelModifiers.Value);
             }
-            _monsterSheetCache[key] = template;
+            _monsterSheetCache.Value[key] = template;
         }
         var sheet = PlayerStatSheet.Acquire().Merge(template);
         if (wave >= 0)
@@ -188,14 +194,14 @@ public static partial class AttributeTables
     }
 
     /// <summary>Replaces the roll source, for tests and seeded runs.</summary>
-    public static void SeedRolls(uint seed) => _random = new XorShiftRandom(seed);
+    public static void SeedRolls(uint seed) => _random.Value = new XorShiftRandom(seed);
 
     /// <summary>A do-nothing start-of-battle hook the player combatant calls.</summary>
     public static void OnBattleStart(IReadOnlyList<StatEntry>? entries)
     {
     }
 
-    private static int Roll() => _random.NextIndex(101);
+    private static int Roll() => _random.Value.NextIndex(101);
 
     /// <summary>Attribute entries from a wave row's JSON object; keys that are no attribute are skipped.</summary>
     internal static List<StatEntry> ParseWaveJson(string? json)

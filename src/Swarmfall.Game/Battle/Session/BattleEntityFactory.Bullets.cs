@@ -66,8 +66,8 @@ public static partial class BattleEntityFactory
         var shape = launch.ShapeType switch
         {
             0 => new BulletShapeData { ShapeType = 0, Radius = launch.Radius },
-            1 => Box(launch.SizeX, launch.SizeZ, MathUtil.SignedAngle(Vector3.UnitX, _environment.PlayerFacing) + launch.Angle),
-            2 => Box((_environment.CameraHalfSize * 2) + 25, (_environment.CameraHalfSize * 2) + 25, 0),
+            1 => Box(launch.SizeX, launch.SizeZ, MathUtil.SignedAngle(Vector3.UnitX, _environment.Value.PlayerFacing) + launch.Angle),
+            2 => Box((_environment.Value.CameraHalfSize * 2) + 25, (_environment.Value.CameraHalfSize * 2) + 25, 0),
             3 => new BulletShapeData { ShapeType = 3, Angle = launch.Angle, Radius = launch.Radius, SweepAngle = launch.Angle },
             _ => new BulletShapeData { ShapeType = launch.ShapeType },
         };
@@ -89,7 +89,7 @@ public static partial class BattleEntityFactory
         if (row.Hits == 0)
             em.AddComponent<NoHitTag>(entity);
         if (row.SpawnEffectId > 0)
-            _environment.PlayEffect(row.SpawnEffectId, transform.Position, launch.Scale, launch.Lifetime > 0 ? launch.Lifetime : 0);
+            _environment.Value.PlayEffect(row.SpawnEffectId, transform.Position, launch.Scale, launch.Lifetime > 0 ? launch.Lifetime : 0);
 
         ApplyTrajectory(em, entity, launch, trajectory, ref transform, ref shape, ref flags);
         em.SetComponent(entity, shape);
@@ -134,7 +134,7 @@ public static partial class BattleEntityFactory
                 transform.Rotation = MathUtil.Bearing(t.Direction);
                 break;
             case TrajectoryKind.AttachPlayer:
-                em.AddComponent(entity, new WithPlayerPos { Offset = transform.Position - _environment.PlayerPosition });
+                em.AddComponent(entity, new WithPlayerPos { Offset = transform.Position - _environment.Value.PlayerPosition });
                 break;
             case TrajectoryKind.Bezier:
                 float duration = launch.Speed > 0 ? Vector3.Distance(transform.Position, t.End) / launch.Speed : 0;
@@ -287,12 +287,12 @@ public static partial class BattleEntityFactory
 
     private static ParsedBullet Parsed(BulletRowInfo row)
     {
-        if (!_bulletCache.TryGetValue(row.Id, out var parsed))
+        if (!_bulletCache.Value.TryGetValue(row.Id, out var parsed))
         {
             var effects = ParseObjects(row.Effects, row.Id, "effects");
             var extensions = ParseObjects(row.Extensions, row.Id, "extensions");
             parsed = new ParsedBullet(effects.ConvertAll(BulletEffect.From).ToArray(), extensions.ConvertAll(BulletExtension.From).ToArray());
-            _bulletCache[row.Id] = parsed;
+            _bulletCache.Value[row.Id] = parsed;
         }
 
         return parsed;
@@ -300,11 +300,11 @@ public static partial class BattleEntityFactory
 
     private static int WeaponAcceleration(int weaponId)
     {
-        if (!_accelerationCache.TryGetValue(weaponId, out int acceleration))
+        if (!_accelerationCache.Value.TryGetValue(weaponId, out int acceleration))
         {
             var json = ParseObject(Tables.Weapon(weaponId)?.Json, weaponId, "weapon json");
             acceleration = GameHelpers.GetJsonInt(json, "Acceleration", 0);
-            _accelerationCache[weaponId] = acceleration;
+            _accelerationCache.Value[weaponId] = acceleration;
         }
 
         return acceleration;

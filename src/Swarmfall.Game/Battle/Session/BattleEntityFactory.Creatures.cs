@@ -82,7 +82,7 @@ public static partial class BattleEntityFactory
         }
 
         if (spawnSource is 1 or 2)
-            _environment.CountSpawned(spawnSource, positions.Length);
+            _environment.Value.CountSpawned(spawnSource, positions.Length);
         var row = RequireEntity(rowId);
         var em = Types.Main;
         bool shoots = row.WeaponIds.Length > 0 && row.WeaponIds[0] > 0;
@@ -290,14 +290,14 @@ public static partial class BattleEntityFactory
         EntityKind.EnemyStraightMoveDown => -Vector3.UnitZ,
         EntityKind.EnemyStraightMoveLeft => -Vector3.UnitX,
         EntityKind.EnemyStraightMoveRight => Vector3.UnitX,
-        _ => SafeNormalize(_environment.PlayerPosition - position),
+        _ => SafeNormalize(_environment.Value.PlayerPosition - position),
     };
 
     private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 0 ? Vector3.Normalize(v) : Vector3.Zero;
 
     private static SummonParams? Summon(EntityRowInfo row)
     {
-        if (_summonCache.TryGetValue(row.Id, out var cached))
+        if (_summonCache.Value.TryGetValue(row.Id, out var cached))
             return cached;
         var json = ParseObject(row.SummonJson, row.Id, "summon");
         SummonParams? summon = json == null
@@ -308,7 +308,7 @@ public static partial class BattleEntityFactory
                 GameHelpers.GetJsonFloat(json, "Cd", 0),
                 GameHelpers.GetJsonFloat(json, "Radius", 0),
                 GameHelpers.GetJsonInt(json, "CallTimes", 0));
-        _summonCache[row.Id] = summon;
+        _summonCache.Value[row.Id] = summon;
         return summon;
     }
 }

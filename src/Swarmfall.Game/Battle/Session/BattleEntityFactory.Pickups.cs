@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Events;
@@ -15,7 +16,8 @@ public static partial class BattleEntityFactory
     private const int ChallengeExcludedPickupKind = 3;
 
     /// <summary>The pickup mesh pool; none leaves pickups without meshes.</summary>
-    public static IPickupMeshes? Meshes { get; set; }
+    public static IPickupMeshes? Meshes { get => _meshes.Value; set => _meshes.Value = value; }
+    private static readonly HostState<IPickupMeshes?> _meshes = new();
 
     /// <summary>A pickup of an item id; ids below 1 and missing rows are ignored.</summary>
     public static void CreatePickup(Vector3 position, int itemId)
@@ -72,7 +74,7 @@ public static partial class BattleEntityFactory
         em.SetComponent(entity, new CallEntityData { Entity = entity, EntityId = rowId, Position = position, Kind = kind });
         em.SetComponent(entity, new CallEntityParam { Delay = delay });
         if (effectId > 0)
-            _environment.PlayEffect(effectId, position, 1, 0);
+            _environment.Value.PlayEffect(effectId, position, 1, 0);
     }
 
     public static void ScreenBomb(Vector3 position, bool isPlayer)
@@ -88,13 +90,13 @@ public static partial class BattleEntityFactory
         if (Tables.Weapon(PlayerBurstWeaponId) is not { } weapon)
             return;
         var shot = Stats.Shot(0, PlayerBurstWeaponId, true);
-        CreateBullet(weapon.BulletId, shot, _environment.PlayerPosition - Vector3.UnitY, true, TrajectoryParam.Stationary(), 0);
+        CreateBullet(weapon.BulletId, shot, _environment.Value.PlayerPosition - Vector3.UnitY, true, TrajectoryParam.Stationary(), 0);
     }
 
     private static bool TryPickupValues(ref Vector3 position, PickupRowInfo row, out (PickupFlyData Fly, PickupInfoData Info, PickupMoveData Move, IdData Id) values)
     {
         values = default;
-        if (row.Kind == ChallengeExcludedPickupKind && _environment.IsChallengeRun)
+        if (row.Kind == ChallengeExcludedPickupKind && _environment.Value.IsChallengeRun)
             return false;
         position = BattleWorld.ClampToMap(position, 0);
         position.Y = Tables.LayerHeight(row.Layer);

@@ -2,6 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 
@@ -18,70 +19,57 @@ public static partial class BattleEntityFactory
     public const string MissingEntityFormat = "Create entity failed, Entity config is null Id: {0}.";
 
     private static readonly LogChannel _log = Log.For("battle");
-    private static readonly Dictionary<int, ParsedBullet> _bulletCache = [];
-    private static readonly Dictionary<int, SummonParams?> _summonCache = [];
-    private static readonly Dictionary<int, int> _accelerationCache = [];
-    private static IFactoryTables? _tables;
-    private static IFactoryStats? _stats;
-    private static IEntityViews? _views;
-    private static FactoryEnvironment _environment = new();
-    private static Archetypes? _archetypes;
+    private static readonly HostState<Dictionary<int, ParsedBullet>> _bulletCache = new(static () => []);
+    private static readonly HostState<Dictionary<int, SummonParams?>> _summonCache = new(static () => []);
+    private static readonly HostState<Dictionary<int, int>> _accelerationCache = new(static () => []);
+    private static readonly HostState<IFactoryTables?> _tables = new();
+    private static readonly HostState<IFactoryStats?> _stats = new();
+    private static readonly HostState<IEntityViews?> _views = new();
+    private static readonly HostState<FactoryEnvironment> _environment = new(() => new());
+    private static readonly HostState<Archetypes?> _archetypes = new();
 
     /// <summary>The factory's gameplay draws.</summary>
-    public static XorShiftRandom Random { get; private set; } = new();
+    public static XorShiftRandom Random { get => _random.Value; private set => _random.Value = value; }
+    private static readonly HostState<XorShiftRandom> _random = new(() => new());
 
-    public static SequentialIdGenerator BulletIds { get; private set; } = new(0);
+    public static SequentialIdGenerator BulletIds { get => _bulletIds.Value; private set => _bulletIds.Value = value; }
+    private static readonly HostState<SequentialIdGenerator> _bulletIds = new(() => new(0));
 
-    public static SequentialIdGenerator IndicatorIds { get; private set; } = new(0);
+    public static SequentialIdGenerator IndicatorIds { get => _indicatorIds.Value; private set => _indicatorIds.Value = value; }
+    private static readonly HostState<SequentialIdGenerator> _indicatorIds = new(() => new(0));
 
     /// <summary>The hero model of the running battle.</summary>
     public static PlayerCombatant? Player => BattleWorld.Player as PlayerCombatant;
 
-    public static bool IsConfigured => _tables != null;
+    public static bool IsConfigured => _tables.Value != null;
 
-    public static IEntityViews Views => _views ?? throw NotConfigured();
+    public static IEntityViews Views => _views.Value ?? throw NotConfigured();
 
-    private static IFactoryTables Tables => _tables ?? throw NotConfigured();
+    private static IFactoryTables Tables => _tables.Value ?? throw NotConfigured();
 
-    private static IFactoryStats Stats => _stats ?? throw NotConfigured();
+    private static IFactoryStats Stats => _stats.Value ?? throw NotConfigured();
 
     private static Archetypes Types
     {
         get
         {
             var main = BattleWorlds.Default.Entities;
-            if (_archetypes == null || !ReferenceEquals(_archetypes.Main, main) || !ReferenceEquals(_archetypes.Items, ItemWorld.World.Entities))
-                _archetypes = new Archetypes(main, ItemWorld.World.Entities, OtherWorld.World.Entities);
-            return _archetypes;
+            if (_archetypes.Value == null || !ReferenceEquals(_archetypes.Value.Main, main) || !ReferenceEquals(_archetypes.Value.Items, ItemWorld.World.Entities))
+                _archetypes.Value = new Archetypes(main, ItemWorld.World.Entities, OtherWorld.World.Entities);
+            return _archetypes.Value;
         }
     }
 
     public static void Configure(IFactoryTables tables, IFactoryStats stats, IEntityViews views, FactoryEnvironment? environment = null)
     {
-        _tables = tables ?? throw new ArgumentNullException(nameof(tables));
-        _stats = stats ?? throw new ArgumentNullException(nameof(stats));
-        _views = views ?? throw new ArgumentNullException(nameof(views));
-        _environment = environment ?? new FactoryEnvironment();
+        _tables.Value = tables ?? throw new ArgumentNullException(nameof(tables));
+        _stats.Value = stats ?? throw new ArgumentNullException(nameof(stats));
+        _views.Value = views ?? throw new ArgumentNullException(nameof(views));
+        _environment.Value = environment ?? new FactoryEnvironment();
     }
 
     /// <summary>Empties the default world when the battle world asks for it.</summary>
     public static void DestroyAll() => BattleWorlds.Default.Entities.DestroyAll();
-
-    /// <summary>Back to a fresh process (tests).</summary>
-    internal static void Reset()
-    {
-        _tables = null;
-        _stats = null;
-        _views = null;
-        _environment = new FactoryEnvironment();
-        _archetypes = null;
-        _bulletCache.Clear();
-        _summonCache.Clear();
-        _accelerationCache.Clear();
-        Random = new XorShiftRandom();
-        BulletIds = new SequentialIdGenerator(0);
-        IndicatorIds = new SequentialIdGenerator(0);
-    }
 
     private static InvalidOperationException NotConfigured() => new("The entity factory is used before it was configured.");
 

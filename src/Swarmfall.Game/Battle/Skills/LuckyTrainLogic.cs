@@ -3,6 +3,7 @@ using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.UI;
 
@@ -39,7 +40,8 @@ public sealed class LuckyTrainLogic : UGuiForm
     private Action<int>? _selectNext;
 
     /// <summary>Seed of the next opening's draw; below 1 seeds from the clock.</summary>
-    public static long Seed { get; set; }
+    public static long Seed { get => _seed.Value; set => _seed.Value = value; }
+    private static readonly HostState<long> _seed = new();
 
     public int ResultCount { get; private set; }
 

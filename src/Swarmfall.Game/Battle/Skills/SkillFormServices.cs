@@ -11,14 +11,15 @@ namespace Swarmfall.Game.Battle.Skills;
 /// <summary>What the run's skill forms reach outside themselves; the host sets it, tests swap it.</summary>
 public static class SkillFormServices
 {
-    private static readonly GameItemSlotServices _icons = new();
+    private static readonly HostState<GameItemSlotServices> _icons = new(static () => new());
     private static readonly Slot<IAnalytics> _analytics = new("SkillFormServices.Analytics");
     private static readonly Slot<Func<int>> _levelId = new("SkillFormServices.LevelId");
     private static readonly Slot<Func<string>> _sessionId = new("SkillFormServices.SessionId");
     private static readonly Slot<Action<int, object?>> _openForm = new("SkillFormServices.OpenForm");
 
     /// <summary>Set to use another manager than the battle world's.</summary>
-    public static BattleSkillManager? ManagerOverride { get; set; }
+    public static BattleSkillManager? ManagerOverride { get => _managerOverride.Value; set => _managerOverride.Value = value; }
+    private static readonly HostState<BattleSkillManager?> _managerOverride = new();
 
     public static BattleSkillManager? Manager => ManagerOverride ?? BattleWorld.Skills as BattleSkillManager;
 
@@ -43,15 +44,6 @@ public static class SkillFormServices
                 marker.SpriteAssetName = string.Empty;
             return;
         }
-        _icons.LoadIcon(owner, image, name);
-    }
-
-    public static void Reset()
-    {
-        ManagerOverride = null;
-        _analytics.Clear();
-        _levelId.Clear();
-        _sessionId.Clear();
-        _openForm.Clear();
+        _icons.Value.LoadIcon(owner, image, name);
     }
 }

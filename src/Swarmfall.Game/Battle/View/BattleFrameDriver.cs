@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -8,7 +9,8 @@ public sealed class BattleFrameDriver : Component
 {
     private readonly List<Action<float>> _ticks = [];
 
-    public static BattleFrameDriver? Instance { get; private set; }
+    public static BattleFrameDriver? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<BattleFrameDriver?> _instance = new();
 
     public static BattleFrameDriver Ensure()
     {

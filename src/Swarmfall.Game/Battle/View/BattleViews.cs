@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 
@@ -24,7 +25,8 @@ public sealed class BattleViews : Component
 
     public ShaderManager Shaders { get; private set; } = null!;
 
-    public static BattleViews? Instance { get; private set; }
+    public static BattleViews? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<BattleViews?> _instance = new();
 
     /// <summary>Builds the pools; effect rows give the effect ids, style steps colour the numbers.</summary>
     public static BattleViews Create(IEnumerable<FxRowInfo> effectRows, IEnumerable<DamageColorStep> numberSteps, Func<FxRowInfo, GameObject, FxBase>? buildEffect = null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Schema;
@@ -15,7 +16,7 @@ namespace Swarmfall.Game.Battle.View;
 public sealed class BulletLauncher(IMainLauncher? mainLauncher, ISubLauncher? subLauncher)
 {
     // Shots are fired on the main thread, but a spawn may fire a follow-up shot; each depth takes its own list.
-    private static readonly Stack<List<SpawnArg>> _shotLists = new();
+    private static readonly HostState<Stack<List<SpawnArg>>> _shotLists = new(static () => new());
 
     public IMainLauncher? MainLauncher { get; } = mainLauncher;
 
@@ -63,7 +64,7 @@ public sealed class BulletLauncher(IMainLauncher? mainLauncher, ISubLauncher? su
             spawner.SpawnBullet(bulletId, stats, origin, isPlayerSide, Single(origin, []), 0);
             return;
         }
-        var args = _shotLists.Count > 0 ? _shotLists.Pop() : new List<SpawnArg>();
+        var args = _shotLists.Value.Count > 0 ? _shotLists.Value.Pop() : new List<SpawnArg>();
         try
         {
             if (!Multi(count, origin, [], args))
@@ -74,7 +75,7 @@ public sealed class BulletLauncher(IMainLauncher? mainLauncher, ISubLauncher? su
         finally
         {
             args.Clear();
-            _shotLists.Push(args);
+            _shotLists.Value.Push(args);
         }
     }
 

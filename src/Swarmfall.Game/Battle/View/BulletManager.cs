@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 
@@ -27,7 +28,8 @@ public sealed class BulletManager : Component
     private readonly List<int> _scratchKeys = [];
     private Transform _hiddenParent = null!;
 
-    public static BulletManager? Instance { get; private set; }
+    public static BulletManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<BulletManager?> _instance = new();
 
     /// <summary>Sync slots of bullet views: a view's index is its slot.</summary>
     public TransformSyncJob BulletSync { get; private set; } = null!;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Wiring;
+
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Battle.View;
@@ -19,7 +21,8 @@ public sealed class CameraController : Component
     private int _targetSize;
     private bool _sizeAnimating;
 
-    public static CameraController? Instance { get; private set; }
+    public static CameraController? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<CameraController?> _instance = new();
 
     public Transform? Target { get; private set; }
 

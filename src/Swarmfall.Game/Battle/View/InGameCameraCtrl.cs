@@ -1,8 +1,10 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
+
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Battle.View;
@@ -30,13 +32,16 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     private float _maskTo;
     private float _maskElapsed;
 
-    public static InGameCameraCtrl? Instance { get; private set; }
+    public static InGameCameraCtrl? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<InGameCameraCtrl?> _instance = new();
 
     /// <summary>Visible half-width in world units.</summary>
-    public static float BoundaryWidth { get; private set; }
+    public static float BoundaryWidth { get => _boundaryWidth.Value; private set => _boundaryWidth.Value = value; }
+    private static readonly HostState<float> _boundaryWidth = new();
 
     /// <summary>Visible half-height in world units, the orthographic size.</summary>
-    public static float BoundaryHeight { get; private set; }
+    public static float BoundaryHeight { get => _boundaryHeight.Value; private set => _boundaryHeight.Value = value; }
+    private static readonly HostState<float> _boundaryHeight = new();
 
     /// <summary>The screen the view is fitted to; null reads the render target.</summary>
     public Vector2? ScreenSize { get; set; }

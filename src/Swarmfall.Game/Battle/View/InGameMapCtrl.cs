@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.View;
@@ -14,7 +15,8 @@ public sealed class InGameMapCtrl : Component, IBattleMap
     /// <summary>How many tiles the ground and the navigation surface span on an open axis.</summary>
     public const float OpenAxisTiles = 9f;
 
-    public static InGameMapCtrl? Instance { get; private set; }
+    public static InGameMapCtrl? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<InGameMapCtrl?> _instance = new();
 
     /// <summary>Where locked axes are measured from; the battle never moves it.</summary>
     public static Vector3 MapOrigin => Vector3.Zero;

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
@@ -8,7 +9,8 @@ namespace Swarmfall.Game.Battle.View;
 public static class LiveBattleSetup
 {
     /// <summary>The module factory of the live runs, once installed.</summary>
-    public static SessionModuleFactory? Modules { get; private set; }
+    public static SessionModuleFactory? Modules { get => _modules.Value; private set => _modules.Value = value; }
+    private static readonly HostState<SessionModuleFactory?> _modules = new();
 
     /// <summary>Before the battle world initialises; without an in-game controller the battle stays headless.</summary>
     public static void Install(InGameController? controller)
@@ -24,18 +26,5 @@ public static class LiveBattleSetup
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
         Modules = new SessionModuleFactory(controller, host, new LiveBattleModules());
         BattleWorld.Configure(new LiveBattleEnvironment(views, () => controller.Services.Session), new ConfigBattleTables(), Modules);
-    }
-
-    /// <summary>The host shuts down: the battle forgets the views and factory of the game that made them.</summary>
-    public static void Reset()
-    {
-        if (Modules is null)
-            return;
-        Modules = null;
-        BattleWorld.Reset();
-        BattleEntityFactory.Reset();
-        BattleSystemServices.Shared.Reset();
-        BattleHero.Current = null;
-        GameEndLogic.Services.Controller = null;
     }
 }

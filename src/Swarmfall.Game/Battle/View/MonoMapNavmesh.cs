@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 
@@ -22,7 +23,8 @@ public sealed class MonoMapNavmesh : Component
     private float _boundWidth;
     private float _boundHeight;
 
-    public static MonoMapNavmesh? Instance { get; private set; }
+    public static MonoMapNavmesh? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<MonoMapNavmesh?> _instance = new();
 
     /// <summary>Where the surface stands now.</summary>
     public Vector3 CurrentPos { get; private set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Maths;
 
 namespace Swarmfall.Game.Battle.View;
@@ -7,7 +8,7 @@ namespace Swarmfall.Game.Battle.View;
 public sealed class PatternSpawnArea(Vector3[] points) : SpawnArea
 {
     // Picks run on the main thread and never nest, so one candidate list serves every area.
-    private static readonly List<Vector3> _candidates = [];
+    private static readonly HostState<List<Vector3>> _candidates = new(static () => []);
 
     /// <summary>Offsets from the centre: x across, y depth.</summary>
     public Vector3[] Points { get; } = points ?? [];
@@ -16,20 +17,20 @@ public sealed class PatternSpawnArea(Vector3[] points) : SpawnArea
     {
         if (Points.Length == 0)
             return;
-        _candidates.Clear();
+        _candidates.Value.Clear();
         foreach (Vector3 p in Points)
-            _candidates.Add(new Vector3(p.X + centre.X, centre.Y, p.Y + centre.Z));
+            _candidates.Value.Add(new Vector3(p.X + centre.X, centre.Y, p.Y + centre.Z));
         var map = InGameMapCtrl.Instance;
         int picks = Math.Min(count, Points.Length);
         for (int i = 0; i < picks; i++)
         {
-            int index = Source.NextInt(_candidates.Count);
-            Vector3 candidate = _candidates[index];
+            int index = Source.NextInt(_candidates.Value.Count);
+            Vector3 candidate = _candidates.Value[index];
             if (map != null && map.ContainValuablePosInMap(candidate, useBounds))
                 into.Add(candidate);
-            _candidates.RemoveAt(index);
+            _candidates.Value.RemoveAt(index);
         }
-        _candidates.Clear();
+        _candidates.Value.Clear();
     }
 
     /// <summary>The first pick, or the zero vector when nothing could be placed.</summary>

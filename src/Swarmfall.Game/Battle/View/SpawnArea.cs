@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Maths;
 using Swarmfall.Game.Core.Randomness;
 
@@ -10,7 +11,8 @@ public abstract class SpawnArea : WaveComponent
     private const int FractionBits = 24;
 
     /// <summary>The random source of every area unless one is given its own.</summary>
-    public static SeededRandom SharedRandom { get; set; } = new();
+    public static SeededRandom SharedRandom { get => _sharedRandom.Value; set => _sharedRandom.Value = value; }
+    private static readonly HostState<SeededRandom> _sharedRandom = new(() => new());
 
     public SeededRandom? Random { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Maths;
 using Swarmfall.Game.Core.Randomness;
@@ -19,9 +20,11 @@ public static class TargetSearchJobs
     private static readonly Vector3 _ahead = new(0, 0, 1);
 
     /// <summary>The enemies to search; none gives empty searches.</summary>
-    public static IEnemyTargets? Enemies { get; set; }
+    public static IEnemyTargets? Enemies { get => _enemies.Value; set => _enemies.Value = value; }
+    private static readonly HostState<IEnemyTargets?> _enemies = new();
 
-    public static SeededRandom Random { get; set; } = new();
+    public static SeededRandom Random { get => _random.Value; set => _random.Value = value; }
+    private static readonly HostState<SeededRandom> _random = new(() => new());
 
     /// <summary>Builds the main launcher of an id; none for an unknown id or without parameters.</summary>
     public static IMainLauncher? CreateMainLauncher(int id, JsonObject? json)

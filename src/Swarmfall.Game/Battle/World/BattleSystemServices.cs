@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Game.Battle.World;
 
 /// <summary>
@@ -6,19 +8,19 @@ namespace Swarmfall.Game.Battle.World;
 /// </summary>
 public sealed class BattleSystemServices
 {
-    private static readonly HeadlessBattle _headless = new();
+    private static readonly HostState<HeadlessBattle> _headless = new(static () => new());
     private DamageRecorder? _recorder;
 
     /// <summary>The services of the battle's own default world.</summary>
     public static BattleSystemServices Shared { get; } = new() { Rows = new BattleTableRows() };
 
-    public IBattleHero Hero { get; set; } = _headless;
+    public IBattleHero Hero { get; set; } = _headless.Value;
 
-    public IBattleStatSheet Stats { get; set; } = _headless;
+    public IBattleStatSheet Stats { get; set; } = _headless.Value;
 
-    public ICreatureViews Views { get; set; } = _headless;
+    public ICreatureViews Views { get; set; } = _headless.Value;
 
-    public IBulletViews Bullets { get; set; } = _headless;
+    public IBulletViews Bullets { get; set; } = _headless.Value;
 
     public ICreatureRows Rows { get; set; } = NoRows.Instance;
 
@@ -56,17 +58,17 @@ public sealed class BattleSystemServices
     {
         if (Hero != hero)
             return;
-        Hero = _headless;
-        Stats = _headless;
+        Hero = _headless.Value;
+        Stats = _headless.Value;
     }
 
     /// <summary>Puts back the headless parts (end of a run, tests).</summary>
     public void Reset()
     {
-        Hero = _headless;
-        Stats = _headless;
-        Views = _headless;
-        Bullets = _headless;
+        Hero = _headless.Value;
+        Stats = _headless.Value;
+        Views = _headless.Value;
+        Bullets = _headless.Value;
         CameraSize = 20f;
         NearestEnemyPosition = default;
         HasNearestEnemy = false;

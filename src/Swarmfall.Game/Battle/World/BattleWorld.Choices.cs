@@ -20,13 +20,13 @@ public sealed partial class BattleWorld
     private bool _isChoiceFailureLogged;
 
     /// <summary>Choices not shown yet; none between runs.</summary>
-    public static int PendingChoices => _current?._pendingChoices ?? 0;
+    public static int PendingChoices => _current.Value?._pendingChoices ?? 0;
 
     /// <summary>The part of the pending choices that came from level-ups.</summary>
-    public static int PendingLevelUps => _current?._pendingLevelUps ?? 0;
+    public static int PendingLevelUps => _current.Value?._pendingLevelUps ?? 0;
 
     /// <summary>Chests waiting to open the lucky roulette.</summary>
-    public static IReadOnlyList<int> ChestQueue => _current?._chestQueue ?? [];
+    public static IReadOnlyList<int> ChestQueue => _current.Value?._chestQueue ?? [];
 
     /// <summary>A collected chest waits for its roulette.</summary>
     public static void QueueChest(int battleItemId) => RunFor()._chestQueue.Add(battleItemId);

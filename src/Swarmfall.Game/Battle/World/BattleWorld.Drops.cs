@@ -14,17 +14,17 @@ public sealed partial class BattleWorld
     /// <summary>The random source of drop rolls and scatter; tests seed it.</summary>
     internal static System.Random DropRandom
     {
-        get => _setup.DropRandom;
-        set => _setup.DropRandom = value;
+        get => _setup.Value.DropRandom;
+        set => _setup.Value.DropRandom = value;
     }
 
     /// <summary>The entries [item id, weight, count] of a drop group; an empty list when it has none or between runs.</summary>
-    public static List<int[]> DropList(int dropGroupId) => _current?.DropsOf(dropGroupId) ?? [];
+    public static List<int[]> DropList(int dropGroupId) => _current.Value?.DropsOf(dropGroupId) ?? [];
 
     /// <summary>Rolls the drops of a killed monster and creates them into the buffer; nothing outside the game.</summary>
     public static void RollDrops(CommandBuffer buffer, int configId, Vector3 position, bool rollRegular)
     {
-        if (_current is { _state: GameStateType.InGame } world)
+        if (_current.Value is { _state: GameStateType.InGame } world)
             world.RollKillDrops(buffer, configId, position, rollRegular);
     }
 

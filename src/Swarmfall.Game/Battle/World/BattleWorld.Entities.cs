@@ -9,24 +9,24 @@ public sealed partial class BattleWorld
     private const int EliteKind = 2;
 
     /// <summary>The factory created a monster: bosses join the boss bar. Outside a run there is no bar to join.</summary>
-    public static void OnMonsterSpawned(int entityId, SpawnedMonster spawn) => _current?.Spawned(entityId, spawn);
+    public static void OnMonsterSpawned(int entityId, SpawnedMonster spawn) => _current.Value?.Spawned(entityId, spawn);
 
     /// <summary>A monster's view reports its death.</summary>
     public static void OnMonsterKilled(int configId, int entityId, Vector3 position, int kind) =>
-        _current?.Killed(configId, entityId, position, kind);
+        _current.Value?.Killed(configId, entityId, position, kind);
 
     /// <summary>Squash and stretch of a hit monster, with the row's jelly amplitude and duration.</summary>
     public static void PlayJelly(IScalable target, int configId)
     {
-        var cache = _setup.Jelly;
+        var cache = _setup.Value.Jelly;
         if (!cache.TryGetValue(configId, out var jelly))
         {
-            var values = _setup.Tables?.Entity(configId)?.Jelly;
+            var values = _setup.Value.Tables?.Entity(configId)?.Jelly;
             jelly = values is { Length: 2 } ? (values[0], values[1]) : (0f, 0f);
             cache[configId] = jelly;
         }
 
-        (Scaling = _setup.LiveScaling()).Add(target, ScalingKind.Jelly, jelly.Amplitude, 1f / jelly.Duration);
+        (Scaling = _setup.Value.LiveScaling()).Add(target, ScalingKind.Jelly, jelly.Amplitude, 1f / jelly.Duration);
     }
 
     public static void ShowFloatingText(Vector3 position, int value, int style) =>

@@ -9,7 +9,7 @@ public sealed partial class BattleWorld
     public event Action<List<HitRecord>>? BulletKillsEvent;
 
     /// <summary>True when the creature row has either regular drop-group list.</summary>
-    public static bool HasRegularDrops(int configId) => _setup.Tables?.Entity(configId)?.HasRegularDrops ?? false;
+    public static bool HasRegularDrops(int configId) => _setup.Value.Tables?.Entity(configId)?.HasRegularDrops ?? false;
 
     internal void RaiseBulletHits(List<HitRecord> hits)
     {

@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
 
@@ -21,8 +22,8 @@ public sealed partial class BattleWorld : IDisposable
     /// <summary>State changes and other rare lines of the battle.</summary>
     private static readonly LogChannel _log = Log.For("battle");
 
-    private static BattleWorldSetup _setup = new();
-    private static BattleWorld? _current;
+    private static readonly HostState<BattleWorldSetup> _setup = new(() => new());
+    private static readonly HostState<BattleWorld?> _current = new();
 
     private readonly BattleWorldSetup _parts;
     private readonly BattleEnvironment _environment;
@@ -61,16 +62,16 @@ public sealed partial class BattleWorld : IDisposable
     public event Action<int, int, System.Numerics.Vector3>? MonsterKilled;
 
     /// <summary>The running battle; throws between runs.</summary>
-    public static BattleWorld Current => _current ?? throw new InvalidOperationException("BattleWorld.Current: there is no run");
+    public static BattleWorld Current => _current.Value ?? throw new InvalidOperationException("BattleWorld.Current: there is no run");
 
     /// <summary>The running battle, or null between runs.</summary>
-    public static BattleWorld? CurrentOrNull => _current;
+    public static BattleWorld? CurrentOrNull => _current.Value;
 
     /// <summary>The parts that outlive runs, from <see cref="Configure"/>.</summary>
-    public static BattleWorldSetup Setup => _setup;
+    public static BattleWorldSetup Setup => _setup.Value;
 
     /// <summary><see cref="GameStateType.Outside"/> between runs.</summary>
-    public static GameStateType State => _current?._state ?? GameStateType.Outside;
+    public static GameStateType State => _current.Value?._state ?? GameStateType.Outside;
 
     public static int MissionId => RunFor()._run.MissionId;
 
@@ -96,39 +97,39 @@ public sealed partial class BattleWorld : IDisposable
     /// <summary>The battle's event bus; handlers survive runs.</summary>
     public static EventBus EventBus => EventBus.Process;
 
-    public static BattleEnvironment Environment => _setup.Environment;
+    public static BattleEnvironment Environment => _setup.Value.Environment;
 
     /// <summary>The run's modules in creation order; none between runs.</summary>
-    public static IReadOnlyList<BattleModule> Modules => _current?._modules ?? [];
+    public static IReadOnlyList<BattleModule> Modules => _current.Value?._modules ?? [];
 
-    public static BattleSceneModule? Scene => _current?._scene;
+    public static BattleSceneModule? Scene => _current.Value?._scene;
 
-    public static BattleModule? Player => _current?._player;
+    public static BattleModule? Player => _current.Value?._player;
 
-    public static BattleModule? Stub => _current?._stub;
+    public static BattleModule? Stub => _current.Value?._stub;
 
-    public static BattleModule? Skills => _current?._skills;
+    public static BattleModule? Skills => _current.Value?._skills;
 
-    public static BattleModule? MissionRules => _current?._missionRules;
+    public static BattleModule? MissionRules => _current.Value?._missionRules;
 
-    public static BattleModule? BonusSet => _current?._bonusSet;
+    public static BattleModule? BonusSet => _current.Value?._bonusSet;
 
-    public static IWaveSpawner? WaveSpawner => _current?._spawner;
+    public static IWaveSpawner? WaveSpawner => _current.Value?._spawner;
 
-    public static IBattleRun? Run => _current?._run;
+    public static IBattleRun? Run => _current.Value?._run;
 
-    public static DamageRecorder DamageRecorder => _setup.DamageRecorder;
+    public static DamageRecorder DamageRecorder => _setup.Value.DamageRecorder;
 
-    public static BossHealthTracker? BossTracker => _current?._bossTracker;
+    public static BossHealthTracker? BossTracker => _current.Value?._bossTracker;
 
     public static ScalingManager? Scaling
     {
-        get => _setup.Scaling;
-        internal set => _setup.Scaling = value;
+        get => _setup.Value.Scaling;
+        internal set => _setup.Value.Scaling = value;
     }
 
     /// <summary>Jelly amplitude and duration per entity config id.</summary>
-    public static IReadOnlyDictionary<int, (float Amplitude, float Duration)> JellyCache => _setup.Jelly;
+    public static IReadOnlyDictionary<int, (float Amplitude, float Duration)> JellyCache => _setup.Value.Jelly;
 
     private IPlayerCombatantModule? PlayerModule => _player as IPlayerCombatantModule;
 
@@ -138,10 +139,10 @@ public sealed partial class BattleWorld : IDisposable
 
     /// <summary>Plugs in the game around the battle; unset parts stay headless.</summary>
     public static void Configure(BattleEnvironment? environment, IBattleTables? tables, IBattleModuleFactory? modules) =>
-        _setup.Configure(environment, tables, modules);
+        _setup.Value.Configure(environment, tables, modules);
 
     /// <summary>Once per application start, after the player data is ready.</summary>
-    public static void Initialize() => _setup.Initialize();
+    public static void Initialize() => _setup.Value.Initialize();
 
     /// <summary>The next run-unique entity id; the first of a run is 1.</summary>
     public static int NextEntityId() => RunFor()._ids.Next();
@@ -150,27 +151,27 @@ public sealed partial class BattleWorld : IDisposable
     public static BattleWorld StartRun(IBattleRun run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        _current?.Leave();
-        var world = new BattleWorld(_setup, run);
-        _current = world;
+        _current.Value?.Leave();
+        var world = new BattleWorld(_setup.Value, run);
+        _current.Value = world;
         BattleSystemServices.Shared.World = world;
         world.Start();
         return world;
     }
 
     /// <summary>The start transition ended: state <see cref="GameStateType.InGame"/> and the start sequence.</summary>
-    public static void EnterInGame() => _current?.Enter();
+    public static void EnterInGame() => _current.Value?.Enter();
 
     /// <summary>Tears the current run down: state <see cref="GameStateType.Outside"/>.</summary>
-    public static void Exit() => _current?.Leave();
+    public static void Exit() => _current.Value?.Leave();
 
     /// <summary>One frame of the battle's own update (hooked while in game): its sequences, then the choice pacing.</summary>
-    public static void Tick(float deltaTime) => _current?.TickRun(deltaTime);
+    public static void Tick(float deltaTime) => _current.Value?.TickRun(deltaTime);
 
     /// <summary>The running sequence of that id, or null.</summary>
     public static BattleSequence? FindSequence(string id)
     {
-        foreach (var sequence in _current?._sequences ?? [])
+        foreach (var sequence in _current.Value?._sequences ?? [])
         {
             if (sequence.Id == id && !sequence.IsDone)
                 return sequence;
@@ -182,18 +183,10 @@ public sealed partial class BattleWorld : IDisposable
     /// <summary>Writes the revive count into the session and saves the run snapshot.</summary>
     public static void SaveRevives()
     {
-        if (_current is not { } world)
+        if (_current.Value is not { } world)
             return;
         world._run.SaveRevives(world._reviveCount);
         world._run.SaveSnapshot();
-    }
-
-    /// <summary>Back to the state of a fresh process (tests, host shutdown).</summary>
-    internal static void Reset()
-    {
-        _current?.Dispose();
-        _current = null;
-        _setup = new BattleWorldSetup();
     }
 
     /// <summary>Lets go of the run's handlers without the run's teardown (the host is going away).</summary>
@@ -201,7 +194,7 @@ public sealed partial class BattleWorld : IDisposable
 
     // The door of a run value between runs: a stale answer from the last run would be worse than the throw.
     private static BattleWorld RunFor([CallerMemberName] string member = "") =>
-        _current ?? throw new InvalidOperationException($"BattleWorld.{member} belongs to a run, and there is no run");
+        _current.Value ?? throw new InvalidOperationException($"BattleWorld.{member} belongs to a run, and there is no run");
 
     private void Start()
     {
@@ -312,8 +305,8 @@ public sealed partial class BattleWorld : IDisposable
         MonsterKilled = null;
         BulletHitsEvent = null;
         BulletKillsEvent = null;
-        if (ReferenceEquals(_current, this))
-            _current = null;
+        if (ReferenceEquals(_current.Value, this))
+            _current.Value = null;
         if (ReferenceEquals(BattleSystemServices.Shared.World, this))
             BattleSystemServices.Shared.World = null;
     }

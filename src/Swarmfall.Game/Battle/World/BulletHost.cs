@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Battle.World;
 
@@ -8,22 +9,25 @@ public sealed class BulletHost : PreloadGroup
     public const int SlotCount = 4096;
 
     private static readonly Transform?[] _slots = new Transform?[SlotCount];
-    private static readonly Queue<int> _free = new(SlotCount);
+    private static readonly HostState<Queue<int>> _free = new(static () => new(SlotCount));
 
     /// <summary>Runs once the slots are made; the bullet transform sync takes the slots, free queue and roots here.</summary>
-    public static event Action? Finished;
+    public static event Action? Finished { add => _finished.Value += value; remove => _finished.Value -= value; }
+    private static readonly HostState<Action?> _finished = new();
 
     /// <summary>Parent of the bullet transforms in use.</summary>
-    public static GameObject? ShowRoot { get; private set; }
+    public static GameObject? ShowRoot { get => _showRoot.Value; private set => _showRoot.Value = value; }
+    private static readonly HostState<GameObject?> _showRoot = new();
 
     /// <summary>Inactive parent of the free bullet transforms.</summary>
-    public static GameObject? HideRoot { get; private set; }
+    public static GameObject? HideRoot { get => _hideRoot.Value; private set => _hideRoot.Value = value; }
+    private static readonly HostState<GameObject?> _hideRoot = new();
 
     /// <summary>The transform of each slot.</summary>
     public static IReadOnlyList<Transform?> Slots => _slots;
 
     /// <summary>Slots not in use, oldest first.</summary>
-    public static Queue<int> FreeSlots => _free;
+    public static Queue<int> FreeSlots => _free.Value;
 
     public override int Count
     {
@@ -34,7 +38,7 @@ public sealed class BulletHost : PreloadGroup
     public override void Init()
     {
         Array.Clear(_slots);
-        _free.Clear();
+        _free.Value.Clear();
         ShowRoot = new GameObject("BulletHost_Show");
         HideRoot = new GameObject("BulletHost_Hide");
         GameObject.DontDestroyOnLoad(ShowRoot);
@@ -47,8 +51,8 @@ public sealed class BulletHost : PreloadGroup
         var bullet = new GameObject($"BulletHost_{index}");
         bullet.Transform.SetParent(HideRoot!.Transform, worldPositionStays: false);
         _slots[index] = bullet.Transform;
-        _free.Enqueue(index);
+        _free.Value.Enqueue(index);
     }
 
-    public override void Finish() => Finished?.Invoke();
+    public override void Finish() => _finished.Value?.Invoke();
 }

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Swarmfall.Game.Config.Tables;
 
 namespace Swarmfall.Game.Config.Schema;
@@ -69,9 +70,9 @@ public static class TableRegistry
         new(59, "GrowthFundTable", "7015577eed", typeof(GrowthFundTable), KeyKind.Int, IdColumns.All),
     ];
 
-    private static readonly Dictionary<string, TableSchema> _byName = Tables.ToDictionary(t => t.Name, StringComparer.Ordinal);
+    private static readonly FrozenDictionary<string, TableSchema> _byName = Tables.ToFrozenDictionary(t => t.Name, StringComparer.Ordinal);
 
-    private static readonly Dictionary<Type, TableSchema> _byType = Tables.ToDictionary(t => t.RootType);
+    private static readonly FrozenDictionary<Type, TableSchema> _byType = Tables.ToFrozenDictionary(t => t.RootType);
 
     public static TableSchema? ByName(string name) => _byName.GetValueOrDefault(name);
 

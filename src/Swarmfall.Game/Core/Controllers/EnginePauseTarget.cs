@@ -1,5 +1,7 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.UI;
+
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Core.Controllers;
@@ -12,9 +14,11 @@ public sealed class EnginePauseTarget : IGamePauseTarget
     private const float FadeInSeconds = 2f;
 
     /// <summary>Set by the simulation when it can halt its default world.</summary>
-    public static Action<bool>? HaltDefaultWorld { get; set; }
+    public static Action<bool>? HaltDefaultWorld { get => _haltDefaultWorld.Value; set => _haltDefaultWorld.Value = value; }
+    private static readonly HostState<Action<bool>?> _haltDefaultWorld = new();
 
-    public static bool IsWorldHalted { get; private set; }
+    public static bool IsWorldHalted { get => _isWorldHalted.Value; private set => _isWorldHalted.Value = value; }
+    private static readonly HostState<bool> _isWorldHalted = new();
 
     public void SetTimeScale(float scale) => EngineTime.TimeScale = scale;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data;
@@ -7,23 +8,27 @@ namespace Swarmfall.Game.Core.Controllers;
 /// <summary>The controllers as cached after the start-up rebuild, and the game's nested pause.</summary>
 public static class GameContext
 {
-    private static int _pauseCounter;
+    private static readonly HostState<int> _pauseCounter = new();
 
     /// <summary>What the pause acts on; the running engine unless a test replaces it.</summary>
-    public static IGamePauseTarget PauseTarget { get; set; } = new EnginePauseTarget();
+    public static IGamePauseTarget PauseTarget { get => _pauseTarget.Value; set => _pauseTarget.Value = value; }
+    private static readonly HostState<IGamePauseTarget> _pauseTarget = new(() => new EnginePauseTarget());
 
 
-    public static UserDataRoot? UserDataRoot { get; private set; }
+    public static UserDataRoot? UserDataRoot { get => _userDataRoot.Value; private set => _userDataRoot.Value = value; }
+    private static readonly HostState<UserDataRoot?> _userDataRoot = new();
 
-    public static BattleSession? Session { get; private set; }
+    public static BattleSession? Session { get => _session.Value; private set => _session.Value = value; }
+    private static readonly HostState<BattleSession?> _session = new();
 
-    public static InGameController? InGame { get; private set; }
+    public static InGameController? InGame { get => _inGame.Value; private set => _inGame.Value = value; }
+    private static readonly HostState<InGameController?> _inGame = new();
 
     public static BattleSessionInfo? RunInfo => InGame?.SessionInfo;
 
     public static BattleResult? RunStats => InGame?.RunStats;
 
-    public static int PauseCounter => _pauseCounter;
+    public static int PauseCounter => _pauseCounter.Value;
 
     /// <summary>From the battle world's entering state up to and including its game-over state.</summary>
     public static bool IsInBattle => BattleWorld.State != GameStateType.Outside;
@@ -39,10 +44,10 @@ public static class GameContext
     /// <summary>One level of the nested pause: two pauses need two resumes.</summary>
     public static void SetGamePaused(bool pause)
     {
-        _pauseCounter += pause ? 1 : -1;
-        if (_pauseCounter <= 0)
+        _pauseCounter.Value += pause ? 1 : -1;
+        if (_pauseCounter.Value <= 0)
         {
-            _pauseCounter = 0;
+            _pauseCounter.Value = 0;
             PauseTarget.SetTimeScale(1f);
         }
         else
@@ -50,7 +55,7 @@ public static class GameContext
             PauseTarget.SetTimeScale(0f);
             PauseTarget.FadeOutAllSfx();
         }
-        PauseTarget.SetWorldHalted(_pauseCounter > 0);
+        PauseTarget.SetWorldHalted(_pauseCounter.Value > 0);
     }
 
     /// <summary>
@@ -59,21 +64,11 @@ public static class GameContext
     /// </summary>
     public static void ResetGamePause()
     {
-        bool wasPaused = _pauseCounter > 0;
-        _pauseCounter = 0;
+        bool wasPaused = _pauseCounter.Value > 0;
+        _pauseCounter.Value = 0;
         PauseTarget.SetTimeScale(1f);
         PauseTarget.SetWorldHalted(false);
         if (wasPaused)
             PauseTarget.FadeInAllSfx();
-    }
-
-    internal static void Reset()
-    {
-        _pauseCounter = 0;
-        UserDataRoot = null;
-        Session = null;
-        InGame = null;
-        PauseTarget = new EnginePauseTarget();
-        EnginePauseTarget.Reset();
     }
 }

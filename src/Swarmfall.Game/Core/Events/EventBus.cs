@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Game.Core.Events;
 
 /// <summary>
@@ -6,14 +8,14 @@ namespace Swarmfall.Game.Core.Events;
 /// </summary>
 public sealed class EventBus
 {
-    private static readonly EventBus _process = new();
+    private static readonly HostState<EventBus> _process = new(static () => new());
 
     // Copy-on-write arrays: dispatch walks the array it started with, so handlers may subscribe
     // and unsubscribe on the same key without a copy per dispatch.
     private readonly Dictionary<string, Action<object?[]?>[]> _handlers = new(StringComparer.Ordinal);
 
     /// <summary>The one bus of the process; the battle world's static state hands it out.</summary>
-    public static EventBus Process => _process;
+    public static EventBus Process => _process.Value;
 
     /// <summary>Adds the handler to the key; a handler already there (same target and method) is kept once.</summary>
     public void Subscribe(string key, Action<object?[]?> handler)

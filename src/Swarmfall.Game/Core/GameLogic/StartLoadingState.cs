@@ -1,5 +1,6 @@
 using System.Collections;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Randomness;
@@ -17,10 +18,12 @@ public sealed class StartLoadingState : IGameLogicState
     public StartLoadingState() => _onGameStart = OnGameStart;
 
     /// <summary>The work behind the steps; the game's own unless a test replaces it.</summary>
-    public static IStartupServices Services { get; set; } = new GameStartupServices();
+    public static IStartupServices Services { get => _services.Value; set => _services.Value = value; }
+    private static readonly HostState<IStartupServices> _services = new(() => new GameStartupServices());
 
     /// <summary>Where the progress goes; the open loading form unless a test sets one.</summary>
-    public static ILoadingView? ViewOverride { get; set; }
+    public static ILoadingView? ViewOverride { get => _viewOverride.Value; set => _viewOverride.Value = value; }
+    private static readonly HostState<ILoadingView?> _viewOverride = new();
 
     public GameLogicState StateId => GameLogicState.StartLoading;
 
@@ -91,12 +94,6 @@ public sealed class StartLoadingState : IGameLogicState
             yield return null;
         }
         IsSequenceDone = true;
-    }
-
-    internal static void ResetStatics()
-    {
-        Services = new GameStartupServices();
-        ViewOverride = null;
     }
 
     private static int DrawProgress(LoadingStep step)

@@ -44,10 +44,12 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     private int _guideVersion;
 
     /// <summary>The open form, or none.</summary>
-    public static LoadingPanel? Instance { get; private set; }
+    public static LoadingPanel? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<LoadingPanel?> _instance = new();
 
     /// <summary>The start-loading state whose routine the start button runs.</summary>
-    public static StartLoadingState? GameLogicStartLoading { get; private set; }
+    public static StartLoadingState? GameLogicStartLoading { get => _gameLogicStartLoading.Value; private set => _gameLogicStartLoading.Value = value; }
+    private static readonly HostState<StartLoadingState?> _gameLogicStartLoading = new();
 
     private static readonly Slot<Func<bool>> _showPrivacyFlag = new("LoadingPanel.ShowPrivacyFlag");
 
@@ -55,10 +57,12 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     public static Func<bool> ShowPrivacyFlag { get => _showPrivacyFlag.Value; set => _showPrivacyFlag.Value = value; }
 
     /// <summary>The login the start button runs.</summary>
-    public static IStartupLogin Login { get; set; } = new AccountStartupLogin();
+    public static IStartupLogin Login { get => _login.Value; set => _login.Value = value; }
+    private static readonly HostState<IStartupLogin> _login = new(() => new AccountStartupLogin());
 
     /// <summary>Shows a short message.</summary>
-    public static Action<string, float> ShowToast { get; set; } = Toast.ShowToast;
+    public static Action<string, float> ShowToast { get => _showToast.Value; set => _showToast.Value = value; }
+    private static readonly HostState<Action<string, float>> _showToast = new(() => Toast.ShowToast);
 
     public bool IsLoadingStarted => _loadingStarted;
 
@@ -386,14 +390,5 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             _ring.Rect.LocalScale = new Vector2(form.RingScale, form.RingScale);
             _ringImage.Color = Color.White.WithAlpha(form.RingAlpha * 0.6f);
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        Instance = null;
-        GameLogicStartLoading = null;
-        _showPrivacyFlag.Clear();
-        Login = new AccountStartupLogin();
-        ShowToast = Toast.ShowToast;
     }
 }

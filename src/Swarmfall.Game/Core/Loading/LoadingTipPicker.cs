@@ -8,17 +8,17 @@ namespace Swarmfall.Game.Core.Loading;
 /// <summary>One tip pool per scene, built from the tip tables; draws a tip for a loading screen.</summary>
 public static class LoadingTipPicker
 {
-    private static readonly Dictionary<TipScene, LoadingTipPool> _pools = new();
-    private static readonly List<TipCondition> _conditions = new();
+    private static readonly HostState<Dictionary<TipScene, LoadingTipPool>> _pools = new(static () => new());
+    private static readonly HostState<List<TipCondition>> _conditions = new(static () => new());
 
     private static readonly Slot<ITipProgress> _progress = new("LoadingTipPicker.Progress");
 
     /// <summary>Where the player's progress comes from; the start-up sets it, and again once the player's data is loaded.</summary>
     public static ITipProgress Progress { get => _progress.Value; set => _progress.Value = value; }
 
-    public static IReadOnlyDictionary<TipScene, LoadingTipPool> Pools => _pools;
+    public static IReadOnlyDictionary<TipScene, LoadingTipPool> Pools => _pools.Value;
 
-    public static IReadOnlyList<TipCondition> Conditions => _conditions;
+    public static IReadOnlyList<TipCondition> Conditions => _conditions.Value;
 
     /// <summary>Builds the pools from the loaded tables; calling again rebuilds everything.</summary>
     public static void Init() =>
@@ -27,13 +27,13 @@ public static class LoadingTipPicker
 
     public static void Init(IReadOnlyList<TipRow> tips, IReadOnlyList<TipConditionRow> conditions)
     {
-        _conditions.Clear();
+        _conditions.Value.Clear();
         foreach (var row in conditions)
         {
             if (row.Id > 0)
-                _conditions.Add(new TipCondition(row.Id, row.Category, row.Value, row.Mode));
+                _conditions.Value.Add(new TipCondition(row.Id, row.Category, row.Value, row.Mode));
         }
-        _pools.Clear();
+        _pools.Value.Clear();
         foreach (var scene in Enum.GetValues<TipScene>())
         {
             var rows = new List<TipRow>();
@@ -42,20 +42,13 @@ public static class LoadingTipPicker
                 if (tip.Id > 0 && HasScene(tip, (int)scene))
                     rows.Add(tip);
             }
-            _pools[scene] = new LoadingTipPool(scene, rows, _conditions);
+            _pools.Value[scene] = new LoadingTipPool(scene, rows, _conditions.Value);
         }
     }
 
     /// <summary>A tip for the scene; none when the scene has no pool or no eligible tip.</summary>
     public static TipRow? Pick(TipScene scene) =>
-        _pools.TryGetValue(scene, out var pool) ? pool.PickTip(Progress) : null;
-
-    internal static void Reset()
-    {
-        _pools.Clear();
-        _conditions.Clear();
-        _progress.Clear();
-    }
+        _pools.Value.TryGetValue(scene, out var pool) ? pool.PickTip(Progress) : null;
 
     private static bool HasScene(TipRow tip, int scene)
     {

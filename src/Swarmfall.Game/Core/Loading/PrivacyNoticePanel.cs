@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.UI;
 
@@ -10,7 +11,8 @@ public sealed class PrivacyNoticePanel : UGuiForm
 {
     public const string AssetName = "PrivacyNoticePanel";
 
-    public static PrivacyNoticePanel? Instance { get; private set; }
+    public static PrivacyNoticePanel? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<PrivacyNoticePanel?> _instance = new();
 
     public void OnAgree()
     {

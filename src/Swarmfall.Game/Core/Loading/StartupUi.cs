@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Meta.Main;
@@ -16,8 +17,8 @@ public static class StartupUi
     public const string PrologueGroup = GameUIGroups.Prologue;
     public const string LoadingGroup = GameUIGroups.Loading;
 
-    private static UiElement? _errorBox;
-    private static Text? _errorText;
+    private static readonly HostState<UiElement?> _errorBox = new();
+    private static readonly HostState<Text?> _errorText = new();
 
     /// <summary>Adds the groups (on the UI canvas when there is one) and the error box of a phase that cannot go on.</summary>
     public static void Install(UIComponent ui)
@@ -39,35 +40,28 @@ public static class StartupUi
     /// <summary>The root element a code-built form lays itself out in; none headless.</summary>
     public static UiElement? FormRoot(UGuiForm form) => form.Handle is UiFormSurface surface ? surface.Root : null;
 
-    internal static void Reset()
-    {
-        StartupError.Changed -= ShowError;
-        _errorBox = null;
-        _errorText = null;
-    }
-
     private static void BuildErrorBox()
     {
-        if (_errorBox is not null || GroupElement(LoadingGroup) is not { } group)
+        if (_errorBox.Value is not null || GroupElement(LoadingGroup) is not { } group)
             return;
         var box = group.AddChild("StartupError");
         box.Rect.Stretch();
         StartupLayout.Fill(box, "dim", new Engine.Rendering.Color(0f, 0f, 0f, 0.6f));
         var panel = StartupLayout.Box(box, "panel", 0f, 0f, 880f, 560f, StartupLayout.Panel);
         StartupLayout.Label(panel, "title", "Something went wrong", 0f, 180f, 800f, 90f, 56f, StartupLayout.Ember);
-        _errorText = StartupLayout.Label(panel, "message", string.Empty, 0f, 30f, 780f, 200f, 40f, Engine.Rendering.Color.White);
+        _errorText.Value = StartupLayout.Label(panel, "message", string.Empty, 0f, 30f, 780f, 200f, 40f, Engine.Rendering.Color.White);
         StartupLayout.Button(panel, "retry", "Retry", 0f, -180f, 420f, 130f, StartupLayout.Blue, StartupError.Retry);
         box.SetActive(false);
-        _errorBox = box;
+        _errorBox.Value = box;
         StartupError.Changed += ShowError;
     }
 
     private static void ShowError()
     {
-        if (_errorBox is null || _errorBox.IsDestroyed)
+        if (_errorBox.Value is null || _errorBox.Value.IsDestroyed)
             return;
-        _errorText!.Value = StartupError.Message ?? string.Empty;
-        _errorBox.SetActive(StartupError.IsShown);
-        _errorBox.SiblingIndex = _errorBox.Parent!.ChildCount - 1;
+        _errorText.Value!.Value = StartupError.Message ?? string.Empty;
+        _errorBox.Value.SetActive(StartupError.IsShown);
+        _errorBox.Value.SiblingIndex = _errorBox.Value.Parent!.ChildCount - 1;
     }
 }

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Core.Loading;
 
@@ -11,9 +12,11 @@ public static class TransitionHelper
 
     private static readonly LogChannel _log = Log.For("Startup");
 
-    public static GameObject? MaskObject { get; private set; }
+    public static GameObject? MaskObject { get => _maskObject.Value; private set => _maskObject.Value = value; }
+    private static readonly HostState<GameObject?> _maskObject = new();
 
-    public static GameObject? PrologueObject { get; private set; }
+    public static GameObject? PrologueObject { get => _prologueObject.Value; private set => _prologueObject.Value = value; }
+    private static readonly HostState<GameObject?> _prologueObject = new();
 
     /// <summary>
     /// Runs one transition. When no mask can be made the finish still runs at once, so a run can
@@ -79,11 +82,5 @@ public static class TransitionHelper
         else
             GameObject.DontDestroyOnLoad(gameObject);
         return gameObject;
-    }
-
-    internal static void Reset()
-    {
-        MaskObject = null;
-        PrologueObject = null;
     }
 }

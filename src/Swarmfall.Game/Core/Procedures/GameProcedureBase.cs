@@ -2,6 +2,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Procedures;
 using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -11,14 +12,13 @@ public abstract class GameProcedureBase : ProcedureBase
     private static readonly LogChannel _log = Log.For("Startup");
 
     /// <summary>Raised as each phase is entered.</summary>
-    public static event Action<GameProcedureBase>? Entered;
+    public static event Action<GameProcedureBase>? Entered { add => _entered.Value += value; remove => _entered.Value -= value; }
+    private static readonly HostState<Action<GameProcedureBase>?> _entered = new();
 
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
         _log.Info($"Entered {GetType().Name}");
-        Entered?.Invoke(this);
+        _entered.Value?.Invoke(this);
     }
-
-    internal static void ClearEntered() => Entered = null;
 }

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
@@ -19,7 +20,8 @@ public sealed class ProcedureBattle : GameProcedureBase
     /// the run start is still announced on the event bus, as the battle world does, so the loading
     /// form of a first run can finish.
     /// </summary>
-    public static Action StartBattleWorld { get; set; } = DefaultStart;
+    public static Action StartBattleWorld { get => _startBattleWorld.Value; set => _startBattleWorld.Value = value; }
+    private static readonly HostState<Action> _startBattleWorld = new(() => DefaultStart);
 
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
@@ -45,8 +47,6 @@ public sealed class ProcedureBattle : GameProcedureBase
             TransitionHelper.ShowMask(GameLoadingType.ScaleOut, true, null);
         base.OnLeave(fsm, isShutdown);
     }
-
-    internal static void ResetStatics() => StartBattleWorld = DefaultStart;
 
     private static void DefaultStart()
     {

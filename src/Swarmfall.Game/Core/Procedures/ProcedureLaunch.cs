@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 
@@ -11,7 +12,8 @@ public sealed class ProcedureLaunch : GameProcedureBase
     public const string LanguageSetting = "Setting.Language";
 
     /// <summary>The resource variant chosen at launch; none in editor resource mode.</summary>
-    public static string? CurrentVariant { get; private set; }
+    public static string? CurrentVariant { get => _currentVariant.Value; private set => _currentVariant.Value = value; }
+    private static readonly HostState<string?> _currentVariant = new();
 
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
@@ -59,6 +61,4 @@ public sealed class ProcedureLaunch : GameProcedureBase
         LanguageId.Vietnamese => "vi-vn",
         _ => "zh-cn",
     };
-
-    internal static void ResetStatics() => CurrentVariant = null;
 }

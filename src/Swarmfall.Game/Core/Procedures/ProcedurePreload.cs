@@ -1,6 +1,7 @@
 using System.Text;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.GameLogic;
@@ -20,8 +21,8 @@ public sealed class ProcedurePreload : GameProcedureBase
 
     public const string NextSceneIdKey = "NextSceneId";
 
-    private static readonly Dictionary<string, bool> _asyncLoadFlag = new(StringComparer.Ordinal);
-    private static readonly List<string> _failedLoads = new();
+    private static readonly HostState<Dictionary<string, bool>> _asyncLoadFlag = new(static () => new(StringComparer.Ordinal));
+    private static readonly HostState<List<string>> _failedLoads = new(static () => new());
 
     private bool _isLoadingPanelLoaded;
     private bool _shouldCountTime = true;
@@ -29,9 +30,10 @@ public sealed class ProcedurePreload : GameProcedureBase
     private float _counter;
 
     /// <summary>One done flag per pending asynchronous preload, by load key.</summary>
-    public static IReadOnlyDictionary<string, bool> AsyncLoadFlag => _asyncLoadFlag;
+    public static IReadOnlyDictionary<string, bool> AsyncLoadFlag => _asyncLoadFlag.Value;
 
-    public static bool FontLoadStarted { get; private set; }
+    public static bool FontLoadStarted { get => _fontLoadStarted.Value; private set => _fontLoadStarted.Value = value; }
+    private static readonly HostState<bool> _fontLoadStarted = new();
 
     public static string LoadingPanelPath => UIExtension.UIFormPath(LoadingPanel.AssetName);
 
@@ -40,8 +42,8 @@ public sealed class ProcedurePreload : GameProcedureBase
     /// <summary>Starts the language table, the six tables the first forms need, and then the fonts.</summary>
     public static void PreloadResources()
     {
-        _asyncLoadFlag.Clear();
-        _failedLoads.Clear();
+        _asyncLoadFlag.Value.Clear();
+        _failedLoads.Value.Clear();
         FontLoadStarted = false;
         ConfigDatabase.LoadTableAsync<LanguageTable>(OnLanguageTableLoaded);
         LoadDataTable(typeof(LocalizationTable));
@@ -55,12 +57,12 @@ public sealed class ProcedurePreload : GameProcedureBase
     public static void LoadDataTable(Type tableType)
     {
         string key = tableType.Name;
-        _asyncLoadFlag[key] = false;
+        _asyncLoadFlag.Value[key] = false;
         ConfigDatabase.LoadTableAsync(tableType, loaded =>
         {
-            _asyncLoadFlag[key] = loaded;
+            _asyncLoadFlag.Value[key] = loaded;
             if (!loaded)
-                _failedLoads.Add(key);
+                _failedLoads.Value.Add(key);
         });
     }
 
@@ -68,7 +70,7 @@ public sealed class ProcedurePreload : GameProcedureBase
     public static string BuildWaitReport()
     {
         var text = new StringBuilder();
-        foreach (var (key, done) in _asyncLoadFlag)
+        foreach (var (key, done) in _asyncLoadFlag.Value)
             text.Append(key).Append(done ? '1' : '0').Append('|');
         text.Append(FontLoadStarted ? "True" : "False");
         return text.ToString();
@@ -91,7 +93,7 @@ public sealed class ProcedurePreload : GameProcedureBase
         {
             _counter += realElapsedSeconds;
             // Reported once per wait, with the player offered a retry; never a report every frame.
-            if (!_isWaitReported && (_counter > Max_Wait || _failedLoads.Count > 0))
+            if (!_isWaitReported && (_counter > Max_Wait || _failedLoads.Value.Count > 0))
             {
                 _isWaitReported = true;
                 // A table that failed to open is in the crash log already, by name.
@@ -106,7 +108,7 @@ public sealed class ProcedurePreload : GameProcedureBase
                 }
             }
         }
-        foreach (bool done in _asyncLoadFlag.Values)
+        foreach (bool done in _asyncLoadFlag.Value.Values)
         {
             if (!done)
                 return;
@@ -125,13 +127,6 @@ public sealed class ProcedurePreload : GameProcedureBase
             fsm.SetData(NextSceneIdKey, ProcedureChangeScene.MainSceneId);
             ChangeState<ProcedureChangeScene>(fsm);
         }
-    }
-
-    internal static void ResetStatics()
-    {
-        _asyncLoadFlag.Clear();
-        _failedLoads.Clear();
-        FontLoadStarted = false;
     }
 
     private void RetryPreload()
@@ -158,11 +153,11 @@ public sealed class ProcedurePreload : GameProcedureBase
     {
         if (!loaded)
         {
-            _failedLoads.Add(nameof(LanguageTable));
+            _failedLoads.Value.Add(nameof(LanguageTable));
             return;
         }
         // The language rows name no font files yet: the engine's own font serves every language.
-        _asyncLoadFlag[LoadingPanelPath] = true;
+        _asyncLoadFlag.Value[LoadingPanelPath] = true;
         FontLoadStarted = true;
     }
 }

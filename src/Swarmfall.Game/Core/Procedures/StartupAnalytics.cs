@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Core.Procedures;
@@ -19,7 +20,7 @@ public static class StartupAnalytics
     public const string VideoPlayEnd = "video_play_end";
     public const string VideoSkip = "video_skip";
 
-    private static readonly Dictionary<string, (int Sort, string Name)> _steps = new(StringComparer.Ordinal)
+    private static readonly FrozenDictionary<string, (int Sort, string Name)> _steps = new Dictionary<string, (int Sort, string Name)>(StringComparer.Ordinal)
     {
         [AppStart] = (1, "app激活"),
         [EnterWelcomePage] = (2, "进入欢迎页面"),
@@ -30,9 +31,9 @@ public static class StartupAnalytics
         [VideoPlayStart] = (11, "剧情视频开始播放"),
         [VideoPlayEnd] = (12, "剧情视频播放完"),
         [VideoSkip] = (13, "剧情视频跳过"),
-    };
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, string> _describe = new(StringComparer.Ordinal);
+    private static readonly HostState<Dictionary<string, string>> _describe = new(static () => new(StringComparer.Ordinal));
 
     private static readonly Slot<Action<string, IReadOnlyDictionary<string, object>>> _sink = new("StartupAnalytics.Sink");
     private static readonly Slot<Func<bool>> _isFunnelStopped = new("StartupAnalytics.IsFunnelStopped");
@@ -44,7 +45,7 @@ public static class StartupAnalytics
     public static Func<bool> IsFunnelStopped { get => _isFunnelStopped.Value; set => _isFunnelStopped.Value = value; }
 
     /// <summary>Adds a "point_describe" property to a step's later reports.</summary>
-    public static void SetDescribe(string pointId, string text) => _describe[pointId] = text;
+    public static void SetDescribe(string pointId, string text) => _describe.Value[pointId] = text;
 
     public static void ReportFunnel(string pointId)
     {
@@ -56,18 +57,11 @@ public static class StartupAnalytics
             ["point_id"] = pointId,
             ["point_name"] = step.Name,
         };
-        if (_describe.TryGetValue(pointId, out var describe))
+        if (_describe.Value.TryGetValue(pointId, out var describe))
             properties["point_describe"] = describe;
         Sink(FunnelEvent, properties);
     }
 
     public static void Report(string eventName, string key, object value) =>
         Sink(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [key] = value });
-
-    internal static void Reset()
-    {
-        _sink.Clear();
-        _isFunnelStopped.Clear();
-        _describe.Clear();
-    }
 }

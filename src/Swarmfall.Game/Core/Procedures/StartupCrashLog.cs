@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -7,13 +8,12 @@ public static class StartupCrashLog
 {
     private static readonly LogChannel _log = Log.For("Crash");
 
-    public static int ReportCount { get; private set; }
+    public static int ReportCount { get => _reportCount.Value; private set => _reportCount.Value = value; }
+    private static readonly HostState<int> _reportCount = new();
 
     public static void LogException(Exception exception)
     {
         ReportCount++;
         _log.Error("Caught exception", exception);
     }
-
-    internal static void Reset() => ReportCount = 0;
 }

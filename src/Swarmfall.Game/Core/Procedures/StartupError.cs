@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -9,43 +10,38 @@ namespace Swarmfall.Game.Core.Procedures;
 public static class StartupError
 {
     private static readonly LogChannel _log = Log.For("Startup");
-    private static Action? _retry;
+    private static readonly HostState<Action?> _retry = new();
 
-    public static string? Message { get; private set; }
+    public static string? Message { get => _message.Value; private set => _message.Value = value; }
+    private static readonly HostState<string?> _message = new();
 
     public static bool IsShown => Message is not null;
 
     /// <summary>How many errors were shown since start; each is logged once.</summary>
-    public static int ShownCount { get; private set; }
+    public static int ShownCount { get => _shownCount.Value; private set => _shownCount.Value = value; }
+    private static readonly HostState<int> _shownCount = new();
 
     /// <summary>Raised when an error is shown or cleared.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed { add => _changed.Value += value; remove => _changed.Value -= value; }
+    private static readonly HostState<Action?> _changed = new();
 
     public static void Show(string message, Action retry)
     {
         ArgumentNullException.ThrowIfNull(retry);
         Message = message;
-        _retry = retry;
+        _retry.Value = retry;
         ShownCount++;
         _log.Error(message);
-        Changed?.Invoke();
+        _changed.Value?.Invoke();
     }
 
     /// <summary>Clears the error and runs its retry.</summary>
     public static void Retry()
     {
-        var retry = _retry;
+        var retry = _retry.Value;
         Message = null;
-        _retry = null;
-        Changed?.Invoke();
+        _retry.Value = null;
+        _changed.Value?.Invoke();
         retry?.Invoke();
-    }
-
-    internal static void Reset()
-    {
-        Message = null;
-        _retry = null;
-        ShownCount = 0;
-        Changed = null;
     }
 }

@@ -1,19 +1,17 @@
+using Swarmfall.Engine.Wiring;
+
 namespace Swarmfall.Game.Core.Procedures;
 
 /// <summary>How this program runs its start-up road; the program sets them before the first frame.</summary>
 public static class StartupOptions
 {
-    public static ResourceMode ResourceMode { get; set; } = ResourceMode.Package;
+    public static ResourceMode ResourceMode { get => _resourceMode.Value; set => _resourceMode.Value = value; }
+    private static readonly HostState<ResourceMode> _resourceMode = new(() => ResourceMode.Package);
 
-    public static bool IsEditorResourceMode { get; set; }
+    public static bool IsEditorResourceMode { get => _isEditorResourceMode.Value; set => _isEditorResourceMode.Value = value; }
+    private static readonly HostState<bool> _isEditorResourceMode = new();
 
     /// <summary>Presses start (and agrees to the privacy notice) by itself, for runs without a player.</summary>
-    public static bool AutoStart { get; set; }
-
-    internal static void Reset()
-    {
-        ResourceMode = ResourceMode.Package;
-        IsEditorResourceMode = false;
-        AutoStart = false;
-    }
+    public static bool AutoStart { get => _autoStart.Value; set => _autoStart.Value = value; }
+    private static readonly HostState<bool> _autoStart = new();
 }

@@ -56,10 +56,16 @@ public sealed class SeededRandom
 
     public static long Scramble(long seed) => (seed ^ Multiplier) & Mask;
 
+    // Randoms made at the same instant on two threads still get different seeds.
     public static long NextSeedUniquifier()
     {
-        _seedUniquifier = unchecked(_seedUniquifier * UniquifierMultiplier);
-        return _seedUniquifier;
+        while (true)
+        {
+            long current = Volatile.Read(ref _seedUniquifier);
+            long next = unchecked(current * UniquifierMultiplier);
+            if (Interlocked.CompareExchange(ref _seedUniquifier, next, current) == current)
+                return next;
+        }
     }
 
     public static long ClockNanoseconds() => unchecked(DateTime.Now.Ticks * 100);

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Assets;
+using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Data.Assets;
 
@@ -8,23 +9,23 @@ namespace Swarmfall.Game.Data.Assets;
 /// </summary>
 public sealed class EngineAssetStore(AssetSystem assets) : IAssetStore
 {
-    private static readonly Dictionary<string, Func<object>> _providers = new(StringComparer.Ordinal);
+    private static readonly HostState<Dictionary<string, Func<object>>> _providers = new(static () => new(StringComparer.Ordinal));
     private readonly Dictionary<string, object> _made = new(StringComparer.Ordinal);
 
     /// <summary>Registers an asset made in code; it is made once, on first load.</summary>
     public static void Register(string address, Func<object> make)
     {
         ArgumentException.ThrowIfNullOrEmpty(address);
-        _providers[address] = make ?? throw new ArgumentNullException(nameof(make));
+        _providers.Value[address] = make ?? throw new ArgumentNullException(nameof(make));
     }
 
-    public static bool IsRegistered(string address) => _providers.ContainsKey(address);
+    public static bool IsRegistered(string address) => _providers.Value.ContainsKey(address);
 
     /// <summary>Code-made assets are already in memory, so they are handed over at once.</summary>
     public void LoadAsync<T>(object owner, string address, Action<T> onLoaded, Action<Exception> onFailed)
         where T : class
     {
-        if (!_providers.ContainsKey(address))
+        if (!_providers.Value.ContainsKey(address))
         {
             assets.LoadAsync(owner, address, onLoaded, onFailed);
             return;
@@ -45,7 +46,7 @@ public sealed class EngineAssetStore(AssetSystem assets) : IAssetStore
     public T Load<T>(object owner, string address)
         where T : class
     {
-        if (!_providers.TryGetValue(address, out var make))
+        if (!_providers.Value.TryGetValue(address, out var make))
             return assets.Load<T>(owner, address);
         if (!_made.TryGetValue(address, out var made))
             _made[address] = made = make();

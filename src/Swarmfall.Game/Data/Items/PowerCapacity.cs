@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Observables;
 
 namespace Swarmfall.Game.Data.Items;
@@ -10,7 +11,7 @@ public sealed class PowerCapacity
 
     private static readonly LogChannel _log = Log.For("data");
     private static readonly object _lock = new();
-    private static PowerCapacity? _instance;
+    private static readonly HostState<PowerCapacity?> _instance = new();
 
     private readonly ObservableValue<int> _cap;
 
@@ -26,7 +27,7 @@ public sealed class PowerCapacity
         get
         {
             lock (_lock)
-                return _instance ??= new PowerCapacity();
+                return _instance.Value ??= new PowerCapacity();
         }
     }
 
@@ -58,10 +59,4 @@ public sealed class PowerCapacity
     public void AddObserver(Action<int> callback) => _cap.AddObserver(callback);
 
     public void RemoveObserver(Action<int> callback) => _cap.RemoveObserver(callback);
-
-    internal static void ResetForTests()
-    {
-        lock (_lock)
-            _instance = null;
-    }
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Talents;
@@ -10,7 +11,8 @@ namespace Swarmfall.Game.Data.Player;
 /// </summary>
 public sealed partial class PlayerData(ItemBag items, CurrencyStore currency, HeroStore heroes, EquipmentHolder equipment, TalentStore talents)
 {
-    public static PlayerData? Instance { get; set; }
+    public static PlayerData? Instance { get => _instance.Value; set => _instance.Value = value; }
+    private static readonly HostState<PlayerData?> _instance = new();
 
     public ItemBag Items { get; } = items;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Data.Items;
@@ -25,7 +26,8 @@ public sealed class UserManager
         data.Users = this;
     }
 
-    public static UserManager? Instance { get; set; }
+    public static UserManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+    private static readonly HostState<UserManager?> _instance = new();
 
     public string UserId { get; private set; } = string.Empty;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Google.FlatBuffers;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
@@ -15,10 +16,10 @@ namespace Swarmfall.Game.Data.Stats;
 public sealed partial class PlayerStatSheet
 {
     private static readonly LogChannel _log = Log.For("stats");
-    private static readonly Dictionary<string, int> _nameToId = new(StringComparer.Ordinal);
-    private static readonly Dictionary<int, float> _defaultById = [];
-    private static ObjectPool<PlayerStatSheet> _pool = NewPool();
-    private static ByteBuffer? _namesFrom;
+    private static readonly HostState<Dictionary<string, int>> _nameToId = new(static () => new(StringComparer.Ordinal));
+    private static readonly HostState<Dictionary<int, float>> _defaultById = new(static () => []);
+    private static readonly HostState<ObjectPool<PlayerStatSheet>> _pool = new(() => NewPool());
+    private static readonly HostState<ByteBuffer?> _namesFrom = new();
 
     private PlayerStatSheet()
     {
@@ -35,7 +36,8 @@ public sealed partial class PlayerStatSheet
     }
 
     /// <summary>Where the context operations find their lists; the battle replaces it for a run.</summary>
-    public static IStatLists Lists { get; set; } = new EntityStatLists();
+    public static IStatLists Lists { get => _lists.Value; set => _lists.Value = value; }
+    private static readonly HostState<IStatLists> _lists = new(() => new EntityStatLists());
 
     public int EntityId { get; set; } = -1;
 
@@ -53,13 +55,13 @@ public sealed partial class PlayerStatSheet
     public static PlayerStatSheet Acquire()
     {
         EnsureNames();
-        return _pool.Get()!;
+        return _pool.Value.Get()!;
     }
 
     public void Release()
     {
         Clear();
-        _pool.Release(this);
+        _pool.Value.Release(this);
     }
 
     public void Clear()
@@ -78,7 +80,7 @@ public sealed partial class PlayerStatSheet
     public static float DefaultValue(int id)
     {
         EnsureNames();
-        return _defaultById.GetValueOrDefault(id);
+        return _defaultById.Value.GetValueOrDefault(id);
     }
 
     public PlayerStatSheet Apply(int id, float x)
@@ -183,7 +185,7 @@ public sealed partial class PlayerStatSheet
     public static bool TryGetAttributeId(string name, out int id)
     {
         EnsureNames();
-        return _nameToId.TryGetValue(name, out id);
+        return _nameToId.Value.TryGetValue(name, out id);
     }
 
     /// <summary>
@@ -220,19 +222,19 @@ public sealed partial class PlayerStatSheet
     private static void EnsureNames()
     {
         var table = ConfigDatabase.GetTable<AttributeTable>();
-        if (table.Buffer is not null && ReferenceEquals(table.Buffer, _namesFrom))
+        if (table.Buffer is not null && ReferenceEquals(table.Buffer, _namesFrom.Value))
             return;
-        _nameToId.Clear();
-        _defaultById.Clear();
-        _namesFrom = table.Buffer;
-        _pool = NewPool();
+        _nameToId.Value.Clear();
+        _defaultById.Value.Clear();
+        _namesFrom.Value = table.Buffer;
+        _pool.Value = NewPool();
         int n = table.Buffer is null ? 0 : table.RowCount();
         for (int i = 0; i < n; i++)
         {
             var row = table.RowAt(i)!.Value;
             if (row.Name is { } name)
-                _nameToId[name] = row.Id;
-            _defaultById[row.Id] = row.Default;
+                _nameToId.Value[name] = row.Id;
+            _defaultById.Value[row.Id] = row.Default;
         }
     }
 

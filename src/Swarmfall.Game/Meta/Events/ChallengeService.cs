@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -16,7 +17,7 @@ public sealed class ChallengeService
     public const int UnlockFromStart = 1;
     public const int UnlockAfterChallenge = 2;
 
-    private static ChallengeService? _instance;
+    private static readonly HostState<ChallengeService?> _instance = new();
 
     private readonly Func<DbWorker?> _worker;
     private readonly Func<ChallengeStateCache?> _cache;
@@ -37,13 +38,13 @@ public sealed class ChallengeService
     /// <summary>The shared instance over the live player data; tests may set their own.</summary>
     public static ChallengeService Instance
     {
-        get => _instance ??= new ChallengeService(
+        get => _instance.Value ??= new ChallengeService(
             static () => DbWorker.Instance,
             static () => UserDataRoot.Instance?.Challenges,
             static () => UserManager.Instance?.Mission.MaxMission.Value ?? 1,
             static id => PlayerData.Instance?.Items.GetCount(id) ?? 0,
             LocalizedText.Get);
-        set => _instance = value;
+        set => _instance.Value = value;
     }
 
     public int GetHighestMission() => _highestMission();

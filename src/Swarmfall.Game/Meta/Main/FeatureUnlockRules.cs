@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -18,23 +19,18 @@ public static class FeatureUnlockRules
     /// <summary>Key prefix of "the unlock reminder was shown" (default false).</summary>
     public const string RemindedPrefix = "wIGeyUcjuvVhfesu";
 
-    private static IFeatureProgress? _progress;
-    private static IUserFlagStore _flags = new MemoryUserFlagStore();
+    private static readonly HostState<IFeatureProgress?> _progress = new();
+    private static readonly HostState<IUserFlagStore> _flags = new(() => new MemoryUserFlagStore());
 
     /// <summary>Feature guides in progress, by feature id; process-wide and never saved.</summary>
-    public static Dictionary<int, object> PendingGuides { get; } = [];
+    public static Dictionary<int, object> PendingGuides => _pendingGuides.Value;
+    private static readonly HostState<Dictionary<int, object>> _pendingGuides = new(static () => []);
 
     /// <summary>Plugs in the player state and the flag store; called once by the host.</summary>
     public static void Use(IFeatureProgress? progress, IUserFlagStore? flags)
     {
-        _progress = progress;
-        _flags = flags ?? new MemoryUserFlagStore();
-    }
-
-    public static void Reset()
-    {
-        Use(null, null);
-        PendingGuides.Clear();
+        _progress.Value = progress;
+        _flags.Value = flags ?? new MemoryUserFlagStore();
     }
 
     public static bool IsOpen(int featureId)
@@ -58,7 +54,7 @@ public static class FeatureUnlockRules
 
     public static bool CheckCondition(int type, int value)
     {
-        if (_progress is not { } p)
+        if (_progress.Value is not { } p)
             return false;
         switch (type)
         {
@@ -87,13 +83,13 @@ public static class FeatureUnlockRules
     }
 
     /// <summary>The guide is still to show and the feature is open; openness is only asked when the flag is set.</summary>
-    public static bool NeedsGuide(int featureId) => _flags.GetBool(GuidePendingPrefix + Key(featureId), true) && IsOpen(featureId);
+    public static bool NeedsGuide(int featureId) => _flags.Value.GetBool(GuidePendingPrefix + Key(featureId), true) && IsOpen(featureId);
 
-    public static void SetGuideShown(int featureId) => _flags.SetBool(GuidePendingPrefix + Key(featureId), false);
+    public static void SetGuideShown(int featureId) => _flags.Value.SetBool(GuidePendingPrefix + Key(featureId), false);
 
-    public static bool NeedsRemind(int featureId) => IsOpen(featureId) && !_flags.GetBool(RemindedPrefix + Key(featureId), false);
+    public static bool NeedsRemind(int featureId) => IsOpen(featureId) && !_flags.Value.GetBool(RemindedPrefix + Key(featureId), false);
 
-    public static void SetReminded(int featureId, bool value) => _flags.SetBool(RemindedPrefix + Key(featureId), value);
+    public static void SetReminded(int featureId, bool value) => _flags.Value.SetBool(RemindedPrefix + Key(featureId), value);
 
     public static string GetLockText(int featureId)
     {

@@ -23,7 +23,8 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     private ItemBag? _bag;
     private float _tickTimer;
 
-    public static MainTopBar? Instance { get; private set; }
+    public static MainTopBar? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    private static readonly HostState<MainTopBar?> _instance = new();
 
     public Text? PowerText { get; set; }
 

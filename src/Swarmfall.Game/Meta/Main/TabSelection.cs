@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Services;
 
@@ -39,7 +40,8 @@ public sealed class TabSelection
     }
 
     /// <summary>The tab current when the last bar went away; -1 before any.</summary>
-    public static int RestoredIndex { get; set; } = -1;
+    public static int RestoredIndex { get => _restoredIndex.Value; set => _restoredIndex.Value = value; }
+    private static readonly HostState<int> _restoredIndex = new(() => -1);
 
     public int SelectedIndex { get; private set; } = HomeTab;
 

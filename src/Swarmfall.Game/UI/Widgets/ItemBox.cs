@@ -1,4 +1,5 @@
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -12,7 +13,8 @@ namespace Swarmfall.Game.UI.Widgets;
 public sealed class ItemBox : UiComponent
 {
     /// <summary>Icons, texts and forms for every item cell; the running game's unless replaced.</summary>
-    public static IItemSlotServices Services { get; set; } = new GameItemSlotServices();
+    public static IItemSlotServices Services { get => _services.Value; set => _services.Value = value; }
+    private static readonly HostState<IItemSlotServices> _services = new(() => new GameItemSlotServices());
 
     public EquipItemLogic EquipItemLogic { get; set; } = null!;
 

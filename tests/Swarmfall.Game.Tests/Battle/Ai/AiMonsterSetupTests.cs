@@ -8,8 +8,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
 [Collection(ProcessWideState.Name)]
-public sealed class AiMonsterSetupTests
+public sealed class AiMonsterSetupTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void BadBehaviourLists_AreSkipped_NotFatal()
     {

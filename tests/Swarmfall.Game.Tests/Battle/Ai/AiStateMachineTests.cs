@@ -4,8 +4,12 @@ using Swarmfall.Game.Battle.Ai;
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
 [Collection(ProcessWideState.Name)]
-public sealed class AiStateMachineTests
+public sealed class AiStateMachineTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const string Param = """{"Move": {"MoveTime": 1.0}, "Fire": {"WeaponId": 3, "Times": 2}}""";
 
     private static AiStateGraph Loop() => new AiStateGraph("Neutral")

@@ -7,8 +7,12 @@ using Swarmfall.Game.Tests.Battle.Session;
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
 [Collection(ProcessWideState.Name)]
-public sealed class BattleAiServicesTests
+public sealed class BattleAiServicesTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static readonly AiWeapon _weapon = new(3, 501, new ShotRecord { Id = 9, WeaponId = 3, Count = 1 });
 
     [Fact]

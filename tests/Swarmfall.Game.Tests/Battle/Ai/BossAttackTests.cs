@@ -4,8 +4,12 @@ using Swarmfall.Game.Battle.Ai;
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
 [Collection(ProcessWideState.Name)]
-public sealed class BossAttackTests
+public sealed class BossAttackTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Bomb_WarnsThenPlacesSpreadOutBombs_InsideTheArena()
     {

@@ -4,8 +4,12 @@ using Swarmfall.Game.Battle.Ai;
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
 [Collection(ProcessWideState.Name)]
-public sealed class ChargeStateTests
+public sealed class ChargeStateTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static AiStateGraph Graph() => new AiStateGraph("Charge").On("Charge", "behaviour_ended", "Done");
 
     private static AiFixture Charging(string param, out ChargeToPlayerState state, bool overPlayer = false, float[]? arena = null)

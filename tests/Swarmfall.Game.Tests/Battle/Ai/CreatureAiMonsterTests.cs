@@ -8,8 +8,12 @@ using Swarmfall.Game.Tests.Battle.Session;
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
 [Collection(ProcessWideState.Name)]
-public sealed class CreatureAiMonsterTests
+public sealed class CreatureAiMonsterTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(true, 1.5f)]
     [InlineData(false, 0f)] // no agent, no move

@@ -5,8 +5,12 @@ using Swarmfall.Game.Core.Maths;
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
 [Collection(ProcessWideState.Name)]
-public sealed class FireStateTests
+public sealed class FireStateTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static AiStateGraph Graph() => new AiStateGraph("Fire").On("Fire", "behaviour_ended", "Done");
 
     private static AiFixture Firing<T>(string param)

@@ -4,8 +4,12 @@ using Swarmfall.Game.Battle.Ai;
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
 [Collection(ProcessWideState.Name)]
-public sealed class SummonAndJumpTests
+public sealed class SummonAndJumpTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(0, 3, 3)]
     [InlineData(4, 3, 1)] // the cap leaves room for one

@@ -11,6 +11,8 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleHudTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly SessionHarness _run = new();
     private readonly FormHarness _forms = new();
@@ -29,6 +31,7 @@ public sealed class BattleHudTests : IDisposable
         GamePlayUIManager.Instance?.Dispose();
         _run.Dispose();
         _tables.Dispose();
+        _testScope.Dispose();
     }
 
     private GamePlayLogic Open()

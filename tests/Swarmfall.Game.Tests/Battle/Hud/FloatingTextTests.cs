@@ -1,14 +1,16 @@
 using System.Numerics;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
 [Collection(ProcessWideState.Name)]
 public sealed class FloatingTextTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const float Dt = 0.01f;
     private static readonly Color _yellow = Color.FromHex("#FFE45C");
     private static readonly Color _red = Color.FromHex("#FF4040");
@@ -22,7 +24,11 @@ public sealed class FloatingTextTests : IDisposable
         preload.Run(_manager, FloatingTextPreload.StepsFrom([(0, "#FFFFFF"), (100, "#FFE45C"), (2000, "#FF4040"), (50, "not a colour")]));
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(0L, -1, -1, -1, 0, 4)]

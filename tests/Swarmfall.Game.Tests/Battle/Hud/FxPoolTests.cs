@@ -10,6 +10,8 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 [Collection(ProcessWideState.Name)]
 public sealed class FxPoolTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const int Timed = 10;
     private const int Endless = 11;
     private const int Trail = 12;
@@ -28,7 +30,11 @@ public sealed class FxPoolTests : IDisposable
         _source.Pool = _pool;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     private static FxBase Build(FxRowInfo row, GameObject root)
     {

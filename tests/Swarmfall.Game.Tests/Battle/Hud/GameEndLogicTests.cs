@@ -10,6 +10,8 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 [Collection(ProcessWideState.Name)]
 public sealed class GameEndLogicTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly FormHarness _forms = new();
     private readonly Recording _services = new();
@@ -24,6 +26,7 @@ public sealed class GameEndLogicTests : IDisposable
     {
         GameEndLogic.Services = new GameEndServices();
         _tables.Dispose();
+        _testScope.Dispose();
     }
 
     private GameEndLogic Open(BattleResult stats)

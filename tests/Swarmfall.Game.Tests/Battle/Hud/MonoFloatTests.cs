@@ -8,9 +8,15 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 [Collection(ProcessWideState.Name)]
 public sealed class MonoFloatTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     private static MonoFloat Make(float range)
     {

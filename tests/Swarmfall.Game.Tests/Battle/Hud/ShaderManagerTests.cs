@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 [Collection(ProcessWideState.Name)]
 public sealed class ShaderManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const float Dt = 0.05f;
     private static readonly int _glow = ShaderPropertyBlock.PropertyToId(ShaderManager.GlowProperty);
     private static readonly int _current = ShaderPropertyBlock.PropertyToId(ShaderManager.CurrentIndexProperty);
@@ -22,7 +24,11 @@ public sealed class ShaderManagerTests : IDisposable
         _body = new GameObject("body").AddComponent<QuadRenderer>();
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     private float Read(int id)
     {

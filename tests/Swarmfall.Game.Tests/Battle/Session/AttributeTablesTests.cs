@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class AttributeTablesTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _config;
 
     public AttributeTablesTests()
@@ -35,6 +37,7 @@ public sealed class AttributeTablesTests : IDisposable
         AttributeTables.WaveJson = null;
         BattleRowCache.Clear();
         _config.Dispose();
+        _testScope.Dispose();
     }
 
     private static float Hero(int id) => AttributeTables.PlayerSheet!.GetValue(id);

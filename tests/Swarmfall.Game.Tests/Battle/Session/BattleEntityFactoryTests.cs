@@ -10,9 +10,15 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleEntityFactoryTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly FactoryFixture _f = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _f.Dispose();
+        _testScope.Dispose();
+    }
 
     private static EntityManager Em => FactoryFixture.Main;
 

@@ -12,24 +12,21 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class ContentFactoryTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
 
     public ContentFactoryTests()
     {
-        WorldRegistry.ResetDefault();
-        BattleWorld.Reset();
-        BattleEntityFactory.Reset();
         ConfigQuery.ClearCache();
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), new HeadlessEntityViews(64));
     }
 
     public void Dispose()
     {
-        BattleEntityFactory.Reset();
-        BattleWorld.Reset();
-        WorldRegistry.ResetDefault();
         ConfigQuery.ClearCache();
         _config.Dispose();
+        _testScope.Dispose();
     }
 
     private static EntityManager Em => BattleWorlds.Default.Entities;

@@ -9,11 +9,11 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 /// <summary>The entity factory over fresh worlds with rows and stats kept in dictionaries.</summary>
 internal sealed class FactoryFixture : IDisposable
 {
+    // Its own scope: the worlds, the battle and the factory it sets up go with it.
+    private readonly TestScope _scope = new();
+
     public FactoryFixture(int viewSlots = 16)
     {
-        WorldRegistry.ResetDefault();
-        BattleWorld.Reset();
-        BattleEntityFactory.Reset();
         Views = new HeadlessEntityViews(viewSlots);
         BattleEntityFactory.Configure(Tables, Stats, Views, Environment);
     }
@@ -28,12 +28,7 @@ internal sealed class FactoryFixture : IDisposable
 
     public static EntityManager Main => BattleWorlds.Default.Entities;
 
-    public void Dispose()
-    {
-        BattleEntityFactory.Reset();
-        BattleWorld.Reset();
-        WorldRegistry.ResetDefault();
-    }
+    public void Dispose() => _scope.Dispose();
 
     public static List<Entity> All<T>(EntityManager? manager = null)
         where T : unmanaged

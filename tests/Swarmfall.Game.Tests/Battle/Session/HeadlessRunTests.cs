@@ -8,9 +8,15 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SessionHarness _run = new();
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        _run.Dispose();
+        _testScope.Dispose();
+    }
 
     private void DieAndWaitForOffer()
     {

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class LevelDropTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly Drops _drops = new();
 
     // Kill triggers count the kills of the run they were made in.
@@ -15,7 +17,11 @@ public sealed class LevelDropTests : IDisposable
 
     public LevelDropTests() => _battle.StartAndEnter();
 
-    public void Dispose() => _battle.Dispose();
+    public void Dispose()
+    {
+        _battle.Dispose();
+        _testScope.Dispose();
+    }
 
     private static void Kill(int times, Vector3 at)
     {

@@ -11,6 +11,8 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class MainMissionRunTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const float Frame = 0.1f;
 
     private readonly PlayerFixture _player = new PlayerFixture().StartPlayer();
@@ -30,6 +32,7 @@ public sealed class MainMissionRunTests : IDisposable
         _run.Dispose();
         UserManager.Instance = null;
         _player.Dispose();
+        _testScope.Dispose();
     }
 
     private WaveSpawner Spawner => (WaveSpawner)BattleWorld.WaveSpawner!;

@@ -4,6 +4,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Battle.World.Systems;
+
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
@@ -11,12 +12,18 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class MonsterWrapTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly WaveFixture _waves = new();
     private readonly SessionHarness _run;
 
     public MonsterWrapTests() => _run = new SessionHarness(new Environment(_waves));
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        _run.Dispose();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(60, 0, -40, 0, true)]

@@ -6,9 +6,15 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class PauseAndQuitTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SessionHarness _run = new();
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        _run.Dispose();
+        _testScope.Dispose();
+    }
 
     private sealed class Box : IPauseSkillBox
     {

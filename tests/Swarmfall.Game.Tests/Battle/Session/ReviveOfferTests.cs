@@ -6,6 +6,8 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class ReviveOfferTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SessionHarness _run = new();
     private readonly View _view = new();
     private readonly Services _services = new();
@@ -19,7 +21,11 @@ public sealed class ReviveOfferTests : IDisposable
 
     private ReviveOffer Offer { get; }
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        _run.Dispose();
+        _testScope.Dispose();
+    }
 
     private void Open(int mission, int diamonds)
     {

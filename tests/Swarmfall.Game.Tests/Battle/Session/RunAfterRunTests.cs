@@ -7,9 +7,15 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 [Collection(ProcessWideState.Name)]
 public sealed class RunAfterRunTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SessionHarness _run = new();
 
-    public void Dispose() => _run.Dispose();
+    public void Dispose()
+    {
+        _run.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void SecondRun_StartsWithNoKillsNoChoicesNoRevives_AndNoHandlerOfTheFirstRun()

@@ -13,10 +13,11 @@ namespace Swarmfall.Game.Tests.Battle.Session;
 /// <summary>A headless run through the in-game controller, with recording services and a hero of known stats.</summary>
 internal sealed class SessionHarness : IDisposable
 {
+    // Its own scope: the worlds, the battle and the factory it sets up go with it.
+    private readonly TestScope _scope = new();
+
     public SessionHarness(BattleEnvironment? environment = null, MissionRulesHost? rules = null)
     {
-        WorldRegistry.ResetDefault();
-        BattleWorld.Reset();
         BattleWorld.Scaling = new ScalingManager();
         Controller = new InGameController(Services);
         Modules = new SessionModuleFactory(Controller, Host, null, rules ?? new NoRewards());
@@ -34,11 +35,7 @@ internal sealed class SessionHarness : IDisposable
 
     public PlayerCombatant Hero => Modules.Player ?? throw new InvalidOperationException("no run");
 
-    public void Dispose()
-    {
-        BattleWorld.Reset();
-        WorldRegistry.ResetDefault();
-    }
+    public void Dispose() => _scope.Dispose();
 
     /// <summary>Start request, battle scene up, start transition over.</summary>
     public void StartRun(RunMode mode = RunMode.MainMission, object? data = null, bool resume = false)

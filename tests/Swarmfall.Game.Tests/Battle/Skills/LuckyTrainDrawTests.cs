@@ -6,9 +6,15 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 [Collection(ProcessWideState.Name)]
 public sealed class LuckyTrainDrawTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SkillFixture _f = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _f.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void Prizes_AreLearnedInOrder_ThenFilledUpWithoutLearning()

@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 [Collection(ProcessWideState.Name)]
 public sealed class LuckyTrainFormTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
     private readonly List<(int Id, object? Data)> _opened = [];
@@ -31,9 +33,9 @@ public sealed class LuckyTrainFormTests : IDisposable
 
     public void Dispose()
     {
-        SkillFormServices.Reset();
         LuckyTrainLogic.Seed = 0;
         _f.Dispose();
+        _testScope.Dispose();
     }
 
     // Tile pops run on the tween manager's real time.

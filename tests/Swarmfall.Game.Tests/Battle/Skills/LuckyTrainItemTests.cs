@@ -5,8 +5,12 @@ using Swarmfall.Game.Battle.Skills;
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
 [Collection(ProcessWideState.Name)]
-public sealed class LuckyTrainItemTests
+public sealed class LuckyTrainItemTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Select_ReportsAfterItsPop_AndAtOnceWhenAlreadySelected()
     {

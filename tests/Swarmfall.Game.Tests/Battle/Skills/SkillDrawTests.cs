@@ -5,9 +5,15 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 [Collection(ProcessWideState.Name)]
 public sealed class SkillDrawTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SkillFixture _f = new();
 
-    public void Dispose() => _f.Dispose();
+    public void Dispose()
+    {
+        _f.Dispose();
+        _testScope.Dispose();
+    }
 
     public static TheoryData<string, int[], int, bool, bool, int[]> Cases => new()
     {

@@ -82,7 +82,6 @@ internal sealed class SkillFixture : IDisposable
 
     public void Dispose()
     {
-        FeatureUnlockRules.Reset();
         _config.Dispose();
     }
 }

@@ -6,14 +6,16 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 [Collection(ProcessWideState.Name)]
 public sealed class SkillLearnItemTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SkillFixture _f = new();
 
     public SkillLearnItemTests() => SkillFormServices.ManagerOverride = _f.Start();
 
     public void Dispose()
     {
-        SkillFormServices.Reset();
         _f.Dispose();
+        _testScope.Dispose();
     }
 
     [Theory]

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 [Collection(ProcessWideState.Name)]
 public sealed class SkillSelectDialogTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
     private readonly BattleSkillManager _manager;
@@ -26,8 +28,8 @@ public sealed class SkillSelectDialogTests : IDisposable
 
     public void Dispose()
     {
-        SkillFormServices.Reset();
         _f.Dispose();
+        _testScope.Dispose();
     }
 
     private (int Id, SkillSelectDialogLogic Form) Open(object level)

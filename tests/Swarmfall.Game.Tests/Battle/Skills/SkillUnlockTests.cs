@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 [Collection(ProcessWideState.Name)]
 public sealed class SkillUnlockTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
 
@@ -21,6 +23,7 @@ public sealed class SkillUnlockTests : IDisposable
     {
         SkillUnlockLogic.Flags = new MemoryUserFlagStore();
         _f.Dispose();
+        _testScope.Dispose();
     }
 
     private int Open(object? data)

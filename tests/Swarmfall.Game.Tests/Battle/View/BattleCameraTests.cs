@@ -9,9 +9,15 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleCameraTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     private static InGameCameraCtrl Camera(float width = 1080, float height = 1920)
     {

@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleMapTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
     private readonly FakeHero _hero = new();
 
@@ -18,6 +20,7 @@ public sealed class BattleMapTests : IDisposable
     {
         BattleHero.Current = null;
         _host.Dispose();
+        _testScope.Dispose();
     }
 
     private static InGameMapCtrl Map(float edgeWidth, float edgeHeight, float[]? size = null)

@@ -11,9 +11,15 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleViewsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void ClearRun_AfterAFight_LeavesEveryPoolFullAndReusable()

@@ -6,8 +6,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Battle.View;
 
 [Collection(ProcessWideState.Name)]
-public sealed class BulletLauncherCacheTests
+public sealed class BulletLauncherCacheTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Launchers_AreReadFromTheRows_AndSharedPerId()
     {

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class BulletLauncherTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private static readonly Vector3 _origin = new(2, 1, -3);
     private readonly FakeHero _hero = new();
     private readonly Spawner _spawner = new();
@@ -18,6 +20,7 @@ public sealed class BulletLauncherTests : IDisposable
     {
         BattleHero.Current = null;
         TargetSearchJobs.Enemies = null;
+        _testScope.Dispose();
     }
 
     private sealed class Spawner : IBulletSpawner<int>

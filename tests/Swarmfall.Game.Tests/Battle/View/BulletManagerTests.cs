@@ -7,10 +7,16 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class BulletManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
     private readonly BulletManager _bullets = BulletManager.Create(syncCount: 4);
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void HitWithinItsInterval_IsProtected_UntilTheTicksAddUp()

@@ -10,6 +10,8 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class EntityGoDataPoolTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private static readonly EntityRowInfo _monster = new(101, 1) { Scale = 1.5f, FrameStart = 0, FrameEnd = 3, DeathFrameStart = 4, DeathFrameEnd = 7 };
     private readonly EngineHost _host = new(EngineOptions.Headless());
     private readonly EntityGoDataPool _pool = new(8);
@@ -25,7 +27,11 @@ public sealed class EntityGoDataPoolTests : IDisposable
         _fxSource.Pool = _pool.Effects;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     private EntityGoData Take(Vector3 at)
     {

@@ -10,12 +10,18 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class FrameAnimationTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private static readonly byte[] _png = Convert.FromBase64String(
         "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
 
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     private (VaskFrameAnimator Animator, SpriteRenderer Target, Sprite[] Frames) FourFrames(bool loop)
     {

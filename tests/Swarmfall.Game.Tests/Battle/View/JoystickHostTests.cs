@@ -10,6 +10,8 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class JoystickHostTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ScriptedInput _input = new();
     private readonly EngineHost _host;
     private readonly UiRuntime _ui;
@@ -30,6 +32,7 @@ public sealed class JoystickHostTests : IDisposable
         BattleHero.Current = null;
         _ui.Dispose();
         _host.Dispose();
+        _testScope.Dispose();
     }
 
     [Fact]

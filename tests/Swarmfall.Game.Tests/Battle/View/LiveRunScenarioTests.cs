@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class LiveRunScenarioTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-liverun-").FullName;
 
@@ -16,6 +18,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     {
         _tables.Dispose();
         Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
     }
 
     [Fact]

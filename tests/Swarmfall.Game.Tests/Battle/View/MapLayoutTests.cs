@@ -8,8 +8,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Battle.View;
 
 [Collection(ProcessWideState.Name)]
-public sealed class MapLayoutTests
+public sealed class MapLayoutTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void GameMissions_GiveEveryMainMissionAMapWithATwoValueTile()
     {

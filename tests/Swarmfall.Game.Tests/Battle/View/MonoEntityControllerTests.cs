@@ -11,6 +11,8 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class MonoEntityControllerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
     private readonly EntityGoDataPool _pool = new(4);
     private readonly BattleEntityViews _views;
@@ -26,6 +28,7 @@ public sealed class MonoEntityControllerTests : IDisposable
     {
         BattleHero.Current = null;
         _host.Dispose();
+        _testScope.Dispose();
     }
 
     private EntityGoData Spawn(EntityRowInfo row, EntityKind kind, Vector3 at)

@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class MovementJoystickTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     // At the reference size one pixel is one canvas unit; screen y runs down, canvas y up.
     private readonly UiCanvas _canvas = new(new Vector2(1080, 1920));
     private readonly FakeHero _hero = new();
@@ -23,7 +25,11 @@ public sealed class MovementJoystickTests : IDisposable
         _joystick.JoystickVecLiveData.AddObserver(_published.Add, skipCurrent: true);
     }
 
-    public void Dispose() => BattleHero.Current = null;
+    public void Dispose()
+    {
+        BattleHero.Current = null;
+        _testScope.Dispose();
+    }
 
     private sealed class Body : Component, IVelocityBody
     {

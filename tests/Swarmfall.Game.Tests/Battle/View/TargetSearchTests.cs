@@ -7,6 +7,8 @@ namespace Swarmfall.Game.Tests.Battle.View;
 [Collection(ProcessWideState.Name)]
 public sealed class TargetSearchTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly FakeHero _hero = new() { Position = new Vector3(10, 0, 10), MainMuzzle = new Vector3(10.5f, 1, 10) };
 
     public TargetSearchTests() => BattleHero.Current = _hero;
@@ -15,6 +17,7 @@ public sealed class TargetSearchTests : IDisposable
     {
         BattleHero.Current = null;
         TargetSearchJobs.Enemies = null;
+        _testScope.Dispose();
     }
 
     [Fact]

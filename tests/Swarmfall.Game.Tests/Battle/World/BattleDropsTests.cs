@@ -7,6 +7,8 @@ namespace Swarmfall.Game.Tests.Battle.World;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleDropsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const int Monster = 900;
     private const int Coin = 5001;
 
@@ -21,7 +23,11 @@ public sealed class BattleDropsTests : IDisposable
         SetMonster(regular: [1]);
     }
 
-    public void Dispose() => _battle.Dispose();
+    public void Dispose()
+    {
+        _battle.Dispose();
+        _testScope.Dispose();
+    }
 
     private void SetMonster(int[] regular, int[]? special = null) =>
         _battle.Tables.Entities[Monster] = new BattleEntityInfo(Monster, 1, regular, [], special ?? [], []);

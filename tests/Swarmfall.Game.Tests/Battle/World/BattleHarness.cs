@@ -7,10 +7,11 @@ namespace Swarmfall.Game.Tests.Battle.World;
 /// <summary>A headless battle: recording modules, environment, session, spawner and tables.</summary>
 internal sealed class BattleHarness : IDisposable
 {
+    // Its own scope: the worlds, the battle and the factory it sets up go with it.
+    private readonly TestScope _scope = new();
+
     public BattleHarness()
     {
-        WorldRegistry.ResetDefault();
-        BattleWorld.Reset();
         BattleWorld.Scaling = new ScalingManager(); // no host here to hold the global one
         Environment = new RecordingEnvironment(Log);
         Factory = new ModuleFactory(Log);
@@ -29,11 +30,7 @@ internal sealed class BattleHarness : IDisposable
 
     public FakeRun Run { get; } = new();
 
-    public void Dispose()
-    {
-        BattleWorld.Reset();
-        WorldRegistry.ResetDefault();
-    }
+    public void Dispose() => _scope.Dispose();
 
     public void StartAndEnter()
     {

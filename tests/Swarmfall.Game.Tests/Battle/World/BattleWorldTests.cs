@@ -9,11 +9,17 @@ namespace Swarmfall.Game.Tests.Battle.World;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleWorldTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private static readonly string[] _moduleNames = ["stub", "player", "stub", "skills", "rules", "bonus"];
 
     private readonly BattleHarness _battle = new();
 
-    public void Dispose() => _battle.Dispose();
+    public void Dispose()
+    {
+        _battle.Dispose();
+        _testScope.Dispose();
+    }
 
     private List<string> Hooks(string hook) => [.. _battle.Log.Where(l => l.StartsWith(hook + " ", StringComparison.Ordinal))];
 

@@ -8,9 +8,15 @@ namespace Swarmfall.Game.Tests.Battle.World;
 [Collection(ProcessWideState.Name)]
 public sealed class BattleWorldsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly BattleHarness _battle = new();
 
-    public void Dispose() => _battle.Dispose();
+    public void Dispose()
+    {
+        _battle.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void OrderTable_HoldsEverySystemOnceWithTheWrittenOnesInPlace()
@@ -44,7 +50,7 @@ public sealed class BattleWorldsTests : IDisposable
     [Fact]
     public void EmptyDefaultWorld_FromTheBootstrap_GetsTheBattleSystems()
     {
-        WorldRegistry.ResetDefault();
+        WorldRegistry.Default.Dispose(); // no worlds yet, as at start-up
         WorldRegistry.Default.Create(BattleWorlds.DefaultName);
         Assert.NotNull(BattleWorlds.Default.GetSystem<RotateSystem>());
         Assert.Single(BattleWorlds.Default.Systems, s => s is RotateSystem);

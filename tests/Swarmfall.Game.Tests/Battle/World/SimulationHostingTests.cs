@@ -6,8 +6,12 @@ using Swarmfall.Game.Core;
 namespace Swarmfall.Game.Tests.Battle.World;
 
 [Collection(GameCollection.Name)]
-public sealed class SimulationHostingTests
+public sealed class SimulationHostingTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void GameHost_MakesTheDefaultWorldAndStepsItEveryFrame()
     {

@@ -5,6 +5,8 @@ namespace Swarmfall.Game.Tests.Core.Controllers;
 [Collection(GameCollection.Name)]
 public sealed class GameContextTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly RecordingPauseTarget _target = new();
 
     public GameContextTests()
@@ -14,7 +16,11 @@ public sealed class GameContextTests : IDisposable
         _target.Calls.Clear();
     }
 
-    public void Dispose() => GameContext.PauseTarget = new EnginePauseTarget();
+    public void Dispose()
+    {
+        GameContext.PauseTarget = new EnginePauseTarget();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(new[] { true }, 1, 0f, true)]

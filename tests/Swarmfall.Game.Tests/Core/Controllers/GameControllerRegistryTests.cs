@@ -6,8 +6,12 @@ using Swarmfall.Game.Data;
 namespace Swarmfall.Game.Tests.Core.Controllers;
 
 [Collection(GameCollection.Name)]
-public sealed class GameControllerRegistryTests
+public sealed class GameControllerRegistryTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Reset_FillsTheThreeSlots_ThenARebuildShutsTheOldOnesDown()
     {

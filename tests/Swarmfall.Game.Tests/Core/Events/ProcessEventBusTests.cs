@@ -3,8 +3,12 @@ using Swarmfall.Game.Core.Events;
 namespace Swarmfall.Game.Tests.Core.Events;
 
 [Collection(ProcessWideState.Name)]
-public class ProcessEventBusTests
+public class ProcessEventBusTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Process_IsOneBusForTheWholeProcess()
     {

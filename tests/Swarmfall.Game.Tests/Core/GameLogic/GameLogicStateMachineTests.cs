@@ -4,8 +4,12 @@ using Swarmfall.Game.Core.GameLogic;
 namespace Swarmfall.Game.Tests.Core.GameLogic;
 
 [Collection(GameCollection.Name)]
-public sealed class GameLogicStateMachineTests
+public sealed class GameLogicStateMachineTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void ChangeState_MakesEachStateOnce_AndEntersItEveryTime()
     {

@@ -6,7 +6,12 @@ namespace Swarmfall.Game.Tests.Core.GameLogic;
 [Collection(ProcessWideState.Name)]
 public sealed class StartLoadingStateTests : IDisposable
 {
-    public void Dispose() => StartLoadingState.ResetStatics();
+    private readonly TestScope _testScope = new();
+
+    public void Dispose()
+    {
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData("InitWaitingMask", 6)] // after time sync and the payments init in the same step

@@ -8,8 +8,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Core.Loading;
 
 [Collection(GameCollection.Name)]
-public sealed class LoadingPanelTests
+public sealed class LoadingPanelTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(40.7f, "40%")]
     [InlineData(99.99f, "99%")]

@@ -7,8 +7,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Core.Loading;
 
 [Collection(ProcessWideState.Name)]
-public sealed class LoadingTipPoolTests
+public sealed class LoadingTipPoolTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     // Passed chapters: the highest counts once its best time is at least a second.
     [InlineData(2, 1, 1, 2, 0, true)] // chapter 1 passed, nothing in chapter 2 yet

@@ -8,8 +8,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Core.Loading;
 
 [Collection(GameCollection.Name)]
-public sealed class PrologueTests
+public sealed class PrologueTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private readonly List<string> _funnel = [];
     private readonly List<int> _codes = [];
 

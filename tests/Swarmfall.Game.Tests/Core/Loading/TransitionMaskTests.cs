@@ -3,13 +3,18 @@ using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
+
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Tests.Core.Loading;
 
 [Collection(GameCollection.Name)]
-public sealed class TransitionMaskTests
+public sealed class TransitionMaskTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void WithoutAMask_TheTransitionStillFinishes()
     {

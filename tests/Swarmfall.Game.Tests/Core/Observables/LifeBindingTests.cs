@@ -7,6 +7,8 @@ namespace Swarmfall.Game.Tests.Core.Observables;
 [Collection(ProcessWideState.Name)]
 public sealed class LifeBindingTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
     private sealed class View : Component
@@ -16,7 +18,11 @@ public sealed class LifeBindingTests : IDisposable
         public void OnValue(int value) => Seen.Add(value);
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     private static View NewView(bool active = true)
     {

@@ -14,9 +14,15 @@ namespace Swarmfall.Game.Tests.Core.Procedures;
 [Collection(GameCollection.Name)]
 public sealed class ChangeSceneTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
 
-    public void Dispose() => _tables.Dispose();
+    public void Dispose()
+    {
+        _tables.Dispose();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(2, nameof(ProcedureBattle))]

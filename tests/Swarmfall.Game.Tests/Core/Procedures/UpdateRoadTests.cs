@@ -12,6 +12,8 @@ namespace Swarmfall.Game.Tests.Core.Procedures;
 [Collection(GameCollection.Name)]
 public sealed class UpdateRoadTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private static readonly byte[] _resource = Encoding.UTF8.GetBytes("tip art, version 3");
 
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
@@ -40,6 +42,7 @@ public sealed class UpdateRoadTests : IDisposable
         _server.Dispose();
         _tables.Dispose();
         Directory.Delete(_resources, recursive: true);
+        _testScope.Dispose();
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
+
 using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Game.Core.Pools;
 using Swarmfall.Game.Core.Scheduling;
@@ -9,6 +10,8 @@ namespace Swarmfall.Game.Tests.Core.Scheduling;
 [Collection(ProcessWideState.Name)]
 public sealed class DelayedCallTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const float Frame = 0.1f;
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
@@ -16,7 +19,11 @@ public sealed class DelayedCallTests : IDisposable
     {
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _testScope.Dispose();
+    }
 
     private static Owner NewOwner(bool active = true)
     {

@@ -9,9 +9,15 @@ namespace Swarmfall.Game.Tests.Core.Startup;
 [Collection(GameCollection.Name)]
 public sealed class PreloadFailureTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
 
-    public void Dispose() => _tables.Dispose();
+    public void Dispose()
+    {
+        _tables.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void AMissingPreloadTable_IsReportedOnce_AndARetryLoadsIt()

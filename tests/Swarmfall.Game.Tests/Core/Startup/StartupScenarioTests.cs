@@ -15,6 +15,8 @@ namespace Swarmfall.Game.Tests.Core.Startup;
 [Collection(GameCollection.Name)]
 public sealed class StartupScenarioTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const int FrameLimit = 900;
 
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
@@ -24,6 +26,7 @@ public sealed class StartupScenarioTests : IDisposable
     {
         _tables.Dispose();
         Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
     }
 
     [Fact]

@@ -10,6 +10,8 @@ namespace Swarmfall.Game.Tests.Data.Assets;
 [Collection(ProcessWideState.Name)]
 public sealed class AddressableAssetLoaderTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly UiStatics _statics = new(new FakeAssetStore()
         .With(AssetPath.TexturePath("a"), Png("a"))
         .With(AssetPath.TexturePath("b"), Png("b"))
@@ -24,6 +26,7 @@ public sealed class AddressableAssetLoaderTests : IDisposable
     {
         Log.Sink = _previousSink;
         _statics.Dispose();
+        _testScope.Dispose();
     }
 
     private static AddressableAssetLoader Loader => AddressableAssetLoader.Instance;

@@ -14,6 +14,8 @@ namespace Swarmfall.Game.Tests.Data.Assets;
 [Collection(ProcessWideState.Name)]
 public sealed class ItemMgrTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly UiStatics _statics = new(new FakeAssetStore()
         .With(AssetPath.ItemTexturePath("gem"), Png())
         .With(AssetPath.ItemTexturePath("gold"), Png())
@@ -40,6 +42,7 @@ public sealed class ItemMgrTests : IDisposable
     {
         _config.Dispose();
         _statics.Dispose();
+        _testScope.Dispose();
     }
 
     private static ItemMgr Mgr => ItemMgr.Instance;

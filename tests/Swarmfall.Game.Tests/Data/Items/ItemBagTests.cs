@@ -4,8 +4,12 @@ using Swarmfall.Game.Data.Items;
 namespace Swarmfall.Game.Tests.Data.Items;
 
 [Collection(ProcessWideState.Name)]
-public sealed class ItemBagTests
+public sealed class ItemBagTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const int Sword = 11001; // an equipment piece: one record per piece
 
     [Fact]

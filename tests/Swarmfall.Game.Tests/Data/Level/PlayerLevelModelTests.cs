@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Data.Level;
 [Collection(ProcessWideState.Name)]
 public sealed class PlayerLevelModelTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const string Items = """[{"Id": 1}, {"Id": 2}, {"Id": 4}, {"Id": 5}]""";
 
     private ConfigFixture? _config;
@@ -15,7 +17,11 @@ public sealed class PlayerLevelModelTests : IDisposable
     private readonly Grants _grants = new();
     private readonly Events _events = new();
 
-    public void Dispose() => _config?.Dispose();
+    public void Dispose()
+    {
+        _config?.Dispose();
+        _testScope.Dispose();
+    }
 
     // Levels 1..n need 10, 20, 30, …; level k grants k gems, 5 vitality and 1000 gold.
     private void Table(int firstLevel, params int[] exp)

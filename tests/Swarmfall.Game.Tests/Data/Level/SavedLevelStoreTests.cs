@@ -5,9 +5,15 @@ namespace Swarmfall.Game.Tests.Data.Level;
 [Collection(ProcessWideState.Name)]
 public sealed class SavedLevelStoreTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly PlayerFixture _player = new();
 
-    public void Dispose() => _player.Dispose();
+    public void Dispose()
+    {
+        _player.Dispose();
+        _testScope.Dispose();
+    }
 
     private PlayerLevelModel Model()
     {

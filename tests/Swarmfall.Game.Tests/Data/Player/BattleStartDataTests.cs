@@ -6,8 +6,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Data.Player;
 
 [Collection(ProcessWideState.Name)]
-public sealed class BattleStartDataTests
+public sealed class BattleStartDataTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void SavedProgress_GivesTheExpectedAttributesAndSkills_AfterARestart()
     {

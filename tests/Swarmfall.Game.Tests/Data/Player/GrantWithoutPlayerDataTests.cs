@@ -11,6 +11,8 @@ namespace Swarmfall.Game.Tests.Data.Player;
 [Collection(ProcessWideState.Name)]
 public sealed class GrantWithoutPlayerDataTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ILogSink? _previousSink = Log.Sink;
     private readonly UserManager? _previousUsers = UserManager.Instance;
     private readonly List<(LogLevel Level, string Message)> _log = [];
@@ -25,6 +27,7 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         Log.Sink = _previousSink;
         UserManager.Instance = _previousUsers;
+        _testScope.Dispose();
     }
 
     public static TheoryData<string> GrantPaths => ["run", "patrol"];

@@ -1,14 +1,18 @@
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Limits;
-using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 
 namespace Swarmfall.Game.Tests.Data.Player;
 
 [Collection(ProcessWideState.Name)]
-public sealed class PlayerSetupTests
+public sealed class PlayerSetupTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void GoldGains_CountTowardsToday_AndRefreshTheGoldAlerts()
     {

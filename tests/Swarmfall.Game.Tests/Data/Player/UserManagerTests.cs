@@ -4,8 +4,12 @@ using Swarmfall.Game.Data.Items;
 namespace Swarmfall.Game.Tests.Data.Player;
 
 [Collection(ProcessWideState.Name)]
-public sealed class UserManagerTests
+public sealed class UserManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(1, "diamond")]
     [InlineData(2, "gold")]

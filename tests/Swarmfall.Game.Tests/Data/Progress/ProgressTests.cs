@@ -5,8 +5,12 @@ using Swarmfall.Game.Data.Progress;
 namespace Swarmfall.Game.Tests.Data.Progress;
 
 [Collection(ProcessWideState.Name)]
-public sealed class ProgressTests
+public sealed class ProgressTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void FreshInstall_StartsOnMissionOne()
     {

@@ -6,8 +6,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Data.Rewards;
 
 [Collection(ProcessWideState.Name)]
-public sealed class RewardGrantServiceTests
+public sealed class RewardGrantServiceTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     // Pack 900 draws gold stacks (weight 3) or a sword piece (weight 1); pack 901 holds nothing.
     private const string Items = """
         [

@@ -7,11 +7,17 @@ namespace Swarmfall.Game.Tests.Data.Stats;
 [Collection(ProcessWideState.Name)]
 public sealed class PlayerStatSheetTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
 
     public PlayerStatSheetTests() => PlayerStatSheet.Lists = new EntityStatLists();
 
-    public void Dispose() => _config.Dispose();
+    public void Dispose()
+    {
+        _config.Dispose();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(AttributeIds.BaseAttack, 5f, 3f, 3f)] // replace: the last one wins

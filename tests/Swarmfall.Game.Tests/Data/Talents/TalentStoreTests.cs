@@ -4,8 +4,12 @@ using Swarmfall.Game.Data.Talents;
 namespace Swarmfall.Game.Tests.Data.Talents;
 
 [Collection(ProcessWideState.Name)]
-public sealed class TalentStoreTests
+public sealed class TalentStoreTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Tree_IsBuiltFromTheTable_WithValueTextsAndNextIds()
     {

@@ -6,8 +6,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipmentDetailBlockTests
+public sealed class EquipmentDetailBlockTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData("{\\\"Ap\\\": 120, \\\"MaxHp\\\": 300}", EquipDetailItemLogic.AttackIcon, "+120")]
     [InlineData("{\\\"MaxHp\\\": 300}", EquipDetailItemLogic.HealthIcon, "+300")]

@@ -5,8 +5,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipmentFlagTests
+public sealed class EquipmentFlagTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void AfterLoad_TheDotsHoldWithoutAnyEvent()
     {

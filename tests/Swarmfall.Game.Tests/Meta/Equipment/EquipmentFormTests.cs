@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Meta.Equipment;
 [Collection(ProcessWideState.Name)]
 public sealed class EquipmentFormTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const int Scroll = EquipmentFixture.WeaponScroll;
 
     private readonly EquipmentFixture _eq = new();
@@ -27,6 +29,7 @@ public sealed class EquipmentFormTests : IDisposable
     {
         TestSlots.Reset();
         _eq.Dispose();
+        _testScope.Dispose();
     }
 
     // Level L costs 100 × L coins; reaching L from 1 costs 50 × L × (L − 1) coins and L × (L − 1) / 2 scrolls.
@@ -178,7 +181,6 @@ public sealed class EquipmentFormTests : IDisposable
         finally
         {
             LocalizedText.Language = LanguageId.English;
-            Localize.ResetStatics();
         }
     }
 

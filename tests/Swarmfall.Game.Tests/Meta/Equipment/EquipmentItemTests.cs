@@ -7,9 +7,15 @@ namespace Swarmfall.Game.Tests.Meta.Equipment;
 [Collection(ProcessWideState.Name)]
 public sealed class EquipmentItemTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _config = EquipmentFixture.Tables().Build();
 
-    public void Dispose() => _config.Dispose();
+    public void Dispose()
+    {
+        _config.Dispose();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(1101, 1, -1, 100, 0)]

@@ -5,8 +5,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipmentLevelTests
+public sealed class EquipmentLevelTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const int Scroll = EquipmentFixture.WeaponScroll;
 
     [Fact]

@@ -5,8 +5,12 @@ using Swarmfall.Game.Tests.Data;
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipmentManagerTests
+public sealed class EquipmentManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void EmptyStore_LoadsToEmptyCollections()
     {

@@ -5,8 +5,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipmentMergeTests
+public sealed class EquipmentMergeTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Merge_RaisesTheMainPiece_DeletesTheMaterials_AndRefundsTheirLevels()
     {

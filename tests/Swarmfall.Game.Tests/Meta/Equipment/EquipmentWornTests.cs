@@ -6,8 +6,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipmentWornTests
+public sealed class EquipmentWornTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void WearOntoAnEmptyPart_FillsOnlyThatSlot_AndFeedsTheHerosAttributes()
     {

@@ -8,12 +8,18 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 [Collection(ProcessWideState.Name)]
 public sealed class BoxDetailLogicTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ChestFixture _chests = new();
     private readonly FormHarness _forms = new();
 
     public BoxDetailLogicTests() => _forms.Register("BoxDetail", () => new BoxDetailLogic());
 
-    public void Dispose() => _chests.Dispose();
+    public void Dispose()
+    {
+        _chests.Dispose();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(0, 0, false, false)]

@@ -7,12 +7,18 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 [Collection(ProcessWideState.Name)]
 public sealed class EquipBoxCtrlTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ChestFixture _chests = new();
     private readonly FakeHost _host;
 
     public EquipBoxCtrlTests() => _host = new FakeHost(_chests.Clock);
 
-    public void Dispose() => _chests.Dispose();
+    public void Dispose()
+    {
+        _chests.Dispose();
+        _testScope.Dispose();
+    }
 
     // Buttons as "ad key one ten".
     [Theory]

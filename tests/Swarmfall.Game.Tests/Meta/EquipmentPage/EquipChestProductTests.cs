@@ -4,8 +4,12 @@ using Swarmfall.Game.Meta.Store;
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipChestProductTests
+public sealed class EquipChestProductTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void SmallChest_GuaranteesAQ2EveryThirdDraw_AndKeepsItsCountersAcrossARestart()
     {

@@ -6,8 +6,12 @@ using Swarmfall.Game.UI.Widgets;
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipSlotItemLogicTests
+public sealed class EquipSlotItemLogicTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void EmptySlot_ShowsThePartPlaceholder_AndAWornPiecesDotFollowsItsUpgradeAlert()
     {

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 [Collection(ProcessWideState.Name)]
 public sealed class EquipSyntheticLogicTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
     private readonly List<(int Id, object? Arg)> _opened = [];
@@ -23,7 +25,11 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         });
     }
 
-    public void Dispose() => _eq.Dispose();
+    public void Dispose()
+    {
+        _eq.Dispose();
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void TwoMaterials_FillFreeSlotsInOrder_AndTheMergeShowsOnlyWhenFull()

@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 [Collection(ProcessWideState.Name)]
 public sealed class EquipSyntheticSuccessLogicTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
     private readonly List<IReadOnlyList<int[]>> _shown = [];
@@ -26,6 +28,7 @@ public sealed class EquipSyntheticSuccessLogicTests : IDisposable
     {
         TestSlots.Reset();
         _eq.Dispose();
+        _testScope.Dispose();
     }
 
     [Theory]

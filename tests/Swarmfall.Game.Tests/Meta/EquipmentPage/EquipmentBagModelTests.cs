@@ -4,8 +4,12 @@ using Swarmfall.Game.Tests.Meta.Equipment;
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipmentBagModelTests
+public sealed class EquipmentBagModelTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     // T top, E equipment, S scroll title, C scroll row, B bottom.
     [Theory]
     [InlineData(0, 0, -1, "TE")]

@@ -4,8 +4,12 @@ using Swarmfall.Game.Tests.Meta.Equipment;
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EquipmentBagPanelTests
+public sealed class EquipmentBagPanelTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void TheBag_FollowsAddsWearsMergesAndSpentScrolls()
     {

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 [Collection(ProcessWideState.Name)]
 public sealed class OneKeySyntheticSucessPanelTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
     private readonly List<IReadOnlyList<int[]>> _shown = [];
@@ -23,6 +25,7 @@ public sealed class OneKeySyntheticSucessPanelTests : IDisposable
     {
         TestSlots.Reset();
         _eq.Dispose();
+        _testScope.Dispose();
     }
 
     [Theory]

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Meta.Events;
 [Collection(ProcessWideState.Name)]
 public sealed class ChallengeServiceTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _config = ConfigFixture.GameContent()
         .Raw("ChallengeTable",
             Row(11, [1, 0], 1, 3),
@@ -162,5 +164,6 @@ public sealed class ChallengeServiceTests : IDisposable
     {
         _save.Dispose();
         _config.Dispose();
+        _testScope.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Config;
+
 using Bean = Swarmfall.Game.Meta.Events.DailySignInDetailBean;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
@@ -10,6 +11,8 @@ namespace Swarmfall.Game.Tests.Meta.Events;
 [Collection(ProcessWideState.Name)]
 public sealed class DailySignInServiceTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
 
     [Theory]
@@ -96,5 +99,9 @@ public sealed class DailySignInServiceTests : IDisposable
     public void Claim_CountsOnlyWhenTheServerTookIt(int code, bool result, bool taken) =>
         Assert.Equal(taken, DailySignInService.IsTaken(new Result<TakeRewardResult> { Code = code, Data = new TakeRewardResult { Result = result } }));
 
-    public void Dispose() => _config.Dispose();
+    public void Dispose()
+    {
+        _config.Dispose();
+        _testScope.Dispose();
+    }
 }

@@ -6,8 +6,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Meta.Events;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EventRowsTests
+public sealed class EventRowsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void TaskRow_ReadsItsColumns_AndAbsentOnesAsZero()
     {

@@ -4,8 +4,12 @@ using Swarmfall.Game.Meta.Heroes;
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class HeroManagerTests
+public sealed class HeroManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void NewPlayer_OwnsOnlyTheDefaultHero_WhichFights()
     {

@@ -5,8 +5,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class HeroPopupPanelTests
+public sealed class HeroPopupPanelTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(6002, "1006002", "\n4060021")] // a locked hero shows the same card; its first star has no title
     [InlineData(9999, null, null)] // no such hero: the card closes

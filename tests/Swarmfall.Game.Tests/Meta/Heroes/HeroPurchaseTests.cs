@@ -4,8 +4,12 @@ using Swarmfall.Game.Tests.UI;
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class HeroPurchaseTests
+public sealed class HeroPurchaseTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const string HeroProduct = "swarmfall.hero.6003";
 
     [Theory]

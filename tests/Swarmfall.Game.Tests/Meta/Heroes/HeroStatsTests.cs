@@ -3,8 +3,12 @@ using Swarmfall.Game.Data.Stats;
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class HeroStatsTests
+public sealed class HeroStatsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void FightingHero_BringsLevelStarAndTeamBonuses_AndTalentsTheirOwn()
     {

@@ -4,8 +4,12 @@ using Swarmfall.Game.Meta.Heroes;
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class HeroUpgradeManagerTests
+public sealed class HeroUpgradeManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(0, true, true)]
     [InlineData(1, false, true)] // at the account level: affordable, but not offered

@@ -1,15 +1,19 @@
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Heroes;
-using Swarmfall.Engine.UI;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class HeroUpgradePanelTests
+public sealed class HeroUpgradePanelTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void HoldingUpgrade_RaisesALevelEachHalfSecond_AndOnRelease()
     {

@@ -4,8 +4,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class SelectHeroLogicTests
+public sealed class SelectHeroLogicTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Opens_OnTheFightingHero_WithEveryHeroOnTheCarousel()
     {

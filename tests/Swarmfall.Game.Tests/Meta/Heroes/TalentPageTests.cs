@@ -7,8 +7,12 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class TalentPageTests
+public sealed class TalentPageTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void NewPlayer_SeesEveryTierGrey_AndTheFirstTalentShort()
     {

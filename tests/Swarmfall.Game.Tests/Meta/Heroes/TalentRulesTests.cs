@@ -4,8 +4,12 @@ using Swarmfall.Game.Tests.Data;
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
 [Collection(ProcessWideState.Name)]
-public sealed class TalentRulesTests
+public sealed class TalentRulesTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Talents_UnlockInOrder_NormalForGold_SpecialForDna()
     {

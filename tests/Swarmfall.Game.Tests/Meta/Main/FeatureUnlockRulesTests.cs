@@ -6,6 +6,8 @@ namespace Swarmfall.Game.Tests.Meta.Main;
 [Collection(ProcessWideState.Name)]
 public sealed class FeatureUnlockRulesTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const string Rows = """
         [
           { "Id": 1, "ConditionTypes": [0, 4], "ConditionValues": [3, 2] },
@@ -35,8 +37,8 @@ public sealed class FeatureUnlockRulesTests : IDisposable
 
     public void Dispose()
     {
-        FeatureUnlockRules.Reset();
         _config.Dispose();
+        _testScope.Dispose();
     }
 
     [Theory]

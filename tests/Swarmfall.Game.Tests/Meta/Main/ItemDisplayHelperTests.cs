@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Meta.Main;
 [Collection(ProcessWideState.Name)]
 public sealed class ItemDisplayHelperTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly ConfigFixture _config = new ConfigFixture()
         .Json("ItemTable", """
             [
@@ -22,7 +24,11 @@ public sealed class ItemDisplayHelperTests : IDisposable
             """)
         .Build();
 
-    public void Dispose() => _config.Dispose();
+    public void Dispose()
+    {
+        _config.Dispose();
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(1, false, false, false, false)]

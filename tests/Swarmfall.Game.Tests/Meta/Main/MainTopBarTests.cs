@@ -7,6 +7,8 @@ namespace Swarmfall.Game.Tests.Meta.Main;
 [Collection(ProcessWideState.Name)]
 public sealed class MainTopBarTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly UiElement[] _panels = [new("Power"), new("Dna"), new("HeroExp")];
     private readonly UiElement _root = new("Top");
     private readonly MainTopBar _bar;
@@ -16,7 +18,11 @@ public sealed class MainTopBarTests : IDisposable
         _bar = _root.AddComponent(new MainTopBar { FirstPanels = _panels, GoldIcon = _root.AddChild("Gold") });
     }
 
-    public void Dispose() => _root.RemoveComponent(_bar);
+    public void Dispose()
+    {
+        _root.RemoveComponent(_bar);
+        _testScope.Dispose();
+    }
 
     [Theory]
     [InlineData(TopBarPanelType.TYPE_DNA, 1)]

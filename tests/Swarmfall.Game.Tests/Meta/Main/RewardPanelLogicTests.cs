@@ -15,6 +15,8 @@ namespace Swarmfall.Game.Tests.Meta.Main;
 [Collection(ProcessWideState.Name)]
 public sealed class RewardPanelLogicTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly IUIFormRowSource _previousRows = UIExtension.RowSource;
     private readonly IItemSlotServices _previousServices = ItemBox.Services;
     private readonly ConfigFixture _config = new ConfigFixture()
@@ -52,6 +54,7 @@ public sealed class RewardPanelLogicTests : IDisposable
         UIExtension.RowSource = _previousRows;
         ItemBox.Services = _previousServices;
         _config.Dispose();
+        _testScope.Dispose();
     }
 
     [Fact]

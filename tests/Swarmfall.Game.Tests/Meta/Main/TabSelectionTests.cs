@@ -6,13 +6,19 @@ namespace Swarmfall.Game.Tests.Meta.Main;
 [Collection(ProcessWideState.Name)]
 public sealed class TabSelectionTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly RecordingAnalytics _analytics = new();
     private readonly List<TopBarPanelType> _panels = [];
     private int _homeEntries;
 
     public TabSelectionTests() => TabSelection.RestoredIndex = -1;
 
-    public void Dispose() => TabSelection.RestoredIndex = -1;
+    public void Dispose()
+    {
+        TabSelection.RestoredIndex = -1;
+        _testScope.Dispose();
+    }
 
     private TabSelection Create()
     {

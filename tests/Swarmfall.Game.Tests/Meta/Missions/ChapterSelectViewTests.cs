@@ -9,8 +9,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
 [Collection(GameCollection.Name)]
-public sealed class ChapterSelectViewTests
+public sealed class ChapterSelectViewTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void LockedChapters_AreGreyWithALock_AndOfferNoSelect()
     {

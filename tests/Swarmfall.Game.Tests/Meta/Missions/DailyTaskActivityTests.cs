@@ -4,8 +4,12 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
 [Collection(GameCollection.Name)]
-public sealed class DailyTaskActivityTests
+public sealed class DailyTaskActivityTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     // Daily rows: 101 logins ≥1 (20 points), 102 runs ≥2 (20), 105 chest draws ≥1 (10); boxes at 20, 40 … 100 points.
     [Fact]
     public void CountsAcrossLocalMidnight_LandInAFreshRecord()

@@ -5,8 +5,12 @@ using Swarmfall.Game.Tests.Data;
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
 [Collection(GameCollection.Name)]
-public sealed class MissionBoxWindowTests
+public sealed class MissionBoxWindowTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static readonly int[] _chain = [.. Enumerable.Range(1, 54)];
 
     [Theory]

@@ -6,8 +6,12 @@ using Swarmfall.Game.Meta.Missions;
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
 [Collection(GameCollection.Name)]
-public sealed class MissionCenterEntryTests
+public sealed class MissionCenterEntryTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void LockedFeature_HidesTheEntryEachTimeItShows()
     {
@@ -26,7 +30,6 @@ public sealed class MissionCenterEntryTests
         finally
         {
             TestSlots.Reset();
-            SingletonSlots.ResetAll();
         }
     }
 

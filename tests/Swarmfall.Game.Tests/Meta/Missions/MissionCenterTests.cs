@@ -1,5 +1,5 @@
-using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
@@ -7,8 +7,12 @@ using Swarmfall.Game.Tests.UI;
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
 [Collection(GameCollection.Name)]
-public sealed class MissionCenterTests
+public sealed class MissionCenterTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(ServerResultCodes.ClientFailure, false)]
     [InlineData(10500, true)] // a refusal still counts as loaded
@@ -79,7 +83,6 @@ public sealed class MissionCenterTests
         }
         finally
         {
-            SingletonSlots.ResetAll();
             TestSlots.Reset();
         }
     }

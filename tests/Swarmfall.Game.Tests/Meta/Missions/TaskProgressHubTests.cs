@@ -4,8 +4,12 @@ using Swarmfall.Game.Meta.Missions;
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
 [Collection(GameCollection.Name)]
-public sealed class TaskProgressHubTests
+public sealed class TaskProgressHubTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData("OpenShopBox", 1, 1, 1, 0)]
     [InlineData("OpenBigBox", 0, 0, 0, 1)]

@@ -3,8 +3,12 @@ using Swarmfall.Game.Meta.Missions;
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
 [Collection(GameCollection.Name)]
-public sealed class WeeklyTaskActivityTests
+public sealed class WeeklyTaskActivityTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     // 2027-03-01 is a Monday.
     [Theory]
     [InlineData(1, 7, false)] // Monday to Sunday: the same week

@@ -3,8 +3,12 @@ using Swarmfall.Game.Meta.Store;
 namespace Swarmfall.Game.Tests.Meta.Store;
 
 [Collection(ProcessWideState.Name)]
-public sealed class CoinPackProductTests
+public sealed class CoinPackProductTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void CoinPacks_FollowTheHighestChapter()
     {

@@ -3,8 +3,12 @@ using Swarmfall.Game.Meta.Store;
 namespace Swarmfall.Game.Tests.Meta.Store;
 
 [Collection(ProcessWideState.Name)]
-public sealed class DailyStockTests
+public sealed class DailyStockTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Stock_IsKeptThroughTheLocalDay_AndRenewedAtLocalMidnight()
     {

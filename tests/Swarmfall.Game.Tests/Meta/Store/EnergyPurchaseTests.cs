@@ -3,8 +3,12 @@ using Swarmfall.Game.Meta.Store;
 namespace Swarmfall.Game.Tests.Meta.Store;
 
 [Collection(ProcessWideState.Name)]
-public sealed class EnergyPurchaseTests
+public sealed class EnergyPurchaseTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void GemPrice_RisesThroughTheDay_AndStopsAtThree()
     {

@@ -3,8 +3,12 @@ using Swarmfall.Game.Meta.Store;
 namespace Swarmfall.Game.Tests.Meta.Store;
 
 [Collection(ProcessWideState.Name)]
-public sealed class GemPackProductTests
+public sealed class GemPackProductTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(0, 80 * 2 + 80)]
     [InlineData(4, 6500 * 2)] // no first-purchase bonus on this pack

@@ -5,8 +5,12 @@ using Swarmfall.Game.Tests.Data;
 namespace Swarmfall.Game.Tests.Meta.Store;
 
 [Collection(ProcessWideState.Name)]
-public sealed class MoneyPurchaseTests
+public sealed class MoneyPurchaseTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData(PaymentOutcome.Approve, 160, "1", new int[0])]
     [InlineData(PaymentOutcome.Decline, 0, "0", new[] { MoneyPurchase.FailedText })]

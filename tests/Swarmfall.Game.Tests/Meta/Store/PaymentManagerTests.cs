@@ -4,8 +4,12 @@ using Swarmfall.Game.Meta.Store;
 namespace Swarmfall.Game.Tests.Meta.Store;
 
 [Collection(ProcessWideState.Name)]
-public sealed class PaymentManagerTests
+public sealed class PaymentManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const string Gem80 = "swarmfall.gem.80";
     private const string Gem500 = "swarmfall.gem.500";
 

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.UI.Widgets;
 [Collection(ProcessWideState.Name)]
 public sealed class FormWidgetTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly FormHarness _forms = new();
     private readonly Sounds _sounds = new();
 
@@ -21,6 +23,7 @@ public sealed class FormWidgetTests : IDisposable
     public void Dispose()
     {
         TestSlots.Reset();
+        _testScope.Dispose();
     }
 
     [Theory]

@@ -8,9 +8,15 @@ namespace Swarmfall.Game.Tests.UI.Widgets;
 [Collection(ProcessWideState.Name)]
 public sealed class IconLoadTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly string _content = Directory.CreateTempSubdirectory("swarmfall-icons-").FullName;
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_content, recursive: true);
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void ALaterRequest_Wins_WhicheverLoadFinishesLast()

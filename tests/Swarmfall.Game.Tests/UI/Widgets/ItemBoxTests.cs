@@ -10,6 +10,8 @@ namespace Swarmfall.Game.Tests.UI.Widgets;
 [Collection(ProcessWideState.Name)]
 public sealed class ItemBoxTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const string Items = """
         [
           { "Id": 1, "Type": 0, "IconAtlas": "Item", "Icon": "gem", "Quality": 4, "NameTextId": 11, "DescTextId": 21 },
@@ -65,6 +67,7 @@ public sealed class ItemBoxTests : IDisposable
     {
         ItemBox.Services = new GameItemSlotServices();
         _config.Dispose();
+        _testScope.Dispose();
     }
 
     [Theory]

@@ -7,11 +7,17 @@ namespace Swarmfall.Game.Tests.UI.Widgets;
 [Collection(ProcessWideState.Name)]
 public sealed class ScreenFittingTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private ScreenInfo _screen;
 
     public ScreenFittingTests() => ScreenInfo.Current = () => _screen;
 
-    public void Dispose() => ScreenInfo.UseEngineScreen();
+    public void Dispose()
+    {
+        ScreenInfo.UseEngineScreen();
+        _testScope.Dispose();
+    }
 
     private static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");

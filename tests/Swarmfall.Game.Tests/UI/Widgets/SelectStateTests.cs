@@ -7,8 +7,12 @@ using Swarmfall.Game.UI.Widgets;
 namespace Swarmfall.Game.Tests.UI.Widgets;
 
 [Collection(ProcessWideState.Name)]
-public sealed class SelectStateTests
+public sealed class SelectStateTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private readonly UiSprite[] _sprites = WidgetKit.Sprites(4);
     private readonly UiElement _element = new("Card");
     private readonly Image _image;

@@ -90,8 +90,12 @@ public sealed class SkeletonFittingTests
 }
 
 [Collection(ProcessWideState.Name)]
-public sealed class SkeletonRefreshStatesTests
+public sealed class SkeletonRefreshStatesTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void ReEnabling_RestartsFromACleanSkeleton_WithNoTracks()
     {

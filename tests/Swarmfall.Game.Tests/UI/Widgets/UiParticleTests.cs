@@ -1,15 +1,19 @@
-using Swarmfall.Tests;
 using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.UI.Particles;
 using Swarmfall.Game.UI.Widgets;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Game.Tests.UI.Widgets;
 
 [Collection(ProcessWideState.Name)]
-public sealed class UiParticleTests
+public sealed class UiParticleTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private readonly UiCanvas _canvas = new(new Vector2(1080, 1920));
     private readonly UiDrawList _list = new();
 

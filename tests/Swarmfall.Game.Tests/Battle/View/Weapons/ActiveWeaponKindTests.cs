@@ -6,8 +6,12 @@ using Swarmfall.Game.Core.Maths;
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
 [Collection(ProcessWideState.Name)]
-public sealed class ActiveWeaponKindTests
+public sealed class ActiveWeaponKindTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const float Dt = 0.125f;
 
     private static WeaponFixture Start(string rows, int id)

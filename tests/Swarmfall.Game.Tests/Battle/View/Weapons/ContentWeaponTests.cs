@@ -7,8 +7,12 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
 [Collection(ProcessWideState.Name)]
-public sealed class ContentWeaponTests
+public sealed class ContentWeaponTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void AuthoredSkills_JoinTheLoadoutAndFire()
     {

@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 [Collection(ProcessWideState.Name)]
 public sealed class MonoWeaponAnimGunTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
     private readonly TweenManager _previous = TweenManager.Instance;
     private readonly TweenManager _tweens = new();
@@ -25,6 +27,7 @@ public sealed class MonoWeaponAnimGunTests : IDisposable
     {
         TweenManager.Instance = _previous;
         _host.Dispose();
+        _testScope.Dispose();
     }
 
     private void Step(float seconds, float scale = 1f)

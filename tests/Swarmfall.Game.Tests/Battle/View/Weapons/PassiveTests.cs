@@ -7,8 +7,12 @@ using Swarmfall.Game.Data.Stats;
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
 [Collection(ProcessWideState.Name)]
-public sealed class PassiveTests
+public sealed class PassiveTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static readonly KillReport _elite = new(7, 0x20, Vector3.Zero);
     private static readonly KillReport _plain = new(7, 0x01, Vector3.Zero);
 

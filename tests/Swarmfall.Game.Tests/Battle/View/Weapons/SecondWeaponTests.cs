@@ -4,8 +4,12 @@ using Swarmfall.Game.Config;
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
 [Collection(ProcessWideState.Name)]
-public sealed class SecondWeaponTests
+public sealed class SecondWeaponTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static string Gun(string parameters, int id = 20, int group = 15) =>
         WeaponFixture.Row(id, 29, 1, 1, 0.25f, 3, parameters)
             .Replace($"\"Id\": {id},", $"\"Id\": {id}, \"GroupKey\": {group}, \"MainLauncherId\": 5, \"ProjectileCount\": 4,");

@@ -6,8 +6,12 @@ using Swarmfall.Game.Data.Stats;
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
 [Collection(ProcessWideState.Name)]
-public sealed class SupplyManagerTests
+public sealed class SupplyManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static readonly Dictionary<int, string> _levels = new()
     {
         [1] = """{"Ap": 5, "NotAnAttribute": 3, "CritRate": 0.1}""",

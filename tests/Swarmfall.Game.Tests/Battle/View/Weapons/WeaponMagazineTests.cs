@@ -3,8 +3,12 @@ using Swarmfall.Game.Battle.View.Weapons;
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
 [Collection(ProcessWideState.Name)]
-public sealed class WeaponMagazineTests
+public sealed class WeaponMagazineTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const float Dt = 0.125f;
     private const int Associate = 41;
 

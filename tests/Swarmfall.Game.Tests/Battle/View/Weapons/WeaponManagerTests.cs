@@ -5,8 +5,12 @@ using Swarmfall.Game.Data.Stats;
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
 [Collection(ProcessWideState.Name)]
-public sealed class WeaponManagerTests
+public sealed class WeaponManagerTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static readonly string _rows =
         $"[{WeaponFixture.Row(10, 41, 1, 1, 0.25f, 3)}, {WeaponFixture.Row(11, 8, 1, 1, 0.25f, 3)}, {WeaponFixture.Row(12, 5, 1, 1, 0.25f, 3)}]";
 

@@ -4,8 +4,12 @@ using Swarmfall.Game.Battle.View.Weapons;
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
 [Collection(ProcessWideState.Name)]
-public sealed class WeaponVisualTests
+public sealed class WeaponVisualTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static WeaponFixture Start(int kind, string parameters, int fireMode = -1, string? extraColumns = null)
     {
         string row = WeaponFixture.Row(20, kind, fireMode, 1, 0.25f, 1, parameters);

@@ -70,8 +70,12 @@ public sealed class DeathAndDestroyTests : IDisposable
 }
 
 [Collection(ProcessWideState.Name)]
-public sealed class HitEventsTests
+public sealed class HitEventsTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const int SourceId = 4242;
 
     [Fact]

@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Tests.Battle.World.Systems;
 [Collection(ProcessWideState.Name)]
 public sealed class FactoryBattleTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly FactoryFixture _f = new();
     private readonly RecordingViews _views = new();
 
@@ -26,6 +28,7 @@ public sealed class FactoryBattleTests : IDisposable
         BattleSystemServices.Shared.Reset();
         BattleSystemServices.Shared.Rows = new BattleTableRows();
         _f.Dispose();
+        _testScope.Dispose();
     }
 
     [Fact]
