@@ -4,7 +4,6 @@ using Swarmfall.Engine.Rendering;
 namespace Swarmfall.Desktop.Tests;
 
 /// <summary>The scripted fight on a headless host: the frame's draw list holds bodies, bullets and numbers.</summary>
-[Collection(GameHostCollection.Name)]
 public sealed class BattleViewDemoTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -14,7 +14,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
-[Collection(GameHostCollection.Name)]
 public sealed partial class EveryFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();

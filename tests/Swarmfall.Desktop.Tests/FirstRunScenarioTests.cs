@@ -10,7 +10,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
-[Collection(GameHostCollection.Name)]
 public sealed class FirstRunScenarioTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -12,7 +12,6 @@ namespace Swarmfall.Desktop.Tests;
 /// A returning player whose files were damaged between two starts, or whose disk fills while
 /// playing: the real host goes on, tells the player, and keeps everything committed and undamaged.
 /// </summary>
-[Collection(GameHostCollection.Name)]
 public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTests.PlayedSave>, IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -44,6 +44,9 @@ public sealed class Loopback : IDisposable
     /// <summary>HTTP sends the client has tried, answered or not; counted on the client so a stopped server still shows them.</summary>
     public int ClientSends => Volatile.Read(ref _clientSends);
 
+    /// <summary>While set, every answer waits until it is opened: an exchange is then surely in flight.</summary>
+    public TaskCompletionSource? HeldAnswers { get; set; }
+
     public static Loopback Start(TimeSpan? tokenLifetime = null) => new(tokenLifetime ?? TimeSpan.FromHours(2));
 
     /// <summary>A fresh network layer over the same stores, as the next start of the game.</summary>
@@ -123,10 +126,13 @@ public sealed class Loopback : IDisposable
 
     private sealed class CountingHandler(Loopback owner, HttpMessageHandler inner) : DelegatingHandler(inner)
     {
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken token)
         {
             Interlocked.Increment(ref owner._clientSends);
-            return base.SendAsync(request, token);
+            var answer = await base.SendAsync(request, token).ConfigureAwait(false);
+            if (owner.HeldAnswers is { } held)
+                await held.Task.ConfigureAwait(false);
+            return answer;
         }
     }
 }

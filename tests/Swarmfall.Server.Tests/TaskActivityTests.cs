@@ -119,10 +119,12 @@ public sealed class TaskActivityTests
         net.Reachability.Current = NetReachability.NotReachable;
         Assert.Equal(ServerResultCodes.ClientFailure, net.Run(() => center.ClaimTask(102))!.Code);
         net.Reachability.Current = NetReachability.LocalArea;
+        net.HeldAnswers = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         var (first, second) = net.Run(async () =>
         {
             var a = center.ClaimTask(102);
             var b = center.ClaimTask(102); // a second tap while the first is in flight
+            net.HeldAnswers.SetResult();
             return (await a, await b);
         });
 

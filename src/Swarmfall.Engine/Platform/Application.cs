@@ -40,32 +40,37 @@ public static class Application
     private static readonly HostState<int> _systemMemoryMb = new(() => ReadSystemMemory());
 
     /// <summary>Focus gained (true) or lost (false).</summary>
-    public static event Action<bool>? FocusChanged;
+    public static event Action<bool>? FocusChanged { add => _focusChanged.Value += value; remove => _focusChanged.Value -= value; }
+    private static readonly HostState<Action<bool>?> _focusChanged = new();
 
     /// <summary>Went to the background (true) or came back (false).</summary>
-    public static event Action<bool>? PauseChanged;
+    public static event Action<bool>? PauseChanged { add => _pauseChanged.Value += value; remove => _pauseChanged.Value -= value; }
+    private static readonly HostState<Action<bool>?> _pauseChanged = new();
 
     /// <summary>The back key (Escape on desktop) was pressed.</summary>
-    public static event Action? BackPressed;
+    public static event Action? BackPressed { add => _backPressed.Value += value; remove => _backPressed.Value -= value; }
+    private static readonly HostState<Action?> _backPressed = new();
 
     /// <summary>The system is short of memory; release what can be reloaded.</summary>
-    public static event Action? LowMemory;
+    public static event Action? LowMemory { add => _lowMemory.Value += value; remove => _lowMemory.Value -= value; }
+    private static readonly HostState<Action?> _lowMemory = new();
 
     /// <summary>The application is about to quit; raised once.</summary>
-    public static event Action? Quitting;
+    public static event Action? Quitting { add => _quitting.Value += value; remove => _quitting.Value -= value; }
+    private static readonly HostState<Action?> _quitting = new();
 
     /// <summary>Asks the program to stop after the current frame.</summary>
     public static void Quit() => Hosting.EngineHost.Current?.RequestQuit();
 
-    internal static void RaiseFocusChanged(bool hasFocus) => FocusChanged?.Invoke(hasFocus);
+    internal static void RaiseFocusChanged(bool hasFocus) => _focusChanged.Value?.Invoke(hasFocus);
 
-    internal static void RaisePauseChanged(bool paused) => PauseChanged?.Invoke(paused);
+    internal static void RaisePauseChanged(bool paused) => _pauseChanged.Value?.Invoke(paused);
 
-    internal static void RaiseBackPressed() => BackPressed?.Invoke();
+    internal static void RaiseBackPressed() => _backPressed.Value?.Invoke();
 
-    internal static void RaiseLowMemory() => LowMemory?.Invoke();
+    internal static void RaiseLowMemory() => _lowMemory.Value?.Invoke();
 
-    internal static void RaiseQuitting() => Quitting?.Invoke();
+    internal static void RaiseQuitting() => _quitting.Value?.Invoke();
 
     internal static void Reset()
     {
@@ -78,11 +83,11 @@ public static class Application
         VSyncCount = 0;
         KeepScreenOn = false;
         SystemMemoryMb = ReadSystemMemory();
-        FocusChanged = null;
-        PauseChanged = null;
-        BackPressed = null;
-        LowMemory = null;
-        Quitting = null;
+        _focusChanged.Value = null;
+        _pauseChanged.Value = null;
+        _backPressed.Value = null;
+        _lowMemory.Value = null;
+        _quitting.Value = null;
     }
 
     private static int ReadSystemMemory() => (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));

@@ -18,10 +18,14 @@ public sealed class JobScheduler : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegative(workerCount);
         _workers = new Thread[workerCount];
-        for (int i = 0; i < workerCount; i++)
+        // The workers serve every host; they must not carry the scope of the one that happened to start them.
+        using (ExecutionContext.SuppressFlow())
         {
-            _workers[i] = new Thread(WorkerLoop) { IsBackground = true, Name = $"Sim_Worker_{i}" };
-            _workers[i].Start();
+            for (int i = 0; i < workerCount; i++)
+            {
+                _workers[i] = new Thread(WorkerLoop) { IsBackground = true, Name = $"Sim_Worker_{i}" };
+                _workers[i].Start();
+            }
         }
     }
 

@@ -7,7 +7,6 @@ using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Engine.Tests.Animation;
 
-[Collection(EngineCollection.Name)]
 public sealed class AnimationViewTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Engine.Tests.Assets;
 
-[Collection(EngineCollection.Name)]
 public sealed class AssetSystemTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Engine.Framework.Pooling;
 
 namespace Swarmfall.Engine.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class EventPoolTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -7,7 +7,6 @@ using Swarmfall.Engine.Timing;
 
 namespace Swarmfall.Engine.Tests.Framework;
 
-[Collection(EngineCollection.Name)]
 public sealed class FrameworkOnRootTests : IDisposable
 {
     private readonly TestScope _testScope = new();

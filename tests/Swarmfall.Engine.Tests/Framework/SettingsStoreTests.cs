@@ -2,7 +2,6 @@ using Swarmfall.Engine.Framework;
 
 namespace Swarmfall.Engine.Tests.Framework;
 
-[Collection(EngineCollection.Name)]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Engine.Framework.UI;
 
 namespace Swarmfall.Engine.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class UIComponentTests : IDisposable
 {
     private readonly TestScope _testScope = new();

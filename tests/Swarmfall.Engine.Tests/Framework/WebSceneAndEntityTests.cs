@@ -8,7 +8,6 @@ using Swarmfall.Engine.Threading;
 
 namespace Swarmfall.Engine.Tests.Framework;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class WebSceneAndEntityTests : IDisposable
 {
     private readonly TestScope _testScope = new();

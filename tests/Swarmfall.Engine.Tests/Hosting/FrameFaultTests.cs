@@ -12,7 +12,6 @@ using Swarmfall.Engine.UI;
 
 namespace Swarmfall.Engine.Tests.Hosting;
 
-[Collection(EngineCollection.Name)]
 public sealed class FrameFaultTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Engine.Timing;
 
 namespace Swarmfall.Engine.Tests.Objects;
 
-[Collection(EngineCollection.Name)]
 public sealed class CoroutineTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Engine.Scenes;
 
 namespace Swarmfall.Engine.Tests.Objects;
 
-[Collection(EngineCollection.Name)]
 public sealed class LifecycleTests : IDisposable
 {
     private readonly TestScope _testScope = new();

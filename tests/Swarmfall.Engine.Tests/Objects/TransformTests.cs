@@ -3,7 +3,6 @@ using Swarmfall.Engine.Objects;
 
 namespace Swarmfall.Engine.Tests.Objects;
 
-[Collection(EngineCollection.Name)]
 public sealed class TransformTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Engine.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class InputTests : IDisposable
 {
     private readonly TestScope _testScope = new();

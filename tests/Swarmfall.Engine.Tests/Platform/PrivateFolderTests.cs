@@ -2,7 +2,6 @@ using Swarmfall.Engine.Platform;
 
 namespace Swarmfall.Engine.Tests.Platform;
 
-[Collection(EngineCollection.Name)]
 public sealed class PrivateFolderTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Tests;
 
 namespace Swarmfall.Engine.Tests.Rendering;
 
-[Collection(EngineCollection.Name)]
 public sealed class DrawListTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using static Swarmfall.Engine.Tests.UI.UiTestKit;
 namespace Swarmfall.Engine.Tests.UI;
 
 // Swaps the process-wide localiser, so it runs apart from the rest.
-[Collection(EngineCollection.Name)]
 public class UiBuilderLocalizeTests : IDisposable
 {
     private readonly TestScope _testScope = new();

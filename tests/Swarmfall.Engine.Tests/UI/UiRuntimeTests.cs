@@ -7,7 +7,6 @@ using Swarmfall.Engine.UI;
 
 namespace Swarmfall.Engine.Tests.UI;
 
-[Collection(EngineCollection.Name)]
 public class UiRuntimeTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Engine.Video;
 
 namespace Swarmfall.Engine.Tests.Video;
 
-[Collection(EngineCollection.Name)]
 public sealed class VideoPlayerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.Config.Tables;
 
 namespace Swarmfall.Game.Tests.Config;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ConfigDatabaseTests : IDisposable
 {
     private readonly TestScope _testScope = new();

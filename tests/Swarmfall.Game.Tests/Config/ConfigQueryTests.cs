@@ -5,7 +5,6 @@ using Swarmfall.Game.Config.Tables;
 
 namespace Swarmfall.Game.Tests.Config;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ConfigQueryTests : IDisposable
 {
     private readonly TestScope _testScope = new();

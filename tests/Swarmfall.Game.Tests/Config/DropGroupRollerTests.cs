@@ -2,7 +2,6 @@ using Swarmfall.Game.Config;
 
 namespace Swarmfall.Game.Tests.Config;
 
-[Collection(ProcessWideState.Name)]
 public sealed class DropGroupRollerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

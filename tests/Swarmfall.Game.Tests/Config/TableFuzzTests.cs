@@ -11,7 +11,6 @@ namespace Swarmfall.Game.Tests.Config;
 /// Damaged table files, made from the shipped tables with a fixed seed: every one either loads
 /// and reads back whole, or raises the <see cref="ConfigException"/> naming its table.
 /// </summary>
-[Collection(ProcessWideState.Name)]
 public sealed class TableFuzzTests : IDisposable
 {
     private readonly TestScope _testScope = new();

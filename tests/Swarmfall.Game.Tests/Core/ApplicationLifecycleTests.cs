@@ -5,7 +5,6 @@ using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public sealed class ApplicationLifecycleTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Engine.UI;
 
 namespace Swarmfall.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public sealed class FrameFaultScenarioTests : IDisposable
 {
     private readonly TestScope _testScope = new();

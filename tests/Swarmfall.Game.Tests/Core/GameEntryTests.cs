@@ -8,7 +8,6 @@ using Swarmfall.Game.Meta.Missions;
 
 namespace Swarmfall.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public sealed class GameEntryTests : IDisposable
 {
     private readonly TestScope _testScope = new();

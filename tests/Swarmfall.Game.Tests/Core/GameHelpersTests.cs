@@ -11,7 +11,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Core;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GameHelpersTests : IDisposable
 {
     private readonly TestScope _testScope = new();

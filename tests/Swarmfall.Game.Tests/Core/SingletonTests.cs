@@ -3,7 +3,6 @@ using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Core;
 
-[Collection(GameCollection.Name)]
 public sealed class SingletonTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Data;
 namespace Swarmfall.Game.Tests.Data;
 
 // Reads log lines, which are process-wide.
-[Collection(ProcessWideState.Name)]
 public sealed class DamagedStoredValueTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Tests.Data;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GameHostSavesTests : IDisposable
 {
     private readonly TestScope _testScope = new();

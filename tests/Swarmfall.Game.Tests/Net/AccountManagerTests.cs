@@ -3,7 +3,6 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Net;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AccountManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Net;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AccountServerClientTests : IDisposable
 {
     private readonly TestScope _testScope = new();

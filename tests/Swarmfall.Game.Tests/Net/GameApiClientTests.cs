@@ -4,7 +4,6 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Net;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GameApiClientTests : IDisposable
 {
     private readonly TestScope _testScope = new();

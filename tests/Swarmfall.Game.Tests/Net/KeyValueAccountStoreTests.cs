@@ -4,7 +4,6 @@ using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Net;
 
-[Collection(ProcessWideState.Name)]
 public sealed class KeyValueAccountStoreTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -2,7 +2,6 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Net;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MonthCardServiceTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Services;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FunnelStepsTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -2,7 +2,6 @@ using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Tests.Services;
 
-[Collection(GameCollection.Name)]
 public sealed class VendorServicesTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -15,14 +15,35 @@ public sealed class ProcessStateTests
         ["Swarmfall.Game.Data.SqliteSetup._done"] = "the native SQLite library is set up once per process",
     };
 
-    [Fact]
-    public void GameAssembly_HoldsNoMutableStaticState_OutsideTheAllowList()
+    private static readonly Dictionary<string, string> _engineAllowed = new(StringComparer.Ordinal)
     {
-        var found = MutableStatics(typeof(GameHost).Assembly).ToList();
+        ["Swarmfall.Engine.Wiring.HostScope._stateCount"] = "numbers the host states themselves",
+        ["Swarmfall.Engine.Wiring.HostScope.<Root>k__BackingField"] = "the scope outside every host: the program's settings, the tests' stand-ins",
+        ["Swarmfall.Engine.Simulation.ComponentType._all"] = "component types are numbered once per process, under a lock",
+        ["Swarmfall.Engine.Simulation.ComponentType._count"] = "component types are numbered once per process, under a lock",
+        ["Swarmfall.Engine.Simulation.CommandBuffer._nextId"] = "ids unique across the process",
+        ["Swarmfall.Engine.Rendering.Font._nextId"] = "ids unique across the process",
+        ["Swarmfall.Engine.Rendering.Texture._nextId"] = "ids unique across the process",
+        ["Swarmfall.Engine.Rendering.ShaderPropertyBlock._nextId"] = "ids unique across the process",
+        ["Swarmfall.Engine.Rendering.ShaderPropertyBlock._nameIds"] = "property names get one id per process; concurrent map",
+        ["Swarmfall.Engine.Objects.ComponentHookCache._cache"] = "what each component type overrides, found once per process; concurrent map",
+        ["Swarmfall.Engine.UI.LineBreaker._iterator"] = "the word-break iterator is costly to make; used under a lock",
+        ["Swarmfall.Engine.UI.LineBreaker._isUnavailable"] = "whether the word-break data loads, once per process",
+    };
 
-        var unexpected = found.Where(f => !_allowed.ContainsKey(f)).Order(StringComparer.Ordinal).ToList();
+    public static TheoryData<string> Assemblies => ["Swarmfall.Game", "Swarmfall.Engine"];
+
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void Assembly_HoldsNoMutableStaticState_OutsideTheAllowList(string name)
+    {
+        var assembly = name == "Swarmfall.Game" ? typeof(GameHost).Assembly : typeof(Swarmfall.Engine.Wiring.HostScope).Assembly;
+        var allowed = name == "Swarmfall.Game" ? _allowed : _engineAllowed;
+        var found = MutableStatics(assembly).ToList();
+
+        var unexpected = found.Where(f => !allowed.ContainsKey(f)).Order(StringComparer.Ordinal).ToList();
         Assert.True(unexpected.Count == 0, "Process-wide state outside a host's scope:\n" + string.Join("\n", unexpected));
-        var stale = _allowed.Keys.Where(a => !found.Contains(a)).ToList();
+        var stale = allowed.Keys.Where(a => !found.Contains(a)).ToList();
         Assert.True(stale.Count == 0, "Allowed but gone, take them off the list:\n" + string.Join("\n", stale));
     }
 
@@ -38,15 +59,33 @@ public sealed class ProcessStateTests
             {
                 if (field.IsLiteral || field.IsDefined(typeof(CompilerGeneratedAttribute)) && field.Name.StartsWith("<>", StringComparison.Ordinal))
                     continue;
-                if (!field.IsInitOnly || IsFillable(field.FieldType))
+                if (!field.IsInitOnly || IsFillable(field.FieldType) || HasMutableFields(field.FieldType))
                     yield return $"{type.FullName}.{field.Name}";
             }
         }
     }
 
-    // Lists, maps, sets, queues and stacks; arrays, frozen and read-only collections are tables of constants.
+    // One of our own objects held for the process whose fields can change (a shared stand-in with a setter, a scratch buffer).
+    private static bool HasMutableFields(Type type)
+    {
+        if (type.IsValueType || type.IsArray || typeof(Delegate).IsAssignableFrom(type) || type.Namespace?.StartsWith("Swarmfall", StringComparison.Ordinal) != true
+            || type.IsGenericType && type.GetGenericTypeDefinition() is var d && (d == typeof(Swarmfall.Engine.Wiring.HostState<>) || d == typeof(Swarmfall.Engine.Wiring.Slot<>)))
+            return false;
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!f.IsInitOnly || IsFillable(f.FieldType))
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    // Lists, maps, sets, queues, stacks and pools; arrays, frozen and read-only collections are tables of constants.
     private static bool IsFillable(Type type) =>
-        type.Namespace is "System.Collections.Generic" or "System.Collections.Concurrent" && !type.IsInterface
+        type.Name.Contains("Pool", StringComparison.Ordinal) && type.Namespace?.StartsWith("Swarmfall", StringComparison.Ordinal) == true
+        || type.Namespace is "System.Collections.Generic" or "System.Collections.Concurrent" && !type.IsInterface
         && !type.Name.StartsWith("ReadOnly", StringComparison.Ordinal)
         && type.GetInterfaces().Any(i => i == typeof(ICollection) || i.IsGenericType && i.GetGenericTypeDefinition() == typeof(ICollection<>));
 }

@@ -5,7 +5,6 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class CloseWidgetsTests : IDisposable
 {
     private readonly TestScope _testScope = new();

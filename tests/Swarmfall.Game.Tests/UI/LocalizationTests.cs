@@ -4,7 +4,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LocalizationTests : IDisposable
 {
     private readonly TestScope _testScope = new();

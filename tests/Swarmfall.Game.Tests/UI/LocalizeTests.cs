@@ -5,7 +5,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LocalizeTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class UGuiFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class UiFormSurfaceTests : IDisposable
 {
     private readonly TestScope _testScope = new();

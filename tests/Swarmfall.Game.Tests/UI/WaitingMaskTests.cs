@@ -2,7 +2,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.UI;
 
-[Collection(ProcessWideState.Name)]
 public sealed class WaitingMaskTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Battle.Session;
@@ -5,7 +6,8 @@ namespace Swarmfall.Game.Battle.Session;
 /// <summary>The stat sheet's lists during a battle, served from <see cref="AttributeTables"/>.</summary>
 public sealed class BattleStatLists : IStatLists
 {
-    public static readonly BattleStatLists Instance = new();
+    public static BattleStatLists Instance => _instance.Value;
+    private static readonly HostState<BattleStatLists> _instance = new(static () => new());
 
     /// <summary>The wave now running, as the wave spawner reports it.</summary>
     public Func<int>? CurrentWave { get; set; }

@@ -12,7 +12,8 @@ public sealed class BattleSystemServices
     private DamageRecorder? _recorder;
 
     /// <summary>The services of the battle's own default world.</summary>
-    public static BattleSystemServices Shared { get; } = new() { Rows = new BattleTableRows() };
+    public static BattleSystemServices Shared => _shared.Value;
+    private static readonly HostState<BattleSystemServices> _shared = new(static () => new() { Rows = new BattleTableRows() });
 
     public IBattleHero Hero { get; set; } = _headless.Value;
 

@@ -105,7 +105,8 @@ public sealed class StartLoadingState : IGameLogicState
         return step.ProgressMin + random.NextInt(span);
     }
 
-    private static SeededRandom SharedRandom { get; } = new();
+    private static SeededRandom SharedRandom => _sharedRandom.Value;
+    private static readonly HostState<SeededRandom> _sharedRandom = new(static () => new());
 
     private void OnGameStart(object?[]? args)
     {

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Pools;
 
@@ -6,7 +7,7 @@ namespace Swarmfall.Game.Data.Stats;
 /// <summary>One contribution to an attribute; pooled, since the battle makes them per spawn and shot.</summary>
 public sealed class StatEntry
 {
-    private static readonly ObjectPool<StatEntry> _pool = new(static () => new StatEntry(), null, "StatsItem");
+    private static readonly HostState<ObjectPool<StatEntry>> _pool = new(static () => new(static () => new StatEntry(), null, "StatsItem"));
 
     public int Id { get; private set; }
 
@@ -20,7 +21,7 @@ public sealed class StatEntry
 
     public static StatEntry Create(int id, float value)
     {
-        var entry = _pool.Get()!;
+        var entry = _pool.Value.Get()!;
         entry.Init(id, value);
         return entry;
     }
@@ -61,7 +62,7 @@ public sealed class StatEntry
         Mode = 0;
         Extra = 0;
         Id = 0;
-        _pool.Release(this);
+        _pool.Value.Release(this);
     }
 
     internal void CopyRow(int id, int mode, bool flag, int extra)

@@ -3,7 +3,6 @@ using Swarmfall.Game.Battle.Ai;
 
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AiAllocationTests : IDisposable
 {
     private readonly TestScope _testScope = new();

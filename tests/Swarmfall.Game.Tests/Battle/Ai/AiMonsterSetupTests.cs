@@ -7,7 +7,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AiMonsterSetupTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.Tests.Battle.Session;
 
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleAiServicesTests : IDisposable
 {
     private readonly TestScope _testScope = new();

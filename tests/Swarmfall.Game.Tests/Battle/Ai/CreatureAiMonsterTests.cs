@@ -7,7 +7,6 @@ using Swarmfall.Game.Tests.Battle.Session;
 
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
-[Collection(ProcessWideState.Name)]
 public sealed class CreatureAiMonsterTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.Core.Maths;
 
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FireStateTests : IDisposable
 {
     private readonly TestScope _testScope = new();

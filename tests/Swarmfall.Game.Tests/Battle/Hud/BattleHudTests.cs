@@ -8,7 +8,6 @@ using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleHudTests : IDisposable
 {
     private readonly TestScope _testScope = new();

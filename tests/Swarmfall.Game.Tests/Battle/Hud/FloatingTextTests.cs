@@ -6,7 +6,6 @@ using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FloatingTextTests : IDisposable
 {
     private readonly TestScope _testScope = new();

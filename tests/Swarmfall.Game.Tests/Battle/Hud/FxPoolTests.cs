@@ -7,7 +7,6 @@ using Swarmfall.Game.Battle.Session;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FxPoolTests : IDisposable
 {
     private readonly TestScope _testScope = new();

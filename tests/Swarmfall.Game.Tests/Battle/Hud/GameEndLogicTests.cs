@@ -7,7 +7,6 @@ using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GameEndLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Battle.Hud;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MonoFloatTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AttributeTablesTests : IDisposable
 {
     private readonly TestScope _testScope = new();

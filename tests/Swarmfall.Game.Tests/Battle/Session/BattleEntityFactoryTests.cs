@@ -7,7 +7,6 @@ using Swarmfall.Game.Config;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleEntityFactoryTests : IDisposable
 {
     private readonly TestScope _testScope = new();

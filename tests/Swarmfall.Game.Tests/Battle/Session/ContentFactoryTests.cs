@@ -9,7 +9,6 @@ using Swarmfall.Game.Tests.Config;
 namespace Swarmfall.Game.Tests.Battle.Session;
 
 /// <summary>The factory over the game's own table sources.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class ContentFactoryTests : IDisposable
 {
     private readonly TestScope _testScope = new();

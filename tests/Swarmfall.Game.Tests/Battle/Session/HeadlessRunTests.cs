@@ -5,7 +5,6 @@ using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
-[Collection(ProcessWideState.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly TestScope _testScope = new();

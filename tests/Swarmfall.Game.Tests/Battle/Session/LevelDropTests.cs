@@ -5,7 +5,6 @@ using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LevelDropTests : IDisposable
 {
     private readonly TestScope _testScope = new();

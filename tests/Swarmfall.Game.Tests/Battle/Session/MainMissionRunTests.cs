@@ -8,7 +8,6 @@ using Swarmfall.Game.Tests.Data;
 namespace Swarmfall.Game.Tests.Battle.Session;
 
 /// <summary>A main mission of the game's own tables run headless from its first wave to its rewards in the saves.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class MainMissionRunTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -9,7 +9,6 @@ using SimWorld = Swarmfall.Engine.Simulation.World;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MonsterWrapTests : IDisposable
 {
     private readonly TestScope _testScope = new();

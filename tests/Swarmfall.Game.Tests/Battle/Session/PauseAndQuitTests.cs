@@ -3,7 +3,6 @@ using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
-[Collection(ProcessWideState.Name)]
 public sealed class PauseAndQuitTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
-[Collection(ProcessWideState.Name)]
 public sealed class PlayerCombatantTests : IDisposable
 {
     private readonly TestScope _testScope = new();

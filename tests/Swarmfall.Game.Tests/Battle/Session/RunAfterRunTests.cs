@@ -4,7 +4,6 @@ using Swarmfall.Game.Battle.World;
 namespace Swarmfall.Game.Tests.Battle.Session;
 
 /// <summary>A second run in the same process must start from a clean world, not from what the first one left.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class RunAfterRunTests : IDisposable
 {
     private readonly TestScope _testScope = new();

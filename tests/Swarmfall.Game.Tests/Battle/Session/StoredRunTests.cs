@@ -4,7 +4,6 @@ using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
-[Collection(ProcessWideState.Name)]
 public sealed class StoredRunTests : IDisposable
 {
     private readonly TestScope _testScope = new();

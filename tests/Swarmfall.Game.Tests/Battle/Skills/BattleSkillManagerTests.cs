@@ -3,7 +3,6 @@ using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleSkillManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

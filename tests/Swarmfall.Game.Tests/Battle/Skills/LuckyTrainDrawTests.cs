@@ -3,7 +3,6 @@ using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LuckyTrainDrawTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LuckyTrainFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.Battle.Skills;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LuckyTrainItemTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -2,7 +2,6 @@ using Swarmfall.Game.Battle.Skills;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SkillDrawTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.Battle.Skills;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SkillLearnItemTests : IDisposable
 {
     private readonly TestScope _testScope = new();

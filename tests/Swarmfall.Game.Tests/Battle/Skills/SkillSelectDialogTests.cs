@@ -5,7 +5,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SkillSelectDialogTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SkillUnlockTests : IDisposable
 {
     private readonly TestScope _testScope = new();

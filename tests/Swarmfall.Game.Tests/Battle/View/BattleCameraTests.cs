@@ -6,7 +6,6 @@ using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleCameraTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.Battle.View;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleMapTests : IDisposable
 {
     private readonly TestScope _testScope = new();

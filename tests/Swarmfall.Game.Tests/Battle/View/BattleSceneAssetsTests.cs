@@ -4,7 +4,6 @@ using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleSceneAssetsTests : IDisposable
 {
     private readonly TestScope _testScope = new();

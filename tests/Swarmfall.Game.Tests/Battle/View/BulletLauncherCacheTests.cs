@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BulletLauncherCacheTests : IDisposable
 {
     private readonly TestScope _testScope = new();

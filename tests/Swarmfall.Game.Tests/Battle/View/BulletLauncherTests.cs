@@ -5,7 +5,6 @@ using Swarmfall.Game.Core.Maths;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BulletLauncherTests : IDisposable
 {
     private readonly TestScope _testScope = new();

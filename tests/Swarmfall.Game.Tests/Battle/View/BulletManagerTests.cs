@@ -4,7 +4,6 @@ using Swarmfall.Game.Battle.View;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BulletManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

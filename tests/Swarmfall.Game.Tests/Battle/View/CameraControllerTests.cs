@@ -5,7 +5,6 @@ using Swarmfall.Game.Battle.View;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class CameraControllerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

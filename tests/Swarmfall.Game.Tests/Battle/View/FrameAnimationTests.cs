@@ -7,7 +7,6 @@ using Swarmfall.Game.Battle.View;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FrameAnimationTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -7,7 +7,6 @@ using Swarmfall.Game.Battle.World.Components;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class HeroViewTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -7,7 +7,6 @@ using Swarmfall.Game.Battle.View;
 namespace Swarmfall.Game.Tests.Battle.View;
 
 /// <summary>The stick on the host's own canvas, fed by scripted pointer input at the window's size.</summary>
-[Collection(ProcessWideState.Name)]
 public sealed class JoystickHostTests : IDisposable
 {
     private readonly TestScope _testScope = new();

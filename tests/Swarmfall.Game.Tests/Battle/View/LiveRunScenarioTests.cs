@@ -6,7 +6,6 @@ using Swarmfall.Game.Tests.Core.Startup;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LiveRunScenarioTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -7,7 +7,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MapLayoutTests : IDisposable
 {
     private readonly TestScope _testScope = new();

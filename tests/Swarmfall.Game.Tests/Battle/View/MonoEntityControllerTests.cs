@@ -8,7 +8,6 @@ using Swarmfall.Game.Battle.World.Components;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MonoEntityControllerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

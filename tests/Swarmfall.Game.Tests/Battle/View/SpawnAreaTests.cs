@@ -5,7 +5,6 @@ using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SpawnAreaTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Tests.Battle.World;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleDropsTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Tests.Battle.World;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleWorldTests : IDisposable
 {
     private readonly TestScope _testScope = new();

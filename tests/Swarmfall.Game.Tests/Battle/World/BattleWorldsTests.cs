@@ -5,7 +5,6 @@ using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Game.Tests.Battle.World;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleWorldsTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Battle.World;
 
-[Collection(GameCollection.Name)]
 public sealed class SimulationHostingTests : IDisposable
 {
     private readonly TestScope _testScope = new();

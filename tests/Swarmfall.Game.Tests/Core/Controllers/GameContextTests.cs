@@ -2,7 +2,6 @@ using Swarmfall.Game.Core.Controllers;
 
 namespace Swarmfall.Game.Tests.Core.Controllers;
 
-[Collection(GameCollection.Name)]
 public sealed class GameContextTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Tests.Core.Controllers;
 
-[Collection(GameCollection.Name)]
 public sealed class GameControllerRegistryTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -2,7 +2,6 @@ using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Tests.Core.Events;
 
-[Collection(ProcessWideState.Name)]
 public class ProcessEventBusTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.Core.GameLogic;
 
 namespace Swarmfall.Game.Tests.Core.GameLogic;
 
-[Collection(GameCollection.Name)]
 public sealed class GameLogicStateMachineTests : IDisposable
 {
     private readonly TestScope _testScope = new();

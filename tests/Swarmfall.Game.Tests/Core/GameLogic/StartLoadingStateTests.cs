@@ -3,7 +3,6 @@ using Swarmfall.Game.Core.GameLogic;
 
 namespace Swarmfall.Game.Tests.Core.GameLogic;
 
-[Collection(ProcessWideState.Name)]
 public sealed class StartLoadingStateTests : IDisposable
 {
     private readonly TestScope _testScope = new();

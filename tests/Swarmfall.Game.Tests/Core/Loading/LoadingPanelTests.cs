@@ -7,7 +7,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Core.Loading;
 
-[Collection(GameCollection.Name)]
 public sealed class LoadingPanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Core.Loading;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LoadingTipPoolTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -8,7 +8,6 @@ using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Tests.Core.Loading;
 
-[Collection(GameCollection.Name)]
 public sealed class TransitionMaskTests : IDisposable
 {
     private readonly TestScope _testScope = new();

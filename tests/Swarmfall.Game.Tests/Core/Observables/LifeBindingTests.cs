@@ -4,7 +4,6 @@ using Swarmfall.Game.Core.Observables;
 
 namespace Swarmfall.Game.Tests.Core.Observables;
 
-[Collection(ProcessWideState.Name)]
 public sealed class LifeBindingTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -11,7 +11,6 @@ using Swarmfall.Game.Tests.Core.Startup;
 
 namespace Swarmfall.Game.Tests.Core.Procedures;
 
-[Collection(GameCollection.Name)]
 public sealed class ChangeSceneTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -9,7 +9,6 @@ using Swarmfall.Game.Tests.Core.Startup;
 
 namespace Swarmfall.Game.Tests.Core.Procedures;
 
-[Collection(GameCollection.Name)]
 public sealed class UpdateRoadTests : IDisposable
 {
     private readonly TestScope _testScope = new();

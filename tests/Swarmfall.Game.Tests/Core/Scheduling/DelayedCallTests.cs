@@ -7,7 +7,6 @@ using Swarmfall.Game.Core.Scheduling;
 
 namespace Swarmfall.Game.Tests.Core.Scheduling;
 
-[Collection(ProcessWideState.Name)]
 public sealed class DelayedCallTests : IDisposable
 {
     private readonly TestScope _testScope = new();

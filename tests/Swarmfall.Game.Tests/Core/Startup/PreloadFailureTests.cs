@@ -6,7 +6,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Core.Startup;
 
-[Collection(GameCollection.Name)]
 public sealed class PreloadFailureTests : IDisposable
 {
     private readonly TestScope _testScope = new();

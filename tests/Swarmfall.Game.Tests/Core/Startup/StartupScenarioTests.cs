@@ -12,7 +12,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Core.Startup;
 
-[Collection(GameCollection.Name)]
 public sealed class StartupScenarioTests : IDisposable
 {
     private readonly TestScope _testScope = new();

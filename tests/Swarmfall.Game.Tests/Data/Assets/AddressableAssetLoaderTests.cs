@@ -7,7 +7,6 @@ using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Data.Assets;
 
-[Collection(ProcessWideState.Name)]
 public sealed class AddressableAssetLoaderTests : IDisposable
 {
     private readonly TestScope _testScope = new();

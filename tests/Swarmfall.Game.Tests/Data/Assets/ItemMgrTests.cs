@@ -11,7 +11,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Data.Assets;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ItemMgrTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.Data.Items;
 
 namespace Swarmfall.Game.Tests.Data.Items;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ItemBagTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Data.Level;
 
-[Collection(ProcessWideState.Name)]
 public sealed class PlayerLevelModelTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -2,7 +2,6 @@ using Swarmfall.Game.Data.Level;
 
 namespace Swarmfall.Game.Tests.Data.Level;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SavedLevelStoreTests : IDisposable
 {
     private readonly TestScope _testScope = new();

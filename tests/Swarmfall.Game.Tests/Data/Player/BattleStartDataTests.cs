@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Data.Player;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BattleStartDataTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -8,7 +8,6 @@ using Swarmfall.Game.Meta.Patrol;
 namespace Swarmfall.Game.Tests.Data.Player;
 
 // Run rewards and patrol income once vanished without a word when no player data was loaded.
-[Collection(ProcessWideState.Name)]
 public sealed class GrantWithoutPlayerDataTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -6,7 +6,6 @@ using Swarmfall.Game.Data.Progress;
 
 namespace Swarmfall.Game.Tests.Data.Player;
 
-[Collection(ProcessWideState.Name)]
 public sealed class PlayerSetupTests : IDisposable
 {
     private readonly TestScope _testScope = new();

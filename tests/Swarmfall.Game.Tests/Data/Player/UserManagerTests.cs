@@ -3,7 +3,6 @@ using Swarmfall.Game.Data.Items;
 
 namespace Swarmfall.Game.Tests.Data.Player;
 
-[Collection(ProcessWideState.Name)]
 public sealed class UserManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.Data.Progress;
 
 namespace Swarmfall.Game.Tests.Data.Progress;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ProgressTests : IDisposable
 {
     private readonly TestScope _testScope = new();

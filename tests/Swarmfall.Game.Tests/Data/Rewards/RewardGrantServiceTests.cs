@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Data.Rewards;
 
-[Collection(ProcessWideState.Name)]
 public sealed class RewardGrantServiceTests : IDisposable
 {
     private readonly TestScope _testScope = new();

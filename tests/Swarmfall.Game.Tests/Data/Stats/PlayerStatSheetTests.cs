@@ -4,7 +4,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Data.Stats;
 
-[Collection(ProcessWideState.Name)]
 public sealed class PlayerStatSheetTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.Data.Talents;
 
 namespace Swarmfall.Game.Tests.Data.Talents;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TalentStoreTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipmentDetailBlockTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipmentFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();

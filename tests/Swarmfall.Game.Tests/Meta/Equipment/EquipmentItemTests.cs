@@ -4,7 +4,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipmentItemTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipmentManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipmentMergeTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class BoxDetailLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.Meta.EquipmentPage;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipBoxCtrlTests : IDisposable
 {
     private readonly TestScope _testScope = new();

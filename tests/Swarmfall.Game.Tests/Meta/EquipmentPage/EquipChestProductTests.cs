@@ -3,7 +3,6 @@ using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipChestProductTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipSlotItemLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();

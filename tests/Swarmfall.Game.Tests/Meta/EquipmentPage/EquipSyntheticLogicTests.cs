@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipSyntheticLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();

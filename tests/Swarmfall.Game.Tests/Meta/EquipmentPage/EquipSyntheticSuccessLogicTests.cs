@@ -6,7 +6,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipSyntheticSuccessLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.Tests.Meta.Equipment;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EquipmentBagPanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
 // Fixture designs: 1101..1104 weapon suit 1 (q1..q4), 1201/1202 S weapon suit 2, 2101..2103 jacket.
 // Recipes: q1 and q2 same suit, two materials of the own quality; q3 any weapon of q3, one material.
-[Collection(ProcessWideState.Name)]
 public sealed class MergeCandidateListTests : IDisposable
 {
     private readonly TestScope _testScope = new();

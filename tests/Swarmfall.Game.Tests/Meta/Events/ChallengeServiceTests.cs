@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ChallengeServiceTests : IDisposable
 {
     private readonly TestScope _testScope = new();

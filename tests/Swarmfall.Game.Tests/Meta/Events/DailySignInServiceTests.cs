@@ -8,7 +8,6 @@ using Bean = Swarmfall.Game.Meta.Events.DailySignInDetailBean;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
 
-[Collection(ProcessWideState.Name)]
 public sealed class DailySignInServiceTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
 
-[Collection(ProcessWideState.Name)]
 public sealed class EventRowsTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -4,7 +4,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class HeroPopupPanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();

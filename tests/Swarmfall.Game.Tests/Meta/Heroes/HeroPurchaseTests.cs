@@ -3,7 +3,6 @@ using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class HeroPurchaseTests : IDisposable
 {
     private readonly TestScope _testScope = new();

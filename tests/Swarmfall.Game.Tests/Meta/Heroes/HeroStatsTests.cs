@@ -2,7 +2,6 @@ using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class HeroStatsTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.Meta.Heroes;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class HeroUpgradeManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

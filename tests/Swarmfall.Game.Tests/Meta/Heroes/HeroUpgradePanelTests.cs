@@ -7,7 +7,6 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class HeroUpgradePanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();

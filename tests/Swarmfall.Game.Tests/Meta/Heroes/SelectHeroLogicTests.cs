@@ -3,7 +3,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SelectHeroLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();

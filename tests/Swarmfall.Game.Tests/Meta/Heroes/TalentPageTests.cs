@@ -6,7 +6,6 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TalentPageTests : IDisposable
 {
     private readonly TestScope _testScope = new();

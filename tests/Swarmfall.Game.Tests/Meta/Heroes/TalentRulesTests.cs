@@ -3,7 +3,6 @@ using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TalentRulesTests : IDisposable
 {
     private readonly TestScope _testScope = new();

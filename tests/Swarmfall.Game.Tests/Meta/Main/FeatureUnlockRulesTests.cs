@@ -3,7 +3,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Meta.Main;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FeatureUnlockRulesTests : IDisposable
 {
     private readonly TestScope _testScope = new();

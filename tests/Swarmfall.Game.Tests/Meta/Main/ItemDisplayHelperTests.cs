@@ -5,7 +5,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Meta.Main;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ItemDisplayHelperTests : IDisposable
 {
     private readonly TestScope _testScope = new();

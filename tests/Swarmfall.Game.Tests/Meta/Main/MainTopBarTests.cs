@@ -4,7 +4,6 @@ using Swarmfall.Game.Meta.Main;
 
 namespace Swarmfall.Game.Tests.Meta.Main;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MainTopBarTests : IDisposable
 {
     private readonly TestScope _testScope = new();

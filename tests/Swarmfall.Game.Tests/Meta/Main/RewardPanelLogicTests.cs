@@ -12,7 +12,6 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Main;
 
-[Collection(ProcessWideState.Name)]
 public sealed class RewardPanelLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();

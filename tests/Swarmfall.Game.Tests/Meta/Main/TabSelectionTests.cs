@@ -3,7 +3,6 @@ using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Main;
 
-[Collection(ProcessWideState.Name)]
 public sealed class TabSelectionTests : IDisposable
 {
     private readonly TestScope _testScope = new();

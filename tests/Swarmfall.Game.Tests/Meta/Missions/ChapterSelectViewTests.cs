@@ -8,7 +8,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
-[Collection(GameCollection.Name)]
 public sealed class ChapterSelectViewTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
-[Collection(GameCollection.Name)]
 public sealed class DailyTaskActivityTests : IDisposable
 {
     private readonly TestScope _testScope = new();

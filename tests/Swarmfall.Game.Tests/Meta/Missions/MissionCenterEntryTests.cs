@@ -5,7 +5,6 @@ using Swarmfall.Game.Meta.Missions;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
-[Collection(GameCollection.Name)]
 public sealed class MissionCenterEntryTests : IDisposable
 {
     private readonly TestScope _testScope = new();

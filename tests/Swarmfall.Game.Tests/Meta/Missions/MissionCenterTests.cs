@@ -6,7 +6,6 @@ using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
-[Collection(GameCollection.Name)]
 public sealed class MissionCenterTests : IDisposable
 {
     private readonly TestScope _testScope = new();

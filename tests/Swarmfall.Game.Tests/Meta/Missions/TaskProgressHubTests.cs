@@ -3,7 +3,6 @@ using Swarmfall.Game.Meta.Missions;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
-[Collection(GameCollection.Name)]
 public sealed class TaskProgressHubTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -2,7 +2,6 @@ using Swarmfall.Game.Meta.Missions;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
-[Collection(GameCollection.Name)]
 public sealed class WeeklyTaskActivityTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -2,7 +2,6 @@ using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Tests.Meta.Store;
 
-[Collection(ProcessWideState.Name)]
 public sealed class GemPackProductTests : IDisposable
 {
     private readonly TestScope _testScope = new();

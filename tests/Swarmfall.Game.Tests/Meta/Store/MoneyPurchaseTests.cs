@@ -4,7 +4,6 @@ using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Store;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MoneyPurchaseTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -3,7 +3,6 @@ using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Tests.Meta.Store;
 
-[Collection(ProcessWideState.Name)]
 public sealed class PaymentManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.UI.Widgets;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FormWidgetTests : IDisposable
 {
     private readonly TestScope _testScope = new();

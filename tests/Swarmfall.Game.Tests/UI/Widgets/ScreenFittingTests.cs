@@ -4,7 +4,6 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.UI.Widgets;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ScreenFittingTests : IDisposable
 {
     private readonly TestScope _testScope = new();

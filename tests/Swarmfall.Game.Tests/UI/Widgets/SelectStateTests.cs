@@ -6,7 +6,6 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.UI.Widgets;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SelectStateTests : IDisposable
 {
     private readonly TestScope _testScope = new();

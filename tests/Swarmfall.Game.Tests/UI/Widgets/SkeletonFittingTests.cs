@@ -89,7 +89,6 @@ public sealed class SkeletonFittingTests
     }
 }
 
-[Collection(ProcessWideState.Name)]
 public sealed class SkeletonRefreshStatesTests : IDisposable
 {
     private readonly TestScope _testScope = new();

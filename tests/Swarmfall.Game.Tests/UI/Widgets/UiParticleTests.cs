@@ -7,7 +7,6 @@ using Swarmfall.Tests;
 
 namespace Swarmfall.Game.Tests.UI.Widgets;
 
-[Collection(ProcessWideState.Name)]
 public sealed class UiParticleTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Core.Maths;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ActiveWeaponKindTests : IDisposable
 {
     private readonly TestScope _testScope = new();

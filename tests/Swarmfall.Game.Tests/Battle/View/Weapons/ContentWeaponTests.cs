@@ -6,7 +6,6 @@ using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class ContentWeaponTests : IDisposable
 {
     private readonly TestScope _testScope = new();

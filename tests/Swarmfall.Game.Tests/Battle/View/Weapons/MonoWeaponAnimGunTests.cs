@@ -5,7 +5,6 @@ using Swarmfall.Game.Battle.View.Weapons;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class MonoWeaponAnimGunTests : IDisposable
 {
     private readonly TestScope _testScope = new();

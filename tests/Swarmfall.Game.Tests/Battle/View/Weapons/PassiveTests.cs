@@ -6,7 +6,6 @@ using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class PassiveTests : IDisposable
 {
     private readonly TestScope _testScope = new();

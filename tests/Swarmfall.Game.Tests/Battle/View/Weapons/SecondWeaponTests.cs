@@ -3,7 +3,6 @@ using Swarmfall.Game.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SecondWeaponTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -5,7 +5,6 @@ using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class SupplyManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

@@ -2,7 +2,6 @@ using Swarmfall.Game.Battle.View.Weapons;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class WeaponMagazineTests : IDisposable
 {
     private readonly TestScope _testScope = new();

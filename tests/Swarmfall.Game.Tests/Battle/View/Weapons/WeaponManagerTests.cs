@@ -4,7 +4,6 @@ using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class WeaponManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();

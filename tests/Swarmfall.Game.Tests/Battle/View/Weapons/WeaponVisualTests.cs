@@ -3,7 +3,6 @@ using Swarmfall.Game.Battle.View.Weapons;
 
 namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 
-[Collection(ProcessWideState.Name)]
 public sealed class WeaponVisualTests : IDisposable
 {
     private readonly TestScope _testScope = new();

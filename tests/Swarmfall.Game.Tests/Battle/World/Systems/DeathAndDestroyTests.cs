@@ -69,7 +69,6 @@ public sealed class DeathAndDestroyTests : IDisposable
     }
 }
 
-[Collection(ProcessWideState.Name)]
 public sealed class HitEventsTests : IDisposable
 {
     private readonly TestScope _testScope = new();

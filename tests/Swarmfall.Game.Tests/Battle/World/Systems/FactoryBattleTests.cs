@@ -6,7 +6,6 @@ using Swarmfall.Game.Tests.Battle.Session;
 
 namespace Swarmfall.Game.Tests.Battle.World.Systems;
 
-[Collection(ProcessWideState.Name)]
 public sealed class FactoryBattleTests : IDisposable
 {
     private readonly TestScope _testScope = new();
