@@ -10,6 +10,9 @@ namespace Swarmfall.Game.Tests.Config;
 /// </summary>
 internal sealed class ConfigFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     private readonly Dictionary<string, string> _json = [];
     private readonly Dictionary<string, TableSource> _raw = [];
     private string? _tablesDir;
@@ -96,5 +99,6 @@ internal sealed class ConfigFixture : IDisposable
     {
         ConfigDatabase.ResetForTests(null);
         Directory.Delete(Root, recursive: true);
+        _scope.Dispose();
     }
 }

@@ -15,6 +15,9 @@ namespace Swarmfall.Game.Tests.Data;
 /// </summary>
 internal sealed class PlayerFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     private readonly ConfigFixture _config;
 
     public PlayerFixture(ConfigFixture? config = null)
@@ -77,6 +80,7 @@ internal sealed class PlayerFixture : IDisposable
     {
         Save.Dispose();
         _config.Dispose();
+        _scope.Dispose();
     }
 
     private void Open()

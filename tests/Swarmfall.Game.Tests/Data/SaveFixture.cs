@@ -6,6 +6,9 @@ namespace Swarmfall.Game.Tests.Data;
 /// <summary>A temp data folder with both databases open and a running worker.</summary>
 public sealed class SaveFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     private readonly bool _ownsFolder;
 
     public SaveFixture(string? folder = null)
@@ -67,5 +70,6 @@ public sealed class SaveFixture : IDisposable
         Close();
         if (_ownsFolder)
             Directory.Delete(Folder, recursive: true);
+        _scope.Dispose();
     }
 }

@@ -9,6 +9,9 @@ namespace Swarmfall.Game.Tests.Battle.Ai;
 /// <summary>One scripted monster on a headless host at 60 frames a second.</summary>
 internal sealed class AiFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
     public AiFixture(string paramJson)
@@ -63,5 +66,9 @@ internal sealed class AiFixture : IDisposable
         return double.NaN;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        _scope.Dispose();
+    }
 }

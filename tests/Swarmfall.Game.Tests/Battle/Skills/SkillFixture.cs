@@ -13,6 +13,9 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 /// </summary>
 internal sealed class SkillFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     private const string Weapons = """
         [
           { "Id": 10011, "Icon": "w1", "GroupKey": 1, "Kind": 1, "RequiredIds": [0], "RequiredSupplyKeys": [0] },
@@ -83,5 +86,6 @@ internal sealed class SkillFixture : IDisposable
     public void Dispose()
     {
         _config.Dispose();
+        _scope.Dispose();
     }
 }

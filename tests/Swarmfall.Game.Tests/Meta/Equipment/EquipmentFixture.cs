@@ -15,6 +15,9 @@ namespace Swarmfall.Game.Tests.Meta.Equipment;
 /// </summary>
 internal sealed class EquipmentFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     public const int WeaponScroll = 401;
     public const int JacketScroll = 402;
 
@@ -113,7 +116,11 @@ internal sealed class EquipmentFixture : IDisposable
     public void BreakStore() =>
         Player.Save.Worker.RunRowCount(db => db.UserDb.Execute("drop table Equipment") + 1);
 
-    public void Dispose() => Player.Dispose();
+    public void Dispose()
+    {
+        Player.Dispose();
+        _scope.Dispose();
+    }
 
     private void Start()
     {

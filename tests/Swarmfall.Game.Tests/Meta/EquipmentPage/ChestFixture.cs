@@ -17,6 +17,9 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 /// </summary>
 internal sealed class ChestFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     public ChestFixture(string? ranges = null)
     {
         Equipment = new EquipmentFixture(EquipmentFixture.Tables()
@@ -109,6 +112,7 @@ internal sealed class ChestFixture : IDisposable
     {
         DropGroupRoller.UsePool(new WeightedRandomPool<int[]>());
         Equipment.Dispose();
+        _scope.Dispose();
     }
 
     private void Open()

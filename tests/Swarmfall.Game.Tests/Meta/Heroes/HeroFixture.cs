@@ -10,6 +10,9 @@ namespace Swarmfall.Game.Tests.Meta.Heroes;
 /// <summary>The game's tables and real save files, with the player's stores over a real roster.</summary>
 internal sealed class HeroFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     public HeroFixture()
     {
         Start();
@@ -56,10 +59,8 @@ internal sealed class HeroFixture : IDisposable
 
     public void Dispose()
     {
-        TestSlots.Reset();
-        PlayerData.Instance = null;
-        UserManager.Instance = null;
         Player.Dispose();
+        _scope.Dispose();
     }
 
     private void Start()

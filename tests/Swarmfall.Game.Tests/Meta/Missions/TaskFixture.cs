@@ -12,6 +12,9 @@ namespace Swarmfall.Game.Tests.Meta.Missions;
 /// </summary>
 internal sealed class TaskFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     public static readonly TimeZoneInfo Plus8 = TimeZoneInfo.CreateCustomTimeZone("plus8", TimeSpan.FromHours(8), "plus8", "plus8");
 
     private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
@@ -51,5 +54,6 @@ internal sealed class TaskFixture : IDisposable
     {
         Save.Dispose();
         _config.Dispose();
+        _scope.Dispose();
     }
 }

@@ -10,6 +10,9 @@ namespace Swarmfall.Game.Tests.Meta.Store;
 /// <summary>The game's tables, real save files and the desktop checkout over one temp folder.</summary>
 internal sealed class StoreFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
 
     public StoreFixture()
@@ -56,6 +59,7 @@ internal sealed class StoreFixture : IDisposable
     {
         Save.Dispose();
         _config.Dispose();
+        _scope.Dispose();
     }
 
     private void Start()

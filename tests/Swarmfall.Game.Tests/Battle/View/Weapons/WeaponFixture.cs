@@ -9,6 +9,9 @@ namespace Swarmfall.Game.Tests.Battle.View.Weapons;
 /// <summary>Skill rows of the test, the game's attribute table, the battle's lists, and a manager on a fake host.</summary>
 internal sealed class WeaponFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     private readonly ConfigFixture _config;
 
     public WeaponFixture(string skillRows, string bulletRows = """[{"Id": 7, "ShapeType": 1, "Sizes": [2.0, 1.0]}]""")
@@ -45,5 +48,6 @@ internal sealed class WeaponFixture : IDisposable
         AttributeTables.ClearAll();
         BattleRowCache.Clear();
         _config.Dispose();
+        _scope.Dispose();
     }
 }

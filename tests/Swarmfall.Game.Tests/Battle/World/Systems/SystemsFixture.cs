@@ -9,6 +9,9 @@ namespace Swarmfall.Game.Tests.Battle.World.Systems;
 /// <summary>A private world with the systems under test, a recording hero and views, and creature and bullet builders.</summary>
 internal sealed class SystemsFixture : IDisposable
 {
+    // Its own scope: what it sets up for the game goes with it, whoever uses it.
+    private readonly TestScope _scope = new();
+
     private static int _worlds;
     private int _bulletIds = 1000;
 
@@ -98,5 +101,6 @@ internal sealed class SystemsFixture : IDisposable
     {
         World.Dispose();
         Jobs.Dispose();
+        _scope.Dispose();
     }
 }
