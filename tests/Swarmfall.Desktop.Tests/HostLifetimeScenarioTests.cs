@@ -1,0 +1,92 @@
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Composition;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>A second run in one host, and a second host in one process, start as fresh as the first.</summary>
+public sealed class HostLifetimeScenarioTests : IDisposable
+{
+    private readonly TestScope _testScope = new();
+
+    private readonly List<string> _folders = [];
+
+    public void Dispose()
+    {
+        foreach (string folder in _folders)
+            Directory.Delete(folder, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void TwoRunsInOneHost_ThenASecondHost_EachStartFresh()
+    {
+        RunReport firstHostsRun, secondRun;
+        using (var game = NewPlayer())
+        {
+            firstHostsRun = FirstRun(game);
+            long gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
+
+            // The player starts the next run from the main form.
+            game.Tap("start");
+            secondRun = PlayToTheResult(game);
+            Assert.Equal(0, secondRun.ErrorsLogged);
+            Assert.NotSame(firstHostsRun.World, secondRun.World);
+            Assert.True(PlayerData.Instance!.Items.GetCount(ItemIds.Gold) > gold, "the second run granted no gold");
+        }
+
+        // Nothing of the first host reaches the next: no player, no wiring, no run, no logged form.
+        using (var game = NewPlayer())
+        {
+            Assert.Null(PlayerData.Instance);
+            Assert.Null(BattleWorld.CurrentOrNull);
+            var secondHostsRun = FirstRun(game);
+            Assert.Equal(firstHostsRun.ErrorsLogged, secondHostsRun.ErrorsLogged);
+            Assert.NotSame(firstHostsRun.World, secondHostsRun.World);
+            Assert.Equal(firstHostsRun.Forms, secondHostsRun.Forms);
+        }
+
+        foreach (var run in new[] { firstHostsRun, secondRun })
+            Assert.Equal((0, 0, 0), (run.KillsAtStart, run.RevivesAtStart, run.ChoicesAtStart));
+    }
+
+    private GameDriver NewPlayer()
+    {
+        string folder = Directory.CreateTempSubdirectory("swarmfall-lifetime-").FullName;
+        _folders.Add(folder);
+        return new GameDriver(folder);
+    }
+
+    // A new player agrees, starts, skips the prologue and plays the first run to the main form.
+    private static RunReport FirstRun(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
+        game.Frames(30);
+        game.Tap("m_AgreeButton");
+        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
+        game.Tap("m_StartButton");
+        Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
+        game.Tap("btnSkip");
+        return PlayToTheResult(game, errorsBefore: 0);
+    }
+
+    private static RunReport PlayToTheResult(GameDriver game, int? errorsBefore = null)
+    {
+        int errors = errorsBefore ?? game.ErrorCount;
+        int forms = game.OpenedForms.Count;
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began");
+        var world = BattleWorld.Current;
+        var started = (BattleWorld.Kills, BattleWorld.ReviveCount, BattleWorld.PendingChoices);
+
+        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the run never reached its result");
+        game.Frames(30);
+        game.Tap(game.Buttons("GameEndLogic")[^1].Element);
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
+        Assert.Empty(GameComposition.UnsetSlots());
+        return new RunReport(world, started.Kills, started.ReviveCount, started.PendingChoices,
+            game.ErrorsSince(errors).Count(), [.. game.OpenedForms.Skip(forms)]);
+    }
+
+    private sealed record RunReport(BattleWorld World, int KillsAtStart, int RevivesAtStart, int ChoicesAtStart, int ErrorsLogged, List<string> Forms);
+}
