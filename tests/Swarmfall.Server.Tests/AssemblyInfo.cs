@@ -1,2 +1,2 @@
-// Tests that touch process-wide singletons share one collection; the rest may run in parallel.
-[assembly: CollectionBehavior(MaxParallelThreads = 4)]
+// Each test keeps the client's state in its own host scope (TestScope), so test classes run in parallel.
+[assembly: CollectionBehavior(MaxParallelThreads = 8)]

@@ -6,9 +6,12 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Server.Tests;
 
 /// <summary>Bodies no client of ours sends: each is answered with the bad-request code, never a bare 500.</summary>
-[Collection(NetCollection.Name)]
-public sealed class BadInputTests
+public sealed class BadInputTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static async Task<(int Status, JsonObject? Body)> Send(Loopback net, string path, HttpContent content)
     {
         using var http = new HttpClient();

@@ -3,9 +3,12 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class EventActivityTests
+public sealed class EventActivityTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void Event_RunsSevenDaysFromTheFirstJoin_AndEachTaskIsTakenOnce()
     {

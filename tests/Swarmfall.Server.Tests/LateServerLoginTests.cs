@@ -5,9 +5,12 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class LateServerLoginTests
+public sealed class LateServerLoginTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static int FreePort()
     {
         using var probe = new TcpListener(IPAddress.Loopback, 0);

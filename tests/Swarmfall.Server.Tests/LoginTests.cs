@@ -2,9 +2,12 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class LoginTests
+public sealed class LoginTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void FreshInstall_RegistersLogsInAndReadsTheUserRecord()
     {

@@ -4,9 +4,10 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
 public sealed class PatrolTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private const int Drop = 9901;
 
     private readonly string _folder = Directory.CreateTempSubdirectory("swarmfall-patrol-").FullName;
@@ -27,6 +28,7 @@ public sealed class PatrolTests : IDisposable
         _worker.Shutdown();
         _databases.Dispose();
         Directory.Delete(_folder, recursive: true);
+        _testScope.Dispose();
     }
 
     private PatrolManager NewManager() => new(new PatrolServices

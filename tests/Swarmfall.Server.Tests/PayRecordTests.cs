@@ -4,9 +4,12 @@ using Swarmfall.Server.Store;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class PayRecordTests
+public sealed class PayRecordTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void IssuedOrder_IsCompletedOnce_AndThenVerified()
     {

@@ -4,9 +4,12 @@ using Swarmfall.Server.Store;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class PaymentTrustTests
+public sealed class PaymentTrustTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void PaymentClaims_WithoutTheServersRecord_KeepTheServerValues()
     {

@@ -6,9 +6,12 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Server.Tests;
 
 /// <summary>Raw requests that our client would never send; the server must refuse each with a clear code.</summary>
-[Collection(NetCollection.Name)]
-public sealed class RequestCheckTests
+public sealed class RequestCheckTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Theory]
     [InlineData("no-token", ServerResultCodes.TokenInvalid)]
     [InlineData("other-open-id", ServerResultCodes.TokenInvalid)]

@@ -8,9 +8,12 @@ namespace Swarmfall.Server.Tests;
 /// Many copies of one request at once, as a cheater's script or a stuck button sends them: each
 /// once-only write passes exactly once, and no acknowledged write is lost to another.
 /// </summary>
-[Collection(NetCollection.Name)]
-public sealed class ServerRaceTests
+public sealed class ServerRaceTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private const int Parallel = 50;
 
     private static (Loopback Net, RawGameClient Raw) Start()

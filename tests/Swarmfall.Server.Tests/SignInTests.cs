@@ -3,9 +3,12 @@ using Swarmfall.Game.Meta.Missions;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class SignInTests
+public sealed class SignInTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static DailySignInDetailBean Detail(Loopback net)
     {
         var answer = net.Run(SignInApi.FetchDetail);

@@ -4,9 +4,12 @@ using Swarmfall.Game.Core;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class StartupLoginTests
+public sealed class StartupLoginTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public async Task GameHost_LogsInToItsServerOnceTheSavesAreRunning()
     {

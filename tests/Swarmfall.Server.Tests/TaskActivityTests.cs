@@ -6,9 +6,12 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class TaskActivityTests
+public sealed class TaskActivityTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void TakenTask_IsListedAsTakenAndRefusedTheSecondTime()
     {

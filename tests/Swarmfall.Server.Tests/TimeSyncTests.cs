@@ -2,9 +2,12 @@ using Swarmfall.Game.Net;
 
 namespace Swarmfall.Server.Tests;
 
-[Collection(NetCollection.Name)]
-public sealed class TimeSyncTests
+public sealed class TimeSyncTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     [Fact]
     public void SyncTime_LearnsTheServerClock()
     {
