@@ -180,7 +180,7 @@ public sealed partial class BulletHitSystem
             }
         }
 
-        // Damage before the rate; writes the knock-back and the text kind.
+        // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
         private float Damage(in DoHitData hit, long flags, bool isHero, float ratio, ref DamageTextKind kind, ref int hitBack, out float rate)
         {
             var stats = Stats;
@@ -189,13 +189,9 @@ public sealed partial class BulletHitSystem
             float b = bossOrElite ? stats.BossEliteFactor : 1f;
             rate = hit.DamageRate;
             float d;
-            if (isHero)
+            if (isHero || FlagBits.IsPlainDamage(flags))
             {
                 d = a;
-            }
-            else if (FlagBits.IsPlainDamage(flags))
-            {
-                d = a * b;
             }
             else
             {
@@ -215,22 +211,20 @@ public sealed partial class BulletHitSystem
                 switch (m)
                 {
                     case HitKind.UnifiedNone:
-                        d = RollCrit(a * b, crit, ref kind, a * b);
+                    case HitKind.SecKill when boss:
+                        d = RollCrit(a, crit, ref kind);
                         break;
                     case HitKind.Crit:
                         kind = DamageTextKind.DamageCrit;
-                        d = a * b * stats.CritMultiplier;
+                        d = a * stats.CritMultiplier;
                         break;
                     case HitKind.SuperCrit:
                         kind = DamageTextKind.DamageSuperCrit;
-                        d = a * b * 10f;
-                        break;
-                    case HitKind.SecKill when !boss:
-                        kind = DamageTextKind.DamageSecKill;
-                        d = SecKillDamage;
+                        d = a * 10f;
                         break;
                     case HitKind.SecKill:
-                        d = RollCrit(a, crit, ref kind, a * b);
+                        kind = DamageTextKind.DamageSecKill;
+                        d = SecKillDamage;
                         break;
                     default:
                         d = a;
@@ -242,11 +236,11 @@ public sealed partial class BulletHitSystem
                     rate += stats.RateBonusByHpRate;
             }
 
-            return bossOrElite ? d * b : d;
+            return d * b;
         }
 
         // Super critical first, then critical, else the plain damage.
-        private float RollCrit(float baseDamage, float crit, ref DamageTextKind kind, float plain)
+        private float RollCrit(float baseDamage, float crit, ref DamageTextKind kind)
         {
             if (Rolls.Chance(Stats.SuperCritChance))
             {
@@ -260,7 +254,7 @@ public sealed partial class BulletHitSystem
                 return baseDamage * Stats.CritMultiplier;
             }
 
-            return plain;
+            return baseDamage;
         }
     }
 

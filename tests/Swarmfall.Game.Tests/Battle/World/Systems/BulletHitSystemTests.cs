@@ -33,13 +33,25 @@ public sealed class BulletHitSystemTests : IDisposable
     [InlineData(HitKind.SuperCrit, 0L, 0f, 0f, 0f, 1000, DamageTextKind.DamageSuperCrit)]
     [InlineData(HitKind.SecKill, 0L, 0f, 0f, 0f, 9_999_999, DamageTextKind.DamageSecKill)]
     [InlineData(HitKind.None, 0L, 0f, 0f, 1f, 9_999_999, DamageTextKind.DamageSecKill)]
-    [InlineData(HitKind.None, Elite, 0f, 0f, 0f, 150, DamageTextKind.DamageNormal)]
     [InlineData(HitKind.None, Boss, 0f, 0f, 1f, 150, DamageTextKind.DamageNormal)] // never an instant kill on a boss
-    [InlineData(HitKind.UnifiedNone, Boss, 0f, 0f, 0f, 225, DamageTextKind.DamageNormal)] // the bonus applies twice
-    [InlineData(HitKind.SecKill, Boss, 1f, 0f, 0f, 375, DamageTextKind.DamageCrit)]
-    [InlineData(HitKind.SecKill, Boss, 0f, 1f, 0f, 1500, DamageTextKind.DamageSuperCrit)]
     [InlineData(HitKind.Crit, FlagBits.PlainDamage, 1f, 1f, 1f, 100, DamageTextKind.DamageNormal)]
-    public void Damage_FollowsTheHitKindTargetAndHeroStats(HitKind kind, long flags, float crit, float superCrit, float secKill, long damage, DamageTextKind text)
+    public void Damage_FollowsTheHitKindTargetAndHeroStats(HitKind kind, long flags, float crit, float superCrit, float secKill, long damage, DamageTextKind text) =>
+        AssertDamage(kind, flags, crit, superCrit, secKill, damage, text);
+
+    [Theory]
+    [InlineData(HitKind.None, Elite, 0f, 0f, 150, DamageTextKind.DamageNormal)]
+    [InlineData(HitKind.UnifiedNone, Boss, 0f, 0f, 150, DamageTextKind.DamageNormal)]
+    [InlineData(HitKind.UnifiedNone, Elite, 1f, 0f, 375, DamageTextKind.DamageCrit)]
+    [InlineData(HitKind.Crit, Boss, 0f, 0f, 375, DamageTextKind.DamageCrit)]
+    [InlineData(HitKind.SuperCrit, Elite, 0f, 0f, 1500, DamageTextKind.DamageSuperCrit)]
+    [InlineData(HitKind.SecKill, Boss, 0f, 0f, 150, DamageTextKind.DamageNormal)]
+    [InlineData(HitKind.SecKill, Boss, 1f, 0f, 375, DamageTextKind.DamageCrit)]
+    [InlineData(HitKind.SecKill, Boss, 0f, 1f, 1500, DamageTextKind.DamageSuperCrit)]
+    [InlineData(HitKind.None, Boss | FlagBits.PlainDamage, 0f, 0f, 150, DamageTextKind.DamageNormal)]
+    public void BossEliteFactor_AppliesOnceOnEveryDamagePath(HitKind kind, long flags, float crit, float superCrit, long damage, DamageTextKind text) =>
+        AssertDamage(kind, flags, crit, superCrit, 0f, damage, text);
+
+    private void AssertDamage(HitKind kind, long flags, float crit, float superCrit, float secKill, long damage, DamageTextKind text)
     {
         _f.Views.StatValues[19] = crit;
         _f.Views.StatValues[21] = superCrit;
