@@ -56,8 +56,8 @@ public sealed class MonsterFacingSystem : SimSystem
                 if (facing.Locked || destroyed[i].Destroy || hitBacks[i].Frames >= 1)
                     continue;
                 float reference = properties[i].Stats.MoveSpeed == 0 ? Player.X : moves[i].NextPosition.X;
-                // Kept as the game has it: while the reference stays to the right the flag alternates.
-                facing.Flipped = reference > positions[i].Value.X && !facing.Flipped;
+                // Settled by the side alone: toggling it while the reference stays right made bodies flicker.
+                facing.Flipped = reference > positions[i].Value.X;
                 into.Enqueue((ids[i].Id, facing.Flipped));
             }
         }

@@ -12,7 +12,7 @@ public sealed class ViewSyncTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Fact]
-    public void Facing_LooksAtTheReference_AlternatesWhileItIsRight_AndLeavesKnockedBackAlone()
+    public void Facing_LooksAtTheReference_AndLeavesKnockedBackAlone()
     {
         _f.Add(new MonsterFacingSystem(_f.World, _f.Services));
         _f.Views.HeroPosition = new Vector3(10, 0, 0);
@@ -26,10 +26,24 @@ public sealed class ViewSyncTests : IDisposable
         _f.Monster(4, Vector3.Zero, extra: [ComponentType.Of<RollingOverData>()]);
 
         _f.Step();
-        _f.Step();
 
-        Assert.Equal(["flip 1 True", "flip 2 False", "face 4", "flip 1 False", "flip 2 False", "face 4"], _f.Views.Calls);
+        Assert.Equal(["flip 1 True", "flip 2 False", "face 4"], _f.Views.Calls);
         Assert.True(_f.Entities.GetComponent<RollingOverData>(knocked).Flipped);
+    }
+
+    [Theory]
+    [InlineData(10f, true)]
+    [InlineData(-10f, false)]
+    public void Facing_WithoutAController_HoldsItsSideEveryFrame_NoFlicker(float heroX, bool facing)
+    {
+        _f.Add(new MonsterFacingSystem(_f.World, _f.Services));
+        _f.Views.HeroPosition = new Vector3(heroX, 0, 0);
+        var standing = _f.Monster(1, Vector3.Zero, speed: 0, extra: [ComponentType.Of<RollingOverData>()]);
+
+        _f.Step(frames: 4);
+
+        Assert.Equal(Enumerable.Repeat($"flip 1 {facing}", 4), _f.Views.Calls);
+        Assert.Equal(facing, _f.Entities.GetComponent<RollingOverData>(standing).Flipped);
     }
 
     [Fact]
