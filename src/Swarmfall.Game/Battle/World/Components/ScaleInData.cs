@@ -1,6 +1,6 @@
 namespace Swarmfall.Game.Battle.World.Components;
 
-/// <summary>Scale ramp at the start of the bullet's life.</summary>
+/// <summary>Shrink to nothing over the last Time seconds of the bullet's life.</summary>
 public struct ScaleInData
 {
     public float Time;

@@ -1,6 +1,6 @@
 namespace Swarmfall.Game.Battle.World.Components;
 
-/// <summary>Scale ramp at the end of the bullet's life.</summary>
+/// <summary>Growth from nothing over the first Time seconds of the bullet's life.</summary>
 public struct ScaleOutData
 {
     public float Time;
