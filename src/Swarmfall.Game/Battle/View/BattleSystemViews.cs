@@ -86,4 +86,6 @@ public sealed class BattleSystemViews(EntityGoDataPool pool, BulletManager bulle
     public override void RemoveData(int bulletId) => _bullets.RemoveData(bulletId);
 
     public override void Recycle(int viewIndex) => _bullets.Recycle(viewIndex);
+
+    public override void ShowOutbound(int viewIndex, bool outbound) => _bullets.GetItemByIndex(viewIndex)?.UpdateAlpha(outbound);
 }

@@ -76,6 +76,14 @@ public sealed class MonoBullet : Component
             MeshRenderer.Color = look;
     }
 
+    /// <summary>A returning bullet's trail shows bright on the way out and faint on the way back.</summary>
+    public void UpdateAlpha(bool outbound)
+    {
+        float alpha = outbound ? 0.6f : 0.25f;
+        for (int i = 0; i < _trails.Length; i++)
+            _trails[i].Color = _trails[i].Color.WithAlpha(alpha);
+    }
+
     protected override void Awake()
     {
         if (MeshRenderer is null)

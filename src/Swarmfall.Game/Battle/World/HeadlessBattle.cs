@@ -88,4 +88,8 @@ public class HeadlessBattle : IBattleHero, IBattleStatSheet, ICreatureViews, IBu
     public virtual void FireDeathWeapon(int weaponRowId, int creatureRowId, Vector3 position)
     {
     }
+
+    public virtual void ShowOutbound(int viewIndex, bool outbound)
+    {
+    }
 }

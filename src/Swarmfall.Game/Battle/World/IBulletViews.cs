@@ -20,4 +20,7 @@ public interface IBulletViews
 
     /// <summary>Fires a creature's death weapon once at its position.</summary>
     void FireDeathWeapon(int weaponRowId, int creatureRowId, Vector3 position);
+
+    /// <summary>Shows a returning bullet's view as flying out (or waiting) or on its way back.</summary>
+    void ShowOutbound(int viewIndex, bool outbound);
 }

@@ -84,6 +84,8 @@ internal sealed class RecordingViews : HeadlessBattle, ICreatureRows
     public override void FireBulletCreateBullet(int endBulletId, in ShotRecord shot, Vector3 position, bool passOn) =>
         Calls.Add($"end {endBulletId} {passOn}");
 
+    public override void ShowOutbound(int viewIndex, bool outbound) => Calls.Add($"outbound {viewIndex} {outbound}");
+
     public override void FireDeathWeapon(int weaponRowId, int creatureRowId, Vector3 position) => Calls.Add($"death weapon {weaponRowId}");
 
     public float Weight(int configId) => RowWeight;
