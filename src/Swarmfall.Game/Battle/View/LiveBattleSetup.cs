@@ -21,6 +21,7 @@ public static class LiveBattleSetup
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
         BattleSystemServices.Shared.Views = systemViews;
         BattleSystemServices.Shared.Bullets = systemViews;
+        BattleSystemServices.Shared.Field = new LiveBattleField();
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
         GameEndLogic.Services.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);

@@ -25,6 +25,12 @@ public sealed class BattleSystemServices
 
     public ICreatureRows Rows { get; set; } = NoRows.Instance;
 
+    /// <summary>The camera view and map bounds the bouncing and tracking bullets read.</summary>
+    public IBattleField Field { get; set; } = new FixedBattleField();
+
+    /// <summary>Where the summon systems make their calls and creatures.</summary>
+    public ISummonCalls Summons { get; set; } = NoSummons.Instance;
+
     /// <summary>The run's damage statistics; the battle world's unless set.</summary>
     public DamageRecorder Recorder
     {
@@ -70,9 +76,24 @@ public sealed class BattleSystemServices
         Stats = _headless.Value;
         Views = _headless.Value;
         Bullets = _headless.Value;
+        Field = new FixedBattleField();
+        Summons = NoSummons.Instance;
         CameraSize = 20f;
         NearestEnemyPosition = default;
         HasNearestEnemy = false;
+    }
+
+    private sealed class NoSummons : ISummonCalls
+    {
+        public static readonly NoSummons Instance = new();
+
+        public void RequestSummon(int rowId, System.Numerics.Vector3 position, Components.EntityKind kind, float delay, bool exact, int effectId)
+        {
+        }
+
+        public void CreateEntity(int rowId, System.Numerics.Vector3 position, Components.EntityKind kind)
+        {
+        }
     }
 
     private sealed class NoRows : ICreatureRows
