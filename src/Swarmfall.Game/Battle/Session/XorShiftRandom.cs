@@ -7,6 +7,9 @@ public sealed class XorShiftRandom(uint seed = XorShiftRandom.DefaultSeed)
 
     private uint _state = seed == 0 ? DefaultSeed : seed;
 
+    /// <summary>Starts the sequence again from a seed; 0 takes the default seed.</summary>
+    public void Reseed(uint seed) => _state = seed == 0 ? DefaultSeed : seed;
+
     /// <summary>[0, 1) from the state before the step.</summary>
     public float NextFloat()
     {

@@ -22,6 +22,7 @@ public static class LiveBattleSetup
         BattleSystemServices.Shared.Views = systemViews;
         BattleSystemServices.Shared.Bullets = systemViews;
         BattleSystemServices.Shared.Field = new LiveBattleField();
+        BattleSystemServices.Shared.Summons = new FactorySummonCalls();
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
         GameEndLogic.Services.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);

@@ -35,7 +35,7 @@ public static class BattleSystemOrder
         new(nameof(EmptyBattleSystem), static w => new EmptyBattleSystem(w, BattleWorld.Environment)),
         new("RemovedWeaponCleanupSystem", null),
         new(nameof(ArcMoveSystem), static w => new ArcMoveSystem(w)),
-        new("CallEntitySystem", null),
+        new(nameof(CallEntitySystem), static w => new CallEntitySystem(w, BattleSystemServices.Shared)),
         new(nameof(BulletScaleInSystem), static w => new BulletScaleInSystem(w)),
         new("FollowPlayerBulletSystem", null),
         new("EmitterShotTimerSystem", null),
@@ -62,7 +62,7 @@ public static class BattleSystemOrder
         new("SectorSweepSystem", null),
         new("BulletFireBulletSystem2", null),
         new(nameof(AttachToPlayerSystem), static w => new AttachToPlayerSystem(w, BattleSystemServices.Shared)),
-        new("SummonRingSystem", null),
+        new(nameof(SummonRingSystem), static w => new SummonRingSystem(w, BattleSystemServices.Shared)),
     ];
 
     /// <summary>The default world's fixed-step systems.</summary>
@@ -86,7 +86,7 @@ public static class BattleSystemOrder
     /// <summary>The other world's systems: the delayed summon calls.</summary>
     public static IReadOnlyList<SystemEntry> OtherWorld { get; } =
     [
-        new("CallEntitySystem", null),
+        new(nameof(CallEntitySystem), static w => new CallEntitySystem(w, BattleSystemServices.Shared)),
     ];
 
     /// <summary>The world of that name; made on first use with the systems of its tables.</summary>

@@ -26,25 +26,3 @@ public interface IBattleField
 
     float WalkableHeight { get; }
 }
-
-/// <summary>A field that stays as set: the headless battle's and the tests'.</summary>
-public sealed class FixedBattleField : IBattleField
-{
-    public Vector3 CameraPosition { get; set; }
-
-    public float ViewHalfWidth { get; set; } = 11.25f;
-
-    public float ViewHalfHeight { get; set; } = 20f;
-
-    public float TopInset { get; set; }
-
-    public bool LocksUpDown { get; set; }
-
-    public bool LocksLeftRight { get; set; }
-
-    public Vector3 MapCenter { get; set; }
-
-    public float WalkableWidth { get; set; } = 24f;
-
-    public float WalkableHeight { get; set; } = 24f;
-}

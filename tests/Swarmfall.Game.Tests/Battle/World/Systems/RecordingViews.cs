@@ -5,7 +5,7 @@ using Swarmfall.Game.Battle.World.Components;
 namespace Swarmfall.Game.Tests.Battle.World.Systems;
 
 /// <summary>The hero, stats, views, bullet manager and rows of a test, writing down what the systems ask of them.</summary>
-internal sealed class RecordingViews : HeadlessBattle, ICreatureRows
+internal sealed class RecordingViews : HeadlessBattle, ICreatureRows, ISummonCalls
 {
     private readonly HashSet<(int Bullet, int Target)> _rehit = [];
 
@@ -83,6 +83,14 @@ internal sealed class RecordingViews : HeadlessBattle, ICreatureRows
 
     public override void FireBulletCreateBullet(int endBulletId, in ShotRecord shot, Vector3 position, bool passOn) =>
         Calls.Add($"end {endBulletId} {passOn}");
+
+    /// <summary>The summon calls asked for, in order.</summary>
+    public List<(int RowId, Vector3 At, EntityKind Kind, float Delay, bool Exact, int EffectId)> Summons { get; } = [];
+
+    public void RequestSummon(int rowId, Vector3 position, EntityKind kind, float delay, bool exact, int effectId) =>
+        Summons.Add((rowId, position, kind, delay, exact, effectId));
+
+    public void CreateEntity(int rowId, Vector3 position, EntityKind kind) => Calls.Add($"create {rowId} {kind} {position.X}");
 
     public override void ShowOutbound(int viewIndex, bool outbound) => Calls.Add($"outbound {viewIndex} {outbound}");
 

@@ -26,6 +26,7 @@ internal sealed class SystemsFixture : IDisposable
             Views = Views,
             Bullets = Views,
             Rows = Views,
+            Summons = Views,
             Recorder = new DamageRecorder(static () => 0f),
             Random = new System.Random(7),
         };
