@@ -39,7 +39,7 @@ public static class BattleSystemOrder
         new(nameof(BulletScaleInSystem), static w => new BulletScaleInSystem(w)),
         new("FollowPlayerBulletSystem", null),
         new("EmitterShotTimerSystem", null),
-        new("ArrowTargetSystem", null),
+        new(nameof(ArrowTargetSystem), static w => new ArrowTargetSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterStraightMoveSystem), static w => new MonsterStraightMoveSystem(w)),
         new(nameof(KnockBackSystem), static w => new KnockBackSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterWrapSystem), static w => new MonsterWrapSystem(w)),
