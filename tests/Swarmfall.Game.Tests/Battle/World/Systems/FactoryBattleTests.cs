@@ -48,4 +48,30 @@ public sealed class FactoryBattleTests : IDisposable
         Assert.True(FactoryFixture.Main.HasComponent<DelayData>(monster));
         Assert.Contains("release 0 False", _views.Calls);
     }
+
+    [Fact]
+    public void FactorySummoner_CallsItsRing_AndTheMinionsArriveThroughTheOtherWorld()
+    {
+        BattleSystemServices.Shared.Summons = new FactorySummonCalls();
+        _f.Tables.Entities[500] = new EntityRowInfo(500, 1)
+        {
+            SummonJson = """{"EntityId":501,"Count":3,"Cd":0.1,"Radius":2,"CallTimes":1}""",
+        };
+        _f.Tables.Entities[501] = new EntityRowInfo(501, 1) { MoveSpeed = 1 };
+        BattleEntityFactory.CreateEnemies(500, [new Vector3(40, 0, 40)], EntityKind.EnemyFollow, 0);
+        var world = BattleWorlds.Default;
+
+        world.Update(0.1f); // ready
+        world.Update(0.1f); // calls: three requests wait in the other world
+        Assert.Equal(3, FactoryFixture.All<CallEntityData>(OtherWorld.World.Entities).Count);
+        Assert.Single(FactoryFixture.All<MonsterTag>());
+
+        for (int i = 0; i < 21; i++)
+            OtherWorld.World.Update(0.1f); // the delay is one to two seconds
+
+        Assert.Empty(FactoryFixture.All<CallEntityData>(OtherWorld.World.Entities));
+        var minions = FactoryFixture.All<MonsterTag>().Where(m => FactoryFixture.Main.GetComponent<IdData>(m).ConfigId == 501).ToList();
+        Assert.Equal(3, minions.Count);
+        Assert.All(minions, m => Assert.Equal(2f, Vector3.Distance(new Vector3(40, 0, 40), FactoryFixture.Main.GetComponent<Translation>(m).Value with { Y = 0 }), 3));
+    }
 }
