@@ -163,14 +163,15 @@ public sealed class ArrowTargetSystem : SimSystem
             }
         }
 
-        // Turns by at most the turn; the side is chosen on the raw difference, so some turns take the long way.
+        // Turns by at most the turn, the short way round: headings just either side of 0 and 360
+        // are neighbours, so an arrow with its target dead ahead never loops.
         private static float Turn(float angle, float desired, float turn)
         {
-            if (turn >= MathF.Abs(angle - desired))
+            float difference = (((angle - desired) % 360f) + 540f) % 360f - 180f;
+            if (turn >= MathF.Abs(difference))
                 return desired;
-            float difference = angle - desired;
-            float turned = difference is >= 0 and <= 180 ? angle - turn : angle + turn;
-            return turned is < 0 or > 360 ? desired : turned;
+            float turned = difference > 0 ? angle - turn : angle + turn;
+            return ((turned % 360f) + 360f) % 360f;
         }
     }
 }

@@ -20,8 +20,9 @@ public sealed class ArrowTargetTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     [Theory]
-    [InlineData(10f, 350f, 5f, 15f)] // the raw difference is negative: it adds, the long way round
-    [InlineData(359f, 10f, 5f, 10f)] // past 360 snaps onto the target heading
+    [InlineData(10f, 350f, 5f, 5f)] // across north, the short way round
+    [InlineData(359f, 10f, 5f, 4f)] // and back over 360
+    [InlineData(0f, 359.9998f, 5f, 359.9998f)] // a target dead ahead: no loop
     [InlineData(4f, 1f, 1f, 3f)]
     [InlineData(3f, 90f, 100f, 90f)] // a turn wider than the gap snaps
     public void Steering_TurnsAtItsRateAndFliesAlongItsHeading(float angle, float desired, float turn, float heading)
