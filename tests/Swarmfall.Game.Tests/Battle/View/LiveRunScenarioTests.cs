@@ -98,6 +98,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(starting.Order(), manager.GetIds.Order());
         Assert.Same(manager, weapons.Manager);
         Assert.NotNull(TargetSearchJobs.Enemies);
+        Assert.IsType<MonoCustomizerPlayer>(weapons.Host!.BodyAnim);
 
         StartupProbe.RunUntil(game, () => killsByBullet.Count >= 2 || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
         Assert.True(killsByBullet.Count >= 2, $"kills only by bullets [{string.Join(", ", killsByBullet)}]; {BattleWorld.Kills} kills");

@@ -40,7 +40,9 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public Vector3 OffHandMuzzle => Combatant?.Position ?? _noHero;
 
-    public IWeaponAnim? BodyAnim { get; set; }
+    /// <summary>The hand gun on the hero's body view, once the view is up.</summary>
+    public IWeaponAnim? BodyAnim =>
+        BattleViews.Instance?.Pool.PlayerView?.Controller is MonoEntityControllerPlayer { Body: { } body } ? body : null;
 
     /// <summary>The off-hand magazine as the hero's body view last heard of it.</summary>
     public (int Size, int Left, float Cooldown, float CooldownLeft, bool Reloading) OffHand { get; private set; }
