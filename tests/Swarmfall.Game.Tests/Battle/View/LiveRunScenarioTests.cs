@@ -99,9 +99,16 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Same(manager, weapons.Manager);
         Assert.NotNull(TargetSearchJobs.Enemies);
         Assert.IsType<MonoCustomizerPlayer>(weapons.Host!.BodyAnim);
+        var passiveKills = new HashSet<int>();
+        weapons.Host.LiveEvents.KillHits += kills =>
+        {
+            foreach (var kill in kills)
+                passiveKills.Add(kill.BulletId);
+        };
 
         StartupProbe.RunUntil(game, () => killsByBullet.Count >= 2 || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
         Assert.True(killsByBullet.Count >= 2, $"kills only by bullets [{string.Join(", ", killsByBullet)}]; {BattleWorld.Kills} kills");
+        Assert.Equal(killsByBullet, passiveKills); // the passive items hear of the same kills
 
         // A skill learned in the run joins the loadout and fires its own bullet.
         Assert.Equal(GameStateType.InGame, BattleWorld.State);

@@ -17,7 +17,11 @@ public sealed class LiveWeapons
     private readonly Action<Action<float>> _hook;
     private readonly Action<Action<float>> _unhook;
     private readonly Action<float> _tick;
+    private readonly Action<List<HitRecord>> _onHits;
+    private readonly Action<List<HitRecord>> _onKills;
+    private readonly List<KillReport> _killReports = [];
     private LiveWeaponHost? _host;
+    private BattleWorld? _world;
 
     /// <param name="startingSkills">The run's starting skill ids, read once when the run's weapons first turn on.</param>
     /// <param name="hook">Hooks a tick on the frame update.</param>
@@ -28,6 +32,8 @@ public sealed class LiveWeapons
         _hook = hook ?? throw new ArgumentNullException(nameof(hook));
         _unhook = unhook ?? throw new ArgumentNullException(nameof(unhook));
         _tick = Tick;
+        _onHits = OnHits;
+        _onKills = OnKills;
     }
 
     /// <summary>The run's loadout; none before the run's weapons first turned on and after the run.</summary>
@@ -58,6 +64,12 @@ public sealed class LiveWeapons
         manager.Clear();
         Supplies?.Clear();
         _host?.LiveEvents.Release();
+        if (_world is { } world)
+        {
+            world.BulletHitsEvent -= _onHits;
+            world.BulletKillsEvent -= _onKills;
+            _world = null;
+        }
         TargetSearchJobs.Enemies = null;
         Manager = null;
         Supplies = null;
@@ -71,6 +83,12 @@ public sealed class LiveWeapons
         _host = host;
         if (BattleEntityFactory.Player is { } hero)
             host.LiveEvents.Follow(hero);
+        if (BattleWorld.CurrentOrNull is { } world)
+        {
+            _world = world;
+            world.BulletHitsEvent += _onHits;
+            world.BulletKillsEvent += _onKills;
+        }
         TargetSearchJobs.Enemies = new LiveEnemyTargets(BattleWorlds.Default, BattleSystemServices.Shared);
         var manager = new WeaponManager(host);
         Manager = manager;
@@ -95,4 +113,26 @@ public sealed class LiveWeapons
     }
 
     private void Tick(float dt) => Manager?.Tick(dt);
+
+    // The world reports only hits on monsters here: the hero's own hits never reach these lists.
+    private void OnHits(List<HitRecord> hits)
+    {
+        if (_host is not { } host)
+            return;
+        foreach (var hit in hits)
+            host.LiveEvents.RaiseBulletHit(hit.EndBulletId);
+    }
+
+    private void OnKills(List<HitRecord> kills)
+    {
+        if (_host is not { } host)
+            return;
+        _killReports.Clear();
+        foreach (var kill in kills)
+        {
+            host.LiveEvents.RaiseBulletHit(kill.EndBulletId);
+            _killReports.Add(new KillReport(kill.EndBulletId, unchecked((ulong)kill.TargetFlags), kill.TargetPosition));
+        }
+        host.LiveEvents.RaiseKillHits(_killReports);
+    }
 }
