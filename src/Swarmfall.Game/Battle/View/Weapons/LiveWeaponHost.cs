@@ -47,7 +47,9 @@ public sealed class LiveWeaponHost : IWeaponHost
     /// <summary>The off-hand magazine as the hero's body view last heard of it.</summary>
     public (int Size, int Left, float Cooldown, float CooldownLeft, bool Reloading) OffHand { get; private set; }
 
-    public WeaponFireCallback OffHandState => (size, left, cd, cdLeft, reloading) => OffHand = (size, left, cd, cdLeft, reloading);
+    public WeaponFireCallback OffHandState => _offHandState ??= (size, left, cd, cdLeft, reloading) => OffHand = (size, left, cd, cdLeft, reloading);
+
+    private WeaponFireCallback? _offHandState;
 
     public int HeroConfigId => AttributeTables.PlayerEntityId;
 
