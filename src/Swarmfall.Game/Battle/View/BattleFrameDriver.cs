@@ -8,6 +8,7 @@ namespace Swarmfall.Game.Battle.View;
 public sealed class BattleFrameDriver : Component
 {
     private readonly List<Action<float>> _ticks = [];
+    private readonly List<Action<float>> _running = [];
 
     public static BattleFrameDriver? Instance { get => _instance.Value; private set => _instance.Value = value; }
     private static readonly HostState<BattleFrameDriver?> _instance = new();
@@ -34,9 +35,17 @@ public sealed class BattleFrameDriver : Component
     protected override void Update()
     {
         float dt = Time.DeltaTime;
-        // A tick may unhook itself or others while the list runs.
-        for (int i = 0; i < _ticks.Count; i++)
-            _ticks[i](dt);
+        // Walk a copy: a tick may hook or unhook itself or others while the frame runs, and the
+        // ticks after it must still get their frame. One unhooked meanwhile is skipped; one hooked
+        // meanwhile starts next frame.
+        _running.Clear();
+        _running.AddRange(_ticks);
+        foreach (var tick in _running)
+        {
+            if (_ticks.Contains(tick))
+                tick(dt);
+        }
+        _running.Clear();
     }
 
     protected override void OnDestroy()

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
@@ -11,16 +12,20 @@ namespace Swarmfall.Game.Battle.View;
 public sealed class LiveBattleEnvironment : BattleViewEnvironment
 {
     private readonly Func<BattleSession?> _session;
-    private readonly Action<float> _fire;
 
     public LiveBattleEnvironment(BattleViews views, Func<BattleSession?> session)
         : base(views)
     {
         _session = session ?? throw new ArgumentNullException(nameof(session));
-        _fire = Weapon.Tick;
+        Weapons = new LiveWeapons(StartingSkills, HookFrameUpdate, UnhookFrameUpdate);
     }
 
-    public StartingWeapon Weapon { get; } = new();
+    /// <summary>The hero's loadout of the current run.</summary>
+    public LiveWeapons Weapons { get; }
+
+    // The worn equipment's run skills, else the fighting hero's own.
+    private static IReadOnlyList<int> StartingSkills() =>
+        PlayerData.Instance?.BuildBattleStartData(display: false).InitialSkillIds ?? [];
 
     public override void HookFrameUpdate(Action<float> update) => BattleFrameDriver.Ensure().Hook(update);
 
@@ -35,13 +40,12 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
         return spawner;
     }
 
-    public override void SetWeaponsEnabled(bool enabled)
+    public override void SetWeaponsEnabled(bool enabled) => Weapons.SetEnabled(enabled);
+
+    public override void ClearRunViews()
     {
-        Weapon.IsEnabled = enabled;
-        if (enabled)
-            HookFrameUpdate(_fire);
-        else
-            UnhookFrameUpdate(_fire);
+        Weapons.End();
+        base.ClearRunViews();
     }
 
     public override void OpenForm(int formId, object? userData) =>

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.View.Weapons;
 
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>
 /// The hero's body drawn by code: a body square that faces where it walks, an aim marker ahead of it
-/// and a health bar below. Fed each frame by the hero view.
+/// with the hand gun on it, and a health bar below. Fed each frame by the hero view; the hand gun
+/// plays the second weapon's shots and reloads.
 /// </summary>
-public sealed class MonoCustomizerPlayer : Component
+public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
 {
     public const float BarWidth = 1.4f;
 
@@ -19,6 +21,7 @@ public sealed class MonoCustomizerPlayer : Component
     private QuadRenderer _aim = null!;
     private QuadRenderer _barFillQuad = null!;
     private Transform _barFillTransform = null!;
+    private MonoWeaponAnimGun _gun = null!;
 
     public bool IsDead { get; private set; }
 
@@ -28,6 +31,17 @@ public sealed class MonoCustomizerPlayer : Component
 
     /// <summary>Health shown by the bar, 0 to 1.</summary>
     public float HpRatio { get; private set; } = 1f;
+
+    /// <summary>The hand gun's model, turned by its shots and reloads.</summary>
+    public Transform GunTransform => _gun.Transform;
+
+    public void PlayFireAnim() => _gun.PlayFireAnim();
+
+    public void StopFireAnim() => _gun.StopFireAnim();
+
+    public void PlayReloadAnim(float duration) => _gun.PlayReloadAnim(duration);
+
+    public void StopReloadAnim() => _gun.StopReloadAnim();
 
     public static MonoCustomizerPlayer Create()
     {
@@ -93,6 +107,18 @@ public sealed class MonoCustomizerPlayer : Component
         AddQuad("HpBack", new Vector2(BarWidth + 0.06f, 0.2f), _barBack, new Vector3(0f, 0f, -0.85f), 2);
         _barFillQuad = AddQuad("HpFill", new Vector2(BarWidth, 0.14f), _barFill, new Vector3(0f, 0f, -0.85f), 3);
         _barFillTransform = _barFillQuad.Transform;
+        // The marker is a diamond turned 45 degrees off the aim; the mount turns the gun back onto it.
+        var mount = new GameObject("GunMount");
+        mount.Transform.SetParent(_aim.Transform, worldPositionStays: false);
+        mount.Transform.LocalYaw = -45f;
+        var gun = new GameObject("Gun");
+        gun.Transform.SetParent(mount.Transform, worldPositionStays: false);
+        var barrel = gun.AddComponent<QuadRenderer>();
+        barrel.Size = new Vector2(0.12f, 0.45f);
+        barrel.Color = Color.FromHex("#2E2E2E");
+        barrel.SortingLayer = 2;
+        barrel.OrderInLayer = 20004;
+        _gun = gun.AddComponent<MonoWeaponAnimGun>();
         SetAimDirection(Vector3.UnitX);
     }
 

@@ -62,4 +62,36 @@ public sealed class HeroViewTests : IDisposable
         body.SetAimDirection(Vector3.Zero);
         Assert.Equal(Vector3.UnitZ, body.AimDirection);
     }
+
+    [Fact]
+    public void HandGun_KicksOnAShot_SpinsLateInAReload_AndRestsWhenStopped()
+    {
+        var previous = Swarmfall.Engine.Tweening.TweenManager.Instance;
+        var tweens = new Swarmfall.Engine.Tweening.TweenManager();
+        Swarmfall.Engine.Tweening.TweenManager.Instance = tweens;
+        try
+        {
+            var body = MonoCustomizerPlayer.Create();
+            var gun = body.GunTransform;
+            Assert.True(gun.IsChildOf(body.Transform));
+
+            body.PlayFireAnim();
+            tweens.Update(0.03f, 0.03f);
+            Assert.True(gun.LocalYaw < -1f, $"no kick: yaw {gun.LocalYaw}");
+            body.StopFireAnim();
+            Assert.Equal(0f, gun.LocalYaw);
+
+            body.PlayReloadAnim(1f);
+            tweens.Update(0.5f, 0.5f);
+            Assert.Equal(0f, gun.LocalYaw);
+            tweens.Update(0.4f, 0.4f);
+            Assert.NotEqual(0f, gun.LocalYaw);
+            body.StopReloadAnim();
+            Assert.Equal(0f, gun.LocalYaw);
+        }
+        finally
+        {
+            Swarmfall.Engine.Tweening.TweenManager.Instance = previous;
+        }
+    }
 }

@@ -1,6 +1,8 @@
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;
 
@@ -64,9 +66,61 @@ public sealed class LiveRunScenarioTests : IDisposable
         game.Frame();
         Assert.Equal(BattleWorld.Kills.ToString(System.Globalization.CultureInfo.InvariantCulture), GamePlayUIManager.Instance!.TopCtrl.TvKillCount.Value);
 
-        // Standing still, the hero falls to the swarm and the run ends in the result form.
+        // Standing still with its weapons off, the hero falls to the swarm and the run ends in the result form.
+        BattleWorld.Environment.SetWeaponsEnabled(false);
         StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 3600);
         Assert.Contains(nameof(GameEndLogic), probe.Forms);
         Assert.Equal(GameStateType.GameOver, BattleWorld.State);
+    }
+
+    [Fact]
+    public void ARun_ArmsTheHeroFromItsStartingSkills_AndKillsWithMoreThanOneBulletKind_ThenARunSkillJoins()
+    {
+        using var probe = new StartupProbe();
+        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
+        StartupOptions.AutoStart = true;
+        probe.Attach();
+
+        StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+        var weapons = Assert.IsType<LiveBattleEnvironment>(BattleWorld.Environment).Weapons;
+        var killsByBullet = new HashSet<int>();
+        BattleWorld.Current.BulletKillsEvent += kills =>
+        {
+            foreach (var kill in kills)
+                killsByBullet.Add(kill.EndBulletId);
+        };
+
+        StartupProbe.RunUntil(game, () => weapons.Manager is { Enable: true }, frameLimit: 600);
+        var manager = Assert.IsType<Swarmfall.Game.Battle.View.Weapons.WeaponManager>(weapons.Manager);
+        var starting = PlayerData.Instance!.BuildBattleStartData(display: false).InitialSkillIds;
+        Assert.NotEmpty(starting);
+        Assert.Equal(starting.Order(), manager.GetIds.Order());
+        Assert.Same(manager, weapons.Manager);
+        Assert.NotNull(TargetSearchJobs.Enemies);
+        Assert.IsType<MonoCustomizerPlayer>(weapons.Host!.BodyAnim);
+        var passiveKills = new HashSet<int>();
+        weapons.Host.LiveEvents.KillHits += kills =>
+        {
+            foreach (var kill in kills)
+                passiveKills.Add(kill.BulletId);
+        };
+
+        StartupProbe.RunUntil(game, () => killsByBullet.Count >= 2 || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
+        Assert.True(killsByBullet.Count >= 2, $"kills only by bullets [{string.Join(", ", killsByBullet)}]; {BattleWorld.Kills} kills");
+        Assert.Equal(killsByBullet, passiveKills); // the passive items hear of the same kills
+
+        // A skill learned in the run joins the loadout and fires its own bullet.
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+        weapons.Loadout!.AddWeapon(10021, isEquipmentWeapon: false);
+        Assert.Contains(10021, manager.GetIds);
+        var hitsByBullet = new HashSet<int>();
+        BattleWorld.Current.BulletHitsEvent += hits =>
+        {
+            foreach (var hit in hits)
+                hitsByBullet.Add(hit.EndBulletId);
+        };
+        StartupProbe.RunUntil(game, () => hitsByBullet.Contains(1002) || killsByBullet.Contains(1002) || BattleWorld.State != GameStateType.InGame, frameLimit: 1200);
+        Assert.True(hitsByBullet.Contains(1002) || killsByBullet.Contains(1002), $"the learned shotgun never hit; hits by [{string.Join(", ", hitsByBullet)}]");
     }
 }

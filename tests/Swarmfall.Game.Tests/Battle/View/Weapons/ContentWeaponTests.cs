@@ -15,14 +15,8 @@ public sealed class ContentWeaponTests : IDisposable
     [Fact]
     public void AuthoredSkills_JoinTheLoadoutAndFire()
     {
-        using var config = ConfigFixture.GameContent().Build();
-        ConfigDatabase.LoadAllTables();
-        BattleRowCache.Clear();
-        try
+        WithGameContent(() =>
         {
-            AttributeTables.ClearAll();
-            AttributeTables.PlayerEntityId = 1;
-            AttributeTables.RecomputePlayerSheet();
             var host = new FakeWeaponHost();
             var manager = new WeaponManager(host);
             manager.SetEnable(true);
@@ -31,15 +25,68 @@ public sealed class ContentWeaponTests : IDisposable
             for (int i = 0; i < table.RowCount(); i++)
             {
                 var row = table.RowAt(i)!.Value;
-                // Run-skill rows may still lack their kind's keys; the weapons authored here must all join.
-                bool added = manager.AddWeapon(row.Id, true, null);
-                if (row.GroupKey <= 0)
-                    Assert.True(added, $"skill {row.Id}");
+                Assert.True(manager.AddWeapon(row.Id, true, null), $"skill {row.Id}");
             }
             for (int i = 0; i < 40; i++)
                 manager.Tick(0.1f);
             Assert.NotEmpty(host.Shots);
             manager.Clear();
+        });
+    }
+
+    [Fact]
+    public void EveryWeaponAHeroAPieceOrARunSkillNames_JoinsTheLoadoutAndFiresAnExistingBullet()
+    {
+        WithGameContent(() =>
+        {
+            var named = new SortedSet<int>();
+            var entities = ConfigDatabase.GetTable<EntityConfigTable>();
+            for (int i = 0; i < entities.RowCount(); i++)
+            {
+                var row = entities.RowAt(i)!.Value;
+                if (row.Kind == 0)
+                    named.UnionWith(row.GetSkillIdsArray() ?? []);
+            }
+            Assert.NotEmpty(named);
+            var pieces = ConfigDatabase.GetTable<EquipmentTable>();
+            for (int i = 0; i < pieces.RowCount(); i++)
+                named.UnionWith(pieces.RowAt(i)!.Value.GetSkillIdsArray());
+            var skills = ConfigDatabase.GetTable<SkillTable>();
+            for (int i = 0; i < skills.RowCount(); i++)
+            {
+                var row = skills.RowAt(i)!.Value;
+                if (row.GroupKey > 0)
+                    named.Add(row.Id);
+            }
+
+            foreach (int id in named)
+            {
+                var host = new FakeWeaponHost();
+                var manager = new WeaponManager(host);
+                manager.SetEnable(true);
+                Assert.True(manager.AddWeapon(id, true, null), $"skill {id} does not join a loadout");
+                for (int t = 0; t < 60; t++)
+                    manager.Tick(0.1f);
+                int bullet = BattleRowCache.GetSkill(id).BulletId;
+                Assert.False(ConfigQuery.IsEmptyRow(BattleRowCache.GetBullet(bullet)), $"skill {id} fires bullet {bullet}, which has no row");
+                Assert.Contains(host.Shots, s => s.BulletId == bullet);
+                manager.Clear();
+            }
+        });
+    }
+
+    // The game's own tables, with the hero's sheet built from them.
+    private static void WithGameContent(Action body)
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        ConfigDatabase.LoadAllTables();
+        BattleRowCache.Clear();
+        try
+        {
+            AttributeTables.ClearAll();
+            AttributeTables.PlayerEntityId = 1;
+            AttributeTables.RecomputePlayerSheet();
+            body();
         }
         finally
         {
