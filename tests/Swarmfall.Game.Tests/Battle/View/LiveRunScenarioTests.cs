@@ -84,13 +84,6 @@ public sealed class LiveRunScenarioTests : IDisposable
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         var weapons = Assert.IsType<LiveBattleEnvironment>(BattleWorld.Environment).Weapons;
-        var killsByBullet = new HashSet<int>();
-        BattleWorld.Current.BulletKillsEvent += kills =>
-        {
-            foreach (var kill in kills)
-                killsByBullet.Add(kill.EndBulletId);
-        };
-
         StartupProbe.RunUntil(game, () => weapons.Manager is { Enable: true }, frameLimit: 600);
         var manager = Assert.IsType<Swarmfall.Game.Battle.View.Weapons.WeaponManager>(weapons.Manager);
         var starting = PlayerData.Instance!.BuildBattleStartData(display: false).InitialSkillIds;
@@ -99,6 +92,13 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Same(manager, weapons.Manager);
         Assert.NotNull(TargetSearchJobs.Enemies);
         Assert.IsType<MonoCustomizerPlayer>(weapons.Host!.BodyAnim);
+        // Both listen from the same frame on, so they hear the same kills.
+        var killsByBullet = new HashSet<int>();
+        BattleWorld.Current.BulletKillsEvent += kills =>
+        {
+            foreach (var kill in kills)
+                killsByBullet.Add(kill.EndBulletId);
+        };
         var passiveKills = new HashSet<int>();
         weapons.Host.LiveEvents.KillHits += kills =>
         {
