@@ -9,6 +9,7 @@ namespace Swarmfall.Game.Battle.World;
 public sealed class BattleSystemServices
 {
     private static readonly HostState<HeadlessBattle> _headless = new(static () => new());
+    private static readonly HostState<HeadlessShots> _noShots = new(static () => new());
     private DamageRecorder? _recorder;
 
     /// <summary>The services of the battle's own default world.</summary>
@@ -24,6 +25,9 @@ public sealed class BattleSystemServices
     public IBulletViews Bullets { get; set; } = _headless.Value;
 
     public ICreatureRows Rows { get; set; } = NoRows.Instance;
+
+    /// <summary>Where the emitters and firing bullets send their shots.</summary>
+    public IBattleShots Shots { get; set; } = _noShots.Value;
 
     /// <summary>The run's damage statistics; the battle world's unless set.</summary>
     public DamageRecorder Recorder
@@ -70,6 +74,7 @@ public sealed class BattleSystemServices
         Stats = _headless.Value;
         Views = _headless.Value;
         Bullets = _headless.Value;
+        Shots = _noShots.Value;
         CameraSize = 20f;
         NearestEnemyPosition = default;
         HasNearestEnemy = false;
