@@ -58,9 +58,9 @@ public static class BattleSystemOrder
         new(nameof(BulletFacingSystem), static w => new BulletFacingSystem(w)),
         new(nameof(BulletMoveApplySystem), static w => new BulletMoveApplySystem(w)),
         new("AttachToMonsterSystem", null),
-        new("BulletFireBulletSystem", null),
+        new(nameof(BulletFireBulletSystem), static w => new BulletFireBulletSystem(w, BattleSystemServices.Shared)),
         new("SectorSweepSystem", null),
-        new("BulletFireBulletSystem2", null),
+        new(nameof(BulletFireBulletSystem2), static w => new BulletFireBulletSystem2(w, BattleSystemServices.Shared)),
         new("AttachToPlayerSystem", null),
         new("SummonRingSystem", null),
     ];
