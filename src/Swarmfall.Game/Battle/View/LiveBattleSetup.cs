@@ -22,6 +22,7 @@ public static class LiveBattleSetup
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
         BattleSystemServices.Shared.Views = systemViews;
         BattleSystemServices.Shared.Bullets = systemViews;
+        views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
         GameEndLogic.Services.Controller = controller;
