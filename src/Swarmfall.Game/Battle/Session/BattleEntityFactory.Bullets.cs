@@ -111,8 +111,10 @@ public static partial class BattleEntityFactory
         switch (t.Kind)
         {
             case TrajectoryKind.Sector:
-                em.AddComponent(entity, new MoveSectorData { Speed = launch.Speed });
-                shape = new BulletShapeData { ShapeType = shape.ShapeType, Radius = shape.Radius, StartAngle = MathUtil.Bearing(t.Direction), SweepAngle = launch.Angle };
+                // Progress starts at the start angle, so the sweep lasts sweep / speed seconds.
+                float heading = MathUtil.Bearing(t.Direction);
+                em.AddComponent(entity, new MoveSectorData { Speed = launch.Speed, Progress = heading });
+                shape = new BulletShapeData { ShapeType = shape.ShapeType, Radius = shape.Radius, StartAngle = heading, SweepAngle = launch.Angle };
                 break;
             case TrajectoryKind.Arc:
                 em.AddComponent(entity, new MoveArcData { AngularSpeed = t.AngularSpeed, Speed = launch.Speed });

@@ -6,13 +6,14 @@ namespace Swarmfall.Game.Battle.Session;
 
 /// <summary>
 /// The factory's rows read from the configuration tables, each converted once per id.
-/// Weapon and pickup rows come from <paramref name="weapons"/> and <paramref name="pickups"/>
-/// until their tables carry the columns.
+/// Weapon rows are the skill rows unless <paramref name="weapons"/> gives them; pickup rows come
+/// from <paramref name="pickups"/> until their table carries the columns.
 /// </summary>
 public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = null, Func<int, PickupRowInfo?>? pickups = null) : IFactoryTables
 {
     private readonly Dictionary<int, EntityRowInfo?> _entities = [];
     private readonly Dictionary<int, BulletRowInfo?> _bullets = [];
+    private readonly Dictionary<int, WeaponRowInfo?> _weapons = [];
     private readonly Dictionary<int, float> _layers = [];
 
     public EntityRowInfo? Entity(int id)
@@ -35,7 +36,17 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         return info;
     }
 
-    public WeaponRowInfo? Weapon(int id) => weapons?.Invoke(id);
+    public WeaponRowInfo? Weapon(int id)
+    {
+        if (weapons != null)
+            return weapons(id);
+        if (_weapons.TryGetValue(id, out var cached))
+            return cached;
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), id);
+        var info = ConfigQuery.IsEmptyRow(row) ? null : ToInfo(row);
+        _weapons[id] = info;
+        return info;
+    }
 
     public PickupRowInfo? Pickup(int itemId) => pickups?.Invoke(itemId);
 
@@ -89,6 +100,9 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         ValueC = row.ValueC,
         HeightLayer = row.HeightLayer,
     };
+
+    private static WeaponRowInfo ToInfo(SkillRow row) =>
+        new(row.Id, row.FireMode, row.BurstShots, row.BurstInterval, row.BulletId) { Json = row.Parameters };
 
     private static string[] Strings(int count, Func<int, string?> at)
     {

@@ -1,5 +1,6 @@
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 
 namespace Swarmfall.Game.Battle.Session;
 
@@ -29,7 +30,22 @@ public sealed class RowFactoryStats : IFactoryStats
         };
     }
 
-    public ShotRecord Shot(int entityId, int weaponId, bool player) => new() { Id = entityId, WeaponId = weaponId, Count = 1 };
+    /// <summary>The weapon row's cool-down (never below its floor) and magazine; one shot a cycle when the row has none.</summary>
+    public ShotRecord Shot(int entityId, int weaponId, bool player)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), weaponId);
+        if (ConfigQuery.IsEmptyRow(row))
+            return new ShotRecord { Id = entityId, WeaponId = weaponId, Count = 1 };
+        float cd = row.AttrValue33;
+        int count = (int)row.AttrValue37;
+        return new ShotRecord
+        {
+            Id = entityId,
+            WeaponId = weaponId,
+            Cd = cd >= row.AttrValue36 ? cd : row.AttrValue36,
+            Count = count >= 1 ? count : 1,
+        };
+    }
 
     public LaunchRecord Launch(in ShotRecord shot, int bulletId)
     {

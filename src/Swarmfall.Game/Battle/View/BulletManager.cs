@@ -42,6 +42,9 @@ public sealed class BulletManager : Component
     /// <summary>Looks of material ids; an id without one is drawn in a colour picked from the id.</summary>
     public Func<int, Color?>? MaterialSource { get; set; }
 
+    /// <summary>Moves the views after their simulated bullets each frame; none leaves them where they were made.</summary>
+    public BulletTransformSync? EntitySync { get; set; }
+
     public int ActiveCount => _active.Count;
 
     public int HitRecordCount => _hitRecords.Count;
@@ -202,6 +205,7 @@ public sealed class BulletManager : Component
         }
         foreach (var record in _hitRecords.Values)
             record.Tick(deltaTime);
+        EntitySync?.Sync();
         BulletSync.Tick();
         TrailSync?.Tick();
     }

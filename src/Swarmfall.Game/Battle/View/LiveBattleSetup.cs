@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.View;
@@ -23,6 +24,8 @@ public static class LiveBattleSetup
         BattleSystemServices.Shared.Bullets = systemViews;
         BattleSystemServices.Shared.Field = new LiveBattleField();
         BattleSystemServices.Shared.Summons = new FactorySummonCalls();
+        views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
+        BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
         GameEndLogic.Services.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);

@@ -88,6 +88,12 @@ public sealed class TransformSyncJob
             _yaws[index] = yaw;
     }
 
+    public void SetScale(int index, Vector3 scale)
+    {
+        if ((uint)index < (uint)_scales.Length)
+            _scales[index] = scale;
+    }
+
     /// <summary>Hides a mover; with <paramref name="destroyChildren"/> whatever still hangs under it goes too.</summary>
     public bool Release(int index, bool destroyChildren)
     {

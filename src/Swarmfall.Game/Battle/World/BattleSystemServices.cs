@@ -9,6 +9,7 @@ namespace Swarmfall.Game.Battle.World;
 public sealed class BattleSystemServices
 {
     private static readonly HostState<HeadlessBattle> _headless = new(static () => new());
+    private static readonly HostState<HeadlessShots> _noShots = new(static () => new());
     private DamageRecorder? _recorder;
 
     /// <summary>The services of the battle's own default world.</summary>
@@ -30,6 +31,8 @@ public sealed class BattleSystemServices
 
     /// <summary>Where the summon systems make their calls and creatures.</summary>
     public ISummonCalls Summons { get; set; } = NoSummons.Instance;
+    /// <summary>Where the emitters and firing bullets send their shots.</summary>
+    public IBattleShots Shots { get; set; } = _noShots.Value;
 
     /// <summary>The run's damage statistics; the battle world's unless set.</summary>
     public DamageRecorder Recorder
@@ -78,6 +81,7 @@ public sealed class BattleSystemServices
         Bullets = _headless.Value;
         Field = new FixedBattleField();
         Summons = NoSummons.Instance;
+        Shots = _noShots.Value;
         CameraSize = 20f;
         NearestEnemyPosition = default;
         HasNearestEnemy = false;

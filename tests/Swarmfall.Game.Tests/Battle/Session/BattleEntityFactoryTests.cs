@@ -150,6 +150,16 @@ public sealed class BattleEntityFactoryTests : IDisposable
     }
 
     [Fact]
+    public void SectorBullet_StartsItsProgressAtItsHeading_SoItSweepsForSweepOverSpeed()
+    {
+        var e = _f.Bullet(new BulletRowInfo(803), new LaunchRecord { ShapeType = 3, Radius = 4, Angle = 90, Speed = 90 }, new TrajectoryParam(TrajectoryKind.Sector) { Direction = Vector3.UnitX });
+
+        var shape = Em.GetComponent<BulletShapeData>(e);
+        Assert.Equal((90f, 90f, 4f), (shape.StartAngle, shape.SweepAngle, shape.Radius));
+        Assert.Equal(new MoveSectorData { Speed = 90, Progress = 90 }, Em.GetComponent<MoveSectorData>(e));
+    }
+
+    [Fact]
     public void EnemyBullet_IsMarkedAndNeverRollsItsHit()
     {
         var e = _f.Bullet(new BulletRowInfo(802) { RollsHitKind = true }, default, player: false);

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;
@@ -78,5 +80,32 @@ public sealed class ContentFactoryTests : IDisposable
         Assert.Equal(life, Em.GetComponent<LifeIntervalData>(bullet).Total);
         if (layer2)
             Assert.Equal(1f, Em.GetComponent<TransformData>(bullet).Position.Y);
+    }
+
+    [Fact]
+    public void ShootingMonsterRow_FiresItsWeaponsBulletAtTheHeroThroughTheLiveSystems()
+    {
+        using var host = new EngineHost(EngineOptions.Headless());
+        BattleSystemServices.Shared.Shots = new LiveBattleShots(BulletManager.Create(), null, static () => null);
+        BattleEntityFactory.CreateEnemies(10002, [new Vector3(6, 0, 8)], EntityKind.EnemyStone, 2);
+        var monster = Assert.Single(FactoryFixture.All<MonsterTag>());
+        var shot = Em.GetComponent<EmitterData>(monster).Shot;
+        Assert.Equal((201001, 3f, 1), (shot.WeaponId, shot.Cd, shot.Count));
+
+        // The cool-down starts somewhere in its first second; one cycle later the shot is out.
+        for (int frame = 0; frame < 300 && FactoryFixture.All<BulletPropertyData>().Count == 0; frame++)
+            BattleWorlds.Default.Update(1 / 60f);
+
+        var bullet = Assert.Single(FactoryFixture.All<BulletPropertyData>());
+        var id = Em.GetComponent<IdData>(bullet);
+        Assert.Equal(2001, id.ConfigId);
+        Assert.False(FlagBits.IsPlayerBullet(id.Flags));
+        // Aimed from the muzzle (the row's offset) at the hero standing at the origin.
+        var muzzle = Em.GetComponent<Translation>(monster).Value + Em.GetComponent<EmitterData>(monster).Offset;
+        Assert.Equal(new Vector3(0.3f, 0, 0), Em.GetComponent<EmitterData>(monster).Offset);
+        var aim = Vector3.Normalize(new Vector3(-muzzle.X, 0, -muzzle.Z));
+        var direction = Em.GetComponent<BulletMoveStraight>(bullet).Direction;
+        Assert.Equal(aim.X, direction.X, 3);
+        Assert.Equal(aim.Z, direction.Z, 3);
     }
 }

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
@@ -29,6 +32,29 @@ public sealed class BulletManagerTests : IDisposable
         Assert.True(_bullets.ContainHitEntity(1, 7, 0.5f));
         _bullets.Tick(0.25f);
         Assert.False(_bullets.ContainHitEntity(1, 7, 0.5f));
+    }
+
+    [Theory]
+    [InlineData(30f, 30f)]
+    [InlineData(float.NaN, 0f)] // drawn with no turn
+    [InlineData(float.PositiveInfinity, 0f)]
+    public void BulletViews_FollowTheirSimulatedBullets_RegressionViewsStoodWhereTheyWereMade(float yaw, float drawnYaw)
+    {
+        _bullets.EntitySync = new BulletTransformSync(_bullets.BulletSync);
+        int view = _bullets.GetBullet(3, Vector3.Zero, Vector3.One, 0);
+        var em = BattleWorlds.Default.Entities;
+        var archetype = em.GetArchetype(ComponentType.Of<TransformData>());
+        var bullet = em.CreateEntity(archetype);
+        em.SetComponent(bullet, new TransformData { Position = new Vector3(4, 1, -2), Rotation = yaw, ScaleX = 2, ScaleZ = 3, ViewIndex = view });
+        var unseen = em.CreateEntity(archetype);
+        em.SetComponent(unseen, new TransformData { Position = new Vector3(9, 9, 9), ViewIndex = -1 });
+
+        _bullets.Tick(0.016f);
+
+        var mover = _bullets.BulletSync.Mover(view);
+        Assert.Equal(new Vector3(4, 1, -2), mover.Position);
+        Assert.Equal(drawnYaw, mover.LocalYaw);
+        Assert.Equal(new Vector3(2, 1, 3), mover.LocalScale);
     }
 
     [Fact]

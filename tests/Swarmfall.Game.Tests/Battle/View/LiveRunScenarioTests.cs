@@ -1,6 +1,10 @@
+using System.Numerics;
+using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Hud;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Tests.Config;
@@ -26,12 +30,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     public void TheFirstRun_SpawnsMonsters_WalksByTheStick_Kills_AndEndsInTheResult()
     {
         using var probe = new StartupProbe();
-        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
-        StartupOptions.AutoStart = true;
-        probe.Attach();
-
-        StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
-        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+        using var game = StartRun(probe);
         string clockAtStart = GamePlayUIManager.Instance!.TopCtrl.TvTime.Value;
 
         var views = Swarmfall.Game.Battle.View.BattleViews.Instance!;
@@ -122,5 +121,57 @@ public sealed class LiveRunScenarioTests : IDisposable
         };
         StartupProbe.RunUntil(game, () => hitsByBullet.Contains(1002) || killsByBullet.Contains(1002) || BattleWorld.State != GameStateType.InGame, frameLimit: 1200);
         Assert.True(hitsByBullet.Contains(1002) || killsByBullet.Contains(1002), $"the learned shotgun never hit; hits by [{string.Join(", ", hitsByBullet)}]");
+    }
+
+    [Fact]
+    public void AShootingMonster_FiresAtTheHeroInALiveRun_AndItsBulletIsDrawnWhereItFlies()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+
+        // The runner's row names a spitting weapon; one placed as a wave would fires within a cycle.
+        // It is made tough so the hero's gun does not end it first.
+        BattleEntityFactory.CreateEnemies(10002, [new Vector3(6, 0, 8)], EntityKind.EnemyStone, 2);
+        var em = BattleWorlds.Default.Entities;
+        var runner = Assert.Single(Find<MonsterTag>(10002));
+        em.SetComponent(runner, new HpData { Hp = 1_000_000 });
+        StartupProbe.RunUntil(game, () => Find<TransformData>(2001).Count > 0, frameLimit: 400);
+        var bullet = Assert.Single(Find<TransformData>(2001));
+        Assert.False(FlagBits.IsPlayerBullet(em.GetComponent<IdData>(bullet).Flags));
+        var start = em.GetComponent<TransformData>(bullet).Position;
+        game.Frame(10);
+
+        var transform = em.GetComponent<TransformData>(bullet);
+        var mover = BattleViews.Instance!.Bullets.BulletSync.Mover(transform.ViewIndex);
+        Assert.True(Vector3.Distance(start, transform.Position) > 0.5f, $"the bullet stayed at {transform.Position}");
+        Assert.True(Vector3.Distance(mover.Position, transform.Position) < 0.5f, $"drawn at {mover.Position}, flying at {transform.Position}");
+    }
+
+    /// <summary>The real start-up road to the first run, played until the battle is on.</summary>
+    private TestGame StartRun(StartupProbe probe)
+    {
+        var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
+        StartupOptions.AutoStart = true;
+        probe.Attach();
+        StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+        return game;
+    }
+
+    private static List<Entity> Find<T>(int configId)
+        where T : unmanaged
+    {
+        var found = new List<Entity>();
+        foreach (var chunk in BattleWorlds.Default.Query().With<T, IdData>().Chunks)
+        {
+            var ids = chunk.ReadSpan<IdData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (ids[i].ConfigId == configId)
+                    found.Add(chunk.Entity(i));
+            }
+        }
+
+        return found;
     }
 }

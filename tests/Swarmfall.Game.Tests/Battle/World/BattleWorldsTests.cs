@@ -34,6 +34,24 @@ public sealed class BattleWorldsTests : IDisposable
         Assert.Equal(written, BattleWorlds.Default.Systems.Select(s => s.GetType().Name));
     }
 
+    [Theory(Skip = "TODO(#16): placeholders until the other bullet and pickup systems land")]
+    [InlineData(nameof(BattleSystemOrder.DefaultWorld))]
+    [InlineData(nameof(BattleSystemOrder.DefaultWorldFixedStep))]
+    [InlineData(nameof(BattleSystemOrder.ItemWorld))]
+    [InlineData(nameof(BattleSystemOrder.OtherWorld))]
+    public void LiveOrderTable_HasASystemInEveryPlace(string table)
+    {
+        var entries = table switch
+        {
+            nameof(BattleSystemOrder.DefaultWorld) => BattleSystemOrder.DefaultWorld,
+            nameof(BattleSystemOrder.DefaultWorldFixedStep) => BattleSystemOrder.DefaultWorldFixedStep,
+            nameof(BattleSystemOrder.ItemWorld) => BattleSystemOrder.ItemWorld,
+            _ => BattleSystemOrder.OtherWorld,
+        };
+
+        Assert.Empty(entries.Where(e => e.Create == null).Select(e => e.Name));
+    }
+
     [Fact]
     public void Worlds_AreFoundByTheirNames_AndMadeOnce()
     {
