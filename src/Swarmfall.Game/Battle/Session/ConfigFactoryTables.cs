@@ -60,6 +60,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         ControllerId = row.ControllerId,
         Lifetime = row.LifeTime,
         DropGroup = row.DropGroupIdsLength > 0 ? row.DropGroupIdsAt(0) : 0,
+        DeathWeaponId = row.DeathSkillId,
         MoveSpeed = row.MoveSpeed,
         DashJson = row.DashJson,
         SummonJson = row.SummonJsonLength > 0 ? row.SummonJsonAt(0) : null,
