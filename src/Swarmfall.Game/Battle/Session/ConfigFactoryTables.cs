@@ -6,14 +6,15 @@ namespace Swarmfall.Game.Battle.Session;
 
 /// <summary>
 /// The factory's rows read from the configuration tables, each converted once per id.
-/// Weapon and pickup rows come from <paramref name="weapons"/> and <paramref name="pickups"/>
-/// until their tables carry the columns.
+/// Weapon rows come from <paramref name="weapons"/> until their table carries the columns;
+/// pickup rows come from <paramref name="pickups"/> when given, else from the battle item table.
 /// </summary>
 public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = null, Func<int, PickupRowInfo?>? pickups = null) : IFactoryTables
 {
     private readonly Dictionary<int, EntityRowInfo?> _entities = [];
     private readonly Dictionary<int, BulletRowInfo?> _bullets = [];
     private readonly Dictionary<int, float> _layers = [];
+    private readonly ConfigPickupRows _pickupRows = new();
 
     public EntityRowInfo? Entity(int id)
     {
@@ -37,7 +38,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
 
     public WeaponRowInfo? Weapon(int id) => weapons?.Invoke(id);
 
-    public PickupRowInfo? Pickup(int itemId) => pickups?.Invoke(itemId);
+    public PickupRowInfo? Pickup(int itemId) => pickups != null ? pickups(itemId) : _pickupRows.Find(itemId);
 
     public float LayerHeight(int layer)
     {
