@@ -4,10 +4,7 @@ using Swarmfall.Game.Config.Tables;
 
 namespace Swarmfall.Game.Battle.Session;
 
-/// <summary>
-/// The battle world's rows from the configuration tables. Missions carry no drop rates yet, so only
-/// the kill drops of the monster rows' direct groups are rolled.
-/// </summary>
+/// <summary>The battle world's rows from the configuration tables.</summary>
 public sealed class ConfigBattleTables : IBattleTables
 {
     // A drop entry whose outcome names another drop group rolls that group, as everywhere else.
@@ -16,7 +13,14 @@ public sealed class ConfigBattleTables : IBattleTables
     private readonly Dictionary<int, BattleEntityInfo?> _entities = [];
     private readonly ConfigPickupRows _pickups = new();
 
-    public (float First, float Second)? MissionDropRates(int missionId) => null;
+    public (float First, float Second)? MissionDropRates(int missionId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), missionId);
+        if (ConfigQuery.IsEmptyRow(row))
+            return null;
+        var rates = row.DropRates ?? [];
+        return (rates.Length > 0 ? rates[0] : 0f, rates.Length > 1 ? rates[1] : 0f);
+    }
 
     public BattleEntityInfo? Entity(int configId)
     {

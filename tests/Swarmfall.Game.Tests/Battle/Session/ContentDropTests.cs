@@ -56,18 +56,27 @@ public sealed class ContentDropTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10001, 1)]
-    [InlineData(20001, 6)]
-    [InlineData(30001, 11)]
-    public void AKill_SpawnsOnePickupPerDirectGroupOfItsRow(int monster, int pickups)
+    [InlineData(10001, 1, 0)]
+    [InlineData(20001, 7, 1)] // and the mission's second rate rolls its scroll group once
+    [InlineData(30001, 12, 1)]
+    public void AKill_SpawnsOnePickupPerDirectGroupOfItsRow_AndItsRegularRollsCountForTheMission(int monster, int pickups, int recorded)
     {
         using var battle = new BattleHarness();
         BattleWorld.Configure(battle.Environment, _tables, battle.Factory);
+        battle.Run.MissionId = 1;
         battle.StartAndEnter();
 
-        BattleWorld.RollDrops(new CommandBuffer(new EntityManager()), monster, new Vector3(3, 0, 3), rollRegular: true);
+        BattleWorld.RollDrops(new CommandBuffer(new EntityManager()), monster, new Vector3(3, 0, 3), rollRegular: _tables.Entity(monster)!.HasRegularDrops);
 
         Assert.Equal(pickups, battle.Environment.Pickups.Count);
         Assert.All(battle.Environment.Pickups, p => Assert.NotNull(_tables.BattleItemValue(p.ItemId)));
+        Assert.Equal(recorded, battle.Factory.Rules.Dropped.Count);
+        Assert.All(battle.Factory.Rules.Dropped, id => Assert.InRange(id, 401, 406));
     }
+
+    [Theory]
+    [InlineData(1, 0f, 1f)]
+    [InlineData(987654, null, null)]
+    public void MissionDropRates_AreTheMissionRowsTwoRates(int mission, float? first, float? second) =>
+        Assert.Equal(first is { } f ? (f, second!.Value) : null, _tables.MissionDropRates(mission));
 }
