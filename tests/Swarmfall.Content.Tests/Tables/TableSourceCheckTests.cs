@@ -1,4 +1,5 @@
 using Swarmfall.Content.Tables;
+using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Content.Tests.Tables;
 
@@ -64,7 +65,7 @@ public sealed class TableSourceCheckTests
 
         var tables = TablesStep.Compile(dir.Path);
 
-        Assert.Equal(60, tables.Count);
+        Assert.Equal(TableRegistry.Tables.Count, tables.Count);
         Assert.All(tables, t => Assert.True(Game.Config.TableVerifier.Verify(new Google.FlatBuffers.ByteBuffer(t.Bytes), t.Schema)));
     }
 

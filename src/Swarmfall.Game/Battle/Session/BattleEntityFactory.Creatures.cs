@@ -232,6 +232,7 @@ public static partial class BattleEntityFactory
             Follows = kind == EntityKind.EnemyFollow,
             SpawnSource = source,
             DropGroup = row.DropGroup,
+            DeathWeaponId = row.DeathWeaponId,
             MoveSpeed = row.MoveSpeed,
         });
         if (row.Lifetime > 0)

@@ -4,23 +4,59 @@ using Swarmfall.Game.Config.Tables;
 
 namespace Swarmfall.Game.Battle.Session;
 
-/// <summary>
-/// The battle world's rows from the configuration tables. Only the weapon ids are read so far;
-/// the drop rows answer empty, so kills count without drops.
-/// </summary>
+/// <summary>The battle world's rows from the configuration tables.</summary>
 public sealed class ConfigBattleTables : IBattleTables
 {
-    public (float First, float Second)? MissionDropRates(int missionId) => null;
+    // A drop entry whose outcome names another drop group rolls that group, as everywhere else.
+    private const int ReferenceKind = 1;
 
-    public BattleEntityInfo? Entity(int configId) => null;
+    private readonly Dictionary<int, BattleEntityInfo?> _entities = [];
+    private readonly ConfigPickupRows _pickups = new();
 
-    public IEnumerable<(int Id, List<int[]> Entries)> DropGroups() => [];
+    public (float First, float Second)? MissionDropRates(int missionId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), missionId);
+        if (ConfigQuery.IsEmptyRow(row))
+            return null;
+        var rates = row.DropRates ?? [];
+        return (rates.Length > 0 ? rates[0] : 0f, rates.Length > 1 ? rates[1] : 0f);
+    }
 
-    public int? ItemKind(int itemId) => null;
+    public BattleEntityInfo? Entity(int configId)
+    {
+        if (_entities.TryGetValue(configId, out var cached))
+            return cached;
+        var row = BattleRowCache.GetEntity(configId);
+        var info = ConfigQuery.IsEmptyRow(row)
+            ? null
+            : new BattleEntityInfo(row.Id, row.Kind, row.GetDropGroupIdsArray() ?? [], row.GetExtraDropGroupIdsArray() ?? [],
+                row.GetDirectDropGroupIdsArray() ?? [], row.GetHitSquashArray() ?? []);
+        _entities[configId] = info;
+        return info;
+    }
 
-    public int? DropGroupOfItem(int itemId) => null;
+    public IEnumerable<(int Id, List<int[]> Entries)> DropGroups()
+    {
+        var table = ConfigDatabase.GetTable<DropGroupTable>();
+        int count = table.RowCount();
+        for (int i = 0; i < count; i++)
+        {
+            if (table.RowAt(i) is { } row && !ConfigQuery.IsEmptyRow(row))
+                yield return (row.Id, ConfigQuery.DecodeEntries(row) ?? []);
+        }
+    }
 
-    public int? BattleItemValue(int battleItemId) => null;
+    public int? ItemKind(int itemId)
+    {
+        if (IsDropGroup(itemId))
+            return ReferenceKind;
+        var item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), itemId);
+        return ConfigQuery.IsEmptyRow(item) ? null : item.Type;
+    }
+
+    public int? DropGroupOfItem(int itemId) => IsDropGroup(itemId) ? itemId : null;
+
+    public int? BattleItemValue(int battleItemId) => _pickups.Find(battleItemId)?.Value;
 
     /// <summary>Every skill row, so the damage of any weapon finds its record.</summary>
     public IEnumerable<int> SkillIds()
@@ -35,4 +71,6 @@ public sealed class ConfigBattleTables : IBattleTables
         }
         return ids;
     }
+
+    private static bool IsDropGroup(int id) => !ConfigQuery.IsEmptyRow(ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), id));
 }

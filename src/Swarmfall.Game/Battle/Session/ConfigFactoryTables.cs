@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Battle.Session;
 /// <summary>
 /// The factory's rows read from the configuration tables, each converted once per id.
 /// Weapon rows are the skill rows unless <paramref name="weapons"/> gives them; pickup rows come
-/// from <paramref name="pickups"/> until their table carries the columns.
+/// from <paramref name="pickups"/> when given, else from the battle item table.
 /// </summary>
 public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = null, Func<int, PickupRowInfo?>? pickups = null) : IFactoryTables
 {
@@ -15,6 +15,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
     private readonly Dictionary<int, BulletRowInfo?> _bullets = [];
     private readonly Dictionary<int, WeaponRowInfo?> _weapons = [];
     private readonly Dictionary<int, float> _layers = [];
+    private readonly ConfigPickupRows _pickupRows = new();
 
     public EntityRowInfo? Entity(int id)
     {
@@ -48,7 +49,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         return info;
     }
 
-    public PickupRowInfo? Pickup(int itemId) => pickups?.Invoke(itemId);
+    public PickupRowInfo? Pickup(int itemId) => pickups != null ? pickups(itemId) : _pickupRows.Find(itemId);
 
     public float LayerHeight(int layer)
     {
@@ -71,6 +72,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         ControllerId = row.ControllerId,
         Lifetime = row.LifeTime,
         DropGroup = row.DropGroupIdsLength > 0 ? row.DropGroupIdsAt(0) : 0,
+        DeathWeaponId = row.DeathSkillId,
         MoveSpeed = row.MoveSpeed,
         DashJson = row.DashJson,
         SummonJson = row.SummonJsonLength > 0 ? row.SummonJsonAt(0) : null,

@@ -22,6 +22,9 @@ public sealed record EntityRowInfo(int Id, int MonsterType)
 
     public int DropGroup { get; init; }
 
+    /// <summary>The weapon fired where the creature dies; 0 for none.</summary>
+    public int DeathWeaponId { get; init; }
+
     public float MoveSpeed { get; init; }
 
     public string? DashJson { get; init; }

@@ -19,4 +19,13 @@ public sealed record PickupRowInfo(int Id, int Kind)
     public int MeshIndex { get; init; }
 
     public float Scale { get; init; } = 1f;
+
+    /// <summary>Played on collection; 0 for none.</summary>
+    public int SoundId { get; init; }
+
+    /// <summary>Experience, heal percent or gold given on collection.</summary>
+    public int Amount { get; init; }
+
+    /// <summary>Gold counted in the run's base gold rather than the extra gold.</summary>
+    public bool BaseGold { get; init; }
 }

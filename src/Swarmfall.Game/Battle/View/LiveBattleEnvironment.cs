@@ -1,4 +1,6 @@
+using System.Numerics;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
@@ -26,6 +28,20 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     // The worn equipment's run skills, else the fighting hero's own.
     private static IReadOnlyList<int> StartingSkills() =>
         PlayerData.Instance?.BuildBattleStartData(display: false).InitialSkillIds ?? [];
+
+    /// <summary>The pickup row of an item id; none drops nothing.</summary>
+    public Func<int, PickupRowInfo?>? PickupRows { get; init; }
+
+    /// <summary>The pickup mesh pool, emptied before the item world's pickups go.</summary>
+    public MeshVisualPool? PickupMeshes { get; init; }
+
+    public override void SpawnPickup(CommandBuffer buffer, int battleItemId, Vector3 position)
+    {
+        if (PickupRows?.Invoke(battleItemId) is { } row)
+            BattleEntityFactory.CreatePickup(buffer, position, row);
+    }
+
+    public override void ReleaseMeshVisuals() => PickupMeshes?.ReleaseAll();
 
     public override void HookFrameUpdate(Action<float> update) => BattleFrameDriver.Ensure().Hook(update);
 

@@ -26,10 +26,20 @@ public static class LiveBattleSetup
         BattleSystemServices.Shared.Summons = new FactorySummonCalls();
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
-        BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), views.EntityViews);
+        var tables = new ConfigFactoryTables();
+        BattleEntityFactory.Configure(tables, new RowFactoryStats(), views.EntityViews);
+        var meshes = new PickupMeshSlots(MeshVisualPool.DefaultCapacity);
+        var pickupMeshes = new MeshVisualPool(meshes);
+        BattleEntityFactory.Meshes = pickupMeshes;
+        PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
         GameEndLogic.Services.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
         Modules = new SessionModuleFactory(controller, host, new LiveBattleModules());
-        BattleWorld.Configure(new LiveBattleEnvironment(views, () => controller.Services.Session), new ConfigBattleTables(), Modules);
+        var environment = new LiveBattleEnvironment(views, () => controller.Services.Session)
+        {
+            PickupRows = tables.Pickup,
+            PickupMeshes = pickupMeshes,
+        };
+        BattleWorld.Configure(environment, new ConfigBattleTables(), Modules);
     }
 }

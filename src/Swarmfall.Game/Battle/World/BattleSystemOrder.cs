@@ -74,13 +74,13 @@ public static class BattleSystemOrder
     /// <summary>The item world's systems: the pickups' flight, collection and rewards.</summary>
     public static IReadOnlyList<SystemEntry> ItemWorld { get; } =
     [
-        new("PickupBezierSystem", null),
-        new("PickupMagnetSystem", null),
-        new("PickupCollectSystem", null),
-        new("PickupIndicatorSystem", null),
-        new("ItemTransformSyncSystem", null),
-        new("PickupWaitSystem", null),
-        new("PickupRewardSystem", null),
+        new(nameof(PickupBezierSystem), static w => new PickupBezierSystem(w, PickupServices.Shared)),
+        new(nameof(PickupMagnetSystem), static w => new PickupMagnetSystem(w, PickupServices.Shared)),
+        new(nameof(PickupCollectSystem), static w => new PickupCollectSystem(w, PickupServices.Shared)),
+        new(nameof(PickupIndicatorSystem), static w => new PickupIndicatorSystem(w, PickupServices.Shared)),
+        new(nameof(ItemTransformSyncSystem), static w => new ItemTransformSyncSystem(w, PickupServices.Shared)),
+        new(nameof(PickupWaitSystem), static w => new PickupWaitSystem(w)),
+        new(nameof(PickupRewardSystem), static w => new PickupRewardSystem(w, PickupServices.Shared)),
     ];
 
     /// <summary>The other world's systems: the delayed summon calls.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Core.Randomness;
 
@@ -11,6 +12,9 @@ public sealed partial class BattleWorld
 
     private readonly Dictionary<int, List<int[]>> _dropTables = [];
     private readonly List<int> _dropScratch = [];
+    // Drops are rolled inside the death system's update, where nothing catches: a bad row is logged once and skipped.
+    private readonly HashSet<string> _reportedDropFaults = [];
+    private static readonly LogChannel _dropLog = Log.For("battle");
     /// <summary>The random source of drop rolls and scatter; tests seed it.</summary>
     internal static System.Random DropRandom
     {
@@ -56,7 +60,11 @@ public sealed partial class BattleWorld
                 foreach (int group in monster.SpecialDropGroups)
                 {
                     if (!_dropTables.TryGetValue(group, out var entries))
-                        throw new KeyNotFoundException($"No drop list for special drop group {group}");
+                    {
+                        ReportDropFault($"No drop list for special drop group {group}");
+                        continue;
+                    }
+
                     var picked = Pick(entries);
                     if (picked is not { Length: >= 2 })
                         continue;
@@ -99,7 +107,11 @@ public sealed partial class BattleWorld
     private void RollGroup(int group, List<int> into, int depth)
     {
         if (depth > MaxDropDepth)
-            throw new InvalidDataException($"Drop group {group} refers to drop groups more than {MaxDropDepth} deep");
+        {
+            ReportDropFault($"Drop group {group} refers to drop groups more than {MaxDropDepth} deep");
+            return;
+        }
+
         var entry = Pick(DropsOf(group));
         if (entry == null || entry.Length == 0 || entry[0] == 0)
             return;
@@ -132,7 +144,11 @@ public sealed partial class BattleWorld
         {
             int itemId = drops[i];
             if (_tables!.BattleItemValue(itemId) == null)
-                throw new ArgumentException($"无法查找到对应的掉落物DRBattleItem - id = {itemId}");
+            {
+                ReportDropFault($"无法查找到对应的掉落物DRBattleItem - id = {itemId}");
+                continue;
+            }
+
             var at = position;
             if (i > 0)
             {
@@ -143,5 +159,11 @@ public sealed partial class BattleWorld
 
             _environment.SpawnPickup(buffer, itemId, at);
         }
+    }
+
+    private void ReportDropFault(string message)
+    {
+        if (_reportedDropFaults.Add(message))
+            _dropLog.Error(message);
     }
 }

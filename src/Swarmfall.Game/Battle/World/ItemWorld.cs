@@ -9,10 +9,11 @@ public static class ItemWorld
 
     public static SimWorld World => BattleSystemOrder.WorldNamed(Name, BattleSystemOrder.ItemWorld, []);
 
-    /// <summary>Releases the pickup meshes first, then destroys every pickup.</summary>
+    /// <summary>Releases the pickup meshes first, then destroys every pickup; nothing collected carries into the next run.</summary>
     public static void Clear(BattleEnvironment environment)
     {
         environment.ReleaseMeshVisuals();
         World.Entities.DestroyAll();
+        PickupServices.Shared.Collected.Clear();
     }
 }

@@ -42,6 +42,8 @@ public struct MissionRow : IFlatAccessor
 
     public readonly int[]? PeriodicPickupRing => _row.IntArray(MissionColumns.PeriodicPickupRing);
 
+    public readonly float[]? DropRates => _row.FloatArray(MissionColumns.DropRates);
+
     public readonly int[]? WaveStartSeconds => _row.IntArray(MissionColumns.WaveStartSeconds);
 
     public readonly int[]? WaveIds => _row.IntArray(MissionColumns.WaveIds);

@@ -50,9 +50,13 @@ public static class MissionColumns
     /// <summary>Stone spots inside one tile, each (x, depth) or (x, depth, unused).</summary>
     public static readonly ColumnDef StoneOffsets = ColumnDef.PointList(21, "StoneOffsets");
 
+    /// <summary>How often a kill rolls the monster row's first and second drop-group lists.</summary>
+    public static readonly ColumnDef DropRates = ColumnDef.FloatVector(22, "DropRates");
+
     public static readonly IReadOnlyList<ColumnDef> All =
     [
         Id, NameTextId, DescTextId, Picture, GroundMaterialId, LeftMaterialId, RightMaterialId, UpMaterialId, DownMaterialId,
         WalkableSize, EdgeHeight, EdgeWidth, OpeningPickupRing, PeriodicPickupRing, WaveStartSeconds, WaveIds, Rewards, StoneOffsets,
+        DropRates,
     ];
 }

@@ -65,11 +65,29 @@ public sealed class LiveRunScenarioTests : IDisposable
         game.Frame();
         Assert.Equal(BattleWorld.Kills.ToString(System.Globalization.CultureInfo.InvariantCulture), GamePlayUIManager.Instance!.TopCtrl.TvKillCount.Value);
 
+        // Kills drop pickups, and those near the hero fly to it: experience fills and gems go.
+        var player = Swarmfall.Game.Battle.Session.BattleEntityFactory.Player!;
+        StartupProbe.RunUntil(game, () => player.Exp > 0 || player.Level > 1, frameLimit: 1800);
+        Assert.True(player.Exp > 0 || player.Level > 1, $"no experience after {BattleWorld.Kills} kills; {ItemWorld.World.Entities.EntityCount} pickups lie");
+        // Every lying pickup holds one mesh slot, and a collected one gives its slot back.
+        var meshes = Assert.IsType<Swarmfall.Game.Battle.Session.MeshVisualPool>(Swarmfall.Game.Battle.Session.BattleEntityFactory.Meshes);
+        Assert.Equal(ItemWorld.World.Entities.EntityCount, meshes.InUse);
+        var rules = Assert.IsType<Swarmfall.Game.Battle.Session.MainMissionRules>(BattleWorld.MissionRules);
+        int goldBefore = Swarmfall.Game.Data.Player.UserManager.Instance!.Data.Currency.GetGold();
+
+        // Which kills drop gold is chance; a coin beside the hero is picked up for sure.
+        Swarmfall.Game.Battle.Session.BattleEntityFactory.CreatePickup(player.Position + new System.Numerics.Vector3(1, 0, 0), Swarmfall.Game.Battle.Session.MainMissionRules.GoldItemId);
+        StartupProbe.RunUntil(game, () => rules.TotalGold > 0, frameLimit: 120);
+        Assert.True(rules.TotalGold > 0, "the coin beside the hero was not picked up");
+
         // Standing still with its weapons off, the hero falls to the swarm and the run ends in the result form.
         BattleWorld.Environment.SetWeaponsEnabled(false);
         StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 3600);
         Assert.Contains(nameof(GameEndLogic), probe.Forms);
         Assert.Equal(GameStateType.GameOver, BattleWorld.State);
+
+        // The gold picked up in the run is paid with the defeat's half of the mission's 100.
+        Assert.Equal(goldBefore + rules.TotalGold + 50, Swarmfall.Game.Data.Player.UserManager.Instance!.Data.Currency.GetGold());
     }
 
     [Fact]

@@ -89,13 +89,17 @@ public sealed class BattleDropsTests : IDisposable
     }
 
     [Fact]
-    public void ReferenceLoop_InTheTablesFailsTheKillInsteadOfRecursingForever()
+    public void ReferenceLoop_InTheTablesIsLoggedOnceInsteadOfRecursingForever()
     {
+        using var log = new LogRecorder();
         _battle.Tables.Groups[1] = [[7000, 1, 1]];
         _battle.Tables.ItemKinds[7000] = 1;
         _battle.Tables.References[7000] = 1;
         _battle.StartAndEnter();
-        Assert.Throws<InvalidDataException>(() => Kill());
+        Kill();
+        Kill();
+        Assert.Empty(_battle.Environment.Pickups);
+        Assert.Single(log.Errors);
     }
 
     [Fact]
@@ -119,16 +123,24 @@ public sealed class BattleDropsTests : IDisposable
     }
 
     [Fact]
-    public void BadRows_EndTheKillWithAnError()
+    public void BadDropRows_AreLoggedOnceAndSkipped_WhileTheRestOfTheKillsDropsSpawn()
     {
-        SetMonster(regular: [], special: [99]);
+        const int missing = 5002;
+        using var log = new LogRecorder();
+        _battle.Tables.Groups[1] = [[Coin, 1, 1]];
+        _battle.Tables.Groups[2] = [[missing, 1, 1]];
+        _battle.Tables.Groups[4] = [[Coin, 1]];
+        _battle.Tables.ItemKinds[missing] = 0;
+        SetMonster(regular: [2, 1], special: [99, 4]);
         _battle.StartAndEnter();
-        Assert.Throws<KeyNotFoundException>(() => Kill(rollRegular: false));
 
-        _battle.Tables.BattleItems.Remove(Coin);
-        SetMonster(regular: [1]);
-        var error = Assert.Throws<ArgumentException>(() => Kill());
-        Assert.Equal($"无法查找到对应的掉落物DRBattleItem - id = {Coin}", error.Message);
+        Kill();
+        Kill();
+
+        Assert.Equal([Coin, Coin, Coin, Coin], _battle.Environment.Pickups.Select(p => p.ItemId));
+        Assert.Equal(
+            ["battle: No drop list for special drop group 99", $"battle: 无法查找到对应的掉落物DRBattleItem - id = {missing}"],
+            log.Errors.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -7,5 +7,7 @@ public struct EntityPropertyData
     public bool Follows;
     public int SpawnSource;
     public int DropGroup;
+    /// <summary>The weapon fired where the creature dies; 0 for none.</summary>
+    public int DeathWeaponId;
     public float MoveSpeed;
 }

@@ -40,9 +40,6 @@ public sealed class EntityDeathSystem : SimSystem
         }
     }
 
-    // The row's int column beside its drop groups names the weapon fired on death.
-    private static int DeathWeaponOf(in EntityPropertyData property) => property.DropGroup;
-
     private readonly record struct DeathRecord(int Id, int ConfigId, long Flags, Entity Entity, int DeathWeaponId, Vector3 Position);
 
     private sealed class ScanJob(JobQueue<DeathRecord> into) : IChunkJob
@@ -57,7 +54,7 @@ public sealed class EntityDeathSystem : SimSystem
             {
                 if (!destroyed[i].Destroy || (ids[i].Flags & FlagBits.Dead) != 0)
                     continue;
-                into.Enqueue(new DeathRecord(ids[i].Id, ids[i].ConfigId, ids[i].Flags, chunk.Entity(i), DeathWeaponOf(properties[i]), positions[i].Value));
+                into.Enqueue(new DeathRecord(ids[i].Id, ids[i].ConfigId, ids[i].Flags, chunk.Entity(i), properties[i].DeathWeaponId, positions[i].Value));
             }
         }
     }

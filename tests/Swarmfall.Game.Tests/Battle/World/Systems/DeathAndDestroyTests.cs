@@ -24,7 +24,7 @@ public sealed class DeathAndDestroyTests : IDisposable
     {
         var monster = _f.Monster(3, Vector3.Zero, hp: 50);
         var props = _f.Entities.GetComponent<EntityPropertyData>(monster);
-        _f.Entities.SetComponent(monster, props with { DropGroup = 77 });
+        _f.Entities.SetComponent(monster, props with { DeathWeaponId = 77, DropGroup = 9101 });
         _f.Bullet(Vector3.Zero, attack: 100, through: 1);
 
         _f.Step(0.25f);
@@ -38,6 +38,19 @@ public sealed class DeathAndDestroyTests : IDisposable
         _f.Step(0.25f);
         Assert.False(_f.Entities.Exists(monster));
         Assert.Single(_f.Views.Calls, c => c.StartsWith("release", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void DeathWeapon_IsNotTakenFromTheDropGroup()
+    {
+        var monster = _f.Monster(5, Vector3.Zero);
+        var props = _f.Entities.GetComponent<EntityPropertyData>(monster);
+        _f.Entities.SetComponent(monster, props with { DropGroup = 9101 });
+        _f.Entities.SetComponent(monster, new DestroyData { Destroy = true });
+
+        _f.Step();
+
+        Assert.DoesNotContain(_f.Views.Calls, c => c.StartsWith("death weapon", StringComparison.Ordinal));
     }
 
     [Fact]

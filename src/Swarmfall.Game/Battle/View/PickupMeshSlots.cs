@@ -1,0 +1,89 @@
+using System.Numerics;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.Session;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>
+/// The engine objects behind the pickup mesh slots: one ground quad per slot, made the first time the
+/// slot is shown and then only moved between the shown and the hidden root. Main thread only.
+/// </summary>
+public sealed class PickupMeshSlots : IMeshSlotSink
+{
+    // Drawn below the bodies (layer 2) and bullets (layer 3), above the ground.
+    private const int SortingLayer = 1;
+
+    // Bright cores by image index: gem, gold, meat, gem magnet, magnet, bomb, chest, scroll, and spares.
+    private static readonly Color[] _images =
+    [
+        Color.FromHex("#4FF0FF"), Color.FromHex("#FFD640"), Color.FromHex("#FF7A6B"), Color.FromHex("#9AF7FF"),
+        Color.FromHex("#FF4FD8"), Color.FromHex("#FF8A1F"), Color.FromHex("#FFF1A8"), Color.FromHex("#B8FF6B"),
+        Color.White, Color.White,
+    ];
+
+    // Ground size by mesh index, in world units at scale 1.
+    private static readonly float[] _meshSizes = [0.6f, 0.6f, 0.8f, 0.8f, 0.9f, 0.8f, 1.1f, 0.8f, 0.8f, 0.8f];
+
+    private readonly QuadRenderer?[] _quads;
+
+    public PickupMeshSlots(int capacity)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(capacity);
+        _quads = new QuadRenderer?[capacity];
+        var shown = new GameObject("ItemMesh_Show");
+        var hidden = new GameObject("ItemMesh_Hide");
+        GameObject.DontDestroyOnLoad(shown);
+        GameObject.DontDestroyOnLoad(hidden);
+        hidden.SetActive(false);
+        Shown = shown.Transform;
+        Hidden = hidden.Transform;
+    }
+
+    public Transform Shown { get; }
+
+    public Transform Hidden { get; }
+
+    public int Capacity => _quads.Length;
+
+    /// <summary>The slot's object; null before the slot was first used.</summary>
+    public Transform? Slot(int slot) => (uint)slot < (uint)_quads.Length ? _quads[slot]?.Transform : null;
+
+    public void SetImageIndex(int slot, int index) =>
+        Quad(slot).Color = _images[Math.Clamp(index, 0, _images.Length - 1)];
+
+    public void SetMesh(int slot, int meshIndex)
+    {
+        float size = _meshSizes[Math.Clamp(meshIndex, 0, _meshSizes.Length - 1)];
+        Quad(slot).Size = new Vector2(size, size);
+    }
+
+    public void Show(int slot, Vector3 position, float scale)
+    {
+        var t = Quad(slot).Transform;
+        t.SetParent(Shown, worldPositionStays: false);
+        t.LocalScale = new Vector3(scale, scale, scale);
+        t.LocalPosition = position;
+    }
+
+    public void Hide(int slot) => Quad(slot).Transform.SetParent(Hidden, worldPositionStays: false);
+
+    public void Move(int slot, Vector3 position)
+    {
+        if (Slot(slot) is { } t)
+            t.Position = position;
+    }
+
+    private QuadRenderer Quad(int slot)
+    {
+        if (_quads[slot] is { } quad)
+            return quad;
+        var go = new GameObject("ItemData_" + slot);
+        go.Transform.SetParent(Hidden, worldPositionStays: false);
+        quad = go.AddComponent<QuadRenderer>();
+        quad.SortingLayer = SortingLayer;
+        quad.Transform.Yaw = 45f;
+        _quads[slot] = quad;
+        return quad;
+    }
+}
