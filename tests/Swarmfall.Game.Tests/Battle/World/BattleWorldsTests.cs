@@ -34,7 +34,7 @@ public sealed class BattleWorldsTests : IDisposable
         Assert.Equal(written, BattleWorlds.Default.Systems.Select(s => s.GetType().Name));
     }
 
-    [Theory(Skip = "TODO(#16): placeholders until the other bullet and pickup systems land")]
+    [Theory]
     [InlineData(nameof(BattleSystemOrder.DefaultWorld))]
     [InlineData(nameof(BattleSystemOrder.DefaultWorldFixedStep))]
     [InlineData(nameof(BattleSystemOrder.ItemWorld))]
