@@ -21,7 +21,7 @@ public sealed class ConfigDatabaseTests : IDisposable
 
         ConfigDatabase.LoadAllTables();
 
-        Assert.Equal(61, ConfigDatabase.LoadedCount);
+        Assert.Equal(62, ConfigDatabase.LoadedCount);
         Assert.All(TableRegistry.Tables, t => Assert.True(ConfigDatabase.IsLoaded(t.RootType), t.Name));
         var gems = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), 1);
         Assert.Equal((int)ItemType.eCurrency, gems.Type);
@@ -41,7 +41,7 @@ public sealed class ConfigDatabaseTests : IDisposable
         }
         Pump();
 
-        Assert.Equal(61, ConfigDatabase.LoadedCount);
+        Assert.Equal(62, ConfigDatabase.LoadedCount);
         Assert.All(results.Values, calls => Assert.Equal([true], calls));
     }
 
@@ -205,10 +205,10 @@ public sealed class ConfigDatabaseTests : IDisposable
     }
 
     [Fact]
-    public void Registry_HasSixtyOneDistinctAddressesEachWithOneTableType()
+    public void Registry_HasSixtyTwoDistinctAddressesEachWithOneTableType()
     {
-        Assert.Equal(61, ConfigDatabase.TableNames.Count);
-        Assert.Equal(61, ConfigDatabase.TableNames.Distinct().Count());
+        Assert.Equal(62, ConfigDatabase.TableNames.Count);
+        Assert.Equal(62, ConfigDatabase.TableNames.Distinct().Count());
         Assert.All(ConfigDatabase.TableNames, a => Assert.Matches("^[0-9a-f]{10}$", a));
         Assert.All(ConfigDatabase.TypeByName, p => Assert.Equal(p.Key, ConfigDatabase.NameByType[p.Value]));
         Assert.Throws<KeyNotFoundException>(() => ConfigDatabase.GetTable<ItemRow>());

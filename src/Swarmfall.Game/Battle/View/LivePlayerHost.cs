@@ -62,4 +62,11 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
     public override void PlaySfx(int soundId) => SoundManager.Instance?.PlaySfx(soundId);
 
     public override void PlayUiSound(int soundId) => SoundManager.Instance?.PlayUI(soundId);
+
+    /// <summary>The battle level row's experience; none past the table's last level.</summary>
+    public override int? ExpNeeded(int level)
+    {
+        var row = ConfigQuery.GetRow<Config.Tables.BattleLevelTable, Config.Rows.BattleLevelRow>(ConfigDatabase.GetTable<Config.Tables.BattleLevelTable>(), level);
+        return ConfigQuery.IsEmptyRow(row) ? null : row.Exp;
+    }
 }

@@ -69,6 +69,7 @@ public static class TableRegistry
         new(58, "HeroUpgradeTable", "908c8b658e", typeof(HeroUpgradeTable), KeyKind.Int, HeroUpgradeColumns.All),
         new(59, "GrowthFundTable", "7015577eed", typeof(GrowthFundTable), KeyKind.Int, IdColumns.All),
         new(60, "BattleItemTable", "b4e1c07a2d", typeof(BattleItemTable), KeyKind.Int, BattleItemColumns.All),
+        new(61, "BattleLevelTable", "c7f30a91e4", typeof(BattleLevelTable), KeyKind.Int, BattleLevelColumns.All),
     ];
 
     private static readonly FrozenDictionary<string, TableSchema> _byName = Tables.ToFrozenDictionary(t => t.Name, StringComparer.Ordinal);

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>A minute of a run with the stick held in a circle: the weapons kill, the kills drop loot, the hero takes it.</summary>
+public sealed class RunLootScenarioTests : IDisposable
+{
+    private const int FramesPerSecond = 60;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-loot-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void WalkingInACircle_TheWeaponsKillWithSeveralBullets_AndTheHeroLevelsOnTheDrops_AndKeepsTheGold()
+    {
+        long goldAfter;
+        int runGold;
+        using (var game = new GameDriver(_dataPath))
+        {
+            Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
+            game.Frames(30);
+            game.Tap("m_AgreeButton");
+            Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
+            game.Tap("m_StartButton");
+            Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
+            game.Tap("btnSkip");
+            Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
+
+            var hero = (PlayerCombatant)BattleWorld.Player!;
+            var rules = Assert.IsType<MainMissionRules>(BattleWorld.MissionRules);
+            long goldBefore = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
+            // Which bullet lands the last blow is chance; every kind that wounds shares the kills.
+            var wounders = new HashSet<int>();
+            void Hear(List<HitRecord> hits)
+            {
+                foreach (var hit in hits)
+                    wounders.Add(hit.EndBulletId);
+            }
+            BattleWorld.Current.BulletHitsEvent += Hear;
+            BattleWorld.Current.BulletKillsEvent += Hear;
+            var heroStart = hero.Position;
+            float farthest = 0;
+
+            // The player holds the stick and draws a circle with it, a turn every four seconds.
+            var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.7f);
+            float radius = Screen.Width * 0.15f;
+            game.Input.PointerDown(centre);
+            game.Frames(1);
+            for (int frame = 0; frame < 60 * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
+            {
+                float angle = frame * MathF.Tau / (4 * FramesPerSecond);
+                game.Input.PointerMove(centre + (radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle))));
+                game.Frames(1);
+                farthest = MathF.Max(farthest, Vector3.Distance(heroStart, hero.Position));
+            }
+            game.Input.PointerUp();
+
+            Assert.True(farthest > 2, $"the hero never walked; at most {farthest} from the start");
+            Assert.True(BattleWorld.Kills > 0, "no kills");
+            Assert.True(wounders.Count >= 2, $"monsters hit only by bullets [{string.Join(", ", wounders)}]");
+            Assert.True(hero.Level > 1, $"the hero is still level {hero.Level} with {hero.Exp} experience");
+            runGold = rules.TotalGold;
+            Assert.True(runGold > 0, "the hero picked up no gold");
+
+            // Whether the hero still stands or not, the run ends in the result form; the player confirms it.
+            if (BattleWorld.State == GameStateType.InGame)
+                BattleWorld.Environment.SetWeaponsEnabled(false);
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the run never reached its result");
+            game.Frames(30);
+            game.Tap(game.Buttons("GameEndLogic")[^1].Element);
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
+            goldAfter = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
+            Assert.True(goldAfter >= goldBefore + runGold, $"the bag holds {goldAfter} gold; {goldBefore} before and {runGold} picked up");
+        }
+
+        // The gold is in the saves.
+        using (var game = new GameDriver(_dataPath))
+        {
+            Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "a returning player saw no start button");
+            game.Frames(5);
+            game.Tap("m_StartButton");
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
+            Assert.Equal(goldAfter, PlayerData.Instance!.Items.GetCount(ItemIds.Gold));
+        }
+    }
+}
