@@ -8,8 +8,9 @@ using Swarmfall.Game.Battle.World.Systems;
 namespace Swarmfall.Bench.Simulation;
 
 /// <summary>
-/// One battle frame through the real systems: 20,000 monsters chasing the hero and 20,000 bullets
-/// moving, running their range down and hitting. Bullets fly back and forth so the crowd stays put.
+/// One battle frame through the game's whole system order: 20,000 monsters chasing the hero and
+/// 20,000 bullets moving, running their range down and hitting. Bullets fly back and forth so the
+/// crowd stays put. On one thread, or on eight (the frame's thread and seven workers).
 /// </summary>
 [MemoryDiagnoser]
 public class BattleFrameBenchmark
@@ -25,25 +26,22 @@ public class BattleFrameBenchmark
     [Params(20_000)]
     public int Bullets { get; set; }
 
-    [Params(false, true)]
-    public bool Parallel { get; set; }
+    [Params(1, 8)]
+    public int Threads { get; set; }
 
     [GlobalSetup]
     public void Setup()
     {
-        _jobs = new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15));
+        _jobs = new JobScheduler(Threads - 1);
         _world = new World("BattleFrameBench", _jobs);
-        var services = new BattleSystemServices { Recorder = new DamageRecorder(static () => 0f) };
-        _world.AddSystem(new DecelerationTimerSystem(_world, services));
-        _world.AddSystem(new BulletHitSystem(_world, services) { Parallel = Parallel });
-        _world.AddSystem(new MonsterDashSystem(_world));
-        _world.AddSystem(new MonsterChaseSystem(_world, services) { Parallel = Parallel });
-        _world.AddSystem(new EntityDeathSystem(_world, services));
-        _world.AddSystem(new BulletDestroySystem(_world, services));
-        _world.AddSystem(new StraightBulletMoveSystem(_world) { Parallel = Parallel });
-        _world.AddSystem(new BulletRangeDisposeSystem(_world));
-        _world.AddSystem(new BulletMoveApplySystem(_world));
+        BattleSystemServices.Shared.Recorder = new DamageRecorder(static () => 0f);
+        BattleSystemOrder.Install(_world, BattleSystemOrder.DefaultWorld, BattleSystemOrder.DefaultWorldFixedStep);
         _world.AddSystem(new TurnBackSystem(_world));
+        foreach (var system in _world.Systems)
+        {
+            if (system.GetType().GetProperty("Parallel") is { CanWrite: true } parallel && parallel.PropertyType == typeof(bool))
+                parallel.SetValue(system, Threads > 1);
+        }
 
         var random = new Random(3);
         var entities = _world.Entities;
