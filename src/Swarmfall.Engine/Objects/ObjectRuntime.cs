@@ -24,10 +24,11 @@ internal sealed class ObjectRuntime
     /// <summary>Enabled renderers, in the order they were enabled.</summary>
     public HookList<Component> Renderers { get; } = new(static c => c.RendererSlot, static (c, s) => c.RendererSlot = s);
 
-    /// <summary>Enabled cameras; the first is the main camera.</summary>
+    /// <summary>Enabled cameras, in the order they were enabled.</summary>
     public List<Rendering.Camera> Cameras { get; } = [];
 
-    public Rendering.Camera? MainCamera => Cameras.Count > 0 ? Cameras[0] : null;
+    /// <summary>The camera enabled last: a run's own camera draws over the scene's until it goes.</summary>
+    public Rendering.Camera? MainCamera => Cameras.Count > 0 ? Cameras[^1] : null;
 
     public static ObjectRuntime? Current { get => _current.Value; set => _current.Value = value; }
     private static readonly HostState<ObjectRuntime?> _current = new();

@@ -32,6 +32,19 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(DrawCommandKind.Text, list.InDrawOrder(0).Kind);
     }
 
+    // The battle scene keeps a background camera; the run's own camera must be the one that draws.
+    [Fact]
+    public void TheCameraEnabledLast_IsMain_UntilItGoes()
+    {
+        using var host = new TestHost();
+        var scene = new GameObject("scene").AddComponent<Camera>();
+        var run = new GameObject("run").AddComponent<Camera>();
+        Assert.Same(run, Camera.Main);
+
+        run.GameObject.SetActive(false);
+        Assert.Same(scene, Camera.Main);
+    }
+
     [Fact]
     public void HeadlessFrame_BuildsTheListAsTheCameraSeesIt()
     {
