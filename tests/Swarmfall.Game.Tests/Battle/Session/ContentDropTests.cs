@@ -47,6 +47,19 @@ public sealed class ContentDropTests : IDisposable
         }
     }
 
+    // The mission's planned level drops roll these groups; a missing group spawned nothing.
+    [Theory]
+    [InlineData(40001)]
+    [InlineData(40002)]
+    [InlineData(40003)]
+    public void EveryLevelDropGroup_ExistsAndDropsOnlyPickups(int group)
+    {
+        var entries = Assert.Single(_tables.DropGroups(), g => g.Id == group).Entries;
+
+        Assert.NotEmpty(entries);
+        Assert.All(entries, entry => Assert.NotNull(_tables.BattleItemValue(entry[0])));
+    }
+
     [Fact]
     public void DropEntryNamingAGroup_IsAReference_AndOtherEntriesAreTheirItemRowsKind()
     {
