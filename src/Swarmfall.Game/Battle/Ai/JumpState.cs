@@ -30,10 +30,8 @@ public sealed class JumpState : BaseAIState
 
     private IEnumerator JumpLoop()
     {
-        if (Controller == null)
-            yield break;
-        // Without parameters there is nothing to jump at; hand the graph on.
-        int total = Param?.Times ?? 0;
+        // Without a body or parameters there is nothing to jump with; hand the graph on.
+        int total = Controller == null ? 0 : Param?.Times ?? 0;
         for (int times = 0; times < total; times++)
         {
             JumpTarget = PlayerPosition;

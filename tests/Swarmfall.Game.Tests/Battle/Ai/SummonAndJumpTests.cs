@@ -75,12 +75,17 @@ public sealed class SummonAndJumpTests : IDisposable
         Assert.Equal(new Vector3(0, 0, 6), f.Monster.Position);
     }
 
-    [Fact]
-    public void Jump_WithoutParameters_HandsTheGraphOn()
+    [Theory]
+    [InlineData("{}", true)]
+    [InlineData("""{"Jump": {"Times": 2, "AimingTime": 1, "FxId": 3010}}""", false)] // regression: no body left the graph in Jump
+    public void Jump_WithoutParametersOrBody_HandsTheGraphOn(string paramJson, bool withBody)
     {
-        using var f = new AiFixture("{}");
+        using var f = new AiFixture(paramJson);
         f.Add<JumpState>();
-        f.Start(AiFixture.OneShot("Jump"));
+        if (withBody)
+            f.Start(AiFixture.OneShot("Jump"));
+        else
+            f.Manager.Init(null, f.Battle, AiFixture.OneShot("Jump"));
         f.Frames(2);
         Assert.Equal(AiHash.Of("Done"), f.Manager.GraphState);
         Assert.Empty(f.Battle.Effects);
