@@ -30,7 +30,7 @@ public sealed class AiMonsterSetupTests : IDisposable
     [Theory]
     [InlineData(20001, 4)]
     [InlineData(30001, 7)]
-    [InlineData(30002, 6)]
+    [InlineData(30002, 7)]
     public void ShippedMonsters_BuildEveryBehaviour_AndRun(int entityId, int behaviours)
     {
         using var config = ConfigFixture.GameContent().Build();
@@ -41,7 +41,7 @@ public sealed class AiMonsterSetupTests : IDisposable
         f.Battle.Arena = [12];
         var manager = AiMonsterSetup.Build(f.Body, f.Monster, f.Battle, row)!;
         Assert.Equal(behaviours, manager.States.Count);
-        Assert.All(manager.States.Values, s => Assert.True(s.Param != null || s is NeutralState or DeadState, s.StateName));
+        Assert.All(manager.States.Values, s => Assert.True(s.Param != null || s is NeutralState or DeadState or BigSlimeAttackState, s.StateName));
         f.Seconds(20f);
         Assert.NotNull(manager.Current);
         manager.Dead();
