@@ -21,6 +21,9 @@ public sealed class BattleEntityViews(EntityGoDataPool pool, BulletManager? bull
     /// <summary>The hero's combat model, handed to the hero's view when it spawns.</summary>
     public PlayerCombatant? Hero { get; set; }
 
+    /// <summary>Gives monsters the behaviour graphs of their rows; none in runs without scripted monsters.</summary>
+    public LiveMonsterBehaviours? Behaviours { get; set; }
+
     public int FreeSlots => Pool.FreeCount;
 
     public int Take(Vector3 position) => Pool.Acquire(null, position, out var view) ? view!.Index : -1;
@@ -60,6 +63,8 @@ public sealed class BattleEntityViews(EntityGoDataPool pool, BulletManager? bull
             controller.Init(row, view, kind);
             view.Controller = controller;
         }
+        if (kind != EntityKind.SkillSummon)
+            Behaviours?.Attach(view, row.Id);
     }
 
     public void AddCreated(int count) => Created += count;

@@ -24,6 +24,15 @@ public sealed class BattleSystemViews(EntityGoDataPool pool, BulletManager bulle
 
     public override void SetPosition(int viewIndex, Vector3 position) => _pool.SetPosition(viewIndex, position);
 
+    // A view-driven monster walks by its behaviours; the map's bounds stand in for a navigation mesh.
+    public override bool HasEnabledAgent(int viewIndex) => _pool.Get(viewIndex) is { InUse: true, MoveKind: EntityKind.EnemyMonoControl };
+
+    public override void MoveAgent(int viewIndex, Vector3 offset, long flags)
+    {
+        if (TryGetPosition(viewIndex, out var position))
+            _pool.SetPosition(viewIndex, BattleWorld.ClampToMap(position + offset, flags));
+    }
+
     public override void ShowHit(int viewIndex, int damage, int hitAnimation, int hitSound, int hitFx, DamageTextKind kind)
     {
         // An animation id outside the flash kinds flashes as the plain glow.

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View.Weapons;
@@ -27,7 +28,9 @@ public static class LiveBattleSetup
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
         var tables = new ConfigFactoryTables();
-        BattleEntityFactory.Configure(tables, new RowFactoryStats(), views.EntityViews);
+        var stats = new RowFactoryStats();
+        BattleEntityFactory.Configure(tables, stats, views.EntityViews);
+        views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
         var meshes = new PickupMeshSlots(MeshVisualPool.DefaultCapacity);
         var pickupMeshes = new MeshVisualPool(meshes);
         BattleEntityFactory.Meshes = pickupMeshes;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
@@ -164,6 +165,52 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.True(Vector3.Distance(start, transform.Position) > 0.5f, $"the bullet stayed at {transform.Position}");
         Assert.True(Vector3.Distance(mover.Position, transform.Position) < 0.5f, $"drawn at {mover.Position}, flying at {transform.Position}");
     }
+
+    [Fact]
+    public void ScriptedMonsters_RunTheirRowsGraphsInALiveRun_TheEliteCharges_AndTheBossGoesThroughItsAttacks()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var pool = BattleViews.Instance!.Pool;
+        var hero = BattleEntityFactory.Player!;
+
+        // Both are made tough so the hero's gun does not end them before their graphs come round.
+        var elite = Spawn(20001, hero.Position + new Vector3(6, 0, 0), pool);
+        var boss = Spawn(30001, hero.Position + new Vector3(-6, 0, 4), pool);
+        var visited = new Dictionary<AIStateManager, HashSet<int>> { [elite] = [], [boss] = [] };
+        string[] bossStates = ["Move", "Fire", "Call", "Jump", "Meteor"];
+        Vector3 eliteStart = Position(20001);
+        float eliteMoved = 0;
+        bool Done()
+        {
+            hero.Heal(100, HealSource.Reborn); // the swarm and the boss must not end the run first
+            foreach (var (manager, states) in visited)
+                states.Add(manager.GraphState);
+            if (visited[elite].Contains(AiHash.Of("Charge")))
+                eliteMoved = MathF.Max(eliteMoved, Vector3.Distance(eliteStart, Position(20001)));
+            return bossStates.All(s => visited[boss].Contains(AiHash.Of(s))) && eliteMoved > 1f;
+        }
+
+        StartupProbe.RunUntil(game, () => Done() || BattleWorld.State != GameStateType.InGame, frameLimit: 3000);
+        Assert.Contains(AiHash.Of("Charge"), visited[elite]);
+        Assert.True(eliteMoved > 1f, $"the charging elite moved only {eliteMoved}");
+        Assert.True(bossStates.All(s => visited[boss].Contains(AiHash.Of(s))), $"the boss went through [{string.Join(", ", bossStates.Where(s => visited[boss].Contains(AiHash.Of(s))))}], rests in {boss.Current?.StateName}; {BattleWorld.State}");
+        // The boss's call and fan reached the battle: its minions stand and its bullets flew.
+        Assert.NotEmpty(Find<MonsterTag>(10002));
+    }
+
+    private static AIStateManager Spawn(int rowId, Vector3 at, EntityGoDataPool pool)
+    {
+        int view = BattleEntityFactory.CreateEntity(rowId, at, EntityKind.EnemyFollow);
+        Assert.True(view >= 0, $"no view for {rowId}");
+        var entity = Assert.Single(Find<MonsterTag>(rowId));
+        BattleWorlds.Default.Entities.SetComponent(entity, new HpData { Hp = 1_000_000 });
+        var manager = pool.Get(view)!.BodyTransform.GameObject.GetComponentInChildren<AIStateManager>();
+        return Assert.IsType<AIStateManager>(manager);
+    }
+
+    private static Vector3 Position(int rowId) =>
+        BattleWorlds.Default.Entities.GetComponent<Translation>(Assert.Single(Find<MonsterTag>(rowId))).Value;
 
     /// <summary>The real start-up road to the first run, played until the battle is on.</summary>
     private TestGame StartRun(StartupProbe probe)
