@@ -9,6 +9,26 @@ public sealed class MoveStateTests : IDisposable
 
     public void Dispose() => _testScope.Dispose();
 
+    [Theory]
+    [InlineData(false, 1f, 5f)]
+    [InlineData(false, 2f, 5f)] // only the bear hurries when enraged
+    [InlineData(true, 1f, 5f)]
+    [InlineData(true, 2f, 10f)]
+    public void Follow_WalksAtTheMonstersSpeed_TheEnragedBearFaster_AndEndsAfterItsMoveTime(bool bear, float attackRate, float walked)
+    {
+        using var f = new AiFixture("""{"Move": {"MoveTime": 2}}""");
+        f.Monster.AttackRate = attackRate;
+        f.Battle.PlayerPosition = new Vector3(100, 0, 0);
+        if (bear)
+            f.Add<BearFollowState>();
+        else
+            f.Add<FollowPlayerState>();
+        f.Start(AiFixture.OneShot("Move"));
+        f.Seconds(1f);
+        Assert.InRange(f.Monster.Position.X, walked * 0.95f, walked * 1.05f);
+        Assert.InRange(f.RunUntil("Done"), 1.95, 2.1);
+    }
+
     [Fact]
     public void MoveShoot_FiresOnceASecond_AndLosesTheShotsWhenLeft()
     {
