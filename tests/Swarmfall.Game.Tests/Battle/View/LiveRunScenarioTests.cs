@@ -167,36 +167,47 @@ public sealed class LiveRunScenarioTests : IDisposable
     }
 
     [Fact]
-    public void ScriptedMonsters_RunTheirRowsGraphsInALiveRun_TheEliteCharges_AndTheBossGoesThroughItsAttacks()
+    public void ScriptedMonsters_RunTheirRowsGraphsInALiveRun_TheEliteCharges_AndTheBossesGoThroughTheirAttacks()
     {
         using var probe = new StartupProbe();
         using var game = StartRun(probe);
         var pool = BattleViews.Instance!.Pool;
         var hero = BattleEntityFactory.Player!;
 
-        // Both are made tough so the hero's gun does not end them before their graphs come round.
+        // All are made tough so the hero's gun does not end them before their graphs come round.
         var elite = Spawn(20001, hero.Position + new Vector3(6, 0, 0), pool);
-        var boss = Spawn(30001, hero.Position + new Vector3(-6, 0, 4), pool);
-        var visited = new Dictionary<AIStateManager, HashSet<int>> { [elite] = [], [boss] = [] };
-        string[] bossStates = ["Move", "Fire", "Call", "Jump", "Meteor"];
+        var expected = new Dictionary<AIStateManager, string[]>
+        {
+            [elite] = ["Move", "Charge"],
+            [Spawn(30001, hero.Position + new Vector3(-6, 0, 4), pool)] = ["Move", "Fire", "Call", "Jump", "Meteor"],
+            [Spawn(30002, hero.Position + new Vector3(0, 0, -7), pool)] = ["Move", "Bomb", "Moth", "Call", "BigSlimeAttack"],
+        };
+        var visited = expected.Keys.ToDictionary(m => m, _ => new HashSet<int>());
+        string Missing() => string.Join("; ", expected
+            .Select(e => (e.Value.Where(s => !visited[e.Key].Contains(AiHash.Of(s))).ToList(), e.Key.Current?.StateName))
+            .Where(m => m.Item1.Count > 0)
+            .Select(m => $"[{string.Join(", ", m.Item1)}] missed, resting in {m.StateName}"));
         Vector3 eliteStart = Position(20001);
         float eliteMoved = 0;
+        bool heavyShots = false;
         bool Done()
         {
-            hero.Heal(100, HealSource.Reborn); // the swarm and the boss must not end the run first
+            hero.Heal(100, HealSource.Reborn); // the swarm and the bosses must not end the run first
+            heavyShots |= Find<TransformData>(2002).Count > 0;
             foreach (var (manager, states) in visited)
                 states.Add(manager.GraphState);
             if (visited[elite].Contains(AiHash.Of("Charge")))
                 eliteMoved = MathF.Max(eliteMoved, Vector3.Distance(eliteStart, Position(20001)));
-            return bossStates.All(s => visited[boss].Contains(AiHash.Of(s))) && eliteMoved > 1f;
+            return Missing().Length == 0 && eliteMoved > 1f && heavyShots;
         }
 
-        StartupProbe.RunUntil(game, () => Done() || BattleWorld.State != GameStateType.InGame, frameLimit: 3000);
-        Assert.Contains(AiHash.Of("Charge"), visited[elite]);
+        StartupProbe.RunUntil(game, () => Done() || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
+        Assert.True(Missing().Length == 0, $"{Missing()}; {BattleWorld.State}");
         Assert.True(eliteMoved > 1f, $"the charging elite moved only {eliteMoved}");
-        Assert.True(bossStates.All(s => visited[boss].Contains(AiHash.Of(s))), $"the boss went through [{string.Join(", ", bossStates.Where(s => visited[boss].Contains(AiHash.Of(s))))}], rests in {boss.Current?.StateName}; {BattleWorld.State}");
-        // The boss's call and fan reached the battle: its minions stand and its bullets flew.
+        // The attacks reached the battle through the factory: the called runners stand, and the
+        // heavy bullet that only the bosses' meteors, bombs and trail fire flew.
         Assert.NotEmpty(Find<MonsterTag>(10002));
+        Assert.True(heavyShots, "no boss bullet of the heavy kind flew");
     }
 
     private static AIStateManager Spawn(int rowId, Vector3 at, EntityGoDataPool pool)
