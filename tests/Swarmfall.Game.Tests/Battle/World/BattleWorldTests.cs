@@ -151,6 +151,23 @@ public sealed class BattleWorldTests : IDisposable
         Assert.Equal(GameStateType.Outside, BattleWorld.State);
     }
 
+    // The waves went on behind the result form: the clock ran and a boss wave showed its bar.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void GameOver_StopsTheWaves_AndSettlesTheirClocks(bool victory, bool quit)
+    {
+        _battle.Environment.HoldTransition = true;
+        _battle.StartAndEnter();
+        BattleWorld.GameOver(victory, quit);
+        Assert.True(_battle.Environment.Spawner.IsDisposed);
+        _battle.Step(3.5f);
+        Assert.Equal(GameStateType.GameOver, BattleWorld.State);
+        Assert.Equal(61, _battle.Run.Result.WaveTime);
+        Assert.Equal(95, _battle.Run.Result.Duration);
+    }
+
     [Fact]
     public void MissionWithoutWaves_IsLeftAtTheStart_WithItsErrorLogged_NotPlayedAsAnEndlessBattle()
     {
