@@ -69,8 +69,8 @@ public sealed class WaveInstance
 
             _spawner.SetBossIds(bosses);
 
-            // No boss could be made: nothing would ever release the held clock.
-            if (bosses.Count == 0)
+            // No boss could be made, or none the battle tracks: nothing would ever release the held clock.
+            if (bosses.Count == 0 || host.TrackedBosses == 0)
                 _spawner.SetHalted(false);
         }
 

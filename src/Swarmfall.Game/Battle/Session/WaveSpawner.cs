@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Battle.Session;
@@ -95,6 +96,14 @@ public sealed class WaveSpawner : IWaveSpawner
         _spawning = false;
         ElapsedSeconds = PlaySeconds = _waveEnd = 0;
         _mission = _tables.Mission(missionId);
+
+        // Without waves the battle would never end: refuse it at the start.
+        if (_mission.WaveIds.Length == 0)
+        {
+            _mission = null;
+            throw new ConfigException($"Mission {missionId} has no waves");
+        }
+
         IsHalted = true;
         Host.SetCameraWidthCap((_mission.WalkableWidth * 0.5f) + 3f);
         BuildQueue();

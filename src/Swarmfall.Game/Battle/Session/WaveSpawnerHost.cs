@@ -18,6 +18,9 @@ public class WaveSpawnerHost
 
     public virtual bool IsResume => BattleWorld.IsResume;
 
+    /// <summary>Bosses the battle tracks for its boss bar (their deaths release the wave clock); null outside a run.</summary>
+    public virtual int? TrackedBosses => BattleWorld.BossTracker?.Count;
+
     /// <summary>Waves that had begun at the stored checkpoint.</summary>
     public virtual int CheckpointIndex => 0;
 

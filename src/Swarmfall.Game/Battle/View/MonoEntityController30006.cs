@@ -1,4 +1,66 @@
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.World;
+
 namespace Swarmfall.Game.Battle.View;
 
-/// <summary>The skeletal monster variant numbered 30006 in the entity rows.</summary>
-public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase;
+/// <summary>
+/// The bear boss: once the bosses are worn below 30 % it may turn crazy, which swaps its
+/// animations for the "bz_" set, hits harder and walks faster.
+/// </summary>
+public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
+{
+    public const string TransformAnimation = "bianshen";
+    public const string CrazyPrefix = "bz_";
+    public const float CrazyThreshold = 0.3f;
+    public const float CrazyRate = 1.5f;
+
+    /// <summary>The health of all tracked bosses; the live battle's unless a caller sets another.</summary>
+    public Func<BossHealthSummary?> BossHealth { get; set; } = static () => BattleWorld.BossTracker?.Summary();
+
+    /// <summary>Crazy mode is on.</summary>
+    public bool IsCrazy { get; set; }
+
+    /// <summary>Crazy mode may be entered: the bosses fell below the threshold.</summary>
+    public bool CrazyEnable { get; set; }
+
+    /// <summary>The factor on the bear's attack; each turn to crazy raises it again.</summary>
+    public float AttackScale { get; private set; } = 1f;
+
+    /// <summary>The speed rate of the bear's follow state.</summary>
+    public float AttackRate => IsCrazy ? CrazyRate : 1f;
+
+    public void SetCrazy()
+    {
+        IsCrazy = true;
+        AttackScale *= CrazyRate;
+    }
+
+    /// <summary>The transformation plays as named and starts the body's change; the rest take the crazy set when crazy.</summary>
+    public override string ConvertAnimName(string name, string stateName)
+    {
+        if (name == TransformAnimation)
+        {
+            MeshParent?.GetComponentInChildren<BearSkeletonCtrl>(includeInactive: true)?.AnimCrazy();
+            return name;
+        }
+
+        return IsCrazy ? CrazyPrefix + name : name;
+    }
+
+    protected override void OnTakeDamage(ShaderEffectKind kind)
+    {
+        base.OnTakeDamage(kind);
+        if (!CrazyEnable && BossHealth() is { Total: > 0 } health && (float)health.Remaining / health.Total < CrazyThreshold)
+            CrazyEnable = true;
+    }
+
+    protected override void OnDeInit()
+    {
+        base.OnDeInit();
+
+        // A pooled view starts the next bear normal.
+        IsCrazy = false;
+        CrazyEnable = false;
+        AttackScale = 1f;
+    }
+}

@@ -13,4 +13,13 @@ public static class SkeletonAnimHelper
         state.TimeScale = speed;
         return state.SetAnimation(0, name, loop);
     }
+
+    /// <summary>Once a one-shot track completes, idle loops; the track still to watch, or null.</summary>
+    public static TrackEntry? IdleAfter(SkeletonView? view, TrackEntry? oneShot)
+    {
+        if (oneShot is not { IsComplete: true })
+            return oneShot;
+        Play(view, "idle", 1f, loop: true);
+        return null;
+    }
 }

@@ -17,6 +17,9 @@ public sealed partial class BattleWorld
         PlayerModule?.StopListening();
         _bossTracker.Clear();
 
+        // The waves end with the run: no boss arrives behind the result. The clocks stay for the settlement.
+        _spawner?.Dispose();
+
         var result = _run.Result;
         result.Victory = victory;
         result.Quit = quit;

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
 
@@ -36,6 +37,7 @@ public sealed partial class BattleWorld : IDisposable
     private SequentialIdGenerator _ids = new(1);
     private readonly BossHealthTracker _bossTracker;
     private IWaveSpawner? _spawner;
+    private bool _unplayable;
     private IDisposable? _killDropScheduler;
     private bool _gameOverStarted;
     private GameStateType _state;
@@ -207,7 +209,17 @@ public sealed partial class BattleWorld : IDisposable
 
         foreach (var module in _modules)
             module.OnEnter();
-        _spawner = _environment.CreateWaveSpawner(_run.MissionId, OnAllWavesDone);
+        try
+        {
+            _spawner = _environment.CreateWaveSpawner(_run.MissionId, OnAllWavesDone);
+        }
+        catch (ConfigException e)
+        {
+            // Played anyway it would be an endless empty battle; the run is left at once instead.
+            _log.Error($"Mission {_run.MissionId} cannot be played: {e.Message}");
+            _unplayable = true;
+        }
+
         BuildDropTables();
         _killDropScheduler = _run.CreateKillDropScheduler();
         _ids = new SequentialIdGenerator(0);
@@ -247,7 +259,10 @@ public sealed partial class BattleWorld : IDisposable
         _environment.SetCameraMask(1f - ((_run.StartData.Mask + 1f) * (1f - factor)), colour);
         _environment.ClearBullets();
         _environment.HookTransformSyncs();
-        Play(BuildStartSequence());
+        if (_unplayable)
+            EndRun(victory: false, quit: true);
+        else
+            Play(BuildStartSequence());
     }
 
     private void Leave()

@@ -50,6 +50,11 @@ internal sealed class WaveFixture
 
         public override bool IsResume => Resume;
 
+        /// <summary>How many bosses the battle tracks; null as outside a run.</summary>
+        public int? Tracked { get; set; }
+
+        public override int? TrackedBosses => Tracked;
+
         public override int CheckpointIndex => Checkpoint;
 
         public override float CheckpointPlayTime => PlayTime;

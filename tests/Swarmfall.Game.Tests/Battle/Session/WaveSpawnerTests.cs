@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Formatting;
 
@@ -152,6 +153,39 @@ public sealed class WaveSpawnerTests
         fixture.Step(121);
         Assert.Empty(spawner.BossIds);
         Assert.Equal(1, done);
+    }
+
+    // Made but never tracked, a boss's death would never be heard: the clock held for good.
+    [Theory]
+    [InlineData(false, 1, true)]
+    [InlineData(false, 0, false)]
+    [InlineData(true, 0, false)]
+    public void BossWave_HoldsTheClock_OnlyWhileATrackedBossLives(bool viewsFull, int tracked, bool held)
+    {
+        var fixture = new WaveFixture(bossLast: true);
+        fixture.Spawned.ViewsFull = viewsFull;
+        fixture.Spawned.Tracked = tracked;
+        int done = 0;
+        var spawner = fixture.Start(() => done++);
+        spawner.BeginSpawning();
+        fixture.Step(150);
+        Assert.Equal(held ? 0 : 1, done);
+
+        spawner.BossPaused = false; // the last tracked boss died
+        fixture.Step(0.5f);
+        Assert.Equal(1, done);
+    }
+
+    [Fact]
+    public void MissionWithoutWaves_FailsTheStart_NamingTheMission()
+    {
+        var fixture = new WaveFixture();
+        fixture.Rows.Missions[4] = new MissionWaves(4, 24, 24, [], [], []);
+        var spawner = new WaveSpawner(fixture.Rows, fixture.Spawned);
+        var error = Assert.Throws<ConfigException>(() => spawner.StartMission(4, static () => { }));
+        Assert.Contains("Mission 4", error.Message, StringComparison.Ordinal);
+        Assert.False(spawner.Running);
+        Assert.Null(fixture.Spawned.Hooked);
     }
 
     [Fact]

@@ -223,6 +223,45 @@ public sealed class LiveRunScenarioTests : IDisposable
     private static Vector3 Position(int rowId) =>
         BattleWorlds.Default.Entities.GetComponent<Translation>(Assert.Single(Find<MonsterTag>(rowId))).Value;
 
+    [Fact]
+    public void MissionOne_BossWavesHoldTheClockUntilTheirBossesFall_AndKillingTheLastWinsTheRun()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var spawner = Assert.IsType<WaveSpawner>(BattleWorld.WaveSpawner);
+        Assert.Equal(1, spawner.MissionId);
+        var hud = GamePlayUIManager.Instance!;
+        BattleEntityFactory.Player!.SetInvincible(1_000_000f);
+        StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
+
+        // The middle boss wave, then the last one: each boss arrives under the bar and holds the clock.
+        foreach (var (second, bossId) in new[] { (60, 30002), (120, 30001) })
+        {
+            spawner.JumpToTime(second);
+            StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+            var boss = Assert.Single(Find<MonsterTag>(bossId));
+            Assert.True(spawner.IsHalted, $"the clock runs under boss {bossId}");
+            game.Frame(5);
+            Assert.True(hud.BossTopCtrl.IsShown, $"no boss bar for boss {bossId}");
+            float clock = spawner.WaveClock;
+            game.Frame(60);
+            Assert.Equal(clock, spawner.WaveClock);
+
+            // Worn down to its last point beside the hero, the boss falls to the hero's gun.
+            var em = BattleWorlds.Default.Entities;
+            em.SetComponent(boss, new HpData { Hp = 1 });
+            em.SetComponent(boss, new Translation { Value = BattleEntityFactory.Player!.Position + new Vector3(2, 0, 0) });
+            StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: 0 } || BattleWorld.State != GameStateType.InGame, frameLimit: 1200);
+            Assert.Equal(0, BattleWorld.BossTracker?.Count ?? 0);
+        }
+
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
+        var end = Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
+            .GetAllLoadedUIForms().OfType<GameEndLogic>());
+        Assert.True(end.SuccessContainer.ActiveSelf, "the result form does not show the win");
+        Assert.False(end.FailureContainer.ActiveSelf);
+    }
+
     /// <summary>The real start-up road to the first run, played until the battle is on.</summary>
     private TestGame StartRun(StartupProbe probe)
     {

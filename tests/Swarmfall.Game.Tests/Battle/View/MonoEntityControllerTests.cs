@@ -73,6 +73,47 @@ public sealed class MonoEntityControllerTests : IDisposable
         Assert.Equal(stillInUse, view.InUse);
     }
 
+    // Remaining health below 30 % of all tracked bosses arms crazy mode; exactly 30 % does not.
+    [Theory]
+    [InlineData(1000, 300, false)]
+    [InlineData(1000, 299, true)]
+    [InlineData(2000, 599, true)] // two bosses of 1000: their health counts together
+    [InlineData(2000, 700, false)]
+    public void BearBoss_ArmsCrazyMode_OnlyOnceTheBossesFallBelowThirtyPercent(int total, int remaining, bool armed)
+    {
+        var bear = Bear();
+        bear.BossHealth = () => new Swarmfall.Game.Battle.World.BossHealthSummary(total, remaining);
+        bear.TakeDamage(ShaderEffectKind.Glow, 1);
+        Assert.Equal(armed, bear.CrazyEnable);
+        Assert.Equal(1f, bear.AttackRate); // armed is not crazy yet
+        Assert.False(bear.IsCrazy);
+    }
+
+    [Fact]
+    public void BearBoss_GoneCrazy_PlaysTheCrazySet_HitsHarderAndWalksFaster_AndANewBearStartsNormal()
+    {
+        var bear = Bear();
+        bear.BossHealth = static () => null; // no tracked boss: nothing arms
+        bear.TakeDamage(ShaderEffectKind.Glow, 1);
+        Assert.False(bear.CrazyEnable);
+        Assert.Equal("walk", bear.ConvertAnimName("walk", "Follow"));
+
+        bear.SetCrazy();
+        Assert.Equal("bz_walk", bear.ConvertAnimName("walk", "Follow"));
+        Assert.Equal("bianshen", bear.ConvertAnimName("bianshen", "Crazy"));
+        Assert.Equal(1.5f, bear.AttackRate);
+        Assert.Equal(1.5f, bear.AttackScale);
+        bear.SetCrazy();
+        Assert.Equal(2.25f, bear.AttackScale, 4);
+
+        bear.DeInit();
+        Assert.False(bear.IsCrazy);
+        Assert.Equal(1f, bear.AttackScale);
+    }
+
+    private MonoEntityController30006 Bear() =>
+        Assert.IsType<MonoEntityController30006>(Spawn(new EntityRowInfo(30002, 3) { ControllerId = 30006 }, EntityKind.EnemyFollow, Vector3.Zero).Controller);
+
     [Fact]
     public void BeforeInit_FacingAndParamsDoNothing_AndBadParamsReadAsNone()
     {

@@ -247,8 +247,13 @@ internal sealed class BattleHarness : IDisposable
 
         public override void SpawnPickup(CommandBuffer buffer, int battleItemId, Vector3 position) => Pickups.Add((battleItemId, position));
 
+        /// <summary>Makes the run's spawner in place of the fake one when set.</summary>
+        public Func<int, Action, IWaveSpawner>? MakeSpawner { get; set; }
+
         public override IWaveSpawner? CreateWaveSpawner(int missionId, Action allWavesDone)
         {
+            if (MakeSpawner != null)
+                return MakeSpawner(missionId, allWavesDone);
             Spawner.AllWavesDone = allWavesDone;
             return Spawner;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Events;
@@ -148,6 +149,44 @@ public sealed class BattleWorldTests : IDisposable
 
         _battle.Environment.PendingTransition!();
         Assert.Equal(GameStateType.Outside, BattleWorld.State);
+    }
+
+    // The waves went on behind the result form: the clock ran and a boss wave showed its bar.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void GameOver_StopsTheWaves_AndSettlesTheirClocks(bool victory, bool quit)
+    {
+        _battle.Environment.HoldTransition = true;
+        _battle.StartAndEnter();
+        BattleWorld.GameOver(victory, quit);
+        Assert.True(_battle.Environment.Spawner.IsDisposed);
+        _battle.Step(3.5f);
+        Assert.Equal(GameStateType.GameOver, BattleWorld.State);
+        Assert.Equal(61, _battle.Run.Result.WaveTime);
+        Assert.Equal(95, _battle.Run.Result.Duration);
+    }
+
+    [Fact]
+    public void MissionWithoutWaves_IsLeftAtTheStart_WithItsErrorLogged_NotPlayedAsAnEndlessBattle()
+    {
+        using var log = new LogRecorder();
+        var waves = new Swarmfall.Game.Tests.Battle.Session.WaveFixture();
+        waves.Rows.Missions[_battle.Run.MissionId] = new MissionWaves(_battle.Run.MissionId, 24, 24, [], [], []);
+        _battle.Environment.MakeSpawner = (mission, done) =>
+        {
+            var spawner = new WaveSpawner(waves.Rows, waves.Spawned);
+            spawner.StartMission(mission, done);
+            return spawner;
+        };
+
+        _battle.StartAndEnter();
+
+        Assert.Equal(GameStateType.Outside, BattleWorld.State);
+        Assert.Null(_battle.Factory.Rules.Settled); // left as a quit: no reward for a battle never fought
+        Assert.Equal(0, _battle.FormsOpened(107));
+        Assert.Contains(log.Errors, e => e.Contains($"Mission {_battle.Run.MissionId}", StringComparison.Ordinal) && e.Contains("no waves", StringComparison.Ordinal));
     }
 
     [Fact]
