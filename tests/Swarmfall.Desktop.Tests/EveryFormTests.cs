@@ -31,6 +31,9 @@ public sealed partial class EveryFormTests : IDisposable
         "BoxDetailLogic", "OneKeySyntheticSucessPanel", // opened only by the chest and one-key merge flows: TODO(#21)
     ];
 
+    // Forms that need a run under them: opened from the main form they close at once with a message.
+    private static readonly HashSet<string> _runOnly = ["LuckyTrainLogic"];
+
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-forms-").FullName;
 
     public void Dispose()
@@ -71,7 +74,15 @@ public sealed partial class EveryFormTests : IDisposable
             game.Frames(40); // opening animations
             if (ui.GetUIForm(serial.Value) is not { } form)
             {
-                faults.Add($"{row.Id} {name}: closed itself on opening");
+                if (!_runOnly.Contains(name))
+                    faults.Add($"{row.Id} {name}: closed itself on opening");
+                continue;
+            }
+            if (_runOnly.Contains(name))
+            {
+                faults.Add($"{row.Id} {name}: stayed open with no run under it");
+                ui.CloseUIForm(form);
+                game.Frames(40);
                 continue;
             }
             if (game.Find(name) is { } element)

@@ -87,7 +87,8 @@ public abstract class LinearLayoutGroup : LayoutGroup
             {
                 var child = children[i];
                 ChildSizes(child, axis, out float min, out float pref, out float flex);
-                float required = Math.Clamp(inner, min, flex > 0f ? size : pref);
+                // A child's minimum wins over a group too small for it (a zero-sized group in its first frame).
+                float required = Math.Clamp(inner, min, Math.Max(min, flex > 0f ? size : pref));
                 float start = StartOffset(axis, required);
                 if (control) SetChildAlongAxis(child, axis, start, required);
                 else

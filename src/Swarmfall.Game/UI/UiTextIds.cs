@@ -106,4 +106,6 @@ public static class UiTextIds
     public const int TabTalents = 3400051;
 
     public const int CommonRetry = 3400052;
+
+    public const int LuckyEmpty = 3400053;
 }

@@ -42,6 +42,18 @@ public class LayoutGroupTests
         Assert.Equal(40 + 20 + 100 + 50 + 70 + 10, vg.PreferredHeight, 3);
     }
 
+    // A group laid out before it has a size once threw, taking the whole frame down with it.
+    [Fact]
+    public void ZeroSizedGroup_GivesAFlexibleChildItsMinimum_AcrossTheAxis()
+    {
+        var (canvas, group) = Setup(0, 200);
+        group.AddComponent(new VerticalLayoutGroup { ChildForceExpandWidth = true });
+        var child = Child(group, 100, 50, flexW: 1);
+        child.GetComponent<LayoutElement>()!.MinWidth = 32;
+        canvas.Layout();
+        Assert.Equal(32, CanvasRect(canvas, child).Width, 3);
+    }
+
     [Fact]
     public void Horizontal_SharesLeftoverWidthByFlexibleWeights()
     {

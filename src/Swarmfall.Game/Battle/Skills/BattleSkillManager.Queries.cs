@@ -55,7 +55,8 @@ public sealed partial class BattleSkillManager
         var text = new StringBuilder();
         foreach (int key in _ownedWeaponKeys)
         {
-            if (!_weaponSkills.TryGetValue(key, out var line))
+            // The merged line's damage is credited below, not as an entry of its own.
+            if (key == DamageMergedWeaponKey || !_weaponSkills.TryGetValue(key, out var line))
                 continue;
             Append(text, line.CurrentId, line.EvolvedLevel > 0 ? line.EvolvedLevel : line.Level);
         }
@@ -113,7 +114,8 @@ public sealed partial class BattleSkillManager
         int target = 0;
         foreach (int key in _ownedWeaponKeys)
         {
-            if (!_weaponSkills.TryGetValue(key, out var line))
+            // The merged line's damage is credited below, not as an entry of its own.
+            if (key == DamageMergedWeaponKey || !_weaponSkills.TryGetValue(key, out var line))
                 continue;
             long damage = 0;
             foreach (int id in line.LearnedIds)
@@ -123,11 +125,15 @@ public sealed partial class BattleSkillManager
             shares.Add(new WeaponDamageShare(line.CurrentId, 0, damage));
             total += damage;
         }
-        if (shares.Count > 0 && _weaponSkills.TryGetValue(DamageMergedWeaponKey, out var merged))
+        if (_weaponSkills.TryGetValue(DamageMergedWeaponKey, out var merged)
+            && (shares.Count > 0 || _ownedWeaponKeys.Contains(DamageMergedWeaponKey)))
         {
             long extra = 0;
             foreach (int id in merged.LearnedIds)
                 extra += _damage?.WeaponDamage(id) ?? 0;
+            // Alone, the merged line has nothing to be credited to and stands as itself.
+            if (shares.Count == 0)
+                shares.Add(new WeaponDamageShare(merged.CurrentId, 0, 0));
             var entry = shares[target];
             entry.Damage += extra;
             shares[target] = entry;

@@ -19,7 +19,7 @@ public sealed class LuckyTrainDraw(BattleSkillManager skills, SeededRandom rando
     /// <summary>Evolved weapons among the candidates are taken first.</summary>
     public bool PreferSuper { get; init; } = true;
 
-    /// <summary>The prizes in draw order; the fill-ups past the learned ones are shown but not learned.</summary>
+    /// <summary>The prizes in draw order, each learned as it is drawn, fill-ups included.</summary>
     public List<SkillChoice> Results { get; } = [];
 
     /// <summary>One reward per tile, shuffled.</summary>
@@ -69,8 +69,13 @@ public sealed class LuckyTrainDraw(BattleSkillManager skills, SeededRandom rando
             Results.Add(prize);
         }
 
+        // A fill-up is shown and reported as won, so it is granted like any prize.
         while (Results.Count < count && candidates.Count > 0)
-            Results.Add(FillUp(candidates));
+        {
+            var fill = FillUp(candidates);
+            skills.LearnSkill(fill.Id);
+            Results.Add(fill);
+        }
         var tiles = new List<SkillChoice>(Results);
         while (tiles.Count < TileCount && candidates.Count > 0)
             tiles.Add(FillUp(candidates));

@@ -112,13 +112,24 @@ public sealed class LuckyTrainLogic : UGuiForm
         _selectNext ??= index => SelectInTurn(index + 1);
         ResultCount = userData is int count ? count : 0;
         ResetBoard();
+        _draw = null;
+        GoldAmount = 0;
         if (SkillFormServices.Manager is not { } manager)
+        {
+            CloseEmpty();
             return;
+        }
         var random = Seed < 1 ? new SeededRandom() : new SeededRandom(Seed);
         _draw = new LuckyTrainDraw(manager, random);
         GoldAmount = _draw.RollGold(ResultCount);
         _draw.DrawRewards(ResultCount);
         BuildSpins();
+        // Nothing to spin for: a board with no pointer could never be stopped or closed.
+        if (_spins.Count == 0)
+        {
+            CloseEmpty();
+            return;
+        }
         if (_draw.Rewards.Count != _tiles.Length)
             _log.Warning("生成的技能/不给数量不匹配");
         for (int i = 0; i < _tiles.Length && i < _draw.Rewards.Count; i++)
@@ -151,6 +162,15 @@ public sealed class LuckyTrainLogic : UGuiForm
             if (_resultsIn < 0f)
                 OpenResults();
         }
+    }
+
+    // The gold rolled with an empty draw is still granted, so the chest is never worth nothing.
+    private void CloseEmpty()
+    {
+        _log.Warning($"lucky roulette opened with {ResultCount} prizes and {_draw?.Results.Count ?? 0} drawn; closing it");
+        SkillFormServices.Manager?.AddRunGold(GoldAmount);
+        SkillFormServices.Toast(LocalizedText.Get(UiTextIds.LuckyEmpty));
+        Close();
     }
 
     private void BuildSpins()

@@ -34,6 +34,10 @@ public static class SkillFormServices
     /// <summary>Opens a form by its id in the form table.</summary>
     public static Action<int, object?> OpenForm { get => _openForm.Value; set => _openForm.Value = value; }
 
+    /// <summary>Shows a short message over the run.</summary>
+    public static Action<string> Toast { get => _toast.Value; set => _toast.Value = value; }
+    private static readonly HostState<Action<string>> _toast = new(static () => static text => UI.Toast.ShowToast(text, UI.Toast.LengthShort));
+
     /// <summary>Loads a sprite into an image, the owner recording the load; none clears it.</summary>
     public static void LoadIcon(object owner, Image image, string? name)
     {

@@ -101,6 +101,8 @@ public sealed class SkillSelectDialogLogic : UGuiForm
                 .Button(UiTextIds.SkillRefresh, OnRefreshClick, out _refresh, width: 360f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "refresh")
             .End();
         _skillsContainer.Rect.SizeDelta = new Vector2(960f, 760f);
+        // The column lays its rows out by their layout sizes, not their rects: the cards ask for theirs.
+        _skillsContainer.AddComponent(new LayoutElement { PreferredWidth = 960f, PreferredHeight = 760f });
         _grid = _skillsContainer.GetOrAddComponent<HorizontalLayoutGroup>();
         for (int i = 0; i < SlotCount; i++)
         {
@@ -112,6 +114,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         {
             var element = _skillsContainer.AddChild("card" + i);
             element.Rect.SizeDelta = new Vector2(CardWidth, 740f);
+            element.AddComponent(new LayoutElement { MinWidth = CardWidth, PreferredWidth = CardWidth, MinHeight = 740f, PreferredHeight = 740f });
             var card = new SkillLearnItemLogic(element);
             card.Button.OnClick.AddListener(() => OnCardClick(card));
             element.SetActive(false);

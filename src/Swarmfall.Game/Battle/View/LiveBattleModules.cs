@@ -1,17 +1,30 @@
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.View;
 
-/// <summary>The modules of a live run that the session's own factory leaves to the game: the map and camera.</summary>
-public sealed class LiveBattleModules : IBattleModuleFactory
+/// <summary>The modules of a live run that the session's own factory leaves to the game: the map and camera, and the run's skills.</summary>
+public sealed class LiveBattleModules(LiveWeapons weapons) : IBattleModuleFactory
 {
     private readonly BattleSceneAssets _assets = new(MapLayout.OfMission, null);
+    private readonly LiveSkillRun _skillRun = new(weapons);
+
+    /// <summary>Seed of the next run's skill draws; below 1 seeds from the clock.</summary>
+    public static long SkillSeed { get => _skillSeed.Value; set => _skillSeed.Value = value; }
+    private static readonly HostState<long> _skillSeed = new();
 
     public BattleSceneModule? CreateScene() => new(_assets, BattleWorld.MissionId);
 
     public BattleModule? CreatePlayer() => null;
 
-    public BattleModule? CreateSkills() => null;
+    // The announced-weapon flags are the saved ones the unlock notice writes, so a notice shows once.
+    public BattleModule? CreateSkills()
+    {
+        _skillRun.Reset();
+        return new BattleSkillManager(_skillRun, _skillRun, SkillUnlockLogic.Flags, BattleWorld.DamageRecorder, BattleWorld.EventBus, SkillSeed);
+    }
 
     public BattleModule? CreateMissionRules() => null;
 

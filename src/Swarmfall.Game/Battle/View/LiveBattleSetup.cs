@@ -37,12 +37,12 @@ public static class LiveBattleSetup
         PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
         GameEndLogic.Services.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
-        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules());
         var environment = new LiveBattleEnvironment(views, () => controller.Services.Session)
         {
             PickupRows = tables.Pickup,
             PickupMeshes = pickupMeshes,
         };
+        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons));
         BattleWorld.Configure(environment, new ConfigBattleTables(), Modules);
     }
 }

@@ -121,6 +121,9 @@ public sealed partial class BattleWorld
             800 => 5,
             _ => 0,
         };
+        // The roulette closes itself on an empty draw; the odd value is worth a word in the log.
+        if (results == 0)
+            _log.Warning($"chest {chestItemId} has no prize count for its value; its roulette draws nothing");
         _environment.OpenForm(UIFormIds.LuckyTrain, results);
     }
 }

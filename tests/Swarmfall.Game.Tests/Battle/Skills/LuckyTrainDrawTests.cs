@@ -16,7 +16,7 @@ public sealed class LuckyTrainDrawTests : IDisposable
     }
 
     [Fact]
-    public void Prizes_AreLearnedInOrder_ThenFilledUpWithoutLearning()
+    public void Prizes_AreLearnedInOrder_AndTheFillUpIsGrantedToo()
     {
         var m = _f.Start(seed: 5);
         m.LearnSkill(10011);
@@ -29,6 +29,7 @@ public sealed class LuckyTrainDrawTests : IDisposable
             draw.Results);
         Assert.Equal([10013], m.GetOwnedWeaponIds());
         Assert.Empty(m.GetOwnedSupplyIds());
+        Assert.Equal(50, _f.Run.Gold); // the gold fill-up shown as won
         Assert.Equal(LuckyTrainDraw.TileCount, draw.Rewards.Count);
         var targets = draw.TargetTiles();
         Assert.Equal(targets.Length, targets.Distinct().Count());

@@ -13,6 +13,7 @@ public sealed class LuckyTrainFormTests : IDisposable
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
     private readonly List<(int Id, object? Data)> _opened = [];
+    private readonly List<string> _toasts = [];
     private readonly BattleSkillManager _manager;
 
     public LuckyTrainFormTests()
@@ -24,6 +25,7 @@ public sealed class LuckyTrainFormTests : IDisposable
         _manager.LearnSkill(10021);
         SkillFormServices.ManagerOverride = _manager;
         SkillFormServices.OpenForm = (id, data) => _opened.Add((id, data));
+        SkillFormServices.Toast = _toasts.Add;
         SkillFormServices.Analytics = new RecordingAnalytics();
         SkillFormServices.LevelId = static () => 0;
         SkillFormServices.SessionId = static () => string.Empty;
@@ -96,5 +98,23 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.True(spin.StepsDone >= 6 * LuckyTrainDraw.TileCount);
         Assert.Equal([spin.TargetTile], form.SelectedTiles);
         Assert.InRange(form.GoldAmount, 150, 190);
+    }
+
+    // A roulette with nothing to spin for once stayed open with no way out, the run paused under it.
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, true)]
+    [InlineData(3, false)]
+    public void EmptyDraw_ClosesWithAMessage(int prizes, bool hasManager)
+    {
+        if (!hasManager)
+            SkillFormServices.ManagerOverride = null;
+        var (id, _) = Open(prizes);
+        Frame(0.4f);
+
+        Assert.Null(_forms.Ui.GetUIForm(id));
+        Assert.Single(_toasts);
+        Assert.Empty(_opened);
+        Assert.Equal(0, _f.Run.Gold);
     }
 }

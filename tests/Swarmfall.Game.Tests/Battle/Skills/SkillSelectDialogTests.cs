@@ -87,4 +87,21 @@ public sealed class SkillSelectDialogTests : IDisposable
         Assert.Equal(2, _manager.RefreshesUsed);
         Assert.Equal(3, form.Choices.Count);
     }
+
+    // Laid out on a real canvas the cards once shrank to slivers, their texts one letter a line.
+    [Fact]
+    public void OnACanvas_EveryCardKeepsItsWidth()
+    {
+        var canvas = new Swarmfall.Engine.UI.UiCanvas(new System.Numerics.Vector2(1080, 1920));
+        var forms = new FormHarness();
+        forms.Helper.Register(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), () => new SkillSelectDialogLogic(),
+            (_, _) => new UiFormSurface(canvas.Root.AddChild("dialog")));
+        int id = forms.Ui.OpenUIForm(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), "Dialog", userData: 2);
+        forms.Helper.Pump();
+        canvas.Layout();
+
+        var form = (SkillSelectDialogLogic)forms.Ui.GetUIForm(id)!;
+        foreach (var card in form.Cards.Where(static c => c.Root.ActiveSelf))
+            Assert.True(card.Root.Rect.Width >= 300f, $"card {card.Root.Name} is {card.Root.Rect.Width} wide");
+    }
 }

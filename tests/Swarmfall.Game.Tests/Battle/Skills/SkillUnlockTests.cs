@@ -47,4 +47,23 @@ public sealed class SkillUnlockTests : IDisposable
         Open("not a row");
         Assert.NotEmpty(_f.Start().GetNewlyUnlockedWeapons());
     }
+
+    // The live run's manager once read announced flags from a store of its own, so the notice came back every launch.
+    [Fact]
+    public void LiveRuns_ReadTheFlagTheNoticeSaved_SoTheNoticeShowsOnce()
+    {
+        var modules = new Swarmfall.Game.Battle.View.LiveBattleModules(
+            new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }));
+        var first = Assert.IsType<BattleSkillManager>(modules.CreateSkills());
+        first.OnBattleInit();
+        first.OnBattleStart();
+        var row = Assert.Single(first.GetNewlyUnlockedWeapons());
+
+        Open(row);
+
+        var next = Assert.IsType<BattleSkillManager>(modules.CreateSkills());
+        next.OnBattleInit();
+        next.OnBattleStart();
+        Assert.Empty(next.GetNewlyUnlockedWeapons());
+    }
 }

@@ -46,6 +46,9 @@ public sealed class LiveWeapons
 
     public LiveWeaponHost? Host => _host;
 
+    /// <summary>The run's loadout was just built, its starting weapons on.</summary>
+    public event Action<SkillLoadout>? LoadoutReady;
+
     /// <summary>Turns the loadout on or off; the first turn on of a run builds it.</summary>
     public void SetEnabled(bool enabled)
     {
@@ -97,6 +100,7 @@ public sealed class LiveWeapons
         foreach (int id in _startingSkills())
             AddStartingWeapon(id);
         _hook(_tick);
+        LoadoutReady?.Invoke(Loadout);
     }
 
     private void AddStartingWeapon(int id)

@@ -1,0 +1,107 @@
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Battle.View.Weapons;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Data.Player;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>
+/// The live run around the skill manager. The hero's loadout is only built when the run first
+/// turns its weapons on, after the manager learned the starting skills: what the manager does
+/// before then is kept and played onto the loadout once it exists.
+/// </summary>
+public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
+{
+    private readonly Func<SkillLoadout?> _loadout;
+    private readonly List<Action<ISkillLoadout>> _pending = [];
+    private readonly HashSet<int> _known = [];
+    private readonly List<int> _stored = [];
+    private BattleStartData? _start;
+
+    public LiveSkillRun(LiveWeapons weapons)
+    {
+        ArgumentNullException.ThrowIfNull(weapons);
+        _loadout = () => weapons.Loadout;
+        weapons.LoadoutReady += Flush;
+    }
+
+    // Read once per run: the worn equipment's skills and rerolls do not change during it.
+    private BattleStartData? Start => _start ??= PlayerData.Instance?.BuildBattleStartData(display: false);
+
+    public IReadOnlyList<int> StartingSkillIds => Start?.InitialSkillIds ?? [];
+
+    public IReadOnlyList<int> ExtraWeaponIds => [];
+
+    public IReadOnlyList<int> HeroWeaponKeys => [];
+
+    public int ReselectCount => Start?.RerollCount ?? 0;
+
+    public int RunLevel => BattleEntityFactory.Player?.Level ?? 1;
+
+    public bool IsChallenge => BattleWorld.CurrentOrNull is not null && BattleWorld.IsChallenge;
+
+    // TODO(#18): resumed runs restore their learned skills once runs can be resumed.
+    public bool IsResume => false;
+
+    public IReadOnlyList<int> StoredLearnedSkills => _stored;
+
+    public void StoreLearnedSkills(IReadOnlyList<int> ids)
+    {
+        _stored.Clear();
+        _stored.AddRange(ids);
+    }
+
+    public void SetEquipmentWeapon(int weaponId, int weaponKey)
+    {
+    }
+
+    public void AddGold(int amount) =>
+        (BattleWorld.MissionRules as MainMissionRules)?.AddGold(amount, applyMultiplier: false, toBase: false);
+
+    public void HealPercent(int percent) => BattleEntityFactory.Player?.Heal(percent, HealSource.Skill);
+
+    public bool IsWeaponKnown(int weaponId) => _known.Contains(weaponId);
+
+    public void AddKnownWeapon(int weaponId) => _known.Add(weaponId);
+
+    public void RemoveKnownWeapon(int weaponId) => _known.Remove(weaponId);
+
+    public void NotifySuppliesChanged()
+    {
+    }
+
+    /// <summary>A new run: nothing of the last one is kept.</summary>
+    public void Reset()
+    {
+        _pending.Clear();
+        _known.Clear();
+        _stored.Clear();
+        _start = null;
+    }
+
+    public void AddWeapon(int weaponId, bool isEquipmentWeapon) => Do(l => l.AddWeapon(weaponId, isEquipmentWeapon));
+
+    public void RemoveWeapon(int weaponId) => Do(l => l.RemoveWeapon(weaponId));
+
+    public void AddSupply(int supplyId) => Do(l => l.AddSupply(supplyId));
+
+    public void ReplaceSupply(int replacedId, int supplyId) => Do(l => l.ReplaceSupply(replacedId, supplyId));
+
+    public void RemoveSupply(int supplyId) => Do(l => l.RemoveSupply(supplyId));
+
+    private void Do(Action<ISkillLoadout> change)
+    {
+        if (_loadout() is { } loadout)
+            change(loadout);
+        else
+            _pending.Add(change);
+    }
+
+    private void Flush(SkillLoadout loadout)
+    {
+        foreach (var change in _pending)
+            change(loadout);
+        _pending.Clear();
+    }
+}

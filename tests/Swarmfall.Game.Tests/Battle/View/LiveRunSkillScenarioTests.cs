@@ -1,0 +1,81 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.Core.Startup;
+
+namespace Swarmfall.Game.Tests.Battle.View;
+
+public sealed class LiveRunSkillScenarioTests : IDisposable
+{
+    private readonly TestScope _testScope = new();
+
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-liveskills-").FullName;
+
+    public void Dispose()
+    {
+        _tables.Dispose();
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void ALevelUp_OpensTheChoice_TheFirstCardArmsTheHero_AndAChestSpinsTheRouletteToItsGrant()
+    {
+        using var probe = new StartupProbe();
+        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
+        StartupOptions.AutoStart = true;
+        LiveBattleModules.SkillSeed = 11;
+        LuckyTrainLogic.Seed = 11;
+        probe.Attach();
+        StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        var weapons = Assert.IsType<LiveBattleEnvironment>(BattleWorld.Environment).Weapons;
+        StartupProbe.RunUntil(game, () => weapons.Manager is { Enable: true }, frameLimit: 600);
+        var skills = Assert.IsType<BattleSkillManager>(BattleWorld.Skills);
+        Assert.NotEmpty(skills.GetOwnedWeaponIds()); // the starting weapons are the run's first skills
+
+        // A level-up opens the choice; its first card is learned and joins the loadout.
+        BattleWorld.AddLevelUpChoice();
+        StartupProbe.RunUntil(game, () => Open<SkillSelectDialogLogic>() is { Cards.Count: > 0 }, frameLimit: 300);
+        var dialog = Assert.IsType<SkillSelectDialogLogic>(Open<SkillSelectDialogLogic>());
+        var card = dialog.Cards[0];
+        Assert.True(card.HasData);
+        int learned = card.DrWeapon.Id > 0 ? card.DrWeapon.Id : card.DrSupply.Id;
+        game.Frame(30);
+        card.Button.OnClick.Invoke();
+        StartupProbe.RunUntil(game, () => Open<SkillSelectDialogLogic>() is null, frameLimit: 300);
+        Assert.Null(Open<SkillSelectDialogLogic>());
+        Assert.Contains(learned, skills.GetOwnedSkillIds());
+        Assert.True(weapons.Manager!.Find(learned) is not null || weapons.Supplies!.Find(learned) is not null,
+            $"skill {learned} was learned but the loadout holds weapons [{string.Join(", ", weapons.Manager.GetIds)}]");
+
+        // A collected chest opens the roulette; what it shows as won is owned when it closes.
+        var ownedBefore = skills.GetOwnedSkillIds();
+        BattleWorld.QueueChest(305);
+        StartupProbe.RunUntil(game, () => Open<LuckyTrainLogic>() is { IsReady: true }, frameLimit: 300);
+        var roulette = Assert.IsType<LuckyTrainLogic>(Open<LuckyTrainLogic>());
+        roulette.StartAction();
+        game.Frame();
+        roulette.StopAction();
+        StartupProbe.RunUntil(game, () => Open<LuckyTrainResultFormLogic>() is not null, frameLimit: 300);
+        var result = Assert.IsType<LuckyTrainResultFormLogic>(Open<LuckyTrainResultFormLogic>());
+        var won = Assert.Single(result.Results).Reward;
+        var rules = Assert.IsType<Swarmfall.Game.Battle.Session.MainMissionRules>(BattleWorld.MissionRules);
+        int goldBefore = rules.TotalGold;
+        int gold = roulette.GoldAmount;
+        result.OnCloseClick();
+        StartupProbe.RunUntil(game, () => Open<LuckyTrainLogic>() is null && Open<LuckyTrainResultFormLogic>() is null, frameLimit: 300);
+        Assert.Null(Open<LuckyTrainLogic>());
+        Assert.True(won.IsFiller || (skills.GetOwnedSkillIds().Contains(won.SkillId) && !ownedBefore.Contains(won.SkillId)),
+            $"the roulette showed {won.SkillId} as won; owned [{string.Join(", ", skills.GetOwnedSkillIds())}]");
+        Assert.True(rules.TotalGold >= goldBefore + gold, $"gold {rules.TotalGold}, was {goldBefore}, roulette {gold}");
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+    }
+
+    private static T? Open<T>()
+        where T : UIFormLogic => FrameworkComponents.Get<UIComponent>()?.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();
+}
