@@ -79,7 +79,7 @@ public sealed class GameDriver : IDisposable
         {
             if (frames >= frameLimit || clock.Elapsed > TimeSpan.FromSeconds(30))
                 return false;
-            Game.RunFrame();
+            Frame();
             Thread.Sleep(1);
         }
         return true;
@@ -88,7 +88,49 @@ public sealed class GameDriver : IDisposable
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++)
-            Game.RunFrame();
+            Frame();
+    }
+
+    /// <summary>
+    /// Off, a run's choice dialog and roulette wait for the test's own taps; on (the default), the
+    /// player taps the first card and plays each roulette through, as a scripted player would.
+    /// </summary>
+    public bool AnswersRunChoices { get; set; } = true;
+
+    /// <summary>Level-up choices and roulettes answered so far.</summary>
+    public int ChoicesAnswered { get; private set; }
+
+    public int RoulettesPlayed { get; private set; }
+
+    private int _dialogFrames;
+
+    private void Frame()
+    {
+        Game.RunFrame();
+        if (AnswersRunChoices)
+            AnswerRunChoices();
+    }
+
+    // Each dialog gets its opening animation's time before the tap, as a player's eye would need.
+    private void AnswerRunChoices()
+    {
+        var target = Find("SkillSelectDialogLogic") is not null ? Find("card0")
+            : Find("LuckyTrainResultFormLogic") is not null ? Find("Close")
+            : Find("LuckyTrainLogic") is not null ? Find("stop") ?? Find("action")
+            : null;
+        if (target is null)
+        {
+            _dialogFrames = 0;
+            return;
+        }
+        if (++_dialogFrames < 30)
+            return;
+        _dialogFrames = 0;
+        if (target.Name == "card0")
+            ChoicesAnswered++;
+        else if (target.Name == "Close")
+            RoulettesPlayed++;
+        Tap(target);
     }
 
     /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>

@@ -12,6 +12,9 @@ public sealed class HostLifetimeScenarioTests : IDisposable
 
     private readonly List<string> _folders = [];
 
+    // How many level-ups and chests a run brings is chance; the rest of its forms are not.
+    private static readonly string[] _choiceForms = ["SkillSelectDialogLogic", "LuckyTrainLogic", "LuckyTrainResultFormLogic"];
+
     public void Dispose()
     {
         foreach (string folder in _folders)
@@ -86,7 +89,7 @@ public sealed class HostLifetimeScenarioTests : IDisposable
         Assert.Empty(GameComposition.UnsetSlots());
         return new RunReport(world, started.Kills, started.ReviveCount, started.PendingChoices,
             // Pictures not drawn yet (the run's skill icons) are left to the art: TODO(#19).
-            game.ErrorsSince(errors).Count(static e => !e.StartsWith("[Error] assets: ", StringComparison.Ordinal)), [.. game.OpenedForms.Skip(forms)]);
+            game.ErrorsSince(errors).Count(static e => !e.StartsWith("[Error] assets: ", StringComparison.Ordinal)), [.. game.OpenedForms.Skip(forms).Where(static f => !_choiceForms.Contains(f))]);
     }
 
     private sealed record RunReport(BattleWorld World, int KillsAtStart, int RevivesAtStart, int ChoicesAtStart, int ErrorsLogged, List<string> Forms);

@@ -58,8 +58,15 @@ public sealed class RunLootScenarioTests : IDisposable
             float radius = Screen.Width * 0.15f;
             game.Input.PointerDown(centre);
             game.Frames(1);
+            int answered = game.ChoicesAnswered + game.RoulettesPlayed;
             for (int frame = 0; frame < 60 * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
             {
+                // A tap on a card lifts the finger off the stick; the player puts it back.
+                if (game.ChoicesAnswered + game.RoulettesPlayed != answered)
+                {
+                    answered = game.ChoicesAnswered + game.RoulettesPlayed;
+                    game.Input.PointerDown(centre);
+                }
                 float angle = frame * MathF.Tau / (4 * FramesPerSecond);
                 game.Input.PointerMove(centre + (radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle))));
                 game.Frames(1);

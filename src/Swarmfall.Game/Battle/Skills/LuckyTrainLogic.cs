@@ -15,6 +15,9 @@ namespace Swarmfall.Game.Battle.Skills;
 /// </summary>
 public sealed class LuckyTrainLogic : UGuiForm
 {
+    // The run stands still while the player chooses; this form times itself on real time.
+    private readonly RunPause _runPause = new();
+
     public const int FormId = UIFormIds.LuckyTrain;
     public const int ResultFormId = UIFormIds.LuckyTrainResultForm;
     public const string AssetName = "LuckyTrainLogic";
@@ -109,6 +112,7 @@ public sealed class LuckyTrainLogic : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        _runPause.Hold();
         _selectNext ??= index => SelectInTurn(index + 1);
         ResultCount = userData is int count ? count : 0;
         ResetBoard();
@@ -141,6 +145,7 @@ public sealed class LuckyTrainLogic : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
+        _runPause.Release();
         ResetBoard();
     }
 

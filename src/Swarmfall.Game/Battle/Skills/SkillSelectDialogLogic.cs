@@ -15,6 +15,9 @@ namespace Swarmfall.Game.Battle.Skills;
 /// </summary>
 public sealed class SkillSelectDialogLogic : UGuiForm
 {
+    // The run stands still while the player chooses; this form times itself on real time.
+    private readonly RunPause _runPause = new();
+
     public const int FormId = UIFormIds.SkillSelectDialog;
     public const string AssetName = "SkillSelectDialogLogic";
     public const int CardCount = 3;
@@ -126,6 +129,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        _runPause.Hold();
         _closeIn = -1f;
         _tvLevel.Value = "Lv." + Convert.ToString(userData, CultureInfo.InvariantCulture);
         ShowOwnedSkills();
@@ -137,6 +141,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
+        _runPause.Release();
         _closeIn = -1f;
         foreach (var card in _cards)
         {

@@ -42,6 +42,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         BattleWorld.AddLevelUpChoice();
         StartupProbe.RunUntil(game, () => Open<SkillSelectDialogLogic>() is { Cards.Count: > 0 }, frameLimit: 300);
         var dialog = Assert.IsType<SkillSelectDialogLogic>(Open<SkillSelectDialogLogic>());
+        Assert.Equal(0f, Swarmfall.Engine.Timing.Time.TimeScale); // the run stands still while the player chooses
         var card = dialog.Cards[0];
         Assert.True(card.HasData);
         int learned = card.DrWeapon.Id > 0 ? card.DrWeapon.Id : card.DrSupply.Id;
@@ -49,6 +50,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         card.Button.OnClick.Invoke();
         StartupProbe.RunUntil(game, () => Open<SkillSelectDialogLogic>() is null, frameLimit: 300);
         Assert.Null(Open<SkillSelectDialogLogic>());
+        Assert.Equal(1f, Swarmfall.Engine.Timing.Time.TimeScale);
         Assert.Contains(learned, skills.GetOwnedSkillIds());
         Assert.True(weapons.Manager!.Find(learned) is not null || weapons.Supplies!.Find(learned) is not null,
             $"skill {learned} was learned but the loadout holds weapons [{string.Join(", ", weapons.Manager.GetIds)}]");
@@ -58,6 +60,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         BattleWorld.QueueChest(305);
         StartupProbe.RunUntil(game, () => Open<LuckyTrainLogic>() is { IsReady: true }, frameLimit: 300);
         var roulette = Assert.IsType<LuckyTrainLogic>(Open<LuckyTrainLogic>());
+        Assert.Equal(0f, Swarmfall.Engine.Timing.Time.TimeScale);
         roulette.StartAction();
         game.Frame();
         roulette.StopAction();
@@ -70,6 +73,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         result.OnCloseClick();
         StartupProbe.RunUntil(game, () => Open<LuckyTrainLogic>() is null && Open<LuckyTrainResultFormLogic>() is null, frameLimit: 300);
         Assert.Null(Open<LuckyTrainLogic>());
+        Assert.Equal(1f, Swarmfall.Engine.Timing.Time.TimeScale);
         Assert.True(won.IsFiller || (skills.GetOwnedSkillIds().Contains(won.SkillId) && !ownedBefore.Contains(won.SkillId)),
             $"the roulette showed {won.SkillId} as won; owned [{string.Join(", ", skills.GetOwnedSkillIds())}]");
         Assert.True(rules.TotalGold >= goldBefore + gold, $"gold {rules.TotalGold}, was {goldBefore}, roulette {gold}");

@@ -1,0 +1,27 @@
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Controllers;
+
+namespace Swarmfall.Game.Battle.Skills;
+
+/// <summary>One level of the run's counted pause, held by a form over the battle while it is open.</summary>
+public sealed class RunPause
+{
+    private bool _isHeld;
+
+    /// <summary>Pauses a running battle; outside a run (the main menu) there is nothing to pause.</summary>
+    public void Hold()
+    {
+        if (_isHeld || BattleWorld.State == GameStateType.Outside)
+            return;
+        _isHeld = true;
+        GameContext.SetGamePaused(true);
+    }
+
+    public void Release()
+    {
+        if (!_isHeld)
+            return;
+        _isHeld = false;
+        GameContext.SetGamePaused(false);
+    }
+}
