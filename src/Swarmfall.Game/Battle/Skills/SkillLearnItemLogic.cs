@@ -70,6 +70,12 @@ public sealed class SkillLearnItemLogic
                     .Image(null, 72f, 72f, name: "hint0").Image(null, 72f, 72f, name: "hint1").Image(null, 72f, 72f, name: "hint2")
                 .End()
             .End();
+        // The level marks keep their own size; a row would stretch them to the card's height.
+        foreach (var row in new[] { _skillLevel, _levelRoot, _combinationRoot })
+        {
+            if (row.GetComponent<HorizontalLayoutGroup>() is { } group)
+                group.ChildForceExpandHeight = false;
+        }
         _icon = icon.GetComponent<Image>()!;
         _superStar = superStar.GetComponent<Image>()!;
         _supplyStar = supplyStar.GetComponent<Image>()!;
