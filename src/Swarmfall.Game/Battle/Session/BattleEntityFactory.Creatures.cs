@@ -84,6 +84,10 @@ public static partial class BattleEntityFactory
         if (spawnSource is 1 or 2)
             _environment.Value.CountSpawned(spawnSource, positions.Length);
         var row = RequireEntity(rowId);
+        // A row with its own controller moves under it in a wave's batch too, as it does alone:
+        // otherwise its behaviours could not walk or charge and the chase would drag it instead.
+        if (row.ControllerId >= 1)
+            kind = EntityKind.EnemyMonoControl;
         var em = Types.Main;
         bool shoots = row.WeaponIds.Length > 0 && row.WeaponIds[0] > 0;
         var stats = Stats.Creature(rowId, Stats.CurrentLevel);

@@ -80,6 +80,27 @@ public sealed class BattleEntityFactoryTests : IDisposable
         Assert.Equal((0.5f, 3f), (dash.Duration, dash.Multiplier));
     }
 
+    // A scripted elite spawned by a wave was chased like a plain monster, so its charges never moved it.
+    [Theory]
+    [InlineData(20, true)]
+    [InlineData(0, false)]
+    public void Batch_OfAControllerRow_IsViewControlled_AsAMonsterMadeAloneIs(int controllerId, bool viewControlled)
+    {
+        _f.Tables.Entities[600] = new EntityRowInfo(600, 2) { ControllerId = controllerId };
+        BattleEntityFactory.CreateEnemies(600, [Vector3.Zero, Vector3.One], EntityKind.EnemyFollow, 2);
+
+        var made = FactoryFixture.All<MonsterTag>();
+        Assert.Equal(2, made.Count);
+        foreach (var e in made)
+        {
+            Assert.Equal(viewControlled, Em.HasComponent<ViewControlledTag>(e));
+            Assert.Equal(!viewControlled, Em.HasComponent<FollowTag>(e));
+            Assert.Equal(!viewControlled, Em.HasComponent<MonsterMoveData>(e));
+        }
+
+        Assert.Equal([(2, 2)], _f.Environment.Counted); // still counted as the wave's group
+    }
+
     [Fact]
     public void Batch_LargerThanTheFreeViews_CreatesNone_AndABatchCountsItsSource()
     {
