@@ -35,6 +35,9 @@ public sealed class AIStateManager : Component
 
     public IReadOnlyDictionary<int, BaseAIState> States => _states;
 
+    /// <summary>Raised with every graph state entered, even one left again in the same frame.</summary>
+    public event Action<int>? StateEntered;
+
     /// <summary>
     /// Collects the behaviours on this object and below, disables them and enters the graph's entry state.
     /// Two behaviours answering the same state name are a set-up fault and throw.
@@ -123,6 +126,7 @@ public sealed class AIStateManager : Component
     private void Enter(int state)
     {
         GraphState = state;
+        StateEntered?.Invoke(state);
         // Death keeps every behaviour but the death state's off.
         if (IsDead && state != DeadState.StateId)
             return;

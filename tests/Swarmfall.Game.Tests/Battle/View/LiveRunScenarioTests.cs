@@ -273,7 +273,8 @@ public sealed class LiveRunScenarioTests : IDisposable
         return game;
     }
 
-    private static List<Entity> Find<T>(int configId)
+    /// <summary>The default world's entities of a component kind and a row id.</summary>
+    internal static List<Entity> Find<T>(int configId)
         where T : unmanaged
     {
         var found = new List<Entity>();
