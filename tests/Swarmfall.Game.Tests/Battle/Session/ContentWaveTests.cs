@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
@@ -45,5 +46,42 @@ public sealed class ContentWaveTests : IDisposable
                     Assert.True(battle.Entity(group[0]) is { Kind: 3 }, $"wave {wave.Id} of mission {row.Id} calls {group[0]}, not a boss row");
             }
         }
+    }
+
+    // A behaviour no row lists, or a row no wave calls, is one no player ever meets.
+    [Fact]
+    public void EveryBehaviourKind_IsListedByAMonsterRow_ThatAWaveOfTheMissionsCalls_AndTheEliteIsAmongThem()
+    {
+        var waves = new ConfigWaveTables();
+        var missions = ConfigDatabase.GetTable<MissionTable>();
+        var called = new HashSet<int>();
+        for (int i = 0; i < missions.RowCount(); i++)
+        {
+            foreach (int waveId in waves.Mission(missions.RowAt(i)!.Value.Id).WaveIds)
+            {
+                var wave = waves.Wave(waveId);
+                called.Add(wave.Group1.EntityId);
+                called.Add(wave.Group2.EntityId);
+                foreach (int[] group in wave.BossGroups)
+                    called.Add(group[0]);
+            }
+        }
+
+        var met = new HashSet<string>(StringComparer.Ordinal);
+        var entities = ConfigDatabase.GetTable<EntityConfigTable>();
+        for (int i = 0; i < entities.RowCount(); i++)
+        {
+            var row = entities.RowAt(i)!.Value;
+            if (!called.Contains(row.Id))
+                continue;
+            for (int s = 0; s < row.AiStatesLength; s++)
+                met.Add(row.AiStatesAt(s)!.Split(':')[0].Trim());
+        }
+
+        var kinds = typeof(BaseAIState).Assembly.GetTypes()
+            .Where(t => t.IsSubclassOf(typeof(BaseAIState)) && !t.IsAbstract)
+            .Select(t => t.Name);
+        Assert.Empty(kinds.Where(k => !met.Contains(k)).Order());
+        Assert.Contains(20001, called);
     }
 }
