@@ -41,9 +41,11 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
         _ => (1, null),
     };
 
-    /// <summary>One press of the back key: a second press within the window quits.</summary>
+    /// <summary>One press of the back key: a second press within the window quits. In a run the key pauses instead.</summary>
     public void AndroidBackClickQuitCall()
     {
+        if (Controllers.GameContext.IsInBattle)
+            return;
         if (_isBackArmed)
         {
             _log.Info("Back pressed twice; quitting");

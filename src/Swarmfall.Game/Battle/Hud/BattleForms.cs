@@ -3,12 +3,15 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
 
-/// <summary>The forms the battle opens over itself: the run's result and the boss warning.</summary>
+/// <summary>The forms the battle opens over itself: the run's result, the boss warning, and the pause form with its own.</summary>
 public static class BattleForms
 {
     public static void Register(UIComponent ui)
     {
         GameUIGroups.RegisterForm<GameEndLogic>(ui, UIExtension.UIFormPath(GameEndLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<BossWarningCard>(ui, UIExtension.UIFormPath(BossWarningCard.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<GamePausedLogic>(ui, UIExtension.UIFormPath(GamePausedLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<DamageStatistics>(ui, UIExtension.UIFormPath(DamageStatistics.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<GameExistLogic>(ui, UIExtension.UIFormPath(GameExistLogic.AssetName), UiFormCatalog.Dialog);
     }
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
@@ -16,6 +17,10 @@ public sealed class GamePlayLogic : UGuiForm
 
     public static HudServices Services { get => _services.Value; set => _services.Value = value; }
     private static readonly HostState<HudServices> _services = new(() => new());
+
+    private readonly Action _onBack;
+
+    public GamePlayLogic() => _onBack = () => UiManager.TopCtrl.OnBackKey();
 
     public GamePlayUIManager UiManager { get; private set; } = null!;
 
@@ -37,7 +42,7 @@ public sealed class GamePlayLogic : UGuiForm
                     .Text("", out time, size: 44)
                     .Text("", out coin, size: 40)
                     .Text("", out kills, size: 40)
-                    .Button(UiTextIds.BattlePause, static () => { }, out pause, width: 120, height: 120)
+                    .Button(UiTextIds.BattlePause, static () => { }, out pause, width: 120, height: 120, name: "btGamePaused")
                 .End()
                 .Column(spacing: 8, name: "BossTopCtrl").Out(out boss)
                     .Text("", out bossName, size: 40)
@@ -59,6 +64,13 @@ public sealed class GamePlayLogic : UGuiForm
     {
         base.OnOpen(userData);
         UiManager.ShowBossFight(false);
+        Application.BackPressed += _onBack;
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        Application.BackPressed -= _onBack;
+        base.OnClose(isShutdown, userData);
     }
 
     // The base hook would hide the battle under the covering form.

@@ -76,6 +76,18 @@ public sealed class GamePlayTopCtrl
         BtGamePaused.OnClick.RemoveAllListeners();
     }
 
+    /// <summary>
+    /// The back key (Escape on a desktop) works as the pause button while the run goes on, and
+    /// closes the pause form, or the form it opened, again.
+    /// </summary>
+    public void OnBackKey()
+    {
+        if (_services.CloseTopPauseForm())
+            return;
+        if (_services.State == GameStateType.InGame && !_services.IsRunHeld)
+            _services.OpenPauseForm();
+    }
+
     public void OnGameStart()
     {
         if (_following)

@@ -41,6 +41,19 @@ public class HudServices
 
     public virtual void OpenPauseForm() => BattleWorld.Environment.OpenForm(PauseFormId, null);
 
+    /// <summary>A form holds the run (the pause form, a level-up choice, a revive offer).</summary>
+    public virtual bool IsRunHeld => Core.Controllers.GameContext.PauseCounter > 0;
+
+    /// <summary>Closes the topmost dialog when it is the pause form or one it opened; false when it is not.</summary>
+    public virtual bool CloseTopPauseForm()
+    {
+        if (GameEntry.UI?.GetUIGroup(GameUIGroups.Dialog)?.CurrentUIForm is not UGuiForm form
+            || form is not (GamePausedLogic or GameExistLogic or DamageStatistics))
+            return false;
+        form.Close();
+        return true;
+    }
+
     public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
 
     public virtual void SetPaused(bool paused)

@@ -43,6 +43,9 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
 
     public override void ReleaseMeshVisuals() => PickupMeshes?.ReleaseAll();
 
+    // The damage records date each weapon's gain and loss by it; a clock standing at 0 holds no weapon, so credits none.
+    public override float GameTime => (float)Engine.Timing.Time.GameTime;
+
     public override void HookFrameUpdate(Action<float> update) => BattleFrameDriver.Ensure().Hook(update);
 
     public override void UnhookFrameUpdate(Action<float> update) => BattleFrameDriver.Instance?.Unhook(update);

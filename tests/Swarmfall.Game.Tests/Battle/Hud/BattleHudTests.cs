@@ -129,6 +129,20 @@ public sealed class BattleHudTests : IDisposable
     public void BossBar_KeepsASliverForALivingBoss(int total, int remaining, float fraction) =>
         Assert.Equal(fraction, BossTopCtrl.Fraction(remaining, total), 4);
 
+    [Theory]
+    [InlineData(GameStateType.InGame, false, false, 1, 0)]
+    [InlineData(GameStateType.InGame, true, false, 0, 0)] // a level-up choice holds the run: no pause over it
+    [InlineData(GameStateType.InGame, true, true, 0, 1)] // the pause form (or its statistics) closes again
+    [InlineData(GameStateType.EnterGame, false, false, 0, 0)]
+    [InlineData(GameStateType.GameOver, false, false, 0, 0)] // the result form is up: nothing to pause
+    public void BackKey_PausesARunningRun_AndClosesThePauseFormsAgain(GameStateType state, bool held, bool pauseOnTop, int opened, int closed)
+    {
+        var top = Open().UiManager.TopCtrl;
+        (_services.RunState, _services.Held, _services.PauseFormOnTop) = (state, held, pauseOnTop);
+        top.OnBackKey();
+        Assert.Equal((opened, closed), (_services.PauseForms, _services.PauseFormsClosed));
+    }
+
     [Fact]
     public void PauseButton_OpensThePauseForm()
     {
@@ -176,6 +190,25 @@ public sealed class BattleHudTests : IDisposable
         public override void PlaySound(int soundId) => Sounds.Add(soundId);
 
         public override void OpenPauseForm() => PauseForms++;
+
+        public GameStateType? RunState { get; set; }
+
+        public bool Held { get; set; }
+
+        public bool PauseFormOnTop { get; set; }
+
+        public int PauseFormsClosed { get; private set; }
+
+        public override GameStateType State => RunState ?? base.State;
+
+        public override bool IsRunHeld => Held;
+
+        public override bool CloseTopPauseForm()
+        {
+            if (PauseFormOnTop)
+                PauseFormsClosed++;
+            return PauseFormOnTop;
+        }
 
         public override void SetPaused(bool paused)
         {

@@ -143,6 +143,21 @@ public sealed class LiveRunScenarioTests : IDisposable
     }
 
     [Fact]
+    public void TheStartingWeaponsHits_AreCreditedToTheRunsDamageShares_NotLostToAClockStandingAtZero()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var skills = Assert.IsType<Swarmfall.Game.Battle.Skills.BattleSkillManager>(BattleWorld.Skills);
+        var starting = skills.GetOwnedWeaponIds();
+        StartupProbe.RunUntil(game, () => BattleWorld.Kills >= 3 || BattleWorld.State != GameStateType.InGame, frameLimit: 1800);
+        Assert.True(BattleWorld.Kills >= 3, $"the hero's weapons killed {BattleWorld.Kills}");
+
+        var shares = skills.GetWeaponDamageShares();
+        Assert.Contains(shares, s => starting.Contains(s.WeaponId) && s.Damage > 0);
+        Assert.Equal(1f, shares.Sum(static s => s.Share), 3);
+    }
+
+    [Fact]
     public void AShootingMonster_FiresAtTheHeroInALiveRun_AndItsBulletIsDrawnWhereItFlies()
     {
         using var probe = new StartupProbe();

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>
+/// The pause form (106): the run stands still under it and it shows the hero's weapons and
+/// supplies; it leads to the damage statistics, to the quit confirmation, or back to the run.
+/// </summary>
+public sealed class GamePausedLogic : UGuiForm
+{
+    public const int FormId = UIFormIds.GamePaused;
+    public const string AssetName = "GamePausedLogic";
+    public const int BoxCount = 6;
+
+    public const int TitleTextId = 3410601;
+    public const int WeaponsTextId = 3410602;
+    public const int SuppliesTextId = 3410603;
+    public const int DamageTextId = 3410604;
+    public const int GoHomeTextId = 3410605;
+    public const int ResumeTextId = 3410606;
+
+    private readonly RunPause _runPause = new();
+    private readonly List<PauseSkillBox> _weaponBoxes = [];
+    private readonly List<PauseSkillBox> _supplyBoxes = [];
+
+    public static PauseServices Services { get => _services.Value; set => _services.Value = value; }
+    private static readonly HostState<PauseServices> _services = new(() => new());
+
+    public IReadOnlyList<PauseSkillBox> WeaponBoxes => _weaponBoxes;
+
+    public IReadOnlyList<PauseSkillBox> SupplyBoxes => _supplyBoxes;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var body = FormParts.Body(FormParts.Root(Surface, AssetName));
+        body.Rect.SizeDelta = new Vector2(1000f, 1240f);
+        body.GetOrAddComponent<Image>().Color = Color.FromHex("#1D2D44");
+        new UiBuilder(body)
+            .Column(spacing: 28f, padding: 40f)
+                .Text(TitleTextId, size: 72f, color: Color.FromHex("#FFD166"))
+                .Text(WeaponsTextId, size: 44f)
+                .Row(spacing: 12f, name: "weaponList").Out(out var weaponList).End()
+                .Text(SuppliesTextId, size: 44f)
+                .Row(spacing: 12f, name: "supplyList").Out(out var supplyList).End()
+                .Space(24f)
+                .Button(DamageTextId, OnDamageClick, width: 600f, height: 130f, color: Color.FromHex("#3A86FF"), name: "btnDamage")
+                .Button(GoHomeTextId, OnGoHomeClick, width: 600f, height: 130f, color: Color.FromHex("#E76F51"), name: "btnGoHome")
+                .Button(ResumeTextId, Close, width: 600f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "btnConfirm")
+            .End();
+        foreach (var list in new[] { weaponList, supplyList })
+        {
+            list.AddComponent(new LayoutElement { PreferredHeight = PauseSkillBox.Size });
+            list.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
+        }
+        for (int i = 0; i < BoxCount; i++)
+        {
+            _weaponBoxes.Add(new PauseSkillBox(weaponList, "weapon" + i, this));
+            _supplyBoxes.Add(new PauseSkillBox(supplyList, "supply" + i, this));
+        }
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        _runPause.Hold();
+        PauseLogic.Fill(_weaponBoxes, _supplyBoxes, Services.Weapons(), Services.Supplies());
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        _runPause.Release();
+    }
+
+    private void OnDamageClick() => Manager?.OpenUIForm(PauseLogic.DamageStatisticsFormId);
+
+    private void OnGoHomeClick() => Manager?.OpenUIForm(PauseLogic.QuitConfirmFormId);
+}

@@ -1,0 +1,78 @@
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>What the pause, quit and damage statistics forms read and call outside themselves; the defaults are the live run's.</summary>
+public class PauseServices
+{
+    private static readonly Slot<IAnalytics> _analytics = new("PauseServices.Analytics");
+
+    /// <summary>Where the quit is reported.</summary>
+    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
+
+    public virtual BattleSkillManager? Skills => SkillFormServices.Manager;
+
+    /// <summary>Gold picked up in the run so far; a quit pays none of it.</summary>
+    public virtual int RunGold => (BattleWorld.MissionRules as MainMissionRules)?.TotalGold ?? 0;
+
+    /// <summary>The run's weapons in the order they were gained, as the pause form shows them.</summary>
+    public virtual List<RunSkillEntry> Weapons()
+    {
+        var entries = new List<RunSkillEntry>();
+        if (Skills is not { } skills)
+            return entries;
+        var table = ConfigDatabase.GetTable<SkillTable>();
+        foreach (int id in skills.GetOwnedWeaponIds())
+        {
+            var row = ConfigQuery.GetRow(table, id);
+            var line = skills.GetWeaponSkill(id);
+            entries.Add(new RunSkillEntry(id, ConfigQuery.IsEmptyRow(row) ? string.Empty : row.Icon ?? string.Empty, line?.Level ?? 0, line?.EvolvedLevel ?? 0));
+        }
+        return entries;
+    }
+
+    public virtual List<RunSkillEntry> Supplies()
+    {
+        var entries = new List<RunSkillEntry>();
+        if (Skills is not { } skills)
+            return entries;
+        var table = ConfigDatabase.GetTable<SkillLevelTable>();
+        foreach (int id in skills.GetOwnedSupplyIds())
+        {
+            var row = ConfigQuery.GetRow(table, id);
+            entries.Add(new RunSkillEntry(id, ConfigQuery.IsEmptyRow(row) ? string.Empty : row.Icon ?? string.Empty, skills.GetSupplySkill(id)?.Level ?? 0, 0));
+        }
+        return entries;
+    }
+
+    /// <summary>Each learned weapon's damage and share, in the order learned.</summary>
+    public virtual List<WeaponDamageShare> DamageShares() => Skills?.GetWeaponDamageShares() ?? [];
+
+    /// <summary>Whether a run is on that a quit can end.</summary>
+    public virtual bool CanQuit => BattleWorld.State == GameStateType.InGame && GameContext.InGame is not null;
+
+    /// <summary>Reports the quit and ends the run as a quit loss; nothing without a run to end.</summary>
+    public virtual void Quit()
+    {
+        if (!CanQuit || GameContext.InGame is not { } controller)
+            return;
+        var skills = Skills;
+        var report = new QuitReport(
+            controller.PassType,
+            controller.MissionId,
+            controller.SessionInfo?.SessionId ?? string.Empty,
+            RunGold,
+            skills?.FormatOwnedWeapons() ?? string.Empty,
+            skills?.FormatOwnedSupplies() ?? string.Empty,
+            controller.Services.EquipmentText,
+            controller.Services.TalentText);
+        QuitLogic.Quit(Analytics, report, BattleWorld.Player as PlayerCombatant);
+    }
+}
