@@ -82,6 +82,27 @@ public sealed class ReviveScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void FirstFallOfANewPlayer_OffersOnlyTheAdvert_WhichRevivesAtHalfHealth_ForNoGems()
+    {
+        using var game = new GameDriver(_dataPath) { DeclinesRevives = false };
+        game.EnterFirstRun();
+        var hero = WaitForRun(game);
+        int gemsBefore = Gems;
+
+        var form = FallAndWaitForOffer(game, hero);
+        Assert.Null(GameDriver.Find("diamondBtn", form)); // the first mission's first offer to a player without gems
+        game.Tap(GameDriver.Find("adBtn2", form)!);
+        Assert.True(game.RunUntil(() => !hero.IsDead, frameLimit: 1200), "the watched advert did not bring the hero back");
+        Assert.Equal(hero.MaxHp / 2f, hero.Hp, 0);
+        Assert.Equal(gemsBefore, Gems);
+        Assert.Equal(1, BattleWorld.ReviveCount);
+
+        Fall(game, hero);
+        AssertLostAndLeave(game);
+        Assert.Equal(1, game.OpenedForms.Count(static f => f == nameof(RebornForm)));
+    }
+
     private static PlayerCombatant WaitForRun(GameDriver game)
     {
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant { IsDead: false }, frameLimit: 3000),
