@@ -31,11 +31,7 @@ public sealed class ReviveScenarioTests : IDisposable
         int gemsAfter;
         using (var game = new GameDriver(_dataPath) { DeclinesRevives = false })
         {
-            game.EnterFirstRun();
-            var hero = WaitForRun(game);
-
-            // The player holds gems enough for a revive, as after a purchase.
-            PlayerData.Instance!.Currency.AddDiamond(500, "test");
+            var hero = FirstRunWithGems(game);
             int gemsBefore = Gems;
 
             var form = FallAndWaitForOffer(game, hero);
@@ -72,14 +68,7 @@ public sealed class ReviveScenarioTests : IDisposable
         }
 
         // The gems spent are spent in the saves too.
-        using (var game = new GameDriver(_dataPath))
-        {
-            Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "a returning player saw no start button");
-            game.Frames(5);
-            game.Tap("m_StartButton");
-            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
-            Assert.Equal(gemsAfter, Gems);
-        }
+        AssertGemsInTheSaves(gemsAfter);
     }
 
     [Fact]
@@ -101,6 +90,49 @@ public sealed class ReviveScenarioTests : IDisposable
         Fall(game, hero);
         AssertLostAndLeave(game);
         Assert.Equal(1, game.OpenedForms.Count(static f => f == nameof(RebornForm)));
+    }
+
+    [Fact]
+    public void GemsPaid_ForARevive_ThatTheRunsEndForestalls_AreGivenBack_InTheSaves()
+    {
+        int gemsAfter;
+        using (var game = new GameDriver(_dataPath) { DeclinesRevives = false })
+        {
+            var hero = FirstRunWithGems(game);
+            int gemsBefore = Gems;
+
+            var form = FallAndWaitForOffer(game, hero);
+            game.Tap(GameDriver.Find("diamondBtn", form)!);
+            Assert.Equal(gemsBefore - ReviveOffer.Price, Gems);
+            // The run is left, as the quit form leaves it, before the paid revive could run.
+            BattleWorld.GameOver(false, true);
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "leaving the run did not lead to the main form");
+            Assert.True(hero.IsDead);
+            gemsAfter = Gems;
+            Assert.Equal(gemsBefore, gemsAfter);
+        }
+
+        AssertGemsInTheSaves(gemsAfter);
+    }
+
+    // A restart reads the gems back from the saves.
+    private void AssertGemsInTheSaves(int gems)
+    {
+        using var game = new GameDriver(_dataPath);
+        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "a returning player saw no start button");
+        game.Frames(5);
+        game.Tap("m_StartButton");
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
+        Assert.Equal(gems, Gems);
+    }
+
+    // The first run of a player who holds gems enough for a revive, as after a purchase.
+    private static PlayerCombatant FirstRunWithGems(GameDriver game)
+    {
+        game.EnterFirstRun();
+        var hero = WaitForRun(game);
+        PlayerData.Instance!.Currency.AddDiamond(500, "test");
+        return hero;
     }
 
     private static PlayerCombatant WaitForRun(GameDriver game)
