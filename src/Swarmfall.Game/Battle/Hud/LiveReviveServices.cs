@@ -33,7 +33,7 @@ public sealed class LiveReviveServices : ReviveServices
             _log.Error($"the {ReviveOffer.Price} gems of a failed revive could not be given back");
     }
 
-    // No month-card privileges exist yet, so every advert revive shows its advert.
+    // TODO(#24): the premium month card skips the advert once month cards can be held.
     public override bool SkipsRewardedAds => false;
 
     public override bool IsRewardVideoAvailable => VaskIAAManager.Instance?.IsRewardVideoAvailable ?? false;
