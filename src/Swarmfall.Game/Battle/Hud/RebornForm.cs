@@ -38,14 +38,6 @@ public sealed class RebornForm : UGuiForm, IReviveFormView
     /// <summary>The wallet, adverts, toasts and stored flags behind the offer.</summary>
     public static ReviveServices Services { get => _services.Value; set => _services.Value = value; }
 
-    public ReviveOffer? Offer => _offer;
-
-    public string SecondsText => _seconds.Value;
-
-    public string PriceText => _price.Value;
-
-    public Color PriceColor => _price.Color;
-
     void IReviveFormView.ShowLoneAd(bool lone)
     {
         _loneAd.SetActive(lone);
