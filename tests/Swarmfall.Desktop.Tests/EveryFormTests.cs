@@ -21,7 +21,7 @@ public sealed partial class EveryFormTests : IDisposable
     // Forms whose screens are built by later work; each is listed with the issue that builds it.
     private static readonly HashSet<string> _notBuiltYet =
     [
-        "Reborn", "BattleResume", // TODO(#18)
+        "BattleResume", // TODO(#18)
         "EquipPreviewLogic", "EquipBuyConfirmLogic", // TODO(#21)
         "ChallengeStartLogic", "ChallengeTypeHintLogic", "SevenDayTaskPanel", "DailySignInLogic", "QuickGrowPanelLogic", // TODO(#22)
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
@@ -32,7 +32,7 @@ public sealed partial class EveryFormTests : IDisposable
     ];
 
     // Forms that need a run under them: opened from the main form they close at once with a message.
-    private static readonly HashSet<string> _runOnly = ["LuckyTrainLogic"];
+    private static readonly HashSet<string> _runOnly = ["LuckyTrainLogic", "Reborn"];
 
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-forms-").FullName;
 

@@ -85,6 +85,24 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
+    /// <summary>A new player's road into the first run: agree to the privacy notice, start, skip the prologue.</summary>
+    public void EnterFirstRun()
+    {
+        Check(RunUntil(() => Find("m_AgreeButton") is not null), "the privacy notice never showed");
+        Frames(30);
+        Tap("m_AgreeButton");
+        Check(RunUntil(() => Find("m_StartButton") is not null && Find("m_AgreeButton") is null), "no start button after agreeing");
+        Tap("m_StartButton");
+        Check(RunUntil(() => Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
+        Tap("btnSkip");
+    }
+
+    private static void Check(bool reached, string fault)
+    {
+        if (!reached)
+            throw new InvalidOperationException(fault);
+    }
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++)
@@ -96,6 +114,12 @@ public sealed class GameDriver : IDisposable
     /// player taps the first card and plays each roulette through, as a scripted player would.
     /// </summary>
     public bool AnswersRunChoices { get; set; } = true;
+
+    /// <summary>
+    /// On (the default), a fallen hero's revive offer is closed after its opening time, so the run is
+    /// lost as it was before revives; off, the test answers the offer itself.
+    /// </summary>
+    public bool DeclinesRevives { get; set; } = true;
 
     /// <summary>Level-up choices and roulettes answered so far.</summary>
     public int ChoicesAnswered { get; private set; }
@@ -117,6 +141,7 @@ public sealed class GameDriver : IDisposable
         var target = Find("SkillSelectDialogLogic") is not null ? Find("card0")
             : Find("LuckyTrainResultFormLogic") is not null ? Find("Close")
             : Find("LuckyTrainLogic") is not null ? Find("stop") ?? Find("action")
+            : DeclinesRevives && Find("Reborn") is { } reborn ? Find("closeBtn", reborn)
             : null;
         if (target is null)
         {
@@ -138,10 +163,13 @@ public sealed class GameDriver : IDisposable
         TransitionHelper.MaskObject?.GetComponentInChildren<LoadingMask>() is not { } mask || (mask.RunningCount == 0 && mask.LerpValue >= 1f);
 
     /// <summary>The first active element of that name under the canvas, searched breadth first.</summary>
-    public UiElement? Find(string name)
+    public UiElement? Find(string name) => Find(name, Game.Ui.Canvas.Root);
+
+    /// <summary>The first active element of that name under the given one, searched breadth first.</summary>
+    public static UiElement? Find(string name, UiElement under)
     {
         var queue = new Queue<UiElement>();
-        queue.Enqueue(Game.Ui.Canvas.Root);
+        queue.Enqueue(under);
         while (queue.Count > 0)
         {
             var element = queue.Dequeue();

@@ -117,6 +117,7 @@ public sealed class GameComposition
         EquipDetailLogic.ShowToast = Toast.ShowToast;
         SkillFormServices.Analytics = Analytics;
         Battle.Hud.PauseServices.Analytics = Analytics;
+        Battle.Hud.RebornForm.Services = new Battle.Hud.LiveReviveServices();
         // Outside a run the reports carry no level and no session.
         SkillFormServices.LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0;
         SkillFormServices.SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty;

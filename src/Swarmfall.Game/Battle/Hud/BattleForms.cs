@@ -3,7 +3,7 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
 
-/// <summary>The forms the battle opens over itself: the run's result, the boss warning, and the pause form with its own.</summary>
+/// <summary>The forms the battle opens over itself: the run's result, the boss warning, the revive offer, and the pause form with its own.</summary>
 public static class BattleForms
 {
     public static void Register(UIComponent ui)
@@ -13,5 +13,6 @@ public static class BattleForms
         GameUIGroups.RegisterForm<GamePausedLogic>(ui, UIExtension.UIFormPath(GamePausedLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<DamageStatistics>(ui, UIExtension.UIFormPath(DamageStatistics.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<GameExistLogic>(ui, UIExtension.UIFormPath(GameExistLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<RebornForm>(ui, UIExtension.UIFormPath(RebornForm.AssetName), UiFormCatalog.Dialog);
     }
 }

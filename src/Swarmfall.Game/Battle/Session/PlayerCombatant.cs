@@ -114,6 +114,9 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
 
     internal PlayerCombatantHost Host => _host;
 
+    /// <summary>Whether the run's mode offers a revive after the revives used so far.</summary>
+    internal bool MayOfferRevive => _canRevive(BattleWorld.ReviveCount);
+
     /// <summary>One attribute of the hero's sheet; 0 before the run entered.</summary>
     public float Attribute(int attributeId) => _stats?.Get(attributeId) ?? 0f;
 
@@ -169,7 +172,13 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     public override void OnGameOver()
     {
         _host.CameraFollow(false);
-        DeathSequence?.Stop();
+        if (DeathSequence is { } sequence)
+        {
+            // A paid revive still queued when the run ends gives its payment back.
+            foreach (var step in sequence.Steps)
+                (step as ReviveStep)?.Abandon();
+            sequence.Stop();
+        }
         DeathSequence = null;
     }
 

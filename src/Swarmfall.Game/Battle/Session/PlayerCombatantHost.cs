@@ -69,6 +69,11 @@ public class PlayerCombatantHost
     /// <summary>Opens the revive form; it answers once with the way the player chose.</summary>
     public virtual void OpenReviveForm(Action<ReviveWay> onChosen) => onChosen(ReviveWay.None);
 
+    /// <summary>Gives back what the player paid for a revive that could not happen.</summary>
+    public virtual void RefundRevive(ReviveWay way)
+    {
+    }
+
     public virtual void ScreenBomb(Vector3 position)
     {
     }

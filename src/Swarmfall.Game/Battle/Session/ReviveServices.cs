@@ -10,6 +10,11 @@ public class ReviveServices
     /// <summary>Spends the diamonds when there are enough; also reports the spend.</summary>
     public virtual bool SpendDiamonds(int count, string reason) => false;
 
+    /// <summary>Gives back the payment of a revive that could not happen.</summary>
+    public virtual void RefundRevive(ReviveWay way)
+    {
+    }
+
     /// <summary>The month card lets the player skip rewarded ads.</summary>
     public virtual bool SkipsRewardedAds => false;
 

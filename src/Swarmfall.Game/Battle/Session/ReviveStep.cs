@@ -9,14 +9,36 @@ public sealed class ReviveStep(int priority, float healPercent, bool screenBomb,
     public const float InvincibleSeconds = 3f;
     public const int ReviveEffectId = 1067;
 
+    private bool _settled;
+
     public ReviveWay Way { get; init; }
 
     public float HealPercent => healPercent;
 
+    /// <summary>Gems and adverts are paid for; the player's own revive passive is not.</summary>
+    public static bool IsPaidWay(ReviveWay way) => way is ReviveWay.Ad or ReviveWay.Diamond;
+
+    /// <summary>The revive can no longer happen: a paid one gives its payment back, once.</summary>
+    public void Abandon()
+    {
+        if (_settled)
+            return;
+        _settled = true;
+        if (IsPaidWay(Way))
+            hero.Host.RefundRevive(Way);
+    }
+
     protected override void OnBegin()
     {
-        if (BattleWorld.State != GameStateType.InGame)
+        // A revive is granted once; outside the game it cannot happen, so its payment goes back.
+        if (_settled)
             return;
+        if (BattleWorld.State != GameStateType.InGame)
+        {
+            Abandon();
+            return;
+        }
+        _settled = true;
         hero.Heal(healPercent, HealSource.Reborn);
         hero.SetInvincible(InvincibleSeconds);
         hero.MarkRevived();

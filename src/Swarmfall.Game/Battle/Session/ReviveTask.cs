@@ -2,7 +2,10 @@ using Swarmfall.Game.Core.Steps;
 
 namespace Swarmfall.Game.Battle.Session;
 
-/// <summary>Offers the revive form once; a paid or watched revive queues the revive right after it.</summary>
+/// <summary>
+/// Offers the revive form at each death while the run's mode still allows a revive; a paid or
+/// watched revive queues the revive right after it.
+/// </summary>
 public sealed class ReviveTask(int priority, PlayerCombatant hero) : TaskBase(priority)
 {
     public const float DiamondHealPercent = 100f;
@@ -12,6 +15,13 @@ public sealed class ReviveTask(int priority, PlayerCombatant hero) : TaskBase(pr
 
     protected override void OnBegin()
     {
+        // The offer stays in the sequence and asks the mode at every death: a challenge allows
+        // several revives, and once the mode's limit is used the death goes on to the defeat.
+        if (!hero.MayOfferRevive)
+        {
+            Status = StepStatus.Success;
+            return;
+        }
         _waiting = true;
         hero.Host.OpenReviveForm(OnChosen);
     }
@@ -20,14 +30,19 @@ public sealed class ReviveTask(int priority, PlayerCombatant hero) : TaskBase(pr
     {
     }
 
-    // A later death in the same run offers no revive.
-    protected override void OnFinish() => hero.DeathSequence?.Remove(this);
+    protected override void OnFinish()
+    {
+    }
 
     private void OnChosen(ReviveWay way)
     {
-        // The form answers once; a late second answer must not queue a second revive.
-        if (!_waiting)
+        // A second answer, or one after the run ended, revives nobody: what it paid goes back.
+        if (!_waiting || hero.DeathSequence is not { } sequence)
+        {
+            if (ReviveStep.IsPaidWay(way))
+                hero.Host.RefundRevive(way);
             return;
+        }
         _waiting = false;
         ReviveStep? step = way switch
         {
@@ -36,7 +51,7 @@ public sealed class ReviveTask(int priority, PlayerCombatant hero) : TaskBase(pr
             _ => null,
         };
         if (step != null)
-            hero.DeathSequence?.Insert(step);
+            sequence.Insert(step);
         Status = StepStatus.Success;
     }
 }

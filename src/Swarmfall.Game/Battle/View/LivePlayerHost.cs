@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Player;
@@ -56,6 +58,16 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
     }
 
     public override void PlaceCamera(Vector3 position) => InGameCameraCtrl.Instance?.SetPosition(position);
+
+    /// <summary>Opens the revive form over the run; a form that cannot open answers no revive, so the run is lost rather than stuck.</summary>
+    public override void OpenReviveForm(Action<ReviveWay> onChosen) =>
+        BattleWorld.Environment.OpenForm(RebornForm.FormId, new ReviveCallbackHolder(onChosen), opened =>
+        {
+            if (!opened)
+                onChosen(ReviveWay.None);
+        });
+
+    public override void RefundRevive(ReviveWay way) => RebornForm.Services.RefundRevive(way);
 
     public override void Vibrate() => GameHelpers.Vibrate(VibrationKind.Short);
 

@@ -121,6 +121,11 @@ internal sealed class SessionHarness : IDisposable
 
         public override void OpenReviveForm(Action<ReviveWay> onChosen) => ReviveOffers.Add(onChosen);
 
+        /// <summary>Payments given back, in order.</summary>
+        public List<ReviveWay> Refunds { get; } = [];
+
+        public override void RefundRevive(ReviveWay way) => Refunds.Add(way);
+
         public override void ShowEffect(int effectId, System.Numerics.Vector3 position, float seconds) => Calls.Add($"effect {effectId} {seconds}");
 
         public override void ScreenBomb(System.Numerics.Vector3 position) => Calls.Add("bomb");

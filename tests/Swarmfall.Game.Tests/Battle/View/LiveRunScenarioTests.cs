@@ -81,9 +81,14 @@ public sealed class LiveRunScenarioTests : IDisposable
         StartupProbe.RunUntil(game, () => rules.TotalGold > 0, frameLimit: 120);
         Assert.True(rules.TotalGold > 0, "the coin beside the hero was not picked up");
 
-        // Standing still with its weapons off, the hero falls to the swarm and the run ends in the result form.
+        // Standing still with its weapons off, the hero falls to the swarm; the player closes the
+        // revive offer and the run ends in the result form.
         BattleWorld.Environment.SetWeaponsEnabled(false);
-        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 3600);
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(RebornForm)), frameLimit: 3600);
+        Assert.Contains(nameof(RebornForm), probe.Forms);
+        Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
+            .GetAllLoadedUIForms().OfType<RebornForm>()).Close();
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
         Assert.Contains(nameof(GameEndLogic), probe.Forms);
         Assert.Equal(GameStateType.GameOver, BattleWorld.State);
 

@@ -1,0 +1,66 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>The revive form's services in the running game: the player's wallet, the advert manager, toasts and the user database.</summary>
+public sealed class LiveReviveServices : ReviveServices
+{
+    public const string RefundReason = "revive_refund";
+
+    private static readonly LogChannel _log = Log.For("battle");
+
+    private static CurrencyStore? Wallet => PlayerData.Instance?.Currency;
+
+    public override int Diamonds => Wallet?.GetDiamond() ?? 0;
+
+    public override bool SpendDiamonds(int count, string reason) => Wallet?.ConsumeDiamond(count, reason) ?? false;
+
+    // The returned gems are no new income, so they go straight into the bag, not through the gem hooks.
+    public override void RefundRevive(ReviveWay way)
+    {
+        if (way != ReviveWay.Diamond)
+        {
+            _log.Warning($"a {way} revive could not happen; a watched advert cannot be given back");
+            return;
+        }
+        _log.Warning($"a gem revive could not happen; its {ReviveOffer.Price} gems are given back");
+        if (Wallet is not { } wallet || !wallet.Bag.AddTracked(ItemIds.Diamond, ReviveOffer.Price, RefundReason, TrackedResource.Diamond))
+            _log.Error($"the {ReviveOffer.Price} gems of a failed revive could not be given back");
+    }
+
+    // TODO(#24): the premium month card skips the advert once month cards can be held.
+    public override bool SkipsRewardedAds => false;
+
+    public override bool IsRewardVideoAvailable => VaskIAAManager.Instance?.IsRewardVideoAvailable ?? false;
+
+    public override void ShowRewardVideoAd(string placement, Action<AdResult> onResult)
+    {
+        if (VaskIAAManager.Instance is not { } ads)
+        {
+            onResult(AdResult.NotReady);
+            return;
+        }
+        ads.ShowRewardVideoAd(placement, state => onResult(state switch
+        {
+            AdShowState.Rewarded => AdResult.Rewarded,
+            AdShowState.Playing => AdResult.Playing,
+            AdShowState.Closed => AdResult.Closed,
+            _ => AdResult.NotReady,
+        }));
+    }
+
+    public override void TrackRewardVideoButtonShown(string placement) => VaskIAAManager.Instance?.TrackRewardVideoBtnShow(placement);
+
+    public override void Toast(string text, float seconds) => UI.Toast.ShowToast(text, seconds);
+
+    public override string LocalizedText(int id) => UI.LocalizedText.Get(id);
+
+    public override bool GetFlag(string key, bool fallback) => UserDbRepository.Instance.GetBool(key, fallback);
+
+    public override void SetFlag(string key, bool value) => UserDbRepository.Instance.SetBool(key, value);
+}
