@@ -1,7 +1,9 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Heroes;
 
@@ -44,12 +46,7 @@ public sealed class HeroStatsScenarioTests : IDisposable
         // is trained then, and the next visit starts a run from the main form.
         using (var first = new GameDriver(dataPath))
         {
-            Assert.True(first.RunUntil(() => first.Find("m_AgreeButton") is not null), "the privacy notice never showed");
-            first.Frames(30);
-            first.Tap("m_AgreeButton");
-            Assert.True(first.RunUntil(() => first.Find("m_StartButton") is not null && first.Find("m_AgreeButton") is null), "no start button after agreeing");
-            first.Tap("m_StartButton");
-            Assert.True(first.RunUntil(() => first.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
+            ReachThePrologue(first);
             if (train)
                 Train();
             first.Frames(30);
@@ -62,8 +59,54 @@ public sealed class HeroStatsScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
-        var hero = (PlayerCombatant)BattleWorld.Player!;
+        var (hits, perHit) = StandAndShoot(game, 20);
+        return (hits, perHit, ((PlayerCombatant)BattleWorld.Player!).MaxHp);
+    }
 
+    [Fact]
+    public void ASureCrit_DoublesEveryHit_AndEachNumberWearsTheCritBadge()
+    {
+        using var game = new GameDriver(_freshPath) { AnswersRunChoices = false };
+        ReachThePrologue(game);
+        game.Tap("btnSkip");
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
+        var (_, plain) = StandAndShoot(game, 3);
+
+        // A modifier on the hero, as a supply or the test console puts one: every hit is a crit.
+        AttributeTables.AddModifier(AttributeIds.CritChance, 1f);
+        AttributeTables.RecomputePlayerSheet();
+        game.Frames(4 * FramesPerSecond); // bullets already flying rolled their hit before it
+        var numbers = BattleViews.Instance!.Numbers;
+        var shown = new HashSet<(DamageTextKind, int)>();
+        var (hits, crit) = StandAndShoot(game, 5, () =>
+        {
+            foreach (var item in numbers.Items)
+            {
+                if (!item.Finished && item.Number.DigitsShown && item.Number.Kind != DamageTextKind.Healing)
+                    shown.Add((item.Number.Kind, item.Number.BackgroundIndex));
+            }
+        });
+
+        Assert.True(hits > 0 && plain > 0, $"no hits: {hits} with the crit, {plain} per hit without");
+        Assert.Equal(2 * plain, crit, 0.5);
+        // The damage numbers the player sees wear the crit badge, and only that.
+        Assert.Equal([(DamageTextKind.DamageCrit, 0)], shown);
+    }
+
+    // A new player agrees, starts and sees the prologue that plays over the first run.
+    private static void ReachThePrologue(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
+        game.Frames(30);
+        game.Tap("m_AgreeButton");
+        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
+        game.Tap("m_StartButton");
+        Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
+    }
+
+    // Hits and damage per hit of the hero's bullets while the hero stands, until a level-up choice holds the run.
+    private static (int Hits, double PerHit) StandAndShoot(GameDriver game, int seconds, Action? eachFrame = null)
+    {
         int hits = 0;
         long damage = 0;
         void Count(List<HitRecord> frameHits)
@@ -76,13 +119,14 @@ public sealed class HeroStatsScenarioTests : IDisposable
         }
         BattleWorld.Current.BulletHitsEvent += Count;
         BattleWorld.Current.BulletKillsEvent += Count;
-        // The hero stands and shoots until the first level-up choice holds the run.
-        for (int frame = 0; frame < 20 * FramesPerSecond && BattleWorld.State == GameStateType.InGame && game.Find("SkillSelectDialogLogic") is null; frame++)
+        for (int frame = 0; frame < seconds * FramesPerSecond && BattleWorld.State == GameStateType.InGame && game.Find("SkillSelectDialogLogic") is null; frame++)
+        {
             game.Frames(1);
+            eachFrame?.Invoke();
+        }
         BattleWorld.Current.BulletHitsEvent -= Count;
         BattleWorld.Current.BulletKillsEvent -= Count;
-
-        return (hits, hits == 0 ? 0 : (double)damage / hits, hero.MaxHp);
+        return (hits, hits == 0 ? 0 : (double)damage / hits);
     }
 
     // What the player earns and spends on the hero screens, done through the same services: ten hero levels and a good pistol worn.
