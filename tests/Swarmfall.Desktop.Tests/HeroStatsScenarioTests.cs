@@ -16,6 +16,9 @@ public sealed class HeroStatsScenarioTests : IDisposable
     private const int GoodPistol = 11002;
     private const int HeroLevel = 10;
 
+    // The fresh hero's attack 40 + 10 (its first star) at the first weapon levels' rate 0.25.
+    private const int FreshHit = 12;
+
     private readonly TestScope _testScope = new();
 
     private readonly string _freshPath = Directory.CreateTempSubdirectory("swarmfall-fresh-").FullName;
@@ -37,6 +40,7 @@ public sealed class HeroStatsScenarioTests : IDisposable
         Assert.True(fresh.Hits > 0 && trained.Hits > 0, $"no hits: fresh {fresh.Hits}, trained {trained.Hits}");
         Assert.True(trained.MaxHp > fresh.MaxHp, $"the trained hero has {trained.MaxHp} health, the fresh one {fresh.MaxHp}");
         // Hero level 10 and a good pistol take the attack from 50 to about 128: the same weapons hit more than twice as hard.
+        Assert.Equal(FreshHit, fresh.PerHit, 0.01);
         Assert.True(trained.PerHit > 2 * fresh.PerHit, $"per hit: trained {trained.PerHit}, fresh {fresh.PerHit}");
     }
 
@@ -70,12 +74,10 @@ public sealed class HeroStatsScenarioTests : IDisposable
         ReachThePrologue(game);
         game.Tap("btnSkip");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
-        var (_, plain) = StandAndShoot(game, 3);
 
         // A modifier on the hero, as a supply or the test console puts one: every hit is a crit.
         AttributeTables.AddModifier(AttributeIds.CritChance, 1f);
         AttributeTables.RecomputePlayerSheet();
-        game.Frames(4 * FramesPerSecond); // bullets already flying rolled their hit before it
         var numbers = BattleViews.Instance!.Numbers;
         var shown = new HashSet<(DamageTextKind, int)>();
         var (hits, crit) = StandAndShoot(game, 5, () =>
@@ -87,10 +89,38 @@ public sealed class HeroStatsScenarioTests : IDisposable
             }
         });
 
-        Assert.True(hits > 0 && plain > 0, $"no hits: {hits} with the crit, {plain} per hit without");
-        Assert.Equal(2 * plain, crit, 0.5);
+        Assert.True(hits > 0, "no hits");
+        Assert.Equal(2 * FreshHit, crit, 0.01);
         // The damage numbers the player sees wear the crit badge, and only that.
         Assert.Equal([(DamageTextKind.DamageCrit, 0)], shown);
+    }
+
+    [Fact]
+    public void ARunsModifiers_DoNotFollowTheHeroIntoTheNextRun()
+    {
+        using var game = new GameDriver(_freshPath) { AnswersRunChoices = false };
+        ReachThePrologue(game);
+        game.Tap("btnSkip");
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
+        AttributeTables.AddModifier(AttributeIds.CritChance, 1f);
+        AttributeTables.RecomputePlayerSheet();
+        game.Frames(10);
+
+        // The hero falls, the player confirms the result and starts the next run from the main form.
+        ((PlayerCombatant)BattleWorld.Player!).TakeHit(1_000_000, 10001, DamageSource.Collision, 0);
+        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 3000), "the run never reached its result");
+        game.Frames(30);
+        game.Tap(game.Buttons("GameEndLogic")[^1].Element);
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
+        game.Tap("start");
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant { IsDead: false }, frameLimit: 3000),
+            "the next run never began");
+
+        Assert.Empty(AttributeTables.ActiveModifiers);
+        Assert.Equal(0f, AttributeTables.PlayerSheet!.GetValue(AttributeIds.CritChance));
+        var (hits, perHit) = StandAndShoot(game, 5);
+        Assert.True(hits > 0, "no hits in the next run");
+        Assert.Equal(FreshHit, perHit, 0.01);
     }
 
     // A new player agrees, starts and sees the prologue that plays over the first run.
