@@ -71,13 +71,7 @@ public sealed class HeroStatsScenarioTests : IDisposable
     public void ASureCrit_DoublesEveryHit_AndEachNumberWearsTheCritBadge()
     {
         using var game = new GameDriver(_freshPath) { AnswersRunChoices = false };
-        ReachThePrologue(game);
-        game.Tap("btnSkip");
-        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
-
-        // A modifier on the hero, as a supply or the test console puts one: every hit is a crit.
-        AttributeTables.AddModifier(AttributeIds.CritChance, 1f);
-        AttributeTables.RecomputePlayerSheet();
+        StartTheFirstRunWithASureCrit(game);
         var numbers = BattleViews.Instance!.Numbers;
         var shown = new HashSet<(DamageTextKind, int)>();
         var (hits, crit) = StandAndShoot(game, 5, () =>
@@ -99,11 +93,7 @@ public sealed class HeroStatsScenarioTests : IDisposable
     public void ARunsModifiers_DoNotFollowTheHeroIntoTheNextRun()
     {
         using var game = new GameDriver(_freshPath) { AnswersRunChoices = false };
-        ReachThePrologue(game);
-        game.Tap("btnSkip");
-        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
-        AttributeTables.AddModifier(AttributeIds.CritChance, 1f);
-        AttributeTables.RecomputePlayerSheet();
+        StartTheFirstRunWithASureCrit(game);
         game.Frames(10);
 
         // The hero falls, the player confirms the result and starts the next run from the main form.
@@ -121,6 +111,16 @@ public sealed class HeroStatsScenarioTests : IDisposable
         var (hits, perHit) = StandAndShoot(game, 5);
         Assert.True(hits > 0, "no hits in the next run");
         Assert.Equal(FreshHit, perHit, 0.01);
+    }
+
+    // A modifier on the hero from the first frame, as a supply or the test console puts one: every hit is a crit.
+    private static void StartTheFirstRunWithASureCrit(GameDriver game)
+    {
+        ReachThePrologue(game);
+        game.Tap("btnSkip");
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
+        AttributeTables.AddModifier(AttributeIds.CritChance, 1f);
+        AttributeTables.RecomputePlayerSheet();
     }
 
     // A new player agrees, starts and sees the prologue that plays over the first run.
