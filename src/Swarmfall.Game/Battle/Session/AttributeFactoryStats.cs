@@ -39,7 +39,7 @@ public sealed class AttributeFactoryStats : IFactoryStats
         try
         {
             var w = sheet.ToWeaponStats();
-            return new ShotRecord { Id = entityId, Value2 = player ? -1 : CurrentLevel, WeaponId = weaponId, Cd = w.Cooldown, Count = w.Count };
+            return new ShotRecord { Id = entityId, Value2 = player ? HeroShotLevel : CurrentLevel, WeaponId = weaponId, Cd = w.Cooldown, Count = w.Count };
         }
         finally
         {
@@ -49,29 +49,10 @@ public sealed class AttributeFactoryStats : IFactoryStats
 
     public LaunchRecord Launch(in ShotRecord shot, int bulletId)
     {
-        var sheet = WeaponSheet(shot.Id, shot.WeaponId, shot.Value2 < 0);
+        var sheet = WeaponSheet(shot.Id, shot.WeaponId, IsHeroShot(shot));
         try
         {
-            sheet.BulletId = bulletId;
-            sheet.ApplyList(AttributeTables.GetBulletAttributes(bulletId));
-            var b = sheet.ToBulletStats();
-            return new LaunchRecord
-            {
-                Id = shot.Id,
-                WeaponId = shot.WeaponId,
-                BulletId = bulletId,
-                Value2 = shot.Value2,
-                Damage = b.Ap,
-                ShapeType = b.Shape,
-                Radius = b.Radius,
-                SizeX = b.Width,
-                SizeZ = b.Height,
-                Angle = b.Angle,
-                Scale = b.Scale,
-                Speed = b.Speed,
-                MaxDistance = b.DisposeDistance,
-                Lifetime = b.Lifetime,
-            };
+            return LaunchOf(sheet, shot, bulletId);
         }
         finally
         {
@@ -79,8 +60,36 @@ public sealed class AttributeFactoryStats : IFactoryStats
         }
     }
 
+    /// <summary>The launch of a bullet fired from a weapon's own sheet, which the weapon may have changed.</summary>
+    public static LaunchRecord LaunchOf(PlayerStatSheet weaponSheet, in ShotRecord shot, int bulletId)
+    {
+        var b = AttributeTables.BulletStatsOf(weaponSheet, bulletId);
+        return new LaunchRecord
+        {
+            Id = shot.Id,
+            WeaponId = shot.WeaponId,
+            BulletId = bulletId,
+            Value2 = b.HitBack,
+            Damage = b.Ap,
+            ShapeType = b.Shape,
+            Radius = b.Radius,
+            SizeX = b.Width,
+            SizeZ = b.Height,
+            Angle = b.Angle,
+            Scale = b.Scale,
+            Speed = b.Speed,
+            MaxDistance = b.DisposeDistance,
+            Lifetime = b.Lifetime,
+        };
+    }
+
+    /// <summary>The hero's shots carry a negative level, so they fly with the hero's sheet and roll their hit tier.</summary>
+    public static bool IsHeroShot(in ShotRecord shot) => shot.Value2 < 0;
+
+    public const int HeroShotLevel = -1;
+
     /// <summary>Only the hero's shots roll; theirs come from the hero's chances.</summary>
-    public HitKind RollHitKind(in ShotRecord shot) => shot.Value2 < 0 ? (HitKind)AttributeTables.RollHitTier() : HitKind.None;
+    public HitKind RollHitKind(in ShotRecord shot) => IsHeroShot(shot) ? (HitKind)AttributeTables.RollHitTier() : HitKind.None;
 
     private PlayerStatSheet WeaponSheet(int entityId, int weaponId, bool player)
     {

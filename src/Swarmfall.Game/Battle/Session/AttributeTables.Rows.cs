@@ -62,7 +62,8 @@ public static partial class AttributeTables
             list.Add(StatEntry.Create(AttributeIds.CarriesAttack, row.Damage));
             list.Add(StatEntry.Create(AttributeIds.Through, row.Through));
             var sizes = row.GetSizesArray() ?? [];
-            float first = sizes.Length > 0 ? sizes[0] : 0;
+            // Round bullets of our table give their radius in a column of its own.
+            float first = sizes.Length > 0 ? sizes[0] : row.Radius;
             float second = sizes.Length > 1 ? sizes[1] : 0;
             switch (row.ShapeType)
             {

@@ -102,6 +102,15 @@ public static partial class AttributeTables
         return true;
     }
 
+    /// <summary>The hero's sheet for a run: its entity row's list, then its build (hero, gear and talents).</summary>
+    public static PlayerStatSheet EnterHero(int entityId, IReadOnlyList<StatEntry> build)
+    {
+        PlayerEntityId = entityId;
+        SetHeroAttributes(build);
+        RecomputePlayerSheet();
+        return PlayerSheet!;
+    }
+
     public static void RecomputePlayerSheet()
     {
         var sheet = PlayerSheet ??= PlayerStatSheet.Acquire();

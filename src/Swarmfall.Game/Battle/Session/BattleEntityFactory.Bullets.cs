@@ -12,7 +12,11 @@ namespace Swarmfall.Game.Battle.Session;
 public static partial class BattleEntityFactory
 {
     /// <summary>A bullet fired with a shot; nothing for a missing bullet row.</summary>
-    public static void CreateBullet(int bulletId, in ShotRecord shot, Vector3 position, bool isPlayer, TrajectoryParam? trajectory, int weaponId)
+    public static void CreateBullet(int bulletId, in ShotRecord shot, Vector3 position, bool isPlayer, TrajectoryParam? trajectory, int weaponId) =>
+        CreateBullet(bulletId, shot, Stats.Launch(shot, bulletId), position, isPlayer, trajectory, weaponId);
+
+    /// <summary>A bullet with a launch the caller worked out from its own sheet; nothing for a missing bullet row.</summary>
+    public static void CreateBullet(int bulletId, in ShotRecord shot, in LaunchRecord launch, Vector3 position, bool isPlayer, TrajectoryParam? trajectory, int weaponId)
     {
         if (Tables.Bullet(bulletId) is not { } row)
         {
@@ -22,7 +26,6 @@ public static partial class BattleEntityFactory
 
         var em = Types.Main;
         var entity = em.CreateEntity(Types.Bullet);
-        var launch = Stats.Launch(shot, bulletId);
         var hitKind = isPlayer && row.RollsHitKind ? Stats.RollHitKind(shot) : HitKind.UnifiedNone;
         int hitMask = 0;
         foreach (int layer in row.HitLayers)

@@ -19,10 +19,7 @@ public sealed class ChallengeMode(InGameController controller) : GameModeBase(co
         info.SetMission(row.MissionId);
         info.SetChallenge(row.ChallengeId);
 
-        var sum = new LevelModifier();
-        foreach (int modifierId in row.ModifierIds)
-            sum = LevelModifier.Sum(sum, LevelModifier.FromJson(services.ModifierJson(modifierId)));
-        info.LevelModifiers = sum;
+        info.LevelModifiers = LevelModifier.SumOf(row.ModifierIds, services.ModifierJson);
         info.StartData = services.PlayerStartData;
     }
 

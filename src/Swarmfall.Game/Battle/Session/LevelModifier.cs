@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Battle.Session;
 
@@ -38,6 +39,15 @@ public sealed record LevelModifier
         ScreenMaskSmooth = GameHelpers.GetJsonFloat(json, "ScreenMaskSmooth", 0f),
     };
 
+    /// <summary>The sum of the modifier rows' records, in the ids' order.</summary>
+    public static LevelModifier SumOf(IEnumerable<int> ids, Func<int, JsonObject?> json)
+    {
+        var sum = new LevelModifier();
+        foreach (int id in ids)
+            sum = Sum(sum, FromJson(json(id)));
+        return sum;
+    }
+
     public static LevelModifier Sum(LevelModifier a, LevelModifier b) => new()
     {
         Ap = a.Ap + b.Ap,
@@ -50,4 +60,23 @@ public sealed record LevelModifier
         ScreenMaskRadius = a.ScreenMaskRadius + b.ScreenMaskRadius,
         ScreenMaskSmooth = a.ScreenMaskSmooth + b.ScreenMaskSmooth,
     };
+
+    /// <summary>
+    /// Hands the record to the attribute tables as the wave monsters' modifiers. Rates of 1 or
+    /// less and non-positive additions change nothing, so they add no entry.
+    /// </summary>
+    public void Apply()
+    {
+        AttributeTables.ClearLevelModifiers();
+        if (Ap > 0)
+            AttributeTables.AddLevelModifier(AttributeIds.AttackBonus, Ap);
+        if (ApRate > 1)
+            AttributeTables.AddLevelModifier(AttributeIds.AttackFactor, ApRate);
+        if (MaxHpRate > 1)
+            AttributeTables.AddLevelModifier(AttributeIds.MaxHealthFactor, MaxHpRate);
+        if (RoleMoveSpeed > 0)
+            AttributeTables.AddLevelModifier(AttributeIds.MoveSpeedBonus, RoleMoveSpeed);
+        if (RoleMoveSpeedRate > 1)
+            AttributeTables.AddLevelModifier(AttributeIds.MoveSpeedFactor, RoleMoveSpeedRate);
+    }
 }

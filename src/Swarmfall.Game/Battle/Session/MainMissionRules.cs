@@ -158,7 +158,8 @@ public sealed class MainMissionRules(InGameController controller, MissionRulesHo
             new("mission_id", _controller.MissionId),
             new("mission_session_id", info?.SessionId ?? ""),
             new("mission_result", result.Victory ? "success" : "fail"),
-            new("get_gold", TotalGold + SumCount(granted, GoldItemId)),
+            // The granted gold already holds the run's gold with the mission's.
+            new("get_gold", SumCount(granted, GoldItemId)),
             new("get_exp", SumCount(granted, ExpItemId)),
             new("battle_level", result.PlayerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)),
             new("kill_count", BattleWorld.DamageRecorder.Counter),

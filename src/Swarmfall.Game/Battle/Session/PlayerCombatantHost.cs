@@ -5,9 +5,10 @@ namespace Swarmfall.Game.Battle.Session;
 
 /// <summary>
 /// The tables, views, sounds and forms around the hero's battle model. The defaults are those of
-/// a headless run; the game overrides them.
+/// a headless run; the game overrides them. The hero's stats have no default: they come from the
+/// player's hero, gear and talents.
 /// </summary>
-public class PlayerCombatantHost
+public abstract class PlayerCombatantHost
 {
     /// <summary>The run's hero row (from the player's chosen hero).</summary>
     public virtual HeroEntityInfo Hero => new(1, 0.5f);
@@ -15,8 +16,8 @@ public class PlayerCombatantHost
     /// <summary>The test console's no-damage switch.</summary>
     public virtual bool IsNoDamage => false;
 
-    /// <summary>Rebuilds the run's attribute tables and returns the hero's sheet; by default a plain 100-health hero.</summary>
-    public virtual IHeroStats RebuildStats() => FixedHeroStats.Plain(100, 10);
+    /// <summary>Rebuilds the run's attribute tables and returns the hero's sheet.</summary>
+    public abstract IHeroStats RebuildStats();
 
     /// <summary>Experience needed in a level, or null when the level row is missing.</summary>
     public virtual int? ExpNeeded(int level) => null;

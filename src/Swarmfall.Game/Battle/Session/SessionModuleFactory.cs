@@ -26,5 +26,9 @@ public sealed class SessionModuleFactory(InGameController controller, PlayerComb
 
     public BattleModule? CreateMissionRules() => others?.CreateMissionRules() ?? (Rules = new MainMissionRules(controller, rules));
 
-    public BattleModule? CreateBonusSet() => others?.CreateBonusSet();
+    /// <summary>The challenge modifiers of the current run, once the battle world made them.</summary>
+    public ChallengeModifierSet? Challenge { get; private set; }
+
+    public BattleModule? CreateBonusSet() =>
+        others?.CreateBonusSet() ?? (Challenge = new ChallengeModifierSet(controller.Services, () => controller.SessionInfo));
 }

@@ -61,6 +61,8 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
 
     public override void SetWeaponsEnabled(bool enabled) => Weapons.SetEnabled(enabled);
 
+    public override void ClearAttributeTables() => AttributeTables.ClearAll();
+
     public override void ClearRunViews()
     {
         Weapons.End();

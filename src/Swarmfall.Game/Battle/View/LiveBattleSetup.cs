@@ -28,7 +28,7 @@ public static class LiveBattleSetup
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
         var tables = new ConfigFactoryTables();
-        var stats = new RowFactoryStats();
+        var stats = new AttributeFactoryStats();
         BattleEntityFactory.Configure(tables, stats, views.EntityViews);
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
         var meshes = new PickupMeshSlots(MeshVisualPool.DefaultCapacity);

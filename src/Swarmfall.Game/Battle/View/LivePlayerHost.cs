@@ -29,12 +29,10 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
     public override IHeroStats RebuildStats()
     {
         var start = Player.BuildBattleStartData(display: false);
-        AttributeTables.PlayerEntityId = start.HeroEntityRow.Id;
-        AttributeTables.SetHeroAttributes(start.Stats);
-        AttributeTables.RecomputePlayerSheet();
+        var sheet = AttributeTables.EnterHero(start.HeroEntityRow.Id, start.Stats);
         if (_stats is not null)
             AttributeTables.StatsChanged -= _stats.NotifyChanged;
-        _stats = new SheetHeroStats(AttributeTables.PlayerSheet!);
+        _stats = new SheetHeroStats(sheet);
         AttributeTables.StatsChanged += _stats.NotifyChanged;
         return _stats;
     }

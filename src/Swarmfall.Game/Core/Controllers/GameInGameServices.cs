@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Config.Tables;
@@ -27,11 +28,32 @@ public sealed class GameInGameServices : InGameServices
     public override IPlayProgress Progress => _progress ??= new ChallengePlayProgress(
         new MissionPlayProgress(static () => UserDataRoot.Instance?.Missions as MissionProgressModel), static () => UserDataRoot.Instance?.Challenges);
 
-    /// <summary>The selected main mission with the level drops it still has ahead.</summary>
-    public override MainMissionStart MainMission =>
-        Data.Player.UserManager.Instance?.Mission.Missions is { } missions
-            ? new MainMissionStart(missions.GetCurrentMission(), [.. missions.HunterTargets], missions.DevourerLeft, missions.PredatorLeft, missions.ResearcherLeft)
-            : throw new InvalidOperationException("A main mission was started before the player's progress was loaded.");
+    /// <summary>The selected main mission with the level drops it still has ahead that the hero's talents switched on.</summary>
+    public override MainMissionStart MainMission
+    {
+        get
+        {
+            if (Data.Player.UserManager.Instance?.Mission.Missions is not { } missions)
+                throw new InvalidOperationException("A main mission was started before the player's progress was loaded.");
+            var build = HeroBuild();
+            return new MainMissionStart(missions.GetCurrentMission(), [.. missions.HunterTargets], missions.DevourerLeft, missions.PredatorLeft, missions.ResearcherLeft)
+                .EnabledBy(build.MonsterHunter, build.MonsterDevourer, build.MonsterPredator, build.MonsterResearcher);
+        }
+    }
+
+    /// <summary>The hero's vision bonus and start choices from its talents.</summary>
+    public override RunStartData PlayerStartData
+    {
+        get
+        {
+            var build = HeroBuild();
+            return new RunStartData(build.DarkView, build.StartBonusCount);
+        }
+    }
+
+    private static Data.Player.BattleStartData HeroBuild() =>
+        (Data.Player.PlayerData.Instance ?? throw new InvalidOperationException("A run started before the player's data was loaded."))
+            .BuildBattleStartData(display: false);
 
     public override ChallengeInfo? Challenge(int id)
     {

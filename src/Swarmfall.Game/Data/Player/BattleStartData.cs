@@ -26,6 +26,9 @@ public sealed class BattleStartData(EntityConfigRow heroEntityRow)
 
     public float DarkView { get; set; }
 
+    /// <summary>Extra level-up choices at the start of a run ("Talent").</summary>
+    public int StartBonusCount { get; set; }
+
     /// <summary>The sum of the entries of one attribute.</summary>
     public float Sum(int attributeId)
     {

@@ -8,6 +8,7 @@ public sealed partial class PlayerData
 {
     public const string RerollSpecial = "Reselect";
     public const string DarkViewSpecial = "DarkView";
+    public const string StartBonusSpecial = "Talent";
     public const string BaseValuePercent = "EquipmentPercent_BaseValue";
 
     /// <param name="display">For the equipment page header: final attack (41) entries left out.</param>
@@ -45,6 +46,7 @@ public sealed partial class PlayerData
         data.MonsterDevourer = specials.ContainsKey("MonsterDevourer");
         data.MonsterResearcher = specials.ContainsKey("MonsterResearcher");
         data.DarkView = specials.GetValueOrDefault(DarkViewSpecial);
+        data.StartBonusCount = (int)specials.GetValueOrDefault(StartBonusSpecial);
 
         // The base-value share comes before the rates, and each rate multiplies what the step before reached.
         if (specials.GetValueOrDefault(BaseValuePercent) is var p and > 0)

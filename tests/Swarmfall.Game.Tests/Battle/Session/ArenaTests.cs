@@ -7,7 +7,7 @@ public sealed class ArenaTests
 {
     private static PlayerCombatant Hero(params float[] sizes)
     {
-        var hero = new PlayerCombatant(new PlayerCombatantHost(), new RunCombatRecord(), _ => false);
+        var hero = new PlayerCombatant(new SessionHarness.TestHost(), new RunCombatRecord(), _ => false);
         hero.SetArena(new Vector3(10, 0, 10), sizes);
         return hero;
     }

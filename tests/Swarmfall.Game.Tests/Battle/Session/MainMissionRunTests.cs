@@ -90,7 +90,7 @@ public sealed class MainMissionRunTests : IDisposable
         Assert.Equal([(2, 140), (1, 1)], result.GrantedItems.ConvertAll(g => (g.ItemId, g.Count)));
         var report = RecordingAnalytics.AsMap(Assert.Single(_player.Analytics.Named("complete_mission")));
         Assert.Equal("success", report["mission_result"]);
-        Assert.Equal(180, report["get_gold"]);
+        Assert.Equal(140, report["get_gold"]);
 
         _player.Restart();
         _player.StartPlayer();
@@ -110,6 +110,23 @@ public sealed class MainMissionRunTests : IDisposable
         rules.GrantResults(result);
         Assert.Equal([(2, 60)], result.GrantedItems.ConvertAll(g => (g.ItemId, g.Count)));
         Assert.Single(_player.Analytics.Named("complete_mission"));
+    }
+
+    [Theory]
+    [InlineData(true, 40, 0, 140)] // 40 run gold and the mission's 100
+    [InlineData(false, 10, 6, 66)] // 16 run gold and half the mission's 100
+    public void CompleteMissionReport_CountsTheRunsGoldOnce(bool victory, int baseGold, int extraGold, int reported)
+    {
+        _run.StartRun();
+        Play(1);
+        var rules = _run.Modules.Rules!;
+        rules.AddGold(baseGold, applyMultiplier: false, toBase: true);
+        rules.AddGold(extraGold, applyMultiplier: false, toBase: false);
+        var result = new BattleResult { Victory = victory };
+        rules.GrantResults(result);
+        var report = RecordingAnalytics.AsMap(Assert.Single(_player.Analytics.Named("complete_mission")));
+        Assert.Equal(reported, report["get_gold"]);
+        Assert.Equal(reported, MainMissionRules.SumCount(result.GrantedItems, MainMissionRules.GoldItemId));
     }
 
     [Theory]

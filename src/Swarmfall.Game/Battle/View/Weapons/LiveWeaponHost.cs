@@ -152,19 +152,30 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public int NewWeaponIndex() => ++_lastWeaponIndex;
 
+    // The sheet is the weapon's own, with whatever the weapon set on it, so the bullet flies with that.
     public void SpawnBullet(int bulletId, in PlayerStatSheet stats, Vector3 origin, bool isPlayerSide, SpawnArg? arg, int weaponIndex) =>
-        Spawn(bulletId, stats.WeaponId, 0f, 1, origin, isPlayerSide, arg, weaponIndex);
+        Spawn(bulletId, stats.WeaponId, 0f, 1, origin, isPlayerSide, arg, weaponIndex, stats);
 
     public void SpawnBullet(int bulletId, in WeaponStats stats, Vector3 origin, bool isPlayerSide, SpawnArg? arg, int weaponIndex) =>
-        Spawn(bulletId, stats.WeaponId, stats.Cooldown, stats.Count, origin, isPlayerSide, arg, weaponIndex);
+        Spawn(bulletId, stats.WeaponId, stats.Cooldown, stats.Count, origin, isPlayerSide, arg, weaponIndex, null);
 
-    private void Spawn(int bulletId, int skillId, float cooldown, int count, Vector3 origin, bool isPlayerSide, SpawnArg? arg, int weaponIndex)
+    private void Spawn(int bulletId, int skillId, float cooldown, int count, Vector3 origin, bool isPlayerSide, SpawnArg? arg, int weaponIndex, PlayerStatSheet? sheet)
     {
         if (bulletId <= 0 || !BattleEntityFactory.IsConfigured || Combatant is not { IsDead: false } hero)
             return;
-        var shot = new ShotRecord { Id = hero.ViewIndex, WeaponId = Math.Max(0, skillId), Cd = cooldown, Count = Math.Max(1, count) };
+        var shot = new ShotRecord
+        {
+            Id = hero.ViewIndex,
+            Value2 = isPlayerSide ? AttributeFactoryStats.HeroShotLevel : 0,
+            WeaponId = Math.Max(0, skillId),
+            Cd = cooldown,
+            Count = Math.Max(1, count),
+        };
         var trajectory = TrajectoryOf(arg, ref origin, hero.Facing);
-        BattleEntityFactory.CreateBullet(bulletId, shot, origin, isPlayerSide, trajectory, weaponIndex);
+        if (sheet is null)
+            BattleEntityFactory.CreateBullet(bulletId, shot, origin, isPlayerSide, trajectory, weaponIndex);
+        else
+            BattleEntityFactory.CreateBullet(bulletId, shot, AttributeFactoryStats.LaunchOf(sheet, shot, bulletId), origin, isPlayerSide, trajectory, weaponIndex);
     }
 
     /// <summary>The factory's motion for a launcher's argument; none leaves the bullet row's own.</summary>

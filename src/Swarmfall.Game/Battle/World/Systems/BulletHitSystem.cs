@@ -279,7 +279,7 @@ public sealed partial class BulletHitSystem : SimSystem
             if (hit.Killed)
                 recorder.AddToCounter(1);
             var position = views.TryGetPosition(hit.TargetId, out var viewPosition) ? viewPosition : hit.TargetPosition;
-            var record = new HitRecord(bullet.SourceId, bullet.EndBulletId, hit.Target, hit.TargetFlags, position);
+            var record = new HitRecord(bullet.SourceId, bullet.EndBulletId, hit.Target, hit.TargetFlags, position, n);
             (hit.Killed ? _kills : _hits).Add(record);
         }
     }

@@ -115,7 +115,7 @@ public sealed class HitEventsTests : IDisposable
         f.Step(); // a second frame with the kill gone from the target set adds nothing to the kills
 
         var kill = Assert.Single(kills);
-        Assert.Equal(new HitRecord(SourceId, 12, killed, FlagBits.Creature, Vector3.Zero), kill);
+        Assert.Equal(new HitRecord(SourceId, 12, killed, FlagBits.Creature, Vector3.Zero, 100), kill);
         Assert.Equal(2, hits.Count);
         Assert.Equal(1, f.Services.Recorder.Counter);
     }
