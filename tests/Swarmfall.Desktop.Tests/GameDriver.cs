@@ -131,14 +131,15 @@ public sealed class GameDriver : IDisposable
     private void Frame()
     {
         Game.RunFrame();
-        if (AnswersRunChoices)
+        if (AnswersRunChoices || DeclinesRevives)
             AnswerRunChoices();
     }
 
     // Each dialog gets its opening animation's time before the tap, as a player's eye would need.
     private void AnswerRunChoices()
     {
-        var target = Find("SkillSelectDialogLogic") is not null ? Find("card0")
+        var target = !AnswersRunChoices ? (DeclinesRevives && Find("Reborn") is { } fallen ? Find("closeBtn", fallen) : null)
+            : Find("SkillSelectDialogLogic") is not null ? Find("card0")
             : Find("LuckyTrainResultFormLogic") is not null ? Find("Close")
             : Find("LuckyTrainLogic") is not null ? Find("stop") ?? Find("action")
             : DeclinesRevives && Find("Reborn") is { } reborn ? Find("closeBtn", reborn)
