@@ -146,7 +146,9 @@ public sealed partial class InGameController(InGameServices services)
         if (info.IsResume)
         {
             var parameters = MissionParameters();
-            parameters.Add(new("checkpoint_timestamp", Services.Session.Kills.CheckpointTime));
+            // The stored checkpoint is a wave count; the report wants the wave clock the run picks up at.
+            int checkpoint = Services.Session.Kills.CheckpointIndex;
+            parameters.Add(new("checkpoint_timestamp", (int)(BattleWorld.WaveSpawner?.SecondsBeforeWave(checkpoint) ?? 0f)));
             analytics.ReportEvent("continue_mission", parameters);
         }
     }

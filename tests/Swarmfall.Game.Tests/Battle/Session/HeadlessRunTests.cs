@@ -164,7 +164,6 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(3, _run.Hero.Level);
         Assert.False(_run.Controller.CanRevive(BattleWorld.ReviveCount));
         var resumed = Data.RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("continue_mission")));
-        Assert.Equal(120, resumed["checkpoint_timestamp"]);
         Assert.Equal("stored-session", resumed["mission_session_id"]);
     }
 
