@@ -53,6 +53,14 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
             session.Record.LearnedSkills = RunSnapshotRecord.JoinList(ids);
     }
 
+    public int StoredRefreshesUsed => GameContext.Session?.Record.RefreshesUsed ?? 0;
+
+    public void StoreRefreshesUsed(int count)
+    {
+        if (GameContext.Session is { } session)
+            session.Record.RefreshesUsed = count;
+    }
+
     public void SetEquipmentWeapon(int weaponId, int weaponKey)
     {
     }
