@@ -168,6 +168,29 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(55, 55)]
+    [InlineData(500, 100)] // never above the hero's maximum
+    [InlineData(0, 1)] // saved with less than one point left: still alive, and a hit still kills
+    [InlineData(-20, 1)] // a damaged row
+    public void ContinuedRun_WithTheSavedHealth_IsAHeroThatCanStillDie(int saved, float hp)
+    {
+        _run.Services.Store.Stored = new Swarmfall.Game.Data.RunSnapshotRecord
+        {
+            SessionKey = BattleSession.RecordKey,
+            Active = true,
+            MissionId = 3,
+            RemainingHp = saved,
+        };
+        _run.Controller.Resume();
+        _run.Controller.StartBattle();
+        BattleWorld.EnterInGame();
+
+        Assert.Equal(hp, _run.Hero.Hp);
+        _run.Hero.TakeHit(10_000, 10001, DamageSource.Collision, 3);
+        Assert.True(_run.Hero.IsDead);
+    }
+
+    [Theory]
     [InlineData(3105, "W_31", 10)] // an evolved weapon (kind 2) adds 5
     [InlineData(3102, "W_30", 2)]
     [InlineData(2203, "S_22", 3)]
