@@ -309,7 +309,8 @@ public sealed class WaveSpawner : IWaveSpawner
     // A resumed battle drops the waves that had begun before the checkpoint, unstarted.
     private void RestoreProgress()
     {
-        int n = Host.CheckpointIndex;
+        // The last wave always stays: a damaged checkpoint past it would leave a battle without waves.
+        int n = Math.Min(Host.CheckpointIndex, _queue.Count - 1);
         for (int i = 0; i < n && _queue.TryDequeue(out var skipped); i++)
             ElapsedSeconds += skipped.Duration;
         PlaySeconds = Host.CheckpointPlayTime;
