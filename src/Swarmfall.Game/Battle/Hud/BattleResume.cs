@@ -15,6 +15,7 @@ public sealed class BattleResume : UGuiForm
     public const int MessageTextId = 3301491;
     public const int ContinueTextId = 3301492;
     public const int GiveUpTextId = 3301493;
+    public const int CannotContinueTextId = 3301494;
 
     public const string ShownEvent = "show_abnormal_exit_page";
 
@@ -52,10 +53,11 @@ public sealed class BattleResume : UGuiForm
         GameContext.InGame?.Services.Analytics.ReportEvent(ShownEvent, []);
     }
 
-    /// <summary>Continues the stored run.</summary>
+    /// <summary>Continues the stored run; a run that cannot be continued any more is said so.</summary>
     public void OnClickOkButton()
     {
-        GameContext.InGame?.Resume();
+        if (GameContext.InGame?.Resume() != true)
+            Toast.ShowToast(LocalizedText.Get(CannotContinueTextId), Toast.LengthLong);
         Close();
     }
 
