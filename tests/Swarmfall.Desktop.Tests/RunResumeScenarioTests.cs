@@ -32,7 +32,7 @@ public sealed class RunResumeScenarioTests : IDisposable
     [SignalFact]
     public void ARunKilledInItsSecondWave_IsOfferedAtTheNextStart_ContinuesWhereItStood_AndEndsInItsResult()
     {
-        // A new player's first run, in a process of its own, played by script into its second wave; then the process is killed.
+        // A new player plays in a process of its own, by script, until a run is into its second wave; then the process is killed.
         RunSnapshotRecord killedAt;
         using (var program = RunningProgram.Start(false, _dataPath, "--headless", "--autoplay"))
         {
