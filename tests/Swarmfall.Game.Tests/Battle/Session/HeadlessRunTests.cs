@@ -168,6 +168,30 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(9)] // a challenge
+    public void ContinuedRun_KeepsTheSessionIdItStartedWith(int challengeId)
+    {
+        _run.Services.Challenges[9] = new ChallengeInfo(9, 3, 9, []);
+        _run.Services.Store.Stored = new Swarmfall.Game.Data.RunSnapshotRecord
+        {
+            SessionKey = BattleSession.RecordKey,
+            Active = true,
+            MissionId = 3,
+            ChallengeId = challengeId,
+            MissionSessionId = "stored-session",
+            RemainingHp = 50,
+        };
+        Assert.True(_run.Controller.Resume());
+        _run.Controller.StartBattle();
+
+        Assert.Equal(challengeId, BattleWorld.Run!.ChallengeId);
+        Assert.Equal("stored-session", _run.Controller.SessionInfo!.SessionId);
+        var resumed = Data.RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("continue_mission")));
+        Assert.Equal("stored-session", resumed["mission_session_id"]);
+    }
+
+    [Theory]
     [InlineData(55, 55)]
     [InlineData(500, 100)] // never above the hero's maximum
     [InlineData(0, 1)] // saved with less than one point left: still alive, and a hit still kills
