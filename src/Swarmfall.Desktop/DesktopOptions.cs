@@ -30,7 +30,10 @@ public sealed record DesktopOptions
     /// <summary>Shows the battle's views in a scripted fight over the start scene.</summary>
     public bool IsBattleDemo { get; init; }
 
-    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo] [--forms-demo LANGUAGE] [--battle-demo] [--auto-start]";
+    /// <summary>Headless only: a scripted player steers the runs and answers their choices (for tests of a real process).</summary>
+    public bool IsAutoPlay { get; init; }
+
+    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo] [--forms-demo LANGUAGE] [--battle-demo] [--auto-start] [--autoplay]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -51,9 +54,12 @@ public sealed record DesktopOptions
                 "--forms-demo" => options with { FormsDemoLanguage = ParseLanguage(Value(args, ref i)) },
                 "--auto-start" => options with { IsAutoStart = true },
                 "--battle-demo" => options with { IsBattleDemo = true },
+                "--autoplay" => options with { IsAutoPlay = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
         }
+        if (options.IsAutoPlay && !options.IsHeadless)
+            throw new ArgumentException("--autoplay plays headless only; add --headless");
         return options;
     }
 

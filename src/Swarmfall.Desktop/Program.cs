@@ -96,6 +96,7 @@ public static class Program
         // Without --server the game talks to its own server, started in this process on loopback.
         LocalServer? embedded = null;
         GameHost? game = null;
+        AutoPlayer? autoPlayer = null;
         try
         {
             Uri? serverUrl = options.ServerUrl;
@@ -118,7 +119,10 @@ public static class Program
             var fonts = window is null ? null : UiFontSet.Discover();
             if (fonts is not null)
                 window!.UseUiFonts(fonts);
-            game = new GameHost(engineOptions, window, window, serverUrl: serverUrl, fonts: fonts, damagedServerStore: embedded?.Store.Damaged, credentials: credentials);
+            var scripted = options.IsAutoPlay ? new ScriptedInput() : null;
+            game = new GameHost(engineOptions, window, (IPlatformInput?)window ?? scripted, serverUrl: serverUrl, fonts: fonts, damagedServerStore: embedded?.Store.Damaged, credentials: credentials);
+            if (scripted is not null)
+                autoPlayer = new AutoPlayer(game.Ui.Canvas.Root, scripted);
             audio?.AttachTo(game.Engine);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);
@@ -137,7 +141,7 @@ public static class Program
         using var stopServer = new ServerStopper(embedded);
         using var running = game;
         using var stopAudio = audio; // before the window closes the device
-        return Loop(game.Engine, options, window, signals);
+        return Loop(game.Engine, options, window, signals, autoPlayer);
     }
 
     // The battle views alone on a bare engine: no server, no menus over them.
@@ -151,11 +155,12 @@ public static class Program
 
     // The one way out: the close button, a signal and the frame limit all leave this loop, then
     // the host's quit and the disposals of Run (saves drained, then the server stopped).
-    private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window, QuitSignals signals)
+    private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window, QuitSignals signals, AutoPlayer? autoPlayer = null)
     {
         while (!host.IsQuitRequested && !signals.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
         {
             host.RunFrame();
+            autoPlayer?.AfterFrame();
             // Headless, nobody can press retry: a table that fails to load ends the run.
             if (options.IsHeadless && ConfigDatabase.LoadFailure is { } failure)
             {

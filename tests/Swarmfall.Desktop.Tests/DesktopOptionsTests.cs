@@ -5,7 +5,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Parse_ReadsEveryOption()
     {
-        var o = DesktopOptions.Parse(["--headless", "--frames", "300", "--data-dir", "d", "--content-dir", "c", "--server", "http://127.0.0.1:5000/", "--screenshot", "s.png", "--ui-demo"]);
+        var o = DesktopOptions.Parse(["--headless", "--frames", "300", "--data-dir", "d", "--content-dir", "c", "--server", "http://127.0.0.1:5000/", "--screenshot", "s.png", "--ui-demo", "--autoplay"]);
         Assert.True(o.IsHeadless);
         Assert.Equal(300, o.Frames);
         Assert.Equal("d", o.DataDir);
@@ -13,6 +13,7 @@ public sealed class DesktopOptionsTests
         Assert.Equal(new Uri("http://127.0.0.1:5000/"), o.ServerUrl);
         Assert.Equal("s.png", o.ScreenshotPath);
         Assert.True(o.IsUiDemo);
+        Assert.True(o.IsAutoPlay);
     }
 
     [Theory]
@@ -23,6 +24,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--server", "file:///etc/passwd")]
     [InlineData("--data-dir", "--headless")]
     [InlineData("--fast")]
+    [InlineData("--autoplay")] // a scripted player has no place in a window a person plays
     public void Parse_RejectsBadArguments(params string[] args)
     {
         Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

@@ -21,7 +21,6 @@ public sealed partial class EveryFormTests : IDisposable
     // Forms whose screens are built by later work; each is listed with the issue that builds it.
     private static readonly HashSet<string> _notBuiltYet =
     [
-        "BattleResume", // TODO(#18)
         "EquipPreviewLogic", "EquipBuyConfirmLogic", // TODO(#21)
         "ChallengeStartLogic", "ChallengeTypeHintLogic", "SevenDayTaskPanel", "DailySignInLogic", "QuickGrowPanelLogic", // TODO(#22)
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",

@@ -116,13 +116,17 @@ public sealed class ProgramTests : IDisposable
         var (r, g, b) = Pixel(PngImage.Read(first), 150, 780);
         Assert.True(g > r && g > b, $"no green start button but ({r}, {g}, {b})");
 
-        // A headless start plays the first run, so the next start is a returning player's.
+        // A headless start plays the first run, so the next start is a returning player's; the game
+        // stopped in the middle of that run, so the main form offers to continue it.
         (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "400", "--data-dir", _dir);
         Assert.True(code == 0, stderr);
         var main = Path.Combine(_dir, "main.png");
         (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--auto-start", "--frames", "360", "--data-dir", _dir, "--screenshot", main);
         Assert.True(code == 0, stderr);
-        Assert.Equal((63, 166, 90), Pixel(PngImage.Read(main), 145, 720)); // the main form's start button
+        var shot = PngImage.Read(main);
+        Assert.Equal((42, 157, 143), Pixel(shot, 430, 520)); // the resume offer's continue button
+        var (dr, dg, db) = Pixel(shot, 145, 720); // the main form's start button, dimmed under the offer
+        Assert.True(dg > dr && dg > db, $"no green start button under the offer but ({dr}, {dg}, {db})");
         Assert.Contains("Main form open", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));
     }
 

@@ -7,7 +7,7 @@ public sealed class BattleKillTracker(Func<RunSnapshotRecord> record)
 {
     private readonly Func<RunSnapshotRecord> _record = record ?? throw new ArgumentNullException(nameof(record));
 
-    public int CheckpointTime
+    public int CheckpointIndex
     {
         get => _record().WavesStarted;
         set => _record().WavesStarted = value;

@@ -31,10 +31,10 @@ internal sealed class BattleRun(InGameController controller, BattleSessionInfo i
 
     public IDisposable? CreateKillDropScheduler() => info.KillDropPlan is { } plan ? new LevelDropScheduler(plan) : null;
 
-    public void SaveCheckpoint(int time, BattleKillCounts kills, int wave)
+    public void SaveCheckpoint(int checkpointIndex, BattleKillCounts kills, int wave)
     {
         var tracker = Session.Kills;
-        tracker.CheckpointTime = time;
+        tracker.CheckpointIndex = checkpointIndex;
         tracker.Kills = kills.Kills;
         tracker.EliteKills = kills.EliteKills;
         tracker.BossKills = kills.BossKills;

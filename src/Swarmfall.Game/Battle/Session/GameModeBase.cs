@@ -19,6 +19,9 @@ public abstract class GameModeBase(InGameController controller)
         if (!isResume)
             Controller.Services.Session.Discard();
         Prepare();
+        // A continued run is the same run: its reports keep the session id it started with.
+        if (isResume && Controller.Services.Session.Record.MissionSessionId is { Length: > 0 } stored)
+            Controller.SessionInfo!.SessionId = stored;
     }
 
     public void Start()

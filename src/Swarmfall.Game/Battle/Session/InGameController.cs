@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 
@@ -57,19 +58,32 @@ public sealed partial class InGameController(InGameServices services)
         Services.PlayStartTransition(() => Create(mode, data, isResume));
     }
 
-    /// <summary>Continues the stored run in its mode; nothing once it cannot be continued any more.</summary>
-    public void Resume()
+    /// <summary>
+    /// Continues the stored run in its mode; false when it cannot be continued: continued three
+    /// times already, or a challenge the tables no longer have (that run is given up).
+    /// </summary>
+    public bool Resume()
     {
         var session = Services.Session;
         if (!session.CanResume)
-            return;
-        session.ResumeCounter++;
+            return false;
         int challengeId = session.Record.ChallengeId;
+        if (challengeId >= 1 && Services.Challenge(challengeId) is null)
+        {
+            // Started, it would fail behind the covering transition and leave the player there.
+            _log.Warning($"The stored run of challenge {challengeId} cannot be continued: no such challenge");
+            AbandonStoredRun();
+            return false;
+        }
+        session.ResumeCounter++;
         if (challengeId >= 1)
             StartGame(RunMode.Challenge, challengeId, true);
         else
             StartGame(RunMode.MainMission, null, true);
+        return true;
     }
+
+    private static readonly LogChannel _log = Log.For("battle");
 
     /// <summary>The battle scene is up: the run begins.</summary>
     public void StartBattle()
@@ -146,7 +160,9 @@ public sealed partial class InGameController(InGameServices services)
         if (info.IsResume)
         {
             var parameters = MissionParameters();
-            parameters.Add(new("checkpoint_timestamp", Services.Session.Kills.CheckpointTime));
+            // The stored checkpoint is a wave count; the report wants the wave clock the run picks up at.
+            int checkpoint = Services.Session.Kills.CheckpointIndex;
+            parameters.Add(new("checkpoint_timestamp", (int)(BattleWorld.WaveSpawner?.SecondsBeforeWave(checkpoint) ?? 0f)));
             analytics.ReportEvent("continue_mission", parameters);
         }
     }

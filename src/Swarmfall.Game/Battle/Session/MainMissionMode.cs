@@ -20,8 +20,6 @@ public sealed class MainMissionMode(InGameController controller) : GameModeBase(
             // A resumed run plays its stored level with the drops it still had ahead.
             var record = session.Record;
             info.SetMission(record.MissionId);
-            if (!string.IsNullOrEmpty(record.MissionSessionId))
-                info.SessionId = record.MissionSessionId;
             info.KillDropPlan = KillDropPlan.Build(
                 Swarmfall.Game.Data.RunSnapshotRecord.SplitList(record.HunterTargets), record.DevourerLeft, record.PredatorLeft,
                 record.ResearcherLeft, session.Kills.Kills, services.KillDropTables);

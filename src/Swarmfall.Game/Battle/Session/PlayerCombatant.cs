@@ -307,7 +307,9 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     {
         if (_snapshot() is not { } record)
             return;
-        Hp = Math.Min(record.RemainingHp, MaxHp);
+        // Health is saved cut to whole points: a hero saved with less than one left is still alive, and
+        // a hero at 0 would ignore every hit.
+        Hp = Math.Max(1, Math.Min(record.RemainingHp, MaxHp));
         Exp = record.Exp;
         Level = Math.Max(1, record.BattleLevel);
         if (_host.ExpNeeded(Level) is { } needed)

@@ -5,7 +5,7 @@ public sealed class SessionWaveSpawnerHost(BattleSession session) : WaveSpawnerH
 {
     private readonly BattleSession _session = session ?? throw new ArgumentNullException(nameof(session));
 
-    public override int CheckpointIndex => _session.Kills.CheckpointTime;
+    public override int CheckpointIndex => _session.Kills.CheckpointIndex;
 
     public override float CheckpointPlayTime => _session.Record.Duration;
 }

@@ -281,17 +281,36 @@ public sealed class WaveSpawner : IWaveSpawner
         for (int i = 0; i < ids.Length; i++)
         {
             int start = i < starts.Length ? starts[i] : 0;
-            int duration = i + 1 < ids.Length && i + 1 < starts.Length ? starts[i + 1] - start : 0;
             if (ElapsedSeconds > start)
                 continue;
-            _queue.Enqueue(new WaveInstance(_tables.Wave(ids[i]), this, duration, i));
+            _queue.Enqueue(new WaveInstance(_tables.Wave(ids[i]), this, WaveDuration(_mission, i), i));
         }
+    }
+
+    // The last wave has no length: it lasts until the mission ends.
+    private static int WaveDuration(MissionWaves mission, int index)
+    {
+        var starts = mission.WaveStartSeconds;
+        int start = index < starts.Length ? starts[index] : 0;
+        return index + 1 < mission.WaveIds.Length && index + 1 < starts.Length ? starts[index + 1] - start : 0;
+    }
+
+    /// <summary>The waves before that index laid end to end, as a resumed battle skips them.</summary>
+    public float SecondsBeforeWave(int waveIndex)
+    {
+        if (_mission == null)
+            return 0f;
+        int seconds = 0;
+        for (int i = 0; i < waveIndex && i < _mission.WaveIds.Length; i++)
+            seconds += WaveDuration(_mission, i);
+        return seconds;
     }
 
     // A resumed battle drops the waves that had begun before the checkpoint, unstarted.
     private void RestoreProgress()
     {
-        int n = Host.CheckpointIndex;
+        // The last wave always stays: a damaged checkpoint past it would leave a battle without waves.
+        int n = Math.Min(Host.CheckpointIndex, _queue.Count - 1);
         for (int i = 0; i < n && _queue.TryDequeue(out var skipped); i++)
             ElapsedSeconds += skipped.Duration;
         PlaySeconds = Host.CheckpointPlayTime;

@@ -147,12 +147,18 @@ public sealed partial class BattleSkillManager : BattleModule, IBattleSkillModul
             line.Reset();
     }
 
-    public void StoreLearnedForResume() => _host.StoreLearnedSkills([.. _learnedThisRun]);
+    public void StoreLearnedForResume()
+    {
+        _host.StoreLearnedSkills([.. _learnedThisRun]);
+        _host.StoreRefreshesUsed(RefreshesUsed);
+    }
 
     public void RestoreLearnedSkills()
     {
         if (!_host.IsResume)
             return;
+        // Refreshes spent before the game was cut off stay spent.
+        RefreshesUsed = _host.StoredRefreshesUsed;
         foreach (int id in _host.StoredLearnedSkills)
         {
             if (!_learnedThisRun.Contains(id))

@@ -27,6 +27,11 @@ public interface ISkillRunHost
 
     void StoreLearnedSkills(IReadOnlyList<int> ids);
 
+    /// <summary>The choice refreshes used, saved with a resumable run.</summary>
+    int StoredRefreshesUsed { get; }
+
+    void StoreRefreshesUsed(int count);
+
     void SetEquipmentWeapon(int weaponId, int weaponKey);
 
     void AddGold(int amount);

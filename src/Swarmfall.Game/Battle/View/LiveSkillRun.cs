@@ -2,6 +2,8 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 
 namespace Swarmfall.Game.Battle.View;
@@ -16,7 +18,6 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     private readonly Func<SkillLoadout?> _loadout;
     private readonly List<Action<ISkillLoadout>> _pending = [];
     private readonly HashSet<int> _known = [];
-    private readonly List<int> _stored = [];
     private BattleStartData? _start;
 
     public LiveSkillRun(LiveWeapons weapons)
@@ -41,15 +42,23 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
 
     public bool IsChallenge => BattleWorld.CurrentOrNull is not null && BattleWorld.IsChallenge;
 
-    // TODO(#18): resumed runs restore their learned skills once runs can be resumed.
-    public bool IsResume => false;
+    public bool IsResume => BattleWorld.CurrentOrNull is not null && BattleWorld.IsResume;
 
-    public IReadOnlyList<int> StoredLearnedSkills => _stored;
+    // The learned list lives in the run snapshot, so that a run continued after a crash gets its skills back.
+    public IReadOnlyList<int> StoredLearnedSkills => RunSnapshotRecord.SplitList(GameContext.Session?.Record.LearnedSkills);
 
     public void StoreLearnedSkills(IReadOnlyList<int> ids)
     {
-        _stored.Clear();
-        _stored.AddRange(ids);
+        if (GameContext.Session is { } session)
+            session.Record.LearnedSkills = RunSnapshotRecord.JoinList(ids);
+    }
+
+    public int StoredRefreshesUsed => GameContext.Session?.Record.RefreshesUsed ?? 0;
+
+    public void StoreRefreshesUsed(int count)
+    {
+        if (GameContext.Session is { } session)
+            session.Record.RefreshesUsed = count;
     }
 
     public void SetEquipmentWeapon(int weaponId, int weaponKey)
@@ -76,7 +85,6 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     {
         _pending.Clear();
         _known.Clear();
-        _stored.Clear();
         _start = null;
     }
 

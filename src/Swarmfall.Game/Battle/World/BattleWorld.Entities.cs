@@ -56,17 +56,17 @@ public sealed partial class BattleWorld
         MonsterKilled?.Invoke(configId, entityId, position);
     }
 
-    // (notice type, checkpoint time, wave) from the wave spawner.
+    // (notice type, checkpoint index, wave) from the wave spawner.
     private void OnFlushNotice(object?[]? args)
     {
         if (args is not { Length: 3 })
             return;
         int type = ToInt(args[0]);
-        int time = ToInt(args[1]);
+        int checkpoint = ToInt(args[1]);
         int wave = ToInt(args[2]);
         if (type != 4 && type != 5)
         {
-            _run.SaveCheckpoint(time, new BattleKillCounts(_kills, _eliteKills, _bossKills), wave);
+            _run.SaveCheckpoint(checkpoint, new BattleKillCounts(_kills, _eliteKills, _bossKills), wave);
             PlayerModule?.SaveState();
             SkillModule?.SaveState();
             RulesModule?.SaveState();

@@ -30,7 +30,7 @@ public interface IBattleRun
     /// <summary>The kill drop scheduler when the session carries a kill drop plan, else null.</summary>
     IDisposable? CreateKillDropScheduler();
 
-    void SaveCheckpoint(int time, BattleKillCounts kills, int wave);
+    void SaveCheckpoint(int checkpointIndex, BattleKillCounts kills, int wave);
 
     void SaveSnapshot();
 

@@ -19,6 +19,9 @@ public interface IWaveSpawner : IDisposable
 
     void StartWaves();
 
+    /// <summary>Seconds on the wave clock at which the wave of that index begins.</summary>
+    float SecondsBeforeWave(int waveIndex) => 0f;
+
     /// <summary>A wave monster of spawn group 1 or 2 died; its group may spawn again.</summary>
     void OnGroupMonsterDied(int group)
     {

@@ -8,6 +8,7 @@ using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Core.Controllers;
 
@@ -22,6 +23,10 @@ public sealed class GameInGameServices : InGameServices
 
     /// <summary>The run is made once the mask covers the screen, with the mask's tip.</summary>
     public override void PlayStartTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
+
+    /// <summary>The run's reports (start, continue, abandon, finish) go to the game's analytics file.</summary>
+    public override IAnalytics Analytics =>
+        VendorServices.Analytics ?? throw new InvalidOperationException("The run reported to analytics before the analytics service was installed.");
 
     private IPlayProgress? _progress;
 

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.UI;
@@ -11,6 +12,8 @@ public static class MainForms
     public static void Register(UIComponent ui)
     {
         GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
+        // Offered by the start-up popups when a run was cut off.
+        GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
         // Refunds of merges and downgrades show in the reward panel.
         MergeResultForm.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
         EquipDownGradeLogic.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);

@@ -164,8 +164,54 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Equal(3, _run.Hero.Level);
         Assert.False(_run.Controller.CanRevive(BattleWorld.ReviveCount));
         var resumed = Data.RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("continue_mission")));
-        Assert.Equal(120, resumed["checkpoint_timestamp"]);
         Assert.Equal("stored-session", resumed["mission_session_id"]);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(9)] // a challenge
+    public void ContinuedRun_KeepsTheSessionIdItStartedWith(int challengeId)
+    {
+        _run.Services.Challenges[9] = new ChallengeInfo(9, 3, 9, []);
+        _run.Services.Store.Stored = new Swarmfall.Game.Data.RunSnapshotRecord
+        {
+            SessionKey = BattleSession.RecordKey,
+            Active = true,
+            MissionId = 3,
+            ChallengeId = challengeId,
+            MissionSessionId = "stored-session",
+            RemainingHp = 50,
+        };
+        Assert.True(_run.Controller.Resume());
+        _run.Controller.StartBattle();
+
+        Assert.Equal(challengeId, BattleWorld.Run!.ChallengeId);
+        Assert.Equal("stored-session", _run.Controller.SessionInfo!.SessionId);
+        var resumed = Data.RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("continue_mission")));
+        Assert.Equal("stored-session", resumed["mission_session_id"]);
+    }
+
+    [Theory]
+    [InlineData(55, 55)]
+    [InlineData(500, 100)] // never above the hero's maximum
+    [InlineData(0, 1)] // saved with less than one point left: still alive, and a hit still kills
+    [InlineData(-20, 1)] // a damaged row
+    public void ContinuedRun_WithTheSavedHealth_IsAHeroThatCanStillDie(int saved, float hp)
+    {
+        _run.Services.Store.Stored = new Swarmfall.Game.Data.RunSnapshotRecord
+        {
+            SessionKey = BattleSession.RecordKey,
+            Active = true,
+            MissionId = 3,
+            RemainingHp = saved,
+        };
+        _run.Controller.Resume();
+        _run.Controller.StartBattle();
+        BattleWorld.EnterInGame();
+
+        Assert.Equal(hp, _run.Hero.Hp);
+        _run.Hero.TakeHit(10_000, 10001, DamageSource.Collision, 3);
+        Assert.True(_run.Hero.IsDead);
     }
 
     [Theory]

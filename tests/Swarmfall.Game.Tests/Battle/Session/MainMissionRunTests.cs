@@ -98,6 +98,30 @@ public sealed class MainMissionRunTests : IDisposable
     }
 
     [Fact]
+    public void ContinuedRun_ReportsTheWaveClockItPicksUpAt_NotTheWaveCount()
+    {
+        _waves.Resume = true;
+        _waves.Checkpoint = 2;
+        _run.Services.Store.Stored = new Swarmfall.Game.Data.RunSnapshotRecord
+        {
+            SessionKey = BattleSession.RecordKey,
+            Active = true,
+            MissionId = 1,
+            WavesStarted = 2,
+        };
+        _run.Controller.Resume();
+        _run.Controller.StartBattle();
+        BattleWorld.EnterInGame();
+        Play(1);
+
+        // Two waves of 30 s are behind the checkpoint: the clock and the report both stand at 60.
+        Assert.Equal(1003, Spawner.CurrentWaveId);
+        Assert.InRange(Spawner.ElapsedSeconds, 60f, 61f);
+        var resumed = RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("continue_mission")));
+        Assert.Equal(60, resumed["checkpoint_timestamp"]);
+    }
+
+    [Fact]
     public void DefeatedRun_PaysHalfTheMissionReward_Once()
     {
         _run.StartRun();

@@ -60,6 +60,19 @@ public sealed class StoredRunTests : IDisposable
     }
 
     [Fact]
+    public void StoredChallengeTheTablesNoLongerHave_IsGivenUp_InsteadOfStartingARunThatCannotBegin()
+    {
+        _run.Services.Store.Stored = Stored(challengeId: 9);
+
+        Assert.False(_run.Controller.Resume());
+
+        Assert.Equal(0, _run.Services.Transitions);
+        Assert.Equal("cancel", RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("complete_mission")))["mission_result"]);
+        Assert.False(_run.Services.Store.Stored!.Active);
+        Assert.False(_run.Services.Session.CanResume);
+    }
+
+    [Fact]
     public void AbandonedChallenge_IsReportedFromTheSnapshot_ThenForgotten()
     {
         _run.Services.Store.Stored = Stored(challengeId: 9);

@@ -99,6 +99,23 @@ public sealed class WaveSpawnerTests
         Assert.Equal(150f, spawner.PlaySeconds);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(40)]
+    public void ResumedBattle_WithACheckpointPastTheLastWave_StillPlaysTheLastWaveToItsEnd(int damagedCheckpoint)
+    {
+        var fixture = new WaveFixture();
+        fixture.Spawned.Resume = true;
+        fixture.Spawned.Checkpoint = damagedCheckpoint;
+        bool done = false;
+        var spawner = fixture.Start(() => done = true);
+        spawner.BeginSpawning();
+        Assert.Equal(103, spawner.CurrentWaveId);
+        Assert.Equal(120f, spawner.ElapsedSeconds);
+        spawner.Tick(0.1f);
+        Assert.True(done); // an empty queue would have left an endless battle without waves
+    }
+
     [Fact]
     public void GroupSpawns_StayWithinTheWaveCap()
     {

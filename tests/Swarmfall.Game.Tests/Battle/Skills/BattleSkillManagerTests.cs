@@ -106,6 +106,19 @@ public sealed class BattleSkillManagerTests : IDisposable
     }
 
     [Fact]
+    public void ResumedRun_KeepsTheChoiceRefreshesItHadSpent()
+    {
+        var first = _f.Start();
+        first.RefreshesUsed = 2;
+        first.StoreLearnedForResume();
+
+        _f.Run.IsResume = true;
+        Assert.Equal(2, _f.Start().RefreshesUsed);
+        _f.Run.IsResume = false;
+        Assert.Equal(0, _f.Start().RefreshesUsed); // a new run starts with all of them
+    }
+
+    [Fact]
     public void StartOnlyWeapon_ChainsItsEvolutionOnlyWhenItIsAStartingWeapon()
     {
         var without = _f.Start();

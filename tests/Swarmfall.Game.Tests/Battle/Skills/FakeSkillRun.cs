@@ -47,6 +47,10 @@ internal sealed class FakeSkillRun : ISkillRunHost, ISkillLoadout
         Stored.AddRange(ids);
     }
 
+    public int StoredRefreshesUsed { get; set; }
+
+    public void StoreRefreshesUsed(int count) => StoredRefreshesUsed = count;
+
     public void SetEquipmentWeapon(int weaponId, int weaponKey) => Calls.Add($"equip {weaponId}");
 
     public void AddGold(int amount) => Gold += amount;

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Numerics;
+using Swarmfall.Engine.Platform;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.World;
+
+namespace Swarmfall.Desktop;
+
+/// <summary>
+/// A player made of script, for tests that need a run in a real process of its own: in a run it
+/// holds the stick and draws circles, and it taps the first card of each choice and plays each
+/// roulette through; a run that ends it confirms, and it starts the next from the main form. Every
+/// form gets the time of its opening animation before the tap. It plays at four times a player's
+/// speed, not flat out, so that a test watching the saves can stop the process between two of them.
+/// </summary>
+public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
+{
+    private const int LookFrames = 30;
+    private const int FramesPerTurn = 240;
+    private const double SecondsPerFrame = 1.0 / 60 / 4;
+
+    private readonly Queue<UiElement> _search = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private long _framesPlayed;
+    private int _dialogFrames;
+    private int _steerFrames;
+    private bool _isStickDown;
+    private bool _isTapping;
+
+    /// <summary>Runs after each frame: what the player does before the next one.</summary>
+    public void AfterFrame()
+    {
+        Pace();
+        if (_isTapping)
+        {
+            input.PointerUp();
+            _isTapping = false;
+            return;
+        }
+
+        if (Target() is { } target)
+        {
+            LiftStick();
+            if (++_dialogFrames < LookFrames)
+                return;
+            _dialogFrames = 0;
+            input.PointerDown(target.Rect.ScreenCenter);
+            _isTapping = true;
+            return;
+        }
+        _dialogFrames = 0;
+
+        if (BattleWorld.CurrentOrNull is null || BattleWorld.State != GameStateType.InGame)
+        {
+            LiftStick();
+            return;
+        }
+        var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.7f);
+        if (!_isStickDown)
+        {
+            input.PointerDown(centre);
+            _isStickDown = true;
+            return;
+        }
+        float angle = _steerFrames++ * MathF.Tau / FramesPerTurn;
+        input.PointerMove(centre + (Screen.Width * 0.15f * new Vector2(MathF.Cos(angle), MathF.Sin(angle))));
+    }
+
+    private void Pace()
+    {
+        double ahead = (++_framesPlayed * SecondsPerFrame) - _clock.Elapsed.TotalSeconds;
+        if (ahead > 0)
+            Thread.Sleep(TimeSpan.FromSeconds(ahead));
+    }
+
+    private void LiftStick()
+    {
+        if (!_isStickDown)
+            return;
+        input.PointerUp();
+        _isStickDown = false;
+    }
+
+    private UiElement? Target() =>
+        Find("SkillSelectDialogLogic") is not null ? Find("card0")
+        : Find("LuckyTrainResultFormLogic") is not null ? Find("Close")
+        : Find("LuckyTrainLogic") is not null ? Find("stop") ?? Find("action")
+        : Find("GameEndLogic") is { } result ? LastButton(result)
+        : BattleWorld.CurrentOrNull is null && Find("MainFormLogic") is not null ? Find("start")
+        : null;
+
+    private readonly List<Button> _buttons = [];
+
+    private UiElement? LastButton(UiElement form)
+    {
+        _buttons.Clear();
+        form.GetComponentsInChildren(_buttons);
+        return _buttons.Count > 0 ? _buttons[^1].Element : null;
+    }
+
+    // The first active element of that name, breadth first, as a player's eye finds the topmost.
+    private UiElement? Find(string name)
+    {
+        _search.Clear();
+        _search.Enqueue(canvasRoot);
+        while (_search.Count > 0)
+        {
+            var element = _search.Dequeue();
+            if (!element.ActiveInHierarchy)
+                continue;
+            if (element.Name == name)
+                return element;
+            for (int i = 0; i < element.ChildCount; i++)
+                _search.Enqueue(element.GetChild(i));
+        }
+        return null;
+    }
+}
