@@ -86,6 +86,7 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
         Find("SkillSelectDialogLogic") is not null ? Find("card0")
         : Find("LuckyTrainResultFormLogic") is not null ? Find("Close")
         : Find("LuckyTrainLogic") is not null ? Find("stop") ?? Find("action")
+        : Find("Reborn") is not null ? Find("closeBtn")
         : Find("GameEndLogic") is { } result ? LastButton(result)
         : BattleWorld.CurrentOrNull is null && Find("MainFormLogic") is not null ? Find("start")
         : null;

@@ -61,8 +61,15 @@ public sealed class HeroStatsScenarioTests : IDisposable
         game.Frames(5);
         game.Tap("m_StartButton");
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
+        // The first visit left its run cut off; the player gives it up.
+        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
+        {
+            game.Frames(30);
+            game.Tap("btnCancel");
+            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
+        }
         game.Tap("start");
-        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began; forms: " + string.Join(", ", game.OpenedForms));
         var (hits, perHit) = StandAndShoot(game, 20);
         return (hits, perHit, ((PlayerCombatant)BattleWorld.Player!).MaxHp);
     }
