@@ -235,11 +235,31 @@ public sealed class LiveRunScenarioTests : IDisposable
         StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
 
         // The middle boss wave, then the last one: each boss arrives under the bar and holds the clock.
-        foreach (var (second, bossId) in new[] { (60, 30002), (120, 30001) })
+        // The bear fences a rectangle of 16 by 22 with 110 posts, the other a circle of 12 with 54.
+        var hero = BattleEntityFactory.Player!;
+        foreach (var (second, bossId, posts) in new[] { (60, 30002, 110), (120, 30001, 54) })
         {
+            int warnings = probe.Forms.Count(f => f == nameof(BossWarningCard));
+            float asked = spawner.PlaySeconds;
             spawner.JumpToTime(second);
+            game.Frame(2);
+
+            // On its way, the boss already holds the clock; the hero is fenced in where it will land.
+            var wave = Assert.IsType<WaveInstance>(spawner.CurrentWave);
+            Assert.Empty(Find<MonsterTag>(bossId));
+            Assert.True(spawner.IsHalted, $"the clock runs before boss {bossId} arrives");
+            Assert.True(hero.IsArenaMode, $"no arena for boss {bossId}");
+            Assert.Equal(wave.ArenaCentre, hero.ArenaCenter);
+            Assert.Equal(posts, FindLiving(40001).Count);
+            Assert.Equal(warnings + 1, probe.Forms.Count(f => f == nameof(BossWarningCard)));
+
             StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
             var boss = Assert.Single(Find<MonsterTag>(bossId));
+            float waited = spawner.PlaySeconds - asked;
+            Assert.InRange(waited, WaveSpawnerHost.BossSummonDelay - 0.05f, WaveSpawnerHost.BossSummonDelay + 0.2f);
+            var em = BattleWorlds.Default.Entities;
+            var landed = em.GetComponent<Translation>(boss).Value;
+            Assert.True(Vector3.Distance(landed with { Y = 0 }, wave.ArenaCentre with { Y = 0 }) < 1f, $"boss {bossId} landed at {landed}, not at {wave.ArenaCentre}");
             Assert.True(spawner.IsHalted, $"the clock runs under boss {bossId}");
             game.Frame(5);
             Assert.True(hud.BossTopCtrl.IsShown, $"no boss bar for boss {bossId}");
@@ -248,9 +268,10 @@ public sealed class LiveRunScenarioTests : IDisposable
             Assert.Equal(clock, spawner.WaveClock);
 
             // Worn down to its last point beside the hero, the boss falls to the hero's gun.
-            var em = BattleWorlds.Default.Entities;
             em.SetComponent(boss, new HpData { Hp = 1 });
-            em.SetComponent(boss, new Translation { Value = BattleEntityFactory.Player!.Position + new Vector3(2, 0, 0) });
+            var beside = hero.Position + new Vector3(2, 0, 0);
+            em.SetComponent(boss, new Translation { Value = beside });
+            BattleViews.Instance!.Pool.Get(em.GetComponent<IdData>(boss).Id)!.RootTransform.Position = beside;
             StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: 0 } || BattleWorld.State != GameStateType.InGame, frameLimit: 1200);
             Assert.Equal(0, BattleWorld.BossTracker?.Count ?? 0);
         }
@@ -260,6 +281,46 @@ public sealed class LiveRunScenarioTests : IDisposable
             .GetAllLoadedUIForms().OfType<GameEndLogic>());
         Assert.True(end.SuccessContainer.ActiveSelf, "the result form does not show the win");
         Assert.False(end.FailureContainer.ActiveSelf);
+
+        // The last wave's end took the arena and its fence away.
+        Assert.False(hero.IsArenaMode);
+        Assert.Empty(FindLiving(40001));
+    }
+
+    // Waited for and never made, the boss would hold the wave clock for the rest of the run.
+    [Fact]
+    public void ABossThatFindsNoViewWhenDue_ReleasesTheHeldClock_SoItsWaveStillEnds()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var spawner = Assert.IsType<WaveSpawner>(BattleWorld.WaveSpawner);
+        BattleEntityFactory.Player!.SetInvincible(1_000_000f);
+        StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
+        spawner.JumpToTime(60);
+        game.Frame(2);
+        Assert.True(spawner.IsHalted);
+        Assert.Equal(1, BattleWorld.BossTracker!.Expected);
+
+        var pool = BattleViews.Instance!.Pool;
+        var taken = new List<int>();
+        bool TakeEveryView()
+        {
+            // Monsters keep dying and freeing views: every frame takes them again.
+            while (pool.Acquire(null, Vector3.Zero, out var view))
+                taken.Add(view!.Index);
+            return !spawner.IsHalted;
+        }
+
+        StartupProbe.RunUntil(game, TakeEveryView, frameLimit: 400);
+        foreach (int index in taken)
+            pool.Release(index);
+
+        Assert.False(spawner.IsHalted, $"the clock is still held for a boss that was never made; {BattleWorld.BossTracker.Expected} still expected");
+        Assert.Empty(Find<MonsterTag>(30002));
+        Assert.Equal(0, BattleWorld.BossTracker.Expected);
+        float clock = spawner.WaveClock;
+        game.Frame(30);
+        Assert.True(spawner.WaveClock > clock);
     }
 
     /// <summary>The real start-up road to the first run, played until the battle is on.</summary>
@@ -272,6 +333,9 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         return game;
     }
+
+    private static List<Entity> FindLiving(int configId) =>
+        Find<MonsterTag>(configId).Where(e => !BattleWorlds.Default.Entities.HasComponent<DelayData>(e)).ToList();
 
     private static List<Entity> Find<T>(int configId)
         where T : unmanaged
