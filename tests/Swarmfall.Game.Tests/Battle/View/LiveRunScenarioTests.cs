@@ -323,6 +323,43 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.True(spawner.WaveClock > clock);
     }
 
+    [Fact]
+    public void TheBear_WornBelowThirtyPercent_TurnsCrazyOnItsNextHit_HitsHarder_AndItsBehavioursWalkFaster()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var spawner = Assert.IsType<WaveSpawner>(BattleWorld.WaveSpawner);
+        var hero = BattleEntityFactory.Player!;
+        hero.SetInvincible(1_000_000f);
+        StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
+        spawner.JumpToTime(60);
+        StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        var em = BattleWorlds.Default.Entities;
+        var bear = Assert.Single(Find<MonsterTag>(30002));
+        int index = em.GetComponent<IdData>(bear).Id;
+        var view = BattleViews.Instance!.Pool.Get(index)!;
+        var controller = Assert.IsType<MonoEntityController30006>(view.Controller);
+        var body = Assert.IsType<AIStateManager>(view.BodyTransform.GameObject.GetComponentInChildren<AIStateManager>()).EntityController!;
+        float attack = em.GetComponent<EntityPropertyData>(bear).Stats.Attack;
+        Assert.False(controller.CrazyEnable);
+        Assert.Equal(1f, body.AttackRate);
+
+        // Nearly three quarters of its health gone, the bear stands beside the hero's gun, too tough to fall.
+        em.SetComponent(bear, new HpData { Hp = 1_000_000 });
+        int weapon = PlayerData.Instance!.BuildBattleStartData(display: false).InitialSkillIds[0];
+        BattleWorld.DamageRecorder.RecordDamage(weapon, 6400, index);
+        var beside = hero.Position + new Vector3(2, 0, 0);
+        em.SetComponent(bear, new Translation { Value = beside });
+        view.RootTransform.Position = beside;
+        StartupProbe.RunUntil(game, () => controller.IsCrazy || BattleWorld.State != GameStateType.InGame, frameLimit: 600);
+
+        Assert.True(controller.IsCrazy, $"the bear at {BattleWorld.BossTracker!.Summary()} never turned crazy");
+        Assert.Equal(MonoEntityController30006.CrazyRate, body.AttackRate);
+        Assert.Equal(attack * MonoEntityController30006.CrazyRate, em.GetComponent<EntityPropertyData>(bear).Stats.Attack, 3);
+        game.Frame(30);
+        Assert.Equal(attack * MonoEntityController30006.CrazyRate, em.GetComponent<EntityPropertyData>(bear).Stats.Attack, 3); // once
+    }
+
     /// <summary>The real start-up road to the first run, played until the battle is on.</summary>
     private TestGame StartRun(StartupProbe probe)
     {
