@@ -242,7 +242,11 @@ public sealed class LiveRunScenarioTests : IDisposable
             int warnings = probe.Forms.Count(f => f == nameof(BossWarningCard));
             float asked = spawner.PlaySeconds;
             spawner.JumpToTime(second);
-            game.Frame(2);
+
+            // The first boss's gems may level the hero up on the way: its choices hold the run until taken.
+            var choices = new ChoiceTaker();
+            bool Warned() => probe.Forms.Count(f => f == nameof(BossWarningCard)) > warnings;
+            StartupProbe.RunUntil(game, () => choices.Take() && FindLiving(40001).Count >= posts && Warned(), frameLimit: 300);
 
             // On its way, the boss already holds the clock; the hero is fenced in where it will land.
             var wave = Assert.IsType<WaveInstance>(spawner.CurrentWave);
@@ -251,9 +255,9 @@ public sealed class LiveRunScenarioTests : IDisposable
             Assert.True(hero.IsArenaMode, $"no arena for boss {bossId}");
             Assert.Equal(wave.ArenaCentre, hero.ArenaCenter);
             Assert.Equal(posts, FindLiving(40001).Count);
-            Assert.Equal(warnings + 1, probe.Forms.Count(f => f == nameof(BossWarningCard)));
+            Assert.True(Warned(), $"no warning card for boss {bossId}");
 
-            StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+            StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 900);
             var boss = Assert.Single(Find<MonsterTag>(bossId));
             float waited = spawner.PlaySeconds - asked;
             Assert.InRange(waited, WaveSpawnerHost.BossSummonDelay - 0.05f, WaveSpawnerHost.BossSummonDelay + 0.2f);
@@ -272,11 +276,12 @@ public sealed class LiveRunScenarioTests : IDisposable
             var beside = hero.Position + new Vector3(2, 0, 0);
             em.SetComponent(boss, new Translation { Value = beside });
             BattleViews.Instance!.Pool.Get(em.GetComponent<IdData>(boss).Id)!.RootTransform.Position = beside;
-            StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: 0 } || BattleWorld.State != GameStateType.InGame, frameLimit: 1200);
+            StartupProbe.RunUntil(game, () => choices.Take() && (BattleWorld.BossTracker is { Count: 0 } || BattleWorld.State != GameStateType.InGame), frameLimit: 1200);
             Assert.Equal(0, BattleWorld.BossTracker?.Count ?? 0);
         }
 
-        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
+        var last = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => last.Take() && probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
         var end = Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
             .GetAllLoadedUIForms().OfType<GameEndLogic>());
         Assert.True(end.SuccessContainer.ActiveSelf, "the result form does not show the win");
@@ -293,18 +298,17 @@ public sealed class LiveRunScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = StartRun(probe);
-        var spawner = Assert.IsType<WaveSpawner>(BattleWorld.WaveSpawner);
-        BattleEntityFactory.Player!.SetInvincible(1_000_000f);
-        StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
-        spawner.JumpToTime(60);
+        var spawner = JumpToBossWave(game, 60);
         game.Frame(2);
         Assert.True(spawner.IsHalted);
         Assert.Equal(1, BattleWorld.BossTracker!.Expected);
 
         var pool = BattleViews.Instance!.Pool;
         var taken = new List<int>();
+        var choices = new ChoiceTaker();
         bool TakeEveryView()
         {
+            choices.Take();
             // Monsters keep dying and freeing views: every frame takes them again.
             while (pool.Acquire(null, Vector3.Zero, out var view))
                 taken.Add(view!.Index);
@@ -328,12 +332,10 @@ public sealed class LiveRunScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = StartRun(probe);
-        var spawner = Assert.IsType<WaveSpawner>(BattleWorld.WaveSpawner);
+        JumpToBossWave(game, 60);
         var hero = BattleEntityFactory.Player!;
-        hero.SetInvincible(1_000_000f);
-        StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
-        spawner.JumpToTime(60);
-        StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
         var em = BattleWorlds.Default.Entities;
         var bear = Assert.Single(Find<MonsterTag>(30002));
         int index = em.GetComponent<IdData>(bear).Id;
@@ -351,13 +353,84 @@ public sealed class LiveRunScenarioTests : IDisposable
         var beside = hero.Position + new Vector3(2, 0, 0);
         em.SetComponent(bear, new Translation { Value = beside });
         view.RootTransform.Position = beside;
-        StartupProbe.RunUntil(game, () => controller.IsCrazy || BattleWorld.State != GameStateType.InGame, frameLimit: 600);
+        StartupProbe.RunUntil(game, () => choices.Take() && (controller.IsCrazy || BattleWorld.State != GameStateType.InGame), frameLimit: 600);
 
         Assert.True(controller.IsCrazy, $"the bear at {BattleWorld.BossTracker!.Summary()} never turned crazy");
         Assert.Equal(MonoEntityController30006.CrazyRate, body.AttackRate);
         Assert.Equal(attack * MonoEntityController30006.CrazyRate, em.GetComponent<EntityPropertyData>(bear).Stats.Attack, 3);
         game.Frame(30);
         Assert.Equal(attack * MonoEntityController30006.CrazyRate, em.GetComponent<EntityPropertyData>(bear).Stats.Attack, 3); // once
+    }
+
+    [Fact]
+    public void TheMiddleBoss_DropsAChest_ThatOpensTheRouletteOnceTheHeroPicksItUp()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        JumpToBossWave(game, 60);
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        var em = BattleWorlds.Default.Entities;
+        var boss = Assert.Single(FindLiving(30002));
+        int chestsBefore = ChestPositions().Count;
+
+        // Worn to its last point beside the hero, the boss falls and leaves its chest where it fell.
+        em.SetComponent(boss, new HpData { Hp = 1 });
+        var beside = BattleEntityFactory.Player!.Position + new Vector3(2, 0, 0);
+        em.SetComponent(boss, new Translation { Value = beside });
+        BattleViews.Instance!.Pool.Get(em.GetComponent<IdData>(boss).Id)!.RootTransform.Position = beside;
+        bool chestSeen = false;
+        bool Opened()
+        {
+            var chests = ChestPositions();
+            chestSeen |= chests.Count > chestsBefore || BattleWorld.ChestQueue.Count > 0;
+
+            // The hero walks over to the chest, as a player follows its arrow; level-up choices on the way are taken.
+            if (chests.Count > 0 && BattleViews.Instance!.Pool.PlayerView is { } heroView)
+                heroView.RootTransform.Position = chests[0];
+            bool open = Open<Swarmfall.Game.Battle.Skills.LuckyTrainLogic>() is not null;
+            if (!open)
+                choices.Take();
+            return open || BattleWorld.State != GameStateType.InGame;
+        }
+
+        StartupProbe.RunUntil(game, Opened, frameLimit: 1800);
+        Assert.Empty(FindLiving(30002));
+        Assert.True(chestSeen, "the boss dropped no chest");
+        Assert.True(Open<Swarmfall.Game.Battle.Skills.LuckyTrainLogic>() is not null, $"no roulette: {ChestPositions().Count} chests lie, {BattleWorld.ChestQueue.Count} queued");
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+    }
+
+    // The chest pickups lying in the item world.
+    private static List<Vector3> ChestPositions()
+    {
+        var found = new List<Vector3>();
+        foreach (var chunk in ItemWorld.World.Query().With<IdData, PickupMoveData>().Chunks)
+        {
+            var ids = chunk.ReadSpan<IdData>();
+            var moves = chunk.ReadSpan<PickupMoveData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (ids[i].ConfigId == 305)
+                    found.Add(moves[i].Position);
+            }
+        }
+
+        return found;
+    }
+
+    private static T? Open<T>()
+        where T : Swarmfall.Engine.Framework.UI.UIFormLogic =>
+        Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();
+
+    /// <summary>Jumps an invincible hero's run to a boss wave; the run's spawner.</summary>
+    private static WaveSpawner JumpToBossWave(TestGame game, int second)
+    {
+        var spawner = Assert.IsType<WaveSpawner>(BattleWorld.WaveSpawner);
+        BattleEntityFactory.Player!.SetInvincible(1_000_000f);
+        StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
+        spawner.JumpToTime(second);
+        return spawner;
     }
 
     /// <summary>The real start-up road to the first run, played until the battle is on.</summary>
@@ -369,6 +442,40 @@ public sealed class LiveRunScenarioTests : IDisposable
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         return game;
+    }
+
+    /// <summary>Takes the first card of every choice and spins every roulette, as a hurried player would.</summary>
+    private sealed class ChoiceTaker
+    {
+        private int _shownFor;
+
+        /// <summary>Always true, to sit in a run's condition.</summary>
+        public bool Take()
+        {
+            var choice = Open<Swarmfall.Game.Battle.Skills.SkillSelectDialogLogic>();
+            var roulette = Open<Swarmfall.Game.Battle.Skills.LuckyTrainLogic>();
+            var result = Open<Swarmfall.Game.Battle.Skills.LuckyTrainResultFormLogic>();
+            if (choice is null && roulette is null)
+            {
+                _shownFor = 0;
+                return true;
+            }
+
+            // Cards and tiles take a moment to come in before they answer.
+            if (++_shownFor < 30)
+                return true;
+            _shownFor = 0;
+            if (result != null)
+                result.OnCloseClick();
+            else if (roulette is { IsReady: true })
+            {
+                roulette.StartAction();
+                roulette.StopAction();
+            }
+            else if (choice is { Cards.Count: > 0 })
+                choice.Cards[0].Button.OnClick.Invoke();
+            return true;
+        }
     }
 
     private static List<Entity> FindLiving(int configId) =>
