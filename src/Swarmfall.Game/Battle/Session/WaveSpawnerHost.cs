@@ -84,7 +84,10 @@ public class WaveSpawnerHost
     /// <summary>Takes away every living monster of a row without counting it as a kill.</summary>
     public virtual void RemoveMonsters(int entityId)
     {
-        foreach (var chunk in BattleWorlds.Default.Query().With<MonsterTag, IdData, DestroyData>().Without<DelayData>().Chunks)
+        // A run torn down before its wave ended has no world left to clear, and must not get a new one.
+        if (Engine.Simulation.WorldRegistry.Default.Find(BattleWorlds.DefaultName) is not { } world)
+            return;
+        foreach (var chunk in world.Query().With<MonsterTag, IdData, DestroyData>().Without<DelayData>().Chunks)
         {
             var ids = chunk.Span<IdData>();
             var destroy = chunk.Span<DestroyData>();
