@@ -58,7 +58,10 @@ public sealed class CreatureAiMonster : IAiMonster
 
     public float MoveSpeed { get; }
 
-    public float AttackRate { get; set; } = 1f;
+    /// <summary>Where the enraged speed rate comes from (the view's controller); 1 without one.</summary>
+    public Func<float>? AttackRateSource { get; set; }
+
+    public float AttackRate => AttackRateSource?.Invoke() ?? 1f;
 
     public float Alpha { get; set; } = 1f;
 

@@ -15,6 +15,12 @@ public sealed class WaveInstance
 
     public const int StoneEntityId = 50002;
 
+    /// <summary>Seconds from the boss entrance to its fence going up.</summary>
+    public const float FenceDelay = 0.01f;
+
+    // An unlocked map's arena is placed this far ahead of the hero.
+    private const float ArenaAhead = 10f;
+
     private readonly WaveSpawner _spawner;
     private readonly SpawnArea _area;
     private readonly WaveTimer _group1;
@@ -22,6 +28,11 @@ public sealed class WaveInstance
     private readonly WaveTimer? _stones;
     private readonly Queue<(int EntityId, Vector3[] Positions, int Group)> _pending = new();
     private readonly List<Vector3> _picked = [];
+    private Vector3 _arenaCentre;
+    private Vector3[] _fence = [];
+    private int _fenceId;
+    private float _fenceCountdown;
+    private bool _fenceUp;
 
     public WaveInstance(WaveInfo row, WaveSpawner spawner, float duration, int index)
     {
@@ -44,6 +55,12 @@ public sealed class WaveInstance
 
     public int PendingBatches => _pending.Count;
 
+    /// <summary>Where the bosses arrive; the hero's arena centre while it is on.</summary>
+    public Vector3 ArenaCentre => _arenaCentre;
+
+    /// <summary>The fence's post positions; none before a boss entrance or without an arena.</summary>
+    public IReadOnlyList<Vector3> FencePosts => _fence;
+
     public void Begin()
     {
         _area.Begin();
@@ -51,28 +68,9 @@ public sealed class WaveInstance
         _group2.Begin();
         _stones?.Begin();
         var host = _spawner.Host;
+        host.ClearHeroArena();
         if (Row.IsBossWave)
-        {
-            _spawner.SetHalted(true);
-            var bosses = new List<int>();
-            foreach (int[] group in Row.BossGroups)
-            {
-                if (group.Length < 1 || group[0] <= 0)
-                    continue;
-                int count = group.Length >= 2 ? Math.Max(1, group[1]) : 1;
-                for (int i = 0; i < count; i++)
-                {
-                    if (host.CreateEntity(group[0], _area.PickPosition(host.HeroPosition, false), EntityKind.EnemyFollow) >= 0)
-                        bosses.Add(group[0]);
-                }
-            }
-
-            _spawner.SetBossIds(bosses);
-
-            // No boss could be made, or none the battle tracks: nothing would ever release the held clock.
-            if (bosses.Count == 0 || host.TrackedBosses == 0)
-                _spawner.SetHalted(false);
-        }
+            BeginBossEntrance(host);
 
         host.DispatchNotice(CheckpointNotice, Index, Row.Id);
         if (Row.IsBossWave)
@@ -89,6 +87,8 @@ public sealed class WaveInstance
     /// <summary>Makes at most one queued batch.</summary>
     public void Drain(float deltaTime)
     {
+        if (_fenceCountdown > 0 && (_fenceCountdown -= deltaTime) <= 0)
+            RaiseFence();
         if (!_pending.TryDequeue(out var batch))
             return;
         int made = _spawner.Host.CreateBatch(batch.EntityId, batch.Positions, batch.Group);
@@ -97,11 +97,95 @@ public sealed class WaveInstance
 
     public void End()
     {
+        var host = _spawner.Host;
+        host.ClearHeroArena();
+        _fenceCountdown = 0;
+        if (_fenceUp)
+        {
+            // The fence would otherwise stand for the rest of the run, soaking up the hero's shots.
+            _fenceUp = false;
+            host.RemoveMonsters(_fenceId);
+        }
+
         _area.End();
         _group1.End();
         _group2.End();
         _stones?.End();
         _pending.Clear();
+    }
+
+    // The clock stands until the bosses are gone; bosses on their way count, so it cannot run out under them.
+    private void BeginBossEntrance(WaveSpawnerHost host)
+    {
+        _spawner.SetHalted(true);
+        var bosses = new List<int>();
+        foreach (int[] group in Row.BossGroups)
+        {
+            if (group.Length < 1 || group[0] <= 0)
+                continue;
+            int count = group.Length >= 2 ? Math.Max(1, group[1]) : 1;
+            for (int i = 0; i < count; i++)
+                bosses.Add(group[0]);
+        }
+
+        if (bosses.Count > 0 && host.HasMap)
+            PlaceArena(host, bosses[0]);
+
+        bool held = false;
+        foreach (int boss in bosses)
+        {
+            held |= host.ExpectBoss(boss);
+            host.SummonBoss(boss, _arenaCentre);
+        }
+
+        _spawner.SetBossIds(bosses);
+
+        // Nothing the battle tracks is on its way: nothing would ever release the held clock.
+        if (!held)
+            _spawner.SetHalted(false);
+    }
+
+    private void PlaceArena(WaveSpawnerHost host, int firstBoss)
+    {
+        var (fenceId, size) = host.BossArena(firstBoss);
+        _fenceId = fenceId;
+        var hero = host.HeroPosition;
+        bool lockedSides = host.MapLocksLeftRight, lockedEnds = host.MapLocksUpDown;
+        if (lockedSides || lockedEnds)
+        {
+            // A locked map is its own arena: its walkable part, running on ahead when only the sides are locked.
+            var centre = host.MapCentre;
+            if (lockedSides && !lockedEnds)
+                centre.Z = hero.Z + ArenaAhead;
+            float[] arena = [_spawner.MapWidth / 2, lockedEnds ? _spawner.MapHeight / 2 : _spawner.MapHeight];
+            _arenaCentre = centre;
+            host.SetHeroArena(centre, arena);
+            if (lockedSides && !lockedEnds)
+                SetFence(SpawnPointHelper.TwoRows(centre, arena[0], arena[1]));
+            return;
+        }
+
+        _arenaCentre = hero + new Vector3(0, 0, ArenaAhead);
+        // A boss row without an arena size fights in the open.
+        if (size.Length is not (1 or 2))
+            return;
+        SetFence(size.Length == 1 ? SpawnPointHelper.Circle(_arenaCentre, size[0]) : SpawnPointHelper.Rectangle(_arenaCentre, size[0], size[1]));
+        host.SetHeroArena(_arenaCentre, size);
+    }
+
+    private void SetFence(List<Vector3> posts)
+    {
+        _fence = [.. posts];
+        _fenceCountdown = FenceDelay;
+    }
+
+    private void RaiseFence()
+    {
+        _fenceCountdown = 0;
+        if (_fenceId <= 0 || _fence.Length == 0)
+            return;
+        _spawner.Host.CreateFence(_fenceId, _fence);
+        _fenceUp = true;
     }
 
     private void SpawnGroup1() => Queue(Row.Group1, 1, _spawner.FreeSlotsGroup1);

@@ -58,6 +58,11 @@ public sealed class WaveSpawner : IWaveSpawner
 
     public bool IsHalted { get; private set; } = true;
 
+    /// <summary>The mission map's walkable width and height; 0 before a mission starts.</summary>
+    public float MapWidth => _mission?.WalkableWidth ?? 0f;
+
+    public float MapHeight => _mission?.WalkableHeight ?? 0f;
+
     public int MaxAliveGroup1 { get; private set; }
 
     public int MaxAliveGroup2 { get; private set; }

@@ -18,14 +18,22 @@ public class WaveSpawnerHost
 
     public virtual bool IsResume => BattleWorld.IsResume;
 
-    /// <summary>Bosses the battle tracks for its boss bar (their deaths release the wave clock); null outside a run.</summary>
-    public virtual int? TrackedBosses => BattleWorld.BossTracker?.Count;
+    /// <summary>Seconds from a boss wave's start to its bosses' arrival.</summary>
+    public const float BossSummonDelay = 2.5f;
+
+    /// <summary>The effect that marks where the bosses will arrive.</summary>
+    public const int BossEntranceEffectId = 1073;
 
     /// <summary>Waves that had begun at the stored checkpoint.</summary>
     public virtual int CheckpointIndex => 0;
 
     /// <summary>Play seconds at the stored checkpoint.</summary>
     public virtual float CheckpointPlayTime => 0f;
+
+    /// <summary>True while the battle map stands; without it a boss wave has no arena.</summary>
+    public virtual bool HasMap => InGameMapCtrl.Instance is { IsDestroyed: false };
+
+    public virtual Vector3 MapCentre => InGameMapCtrl.MapOrigin;
 
     public virtual bool MapLocksLeftRight => InGameMapCtrl.Instance is { IsDestroyed: false, LockLR: true };
 
@@ -47,6 +55,51 @@ public class WaveSpawnerHost
     /// <summary>One entity; its view index, or −1 when none was made.</summary>
     public virtual int CreateEntity(int entityId, Vector3 position, EntityKind kind) =>
         BattleEntityFactory.CreateEntity(entityId, position, kind);
+
+    /// <summary>The fence monster and arena size (one radius, or half width and half depth) of a boss row; none without a row.</summary>
+    public virtual (int FenceId, float[] Size) BossArena(int entityId)
+    {
+        var row = Config.BattleRowCache.GetEntity(entityId);
+        return Config.ConfigQuery.IsEmptyRow(row) ? (0, []) : (row.ArenaWallId, row.GetArenaSizeArray() ?? []);
+    }
+
+    /// <summary>True when the battle will count this boss alive until it arrives or fails to.</summary>
+    public virtual bool ExpectBoss(int entityId) => BattleWorld.ExpectBoss(entityId);
+
+    /// <summary>Asks for a boss at the arena centre, arriving after the entrance delay.</summary>
+    public virtual void SummonBoss(int entityId, Vector3 position) =>
+        BattleEntityFactory.RequestSummon(entityId, position, EntityKind.EnemyMonoControl, BossSummonDelay, exact: true, BossEntranceEffectId);
+
+    public virtual void SetHeroArena(Vector3 centre, float[] size) => BattleEntityFactory.Player?.SetArena(centre, size);
+
+    public virtual void ClearHeroArena() => BattleEntityFactory.Player?.ClearArena();
+
+    /// <summary>The fence posts, made together as stones; all or none.</summary>
+    public virtual void CreateFence(int entityId, Vector3[] posts)
+    {
+        if (BattleEntityFactory.Views.FreeSlots >= posts.Length)
+            BattleEntityFactory.CreateEnemies(entityId, posts, EntityKind.EnemyStone, 0);
+    }
+
+    /// <summary>Takes away every living monster of a row without counting it as a kill.</summary>
+    public virtual void RemoveMonsters(int entityId)
+    {
+        // A run torn down before its wave ended has no world left to clear, and must not get a new one.
+        if (Engine.Simulation.WorldRegistry.Default.Find(BattleWorlds.DefaultName) is not { } world)
+            return;
+        foreach (var chunk in world.Query().With<MonsterTag, IdData, DestroyData>().Without<DelayData>().Chunks)
+        {
+            var ids = chunk.Span<IdData>();
+            var destroy = chunk.Span<DestroyData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (ids[i].ConfigId != entityId)
+                    continue;
+                ids[i].Flags |= FlagBits.RemovedWithoutKill;
+                destroy[i].Destroy = true;
+            }
+        }
+    }
 
     /// <summary>A batch of one group; how many were made (the factory makes all or none).</summary>
     public virtual int CreateBatch(int entityId, Vector3[] positions, int group)

@@ -24,6 +24,8 @@ public sealed class LiveMonsterBehaviours(ICreatureViews views, IFactoryTables t
         if (!AiMonsterSetup.HasBehaviours(row))
             return null;
         var body = new CreatureAiMonster(_views, view.Index, rowId, _tables, _stats);
+        if (view.Controller is MonoEntityController30006 bear)
+            body.AttackRateSource = () => bear.AttackRate;
         return AiMonsterSetup.Build(view.BodyTransform.GameObject, body, _battle, row);
     }
 }

@@ -1,11 +1,13 @@
+using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
 
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>
-/// The bear boss: once the bosses are worn below 30 % it may turn crazy, which swaps its
-/// animations for the "bz_" set, hits harder and walks faster.
+/// The bear boss: once the bosses are worn below 30 % it turns crazy on its next frame, whatever
+/// its behaviour is doing: it plays its transformation, then the "bz_" set, hits harder and walks faster.
 /// </summary>
 public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
 {
@@ -33,6 +35,7 @@ public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
     {
         IsCrazy = true;
         AttackScale *= CrazyRate;
+        ScaleEntityAttack(CrazyRate);
     }
 
     /// <summary>The transformation plays as named and starts the body's change; the rest take the crazy set when crazy.</summary>
@@ -52,6 +55,35 @@ public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
         base.OnTakeDamage(kind);
         if (!CrazyEnable && BossHealth() is { Total: > 0 } health && (float)health.Remaining / health.Total < CrazyThreshold)
             CrazyEnable = true;
+    }
+
+    // Its behaviours never leave some states (the slime crawl), so the change cannot wait for a state to end.
+    protected override void FrameUpdateB(float deltaTime)
+    {
+        if (!CrazyEnable || IsCrazy)
+            return;
+        string name = ConvertAnimName(TransformAnimation, "");
+        PlayAnimation(name, loop: false);
+        SetCrazy();
+    }
+
+    // The body's touch hurts by the attack of its entity's stats; bullets keep their weapons' own numbers.
+    private void ScaleEntityAttack(float factor)
+    {
+        if (GoData is not { } view || WorldRegistry.Default.Find(BattleWorlds.DefaultName) is not { } world)
+            return;
+        foreach (var chunk in world.Query().With<MonsterTag, IdData, EntityPropertyData>().Without<DelayData>().Chunks)
+        {
+            var ids = chunk.ReadSpan<IdData>();
+            var properties = chunk.Span<EntityPropertyData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (ids[i].Id != view.Index)
+                    continue;
+                properties[i].Stats.Attack *= factor;
+                return;
+            }
+        }
     }
 
     protected override void OnDeInit()

@@ -11,6 +11,15 @@ public sealed partial class BattleWorld
     /// <summary>The factory created a monster: bosses join the boss bar. Outside a run there is no bar to join.</summary>
     public static void OnMonsterSpawned(int entityId, SpawnedMonster spawn) => _current.Value?.Spawned(entityId, spawn);
 
+    /// <summary>
+    /// A boss of the row will be summoned after a delay: the battle counts it alive from now on.
+    /// False when the row is no boss the battle tracks, or there is no run.
+    /// </summary>
+    public static bool ExpectBoss(int configId) => _current.Value?.Expect(configId) ?? false;
+
+    /// <summary>A delayed summon of the row made nothing: an expected boss of it is given up.</summary>
+    public static void OnSummonFailed(int configId) => _current.Value?._bossTracker.ExpectFailed(configId);
+
     /// <summary>A monster's view reports its death.</summary>
     public static void OnMonsterKilled(int configId, int entityId, Vector3 position, int kind) =>
         _current.Value?.Killed(configId, entityId, position, kind);
@@ -43,6 +52,14 @@ public sealed partial class BattleWorld
         if (row != null && row.Kind == BossKind)
             _bossTracker.Register(entityId, spawn.ConfigId, row.Kind, spawn.MaxHealth);
         EntitySpawned?.Invoke(entityId, spawn);
+    }
+
+    private bool Expect(int configId)
+    {
+        if (_tables?.Entity(configId) is not { Kind: BossKind })
+            return false;
+        _bossTracker.Expect(configId);
+        return true;
     }
 
     private void Killed(int configId, int entityId, Vector3 position, int kind)

@@ -50,18 +50,53 @@ internal sealed class WaveFixture
 
         public override bool IsResume => Resume;
 
-        /// <summary>How many bosses the battle tracks; null as outside a run.</summary>
-        public int? Tracked { get; set; }
+        /// <summary>Whether the battle counts a summoned boss alive until it arrives.</summary>
+        public bool TracksBosses { get; set; } = true;
 
-        public override int? TrackedBosses => Tracked;
+        public List<(int EntityId, Vector3 Position)> Summons { get; } = [];
+
+        public bool Map { get; set; } = true;
+
+        public bool LocksLeftRight { get; set; }
+
+        public bool LocksUpDown { get; set; }
+
+        public Vector3 Centre { get; set; }
+
+        public (int FenceId, float[] Size) Arena { get; set; } = (40001, [12f]);
+
+        /// <summary>The hero's arena: null while off.</summary>
+        public (Vector3 Centre, float[] Size)? HeroArena { get; private set; }
+
+        public List<(int EntityId, Vector3[] Posts)> Fences { get; } = [];
+
+        public List<int> Removed { get; } = [];
+
+        public override bool ExpectBoss(int entityId) => TracksBosses;
+
+        public override void SummonBoss(int entityId, Vector3 position) => Summons.Add((entityId, position));
+
+        public override bool HasMap => Map;
+
+        public override Vector3 MapCentre => Centre;
+
+        public override (int FenceId, float[] Size) BossArena(int entityId) => Arena;
+
+        public override void SetHeroArena(Vector3 centre, float[] size) => HeroArena = (centre, size);
+
+        public override void ClearHeroArena() => HeroArena = null;
+
+        public override void CreateFence(int entityId, Vector3[] posts) => Fences.Add((entityId, posts));
+
+        public override void RemoveMonsters(int entityId) => Removed.Add(entityId);
 
         public override int CheckpointIndex => Checkpoint;
 
         public override float CheckpointPlayTime => PlayTime;
 
-        public override bool MapLocksLeftRight => false;
+        public override bool MapLocksLeftRight => LocksLeftRight;
 
-        public override bool MapLocksUpDown => false;
+        public override bool MapLocksUpDown => LocksUpDown;
 
         public override void HookFrameUpdate(Action<float> tick) => Hooked = tick;
 

@@ -69,7 +69,7 @@ public sealed class WaveSpawnerTests
         Assert.Equal(103, spawner.CurrentWaveId);
         Assert.True(spawner.IsHalted);
         Assert.Equal([30001], spawner.BossIds);
-        Assert.Contains(fixture.Spawned.Entities, e => e.EntityId == 30001);
+        Assert.Contains(fixture.Spawned.Summons, e => e.EntityId == 30001);
         Assert.Contains((5, 2, 103), fixture.Spawned.Notices);
         Assert.Contains((EventKeys.BossFightingState, (object?)true), fixture.Spawned.Events, new EventComparer());
 
@@ -159,33 +159,19 @@ public sealed class WaveSpawnerTests
         Assert.Equal(16, spawner.OccupiedStones.Count);
     }
 
-    [Fact]
-    public void BossWaveWithoutABossMade_DoesNotHoldTheClockForever()
-    {
-        var fixture = new WaveFixture(bossLast: true);
-        fixture.Spawned.ViewsFull = true;
-        int done = 0;
-        var spawner = fixture.Start(() => done++);
-        spawner.BeginSpawning();
-        fixture.Step(121);
-        Assert.Empty(spawner.BossIds);
-        Assert.Equal(1, done);
-    }
-
-    // Made but never tracked, a boss's death would never be heard: the clock held for good.
+    // Summoned but never tracked, a boss's death would never be heard: the clock held for good.
     [Theory]
-    [InlineData(false, 1, true)]
-    [InlineData(false, 0, false)]
-    [InlineData(true, 0, false)]
-    public void BossWave_HoldsTheClock_OnlyWhileATrackedBossLives(bool viewsFull, int tracked, bool held)
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void BossWave_HoldsTheClock_OnlyForABossTheBattleTracks(bool tracked, bool held)
     {
         var fixture = new WaveFixture(bossLast: true);
-        fixture.Spawned.ViewsFull = viewsFull;
-        fixture.Spawned.Tracked = tracked;
+        fixture.Spawned.TracksBosses = tracked;
         int done = 0;
         var spawner = fixture.Start(() => done++);
         spawner.BeginSpawning();
         fixture.Step(150);
+        Assert.Equal([30001], spawner.BossIds);
         Assert.Equal(held ? 0 : 1, done);
 
         spawner.BossPaused = false; // the last tracked boss died

@@ -255,11 +255,35 @@ public sealed class LiveRunScenarioTests : IDisposable
         StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
 
         // The middle boss wave, then the last one: each boss arrives under the bar and holds the clock.
-        foreach (var (second, bossId) in new[] { (60, 30002), (120, 30001) })
+        // The bear fences a rectangle of 16 by 22 with 110 posts, the other a circle of 12 with 54.
+        var hero = BattleEntityFactory.Player!;
+        foreach (var (second, bossId, posts) in new[] { (60, 30002, 110), (120, 30001, 54) })
         {
+            int warnings = probe.Forms.Count(f => f == nameof(BossWarningCard));
+            float asked = spawner.PlaySeconds;
             spawner.JumpToTime(second);
-            StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+
+            // The first boss's gems may level the hero up on the way: its choices hold the run until taken.
+            var choices = new ChoiceTaker();
+            bool Warned() => probe.Forms.Count(f => f == nameof(BossWarningCard)) > warnings;
+            StartupProbe.RunUntil(game, () => choices.Take() && FindLiving(40001).Count >= posts && Warned(), frameLimit: 300);
+
+            // On its way, the boss already holds the clock; the hero is fenced in where it will land.
+            var wave = Assert.IsType<WaveInstance>(spawner.CurrentWave);
+            Assert.Empty(Find<MonsterTag>(bossId));
+            Assert.True(spawner.IsHalted, $"the clock runs before boss {bossId} arrives");
+            Assert.True(hero.IsArenaMode, $"no arena for boss {bossId}");
+            Assert.Equal(wave.ArenaCentre, hero.ArenaCenter);
+            Assert.Equal(posts, FindLiving(40001).Count);
+            Assert.True(Warned(), $"no warning card for boss {bossId}");
+
+            StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 900);
             var boss = Assert.Single(Find<MonsterTag>(bossId));
+            float waited = spawner.PlaySeconds - asked;
+            Assert.InRange(waited, WaveSpawnerHost.BossSummonDelay - 0.05f, WaveSpawnerHost.BossSummonDelay + 0.2f);
+            var em = BattleWorlds.Default.Entities;
+            var landed = em.GetComponent<Translation>(boss).Value;
+            Assert.True(Vector3.Distance(landed with { Y = 0 }, wave.ArenaCentre with { Y = 0 }) < 1f, $"boss {bossId} landed at {landed}, not at {wave.ArenaCentre}");
             Assert.True(spawner.IsHalted, $"the clock runs under boss {bossId}");
             game.Frame(5);
             Assert.True(hud.BossTopCtrl.IsShown, $"no boss bar for boss {bossId}");
@@ -268,18 +292,165 @@ public sealed class LiveRunScenarioTests : IDisposable
             Assert.Equal(clock, spawner.WaveClock);
 
             // Worn down to its last point beside the hero, the boss falls to the hero's gun.
-            var em = BattleWorlds.Default.Entities;
             em.SetComponent(boss, new HpData { Hp = 1 });
-            em.SetComponent(boss, new Translation { Value = BattleEntityFactory.Player!.Position + new Vector3(2, 0, 0) });
-            StartupProbe.RunUntil(game, () => BattleWorld.BossTracker is { Count: 0 } || BattleWorld.State != GameStateType.InGame, frameLimit: 1200);
+            var beside = hero.Position + new Vector3(2, 0, 0);
+            em.SetComponent(boss, new Translation { Value = beside });
+            BattleViews.Instance!.Pool.Get(em.GetComponent<IdData>(boss).Id)!.RootTransform.Position = beside;
+            StartupProbe.RunUntil(game, () => choices.Take() && (BattleWorld.BossTracker is { Count: 0 } || BattleWorld.State != GameStateType.InGame), frameLimit: 1200);
             Assert.Equal(0, BattleWorld.BossTracker?.Count ?? 0);
         }
 
-        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
+        var last = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => last.Take() && probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
         var end = Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
             .GetAllLoadedUIForms().OfType<GameEndLogic>());
         Assert.True(end.SuccessContainer.ActiveSelf, "the result form does not show the win");
         Assert.False(end.FailureContainer.ActiveSelf);
+
+        // The last wave's end took the arena and its fence away.
+        Assert.False(hero.IsArenaMode);
+        Assert.Empty(FindLiving(40001));
+    }
+
+    // Waited for and never made, the boss would hold the wave clock for the rest of the run.
+    [Fact]
+    public void ABossThatFindsNoViewWhenDue_ReleasesTheHeldClock_SoItsWaveStillEnds()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var spawner = JumpToBossWave(game, 60);
+        game.Frame(2);
+        Assert.True(spawner.IsHalted);
+        Assert.Equal(1, BattleWorld.BossTracker!.Expected);
+
+        var pool = BattleViews.Instance!.Pool;
+        var taken = new List<int>();
+        var choices = new ChoiceTaker();
+        bool TakeEveryView()
+        {
+            choices.Take();
+            // Monsters keep dying and freeing views: every frame takes them again.
+            while (pool.Acquire(null, Vector3.Zero, out var view))
+                taken.Add(view!.Index);
+            return !spawner.IsHalted;
+        }
+
+        StartupProbe.RunUntil(game, TakeEveryView, frameLimit: 400);
+        foreach (int index in taken)
+            pool.Release(index);
+
+        Assert.False(spawner.IsHalted, $"the clock is still held for a boss that was never made; {BattleWorld.BossTracker.Expected} still expected");
+        Assert.Empty(Find<MonsterTag>(30002));
+        Assert.Equal(0, BattleWorld.BossTracker.Expected);
+        float clock = spawner.WaveClock;
+        game.Frame(30);
+        Assert.True(spawner.WaveClock > clock);
+    }
+
+    [Fact]
+    public void TheBear_WornBelowThirtyPercent_TurnsCrazyOnItsNextHit_HitsHarder_AndItsBehavioursWalkFaster()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        JumpToBossWave(game, 60);
+        var hero = BattleEntityFactory.Player!;
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        var em = BattleWorlds.Default.Entities;
+        var bear = Assert.Single(Find<MonsterTag>(30002));
+        int index = em.GetComponent<IdData>(bear).Id;
+        var view = BattleViews.Instance!.Pool.Get(index)!;
+        var controller = Assert.IsType<MonoEntityController30006>(view.Controller);
+        var body = Assert.IsType<AIStateManager>(view.BodyTransform.GameObject.GetComponentInChildren<AIStateManager>()).EntityController!;
+        float attack = em.GetComponent<EntityPropertyData>(bear).Stats.Attack;
+        Assert.False(controller.CrazyEnable);
+        Assert.Equal(1f, body.AttackRate);
+
+        // Nearly three quarters of its health gone, the bear stands beside the hero's gun, too tough to fall.
+        em.SetComponent(bear, new HpData { Hp = 1_000_000 });
+        int weapon = PlayerData.Instance!.BuildBattleStartData(display: false).InitialSkillIds[0];
+        BattleWorld.DamageRecorder.RecordDamage(weapon, 6400, index);
+        var beside = hero.Position + new Vector3(2, 0, 0);
+        em.SetComponent(bear, new Translation { Value = beside });
+        view.RootTransform.Position = beside;
+        StartupProbe.RunUntil(game, () => choices.Take() && (controller.IsCrazy || BattleWorld.State != GameStateType.InGame), frameLimit: 600);
+
+        Assert.True(controller.IsCrazy, $"the bear at {BattleWorld.BossTracker!.Summary()} never turned crazy");
+        Assert.Equal(MonoEntityController30006.CrazyRate, body.AttackRate);
+        Assert.Equal(attack * MonoEntityController30006.CrazyRate, em.GetComponent<EntityPropertyData>(bear).Stats.Attack, 3);
+        game.Frame(30);
+        Assert.Equal(attack * MonoEntityController30006.CrazyRate, em.GetComponent<EntityPropertyData>(bear).Stats.Attack, 3); // once
+    }
+
+    [Fact]
+    public void TheMiddleBoss_DropsAChest_ThatOpensTheRouletteOnceTheHeroPicksItUp()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        JumpToBossWave(game, 60);
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        var em = BattleWorlds.Default.Entities;
+        var boss = Assert.Single(FindLiving(30002));
+        int chestsBefore = ChestPositions().Count;
+
+        // Worn to its last point beside the hero, the boss falls and leaves its chest where it fell.
+        em.SetComponent(boss, new HpData { Hp = 1 });
+        var beside = BattleEntityFactory.Player!.Position + new Vector3(2, 0, 0);
+        em.SetComponent(boss, new Translation { Value = beside });
+        BattleViews.Instance!.Pool.Get(em.GetComponent<IdData>(boss).Id)!.RootTransform.Position = beside;
+        bool chestSeen = false;
+        bool Opened()
+        {
+            var chests = ChestPositions();
+            chestSeen |= chests.Count > chestsBefore || BattleWorld.ChestQueue.Count > 0;
+
+            // The hero walks over to the chest, as a player follows its arrow; level-up choices on the way are taken.
+            if (chests.Count > 0 && BattleViews.Instance!.Pool.PlayerView is { } heroView)
+                heroView.RootTransform.Position = chests[0];
+            bool open = Open<Swarmfall.Game.Battle.Skills.LuckyTrainLogic>() is not null;
+            if (!open)
+                choices.Take();
+            return open || BattleWorld.State != GameStateType.InGame;
+        }
+
+        StartupProbe.RunUntil(game, Opened, frameLimit: 1800);
+        Assert.Empty(FindLiving(30002));
+        Assert.True(chestSeen, "the boss dropped no chest");
+        Assert.True(Open<Swarmfall.Game.Battle.Skills.LuckyTrainLogic>() is not null, $"no roulette: {ChestPositions().Count} chests lie, {BattleWorld.ChestQueue.Count} queued");
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+    }
+
+    // The chest pickups lying in the item world.
+    private static List<Vector3> ChestPositions()
+    {
+        var found = new List<Vector3>();
+        foreach (var chunk in ItemWorld.World.Query().With<IdData, PickupMoveData>().Chunks)
+        {
+            var ids = chunk.ReadSpan<IdData>();
+            var moves = chunk.ReadSpan<PickupMoveData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (ids[i].ConfigId == 305)
+                    found.Add(moves[i].Position);
+            }
+        }
+
+        return found;
+    }
+
+    private static T? Open<T>()
+        where T : Swarmfall.Engine.Framework.UI.UIFormLogic =>
+        Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();
+
+    /// <summary>Jumps an invincible hero's run to a boss wave; the run's spawner.</summary>
+    private static WaveSpawner JumpToBossWave(TestGame game, int second)
+    {
+        var spawner = Assert.IsType<WaveSpawner>(BattleWorld.WaveSpawner);
+        BattleEntityFactory.Player!.SetInvincible(1_000_000f);
+        StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
+        spawner.JumpToTime(second);
+        return spawner;
     }
 
     /// <summary>The real start-up road to the first run, played until the battle is on.</summary>
@@ -292,6 +463,43 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         return game;
     }
+
+    /// <summary>Takes the first card of every choice and spins every roulette, as a hurried player would.</summary>
+    private sealed class ChoiceTaker
+    {
+        private int _shownFor;
+
+        /// <summary>Always true, to sit in a run's condition.</summary>
+        public bool Take()
+        {
+            var choice = Open<Swarmfall.Game.Battle.Skills.SkillSelectDialogLogic>();
+            var roulette = Open<Swarmfall.Game.Battle.Skills.LuckyTrainLogic>();
+            var result = Open<Swarmfall.Game.Battle.Skills.LuckyTrainResultFormLogic>();
+            if (choice is null && roulette is null)
+            {
+                _shownFor = 0;
+                return true;
+            }
+
+            // Cards and tiles take a moment to come in before they answer.
+            if (++_shownFor < 30)
+                return true;
+            _shownFor = 0;
+            if (result != null)
+                result.OnCloseClick();
+            else if (roulette is { IsReady: true })
+            {
+                roulette.StartAction();
+                roulette.StopAction();
+            }
+            else if (choice is { Cards.Count: > 0 })
+                choice.Cards[0].Button.OnClick.Invoke();
+            return true;
+        }
+    }
+
+    private static List<Entity> FindLiving(int configId) =>
+        Find<MonsterTag>(configId).Where(e => !BattleWorlds.Default.Entities.HasComponent<DelayData>(e)).ToList();
 
     /// <summary>The default world's entities of a component kind and a row id.</summary>
     internal static List<Entity> Find<T>(int configId)

@@ -34,6 +34,46 @@ public class DamageRecorderTests
         Assert.Throws<KeyNotFoundException>(() => _recorder.RecordDamage(99, 1, 1));
     }
 
+    // A boss on its way counts as alive: the wave clock must not run out before it arrives.
+    [Fact]
+    public void ExpectedBoss_KeepsTheLastBossFromBeingGone_UntilItArrivesAndDies()
+    {
+        int gone = 0;
+        _bosses.LastBossGone = () => gone++;
+        _bosses.Expect(30001);
+        _bosses.Expect(30002);
+        _bosses.Register(1, 30001, rowKind: 3, maxHealth: 100);
+        _bosses.Unregister(30001, 1);
+        Assert.Equal(0, gone); // the second is still on its way
+
+        _bosses.Register(2, 30002, rowKind: 3, maxHealth: 100);
+        Assert.Equal(0, _bosses.Expected);
+        _bosses.Unregister(30002, 2);
+        Assert.Equal(1, gone);
+    }
+
+    // A summon that made nothing must release what waited for it, or the boss wave never ends.
+    [Fact]
+    public void ExpectedBossThatFailedToArrive_IsGone_OnlyOnceNothingElseIsWaitedFor()
+    {
+        int gone = 0;
+        _bosses.LastBossGone = () => gone++;
+        _bosses.ExpectFailed(30001); // never expected: nothing happens
+        Assert.Equal(0, gone);
+
+        _bosses.Expect(30001);
+        _bosses.Register(1, 30002, rowKind: 3, maxHealth: 100);
+        _bosses.ExpectFailed(30001);
+        Assert.Equal(0, gone); // another boss still lives
+        _bosses.Unregister(30002, 1);
+        Assert.Equal(1, gone);
+
+        _bosses.Expect(30001);
+        _bosses.ExpectFailed(30001);
+        Assert.Equal(2, gone);
+        Assert.Equal(0, _bosses.Expected);
+    }
+
     [Fact]
     public void EntityDamage_IsStoredOnlyWhileSomethingIsTracked()
     {
