@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -19,6 +20,9 @@ public sealed class GameEndLogic : UGuiForm
 
     /// <summary>The template child of the reward row that clearing keeps.</summary>
     public const string ItemBoxName = "ItemBox";
+
+    /// <summary>Name of each reward cell cloned from the template.</summary>
+    public const string RewardName = "reward";
 
     private static readonly Color _green = new(0.35f, 0.8f, 0.4f, 1f);
     private static readonly Color _red = new(0.85f, 0.3f, 0.3f, 1f);
@@ -60,6 +64,12 @@ public sealed class GameEndLogic : UGuiForm
 
     public Button BtnConfirm { get; private set; } = null!;
 
+    /// <summary>Side of one reward cell in canvas units.</summary>
+    public const float RewardCellSize = 180f;
+
+    /// <summary>Reward cells in one line before the next line starts.</summary>
+    public const int RewardColumns = 4;
+
     /// <summary>"mm:ss" of the seconds; hours are dropped.</summary>
     public static string FormatTime(int seconds) =>
         TimeSpan.FromSeconds(seconds).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
@@ -85,8 +95,8 @@ public sealed class GameEndLogic : UGuiForm
                     .Text("", out best, size: 40)
                     .Text("", out kills, size: 44)
                 .End()
-                .Row(spacing: 16, name: "rewardContent").Out(out rewards)
-                    .Panel(ItemBoxName, 180, 180).End()
+                .Panel("rewardContent", 0, RewardCellSize).Out(out rewards)
+                    .Panel(ItemBoxName, RewardCellSize, RewardCellSize).End()
                 .End()
                 .Column(spacing: 8, name: "tipContainer").Out(out tip)
                     .Text("", out tipTitle, size: 40)
@@ -99,7 +109,17 @@ public sealed class GameEndLogic : UGuiForm
             (body, green, red, success, failure, rewards, tip);
         (TxtTitle, TxtCurTime, TxtBestTime, TxtKillCount, TxtKillCount2, TipTitle, TipDescription, BtnConfirm) =
             (title, time, best, kills, kills2, tipTitle, tipDesc, confirm);
+        // A grid, so a long list of rewards wraps onto more lines instead of running off the form.
+        rewards.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new System.Numerics.Vector2(RewardCellSize, RewardCellSize),
+            Spacing = new System.Numerics.Vector2(16f, 16f),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = RewardColumns,
+            ChildAlignment = UiAlignment.UpperCenter,
+        });
         ItemPrefab = rewards.Find(ItemBoxName)!;
+        ItemBox.Create(ItemPrefab);
         ItemPrefab.SetActive(false);
     }
 
@@ -151,8 +171,9 @@ public sealed class GameEndLogic : UGuiForm
 
         foreach (var item in stats.GrantedItems)
         {
-            var box = RewardContent.AddChild("reward");
-            box.Rect.SizeDelta = ItemPrefab.Rect.SizeDelta;
+            var box = ItemPrefab.Instantiate(RewardContent);
+            // Renamed: clearing keeps only the template's name.
+            box.Name = RewardName;
             box.SetActive(true);
             Services.FillRewardBox(box, item);
         }

@@ -22,8 +22,9 @@ public class GameEndServices
     /// <summary>A tip of the end kind, or null when none qualifies.</summary>
     public virtual GameEndTip? PickTip(bool won) => null;
 
+    /// <summary>Shows the reward in its cell: icon (or the item's name while it has none) and count.</summary>
     public virtual void FillRewardBox(UiElement box, ItemGrant item) =>
-        box.GetOrAddComponent<ItemBox>().SetItemData(item.ItemId, item.Count);
+        (box.GetComponent<ItemBox>() ?? ItemBox.Create(box)).SetItemData(item.ItemId, item.Count);
 
     /// <summary>Stores a challenge's state; a stored higher state stays.</summary>
     public virtual void SetChallengeState(int challengeId, int state) => Meta.Events.ChallengeService.Instance.SetChallengeState(challengeId, state);

@@ -4,6 +4,7 @@ using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
@@ -54,6 +55,26 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal("Best: 01:01", form.TxtBestTime.Value);
         Assert.Equal(("321", "321"), (form.TxtKillCount.Value, form.TxtKillCount2.Value));
         Assert.False(form.TipPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Rewards_WereAddedAsEmptyBoxes_NowEachShowsItsNameAndCount()
+    {
+        _services.FillForReal = true;
+        var stats = new BattleResult { Victory = true };
+        stats.GrantedItems.AddRange([new ItemGrant(2, 140), new ItemGrant(1, 3)]);
+        var form = Open(stats);
+
+        var cells = Rewards(form);
+        Assert.Equal(2, cells.Count);
+        Assert.Equal([("Gold", "x140"), ("Gems", "x3")], cells.ConvertAll(c => (c.Placeholder!.Value, c.ScrollItemLogic.CountText!.Value)));
+        foreach (var cell in cells)
+        {
+            Assert.True(cell.ScrollItemLogic.Element.ActiveInHierarchy);
+            Assert.True(cell.Placeholder!.Element.ActiveInHierarchy);
+            Assert.True(cell.Element.Rect.Width >= GameEndLogic.RewardCellSize - 1f, $"a cell of {cell.Element.Rect.Width} wide");
+        }
+        Assert.Equal([2, 1], cells.ConvertAll(c => c.ScrollItemLogic.Row.Id));
     }
 
     [Fact]
@@ -113,6 +134,19 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal(1, _services.Leaves);
     }
 
+    private static List<ItemBox> Rewards(GameEndLogic form)
+    {
+        var cells = new List<ItemBox>();
+        for (int i = 0; i < form.RewardContent.ChildCount; i++)
+        {
+            var child = form.RewardContent.GetChild(i);
+            if (child.Name == GameEndLogic.RewardName && child.ActiveSelf)
+                cells.Add(child.GetComponent<ItemBox>()!);
+        }
+
+        return cells;
+    }
+
     private static List<string> Names(UiElement parent)
     {
         var names = new List<string>();
@@ -147,7 +181,14 @@ public sealed class GameEndLogicTests : IDisposable
 
         public override GameEndTip? PickTip(bool won) => Tip;
 
-        public override void FillRewardBox(UiElement box, ItemGrant item) => Boxes.Add((box, item));
+        public bool FillForReal { get; set; }
+
+        public override void FillRewardBox(UiElement box, ItemGrant item)
+        {
+            Boxes.Add((box, item));
+            if (FillForReal)
+                base.FillRewardBox(box, item);
+        }
 
         public override void SetChallengeState(int challengeId, int state) => Cleared.Add((challengeId, state));
 
