@@ -70,9 +70,14 @@ public sealed class GameEndLogic : UGuiForm
     /// <summary>Reward cells in one line before the next line starts.</summary>
     public const int RewardColumns = 4;
 
-    /// <summary>"mm:ss" of the seconds; hours are dropped.</summary>
-    public static string FormatTime(int seconds) =>
-        TimeSpan.FromSeconds(seconds).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+    /// <summary>"mm:ss"; a run of an hour or more leads with its hours ("1:02:05") rather than losing them.</summary>
+    public static string FormatTime(int seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return span.TotalHours >= 1
+            ? ((int)span.TotalHours).ToString(CultureInfo.InvariantCulture) + span.ToString(@"\:mm\:ss", CultureInfo.InvariantCulture)
+            : span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+    }
 
     protected override void OnInit(object? userData)
     {

@@ -72,7 +72,7 @@ public sealed class BattleHudTests : IDisposable
 
     [Theory]
     [InlineData(61.9f, "01:01")]
-    [InlineData(3600f, "00:00")] // the hour is dropped
+    [InlineData(3725.5f, "1:02:05")] // an hour-long run keeps its hour
     public void RunTime_FollowsTheWaveClock(float clock, string shown)
     {
         _services.Clock = clock;

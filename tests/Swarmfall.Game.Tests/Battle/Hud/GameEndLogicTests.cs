@@ -51,11 +51,21 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal(!won, form.FailureContainer.ActiveSelf);
         Assert.Equal(!won, form.RedTitleTrans.ActiveSelf);
         Assert.Equal(bestShown, form.TxtBestTime.Element.ActiveSelf);
-        Assert.Equal("02:05", form.TxtCurTime.Value); // the hour is dropped
+        Assert.Equal("1:02:05", form.TxtCurTime.Value);
         Assert.Equal("Best: 01:01", form.TxtBestTime.Value);
         Assert.Equal(("321", "321"), (form.TxtKillCount.Value, form.TxtKillCount2.Value));
         Assert.False(form.TipPanel.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(61, "01:01")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "1:00:00")]
+    [InlineData(3725, "1:02:05")] // once shown as 02:05, an hour lost
+    [InlineData(36_061, "10:01:01")]
+    public void RunTime_OfAnHourOrMore_KeepsItsHours(int seconds, string shown) =>
+        Assert.Equal(shown, GameEndLogic.FormatTime(seconds));
 
     [Fact]
     public void Rewards_WereAddedAsEmptyBoxes_NowEachShowsItsNameAndCount()
