@@ -11,6 +11,9 @@ public sealed class DropItemIndicator : Component
     public const int SortingLayer = MonoFloatingText.SortingLayer;
     public const int SortingOrder = MonoFloatingText.SortingOrder - 100;
 
+    /// <summary>Big enough to catch the eye among the bodies at the view's edge.</summary>
+    public const float ArrowScale = 1.5f;
+
     private static readonly Color _outline = Color.FromHex("#1B1B24");
     private static readonly Color _chest = Color.FromHex("#FFD34D");
     private static readonly Color _boss = Color.FromHex("#FF5A5F");
@@ -34,6 +37,7 @@ public sealed class DropItemIndicator : Component
     public static DropItemIndicator Create(int guideKind)
     {
         var go = new GameObject("DropItemIndicator");
+        go.Transform.LocalScale = new Vector3(ArrowScale);
         var indicator = go.AddComponent<DropItemIndicator>();
         var direction = new GameObject("Direction");
         direction.Transform.SetParent(go.Transform, worldPositionStays: false);
