@@ -24,6 +24,16 @@ public sealed class GameEndLogic : UGuiForm
     /// <summary>Name of each reward cell cloned from the template.</summary>
     public const string RewardName = "reward";
 
+    /// <summary>"Kills:" before the kill count.</summary>
+    public const int KillsLabelId = 3300048;
+
+    /// <summary>The heading over the reward cells.</summary>
+    public const int RewardsHeadingId = 3300049;
+
+    private const float BodyWidth = 900f;
+
+    private static readonly Color _body = new(0.1f, 0.12f, 0.18f, 0.96f);
+    private static readonly Color _pale = new(0.75f, 0.8f, 0.9f, 1f);
     private static readonly Color _green = new(0.35f, 0.8f, 0.4f, 1f);
     private static readonly Color _red = new(0.85f, 0.3f, 0.3f, 1f);
 
@@ -87,19 +97,25 @@ public sealed class GameEndLogic : UGuiForm
         Text title = null!, time = null!, best = null!, kills = null!, kills2 = null!, tipTitle = null!, tipDesc = null!;
         Button confirm = null!;
         new UiBuilder(root)
-            .Panel("bodyPanel", 900, 1300, color: new Color(0.1f, 0.12f, 0.18f, 0.96f)).Out(out body)
-            .Column(spacing: 28, padding: 48)
+            .Column(spacing: 28, padding: 48, name: "bodyPanel").Out(out body)
                 .Image(null, 700, 12, _green, "greenTitleTrans").Out(out green)
                 .Image(null, 700, 12, _red, "redTitleTrans").Out(out red)
                 .Text("", out title, size: 64)
                 .Column(spacing: 16, name: "successContainer").Out(out success)
-                    .Text("", out kills2, size: 44)
+                    .Row(spacing: 12, name: "kills")
+                        .Text(KillsLabelId, size: 44, color: _pale)
+                        .Text("", out kills2, size: 44)
+                    .End()
                 .End()
                 .Column(spacing: 16, name: "failureContainer").Out(out failure)
                     .Text("", out time, size: 48)
                     .Text("", out best, size: 40)
-                    .Text("", out kills, size: 44)
+                    .Row(spacing: 12, name: "kills")
+                        .Text(KillsLabelId, size: 44, color: _pale)
+                        .Text("", out kills, size: 44)
+                    .End()
                 .End()
+                .Text(RewardsHeadingId, size: 40, color: _pale)
                 .Panel("rewardContent", 0, RewardCellSize).Out(out rewards)
                     .Panel(ItemBoxName, RewardCellSize, RewardCellSize).End()
                 .End()
@@ -110,6 +126,11 @@ public sealed class GameEndLogic : UGuiForm
                 .Button(UiTextIds.CommonConfirm, OnConfirmClick, out confirm, width: 480)
             .End()
         .End();
+        // The body is as tall as what it shows: a short result is no tall empty panel.
+        body.Rect.AnchorMin = body.Rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        body.Rect.SizeDelta = new System.Numerics.Vector2(BodyWidth, 0f);
+        body.AddComponent(new Image { Color = _body, RaycastTarget = true });
+        body.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         (BodyPanel, GreenTitleTrans, RedTitleTrans, SuccessContainer, FailureContainer, RewardContent, TipPanel) =
             (body, green, red, success, failure, rewards, tip);
         (TxtTitle, TxtCurTime, TxtBestTime, TxtKillCount, TxtKillCount2, TipTitle, TipDescription, BtnConfirm) =
