@@ -20,7 +20,10 @@ public class GameEndServices
     public virtual string Text(int textId) => UI.LocalizedText.Get(textId);
 
     /// <summary>A tip of the end kind, or null when none qualifies.</summary>
-    public virtual GameEndTip? PickTip(bool won) => null;
+    public virtual GameEndTip? PickTip(bool won) =>
+        Core.Loading.LoadingTipPicker.Pick(won ? TipScene.GameSuccess : TipScene.GameFailed) is { } row
+            ? new GameEndTip(Text(row.TitleTextId), Text(row.DescTextId), row.Icon ?? string.Empty)
+            : null;
 
     /// <summary>Shows the reward in its cell: icon (or the item's name while it has none) and count.</summary>
     public virtual void FillRewardBox(UiElement box, ItemGrant item) =>

@@ -87,6 +87,27 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal([2, 1], cells.ConvertAll(c => c.ScrollItemLogic.Row.Id));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLiveTip_IsDrawnFromTheEndOfRunTips_ItsTextsLocalized(bool won)
+    {
+        Swarmfall.Game.Core.Loading.LoadingTipPicker.Init();
+        Swarmfall.Game.Core.Loading.LoadingTipPicker.Progress = new FarAlong();
+        try
+        {
+            var tip = new GameEndServices().PickTip(won);
+            Assert.NotNull(tip);
+            Assert.False(string.IsNullOrWhiteSpace(tip.Title));
+            Assert.False(string.IsNullOrWhiteSpace(tip.Description));
+            Assert.False(int.TryParse(tip.Title, out _), $"a raw text id {tip.Title}");
+        }
+        finally
+        {
+            TestSlots.Reset();
+        }
+    }
+
     [Fact]
     public void NegativeTime_ShowsZero_AndATipShowsWhenOneQualifies()
     {
@@ -167,6 +188,20 @@ public sealed class GameEndLogicTests : IDisposable
         }
 
         return names;
+    }
+
+    // A player whose progress meets every tip's start and none's end.
+    private sealed class FarAlong : Swarmfall.Game.Core.Loading.ITipProgress
+    {
+        public int HighestUnlockedChapter => 3;
+
+        public int BestSurvivalTime => 600;
+
+        public bool IsFeatureUnlocked(int featureId) => true;
+
+        public int EquipmentOfRankZero => 1;
+
+        public int EquipmentMaterialCount => 1;
     }
 
     private sealed class Recording : GameEndServices
