@@ -32,10 +32,8 @@ public class GameEndServices
     /// <summary>Stores a challenge's state; a stored higher state stays.</summary>
     public virtual void SetChallengeState(int challengeId, int state) => Meta.Events.ChallengeService.Instance.SetChallengeState(challengeId, state);
 
-    /// <summary>The weekly tasks' cleared-challenge counter.</summary>
-    public virtual void AddClearedChallenges(int count)
-    {
-    }
+    /// <summary>The weekly tasks' cleared-challenge counter; it counts only while the weekly tasks run.</summary>
+    public virtual void AddClearedChallenges(int count) => Meta.Missions.TaskProgressHub.Instance.AddClearChallengeMission(count);
 
     public virtual void DispatchChallengeChanged() => BattleWorld.EventBus.Dispatch(Core.Events.EventKeys.ChallengeChanged);
 

@@ -157,6 +157,18 @@ public sealed class GameEndLogicTests : IDisposable
     }
 
     [Fact]
+    public void AClearedChallenge_CountsTowardTheWeeklyTask_WhereItOnceCountedNowhere()
+    {
+        using var tasks = new Swarmfall.Game.Tests.Meta.Missions.TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
+        var hub = Swarmfall.Game.Meta.Missions.TaskProgressHub.Instance;
+        hub.InitActivities(tasks.Services);
+
+        new GameEndServices().AddClearedChallenges(1);
+
+        Assert.Equal(1, hub.Weekly.Data!.ClearChallengeMission);
+    }
+
+    [Fact]
     public void Confirm_LeavesTheBattleOnce()
     {
         var form = Open(new BattleResult { Victory = true });
