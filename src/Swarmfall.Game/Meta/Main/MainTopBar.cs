@@ -69,16 +69,16 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         var player = PlayerData.Instance;
         _bag = player?.Items;
         var mgr = ItemMgr.Instance;
-        // Grants made for a flight hold their amount in the user's record until the flight takes it.
+        // Grants made for a flight keep their amount in the user's record until the flight takes it.
         var holds = UserManager.Instance?.Holds;
         _counters = new TopBarCounters(
             id => _bag?.GetCount(id) ?? 0,
             () => PowerCapacity.Instance.Value,
             id => id switch
             {
-                ItemIds.Diamond => mgr.BlockGem || holds is { BlockGem: true },
-                ItemIds.Gold => mgr.BlockGold || holds is { BlockGold: true },
-                ItemIds.Vitality => mgr.BlockPower || holds is { BlockPower: true },
+                ItemIds.Diamond => mgr.BlockGem,
+                ItemIds.Gold => mgr.BlockGold,
+                ItemIds.Vitality => mgr.BlockPower,
                 _ => false,
             },
             id => id switch

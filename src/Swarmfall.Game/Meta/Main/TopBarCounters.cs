@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Meta.Main;
 /// <summary>
 /// The numbers the top bar shows. While rewards are about to fly in, an increase of a held-back
 /// counter waits for the icons, which add their share as they land, never past the real amount.
-/// A counter shown for the first time while held starts below the real amount by what is held.
+/// A counter shown for the first time starts below the real amount by what waits to fly in.
 /// </summary>
 public sealed class TopBarCounters(Func<int, int> count, Func<int> capacity, Func<int, bool> isHeldBack, Func<int, int>? heldAmount = null)
 {
@@ -112,15 +112,16 @@ public sealed class TopBarCounters(Func<int, int> count, Func<int> capacity, Fun
         }
     }
 
-    // True when the counter keeps what it shows; a first showing drops the held amount instead.
+    // True when the counter keeps what it shows. A first showing leaves out what waits for a flight,
+    // so that the flight's icons bring the counter up to the real amount.
     private bool Held(int itemId, int shown, ref int value)
     {
-        if (!isHeldBack(itemId))
+        if (shown < 0)
+        {
+            value = Math.Max(0, value - (heldAmount?.Invoke(itemId) ?? 0));
             return false;
-        if (shown >= 0)
-            return value >= shown;
-        value = Math.Max(0, value - (heldAmount?.Invoke(itemId) ?? 0));
-        return false;
+        }
+        return isHeldBack(itemId) && value >= shown;
     }
 
     private static string PowerLine(int power, int cap) =>
