@@ -48,19 +48,20 @@ public sealed class ItemBox : UiComponent
         EquipItemLogic = equip.AddComponent(new EquipItemLogic
         {
             QualityFrame = Fill(equip, "Frame", 0f).AddComponent(new Image { RaycastTarget = false }),
-            Icon = Fill(equip, "Icon", 0.14f).AddComponent(new Image { RaycastTarget = false }),
+            Icon = Fill(equip, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
             LevelText = Label(equip, "Level", UiAlignment.LowerCenter, 44f),
         });
         var item = Cell(element, "Item");
         ScrollItemLogic = item.AddComponent(new ScrollItemLogic
         {
             Background = Fill(item, "Bg", 0f).AddComponent(new Image { RaycastTarget = false }),
-            Icon = Fill(item, "Icon", 0.14f).AddComponent(new Image { RaycastTarget = false }),
+            Icon = Fill(item, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
             CountText = Label(item, "Count", UiAlignment.LowerRight, 44f),
         });
         // Last, so the name reads over the empty icon; it keeps clear of the count below.
         Placeholder = Label(element, "Placeholder", UiAlignment.MiddleCenter, 34f);
-        Placeholder.Element.Rect.AnchorMin = new Vector2(0.06f, 0.3f);
+        Placeholder.Element.Rect.AnchorMin = new Vector2(0.14f, IconBottom);
+        Placeholder.Element.Rect.AnchorMax = new Vector2(0.86f, 0.86f);
         Placeholder.Wrap = true;
         Placeholder.Element.SetActive(false);
     }
@@ -159,12 +160,17 @@ public sealed class ItemBox : UiComponent
         bool empty = ConfigQuery.IsEmptyRow(row);
         Placeholder.Value = empty ? string.Empty : Services.LocalizedText(row.NameTextId);
         Placeholder.Element.SetActive(!empty);
-        // An icon image without a picture would draw a white square; it stays faint until the picture comes.
+        // An icon image without a picture would draw a white square: it stays faint until the picture
+        // comes, or takes a currency's colour, as the chips that fly to the top bar do.
+        var chip = empty ? Color.White : Data.Assets.ItemMgr.ChipColor(row.Id);
+        var stand = chip == Color.White ? _emptyIcon : chip with { A = 0.8f };
         foreach (var icon in new[] { EquipItemLogic?.Icon, ScrollItemLogic?.Icon })
         {
             if (icon is { Sprite: null })
-                icon.Color = _emptyIcon;
+                icon.Color = stand;
         }
+        // Dark on a bright chip, light on the faint square.
+        Placeholder.Color = chip == Color.White ? Color.White : _onChip;
         if (!empty && Background(row) is { } bg)
             bg.Color = ItemSlotRules.QualityTint(row.Quality);
     }
@@ -176,6 +182,7 @@ public sealed class ItemBox : UiComponent
             : ScrollItemLogic?.Background is { Sprite: null } bg ? bg : null;
 
     private static readonly Color _emptyIcon = new(1f, 1f, 1f, 0.12f);
+    private static readonly Color _onChip = Color.FromHex("#1B1B24");
 
     private static UiElement Cell(UiElement parent, string name)
     {
@@ -184,11 +191,14 @@ public sealed class ItemBox : UiComponent
         return cell;
     }
 
-    // Inset by a share of the box on every side.
-    private static UiElement Fill(UiElement parent, string name, float inset)
+    // The icon keeps clear of the count line under it.
+    private const float IconBottom = 0.3f;
+
+    // Inset by a share of the box on every side, or more at the bottom.
+    private static UiElement Fill(UiElement parent, string name, float inset, float bottom = -1f)
     {
         var e = parent.AddChild(name);
-        e.Rect.AnchorMin = new Vector2(inset, inset);
+        e.Rect.AnchorMin = new Vector2(inset, bottom < 0f ? inset : bottom);
         e.Rect.AnchorMax = new Vector2(1f - inset, 1f - inset);
         e.Rect.SizeDelta = Vector2.Zero;
         e.Rect.AnchoredPosition = Vector2.Zero;

@@ -90,7 +90,7 @@ public sealed class ItemBoxTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, 140, "x140", "Item/gem")]
+    [InlineData(11002, 140, "x140", "Item/shard")]
     [InlineData(11001, 1, "Lv.1", "Equip/sword_1")]
     public void ABareBox_WasFilledWithNothing_NowGetsCellsShowingTheNameAndCount(int id, int count, string shown, string icon)
     {
@@ -106,6 +106,17 @@ public sealed class ItemBoxTests : IDisposable
         Assert.True(bare.Placeholder!.Element.ActiveSelf);
         Assert.Equal("text" + Item(id).NameTextId, bare.Placeholder.Value);
         Assert.True(bare.ShownIcon!.Color.A < 0.5f);
+    }
+
+    [Fact]
+    public void ACurrencyWithoutItsPicture_StandsInAsItsColouredChip()
+    {
+        var bare = ItemBox.Create(new UiElement("reward"));
+        bare.SetItemData(2, 140);
+
+        Assert.Equal(Swarmfall.Game.Data.Assets.ItemMgr.ChipColor(2) with { A = 0.8f }, bare.ShownIcon!.Color);
+        Assert.True(bare.Placeholder!.Element.ActiveSelf);
+        Assert.NotEqual(Swarmfall.Engine.Rendering.Color.White, bare.Placeholder.Color);
     }
 
     [Fact]
