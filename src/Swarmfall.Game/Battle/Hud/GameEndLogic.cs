@@ -32,6 +32,9 @@ public sealed class GameEndLogic : UGuiForm
 
     private const float BodyWidth = 900f;
 
+    /// <summary>How long the tip takes to pop in.</summary>
+    public const float TipPopSeconds = 0.3f;
+
     private static readonly Color _body = new(0.1f, 0.12f, 0.18f, 0.96f);
     private static readonly Color _pale = new(0.75f, 0.8f, 0.9f, 1f);
     private static readonly Color _green = new(0.35f, 0.8f, 0.4f, 1f);
@@ -179,6 +182,10 @@ public sealed class GameEndLogic : UGuiForm
         {
             TipTitle.Value = tip.Title;
             TipDescription.Value = tip.Description;
+            // The bubble pops in; in real time, as the battle under the form stands paused.
+            var bubble = TipPanel.Rect;
+            bubble.LocalScale = System.Numerics.Vector2.Zero;
+            bubble.ScaleTo(1f, TipPopSeconds).SetEase(Engine.Tweening.Ease.OutBack).SetRealTime();
         }
 
         GreenTitleTrans.SetActive(stats.Victory);

@@ -116,6 +116,11 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal("00:00", form.TxtCurTime.Value);
         Assert.True(form.TipPanel.ActiveSelf);
         Assert.Equal("Kite them.", form.TipDescription.Value);
+
+        // The bubble pops in on the real clock: the battle under the form stands still.
+        Assert.Equal(0f, form.TipPanel.Rect.LocalScale.X);
+        Swarmfall.Engine.Tweening.TweenManager.Instance.Update(0f, GameEndLogic.TipPopSeconds + 0.05f);
+        Assert.Equal(1f, form.TipPanel.Rect.LocalScale.X, 3);
     }
 
     [Fact]
