@@ -56,6 +56,8 @@ public sealed class FirstRunScenarioTests : IDisposable
             Assert.Empty(GameComposition.UnsetSlots());
             gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
             Assert.True(gold > 0, "the run granted no gold");
+            // The run's gold flies in to the counter first.
+            Assert.True(game.RunUntil(() => Swarmfall.Game.Data.Assets.ItemMgr.Instance.FlightCount == 0), "the run's gold never landed on the top bar");
             Assert.Equal(NumberFormats(gold), GoldShown(game));
 
             foreach (string tab in _tabs)

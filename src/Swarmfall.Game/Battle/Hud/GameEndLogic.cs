@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -20,6 +21,22 @@ public sealed class GameEndLogic : UGuiForm
     /// <summary>The template child of the reward row that clearing keeps.</summary>
     public const string ItemBoxName = "ItemBox";
 
+    /// <summary>Name of each reward cell cloned from the template.</summary>
+    public const string RewardName = "reward";
+
+    /// <summary>"Kills:" before the kill count.</summary>
+    public const int KillsLabelId = 3300048;
+
+    /// <summary>The heading over the reward cells.</summary>
+    public const int RewardsHeadingId = 3300049;
+
+    private const float BodyWidth = 900f;
+
+    /// <summary>How long the tip takes to pop in.</summary>
+    public const float TipPopSeconds = 0.3f;
+
+    private static readonly Color _body = new(0.1f, 0.12f, 0.18f, 0.96f);
+    private static readonly Color _pale = new(0.75f, 0.8f, 0.9f, 1f);
     private static readonly Color _green = new(0.35f, 0.8f, 0.4f, 1f);
     private static readonly Color _red = new(0.85f, 0.3f, 0.3f, 1f);
 
@@ -60,9 +77,20 @@ public sealed class GameEndLogic : UGuiForm
 
     public Button BtnConfirm { get; private set; } = null!;
 
-    /// <summary>"mm:ss" of the seconds; hours are dropped.</summary>
-    public static string FormatTime(int seconds) =>
-        TimeSpan.FromSeconds(seconds).ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+    /// <summary>Side of one reward cell in canvas units.</summary>
+    public const float RewardCellSize = 180f;
+
+    /// <summary>Reward cells in one line before the next line starts.</summary>
+    public const int RewardColumns = 4;
+
+    /// <summary>"mm:ss"; a run of an hour or more leads with its hours ("1:02:05") rather than losing them.</summary>
+    public static string FormatTime(int seconds)
+    {
+        var span = TimeSpan.FromSeconds(seconds);
+        return span.TotalHours >= 1
+            ? ((int)span.TotalHours).ToString(CultureInfo.InvariantCulture) + span.ToString(@"\:mm\:ss", CultureInfo.InvariantCulture)
+            : span.ToString(@"mm\:ss", CultureInfo.InvariantCulture);
+    }
 
     protected override void OnInit(object? userData)
     {
@@ -72,21 +100,27 @@ public sealed class GameEndLogic : UGuiForm
         Text title = null!, time = null!, best = null!, kills = null!, kills2 = null!, tipTitle = null!, tipDesc = null!;
         Button confirm = null!;
         new UiBuilder(root)
-            .Panel("bodyPanel", 900, 1300, color: new Color(0.1f, 0.12f, 0.18f, 0.96f)).Out(out body)
-            .Column(spacing: 28, padding: 48)
+            .Column(spacing: 28, padding: 48, name: "bodyPanel").Out(out body)
                 .Image(null, 700, 12, _green, "greenTitleTrans").Out(out green)
                 .Image(null, 700, 12, _red, "redTitleTrans").Out(out red)
                 .Text("", out title, size: 64)
                 .Column(spacing: 16, name: "successContainer").Out(out success)
-                    .Text("", out kills2, size: 44)
+                    .Row(spacing: 12, name: "kills")
+                        .Text(KillsLabelId, size: 44, color: _pale)
+                        .Text("", out kills2, size: 44)
+                    .End()
                 .End()
                 .Column(spacing: 16, name: "failureContainer").Out(out failure)
                     .Text("", out time, size: 48)
                     .Text("", out best, size: 40)
-                    .Text("", out kills, size: 44)
+                    .Row(spacing: 12, name: "kills")
+                        .Text(KillsLabelId, size: 44, color: _pale)
+                        .Text("", out kills, size: 44)
+                    .End()
                 .End()
-                .Row(spacing: 16, name: "rewardContent").Out(out rewards)
-                    .Panel(ItemBoxName, 180, 180).End()
+                .Text(RewardsHeadingId, size: 40, color: _pale)
+                .Panel("rewardContent", 0, RewardCellSize).Out(out rewards)
+                    .Panel(ItemBoxName, RewardCellSize, RewardCellSize).End()
                 .End()
                 .Column(spacing: 8, name: "tipContainer").Out(out tip)
                     .Text("", out tipTitle, size: 40)
@@ -95,11 +129,26 @@ public sealed class GameEndLogic : UGuiForm
                 .Button(UiTextIds.CommonConfirm, OnConfirmClick, out confirm, width: 480)
             .End()
         .End();
+        // The body is as tall as what it shows: a short result is no tall empty panel.
+        body.Rect.AnchorMin = body.Rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        body.Rect.SizeDelta = new System.Numerics.Vector2(BodyWidth, 0f);
+        body.AddComponent(new Image { Color = _body, RaycastTarget = true });
+        body.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         (BodyPanel, GreenTitleTrans, RedTitleTrans, SuccessContainer, FailureContainer, RewardContent, TipPanel) =
             (body, green, red, success, failure, rewards, tip);
         (TxtTitle, TxtCurTime, TxtBestTime, TxtKillCount, TxtKillCount2, TipTitle, TipDescription, BtnConfirm) =
             (title, time, best, kills, kills2, tipTitle, tipDesc, confirm);
+        // A grid, so a long list of rewards wraps onto more lines instead of running off the form.
+        rewards.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new System.Numerics.Vector2(RewardCellSize, RewardCellSize),
+            Spacing = new System.Numerics.Vector2(16f, 16f),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = RewardColumns,
+            ChildAlignment = UiAlignment.UpperCenter,
+        });
         ItemPrefab = rewards.Find(ItemBoxName)!;
+        ItemBox.Create(ItemPrefab);
         ItemPrefab.SetActive(false);
     }
 
@@ -133,6 +182,10 @@ public sealed class GameEndLogic : UGuiForm
         {
             TipTitle.Value = tip.Title;
             TipDescription.Value = tip.Description;
+            // The bubble pops in; in real time, as the battle under the form stands paused.
+            var bubble = TipPanel.Rect;
+            bubble.LocalScale = System.Numerics.Vector2.Zero;
+            bubble.ScaleTo(1f, TipPopSeconds).SetEase(Engine.Tweening.Ease.OutBack).SetRealTime();
         }
 
         GreenTitleTrans.SetActive(stats.Victory);
@@ -151,8 +204,9 @@ public sealed class GameEndLogic : UGuiForm
 
         foreach (var item in stats.GrantedItems)
         {
-            var box = RewardContent.AddChild("reward");
-            box.Rect.SizeDelta = ItemPrefab.Rect.SizeDelta;
+            var box = ItemPrefab.Instantiate(RewardContent);
+            // Renamed: clearing keeps only the template's name.
+            box.Name = RewardName;
             box.SetActive(true);
             Services.FillRewardBox(box, item);
         }

@@ -20,18 +20,20 @@ public class GameEndServices
     public virtual string Text(int textId) => UI.LocalizedText.Get(textId);
 
     /// <summary>A tip of the end kind, or null when none qualifies.</summary>
-    public virtual GameEndTip? PickTip(bool won) => null;
+    public virtual GameEndTip? PickTip(bool won) =>
+        Core.Loading.LoadingTipPicker.Pick(won ? TipScene.GameSuccess : TipScene.GameFailed) is { } row
+            ? new GameEndTip(Text(row.TitleTextId), Text(row.DescTextId), row.Icon ?? string.Empty)
+            : null;
 
+    /// <summary>Shows the reward in its cell: icon (or the item's name while it has none) and count.</summary>
     public virtual void FillRewardBox(UiElement box, ItemGrant item) =>
-        box.GetOrAddComponent<ItemBox>().SetItemData(item.ItemId, item.Count);
+        (box.GetComponent<ItemBox>() ?? ItemBox.Create(box)).SetItemData(item.ItemId, item.Count);
 
     /// <summary>Stores a challenge's state; a stored higher state stays.</summary>
     public virtual void SetChallengeState(int challengeId, int state) => Meta.Events.ChallengeService.Instance.SetChallengeState(challengeId, state);
 
-    /// <summary>The weekly tasks' cleared-challenge counter.</summary>
-    public virtual void AddClearedChallenges(int count)
-    {
-    }
+    /// <summary>The weekly tasks' cleared-challenge counter; it counts only while the weekly tasks run.</summary>
+    public virtual void AddClearedChallenges(int count) => Meta.Missions.TaskProgressHub.Instance.AddClearChallengeMission(count);
 
     public virtual void DispatchChallengeChanged() => BattleWorld.EventBus.Dispatch(Core.Events.EventKeys.ChallengeChanged);
 

@@ -13,7 +13,13 @@ public sealed class GamePlayLogic : UGuiForm
     public const int FormId = UIFormIds.GamePlay;
     public const string AssetName = "GamePlayLogic";
 
+    private const float HeroSize = 110f;
+    private const float IconSize = 44f;
+
     private static readonly Color _panel = new(0.08f, 0.1f, 0.16f, 0.85f);
+    private static readonly Color _heroBack = Color.FromHex("#2F6FD6");
+    private static readonly Color _gold = Color.FromHex("#FFC83D");
+    private static readonly Color _kill = Color.FromHex("#E2515A");
 
     public static HudServices Services { get => _services.Value; set => _services.Value = value; }
     private static readonly HostState<HudServices> _services = new(() => new());
@@ -28,21 +34,30 @@ public sealed class GamePlayLogic : UGuiForm
     {
         base.OnInit(userData);
         var root = (Surface as UiFormSurface)?.Root ?? new UiElement(AssetName);
-        UiElement top = null!, boss = null!, flash = null!;
-        Text level = null!, time = null!, coin = null!, kills = null!, bossName = null!;
+        UiElement top = null!, boss = null!, flash = null!, hero = null!;
+        Text level = null!, time = null!, coin = null!, kills = null!, bossName = null!, initial = null!;
         Image exp = null!, bossHealth = null!, flashImage = null!;
         Button pause = null!;
         // First, so the bars and buttons drawn after it take their touches before the stick.
         MovementJoystick.Create(root);
         new UiBuilder(root)
             .Column(spacing: 8, padding: 24, name: "hud")
-                .Row(spacing: 24, name: "Transform").Out(out top)
-                    .Text("", out level, size: 40)
-                    .Bar("exp", 360, 24, out exp, _panel, new Color(0.3f, 0.75f, 1f, 1f), amount: 0f)
-                    .Text("", out time, size: 44)
-                    .Text("", out coin, size: 40)
-                    .Text("", out kills, size: 40)
-                    .Button(UiTextIds.BattlePause, static () => { }, out pause, width: 120, height: 120, name: "btGamePaused")
+                .Row(spacing: 20, padding: 12, name: "Transform").Out(out top)
+                    .Image(null, HeroSize, HeroSize, _heroBack, "imgHero").Out(out hero)
+                    .Column(spacing: 6, align: UiAlignment.MiddleLeft, name: "levelBox")
+                        .Text("", out level, size: 36, align: UiAlignment.MiddleLeft)
+                        .Bar("exp", 240, 22, out exp, _panel, new Color(0.3f, 0.75f, 1f, 1f), amount: 0f)
+                    .End()
+                    .Text("", out time, size: 48)
+                    .Row(spacing: 8, name: "coins")
+                        .Image(null, IconSize, IconSize, _gold, "coinIcon")
+                        .Text("", out coin, size: 38)
+                    .End()
+                    .Row(spacing: 8, name: "kills")
+                        .Image(null, IconSize, IconSize, _kill, "killIcon")
+                        .Text("", out kills, size: 38)
+                    .End()
+                    .Button(UiTextIds.BattlePause, static () => { }, out pause, width: 110, height: 110, name: "btGamePaused")
                 .End()
                 .Column(spacing: 8, name: "BossTopCtrl").Out(out boss)
                     .Text("", out bossName, size: 40)
@@ -52,10 +67,19 @@ public sealed class GamePlayLogic : UGuiForm
             .Image(null, 1080, 1920, new Color(1f, 1f, 1f, 0f), "imgFlash").Out(out flash)
         .End();
         // The bar keeps its own height; stretched, its bars and button would cover the stick's screen.
-        top.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
+        foreach (var row in new[] { top, top.Find("coins")!, top.Find("kills")! })
+            row.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
+        initial = hero.AddChild("heroInitial").AddComponent(new Text { FontSize = 64f, Alignment = UiAlignment.MiddleCenter, RaycastTarget = false });
+        // A backing, so the counters read over any ground.
+        top.AddComponent(new Image { Color = _panel, RaycastTarget = false });
+        initial.Element.Rect.Stretch();
         flashImage = flash.GetComponent<Image>()!;
         flash.SetActive(false);
-        var topCtrl = new GamePlayTopCtrl(Services, top, level, exp, time, coin, kills, pause, flashImage);
+        var topCtrl = new GamePlayTopCtrl(Services, top, level, exp, time, coin, kills, pause, flashImage)
+        {
+            ImgHero = hero.GetComponent<Image>(),
+            HeroInitial = initial,
+        };
         UiManager = new GamePlayUIManager(topCtrl, new BossTopCtrl(Services, boss, bossName, bossHealth));
         topCtrl.Start();
     }
@@ -64,6 +88,7 @@ public sealed class GamePlayLogic : UGuiForm
     {
         base.OnOpen(userData);
         UiManager.ShowBossFight(false);
+        UiManager.TopCtrl.RefreshHero();
         Application.BackPressed += _onBack;
     }
 

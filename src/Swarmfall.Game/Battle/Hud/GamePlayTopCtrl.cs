@@ -56,6 +56,12 @@ public sealed class GamePlayTopCtrl
 
     public Image ImgFlash { get; }
 
+    /// <summary>The fighting hero's picture.</summary>
+    public Image? ImgHero { get; init; }
+
+    /// <summary>The hero's initial over its frame while the picture has not come.</summary>
+    public Text? HeroInitial { get; init; }
+
     public bool IsFlashing => _flashTime >= 0f;
 
     public void Start()
@@ -66,6 +72,17 @@ public sealed class GamePlayTopCtrl
         BtGamePaused.OnClick.AddListener(_services.OpenPauseForm);
         if (_services.State == GameStateType.InGame)
             OnGameStart();
+    }
+
+    /// <summary>Shows the fighting hero, as every time the bar is shown; no hero leaves the picture as it is.</summary>
+    public void RefreshHero()
+    {
+        if (ImgHero is null || _services.SelectedHero is not { } hero)
+            return;
+        if (HeroInitial is not null)
+            HeroInitial.Value = hero.Name.Length > 0 ? hero.Name[..1].ToUpperInvariant() : string.Empty;
+        if (!string.IsNullOrEmpty(hero.Picture))
+            _services.LoadHeroPicture(hero.Picture, ImgHero);
     }
 
     public void Destroy()
@@ -145,6 +162,13 @@ public sealed class GamePlayTopCtrl
                 _shownSeconds = seconds;
                 TvTime.Value = GameEndLogic.FormatTime(seconds);
             }
+        }
+
+        // A picture that came needs no initial over it.
+        if (HeroInitial is { Element.ActiveSelf: true } initial && ImgHero?.Sprite is not null)
+        {
+            initial.Element.SetActive(false);
+            ImgHero.Color = Color.White;
         }
 
         if (_flashTime < 0f)

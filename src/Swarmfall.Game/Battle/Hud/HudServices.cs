@@ -39,6 +39,22 @@ public class HudServices
     {
     }
 
+    /// <summary>The fighting hero's name and picture address, or null when no hero is chosen.</summary>
+    public virtual (string Name, string? Picture)? SelectedHero
+    {
+        get
+        {
+            if (Data.Player.PlayerData.Instance is not { } player)
+                return null;
+            var row = Config.ConfigQuery.GetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), player.Heroes.GetFightingHeroId());
+            return Config.ConfigQuery.IsEmptyRow(row) ? null : (UI.LocalizedText.Get(row.Name), row.Picture);
+        }
+    }
+
+    /// <summary>Loads a hero's picture into the image; the image keeps its picture when the load fails.</summary>
+    public virtual void LoadHeroPicture(string picture, Engine.UI.Image into) =>
+        Data.Assets.AddressableAssetLoader.Instance.SetImageSprite(this, into, picture);
+
     public virtual void OpenPauseForm() => BattleWorld.Environment.OpenForm(PauseFormId, null);
 
     /// <summary>A form holds the run (the pause form, a level-up choice, a revive offer).</summary>

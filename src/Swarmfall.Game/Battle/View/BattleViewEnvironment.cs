@@ -15,6 +15,11 @@ public class BattleViewEnvironment(BattleViews views) : BattleEnvironment
             Views.Numbers.CreateFloatingText(position, value, (DamageTextKind)style);
     }
 
+    public override void UpdateDropIndicator(int slot, int kind, Vector3 position, bool onScreen, float angle) =>
+        Views.Indicators.UpdateDropItem(slot, kind, position, hidden: onScreen, angle);
+
+    public override void RemoveDropIndicator(int slot) => Views.Indicators.DestroyDropItem(slot);
+
     public override void SetViewSorting(bool enabled) => Views.Pool.Sorter.SetEnable(enabled);
 
     public override void ClearBullets() => Views.Bullets.Clear();

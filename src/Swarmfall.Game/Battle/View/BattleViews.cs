@@ -25,6 +25,9 @@ public sealed class BattleViews : Component
 
     public ShaderManager Shaders { get; private set; } = null!;
 
+    /// <summary>The arrows toward marked pickups out of view.</summary>
+    public UIIndicatorManager Indicators { get; private set; } = null!;
+
     public static BattleViews? Instance { get => _instance.Value; private set => _instance.Value = value; }
     private static readonly HostState<BattleViews?> _instance = new();
 
@@ -58,15 +61,17 @@ public sealed class BattleViews : Component
         views.Bullets.TrailSync = new TransformSyncJob();
         GameObject.DontDestroyOnLoad(views.Bullets.TrailSync.ShowParent.GameObject);
         views.EntityViews = new BattleEntityViews(views.Pool, views.Bullets);
+        views.Indicators = new UIIndicatorManager(new WorldCanvas());
         return views;
     }
 
-    /// <summary>The battle is torn down: bullets, numbers, views (with their effects), effect pools, then flashes.</summary>
+    /// <summary>The battle is torn down: bullets, numbers, indicators, views (with their effects), effect pools, then flashes.</summary>
     public void ClearRun()
     {
         Bullets.Clear();
         Bullets.TrailSync?.Deactivate();
         Numbers.Clear();
+        Indicators.Clear();
         // Views first: they hand their status effects back before the effect pools go.
         Pool.ReleaseAll();
         Effects.ClearAll(force: true);

@@ -90,7 +90,8 @@ public class BattleEnvironment
     {
     }
 
-    public virtual void UpdateDropIndicator(int slot, int kind, Vector3 position, bool visible, float angle)
+    /// <summary>Places a marked pickup's arrow; a pickup on screen needs none and its arrow hides.</summary>
+    public virtual void UpdateDropIndicator(int slot, int kind, Vector3 position, bool onScreen, float angle)
     {
     }
 

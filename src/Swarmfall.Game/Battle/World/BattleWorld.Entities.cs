@@ -41,8 +41,8 @@ public sealed partial class BattleWorld
     public static void ShowFloatingText(Vector3 position, int value, int style) =>
         Environment.ShowFloatingText(position, value, style);
 
-    public static void UpdateDropIndicator(int slot, int kind, Vector3 position, bool visible, float angle) =>
-        Environment.UpdateDropIndicator(slot, kind, position, visible, angle);
+    public static void UpdateDropIndicator(int slot, int kind, Vector3 position, bool onScreen, float angle) =>
+        Environment.UpdateDropIndicator(slot, kind, position, onScreen, angle);
 
     public static void RemoveDropIndicator(int slot) => Environment.RemoveDropIndicator(slot);
 

@@ -155,9 +155,10 @@ public sealed class ItemMgr : Singleton<ItemMgr>
     /// </summary>
     public bool ItemFly(int itemId, int count, UiElement? start, UiElement? target)
     {
+        var row = GetItemDataById(itemId);
         bool fromContainer = start is null;
         start ??= ResourceContainer;
-        if (start is null)
+        if (start is null || ConfigQuery.IsEmptyRow(row) || count < 1)
             return false;
         if (fromContainer)
         {
@@ -169,11 +170,13 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         string groupId = Guid.NewGuid().ToString();
         var flight = new Flight(itemId, count, start, target);
         _flights[groupId] = flight;
-        var row = GetItemDataById(itemId);
-        if (ConfigQuery.IsEmptyRow(row))
-            return false;
-        AddressableAssetLoader.Instance.LoadAsset<Texture>(this, AssetPath.ItemTexturePath(row.Icon ?? string.Empty), texture => flight.Texture = texture);
-        return count >= 1;
+        AddressableAssetLoader.Instance.LoadAsset<Texture>(this, AssetPath.ItemTexturePath(row.Icon ?? string.Empty), texture =>
+        {
+            flight.Texture = texture;
+            foreach (var icon in flight.Icons)
+                Paint(icon.Element, flight);
+        });
+        return true;
     }
 
     /// <summary>One frame of every flight, in real seconds.</summary>
@@ -195,11 +198,10 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         _finished.Clear();
     }
 
-    // True when the flight is over.
+    // True when the flight is over. Icons fly whether or not their picture has come: an item
+    // without art flies as a coloured chip rather than holding its counter back for ever.
     private bool Step(Flight flight, float dt)
     {
-        if (flight.Texture is null)
-            return false;
         int n = Math.Min(MaxIcons, flight.Count);
         flight.SpawnClock += dt;
         while (flight.Spawned < n && flight.SpawnClock >= flight.Spawned * SpawnInterval)
@@ -248,7 +250,7 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         element.SetParent(flight.Start);
         element.Rect.AnchoredPosition = Vector2.Zero;
         element.Rect.LocalScale = Vector2.One;
-        element.GetOrAddComponent<Image>().Sprite = UiSprite.Whole(flight.Texture!);
+        Paint(element, flight);
         element.SetActive(true);
         icon.ItemId = flight.ItemId;
         icon.Share = (flight.Count / n) + (i == n - 1 ? flight.Count % n : 0);
@@ -286,6 +288,26 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         icon.Element.SetActive(false);
         _pool.Push(icon);
     }
+
+    private static void Paint(UiElement element, Flight flight)
+    {
+        var image = element.GetOrAddComponent<Image>();
+        image.Sprite = flight.Texture is { } texture ? UiSprite.Whole(texture) : null;
+        image.Color = flight.Texture is null ? ChipColor(flight.ItemId) : Color.White;
+    }
+
+    /// <summary>The currency colour of the chip that flies while an item has no picture.</summary>
+    public static Color ChipColor(int itemId) => itemId switch
+    {
+        ItemIds.Gold => _goldChip,
+        ItemIds.Diamond => _gemChip,
+        ItemIds.Vitality => _powerChip,
+        _ => Color.White,
+    };
+
+    private static readonly Color _goldChip = Color.FromHex("#FFC83D");
+    private static readonly Color _gemChip = Color.FromHex("#4CC9F0");
+    private static readonly Color _powerChip = Color.FromHex("#7BD389");
 
     private static UiElement MakeIconElement()
     {

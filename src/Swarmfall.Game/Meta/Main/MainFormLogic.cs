@@ -205,6 +205,9 @@ public sealed class MainFormLogic : UGuiForm
     {
         base.OnOpen(userData);
         TopBar?.Bind();
+        // A run's rewards were granted held back; back on the main form they fly in.
+        if (TopBar is not null)
+            MainTopBar.FlyHeldRewards();
         LoadingPanel.ClosePanel();
         var damaged = DbWorker.Instance.DamagedFiles;
         if (!_isDamageShown && damaged.Count > 0)

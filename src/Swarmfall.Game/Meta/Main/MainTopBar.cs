@@ -69,6 +69,8 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         var player = PlayerData.Instance;
         _bag = player?.Items;
         var mgr = ItemMgr.Instance;
+        // Grants made for a flight keep their amount in the user's record until the flight takes it.
+        var holds = UserManager.Instance?.Holds;
         _counters = new TopBarCounters(
             id => _bag?.GetCount(id) ?? 0,
             () => PowerCapacity.Instance.Value,
@@ -78,6 +80,13 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
                 ItemIds.Gold => mgr.BlockGold,
                 ItemIds.Vitality => mgr.BlockPower,
                 _ => false,
+            },
+            id => id switch
+            {
+                ItemIds.Diamond => holds is { BlockGem: true } ? holds.HeldGem : 0,
+                ItemIds.Gold => holds is { BlockGold: true } ? holds.HeldGold : 0,
+                ItemIds.Vitality => holds is { BlockPower: true } ? holds.HeldPower : 0,
+                _ => 0,
             });
         _regen = null;
         if (player is not null)
@@ -101,6 +110,9 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         _bag?.RemoveChangeListener(OnItemChanged);
         PowerCapacity.Instance.RemoveObserver(OnCapacityChanged);
     }
+
+    /// <summary>What grants held back for a flight flies in now, each counter rising as its icons land.</summary>
+    public static void FlyHeldRewards() => ItemMgr.Instance.Animate();
 
     public UiElement? TargetOf(int itemId) => itemId switch
     {

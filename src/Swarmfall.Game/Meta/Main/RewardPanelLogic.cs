@@ -92,7 +92,7 @@ public sealed class RewardPanelLogic : UGuiForm
         _levelNumber = _levelContent.AddChild("Number").AddComponent<Text>();
         _content = content.AddChild("ScrollView").AddChild("Viewport").AddChild("Content");
         _content.AddComponent<GridLayoutGroup>();
-        _template = BuildTemplate(_content.AddChild("ItemBox"));
+        _template = ItemBox.Create(_content.AddChild("ItemBox"));
         _template.Element.SetActive(false);
         root.AddChild("Close").AddComponent<Button>().OnClick.AddListener(() => Close());
     }
@@ -146,25 +146,5 @@ public sealed class RewardPanelLogic : UGuiForm
             rect.ScaleTo(0.95f, 0.1f).OnComplete(() =>
                 rect.ScaleTo(1.05f, 0.03f).OnComplete(() => rect.ScaleTo(1f, 0.03f)));
         }
-    }
-
-    private static ItemBox BuildTemplate(UiElement box)
-    {
-        var itemBox = box.AddComponent<ItemBox>();
-        var equip = box.AddChild("Equip");
-        itemBox.EquipItemLogic = equip.AddComponent(new EquipItemLogic
-        {
-            QualityFrame = equip.AddChild("Frame").AddComponent<Image>(),
-            Icon = equip.AddChild("Icon").AddComponent<Image>(),
-            LevelText = equip.AddChild("Level").AddComponent<Text>(),
-        });
-        var item = box.AddChild("Item");
-        itemBox.ScrollItemLogic = item.AddComponent(new ScrollItemLogic
-        {
-            Background = item.AddChild("Bg").AddComponent<Image>(),
-            Icon = item.AddChild("Icon").AddComponent<Image>(),
-            CountText = item.AddChild("Count").AddComponent<Text>(),
-        });
-        return itemBox;
     }
 }

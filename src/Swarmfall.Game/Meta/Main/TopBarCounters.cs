@@ -7,8 +7,9 @@ namespace Swarmfall.Game.Meta.Main;
 /// <summary>
 /// The numbers the top bar shows. While rewards are about to fly in, an increase of a held-back
 /// counter waits for the icons, which add their share as they land, never past the real amount.
+/// A counter shown for the first time starts below the real amount by what waits to fly in.
 /// </summary>
-public sealed class TopBarCounters(Func<int, int> count, Func<int> capacity, Func<int, bool> isHeldBack)
+public sealed class TopBarCounters(Func<int, int> count, Func<int> capacity, Func<int, bool> isHeldBack, Func<int, int>? heldAmount = null)
 {
     public int ShownGems { get; private set; } = -1;
 
@@ -60,7 +61,7 @@ public sealed class TopBarCounters(Func<int, int> count, Func<int> capacity, Fun
 
     public void ShowGems(int value)
     {
-        if (isHeldBack(ItemIds.Diamond) && value >= ShownGems)
+        if (Held(ItemIds.Diamond, ShownGems, ref value))
             return;
         ShownGems = value;
         GemsText = value.ToString(CultureInfo.InvariantCulture);
@@ -68,7 +69,7 @@ public sealed class TopBarCounters(Func<int, int> count, Func<int> capacity, Fun
 
     public void ShowGold(int value)
     {
-        if (isHeldBack(ItemIds.Gold) && value >= ShownGold)
+        if (Held(ItemIds.Gold, ShownGold, ref value))
             return;
         ShownGold = value;
         GoldText = Short(value);
@@ -80,7 +81,7 @@ public sealed class TopBarCounters(Func<int, int> count, Func<int> capacity, Fun
 
     public void ShowPower(int value)
     {
-        if (isHeldBack(ItemIds.Vitality) && value >= ShownPower)
+        if (Held(ItemIds.Vitality, ShownPower, ref value))
             return;
         PreviousPower = PreviousPower < 0 ? value : ShownPower;
         ShownPower = value;
@@ -109,6 +110,18 @@ public sealed class TopBarCounters(Func<int, int> count, Func<int> capacity, Fun
                 PowerText = PowerLine(ShownPower, capacity());
                 break;
         }
+    }
+
+    // True when the counter keeps what it shows. A first showing leaves out what waits for a flight,
+    // so that the flight's icons bring the counter up to the real amount.
+    private bool Held(int itemId, int shown, ref int value)
+    {
+        if (shown < 0)
+        {
+            value = Math.Max(0, value - (heldAmount?.Invoke(itemId) ?? 0));
+            return false;
+        }
+        return isHeldBack(itemId) && value >= shown;
     }
 
     private static string PowerLine(int power, int cap) =>

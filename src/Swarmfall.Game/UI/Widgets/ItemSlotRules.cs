@@ -1,4 +1,5 @@
 using System.Globalization;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 
@@ -46,6 +47,27 @@ public static class ItemSlotRules
         6 or 9 => 2,
         _ => 0,
     };
+
+    /// <summary>
+    /// The rarity colour a cell's frame takes while it has no frame picture: grey, green, blue,
+    /// purple, orange, then red for the best.
+    /// </summary>
+    public static Color QualityTint(int quality) => quality switch
+    {
+        <= 1 => _grey,
+        2 => _green,
+        3 => _blue,
+        >= 4 and <= 6 => _purple,
+        >= 7 and <= 10 => _orange,
+        _ => _red,
+    };
+
+    private static readonly Color _grey = Color.FromHex("#6B7280");
+    private static readonly Color _green = Color.FromHex("#3F9E4D");
+    private static readonly Color _blue = Color.FromHex("#3A78D8");
+    private static readonly Color _purple = Color.FromHex("#8E4CD6");
+    private static readonly Color _orange = Color.FromHex("#E0822A");
+    private static readonly Color _red = Color.FromHex("#C8333A");
 
     public static string LevelText(int level) => string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
 }

@@ -72,7 +72,7 @@ public sealed class BattleHudTests : IDisposable
 
     [Theory]
     [InlineData(61.9f, "01:01")]
-    [InlineData(3600f, "00:00")] // the hour is dropped
+    [InlineData(3725.5f, "1:02:05")] // an hour-long run keeps its hour
     public void RunTime_FollowsTheWaveClock(float clock, string shown)
     {
         _services.Clock = clock;
@@ -144,6 +144,28 @@ public sealed class BattleHudTests : IDisposable
     }
 
     [Fact]
+    public void TopBar_ShowsTheFightingHero_ItsInitialUntilThePictureComes()
+    {
+        _services.ChosenHero = ("Knight", "Hero/knight");
+        var top = Open().UiManager.TopCtrl;
+        Assert.Equal("K", top.HeroInitial!.Value);
+        Assert.Equal(["Hero/knight"], _services.Pictures);
+        Assert.True(top.HeroInitial.Element.ActiveSelf);
+
+        top.ImgHero!.Sprite = Swarmfall.Game.Tests.UI.Widgets.WidgetKit.Sprites(1)[0];
+        _forms.Frame();
+        Assert.False(top.HeroInitial.Element.ActiveSelf);
+    }
+
+    [Fact]
+    public void TopBar_WithNoHeroChosen_KeepsItsPicture()
+    {
+        var top = Open().UiManager.TopCtrl;
+        Assert.Equal("", top.HeroInitial!.Value);
+        Assert.Empty(_services.Pictures);
+    }
+
+    [Fact]
     public void PauseButton_OpensThePauseForm()
     {
         var top = Open().UiManager.TopCtrl;
@@ -179,6 +201,14 @@ public sealed class BattleHudTests : IDisposable
         public List<int> Sounds { get; } = [];
 
         public int PauseForms { get; private set; }
+
+        public (string Name, string? Picture)? ChosenHero { get; set; }
+
+        public List<string> Pictures { get; } = [];
+
+        public override (string Name, string? Picture)? SelectedHero => ChosenHero;
+
+        public override void LoadHeroPicture(string picture, Swarmfall.Engine.UI.Image into) => Pictures.Add(picture);
 
         public override float? WaveClock => Clock;
 

@@ -4,6 +4,7 @@ using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
@@ -50,10 +51,61 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal(!won, form.FailureContainer.ActiveSelf);
         Assert.Equal(!won, form.RedTitleTrans.ActiveSelf);
         Assert.Equal(bestShown, form.TxtBestTime.Element.ActiveSelf);
-        Assert.Equal("02:05", form.TxtCurTime.Value); // the hour is dropped
+        Assert.Equal("1:02:05", form.TxtCurTime.Value);
         Assert.Equal("Best: 01:01", form.TxtBestTime.Value);
         Assert.Equal(("321", "321"), (form.TxtKillCount.Value, form.TxtKillCount2.Value));
         Assert.False(form.TipPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "00:00")]
+    [InlineData(61, "01:01")]
+    [InlineData(3599, "59:59")]
+    [InlineData(3600, "1:00:00")]
+    [InlineData(3725, "1:02:05")] // once shown as 02:05, an hour lost
+    [InlineData(36_061, "10:01:01")]
+    public void RunTime_OfAnHourOrMore_KeepsItsHours(int seconds, string shown) =>
+        Assert.Equal(shown, GameEndLogic.FormatTime(seconds));
+
+    [Fact]
+    public void Rewards_WereAddedAsEmptyBoxes_NowEachShowsItsNameAndCount()
+    {
+        _services.FillForReal = true;
+        var stats = new BattleResult { Victory = true };
+        stats.GrantedItems.AddRange([new ItemGrant(2, 140), new ItemGrant(1, 3)]);
+        var form = Open(stats);
+
+        var cells = Rewards(form);
+        Assert.Equal(2, cells.Count);
+        Assert.Equal([("Gold", "x140"), ("Gems", "x3")], cells.ConvertAll(c => (c.Placeholder!.Value, c.ScrollItemLogic.CountText!.Value)));
+        foreach (var cell in cells)
+        {
+            Assert.True(cell.ScrollItemLogic.Element.ActiveInHierarchy);
+            Assert.True(cell.Placeholder!.Element.ActiveInHierarchy);
+            Assert.True(cell.Element.Rect.Width >= GameEndLogic.RewardCellSize - 1f, $"a cell of {cell.Element.Rect.Width} wide");
+        }
+        Assert.Equal([2, 1], cells.ConvertAll(c => c.ScrollItemLogic.Row.Id));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheLiveTip_IsDrawnFromTheEndOfRunTips_ItsTextsLocalized(bool won)
+    {
+        Swarmfall.Game.Core.Loading.LoadingTipPicker.Init();
+        Swarmfall.Game.Core.Loading.LoadingTipPicker.Progress = new FarAlong();
+        try
+        {
+            var tip = new GameEndServices().PickTip(won);
+            Assert.NotNull(tip);
+            Assert.False(string.IsNullOrWhiteSpace(tip.Title));
+            Assert.False(string.IsNullOrWhiteSpace(tip.Description));
+            Assert.False(int.TryParse(tip.Title, out _), $"a raw text id {tip.Title}");
+        }
+        finally
+        {
+            TestSlots.Reset();
+        }
     }
 
     [Fact]
@@ -64,6 +116,11 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal("00:00", form.TxtCurTime.Value);
         Assert.True(form.TipPanel.ActiveSelf);
         Assert.Equal("Kite them.", form.TipDescription.Value);
+
+        // The bubble pops in on the real clock: the battle under the form stands still.
+        Assert.Equal(0f, form.TipPanel.Rect.LocalScale.X);
+        Swarmfall.Engine.Tweening.TweenManager.Instance.Update(0f, GameEndLogic.TipPopSeconds + 0.05f);
+        Assert.Equal(1f, form.TipPanel.Rect.LocalScale.X, 3);
     }
 
     [Fact]
@@ -105,12 +162,37 @@ public sealed class GameEndLogicTests : IDisposable
     }
 
     [Fact]
+    public void AClearedChallenge_CountsTowardTheWeeklyTask_WhereItOnceCountedNowhere()
+    {
+        using var tasks = new Swarmfall.Game.Tests.Meta.Missions.TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
+        var hub = Swarmfall.Game.Meta.Missions.TaskProgressHub.Instance;
+        hub.InitActivities(tasks.Services);
+
+        new GameEndServices().AddClearedChallenges(1);
+
+        Assert.Equal(1, hub.Weekly.Data!.ClearChallengeMission);
+    }
+
+    [Fact]
     public void Confirm_LeavesTheBattleOnce()
     {
         var form = Open(new BattleResult { Victory = true });
         form.BtnConfirm.OnClick.Invoke();
         form.BtnConfirm.OnClick.Invoke();
         Assert.Equal(1, _services.Leaves);
+    }
+
+    private static List<ItemBox> Rewards(GameEndLogic form)
+    {
+        var cells = new List<ItemBox>();
+        for (int i = 0; i < form.RewardContent.ChildCount; i++)
+        {
+            var child = form.RewardContent.GetChild(i);
+            if (child.Name == GameEndLogic.RewardName && child.ActiveSelf)
+                cells.Add(child.GetComponent<ItemBox>()!);
+        }
+
+        return cells;
     }
 
     private static List<string> Names(UiElement parent)
@@ -123,6 +205,20 @@ public sealed class GameEndLogicTests : IDisposable
         }
 
         return names;
+    }
+
+    // A player whose progress meets every tip's start and none's end.
+    private sealed class FarAlong : Swarmfall.Game.Core.Loading.ITipProgress
+    {
+        public int HighestUnlockedChapter => 3;
+
+        public int BestSurvivalTime => 600;
+
+        public bool IsFeatureUnlocked(int featureId) => true;
+
+        public int EquipmentOfRankZero => 1;
+
+        public int EquipmentMaterialCount => 1;
     }
 
     private sealed class Recording : GameEndServices
@@ -147,7 +243,14 @@ public sealed class GameEndLogicTests : IDisposable
 
         public override GameEndTip? PickTip(bool won) => Tip;
 
-        public override void FillRewardBox(UiElement box, ItemGrant item) => Boxes.Add((box, item));
+        public bool FillForReal { get; set; }
+
+        public override void FillRewardBox(UiElement box, ItemGrant item)
+        {
+            Boxes.Add((box, item));
+            if (FillForReal)
+                base.FillRewardBox(box, item);
+        }
 
         public override void SetChallengeState(int challengeId, int state) => Cleared.Add((challengeId, state));
 

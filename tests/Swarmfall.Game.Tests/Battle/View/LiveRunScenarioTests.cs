@@ -96,6 +96,43 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(goldBefore + rules.TotalGold + 50, Swarmfall.Game.Data.Player.UserManager.Instance!.Data.Currency.GetGold());
     }
 
+    // The first map is hardly wider than the view, so a chest by its side wall is out of sight.
+    [Fact]
+    public void AChestOutOfView_GetsAnArrowAtTheEdgePointingAtIt_AndTheArrowGoesWithTheBattle()
+    {
+        const float x = 11.8f, z = 6f, angle = 26.95f;
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var views = Swarmfall.Game.Battle.View.BattleViews.Instance!;
+        var hero = Swarmfall.Game.Battle.Session.BattleEntityFactory.Player!;
+        var away = new Vector3(x, 0f, z) - (hero.Position with { Y = 0 });
+
+        Swarmfall.Game.Battle.Session.BattleEntityFactory.CreatePickup(new Vector3(x, 0f, z), ChestPickupId);
+        game.Frame(2);
+
+        Assert.Equal(1, views.Indicators.ShownCount);
+        var arrow = views.Indicators.Canvas.Canvas!.GetComponentInChildren<DropItemIndicator>()!;
+        Assert.Equal(angle, arrow.Angle, 1f);
+        Assert.Equal(Vector3.Normalize(away).X, arrow.Pointing.X, 2);
+        Assert.Equal(Vector3.Normalize(away).Z, arrow.Pointing.Z, 2);
+        // On the way to the chest, inside the view, and drawn there.
+        var toArrow = arrow.Transform.Position - hero.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(toArrow with { Y = 0 }), Vector3.Normalize(away)) > 0.9f, $"the arrow at {arrow.Transform.Position} is off the line to the chest");
+        Assert.True(toArrow.Length() < away.Length(), "the arrow is not nearer than the chest");
+        var screen = Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance!.Camera!.WorldToScreen(arrow.Transform.Position);
+        Assert.InRange(screen.X, 0f, Swarmfall.Engine.Rendering.Screen.Width);
+        Assert.InRange(screen.Y, 0f, Swarmfall.Engine.Rendering.Screen.Height);
+
+        BattleWorld.Environment.SetWeaponsEnabled(false);
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 3600);
+        Assert.True(views.Indicators.Canvas.Count > 0);
+        // The result's confirm leaves the battle, and its arrows go with it.
+        GameEndLogic.Services.LeaveBattle();
+        StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.Outside, frameLimit: 600);
+        game.Frame(2);
+        Assert.Equal(0, views.Indicators.Canvas.Count);
+    }
+
     [Fact]
     public void ARun_ArmsTheHeroFromItsStartingSkills_AndKillsWithMoreThanOneBulletKind_ThenARunSkillJoins()
     {
@@ -454,6 +491,9 @@ public sealed class LiveRunScenarioTests : IDisposable
     }
 
     /// <summary>The real start-up road to the first run, played until the battle is on.</summary>
+    // A chest that drops with a guide mark.
+    private const int ChestPickupId = 130;
+
     private TestGame StartRun(StartupProbe probe)
     {
         var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);

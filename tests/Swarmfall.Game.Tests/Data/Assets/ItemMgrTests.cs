@@ -84,6 +84,19 @@ public sealed class ItemMgrTests : IDisposable
     }
 
     [Fact]
+    public void AnItemWithoutItsPicture_StillFlies_AsAChip_AndTheFlightEnds()
+    {
+        // No silver-key picture in the store: such a flight once waited for it for ever.
+        Assert.True(Mgr.ItemFly(ItemIds.SilverKey, 4, null, null));
+        Run(3f);
+
+        Assert.Equal(4, _bar.Landed.Count);
+        Assert.Equal(4, _bar.Landed.Sum(l => l.Share));
+        Assert.Equal(0, Mgr.FlightCount);
+        Assert.Equal(1, _bar.Syncs);
+    }
+
+    [Fact]
     public void NothingToFly_SpawnsNothing_AndNeverSyncs()
     {
         Mgr.ItemFly(ItemIds.Gold, 0, null, null);
@@ -92,7 +105,7 @@ public sealed class ItemMgrTests : IDisposable
         Assert.Empty(_bar.Landed);
         Assert.Empty(_sounds.Played);
         Assert.Equal(0, _bar.Syncs);
-        Assert.Equal(2, Mgr.FlightCount);
+        Assert.Equal(0, Mgr.FlightCount); // nothing is left waiting to fly
     }
 
     [Fact]

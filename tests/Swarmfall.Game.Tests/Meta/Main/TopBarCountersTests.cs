@@ -57,6 +57,26 @@ public sealed class TopBarCountersTests
     }
 
     [Fact]
+    public void ABarFirstShownWhileGoldWaitsToFly_StartsBelowByThatAmount_AndRisesAsIconsLand()
+    {
+        // The main form comes back after a run whose 400 gold wait for their flight.
+        _counts[ItemIds.Gold] = 1600;
+        var bar = new TopBarCounters(id => _counts.GetValueOrDefault(id), () => 30, _held.Contains, id => id == ItemIds.Gold ? 400 : 0);
+        bar.SyncData();
+        Assert.Equal(1200, bar.ShownGold);
+        Assert.Equal(50, bar.ShownGems);
+
+        bar.OnIconArrived(ItemIds.Gold, 250);
+        bar.OnIconArrived(ItemIds.Gold, 250);
+        Assert.Equal(1600, bar.ShownGold);
+
+        // A later grant with no flight under way shows at once, whatever waits in the record.
+        _counts[ItemIds.Gold] = 1900;
+        bar.OnItemChanged(ItemIds.Gold);
+        Assert.Equal(1900, bar.ShownGold);
+    }
+
+    [Fact]
     public void HeldBackCounters_StillShowADecrease()
     {
         _held.Add(ItemIds.Diamond);

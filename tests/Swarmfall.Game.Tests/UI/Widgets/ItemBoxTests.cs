@@ -89,6 +89,50 @@ public sealed class ItemBoxTests : IDisposable
         Assert.Equal([icon], _services.Icons);
     }
 
+    [Theory]
+    [InlineData(11002, 140, "x140", "Item/shard")]
+    [InlineData(11001, 1, "Lv.1", "Equip/sword_1")]
+    public void ABareBox_WasFilledWithNothing_NowGetsCellsShowingTheNameAndCount(int id, int count, string shown, string icon)
+    {
+        var bare = new UiElement("reward").AddComponent<ItemBox>();
+
+        bare.SetItemData(id, count);
+
+        var cell = bare.ScrollItemLogic.Element.ActiveSelf ? bare.ScrollItemLogic.CountText! : bare.EquipItemLogic.LevelText!;
+        Assert.True(cell.Element.ActiveInHierarchy);
+        Assert.Equal(shown, cell.Value);
+        Assert.Equal([icon], _services.Icons);
+        // No picture came: the item's name stands in, never a white square or a raw key.
+        Assert.True(bare.Placeholder!.Element.ActiveSelf);
+        Assert.Equal("text" + Item(id).NameTextId, bare.Placeholder.Value);
+        Assert.True(bare.ShownIcon!.Color.A < 0.5f);
+    }
+
+    [Fact]
+    public void ACurrencyWithoutItsPicture_StandsInAsItsColouredChip()
+    {
+        var bare = ItemBox.Create(new UiElement("reward"));
+        bare.SetItemData(2, 140);
+
+        Assert.Equal(Swarmfall.Game.Data.Assets.ItemMgr.ChipColor(2) with { A = 0.8f }, bare.ShownIcon!.Color);
+        Assert.True(bare.Placeholder!.Element.ActiveSelf);
+        Assert.NotEqual(Swarmfall.Engine.Rendering.Color.White, bare.Placeholder.Color);
+    }
+
+    [Fact]
+    public void ThePlaceholder_GoesOnceTheIconArrives()
+    {
+        var bare = ItemBox.Create(new UiElement("reward"));
+        bare.SetItemData(1, 3);
+
+        bare.ShownIcon!.Sprite = _frames[0];
+        bare.OnUpdate(0f, 0f);
+
+        Assert.False(bare.Placeholder!.Element.ActiveSelf);
+        Assert.Equal(Swarmfall.Engine.Rendering.Color.White, bare.ShownIcon.Color);
+        Assert.False(bare.WantsUpdate);
+    }
+
     [Fact]
     public void SetItemData_EquipmentRow_GoesToTheEquipmentCellAtLevelOne()
     {

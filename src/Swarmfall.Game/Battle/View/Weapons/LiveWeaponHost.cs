@@ -84,7 +84,8 @@ public sealed class LiveWeaponHost : IWeaponHost
     {
     }
 
-    public IWeaponFx? PlayHeldFx(int fxId, Vector3 position, float scale, bool attachToHero) => null;
+    public IWeaponFx? PlayHeldFx(int fxId, Vector3 position, float scale, bool attachToHero) =>
+        HeldFx.Play(BattleViews.Instance?.Effects, fxId, position, scale, attachToHero ? BattleViews.Instance?.Pool.PlayerView?.RootTransform : null);
 
     public void HealPercent(float percent) => Combatant?.Heal(percent, HealSource.Skill);
 
