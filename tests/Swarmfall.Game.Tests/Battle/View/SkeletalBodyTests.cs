@@ -12,7 +12,7 @@ using Swarmfall.Game.Tests.UI;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
-/// <summary>Skeletal bodies of monsters, loaded by their rows' asset ids.</summary>
+/// <summary>Skeletal bodies of monsters and of the hero, loaded by their rows' asset ids.</summary>
 public sealed class SkeletalBodyTests : IDisposable
 {
     // Asset row 101 of the game's asset table.
@@ -127,5 +127,34 @@ public sealed class SkeletalBodyTests : IDisposable
         _store.Complete();
         Assert.True(next.BodyRenderer.Enabled);
         Assert.Equal(0, next.BodyTransform.ChildCount);
+    }
+
+    [Fact]
+    public void Hero_WearsItsRowsRig_WalksIdlesAndDies_AndFallsBackToTheSquareWithout()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var hero = Assert.IsType<MonoEntityControllerPlayer>(Spawn(new EntityRowInfo(1, 0) { SkeletonAssetId = RigAssetId }, EntityKind.Player).Controller);
+        var body = hero.Body!;
+        Assert.Null(body.Skeleton);
+        _store.Complete();
+        var rig = Assert.IsType<SkeletonView>(body.Skeleton);
+        Assert.True(rig.Transform.IsChildOf(body.Transform));
+
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        Assert.Equal("walk", rig.State!.GetCurrent(0)!.Animation.Name);
+        body.PreDead();
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        body.SetMoveDirection(Vector3.Zero, 0f);
+        Assert.Equal("dead", rig.State.GetCurrent(0)!.Animation.Name);
+        body.Revive();
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        Assert.Equal("walk", rig.State.GetCurrent(0)!.Animation.Name);
+
+        // Released, the hero gives its rig back; a hero row without a rig keeps the drawn square.
+        _pool.Release(hero.GoData!.Index);
+        Assert.Contains(body, _store.Released);
+        var plain = Assert.IsType<MonoEntityControllerPlayer>(Spawn(new EntityRowInfo(1, 0), EntityKind.Player).Controller);
+        _store.Complete();
+        Assert.Null(plain.Body!.Skeleton);
     }
 }

@@ -38,7 +38,7 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public bool FacingRight => (Combatant?.Facing.X ?? 1f) >= 0f;
 
-    public Vector3 OffHandMuzzle => Combatant?.Position ?? _noHero;
+    public Vector3 OffHandMuzzle => Combatant?.OffHandMuzzle ?? _noHero;
 
     /// <summary>The hand gun on the hero's body view, once the view is up.</summary>
     public IWeaponAnim? BodyAnim =>

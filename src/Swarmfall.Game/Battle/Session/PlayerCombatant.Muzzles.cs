@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace Swarmfall.Game.Battle.Session;
+
+public sealed partial class PlayerCombatant
+{
+    private Vector3? _mainHandMuzzle;
+    private Vector3? _offHandMuzzle;
+
+    /// <summary>Where the main weapon's bullets leave; written by the hero body every frame, the hero's place until it is.</summary>
+    public Vector3 MainHandMuzzle { get => _mainHandMuzzle ?? Position; set => _mainHandMuzzle = value; }
+
+    /// <summary>Where the second weapon's bullets leave; written by the hero body every frame, the hero's place until it is.</summary>
+    public Vector3 OffHandMuzzle { get => _offHandMuzzle ?? Position; set => _offHandMuzzle = value; }
+}
