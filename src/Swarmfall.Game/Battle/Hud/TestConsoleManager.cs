@@ -15,7 +15,7 @@ namespace Swarmfall.Game.Battle.Hud;
 /// </summary>
 public sealed class TestConsoleManager : FindSingleton<TestConsoleManager>
 {
-    public const string MaxHpTooLowText = "最大生命值必须大于0";
+    public const string MaxHpTooLowText = "Max HP must be at least 1";
 
     private int _maxHpDelta;
     private int _attackModifierHandle;
@@ -80,5 +80,5 @@ public sealed class TestConsoleManager : FindSingleton<TestConsoleManager>
     }
 
     public static string FormatTime(string? minutes, string? seconds) =>
-        minutes is null || seconds is null ? "0分0秒" : minutes + "分" + seconds + "秒";
+        minutes is null || seconds is null ? "0:00" : minutes + ":" + seconds.PadLeft(2, '0');
 }
