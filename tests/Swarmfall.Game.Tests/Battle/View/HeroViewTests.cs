@@ -165,6 +165,24 @@ public sealed class HeroViewTests : IDisposable
         Assert.Equal(shown, body.IsAimShown);
     }
 
+    [Fact]
+    public void Steering_AllocatesNothingPerFrame_OnceWarm()
+    {
+        var (view, hero) = SpawnHero(Vector3.Zero);
+        view.Body!.SetAimIndictorType(AimIndicatorType.CrosshairRevolver);
+        view.Body.SetWeapon(0, show: true, skinIndex: 6, followAim: true, unused: false, scale: 1f);
+        hero.SetMoveInput(Vector3.Normalize(new Vector3(1, 0, -1)));
+        for (int i = 0; i < 20; i++)
+            view.Steer(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            hero.SetMoveInput(i % 50 == 0 ? Vector3.Zero : Vector3.Normalize(new Vector3(i % 2 == 0 ? 1 : -1, 0, 1)));
+            view.Steer(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     // A battle without a map: the hero walks anywhere.
     private sealed class OpenField : PlayerCombatantHost
     {
