@@ -63,8 +63,12 @@ public class MonoEntityController : Component, IEntityViewController
             GoDataCollect();
     }
 
-    /// <summary>Gives the view back to its pool.</summary>
-    public void GoDataCollect() => GoData?.ReleaseSelf();
+    /// <summary>Gives the view back to its pool, unless it already went back and now serves another monster.</summary>
+    public void GoDataCollect()
+    {
+        if (GoData is { InUse: true } view && ReferenceEquals(view.Controller, this))
+            view.ReleaseSelf();
+    }
 
     public void TakeDamage(ShaderEffectKind flashKind, long damage)
     {

@@ -64,10 +64,13 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
         SkeletonBodyLoader.Load(this, SkeletonBodyLoader.AddressOf(row.SkeletonAssetId), _onBodyLoaded, _onBodyFailed);
     }
 
+    // Only a skeletal body plays its death through the dead state, which then frees the view; a quad
+    // is freed by its shader frames, and a second release could free the view's next monster.
     protected override void OnDead()
     {
         base.OnDead();
-        Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true)?.Dead();
+        if (!UseShaderManagerDeathCollect)
+            Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true)?.Dead();
     }
 
     protected override void OnDeInit()
