@@ -91,6 +91,9 @@ public sealed class ViewControllerScenarioTests : IDisposable
                 return nearest < float.MaxValue;
             }, frameLimit: 600);
             Assert.True(nearest < reach, $"the nearest new bullet was {nearest} from the muzzle, which is {reach} from the hero");
+            // The equipped gun reports its magazine to the hero, and the body shows it under the health bar.
+            Assert.True(hero.MainHandState.AmmoCap > 0, $"the main hand reported {hero.MainHandState}");
+            Assert.True(body.IsMainReloadBarShown || body.IsMainClipShown, "the body shows neither the gun's magazine nor its reload");
 
             // The run ends; confirming the result frees every view and its controller.
             BattleWorld.Environment.SetWeaponsEnabled(false);

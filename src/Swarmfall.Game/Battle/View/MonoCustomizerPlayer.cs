@@ -28,12 +28,16 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     public const float AimReach = 1.1f;
     public const float HandReach = 0.55f;
     public const float BarrelLength = 0.3f;
+    public const int ClipIcons = 8;
+    public const float ReloadBarWidth = 1.2f;
 
     private static readonly int _skinIndexId = ShaderPropertyBlock.PropertyToId(SkinIndexProperty);
     private static readonly Color _bodyColor = Color.FromHex("#3FA7FF");
     private static readonly Color _barBack = Color.FromHex("#1B1B1B");
     private static readonly Color _barFill = Color.FromHex("#4CD964");
     private static readonly Color _gunColor = Color.FromHex("#2E2E2E");
+    private static readonly Color _cartridgeColor = Color.FromHex("#FFD23F");
+    private static readonly Color _reloadColor = Color.FromHex("#F5F5F5");
     private readonly ShaderPropertyBlock _skinBlock = new();
     private readonly Action<GameObject> _onRigLoaded;
     private QuadRenderer _body = null!;
@@ -52,6 +56,15 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     private MonoWeaponAnimGun _gun = null!;
     private IWeaponAnim? _secondAnim;
     private bool _keepAimWhenIdle = true;
+    private Transform _clipRoot = null!;
+    private MonoClip _mainClip = null!;
+    private MonoClip _subClip = null!;
+    private GameObject _cdMain = null!;
+    private QuadRenderer _cdFillMain = null!;
+    private GameObject _cdSub = null!;
+    private QuadRenderer _cdFillSub = null!;
+    private bool _showMagazine;
+    private bool _showCooldownBar;
 
     public MonoCustomizerPlayer() => _onRigLoaded = OnRigLoaded;
 
@@ -83,6 +96,23 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     public bool IsSecondWeaponShown => _secondHand.GameObject.ActiveSelf;
 
     public AimIndicatorType AimIndicator { get; private set; } = AimIndicatorType.MoveOnly;
+
+    public MonoClip MainClip => _mainClip;
+
+    public MonoClip SubClip => _subClip;
+
+    public bool IsMainClipShown => _mainClip.GameObject.ActiveInHierarchy;
+
+    public bool IsSubClipShown => _subClip.GameObject.ActiveSelf;
+
+    public bool IsMainReloadBarShown => _cdMain.ActiveSelf;
+
+    public bool IsSubReloadBarShown => _cdSub.ActiveSelf;
+
+    /// <summary>The main reload fill's share of its full width.</summary>
+    public float MainReloadFill => _cdFillMain.Size.X / ReloadBarWidth;
+
+    public float SubReloadFill => _cdFillSub.Size.X / ReloadBarWidth;
 
     public bool WeaponFollowsAim { get; private set; }
 
@@ -268,6 +298,43 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
             _weaponRoot.GameObject.SetActive(false);
         }
         _mainHand.LocalScale = new Vector3(scale);
+        var row = ConfigDatabase.HasSource ? BattleRowCache.GetSkill(weaponId) : default;
+        bool hasRow = !ConfigQuery.IsEmptyRow(row);
+        _showMagazine = hasRow && SecondWeaponRules.UsesClip(row);
+        _clipRoot.GameObject.SetActive(_showMagazine);
+        _showCooldownBar = !hasRow || SecondWeaponRules.IsNotSecondWeapon(row);
+        _cdMain.SetActive(_showCooldownBar);
+    }
+
+    /// <summary>The main weapon's magazine strip while it has shots, its reload bar while it reloads.</summary>
+    public void SetMainWeaponFireState(WeaponFireState state)
+    {
+        _mainClip.GameObject.SetActive(!state.ReloadingState);
+        if (_showMagazine)
+        {
+            _cdMain.SetActive(state.ReloadingState && _showCooldownBar);
+            _mainClip.SetTrajectory(state.Ammo);
+        }
+        else
+        {
+            _cdMain.SetActive(_showCooldownBar);
+        }
+        SetFill(_cdFillMain, state.ReloadingState ? state.CdTimer : 0f, state.Cd);
+    }
+
+    /// <summary>The second weapon's strip and reload bar; a weapon with no magazine size shows neither.</summary>
+    public void SetSecondWeaponFireState(WeaponFireState state)
+    {
+        bool present = state.AmmoCap > 0;
+        _subClip.GameObject.SetActive(present);
+        _cdSub.SetActive(present);
+        if (!present)
+            return;
+        _subClip.GameObject.SetActive(!state.ReloadingState);
+        _cdSub.SetActive(state.ReloadingState);
+        if (state.ReloadingState)
+            SetFill(_cdFillSub, state.CdTimer, state.Cd);
+        _subClip.SetTrajectory(state.Ammo);
     }
 
     /// <summary>Shows or hides the second weapon's model beside the main one.</summary>
@@ -298,6 +365,15 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         HpRatio = max > 0f && float.IsFinite(current) ? Math.Clamp(current / max, 0f, 1f) : 0f;
         _barFillQuad.Size = new Vector2(BarWidth * HpRatio, 0.14f);
         _barFillTransform.LocalPosition = new Vector3(-BarWidth * (1f - HpRatio) * 0.5f, 0f, -0.85f);
+    }
+
+    // The fill grows from empty to full while the reload counts down; a zero length shows it full.
+    private static void SetFill(QuadRenderer fill, float timer, float total)
+    {
+        float ratio = total > 0f ? timer / total : 0f;
+        float width = ratio > 0f ? (1f - MathF.Min(ratio, 1f)) * ReloadBarWidth : ReloadBarWidth;
+        fill.Size = new Vector2(width, fill.Size.Y);
+        fill.Transform.LocalPosition = new Vector3(-(ReloadBarWidth - width) * 0.5f, 0f, 0f);
     }
 
     private void SetSkin(Renderer renderer, int skinIndex)
@@ -364,8 +440,41 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         _secondFire.LocalPosition = new Vector3(BarrelLength * 0.8f, 0f, 0f);
         _secondHand.GameObject.SetActive(false);
 
+        // Under the health bar: the main weapon's strip or reload bar, then the second weapon's.
+        _clipRoot = Child(Transform, "ClipRoot");
+        _mainClip = Strip("MainClip", -1.05f);
+        _subClip = Strip("SubClip", -1.25f);
+        _clipRoot.GameObject.SetActive(false);
+        (_cdMain, _cdFillMain) = ReloadBar("CdMain", -1.05f);
+        (_cdSub, _cdFillSub) = ReloadBar("CdSub", -1.25f);
+        _cdMain.SetActive(false);
+        _cdSub.SetActive(false);
+
         SetAimIndictorType(AimIndicatorType.CrosshairTarget);
         SetAimDirection(Vector3.UnitX);
+    }
+
+    private MonoClip Strip(string name, float z)
+    {
+        var strip = Child(_clipRoot, name);
+        strip.LocalPosition = new Vector3(0f, 0f, z);
+        var icons = new GameObject[ClipIcons];
+        for (int i = 0; i < icons.Length; i++)
+        {
+            float x = (i - ((ClipIcons - 1) * 0.5f)) * 0.16f;
+            icons[i] = AddQuad(strip, "Bullet" + i, new Vector2(0.1f, 0.14f), _cartridgeColor, new Vector3(x, 0f, 0f), 5).GameObject;
+            icons[i].SetActive(false);
+        }
+        var clip = strip.GameObject.AddComponent<MonoClip>();
+        clip.SetBullets(icons);
+        return clip;
+    }
+
+    private (GameObject Bar, QuadRenderer Fill) ReloadBar(string name, float z)
+    {
+        var bar = AddQuad(Transform, name, new Vector2(ReloadBarWidth + 0.04f, 0.1f), _barBack, new Vector3(0f, 0f, z), 2);
+        var fill = AddQuad(bar.Transform, "Fill", new Vector2(ReloadBarWidth, 0.06f), _reloadColor, Vector3.Zero, 3);
+        return (bar.GameObject, fill);
     }
 
     private static Transform Child(Transform parent, string name)

@@ -81,6 +81,8 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         Body?.SetMoveDirection(d, step.Length());
         Body?.SetAimDirection(d);
         InGameCameraCtrl.Instance?.UpdateRelaTimePlayerPos(RootTransform.Position);
+        Body?.SetMainWeaponFireState(hero.MainHandState);
+        Body?.SetSecondWeaponFireState(hero.OffHandState);
     }
 
     /// <summary>Shows the model of a weapon that came from the hero's equipment; others leave the body as it is.</summary>

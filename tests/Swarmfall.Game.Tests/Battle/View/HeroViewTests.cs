@@ -183,6 +183,49 @@ public sealed class HeroViewTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    // The reload fill grows as the reload counts down; a weapon not reloading shows it full.
+    [Theory]
+    [InlineData(1f, 4f, true, 0.75f)]
+    [InlineData(3f, 4f, false, 1f)]
+    [InlineData(0f, 0f, true, 1f)] // no reload length: full rather than a division by zero
+    public void MainReloadBar_FillsAsTheReloadRunsOut(float left, float length, bool reloading, float fill)
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetWeapon(0, show: true, skinIndex: -1, followAim: false, unused: false, scale: 1f);
+        body.SetMainWeaponFireState(new WeaponFireState(3, 6, left, length, reloading));
+        Assert.True(body.IsMainReloadBarShown);
+        Assert.Equal(fill, body.MainReloadFill, 3);
+        Assert.Equal(!reloading, body.MainClip.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)] // no second weapon: neither its strip nor its bar, reloading or not
+    [InlineData(0, false)]
+    public void SecondWeaponWithoutMagazine_ShowsNoStripAndNoBar(int cap, bool reloading)
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetSecondWeaponFireState(new WeaponFireState(0, cap, 1f, 2f, reloading));
+        Assert.False(body.IsSubClipShown);
+        Assert.False(body.IsSubReloadBarShown);
+    }
+
+    [Fact]
+    public void SecondWeapon_ShowsItsShotsLeft_OrItsReload()
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetSecondWeaponFireState(new WeaponFireState(5, 8, 0f, 2f, false));
+        Assert.True(body.IsSubClipShown);
+        Assert.False(body.IsSubReloadBarShown);
+        Assert.Equal(5, body.SubClip.ShownCount);
+        var icons = body.SubClip.Transform;
+        Assert.Equal([true, true, true, true, true, false, false, false], Enumerable.Range(0, icons.ChildCount).Select(i => icons.GetChild(i).GameObject.ActiveSelf));
+
+        body.SetSecondWeaponFireState(new WeaponFireState(0, 8, 0.5f, 2f, true));
+        Assert.False(body.IsSubClipShown);
+        Assert.True(body.IsSubReloadBarShown);
+        Assert.Equal(0.75f, body.SubReloadFill, 3);
+    }
+
     // A battle without a map: the hero walks anywhere.
     private sealed class OpenField : PlayerCombatantHost
     {
