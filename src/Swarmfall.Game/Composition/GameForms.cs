@@ -33,6 +33,7 @@ public static class GameForms
         HeroForms.Register(ui);
         MissionForms.Register(ui);
         RegisterEquipment(ui);
+        DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }
 
     private static void RegisterEquipment(UIComponent ui)

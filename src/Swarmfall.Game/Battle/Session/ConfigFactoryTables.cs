@@ -70,6 +70,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         AvoidancePriority = row.AvoidancePriority,
         HeightLayer = row.WalkExtraArea ? 2 : 1,
         ControllerId = row.ControllerId,
+        SkeletonAssetId = row.ModelAssetId,
         Lifetime = row.LifeTime,
         DropGroup = row.DropGroupIdsLength > 0 ? row.DropGroupIdsAt(0) : 0,
         DeathWeaponId = row.DeathSkillId,

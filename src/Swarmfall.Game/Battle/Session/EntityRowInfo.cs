@@ -15,6 +15,9 @@ public sealed record EntityRowInfo(int Id, int MonsterType)
 
     public int HeightLayer { get; init; } = 1;
 
+    /// <summary>The asset row of the skeletal body; 0 for a quad body.</summary>
+    public int SkeletonAssetId { get; init; }
+
     /// <summary>1 or more names a view controller class.</summary>
     public int ControllerId { get; init; }
 

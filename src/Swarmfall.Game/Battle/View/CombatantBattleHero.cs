@@ -12,7 +12,7 @@ public sealed class CombatantBattleHero(PlayerCombatant combatant) : IHeroMotion
 
     public Vector3 LastMoveDirection => Combatant.Facing;
 
-    public Vector3 MainMuzzle => Combatant.Position;
+    public Vector3 MainMuzzle => Combatant.MainHandMuzzle;
 
     public void SetMoveDirection(Vector3 direction)
     {

@@ -15,6 +15,9 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
 {
     private SheetHeroStats? _stats;
 
+    /// <summary>A developer's console in the battle scene can make the hero ignore damage; release builds have none to look for.</summary>
+    public override bool IsNoDamage => Services.SdkLog.IsDevelopmentBuild && Hud.TestConsoleManager.IsKeepingAlive;
+
     /// <summary>The player's fighting hero, as the hero select chose it.</summary>
     public override HeroEntityInfo Hero
     {

@@ -35,20 +35,11 @@ public class MonoEntityController : Component, IEntityViewController
 
     public bool KnockbackEnabled { get; private set; }
 
-    /// <summary>The controller for a row's controller number; none for a number without a variant.</summary>
+    /// <summary>The controller for a row's controller number, from the controller table; none for a number without a variant.</summary>
     public static MonoEntityController? AttachTo(EntityGoData view, int controllerId)
     {
         ArgumentNullException.ThrowIfNull(view);
-        var root = view.Root;
-        return controllerId switch
-        {
-            <= 0 => root.AddComponent<MonoEntityController>(),
-            10001 => root.AddComponent<MonoEntityController10001>(),
-            10002 => root.AddComponent<MonoEntityController10002>(),
-            30002 => root.AddComponent<MonoEntityController30002>(),
-            30006 => root.AddComponent<MonoEntityController30006>(),
-            _ => null,
-        };
+        return EntityControllerTable.Create(view.Root, controllerId);
     }
 
     public void Init(EntityRowInfo config, EntityGoData goData, EntityKind moveKind)
@@ -72,8 +63,12 @@ public class MonoEntityController : Component, IEntityViewController
             GoDataCollect();
     }
 
-    /// <summary>Gives the view back to its pool.</summary>
-    public void GoDataCollect() => GoData?.ReleaseSelf();
+    /// <summary>Gives the view back to its pool, unless it already went back and now serves another monster.</summary>
+    public void GoDataCollect()
+    {
+        if (GoData is { InUse: true } view && ReferenceEquals(view.Controller, this))
+            view.ReleaseSelf();
+    }
 
     public void TakeDamage(ShaderEffectKind flashKind, long damage)
     {

@@ -1,25 +1,31 @@
-using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>
 /// The hero's view: owns the hero body, walks the hero by the joystick's direction each frame and
-/// reports where it went to the combat model and the camera.
+/// reports where it went to the combat model and the camera; shows the equipped weapon it is told of.
 /// </summary>
 public sealed class MonoEntityControllerPlayer : MonoEntityController
 {
-    public const string GameStartEvent = "InGame_Event_GameStart";
-    public const string PlayerDeadEvent = "InGame_Event_PlayerDead";
-    public const string PlayerReviveEvent = "InGame_Event_PlayerRevive";
+    public const string GameStartEvent = EventKeys.GameStart;
+    public const string PlayerDeadEvent = EventKeys.PlayerDead;
+    public const string PlayerReviveEvent = EventKeys.PlayerRevive;
 
     private readonly Action _refreshHp;
     private readonly Action<object?[]?> _onGameStart;
     private readonly Action<object?[]?> _onPlayerDead;
     private readonly Action<object?[]?> _onPlayerRevive;
+    private readonly Action<object?[]?> _onWeaponAdd;
+    private readonly Action<object?[]?> _onWeaponRemove;
+    private readonly Action<object?[]?> _onWeaponSkinChanged;
 
     public MonoEntityControllerPlayer()
     {
@@ -27,6 +33,9 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         _onGameStart = _ => OnGameStart();
         _onPlayerDead = _ => OnPlayerDead();
         _onPlayerRevive = _ => OnPlayerRevive();
+        _onWeaponAdd = OnWeaponAdd;
+        _onWeaponRemove = static _ => { };
+        _onWeaponSkinChanged = static _ => { };
     }
 
     public MonoCustomizerPlayer? Body { get; private set; }
@@ -36,7 +45,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
     /// <summary>The hero's combat model; none leaves the view standing.</summary>
     public PlayerCombatant? Combatant { get; set; }
 
-    /// <summary>World units per second.</summary>
+    /// <summary>World units per second when the hero's sheet gives no speed.</summary>
     public float MoveSpeed { get; set; } = 5f;
 
     public void OnGameStart() => Body?.GameStart();
@@ -51,7 +60,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
             Body?.SetHpValue(hero.Hp, hero.MaxHp);
     }
 
-    /// <summary>One frame of steering.</summary>
+    /// <summary>One frame of steering; the body turns after the move, so the fire points are this frame's.</summary>
     public void Steer(float deltaTime)
     {
         if (Combatant is not { } hero || GoData is not { InUse: true })
@@ -59,17 +68,36 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         if (hero.IsDead)
         {
             hero.Position = RootTransform.Position;
+            Body?.WriteFirePoints();
             return;
         }
         var d = hero.MoveInput;
-        var step = d * (MoveSpeed * deltaTime);
+        float speed = AttributeTables.PlayerSheet is { } sheet && sheet.MoveSpeedValue > 0f ? sheet.MoveSpeedValue : MoveSpeed;
+        var step = d * (speed * deltaTime);
         var target = hero.ClampToArena(RootTransform.Position + step, 0f);
-        Body?.SetMoveDirection(d, step.Length());
-        Body?.SetAimDirection(d);
         if (float.IsFinite(target.X) && float.IsFinite(target.Z))
             RootTransform.Position = target;
         hero.Position = RootTransform.Position;
+        Body?.SetMoveDirection(d, step.Length());
+        Body?.SetAimDirection(d);
         InGameCameraCtrl.Instance?.UpdateRelaTimePlayerPos(RootTransform.Position);
+        Body?.SetMainWeaponFireState(hero.MainHandState);
+        Body?.SetSecondWeaponFireState(hero.OffHandState);
+    }
+
+    /// <summary>Shows the model of a weapon that came from the hero's equipment; others leave the body as it is.</summary>
+    public void OnWeaponAdd(int skillId, int group, bool fromEquipment)
+    {
+        if (!fromEquipment || Body is not { } body)
+            return;
+        var row = ConfigDatabase.HasSource ? BattleRowCache.GetSkill(skillId) : default;
+        bool hasRow = !ConfigQuery.IsEmptyRow(row);
+        bool upgraded = hasRow && row.Kind > 1;
+        var look = HeroWeaponLook.For(group, upgraded);
+        if (group == 15 && hasRow && SecondWeaponRules.GetSecondWeaponId(row) is var second and not -1)
+            body.SetSecondWeapon(true, second, look.SkinIndex, false, true);
+        body.SetAimIndictorType(look.Aim);
+        body.SetWeapon(skillId, look.Show, look.SkinIndex, look.FollowAim, false, look.Scale);
     }
 
     protected override void OnInit()
@@ -77,17 +105,22 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         SetRendererMeshEnable(false);
         Body = MonoCustomizerPlayer.Create();
         Body.Transform.SetParent(BodyNode ?? Transform, worldPositionStays: false);
-        Body.Init();
+        Body.Combatant = Combatant;
+        Body.Init(SkeletonBodyLoader.AddressOf(EntityConfig?.SkeletonAssetId ?? 0));
         if (Combatant is { } hero)
         {
             hero.HpChanged += _refreshHp;
             hero.MaxHpChanged += _refreshHp;
             hero.Position = Body.Transform.Position;
+            Body.WriteFirePoints();
         }
         var bus = BattleWorld.EventBus;
         bus.Subscribe(GameStartEvent, _onGameStart);
         bus.Subscribe(PlayerDeadEvent, _onPlayerDead);
         bus.Subscribe(PlayerReviveEvent, _onPlayerRevive);
+        bus.Subscribe(EventKeys.WeaponAdd, _onWeaponAdd);
+        bus.Subscribe(EventKeys.WeaponRemove, _onWeaponRemove);
+        bus.Subscribe(EventKeys.UpdateWeaponSkin, _onWeaponSkinChanged);
         RefreshHp();
     }
 
@@ -97,6 +130,9 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         bus.Unsubscribe(GameStartEvent, _onGameStart);
         bus.Unsubscribe(PlayerDeadEvent, _onPlayerDead);
         bus.Unsubscribe(PlayerReviveEvent, _onPlayerRevive);
+        bus.Unsubscribe(EventKeys.WeaponAdd, _onWeaponAdd);
+        bus.Unsubscribe(EventKeys.WeaponRemove, _onWeaponRemove);
+        bus.Unsubscribe(EventKeys.UpdateWeaponSkin, _onWeaponSkinChanged);
         if (Combatant is { } hero)
         {
             hero.HpChanged -= _refreshHp;
@@ -105,10 +141,19 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         if (Body is not null)
         {
             Body.DeInit();
+            Body.Combatant = null;
             GameObject.Destroy(Body.GameObject);
             Body = null;
         }
     }
 
     protected override void Update() => Steer(Time.DeltaTime);
+
+    private void OnWeaponAdd(object?[]? args)
+    {
+        // The skill manager sends the skill id, its weapon group and whether it is the equipped weapon.
+        if (args is not [int id, int group, bool fromEquipment, ..])
+            return;
+        OnWeaponAdd(id, group, fromEquipment);
+    }
 }

@@ -33,16 +33,23 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
 
     /// <summary>Starts a load; the callback gets the asset on success only, a failure is logged.</summary>
     public void LoadAsset<T>(object owner, string address, Action<T>? callback)
+        where T : class => LoadAsset(owner, address, callback, null);
+
+    /// <summary>Starts a load; a failure goes to <paramref name="onFailed"/> when given, else to the log.</summary>
+    public void LoadAsset<T>(object owner, string address, Action<T>? callback, Action<Exception>? onFailed)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(owner);
         File(_loads, owner, address);
         if (Store is not { } store)
         {
-            _log.Error("LoadAssetAsync " + address + " failed!");
+            if (onFailed is not null)
+                onFailed(new InvalidOperationException("No asset store to load " + address + " from."));
+            else
+                _log.Error("LoadAssetAsync " + address + " failed!");
             return;
         }
-        store.LoadAsync<T>(owner, address, asset => callback?.Invoke(asset), _ => _log.Error("LoadAssetAsync " + address + " failed!"));
+        store.LoadAsync<T>(owner, address, asset => callback?.Invoke(asset), onFailed ?? (_ => _log.Error("LoadAssetAsync " + address + " failed!")));
     }
 
     /// <summary>Loads and waits; null when the load fails.</summary>

@@ -4,6 +4,7 @@ using Swarmfall.Engine.Objects;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
@@ -93,5 +94,141 @@ public sealed class HeroViewTests : IDisposable
         {
             Swarmfall.Engine.Tweening.TweenManager.Instance = previous;
         }
+    }
+
+    private (MonoEntityControllerPlayer View, PlayerCombatant Hero) SpawnHero(Vector3 at)
+    {
+        var pool = new EntityGoDataPool(2);
+        var hero = new PlayerCombatant(new OpenField(), new RunCombatRecord(), _ => false);
+        var views = new BattleEntityViews(pool, null) { Hero = hero };
+        int index = views.Take(at);
+        var row = new EntityRowInfo(1, 0);
+        views.Setup(index, row, EntityKind.Player, 0, default);
+        views.AttachController(index, row, EntityKind.Player);
+        return ((MonoEntityControllerPlayer)pool.Get(index)!.Controller!, hero);
+    }
+
+    [Fact]
+    public void FirePoints_AreWrittenEveryFrame_AndWalkWithTheHero()
+    {
+        var (view, hero) = SpawnHero(new Vector3(3, 0, 2));
+        var body = view.Body!;
+        // Before the first frame the muzzles already stand on the body, not at the world's origin.
+        Assert.Equal(body.MainFirePoint.Position, hero.MainHandMuzzle);
+        Assert.Equal(body.SecondFirePoint.Position, hero.OffHandMuzzle);
+
+        hero.SetMoveInput(Vector3.UnitX);
+        for (int i = 0; i < 30; i++)
+            view.Steer(1f / 60f);
+        Assert.True(hero.Position.X > 5f, $"the hero stayed at {hero.Position}");
+        Assert.Equal(body.MainFirePoint.Position, hero.MainHandMuzzle);
+        Assert.Equal(body.SecondFirePoint.Position, hero.OffHandMuzzle);
+        float reach = MonoCustomizerPlayer.HandReach + MonoCustomizerPlayer.BarrelLength;
+        Assert.Equal(hero.Position.X + reach, hero.MainHandMuzzle.X, 3);
+
+        // Walking left, the gun is carried on the left.
+        hero.SetMoveInput(-Vector3.UnitX);
+        view.Steer(1f / 60f);
+        Assert.Equal(hero.Position.X - reach, hero.MainHandMuzzle.X, 3);
+        Assert.Equal(body.MainFirePoint.Position, hero.MainHandMuzzle);
+    }
+
+    // The crosshair points the indicator's x along the aim: right 0, up the screen -90, left -180.
+    [Theory]
+    [InlineData(1f, 0f, 0f)]
+    [InlineData(0f, 1f, -90f)]
+    [InlineData(-1f, 0f, -180f)]
+    public void Aim_TurnsTheCrosshairAndAGunThatFollowsIt(float x, float z, float yaw)
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetAimIndictorType(AimIndicatorType.CrosshairShotgun);
+        body.SetWeapon(0, show: true, skinIndex: 2, followAim: true, unused: false, scale: 1f);
+        body.SetAimDirection(new Vector3(x, 0f, z));
+        var aimRoot = body.Transform.Find("AimRoot")!;
+        Assert.Equal(yaw, aimRoot.LocalYaw, 3);
+        var muzzle = body.MainFirePoint.Position - body.Transform.Position;
+        float reach = MonoCustomizerPlayer.HandReach + MonoCustomizerPlayer.BarrelLength;
+        Assert.Equal(x * reach, muzzle.X, 3);
+        Assert.Equal(z * reach, muzzle.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(AimIndicatorType.CrosshairTarget, false)]
+    [InlineData(AimIndicatorType.CrosshairShotgun, true)]
+    [InlineData(AimIndicatorType.MoveOnly, true)] // hidden when set, shown again by walking, kept when standing
+    public void StandingStill_HidesOnlyTheTargetCrosshair(AimIndicatorType type, bool shown)
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetAimIndictorType(type);
+        body.SetAimDirection(Vector3.UnitZ);
+        body.SetAimDirection(Vector3.Zero);
+        Assert.Equal(shown, body.IsAimShown);
+    }
+
+    [Fact]
+    public void Steering_AllocatesNothingPerFrame_OnceWarm()
+    {
+        var (view, hero) = SpawnHero(Vector3.Zero);
+        view.Body!.SetAimIndictorType(AimIndicatorType.CrosshairRevolver);
+        view.Body.SetWeapon(0, show: true, skinIndex: 6, followAim: true, unused: false, scale: 1f);
+        hero.SetMoveInput(Vector3.Normalize(new Vector3(1, 0, -1)));
+        for (int i = 0; i < 20; i++)
+            view.Steer(1f / 60f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+        {
+            hero.SetMoveInput(i % 50 == 0 ? Vector3.Zero : Vector3.Normalize(new Vector3(i % 2 == 0 ? 1 : -1, 0, 1)));
+            view.Steer(1f / 60f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // The reload fill grows as the reload counts down; a weapon not reloading shows it full.
+    [Theory]
+    [InlineData(1f, 4f, true, 0.75f)]
+    [InlineData(3f, 4f, false, 1f)]
+    [InlineData(0f, 0f, true, 1f)] // no reload length: full rather than a division by zero
+    public void MainReloadBar_FillsAsTheReloadRunsOut(float left, float length, bool reloading, float fill)
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetWeapon(0, show: true, skinIndex: -1, followAim: false, unused: false, scale: 1f);
+        body.SetMainWeaponFireState(new WeaponFireState(3, 6, left, length, reloading));
+        Assert.True(body.IsMainReloadBarShown);
+        Assert.Equal(fill, body.MainReloadFill, 3);
+        Assert.Equal(!reloading, body.MainClip.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, true)] // no second weapon: neither its strip nor its bar, reloading or not
+    [InlineData(0, false)]
+    public void SecondWeaponWithoutMagazine_ShowsNoStripAndNoBar(int cap, bool reloading)
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetSecondWeaponFireState(new WeaponFireState(0, cap, 1f, 2f, reloading));
+        Assert.False(body.IsSubClipShown);
+        Assert.False(body.IsSubReloadBarShown);
+    }
+
+    [Fact]
+    public void SecondWeapon_ShowsItsShotsLeft_OrItsReload()
+    {
+        var body = MonoCustomizerPlayer.Create();
+        body.SetSecondWeaponFireState(new WeaponFireState(5, 8, 0f, 2f, false));
+        Assert.True(body.IsSubClipShown);
+        Assert.False(body.IsSubReloadBarShown);
+        Assert.Equal(5, body.SubClip.ShownCount);
+        var icons = body.SubClip.Transform;
+        Assert.Equal([true, true, true, true, true, false, false, false], Enumerable.Range(0, icons.ChildCount).Select(i => icons.GetChild(i).GameObject.ActiveSelf));
+
+        body.SetSecondWeaponFireState(new WeaponFireState(0, 8, 0.5f, 2f, true));
+        Assert.False(body.IsSubClipShown);
+        Assert.True(body.IsSubReloadBarShown);
+        Assert.Equal(0.75f, body.SubReloadFill, 3);
+    }
+
+    // A battle without a map: the hero walks anywhere.
+    private sealed class OpenField : PlayerCombatantHost
+    {
+        public override Vector3 CorrectInMap(Vector3 position) => position;
     }
 }

@@ -126,4 +126,23 @@ public sealed class MonoEntityControllerTests : IDisposable
         var good = Spawn(new EntityRowInfo(6, 1) { DashJson = "{\"Weapon\": 12}" }, EntityKind.EnemyFollow, Vector3.Zero);
         Assert.Equal(12, (int)((MonoEntityController)good.Controller!).ControllerParam()!["Weapon"]!);
     }
+
+    [Fact]
+    public void ALateDeathRelease_OfAViewThatServesAnotherMonsterNow_FreesNothing()
+    {
+        var first = Spawn(new EntityRowInfo(5, 3) { ControllerId = 10002 }, EntityKind.EnemyFollow, Vector3.Zero);
+        var stale = (MonoEntityController)first.Controller!;
+        _pool.Release(first.Index);
+        EntityGoData next;
+        do
+            next = Spawn(new EntityRowInfo(6, 1), EntityKind.EnemyFollow, Vector3.Zero);
+        while (next != first && _pool.FreeCount > 0);
+        Assert.Same(first, next);
+
+        // The old monster's dead state finishing late must not take the new monster's view.
+        stale.GoDataCollect();
+        Assert.True(next.InUse);
+        ((MonoEntityController)next.Controller!).GoDataCollect();
+        Assert.False(next.InUse);
+    }
 }

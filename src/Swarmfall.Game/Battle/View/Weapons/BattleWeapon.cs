@@ -129,11 +129,12 @@ public abstract class BattleWeapon
 
     public void PlayFireSound() => Host.PlaySfx(FireSoundId);
 
-    public Vector3 GetSpawnOrigin()
-    {
-        var p = Host.Hero.Position;
-        return HeightRowId > 0 ? p + new Vector3(0, SpawnHeight, 0) : p;
-    }
+    public Vector3 GetSpawnOrigin() => Raised(Host.Hero.Position);
+
+    /// <summary>The main weapon's muzzle on the hero's body, raised as the spawn origin is.</summary>
+    public Vector3 GetMuzzleOrigin() => Raised(Host.Hero.MainMuzzle);
+
+    private Vector3 Raised(Vector3 p) => HeightRowId > 0 ? p + new Vector3(0, SpawnHeight, 0) : p;
 
     protected abstract void OnInit();
 

@@ -38,7 +38,7 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public bool FacingRight => (Combatant?.Facing.X ?? 1f) >= 0f;
 
-    public Vector3 OffHandMuzzle => Combatant?.Position ?? _noHero;
+    public Vector3 OffHandMuzzle => Combatant?.OffHandMuzzle ?? _noHero;
 
     /// <summary>The hand gun on the hero's body view, once the view is up.</summary>
     public IWeaponAnim? BodyAnim =>
@@ -47,9 +47,23 @@ public sealed class LiveWeaponHost : IWeaponHost
     /// <summary>The off-hand magazine as the hero's body view last heard of it.</summary>
     public (int Size, int Left, float Cooldown, float CooldownLeft, bool Reloading) OffHand { get; private set; }
 
-    public WeaponFireCallback OffHandState => _offHandState ??= (size, left, cd, cdLeft, reloading) => OffHand = (size, left, cd, cdLeft, reloading);
+    public WeaponFireCallback OffHandState => _offHandState ??= (size, left, cd, cdLeft, reloading) =>
+    {
+        OffHand = (size, left, cd, cdLeft, reloading);
+        if (Combatant is { } hero)
+            hero.OffHandState = new WeaponFireState(left, size, cdLeft, cd, reloading);
+    };
 
     private WeaponFireCallback? _offHandState;
+
+    /// <summary>Stores the equipped main weapon's magazine state for the hero's body view.</summary>
+    public WeaponFireCallback MainHandState => _mainHandState ??= (size, left, cd, cdLeft, reloading) =>
+    {
+        if (Combatant is { } hero)
+            hero.MainHandState = new WeaponFireState(left, size, cdLeft, cd, reloading);
+    };
+
+    private WeaponFireCallback? _mainHandState;
 
     public int HeroConfigId => AttributeTables.PlayerEntityId;
 

@@ -96,7 +96,7 @@ public sealed class LiveWeapons
         var manager = new WeaponManager(host);
         Manager = manager;
         Supplies = new SupplyManager(LiveWeaponHost.SupplyJson);
-        Loadout = new SkillLoadout(manager, Supplies, host.OffHandState);
+        Loadout = new SkillLoadout(manager, Supplies, host.MainHandState);
         foreach (int id in _startingSkills())
             AddStartingWeapon(id);
         _hook(_tick);

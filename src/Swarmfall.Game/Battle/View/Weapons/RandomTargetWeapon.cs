@@ -29,7 +29,8 @@ public sealed class RandomTargetWeapon : BattleWeapon
 
     protected internal override void Fire(int count)
     {
-        var origin = GetSpawnOrigin();
+        // Guns shoot from the muzzle of the model in the hero's hand.
+        var origin = GetMuzzleOrigin();
         if (count == 1)
         {
             int size = Stats.Count;

@@ -1,0 +1,160 @@
+using System.Numerics;
+using System.Text;
+using Swarmfall.Engine.Animation.Skeletal;
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.UI;
+
+namespace Swarmfall.Game.Tests.Battle.View;
+
+/// <summary>Skeletal bodies of monsters and of the hero, loaded by their rows' asset ids.</summary>
+public sealed class SkeletalBodyTests : IDisposable
+{
+    // Asset row 101 of the game's asset table.
+    private const int RigAssetId = 101;
+    private const string RigAddress = "Assets/GameMain/Spine/Hero/hero_1601.json";
+
+    private const string Rig = """
+        {
+          "bones": [ { "name": "root" }, { "name": "body", "parent": "root", "y": 10 } ],
+          "slots": [ { "name": "body", "bone": "body", "attachment": "body" } ],
+          "skin": { "body": { "body": { "width": 40, "height": 60 } } },
+          "animations": {
+            "idle": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 1, "y": 4 } ] } } },
+            "walk": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 0.5, "y": 8 } ] } } },
+            "dead": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.5, "angle": 90 } ] } } }
+          }
+        }
+        """;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
+    private readonly EngineHost _host = new(EngineOptions.Headless());
+    private readonly FakeAssetStore _store = new();
+    private readonly EntityGoDataPool _pool = new(4);
+    private readonly BattleEntityViews _views;
+
+    public SkeletalBodyTests()
+    {
+        AddressableAssetLoader.Instance.Store = _store;
+        ShaderManager.Create();
+        BattleHero.Current = new FakeHero();
+        _views = new BattleEntityViews(_pool, null);
+    }
+
+    public void Dispose()
+    {
+        BattleHero.Current = null;
+        _host.Dispose();
+        _tables.Dispose();
+        _testScope.Dispose();
+    }
+
+    private EntityGoData Spawn(EntityRowInfo row, EntityKind kind = EntityKind.EnemyFollow)
+    {
+        int index = _views.Take(Vector3.Zero);
+        _views.Setup(index, row, kind, 0, default);
+        _views.AttachController(index, row, kind);
+        return _pool.Get(index)!;
+    }
+
+    private static EntityRowInfo SkeletalRow(int cls = 1) => new(5, cls) { ControllerId = 10002, SkeletonAssetId = RigAssetId };
+
+    [Fact]
+    public void SkeletalMonster_ShowsItsRowsRigOnceLoaded_AndPlaysItsAnimations()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var view = Spawn(SkeletalRow());
+        var controller = Assert.IsType<MonoEntityController10002>(view.Controller);
+        Assert.True(view.BodyRenderer.Enabled, "the quad went before the rig arrived");
+        Assert.Null(controller.PlayAnimation("idle", loop: true));
+
+        _store.Complete();
+        Assert.False(view.BodyRenderer.Enabled);
+        Assert.False(controller.UseShaderManagerDeathCollect);
+        var rig = Assert.IsType<SkeletonView>(controller.Animation);
+        Assert.True(rig.Transform.IsChildOf(view.BodyTransform));
+        Assert.NotNull(controller.PlayAnimation("walk", loop: true));
+        Assert.Null(controller.PlayAnimation("fly", loop: true));
+
+        // A second monster of the row reads the same rig without asking the store again, into its own skeleton.
+        var other = (MonoEntityControllerSkeletonBase)Spawn(SkeletalRow()).Controller!;
+        Assert.Single(_store.Requested);
+        Assert.NotSame(rig.Skeleton, other.Animation!.Skeleton);
+    }
+
+    [Theory]
+    [InlineData(null)] // not in the content
+    [InlineData("{ \"bones\": [] }")] // a rig file that does not read
+    public void MissingOrBrokenRig_KeepsTheQuadAndShaderDeath_AndIsNotAskedForAgain(string? file)
+    {
+        if (file is not null)
+            _store.With(RigAddress, Encoding.UTF8.GetBytes(file));
+        var first = Spawn(SkeletalRow());
+        _store.Complete();
+        Assert.True(first.BodyRenderer.Enabled);
+        Assert.True(first.Controller!.UseShaderManagerDeathCollect);
+        Assert.Null(((MonoEntityControllerSkeletonBase)first.Controller).Animation);
+        Assert.True(SkeletonBodyLoader.IsKnownMissing(RigAddress));
+
+        var second = Spawn(SkeletalRow());
+        _store.Complete();
+        Assert.Single(_store.Requested);
+        Assert.True(second.BodyRenderer.Enabled);
+    }
+
+    [Fact]
+    public void ARigArrivingAfterItsViewWentBack_NeverLandsOnTheViewsNextMonster()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var view = Spawn(SkeletalRow());
+        var controller = view.Controller!;
+        _pool.Release(view.Index);
+        Assert.Contains(controller, _store.Released);
+
+        // Free views come back in turn; take them until this one is handed out again.
+        EntityGoData next;
+        do
+            next = Spawn(new EntityRowInfo(6, 1));
+        while (next != view && _pool.FreeCount > 0);
+        Assert.Same(view, next);
+        _store.Complete();
+        Assert.True(next.BodyRenderer.Enabled);
+        Assert.Equal(0, next.BodyTransform.ChildCount);
+    }
+
+    [Fact]
+    public void Hero_WearsItsRowsRig_WalksIdlesAndDies_AndFallsBackToTheSquareWithout()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var hero = Assert.IsType<MonoEntityControllerPlayer>(Spawn(new EntityRowInfo(1, 0) { SkeletonAssetId = RigAssetId }, EntityKind.Player).Controller);
+        var body = hero.Body!;
+        Assert.Null(body.Skeleton);
+        _store.Complete();
+        var rig = Assert.IsType<SkeletonView>(body.Skeleton);
+        Assert.True(rig.Transform.IsChildOf(body.Transform));
+
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        Assert.Equal("walk", rig.State!.GetCurrent(0)!.Animation.Name);
+        body.PreDead();
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        body.SetMoveDirection(Vector3.Zero, 0f);
+        Assert.Equal("dead", rig.State.GetCurrent(0)!.Animation.Name);
+        body.Revive();
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        Assert.Equal("walk", rig.State.GetCurrent(0)!.Animation.Name);
+
+        // Released, the hero gives its rig back; a hero row without a rig keeps the drawn square.
+        _pool.Release(hero.GoData!.Index);
+        Assert.Contains(body, _store.Released);
+        var plain = Assert.IsType<MonoEntityControllerPlayer>(Spawn(new EntityRowInfo(1, 0), EntityKind.Player).Controller);
+        _store.Complete();
+        Assert.Null(plain.Body!.Skeleton);
+    }
+}
