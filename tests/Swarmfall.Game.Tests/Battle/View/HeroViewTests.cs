@@ -229,6 +229,10 @@ public sealed class HeroViewTests : IDisposable
     // A battle without a map: the hero walks anywhere.
     private sealed class OpenField : PlayerCombatantHost
     {
+        private readonly Swarmfall.Game.Tests.Battle.Session.SessionHarness.Stats _stats = new();
+
         public override Vector3 CorrectInMap(Vector3 position) => position;
+
+        public override IHeroStats RebuildStats() => _stats;
     }
 }
