@@ -71,13 +71,13 @@ public sealed class GameDriver : IDisposable
     /// <summary>Form classes in the order they opened.</summary>
     public List<string> OpenedForms { get; } = [];
 
-    /// <summary>Steps frames until done, at most a frame limit or 30 real seconds; the server and saves answer on other threads.</summary>
-    public bool RunUntil(Func<bool> done, int frameLimit = 1200)
+    /// <summary>Steps frames until done, at most a frame limit or some real seconds (30 unless given); the server and saves answer on other threads.</summary>
+    public bool RunUntil(Func<bool> done, int frameLimit = 1200, int realSeconds = 30)
     {
         var clock = Stopwatch.StartNew();
         for (int frames = 0; !done(); frames++)
         {
-            if (frames >= frameLimit || clock.Elapsed > TimeSpan.FromSeconds(30))
+            if (frames >= frameLimit || clock.Elapsed > TimeSpan.FromSeconds(realSeconds))
                 return false;
             Frame();
             Thread.Sleep(1);

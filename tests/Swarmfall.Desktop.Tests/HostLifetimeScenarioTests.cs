@@ -13,7 +13,8 @@ public sealed class HostLifetimeScenarioTests : IDisposable
     private readonly List<string> _folders = [];
 
     // How many level-ups and chests a run brings is chance; the rest of its forms are not.
-    private static readonly string[] _choiceForms = ["SkillSelectDialogLogic", "LuckyTrainLogic", "LuckyTrainResultFormLogic"];
+    // Forms a run opens or not by chance: whether the hero levels, finds a chest or lives to meet the boss.
+    private static readonly string[] _choiceForms = ["SkillSelectDialogLogic", "LuckyTrainLogic", "LuckyTrainResultFormLogic", "BossWarningCard"];
 
     public void Dispose()
     {
@@ -82,7 +83,8 @@ public sealed class HostLifetimeScenarioTests : IDisposable
         var world = BattleWorld.Current;
         var started = (BattleWorld.Kills, BattleWorld.ReviveCount, BattleWorld.PendingChoices);
 
-        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the run never reached its result");
+        // A hero who stands still holds out a while in the first mission before it falls.
+        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60, realSeconds: 120), "the run never reached its result");
         game.Frames(30);
         game.Tap(game.Buttons("GameEndLogic")[^1].Element);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");

@@ -7,7 +7,7 @@ using Swarmfall.Game.Data.Player;
 
 namespace Swarmfall.Desktop.Tests;
 
-/// <summary>A minute of a run with the stick held in a circle: the weapons kill, the kills drop loot, the hero takes it.</summary>
+/// <summary>A run with the stick held in a circle: the weapons kill, the kills drop loot, the hero takes it.</summary>
 public sealed class RunLootScenarioTests : IDisposable
 {
     private const int FramesPerSecond = 60;
@@ -59,8 +59,11 @@ public sealed class RunLootScenarioTests : IDisposable
             game.Input.PointerDown(centre);
             game.Frames(1);
             int answered = game.ChoicesAnswered + game.RoulettesPlayed;
-            for (int frame = 0; frame < 60 * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
+            // Drops are chance: the walk goes on until the hero has levelled and taken gold, for at most two and a half minutes.
+            for (int frame = 0; frame < 150 * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
             {
+                if (frame > 30 * FramesPerSecond && hero.Level > 1 && rules.TotalGold > 0 && wounders.Count >= 2)
+                    break;
                 // A tap on a card lifts the finger off the stick; the player puts it back.
                 if (game.ChoicesAnswered + game.RoulettesPlayed != answered)
                 {
@@ -79,7 +82,7 @@ public sealed class RunLootScenarioTests : IDisposable
             Assert.True(wounders.Count >= 2, $"monsters hit only by bullets [{string.Join(", ", wounders)}]");
             Assert.True(hero.Level > 1, $"the hero is still level {hero.Level} with {hero.Exp} experience");
             runGold = rules.TotalGold;
-            Assert.True(runGold > 0, "the hero picked up no gold");
+            Assert.True(runGold > 0, $"the hero picked up no gold; {BattleWorld.Kills} kills, level {hero.Level}, state {BattleWorld.State}, dead {hero.IsDead}");
 
             // Whether the hero still stands or not, the run ends in the result form; the player confirms it.
             if (BattleWorld.State == GameStateType.InGame)

@@ -70,7 +70,7 @@ public sealed class ContentDropTests : IDisposable
 
     [Theory]
     [InlineData(10001, 1, 0)]
-    [InlineData(20001, 7, 1)] // and the mission's second rate rolls its scroll group once
+    [InlineData(20001, 8, 1)] // its chest among them; and the mission's second rate rolls its scroll group once
     [InlineData(30001, 12, 1)]
     public void AKill_SpawnsOnePickupPerDirectGroupOfItsRow_AndItsRegularRollsCountForTheMission(int monster, int pickups, int recorded)
     {

@@ -294,7 +294,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         // The middle boss wave, then the last one: each boss arrives under the bar and holds the clock.
         // The bear fences a rectangle of 16 by 22 with 110 posts, the other a circle of 12 with 54.
         var hero = BattleEntityFactory.Player!;
-        foreach (var (second, bossId, posts) in new[] { (60, 30002, 110), (120, 30001, 54) })
+        foreach (var (second, bossId, posts) in new[] { (60, 30002, 110), (120, 30003, 54) })
         {
             int warnings = probe.Forms.Count(f => f == nameof(BossWarningCard));
             float asked = spawner.PlaySeconds;
