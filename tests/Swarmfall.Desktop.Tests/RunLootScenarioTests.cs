@@ -50,6 +50,8 @@ public sealed class RunLootScenarioTests : IDisposable
             }
             BattleWorld.Current.BulletHitsEvent += Hear;
             BattleWorld.Current.BulletKillsEvent += Hear;
+            // This walk is about the loot, not about surviving it.
+            hero.SetInvincible(1_000_000f);
             var heroStart = hero.Position;
             float farthest = 0;
 
@@ -84,9 +86,9 @@ public sealed class RunLootScenarioTests : IDisposable
             runGold = rules.TotalGold;
             Assert.True(runGold > 0, $"the hero picked up no gold; {BattleWorld.Kills} kills, level {hero.Level}, state {BattleWorld.State}, dead {hero.IsDead}");
 
-            // Whether the hero still stands or not, the run ends in the result form; the player confirms it.
+            // The untouchable hero's run is ended as a defeat; the result form opens and the player confirms it.
             if (BattleWorld.State == GameStateType.InGame)
-                BattleWorld.Environment.SetWeaponsEnabled(false);
+                BattleWorld.GameOver(victory: false, quit: false);
             Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the run never reached its result");
             game.Frames(30);
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);

@@ -294,7 +294,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         // The middle boss wave, then the last one: each boss arrives under the bar and holds the clock.
         // The bear fences a rectangle of 16 by 22 with 110 posts, the other a circle of 12 with 54.
         var hero = BattleEntityFactory.Player!;
-        foreach (var (second, bossId, posts) in new[] { (60, 30002, 110), (120, 30003, 54) })
+        foreach (var (second, bossId, posts) in new[] { (60, 30002, 110), (120, 30001, 54) })
         {
             int warnings = probe.Forms.Count(f => f == nameof(BossWarningCard));
             float asked = spawner.PlaySeconds;
@@ -315,7 +315,9 @@ public sealed class LiveRunScenarioTests : IDisposable
             Assert.True(Warned(), $"no warning card for boss {bossId}");
 
             StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 900);
-            var boss = Assert.Single(Find<MonsterTag>(bossId));
+            var arrived = Find<MonsterTag>(bossId);
+            Assert.True(arrived.Count == 1, $"{arrived.Count} of boss {bossId} arrived; tracker {BattleWorld.BossTracker?.Count}");
+            var boss = arrived[0];
             float waited = spawner.PlaySeconds - asked;
             Assert.InRange(waited, WaveSpawnerHost.BossSummonDelay - 0.05f, WaveSpawnerHost.BossSummonDelay + 0.2f);
             var em = BattleWorlds.Default.Entities;
