@@ -159,31 +159,13 @@ public sealed class GameDriver : IDisposable
         Tap(target);
     }
 
-    /// <summary>A new player agrees to the privacy notice, presses Start and skips the prologue into the first run.</summary>
-    public void StartNewPlayersFirstRun()
-    {
-        Must(RunUntil(() => Find("m_AgreeButton") is not null), "the privacy notice never showed");
-        Frames(30);
-        Tap("m_AgreeButton");
-        Must(RunUntil(() => Find("m_StartButton") is not null && Find("m_AgreeButton") is null), "no start button after agreeing");
-        Tap("m_StartButton");
-        Must(RunUntil(() => Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
-        Tap("btnSkip");
-    }
-
     /// <summary>A returning player presses Start and reaches the main form.</summary>
     public void ReachMainAsReturningPlayer()
     {
-        Must(RunUntil(() => Find("m_StartButton") is not null), "a returning player saw no start button");
+        Check(RunUntil(() => Find("m_StartButton") is not null), "a returning player saw no start button");
         Frames(5);
         Tap("m_StartButton");
-        Must(RunUntil(() => Find("MainFormLogic") is not null && IsRevealed), "a returning player never reached the main form");
-    }
-
-    private static void Must(bool done, string failure)
-    {
-        if (!done)
-            throw new InvalidOperationException(failure);
+        Check(RunUntil(() => Find("MainFormLogic") is not null && IsRevealed), "a returning player never reached the main form");
     }
 
     /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>

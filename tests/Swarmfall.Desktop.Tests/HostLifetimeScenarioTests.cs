@@ -65,13 +65,7 @@ public sealed class HostLifetimeScenarioTests : IDisposable
     // A new player agrees, starts, skips the prologue and plays the first run to the main form.
     private static RunReport FirstRun(GameDriver game)
     {
-        Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
-        game.Frames(30);
-        game.Tap("m_AgreeButton");
-        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
-        game.Tap("m_StartButton");
-        Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
-        game.Tap("btnSkip");
+        game.EnterFirstRun();
         return PlayToTheResult(game, errorsBefore: 0);
     }
 

@@ -104,10 +104,7 @@ public sealed class MissionOneScenarioTests : IDisposable
 
         // The win is in the saves: the next mission is open to a returning player.
         using var again = new GameDriver(_dataPath);
-        Assert.True(again.RunUntil(() => again.Find("m_StartButton") is not null), "a returning player saw no start button");
-        again.Frames(5);
-        again.Tap("m_StartButton");
-        Assert.True(again.RunUntil(() => again.Find("MainFormLogic") is not null && again.IsRevealed), "a returning player never reached the main form");
+        again.ReachMainAsReturningPlayer();
         Assert.Equal(2, PlayerData.Instance!.Users!.Mission.MaxMission.Value);
     }
 
@@ -125,13 +122,7 @@ public sealed class MissionOneScenarioTests : IDisposable
 
     private static void StartFirstRun(GameDriver game)
     {
-        Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
-        game.Frames(30);
-        game.Tap("m_AgreeButton");
-        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
-        game.Tap("m_StartButton");
-        Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
-        game.Tap("btnSkip");
+        game.EnterFirstRun();
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
     }
 

@@ -29,13 +29,7 @@ public sealed class RunLootScenarioTests : IDisposable
         int runGold;
         using (var game = new GameDriver(_dataPath))
         {
-            Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
-            game.Frames(30);
-            game.Tap("m_AgreeButton");
-            Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
-            game.Tap("m_StartButton");
-            Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
-            game.Tap("btnSkip");
+            game.EnterFirstRun();
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
 
             var hero = (PlayerCombatant)BattleWorld.Player!;

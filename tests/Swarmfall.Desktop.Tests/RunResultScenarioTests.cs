@@ -34,7 +34,7 @@ public sealed class RunResultScenarioTests : IDisposable
         Dictionary<int, int> after;
         using (var game = new GameDriver(_dataPath))
         {
-            game.StartNewPlayersFirstRun();
+            game.EnterFirstRun();
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began");
             before = Bag();
 

@@ -26,13 +26,7 @@ public sealed class ViewControllerScenarioTests : IDisposable
     public void EveryMonsterGetsItsRowsController_TheGunFiresFromItsMuzzle_AndTwoRunsLeaveNoControllerBehind()
     {
         using var game = new GameDriver(_dataPath);
-        Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
-        game.Frames(30);
-        game.Tap("m_AgreeButton");
-        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
-        game.Tap("m_StartButton");
-        Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
-        game.Tap("btnSkip");
+        game.EnterFirstRun();
 
         var pools = new HashSet<EntityGoDataPool>();
         for (int run = 1; run <= 2; run++)
