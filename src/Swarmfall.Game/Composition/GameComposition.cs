@@ -116,6 +116,7 @@ public sealed class GameComposition
         ResourceRoad.IsCarrierDataNetwork = static () => false;
         EquipDetailLogic.ShowToast = Toast.ShowToast;
         SkillFormServices.Analytics = Analytics;
+        Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
         Battle.Hud.PauseServices.Analytics = Analytics;
         Battle.Hud.RebornForm.Services = new Battle.Hud.LiveReviveServices();
         // Outside a run the reports carry no level and no session.

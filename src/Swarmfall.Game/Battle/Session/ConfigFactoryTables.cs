@@ -66,6 +66,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         WeaponIds = row.GetSkillIdsArray() ?? [],
         MuzzleOffsets = row.GetSkillOffsetArray() ?? [],
         Scale = row.Scale,
+        BodyRadius = row.Radius,
         MaterialId = row.MaterialAssetId,
         AvoidancePriority = row.AvoidancePriority,
         HeightLayer = row.WalkExtraArea ? 2 : 1,

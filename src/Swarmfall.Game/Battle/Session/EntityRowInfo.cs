@@ -9,6 +9,9 @@ public sealed record EntityRowInfo(int Id, int MonsterType)
 
     public float Scale { get; init; } = 1f;
 
+    /// <summary>The body's radius before the row's scale.</summary>
+    public float BodyRadius { get; init; }
+
     public int MaterialId { get; init; }
 
     public int AvoidancePriority { get; init; }

@@ -61,6 +61,35 @@ public class MonoEntityController : Component, IEntityViewController
         int cls = EntityConfig?.MonsterType ?? 0;
         if (cls != BossClass && cls != EliteClass && !UseShaderManagerDeathCollect)
             GoDataCollect();
+        if (cls == BossClass)
+        {
+            RemoveOwnedShots(EntityConfig!.Id);
+            BossKilled?.Invoke();
+        }
+    }
+
+    /// <summary>Told of every boss that falls, for the boss-kill tasks; the composition sets it.</summary>
+    public static Action? BossKilled
+    {
+        get => _bossKilled.Value;
+        set => _bossKilled.Value = value;
+    }
+
+    private static readonly Swarmfall.Engine.Wiring.HostState<Action?> _bossKilled = new(static () => null);
+
+    // A fallen boss takes its shots still in the air with it.
+    private static void RemoveOwnedShots(int rowId)
+    {
+        foreach (var chunk in World.BattleWorlds.Default.Query().With<EnemyBulletOwner, DestroyData>().Chunks)
+        {
+            var owners = chunk.ReadSpan<EnemyBulletOwner>();
+            var destroys = chunk.Span<DestroyData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (owners[i].OwnerId == rowId)
+                    destroys[i].Destroy = true;
+            }
+        }
     }
 
     /// <summary>Gives the view back to its pool, unless it already went back and now serves another monster.</summary>

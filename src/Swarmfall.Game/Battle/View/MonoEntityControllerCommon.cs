@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Timing;
+using Swarmfall.Game.Battle.Session;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -7,6 +8,9 @@ public class MonoEntityControllerCommon : MonoEntityController
 {
     protected override void Update()
     {
+        // A boss cannot leave the arena it was fenced in: its body is kept inside the hero's arena.
+        if (EntityConfig is { MonsterType: BossClass } row && BattleEntityFactory.Player is { IsArenaMode: true } hero)
+            RootTransform.Position = hero.ClampToArena(RootTransform.Position, row.BodyRadius * row.Scale);
         float dt = Time.DeltaTime;
         FrameUpdateA(dt);
         FrameUpdateB(dt);

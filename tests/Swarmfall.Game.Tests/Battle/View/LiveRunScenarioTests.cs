@@ -289,6 +289,8 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(1, spawner.MissionId);
         var hud = GamePlayUIManager.Instance!;
         BattleEntityFactory.Player!.SetInvincible(1_000_000f);
+        int bossesTold = 0;
+        MonoEntityController.BossKilled = () => bossesTold++;
         StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
 
         // The middle boss wave, then the last one: each boss arrives under the bar and holds the clock.
@@ -346,9 +348,10 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.True(end.SuccessContainer.ActiveSelf, "the result form does not show the win");
         Assert.False(end.FailureContainer.ActiveSelf);
 
-        // The last wave's end took the arena and its fence away.
+        // The last wave's end took the arena and its fence away; both bosses counted for the boss-kill tasks.
         Assert.False(hero.IsArenaMode);
         Assert.Empty(FindLiving(40001));
+        Assert.Equal(2, bossesTold);
     }
 
     // Waited for and never made, the boss would hold the wave clock for the rest of the run.

@@ -49,6 +49,30 @@ public sealed class MonoEntityControllerTests : IDisposable
         Assert.Equal(5f + moved, view.RootTransform.Position.Length(), 3);
     }
 
+    // A fallen boss takes its own shots still in the air with it and is told to the boss-kill tasks; a common monster does neither.
+    [Theory]
+    [InlineData(MonoEntityController.BossClass, true)]
+    [InlineData(1, false)]
+    public void Death_OfABoss_RemovesItsOwnShots_AndIsTold(int cls, bool boss)
+    {
+        var em = Swarmfall.Game.Battle.World.BattleWorlds.Default.Entities;
+        var own = em.CreateEntity();
+        em.AddComponent(own, new EnemyBulletOwner { OwnerId = 5 });
+        em.AddComponent(own, new DestroyData());
+        var other = em.CreateEntity();
+        em.AddComponent(other, new EnemyBulletOwner { OwnerId = 6 });
+        em.AddComponent(other, new DestroyData());
+        int told = 0;
+        MonoEntityController.BossKilled = () => told++;
+
+        var view = Spawn(new EntityRowInfo(5, cls), EntityKind.EnemyFollow, Vector3.Zero);
+        view.Controller!.EntityDead();
+
+        Assert.Equal(boss, em.GetComponent<DestroyData>(own).Destroy);
+        Assert.False(em.GetComponent<DestroyData>(other).Destroy);
+        Assert.Equal(boss ? 1 : 0, told);
+    }
+
     [Theory]
     [InlineData(0, typeof(MonoEntityController))]
     [InlineData(10002, typeof(MonoEntityController10002))]
