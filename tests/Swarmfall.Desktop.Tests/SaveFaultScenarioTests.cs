@@ -144,14 +144,9 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         public PlayedSave()
         {
             using var game = new GameDriver(ClosedFolder);
-            Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
-            game.Frames(30);
-            game.Tap("m_AgreeButton");
-            Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null));
-            game.Tap("m_StartButton");
-            Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000));
-            game.Tap("btnSkip");
-            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000));
+            game.EnterFirstRun();
+            // A hero who stands still holds out a while in the first mission before it falls.
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60, realSeconds: 120), "the first run never reached its result");
             game.Frames(30);
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed));

@@ -43,7 +43,14 @@ public sealed class BadInputTests : IDisposable
             _ => body.Insert(1, "\"pad\":\"" + new string('a', 1_000_000) + "\","),
         };
 
-        AssertBadRequest(await Send(net, UserApiClient.InfoPath, new StringContent(body, Encoding.UTF8, "application/json")));
+        try
+        {
+            AssertBadRequest(await Send(net, UserApiClient.InfoPath, new StringContent(body, Encoding.UTF8, "application/json")));
+        }
+        catch (HttpRequestException cut) when (fault == "over the body limit" && cut.InnerException is IOException)
+        {
+            // The server may answer and close before the client has sent the whole oversized body: refused either way.
+        }
     }
 
     [Fact]

@@ -78,7 +78,9 @@ public sealed class LiveRunScenarioTests : IDisposable
 
         // Which kills drop gold is chance; a coin beside the hero is picked up for sure.
         Swarmfall.Game.Battle.Session.BattleEntityFactory.CreatePickup(player.Position + new System.Numerics.Vector3(1, 0, 0), Swarmfall.Game.Battle.Session.MainMissionRules.GoldItemId);
-        StartupProbe.RunUntil(game, () => rules.TotalGold > 0, frameLimit: 120);
+        // The gems may level the hero up meanwhile: its choice holds the run until taken.
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && rules.TotalGold > 0, frameLimit: 600);
         Assert.True(rules.TotalGold > 0, "the coin beside the hero was not picked up");
 
         // Standing still with its weapons off, the hero falls to the swarm; the player closes the
