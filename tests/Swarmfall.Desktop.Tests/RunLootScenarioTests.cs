@@ -80,13 +80,16 @@ public sealed class RunLootScenarioTests : IDisposable
             runGold = rules.TotalGold;
             Assert.True(runGold > 0, $"the hero picked up no gold; {BattleWorld.Kills} kills, level {hero.Level}, state {BattleWorld.State}, dead {hero.IsDead}");
 
-            // The untouchable hero's run is ended as a defeat; the result form opens and the player confirms it.
+            // Once no choice is open, the untouchable hero's run is ended as a defeat; the result form opens and the player confirms it.
+            Assert.True(game.RunUntil(() => game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null
+                && game.Find("LuckyTrainResultFormLogic") is null), "a choice of the run stayed open");
             if (BattleWorld.State == GameStateType.InGame)
                 BattleWorld.GameOver(victory: false, quit: false);
             Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the run never reached its result");
             game.Frames(30);
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
-            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000, realSeconds: 60),
+                "confirming the result did not lead to the main form; forms: " + string.Join(", ", game.OpenedForms.TakeLast(6)));
             goldAfter = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
             Assert.True(goldAfter >= goldBefore + runGold, $"the bag holds {goldAfter} gold; {goldBefore} before and {runGold} picked up");
         }
