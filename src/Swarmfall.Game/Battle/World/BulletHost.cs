@@ -8,7 +8,8 @@ public sealed class BulletHost : PreloadGroup
 {
     public const int SlotCount = 4096;
 
-    private static readonly Transform?[] _slots = new Transform?[SlotCount];
+    // Each host builds its own slots; tests run several hosts at once.
+    private static readonly HostState<Transform?[]> _slots = new(static () => new Transform?[SlotCount]);
     private static readonly HostState<Queue<int>> _free = new(static () => new(SlotCount));
 
     /// <summary>Runs once the slots are made; the bullet transform sync takes the slots, free queue and roots here.</summary>
@@ -24,7 +25,7 @@ public sealed class BulletHost : PreloadGroup
     private static readonly HostState<GameObject?> _hideRoot = new();
 
     /// <summary>The transform of each slot.</summary>
-    public static IReadOnlyList<Transform?> Slots => _slots;
+    public static IReadOnlyList<Transform?> Slots => _slots.Value;
 
     /// <summary>Slots not in use, oldest first.</summary>
     public static Queue<int> FreeSlots => _free.Value;
@@ -37,7 +38,7 @@ public sealed class BulletHost : PreloadGroup
 
     public override void Init()
     {
-        Array.Clear(_slots);
+        Array.Clear(_slots.Value);
         _free.Value.Clear();
         ShowRoot = new GameObject("BulletHost_Show");
         HideRoot = new GameObject("BulletHost_Hide");
@@ -50,7 +51,7 @@ public sealed class BulletHost : PreloadGroup
     {
         var bullet = new GameObject($"BulletHost_{index}");
         bullet.Transform.SetParent(HideRoot!.Transform, worldPositionStays: false);
-        _slots[index] = bullet.Transform;
+        _slots.Value[index] = bullet.Transform;
         _free.Value.Enqueue(index);
     }
 
