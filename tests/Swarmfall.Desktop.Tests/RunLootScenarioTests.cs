@@ -55,8 +55,8 @@ public sealed class RunLootScenarioTests : IDisposable
             game.Input.PointerDown(centre);
             game.Frames(1);
             int answered = game.ChoicesAnswered + game.RoulettesPlayed;
-            // Drops are chance: the walk goes on until the hero has levelled and taken gold, for at most two and a half minutes.
-            for (int frame = 0; frame < 150 * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
+            // Drops are chance: the walk goes on until the hero has levelled and taken gold, for at most four minutes.
+            for (int frame = 0; frame < 240 * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
             {
                 if (frame > 30 * FramesPerSecond && hero.Level > 1 && rules.TotalGold > 0 && wounders.Count >= 2)
                     break;

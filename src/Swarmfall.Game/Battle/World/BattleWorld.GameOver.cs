@@ -16,6 +16,8 @@ public sealed partial class BattleWorld
         EventBus.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
         PlayerModule?.StopListening();
         _bossTracker.Clear();
+        // A level-up or chest taken after the end would open its dialog over the result.
+        _choicePacingOn = false;
 
         // The waves end with the run: no boss arrives behind the result. The clocks stay for the settlement.
         _spawner?.Dispose();

@@ -331,6 +331,20 @@ public sealed class BattleWorldTests : IDisposable
         Assert.Equal(0, _battle.FormsOpened(104));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ChoicesLeftPendingAtTheEnd_OpenNothingOverTheResult(bool victory)
+    {
+        _battle.Tables.BattleItems[9000] = 200;
+        _battle.StartAndEnter();
+        BattleWorld.GameOver(victory, quit: false);
+        BattleWorld.AddLevelUpChoice();
+        BattleWorld.QueueChest(9000);
+        _battle.Step(5f, 0.1f);
+        Assert.Equal((0, 0), (_battle.FormsOpened(104), _battle.FormsOpened(119)));
+    }
+
     [Fact]
     public void FlushNotice_SavesCheckpointsAndShowsNoticesByType()
     {
