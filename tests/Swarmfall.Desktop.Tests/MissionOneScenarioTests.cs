@@ -185,24 +185,31 @@ public sealed class MissionOneScenarioTests : IDisposable
 
     private static MovementJoystick? Stick(GameDriver game) => game.Find("JoystickArea")?.GetComponent<MovementJoystick>();
 
+    // A chest anywhere on the map is the player's first aim (its arrow shows the way); other loot only near.
     private static Vector2? NearestLoot(Vector2 here)
     {
         Vector2? best = null;
-        float bestD2 = 100f;
-        foreach (var chunk in ItemWorld.World.Query().With<PickupMoveData, PickupFlyData>().Chunks)
+        float bestD2 = float.MaxValue;
+        bool bestIsChest = false;
+        foreach (var chunk in ItemWorld.World.Query().With<PickupMoveData, PickupFlyData, PickupInfoData>().Chunks)
         {
             var moves = chunk.ReadSpan<PickupMoveData>();
             var flies = chunk.ReadSpan<PickupFlyData>();
+            var infos = chunk.ReadSpan<PickupInfoData>();
             for (int i = 0; i < chunk.Count; i++)
             {
                 if (flies[i].Flying || moves[i].Collected)
                     continue;
+                bool chest = infos[i].Kind is 6 or 7 or 8;
                 var at = new Vector2(moves[i].Position.X, moves[i].Position.Z);
                 float d2 = Vector2.DistanceSquared(here, at);
-                if (d2 < bestD2 && d2 > 0.25f)
+                if (d2 <= 0.25f || (!chest && (bestIsChest || d2 >= 100f)))
+                    continue;
+                if (d2 < bestD2 || (chest && !bestIsChest))
                 {
                     bestD2 = d2;
                     best = at;
+                    bestIsChest = chest;
                 }
             }
         }

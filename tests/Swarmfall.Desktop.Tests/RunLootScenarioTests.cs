@@ -48,6 +48,7 @@ public sealed class RunLootScenarioTests : IDisposable
             hero.SetInvincible(1_000_000f);
             var heroStart = hero.Position;
             float farthest = 0;
+            int walked = 0;
 
             // The player holds the stick and draws a circle with it, a turn every four seconds.
             var centre = new Vector2(Screen.Width * 0.5f, Screen.Height * 0.7f);
@@ -70,6 +71,7 @@ public sealed class RunLootScenarioTests : IDisposable
                 game.Input.PointerMove(centre + (radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle))));
                 game.Frames(1);
                 farthest = MathF.Max(farthest, Vector3.Distance(heroStart, hero.Position));
+                walked++;
             }
             game.Input.PointerUp();
 
@@ -78,7 +80,8 @@ public sealed class RunLootScenarioTests : IDisposable
             Assert.True(wounders.Count >= 2, $"monsters hit only by bullets [{string.Join(", ", wounders)}]");
             Assert.True(hero.Level > 1, $"the hero is still level {hero.Level} with {hero.Exp} experience");
             runGold = rules.TotalGold;
-            Assert.True(runGold > 0, $"the hero picked up no gold; {BattleWorld.Kills} kills, level {hero.Level}, state {BattleWorld.State}, dead {hero.IsDead}");
+            Console.WriteLine($"loot walk: {BattleWorld.Kills} kills in {walked} frames, {BattleWorld.WaveSpawner?.RunClock:0} s, gold {runGold}");
+            Assert.True(runGold > 0, $"the hero picked up no gold; {BattleWorld.Kills} kills in {walked} frames ({BattleWorld.WaveSpawner?.RunClock:0} s of play), level {hero.Level}, state {BattleWorld.State}, dead {hero.IsDead}; forms {string.Join(", ", game.OpenedForms.TakeLast(6))}");
 
             // Once no choice is open, the untouchable hero's run is ended as a defeat; the result form opens and the player confirms it.
             Assert.True(game.RunUntil(() => game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null

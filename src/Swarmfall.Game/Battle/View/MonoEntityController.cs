@@ -149,6 +149,61 @@ public class MonoEntityController : Component, IEntityViewController
         return _params;
     }
 
+    /// <summary>Takes the creature out of targeting, contact damage or bullet hits.</summary>
+    public void SetEcsStateDisable(EntityStateFlags flags) => SwitchEcsState(flags, off: true);
+
+    /// <summary>Puts the creature back into targeting and bullet hits; contact stays as it is.</summary>
+    public void SetEcsStateEnable(EntityStateFlags flags) => SwitchEcsState(flags, off: false);
+
+    private void SwitchEcsState(EntityStateFlags flags, bool off)
+    {
+        if (GoData is not { } view)
+            return;
+        var em = World.BattleWorlds.Default.Entities;
+        Swarmfall.Engine.Simulation.Entity? found = null;
+        foreach (var chunk in World.BattleWorlds.Default.Query().With<MonsterTag, IdData>().Chunks)
+        {
+            var ids = chunk.ReadSpan<IdData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (ids[i].Id == view.Index)
+                    found = chunk.Entity(i);
+            }
+        }
+        if (found is not { } entity)
+            return;
+
+        // The marker is a structural change: read the word first, write it back after.
+        long word = em.GetComponent<IdData>(entity).Flags;
+        bool selectable = (flags & EntityStateFlags.Selectable) != 0;
+        bool hittable = (flags & EntityStateFlags.Hittable) != 0;
+        if (off)
+        {
+            if (selectable && (word & FlagBits.NotSelectable) == 0)
+            {
+                em.AddComponent<EcsDisabledTag>(entity);
+                word |= FlagBits.NotSelectable;
+            }
+            if ((flags & EntityStateFlags.Collision) != 0)
+                word |= FlagBits.NoContact;
+            if (hittable)
+                word |= FlagBits.NoBulletHit;
+        }
+        else
+        {
+            if (selectable && (word & FlagBits.NotSelectable) != 0)
+            {
+                em.RemoveComponent<EcsDisabledTag>(entity);
+                word &= ~FlagBits.NotSelectable;
+            }
+            if (hittable)
+                word &= ~FlagBits.NoBulletHit;
+        }
+
+        ref var id = ref em.Ref<IdData>(entity);
+        id.Flags = word;
+    }
+
     public void SetRendererMeshEnable(bool on)
     {
         if (GoData is not null)

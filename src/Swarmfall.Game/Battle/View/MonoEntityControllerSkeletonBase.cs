@@ -48,6 +48,12 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
         body.Transform.LocalPosition = default;
         Animation = body.GetComponentInChildren<SkeletonView>(includeInactive: true);
         HitFlash = new HitFlash(Animation);
+        OnBodyReady();
+    }
+
+    /// <summary>Runs once the loaded body stands in place of the quad.</summary>
+    protected virtual void OnBodyReady()
+    {
     }
 
     /// <summary>Plays a named animation on the first track; none when there is no body or no such animation.</summary>

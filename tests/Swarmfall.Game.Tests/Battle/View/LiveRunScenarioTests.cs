@@ -465,6 +465,60 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
     }
 
+    [Fact]
+    public void TheMiddleBoss_StaysInsideItsFence_AndSwitchedOutOfTheSimulation_IsNeitherAimedAtNorHit()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        JumpToBossWave(game, 60);
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        var em = BattleWorlds.Default.Entities;
+        var boss = Assert.Single(FindLiving(30002));
+        var hero = BattleEntityFactory.Player!;
+        Assert.True(hero.IsArenaMode);
+        var view = BattleViews.Instance!.Pool.Get(em.GetComponent<IdData>(boss).Id)!;
+        var controller = Assert.IsAssignableFrom<MonoEntityController>(view.Controller);
+
+        // Thrown far past the fence, the boss is back on its inner edge by the next frame.
+        view.RootTransform.Position = hero.ArenaCenter + new Vector3(500, 0, 0);
+        game.Frame(1);
+        var row = controller.EntityConfig!;
+        var back = view.RootTransform.Position - hero.ArenaCenter;
+        float inner = hero.ArenaSize[0] - (row.BodyRadius * row.Scale);
+        Assert.True(MathF.Abs(back.X) <= inner + 0.01f, $"the boss stands {back.X} from the centre; the fence allows {inner}");
+
+        // Switched out, the weapons look past it and the bullets fly through it; switched back, it is fair game again.
+        long hpBefore = em.GetComponent<HpData>(boss).Hp;
+        controller.SetEcsStateDisable(EntityStateFlags.CommonState);
+        Assert.True(em.HasComponent<EcsDisabledTag>(boss));
+        long flags = em.GetComponent<IdData>(boss).Flags;
+        Assert.Equal(FlagBits.NotSelectable | FlagBits.NoContact | FlagBits.NoBulletHit, flags & (FlagBits.NotSelectable | FlagBits.NoContact | FlagBits.NoBulletHit));
+        var beside = hero.Position + new Vector3(1.5f, 0, 0);
+        for (int i = 0; i < 240; i++)
+        {
+            em.SetComponent(boss, new Translation { Value = beside });
+            view.RootTransform.Position = beside;
+            choices.Take();
+            game.Frame(1);
+        }
+        Assert.Equal(hpBefore, em.GetComponent<HpData>(boss).Hp);
+
+        controller.SetEcsStateEnable(EntityStateFlags.CommonState);
+        Assert.False(em.HasComponent<EcsDisabledTag>(boss));
+        Assert.Equal(FlagBits.NoContact, em.GetComponent<IdData>(boss).Flags & (FlagBits.NotSelectable | FlagBits.NoContact | FlagBits.NoBulletHit));
+        StartupProbe.RunUntil(game, () =>
+        {
+            if (!em.Exists(boss))
+                return true;
+            em.SetComponent(boss, new Translation { Value = beside });
+            view.RootTransform.Position = beside;
+            choices.Take();
+            return em.GetComponent<HpData>(boss).Hp < hpBefore;
+        }, frameLimit: 600);
+        Assert.True(!em.Exists(boss) || em.GetComponent<HpData>(boss).Hp < hpBefore, "switched back on, the boss still took no hit");
+    }
+
     // The chest pickups lying in the item world.
     private static List<Vector3> ChestPositions()
     {

@@ -151,6 +151,23 @@ public sealed class MonoEntityControllerTests : IDisposable
         Assert.Equal(12, (int)((MonoEntityController)good.Controller!).ControllerParam()!["Weapon"]!);
     }
 
+    // The frame-animated variant shows its row's atlas range, and leaves no helper on the pooled view for the next monster.
+    [Fact]
+    public void FrameAnimatedVariant_SetsItsRowsFrameRange_AndTakesItsHelperAlongOnRelease()
+    {
+        var view = Spawn(new EntityRowInfo(5, 1) { ControllerId = 10001, FrameStart = 3, FrameEnd = 7 }, EntityKind.EnemyFollow, Vector3.Zero);
+        var controller = Assert.IsType<MonoEntityController10001>(view.Controller);
+        Assert.NotNull(controller.FrameHelper);
+        var block = new Swarmfall.Engine.Rendering.ShaderPropertyBlock();
+        view.BodyRenderer.GetPropertyBlock(block);
+        int Read(string name) => block.GetInt(Swarmfall.Engine.Rendering.ShaderPropertyBlock.PropertyToId(name), int.MinValue);
+        Assert.Equal((3, 7, -1), (Read(ShaderManager.StartIndexProperty), Read(ShaderManager.EndIndexProperty), Read(ShaderManager.CurrentIndexProperty)));
+
+        _pool.Release(view.Index);
+        _host.RunFrame();
+        Assert.Null(view.Root.GetComponent<EntityFrameAniHelper>());
+    }
+
     [Fact]
     public void ALateDeathRelease_OfAViewThatServesAnotherMonsterNow_FreesNothing()
     {

@@ -12,7 +12,7 @@ public static class FlagBits
     public const long MonsterType6 = 0x40;
     public const long Creature = 0x400;
     public const long NoContact = 0x800;
-    public const long ViewDisabled = 0x1000;
+    public const long NotSelectable = 0x1000;
     public const long NoBulletHit = 0x2000;
     public const long Dead = 0x8000;
     public const long EnemyBullet = 0x40000000;
