@@ -22,6 +22,7 @@ public sealed class FrameworkSoundLayer : ISoundLayer
             Loop = options.Loop,
             Priority = options.Priority,
             VolumeInSoundGroup = options.Volume,
+            Pitch = options.Pitch,
         });
 
     public bool IsPlaying(int source) => source > 0 && _sound.IsPlaying(source);

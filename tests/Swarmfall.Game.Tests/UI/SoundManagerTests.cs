@@ -29,7 +29,7 @@ public sealed class SoundManagerTests : IDisposable
     private bool _soundOn = true;
     private readonly SoundManager _sound;
 
-    public SoundManagerTests() => _sound = new SoundManager(_layer, () => _soundOn);
+    public SoundManagerTests() => _sound = new SoundManager(_layer, () => _soundOn, new Random(5));
 
     public void Dispose()
     {
@@ -143,5 +143,88 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Empty(_layer.Playing);
         _sound.FadeAllSfx();
         Assert.Equal((SoundTrack.Sfx, 2f, 0f, 1f), Assert.Single(_layer.Fades));
+    }
+
+    [Fact]
+    public void SoundEffects_StrayALittleInPitchAndVolume_EachPlay()
+    {
+        var random = new Random(11);
+        var row = new SoundPlayOptions(SoundTrack.Sfx, false, 0.8f, 3);
+
+        var plays = Enumerable.Range(0, 200).Select(_ => SoundManager.Varied(row, random)).ToList();
+
+        Assert.All(plays, p => Assert.InRange(p.Pitch, 1f - SoundManager.PitchSpread, 1f + SoundManager.PitchSpread));
+        Assert.All(plays, p => Assert.InRange(p.Volume, 0.8f * (1f - SoundManager.VolumeSpread), 0.8f));
+        Assert.Contains(plays, p => p.Pitch < 1f - (SoundManager.PitchSpread / 2));
+        Assert.Contains(plays, p => p.Pitch > 1f + (SoundManager.PitchSpread / 2));
+        Assert.True(plays.Select(p => p.Volume).Distinct().Count() > 100, "every play its own level");
+        Assert.All(plays, p => Assert.Equal((SoundTrack.Sfx, false, 3), (p.Track, p.Loop, p.Priority)));
+    }
+
+    // A screen bomb hits hundreds of monsters in one frame; each hit asked for the same clip.
+    [Fact]
+    public void OneClipManyTimesInOneFrame_StartsOnlyTheCap_OnTheEffectsTrack()
+    {
+        _sound.PlaySfx(55);
+        Store.Complete();
+        for (int i = 0; i < 10; i++)
+            _sound.PlaySfx(55);
+        Assert.Equal(SoundManager.MaxStartsPerFrame, _layer.CountOn(SoundTrack.Sfx));
+        Assert.All(_layer.Playing.Values, p => Assert.NotEqual(1f, p.Options.Pitch));
+
+        for (int i = 0; i < 3; i++)
+            _sound.PlayUI(55); // a tap's click is never held back
+        Assert.Equal(3, _layer.CountOn(SoundTrack.UI));
+        Assert.All(_layer.Playing.Values.Where(p => p.Options.Track == SoundTrack.UI), p => Assert.Equal(1f, p.Options.Pitch));
+    }
+
+    // Regression: a missing clip logged an error on every play, many a second for a hit sound.
+    [Fact]
+    public void MissingClip_IsLoggedOnce_HoweverOftenItPlays()
+    {
+        using var log = new LogRecorder();
+        for (int i = 0; i < 5; i++)
+        {
+            _sound.PlaySfx(57);
+            Store.Complete();
+        }
+
+        Assert.Single(log.Messages("Sound"), m => m.Contains("missing_file.wav", StringComparison.Ordinal));
+        Assert.Empty(log.Errors);
+        Assert.Empty(_layer.Playing);
+    }
+
+    [Fact]
+    public void MusicId_IsTheTrackAskedFor_UntilStopped()
+    {
+        Assert.Equal(0, _sound.MusicId);
+        _sound.PlayMusic(1);
+        Assert.Equal(1, _sound.MusicId); // while it loads too
+        Store.Complete();
+        _sound.PlayMusic(2);
+        Assert.Equal(2, _sound.MusicId);
+        _sound.StopAllSounds();
+        Assert.Equal(0, _sound.MusicId);
+    }
+
+    [Fact]
+    public void SoundSwitch_StopsEverything_AndOnAgainResumesTheScreensMusic_NotTheMenus()
+    {
+        var settings = Swarmfall.Game.Meta.Main.GameSettings.Instance;
+        var sound = new SoundManager(_layer, () => settings.SoundOn, new Random(1));
+        sound.PlayMusic(2);
+        Store.Complete();
+
+        settings.SetSoundOn(false);
+        Assert.Empty(_layer.Playing);
+        Assert.Null(sound.PlayMusic(2)); // the screen still asks while the sound is off
+
+        settings.SetSoundOn(true);
+        Store.Complete();
+        var music = Assert.Single(_layer.Playing.Values);
+        Assert.EndsWith("music_boss.wav", music.Clip.Address, StringComparison.Ordinal);
+        Assert.True(music.Options.Loop);
+        settings.SetSoundOn(true); // unchanged: nothing more
+        Assert.Single(_layer.Playing);
     }
 }

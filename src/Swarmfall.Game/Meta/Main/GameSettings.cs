@@ -25,6 +25,23 @@ public sealed class GameSettings : Singleton<GameSettings>
     }
 
     /// <summary>
+    /// Switches every sound and the music: stored under "Setting.SoundOn"; on, the music of the
+    /// screen starts again; off, everything playing stops. Nothing happens when it is unchanged.
+    /// </summary>
+    public void SetSoundOn(bool on)
+    {
+        if (SoundOn == on)
+            return;
+        SoundOn = on;
+        Store?.SetBool(SoundOnKey, on);
+        Store?.Save();
+        if (on)
+            SoundManager.Instance?.ResumeMusic();
+        else
+            SoundManager.Instance?.StopAllSounds();
+    }
+
+    /// <summary>
     /// Sets a language other than the current one, stores it under "Setting.Language" and starts the
     /// language change; false, changing and storing nothing, when it is already current.
     /// </summary>
