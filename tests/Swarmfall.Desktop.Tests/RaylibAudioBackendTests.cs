@@ -6,6 +6,8 @@ namespace Swarmfall.Desktop.Tests;
 
 public sealed class RaylibAudioBackendTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly string _content = Directory.CreateTempSubdirectory("swarmfall-audio-").FullName;
 
     public RaylibAudioBackendTests()
@@ -15,7 +17,11 @@ public sealed class RaylibAudioBackendTests : IDisposable
         File.WriteAllBytes(Path.Combine(_content, "Sounds", "broken.wav"), [1, 2, 3, 4]);
     }
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_content, recursive: true);
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void WithoutADevice_EverythingIsSilent_AndNothingThrows()
@@ -53,6 +59,29 @@ public sealed class RaylibAudioBackendTests : IDisposable
             Assert.Equal(0, audio.Play("Sounds/broken.wav", 1f, false, 1f));
             Assert.Equal(0, audio.Play("../outside.wav", 1f, false, 1f));
             Assert.Equal(2, audio.VoiceCount);
+        }
+        finally
+        {
+            Rl.CloseAudioDevice();
+        }
+    }
+
+    // Regression guard: a clip that cannot be decoded is refused once, then stays silent without new log lines.
+    [AudioDeviceFact]
+    public void CorruptClip_IsLoggedOnce_HoweverOftenItPlays()
+    {
+        var lines = new StringWriter();
+        Swarmfall.Engine.Diagnostics.Log.Sink = new Swarmfall.Engine.Diagnostics.TextWriterLogSink(lines);
+        Rl.InitAudioDevice();
+        try
+        {
+            using var audio = new RaylibAudioBackend(_content);
+            for (int i = 0; i < 5; i++)
+            {
+                Assert.Equal(0, audio.Play("Sounds/broken.wav", 1f, false, 1f));
+                Assert.Equal(0, audio.Play("Sounds/broken.wav", 1f, true, 1f));
+            }
+            Assert.Single(lines.ToString().Split('\n'), l => l.Contains("broken.wav", StringComparison.Ordinal));
         }
         finally
         {

@@ -10,6 +10,8 @@ public class HudServices
 {
     public const int PauseFormId = UIFormIds.GamePaused;
     public const int ScreenBombSoundId = 9;
+    public const int BattleMusicId = 4;
+    public const int BossMusicId = 5;
 
     public virtual PlayerCombatant? Hero => BattleWorld.Player as PlayerCombatant;
 
@@ -71,6 +73,9 @@ public class HudServices
     }
 
     public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
+
+    /// <summary>Loops a music id; the music already playing is kept.</summary>
+    public virtual void PlayMusic(int musicId) => UI.SoundManager.Instance?.PlayMusic(musicId);
 
     public virtual void SetPaused(bool paused)
     {
