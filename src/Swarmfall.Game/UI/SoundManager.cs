@@ -30,6 +30,7 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
 
     private readonly Dictionary<string, SoundClip?> _clipCache = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _unknownIds = [];
     private readonly Dictionary<string, int> _startsThisFrame = new(StringComparer.Ordinal);
     private readonly Random _variation;
     private int _countedFrame = -1;
@@ -135,7 +136,8 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
         var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SoundTable>(), id);
         if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrEmpty(row.AssetName))
         {
-            _log.Warning(string.Format(CultureInfo.InvariantCulture, "音频资源id:{0}未找到", id));
+            if (_unknownIds.Add(id))
+                _log.Warning(string.Format(CultureInfo.InvariantCulture, "音频资源id:{0}未找到", id));
             return null;
         }
         var options = new SoundPlayOptions(track, loop, row.Volume, row.Priority);

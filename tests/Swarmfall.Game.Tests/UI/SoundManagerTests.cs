@@ -178,18 +178,20 @@ public sealed class SoundManagerTests : IDisposable
         Assert.All(_layer.Playing.Values.Where(p => p.Options.Track == SoundTrack.UI), p => Assert.Equal(1f, p.Options.Pitch));
     }
 
-    // Regression: a missing clip logged an error on every play, many a second for a hit sound.
-    [Fact]
-    public void MissingClip_IsLoggedOnce_HoweverOftenItPlays()
+    // Regression: a missing clip or row logged on every play, many a second for a hit sound.
+    [Theory]
+    [InlineData(57, "missing_file.wav")] // a row whose clip is not there
+    [InlineData(998, "998")] // no row at all
+    public void MissingSound_IsLoggedOnce_HoweverOftenItPlays(int id, string named)
     {
         using var log = new LogRecorder();
         for (int i = 0; i < 5; i++)
         {
-            _sound.PlaySfx(57);
+            _sound.PlaySfx(id);
             Store.Complete();
         }
 
-        Assert.Single(log.Messages("Sound"), m => m.Contains("missing_file.wav", StringComparison.Ordinal));
+        Assert.Single(log.Messages("Sound"), m => m.Contains(named, StringComparison.Ordinal));
         Assert.Empty(log.Errors);
         Assert.Empty(_layer.Playing);
     }
