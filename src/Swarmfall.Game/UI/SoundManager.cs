@@ -15,19 +15,19 @@ namespace Swarmfall.Game.UI;
 /// </summary>
 public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
 {
-    private static readonly LogChannel _log = Log.For("Sound");
-
-    private readonly ISoundLayer _layer;
-    private readonly Func<bool> _soundOn;
     /// <summary>How far a sound effect's pitch strays from the clip's, either way.</summary>
     public const float PitchSpread = 0.05f;
 
     /// <summary>How much quieter than its row a sound effect may play.</summary>
-    public const float VolumeSpread = 0.1f;
+    public const float VolumeSpread = 0.06f;
 
     /// <summary>Starts of one clip in one frame; more would only stack the same wave louder.</summary>
     public const int MaxStartsPerFrame = 2;
 
+    private static readonly LogChannel _log = Log.For("Sound");
+
+    private readonly ISoundLayer _layer;
+    private readonly Func<bool> _soundOn;
     private readonly Dictionary<string, SoundClip?> _clipCache = new(StringComparer.Ordinal);
     private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
     private readonly HashSet<int> _unknownIds = [];
