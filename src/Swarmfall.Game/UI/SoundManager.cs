@@ -165,6 +165,13 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
             // for many times a second.
             AddressableAssetLoader.Instance.LoadAsset<byte[]>(this, address, data =>
             {
+                if (WaveFile.Problem(data) is { } problem)
+                {
+                    // A damaged file will not mend itself: cached as silent, so it is neither loaded nor logged again.
+                    if (_clipCache.TryAdd(assetName, null))
+                        _log.Warning($"{address}: damaged clip ({problem}); it stays silent");
+                    return;
+                }
                 _clipCache.TryAdd(assetName, new SoundClip(address, data));
                 Play(assetName, options, started);
             }, e =>

@@ -8,10 +8,11 @@ public sealed class SoundManagerTests : IDisposable
     private readonly TestScope _testScope = new();
 
     private readonly UiStatics _statics = new(new FakeAssetStore()
-        .With("Assets/GameMain/Sounds/music_main.wav", new byte[] { 1 })
-        .With("Assets/GameMain/Sounds/music_boss.wav", new byte[] { 2 })
-        .With("Assets/GameMain/Sounds/ui_click.wav", new byte[] { 3 })
-        .With("Assets/GameMain/Sounds/silent.wav", new byte[] { 4 }));
+        .With("Assets/GameMain/Sounds/music_main.wav", TestWaves.Tone(4))
+        .With("Assets/GameMain/Sounds/music_boss.wav", TestWaves.Tone(4))
+        .With("Assets/GameMain/Sounds/ui_click.wav", TestWaves.Tone(2))
+        .With("Assets/GameMain/Sounds/silent.wav", TestWaves.Tone(2))
+        .With("Assets/GameMain/Sounds/cut_short.wav", TestWaves.Tone(8)[..30]));
 
     private readonly ConfigFixture _config = new ConfigFixture()
         .Json("SoundTable", """
@@ -20,7 +21,8 @@ public sealed class SoundManagerTests : IDisposable
               {"Id": 2, "AssetName": "music_boss", "Volume": 0.6},
               {"Id": 55, "AssetName": "ui_click", "Volume": 1.0, "Priority": 5},
               {"Id": 56, "AssetName": "silent"},
-              {"Id": 57, "AssetName": "missing_file", "Volume": 1.0}
+              {"Id": 57, "AssetName": "missing_file", "Volume": 1.0},
+              {"Id": 58, "AssetName": "cut_short", "Volume": 1.0}
             ]
             """)
         .Build();
@@ -194,6 +196,61 @@ public sealed class SoundManagerTests : IDisposable
         Assert.Single(log.Messages("Sound"), m => m.Contains(named, StringComparison.Ordinal));
         Assert.Empty(log.Errors);
         Assert.Empty(_layer.Playing);
+    }
+
+    // A damaged file on disk: refused at load, logged once, never asked for again, and the rest plays on.
+    [Fact]
+    public void DamagedClip_IsLoggedOnce_StaysSilent_AndOtherSoundsPlay()
+    {
+        using var log = new LogRecorder();
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Null(_sound.PlaySfx(58));
+            Assert.Null(_sound.PlayMusic(58));
+            Store.Complete();
+        }
+
+        Assert.Single(log.Messages("Sound"), m => m.Contains("cut_short.wav", StringComparison.Ordinal));
+        Assert.Equal(2, Store.Requested.Count(a => a.EndsWith("cut_short.wav", StringComparison.Ordinal))); // both asks of the first frame, none after
+        Assert.Empty(_layer.Playing);
+        _sound.PlayUI(55);
+        Store.Complete();
+        Assert.Single(_layer.Playing);
+    }
+
+    [Theory]
+    [InlineData(0, null)] // as the content build writes it
+    [InlineData(1, "not a RIFF wave")] // empty
+    [InlineData(2, "runs past the end")] // cut off inside the samples
+    [InlineData(3, "unsupported format")] // compressed
+    [InlineData(4, "no samples")] // a header and nothing after it
+    [InlineData(5, "not a RIFF wave")] // some other file under the name
+    public void WaveFile_TellsAPlayableClipFromADamagedOne(int kind, string? problem)
+    {
+        byte[] good = TestWaves.Tone(16);
+        byte[] data = kind switch
+        {
+            0 => good,
+            1 => [],
+            2 => good[..50],
+            3 => Patched(good, 20, 0x55),
+            4 => Patched(good[..44], 40, 0),
+            _ => "PNG\r\n and more bytes than a header"u8.ToArray(),
+        };
+
+        string? found = WaveFile.Problem(data);
+
+        if (problem is null)
+            Assert.Null(found);
+        else
+            Assert.Contains(problem, found, StringComparison.Ordinal);
+    }
+
+    private static byte[] Patched(byte[] data, int at, byte value)
+    {
+        var copy = (byte[])data.Clone();
+        copy[at] = value;
+        return copy;
     }
 
     [Fact]
