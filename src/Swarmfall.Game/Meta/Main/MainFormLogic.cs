@@ -94,6 +94,8 @@ public sealed class MainFormLogic : UGuiForm
             static _ => LocalizedText.Format(UiTextIds.MainChapter, 1));
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick), UiTextIds.MainStart));
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol));
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "settingButton", string.Empty, -380f, -240f, 280f, 140f, StartupLayout.Night,
+            static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId)), SettingPanelLogic.TitleTextId));
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
