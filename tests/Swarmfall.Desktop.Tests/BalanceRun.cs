@@ -25,6 +25,46 @@ public sealed record BalanceStrength(string Name, int HeroLevel, int GearQuality
 
 public sealed record BalanceResult(int Mission, BalanceStrength Strength, double Seconds, int Kills, int Level, bool Won, int Revives, int BossKills);
 
+/// <summary>The runs of one mission by one strength, as the balance table shows them.</summary>
+public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
+{
+    private readonly IReadOnlyList<BalanceResult> _runs = results;
+
+    public int Mission => _runs[0].Mission;
+
+    public BalanceStrength Strength => _runs[0].Strength;
+
+    public int Runs => _runs.Count;
+
+    public int Wins => _runs.Count(r => r.Won);
+
+    public double WinRate => (double)Wins / Runs;
+
+    public double MedianSeconds => Median(_runs.Select(r => r.Seconds));
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    /// <summary>The summaries as the markdown table the balance notes keep.</summary>
+    public static string Table(IEnumerable<BalanceSummary> rows)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("| mission | player | survived (s, median) | kills (mean) | level (mean) | bosses (mean) | revives | won |");
+        text.AppendLine("|---:|---|---:|---:|---:|---:|---:|:---:|");
+        foreach (var r in rows)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture,
+                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
+        }
+        return text.ToString();
+    }
+
+    private double Mean(Func<BalanceResult, int> value) => _runs.Average(value);
+}
+
 /// <summary>
 /// The balance tool: plays a mission headless with a kiting player of a given strength, through the
 /// game's own road and services, and reports how the run went.
@@ -121,19 +161,5 @@ public static class BalanceRun
         users.Mission.SetMaxMission(mission);
         users.Mission.Missions?.SetCurrentMission(mission);
         users.Mission.SetCurrentMission(mission);
-    }
-
-    /// <summary>The results as the markdown table the balance notes keep.</summary>
-    public static string Table(IEnumerable<BalanceResult> results)
-    {
-        var text = new StringBuilder();
-        text.AppendLine("| mission | player | survived (s) | kills | level | bosses | revives | won |");
-        text.AppendLine("|---:|---|---:|---:|---:|---:|---:|:---:|");
-        foreach (var r in results)
-        {
-            text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Mission} | {r.Strength} | {r.Seconds:0} | {r.Kills} | {r.Level} | {r.BossKills} | {r.Revives} | {(r.Won ? "yes" : "no")} |");
-        }
-        return text.ToString();
     }
 }

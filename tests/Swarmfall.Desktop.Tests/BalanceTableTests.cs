@@ -22,35 +22,40 @@ public sealed class BalanceTableTests(ITestOutputHelper output)
 {
     public const string Variable = "SWARMFALL_BALANCE";
 
+    /// <summary>How many times each mission is played by each strength (3 unless given).</summary>
+    public const string RunsVariable = "SWARMFALL_BALANCE_RUNS";
+
     private readonly TestScope _testScope = new();
 
     [BalanceFact]
     public void EveryMission_IsWonByTheStrengthItsPlaceExpects_AndHarderThanTheOneBefore()
     {
         var missions = Missions(Environment.GetEnvironmentVariable(Variable)!);
-        var jobs = missions.SelectMany(m => new[] { (m, BalanceStrength.Fresh), (m, BalanceStrength.Expected(m)) })
-            .DistinctBy(j => (j.m, j.Item2.ToString())).ToList();
+        int runs = int.TryParse(Environment.GetEnvironmentVariable(RunsVariable), out int n) && n > 0 ? n : 3;
+        var strengths = missions.SelectMany(m => new[] { (m, BalanceStrength.Fresh), (m, BalanceStrength.Expected(m)) }).ToList();
+        var jobs = strengths.SelectMany(j => Enumerable.Repeat(j, runs)).ToList();
         var results = new ConcurrentBag<BalanceResult>();
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, job =>
         {
             using var scope = HostScope.Begin($"balance-{job.m}");
             results.Add(BalanceRun.Play(job.m, job.Item2));
         });
-        var ordered = results.OrderBy(r => r.Mission).ThenBy(r => r.Strength.HeroLevel).ToList();
-        string table = BalanceRun.Table(ordered);
+        var rows = results.GroupBy(r => (r.Mission, r.Strength)).Select(g => new BalanceSummary(g.ToList()))
+            .OrderBy(r => r.Mission).ThenBy(r => r.Strength.HeroLevel).ThenBy(r => r.Strength.GearQuality).ToList();
+        string table = BalanceSummary.Table(rows);
         output.WriteLine(table);
         string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
         Directory.CreateDirectory(Path.Combine(root, "build"));
         File.WriteAllText(Path.Combine(root, "build", "balance.md"), table);
 
-        var fresh = ordered.Where(r => r.Strength == BalanceStrength.Fresh).ToList();
-        var expected = ordered.Where(r => r.Strength != BalanceStrength.Fresh).ToList();
-        Assert.All(fresh.Where(r => r.Mission == 1), r => Assert.True(r.Won, "a fresh hero loses mission 1"));
-        Assert.All(expected, r => Assert.True(r.Won, $"mission {r.Mission} is lost by its expected strength"));
+        var fresh = rows.Where(r => r.Strength == BalanceStrength.Fresh).ToList();
+        var expected = rows.Where(r => r.Strength != BalanceStrength.Fresh).ToList();
+        Assert.All(fresh.Where(r => r.Mission == 1), r => Assert.True(r.WinRate > 0.5, "a fresh hero loses mission 1"));
+        Assert.All(expected, r => Assert.True(r.WinRate > 0.5, $"mission {r.Mission} is lost by its expected strength ({r.Wins}/{r.Runs} won)"));
         for (int i = 1; i < fresh.Count; i++)
         {
             var (easier, harder) = (fresh[i - 1], fresh[i]);
-            bool isHarder = (easier.Won && !harder.Won) || (!easier.Won && !harder.Won && harder.Seconds <= easier.Seconds);
+            bool isHarder = harder.WinRate < easier.WinRate || (harder.WinRate == easier.WinRate && harder.MedianSeconds <= easier.MedianSeconds);
             Assert.True(isHarder, $"for a fresh hero mission {harder.Mission} is no harder than mission {easier.Mission}");
         }
     }
