@@ -13,7 +13,9 @@ namespace Swarmfall.Content.Tables;
 /// </summary>
 public static class TableChecks
 {
-    public static void Check(IReadOnlyDictionary<string, TableSource> tables, List<string> errors)
+    /// <param name="shipped">The game's own tables, not a test's few: they must also hold every row the
+    /// code reads by constant and every text in every language.</param>
+    public static void Check(IReadOnlyDictionary<string, TableSource> tables, List<string> errors, bool shipped)
     {
         var keys = tables.ToDictionary(t => t.Key, t => t.Value.IntKeys(), StringComparer.Ordinal);
         foreach (var source in tables.Values)
@@ -21,8 +23,11 @@ public static class TableChecks
             CheckEntries(source, errors);
             CheckReferences(source, keys, errors);
         }
-        CheckFixedRows(keys, errors);
-        CheckLanguages(tables, errors);
+        if (shipped)
+        {
+            CheckFixedRows(keys, errors);
+            CheckLanguages(tables, errors);
+        }
         CheckDropGroupCycles(tables, errors);
         CheckPackCycles(tables, errors);
     }
@@ -40,7 +45,7 @@ public static class TableChecks
     {
         foreach (var (ids, table, column) in _fixedRows)
         {
-            // A set of tables without that table (a test's few tables) has nothing to check against.
+            // A build with that table left empty (an art-only build) has nothing to check against.
             if (!keys.TryGetValue(table, out var rows) || rows.Count == 0)
                 continue;
             foreach (var field in ids.GetFields(BindingFlags.Public | BindingFlags.Static))
