@@ -16,6 +16,7 @@ public sealed class Text : Graphic, ILayoutElement
     private float _fontSize = 36f;
     private UiFont? _font;
     private bool _rich = true;
+    private bool _shaped = true;
     private IFontMetrics? _parsedMetrics;
     private bool _dirty = true;
     private Func<string, UiSprite?>? _sprites;
@@ -84,6 +85,13 @@ public sealed class Text : Graphic, ILayoutElement
         set { _rich = value; _dirty = true; }
     }
 
+    /// <summary>Shapes runs with the font's rules (on by default); off, glyphs go character by character, for comparisons.</summary>
+    public bool IsShaped
+    {
+        get => _shaped;
+        set { _shaped = value; _dirty = true; }
+    }
+
     public UiAlignment Alignment { get; set; } = UiAlignment.UpperLeft;
 
     /// <summary>Breaks lines at the rectangle's width.</summary>
@@ -114,6 +122,16 @@ public sealed class Text : Graphic, ILayoutElement
         {
             EnsureArranged();
             return _layout.LineCount;
+        }
+    }
+
+    /// <summary>The current layout had to cut a word that had no break opportunity (best fit shrinks to avoid it).</summary>
+    public bool IsWordBroken
+    {
+        get
+        {
+            EnsureArranged();
+            return _layout.BrokeInsideWord;
         }
     }
 
@@ -197,6 +215,8 @@ public sealed class Text : Graphic, ILayoutElement
             c.Material = Material;
             c.FontFace = g.Face;
             c.Codepoint = g.Codepoint;
+            c.GlyphId = g.GlyphId;
+            c.IsShaped = g.IsShaped;
             c.FontSize = g.Size * scale;
             c.P0 = Vector2.Transform(g.Origin, m);
             var tint = (g.HasColor ? g.Color.WithAlpha(g.Color.A * Color.A) : Color) * StateTint;
@@ -222,7 +242,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var metrics = Element?.Canvas?.Fonts ?? _parsedMetrics ?? new HeadlessFontMetrics();
         if (!_dirty && ReferenceEquals(metrics, _parsedMetrics)) return;
-        _layout.Parse(_value, _rich, _font ?? DefaultFont, metrics, _fontSize, Color.White, _sprites ?? SpriteResolver);
+        _layout.Parse(_value, _rich, _font ?? DefaultFont, metrics, _fontSize, Color.White, _sprites ?? SpriteResolver, _shaped);
         _parsedMetrics = metrics;
         _dirty = false;
         _brokenWidth = -1f;

@@ -47,6 +47,18 @@ public class TextTests
         Assert.Equal("สวัสดีครับ", string.Concat(Enumerable.Range(0, text.LineCount).Select(l => Line(text, l))));
     }
 
+    // Regression: a letter and its vowel wider than the line had the vowel or mark cut off onto a line of its own.
+    [Theory]
+    [InlineData("ป้า")] // a following vowel after a tone mark
+    [InlineData("กำ")] // sara am
+    [InlineData("เก")] // a leading vowel stays with its letter
+    public void Wrap_ALetterWithItsVowelWiderThanTheLine_OverflowsWhole(string cluster)
+    {
+        var (_, text) = Setup(cluster, w: 15, h: 400); // 10 units a glyph
+        Assert.Equal(1, text.LineCount);
+        Assert.True(text.IsWordBroken, "best fit would not know the text does not fit");
+    }
+
     // The game's own texts, with '|' where a line may break: after spaces, and between Thai words
     // as the dictionary splits them. Every width from the longest word to the whole text is tried.
     [Theory]
