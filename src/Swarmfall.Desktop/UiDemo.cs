@@ -38,9 +38,17 @@ public static class UiDemo
                 .End()
                 .Bar("progress", 900, 48, out bar, new Color(0.2f, 0.2f, 0.25f), new Color(0.3f, 0.85f, 0.4f), amount: 0.6f)
                 .Toggle("Music on", out _, isOn: true)
-                .List("list", out list, 900, 820, spacing: 12)
+                .Text("ปู่ ป้า ฟื้น น้ำ ที่นี่ ป่ะ", size: 64)
+#if DEBUG
+                // Development builds show the same marks unshaped below, to compare.
+                .Text("ปู่ ป้า ฟื้น น้ำ ที่นี่ ป่ะ", out var unshaped, size: 64)
+#endif
+                .List("list", out list, 900, 620, spacing: 12)
             .End();
 
+#if DEBUG
+        unshaped.IsShaped = false;
+#endif
         bar.FillTo(1f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         AddRadial(root);
 
