@@ -15,6 +15,8 @@ public sealed class TextShaper : IDisposable
     private readonly Face _face;
     private readonly HbFont _font;
     private readonly float _unitsPerEm;
+    private readonly HbBuffer _buffer = new();
+    private readonly Lock _gate = new();
 
     /// <summary>Opens a face from a font file's bytes; throws when the native library cannot load.</summary>
     public unsafe TextShaper(byte[] data, int unitsPerEm)
@@ -35,25 +37,29 @@ public sealed class TextShaper : IDisposable
     {
         glyphs.Clear();
         if (run.IsEmpty) return;
-        // A buffer per call: layout may run on several threads in tests and tools; parses are cached.
-        using var buffer = new HbBuffer();
-        // Marks keep clusters of their own, so every glyph maps back to the character it draws.
-        buffer.ClusterLevel = ClusterLevel.MonotoneCharacters;
-        buffer.AddUtf16(run);
-        buffer.GuessSegmentProperties();
-        _font.Shape(buffer);
-        var infos = buffer.GlyphInfos;
-        var positions = buffer.GlyphPositions;
-        for (int i = 0; i < infos.Length; i++)
+        // One buffer, reused: layout runs on the main thread; the lock is for tests and tools.
+        lock (_gate)
         {
-            var p = positions[i];
-            glyphs.Add(new ShapedGlyph((int)infos[i].Codepoint, (int)infos[i].Cluster,
-                p.XAdvance / _unitsPerEm, p.XOffset / _unitsPerEm, p.YOffset / _unitsPerEm));
+            _buffer.ClearContents();
+            // Marks keep clusters of their own, so every glyph maps back to the character it draws.
+            _buffer.ClusterLevel = ClusterLevel.MonotoneCharacters;
+            _buffer.AddUtf16(run);
+            _buffer.GuessSegmentProperties();
+            _font.Shape(_buffer);
+            var infos = _buffer.GetGlyphInfoSpan();
+            var positions = _buffer.GetGlyphPositionSpan();
+            for (int i = 0; i < infos.Length; i++)
+            {
+                var p = positions[i];
+                glyphs.Add(new ShapedGlyph((int)infos[i].Codepoint, (int)infos[i].Cluster,
+                    p.XAdvance / _unitsPerEm, p.XOffset / _unitsPerEm, p.YOffset / _unitsPerEm));
+            }
         }
     }
 
     public void Dispose()
     {
+        _buffer.Dispose();
         _font.Dispose();
         _face.Dispose();
         _blob.Dispose();
