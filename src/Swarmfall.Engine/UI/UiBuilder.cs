@@ -186,7 +186,7 @@ public sealed class UiBuilder
         label.Rect.Stretch();
         label.Rect.SizeDelta = new Vector2(-height, 0f);
         label.Rect.AnchoredPosition = new Vector2(height / 2f, 0f);
-        label.AddComponent(new Text { Value = Localize(key), FontSize = height * 0.45f, Alignment = UiAlignment.MiddleLeft, RaycastTarget = false });
+        label.AddComponent(new Text { Value = Localize(key), FontSize = height * 0.45f, Alignment = UiAlignment.MiddleLeft, RaycastTarget = false, BestFit = true });
         toggle = e.AddComponent(new Toggle { TargetGraphic = boxImage, Checkmark = checkImage });
         toggle.Group = group;
         toggle.SetIsOnWithoutNotify(isOn);
