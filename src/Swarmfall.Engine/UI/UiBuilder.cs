@@ -163,6 +163,7 @@ public sealed class UiBuilder
         button.OnClick.AddListener(onClick);
         var label = e.AddChild("label");
         label.Rect.Stretch();
+        label.Rect.SizeDelta = new Vector2(-2f * MathF.Min(12f, height * 0.1f), 0f); // a shrunk word keeps off the edge
         label.AddComponent(new Text { Value = Localize(key), FontSize = MathF.Min(48f, height * 0.45f), Alignment = UiAlignment.MiddleCenter, RaycastTarget = false, BestFit = true });
         Last = e;
         return this;

@@ -50,7 +50,9 @@ public static class StartupLayout
         var button = e.AddComponent(new Button { TargetGraphic = image, PressedScale = 0.95f });
         button.OnClick.AddListener(onClick);
         // A label shrinks before it breaks a word: tab and button texts are short and their boxes fixed.
-        Label(e, "label", label, 0f, 0f, width, height, MathF.Min(60f, height * 0.45f), Color.White).BestFit = true;
+        // It keeps a margin so a shrunk word never touches the button's edge.
+        float margin = MathF.Min(12f, width * 0.06f);
+        Label(e, "label", label, 0f, 0f, width - (2f * margin), height, MathF.Min(60f, height * 0.45f), Color.White).BestFit = true;
         return button;
     }
 }
