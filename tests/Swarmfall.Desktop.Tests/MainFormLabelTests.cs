@@ -6,12 +6,13 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
-/// <summary>The main form's tab bar and buttons in every language: labels shrink rather than break a word.</summary>
+/// <summary>The main form's tab bar and buttons in every language: labels shrink rather than break a word, tabs alike.</summary>
 public sealed class MainFormLabelTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
-    private static readonly string[] _labelled = ["Shop", "Gear", "Fight", "Challenge", "Talents", "start", "patrolBtn"];
+    private static readonly string[] _tabs = ["Shop", "Gear", "Fight", "Challenge", "Talents"];
+    private static readonly string[] _labelled = [.. _tabs, "start", "patrolBtn"];
     private static readonly LanguageId[] _languages = [LanguageId.English, LanguageId.Thai, LanguageId.Vietnamese];
 
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-labels-").FullName;
@@ -54,6 +55,9 @@ public sealed class MainFormLabelTests : IDisposable
                 if (Fault(label, splitsOnlyAtSpaces: language != LanguageId.Thai) is { } fault)
                     faults.Add($"{language} '{name}' \"{label.Value}\" at {label.ResolvedFontSize}: {fault}");
             }
+            var tabSizes = _tabs.Select(t => GameDriver.Find(t, form)!.Find("label")!.GetComponent<Text>()!.ResolvedFontSize).Distinct().ToList();
+            if (tabSizes.Count > 1)
+                faults.Add($"{language} tab labels at different sizes: {string.Join(", ", tabSizes)}");
         }
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }

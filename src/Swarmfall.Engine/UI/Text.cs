@@ -20,6 +20,7 @@ public sealed class Text : Graphic, ILayoutElement
     private IFontMetrics? _parsedMetrics;
     private bool _dirty = true;
     private Func<string, UiSprite?>? _sprites;
+    private TextFitGroup? _fitGroup;
 
     // What the cached arrangement was made for.
     private UiRect _arrangedRect;
@@ -101,6 +102,19 @@ public sealed class Text : Graphic, ILayoutElement
     public bool BestFit { get; set; }
 
     public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>Draws at the smallest size the group's members fit at, at most this text's own.</summary>
+    public TextFitGroup? FitGroup
+    {
+        get => _fitGroup;
+        set
+        {
+            if (ReferenceEquals(value, _fitGroup)) return;
+            _fitGroup?.Leave(this);
+            _fitGroup = value;
+            _fitGroup?.Join(this);
+        }
+    }
 
     /// <summary>Multiplier of the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -265,12 +279,22 @@ public sealed class Text : Graphic, ILayoutElement
         var rect = Rect.Rect;
         float wrapWidth = Wrap ? rect.Width : float.PositiveInfinity;
         float scale = BestFit ? CachedFitScale(rect, wrapWidth) : 1f;
+        if (_fitGroup != null) scale = MathF.Min(scale, _fitGroup.SmallestSize(this) / _fontSize);
         Break(wrapWidth, scale);
         if (scale == _arrangedScale && rect == _arrangedRect && Alignment == _arrangedAlignment) return;
         _layout.Arrange(rect, Alignment, scale, LineSpacing);
         _arrangedRect = rect;
         _arrangedScale = scale;
         _arrangedAlignment = Alignment;
+    }
+
+    // The size this text alone would draw at; its group takes the smallest of these.
+    internal float OwnFitSize()
+    {
+        if (!BestFit) return _fontSize;
+        EnsureParsed();
+        var rect = Rect.Rect;
+        return _fontSize * CachedFitScale(rect, Wrap ? rect.Width : float.PositiveInfinity);
     }
 
     private float CachedFitScale(UiRect rect, float wrapWidth)
@@ -306,8 +330,12 @@ public sealed class Text : Graphic, ILayoutElement
         return extent.Y <= rect.Height + 0.01f && extent.X <= rect.Width + 0.01f && !_layout.BrokeInsideWord;
     }
 
+    protected override void OnDetached() => FitGroup = null;
+
+    // A copy fits on its own: a template's group is not the copy's.
     protected override void OnCloned(UiCloneMap map)
     {
+        _fitGroup = null;
         _layout = new TextLayout();
         _dirty = true;
         _arrangedScale = _brokenWidth = _brokenScale = _fitScale = -1f;
