@@ -88,13 +88,19 @@ public sealed class GameDriver : IDisposable
     /// <summary>A new player's road into the first run: agree to the privacy notice, start, skip the prologue.</summary>
     public void EnterFirstRun()
     {
+        EnterPrologue();
+        Tap("btnSkip");
+    }
+
+    /// <summary>A new player agrees, starts and sees the prologue that plays over the first run.</summary>
+    public void EnterPrologue()
+    {
         Check(RunUntil(() => Find("m_AgreeButton") is not null), "the privacy notice never showed");
         Frames(30);
         Tap("m_AgreeButton");
         Check(RunUntil(() => Find("m_StartButton") is not null && Find("m_AgreeButton") is null), "no start button after agreeing");
         Tap("m_StartButton");
         Check(RunUntil(() => Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
-        Tap("btnSkip");
     }
 
     private static void Check(bool reached, string fault)

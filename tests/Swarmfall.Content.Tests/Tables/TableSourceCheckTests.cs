@@ -30,6 +30,13 @@ public sealed class TableSourceCheckTests
         { "ItemTable", """{ "Id": 1 }""", "ItemTable: the file must hold a JSON array of rows" },
         { "ItemTable", """[{ "Id": 1 """, "ItemTable: not valid JSON" },
         { "NoSuchTable", "[]", "NoSuchTable: NoSuchTable.json names no registered table" },
+        // Rows the code reads by a constant.
+        { "ItemTable", """[{ "Id": 1 }]""", "ItemTable: no row with Id 2, which the code reads as ItemIds.Gold" },
+        { "FunctionOpenTable", """[{ "Id": 2 }]""", "FunctionOpenTable: no row with Id 3, which the code reads as FeatureIds.Store" },
+        { "LocalizationTable", """[{ "Id": 11, "English": "Gem", "Thai": "เพชร", "Vietnamese": "Kim cương" }]""", "LocalizationTable: no row with Id 3400001, which the code reads as UiTextIds.CommonClose" },
+        // A text the player would read in one language only.
+        { "LocalizationTable", """[{ "Id": 11, "English": "Gem", "Thai": " ", "Vietnamese": "Kim cương" }]""", "LocalizationTable: row 0 (Id 11), column Thai: no text" },
+        { "LocalizationTable", """[{ "Id": 11, "English": "Gem", "Thai": "เพชร" }]""", "LocalizationTable: row 0 (Id 11), column Vietnamese: no text" },
     };
 
     [Theory]
@@ -78,7 +85,8 @@ public sealed class TableSourceCheckTests
 
         var e = Assert.Throws<ContentBuildException>(() => TablesStep.Compile(dir.Path));
 
-        Assert.Equal(["ItemTable: row 0 (Id 1), column DescTextId: 77 names no row of LocalizationTable"], e.Errors);
+        Assert.Contains("ItemTable: row 0 (Id 1), column DescTextId: 77 names no row of LocalizationTable", e.Errors);
+        Assert.DoesNotContain(e.Errors, error => error.Contains("NameTextId", StringComparison.Ordinal));
     }
 
     private sealed class TempDir : IDisposable
