@@ -26,6 +26,7 @@ public sealed class EntityGoData : IScalable
     private static readonly int _currentIndexId = ShaderPropertyBlock.PropertyToId(ShaderManager.CurrentIndexProperty);
     private static readonly int _glowId = ShaderPropertyBlock.PropertyToId(ShaderManager.GlowProperty);
     private static readonly int _fillId = ShaderPropertyBlock.PropertyToId(HitFlash.FillPhaseProperty);
+    private static readonly int _beatId = ShaderPropertyBlock.PropertyToId(ShaderManager.BeatProperty);
     private readonly EntityGoDataPool _pool;
     private readonly Action _releaseSelf;
 
@@ -82,6 +83,9 @@ public sealed class EntityGoData : IScalable
 
     public int BuffAuraCount { get; private set; }
 
+    /// <summary>Its death frames are playing; the view goes back to the pool when they end.</summary>
+    public bool IsDying { get; private set; }
+
     /// <summary>The atlas pictures the body draws; null for a tinted quad.</summary>
     public EntityBodySheet? BodySheet { get; private set; }
 
@@ -135,7 +139,12 @@ public sealed class EntityGoData : IScalable
             return;
         BodyRenderer.GetPropertyBlock(scratch);
         float sweep = scratch.GetFloat(_currentIndexId, -1f);
-        float glow = MathF.Max(scratch.GetFloat(_glowId), scratch.GetFloat(_fillId) * 2f);
+        // The death sweep starts at the manager's next tick; until then hold the first death frame
+        // rather than looping the death range as a walk.
+        if (sweep < 0f && IsDying)
+            sweep = 1f;
+        // The red beat shows the whitened picture too, so the body's tint reads as a red flash.
+        float glow = MathF.Max(MathF.Max(scratch.GetFloat(_glowId), scratch.GetFloat(_fillId) * 2f), scratch.GetFloat(_beatId));
         if (sweep < 0f && glow > EntityBodySheet.FlashThreshold && sheet.Hit is { } hit)
         {
             BodyRenderer.Sprite = hit;
@@ -207,6 +216,7 @@ public sealed class EntityGoData : IScalable
             {
                 shaders.SetIndex(BodyRenderer, row.DeathFrameStart, row.DeathFrameEnd);
                 shaders.Add(BodyRenderer, ShaderEffectKind.CurrentIndex, _releaseSelf);
+                IsDying = true;
             }
         }
         _pool.ViewDied?.Invoke(this);
@@ -285,6 +295,7 @@ public sealed class EntityGoData : IScalable
     internal void Reset()
     {
         InUse = false;
+        IsDying = false;
         if (Controller is not null)
         {
             Controller.DeInit();

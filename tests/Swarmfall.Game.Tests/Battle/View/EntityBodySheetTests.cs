@@ -71,8 +71,10 @@ public sealed class EntityBodySheetTests : IDisposable
         Assert.Same(_atlas["Entity/10001_hit"], sheet.Hit);
     }
 
-    [Fact]
-    public void MonsterBody_DrawsItsWalkFrames_FlashesWhite_ThenPlaysItsDeathFramesBeforeItsViewIsFreed()
+    [Theory]
+    [InlineData(ShaderEffectKind.Glow, false)]
+    [InlineData(ShaderEffectKind.Red, true)] // the whitened picture under a red tint
+    public void MonsterBody_DrawsItsWalkFrames_FlashesWhenHit_ThenPlaysItsDeathFramesBeforeItsViewIsFreed(ShaderEffectKind flash, bool reddened)
     {
         var view = Spawn(_monster, EntityKind.EnemyFollow);
         var body = view.BodyRenderer;
@@ -91,10 +93,12 @@ public sealed class EntityBodySheetTests : IDisposable
         Assert.True(walked.Count >= 6, $"the walk showed only {string.Join(", ", walked)}");
         Assert.All(walked, name => Assert.InRange(FrameOf(name), 0, 7));
 
-        view.OnHit(5, ShaderEffectKind.Glow, 0, 0, DamageTextKind.DamageNormal);
+        view.OnHit(5, flash, 0, 0, DamageTextKind.DamageNormal);
         _host.RunFrame();
         _pool.StepBodies(2.0);
         Assert.Equal("Entity/10001_hit", body.Sprite!.Name);
+        var tint = body.DrawColor;
+        Assert.Equal(reddened, tint.G < 0.6f && tint.B < 0.6f && tint.R > 0.9f);
         for (int i = 0; i < 30; i++)
         {
             _host.RunFrame();
@@ -104,7 +108,10 @@ public sealed class EntityBodySheetTests : IDisposable
 
         view.Controller = new CollectingController();
         view.OnDeath(removedWithoutKill: true);
-        var died = new List<int>();
+        // Before the sweep's first tick the body already shows its first death frame.
+        _pool.StepBodies(3.0);
+        var died = new List<int> { FrameOf(body.Sprite!.Name) };
+        Assert.Equal(8, died[0]);
         for (int i = 0; i < 120 && view.InUse; i++)
         {
             _host.RunFrame();
