@@ -184,6 +184,31 @@ public sealed class SkeletonTests
         Assert.Equal(DrawCommandKind.Quad, fist.Kind); // no sprite source: a tinted quad
     }
 
+    // A figure turned to face left must draw mirrored, not upside down; mirroring twice restores it.
+    [Theory]
+    [InlineData(1f, false, 120f, -90f, false)]
+    [InlineData(1f, true, 80f, 90f, true)]
+    [InlineData(-1f, false, 80f, 90f, true)]
+    [InlineData(-1f, true, 120f, -90f, false)]
+    public void Drawer_MirrorsFiguresFacingLeft(float rootScaleX, bool flipX, float fistX, float fistRotation, bool mirrored)
+    {
+        var list = new DrawList();
+        var sprite = Sprite.Whole(new Texture("t.png", TestImages.Png1x1));
+        _skeleton.ScaleX = rootScaleX;
+        _skeleton.FindBone("hip")!.X = 10f;
+        _skeleton.UpdateWorldTransform();
+
+        SkeletonDrawer.Draw(_skeleton, list, new Vector2(100f, 500f), 2f, Color.White, _ => sprite, flipX: flipX);
+
+        var fist = list.Commands[1];
+        Near(fistX, fist.Position.X);
+        Near(300f, fist.Position.Y);
+        Near(fistRotation, fist.Rotation);
+        Assert.Equal(new Vector2(16f, 16f), fist.Size);
+        Assert.Equal(mirrored, fist.Source.Width < 0f);
+        Assert.Equal(Math.Abs(fist.Source.Width), Math.Abs(list.Commands[0].Source.Width));
+    }
+
     [Fact]
     public void PlayingAndDrawing_AllocateNothingAfterWarmUp()
     {
