@@ -27,6 +27,7 @@ public sealed class SkeletalBodyTests : IDisposable
           "animations": {
             "idle": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 1, "y": 4 } ] } } },
             "walk": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 0.5, "y": 8 } ] } } },
+            "hit": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.25, "angle": 10 } ] } } },
             "dead": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.5, "angle": 90 } ] } } }
           }
         }
@@ -89,6 +90,49 @@ public sealed class SkeletalBodyTests : IDisposable
         Assert.NotSame(rig.Skeleton, other.Animation!.Skeleton);
     }
 
+    [Fact]
+    public void SkeletalBody_WalksWhileItMoves_StandsStill_RecoilsNowAndThen_AndPlaysItsDeathToTheEnd()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var view = Spawn(SkeletalRow(cls: 2));
+        var controller = (MonoEntityControllerSkeletonBase)view.Controller!;
+        _store.Complete();
+        string Playing() => controller.Animation!.State!.GetCurrent(0)!.Animation.Name;
+        void Frames(int count, float step = 0f)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                view.RootTransform.Position += new Vector3(step, 0f, 0f);
+                _host.RunFrame();
+            }
+        }
+        Assert.Equal("idle", Playing());
+
+        Frames(5, step: 0.05f);
+        Assert.Equal("walk", Playing());
+        Frames(2);
+        Assert.Equal("idle", Playing());
+
+        // A hit recoils once; hits during the recoil's interval leave it walking, as under steady fire.
+        controller.TakeDamage(ShaderEffectKind.Glow, 1);
+        Assert.Equal("hit", Playing());
+        Frames(3, step: 0.05f);
+        Assert.Equal("hit", Playing()); // the recoil plays out before the body walks on
+        Frames(30, step: 0.05f);
+        Assert.Equal("walk", Playing());
+        controller.TakeDamage(ShaderEffectKind.Glow, 1);
+        Assert.Equal("walk", Playing());
+        Frames(30, step: 0.05f);
+        controller.TakeDamage(ShaderEffectKind.Glow, 1);
+        Assert.Equal("hit", Playing());
+
+        // Dead, it plays its death and nothing after it, moved or not.
+        controller.EntityDead();
+        Assert.Equal("dead", Playing());
+        Frames(60, step: 0.05f);
+        Assert.Equal("dead", Playing());
+    }
+
     [Theory]
     [InlineData(null)] // not in the content
     [InlineData("{ \"bones\": [] }")] // a rig file that does not read
@@ -142,9 +186,19 @@ public sealed class SkeletalBodyTests : IDisposable
 
         body.SetMoveDirection(Vector3.UnitX, 0.1f);
         Assert.Equal("walk", rig.State!.GetCurrent(0)!.Animation.Name);
+        // A hit's recoil plays out, still walking, before the walk comes back.
+        body.PlayHit();
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        Assert.Equal("hit", rig.State.GetCurrent(0)!.Animation.Name);
+        for (int i = 0; i < 20; i++)
+            _host.RunFrame();
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        Assert.Equal("walk", rig.State.GetCurrent(0)!.Animation.Name);
         body.PreDead();
         body.SetMoveDirection(Vector3.UnitX, 0.1f);
         body.SetMoveDirection(Vector3.Zero, 0f);
+        Assert.Equal("dead", rig.State.GetCurrent(0)!.Animation.Name);
+        body.PlayHit(); // no recoil once fallen
         Assert.Equal("dead", rig.State.GetCurrent(0)!.Animation.Name);
         body.Revive();
         body.SetMoveDirection(Vector3.UnitX, 0.1f);
