@@ -217,12 +217,14 @@ public sealed class SkeletonTests
         int completions = 0;
         state.Completed += _ => completions++;
         state.SetAnimation(0, "wave", loop: true);
+        var sprite = Sprite.Whole(new Texture("t.png", TestImages.Png1x1));
+        Func<string, Sprite?> sprites = name => name == "figure/fist" ? sprite : null;
         void Frame()
         {
             state.Update(1f / 60f);
             state.Apply(_skeleton);
             list.Clear();
-            SkeletonDrawer.Draw(_skeleton, list, Vector2.Zero, 1f, Color.White);
+            SkeletonDrawer.Draw(_skeleton, list, Vector2.Zero, 1f, Color.White, sprites, flipX: true);
         }
         for (int i = 0; i < 120; i++)
             Frame(); // warm-up passes loop ends, events and completions
