@@ -40,7 +40,7 @@ public sealed class RigsStepTests : IDisposable
         Directory.CreateDirectory(Path.Combine(src, "art", "Spine", "tiny"));
         File.WriteAllText(Path.Combine(src, "spine", "Boss", "tiny.json"), TinyRig.Replace("%ARM%", armPart));
         foreach (string part in new[] { "body", "arm" })
-            File.WriteAllText(Path.Combine(src, "art", "Spine", "tiny", part + ".svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""");
+            File.WriteAllText(Path.Combine(src, "art", "Spine", "tiny", part + ".svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8"/></svg>""");
         return new ContentContext(src, Path.Combine(_root, "out"), TextWriter.Null);
     }
 
@@ -94,11 +94,11 @@ public sealed class RigsStepTests : IDisposable
 
     // Each body the tables name must load, with the animations its view and states play.
     [Theory]
-    [InlineData("Hero/hero_1601.json", "idle walk hit dead")]
-    [InlineData("Hero/hero_1602.json", "idle walk hit dead")]
-    [InlineData("Hero/hero_1603.json", "idle walk hit dead")]
-    [InlineData("Hero/hero_1604.json", "idle walk hit dead")]
-    [InlineData("Hero/hero_1605.json", "idle walk hit dead")]
+    [InlineData("Hero/hero_1601.json", "idle walk attack hit dead death")]
+    [InlineData("Hero/hero_1602.json", "idle walk attack hit dead death")]
+    [InlineData("Hero/hero_1603.json", "idle walk attack hit dead death")]
+    [InlineData("Hero/hero_1604.json", "idle walk attack hit dead death")]
+    [InlineData("Hero/hero_1605.json", "idle walk attack hit dead death")]
     [InlineData("Boss/boss_bear.json", "idle walk attack hit dead death bianshen bz_idle bz_walk bz_attack bz_hit bz_dead")]
     [InlineData("Boss/boss_golem.json", "idle walk attack hit dead death")]
     [InlineData("Boss/boss_slime.json", "idle walk attack hit dead death")]
