@@ -184,6 +184,20 @@ public sealed class SkeletonTests
         Assert.Equal(DrawCommandKind.Quad, fist.Kind); // no sprite source: a tinted quad
     }
 
+    // Parts ordered one past another let a figure behind draw its head through the body in front.
+    [Fact]
+    public void Drawer_KeepsEachFigureWhole_BehindOrInFrontOfAnother()
+    {
+        var list = new DrawList();
+        SkeletonDrawer.Draw(_skeleton, list, new Vector2(0f, 500f), 2f, Color.White, order: 1);
+        SkeletonDrawer.Draw(_skeleton, list, new Vector2(1000f, 500f), 2f, Color.White, order: 0);
+        SkeletonDrawer.Draw(_skeleton, list, new Vector2(2000f, 500f), 2f, Color.White, order: 1);
+
+        float[] figureOf = [.. Enumerable.Range(0, list.Count).Select(i => MathF.Round(list.InDrawOrder(i).Position.X / 1000f))];
+        Assert.Equal([1f, 1f, 0f, 0f, 2f, 2f], figureOf);
+        Assert.Equal(380f, list.InDrawOrder(0).Position.Y); // the torso slot before the fist's
+    }
+
     // A figure turned to face left must draw mirrored, not upside down; mirroring twice restores it.
     [Theory]
     [InlineData(1f, false, 120f, -90f, false)]

@@ -3,7 +3,11 @@ using Swarmfall.Engine.Rendering;
 
 namespace Swarmfall.Engine.Animation.Skeletal;
 
-/// <summary>Writes a posed skeleton's attachments into a draw list, slot by slot in draw order.</summary>
+/// <summary>
+/// Writes a posed skeleton's attachments into a draw list, slot by slot in draw order, all at the
+/// figure's one order in layer: the list keeps equal orders as added, so a figure never draws
+/// through another's parts.
+/// </summary>
 public static class SkeletonDrawer
 {
     private const float DegToRad = MathF.PI / 180f;
@@ -48,11 +52,11 @@ public static class SkeletonDrawer
                 var source = sprite.Rect;
                 if (mirrored)
                     source = source with { Width = -source.Width };
-                list.AddSprite(sprite.Texture, source, position, size, color, sortingLayer, order + written, rotation, pivot);
+                list.AddSprite(sprite.Texture, source, position, size, color, sortingLayer, order, rotation, pivot);
             }
             else
             {
-                list.AddQuad(position, size, color, sortingLayer, order + written, rotation, pivot);
+                list.AddQuad(position, size, color, sortingLayer, order, rotation, pivot);
             }
             written++;
         }

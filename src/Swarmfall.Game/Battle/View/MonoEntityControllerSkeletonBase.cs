@@ -129,6 +129,9 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
     {
         HitFlash?.Advance(deltaTime);
         _sinceHit += deltaTime;
+        // The body stands in the crowd at the hidden quad's depth.
+        if (Animation is not null && PlaceholderRenderer is not null)
+            Animation.OrderInLayer = PlaceholderRenderer.OrderInLayer;
         var position = RootTransform.Position;
         bool moving = (position - _lastPosition).LengthSquared() > WalkSpeed * WalkSpeed * deltaTime * deltaTime;
         _lastPosition = position;

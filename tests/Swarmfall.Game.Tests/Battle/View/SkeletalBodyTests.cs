@@ -133,6 +133,26 @@ public sealed class SkeletalBodyTests : IDisposable
         Assert.Equal("dead", Playing());
     }
 
+    // A rig left at order 0 drew a boss over the monsters in front of it and under those behind.
+    [Fact]
+    public void SkeletalBody_DrawsAtItsDepthInTheCrowd()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var near = Spawn(SkeletalRow());
+        var far = Spawn(new EntityRowInfo(6, 1));
+        _store.Complete();
+        near.RootTransform.Position = new Vector3(0f, 0f, -2f);
+        far.RootTransform.Position = new Vector3(0f, 0f, 3f);
+        _pool.Sorter.SetEnable(true);
+
+        _pool.Sorter.Tick(Vector3.Zero);
+        _host.RunFrame();
+
+        int rigOrder = ((MonoEntityControllerSkeletonBase)near.Controller!).Animation!.OrderInLayer;
+        Assert.Equal(near.BodyRenderer.OrderInLayer, rigOrder);
+        Assert.True(rigOrder > far.BodyRenderer.OrderInLayer, $"rig at {rigOrder}, the monster behind at {far.BodyRenderer.OrderInLayer}");
+    }
+
     [Theory]
     [InlineData(null)] // not in the content
     [InlineData("{ \"bones\": [] }")] // a rig file that does not read
