@@ -27,6 +27,22 @@ public abstract class HeadlessFrameBenchmark
         // Warm up: starts run, lists grow to size.
         for (int i = 0; i < 3; i++)
             _host.RunFrame();
+        // The backend draws one batch per run of one texture, so this is its draw-call count for the frame.
+        Console.WriteLine($"// {GetType().Name}: {_host.DrawList.Count} draw commands in {TextureRuns(_host.DrawList)} texture runs");
+    }
+
+    private static int TextureRuns(DrawList list)
+    {
+        int runs = 0;
+        Texture? last = null;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var texture = list.InDrawOrder(i).Texture;
+            if (i == 0 || texture != last)
+                runs++;
+            last = texture;
+        }
+        return runs;
     }
 
     [GlobalCleanup]
