@@ -54,6 +54,7 @@ public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
     {
         IdleAnim => "bz_idle",
         WalkAnim => "bz_walk",
+        AttackAnim => "bz_attack",
         HitAnim => "bz_hit",
         DeadAnim => "bz_dead",
         _ => name,

@@ -11,13 +11,15 @@ namespace Swarmfall.Game.Battle.View;
 /// <summary>
 /// A monster whose body is a skeletal figure loaded by its row's asset and placed over the quad:
 /// animations and a white hit flash. A body that cannot be had leaves the quad showing. Between the
-/// one-shots its states play, the body walks while it moves and idles while it stands; hits recoil it
-/// (not more often than <see cref="HitInterval"/>) and death plays its pop.
+/// one-shots its states play, the body walks while it moves and idles while it stands, strikes as its
+/// behaviour turns to an attack; hits recoil it (not more often than <see cref="HitInterval"/>) and
+/// death plays its pop.
 /// </summary>
 public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
 {
     public const string IdleAnim = "idle";
     public const string WalkAnim = "walk";
+    public const string AttackAnim = "attack";
     public const string HitAnim = "hit";
     public const string DeadAnim = "dead";
 
@@ -32,6 +34,8 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
     private Vector3 _lastPosition;
     private float _sinceHit = HitInterval;
     private bool _isDying;
+    private AIStateManager? _ai;
+    private int _aiState;
 
     public MonoEntityControllerSkeletonBase()
     {
@@ -114,6 +118,8 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
         PlaceholderRenderer = null;
         _isDying = false;
         _sinceHit = HitInterval;
+        _ai = null;
+        _aiState = 0;
     }
 
     protected override void OnTakeDamage(ShaderEffectKind kind)
@@ -135,11 +141,31 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
         var position = RootTransform.Position;
         bool moving = (position - _lastPosition).LengthSquared() > WalkSpeed * WalkSpeed * deltaTime * deltaTime;
         _lastPosition = position;
-        if (_isDying || Animation?.State is not { } state || IsPlayingOneShot())
+        if (_isDying || Animation?.State is not { } state)
             return;
+        bool striking = EnteredAttack();
+        if (IsPlayingOneShot())
+            return;
+        if (striking)
+        {
+            PlayAnimation(MotionName(AttackAnim), loop: false);
+            return;
+        }
         string name = MotionName(moving ? WalkAnim : IdleAnim);
         if (state.GetCurrent(0) is not { Loop: true } current || current.Animation.Name != name)
             PlayAnimation(name, loop: true);
+    }
+
+    // The behaviours' animation calls do not reach the view, so the view watches their graph: each
+    // turn into a firing, charging, jumping or calling state strikes once.
+    private bool EnteredAttack()
+    {
+        _ai ??= Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
+        if (_ai is null || _ai.GraphState == _aiState)
+            return false;
+        _aiState = _ai.GraphState;
+        return _ai.States.TryGetValue(_aiState, out var behaviour)
+            && behaviour is not (NeutralState or FollowPlayerState or RandomMoveState or TrackSlowState or DeadState);
     }
 
     // A one-shot (an attack, a hit, the bear's change) plays out before the body walks again.

@@ -2,11 +2,14 @@ using System.Numerics;
 using System.Text;
 using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Tests.Battle.Ai;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
 
@@ -27,6 +30,7 @@ public sealed class SkeletalBodyTests : IDisposable
           "animations": {
             "idle": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 1, "y": 4 } ] } } },
             "walk": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 0.5, "y": 8 } ] } } },
+            "attack": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.3, "angle": -20 } ] } } },
             "hit": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.25, "angle": 10 } ] } } },
             "dead": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.5, "angle": 90 } ] } } }
           }
@@ -131,6 +135,34 @@ public sealed class SkeletalBodyTests : IDisposable
         Assert.Equal("dead", Playing());
         Frames(60, step: 0.05f);
         Assert.Equal("dead", Playing());
+    }
+
+    // Behaviours ask for their motions through a body that does not reach the view: the boss fired standing still.
+    [Fact]
+    public void SkeletalBody_StrikesOnceAsItsBehaviourTurnsToAnAttack()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var view = Spawn(SkeletalRow());
+        var controller = (MonoEntityControllerSkeletonBase)view.Controller!;
+        _store.Complete();
+        var brain = new GameObject("ai");
+        brain.Transform.SetParent(view.BodyTransform, worldPositionStays: false);
+        var manager = brain.AddComponent<AIStateManager>();
+        brain.AddComponent<NeutralState>();
+        brain.AddComponent<JumpState>();
+        manager.Init(new FakeMonster(), new FakeBattle(), new AiStateGraph(NeutralState.DefaultName).On(NeutralState.DefaultName, "go", JumpState.DefaultName));
+        string Playing() => controller.Animation!.State!.GetCurrent(0)!.Animation.Name;
+
+        _host.RunFrame();
+        _host.RunFrame();
+        Assert.Equal("idle", Playing());
+        manager.UpdateState(AiHash.Of("go"));
+        _host.RunFrame();
+        _host.RunFrame();
+        Assert.Equal("attack", Playing());
+        for (int i = 0; i < 60; i++)
+            _host.RunFrame();
+        Assert.Equal("idle", Playing()); // one strike per turn, not a loop while the state lasts
     }
 
     // A rig left at order 0 drew a boss over the monsters in front of it and under those behind.
