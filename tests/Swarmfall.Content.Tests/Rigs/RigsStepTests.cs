@@ -127,4 +127,24 @@ public sealed class RigsStepTests : IDisposable
         Assert.NotEmpty(rigs);
         Assert.All(rigs, path => Assert.True(File.Exists(Path.Combine(context.OutDir, path)), path));
     }
+
+    // Heroes and bosses move in rigs; the horde and elites are frame bodies, cheaper by the thousand.
+    [Fact]
+    public void EveryHeroAndBoss_WearsARigOfTheAssetTable()
+    {
+        string tables = Path.Combine(RepositoryRoot(), "content", "tables");
+        using var assets = JsonDocument.Parse(File.ReadAllText(Path.Combine(tables, "AssetPathTable.json")));
+        var rigIds = assets.RootElement.EnumerateArray()
+            .Where(r => r.GetProperty("Path").GetString()!.StartsWith(RigsStep.OutFolder + "/", StringComparison.Ordinal))
+            .Select(r => r.GetProperty("Id").GetInt32()).ToHashSet();
+        using var entities = JsonDocument.Parse(File.ReadAllText(Path.Combine(tables, "EntityConfigTable.json")));
+        using var heroes = JsonDocument.Parse(File.ReadAllText(Path.Combine(tables, "HeroTable.json")));
+
+        static int Of(JsonElement row, string column) => row.TryGetProperty(column, out var v) ? v.GetInt32() : 0;
+        // Kind 0 is the hero's own row, 3 a boss.
+        var rigged = entities.RootElement.EnumerateArray().Where(r => Of(r, "Kind") is 0 or 3).ToList();
+        Assert.NotEmpty(rigged);
+        Assert.All(rigged, r => Assert.True(rigIds.Contains(Of(r, "ModelAssetId")), $"entity {Of(r, "Id")} names rig {Of(r, "ModelAssetId")}"));
+        Assert.All(heroes.RootElement.EnumerateArray(), r => Assert.True(rigIds.Contains(Of(r, "GameFigureResId")), $"hero {Of(r, "Id")}"));
+    }
 }
