@@ -23,7 +23,7 @@ public sealed class IconArtTests
         { "HeroStarTable.json", "IconName", "", null },
         { "HeroTable.json", "Picture", "", null },
         { "HeroTable.json", "PromoPicture", "", null },
-        { "MissionTable.json", "Picture", "", null },
+        { "MissionTable.json", "Picture", MissionRowHelper.PictureFolder, null },
         { "TipTable.json", "Icon", "Tip/", null },
         { "ChallengeTypeTable.json", "Icon", "", null },
     };

@@ -56,7 +56,7 @@ public sealed class ChapterSelectViewTests : IDisposable
         Assert.Equal(18, MissionRowHelper.GetNextMission(17).Id);
         Assert.True(ConfigQuery.IsEmptyRow(MissionRowHelper.GetNextMission(18)));
         Assert.Equal(MissionRowHelper.LockedThumbnail, MissionRowHelper.GetMissionPicture(19));
-        Assert.Equal("Channel_Battle_Stage_Thumb_5", MissionRowHelper.GetMissionPicture(5));
+        Assert.Equal("Mission/Channel_Battle_Stage_Thumb_5", MissionRowHelper.GetMissionPicture(5));
         Assert.Equal(string.Empty, MissionRowHelper.GetMissionName(19));
     }
 
