@@ -2,6 +2,7 @@ using System.Text.Json;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Missions;
 
 namespace Swarmfall.Content.Tests.Art;
@@ -60,6 +61,8 @@ public sealed class IconArtTests
             IndicatorLine.YellowDot,
             EquipSyntheticLogic.ArrowUp,
             EquipSyntheticLogic.ArrowDown,
+            SelectHeroItem.LockSprite,
+            HeroStarDisplay.StarSprite,
         };
         foreach (int part in Rows("EquipmentTable.json").Select(r => r.GetProperty("PartType").GetInt32()).Append(0))
         {
