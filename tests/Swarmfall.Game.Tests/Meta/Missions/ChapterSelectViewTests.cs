@@ -5,6 +5,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
@@ -46,6 +47,28 @@ public sealed class ChapterSelectViewTests : IDisposable
         Assert.False(view.CellAt(4)!.IsLocked);
         Assert.True(view.CellAt(5)!.IsLocked);
         Assert.Equal(19, view.Carousel.Items.Count);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LockedMissions_ShowThePadlock_OrAPlainMarkWithoutArt(bool atlasHasLock)
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        using var slots = TestSlots.Scope();
+        var padlock = WidgetKit.Sprites(1)[0];
+        UiBuilder.Sprites = name => atlasHasLock && name == Game.Meta.Heroes.SelectHeroItem.LockSprite ? padlock : null;
+        var pictures = new List<string>();
+        SelectLevelItem.LoadPicture = (_, address) => pictures.Add(address);
+
+        var view = View(() => 1);
+        view.OnShown();
+
+        var mark = view.CellAt(2)!.LockImage!;
+        Assert.True(mark.Element.ActiveSelf);
+        Assert.Equal(atlasHasLock ? padlock : null, mark.Sprite);
+        Assert.Equal(atlasHasLock ? Color.White : Color.FromHex("#FFD166"), mark.Color);
+        Assert.Contains("Mission/Channel_Battle_Stage_Thumb_2", pictures); // the rows' pictures live in the mission folder
     }
 
     [Fact]
