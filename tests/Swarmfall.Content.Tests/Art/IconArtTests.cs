@@ -63,6 +63,8 @@ public sealed class IconArtTests
             EquipSyntheticLogic.ArrowDown,
             SelectHeroItem.LockSprite,
             HeroStarDisplay.StarSprite,
+            SkillLearnItemLogic.StarSprite,
+            SkillLearnItemLogic.NewSprite,
         };
         foreach (int part in Rows("EquipmentTable.json").Select(r => r.GetProperty("PartType").GetInt32()).Append(0))
         {
