@@ -10,14 +10,14 @@ namespace Swarmfall.Game.Tests.Data.Assets;
 public sealed class GameSpritesTests : IDisposable
 {
     private readonly TestScope _testScope = new();
-    private readonly string _content = Directory.CreateTempSubdirectory("swarmfall-sprites-").FullName;
+    private readonly AtlasOnDisk _content;
     private readonly UiStatics _statics;
     private readonly LogRecorder _log = new();
 
     public GameSpritesTests()
     {
         _statics = new UiStatics(new FakeAssetStore().With(AssetPath.TexturePath("Skill/loose"), LoosePng()));
-        Write(SpriteAtlas.ManifestAddress, """
+        _content = new AtlasOnDisk("""
             { "sprites": {
                 "Item/gold": { "page": "Assets/GameMain/Atlases/Item_0.png", "x": 2, "y": 2, "w": 48, "h": 48 },
                 "Skill/weapon_pistol": { "page": "Assets/GameMain/Atlases/Skill_0.png", "x": 2, "y": 2, "w": 128, "h": 128 },
@@ -25,19 +25,19 @@ public sealed class GameSpritesTests : IDisposable
                 "UI/fallback": { "page": "Assets/GameMain/Atlases/Skill_0.png", "x": 100, "y": 134, "w": 64, "h": 64 },
                 "Hero/lost": { "page": "Assets/GameMain/Atlases/Hero_0.png", "x": 2, "y": 2, "w": 128, "h": 128 }
             } }
-            """);
-        Write("Assets/GameMain/Atlases/Item_0.png", WidgetKit.PngHeader(64, 64));
-        Write("Assets/GameMain/Atlases/Skill_0.png", WidgetKit.PngHeader(256, 256));
-        Write("Assets/GameMain/Atlases/Hero_0.png", "truncated"u8.ToArray());
-        Write(AssetPath.TexturePath("Skill/broken"), "not a png"u8.ToArray());
-        GameSprites.Atlas = GameSprites.Load(new AssetSystem(_content), this);
+            """)
+            .Write("Assets/GameMain/Atlases/Item_0.png", WidgetKit.PngHeader(64, 64))
+            .Write("Assets/GameMain/Atlases/Skill_0.png", WidgetKit.PngHeader(256, 256))
+            .Write("Assets/GameMain/Atlases/Hero_0.png", "truncated"u8.ToArray())
+            .Write(AssetPath.TexturePath("Skill/broken"), "not a png"u8.ToArray());
+        GameSprites.Atlas = _content.Load(this);
     }
 
     public void Dispose()
     {
         _log.Dispose();
         _statics.Dispose();
-        Directory.Delete(_content, recursive: true);
+        _content.Dispose();
         _testScope.Dispose();
     }
 
@@ -106,7 +106,7 @@ public sealed class GameSpritesTests : IDisposable
     [Fact]
     public void AnUnreadableLooseTexture_ShowsTheFallback_AMissingOneLeavesTheStandIn_AndNeitherThrowsOrRepeatsItsLog()
     {
-        var store = new AssetSystem(_content);
+        var store = new AssetSystem(_content.ContentPath);
         AddressableAssetLoader.Instance.Store = new EngineAssetStore(store);
         var broken = new UiElement("broken").AddComponent<Image>();
         var missing = new UiElement("missing").AddComponent<Image>();
@@ -148,21 +148,12 @@ public sealed class GameSpritesTests : IDisposable
     [InlineData("]")]
     public void ABrokenManifest_GivesAnEmptyAtlasAndAnError_NotACrash(string manifest)
     {
-        Write(SpriteAtlas.ManifestAddress, manifest);
+        _content.Write(SpriteAtlas.ManifestAddress, System.Text.Encoding.UTF8.GetBytes(manifest));
 
-        var atlas = GameSprites.Load(new AssetSystem(_content), this);
+        var atlas = _content.Load(this);
 
         Assert.Empty(atlas.Names);
         Assert.Contains(_log.Errors, e => e.Contains(SpriteAtlas.ManifestAddress, StringComparison.Ordinal));
-    }
-
-    private void Write(string address, string text) => Write(address, System.Text.Encoding.UTF8.GetBytes(text));
-
-    private void Write(string address, byte[] bytes)
-    {
-        string path = Path.Combine(_content, address);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, bytes);
     }
 
     private static Swarmfall.Engine.Rendering.Texture LoosePng() => new("loose", WidgetKit.PngHeader(8, 8));
