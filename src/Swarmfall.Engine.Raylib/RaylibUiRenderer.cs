@@ -233,13 +233,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     private Texture2D TextureFor(EngineTexture texture)
     {
         if (_textures.TryGetValue(texture.Id, out var entry)) return entry.Native;
-        Raylib_cs.Image image;
-        fixed (byte* bytes = texture.Encoded)
-        fixed (byte* type = ".png\0"u8)
-            image = Rl.LoadImageFromMemory((sbyte*)type, bytes, texture.Encoded.Length);
-        var native = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.SetTextureFilter(native, TextureFilter.Bilinear);
+        var native = RaylibTextures.Upload(texture);
         _textures[texture.Id] = (texture, native);
         return native;
     }

@@ -23,7 +23,8 @@ public sealed class GameDriver : IDisposable
     private readonly StringWriter _log = new();
     private EventComponent? _events;
 
-    public GameDriver(string dataPath)
+    /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
+    public GameDriver(string dataPath, string? contentPath = null)
     {
         DataPath = dataPath;
         Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
@@ -33,7 +34,7 @@ public sealed class GameDriver : IDisposable
         {
             // The program opens links in the system browser; here they are only recorded.
             LinkOpener.OpenUrl = OpenedLinks.Add;
-            Game = new GameHost(EngineOptions.Headless(dataPath, ContentPath), input: Input, serverUrl: _server.BaseAddress,
+            Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, serverUrl: _server.BaseAddress,
                 damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
             _events = FrameworkComponents.Get<EventComponent>();

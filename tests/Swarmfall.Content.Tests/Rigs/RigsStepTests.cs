@@ -39,8 +39,12 @@ public sealed class RigsStepTests : IDisposable
         Directory.CreateDirectory(Path.Combine(src, "spine", "Boss"));
         Directory.CreateDirectory(Path.Combine(src, "art", "Spine", "tiny"));
         File.WriteAllText(Path.Combine(src, "spine", "Boss", "tiny.json"), TinyRig.Replace("%ARM%", armPart));
+        const string Square = """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8"/></svg>""";
         foreach (string part in new[] { "body", "arm" })
-            File.WriteAllText(Path.Combine(src, "art", "Spine", "tiny", part + ".svg"), """<svg xmlns="http://www.w3.org/2000/svg" width="8" height="8"><rect width="8" height="8"/></svg>""");
+            File.WriteAllText(Path.Combine(src, "art", "Spine", "tiny", part + ".svg"), Square);
+        // Every art build needs the picture drawn where another failed.
+        Directory.CreateDirectory(Path.Combine(src, "art", "UI"));
+        File.WriteAllText(Path.Combine(src, "art", "UI", "fallback.svg"), Square);
         return new ContentContext(src, Path.Combine(_root, "out"), TextWriter.Null);
     }
 
