@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -13,7 +14,7 @@ public sealed class FxSceneSource : IFxSource
     private readonly Dictionary<int, FxRowInfo> _rows = [];
     private readonly Func<FxRowInfo, GameObject, FxBase> _build;
 
-    /// <param name="build">Fills a new root object and adds its kind; the default draws a tinted square.</param>
+    /// <param name="build">Fills a new root object and adds its kind; the default draws the effect's picture.</param>
     public FxSceneSource(IEnumerable<FxRowInfo> rows, FxRoots roots, Func<FxRowInfo, GameObject, FxBase>? build = null)
     {
         ArgumentNullException.ThrowIfNull(rows);
@@ -57,7 +58,13 @@ public sealed class FxSceneSource : IFxSource
         // Templates are drawn by code: nothing was loaded for an id.
     }
 
-    /// <summary>A square in a colour picked from the id, on an "Fx" child, living for its lifetime.</summary>
+    /// <summary>The sprite of an effect id: "Fx/fx_{id}".</summary>
+    public static string SpriteName(int effectId) => "Fx/fx_" + effectId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The effect's picture at its own size on an "Fx" child, living for its lifetime; without one,
+    /// a square in a colour picked from the id.
+    /// </summary>
     public static FxBase BuildSquare(FxRowInfo row, GameObject root)
     {
         ArgumentNullException.ThrowIfNull(row);
@@ -65,9 +72,10 @@ public sealed class FxSceneSource : IFxSource
         var child = new GameObject("Fx");
         child.Transform.SetParent(root.Transform, worldPositionStays: false);
         var quad = child.AddComponent<QuadRenderer>();
-        quad.Size = new System.Numerics.Vector2(0.5f, 0.5f);
+        quad.Sprite = GameSprites.World(SpriteName(row.Id));
+        quad.Size = quad.Sprite?.WorldSize ?? new System.Numerics.Vector2(0.5f, 0.5f);
         quad.SortingLayer = 3;
-        quad.Color = ColorOf(row.Id);
+        quad.Color = quad.Sprite is null ? ColorOf(row.Id) : Color.White;
         return root.AddComponent<FxCommon>();
     }
 
