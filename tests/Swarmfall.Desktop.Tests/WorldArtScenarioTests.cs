@@ -34,6 +34,8 @@ public sealed class WorldArtScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => Draws(game, 3, heroBullets), frameLimit: 900), "no bullet of the hero's weapons drawn from the atlas");
 
         Assert.True(Draws(game, 1, ["Pickup/chest"]), "the chest beside the hero is not drawn from the atlas");
+        string[] sparks = ["Fx/fx_3101", "Fx/fx_3102", "Fx/fx_3103", "Fx/fx_3104"];
+        Assert.True(game.RunUntil(() => Draws(game, 3, sparks), frameLimit: 1800), "no hit spark drawn where the hero's shots land");
         Assert.True(Draws(game, MonoMapMesh.GroundLayer, ["Ground/Grass_01", "Ground/Grass_01_alt"]), "the first chapter's ground is not drawn from the atlas");
         Assert.DoesNotContain(game.LogText.Split('\n'), l => l.Contains("No sprite 'Bullet/", StringComparison.Ordinal) || l.Contains("No sprite 'Ground/", StringComparison.Ordinal));
     }

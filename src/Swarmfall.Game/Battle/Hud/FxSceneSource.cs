@@ -1,6 +1,8 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -58,12 +60,29 @@ public sealed class FxSceneSource : IFxSource
         // Templates are drawn by code: nothing was loaded for an id.
     }
 
+    /// <summary>The effect table's rows; a row with an id of 0 or less names no effect and is left out.</summary>
+    public static List<FxRowInfo> TableRows()
+    {
+        var table = ConfigDatabase.GetTable<FxTable>();
+        int count = table.RowCount();
+        var rows = new List<FxRowInfo>(count);
+        for (int i = 0; i < count; i++)
+        {
+            if (table.RowAt(i) is not { Id: > 0 } row)
+                continue;
+            // An unset scale reads as 0, which would draw nothing: it means the picture's own size.
+            float scale = row.Scale > 0 && float.IsFinite(row.Scale) ? row.Scale : 1f;
+            rows.Add(new FxRowInfo(row.Id, row.KeepLoaded, row.Duration, scale) { Burst = row.Burst });
+        }
+        return rows;
+    }
+
     /// <summary>The sprite of an effect id: "Fx/fx_{id}".</summary>
     public static string SpriteName(int effectId) => "Fx/fx_" + effectId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// The effect's picture at its own size on an "Fx" child, living for its lifetime; without one,
-    /// a square in a colour picked from the id.
+    /// The effect's picture at its own size on an "Fx" child, living for its lifetime, or growing in
+    /// and fading out for a burst; without a picture, a square in a colour picked from the id.
     /// </summary>
     public static FxBase BuildSquare(FxRowInfo row, GameObject root)
     {
@@ -76,7 +95,7 @@ public sealed class FxSceneSource : IFxSource
         quad.Size = quad.Sprite?.WorldSize ?? new System.Numerics.Vector2(0.5f, 0.5f);
         quad.SortingLayer = 3;
         quad.Color = quad.Sprite is null ? ColorOf(row.Id) : Color.White;
-        return root.AddComponent<FxCommon>();
+        return row.Burst ? root.AddComponent<FxMinToMaxToAlpha>() : root.AddComponent<FxCommon>();
     }
 
     private static Color ColorOf(int id)
