@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.UI;
@@ -36,6 +37,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     private HorizontalLayoutGroup _grid = null!;
     private Button _refresh = null!;
     private Text _tvLevel = null!;
+    private Image _hero = null!;
     private float _closeIn = -1f;
 
     public IReadOnlyList<int> Choices => _choices;
@@ -51,6 +53,11 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     public float CardSpacing => _grid.Spacing;
 
     public bool IsWeaponSlotBreathing(int slot) => _weaponSlotAnims[slot].IsRunning;
+
+    /// <summary>The icon images of the owned weapons' slots, then the supplies'.</summary>
+    public IEnumerable<Image> SlotIcons => _weaponSlots.Concat(_supplySlots);
+
+    public Image HeroPicture => _hero;
 
     public void OnRefreshClick()
     {
@@ -95,7 +102,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         new UiBuilder(body)
             .Column(spacing: 24f, padding: 32f)
                 .Row(spacing: 24f, name: "header")
-                    .Image(null, 160f, 160f, name: "imgHero")
+                    .Image(null, 160f, 160f, name: "imgHero").Out(out var hero)
                     .Text(string.Empty, out _tvLevel, size: 64f, color: Color.FromHex("#FFD166"))
                 .End()
                 .Row(spacing: 12f, name: "weaponRoot").Out(out var weaponRoot).End()
@@ -103,6 +110,11 @@ public sealed class SkillSelectDialogLogic : UGuiForm
                 .Row(name: "skillsContainer").Out(out _skillsContainer).End()
                 .Button(UiTextIds.SkillRefresh, OnRefreshClick, out _refresh, width: 360f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "refresh")
             .End();
+        _hero = hero.GetComponent<Image>()!;
+        _hero.PreserveAspect = true;
+        // Slots keep their square; a row would stretch them to its height.
+        foreach (var row in new[] { weaponRoot, supplyRoot })
+            row.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
         _skillsContainer.Rect.SizeDelta = new Vector2(960f, 760f);
         // The column lays its rows out by their layout sizes, not their rects: the cards ask for theirs.
         _skillsContainer.AddComponent(new LayoutElement { PreferredWidth = 960f, PreferredHeight = 760f });
@@ -132,6 +144,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         _runPause.Hold();
         _closeIn = -1f;
         _tvLevel.Value = "Lv." + Convert.ToString(userData, CultureInfo.InvariantCulture);
+        ShowHero();
         ShowOwnedSkills();
         DrawChoices();
         foreach (var card in _cards)
@@ -170,10 +183,19 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     {
         var slot = parent.AddChild(name);
         slot.Rect.SizeDelta = new Vector2(110f, 110f);
+        // The row lays its slots out by their layout sizes: without one they all sat on one spot.
+        slot.AddComponent(new LayoutElement { MinWidth = 110f, PreferredWidth = 110f, MinHeight = 110f, PreferredHeight = 110f });
         slot.AddComponent<Image>().Color = Color.FromHex("#3E5C76");
         var icon = slot.AddChild("icon");
         icon.Rect.SizeDelta = new Vector2(96f, 96f);
         return icon.AddComponent<Image>();
+    }
+
+    private void ShowHero()
+    {
+        string? picture = GamePlayLogic.Services.SelectedHero?.Picture;
+        _hero.Element.SetActive(!string.IsNullOrEmpty(picture));
+        SkillFormServices.LoadIcon(this, _hero, picture);
     }
 
     private void ShowOwnedSkills()
@@ -186,7 +208,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
             string? icon = null;
             if (i < weapons.Count && ConfigQuery.GetRow(weaponTable, weapons[i]) is var row && !ConfigQuery.IsEmptyRow(row))
                 icon = row.Icon;
-            SkillFormServices.LoadIcon(this, _weaponSlots[i], icon);
+            ShowSlotIcon(_weaponSlots[i], icon);
         }
         var supplies = manager?.GetOwnedSupplyIds() ?? [];
         var supplyTable = ConfigDatabase.GetTable<SkillLevelTable>();
@@ -195,8 +217,15 @@ public sealed class SkillSelectDialogLogic : UGuiForm
             string? icon = null;
             if (i < supplies.Count && ConfigQuery.GetRow(supplyTable, supplies[i]) is var row && !ConfigQuery.IsEmptyRow(row))
                 icon = row.Icon;
-            SkillFormServices.LoadIcon(this, _supplySlots[i], icon);
+            ShowSlotIcon(_supplySlots[i], icon);
         }
+    }
+
+    // An empty slot shows its frame only: an image without a sprite draws as a white square.
+    private void ShowSlotIcon(Image image, string? icon)
+    {
+        image.Element.SetActive(!string.IsNullOrEmpty(icon));
+        SkillFormServices.LoadIcon(this, image, icon);
     }
 
     private void DrawChoices()
