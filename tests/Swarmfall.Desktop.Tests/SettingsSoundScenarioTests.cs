@@ -26,11 +26,7 @@ public sealed class SettingsSoundScenarioTests : IDisposable
     public void SoundSwitch_SilencesEverythingAtOnce_AndOnAgainBringsTheMusicBack_WithClicksOnlyWhileOn()
     {
         using var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
-        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
-        var device = new RecordingAudio();
-        Sounds.Backend = device;
-        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
+        var device = StartAtTheMainForm(game);
         Assert.True(game.RunUntil(() => device.IsSounding("music_main"), frameLimit: 120), "the main form is silent");
 
         game.Tap("settingButton");
@@ -69,13 +65,58 @@ public sealed class SettingsSoundScenarioTests : IDisposable
             "the close button did not close the form with its sound");
 
         // Opened again, the switches show what is stored, and the music is not started twice.
-        game.Tap("settingButton");
-        Assert.True(game.RunUntil(() => game.Find(SettingPanelLogic.AssetName) is not null, frameLimit: 120), "the settings form did not open again");
-        game.Frames(40);
+        OpenSettings(game);
         Assert.True(Switch(game, "soundToggle").IsOn);
         Assert.False(Switch(game, "vibrationToggle").IsOn);
         Assert.Equal(2, device.Started("music_main"));
         Assert.Single(device.Sounding, s => s.Contains("music_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void SoundSwitchedOff_StaysOffAfterARestart_UntilThePlayerSwitchesItOnAgain()
+    {
+        using (var game = new GameDriver(_dataPath))
+        {
+            var device = StartAtTheMainForm(game);
+            Assert.True(game.RunUntil(() => device.IsSounding("music_main"), frameLimit: 120), "the main form is silent");
+            OpenSettings(game);
+            TapSwitch(game, "soundToggle");
+            Assert.Empty(device.Sounding);
+        }
+
+        using (var game = new GameDriver(_dataPath))
+        {
+            var device = StartAtTheMainForm(game);
+            game.Frames(120); // long enough for the menu's music to have started, were the sound on
+            Assert.True(device.Plays.Count == 0, "a restart with the sound off played: " + string.Join(", ", device.Plays));
+
+            OpenSettings(game);
+            Assert.False(Switch(game, "soundToggle").IsOn);
+            Assert.Empty(device.Plays); // the form's own sounds stay silent too
+
+            TapSwitch(game, "soundToggle");
+            Assert.True(game.RunUntil(() => device.IsSounding("music_main"), frameLimit: 120),
+                "switching the sound on after a restart brought no music; played: " + string.Join(", ", device.Plays));
+            Assert.Equal(1, device.Started("music_main"));
+        }
+    }
+
+    // A returning player: the start-up road goes straight on to the main form.
+    private static RecordingAudio StartAtTheMainForm(GameDriver game)
+    {
+        StartupOptions.AutoStart = true;
+        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
+        var device = new RecordingAudio();
+        Sounds.Backend = device;
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
+        return device;
+    }
+
+    private static void OpenSettings(GameDriver game)
+    {
+        game.Tap("settingButton");
+        Assert.True(game.RunUntil(() => game.Find(SettingPanelLogic.AssetName) is not null, frameLimit: 120), "the settings form did not open");
+        game.Frames(40); // its opening animation
     }
 
     private static SoundComponent Sounds => FrameworkComponents.Get<SoundComponent>() ?? throw new InvalidOperationException("no sound component");
