@@ -34,13 +34,16 @@ public sealed class SettingsSoundScenarioTests : IDisposable
             "the settings form did not open with its sound");
         Assert.True(game.RunUntil(() => device.Started("ui_click") == 1, frameLimit: 60), "the settings button made no click");
         Assert.True(Switch(game, "soundToggle").IsOn && Switch(game, "vibrationToggle").IsOn);
+        AssertIcon(game, "soundIcon", SettingPanelLogic.SoundOnSprite);
 
         // Off: the music and every other sound stop on the spot, and later clicks are not heard.
         int playsBefore = device.Plays.Count;
         TapSwitch(game, "soundToggle");
         Assert.False(GameSettings.Instance.SoundOn);
         Assert.Empty(device.Sounding);
+        AssertIcon(game, "soundIcon", SettingPanelLogic.SoundOffSprite);
         TapSwitch(game, "vibrationToggle");
+        AssertIcon(game, "vibrationIcon", SettingPanelLogic.VibrationOffSprite);
         game.Frames(30);
         Assert.Equal(playsBefore, device.Plays.Count);
         Assert.False(GameSettings.Instance.VibrationOn);
@@ -68,6 +71,8 @@ public sealed class SettingsSoundScenarioTests : IDisposable
         OpenSettings(game);
         Assert.True(Switch(game, "soundToggle").IsOn);
         Assert.False(Switch(game, "vibrationToggle").IsOn);
+        AssertIcon(game, "soundIcon", SettingPanelLogic.SoundOnSprite);
+        AssertIcon(game, "vibrationIcon", SettingPanelLogic.VibrationOffSprite);
         Assert.Equal(2, device.Started("music_main"));
         Assert.Single(device.Sounding, s => s.Contains("music_", StringComparison.Ordinal));
     }
@@ -117,6 +122,15 @@ public sealed class SettingsSoundScenarioTests : IDisposable
         game.Tap("settingButton");
         Assert.True(game.RunUntil(() => game.Find(SettingPanelLogic.AssetName) is not null, frameLimit: 120), "the settings form did not open");
         game.Frames(40); // its opening animation
+    }
+
+    // Each switch's picture follows its state, drawn from the built atlas rather than the fallback.
+    private static void AssertIcon(GameDriver game, string icon, string sprite)
+    {
+        var shown = (game.Find(icon) ?? throw new InvalidOperationException($"no icon '{icon}' on screen")).GetComponent<Image>()!.Sprite;
+        Assert.NotNull(shown);
+        Assert.NotSame(GameSprites.Fallback, shown);
+        Assert.Same(GameSprites.Ui(sprite), shown);
     }
 
     private static SoundComponent Sounds => FrameworkComponents.Get<SoundComponent>() ?? throw new InvalidOperationException("no sound component");

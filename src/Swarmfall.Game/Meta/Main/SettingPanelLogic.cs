@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -21,9 +22,18 @@ public sealed class SettingPanelLogic : UGuiForm
     public const int VibrationTextId = 3400092;
     public const int LanguageTextId = 3400093;
 
+    public const string SoundOnSprite = "UI/sound_on";
+    public const string SoundOffSprite = "UI/sound_off";
+    public const string VibrationOnSprite = "UI/vibration_on";
+    public const string VibrationOffSprite = "UI/vibration_off";
+
+    private const float IconSize = 96f;
+
     private static readonly Color _back = Color.FromHex("#22304A");
 
     private Text _languageName = null!;
+    private Image _soundIcon = null!;
+    private Image _vibrationIcon = null!;
 
     public SettingPanelLogic()
     {
@@ -40,7 +50,7 @@ public sealed class SettingPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = FormParts.Body(FormParts.Root(Surface, AssetName));
-        body.Rect.SizeDelta = new Vector2(860f, 1000f);
+        body.Rect.SizeDelta = new Vector2(860f, 900f);
         body.GetOrAddComponent<Image>().Color = _back;
         new UiBuilder(body)
             .Column(spacing: 40f, padding: 56f)
@@ -51,8 +61,18 @@ public sealed class SettingPanelLogic : UGuiForm
                 .Button(string.Empty, OpenLanguages, out var language, width: 600f, height: 130f, color: Color.FromHex("#3A4A6B"), name: "languageButton")
                 .Button(UiTextIds.CommonClose, () => Close(), width: 360f, height: 120f, name: "closeButton")
             .End();
-        SoundToggle = Switch(sound, "soundToggle", SoundTextId, GameSettings.Instance.SetSoundOn);
-        VibrationToggle = Switch(vibration, "vibrationToggle", VibrationTextId, GameSettings.Instance.SetVibrationOn);
+        _soundIcon = SwitchIcon(sound, "soundIcon");
+        _vibrationIcon = SwitchIcon(vibration, "vibrationIcon");
+        SoundToggle = Switch(sound, "soundToggle", SoundTextId, on =>
+        {
+            ShowIcons();
+            GameSettings.Instance.SetSoundOn(on);
+        });
+        VibrationToggle = Switch(vibration, "vibrationToggle", VibrationTextId, on =>
+        {
+            ShowIcons();
+            GameSettings.Instance.SetVibrationOn(on);
+        });
         LanguageButton = language;
         _languageName = language.Element.Find("label")!.GetComponent<Text>()!;
         FormParts.FontOnly(_languageName);
@@ -77,7 +97,26 @@ public sealed class SettingPanelLogic : UGuiForm
     {
         SoundToggle.IsOn = GameSettings.Instance.SoundOn;
         VibrationToggle.IsOn = GameSettings.Instance.VibrationOn;
+        ShowIcons();
         _languageName.Value = LanguageList.DisplayNames.GetValueOrDefault(LocalizedText.Language, string.Empty);
+    }
+
+    private void ShowIcons()
+    {
+        _soundIcon.Sprite = GameSprites.Ui(SoundToggle.IsOn ? SoundOnSprite : SoundOffSprite);
+        _vibrationIcon.Sprite = GameSprites.Ui(VibrationToggle.IsOn ? VibrationOnSprite : VibrationOffSprite);
+    }
+
+    // The picture of the switch's state sits at its right end; the label gives up that room.
+    private static Image SwitchIcon(Toggle toggle, string name)
+    {
+        var icon = toggle.Element.AddChild(name);
+        icon.Rect.AnchorMin = icon.Rect.AnchorMax = icon.Rect.Pivot = new Vector2(1f, 0.5f);
+        icon.Rect.SizeDelta = new Vector2(IconSize, IconSize);
+        var label = toggle.Element.Find("label")!.Rect;
+        label.SizeDelta -= new Vector2(IconSize + 16f, 0f);
+        label.AnchoredPosition -= new Vector2((IconSize + 16f) / 2f, 0f);
+        return icon.AddComponent(new Image { RaycastTarget = false });
     }
 
     private static Toggle Switch(Toggle toggle, string name, int textId, Action<bool> apply)
