@@ -50,7 +50,7 @@ public sealed class SettingPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = FormParts.Body(FormParts.Root(Surface, AssetName));
-        body.Rect.SizeDelta = new Vector2(860f, 900f);
+        body.Rect.SizeDelta = new Vector2(860f, 980f);
         body.GetOrAddComponent<Image>().Color = _back;
         new UiBuilder(body)
             .Column(spacing: 40f, padding: 56f)
