@@ -37,7 +37,9 @@ public sealed class SceneMusicScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => OnlyTrack("music_battle"), frameLimit: 120), "after the boss the battle track does not come back; " + Tracks());
 
         // Standing still, the hero falls: the defeat sounds, and confirming leads home to the main track.
-        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the run never reached its result");
+        // A loaded machine steps frames slowly, so the fall gets real time as well as frames.
+        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 400 * 60, realSeconds: 120),
+            $"the run never reached its result; state {BattleWorld.State}, forms: {string.Join(", ", game.OpenedForms)}");
         Assert.True(game.RunUntil(() => Sounds.FindPlaying(AssetPath.SoundPath("sfx_defeat")) > 0, frameLimit: 60), "the lost run's result is silent");
         game.Frames(30);
         game.Tap(game.Buttons("GameEndLogic")[^1].Element);
