@@ -36,9 +36,23 @@ public class HudServices
         return Config.ConfigQuery.IsEmptyRow(row) ? null : UI.LocalizedText.Get(row.NameTextId);
     }
 
-    /// <summary>Loads the boss's picture into the image; the image keeps its picture when the row has none.</summary>
+    /// <summary>
+    /// Puts the boss's body, its first walk frame, into the image; an image left without a picture
+    /// is hidden rather than drawn as a blank square.
+    /// </summary>
     public virtual void LoadBossPicture(int entityId, Engine.UI.Image into)
     {
+        ArgumentNullException.ThrowIfNull(into);
+        var row = Config.BattleRowCache.GetEntity(entityId);
+        var sprite = Config.ConfigQuery.IsEmptyRow(row)
+            ? null
+            : Data.Assets.GameSprites.Ui(View.EntityBodySheet.FrameName(entityId, Math.Max(0, row.ShaderParamA)));
+        if (sprite is not null)
+        {
+            into.Sprite = sprite;
+            into.PreserveAspect = true;
+        }
+        into.Element.SetActive(into.Sprite is not null);
     }
 
     /// <summary>The fighting hero's name and picture address, or null when no hero is chosen.</summary>
