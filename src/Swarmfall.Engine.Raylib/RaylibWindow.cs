@@ -79,6 +79,9 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
 
     public bool IsAudioReady { get; }
 
+    /// <summary>Off, the world draws in plain sorted order: the frame benchmark measures batching against it.</summary>
+    public bool Batching { get; set; } = true;
+
     /// <summary>The last frame's world commands and the texture runs they were drawn in, sorted and as drawn.</summary>
     public (int Commands, int SortedBatches, int Batches) LastFrame => (_batcher.Count, _batcher.SortedBatches, _batcher.Batches);
 
@@ -115,9 +118,10 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         Rl.ClearBackground(ToRl(drawList.ClearColor));
         // rlgl starts a draw call at every change of texture, so keep each atlas page's commands together.
         _batcher.Build(drawList, _targetWidth, _targetHeight);
-        foreach (int position in _batcher.Order)
+        var order = _batcher.Order;
+        for (int i = 0; i < order.Length; i++)
         {
-            ref readonly var cmd = ref drawList.InDrawOrder(position);
+            ref readonly var cmd = ref drawList.InDrawOrder(Batching ? order[i] : i);
             switch (cmd.Kind)
             {
                 case DrawCommandKind.Quad:

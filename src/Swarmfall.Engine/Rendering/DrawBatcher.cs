@@ -12,9 +12,9 @@ public sealed class DrawBatcher
     // Overlap is judged on a coarse grid: a shared cell counts as overlap, which only costs a batch.
     private const int CellSize = 32;
 
-    // How many commands a run may skip over while gathering, and the frame's whole budget per
+    // How many commands a run may skip over without gathering one, and the frame's whole budget per
     // command: a pile where nothing can move stops costing time instead of going quadratic.
-    private const int SkipLimit = 1024;
+    private const int SkipLimit = 256;
     private const int BudgetPerCommand = 48;
 
     private int[] _order = new int[1024];
@@ -83,6 +83,7 @@ public sealed class DrawBatcher
                 if (_keys[j] == key && !IsBlocked(_spans[j]))
                 {
                     Emit(j, ref written);
+                    skipped = 0;
                     continue;
                 }
                 blocked += Block(_spans[j]);
