@@ -10,7 +10,7 @@ namespace Swarmfall.Engine.Rendering;
 public sealed class DrawBatcher
 {
     // Overlap is judged on a coarse grid: a shared cell counts as overlap, which only costs a batch.
-    private const int CellSize = 32;
+    private const int CellSize = 16;
 
     // How many commands a run may skip over without gathering one, and the frame's whole budget per
     // command: a pile where nothing can move stops costing time instead of going quadratic.
