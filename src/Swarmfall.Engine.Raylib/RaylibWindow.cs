@@ -31,6 +31,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     private readonly Dictionary<(int FontId, int Size), (EngineFont? Owner, RlFont Native)> _fonts = [];
     private readonly Dictionary<string, byte[]> _encodedText = new(StringComparer.Ordinal);
     private readonly List<int> _sweep = [];
+    private readonly DrawBatcher _batcher = new();
     private readonly byte[]? _systemFontData;
     private readonly int[] _codepoints;
     private int _appliedFrameRate = int.MinValue;
@@ -78,6 +79,12 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
 
     public bool IsAudioReady { get; }
 
+    /// <summary>Off, the world draws in plain sorted order: the frame benchmark measures batching against it.</summary>
+    public bool Batching { get; set; } = true;
+
+    /// <summary>The last frame's world commands and the texture runs they were drawn in, sorted and as drawn.</summary>
+    public (int Commands, int SortedBatches, int Batches) LastFrame => (_batcher.Count, _batcher.SortedBatches, _batcher.Batches);
+
     /// <summary>Draws the UI layer of each frame with these faces.</summary>
     public void UseUiFonts(UI.UiFontSet fonts)
     {
@@ -109,9 +116,12 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     {
         Rl.BeginTextureMode(_target);
         Rl.ClearBackground(ToRl(drawList.ClearColor));
-        for (int i = 0; i < drawList.Count; i++)
+        // rlgl starts a draw call at every change of texture, so keep each atlas page's commands together.
+        _batcher.Build(drawList, _targetWidth, _targetHeight);
+        var order = _batcher.Order;
+        for (int i = 0; i < order.Length; i++)
         {
-            ref readonly var cmd = ref drawList.InDrawOrder(i);
+            ref readonly var cmd = ref drawList.InDrawOrder(Batching ? order[i] : i);
             switch (cmd.Kind)
             {
                 case DrawCommandKind.Quad:

@@ -20,29 +20,17 @@ public abstract class HeadlessFrameBenchmark
     public void Setup()
     {
         _dataPath = Path.Combine(Path.GetTempPath(), "swarmfall-bench-" + Guid.NewGuid().ToString("N"));
-        _host = new EngineHost(EngineOptions.Headless(_dataPath));
+        _host = new EngineHost(EngineOptions.Headless(_dataPath), OpenBackend());
         var camera = new GameObject("camera").AddComponent<Camera>();
         camera.OrthographicSize = 20f;
         Fill();
         // Warm up: starts run, lists grow to size.
         for (int i = 0; i < 3; i++)
             _host.RunFrame();
-        // The backend draws one batch per run of one texture, so this is its draw-call count for the frame.
-        Console.WriteLine($"// {GetType().Name}: {_host.DrawList.Count} draw commands in {TextureRuns(_host.DrawList)} texture runs");
-    }
-
-    private static int TextureRuns(DrawList list)
-    {
-        int runs = 0;
-        Texture? last = null;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var texture = list.InDrawOrder(i).Texture;
-            if (i == 0 || texture != last)
-                runs++;
-            last = texture;
-        }
-        return runs;
+        // The backend draws one batch per run of one texture, so these are its draw calls for the frame.
+        var batcher = new DrawBatcher();
+        batcher.Build(_host.DrawList, Screen.Width, Screen.Height);
+        Console.WriteLine($"// {GetType().Name}: {_host.DrawList.Count} draw commands in {batcher.SortedBatches} texture runs sorted, {batcher.Batches} batched");
     }
 
     [GlobalCleanup]
@@ -60,6 +48,9 @@ public abstract class HeadlessFrameBenchmark
     }
 
     protected static byte[] Png => _png;
+
+    /// <summary>What draws each frame; none builds the draw list only.</summary>
+    protected virtual IRenderBackend? OpenBackend() => null;
 
     /// <summary>Creates the scene's objects in the new host.</summary>
     protected abstract void Fill();

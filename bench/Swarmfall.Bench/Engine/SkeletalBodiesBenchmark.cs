@@ -9,7 +9,8 @@ namespace Swarmfall.Bench.Engine;
 /// <summary>
 /// One headless frame of a full screen of animated skeletal bodies wearing the game's own rigs, each
 /// with a bullet: every body plays its animation, poses and writes its parts into the draw list,
-/// which is then sorted. The parts come from one atlas page, as the content build packs a rig's folder.
+/// which is then sorted. The parts come from one atlas page, as the content build packs a rig's folder,
+/// or, for a wave that mixes rigs with frame bodies on other pages, each body in turn from one of several.
 /// </summary>
 public class SkeletalBodiesBenchmark : HeadlessFrameBenchmark
 {
@@ -18,18 +19,25 @@ public class SkeletalBodiesBenchmark : HeadlessFrameBenchmark
     [Params(2_000, 5_000)]
     public int Bodies { get; set; }
 
+    [Params(1, 4)]
+    public int Pages { get; set; }
+
     protected override void Fill()
     {
         var rigs = Directory.EnumerateFiles(Path.Combine(ConfigBenchmark.RepositoryRoot(), "content", "spine"), "*.json", SearchOption.AllDirectories)
             .Order(StringComparer.Ordinal).Select(SkeletonJson.ReadFile).ToArray();
-        var page = new Texture("Assets/GameMain/Atlases/Spine_0.png", Png);
-        var regions = new Dictionary<string, Sprite>(StringComparer.Ordinal);
-        foreach (var attachment in rigs.SelectMany(r => r.Attachments))
+        var pages = new Func<string, Sprite?>[Pages];
+        for (int p = 0; p < Pages; p++)
         {
-            int n = regions.Count;
-            regions.TryAdd(attachment.Sprite, new Sprite(page, new RectangleF(n % 16 * 128, n / 16 * 128, 128, 128), new Vector2(0.5f, 0.5f)));
+            var page = new Texture(p == 0 ? "Assets/GameMain/Atlases/Spine_0.png" : $"Assets/GameMain/Atlases/Entity_{p}.png", Png);
+            var regions = new Dictionary<string, Sprite>(StringComparer.Ordinal);
+            foreach (var attachment in rigs.SelectMany(r => r.Attachments))
+            {
+                int n = regions.Count;
+                regions.TryAdd(attachment.Sprite, new Sprite(page, new RectangleF(n % 16 * 128, n / 16 * 128, 128, 128), new Vector2(0.5f, 0.5f)));
+            }
+            pages[p] = name => regions.GetValueOrDefault(name);
         }
-        Func<string, Sprite?> sprites = name => regions.GetValueOrDefault(name);
         var bullet = Sprite.Whole(new Texture("Assets/GameMain/Atlases/Bullet_0.png", Png), pixelsPerUnit: 64f);
 
         var random = new Random(7);
@@ -42,7 +50,7 @@ public class SkeletalBodiesBenchmark : HeadlessFrameBenchmark
                 go.Transform.LocalScale = new Vector3(-1f, 1f, 1f); // facing left
             var view = go.AddComponent<SkeletonView>();
             view.Initialize(rigs[i % rigs.Length]);
-            view.Sprites = sprites;
+            view.Sprites = pages[i % Pages];
             view.SortingLayer = 2;
             view.State!.SetAnimation(0, _motions[i % _motions.Length], loop: true);
             view.State.Update((float)random.NextDouble()); // out of step, as a crowd is
