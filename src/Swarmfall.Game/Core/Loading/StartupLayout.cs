@@ -23,7 +23,7 @@ public static class StartupLayout
         return e;
     }
 
-    /// <summary>A box of a size centred at an offset from the parent's centre; a colour draws a background.</summary>
+    /// <summary>A box of a size centred at an offset from the parent's centre; a colour draws a skinned panel.</summary>
     public static UiElement Box(UiElement parent, string name, float x, float y, float width, float height, Color? color = null)
     {
         var e = parent.AddChild(name);
@@ -32,7 +32,7 @@ public static class StartupLayout
         e.Rect.SizeDelta = new Vector2(width, height);
         e.Rect.AnchoredPosition = new Vector2(x, y);
         if (color is { } c)
-            e.AddComponent(new Image { Color = c, RaycastTarget = false });
+            UiSkin.Apply(e.AddComponent(new Image { Color = c, RaycastTarget = false }), UiSkin.Panel);
         return e;
     }
 
@@ -47,7 +47,7 @@ public static class StartupLayout
     {
         var e = Box(parent, name, x, y, width, height);
         var image = e.AddComponent(new Image { Color = color });
-        var button = e.AddComponent(new Button { TargetGraphic = image, PressedScale = 0.95f });
+        var button = UiSkin.ApplyButton(e.AddComponent(new Button { TargetGraphic = image, PressedScale = 0.95f, GreyWhenDisabled = true }), image);
         button.OnClick.AddListener(onClick);
         Label(e, "label", label, 0f, 0f, width, height, MathF.Min(60f, height * 0.45f), Color.White);
         return button;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
@@ -7,6 +8,7 @@ using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
@@ -28,6 +30,8 @@ public sealed class MainFormLogic : UGuiForm
     private static readonly Swarmfall.Engine.Diagnostics.LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("MainForm");
 
     private readonly List<Image> _tabImages = [];
+    private readonly List<Image> _tabIcons = [];
+    private readonly List<Text> _tabLabels = [];
     private readonly List<UiElement> _pages = [];
 
     /// <summary>The top resource bar; none headless.</summary>
@@ -71,6 +75,11 @@ public sealed class MainFormLogic : UGuiForm
         var gems = StartupLayout.Label(top, "gems", string.Empty, 0f, 0f, 300f, 100f, 44f, StartupLayout.Blue);
         var gold = StartupLayout.Label(top, "gold", string.Empty, 360f, 0f, 300f, 100f, 44f, StartupLayout.Ember);
         countdown.Element.SetActive(false);
+        CurrencyIcon(top, "powerIcon", -490f, ItemIds.Vitality, "Item/stamina");
+        CurrencyIcon(top, "gemsIcon", -130f, ItemIds.Diamond, "Item/gem");
+        CurrencyIcon(top, "goldIcon", 230f, ItemIds.Gold, "Item/gold");
+        PlusButton(top, "gemsPlus", 130f);
+        PlusButton(top, "goldPlus", 490f);
         TopBar = top.AddComponent(new MainTopBar
         {
             PowerText = power,
@@ -97,8 +106,9 @@ public sealed class MainFormLogic : UGuiForm
         for (int i = 0; i < _tabs.Length; i++)
         {
             int index = i;
-            var tab = FormParts.Localized(StartupLayout.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index)), _tabTexts[i]);
-            _tabImages.Add(tab.Element.GetComponent<Image>()!);
+            var tab = StartupLayout.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index));
+            FormParts.Localized(tab, _tabTexts[i]);
+            SkinTab(tab, _tabs[i]);
         }
         Tabs = new TabSelection(Analytics);
         Tabs.StateChanged += (index, state, _) => PaintTab(index, state);
@@ -142,13 +152,65 @@ public sealed class MainFormLogic : UGuiForm
 
     private void PaintTab(int index, TabButtonState state)
     {
-        _tabImages[index].Color = state switch
+        bool selected = state == TabButtonState.Selected;
+        var image = _tabImages[index];
+        image.Color = state switch
         {
             TabButtonState.Selected => StartupLayout.Ember,
             TabButtonState.Normal => StartupLayout.Blue,
             _ => StartupLayout.Night,
         };
-        _pages[index].SetActive(state == TabButtonState.Selected);
+        if (UiSkin.Find(selected ? UiSkin.TabSelected : UiSkin.Tab) is { } look)
+            UiSkin.Show(image, look);
+        // The current tab stands up out of the bar: its icon rises and grows, the rest sit low.
+        var icon = _tabIcons[index];
+        icon.Rect.AnchoredPosition = new Vector2(0f, selected ? 34f : 22f);
+        icon.Rect.LocalScale = Vector2.One * (selected ? 1.2f : 1f);
+        icon.Material = state == TabButtonState.Lock ? UiMaterial.Grey : UiMaterial.Default;
+        icon.Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
+        _tabLabels[index].Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
+        _pages[index].SetActive(selected);
+    }
+
+    // Icon above a short label; the label keeps the bottom strip of the tab.
+    private void SkinTab(Button tab, string name)
+    {
+        var e = tab.Element;
+        tab.PressedSprite = null;
+        _tabImages.Add(e.GetComponent<Image>()!);
+        var icon = StartupLayout.Box(e, "icon", 0f, 22f, 72f, 72f);
+        var picture = UiSkin.Find("UI/tab_" + name.ToLowerInvariant());
+        _tabIcons.Add(icon.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false }));
+        icon.SetActive(picture is not null);
+        var label = e.Find("label")!;
+        label.Rect.SizeDelta = new Vector2(196f, 48f);
+        label.Rect.AnchoredPosition = new Vector2(0f, -42f);
+        var text = label.GetComponent<Text>()!;
+        text.FontSize = 34f;
+        _tabLabels.Add(text);
+    }
+
+    // The currency's picture, or its colour as a chip while it has none.
+    private static void CurrencyIcon(UiElement top, string name, float x, int itemId, string sprite)
+    {
+        var image = StartupLayout.Box(top, name, x, 0f, 72f, 72f).AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
+        if (UiSkin.Find(sprite) is { } picture)
+            image.Sprite = picture;
+        else
+            UiSkin.Apply(image, UiSkin.Box).Color = Data.Assets.ItemMgr.ChipColor(itemId);
+    }
+
+    // Buying more of a currency starts in the shop.
+    private void PlusButton(UiElement top, string name, float x)
+    {
+        var plus = StartupLayout.Button(top, name, "+", x, 0f, 64f, 64f, StartupLayout.Green, () => OnTabClicked(TabSelection.StoreTab));
+        if (UiSkin.Find(UiSkin.Plus) is not { } look)
+            return;
+        var image = plus.Element.GetComponent<Image>()!;
+        image.Color = Color.White;
+        UiSkin.Show(image, look);
+        plus.PressedSprite = null;
+        plus.Element.Find("label")!.GetComponent<Text>()!.Value = string.Empty;
     }
 
     protected override void OnDestroy()
