@@ -70,25 +70,27 @@ public sealed class MainFormLogic : UGuiForm
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
-        var power = StartupLayout.Label(top, "power", string.Empty, -360f, 20f, 300f, 80f, 44f, StartupLayout.Pale);
-        var countdown = StartupLayout.Label(top, "powerCountdown", string.Empty, -360f, -45f, 300f, 50f, 30f, StartupLayout.Pale);
-        var gems = StartupLayout.Label(top, "gems", string.Empty, 0f, 0f, 300f, 100f, 44f, StartupLayout.Blue);
-        var gold = StartupLayout.Label(top, "gold", string.Empty, 360f, 0f, 300f, 100f, 44f, StartupLayout.Ember);
+        // Each counter reads icon, count, plus from the left of its third of the bar.
+        var power = StartupLayout.Label(top, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var countdown = StartupLayout.Label(top, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var gems = StartupLayout.Label(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, StartupLayout.Blue, UiAlignment.MiddleLeft);
+        var gold = StartupLayout.Label(top, "gold", string.Empty, 360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Ember, UiAlignment.MiddleLeft);
         countdown.Element.SetActive(false);
-        CurrencyIcon(top, "powerIcon", -490f, ItemIds.Vitality, "Item/stamina");
-        CurrencyIcon(top, "gemsIcon", -130f, ItemIds.Diamond, "Item/gem");
-        CurrencyIcon(top, "goldIcon", 230f, ItemIds.Gold, "Item/gold");
-        PlusButton(top, "gemsPlus", 130f);
-        PlusButton(top, "goldPlus", 490f);
+        var powerIcon = CurrencyIcon(top, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
+        var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
+        var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
+        PlusButton(top, "powerPlus", -360f);
+        PlusButton(top, "gemsPlus", 0f);
+        PlusButton(top, "goldPlus", 360f);
         TopBar = top.AddComponent(new MainTopBar
         {
             PowerText = power,
             PowerCountdown = countdown,
             GemsText = gems,
             GoldText = gold,
-            PowerIcon = power.Element,
-            DiamondIcon = gems.Element,
-            GoldIcon = gold.Element,
+            PowerIcon = powerIcon,
+            DiamondIcon = gemsIcon,
+            GoldIcon = goldIcon,
         });
         for (int i = 0; i < _tabs.Length; i++)
         {
@@ -164,8 +166,8 @@ public sealed class MainFormLogic : UGuiForm
             UiSkin.Show(image, look);
         // The current tab stands up out of the bar: its icon rises and grows, the rest sit low.
         var icon = _tabIcons[index];
-        icon.Rect.AnchoredPosition = new Vector2(0f, selected ? 34f : 22f);
-        icon.Rect.LocalScale = Vector2.One * (selected ? 1.2f : 1f);
+        icon.Rect.AnchoredPosition = new Vector2(0f, selected ? 30f : 20f);
+        icon.Rect.LocalScale = Vector2.One * (selected ? 1.15f : 1f);
         icon.Material = state == TabButtonState.Lock ? UiMaterial.Grey : UiMaterial.Default;
         icon.Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
         _tabLabels[index].Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
@@ -178,32 +180,39 @@ public sealed class MainFormLogic : UGuiForm
         var e = tab.Element;
         tab.PressedSprite = null;
         _tabImages.Add(e.GetComponent<Image>()!);
-        var icon = StartupLayout.Box(e, "icon", 0f, 22f, 72f, 72f);
+        var icon = StartupLayout.Box(e, "icon", 0f, 20f, 72f, 72f);
         var picture = UiSkin.Find("UI/tab_" + name.ToLowerInvariant());
         _tabIcons.Add(icon.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false }));
         icon.SetActive(picture is not null);
         var label = e.Find("label")!;
         label.Rect.SizeDelta = new Vector2(196f, 48f);
-        label.Rect.AnchoredPosition = new Vector2(0f, -42f);
+        label.Rect.AnchoredPosition = new Vector2(0f, -38f);
         var text = label.GetComponent<Text>()!;
         text.FontSize = 34f;
         _tabLabels.Add(text);
     }
 
-    // The currency's picture, or its colour as a chip while it has none.
-    private static void CurrencyIcon(UiElement top, string name, float x, int itemId, string sprite)
+    // Offsets in a counter's third of the top bar: the count's box, the icon left of it, the plus at its end.
+    private const float CountX = 84f;
+    private const float IconX = -110f;
+    private const float PlusX = 118f;
+
+    // The currency's picture, or its colour as a chip while it has none; rewards fly to it.
+    private static UiElement CurrencyIcon(UiElement top, string name, float slot, int itemId, string sprite)
     {
-        var image = StartupLayout.Box(top, name, x, 0f, 72f, 72f).AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
+        var icon = StartupLayout.Box(top, name, slot + IconX, 0f, 72f, 72f);
+        var image = icon.AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
         if (UiSkin.Find(sprite) is { } picture)
             image.Sprite = picture;
         else
             UiSkin.Apply(image, UiSkin.Box).Color = Data.Assets.ItemMgr.ChipColor(itemId);
+        return icon;
     }
 
     // Buying more of a currency starts in the shop.
-    private void PlusButton(UiElement top, string name, float x)
+    private void PlusButton(UiElement top, string name, float slot)
     {
-        var plus = StartupLayout.Button(top, name, "+", x, 0f, 64f, 64f, StartupLayout.Green, () => OnTabClicked(TabSelection.StoreTab));
+        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, () => OnTabClicked(TabSelection.StoreTab));
         if (UiSkin.Find(UiSkin.Plus) is not { } look)
             return;
         var image = plus.Element.GetComponent<Image>()!;
