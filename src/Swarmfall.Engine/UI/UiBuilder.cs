@@ -182,11 +182,11 @@ public sealed class UiBuilder
         box.Rect.AnchorMin = box.Rect.AnchorMax = new Vector2(0f, 0.5f);
         box.Rect.Pivot = new Vector2(0f, 0.5f);
         box.Rect.SizeDelta = new Vector2(height * 0.7f, height * 0.7f);
-        var boxImage = box.AddComponent(new Image { Color = new Color(0.85f, 0.85f, 0.9f) });
+        var boxImage = UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.85f, 0.85f, 0.9f) }), UiSkin.Box);
         var check = box.AddChild("check");
         check.Rect.Stretch();
         check.Rect.SizeDelta = new Vector2(-height * 0.2f, -height * 0.2f);
-        var checkImage = check.AddComponent(new Image { Color = new Color(0.2f, 0.75f, 0.3f), RaycastTarget = false });
+        var checkImage = UiSkin.Apply(check.AddComponent(new Image { Color = new Color(0.2f, 0.75f, 0.3f), RaycastTarget = false }), UiSkin.Box);
         var label = e.AddChild("label");
         label.Rect.Stretch();
         label.Rect.SizeDelta = new Vector2(-height, 0f);

@@ -34,6 +34,7 @@ public class UiSkinTests : IDisposable
     [InlineData("list", UiSkin.Inset)]
     [InlineData("scroll", UiSkin.Inset)]
     [InlineData("chip", UiSkin.Box)]
+    [InlineData("sound/box", UiSkin.Box)]
     public void ElementWithoutSprite_DrawsTheSkinOfItsRole_TintedByItsColour(string path, string role)
     {
         var canvas = Canvas();
@@ -44,11 +45,12 @@ public class UiSkinTests : IDisposable
             .Bar("bar", 600, 40, out _, tint, tint)
             .List("list", out _, 300, 300)
             .ScrollColumn("scroll", 300, 300, out _).End()
-            .Image(null, 80, 80, tint, name: "chip");
+            .Image(null, 80, 80, tint, name: "chip")
+            .Toggle("sound", out _);
         var image = ImageAt(canvas, path);
         Assert.Same(_art[role], image.Sprite);
         Assert.Equal(image.Type == ImageType.Filled ? ImageType.Filled : ImageType.Sliced, image.Type);
-        if (path is not ("list" or "scroll"))
+        if (path is not ("list" or "scroll" or "sound/box"))
             Assert.Equal(tint, image.Color);
     }
 
