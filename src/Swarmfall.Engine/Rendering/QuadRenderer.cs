@@ -2,11 +2,17 @@ using System.Numerics;
 
 namespace Swarmfall.Engine.Rendering;
 
-/// <summary>Draws a tinted rectangle on the ground, centred on the object and turned by its yaw.</summary>
+/// <summary>
+/// Draws a tinted rectangle on the ground, centred on the object and turned by its yaw; with a
+/// sprite, that picture stretched over the same rectangle and tinted the same way.
+/// </summary>
 public sealed class QuadRenderer : Renderer
 {
     /// <summary>Width (x) and depth (z) in world units at scale 1.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
+
+    /// <summary>Drawn over <see cref="Size"/> when set (white colour shows it as drawn); a released one falls back to the rectangle.</summary>
+    public Sprite? Sprite { get; set; }
 
     internal override void Emit(DrawList list, Camera camera)
     {
@@ -17,6 +23,13 @@ public sealed class QuadRenderer : Renderer
         var position = camera.WorldToScreen(t.Position);
         if (IsOffScreen(position, size.X + size.Y))
             return;
+        if (Sprite is { Texture.IsReleased: false } sprite)
+        {
+            // A mirrored object mirrors its picture, as a sprite renderer does.
+            var source = scale.X < 0f ? sprite.Rect with { Width = -sprite.Rect.Width } : sprite.Rect;
+            list.AddSprite(sprite.Texture, source, position, size, DrawColor, SortingLayer, OrderInLayer, t.Yaw, new Vector2(sprite.Pivot.X, 1f - sprite.Pivot.Y));
+            return;
+        }
         list.AddQuad(position, size, DrawColor, SortingLayer, OrderInLayer, t.Yaw, new Vector2(0.5f, 0.5f));
     }
 }

@@ -2,6 +2,7 @@ using System.Reflection;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
@@ -15,6 +16,7 @@ using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
@@ -69,6 +71,7 @@ public sealed class GameComposition
         // The tables come from the host's content folder (--content-dir), unless a source was chosen already.
         if (!ConfigDatabase.HasSource)
             ConfigDatabase.UseContentDir(host.Engine.Options.ContentPath);
+        composition.InstallSprites();
         Services.VendorServices.Install(host.Engine, host.Environment.DataPath, composition.StartAttributionAndSocial);
         composition.InstallTextsAndRules();
         TellWhenTheDiskIsFull();
@@ -89,6 +92,13 @@ public sealed class GameComposition
     // The worker keeps the refused write and retries it; the player hears once each time the disk fills.
     private static void TellWhenTheDiskIsFull() =>
         DbWorker.Instance.OutOfSpace += static () => Toast.ShowToast(LocalizedText.Get(DiskFullTextId), Toast.LengthLong);
+
+    // Every picture the tables and forms name comes from the content build's atlas.
+    private void InstallSprites()
+    {
+        GameSprites.Atlas = GameSprites.Load(_host.Engine.Assets, this);
+        UiBuilder.Sprites = GameSprites.Ui;
+    }
 
     private void StartAttributionAndSocial(Action start) => _startAttribution = start;
 

@@ -93,15 +93,23 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
             callback?.Invoke(instance);
     }
 
-    /// <summary>A sprite of the whole texture of the name; null when it cannot be loaded.</summary>
+    /// <summary>The atlas sprite of the name, else a sprite of the whole texture; null when neither loads.</summary>
     public UiSprite? LoadSpriteSync(object owner, string textureName) =>
-        LoadAssetSync<Texture>(owner, AssetPath.TexturePath(textureName)) is { } texture ? UiSprite.Whole(texture) : null;
+        GameSprites.Atlas.Ui(textureName)
+        ?? (LoadAssetSync<Texture>(owner, AssetPath.TexturePath(textureName)) is { } texture ? UiSprite.Whole(texture) : null);
 
     /// <summary>Puts a sprite of the named texture into the image when it arrives, unless a newer request replaced it.</summary>
     public void SetImageSprite(object owner, Image image, string textureName, Action<Image>? callback = null)
     {
         ArgumentNullException.ThrowIfNull(image);
         image.Element.GetOrAddComponent<ImageData>().SpriteAssetName = textureName;
+        // Atlas sprites are in memory already; a loose texture file is the older road.
+        if (GameSprites.Atlas.Ui(textureName) is { } packed)
+        {
+            image.Sprite = packed;
+            callback?.Invoke(image);
+            return;
+        }
         LoadAsset<Texture>(owner, AssetPath.TexturePath(textureName), texture =>
         {
             if (image.Element is null || image.Element.IsDestroyed)

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.UI.Widgets;
@@ -20,6 +21,12 @@ public sealed class GameItemSlotServices : IItemSlotServices
         ArgumentNullException.ThrowIfNull(image);
         var marker = image.Element.GetOrAddComponent<ImageData>();
         marker.SpriteAssetName = address;
+        // Icons are atlas sprites by name ("Item/gold"); a loose file by that address is the older road.
+        if (GameSprites.Atlas.Ui(address) is { } packed)
+        {
+            image.Sprite = packed;
+            return;
+        }
         if (EngineHost.Current?.Assets is not { } assets || string.IsNullOrEmpty(address))
             return;
         assets.LoadAsync<Texture>(owner, address, texture =>
