@@ -18,6 +18,8 @@ public static class UiSkin
     public const string TabSelected = "UI/tab_selected";
     public const string Plus = "UI/plus";
     public const string Logo = "UI/logo";
+    public const string JoystickBase = "UI/joystick_base";
+    public const string JoystickKnob = "UI/joystick_knob";
 
     /// <summary>The sprite of a role, or none while no sprites are known.</summary>
     public static UiSprite? Find(string role) => UiBuilder.Sprites?.Invoke(role);

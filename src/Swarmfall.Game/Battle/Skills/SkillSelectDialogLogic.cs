@@ -25,6 +25,9 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     public const float CloseDelay = 0.3f;
 
     private const float CardWidth = 300f;
+    private const float SlotSize = 110f;
+
+    private static readonly Color _slotColor = Color.FromHex("#3E5C76");
 
     private readonly List<SkillLearnItemLogic> _cards = [];
     private readonly List<int> _choices = [];
@@ -36,6 +39,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     private HorizontalLayoutGroup _grid = null!;
     private Button _refresh = null!;
     private Text _tvLevel = null!;
+    private Image _heroPicture = null!;
     private float _closeIn = -1f;
 
     public IReadOnlyList<int> Choices => _choices;
@@ -95,7 +99,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         new UiBuilder(body)
             .Column(spacing: 24f, padding: 32f)
                 .Row(spacing: 24f, name: "header")
-                    .Image(null, 160f, 160f, name: "imgHero")
+                    .Image(null, 160f, 160f, _slotColor, "imgHero").Out(out var hero)
                     .Text(string.Empty, out _tvLevel, size: 64f, color: Color.FromHex("#FFD166"))
                 .End()
                 .Row(spacing: 12f, name: "weaponRoot").Out(out var weaponRoot).End()
@@ -103,6 +107,10 @@ public sealed class SkillSelectDialogLogic : UGuiForm
                 .Row(name: "skillsContainer").Out(out _skillsContainer).End()
                 .Button(UiTextIds.SkillRefresh, OnRefreshClick, out _refresh, width: 360f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "refresh")
             .End();
+        _heroPicture = Picture(hero, 140f);
+        // Square slots: a stretched row would pull them tall.
+        foreach (var row in new[] { weaponRoot, supplyRoot })
+            row.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
         _skillsContainer.Rect.SizeDelta = new Vector2(960f, 760f);
         // The column lays its rows out by their layout sizes, not their rects: the cards ask for theirs.
         _skillsContainer.AddComponent(new LayoutElement { PreferredWidth = 960f, PreferredHeight = 760f });
@@ -132,6 +140,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         _runPause.Hold();
         _closeIn = -1f;
         _tvLevel.Value = "Lv." + Convert.ToString(userData, CultureInfo.InvariantCulture);
+        ShowHero();
         ShowOwnedSkills();
         DrawChoices();
         foreach (var card in _cards)
@@ -166,14 +175,38 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         }
     }
 
+    // The row lays slots out by their layout size; without one they would all stack at its start.
     private static Image Slot(UiElement parent, string name)
     {
         var slot = parent.AddChild(name);
-        slot.Rect.SizeDelta = new Vector2(110f, 110f);
-        slot.AddComponent<Image>().Color = Color.FromHex("#3E5C76");
-        var icon = slot.AddChild("icon");
-        icon.Rect.SizeDelta = new Vector2(96f, 96f);
-        return icon.AddComponent<Image>();
+        slot.Rect.SizeDelta = new Vector2(SlotSize, SlotSize);
+        slot.AddComponent(new LayoutElement { MinWidth = SlotSize, PreferredWidth = SlotSize, MinHeight = SlotSize, PreferredHeight = SlotSize });
+        UiSkin.Apply(slot.AddComponent(new Image { Color = _slotColor }), UiSkin.Box);
+        return Picture(slot, 96f);
+    }
+
+    // A picture over a frame, hidden while it has nothing to show.
+    private static Image Picture(UiElement frame, float size)
+    {
+        var picture = frame.AddChild("icon");
+        picture.Rect.SizeDelta = new Vector2(size, size);
+        picture.SetActive(false);
+        return picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+    }
+
+    private static void ShowIcon(object owner, Image image, string? name)
+    {
+        SkillFormServices.LoadIcon(owner, image, name);
+        image.Element.SetActive(!string.IsNullOrEmpty(name));
+    }
+
+    private void ShowHero()
+    {
+        var services = Hud.GamePlayLogic.Services;
+        string? picture = services.SelectedHero?.Picture;
+        if (!string.IsNullOrEmpty(picture))
+            services.LoadHeroPicture(picture, _heroPicture);
+        _heroPicture.Element.SetActive(!string.IsNullOrEmpty(picture));
     }
 
     private void ShowOwnedSkills()
@@ -186,7 +219,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
             string? icon = null;
             if (i < weapons.Count && ConfigQuery.GetRow(weaponTable, weapons[i]) is var row && !ConfigQuery.IsEmptyRow(row))
                 icon = row.Icon;
-            SkillFormServices.LoadIcon(this, _weaponSlots[i], icon);
+            ShowIcon(this, _weaponSlots[i], icon);
         }
         var supplies = manager?.GetOwnedSupplyIds() ?? [];
         var supplyTable = ConfigDatabase.GetTable<SkillLevelTable>();
@@ -195,7 +228,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
             string? icon = null;
             if (i < supplies.Count && ConfigQuery.GetRow(supplyTable, supplies[i]) is var row && !ConfigQuery.IsEmptyRow(row))
                 icon = row.Icon;
-            SkillFormServices.LoadIcon(this, _supplySlots[i], icon);
+            ShowIcon(this, _supplySlots[i], icon);
         }
     }
 
