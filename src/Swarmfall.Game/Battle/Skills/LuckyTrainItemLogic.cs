@@ -10,8 +10,8 @@ namespace Swarmfall.Game.Battle.Skills;
 /// <summary>One of the roulette's sixteen tiles: its prize, the entry pop, the pointer's trail flash and the selection.</summary>
 public sealed class LuckyTrainItemLogic
 {
-    public const string SuperBackground = "Battle_Luckytrain_Item_Super";
-    public const string NormalBackground = "Battle_Luckytrain_Item_Normal";
+    public const string SuperBackground = "Skill/Battle_Luckytrain_Item_Super";
+    public const string NormalBackground = "Skill/Battle_Luckytrain_Item_Normal";
 
     private static readonly LogChannel _log = Log.For("skills");
 

@@ -21,6 +21,9 @@ public sealed class SkillLearnItemLogic
     /// <summary>Supplies with a key from this one on show no level.</summary>
     public const int LevelPipKeyLimit = 15;
 
+    public const string StarSprite = "UI/star";
+    public const string NewSprite = "Skill/new_tag";
+
     private static readonly Color _cardColor = Color.FromHex("#2B3A55");
     private static readonly Color _evolvedColor = Color.FromHex("#6A3FA0");
 
@@ -55,15 +58,15 @@ public sealed class SkillLearnItemLogic
         new UiBuilder(root)
             .Column(spacing: 16f, padding: 24f)
                 .Image(null, 180f, 180f, name: "icon").Out(out var icon)
-                .Image(null, 80f, 40f, Color.FromHex("#E63946"), name: "new").Out(out _news)
+                .Image(NewSprite, 80f, 40f, name: "new").Out(out _news)
                 .Text(string.Empty, out _name, size: 44f)
                 .Row(spacing: 8f, name: "level").Out(out _skillLevel)
                     .Row(spacing: 8f, name: "stars").Out(out _levelRoot)
-                        .Image(null, 36f, 36f, name: "star0").Image(null, 36f, 36f, name: "star1").Image(null, 36f, 36f, name: "star2")
-                        .Image(null, 36f, 36f, name: "star3").Image(null, 36f, 36f, name: "star4")
+                        .Image(StarSprite, 36f, 36f, name: "star0").Image(StarSprite, 36f, 36f, name: "star1").Image(StarSprite, 36f, 36f, name: "star2")
+                        .Image(StarSprite, 36f, 36f, name: "star3").Image(StarSprite, 36f, 36f, name: "star4")
                     .End()
-                    .Image(null, 48f, 48f, Color.FromHex("#FFD166"), name: "superStar").Out(out var superStar)
-                    .Image(null, 48f, 48f, Color.FromHex("#FFD166"), name: "supplyStar").Out(out var supplyStar)
+                    .Image(StarSprite, 48f, 48f, Color.FromHex("#FFD166"), name: "superStar").Out(out var superStar)
+                    .Image(StarSprite, 48f, 48f, Color.FromHex("#FFD166"), name: "supplyStar").Out(out var supplyStar)
                 .End()
                 .Text(string.Empty, out _desc, size: 32f)
                 .Row(spacing: 12f, name: "combination").Out(out _combinationRoot)
@@ -77,6 +80,9 @@ public sealed class SkillLearnItemLogic
                 group.ChildForceExpandHeight = false;
         }
         _icon = icon.GetComponent<Image>()!;
+        // The card's column stretches its children across; square art keeps its shape.
+        _icon.PreserveAspect = true;
+        _news.GetComponent<Image>()!.PreserveAspect = true;
         _superStar = superStar.GetComponent<Image>()!;
         _supplyStar = supplyStar.GetComponent<Image>()!;
         for (int i = 0; i < StarCount; i++)

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.UI;
@@ -55,6 +56,11 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     public float CardSpacing => _grid.Spacing;
 
     public bool IsWeaponSlotBreathing(int slot) => _weaponSlotAnims[slot].IsRunning;
+
+    /// <summary>The icon images of the owned weapons' slots, then the supplies'.</summary>
+    public IEnumerable<Image> SlotIcons => _weaponSlots.Concat(_supplySlots);
+
+    public Image HeroPicture => _heroPicture;
 
     public void OnRefreshClick()
     {
@@ -194,19 +200,11 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         return picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
     }
 
-    private static void ShowIcon(object owner, Image image, string? name)
-    {
-        SkillFormServices.LoadIcon(owner, image, name);
-        image.Element.SetActive(!string.IsNullOrEmpty(name));
-    }
-
     private void ShowHero()
     {
-        var services = Hud.GamePlayLogic.Services;
-        string? picture = services.SelectedHero?.Picture;
-        if (!string.IsNullOrEmpty(picture))
-            services.LoadHeroPicture(picture, _heroPicture);
+        string? picture = GamePlayLogic.Services.SelectedHero?.Picture;
         _heroPicture.Element.SetActive(!string.IsNullOrEmpty(picture));
+        SkillFormServices.LoadIcon(this, _heroPicture, picture);
     }
 
     private void ShowOwnedSkills()
@@ -219,7 +217,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
             string? icon = null;
             if (i < weapons.Count && ConfigQuery.GetRow(weaponTable, weapons[i]) is var row && !ConfigQuery.IsEmptyRow(row))
                 icon = row.Icon;
-            ShowIcon(this, _weaponSlots[i], icon);
+            ShowSlotIcon(_weaponSlots[i], icon);
         }
         var supplies = manager?.GetOwnedSupplyIds() ?? [];
         var supplyTable = ConfigDatabase.GetTable<SkillLevelTable>();
@@ -228,8 +226,15 @@ public sealed class SkillSelectDialogLogic : UGuiForm
             string? icon = null;
             if (i < supplies.Count && ConfigQuery.GetRow(supplyTable, supplies[i]) is var row && !ConfigQuery.IsEmptyRow(row))
                 icon = row.Icon;
-            ShowIcon(this, _supplySlots[i], icon);
+            ShowSlotIcon(_supplySlots[i], icon);
         }
+    }
+
+    // An empty slot shows its frame only: an image without a sprite draws as a white square.
+    private void ShowSlotIcon(Image image, string? icon)
+    {
+        image.Element.SetActive(!string.IsNullOrEmpty(icon));
+        SkillFormServices.LoadIcon(this, image, icon);
     }
 
     private void DrawChoices()

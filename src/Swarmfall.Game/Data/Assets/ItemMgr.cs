@@ -170,9 +170,16 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         string groupId = Guid.NewGuid().ToString();
         var flight = new Flight(itemId, count, start, target);
         _flights[groupId] = flight;
-        AddressableAssetLoader.Instance.LoadAsset<Texture>(this, AssetPath.ItemTexturePath(row.Icon ?? string.Empty), texture =>
+        // The icon's own folder: equipment and hero items are not under Item/.
+        string picture = GameHelpers.GetItemIconPath(row);
+        if (GameSprites.Packed(picture) is { } packed)
         {
-            flight.Texture = texture;
+            flight.Sprite = packed;
+            return true;
+        }
+        AddressableAssetLoader.Instance.LoadAsset<Texture>(this, AssetPath.TexturePath(picture), texture =>
+        {
+            flight.Sprite = UiSprite.Whole(texture);
             foreach (var icon in flight.Icons)
                 Paint(icon.Element, flight);
         });
@@ -292,8 +299,8 @@ public sealed class ItemMgr : Singleton<ItemMgr>
     private static void Paint(UiElement element, Flight flight)
     {
         var image = element.GetOrAddComponent<Image>();
-        image.Sprite = flight.Texture is { } texture ? UiSprite.Whole(texture) : null;
-        image.Color = flight.Texture is null ? ChipColor(flight.ItemId) : Color.White;
+        image.Sprite = flight.Sprite;
+        image.Color = flight.Sprite is null ? ChipColor(flight.ItemId) : Color.White;
     }
 
     /// <summary>The currency colour of the chip that flies while an item has no picture.</summary>
@@ -324,7 +331,7 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         public readonly UiElement Start = start;
         public readonly UiElement? Target = target;
         public readonly List<FlyIcon> Icons = [];
-        public Texture? Texture;
+        public UiSprite? Sprite;
         public int Spawned;
         public float SpawnClock;
         public float SettleClock;

@@ -10,8 +10,8 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// </summary>
 public sealed class EquipDetailItemLogic : UiComponent
 {
-    public const string AttackIcon = "Icon_96_ATK";
-    public const string HealthIcon = "Icon_96_HP";
+    public const string AttackIcon = EquipmentRowHelpers.IconPrefix + "Icon_96_ATK";
+    public const string HealthIcon = EquipmentRowHelpers.IconPrefix + "Icon_96_HP";
     public const int LevelTextId = 3300132;
 
     /// <summary>Green, blue, purple and gold rows show the skills of these qualities.</summary>

@@ -11,7 +11,9 @@ public static class EquipmentRowHelpers
     public static bool IsSGrade(EquipmentRow row) => row.Rank == 1;
 
     /// <summary>"Equip/" and the upgrade-scroll icon of the row's part; the weapon's for any other part.</summary>
-    public static string GetScrollIconPath(EquipmentRow row) => IconPrefix + row.PartType switch
+    public static string GetScrollIconPath(EquipmentRow row) => GetScrollIconPath(row.PartType);
+
+    public static string GetScrollIconPath(int partType) => IconPrefix + partType switch
     {
         2 => "Icon_144_Equip_Paper_Jacket",
         3 => "Icon_144_Equip_Paper_Necklace",

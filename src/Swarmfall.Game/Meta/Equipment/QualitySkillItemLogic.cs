@@ -18,7 +18,7 @@ public sealed class QualitySkillItemLogic : UiComponent
 
     /// <summary>"Checked" with a capital C, "locked" with a small l, as the assets are named.</summary>
     public static string GetIconName(int quality, bool locked) =>
-        (locked ? "Icon_48_locked_" : "Icon_48_Checked_") + quality switch
+        EquipmentRowHelpers.IconPrefix + (locked ? "Icon_48_locked_" : "Icon_48_Checked_") + quality switch
         {
             3 => "Blue",
             4 or 5 or 6 => "Purple",

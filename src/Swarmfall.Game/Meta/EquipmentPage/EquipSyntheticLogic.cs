@@ -52,8 +52,8 @@ public sealed class EquipSyntheticLogic : UGuiForm
     /// <summary>The filter button's arrow: down while the popup is open.</summary>
     public string FilterArrowSprite { get; private set; } = ArrowUp;
 
-    public const string ArrowUp = "Icon_48_Arrow_Up";
-    public const string ArrowDown = "Icon_48_Arrow_Down";
+    public const string ArrowUp = EquipmentRowHelpers.IconPrefix + "Icon_48_Arrow_Up";
+    public const string ArrowDown = EquipmentRowHelpers.IconPrefix + "Icon_48_Arrow_Down";
 
     /// <summary>Which material slot holds which piece: one slot, or two for a two-material recipe.</summary>
     public EquipmentItem?[] MaterialSlots { get; private set; } = [];

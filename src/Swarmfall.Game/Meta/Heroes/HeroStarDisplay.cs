@@ -6,6 +6,9 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// <summary>A row of stars: as many as the hero has star steps, the reached ones lit.</summary>
 public sealed class HeroStarDisplay(UiElement root)
 {
+    /// <summary>Pale, so the lit and dark colours tint it.</summary>
+    public const string StarSprite = "UI/star";
+
     public static readonly Color LitColor = new(1f, 0.82f, 0.2f);
     public static readonly Color DarkColor = new(0.3f, 0.3f, 0.35f);
 
@@ -25,7 +28,7 @@ public sealed class HeroStarDisplay(UiElement root)
         {
             var star = Root.AddChild("star" + _stars.Count);
             star.Rect.SizeDelta = new System.Numerics.Vector2(64, 64);
-            _stars.Add(star.AddComponent(new Image { Sprite = UiBuilder.Sprites?.Invoke("UI/star"), RaycastTarget = false }));
+            _stars.Add(star.AddComponent(new Image { Sprite = UiBuilder.Sprites?.Invoke(StarSprite), RaycastTarget = false }));
         }
         LitCount = Math.Clamp(lit, 0, total);
         for (int i = 0; i < _stars.Count; i++)

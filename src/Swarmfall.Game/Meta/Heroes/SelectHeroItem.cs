@@ -8,6 +8,8 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// <summary>One carousel cell: the hero's picture on a part that bends sideways, and a lock while not owned.</summary>
 public sealed class SelectHeroItem
 {
+    public const string LockSprite = "UI/lock";
+
     public const float CheckedScale = 1.4f;
     public const float AnimationSeconds = 0.2f;
 
@@ -28,7 +30,7 @@ public sealed class SelectHeroItem
         _imgIcon = OffsetHolder.AddComponent(new Image { Color = new Color(0.35f, 0.4f, 0.55f) });
         _imgLock = OffsetHolder.AddChild("imgLock");
         _imgLock.Rect.SizeDelta = new Vector2(80, 80);
-        _imgLock.AddComponent(new Image { Sprite = UiBuilder.Sprites?.Invoke("UI/lock"), Color = new Color(0.9f, 0.9f, 0.9f), RaycastTarget = false });
+        _imgLock.AddComponent(new Image { Sprite = UiBuilder.Sprites?.Invoke(LockSprite), Color = new Color(0.9f, 0.9f, 0.9f), RaycastTarget = false });
         RefreshUI();
     }
 

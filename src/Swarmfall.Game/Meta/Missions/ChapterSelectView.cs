@@ -54,7 +54,9 @@ public sealed class ChapterSelectView
         _template.AddComponent<Image>();
         var lockMark = _template.AddChild("Lock");
         lockMark.Rect.SizeDelta = new Vector2(160f, 160f);
-        lockMark.AddComponent<Image>().Color = Color.FromHex("#FFD166");
+        // The padlock picture when the atlas has it; a plain mark keeps the lock visible without art.
+        var padlock = UiBuilder.Sprites?.Invoke(Heroes.SelectHeroItem.LockSprite);
+        lockMark.AddComponent(new Image { Sprite = padlock, Color = padlock is null ? Color.FromHex("#FFD166") : Color.White });
         Scroll = list.AddComponent(new ScrollView { Content = _content, Horizontal = true, Vertical = false });
         Carousel = list.AddComponent<ScrollViewExtension>();
         Carousel.IsSnap = true;

@@ -17,8 +17,8 @@ public static class MissionBoxLook
     {
         string? chest = (boxRewardId % 10) switch
         {
-            1 or 2 => "Icon_96_Stage_Chestbox_1_",
-            3 => "Icon_96_Stage_Chestbox_2_",
+            1 or 2 => MissionRowHelper.PictureFolder + "Icon_96_Stage_Chestbox_1_",
+            3 => MissionRowHelper.PictureFolder + "Icon_96_Stage_Chestbox_2_",
             _ => null,
         };
         return chest is null ? null : chest + (state == BoxState.Received ? "Open" : "Close");

@@ -9,7 +9,10 @@ namespace Swarmfall.Game.Meta.Missions;
 /// <summary>Lookups of main mission rows by id, bounded by the number of main missions.</summary>
 public static class MissionRowHelper
 {
-    public const string LockedThumbnail = "Channel_Battle_Stage_Thumb_locked";
+    /// <summary>The rows name their picture within this sprite folder.</summary>
+    public const string PictureFolder = "Mission/";
+
+    public const string LockedThumbnail = PictureFolder + "Channel_Battle_Stage_Thumb_locked";
 
     public static MissionRow FindMissionById(int id) => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), id);
 
@@ -17,7 +20,10 @@ public static class MissionRowHelper
     public static MissionRow GetNextMission(int id) => FindMissionById(Math.Min(id + 1, MainMissionTables.MaxMissionCount + 1));
 
     public static string GetMissionPicture(int id) =>
-        id > MainMissionTables.MaxMissionCount ? LockedThumbnail : FindMissionById(id).Picture ?? string.Empty;
+        id > MainMissionTables.MaxMissionCount ? LockedThumbnail : PicturePath(FindMissionById(id).Picture);
+
+    /// <summary>The sprite of a row's picture; empty when the row names none.</summary>
+    public static string PicturePath(string? picture) => string.IsNullOrEmpty(picture) ? string.Empty : PictureFolder + picture;
 
     public static string GetMissionName(int id)
     {

@@ -36,7 +36,7 @@ public sealed class SelectLevelItem : UiBehaviour
         FindImages();
         MissionData = row;
         if (Picture is { } picture && row.Picture is { Length: > 0 } address)
-            LoadPicture(picture, address);
+            LoadPicture(picture, MissionRowHelper.PicturePath(address));
         RefreshState(row.Id);
     }
 

@@ -1,7 +1,10 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
 
@@ -92,6 +95,41 @@ public sealed class SkillSelectDialogTests : IDisposable
     [Fact]
     public void OnACanvas_EveryCardKeepsItsWidth()
     {
+        var form = OpenOnCanvas();
+        foreach (var card in form.Cards.Where(static c => c.Root.ActiveSelf))
+            Assert.True(card.Root.Rect.Width >= 300f, $"card {card.Root.Name} is {card.Root.Rect.Width} wide");
+    }
+
+    // The slots once sat on one spot, and an empty one drew as a white square.
+    [Fact]
+    public void OwnedSkills_ShowTheirIcons_SideBySide_AndEmptySlotsDrawNothing()
+    {
+        _manager.LearnSkill(10011);
+        _manager.LearnSkill(20101);
+        var form = OpenOnCanvas();
+
+        var shown = form.SlotIcons.Where(static i => i.Element.ActiveInHierarchy).ToList();
+        Assert.Equal(["w1", "s1"], shown.Select(static i => i.Element.GetComponent<ImageData>()!.SpriteAssetName));
+        var weapons = form.SlotIcons.Take(SkillSelectDialogLogic.SlotCount).Select(static i => i.Element.Parent!.Rect.ScreenBounds).ToList();
+        for (int i = 1; i < weapons.Count; i++)
+            Assert.True(weapons[i].X >= weapons[i - 1].X + weapons[i - 1].Width, $"slot {i} overlaps slot {i - 1}");
+    }
+
+    [Theory]
+    [InlineData("Hero/hero_6001", true)]
+    [InlineData(null, false)]
+    public void TheHeader_ShowsTheFightingHero_OrNoPicture(string? picture, bool shown)
+    {
+        GamePlayLogic.Services = new HeroOnly(picture);
+        var (_, form) = Open(2);
+
+        Assert.Equal(shown, form.HeroPicture.Element.ActiveSelf);
+        if (shown)
+            Assert.Equal(picture, form.HeroPicture.Element.GetComponent<ImageData>()!.SpriteAssetName);
+    }
+
+    private SkillSelectDialogLogic OpenOnCanvas()
+    {
         var canvas = new Swarmfall.Engine.UI.UiCanvas(new System.Numerics.Vector2(1080, 1920));
         var forms = new FormHarness();
         forms.Helper.Register(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), () => new SkillSelectDialogLogic(),
@@ -99,9 +137,11 @@ public sealed class SkillSelectDialogTests : IDisposable
         int id = forms.Ui.OpenUIForm(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), "Dialog", userData: 2);
         forms.Helper.Pump();
         canvas.Layout();
+        return (SkillSelectDialogLogic)forms.Ui.GetUIForm(id)!;
+    }
 
-        var form = (SkillSelectDialogLogic)forms.Ui.GetUIForm(id)!;
-        foreach (var card in form.Cards.Where(static c => c.Root.ActiveSelf))
-            Assert.True(card.Root.Rect.Width >= 300f, $"card {card.Root.Name} is {card.Root.Rect.Width} wide");
+    private sealed class HeroOnly(string? picture) : HudServices
+    {
+        public override (string Name, string? Picture)? SelectedHero => picture is null ? null : ("Ann", picture);
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Swarmfall.Engine.Assets;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Assets;
@@ -7,6 +8,7 @@ using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.Tests.UI.Widgets;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Data.Assets;
@@ -94,6 +96,23 @@ public sealed class ItemMgrTests : IDisposable
         Assert.Equal(4, _bar.Landed.Sum(l => l.Share));
         Assert.Equal(0, Mgr.FlightCount);
         Assert.Equal(1, _bar.Syncs);
+    }
+
+    [Fact]
+    public void AFlyingIcon_IsTheItemsAtlasSprite()
+    {
+        using var art = new AtlasOnDisk("""{ "sprites": { "Item/gold": { "page": "Assets/GameMain/Atlases/Item_0.png", "x": 2, "y": 2, "w": 48, "h": 48 } } }""")
+            .Write("Assets/GameMain/Atlases/Item_0.png", UI.Widgets.WidgetKit.PngHeader(64, 64));
+        GameSprites.Atlas = art.Load(this);
+
+        Assert.True(Mgr.ItemFly(ItemIds.Gold, 5, null, null));
+        Run(0.5f);
+
+        var images = new List<Image>();
+        Mgr.ResourceContainer!.GetComponentsInChildren(images);
+        var icons = images.Where(i => i.Element.Name == "flyObj" && i.Element.ActiveSelf).ToList();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, i => Assert.Same(GameSprites.Atlas.Ui("Item/gold"), i.Sprite));
     }
 
     [Fact]
@@ -197,6 +216,40 @@ public sealed class ItemMgrTests : IDisposable
         Mgr.ResourceContainer.Rect.ScreenToLocal(_bar.FallbackPosition(ItemIds.Gold), out var expected);
         Assert.Equal(expected.X, icon.Rect.AnchoredPosition.X, 1);
         Assert.Single(_bar.Landed);
+    }
+
+    [Theory]
+    [InlineData(ItemIds.Gold, 2f)]
+    [InlineData(11001, 60f)] // equipment wears its Equip/ picture, not an Item/ one of the same name
+    [InlineData(1601, 120f)]
+    public void FlyingIcons_WearTheAtlasPictureOfTheItemsOwnFolder(int item, float regionX)
+    {
+        string content = Directory.CreateTempSubdirectory("swarmfall-fly-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "Assets/GameMain/Atlases"));
+            File.WriteAllText(Path.Combine(content, SpriteAtlas.ManifestAddress), """
+                { "sprites": {
+                    "Item/gold": { "page": "Assets/GameMain/Atlases/Icons_0.png", "x": 2, "y": 2, "w": 48, "h": 48 },
+                    "Item/weapon_0": { "page": "Assets/GameMain/Atlases/Icons_0.png", "x": 200, "y": 2, "w": 48, "h": 48 },
+                    "Equip/weapon_0": { "page": "Assets/GameMain/Atlases/Icons_0.png", "x": 60, "y": 2, "w": 48, "h": 48 },
+                    "Hero/hero_1601": { "page": "Assets/GameMain/Atlases/Icons_0.png", "x": 120, "y": 2, "w": 48, "h": 48 }
+                } }
+                """);
+            File.WriteAllBytes(Path.Combine(content, "Assets/GameMain/Atlases/Icons_0.png"), WidgetKit.PngHeader(256, 64));
+            GameSprites.Atlas = GameSprites.Load(new AssetSystem(content), this);
+
+            Assert.True(Mgr.ItemFly(item, 1, null, null));
+            Mgr.Update(1f / 60f);
+
+            var image = Mgr.ResourceContainer!.GetChild(0).GetComponent<Image>()!;
+            Assert.Equal(regionX, image.Sprite!.Source.X);
+            Assert.Equal(Color.White, image.Color);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
     }
 
     private sealed class TopBar : IFlyTopBar

@@ -29,13 +29,13 @@ public sealed class EquipmentDetailBlockTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, false, "Icon_48_Checked_Green", 1f)]
-    [InlineData(2, true, "Icon_48_locked_Green", 0.4f)]
-    [InlineData(3, false, "Icon_48_Checked_Blue", 1f)]
-    [InlineData(5, true, "Icon_48_locked_Purple", 0.4f)]
-    [InlineData(5, false, "Icon_48_Checked_Purple", 1f)]
-    [InlineData(9, false, "Icon_48_Checked_Yellow", 1f)]
-    [InlineData(10, false, "Icon_48_Checked_Green", 1f)]
+    [InlineData(1, false, "Equip/Icon_48_Checked_Green", 1f)]
+    [InlineData(2, true, "Equip/Icon_48_locked_Green", 0.4f)]
+    [InlineData(3, false, "Equip/Icon_48_Checked_Blue", 1f)]
+    [InlineData(5, true, "Equip/Icon_48_locked_Purple", 0.4f)]
+    [InlineData(5, false, "Equip/Icon_48_Checked_Purple", 1f)]
+    [InlineData(9, false, "Equip/Icon_48_Checked_Yellow", 1f)]
+    [InlineData(10, false, "Equip/Icon_48_Checked_Green", 1f)]
     public void QualitySkillRow_ColoursAndDimsByTier(int quality, bool locked, string icon, float alpha)
     {
         var row = new UiElement("row").AddComponent(new QualitySkillItemLogic());

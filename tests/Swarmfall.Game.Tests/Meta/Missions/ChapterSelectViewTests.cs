@@ -5,6 +5,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.Tests.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
@@ -48,6 +49,28 @@ public sealed class ChapterSelectViewTests : IDisposable
         Assert.Equal(19, view.Carousel.Items.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void LockedMissions_ShowThePadlock_OrAPlainMarkWithoutArt(bool atlasHasLock)
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        using var slots = TestSlots.Scope();
+        var padlock = WidgetKit.Sprites(1)[0];
+        UiBuilder.Sprites = name => atlasHasLock && name == Game.Meta.Heroes.SelectHeroItem.LockSprite ? padlock : null;
+        var pictures = new List<string>();
+        SelectLevelItem.LoadPicture = (_, address) => pictures.Add(address);
+
+        var view = View(() => 1);
+        view.OnShown();
+
+        var mark = view.CellAt(2)!.LockImage!;
+        Assert.True(mark.Element.ActiveSelf);
+        Assert.Equal(atlasHasLock ? padlock : null, mark.Sprite);
+        Assert.Equal(atlasHasLock ? Color.White : Color.FromHex("#FFD166"), mark.Color);
+        Assert.Contains("Mission/Channel_Battle_Stage_Thumb_2", pictures); // the rows' pictures live in the mission folder
+    }
+
     [Fact]
     public void MissionLookups_StopAfterTheLastMission()
     {
@@ -56,7 +79,7 @@ public sealed class ChapterSelectViewTests : IDisposable
         Assert.Equal(18, MissionRowHelper.GetNextMission(17).Id);
         Assert.True(ConfigQuery.IsEmptyRow(MissionRowHelper.GetNextMission(18)));
         Assert.Equal(MissionRowHelper.LockedThumbnail, MissionRowHelper.GetMissionPicture(19));
-        Assert.Equal("Channel_Battle_Stage_Thumb_5", MissionRowHelper.GetMissionPicture(5));
+        Assert.Equal("Mission/Channel_Battle_Stage_Thumb_5", MissionRowHelper.GetMissionPicture(5));
         Assert.Equal(string.Empty, MissionRowHelper.GetMissionName(19));
     }
 

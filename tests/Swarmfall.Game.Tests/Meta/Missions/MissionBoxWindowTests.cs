@@ -38,8 +38,8 @@ public sealed class MissionBoxWindowTests : IDisposable
         Assert.Equal(state, MissionBoxWindow.StateOf(id, claimed, reached));
 
     [Theory]
-    [InlineData(13, BoxState.Locked, "1 - 3", "Icon_96_Stage_Chestbox_2_Close")]
-    [InlineData(12, BoxState.Received, "1 - 2", "Icon_96_Stage_Chestbox_1_Open")]
+    [InlineData(13, BoxState.Locked, "1 - 3", "Mission/Icon_96_Stage_Chestbox_2_Close")]
+    [InlineData(12, BoxState.Received, "1 - 2", "Mission/Icon_96_Stage_Chestbox_1_Open")]
     [InlineData(10, BoxState.Receivable, "1 - 0", null)]
     public void Look_LabelAndChestFollowTheRewardIdsLastDigit(int boxRewardId, BoxState state, string label, string? picture)
     {
