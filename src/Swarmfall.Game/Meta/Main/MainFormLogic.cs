@@ -206,7 +206,8 @@ public sealed class MainFormLogic : UGuiForm
     {
         var icon = StartupLayout.Box(top, name, slot + IconX, 0f, 72f, 72f);
         var image = icon.AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
-        if (UiSkin.Find(sprite) is { } picture)
+        // Packed, not through the skin: a lost item page is logged once as a page, not again per currency.
+        if (Data.Assets.GameSprites.Packed(sprite) is { } picture)
             image.Sprite = picture;
         else
             UiSkin.Apply(image, UiSkin.Box).Color = Data.Assets.ItemMgr.ChipColor(itemId);
