@@ -347,10 +347,14 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         private readonly UiElement _ring;
         private readonly Image _ringImage;
 
+        private const string Hills = "UI/loading_hills";
+        private const string TapRing = "UI/tap_ring";
+        private const string TapHand = "UI/tap_hand";
+
         public View(UiElement root, LoadingPanel form)
         {
             StartupLayout.Fill(root, "background", StartupLayout.Night);
-            StartupLayout.Box(root, "ground", 0f, -760f, 1080f, 400f, StartupLayout.Panel);
+            StartupLayout.Picture(root, "ground", Hills, 0f, -760f, 1080f, 400f, StartupLayout.Panel);
             _logo = StartupLayout.Box(root, "m_Logo", 0f, 430f, 860f, 340f);
             Emblem(_logo);
             StartupLayout.Label(_logo, "title", SplashView.Title, 0f, -120f, 860f, 150f, 130f, StartupLayout.Pale);
@@ -371,9 +375,9 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             sentence.RichText = true;
             sentence.RaycastTarget = true;
             sentence.Element.AddComponent(new PolicyLinkClick(form.OnPolicyLinkClick));
-            _ring = StartupLayout.Box(_privacy, "ImgArea", -400f, 0f, 110f, 110f, Color.White);
+            _ring = StartupLayout.Picture(_privacy, "ImgArea", TapRing, -400f, 0f, 110f, 110f, Color.White);
             _ringImage = _ring.GetComponent<Image>()!;
-            _hand = StartupLayout.Box(_privacy, "ImgHand", -410f, 24f, 50f, 70f, StartupLayout.Pale);
+            _hand = StartupLayout.Picture(_privacy, "ImgHand", TapHand, -410f, 24f, 50f, 70f, StartupLayout.Pale);
         }
 
         // The drawn emblem over the title; a turned square while the art is missing.

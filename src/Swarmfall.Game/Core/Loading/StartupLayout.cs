@@ -36,6 +36,16 @@ public static class StartupLayout
         return e;
     }
 
+    /// <summary>A box showing a drawn picture; the stand-in colour's skinned panel while the art is missing.</summary>
+    public static UiElement Picture(UiElement parent, string name, string sprite, float x, float y, float width, float height, Color standIn)
+    {
+        if (UiSkin.Find(sprite) is not { } art)
+            return Box(parent, name, x, y, width, height, standIn);
+        var e = Box(parent, name, x, y, width, height);
+        e.AddComponent(new Image { Sprite = art, RaycastTarget = false });
+        return e;
+    }
+
     public static Text Label(UiElement parent, string name, string text, float x, float y, float width, float height,
         float size, Color color, UiAlignment align = UiAlignment.MiddleCenter)
     {
