@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
@@ -50,6 +52,34 @@ public sealed class UiSkinScenarioTests : IDisposable
         game.Input.PointerDown(confirm.Rect.ScreenCenter);
         game.Frames(2);
         Expect(game, faults, "held confirm", confirm, UiSkin.ButtonPressed);
+        Assert.Empty(faults);
+    }
+
+    [Fact]
+    public void TheMainScene_DrawsItsSkyMeadowAndCamp_NotFlatRectangles()
+    {
+        using var game = new GameDriver(_dataPath);
+        StartupOptions.AutoStart = true;
+        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
+        game.Frames(2);
+
+        var faults = new List<string>();
+        foreach (var (name, sprite) in new[] { ("Sky", "Home/sky"), ("Ground", "Home/ground"), ("Camp", "Home/camp") })
+        {
+            var quad = GameObject.Find(name)?.GetComponent<QuadRenderer>();
+            var art = GameSprites.World(sprite);
+            if (quad is null || art is null || quad.Sprite != art)
+            {
+                faults.Add($"{name}: shows {quad?.Sprite?.Texture.Address ?? "no picture"}, not {sprite}");
+                continue;
+            }
+            bool drawn = false;
+            foreach (ref readonly var c in game.Game.Engine.DrawList.Commands)
+                drawn |= c.Texture == art.Texture && c.Source == art.Rect;
+            if (!drawn)
+                faults.Add($"{name}: {sprite} was not drawn this frame");
+        }
         Assert.Empty(faults);
     }
 
