@@ -23,11 +23,7 @@ public sealed class UiSkinScenarioTests : IDisposable
     [Fact]
     public void TheMainFormsTabBarAndADialog_DrawTheSkinFromTheUiAtlas()
     {
-        using var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
-        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
-        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
-        game.Frames(2);
+        using var game = AtTheMainForm();
 
         // The home tab is current: raised and lit, its neighbours at rest, each with its icon.
         var faults = new List<string>();
@@ -58,11 +54,7 @@ public sealed class UiSkinScenarioTests : IDisposable
     [Fact]
     public void TheMainScene_DrawsItsSkyMeadowAndCamp_NotFlatRectangles()
     {
-        using var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
-        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
-        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
-        game.Frames(2);
+        using var game = AtTheMainForm();
 
         var faults = new List<string>();
         foreach (var (name, sprite) in new[] { ("Sky", "Home/sky"), ("Ground", "Home/ground"), ("Camp", "Home/camp") })
@@ -81,6 +73,17 @@ public sealed class UiSkinScenarioTests : IDisposable
                 faults.Add($"{name}: {sprite} was not drawn this frame");
         }
         Assert.Empty(faults);
+    }
+
+    // A returning player's game, started and showing the main form.
+    private GameDriver AtTheMainForm()
+    {
+        var game = new GameDriver(_dataPath);
+        StartupOptions.AutoStart = true;
+        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
+        game.Frames(2);
+        return game;
     }
 
     // The element's image shows the sprite, and this frame's UI draws draw that region inside it.
