@@ -26,7 +26,7 @@ public sealed partial class EveryFormTests : IDisposable
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
         "MonthCardPanelLogic", "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
-        "FunctionGuideLogic", "FeatureRemindPanelLogic", "FacebookPanelLogic", "SettingPanelLogic", "FeedbackPanelLogic", // TODO(#25)
+        "FunctionGuideLogic", "FeatureRemindPanelLogic", "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
         "BoxDetailLogic", "OneKeySyntheticSucessPanel", // opened only by the chest and one-key merge flows: TODO(#21)
     ];
 

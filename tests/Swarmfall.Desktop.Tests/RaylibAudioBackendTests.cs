@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Swarmfall.Engine.Raylib;
 using Rl = Raylib_cs.Raylib;
 
@@ -6,16 +5,22 @@ namespace Swarmfall.Desktop.Tests;
 
 public sealed class RaylibAudioBackendTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
     private readonly string _content = Directory.CreateTempSubdirectory("swarmfall-audio-").FullName;
 
     public RaylibAudioBackendTests()
     {
         Directory.CreateDirectory(Path.Combine(_content, "Sounds"));
-        File.WriteAllBytes(Path.Combine(_content, "Sounds", "beep.wav"), Beep(0.5f));
+        File.WriteAllBytes(Path.Combine(_content, "Sounds", "beep.wav"), TestWaves.Tone(11025, 440f));
         File.WriteAllBytes(Path.Combine(_content, "Sounds", "broken.wav"), [1, 2, 3, 4]);
     }
 
-    public void Dispose() => Directory.Delete(_content, recursive: true);
+    public void Dispose()
+    {
+        Directory.Delete(_content, recursive: true);
+        _testScope.Dispose();
+    }
 
     [Fact]
     public void WithoutADevice_EverythingIsSilent_AndNothingThrows()
@@ -60,26 +65,26 @@ public sealed class RaylibAudioBackendTests : IDisposable
         }
     }
 
-    // 16-bit mono PCM at 22 050 Hz: a quiet 440 Hz tone.
-    private static byte[] Beep(float seconds)
+    // Regression guard: a clip that cannot be decoded is refused once, then stays silent without new log lines.
+    [AudioDeviceFact]
+    public void CorruptClip_IsLoggedOnce_HoweverOftenItPlays()
     {
-        const int rate = 22050;
-        int samples = (int)(rate * seconds);
-        var wav = new byte[44 + (samples * 2)];
-        "RIFF"u8.CopyTo(wav);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(4), wav.Length - 8);
-        "WAVEfmt "u8.CopyTo(wav.AsSpan(8));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(16), 16);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(20), 1);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(22), 1);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(24), rate);
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(28), rate * 2);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(32), 2);
-        BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(34), 16);
-        "data"u8.CopyTo(wav.AsSpan(36));
-        BinaryPrimitives.WriteInt32LittleEndian(wav.AsSpan(40), samples * 2);
-        for (int i = 0; i < samples; i++)
-            BinaryPrimitives.WriteInt16LittleEndian(wav.AsSpan(44 + (i * 2)), (short)(3000 * MathF.Sin(i * 2f * MathF.PI * 440f / rate)));
-        return wav;
+        var lines = new StringWriter();
+        Swarmfall.Engine.Diagnostics.Log.Sink = new Swarmfall.Engine.Diagnostics.TextWriterLogSink(lines);
+        Rl.InitAudioDevice();
+        try
+        {
+            using var audio = new RaylibAudioBackend(_content);
+            for (int i = 0; i < 5; i++)
+            {
+                Assert.Equal(0, audio.Play("Sounds/broken.wav", 1f, false, 1f));
+                Assert.Equal(0, audio.Play("Sounds/broken.wav", 1f, true, 1f));
+            }
+            Assert.Single(lines.ToString().Split('\n'), l => l.Contains("broken.wav", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Rl.CloseAudioDevice();
+        }
     }
 }

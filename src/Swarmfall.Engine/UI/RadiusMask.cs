@@ -9,8 +9,8 @@ namespace Swarmfall.Engine.UI;
 /// </summary>
 public sealed class RadiusMask : Graphic
 {
-    /// <summary>Strips across the height; enough for a round edge at phone sizes.</summary>
-    public const int StripCount = 96;
+    /// <summary>Strips across the height: four canvas pixels each, so the edge reads round, not stepped.</summary>
+    public const int StripCount = 480;
 
     private float _lerpValue = 1f;
 

@@ -28,6 +28,10 @@ public sealed class UiBuilder
     public static Func<string, UiSprite?>? Sprites { get => _sprites.Value; set => _sprites.Value = value; }
     private static readonly HostState<Func<string, UiSprite?>?> _sprites = new();
 
+    /// <summary>Called with every button made, for what all of the host's buttons share (their click sound).</summary>
+    public static Action<Button>? ButtonMade { get => _buttonMade.Value; set => _buttonMade.Value = value; }
+    private static readonly HostState<Action<Button>?> _buttonMade = new();
+
     public UiElement Root { get; }
 
     /// <summary>The group calls add to.</summary>
@@ -170,6 +174,7 @@ public sealed class UiBuilder
         label.Rect.Stretch();
         label.Rect.SizeDelta = new Vector2(-2f * MathF.Min(12f, height * 0.1f), 0f); // a shrunk word keeps off the edge
         label.AddComponent(new Text { Value = Localize(key), FontSize = MathF.Min(48f, height * 0.45f), Alignment = UiAlignment.MiddleCenter, RaycastTarget = false, BestFit = true });
+        ButtonMade?.Invoke(button);
         Last = e;
         return this;
     }

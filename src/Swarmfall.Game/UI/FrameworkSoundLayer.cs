@@ -6,6 +6,9 @@ namespace Swarmfall.Game.UI;
 /// <summary>The sound layer over the framework's sound component: one group per track.</summary>
 public sealed class FrameworkSoundLayer : ISoundLayer
 {
+    /// <summary>Music comes in over this long, so a change of track does not start at full blast.</summary>
+    public const float MusicFadeInSeconds = 0.8f;
+
     private readonly SoundComponent _sound;
 
     public FrameworkSoundLayer(SoundComponent sound)
@@ -22,6 +25,8 @@ public sealed class FrameworkSoundLayer : ISoundLayer
             Loop = options.Loop,
             Priority = options.Priority,
             VolumeInSoundGroup = options.Volume,
+            Pitch = options.Pitch,
+            FadeInSeconds = options.Track == SoundTrack.Music ? MusicFadeInSeconds : 0f,
         });
 
     public bool IsPlaying(int source) => source > 0 && _sound.IsPlaying(source);

@@ -10,26 +10,47 @@ namespace Swarmfall.Game.UI;
 
 /// <summary>
 /// Plays every sound by sound id: the row gives the clip, volume and priority; a clip loads on first
-/// use and stays cached. One music plays at a time. Main thread only.
+/// use and stays cached. One music plays at a time. Sound effects vary a little in pitch and volume
+/// on every play, so a horde's hits do not merge into one buzz. Main thread only.
 /// </summary>
 public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
 {
+    /// <summary>How far a sound effect's pitch strays from the clip's, either way.</summary>
+    public const float PitchSpread = 0.05f;
+
+    /// <summary>How much quieter than its row a sound effect may play.</summary>
+    public const float VolumeSpread = 0.06f;
+
+    /// <summary>Starts of one clip in one frame; more would only stack the same wave louder.</summary>
+    public const int MaxStartsPerFrame = 2;
+
     private static readonly LogChannel _log = Log.For("Sound");
 
     private readonly ISoundLayer _layer;
     private readonly Func<bool> _soundOn;
     private readonly Dictionary<string, SoundClip?> _clipCache = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _failed = new(StringComparer.Ordinal);
+    private readonly HashSet<int> _unknownIds = [];
+    private readonly Dictionary<string, int> _startsThisFrame = new(StringComparer.Ordinal);
+    private readonly Random _variation;
+    private int _countedFrame = -1;
     private int _musicId;
+    private int _wantedMusicId;
     private int _musicSource;
     private int _musicRequest;
 
     /// <param name="soundOn">The player's sound switch.</param>
-    public SoundManager(ISoundLayer layer, Func<bool> soundOn)
+    /// <param name="variation">Picks each sound effect's pitch and volume; seeded in tests.</param>
+    public SoundManager(ISoundLayer layer, Func<bool> soundOn, Random? variation = null)
     {
         _layer = layer ?? throw new ArgumentNullException(nameof(layer));
         _soundOn = soundOn ?? throw new ArgumentNullException(nameof(soundOn));
+        _variation = variation ?? new Random();
         Instance = this;
     }
+
+    /// <summary>The music id asked for last and not stopped since, or 0 (it may still be loading).</summary>
+    public int MusicId => _musicId;
 
     /// <summary>The living manager, the last one created.</summary>
     public static SoundManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
@@ -53,6 +74,8 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
     /// </summary>
     public int? PlayMusic(int id, float delay = 0f)
     {
+        if (id != 0)
+            _wantedMusicId = id; // kept while the sound is off, so switching it on resumes this scene's music
         if (id == 0 || !_soundOn())
             return null;
         if (id == _musicId && _layer.IsPlaying(_musicSource))
@@ -70,6 +93,9 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
             _musicSource = source;
         });
     }
+
+    /// <summary>Plays the music last asked for, as the sound is switched back on.</summary>
+    public int? ResumeMusic() => PlayMusic(_wantedMusicId);
 
     public void StopAllSounds()
     {
@@ -110,10 +136,23 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
         var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SoundTable>(), id);
         if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrEmpty(row.AssetName))
         {
-            _log.Warning(string.Format(CultureInfo.InvariantCulture, "音频资源id:{0}未找到", id));
+            if (_unknownIds.Add(id))
+                _log.Warning(string.Format(CultureInfo.InvariantCulture, "音频资源id:{0}未找到", id));
             return null;
         }
-        return Play(row.AssetName, new SoundPlayOptions(track, loop, row.Volume, row.Priority), started);
+        var options = new SoundPlayOptions(track, loop, row.Volume, row.Priority);
+        return Play(row.AssetName, track == SoundTrack.Sfx ? Varied(options, _variation) : options, started);
+    }
+
+    /// <summary>The options with the pitch moved up to the spread either way and the volume lowered up to its spread.</summary>
+    public static SoundPlayOptions Varied(SoundPlayOptions options, Random random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        return options with
+        {
+            Pitch = options.Pitch * (1f + (PitchSpread * ((random.NextSingle() * 2f) - 1f))),
+            Volume = options.Volume * (1f - (VolumeSpread * random.NextSingle())),
+        };
     }
 
     private int? Play(string assetName, SoundPlayOptions options, Action<int>? started)
@@ -121,23 +160,50 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
         string address = AssetPath.SoundPath(assetName);
         if (!_clipCache.TryGetValue(assetName, out var clip))
         {
-            // Not cached: load, then play once it is here. A failed load caches nothing, so the next play tries again.
+            // Not cached: load, then play once it is here. A failed load caches nothing, so the next
+            // play tries again, but it is logged only the first time: a missing hit sound is asked
+            // for many times a second.
             AddressableAssetLoader.Instance.LoadAsset<byte[]>(this, address, data =>
             {
+                if (WaveFile.Problem(data) is { } problem)
+                {
+                    // A damaged file will not mend itself: cached as silent, so it is neither loaded nor logged again.
+                    if (_clipCache.TryAdd(assetName, null))
+                        _log.Warning($"{address}: damaged clip ({problem}); it stays silent");
+                    return;
+                }
                 _clipCache.TryAdd(assetName, new SoundClip(address, data));
                 Play(assetName, options, started);
+            }, e =>
+            {
+                if (_failed.Add(address))
+                    _log.Warning($"{address},音频资源未找到: {e.Message}; it stays silent");
             });
             return null;
         }
         if (clip is null)
-        {
-            _log.Warning(address + ",音频资源未找到");
             return null;
-        }
+        if (options.Track == SoundTrack.Sfx && !TakeStart(assetName))
+            return null;
         int source = _layer.Play(clip, options);
         if (source <= 0)
             return null;
         started?.Invoke(source);
         return source;
+    }
+
+    private bool TakeStart(string assetName)
+    {
+        int frame = Engine.Timing.Time.FrameCount;
+        if (frame != _countedFrame)
+        {
+            _countedFrame = frame;
+            _startsThisFrame.Clear();
+        }
+        int starts = _startsThisFrame.GetValueOrDefault(assetName);
+        if (starts >= MaxStartsPerFrame)
+            return false;
+        _startsThisFrame[assetName] = starts + 1;
+        return true;
     }
 }

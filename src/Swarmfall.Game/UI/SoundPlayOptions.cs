@@ -1,4 +1,4 @@
 namespace Swarmfall.Game.UI;
 
-/// <summary>How the layer plays one clip; pitch 1, flat, no fade.</summary>
-public readonly record struct SoundPlayOptions(SoundTrack Track, bool Loop, float Volume, int Priority);
+/// <summary>How the layer plays one clip; flat, no fade; pitch 1 plays the clip as written.</summary>
+public readonly record struct SoundPlayOptions(SoundTrack Track, bool Loop, float Volume, int Priority, float Pitch = 1f);

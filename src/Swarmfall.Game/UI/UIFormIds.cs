@@ -36,6 +36,7 @@ public static class UIFormIds
     public const int QuickPatrolPanel = 258;
     public const int SkillUnlock = 259;
     public const int MissionCenterPanel = 300;
+    public const int SettingPanel = 301;
     public const int ChangeLanguagePanel = 302;
     public const int LoadingDialog = 306;
     public const int CommonFullScreenPopup = 500;

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.UI;
 
@@ -36,6 +37,8 @@ public static class UiBuilderTexts
     {
         builder.Button(string.Empty, onClick, out button, width, height, sprite, color, name ?? Name(textId));
         FormParts.Localized(button, textId);
+        if (textId is UiTextIds.CommonClose or UiTextIds.CommonBack or UiTextIds.CommonCancel or UiTextIds.CommonTapToClose)
+            UIButtonSound.AddTo(button, ButtonSoundType.FormCloseButton);
         return builder;
     }
 

@@ -42,17 +42,26 @@ public sealed class SoundsStepTests
         }
     }
 
-    [Fact]
-    public void BadRecipe_FailsNamingTheSound()
+    [Theory]
+    [InlineData("sounds.json", """{ "beep": { "layers": [{ "wave": "buzz", "from": 440, "gate": 0.1 }] } }""", "\"beep\"")]
+    [InlineData("sounds.json", """{ "beep": { "layers": [] } }""", "\"beep\"")]
+    [InlineData("sounds.json", """{ "beep": { "layers": [{ "wave": "sine", "gate": 0 }] } }""", "\"beep\"")]
+    [InlineData("sounds.json", """{ "beep": { "layers": [{ "wave": "sine", "sustain": 2 }] } }""", "\"beep\"")]
+    [InlineData("sounds.json", """[1, 2]""", "sounds.json")]
+    [InlineData("music.json", """{ "theme": { "bpm": 0 } }""", "\"theme\"")]
+    [InlineData("music.json", """{ "theme": { "parts": [{ "instrument": { "wave": "sine" }, "notes": "C4 X9" }] } }""", "X9")]
+    [InlineData("music.json", """{ "theme": { "drums": [{ "instrument": { "wave": "bell" }, "pattern": "x..." }] } }""", "\"theme\"")]
+    public void BadSource_FailsNamingTheSoundOrTrack(string file, string json, string named)
     {
         string root = Directory.CreateTempSubdirectory("swarmfall-sounds-").FullName;
         try
         {
             Directory.CreateDirectory(Path.Combine(root, "sounds"));
-            File.WriteAllText(Path.Combine(root, "sounds", "sounds.json"), """{ "beep": { "wave": "saw", "notes": [440], "noteSeconds": 0.1, "gain": 1 } }""");
+            File.WriteAllText(Path.Combine(root, "sounds", "sounds.json"), """{ "ok": { "layers": [{ "wave": "sine" }] } }""");
+            File.WriteAllText(Path.Combine(root, "sounds", file), json);
             var context = new ContentContext(root, Path.Combine(root, "out"), TextWriter.Null);
             var e = Assert.Throws<ContentBuildException>(() => new SoundsStep().Run(context));
-            Assert.Contains("\"beep\"", e.Message, StringComparison.Ordinal);
+            Assert.Contains(named, e.Message, StringComparison.Ordinal);
         }
         finally
         {

@@ -2,46 +2,97 @@ using System.Text;
 
 namespace Swarmfall.Content.Sounds;
 
-/// <summary>Renders recipes into 16-bit mono WAV files: simple tones and noise bursts with short fades.</summary>
+/// <summary>
+/// Renders tones into 16-bit mono WAV: oscillators with running phase (so sweeps never click),
+/// enveloped and mixed, with seeded noise so a rebuild writes the same bytes.
+/// </summary>
 public static class SoundSynth
 {
     public const int SampleRate = 22050;
 
-    private const double FadeSeconds = 0.005;
+    /// <summary>The loudest a mix may peak; louder mixes are scaled down as a whole.</summary>
+    public const double Headroom = 0.9;
 
-    public static short[] Render(SoundRecipe recipe)
+    private const double VibratoHz = 6;
+
+    /// <summary>A sound effect's samples; the seed picks its noise.</summary>
+    public static short[] Render(SoundRecipe recipe, int seed)
     {
-        int perNote = Math.Max(1, (int)(recipe.NoteSeconds * SampleRate));
-        var samples = new short[perNote * recipe.Notes.Count];
-        // Seeded so that a rebuild writes the same bytes.
-        var noise = new Random(recipe.Notes.Count * 7919 + perNote);
-        int fade = Math.Max(1, (int)(FadeSeconds * SampleRate));
-        for (int n = 0; n < recipe.Notes.Count; n++)
+        var tones = recipe.AllTones().ToList();
+        double end = tones.Count == 0 ? 0 : tones.Max(t => t.End);
+        var mix = new double[Math.Max(1, (int)Math.Ceiling(end * SampleRate))];
+        var noise = new Random(seed);
+        foreach (var tone in tones)
+            AddTone(mix, tone, 1, noise, wrap: false);
+        return ToPcm(mix);
+    }
+
+    /// <summary>
+    /// Adds one tone into the buffer. With wrap, a tail running past the end continues from the
+    /// start, which is what makes a looping track seamless.
+    /// </summary>
+    public static void AddTone(double[] mix, Tone tone, double level, Random noise, bool wrap)
+    {
+        var envelope = tone.Envelope;
+        int start = (int)Math.Round(tone.Start * SampleRate);
+        int length = (int)Math.Ceiling(envelope.Length(tone.Gate) * SampleRate);
+        double from = Math.Max(1, tone.From);
+        double to = Math.Max(1, tone.To ?? tone.From);
+        double sweepSeconds = Math.Max(tone.Gate, 1.0 / SampleRate);
+        double phase = 0;
+        double held = (noise.NextDouble() * 2) - 1;
+        for (int i = 0; i < length; i++)
         {
-            double freq = recipe.Notes[n];
-            bool isNoise = recipe.Wave == "noise";
-            double held = 0;
-            for (int i = 0; i < perNote; i++)
+            int at = start + i;
+            if (at >= mix.Length)
             {
-                double t = (double)i / SampleRate;
-                double phase = (t * freq) % 1.0;
-                double v = recipe.Wave switch
-                {
-                    "square" => phase < 0.5 ? 1.0 : -1.0,
-                    "triangle" => 1.0 - (4.0 * Math.Abs(phase - 0.5)),
-                    "noise" => held,
-                    _ => Math.Sin(2 * Math.PI * phase),
-                };
-                // Noise holds each random value for one cycle of its "frequency", which pitches the rumble.
-                if (isNoise && i % Math.Max(1, (int)(SampleRate / Math.Max(1.0, freq * 8))) == 0)
-                    held = (noise.NextDouble() * 2.0) - 1.0;
-                double envelope = Math.Min(1.0, Math.Min((double)i / fade, (double)(perNote - i) / fade));
-                if (isNoise)
-                    envelope *= 1.0 - ((double)i / perNote);
-                samples[(n * perNote) + i] = (short)Math.Clamp(v * envelope * recipe.Gain * short.MaxValue, short.MinValue, short.MaxValue);
+                if (!wrap)
+                    break;
+                at %= mix.Length;
             }
+            double t = (double)i / SampleRate;
+            double freq = from * Math.Pow(to / from, Math.Min(1, t / sweepSeconds));
+            if (tone.Vibrato != 0)
+                freq *= 1 + (tone.Vibrato * Math.Sin(2 * Math.PI * VibratoHz * t));
+            phase += freq / SampleRate;
+            if (phase >= 1)
+            {
+                phase -= Math.Floor(phase);
+                if (tone.Wave == "noise")
+                    held = (noise.NextDouble() * 2) - 1;
+            }
+            double v = tone.Wave switch
+            {
+                "square" => phase < tone.Duty ? 1.0 : -1.0,
+                "triangle" => 1.0 - (4.0 * Math.Abs(phase - 0.5)),
+                "saw" => (2.0 * phase) - 1.0,
+                "noise" => held,
+                _ => Math.Sin(2 * Math.PI * phase),
+            };
+            mix[at] += v * envelope.At(t, tone.Gate) * tone.Gain * level;
         }
+    }
+
+    /// <summary>Scales the mix under the headroom when it peaks above it, then quantizes.</summary>
+    public static short[] ToPcm(double[] mix)
+    {
+        double peak = 0;
+        foreach (double v in mix)
+            peak = Math.Max(peak, Math.Abs(v));
+        double scale = peak > Headroom ? Headroom / peak : 1;
+        var samples = new short[mix.Length];
+        for (int i = 0; i < mix.Length; i++)
+            samples[i] = (short)Math.Clamp(Math.Round(mix[i] * scale * short.MaxValue), short.MinValue, short.MaxValue);
         return samples;
+    }
+
+    /// <summary>A stable seed from a sound's name (string hashes change between runs).</summary>
+    public static int SeedOf(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name)
+            hash = (hash ^ c) * 16777619;
+        return (int)(hash & 0x7FFFFFFF);
     }
 
     public static byte[] ToWav(short[] samples)

@@ -19,10 +19,14 @@ public sealed class BossTopCtrl(HudServices services, UiElement node, Text name,
 
     public bool IsShown => Node.ActiveSelf;
 
-    /// <summary>Shown full with the current wave's first boss named; hidden with the name cleared.</summary>
+    /// <summary>
+    /// Shown full with the current wave's first boss named; hidden with the name cleared. The boss
+    /// track plays while the bar shows, the battle track otherwise.
+    /// </summary>
     public void SetShown(bool shown)
     {
         Node.SetActive(shown);
+        _services.PlayMusic(shown ? HudServices.BossMusicId : HudServices.BattleMusicId);
         if (!shown)
         {
             TvName.Value = "";

@@ -11,6 +11,7 @@ public sealed class BossWarningCard : UGuiForm
     public const int FormId = UIFormIds.BossWarningCard;
     public const string AssetName = "BossWarningCard";
     public const string AnimationName = "start";
+    public const int WarningSoundId = 140;
 
     /// <summary>Length of the card's "start" animation.</summary>
     public const float AnimationSeconds = 1.6f;
@@ -46,6 +47,7 @@ public sealed class BossWarningCard : UGuiForm
         base.OnOpen(userData);
         BossRow = userData as BattleEntityInfo;
         _played = 0f;
+        SoundManager.Instance?.PlaySfx(WarningSoundId);
         Card.Rect.LocalScale = new System.Numerics.Vector2(1f, 0f);
 
         // An unknown boss keeps the template's name and picture; the card still plays.

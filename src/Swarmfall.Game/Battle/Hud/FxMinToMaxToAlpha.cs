@@ -49,7 +49,10 @@ public sealed class FxMinToMaxToAlpha : FxBase
             Recycle();
             return;
         }
-        SetAlpha(CurrentAlpha);
+        // Eased so a spark stays bright while it grows and drops off at the end; a straight fade
+        // spends its life half see-through and reads as grey on every ground.
+        float left = 1f - CurrentAlpha;
+        SetAlpha(1f - (left * left));
     }
 
     protected override void OnReset()

@@ -17,6 +17,8 @@ public sealed class GameEndLogic : UGuiForm
     public const int DefeatTitleId = 3300044;
     public const int BestTimePrefixId = 3300047;
     public const int ChallengeClearedState = 2;
+    public const int VictorySoundId = 142;
+    public const int DefeatSoundId = 143;
 
     /// <summary>The template child of the reward row that clearing keeps.</summary>
     public const string ItemBoxName = "ItemBox";
@@ -160,6 +162,7 @@ public sealed class GameEndLogic : UGuiForm
         if (stats == null)
             return;
         RefreshView(stats);
+        Services.PlaySound(stats.Victory ? VictorySoundId : DefeatSoundId);
         if (Services.ChallengeId > 0 && stats.Victory)
         {
             Services.SetChallengeState(Services.ChallengeId, ChallengeClearedState);

@@ -37,6 +37,8 @@ public class GameEndServices
 
     public virtual void DispatchChallengeChanged() => BattleWorld.EventBus.Dispatch(Core.Events.EventKeys.ChallengeChanged);
 
+    public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
+
     /// <summary>The covering transition, then the battle's exit.</summary>
     public virtual void LeaveBattle() => BattleWorld.Environment.PlayQuitTransition(BattleWorld.Exit);
 }

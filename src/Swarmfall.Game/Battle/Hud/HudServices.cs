@@ -10,6 +10,8 @@ public class HudServices
 {
     public const int PauseFormId = UIFormIds.GamePaused;
     public const int ScreenBombSoundId = 9;
+    public const int BattleMusicId = 4;
+    public const int BossMusicId = 5;
 
     public virtual PlayerCombatant? Hero => BattleWorld.Player as PlayerCombatant;
 
@@ -34,9 +36,23 @@ public class HudServices
         return Config.ConfigQuery.IsEmptyRow(row) ? null : UI.LocalizedText.Get(row.NameTextId);
     }
 
-    /// <summary>Loads the boss's picture into the image; the image keeps its picture when the row has none.</summary>
+    /// <summary>
+    /// Puts the boss's body, its first walk frame, into the image; an image left without a picture
+    /// is hidden rather than drawn as a blank square.
+    /// </summary>
     public virtual void LoadBossPicture(int entityId, Engine.UI.Image into)
     {
+        ArgumentNullException.ThrowIfNull(into);
+        var row = Config.BattleRowCache.GetEntity(entityId);
+        var sprite = Config.ConfigQuery.IsEmptyRow(row)
+            ? null
+            : Data.Assets.GameSprites.Ui(View.EntityBodySheet.FrameName(entityId, Math.Max(0, row.ShaderParamA)));
+        if (sprite is not null)
+        {
+            into.Sprite = sprite;
+            into.PreserveAspect = true;
+        }
+        into.Element.SetActive(into.Sprite is not null);
     }
 
     /// <summary>The fighting hero's name and picture address, or null when no hero is chosen.</summary>
@@ -71,6 +87,9 @@ public class HudServices
     }
 
     public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
+
+    /// <summary>Loops a music id; the music already playing is kept.</summary>
+    public virtual void PlayMusic(int musicId) => UI.SoundManager.Instance?.PlayMusic(musicId);
 
     public virtual void SetPaused(bool paused)
     {

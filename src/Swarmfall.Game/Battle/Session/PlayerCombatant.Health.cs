@@ -66,6 +66,7 @@ public sealed partial class PlayerCombatant
 
         if (Hp <= 0)
         {
+            _host.PlaySfx(DeathSoundId);
             DeathSequence?.Begin();
             _record.KillerEntityIds.Add(sourceId);
             _record.KillerWeaponIds.Add(weaponIndex);

@@ -16,6 +16,7 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     public const int InvincibleEffectId = 2006;
     public const int HurtEffectId = 2;
     public const int HurtSoundId = 7;
+    public const int DeathSoundId = 141;
     public const int LevelUpSoundId = 15;
 
     private const float HitGrace = 0.1f;

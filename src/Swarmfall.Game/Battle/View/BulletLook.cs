@@ -6,8 +6,9 @@ namespace Swarmfall.Game.Battle.View;
 /// <summary>How a bullet view id is drawn: its sprite, its size on the ground and its trail's colour.</summary>
 public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color Trail)
 {
-    // The player's shots glow warm white; the enemies' are red so they read against any ground.
-    private static readonly Color _playerTrail = Color.FromHex("#FFE45C");
+    // The player's shots leave a pale warm streak (a saturated yellow goes olive over the cold grounds);
+    // the enemies' are red so they read against any ground.
+    private static readonly Color _playerTrail = Color.FromHex("#FFF4C8");
     private static readonly Color _enemyTrail = Color.FromHex("#FF3B5C");
 
     /// <summary>

@@ -18,6 +18,11 @@ public sealed class EntityGoData : IScalable
     public const int BuffAuraFxId = 2004;
     public const int SlowFxId = 2005;
     public const int DefenceFxId = 3007;
+    public const int KillSoundId = 120;
+    public const int BossKillSoundId = 121;
+
+    /// <summary>The monster type of bosses.</summary>
+    private const int BossMonsterType = 3;
 
     // The body is mirrored with a half turn; on the flat ground a negative x scale draws the same.
     private static readonly Vector3 _facingLeft = new(-1f, 1f, 1f);
@@ -221,7 +226,10 @@ public sealed class EntityGoData : IScalable
         }
         _pool.ViewDied?.Invoke(this);
         if (!removedWithoutKill && row is not null)
+        {
+            _pool.PlaySound?.Invoke(row.MonsterType == BossMonsterType ? BossKillSoundId : KillSoundId);
             BattleWorld.OnMonsterKilled(row.Id, Index, position, row.MonsterType);
+        }
     }
 
     public void ReleaseSelf() => _pool.Release(Index);

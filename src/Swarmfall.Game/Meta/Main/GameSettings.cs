@@ -25,6 +25,38 @@ public sealed class GameSettings : Singleton<GameSettings>
     }
 
     /// <summary>
+    /// Switches every sound and the music: stored under "Setting.SoundOn"; on, the music of the
+    /// screen starts again; off, everything playing stops. Nothing happens when it is unchanged.
+    /// </summary>
+    public void SetSoundOn(bool on)
+    {
+        if (SoundOn == on)
+            return;
+        SoundOn = on;
+        Store?.SetBool(SoundOnKey, on);
+        Store?.Save();
+        if (on)
+            SoundManager.Instance?.ResumeMusic();
+        else
+            SoundManager.Instance?.StopAllSounds();
+    }
+
+    /// <summary>
+    /// Switches vibration: stored under "Setting.VibrationOn"; switched on, the device vibrates once
+    /// to confirm. Nothing happens when it is unchanged.
+    /// </summary>
+    public void SetVibrationOn(bool on)
+    {
+        if (VibrationOn == on)
+            return;
+        VibrationOn = on;
+        Store?.SetBool(VibrationOnKey, on);
+        Store?.Save();
+        if (on)
+            GameHelpers.Vibrate(Core.Devices.VibrationKind.Short);
+    }
+
+    /// <summary>
     /// Sets a language other than the current one, stores it under "Setting.Language" and starts the
     /// language change; false, changing and storing nothing, when it is already current.
     /// </summary>

@@ -14,6 +14,7 @@ using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Main;
 
@@ -102,8 +103,10 @@ public sealed class MainFormLogic : UGuiForm
         var home = _pages[TabSelection.HomeTab];
         LocalizedTextBinding.Bind(StartupLayout.Label(home, "chapter", string.Empty, 0f, 560f, 900f, 120f, 80f, Color.White),
             static _ => LocalizedText.Format(UiTextIds.MainChapter, 1));
-        FormParts.Localized(StartupLayout.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick), UiTextIds.MainStart);
-        FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol);
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick), UiTextIds.MainStart));
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol));
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "settingButton", string.Empty, -380f, -240f, 280f, 140f, StartupLayout.Night,
+            static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId)), SettingPanelLogic.TitleTextId));
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {

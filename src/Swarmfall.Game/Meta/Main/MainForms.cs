@@ -12,6 +12,7 @@ public static class MainForms
     public static void Register(UIComponent ui)
     {
         GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<SettingPanelLogic>(ui, UIExtension.UIFormPath(SettingPanelLogic.AssetName), UiFormCatalog.Dialog);
         // Offered by the start-up popups when a run was cut off.
         GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
         // Refunds of merges and downgrades show in the reward panel.

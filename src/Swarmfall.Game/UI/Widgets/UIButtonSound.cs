@@ -12,6 +12,15 @@ public sealed class UIButtonSound : UiComponent, IPointerClickHandler
 
     public ButtonSoundType BtnType { get; set; }
 
+    /// <summary>Gives the button its click, or changes the kind of the one it has.</summary>
+    public static UIButtonSound AddTo(Selectable button, ButtonSoundType kind = ButtonSoundType.NormalButton)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var sound = button.Element.GetOrAddComponent<UIButtonSound>();
+        sound.BtnType = kind;
+        return sound;
+    }
+
     public void OnPointerClick(PointerEventData e)
     {
         if (_button is { IsInteractable: false })

@@ -99,18 +99,20 @@ public sealed class BattleHudTests : IDisposable
     }
 
     [Fact]
-    public void BossWave_SwapsTheTopBarForTheNamedBossBar_AndBack()
+    public void BossWave_SwapsTheTopBarForTheNamedBossBar_AndTheMusic_AndBack()
     {
         _services.BossId = 30001;
         var ui = Open().UiManager;
         Assert.False(ui.BossTopCtrl.IsShown);
         Assert.True(ui.TopCtrl.Transform.ActiveSelf);
+        Assert.Equal(HudServices.BattleMusicId, _services.Music[^1]);
 
         BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState, true);
         Assert.True(ui.BossTopCtrl.IsShown);
         Assert.False(ui.TopCtrl.Transform.ActiveSelf);
         Assert.Equal("Hive Queen", ui.BossTopCtrl.TvName.Value);
         Assert.Equal(1f, ui.BossTopCtrl.ProgressCtrl.FillAmount);
+        Assert.Equal(HudServices.BossMusicId, _services.Music[^1]);
         _services.Health = new BossHealthSummary(1000, 10);
         _forms.Frame();
         Assert.Equal(BossTopCtrl.MinFraction, ui.BossTopCtrl.ProgressCtrl.FillAmount);
@@ -119,6 +121,7 @@ public sealed class BattleHudTests : IDisposable
         Assert.False(ui.BossTopCtrl.IsShown);
         Assert.True(ui.TopCtrl.Transform.ActiveSelf);
         Assert.Equal("", ui.BossTopCtrl.TvName.Value);
+        Assert.Equal(HudServices.BattleMusicId, _services.Music[^1]);
     }
 
     [Theory]
@@ -225,6 +228,10 @@ public sealed class BattleHudTests : IDisposable
 
 
         public override void PlaySound(int soundId) => Sounds.Add(soundId);
+
+        public List<int> Music { get; } = [];
+
+        public override void PlayMusic(int musicId) => Music.Add(musicId);
 
         public override void OpenPauseForm() => PauseForms++;
 
