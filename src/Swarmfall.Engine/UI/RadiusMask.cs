@@ -9,8 +9,8 @@ namespace Swarmfall.Engine.UI;
 /// </summary>
 public sealed class RadiusMask : Graphic
 {
-    /// <summary>Strips across the height: four canvas pixels each, so the edge reads round, not stepped.</summary>
-    public const int StripCount = 480;
+    /// <summary>Strips across the height; their ends slant along the rim, so 16 canvas pixels each still read round.</summary>
+    public const int StripCount = 120;
 
     private float _lerpValue = 1f;
 
