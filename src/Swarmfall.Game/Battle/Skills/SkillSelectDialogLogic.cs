@@ -26,6 +26,8 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     public const float CloseDelay = 0.3f;
 
     private const float CardWidth = 300f;
+    // Tall enough for a two-line name, a three-line description and the evolution hints.
+    private const float CardHeight = 620f;
     private const float SlotSize = 110f;
 
     private static readonly Color _slotColor = Color.FromHex("#3E5C76");
@@ -100,11 +102,11 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         base.OnInit(userData);
         var root = FormParts.Root(Surface, AssetName);
         var body = FormParts.Body(root);
-        body.Rect.SizeDelta = new Vector2(1000f, 1500f);
+        body.Rect.SizeDelta = new Vector2(1000f, 1380f);
         body.GetOrAddComponent<Image>().Color = Color.FromHex("#1D2D44");
         new UiBuilder(body)
             .Column(spacing: 24f, padding: 32f)
-                .Row(spacing: 24f, name: "header")
+                .Row(spacing: 24f, name: "header").Out(out var header)
                     .Image(null, 160f, 160f, _slotColor, "imgHero").Out(out var hero)
                     .Text(string.Empty, out _tvLevel, size: 64f, color: Color.FromHex("#FFD166"))
                 .End()
@@ -114,12 +116,12 @@ public sealed class SkillSelectDialogLogic : UGuiForm
                 .Button(UiTextIds.SkillRefresh, OnRefreshClick, out _refresh, width: 360f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "refresh")
             .End();
         _heroPicture = Picture(hero, 140f);
-        // Square slots: a stretched row would pull them tall.
-        foreach (var row in new[] { weaponRoot, supplyRoot })
+        // Square slots and hero frame: a stretched row would pull them tall.
+        foreach (var row in new[] { header, weaponRoot, supplyRoot })
             row.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
-        _skillsContainer.Rect.SizeDelta = new Vector2(960f, 760f);
+        _skillsContainer.Rect.SizeDelta = new Vector2(960f, CardHeight + 20f);
         // The column lays its rows out by their layout sizes, not their rects: the cards ask for theirs.
-        _skillsContainer.AddComponent(new LayoutElement { PreferredWidth = 960f, PreferredHeight = 760f });
+        _skillsContainer.AddComponent(new LayoutElement { PreferredWidth = 960f, PreferredHeight = CardHeight + 20f });
         _grid = _skillsContainer.GetOrAddComponent<HorizontalLayoutGroup>();
         for (int i = 0; i < SlotCount; i++)
         {
@@ -130,8 +132,8 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         for (int i = 0; i < CardCount; i++)
         {
             var element = _skillsContainer.AddChild("card" + i);
-            element.Rect.SizeDelta = new Vector2(CardWidth, 740f);
-            element.AddComponent(new LayoutElement { MinWidth = CardWidth, PreferredWidth = CardWidth, MinHeight = 740f, PreferredHeight = 740f });
+            element.Rect.SizeDelta = new Vector2(CardWidth, CardHeight);
+            element.AddComponent(new LayoutElement { MinWidth = CardWidth, PreferredWidth = CardWidth, MinHeight = CardHeight, PreferredHeight = CardHeight });
             var card = new SkillLearnItemLogic(element);
             card.Button.OnClick.AddListener(() => OnCardClick(card));
             element.SetActive(false);
