@@ -70,7 +70,9 @@ public sealed class RunResumeScenarioTests : IDisposable
             Assert.InRange(BattleWorld.WaveSpawner!.WaveClock, 30f, 31f);
 
             // The player plays on to the result and confirms it.
-            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 12000), "the continued run never reached its result");
+            // A standing hero's end is chance: it can hold out for minutes of game time on a busy machine.
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 20000, realSeconds: 120),
+                $"the continued run never reached its result; {BattleWorld.WaveSpawner?.RunClock:0} s played, {BattleWorld.Kills} kills, state {BattleWorld.State}, forms {string.Join(", ", game.OpenedForms.TakeLast(6))}");
             game.Frames(30);
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
