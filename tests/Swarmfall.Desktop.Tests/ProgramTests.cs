@@ -87,9 +87,9 @@ public sealed class ProgramTests : IDisposable
         var (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--ui-demo", "--frames", "30", "--data-dir", _dir, "--screenshot", shot);
         Assert.True(code == 0, stderr);
         var png = PngImage.Read(shot);
-        // The button's blue sits left of centre, a third of the way down.
+        // The button's blue, under the skin's top-lit shade, sits left of centre a third of the way down.
         int at = ((340 * png.Width) + 185) * png.Channels;
-        Assert.Equal((64, 128, 242), (png.Pixels[at], png.Pixels[at + 1], png.Pixels[at + 2]));
+        Assert.Equal((60, 121, 232), (png.Pixels[at], png.Pixels[at + 1], png.Pixels[at + 2]));
         Assert.True(png.DistinctColours() > 50, "no anti-aliased text in the screenshot");
     }
 
@@ -124,7 +124,7 @@ public sealed class ProgramTests : IDisposable
         (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--auto-start", "--frames", "360", "--data-dir", _dir, "--screenshot", main);
         Assert.True(code == 0, stderr);
         var shot = PngImage.Read(main);
-        Assert.Equal((42, 157, 143), Pixel(shot, 430, 520)); // the resume offer's continue button
+        Assert.Equal((40, 148, 137), Pixel(shot, 430, 520)); // the resume offer's continue button, skinned
         var (dr, dg, db) = Pixel(shot, 145, 720); // the main form's start button, dimmed under the offer
         Assert.True(dg > dr && dg > db, $"no green start button under the offer but ({dr}, {dg}, {db})");
         Assert.Contains("Main form open", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));

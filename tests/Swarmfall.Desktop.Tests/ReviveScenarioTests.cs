@@ -81,6 +81,10 @@ public sealed class ReviveScenarioTests : IDisposable
 
         var form = FallAndWaitForOffer(game, hero);
         Assert.Null(GameDriver.Find("diamondBtn", form)); // the first mission's first offer to a player without gems
+        // The body ends under its close button: the lone advert leaves no tall empty panel.
+        var body = GameDriver.Find("Body", form)!.Rect.ScreenBounds;
+        var close = GameDriver.Find("closeBtn", form)!.Rect.ScreenBounds;
+        Assert.True(body.YMax - close.YMax < body.Height * 0.1f, $"the body runs {body.YMax - close.YMax} px past its close button, {body.Height} px tall");
         game.Tap(GameDriver.Find("adBtn2", form)!);
         Assert.True(game.RunUntil(() => !hero.IsDead, frameLimit: 1200), "the watched advert did not bring the hero back");
         Assert.Equal(hero.MaxHp / 2f, hero.Hp, 0);

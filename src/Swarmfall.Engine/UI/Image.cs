@@ -26,6 +26,9 @@ public sealed class Image : Graphic, ILayoutElement
         set => _fillAmount = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
 
+    /// <summary>A filled image with nine-slice borders shrinks whole, keeping its ends, instead of cutting its source.</summary>
+    public bool FillSliced { get; set; }
+
     /// <summary>Draw the centre of a sliced image.</summary>
     public bool FillCenter { get; set; } = true;
 
@@ -104,6 +107,14 @@ public sealed class Image : Graphic, ILayoutElement
     {
         float f = _fillAmount;
         if (f <= 0f) return;
+        // A skinned bar keeps its rounded ends at every amount.
+        if (FillSliced && Sprite is { Border.IsZero: false } && FillMethod is FillMethod.Horizontal or FillMethod.Vertical)
+        {
+            EmitSliced(list, state, FillMethod == FillMethod.Horizontal
+                ? FillOrigin == FillOrigin.Right ? new UiRect(r.XMax - r.Width * f, r.Y, r.Width * f, r.Height) : new UiRect(r.X, r.Y, r.Width * f, r.Height)
+                : FillOrigin == FillOrigin.Top ? new UiRect(r.X, r.YMax - r.Height * f, r.Width, r.Height * f) : new UiRect(r.X, r.Y, r.Width, r.Height * f));
+            return;
+        }
         switch (FillMethod)
         {
             case FillMethod.Horizontal:

@@ -10,6 +10,9 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
     private Color _currentTint = Color.White;
     private Vector2 _restScale = Vector2.One;
     private bool _scaled;
+    private UiSprite? _restSprite;
+    private bool _swapped;
+    private bool _greyed;
 
     /// <summary>The graphic tinted by the state; the element's own graphic when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
@@ -28,6 +31,12 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
     /// <summary>Scale of the element while pressed; 1 for none.</summary>
     public float PressedScale { get; set; } = 1f;
 
+    /// <summary>The sprite the target image shows while pressed; none keeps its own.</summary>
+    public UiSprite? PressedSprite { get; set; }
+
+    /// <summary>Draws the target greyed out while not interactable, the skin's disabled look.</summary>
+    public bool GreyWhenDisabled { get; set; }
+
     /// <summary>Interactable itself and not switched off by a canvas group above.</summary>
     public bool IsInteractable => Interactable && CanvasGroup.AllowsInteraction(Element);
 
@@ -41,8 +50,12 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
     protected override void OnCloned(UiCloneMap map)
     {
         TargetGraphic = map.Map(TargetGraphic);
+        // A copy made while held starts at rest.
+        if (_swapped && TargetGraphic is Image image)
+            UiSkin.Show(image, _restSprite);
         _pressed = false;
         _scaled = false;
+        _swapped = false;
     }
 
     public virtual void OnPointerDown(PointerEventData e)
@@ -54,6 +67,12 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
             _restScale = Rect.LocalScale;
             Rect.LocalScale = _restScale * PressedScale;
             _scaled = true;
+        }
+        if (PressedSprite != null && !_swapped && TargetGraphic is Image image)
+        {
+            _restSprite = image.Sprite;
+            UiSkin.Show(image, PressedSprite);
+            _swapped = true;
         }
     }
 
@@ -72,6 +91,11 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
             Rect.LocalScale = _restScale;
             _scaled = false;
         }
+        if (_swapped && TargetGraphic is Image image)
+        {
+            UiSkin.Show(image, _restSprite);
+            _swapped = false;
+        }
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
@@ -84,7 +108,19 @@ public abstract class Selectable : UiComponent, IPointerDownHandler, IPointerUpH
         };
         float k = FadeDuration <= 0f ? 1f : Math.Clamp(unscaledDeltaTime / FadeDuration, 0f, 1f);
         _currentTint = k >= 1f ? target : Lerp(_currentTint, target, k);
-        if (TargetGraphic != null) TargetGraphic.StateTint = _currentTint;
+        if (TargetGraphic == null) return;
+        TargetGraphic.StateTint = _currentTint;
+        bool grey = GreyWhenDisabled && State == SelectionState.Disabled;
+        if (grey && !_greyed && TargetGraphic.Material == UiMaterial.Default)
+        {
+            TargetGraphic.Material = UiMaterial.Grey;
+            _greyed = true;
+        }
+        else if (!grey && _greyed)
+        {
+            TargetGraphic.Material = UiMaterial.Default;
+            _greyed = false;
+        }
     }
 
     private static Color Lerp(Color a, Color b, float t) =>

@@ -58,7 +58,7 @@ public sealed class UiBuilder
     public UiBuilder Panel(string name, float width, float height, string? sprite = null, Color? color = null)
     {
         var e = Add(name, width, height);
-        if (sprite != null || color != null) AddImage(e, sprite, color ?? Color.White);
+        if (sprite != null || color != null) AddImage(e, sprite, color ?? Color.White, UiSkin.Panel);
         _open.Push(e);
         return this;
     }
@@ -129,11 +129,14 @@ public sealed class UiBuilder
         return this;
     }
 
-    /// <summary>An image of a sprite address (or a plain colour without one).</summary>
+    /// <summary>
+    /// An image of a sprite address. Without one, a colour given draws the skin's rounded box;
+    /// no colour leaves a plain slot for a picture set later.
+    /// </summary>
     public UiBuilder Image(string? sprite, float width, float height, Color? color = null, string name = "image")
     {
         var e = Add(name, width, height);
-        AddImage(e, sprite, color ?? Color.White);
+        AddImage(e, sprite, color ?? Color.White, color != null ? UiSkin.Box : null);
         Size(e, width, height);
         return this;
     }
@@ -142,11 +145,12 @@ public sealed class UiBuilder
     public UiBuilder Bar(string name, float width, float height, out Image fill, Color back, Color front, float amount = 1f)
     {
         var e = Add(name, width, height);
-        AddImage(e, null, back);
+        AddImage(e, null, back, UiSkin.BarBack);
         Size(e, width, height);
         var f = e.AddChild("fill");
         f.Rect.Stretch();
         fill = f.AddComponent(new Image { Color = front, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = amount, RaycastTarget = false });
+        UiSkin.Apply(fill, UiSkin.BarFill);
         Last = e;
         return this;
     }
@@ -161,9 +165,10 @@ public sealed class UiBuilder
         string? sprite = null, Color? color = null, string? name = null)
     {
         var e = Add(name ?? key, width > 0f ? width : 400f, height);
-        AddImage(e, sprite, color ?? new Color(0.25f, 0.5f, 0.95f));
+        var image = AddImage(e, sprite, color ?? new Color(0.25f, 0.5f, 0.95f));
         Size(e, width, height);
-        button = e.AddComponent(new Button { PressedScale = 0.95f });
+        button = e.AddComponent(new Button { PressedScale = 0.95f, GreyWhenDisabled = true });
+        UiSkin.ApplyButton(button, image);
         button.OnClick.AddListener(onClick);
         var label = e.AddChild("label");
         label.Rect.Stretch();
@@ -183,11 +188,11 @@ public sealed class UiBuilder
         box.Rect.AnchorMin = box.Rect.AnchorMax = new Vector2(0f, 0.5f);
         box.Rect.Pivot = new Vector2(0f, 0.5f);
         box.Rect.SizeDelta = new Vector2(height * 0.7f, height * 0.7f);
-        var boxImage = box.AddComponent(new Image { Color = new Color(0.85f, 0.85f, 0.9f) });
+        var boxImage = UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.85f, 0.85f, 0.9f) }), UiSkin.Box);
         var check = box.AddChild("check");
         check.Rect.Stretch();
         check.Rect.SizeDelta = new Vector2(-height * 0.2f, -height * 0.2f);
-        var checkImage = check.AddComponent(new Image { Color = new Color(0.2f, 0.75f, 0.3f), RaycastTarget = false });
+        var checkImage = UiSkin.Apply(check.AddComponent(new Image { Color = new Color(0.2f, 0.75f, 0.3f), RaycastTarget = false }), UiSkin.Box);
         var label = e.AddChild("label");
         label.Rect.Stretch();
         label.Rect.SizeDelta = new Vector2(-height, 0f);
@@ -205,7 +210,7 @@ public sealed class UiBuilder
     {
         var e = Add(name, width, height);
         Size(e, width, height);
-        AddImage(e, null, new Color(0f, 0f, 0f, 0.2f));
+        AddImage(e, null, new Color(0f, 0f, 0f, 0.2f), UiSkin.Inset);
         e.AddComponent<Mask>();
         var content = e.AddChild("content");
         e.AddComponent(new ScrollView { Content = content, Vertical = vertical, Horizontal = !vertical });
@@ -219,7 +224,7 @@ public sealed class UiBuilder
     {
         var view = Add(name, width, height);
         Size(view, width, height);
-        AddImage(view, null, new Color(0f, 0f, 0f, 0.2f));
+        AddImage(view, null, new Color(0f, 0f, 0f, 0.2f), UiSkin.Inset);
         view.AddComponent<Mask>();
         var content = view.AddChild("content");
         content.Rect.AnchorMin = new Vector2(0f, 1f);
@@ -266,9 +271,12 @@ public sealed class UiBuilder
         if (height > 0f) le.PreferredHeight = height;
     }
 
-    private static void AddImage(UiElement e, string? sprite, Color color)
+    // Without an address of its own the image takes the skin sprite of its role, if any.
+    private static Image AddImage(UiElement e, string? sprite, Color color, string? role = null)
     {
         var s = sprite == null ? null : Sprites?.Invoke(sprite);
-        e.AddComponent(new Image { Sprite = s, Color = color, Type = s != null && !s.Border.IsZero ? ImageType.Sliced : ImageType.Simple });
+        var image = e.AddComponent(new Image { Sprite = s, Color = color, Type = s != null && !s.Border.IsZero ? ImageType.Sliced : ImageType.Simple });
+        if (sprite == null && role != null) UiSkin.Apply(image, role);
+        return image;
     }
 }

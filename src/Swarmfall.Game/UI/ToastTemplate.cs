@@ -12,7 +12,7 @@ public static class ToastTemplate
         var toast = new UiElement("Toast");
         toast.Rect.SizeDelta = new Vector2(880f, 150f);
         toast.Rect.LocalScale = new Vector2(0.6f, 0.6f);
-        toast.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.92f), RaycastTarget = false });
+        UiSkin.Apply(toast.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.92f), RaycastTarget = false }), UiSkin.Panel);
         var label = toast.AddChild("Text");
         label.Rect.Stretch();
         label.Rect.SizeDelta = new Vector2(-40f, 0f);

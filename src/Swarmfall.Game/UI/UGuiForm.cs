@@ -91,6 +91,9 @@ public abstract class UGuiForm : UIFormLogic
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        // A dialog body painted a plain colour in its build takes the skin's panel, tinted by it.
+        if (_surface is UiFormSurface { Root: var root } && root.Find("Body")?.GetComponent<Swarmfall.Engine.UI.Image>() is { } body)
+            Swarmfall.Engine.UI.UiSkin.Apply(body, Swarmfall.Engine.UI.UiSkin.Panel);
         _maskAlpha = _surface.ColorSpace switch
         {
             FormColorSpace.Linear => LinearToGamma(MaskOpacity),

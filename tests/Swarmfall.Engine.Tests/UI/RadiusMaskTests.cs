@@ -35,6 +35,28 @@ public sealed class RadiusMaskTests
         Assert.Equal(0.7f * MathF.Sqrt((1080f * 1080f) + (1920f * 1920f)) / 2f, RadiusMask.HoleRadius(0.7f, 1080, 1920), 0.01f);
     }
 
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.45f)] // the hole wider than the rectangle
+    public void TheRim_FollowsTheCircle_NoCornerOfACoveredPieceStepsIntoTheHole(float lerp)
+    {
+        var (canvas, _) = Mask(lerp);
+        var list = new UiDrawList();
+        canvas.Draw(list);
+
+        float radius = RadiusMask.HoleRadius(lerp, 1080, 1920);
+        var centre = new System.Numerics.Vector2(540f, 960f);
+        foreach (var c in list.Commands)
+        {
+            foreach (var p in new[] { c.P0, c.P1, c.P2, c.P3 })
+                Assert.True(System.Numerics.Vector2.Distance(p, centre) >= radius - 0.5f, $"a covered corner at {p} lies inside the hole of radius {radius}");
+        }
+        float hole = 1080f * 1920f - CoveredArea(list);
+        float circle = MathF.PI * radius * radius;
+        if (radius < 540f)
+            Assert.InRange(hole, circle * 0.995f, circle * 1.001f);
+    }
+
     private static (UiCanvas, RadiusMask) Mask(float lerp)
     {
         var canvas = Canvas();
@@ -49,7 +71,9 @@ public sealed class RadiusMaskTests
     {
         float area = 0f;
         foreach (var c in list.Commands)
-            area += MathF.Abs((c.P2.X - c.P0.X) * (c.P2.Y - c.P0.Y));
+            area += MathF.Abs(Cross(c.P0, c.P1) + Cross(c.P1, c.P2) + Cross(c.P2, c.P3) + Cross(c.P3, c.P0)) / 2f; // the strips' inner ends slant
         return area;
     }
+
+    private static float Cross(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
 }

@@ -134,7 +134,7 @@ public sealed class GameEndLogic : UGuiForm
         // The body is as tall as what it shows: a short result is no tall empty panel.
         body.Rect.AnchorMin = body.Rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
         body.Rect.SizeDelta = new System.Numerics.Vector2(BodyWidth, 0f);
-        body.AddComponent(new Image { Color = _body, RaycastTarget = true });
+        UiSkin.Apply(body.AddComponent(new Image { Color = _body, RaycastTarget = true }), UiSkin.Panel);
         body.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         (BodyPanel, GreenTitleTrans, RedTitleTrans, SuccessContainer, FailureContainer, RewardContent, TipPanel) =
             (body, green, red, success, failure, rewards, tip);

@@ -71,7 +71,7 @@ public sealed class GamePlayLogic : UGuiForm
             row.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
         initial = hero.AddChild("heroInitial").AddComponent(new Text { FontSize = 64f, Alignment = UiAlignment.MiddleCenter, RaycastTarget = false });
         // A backing, so the counters read over any ground.
-        top.AddComponent(new Image { Color = _panel, RaycastTarget = false });
+        UiSkin.Apply(top.AddComponent(new Image { Color = _panel, RaycastTarget = false }), UiSkin.Panel);
         initial.Element.Rect.Stretch();
         flashImage = flash.GetComponent<Image>()!;
         flash.SetActive(false);

@@ -64,6 +64,10 @@ public sealed class GamePlayTopCtrl
 
     public bool IsFlashing => _flashTime >= 0f;
 
+    // The skin's frame the picture replaces: showing it is no sign that the picture came.
+    private UiSprite? _frame;
+    private bool _frameKnown;
+
     public void Start()
     {
         BattleWorld.EventBus.Subscribe(EventKeys.GameStart, _onGameStart);
@@ -81,6 +85,11 @@ public sealed class GamePlayTopCtrl
             return;
         if (HeroInitial is not null)
             HeroInitial.Value = hero.Name.Length > 0 ? hero.Name[..1].ToUpperInvariant() : string.Empty;
+        if (!_frameKnown)
+        {
+            _frame = ImgHero.Sprite;
+            _frameKnown = true;
+        }
         if (!string.IsNullOrEmpty(hero.Picture))
             _services.LoadHeroPicture(hero.Picture, ImgHero);
     }
@@ -165,7 +174,7 @@ public sealed class GamePlayTopCtrl
         }
 
         // A picture that came needs no initial over it.
-        if (HeroInitial is { Element.ActiveSelf: true } initial && ImgHero?.Sprite is not null)
+        if (HeroInitial is { Element.ActiveSelf: true } initial && _frameKnown && ImgHero?.Sprite is { } shown && shown != _frame)
         {
             initial.Element.SetActive(false);
             ImgHero.Color = Color.White;

@@ -30,7 +30,7 @@ public sealed class PauseSkillBox : IPauseSkillBox
         Root = parent.AddChild(name);
         Root.Rect.SizeDelta = new Vector2(Size, Size);
         Root.AddComponent(new LayoutElement { MinWidth = Size, PreferredWidth = Size, MinHeight = Size, PreferredHeight = Size });
-        Root.AddComponent<Image>().Color = _frame;
+        UiSkin.Apply(Root.AddComponent(new Image { Color = _frame }), UiSkin.Box);
 
         var icon = Root.AddChild("imgIcon");
         icon.Rect.SizeDelta = new Vector2(100f, 100f);
@@ -47,14 +47,14 @@ public sealed class PauseSkillBox : IPauseSkillBox
             var star = _levelRoot.AddChild("star" + i);
             star.Rect.SizeDelta = new Vector2(22f, 22f);
             star.AddComponent(new LayoutElement { PreferredWidth = 22f, PreferredHeight = 22f });
-            _stars[i] = star.AddComponent(new Image { Color = _starOff, RaycastTarget = false });
+            _stars[i] = UiSkin.Apply(star.AddComponent(new Image { Color = _starOff, RaycastTarget = false }), SkillLearnItemLogic.StarSprite);
         }
 
         _superStar = Root.AddChild("superStar");
         _superStar.Rect.AnchorMin = _superStar.Rect.AnchorMax = new Vector2(0.5f, 0f);
         _superStar.Rect.SizeDelta = new Vector2(30f, 30f);
         _superStar.Rect.AnchoredPosition = new Vector2(0f, 17f);
-        _superStar.AddComponent(new Image { Color = _starOn, RaycastTarget = false });
+        UiSkin.Apply(_superStar.AddComponent(new Image { Color = _starOn, RaycastTarget = false }), SkillLearnItemLogic.StarSprite);
         ClearData();
     }
 

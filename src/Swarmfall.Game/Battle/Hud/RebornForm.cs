@@ -59,7 +59,7 @@ public sealed class RebornForm : UGuiForm, IReviveFormView
     {
         base.OnInit(userData);
         _body = FormParts.Body(FormParts.Root(Surface, AssetName));
-        _body.Rect.SizeDelta = new Vector2(900f, 1100f);
+        _body.Rect.SizeDelta = new Vector2(900f, 0f);
         _body.GetOrAddComponent<Image>().Color = Color.FromHex("#1D2D44");
         new UiBuilder(_body)
             .Column(spacing: 36f, padding: 56f)
@@ -74,6 +74,9 @@ public sealed class RebornForm : UGuiForm, IReviveFormView
                 .Button(WatchAdTextId, OnWatchAd, width: 560f, height: 140f, color: Color.FromHex("#2A9D8F"), name: "adBtn2").Out(out _loneAd)
                 .Button(UiTextIds.CommonClose, Close, width: 360f, height: 110f, color: Color.FromHex("#3E5C76"), name: "closeBtn")
             .End();
+        // The body is as tall as the offer it shows: the lone advert is no tall empty panel.
+        _body.AddComponent(new VerticalLayoutGroup { ChildForceExpandWidth = true });
+        _body.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
         FormParts.FontOnly(_seconds);
         FormParts.FontOnly(_price);
         _loneAd.SetActive(false);

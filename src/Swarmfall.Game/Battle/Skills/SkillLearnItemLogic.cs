@@ -52,7 +52,7 @@ public sealed class SkillLearnItemLogic
     {
         Root = root;
         _group = root.GetOrAddComponent<CanvasGroup>();
-        _background = root.GetOrAddComponent<Image>();
+        _background = UiSkin.Apply(root.GetOrAddComponent<Image>(), UiSkin.Panel);
         _background.Color = _cardColor;
         Button = root.GetOrAddComponent<Button>();
         new UiBuilder(root)

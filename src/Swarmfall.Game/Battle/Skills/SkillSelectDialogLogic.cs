@@ -26,6 +26,11 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     public const float CloseDelay = 0.3f;
 
     private const float CardWidth = 300f;
+    // Tall enough for a two-line name, a three-line description and the evolution hints.
+    private const float CardHeight = 620f;
+    private const float SlotSize = 110f;
+
+    private static readonly Color _slotColor = Color.FromHex("#3E5C76");
 
     private readonly List<SkillLearnItemLogic> _cards = [];
     private readonly List<int> _choices = [];
@@ -37,7 +42,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     private HorizontalLayoutGroup _grid = null!;
     private Button _refresh = null!;
     private Text _tvLevel = null!;
-    private Image _hero = null!;
+    private Image _heroPicture = null!;
     private float _closeIn = -1f;
 
     public IReadOnlyList<int> Choices => _choices;
@@ -57,7 +62,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     /// <summary>The icon images of the owned weapons' slots, then the supplies'.</summary>
     public IEnumerable<Image> SlotIcons => _weaponSlots.Concat(_supplySlots);
 
-    public Image HeroPicture => _hero;
+    public Image HeroPicture => _heroPicture;
 
     public void OnRefreshClick()
     {
@@ -97,12 +102,12 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         base.OnInit(userData);
         var root = FormParts.Root(Surface, AssetName);
         var body = FormParts.Body(root);
-        body.Rect.SizeDelta = new Vector2(1000f, 1500f);
+        body.Rect.SizeDelta = new Vector2(1000f, 1380f);
         body.GetOrAddComponent<Image>().Color = Color.FromHex("#1D2D44");
         new UiBuilder(body)
             .Column(spacing: 24f, padding: 32f)
-                .Row(spacing: 24f, name: "header")
-                    .Image(null, 160f, 160f, name: "imgHero").Out(out var hero)
+                .Row(spacing: 24f, name: "header").Out(out var header)
+                    .Image(null, 160f, 160f, _slotColor, "imgHero").Out(out var hero)
                     .Text(string.Empty, out _tvLevel, size: 64f, color: Color.FromHex("#FFD166"))
                 .End()
                 .Row(spacing: 12f, name: "weaponRoot").Out(out var weaponRoot).End()
@@ -110,14 +115,13 @@ public sealed class SkillSelectDialogLogic : UGuiForm
                 .Row(name: "skillsContainer").Out(out _skillsContainer).End()
                 .Button(UiTextIds.SkillRefresh, OnRefreshClick, out _refresh, width: 360f, height: 120f, color: Color.FromHex("#2A9D8F"), name: "refresh")
             .End();
-        _hero = hero.GetComponent<Image>()!;
-        _hero.PreserveAspect = true;
-        // Slots keep their square; a row would stretch them to its height.
-        foreach (var row in new[] { weaponRoot, supplyRoot })
+        _heroPicture = Picture(hero, 140f);
+        // Square slots and hero frame: a stretched row would pull them tall.
+        foreach (var row in new[] { header, weaponRoot, supplyRoot })
             row.GetComponent<HorizontalLayoutGroup>()!.ChildForceExpandHeight = false;
-        _skillsContainer.Rect.SizeDelta = new Vector2(960f, 760f);
+        _skillsContainer.Rect.SizeDelta = new Vector2(960f, CardHeight + 20f);
         // The column lays its rows out by their layout sizes, not their rects: the cards ask for theirs.
-        _skillsContainer.AddComponent(new LayoutElement { PreferredWidth = 960f, PreferredHeight = 760f });
+        _skillsContainer.AddComponent(new LayoutElement { PreferredWidth = 960f, PreferredHeight = CardHeight + 20f });
         _grid = _skillsContainer.GetOrAddComponent<HorizontalLayoutGroup>();
         for (int i = 0; i < SlotCount; i++)
         {
@@ -128,8 +132,8 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         for (int i = 0; i < CardCount; i++)
         {
             var element = _skillsContainer.AddChild("card" + i);
-            element.Rect.SizeDelta = new Vector2(CardWidth, 740f);
-            element.AddComponent(new LayoutElement { MinWidth = CardWidth, PreferredWidth = CardWidth, MinHeight = 740f, PreferredHeight = 740f });
+            element.Rect.SizeDelta = new Vector2(CardWidth, CardHeight);
+            element.AddComponent(new LayoutElement { MinWidth = CardWidth, PreferredWidth = CardWidth, MinHeight = CardHeight, PreferredHeight = CardHeight });
             var card = new SkillLearnItemLogic(element);
             card.Button.OnClick.AddListener(() => OnCardClick(card));
             element.SetActive(false);
@@ -179,23 +183,30 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         }
     }
 
+    // The row lays slots out by their layout size; without one they would all stack at its start.
     private static Image Slot(UiElement parent, string name)
     {
         var slot = parent.AddChild(name);
-        slot.Rect.SizeDelta = new Vector2(110f, 110f);
-        // The row lays its slots out by their layout sizes: without one they all sat on one spot.
-        slot.AddComponent(new LayoutElement { MinWidth = 110f, PreferredWidth = 110f, MinHeight = 110f, PreferredHeight = 110f });
-        slot.AddComponent<Image>().Color = Color.FromHex("#3E5C76");
-        var icon = slot.AddChild("icon");
-        icon.Rect.SizeDelta = new Vector2(96f, 96f);
-        return icon.AddComponent<Image>();
+        slot.Rect.SizeDelta = new Vector2(SlotSize, SlotSize);
+        slot.AddComponent(new LayoutElement { MinWidth = SlotSize, PreferredWidth = SlotSize, MinHeight = SlotSize, PreferredHeight = SlotSize });
+        UiSkin.Apply(slot.AddComponent(new Image { Color = _slotColor }), UiSkin.Box);
+        return Picture(slot, 96f);
+    }
+
+    // A picture over a frame, hidden while it has nothing to show.
+    private static Image Picture(UiElement frame, float size)
+    {
+        var picture = frame.AddChild("icon");
+        picture.Rect.SizeDelta = new Vector2(size, size);
+        picture.SetActive(false);
+        return picture.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
     }
 
     private void ShowHero()
     {
         string? picture = GamePlayLogic.Services.SelectedHero?.Picture;
-        _hero.Element.SetActive(!string.IsNullOrEmpty(picture));
-        SkillFormServices.LoadIcon(this, _hero, picture);
+        _heroPicture.Element.SetActive(!string.IsNullOrEmpty(picture));
+        SkillFormServices.LoadIcon(this, _heroPicture, picture);
     }
 
     private void ShowOwnedSkills()

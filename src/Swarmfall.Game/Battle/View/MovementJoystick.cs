@@ -44,9 +44,9 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
         var area = parent.AddChild("JoystickArea");
         area.Rect.Stretch();
         area.AddComponent(new Image { Color = Color.Clear });
-        var bg = Circle(area, "JoystickBG", 280, new Color(1, 1, 1, 0.18f));
+        var bg = Circle(area, "JoystickBG", 280, UiSkin.JoystickBase, new Color(1, 1, 1, 0.18f));
         // A sibling, not a child, so that moving the base never drags the knob along.
-        var knob = Circle(area, "Joystick", 120, new Color(1, 1, 1, 0.55f));
+        var knob = Circle(area, "Joystick", 120, UiSkin.JoystickKnob, new Color(1, 1, 1, 0.55f));
         return area.AddComponent(new MovementJoystick { Joystick = knob, JoystickBG = bg });
     }
 
@@ -104,13 +104,16 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
         target.Rect.ScreenPosition = new Vector2(canvasPosition.X * canvas.Scale, canvas.ScreenSize.Y - canvasPosition.Y * canvas.Scale);
     }
 
-    private static UiElement Circle(UiElement parent, string name, float size, Color color)
+    // The skin's round art when there is one; a faint square stand-in without.
+    private static UiElement Circle(UiElement parent, string name, float size, string role, Color color)
     {
         var e = parent.AddChild(name);
         e.Rect.AnchorMin = e.Rect.AnchorMax = new Vector2(0.5f, 0f);
         e.Rect.SizeDelta = new Vector2(size, size);
         e.Rect.AnchoredPosition = new Vector2(0, 420);
-        e.AddComponent(new Image { Color = color, RaycastTarget = false });
+        var image = UiSkin.Apply(e.AddComponent(new Image { Color = color, RaycastTarget = false }), role);
+        if (image.Sprite != null)
+            image.Color = new Color(1f, 1f, 1f, 0.85f);
         return e;
     }
 }

@@ -26,6 +26,7 @@ public sealed class LoadingMaskTipPanelLogic : Component
     private Text? _title;
     private Text? _desc;
     private Text? _loading;
+    private Image? _picture;
 
     public string LoadingText { get; private set; } = string.Empty;
 
@@ -47,8 +48,10 @@ public sealed class LoadingMaskTipPanelLogic : Component
             return;
         _view = mask.AddChild("TipPanel");
         _view.Rect.Stretch();
+        // The tip's own picture on a card beside its text.
         var figure = StartupLayout.Box(_view, "role", -330f, -150f, 220f, 300f, StartupLayout.Ember);
-        StartupLayout.Box(figure, "face", 0f, 70f, 120f, 120f, StartupLayout.Pale);
+        _picture = StartupLayout.Box(figure, "picture", 0f, 0f, 190f, 190f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        _picture.Element.SetActive(false);
         _container = StartupLayout.Box(_view, "tipContainer", 110f, -150f, 640f, 360f, StartupLayout.Panel);
         _title = StartupLayout.Label(_container, "titleTxt", string.Empty, 0f, 120f, 600f, 80f, 48f, StartupLayout.Ember);
         _desc = StartupLayout.Label(_container, "descTxt", string.Empty, 0f, -20f, 600f, 180f, 36f, Engine.Rendering.Color.White);
@@ -78,10 +81,12 @@ public sealed class LoadingMaskTipPanelLogic : Component
         LoadingText = Text(LoadingTextId);
         TitleText = Text(tip.TitleTextId);
         DescText = Text(tip.DescTextId);
-        if (!string.IsNullOrEmpty(tip.Icon))
-            IconName = "Tip/" + tip.Icon;
+        IconName = string.IsNullOrEmpty(tip.Icon) ? null : "Tip/" + tip.Icon;
         if (_title is null)
             return;
+        var art = IconName is null ? null : UiSkin.Find(IconName);
+        _picture!.Sprite = art;
+        _picture.Element.SetActive(art is not null);
         _title.Value = TitleText;
         _desc!.Value = DescText;
         _loading!.Value = LoadingText;

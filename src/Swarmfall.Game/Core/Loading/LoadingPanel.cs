@@ -347,19 +347,25 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         private readonly UiElement _ring;
         private readonly Image _ringImage;
 
+        private const string Hills = "UI/loading_hills";
+        private const string TapRing = "UI/tap_ring";
+        private const string TapHand = "UI/tap_hand";
+
         public View(UiElement root, LoadingPanel form)
         {
             StartupLayout.Fill(root, "background", StartupLayout.Night);
-            StartupLayout.Box(root, "ground", 0f, -760f, 1080f, 400f, StartupLayout.Panel);
+            StartupLayout.Picture(root, "ground", Hills, 0f, -760f, 1080f, 400f, StartupLayout.Panel);
             _logo = StartupLayout.Box(root, "m_Logo", 0f, 430f, 860f, 340f);
-            StartupLayout.Box(_logo, "core", 0f, 40f, 180f, 180f, StartupLayout.Ember).Rect.Rotation = 45f;
+            Emblem(_logo);
             StartupLayout.Label(_logo, "title", SplashView.Title, 0f, -120f, 860f, 150f, 130f, StartupLayout.Pale);
             _tip = StartupLayout.Label(root, "tipContent", string.Empty, 0f, -330f, 900f, 200f, 40f, Color.White);
             _progress = StartupLayout.Box(root, "m_ProgressContainer", 0f, -600f, 860f, 160f);
             var track = StartupLayout.Box(_progress, "m_ProgressSlider", 0f, 0f, 800f, 44f, StartupLayout.Night);
+            if (UiSkin.Find(UiSkin.BarBack) is { } trackLook)
+                UiSkin.Show(track.GetComponent<Image>()!, trackLook);
             var fill = track.AddChild("fill");
             fill.Rect.Stretch();
-            _bar = fill.AddComponent(new Image { Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false });
+            _bar = UiSkin.Apply(fill.AddComponent(new Image { Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false }), UiSkin.BarFill);
             _percent = StartupLayout.Label(_progress, "m_ProgressText", string.Empty, 0f, 70f, 400f, 70f, 44f, StartupLayout.Pale);
             _start = StartupLayout.Button(root, "m_StartButton", "Start", 0f, -600f, 520f, 160f, StartupLayout.Green, form.OnStartGameButtonClick);
             _privacy = StartupLayout.Box(root, "PanelPrivacy", 0f, -800f, 900f, 90f);
@@ -369,9 +375,21 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             sentence.RichText = true;
             sentence.RaycastTarget = true;
             sentence.Element.AddComponent(new PolicyLinkClick(form.OnPolicyLinkClick));
-            _ring = StartupLayout.Box(_privacy, "ImgArea", -400f, 0f, 110f, 110f, Color.White);
+            _ring = StartupLayout.Picture(_privacy, "ImgArea", TapRing, -400f, 0f, 110f, 110f, Color.White);
             _ringImage = _ring.GetComponent<Image>()!;
-            _hand = StartupLayout.Box(_privacy, "ImgHand", -410f, 24f, 50f, 70f, StartupLayout.Pale);
+            _hand = StartupLayout.Picture(_privacy, "ImgHand", TapHand, -410f, 24f, 50f, 70f, StartupLayout.Pale);
+        }
+
+        // The drawn emblem over the title; a turned square while the art is missing.
+        private static void Emblem(UiElement logo)
+        {
+            if (UiSkin.Find(UiSkin.Logo) is not { } art)
+            {
+                StartupLayout.Box(logo, "core", 0f, 40f, 180f, 180f, StartupLayout.Ember).Rect.Rotation = 45f;
+                return;
+            }
+            var core = StartupLayout.Box(logo, "core", 0f, 130f, 300f, 300f);
+            core.AddComponent(new Image { Sprite = art, PreserveAspect = true, RaycastTarget = false });
         }
 
         public void Refresh(LoadingPanel form)

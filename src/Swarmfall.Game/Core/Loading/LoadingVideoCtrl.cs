@@ -27,7 +27,11 @@ public sealed class LoadingVideoCtrl : Component
         "One hero stayed to hold the last road.",
     ];
 
+    private const string StoryPicture = "UI/Story/story_";
+
     private VideoPlayer _player = null!;
+    private UiSprite?[] _pictures = [];
+    private Image? _picture;
     private UiElement? _view;
     private UiElement? _scene;
     private Text? _caption;
@@ -108,8 +112,20 @@ public sealed class LoadingVideoCtrl : Component
         _view.Rect.Stretch();
         StartupLayout.Fill(_view, "background", Color.Black);
         _scene = StartupLayout.Box(_view, "videoPlayer", 0f, 160f, 900f, 900f, StartupLayout.Panel);
-        StartupLayout.Box(_scene, "sun", 0f, 200f, 260f, 260f, StartupLayout.Ember);
-        StartupLayout.Box(_scene, "land", 0f, -330f, 900f, 240f, StartupLayout.Green);
+        _pictures = new UiSprite?[_captions.Length];
+        for (int i = 0; i < _captions.Length; i++)
+            _pictures[i] = UiSkin.Find(StoryPicture + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (_pictures[0] is null)
+        {
+            // Without the story art the panel keeps its plain sun and land.
+            StartupLayout.Box(_scene, "sun", 0f, 200f, 260f, 260f, StartupLayout.Ember);
+            StartupLayout.Box(_scene, "land", 0f, -330f, 900f, 240f, StartupLayout.Green);
+        }
+        else
+        {
+            _picture = StartupLayout.Box(_scene, "picture", 0f, 0f, 900f, 900f).AddComponent(new Image { RaycastTarget = false });
+            _scene.GetComponent<Image>()!.Color = Color.Clear;
+        }
         _caption = StartupLayout.Label(_view, "caption", string.Empty, 0f, -500f, 960f, 160f, 44f, Color.White);
         _skip = StartupLayout.Button(_view, "btnSkip", "Skip", 380f, 860f, 240f, 110f, StartupLayout.Blue, OnSkip).Element;
         _error = StartupLayout.Box(_view, "error", 0f, -740f, 960f, 260f);
@@ -138,6 +154,8 @@ public sealed class LoadingVideoCtrl : Component
         float within = (progress * _captions.Length) - panel;
         _scene.Rect.AnchoredPosition = new System.Numerics.Vector2((1f - MathF.Min(1f, within * 4f)) * 1080f, 160f);
         _caption!.Value = _captions[panel];
+        if (_picture is not null && _pictures[panel] is { } picture)
+            _picture.Sprite = picture;
     }
 
     private void OnPrepared(VideoPlayer player)

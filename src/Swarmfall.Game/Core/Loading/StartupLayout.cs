@@ -23,7 +23,7 @@ public static class StartupLayout
         return e;
     }
 
-    /// <summary>A box of a size centred at an offset from the parent's centre; a colour draws a background.</summary>
+    /// <summary>A box of a size centred at an offset from the parent's centre; a colour draws a skinned panel.</summary>
     public static UiElement Box(UiElement parent, string name, float x, float y, float width, float height, Color? color = null)
     {
         var e = parent.AddChild(name);
@@ -32,7 +32,17 @@ public static class StartupLayout
         e.Rect.SizeDelta = new Vector2(width, height);
         e.Rect.AnchoredPosition = new Vector2(x, y);
         if (color is { } c)
-            e.AddComponent(new Image { Color = c, RaycastTarget = false });
+            UiSkin.Apply(e.AddComponent(new Image { Color = c, RaycastTarget = false }), UiSkin.Panel);
+        return e;
+    }
+
+    /// <summary>A box showing a drawn picture; the stand-in colour's skinned panel while the art is missing.</summary>
+    public static UiElement Picture(UiElement parent, string name, string sprite, float x, float y, float width, float height, Color standIn)
+    {
+        if (UiSkin.Find(sprite) is not { } art)
+            return Box(parent, name, x, y, width, height, standIn);
+        var e = Box(parent, name, x, y, width, height);
+        e.AddComponent(new Image { Sprite = art, RaycastTarget = false });
         return e;
     }
 
@@ -47,7 +57,7 @@ public static class StartupLayout
     {
         var e = Box(parent, name, x, y, width, height);
         var image = e.AddComponent(new Image { Color = color });
-        var button = e.AddComponent(new Button { TargetGraphic = image, PressedScale = 0.95f });
+        var button = UiSkin.ApplyButton(e.AddComponent(new Button { TargetGraphic = image, PressedScale = 0.95f, GreyWhenDisabled = true }), image);
         button.OnClick.AddListener(onClick);
         // A label shrinks before it breaks a word: tab and button texts are short and their boxes fixed.
         // It keeps a margin so a shrunk word never touches the button's edge.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -30,9 +31,10 @@ public static class GameScenes
     private static void BuildMain(Scene scene)
     {
         AddCamera("#1B2640");
-        AddQuad("Sky", new Vector3(0f, 0f, 4f), new Vector2(12f, 10f), Color.FromHex("#2A3B66"), -2);
-        AddQuad("Ground", new Vector3(0f, 0f, -5f), new Vector2(12f, 7f), Color.FromHex("#2E5A3A"), -1);
-        AddQuad("Camp", new Vector3(0f, 0f, -1.5f), new Vector2(2.4f, 2.4f), Color.FromHex("#F2A03D"), 0);
+        // The sky meets the meadow's top edge; the camp stands on the meadow, above the start button.
+        AddQuad("Sky", new Vector3(0f, 0f, 4.25f), new Vector2(12f, 9.5f), Color.FromHex("#2A3B66"), -2, "Home/sky");
+        AddQuad("Ground", new Vector3(0f, 0f, -4.5f), new Vector2(12f, 8f), Color.FromHex("#2E5A3A"), -1, "Home/ground");
+        AddQuad("Camp", new Vector3(0f, 0f, -1.3f), new Vector2(2.8f, 2.8f), Color.FromHex("#F2A03D"), 0, "Home/camp");
     }
 
     // The run brings its own map, camera and hero; the scene only holds the background until then.
@@ -45,13 +47,15 @@ public static class GameScenes
         camera.BackgroundColor = Color.FromHex(background);
     }
 
-    private static void AddQuad(string name, Vector3 position, Vector2 size, Color colour, int order)
+    // Without its picture (art not built) a quad keeps its flat colour, so the scene still reads.
+    private static void AddQuad(string name, Vector3 position, Vector2 size, Color colour, int order, string picture)
     {
         var quad = new GameObject(name);
         quad.Transform.LocalPosition = position;
         var renderer = quad.AddComponent<QuadRenderer>();
         renderer.Size = size;
-        renderer.Color = colour;
+        renderer.Sprite = GameSprites.World(picture);
+        renderer.Color = renderer.Sprite is null ? colour : Color.White;
         renderer.OrderInLayer = order;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
@@ -7,6 +8,7 @@ using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
@@ -29,6 +31,8 @@ public sealed class MainFormLogic : UGuiForm
     private static readonly Swarmfall.Engine.Diagnostics.LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("MainForm");
 
     private readonly List<Image> _tabImages = [];
+    private readonly List<Image> _tabIcons = [];
+    private readonly List<Text> _tabLabels = [];
     private readonly List<UiElement> _pages = [];
 
     /// <summary>The top resource bar; none headless.</summary>
@@ -67,20 +71,27 @@ public sealed class MainFormLogic : UGuiForm
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
-        var power = StartupLayout.Label(top, "power", string.Empty, -360f, 20f, 300f, 80f, 44f, StartupLayout.Pale);
-        var countdown = StartupLayout.Label(top, "powerCountdown", string.Empty, -360f, -45f, 300f, 50f, 30f, StartupLayout.Pale);
-        var gems = StartupLayout.Label(top, "gems", string.Empty, 0f, 0f, 300f, 100f, 44f, StartupLayout.Blue);
-        var gold = StartupLayout.Label(top, "gold", string.Empty, 360f, 0f, 300f, 100f, 44f, StartupLayout.Ember);
+        // Each counter reads icon, count, plus from the left of its third of the bar.
+        var power = StartupLayout.Label(top, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var countdown = StartupLayout.Label(top, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var gems = StartupLayout.Label(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, StartupLayout.Blue, UiAlignment.MiddleLeft);
+        var gold = StartupLayout.Label(top, "gold", string.Empty, 360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Ember, UiAlignment.MiddleLeft);
         countdown.Element.SetActive(false);
+        var powerIcon = CurrencyIcon(top, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
+        var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
+        var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
+        PlusButton(top, "powerPlus", -360f);
+        PlusButton(top, "gemsPlus", 0f);
+        PlusButton(top, "goldPlus", 360f);
         TopBar = top.AddComponent(new MainTopBar
         {
             PowerText = power,
             PowerCountdown = countdown,
             GemsText = gems,
             GoldText = gold,
-            PowerIcon = power.Element,
-            DiamondIcon = gems.Element,
-            GoldIcon = gold.Element,
+            PowerIcon = powerIcon,
+            DiamondIcon = gemsIcon,
+            GoldIcon = goldIcon,
         });
         for (int i = 0; i < _tabs.Length; i++)
         {
@@ -100,8 +111,9 @@ public sealed class MainFormLogic : UGuiForm
         for (int i = 0; i < _tabs.Length; i++)
         {
             int index = i;
-            var tab = FormParts.Localized(StartupLayout.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index)), _tabTexts[i]);
-            _tabImages.Add(tab.Element.GetComponent<Image>()!);
+            var tab = StartupLayout.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index));
+            FormParts.Localized(tab, _tabTexts[i]);
+            SkinTab(tab, _tabs[i]);
         }
         Tabs = new TabSelection(Analytics);
         Tabs.StateChanged += (index, state, _) => PaintTab(index, state);
@@ -149,13 +161,73 @@ public sealed class MainFormLogic : UGuiForm
 
     private void PaintTab(int index, TabButtonState state)
     {
-        _tabImages[index].Color = state switch
+        bool selected = state == TabButtonState.Selected;
+        var image = _tabImages[index];
+        image.Color = state switch
         {
             TabButtonState.Selected => StartupLayout.Ember,
             TabButtonState.Normal => StartupLayout.Blue,
             _ => StartupLayout.Night,
         };
-        _pages[index].SetActive(state == TabButtonState.Selected);
+        if (UiSkin.Find(selected ? UiSkin.TabSelected : UiSkin.Tab) is { } look)
+            UiSkin.Show(image, look);
+        // The current tab stands up out of the bar: its icon rises and grows, the rest sit low.
+        var icon = _tabIcons[index];
+        icon.Rect.AnchoredPosition = new Vector2(0f, selected ? 30f : 20f);
+        icon.Rect.LocalScale = Vector2.One * (selected ? 1.15f : 1f);
+        icon.Material = state == TabButtonState.Lock ? UiMaterial.Grey : UiMaterial.Default;
+        icon.Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
+        _tabLabels[index].Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
+        _pages[index].SetActive(selected);
+    }
+
+    // Icon above a short label; the label keeps the bottom strip of the tab.
+    private void SkinTab(Button tab, string name)
+    {
+        var e = tab.Element;
+        tab.PressedSprite = null;
+        _tabImages.Add(e.GetComponent<Image>()!);
+        var icon = StartupLayout.Box(e, "icon", 0f, 20f, 72f, 72f);
+        var picture = UiSkin.Find("UI/tab_" + name.ToLowerInvariant());
+        _tabIcons.Add(icon.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false }));
+        icon.SetActive(picture is not null);
+        var label = e.Find("label")!;
+        label.Rect.SizeDelta = new Vector2(196f, 48f);
+        label.Rect.AnchoredPosition = new Vector2(0f, -38f);
+        var text = label.GetComponent<Text>()!;
+        text.FontSize = 34f;
+        _tabLabels.Add(text);
+    }
+
+    // Offsets in a counter's third of the top bar: the count's box, the icon left of it, the plus at its end.
+    private const float CountX = 84f;
+    private const float IconX = -110f;
+    private const float PlusX = 118f;
+
+    // The currency's picture, or its colour as a chip while it has none; rewards fly to it.
+    private static UiElement CurrencyIcon(UiElement top, string name, float slot, int itemId, string sprite)
+    {
+        var icon = StartupLayout.Box(top, name, slot + IconX, 0f, 72f, 72f);
+        var image = icon.AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
+        // Packed, not through the skin: a lost item page is logged once as a page, not again per currency.
+        if (Data.Assets.GameSprites.Packed(sprite) is { } picture)
+            image.Sprite = picture;
+        else
+            UiSkin.Apply(image, UiSkin.Box).Color = Data.Assets.ItemMgr.ChipColor(itemId);
+        return icon;
+    }
+
+    // Buying more of a currency starts in the shop.
+    private void PlusButton(UiElement top, string name, float slot)
+    {
+        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, () => OnTabClicked(TabSelection.StoreTab));
+        if (UiSkin.Find(UiSkin.Plus) is not { } look)
+            return;
+        var image = plus.Element.GetComponent<Image>()!;
+        image.Color = Color.White;
+        UiSkin.Show(image, look);
+        plus.PressedSprite = null;
+        plus.Element.Find("label")!.GetComponent<Text>()!.Value = string.Empty;
     }
 
     protected override void OnDestroy()

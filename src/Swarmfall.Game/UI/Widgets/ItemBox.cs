@@ -47,14 +47,14 @@ public sealed class ItemBox : UiComponent
         var equip = Cell(element, "Equip");
         EquipItemLogic = equip.AddComponent(new EquipItemLogic
         {
-            QualityFrame = Fill(equip, "Frame", 0f).AddComponent(new Image { RaycastTarget = false }),
+            QualityFrame = UiSkin.Apply(Fill(equip, "Frame", 0f).AddComponent(new Image { RaycastTarget = false }), UiSkin.ItemFrame),
             Icon = Fill(equip, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
             LevelText = Label(equip, "Level", UiAlignment.LowerCenter, 44f),
         });
         var item = Cell(element, "Item");
         ScrollItemLogic = item.AddComponent(new ScrollItemLogic
         {
-            Background = Fill(item, "Bg", 0f).AddComponent(new Image { RaycastTarget = false }),
+            Background = UiSkin.Apply(Fill(item, "Bg", 0f).AddComponent(new Image { RaycastTarget = false }), UiSkin.ItemFrame),
             Icon = Fill(item, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
             CountText = Label(item, "Count", UiAlignment.LowerRight, 44f),
         });
@@ -175,11 +175,12 @@ public sealed class ItemBox : UiComponent
             bg.Color = ItemSlotRules.QualityTint(row.Quality);
     }
 
-    // The cell's own frame sprite, when it has one, already tells the quality.
-    private Image? Background(ItemRow row) =>
-        ItemSlotRules.IsEquipmentItem(row)
-            ? EquipItemLogic?.QualityFrame is { Sprite: null } frame ? frame : null
-            : ScrollItemLogic?.Background is { Sprite: null } bg ? bg : null;
+    // A quality frame of the cell's own already tells the quality; the skin's grey frame takes its colour.
+    private Image? Background(ItemRow row)
+    {
+        var image = ItemSlotRules.IsEquipmentItem(row) ? EquipItemLogic?.QualityFrame : ScrollItemLogic?.Background;
+        return image is { Sprite: null } || (image?.Sprite is { } sprite && sprite == UiSkin.Find(UiSkin.ItemFrame)) ? image : null;
+    }
 
     private static readonly Color _emptyIcon = new(1f, 1f, 1f, 0.12f);
     private static readonly Color _onChip = Color.FromHex("#1B1B24");

@@ -146,16 +146,23 @@ public sealed class BattleHudTests : IDisposable
         Assert.Equal((opened, closed), (_services.PauseForms, _services.PauseFormsClosed));
     }
 
-    [Fact]
-    public void TopBar_ShowsTheFightingHero_ItsInitialUntilThePictureComes()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the skin's frame under the picture is not the picture
+    public void TopBar_ShowsTheFightingHero_ItsInitialUntilThePictureComes(bool skinned)
     {
+        var art = Swarmfall.Game.Tests.UI.Widgets.WidgetKit.Sprites(2);
+        if (skinned)
+            Engine.UI.UiBuilder.Sprites = name => name == Engine.UI.UiSkin.Box ? art[0] : null;
         _services.ChosenHero = ("Knight", "Hero/knight");
         var top = Open().UiManager.TopCtrl;
+        Engine.UI.UiBuilder.Sprites = null;
         Assert.Equal("K", top.HeroInitial!.Value);
         Assert.Equal(["Hero/knight"], _services.Pictures);
+        _forms.Frame();
         Assert.True(top.HeroInitial.Element.ActiveSelf);
 
-        top.ImgHero!.Sprite = Swarmfall.Game.Tests.UI.Widgets.WidgetKit.Sprites(1)[0];
+        top.ImgHero!.Sprite = art[1];
         _forms.Frame();
         Assert.False(top.HeroInitial.Element.ActiveSelf);
     }
