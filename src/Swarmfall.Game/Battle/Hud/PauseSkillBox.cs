@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -42,19 +43,20 @@ public sealed class PauseSkillBox : IPauseSkillBox
         _levelRoot.Rect.SizeDelta = new Vector2(Size, 26f);
         _levelRoot.Rect.AnchoredPosition = new Vector2(0f, 16f);
         _levelRoot.AddComponent(new HorizontalLayoutGroup { Spacing = 2f, ChildAlignment = UiAlignment.MiddleCenter, ChildForceExpandWidth = false, ChildForceExpandHeight = false });
+        var starSprite = GameSprites.Ui(SkillLearnItemLogic.StarSprite);
         for (int i = 0; i < StarCount; i++)
         {
             var star = _levelRoot.AddChild("star" + i);
             star.Rect.SizeDelta = new Vector2(22f, 22f);
             star.AddComponent(new LayoutElement { PreferredWidth = 22f, PreferredHeight = 22f });
-            _stars[i] = star.AddComponent(new Image { Color = _starOff, RaycastTarget = false });
+            _stars[i] = star.AddComponent(new Image { Sprite = starSprite, Color = _starOff, RaycastTarget = false });
         }
 
         _superStar = Root.AddChild("superStar");
         _superStar.Rect.AnchorMin = _superStar.Rect.AnchorMax = new Vector2(0.5f, 0f);
         _superStar.Rect.SizeDelta = new Vector2(30f, 30f);
         _superStar.Rect.AnchoredPosition = new Vector2(0f, 17f);
-        _superStar.AddComponent(new Image { Color = _starOn, RaycastTarget = false });
+        _superStar.AddComponent(new Image { Sprite = starSprite, Color = _starOn, RaycastTarget = false });
         ClearData();
     }
 
