@@ -10,6 +10,13 @@ public static class UiDemo
 {
     private static readonly Color _panel = new(0.12f, 0.14f, 0.2f, 0.96f);
     private static readonly Color _gold = Color.FromRgba32(255, 200, 60);
+    private static readonly Color _caption = new(0.6f, 0.65f, 0.75f);
+
+    // Tone marks over tall consonants and over upper vowels: the font moves them left or down.
+    private const string ThaiMarks = "ปู่ ป้า ฟื้น น้ำ ที่นี่ ป่ะ";
+
+    // Written with combining marks, as some keyboards type it: two marks on one vowel must stack, not pile.
+    private const string VietnameseMarks = "Tie\u0302\u0301ng Vie\u0323\u0302t, ba\u0306\u0301t đa\u0302\u0300u, ngu\u031Bo\u031B\u0300i";
 
     public static UiElement Build(UiCanvas canvas)
     {
@@ -38,9 +45,26 @@ public static class UiDemo
                 .End()
                 .Bar("progress", 900, 48, out bar, new Color(0.2f, 0.2f, 0.25f), new Color(0.3f, 0.85f, 0.4f), amount: 0.6f)
                 .Toggle("Music on", out _, isOn: true)
-                .List("list", out list, 900, 820, spacing: 12)
+#if DEBUG
+                .Text("Shaped", size: 30, color: _caption)
+#endif
+                .Text(ThaiMarks, size: 64)
+#if DEBUG
+                .Text(VietnameseMarks, size: 52)
+                // Development builds show the same marks unshaped below, to compare.
+                .Text("Unshaped", size: 30, color: _caption)
+                .Text(ThaiMarks, out var thaiUnshaped, size: 64)
+                .Text(VietnameseMarks, out var vietnameseUnshaped, size: 52)
+                .List("list", out list, 900, 330, spacing: 12)
+#else
+                .List("list", out list, 900, 620, spacing: 12)
+#endif
             .End();
 
+#if DEBUG
+        thaiUnshaped.IsShaped = false;
+        vietnameseUnshaped.IsShaped = false;
+#endif
         bar.FillTo(1f, 2f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         AddRadial(root);
 

@@ -12,8 +12,8 @@ namespace Swarmfall.Engine.Raylib;
 
 /// <summary>
 /// Draws the UI's commands into the current render target: quads through rlgl (so any four
-/// corners and UVs work), glyphs from per-face atlases that hold Latin, Vietnamese and Thai,
-/// mask clips as scissor rectangles and the grey material as a small shader.
+/// corners and UVs work), shaped glyphs from atlases of glyph ids (unshaped ones from per-face
+/// atlases of Latin, Vietnamese and Thai characters), mask clips as scissor rectangles and the grey material as a small shader.
 /// </summary>
 internal sealed unsafe class RaylibUiRenderer : IDisposable
 {
@@ -41,6 +41,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     private readonly IFontMetrics _metrics;
     private readonly RlFont[,] _atlases;
     private readonly bool[,] _loaded;
+    private readonly GlyphAtlas _glyphs;
     private readonly Dictionary<int, (EngineTexture Owner, Texture2D Native)> _textures = [];
     private readonly List<int> _released = [];
     private Shader _grey;
@@ -54,6 +55,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         int faces = Math.Max(1, fonts.Faces.Count);
         _atlases = new RlFont[faces, _sizes.Length];
         _loaded = new bool[faces, _sizes.Length];
+        _glyphs = new GlyphAtlas(fonts);
         fixed (byte* fs = System.Text.Encoding.ASCII.GetBytes(GreyShader + "\0"))
             _grey = Rl.LoadShaderFromMemory(null, (sbyte*)fs);
         _hasGrey = Rl.IsShaderValid(_grey);
@@ -105,6 +107,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
                 if (_loaded[f, s] && _atlases[f, s].Texture.Id != Rl.GetFontDefault().Texture.Id) Rl.UnloadFont(_atlases[f, s]);
             }
         }
+        _glyphs.Dispose();
         foreach (var (_, native) in _textures.Values) Rl.UnloadTexture(native);
         _textures.Clear();
         if (_hasGrey) Rl.UnloadShader(_grey);
@@ -173,11 +176,38 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         if (c.FontSize < 1f) return;
         int face = (uint)c.FontFace < (uint)_atlases.GetLength(0) ? c.FontFace : 0;
         bool known = face < _fonts.Faces.Count;
+        if (known && c.IsShaped && _glyphs.TryGet(face, c.GlyphId, c.FontSize, out var glyph))
+        {
+            DrawShaped(in c, glyph);
+            return;
+        }
         float size = known ? _fonts.Faces[face].RasterSize(c.FontSize) : c.FontSize;
         var font = Atlas(face, size);
         // raylib places a glyph from the top of its line; our origin is the baseline.
         float ascent = known ? _metrics.Ascent(face, c.FontSize) : c.FontSize * 0.8f;
         Rl.DrawTextCodepoint(font, c.Codepoint, new Vector2(c.P0.X, c.P0.Y - ascent), size, ToRl(c.Color));
+    }
+
+    // The bitmap's corner sits at its bearing from the baseline origin; y grows down on screen.
+    private void DrawShaped(in UiDrawCommand c, in GlyphAtlas.Entry g)
+    {
+        if (g.IsBlank) return;
+        float k = c.FontSize / g.Pixels;
+        float x0 = c.P0.X + g.Left * k, y0 = c.P0.Y - g.Top * k;
+        float x1 = x0 + g.Width * k, y1 = y0 + g.Height * k;
+        const float inv = 1f / GlyphAtlas.PageSize;
+        float u0 = g.X * inv, v0 = g.Y * inv, u1 = (g.X + g.Width) * inv, v1 = (g.Y + g.Height) * inv;
+        var color = ToRl(c.Color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(_glyphs.Page(g.Page).Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Vertex(new(u0, v0), new(x0, y0));
+        Vertex(new(u0, v1), new(x0, y1));
+        Vertex(new(u1, v1), new(x1, y1));
+        Vertex(new(u1, v0), new(x1, y0));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
     }
 
     private RlFont Atlas(int face, float pixels)
@@ -203,13 +233,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     private Texture2D TextureFor(EngineTexture texture)
     {
         if (_textures.TryGetValue(texture.Id, out var entry)) return entry.Native;
-        Raylib_cs.Image image;
-        fixed (byte* bytes = texture.Encoded)
-        fixed (byte* type = ".png\0"u8)
-            image = Rl.LoadImageFromMemory((sbyte*)type, bytes, texture.Encoded.Length);
-        var native = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.SetTextureFilter(native, TextureFilter.Bilinear);
+        var native = RaylibTextures.Upload(texture);
         _textures[texture.Id] = (texture, native);
         return native;
     }

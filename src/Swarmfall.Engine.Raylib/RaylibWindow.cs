@@ -205,7 +205,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
             return;
         if (!_textures.TryGetValue(texture.Id, out var entry))
         {
-            entry = (texture, Upload(texture));
+            entry = (texture, RaylibTextures.Upload(texture));
             _textures[texture.Id] = entry;
         }
         var source = new Rectangle(cmd.Source.X, cmd.Source.Y, cmd.Source.Width, cmd.Source.Height);
@@ -258,18 +258,6 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
             fixed (byte* type = ".ttf\0"u8)
                 return Rl.LoadFontFromMemory((sbyte*)type, bytes, data.Length, size, codepoints, _codepoints.Length);
         }
-    }
-
-    private static Texture2D Upload(EngineTexture texture)
-    {
-        Image image;
-        fixed (byte* bytes = texture.Encoded)
-        fixed (byte* type = ".png\0"u8)
-            image = Rl.LoadImageFromMemory((sbyte*)type, bytes, texture.Encoded.Length);
-        var native = Rl.LoadTextureFromImage(image);
-        Rl.UnloadImage(image);
-        Rl.SetTextureFilter(native, TextureFilter.Bilinear);
-        return native;
     }
 
     private void SweepReleased()

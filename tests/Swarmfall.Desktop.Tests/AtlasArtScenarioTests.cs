@@ -42,6 +42,43 @@ public sealed class AtlasArtScenarioTests : IDisposable
         Assert.Contains(drawn, uv => Near(uv, region.Uv(0f, 1f)) || Near(uv, region.Uv(1f, 1f)));
     }
 
+    [Fact]
+    public void AnItemPageThatFailsToLoad_ShowsTheFallbackPictureInItsCells_AndIsLoggedOnce()
+    {
+        string content = CopyOfTheBuiltContent();
+        File.WriteAllBytes(Path.Combine(content, "Assets", "GameMain", "Atlases", "Item_0.png"), [0x89, 0x50, 0x4E, 0x47]); // cut off inside its header
+        using var game = new GameDriver(_dataPath, content);
+        StartupOptions.AutoStart = true;
+        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a broken atlas page kept the main form from opening");
+
+        Assert.True(RewardPanelLogic.OnOpen([(GoldItem, 100)], 0, null));
+        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is { } panel && panel.GetComponentInChildren<ItemBox>() is not null), "the reward panel never showed its cell");
+        game.Frames(120);
+
+        var box = game.Find("RewardPanelLogic")!.GetComponentInChildren<ItemBox>()!;
+        var fallback = GameSprites.Fallback;
+        Assert.NotNull(fallback);
+        Assert.Same(fallback, box.ShownIcon?.Sprite);
+        Assert.Contains(Drawn(game, fallback.Texture), uv => Near(uv, fallback.Uv(0f, 1f)) || Near(uv, fallback.Uv(1f, 1f)));
+        var lines = game.LogText.Split('\n');
+        // Once at start-up, not again however many frames the cell is drawn.
+        Assert.Single(lines, l => l.Contains("Item_0.png", StringComparison.Ordinal) || l.Contains("'Item/", StringComparison.Ordinal));
+        Assert.StartsWith("[Error] assets:", lines.Single(l => l.Contains("Item_0.png", StringComparison.Ordinal)));
+    }
+
+    private string CopyOfTheBuiltContent()
+    {
+        string to = Path.Combine(_dataPath, "content");
+        foreach (string file in Directory.EnumerateFiles(GameDriver.ContentPath, "*", SearchOption.AllDirectories))
+        {
+            string target = Path.Combine(to, Path.GetRelativePath(GameDriver.ContentPath, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        return to;
+    }
+
     // Texture coordinates of every UI corner drawn from the page this frame.
     private static List<System.Numerics.Vector2> Drawn(GameDriver game, Swarmfall.Engine.Rendering.Texture page)
     {

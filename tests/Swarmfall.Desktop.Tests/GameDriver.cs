@@ -23,7 +23,8 @@ public sealed class GameDriver : IDisposable
     private readonly StringWriter _log = new();
     private EventComponent? _events;
 
-    public GameDriver(string dataPath)
+    /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
+    public GameDriver(string dataPath, string? contentPath = null)
     {
         DataPath = dataPath;
         Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
@@ -33,7 +34,7 @@ public sealed class GameDriver : IDisposable
         {
             // The program opens links in the system browser; here they are only recorded.
             LinkOpener.OpenUrl = OpenedLinks.Add;
-            Game = new GameHost(EngineOptions.Headless(dataPath, ContentPath), input: Input, serverUrl: _server.BaseAddress,
+            Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, serverUrl: _server.BaseAddress,
                 damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
             _events = FrameworkComponents.Get<EventComponent>();
@@ -88,13 +89,19 @@ public sealed class GameDriver : IDisposable
     /// <summary>A new player's road into the first run: agree to the privacy notice, start, skip the prologue.</summary>
     public void EnterFirstRun()
     {
+        EnterPrologue();
+        Tap("btnSkip");
+    }
+
+    /// <summary>A new player agrees, starts and sees the prologue that plays over the first run.</summary>
+    public void EnterPrologue()
+    {
         Check(RunUntil(() => Find("m_AgreeButton") is not null), "the privacy notice never showed");
         Frames(30);
         Tap("m_AgreeButton");
         Check(RunUntil(() => Find("m_StartButton") is not null && Find("m_AgreeButton") is null), "no start button after agreeing");
         Tap("m_StartButton");
         Check(RunUntil(() => Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
-        Tap("btnSkip");
     }
 
     private static void Check(bool reached, string fault)

@@ -50,7 +50,7 @@ public sealed class HeroStatsScenarioTests : IDisposable
         // is trained then, and the next visit starts a run from the main form.
         using (var first = new GameDriver(dataPath))
         {
-            ReachThePrologue(first);
+            first.EnterPrologue();
             if (train)
                 Train();
             first.Frames(30);
@@ -123,22 +123,11 @@ public sealed class HeroStatsScenarioTests : IDisposable
     // A modifier on the hero from the first frame, as a supply or the test console puts one: every hit is a crit.
     private static void StartTheFirstRunWithASureCrit(GameDriver game)
     {
-        ReachThePrologue(game);
+        game.EnterPrologue();
         game.Tap("btnSkip");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
         AttributeTables.AddModifier(AttributeIds.CritChance, 1f);
         AttributeTables.RecomputePlayerSheet();
-    }
-
-    // A new player agrees, starts and sees the prologue that plays over the first run.
-    private static void ReachThePrologue(GameDriver game)
-    {
-        Assert.True(game.RunUntil(() => game.Find("m_AgreeButton") is not null), "the privacy notice never showed");
-        game.Frames(30);
-        game.Tap("m_AgreeButton");
-        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null && game.Find("m_AgreeButton") is null), "no start button after agreeing");
-        game.Tap("m_StartButton");
-        Assert.True(game.RunUntil(() => game.Find("btnSkip") is not null, frameLimit: 3000), "the prologue never offered its skip button");
     }
 
     // Hits and damage per hit of the hero's bullets while the hero stands, until a level-up choice holds the run.

@@ -38,8 +38,10 @@ public sealed class RunResultScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began");
             before = Bag();
 
-            // Standing still, the hero falls and the result form opens.
-            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 6000), "the run never reached its result");
+            // Standing still, the hero falls and the result form opens; the skills drawn decide whether
+            // that takes half a minute or most of two.
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 20000, realSeconds: 120),
+                $"the run never reached its result; {BattleWorld.Kills} kills, state {BattleWorld.State}");
             game.Frames(30);
             var cells = RewardCells(game);
             Assert.NotEmpty(cells);

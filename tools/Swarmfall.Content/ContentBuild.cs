@@ -5,7 +5,7 @@ namespace Swarmfall.Content;
 /// <summary>Runs the build steps in order, skipping those whose outputs are current.</summary>
 public static class ContentBuild
 {
-    public static IReadOnlyList<IContentStep> Steps { get; } = [new TablesStep(), new Sounds.SoundsStep(), new Art.ArtStep()];
+    public static IReadOnlyList<IContentStep> Steps { get; } = [new TablesStep(), new Sounds.SoundsStep(), new Art.ArtStep(), new Rigs.RigsStep()];
 
     /// <summary>Runs every step; returns the names of the steps that ran (not skipped).</summary>
     public static IReadOnlyList<string> Run(ContentContext context, bool force = false)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
@@ -8,27 +7,14 @@ using Swarmfall.Engine.Timing;
 namespace Swarmfall.Bench.Engine;
 
 /// <summary>One headless frame of many active objects, each with an Update and a sprite.</summary>
-[MemoryDiagnoser]
-public class FrameBenchmark
+public class FrameBenchmark : HeadlessFrameBenchmark
 {
-    // A 1x1 PNG; the headless frame never decodes it.
-    private static readonly byte[] _png = Convert.FromBase64String(
-        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
-
-    private EngineHost _host = null!;
-    private string _dataPath = null!;
-
     [Params(5_000, 20_000)]
     public int Objects { get; set; }
 
-    [GlobalSetup]
-    public void Setup()
+    protected override void Fill()
     {
-        _dataPath = Path.Combine(Path.GetTempPath(), "swarmfall-bench-" + Guid.NewGuid().ToString("N"));
-        _host = new EngineHost(EngineOptions.Headless(_dataPath));
-        var camera = new GameObject("camera").AddComponent<Camera>();
-        camera.OrthographicSize = 20f;
-        var sprite = Sprite.Whole(new Texture("bench/dot.png", _png), pixelsPerUnit: 4f);
+        var sprite = Sprite.Whole(new Texture("bench/dot.png", Png), pixelsPerUnit: 4f);
         for (int i = 0; i < Objects; i++)
         {
             var go = new GameObject("mite");
@@ -38,23 +24,6 @@ public class FrameBenchmark
             renderer.Sprite = sprite;
             renderer.OrderInLayer = i % 7;
         }
-        // Warm up: starts run, lists grow to size.
-        for (int i = 0; i < 3; i++)
-            _host.RunFrame();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        Directory.Delete(_dataPath, recursive: true);
-    }
-
-    [Benchmark]
-    public int Frame()
-    {
-        _host.RunFrame();
-        return _host.DrawList.Count;
     }
 
     private sealed class Drifter : Component

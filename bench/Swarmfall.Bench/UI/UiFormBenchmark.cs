@@ -53,6 +53,8 @@ public class UiFormBenchmark
     /// <summary>The same form with its words in another language; numbers follow the row and tab words.</summary>
     internal static UiElement BuildForm(UiElement root, string title, string rowTitle, string button, string tab)
     {
+        // The bench has no text table: its keys are the words shown.
+        UiBuilder.Localize = static key => key;
         var form = root.AddChild("form");
         form.Rect.Stretch();
         form.AddComponent(new Image { Color = new Color(0.1f, 0.1f, 0.15f) });

@@ -18,6 +18,7 @@ public sealed class AssetSystem
     private readonly Dictionary<object, List<(string Address, Type Type)>> _owners = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentQueue<Action> _completions = new();
     private readonly Dictionary<object, int> _ownerGeneration = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
 
     public AssetSystem(string contentRoot)
     {
@@ -91,7 +92,9 @@ public sealed class AssetSystem
             {
                 _completions.Enqueue(() =>
                 {
-                    _log.Error($"Loading '{address}' failed", e);
+                    // A view that retries a broken file each time it shows must not fill the log.
+                    if (_reportedFailures.Add(address))
+                        _log.Error($"Loading '{address}' failed", e);
                     if (_ownerGeneration.GetValueOrDefault(owner) == generation)
                         onFailed?.Invoke(e);
                 });

@@ -23,10 +23,12 @@ public sealed class SpriteAtlas
     private readonly Dictionary<string, UiSprite> _ui = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _world = new(StringComparer.Ordinal);
 
-    private SpriteAtlas(Dictionary<string, Region> regions, IReadOnlyCollection<string> failedNames)
+    private readonly HashSet<string> _failed;
+
+    private SpriteAtlas(Dictionary<string, Region> regions, HashSet<string> failedNames)
     {
+        _failed = failedNames;
         _regions = regions;
-        FailedNames = failedNames;
     }
 
     /// <summary>An atlas with no sprites, for hosts without built art. A new one each time: atlases cache their sprites.</summary>
@@ -35,9 +37,12 @@ public sealed class SpriteAtlas
     public IReadOnlyCollection<string> Names => _regions.Keys;
 
     /// <summary>Sprites the manifest lists whose page did not load.</summary>
-    public IReadOnlyCollection<string> FailedNames { get; }
+    public IReadOnlyCollection<string> FailedNames => _failed;
 
     public bool Contains(string name) => _regions.ContainsKey(name);
+
+    /// <summary>True when the manifest lists the sprite but its page did not load, as opposed to a sprite never made.</summary>
+    public bool HasFailed(string name) => _failed.Contains(name);
 
     /// <summary>
     /// Reads the manifest and loads its pages for the owner. No manifest gives <see cref="Empty"/>;
@@ -51,7 +56,7 @@ public sealed class SpriteAtlas
         var entries = Parse(manifestAddress, assets.LoadBytes(owner, manifestAddress));
         var pages = new Dictionary<string, Texture?>(StringComparer.Ordinal);
         var regions = new Dictionary<string, Region>(StringComparer.Ordinal);
-        var failed = new List<string>();
+        var failed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (name, e) in entries)
         {
             if (!pages.TryGetValue(e.Page, out var texture))

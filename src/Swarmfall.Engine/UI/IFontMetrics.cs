@@ -20,4 +20,10 @@ public interface IFontMetrics
 
     /// <summary>Distance from one baseline to the next.</summary>
     float LineHeight(int face, float size);
+
+    /// <summary>
+    /// Shapes a run of one face at em scale into <paramref name="glyphs"/>; false when these
+    /// metrics cannot shape (the headless stand-in), and layout goes character by character.
+    /// </summary>
+    bool TryShape(int face, ReadOnlySpan<char> run, List<ShapedGlyph> glyphs) => false;
 }

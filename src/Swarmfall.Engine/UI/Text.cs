@@ -16,9 +16,11 @@ public sealed class Text : Graphic, ILayoutElement
     private float _fontSize = 36f;
     private UiFont? _font;
     private bool _rich = true;
+    private bool _shaped = true;
     private IFontMetrics? _parsedMetrics;
     private bool _dirty = true;
     private Func<string, UiSprite?>? _sprites;
+    private TextFitGroup? _fitGroup;
 
     // What the cached arrangement was made for.
     private UiRect _arrangedRect;
@@ -84,6 +86,13 @@ public sealed class Text : Graphic, ILayoutElement
         set { _rich = value; _dirty = true; }
     }
 
+    /// <summary>Shapes runs with the font's rules (on by default); off, glyphs go character by character, for comparisons.</summary>
+    public bool IsShaped
+    {
+        get => _shaped;
+        set { _shaped = value; _dirty = true; }
+    }
+
     public UiAlignment Alignment { get; set; } = UiAlignment.UpperLeft;
 
     /// <summary>Breaks lines at the rectangle's width.</summary>
@@ -93,6 +102,19 @@ public sealed class Text : Graphic, ILayoutElement
     public bool BestFit { get; set; }
 
     public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>Draws at the smallest size the group's members fit at, at most this text's own.</summary>
+    public TextFitGroup? FitGroup
+    {
+        get => _fitGroup;
+        set
+        {
+            if (ReferenceEquals(value, _fitGroup)) return;
+            _fitGroup?.Leave(this);
+            _fitGroup = value;
+            _fitGroup?.Join(this);
+        }
+    }
 
     /// <summary>Multiplier of the distance between lines.</summary>
     public float LineSpacing { get; set; } = 1f;
@@ -114,6 +136,16 @@ public sealed class Text : Graphic, ILayoutElement
         {
             EnsureArranged();
             return _layout.LineCount;
+        }
+    }
+
+    /// <summary>The current layout had to cut a word that had no break opportunity (best fit shrinks to avoid it).</summary>
+    public bool IsWordBroken
+    {
+        get
+        {
+            EnsureArranged();
+            return _layout.BrokeInsideWord;
         }
     }
 
@@ -197,6 +229,8 @@ public sealed class Text : Graphic, ILayoutElement
             c.Material = Material;
             c.FontFace = g.Face;
             c.Codepoint = g.Codepoint;
+            c.GlyphId = g.GlyphId;
+            c.IsShaped = g.IsShaped;
             c.FontSize = g.Size * scale;
             c.P0 = Vector2.Transform(g.Origin, m);
             var tint = (g.HasColor ? g.Color.WithAlpha(g.Color.A * Color.A) : Color) * StateTint;
@@ -222,7 +256,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var metrics = Element?.Canvas?.Fonts ?? _parsedMetrics ?? new HeadlessFontMetrics();
         if (!_dirty && ReferenceEquals(metrics, _parsedMetrics)) return;
-        _layout.Parse(_value, _rich, _font ?? DefaultFont, metrics, _fontSize, Color.White, _sprites ?? SpriteResolver);
+        _layout.Parse(_value, _rich, _font ?? DefaultFont, metrics, _fontSize, Color.White, _sprites ?? SpriteResolver, _shaped);
         _parsedMetrics = metrics;
         _dirty = false;
         _brokenWidth = -1f;
@@ -245,12 +279,22 @@ public sealed class Text : Graphic, ILayoutElement
         var rect = Rect.Rect;
         float wrapWidth = Wrap ? rect.Width : float.PositiveInfinity;
         float scale = BestFit ? CachedFitScale(rect, wrapWidth) : 1f;
+        if (_fitGroup != null) scale = MathF.Min(scale, _fitGroup.SmallestSize(this) / _fontSize);
         Break(wrapWidth, scale);
         if (scale == _arrangedScale && rect == _arrangedRect && Alignment == _arrangedAlignment) return;
         _layout.Arrange(rect, Alignment, scale, LineSpacing);
         _arrangedRect = rect;
         _arrangedScale = scale;
         _arrangedAlignment = Alignment;
+    }
+
+    // The size this text alone would draw at; its group takes the smallest of these.
+    internal float OwnFitSize()
+    {
+        if (!BestFit) return _fontSize;
+        EnsureParsed();
+        var rect = Rect.Rect;
+        return _fontSize * CachedFitScale(rect, Wrap ? rect.Width : float.PositiveInfinity);
     }
 
     private float CachedFitScale(UiRect rect, float wrapWidth)
@@ -286,8 +330,12 @@ public sealed class Text : Graphic, ILayoutElement
         return extent.Y <= rect.Height + 0.01f && extent.X <= rect.Width + 0.01f && !_layout.BrokeInsideWord;
     }
 
+    protected override void OnDetached() => FitGroup = null;
+
+    // A copy fits on its own: a template's group is not the copy's.
     protected override void OnCloned(UiCloneMap map)
     {
+        _fitGroup = null;
         _layout = new TextLayout();
         _dirty = true;
         _arrangedScale = _brokenWidth = _brokenScale = _fitScale = -1f;

@@ -11,6 +11,14 @@ public struct TextGlyph
     public int Face;
     public float Size;
     public float Advance;
+
+    /// <summary>The font's glyph the shaper chose, when <see cref="IsShaped"/>; otherwise draw <see cref="Codepoint"/>.</summary>
+    public int GlyphId;
+
+    public bool IsShaped;
+
+    /// <summary>The shaper's move from the pen position, already in <see cref="Origin"/> (a mark's lift or shift).</summary>
+    public Vector2 Offset;
     public Color Color;
 
     /// <summary>The colour came from a tag and replaces the text's own colour.</summary>

@@ -36,6 +36,11 @@ internal sealed class TextLayout
     private readonly List<string> _urls = new(2);
     private readonly StringBuilder _plain = new(64);
     private readonly List<int> _breaks = new(16);
+    private readonly List<Item> _chars = new(64);
+    private readonly List<ShapedGlyph> _shaped = new(64);
+    private readonly List<int> _runStarts = new(64);
+    private readonly StringBuilder _run = new(64);
+    private char[] _runChars = new char[64];
 
     public readonly List<TextGlyph> Glyphs = new(64);
     public readonly List<TextLink> Links = new(2);
@@ -54,7 +59,7 @@ internal sealed class TextLayout
 
     /// <summary>Turns the text into glyphs with faces, sizes, colours and links.</summary>
     public void Parse(string text, bool rich, UiFont font, IFontMetrics metrics, float size, Color color,
-        Func<string, UiSprite?>? sprites)
+        Func<string, UiSprite?>? sprites, bool shape = true)
     {
         _items.Clear();
         _colors.Clear();
@@ -132,7 +137,74 @@ internal sealed class TextLayout
             prevCodepoint = cp;
             prevFace = face;
         }
+        if (shape) Shape();
         MarkBreaks(isVerbatim ? text : _plain.ToString());
+    }
+
+    // Replaces each run of characters of one face and size by the glyphs the font's shaper
+    // chose. Each glyph keeps the character it draws, so breaks and cuts still fall between
+    // characters, and never between two glyphs of one.
+    private void Shape()
+    {
+        _chars.Clear();
+        _chars.AddRange(_items);
+        _items.Clear();
+        int i = 0;
+        while (i < _chars.Count)
+        {
+            var first = _chars[i];
+            if (!IsShapeable(first))
+            {
+                _items.Add(first);
+                i++;
+                continue;
+            }
+            int end = i + 1;
+            while (end < _chars.Count && IsShapeable(_chars[end]) && _chars[end].Glyph.Face == first.Glyph.Face
+                && _chars[end].Glyph.Size == first.Glyph.Size)
+                end++;
+            if (!ShapeRun(i, end))
+            {
+                for (int k = i; k < end; k++) _items.Add(_chars[k]);
+            }
+            i = end;
+        }
+    }
+
+    private static bool IsShapeable(in Item it) => !it.IsNewline && it.Glyph.Codepoint != 0xFFFC;
+
+    private bool ShapeRun(int start, int end)
+    {
+        _run.Clear();
+        _runStarts.Clear();
+        for (int k = start; k < end; k++)
+        {
+            _runStarts.Add(_run.Length);
+            int cp = _chars[k].Glyph.Codepoint;
+            if (cp <= 0xFFFF) _run.Append((char)cp);
+            else _run.Append(char.ConvertFromUtf32(cp));
+        }
+        if (_runChars.Length < _run.Length) _runChars = new char[_run.Length * 2];
+        _run.CopyTo(0, _runChars, _run.Length);
+        var first = _chars[start].Glyph;
+        if (!_metrics.TryShape(first.Face, _runChars.AsSpan(0, _run.Length), _shaped)) return false;
+        int previous = -1;
+        for (int g = 0; g < _shaped.Count; g++)
+        {
+            var s = _shaped[g];
+            int at = _runStarts.BinarySearch(s.Cluster);
+            if (at < 0) at = Math.Max(0, ~at - 1);
+            var it = _chars[start + at];
+            float size = it.Glyph.Size;
+            it.Glyph.GlyphId = s.GlyphId;
+            it.Glyph.IsShaped = true;
+            it.Glyph.Advance = s.Advance * size;
+            it.Glyph.Offset = new Vector2(s.OffsetX * size, s.OffsetY * size);
+            if (at == previous) it.CanCutBefore = false; // a second glyph of one character: never a line start
+            previous = at;
+            _items.Add(it);
+        }
+        return true;
     }
 
     private void AppendCodepoint(int cp)
@@ -200,11 +272,15 @@ internal sealed class TextLayout
             {
                 int cut = lastBreak > start ? lastBreak : CutInsideWord(start, i);
                 if (lastBreak <= start) BrokeInsideWord = true;
-                AddLine(start, cut, scale);
-                start = cut;
-                width = 0f;
-                for (int k = start; k < i; k++) width += _items[k].Glyph.Advance * scale;
-                lastBreak = -1;
+                // A letter with its marks wider than the line has no place to cut: it overflows whole.
+                if (cut > start)
+                {
+                    AddLine(start, cut, scale);
+                    start = cut;
+                    width = 0f;
+                    for (int k = start; k < i; k++) width += _items[k].Glyph.Advance * scale;
+                    lastBreak = -1;
+                }
             }
             width += w;
         }
@@ -237,25 +313,26 @@ internal sealed class TextLayout
                 var g = _items[i].Glyph;
                 g.Size *= scale;
                 g.Advance *= scale;
-                g.Origin = new Vector2(x, baseline);
+                g.Offset *= scale;
+                g.Origin = new Vector2(x, baseline) + g.Offset;
                 x += g.Advance;
                 Glyphs.Add(g);
                 if (g.Link >= 0 && g.Link < _urls.Count)
-                    Links.Add(new TextLink(_urls[g.Link], new UiRect(g.Origin.X, baseline - g.Size * 0.25f, MathF.Max(g.Advance, 1f), line.Height)));
+                    Links.Add(new TextLink(_urls[g.Link], new UiRect(g.Origin.X - g.Offset.X, baseline - g.Size * 0.25f, MathF.Max(g.Advance, 1f), line.Height)));
             }
             top -= line.Height * lineSpacing;
         }
     }
 
     // A word wider than its line is cut at the last letter that may start a line, so that marks
-    // and vowels stay with their letter.
+    // and vowels stay with their letter; start when there is none.
     private int CutInsideWord(int start, int overflow)
     {
         for (int k = overflow; k > start; k--)
         {
             if (_items[k].CanCutBefore) return k;
         }
-        return overflow;
+        return start;
     }
 
     private void AddLine(int start, int end, float scale)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Swarmfall.Engine.Diagnostics;
 
 namespace Swarmfall.Engine.UI;
 
@@ -9,8 +10,11 @@ namespace Swarmfall.Engine.UI;
 /// </summary>
 public sealed class TrueTypeFont
 {
+    private static readonly LogChannel _log = Log.For("ui.text");
+
     private readonly Dictionary<int, ushort> _glyphs = [];
     private readonly ushort[] _advances;
+    private readonly Lazy<TextShaper?> _shaper;
 
     private TrueTypeFont(string name, byte[] data)
     {
@@ -37,6 +41,7 @@ public sealed class TrueTypeFont
             _advances[g] = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan(hmtx + m * 4));
         }
         ReadCmap(data, Table(tables, "cmap", 4), glyphCount);
+        _shaper = new Lazy<TextShaper?>(OpenShaper);
     }
 
     public string Name { get; }
@@ -81,6 +86,25 @@ public sealed class TrueTypeFont
         }
         list.Sort();
         return [.. list];
+    }
+
+    /// <summary>The face's shaper, or null when HarfBuzz cannot load here (logged once per face).</summary>
+    public TextShaper? Shaper => _shaper.Value;
+
+    /// <summary>The font's glyph id for a character; 0 (the missing glyph) when it has none.</summary>
+    public int GlyphOf(int codepoint) => _glyphs.TryGetValue(codepoint, out var g) ? g : 0;
+
+    private TextShaper? OpenShaper()
+    {
+        try
+        {
+            return new TextShaper(Data, UnitsPerEm);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or TypeInitializationException or BadImageFormatException)
+        {
+            _log.Warning($"HarfBuzz could not be loaded ({e.Message}); '{Name}' is laid out without shaping");
+            return null;
+        }
     }
 
     /// <summary>Scale from font units to pixels at a size.</summary>

@@ -25,5 +25,13 @@ public sealed class TrueTypeFontMetrics(IReadOnlyList<TrueTypeFont> faces) : IFo
         return (f.Ascender - f.Descender + f.LineGap) * f.Scale(size);
     }
 
+    public bool TryShape(int face, ReadOnlySpan<char> run, List<ShapedGlyph> glyphs)
+    {
+        var shaper = Face(face).Shaper;
+        if (shaper == null) return false;
+        shaper.Shape(run, glyphs);
+        return true;
+    }
+
     private TrueTypeFont Face(int face) => Faces[(uint)face < (uint)Faces.Count ? face : 0];
 }

@@ -163,6 +163,7 @@ public sealed class UiBuilder
         button.OnClick.AddListener(onClick);
         var label = e.AddChild("label");
         label.Rect.Stretch();
+        label.Rect.SizeDelta = new Vector2(-2f * MathF.Min(12f, height * 0.1f), 0f); // a shrunk word keeps off the edge
         label.AddComponent(new Text { Value = Localize(key), FontSize = MathF.Min(48f, height * 0.45f), Alignment = UiAlignment.MiddleCenter, RaycastTarget = false, BestFit = true });
         Last = e;
         return this;
@@ -186,7 +187,7 @@ public sealed class UiBuilder
         label.Rect.Stretch();
         label.Rect.SizeDelta = new Vector2(-height, 0f);
         label.Rect.AnchoredPosition = new Vector2(height / 2f, 0f);
-        label.AddComponent(new Text { Value = Localize(key), FontSize = height * 0.45f, Alignment = UiAlignment.MiddleLeft, RaycastTarget = false });
+        label.AddComponent(new Text { Value = Localize(key), FontSize = height * 0.45f, Alignment = UiAlignment.MiddleLeft, RaycastTarget = false, BestFit = true });
         toggle = e.AddComponent(new Toggle { TargetGraphic = boxImage, Checkmark = checkImage });
         toggle.Group = group;
         toggle.SetIsOnWithoutNotify(isOn);

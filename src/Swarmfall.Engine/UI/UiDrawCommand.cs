@@ -6,7 +6,7 @@ namespace Swarmfall.Engine.UI;
 /// <summary>
 /// One UI draw in screen pixels (y down). Quads give four corners (bottom-left, top-left,
 /// top-right, bottom-right of the source) with their texture coordinates; a triangle repeats a
-/// corner. Glyphs give the face, code point, pixel size and baseline origin in <see cref="P0"/>.
+/// corner. Glyphs give the face, code point (or shaped glyph id), pixel size and baseline origin in <see cref="P0"/>.
 /// </summary>
 public struct UiDrawCommand
 {
@@ -31,5 +31,10 @@ public struct UiDrawCommand
 
     public int FontFace;
     public int Codepoint;
+
+    /// <summary>The shaped glyph to draw instead of <see cref="Codepoint"/>, when <see cref="IsShaped"/>.</summary>
+    public int GlyphId;
+
+    public bool IsShaped;
     public float FontSize;
 }

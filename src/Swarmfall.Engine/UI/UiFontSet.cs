@@ -57,6 +57,16 @@ public sealed class UiFontSet
         }
     }
 
+    /// <summary>Why these faces cannot show English and Vietnamese (and Thai, when asked): the package to install; null when they can.</summary>
+    public string? Missing(bool needsThai)
+    {
+        if (!Faces.Any(static f => f.Has('ệ')))
+            return "No Latin font with Vietnamese is installed (apt-get install fonts-dejavu-core).";
+        if (needsThai && !Faces.Any(static f => f.Has('ก')))
+            return "No Thai font is installed (apt-get install fonts-thai-tlwg).";
+        return null;
+    }
+
     /// <summary>Finds the faces through fontconfig, then at the usual Debian paths.</summary>
     public static UiFontSet Discover()
     {

@@ -7,6 +7,8 @@ public sealed class ArtStepTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("swarmfall-art-").FullName;
 
+    public ArtStepTests() => Write("UI/fallback.svg", Square(8, "#ff00ff"));
+
     public void Dispose() => Directory.Delete(_root, recursive: true);
 
     private string Src => Path.Combine(_root, "content");
@@ -48,6 +50,7 @@ public sealed class ArtStepTests : IDisposable
 
     [Theory]
     [InlineData("not xml", "<svg width=\"8\" height=\"8\"", "not well-formed")]
+    [InlineData("empty file", "", "not well-formed")]
     [InlineData("no width", """<svg xmlns="http://www.w3.org/2000/svg" height="8"><rect width="8" height="8"/></svg>""", "no width")]
     [InlineData("size in percent", """<svg xmlns="http://www.w3.org/2000/svg" width="100%" height="8"><rect width="8" height="8"/></svg>""", "width")]
     [InlineData("root not svg", """<g xmlns="http://www.w3.org/2000/svg" width="8" height="8"/>""", "not <svg>")]
@@ -69,6 +72,20 @@ public sealed class ArtStepTests : IDisposable
     }
 
     [Fact]
+    public void ArtWithoutTheFallbackPicture_FailsTheBuild_NamingTheMissingFile()
+    {
+        File.Delete(Path.Combine(Src, "art", "UI", "fallback.svg"));
+        Write("Item/gold.svg", Square(8, "#f7c531"));
+
+        var e = Assert.Throws<ContentBuildException>(() => ContentBuild.Run(Context));
+
+        string error = Assert.Single(e.Errors);
+        Assert.Contains(Path.Combine("art", "UI", "fallback.svg"), error);
+        Assert.Contains("missing", error);
+        Assert.False(File.Exists(ArtStep.ManifestPath(Context)));
+    }
+
+    [Fact]
     public void SliceAndPivot_ReachTheManifest_AndEachFolderGetsItsOwnPages()
     {
         Write("UI/panel.svg", Square(40, "#2a2f45", """data-slice="4 6 8 10" """));
@@ -78,7 +95,7 @@ public sealed class ArtStepTests : IDisposable
         ContentBuild.Run(Context);
 
         var manifest = ReadManifest();
-        Assert.Equal(["Hero/body", "Hero/deep/arm", "UI/panel"], manifest.Sprites.Keys);
+        Assert.Equal(["Hero/body", "Hero/deep/arm", "UI/fallback", "UI/panel"], manifest.Sprites.Keys);
         Assert.Equal([4, 6, 8, 10], manifest.Sprites["UI/panel"].Slice!);
         Assert.Equal([0.5f, 0.25f], manifest.Sprites["Hero/body"].Pivot);
         Assert.Equal([0.5f, 0.5f], manifest.Sprites["Hero/deep/arm"].Pivot);
@@ -129,7 +146,7 @@ public sealed class ArtStepTests : IDisposable
         File.Delete(Path.Combine(Src, "art", "Item", "b.svg"));
         Assert.False(step.IsUpToDate(Context));
         step.Run(Context);
-        Assert.Equal(["Item/a"], ReadManifest().Sprites.Keys);
+        Assert.Equal(["Item/a", "UI/fallback"], ReadManifest().Sprites.Keys);
 
         Write("Other/c.svg", Square(8, "#0000ff"));
         Assert.False(step.IsUpToDate(Context));

@@ -34,7 +34,7 @@ public sealed partial class GameTextTests
     public void EveryTextColumnOfTheGamesTables_NamesARow()
     {
         // The build checks text id columns against the localization table; it must accept the game's own.
-        var compiled = TablesStep.Compile(Path.Combine(_root, "content", "tables"));
+        var compiled = TablesStep.Compile(Path.Combine(_root, "content", "tables"), shipped: true);
         Assert.NotEmpty(compiled);
         var unmarked = TableRegistry.Tables
             .SelectMany(t => t.Columns.Where(c => c.Kind == ColumnKind.Int && TextColumnName().IsMatch(c.Name) && !c.RefTables.Contains(ColumnDef.TextTable))

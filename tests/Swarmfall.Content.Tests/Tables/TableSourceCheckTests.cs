@@ -45,6 +45,32 @@ public sealed class TableSourceCheckTests
         Assert.Contains(e.Errors, error => error.Contains(expected, StringComparison.Ordinal));
     }
 
+    // Checks only the game's whole set of tables must pass.
+    public static TheoryData<string, string, string> ShippedFaults => new()
+    {
+        // Rows the code reads by a constant.
+        { "ItemTable", """[{ "Id": 1 }]""", "ItemTable: no row with Id 2, which the code reads as ItemIds.Gold" },
+        { "FunctionOpenTable", """[{ "Id": 2 }]""", "FunctionOpenTable: no row with Id 3, which the code reads as FeatureIds.Store" },
+        { "LocalizationTable", """[{ "Id": 11, "English": "Gem", "Thai": "เพชร", "Vietnamese": "Kim cương" }]""", "LocalizationTable: no row with Id 3400001, which the code reads as UiTextIds.CommonClose" },
+        // A text the player would read in one language only.
+        { "LocalizationTable", """[{ "Id": 11, "English": "Gem", "Thai": " ", "Vietnamese": "Kim cương" }]""", "LocalizationTable: row 0 (Id 11), column Thai: no text" },
+        { "LocalizationTable", """[{ "Id": 11, "English": "Gem", "Thai": "เพชร" }]""", "LocalizationTable: row 0 (Id 11), column Vietnamese: no text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedFaults))]
+    public void CompileShipped_AlsoWantsEveryFixedRowAndEveryLanguage(string table, string json, string expected)
+    {
+        using var dir = new TempDir();
+        dir.Write("ItemTable", Items);
+        dir.Write(table, json);
+
+        Assert.DoesNotContain(Record.Exception(() => TablesStep.Compile(dir.Path)) is ContentBuildException few ? few.Errors : [],
+            error => error.Contains(expected, StringComparison.Ordinal));
+        var e = Assert.Throws<ContentBuildException>(() => TablesStep.Compile(dir.Path, shipped: true));
+        Assert.Contains(e.Errors, error => error.Contains(expected, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Compile_RefusesAPackThatOpensIntoItself()
     {
@@ -78,7 +104,8 @@ public sealed class TableSourceCheckTests
 
         var e = Assert.Throws<ContentBuildException>(() => TablesStep.Compile(dir.Path));
 
-        Assert.Equal(["ItemTable: row 0 (Id 1), column DescTextId: 77 names no row of LocalizationTable"], e.Errors);
+        Assert.Contains("ItemTable: row 0 (Id 1), column DescTextId: 77 names no row of LocalizationTable", e.Errors);
+        Assert.DoesNotContain(e.Errors, error => error.Contains("NameTextId", StringComparison.Ordinal));
     }
 
     private sealed class TempDir : IDisposable

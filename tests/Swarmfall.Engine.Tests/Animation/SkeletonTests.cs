@@ -184,6 +184,45 @@ public sealed class SkeletonTests
         Assert.Equal(DrawCommandKind.Quad, fist.Kind); // no sprite source: a tinted quad
     }
 
+    // Parts ordered one past another let a figure behind draw its head through the body in front.
+    [Fact]
+    public void Drawer_KeepsEachFigureWhole_BehindOrInFrontOfAnother()
+    {
+        var list = new DrawList();
+        SkeletonDrawer.Draw(_skeleton, list, new Vector2(0f, 500f), 2f, Color.White, order: 1);
+        SkeletonDrawer.Draw(_skeleton, list, new Vector2(1000f, 500f), 2f, Color.White, order: 0);
+        SkeletonDrawer.Draw(_skeleton, list, new Vector2(2000f, 500f), 2f, Color.White, order: 1);
+
+        float[] figureOf = [.. Enumerable.Range(0, list.Count).Select(i => MathF.Round(list.InDrawOrder(i).Position.X / 1000f))];
+        Assert.Equal([1f, 1f, 0f, 0f, 2f, 2f], figureOf);
+        Assert.Equal(380f, list.InDrawOrder(0).Position.Y); // the torso slot before the fist's
+    }
+
+    // A figure turned to face left must draw mirrored, not upside down; mirroring twice restores it.
+    [Theory]
+    [InlineData(1f, false, 120f, -90f, false)]
+    [InlineData(1f, true, 80f, 90f, true)]
+    [InlineData(-1f, false, 80f, 90f, true)]
+    [InlineData(-1f, true, 120f, -90f, false)]
+    public void Drawer_MirrorsFiguresFacingLeft(float rootScaleX, bool flipX, float fistX, float fistRotation, bool mirrored)
+    {
+        var list = new DrawList();
+        var sprite = Sprite.Whole(new Texture("t.png", TestImages.Png1x1));
+        _skeleton.ScaleX = rootScaleX;
+        _skeleton.FindBone("hip")!.X = 10f;
+        _skeleton.UpdateWorldTransform();
+
+        SkeletonDrawer.Draw(_skeleton, list, new Vector2(100f, 500f), 2f, Color.White, _ => sprite, flipX: flipX);
+
+        var fist = list.Commands[1];
+        Near(fistX, fist.Position.X);
+        Near(300f, fist.Position.Y);
+        Near(fistRotation, fist.Rotation);
+        Assert.Equal(new Vector2(16f, 16f), fist.Size);
+        Assert.Equal(mirrored, fist.Source.Width < 0f);
+        Assert.Equal(Math.Abs(fist.Source.Width), Math.Abs(list.Commands[0].Source.Width));
+    }
+
     [Fact]
     public void PlayingAndDrawing_AllocateNothingAfterWarmUp()
     {
@@ -192,12 +231,14 @@ public sealed class SkeletonTests
         int completions = 0;
         state.Completed += _ => completions++;
         state.SetAnimation(0, "wave", loop: true);
+        var sprite = Sprite.Whole(new Texture("t.png", TestImages.Png1x1));
+        Func<string, Sprite?> sprites = name => name == "figure/fist" ? sprite : null;
         void Frame()
         {
             state.Update(1f / 60f);
             state.Apply(_skeleton);
             list.Clear();
-            SkeletonDrawer.Draw(_skeleton, list, Vector2.Zero, 1f, Color.White);
+            SkeletonDrawer.Draw(_skeleton, list, Vector2.Zero, 1f, Color.White, sprites, flipX: true);
         }
         for (int i = 0; i < 120; i++)
             Frame(); // warm-up passes loop ends, events and completions

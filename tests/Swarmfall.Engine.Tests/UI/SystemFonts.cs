@@ -10,14 +10,7 @@ internal static class SystemFonts
     public static UiFontSet Installed => _installed.Value;
 
     /// <summary>A one-line reason to skip when the set lacks a Latin (with Vietnamese) face, or a Thai one when asked; null when all are there.</summary>
-    public static string? Missing(UiFontSet fonts, bool needsThai)
-    {
-        if (!fonts.Faces.Any(f => f.Has('ệ')))
-            return "No Latin font with Vietnamese is installed (apt-get install fonts-dejavu-core).";
-        if (needsThai && !fonts.Faces.Any(f => f.Has('ก')))
-            return "No Thai font is installed (apt-get install fonts-thai-tlwg).";
-        return null;
-    }
+    public static string? Missing(UiFontSet fonts, bool needsThai) => fonts.Missing(needsThai);
 }
 
 /// <summary>A test that reads system fonts: skipped, with the reason, when they are not installed.</summary>

@@ -6,8 +6,12 @@ using static Swarmfall.Engine.Tests.UI.UiTestKit;
 namespace Swarmfall.Engine.Tests.UI;
 
 // Headless metrics: every glyph advances half its size, marks nothing; lines are 1.2 sizes apart.
-public class TextTests
+public sealed class TextTests : IDisposable
 {
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
     private static (UiCanvas Canvas, Text Text) Setup(string value, float w, float h, float size = 20)
     {
         var canvas = Canvas();
@@ -45,6 +49,18 @@ public class TextTests
         }
         Assert.True(text.LineCount >= 3);
         Assert.Equal("สวัสดีครับ", string.Concat(Enumerable.Range(0, text.LineCount).Select(l => Line(text, l))));
+    }
+
+    // Regression: a letter and its vowel wider than the line had the vowel or mark cut off onto a line of its own.
+    [Theory]
+    [InlineData("ป้า")] // a following vowel after a tone mark
+    [InlineData("กำ")] // sara am
+    [InlineData("เก")] // a leading vowel stays with its letter
+    public void Wrap_ALetterWithItsVowelWiderThanTheLine_OverflowsWhole(string cluster)
+    {
+        var (_, text) = Setup(cluster, w: 15, h: 400); // 10 units a glyph
+        Assert.Equal(1, text.LineCount);
+        Assert.True(text.IsWordBroken, "best fit would not know the text does not fit");
     }
 
     // The game's own texts, with '|' where a line may break: after spaces, and between Thai words
@@ -152,6 +168,52 @@ public class TextTests
         text.MinFontSize = 20f;
         canvas.Layout();
         Assert.Equal(20f, text.ResolvedFontSize);
+    }
+
+    // A tab bar: each label 100 × 50 at size 40; "Challenge" alone fits at 22 (nine glyphs of half their size).
+    private static (UiCanvas Canvas, Text[] Labels) TabBar(params string[] words)
+    {
+        var canvas = Canvas();
+        var group = new TextFitGroup();
+        var labels = words.Select(w =>
+        {
+            var text = Box(canvas.Root, w, 100, 50).AddComponent(new Text { Value = w, FontSize = 40, BestFit = true });
+            text.FitGroup = group;
+            return text;
+        }).ToArray();
+        canvas.Layout();
+        return (canvas, labels);
+    }
+
+    [Fact]
+    public void FitGroup_DrawsEveryLabelAtTheSizeTheLongestNeeds_AndGrowsBackWhenItShortens()
+    {
+        var (canvas, labels) = TabBar("Shop", "Challenge", "Gear");
+        Assert.All(labels, l => Assert.Equal(22f, l.ResolvedFontSize));
+        Assert.All(labels, l => Assert.False(l.IsWordBroken));
+
+        labels[1].Value = "Go";
+        canvas.Layout();
+        Assert.All(labels, l => Assert.Equal(40f, l.ResolvedFontSize));
+    }
+
+    [Fact]
+    public void FitGroup_IgnoresHiddenAndRemovedLabels()
+    {
+        var (canvas, labels) = TabBar("Shop", "Challenge", "Gear");
+        labels[1].Element.SetActive(false);
+        canvas.Layout();
+        Assert.Equal(40f, labels[0].ResolvedFontSize);
+        Assert.Equal(22f, labels[1].ResolvedFontSize); // a hidden label still fits itself
+
+        labels[1].Element.SetActive(true);
+        canvas.Layout();
+        Assert.Equal(22f, labels[0].ResolvedFontSize);
+
+        labels[1].Element.Destroy();
+        canvas.Layout();
+        Assert.Equal(40f, labels[2].ResolvedFontSize);
+        Assert.Equal(2, labels[0].FitGroup!.Members.Count);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using SkiaSharp;
 using Svg.Skia;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Content.Art;
 
@@ -63,6 +64,7 @@ public sealed partial class ArtStep : IContentStep
         }
         if (files.Count == 0)
             return;
+        RequireFallback(ArtDir(context), files);
         var rasters = Rasterize(ArtDir(context), files);
         Directory.CreateDirectory(outDir);
         var manifest = new AtlasManifest();
@@ -86,6 +88,18 @@ public sealed partial class ArtStep : IContentStep
             }
         }
         File.WriteAllText(ManifestPath(context), JsonSerializer.Serialize(manifest, AtlasManifest.Json));
+    }
+
+    // The game draws this wherever another picture failed; without it a broken page would leave holes again.
+    private static void RequireFallback(string artDir, IReadOnlyList<string> files)
+    {
+        string fallback = Path.Combine(artDir, GameSprites.FallbackName + ".svg");
+        foreach (string file in files)
+        {
+            if (SpriteName(artDir, file) == GameSprites.FallbackName)
+                return;
+        }
+        throw ArtSource.Fault(fallback, "is missing; the game draws it where a picture failed to load");
     }
 
     public static string SpriteName(string artDir, string file) => Path.GetRelativePath(artDir, file).Replace('\\', '/')[..^".svg".Length];

@@ -1,11 +1,21 @@
+using System.Reflection;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Schema;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Stats;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Content.Tables;
 
-/// <summary>Checks across tables: ids that name rows of other tables, and drop groups that loop.</summary>
+/// <summary>
+/// Checks across tables: ids that name rows of other tables, rows the code reads by fixed id, texts
+/// in every language, and drop groups that loop.
+/// </summary>
 public static class TableChecks
 {
-    public static void Check(IReadOnlyDictionary<string, TableSource> tables, List<string> errors)
+    /// <param name="shipped">The game's own tables, not a test's few: they must also hold every row the
+    /// code reads by constant and every text in every language.</param>
+    public static void Check(IReadOnlyDictionary<string, TableSource> tables, List<string> errors, bool shipped)
     {
         var keys = tables.ToDictionary(t => t.Key, t => t.Value.IntKeys(), StringComparer.Ordinal);
         foreach (var source in tables.Values)
@@ -13,8 +23,54 @@ public static class TableChecks
             CheckEntries(source, errors);
             CheckReferences(source, keys, errors);
         }
+        if (shipped)
+        {
+            CheckFixedRows(keys, errors);
+            CheckLanguages(tables, errors);
+        }
         CheckDropGroupCycles(tables, errors);
         CheckPackCycles(tables, errors);
+    }
+
+    // The code reads these rows by the constants of these classes; without them it would fall back or fail at play.
+    private static readonly (Type Ids, string Table, string Column)[] _fixedRows =
+    [
+        (typeof(ItemIds), "ItemTable", "Id"),
+        (typeof(FeatureIds), "FunctionOpenTable", "Id"),
+        (typeof(AttributeIds), "AttributeTable", "Id"),
+        (typeof(UiTextIds), ColumnDef.TextTable, "Id"),
+    ];
+
+    private static void CheckFixedRows(Dictionary<string, HashSet<int>> keys, List<string> errors)
+    {
+        foreach (var (ids, table, column) in _fixedRows)
+        {
+            // A build with that table left empty (an art-only build) has nothing to check against.
+            if (!keys.TryGetValue(table, out var rows) || rows.Count == 0)
+                continue;
+            foreach (var field in ids.GetFields(BindingFlags.Public | BindingFlags.Static))
+            {
+                // A count (AttributeIds.KnownCount) sizes arrays; it names no row.
+                if (field.Name.EndsWith("Count", StringComparison.Ordinal))
+                    continue;
+                if (field.IsLiteral && field.GetRawConstantValue() is int id && id != 0 && !rows.Contains(id))
+                    errors.Add($"{table}: no row with {column} {id}, which the code reads as {ids.Name}.{field.Name}");
+            }
+        }
+    }
+
+    private static void CheckLanguages(IReadOnlyDictionary<string, TableSource> tables, List<string> errors)
+    {
+        if (!tables.TryGetValue(ColumnDef.TextTable, out var texts))
+            return;
+        foreach (var row in texts.Rows)
+        {
+            foreach (var language in (ColumnDef[])[LocalizationColumns.English, LocalizationColumns.Thai, LocalizationColumns.Vietnamese])
+            {
+                if (!row.Values.TryGetValue(language, out var value) || value is not string text || string.IsNullOrWhiteSpace(text))
+                    errors.Add($"{ColumnDef.TextTable}: {row.Describe(texts.Schema)}, column {language.Name}: no text");
+            }
+        }
     }
 
     /// <summary>Entries of the lengths their list needs, non-negative weights, and something to draw.</summary>

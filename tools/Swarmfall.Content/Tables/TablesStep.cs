@@ -29,7 +29,7 @@ public sealed class TablesStep : IContentStep
 
     public void Run(ContentContext context)
     {
-        var files = Compile(TablesDir(context));
+        var files = Compile(TablesDir(context), shipped: true);
         Directory.CreateDirectory(context.OutDir);
         var written = new List<(string, byte[])>();
         foreach (var (schema, bytes) in files)
@@ -52,8 +52,9 @@ public sealed class TablesStep : IContentStep
 
     private static string StampText(IEnumerable<string> sources) => string.Join('\n', sources.Select(Path.GetFileName));
 
-    /// <summary>Parses and checks every source, then writes each table unmasked; throws on any fault.</summary>
-    public static IReadOnlyList<(TableSchema Schema, byte[] Bytes)> Compile(string tablesDir)
+    /// <summary>Parses and checks every source, then writes each table unmasked; throws on any fault.
+    /// <paramref name="shipped"/> adds the checks only the game's whole set of tables can pass.</summary>
+    public static IReadOnlyList<(TableSchema Schema, byte[] Bytes)> Compile(string tablesDir, bool shipped = false)
     {
         var errors = new List<string>();
         var sources = new Dictionary<string, TableSource>(StringComparer.Ordinal);
@@ -73,7 +74,7 @@ public sealed class TablesStep : IContentStep
         }
         foreach (var schema in TableRegistry.Tables)
             sources.TryAdd(schema.Name, TableSource.Empty(schema));
-        TableChecks.Check(sources, errors);
+        TableChecks.Check(sources, errors, shipped);
         if (errors.Count > 0)
             throw new ContentBuildException(errors);
         return TableRegistry.Tables.Select(s => (s, TableWriter.Write(sources[s.Name]))).ToList();

@@ -29,6 +29,9 @@ public sealed class SkeletonData
 
     public IEnumerable<string> AnimationNames => _animations.Keys;
 
+    /// <summary>Every attachment of every slot.</summary>
+    public IEnumerable<RegionAttachment> Attachments => _attachments.Values;
+
     /// <summary>The animation of that name, or null.</summary>
     public SkeletalAnimation? FindAnimation(string name) =>
         name is not null && _animations.TryGetValue(name, out var animation) ? animation : null;

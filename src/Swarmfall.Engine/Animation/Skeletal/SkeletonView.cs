@@ -44,7 +44,9 @@ public sealed class SkeletonView : Renderer
         if (Skeleton is null)
             return;
         var origin = camera.WorldToScreen(Transform.Position);
-        float ppu = camera.PixelsPerUnit * Scale * MathF.Abs(Transform.LossyScale.X);
-        SkeletonDrawer.Draw(Skeleton, list, origin, ppu, Color, Sprites, SortingLayer, OrderInLayer);
+        float scaleX = Transform.LossyScale.X;
+        float ppu = camera.PixelsPerUnit * Scale * MathF.Abs(scaleX);
+        // A body turned to face left draws mirrored.
+        SkeletonDrawer.Draw(Skeleton, list, origin, ppu, Color, Sprites, SortingLayer, OrderInLayer, flipX: scaleX < 0f);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -33,7 +34,12 @@ public sealed class DropItemIndicator : Component
         _ => _other,
     };
 
-    /// <summary>An arrow drawn from quads: a dark-edged shaft and head in the kind's colour.</summary>
+    public const string SpriteName = "Hud/drop_arrow";
+
+    /// <summary>
+    /// The arrow picture tinted in the kind's colour; without it, an arrow drawn from quads: a
+    /// dark-edged shaft and head in the kind's colour.
+    /// </summary>
     public static DropItemIndicator Create(int guideKind)
     {
         var go = new GameObject("DropItemIndicator");
@@ -43,6 +49,11 @@ public sealed class DropItemIndicator : Component
         direction.Transform.SetParent(go.Transform, worldPositionStays: false);
         indicator.DirectionTransform = direction.Transform;
         var color = KindColor(guideKind);
+        if (GameSprites.World(SpriteName) is { } sprite)
+        {
+            Part(direction.Transform, "Arrow", Vector3.Zero, 0f, new Vector2(1.2f, 1.2f), color, 1).Sprite = sprite;
+            return indicator;
+        }
         // Outline first, so the coloured parts draw over it.
         Part(direction.Transform, "ShaftEdge", new Vector3(0f, 0f, -0.15f), 0f, new Vector2(0.42f, 0.9f), _outline, 0);
         Part(direction.Transform, "HeadEdge", new Vector3(0f, 0f, 0.35f), 45f, new Vector2(0.86f, 0.86f), _outline, 0);
@@ -62,7 +73,7 @@ public sealed class DropItemIndicator : Component
     /// <summary>Where the arrow points on the ground, as a unit vector.</summary>
     public Vector3 Pointing => DirectionTransform.Forward;
 
-    private static void Part(Transform parent, string name, Vector3 at, float yaw, Vector2 size, Color color, int order)
+    private static QuadRenderer Part(Transform parent, string name, Vector3 at, float yaw, Vector2 size, Color color, int order)
     {
         var part = new GameObject(name);
         part.Transform.SetParent(parent, worldPositionStays: false);
@@ -73,5 +84,6 @@ public sealed class DropItemIndicator : Component
         quad.Color = color;
         quad.SortingLayer = SortingLayer;
         quad.OrderInLayer = SortingOrder + order;
+        return quad;
     }
 }

@@ -1,6 +1,9 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -13,7 +16,7 @@ public sealed class FxSceneSource : IFxSource
     private readonly Dictionary<int, FxRowInfo> _rows = [];
     private readonly Func<FxRowInfo, GameObject, FxBase> _build;
 
-    /// <param name="build">Fills a new root object and adds its kind; the default draws a tinted square.</param>
+    /// <param name="build">Fills a new root object and adds its kind; the default draws the effect's picture.</param>
     public FxSceneSource(IEnumerable<FxRowInfo> rows, FxRoots roots, Func<FxRowInfo, GameObject, FxBase>? build = null)
     {
         ArgumentNullException.ThrowIfNull(rows);
@@ -57,7 +60,30 @@ public sealed class FxSceneSource : IFxSource
         // Templates are drawn by code: nothing was loaded for an id.
     }
 
-    /// <summary>A square in a colour picked from the id, on an "Fx" child, living for its lifetime.</summary>
+    /// <summary>The effect table's rows; a row with an id of 0 or less names no effect and is left out.</summary>
+    public static List<FxRowInfo> TableRows()
+    {
+        var table = ConfigDatabase.GetTable<FxTable>();
+        int count = table.RowCount();
+        var rows = new List<FxRowInfo>(count);
+        for (int i = 0; i < count; i++)
+        {
+            if (table.RowAt(i) is not { Id: > 0 } row)
+                continue;
+            // An unset scale reads as 0, which would draw nothing: it means the picture's own size.
+            float scale = row.Scale > 0 && float.IsFinite(row.Scale) ? row.Scale : 1f;
+            rows.Add(new FxRowInfo(row.Id, row.KeepLoaded, row.Duration, scale) { Burst = row.Burst });
+        }
+        return rows;
+    }
+
+    /// <summary>The sprite of an effect id: "Fx/fx_{id}".</summary>
+    public static string SpriteName(int effectId) => "Fx/fx_" + effectId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The effect's picture at its own size on an "Fx" child, living for its lifetime, or growing in
+    /// and fading out for a burst; without a picture, a square in a colour picked from the id.
+    /// </summary>
     public static FxBase BuildSquare(FxRowInfo row, GameObject root)
     {
         ArgumentNullException.ThrowIfNull(row);
@@ -65,10 +91,11 @@ public sealed class FxSceneSource : IFxSource
         var child = new GameObject("Fx");
         child.Transform.SetParent(root.Transform, worldPositionStays: false);
         var quad = child.AddComponent<QuadRenderer>();
-        quad.Size = new System.Numerics.Vector2(0.5f, 0.5f);
+        quad.Sprite = GameSprites.World(SpriteName(row.Id));
+        quad.Size = quad.Sprite?.WorldSize ?? new System.Numerics.Vector2(0.5f, 0.5f);
         quad.SortingLayer = 3;
-        quad.Color = ColorOf(row.Id);
-        return root.AddComponent<FxCommon>();
+        quad.Color = quad.Sprite is null ? ColorOf(row.Id) : Color.White;
+        return row.Burst ? root.AddComponent<FxMinToMaxToAlpha>() : root.AddComponent<FxCommon>();
     }
 
     private static Color ColorOf(int id)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -37,7 +38,10 @@ public sealed class MonoFloatingText : Component
         set => GameObject.SetActive(value);
     }
 
-    /// <summary>A hidden number drawn by code: four text glyphs over three badge squares.</summary>
+    /// <summary>Badge pictures by index: critical, super critical, instant kill; white art the badge colour tints.</summary>
+    public static readonly IReadOnlyList<string> BadgeSprites = ["Hud/badge_crit", "Hud/badge_supercrit", "Hud/badge_kill"];
+
+    /// <summary>A hidden number: four text glyphs over three badges, pictures when the atlas has them, else squares.</summary>
     public static MonoFloatingText Create(Transform? parent)
     {
         var go = new GameObject("FloatingFont");
@@ -59,9 +63,11 @@ public sealed class MonoFloatingText : Component
         {
             var badge = new GameObject("Badge" + i);
             badge.Transform.SetParent(go.Transform, worldPositionStays: false);
-            badge.Transform.LocalYaw = 45f;
             var quad = badge.AddComponent<QuadRenderer>();
-            quad.Size = new Vector2(0.6f, 0.6f);
+            quad.Sprite = GameSprites.World(BadgeSprites[i]);
+            // A bare square stands on its corner; a picture upright and larger, as it has its own edge.
+            badge.Transform.LocalYaw = quad.Sprite is null ? 45f : 0f;
+            quad.Size = quad.Sprite is null ? new Vector2(0.6f, 0.6f) : new Vector2(0.9f, 0.9f);
             quad.Color = tints[i];
             badges[i] = quad;
         }

@@ -37,7 +37,10 @@ public sealed class BattleEntityViews(EntityGoDataPool pool, BulletManager? bull
         view.ApplyConfig(row);
         view.SetAreaMask(row.HeightLayer == 2);
         view.SpawnGroup = spawnSource is 1 or 2 ? spawnSource : 0;
-        view.BodyRenderer.Color = ColorOf(row, kind);
+        // The hero's body is its own; a row without art stays a tinted square.
+        var sheet = kind == EntityKind.Player ? null : Pool.BodySheets.Of(row);
+        view.UseSheet(sheet);
+        view.BodyRenderer.Color = sheet is null ? ColorOf(row, kind) : Color.White;
         view.ApplyFrameRange();
         if (kind == EntityKind.Player)
             Pool.PlayerViewIndex = viewIndex;

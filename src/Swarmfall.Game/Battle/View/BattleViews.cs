@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
@@ -76,6 +77,7 @@ public sealed class BattleViews : Component
         Pool.ReleaseAll();
         Effects.ClearAll(force: true);
         Shaders.Clear();
+        Pool.BodySheets.Clear();
     }
 
     protected override void Awake() => Instance = this;
@@ -84,6 +86,7 @@ public sealed class BattleViews : Component
     {
         if (BattleHero.Current is { } hero)
             Pool.Sorter.Tick(hero.Position);
+        Pool.StepBodies(Time.GameTime);
     }
 
     protected override void OnDestroy()

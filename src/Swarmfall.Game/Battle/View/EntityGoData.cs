@@ -21,6 +21,12 @@ public sealed class EntityGoData : IScalable
 
     // The body is mirrored with a half turn; on the flat ground a negative x scale draws the same.
     private static readonly Vector3 _facingLeft = new(-1f, 1f, 1f);
+    private static readonly int _startIndexId = ShaderPropertyBlock.PropertyToId(ShaderManager.StartIndexProperty);
+    private static readonly int _endIndexId = ShaderPropertyBlock.PropertyToId(ShaderManager.EndIndexProperty);
+    private static readonly int _currentIndexId = ShaderPropertyBlock.PropertyToId(ShaderManager.CurrentIndexProperty);
+    private static readonly int _glowId = ShaderPropertyBlock.PropertyToId(ShaderManager.GlowProperty);
+    private static readonly int _fillId = ShaderPropertyBlock.PropertyToId(HitFlash.FillPhaseProperty);
+    private static readonly int _beatId = ShaderPropertyBlock.PropertyToId(ShaderManager.BeatProperty);
     private readonly EntityGoDataPool _pool;
     private readonly Action _releaseSelf;
 
@@ -77,6 +83,12 @@ public sealed class EntityGoData : IScalable
 
     public int BuffAuraCount { get; private set; }
 
+    /// <summary>Its death frames are playing; the view goes back to the pool when they end.</summary>
+    public bool IsDying { get; private set; }
+
+    /// <summary>The atlas pictures the body draws; null for a tinted quad.</summary>
+    public EntityBodySheet? BodySheet { get; private set; }
+
     int IScalable.InstanceId => Index;
 
     bool IScalable.IsAlive => InUse && !Root.IsDestroyed;
@@ -97,6 +109,51 @@ public sealed class EntityGoData : IScalable
         BodyTransform.LocalScale = Vector3.One;
         RootTransform.LocalPosition = SpawnPosition;
         RootTransform.LocalScale = new Vector3(config.Scale);
+    }
+
+    /// <summary>
+    /// Draws the body from a sheet, the quad sized so the drawn round matches the row's radius (the
+    /// root keeps the row's scale); null puts back the tinted square.
+    /// </summary>
+    public void UseSheet(EntityBodySheet? sheet)
+    {
+        BodySheet = sheet;
+        if (sheet is null || Config is null)
+        {
+            BodyRenderer.Sprite = null;
+            BodyRenderer.Size = Vector2.One;
+            return;
+        }
+        float side = 2f * Config.BodyRadius / EntityBodySheet.BodySpan;
+        BodyRenderer.Size = side > 0f && float.IsFinite(side) ? new Vector2(side, side) : Vector2.One;
+        BodyRenderer.Sprite = sheet.Frame(Config.FrameStart);
+    }
+
+    /// <summary>
+    /// Puts the body's current frame on its quad: the range its overrides name, played by the death
+    /// sweep or looped in time, and the whitened picture while a hit glows.
+    /// </summary>
+    internal void StepBody(double time, ShaderPropertyBlock scratch)
+    {
+        if (BodySheet is not { } sheet || !BodyRenderer.Enabled)
+            return;
+        BodyRenderer.GetPropertyBlock(scratch);
+        float sweep = scratch.GetFloat(_currentIndexId, -1f);
+        // The death sweep starts at the manager's next tick; until then hold the first death frame
+        // rather than looping the death range as a walk.
+        if (sweep < 0f && IsDying)
+            sweep = 1f;
+        // The red beat shows the whitened picture too, so the body's tint reads as a red flash.
+        float glow = MathF.Max(MathF.Max(scratch.GetFloat(_glowId), scratch.GetFloat(_fillId) * 2f), scratch.GetFloat(_beatId));
+        if (sweep < 0f && glow > EntityBodySheet.FlashThreshold && sheet.Hit is { } hit)
+        {
+            BodyRenderer.Sprite = hit;
+            return;
+        }
+        int start = scratch.GetInt(_startIndexId, Config?.FrameStart ?? 0);
+        int end = scratch.GetInt(_endIndexId, Config?.FrameEnd ?? start);
+        // Neighbours step out of time with each other so a crowd does not bob as one.
+        BodyRenderer.Sprite = sheet.Frame(EntityBodySheet.FrameAt(start, end, sweep, time, Index * 3));
     }
 
     public void SetAreaMask(bool useWideArea) => AreaMask = useWideArea ? 9 : 1;
@@ -159,6 +216,7 @@ public sealed class EntityGoData : IScalable
             {
                 shaders.SetIndex(BodyRenderer, row.DeathFrameStart, row.DeathFrameEnd);
                 shaders.Add(BodyRenderer, ShaderEffectKind.CurrentIndex, _releaseSelf);
+                IsDying = true;
             }
         }
         _pool.ViewDied?.Invoke(this);
@@ -237,6 +295,7 @@ public sealed class EntityGoData : IScalable
     internal void Reset()
     {
         InUse = false;
+        IsDying = false;
         if (Controller is not null)
         {
             Controller.DeInit();
@@ -245,6 +304,7 @@ public sealed class EntityGoData : IScalable
             Controller = null;
         }
         ClearEffects();
+        UseSheet(null);
         for (int i = BodyTransform.ChildCount - 1; i >= 0; i--)
             GameObject.Destroy(BodyTransform.GetChild(i).GameObject);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Battle.Session;
 
 namespace Swarmfall.Game.Battle.View;
@@ -15,6 +17,7 @@ public sealed class EntityGoDataPool
     private readonly EntityGoData[] _views;
     private readonly Queue<int> _free;
     private readonly Queue<int> _live;
+    private readonly ShaderPropertyBlock _scratch = new();
 
     public EntityGoDataPool(int capacity = DefaultCapacity)
     {
@@ -40,6 +43,9 @@ public sealed class EntityGoDataPool
     public Transform IdleParent { get; }
 
     public GoDataSortingManager Sorter { get; }
+
+    /// <summary>The monsters' body pictures, from the game's atlas unless a test gives others.</summary>
+    public EntityBodySheets BodySheets { get; set; } = new(GameSprites.World);
 
     public int Capacity => _views.Length;
 
@@ -109,6 +115,16 @@ public sealed class EntityGoDataPool
     {
         while (_live.TryDequeue(out int index))
             Release(index);
+    }
+
+    /// <summary>Shows each drawn body's current frame; once a frame.</summary>
+    public void StepBodies(double time)
+    {
+        for (int i = 0; i < _views.Length; i++)
+        {
+            if (_views[i].InUse)
+                _views[i].StepBody(time, _scratch);
+        }
     }
 
     /// <summary>Moves a view to its entity's place; the position sync calls this each frame.</summary>

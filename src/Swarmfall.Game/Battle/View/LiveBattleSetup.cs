@@ -19,7 +19,7 @@ public static class LiveBattleSetup
     {
         if (controller is null)
             return;
-        var views = BattleViews.Create([], FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
+        var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
         BattleSystemServices.Shared.Views = systemViews;
         BattleSystemServices.Shared.Bullets = systemViews;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -14,23 +15,28 @@ public sealed class MonoBullet : Component
 
     public IReadOnlyList<TrailRenderer> Trails => _trails;
 
-    /// <summary>A bullet drawn by code: a bright diamond with a short trail, coloured by its view id.</summary>
+    /// <summary>
+    /// A bullet with a short trail: its view id's sprite when the atlas has one, else a square in a
+    /// colour picked from the id.
+    /// </summary>
     public static MonoBullet Create(int viewId, Transform parent)
     {
+        var look = BulletLook.Of(viewId);
         var go = new GameObject("Bullet_" + viewId);
         go.Transform.SetParent(parent, worldPositionStays: false);
         var body = go.AddComponent<QuadRenderer>();
-        body.Size = new Vector2(0.35f, 0.35f);
+        body.Sprite = GameSprites.World(look.SpriteName);
+        body.Size = body.Sprite is null ? new Vector2(0.35f, 0.35f) : look.Size;
         body.SortingLayer = 3;
-        body.Color = ColorOf(viewId);
+        body.Color = body.Sprite is null ? ColorOf(viewId) : Color.White;
         var trailObject = new GameObject("Trail");
         trailObject.Transform.SetParent(go.Transform, worldPositionStays: false);
         var trail = trailObject.AddComponent<TrailRenderer>();
-        trail.Width = 0.25f;
+        trail.Width = body.Sprite is null ? 0.25f : MathF.Min(MathF.Min(look.Size.X, look.Size.Y) * 0.5f, 1f);
         trail.Time = 0.15f;
         trail.SortingLayer = 3;
         trail.OrderInLayer = -1;
-        trail.Color = body.Color.WithAlpha(0.6f);
+        trail.Color = (body.Sprite is null ? body.Color : look.Trail).WithAlpha(0.6f);
         var bullet = go.AddComponent<MonoBullet>();
         bullet.Collect();
         return bullet;

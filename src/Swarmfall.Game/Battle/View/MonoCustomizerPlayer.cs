@@ -21,6 +21,10 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     public const string IdleAnim = "idle";
     public const string WalkAnim = "walk";
     public const string DeadAnim = "dead";
+    public const string HitAnim = "hit";
+
+    /// <summary>The rig's parts draw below the health bar and the guns (orders 20002 and up).</summary>
+    public const int RigOrder = 19990;
     public const string SkinIndexProperty = "_CurrentIndex";
     public const int SecondWeaponPassiveKind = 29;
 
@@ -65,6 +69,7 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     private QuadRenderer _cdFillSub = null!;
     private bool _showMagazine;
     private bool _showCooldownBar;
+    private TrackEntry? _hit;
 
     public MonoCustomizerPlayer() => _onRigLoaded = OnRigLoaded;
 
@@ -192,10 +197,20 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         PlayBodyAnim(IdleAnim, loop: true, 1f);
     }
 
+    /// <summary>The recoil of a hit; walking or standing resumes once it has played.</summary>
+    public void PlayHit()
+    {
+        if (IsDead || CurrentAnim == DeadAnim)
+            return;
+        CurrentAnim = HitAnim;
+        _hit = SkeletonAnimHelper.Play(Skeleton, HitAnim, 1f, loop: false);
+    }
+
     public void SetMoveDirection(Vector3 direction, float stepLength)
     {
         IsWalking = stepLength > 0f;
-        if (CurrentAnim != DeadAnim)
+        bool recoiling = CurrentAnim == HitAnim && _hit is { IsComplete: false };
+        if (CurrentAnim != DeadAnim && !recoiling)
         {
             if (IsWalking)
                 PlayBodyAnim(WalkAnim, loop: true, 2f);
@@ -404,9 +419,9 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         rig.Transform.SetParent(_skeletonContainer, worldPositionStays: false);
         Skeleton = rig.GetComponent<SkeletonView>();
         if (Skeleton is not null)
-            Skeleton.OrderInLayer = 20001;
+            Skeleton.OrderInLayer = RigOrder;
         _body.Enabled = false;
-        SkeletonAnimHelper.Play(Skeleton, CurrentAnim, CurrentAnim == WalkAnim ? 2f : 1f, CurrentAnim != DeadAnim);
+        SkeletonAnimHelper.Play(Skeleton, CurrentAnim, CurrentAnim == WalkAnim ? 2f : 1f, CurrentAnim is not (DeadAnim or HitAnim));
     }
 
     private void Build()

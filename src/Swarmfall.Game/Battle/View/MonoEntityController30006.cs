@@ -50,6 +50,16 @@ public sealed class MonoEntityController30006 : MonoEntityControllerSkeletonBase
         return IsCrazy ? CrazyPrefix + name : name;
     }
 
+    protected override string MotionName(string name) => !IsCrazy ? name : name switch
+    {
+        IdleAnim => "bz_idle",
+        WalkAnim => "bz_walk",
+        AttackAnim => "bz_attack",
+        HitAnim => "bz_hit",
+        DeadAnim => "bz_dead",
+        _ => name,
+    };
+
     protected override void OnTakeDamage(ShaderEffectKind kind)
     {
         base.OnTakeDamage(kind);

@@ -26,6 +26,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
     private readonly Action<object?[]?> _onWeaponAdd;
     private readonly Action<object?[]?> _onWeaponRemove;
     private readonly Action<object?[]?> _onWeaponSkinChanged;
+    private float _shownHp = float.NaN;
 
     public MonoEntityControllerPlayer()
     {
@@ -54,10 +55,15 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
 
     public void OnPlayerRevive() => Body?.Revive();
 
+    /// <summary>Shows the hero's health; a loss that leaves the hero alive plays the hit recoil.</summary>
     public void RefreshHp()
     {
-        if (Combatant is { } hero)
-            Body?.SetHpValue(hero.Hp, hero.MaxHp);
+        if (Combatant is not { } hero)
+            return;
+        Body?.SetHpValue(hero.Hp, hero.MaxHp);
+        if (hero.Hp < _shownHp && !hero.IsDead)
+            Body?.PlayHit();
+        _shownHp = hero.Hp;
     }
 
     /// <summary>One frame of steering; the body turns after the move, so the fire points are this frame's.</summary>
@@ -106,7 +112,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         Body = MonoCustomizerPlayer.Create();
         Body.Transform.SetParent(BodyNode ?? Transform, worldPositionStays: false);
         Body.Combatant = Combatant;
-        Body.Init(SkeletonBodyLoader.AddressOf(EntityConfig?.SkeletonAssetId ?? 0));
+        Body.Init(HeroRig.AddressFor(EntityConfig?.SkeletonAssetId ?? 0));
         if (Combatant is { } hero)
         {
             hero.HpChanged += _refreshHp;
@@ -138,6 +144,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
             hero.HpChanged -= _refreshHp;
             hero.MaxHpChanged -= _refreshHp;
         }
+        _shownHp = float.NaN;
         if (Body is not null)
         {
             Body.DeInit();

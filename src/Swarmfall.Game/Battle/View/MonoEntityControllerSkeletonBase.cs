@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
@@ -9,12 +10,32 @@ namespace Swarmfall.Game.Battle.View;
 
 /// <summary>
 /// A monster whose body is a skeletal figure loaded by its row's asset and placed over the quad:
-/// animations and a white hit flash. A body that cannot be had leaves the quad showing.
+/// animations and a white hit flash. A body that cannot be had leaves the quad showing. Between the
+/// one-shots its states play, the body walks while it moves and idles while it stands, strikes as its
+/// behaviour turns to an attack; hits recoil it (not more often than <see cref="HitInterval"/>) and
+/// death plays its pop.
 /// </summary>
 public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
 {
+    public const string IdleAnim = "idle";
+    public const string WalkAnim = "walk";
+    public const string AttackAnim = "attack";
+    public const string HitAnim = "hit";
+    public const string DeadAnim = "dead";
+
+    /// <summary>Seconds between hit recoils: a boss under steady fire still walks.</summary>
+    public const float HitInterval = 0.8f;
+
+    /// <summary>World units per second below which a body counts as standing.</summary>
+    public const float WalkSpeed = 0.2f;
+
     private readonly Action<GameObject> _onBodyLoaded;
     private readonly Action _onBodyFailed;
+    private Vector3 _lastPosition;
+    private float _sinceHit = HitInterval;
+    private bool _isDying;
+    private AIStateManager? _ai;
+    private int _aiState;
 
     public MonoEntityControllerSkeletonBase()
     {
@@ -48,6 +69,8 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
         body.Transform.LocalPosition = default;
         Animation = body.GetComponentInChildren<SkeletonView>(includeInactive: true);
         HitFlash = new HitFlash(Animation);
+        _lastPosition = RootTransform.Position;
+        PlayAnimation(MotionName(IdleAnim), loop: true);
         OnBodyReady();
     }
 
@@ -60,6 +83,9 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
     public TrackEntry? PlayAnimation(string name, bool loop) => SkeletonAnimHelper.Play(Animation, name, Animation?.State?.TimeScale ?? 1f, loop);
 
     public virtual string ConvertAnimName(string name, string stateName) => name;
+
+    /// <summary>The body's own name for one of its motions (idle, walk, hit, dead); called every frame, so it builds no strings.</summary>
+    protected virtual string MotionName(string name) => name;
 
     protected override void LoadStats()
     {
@@ -75,8 +101,11 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
     protected override void OnDead()
     {
         base.OnDead();
-        if (!UseShaderManagerDeathCollect)
-            Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true)?.Dead();
+        if (UseShaderManagerDeathCollect)
+            return;
+        _isDying = true;
+        PlayAnimation(MotionName(DeadAnim), loop: false);
+        Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true)?.Dead();
     }
 
     protected override void OnDeInit()
@@ -87,11 +116,60 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
         Animation = null;
         HitFlash = null;
         PlaceholderRenderer = null;
+        _isDying = false;
+        _sinceHit = HitInterval;
+        _ai = null;
+        _aiState = 0;
     }
 
-    protected override void OnTakeDamage(ShaderEffectKind kind) => HitFlash?.Trigger();
+    protected override void OnTakeDamage(ShaderEffectKind kind)
+    {
+        HitFlash?.Trigger();
+        if (_isDying || _sinceHit < HitInterval || IsPlayingOneShot())
+            return;
+        _sinceHit = 0f;
+        PlayAnimation(MotionName(HitAnim), loop: false);
+    }
 
-    protected override void FrameUpdateA(float deltaTime) => HitFlash?.Advance(deltaTime);
+    protected override void FrameUpdateA(float deltaTime)
+    {
+        HitFlash?.Advance(deltaTime);
+        _sinceHit += deltaTime;
+        // The body stands in the crowd at the hidden quad's depth.
+        if (Animation is not null && PlaceholderRenderer is not null)
+            Animation.OrderInLayer = PlaceholderRenderer.OrderInLayer;
+        var position = RootTransform.Position;
+        bool moving = (position - _lastPosition).LengthSquared() > WalkSpeed * WalkSpeed * deltaTime * deltaTime;
+        _lastPosition = position;
+        if (_isDying || Animation?.State is not { } state)
+            return;
+        bool striking = EnteredAttack();
+        if (IsPlayingOneShot())
+            return;
+        if (striking)
+        {
+            PlayAnimation(MotionName(AttackAnim), loop: false);
+            return;
+        }
+        string name = MotionName(moving ? WalkAnim : IdleAnim);
+        if (state.GetCurrent(0) is not { Loop: true } current || current.Animation.Name != name)
+            PlayAnimation(name, loop: true);
+    }
+
+    // The behaviours' animation calls do not reach the view, so the view watches their graph: each
+    // turn into a firing, charging, jumping or calling state strikes once.
+    private bool EnteredAttack()
+    {
+        _ai ??= Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
+        if (_ai is null || _ai.GraphState == _aiState)
+            return false;
+        _aiState = _ai.GraphState;
+        return _ai.States.TryGetValue(_aiState, out var behaviour)
+            && behaviour is not (NeutralState or FollowPlayerState or RandomMoveState or TrackSlowState or DeadState);
+    }
+
+    // A one-shot (an attack, a hit, the bear's change) plays out before the body walks again.
+    private bool IsPlayingOneShot() => Animation?.State?.GetCurrent(0) is { Loop: false, IsComplete: false };
 
     private void OnBodyFailed()
     {

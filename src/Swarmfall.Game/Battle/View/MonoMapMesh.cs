@@ -1,12 +1,17 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>
 /// Draws the ground under the hero and the edge strips of locked axes. The ground quad moves with
-/// the hero while its checker pattern stays put in the world, so the plane looks endless.
+/// the hero while its cells stay put in the world, so the plane looks endless. A material with art
+/// draws its tile on the cells (alternating with its "_alt" tile when there is one) and its wall
+/// along the strips; without art the cells are a checker in a colour picked from the id.
 /// </summary>
 public sealed class MonoMapMesh : Component
 {
@@ -27,6 +32,12 @@ public sealed class MonoMapMesh : Component
     ];
 
     private QuadRenderer[] _cells = [];
+    private Sprite? _tile;
+    private Sprite? _altTile;
+    private readonly WallRow _leftWall = new();
+    private readonly WallRow _rightWall = new();
+    private readonly WallRow _upWall = new();
+    private readonly WallRow _downWall = new();
     private int _cellsX;
     private int _cellsZ;
     private float _cellWidth;
@@ -70,6 +81,18 @@ public sealed class MonoMapMesh : Component
     /// <summary>The checker cells drawn over the ground.</summary>
     public ReadOnlySpan<QuadRenderer> Cells => _cells;
 
+    /// <summary>The wall pieces drawn along a strip, in world-fixed steps; none when its material has no art.</summary>
+    public ReadOnlySpan<QuadRenderer> WallPieces(MapSide side) => side switch
+    {
+        MapSide.Left => _leftWall.Pieces,
+        MapSide.Right => _rightWall.Pieces,
+        MapSide.Up => _upWall.Pieces,
+        _ => _downWall.Pieces,
+    };
+
+    /// <summary>The art name of a map material asset id; the asset table's address of that row when not set.</summary>
+    public Func<int, string?>? MaterialNames { get; set; }
+
     protected override void Awake()
     {
         Main = Quad("Main", GroundLayer, 0);
@@ -94,6 +117,8 @@ public sealed class MonoMapMesh : Component
         TopZ = (EdgeHeight + walkableHeight) / 2;
         BottomZ = -(EdgeHeight + walkableHeight) / 2;
 
+        _tile = SpriteOf(layout.GroundMaterialId, "");
+        _altTile = _tile is null ? null : SpriteOf(layout.GroundMaterialId, "_alt", quiet: true) ?? _tile;
         _groundColor = ColorOf(layout.GroundMaterialId);
         _checkColor = Color.Lerp(_groundColor, Color.White, 0.12f);
         Main.Color = _groundColor;
@@ -113,6 +138,14 @@ public sealed class MonoMapMesh : Component
             bool ownLeft = layout.LeftMaterialId > 0;
             Left.Color = ownLeft ? StripColorOf(layout.LeftMaterialId) : right;
             Left.Transform.LocalScale = new Vector3(ownLeft ? EdgeWidth : -EdgeWidth, 1, walkableHeight * InGameMapCtrl.OpenAxisTiles);
+            var rightWall = SpriteOf(layout.RightMaterialId, "");
+            _rightWall.Build(this, rightWall, SideStripLayer, EdgeWidth, alongX: false);
+            _leftWall.Build(this, ownLeft ? SpriteOf(layout.LeftMaterialId, "") : rightWall, SideStripLayer, ownLeft ? EdgeWidth : -EdgeWidth, alongX: false);
+        }
+        else
+        {
+            _leftWall.Build(this, null, SideStripLayer, 0, alongX: false);
+            _rightWall.Build(this, null, SideStripLayer, 0, alongX: false);
         }
         if (LockUD)
         {
@@ -121,6 +154,13 @@ public sealed class MonoMapMesh : Component
             Up.Transform.LocalScale = scale;
             Down.Color = StripColorOf(layout.DownMaterialId);
             Down.Transform.LocalScale = scale;
+            _upWall.Build(this, SpriteOf(layout.UpMaterialId, ""), EndStripLayer, EdgeHeight, alongX: true);
+            _downWall.Build(this, SpriteOf(layout.DownMaterialId, ""), EndStripLayer, EdgeHeight, alongX: true);
+        }
+        else
+        {
+            _upWall.Build(this, null, EndStripLayer, 0, alongX: true);
+            _downWall.Build(this, null, EndStripLayer, 0, alongX: true);
         }
         OnLateUpdate(InGameMapCtrl.MapOrigin);
     }
@@ -134,11 +174,15 @@ public sealed class MonoMapMesh : Component
         {
             Left.Transform.Position = new Vector3(LeftX, -90, p.Z);
             Right.Transform.Position = new Vector3(RightX, -90, p.Z);
+            _leftWall.Place(LeftX, p.Z, -90);
+            _rightWall.Place(RightX, p.Z, -90);
         }
         if (LockUD)
         {
             Up.Transform.Position = new Vector3(p.X, -85, TopZ);
             Down.Transform.Position = new Vector3(p.X, -85, BottomZ);
+            _upWall.Place(TopZ, p.X, -85);
+            _downWall.Place(BottomZ, p.X, -85);
         }
     }
 
@@ -164,7 +208,10 @@ public sealed class MonoMapMesh : Component
         _cellsZ = cellsZ;
         var scale = new Vector3(_cellWidth, 1, _cellHeight);
         for (int i = 0; i < _cells.Length; i++)
+        {
             _cells[i].Transform.LocalScale = scale;
+            _cells[i].Sprite = null;
+        }
     }
 
     private void PlaceCells(Vector3 p)
@@ -181,7 +228,14 @@ public sealed class MonoMapMesh : Component
                 int iz = firstZ + z;
                 var cell = _cells[z * _cellsX + x];
                 cell.Transform.Position = new Vector3((ix + 0.5f) * _cellWidth, -100, (iz + 0.5f) * _cellHeight);
-                cell.Color = ((ix + iz) & 1) == 0 ? _groundColor : _checkColor;
+                bool even = ((ix + iz) & 1) == 0;
+                if (_tile is null)
+                {
+                    cell.Color = even ? _groundColor : _checkColor;
+                    continue;
+                }
+                cell.Sprite = even ? _tile : _altTile;
+                cell.Color = Color.White;
             }
         }
     }
@@ -203,8 +257,82 @@ public sealed class MonoMapMesh : Component
         return quad;
     }
 
-    // Ground art comes from the mission's material id; until the content build draws it, the id picks a colour.
+    private Sprite? SpriteOf(int materialId, string suffix, bool quiet = false)
+    {
+        if (materialId <= 0 || (MaterialNames ?? NameOfAsset)(materialId) is not { Length: > 0 } name)
+            return null;
+        string sprite = "Ground/" + name + suffix;
+        // A missing variant is no fault: the main tile stands in without a warning.
+        return quiet && !GameSprites.Atlas.Contains(sprite) ? null : GameSprites.World(sprite);
+    }
+
+    private static string? NameOfAsset(int assetId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetId);
+        return ConfigQuery.IsEmptyRow(row) ? null : row.Path;
+    }
+
+    // A material without art gets a colour picked from its id.
     private static Color ColorOf(int materialId) => _palette[(int)((uint)materialId % (uint)_palette.Length)];
 
     private static Color StripColorOf(int materialId) => Color.Lerp(ColorOf(materialId), Color.Black, 0.45f);
+
+    // The pieces of one strip's wall: each the strip's width across and as long as its picture's
+    // shape makes it, stepped along the strip in world-fixed places so the wall stands still.
+    private sealed class WallRow
+    {
+        private const int MaxPieces = 64;
+
+        private QuadRenderer[] _pieces = [];
+        private int _count;
+        private float _step;
+        private bool _alongX;
+
+        public ReadOnlySpan<QuadRenderer> Pieces => _pieces.AsSpan(0, _count);
+
+        /// <summary>A negative width mirrors the picture.</summary>
+        public void Build(MonoMapMesh owner, Sprite? sprite, int layer, float width, bool alongX)
+        {
+            float across = MathF.Abs(width);
+            _count = 0;
+            if (sprite is not null && across > 0 && float.IsFinite(across) && sprite.Rect.Width > 0 && sprite.Rect.Height > 0)
+            {
+                float shape = alongX ? sprite.Rect.Width / sprite.Rect.Height : sprite.Rect.Height / sprite.Rect.Width;
+                _step = across * shape;
+                _alongX = alongX;
+                _count = (int)Math.Clamp(MathF.Ceiling(CoveredSpan / _step) + 1, 2, MaxPieces);
+                if (_pieces.Length < _count)
+                {
+                    int had = _pieces.Length;
+                    Array.Resize(ref _pieces, _count);
+                    for (int i = had; i < _count; i++)
+                        _pieces[i] = owner.Quad("Wall", layer, 1);
+                }
+                var size = alongX ? new Vector2(_step, across) : new Vector2(across, _step);
+                var mirror = new Vector3(width < 0 ? -1 : 1, 1, 1);
+                for (int i = 0; i < _count; i++)
+                {
+                    _pieces[i].Sprite = sprite;
+                    _pieces[i].Size = size;
+                    _pieces[i].Color = Color.White;
+                    _pieces[i].Transform.LocalScale = mirror;
+                }
+            }
+            for (int i = 0; i < _pieces.Length; i++)
+                _pieces[i].GameObject.SetActive(i < _count);
+        }
+
+        /// <summary>Lays the pieces around the hero's place along the strip; across it they stay on the strip's line.</summary>
+        public void Place(float line, float along, float height)
+        {
+            if (_count == 0)
+                return;
+            int first = (int)MathF.Floor(along / _step) - _count / 2;
+            for (int i = 0; i < _count; i++)
+            {
+                float a = (first + i + 0.5f) * _step;
+                _pieces[i].Transform.Position = _alongX ? new Vector3(a, height, line) : new Vector3(line, height, a);
+            }
+        }
+    }
 }

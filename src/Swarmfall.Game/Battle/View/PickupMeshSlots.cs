@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -25,12 +26,26 @@ public sealed class PickupMeshSlots : IMeshSlotSink
     // Ground size by mesh index, in world units at scale 1.
     private static readonly float[] _meshSizes = [0.6f, 0.6f, 0.8f, 0.8f, 0.9f, 0.8f, 1.1f, 0.8f, 0.8f, 0.8f];
 
+    // Pictures by image index, in the order of the cores above; the last two are spares without art.
+    private static readonly string[] _spriteNames =
+    [
+        "Pickup/gem", "Pickup/gold", "Pickup/meat", "Pickup/gem_magnet",
+        "Pickup/magnet", "Pickup/bomb", "Pickup/chest", "Pickup/scroll",
+    ];
+
+    // A picture carries its glow around the item, so it is drawn larger than the bare core.
+    private const float SpriteScale = 1.7f;
+
     private readonly QuadRenderer?[] _quads;
+    private readonly int[] _meshOf;
+    private readonly Sprite?[] _sprites = new Sprite?[_spriteNames.Length];
+    private readonly bool[] _looked = new bool[_spriteNames.Length];
 
     public PickupMeshSlots(int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(capacity);
         _quads = new QuadRenderer?[capacity];
+        _meshOf = new int[capacity];
         var shown = new GameObject("ItemMesh_Show");
         var hidden = new GameObject("ItemMesh_Hide");
         GameObject.DontDestroyOnLoad(shown);
@@ -49,13 +64,29 @@ public sealed class PickupMeshSlots : IMeshSlotSink
     /// <summary>The slot's object; null before the slot was first used.</summary>
     public Transform? Slot(int slot) => (uint)slot < (uint)_quads.Length ? _quads[slot]?.Transform : null;
 
-    public void SetImageIndex(int slot, int index) =>
-        Quad(slot).Color = _images[Math.Clamp(index, 0, _images.Length - 1)];
+    /// <summary>The item's picture when the atlas has it (drawn upright), else its core colour as a diamond.</summary>
+    public void SetImageIndex(int slot, int index)
+    {
+        var quad = Quad(slot);
+        int i = Math.Clamp(index, 0, _images.Length - 1);
+        var sprite = SpriteOf(i);
+        quad.Sprite = sprite;
+        quad.Color = sprite is null ? _images[i] : Color.White;
+        quad.Transform.Yaw = sprite is null ? 45f : 0f;
+        Resize(slot, quad);
+    }
 
     public void SetMesh(int slot, int meshIndex)
     {
-        float size = _meshSizes[Math.Clamp(meshIndex, 0, _meshSizes.Length - 1)];
-        Quad(slot).Size = new Vector2(size, size);
+        var quad = Quad(slot);
+        _meshOf[slot] = Math.Clamp(meshIndex, 0, _meshSizes.Length - 1);
+        Resize(slot, quad);
+    }
+
+    private void Resize(int slot, QuadRenderer quad)
+    {
+        float size = _meshSizes[_meshOf[slot]] * (quad.Sprite is null ? 1f : SpriteScale);
+        quad.Size = new Vector2(size, size);
     }
 
     public void Show(int slot, Vector3 position, float scale)
@@ -72,6 +103,19 @@ public sealed class PickupMeshSlots : IMeshSlotSink
     {
         if (Slot(slot) is { } t)
             t.Position = position;
+    }
+
+    // Looked up once per index, so a missing picture warns once and costs nothing after.
+    private Sprite? SpriteOf(int index)
+    {
+        if ((uint)index >= (uint)_spriteNames.Length)
+            return null;
+        if (!_looked[index])
+        {
+            _sprites[index] = GameSprites.World(_spriteNames[index]);
+            _looked[index] = true;
+        }
+        return _sprites[index];
     }
 
     private QuadRenderer Quad(int slot)

@@ -2,7 +2,7 @@ using Swarmfall.Engine.Animation.Skeletal;
 
 namespace Swarmfall.Game.Battle.View;
 
-/// <summary>Starts a skeletal animation on the first track at a speed.</summary>
+/// <summary>Starts a skeletal animation on the first track at a speed, from the slots' setup look.</summary>
 public static class SkeletonAnimHelper
 {
     /// <summary>The track entry, or null when the view has no state or no such animation.</summary>
@@ -11,6 +11,9 @@ public static class SkeletonAnimHelper
         if (view?.State is not { } state || view.Skeleton is not { } skeleton || skeleton.Data.FindAnimation(name) is null)
             return null;
         state.TimeScale = speed;
+        // Slot tints and swaps are not reset by posing; a new animation starts from the setup look,
+        // so a revive after the death fade shows the body again.
+        skeleton.SetSlotsToSetupPose();
         return state.SetAnimation(0, name, loop);
     }
 

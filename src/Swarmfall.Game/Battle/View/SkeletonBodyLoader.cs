@@ -64,13 +64,15 @@ public static class SkeletonBodyLoader
         return true;
     }
 
-    /// <summary>A new body object with its own skeleton over the rig, in the setup pose.</summary>
+    /// <summary>A new body object with its own skeleton over the rig, in the setup pose, drawing its parts from the sprite atlas.</summary>
     public static GameObject Build(SkeletonData data)
     {
         ArgumentNullException.ThrowIfNull(data);
         var go = new GameObject(BodyObjectName);
         var view = go.AddComponent<SkeletonView>();
         view.SortingLayer = 2;
+        // A part the atlas lacks draws as a tinted quad and is warned about once.
+        view.Sprites = GameSprites.World;
         view.Initialize(data);
         return go;
     }

@@ -14,7 +14,15 @@ public struct FxRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(FxColumns.Id);
+
+    public readonly float Scale => _row.GetFloat(FxColumns.Scale);
+
+    public readonly float Duration => _row.GetFloat(FxColumns.Duration);
+
+    public readonly bool Burst => _row.GetBool(FxColumns.Burst);
+
+    public readonly bool KeepLoaded => _row.GetBool(FxColumns.KeepLoaded);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

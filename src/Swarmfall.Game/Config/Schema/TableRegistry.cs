@@ -35,7 +35,7 @@ public static class TableRegistry
         new(24, "SmallConfigTable", "37124a3a3f", typeof(SmallConfigTable), KeyKind.Int, IdColumns.All),
         new(25, "AttributeTable", "452a7601db", typeof(AttributeTable), KeyKind.Int, AttributeColumns.All),
         new(26, "AssetPathTable", "ddcf50c292", typeof(AssetPathTable), KeyKind.Int, AssetPathColumns.All),
-        new(27, "FxTable", "b8b5089c70", typeof(FxTable), KeyKind.Int, IdColumns.All),
+        new(27, "FxTable", "b8b5089c70", typeof(FxTable), KeyKind.Int, FxColumns.All),
         new(28, "ReservedTableB", "d90f63a157", typeof(ReservedTableB), KeyKind.None, []),
         new(29, "FloatingTextStyleTable", "4e24fc034f", typeof(FloatingTextStyleTable), KeyKind.Int, FloatingTextStyleColumns.All),
         new(30, "EquipmentQualityTable", "6c8e87a73f", typeof(EquipmentQualityTable), KeyKind.Int, EquipmentQualityColumns.All),

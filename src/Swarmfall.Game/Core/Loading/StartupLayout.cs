@@ -49,7 +49,10 @@ public static class StartupLayout
         var image = e.AddComponent(new Image { Color = color });
         var button = e.AddComponent(new Button { TargetGraphic = image, PressedScale = 0.95f });
         button.OnClick.AddListener(onClick);
-        Label(e, "label", label, 0f, 0f, width, height, MathF.Min(60f, height * 0.45f), Color.White);
+        // A label shrinks before it breaks a word: tab and button texts are short and their boxes fixed.
+        // It keeps a margin so a shrunk word never touches the button's edge.
+        float margin = MathF.Min(12f, width * 0.06f);
+        Label(e, "label", label, 0f, 0f, width - (2f * margin), height, MathF.Min(60f, height * 0.45f), Color.White).BestFit = true;
         return button;
     }
 }

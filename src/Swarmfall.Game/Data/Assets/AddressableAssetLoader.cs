@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Assets;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
@@ -17,6 +18,7 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
 
     private readonly Dictionary<object, List<string>> _loads = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<object, List<UiElement>> _instances = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
     private IAssetStore? _store;
 
     /// <summary>The asset system; the running host's unless replaced.</summary>
@@ -54,17 +56,24 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
 
     /// <summary>Loads and waits; null when the load fails.</summary>
     public T? LoadAssetSync<T>(object owner, string address)
+        where T : class => TryLoadSync<T>(owner, address, out _);
+
+    // A missing or unreadable file is the content's fault, never the caller's: it is logged and gives null.
+    private T? TryLoadSync<T>(object owner, string address, out Exception? fault)
         where T : class
     {
         ArgumentNullException.ThrowIfNull(owner);
         File(_loads, owner, address);
+        fault = null;
         try
         {
             return Store?.Load<T>(owner, address);
         }
-        catch (Exception e) when (e is IOException or ArgumentException or InvalidOperationException or InvalidCastException or KeyNotFoundException)
+        catch (Exception e) when (e is IOException or InvalidDataException or AssetNotFoundException or ArgumentException or InvalidOperationException or InvalidCastException or KeyNotFoundException)
         {
-            _log.Warning($"Load of '{address}' failed: {e.Message}");
+            if (_reportedFailures.Add(address))
+                _log.Warning($"Load of '{address}' failed: {e.Message}");
+            fault = e;
             return null;
         }
     }
@@ -94,9 +103,16 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
     }
 
     /// <summary>The atlas sprite of the name, else a sprite of the whole texture; null when neither loads.</summary>
-    public UiSprite? LoadSpriteSync(object owner, string textureName) =>
-        GameSprites.Atlas.Ui(textureName)
-        ?? (LoadAssetSync<Texture>(owner, AssetPath.TexturePath(textureName)) is { } texture ? UiSprite.Whole(texture) : null);
+    public UiSprite? LoadSpriteSync(object owner, string textureName)
+    {
+        if (GameSprites.Packed(textureName) is { } packed)
+            return packed;
+        string address = AssetPath.TexturePath(textureName);
+        var texture = TryLoadSync<Texture>(owner, address, out var fault);
+        if (texture is not null)
+            return UiSprite.Whole(texture);
+        return fault is null ? null : GameSprites.ForFailedLoad(address, fault);
+    }
 
     /// <summary>Puts a sprite of the named texture into the image when it arrives, unless a newer request replaced it.</summary>
     public void SetImageSprite(object owner, Image image, string textureName, Action<Image>? callback = null)
@@ -104,28 +120,43 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
         ArgumentNullException.ThrowIfNull(image);
         image.Element.GetOrAddComponent<ImageData>().SpriteAssetName = textureName;
         // Atlas sprites are in memory already; a loose texture file is the older road.
-        if (GameSprites.Atlas.Ui(textureName) is { } packed)
+        if (GameSprites.Packed(textureName) is { } packed)
         {
             image.Sprite = packed;
             callback?.Invoke(image);
             return;
         }
-        LoadAsset<Texture>(owner, AssetPath.TexturePath(textureName), texture =>
+        string address = AssetPath.TexturePath(textureName);
+        LoadAsset<Texture>(owner, address, texture =>
         {
-            if (image.Element is null || image.Element.IsDestroyed)
-            {
-                _log.Warning(textureName + "' Image Component is Null");
+            if (!IsStillWanted(image, textureName, log: true))
                 return;
-            }
-            var mark = image.Element.GetComponent<ImageData>();
-            if (mark is not null && mark.SpriteAssetName != textureName)
-            {
-                _log.Warning($"'{textureName}' arrived after a newer sprite '{mark.SpriteAssetName}' was asked for");
-                return;
-            }
             image.Sprite = UiSprite.Whole(texture);
             callback?.Invoke(image);
+        }, fault =>
+        {
+            if (IsStillWanted(image, textureName, log: false) && GameSprites.ForFailedLoad(address, fault) is { } fallback)
+                image.Sprite = fallback;
         });
+    }
+
+    // False when the image is gone or a newer sprite was asked for since.
+    private static bool IsStillWanted(Image image, string textureName, bool log)
+    {
+        if (image.Element is null || image.Element.IsDestroyed)
+        {
+            if (log)
+                _log.Warning(textureName + "' Image Component is Null");
+            return false;
+        }
+        var mark = image.Element.GetComponent<ImageData>();
+        if (mark is not null && mark.SpriteAssetName != textureName)
+        {
+            if (log)
+                _log.Warning($"'{textureName}' arrived after a newer sprite '{mark.SpriteAssetName}' was asked for");
+            return false;
+        }
+        return true;
     }
 
     /// <summary>Destroys the owner's instances, then releases its loads.</summary>

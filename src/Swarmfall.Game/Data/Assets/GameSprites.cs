@@ -32,20 +32,41 @@ public static class GameSprites
         }
     }
 
+    /// <summary>The loud picture drawn where one failed to load; null when even it is missing.</summary>
+    public static UiSprite? Fallback => Atlas.Ui(FallbackName);
+
+    /// <summary>The named sprite; the fallback when its page failed to load; null when it was never made.</summary>
     public static UiSprite? Ui(string name)
     {
-        var sprite = Atlas.Ui(name);
-        if (sprite is null)
-            WarnOnce(name);
-        return sprite;
+        if (Atlas.Ui(name) is { } sprite)
+            return sprite;
+        WarnOnce(name);
+        return Atlas.HasFailed(name) ? Fallback : null;
     }
 
+    /// <summary>As <see cref="Ui"/> without the warning, for callers that try a loose texture file next.</summary>
+    public static UiSprite? Packed(string name) => Atlas.Ui(name) ?? (Atlas.HasFailed(name) ? Fallback : null);
+
+    /// <inheritdoc cref="Ui"/>
     public static Sprite? World(string name)
     {
-        var sprite = Atlas.World(name);
-        if (sprite is null)
-            WarnOnce(name);
-        return sprite;
+        if (Atlas.World(name) is { } sprite)
+            return sprite;
+        WarnOnce(name);
+        return Atlas.HasFailed(name) ? Atlas.World(FallbackName) : null;
+    }
+
+    /// <summary>
+    /// What a picture shows when its loose texture did not load: the fallback when the file is there
+    /// but unreadable, nothing when there is no file (the widget's own stand-in stays). Warned once per address.
+    /// </summary>
+    public static UiSprite? ForFailedLoad(string address, Exception fault)
+    {
+        if (fault is AssetNotFoundException)
+            return null;
+        if (_warned.Value.Add(address))
+            _log.Warning($"'{address}' did not load; the fallback picture stands in: {fault.Message}");
+        return Fallback;
     }
 
     /// <summary>The sprite name of a texture address ("Assets/GameMain/Textures/Item/gold.png" is "Item/gold"); null for other addresses.</summary>
@@ -74,6 +95,6 @@ public static class GameSprites
     private static void WarnOnce(string name)
     {
         if (_warned.Value.Add(name))
-            _log.Warning($"No sprite '{name}' in the atlas");
+            _log.Warning(Atlas.HasFailed(name) ? $"Sprite '{name}' lost its atlas page; the fallback picture stands in" : $"No sprite '{name}' in the atlas");
     }
 }

@@ -172,7 +172,7 @@ public sealed class ItemMgr : Singleton<ItemMgr>
         _flights[groupId] = flight;
         // The icon's own folder: equipment and hero items are not under Item/.
         string picture = GameHelpers.GetItemIconPath(row);
-        if (GameSprites.Atlas.Ui(picture) is { } packed)
+        if (GameSprites.Packed(picture) is { } packed)
         {
             flight.Sprite = packed;
             return true;

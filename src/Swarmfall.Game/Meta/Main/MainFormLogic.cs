@@ -105,6 +105,10 @@ public sealed class MainFormLogic : UGuiForm
         Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);
         for (int i = 0; i < _tabs.Length; i++)
             PaintTab(i, Tabs.StateOf(i));
+        // One size for every tab label: a long word shrinks the row, not its own tab alone.
+        var tabLabels = new TextFitGroup();
+        foreach (var name in _tabs)
+            bottom.Find(name + "/label")!.GetComponent<Text>()!.FitGroup = tabLabels;
     }
 
     private static readonly Slot<IAnalytics> _analytics = new("MainFormLogic.Analytics");

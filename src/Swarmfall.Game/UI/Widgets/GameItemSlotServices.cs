@@ -22,7 +22,7 @@ public sealed class GameItemSlotServices : IItemSlotServices
         var marker = image.Element.GetOrAddComponent<ImageData>();
         marker.SpriteAssetName = address;
         // Icons are atlas sprites by name ("Item/gold"); a loose file by that address is the older road.
-        if (GameSprites.Atlas.Ui(address) is { } packed)
+        if (GameSprites.Packed(address) is { } packed)
         {
             image.Sprite = packed;
             return;
@@ -37,6 +37,10 @@ public sealed class GameItemSlotServices : IItemSlotServices
                 return;
             }
             image.Sprite = UiSprite.Whole(texture);
+        }, fault =>
+        {
+            if (!image.Element.IsDestroyed && marker.SpriteAssetName == address && GameSprites.ForFailedLoad(address, fault) is { } fallback)
+                image.Sprite = fallback;
         });
     }
 

@@ -2,11 +2,14 @@ using System.Numerics;
 using System.Text;
 using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Tests.Battle.Ai;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
 
@@ -27,6 +30,8 @@ public sealed class SkeletalBodyTests : IDisposable
           "animations": {
             "idle": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 1, "y": 4 } ] } } },
             "walk": { "bones": { "body": { "translate": [ { "time": 0 }, { "time": 0.5, "y": 8 } ] } } },
+            "attack": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.3, "angle": -20 } ] } } },
+            "hit": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.25, "angle": 10 } ] } } },
             "dead": { "bones": { "body": { "rotate": [ { "time": 0, "angle": 0 }, { "time": 0.5, "angle": 90 } ] } } }
           }
         }
@@ -89,6 +94,97 @@ public sealed class SkeletalBodyTests : IDisposable
         Assert.NotSame(rig.Skeleton, other.Animation!.Skeleton);
     }
 
+    [Fact]
+    public void SkeletalBody_WalksWhileItMoves_StandsStill_RecoilsNowAndThen_AndPlaysItsDeathToTheEnd()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var view = Spawn(SkeletalRow(cls: 2));
+        var controller = (MonoEntityControllerSkeletonBase)view.Controller!;
+        _store.Complete();
+        string Playing() => controller.Animation!.State!.GetCurrent(0)!.Animation.Name;
+        void Frames(int count, float step = 0f)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                view.RootTransform.Position += new Vector3(step, 0f, 0f);
+                _host.RunFrame();
+            }
+        }
+        Assert.Equal("idle", Playing());
+
+        Frames(5, step: 0.05f);
+        Assert.Equal("walk", Playing());
+        Frames(2);
+        Assert.Equal("idle", Playing());
+
+        // A hit recoils once; hits during the recoil's interval leave it walking, as under steady fire.
+        controller.TakeDamage(ShaderEffectKind.Glow, 1);
+        Assert.Equal("hit", Playing());
+        Frames(3, step: 0.05f);
+        Assert.Equal("hit", Playing()); // the recoil plays out before the body walks on
+        Frames(30, step: 0.05f);
+        Assert.Equal("walk", Playing());
+        controller.TakeDamage(ShaderEffectKind.Glow, 1);
+        Assert.Equal("walk", Playing());
+        Frames(30, step: 0.05f);
+        controller.TakeDamage(ShaderEffectKind.Glow, 1);
+        Assert.Equal("hit", Playing());
+
+        // Dead, it plays its death and nothing after it, moved or not.
+        controller.EntityDead();
+        Assert.Equal("dead", Playing());
+        Frames(60, step: 0.05f);
+        Assert.Equal("dead", Playing());
+    }
+
+    // Behaviours ask for their motions through a body that does not reach the view: the boss fired standing still.
+    [Fact]
+    public void SkeletalBody_StrikesOnceAsItsBehaviourTurnsToAnAttack()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var view = Spawn(SkeletalRow());
+        var controller = (MonoEntityControllerSkeletonBase)view.Controller!;
+        _store.Complete();
+        var brain = new GameObject("ai");
+        brain.Transform.SetParent(view.BodyTransform, worldPositionStays: false);
+        var manager = brain.AddComponent<AIStateManager>();
+        brain.AddComponent<NeutralState>();
+        brain.AddComponent<JumpState>();
+        manager.Init(new FakeMonster(), new FakeBattle(), new AiStateGraph(NeutralState.DefaultName).On(NeutralState.DefaultName, "go", JumpState.DefaultName));
+        string Playing() => controller.Animation!.State!.GetCurrent(0)!.Animation.Name;
+
+        _host.RunFrame();
+        _host.RunFrame();
+        Assert.Equal("idle", Playing());
+        manager.UpdateState(AiHash.Of("go"));
+        _host.RunFrame();
+        _host.RunFrame();
+        Assert.Equal("attack", Playing());
+        for (int i = 0; i < 60; i++)
+            _host.RunFrame();
+        Assert.Equal("idle", Playing()); // one strike per turn, not a loop while the state lasts
+    }
+
+    // A rig left at order 0 drew a boss over the monsters in front of it and under those behind.
+    [Fact]
+    public void SkeletalBody_DrawsAtItsDepthInTheCrowd()
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        var near = Spawn(SkeletalRow());
+        var far = Spawn(new EntityRowInfo(6, 1));
+        _store.Complete();
+        near.RootTransform.Position = new Vector3(0f, 0f, -2f);
+        far.RootTransform.Position = new Vector3(0f, 0f, 3f);
+        _pool.Sorter.SetEnable(true);
+
+        _pool.Sorter.Tick(Vector3.Zero);
+        _host.RunFrame();
+
+        int rigOrder = ((MonoEntityControllerSkeletonBase)near.Controller!).Animation!.OrderInLayer;
+        Assert.Equal(near.BodyRenderer.OrderInLayer, rigOrder);
+        Assert.True(rigOrder > far.BodyRenderer.OrderInLayer, $"rig at {rigOrder}, the monster behind at {far.BodyRenderer.OrderInLayer}");
+    }
+
     [Theory]
     [InlineData(null)] // not in the content
     [InlineData("{ \"bones\": [] }")] // a rig file that does not read
@@ -142,9 +238,19 @@ public sealed class SkeletalBodyTests : IDisposable
 
         body.SetMoveDirection(Vector3.UnitX, 0.1f);
         Assert.Equal("walk", rig.State!.GetCurrent(0)!.Animation.Name);
+        // A hit's recoil plays out, still walking, before the walk comes back.
+        body.PlayHit();
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        Assert.Equal("hit", rig.State.GetCurrent(0)!.Animation.Name);
+        for (int i = 0; i < 20; i++)
+            _host.RunFrame();
+        body.SetMoveDirection(Vector3.UnitX, 0.1f);
+        Assert.Equal("walk", rig.State.GetCurrent(0)!.Animation.Name);
         body.PreDead();
         body.SetMoveDirection(Vector3.UnitX, 0.1f);
         body.SetMoveDirection(Vector3.Zero, 0f);
+        Assert.Equal("dead", rig.State.GetCurrent(0)!.Animation.Name);
+        body.PlayHit(); // no recoil once fallen
         Assert.Equal("dead", rig.State.GetCurrent(0)!.Animation.Name);
         body.Revive();
         body.SetMoveDirection(Vector3.UnitX, 0.1f);

@@ -10,30 +10,34 @@ namespace Swarmfall.Game.Tests.Data.Assets;
 public sealed class GameSpritesTests : IDisposable
 {
     private readonly TestScope _testScope = new();
-    private readonly string _content = Directory.CreateTempSubdirectory("swarmfall-sprites-").FullName;
+    private readonly AtlasOnDisk _content;
     private readonly UiStatics _statics;
     private readonly LogRecorder _log = new();
 
     public GameSpritesTests()
     {
         _statics = new UiStatics(new FakeAssetStore().With(AssetPath.TexturePath("Skill/loose"), LoosePng()));
-        Write(SpriteAtlas.ManifestAddress, """
+        _content = new AtlasOnDisk("""
             { "sprites": {
                 "Item/gold": { "page": "Assets/GameMain/Atlases/Item_0.png", "x": 2, "y": 2, "w": 48, "h": 48 },
                 "Skill/weapon_pistol": { "page": "Assets/GameMain/Atlases/Skill_0.png", "x": 2, "y": 2, "w": 128, "h": 128 },
-                "UI/panel": { "page": "Assets/GameMain/Atlases/Skill_0.png", "x": 2, "y": 134, "w": 96, "h": 96, "slice": [24, 24, 24, 24] }
+                "UI/panel": { "page": "Assets/GameMain/Atlases/Skill_0.png", "x": 2, "y": 134, "w": 96, "h": 96, "slice": [24, 24, 24, 24] },
+                "UI/fallback": { "page": "Assets/GameMain/Atlases/Skill_0.png", "x": 100, "y": 134, "w": 64, "h": 64 },
+                "Hero/lost": { "page": "Assets/GameMain/Atlases/Hero_0.png", "x": 2, "y": 2, "w": 128, "h": 128 }
             } }
-            """);
-        Write("Assets/GameMain/Atlases/Item_0.png", WidgetKit.PngHeader(64, 64));
-        Write("Assets/GameMain/Atlases/Skill_0.png", WidgetKit.PngHeader(256, 256));
-        GameSprites.Atlas = GameSprites.Load(new AssetSystem(_content), this);
+            """)
+            .Write("Assets/GameMain/Atlases/Item_0.png", WidgetKit.PngHeader(64, 64))
+            .Write("Assets/GameMain/Atlases/Skill_0.png", WidgetKit.PngHeader(256, 256))
+            .Write("Assets/GameMain/Atlases/Hero_0.png", "truncated"u8.ToArray())
+            .Write(AssetPath.TexturePath("Skill/broken"), "not a png"u8.ToArray());
+        GameSprites.Atlas = _content.Load(this);
     }
 
     public void Dispose()
     {
         _log.Dispose();
         _statics.Dispose();
-        Directory.Delete(_content, recursive: true);
+        _content.Dispose();
         _testScope.Dispose();
     }
 
@@ -87,26 +91,69 @@ public sealed class GameSpritesTests : IDisposable
         Assert.Equal(new UiBorder(24, 24, 24, 24), GameSprites.Ui("UI/panel")!.Border);
     }
 
+    [Fact]
+    public void ASpriteWhosePageFailed_ShowsTheFallback_WarnedOnce()
+    {
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Assert.Equal(new UiRect(100, 134, 64, 64), GameSprites.Ui("Hero/lost")?.Source);
+            Assert.Equal(new Swarmfall.Engine.Rendering.RectangleF(100, 134, 64, 64), GameSprites.World("Hero/lost")?.Rect);
+        }
+
+        Assert.Single(_log.Messages("assets"), m => m.Contains("'Hero/lost'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUnreadableLooseTexture_ShowsTheFallback_AMissingOneLeavesTheStandIn_AndNeitherThrowsOrRepeatsItsLog()
+    {
+        var store = new AssetSystem(_content.ContentPath);
+        AddressableAssetLoader.Instance.Store = new EngineAssetStore(store);
+        var broken = new UiElement("broken").AddComponent<Image>();
+        var missing = new UiElement("missing").AddComponent<Image>();
+
+        for (int shown = 0; shown < 3; shown++)
+        {
+            AddressableAssetLoader.Instance.SetImageSprite(this, broken, "Skill/broken");
+            AddressableAssetLoader.Instance.SetImageSprite(this, missing, "Skill/none");
+            SpinUntil(store, () => broken.Sprite is not null);
+            Assert.Equal(GameSprites.Fallback, AddressableAssetLoader.Instance.LoadSpriteSync(this, "Skill/broken"));
+            Assert.Null(AddressableAssetLoader.Instance.LoadSpriteSync(this, "Skill/none"));
+        }
+
+        Assert.Same(GameSprites.Fallback, broken.Sprite);
+        Assert.Null(missing.Sprite);
+        Assert.Single(_log.Errors, e => e.Contains("Skill/broken", StringComparison.Ordinal));
+        Assert.Single(_log.Messages("assets"), m => m.Contains("fallback picture", StringComparison.Ordinal));
+        Assert.Single(_log.Messages("assets"), m => m.StartsWith("Load of", StringComparison.Ordinal) && m.Contains("Skill/none", StringComparison.Ordinal));
+    }
+
+    private static void SpinUntil(AssetSystem store, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        do
+        {
+            store.PumpCompletions();
+            Thread.Sleep(1);
+        }
+        while (!done() && DateTime.UtcNow < deadline);
+        for (int i = 0; i < 20; i++) // the other loads land too
+        {
+            store.PumpCompletions();
+            Thread.Sleep(1);
+        }
+    }
+
     [Theory]
     [InlineData("{ \"sprites\": 3 }")]
     [InlineData("]")]
     public void ABrokenManifest_GivesAnEmptyAtlasAndAnError_NotACrash(string manifest)
     {
-        Write(SpriteAtlas.ManifestAddress, manifest);
+        _content.Write(SpriteAtlas.ManifestAddress, System.Text.Encoding.UTF8.GetBytes(manifest));
 
-        var atlas = GameSprites.Load(new AssetSystem(_content), this);
+        var atlas = _content.Load(this);
 
         Assert.Empty(atlas.Names);
         Assert.Contains(_log.Errors, e => e.Contains(SpriteAtlas.ManifestAddress, StringComparison.Ordinal));
-    }
-
-    private void Write(string address, string text) => Write(address, System.Text.Encoding.UTF8.GetBytes(text));
-
-    private void Write(string address, byte[] bytes)
-    {
-        string path = Path.Combine(_content, address);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, bytes);
     }
 
     private static Swarmfall.Engine.Rendering.Texture LoosePng() => new("loose", WidgetKit.PngHeader(8, 8));

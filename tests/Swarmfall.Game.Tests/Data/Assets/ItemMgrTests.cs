@@ -99,6 +99,23 @@ public sealed class ItemMgrTests : IDisposable
     }
 
     [Fact]
+    public void AFlyingIcon_IsTheItemsAtlasSprite()
+    {
+        using var art = new AtlasOnDisk("""{ "sprites": { "Item/gold": { "page": "Assets/GameMain/Atlases/Item_0.png", "x": 2, "y": 2, "w": 48, "h": 48 } } }""")
+            .Write("Assets/GameMain/Atlases/Item_0.png", UI.Widgets.WidgetKit.PngHeader(64, 64));
+        GameSprites.Atlas = art.Load(this);
+
+        Assert.True(Mgr.ItemFly(ItemIds.Gold, 5, null, null));
+        Run(0.5f);
+
+        var images = new List<Image>();
+        Mgr.ResourceContainer!.GetComponentsInChildren(images);
+        var icons = images.Where(i => i.Element.Name == "flyObj" && i.Element.ActiveSelf).ToList();
+        Assert.NotEmpty(icons);
+        Assert.All(icons, i => Assert.Same(GameSprites.Atlas.Ui("Item/gold"), i.Sprite));
+    }
+
+    [Fact]
     public void NothingToFly_SpawnsNothing_AndNeverSyncs()
     {
         Mgr.ItemFly(ItemIds.Gold, 0, null, null);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
@@ -92,11 +93,12 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public void PlayFx(int fxId, Vector3 position, float scale, float yaw)
     {
+        if (BattleViews.Instance?.Effects.Play(fxId, position, scale) is FxBase fx)
+            fx.Transform.Yaw = yaw;
     }
 
-    public void PlayTimedFx(int fxId, Vector3 position, float scale, float seconds)
-    {
-    }
+    public void PlayTimedFx(int fxId, Vector3 position, float scale, float seconds) =>
+        BattleViews.Instance?.Effects.Play(fxId, position, scale, seconds);
 
     public IWeaponFx? PlayHeldFx(int fxId, Vector3 position, float scale, bool attachToHero) =>
         HeldFx.Play(BattleViews.Instance?.Effects, fxId, position, scale, attachToHero ? BattleViews.Instance?.Pool.PlayerView?.RootTransform : null);

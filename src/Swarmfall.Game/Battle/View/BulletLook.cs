@@ -1,0 +1,42 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>How a bullet view id is drawn: its sprite, its size on the ground and its trail's colour.</summary>
+public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color Trail)
+{
+    // The player's shots glow warm white; the enemies' are red so they read against any ground.
+    private static readonly Color _playerTrail = Color.FromHex("#FFE45C");
+    private static readonly Color _enemyTrail = Color.FromHex("#FF3B5C");
+
+    /// <summary>
+    /// Sizes follow each bullet's hit shape, the player's a little larger so its shots stay the
+    /// brightest things in a horde; an unknown id keeps the small default.
+    /// </summary>
+    public static BulletLook Of(int viewId) => viewId switch
+    {
+        1 => Player(viewId, 0.5f, 1f),
+        2 => Player(viewId, 0.6f, 1.6f),
+        3 => Player(viewId, 1.4f, 1.4f),
+        4 => Player(viewId, 1.2f, 0.6f),
+        5 => Player(viewId, 3f, 3f),
+        11 => Enemy(viewId, 0.7f, 0.7f),
+        12 => Enemy(viewId, 1.4f, 1.4f),
+        13 => Enemy(viewId, 1.4f, 1.4f),
+        14 => Enemy(viewId, 0.6f, 0.6f),
+        15 => Enemy(viewId, 1f, 1f),
+        16 => Enemy(viewId, 0.55f, 0.55f),
+        17 => Enemy(viewId, 2f, 2f),
+        18 => Enemy(viewId, 4.4f, 4.4f),
+        19 => Enemy(viewId, 1f, 1f),
+        _ => new BulletLook(NameOf(viewId), new Vector2(0.35f, 0.35f), MonoBullet.ColorOf(viewId)),
+    };
+
+    /// <summary>The sprite of a view id: "Bullet/bullet_{id}".</summary>
+    public static string NameOf(int viewId) => "Bullet/bullet_" + viewId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static BulletLook Player(int viewId, float width, float depth) => new(NameOf(viewId), new Vector2(width, depth), _playerTrail);
+
+    private static BulletLook Enemy(int viewId, float width, float depth) => new(NameOf(viewId), new Vector2(width, depth), _enemyTrail);
+}

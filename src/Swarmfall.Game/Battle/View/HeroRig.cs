@@ -1,0 +1,24 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Player;
+
+namespace Swarmfall.Game.Battle.View;
+
+/// <summary>Which rig the hero's body wears in a run: the fighting hero's own, else its entity row's.</summary>
+public static class HeroRig
+{
+    /// <summary>
+    /// The rig address of the fighting hero's in-game figure; the entity row's rig when no hero is
+    /// chosen or the hero's row names none (every hero shares one entity row).
+    /// </summary>
+    public static string AddressFor(int entityRigAssetId)
+    {
+        if (ConfigDatabase.HasSource && PlayerData.Instance is { } player)
+        {
+            var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<HeroTable>(), player.Heroes.GetFightingHeroId());
+            if (!ConfigQuery.IsEmptyRow(row) && SkeletonBodyLoader.AddressOf(row.GameFigureResId) is { Length: > 0 } own)
+                return own;
+        }
+        return SkeletonBodyLoader.AddressOf(entityRigAssetId);
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Text;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Meta.Heroes;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>What a player has grown by the time they play a mission: hero level, gear worn on every slot, talents and account level.</summary>
+public sealed record BalanceStrength(string Name, int HeroLevel, int GearQuality, int Talents, int PlayerLevel)
+{
+    public static BalanceStrength Fresh { get; } = new("fresh", 1, 0, 0, 1);
+
+    /// <summary>A player who reached this mission the ordinary way: two hero levels and two talents a mission, a gear quality every three.</summary>
+    public static BalanceStrength Expected(int mission) =>
+        new($"expected for {mission}", 1 + (2 * (mission - 1)), 1 + ((mission - 1) / 3), 2 * (mission - 1), 1 + (2 * (mission - 1)));
+
+    public override string ToString() =>
+        GearQuality == 0 ? $"hero {HeroLevel}, no gear, {Talents} talents" : $"hero {HeroLevel}, gear q{GearQuality}, {Talents} talents";
+}
+
+public sealed record BalanceResult(int Mission, BalanceStrength Strength, double Seconds, int Kills, int Level, bool Won, int Revives, int BossKills);
+
+/// <summary>The runs of one mission by one strength, as the balance table shows them.</summary>
+public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
+{
+    private readonly IReadOnlyList<BalanceResult> _runs = results;
+
+    public int Mission => _runs[0].Mission;
+
+    public BalanceStrength Strength => _runs[0].Strength;
+
+    public int Runs => _runs.Count;
+
+    public int Wins => _runs.Count(r => r.Won);
+
+    public double WinRate => (double)Wins / Runs;
+
+    public double MedianSeconds => Median(_runs.Select(r => r.Seconds));
+
+    private static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[(sorted.Count / 2) - 1] + sorted[sorted.Count / 2]) / 2;
+    }
+
+    /// <summary>The summaries as the markdown table the balance notes keep.</summary>
+    public static string Table(IEnumerable<BalanceSummary> rows)
+    {
+        var text = new StringBuilder();
+        text.AppendLine("| mission | player | survived (s, median) | kills (mean) | level (mean) | bosses (mean) | revives | won |");
+        text.AppendLine("|---:|---|---:|---:|---:|---:|---:|:---:|");
+        foreach (var r in rows)
+        {
+            text.AppendLine(CultureInfo.InvariantCulture,
+                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
+        }
+        return text.ToString();
+    }
+
+    private double Mean(Func<BalanceResult, int> value) => _runs.Average(value);
+}
+
+/// <summary>
+/// The balance tool: plays a mission headless with a kiting player of a given strength, through the
+/// game's own road and services, and reports how the run went.
+/// </summary>
+public static class BalanceRun
+{
+    private const int FramesPerSecond = 60;
+    private const int MaxSeconds = 600;
+
+    public static BalanceResult Play(int mission, BalanceStrength strength)
+    {
+        string dataPath = Directory.CreateTempSubdirectory($"swarmfall-balance-{mission}-").FullName;
+        try
+        {
+            // The first visit plays the prologue over the first run; the player's growth is granted then.
+            using (var first = new GameDriver(dataPath))
+            {
+                first.EnterPrologue();
+                Grow(strength, mission);
+                first.Frames(30);
+            }
+
+            using var game = new GameDriver(dataPath) { DeclinesRevives = false };
+            game.ReachMainAsReturningPlayer();
+            // The first visit left its run cut off; the player gives it up.
+            if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
+            {
+                game.Frames(30);
+                game.Tap("btnCancel");
+                game.RunUntil(() => game.Find("BattleResume") is null);
+            }
+            game.Frames(30);
+            GameContext.InGame!.StartGame(RunMode.MainMission, null, false);
+            if (!game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000))
+                throw new InvalidOperationException($"mission {mission} never began; forms: {string.Join(", ", game.OpenedForms)}");
+            if (GameContext.InGame.MissionId != mission)
+                throw new InvalidOperationException($"mission {GameContext.InGame.MissionId} began instead of {mission}");
+
+            var hero = (PlayerCombatant)BattleWorld.Player!;
+            var player = new KitingPlayer(game);
+            int frame = 0;
+            for (; frame < MaxSeconds * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
+                player.Step(hero);
+            player.Release();
+            bool won = BattleWorld.State != GameStateType.InGame && !hero.IsDead;
+            return new BalanceResult(mission, strength, BattleWorld.WaveSpawner?.RunClock ?? frame / (double)FramesPerSecond,
+                BattleWorld.Kills, hero.Level, won, player.Revives, BattleWorld.BossKills);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(dataPath, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    // Earned and spent through the same services the hero, gear and talent screens use.
+    private static void Grow(BalanceStrength strength, int mission)
+    {
+        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+        users.AddItemById(ItemIds.Gold, 100_000_000, "balance", holdForFly: false);
+        users.AddItemById(34, 10_000_000, "balance", holdForFly: false);
+        for (int guard = 0; users.Level.Level < strength.PlayerLevel && guard < 10_000; guard++)
+            users.Level.AddExp(100);
+
+        var heroes = HeroManager.Current!;
+        var hero = heroes.GetFightingHero()!;
+        while (hero.Level < strength.HeroLevel && heroes.UpLevel(hero))
+        {
+        }
+
+        if (strength.GearQuality > 0)
+        {
+            var equipment = (EquipmentManager)users.Data.Equipment.Manager;
+            for (int part = 11; part <= 16; part++)
+            {
+                int id = (part * 1000) + strength.GearQuality;
+                if (!users.AddItemById(id, 1, "balance", holdForFly: false))
+                    throw new InvalidOperationException($"equipment {id} was not granted");
+                var piece = equipment.Items.Find(p => p.Id == id) ?? throw new InvalidOperationException($"equipment {id} is not in the bag");
+                equipment.Wear(piece);
+            }
+        }
+
+        var talents = users.Data.Talents;
+        for (int i = 0; i < strength.Talents && talents.GetTalent(talents.GetNextNormalId()) is { } next && talents.Unlock(next); i++)
+        {
+        }
+
+        users.Mission.SetMaxMission(mission);
+        users.Mission.Missions?.SetCurrentMission(mission);
+        users.Mission.SetCurrentMission(mission);
+    }
+}
