@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
@@ -65,6 +66,8 @@ public sealed class IconArtTests
             HeroStarDisplay.StarSprite,
             SkillLearnItemLogic.StarSprite,
             SkillLearnItemLogic.NewSprite,
+            GamePlayLogic.CoinIcon,
+            GamePlayLogic.KillIcon,
         };
         foreach (int part in Rows("EquipmentTable.json").Select(r => r.GetProperty("PartType").GetInt32()).Append(0))
         {
