@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -31,6 +32,8 @@ public sealed class GameEndLogic : UGuiForm
     public const int RewardsHeadingId = 3300049;
 
     private const float BodyWidth = 900f;
+
+    private const float TipIconSize = 128f;
 
     /// <summary>How long the tip takes to pop in.</summary>
     public const float TipPopSeconds = 0.3f;
@@ -68,6 +71,8 @@ public sealed class GameEndLogic : UGuiForm
     public UiElement ItemPrefab { get; private set; } = null!;
 
     public UiElement TipPanel { get; private set; } = null!;
+
+    public Image TipIcon { get; private set; } = null!;
 
     public Text TipTitle { get; private set; } = null!;
 
@@ -123,6 +128,7 @@ public sealed class GameEndLogic : UGuiForm
                     .Panel(ItemBoxName, RewardCellSize, RewardCellSize).End()
                 .End()
                 .Column(spacing: 8, name: "tipContainer").Out(out tip)
+                    .Image(null, TipIconSize, TipIconSize, name: "tipIcon")
                     .Text("", out tipTitle, size: 40)
                     .Text("", out tipDesc, size: 32)
                 .End()
@@ -134,6 +140,7 @@ public sealed class GameEndLogic : UGuiForm
         body.Rect.SizeDelta = new System.Numerics.Vector2(BodyWidth, 0f);
         body.AddComponent(new Image { Color = _body, RaycastTarget = true });
         body.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        TipIcon = tip.Find("tipIcon")!.GetComponent<Image>()!;
         (BodyPanel, GreenTitleTrans, RedTitleTrans, SuccessContainer, FailureContainer, RewardContent, TipPanel) =
             (body, green, red, success, failure, rewards, tip);
         (TxtTitle, TxtCurTime, TxtBestTime, TxtKillCount, TxtKillCount2, TipTitle, TipDescription, BtnConfirm) =
@@ -182,6 +189,10 @@ public sealed class GameEndLogic : UGuiForm
         {
             TipTitle.Value = tip.Title;
             TipDescription.Value = tip.Description;
+            // A tip without a drawing keeps its words alone, not an empty square.
+            var icon = tip.IconName.Length > 0 ? GameSprites.Ui(tip.IconName) : null;
+            TipIcon.Sprite = icon;
+            TipIcon.Element.SetActive(icon is not null);
             // The bubble pops in; in real time, as the battle under the form stands paused.
             var bubble = TipPanel.Rect;
             bubble.LocalScale = System.Numerics.Vector2.Zero;

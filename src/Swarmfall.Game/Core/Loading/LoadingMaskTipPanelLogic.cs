@@ -5,6 +5,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
@@ -26,6 +27,7 @@ public sealed class LoadingMaskTipPanelLogic : Component
     private Text? _title;
     private Text? _desc;
     private Text? _loading;
+    private Image? _icon;
 
     public string LoadingText { get; private set; } = string.Empty;
 
@@ -47,8 +49,10 @@ public sealed class LoadingMaskTipPanelLogic : Component
             return;
         _view = mask.AddChild("TipPanel");
         _view.Rect.Stretch();
-        var figure = StartupLayout.Box(_view, "role", -330f, -150f, 220f, 300f, StartupLayout.Ember);
-        StartupLayout.Box(figure, "face", 0f, 70f, 120f, 120f, StartupLayout.Pale);
+        // The tip's own drawing stands beside its words; a tip without one shows the words alone.
+        _icon = StartupLayout.Box(_view, "role", -330f, -150f, 220f, 220f)
+            .AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        _icon.Element.SetActive(false);
         _container = StartupLayout.Box(_view, "tipContainer", 110f, -150f, 640f, 360f, StartupLayout.Panel);
         _title = StartupLayout.Label(_container, "titleTxt", string.Empty, 0f, 120f, 600f, 80f, 48f, StartupLayout.Ember);
         _desc = StartupLayout.Label(_container, "descTxt", string.Empty, 0f, -20f, 600f, 180f, 36f, Engine.Rendering.Color.White);
@@ -78,13 +82,15 @@ public sealed class LoadingMaskTipPanelLogic : Component
         LoadingText = Text(LoadingTextId);
         TitleText = Text(tip.TitleTextId);
         DescText = Text(tip.DescTextId);
-        if (!string.IsNullOrEmpty(tip.Icon))
-            IconName = "Tip/" + tip.Icon;
+        IconName = LoadingTipPicker.IconOf(tip) is { Length: > 0 } icon ? icon : null;
         if (_title is null)
             return;
         _title.Value = TitleText;
         _desc!.Value = DescText;
         _loading!.Value = LoadingText;
+        var sprite = IconName is null ? null : GameSprites.Ui(IconName);
+        _icon!.Sprite = sprite;
+        _icon.Element.SetActive(sprite is not null);
     }
 
     protected override void OnDisable() => Rewind();
