@@ -28,6 +28,7 @@ public sealed class IconArtTests
         { "MissionTable.json", "Picture", MissionRowHelper.PictureFolder, null },
         { "TipTable.json", "Icon", Swarmfall.Game.Core.Loading.LoadingTipPicker.IconFolder, null },
         { "ChallengeTypeTable.json", "Icon", "", null },
+        { "EntityConfigTable.json", "Portrait", "", null },
     };
 
     [Theory]
@@ -40,7 +41,8 @@ public sealed class IconArtTests
             if (!row.TryGetProperty(column, out var cell) || cell.GetString() is not { Length: > 0 } name)
                 continue;
             string prefix = folderColumn is null ? folder : row.GetProperty(folderColumn).GetString() + "/";
-            names.Add(prefix + name);
+            // A column of texture addresses names its picture by the address's short form.
+            names.Add(Swarmfall.Game.Data.Assets.GameSprites.NameOf(name) ?? prefix + name);
         }
 
         Assert.NotEmpty(names);

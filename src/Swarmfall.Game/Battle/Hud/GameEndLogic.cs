@@ -140,7 +140,9 @@ public sealed class GameEndLogic : UGuiForm
         body.Rect.SizeDelta = new System.Numerics.Vector2(BodyWidth, 0f);
         body.AddComponent(new Image { Color = _body, RaycastTarget = true });
         body.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        // The column stretches its children across; the drawing keeps its own shape.
         TipIcon = tip.Find("tipIcon")!.GetComponent<Image>()!;
+        TipIcon.PreserveAspect = true;
         (BodyPanel, GreenTitleTrans, RedTitleTrans, SuccessContainer, FailureContainer, RewardContent, TipPanel) =
             (body, green, red, success, failure, rewards, tip);
         (TxtTitle, TxtCurTime, TxtBestTime, TxtKillCount, TxtKillCount2, TipTitle, TipDescription, BtnConfirm) =

@@ -37,6 +37,11 @@ public class HudServices
     /// <summary>Loads the boss's picture into the image; the image keeps its picture when the row has none.</summary>
     public virtual void LoadBossPicture(int entityId, Engine.UI.Image into)
     {
+        var row = Config.BattleRowCache.GetEntity(entityId);
+        if (Config.ConfigQuery.IsEmptyRow(row) || row.Portrait is not { Length: > 0 } portrait)
+            return;
+        // The table names the texture's address; the atlas knows the picture by its short name.
+        Data.Assets.AddressableAssetLoader.Instance.SetImageSprite(this, into, Data.Assets.GameSprites.NameOf(portrait) ?? portrait);
     }
 
     /// <summary>The fighting hero's name and picture address, or null when no hero is chosen.</summary>
