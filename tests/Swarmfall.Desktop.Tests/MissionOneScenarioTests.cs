@@ -45,7 +45,7 @@ public sealed class MissionOneScenarioTests : IDisposable
                 lastFrame = frame;
                 metBoss |= BattleWorld.BossTracker?.Summary() is { Total: > 0 };
                 bossKills = BattleWorld.BossKills;
-                // The warning card shows the coming boss's own body, not a blank square.
+                // The warning card shows the coming boss's portrait, not a blank square.
                 if (bossPicture is null && game.Find("BossWarningCard") is { } card && GameDriver.Find("_img", card) is { ActiveInHierarchy: true } img)
                     bossPicture = img.GetComponent<Image>()?.Sprite?.Texture.Address ?? "no picture";
                 player.Step(hero);
@@ -57,7 +57,7 @@ public sealed class MissionOneScenarioTests : IDisposable
             Assert.True(game.ChoicesAnswered >= 5, $"only {game.ChoicesAnswered} skill choices in the run; " + run);
             Assert.True(game.RoulettesPlayed >= 1, "no roulette in the run; " + run);
             Assert.True(metBoss, "the boss never came; " + run);
-            Assert.StartsWith("Assets/GameMain/Atlases/Entity_", bossPicture ?? "no warning card seen", StringComparison.Ordinal);
+            Assert.StartsWith("Assets/GameMain/Atlases/Boss_", bossPicture ?? "no warning card seen", StringComparison.Ordinal);
             Assert.True(bossKills >= 1, "the boss was never killed; " + run);
             Assert.False(hero.IsDead, "the hero fell; " + run);
             Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 3000), "the won run never reached its result; " + run);

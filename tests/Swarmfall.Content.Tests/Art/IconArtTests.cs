@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
@@ -25,8 +26,9 @@ public sealed class IconArtTests
         { "HeroTable.json", "Picture", "", null },
         { "HeroTable.json", "PromoPicture", "", null },
         { "MissionTable.json", "Picture", MissionRowHelper.PictureFolder, null },
-        { "TipTable.json", "Icon", "Tip/", null },
+        { "TipTable.json", "Icon", Swarmfall.Game.Core.Loading.LoadingTipPicker.IconFolder, null },
         { "ChallengeTypeTable.json", "Icon", "", null },
+        { "EntityConfigTable.json", "Portrait", "", null },
     };
 
     [Theory]
@@ -39,7 +41,8 @@ public sealed class IconArtTests
             if (!row.TryGetProperty(column, out var cell) || cell.GetString() is not { Length: > 0 } name)
                 continue;
             string prefix = folderColumn is null ? folder : row.GetProperty(folderColumn).GetString() + "/";
-            names.Add(prefix + name);
+            // A column of texture addresses names its picture by the address's short form.
+            names.Add(Swarmfall.Game.Data.Assets.GameSprites.NameOf(name) ?? prefix + name);
         }
 
         Assert.NotEmpty(names);
@@ -65,6 +68,8 @@ public sealed class IconArtTests
             HeroStarDisplay.StarSprite,
             SkillLearnItemLogic.StarSprite,
             SkillLearnItemLogic.NewSprite,
+            GamePlayLogic.CoinIcon,
+            GamePlayLogic.KillIcon,
         };
         foreach (int part in Rows("EquipmentTable.json").Select(r => r.GetProperty("PartType").GetInt32()).Append(0))
         {

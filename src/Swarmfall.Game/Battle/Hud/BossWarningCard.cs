@@ -40,6 +40,8 @@ public sealed class BossWarningCard : UGuiForm
                 .End()
             .End();
         (Card, NameText, Img) = (card, name, img.GetComponent<Image>()!);
+        // The row stretches the picture to the card's height; the portrait stays round.
+        Img.PreserveAspect = true;
     }
 
     protected override void OnOpen(object? userData)

@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -33,6 +34,8 @@ public sealed class GameEndLogic : UGuiForm
     public const int RewardsHeadingId = 3300049;
 
     private const float BodyWidth = 900f;
+
+    private const float TipIconSize = 128f;
 
     /// <summary>How long the tip takes to pop in.</summary>
     public const float TipPopSeconds = 0.3f;
@@ -70,6 +73,8 @@ public sealed class GameEndLogic : UGuiForm
     public UiElement ItemPrefab { get; private set; } = null!;
 
     public UiElement TipPanel { get; private set; } = null!;
+
+    public Image TipIcon { get; private set; } = null!;
 
     public Text TipTitle { get; private set; } = null!;
 
@@ -125,6 +130,7 @@ public sealed class GameEndLogic : UGuiForm
                     .Panel(ItemBoxName, RewardCellSize, RewardCellSize).End()
                 .End()
                 .Column(spacing: 8, name: "tipContainer").Out(out tip)
+                    .Image(null, TipIconSize, TipIconSize, name: "tipIcon")
                     .Text("", out tipTitle, size: 40)
                     .Text("", out tipDesc, size: 32)
                 .End()
@@ -136,6 +142,9 @@ public sealed class GameEndLogic : UGuiForm
         body.Rect.SizeDelta = new System.Numerics.Vector2(BodyWidth, 0f);
         UiSkin.Apply(body.AddComponent(new Image { Color = _body, RaycastTarget = true }), UiSkin.Panel);
         body.AddComponent(new ContentSizeFitter { VerticalFit = FitMode.PreferredSize });
+        // The column stretches its children across; the drawing keeps its own shape.
+        TipIcon = tip.Find("tipIcon")!.GetComponent<Image>()!;
+        TipIcon.PreserveAspect = true;
         (BodyPanel, GreenTitleTrans, RedTitleTrans, SuccessContainer, FailureContainer, RewardContent, TipPanel) =
             (body, green, red, success, failure, rewards, tip);
         (TxtTitle, TxtCurTime, TxtBestTime, TxtKillCount, TxtKillCount2, TipTitle, TipDescription, BtnConfirm) =
@@ -185,6 +194,10 @@ public sealed class GameEndLogic : UGuiForm
         {
             TipTitle.Value = tip.Title;
             TipDescription.Value = tip.Description;
+            // A tip without a drawing keeps its words alone, not an empty square.
+            var icon = tip.IconName.Length > 0 ? GameSprites.Ui(tip.IconName) : null;
+            TipIcon.Sprite = icon;
+            TipIcon.Element.SetActive(icon is not null);
             // The bubble pops in; in real time, as the battle under the form stands paused.
             var bubble = TipPanel.Rect;
             bubble.LocalScale = System.Numerics.Vector2.Zero;

@@ -15,11 +15,11 @@ public sealed class GamePlayLogic : UGuiForm
 
     private const float HeroSize = 110f;
     private const float IconSize = 44f;
+    public const string CoinIcon = "Item/gold";
+    public const string KillIcon = "Hud/badge_kill";
 
     private static readonly Color _panel = new(0.08f, 0.1f, 0.16f, 0.85f);
     private static readonly Color _heroBack = Color.FromHex("#2F6FD6");
-    private static readonly Color _gold = Color.FromHex("#FFC83D");
-    private static readonly Color _kill = Color.FromHex("#E2515A");
 
     public static HudServices Services { get => _services.Value; set => _services.Value = value; }
     private static readonly HostState<HudServices> _services = new(() => new());
@@ -50,11 +50,11 @@ public sealed class GamePlayLogic : UGuiForm
                     .End()
                     .Text("", out time, size: 48)
                     .Row(spacing: 8, name: "coins")
-                        .Image(null, IconSize, IconSize, _gold, "coinIcon")
+                        .Image(CoinIcon, IconSize, IconSize, name: "coinIcon")
                         .Text("", out coin, size: 38)
                     .End()
                     .Row(spacing: 8, name: "kills")
-                        .Image(null, IconSize, IconSize, _kill, "killIcon")
+                        .Image(KillIcon, IconSize, IconSize, name: "killIcon")
                         .Text("", out kills, size: 38)
                     .End()
                     .Button(UiTextIds.BattlePause, static () => { }, out pause, width: 110, height: 110, name: "btGamePaused")

@@ -44,12 +44,22 @@ public class HudServices
     {
         ArgumentNullException.ThrowIfNull(into);
         var row = Config.BattleRowCache.GetEntity(entityId);
-        var sprite = Config.ConfigQuery.IsEmptyRow(row)
-            ? null
-            : Data.Assets.GameSprites.Ui(View.EntityBodySheet.FrameName(entityId, Math.Max(0, row.ShaderParamA)));
-        if (sprite is not null)
+        if (Config.ConfigQuery.IsEmptyRow(row))
         {
-            into.Sprite = sprite;
+            into.Element.SetActive(into.Sprite is not null);
+            return;
+        }
+        if (row.Portrait is { Length: > 0 } portrait)
+        {
+            // The table names the texture's address; the atlas knows the picture by its short name.
+            Data.Assets.AddressableAssetLoader.Instance.SetImageSprite(this, into, Data.Assets.GameSprites.NameOf(portrait) ?? portrait);
+            into.Element.SetActive(true);
+            return;
+        }
+        // No portrait: the boss's own body, its first walk frame.
+        if (Data.Assets.GameSprites.Ui(View.EntityBodySheet.FrameName(entityId, Math.Max(0, row.ShaderParamA))) is { } body)
+        {
+            into.Sprite = body;
             into.PreserveAspect = true;
         }
         into.Element.SetActive(into.Sprite is not null);

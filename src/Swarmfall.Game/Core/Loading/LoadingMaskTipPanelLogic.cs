@@ -5,6 +5,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
@@ -81,10 +82,10 @@ public sealed class LoadingMaskTipPanelLogic : Component
         LoadingText = Text(LoadingTextId);
         TitleText = Text(tip.TitleTextId);
         DescText = Text(tip.DescTextId);
-        IconName = string.IsNullOrEmpty(tip.Icon) ? null : "Tip/" + tip.Icon;
+        IconName = LoadingTipPicker.IconOf(tip) is { Length: > 0 } icon ? icon : null;
         if (_title is null)
             return;
-        var art = IconName is null ? null : UiSkin.Find(IconName);
+        var art = IconName is null ? null : GameSprites.Ui(IconName);
         _picture!.Sprite = art;
         _picture.Element.SetActive(art is not null);
         _title.Value = TitleText;

@@ -16,6 +16,11 @@ public static class LoadingTipPicker
     /// <summary>Where the player's progress comes from; the start-up sets it, and again once the player's data is loaded.</summary>
     public static ITipProgress Progress { get => _progress.Value; set => _progress.Value = value; }
 
+    /// <summary>The sprite name of a tip's drawing ("Tip/tip_boss"); empty for a tip without one.</summary>
+    public static string IconOf(TipRow tip) => string.IsNullOrEmpty(tip.Icon) ? string.Empty : IconFolder + tip.Icon;
+
+    public const string IconFolder = "Tip/";
+
     public static IReadOnlyDictionary<TipScene, LoadingTipPool> Pools => _pools.Value;
 
     public static IReadOnlyList<TipCondition> Conditions => _conditions.Value;

@@ -200,6 +200,22 @@ public sealed class BattleHudTests : IDisposable
         Assert.False(_forms.Ui.HasUIForm(id));
     }
 
+    [Theory]
+    [InlineData(30001, "Boss/boss_golem")]
+    [InlineData(30002, "Boss/boss_bear")]
+    [InlineData(30103, "Boss/boss_slime")]
+    [InlineData(30104, "Boss/boss_bat")]
+    [InlineData(99999, null)] // no row: the card keeps its picture
+    public void BossPicture_IsTheBossKindsPortrait(int bossId, string? portrait)
+    {
+        using var atlas = new Swarmfall.Game.Tests.Battle.View.TestAtlas(
+            ("Boss/boss_golem", 256, 256), ("Boss/boss_bear", 256, 256), ("Boss/boss_slime", 256, 256), ("Boss/boss_bat", 256, 256));
+        Swarmfall.Game.Config.BattleRowCache.Fill();
+        var image = new Swarmfall.Engine.UI.UiElement("picture").AddComponent(new Swarmfall.Engine.UI.Image());
+        new HudServices().LoadBossPicture(bossId, image);
+        Assert.Same(portrait is null ? null : Swarmfall.Game.Data.Assets.GameSprites.Ui(portrait), image.Sprite);
+    }
+
     private sealed class Recording : HudServices
     {
         public float? Clock { get; set; }

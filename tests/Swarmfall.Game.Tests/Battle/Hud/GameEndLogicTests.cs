@@ -123,6 +123,19 @@ public sealed class GameEndLogicTests : IDisposable
         Assert.Equal(1f, form.TipPanel.Rect.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData("Tip/tip_boss", true)]
+    [InlineData("", false)]
+    [InlineData("Tip/never_drawn", false)]
+    public void TheTipShowsItsDrawing_OrItsWordsAlone(string icon, bool shown)
+    {
+        using var atlas = new Swarmfall.Game.Tests.Battle.View.TestAtlas(("Tip/tip_boss", 128, 128));
+        _services.Tip = new GameEndTip("Bosses", "Dodge the charge.", icon);
+        var form = Open(new BattleResult());
+        Assert.Equal(shown, form.TipIcon.Element.ActiveSelf);
+        Assert.Same(shown ? Swarmfall.Game.Data.Assets.GameSprites.Ui("Tip/tip_boss") : null, form.TipIcon.Sprite);
+    }
+
     [Fact]
     public void Rewards_AreBoxedInOrder_AndAReopenShowsOnlyTheNewRun()
     {
