@@ -40,6 +40,13 @@ public sealed class AtlasArtScenarioTests : IDisposable
         var region = GameSprites.Atlas.Ui("Item/gold")!;
         var drawn = Drawn(game, region.Texture);
         Assert.Contains(drawn, uv => Near(uv, region.Uv(0f, 1f)) || Near(uv, region.Uv(1f, 1f)));
+
+        // The page says what it is and how to leave it, and a tap takes the player back to the main form.
+        var labels = GameDriver.Labels(game.Find("RewardPanelLogic")!);
+        Assert.Contains("Rewards", labels);
+        Assert.Contains("Tap to close", labels);
+        game.Tap("Close");
+        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null), "a tap did not close the reward page");
     }
 
     [Fact]

@@ -26,7 +26,17 @@ public sealed class RewardPanelLogic : UGuiForm
     public const int CellSoundId = 55;
     public const int LevelTitleTextId = 3300085;
     public const float CellInterval = 0.1f;
+    public const int TitleTextId = 3300049;
 
+    private const float PanelWidth = 920f;
+    private const float PanelHeight = 860f;
+    private const float GridHeight = 420f;
+    private const float CellSize = 180f;
+    private static readonly Color _panelColor = Color.FromHex("#2A2F45");
+    private static readonly Color _titleColor = Color.FromHex("#FFD166");
+    private static readonly Color _hintColor = Color.FromHex("#B8BCCB");
+
+    private Text _title = null!;
     private UiElement _levelContent = null!;
     private Text _levelTitle = null!;
     private Text _levelNumber = null!;
@@ -85,17 +95,48 @@ public sealed class RewardPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var root = FormParts.Root(Surface, AssetName);
+        root.Rect.Stretch();
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.75f);
-        var content = root.AddChild("Content");
-        _levelContent = content.AddChild("LevelContent");
-        _levelTitle = _levelContent.AddChild("LevelTitle").AddComponent<Text>();
-        _levelNumber = _levelContent.AddChild("Number").AddComponent<Text>();
-        _content = content.AddChild("ScrollView").AddChild("Viewport").AddChild("Content");
-        _content.AddComponent<GridLayoutGroup>();
+        // A tap anywhere takes the rewards, as a player expects of a reward page.
+        root.AddComponent<Button>().OnClick.AddListener(() => Close());
+
+        var content = Box(root, "Content", 0f, 40f, PanelWidth, PanelHeight);
+        UiSkin.Apply(content.AddComponent(new Image { Color = _panelColor }), UiSkin.Panel);
+        _title = Label(content, "Title", 0f, (PanelHeight / 2f) - 90f, 64f, _titleColor);
+        FormParts.Localized(_title, TitleTextId);
+
+        _levelContent = Box(content, "LevelContent", 0f, (PanelHeight / 2f) - 110f, PanelWidth - 80f, 180f);
+        _levelTitle = Label(_levelContent, "LevelTitle", 0f, 40f, 64f, _titleColor);
+        _levelNumber = Label(_levelContent, "Number", 0f, -50f, 56f, Color.White);
+
+        var viewport = Box(Box(content, "ScrollView", 0f, -40f, PanelWidth - 80f, GridHeight), "Viewport", 0f, 0f, PanelWidth - 80f, GridHeight);
+        _content = Box(viewport, "Content", 0f, 0f, PanelWidth - 80f, GridHeight);
+        _content.AddComponent(new GridLayoutGroup
+        {
+            CellSize = new Vector2(CellSize, CellSize),
+            Spacing = new Vector2(24f, 24f),
+            Constraint = GridConstraint.FixedColumnCount,
+            ConstraintCount = 4,
+            ChildAlignment = UiAlignment.UpperCenter,
+        });
         _template = ItemBox.Create(_content.AddChild("ItemBox"));
+        _template.Element.Rect.SizeDelta = new Vector2(CellSize, CellSize);
         _template.Element.SetActive(false);
-        root.AddChild("Close").AddComponent<Button>().OnClick.AddListener(() => Close());
+
+        var close = Label(content, "Close", 0f, -(PanelHeight / 2f) + 70f, 44f, _hintColor);
+        FormParts.Localized(close, UiTextIds.CommonTapToClose);
     }
+
+    private static UiElement Box(UiElement parent, string name, float x, float y, float width, float height)
+    {
+        var e = parent.AddChild(name);
+        e.Rect.SizeDelta = new Vector2(width, height);
+        e.Rect.AnchoredPosition = new Vector2(x, y);
+        return e;
+    }
+
+    private static Text Label(UiElement parent, string name, float x, float y, float size, Color color) =>
+        Box(parent, name, x, y, PanelWidth - 80f, size * 1.5f).AddComponent(new Text { FontSize = size, Color = color, Alignment = UiAlignment.MiddleCenter, RaycastTarget = false });
 
     protected override void OnOpen(object? userData)
     {
@@ -121,6 +162,7 @@ public sealed class RewardPanelLogic : UGuiForm
     private void ShowLevel(int level)
     {
         _levelContent.SetActive(level > 0);
+        _title.Element.SetActive(level < 1);
         if (level < 1)
             return;
         _levelNumber.Value = level.ToString(CultureInfo.InvariantCulture);
