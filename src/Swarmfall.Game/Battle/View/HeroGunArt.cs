@@ -20,8 +20,8 @@ public readonly record struct HeroGunArt(string SpriteName, float Length, Vector
         new("Weapon/tesla_gold", 0.55f, new(0.956f, 0.556f)),
         new("Weapon/revolver", 0.62f, new(0.958f, 0.672f)),
         new("Weapon/revolver_gold", 0.62f, new(0.958f, 0.672f)),
-        new("Weapon/blaster", 0.45f, new(0.812f, 0.653f)),
-        new("Weapon/blaster_gold", 0.45f, new(0.812f, 0.653f)),
+        new("Weapon/blaster", 0.52f, new(0.812f, 0.653f)),
+        new("Weapon/blaster_gold", 0.52f, new(0.812f, 0.653f)),
         new("Weapon/bat", 0.7f, new(0.966f, 0.5f)),
         new("Weapon/bat_gold", 0.7f, new(0.966f, 0.5f)),
     ];
