@@ -8,7 +8,7 @@ using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Desktop.Tests;
 
-/// <summary>In a run on the built content, the hero holds a drawn gun by its grip and shoots from its muzzle.</summary>
+/// <summary>In a run on the built content, the hero holds a drawn gun by its grip, aims with a drawn mark and shoots from the muzzle.</summary>
 public sealed class HeroWeaponArtScenarioTests : IDisposable
 {
     private const int GoldLightningSkill = 10046;
@@ -25,7 +25,7 @@ public sealed class HeroWeaponArtScenarioTests : IDisposable
     }
 
     [Fact]
-    public void TheHerosGun_IsItsSkinsPicture_HeldByTheGrip_AndChangesWithTheWeapon()
+    public void TheHerosGunAndAimMark_AreTheirPictures_TheGunHeldByTheGrip_AndChangingWithTheWeapon()
     {
         using var game = new GameDriver(_dataPath);
         game.EnterFirstRun();
@@ -35,16 +35,18 @@ public sealed class HeroWeaponArtScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => body.MainSkinIndex >= 0, frameLimit: 120), "the equipped weapon never showed in the hero's hand");
         var first = GunSprite(body.MainSkinIndex);
 
-        Assert.True(game.RunUntil(() => DrawsGun(game, first), frameLimit: 30), $"the hero's gun is not drawn from '{first.Name}'");
+        Assert.True(game.RunUntil(() => Draws(game, first), frameLimit: 30), $"the hero's gun is not drawn from '{first.Name}'");
         AssertMuzzleAtBarrelEnd(body, hero);
+        string mark = MonoCustomizerPlayer.CrosshairSprite(body.AimIndicator) ?? throw new InvalidOperationException($"the first gun shows no aim mark ({body.AimIndicator})");
+        Assert.True(Draws(game, GameSprites.Atlas.World(mark)!), $"the aim mark is not drawn from '{mark}'");
 
         // The gold lightning gun replaces the first in the hand, and the shots leave from its own muzzle.
         BattleWorld.EventBus.Dispatch(EventKeys.WeaponAdd, GoldLightningSkill, LightningGroup, true);
         game.Frames(2);
         var gold = GunSprite(body.MainSkinIndex);
         Assert.Equal("Weapon/tesla_gold", gold.Name);
-        Assert.True(DrawsGun(game, gold), "the gold lightning gun is not drawn in the hero's hand");
-        Assert.False(DrawsGun(game, first), "the first gun is still drawn after the weapon changed");
+        Assert.True(Draws(game, gold), "the gold lightning gun is not drawn in the hero's hand");
+        Assert.False(Draws(game, first), "the first gun is still drawn after the weapon changed");
         AssertMuzzleAtBarrelEnd(body, hero);
     }
 
@@ -66,7 +68,7 @@ public sealed class HeroWeaponArtScenarioTests : IDisposable
         Assert.True(reach > length * 0.5f && reach <= length, $"the muzzle is {reach:0.00} ahead of the grip on a gun {length:0.00} long");
     }
 
-    private static bool DrawsGun(GameDriver game, Sprite sprite)
+    private static bool Draws(GameDriver game, Sprite sprite)
     {
         foreach (ref readonly var cmd in game.Game.Engine.DrawList.Commands)
         {

@@ -282,6 +282,16 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         hero.OffHandMuzzle = _secondFire.Position;
     }
 
+    /// <summary>The picture of an aim indicator's mark; none for moving without aim.</summary>
+    public static string? CrosshairSprite(AimIndicatorType type) => type switch
+    {
+        AimIndicatorType.CrosshairTarget => "Hud/aim_target",
+        AimIndicatorType.CrosshairRevolver => "Hud/aim_revolver",
+        AimIndicatorType.CrosshairShotgun => "Hud/aim_shotgun",
+        AimIndicatorType.CrosshairBaseballBat => "Hud/aim_bat",
+        _ => null,
+    };
+
     public void SetAimIndictorType(AimIndicatorType type)
     {
         AimIndicator = type;
@@ -453,10 +463,10 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         _aimRoot = Child(Transform, "AimRoot");
         _crosshairs =
         [
-            AddQuad(_aimRoot, "CrosshairTarget", new Vector2(0.25f, 0.25f), Color.White.WithAlpha(0.8f), new Vector3(AimReach, 0f, 0f), 1).GameObject,
-            AddQuad(_aimRoot, "CrosshairRevolver", new Vector2(0.2f, 0.2f), Color.White.WithAlpha(0.8f), new Vector3(AimReach, 0f, 0f), 1).GameObject,
-            AddQuad(_aimRoot, "CrosshairShotgun", new Vector2(0.4f, 0.16f), Color.White.WithAlpha(0.8f), new Vector3(AimReach, 0f, 0f), 1).GameObject,
-            AddQuad(_aimRoot, "CrosshairBaseballBat", new Vector2(0.3f, 0.3f), Color.White.WithAlpha(0.6f), new Vector3(AimReach * 0.8f, 0f, 0f), 1).GameObject,
+            Crosshair(AimIndicatorType.CrosshairTarget, new Vector2(0.25f, 0.25f), 0.8f, AimReach),
+            Crosshair(AimIndicatorType.CrosshairRevolver, new Vector2(0.2f, 0.2f), 0.8f, AimReach),
+            Crosshair(AimIndicatorType.CrosshairShotgun, new Vector2(0.4f, 0.16f), 0.8f, AimReach),
+            Crosshair(AimIndicatorType.CrosshairBaseballBat, new Vector2(0.3f, 0.3f), 0.6f, AimReach * 0.8f),
         ];
         AddQuad(Transform, "HpBack", new Vector2(BarWidth + 0.06f, 0.2f), _barBack, new Vector3(0f, 0f, -0.85f), 2);
         _barFillQuad = AddQuad(Transform, "HpFill", new Vector2(BarWidth, 0.14f), _barFill, new Vector3(0f, 0f, -0.85f), 3);
@@ -489,6 +499,16 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
 
         SetAimIndictorType(AimIndicatorType.CrosshairTarget);
         SetAimDirection(Vector3.UnitX);
+    }
+
+    // Its picture over the same ground when the atlas has it; the pale mark stands in otherwise.
+    private GameObject Crosshair(AimIndicatorType type, Vector2 size, float alpha, float reach)
+    {
+        var quad = AddQuad(_aimRoot, type.ToString(), size, Color.White.WithAlpha(alpha), new Vector3(reach, 0f, 0f), 1);
+        quad.Sprite = GameSprites.World(CrosshairSprite(type)!);
+        if (quad.Sprite is not null)
+            quad.Color = Color.White.WithAlpha(MathF.Min(1f, alpha + 0.15f));
+        return quad.GameObject;
     }
 
     private MonoClip Strip(string name, float z)
