@@ -12,18 +12,18 @@ public readonly record struct HeroGunArt(string SpriteName, float Length, Vector
     // By skin index; odd skins are the upgraded weapons.
     private static readonly HeroGunArt[] _skins =
     [
-        new("Weapon/pistol", 0.5f, new(0.891f, 0.625f)),
-        new("Weapon/pistol_gold", 0.5f, new(0.891f, 0.625f)),
-        new("Weapon/shotgun", 0.8f, new(0.977f, 0.643f)),
-        new("Weapon/shotgun_gold", 0.8f, new(0.977f, 0.643f)),
-        new("Weapon/tesla", 0.55f, new(0.956f, 0.556f)),
-        new("Weapon/tesla_gold", 0.55f, new(0.956f, 0.556f)),
-        new("Weapon/revolver", 0.62f, new(0.958f, 0.672f)),
-        new("Weapon/revolver_gold", 0.62f, new(0.958f, 0.672f)),
-        new("Weapon/blaster", 0.52f, new(0.812f, 0.653f)),
-        new("Weapon/blaster_gold", 0.52f, new(0.812f, 0.653f)),
-        new("Weapon/bat", 0.7f, new(0.966f, 0.5f)),
-        new("Weapon/bat_gold", 0.7f, new(0.966f, 0.5f)),
+        new("Weapon/pistol", 0.55f, new(0.857f, 0.605f)),
+        new("Weapon/pistol_gold", 0.55f, new(0.857f, 0.605f)),
+        new("Weapon/shotgun", 0.85f, new(0.947f, 0.618f)),
+        new("Weapon/shotgun_gold", 0.85f, new(0.947f, 0.618f)),
+        new("Weapon/tesla", 0.59f, new(0.924f, 0.548f)),
+        new("Weapon/tesla_gold", 0.59f, new(0.924f, 0.548f)),
+        new("Weapon/revolver", 0.67f, new(0.923f, 0.645f)),
+        new("Weapon/revolver_gold", 0.67f, new(0.923f, 0.645f)),
+        new("Weapon/blaster", 0.57f, new(0.786f, 0.631f)),
+        new("Weapon/blaster_gold", 0.57f, new(0.786f, 0.631f)),
+        new("Weapon/bat", 0.75f, new(0.936f, 0.5f)),
+        new("Weapon/bat_gold", 0.75f, new(0.936f, 0.5f)),
     ];
 
     public static int SkinCount => _skins.Length;
