@@ -25,9 +25,11 @@ public sealed class QuadRenderer : Renderer
             return;
         if (Sprite is { Texture.IsReleased: false } sprite)
         {
-            // A mirrored object mirrors its picture, as a sprite renderer does.
-            var source = scale.X < 0f ? sprite.Rect with { Width = -sprite.Rect.Width } : sprite.Rect;
-            list.AddSprite(sprite.Texture, source, position, size, DrawColor, SortingLayer, OrderInLayer, t.Yaw, new Vector2(sprite.Pivot.X, 1f - sprite.Pivot.Y));
+            // A mirrored object mirrors its picture about its pivot, as a sprite renderer does.
+            bool mirrored = scale.X < 0f;
+            var source = mirrored ? sprite.Rect with { Width = -sprite.Rect.Width } : sprite.Rect;
+            var pivot = new Vector2(mirrored ? 1f - sprite.Pivot.X : sprite.Pivot.X, 1f - sprite.Pivot.Y);
+            list.AddSprite(sprite.Texture, source, position, size, DrawColor, SortingLayer, OrderInLayer, t.Yaw, pivot);
             return;
         }
         list.AddQuad(position, size, DrawColor, SortingLayer, OrderInLayer, t.Yaw, new Vector2(0.5f, 0.5f));

@@ -123,7 +123,7 @@ public sealed class SpriteAtlasTests : IDisposable
     public void AQuadWithASprite_DrawsItsRegionOverTheQuad_MirroredWhenTheObjectIs()
     {
         var texture = new Texture("page.png", Png(256, 256));
-        var sprite = new Sprite(texture, new RectangleF(10, 20, 64, 32), new Vector2(0.5f, 0.25f));
+        var sprite = new Sprite(texture, new RectangleF(10, 20, 64, 32), new Vector2(0.25f, 0.25f));
         var camera = new GameObject("cam").AddComponent<Camera>();
         camera.OrthographicSize = 10f;
         var plain = new GameObject("plain").AddComponent<QuadRenderer>();
@@ -146,8 +146,10 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Equal(sprite.Rect, commands[1].Source);
         Assert.Equal(commands[0].Size, commands[1].Size); // stretched over the quad, not at the picture's size
         Assert.Equal(Color.FromHex("#FF8000"), commands[1].Color);
-        Assert.Equal(new Vector2(0.5f, 0.75f), commands[1].Pivot); // from the top left, as the backend draws
+        Assert.Equal(new Vector2(0.25f, 0.75f), commands[1].Pivot); // from the top left, as the backend draws
         Assert.Equal(-64f, commands[2].Source.Width);
+        Assert.Equal(new Vector2(0.75f, 0.75f), commands[2].Pivot); // the flipped picture keeps its pivot point on the object
+        Assert.Equal(commands[0].Position, commands[2].Position);
     }
 
     private void Write(string address, string text) => Write(address, System.Text.Encoding.UTF8.GetBytes(text));

@@ -32,6 +32,7 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     public const float AimReach = 1.1f;
     public const float HandReach = 0.55f;
     public const float BarrelLength = 0.3f;
+    public const float SecondBarrelLength = BarrelLength * 0.8f;
     public const int ClipIcons = 8;
     public const float ReloadBarWidth = 1.2f;
 
@@ -40,6 +41,8 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     private static readonly Color _barBack = Color.FromHex("#1B1B1B");
     private static readonly Color _barFill = Color.FromHex("#4CD964");
     private static readonly Color _gunColor = Color.FromHex("#2E2E2E");
+    private static readonly Vector2 _mainGunSize = new(0.45f, 0.12f);
+    private static readonly Vector2 _secondGunSize = new(0.35f, 0.1f);
     private static readonly Color _cartridgeColor = Color.FromHex("#FFD23F");
     private static readonly Color _reloadColor = Color.FromHex("#F5F5F5");
     private readonly ShaderPropertyBlock _skinBlock = new();
@@ -255,8 +258,10 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
             }
             else
             {
-                _weaponRoot.LocalYaw = aimYaw;
-                _weaponRoot.LocalScale = Vector3.One;
+                // Aiming left, the hands are mirrored and turned half round, so the guns point the
+                // same way with their tops still up.
+                _weaponRoot.LocalYaw = sign < 0f ? aimYaw + 180f : aimYaw;
+                _weaponRoot.LocalScale = new Vector3(sign, 1f, 1f);
                 _mainHand.LocalYaw = 0f;
                 _secondHand.LocalYaw = 0f;
             }
@@ -276,6 +281,16 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         hero.MainHandMuzzle = _mainFire.Position;
         hero.OffHandMuzzle = _secondFire.Position;
     }
+
+    /// <summary>The picture of an aim indicator's mark; none for moving without aim.</summary>
+    public static string? CrosshairSprite(AimIndicatorType type) => type switch
+    {
+        AimIndicatorType.CrosshairTarget => "Hud/aim_target",
+        AimIndicatorType.CrosshairRevolver => "Hud/aim_revolver",
+        AimIndicatorType.CrosshairShotgun => "Hud/aim_shotgun",
+        AimIndicatorType.CrosshairBaseballBat => "Hud/aim_bat",
+        _ => null,
+    };
 
     public void SetAimIndictorType(AimIndicatorType type)
     {
@@ -303,7 +318,7 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
             if (skinIndex >= 0)
             {
                 MainSkinIndex = skinIndex;
-                SetSkin(_mainRender, skinIndex);
+                SetSkin(_mainRender, _mainFire, skinIndex, _mainGunSize, BarrelLength);
             }
             WeaponFollowsAim = followAim;
         }
@@ -361,7 +376,7 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
             if (skinIndex >= 0)
             {
                 SecondSkinIndex = skinIndex;
-                SetSkin(_secondRender, skinIndex);
+                SetSkin(_secondRender, _secondFire, skinIndex, _secondGunSize, SecondBarrelLength);
             }
             WeaponFollowsAim = followAim;
             if (ConfigDatabase.HasSource && BattleRowCache.GetSkill(weaponId) is var row
@@ -391,11 +406,28 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         fill.Transform.LocalPosition = new Vector3(-(ReloadBarWidth - width) * 0.5f, 0f, 0f);
     }
 
-    private void SetSkin(Renderer renderer, int skinIndex)
+    /// <summary>
+    /// Draws the skin's picture held by its grip, sized to the picture's aspect, and moves the muzzle
+    /// to its barrel's end; a skin whose picture is missing keeps the plain bar and its muzzle.
+    /// </summary>
+    private void SetSkin(QuadRenderer quad, Transform fire, int skinIndex, Vector2 plainSize, float plainBarrel)
     {
-        renderer.GetPropertyBlock(_skinBlock);
+        quad.GetPropertyBlock(_skinBlock);
         _skinBlock.SetInt(_skinIndexId, skinIndex);
-        renderer.SetPropertyBlock(_skinBlock);
+        quad.SetPropertyBlock(_skinBlock);
+        if (HeroGunArt.For(skinIndex) is { } art && GameSprites.World(art.SpriteName) is { } sprite && sprite.Rect.Width > 0f)
+        {
+            var size = new Vector2(art.Length, art.Length * MathF.Abs(sprite.Rect.Height / sprite.Rect.Width));
+            quad.Sprite = sprite;
+            quad.Size = size;
+            quad.Color = Color.White;
+            fire.LocalPosition = new Vector3((art.Muzzle.X - sprite.Pivot.X) * size.X, 0f, (art.Muzzle.Y - sprite.Pivot.Y) * size.Y);
+            return;
+        }
+        quad.Sprite = null;
+        quad.Size = plainSize;
+        quad.Color = _gunColor;
+        fire.LocalPosition = new Vector3(plainBarrel, 0f, 0f);
     }
 
     // The animation restarts only when its name changes, so calling this every frame costs nothing.
@@ -431,10 +463,10 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         _aimRoot = Child(Transform, "AimRoot");
         _crosshairs =
         [
-            AddQuad(_aimRoot, "CrosshairTarget", new Vector2(0.25f, 0.25f), Color.White.WithAlpha(0.8f), new Vector3(AimReach, 0f, 0f), 1).GameObject,
-            AddQuad(_aimRoot, "CrosshairRevolver", new Vector2(0.2f, 0.2f), Color.White.WithAlpha(0.8f), new Vector3(AimReach, 0f, 0f), 1).GameObject,
-            AddQuad(_aimRoot, "CrosshairShotgun", new Vector2(0.4f, 0.16f), Color.White.WithAlpha(0.8f), new Vector3(AimReach, 0f, 0f), 1).GameObject,
-            AddQuad(_aimRoot, "CrosshairBaseballBat", new Vector2(0.3f, 0.3f), Color.White.WithAlpha(0.6f), new Vector3(AimReach * 0.8f, 0f, 0f), 1).GameObject,
+            Crosshair(AimIndicatorType.CrosshairTarget, new Vector2(0.25f, 0.25f), 0.8f, AimReach),
+            Crosshair(AimIndicatorType.CrosshairRevolver, new Vector2(0.2f, 0.2f), 0.8f, AimReach),
+            Crosshair(AimIndicatorType.CrosshairShotgun, new Vector2(0.4f, 0.16f), 0.8f, AimReach),
+            Crosshair(AimIndicatorType.CrosshairBaseballBat, new Vector2(0.3f, 0.3f), 0.6f, AimReach * 0.8f),
         ];
         AddQuad(Transform, "HpBack", new Vector2(BarWidth + 0.06f, 0.2f), _barBack, new Vector3(0f, 0f, -0.85f), 2);
         _barFillQuad = AddQuad(Transform, "HpFill", new Vector2(BarWidth, 0.14f), _barFill, new Vector3(0f, 0f, -0.85f), 3);
@@ -444,15 +476,15 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         _weaponRoot = Child(Transform, "WeaponRoot");
         _mainHand = Child(_weaponRoot, "MainHand");
         _mainHand.LocalPosition = new Vector3(HandReach, 0f, 0f);
-        _mainRender = AddQuad(_mainHand, "Gun", new Vector2(0.45f, 0.12f), _gunColor, Vector3.Zero, 4);
+        _mainRender = AddQuad(_mainHand, "Gun", _mainGunSize, _gunColor, Vector3.Zero, 4);
         _mainFire = Child(_mainRender.Transform, "MainFire");
         _mainFire.LocalPosition = new Vector3(BarrelLength, 0f, 0f);
         _gun = _mainRender.GameObject.AddComponent<MonoWeaponAnimGun>();
         _secondHand = Child(_weaponRoot, "SecondHand");
         _secondHand.LocalPosition = new Vector3(HandReach * 0.6f, 0f, -0.3f);
-        _secondRender = AddQuad(_secondHand, "SecondGun", new Vector2(0.35f, 0.1f), _gunColor, Vector3.Zero, 4);
+        _secondRender = AddQuad(_secondHand, "SecondGun", _secondGunSize, _gunColor, Vector3.Zero, 4);
         _secondFire = Child(_secondRender.Transform, "SecondFire");
-        _secondFire.LocalPosition = new Vector3(BarrelLength * 0.8f, 0f, 0f);
+        _secondFire.LocalPosition = new Vector3(SecondBarrelLength, 0f, 0f);
         _secondHand.GameObject.SetActive(false);
 
         // Under the health bar: the main weapon's strip or reload bar, then the second weapon's.
@@ -467,6 +499,16 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
 
         SetAimIndictorType(AimIndicatorType.CrosshairTarget);
         SetAimDirection(Vector3.UnitX);
+    }
+
+    // Its picture over the same ground when the atlas has it; the pale mark stands in otherwise.
+    private GameObject Crosshair(AimIndicatorType type, Vector2 size, float alpha, float reach)
+    {
+        var quad = AddQuad(_aimRoot, type.ToString(), size, Color.White.WithAlpha(alpha), new Vector3(reach, 0f, 0f), 1);
+        quad.Sprite = GameSprites.World(CrosshairSprite(type)!);
+        if (quad.Sprite is not null)
+            quad.Color = Color.White.WithAlpha(MathF.Min(1f, alpha + 0.15f));
+        return quad.GameObject;
     }
 
     private MonoClip Strip(string name, float z)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Observables;
+using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -15,6 +16,9 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
 {
     private const float KnobRadiusPerBaseHeight = 0.25f;
     private const float MinDragLength = 0.00001f;
+    public const string BaseSprite = "Hud/joystick_base";
+    public const string KnobSprite = "Hud/joystick_knob";
+    private static readonly Vector2 _restAnchor = new(0, 420);
 
     private bool _started;
 
@@ -44,9 +48,9 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
         var area = parent.AddChild("JoystickArea");
         area.Rect.Stretch();
         area.AddComponent(new Image { Color = Color.Clear });
-        var bg = Circle(area, "JoystickBG", 280, UiSkin.JoystickBase, new Color(1, 1, 1, 0.18f));
+        var bg = Circle(area, "JoystickBG", 280, BaseSprite, new Color(1, 1, 1, 0.18f), 0.8f);
         // A sibling, not a child, so that moving the base never drags the knob along.
-        var knob = Circle(area, "Joystick", 120, UiSkin.JoystickKnob, new Color(1, 1, 1, 0.55f));
+        var knob = Circle(area, "Joystick", 120, KnobSprite, new Color(1, 1, 1, 0.55f), 0.95f);
         return area.AddComponent(new MovementJoystick { Joystick = knob, JoystickBG = bg });
     }
 
@@ -73,8 +77,12 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
     public void OnPointerUp(PointerEventData e)
     {
         SetJoystickVec(Vector2.Zero);
-        MoveTo(Joystick, RestPosition);
-        MoveTo(JoystickBG, RestPosition);
+        // Back to the anchored rest place: a rest position read before the first layout would be
+        // the screen's corner, where the stick would then sit over the boss bar.
+        Rest(Joystick);
+        Rest(JoystickBG);
+        if (JoystickBG != null && Element?.Canvas != null)
+            RestPosition = ToCanvas(JoystickBG.Rect.ScreenPosition);
     }
 
     /// <summary>The one place the direction changes: the observable value and the hero both hear of it.</summary>
@@ -104,16 +112,23 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
         target.Rect.ScreenPosition = new Vector2(canvasPosition.X * canvas.Scale, canvas.ScreenSize.Y - canvasPosition.Y * canvas.Scale);
     }
 
-    // The skin's round art when there is one; a faint square stand-in without.
-    private static UiElement Circle(UiElement parent, string name, float size, string role, Color color)
+    private static void Rest(UiElement? target)
     {
+        if (target == null)
+            return;
+        target.Rect.AnchoredPosition = _restAnchor;
+        target.Rect.Recalculate();
+    }
+
+    // The bare squares stand in, fainter, when the pictures are missing.
+    private static UiElement Circle(UiElement parent, string name, float size, string sprite, Color plain, float pictureAlpha)
+    {
+        var picture = GameSprites.Ui(sprite);
         var e = parent.AddChild(name);
         e.Rect.AnchorMin = e.Rect.AnchorMax = new Vector2(0.5f, 0f);
         e.Rect.SizeDelta = new Vector2(size, size);
-        e.Rect.AnchoredPosition = new Vector2(0, 420);
-        var image = UiSkin.Apply(e.AddComponent(new Image { Color = color, RaycastTarget = false }), role);
-        if (image.Sprite != null)
-            image.Color = new Color(1f, 1f, 1f, 0.85f);
+        e.Rect.AnchoredPosition = _restAnchor;
+        e.AddComponent(new Image { Sprite = picture, Color = picture is null ? plain : Color.White.WithAlpha(pictureAlpha), RaycastTarget = false });
         return e;
     }
 }
