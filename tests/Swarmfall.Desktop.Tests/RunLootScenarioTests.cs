@@ -55,17 +55,25 @@ public sealed class RunLootScenarioTests : IDisposable
             float radius = Screen.Width * 0.15f;
             game.Input.PointerDown(centre);
             game.Frames(1);
-            int answered = game.ChoicesAnswered + game.RoulettesPlayed;
+            bool stickHeld = true;
             // Drops are chance: the walk goes on until the hero has levelled and taken gold, for at most four minutes.
             for (int frame = 0; frame < 240 * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
             {
                 if (frame > 30 * FramesPerSecond && hero.Level > 1 && rules.TotalGold > 0 && wounders.Count >= 2)
                     break;
-                // A tap on a card lifts the finger off the stick; the player puts it back.
-                if (game.ChoicesAnswered + game.RoulettesPlayed != answered)
+                // A card or the roulette takes a tap: the player lifts the finger off the stick first, and puts it back after.
+                if (game.Find("SkillSelectDialogLogic") is not null || game.Find("LuckyTrainLogic") is not null || game.Find("LuckyTrainResultFormLogic") is not null)
                 {
-                    answered = game.ChoicesAnswered + game.RoulettesPlayed;
+                    if (stickHeld)
+                        game.Input.PointerUp();
+                    stickHeld = false;
+                    game.Frames(1);
+                    continue;
+                }
+                if (!stickHeld)
+                {
                     game.Input.PointerDown(centre);
+                    stickHeld = true;
                 }
                 float angle = frame * MathF.Tau / (4 * FramesPerSecond);
                 game.Input.PointerMove(centre + (radius * new Vector2(MathF.Cos(angle), MathF.Sin(angle))));
