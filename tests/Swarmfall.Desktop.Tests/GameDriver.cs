@@ -147,8 +147,8 @@ public sealed class GameDriver : IDisposable
     {
         var target = !AnswersRunChoices ? (DeclinesRevives && Find("Reborn") is { } fallen ? Find("closeBtn", fallen) : null)
             : Find("SkillSelectDialogLogic") is not null ? Find("card0")
-            : Find("LuckyTrainResultFormLogic") is not null ? Find("Close")
-            : Find("LuckyTrainLogic") is not null ? Find("stop") ?? Find("action")
+            : Find("LuckyTrainResultFormLogic") is { } result ? Find("Close", result)
+            : Find("LuckyTrainLogic") is { } train ? Find("stop", train) ?? Find("action", train)
             : DeclinesRevives && Find("Reborn") is { } reborn ? Find("closeBtn", reborn)
             : null;
         if (target is null)

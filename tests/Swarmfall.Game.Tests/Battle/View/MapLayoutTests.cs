@@ -47,7 +47,7 @@ public sealed class MapLayoutTests : IDisposable
         using var config = ConfigFixture.GameContent().Build();
         ConfigDatabase.LoadTable<MissionTable>();
         IBattleMap map = InGameMapCtrl.Create();
-        map.SetMission(3);
+        map.SetMission(4);
         Assert.True(InGameMapCtrl.Instance!.LockLR && InGameMapCtrl.Instance.LockUD);
 
         map.SetMission(999);
