@@ -9,6 +9,7 @@ using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -100,17 +101,16 @@ public sealed class RewardPanelLogic : UGuiForm
         // A tap anywhere takes the rewards, as a player expects of a reward page.
         root.AddComponent<Button>().OnClick.AddListener(() => Close());
 
-        var content = Box(root, "Content", 0f, 40f, PanelWidth, PanelHeight);
-        UiSkin.Apply(content.AddComponent(new Image { Color = _panelColor }), UiSkin.Panel);
-        _title = Label(content, "Title", 0f, (PanelHeight / 2f) - 90f, 64f, _titleColor);
+        var content = StartupLayout.Box(root, "Content", 0f, 40f, PanelWidth, PanelHeight, _panelColor);
+        _title = StartupLayout.Label(content, "Title", string.Empty, 0f, (PanelHeight / 2f) - 90f, PanelWidth - 80f, 64f * 1.5f, 64f, _titleColor);
         FormParts.Localized(_title, TitleTextId);
 
-        _levelContent = Box(content, "LevelContent", 0f, (PanelHeight / 2f) - 110f, PanelWidth - 80f, 180f);
-        _levelTitle = Label(_levelContent, "LevelTitle", 0f, 40f, 64f, _titleColor);
-        _levelNumber = Label(_levelContent, "Number", 0f, -50f, 56f, Color.White);
+        _levelContent = StartupLayout.Box(content, "LevelContent", 0f, (PanelHeight / 2f) - 110f, PanelWidth - 80f, 180f);
+        _levelTitle = StartupLayout.Label(_levelContent, "LevelTitle", string.Empty, 0f, 40f, PanelWidth - 80f, 64f * 1.5f, 64f, _titleColor);
+        _levelNumber = StartupLayout.Label(_levelContent, "Number", string.Empty, 0f, -50f, PanelWidth - 80f, 56f * 1.5f, 56f, Color.White);
 
-        var viewport = Box(Box(content, "ScrollView", 0f, -40f, PanelWidth - 80f, GridHeight), "Viewport", 0f, 0f, PanelWidth - 80f, GridHeight);
-        _content = Box(viewport, "Content", 0f, 0f, PanelWidth - 80f, GridHeight);
+        var viewport = StartupLayout.Box(StartupLayout.Box(content, "ScrollView", 0f, -40f, PanelWidth - 80f, GridHeight), "Viewport", 0f, 0f, PanelWidth - 80f, GridHeight);
+        _content = StartupLayout.Box(viewport, "Content", 0f, 0f, PanelWidth - 80f, GridHeight);
         _content.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(CellSize, CellSize),
@@ -123,20 +123,9 @@ public sealed class RewardPanelLogic : UGuiForm
         _template.Element.Rect.SizeDelta = new Vector2(CellSize, CellSize);
         _template.Element.SetActive(false);
 
-        var close = Label(content, "Close", 0f, -(PanelHeight / 2f) + 70f, 44f, _hintColor);
+        var close = StartupLayout.Label(content, "Close", string.Empty, 0f, -(PanelHeight / 2f) + 70f, PanelWidth - 80f, 44f * 1.5f, 44f, _hintColor);
         FormParts.Localized(close, UiTextIds.CommonTapToClose);
     }
-
-    private static UiElement Box(UiElement parent, string name, float x, float y, float width, float height)
-    {
-        var e = parent.AddChild(name);
-        e.Rect.SizeDelta = new Vector2(width, height);
-        e.Rect.AnchoredPosition = new Vector2(x, y);
-        return e;
-    }
-
-    private static Text Label(UiElement parent, string name, float x, float y, float size, Color color) =>
-        Box(parent, name, x, y, PanelWidth - 80f, size * 1.5f).AddComponent(new Text { FontSize = size, Color = color, Alignment = UiAlignment.MiddleCenter, RaycastTarget = false });
 
     protected override void OnOpen(object? userData)
     {

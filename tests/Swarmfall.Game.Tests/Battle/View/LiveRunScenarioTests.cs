@@ -396,10 +396,8 @@ public sealed class LiveRunScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = StartRun(probe);
-        JumpToBossWave(game, 60);
+        var choices = AwaitTheMiddleBoss(game);
         var hero = BattleEntityFactory.Player!;
-        var choices = new ChoiceTaker();
-        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
         var em = BattleWorlds.Default.Entities;
         var bear = Assert.Single(Find<MonsterTag>(30002));
         int index = em.GetComponent<IdData>(bear).Id;
@@ -431,9 +429,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = StartRun(probe);
-        JumpToBossWave(game, 60);
-        var choices = new ChoiceTaker();
-        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        var choices = AwaitTheMiddleBoss(game);
         var em = BattleWorlds.Default.Entities;
         var boss = Assert.Single(FindLiving(30002));
         int chestsBefore = ChestPositions().Count;
@@ -470,9 +466,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = StartRun(probe);
-        JumpToBossWave(game, 60);
-        var choices = new ChoiceTaker();
-        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        var choices = AwaitTheMiddleBoss(game);
         var em = BattleWorlds.Default.Entities;
         var boss = Assert.Single(FindLiving(30002));
         var hero = BattleEntityFactory.Player!;
@@ -542,6 +536,15 @@ public sealed class LiveRunScenarioTests : IDisposable
         Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();
 
     /// <summary>Jumps an invincible hero's run to a boss wave; the run's spawner.</summary>
+    // The run jumps to the middle boss's wave and plays on, taking level-up choices, until the boss is in.
+    private static ChoiceTaker AwaitTheMiddleBoss(TestGame game)
+    {
+        JumpToBossWave(game, 60);
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && BattleWorld.BossTracker is { Count: > 0 }, frameLimit: 600);
+        return choices;
+    }
+
     private static WaveSpawner JumpToBossWave(TestGame game, int second)
     {
         var spawner = Assert.IsType<WaveSpawner>(BattleWorld.WaveSpawner);
