@@ -19,7 +19,7 @@ using Swarmfall.Game.UI.Widgets;
 namespace Swarmfall.Game.Meta.Main;
 
 /// <summary>The main menu form; its opening ends the start-up loading form.</summary>
-public sealed class MainFormLogic : UGuiForm
+public sealed partial class MainFormLogic : UGuiForm
 {
     public const string AssetName = "MainFormLogic";
 
@@ -100,6 +100,10 @@ public sealed class MainFormLogic : UGuiForm
             if (i != TabSelection.HomeTab)
                 FormParts.Localized(StartupLayout.Label(page, "title", string.Empty, 0f, 560f, 900f, 120f, 80f, Color.White), _tabTexts[i]);
         }
+        BuildStorePage(_pages[TabSelection.StoreTab]);
+        BuildGearPage(_pages[TabSelection.EquipmentTab]);
+        BuildChallengePage(_pages[TabSelection.ChallengeTab]);
+        BuildTalentPage(_pages[TabSelection.TalentTab]);
         var home = _pages[TabSelection.HomeTab];
         LocalizedTextBinding.Bind(StartupLayout.Label(home, "chapter", string.Empty, 0f, 560f, 900f, 120f, 80f, Color.White),
             static _ => LocalizedText.Format(UiTextIds.MainChapter, 1));
