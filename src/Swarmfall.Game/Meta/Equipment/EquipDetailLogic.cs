@@ -181,7 +181,14 @@ public sealed class EquipDetailLogic : UGuiForm
 
     protected override void OnOpen(object? userData)
     {
-        if (userData is not EquipmentItem piece)
+        // Bag and slot cells hand over their view of the piece.
+        var piece = userData switch
+        {
+            EquipmentItem p => p,
+            EquipmentPage.EquipmentItemView view => view.Piece,
+            _ => null,
+        };
+        if (piece is null)
         {
             Close(true);
             return;
