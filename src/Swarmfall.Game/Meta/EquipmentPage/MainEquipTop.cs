@@ -28,23 +28,23 @@ public sealed class MainEquipTop : UiComponent
 
     private static readonly TweenCounterSetter _plainDigits = static (t, v) => ((Text)t).Value = v.ToString(CultureInfo.InvariantCulture);
 
-    private readonly EventHandler<GameEventArgs> _onRedDot;
-    private readonly EventHandler<GameEventArgs> _onWear;
-    private readonly EventHandler<GameEventArgs> _onLevel;
-    private readonly EventHandler<GameEventArgs> _onMerged;
-    private readonly EventHandler<GameEventArgs> _onPower;
-    private readonly EventHandler<GameEventArgs> _onHero;
+    private readonly (int Id, EventHandler<GameEventArgs> Handler)[] _subscriptions;
     private EventComponent? _events;
     private bool _wasActive;
 
     public MainEquipTop()
     {
-        _onRedDot = OnRedDotChanged;
-        _onWear = OnEquipmentWearChanged;
-        _onLevel = OnEquipmentLevelChanged;
-        _onMerged = OnItemsMerged;
-        _onPower = (_, _) => RefreshTotals();
-        _onHero = OnHeroSelected;
+        EventHandler<GameEventArgs> merged = OnItemsMerged;
+        _subscriptions =
+        [
+            (RedDotChangedEventArgs.EventId, OnRedDotChanged),
+            (EquipmentSlotChangedEventArgs.EventId, OnEquipmentWearChanged),
+            (EquipmentLevelChangedEventArgs.EventId, OnEquipmentLevelChanged),
+            (EquipmentOneKeyMergedEventArgs.EventId, merged),
+            (EquipmentListChangedEventArgs.EventId, merged),
+            (PlayerPowerChangedEventArgs.EventId, (_, _) => RefreshTotals()),
+            (HeroSelectedEventArgs.EventId, OnHeroSelected),
+        ];
     }
 
     /// <summary>Slots of parts 1 to 6, in part order.</summary>
@@ -74,26 +74,16 @@ public sealed class MainEquipTop : UiComponent
     public void Listen(EventComponent events)
     {
         _events = events;
-        events.Subscribe(RedDotChangedEventArgs.EventId, _onRedDot);
-        events.Subscribe(EquipmentSlotChangedEventArgs.EventId, _onWear);
-        events.Subscribe(EquipmentLevelChangedEventArgs.EventId, _onLevel);
-        events.Subscribe(EquipmentOneKeyMergedEventArgs.EventId, _onMerged);
-        events.Subscribe(EquipmentListChangedEventArgs.EventId, _onMerged);
-        events.Subscribe(PlayerPowerChangedEventArgs.EventId, _onPower);
-        events.Subscribe(HeroSelectedEventArgs.EventId, _onHero);
+        foreach (var (id, handler) in _subscriptions)
+            events.Subscribe(id, handler);
     }
 
     protected override void OnDetached()
     {
         if (_events is not { } events)
             return;
-        events.Unsubscribe(RedDotChangedEventArgs.EventId, _onRedDot);
-        events.Unsubscribe(EquipmentSlotChangedEventArgs.EventId, _onWear);
-        events.Unsubscribe(EquipmentLevelChangedEventArgs.EventId, _onLevel);
-        events.Unsubscribe(EquipmentOneKeyMergedEventArgs.EventId, _onMerged);
-        events.Unsubscribe(EquipmentListChangedEventArgs.EventId, _onMerged);
-        events.Unsubscribe(PlayerPowerChangedEventArgs.EventId, _onPower);
-        events.Unsubscribe(HeroSelectedEventArgs.EventId, _onHero);
+        foreach (var (id, handler) in _subscriptions)
+            events.Unsubscribe(id, handler);
         _events = null;
     }
 
