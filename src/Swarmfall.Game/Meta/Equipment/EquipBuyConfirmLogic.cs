@@ -96,10 +96,7 @@ public sealed class EquipBuyConfirmLogic : UGuiForm
 
     private void Layout(UiElement root)
     {
-        var ui = new UiBuilder(root)
-            .Button(UiTextIds.CommonClose, () => Close(), width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
-            .Panel("frame", 900, 1150)
-            .Column(spacing: 24, padding: 48)
+        var ui = EquipmentFormLayout.Dialog(root, () => Close(), 1150)
                 .Text(UiTextIds.EquipDetailTitle, out var title, size: 56);
         _title = title;
         DetailItem = EquipDetailItemLogic.Build(ui);

@@ -88,8 +88,8 @@ public sealed class EquipDetailLogic : UGuiForm
         if (manager.GetLevelRow(piece.Level) is { } row)
         {
             int coins = manager.Currency?.GetGold() ?? 0;
-            SetText(_coins, $"{StringFormatExt.Abbreviate(coins.ToString(CultureInfo.InvariantCulture), 1)}/{row.CoinCost}");
-            SetText(_scrolls, $"{manager.GetScrollCount(piece.ScrollId)}/{row.ScrollCost}");
+            SetText(_coins, CostLine(UiTextIds.EquipDetailCoins, $"{StringFormatExt.Abbreviate(coins.ToString(CultureInfo.InvariantCulture), 1)}/{row.CoinCost}"));
+            SetText(_scrolls, CostLine(UiTextIds.EquipDetailScrolls, $"{manager.GetScrollCount(piece.ScrollId)}/{row.ScrollCost}"));
         }
         _downgradePanel?.SetActive(piece.Level > 1);
     }
@@ -258,6 +258,10 @@ public sealed class EquipDetailLogic : UGuiForm
         ]);
     }
 
+    // What is paid, then held against the cost.
+    private static string CostLine(int labelId, string amounts) =>
+        EquipmentText.Get(labelId) is { Length: > 0 } label ? label + " " + amounts : amounts;
+
     private static void SetText(Text? text, string value)
     {
         if (text is not null)
@@ -268,10 +272,7 @@ public sealed class EquipDetailLogic : UGuiForm
 
     private void Layout(UiElement root)
     {
-        var ui = new UiBuilder(root)
-            .Button(UiTextIds.CommonClose, Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
-            .Panel("frame", 900, 1300)
-            .Column(spacing: 24, padding: 48)
+        var ui = EquipmentFormLayout.Dialog(root, Close, 1300)
                 .Text(UiTextIds.EquipDetailTitle, out var title, size: 56);
         _title = title;
         DetailItem = EquipDetailItemLogic.Build(ui);

@@ -101,10 +101,7 @@ public sealed class EquipPreviewLogic : UGuiForm
 
     private void Layout(UiElement root)
     {
-        var ui = new UiBuilder(root)
-            .Button(UiTextIds.CommonClose, () => Close(), width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
-            .Panel("frame", 900, 1200)
-            .Column(spacing: 24, padding: 48)
+        var ui = EquipmentFormLayout.Dialog(root, () => Close(), 1200)
                 .Text(UiTextIds.EquipDetailTitle, out var title, size: 56)
                 .Row(spacing: 12, name: "tabPanel").Out(out var tabs)
                 .End();

@@ -51,19 +51,20 @@ public sealed partial class MainFormLogic
         EquipTop.TextAP = Total(top, "TextAP", -150f, EquipDetailItemLogic.AttackIcon, StartupLayout.Ember);
         EquipTop.TextHP = Total(top, "TextHP", 150f, EquipDetailItemLogic.HealthIcon, StartupLayout.Green);
 
-        var merge = FormParts.Localized(StartupLayout.Button(top, "BtnMerge", string.Empty, -300f, -320f, 330f, 120f, StartupLayout.Ember, EquipTop.OnOpenMergeClicked),
+        var merge = FormParts.Localized(StartupLayout.Button(top, "BtnMerge", string.Empty, -330f, -320f, 300f, 120f, StartupLayout.Ember, EquipTop.OnOpenMergeClicked),
             UiTextIds.MergeMerge);
         UIButtonSound.AddTo(merge);
         EquipTop.ImgMergeAlert = MainEquipPanel.RedDot(merge.Element, 120f);
-        var hero = FormParts.Localized(StartupLayout.Button(top, "BtnChangeHero", string.Empty, 300f, -320f, 330f, 120f, StartupLayout.Blue, EquipTop.OnChangeHeroClicked),
+        var hero = FormParts.Localized(StartupLayout.Button(top, "BtnChangeHero", string.Empty, 330f, -320f, 300f, 120f, StartupLayout.Blue, EquipTop.OnChangeHeroClicked),
             ChangeHeroTextId);
         UIButtonSound.AddTo(hero);
         EquipTop.ChangeHeroBg = hero.Element.GetComponent<Image>();
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 180f, 120f, StartupLayout.Night, SEquipPreviewCtrl.OnPreviewClick),
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 300f, 120f, StartupLayout.Night, SEquipPreviewCtrl.OnPreviewClick),
             SGradePreviewTextId));
         EquipTop.Listen(events);
 
-        var ui = new UiBuilder(StartupLayout.Box(page, "MainEquipPanel", 0f, -405f, 1060f, 770f));
+        // Opaque: the fight page's scene must not show through the bag.
+        var ui = new UiBuilder(StartupLayout.Box(page, "MainEquipPanel", 0f, -405f, 1080f, 790f, StartupLayout.Panel));
         ui.List("ScrollRect", out var list, 1060f, 770f);
         list.Element.Rect.Stretch();
         var bag = list.Element.AddComponent(new MainEquipPanel { ListView = list });
