@@ -48,7 +48,8 @@ public sealed class EquipDownGradeLogic : UGuiForm
             if (count <= 0)
                 continue;
             ui.Image(null, 170, 170, color: new Engine.Rendering.Color(0f, 0f, 0f, 0f), name: "refund" + itemId).Out(out var cell);
-            var box = UI.Widgets.ItemBox.Create(cell);
+            // The row stretches its children; the box inside keeps square.
+            var box = UI.Widgets.ItemBox.Create(Core.Loading.StartupLayout.Box(cell, "box", 0f, 0f, 170f, 170f));
             box.SetItemData(itemId, count);
             box.EquipItemLogic.IsClickListening = false;
         }
