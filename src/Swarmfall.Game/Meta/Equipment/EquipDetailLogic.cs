@@ -22,10 +22,12 @@ public sealed class EquipDetailLogic : UGuiForm
     public const int WearTextId = 3300128;
     public const int TakeOffTextId = 3300129;
     public const float ToastSeconds = 2f;
+    public const string CoinIcon = "Item/gold";
 
     private Text? _title;
     private Text? _coins;
     private Text? _scrolls;
+    private Image? _scrollIcon;
     private Text? _wearState;
     private UiElement? _downgradePanel;
 
@@ -83,13 +85,15 @@ public sealed class EquipDetailLogic : UGuiForm
         if (EquipItem is not { } piece || ResolveManager() is not { } manager)
             return;
         DetailItem?.SetData(piece, manager);
+        if (_scrollIcon is not null)
+            _scrollIcon.Sprite = UiBuilder.Sprites?.Invoke(EquipmentRowHelpers.GetScrollIconPath(piece.PartType));
         SetText(_wearState, EquipmentText.Get(piece.IsWorn ? TakeOffTextId : WearTextId));
         SetText(_title, EquipmentText.Get(piece.HasRow ? piece.Row.NameId : piece.NameId));
         if (manager.GetLevelRow(piece.Level) is { } row)
         {
             int coins = manager.Currency?.GetGold() ?? 0;
-            SetText(_coins, CostLine(UiTextIds.EquipDetailCoins, $"{StringFormatExt.Abbreviate(coins.ToString(CultureInfo.InvariantCulture), 1)}/{row.CoinCost}"));
-            SetText(_scrolls, CostLine(UiTextIds.EquipDetailScrolls, $"{manager.GetScrollCount(piece.ScrollId)}/{row.ScrollCost}"));
+            SetText(_coins, $"{StringFormatExt.Abbreviate(coins.ToString(CultureInfo.InvariantCulture), 1)}/{row.CoinCost}");
+            SetText(_scrolls, $"{manager.GetScrollCount(piece.ScrollId)}/{row.ScrollCost}");
         }
         _downgradePanel?.SetActive(piece.Level > 1);
     }
@@ -258,10 +262,6 @@ public sealed class EquipDetailLogic : UGuiForm
         ]);
     }
 
-    // What is paid, then held against the cost.
-    private static string CostLine(int labelId, string amounts) =>
-        EquipmentText.Get(labelId) is { Length: > 0 } label ? label + " " + amounts : amounts;
-
     private static void SetText(Text? text, string value)
     {
         if (text is not null)
@@ -276,8 +276,11 @@ public sealed class EquipDetailLogic : UGuiForm
                 .Text(UiTextIds.EquipDetailTitle, out var title, size: 56);
         _title = title;
         DetailItem = EquipDetailItemLogic.Build(ui);
-        ui.Row(spacing: 24)
+        ui.Row(spacing: 12, name: "costs")
+                .Image(CoinIcon, 56, 56, name: "ImageGold")
                 .Text(UiTextIds.EquipDetailCoins, out var coins, size: 36)
+                .Space(24)
+                .Image(null, 56, 56, name: "ImageScroll").Out(out var scrollIcon)
                 .Text(UiTextIds.EquipDetailScrolls, out var scrolls, size: 36)
             .End()
             .Row(spacing: 24)
@@ -292,6 +295,7 @@ public sealed class EquipDetailLogic : UGuiForm
             .End();
         _coins = coins;
         _scrolls = scrolls;
+        _scrollIcon = scrollIcon.GetComponent<Image>();
         _downgradePanel = downgrade;
         _wearState = equip.Find("label")?.GetComponent<Text>();
     }
