@@ -5,6 +5,9 @@ using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -40,10 +43,21 @@ public sealed class GearTabScenarioTests : IDisposable
             users.AddItemById(WeaponScrolls, 20, "test", holdForFly: false);
             users.AddItemById(ItemIds.Gold, 100_000, "test", holdForFly: false);
             first.Frames(5);
+            // Pieces that beat the empty slots light the gear tab's dot.
+            Assert.NotNull(GameDriver.Find("RedDot", first.Find("Gear")!));
 
             first.Tap("Gear");
             var top = OnScreen<MainEquipTop>(first, "MainEquipTop");
             first.Frames(80);
+
+            // One hero and no stars yet: the hero button says what opens it and opens nothing.
+            int toasts = Toast.Instance.Count;
+            first.Tap("BtnChangeHero");
+            first.Frames(10);
+            Assert.DoesNotContain(nameof(SelectHeroLogic), first.OpenedForms);
+            Assert.True(Toast.Instance.Count > toasts, "the locked hero button showed no toast");
+            Assert.Equal(FeatureUnlockRules.GetLockText(HeroStore.HeroFeature), string.Join(" ", GameDriver.Labels(Toast.Instance.Elements.Last())));
+
             int attackBefore = top.ShownAttack;
             Assert.Null(top.Slots[0]!.Piece);
             Assert.Equal(attackBefore.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(first, "TextAP"));
