@@ -124,8 +124,14 @@ public sealed class GearTabScenarioTests : IDisposable
         game.Frames(30);
         game.Tap(game.Buttons("GameEndLogic")[^1].Element);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
-        // Level rewards and other start-up popups close first.
-        game.Frames(120);
+        // A level reached in the run shows its rewards first; the player taps them away.
+        game.Frames(60);
+        for (int i = 0; i < 5 && game.Find(RewardPanelLogic.AssetName) is { } panel; i++)
+        {
+            game.Tap(panel);
+            game.Frames(60);
+        }
+        Assert.Null(game.Find(RewardPanelLogic.AssetName));
         return (attack, health);
     }
 
