@@ -54,10 +54,12 @@ public sealed partial class MainFormLogic
         var merge = FormParts.Localized(StartupLayout.Button(top, "BtnMerge", string.Empty, -330f, -320f, 300f, 120f, StartupLayout.Ember, EquipTop.OnOpenMergeClicked),
             UiTextIds.MergeMerge);
         UIButtonSound.AddTo(merge);
+        ButtonIcon(merge, "UI/merge");
         EquipTop.ImgMergeAlert = MainEquipPanel.RedDot(merge.Element, 120f);
         var hero = FormParts.Localized(StartupLayout.Button(top, "BtnChangeHero", string.Empty, 330f, -320f, 300f, 120f, StartupLayout.Blue, EquipTop.OnChangeHeroClicked),
             ChangeHeroTextId);
         UIButtonSound.AddTo(hero);
+        ButtonIcon(hero, "UI/hero_swap");
         EquipTop.ChangeHeroBg = hero.Element.GetComponent<Image>();
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 300f, 120f, StartupLayout.Night, SEquipPreviewCtrl.OnPreviewClick),
             SGradePreviewTextId));
@@ -108,6 +110,19 @@ public sealed partial class MainFormLogic
         });
         logic.UpdateData(null, part);
         return logic;
+    }
+
+    // An icon at the button's left; the label keeps the rest.
+    private static void ButtonIcon(Button button, string sprite)
+    {
+        if (Data.Assets.GameSprites.Ui(sprite) is not { } picture)
+            return;
+        float width = button.Element.Rect.SizeDelta.X;
+        var icon = StartupLayout.Box(button.Element, "icon", (-width / 2f) + 50f, 0f, 72f, 72f);
+        icon.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false });
+        var label = button.Element.Find("label")!;
+        label.Rect.SizeDelta = new Vector2(width - 120f, label.Rect.SizeDelta.Y);
+        label.Rect.AnchoredPosition = new Vector2(45f, 0f);
     }
 
     private static Text Total(UiElement top, string name, float x, string icon, Color color)
