@@ -33,6 +33,7 @@ public sealed partial class MainFormLogic : UGuiForm
     private readonly List<Image> _tabImages = [];
     private readonly List<Image> _tabIcons = [];
     private readonly List<Text> _tabLabels = [];
+    private readonly List<UiElement> _tabDots = [];
     private readonly List<UiElement> _pages = [];
 
     /// <summary>The top resource bar; none headless.</summary>
@@ -148,6 +149,16 @@ public sealed partial class MainFormLogic : UGuiForm
             if (FeatureUnlockRules.IsOpen(_unlockFeatures[i]))
                 Tabs.OnUnlock(_unlockTabs[i]);
         }
+        RefreshTalentAlert();
+    }
+
+    /// <summary>Shows or hides a tab's red dot; a locked tab keeps none.</summary>
+    public void ShowTabAlert(int index, bool show)
+    {
+        if (Tabs is null || index < 0 || index >= _tabDots.Count)
+            return;
+        Tabs.ChangeAlertState(index, show);
+        _tabDots[index].SetActive(Tabs.StateOf(index) != TabButtonState.Lock && Tabs.AlertOf(index));
     }
 
     private void OnTabClicked(int index)
@@ -182,6 +193,7 @@ public sealed partial class MainFormLogic : UGuiForm
         icon.Material = state == TabButtonState.Lock ? UiMaterial.Grey : UiMaterial.Default;
         icon.Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
         _tabLabels[index].Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
+        _tabDots[index].SetActive(state != TabButtonState.Lock && Tabs is not null && Tabs.AlertOf(index));
         _pages[index].SetActive(selected);
     }
 
@@ -195,6 +207,10 @@ public sealed partial class MainFormLogic : UGuiForm
         var picture = UiSkin.Find("UI/tab_" + name.ToLowerInvariant());
         _tabIcons.Add(icon.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false }));
         icon.SetActive(picture is not null);
+        var dot = StartupLayout.Box(e, "alert", 78f, 50f, 36f, 36f);
+        UiSkin.Apply(dot.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
+        dot.SetActive(false);
+        _tabDots.Add(dot);
         var label = e.Find("label")!;
         label.Rect.SizeDelta = new Vector2(196f, 48f);
         label.Rect.AnchoredPosition = new Vector2(0f, -38f);

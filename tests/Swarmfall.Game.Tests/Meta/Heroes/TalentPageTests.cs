@@ -77,21 +77,19 @@ public sealed class TalentPageTests : IDisposable
     {
         using var f = new HeroFixture();
         f.Setup.Talents.PlayerLevel = static () => 3;
-        f.Player.Currency.AddGold(2100, "test");
+        f.Player.Currency.AddGold(1125, "test");
         f.Player.Bag.AddDna(5, "test");
         var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
-        var (first, second, last) = (page.Rows[0], page.Rows[1], page.Rows[^1]);
+        var (first, second, last) = (page.Rows[0], page.Rows[2], page.Rows[^1]);
 
         Assert.Equal([false, true, true], first.LeftLines.Select(l => l.ActiveSelf));
         Assert.Equal([true, true, false], last.LeftLines.Select(l => l.ActiveSelf));
         Assert.Equal([false, false], first.RightLines.Select(l => l.ActiveSelf)); // the first special is further down
         Assert.Equal([false, true], second.RightLines.Select(l => l.ActiveSelf));
 
-        for (int id = 1; id <= 4; id++)
+        for (int id = 1; id <= 6; id++)
             page.OnUnlockTalent(f.Setup.Talents.GetTalent(id)!);
-        page.OnUnlockTalent(f.Setup.Talents.GetTalent(5)!);
-        page.OnUnlockTalent(f.Setup.Talents.GetTalent(6)!);
-        page.OnUnlockTalent(f.Setup.Talents.GetTalent(101)!);
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(1001)!);
 
         Assert.Equal(1f, first.Fill);
         Assert.All(first.LeftLines, l => Assert.True(l.GetChild(0).ActiveSelf));
