@@ -166,7 +166,8 @@ public sealed class TalentDetail
     /// </summary>
     public void SetPanelPos(float x, float y)
     {
-        var page = _root.Rect;
+        // The page's own rectangle: this popup is new and has not been laid out yet.
+        var page = (_root.Parent ?? _root).Rect;
         if (!page.ScreenToLocal(new Vector2(x, y), out var local))
             return;
         var bounds = page.Rect;
