@@ -156,7 +156,7 @@ public sealed class TalentDetail
         var currency = ItemBag.ItemRowOf(talent.Row.CostType);
         if (Config.ConfigQuery.IsEmptyRow(currency))
             return;
-        _costIcon.Sprite = UiBuilder.Sprites?.Invoke($"{currency.IconAtlas}/{currency.Icon}");
+        _costIcon.Sprite = Data.Assets.GameSprites.Packed($"{currency.IconAtlas}/{currency.Icon}");
         _costText.Value = "x" + StringFormatExt.Abbreviate(talent.Cost.ToString(CultureInfo.InvariantCulture), 1);
     }
 

@@ -16,6 +16,7 @@ public sealed class TalentGroupPlaceHolder
     public const float PlaceHolderHeight = 320f;
     public const int TitleTextId = 3400051;
     public const int HintTextId = 5200001;
+    public const string MedalIcon = "Item/medal";
 
     private readonly Image _activeImg;
     private readonly Text _medals;
@@ -32,7 +33,12 @@ public sealed class TalentGroupPlaceHolder
         hint.BestFit = true;
         LocalizedTextBinding.Bind(hint, static _ => HeroScreenServices.Text(HintTextId));
         var chip = StartupLayout.Box(root, "medals", 390f, 95f, 220f, 84f, Color.FromHex("#1B2438"));
-        StartupLayout.Picture(chip, "icon", "Item/medal", -62f, 0f, 64f, 64f, StartupLayout.Ember);
+        // Packed, not through the skin: a lost item page is logged once as a page, not again here.
+        var icon = StartupLayout.Box(chip, "icon", -62f, 0f, 64f, 64f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        if (Data.Assets.GameSprites.Packed(MedalIcon) is { } medal)
+            icon.Sprite = medal;
+        else
+            UiSkin.Apply(icon, UiSkin.Box).Color = StartupLayout.Ember;
         _medals = StartupLayout.Label(chip, "count", "0", 34f, 0f, 130f, 70f, 42f, Color.White, UiAlignment.MiddleLeft);
         _medals.BestFit = true;
 
