@@ -43,6 +43,12 @@ public sealed class TalentScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
+            ReachMain(game);
+            // The talents are new: their guide points at the tab; this player skips it and finds the way alone.
+            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 120), "the new talents offered no guide");
+            game.Frames(10);
+            game.Tap("BtnClose");
+            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping the guide left it open");
             OpenTheTalentsTab(game);
             var page = TalentPage(game);
             var node = page.Rows[0].Item(0);
@@ -70,7 +76,9 @@ public sealed class TalentScenarioTests : IDisposable
         }
 
         using var again = new GameDriver(_dataPath);
+        ReachMain(again);
         OpenTheTalentsTab(again);
+        Assert.Null(again.Find("FunctionGuideLogic")); // a skipped guide does not come back
         var after = TalentPage(again);
         Assert.False(after.Rows[0].Item(0).IsGrey, "after a restart the learned talent shows as not learned");
         Assert.True(after.PlaceHolder.IsLit);
@@ -87,7 +95,37 @@ public sealed class TalentScenarioTests : IDisposable
         users.Mission.SetCurrentMission(2);
     }
 
-    private static void OpenTheTalentsTab(GameDriver game)
+    [Fact]
+    public void TheTalentGuide_WalksANewPlayerFromTheTabToALearnedTalent()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            ReachTheSecondMission(StartingGold);
+            first.Frames(30);
+        }
+
+        using var game = new GameDriver(_dataPath);
+        ReachMain(game);
+        var steps = new List<string>();
+        for (int step = 0; step < 3; step++)
+        {
+            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 240), $"guide step {step} never showed; steps so far: {string.Join(", ", steps)}");
+            game.Frames(20);
+            var hole = game.Find("BtnArea")!;
+            steps.Add(hole.Rect.ScreenCenter.ToString());
+            game.Tap(hole);
+            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), $"guide step {step} stayed open after its tap");
+        }
+
+        Assert.True(game.RunUntil(() => UserManager.Instance!.Data.Talents.Progress.HighestNormal == 1, frameLimit: 120), "the guided unlock learned nothing");
+        Assert.Equal(StartingGold - FirstTalentPrice, UserManager.Instance!.Data.Currency.GetGold());
+        var page = TalentPage(game);
+        Assert.True(game.Find("MainTalentPanel") is not null, "the guide did not lead to the Talents tab");
+        Assert.False(page.Rows[0].Item(0).IsGrey);
+    }
+
+    private static void ReachMain(GameDriver game)
     {
         game.ReachMainAsReturningPlayer();
         // The visit before left a run cut off; the player gives it up.
@@ -97,6 +135,10 @@ public sealed class TalentScenarioTests : IDisposable
             game.Tap("btnCancel");
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
         }
+    }
+
+    private static void OpenTheTalentsTab(GameDriver game)
+    {
         game.Tap("Talents");
         Assert.True(game.RunUntil(() => game.Find("MainTalentPanel") is not null, frameLimit: 60), "tapping the Talents tab showed no talent tree");
         game.Frames(10);

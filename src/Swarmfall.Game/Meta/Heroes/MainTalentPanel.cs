@@ -4,10 +4,12 @@ using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Talents;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -36,6 +38,8 @@ public sealed class MainTalentPanel
     private readonly List<TalentGroup> _rows = [];
     private readonly EventComponent? _events;
     private readonly EventHandler<GameEventArgs> _onRedDot;
+    private GuideTarget? _guideNext;
+    private float _guideWait;
 
     /// <param name="events">Where the talent red dot is announced; the page passes it on through <see cref="AlertChanged"/>.</param>
     public MainTalentPanel(UiElement parent, TalentStore store, UIComponent? ui = null, EventComponent? events = null)
@@ -193,6 +197,46 @@ public sealed class MainTalentPanel
     private bool IsFirstTalentUnlocked() =>
         _store.Groups.Count > 0 && _store.Groups[0].Slots[0] is { } first && _store.GetNextNormalId() - 1 >= first.Id;
 
+    /// <summary>The talent guide's steps on this page: the next talent's node, then its popup's unlock button.</summary>
+    public void GuideStep(float elapsedSeconds)
+    {
+        if (GuideTarget.Take(FeatureIds.Talent, 1) is { } node && CurrentNode() is var (row, slot))
+        {
+            if (node.Done)
+            {
+                row.OnListenItemClicked(slot);
+                _guideNext = node;
+                _guideWait = Main.MainFormLogic.GuideHandOnSeconds;
+            }
+            else
+            {
+                Ui.OpenUIForm(FunctionGuideLogic.FormId, node with { Position = row.GetItemPosition(slot) });
+            }
+        }
+        if (_guideNext is not null && (_guideWait -= elapsedSeconds) <= 0f)
+        {
+            _guideNext.HandOn();
+            _guideNext = null;
+        }
+        if (Detail is not { Show: true, IsDestroyed: false, IsAnimating: false } detail || GuideTarget.Take(FeatureIds.Talent, 2) is not { } unlock)
+            return;
+        // A talent the player cannot learn now ends the walk-through here.
+        if (!detail.IsUnlockShown)
+            return;
+        if (unlock.Done)
+            detail.OnUnlockClick();
+        else
+            Ui.OpenUIForm(FunctionGuideLogic.FormId, unlock with { Position = detail.UnlockButton.Element.Rect.ScreenCenter });
+    }
+
+    // The row of the tier the next normal talent is in, and that talent's slot.
+    private (TalentGroup Row, int Slot)? CurrentNode()
+    {
+        var next = _store.GetTalent(_store.GetNextNormalId());
+        int index = next is null ? -1 : _rows.FindIndex(r => r.Data?.Level == next.GroupLevel);
+        return index < 0 ? null : (_rows[index], next!.Slot);
+    }
+
     private bool IsUnderDetail(UiElement? hit)
     {
         for (var e = hit; e is not null; e = e.Parent)
@@ -223,6 +267,14 @@ public sealed class MainTalentPanel
             {
                 page.HideDetail();
             }
+        }
+
+        public override bool WantsUpdate => true;
+
+        public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
+        {
+            if (IsActiveAndEnabled)
+                page.GuideStep(deltaTime);
         }
 
         protected override void OnDetached() => page._events?.Unsubscribe(RedDotChangedEventArgs.EventId, page._onRedDot);

@@ -87,6 +87,9 @@ public sealed class TalentDetail
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Opening or closing.</summary>
+    public bool IsAnimating => _animating;
+
     public bool IsUnlockShown => _unlockBlock.ActiveSelf;
 
     public string CostText => _costText.Value;
