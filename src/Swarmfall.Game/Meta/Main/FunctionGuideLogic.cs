@@ -77,10 +77,7 @@ public sealed class FunctionGuideLogic : UGuiForm
         _time = 0f;
         // Shown once: skipped or not, this feature's guide does not start again.
         FeatureUnlockRules.SetGuideShown(target.FeatureId);
-        _hole = _root.Rect.ScreenToLocal(target.Position, out var local) ? local - _root.Rect.Rect.Center : Vector2.Zero;
-        PlaceMask();
-        _area.Rect.AnchoredPosition = _hole;
-        _ring.Rect.AnchoredPosition = _hole;
+        PlaceHole();
         Animate();
     }
 
@@ -88,6 +85,8 @@ public sealed class FunctionGuideLogic : UGuiForm
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
         _time += realElapsedSeconds;
+        // Placed every frame: a new form is laid out only after it opens, and the window may be resized.
+        PlaceHole();
         Animate();
     }
 
@@ -109,6 +108,16 @@ public sealed class FunctionGuideLogic : UGuiForm
             new("result", done ? "next" : "close"),
         ]);
         Close();
+    }
+
+    private void PlaceHole()
+    {
+        if (Target is not { } target)
+            return;
+        _hole = _root.Rect.ScreenToLocal(target.Position, out var local) ? local - _root.Rect.Rect.Center : Vector2.Zero;
+        PlaceMask();
+        _area.Rect.AnchoredPosition = _hole;
+        _ring.Rect.AnchoredPosition = _hole;
     }
 
     // The hand bobs from the first frame, once a second; the ring starts to pulse a little later.
