@@ -144,7 +144,7 @@ public sealed class MainTalentPanel
     private void OnTalentClicked(TalentGroup row, TalentData talent, Vector2 position, int slot)
     {
         // A node high on the page first moves the list down, so its popup has room above it.
-        if (_listView.Content is { } content && _root.Rect.ScreenToLocal(position, out var local)
+        if (_listView.Content is { } content && _root.Rect.Rect.Height > 0f && _root.Rect.ScreenToLocal(position, out var local)
             && local.Y - _root.Rect.Rect.Center.Y > (ViewHeight / 2f) - PopupScrollStep && content.Rect.AnchoredPosition.Y > 0f)
         {
             _listView.StopMovement();

@@ -19,6 +19,7 @@ public sealed class TalentGroup
 {
     public const float BarSeconds = 0.35f;
     public const float RowHeight = 360f;
+    public const int LevelTextId = 5200006;
 
     // The bar runs from BarLeft over BarWidth; the normal nodes sit at its slot fills.
     private const float BarLeft = -360f;
@@ -60,7 +61,9 @@ public sealed class TalentGroup
         _maxIndicator = UiSkin.Apply(marker.AddComponent(new Image { Color = StartupLayout.Ember, RaycastTarget = false }), UiSkin.Box);
         var level = StartupLayout.Box(row, "Level", LeftSpineX, 45f, 116f, 116f);
         _levelImage = UiSkin.Apply(level.AddComponent(new Image { Color = Color.FromHex("#3A4A70"), RaycastTarget = false }), UiSkin.Box);
-        StartupLayout.Label(level, "caption", "Lv", 0f, 34f, 100f, 32f, 26f, StartupLayout.Pale);
+        var caption = StartupLayout.Label(level, "caption", string.Empty, 0f, 34f, 100f, 32f, 26f, StartupLayout.Pale);
+        caption.BestFit = true;
+        LocalizedTextBinding.Bind(caption, static _ => HeroScreenServices.Text(LevelTextId));
         _levelText = StartupLayout.Label(level, "Text", string.Empty, 0f, -10f, 110f, 70f, 52f, Color.White);
 
         var bar = StartupLayout.Box(row, "activeBg", BarLeft + (BarWidth / 2f), NodeY, BarWidth, 26f);

@@ -2,6 +2,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
@@ -96,5 +97,36 @@ public sealed class TalentPageTests : IDisposable
         Assert.True(second.RightLines[0].GetChild(0).ActiveSelf);
         Assert.False(second.RightLines[1].GetChild(0).ActiveSelf);
         Assert.False(second.Item(3).IsGrey);
+    }
+
+    [Theory]
+    [InlineData(1, 1, "5200004")] // learned
+    [InlineData(3, 1, "5200003")] // waits for the talent before it
+    [InlineData(1001, 1, "5200002")] // its tier is above the player's level
+    public void APopupThatCannotUnlock_SaysWhy_AndHasNoButton(int talentId, int learned, string reason)
+    {
+        using var f = new HeroFixture();
+        Assert.True(f.Setup.TalentProgress.TryRaiseNormal(learned));
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var talent = f.Setup.Talents.GetTalent(talentId)!;
+
+        var row = page.Rows.First(r => r.Data!.Level == talent.GroupLevel);
+        row.OnListenItemClicked(talent.Slot);
+
+        Assert.False(page.Detail!.IsUnlockShown);
+        Assert.Equal(reason, page.Detail.StateText);
+    }
+
+    [Fact]
+    public void AShortfall_WithoutAPurchaseForm_IsToldInAToast()
+    {
+        using var f = new HeroFixture();
+        var bare = new FormHarness(); // no purchase forms registered
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, bare.Ui);
+
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(1)!);
+
+        Assert.Equal([MainTalentPanel.NotEnoughGoldTextId.ToString(System.Globalization.CultureInfo.InvariantCulture)], f.Toasts);
+        Assert.Equal(TalentState.CanUnlock, f.Setup.Talents.GetTalent(1)!.State);
     }
 }
