@@ -70,6 +70,8 @@ public sealed class IconArtTests
             SkillLearnItemLogic.NewSprite,
             GamePlayLogic.CoinIcon,
             GamePlayLogic.KillIcon,
+            TalentDetail.ArrowSprite,
+            TalentGroupPlaceHolder.MedalIcon,
         };
         foreach (int part in Rows("EquipmentTable.json").Select(r => r.GetProperty("PartType").GetInt32()).Append(0))
         {

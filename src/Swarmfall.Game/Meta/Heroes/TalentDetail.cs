@@ -25,6 +25,7 @@ public sealed class TalentDetail
     public const int NeedsLevelTextId = 5200002;
     public const int NeedsPreviousTextId = 5200003;
     public const int LearnedTextId = 5200004;
+    public const string ArrowSprite = "UI/popup_arrow";
 
     public static readonly Color ShortColor = Color.FromRgba32(213, 51, 56);
 
@@ -56,9 +57,8 @@ public sealed class TalentDetail
         _panel = StartupLayout.Box(_root, "Panel", 0f, 0f, Width, OpenHeight);
         _panel.Rect.Pivot = new Vector2(0.5f, 0f);
         UiSkin.Apply(_panel.AddComponent(new Image { Color = Color.FromHex("#1B2438") }), UiSkin.Panel);
-        var arrow = StartupLayout.Box(_panel, "arrow", 0f, -OpenHeight / 2f, 44f, 44f);
-        arrow.Rect.Rotation = 45f;
-        UiSkin.Apply(arrow.AddComponent(new Image { Color = Color.FromHex("#1B2438"), RaycastTarget = false }), UiSkin.Box);
+        var arrow = StartupLayout.Box(_panel, "arrow", 0f, -OpenHeight / 2f, 64f, 40f);
+        arrow.AddComponent(new Image { Sprite = UiSkin.Find(ArrowSprite), Color = Color.FromHex("#1B2438"), RaycastTarget = false });
         var content = StartupLayout.Box(_panel, "Content", 0f, 0f, Width, OpenHeight);
         var name = StartupLayout.Box(content, "Name", 0f, 0f, Width - 60f, 70f);
         _nameText = StartupLayout.Label(name, "Text", string.Empty, 0f, 0f, Width - 60f, 70f, 52f, StartupLayout.Pale);
@@ -183,7 +183,8 @@ public sealed class TalentDetail
         var anchor = bounds.Center;
         _panel.Rect.AnchoredPosition = new Vector2(px, py) - new Vector2(anchor.X, anchor.Y);
         var arrow = _panel.Find("arrow")!;
-        arrow.Rect.AnchoredPosition = new Vector2(Math.Clamp(local.X - px, -half + 40f, half - 40f), below ? height / 2f : -height / 2f);
+        arrow.Rect.AnchoredPosition = new Vector2(Math.Clamp(local.X - px, -half + 40f, half - 40f), below ? (height / 2f) + 16f : (-height / 2f) - 16f);
+        arrow.Rect.Rotation = below ? 180f : 0f;
     }
 
     public void OnListenerUnlock(Action<TalentData> callback) => _unlockCallback = callback;
@@ -211,7 +212,7 @@ public sealed class TalentDetail
         _descText.Element.Rect.AnchoredPosition = new Vector2(0f, top - 235f);
         _stateText.Element.Rect.AnchoredPosition = new Vector2(0f, -top + 60f);
         _unlockBlock.Rect.AnchoredPosition = new Vector2(0f, -top + 95f);
-        _panel.Find("arrow")!.Rect.AnchoredPosition = new Vector2(0f, -top);
+        _panel.Find("arrow")!.Rect.AnchoredPosition = new Vector2(0f, -top - 16f);
     }
 
     private void Destroy()
