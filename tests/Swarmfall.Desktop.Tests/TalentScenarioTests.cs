@@ -50,6 +50,8 @@ public sealed class TalentScenarioTests : IDisposable
             game.Tap("BtnClose");
             Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping the guide left it open");
             OpenTheTalentsTab(game);
+            // On the Talents tab the top bar counts the talent material in place of power.
+            Assert.True(game.Find("dnaPanel") is not null && game.Find("powerPanel") is null, "the top bar kept power on the Talents tab");
             var page = TalentPage(game);
             var node = page.Rows[0].Item(0);
             Assert.True(node.IsGrey && node.IsReminderShown, "the first talent should be grey with a red dot for a player who can pay for it");

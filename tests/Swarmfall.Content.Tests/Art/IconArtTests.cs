@@ -71,7 +71,6 @@ public sealed class IconArtTests
             GamePlayLogic.CoinIcon,
             GamePlayLogic.KillIcon,
             TalentDetail.ArrowSprite,
-            TalentGroupPlaceHolder.MedalIcon,
         };
         foreach (int part in Rows("EquipmentTable.json").Select(r => r.GetProperty("PartType").GetInt32()).Append(0))
         {

@@ -70,7 +70,6 @@ public sealed class MainTalentPanel
         // Captions and the popup's texts follow the language.
         _root.AddComponent<Localize>().AddLanguageChangeListener(_ => Refresh(), invokeNow: false);
         PlaceHolder.PerformActiveState(IsFirstTalentUnlocked());
-        PlaceHolder.ShowMedals(store.Currency.Bag.GetDna());
         ScrollToCurrentTier();
     }
 
@@ -102,13 +101,12 @@ public sealed class MainTalentPanel
         ScrollTo(TalentGroupPlaceHolder.PlaceHolderHeight + (index * TalentGroup.RowHeight) - CurrentTierOffset);
     }
 
-    /// <summary>Redraws every row, the placeholder and the medal count from the progress as it is now.</summary>
+    /// <summary>Redraws every row and the placeholder from the progress as it is now.</summary>
     public void Refresh()
     {
         foreach (var row in _rows)
             row.SetData(row.Data!);
         PlaceHolder.PerformActiveState(IsFirstTalentUnlocked());
-        PlaceHolder.ShowMedals(_store.Currency.Bag.GetDna());
     }
 
     /// <summary>Unlocks through the store; a shortfall opens the purchase form of the talent's currency.</summary>

@@ -72,16 +72,22 @@ public sealed partial class MainFormLogic : UGuiForm
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
+        // The first third shows power, or the talent material on the Talents tab.
+        var powerPanel = StartupLayout.Box(top, "powerPanel", 0f, 0f, 1080f, 160f);
+        var dnaPanel = StartupLayout.Box(top, "dnaPanel", 0f, 0f, 1080f, 160f);
         // Each counter reads icon, count, plus from the left of its third of the bar.
-        var power = StartupLayout.Label(top, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
-        var countdown = StartupLayout.Label(top, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var power = StartupLayout.Label(powerPanel, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var countdown = StartupLayout.Label(powerPanel, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var dna = StartupLayout.Label(dnaPanel, "dna", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        CurrencyIcon(dnaPanel, "dnaIcon", -360f, ItemIds.Dna, "Item/medal");
+        PlusButton(dnaPanel, "dnaPlus", -360f);
         var gems = StartupLayout.Label(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, StartupLayout.Blue, UiAlignment.MiddleLeft);
         var gold = StartupLayout.Label(top, "gold", string.Empty, 360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Ember, UiAlignment.MiddleLeft);
         countdown.Element.SetActive(false);
-        var powerIcon = CurrencyIcon(top, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
+        var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
-        PlusButton(top, "powerPlus", -360f);
+        PlusButton(powerPanel, "powerPlus", -360f);
         PlusButton(top, "gemsPlus", 0f);
         PlusButton(top, "goldPlus", 360f);
         TopBar = top.AddComponent(new MainTopBar
@@ -93,7 +99,10 @@ public sealed partial class MainFormLogic : UGuiForm
             PowerIcon = powerIcon,
             DiamondIcon = gemsIcon,
             GoldIcon = goldIcon,
+            DnaText = dna,
+            FirstPanels = [powerPanel, dnaPanel],
         });
+        dnaPanel.SetActive(false);
         for (int i = 0; i < _tabs.Length; i++)
         {
             var page = StartupLayout.Box(root, "page" + _tabs[i], 0f, 0f, 1080f, 1600f);
