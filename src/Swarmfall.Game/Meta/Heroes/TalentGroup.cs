@@ -23,7 +23,7 @@ public sealed class TalentGroup
 
     // The bar runs from BarLeft over BarWidth; the normal nodes sit at its slot fills.
     private const float BarLeft = -360f;
-    private const float BarWidth = 580f;
+    private const float BarWidth = 620f;
     private const float NodeY = -30f;
     private const float LeftSpineX = -445f;
     private const float RightSpineX = 390f;
@@ -139,7 +139,7 @@ public sealed class TalentGroup
         var icon = StartupLayout.Box(node, "Icon", 0f, 0f, size, size).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         var reminder = StartupLayout.Box(node, "Reminder", size * 0.38f, size * 0.38f, 40f, 40f);
         UiSkin.Apply(reminder.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
-        var caption = StartupLayout.Label(node, "caption", string.Empty, 0f, -(size / 2f) - 30f, 230f, 44f, 28f, Color.White);
+        var caption = StartupLayout.Label(node, "caption", string.Empty, 0f, -(size / 2f) - 30f, 196f, 44f, 28f, Color.White);
         caption.BestFit = true;
         return new TalentItem(node, background, icon, reminder, caption);
     }
