@@ -201,6 +201,8 @@ public sealed class GameComposition
         UpgradeLevelPanel.Model = () => level!;
         MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
+        setup.Talents.AlertChanged = FireTalentDot;
+        MainFormLogic.Talents = setup.Talents;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
@@ -273,13 +275,16 @@ public sealed class GameComposition
         _host.Engine.AddHook(FramePhase.Update, "Vibration", () => feedback.Update(Engine.Timing.Time.UnscaledDeltaTime));
     }
 
-    // Gold and diamonds gained or spent count toward the task and event records; the talent red dot has no view yet.
+    // Gold and diamonds gained or spent count toward the task and event records; every gold change re-announces the talent red dot.
     private static CurrencyHooks CurrencyTasks() => new()
     {
         GoldGained = TaskProgressHub.Instance.AddGetGold,
         DiamondsGained = TaskProgressHub.Instance.AddGetGem,
         DiamondsSpent = TaskProgressHub.Instance.AddConsumeGem,
+        TalentAlertChanged = FireTalentDot,
     };
+
+    private static void FireTalentDot(bool show) => GameEntry.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
 
     private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
 
