@@ -48,7 +48,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
 
     protected override void Build(UiBuilder ui)
     {
-        const float width = 900f, height = 1100f;
+        const float width = 900f, height = 1200f;
         StartupLayout.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
         var body = StartupLayout.Box(ui.Current, "body", 0f, 0f, width, height, StartupLayout.Panel);
         _txtName = StartupLayout.Label(body, "name", string.Empty, 0f, (height / 2f) - 90f, width - 80f, 100f, 64f, StartupLayout.Pale);
@@ -58,8 +58,8 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
         var price = StartupLayout.Box(body, "price", 0f, -210f, 500f, 90f);
         _iconGem = StartupLayout.Picture(price, "gem", "Item/gem", -110f, 0f, 80f, 80f, new Color(0.3f, 0.6f, 1f));
         _txtPrice = StartupLayout.Label(price, "priceText", string.Empty, 50f, 0f, 260f, 90f, 60f, Color.White, UiAlignment.MiddleLeft);
-        StartupLayout.Button(body, "purchase", HeroScreenServices.Text(PurchaseTextId), 0f, -350f, 560f, 140f, StartupLayout.Green, OnPurchaseClick);
-        StartupLayout.Button(body, "close", HeroScreenServices.Text(2), 0f, -(height / 2f) + 80f, 300f, 100f, StartupLayout.Blue, Close);
+        StartupLayout.Button(body, "purchase", HeroScreenServices.Text(PurchaseTextId), 0f, -340f, 560f, 140f, StartupLayout.Green, OnPurchaseClick);
+        StartupLayout.Button(body, "close", HeroScreenServices.Text(2), 0f, -(height / 2f) + 90f, 300f, 100f, StartupLayout.Blue, Close);
     }
 
     /// <summary>The purchase button's label.</summary>

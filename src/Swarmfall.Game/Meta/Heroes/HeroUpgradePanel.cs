@@ -71,7 +71,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
 
         var portrait = StartupLayout.Box(body, "portraitGroup", 0f, 560f, 560f, 380f, StartupLayout.Night);
         _figure = new HeroFigure(StartupLayout.Box(portrait, "figure", 0f, -20f, 560f, 380f), this, 2.8f);
-        var badge = StartupLayout.Picture(portrait, "heroIcon", UiSkin.Box, -(560f / 2f) + 70f, (380f / 2f) - 60f, 120f, 90f, StartupLayout.Ember);
+        var badge = StartupLayout.Box(portrait, "heroIcon", -(560f / 2f) + 70f, (380f / 2f) - 60f, 120f, 90f, StartupLayout.Ember);
         _txtLevelInIcon = StartupLayout.Label(badge, "txtLevelInIcon", "0", 0f, 0f, 110f, 80f, 48f, Color.White);
         var stars = StartupLayout.Box(body, "heroStarDisplay", 0f, 325f, inner, 80f);
 
