@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -18,6 +19,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
 {
     private const int FirstHero = HeroManager.DefaultHeroId;
     private const int GemHero = 6005;
+    private const int MoneyHero = 6003;
 
     private readonly TestScope _testScope = new();
 
@@ -103,6 +105,47 @@ public sealed class HeroScreensScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000),
                 "the run never began; forms: " + string.Join(", ", game.OpenedForms));
             Assert.Equal(chosenHealth, ((PlayerCombatant)BattleWorld.Player!).MaxHp.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    [Fact]
+    public void AHeroSoldForMoney_IsPaidOnTheCheckoutSheet_AndStaysOwned()
+    {
+        using (var first = new GameDriver(_dataPath))
+            first.EnterPrologue();
+
+        using (var game = AtTheMainForm())
+        {
+            var select = OpenHeroSelect(game);
+            game.Tap(GameDriver.Find("hero" + MoneyHero, select)!.Find("offsetHolder")!);
+            game.Frames(5);
+            game.Tap(GameDriver.Find("BtnUnlock", select)!);
+            var unlock = WaitForForm(game, "HeroUnlockPanelLogic");
+            Assert.StartsWith("$", ((HeroUnlockPanelLogic)FormOf(unlock)).PriceText, StringComparison.Ordinal);
+
+            // Cancelled on the sheet, nothing is bought and the form waits for another try.
+            game.Tap(GameDriver.Find("purchase", unlock)!);
+            var sheet = WaitForForm(game, "CommonTextDialogLogic");
+            game.Frames(30);
+            game.Tap(GameDriver.Find("Cancel", sheet)!);
+            game.Frames(30);
+            Assert.False(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked);
+            Assert.NotNull(game.Find("HeroUnlockPanelLogic"));
+
+            game.Tap(GameDriver.Find("purchase", unlock)!);
+            sheet = WaitForForm(game, "CommonTextDialogLogic");
+            game.Frames(30);
+            game.Tap(GameDriver.Find("Confirm", sheet)!);
+            Assert.True(game.RunUntil(() => game.Find("HeroUnlockPanelLogic") is null), "the unlock form stayed open after paying");
+            game.Frames(5);
+            Assert.True(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked, "the paid hero was not given");
+            Assert.NotNull(GameDriver.Find("BtnPlay", select));
+        }
+
+        using (var game = AtTheMainForm())
+        {
+            Assert.True(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked, "the paid hero was lost at the restart");
+            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
         }
     }
 
