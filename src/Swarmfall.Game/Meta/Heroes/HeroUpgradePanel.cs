@@ -5,6 +5,7 @@ using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Observables;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.UI;
@@ -133,6 +134,9 @@ public sealed class HeroUpgradePanel : HeroFormBase
         var upgrade = HeroUpgradeManager.Instance;
         upgrade.HeroLevel.RegisterObserver(this, OnHeroLevelChanged, skipCurrent: true);
         upgrade.HeroStar.RegisterObserver(this, OnHeroStarChanged, skipCurrent: true);
+        // Every change of the player's experience may lift the level cap the form shows.
+        if (UserManager.Instance?.Level is ObservableValue<int> account)
+            account.Observe(this, OnPlayerExpChanged, skipCurrent: true);
         TabBar.SetSelectListener(OnTabChanged);
         UpgradeButton.RegisterOnPeriodClickListener(DoUpgrade, RepeatSeconds);
         if (userData is not HeroUpgradeTransBean bean)
@@ -151,6 +155,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         var upgrade = HeroUpgradeManager.Instance;
         upgrade.HeroLevel.UnregisterObserver(OnHeroLevelChanged);
         upgrade.HeroStar.UnregisterObserver(OnHeroStarChanged);
+        (UserManager.Instance?.Level as ObservableValue<int>)?.RemoveObserver(OnPlayerExpChanged);
         if (_heroInfo is not null)
             HeroManager.Current?.Events?.Fire(this, HeroUpgradeClosedEventArgs.Create(_heroInfo));
     }
@@ -219,6 +224,8 @@ public sealed class HeroUpgradePanel : HeroFormBase
         RefreshConsume();
         RefreshHeroStats();
     }
+
+    private void OnPlayerExpChanged(int exp) => RefreshHeroStats();
 
     private void RefreshConsume()
     {

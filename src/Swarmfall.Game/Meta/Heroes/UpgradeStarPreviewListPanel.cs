@@ -30,6 +30,10 @@ public sealed class UpgradeStarPreviewListPanel
     public UpgradeStarPreviewListPanel(UiElement parent, float width, float height, bool withTitle)
     {
         float half = width / 2f;
+        // The whole strip takes a swipe; the arrows above it take their taps.
+        var swipe = StartupLayout.Box(parent, "swipeArea", 0f, 0f, width, height);
+        swipe.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        swipe.AddComponent(new SwipePager(step => ScrollToIndex(Index + step)));
         _left = SelectHeroLogic.IconButton(parent, "left", "UI/arrow", -half + 60f, 0f, () => ScrollToIndex(Index - 1));
         _left.Find("icon")!.Rect.LocalScale = new Vector2(-1f, 1f);
         _right = SelectHeroLogic.IconButton(parent, "right", "UI/arrow", half - 60f, 0f, () => ScrollToIndex(Index + 1));
