@@ -90,7 +90,9 @@ public sealed class HeroScreensScenarioTests : IDisposable
 
             // The select screen opens on the chosen hero; its upgrade form shows the health the run will have.
             var select = OpenHeroSelect(game);
-            Assert.Equal(GemHero, ((SelectHeroLogic)FormOf(select)).Shown!.Id);
+            var screen = (SelectHeroLogic)FormOf(select);
+            Assert.Equal(GemHero, screen.Shown!.Id);
+            Assert.True(screen.Figure.Graphic?.Skeleton is not null, $"no figure of hero {GemHero} from '{screen.Shown.FigureAssetPath}'");
             game.Tap(GameDriver.Find("btnUpgrade", select)!);
             var upgrade = WaitForForm(game, "HeroUpgradePanel");
             game.Frames(90);
