@@ -33,7 +33,7 @@ public sealed class SelectHeroListPanel
     public IReadOnlyList<SelectHeroItem> Cells => _cells;
 
     /// <summary>Sideways push at a height between the lower (0) and upper (1) edge: out to the right in the middle, back at the edges.</summary>
-    public static float OffsetCurve(float t) => (3.2f * t * (1f - t)) - 0.4f;
+    public static float OffsetCurve(float t) => (3.6f * t * (1f - t)) - 0.3f;
 
     public void RegisterOnItemClickedListener(Action<SelectHeroItem, SelectHeroItemData, int> listener) => _itemClicked = listener;
 
@@ -73,8 +73,8 @@ public sealed class SelectHeroListPanel
 
     public void ApplyItemOffsets()
     {
-        var min = _viewport.Rect.ScreenCenter.Y - _viewport.Rect.Size.Y * 0.5f;
-        _viewportRange = (min, min + _viewport.Rect.Size.Y);
+        var bounds = _viewport.Rect.ScreenBounds;
+        _viewportRange = (bounds.YMin, bounds.YMax);
         ApplyOffsets();
     }
 
@@ -92,7 +92,12 @@ public sealed class SelectHeroListPanel
         if (index < 0 || index >= _cells.Count)
             return;
         float center = _cells[index].Cell.Rect.ScreenCenter.Y;
-        float target = (_viewportRange.Lower + _viewportRange.Upper) * 0.5f - center + _content.Rect.AnchoredPosition.Y;
+        // The gap is in screen pixels; the content moves in the viewport's own units, whose y may run the other way.
+        float pixelsPerUnit = _viewport.Rect.LocalToScreen.M22;
+        if (pixelsPerUnit == 0f)
+            return;
+        float gap = ((_viewportRange.Lower + _viewportRange.Upper) * 0.5f) - center;
+        float target = _content.Rect.AnchoredPosition.Y + (gap / pixelsPerUnit);
         _content.Rect.AnchorPosYTo(target, Math.Max(duration, 0.01f));
     }
 
