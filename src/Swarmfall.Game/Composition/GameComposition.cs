@@ -26,6 +26,7 @@ using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
@@ -46,6 +47,7 @@ public sealed class GameComposition
     private PlayerSetup? _player;
     private SqlUserFlagStore? _flags;
     private Action? _startAttribution;
+    private PaymentManager? _payments;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -111,8 +113,6 @@ public sealed class GameComposition
         HeroScreenServices.HideWaitingMask = WaitingMask.Instance.Hide;
         HeroScreenServices.IsFeatureUnlocked = FeatureUnlockRules.IsOpen;
         HeroScreenServices.FeatureLockedMessage = FeatureUnlockRules.GetLockText;
-        // TODO(#23): hero packs pay through the store's payment road once it is built.
-        HeroScreenServices.Payments = new OfflineHeroPayments();
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
@@ -247,8 +247,29 @@ public sealed class GameComposition
 
     public const float TimeResyncSeconds = 300f;
 
-    // TODO(#23): the store's payment manager starts here once the store is built.
-    public Task InitPaymentsAsync() => Task.CompletedTask;
+    /// <summary>The store's door, once the payments step has run.</summary>
+    public PaymentManager Payments => _payments ?? throw new InvalidOperationException("The payment manager is not made yet.");
+
+    // The store's payment road over the desktop's checkout sheet. Orders paid before a crash come back
+    // first; the pending ones of other products are delivered now, hero orders wait for their screen.
+    public Task InitPaymentsAsync()
+    {
+        var player = Player;
+        var services = new ShopServices(UserDbRepository.Instance, Analytics)
+        {
+            Clock = Clock,
+            HighestChapter = () => player.Chapter.MaxMission.Value,
+            Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
+            Spend = (id, count, reason) => id == ItemIds.Diamond ? player.Currency.ConsumeDiamond(count, reason) : player.Currency.Bag.TryConsume(id, count),
+        };
+        var payments = new PaymentManager(new CheckoutSheetBridge(_host.Environment.DataPath), new ShopManager(services));
+        var reachability = new SystemNetworkReachability();
+        HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
+        _payments = payments;
+        payments.ResumeUnfinishedOrders();
+        new OrderChecker(payments).DeliverPending();
+        return Task.CompletedTask;
+    }
 
     public void InitIntervals()
     {
