@@ -42,6 +42,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
             users.AddItemById(ItemIds.Gold, 10_000, "test", holdForFly: false);
             users.AddItemById(ItemIds.HeroExp, 1_000, "test", holdForFly: false);
             users.AddItemById(ItemIds.Diamond, 2_000, "test", holdForFly: false);
+            PassTheFirstMission();
             first.Frames(30);
         }
 
@@ -103,6 +104,8 @@ public sealed class HeroScreensScenarioTests : IDisposable
             game.Tap(GameDriver.Find("BtnBack", select)!);
             Assert.True(game.RunUntil(() => game.Find("SelectHeroLogic") is null), "the select screen did not close");
 
+            game.Tap("Fight");
+            game.Frames(10);
             game.Tap("start");
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000),
                 "the run never began; forms: " + string.Join(", ", game.OpenedForms));
@@ -114,7 +117,11 @@ public sealed class HeroScreensScenarioTests : IDisposable
     public void AHeroSoldForMoney_IsPaidOnTheCheckoutSheet_AndStaysOwned()
     {
         using (var first = new GameDriver(_dataPath))
+        {
             first.EnterPrologue();
+            PassTheFirstMission();
+            first.Frames(30);
+        }
 
         using (var game = AtTheMainForm())
         {
@@ -151,6 +158,15 @@ public sealed class HeroScreensScenarioTests : IDisposable
         }
     }
 
+    // The hero screens open once the first mission is passed.
+    private static void PassTheFirstMission()
+    {
+        var users = UserManager.Instance!;
+        users.Mission.SetMaxMission(2);
+        users.Mission.Missions?.SetCurrentMission(2);
+        users.Mission.SetCurrentMission(2);
+    }
+
     // A returning player past the start, with any cut-off run given up.
     private GameDriver AtTheMainForm()
     {
@@ -162,14 +178,23 @@ public sealed class HeroScreensScenarioTests : IDisposable
             game.Tap("btnCancel");
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
         }
+        // Past the first mission the talents are new and their guide asks first; this player skips it.
+        if (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 120))
+        {
+            game.Frames(10);
+            game.Tap("BtnClose");
+            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping the guide left it open");
+        }
         game.Frames(30);
         return game;
     }
 
-    // The equipment page's change-hero button opens the select screen this way.
+    // The way a player goes: the gear tab, then its change-hero button.
     private static UiElement OpenHeroSelect(GameDriver game)
     {
-        GameEntry.UI.OpenUIForm(SelectHeroLogic.FormId);
+        game.Tap("Gear");
+        game.Frames(30);
+        game.Tap("BtnChangeHero");
         var select = WaitForForm(game, "SelectHeroLogic");
         game.Frames(30);
         return select;

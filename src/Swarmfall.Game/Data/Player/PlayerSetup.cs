@@ -36,7 +36,8 @@ public sealed class PlayerSetup
         Currency = new CurrencyStore(bag, hooks);
         TalentProgress = new TalentProgressModel(store);
         Talents = new TalentStore(TalentProgress, Currency, analytics) { RecomputeTotals = equipment.RecomputeTotals };
-        Data = new PlayerData(bag, Currency, new HeroStore(heroes(Currency)), new EquipmentHolder(equipment), Talents);
+        // The hero screens open by the feature rules, read at the moment of asking.
+        Data = new PlayerData(bag, Currency, new HeroStore(heroes(Currency), Meta.Main.FeatureUnlockRules.IsOpen), new EquipmentHolder(equipment), Talents);
         equipment.Connect(Data);
         Chapter = new ChapterProgress(store, missions, bus);
         Users = new UserManager(Data, Chapter, TalentProgress, level?.Invoke(bag), analytics: analytics);
