@@ -21,12 +21,11 @@ public sealed partial class EveryFormTests : IDisposable
     // Forms whose screens are built by later work; each is listed with the issue that builds it.
     private static readonly HashSet<string> _notBuiltYet =
     [
-        "EquipPreviewLogic", "EquipBuyConfirmLogic", // TODO(#21)
         "ChallengeStartLogic", "ChallengeTypeHintLogic", "SevenDayTaskPanel", "DailySignInLogic", "QuickGrowPanelLogic", // TODO(#22)
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
         "MonthCardPanelLogic", "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
-        "FunctionGuideLogic", "FeatureRemindPanelLogic", "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
+        "FeatureRemindPanelLogic", "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
         "BoxDetailLogic", "OneKeySyntheticSucessPanel", // opened only by the chest and one-key merge flows: TODO(#21)
     ];
 
@@ -109,6 +108,9 @@ public sealed partial class EveryFormTests : IDisposable
     {
         "EquipDetailLogic" or "EquipDownGradeLogic" => OwnedPieces(1)[0],
         "EquipSyntheticSuccessLogic" => OwnedPieces(3),
+        "EquipPreviewLogic" => OwnedPieces(2),
+        "EquipBuyConfirmLogic" => EquipBuyConfirmLogic.Args(OwnedPieces(1)[0].Id, 1500),
+        "FunctionGuideLogic" => new GuideTarget(FeatureIds.Talent, System.Numerics.Vector2.Zero, 0),
         "EquipMergeWarnLogic" => OpenMergeForm(ui, game),
         "HeroUpgradePanel" => new HeroUpgradeTransBean(HeroManager.Current!.GetFightingHero()!),
         "HeroUnlockPanelLogic" => HeroManager.Current!.Heroes.First(static h => !h.IsUnlocked),
