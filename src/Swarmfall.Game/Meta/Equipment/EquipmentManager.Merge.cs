@@ -122,14 +122,7 @@ public sealed partial class EquipmentManager
             return false;
 
         ReportInventory("merge_cost", main, main.Quality, 0, main.Quality, main.IsWorn);
-        Analytics.Track("dev_progress_status",
-        [
-            new("dev_type", "2"),
-            new("dev_level", main.Level),
-            new("item_id", Text(main.Id)),
-            new("site_id", Text(main.PartType)),
-            new("rarity", Text(main.Quality)),
-        ]);
+        ReportMergeProgress(main);
         RaiseOnto(main, next[0]);
         foreach (var material in materials)
         {
@@ -202,14 +195,7 @@ public sealed partial class EquipmentManager
                 parts.Add(piece.PartType);
             ReportInventory("merge_all_cost", piece, piece.Quality - 1, 0, piece.Quality - 1, piece.IsWorn);
             ReportInventory("merge_all_add", piece, piece.Quality, 1, piece.Quality - 1, false);
-            Analytics.Track("dev_progress_status",
-            [
-                new("dev_type", "2"),
-                new("dev_level", piece.Level),
-                new("item_id", Text(piece.Id)),
-                new("site_id", Text(piece.PartType)),
-                new("rarity", Text(piece.Quality)),
-            ]);
+            ReportMergeProgress(piece);
         }
         Tasks?.OnEquipmentMerged(results.Count);
         ApplyRefund(refund, refunds);
@@ -351,6 +337,16 @@ public sealed partial class EquipmentManager
             new("level_before", levelBefore),
             new("coins_cost", coins),
             new("resource_cost", scrolls),
+        ]);
+
+    private void ReportMergeProgress(EquipmentItem piece) =>
+        Analytics.Track("dev_progress_status",
+        [
+            new("dev_type", "2"),
+            new("dev_level", piece.Level),
+            new("item_id", Text(piece.Id)),
+            new("site_id", Text(piece.PartType)),
+            new("rarity", Text(piece.Quality)),
         ]);
 
     private void ReportInventory(string type, EquipmentItem piece, int quality, int qualityDiff, int qualityBefore, bool worn) =>

@@ -197,12 +197,12 @@ public sealed class BoxDetailLogic : UGuiForm
         Show(_skipButton, IsSkipShown);
     }
 
-    /// <summary>A refused or unsaved re-buy took nothing: the form stays as it is.</summary>
+    /// <summary>A refused or unsaved re-buy took nothing: the form stays as it is and says why.</summary>
     private void Rebuy(ChestDrawResult result)
     {
         if (result != ChestDrawResult.Drawn || Product is not { } product)
         {
-            Toast.ShowToast(LocalizedText.Get(MergeResultForm.NotSavedText), Toast.LengthShort);
+            Toast.ShowToast(LocalizedText.Get(EquipBoxCtrl.RefusalText(result)), Toast.LengthShort);
             ShowCurrent();
             return;
         }
