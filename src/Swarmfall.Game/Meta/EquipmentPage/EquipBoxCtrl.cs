@@ -1,5 +1,4 @@
 using System.Globalization;
-using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.Store;
@@ -20,8 +19,6 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
     public const float ToastSeconds = 2f;
     public const int NoGemsText = 3300194;
     public const int BrokenChestText = 3300195;
-
-    private static readonly LogChannel _log = Log.For("chest");
 
     public EquipChestProduct? Product { get; private set; }
 
@@ -261,18 +258,7 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
     };
 
     // Runs in click and tick handlers: a translation with a broken placeholder shows as written, never throws.
-    private static string Format(string format, params object[] args)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, args);
-        }
-        catch (FormatException)
-        {
-            _log.Warning($"chest card text \"{format}\" does not take {args.Length} values");
-            return format;
-        }
-    }
+    private static string Format(string format, params object[] args) => EquipChestProduct.Format(format, args);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

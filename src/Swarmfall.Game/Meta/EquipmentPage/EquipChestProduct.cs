@@ -342,7 +342,8 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
 
     private static string Highlight(int value) => $"<color=#FEC70C><u><size=32>{Text(value)}</size></u></color>";
 
-    private static string Format(string format, params object[] args)
+    /// <summary>Formats a translated text; one whose placeholders do not fit shows as written.</summary>
+    internal static string Format(string format, params object[] args)
     {
         try
         {
@@ -350,7 +351,7 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         }
         catch (FormatException)
         {
-            _log.Warning($"chest countdown text \"{format}\" does not take {args.Length} values");
+            _log.Warning($"chest text \"{format}\" does not take {args.Length} values");
             return format;
         }
     }
