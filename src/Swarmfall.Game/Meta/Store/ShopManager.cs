@@ -31,6 +31,24 @@ public sealed partial class ShopManager(ShopServices services)
         return [.. row.CoinAmounts.Select((amount, i) => new CoinPackProduct(i, amount, Services))];
     }
 
+    /// <summary>One product per chest of the chest table, big, small and S-grade in that order; a missing row is left out and logged.</summary>
+    public static List<EquipChestProduct> CreateEquipChests(ChestServices services)
+    {
+        var table = ConfigDatabase.GetTable<EquipBoxTable>();
+        var products = new List<EquipChestProduct>(3);
+        foreach (int id in (int[])[EquipChestProduct.BigBox, EquipChestProduct.SmallBox, EquipChestProduct.SBox])
+        {
+            var row = ConfigQuery.GetRow(table, id);
+            if (ConfigQuery.IsEmptyRow(row))
+            {
+                _log.Error($"EquipBoxTable ==> Id = {id}: the chest has no row and is not sold");
+                continue;
+            }
+            products.Add(new EquipChestProduct(row, services));
+        }
+        return products;
+    }
+
     public List<GemPackProduct> GetGemPacks()
     {
         var rows = Rows(r => r.Type == GemPackType);
