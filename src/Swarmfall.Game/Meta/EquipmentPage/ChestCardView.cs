@@ -46,7 +46,7 @@ public sealed class ChestCardView : UiComponent
         view._keys = StartupLayout.Label(root, "keys", string.Empty, -270f, -150f, 140f, 60f, 40f, Color.White, UiAlignment.MiddleLeft);
         view._adCountdown = StartupLayout.Label(root, "adCountdown", string.Empty, 120f, 10f, 680f, 50f, 32f, StartupLayout.Pale, UiAlignment.MiddleLeft);
 
-        view.AddButton(root, name + "_ad", UiTextIds.ChestFree, "Item/gem_exp_small", StartupLayout.Green, card.OnAdClick, () => card.IsAdShown);
+        view.AddButton(root, name + "_ad", 0, "Shop/video", StartupLayout.Green, card.OnAdClick, () => card.IsAdShown);
         view.AddButton(root, name + "_key", UiTextIds.ChestOpen, KeyPicture(id), StartupLayout.Blue, card.OnKeyOpenClick, () => card.IsKeyOpenShown);
         view.AddButton(root, name + "_one", 0, "Item/gem", StartupLayout.Ember, card.OnOneOpenClick, () => card.IsOneOpenShown);
         view.AddButton(root, name + "_ten", 0, "Item/gem", StartupLayout.Ember, card.OnTenOpenClick, () => card.IsTenOpenShown);
@@ -73,7 +73,8 @@ public sealed class ChestCardView : UiComponent
         Card.BindLimitText();
         _limit.Value = Card.LimitText;
         _keys.Value = Card.KeyCountText;
-        _adCountdown.Value = Card.IsAdCountdownShown ? Card.AdCountdownText : Card.IsAdShown ? Card.AdCountText : string.Empty;
+        _adCountdown.Value = Card.IsAdCountdownShown ? Card.AdCountdownText : string.Empty;
+        SetLabel(_buttons[0].Button, LocalizedText.Get(UiTextIds.ChestFree) + " " + Card.AdCountText);
         // The shown buttons line up from the right edge, in their fixed order.
         float x = (Width / 2f) - 40f - (ButtonWidth / 2f);
         for (int i = _buttons.Count - 1; i >= 0; i--)
@@ -95,8 +96,14 @@ public sealed class ChestCardView : UiComponent
             click();
             Refresh();
         });
-        if (textId != 0)
-            FormParts.Localized(button, textId);
+        if (button.Element.Find("label")?.GetComponent<Text>() is { } text)
+        {
+            text.Wrap = false;
+            if (textId != 0)
+                FormParts.Localized(text, textId);
+            else
+                FormParts.FontOnly(text);
+        }
         StartupLayout.Picture(button.Element, "icon", icon, -82f, 0f, 64f, 64f, color);
         if (button.Element.Find("label") is { } label)
         {
@@ -126,7 +133,7 @@ public sealed class ChestCardView : UiComponent
         _ => UiTextIds.ChestS,
     };
 
-    private static string KeyPicture(int boxId) => boxId switch
+    public static string KeyPicture(int boxId) => boxId switch
     {
         EquipChestProduct.SmallBox => "Item/key_silver",
         EquipChestProduct.BigBox => "Item/key_gold",
