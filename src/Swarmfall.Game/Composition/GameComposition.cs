@@ -101,6 +101,8 @@ public sealed class GameComposition
     {
         GameSprites.Atlas = GameSprites.Load(_host.Engine.Assets, this);
         UiBuilder.Sprites = GameSprites.Ui;
+        // Texts may carry pictures inline, such as the arrow of a merge's "now → next" lines.
+        Engine.UI.Text.SpriteResolver = GameSprites.Ui;
     }
 
     private void StartAttributionAndSocial(Action start) => _startAttribution = start;
