@@ -143,7 +143,7 @@ public sealed class BoxDetailLogic : UGuiForm
     private static Button RebuyButton(UiElement root, string name, string icon, Color color, Action click)
     {
         var button = StartupLayout.Button(root, name, string.Empty, 0f, -520f, 620f, 130f, color, click);
-        StartupLayout.Picture(button.Element, "icon", icon, -240f, 0f, 76f, 76f, color);
+        ChestCardView.ItemPicture(button.Element, "icon", icon, -240f, 0f, 76f);
         if (button.Element.Find("label") is { } label)
         {
             label.Rect.SizeDelta = new Vector2(460f, 130f);
@@ -275,7 +275,7 @@ public sealed class BoxDetailLogic : UGuiForm
         if (_boxIcon?.GetComponent<Image>() is { } chest)
             chest.Sprite = UiSkin.Find(ChestCardView.ChestPicture(product.BoxId)) ?? chest.Sprite;
         if (_keyButton?.Element.Find("icon")?.GetComponent<Image>() is { } key)
-            key.Sprite = UiSkin.Find(ChestCardView.KeyPicture(product.BoxId)) ?? key.Sprite;
+            key.Sprite = Data.Assets.GameSprites.Packed(ChestCardView.KeyPicture(product.BoxId)) ?? key.Sprite;
         _boxIcon?.SetActive(single);
         _bigCell.Element.SetActive(single && IsRevealed);
         _info?.SetActive(single && IsRevealed);

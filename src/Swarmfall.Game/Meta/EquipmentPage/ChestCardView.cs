@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;
@@ -42,7 +43,7 @@ public sealed class ChestCardView : UiComponent
         title.BestFit = true;
         view._limit = StartupLayout.Label(root, "limit", string.Empty, 120f, 80f, 680f, 60f, 34f, Color.White, UiAlignment.MiddleLeft);
         view._limit.BestFit = true;
-        StartupLayout.Picture(root, "keyIcon", KeyPicture(id), -380f, -150f, 64f, 64f, StartupLayout.Blue);
+        ItemPicture(root, "keyIcon", KeyPicture(id), -380f, -150f, 64f);
         view._keys = StartupLayout.Label(root, "keys", string.Empty, -270f, -150f, 140f, 60f, 40f, Color.White, UiAlignment.MiddleLeft);
         view._adCountdown = StartupLayout.Label(root, "adCountdown", string.Empty, 120f, 10f, 680f, 50f, 32f, StartupLayout.Pale, UiAlignment.MiddleLeft);
 
@@ -104,13 +105,27 @@ public sealed class ChestCardView : UiComponent
             else
                 FormParts.FontOnly(text);
         }
-        StartupLayout.Picture(button.Element, "icon", icon, -82f, 0f, 64f, 64f, color);
+        ItemPicture(button.Element, "icon", icon, -82f, 0f, 64f);
         if (button.Element.Find("label") is { } label)
         {
             label.Rect.SizeDelta = new Vector2(150f, ButtonHeight);
             label.Rect.AnchoredPosition = new Vector2(32f, 0f);
         }
         _buttons.Add((button, shown));
+    }
+
+    /// <summary>
+    /// An item's picture, packed, not through the skin: a lost item page is logged once as a page,
+    /// not again for every key and gem drawn on the cards.
+    /// </summary>
+    public static Image ItemPicture(UiElement parent, string name, string sprite, float x, float y, float size)
+    {
+        var image = StartupLayout.Box(parent, name, x, y, size, size).AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
+        if (GameSprites.Packed(sprite) is { } picture)
+            image.Sprite = picture;
+        else
+            UiSkin.Apply(image, UiSkin.Box);
+        return image;
     }
 
     private static void SetLabel(Button button, string text)

@@ -85,15 +85,7 @@ public sealed partial class EquipSyntheticLogic
             Redraw();
         }), UiTextIds.MergeMerge);
 
-        var viewport = StartupLayout.Box(root, "listView", 0f, -520f, ListWidth, ListHeight, StartupLayout.Night);
-        viewport.AddComponent<Mask>();
-        var content = viewport.AddChild("content");
-        content.Rect.AnchorMin = new Vector2(0f, 1f);
-        content.Rect.AnchorMax = Vector2.One;
-        content.Rect.Pivot = new Vector2(0.5f, 1f);
-        content.Rect.SizeDelta = new Vector2(0f, ListHeight);
-        viewport.AddComponent(new ScrollView { Content = content, Horizontal = false });
-        _listContent = content;
+        _listContent = MergeCellView.ScrollContent(StartupLayout.Box(root, "listView", 0f, -520f, ListWidth, ListHeight, StartupLayout.Night), ListHeight);
 
         // Over the list, so its buttons take the taps while it is open.
         _filterPopup = StartupLayout.Box(root, "filterGO", -40f, -150f, 980f, 140f, StartupLayout.Panel);

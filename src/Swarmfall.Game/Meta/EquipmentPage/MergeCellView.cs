@@ -63,6 +63,19 @@ public sealed class MergeCellView
         return view;
     }
 
+    /// <summary>Makes the box a masked viewport that scrolls vertically; the content, anchored to its top, holds the cells.</summary>
+    public static UiElement ScrollContent(UiElement viewport, float height)
+    {
+        viewport.AddComponent<Mask>();
+        var content = viewport.AddChild("content");
+        content.Rect.AnchorMin = new System.Numerics.Vector2(0f, 1f);
+        content.Rect.AnchorMax = System.Numerics.Vector2.One;
+        content.Rect.Pivot = new System.Numerics.Vector2(0.5f, 1f);
+        content.Rect.SizeDelta = new System.Numerics.Vector2(0f, height);
+        viewport.AddComponent(new ScrollView { Content = content, Horizontal = false });
+        return content;
+    }
+
     /// <summary>Shows the piece as the cell's role draws it; none hides the cell.</summary>
     public void Bind(EquipmentItem? piece)
     {

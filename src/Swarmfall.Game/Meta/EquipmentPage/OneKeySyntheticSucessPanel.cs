@@ -100,14 +100,7 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         for (int i = 0; i < 3; i++)
             _previewBoxes.Add(ItemBox.Create(StartupLayout.Box(_preview, "ItemBox" + i, (i - 1) * 300f, 0f, 260f, 260f)));
         _content = StartupLayout.Box(root, "PanelContent", 0f, 120f, 920f, 860f, StartupLayout.Panel);
-        var viewport = StartupLayout.Box(_content, "listView", 0f, 0f, 880f, 820f);
-        viewport.AddComponent<Mask>();
-        _grid = viewport.AddChild("content");
-        _grid.Rect.AnchorMin = new Vector2(0f, 1f);
-        _grid.Rect.AnchorMax = Vector2.One;
-        _grid.Rect.Pivot = new Vector2(0.5f, 1f);
-        _grid.Rect.SizeDelta = new Vector2(0f, 820f);
-        viewport.AddComponent(new ScrollView { Content = _grid, Horizontal = false });
+        _grid = MergeCellView.ScrollContent(StartupLayout.Box(_content, "listView", 0f, 0f, 880f, 820f), 820f);
         _panelInfo = StartupLayout.Box(root, "PanelInfo", 0f, -420f, 920f, 130f, StartupLayout.Panel);
         _summary = FormParts.FontOnly(StartupLayout.Label(_panelInfo, "TxtDesc", string.Empty, 0f, 0f, 880f, 110f, 52f, Color.White));
         _hint = FormParts.Localized(StartupLayout.Label(root, "ClickToCloseTxtGO", string.Empty, 0f, -620f, 900f, 70f, 40f, StartupLayout.Pale), UiTextIds.CommonTapToClose).Element;
