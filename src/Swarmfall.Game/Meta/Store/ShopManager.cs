@@ -2,6 +2,8 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.EquipmentPage;
 
 namespace Swarmfall.Game.Meta.Store;
@@ -47,6 +49,23 @@ public sealed partial class ShopManager(ShopServices services)
             products.Add(new EquipChestProduct(row, services));
         }
         return products;
+    }
+
+    /// <summary>Marks that a player has had the starter gems.</summary>
+    public const string StarterGemsKey = "ShopStarterGems";
+
+    /// <summary>
+    /// A new player's gems: once, the price of one small-chest draw (80 without a small chest), so
+    /// the first chest can be opened. The mark is written after the grant, so a failed write costs
+    /// the player nothing.
+    /// </summary>
+    public static void GrantStarterGems(SqlTableRepository values, CurrencyStore currency)
+    {
+        if (values.GetInt(StarterGemsKey, 0) != 0)
+            return;
+        var small = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipBoxTable>(), EquipChestProduct.SmallBox);
+        currency.GrantStarterDiamonds(ConfigQuery.IsEmptyRow(small) ? null : small.OneDrawGemPrice);
+        values.SetInt(StarterGemsKey, 1);
     }
 
     public List<GemPackProduct> GetGemPacks()

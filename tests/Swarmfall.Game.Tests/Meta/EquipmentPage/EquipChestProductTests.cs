@@ -162,6 +162,19 @@ public sealed class EquipChestProductTests : IDisposable
     }
 
     [Fact]
+    public void StarterGems_PayForOneSmallChestDraw_OnceAcrossRestarts()
+    {
+        using var chests = new ChestFixture();
+        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
+        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
+        chests.Restart();
+        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
+
+        Assert.Equal(80, chests.Gems);
+        Assert.Equal(ChestDrawResult.Drawn, chests.Product(1).Buy(PayType.Gem, 1));
+    }
+
+    [Fact]
     public void ChestWithoutDrawRanges_RefusesBeforeCharging()
     {
         using var chests = new ChestFixture(ranges: "[]");
