@@ -63,8 +63,15 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             Assert.Contains("9", Label(game, "limit"));
 
             // Opened as the gear page's merge button opens it.
-            GameEntry.UI!.OpenUIForm(UIFormIds.EquipSynthetic);
+            int serial = GameEntry.UI!.OpenUIForm(UIFormIds.EquipSynthetic) ?? throw new InvalidOperationException("form 132 did not open");
             Assert.True(game.RunUntil(() => game.Find("btnOneKeyMerge") is not null), "the merge form did not open");
+            // The part filter narrows the list to necklaces.
+            game.Tap("btnFilter");
+            Assert.NotNull(game.Find("filterGO"));
+            game.Tap("filter3");
+            Assert.Null(game.Find("filterGO"));
+            var listed = ((EquipSyntheticLogic)GameEntry.UI.GetUIForm(serial)!).CandidateList!.Items;
+            Assert.True(listed.Count >= 3 && listed.All(p => p.PartType == 3), "the necklace filter listed " + string.Join(", ", listed));
             var charms = equipment.Items.Where(p => p.Id == Charm).ToList();
             Assert.Equal(3, charms.Count);
             mainUid = charms[0].Uid;

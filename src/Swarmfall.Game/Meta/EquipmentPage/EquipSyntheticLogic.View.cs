@@ -71,7 +71,11 @@ public sealed partial class EquipSyntheticLogic
         _tipsStat = FontOnly(StartupLayout.Label(monitor, "attackText", string.Empty, 250f, -300f, 470f, 50f, 34f, Color.White));
         _tipsInfo = FontOnly(StartupLayout.Label(monitor, "infoText", string.Empty, 0f, -345f, 960f, 40f, 28f, StartupLayout.Pale));
 
-        _filterButton = StartupLayout.Button(root, "btnFilter", string.Empty, -380f, -20f, 240f, 100f, StartupLayout.Blue, OnFilterClicked);
+        _filterButton = StartupLayout.Button(root, "btnFilter", string.Empty, -380f, -20f, 240f, 100f, StartupLayout.Blue, () =>
+        {
+            OnFilterClicked();
+            Redraw();
+        });
         FontOnly(_filterButton.Element.Find("label")!.GetComponent<Text>()!);
         _oneKeyButton = FormParts.Localized(StartupLayout.Button(root, "btnOneKeyMerge", string.Empty, 60f, -20f, 340f, 110f, StartupLayout.Ember, () =>
         {
@@ -92,7 +96,7 @@ public sealed partial class EquipSyntheticLogic
         for (int part = 0; part <= 6; part++)
         {
             int chosen = part;
-            var button = StartupLayout.Button(_filterPopup, "filter" + part, string.Empty, -420f + (part * 140f), 0f, 124f, 110f, StartupLayout.Blue, () =>
+            var button = StartupLayout.Button(_filterPopup, "filter" + part, string.Empty, -420f + (part * 140f), 0f, 124f, 110f, StartupLayout.Night, () =>
             {
                 SetFilterType(chosen);
                 ShowFilterPopup(false);
