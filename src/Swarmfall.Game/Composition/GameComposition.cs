@@ -266,7 +266,8 @@ public sealed class GameComposition
         MainFormLogic.Chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
             intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
         MainFormLogic.ChestHost = new LiveChestCardHost();
-        ShopManager.GrantStarterGems(UserDbRepository.Instance, Player.Currency);
+        var currency = Player.Currency;
+        MainFormLogic.GrantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
         // Each use is saved as it is taken; focus loss and quit save the slots once more, as the other counters are.
         Engine.Platform.Application.FocusChanged += focused =>

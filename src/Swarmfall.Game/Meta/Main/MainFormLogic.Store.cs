@@ -18,6 +18,11 @@ public sealed partial class MainFormLogic
     /// <summary>Adverts, forms and toasts of the chest cards.</summary>
     public static IChestCardHost ChestHost { get => _chestHost.Value; set => _chestHost.Value = value; }
 
+    private static readonly Slot<Action> _grantStarterGems = new("MainFormLogic.GrantStarterGems");
+
+    /// <summary>Gives a new player, once, the gems of one small-chest draw.</summary>
+    public static Action GrantStarterGems { get => _grantStarterGems.Value; set => _grantStarterGems.Value = value; }
+
     public List<ChestCardView> ChestCards { get; } = [];
 
     partial void BuildStorePage(UiElement page)
@@ -27,6 +32,8 @@ public sealed partial class MainFormLogic
             title.Element.Rect.AnchoredPosition = new System.Numerics.Vector2(0f, 700f);
             FormParts.Localized(title, UiTextIds.StoreChests);
         }
+        // The main screen's first opening, after the first run, pays for the first chest.
+        GrantStarterGems();
         ChestCards.Clear();
         float y = 430f;
         foreach (int id in (int[])[EquipChestProduct.SmallBox, EquipChestProduct.BigBox, EquipChestProduct.SBox])
