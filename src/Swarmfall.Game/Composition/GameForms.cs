@@ -40,6 +40,8 @@ public static class GameForms
     {
         GameUIGroups.RegisterForm<EquipDetailLogic>(ui, UIExtension.UIFormPath("EquipDetailLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipDownGradeLogic>(ui, UIExtension.UIFormPath("EquipDownGradeLogic"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<EquipPreviewLogic>(ui, UIExtension.UIFormPath("EquipPreviewLogic"));
+        GameUIGroups.RegisterForm<EquipBuyConfirmLogic>(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipSyntheticLogic>(ui, UIExtension.UIFormPath("EquipSyntheticLogic"));
         GameUIGroups.RegisterForm<EquipSyntheticSuccessLogic>(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<OneKeySyntheticSucessPanel>(ui, UIExtension.UIFormPath("OneKeySyntheticSucessPanel"), UiFormCatalog.Dialog);

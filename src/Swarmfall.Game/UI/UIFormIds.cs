@@ -28,6 +28,8 @@ public static class UIFormIds
     public const int BossWarningCard = 142;
     public const int MonthCardPanel = 143;
     public const int SelectHero = 145;
+    public const int EquipPreview = 147;
+    public const int EquipBuyConfirm = 148;
     public const int BattleResume = 149;
     public const int EquipMergeWarn = 150;
     public const int HeroUpgradePanel = 151;

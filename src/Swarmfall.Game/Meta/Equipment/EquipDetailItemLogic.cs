@@ -29,6 +29,9 @@ public sealed class EquipDetailItemLogic : UiComponent
 
     public Text? TextLevel { get; set; }
 
+    /// <summary>The piece's framed picture.</summary>
+    public Swarmfall.Game.UI.Widgets.ItemBox? Picture { get; set; }
+
     /// <summary>One row per entry of <see cref="SkillQualities"/>.</summary>
     public QualitySkillItemLogic?[] SkillItems { get; } = new QualitySkillItemLogic?[4];
 
@@ -39,6 +42,7 @@ public sealed class EquipDetailItemLogic : UiComponent
     public static EquipDetailItemLogic Build(UiBuilder ui)
     {
         ui.Column(spacing: 16, name: "EquipDetailItem").Out(out var element)
+            .Image(null, 180, 180, color: new Engine.Rendering.Color(0f, 0f, 0f, 0f), name: "PictureRow").Out(out var picture)
             .Text(string.Empty, out var desc, size: 36)
             .Row(spacing: 12)
                 .Image(null, 96, 96, name: "ImageAddition").Out(out var icon)
@@ -51,7 +55,10 @@ public sealed class EquipDetailItemLogic : UiComponent
             TextAddition = addition,
             TextLevel = level,
             ImageAddition = icon.GetComponent<Image>(),
+            Picture = Swarmfall.Game.UI.Widgets.ItemBox.Create(Core.Loading.StartupLayout.Box(picture, "Picture", 0f, 0f, 180f, 180f)),
         });
+        // The block shows the piece; pressing its picture opens nothing.
+        block.Picture!.EquipItemLogic.IsClickListening = false;
         for (int i = 0; i < block.SkillItems.Length; i++)
         {
             ui.Row(spacing: 12, align: UiAlignment.MiddleLeft, name: "skill" + SkillQualities[i]).Out(out var row)
@@ -68,6 +75,7 @@ public sealed class EquipDetailItemLogic : UiComponent
     {
         EquipItem = piece;
         var row = EquipmentManager.GetEquipmentRow(piece.Id);
+        Picture?.UpdateEquipData(EquipmentPage.EquipmentItemView.For(piece), 0);
         if (TextDesc is not null)
             TextDesc.Value = EquipmentText.Get(row.DescId);
         int attack = piece.GetAttack();

@@ -22,10 +22,12 @@ public sealed class EquipDetailLogic : UGuiForm
     public const int WearTextId = 3300128;
     public const int TakeOffTextId = 3300129;
     public const float ToastSeconds = 2f;
+    public const string CoinIcon = "Item/gold";
 
     private Text? _title;
     private Text? _coins;
     private Text? _scrolls;
+    private Image? _scrollIcon;
     private Text? _wearState;
     private UiElement? _downgradePanel;
 
@@ -83,6 +85,8 @@ public sealed class EquipDetailLogic : UGuiForm
         if (EquipItem is not { } piece || ResolveManager() is not { } manager)
             return;
         DetailItem?.SetData(piece, manager);
+        if (_scrollIcon is not null)
+            _scrollIcon.Sprite = UiBuilder.Sprites?.Invoke(EquipmentRowHelpers.GetScrollIconPath(piece.PartType));
         SetText(_wearState, EquipmentText.Get(piece.IsWorn ? TakeOffTextId : WearTextId));
         SetText(_title, EquipmentText.Get(piece.HasRow ? piece.Row.NameId : piece.NameId));
         if (manager.GetLevelRow(piece.Level) is { } row)
@@ -181,7 +185,14 @@ public sealed class EquipDetailLogic : UGuiForm
 
     protected override void OnOpen(object? userData)
     {
-        if (userData is not EquipmentItem piece)
+        // Bag and slot cells hand over their view of the piece.
+        var piece = userData switch
+        {
+            EquipmentItem p => p,
+            EquipmentPage.EquipmentItemView view => view.Piece,
+            _ => null,
+        };
+        if (piece is null)
         {
             Close(true);
             return;
@@ -261,15 +272,15 @@ public sealed class EquipDetailLogic : UGuiForm
 
     private void Layout(UiElement root)
     {
-        var ui = new UiBuilder(root)
-            .Button(UiTextIds.CommonClose, Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
-            .Panel("frame", 900, 1300)
-            .Column(spacing: 24, padding: 48)
+        var ui = EquipmentFormLayout.Dialog(root, Close, 1300)
                 .Text(UiTextIds.EquipDetailTitle, out var title, size: 56);
         _title = title;
         DetailItem = EquipDetailItemLogic.Build(ui);
-        ui.Row(spacing: 24)
+        ui.Row(spacing: 12, name: "costs")
+                .Image(CoinIcon, 56, 56, name: "ImageGold")
                 .Text(UiTextIds.EquipDetailCoins, out var coins, size: 36)
+                .Space(24)
+                .Image(null, 56, 56, name: "ImageScroll").Out(out var scrollIcon)
                 .Text(UiTextIds.EquipDetailScrolls, out var scrolls, size: 36)
             .End()
             .Row(spacing: 24)
@@ -284,6 +295,7 @@ public sealed class EquipDetailLogic : UGuiForm
             .End();
         _coins = coins;
         _scrolls = scrolls;
+        _scrollIcon = scrollIcon.GetComponent<Image>();
         _downgradePanel = downgrade;
         _wearState = equip.Find("label")?.GetComponent<Text>();
     }

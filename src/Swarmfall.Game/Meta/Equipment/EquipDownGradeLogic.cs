@@ -44,7 +44,15 @@ public sealed class EquipDownGradeLogic : UGuiForm
             _grid.GetChild(_grid.ChildCount - 1).Destroy();
         var ui = new UiBuilder(_grid);
         foreach (var (itemId, count) in Refund)
-            ui.Text($"{EquipmentText.Get(ItemBag.ItemRowOf(itemId).NameTextId)} x{count}", size: 40);
+        {
+            if (count <= 0)
+                continue;
+            ui.Image(null, 170, 170, color: new Engine.Rendering.Color(0f, 0f, 0f, 0f), name: "refund" + itemId).Out(out var cell);
+            // The row stretches its children; the box inside keeps square.
+            var box = UI.Widgets.ItemBox.Create(Core.Loading.StartupLayout.Box(cell, "box", 0f, 0f, 170f, 170f));
+            box.SetItemData(itemId, count);
+            box.EquipItemLogic.IsClickListening = false;
+        }
     }
 
     /// <summary>Downgrades, then pays the coins; nothing is paid when the downgrade was not saved.</summary>
@@ -64,12 +72,9 @@ public sealed class EquipDownGradeLogic : UGuiForm
         base.OnInit(userData);
         if (Surface is UiFormSurface { Root: { } root })
         {
-            new UiBuilder(root)
-                .Button(UiTextIds.CommonClose, Close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.6f), name: "BtnBG")
-                .Panel("frame", 860, 900)
-                .Column(spacing: 32, padding: 48)
+            EquipmentFormLayout.Dialog(root, Close, 760)
                     .Text(UiTextIds.DowngradeTitle, size: 56)
-                    .Column(spacing: 12, name: "DownGradeGrid").Out(out var grid).End()
+                    .Row(spacing: 24, name: "DownGradeGrid").Out(out var grid).End()
                     .Button(UiTextIds.DowngradeConfirm, OnConfirmClick, width: 400, name: "BtnDownGrade")
                     .Button(UiTextIds.CommonClose, Close, width: 300, name: "BtnClose")
                 .End();

@@ -106,26 +106,33 @@ public sealed partial class EquipmentItem : IComparable<EquipmentItem>
     };
 
     /// <summary>
-    /// Bag and merge order: higher quality, then higher rank, lower part, higher level, higher id.
-    /// Never 0 between two distinct pieces with rows, so inserts have one place.
+    /// Bag and merge order: pieces with rows first, by higher quality, higher rank, lower part,
+    /// higher level, higher id; then the older record. A total order, so a sort and an insert
+    /// always agree on one place.
     /// </summary>
     public int CompareTo(EquipmentItem? other)
     {
         if (other is null)
             return -1;
-        if (Uid == other.Uid)
+        if (ReferenceEquals(this, other))
             return 0;
-        if (!HasRow || !other.HasRow)
-            return 0;
-        if (Quality != other.Quality)
-            return other.Quality.CompareTo(Quality);
-        if (Row.Rank != other.Row.Rank)
-            return other.Row.Rank.CompareTo(Row.Rank);
-        if (Row.PartType != other.Row.PartType)
-            return Row.PartType.CompareTo(other.Row.PartType);
-        if (Level != other.Level)
-            return other.Level.CompareTo(Level);
-        return Id > other.Id ? -1 : 1;
+        if (HasRow != other.HasRow)
+            return HasRow ? -1 : 1;
+        if (HasRow)
+        {
+            if (Quality != other.Quality)
+                return other.Quality.CompareTo(Quality);
+            if (Row.Rank != other.Row.Rank)
+                return other.Row.Rank.CompareTo(Row.Rank);
+            if (Row.PartType != other.Row.PartType)
+                return Row.PartType.CompareTo(other.Row.PartType);
+            if (Level != other.Level)
+                return other.Level.CompareTo(Level);
+            if (Id != other.Id)
+                return other.Id.CompareTo(Id);
+        }
+        // Rowless entries (scroll stacks) keep the order they were gained in.
+        return Uid.CompareTo(other.Uid);
     }
 
     public override string ToString() => $"{(IsPiece ? "piece" : "scrolls")} {Id} (uid {Uid}, level {Level}, x{Count}{(IsWorn ? ", worn" : string.Empty)})";

@@ -12,4 +12,6 @@ public sealed partial class MainFormLogic
     partial void BuildChallengePage(UiElement page);
 
     partial void BuildTalentPage(UiElement page);
+
+    partial void DecorateTab(int index, Button tab);
 }

@@ -118,6 +118,7 @@ public sealed partial class MainFormLogic : UGuiForm
             var tab = StartupLayout.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index));
             FormParts.Localized(tab, _tabTexts[i]);
             SkinTab(tab, _tabs[i]);
+            DecorateTab(i, tab);
         }
         Tabs = new TabSelection(Analytics);
         Tabs.StateChanged += (index, state, _) => PaintTab(index, state);

@@ -59,6 +59,14 @@ public sealed class GameItemSlotServices : IItemSlotServices
     }
 
     // The preview form belongs to the equipment page; until it exists the detail form stands in.
-    public void ShowEquipPreview(IEquipmentItem? item, int equipmentId) =>
-        OpenForm(EquipDetailFormId, item is null ? equipmentId : item);
+    // Read-only: a preview never opens the detail form, where a piece could be worn or upgraded.
+    public void ShowEquipPreview(IEquipmentItem? item, int equipmentId)
+    {
+        if (item is Meta.EquipmentPage.EquipmentItemView { Piece: { } piece })
+            Meta.Equipment.EquipPreviewLogic.Show(piece);
+        else if (item is { Equipment.Buffer: not null } configured)
+            Meta.Equipment.EquipPreviewLogic.Show(configured.Equipment);
+        else
+            Meta.Equipment.EquipPreviewLogic.Show(equipmentId);
+    }
 }

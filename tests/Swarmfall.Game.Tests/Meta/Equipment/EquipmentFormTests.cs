@@ -183,6 +183,18 @@ public sealed class EquipmentFormTests : IDisposable
         }
     }
 
+    // Bag and slot cells hand the form their view of the piece; the form used to close on it.
+    [Fact]
+    public void OpenedFromACell_ShowsTheManagersOwnPiece()
+    {
+        var piece = _eq.Piece(1101, level: 2);
+
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDetail"), "Dialog", userData: Swarmfall.Game.Meta.EquipmentPage.EquipmentItemView.For(piece));
+        _forms.Helper.Pump();
+
+        Assert.Same(piece, ((EquipDetailLogic)_forms.Ui.GetUIForm(id)!).EquipItem);
+    }
+
     private EquipDetailLogic Open(EquipmentItem piece)
     {
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDetail"), "Dialog", userData: piece);

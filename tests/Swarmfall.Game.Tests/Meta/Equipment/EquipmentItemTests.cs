@@ -75,10 +75,32 @@ public sealed class EquipmentItemTests : IDisposable
 
         Assert.Equal([sGradeQ2, plainQ2, jacketQ2, jacketQ2Low, lowQualityHighLevel], sorted);
         Assert.Equal(0, plainQ2.CompareTo(Make(1102, 1, 2)));
-        // Equal in everything but the id: the higher id first, and never 0.
-        var a = Make(1102, 1, 6);
-        var b = Make(1102, 1, 7);
-        Assert.Equal((1, 1), (a.CompareTo(b), b.CompareTo(a)));
+    }
+
+    // Two copies of one design at one level used to answer 1 both ways, and a piece without a row 0
+    // against anything, so a sort and the bag's sorted insert could disagree on a piece's place.
+    [Fact]
+    public void SortOrder_IsTotal_ForEqualPiecesAndMissingRows()
+    {
+        EquipmentItem Make(int id, int level, int uid, bool row = true) => new()
+        {
+            Uid = uid, Id = id, Type = 1, Level = level, Quality = EquipmentManager.GetEquipmentRow(id).Quality,
+            Row = row ? EquipmentManager.GetEquipmentRow(id) : default,
+        };
+        var older = Make(1102, 1, 6);
+        var newer = Make(1102, 1, 7);
+        var rowless = Make(1101, 3, 1, row: false);
+        var rowlessNewer = Make(1101, 3, 2, row: false);
+        var items = new[] { rowlessNewer, newer, rowless, Make(1101, 1, 8), older };
+
+        Assert.Equal((-1, 1), (older.CompareTo(newer), newer.CompareTo(older)));
+        Assert.Equal((-1, 1), (older.CompareTo(rowless), rowless.CompareTo(older)));
+        foreach (var a in items)
+        {
+            foreach (var b in items)
+                Assert.Equal(Math.Sign(a.CompareTo(b)), -Math.Sign(b.CompareTo(a)));
+        }
+        Assert.Equal([older, newer, items[3], rowless, rowlessNewer], items.Order());
     }
 
     [Fact]
