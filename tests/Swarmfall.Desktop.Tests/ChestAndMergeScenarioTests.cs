@@ -1,15 +1,15 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Desktop.Tests;
 
-/// <summary>A player draws a chest on the Shop tab and merges three pieces by the merge form's buttons; both survive a restart.</summary>
+/// <summary>A player draws a chest on the Shop tab and merges three pieces from the Gear tab by the merge form's buttons; both survive a restart.</summary>
 public sealed class ChestAndMergeScenarioTests : IDisposable
 {
     // The common bone charm: three of one design merge into the next quality.
@@ -43,6 +43,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
         }
 
         int drawnUid, mainUid;
+        int[] materialUids;
         using (var game = new GameDriver(_dataPath))
         {
             ReachMain(game);
@@ -62,19 +63,24 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is null), "the chest opening did not close");
             Assert.Contains("9", Label(game, "limit"));
 
-            // Opened as the gear page's merge button opens it.
-            int serial = GameEntry.UI!.OpenUIForm(UIFormIds.EquipSynthetic) ?? throw new InvalidOperationException("form 132 did not open");
-            Assert.True(game.RunUntil(() => game.Find("btnOneKeyMerge") is not null), "the merge form did not open");
+            game.Tap("Gear");
+            Assert.True(game.RunUntil(() => game.Find("BtnMerge") is not null), "the Gear tab shows no merge button");
+            game.Tap("BtnMerge");
+            Assert.True(game.RunUntil(() => game.Find("btnOneKeyMerge") is not null), "the merge button did not open the merge form");
             // The part filter narrows the list to necklaces.
             game.Tap("btnFilter");
             Assert.NotNull(game.Find("filterGO"));
             game.Tap("filter3");
             Assert.Null(game.Find("filterGO"));
-            var listed = ((EquipSyntheticLogic)GameEntry.UI.GetUIForm(serial)!).CandidateList!.Items;
-            Assert.True(listed.Count >= 3 && listed.All(p => p.PartType == 3), "the necklace filter listed " + string.Join(", ", listed));
-            var charms = equipment.Items.Where(p => p.Id == Charm).ToList();
+            var cells = new List<EquipItemLogic>();
+            game.Find("listView")!.GetComponentsInChildren(cells);
+            var listed = cells.Where(c => c.Element.ActiveInHierarchy && c.Item is not null).Select(c => c.Item!.Equipment).ToList();
+            Assert.True(listed.Count >= 3 && listed.All(r => r.PartType == 3), "the necklace filter listed parts " + string.Join(", ", listed.Select(r => r.PartType)));
+            // The chest may have drawn a charm too; the three granted ones are merged.
+            var charms = equipment.Items.Where(p => p.Id == Charm && p.Uid != drawnUid).ToList();
             Assert.Equal(3, charms.Count);
             mainUid = charms[0].Uid;
+            materialUids = [charms[1].Uid, charms[2].Uid];
             foreach (var charm in charms)
             {
                 game.Tap(Uid(charm));
@@ -90,7 +96,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             game.Tap("BtnClickToClose");
             Assert.True(game.RunUntil(() => game.Find("ClickToCloseTxtGO") is null), "the merge success form did not close");
             Assert.True(game.RunUntil(() => game.Find("noItemTips") is not null, frameLimit: 120), "the merge form did not return to choosing a piece after the merge");
-            Assert.Equal(GoodCharm, game.Find(Uid(merged))?.GetComponentInChildren<Swarmfall.Game.UI.Widgets.EquipItemLogic>()?.Item?.Equipment.Id);
+            Assert.Equal(GoodCharm, game.Find(Uid(merged))?.GetComponentInChildren<EquipItemLogic>()?.Item?.Equipment.Id);
         }
 
         using (var again = new GameDriver(_dataPath))
@@ -99,7 +105,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             var items = Equipment().Items;
             Assert.Contains(items, p => p.Uid == drawnUid);
             Assert.Equal((GoodCharm, 2), items.Where(p => p.Uid == mainUid).Select(p => (p.Id, p.Quality)).Single());
-            Assert.DoesNotContain(items, p => p.Id == Charm);
+            Assert.DoesNotContain(items, p => materialUids.Contains(p.Uid));
             Assert.Equal(1, UserDbRepository.Instance.GetInt(EquipChestProduct.PurchaseKeyPrefix + "1", 0));
         }
     }
