@@ -63,6 +63,14 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is null), "the chest opening did not close");
             Assert.Contains("9", Label(game, "limit"));
 
+            // The advert road: the video plays to its end and the draw is paid with one of the day's adverts.
+            game.Tap("chest1_ad");
+            Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is not null, frameLimit: 1200), "a watched advert opened no chest; forms: " + string.Join(", ", game.OpenedForms));
+            Assert.Equal(before + 2, equipment.Items.Count);
+            game.Tap("bgBtn");
+            Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is null), "the chest opening did not close");
+            Assert.Null(game.Find("chest1_ad")); // cooling down now
+
             game.Tap("Gear");
             Assert.True(game.RunUntil(() => game.Find("BtnMerge") is not null), "the Gear tab shows no merge button");
             game.Tap("BtnMerge");
@@ -106,7 +114,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             Assert.Contains(items, p => p.Uid == drawnUid);
             Assert.Equal((GoodCharm, 2), items.Where(p => p.Uid == mainUid).Select(p => (p.Id, p.Quality)).Single());
             Assert.DoesNotContain(items, p => materialUids.Contains(p.Uid));
-            Assert.Equal(1, UserDbRepository.Instance.GetInt(EquipChestProduct.PurchaseKeyPrefix + "1", 0));
+            Assert.Equal(2, UserDbRepository.Instance.GetInt(EquipChestProduct.PurchaseKeyPrefix + "1", 0)); // the gem draw and the advert draw
         }
     }
 
