@@ -44,7 +44,7 @@ public sealed class GearTabScenarioTests : IDisposable
             users.AddItemById(ItemIds.Gold, 100_000, "test", holdForFly: false);
             first.Frames(5);
             // Pieces that beat the empty slots light the gear tab's dot.
-            Assert.NotNull(GameDriver.Find("RedDot", first.Find("Gear")!));
+            Assert.NotNull(GameDriver.Find("alert", first.Find("Gear")!));
 
             first.Tap("Gear");
             var top = OnScreen<MainEquipTop>(first, "MainEquipTop");

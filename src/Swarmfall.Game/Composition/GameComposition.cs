@@ -49,6 +49,7 @@ public sealed class GameComposition
     private SqlUserFlagStore? _flags;
     private EquipmentManager? _equipment;
     private Action? _startAttribution;
+    private PaymentManager? _payments;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -116,8 +117,6 @@ public sealed class GameComposition
         HeroScreenServices.HideWaitingMask = WaitingMask.Instance.Hide;
         HeroScreenServices.IsFeatureUnlocked = FeatureUnlockRules.IsOpen;
         HeroScreenServices.FeatureLockedMessage = FeatureUnlockRules.GetLockText;
-        // TODO(#23): hero packs pay through the store's payment road once it is built.
-        HeroScreenServices.Payments = new OfflineHeroPayments();
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
@@ -207,6 +206,8 @@ public sealed class GameComposition
         UpgradeLevelPanel.Model = () => level!;
         MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
+        setup.Talents.AlertChanged = FireTalentDot;
+        MainFormLogic.Talents = setup.Talents;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
@@ -251,8 +252,29 @@ public sealed class GameComposition
 
     public const float TimeResyncSeconds = 300f;
 
-    // TODO(#23): the store's payment manager starts here once the store is built.
-    public Task InitPaymentsAsync() => Task.CompletedTask;
+    /// <summary>The store's door, once the payments step has run.</summary>
+    public PaymentManager Payments => _payments ?? throw new InvalidOperationException("The payment manager is not made yet.");
+
+    // The store's payment road over the desktop's checkout sheet. Orders paid before a crash come back
+    // first; the pending ones of other products are delivered now, hero orders wait for their screen.
+    public Task InitPaymentsAsync()
+    {
+        var player = Player;
+        var services = new ShopServices(UserDbRepository.Instance, Analytics)
+        {
+            Clock = Clock,
+            HighestChapter = () => player.Chapter.MaxMission.Value,
+            Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
+            Spend = (id, count, reason) => id == ItemIds.Diamond ? player.Currency.ConsumeDiamond(count, reason) : player.Currency.Bag.TryConsume(id, count),
+        };
+        var payments = new PaymentManager(new CheckoutSheetBridge(_host.Environment.DataPath), new ShopManager(services));
+        var reachability = new SystemNetworkReachability();
+        HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
+        _payments = payments;
+        payments.ResumeUnfinishedOrders();
+        new OrderChecker(payments).DeliverPending();
+        return Task.CompletedTask;
+    }
 
     public void InitIntervals()
     {
@@ -285,13 +307,16 @@ public sealed class GameComposition
         _host.Engine.AddHook(FramePhase.Update, "Vibration", () => feedback.Update(Engine.Timing.Time.UnscaledDeltaTime));
     }
 
-    // Gold and diamonds gained or spent count toward the task and event records; the talent red dot has no view yet.
+    // Gold and diamonds gained or spent count toward the task and event records; every gold change re-announces the talent red dot.
     private static CurrencyHooks CurrencyTasks() => new()
     {
         GoldGained = TaskProgressHub.Instance.AddGetGold,
         DiamondsGained = TaskProgressHub.Instance.AddGetGem,
         DiamondsSpent = TaskProgressHub.Instance.AddConsumeGem,
+        TalentAlertChanged = FireTalentDot,
     };
+
+    private static void FireTalentDot(bool show) => GameEntry.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
 
     private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
 

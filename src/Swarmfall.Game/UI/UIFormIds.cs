@@ -19,6 +19,7 @@ public static class UIFormIds
     public const int EquipDownGrade = 125;
     public const int ChallengeTypeHint = 129;
     public const int RewardPanel = 130;
+    public const int FunctionGuide = 131;
     public const int EquipSynthetic = 132;
     public const int EquipSyntheticSuccess = 133;
     public const int OneKeySyntheticSucessPanel = 134;

@@ -70,6 +70,7 @@ public sealed class IconArtTests
             SkillLearnItemLogic.NewSprite,
             GamePlayLogic.CoinIcon,
             GamePlayLogic.KillIcon,
+            TalentDetail.ArrowSprite,
         };
         foreach (int part in Rows("EquipmentTable.json").Select(r => r.GetProperty("PartType").GetInt32()).Append(0))
         {

@@ -41,19 +41,30 @@ public static class SkeletonBodyLoader
     /// </summary>
     public static bool Load(object owner, string address, Action<GameObject> onLoaded, Action? onFailed)
     {
+        ArgumentNullException.ThrowIfNull(onLoaded);
+        return LoadData(owner, address, data => onLoaded(Build(data)), onFailed);
+    }
+
+    /// <summary>
+    /// Starts reading a rig filed under the owner; <paramref name="onLoaded"/> gets the shared rig
+    /// data (at once when it was read before), or <paramref name="onFailed"/> runs. False, with
+    /// neither called, when the address is empty or already known to fail.
+    /// </summary>
+    public static bool LoadData(object owner, string address, Action<SkeletonData> onLoaded, Action? onFailed)
+    {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(onLoaded);
         if (string.IsNullOrEmpty(address) || IsKnownMissing(address))
             return false;
         if (_rigs.Value.TryGetValue(address, out var cached))
         {
-            onLoaded(Build(cached));
+            onLoaded(cached);
             return true;
         }
         AddressableAssetLoader.Instance.LoadAsset<byte[]>(owner, address, bytes =>
         {
             if (Read(address, bytes) is { } data)
-                onLoaded(Build(data));
+                onLoaded(data);
             else
                 onFailed?.Invoke();
         }, error =>

@@ -17,7 +17,8 @@ public sealed class GearTabDot : UiComponent
 
     public GearTabDot() => _onRedDot = OnRedDotChanged;
 
-    public UiElement? Dot { get; set; }
+    /// <summary>Lights or clears the tab's dot; the tab bar owns the dot itself.</summary>
+    public Action<bool>? Show { get; set; }
 
     /// <summary>The manager; the player data's when not set.</summary>
     public EquipmentManager? Equipment { get; set; }
@@ -32,7 +33,7 @@ public sealed class GearTabDot : UiComponent
     public void Refresh()
     {
         var manager = Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
-        Dot?.SetActive(manager is not null && manager.HasAnyDot && FeatureUnlockRules.IsOpen(FeatureIds.Equipment));
+        Show?.Invoke(manager is not null && manager.HasAnyDot && FeatureUnlockRules.IsOpen(FeatureIds.Equipment));
     }
 
     protected override void OnDetached()

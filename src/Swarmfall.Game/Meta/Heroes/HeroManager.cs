@@ -148,7 +148,8 @@ public sealed class HeroManager : IHeroRoster
 
     /// <summary>
     /// Raises the level by one. The new level is saved before anything is paid, so a failed save
-    /// costs nothing; a hero not owned has no level to raise.
+    /// costs nothing; a cost that cannot all be taken is given back and the level stays, so the
+    /// player never gets a level for less than it costs. A hero not owned has no level to raise.
     /// </summary>
     public bool UpLevel(HeroInfo? hero)
     {
@@ -160,17 +161,23 @@ public sealed class HeroManager : IHeroRoster
             _log.Warning($"hero {hero.Id} stays at level {hero.Level}: the new level could not be saved");
             return false;
         }
-        foreach (var entry in cost)
+        for (int i = 0; i < cost.Count; i++)
         {
-            bool paid = entry[0] == ItemIds.Gold
-                ? _currency.ConsumeGold(entry[1], LevelUpgradeReason)
-                : Bag.ConsumeHeroExp(entry[0], entry[1], LevelUpgradeReason);
-            if (!paid)
-                _log.Warning($"hero {hero.Id}: {entry[1]} x item {entry[0]} of the level cost could not be taken");
+            if (Take(cost[i]))
+                continue;
+            _log.Warning($"hero {hero.Id} stays at level {hero.Level}: {cost[i][1]} x item {cost[i][0]} of the level cost could not be taken");
+            for (int j = 0; j < i; j++)
+                Bag.Add(cost[j][0], cost[j][1]);
+            _records.Set(hero.Id, hero.Level, -1);
+            return false;
         }
         hero.Level++;
         return true;
     }
+
+    private bool Take(int[] entry) => entry[0] == ItemIds.Gold
+        ? _currency.ConsumeGold(entry[1], LevelUpgradeReason)
+        : Bag.ConsumeHeroExp(entry[0], entry[1], LevelUpgradeReason);
 
     IHeroInfo? IHeroRoster.GetFightingHero() => GetFightingHero();
 
@@ -178,13 +185,21 @@ public sealed class HeroManager : IHeroRoster
 
     IReadOnlyList<IHeroInfo> IHeroRoster.GetOtherUnlockedHeroes() => GetOtherUnlockedHeroes();
 
+    // Entries naming one item twice are covered only by their sum.
     private bool IsCovered(List<int[]> cost)
     {
         if (cost.Count == 0)
             return false;
+        var needed = new Dictionary<int, long>();
         foreach (var entry in cost)
         {
-            if (entry.Length != 2 || Bag.GetCount(entry[0]) < entry[1])
+            if (entry.Length != 2)
+                return false;
+            needed[entry[0]] = needed.GetValueOrDefault(entry[0]) + entry[1];
+        }
+        foreach (var (item, count) in needed)
+        {
+            if (Bag.GetCount(item) < count)
                 return false;
         }
         return true;

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -20,6 +21,8 @@ public sealed class HeroPopupPanel : HeroFormBase
     private Text _txtDesc = null!;
     private Text _txtStarDesc = null!;
     private Image _imgStarIcon = null!;
+    private Image _imgPicture = null!;
+    private HeroFigure _figure = null!;
 
     public HeroInfo? Hero { get; private set; }
 
@@ -27,20 +30,23 @@ public sealed class HeroPopupPanel : HeroFormBase
 
     public string StarText => _txtStarDesc.Value;
 
-    protected override void Build(UiBuilder ui) =>
-        ui.Panel("body", 860, 900, color: new Color(0.12f, 0.14f, 0.2f, 0.97f))
-            .Column(spacing: 20, padding: 40)
-                .Panel("portraitGroup", 400, 300).End()
-                .Text(string.Empty, out _txtNickname, size: 36, name: "txtNickname")
-                .Text(string.Empty, out _txtName, size: 56, name: "txtName")
-                .Text(string.Empty, out _txtDesc, size: 32, name: "txtDesc")
-                .Row(spacing: 16, name: "star")
-                    .Image(null, 96, 96, name: "imgStarIcon").With(e => _imgStarIcon = e.GetComponent<Image>()!)
-                    .Text(string.Empty, out _txtStarDesc, size: 32, name: "txtStarDesc")
-                .End()
-                .Button(2, Close, width: 300, height: 100, name: "btnClose")
-            .End()
-        .End();
+    protected override void Build(UiBuilder ui)
+    {
+        const float width = 860f, height = 1240f;
+        StartupLayout.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
+        var body = StartupLayout.Box(ui.Current, "body", 0f, 0f, width, height, StartupLayout.Panel);
+        var stage = StartupLayout.Box(body, "portraitGroup", 0f, 340f, width - 80f, 460f, StartupLayout.Night);
+        _figure = new HeroFigure(StartupLayout.Box(stage, "figure", 80f, -20f, 460f, 440f), this, 3f);
+        var frame = StartupLayout.Box(stage, "iconGroup", -(width / 2f) + 160f, 110f, 200f, 200f, new Color(0.45f, 0.55f, 0.8f));
+        _imgPicture = StartupLayout.Box(frame, "picture", 0f, 0f, 176f, 176f).AddComponent(new Image { RaycastTarget = false });
+        _txtNickname = StartupLayout.Label(body, "txtNickname", string.Empty, 0f, -25f, width - 80f, 56f, 38f, StartupLayout.Ember);
+        _txtName = StartupLayout.Label(body, "txtName", string.Empty, 0f, 45f, width - 80f, 90f, 64f, StartupLayout.Pale);
+        _txtDesc = StartupLayout.Label(body, "txtDesc", string.Empty, 0f, -125f, width - 100f, 120f, 36f, Color.White);
+        var star = StartupLayout.Box(body, "star", 0f, -330f, width - 80f, 200f, new Color(0.1f, 0.14f, 0.24f));
+        _imgStarIcon = StartupLayout.Box(star, "imgStarIcon", -(width / 2f) + 140f, 0f, 130f, 130f).AddComponent(new Image { RaycastTarget = false });
+        _txtStarDesc = StartupLayout.Label(star, "txtStarDesc", string.Empty, 70f, 0f, width - 320f, 170f, 36f, Color.White);
+        StartupLayout.Button(body, "btnClose", HeroScreenServices.Text(2), 0f, -(height / 2f) + 100f, 300f, 110f, StartupLayout.Blue, Close);
+    }
 
     protected override void OnOpen(object? userData)
     {
@@ -65,6 +71,9 @@ public sealed class HeroPopupPanel : HeroFormBase
         _txtNickname.Value = HeroScreenServices.Text(hero.Row.NickName);
         _txtName.Value = HeroScreenServices.Text(hero.Row.Name);
         _txtDesc.Value = HeroScreenServices.Text(hero.Row.Desc);
+        _figure.Show(hero.FigureAssetPath);
+        if (UiBuilder.Sprites?.Invoke(hero.PicturePath) is { } picture)
+            _imgPicture.Sprite = picture;
         string star = string.Empty;
         if (hero.StarRows.Count > 0)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config.Rows;
@@ -22,6 +23,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
     private static readonly Color _red = new(1f, 0.3f, 0.3f);
 
     private Text _txtDesc = null!;
+    private Text _txtName = null!;
     private Text _txtPrice = null!;
     private Image _itemIcon = null!;
     private UiElement _iconGem = null!;
@@ -44,19 +46,24 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
 
     public static void ShowToast(UnlockToast toast) => HeroScreenServices.ShowToast((int)toast);
 
-    protected override void Build(UiBuilder ui) =>
-        ui.Panel("body", 900, 1000, color: new Color(0.13f, 0.15f, 0.22f))
-            .Column(spacing: 40, padding: 60)
-                .Image(null, 260, 260, name: "item").With(e => _itemIcon = e.GetComponent<Image>()!)
-                .Text(string.Empty, out _txtDesc, size: 44, name: "desc")
-                .Row(spacing: 16, name: "price")
-                    .Image("Item/gem", 64, 64, name: "gem").Out(out _iconGem)
-                    .Text(string.Empty, out _txtPrice, size: 56, name: "priceText")
-                .End()
-                .Button(3300348, OnPurchaseClick, width: 560, height: 140, name: "purchase")
-                .Button(2, Close, width: 300, height: 110, name: "close")
-            .End()
-        .End();
+    protected override void Build(UiBuilder ui)
+    {
+        const float width = 900f, height = 1200f;
+        StartupLayout.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
+        var body = StartupLayout.Box(ui.Current, "body", 0f, 0f, width, height, StartupLayout.Panel);
+        _txtName = StartupLayout.Label(body, "name", string.Empty, 0f, (height / 2f) - 90f, width - 80f, 100f, 64f, StartupLayout.Pale);
+        var frame = StartupLayout.Box(body, "itemBox", 0f, 190f, 320f, 320f, new Color(0.55f, 0.4f, 0.9f));
+        _itemIcon = StartupLayout.Box(frame, "item", 0f, 0f, 280f, 280f).AddComponent(new Image { RaycastTarget = false });
+        _txtDesc = StartupLayout.Label(body, "desc", string.Empty, 0f, -70f, width - 100f, 140f, 40f, Color.White);
+        var price = StartupLayout.Box(body, "price", 0f, -210f, 500f, 90f);
+        _iconGem = StartupLayout.Picture(price, "gem", "Item/gem", -110f, 0f, 80f, 80f, new Color(0.3f, 0.6f, 1f));
+        _txtPrice = StartupLayout.Label(price, "priceText", string.Empty, 50f, 0f, 260f, 90f, 60f, Color.White, UiAlignment.MiddleLeft);
+        StartupLayout.Button(body, "purchase", HeroScreenServices.Text(PurchaseTextId), 0f, -340f, 560f, 140f, StartupLayout.Green, OnPurchaseClick);
+        StartupLayout.Button(body, "close", HeroScreenServices.Text(2), 0f, -(height / 2f) + 90f, 300f, 100f, StartupLayout.Blue, Close);
+    }
+
+    /// <summary>The purchase button's label.</summary>
+    public const int PurchaseTextId = 3300306;
 
     protected override void OnOpen(object? userData)
     {
@@ -135,6 +142,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
             return;
         }
         _itemIcon.Sprite = UiBuilder.Sprites?.Invoke(hero.IconPath);
+        _txtName.Value = HeroScreenServices.Text(hero.Row.Name);
         _txtDesc.Value = HeroScreenServices.Format(DescFormatId, HeroScreenServices.Text(hero.Row.Name));
         if (HeroPurchaseService.IsMoneyHero(hero))
         {

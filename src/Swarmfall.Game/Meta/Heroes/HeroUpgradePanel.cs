@@ -4,6 +4,8 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core.Observables;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.UI;
@@ -25,6 +27,8 @@ public sealed class HeroUpgradePanel : HeroFormBase
     private Text _txtLevel = null!;
     private Text _txtAttack = null!;
     private Text _txtHp = null!;
+    private Text _txtLevelInIcon = null!;
+    private HeroFigure _figure = null!;
     private UiElement _levelGroup = null!;
     private UiElement _starGroup = null!;
     private UiElement _btnUpgradeMask = null!;
@@ -59,37 +63,69 @@ public sealed class HeroUpgradePanel : HeroFormBase
 
     protected override void Build(UiBuilder ui)
     {
-        UiElement stars = null!, levels = null!, starRows = null!, consume = null!, previewParent = null!, tabs = null!, upgrade = null!;
-        ui.Panel("body", 1000, 1800, color: new Color(0.12f, 0.14f, 0.2f))
-            .Column(spacing: 24, padding: 40)
-                .Text(string.Empty, out _txtName, size: 64, name: "txtName")
-                .Panel("portraitGroup", 600, 400).End()
-                .Row(spacing: 4, name: "heroStarDisplay").Out(out stars).End()
-                .Row(spacing: 40, name: "stats")
-                    .Text(string.Empty, out _txtLevel, size: 40, name: "txtLevel")
-                    .Text("0", out _txtAttack, size: 40, name: "txtAttack")
-                    .Text("0", out _txtHp, size: 40, name: "txtHP")
-                .End()
-                .Column(name: "tabsParent").Out(out tabs).End()
-                .Column(spacing: 8, name: "upgradeLevelGroup").Out(out levels).End()
-                .Column(spacing: 8, name: "upgradeStarGroup").Out(out starRows).End()
-                .Column(name: "previewParent").Out(out previewParent).End()
-                .Row(spacing: 24, name: "upgradeConsumePanel").Out(out consume).End()
-                .Button(3300305, static () => { }, width: 560, height: 140, name: "btnUpgrade").Out(out upgrade)
-                .Button(2, Close, width: 300, height: 110, name: "btnClose")
-            .End()
-        .End();
+        const float width = 1000f, height = 1840f, inner = width - 80f;
+        StartupLayout.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
+        var body = StartupLayout.Box(ui.Current, "body", 0f, 0f, width, height, StartupLayout.Panel);
+        StartupLayout.Button(body, "btnClose", HeroScreenServices.Text(2), -(width / 2f) + 150f, (height / 2f) - 80f, 220f, 100f, StartupLayout.Blue, Close);
+        _txtName = StartupLayout.Label(body, "txtName", string.Empty, 60f, (height / 2f) - 80f, 600f, 100f, 68f, StartupLayout.Pale);
+        _txtName.BestFit = true;
+
+        var portrait = StartupLayout.Box(body, "portraitGroup", 0f, 560f, 560f, 380f, StartupLayout.Night);
+        _figure = new HeroFigure(StartupLayout.Box(portrait, "figure", 0f, -20f, 560f, 380f), this, 2.8f);
+        var badge = StartupLayout.Box(portrait, "heroIcon", -(560f / 2f) + 70f, (380f / 2f) - 60f, 120f, 90f, StartupLayout.Ember);
+        _txtLevelInIcon = StartupLayout.Label(badge, "txtLevelInIcon", "0", 0f, 0f, 110f, 80f, 48f, Color.White);
+        var stars = StartupLayout.Box(body, "heroStarDisplay", 0f, 325f, inner, 80f);
+
+        _txtLevel = Stat(body, "txtLevel", UpgradeTabBar.LevelTextId, -310f);
+        _txtAttack = Stat(body, "txtAttack", AttackTextId, 0f);
+        _txtHp = Stat(body, "txtHP", HealthTextId, 310f);
+
+        var tabs = StartupLayout.Box(body, "upgradeTabBar", 0f, 40f, inner, 110f);
+        var levels = ListBox(body, "upgradeLevelGroup", inner);
+        var starRows = ListBox(body, "upgradeStarGroup", inner);
+        var preview = StartupLayout.Box(body, "upgradeStarPreviewListPanel", 0f, -440f, inner, 210f, new Color(0.1f, 0.14f, 0.24f));
+        var consume = StartupLayout.Box(body, "upgradeConsumePanel", 0f, -620f, inner, 150f);
+        var upgrade = StartupLayout.Button(body, "btnUpgrade", HeroScreenServices.Text(3300305), 0f, -790f, 600f, 140f, StartupLayout.Green, static () => { }).Element;
         _btnUpgradeMask = upgrade.AddChild("btnUpgradeMask");
         _btnUpgradeMask.Rect.Stretch();
-        _btnUpgradeMask.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.5f), RaycastTarget = false });
+        UiSkin.Apply(_btnUpgradeMask.AddComponent(new Image { Color = new Color(0.2f, 0.2f, 0.24f, 0.75f), RaycastTarget = false }), UiSkin.Button);
         UpgradeButton = upgrade.AddComponent(new PeriodClickButton());
-        Stars = new HeroStarDisplay(stars);
+        Stars = new HeroStarDisplay(stars, 72f);
         (_levelGroup, _starGroup) = (levels, starRows);
-        LevelList = new UpgradeLevelListPanel(levels);
-        StarList = new UpgradeStarListPanel(starRows);
-        StarPreview = new UpgradeStarPreviewListPanel(previewParent);
-        TabBar = new UpgradeTabBar(tabs);
+        LevelList = new UpgradeLevelListPanel(levels.Find("content")!);
+        StarList = new UpgradeStarListPanel(starRows.Find("content")!);
+        StarPreview = new UpgradeStarPreviewListPanel(preview, inner, 210f, withTitle: true);
+        TabBar = new UpgradeTabBar(tabs, inner);
         Consume = new UpgradeConsumePanel(consume, static () => HeroManager.Current?.Currency.Bag);
+    }
+
+    public const int AttackTextId = 53;
+    public const int HealthTextId = 54;
+
+    /// <summary>Attack, health and level on the form, as drawn.</summary>
+    public string AttackText => _txtAttack.Value;
+
+    public string HealthText => _txtHp.Value;
+
+    // A stat box: its name small above, its value large.
+    private static Text Stat(UiElement parent, string name, int labelId, float x)
+    {
+        var box = StartupLayout.Box(parent, name + "Box", x, 200f, 290f, 140f, StartupLayout.Night);
+        StartupLayout.Label(box, "label", HeroScreenServices.Text(labelId), 0f, 38f, 270f, 50f, 32f, new Color(0.7f, 0.76f, 0.88f)).BestFit = true;
+        var value = StartupLayout.Label(box, name, "0", 0f, -22f, 270f, 76f, 54f, Color.White);
+        value.BestFit = true;
+        return value;
+    }
+
+    // A sunk box whose content column holds one bonus a line.
+    private static UiElement ListBox(UiElement parent, string name, float width)
+    {
+        var box = StartupLayout.Box(parent, name, 0f, -190f, width, 300f);
+        UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.25f), RaycastTarget = false }), UiSkin.Inset);
+        var content = box.AddChild("content");
+        content.Rect.Stretch();
+        content.AddComponent(new VerticalLayoutGroup { Spacing = 8f, Padding = new UiBorder(24f), ChildForceExpandWidth = true });
+        return box;
     }
 
     protected override void OnOpen(object? userData)
@@ -98,6 +134,9 @@ public sealed class HeroUpgradePanel : HeroFormBase
         var upgrade = HeroUpgradeManager.Instance;
         upgrade.HeroLevel.RegisterObserver(this, OnHeroLevelChanged, skipCurrent: true);
         upgrade.HeroStar.RegisterObserver(this, OnHeroStarChanged, skipCurrent: true);
+        // Every change of the player's experience may lift the level cap the form shows.
+        if (UserManager.Instance?.Level is ObservableValue<int> account)
+            account.Observe(this, OnPlayerExpChanged, skipCurrent: true);
         TabBar.SetSelectListener(OnTabChanged);
         UpgradeButton.RegisterOnPeriodClickListener(DoUpgrade, RepeatSeconds);
         if (userData is not HeroUpgradeTransBean bean)
@@ -116,6 +155,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         var upgrade = HeroUpgradeManager.Instance;
         upgrade.HeroLevel.UnregisterObserver(OnHeroLevelChanged);
         upgrade.HeroStar.UnregisterObserver(OnHeroStarChanged);
+        (UserManager.Instance?.Level as ObservableValue<int>)?.RemoveObserver(OnPlayerExpChanged);
         if (_heroInfo is not null)
             HeroManager.Current?.Events?.Fire(this, HeroUpgradeClosedEventArgs.Create(_heroInfo));
     }
@@ -147,7 +187,8 @@ public sealed class HeroUpgradePanel : HeroFormBase
         LevelList.UpdateData(HeroUpgradeManager.GetLevelBonusItems(hero));
         var entries = HeroUpgradeManager.GetStarBonusItems(hero);
         StarList.UpdateData(entries);
-        StarPreview.UpdateData(entries, hero.StarRows.Count);
+        StarPreview.UpdateData(entries);
+        _figure.Show(hero.FigureAssetPath);
         _txtName.Value = HeroScreenServices.Text(hero.Row.Name);
         // The service keeps the last hero's values; this hero's go in before the redraw.
         level.SetValue(hero.Level, onlyIfChanged: true);
@@ -184,6 +225,8 @@ public sealed class HeroUpgradePanel : HeroFormBase
         RefreshHeroStats();
     }
 
+    private void OnPlayerExpChanged(int exp) => RefreshHeroStats();
+
     private void RefreshConsume()
     {
         if (_heroInfo is null)
@@ -204,7 +247,11 @@ public sealed class HeroUpgradePanel : HeroFormBase
         int account = UserManager.Instance?.Level.Level ?? 1;
         Animate(_lastAp, attack, 1f, v => _txtAttack.Value = ((long)v).ToString(CultureInfo.InvariantCulture));
         Animate(_lastHp, health, 1f, v => _txtHp.Value = ((long)v).ToString(CultureInfo.InvariantCulture));
-        Animate(_lastLevel, hero.Level, 0.5f, v => _txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (int)v, account));
+        Animate(_lastLevel, hero.Level, 0.5f, v =>
+        {
+            _txtLevel.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (int)v, account);
+            _txtLevelInIcon.Value = ((int)v).ToString(CultureInfo.InvariantCulture);
+        });
         (_lastAp, _lastHp, _lastLevel) = (attack, health, hero.Level);
         Stars.UpdateStarNum(hero.Star, hero.StarRows.Count);
         _btnUpgradeMask.SetActive(!HeroUpgradeManager.CanUpgrade(hero, CurType));

@@ -18,10 +18,12 @@ public sealed class SelectHeroListPanel
     private readonly List<SelectHeroItem> _cells = [];
     private Action<SelectHeroItem, SelectHeroItemData, int>? _itemClicked;
     private (float Lower, float Upper) _viewportRange;
+    private bool _offsetPending;
+    private int _scrollPending = -1;
 
-    public SelectHeroListPanel(UiElement parent)
+    public SelectHeroListPanel(UiElement parent, float width, float height)
     {
-        var builder = new UiBuilder(parent).ScrollColumn("HeroItemsContiner", 520, 1500, out _scroll, spacing: 40, padding: 40);
+        var builder = new UiBuilder(parent).ScrollColumn("HeroItemsContiner", width, height, out _scroll, spacing: 20, padding: 40);
         _content = builder.Current;
         builder.End();
         _viewport = builder.Last;
@@ -30,8 +32,8 @@ public sealed class SelectHeroListPanel
 
     public IReadOnlyList<SelectHeroItem> Cells => _cells;
 
-    /// <summary>Sideways push at a height between the lower (0) and upper (1) edge: none at the edges, most in the middle.</summary>
-    public static float OffsetCurve(float t) => 4f * t * (1f - t);
+    /// <summary>Sideways push at a height between the lower (0) and upper (1) edge: out to the right in the middle, back at the edges.</summary>
+    public static float OffsetCurve(float t) => (3.6f * t * (1f - t)) - 0.3f;
 
     public void RegisterOnItemClickedListener(Action<SelectHeroItem, SelectHeroItemData, int> listener) => _itemClicked = listener;
 
@@ -50,10 +52,29 @@ public sealed class SelectHeroListPanel
             cell.RefreshUI();
     }
 
-    public void RefreshItemOffset()
+    /// <summary>Measures and bends once the layout has placed the cells: at the next update.</summary>
+    public void RefreshItemOffset() => _offsetPending = true;
+
+    /// <summary>Runs what waited for the layout: the form calls it each update.</summary>
+    public void Tick()
     {
-        var min = _viewport.Rect.ScreenCenter.Y - _viewport.Rect.Size.Y * 0.5f;
-        _viewportRange = (min, min + _viewport.Rect.Size.Y);
+        if (_offsetPending)
+        {
+            _offsetPending = false;
+            ApplyItemOffsets();
+        }
+        if (_scrollPending >= 0)
+        {
+            int index = _scrollPending;
+            _scrollPending = -1;
+            ScrollToItem(index, ScrollSeconds);
+        }
+    }
+
+    public void ApplyItemOffsets()
+    {
+        var bounds = _viewport.Rect.ScreenBounds;
+        _viewportRange = (bounds.YMin, bounds.YMax);
         ApplyOffsets();
     }
 
@@ -63,7 +84,7 @@ public sealed class SelectHeroListPanel
         if (index < 0 || index >= _cells.Count)
             return;
         _cells[index].ShowCheckedStatus(true);
-        ScrollToItem(index, ScrollSeconds);
+        _scrollPending = index;
     }
 
     public void ScrollToItem(int index, float duration)
@@ -71,7 +92,12 @@ public sealed class SelectHeroListPanel
         if (index < 0 || index >= _cells.Count)
             return;
         float center = _cells[index].Cell.Rect.ScreenCenter.Y;
-        float target = (_viewportRange.Lower + _viewportRange.Upper) * 0.5f - center + _content.Rect.AnchoredPosition.Y;
+        // The gap is in screen pixels; the content moves in the viewport's own units, whose y may run the other way.
+        float pixelsPerUnit = _viewport.Rect.LocalToScreen.M22;
+        if (pixelsPerUnit == 0f)
+            return;
+        float gap = ((_viewportRange.Lower + _viewportRange.Upper) * 0.5f) - center;
+        float target = _content.Rect.AnchoredPosition.Y + (gap / pixelsPerUnit);
         _content.Rect.AnchorPosYTo(target, Math.Max(duration, 0.01f));
     }
 

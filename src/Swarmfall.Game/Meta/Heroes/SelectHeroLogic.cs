@@ -4,6 +4,8 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -22,6 +24,8 @@ public sealed class SelectHeroLogic : HeroFormBase
     private Text _textDetailNickName = null!;
     private Text _textDetailDesc = null!;
     private Text _txtUnlockDesc = null!;
+    private Image _imgHero = null!;
+    private HeroFigure _figure = null!;
     private UiElement _btnPlay = null!;
     private UiElement _playingGo = null!;
     private UiElement _panelUnlock = null!;
@@ -57,39 +61,54 @@ public sealed class SelectHeroLogic : HeroFormBase
 
     protected override void Build(UiBuilder ui)
     {
-        UiElement list = null!, preview = null!;
-        ui.Panel("body", 1080, 1920, color: new Color(0.08f, 0.09f, 0.14f))
-            .Row(spacing: 20, padding: 20)
-                .Column(name: "listParent").Out(out list).End()
-                .Column(spacing: 20, name: "right")
-                    .Text(string.Empty, out _textName, size: 64, name: "TextName")
-                    .Panel("PanelCharator", 500, 500).Out(out _panelCharator).End()
-                    .Column(spacing: 12, name: "PanelCharatorDetail").Out(out _panelCharatorDetail)
-                        .Text(string.Empty, out _textDetailNickName, size: 40, name: "TextDetailNickName")
-                        .Text(string.Empty, out _textDetailDesc, size: 32, name: "TextDetailDesc")
-                    .End()
-                    .Row(spacing: 12, name: "panelButtons")
-                        .Button("i", ShowDetailPanel, width: 90, height: 90, name: "BtnHeroInfo").Out(out _btnHeroInfo)
-                        .Button("-", ShowFigurePanel, width: 90, height: 90, name: "BtnHeroReduce").Out(out _btnHeroReduce)
-                    .End()
-                    .Column(name: "previewParent").Out(out preview).End()
-                    .Column(spacing: 12, name: "PanelUnlock").Out(out _panelUnlock)
-                        .Text(string.Empty, out _txtUnlockDesc, size: 36, name: "TxtUnlockDesc")
-                        .Button(3300306, OnClickUnlock, width: 400, height: 120, name: "BtnUnlock")
-                    .End()
-                    .Button(3300307, OnClickPlay, width: 400, height: 120, name: "BtnPlay").Out(out _btnPlay)
-                    .Text(3300308, size: 40, color: new Color(0.5f, 1f, 0.6f), name: "PlayingGO").Out(out _playingGo)
-                    .Button(3300305, OnClickHeroUpgrade, width: 400, height: 120, name: "btnUpgrade").Out(out _btnUpgrade)
-                    .Button(1, OnClickBack, width: 300, height: 110, name: "BtnBack")
-                .End()
-            .End()
-        .End();
-        _imgUpgradeAlert = _btnUpgrade.AddChild("imgUpgradeAlert");
-        _imgUpgradeAlert.Rect.SizeDelta = new System.Numerics.Vector2(40, 40);
-        _imgUpgradeAlert.AddComponent(new Image { Color = new Color(0.95f, 0.2f, 0.2f), RaycastTarget = false });
-        HeroList = new SelectHeroListPanel(list);
+        var root = ui.Current;
+        StartupLayout.Fill(root, "body", StartupLayout.Night);
+        StartupLayout.Button(root, "BtnBack", HeroScreenServices.Text(1), -390f, 850f, 240f, 110f, StartupLayout.Blue, OnClickBack);
+        var listBox = StartupLayout.Box(root, "listParent", -330f, -70f, 400f, 1560f);
+        HeroList = new SelectHeroListPanel(listBox, 400f, 1560f);
         HeroList.RegisterOnItemClickedListener((_, _, index) => SelectHero(index, force: false));
-        StarPreview = new UpgradeStarPreviewListPanel(preview);
+
+        // The shown hero, on the right: name, figure or details, star bonuses, then what the player may do.
+        const float x = 200f, width = 620f;
+        _textName = StartupLayout.Label(root, "TextName", string.Empty, x, 860f, width, 100f, 72f, StartupLayout.Pale);
+        _textName.BestFit = true;
+        var stage = StartupLayout.Box(root, "stage", x, 410f, width, 700f, StartupLayout.Panel);
+        _panelCharator = StartupLayout.Box(stage, "PanelCharator", 0f, 0f, width, 700f);
+        var ground = StartupLayout.Box(_panelCharator, "ground", 0f, -230f, 420f, 90f);
+        ground.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.25f), Sprite = UiBuilder.Sprites?.Invoke(UiSkin.Box), RaycastTarget = false });
+        _figure = new HeroFigure(StartupLayout.Box(_panelCharator, "FigureContiner", 0f, -40f, width, 600f), this, 3.6f);
+        _panelCharatorDetail = StartupLayout.Box(stage, "PanelCharatorDetail", 0f, 0f, width, 700f);
+        _imgHero = StartupLayout.Box(_panelCharatorDetail, "ImgHero", 0f, 170f, 300f, 300f).AddComponent(new Image { RaycastTarget = false });
+        _textDetailNickName = StartupLayout.Label(_panelCharatorDetail, "TextDetailNickName", string.Empty, 0f, -30f, width - 60f, 70f, 44f, StartupLayout.Ember);
+        _textDetailDesc = StartupLayout.Label(_panelCharatorDetail, "TextDetailDesc", string.Empty, 0f, -190f, width - 80f, 240f, 36f, Color.White, UiAlignment.UpperCenter);
+        _btnHeroInfo = IconButton(stage, "BtnHeroInfo", "UI/info", (width / 2f) - 70f, 280f, ShowDetailPanel);
+        _btnHeroReduce = IconButton(stage, "BtnHeroReduce", "UI/figure", (width / 2f) - 70f, 280f, ShowFigurePanel);
+        _playingGo = StartupLayout.Box(stage, "PlayingGO", -(width / 2f) + 130f, 300f, 220f, 76f, StartupLayout.Green);
+        StartupLayout.Label(_playingGo, "label", HeroScreenServices.Text(3300308), 0f, 0f, 200f, 70f, 36f, Color.White).BestFit = true;
+
+        var strip = StartupLayout.Box(root, "heroStarPreviewPanel", x, -110f, width, 250f, _stripColor);
+        StarPreview = new UpgradeStarPreviewListPanel(strip, width, 250f, withTitle: false);
+
+        _btnPlay = StartupLayout.Button(root, "BtnPlay", HeroScreenServices.Text(3300307), x, -380f, 520f, 140f, StartupLayout.Green, OnClickPlay).Element;
+        _btnUpgrade = StartupLayout.Button(root, "btnUpgrade", HeroScreenServices.Text(3300305), x, -560f, 520f, 130f, StartupLayout.Blue, OnClickHeroUpgrade).Element;
+        _imgUpgradeAlert = StartupLayout.Picture(_btnUpgrade, "imgUpgradeAlert", RedDotSprite, 240f, 50f, 64f, 64f, new Color(0.9f, 0.2f, 0.2f));
+        _panelUnlock = StartupLayout.Box(root, "PanelUnlock", x, -470f, width, 320f);
+        _txtUnlockDesc = StartupLayout.Label(_panelUnlock, "TxtUnlockDesc", string.Empty, 0f, 90f, width, 110f, 40f, StartupLayout.Pale);
+        _txtUnlockDesc.BestFit = true;
+        StartupLayout.Button(_panelUnlock, "BtnUnlock", HeroScreenServices.Text(3300306), 0f, -60f, 520f, 140f, StartupLayout.Ember, OnClickUnlock);
+    }
+
+    /// <summary>The alert dot of buttons whose step can be taken now.</summary>
+    public const string RedDotSprite = "UI/red_dot";
+
+    private static readonly Color _stripColor = new(0.1f, 0.14f, 0.24f);
+
+    // A small round button drawn as its icon over the skinned button.
+    internal static UiElement IconButton(UiElement parent, string name, string icon, float x, float y, Action onClick)
+    {
+        var button = StartupLayout.Button(parent, name, string.Empty, x, y, 100f, 100f, StartupLayout.Blue, onClick).Element;
+        StartupLayout.Picture(button, "icon", icon, 0f, 0f, 64f, 64f, Color.White);
+        return button;
     }
 
     protected override void OnOpen(object? userData)
@@ -119,6 +138,12 @@ public sealed class SelectHeroLogic : HeroFormBase
         _events = null;
     }
 
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        HeroList.Tick();
+    }
+
     protected override void OnResume()
     {
         base.OnResume();
@@ -134,11 +159,14 @@ public sealed class SelectHeroLogic : HeroFormBase
         if (index != CurSelectIndex)
             HeroManager.Current?.Analytics.ReportEvent("hero_view", [new("id", hero.Id)]);
         CurSelectIndex = index;
+        _figure.Show(hero.FigureAssetPath);
+        if (UiBuilder.Sprites?.Invoke(hero.PicturePath) is { } picture)
+            _imgHero.Sprite = picture;
         _textName.Value = HeroScreenServices.Text(hero.Row.Name);
         _textDetailNickName.Value = HeroScreenServices.Text(hero.Row.NickName);
         _textDetailDesc.Value = HeroScreenServices.Text(hero.Row.Desc);
         RefreshButtons(hero);
-        StarPreview.UpdateData(HeroUpgradeManager.GetStarBonusItems(hero), hero.StarRows.Count);
+        StarPreview.UpdateData(HeroUpgradeManager.GetStarBonusItems(hero));
         _isSelecting = false;
     }
 
@@ -174,7 +202,14 @@ public sealed class SelectHeroLogic : HeroFormBase
             HeroUpgradeManager.OpenUpgradePanel(hero, Manager);
     }
 
-    private void OnClickBack() => Close();
+    private void OnClickBack()
+    {
+        AddressableAssetLoader.Instance.ReleaseOwner(this);
+        Close();
+    }
+
+    /// <summary>The figure of the shown hero, once its rig is read.</summary>
+    public HeroFigure Figure => _figure;
 
     private void ShowDetailPanel() => SwitchPanels(detail: true);
 

@@ -4,22 +4,34 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Formatting;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
 /// <summary>
 /// The popup above a tapped talent node: name, bonus line, description and, while the talent can
-/// be unlocked, its price and the unlock button. Every opening is a new popup that destroys itself when hidden.
+/// be unlocked, the unlock button with its price. Every opening is a new popup that destroys itself when hidden.
 /// </summary>
 public sealed class TalentDetail
 {
     public const float AnimSeconds = 0.25f;
     public const float PanelOffset = 60f;
+    public const float Width = 720f;
+    public const int UnlockTextId = 3300352;
+    public const int NeedsLevelTextId = 5200002;
+    public const int NeedsPreviousTextId = 5200003;
+    public const int LearnedTextId = 5200004;
+    public const string ArrowSprite = "UI/popup_arrow";
 
     public static readonly Color ShortColor = Color.FromRgba32(213, 51, 56);
+
+    // Heights of the panel with and without the unlock button; the texts keep to its top.
+    private const float OpenHeight = 540f;
+    private const float ClosedHeight = 420f;
 
     private readonly TalentStore _store;
     private readonly UiElement _root;
@@ -27,7 +39,9 @@ public sealed class TalentDetail
     private readonly Text _nameText;
     private readonly Text _valueText;
     private readonly Text _descText;
+    private readonly Text _stateText;
     private readonly UiElement _unlockBlock;
+    private readonly Button _unlockButton;
     private readonly Image _costIcon;
     private readonly Text _costText;
     private bool _animating;
@@ -38,24 +52,31 @@ public sealed class TalentDetail
     {
         _store = store;
         _root = parent.AddChild("TalentDetails");
-        Text name = null!, value = null!, desc = null!, cost = null!;
-        UiElement block = null!;
-        Image icon = null!;
-        new UiBuilder(_root)
-            .Panel("Panel", 640, 560, color: new Color(0.1f, 0.12f, 0.18f, 0.97f))
-                .Column(spacing: 16, padding: 32, name: "Content")
-                    .Text(string.Empty, out name, size: 48, name: "Name")
-                    .Text(string.Empty, out value, size: 40, color: new Color(0.5f, 1f, 0.6f), name: "Value")
-                    .Text(string.Empty, out desc, size: 32, name: "Desc")
-                    .Row(spacing: 12, name: "Unlock").Out(out block)
-                        .Image(null, 56, 56, name: "Icon").With(e => icon = e.GetComponent<Image>()!)
-                        .Text(string.Empty, out cost, size: 40, name: "Value")
-                        .Button(3300352, OnUnlockClick, width: 260, height: 100, name: "Button")
-                    .End()
-                .End()
-            .End();
-        _panel = _root.Find("Panel")!;
-        (_nameText, _valueText, _descText, _costText, _costIcon, _unlockBlock) = (name, value, desc, cost, icon, block);
+        _root.Rect.Stretch();
+        // The panel's pivot is its bottom edge, so it grows up from just above the node.
+        _panel = StartupLayout.Box(_root, "Panel", 0f, 0f, Width, OpenHeight);
+        _panel.Rect.Pivot = new Vector2(0.5f, 0f);
+        UiSkin.Apply(_panel.AddComponent(new Image { Color = Color.FromHex("#1B2438") }), UiSkin.Panel);
+        var arrow = StartupLayout.Box(_panel, "arrow", 0f, -OpenHeight / 2f, 64f, 40f);
+        arrow.AddComponent(new Image { Sprite = UiSkin.Find(ArrowSprite), Color = Color.FromHex("#1B2438"), RaycastTarget = false });
+        var content = StartupLayout.Box(_panel, "Content", 0f, 0f, Width, OpenHeight);
+        var name = StartupLayout.Box(content, "Name", 0f, 0f, Width - 60f, 70f);
+        _nameText = StartupLayout.Label(name, "Text", string.Empty, 0f, 0f, Width - 60f, 70f, 52f, StartupLayout.Pale);
+        _valueText = StartupLayout.Label(content, "Value", string.Empty, 0f, 0f, Width - 60f, 60f, 44f, Color.FromHex("#7CF29A"));
+        _descText = StartupLayout.Label(content, "Desc", string.Empty, 0f, 0f, Width - 80f, 110f, 34f, Color.White);
+        _stateText = StartupLayout.Label(content, "State", string.Empty, 0f, 0f, Width - 80f, 50f, 32f, StartupLayout.Ember);
+        _nameText.BestFit = _valueText.BestFit = _stateText.BestFit = true;
+        _unlockBlock = StartupLayout.Box(content, "Unlock", 0f, 0f, Width, 130f);
+        _unlockButton = StartupLayout.Button(_unlockBlock, "Button", string.Empty, 0f, 0f, 440f, 116f, StartupLayout.Green, OnUnlockClick);
+        UIButtonSound.AddTo(_unlockButton);
+        var label = _unlockButton.Element.Find("label")!;
+        label.Rect.SizeDelta = new Vector2(200f, 100f);
+        label.Rect.AnchoredPosition = new Vector2(-100f, 0f);
+        LocalizedTextBinding.Bind(label.GetComponent<Text>()!, static _ => HeroScreenServices.Text(UnlockTextId));
+        var item = StartupLayout.Box(_unlockButton.Element, "Item", 100f, 0f, 220f, 100f);
+        _costIcon = StartupLayout.Box(item, "Icon", -70f, 0f, 64f, 64f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        _costText = StartupLayout.Label(item, "Value", string.Empty, 40f, 0f, 150f, 80f, 44f, Color.White, UiAlignment.MiddleLeft);
+        _costText.BestFit = true;
         _root.SetActive(false);
     }
 
@@ -66,11 +87,37 @@ public sealed class TalentDetail
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>Opening or closing.</summary>
+    public bool IsAnimating => _animating;
+
     public bool IsUnlockShown => _unlockBlock.ActiveSelf;
 
     public string CostText => _costText.Value;
 
     public Color CostColor => _costText.Color;
+
+    public string ValueText => _valueText.Value;
+
+    public string StateText => _stateText.Value;
+
+    public UiElement Panel => _panel;
+
+    public Button UnlockButton => _unlockButton;
+
+    /// <summary>The talent's bonus line in the current language; a broken format shows the bare value.</summary>
+    public static string EffectText(TalentData talent)
+    {
+        if (talent.EffectTextId == 0)
+            return talent.ValueText;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, HeroScreenServices.Text(talent.EffectTextId), talent.ValueText);
+        }
+        catch (FormatException)
+        {
+            return talent.ValueText;
+        }
+    }
 
     public void PerformShow()
     {
@@ -79,7 +126,7 @@ public sealed class TalentDetail
         _animating = Show = true;
         _root.SetActive(true);
         _panel.Rect.LocalScale = Vector2.Zero;
-        _panel.Rect.ScaleTo(1f, AnimSeconds).OnComplete(() => _animating = false);
+        _panel.Rect.ScaleTo(1f, AnimSeconds).SetEase(Ease.OutBack).OnComplete(() => _animating = false);
     }
 
     public void PerformHide()
@@ -94,20 +141,51 @@ public sealed class TalentDetail
     {
         TalentData = talent;
         _nameText.Value = HeroScreenServices.Text(talent.Row.NameId);
-        _valueText.Value = string.Format(CultureInfo.InvariantCulture, HeroScreenServices.Text(talent.EffectTextId), talent.ValueText);
+        LocalizedTextBinding.Bind(_valueText, _ => EffectText(talent));
         _descText.Value = HeroScreenServices.Text(talent.Row.DescId);
-        _unlockBlock.SetActive(talent.State == TalentState.CanUnlock);
+        var state = talent.State;
+        _unlockBlock.SetActive(state == TalentState.CanUnlock);
+        _stateText.Value = state switch
+        {
+            TalentState.Unlock => HeroScreenServices.Text(LearnedTextId),
+            TalentState.Lock when talent.IsLocked => HeroScreenServices.Format(NeedsLevelTextId, talent.GroupLevel),
+            TalentState.Lock => HeroScreenServices.Text(NeedsPreviousTextId),
+            _ => string.Empty,
+        };
+        _stateText.Element.SetActive(state != TalentState.CanUnlock);
+        Layout(state == TalentState.CanUnlock ? OpenHeight : ClosedHeight);
         bool afford = _store.CanAffordNext(talent.IsNormal ? talent.Cost : 0, talent.IsSpecial ? talent.Cost : 0);
         _costText.Color = afford ? Color.White : ShortColor;
         var currency = ItemBag.ItemRowOf(talent.Row.CostType);
         if (Config.ConfigQuery.IsEmptyRow(currency))
             return;
-        _costIcon.Sprite = UiBuilder.Sprites?.Invoke($"{currency.IconAtlas}/{currency.Icon}");
+        _costIcon.Sprite = Data.Assets.GameSprites.Packed($"{currency.IconAtlas}/{currency.Icon}");
         _costText.Value = "x" + StringFormatExt.Abbreviate(talent.Cost.ToString(CultureInfo.InvariantCulture), 1);
     }
 
-    /// <summary>Puts the panel just above a screen point.</summary>
-    public void SetPanelPos(float x, float y) => _panel.Rect.AnchoredPosition = new Vector2(x, y + PanelOffset);
+    /// <summary>
+    /// Puts the panel's bottom just above a screen point, kept inside the page; where the page's top
+    /// would cut it off it opens below the point instead.
+    /// </summary>
+    public void SetPanelPos(float x, float y)
+    {
+        // The page's own rectangle: this popup is new and has not been laid out yet.
+        var page = (_root.Parent ?? _root).Rect;
+        if (!page.ScreenToLocal(new Vector2(x, y), out var local))
+            return;
+        var bounds = page.Rect;
+        float height = _panel.Rect.SizeDelta.Y;
+        float half = Width / 2f;
+        float px = bounds.Width > Width ? Math.Clamp(local.X, bounds.XMin + half + 10f, bounds.XMax - half - 10f) : local.X;
+        float above = local.Y + PanelOffset + 75f;
+        bool below = bounds.Height > 0f && above + height > bounds.YMax;
+        float py = below ? local.Y - PanelOffset - 75f - height : above;
+        var anchor = bounds.Center;
+        _panel.Rect.AnchoredPosition = new Vector2(px, py) - new Vector2(anchor.X, anchor.Y);
+        var arrow = _panel.Find("arrow")!;
+        arrow.Rect.AnchoredPosition = new Vector2(Math.Clamp(local.X - px, -half + 40f, half - 40f), below ? (height / 2f) + 16f : (-height / 2f) - 16f);
+        arrow.Rect.Rotation = below ? 180f : 0f;
+    }
 
     public void OnListenerUnlock(Action<TalentData> callback) => _unlockCallback = callback;
 
@@ -120,6 +198,21 @@ public sealed class TalentDetail
         _unlockCallback?.Invoke(talent);
         PerformHide();
         HeroManager.Current?.Events?.Fire(this, PlayerPowerChangedEventArgs.Create());
+    }
+
+    // The texts stack from the panel's top; the unlock button takes the bottom when shown.
+    private void Layout(float height)
+    {
+        _panel.Rect.SizeDelta = new Vector2(Width, height);
+        var content = _panel.Find("Content")!;
+        content.Rect.SizeDelta = new Vector2(Width, height);
+        float top = height / 2f;
+        _nameText.Element.Parent!.Rect.AnchoredPosition = new Vector2(0f, top - 70f);
+        _valueText.Element.Rect.AnchoredPosition = new Vector2(0f, top - 140f);
+        _descText.Element.Rect.AnchoredPosition = new Vector2(0f, top - 235f);
+        _stateText.Element.Rect.AnchoredPosition = new Vector2(0f, -top + 60f);
+        _unlockBlock.Rect.AnchoredPosition = new Vector2(0f, -top + 95f);
+        _panel.Find("arrow")!.Rect.AnchoredPosition = new Vector2(0f, -top - 16f);
     }
 
     private void Destroy()

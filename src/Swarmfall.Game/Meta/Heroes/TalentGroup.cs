@@ -3,20 +3,34 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Talents;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
 /// <summary>
-/// One tier of the talent list: its level, four nodes and a bar that fills along the normal
-/// talents as they are unlocked. Everything is drawn from the tier and the progress on each SetData.
+/// One tier of the talent list: its level on the left spine, three normal nodes along a bar that
+/// fills as they are unlocked, and the special node on the right spine. Everything is drawn from
+/// the tier and the progress on each SetData.
 /// </summary>
 public sealed class TalentGroup
 {
     public const float BarSeconds = 0.35f;
-    public const float RowHeight = 576f;
+    public const float RowHeight = 360f;
+    public const int LevelTextId = 5200006;
 
-    private static readonly Color _nodeColor = new(0.3f, 0.36f, 0.5f);
+    // The bar runs from BarLeft over BarWidth; the normal nodes sit at its slot fills.
+    private const float BarLeft = -360f;
+    private const float BarWidth = 620f;
+    private const float NodeY = -30f;
+    private const float LeftSpineX = -445f;
+    private const float RightSpineX = 390f;
+
+    public static readonly Color TrackColor = Color.FromHex("#2A3550");
+    public static readonly Color NormalLitColor = Color.FromHex("#5FD4FF");
+    public static readonly Color SpecialLitColor = Color.FromHex("#FFC233");
 
     private readonly TalentStore _store;
     private readonly TalentItem[] _items = new TalentItem[TalentGroupData.SpecialSlot + 1];
@@ -31,43 +45,43 @@ public sealed class TalentGroup
     public TalentGroup(UiElement parent, TalentStore store)
     {
         _store = store;
-        UiElement items = null!;
-        Image activeBg = null!;
-        var ui = new UiBuilder(parent)
-            .Panel("TalentGroup", 1000, RowHeight)
-                .Column(spacing: 24, padding: 24)
-                    .Row(spacing: 20, name: "Level")
-                        .Image(null, 120, 120, new Color(0.9f, 0.7f, 0.2f), name: "Level").With(e => e.AddChild("Text"))
-                        .Bar("activeBg", 700, 24, out activeBg, new Color(0.2f, 0.2f, 0.25f), new Color(0.4f, 0.9f, 0.5f), amount: 0f)
-                        .Image(null, 60, 60, new Color(1f, 0.4f, 0.3f), name: "maxIndicator")
-                    .End()
-                    .Row(spacing: 40, name: "Items").Out(out items);
+        var row = parent.AddChild("TalentGroup");
+        row.Rect.SizeDelta = new Vector2(1080f, RowHeight);
+        row.AddComponent(new LayoutElement { PreferredHeight = RowHeight });
+        StartupLayout.Box(row, "band", 0f, 0f, 1040f, RowHeight - 28f, new Color(0.13f, 0.17f, 0.27f, 0.85f));
+
+        // Spines first, so the badge and the nodes sit on top of them.
+        _leftLines.Add(Line(row, "left0", LeftSpineX, RowHeight / 2f, 100f, NormalLitColor));
+        _leftLines.Add(Line(row, "left1", LeftSpineX, -10f, NodeY - 50f, NormalLitColor));
+        _leftLines.Add(Line(row, "left2", LeftSpineX, NodeY - 50f, -RowHeight / 2f, NormalLitColor));
+        _rightLines.Add(Line(row, "right0", RightSpineX, RowHeight / 2f, NodeY, SpecialLitColor));
+        _rightLines.Add(Line(row, "right1", RightSpineX, NodeY, -RowHeight / 2f, SpecialLitColor));
+
+        var marker = StartupLayout.Box(row, "maxIndicator", LeftSpineX, 45f, 150f, 150f);
+        _maxIndicator = UiSkin.Apply(marker.AddComponent(new Image { Color = StartupLayout.Ember, RaycastTarget = false }), UiSkin.Box);
+        var level = StartupLayout.Box(row, "Level", LeftSpineX, 45f, 116f, 116f);
+        _levelImage = UiSkin.Apply(level.AddComponent(new Image { Color = Color.FromHex("#3A4A70"), RaycastTarget = false }), UiSkin.Box);
+        var caption = StartupLayout.Label(level, "caption", string.Empty, 0f, 34f, 100f, 32f, 26f, StartupLayout.Pale);
+        caption.BestFit = true;
+        LocalizedTextBinding.Bind(caption, static _ => HeroScreenServices.Text(LevelTextId));
+        _levelText = StartupLayout.Label(level, "Text", string.Empty, 0f, -10f, 110f, 70f, 52f, Color.White);
+
+        var bar = StartupLayout.Box(row, "activeBg", BarLeft + (BarWidth / 2f), NodeY, BarWidth, 26f);
+        UiSkin.Apply(bar.AddComponent(new Image { Color = TrackColor, RaycastTarget = false }), UiSkin.BarBack);
+        var fill = bar.AddChild("fill");
+        fill.Rect.Stretch();
+        _activeBg = UiSkin.Apply(fill.AddComponent(new Image
+        {
+            Color = NormalLitColor, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false,
+        }), UiSkin.BarFill);
+
+        var items = StartupLayout.Box(row, "Items", 0f, 0f, 1080f, RowHeight);
         for (int slot = 0; slot < _items.Length; slot++)
         {
-            int index = slot;
-            ui.Button(string.Empty, () => OnListenItemClicked(index), width: 180, height: 180, color: _nodeColor, name: "node" + slot);
-            var node = ui.Last;
-            var icon = node.AddChild("Icon").AddComponent(new Image { RaycastTarget = false });
-            icon.Rect.Stretch();
-            var reminder = node.AddChild("Reminder");
-            reminder.Rect.SizeDelta = new Vector2(40, 40);
-            reminder.Rect.AnchoredPosition = new Vector2(70, 70);
-            reminder.AddComponent(new Image { Color = new Color(0.95f, 0.2f, 0.2f), RaycastTarget = false });
-            _items[slot] = new TalentItem(node, node.GetComponent<Image>()!, icon, reminder);
+            bool special = slot == TalentGroupData.SpecialSlot;
+            float x = special ? RightSpineX : BarLeft + (BarWidth * SlotFill(slot));
+            _items[slot] = Node(items, slot, x, special ? 170f : 150f);
         }
-        ui.End().End().End();
-        var level = items.Parent!.Find("Level/Level")!;
-        _levelImage = level.GetComponent<Image>()!;
-        var text = level.Find("Text")!;
-        text.Rect.Stretch();
-        _levelText = text.AddComponent(new Text { FontSize = 48, Alignment = UiAlignment.MiddleCenter, RaycastTarget = false });
-        _activeBg = activeBg;
-        _maxIndicator = items.Parent!.Find("Level/maxIndicator")!.GetComponent<Image>()!;
-        var tracks = items.Parent!.Parent!.AddChild("tracks");
-        for (int i = 0; i < 3; i++)
-            _leftLines.Add(Line(tracks, "left" + i, -300f + 224f * i));
-        for (int i = 0; i < 2; i++)
-            _rightLines.Add(Line(tracks, "right" + i, 400f));
     }
 
     /// <summary>The normal track's segments, one per normal slot; each one's first child is its lit overlay.</summary>
@@ -81,6 +95,8 @@ public sealed class TalentGroup
     public float Fill => _activeBg.FillAmount;
 
     public bool IsMarkerVisible => _maxIndicator.Alpha > 0f;
+
+    public string LevelText => _levelText.Value;
 
     public TalentItem Item(int slot) => _items[slot];
 
@@ -113,15 +129,29 @@ public sealed class TalentGroup
     /// <summary>The node's screen point; an unknown slot gives node 0's.</summary>
     public Vector2 GetItemPosition(int slot) => _items[slot >= 0 && slot < _items.Length ? slot : 0].Node.Rect.ScreenCenter;
 
-    private static UiElement Line(UiElement parent, string name, float x)
+    private TalentItem Node(UiElement items, int slot, float x, float size)
     {
-        var line = parent.AddChild(name);
-        line.Rect.SizeDelta = new Vector2(12, 200);
-        line.Rect.AnchoredPosition = new Vector2(x, 0);
-        line.AddComponent(new Image { Color = new Color(0.25f, 0.25f, 0.3f), RaycastTarget = false });
-        var lit = line.AddChild("lit");
-        lit.Rect.Stretch();
-        lit.AddComponent(new Image { Color = new Color(0.4f, 0.9f, 0.5f), RaycastTarget = false });
+        var node = StartupLayout.Box(items, "node" + slot.ToString(CultureInfo.InvariantCulture), x, NodeY, size, size);
+        var background = UiSkin.Apply(node.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0f) }), UiSkin.ItemFrame);
+        var button = node.AddComponent(new Button { TargetGraphic = background, PressedScale = 0.92f });
+        button.OnClick.AddListener(() => OnListenItemClicked(slot));
+        UIButtonSound.AddTo(button);
+        var icon = StartupLayout.Box(node, "Icon", 0f, 0f, size, size).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var reminder = StartupLayout.Box(node, "Reminder", size * 0.38f, size * 0.38f, 40f, 40f);
+        UiSkin.Apply(reminder.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
+        var caption = StartupLayout.Label(node, "caption", string.Empty, 0f, -(size / 2f) - 30f, 196f, 44f, 28f, Color.White);
+        caption.BestFit = true;
+        return new TalentItem(node, background, icon, reminder, caption);
+    }
+
+    // A vertical segment between two heights, with its lit overlay as first child.
+    private static UiElement Line(UiElement parent, string name, float x, float top, float bottom, Color lit)
+    {
+        var line = StartupLayout.Box(parent, name, x, (top + bottom) / 2f, 14f, top - bottom);
+        line.AddComponent(new Image { Color = TrackColor, RaycastTarget = false });
+        var overlay = line.AddChild("lit");
+        overlay.Rect.Stretch();
+        overlay.AddComponent(new Image { Color = lit, RaycastTarget = false });
         return line;
     }
 

@@ -1,23 +1,44 @@
+using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
-/// <summary>The top item of the talent list; lit once the tree's first talent is unlocked.</summary>
+/// <summary>
+/// The top item of the talent list: the page's title and hint, and the start of the normal
+/// track, lit once the tree's first talent is unlocked.
+/// </summary>
 public sealed class TalentGroupPlaceHolder
 {
     public const float PlaceHolderHeight = 320f;
+    public const int TitleTextId = 3400051;
+    public const int HintTextId = 5200001;
 
     private readonly Image _activeImg;
 
     public TalentGroupPlaceHolder(UiElement parent)
     {
-        new UiBuilder(parent)
-            .Panel("TalentGroupPlaceholder", 1000, PlaceHolderHeight)
-                .Bar("active", 40, PlaceHolderHeight, out var fill, new Color(0.2f, 0.2f, 0.25f), new Color(1f, 0.8f, 0.3f), amount: 0f)
-            .End();
-        _activeImg = fill;
-        _activeImg.FillMethod = FillMethod.Vertical;
+        var root = parent.AddChild("TalentGroupPlaceholder");
+        root.Rect.SizeDelta = new Vector2(1080f, PlaceHolderHeight);
+        root.AddComponent(new LayoutElement { PreferredHeight = PlaceHolderHeight });
+        var title = StartupLayout.Label(root, "title", string.Empty, 0f, 95f, 900f, 96f, 72f, Color.White);
+        title.BestFit = true;
+        LocalizedTextBinding.Bind(title, static _ => HeroScreenServices.Text(TitleTextId));
+        var hint = StartupLayout.Label(root, "hint", string.Empty, 0f, 20f, 960f, 56f, 32f, StartupLayout.Pale);
+        hint.BestFit = true;
+        LocalizedTextBinding.Bind(hint, static _ => HeroScreenServices.Text(HintTextId));
+        var track = StartupLayout.Box(root, "track", -445f, -95f, 14f, 130f);
+        track.AddComponent(new Image { Color = TalentGroup.TrackColor, RaycastTarget = false });
+        var fill = track.AddChild("active");
+        fill.Rect.Stretch();
+        _activeImg = fill.AddComponent(new Image
+        {
+            Color = TalentGroup.NormalLitColor, Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillAmount = 0f, RaycastTarget = false,
+        });
+        var seed = StartupLayout.Box(root, "seed", -445f, -30f, 48f, 48f);
+        UiSkin.Apply(seed.AddComponent(new Image { Color = TalentGroup.NormalLitColor, RaycastTarget = false }), UiSkin.Box);
     }
 
     public bool IsLit => _activeImg.FillAmount >= 1f;

@@ -1,32 +1,52 @@
+using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
-/// <summary>A strip that pages through a hero's titled star bonuses one at a time, with arrows either side.</summary>
+/// <summary>
+/// A strip that pages through a hero's titled star bonuses one at a time, with arrows either side:
+/// each page the bonus's icon, its star (a title on the upgrade form, lit stars on the select screen),
+/// its name and what it gives.
+/// </summary>
 public sealed class UpgradeStarPreviewListPanel
 {
+    /// <summary>Title text of the first star's page; each later star's is the next id.</summary>
+    public const int FirstStarTitleId = 3300292;
+    public const int LastTitledStar = 8;
+
+    private readonly Text? _starTitle;
     private readonly Text _title;
     private readonly Text _desc;
-    private readonly HeroStarDisplay _stars;
+    private readonly Image _icon;
+    private readonly HeroStarDisplay? _stars;
     private readonly UiElement _left;
     private readonly UiElement _right;
     private List<HeroStarBonusItemData> _data = [];
-    private int _starCount;
 
-    public UpgradeStarPreviewListPanel(UiElement parent)
+    public UpgradeStarPreviewListPanel(UiElement parent, float width, float height, bool withTitle)
     {
-        UiElement stars = null!;
-        new UiBuilder(parent)
-            .Row(spacing: 16, name: "starPreview")
-                .Button("<", () => ScrollToIndex(Index - 1), width: 90, height: 90, name: "left").Out(out _left)
-                .Column(spacing: 8, name: "page")
-                    .Row(spacing: 4, name: "stars").Out(out stars).End()
-                    .Text(string.Empty, out _title, size: 40, name: "title")
-                    .Text(string.Empty, out _desc, size: 32, name: "desc")
-                .End()
-                .Button(">", () => ScrollToIndex(Index + 1), width: 90, height: 90, name: "right").Out(out _right)
-            .End();
-        _stars = new HeroStarDisplay(stars);
+        float half = width / 2f;
+        // The whole strip takes a swipe; the arrows above it take their taps.
+        var swipe = StartupLayout.Box(parent, "swipeArea", 0f, 0f, width, height);
+        swipe.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        swipe.AddComponent(new SwipePager(step => ScrollToIndex(Index + step)));
+        _left = SelectHeroLogic.IconButton(parent, "left", "UI/arrow", -half + 60f, 0f, () => ScrollToIndex(Index - 1));
+        _left.Find("icon")!.Rect.LocalScale = new Vector2(-1f, 1f);
+        _right = SelectHeroLogic.IconButton(parent, "right", "UI/arrow", half - 60f, 0f, () => ScrollToIndex(Index + 1));
+        _icon = StartupLayout.Box(parent, "imgIcon", -half + 200f, 0f, 140f, 140f).AddComponent(new Image { RaycastTarget = false });
+        float textX = 80f, textWidth = width - 370f;
+        if (withTitle)
+            _starTitle = StartupLayout.Label(parent, "txtTitle", string.Empty, textX, (height / 2f) - 50f, textWidth, 56f, 34f, StartupLayout.Ember);
+        else
+            _stars = new HeroStarDisplay(StartupLayout.Box(parent, "heroStarDisplay", textX, (height / 2f) - 50f, textWidth, 50f), 44f);
+        _title = StartupLayout.Label(parent, "txtDesc", string.Empty, textX, -5f, textWidth, 64f, 44f, Color.White);
+        _title.BestFit = true;
+        _desc = StartupLayout.Label(parent, "bonus", string.Empty, textX, -(height / 2f) + 55f, textWidth, 80f, 30f, new Color(0.75f, 0.8f, 0.9f));
+        _desc.BestFit = true;
     }
 
     public int Index { get; private set; }
@@ -39,11 +59,16 @@ public sealed class UpgradeStarPreviewListPanel
 
     public HeroStarBonusItemData? Current => Index < _data.Count ? _data[Index] : null;
 
-    /// <summary>The titled bonuses only, in order; stars drawn against the hero's number of star steps.</summary>
-    public void UpdateData(List<HeroStarBonusItemData> entries, int starCount)
+    public string TitleText => _title.Value;
+
+    /// <summary>The title text of an upgrade-form page by its star; only stars 1 to 8 have one.</summary>
+    public static int GetTitleLanguageId(int star) =>
+        star is >= 1 and <= LastTitledStar ? FirstStarTitleId + star - 1 : throw new NotSupportedException(star.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The titled bonuses only, in order, from the first page.</summary>
+    public void UpdateData(List<HeroStarBonusItemData> entries)
     {
         _data = entries.FindAll(static e => e.Title != 0);
-        _starCount = starCount;
         ScrollToIndex(0);
     }
 
@@ -54,7 +79,11 @@ public sealed class UpgradeStarPreviewListPanel
         {
             _title.Value = HeroScreenServices.Text(page.Title);
             _desc.Value = HeroScreenServices.Text(page.Desc);
-            _stars.UpdateStarNum(page.Star, _starCount);
+            if (_starTitle is not null)
+                _starTitle.Value = HeroScreenServices.Text(GetTitleLanguageId(page.Star));
+            _stars?.UpdateStarNum(page.Star, page.Star);
+            if (UiBuilder.Sprites?.Invoke(page.Row.IconName ?? string.Empty) is { } icon)
+                _icon.Sprite = icon;
         }
         RefreshArrayVisibility();
     }

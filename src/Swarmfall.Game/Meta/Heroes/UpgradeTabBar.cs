@@ -1,29 +1,29 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.UI;
+using Swarmfall.Game.Core.Loading;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
-/// <summary>The level and star tabs of the upgrade form.</summary>
+/// <summary>The level and star tabs of the upgrade form; the selected one raised and lit.</summary>
 public sealed class UpgradeTabBar
 {
-    private static readonly Color _on = new(0.25f, 0.5f, 0.95f);
+    public const int LevelTextId = 3300303;
+    public const int StarTextId = 3300304;
+
+    private static readonly Color _on = StartupLayout.Blue;
     private static readonly Color _off = new(0.25f, 0.28f, 0.35f);
 
-    private readonly Image _level;
-    private readonly Image _star;
+    private readonly Button _level;
+    private readonly Button _star;
     private Action<HeroUpgradeType, bool>? _listener;
 
-    public UpgradeTabBar(UiElement parent)
+    public UpgradeTabBar(UiElement parent, float width)
     {
-        UiElement level = null!, star = null!;
-        new UiBuilder(parent)
-            .Row(spacing: 20, name: "tabs")
-                .Button(3300303, () => Select(HeroUpgradeType.Level, false), width: 400, height: 110, name: "tabLevel").Out(out level)
-                .Button(3300304, () => Select(HeroUpgradeType.Star, false), width: 400, height: 110, name: "tabStar").Out(out star)
-            .End();
-        _level = level.GetComponent<Image>()!;
-        _star = star.GetComponent<Image>()!;
+        float tab = (width / 2f) - 10f;
+        _level = StartupLayout.Button(parent, "tabLevel", HeroScreenServices.Text(LevelTextId), -(tab / 2f) - 10f, 0f, tab, 110f, _off,
+            () => Select(HeroUpgradeType.Level, false));
+        _star = StartupLayout.Button(parent, "tabStar", HeroScreenServices.Text(StarTextId), (tab / 2f) + 10f, 0f, tab, 110f, _off,
+            () => Select(HeroUpgradeType.Star, false));
     }
 
     public HeroUpgradeType Selected { get; private set; }
@@ -36,8 +36,15 @@ public sealed class UpgradeTabBar
         if (!force && type == Selected)
             return;
         Selected = type;
-        _level.Color = type == HeroUpgradeType.Level ? _on : _off;
-        _star.Color = type == HeroUpgradeType.Star ? _on : _off;
         _listener?.Invoke(type, force);
+        Look(_level, type == HeroUpgradeType.Level);
+        Look(_star, type == HeroUpgradeType.Star);
+    }
+
+    private static void Look(Button tab, bool selected)
+    {
+        if (tab.TargetGraphic is Image image)
+            image.Color = selected ? _on : _off;
+        tab.Element.Rect.LocalScale = selected ? new System.Numerics.Vector2(1f, 1.06f) : System.Numerics.Vector2.One;
     }
 }

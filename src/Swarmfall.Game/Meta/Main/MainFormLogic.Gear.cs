@@ -87,7 +87,7 @@ public sealed partial class MainFormLogic
     partial void DecorateTab(int index, Button tab)
     {
         if (index == TabSelection.EquipmentTab && GameEntry.Event is { } events)
-            tab.Element.AddComponent(new GearTabDot { Dot = MainEquipPanel.RedDot(tab.Element, 150f) }).Listen(events);
+            tab.Element.AddComponent(new GearTabDot { Show = shown => ShowTabAlert(TabSelection.EquipmentTab, shown) }).Listen(events);
     }
 
     private static EquipSlotItemLogic BuildSlot(UiElement top, int part, Vector2 at)

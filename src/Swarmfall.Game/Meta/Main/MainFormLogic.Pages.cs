@@ -14,4 +14,6 @@ public sealed partial class MainFormLogic
     partial void BuildTalentPage(UiElement page);
 
     partial void DecorateTab(int index, Button tab);
+
+    partial void RefreshTalentAlert();
 }

@@ -33,6 +33,7 @@ public sealed partial class MainFormLogic : UGuiForm
     private readonly List<Image> _tabImages = [];
     private readonly List<Image> _tabIcons = [];
     private readonly List<Text> _tabLabels = [];
+    private readonly List<UiElement> _tabDots = [];
     private readonly List<UiElement> _pages = [];
 
     /// <summary>The top resource bar; none headless.</summary>
@@ -71,16 +72,22 @@ public sealed partial class MainFormLogic : UGuiForm
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
+        // The first third shows power, or the talent material on the Talents tab.
+        var powerPanel = StartupLayout.Box(top, "powerPanel", 0f, 0f, 1080f, 160f);
+        var dnaPanel = StartupLayout.Box(top, "dnaPanel", 0f, 0f, 1080f, 160f);
         // Each counter reads icon, count, plus from the left of its third of the bar.
-        var power = StartupLayout.Label(top, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
-        var countdown = StartupLayout.Label(top, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var power = StartupLayout.Label(powerPanel, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var countdown = StartupLayout.Label(powerPanel, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var dna = StartupLayout.Label(dnaPanel, "dna", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        CurrencyIcon(dnaPanel, "dnaIcon", -360f, ItemIds.Dna, "Item/medal");
+        PlusButton(dnaPanel, "dnaPlus", -360f);
         var gems = StartupLayout.Label(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, StartupLayout.Blue, UiAlignment.MiddleLeft);
         var gold = StartupLayout.Label(top, "gold", string.Empty, 360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Ember, UiAlignment.MiddleLeft);
         countdown.Element.SetActive(false);
-        var powerIcon = CurrencyIcon(top, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
+        var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
-        PlusButton(top, "powerPlus", -360f);
+        PlusButton(powerPanel, "powerPlus", -360f);
         PlusButton(top, "gemsPlus", 0f);
         PlusButton(top, "goldPlus", 360f);
         TopBar = top.AddComponent(new MainTopBar
@@ -92,7 +99,10 @@ public sealed partial class MainFormLogic : UGuiForm
             PowerIcon = powerIcon,
             DiamondIcon = gemsIcon,
             GoldIcon = goldIcon,
+            DnaText = dna,
+            FirstPanels = [powerPanel, dnaPanel],
         });
+        dnaPanel.SetActive(false);
         for (int i = 0; i < _tabs.Length; i++)
         {
             var page = StartupLayout.Box(root, "page" + _tabs[i], 0f, 0f, 1080f, 1600f);
@@ -118,13 +128,14 @@ public sealed partial class MainFormLogic : UGuiForm
             var tab = StartupLayout.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index));
             FormParts.Localized(tab, _tabTexts[i]);
             SkinTab(tab, _tabs[i]);
-            DecorateTab(i, tab);
         }
         Tabs = new TabSelection(Analytics);
         Tabs.StateChanged += (index, state, _) => PaintTab(index, state);
         Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);
         for (int i = 0; i < _tabs.Length; i++)
             PaintTab(i, Tabs.StateOf(i));
+        for (int i = 0; i < _tabs.Length; i++)
+            DecorateTab(i, bottom.Find(_tabs[i])!.GetComponent<Button>()!);
         // One size for every tab label: a long word shrinks the row, not its own tab alone.
         var tabLabels = new TextFitGroup();
         foreach (var name in _tabs)
@@ -149,6 +160,16 @@ public sealed partial class MainFormLogic : UGuiForm
             if (FeatureUnlockRules.IsOpen(_unlockFeatures[i]))
                 Tabs.OnUnlock(_unlockTabs[i]);
         }
+        RefreshTalentAlert();
+    }
+
+    /// <summary>Shows or hides a tab's red dot; a locked tab keeps none.</summary>
+    public void ShowTabAlert(int index, bool show)
+    {
+        if (Tabs is null || index < 0 || index >= _tabDots.Count)
+            return;
+        Tabs.ChangeAlertState(index, show);
+        _tabDots[index].SetActive(Tabs.StateOf(index) != TabButtonState.Lock && Tabs.AlertOf(index));
     }
 
     private void OnTabClicked(int index)
@@ -183,6 +204,7 @@ public sealed partial class MainFormLogic : UGuiForm
         icon.Material = state == TabButtonState.Lock ? UiMaterial.Grey : UiMaterial.Default;
         icon.Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
         _tabLabels[index].Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
+        _tabDots[index].SetActive(state != TabButtonState.Lock && Tabs is not null && Tabs.AlertOf(index));
         _pages[index].SetActive(selected);
     }
 
@@ -196,6 +218,10 @@ public sealed partial class MainFormLogic : UGuiForm
         var picture = UiSkin.Find("UI/tab_" + name.ToLowerInvariant());
         _tabIcons.Add(icon.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false }));
         icon.SetActive(picture is not null);
+        var dot = StartupLayout.Box(e, "alert", 78f, 50f, 36f, 36f);
+        UiSkin.Apply(dot.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
+        dot.SetActive(false);
+        _tabDots.Add(dot);
         var label = e.Find("label")!;
         label.Rect.SizeDelta = new Vector2(196f, 48f);
         label.Rect.AnchoredPosition = new Vector2(0f, -38f);

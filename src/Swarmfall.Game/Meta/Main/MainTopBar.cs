@@ -34,6 +34,9 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
 
     public Text? GoldText { get; set; }
 
+    /// <summary>The talent material's count, shown in the first panel on the Talents tab.</summary>
+    public Text? DnaText { get; set; }
+
     public UiElement? DiamondIcon { get; set; }
 
     public UiElement? GoldIcon { get; set; }
@@ -180,5 +183,7 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
             GemsText.Value = _counters.GemsText;
         if (GoldText is not null)
             GoldText.Value = _counters.GoldText;
+        if (DnaText is not null)
+            DnaText.Value = _counters.DnaText;
     }
 }

@@ -14,6 +14,9 @@ public sealed class OrderChecker(PaymentManager payments)
         foreach (var placementId in payments.GetPendingOrders())
         {
             var product = payments.Shop.FindProductByPlacement(placementId);
+            // Hero and gift pack orders are delivered by their own screens when they open.
+            if (product is null && IsLeftToItsScreen(placementId))
+                continue;
             if (product is null)
             {
                 _log.Error($"pending order '{placementId}' names no product; dropped");
@@ -28,4 +31,7 @@ public sealed class OrderChecker(PaymentManager payments)
         }
         return delivered;
     }
+
+    private static bool IsLeftToItsScreen(string placementId) =>
+        ShopManager.Rows(r => r.ProductId == placementId && (r.Type == ShopManager.HeroPackType || r.Type == ShopManager.GiftPackType)).Count > 0;
 }

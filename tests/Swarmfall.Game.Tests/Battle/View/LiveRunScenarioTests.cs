@@ -85,9 +85,10 @@ public sealed class LiveRunScenarioTests : IDisposable
 
         // Standing still with its weapons off, the hero falls to the swarm; the player closes the
         // revive offer and the run ends in the result form.
+        // A level-up from pickups still flying in would hold the run with its choice: it is taken too.
         BattleWorld.Environment.SetWeaponsEnabled(false);
-        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(RebornForm)), frameLimit: 3600);
-        Assert.Contains(nameof(RebornForm), probe.Forms);
+        StartupProbe.RunUntil(game, () => choices.Take() && probe.Forms.Contains(nameof(RebornForm)), frameLimit: 3600);
+        Assert.True(probe.Forms.Contains(nameof(RebornForm)), $"the hero never fell: {player.Hp} health left; forms: {string.Join(", ", probe.Forms)}");
         Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
             .GetAllLoadedUIForms().OfType<RebornForm>()).Close();
         StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);

@@ -16,12 +16,12 @@ public sealed class GameInGameServicesTests : IDisposable
         _testScope.Dispose();
     }
 
-    // The special talents of the game's tree, in order: 103 monster hunter (planned items), 104 dark
-    // view 0.5, 106 to 108 the three counted drop groups.
+    // The special talents of the game's tree, in order: 1003 monster hunter (planned items), 1004 dark
+    // view 0.5, then 1006, 1008 and 1010 the three counted drop groups.
     [Theory]
     [InlineData(0, false, false, 0f)]
-    [InlineData(104, true, false, 0.5f)]
-    [InlineData(108, true, true, 0.5f)]
+    [InlineData(1004, true, false, 0.5f)]
+    [InlineData(1010, true, true, 0.5f)]
     public void AMainMissionRun_TakesOnlyTheDropsAndVisionTheTalentsSwitchedOn(int highestSpecial, bool planned, bool counted, float vision)
     {
         using var player = new PlayerFixture();

@@ -15,34 +15,34 @@ public sealed class BattleStartDataTests : IDisposable
     public void SavedProgress_GivesTheExpectedAttributesAndSkills_AfterARestart()
     {
         using var player = new PlayerFixture();
-        // Normal talents 1–11 and specials 101–105 of the game's tree were unlocked before.
-        player.Save.Store.SetInt(ProgressKeys.HighestNormalTalent, 11);
-        player.Save.Store.SetInt(ProgressKeys.HighestSpecialTalent, 105);
+        // Normal talents 1–12 (the first four tiers) and specials 1001–1007 of the game's tree were unlocked before.
+        player.Save.Store.SetInt(ProgressKeys.HighestNormalTalent, 12);
+        player.Save.Store.SetInt(ProgressKeys.HighestSpecialTalent, 1007);
         player.Restart();
         Dress(player.StartPlayer());
 
         var data = player.Data.BuildBattleStartData(display: false);
 
-        // 40: equipment 10, hero level 30, team perk 5, talents 60; base-value share 5% of 105;
-        // then rate 0.02 + 0.1 on (110.25 + entity base attack 40).
-        Assert.Equal(105 + 5.25f + 0.12f * 150.25f, data.Sum(AttributeIds.AttackBonus), 3);
-        // 25: equipment 50, hero 200, talents 300; share 27.5; rate 0.04 + 0.05 on (577.5 + base 500).
-        Assert.Equal(550 + 27.5f + 0.09f * 1077.5f, data.Sum(AttributeIds.MaxHealth), 3);
+        // 40: equipment 10, hero level 30, team perk 5, talents 40; base-value share 5% of 85;
+        // then rate 0.02 + 0.1 on (89.25 + entity base attack 40).
+        Assert.Equal(85 + 4.25f + 0.12f * 129.25f, data.Sum(AttributeIds.AttackBonus), 3);
+        // 25: equipment 50, hero 200, talents 200; share 22.5; rate 0.04 + 0.05 on (472.5 + base 500).
+        Assert.Equal(450 + 22.5f + 0.09f * 972.5f, data.Sum(AttributeIds.MaxHealth), 3);
         Assert.DoesNotContain(data.Stats, e => e.Id is AttributeIds.MaxHealthFactor && e.Value < 1); // the hero's rates went into 25 and 40
         Assert.Equal(1.3f, Assert.Single(data.Stats, e => e.Id == AttributeIds.Healing).Value, 4);
         Assert.Equal(0.2f, data.Sum(AttributeIds.FinalAttack), 4);
         Assert.Equal([7001], data.InitialSkillIds);
-        Assert.Equal((1, true, false, false, false, 0.5f),
-            (data.RerollCount, data.MonsterHunter, data.MonsterPredator, data.MonsterDevourer, data.MonsterResearcher, data.DarkView));
+        Assert.Equal((1, true, true, false, false, 0.5f, 1),
+            (data.RerollCount, data.MonsterHunter, data.MonsterPredator, data.MonsterDevourer, data.MonsterResearcher, data.DarkView, data.StartBonusCount));
 
         // The sheet combines them by mode: 38 replace, 40 and 25 add, 39 and 26 multiply, 28 replace.
         PlayerStatSheet.Lists = new EntityStatLists();
         var sheet = StatRecipes.ForEntityWith(1, data.Stats);
-        Assert.Equal((40 + data.Sum(40)) * 1.05f * 1.2f, sheet.Attack, 2);
-        Assert.Equal((long)((500 + data.Sum(25)) * 1.05f), sheet.MaxHealth);
+        Assert.Equal((40 + data.Sum(40)) * 1.02f * 1.2f, sheet.Attack, 2);
+        Assert.Equal((long)((500 + data.Sum(25)) * 1.02f), sheet.MaxHealth);
         Assert.Equal(1.5f, sheet.GetValue(AttributeIds.Scale)); // the piece's scale replaced the entity's
-        Assert.Equal(5.25f, sheet.MoveSpeedValue, 4);
-        Assert.Equal(7f, sheet.CritChancePercent, 3);
+        Assert.Equal(5f, sheet.MoveSpeedValue, 4);
+        Assert.Equal(6f, sheet.CritChancePercent, 3);
         sheet.Release();
 
         var shown = player.Data.BuildBattleStartData(display: true);

@@ -15,16 +15,16 @@ public sealed class TalentStoreTests : IDisposable
         using var player = new PlayerFixture().StartPlayer();
         var talents = player.Talents;
 
-        Assert.Equal((1, 27, 101, 108), (talents.MinNormalId, talents.MaxNormalId, talents.MinSpecialId, talents.MaxSpecialId));
+        Assert.Equal((1, 120, 1001, 1013), (talents.MinNormalId, talents.MaxNormalId, talents.MinSpecialId, talents.MaxSpecialId));
         Assert.Equal(3, talents.FirstSpecialGroupLevel);
-        Assert.Equal(101, talents.GetGroup(1)!.NextSpecial!.Id); // tier 1 has no special of its own
+        Assert.Equal(1001, talents.GetGroup(1)!.NextSpecial!.Id); // tier 1 has no special of its own
         Assert.Equal("10", talents.GetTalent(1)!.ValueText);
-        Assert.Equal("2%", talents.GetTalent(6)!.ValueText);
+        Assert.Equal("1%", talents.GetTalent(6)!.ValueText);
         Assert.Equal(40, talents.GetTalent(1)!.AttributeId);
         Assert.Equal(1, talents.GetNextNormalId());
 
-        Assert.True(player.TalentProgress.TryRaiseNormal(27));
-        Assert.Equal(27, talents.GetNextNormalId());
+        Assert.True(player.TalentProgress.TryRaiseNormal(120));
+        Assert.Equal(120, talents.GetNextNormalId());
         Assert.Null(talents.GetTalent(999));
     }
 

@@ -153,6 +153,23 @@ public sealed class HeroManagerTests : IDisposable
         Assert.Equal((0, 500, 50), (f.Hero(6001).Level, f.Player.Currency.GetGold(), f.Player.Bag.GetHeroExp()));
     }
 
+    // Regression: the level rose although the hero experience of the cost was never taken.
+    [Fact]
+    public void UpLevel_WhoseCostCannotAllBeTaken_KeepsTheLevel_AndGivesBackWhatWasTaken()
+    {
+        using var f = new HeroFixture();
+        f.Player.Currency.AddGold(500, "test");
+        f.Player.Bag.AddHeroExp(50, ItemIds.HeroExp, "test");
+        // The saved inventory holds less experience than the bag shows, so taking it is refused.
+        Assert.True(f.Player.Bag.Records.Consume(ItemIds.HeroExp, 40));
+
+        Assert.False(f.Heroes.UpLevel(f.Hero(6001)));
+
+        Assert.Equal((0, 500), (f.Hero(6001).Level, f.Player.Currency.GetGold()));
+        f.Restart();
+        Assert.Equal(0, f.Hero(6001).Level);
+    }
+
     [Fact]
     public void UpLevel_OfAHeroNotOwned_DoesNothing()
     {

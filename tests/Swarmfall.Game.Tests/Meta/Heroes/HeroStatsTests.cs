@@ -42,7 +42,8 @@ public sealed class HeroStatsTests : IDisposable
         hero.Star = 4;
         Assert.Equal([60023], hero.GetWeaponSkillIds());
         Assert.Equal(2, hero.GetStarBonusStats(applyAllOnly: true).Count);
-        Assert.Empty(hero.GetBaseStats()); // level 0 has no level row
+        // A new hero's level has its row too: it adds nothing yet to the body's own attack and health.
+        Assert.Equal([(AttributeIds.AttackBonus, 0f), (AttributeIds.MaxHealth, 0f)], hero.GetBaseStats().Select(e => (e.Id, e.Value)));
     }
 
     [Theory]

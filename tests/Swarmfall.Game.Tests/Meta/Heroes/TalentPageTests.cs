@@ -2,6 +2,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
@@ -77,26 +78,55 @@ public sealed class TalentPageTests : IDisposable
     {
         using var f = new HeroFixture();
         f.Setup.Talents.PlayerLevel = static () => 3;
-        f.Player.Currency.AddGold(2100, "test");
+        f.Player.Currency.AddGold(1125, "test");
         f.Player.Bag.AddDna(5, "test");
         var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
-        var (first, second, last) = (page.Rows[0], page.Rows[1], page.Rows[^1]);
+        var (first, second, last) = (page.Rows[0], page.Rows[2], page.Rows[^1]);
 
         Assert.Equal([false, true, true], first.LeftLines.Select(l => l.ActiveSelf));
         Assert.Equal([true, true, false], last.LeftLines.Select(l => l.ActiveSelf));
         Assert.Equal([false, false], first.RightLines.Select(l => l.ActiveSelf)); // the first special is further down
         Assert.Equal([false, true], second.RightLines.Select(l => l.ActiveSelf));
 
-        for (int id = 1; id <= 4; id++)
+        for (int id = 1; id <= 6; id++)
             page.OnUnlockTalent(f.Setup.Talents.GetTalent(id)!);
-        page.OnUnlockTalent(f.Setup.Talents.GetTalent(5)!);
-        page.OnUnlockTalent(f.Setup.Talents.GetTalent(6)!);
-        page.OnUnlockTalent(f.Setup.Talents.GetTalent(101)!);
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(1001)!);
 
         Assert.Equal(1f, first.Fill);
         Assert.All(first.LeftLines, l => Assert.True(l.GetChild(0).ActiveSelf));
         Assert.True(second.RightLines[0].GetChild(0).ActiveSelf);
         Assert.False(second.RightLines[1].GetChild(0).ActiveSelf);
         Assert.False(second.Item(3).IsGrey);
+    }
+
+    [Theory]
+    [InlineData(1, 1, "5200004")] // learned
+    [InlineData(3, 1, "5200003")] // waits for the talent before it
+    [InlineData(1001, 1, "5200002")] // its tier is above the player's level
+    public void APopupThatCannotUnlock_SaysWhy_AndHasNoButton(int talentId, int learned, string reason)
+    {
+        using var f = new HeroFixture();
+        Assert.True(f.Setup.TalentProgress.TryRaiseNormal(learned));
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var talent = f.Setup.Talents.GetTalent(talentId)!;
+
+        var row = page.Rows.First(r => r.Data!.Level == talent.GroupLevel);
+        row.OnListenItemClicked(talent.Slot);
+
+        Assert.False(page.Detail!.IsUnlockShown);
+        Assert.Equal(reason, page.Detail.StateText);
+    }
+
+    [Fact]
+    public void AShortfall_WithoutAPurchaseForm_IsToldInAToast()
+    {
+        using var f = new HeroFixture();
+        var bare = new FormHarness(); // no purchase forms registered
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, bare.Ui);
+
+        page.OnUnlockTalent(f.Setup.Talents.GetTalent(1)!);
+
+        Assert.Equal([MainTalentPanel.NotEnoughGoldTextId.ToString(System.Globalization.CultureInfo.InvariantCulture)], f.Toasts);
+        Assert.Equal(TalentState.CanUnlock, f.Setup.Talents.GetTalent(1)!.State);
     }
 }

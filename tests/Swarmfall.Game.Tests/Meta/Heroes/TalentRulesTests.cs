@@ -14,29 +14,31 @@ public sealed class TalentRulesTests : IDisposable
     {
         using var player = new PlayerFixture().StartPlayer();
         var talents = player.Talents;
-        talents.PlayerLevel = static () => 3;
-        player.Currency.AddGold(2100, "test"); // 100 + 200 + ... + 600
+        int level = 2;
+        talents.PlayerLevel = () => level;
+        player.Currency.AddGold(1125, "test"); // the first two tiers: 100 + 125 + 150 + 200 + 250 + 300
         player.Bag.AddDna(5, "test");
 
         Assert.Equal(TalentState.CanUnlock, talents.GetTalent(1)!.State);
         Assert.Equal(TalentState.Lock, talents.GetTalent(2)!.State);
-        Assert.Equal(TalentState.Lock, talents.GetTalent(101)!.State); // its normal talent comes first
+        Assert.Equal(TalentState.Lock, talents.GetTalent(1001)!.State); // its tier needs level 3
         Assert.False(talents.Unlock(talents.GetTalent(3)!)); // no skipping ahead
-        Assert.Equal(2100, player.Currency.GetGold());
+        Assert.Equal(1125, player.Currency.GetGold());
         for (int id = 1; id <= 6; id++)
         {
             Assert.Equal(TalentBuyState.CanBuy, talents.GetTalent(id)!.BuyState);
             Assert.True(talents.Unlock(talents.GetTalent(id)!));
         }
         Assert.Equal((0, 5), (player.Currency.GetGold(), player.Bag.GetDna()));
-        Assert.Equal(TalentState.Lock, talents.GetTalent(7)!.State); // its tier needs level 5
+        Assert.Equal(TalentState.Lock, talents.GetTalent(7)!.State); // its tier needs level 3
 
-        var special = talents.GetTalent(101)!;
+        level = 3;
+        var special = talents.GetTalent(1001)!;
         Assert.Equal(TalentBuyState.CanBuy, special.BuyState);
         Assert.True(talents.Unlock(special));
         Assert.Equal((0, 0), (player.Currency.GetGold(), player.Bag.GetDna()));
         Assert.Equal(TalentState.Unlock, special.State);
-        Assert.Equal((6, 101), (player.TalentProgress.HighestNormal, player.TalentProgress.HighestSpecial));
+        Assert.Equal((6, 1001), (player.TalentProgress.HighestNormal, player.TalentProgress.HighestSpecial));
     }
 
     [Theory]

@@ -64,6 +64,21 @@ public sealed class PaymentManagerTests : IDisposable
         Assert.Empty(f.Payments.GetPendingOrders());
     }
 
+    // Regression: the checker dropped a paid hero order as an order of no product, so the hero was never given.
+    [Fact]
+    public void PendingHeroOrder_IsLeftForTheHeroScreen_WhileOtherOrdersAreDelivered()
+    {
+        using var f = new StoreFixture();
+        const string HeroPack = "swarmfall.hero.6003";
+        f.Payments.Purchase(HeroPack, null);
+        f.Payments.Purchase(Gem80, null);
+
+        new OrderChecker(f.Payments).DeliverPending();
+
+        Assert.Equal([HeroPack], f.Payments.GetPendingOrders());
+        Assert.Equal(160, f.Gems);
+    }
+
     [Fact]
     public void OrderPaidBeforeACrash_IsDeliveredAtNextStart_Once()
     {

@@ -1,0 +1,193 @@
+using System.Globalization;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Composition;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// A player on the hero screens by taps alone: one hero trained, another bought with gems and sent
+/// to fight; the choice and the level are there after a restart, and the next run is that hero's.
+/// </summary>
+public sealed class HeroScreensScenarioTests : IDisposable
+{
+    private const int FirstHero = HeroManager.DefaultHeroId;
+    private const int GemHero = 6005;
+    private const int MoneyHero = 6003;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-heroes-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void ThePlayerTrainsAHero_BuysAnother_AndTheNextRunIsTheChosenHeros()
+    {
+        // The first visit plays the prologue; what a few runs earn is in the bag by the next one.
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            var users = UserManager.Instance!;
+            users.AddItemById(ItemIds.Gold, 10_000, "test", holdForFly: false);
+            users.AddItemById(ItemIds.HeroExp, 1_000, "test", holdForFly: false);
+            users.AddItemById(ItemIds.Diamond, 2_000, "test", holdForFly: false);
+            first.Frames(30);
+        }
+
+        string chosenHealth;
+        long firstHealth;
+        using (var game = AtTheMainForm())
+        {
+            var select = OpenHeroSelect(game);
+
+            // Upgrade the hero in use: its attack and health rise on the form.
+            game.Tap(GameDriver.Find("btnUpgrade", select)!);
+            var upgrade = WaitForForm(game, "HeroUpgradePanel");
+            game.Frames(90);
+            var before = ShownPower(upgrade);
+            game.Tap(GameDriver.Find("btnUpgrade", upgrade)!);
+            game.Frames(90);
+            var after = ShownPower(upgrade);
+            Assert.True(after.Attack > before.Attack && after.Health > before.Health, $"the shown power went from {before} to {after}");
+            Assert.Equal(1, HeroManager.Current!.GetHero(FirstHero)!.Level);
+            firstHealth = after.Health;
+            game.Tap(GameDriver.Find("btnClose", upgrade)!);
+            Assert.True(game.RunUntil(() => game.Find("HeroUpgradePanel") is null), "the upgrade form did not close");
+
+            // Buy the gem hero and send it to fight.
+            game.Tap(GameDriver.Find("hero" + GemHero, select)!.Find("offsetHolder")!);
+            game.Frames(5);
+            game.Tap(GameDriver.Find("BtnUnlock", select)!);
+            var unlock = WaitForForm(game, "HeroUnlockPanelLogic");
+            game.Frames(30);
+            game.Tap(GameDriver.Find("purchase", unlock)!);
+            Assert.True(game.RunUntil(() => game.Find("HeroUnlockPanelLogic") is null), "the unlock form stayed open after buying");
+            game.Frames(5);
+            Assert.True(GameDriver.Find("BtnPlay", select) is not null,
+                $"no play button for hero {((SelectHeroLogic)FormOf(select)).Shown?.Id}, owned {HeroManager.Current!.GetHero(GemHero)!.IsUnlocked}");
+            game.Tap(GameDriver.Find("BtnPlay", select)!);
+            game.Frames(5);
+            Assert.NotNull(GameDriver.Find("PlayingGO", select));
+            Assert.Equal(GemHero, HeroManager.Current!.FightingHeroId);
+        }
+
+        using (var game = AtTheMainForm())
+        {
+            var heroes = HeroManager.Current!;
+            Assert.Equal((GemHero, 1, true), (heroes.FightingHeroId, heroes.GetHero(FirstHero)!.Level, heroes.GetHero(GemHero)!.IsUnlocked));
+            Assert.Equal(2_000 - heroes.GetHero(GemHero)!.Row.UnlockPrice, heroes.Currency.GetDiamond());
+
+            // The select screen opens on the chosen hero; its upgrade form shows the health the run will have.
+            var select = OpenHeroSelect(game);
+            var screen = (SelectHeroLogic)FormOf(select);
+            Assert.Equal(GemHero, screen.Shown!.Id);
+            Assert.True(screen.Figure.Graphic?.Skeleton is not null, $"no figure of hero {GemHero} from '{screen.Shown.FigureAssetPath}'");
+            game.Tap(GameDriver.Find("btnUpgrade", select)!);
+            var upgrade = WaitForForm(game, "HeroUpgradePanel");
+            game.Frames(90);
+            chosenHealth = ((HeroUpgradePanel)FormOf(upgrade)).HealthText;
+            Assert.NotEqual(firstHealth.ToString(CultureInfo.InvariantCulture), chosenHealth);
+            game.Tap(GameDriver.Find("btnClose", upgrade)!);
+            game.Frames(30);
+            game.Tap(GameDriver.Find("BtnBack", select)!);
+            Assert.True(game.RunUntil(() => game.Find("SelectHeroLogic") is null), "the select screen did not close");
+
+            game.Tap("start");
+            Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000),
+                "the run never began; forms: " + string.Join(", ", game.OpenedForms));
+            Assert.Equal(chosenHealth, ((PlayerCombatant)BattleWorld.Player!).MaxHp.ToString(CultureInfo.InvariantCulture));
+        }
+    }
+
+    [Fact]
+    public void AHeroSoldForMoney_IsPaidOnTheCheckoutSheet_AndStaysOwned()
+    {
+        using (var first = new GameDriver(_dataPath))
+            first.EnterPrologue();
+
+        using (var game = AtTheMainForm())
+        {
+            var select = OpenHeroSelect(game);
+            game.Tap(GameDriver.Find("hero" + MoneyHero, select)!.Find("offsetHolder")!);
+            game.Frames(5);
+            game.Tap(GameDriver.Find("BtnUnlock", select)!);
+            var unlock = WaitForForm(game, "HeroUnlockPanelLogic");
+            Assert.StartsWith("$", ((HeroUnlockPanelLogic)FormOf(unlock)).PriceText, StringComparison.Ordinal);
+
+            // Cancelled on the sheet, nothing is bought and the form waits for another try.
+            game.Tap(GameDriver.Find("purchase", unlock)!);
+            var sheet = WaitForForm(game, "CommonTextDialogLogic");
+            game.Frames(30);
+            game.Tap(GameDriver.Find("Cancel", sheet)!);
+            game.Frames(30);
+            Assert.False(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked);
+            Assert.NotNull(game.Find("HeroUnlockPanelLogic"));
+
+            game.Tap(GameDriver.Find("purchase", unlock)!);
+            sheet = WaitForForm(game, "CommonTextDialogLogic");
+            game.Frames(30);
+            game.Tap(GameDriver.Find("Confirm", sheet)!);
+            Assert.True(game.RunUntil(() => game.Find("HeroUnlockPanelLogic") is null), "the unlock form stayed open after paying");
+            game.Frames(5);
+            Assert.True(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked, "the paid hero was not given");
+            Assert.NotNull(GameDriver.Find("BtnPlay", select));
+        }
+
+        using (var game = AtTheMainForm())
+        {
+            Assert.True(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked, "the paid hero was lost at the restart");
+            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+        }
+    }
+
+    // A returning player past the start, with any cut-off run given up.
+    private GameDriver AtTheMainForm()
+    {
+        var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
+        game.ReachMainAsReturningPlayer();
+        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
+        {
+            game.Frames(30);
+            game.Tap("btnCancel");
+            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
+        }
+        game.Frames(30);
+        return game;
+    }
+
+    // The equipment page's change-hero button opens the select screen this way.
+    private static UiElement OpenHeroSelect(GameDriver game)
+    {
+        GameEntry.UI.OpenUIForm(SelectHeroLogic.FormId);
+        var select = WaitForForm(game, "SelectHeroLogic");
+        game.Frames(30);
+        return select;
+    }
+
+    private static UiElement WaitForForm(GameDriver game, string name)
+    {
+        Assert.True(game.RunUntil(() => game.Find(name) is not null), $"{name} never opened; forms: " + string.Join(", ", game.OpenedForms));
+        game.Frames(20);
+        return game.Find(name)!;
+    }
+
+    private static object FormOf(UiElement element) =>
+        GameEntry.UI.GetUIForm(UIExtension.UIFormPath(element.Name))!;
+
+    private static (long Attack, long Health) ShownPower(UiElement upgrade)
+    {
+        var form = (HeroUpgradePanel)FormOf(upgrade);
+        return (long.Parse(form.AttackText, CultureInfo.InvariantCulture), long.Parse(form.HealthText, CultureInfo.InvariantCulture));
+    }
+}
