@@ -52,7 +52,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             int gems = PlayerData.Instance!.Currency.GetDiamond();
 
             game.Tap("Shop");
-            Assert.True(game.RunUntil(() => game.Find("chest1_one") is not null), "the Shop tab shows no small chest to draw with gems");
+            Assert.True(game.RunUntil(() => game.Find("chest1_one") is not null), "the Shop tab shows no small chest to draw with gems; forms: " + string.Join(", ", game.OpenedForms));
             game.Tap("chest1_one");
             Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is not null, frameLimit: 240), "no chest opening revealed a piece; forms: " + string.Join(", ", game.OpenedForms));
             var drawn = Assert.Single(equipment.Items.Skip(before));
@@ -127,6 +127,13 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             game.Frames(30);
             game.Tap("btnCancel");
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
+        }
+        // Features the player has reached are new to them: they skip each guide and find the way alone.
+        for (int guide = 0; guide < 8 && game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 120); guide++)
+        {
+            game.Frames(10);
+            game.Tap(GameDriver.Find("BtnClose", game.Find("FunctionGuideLogic")!)!);
+            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
         }
         game.Frames(10);
     }
