@@ -4,9 +4,11 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
@@ -43,6 +45,8 @@ public sealed class HeroScreensScenarioTests : IDisposable
             users.AddItemById(ItemIds.HeroExp, 1_000, "test", holdForFly: false);
             users.AddItemById(ItemIds.Diamond, 2_000, "test", holdForFly: false);
             PassTheFirstMission();
+            // The gems a new player gets at the main screen are had already: every gem counted here is these.
+            UserDbRepository.Instance.SetInt(ShopManager.StarterGemsKey, 1);
             first.Frames(30);
         }
 

@@ -4,8 +4,10 @@ using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
@@ -136,6 +138,8 @@ public sealed class ReviveScenarioTests : IDisposable
         game.EnterFirstRun();
         var hero = WaitForRun(game);
         PlayerData.Instance!.Currency.AddDiamond(500, "test");
+        // The gems a new player gets at the main screen are had already, so every gem counted here is the revive's.
+        UserDbRepository.Instance.SetInt(ShopManager.StarterGemsKey, 1);
         return hero;
     }
 

@@ -22,6 +22,7 @@ using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
@@ -46,6 +47,7 @@ public sealed class GameComposition
     private readonly GameHost _host;
     private PlayerSetup? _player;
     private SqlUserFlagStore? _flags;
+    private EquipmentManager? _equipment;
     private Action? _startAttribution;
     private PaymentManager? _payments;
 
@@ -100,6 +102,8 @@ public sealed class GameComposition
     {
         GameSprites.Atlas = GameSprites.Load(_host.Engine.Assets, this);
         UiBuilder.Sprites = GameSprites.Ui;
+        // Texts may carry pictures inline, such as the arrow of a merge's "now → next" lines.
+        Engine.UI.Text.SpriteResolver = GameSprites.Ui;
     }
 
     private void StartAttributionAndSocial(Action start) => _startAttribution = start;
@@ -182,7 +186,8 @@ public sealed class GameComposition
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         PlayerLevelModel? level = null;
-        var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics);
+        var equipment = new EquipmentManager(new EquipmentStore(worker), Analytics) { Tasks = new TaskHubGearProgress(TaskProgressHub.Instance) };
+        _equipment = equipment;
         var setup = new PlayerSetup(bag, store,
             currency => heroes = new HeroManager(new HeroItemRepository(worker), store, currency, Analytics),
             equipment, new MainMissionTables(), Analytics, CurrencyTasks(), daily: daily,
@@ -279,6 +284,12 @@ public sealed class GameComposition
         var intervals = new IntervalManager(UserDbRepository.Instance, Clock, new SlotLimit(small.AdUsesPerDay, small.AdCooldownSeconds),
             new SlotLimit(big.AdUsesPerDay, big.AdCooldownSeconds), ProgressConstants.EnergyGemPrices.Count);
         intervals.Init();
+        var equipment = _equipment ?? throw new InvalidOperationException("The chests are made before the player's equipment.");
+        MainFormLogic.Chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
+            intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
+        MainFormLogic.ChestHost = new LiveChestCardHost();
+        var currency = Player.Currency;
+        MainFormLogic.GrantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
         // Each use is saved as it is taken; focus loss and quit save the slots once more, as the other counters are.
         Engine.Platform.Application.FocusChanged += focused =>

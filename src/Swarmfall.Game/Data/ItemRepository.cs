@@ -74,6 +74,34 @@ public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
             Insert(NewRecord(item, 1));
     }
 
+    /// <summary>
+    /// An add written by another store's transaction: <see cref="ItemRecordStage.Write"/> runs there,
+    /// <see cref="Apply"/> afterwards, only when it went through. Null when the records cannot change.
+    /// </summary>
+    public ItemRecordStage? StageAdd(ItemTraits item, int count)
+    {
+        if (count < 0 || !item.Stackable || !CanChange())
+            return null;
+        var records = ListOf(item.ItemId);
+        if (records.Count == 0)
+            return new ItemRecordStage(null, NewRecord(item, count), count);
+        var copy = Copy(records[0]);
+        copy.Count += count;
+        return new ItemRecordStage(records[0], copy, count);
+    }
+
+    /// <summary>Main thread, after the stage's transaction went through.</summary>
+    public void Apply(ItemRecordStage stage)
+    {
+        if (stage.Held is { } held)
+        {
+            held.Count = stage.Written.Count;
+            return;
+        }
+        ListOf(stage.Written.ItemId).Add(stage.Written);
+        _records.Add(stage.Written);
+    }
+
     /// <summary>Takes count units; false, with nothing changed, when the records hold fewer.</summary>
     public bool Consume(int itemId, int count)
     {
@@ -138,6 +166,17 @@ public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
             DataLog.Warn("inventory change refused: the records were not loaded");
         return IsLoaded;
     }
+
+    private static ItemRecord Copy(ItemRecord r) => new()
+    {
+        Id = r.Id,
+        ItemId = r.ItemId,
+        Count = r.Count,
+        Stackable = r.Stackable,
+        ItemType = r.ItemType,
+        RowValue2 = r.RowValue2,
+        RowValue5 = r.RowValue5,
+    };
 
     private static ItemRecord NewRecord(ItemTraits item, int count) => new()
     {

@@ -81,6 +81,28 @@ public static class UiTextIds
 
     public const int BoxRebuyKey = 3400039;
 
+    public const int ChestSmall = 3400300;
+
+    public const int ChestBig = 3400301;
+
+    public const int ChestS = 3400302;
+
+    public const int ChestFree = 3400303;
+
+    public const int ChestOpen = 3400304;
+
+    public const int ChestOpenTen = 3400305;
+
+    public const int StoreChests = 3400306;
+
+    public const int MergeTitle = 3400307;
+
+    public const int MergeChooseMain = 3400308;
+
+    public const int MergeFilterAll = 3400309;
+
+    public const int MergeNoMaterials = 3400310;
+
     public const int LuckyStart = 3400040;
 
     public const int LuckyStop = 3400041;

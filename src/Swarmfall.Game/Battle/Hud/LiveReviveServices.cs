@@ -36,25 +36,11 @@ public sealed class LiveReviveServices : ReviveServices
     // TODO(#24): the premium month card skips the advert once month cards can be held.
     public override bool SkipsRewardedAds => false;
 
-    public override bool IsRewardVideoAvailable => VaskIAAManager.Instance?.IsRewardVideoAvailable ?? false;
+    public override bool IsRewardVideoAvailable => RewardVideo.IsAvailable;
 
-    public override void ShowRewardVideoAd(string placement, Action<AdResult> onResult)
-    {
-        if (VaskIAAManager.Instance is not { } ads)
-        {
-            onResult(AdResult.NotReady);
-            return;
-        }
-        ads.ShowRewardVideoAd(placement, state => onResult(state switch
-        {
-            AdShowState.Rewarded => AdResult.Rewarded,
-            AdShowState.Playing => AdResult.Playing,
-            AdShowState.Closed => AdResult.Closed,
-            _ => AdResult.NotReady,
-        }));
-    }
+    public override void ShowRewardVideoAd(string placement, Action<AdResult> onResult) => RewardVideo.Show(placement, onResult);
 
-    public override void TrackRewardVideoButtonShown(string placement) => VaskIAAManager.Instance?.TrackRewardVideoBtnShow(placement);
+    public override void TrackRewardVideoButtonShown(string placement) => RewardVideo.TrackButtonShown(placement);
 
     public override void Toast(string text, float seconds) => UI.Toast.ShowToast(text, seconds);
 

@@ -1,3 +1,5 @@
+using Swarmfall.Game.Data;
+
 namespace Swarmfall.Game.Data.Items;
 
 /// <summary>Gold, diamonds and vitality over the item bag, with their analytics and side effects.</summary>
@@ -21,6 +23,18 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
         Hooks.GoldGained?.Invoke(count);
         if (!Bag.AddTracked(ItemIds.Gold, count, reason, TrackedResource.Gold))
             return;
+        RefreshGoldAlerts();
+        Hooks.GoldToday?.Invoke(count);
+    }
+
+    /// <summary>Gold that another store's transaction writes: stage, write the stage there, then <see cref="AddStagedGold"/>.</summary>
+    public bool TryStageGold(int count, out ItemRecordStage? stage) => Bag.TryStageAdd(ItemIds.Gold, count, out stage);
+
+    /// <summary>The live side of staged gold whose transaction went through.</summary>
+    public void AddStagedGold(int count, ItemRecordStage? stage, string reason)
+    {
+        Hooks.GoldGained?.Invoke(count);
+        Bag.AddStaged(ItemIds.Gold, count, stage, reason, TrackedResource.Gold);
         RefreshGoldAlerts();
         Hooks.GoldToday?.Invoke(count);
     }

@@ -125,11 +125,42 @@ public sealed class ItemBag(ItemRepository records, IAnalytics? analytics = null
 
     public int GetHeroExp() => GetCount(ItemIds.HeroExp);
 
+    /// <summary>
+    /// Prepares an add that another store's transaction writes (<paramref name="stage"/> stays none
+    /// for an item counted in memory only); <see cref="AddStaged"/> counts it once that went through.
+    /// False when the records cannot take it.
+    /// </summary>
+    public bool TryStageAdd(int itemId, int count, out ItemRecordStage? stage)
+    {
+        stage = null;
+        var row = ItemRowOf(itemId);
+        if (ConfigQuery.IsEmptyRow(row))
+            return count >= 0;
+        stage = Records.StageAdd(TraitsOf(row), count);
+        return stage is not null;
+    }
+
+    /// <summary>The live side of a staged add whose transaction went through, reported as <see cref="AddTracked"/> reports.</summary>
+    public void AddStaged(int itemId, int count, ItemRecordStage? stage, string reason, TrackedResource kind)
+    {
+        if (stage is not null)
+            Records.Apply(stage);
+        Entry(itemId).Count += count;
+        Notify(itemId);
+        ReportAdd(itemId, count, reason, kind);
+    }
+
     /// <summary>An add that reports "resource_change" and the resource's get event. False when refused.</summary>
     public bool AddTracked(int itemId, int count, string reason, TrackedResource kind)
     {
         if (!Add(itemId, count))
             return false;
+        ReportAdd(itemId, count, reason, kind);
+        return true;
+    }
+
+    private void ReportAdd(int itemId, int count, string reason, TrackedResource kind)
+    {
         int after = GetCount(itemId);
         Analytics.ReportEvent("resource_change",
         [
@@ -148,7 +179,6 @@ public sealed class ItemBag(ItemRepository records, IAnalytics? analytics = null
             props.Add(new("item_id", itemId.ToString(CultureInfo.InvariantCulture)));
         }
         Analytics.Track(kind.GetEvent, props);
-        return true;
     }
 
     /// <summary>A consume that reports "resource_change" on success and the consume event either way.</summary>

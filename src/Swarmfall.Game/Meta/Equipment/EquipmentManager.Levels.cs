@@ -163,7 +163,7 @@ public sealed partial class EquipmentManager
                 _log.Warning($"piece {piece} names scroll {scrollId}, which has no item row; not downgraded");
                 return false;
             }
-            write.ScrollGrant = EquipmentStore.NewFromItem(scrollRow, 1, refund);
+            write.ScrollGrants.Add(EquipmentStore.NewFromItem(scrollRow, 1, refund));
         }
         if (!Store.Commit(write, out var stored))
             return false;

@@ -1,6 +1,7 @@
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 
@@ -106,15 +107,7 @@ public sealed partial class EquipmentManager
         }
         if (!main.HasRow || !Items.Contains(main))
             return false;
-        ReportInventory("merge_cost", main, main.Quality, 0, main.Quality, main.IsWorn);
-        Analytics.Track("dev_progress_status",
-        [
-            new("dev_type", "2"),
-            new("dev_level", main.Level),
-            new("item_id", Text(main.Id)),
-            new("site_id", Text(main.PartType)),
-            new("rarity", Text(main.Quality)),
-        ]);
+        // Nothing is reported for a merge that cannot happen: the design has no next quality.
         var next = NextQualityRows(main);
         if (next.Count == 0)
             return false;
@@ -128,6 +121,8 @@ public sealed partial class EquipmentManager
         if (!CommitWithRefund(write, materials, out var refund))
             return false;
 
+        ReportInventory("merge_cost", main, main.Quality, 0, main.Quality, main.IsWorn);
+        ReportMergeProgress(main);
         RaiseOnto(main, next[0]);
         foreach (var material in materials)
         {
@@ -200,14 +195,7 @@ public sealed partial class EquipmentManager
                 parts.Add(piece.PartType);
             ReportInventory("merge_all_cost", piece, piece.Quality - 1, 0, piece.Quality - 1, piece.IsWorn);
             ReportInventory("merge_all_add", piece, piece.Quality, 1, piece.Quality - 1, false);
-            Analytics.Track("dev_progress_status",
-            [
-                new("dev_type", "2"),
-                new("dev_level", piece.Level),
-                new("item_id", Text(piece.Id)),
-                new("site_id", Text(piece.PartType)),
-                new("rarity", Text(piece.Quality)),
-            ]);
+            ReportMergeProgress(piece);
         }
         Tasks?.OnEquipmentMerged(results.Count);
         ApplyRefund(refund, refunds);
@@ -260,33 +248,68 @@ public sealed partial class EquipmentManager
         return true;
     }
 
-    /// <summary>Adds the scrolls the consumed pieces' levels cost to the write, and commits it.</summary>
+    /// <summary>
+    /// Adds what the consumed pieces' levels cost to the write, each piece's scrolls to its own
+    /// scroll kind and the gold to the same transaction, and commits it all together.
+    /// </summary>
     private bool CommitWithRefund(EquipmentWrite write, List<EquipmentItem> consumed, out MergeRefund refund)
     {
-        int coins = 0, scrolls = 0;
+        refund = default;
+        int coins = 0;
+        var scrolls = new List<(int Id, int Count)>();
         foreach (var piece in consumed)
         {
-            if (GetLevelRow(piece.Level) is { } row)
-            {
-                coins += row.CoinTotal;
-                scrolls += row.ScrollTotal;
-            }
+            if (GetLevelRow(piece.Level) is not { } row)
+                continue;
+            coins += row.CoinTotal;
+            if (row.ScrollTotal < 1)
+                continue;
+            int at = scrolls.FindIndex(s => s.Id == piece.ScrollId);
+            if (at < 0)
+                scrolls.Add((piece.ScrollId, row.ScrollTotal));
+            else
+                scrolls[at] = (piece.ScrollId, scrolls[at].Count + row.ScrollTotal);
         }
-        int scrollId = consumed.Count > 0 ? consumed[0].ScrollId : 0;
-        if (scrolls >= 1)
+        foreach (var (id, count) in scrolls)
         {
-            var scrollRow = ItemBag.ItemRowOf(scrollId);
+            var scrollRow = ItemBag.ItemRowOf(id);
             if (ConfigQuery.IsEmptyRow(scrollRow))
             {
-                _log.Warning($"merge refund names scroll {scrollId}, which has no item row; not merged");
-                refund = default;
+                _log.Warning($"merge refund names scroll {id}, which has no item row; not merged");
                 return false;
             }
-            write.ScrollGrant = EquipmentStore.NewFromItem(scrollRow, 1, scrolls);
+            write.ScrollGrants.Add(EquipmentStore.NewFromItem(scrollRow, 1, count));
         }
-        bool ok = Store.Commit(write, out var stack);
-        refund = new MergeRefund(coins, scrollId, scrolls, stack);
-        return ok;
+        ItemRecordStage? gold = null;
+        if (coins > 0)
+        {
+            if (Currency is not { } currency || !currency.TryStageGold(coins, out gold))
+            {
+                _log.Warning($"merge refund of {coins} gold has nowhere to go; not merged");
+                return false;
+            }
+            if (gold is { } stage)
+                write.Alongside.Add(stage.Write);
+        }
+        if (!Store.CommitAll(write, out var stacks))
+            return false;
+        refund = new MergeRefund(coins, gold, scrolls, stacks);
+        return true;
+    }
+
+    private void ApplyRefund(MergeRefund refund, List<int[]> refunds)
+    {
+        if (refund.Coins > 0)
+        {
+            refunds.Add([ItemIds.Gold, refund.Coins]);
+            Currency?.AddStagedGold(refund.Coins, refund.Gold, MergeReason);
+        }
+        for (int i = 0; i < refund.Scrolls.Count; i++)
+        {
+            var (id, count) = refund.Scrolls[i];
+            refunds.Add([id, count]);
+            ApplyScrollGrant(refund.Stacks[i], count, MergeReason);
+        }
     }
 
     private void GrantRefundGold(int coins, string reason)
@@ -295,20 +318,6 @@ public sealed partial class EquipmentManager
             currency.AddGold(coins, reason);
         else
             LostGrants.Report(reason, [new KeyValuePair<int, int>(ItemIds.Gold, coins)]);
-    }
-
-    private void ApplyRefund(MergeRefund refund, List<int[]> refunds)
-    {
-        if (refund.Coins > 0)
-        {
-            refunds.Add([ItemIds.Gold, refund.Coins]);
-            GrantRefundGold(refund.Coins, MergeReason);
-        }
-        if (refund.Scrolls >= 1 && refund.Stack is { } stored)
-        {
-            refunds.Add([refund.ScrollId, refund.Scrolls]);
-            ApplyScrollGrant(stored, refund.Scrolls, MergeReason);
-        }
     }
 
     /// <summary>"equipment_inventory_change" for a piece as it is now; the level difference is from <paramref name="levelBefore"/>.</summary>
@@ -330,8 +339,18 @@ public sealed partial class EquipmentManager
             new("resource_cost", scrolls),
         ]);
 
+    private void ReportMergeProgress(EquipmentItem piece) =>
+        Analytics.Track("dev_progress_status",
+        [
+            new("dev_type", "2"),
+            new("dev_level", piece.Level),
+            new("item_id", Text(piece.Id)),
+            new("site_id", Text(piece.PartType)),
+            new("rarity", Text(piece.Quality)),
+        ]);
+
     private void ReportInventory(string type, EquipmentItem piece, int quality, int qualityDiff, int qualityBefore, bool worn) =>
         ReportInventoryChange(type, piece, quality, qualityDiff, qualityBefore, worn, piece.Level, 0, 0);
 
-    private readonly record struct MergeRefund(int Coins, int ScrollId, int Scrolls, EquipmentItem? Stack);
+    private readonly record struct MergeRefund(int Coins, ItemRecordStage? Gold, List<(int Id, int Count)> Scrolls, List<EquipmentItem> Stacks);
 }

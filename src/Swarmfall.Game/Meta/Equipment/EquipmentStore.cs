@@ -79,27 +79,38 @@ public sealed class EquipmentStore(DbWorker worker)
 
     public bool DeleteItem(EquipmentItem record) => Commit(new EquipmentWrite().Delete(record), out _);
 
-    /// <summary>
-    /// Runs the whole write in one transaction. False, with nothing written, when any statement
-    /// failed or touched no row. <paramref name="stack"/> is the stored stack that took the scrolls.
-    /// </summary>
+    /// <summary>Commits a write with at most one scroll grant; <paramref name="stack"/> is the stored stack that took it.</summary>
     public bool Commit(EquipmentWrite write, out EquipmentItem? stack)
     {
-        stack = null;
+        bool ok = CommitAll(write, out var stacks);
+        stack = stacks.Count > 0 ? stacks[0] : null;
+        return ok;
+    }
+
+    /// <summary>
+    /// Runs the whole write in one transaction. False, with nothing written, when any statement
+    /// failed or touched no row. <paramref name="stacks"/> are the stored stacks that took the
+    /// scroll grants, in grant order.
+    /// </summary>
+    public bool CommitAll(EquipmentWrite write, out List<EquipmentItem> stacks)
+    {
+        stacks = [];
         if (write.IsEmpty)
             return true;
         var result = Worker.RunObject(db =>
         {
             var conn = db.UserDb;
-            EquipmentItem? granted = null;
+            var granted = new List<EquipmentItem>(write.ScrollGrants.Count);
             conn.RunInTransaction(() =>
             {
                 foreach (var record in write.Deletes)
                     Expect(conn.Delete<EquipmentItem>(record.Uid), "delete", record);
                 foreach (var record in write.Updates)
                     Expect(conn.Update(record), "update", record);
-                if (write.ScrollGrant is { } grant)
-                    granted = AddToStack(conn, grant);
+                foreach (var grant in write.ScrollGrants)
+                    granted.Add(AddToStack(conn, grant));
+                foreach (var other in write.Alongside)
+                    other(conn);
             });
             return granted;
         });
@@ -108,7 +119,7 @@ public sealed class EquipmentStore(DbWorker worker)
             _log.Warning($"equipment write not saved ({write.Updates.Count} updates, {write.Deletes.Count} deletes); nothing changed");
             return false;
         }
-        stack = result.Value;
+        stacks = result.Value;
         return true;
     }
 

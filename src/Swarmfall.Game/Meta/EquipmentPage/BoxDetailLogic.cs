@@ -1,4 +1,9 @@
 using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI.Widgets;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Store;
@@ -18,7 +23,15 @@ public sealed class BoxDetailLogic : UGuiForm
 
     private readonly List<EquipmentItem> _pieces = [];
     private float _revealIn = -1;
+    private readonly List<ItemBox> _listCells = [];
     private Text? _name;
+    private Text? _quality;
+    private UiElement? _light;
+    private UiElement? _tapHint;
+    private UiElement? _boxIcon;
+    private UiElement? _info;
+    private UiElement? _list;
+    private ItemBox? _bigCell;
     private Button? _buyButton;
     private Button? _keyButton;
     private Button? _continueButton;
@@ -46,6 +59,11 @@ public sealed class BoxDetailLogic : UGuiForm
     public string RebuyCostText { get; private set; } = string.Empty;
 
     public string BoxAnimation { get; private set; } = string.Empty;
+
+    /// <summary>The revealed piece's name and its quality's name, drawn in the quality's colour.</summary>
+    public string NameLine { get; private set; } = string.Empty;
+
+    public string QualityLine { get; private set; } = string.Empty;
 
     /// <summary>The piece on show has been revealed (its name panel is up).</summary>
     public bool IsRevealed { get; private set; }
@@ -95,18 +113,45 @@ public sealed class BoxDetailLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (Surface is UiFormSurface { Root: { } root })
+        if (Surface is not UiFormSurface { Root: { } root })
+            return;
+        var background = StartupLayout.Button(root, "bgBtn", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.9f), OnContinue);
+        background.PressedScale = 1f;
+        _light = StartupLayout.Picture(root, "equipIconLight", "Shop/reveal_light", 0f, 260f, 760f, 760f, Color.Clear);
+        _boxIcon = StartupLayout.Picture(root, "boxIcon", ChestCardView.ChestPicture(EquipChestProduct.SmallBox), 0f, 640f, 360f, 360f, StartupLayout.Ember);
+        var cell = StartupLayout.Box(root, "equipItem", 0f, 260f, 340f, 340f);
+        _bigCell = ItemBox.Create(cell);
+        _info = StartupLayout.Box(root, "equipInfoPanel", 0f, -60f, 1000f, 220f);
+        _name = StartupLayout.Label(_info, "equipName", string.Empty, 0f, 50f, 960f, 90f, 64f, Color.White);
+        _name.BestFit = true;
+        FormParts.FontOnly(_name);
+        _quality = StartupLayout.Label(_info, "equipQuality", string.Empty, 0f, -40f, 960f, 70f, 48f, Color.White);
+        FormParts.FontOnly(_quality);
+        _list = StartupLayout.Box(root, "equipListPanel", 0f, 200f, 1000f, 440f);
+        for (int i = 0; i < 10; i++)
         {
-            new UiBuilder(root)
-                .Button(string.Empty, OnContinue, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.8f), name: "bgBtn")
-                .Column(spacing: 32, padding: 48)
-                    .Text(string.Empty, out _name, size: 52, name: "equipName")
-                    .Button(UiTextIds.BoxRebuy, OnRebuyGem, out _buyButton, width: 420, name: "buyBtn")
-                    .Button(UiTextIds.BoxRebuyKey, OnRebuyKey, out _keyButton, width: 420, name: "keyOpenBtn")
-                    .Button(UiTextIds.CommonContinue, OnContinue, out _continueButton, width: 420, name: "continueBtn")
-                    .Button(UiTextIds.CommonSkip, OnSkip, out _skipButton, width: 300, name: "skipBtn")
-                .End();
+            var slot = StartupLayout.Box(_list, "piece" + i, -380f + (i % 5 * 190f), i < 5 ? 100f : -100f, 170f, 170f);
+            _listCells.Add(ItemBox.Create(slot));
         }
+        _buyButton = RebuyButton(root, "buyBtn", "Item/gem", StartupLayout.Ember, OnRebuyGem);
+        _keyButton = RebuyButton(root, "keyOpenBtn", "Item/key_silver", StartupLayout.Blue, OnRebuyKey);
+        _continueButton = FormParts.Localized(StartupLayout.Button(root, "continueBtn", string.Empty, 0f, -520f, 460f, 130f, StartupLayout.Green, OnContinue), UiTextIds.CommonContinue);
+        _tapHint = FormParts.Localized(StartupLayout.Label(root, "tapHint", string.Empty, 0f, -680f, 900f, 60f, 38f, StartupLayout.Pale), UiTextIds.CommonTapToClose).Element;
+        _skipButton = FormParts.Localized(StartupLayout.Button(root, "skipBtn", string.Empty, 380f, 820f, 240f, 100f, StartupLayout.Blue, OnSkip), UiTextIds.CommonSkip);
+    }
+
+    private static Button RebuyButton(UiElement root, string name, string icon, Color color, Action click)
+    {
+        var button = StartupLayout.Button(root, name, string.Empty, 0f, -520f, 620f, 130f, color, click);
+        ChestCardView.ItemPicture(button.Element, "icon", icon, -240f, 0f, 76f);
+        if (button.Element.Find("label") is { } label)
+        {
+            label.Rect.SizeDelta = new Vector2(460f, 130f);
+            label.Rect.AnchoredPosition = new Vector2(40f, 0f);
+            var text = FormParts.FontOnly(label.GetComponent<Text>()!);
+            text.Wrap = false;
+        }
+        return button;
     }
 
     protected override void OnOpen(object? userData)
@@ -127,6 +172,8 @@ public sealed class BoxDetailLogic : UGuiForm
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        if (_light is not null)
+            _light.Rect.Rotation -= 120f * realElapsedSeconds;
         if (_revealIn < 0)
             return;
         _revealIn -= realElapsedSeconds;
@@ -134,6 +181,7 @@ public sealed class BoxDetailLogic : UGuiForm
         {
             _revealIn = -1;
             IsRevealed = true;
+            DrawReveal();
             SoundManager.Instance?.PlayUI(QualitySound(_pieces[ShowIndex].Quality));
         }
     }
@@ -170,8 +218,9 @@ public sealed class BoxDetailLogic : UGuiForm
         if (Mode == BoxShowMode.ShowSingleEquip)
         {
             var piece = _pieces[ShowIndex];
-            if (_name is not null)
-                _name.Value = piece.HasRow ? LocalizedText.Get(piece.Row.NameId) : string.Empty;
+            NameLine = piece.HasRow ? LocalizedText.Get(piece.Row.NameId) : string.Empty;
+            var quality = EquipmentManager.GetQualityRow(piece.Quality);
+            QualityLine = ConfigQuery.IsEmptyRow(quality) ? string.Empty : LocalizedText.Get(quality.NameId);
             BoxAnimation = product.IsSmallBox ? "open" : "open_z";
             IsRevealed = false;
             _revealIn = RevealDelay;
@@ -195,14 +244,16 @@ public sealed class BoxDetailLogic : UGuiForm
         Show(_buyButton, IsGemRebuyShown);
         Show(_continueButton, IsContinueShown);
         Show(_skipButton, IsSkipShown);
+        _tapHint?.SetActive(!IsContinueShown);
+        DrawReveal();
     }
 
-    /// <summary>A refused or unsaved re-buy took nothing: the form stays as it is.</summary>
+    /// <summary>A refused or unsaved re-buy took nothing: the form stays as it is and says why.</summary>
     private void Rebuy(ChestDrawResult result)
     {
         if (result != ChestDrawResult.Drawn || Product is not { } product)
         {
-            Toast.ShowToast(LocalizedText.Get(MergeResultForm.NotSavedText), Toast.LengthShort);
+            Toast.ShowToast(LocalizedText.Get(EquipBoxCtrl.RefusalText(result)), Toast.LengthShort);
             ShowCurrent();
             return;
         }
@@ -213,4 +264,48 @@ public sealed class BoxDetailLogic : UGuiForm
     }
 
     private static void Show(Button? button, bool shown) => button?.Element.SetActive(shown);
+
+    /// <summary>The chest until the piece is revealed, then the piece with its name and quality; the list after a skip.</summary>
+    private void DrawReveal()
+    {
+        if (Product is not { } product || _bigCell is null)
+            return;
+        bool single = Mode == BoxShowMode.ShowSingleEquip;
+        var piece = _pieces.Count > 0 ? _pieces[ShowIndex] : null;
+        if (_boxIcon?.GetComponent<Image>() is { } chest)
+            chest.Sprite = UiSkin.Find(ChestCardView.ChestPicture(product.BoxId)) ?? chest.Sprite;
+        if (_keyButton?.Element.Find("icon")?.GetComponent<Image>() is { } key)
+            key.Sprite = Data.Assets.GameSprites.Packed(ChestCardView.KeyPicture(product.BoxId)) ?? key.Sprite;
+        _boxIcon?.SetActive(single);
+        _bigCell.Element.SetActive(single && IsRevealed);
+        _info?.SetActive(single && IsRevealed);
+        _light?.SetActive(single && IsRevealed && piece?.Quality > EquipmentManager.HighQuality);
+        _list?.SetActive(!single);
+        if (single && IsRevealed && piece is not null)
+        {
+            _bigCell.UpdateEquipData(EquipmentItemView.For(piece));
+            _bigCell.EquipItemLogic.IsClickListening = false;
+            if (_name is not null)
+                _name.Value = NameLine;
+            if (_quality is not null)
+            {
+                _quality.Value = QualityLine;
+                _quality.Color = QualityColors.GetQualityColor(piece.Quality);
+            }
+        }
+        for (int i = 0; i < _listCells.Count; i++)
+        {
+            var cell = _listCells[i];
+            cell.UpdateEquipData(!single && i < _pieces.Count ? EquipmentItemView.For(_pieces[i]) : null);
+            cell.EquipItemLogic.IsClickListening = false;
+        }
+        SetRebuyLabel(_keyButton, LocalizedText.Get(UiTextIds.BoxRebuyKey) + " " + RebuyCostText);
+        SetRebuyLabel(_buyButton, LocalizedText.Get(UiTextIds.BoxRebuy) + " " + RebuyCostText);
+    }
+
+    private static void SetRebuyLabel(Button? button, string text)
+    {
+        if (button?.Element.Find("label")?.GetComponent<Text>() is { } label)
+            label.Value = text;
+    }
 }

@@ -17,6 +17,8 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
     public const int NoAdvertText = 9012;
     public const int AdWaitText = 347;
     public const float ToastSeconds = 2f;
+    public const int NoGemsText = 3300194;
+    public const int BrokenChestText = 3300195;
 
     public EquipChestProduct? Product { get; private set; }
 
@@ -218,14 +220,14 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
         product.TrackBuy(PayType.Gem, Draw(PayType.Gem, count), price);
     }
 
-    /// <summary>A draw that took nothing (refused, or not saved) opens no form and says so.</summary>
+    /// <summary>A draw that took nothing opens no form and says why.</summary>
     private bool Draw(PayType payType, int count)
     {
         var product = Product!;
         var result = product.Buy(payType, count);
         if (result != ChestDrawResult.Drawn)
         {
-            host.Toast(host.LocalizedText(MergeResultForm.NotSavedText), ToastSeconds);
+            host.Toast(host.LocalizedText(RefusalText(result)), ToastSeconds);
             return false;
         }
         host.OpenForm(BoxDetailLogic.FormId, new EquipListHolder(product.TakeDrawnPieces(), product));
@@ -245,8 +247,18 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
         return (local.Date.AddDays(1) - local).TotalSeconds;
     }
 
-    private static string Format(string format, params object[] args) =>
-        format.Contains('{', StringComparison.Ordinal) ? string.Format(CultureInfo.InvariantCulture, format, args) : format;
+    /// <summary>The toast of a purchase that took nothing.</summary>
+    public static int RefusalText(ChestDrawResult result) => result switch
+    {
+        ChestDrawResult.NotEnoughKeys => NoKeyText,
+        ChestDrawResult.NotEnoughGems => NoGemsText,
+        ChestDrawResult.AdUnavailable => NoAdvertText,
+        ChestDrawResult.BadTable => BrokenChestText,
+        _ => MergeResultForm.NotSavedText,
+    };
+
+    // Runs in click and tick handlers: a translation with a broken placeholder shows as written, never throws.
+    private static string Format(string format, params object[] args) => EquipChestProduct.Format(format, args);
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

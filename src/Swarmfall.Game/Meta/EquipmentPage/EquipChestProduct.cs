@@ -17,8 +17,8 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// One equipment chest of the store: pays with keys, gems or an advert, rolls a piece per draw
 /// (a guaranteed drop group once a countdown has run down, else the group of the draw number's
 /// range) and keeps its purchase counter and countdowns. The drawn pieces, the counters and the
-/// countdowns are saved in one transaction before anything is charged, so a failed save takes
-/// nothing and grants nothing. Main thread only.
+/// countdowns are saved in one transaction, then the payment is taken; a payment that fails
+/// takes that save back, so a purchase either pays and grants or does neither. Main thread only.
 /// </summary>
 public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services)
 {
@@ -70,11 +70,11 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
     /// <summary>The pieces of the last purchase not yet handed to the bag; already saved.</summary>
     public IReadOnlyList<EquipmentItem> PendingItems => _pending;
 
-    public int SCountdown => HasSGuarantee ? Services.Values.GetInt(SCountdownKeyPrefix + Text(BoxId), SStart) : 0;
+    public int SCountdown => HasSGuarantee ? Cycled(Services.Values.GetInt(SCountdownKeyPrefix + Text(BoxId), SStart), SStart) : 0;
 
-    public int QualityCountdown => Services.Values.GetInt(QualityCountdownKeyPrefix + Text(BoxId), BoxRow.GuaranteeInterval);
+    public int QualityCountdown => Cycled(Services.Values.GetInt(QualityCountdownKeyPrefix + Text(BoxId), BoxRow.GuaranteeInterval), BoxRow.GuaranteeInterval);
 
-    public int SmallCountdown => Services.Values.GetInt(SmallCountdownKeyPrefix + Text(BoxId), BoxRow.GuaranteeInterval);
+    public int SmallCountdown => Cycled(Services.Values.GetInt(SmallCountdownKeyPrefix + Text(BoxId), BoxRow.GuaranteeInterval), BoxRow.GuaranteeInterval);
 
     public int NextGuaranteeGroup => NextGroup(ReadCounters() ?? default);
 
@@ -107,6 +107,12 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
             return why;
         if (ReadCounters() is not { } counters)
             return ChestDrawResult.SaveFailed;
+        static ChestDrawResult refusal(PayType pay) => pay switch
+        {
+            PayType.Key => ChestDrawResult.NotEnoughKeys,
+            PayType.Gem => ChestDrawResult.NotEnoughGems,
+            _ => ChestDrawResult.AdUnavailable,
+        };
 
         int drawNumber = counters.Purchases + 1;
         var rows = new List<EquipmentRow>(count);
@@ -125,10 +131,15 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         }
         counters = counters with { Purchases = counters.Purchases + count };
 
+        var before = ReadCounters();
         var pieces = Services.Equipment.Store.CreatePieces(rows, 1, conn => WriteCounters(conn, counters));
         if (pieces is null)
             return ChestDrawResult.SaveFailed;
-        Charge(payType, count, price);
+        if (!Charge(payType, count, price))
+        {
+            TakeBack(pieces, before);
+            return refusal(payType);
+        }
         _pending.AddRange(pieces);
         Services.Tasks?.OnShopBoxOpened(count);
         if (BoxId == BigBox)
@@ -226,17 +237,24 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         }
     }
 
-    private void Charge(PayType payType, int count, int price)
+    private bool Charge(PayType payType, int count, int price) => payType switch
     {
-        bool ok = payType switch
-        {
-            PayType.Key => Services.Bag.ConsumeKey(count, BoxRow.KeyItemId, PayReason),
-            PayType.Gem => Services.Currency.ConsumeDiamond(price, PayReason),
-            PayType.AD => Services.Intervals.Consume(AdSlotName),
-            _ => true,
-        };
-        if (!ok)
-            _log.Error($"chest {BoxId}: {payType} payment of {count} draws failed after the draw was saved");
+        PayType.Key => Services.Bag.ConsumeKey(count, BoxRow.KeyItemId, PayReason),
+        PayType.Gem => Services.Currency.ConsumeDiamond(price, PayReason),
+        PayType.AD => Services.Intervals.Consume(AdSlotName),
+        _ => true,
+    };
+
+    /// <summary>Deletes the saved pieces and puts the counters back, together.</summary>
+    private void TakeBack(List<EquipmentItem> pieces, Counters? before)
+    {
+        var write = new EquipmentWrite();
+        foreach (var piece in pieces)
+            write.Delete(piece);
+        if (before is { } counters)
+            write.Alongside.Add(conn => WriteCounters(conn, counters));
+        if (!Services.Equipment.Store.CommitAll(write, out _))
+            _log.Error($"chest {BoxId}: the payment failed and the {pieces.Count} drawn pieces could not be taken back");
     }
 
     private int NextGroup(Counters c)
@@ -248,7 +266,12 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         return -1;
     }
 
-    /// <summary>Countdowns count the guaranteed draw itself and have no floor: one that is not reset keeps falling.</summary>
+    /// <summary>
+    /// Countdowns count the guaranteed draw itself. A quality-4 S piece is a quality-4 piece too, so
+    /// it restarts both countdowns of the S chest: when both ran down together the S draw would
+    /// otherwise leave the quality countdown below 1 for good. A countdown never falls below 1; one
+    /// whose guaranteed draw brought no qualifying piece starts over.
+    /// </summary>
     private Counters MoveCountdowns(Counters c, EquipmentRow equip)
     {
         int q = equip.Quality;
@@ -256,19 +279,24 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         switch (BoxId)
         {
             case SBox when q == 4 && EquipmentRowHelpers.IsSGrade(equip):
-                return c with { S = SStart, Quality = c.Quality - 1 };
+                return c with { S = SStart, Quality = interval };
             case SBox when q == 4:
-                return c with { S = c.S - 1, Quality = interval };
+                return c with { S = Lower(c.S, SStart), Quality = interval };
             case SBox:
-                return c with { S = c.S - 1, Quality = c.Quality - 1 };
+                return c with { S = Lower(c.S, SStart), Quality = Lower(c.Quality, interval) };
             case BigBox:
-                return c with { Quality = q == 4 ? interval : c.Quality - 1 };
+                return c with { Quality = q == 4 ? interval : Lower(c.Quality, interval) };
             case SmallBox:
-                return c with { Small = q == 2 ? interval : c.Small - 1 };
+                return c with { Small = q == 2 ? interval : Lower(c.Small, interval) };
             default:
                 return c;
         }
     }
+
+    private static int Lower(int value, int start) => value <= 1 ? start : value - 1;
+
+    /// <summary>A stored countdown below 1 (left by older saves) reads as a fresh start.</summary>
+    private static int Cycled(int value, int start) => value < 1 ? start : value;
 
     /// <summary>All four stored values, or null when any could not be read (then nothing may be written over them).</summary>
     private Counters? ReadCounters()
@@ -283,7 +311,8 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
             _log.Warning($"chest {BoxId}: stored counters could not be read; nothing bought");
             return null;
         }
-        return new Counters(purchases.Value, HasSGuarantee ? s.Value : 0, quality.Value, small.Value);
+        int interval = BoxRow.GuaranteeInterval;
+        return new Counters(purchases.Value, HasSGuarantee ? Cycled(s.Value, SStart) : 0, Cycled(quality.Value, interval), Cycled(small.Value, interval));
     }
 
     /// <summary>Worker thread, inside the draw's transaction.</summary>
@@ -313,7 +342,8 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
 
     private static string Highlight(int value) => $"<color=#FEC70C><u><size=32>{Text(value)}</size></u></color>";
 
-    private static string Format(string format, params object[] args)
+    /// <summary>Formats a translated text; one whose placeholders do not fit shows as written.</summary>
+    internal static string Format(string format, params object[] args)
     {
         try
         {
@@ -321,7 +351,7 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         }
         catch (FormatException)
         {
-            _log.Warning($"chest countdown text \"{format}\" does not take {args.Length} values");
+            _log.Warning($"chest text \"{format}\" does not take {args.Length} values");
             return format;
         }
     }

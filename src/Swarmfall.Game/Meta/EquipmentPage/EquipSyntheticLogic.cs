@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// UI form 132: pick a main piece from the owned pieces (optionally of one part), then the one or
 /// two materials its recipe asks for; the merge button opens the success form that merges.
 /// </summary>
-public sealed class EquipSyntheticLogic : UGuiForm
+public sealed partial class EquipSyntheticLogic : UGuiForm
 {
     public const int FormId = UIFormIds.EquipSynthetic;
     public const int WarnFormId = UIFormIds.EquipMergeWarn;
@@ -188,14 +188,7 @@ public sealed class EquipSyntheticLogic : UGuiForm
             Tips = new EquipMergeTipsLogic(_manager);
         }
         if (Surface is UiFormSurface { Root: { } root })
-        {
-            new UiBuilder(root)
-                .Column(spacing: 24, padding: 48)
-                    .Button(UiTextIds.CommonBack, Close, width: 240, name: "btnBack")
-                    .Button(UiTextIds.MergeOneKey, OnOneKeyMergeClicked, width: 400, name: "btnOneKeyMerge")
-                    .Button(UiTextIds.MergeMerge, OnMergeClicked, width: 400, name: "btnMerge")
-                .End();
-        }
+            BuildView(root);
     }
 
     protected override void OnOpen(object? userData)
@@ -205,6 +198,7 @@ public sealed class EquipSyntheticLogic : UGuiForm
         ShowFilterPopup(false);
         InitPanelState();
         RebuildPartList();
+        Redraw();
     }
 
     // Stays drawn under its result forms.
@@ -254,6 +248,7 @@ public sealed class EquipSyntheticLogic : UGuiForm
     {
         InitPanelState();
         RebuildPartList();
+        Redraw();
     }
 
     private void ShowNeedMaterialTips(EquipmentItem main)

@@ -1,4 +1,7 @@
 using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI.Widgets;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Equipment;
@@ -23,6 +26,11 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
     private Text? _statLine;
     private Text? _infoLine;
     private Button? _closeButton;
+    private readonly List<ItemBox> _boxes = [];
+    private UiElement? _light;
+    private UiElement? _title;
+    private UiElement? _info;
+    private UiElement? _hint;
 
     public List<EquipmentItem> OpenItems { get; private set; } = [];
 
@@ -62,19 +70,28 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         base.OnInit(userData);
         Events ??= GameEntry.Event;
         Events?.Subscribe(EquipmentListChangedEventArgs.EventId, OnListChanged);
-        if (Surface is UiFormSurface { Root: { } root })
-        {
-            new UiBuilder(root)
-                .Button(UiTextIds.CommonTapToClose, OnCloseClick, out var close, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.7f), name: "BtnClickToClose")
-                .Column(spacing: 24, padding: 48)
-                    .Text(UiTextIds.MergeSuccess, size: 64, name: "TitleGO")
-                    .Text(string.Empty, out _name, size: 52, name: "NameTex")
-                    .Text(string.Empty, out _levelLine, size: 40, name: "LvDes")
-                    .Text(string.Empty, out _statLine, size: 40, name: "AttackDes")
-                    .Text(string.Empty, out _infoLine, size: 36, name: "InfoDes")
-                .End();
-            _closeButton = close;
-        }
+        if (Surface is not UiFormSurface { Root: { } root })
+            return;
+        _closeButton = StartupLayout.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
+        _closeButton.PressedScale = 1f;
+        _light = StartupLayout.Picture(root, "ImgBgRectTrans", "Shop/reveal_light", 0f, 330f, 820f, 820f, Color.Clear);
+        for (int i = 0; i < 3; i++)
+            _boxes.Add(ItemBox.Create(StartupLayout.Box(root, "ItemBox" + i, i == 0 ? 0f : (i == 1 ? -300f : 300f), i == 0 ? 330f : 40f, i == 0 ? 340f : 240f, i == 0 ? 340f : 240f)));
+        _title = FormParts.Localized(StartupLayout.Label(root, "TitleGO", string.Empty, 0f, 760f, 960f, 120f, 76f, StartupLayout.Pale), UiTextIds.MergeSuccess).Element;
+        var info = StartupLayout.Box(root, "PanelInfo", 0f, -200f, 980f, 420f, StartupLayout.Panel);
+        _name = Line(info, "NameTex", 140f, 60f, Color.White);
+        _levelLine = Line(info, "LvDes", 40f, 42f, Color.White);
+        _statLine = Line(info, "AttackDes", -40f, 42f, Color.White);
+        _infoLine = Line(info, "InfoDes", -130f, 34f, StartupLayout.Pale);
+        _info = info;
+        _hint = FormParts.Localized(StartupLayout.Label(root, "ClickToCloseTxtGO", string.Empty, 0f, -620f, 900f, 70f, 40f, StartupLayout.Pale), UiTextIds.CommonTapToClose).Element;
+    }
+
+    private static Text Line(UiElement parent, string name, float y, float size, Color color)
+    {
+        var text = FormParts.FontOnly(StartupLayout.Label(parent, name, string.Empty, 0f, y, 920f, size * 1.6f, size, color));
+        text.BestFit = true;
+        return text;
     }
 
     protected override void OnOpen(object? userData)
@@ -97,6 +114,8 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
         _elapsed += realElapsedSeconds;
+        if (_light is not null)
+            _light.Rect.Rotation -= 90f * realElapsedSeconds;
         while (_nextStep < _timeline.Count && _timeline[_nextStep].At <= _elapsed)
             _timeline[_nextStep++].Step();
     }
@@ -120,6 +139,10 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         _nextStep = 0;
         SetCloseEnabled(false);
         IsMergedShown = false;
+        _title?.SetActive(false);
+        _light?.SetActive(false);
+        _info?.SetActive(false);
+        _hint?.SetActive(false);
     }
 
     private void PlayMergeSequence(int materials, int target)
@@ -127,9 +150,29 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         AnimName = GetAnimName(materials, target);
         bool fast = IsFastTimeline(materials, target);
         float merged = fast || materials == 2 ? 1.16f : 1.5f;
-        _timeline.Add((merged, () => IsMergedShown = MergedItem is not null));
-        _timeline.Add((fast ? 1.5f : 2.0f, () => SetCloseEnabled(true)));
+        for (int i = 0; i < _boxes.Count; i++)
+            _boxes[i].UpdateEquipData(i < OpenItems.Count ? EquipmentItemView.For(OpenItems[i]) : null);
+        _timeline.Add((0.6f, () => _boxes.ForEach(static b => b.Element.SetActive(false))));
+        _timeline.Add((merged, ShowMergedPiece));
+        _timeline.Add((fast ? 1.5f : 2.0f, () =>
+        {
+            SetCloseEnabled(true);
+            _title?.SetActive(true);
+            _light?.SetActive(true);
+            _hint?.SetActive(true);
+        }));
+        _timeline.Add((fast ? 1.666f : 2.166f, () => _info?.SetActive(true)));
         _timeline.Sort(static (a, b) => a.At.CompareTo(b.At));
+    }
+
+    private void ShowMergedPiece()
+    {
+        IsMergedShown = MergedItem is not null;
+        if (MergedItem is { } merged && _boxes.Count > 0)
+        {
+            _boxes[0].UpdateEquipData(EquipmentItemView.For(merged));
+            _boxes[0].EquipItemLogic.IsClickListening = false;
+        }
     }
 
     private void SetCloseEnabled(bool enabled)

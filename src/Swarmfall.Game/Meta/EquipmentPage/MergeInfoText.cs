@@ -7,7 +7,8 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// <summary>The "now → next" lines that the merge tips box and the merge success form show.</summary>
 public static class MergeInfoText
 {
-    public const string LineFormat = "{0}：{1}<sprite=0><color=#77DE01>{2}</color>";
+    // A plain colon: the game's fonts have no full-width one in every language.
+    public const string LineFormat = "{0}: {1} <sprite name=\"Equip/arrow_next\"> <color=#77DE01>{2}</color>";
     public const int AttackLabel = 53;
     public const int HealthLabel = 54;
     public const int MaxLevelLabel = 182;

@@ -1,4 +1,8 @@
 using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI.Widgets;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
@@ -21,6 +25,17 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
     private float _summaryAt = -1;
     private int _mergedCount;
     private Text? _summary;
+    private readonly List<ItemBox> _previewBoxes = [];
+    private readonly List<ItemBox> _resultBoxes = [];
+    private UiElement? _preview;
+    private UiElement? _content;
+    private UiElement? _grid;
+    private UiElement? _panelInfo;
+    private UiElement? _hint;
+    private bool _previewShown;
+
+    public const int GridColumns = 4;
+    private const float GridPitch = 210f;
 
     public List<EquipmentItem> PreviewPool { get; private set; } = [];
 
@@ -48,19 +63,47 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
     /// <summary>Seconds from the start of the preview until the results show.</summary>
     public static float ResultDelay(int targetQuality) => targetQuality < 4 ? 2.0f : 2.36f;
 
+    /// <summary>How long the preview of the candidates plays before it is hidden.</summary>
+    public const float PreviewSeconds = 0.6f;
+
+    /// <summary>The merged pieces in rows of four, as the result grid lists them.</summary>
+    private void DrawResults()
+    {
+        if (_grid is null)
+            return;
+        var items = ResultGrid.Items;
+        for (int i = _resultBoxes.Count; i < items.Count; i++)
+        {
+            var cell = StartupLayout.Box(_grid, "result" + i, -1.5f * GridPitch + (i % GridColumns * GridPitch), -(GridPitch / 2f) - 10f - (i / GridColumns * GridPitch), 190f, 190f);
+            cell.Rect.AnchorMin = cell.Rect.AnchorMax = new Vector2(0.5f, 1f);
+            _resultBoxes.Add(ItemBox.Create(cell));
+        }
+        for (int i = 0; i < _resultBoxes.Count; i++)
+        {
+            _resultBoxes[i].UpdateEquipData(i < items.Count ? EquipmentItemView.For(items[i]) : null);
+            _resultBoxes[i].EquipItemLogic.IsClickListening = false;
+        }
+        _grid.Rect.SizeDelta = new Vector2(0f, MathF.Max(820f, (ResultGrid.RowCount * GridPitch) + 20f));
+    }
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         Events ??= GameEntry.Event;
         Events?.Subscribe(EquipmentOneKeyMergedEventArgs.EventId, OnOneKeyMerged);
-        if (Surface is UiFormSurface { Root: { } root })
-        {
-            new UiBuilder(root)
-                .Button(UiTextIds.CommonTapToClose, OnCloseClick, width: 1080, height: 1920, color: new Engine.Rendering.Color(0, 0, 0, 0.7f), name: "BtnClickToClose")
-                .Column(spacing: 24, padding: 48)
-                    .Text(string.Empty, out _summary, size: 48, name: "TxtDesc")
-                .End();
-        }
+        if (Surface is not UiFormSurface { Root: { } root })
+            return;
+        var close = StartupLayout.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
+        close.PressedScale = 1f;
+        FormParts.Localized(StartupLayout.Label(root, "title", string.Empty, 0f, 760f, 960f, 120f, 76f, StartupLayout.Pale), UiTextIds.MergeSuccess);
+        _preview = StartupLayout.Box(root, "ItemBoxes", 0f, 300f, 1000f, 300f);
+        for (int i = 0; i < 3; i++)
+            _previewBoxes.Add(ItemBox.Create(StartupLayout.Box(_preview, "ItemBox" + i, (i - 1) * 300f, 0f, 260f, 260f)));
+        _content = StartupLayout.Box(root, "PanelContent", 0f, 120f, 920f, 860f, StartupLayout.Panel);
+        _grid = MergeCellView.ScrollContent(StartupLayout.Box(_content, "listView", 0f, 0f, 880f, 820f), 820f);
+        _panelInfo = StartupLayout.Box(root, "PanelInfo", 0f, -420f, 920f, 130f, StartupLayout.Panel);
+        _summary = FormParts.FontOnly(StartupLayout.Label(_panelInfo, "TxtDesc", string.Empty, 0f, 0f, 880f, 110f, 52f, Color.White));
+        _hint = FormParts.Localized(StartupLayout.Label(root, "ClickToCloseTxtGO", string.Empty, 0f, -620f, 900f, 70f, 40f, StartupLayout.Pale), UiTextIds.CommonTapToClose).Element;
     }
 
     protected override void OnOpen(object? userData)
@@ -82,6 +125,13 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         for (int i = 0; i < 3; i++)
             PreviewShown.Add(PreviewPool[_random.Next(PreviewPool.Count)]);
         AnimName = GetAnimName(TargetQuality, 1);
+        for (int i = 0; i < _previewBoxes.Count; i++)
+            _previewBoxes[i].UpdateEquipData(EquipmentItemView.For(PreviewShown[i]));
+        _previewShown = true;
+        _preview?.SetActive(true);
+        _content?.SetActive(false);
+        _panelInfo?.SetActive(false);
+        _hint?.SetActive(false);
         // A run that merged nothing sends no result event: the form would wait forever.
         ContinueAfterMerge(manager.OneKeyMerge(Refunds));
     }
@@ -90,6 +140,11 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
         _elapsed += realElapsedSeconds;
+        if (_previewShown && _elapsed >= PreviewSeconds)
+        {
+            _previewShown = false;
+            _preview?.SetActive(false);
+        }
         if (_summaryAt >= 0 && _elapsed >= _summaryAt)
         {
             _summaryAt = -1;
@@ -127,5 +182,9 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
             _summary.Value = SummaryLine;
         AnimName = GetAnimName(TargetQuality, 2);
         IsCloseEnabled = true;
+        DrawResults();
+        _content?.SetActive(true);
+        _panelInfo?.SetActive(true);
+        _hint?.SetActive(true);
     }
 }

@@ -2,6 +2,8 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.EquipmentPage;
 
 namespace Swarmfall.Game.Meta.Store;
@@ -29,6 +31,41 @@ public sealed partial class ShopManager(ShopServices services)
         if (ConfigQuery.IsEmptyRow(row))
             return [];
         return [.. row.CoinAmounts.Select((amount, i) => new CoinPackProduct(i, amount, Services))];
+    }
+
+    /// <summary>One product per chest of the chest table, big, small and S-grade in that order; a missing row is left out and logged.</summary>
+    public static List<EquipChestProduct> CreateEquipChests(ChestServices services)
+    {
+        var table = ConfigDatabase.GetTable<EquipBoxTable>();
+        var products = new List<EquipChestProduct>(3);
+        foreach (int id in (int[])[EquipChestProduct.BigBox, EquipChestProduct.SmallBox, EquipChestProduct.SBox])
+        {
+            var row = ConfigQuery.GetRow(table, id);
+            if (ConfigQuery.IsEmptyRow(row))
+            {
+                _log.Error($"EquipBoxTable ==> Id = {id}: the chest has no row and is not sold");
+                continue;
+            }
+            products.Add(new EquipChestProduct(row, services));
+        }
+        return products;
+    }
+
+    /// <summary>Marks that a player has had the starter gems.</summary>
+    public const string StarterGemsKey = "ShopStarterGems";
+
+    /// <summary>
+    /// A new player's gems: once, the price of one small-chest draw (80 without a small chest), so
+    /// the first chest can be opened. The mark is written after the grant, so a failed write costs
+    /// the player nothing.
+    /// </summary>
+    public static void GrantStarterGems(SqlTableRepository values, CurrencyStore currency)
+    {
+        if (values.GetInt(StarterGemsKey, 0) != 0)
+            return;
+        var small = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipBoxTable>(), EquipChestProduct.SmallBox);
+        currency.GrantStarterDiamonds(ConfigQuery.IsEmptyRow(small) ? null : small.OneDrawGemPrice);
+        values.SetInt(StarterGemsKey, 1);
     }
 
     public List<GemPackProduct> GetGemPacks()

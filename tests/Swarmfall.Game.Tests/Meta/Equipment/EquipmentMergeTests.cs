@@ -76,6 +76,60 @@ public sealed class EquipmentMergeTests : IDisposable
     }
 
     [Fact]
+    public void OneKeyMergeOverTwoParts_RefundsEachPartsScrollsToItsOwnKind()
+    {
+        using var eq = new EquipmentFixture();
+        for (int i = 0; i < 3; i++)
+        {
+            eq.Piece(1101, level: 2); // 100 coins, 1 scroll each
+            eq.Piece(2101, level: 3); // 300 coins, 3 scrolls each
+        }
+        var refunds = new List<int[]>();
+
+        Assert.True(eq.Manager.OneKeyMerge(refunds));
+
+        Assert.Equal([[2, 800], [EquipmentFixture.WeaponScroll, 2], [EquipmentFixture.JacketScroll, 6]], refunds);
+        eq.Restart();
+        Assert.Equal((800, 2, 6), (eq.Currency.GetGold(), eq.Manager.GetScrollCount(EquipmentFixture.WeaponScroll),
+            eq.Manager.GetScrollCount(EquipmentFixture.JacketScroll)));
+    }
+
+    [Fact]
+    public void MergeWhoseGoldRefundCannotBeSaved_MergesNothing()
+    {
+        using var eq = new EquipmentFixture();
+        var main = eq.Piece(1101);
+        var a = eq.Piece(1101, level: 3);
+        var b = eq.Piece(1101);
+        // The gold goes in the merge's own transaction: without the inventory table the whole merge rolls back.
+        eq.Player.Save.Worker.RunRowCount(db => db.UserDb.Execute("drop table InventoryItem") + 1);
+        var before = EquipmentManagerTests.Snapshot(eq.Manager);
+
+        Assert.False(eq.Manager.Merge([main, a, b], []));
+
+        Assert.Equal(before, EquipmentManagerTests.Snapshot(eq.Manager));
+        Assert.Equal(0, eq.Currency.GetGold());
+        Assert.Equal(3, eq.Player.Save.Worker.RunList(db => db.UserDb.Table<EquipmentItem>().ToList()).Value.Count);
+    }
+
+    [Fact]
+    public void MergeOfADesignWithoutANextQuality_ReportsNothing()
+    {
+        using var eq = new EquipmentFixture();
+        // The S design stops at quality 2, though quality 2 has a recipe.
+        var main = eq.Piece(1202);
+        var a = eq.Piece(1202);
+        var b = eq.Piece(1202);
+        eq.Analytics.Events.Clear();
+
+        Assert.False(eq.Manager.Merge([main, a, b], []));
+
+        Assert.Empty(eq.Analytics.Named("equipment_inventory_change"));
+        Assert.Empty(eq.Analytics.Named("dev_progress_status"));
+        Assert.Equal(3, eq.Manager.Items.Count);
+    }
+
+    [Fact]
     public void FailedOneKeySave_PutsEveryPieceBack()
     {
         using var eq = new EquipmentFixture();

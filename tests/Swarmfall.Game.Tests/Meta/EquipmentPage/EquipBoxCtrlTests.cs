@@ -93,6 +93,39 @@ public sealed class EquipBoxCtrlTests : IDisposable
     public void FormatCountdown_UsesHoursOnlyWhenThereAreAny(double seconds, string text) =>
         Assert.Equal(text, Card(1).FormatCountdown(seconds));
 
+    [Fact]
+    public void TranslationWithABrokenPlaceholder_ShowsAsWritten_InTheTickAndTheClick()
+    {
+        _host.Texts[196] = "{0}h {2}m";
+        _host.Texts[347] = "next in {1";
+        var card = Card(1);
+        _host.IsAdFree = true;
+        // The day's two adverts used: the card counts down to midnight, in hours.
+        card.OnAdClick();
+        card.OnAdClick();
+
+        card.OnIntervalTick();
+        card.OnCountdownClick();
+
+        Assert.Equal("{0}h {2}m", card.AdCountdownText);
+        Assert.Equal("next in {1", _host.Toasts[^1]);
+    }
+
+    [Fact]
+    public void RefusedDraw_ToastsItsOwnReason()
+    {
+        var card = Card(1);
+        _chests.GiveKeys(6, 1);
+        card.RefreshButtons();
+        // The key's record went missing behind the bag's back: the product refuses for want of keys, not for a failed save.
+        _chests.Equipment.Player.Bag.Records.Consume(6, 1);
+
+        card.OnKeyOpenClick();
+
+        Assert.Equal("9038", Assert.Single(_host.Toasts));
+        Assert.Empty(_host.Forms);
+    }
+
     private EquipBoxCtrl Card(int box)
     {
         var card = new EquipBoxCtrl(_host);
@@ -120,7 +153,9 @@ public sealed class EquipBoxCtrlTests : IDisposable
 
         public void Toast(string text, float seconds) => Toasts.Add(text);
 
-        public string LocalizedText(int textId) => textId switch
+        public Dictionary<int, string> Texts { get; } = [];
+
+        public string LocalizedText(int textId) => Texts.TryGetValue(textId, out var text) ? text : textId switch
         {
             196 or 197 => textId + ":{0}:{1}",
             199 or 308 or 8804 => textId + ":{0}",

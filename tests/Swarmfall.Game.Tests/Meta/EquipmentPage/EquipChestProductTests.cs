@@ -48,10 +48,10 @@ public sealed class EquipChestProductTests : IDisposable
         Assert.Equal(ChestDrawResult.Drawn, product.Buy(PayType.Gem, 10));
         var pieces = product.TakeDrawnPieces();
 
-        // Both countdowns start at 3 and reach 1 together: the S group wins, and its S piece lowers
-        // the quality countdown past 1, so from then on only S guarantees come.
+        // Both countdowns start at 3 and reach 1 together: the S group wins, and its quality-4 S
+        // piece restarts both, so neither guarantee stops coming.
         Assert.Equal([1101, 1101, 1204, 1101, 1101, 1204, 1101, 1101, 1204, 1101], pieces.Select(p => p.Id));
-        Assert.Equal((2, -7, 10), (product.SCountdown, product.QualityCountdown, product.PurchaseCount));
+        Assert.Equal((2, 2, 10), (product.SCountdown, product.QualityCountdown, product.PurchaseCount));
         Assert.Equal(100, chests.Gems);
         Assert.Empty(product.PendingItems);
         Assert.Empty(product.TakeDrawnPieces());
@@ -130,6 +130,48 @@ public sealed class EquipChestProductTests : IDisposable
         Assert.Equal((1, 0, 3), (product.KeyCount, product.PurchaseCount, product.SmallCountdown));
         Assert.Empty(product.TakeDrawnPieces());
         Assert.Equal(0, chests.Tasks.ShopBoxes);
+    }
+
+    [Fact]
+    public void PaymentThatFailsAfterTheSave_TakesTheDrawBack()
+    {
+        using var chests = new ChestFixture();
+        chests.GiveKeys(6, 1);
+        var product = chests.Product(1);
+        // The key's record went missing behind the bag's back: the charge is refused after the pieces were saved.
+        chests.Equipment.Player.Bag.Records.Consume(6, 1);
+
+        Assert.Equal(ChestDrawResult.NotEnoughKeys, product.Buy(PayType.Key, 1));
+
+        Assert.Empty(product.TakeDrawnPieces());
+        Assert.Equal(0, chests.Tasks.ShopBoxes);
+        chests.Restart();
+        var again = chests.Product(1);
+        Assert.Empty(chests.Equipment.Manager.Items);
+        Assert.Equal((0, 3), (again.PurchaseCount, again.SmallCountdown));
+    }
+
+    [Fact]
+    public void CountdownLeftBelowOneByAnOlderSave_StartsOver()
+    {
+        using var chests = new ChestFixture();
+        chests.Equipment.Player.Save.Store.SetInt(EquipChestProduct.QualityCountdownKeyPrefix + "5", -7);
+        var product = chests.Product(5);
+
+        Assert.Equal(3, product.QualityCountdown);
+    }
+
+    [Fact]
+    public void StarterGems_PayForOneSmallChestDraw_OnceAcrossRestarts()
+    {
+        using var chests = new ChestFixture();
+        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
+        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
+        chests.Restart();
+        ShopManager.GrantStarterGems(chests.Equipment.Player.Save.Store, chests.Equipment.Currency);
+
+        Assert.Equal(80, chests.Gems);
+        Assert.Equal(ChestDrawResult.Drawn, chests.Product(1).Buy(PayType.Gem, 1));
     }
 
     [Fact]

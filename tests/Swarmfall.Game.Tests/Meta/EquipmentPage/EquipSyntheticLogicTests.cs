@@ -141,11 +141,11 @@ public sealed class EquipSyntheticLogicTests : IDisposable
         var tips = new EquipMergeTipsLogic(_eq.Manager);
 
         tips.SetInfo(weapon);
-        Assert.Equal(("Attack：124<sprite=0><color=#77DE01>136</color>", "Max level：5<sprite=0><color=#77DE01>10</color>"), (tips.StatLine, tips.LevelLine));
+        Assert.Equal(("Attack: 124 <sprite name=\"Equip/arrow_next\"> <color=#77DE01>136</color>", "Max level: 5 <sprite name=\"Equip/arrow_next\"> <color=#77DE01>10</color>"), (tips.StatLine, tips.LevelLine));
         Assert.Equal("A keener blade", tips.Info);
 
         tips.SetInfo(jacket); // quality 3 jacket: no quality 4 jacket design
-        Assert.StartsWith("Health：", tips.StatLine);
+        Assert.StartsWith("Health: ", tips.StatLine);
         Assert.Equal(string.Empty, tips.Info);
     }
 

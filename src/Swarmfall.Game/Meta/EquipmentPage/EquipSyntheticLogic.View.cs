@@ -1,0 +1,237 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.EquipmentPage;
+
+// The merge form as drawn: the slots above, the buttons, and the list of pieces in rows of five.
+public sealed partial class EquipSyntheticLogic
+{
+    public const float ListCell = 180f;
+    private const float ListPitch = 196f;
+    private const float ListWidth = 1000f;
+    private const float ListHeight = 860f;
+
+    private readonly List<MergeCellView> _listCells = [];
+    private readonly List<Button> _filterButtons = [];
+    private UiElement? _listContent;
+    private MergeCellView? _mainSlot;
+    private MergeCellView? _resultSlot;
+    private MergeCellView[] _oneSlot = [];
+    private MergeCellView[] _twoSlots = [];
+    private UiElement? _noItemTips;
+    private UiElement? _arrow;
+    private Text? _needMaterial;
+    private Text? _tipsLevel;
+    private Text? _tipsStat;
+    private Text? _tipsInfo;
+    private Button? _mergeButton;
+    private Button? _oneKeyButton;
+    private Button? _filterButton;
+    private UiElement? _filterPopup;
+    private UiElement? _oneKeyAlert;
+
+    /// <summary>The drawn list cells in list order; those past the listed pieces are hidden.</summary>
+    public IReadOnlyList<MergeCellView> ListCells => _listCells;
+
+    private void BuildView(UiElement root)
+    {
+        StartupLayout.Fill(root, "bg", new Color(0.05f, 0.07f, 0.12f, 0.97f));
+        FormParts.Localized(StartupLayout.Label(root, "title", string.Empty, 0f, 860f, 700f, 110f, 68f, StartupLayout.Pale), UiTextIds.MergeTitle);
+        FormParts.Localized(StartupLayout.Button(root, "btnBack", string.Empty, -400f, 860f, 220f, 100f, StartupLayout.Blue, () => Close()), UiTextIds.CommonBack);
+
+        var monitor = StartupLayout.Box(root, "panelMonitor", 0f, 420f, 1020f, 740f, StartupLayout.Panel);
+        // Empty frames, so the slots read as places to fill before anything is chosen.
+        SlotFrame(monitor, -330f, 170f, 252f);
+        SlotFrame(monitor, 330f, 170f, 252f);
+        _mainSlot = MergeCellView.Create(monitor, "mainEquipItem", -330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_MAIN), Redraw);
+        _resultSlot = MergeCellView.Create(monitor, "resultEquipItem", 330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_RESULT), Redraw);
+        _arrow = StartupLayout.Picture(monitor, "arrow", "Equip/Icon_48_Arrow_Up", 0f, 170f, 110f, 110f, StartupLayout.Pale);
+        _arrow.Rect.Rotation = -90f;
+        _oneSlot = [MergeCellView.Create(monitor, "subEquipItem", 0f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB), Redraw)];
+        _twoSlots =
+        [
+            MergeCellView.Create(monitor, "subTwoEquipItem1", -150f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB2_1), Redraw),
+            MergeCellView.Create(monitor, "subTwoEquipItem2", 150f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB2_2), Redraw),
+        ];
+        AddLine(monitor, MainIndicator.Line, -165f, 170f, 0f);
+        AddLine(monitor, SubIndicator.Line, 0f, 20f, 90f);
+        AddLine(monitor, SubTwoIndicator.First, -150f, 20f, 90f);
+        AddLine(monitor, SubTwoIndicator.Second, 150f, 20f, 90f);
+        _noItemTips = FormParts.Localized(StartupLayout.Label(monitor, "noItemTips", string.Empty, 0f, -110f, 900f, 80f, 44f, StartupLayout.Pale), UiTextIds.MergeChooseMain).Element;
+        _needMaterial = FontOnly(StartupLayout.Label(monitor, "needMaterialTips", string.Empty, 0f, -240f, 960f, 60f, 38f, Color.White));
+        _tipsLevel = FontOnly(StartupLayout.Label(monitor, "lvText", string.Empty, -250f, -300f, 470f, 50f, 34f, Color.White));
+        _tipsStat = FontOnly(StartupLayout.Label(monitor, "attackText", string.Empty, 250f, -300f, 470f, 50f, 34f, Color.White));
+        _tipsInfo = FontOnly(StartupLayout.Label(monitor, "infoText", string.Empty, 0f, -345f, 960f, 40f, 28f, StartupLayout.Pale));
+
+        _filterButton = StartupLayout.Button(root, "btnFilter", string.Empty, -380f, -20f, 240f, 100f, StartupLayout.Blue, () =>
+        {
+            OnFilterClicked();
+            Redraw();
+        });
+        FontOnly(_filterButton.Element.Find("label")!.GetComponent<Text>()!);
+        _oneKeyButton = FormParts.Localized(StartupLayout.Button(root, "btnOneKeyMerge", string.Empty, 60f, -20f, 340f, 110f, StartupLayout.Ember, () =>
+        {
+            OnOneKeyMergeClicked();
+            Redraw();
+        }), UiTextIds.MergeOneKey);
+        _oneKeyAlert = StartupLayout.Picture(_oneKeyButton.Element, "oneKeyMergeAlertGO", MergeCellView.AlertDot, 156f, 44f, 40f, 40f, Color.FromHex("#E5403A"));
+        _mergeButton = FormParts.Localized(StartupLayout.Button(root, "btnMerge", string.Empty, 360f, -20f, 280f, 110f, StartupLayout.Green, () =>
+        {
+            OnMergeClicked();
+            Redraw();
+        }), UiTextIds.MergeMerge);
+
+        _listContent = MergeCellView.ScrollContent(StartupLayout.Box(root, "listView", 0f, -520f, ListWidth, ListHeight, StartupLayout.Night), ListHeight);
+
+        // Over the list, so its buttons take the taps while it is open.
+        _filterPopup = StartupLayout.Box(root, "filterGO", -40f, -150f, 980f, 140f, StartupLayout.Panel);
+        for (int part = 0; part <= 6; part++)
+        {
+            int chosen = part;
+            var button = StartupLayout.Button(_filterPopup, "filter" + part, string.Empty, -420f + (part * 140f), 0f, 124f, 110f, StartupLayout.Night, () =>
+            {
+                SetFilterType(chosen);
+                ShowFilterPopup(false);
+                Redraw();
+            });
+            if (part == 0)
+                FormParts.Localized(button, UiTextIds.MergeFilterAll);
+            else
+                StartupLayout.Picture(button.Element, "icon", PartIcon(part), 0f, 0f, 84f, 84f, StartupLayout.Blue);
+            _filterButtons.Add(button);
+        }
+    }
+
+    /// <summary>Draws the form as its state stands: slots, lines, tips, buttons and the list.</summary>
+    public void Redraw()
+    {
+        if (_mainSlot is null || _candidates is not { } list)
+            return;
+        var selected = list.SelectedItems;
+        var main = selected.Count > 0 ? selected[0] : null;
+        bool hasRecipe = main is not null && EquipmentManager.TryGetRecipe(main.Quality, out _);
+        EquipmentManager.TryGetRecipe(main?.Quality ?? 0, out var recipe);
+
+        _mainSlot.Bind(main);
+        _resultSlot!.Preview(main is null ? null : MergedStandIn(main), false);
+        _arrow!.SetActive(main is not null);
+        _noItemTips!.SetActive(main is null);
+        DrawMaterialSlots(_oneSlot, hasRecipe && recipe.Count == 1, main, recipe);
+        DrawMaterialSlots(_twoSlots, hasRecipe && recipe.Count == 2, main, recipe);
+
+        _needMaterial!.Value = main is null ? string.Empty : NeedMaterialLine;
+        _tipsLevel!.Value = IsTipsShown ? Tips?.LevelLine ?? string.Empty : string.Empty;
+        _tipsStat!.Value = IsTipsShown ? Tips?.StatLine ?? string.Empty : string.Empty;
+        _tipsInfo!.Value = IsTipsShown ? Tips?.Info ?? string.Empty : string.Empty;
+
+        _mergeButton!.Element.SetActive(IsMergeShown);
+        _oneKeyButton!.Element.SetActive(main is null);
+        if (_oneKeyButton.TargetGraphic is Image oneKey)
+            oneKey.Material = IsOneKeyActive ? UiMaterial.Default : UiMaterial.Grey;
+        _oneKeyAlert!.SetActive(IsOneKeyActive);
+        _filterButton!.Element.SetActive(main is null);
+        DrawFilterButton();
+        _filterPopup!.SetActive(IsFilterShown && main is null);
+        DrawList(list.Items);
+    }
+
+    private void DrawMaterialSlots(MergeCellView[] slots, bool used, EquipmentItem? main, (bool SameSuit, int Quality, int Count) recipe)
+    {
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            if (!used || main is null)
+            {
+                slot.Root.SetActive(false);
+                continue;
+            }
+            var piece = i < MaterialSlots.Length ? MaterialSlots[i] : null;
+            if (piece is not null)
+                slot.Bind(piece);
+            else
+                slot.Preview(NeededStandIn(main, recipe.SameSuit, recipe.Quality), true);
+        }
+    }
+
+    private void DrawList(List<EquipmentItem> items)
+    {
+        if (_listContent is null)
+            return;
+        for (int i = _listCells.Count; i < items.Count; i++)
+        {
+            float x = -2f * ListPitch + (i % MergeCandidateList.Columns * ListPitch);
+            float y = -(ListPitch / 2f) - 12f - (i / MergeCandidateList.Columns * ListPitch);
+            var cell = MergeCellView.Create(_listContent, "cell" + i, x, y, ListCell, new EquipSyntheticItemLogic(this), Redraw);
+            cell.Root.Rect.AnchorMin = cell.Root.Rect.AnchorMax = new Vector2(0.5f, 1f);
+            _listCells.Add(cell);
+        }
+        for (int i = 0; i < _listCells.Count; i++)
+        {
+            var piece = i < items.Count ? items[i] : null;
+            // A cell is named after the piece it shows, so a piece's cell can be found by its id.
+            if (piece is not null)
+                _listCells[i].Root.Name = piece.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _listCells[i].Bind(piece);
+        }
+        int rows = (items.Count + MergeCandidateList.Columns - 1) / MergeCandidateList.Columns;
+        _listContent.Rect.SizeDelta = new Vector2(0f, MathF.Max(ListHeight, (rows * ListPitch) + 24f));
+    }
+
+    private void DrawFilterButton()
+    {
+        var button = _filterButton!.Element;
+        if (button.Find("label")?.GetComponent<Text>() is { } label)
+            label.Value = FilterType == 0 ? LocalizedText.Get(UiTextIds.MergeFilterAll) : string.Empty;
+        var icon = button.Find("icon") ?? StartupLayout.Picture(button, "icon", PartIcon(1), -60f, 0f, 72f, 72f, StartupLayout.Blue);
+        if (icon.GetComponent<Image>() is { } image)
+            image.Sprite = GameSprites.Ui(FilterType == 0 ? FilterArrowSprite : PartIcon(FilterType));
+        if (FilterType == 0)
+            icon.Rect.AnchoredPosition = new Vector2(80f, 0f);
+        else
+            icon.Rect.AnchoredPosition = Vector2.Zero;
+    }
+
+    private static void SlotFrame(UiElement parent, float x, float y, float size) =>
+        UiSkin.Apply(StartupLayout.Box(parent, "slotFrame", x, y, size, size).AddComponent(new Image { Color = StartupLayout.Night, RaycastTarget = false }), UiSkin.Inset);
+
+    private static void AddLine(UiElement parent, IndicatorLine line, float x, float y, float rotation)
+    {
+        var bar = StartupLayout.Box(parent, "line", x, y, 150f, 34f);
+        bar.Rect.Rotation = rotation;
+        line.Lines.Add(bar.AddComponent(new Image { RaycastTarget = false }));
+        line.LoadSprite = static (image, name) => image.Sprite = GameSprites.Ui(name);
+        line.SetState(line.State);
+    }
+
+    /// <summary>The main piece as the merge makes it: its design one quality up, not owned by anyone.</summary>
+    private static EquipmentItem? MergedStandIn(EquipmentItem main)
+    {
+        var next = EquipmentManager.NextQualityRows(main);
+        return next.Count == 0 ? null : EquipmentStore.NewPiece(next[0], main.Level, 1);
+    }
+
+    /// <summary>What a free material slot asks for: the main piece's design at the material quality, or any piece of the part.</summary>
+    private static EquipmentItem? NeededStandIn(EquipmentItem main, bool sameSuit, int quality)
+    {
+        var own = main.Row;
+        var rows = ConfigQuery.FindRows(ConfigDatabase.GetTable<EquipmentTable>(),
+            r => r.PartType == own.PartType && r.Quality == quality && (!sameSuit || (r.Suit == own.Suit && r.Rank == own.Rank)));
+        return rows.Count == 0 ? null : EquipmentStore.NewPiece(rows[0], 1, 1);
+    }
+
+    private static string PartIcon(int part) => EquipmentManager.GetPartIconPath(part);
+
+    private static Text FontOnly(Text label)
+    {
+        label.BestFit = true;
+        return FormParts.FontOnly(label);
+    }
+}
