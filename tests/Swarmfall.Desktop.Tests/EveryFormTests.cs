@@ -26,7 +26,6 @@ public sealed partial class EveryFormTests : IDisposable
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
         "MonthCardPanelLogic", "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
         "FeatureRemindPanelLogic", "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
-        "BoxDetailLogic", "OneKeySyntheticSucessPanel", // opened only by the chest and one-key merge flows: TODO(#21)
     ];
 
     // Forms that need a run under them: opened from the main form they close at once with a message.
@@ -109,6 +108,8 @@ public sealed partial class EveryFormTests : IDisposable
         "EquipDetailLogic" or "EquipDownGradeLogic" => OwnedPieces(1)[0],
         "EquipSyntheticSuccessLogic" => OwnedPieces(3),
         "EquipPreviewLogic" => OwnedPieces(2),
+        "BoxDetailLogic" => new EquipListHolder(OwnedPieces(1), MainFormLogic.Chests[0]),
+        "OneKeySyntheticSucessPanel" => OneKeyMergeable(),
         "EquipBuyConfirmLogic" => EquipBuyConfirmLogic.Args(OwnedPieces(1)[0].Id, 1500),
         "FunctionGuideLogic" => new GuideTarget(FeatureIds.Talent, System.Numerics.Vector2.Zero, 0),
         "EquipMergeWarnLogic" => OpenMergeForm(ui, game),
@@ -134,6 +135,13 @@ public sealed partial class EveryFormTests : IDisposable
     }
 
     private const int FirstWeaponItem = 11001;
+
+    // The one-key form reads the manager's candidates, not its open argument: three of a kind make one.
+    private static object? OneKeyMergeable()
+    {
+        OwnedPieces(3);
+        return null;
+    }
 
     // The merge warning is asked by the open merge form.
     private static EquipSyntheticLogic OpenMergeForm(UIComponent ui, GameDriver game)
