@@ -13,6 +13,15 @@ public sealed partial class MainFormLogic
 
     partial void BuildTalentPage(UiElement page);
 
+    // The fight page's own parts: the selected mission, and the entries of the features around it.
+    partial void BuildFightMission(UiElement home);
+
+    partial void BuildMissionCenterEntry(UiElement home);
+
+    partial void BuildEventEntries(UiElement home);
+
+    partial void BuildSignInEntry(UiElement home);
+
     partial void DecorateTab(int index, Button tab);
 
     partial void RefreshTalentAlert();

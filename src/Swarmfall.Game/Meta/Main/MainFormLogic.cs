@@ -121,6 +121,10 @@ public sealed partial class MainFormLogic : UGuiForm
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol));
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "settingButton", string.Empty, -380f, -240f, 280f, 140f, StartupLayout.Night,
             static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId)), SettingPanelLogic.TitleTextId));
+        BuildFightMission(home);
+        BuildMissionCenterEntry(home);
+        BuildEventEntries(home);
+        BuildSignInEntry(home);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
