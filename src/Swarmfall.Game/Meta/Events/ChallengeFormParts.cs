@@ -87,7 +87,13 @@ public static class ChallengeFormParts
 
     public static void ShowStars(UiElement stars, int level)
     {
+        // The shown stars stay centred however many there are.
+        int shown = Math.Min(level, stars.ChildCount);
         for (int i = 0; i < stars.ChildCount; i++)
-            stars.GetChild(i).SetActive(i < level);
+        {
+            var star = stars.GetChild(i);
+            star.SetActive(i < level);
+            star.Rect.AnchoredPosition = new Vector2((i - ((shown - 1) / 2f)) * 90f, 0f);
+        }
     }
 }

@@ -20,7 +20,7 @@ public sealed class ChallengeSuccessLogic : UGuiForm
     public const int ConfirmTextId = 3300162;
 
     private const float Width = 900f;
-    private const float Height = 820f;
+    private const float Height = 720f;
 
     private Text _missionName = null!;
     private Text _killCount = null!;
@@ -47,8 +47,8 @@ public sealed class ChallengeSuccessLogic : UGuiForm
         FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, top - 90f, Width - 80f, 110f, 70f, ChallengeFormParts.Gold), TitleTextId);
         _missionName = FormParts.FontOnly(StartupLayout.Label(body, "missionName", string.Empty, 0f, top - 210f, Width - 80f, 80f, 50f, Color.White));
         _level = ChallengeFormParts.Stars(body, top - 320f, ChallengePanel.LevelMarks);
-        FormParts.Localized(StartupLayout.Label(body, "killsLabel", string.Empty, -120f, -40f, 400f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleRight), KillsTextId);
-        _killCount = StartupLayout.Label(body, "killCount", "0", 180f, -40f, 300f, 80f, 52f, Color.White, UiAlignment.MiddleLeft);
+        FormParts.Localized(StartupLayout.Label(body, "killsLabel", string.Empty, -160f, -40f, 400f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleRight), KillsTextId);
+        _killCount = StartupLayout.Label(body, "killCount", "0", 220f, -40f, 300f, 80f, 52f, Color.White, UiAlignment.MiddleLeft);
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btnOk", string.Empty, 0f, -(top - 110f), 400f, 140f, StartupLayout.Green, () => Close()), ConfirmTextId));
     }
 

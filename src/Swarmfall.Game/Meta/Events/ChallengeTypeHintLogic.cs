@@ -16,7 +16,7 @@ public sealed class ChallengeTypeHintLogic : UGuiForm
     public const int TitleTextId = 3300146;
 
     private const float Width = 940f;
-    private const float Height = 900f;
+    private const float Height = 760f;
 
     private UiElement _list = null!;
 
@@ -36,7 +36,7 @@ public sealed class ChallengeTypeHintLogic : UGuiForm
         // The whole dialog is one tap target: the battle waits under it.
         body.AddComponent<Button>().OnClick.AddListener(() => Close());
         FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, (Height / 2f) - 80f, Width - 80f, 100f, 60f, ChallengeFormParts.Gold), TitleTextId);
-        _list = ChallengeFormParts.ModifierList(body, 0f, Width - 80f, 560f);
+        _list = ChallengeFormParts.ModifierList(body, -10f, Width - 80f, 440f);
         FormParts.Localized(StartupLayout.Label(body, "hint", string.Empty, 0f, -(Height / 2f) + 60f, Width - 80f, 60f, 36f, StartupLayout.Pale), UiTextIds.CommonTapToClose);
     }
 
