@@ -62,12 +62,14 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
     public static string Table(IEnumerable<BalanceSummary> rows)
     {
         var text = new StringBuilder();
-        text.AppendLine("| mission | player | survived (s, median) | kills (mean) | level (mean) | bosses (mean) | revives | won |");
-        text.AppendLine("|---:|---|---:|---:|---:|---:|---:|:---:|");
+        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | revives | won |");
+        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|:---:|");
         foreach (var r in rows)
         {
+            // The spread shows whether a median is worth trusting against its neighbour's.
+            string each = string.Join(" ", r._runs.Select(x => x.Seconds).Order().Select(x => x.ToString("0", CultureInfo.InvariantCulture)));
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
+                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
         }
         return text.ToString();
     }
