@@ -141,7 +141,7 @@ public sealed class MissionBoxStrip
         LocalizedTextBinding.Bind(time, _ => MissionBoxLook.TimeText(timeValue) == MissionBoxLook.TimeTextId
             ? LocalizedText.Format(MissionBoxLook.TimeTextId, timeValue)
             : LocalizedText.Get(MissionBoxLook.NoTimeTextId));
-        var dot = StartupLayout.Box(element, "imgAlert", (width / 2f) - 16f, (Height / 2f) - 16f, 28f, 28f);
+        var dot = StartupLayout.Box(element, "imgAlert", (chest / 2f) - 10f, 18f + (chest / 2f) - 14f, 26f, 26f);
         dot.AddComponent(new Image { Color = Color.FromHex("#E5383B"), RaycastTarget = false });
         dot.SetActive(MissionBoxLook.ShowsAlert(state));
         return new Cell(element, row);

@@ -1,0 +1,115 @@
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Equipment;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// A player who passed the first mission finds the second on the fight page, can choose either in
+/// the mission select, and claims the first mission's chest once: its starter gear stays after a restart.
+/// </summary>
+public sealed class MissionProgressScenarioTests : IDisposable
+{
+    // The first mission's first chest: 200 gold, 5 gems and the starter weapon.
+    private const int StarterWeapon = 11001;
+    private const int FirstChestGold = 200;
+    private const int FullMissionSeconds = 600;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-missions-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void PassingTheFirstMission_OpensTheSecond_AndItsChestIsClaimedOnceWithItsGear()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+            // The whole first mission survived and won, through the chapter progress a run's end reports to.
+            users.Mission.OnRunEnd(true, FullMissionSeconds);
+            first.Frames(30);
+        }
+
+        int weaponsBefore;
+        int goldBefore;
+        using (var game = new GameDriver(_dataPath))
+        {
+            ReachFightPage(game);
+            var main = MainForm(game);
+            Assert.True(game.RunUntil(() => main.MissionNameText?.Value.StartsWith("2.", StringComparison.Ordinal) == true, frameLimit: 120),
+                $"the fight page shows '{main.MissionNameText?.Value}' after the first mission was passed");
+
+            game.Tap("missionButton");
+            Assert.True(game.RunUntil(() => game.Find(MissionForms.SelectLevelAssetName) is not null, frameLimit: 120), "the mission button opened no mission select");
+            game.Frames(30);
+            var select = (SelectLevelPanelLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MissionForms.SelectLevelAssetName))!;
+            var view = select.View!;
+            Assert.Equal([false, false, true], new[] { view.CellAt(1)!.IsLocked, view.CellAt(2)!.IsLocked, view.CellAt(3)!.IsLocked });
+            game.Tap("Back");
+            Assert.True(game.RunUntil(() => game.Find(MissionForms.SelectLevelAssetName) is null, frameLimit: 60), "back left the mission select open");
+
+            var strip = main.MissionBoxLogic!;
+            Assert.Equal([BoxState.Receivable, BoxState.Receivable, BoxState.Receivable, BoxState.Locked],
+                Enumerable.Range(0, 4).Select(strip.StateAt).ToArray());
+            weaponsBefore = Weapons();
+            goldBefore = UserManager.Instance!.Data.Currency.GetGold();
+            game.Tap(strip.CellAt(0));
+            Assert.True(game.RunUntil(() => game.Find(RewardPanelLogic.AssetName) is not null, frameLimit: 120),
+                "claiming the first chest showed no rewards; forms: " + string.Join(", ", game.OpenedForms));
+            Assert.Equal(weaponsBefore + 1, Weapons());
+            Assert.Equal(goldBefore + FirstChestGold, UserManager.Instance!.Data.Currency.GetGold());
+            Assert.Equal(BoxState.Received, strip.StateAt(0));
+            game.Frames(30);
+        }
+
+        using var again = new GameDriver(_dataPath);
+        ReachFightPage(again);
+        var strip2 = MainForm(again).MissionBoxLogic!;
+        Assert.True(again.RunUntil(() => strip2.CellCount > 0, frameLimit: 60), "the chest strip is empty after a restart");
+        Assert.Equal(BoxState.Received, strip2.StateAt(0));
+        // A claimed chest ignores taps: nothing is paid twice.
+        again.Tap(strip2.CellAt(0));
+        again.Frames(20);
+        Assert.Null(again.Find(RewardPanelLogic.AssetName));
+        Assert.Equal(weaponsBefore + 1, Weapons());
+        Assert.Equal(1, UserDbRepository.Instance.GetInt(MissionBoxWindow.ClaimedKey, 0));
+    }
+
+    private static int Weapons() =>
+        ((EquipmentManager)UserManager.Instance!.Data.Equipment.Manager).Items.Count(p => p.Id == StarterWeapon);
+
+    private static MainFormLogic MainForm(GameDriver game) =>
+        (MainFormLogic?)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) ?? throw new InvalidOperationException("the main form is not open");
+
+    // Returning: a guide of a newly opened feature may come first; this player closes it.
+    private static void ReachFightPage(GameDriver game)
+    {
+        game.ReachMainAsReturningPlayer();
+        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
+        {
+            game.Frames(30);
+            game.Tap("btnCancel");
+            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
+        }
+        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find(RewardPanelLogic.AssetName) is not null, frameLimit: 180))
+        {
+            game.Frames(20);
+            if (game.Find("FunctionGuideLogic") is not null)
+                game.Tap("BtnClose");
+            else
+                game.Tap(RewardPanelLogic.AssetName);
+            game.Frames(20);
+        }
+    }
+}
