@@ -56,8 +56,23 @@ public sealed class MissionProgressScenarioTests : IDisposable
             var select = (SelectLevelPanelLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MissionForms.SelectLevelAssetName))!;
             var view = select.View!;
             Assert.Equal([false, false, true], new[] { view.CellAt(1)!.IsLocked, view.CellAt(2)!.IsLocked, view.CellAt(3)!.IsLocked });
+            Assert.Equal(2, view.Carousel.CurSelectIndex); // it opens on the chapter played now
             game.Tap("Back");
             Assert.True(game.RunUntil(() => game.Find(MissionForms.SelectLevelAssetName) is null, frameLimit: 60), "back left the mission select open");
+            Assert.Equal(2, UserManager.Instance!.Mission.CurrentMission.Value);
+
+            // The player swipes back to the passed first chapter and chooses it to play again.
+            game.Tap("missionButton");
+            Assert.True(game.RunUntil(() => game.Find(MissionForms.SelectLevelAssetName) is not null, frameLimit: 120), "the mission select did not open again");
+            game.Frames(30);
+            Swipe(game, view.CellAt(2)!.Element.Rect.ScreenCenter, view.CellAt(3)!.Element.Rect.ScreenCenter);
+            Assert.True(game.RunUntil(() => view.Carousel.CurSelectIndex == 1 && view.SelectButton.Element.ActiveInHierarchy, frameLimit: 240),
+                $"the swipe rested on chapter {view.Carousel.CurSelectIndex}, select shown: {view.SelectButton.Element.ActiveInHierarchy}");
+            game.Tap("SelectBtn");
+            Assert.True(game.RunUntil(() => main.MissionNameText?.Value.StartsWith("1.", StringComparison.Ordinal) == true, frameLimit: 120),
+                $"after choosing chapter 1 the fight page shows '{main.MissionNameText?.Value}'");
+            Assert.Equal(LocalizedText.Get(MainFormLogic.PassedTextId), main.MissionMaxTime!.Value);
+            Assert.Equal(1, UserManager.Instance!.Mission.Missions!.GetCurrentMission()); // the next run plays it
 
             var strip = main.MissionBoxLogic!;
             Assert.Equal([BoxState.Receivable, BoxState.Receivable, BoxState.Receivable, BoxState.Locked],
@@ -84,6 +99,20 @@ public sealed class MissionProgressScenarioTests : IDisposable
         Assert.Null(again.Find(RewardPanelLogic.AssetName));
         Assert.Equal(weaponsBefore + 1, Weapons());
         Assert.Equal(1, UserDbRepository.Instance.GetInt(MissionBoxWindow.ClaimedKey, 0));
+    }
+
+    private static void Swipe(GameDriver game, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
+    {
+        game.Input.PointerDown(from);
+        game.Frames(2);
+        for (int step = 1; step <= 10; step++)
+        {
+            game.Input.PointerMove(System.Numerics.Vector2.Lerp(from, to, step / 10f));
+            game.Frames(1);
+        }
+        game.Frames(3); // at rest before the finger lifts, so the view snaps rather than flings
+        game.Input.PointerUp();
+        game.Frames(1);
     }
 
     private static int Weapons() =>

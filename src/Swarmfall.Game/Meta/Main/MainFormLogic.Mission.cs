@@ -42,12 +42,12 @@ public sealed partial class MainFormLogic
     partial void BuildFightMission(UiElement home)
     {
         MissionNameText = StartupLayout.Label(home, "missionNameText", string.Empty, 0f, 550f, 640f, 90f, 60f, Color.White);
-        var button = StartupLayout.Button(home, "missionButton", string.Empty, 0f, 270f, 600f, 420f, Color.White, OpenMissionSelect);
+        var button = StartupLayout.Button(home, "missionButton", string.Empty, 0f, 290f, 320f, 400f, Color.White, OpenMissionSelect);
         button.Element.Find("label")?.Destroy();
         var frame = button.Element.GetComponent<Image>()!;
         frame.Color = StartupLayout.Panel;
-        MissionIcon = StartupLayout.Box(button.Element, "missionIcon", 0f, 0f, 570f, 390f).AddComponent(new Image { RaycastTarget = false });
-        MissionMaxTime = StartupLayout.Label(home, "missionMaxTime", string.Empty, 0f, 20f, 640f, 70f, 40f, StartupLayout.Pale);
+        MissionIcon = StartupLayout.Box(button.Element, "missionIcon", 0f, 0f, 296f, 376f).AddComponent(new Image { RaycastTarget = false });
+        MissionMaxTime = StartupLayout.Label(home, "missionMaxTime", string.Empty, 0f, 40f, 640f, 70f, 40f, StartupLayout.Pale);
         MissionBoxLogic = new MissionBoxStrip(home, -92f)
         {
             Claimer = static () => MissionBoxes(),
