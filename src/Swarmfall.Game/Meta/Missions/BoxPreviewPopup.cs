@@ -57,6 +57,8 @@ public sealed class BoxPreviewPopup : UGuiForm
             return;
         }
         FillItems(args.Items);
+        // Sized to its cells before it is placed; a form opened this frame has no layout yet.
+        UiCanvas.RebuildLayoutImmediate(Panel.Element.Parent ?? Panel.Element);
         PopupPlacement.PlacePopup(Panel, Arrow, args.Anchor.Rect, args.Offset);
     }
 

@@ -24,14 +24,14 @@ public sealed class MissionBoxStrip
     private const float CellWidth = 118f;
     private const float LastCellWidth = 150f;
     private const float Gap = 10f;
-    private const float Height = 160f;
+    private const float Height = 170f;
 
     private readonly UiElement _root;
     private readonly List<Cell> _cells = [];
 
     public MissionBoxStrip(UiElement parent, float y)
     {
-        _root = StartupLayout.Box(parent, "missionBoxLogic", 0f, y, 660f, Height);
+        _root = StartupLayout.Box(parent, "missionBoxLogic", 0f, y, 700f, Height + 20f, new Color(0.08f, 0.11f, 0.2f, 0.8f));
     }
 
     public MissionBoxWindow Window { get; } = new();
@@ -126,8 +126,8 @@ public sealed class MissionBoxStrip
         var element = StartupLayout.Box(_root, "Item" + index, x, 0f, width, Height);
         var hit = element.AddComponent(new Image { Color = Color.Clear });
         element.AddComponent(new Button { TargetGraphic = hit, PressedScale = 0.95f }).OnClick.AddListener(() => OnTapButton(index));
-        float chest = width - 14f;
-        var picture = StartupLayout.Box(element, "boxAnim", 0f, 18f, chest, chest).AddComponent(new Image { RaycastTarget = false });
+        float chest = MathF.Min(width - 20f, 96f) + (width > CellWidth ? 14f : 0f);
+        var picture = StartupLayout.Box(element, "boxAnim", 0f, 6f, chest, chest).AddComponent(new Image { RaycastTarget = false });
         if (MissionBoxLook.ChestPicture(row.BoxRewardId, state) is { } address && GameSprites.Ui(address) is { } sprite)
             picture.Sprite = sprite;
         else
@@ -135,14 +135,14 @@ public sealed class MissionBoxStrip
         // The next chest to claim bobs; the others rest.
         if (isNext)
             picture.Element.Rect.LocalScale = new Vector2(1.1f, 1.1f);
-        StartupLayout.Label(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 62f, width, 40f, 28f, StartupLayout.Pale);
-        var time = StartupLayout.Label(element, "timeText", string.Empty, 0f, -58f, width, 44f, 30f, Color.White);
+        StartupLayout.Label(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 66f, width, 36f, 26f, StartupLayout.Pale);
+        var time = StartupLayout.Label(element, "timeText", string.Empty, 0f, -64f, width, 40f, 28f, Color.White);
         int timeValue = row.TimeValue;
         LocalizedTextBinding.Bind(time, _ => MissionBoxLook.TimeText(timeValue) == MissionBoxLook.TimeTextId
             ? LocalizedText.Format(MissionBoxLook.TimeTextId, timeValue)
             : LocalizedText.Get(MissionBoxLook.NoTimeTextId));
-        var dot = StartupLayout.Box(element, "imgAlert", (chest / 2f) - 10f, 18f + (chest / 2f) - 14f, 26f, 26f);
-        dot.AddComponent(new Image { Color = Color.FromHex("#E5383B"), RaycastTarget = false });
+        var dot = StartupLayout.Box(element, "imgAlert", (chest / 2f) - 6f, 6f + (chest / 2f) - 10f, 24f, 24f);
+        UiSkin.Apply(dot.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
         dot.SetActive(MissionBoxLook.ShowsAlert(state));
         return new Cell(element, row);
     }
