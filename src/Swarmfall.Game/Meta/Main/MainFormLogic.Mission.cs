@@ -48,6 +48,9 @@ public sealed partial class MainFormLogic
         frame.Color = StartupLayout.Panel;
         MissionIcon = StartupLayout.Box(button.Element, "missionIcon", 0f, 0f, 296f, 376f).AddComponent(new Image { RaycastTarget = false });
         MissionMaxTime = StartupLayout.Label(home, "missionMaxTime", string.Empty, 0f, 40f, 640f, 70f, 40f, StartupLayout.Pale);
+        // Long names and the longer languages shrink rather than run past the picture's width.
+        MissionNameText.BestFit = true;
+        MissionMaxTime.BestFit = true;
         MissionBoxLogic = new MissionBoxStrip(home, -92f)
         {
             Claimer = static () => MissionBoxes(),

@@ -32,8 +32,9 @@ public sealed class ChapterSelectView
         _text = text;
         var contentRoot = root.AddChild("Content");
         contentRoot.Rect.Stretch();
-        BackButton = FormParts.Localized(StartupLayout.Button(root, "Back", string.Empty, -400f, 820f, 220f, 120f, StartupLayout.Night, static () => { }), BackTextId);
-        TitleText = Label(contentRoot.AddChild("TopTitle"), 64f, new Vector2(0f, 700f));
+        BackButton = FormParts.Localized(StartupLayout.Button(root, "Back", string.Empty, -380f, 840f, 280f, 110f, StartupLayout.Night, static () => { }), BackTextId);
+        TitleText = Label(contentRoot.AddChild("TopTitle"), 64f, new Vector2(0f, 660f));
+        TitleText.BestFit = true;
         DescText = Label(contentRoot.AddChild("Des"), 44f, new Vector2(0f, -520f));
         _infoTrans.Add(TitleText.Element.Parent!);
         _infoTrans.Add(DescText.Element.Parent!);
