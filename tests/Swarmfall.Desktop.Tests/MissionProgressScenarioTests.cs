@@ -1,3 +1,5 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
@@ -77,6 +79,18 @@ public sealed class MissionProgressScenarioTests : IDisposable
             var strip = main.MissionBoxLogic!;
             Assert.Equal([BoxState.Receivable, BoxState.Receivable, BoxState.Receivable, BoxState.Locked],
                 Enumerable.Range(0, 4).Select(strip.StateAt).ToArray());
+            // A chest not yet reached shows what it holds above itself, and claims nothing.
+            game.Tap(strip.CellAt(3));
+            Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is not null, frameLimit: 60),
+                "a tap on a locked chest showed no preview; forms: " + string.Join(", ", game.OpenedForms));
+            var preview = (BoxPreviewPopup)GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset))!;
+            game.Frames(10);
+            Assert.Equal(MissionBoxStrip.PreviewList(ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionBoxTable>(), 4).BoxRewardId).Count, preview.Items.Count);
+            Assert.True(preview.Panel.ScreenBounds.YMax <= strip.CellAt(3).Rect.ScreenBounds.YMin + 20f, "the preview does not sit above its chest");
+            game.Tap(strip.CellAt(0)); // a tap anywhere closes it first
+            Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is null, frameLimit: 60), "the preview stayed open");
+            Assert.Equal(BoxState.Receivable, strip.StateAt(0));
+
             weaponsBefore = Weapons();
             goldBefore = UserManager.Instance!.Data.Currency.GetGold();
             game.Tap(strip.CellAt(0));
