@@ -132,9 +132,9 @@ public sealed class MissionBoxStrip
             picture.Sprite = sprite;
         else
             picture.Element.SetActive(false);
-        // The next chest to claim bobs; the others rest.
+        // The next chest to claim beats gently; the others rest.
         if (isNext)
-            picture.Element.Rect.LocalScale = new Vector2(1.1f, 1.1f);
+            picture.Element.AddComponent(new Pulse());
         StartupLayout.Label(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 66f, width, 36f, 26f, StartupLayout.Pale);
         var time = StartupLayout.Label(element, "timeText", string.Empty, 0f, -64f, width, 40f, 28f, Color.White);
         int timeValue = row.TimeValue;
@@ -148,4 +148,18 @@ public sealed class MissionBoxStrip
     }
 
     private sealed record Cell(UiElement Element, MissionBoxRow Row);
+
+    private sealed class Pulse : UiComponent
+    {
+        private float _time;
+
+        public override bool WantsUpdate => true;
+
+        public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
+        {
+            _time += unscaledDeltaTime;
+            float scale = 1.06f + (0.06f * MathF.Sin(_time * 4f));
+            Element.Rect.LocalScale = new Vector2(scale, scale);
+        }
+    }
 }
