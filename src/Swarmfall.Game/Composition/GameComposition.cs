@@ -124,6 +124,9 @@ public sealed class GameComposition
         MissionCenterPanelLogic.Analytics = Analytics;
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         MainFormLogic.Analytics = Analytics;
+        MainFormLogic.MissionBoxes = () => _player is { } player
+            ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
+            : null;
         MainTopBar.Clock = static () => Clock;
         ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);
         // A desktop has no carrier data network: downloads never wait for the player's consent.

@@ -111,8 +111,6 @@ public static class UiTextIds
 
     public const int BattlePause = 3400043;
 
-    public const int MainChapter = 3400044;
-
     public const int MainStart = 3400045;
 
     public const int MainPatrol = 3400046;

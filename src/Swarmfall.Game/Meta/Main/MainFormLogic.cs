@@ -120,8 +120,6 @@ public sealed partial class MainFormLogic : UGuiForm
         BuildChallengePage(_pages[TabSelection.ChallengeTab]);
         BuildTalentPage(_pages[TabSelection.TalentTab]);
         var home = _pages[TabSelection.HomeTab];
-        LocalizedTextBinding.Bind(StartupLayout.Label(home, "chapter", string.Empty, 0f, 560f, 900f, 120f, 80f, Color.White),
-            static _ => LocalizedText.Format(UiTextIds.MainChapter, 1));
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick), UiTextIds.MainStart));
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol));
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "settingButton", string.Empty, -380f, -240f, 280f, 140f, StartupLayout.Night,

@@ -4,7 +4,9 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Missions;
@@ -30,19 +32,13 @@ public sealed class ChapterSelectView
         _text = text;
         var contentRoot = root.AddChild("Content");
         contentRoot.Rect.Stretch();
-        var back = root.AddChild("Back");
-        back.Rect.SizeDelta = new Vector2(160f, 160f);
-        back.AddComponent<Image>().Color = Color.FromHex("#3A4A6B");
-        BackButton = back.AddComponent<Button>();
-        TitleText = Label(contentRoot.AddChild("TopTitle"), 64f, new Vector2(0f, 700f));
+        BackButton = FormParts.Localized(StartupLayout.Button(root, "Back", string.Empty, -380f, 840f, 280f, 110f, StartupLayout.Night, static () => { }), BackTextId);
+        TitleText = Label(contentRoot.AddChild("TopTitle"), 64f, new Vector2(0f, 660f));
+        TitleText.BestFit = true;
         DescText = Label(contentRoot.AddChild("Des"), 44f, new Vector2(0f, -520f));
         _infoTrans.Add(TitleText.Element.Parent!);
         _infoTrans.Add(DescText.Element.Parent!);
-        var select = contentRoot.AddChild("SelectBtn");
-        select.Rect.SizeDelta = new Vector2(480f, 150f);
-        select.Rect.AnchoredPosition = new Vector2(0f, -780f);
-        select.AddComponent<Image>().Color = Color.FromHex("#2A9D8F");
-        SelectButton = select.AddComponent<Button>();
+        SelectButton = FormParts.Localized(StartupLayout.Button(contentRoot, "SelectBtn", string.Empty, 0f, -720f, 480f, 150f, StartupLayout.Green, static () => { }), SelectTextId);
 
         var list = contentRoot.AddChild("PanelList");
         list.Rect.SetSize(new Vector2(1080f, 900f));
@@ -65,6 +61,10 @@ public sealed class ChapterSelectView
         Carousel.OnScrollEndDrag += index => ShowIntroduceInfo(true, CellAt(index)?.MissionData ?? default);
     }
 
+    public const int BackTextId = 1;
+    public const int SelectTextId = 3300023;
+    public const int ComingSoonTextId = 3300348;
+
     public Button SelectButton { get; }
 
     public Button BackButton { get; }
@@ -81,17 +81,23 @@ public sealed class ChapterSelectView
     public SelectLevelItem? CellAt(int index) =>
         index > 0 && index < _content.ChildCount ? _content.GetChild(index).GetComponent<SelectLevelItem>() : null;
 
-    /// <summary>Builds the cells the first time; later only the highest unlocked chapter is redrawn.</summary>
-    public void OnShown()
+    /// <summary>
+    /// Builds the cells the first time; later only the highest unlocked chapter is redrawn. Either
+    /// way the view opens on the chapter the player plays now.
+    /// </summary>
+    public void OnShown(int currentMission)
     {
         if (!_cellsBuilt)
         {
             BuildCells();
             _cellsBuilt = true;
-            return;
         }
-        int highest = Math.Min(_highestMission(), MainMissionTables.MaxMissionCount);
-        CellAt(highest)?.RefreshState(highest);
+        else
+        {
+            int highest = Math.Min(_highestMission(), MainMissionTables.MaxMissionCount);
+            CellAt(highest)?.RefreshState(highest);
+        }
+        Carousel.MoveTo(Math.Clamp(currentMission, 1, MainMissionTables.MaxMissionCount));
     }
 
     public void ShowIntroduceInfo(bool show, MissionRow row)
@@ -105,7 +111,15 @@ public sealed class ChapterSelectView
     public void InitInfoData(MissionRow row)
     {
         if (ConfigQuery.IsEmptyRow(row))
+        {
+            // The cell past the last chapter promises more to come.
+            if (Carousel.CurSelectIndex > MainMissionTables.MaxMissionCount)
+            {
+                TitleText.Value = _text(ComingSoonTextId);
+                DescText.Value = string.Empty;
+            }
             return;
+        }
         TitleText.Value = row.Id.ToString(CultureInfo.InvariantCulture) + "." + _text(row.NameTextId);
         DescText.Value = _text(row.DescTextId);
     }
@@ -123,6 +137,14 @@ public sealed class ChapterSelectView
             if (!ConfigQuery.IsEmptyRow(row))
                 item.SetData(row);
         }
+        // One locked cell past the last chapter: the chain goes on in a later version.
+        var next = _template.Clone();
+        next.Name = (MainMissionTables.MaxMissionCount + 1).ToString(CultureInfo.InvariantCulture);
+        next.SetParent(_content);
+        var more = next.GetComponent<SelectLevelItem>() ?? next.AddComponent<SelectLevelItem>();
+        more.HighestMission = _highestMission;
+        more.ShowPicture(MissionRowHelper.LockedThumbnail);
+        more.RefreshState(MainMissionTables.MaxMissionCount + 1);
         _template.SetActive(false);
         Carousel.Init();
     }

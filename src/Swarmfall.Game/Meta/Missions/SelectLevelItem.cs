@@ -40,6 +40,14 @@ public sealed class SelectLevelItem : UiBehaviour
         RefreshState(row.Id);
     }
 
+    /// <summary>Shows a picture with no mission row behind it.</summary>
+    public void ShowPicture(string address)
+    {
+        FindImages();
+        if (Picture is { } picture)
+            LoadPicture(picture, address);
+    }
+
     public void RefreshState(int missionId)
     {
         FindImages();

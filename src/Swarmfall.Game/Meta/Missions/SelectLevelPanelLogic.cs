@@ -20,7 +20,7 @@ public sealed class SelectLevelPanelLogic : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        View?.OnShown();
+        View?.OnShown(UserManager.Instance?.Mission.CurrentMission.Value ?? 1);
     }
 
     public void OnSelectClicked()

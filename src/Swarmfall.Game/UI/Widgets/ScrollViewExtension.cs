@@ -95,6 +95,21 @@ public sealed class ScrollViewExtension : UiComponent
             ShowIntroduceInfo?.Invoke(true, 1);
     }
 
+    /// <summary>Centres the cell at a child index at once, as if the view had snapped to it.</summary>
+    public void MoveTo(int index)
+    {
+        if (!IsInitialized || index < 0 || index >= _items.Count || _scroll.Content is not { } content)
+            return;
+        SnapState = ScrollSnapState.None;
+        content.Rect.AnchoredPosition = new Vector2(_halfViewport.X - _centersX[index], content.Rect.AnchoredPosition.Y);
+        // Laid out now: a view that still measured the old content would pull it back the first frame.
+        UiCanvas.RebuildLayoutImmediate(Element);
+        _scroll.StopMovement();
+        CurSelectIndex = index;
+        UpdateItems(IsScale);
+        ShowIntroduceInfo?.Invoke(true, CurSelectIndex);
+    }
+
     public override bool WantsUpdate => IsInitialized;
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)

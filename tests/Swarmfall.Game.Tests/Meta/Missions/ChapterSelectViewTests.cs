@@ -25,7 +25,7 @@ public sealed class ChapterSelectViewTests : IDisposable
         int highest = 3;
         var view = View(() => highest);
 
-        view.OnShown();
+        view.OnShown(1);
 
         for (int m = 1; m <= 18; m++)
         {
@@ -43,10 +43,14 @@ public sealed class ChapterSelectViewTests : IDisposable
         Assert.Equal("7.name 3302007", view.TitleText.Value);
 
         highest = 4;
-        view.OnShown(); // opened again: only the newly highest chapter is redrawn
+        view.OnShown(4); // opened again: only the newly highest chapter is redrawn, and the view opens on it
         Assert.False(view.CellAt(4)!.IsLocked);
         Assert.True(view.CellAt(5)!.IsLocked);
-        Assert.Equal(19, view.Carousel.Items.Count);
+        Assert.Equal((4, "4.name 3302004", true), (view.Carousel.CurSelectIndex, view.TitleText.Value, view.SelectButton.Element.ActiveSelf));
+        // Past the last chapter one locked cell promises more.
+        Assert.Equal(20, view.Carousel.Items.Count);
+        Assert.True(view.CellAt(19)!.IsLocked);
+        Assert.Contains(MissionRowHelper.LockedThumbnail, pictures);
     }
 
     [Theory]
@@ -62,7 +66,7 @@ public sealed class ChapterSelectViewTests : IDisposable
         SelectLevelItem.LoadPicture = (_, address) => pictures.Add(address);
 
         var view = View(() => 1);
-        view.OnShown();
+        view.OnShown(1);
 
         var mark = view.CellAt(2)!.LockImage!;
         Assert.True(mark.Element.ActiveSelf);

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Missions;
+
+/// <summary>
+/// The fight page's strip of progress chests: a few boxes of the chain from the claim progress on.
+/// The first receivable box is claimed by a tap; any other box shows what it holds.
+/// </summary>
+public sealed class MissionBoxStrip
+{
+    /// <summary>The strip has room for this many chests; the window moves on as boxes are claimed.</summary>
+    public const int MaxCells = 5;
+
+    private const float CellWidth = 118f;
+    private const float LastCellWidth = 150f;
+    private const float Gap = 10f;
+    private const float Height = 170f;
+
+    private readonly UiElement _root;
+    private readonly List<Cell> _cells = [];
+
+    public MissionBoxStrip(UiElement parent, float y)
+    {
+        _root = StartupLayout.Box(parent, "missionBoxLogic", 0f, y, 700f, Height + 20f, new Color(0.08f, 0.11f, 0.2f, 0.8f));
+    }
+
+    public MissionBoxWindow Window { get; } = new();
+
+    /// <summary>Builds the claimer for a claim; none while the player's data is not loaded.</summary>
+    public Func<MissionBoxClaimer?> Claimer { get; set; } = static () => null;
+
+    /// <summary>Told after a claim with what was granted, so the reward panel can show it.</summary>
+    public Action<RewardDisplay>? Claimed { get; set; }
+
+    public UiElement Root => _root;
+
+    public int CellCount => _cells.Count;
+
+    public UiElement CellAt(int index) => _cells[index].Element;
+
+    public BoxState StateAt(int index) => Window.StateAt(index);
+
+    /// <summary>Rebuilds the window from the stored claim progress and the reached box.</summary>
+    public void Refresh(int claimed, int reached)
+    {
+        var chain = Chain();
+        if (!Window.Build([.. chain.Select(static r => r.Id)], claimed, reached))
+            return;
+        var rows = chain.Where(r => Window.Shown.Contains(r.Id)).Take(MaxCells).ToList();
+        foreach (var cell in _cells)
+            cell.Element.Destroy();
+        _cells.Clear();
+        float total = ((rows.Count - 1) * (CellWidth + Gap)) + LastCellWidth;
+        float x = -total / 2f;
+        for (int i = 0; i < rows.Count; i++)
+        {
+            float width = i == rows.Count - 1 ? LastCellWidth : CellWidth;
+            _cells.Add(MakeCell(rows[i], i, x + (width / 2f), width));
+            x += width + Gap;
+        }
+    }
+
+    /// <summary>The tap of a chest: claims the first receivable box, otherwise opens its preview.</summary>
+    public void OnTapButton(int index)
+    {
+        if (index < 0 || index >= _cells.Count)
+            return;
+        var cell = _cells[index];
+        var state = Window.StateAt(index);
+        if (state == BoxState.Received)
+            return;
+        if (state == BoxState.Receivable && index == Window.FirstReceivableIndex)
+        {
+            Claim(cell.Row);
+            return;
+        }
+        PopupOpeners.ShowBoxPreview(PreviewList(cell.Row.BoxRewardId), cell.Element);
+    }
+
+    /// <summary>One preview entry per [item id, count] of the box; empty for a missing row.</summary>
+    public static List<RewardPreviewItem> PreviewList(int boxRewardId)
+    {
+        var list = new List<RewardPreviewItem>();
+        foreach (var pair in BoxRewards(boxRewardId))
+            list.Add(new RewardPreviewItem(pair[0], pair[1]));
+        return list;
+    }
+
+    /// <summary>The two-element entries of a reward row; entries of any other length are skipped.</summary>
+    public static IReadOnlyList<int[]> BoxRewards(int boxRewardId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<BoxRewardTable>(), boxRewardId);
+        if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeRewards(row) is not { } entries)
+            return [];
+        return [.. entries.Where(static e => e is { Length: 2 })];
+    }
+
+    private void Claim(MissionBoxRow row)
+    {
+        if (Claimer() is not { } claimer)
+            return;
+        var shown = claimer.Claim(Window, row.Id, row.BoxRewardId);
+        if (shown is null)
+            return;
+        Refresh(Window.ClaimedBoxId, Window.ReachedBoxId);
+        Claimed?.Invoke(shown);
+    }
+
+    private static List<MissionBoxRow> Chain() =>
+        ConfigQuery.FindRows(ConfigDatabase.GetTable<MissionBoxTable>(), static r => r.MissionId <= MainMissionTables.MaxMissionCount);
+
+    private Cell MakeCell(MissionBoxRow row, int index, float x, float width)
+    {
+        var state = Window.StateAt(index);
+        bool isNext = index == Window.FirstReceivableIndex;
+        var element = StartupLayout.Box(_root, "Item" + index, x, 0f, width, Height);
+        var hit = element.AddComponent(new Image { Color = Color.Clear });
+        element.AddComponent(new Button { TargetGraphic = hit, PressedScale = 0.95f }).OnClick.AddListener(() => OnTapButton(index));
+        float chest = MathF.Min(width - 20f, 96f) + (width > CellWidth ? 14f : 0f);
+        var picture = StartupLayout.Box(element, "boxAnim", 0f, 6f, chest, chest).AddComponent(new Image { RaycastTarget = false });
+        if (MissionBoxLook.ChestPicture(row.BoxRewardId, state) is { } address && GameSprites.Ui(address) is { } sprite)
+            picture.Sprite = sprite;
+        else
+            picture.Element.SetActive(false);
+        // The next chest to claim beats gently; the others rest.
+        if (isNext)
+            picture.Element.AddComponent(new Pulse());
+        StartupLayout.Label(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 66f, width, 36f, 26f, StartupLayout.Pale);
+        var time = StartupLayout.Label(element, "timeText", string.Empty, 0f, -64f, width, 40f, 28f, Color.White);
+        int timeValue = row.TimeValue;
+        LocalizedTextBinding.Bind(time, _ => MissionBoxLook.TimeText(timeValue) == MissionBoxLook.TimeTextId
+            ? LocalizedText.Format(MissionBoxLook.TimeTextId, timeValue)
+            : LocalizedText.Get(MissionBoxLook.NoTimeTextId));
+        var dot = StartupLayout.Box(element, "imgAlert", (chest / 2f) - 6f, 6f + (chest / 2f) - 10f, 24f, 24f);
+        UiSkin.Apply(dot.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
+        dot.SetActive(MissionBoxLook.ShowsAlert(state));
+        return new Cell(element, row);
+    }
+
+    private sealed record Cell(UiElement Element, MissionBoxRow Row);
+
+    private sealed class Pulse : UiComponent
+    {
+        private float _time;
+
+        public override bool WantsUpdate => true;
+
+        public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
+        {
+            _time += unscaledDeltaTime;
+            float scale = 1.06f + (0.06f * MathF.Sin(_time * 4f));
+            Element.Rect.LocalScale = new Vector2(scale, scale);
+        }
+    }
+}
