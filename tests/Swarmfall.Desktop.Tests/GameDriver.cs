@@ -24,11 +24,13 @@ public sealed class GameDriver : IDisposable
     private EventComponent? _events;
 
     /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
-    public GameDriver(string dataPath, string? contentPath = null)
+    /// <param name="serverClock">The embedded server's clock, which the game syncs to; the real time when null.</param>
+    public GameDriver(string dataPath, string? contentPath = null, Func<DateTimeOffset>? serverClock = null)
     {
         DataPath = dataPath;
         Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
-        _server = LocalServer.StartAsync(Path.Combine(dataPath, "server")).GetAwaiter().GetResult();
+        var options = new ServerOptions { DataDir = Path.Combine(dataPath, "server") };
+        _server = LocalServer.StartAsync(serverClock is null ? options : options with { Clock = serverClock }).GetAwaiter().GetResult();
         _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
         try
         {
@@ -51,6 +53,9 @@ public sealed class GameDriver : IDisposable
     public static string ContentPath => Path.Combine(Path.GetDirectoryName(ProgramRunner.ProgramPath)!, "content");
 
     public string DataPath { get; }
+
+    /// <summary>What the embedded server keeps, to check what it took.</summary>
+    public Swarmfall.Server.Store.ServerStore ServerStore => _server.Store;
 
     /// <summary>Everything the game logged so far.</summary>
     public string LogText => _log.ToString();

@@ -68,21 +68,18 @@ public sealed class DailySignInItem
     {
         if (Info is { } info)
             info.State = state;
-        switch (state)
-        {
-            case TaskState.FinishedNoReward:
-                Show(alert: true, taken: false, click: true);
-                break;
-            case TaskState.Rewarded:
-                Show(alert: false, taken: true, click: false);
-                break;
-            case TaskState.InComplete:
-                Show(alert: false, taken: false, click: false);
-                break;
-            default:
-                return;
-        }
+        if (!Look(state, out bool reached, out bool taken))
+            return;
+        Show(alert: reached, taken: taken, click: reached);
         State = state;
+    }
+
+    /// <summary>The two looks of a day or chest: reached and waiting, or taken; other states change nothing on screen.</summary>
+    internal static bool Look(TaskState state, out bool reached, out bool taken)
+    {
+        reached = state == TaskState.FinishedNoReward;
+        taken = state == TaskState.Rewarded;
+        return reached || taken || state == TaskState.InComplete;
     }
 
     public void Spin(float seconds)

@@ -130,7 +130,11 @@ public sealed class DailySignInService(
         if (_grant is { } grant)
             grant(summed, GrantReason);
         else if (_rewards.IsSet && Rewards() is { } service)
-            service.GrantAndShow(summed, GrantReason);
+        {
+            // Nothing walks the grant's display queue yet, so the panel over the sign-in shows it at once.
+            var shown = service.GrantAndShow(summed, GrantReason);
+            Main.RewardPanelLogic.OnOpen([.. shown.Entries.Select(static e => (e.Row, e.Count))], 0, null);
+        }
         else
             LostGrants.Report(GrantReason, summed);
     }

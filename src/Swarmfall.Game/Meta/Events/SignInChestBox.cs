@@ -54,20 +54,10 @@ public sealed class SignInChestBox
     {
         if (Info is { } info)
             info.State = state;
-        switch (state)
-        {
-            case TaskState.FinishedNoReward:
-                Show(open: false, lit: Info?.IsCurrent == true);
-                break;
-            case TaskState.Rewarded:
-                Show(open: true, lit: false);
-                break;
-            case TaskState.InComplete:
-                Show(open: false, lit: false);
-                break;
-            default:
-                return;
-        }
+        if (!DailySignInItem.Look(state, out bool reached, out bool taken))
+            return;
+        // Only the chest whose turn it is lights up; a later reached one waits closed.
+        Show(open: taken, lit: reached && Info?.IsCurrent == true);
         State = state;
     }
 
