@@ -62,6 +62,8 @@ public sealed class SignInScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => dayOne.State == TaskState.Rewarded, frameLimit: 300), $"tapping day one did not take it; state {dayOne.State}");
             Assert.Equal(goldBefore + DayOneGold, users.Data.Currency.GetGold());
             Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 120), "no reward panel showed day one's gold");
+            // The form asks the server again, so the signed-day count and bar move with the tap.
+            Assert.True(game.RunUntil(() => form.SignInState?.SigninDays == 1, frameLimit: 300), $"the form still counts {form.SignInState?.SigninDays} signed days");
 
             // The same day refuses a second claim of the same record, and nothing more is granted.
             var again = form.Service.ClaimAndGrant([new SignInDayInfo { Id = claimed.Id, RecordId = claimed.RecordId, State = TaskState.FinishedNoReward, Rewards = claimed.Rewards }], 1);
@@ -135,7 +137,7 @@ public sealed class SignInScenarioTests : IDisposable
         }, frameLimit: 900), $"the sign-in form never came up; entry shown {game.Find(DailySignInEntry.ButtonName)?.ActiveInHierarchy}, forms opened: {string.Join(", ", game.OpenedForms)}; errors: {string.Join(" | ", game.ErrorsSince(0))}");
         var form = (DailySignInLogic)FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(DailySignInLogic.AssetName))!;
         Assert.True(game.RunUntil(() => form.SignInState is not null || form.ErrorView.ActiveSelf, frameLimit: 300), "the sign-in form never loaded");
-        Assert.False(form.ErrorView.ActiveSelf, "the sign-in form could not load its days: " + string.Join(" | ", game.ErrorsSince(0)));
+        Assert.False(form.ErrorView.ActiveSelf, "the sign-in form could not load its days: " + string.Join(" | ", game.LogText.Split('\n').Where(l => l.Contains("Warn") || l.Contains("Error")).Where(l => !l.Contains("has no form registered")).TakeLast(12)));
         game.Frames(20);
         return form;
     }

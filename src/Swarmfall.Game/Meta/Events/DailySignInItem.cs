@@ -19,6 +19,7 @@ public sealed class DailySignInItem
 
     private readonly Color _open;
     private readonly Color _taken;
+    private static readonly Color _reached = Color.FromHex("#C9821A");
     private readonly Image _bgIv;
     private readonly Text _dayTv;
     private readonly UiElement _rewardPanel;
@@ -41,8 +42,8 @@ public sealed class DailySignInItem
         // After the rewards, so the tick of a taken day lies over them.
         _mask = StartupLayout.Picture(cell, "mask", TakenSprite, 0f, -10f, 96f, 96f, Color.FromHex("#5CC85A"));
         var clickMask = StartupLayout.Box(cell, "clickMask", 0f, 0f, 176f, 260f);
-        var glow = clickMask.AddComponent(new Image { Color = new Color(1f, 0.82f, 0.3f, 0.18f) });
-        UiSkin.Apply(glow, UiSkin.Panel);
+        // Clear: it only takes the tap while the day waits; the cell's own colour says it waits.
+        var glow = clickMask.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0f) });
         _clickMask = clickMask.AddComponent(new Button { TargetGraphic = glow, PressedScale = 0.97f });
         _clickMask.OnClick.AddListener(OnTap);
         _alert = StartupLayout.Picture(cell, "alert", AlertSprite, 70f, 112f, 44f, 44f, Color.FromHex("#E5403A"));
@@ -95,7 +96,8 @@ public sealed class DailySignInItem
             _alert.Rect.Rotation = 0f;
         _mask.SetActive(taken);
         _clickMask.Element.SetActive(click);
-        _bgIv.Color = taken ? _taken : _open;
+        _bgIv.Color = taken ? _taken : alert ? _reached : _open;
+        _dayTv.Color = alert ? StartupLayout.Pale : Color.White;
         foreach (var view in _rewardViews)
             view.Element.Rect.LocalScale = Vector2.One * (taken ? 0.9f : 1f);
     }

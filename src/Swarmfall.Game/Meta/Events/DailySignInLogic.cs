@@ -229,6 +229,8 @@ public sealed class DailySignInLogic : UGuiForm
         item.SetState(TaskState.Rewarded);
         FireChanged();
         Service.ReportDayClaimed(info);
+        // The signed days only the server counts: a new report moves the bar and may open a chest.
+        await Refresh(false);
     }
 
     public async void OnClickChest(SignInDayInfo info, SignInChestBox box)

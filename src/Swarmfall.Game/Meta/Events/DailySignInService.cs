@@ -47,7 +47,10 @@ public sealed class DailySignInService(
         await SettlePending();
         var answer = await _fetch();
         if (!answer.Success || answer.Data == null)
+        {
+            EventsLog.Warn($"no sign-in report: code {answer.Code} {answer.Msg}");
             return null;
+        }
         try
         {
             return Build(answer.Data);
