@@ -180,6 +180,26 @@ public sealed class GameDriver : IDisposable
         Check(RunUntil(() => Find("MainFormLogic") is not null && IsRevealed), "a returning player never reached the main form");
     }
 
+    /// <summary>
+    /// Once a day a player past the first mission meets the sign-in first; this one closes it, which
+    /// takes the waiting day, and closes the reward panel that shows it. False when it did not come up.
+    /// </summary>
+    public bool CloseTheDaysSignIn(int frameLimit = 60)
+    {
+        if (!RunUntil(() => Find("DailySignInLogic") is not null, frameLimit))
+            return false;
+        Frames(20);
+        Tap(Find("closeBtn", Find("DailySignInLogic")!)!);
+        Check(RunUntil(() => Find("DailySignInLogic") is null, frameLimit: 120), "closing the sign-in left it open");
+        if (RunUntil(() => Find("RewardPanelLogic") is not null, frameLimit: 120))
+        {
+            Frames(20);
+            Tap(Find("Close", Find("RewardPanelLogic")!)!);
+            Check(RunUntil(() => Find("RewardPanelLogic") is null, frameLimit: 120), "the sign-in's reward panel stayed open");
+        }
+        return true;
+    }
+
     /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>
     public bool IsRevealed =>
         TransitionHelper.MaskObject?.GetComponentInChildren<LoadingMask>() is not { } mask || (mask.RunningCount == 0 && mask.LerpValue >= 1f);
