@@ -10,7 +10,8 @@ namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// A player signs in on the fight page: day one by the form's day, once only; the next day the
-/// form comes up by itself and day two is taken; a restart finds both in the saves.
+/// form comes up by itself and day two is taken; on the third the form is closed untouched and the
+/// entry takes the day; a restart finds all three in the saves.
 /// </summary>
 public sealed class SignInScenarioTests : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed class SignInScenarioTests : IDisposable
     }
 
     [Fact]
-    public async Task DayOneByTheFormsDay_OnceADay_DayTwoFromTheStartUpPopups_AndBothKept()
+    public async Task DayOneByTheFormsDay_OnceADay_DayTwoFromTheStartUpPopups_DayThreeOnClosing_AndAllKept()
     {
         using (var first = new GameDriver(_dataPath, serverClock: () => _dayOne))
         {
@@ -88,7 +89,19 @@ public sealed class SignInScenarioTests : IDisposable
             nextDay.Frames(30);
         }
 
-        using var restarted = new GameDriver(_dataPath, serverClock: () => _dayOne.AddDays(1));
+        // On day three the player closes the form without a tap: the entry takes the waiting day for them.
+        using (var dayThree = new GameDriver(_dataPath, serverClock: () => _dayOne.AddDays(2)))
+        {
+            var form = ReachTheSignInForm(dayThree, byItself: true);
+            var waiting = form.Items[2];
+            Assert.Equal(TaskState.FinishedNoReward, waiting.State);
+            Assert.True(dayThree.CloseTheDaysSignIn(), "the sign-in form was not up to close");
+            var entry = dayThree.Find("signInEntry")!.GetComponent<DailySignInEntry>()!;
+            Assert.Equal(TaskState.Rewarded, waiting.Info!.State);
+            Assert.True(dayThree.RunUntil(() => !entry.Alert.ActiveSelf, frameLimit: 120), "the red dot stayed on after the entry took the day");
+        }
+
+        using var restarted = new GameDriver(_dataPath, serverClock: () => _dayOne.AddDays(2));
         restarted.ReachMainAsReturningPlayer();
         Assert.True(restarted.RunUntil(() => UserManager.Instance is not null, frameLimit: 300), "the player's data never loaded after the restart");
         var kept = UserManager.Instance!;
@@ -96,11 +109,11 @@ public sealed class SignInScenarioTests : IDisposable
         Assert.Equal(gemsBefore + DayTwoGems, kept.Data.Currency.GetDiamond());
         string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
         var days = restarted.ServerStore.SignInClaims(openId).Where(c => c.Kind == SignInClaimRow.DayKind).Select(c => c.Ordinal).Order();
-        Assert.Equal([1, 2], days);
+        Assert.Equal([1, 2, 3], days);
         var journal = SignInGrantJournal.ForUser();
         Assert.Empty(journal.Pending);
         Assert.True(journal.IsGranted(restarted.ServerStore.SignInClaims(openId).Select(c => $"day-{c.Ordinal}-{c.CalendarDay}")),
-            "the saves do not hold both signed days as granted");
+            "the saves do not hold every signed day as granted");
     }
 
     // Gives up a cut-off run and skips the feature guides a returning player meets, until the sign-in form is up.
