@@ -34,6 +34,7 @@ public sealed class ChallengeScenarioTests : IDisposable
         {
             first.EnterPrologue();
             ReachTheFourthMission();
+            GameDriver.SeenTodaysSignIn(); // the walk is about something else
             first.Frames(30);
         }
 

@@ -8,6 +8,9 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Net;
 using Swarmfall.Server;
 
 namespace Swarmfall.Desktop.Tests;
@@ -24,11 +27,13 @@ public sealed class GameDriver : IDisposable
     private EventComponent? _events;
 
     /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
-    public GameDriver(string dataPath, string? contentPath = null)
+    /// <param name="serverClock">The embedded server's clock, which the game syncs to; the real time when null.</param>
+    public GameDriver(string dataPath, string? contentPath = null, Func<DateTimeOffset>? serverClock = null)
     {
         DataPath = dataPath;
         Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
-        _server = LocalServer.StartAsync(Path.Combine(dataPath, "server")).GetAwaiter().GetResult();
+        var options = new ServerOptions { DataDir = Path.Combine(dataPath, "server") };
+        _server = LocalServer.StartAsync(serverClock is null ? options : options with { Clock = serverClock }).GetAwaiter().GetResult();
         _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
         try
         {
@@ -51,6 +56,9 @@ public sealed class GameDriver : IDisposable
     public static string ContentPath => Path.Combine(Path.GetDirectoryName(ProgramRunner.ProgramPath)!, "content");
 
     public string DataPath { get; }
+
+    /// <summary>What the embedded server keeps, to check what it took.</summary>
+    public Swarmfall.Server.Store.ServerStore ServerStore => _server.Store;
 
     /// <summary>Everything the game logged so far.</summary>
     public string LogText => _log.ToString();
@@ -173,6 +181,33 @@ public sealed class GameDriver : IDisposable
         Frames(5);
         Tap("m_StartButton");
         Check(RunUntil(() => Find("MainFormLogic") is not null && IsRevealed), "a returning player never reached the main form");
+    }
+
+    /// <summary>
+    /// Once a day a player past the first mission meets the sign-in first; this one closes it, which
+    /// takes the waiting day, and closes the reward panel that shows it. False when it did not come up.
+    /// </summary>
+    /// <summary>
+    /// Notes today's sign-in as seen, so the next visits of the day do not open it by themselves;
+    /// for walks about something else. The player's data must be loaded.
+    /// </summary>
+    public static void SeenTodaysSignIn() =>
+        UserDbRepository.Instance.SetLong(DailySignInEntry.LastShownKey, TimeSync.Instance.GetFixTimestamp());
+
+    public bool CloseTheDaysSignIn(int frameLimit = 60)
+    {
+        if (!RunUntil(() => Find("DailySignInLogic") is not null, frameLimit))
+            return false;
+        Frames(20);
+        Tap(Find("closeBtn", Find("DailySignInLogic")!)!);
+        Check(RunUntil(() => Find("DailySignInLogic") is null, frameLimit: 120), "closing the sign-in left it open");
+        if (RunUntil(() => Find("RewardPanelLogic") is not null, frameLimit: 120))
+        {
+            Frames(20);
+            Tap(Find("Close", Find("RewardPanelLogic")!)!);
+            Check(RunUntil(() => Find("RewardPanelLogic") is null, frameLimit: 120), "the sign-in's reward panel stayed open");
+        }
+        return true;
     }
 
     /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>

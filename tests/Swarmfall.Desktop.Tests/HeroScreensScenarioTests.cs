@@ -190,6 +190,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
             game.Tap("BtnClose");
             Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping the guide left it open");
         }
+        game.CloseTheDaysSignIn();
         game.Frames(30);
         return game;
     }

@@ -40,6 +40,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
             var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
             // The whole first mission survived and won, through the chapter progress a run's end reports to.
             users.Mission.OnRunEnd(true, FullMissionSeconds);
+            GameDriver.SeenTodaysSignIn(); // the walk is about something else
             first.Frames(30);
         }
 

@@ -29,6 +29,9 @@ public sealed class Loopback : IDisposable
     /// <summary>Moves the server's clock, to age tokens.</summary>
     public TimeSpan ServerShift { get; set; }
 
+    /// <summary>The game's time zone, which daily requests tell the server; UTC unless a test moves the player.</summary>
+    public TimeZoneInfo ClientZone { get; set; } = TimeZoneInfo.Utc;
+
     public ManualNetworkReachability Reachability { get; } = new();
 
     public FixedPinger Pinger { get; } = new(answers: true);
@@ -68,6 +71,7 @@ public sealed class Loopback : IDisposable
             }),
             Reachability = Reachability,
             Pinger = Pinger,
+            Clock = new ZonedClock(this),
             Analytics = Analytics,
         });
         AccountManager.Instance.Init();
@@ -135,4 +139,12 @@ public sealed class Loopback : IDisposable
             return answer;
         }
     }
+}
+
+/// <summary>The real time in the loopback's client zone.</summary>
+internal sealed class ZonedClock(Loopback net) : Swarmfall.Game.Core.Clocks.IClock
+{
+    public DateTime UtcNow => DateTime.UtcNow;
+
+    public TimeZoneInfo LocalZone => net.ClientZone;
 }

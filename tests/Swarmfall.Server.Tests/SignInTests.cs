@@ -101,4 +101,29 @@ public sealed class SignInTests : IDisposable
         Assert.False(Take(net, today, forged)); // all or nothing
         Assert.Equal(0, Detail(net).SigninAward!.RecordVo!.SigninDays);
     }
+
+    [Fact]
+    public void SignInDay_TurnsAtThePlayersMidnight_AndARepeatSaysTheClaimStands()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("UTC+7", TimeSpan.FromHours(7), "UTC+7", "UTC+7");
+        // 23:30 at the player's, 16:30 UTC; an hour on it is the player's next day but the same UTC day.
+        var lateEvening = new DateTimeOffset(DateTime.UtcNow.Date.AddDays(1).AddHours(16.5), TimeSpan.Zero);
+        net.ServerShift = lateEvening - DateTimeOffset.UtcNow;
+        var detail = Detail(net);
+        Assert.Equal(lateEvening.AddMinutes(30).ToUnixTimeMilliseconds(), detail.Signin!.EndTime);
+        string first = Reached(detail.Signin.MissionList)!.RecordVo!.Id!;
+        Assert.True(Take(net, first));
+
+        var repeat = net.Run(() => SignInApi.TakeAwards([first]));
+        Assert.Equal((false, true), (repeat.Data!.Result, repeat.Data.Held));
+        var forged = net.Run(() => SignInApi.TakeAwards([first, "chest-3"]));
+        Assert.Equal((false, false), (forged.Data!.Result, forged.Data.Held));
+
+        net.ServerShift += TimeSpan.FromHours(1);
+        var nextDay = Reached(Detail(net).Signin!.MissionList);
+        Assert.Equal("2", nextDay?.Id);
+        Assert.True(Take(net, nextDay!.RecordVo!.Id!));
+    }
 }

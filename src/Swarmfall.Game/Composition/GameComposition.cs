@@ -122,6 +122,8 @@ public sealed class GameComposition
         SkillUnlockLogic.Flags = flags;
         MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
         MissionCenterPanelLogic.Analytics = Analytics;
+        Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
+        Meta.Events.DailySignInService.Analytics = Analytics;
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         MainFormLogic.Analytics = Analytics;
         MainFormLogic.MissionBoxes = () => _player is { } player

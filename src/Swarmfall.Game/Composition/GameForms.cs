@@ -34,6 +34,7 @@ public static class GameForms
         HeroForms.Register(ui);
         MissionForms.Register(ui);
         ChallengeForms.Register(ui);
+        SignInForms.Register(ui);
         RegisterEquipment(ui);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }

@@ -7,4 +7,8 @@ public sealed class TakeRewardResult
 {
     [JsonPropertyName("result")]
     public bool Result { get; set; }
+
+    /// <summary>Refused because every named claim is the player's already: an earlier take stands.</summary>
+    [JsonPropertyName("held")]
+    public bool Held { get; set; }
 }

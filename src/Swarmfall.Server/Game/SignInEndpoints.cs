@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
@@ -7,14 +8,13 @@ using Swarmfall.Server.Store;
 namespace Swarmfall.Server.Game;
 
 /// <summary>
-/// The daily sign-in: one day a calendar day (UTC) in a 10-day cycle, and chests on set days of
-/// the cycle. What may be taken is worked out from the server's own records on every call; a
-/// record id only names the claim, it proves nothing.
+/// The daily sign-in: one day a calendar day in a 10-day cycle, and chests on set days of the
+/// cycle. The day turns at the player's local midnight, by the offset the request tells. What may
+/// be taken is worked out from the server's own records on every call; a record id only names the
+/// claim, it proves nothing.
 /// </summary>
 public sealed class SignInEndpoints(ServerStore store)
 {
-    private const long DayMs = 86_400_000;
-
     // Chest rows of the sign-in award table and their day within the cycle.
     private static readonly (int RowId, int Day)[] _chests = [(101, 3), (102, 7), (103, 10)];
 
@@ -27,7 +27,8 @@ public sealed class SignInEndpoints(ServerStore store)
 
     public JsonObject Detail(GameCall call)
     {
-        var record = Record.Of(store.SignInClaims(call.OpenId), call.Now);
+        int offset = PlayerDay.ReadOffset(call.Data);
+        var record = Record.Of(store.SignInClaims(call.OpenId), call.Now, offset);
         var days = new JsonArray();
         for (int day = 1; day <= SignInCycle.Length; day++)
         {
@@ -52,11 +53,15 @@ public sealed class SignInEndpoints(ServerStore store)
                 ["missionList"] = chests,
                 ["recordVo"] = new JsonObject { ["signinDays"] = record.SigninDays, ["awardDays"] = record.AwardDays, ["id"] = "" },
             },
-            ["signin"] = new JsonObject { ["missionList"] = days, ["endTime"] = (record.Today + 1) * DayMs },
+            ["signin"] = new JsonObject { ["missionList"] = days, ["endTime"] = PlayerDay.EndOf(record.Today, offset) },
         };
     }
 
-    /// <summary>Takes every named day and chest, or none of them when any one may not be taken now.</summary>
+    /// <summary>
+    /// Takes every named day and chest, or none of them when any one may not be taken now. A take
+    /// of claims this player holds already is refused, but says so ("held"): a client that lost the
+    /// first answer to a crash asks once more to learn that its claim stands.
+    /// </summary>
     public GameAnswer Take(GameCall call)
     {
         if (call.Data["recordIds"] is not JsonArray ids || call.Text("action") != "Signin")
@@ -71,8 +76,10 @@ public sealed class SignInEndpoints(ServerStore store)
                 return GameAnswer.Fail(ServerResultCodes.BadRequest, "recordIds must be distinct texts");
             names.Add(text);
         }
-        bool taken = store.TryRecordSignIn(call.OpenId, claims => Decide(Record.Of(claims, call.Now), names, call.Now));
-        return GameAnswer.Ok(new JsonObject { ["result"] = taken });
+        int offset = PlayerDay.ReadOffset(call.Data);
+        bool taken = store.TryRecordSignIn(call.OpenId, claims => Decide(Record.Of(claims, call.Now, offset), names, call.Now));
+        bool held = !taken && names.Count > 0 && HoldsAll(store.SignInClaims(call.OpenId), names);
+        return GameAnswer.Ok(new JsonObject { ["result"] = taken, ["held"] = held });
     }
 
     private static List<SignInClaimRow>? Decide(Record record, List<string> names, long now)
@@ -101,6 +108,9 @@ public sealed class SignInEndpoints(ServerStore store)
         return rows;
     }
 
+    private static bool HoldsAll(List<SignInClaimRow> claims, List<string> names) =>
+        names.TrueForAll(name => claims.Exists(c => name == (c.Kind == SignInClaimRow.DayKind ? DayRecordId(c.Ordinal, c.CalendarDay) : ChestRecordId(c.Ordinal))));
+
     private static bool IsChestDay(int day) => Array.Exists(_chests, c => c.Day == day);
 
     private static int? Number(string text) =>
@@ -125,7 +135,7 @@ public sealed class SignInEndpoints(ServerStore store)
         /// <summary>First day number of the cycle the day list shows, less one.</summary>
         public int DayCycleStart => ((CanSign ? SigninDays + 1 : Math.Max(SigninDays, 1)) - 1) / SignInCycle.Length * SignInCycle.Length;
 
-        public static Record Of(List<SignInClaimRow> claims, long now)
+        public static Record Of(List<SignInClaimRow> claims, long now, int offsetMinutes)
         {
             int signed = 0;
             long lastDay = long.MinValue;
@@ -142,7 +152,7 @@ public sealed class SignInEndpoints(ServerStore store)
                     chests.Add(claim.Ordinal);
                 }
             }
-            long today = Math.DivRem(now, DayMs, out long rest) - (rest < 0 ? 1 : 0);
+            long today = PlayerDay.DayOf(now, offsetMinutes);
             // A clock set back to a signed day, or before it, opens no further day.
             return new Record(signed, chests.Count == 0 ? 0 : chests.Max(), today, today > lastDay, chests);
         }

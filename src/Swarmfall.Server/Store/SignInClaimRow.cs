@@ -22,7 +22,7 @@ public sealed class SignInClaimRow
     [Indexed(Name = "SignInClaimKey", Order = 3, Unique = true)]
     public int Ordinal { get; set; }
 
-    /// <summary>Days since 1970 (UTC) on the server's clock when taken.</summary>
+    /// <summary>Days since 1970 on the player's local calendar, by the server's clock, when taken.</summary>
     public long CalendarDay { get; set; }
 
     public long Time { get; set; }

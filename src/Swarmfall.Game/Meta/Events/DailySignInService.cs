@@ -1,36 +1,56 @@
 using Swarmfall.Game.Data.Player;
 using System.Globalization;
 using Swarmfall.Game.Config;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Meta.Events;
 
 /// <summary>
 /// Turns the server's sign-in report into days and chests, and claims record ids. It keeps no
-/// day count of its own: the server alone says what can be taken.
+/// day count of its own: the server alone says what can be taken. A claim the server takes is
+/// granted exactly once, through <see cref="SignInGrantJournal"/>, even when the game stops between.
 /// </summary>
 public sealed class DailySignInService(
     Func<Task<Result<DailySignInDetailBean>>>? fetch = null,
     Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>>? take = null,
-    Action<IEnumerable<KeyValuePair<int, int>>, string>? grant = null)
+    Action<IEnumerable<KeyValuePair<int, int>>, string>? grant = null,
+    SignInGrantJournal? journal = null,
+    Action<int>? signedDays = null)
 {
     public const string GrantReason = "sign_in";
 
     private const int ChestRotation = 6;
 
+    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("DailySignInService.Rewards");
+
+    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
+    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
+
+    private static readonly Slot<IAnalytics> _analytics = new("DailySignInService.Analytics");
+
+    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
+
     private readonly Func<Task<Result<DailySignInDetailBean>>> _fetch = fetch ?? SignInApi.FetchDetail;
     private readonly Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>> _take = take ?? SignInApi.TakeAwards;
-    private readonly Action<IEnumerable<KeyValuePair<int, int>>, string> _grant =
-        grant ?? GrantAndShow;
+    private readonly Action<IEnumerable<KeyValuePair<int, int>>, string>? _grant = grant;
+    private readonly SignInGrantJournal _journal = journal ?? SignInGrantJournal.ForUser();
+    private readonly Action<int> _signedDays = signedDays ?? (static days => TaskProgressHub.Instance.AddSignIn(days));
 
-    /// <summary>The report as days and chests; null when none came or it did not build.</summary>
+    /// <summary>The report as days and chests; null when none came or it did not build. Claims a crash left ungranted are settled first.</summary>
     public async Task<SignInState?> GetSignInState()
     {
+        await SettlePending();
         var answer = await _fetch();
         if (!answer.Success || answer.Data == null)
+        {
+            EventsLog.Warn($"no sign-in report: code {answer.Code} {answer.Msg}");
             return null;
+        }
         try
         {
             return Build(answer.Data);
@@ -51,6 +71,51 @@ public sealed class DailySignInService(
     /// <summary>A claim counts only when the server answered and took it.</summary>
     public static bool IsTaken(Result<TakeRewardResult>? answer) => answer is { Success: true, Data.Result: true };
 
+    /// <summary>
+    /// Claims the entries in one request and, when the server takes them, grants their rewards in
+    /// one reward panel and counts the signed days toward tasks. False when nothing was granted.
+    /// </summary>
+    public async Task<bool> ClaimAndGrant(IReadOnlyList<SignInDayInfo> entries, int days)
+    {
+        var ids = entries.Select(static e => e.RecordId ?? string.Empty).ToList();
+        var rewards = entries.SelectMany(static e => e.Rewards).ToList();
+        // Without a player to grant into, or a save to note the claim in, nothing is sent.
+        if (ids.Count == 0 || !CanGrant() || !_journal.Begin(ids, rewards, days))
+            return false;
+        return Settle(ids, rewards, days, await _take(ids));
+    }
+
+    /// <summary>Asks again about every claim sent but not granted, and grants those the server holds.</summary>
+    public async Task SettlePending()
+    {
+        // Nothing is asked while there is no player to grant into: the claims wait in the save.
+        if (!CanGrant())
+            return;
+        foreach (var claim in _journal.Pending.ToList())
+        {
+            Settle(claim.Ids, claim.Grants(), claim.Days, await _take(claim.Ids));
+        }
+    }
+
+    private bool Settle(IReadOnlyList<string> ids, List<ItemGrant> rewards, int days, Result<TakeRewardResult>? answer)
+    {
+        bool stands = IsTaken(answer) || (answer is { Success: true, Data.Held: true } && !_journal.IsGranted(ids));
+        if (stands)
+        {
+            GrantRewards(rewards);
+            _journal.Complete(ids);
+            if (days > 0)
+                _signedDays(days);
+            return true;
+        }
+        // Only a refusal ends the claim; with no answer the server may have taken it, so it is asked again later.
+        if (answer is not null && answer.Code != -1)
+            _journal.Drop(ids);
+        return false;
+    }
+
+    private bool CanGrant() => _grant is not null || (_rewards.IsSet && Rewards() is not null);
+
     /// <summary>Grants the rewards of taken claims, counts summed per item, in one reward panel.</summary>
     public void GrantRewards(IEnumerable<ItemGrant> rewards)
     {
@@ -63,17 +128,43 @@ public sealed class DailySignInService(
             else
                 summed[at] = new(reward.ItemId, summed[at].Value + reward.Count);
         }
-        if (summed.Count > 0)
-            _grant(summed, GrantReason);
+        if (summed.Count == 0)
+            return;
+        if (_grant is { } grant)
+            grant(summed, GrantReason);
+        else if (_rewards.IsSet && Rewards() is { } service)
+        {
+            // Nothing walks the grant's display queue yet, so the panel over the sign-in shows it at once.
+            var shown = service.GrantAndShow(summed, GrantReason);
+            Main.RewardPanelLogic.OnOpen([.. shown.Entries.Select(static e => (e.Row, e.Count))], 0, null);
+        }
+        else
+            LostGrants.Report(GrantReason, summed);
     }
 
-    // The server has taken the claim by now, so a missing reward service is a loss to log, never a quiet skip.
-    private static void GrantAndShow(IEnumerable<KeyValuePair<int, int>> rewards, string reason)
+    /// <summary>The analytics of one taken day.</summary>
+    public void ReportDayClaimed(SignInDayInfo info) => ReportTaken(info, "sign_in");
+
+    /// <summary>The analytics of one taken chest.</summary>
+    public void ReportChestClaimed(SignInDayInfo info) => ReportTaken(info, "sign_in_activity");
+
+    private void ReportTaken(SignInDayInfo info, string taskType)
     {
-        if (MissionCenterPanelLogic.Rewards() is { } service)
-            service.GrantAndShow(rewards, reason);
-        else
-            LostGrants.Report(reason, rewards);
+        LogEvent("task_complete", ("id", info.Id), ("type", "sign_in"));
+        if (!_analytics.IsSet)
+            return;
+        var rewards = info.Rewards.Select(static r => new Dictionary<string, object?>
+        {
+            ["item_id"] = r.ItemId.ToString(CultureInfo.InvariantCulture),
+            ["item_num"] = r.Count,
+        }).ToList();
+        Analytics.Track("task_complete", [new("task_type", taskType), new("task_id", info.Id), new("reward_info", rewards)]);
+    }
+
+    public void LogEvent(string name, params (string Key, string Value)[] values)
+    {
+        if (_analytics.IsSet)
+            Analytics.ReportEvent(name, [.. values.Select(static v => new KeyValuePair<string, object?>(v.Key, v.Value))]);
     }
 
     public static int ComputeCycleEnd(int signinDays, int awardDays) => SignInCycle.ComputeCycleEnd(signinDays, awardDays);
@@ -104,7 +195,7 @@ public sealed class DailySignInService(
         {
             int id = ParseId(entry.Id);
             var row = ConfigQuery.GetRow(table, id);
-            var rewards = Rewards(ConfigQuery.DecodeRewards(row), "SignInDayTable", id);
+            var rewards = RowRewards(ConfigQuery.DecodeRewards(row), "SignInDayTable", id);
             days.Add(new SignInDayInfo { Day = row.Day, Id = entry.Id!, RecordId = entry.RecordVo?.Id, State = (TaskState)entry.Status, Rewards = rewards });
         }
         return days;
@@ -121,7 +212,7 @@ public sealed class DailySignInService(
         {
             int id = ParseId(entry.Id);
             var row = ConfigQuery.GetRow(table, id);
-            var rewards = Rewards(ConfigQuery.DecodeRewards(row), "SignInAwardTable", id);
+            var rewards = RowRewards(ConfigQuery.DecodeRewards(row), "SignInAwardTable", id);
             // The last chest of the cycle takes turns through its first six rewards, cycle by cycle.
             var reward = row.Day == SignInCycle.Length && rewards.Count > 1 ? rewards[Math.Min(rotation, rewards.Count - 1)] : rewards[0];
             var chest = new SignInDayInfo
@@ -140,7 +231,7 @@ public sealed class DailySignInService(
     private static int ParseId(string? id) =>
         int.Parse(id ?? throw new InvalidDataException("sign-in entry without an id"), NumberStyles.None, CultureInfo.InvariantCulture);
 
-    private static List<ItemGrant> Rewards(List<int[]>? entries, string table, int id)
+    private static List<ItemGrant> RowRewards(List<int[]>? entries, string table, int id)
     {
         var rewards = new List<ItemGrant>();
         foreach (var entry in entries ?? [])

@@ -147,6 +147,18 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
         _alert?.Achievement.AddOpenShopBox(draws);
     }
 
+    /// <summary>A signed day is the day's login for every task activity, counted even before the game counts it on its own.</summary>
+    public void AddSignIn(int days)
+    {
+        if (days <= 0)
+            return;
+        _alert?.Daily.RecordLogin();
+        _alert?.Weekly.RecordLogin();
+        _alert?.Achievement.RecordLogin();
+        foreach (var e in _events)
+            e.RecordLogin();
+    }
+
     public void AddOpenBigBox(int draws)
     {
         foreach (var e in _events)

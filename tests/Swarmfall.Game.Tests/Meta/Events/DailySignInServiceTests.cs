@@ -104,3 +104,95 @@ public sealed class DailySignInServiceTests : IDisposable
         _testScope.Dispose();
     }
 }
+
+/// <summary>A claim the server took is granted exactly once, whatever the answer's road and whatever stops the game between.</summary>
+public sealed class SignInGrantTests : IDisposable
+{
+    private readonly TestScope _testScope = new();
+
+    // The save entry the journal lives in; a "restart" is a new service over the same text.
+    private string? _saved;
+
+    // The server's side: what it holds, and whether its answers reach the game.
+    private readonly HashSet<string> _held = [];
+    private bool _answersLost;
+    private bool _refuses;
+
+    private readonly List<int> _granted = [];
+    private int _signedDays;
+
+    public void Dispose() => _testScope.Dispose();
+
+    private DailySignInService Service() => new(
+        fetch: () => Task.FromResult(new Result<Bean> { Code = -1 }),
+        take: Take,
+        grant: (rewards, _) => _granted.AddRange(rewards.Select(r => r.Value)),
+        journal: new SignInGrantJournal(() => _saved, text => { _saved = text; return true; }),
+        signedDays: days => _signedDays += days);
+
+    private Task<Result<TakeRewardResult>> Take(IReadOnlyList<string> ids)
+    {
+        bool taken = !_refuses && !ids.Any(_held.Contains);
+        bool held = !taken && ids.All(_held.Contains);
+        if (taken)
+            _held.UnionWith(ids);
+        var answer = new Result<TakeRewardResult> { Code = 0, Data = new TakeRewardResult { Result = taken, Held = held } };
+        return Task.FromResult(_answersLost ? new Result<TakeRewardResult> { Code = -1 } : answer);
+    }
+
+    private static SignInDayInfo Day(string record, int gold) =>
+        new() { Id = "1", RecordId = record, State = TaskState.FinishedNoReward, Rewards = [new ItemGrant(2, gold)] };
+
+    [Fact]
+    public async Task TakenClaim_IsGrantedOnce_AndItsRepeatGrantsNothing()
+    {
+        var service = Service();
+        Assert.True(await service.ClaimAndGrant([Day("day-1-9", 1000)], 1));
+        Assert.False(await service.ClaimAndGrant([Day("day-1-9", 1000)], 1));
+        await Service().SettlePending();
+        Assert.Equal([1000], _granted);
+        Assert.Equal(1, _signedDays);
+    }
+
+    [Fact]
+    public async Task AnswerLostAfterTheServerTookIt_IsGrantedOnceAfterARestart()
+    {
+        _answersLost = true;
+        Assert.False(await Service().ClaimAndGrant([Day("day-1-9", 1000), Day("day-2-10", 20)], 2));
+        Assert.Empty(_granted);
+        await Service().SettlePending(); // still no answer: the claim waits
+        Assert.Empty(_granted);
+
+        _answersLost = false;
+        var restarted = Service();
+        await restarted.SettlePending();
+        await restarted.SettlePending();
+        await Service().SettlePending();
+        Assert.Equal([1020], _granted);
+        Assert.Equal(2, _signedDays);
+        Assert.Empty(new SignInGrantJournal(() => _saved, _ => true).Pending);
+    }
+
+    [Fact]
+    public async Task RefusedClaim_GrantsNothing_AndIsNotAskedAgain()
+    {
+        _refuses = true;
+        Assert.False(await Service().ClaimAndGrant([Day("day-1-9", 1000)], 1));
+        _refuses = false;
+        await Service().SettlePending();
+        Assert.Empty(_granted);
+        Assert.Empty(_held);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{not json")]
+    [InlineData("{\"Pending\":[{\"Ids\":[\"day-1-9\"],\"Rewards\":[[2]],\"Days\":1}]}")]
+    public async Task DamagedJournal_StartsAfreshOrSkipsTheBrokenReward_WithoutThrowing(string text)
+    {
+        _saved = text;
+        await Service().SettlePending();
+        Assert.True(await Service().ClaimAndGrant([Day("day-3-11", 50)], 1));
+        Assert.Contains(50, _granted);
+    }
+}

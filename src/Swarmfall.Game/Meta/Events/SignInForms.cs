@@ -1,0 +1,11 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Events;
+
+/// <summary>Registers the sign-in screens built in code with the form manager.</summary>
+public static class SignInForms
+{
+    public static void Register(UIComponent ui) =>
+        GameUIGroups.RegisterForm<DailySignInLogic>(ui, UIExtension.UIFormPath(DailySignInLogic.AssetName), UiFormCatalog.Dialog);
+}

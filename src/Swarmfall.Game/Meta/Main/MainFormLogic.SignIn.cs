@@ -1,0 +1,44 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The daily sign-in: its entry on the left side bar of the fight page, and its place in the start-up popups.
+public sealed partial class MainFormLogic
+{
+    // Below the mission center's entry on the left side bar.
+    private const float SignInEntryX = -440f;
+    private const float SignInEntryY = 250f;
+
+    /// <summary>The sign-in entry of the fight page; none headless.</summary>
+    public DailySignInEntry? SignInEntry { get; private set; }
+
+    partial void BuildSignInEntry(UiElement home)
+    {
+        var holder = StartupLayout.Box(home, "signInEntry", SignInEntryX, SignInEntryY, 170f, 190f);
+        var button = StartupLayout.Button(holder, DailySignInEntry.ButtonName, string.Empty, 0f, 0f, 170f, 190f, StartupLayout.Night, () => SignInEntry?.OnClickEntry());
+        var label = button.Element.Find("label")!;
+        label.Rect.SizeDelta = new System.Numerics.Vector2(160f, 50f);
+        label.Rect.AnchoredPosition = new System.Numerics.Vector2(0f, -62f);
+        label.GetComponent<Text>()!.FontSize = 32f;
+        FormParts.Localized(button, DailySignInEntry.LabelTextId);
+        StartupLayout.Picture(button.Element, "icon", DailySignInEntry.IconSprite, 0f, 22f, 112f, 112f, StartupLayout.Ember);
+        var alert = StartupLayout.Picture(button.Element, "alert", DailySignInItem.AlertSprite, 66f, 76f, 44f, 44f, Color.FromHex("#E5403A"));
+        alert.SetActive(false);
+        UIButtonSound.AddTo(button);
+        SignInEntry = holder.AddComponent(new DailySignInEntry { Alert = alert });
+        SignInEntry.Check();
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.Common, 100, TryShowSignIn));
+    }
+
+    /// <summary>The sign-in form, once a day, on the fight page.</summary>
+    public bool TryShowSignIn()
+    {
+        SignInEntry?.Check();
+        return DailySignInEntry.Show(false, Tabs?.SelectedIndex ?? TabSelection.HomeTab);
+    }
+}
