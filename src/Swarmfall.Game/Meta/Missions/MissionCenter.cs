@@ -123,6 +123,48 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         return result;
     });
 
+    /// <summary>What a task row of the current tab shows; none for an id the tab has no row for.</summary>
+    public MissionTaskLine? LineOf(int taskId)
+    {
+        var state = StateOf(taskId);
+        switch (CurrentTab)
+        {
+            case DailyTab when alert.Daily.Tasks.FindIndex(t => t.Id == taskId) is var i and >= 0:
+            {
+                var row = alert.Daily.Tasks[i];
+                return new(taskId, MissionTexts.DailyTitle(row.Type), row.Target, ProgressOf(alert.Daily.TaskStates, taskId), state, row.Points, []);
+            }
+            case WeeklyTab when alert.Weekly.Tasks.FindIndex(t => t.Id == taskId) is var i and >= 0:
+            {
+                var row = alert.Weekly.Tasks[i];
+                return new(taskId, MissionTexts.WeeklyTitle(row.Type), row.Target, ProgressOf(alert.Weekly.TaskStates, taskId), state, row.Points, []);
+            }
+            case AchievementTab when alert.Achievement.Tasks.FindIndex(t => t.Id == taskId) is var i and >= 0:
+            {
+                var row = alert.Achievement.Tasks[i];
+                return new(taskId, row.TitleTextId, row.Target, ProgressOf(alert.Achievement.TaskStates, taskId), state, 0, TaskRewards.Of(row));
+            }
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The current tab's point boxes: id, points needed, rewards and state; none on the achievement tab.</summary>
+    public List<MissionBoxLine> BoxLines()
+    {
+        var lines = new List<MissionBoxLine>();
+        if (CurrentTab == DailyTab)
+            foreach (var box in alert.Daily.Boxes)
+                lines.Add(new(box.Id, box.NeedPoints, TaskRewards.Of(box), alert.Daily.BoxStateOf(box.Id), alert.Daily.IsBoxClaimable(box)));
+        else if (CurrentTab == WeeklyTab)
+            foreach (var box in alert.Weekly.Boxes)
+                lines.Add(new(box.Id, box.NeedPoints, TaskRewards.Of(box), alert.Weekly.BoxStateOf(box.Id), alert.Weekly.IsBoxClaimable(box)));
+        return lines;
+    }
+
+    private static int ProgressOf(Dictionary<int, TaskProgress> states, int taskId) =>
+        states.TryGetValue(taskId, out var task) ? task.Progress : 0;
+
     public MissionGoAction GoTo(int taskId)
     {
         int goTo = CurrentTab switch
@@ -196,3 +238,9 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         return pairs;
     }
 }
+
+/// <summary>One task row as the form shows it.</summary>
+public readonly record struct MissionTaskLine(int Id, int TitleTextId, int Target, int Progress, TaskState State, int Points, IReadOnlyList<int[]> Rewards);
+
+/// <summary>One point box as the form shows it.</summary>
+public readonly record struct MissionBoxLine(int Id, int NeedPoints, IReadOnlyList<int[]> Rewards, TaskState State, bool Claimable);
