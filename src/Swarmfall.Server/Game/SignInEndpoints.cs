@@ -27,7 +27,7 @@ public sealed class SignInEndpoints(ServerStore store)
 
     public JsonObject Detail(GameCall call)
     {
-        var record = Record.Of(store.SignInClaims(call.OpenId), call.Now);
+        var record = Record.Of(store.SignInClaims(call.OpenId), call.Now, call.UtcOffsetMinutes);
         var days = new JsonArray();
         for (int day = 1; day <= SignInCycle.Length; day++)
         {
@@ -52,7 +52,7 @@ public sealed class SignInEndpoints(ServerStore store)
                 ["missionList"] = chests,
                 ["recordVo"] = new JsonObject { ["signinDays"] = record.SigninDays, ["awardDays"] = record.AwardDays, ["id"] = "" },
             },
-            ["signin"] = new JsonObject { ["missionList"] = days, ["endTime"] = (record.Today + 1) * DayMs },
+            ["signin"] = new JsonObject { ["missionList"] = days, ["endTime"] = PlayerDay.DayEnd(record.Today, call.UtcOffsetMinutes) },
         };
     }
 
@@ -71,7 +71,7 @@ public sealed class SignInEndpoints(ServerStore store)
                 return GameAnswer.Fail(ServerResultCodes.BadRequest, "recordIds must be distinct texts");
             names.Add(text);
         }
-        bool taken = store.TryRecordSignIn(call.OpenId, claims => Decide(Record.Of(claims, call.Now), names, call.Now));
+        bool taken = store.TryRecordSignIn(call.OpenId, claims => Decide(Record.Of(claims, call.Now, call.UtcOffsetMinutes), names, call.Now));
         return GameAnswer.Ok(new JsonObject { ["result"] = taken });
     }
 
@@ -125,7 +125,7 @@ public sealed class SignInEndpoints(ServerStore store)
         /// <summary>First day number of the cycle the day list shows, less one.</summary>
         public int DayCycleStart => ((CanSign ? SigninDays + 1 : Math.Max(SigninDays, 1)) - 1) / SignInCycle.Length * SignInCycle.Length;
 
-        public static Record Of(List<SignInClaimRow> claims, long now)
+        public static Record Of(List<SignInClaimRow> claims, long now, int offsetMinutes)
         {
             int signed = 0;
             long lastDay = long.MinValue;
@@ -142,7 +142,7 @@ public sealed class SignInEndpoints(ServerStore store)
                     chests.Add(claim.Ordinal);
                 }
             }
-            long today = Math.DivRem(now, DayMs, out long rest) - (rest < 0 ? 1 : 0);
+            long today = PlayerDay.Day(now, offsetMinutes);
             // A clock set back to a signed day, or before it, opens no further day.
             return new Record(signed, chests.Count == 0 ? 0 : chests.Max(), today, today > lastDay, chests);
         }

@@ -7,16 +7,11 @@ namespace Swarmfall.Server.Game;
 
 /// <summary>
 /// The five task activities: daily and weekly tasks with their point boxes, and achievements.
-/// An instance id is the activity name and its period number, so a claim sent for a period that
-/// has ended is refused instead of landing in the new one.
+/// An instance id is the activity name and its period number on the player's own calendar, so a
+/// claim sent for a period that has ended is refused instead of landing in the new one.
 /// </summary>
 public sealed class TaskActivityEndpoints(ServerStore store)
 {
-    private const long DayMs = 86_400_000;
-
-    // 1970-01-01 was a Thursday; weeks here start on Monday.
-    private const long WeekOffsetMs = 3 * DayMs;
-
     private static readonly string[] _names = ["daily", "daily_award", "weekly", "weekly_award", "achievement"];
 
     public static bool IsTaskActivity(string? name) => name != null && Array.IndexOf(_names, name) >= 0;
@@ -34,7 +29,7 @@ public sealed class TaskActivityEndpoints(ServerStore store)
         string name = dash < 0 ? activityId : activityId[..dash];
         if (!IsTaskActivity(name))
             return null;
-        if (activityId != InstanceId(name, call.Now))
+        if (activityId != InstanceId(name, call))
             return GameAnswer.Fail(ServerResultCodes.ActivityOver, "activity period is over");
         return RecordClaim(store, call, activityId, missionId);
     }
@@ -60,8 +55,8 @@ public sealed class TaskActivityEndpoints(ServerStore store)
 
     private JsonObject Detail(GameCall call, string name)
     {
-        string id = InstanceId(name, call.Now);
-        long end = PeriodEnd(name, call.Now);
+        string id = InstanceId(name, call);
+        long end = PeriodEnd(name, call);
         return new JsonObject
         {
             ["id"] = id,
@@ -72,21 +67,21 @@ public sealed class TaskActivityEndpoints(ServerStore store)
         };
     }
 
-    private static string InstanceId(string name, long now) =>
-        name + "-" + Period(name, now).ToString(CultureInfo.InvariantCulture);
+    private static string InstanceId(string name, GameCall call) =>
+        name + "-" + Period(name, call).ToString(CultureInfo.InvariantCulture);
 
-    private static long Period(string name, long now) => name switch
+    private static long Period(string name, GameCall call) => name switch
     {
-        "daily" or "daily_award" => now / DayMs,
-        "weekly" or "weekly_award" => (now + WeekOffsetMs) / (7 * DayMs),
+        "daily" or "daily_award" => PlayerDay.Day(call.Now, call.UtcOffsetMinutes),
+        "weekly" or "weekly_award" => PlayerDay.Week(call.Now, call.UtcOffsetMinutes),
         _ => 0,
     };
 
     /// <summary>0: the achievements never end.</summary>
-    private static long PeriodEnd(string name, long now) => name switch
+    private static long PeriodEnd(string name, GameCall call) => name switch
     {
-        "daily" or "daily_award" => (Period(name, now) + 1) * DayMs,
-        "weekly" or "weekly_award" => (Period(name, now) + 1) * 7 * DayMs - WeekOffsetMs,
+        "daily" or "daily_award" => PlayerDay.DayEnd(Period(name, call), call.UtcOffsetMinutes),
+        "weekly" or "weekly_award" => PlayerDay.WeekEnd(Period(name, call), call.UtcOffsetMinutes),
         _ => 0,
     };
 }
