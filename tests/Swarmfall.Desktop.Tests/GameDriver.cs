@@ -7,6 +7,8 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Server;
 
@@ -24,18 +26,23 @@ public sealed class GameDriver : IDisposable
     private EventComponent? _events;
 
     /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
-    public GameDriver(string dataPath, string? contentPath = null)
+    /// <param name="clock">One clock for the game and its server, moved by the test; the system's when null.</param>
+    public GameDriver(string dataPath, string? contentPath = null, ManualClock? clock = null)
     {
         DataPath = dataPath;
         Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
-        _server = LocalServer.StartAsync(Path.Combine(dataPath, "server")).GetAwaiter().GetResult();
+        var serverOptions = new ServerOptions { DataDir = Path.Combine(dataPath, "server") };
+        if (clock is not null)
+            serverOptions = serverOptions with { Clock = () => new DateTimeOffset(clock.UtcNow, TimeSpan.Zero) };
+        _server = LocalServer.StartAsync(serverOptions).GetAwaiter().GetResult();
         _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
         try
         {
             // The program opens links in the system browser; here they are only recorded.
             LinkOpener.OpenUrl = OpenedLinks.Add;
-            Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, serverUrl: _server.BaseAddress,
-                damagedServerStore: _server.Store.Damaged);
+            var environment = clock is null ? null : new GameEnvironment(clock, new SeededRandom(), dataPath, _server.BaseAddress);
+            Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, environment: environment,
+                serverUrl: _server.BaseAddress, damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
             _events = FrameworkComponents.Get<EventComponent>();
             _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
@@ -173,6 +180,17 @@ public sealed class GameDriver : IDisposable
         Frames(5);
         Tap("m_StartButton");
         Check(RunUntil(() => Find("MainFormLogic") is not null && IsRevealed), "a returning player never reached the main form");
+    }
+
+    /// <summary>As <see cref="ReachMainAsReturningPlayer"/>, giving up a run the visit before left cut off.</summary>
+    public void ReachMainGivingUpACutOffRun()
+    {
+        ReachMainAsReturningPlayer();
+        if (!RunUntil(() => Find("BattleResume") is not null, frameLimit: 120))
+            return;
+        Frames(30);
+        Tap("btnCancel");
+        Check(RunUntil(() => Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
     }
 
     /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>

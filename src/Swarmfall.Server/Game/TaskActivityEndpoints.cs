@@ -29,8 +29,11 @@ public sealed class TaskActivityEndpoints(ServerStore store)
         string name = dash < 0 ? activityId : activityId[..dash];
         if (!IsTaskActivity(name))
             return null;
+        // A claim resent after its period says it was taken, so the game can still grant it.
         if (activityId != InstanceId(name, call))
-            return GameAnswer.Fail(ServerResultCodes.ActivityOver, "activity period is over");
+            return int.TryParse(missionId, NumberStyles.None, CultureInfo.InvariantCulture, out int mission) && store.TakenMissions(call.OpenId, activityId).Contains(mission)
+                ? GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "already taken")
+                : GameAnswer.Fail(ServerResultCodes.ActivityOver, "activity period is over");
         return RecordClaim(store, call, activityId, missionId);
     }
 

@@ -98,7 +98,9 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         FormParts.Localized(StartupLayout.Label(_topReplaceGo, "label", string.Empty, 0f, 0f, 900f, 200f, 48f, StartupLayout.Pale), MissionTexts.AchievementHeader)
             .BestFit = true;
         var list = StartupLayout.Box(root, "TaskArea", 0f, -290f, 1000f, 1080f);
-        new UiBuilder(list).ScrollColumn("Tasks", 1000f, 1080f, out _scroll, spacing: 16f, padding: 12f).Out(out _taskList).End();
+        var tasks = new UiBuilder(list).ScrollColumn("Tasks", 1000f, 1080f, out _scroll, spacing: 16f, padding: 12f);
+        _taskList = tasks.Current;
+        tasks.End();
         _loading = FormParts.Localized(StartupLayout.Label(root, "NetworkLoading", string.Empty, 0f, -200f, 900f, 100f, 48f, Color.White), MissionTexts.Loading)
             .Element;
         _error = StartupLayout.Box(root, "NetworkError", 0f, -200f, 900f, 400f, StartupLayout.Panel);
@@ -118,7 +120,9 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             Close();
             return;
         }
-        Center ??= new MissionCenter(MissionCenterAlert.Instance, Rewards(), Analytics, Toast.ShowToast);
+        // Made again while no player data was there to pay into, so claims never go unpaid.
+        if (Center?.Rewards is null)
+            Center = new MissionCenter(MissionCenterAlert.Instance, Rewards(), Analytics, Toast.ShowToast) { Journal = new ClaimJournal(Data.UserDbRepository.Instance) };
         _ = LoadAsync();
     }
 
@@ -254,6 +258,10 @@ public sealed class MissionCenterPanelLogic : UGuiForm
     {
         int taskId = line.Id;
         new UiBuilder(_taskList).Panel("Task" + taskId.ToString(CultureInfo.InvariantCulture), 970f, 170f, color: _rowColor).Out(out var row).End();
+        // The list's column places rows by their preferred size.
+        var size = row.GetOrAddComponent<LayoutElement>();
+        size.PreferredWidth = 970f;
+        size.PreferredHeight = 170f;
         StartupLayout.Label(row, "title", LocalizedText.Format(line.TitleTextId, line.Target), -150f, 36f, 620f, 64f, 40f, Color.White, UiAlignment.MiddleLeft)
             .BestFit = true;
         int shown = Math.Min(line.Progress, line.Target);

@@ -41,10 +41,10 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
         _eventRecords.Add((load, save));
     }
 
-    /// <summary>Loads every activity record at start-up, on the user store and the server clock.</summary>
-    public void InitActivities() =>
+    /// <summary>Loads every activity record at start-up, on the user store, the server clock and the feature rules.</summary>
+    public void InitActivities(Func<int, bool> featureUnlocked) =>
         InitActivities(new TaskActivityServices(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance,
-            TimeSync.Instance.GetFixTimestamp));
+            TimeSync.Instance.GetFixTimestamp, featureUnlocked));
 
     public void InitActivities(TaskActivityServices services) =>
         InitActivities(new MissionCenterAlert(new DailyTaskActivity(services), new WeeklyTaskActivity(services), new AchievementActivity(services)));
