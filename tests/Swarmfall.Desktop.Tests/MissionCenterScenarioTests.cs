@@ -125,6 +125,11 @@ public sealed class MissionCenterScenarioTests : IDisposable
             Assert.Equal("0/2", ProgressOf(game, RunTask));
             Assert.NotNull(GameDriver.Find("Take", Row(game, LoginTask)));
             Assert.Null(GameDriver.Find("open", game.Find("Box0")!));
+
+            // A box not reached yet shows what it holds and pays nothing.
+            game.Tap("Box1");
+            Assert.True(game.RunUntil(() => game.OpenedForms.Contains(nameof(BoxPreviewPopupLogic)), frameLimit: 120), "a box not reached showed no preview");
+            Assert.Equal((gold + FirstBoxGold, gems + FirstBoxGems), (Currency.GetGold(), Currency.GetDiamond()));
         }
     }
 

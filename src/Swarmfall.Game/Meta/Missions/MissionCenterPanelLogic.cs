@@ -140,19 +140,23 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         Refresh();
     }
 
+    // A box that can be claimed is claimed; one not reached yet shows what it holds; a claimed one does nothing.
     public async void OnClickTakeBoxRewardButton(int index)
     {
         if (Center is null)
             return;
-        var alert = MissionCenterAlert.Instance;
-        int? boxId = Center.CurrentTab switch
+        var lines = Center.BoxLines();
+        if (index >= lines.Count)
+            return;
+        var line = lines[index];
+        if (line.Claimable)
         {
-            MissionCenter.DailyTab when index < alert.Daily.Boxes.Count => alert.Daily.Boxes[index].Id,
-            MissionCenter.WeeklyTab when index < alert.Weekly.Boxes.Count => alert.Weekly.Boxes[index].Id,
-            _ => null,
-        };
-        if (boxId is int id && await Center.ClaimBox(id) is not null)
-            Refresh();
+            if (await Center.ClaimBox(line.Id) is not null)
+                Refresh();
+            return;
+        }
+        if (line.State != TaskState.Rewarded)
+            PopupOpeners.ShowBoxPreview([.. line.Rewards.Select(r => new RewardPreviewItem(r[0], r[1]))], _boxes[index].Button.Element);
     }
 
     public async void OnClickTakeTaskRewardButton(int taskId)

@@ -13,5 +13,6 @@ public static class MissionForms
     {
         GameUIGroups.RegisterForm<MissionCenterPanelLogic>(ui, UIExtension.UIFormPath("MissionCenterPanelLogic"));
         GameUIGroups.RegisterForm<SelectLevelPanelLogic>(ui, UIExtension.UIFormPath(SelectLevelAssetName));
+        GameUIGroups.RegisterForm<BoxPreviewPopupLogic>(ui, UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset));
     }
 }
