@@ -7,6 +7,8 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Events;
@@ -27,20 +29,26 @@ public sealed class GameDriver : IDisposable
     private EventComponent? _events;
 
     /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
-    /// <param name="serverClock">The embedded server's clock, which the game syncs to; the real time when null.</param>
-    public GameDriver(string dataPath, string? contentPath = null, Func<DateTimeOffset>? serverClock = null)
+    /// <param name="clock">One clock for the game and its server, moved by the test; the system's when null.</param>
+    /// <param name="serverClock">The embedded server's clock alone, which the game syncs to; ignored with <paramref name="clock"/>.</param>
+    public GameDriver(string dataPath, string? contentPath = null, ManualClock? clock = null, Func<DateTimeOffset>? serverClock = null)
     {
         DataPath = dataPath;
         Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
-        var options = new ServerOptions { DataDir = Path.Combine(dataPath, "server") };
-        _server = LocalServer.StartAsync(serverClock is null ? options : options with { Clock = serverClock }).GetAwaiter().GetResult();
+        var serverOptions = new ServerOptions { DataDir = Path.Combine(dataPath, "server") };
+        if (clock is not null)
+            serverOptions = serverOptions with { Clock = () => new DateTimeOffset(clock.UtcNow, TimeSpan.Zero) };
+        else if (serverClock is not null)
+            serverOptions = serverOptions with { Clock = serverClock };
+        _server = LocalServer.StartAsync(serverOptions).GetAwaiter().GetResult();
         _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
         try
         {
             // The program opens links in the system browser; here they are only recorded.
             LinkOpener.OpenUrl = OpenedLinks.Add;
-            Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, serverUrl: _server.BaseAddress,
-                damagedServerStore: _server.Store.Damaged);
+            var environment = clock is null ? null : new GameEnvironment(clock, new SeededRandom(), dataPath, _server.BaseAddress);
+            Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, environment: environment,
+                serverUrl: _server.BaseAddress, damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
             _events = FrameworkComponents.Get<EventComponent>();
             _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
@@ -184,16 +192,16 @@ public sealed class GameDriver : IDisposable
     }
 
     /// <summary>
-    /// Once a day a player past the first mission meets the sign-in first; this one closes it, which
-    /// takes the waiting day, and closes the reward panel that shows it. False when it did not come up.
-    /// </summary>
-    /// <summary>
     /// Notes today's sign-in as seen, so the next visits of the day do not open it by themselves;
     /// for walks about something else. The player's data must be loaded.
     /// </summary>
     public static void SeenTodaysSignIn() =>
         UserDbRepository.Instance.SetLong(DailySignInEntry.LastShownKey, TimeSync.Instance.GetFixTimestamp());
 
+    /// <summary>
+    /// Once a day a player past the first mission meets the sign-in first; this one closes it, which
+    /// takes the waiting day, and closes the reward panel that shows it. False when it did not come up.
+    /// </summary>
     public bool CloseTheDaysSignIn(int frameLimit = 60)
     {
         if (!RunUntil(() => Find("DailySignInLogic") is not null, frameLimit))
@@ -208,6 +216,17 @@ public sealed class GameDriver : IDisposable
             Check(RunUntil(() => Find("RewardPanelLogic") is null, frameLimit: 120), "the sign-in's reward panel stayed open");
         }
         return true;
+    }
+
+    /// <summary>As <see cref="ReachMainAsReturningPlayer"/>, giving up a run the visit before left cut off.</summary>
+    public void ReachMainGivingUpACutOffRun()
+    {
+        ReachMainAsReturningPlayer();
+        if (!RunUntil(() => Find("BattleResume") is not null, frameLimit: 120))
+            return;
+        Frames(30);
+        Tap("btnCancel");
+        Check(RunUntil(() => Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
     }
 
     /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>

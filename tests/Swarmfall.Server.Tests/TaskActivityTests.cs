@@ -137,6 +137,28 @@ public sealed class TaskActivityTests : IDisposable
         Assert.False(center.IsTaking);
     }
 
+    [Fact]
+    public void AClaimResentAfterItsDay_IsAnsweredAsTaken_SoTheGameCanStillPayIt()
+    {
+        using var net = Loopback.Start(TimeSpan.FromDays(2));
+        net.LogIn();
+        // The claim and the resend fall on either side of the player's midnight, the nearer one, so
+        // the server's clock never strays further from the client's than it takes.
+        var local = TimeZoneInfo.ConvertTime(DateTimeOffset.UtcNow, TimeZoneInfo.Local);
+        var sinceMidnight = local.TimeOfDay;
+        var beforeMidnight = sinceMidnight < TimeSpan.FromHours(12) ? -(sinceMidnight + TimeSpan.FromMinutes(1)) : TimeSpan.Zero;
+        var afterMidnight = sinceMidnight < TimeSpan.FromHours(12) ? TimeSpan.Zero : TimeSpan.FromDays(1) - sinceMidnight + TimeSpan.FromMinutes(1);
+
+        net.ServerShift = beforeMidnight;
+        string yesterday = net.Run(TaskActivityApi.GetDailyAward).Data!.Id!;
+        Assert.True(net.Run(() => MissionTakeApi.TakeMission(yesterday, "1")).Success);
+        net.ServerShift = afterMidnight;
+
+        Assert.NotEqual(yesterday, net.Run(TaskActivityApi.GetDailyAward).Data!.Id);
+        Assert.Equal(ServerResultCodes.AlreadyTaken, net.Run(() => MissionTakeApi.TakeMission(yesterday, "1")).Code);
+        Assert.Equal(ServerResultCodes.ActivityOver, net.Run(() => MissionTakeApi.TakeMission(yesterday, "2")).Code);
+    }
+
     // Rows are not loaded here; the tests set the states the progress would have set.
     private static DailyTaskActivity Daily()
     {

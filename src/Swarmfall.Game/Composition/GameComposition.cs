@@ -176,7 +176,7 @@ public sealed class GameComposition
     // Loading step 3: the task and event records; saved on focus loss by the hub, and at quit here.
     public void InitActivities()
     {
-        TaskProgressHub.Instance.InitActivities();
+        TaskProgressHub.Instance.InitActivities(FeatureUnlockRules.IsOpen);
         ApplicationLifecycle.AddQuitCleanup(static () => TaskProgressHub.Instance.OnFocus(false));
     }
 

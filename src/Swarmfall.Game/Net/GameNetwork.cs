@@ -25,6 +25,8 @@ public static class GameNetwork
         {
             Analytics = analytics ?? NullAnalyticsBridge.Instance,
             Log = _log.Info,
+            // The game's clock, so requests carry the time and zone the game itself counts days by.
+            Clock = Core.GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance,
             // A loopback peer is the embedded server: its failures never mean "offline", and the
             // game then has no reason to ping public addresses.
             Pinger = IsLoopback(settings.GameServerUrl) ? new FixedPinger(answers: true) : new SystemPinger(),

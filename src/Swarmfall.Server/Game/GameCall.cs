@@ -4,7 +4,7 @@ using Swarmfall.Server.Store;
 namespace Swarmfall.Server.Game;
 
 /// <summary>A game-server request that passed the checks: whose it is and its deciphered data.</summary>
-public sealed class GameCall(string openId, JsonObject data, UserRow? user, long now, RouteValueDictionary route)
+public sealed class GameCall(string openId, JsonObject data, UserRow? user, long now, RouteValueDictionary route, int utcOffsetMinutes = 0)
 {
     public string OpenId { get; } = openId;
 
@@ -15,6 +15,9 @@ public sealed class GameCall(string openId, JsonObject data, UserRow? user, long
     public UserRow? User { get; } = user;
 
     public long Now { get; } = now;
+
+    /// <summary>The player's offset from UTC, from the request's "timezone": the player's days turn at local midnight.</summary>
+    public int UtcOffsetMinutes { get; } = utcOffsetMinutes;
 
     /// <summary>A value of the path, such as an activity name.</summary>
     public string? Route(string name) => route[name] as string;

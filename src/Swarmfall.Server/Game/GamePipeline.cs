@@ -43,7 +43,8 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
         // Taken before the endpoint runs, so two copies sent together cannot both run.
         if (!store.TryRecordRequest(openId!, requestId!, now, now + (long)options.AccessTokenLifetime.TotalMilliseconds))
             return Envelope.Fail(ServerResultCodes.RequestReplayed, "request id already used", now);
-        var answer = endpoint(new GameCall(openId!, data, user, options.NowMillis(), request.RouteValues));
+        var answer = endpoint(new GameCall(openId!, data, user, options.NowMillis(), request.RouteValues,
+            PlayerDay.OffsetMinutes(Text(body, "timezone"))));
         if (answer.Code != ServerResultCodes.Success)
         {
             // A refused request changed nothing; the client may send it again after a token repair.

@@ -27,8 +27,7 @@ public sealed class SignInEndpoints(ServerStore store)
 
     public JsonObject Detail(GameCall call)
     {
-        int offset = PlayerDay.ReadOffset(call.Data);
-        var record = Record.Of(store.SignInClaims(call.OpenId), call.Now, offset);
+        var record = Record.Of(store.SignInClaims(call.OpenId), call.Now, call.UtcOffsetMinutes);
         var days = new JsonArray();
         for (int day = 1; day <= SignInCycle.Length; day++)
         {
@@ -53,7 +52,7 @@ public sealed class SignInEndpoints(ServerStore store)
                 ["missionList"] = chests,
                 ["recordVo"] = new JsonObject { ["signinDays"] = record.SigninDays, ["awardDays"] = record.AwardDays, ["id"] = "" },
             },
-            ["signin"] = new JsonObject { ["missionList"] = days, ["endTime"] = PlayerDay.EndOf(record.Today, offset) },
+            ["signin"] = new JsonObject { ["missionList"] = days, ["endTime"] = PlayerDay.DayEnd(record.Today, call.UtcOffsetMinutes) },
         };
     }
 
@@ -76,8 +75,7 @@ public sealed class SignInEndpoints(ServerStore store)
                 return GameAnswer.Fail(ServerResultCodes.BadRequest, "recordIds must be distinct texts");
             names.Add(text);
         }
-        int offset = PlayerDay.ReadOffset(call.Data);
-        bool taken = store.TryRecordSignIn(call.OpenId, claims => Decide(Record.Of(claims, call.Now, offset), names, call.Now));
+        bool taken = store.TryRecordSignIn(call.OpenId, claims => Decide(Record.Of(claims, call.Now, call.UtcOffsetMinutes), names, call.Now));
         bool held = !taken && names.Count > 0 && HoldsAll(store.SignInClaims(call.OpenId), names);
         return GameAnswer.Ok(new JsonObject { ["result"] = taken, ["held"] = held });
     }
@@ -152,7 +150,7 @@ public sealed class SignInEndpoints(ServerStore store)
                     chests.Add(claim.Ordinal);
                 }
             }
-            long today = PlayerDay.DayOf(now, offsetMinutes);
+            long today = PlayerDay.Day(now, offsetMinutes);
             // A clock set back to a signed day, or before it, opens no further day.
             return new Record(signed, chests.Count == 0 ? 0 : chests.Max(), today, today > lastDay, chests);
         }

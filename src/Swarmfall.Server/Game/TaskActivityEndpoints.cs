@@ -7,16 +7,11 @@ namespace Swarmfall.Server.Game;
 
 /// <summary>
 /// The five task activities: daily and weekly tasks with their point boxes, and achievements.
-/// An instance id is the activity name and its period number, so a claim sent for a period that
-/// has ended is refused instead of landing in the new one.
+/// An instance id is the activity name and its period number on the player's own calendar, so a
+/// claim sent for a period that has ended is refused instead of landing in the new one.
 /// </summary>
 public sealed class TaskActivityEndpoints(ServerStore store)
 {
-    private const long DayMs = 86_400_000;
-
-    // 1970-01-01 was a Thursday; weeks here start on Monday.
-    private const long WeekOffsetMs = 3 * DayMs;
-
     private static readonly string[] _names = ["daily", "daily_award", "weekly", "weekly_award", "achievement"];
 
     public static bool IsTaskActivity(string? name) => name != null && Array.IndexOf(_names, name) >= 0;
@@ -34,8 +29,11 @@ public sealed class TaskActivityEndpoints(ServerStore store)
         string name = dash < 0 ? activityId : activityId[..dash];
         if (!IsTaskActivity(name))
             return null;
-        if (activityId != InstanceId(name, call.Now))
-            return GameAnswer.Fail(ServerResultCodes.ActivityOver, "activity period is over");
+        // A claim resent after its period says it was taken, so the game can still grant it.
+        if (activityId != InstanceId(name, call))
+            return int.TryParse(missionId, NumberStyles.None, CultureInfo.InvariantCulture, out int mission) && store.TakenMissions(call.OpenId, activityId).Contains(mission)
+                ? GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "already taken")
+                : GameAnswer.Fail(ServerResultCodes.ActivityOver, "activity period is over");
         return RecordClaim(store, call, activityId, missionId);
     }
 
@@ -60,8 +58,8 @@ public sealed class TaskActivityEndpoints(ServerStore store)
 
     private JsonObject Detail(GameCall call, string name)
     {
-        string id = InstanceId(name, call.Now);
-        long end = PeriodEnd(name, call.Now);
+        string id = InstanceId(name, call);
+        long end = PeriodEnd(name, call);
         return new JsonObject
         {
             ["id"] = id,
@@ -72,21 +70,21 @@ public sealed class TaskActivityEndpoints(ServerStore store)
         };
     }
 
-    private static string InstanceId(string name, long now) =>
-        name + "-" + Period(name, now).ToString(CultureInfo.InvariantCulture);
+    private static string InstanceId(string name, GameCall call) =>
+        name + "-" + Period(name, call).ToString(CultureInfo.InvariantCulture);
 
-    private static long Period(string name, long now) => name switch
+    private static long Period(string name, GameCall call) => name switch
     {
-        "daily" or "daily_award" => now / DayMs,
-        "weekly" or "weekly_award" => (now + WeekOffsetMs) / (7 * DayMs),
+        "daily" or "daily_award" => PlayerDay.Day(call.Now, call.UtcOffsetMinutes),
+        "weekly" or "weekly_award" => PlayerDay.Week(call.Now, call.UtcOffsetMinutes),
         _ => 0,
     };
 
     /// <summary>0: the achievements never end.</summary>
-    private static long PeriodEnd(string name, long now) => name switch
+    private static long PeriodEnd(string name, GameCall call) => name switch
     {
-        "daily" or "daily_award" => (Period(name, now) + 1) * DayMs,
-        "weekly" or "weekly_award" => (Period(name, now) + 1) * 7 * DayMs - WeekOffsetMs,
+        "daily" or "daily_award" => PlayerDay.DayEnd(Period(name, call), call.UtcOffsetMinutes),
+        "weekly" or "weekly_award" => PlayerDay.WeekEnd(Period(name, call), call.UtcOffsetMinutes),
         _ => 0,
     };
 }

@@ -92,6 +92,9 @@ public sealed partial class InGameController(InGameServices services)
             return;
         Services.LogicState = GameLogicState.InGame;
         ModeObject.Start();
+        // A continued run was counted when it first started.
+        if (Mode == RunMode.MainMission && SessionInfo is { IsResume: false })
+            Services.CountMainRunStart();
         ReportStart();
     }
 

@@ -86,5 +86,10 @@ public class InGameServices
     /// <summary>The run's reward items for the finish report.</summary>
     public virtual IReadOnlyList<(int ItemId, int Count)> RunRewards => [];
 
+    /// <summary>Counts a fresh main mission run toward the tasks.</summary>
+    public virtual void CountMainRunStart()
+    {
+    }
+
     protected virtual IRunSnapshotStore CreateSnapshotStore() => new MemoryStore();
 }

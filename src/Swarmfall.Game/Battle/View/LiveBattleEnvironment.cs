@@ -88,6 +88,8 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     private static MissionProgressModel Missions =>
         UserManager.Instance?.Mission.Missions ?? throw new InvalidOperationException("A main-mission run ended with no mission progress loaded.");
 
+    public override void ReportKills(int kills) => Meta.Missions.TaskProgressHub.Instance.AddKillMonster(kills);
+
     public override bool IsCurrentMainMission(int missionId) => Missions.GetCurrentMission() == missionId;
 
     public override int BestOf(int missionId) => Missions.GetBestTime(missionId);

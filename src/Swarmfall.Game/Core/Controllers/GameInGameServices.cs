@@ -69,6 +69,8 @@ public sealed class GameInGameServices : InGameServices
     public override JsonObject? ModifierJson(int modifierId) =>
         ConfigQuery.DecodeJson(ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTypeTable>(), modifierId), ChallengeTypeColumns.Effect);
 
+    public override void CountMainRunStart() => Meta.Missions.TaskProgressHub.Instance.AddJoinMainLevel(1);
+
     protected override IRunSnapshotStore CreateSnapshotStore()
     {
         var values = UserDbRepository.Instance;

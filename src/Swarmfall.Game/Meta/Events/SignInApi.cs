@@ -15,14 +15,14 @@ public static class SignInApi
 
     public static async Task<Result<DailySignInDetailBean>> FetchDetail() =>
         await GameApiClient.PostAsync<Result<DailySignInDetailBean>>(DetailPath, NetServices.Current.Settings.GameServerUrl, null,
-            PlayerDay.Tell([], NetServices.Current.Clock), CancellationToken.None, false) ?? GameApiClient.FailResult<Result<DailySignInDetailBean>>();
+            new JsonObject(), CancellationToken.None, false) ?? GameApiClient.FailResult<Result<DailySignInDetailBean>>();
 
     public static async Task<Result<TakeRewardResult>> TakeAwards(IReadOnlyList<string> recordIds)
     {
         var ids = new JsonArray();
         foreach (string id in recordIds)
             ids.Add(id);
-        var data = PlayerDay.Tell(new JsonObject { ["recordIds"] = ids, ["action"] = "Signin" }, NetServices.Current.Clock);
+        var data = new JsonObject { ["recordIds"] = ids, ["action"] = "Signin" };
         return await GameApiClient.PostAsync<Result<TakeRewardResult>>(TakePath, NetServices.Current.Settings.GameServerUrl, null, data,
             CancellationToken.None, false) ?? GameApiClient.FailResult<Result<TakeRewardResult>>();
     }

@@ -44,6 +44,7 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         bool ok = Array.TrueForAll(results, r => r.Code != ServerResultCodes.ClientFailure);
         if (ok)
         {
+            await SettlePending();
             alert.ComputeProgress();
             alert.Daily.ComputePoints();
             alert.Weekly.ComputePoints();
@@ -93,35 +94,142 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         _ => alert.Achievement.CountClaimableTasks() > 0,
     };
 
+    /// <summary>The grant service claims pay into; none before the player's data is loaded.</summary>
+    public RewardGrantService? Rewards => rewards;
+
+    /// <summary>Where the claims that pay items are written down until they are granted.</summary>
+    public ClaimJournal? Journal { get; init; }
+
     public Task<Result?> ClaimTask(int taskId) => Take(async tab =>
     {
+        // Only achievements pay items; daily and weekly tasks pay points the boxes read.
+        var entry = tab == AchievementTab && alert.Achievement.TaskDetail?.Id is { Length: > 0 } id ? new ClaimJournal.Entry(tab, false, id, taskId) : null;
+        WriteDown(entry);
         var result = tab switch
         {
             DailyTab => await alert.Daily.ClaimTask(taskId),
             WeeklyTab => await alert.Weekly.ClaimTask(taskId),
             _ => await alert.Achievement.ClaimTask(taskId),
         };
+        Settle(entry, result.Success, result.Code);
         if (result.Success)
-            OnTaskClaimed(tab, taskId);
+            ReportTaskClaimed(tab, taskId);
         return result;
     });
 
     public Task<Result?> ClaimBox(int boxId) => CurrentTab == AchievementTab ? Task.FromResult<Result?>(null) : Take(async tab =>
     {
-        var (result, items) = tab == DailyTab ? await alert.Daily.ClaimBox(boxId) : await alert.Weekly.ClaimBox(boxId);
+        string activityId = tab == DailyTab ? alert.Daily.BoxActivityId : alert.Weekly.BoxActivityId;
+        var entry = activityId.Length > 0 ? new ClaimJournal.Entry(tab, true, activityId, boxId) : null;
+        WriteDown(entry);
+        var (result, _) = tab == DailyTab ? await alert.Daily.ClaimBox(boxId) : await alert.Weekly.ClaimBox(boxId);
+        Settle(entry, result.Success, result.Code);
         if (result.Success)
         {
             string type = tab == DailyTab ? "daily_active" : "weekly_active";
-            if (rewards is not null)
-                rewards.GrantAndShow(Pairs(items), type);
-            else
-                LostGrants.Report(type, Pairs(items));
             int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
             analytics?.Track("task_complete", [new("type", type), new("id", boxId.ToString(CultureInfo.InvariantCulture)),
                 new("activity_total", total), new("activity_add", 0)]);
         }
         return result;
     });
+
+    /// <summary>
+    /// Claims written down by an earlier visit that never learned their answer (the game was cut off,
+    /// or the exchange failed): sent again, and granted when the server has them as taken.
+    /// </summary>
+    public async Task SettlePending()
+    {
+        if (Journal is null || rewards is null)
+            return;
+        foreach (var entry in Journal.Pending())
+        {
+            var result = await MissionTakeApi.TakeMission(entry.ActivityId, entry.MissionId.ToString(CultureInfo.InvariantCulture));
+            Settle(entry, result.Success || result.Code == ServerResultCodes.AlreadyTaken, result.Code);
+        }
+    }
+
+    private void WriteDown(ClaimJournal.Entry? entry)
+    {
+        if (entry is not null && rewards is not null)
+            Journal?.Add(entry);
+    }
+
+    // An accepted claim is granted and struck off; a refused one is struck off; a failed exchange stays for the next visit.
+    private void Settle(ClaimJournal.Entry? entry, bool accepted, int code)
+    {
+        if (entry is null)
+            return;
+        if (accepted)
+            Grant(entry);
+        if (accepted || code != ServerResultCodes.ClientFailure)
+            Journal?.Remove(entry);
+    }
+
+    private void Grant(ClaimJournal.Entry entry)
+    {
+        if (entry.IsBox)
+        {
+            var lines = entry.Tab == DailyTab ? alert.Daily.Boxes.ConvertAll(b => (b.Id, Items: TaskRewards.Of(b)))
+                : alert.Weekly.Boxes.ConvertAll(b => (b.Id, Items: TaskRewards.Of(b)));
+            var items = lines.Find(l => l.Id == entry.MissionId).Items ?? [];
+            string type = entry.Tab == DailyTab ? "daily_active" : "weekly_active";
+            if (rewards is not null)
+                rewards.GrantAndShow(Pairs(items), type);
+            else
+                LostGrants.Report(type, Pairs(items));
+            return;
+        }
+        var taskItems = alert.Achievement.RewardsOf(entry.MissionId);
+        if (rewards is null)
+        {
+            LostGrants.Report("achievement_task", Pairs(taskItems));
+            return;
+        }
+        rewards.GrantAndShow(Pairs(taskItems), "achievement_task");
+    }
+
+    /// <summary>What a task row of the current tab shows; none for an id the tab has no row for.</summary>
+    public MissionTaskLine? LineOf(int taskId)
+    {
+        var state = StateOf(taskId);
+        switch (CurrentTab)
+        {
+            case DailyTab when alert.Daily.Tasks.FindIndex(t => t.Id == taskId) is var i and >= 0:
+            {
+                var row = alert.Daily.Tasks[i];
+                return new(taskId, MissionTexts.DailyTitle(row.Type), row.Target, ProgressOf(alert.Daily.TaskStates, taskId), state, row.Points, []);
+            }
+            case WeeklyTab when alert.Weekly.Tasks.FindIndex(t => t.Id == taskId) is var i and >= 0:
+            {
+                var row = alert.Weekly.Tasks[i];
+                return new(taskId, MissionTexts.WeeklyTitle(row.Type), row.Target, ProgressOf(alert.Weekly.TaskStates, taskId), state, row.Points, []);
+            }
+            case AchievementTab when alert.Achievement.Tasks.FindIndex(t => t.Id == taskId) is var i and >= 0:
+            {
+                var row = alert.Achievement.Tasks[i];
+                return new(taskId, row.TitleTextId, row.Target, ProgressOf(alert.Achievement.TaskStates, taskId), state, 0, TaskRewards.Of(row));
+            }
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>The current tab's point boxes: id, points needed, rewards and state; none on the achievement tab.</summary>
+    public List<MissionBoxLine> BoxLines()
+    {
+        var lines = new List<MissionBoxLine>();
+        if (CurrentTab == DailyTab)
+            foreach (var box in alert.Daily.Boxes)
+                lines.Add(new(box.Id, box.NeedPoints, TaskRewards.Of(box), alert.Daily.BoxStateOf(box.Id), alert.Daily.IsBoxClaimable(box)));
+        else if (CurrentTab == WeeklyTab)
+            foreach (var box in alert.Weekly.Boxes)
+                lines.Add(new(box.Id, box.NeedPoints, TaskRewards.Of(box), alert.Weekly.BoxStateOf(box.Id), alert.Weekly.IsBoxClaimable(box)));
+        return lines;
+    }
+
+    private static int ProgressOf(Dictionary<int, TaskProgress> states, int taskId) =>
+        states.TryGetValue(taskId, out var task) ? task.Progress : 0;
 
     public MissionGoAction GoTo(int taskId)
     {
@@ -134,25 +242,10 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         return MissionGoAction.For(CurrentTab, goTo);
     }
 
-    private void OnTaskClaimed(int tab, int taskId)
+    private void ReportTaskClaimed(int tab, int taskId)
     {
         if (tab == AchievementTab)
         {
-            var items = alert.Achievement.RewardsOf(taskId);
-            if (rewards is null)
-            {
-                LostGrants.Report("achievement_task", Pairs(items));
-            }
-            else
-            {
-                var table = ConfigDatabase.GetTable<ItemTable>();
-                foreach (var entry in items)
-                {
-                    var row = ConfigQuery.GetRow(table, entry[0]);
-                    if (!ConfigQuery.IsEmptyRow(row))
-                        rewards.Users.GiveReward(row, entry[1], "achievement_task", true);
-                }
-            }
             analytics?.Track("task_complete", [new("type", _taskTypes[tab]), new("id", taskId), new("activity_total", 0), new("activity_add", 0)]);
             return;
         }
@@ -196,3 +289,9 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         return pairs;
     }
 }
+
+/// <summary>One task row as the form shows it.</summary>
+public readonly record struct MissionTaskLine(int Id, int TitleTextId, int Target, int Progress, TaskState State, int Points, IReadOnlyList<int[]> Rewards);
+
+/// <summary>One point box as the form shows it.</summary>
+public readonly record struct MissionBoxLine(int Id, int NeedPoints, IReadOnlyList<int[]> Rewards, TaskState State, bool Claimable);

@@ -23,6 +23,11 @@ public sealed class MissionCenterEntry : UiBehaviour
 
     public int OpenRequests { get; private set; }
 
+    // The first lists come from the server after the entry shows; the dot waits for them.
+    private bool _waitingForLists;
+
+    protected override bool WantsFrameUpdate => _waitingForLists;
+
     public void Show() => Element.SetActive(true);
 
     public void SetAlert(bool on)
@@ -54,6 +59,19 @@ public sealed class MissionCenterEntry : UiBehaviour
             return;
         }
         if (TaskProgressHub.Instance.IsLoaded)
+        {
             MissionCenterAlert.Instance.Open(this);
+            _waitingForLists = true;
+        }
+    }
+
+    protected override void FrameUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        var alert = MissionCenterAlert.Instance;
+        if (alert.Daily.IsRefreshing || alert.Weekly.IsRefreshing || alert.Achievement.IsRefreshing)
+            return;
+        _waitingForLists = false;
+        alert.ComputeProgress();
+        alert.RefreshAlert();
     }
 }

@@ -3,7 +3,11 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
@@ -23,8 +27,15 @@ public sealed class MissionCenterPanelLogic : UGuiForm
     private static readonly Color _tabNormal = Color.FromHex("#3A4A6B");
     private static readonly Color _tabActive = Color.FromHex("#2A9D8F");
 
+    private const int BoxCount = 5;
+    private const float BarWidth = 860f;
+    private static readonly Color _dotColor = Color.FromHex("#E8382F");
+    private static readonly Color _rowColor = Color.FromHex("#2B3A55");
+
     private readonly List<Button> _tabs = [];
-    private readonly List<Button> _boxes = [];
+    private readonly List<UiElement> _tabDots = [];
+    private readonly List<BoxView> _boxes = [];
+    private ScrollView _scroll = null!;
     private UiElement _topGo = null!;
     private UiElement _topReplaceGo = null!;
     private UiElement _taskList = null!;
@@ -50,41 +61,55 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         base.OnInit(userData);
         var root = FormParts.Root(Surface, "MissionCenterPanelLogic");
         root.AddComponent<Image>().Color = Color.FromHex("#1B2438");
-        var builder = new UiBuilder(root).Column(spacing: 24f, padding: 48f)
-            .Text(string.Empty, out _title, size: 60f, color: Color.FromHex("#FFD166"))
-            .Row(spacing: 16f, name: "Tabs");
+        _title = StartupLayout.Label(root, "Title", string.Empty, 0f, 820f, 900f, 110f, 64f, Color.FromHex("#FFD166"));
         for (int i = 0; i < 3; i++)
         {
             int tab = i;
-            builder.Button(string.Empty, () => OnClickTab(tab), out var button, width: 300f, height: 110f, color: _tabNormal, name: "Tab" + i);
-            button.Element.Find("label")!.GetComponent<Text>()!.Value = LocalizedText.Get(_titles[i]);
+            var button = StartupLayout.Button(root, "Tab" + i, LocalizedText.Get(_titles[i]), -340f + (i * 340f), 680f, 320f, 110f, _tabNormal,
+                () => OnClickTab(tab));
+            var dot = StartupLayout.Picture(button.Element, "alert", "UI/red_dot", 140f, 36f, 40f, 40f, _dotColor);
+            dot.SetActive(false);
             _tabs.Add(button);
+            _tabDots.Add(dot);
         }
-        builder.End()
-            .Column(spacing: 12f, name: "TopGo").Out(out _topGo)
-                .Bar("Slider", 900f, 36f, out _bar, Color.FromHex("#2B3A55"), Color.FromHex("#FFD166"), 0f)
-                .Row(spacing: 40f, name: "Boxes");
-        for (int i = 0; i < 5; i++)
+        _topGo = StartupLayout.Box(root, "TopGo", 0f, 430f, 1000f, 330f, StartupLayout.Panel);
+        _points = StartupLayout.Label(_topGo, "Points", string.Empty, -300f, 110f, 360f, 70f, 44f, Color.White, UiAlignment.MiddleLeft);
+        _leftTime = StartupLayout.Label(_topGo, "LeftTime", string.Empty, 240f, 110f, 460f, 60f, 34f, StartupLayout.Pale, UiAlignment.MiddleRight);
+        var bar = StartupLayout.Box(_topGo, "Slider", 0f, 10f, BarWidth, 36f);
+        UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#2B3A55"), RaycastTarget = false }), UiSkin.BarBack);
+        var fill = bar.AddChild("fill");
+        fill.Rect.Stretch();
+        _bar = fill.AddComponent(new Image { Color = Color.FromHex("#FFD166"), Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, RaycastTarget = false });
+        UiSkin.Apply(_bar, UiSkin.BarFill);
+        for (int i = 0; i < BoxCount; i++)
         {
             int index = i;
-            // The box shows the activity points it opens at: a number, not a text key.
-            builder.Button(string.Empty, () => OnClickTakeBoxRewardButton(index), out var box, width: 140f, height: 110f, name: "Box" + i);
-            box.Element.Find("label")!.GetComponent<Text>()!.Value = (20 * (i + 1)).ToString(CultureInfo.InvariantCulture);
-            _boxes.Add(box);
+            var box = StartupLayout.Button(_topGo, "Box" + i, string.Empty, 0f, -80f, 130f, 130f, Color.Clear, () => OnClickTakeBoxRewardButton(index));
+            box.Element.Find("label")!.Rect.AnchoredPosition = new Vector2(0f, -78f);
+            box.Element.Find("label")!.Rect.SizeDelta = new Vector2(130f, 44f);
+            var label = box.Element.Find("label")!.GetComponent<Text>()!;
+            label.FontSize = 34f;
+            var closed = StartupLayout.Picture(box.Element, "closed", "Mission/Icon_96_Stage_Chestbox_1_Close", 0f, 10f, 110f, 110f, StartupLayout.Ember);
+            var open = StartupLayout.Picture(box.Element, "open", "Mission/Icon_96_Stage_Chestbox_1_Open", 0f, 10f, 110f, 110f, StartupLayout.Pale);
+            var dot = StartupLayout.Picture(box.Element, "alert", "UI/red_dot", 50f, 56f, 36f, 36f, _dotColor);
+            _boxes.Add(new BoxView(box, label, closed, open, dot));
         }
-        builder.End()
-                .Text(string.Empty, out _points, size: 44f)
-                .Text(string.Empty, out _leftTime, size: 36f)
-            .End()
-            .Column(name: "TopReplaceGo").Out(out _topReplaceGo).Text(string.Empty, size: 44f).End()
-            .Column(spacing: 12f, name: "Tasks").Out(out _taskList).End()
-            .Text(string.Empty, size: 44f, name: "NetworkLoading").Out(out _loading)
-            .Column(name: "NetworkError").Out(out _error)
-                .Button(UiTextIds.CommonRetry, OnClickReconnectButton, width: 400f, name: "Reconnect")
-            .End()
-            .Button(UiTextIds.CommonClose, Close, width: 300f, name: "Close")
-        .End();
+        _topReplaceGo = StartupLayout.Box(root, "TopReplaceGo", 0f, 430f, 1000f, 330f, StartupLayout.Panel);
+        FormParts.Localized(StartupLayout.Label(_topReplaceGo, "label", string.Empty, 0f, 0f, 900f, 200f, 48f, StartupLayout.Pale), MissionTexts.AchievementHeader)
+            .BestFit = true;
+        var list = StartupLayout.Box(root, "TaskArea", 0f, -290f, 1000f, 1080f);
+        var tasks = new UiBuilder(list).ScrollColumn("Tasks", 1000f, 1080f, out _scroll, spacing: 16f, padding: 12f);
+        _taskList = tasks.Current;
+        tasks.End();
+        _loading = FormParts.Localized(StartupLayout.Label(root, "NetworkLoading", string.Empty, 0f, -200f, 900f, 100f, 48f, Color.White), MissionTexts.Loading)
+            .Element;
+        _error = StartupLayout.Box(root, "NetworkError", 0f, -200f, 900f, 400f, StartupLayout.Panel);
+        FormParts.Localized(StartupLayout.Label(_error, "label", string.Empty, 0f, 80f, 820f, 100f, 44f, Color.White), MissionTexts.LoadFailed);
+        FormParts.Localized(StartupLayout.Button(_error, "Reconnect", string.Empty, 0f, -80f, 400f, 120f, StartupLayout.Blue, OnClickReconnectButton),
+            UiTextIds.CommonRetry);
+        FormParts.Localized(StartupLayout.Button(root, "Close", string.Empty, 0f, -880f, 360f, 120f, StartupLayout.Night, () => Close()), UiTextIds.CommonClose);
         _topReplaceGo.SetActive(false);
+        _error.SetActive(false);
     }
 
     protected override void OnOpen(object? userData)
@@ -95,7 +120,9 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             Close();
             return;
         }
-        Center ??= new MissionCenter(MissionCenterAlert.Instance, Rewards(), Analytics, Toast.ShowToast);
+        // Made again while no player data was there to pay into, so claims never go unpaid.
+        if (Center?.Rewards is null)
+            Center = new MissionCenter(MissionCenterAlert.Instance, Rewards(), Analytics, Toast.ShowToast) { Journal = new ClaimJournal(Data.UserDbRepository.Instance) };
         _ = LoadAsync();
     }
 
@@ -113,19 +140,23 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         Refresh();
     }
 
+    // A box that can be claimed is claimed; one not reached yet shows what it holds; a claimed one does nothing.
     public async void OnClickTakeBoxRewardButton(int index)
     {
         if (Center is null)
             return;
-        var alert = MissionCenterAlert.Instance;
-        int? boxId = Center.CurrentTab switch
+        var lines = Center.BoxLines();
+        if (index >= lines.Count)
+            return;
+        var line = lines[index];
+        if (line.Claimable)
         {
-            MissionCenter.DailyTab when index < alert.Daily.Boxes.Count => alert.Daily.Boxes[index].Id,
-            MissionCenter.WeeklyTab when index < alert.Weekly.Boxes.Count => alert.Weekly.Boxes[index].Id,
-            _ => null,
-        };
-        if (boxId is int id && await Center.ClaimBox(id) is not null)
-            Refresh();
+            if (await Center.ClaimBox(line.Id) is not null)
+                Refresh();
+            return;
+        }
+        if (line.State != TaskState.Rewarded)
+            PopupOpeners.ShowBoxPreview([.. line.Rewards.Select(r => new RewardPreviewItem(r[0], r[1]))], _boxes[index].Button.Element);
     }
 
     public async void OnClickTakeTaskRewardButton(int taskId)
@@ -177,22 +208,42 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         for (int i = 0; i < _tabs.Count; i++)
         {
             _tabs[i].Element.GetComponent<Image>()!.Color = i == tab ? _tabActive : _tabNormal;
-            _tabs[i].Element.Find("label")!.GetComponent<Text>()!.Value = LocalizedText.Get(_titles[i]) + (center.TabAlert(i) ? " !" : string.Empty);
+            _tabDots[i].SetActive(center.TabAlert(i));
         }
         _topGo.SetActive(tab != MissionCenter.AchievementTab);
         _topReplaceGo.SetActive(tab == MissionCenter.AchievementTab);
         if (tab != MissionCenter.AchievementTab)
-            RefreshHeader(tab == MissionCenter.DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints,
+            RefreshHeader(center, tab == MissionCenter.DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints,
                 tab == MissionCenter.DailyTab ? alert.Daily.TaskDetail : alert.Weekly.TaskDetail);
         RefreshTasks(center);
     }
 
-    private void RefreshHeader(int points, ActivityDetailRes? detail)
+    // The bar runs to the last box; each box sits at its own share of it and shows the points it opens at.
+    private void RefreshHeader(MissionCenter center, int points, ActivityDetailRes? detail)
     {
-        _points.Value = points.ToString(CultureInfo.InvariantCulture);
-        _bar.FillAmount = Math.Clamp(points / 100f, 0f, 1f);
+        var lines = center.BoxLines();
+        int most = 0;
+        foreach (var line in lines)
+            most = Math.Max(most, line.NeedPoints);
+        _points.Value = LocalizedText.Format(MissionTexts.Points, points);
+        _bar.FillAmount = most <= 0 ? 1f : Math.Clamp(points / (float)most, 0f, 1f);
+        for (int i = 0; i < _boxes.Count; i++)
+        {
+            var view = _boxes[i];
+            view.Button.Element.SetActive(i < lines.Count);
+            if (i >= lines.Count)
+                continue;
+            var line = lines[i];
+            float share = most <= 0 ? 1f : Math.Clamp(line.NeedPoints / (float)most, 0f, 1f);
+            view.Button.Element.Rect.AnchoredPosition = new Vector2((share - 0.5f) * BarWidth - (share >= 1f ? 40f : 0f), -80f);
+            view.Label.Value = line.NeedPoints.ToString(CultureInfo.InvariantCulture);
+            bool taken = line.State == TaskState.Rewarded;
+            view.Closed.SetActive(!taken);
+            view.Open.SetActive(taken);
+            view.Dot.SetActive(line.Claimable);
+        }
         long left = (detail?.EndTime ?? 0) - TimeSync.Instance.GetFixTimestamp();
-        _leftTime.Value = LocalizedText.Format(215, CountdownFormat.Format(left, LocalizedText.Get));
+        _leftTime.Value = detail is null || left <= 0 ? string.Empty : LocalizedText.Format(MissionTexts.LeftTime, CountdownFormat.Format(left, LocalizedText.Get));
     }
 
     private void RefreshTasks(MissionCenter center)
@@ -201,17 +252,66 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             _taskList.GetChild(i).Destroy();
         foreach (int id in center.TaskList())
         {
-            int taskId = id;
-            var state = center.StateOf(id);
-            // TODO(#22): the task cell with its title, progress and rewards; until then the bare id, which is no text key.
-            var builder = new UiBuilder(_taskList).Row(spacing: 24f, name: "Task" + id.ToString(CultureInfo.InvariantCulture))
-                .Text(string.Empty, out var label, size: 40f);
-            label.Value = id.ToString(CultureInfo.InvariantCulture);
-            if (state == TaskState.Available)
-                builder.Button(string.Empty, () => OnClickTakeTaskRewardButton(taskId), width: 220f, height: 90f, name: "Take");
-            else if (state == TaskState.InComplete)
-                builder.Button(string.Empty, () => OnClickTaskGoButton(taskId), width: 220f, height: 90f, name: "Go");
-            builder.End();
+            if (center.LineOf(id) is { } line)
+                AddTaskRow(line);
+        }
+        _scroll.ScrollToDistance(0f);
+    }
+
+    private void AddTaskRow(MissionTaskLine line)
+    {
+        int taskId = line.Id;
+        new UiBuilder(_taskList).Panel("Task" + taskId.ToString(CultureInfo.InvariantCulture), 970f, 170f, color: _rowColor).Out(out var row).End();
+        // The list's column places rows by their preferred size.
+        var size = row.GetOrAddComponent<LayoutElement>();
+        size.PreferredWidth = 970f;
+        size.PreferredHeight = 170f;
+        StartupLayout.Label(row, "title", LocalizedText.Format(line.TitleTextId, line.Target), -150f, 36f, 620f, 64f, 40f, Color.White, UiAlignment.MiddleLeft)
+            .BestFit = true;
+        int shown = Math.Min(line.Progress, line.Target);
+        var bar = StartupLayout.Box(row, "progress", -150f, -34f, 620f, 40f);
+        UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#1B2438"), RaycastTarget = false }), UiSkin.BarBack);
+        var fill = bar.AddChild("fill");
+        fill.Rect.Stretch();
+        UiSkin.Apply(fill.AddComponent(new Image { Color = StartupLayout.Green, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal,
+            FillAmount = line.Target <= 0 ? 1f : Math.Clamp(shown / (float)line.Target, 0f, 1f), RaycastTarget = false }), UiSkin.BarFill);
+        StartupLayout.Label(bar, "count", shown.ToString(CultureInfo.InvariantCulture) + "/" + line.Target.ToString(CultureInfo.InvariantCulture),
+            0f, 0f, 600f, 40f, 30f, Color.White);
+        AddReward(row, line);
+        switch (line.State)
+        {
+            case TaskState.Available:
+                FormParts.Localized(StartupLayout.Button(row, "Take", string.Empty, 370f, 0f, 200f, 100f, StartupLayout.Green,
+                    () => OnClickTakeTaskRewardButton(taskId)), MissionTexts.Claim);
+                break;
+            case TaskState.Rewarded:
+                FormParts.Localized(StartupLayout.Label(row, "Done", string.Empty, 370f, 0f, 200f, 100f, 40f, StartupLayout.Pale), MissionTexts.Done);
+                break;
+            default:
+                if (!GoesNowhere(taskId))
+                    FormParts.Localized(StartupLayout.Button(row, "Go", string.Empty, 370f, 0f, 200f, 100f, StartupLayout.Blue,
+                        () => OnClickTaskGoButton(taskId)), MissionTexts.Go);
+                break;
         }
     }
+
+    private bool GoesNowhere(int taskId) => Center!.GoTo(taskId).DoesNothing;
+
+    // Daily and weekly tasks pay activity points; achievements pay their items.
+    private static void AddReward(UiElement row, MissionTaskLine line)
+    {
+        if (line.Rewards.Count == 0)
+        {
+            StartupLayout.Label(row, "reward", LocalizedText.Format(MissionTexts.PointReward, line.Points), 210f, 0f, 150f, 90f, 32f, StartupLayout.Pale)
+                .BestFit = true;
+            return;
+        }
+        var entry = line.Rewards[0];
+        var item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), entry[0]);
+        if (!ConfigQuery.IsEmptyRow(item))
+            StartupLayout.Picture(row, "rewardIcon", GameHelpers.GetItemIconPath(item), 180f, 14f, 72f, 72f, StartupLayout.Blue);
+        StartupLayout.Label(row, "reward", "x" + entry[1].ToString(CultureInfo.InvariantCulture), 180f, -46f, 150f, 44f, 32f, Color.White);
+    }
+
+    private sealed record BoxView(Button Button, Text Label, UiElement Closed, UiElement Open, UiElement Dot);
 }

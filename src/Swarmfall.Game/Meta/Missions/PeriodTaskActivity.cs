@@ -65,6 +65,8 @@ public abstract class PeriodTaskActivity<TTask, TBox> : TaskActivityBase<TTask>
         var result = await _fetchBoxes();
         if (result.Success && result.Data is { } detail)
         {
+            if (BoxActivityId.Length > 0 && BoxActivityId != detail.Id)
+                BoxStates.Clear();
             foreach (var mission in detail.MissionList ?? [])
             {
                 if (TryParseId(mission.Id, out int id))

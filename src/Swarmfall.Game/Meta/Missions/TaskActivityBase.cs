@@ -69,6 +69,12 @@ public abstract class TaskActivityBase<TTask> : ActivityDataView
         var result = await _fetchTasks();
         if (result.Success && result.Data is { } detail)
         {
+            // A list of a new period: the last period's claims no longer hold.
+            if (TaskDetail?.Id is { } previous && previous != detail.Id)
+            {
+                foreach (var task in TaskStates.Values)
+                    task.State = TaskState.InComplete;
+            }
             TaskDetail = detail;
             foreach (var mission in detail.MissionList ?? [])
             {

@@ -41,10 +41,10 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
         _eventRecords.Add((load, save));
     }
 
-    /// <summary>Loads every activity record at start-up, on the user store and the server clock.</summary>
-    public void InitActivities() =>
+    /// <summary>Loads every activity record at start-up, on the user store, the server clock and the feature rules.</summary>
+    public void InitActivities(Func<int, bool> featureUnlocked) =>
         InitActivities(new TaskActivityServices(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance,
-            TimeSync.Instance.GetFixTimestamp));
+            TimeSync.Instance.GetFixTimestamp, featureUnlocked));
 
     public void InitActivities(TaskActivityServices services) =>
         InitActivities(new MissionCenterAlert(new DailyTaskActivity(services), new WeeklyTaskActivity(services), new AchievementActivity(services)));
@@ -67,8 +67,13 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
 
     public override void OnFocus(bool focusStatus)
     {
-        if (focusStatus)
-            return;
+        if (!focusStatus)
+            SaveAll();
+    }
+
+    // A count is saved as it lands, so a crash or a kill of the game loses none.
+    private void SaveAll()
+    {
         foreach (var (_, save) in _eventRecords)
             save();
         _alert?.Save();
@@ -80,30 +85,57 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
     {
         foreach (var e in _events)
             e.AddAccumulateGetGold(amount);
+        SaveAll();
     }
 
     public void AddGetGem(int amount)
     {
         foreach (var e in _events)
             e.AddAccumulateGetGem(amount);
+        SaveAll();
     }
 
-    public void AddConsumeGem(int amount) => _alert?.Achievement.AddConsumeGem(amount);
+    public void AddConsumeGem(int amount)
+    {
+        _alert?.Achievement.AddConsumeGem(amount);
+        SaveAll();
+    }
 
-    public void AddGetEquip(int count) => _alert?.Achievement.AddGetEquip(count);
+    public void AddGetEquip(int count)
+    {
+        _alert?.Achievement.AddGetEquip(count);
+        SaveAll();
+    }
 
-    public void RaiseGetEquipQuality(int quality) => _alert?.Achievement.RaiseGetEquipQuality(quality);
+    public void RaiseGetEquipQuality(int quality)
+    {
+        _alert?.Achievement.RaiseGetEquipQuality(quality);
+        SaveAll();
+    }
 
-    public void AddGetPurpleEquip(int count) => _alert?.Achievement.AddGetPurpleEquip(count);
+    public void AddGetPurpleEquip(int count)
+    {
+        _alert?.Achievement.AddGetPurpleEquip(count);
+        SaveAll();
+    }
 
-    public void AddEnhanceEquip(int levels) => _alert?.Daily.AddEnhanceEquip(levels);
+    public void AddEnhanceEquip(int levels)
+    {
+        _alert?.Daily.AddEnhanceEquip(levels);
+        SaveAll();
+    }
 
-    public void RaiseEquipMaxLevel(int level) => _alert?.Achievement.RaiseEquipMaxLevel(level);
+    public void RaiseEquipMaxLevel(int level)
+    {
+        _alert?.Achievement.RaiseEquipMaxLevel(level);
+        SaveAll();
+    }
 
     public void AddSyntheticEquip(int count)
     {
         _alert?.Weekly.AddSyntheticEquip(count);
         _alert?.Achievement.AddSyntheticEquip(count);
+        SaveAll();
     }
 
     public void AddKillMonster(int count)
@@ -112,32 +144,52 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
             e.AddAccumulateKillMonster(count);
         _alert?.Weekly.AddAccumulateKillMonster(count);
         _alert?.Achievement.AddAccumulateKillMonster(count);
+        SaveAll();
     }
 
     public void AddKillBoss(int count)
     {
         _alert?.Weekly.AddKillBoss(count);
         _alert?.Achievement.AddKillBoss(count);
+        SaveAll();
     }
 
     public void AddJoinMainLevel(int count)
     {
         _alert?.Daily.AddJoinMainLevel(count);
         _alert?.Achievement.AddJoinMainLevel(count);
+        SaveAll();
     }
 
-    public void AddClearChallengeMission(int count) => _alert?.Weekly.AddClearChallengeMission(count);
+    public void AddClearChallengeMission(int count)
+    {
+        _alert?.Weekly.AddClearChallengeMission(count);
+        SaveAll();
+    }
 
-    public void AddTakePatrol(int count) => _alert?.Daily.AddTakePatrol(count);
+    public void AddTakePatrol(int count)
+    {
+        _alert?.Daily.AddTakePatrol(count);
+        SaveAll();
+    }
 
-    public void AddGetPatrolGold(int amount) => _alert?.Achievement.AddGetPatrolGold(amount);
+    public void AddGetPatrolGold(int amount)
+    {
+        _alert?.Achievement.AddGetPatrolGold(amount);
+        SaveAll();
+    }
 
-    public void AddTakeQuickPatrol(int count) => _alert?.Daily.AddTakeQuickPatrol(count);
+    public void AddTakeQuickPatrol(int count)
+    {
+        _alert?.Daily.AddTakeQuickPatrol(count);
+        SaveAll();
+    }
 
     public void AddTakeVitality(int count)
     {
         _alert?.Daily.AddTakeVitality(count);
         _alert?.Achievement.AddTakeVitality(count);
+        SaveAll();
     }
 
     public void AddOpenShopBox(int draws)
@@ -145,6 +197,7 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
         _alert?.Daily.AddOpenShopBox(draws);
         _alert?.Weekly.AddOpenShopBox(draws);
         _alert?.Achievement.AddOpenShopBox(draws);
+        SaveAll();
     }
 
     /// <summary>A signed day is the day's login for every task activity, counted even before the game counts it on its own.</summary>
@@ -163,17 +216,20 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
     {
         foreach (var e in _events)
             e.AddAccumulateOpenBigBox(draws);
+        SaveAll();
     }
 
     public void AddDailyShopBuy(int count)
     {
         _alert?.Daily.AddDailyShopBuy(count);
         _alert?.Weekly.AddDailyShopBuy(count);
+        SaveAll();
     }
 
     public void AddPayMoney(int count)
     {
         _alert?.Daily.AddPayMoney(count);
         _alert?.Achievement.AddPayMoney(count);
+        SaveAll();
     }
 }

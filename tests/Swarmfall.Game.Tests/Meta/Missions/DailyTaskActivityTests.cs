@@ -140,4 +140,22 @@ public sealed class DailyTaskActivityTests : IDisposable
         again.LoadRecord();
         Assert.Equal(2, again.Data!.DailyShopBuy);
     }
+
+    [Fact]
+    public async Task AListOfANewPeriod_DropsTheLastPeriodsClaims()
+    {
+        using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
+        fx.Tasks = TaskFixture.Answer("daily-1", ("101", 3));
+        fx.Boxes = TaskFixture.Answer("daily_award-1", ("1", 3));
+        var daily = fx.Daily();
+        await daily.Refresh();
+        Assert.Equal((TaskState.Rewarded, TaskState.Rewarded), (daily.StateOf(101), daily.BoxStateOf(1)));
+
+        fx.Tasks = TaskFixture.Answer("daily-2");
+        fx.Boxes = TaskFixture.Answer("daily_award-2");
+        await daily.RequestTasks();
+        await daily.RequestBoxes();
+
+        Assert.Equal((TaskState.InComplete, TaskState.InComplete), (daily.StateOf(101), daily.BoxStateOf(1)));
+    }
 }

@@ -59,15 +59,13 @@ public sealed class TaskProgressHubTests : IDisposable
     }
 
     [Fact]
-    public void FocusLoss_SavesTheRecords_FocusGainSavesNothing()
+    public void ACount_IsSavedAsItLands_SoARestartWithoutFocusLossKeepsIt()
     {
         using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
         var (hub, _) = Hub(fx);
         hub.AddKillBoss(2);
 
-        hub.OnFocus(true);
-        Assert.Null(fx.Save.Store.GetString(ActivityData.GetKey(2002), null));
-        hub.OnFocus(false);
+        // No focus loss before the game goes away, as in a crash.
         fx.Save.Restart();
 
         var reloaded = new TaskProgressHub();

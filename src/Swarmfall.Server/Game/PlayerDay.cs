@@ -1,0 +1,51 @@
+using System.Globalization;
+
+namespace Swarmfall.Server.Game;
+
+/// <summary>
+/// The player's own calendar, from the offset the client sends with every request: days turn at the
+/// player's local midnight and weeks on the player's Monday, the same moments the game resets at.
+/// </summary>
+public static class PlayerDay
+{
+    public const long DayMs = 86_400_000;
+    private const long WeekMs = 7 * DayMs;
+
+    // 1970-01-01 was a Thursday; weeks start on Monday.
+    private const long WeekOffsetMs = 3 * DayMs;
+
+    // No zone is further than 14 hours from UTC.
+    private const int MostMinutes = 14 * 60;
+
+    /// <summary>Minutes east of UTC in a "GMT+7:00" text; 0 for a missing or unreadable one.</summary>
+    public static int OffsetMinutes(string? timezone)
+    {
+        if (timezone is not { Length: > 4 } || !timezone.StartsWith("GMT", StringComparison.Ordinal) || timezone[3] is not ('+' or '-'))
+            return 0;
+        int sign = timezone[3] == '-' ? -1 : 1;
+        var parts = timezone[4..].Split(':');
+        if (parts.Length is < 1 or > 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int hours)
+            || (parts.Length == 2 && !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out _)))
+            return 0;
+        int minutes = parts.Length == 2 ? int.Parse(parts[1], CultureInfo.InvariantCulture) : 0;
+        int total = (hours * 60) + minutes;
+        return total > MostMinutes || minutes >= 60 ? 0 : sign * total;
+    }
+
+    /// <summary>The player's local day number (days since 1970-01-01 on the player's calendar).</summary>
+    public static long Day(long nowMs, int offsetMinutes) => Floor(Local(nowMs, offsetMinutes), DayMs);
+
+    /// <summary>When a local day ends, in UTC milliseconds.</summary>
+    public static long DayEnd(long day, int offsetMinutes) => ((day + 1) * DayMs) - (offsetMinutes * 60_000L);
+
+    /// <summary>The player's local week number, weeks starting on Monday.</summary>
+    public static long Week(long nowMs, int offsetMinutes) => Floor(Local(nowMs, offsetMinutes) + WeekOffsetMs, WeekMs);
+
+    /// <summary>When a local week ends, in UTC milliseconds.</summary>
+    public static long WeekEnd(long week, int offsetMinutes) => ((week + 1) * WeekMs) - WeekOffsetMs - (offsetMinutes * 60_000L);
+
+    private static long Local(long nowMs, int offsetMinutes) => nowMs + (offsetMinutes * 60_000L);
+
+    private static long Floor(long value, long unit) => Math.DivRem(value, unit, out long rest) - (rest < 0 ? 1 : 0);
+}

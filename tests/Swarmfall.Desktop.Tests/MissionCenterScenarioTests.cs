@@ -1,0 +1,190 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Missions;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// A player opens the mission center from the fight page: a run counts toward its daily task, a task
+/// and a point box are claimed by their buttons and pay once, and the day turns at the player's
+/// midnight for the game and its server together.
+/// </summary>
+public sealed class MissionCenterScenarioTests : IDisposable
+{
+    // The mission center opens once the fourth mission is reached.
+    private const int MissionCenterMission = 4;
+    private const int LoginTask = 101;
+    private const int RunTask = 102;
+    private const int FirstBoxGold = 500;
+    private const int FirstBoxGems = 10;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-missions-").FullName;
+
+    // The server takes no request stamped far from its own time, so the test starts at the real
+    // hour, in a whole-hour zone where it is already past 23:00: the player's midnight is under an hour away.
+    private readonly ManualClock _clock;
+    private readonly DateTime _midnight;
+
+    public MissionCenterScenarioTests()
+    {
+        var now = DateTime.UtcNow;
+        int offset = 23 - now.Hour;
+        if (offset > 12)
+            offset -= 24;
+        var zone = TimeZoneInfo.CreateCustomTimeZone("Player", TimeSpan.FromHours(offset), "Player", "Player");
+        _clock = new ManualClock(now, zone);
+        _midnight = now.Date.AddHours(24 - offset);
+        if (_midnight - now > TimeSpan.FromDays(1))
+            _midnight -= TimeSpan.FromDays(1);
+    }
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void ARun_CountsTowardItsDailyTask_ClaimsPayOnce_AndTheDayTurnsOnBothSidesAtOnce()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+            users.Mission.SetMaxMission(MissionCenterMission);
+            users.Mission.Missions?.SetCurrentMission(MissionCenterMission);
+            users.Mission.SetCurrentMission(MissionCenterMission);
+            first.Frames(30);
+        }
+
+        using (var game = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
+        {
+            ReachMain(game);
+            Assert.NotNull(game.Find("missionCenterEntry"));
+            game.Tap("start");
+            Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000),
+                "the run never began; forms: " + string.Join(", ", game.OpenedForms));
+            // The game is cut off mid-run: the count made at the start must still be there.
+        }
+
+        int gold;
+        int gems;
+        using (var game = new GameDriver(_dataPath, clock: _clock))
+        {
+            ReachMain(game);
+            OpenMissionCenter(game);
+            Assert.Equal("1/2", ProgressOf(game, RunTask));
+            gold = Currency.GetGold();
+            gems = Currency.GetDiamond();
+
+            game.Tap(GameDriver.Find("Take", Row(game, LoginTask))!);
+            Assert.True(game.RunUntil(() => game.Find("Task" + LoginTask) is { } row && GameDriver.Find("Done", row) is not null, frameLimit: 300),
+                $"the claimed login task never showed as done; its state: {MissionCenterAlert.Instance.Daily.StateOf(LoginTask)}");
+            Assert.Equal("Activity 20", Text(game.Find("Points")!));
+
+            game.Tap("Box0");
+            Assert.True(game.RunUntil(() => Currency.GetGold() == gold + FirstBoxGold, frameLimit: 300),
+                $"the first box paid no gold: {Currency.GetGold() - gold}");
+            Assert.Equal(gems + FirstBoxGems, Currency.GetDiamond());
+            CloseRewards(game);
+            game.Tap("Box0"); // taken: a second tap pays nothing
+            game.Frames(120);
+            Assert.Equal((gold + FirstBoxGold, gems + FirstBoxGems), (Currency.GetGold(), Currency.GetDiamond()));
+            Assert.Empty(new ClaimJournal(Swarmfall.Game.Data.UserDbRepository.Instance).Pending());
+        }
+
+        using (var game = new GameDriver(_dataPath, clock: _clock))
+        {
+            ReachMain(game);
+            OpenMissionCenter(game);
+            Assert.NotNull(GameDriver.Find("Done", Row(game, LoginTask)));
+            Assert.NotNull(GameDriver.Find("open", game.Find("Box0")!));
+            // The day's sign-in may have paid on the way in; from here on nothing else pays.
+            gold = Currency.GetGold();
+            gems = Currency.GetDiamond();
+            game.Tap("Box0");
+            game.Frames(120);
+            Assert.Equal((gold, gems), (Currency.GetGold(), Currency.GetDiamond()));
+
+            // A minute before the player's midnight nothing has turned.
+            _clock.UtcNow = _midnight.AddMinutes(-1);
+            ReopenMissionCenter(game);
+            Assert.NotNull(GameDriver.Find("Done", Row(game, LoginTask)));
+            Assert.Equal(1, MissionCenterAlert.Instance.Daily.Data!.JoinMainLevel);
+            string yesterday = MissionCenterAlert.Instance.Daily.TaskDetail!.Id!;
+
+            // Past it, the game's record and the server's list have both begun a new day.
+            _clock.UtcNow = _midnight.AddMinutes(1);
+            ReopenMissionCenter(game);
+            var daily = MissionCenterAlert.Instance.Daily;
+            Assert.NotEqual(yesterday, daily.TaskDetail!.Id);
+            Assert.Empty(daily.TaskDetail.MissionList!);
+            Assert.Equal(0, daily.Data!.JoinMainLevel);
+            Assert.Equal("0/2", ProgressOf(game, RunTask));
+            Assert.NotNull(GameDriver.Find("Take", Row(game, LoginTask)));
+            Assert.Null(GameDriver.Find("open", game.Find("Box0")!));
+
+            // A box not reached yet shows what it holds and pays nothing.
+            gold = Currency.GetGold();
+            gems = Currency.GetDiamond();
+            game.Tap("Box1");
+            Assert.True(game.RunUntil(() => game.OpenedForms.Contains(nameof(BoxPreviewPopup)), frameLimit: 120), "a box not reached showed no preview");
+            Assert.Equal((gold, gems), (Currency.GetGold(), Currency.GetDiamond()));
+        }
+    }
+
+    private static CurrencyStore Currency => UserManager.Instance!.Data.Currency;
+
+    private static void ReachMain(GameDriver game)
+    {
+        game.ReachMainGivingUpACutOffRun();
+        // Feature guides that may open over the fight page are skipped; the day's sign-in is closed.
+        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("DailySignInLogic") is not null, frameLimit: 90))
+        {
+            if (game.CloseTheDaysSignIn())
+                continue;
+            game.Frames(10);
+            game.Tap("BtnClose");
+            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
+        }
+        CloseRewards(game);
+    }
+
+    private static void OpenMissionCenter(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => game.Find("missionCenterEntry") is not null, frameLimit: 120), "the fight page shows no mission center entry");
+        game.Tap("missionCenterEntry");
+        Assert.True(game.RunUntil(() => game.Find("MissionCenterPanelLogic") is not null && game.Find("Task" + LoginTask) is not null, frameLimit: 600),
+            "the mission center never listed its daily tasks; log: " + game.LogText[^Math.Min(2000, game.LogText.Length)..]);
+        game.Frames(20);
+    }
+
+    private static void ReopenMissionCenter(GameDriver game)
+    {
+        game.Tap(GameDriver.Find("Close", game.Find("MissionCenterPanelLogic")!)!);
+        Assert.True(game.RunUntil(() => game.Find("MissionCenterPanelLogic") is null, frameLimit: 120), "the mission center did not close");
+        game.CloseTheDaysSignIn(); // a new day opens the sign-in as the fight page comes back
+        OpenMissionCenter(game);
+    }
+
+    private static void CloseRewards(GameDriver game)
+    {
+        if (!game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 60))
+            return;
+        game.Frames(60);
+        game.Tap("RewardPanelLogic");
+        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200), "the reward panel did not close");
+    }
+
+    private static UiElement Row(GameDriver game, int taskId) =>
+        game.Find("Task" + taskId) ?? throw new InvalidOperationException($"task {taskId} is not listed");
+
+    private static string ProgressOf(GameDriver game, int taskId) => Text(GameDriver.Find("count", Row(game, taskId))!);
+
+    private static string Text(UiElement element) => element.GetComponent<Text>()!.Value;
+}
