@@ -23,6 +23,7 @@ using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
@@ -123,6 +124,7 @@ public sealed class GameComposition
         MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
         MissionCenterPanelLogic.Analytics = Analytics;
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
+        EventTaskEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         MainFormLogic.Analytics = Analytics;
         MainTopBar.Clock = static () => Clock;
         ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);
@@ -171,9 +173,31 @@ public sealed class GameComposition
     // Loading step 3: the task and event records; saved on focus loss by the hub, and at quit here.
     public void InitActivities()
     {
+        InstallEvents();
         TaskProgressHub.Instance.InitActivities();
         ApplicationLifecycle.AddQuitCleanup(static () => TaskProgressHub.Instance.OnFocus(false));
     }
+
+    // The two timed events count through the hub, seven-day first, and save with the other records.
+    private void InstallEvents()
+    {
+        var services = new TaskActivityServices(UserDbRepository.Instance, Clock, TimeSync.Instance.GetFixTimestamp, FeatureUnlockRules.IsOpen);
+        var sevenDay = new SevenDayActivity(services) { Analytics = Analytics };
+        var quickGrow = new QuickGrowActivity(services, static () => SevenDayActivity.Instance) { Analytics = Analytics };
+        SevenDayActivity.Instance = sevenDay;
+        QuickGrowActivity.Instance = quickGrow;
+        TaskProgressHub.Instance.AddEventActivity(sevenDay, sevenDay.LoadData, () => sevenDay.Save());
+        TaskProgressHub.Instance.AddEventActivity(quickGrow, quickGrow.LoadData, () => quickGrow.Save());
+    }
+
+    private static EventPlayerValues EventValues(PlayerSetup setup, EquipmentManager equipment) => new()
+    {
+        HighestChapter = () => setup.Chapter.MaxMission.Value,
+        PlayerLevel = () => setup.Users.Level.Level,
+        NormalTalents = () => setup.Talents.Talents.Count(static t => t.IsNormal && t.IsUnlocked),
+        BigTalents = () => setup.Talents.Talents.Count(static t => t.IsSpecial && t.IsUnlocked),
+        Worn = equipment.GetWornSummary,
+    };
 
     // Loading step 4: the player's stores over the saves, then the user's progress.
     public void InitPlayerData()
@@ -208,6 +232,9 @@ public sealed class GameComposition
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
         MainFormLogic.Talents = setup.Talents;
+        var eventValues = EventValues(setup, equipment);
+        SevenDayActivity.Instance?.PlayerValues = eventValues;
+        QuickGrowActivity.Instance?.PlayerValues = eventValues;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
