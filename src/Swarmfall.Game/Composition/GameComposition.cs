@@ -125,6 +125,8 @@ public sealed class GameComposition
         MissionCenterPanelLogic.Analytics = Analytics;
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         EventTaskEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
+        EventTaskPanel.Rewards = () => _player?.Rewards;
+        EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
         MainTopBar.Clock = static () => Clock;
         ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);

@@ -32,6 +32,7 @@ public static class GameForms
         PatrolForms.Register(ui);
         HeroForms.Register(ui);
         MissionForms.Register(ui);
+        Meta.Events.EventForms.Register(ui);
         RegisterEquipment(ui);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }
