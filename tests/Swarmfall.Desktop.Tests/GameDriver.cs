@@ -24,11 +24,13 @@ public sealed class GameDriver : IDisposable
     private EventComponent? _events;
 
     /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
-    public GameDriver(string dataPath, string? contentPath = null)
+    /// <param name="serverClock">The local server's clock, which the game's clock follows; the real time when null.</param>
+    public GameDriver(string dataPath, string? contentPath = null, Func<DateTimeOffset>? serverClock = null)
     {
         DataPath = dataPath;
         Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
-        _server = LocalServer.StartAsync(Path.Combine(dataPath, "server")).GetAwaiter().GetResult();
+        var options = new ServerOptions { DataDir = Path.Combine(dataPath, "server"), Clock = serverClock ?? (static () => DateTimeOffset.UtcNow) };
+        _server = LocalServer.StartAsync(options).GetAwaiter().GetResult();
         _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
         try
         {

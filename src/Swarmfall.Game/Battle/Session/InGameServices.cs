@@ -86,5 +86,10 @@ public class InGameServices
     /// <summary>The run's reward items for the finish report.</summary>
     public virtual IReadOnlyList<(int ItemId, int Count)> RunRewards => [];
 
+    /// <summary>The monsters a finished run killed, for the tasks and events that count them.</summary>
+    public virtual void CountRunKills(int kills)
+    {
+    }
+
     protected virtual IRunSnapshotStore CreateSnapshotStore() => new MemoryStore();
 }
