@@ -333,6 +333,7 @@ public abstract class EventTaskPanel : UGuiForm
             .End()
             .Row(spacing: 8f, name: "Rewards").Out(out var rewards)
                 .Panel("Points", 110f, 110f, color: Color.FromHex("#3A2F5A"))
+                    .Image("UI/star", 56f, 56f)
                     .Text(string.Empty, out var points, size: 34f, color: Color.FromHex("#FFD166"), name: "PointsText")
                 .End()
             .End()
@@ -343,6 +344,11 @@ public abstract class EventTaskPanel : UGuiForm
                 .Button(EndedTextId, static () => { }, out var ended, width: 190f, height: 96f, color: Color.FromHex("#4A5068"), name: "Ended")
             .End()
         .End().End();
+        // The task's points read as a star over its count, like the reward cells beside it.
+        var star = points.Element.Parent!.Find("image")!;
+        star.Rect.AnchoredPosition = new Vector2(0f, 18f);
+        points.Element.Rect.SizeDelta = new Vector2(110f, 44f);
+        points.Element.Rect.AnchoredPosition = new Vector2(0f, -32f);
         var row = panel.AddComponent(new EventTaskLogic
         {
             TitleText = title,
