@@ -15,9 +15,19 @@ public sealed record BalanceStrength(string Name, int HeroLevel, int GearQuality
 {
     public static BalanceStrength Fresh { get; } = new("fresh", 1, 0, 0, 1);
 
-    /// <summary>A player who reached this mission the ordinary way: two hero levels and two talents a mission, a gear quality every three.</summary>
+    /// <summary>
+    /// A player who reached this mission the ordinary way: two hero levels and two talents a mission, a gear quality every three.
+    /// The hero stops at the upgrade table's top level; past it gear and talents carry the growth.
+    /// </summary>
     public static BalanceStrength Expected(int mission) =>
-        new($"expected for {mission}", 1 + (2 * (mission - 1)), 1 + ((mission - 1) / 3), 2 * (mission - 1), 1 + (2 * (mission - 1)));
+        new($"expected for {mission}", Math.Min(1 + (2 * (mission - 1)), TopHeroLevel()), 1 + ((mission - 1) / 3), 2 * (mission - 1), 1 + (2 * (mission - 1)));
+
+    /// <summary>The last level the hero upgrade table lets a hero reach.</summary>
+    public static int TopHeroLevel()
+    {
+        using var table = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(BalanceRun.RepositoryRoot, "content", "tables", "HeroUpgradeTable.json")));
+        return table.RootElement.EnumerateArray().Max(row => row.GetProperty("Level").GetInt32());
+    }
 
     public override string ToString() =>
         GearQuality == 0 ? $"hero {HeroLevel}, no gear, {Talents} talents" : $"hero {HeroLevel}, gear q{GearQuality}, {Talents} talents";
@@ -52,12 +62,14 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
     public static string Table(IEnumerable<BalanceSummary> rows)
     {
         var text = new StringBuilder();
-        text.AppendLine("| mission | player | survived (s, median) | kills (mean) | level (mean) | bosses (mean) | revives | won |");
-        text.AppendLine("|---:|---|---:|---:|---:|---:|---:|:---:|");
+        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | revives | won |");
+        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|:---:|");
         foreach (var r in rows)
         {
+            // The spread shows whether a median is worth trusting against its neighbour's.
+            string each = string.Join(" ", r._runs.Select(x => x.Seconds).Order().Select(x => x.ToString("0", CultureInfo.InvariantCulture)));
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
+                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
         }
         return text.ToString();
     }
@@ -73,6 +85,8 @@ public static class BalanceRun
 {
     private const int FramesPerSecond = 60;
     private const int MaxSeconds = 600;
+
+    public static string RepositoryRoot => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
 
     public static BalanceResult Play(int mission, BalanceStrength strength)
     {

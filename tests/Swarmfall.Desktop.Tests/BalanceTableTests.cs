@@ -44,7 +44,7 @@ public sealed class BalanceTableTests(ITestOutputHelper output)
             .OrderBy(r => r.Mission).ThenBy(r => r.Strength.HeroLevel).ThenBy(r => r.Strength.GearQuality).ToList();
         string table = BalanceSummary.Table(rows);
         output.WriteLine(table);
-        string root = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
+        string root = BalanceRun.RepositoryRoot;
         Directory.CreateDirectory(Path.Combine(root, "build"));
         File.WriteAllText(Path.Combine(root, "build", "balance.md"), table);
 

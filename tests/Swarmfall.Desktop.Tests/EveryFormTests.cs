@@ -8,6 +8,7 @@ using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
@@ -21,7 +22,7 @@ public sealed partial class EveryFormTests : IDisposable
     // Forms whose screens are built by later work; each is listed with the issue that builds it.
     private static readonly HashSet<string> _notBuiltYet =
     [
-        "ChallengeStartLogic", "ChallengeTypeHintLogic", "DailySignInLogic", // TODO(#22)
+        "DailySignInLogic", // TODO(#22)
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
         "MonthCardPanelLogic", "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
@@ -119,8 +120,13 @@ public sealed partial class EveryFormTests : IDisposable
         "CommonTextDialogLogic" => new TextDialogData(true, LocalizedText.Get(EquipDownGradeTitle), LocalizedText.Get(EquipDownGradeTitle), null, null),
         "CommonFullScreenPopupLogic" => new FullScreenPopupData("promo_month_card", null, LocalizedText.Get(EquipDownGradeTitle), string.Empty, PromoPage.MonthCard),
         "CommonBannerPopupLogic" => new BannerPopupData("promo_seven_day", null, LocalizedText.Get(EquipDownGradeTitle), string.Empty, PromoPage.SevenDayTask),
+        "ChallengeStartLogic" => ChallengeService.Instance.GetMissionChallenges(1)[0],
+        "ChallengeTypeHintLogic" => FirstChallenge, // the battle world opens it with the run's challenge id
+        "ChallengeSuccessLogic" => new[] { FirstChallenge, 57 },
         _ => null,
     };
+
+    private const int FirstChallenge = 101;
 
     private const int EquipDownGradeTitle = 3300044;
 

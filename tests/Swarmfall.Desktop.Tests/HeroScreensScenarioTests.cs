@@ -8,6 +8,7 @@ using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 
@@ -201,6 +202,8 @@ public sealed class HeroScreensScenarioTests : IDisposable
         game.Tap("BtnChangeHero");
         var select = WaitForForm(game, "SelectHeroLogic");
         game.Frames(30);
+        // Under the screen, the top bar has turned to hero experience for when it shows.
+        Assert.True(MainTopBar.Instance!.FirstPanels[(int)TopBarPanelType.TYPE_HEROEXP]!.ActiveSelf, "the top bar kept its power panel");
         return select;
     }
 

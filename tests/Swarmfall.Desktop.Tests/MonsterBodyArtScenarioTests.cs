@@ -61,7 +61,7 @@ public sealed class MonsterBodyArtScenarioTests : IDisposable
                 var sprite = view.BodyRenderer.Sprite;
                 Assert.NotNull(sprite);
                 Assert.StartsWith(EntityPage, sprite.Texture.Address, StringComparison.Ordinal);
-                Assert.StartsWith($"Entity/{view.Config!.Id}_", sprite.Name, StringComparison.Ordinal);
+                Assert.StartsWith($"Entity/{view.Config!.BodyId}_", sprite.Name, StringComparison.Ordinal);
                 string suffix = sprite.Name[(sprite.Name.LastIndexOf('_') + 1)..];
                 if (suffix == "hit")
                 {

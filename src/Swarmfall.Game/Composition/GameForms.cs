@@ -7,6 +7,7 @@ using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
@@ -32,7 +33,8 @@ public static class GameForms
         PatrolForms.Register(ui);
         HeroForms.Register(ui);
         MissionForms.Register(ui);
-        Meta.Events.EventForms.Register(ui);
+        ChallengeForms.Register(ui);
+        EventForms.Register(ui);
         RegisterEquipment(ui);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }

@@ -17,6 +17,8 @@ public static class UIFormIds
     public const int BoxDetail = 123;
     public const int EquipDetail = 124;
     public const int EquipDownGrade = 125;
+    public const int ChallengeStart = 127;
+    public const int ChallengeSuccess = 128;
     public const int ChallengeTypeHint = 129;
     public const int RewardPanel = 130;
     public const int FunctionGuide = 131;

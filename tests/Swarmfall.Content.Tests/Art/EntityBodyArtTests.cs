@@ -29,9 +29,11 @@ public sealed class EntityBodyArtTests
     public void CreatureRow_HasEveryWalkAndDeathFrame_AndItsHitPicture_AtItsKindsSize(int id)
     {
         var row = Rows().Single(r => r.GetProperty("Id").GetInt32() == id);
-        var names = new List<string> { $"{id}_hit" };
+        // A row that wears another's body plays that row's frames.
+        int body = row.TryGetProperty("BodyId", out var worn) && worn.GetInt32() != 0 ? worn.GetInt32() : id;
+        var names = new List<string> { $"{body}_hit" };
         foreach (int frame in Range(row, "ShaderParamA", "ShaderParamB").Concat(Range(row, "DeathShaderParamA", "DeathShaderParamB")))
-            names.Add(string.Create(CultureInfo.InvariantCulture, $"{id}_{frame:00}"));
+            names.Add(string.Create(CultureInfo.InvariantCulture, $"{body}_{frame:00}"));
 
         var missing = names.Where(n => !File.Exists(Path.Combine(ArtDir, "Entity", n + ".svg"))).ToList();
         Assert.True(missing.Count == 0, $"row {id} lacks Entity/{string.Join(", Entity/", missing)}");

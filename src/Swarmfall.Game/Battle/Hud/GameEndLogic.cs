@@ -177,6 +177,7 @@ public sealed class GameEndLogic : UGuiForm
             Services.SetChallengeState(Services.ChallengeId, ChallengeClearedState);
             Services.DispatchChallengeChanged();
             Services.AddClearedChallenges(1);
+            Services.OpenChallengeSuccess(Services.ChallengeId, stats.Kills);
         }
     }
 

@@ -3,6 +3,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -34,6 +35,10 @@ public class GameEndServices
 
     /// <summary>The weekly tasks' cleared-challenge counter; it counts only while the weekly tasks run.</summary>
     public virtual void AddClearedChallenges(int count) => Meta.Missions.TaskProgressHub.Instance.AddClearChallengeMission(count);
+
+    /// <summary>The won challenge's own page, over the result.</summary>
+    public virtual void OpenChallengeSuccess(int challengeId, int kills) =>
+        GameEntry.UI?.OpenUIForm(UIFormIds.ChallengeSuccess, new[] { challengeId, kills });
 
     public virtual void DispatchChallengeChanged() => BattleWorld.EventBus.Dispatch(Core.Events.EventKeys.ChallengeChanged);
 

@@ -57,7 +57,7 @@ public class HudServices
             return;
         }
         // No portrait: the boss's own body, its first walk frame.
-        if (Data.Assets.GameSprites.Ui(View.EntityBodySheet.FrameName(entityId, Math.Max(0, row.ShaderParamA))) is { } body)
+        if (Data.Assets.GameSprites.Ui(View.EntityBodySheet.FrameName(row.BodyId != 0 ? row.BodyId : entityId, Math.Max(0, row.ShaderParamA))) is { } body)
         {
             into.Sprite = body;
             into.PreserveAspect = true;

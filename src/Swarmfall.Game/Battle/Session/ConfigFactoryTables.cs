@@ -78,6 +78,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         MoveSpeed = row.MoveSpeed,
         DashJson = row.DashJson,
         SummonJson = row.SummonJsonLength > 0 ? row.SummonJsonAt(0) : null,
+        BodyId = row.BodyId,
         FrameStart = row.ShaderParamA,
         FrameEnd = row.ShaderParamB,
         DeathFrameStart = row.DeathShaderParamA,

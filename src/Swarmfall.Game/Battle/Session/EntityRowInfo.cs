@@ -38,6 +38,11 @@ public sealed record EntityRowInfo(int Id, int MonsterType)
     /// <summary>The first object of the summon list, when any.</summary>
     public string? SummonJson { get; init; }
 
+    /// <summary>The row whose body frames are drawn: its own unless it wears another's.</summary>
+    public int BodyId { get => _bodyId != 0 ? _bodyId : Id; init => _bodyId = value; }
+
+    private readonly int _bodyId;
+
     /// <summary>Body sheet frames while alive and while dying.</summary>
     public int FrameStart { get; init; }
 

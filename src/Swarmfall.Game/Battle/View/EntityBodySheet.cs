@@ -48,7 +48,7 @@ public sealed class EntityBodySheet
         ArgumentNullException.ThrowIfNull(row);
         ArgumentNullException.ThrowIfNull(sprites);
         int firstIndex = Math.Max(0, Math.Min(row.FrameStart, row.FrameEnd));
-        if (sprites(FrameName(row.Id, firstIndex)) is not { } first)
+        if (sprites(FrameName(row.BodyId, firstIndex)) is not { } first)
             return null;
         int last = Math.Max(Math.Max(row.FrameStart, row.FrameEnd), Math.Max(row.DeathFrameStart, row.DeathFrameEnd));
         var frames = new Sprite?[Math.Max(last, firstIndex) + 1];
@@ -56,9 +56,9 @@ public sealed class EntityBodySheet
         for (int i = 0; i < frames.Length; i++)
         {
             if (i != firstIndex && (InRange(i, row.FrameStart, row.FrameEnd) || InRange(i, row.DeathFrameStart, row.DeathFrameEnd)))
-                frames[i] = sprites(FrameName(row.Id, i));
+                frames[i] = sprites(FrameName(row.BodyId, i));
         }
-        return new EntityBodySheet(frames, first, sprites(HitName(row.Id)));
+        return new EntityBodySheet(frames, first, sprites(HitName(row.BodyId)));
     }
 
     /// <summary>The picture of a frame number; the first frame for one the atlas lacks.</summary>

@@ -102,6 +102,9 @@ public struct EntityConfigRow : IFlatAccessor
 
     public readonly int ArenaWallId => _row.GetInt(EntityConfigColumns.ArenaWallId);
 
+    /// <summary>The row whose body frames this one plays; 0 for its own.</summary>
+    public readonly int BodyId => _row.GetInt(EntityConfigColumns.BodyId);
+
     public readonly int ArenaSizeLength => _row.Length(EntityConfigColumns.ArenaSize);
 
     public readonly float ArenaSizeAt(int index) => _row.FloatAt(EntityConfigColumns.ArenaSize, index);

@@ -65,6 +65,9 @@ public static class EntityConfigColumns
 
     public static readonly ColumnDef ArenaWallId = ColumnDef.Int(33, "ArenaWallId", "EntityConfigTable");
 
+    /// <summary>The row whose body frames this one plays; 0 for its own. A mission's stronger copy of a creature wears its body.</summary>
+    public static readonly ColumnDef BodyId = ColumnDef.Int(34, "BodyId", "EntityConfigTable");
+
     public static readonly ColumnDef ArenaSize = ColumnDef.FloatVector(36, "ArenaSize");
 
     /// <summary>JSON object of the behaviour states' parameters, keyed by state name.</summary>
@@ -76,5 +79,5 @@ public static class EntityConfigColumns
     /// <summary>Behaviour components "Kind" or "Kind:StateName".</summary>
     public static readonly ColumnDef AiStates = ColumnDef.StringVector(39, "AiStates");
 
-    public static readonly IReadOnlyList<ColumnDef> All = [Id, NameTextId, Portrait, Kind, MaterialAssetId, Scale, DirectDropGroupIds, DropGroupIds, ExtraDropGroupIds, Radius, AvoidancePriority, WalkExtraArea, Hp, Attack, MoveSpeed, MaxSpeed, DamageDivisor, SkillIds, SkillOffset, ModelAssetId, ControllerId, DashJson, SummonJson, ShaderParamA, ShaderParamB, DeathShaderParamA, DeathShaderParamB, DeathSkillId, HitSquash, LifeTime, ArenaWallId, ArenaSize, AiParams, AiGraph, AiStates];
+    public static readonly IReadOnlyList<ColumnDef> All = [Id, NameTextId, Portrait, Kind, MaterialAssetId, Scale, DirectDropGroupIds, DropGroupIds, ExtraDropGroupIds, Radius, AvoidancePriority, WalkExtraArea, Hp, Attack, MoveSpeed, MaxSpeed, DamageDivisor, SkillIds, SkillOffset, ModelAssetId, ControllerId, DashJson, SummonJson, ShaderParamA, ShaderParamB, DeathShaderParamA, DeathShaderParamB, DeathSkillId, HitSquash, LifeTime, ArenaWallId, BodyId, ArenaSize, AiParams, AiGraph, AiStates];
 }

@@ -127,6 +127,8 @@ public sealed class SelectHeroLogic : HeroFormBase
         HeroList.CheckItem(index);
         if (_heroList.Count > 0)
             SelectHero(index, force: true);
+        // While the screen is up the top bar counts what levels heroes.
+        Main.MainTopBar.Instance?.ChangeFirstShowState(Main.TopBarPanelType.TYPE_HEROEXP);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -136,6 +138,7 @@ public sealed class SelectHeroLogic : HeroFormBase
         _events?.Unsubscribe(HeroUnlockedEventArgs.EventId, OnHeroUnlocked);
         _events?.Unsubscribe(HeroUpgradeClosedEventArgs.EventId, OnHeroUpgradeClosed);
         _events = null;
+        Main.MainTopBar.Instance?.ChangeFirstShowState(Main.TopBarPanelType.TYPE_POWER);
     }
 
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)

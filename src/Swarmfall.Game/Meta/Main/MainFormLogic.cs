@@ -72,15 +72,18 @@ public sealed partial class MainFormLogic : UGuiForm
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
-        // The first third shows power, or the talent material on the Talents tab.
+        // The first third shows power, the talent material on the Talents tab, or hero experience on the hero screens.
         var powerPanel = StartupLayout.Box(top, "powerPanel", 0f, 0f, 1080f, 160f);
         var dnaPanel = StartupLayout.Box(top, "dnaPanel", 0f, 0f, 1080f, 160f);
+        var heroExpPanel = StartupLayout.Box(top, "heroExpPanel", 0f, 0f, 1080f, 160f);
         // Each counter reads icon, count, plus from the left of its third of the bar.
         var power = StartupLayout.Label(powerPanel, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         var countdown = StartupLayout.Label(powerPanel, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         var dna = StartupLayout.Label(dnaPanel, "dna", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         CurrencyIcon(dnaPanel, "dnaIcon", -360f, ItemIds.Dna, "Item/medal");
         PlusButton(dnaPanel, "dnaPlus", -360f);
+        var heroExp = StartupLayout.Label(heroExpPanel, "heroExp", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        CurrencyIcon(heroExpPanel, "heroExpIcon", -360f, ItemIds.HeroExp, "Item/exp_hero");
         var gems = StartupLayout.Label(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, StartupLayout.Blue, UiAlignment.MiddleLeft);
         var gold = StartupLayout.Label(top, "gold", string.Empty, 360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Ember, UiAlignment.MiddleLeft);
         countdown.Element.SetActive(false);
@@ -100,9 +103,11 @@ public sealed partial class MainFormLogic : UGuiForm
             DiamondIcon = gemsIcon,
             GoldIcon = goldIcon,
             DnaText = dna,
-            FirstPanels = [powerPanel, dnaPanel],
+            HeroExpText = heroExp,
+            FirstPanels = [powerPanel, dnaPanel, heroExpPanel],
         });
         dnaPanel.SetActive(false);
+        heroExpPanel.SetActive(false);
         for (int i = 0; i < _tabs.Length; i++)
         {
             var page = StartupLayout.Box(root, "page" + _tabs[i], 0f, 0f, 1080f, 1600f);

@@ -37,6 +37,8 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     /// <summary>The talent material's count, shown in the first panel on the Talents tab.</summary>
     public Text? DnaText { get; set; }
 
+    public Text? HeroExpText { get; set; }
+
     public UiElement? DiamondIcon { get; set; }
 
     public UiElement? GoldIcon { get; set; }
@@ -185,5 +187,7 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
             GoldText.Value = _counters.GoldText;
         if (DnaText is not null)
             DnaText.Value = _counters.DnaText;
+        if (HeroExpText is not null)
+            HeroExpText.Value = _counters.HeroExpText;
     }
 }

@@ -28,4 +28,17 @@ public sealed class ConfigFactoryTablesTests : IDisposable
         Assert.Equal((9101, 4401), (tables.Entity(10001)!.DropGroup, tables.Entity(10001)!.DeathWeaponId));
         Assert.Equal(0, tables.Entity(10002)!.DeathWeaponId);
     }
+
+    [Fact]
+    public void Body_IsTheRowItWears_OrItsOwn()
+    {
+        using var config = new ConfigFixture()
+            .Json("EntityConfigTable", """[{ "Id": 10001, "Kind": 1 }, { "Id": 810001, "Kind": 1, "BodyId": 10001 }]""")
+            .Build();
+        ConfigQuery.ClearCache();
+        BattleRowCache.Fill();
+        var tables = new ConfigFactoryTables();
+
+        Assert.Equal((10001, 10001), (tables.Entity(10001)!.BodyId, tables.Entity(810001)!.BodyId));
+    }
 }

@@ -69,6 +69,12 @@ public sealed class EntityBodySheetTests : IDisposable
         Assert.Same(_atlas["Entity/10001_06"], sheet.Frame(6));
         Assert.Same(_atlas["Entity/10001_00"], sheet.Frame(99));
         Assert.Same(_atlas["Entity/10001_hit"], sheet.Hit);
+
+        // A stronger copy of the crawler wears its body rather than frames of its own.
+        var worn = Assert.IsType<EntityBodySheet>(EntityBodySheet.Load(new EntityRowInfo(1210001, 1) { BodyId = 10001, FrameStart = 0, FrameEnd = 7, DeathFrameStart = 8, DeathFrameEnd = 15 }, Lookup));
+        Assert.Same(_atlas["Entity/10001_06"], worn.Frame(6));
+        Assert.Same(_atlas["Entity/10001_hit"], worn.Hit);
+        Assert.DoesNotContain(_asked, name => name.Contains("1210001", StringComparison.Ordinal));
     }
 
     [Theory]

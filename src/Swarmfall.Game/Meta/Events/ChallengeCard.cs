@@ -1,0 +1,104 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Events;
+
+/// <summary>One challenge of a chapter row: the chapter's picture, its level stars and its state.</summary>
+public sealed class ChallengeCard : UiComponent
+{
+    public const int LockedToastTextId = 3300137;
+    public const string RewardReason = "challenge_reward";
+
+    /// <summary>Said when a claim could not be kept; the reward stays to be claimed.</summary>
+    public const int ClaimFailedTextId = 3300190;
+
+    private static readonly Color _starOff = new(0.45f, 0.5f, 0.6f, 1f);
+    private static readonly Color _starOn = Color.FromHex("#FFD166");
+
+    public Image Icon { get; init; } = null!;
+
+    public UiElement LockedRoot { get; init; } = null!;
+
+    public UiElement RewardRoot { get; init; } = null!;
+
+    public UiElement ReceivedRoot { get; init; } = null!;
+
+    /// <summary>Its children are the level marks.</summary>
+    public UiElement LevelRoot { get; init; } = null!;
+
+    public ChallengeCardData? CardData { get; private set; }
+
+    private Action<ChallengeCardData>? _clickCallback;
+
+    public void SetCardData(ChallengeCardData data, Action<ChallengeCardData>? clickCallback)
+    {
+        CardData = data;
+        _clickCallback = clickCallback;
+        RefreshCard();
+    }
+
+    public void RefreshCard()
+    {
+        if (CardData is not { } data)
+            return;
+        var button = Element.GetComponent<Button>();
+        button?.OnClick.RemoveAllListeners();
+        button?.OnClick.AddListener(OnClickCard);
+        Icon.Sprite = GameSprites.Ui(MissionRowHelper.GetMissionPicture(data.Row.MissionId));
+        int level = data.Row.Level;
+        bool won = data.State >= ChallengeState.Passed;
+        for (int i = 0; i < LevelRoot.ChildCount; i++)
+        {
+            var mark = LevelRoot.GetChild(i);
+            mark.SetActive(i < level);
+            if (mark.GetComponent<Image>() is { } star)
+                star.Color = won ? _starOn : _starOff;
+        }
+        LockedRoot.SetActive(data.State == ChallengeState.Locked);
+        RewardRoot.SetActive(data.State == ChallengeState.Passed);
+        ReceivedRoot.SetActive(data.State == ChallengeState.Received);
+        Icon.Material = data.State == ChallengeState.Locked ? UiMaterial.Grey : UiMaterial.Default;
+    }
+
+    public void OnClickCard()
+    {
+        if (CardData is not { } data)
+            return;
+        switch (data.State)
+        {
+            case ChallengeState.Locked:
+                Toast.ShowToast(LocalizedText.Get(LockedToastTextId), Toast.LengthShort);
+                break;
+            case ChallengeState.ChallengeAble or ChallengeState.Received:
+                GameEntry.UI?.OpenUIForm(ChallengeStartLogic.FormId, data);
+                break;
+            case ChallengeState.Passed:
+                Claim(data);
+                break;
+        }
+        _clickCallback?.Invoke(data);
+    }
+
+    public List<ItemGrant> GetRewardGrants() => CardData is { } data ? [.. data.GetRewards().Select(static r => new ItemGrant(r.Item.Id, r.Count))] : [];
+
+    // The reward is granted before the claim is stored: a grant that fails leaves it to claim again.
+    private void Claim(ChallengeCardData data)
+    {
+        if (UserManager.Instance is not { } users || !users.AddMissionRewards(GetRewardGrants(), RewardReason, holdForFly: false))
+        {
+            Toast.ShowToast(LocalizedText.Get(ClaimFailedTextId), Toast.LengthShort);
+            return;
+        }
+        data.State = ChallengeState.Received;
+        ChallengeService.Instance.SetChallengeState(data.Row.Id, (int)ChallengeState.Received);
+        RefreshCard();
+        RewardPanelLogic.OnOpen(data.GetRewards(), 0, null);
+    }
+}

@@ -1,0 +1,72 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core.Events;
+
+namespace Swarmfall.Game.Meta.Events;
+
+/// <summary>
+/// The challenge page: one row per passed chapter with its challenge cards, and a last row for the
+/// chapter still ahead. It reloads whenever challenge states change.
+/// </summary>
+public sealed class ChallengePanel : UiComponent
+{
+    public const int LockedTitleTextId = 3300138;
+    public const float RowHeight = 470f;
+    public const float CardSize = 300f;
+    public const int LevelMarks = 3;
+
+    // Where the page reopens after a card click: outlives the page, never saved.
+    private static readonly HostState<int> _lastItemIndex = new(static () => -1);
+    private static readonly HostState<float> _lastScroll = new();
+
+    private readonly Action<object?[]?> _onChanged;
+    private List<List<ChallengeCardData>> _chapterChallenges = [];
+
+    public ChallengePanel() => _onChanged = _ => Reload();
+
+    public ScrollView Scroll { get; init; } = null!;
+
+    public ChallengeService Service { get; init; } = null!;
+
+    /// <summary>The chapter rows now built, first chapter first.</summary>
+    public List<ChallengeItem> Rows { get; } = [];
+
+    public static int LastItemIndex => _lastItemIndex.Value;
+
+    public void Start()
+    {
+        Reload();
+        EventBus.Process.Subscribe(EventKeys.ChallengeChanged, _onChanged);
+        if (_lastItemIndex.Value >= 0 && _lastItemIndex.Value < _chapterChallenges.Count)
+        {
+            UiCanvas.RebuildLayoutImmediate(Scroll.Content!);
+            Scroll.ScrollToDistance(_lastScroll.Value);
+        }
+    }
+
+    public void Reload()
+    {
+        _chapterChallenges = Service.GetChapterChallenges();
+        var content = Scroll.Content!;
+        while (Rows.Count < _chapterChallenges.Count)
+            Rows.Add(ChallengeItem.Build(content, Rows.Count));
+        for (int i = 0; i < Rows.Count; i++)
+        {
+            Rows[i].Element.SetActive(i < _chapterChallenges.Count);
+            if (i < _chapterChallenges.Count)
+                Rows[i].SetChallengeData(i + 1, _chapterChallenges[i], OnCardClicked);
+        }
+    }
+
+    public void OnCardClicked(ChallengeCardData data)
+    {
+        _lastItemIndex.Value = data.Row.MissionId - 1;
+        _lastScroll.Value = Scroll.ScrollDistance;
+    }
+
+    protected override void OnDetached()
+    {
+        EventBus.Process.Unsubscribe(EventKeys.ChallengeChanged, _onChanged);
+        base.OnDetached();
+    }
+}
