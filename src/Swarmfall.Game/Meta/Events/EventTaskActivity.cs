@@ -133,6 +133,8 @@ public abstract class EventTaskActivity : ActivityDataView
                 RefreshAlert();
                 IsInited = true;
             }
+            // A failed detail answer showed nothing; the stored record still says whether the event is open.
+            Entry?.SetVisible(IsOpen);
         }
         catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or FormatException)
         {

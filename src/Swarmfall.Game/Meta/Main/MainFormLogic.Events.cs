@@ -49,9 +49,7 @@ public sealed partial class MainFormLogic
         FormParts.Localized(text, label);
         var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 62f, 80f, 40f, 40f, Color.FromHex("#E5403A"));
         dot.SetActive(false);
-        var entry = box.AddComponent(new T { AlertGo = dot });
-        // Hidden until its model says the event is open.
-        box.SetActive(false);
-        return entry;
+        // Attached while shown: its first binding hides it unless the model says the event is open.
+        return box.AddComponent(new T { AlertGo = dot });
     }
 }
