@@ -23,6 +23,7 @@ using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
@@ -125,6 +126,9 @@ public sealed class GameComposition
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
+        EventTaskEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
+        EventTaskPanel.Rewards = () => _player?.Rewards;
+        EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
         MainFormLogic.MissionBoxes = () => _player is { } player
             ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
@@ -176,9 +180,31 @@ public sealed class GameComposition
     // Loading step 3: the task and event records; saved on focus loss by the hub, and at quit here.
     public void InitActivities()
     {
+        InstallEvents();
         TaskProgressHub.Instance.InitActivities(FeatureUnlockRules.IsOpen);
         ApplicationLifecycle.AddQuitCleanup(static () => TaskProgressHub.Instance.OnFocus(false));
     }
+
+    // The two timed events count through the hub, seven-day first, and save with the other records.
+    private void InstallEvents()
+    {
+        var services = new TaskActivityServices(UserDbRepository.Instance, Clock, TimeSync.Instance.GetFixTimestamp, FeatureUnlockRules.IsOpen);
+        var sevenDay = new SevenDayActivity(services) { Analytics = Analytics };
+        var quickGrow = new QuickGrowActivity(services, static () => SevenDayActivity.Instance) { Analytics = Analytics };
+        SevenDayActivity.Instance = sevenDay;
+        QuickGrowActivity.Instance = quickGrow;
+        TaskProgressHub.Instance.AddEventActivity(sevenDay, sevenDay.LoadData, () => sevenDay.Save());
+        TaskProgressHub.Instance.AddEventActivity(quickGrow, quickGrow.LoadData, () => quickGrow.Save());
+    }
+
+    private static EventPlayerValues EventValues(PlayerSetup setup, EquipmentManager equipment) => new()
+    {
+        HighestChapter = () => setup.Chapter.MaxMission.Value,
+        PlayerLevel = () => setup.Users.Level.Level,
+        NormalTalents = () => setup.Talents.Talents.Count(static t => t.IsNormal && t.IsUnlocked),
+        BigTalents = () => setup.Talents.Talents.Count(static t => t.IsSpecial && t.IsUnlocked),
+        Worn = equipment.GetWornSummary,
+    };
 
     // Loading step 4: the player's stores over the saves, then the user's progress.
     public void InitPlayerData()
@@ -213,6 +239,9 @@ public sealed class GameComposition
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
         MainFormLogic.Talents = setup.Talents;
+        var eventValues = EventValues(setup, equipment);
+        SevenDayActivity.Instance?.PlayerValues = eventValues;
+        QuickGrowActivity.Instance?.PlayerValues = eventValues;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.

@@ -35,6 +35,7 @@ public static class GameForms
         MissionForms.Register(ui);
         ChallengeForms.Register(ui);
         SignInForms.Register(ui);
+        EventForms.Register(ui);
         RegisterEquipment(ui);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }

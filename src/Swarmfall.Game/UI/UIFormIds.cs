@@ -28,6 +28,7 @@ public static class UIFormIds
     public const int BuyDiamondForm = 136;
     public const int BuyGoldForm = 137;
     public const int BuyDnaForm = 138;
+    public const int SevenDayTaskPanel = 141;
     public const int BossWarningCard = 142;
     public const int MonthCardPanel = 143;
     public const int SelectHero = 145;
@@ -40,6 +41,7 @@ public static class UIFormIds
     public const int PatrolPanel = 257;
     public const int QuickPatrolPanel = 258;
     public const int SkillUnlock = 259;
+    public const int QuickGrowPanel = 299;
     public const int MissionCenterPanel = 300;
     public const int SettingPanel = 301;
     public const int ChangeLanguagePanel = 302;

@@ -103,6 +103,8 @@ public sealed partial class InGameController(InGameServices services)
     {
         World = null;
         ReportFinish();
+        if (RunStats is { Kills: > 0 } stats)
+            Services.CountRunKills(stats.Kills);
         IsStarting = false;
         Mode = RunMode.None;
         Services.LogicState = GameLogicState.Outside;

@@ -1,0 +1,72 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Events;
+
+/// <summary>
+/// A fight-page button to a timed event's panel. Its model decides whether it shows and when its
+/// red dot is on; the entry only reports itself and applies what it is told.
+/// </summary>
+public abstract class EventTaskEntry : UiBehaviour
+{
+    private static readonly Slot<Func<int, bool>> _featureUnlocked = new("EventTaskEntry.FeatureUnlocked");
+
+    /// <summary>Whether a feature id is unlocked.</summary>
+    public static Func<int, bool> FeatureUnlocked { get => _featureUnlocked.Value; set => _featureUnlocked.Value = value; }
+
+    public UiElement? AlertGo { get; set; }
+
+    public AnimJumpCtrl? JumpCtrl { get; set; }
+
+    /// <summary>The event's model; none before the activity records are loaded.</summary>
+    protected abstract EventTaskActivity? Model { get; }
+
+    public void SetVisible(bool visible) => Element.SetActive(visible);
+
+    public void SetAlert(bool on)
+    {
+        AlertGo?.SetActive(on);
+        if (JumpCtrl is { } jump)
+            jump.IsJump = on;
+    }
+
+    /// <summary>Asks the model again, as the main form does on each resume.</summary>
+    public void Rebind()
+    {
+        if (!FeatureUnlocked(SevenDayActivity.Feature))
+        {
+            Element.SetActive(false);
+            return;
+        }
+        Model?.Bind(this);
+    }
+
+    /// <summary>The form manager opens nothing while the form is open or loading, so quick taps open it once.</summary>
+    public void OnClickEntry()
+    {
+        if (Model is { } model && GameEntry.UI is { } ui)
+            ui.OpenUIForm(model.FormId);
+    }
+
+    protected override void Start()
+    {
+        var button = Element.GetOrAddComponent<Button>();
+        button.PressedSprite = null;
+        button.OnClick.AddListener(OnClickEntry);
+    }
+
+    protected override void OnEnable() => Rebind();
+}
+
+public sealed class SevenDayTaskEntry : EventTaskEntry
+{
+    protected override EventTaskActivity? Model => SevenDayActivity.Instance;
+}
+
+public sealed class QuickGrowMissionEntry : EventTaskEntry
+{
+    protected override EventTaskActivity? Model => QuickGrowActivity.Instance;
+}

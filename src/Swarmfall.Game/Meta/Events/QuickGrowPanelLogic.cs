@@ -1,0 +1,13 @@
+namespace Swarmfall.Game.Meta.Events;
+
+/// <summary>Form 299: the quick-grow event's panel.</summary>
+public sealed class QuickGrowPanelLogic : EventTaskPanel
+{
+    public const int TitleId = 9221;
+
+    public override int TitleTextId => TitleId;
+
+    protected override EventTaskActivity? Model => QuickGrowActivity.Instance;
+
+    protected override List<EventBoxInfo> MilestoneRows() => EventRows.QuickGrowBoxes();
+}

@@ -1,0 +1,13 @@
+namespace Swarmfall.Game.Meta.Events;
+
+/// <summary>Form 141: the seven-day event's panel.</summary>
+public sealed class SevenDayTaskPanel : EventTaskPanel
+{
+    public const int TitleId = 9220;
+
+    public override int TitleTextId => TitleId;
+
+    protected override EventTaskActivity? Model => SevenDayActivity.Instance;
+
+    protected override List<EventBoxInfo> MilestoneRows() => EventRows.SevenDayBoxes();
+}

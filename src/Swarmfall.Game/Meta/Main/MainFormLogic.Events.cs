@@ -1,0 +1,55 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The timed events' entries on the right side bar of the fight page; each shows while its event is open.
+public sealed partial class MainFormLogic
+{
+    public const string SevenDayIcon = "UI/event_seven_day";
+    public const string QuickGrowIcon = "UI/event_quick_grow";
+
+    /// <summary>The seven-day entry; none headless.</summary>
+    public SevenDayTaskEntry? SevenDayEntry { get; private set; }
+
+    public QuickGrowMissionEntry? QuickGrowEntry { get; private set; }
+
+    partial void BuildEventEntries(UiElement home)
+    {
+        SevenDayEntry = EventEntry<SevenDayTaskEntry>(home, "sevenDayEntry", 400f, SevenDayIcon, SevenDayTaskPanel.TitleId);
+        QuickGrowEntry = EventEntry<QuickGrowMissionEntry>(home, "quickGrowEntry", 180f, QuickGrowIcon, QuickGrowPanelLogic.TitleId);
+        // Each resume asks the models again, before the popups; this entry never shows one itself.
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 9, RebindEventEntries));
+        Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, static args =>
+        {
+            if (args is [int tab, ..] && Core.GameEntry.UI?.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })
+                tabs.SetSelectedIndex(tab, true, string.Empty);
+        });
+    }
+
+    private bool RebindEventEntries()
+    {
+        SevenDayEntry?.Rebind();
+        QuickGrowEntry?.Rebind();
+        return false;
+    }
+
+    private static T EventEntry<T>(UiElement home, string name, float y, string icon, int label) where T : EventTaskEntry, new()
+    {
+        var box = StartupLayout.Box(home, name, 432f, y, 180f, 200f);
+        // The backing takes the taps for the whole entry, icon and label included.
+        UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
+        StartupLayout.Picture(box, "icon", icon, 0f, 20f, 140f, 140f, StartupLayout.Ember);
+        var text = StartupLayout.Label(box, "label", string.Empty, 0f, -78f, 176f, 50f, 30f, Color.White);
+        // Thai and Vietnamese names run longer; they shrink to the entry's width.
+        text.BestFit = true;
+        FormParts.Localized(text, label);
+        var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 62f, 80f, 40f, 40f, Color.FromHex("#E5403A"));
+        dot.SetActive(false);
+        // Attached while shown: its first binding hides it unless the model says the event is open.
+        return box.AddComponent(new T { AlertGo = dot });
+    }
+}

@@ -1,0 +1,151 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// A player who reached the second mission finds the seven-day event on the fight page, claims the
+/// first login task once, sees a run's kills count, and finds day 2 locked until the next day.
+/// </summary>
+public sealed class EventPanelScenarioTests : IDisposable
+{
+    private const int LoginTask = 1101;
+    private const int KillTask = 1103;
+    private const int LoginGold = 300;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-events-").FullName;
+
+    private DateTimeOffset _now = DateTimeOffset.UtcNow;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void TheSevenDayEvent_OpensByItsEntry_CountsARun_PaysItsTaskOnce_AndLocksLaterDaysUntilTheyCome()
+    {
+        using (var first = new GameDriver(_dataPath, serverClock: () => _now))
+        {
+            first.EnterPrologue();
+            var users = UserManager.Instance ?? throw new InvalidOperationException("no player during the prologue");
+            users.Mission.SetMaxMission(2);
+            users.Mission.Missions?.SetCurrentMission(2);
+            users.Mission.SetCurrentMission(2);
+            GameDriver.SeenTodaysSignIn(); // the walk is about the event
+            first.Frames(30);
+        }
+
+        int goldAfterClaim;
+        using (var game = new GameDriver(_dataPath, serverClock: () => _now))
+        {
+            ReachMain(game);
+            Assert.True(game.RunUntil(() => game.Find("sevenDayEntry") is not null, frameLimit: 600), "the seven-day entry never showed for a player past the first mission");
+            Assert.Null(game.Find("quickGrowEntry")); // it waits for the seven-day tasks to end
+
+            var panel = OpenPanel(game);
+            Assert.Equal(DayTabState.Active, panel.DayTabs[0].State);
+            Assert.Equal(DayTabState.Lock, panel.DayTabs[1].State);
+            game.Tap(panel.DayTabs[1].Content);
+            game.Frames(5);
+            Assert.Equal(1, panel.SelectedDay);
+
+            var login = Row(panel, LoginTask);
+            Assert.Equal(TaskState.Available, login.State);
+            int gold = Gold();
+            game.Tap(GameDriver.Find("Claim", login.Element)!);
+            Assert.True(game.RunUntil(() => login.State == TaskState.Rewarded && !panel.Claiming, frameLimit: 300), $"the claim never went through; row state {login.State}");
+            Assert.Equal(gold + LoginGold, Gold());
+            Assert.Equal(10, panel.Activity!.ActivePoints);
+            // The claimed row has no claim button left, and a second claim pays nothing.
+            Assert.Null(GameDriver.Find("Claim", login.Element));
+            login.OnClick();
+            game.Frames(30);
+            goldAfterClaim = Gold();
+            Assert.Equal(gold + LoginGold, goldAfterClaim);
+
+            game.Tap("Close");
+            Assert.True(game.RunUntil(() => game.Find(nameof(SevenDayTaskPanel)) is null, frameLimit: 60), "the close button left the panel open");
+            PlayARunWithKills(game);
+            panel = OpenPanel(game);
+            int kills = SevenDayActivity.Instance!.CountOf(KillTask);
+            Assert.True(kills > 0, "the run's kills did not reach the kill task");
+            Assert.StartsWith($"{Math.Min(kills, 50)}/50", GameDriver.Labels(Row(panel, KillTask).Element).First(l => l.Contains('/', StringComparison.Ordinal)), StringComparison.Ordinal);
+        }
+
+        // The next day: day 2 opens, and the claimed task is still claimed from the server's record.
+        _now = _now.AddDays(1);
+        using (var again = new GameDriver(_dataPath, serverClock: () => _now))
+        {
+            ReachMain(again);
+            // The new day's sign-in pays on the way in; the event's claim pays nothing again.
+            if (again.CloseTheDaysSignIn())
+                goldAfterClaim = Gold();
+            Assert.True(again.RunUntil(() => again.Find("sevenDayEntry") is not null, frameLimit: 600), "after a restart the seven-day entry was gone");
+            var panel = OpenPanel(again);
+            Assert.Equal((DayTabState.Normal, DayTabState.Active, DayTabState.Lock), (panel.DayTabs[0].State, panel.DayTabs[1].State, panel.DayTabs[2].State));
+            Assert.Contains(panel.TaskRows, r => r.Task.Day == 2);
+            again.Tap(panel.DayTabs[0].Content);
+            again.Frames(5);
+            Assert.Equal(1, panel.SelectedDay);
+            Assert.Equal(TaskState.Rewarded, Row(panel, LoginTask).State);
+            Assert.Equal(goldAfterClaim, Gold());
+        }
+    }
+
+    private static int Gold() => PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
+
+    private static EventTaskLogic Row(EventTaskPanel panel, int taskId) =>
+        panel.TaskRows.FirstOrDefault(r => r.Task.Id == taskId)
+        ?? throw new InvalidOperationException($"task {taskId} is not listed on day {panel.SelectedDay} of {panel.Activity?.CurrentDay}; listed: {string.Join(", ", panel.TaskRows.Select(r => r.Task.Id))}");
+
+    private static EventTaskPanel OpenPanel(GameDriver game)
+    {
+        game.Tap("sevenDayEntry");
+        var ui = FrameworkComponents.Get<UIComponent>()!;
+        Assert.True(game.RunUntil(() => ui.GetUIForm(UIExtension.UIFormPath(nameof(SevenDayTaskPanel))) is SevenDayTaskPanel { TaskRows.Count: > 0 } p && !p.NetworkLoading.ActiveSelf,
+            frameLimit: 600), "the entry opened no loaded seven-day panel; forms: " + string.Join(", ", game.OpenedForms));
+        return (SevenDayTaskPanel)ui.GetUIForm(UIExtension.UIFormPath(nameof(SevenDayTaskPanel)))!;
+    }
+
+    // The hero fires by itself; once a few monsters fall the player quits, and the run's kills are counted.
+    private static void PlayARunWithKills(GameDriver game)
+    {
+        game.Tap("Fight");
+        game.Tap("start");
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.True(game.RunUntil(() => BattleWorld.Kills >= 3, frameLimit: 6000), $"the hero killed {BattleWorld.Kills} monsters in the time given");
+        Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null,
+            frameLimit: 600), "a form kept holding the run");
+        game.Input.PressBack();
+        Assert.True(game.RunUntil(() => game.Find("btnGoHome") is not null, frameLimit: 60), "the back key opened no pause form");
+        game.Frames(30);
+        game.Tap("btnGoHome");
+        Assert.True(game.RunUntil(() => game.Find("btnQuit") is not null, frameLimit: 120), "the quit button opened no quit form");
+        game.Frames(30);
+        game.Tap("btnQuit");
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed && game.Find("sevenDayEntry") is not null, frameLimit: 3000),
+            "quitting did not lead back to the fight page with its event entry");
+    }
+
+    private static void ReachMain(GameDriver game)
+    {
+        game.ReachMainAsReturningPlayer();
+        // Features the second mission opened may offer their guides; this player skips them.
+        for (int i = 0; i < 3 && game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("BattleResume") is not null, frameLimit: 120); i++)
+        {
+            game.Frames(20);
+            game.Tap(game.Find("BattleResume") is not null ? "btnCancel" : "BtnClose");
+            game.Frames(30);
+        }
+    }
+}
