@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -33,7 +35,7 @@ public sealed record BalanceStrength(string Name, int HeroLevel, int GearQuality
         GearQuality == 0 ? $"hero {HeroLevel}, no gear, {Talents} talents" : $"hero {HeroLevel}, gear q{GearQuality}, {Talents} talents";
 }
 
-public sealed record BalanceResult(int Mission, BalanceStrength Strength, double Seconds, int Kills, int Level, bool Won, int Revives, int BossKills);
+public sealed record BalanceResult(int Mission, BalanceStrength Strength, double Seconds, int Kills, int Level, bool Won, int Revives, int BossKills, double HealthLost);
 
 /// <summary>The runs of one mission by one strength, as the balance table shows them.</summary>
 public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
@@ -52,6 +54,9 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
 
     public double MedianSeconds => Median(_runs.Select(r => r.Seconds));
 
+    /// <summary>Health lost per minute over all the runs together; a long run and a short one weigh by their length.</summary>
+    public double HealthLostPerMinute => _runs.Sum(r => r.HealthLost) / Math.Max(1.0 / 60, _runs.Sum(r => r.Seconds) / 60);
+
     private static double Median(IEnumerable<double> values)
     {
         var sorted = values.Order().ToList();
@@ -62,14 +67,14 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
     public static string Table(IEnumerable<BalanceSummary> rows)
     {
         var text = new StringBuilder();
-        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | revives | won |");
-        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|:---:|");
+        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | health lost / min | revives | won |");
+        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---:|:---:|");
         foreach (var r in rows)
         {
             // The spread shows whether a median is worth trusting against its neighbour's.
             string each = string.Join(" ", r._runs.Select(x => x.Seconds).Order().Select(x => x.ToString("0", CultureInfo.InvariantCulture)));
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
+                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r.HealthLostPerMinute:0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
         }
         return text.ToString();
     }
@@ -88,7 +93,8 @@ public static class BalanceRun
 
     public static string RepositoryRoot => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
 
-    public static BalanceResult Play(int mission, BalanceStrength strength)
+    /// <param name="seed">Seeds the spawn and aim draws, so the same seed on the same tables places the same waves.</param>
+    public static BalanceResult Play(int mission, BalanceStrength strength, long seed)
     {
         string dataPath = Directory.CreateTempSubdirectory($"swarmfall-balance-{mission}-").FullName;
         try
@@ -111,6 +117,8 @@ public static class BalanceRun
                 game.RunUntil(() => game.Find("BattleResume") is null);
             }
             game.Frames(30);
+            SpawnArea.SharedRandom = new SeededRandom(seed);
+            TargetSearchJobs.Random = new SeededRandom(seed + 1);
             GameContext.InGame!.StartGame(RunMode.MainMission, null, false);
             if (!game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000))
                 throw new InvalidOperationException($"mission {mission} never began; forms: {string.Join(", ", game.OpenedForms)}");
@@ -120,12 +128,18 @@ public static class BalanceRun
             var hero = (PlayerCombatant)BattleWorld.Player!;
             var player = new KitingPlayer(game);
             int frame = 0;
+            double lost = 0;
             for (; frame < MaxSeconds * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
+            {
+                float before = hero.Hp;
                 player.Step(hero);
+                // Heals and revives raise it; only the drops are damage taken.
+                lost += Math.Max(0, before - hero.Hp);
+            }
             player.Release();
             bool won = BattleWorld.State != GameStateType.InGame && !hero.IsDead;
             return new BalanceResult(mission, strength, BattleWorld.WaveSpawner?.RunClock ?? frame / (double)FramesPerSecond,
-                BattleWorld.Kills, hero.Level, won, player.Revives, BattleWorld.BossKills);
+                BattleWorld.Kills, hero.Level, won, player.Revives, BattleWorld.BossKills, lost);
         }
         finally
         {

@@ -32,32 +32,35 @@ public sealed class BalanceTableTests(ITestOutputHelper output)
     {
         var missions = Missions(Environment.GetEnvironmentVariable(Variable)!);
         int runs = int.TryParse(Environment.GetEnvironmentVariable(RunsVariable), out int n) && n > 0 ? n : 3;
-        var strengths = missions.SelectMany(m => new[] { (m, BalanceStrength.Fresh), (m, BalanceStrength.Expected(m)) }).ToList();
-        var jobs = strengths.SelectMany(j => Enumerable.Repeat(j, runs)).ToList();
+        // Each mission after the first is also played by its own expected hero one mission back, so that
+        // hero's damage taken in both says whether the step up is real; survival alone is too noisy for that.
+        var plays = missions.SelectMany(m => new[] { (m, BalanceStrength.Fresh), (m, BalanceStrength.Expected(m)) }
+            .Concat(m > 1 ? [(m - 1, BalanceStrength.Expected(m))] : [])).Distinct().ToList();
+        var jobs = plays.SelectMany(j => Enumerable.Range(0, runs).Select(run => (Mission: j.Item1, Strength: j.Item2, Seed: (j.Item1 * 1000L) + run + 1))).ToList();
         var results = new ConcurrentBag<BalanceResult>();
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) }, job =>
         {
-            using var scope = HostScope.Begin($"balance-{job.m}");
-            results.Add(BalanceRun.Play(job.m, job.Item2));
+            using var scope = HostScope.Begin($"balance-{job.Mission}");
+            results.Add(BalanceRun.Play(job.Mission, job.Strength, job.Seed));
         });
         var rows = results.GroupBy(r => (r.Mission, r.Strength)).Select(g => new BalanceSummary(g.ToList()))
-            .OrderBy(r => r.Mission).ThenBy(r => r.Strength.HeroLevel).ThenBy(r => r.Strength.GearQuality).ToList();
+            .OrderBy(r => r.Mission).ThenBy(r => r.Strength.HeroLevel).ThenBy(r => r.Strength.GearQuality).ThenBy(r => r.Strength.Talents).ToList();
         string table = BalanceSummary.Table(rows);
         output.WriteLine(table);
         string root = BalanceRun.RepositoryRoot;
         Directory.CreateDirectory(Path.Combine(root, "build"));
         File.WriteAllText(Path.Combine(root, "build", "balance.md"), table);
 
-        var fresh = rows.Where(r => r.Strength == BalanceStrength.Fresh).ToList();
-        var expected = rows.Where(r => r.Strength != BalanceStrength.Fresh).ToList();
-        Assert.All(fresh.Where(r => r.Mission == 1), r => Assert.True(r.WinRate > 0.5, "a fresh hero loses mission 1"));
-        Assert.All(expected, r => Assert.True(r.WinRate > 0.5, $"mission {r.Mission} is lost by its expected strength ({r.Wins}/{r.Runs} won)"));
-        for (int i = 1; i < fresh.Count; i++)
+        BalanceSummary Row(int mission, BalanceStrength strength) => rows.Single(r => r.Mission == mission && r.Strength == strength);
+        Assert.All(rows.Where(r => r.Mission == 1 && r.Strength == BalanceStrength.Fresh), r => Assert.True(r.WinRate > 0.5, "a fresh hero loses mission 1"));
+        Assert.All(missions, m => Assert.True(Row(m, BalanceStrength.Expected(m)).WinRate > 0.5,
+            $"mission {m} is lost by its expected strength ({Row(m, BalanceStrength.Expected(m)).Wins}/{Row(m, BalanceStrength.Expected(m)).Runs} won)"));
+        Assert.All(missions.Where(m => m > 1), m =>
         {
-            var (easier, harder) = (fresh[i - 1], fresh[i]);
-            bool isHarder = harder.WinRate < easier.WinRate || (harder.WinRate == easier.WinRate && harder.MedianSeconds <= easier.MedianSeconds);
-            Assert.True(isHarder, $"for a fresh hero mission {harder.Mission} is no harder than mission {easier.Mission}");
-        }
+            var (easier, harder) = (Row(m - 1, BalanceStrength.Expected(m)), Row(m, BalanceStrength.Expected(m)));
+            Assert.True(harder.HealthLostPerMinute > easier.HealthLostPerMinute,
+                $"the hero expected at mission {m} loses {harder.HealthLostPerMinute:0} health a minute there and {easier.HealthLostPerMinute:0} in mission {m - 1}");
+        });
     }
 
     private static List<int> Missions(string value)
