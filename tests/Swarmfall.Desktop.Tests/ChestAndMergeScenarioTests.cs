@@ -67,6 +67,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             game.Tap("chest1_ad");
             Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is not null, frameLimit: 1200), "a watched advert opened no chest; forms: " + string.Join(", ", game.OpenedForms));
             Assert.Equal(before + 2, equipment.Items.Count);
+            int advertUid = equipment.Items.Skip(before).Single(p => p.Uid != drawnUid).Uid;
             game.Tap("bgBtn");
             Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is null), "the chest opening did not close");
             Assert.Null(game.Find("chest1_ad")); // cooling down now
@@ -84,8 +85,8 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             game.Find("listView")!.GetComponentsInChildren(cells);
             var listed = cells.Where(c => c.Element.ActiveInHierarchy && c.Item is not null).Select(c => c.Item!.Equipment).ToList();
             Assert.True(listed.Count >= 3 && listed.All(r => r.PartType == 3), "the necklace filter listed parts " + string.Join(", ", listed.Select(r => r.PartType)));
-            // The chest may have drawn a charm too; the three granted ones are merged.
-            var charms = equipment.Items.Where(p => p.Id == Charm && p.Uid != drawnUid).ToList();
+            // The chests may have drawn charms too; the three granted ones are merged.
+            var charms = equipment.Items.Where(p => p.Id == Charm && p.Uid != drawnUid && p.Uid != advertUid).ToList();
             Assert.Equal(3, charms.Count);
             mainUid = charms[0].Uid;
             materialUids = [charms[1].Uid, charms[2].Uid];
