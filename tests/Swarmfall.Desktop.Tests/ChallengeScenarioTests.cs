@@ -141,21 +141,9 @@ public sealed class ChallengeScenarioTests : IDisposable
 
     private static void ReachMain(GameDriver game)
     {
-        game.ReachMainAsReturningPlayer();
-        // The prologue's run was cut off; the player gives it up.
-        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
-        {
-            game.Frames(30);
-            game.Tap("btnCancel");
-            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
-        }
+        game.ReachMainGivingUpACutOffRun();
         // Guides of the features this grown player has reached are skipped.
-        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 90))
-        {
-            game.Frames(10);
-            game.Tap("BtnClose");
-            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
-        }
+        game.SkipFeatureGuides(frameLimit: 90);
     }
 
     private static ChallengePanel OpenTheChallengeTab(GameDriver game)

@@ -121,21 +121,9 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
 
     private static void ReachMain(GameDriver game)
     {
-        game.ReachMainAsReturningPlayer();
-        // The first visit left its run cut off; the player gives it up.
-        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
-        {
-            game.Frames(30);
-            game.Tap("btnCancel");
-            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
-        }
+        game.ReachMainGivingUpACutOffRun();
         // Features the player has reached are new to them: they skip each guide and find the way alone.
-        for (int guide = 0; guide < 8 && game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 120); guide++)
-        {
-            game.Frames(10);
-            game.Tap(GameDriver.Find("BtnClose", game.Find("FunctionGuideLogic")!)!);
-            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
-        }
+        game.SkipFeatureGuides();
         game.Frames(10);
     }
 

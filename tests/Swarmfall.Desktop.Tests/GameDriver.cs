@@ -218,6 +218,17 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
+    /// <summary>Skips each feature guide that comes up, as a player who finds the way alone.</summary>
+    public void SkipFeatureGuides(int frameLimit = 120)
+    {
+        while (RunUntil(() => Find("FunctionGuideLogic") is not null, frameLimit))
+        {
+            Frames(10);
+            Tap(Find("BtnClose", Find("FunctionGuideLogic")!)!);
+            Check(RunUntil(() => Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
+        }
+    }
+
     /// <summary>As <see cref="ReachMainAsReturningPlayer"/>, giving up a run the visit before left cut off.</summary>
     public void ReachMainGivingUpACutOffRun()
     {

@@ -176,20 +176,9 @@ public sealed class HeroScreensScenarioTests : IDisposable
     private GameDriver AtTheMainForm()
     {
         var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
-        game.ReachMainAsReturningPlayer();
-        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
-        {
-            game.Frames(30);
-            game.Tap("btnCancel");
-            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
-        }
+        game.ReachMainGivingUpACutOffRun();
         // Past the first mission the talents are new and their guide asks first; this player skips it.
-        if (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 120))
-        {
-            game.Frames(10);
-            game.Tap("BtnClose");
-            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping the guide left it open");
-        }
+        game.SkipFeatureGuides();
         game.CloseTheDaysSignIn();
         game.Frames(30);
         return game;

@@ -139,13 +139,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
     // Returning: a guide of a newly opened feature may come first; this player closes it.
     private static void ReachFightPage(GameDriver game)
     {
-        game.ReachMainAsReturningPlayer();
-        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
-        {
-            game.Frames(30);
-            game.Tap("btnCancel");
-            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
-        }
+        game.ReachMainGivingUpACutOffRun();
         while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find(RewardPanelLogic.AssetName) is not null, frameLimit: 180))
         {
             game.Frames(20);

@@ -119,14 +119,7 @@ public sealed class SignInScenarioTests : IDisposable
     // Gives up a cut-off run and skips the feature guides a returning player meets, until the sign-in form is up.
     private static DailySignInLogic ReachTheSignInForm(GameDriver game, bool byItself = false)
     {
-        game.ReachMainAsReturningPlayer();
-        // The visit before left a run cut off; the player gives it up.
-        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
-        {
-            game.Frames(30);
-            game.Tap("btnCancel");
-            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
-        }
+        game.ReachMainGivingUpACutOffRun();
         bool tapped = false;
         int wait = 0;
         Assert.True(game.RunUntil(() =>

@@ -129,14 +129,7 @@ public sealed class TalentScenarioTests : IDisposable
 
     private static void ReachMain(GameDriver game)
     {
-        game.ReachMainAsReturningPlayer();
-        // The visit before left a run cut off; the player gives it up.
-        if (game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120))
-        {
-            game.Frames(30);
-            game.Tap("btnCancel");
-            Assert.True(game.RunUntil(() => game.Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
-        }
+        game.ReachMainGivingUpACutOffRun();
     }
 
     private static void OpenTheTalentsTab(GameDriver game)
