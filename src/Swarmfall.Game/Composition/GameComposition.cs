@@ -235,6 +235,7 @@ public sealed class GameComposition
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Event;
         UpgradeLevelPanel.Model = () => level!;
+        ExpLevelUpPanel.Model = () => level;
         MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;

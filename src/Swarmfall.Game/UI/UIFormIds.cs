@@ -28,6 +28,7 @@ public static class UIFormIds
     public const int BuyDiamondForm = 136;
     public const int BuyGoldForm = 137;
     public const int BuyDnaForm = 138;
+    public const int ExpLevelUpPanel = 139;
     public const int SevenDayTaskPanel = 141;
     public const int BossWarningCard = 142;
     public const int MonthCardPanel = 143;
@@ -38,6 +39,7 @@ public static class UIFormIds
     public const int EquipMergeWarn = 150;
     public const int HeroUpgradePanel = 151;
     public const int HeroUnlockPanel = 152;
+    public const int FacebookPanel = 202;
     public const int PatrolPanel = 257;
     public const int QuickPatrolPanel = 258;
     public const int SkillUnlock = 259;
@@ -45,6 +47,7 @@ public static class UIFormIds
     public const int MissionCenterPanel = 300;
     public const int SettingPanel = 301;
     public const int ChangeLanguagePanel = 302;
+    public const int FeedbackPanel = 303;
     public const int LoadingDialog = 306;
     public const int CommonFullScreenPopup = 500;
     public const int CommonBannerPopup = 501;

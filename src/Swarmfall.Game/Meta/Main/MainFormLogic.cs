@@ -39,9 +39,6 @@ public sealed partial class MainFormLogic : UGuiForm
     /// <summary>The top resource bar; none headless.</summary>
     public MainTopBar? TopBar { get; private set; }
 
-    /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
-    public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
-
     public const int BattleResumeFormId = UIFormIds.BattleResume;
 
     public const int DamagedSaveTextId = 3300191;
@@ -93,8 +90,13 @@ public sealed partial class MainFormLogic : UGuiForm
         PlusButton(powerPanel, "powerPlus", -360f);
         PlusButton(top, "gemsPlus", 0f);
         PlusButton(top, "goldPlus", 360f);
+        var (levelText, levelProgress) = BuildLevelBadge(top);
+        var consumed = BuildPowerConsumePopup(powerPanel);
         TopBar = top.AddComponent(new MainTopBar
         {
+            LevelText = levelText,
+            ProgressImage = levelProgress,
+            PowerConsumePopup = consumed,
             PowerText = power,
             PowerCountdown = countdown,
             GemsText = gems,
