@@ -307,18 +307,18 @@ public sealed partial class MainFormLogic : UGuiForm
     /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
     public static bool TryShowLevelRewards()
     {
-        if (UserManager.Instance is not { Level: PlayerLevelModel model } users || model.PendingLevelUps.Count == 0)
-            return false;
-        int level = model.PendingLevelUps.Min();
-        var rewards = RewardGrantService.GetLevelRewards(level).Select(r => (r.Row, r.Count)).ToList();
-        // A level without rewards stays due and never holds back the rest of the queue.
-        if (rewards.Count == 0)
+        // A level without rewards stays due and holds back neither the later levels nor the rest of the queue.
+        if (UserManager.Instance is not { Level: PlayerLevelModel model } users
+            || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
         users.GiveRewards(rewards, PlayerLevelModel.RewardReason, holdForFly: true);
+        model.CompleteLevelUp(level);
         RewardPanelLogic.OnOpen(rewards, level, null);
-        model.TryTakeNextLevelUp(out _);
         return true;
     }
+
+    private static List<(Config.Rows.ItemRow Row, int Count)> LevelRewards(int level) =>
+        [.. RewardGrantService.GetLevelRewards(level).Select(static r => (r.Row, r.Count))];
 
     protected override void OnOpen(object? userData)
     {
