@@ -130,6 +130,7 @@ public sealed class GameComposition
         EventTaskPanel.Rewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
+        FeedbackPanelLogic.Analytics = Analytics;
         MainFormLogic.MissionBoxes = () => _player is { } player
             ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
             : null;

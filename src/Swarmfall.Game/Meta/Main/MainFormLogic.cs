@@ -126,6 +126,7 @@ public sealed partial class MainFormLogic : UGuiForm
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol));
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "settingButton", string.Empty, -380f, -240f, 280f, 140f, StartupLayout.Night,
             static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId)), SettingPanelLogic.TitleTextId));
+        BuildSocialButton(home);
         BuildFightMission(home);
         BuildMissionCenterEntry(home);
         BuildEventEntries(home);
