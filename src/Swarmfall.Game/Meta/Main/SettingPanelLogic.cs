@@ -63,22 +63,22 @@ public sealed class SettingPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = FormParts.Body(FormParts.Root(Surface, AssetName));
-        body.Rect.SizeDelta = new Vector2(900f, 1560f);
+        body.Rect.SizeDelta = new Vector2(900f, 1330f);
         body.GetOrAddComponent<Image>().Color = _back;
         new UiBuilder(body)
             .Column(spacing: 22f, padding: 44f)
                 .Text(TitleTextId, size: 64f, color: Color.FromHex("#FFD166"))
                 .Toggle(string.Empty, out var sound, height: 110f)
-                .Panel("musicVolume", 780f, 110f).Out(out var musicRow).End()
-                .Panel("soundVolume", 780f, 110f).Out(out var soundRow).End()
+                .Panel("musicVolume", 780f, 110f).Out(out var musicRow).With(static e => Height(e, 110f)).End()
+                .Panel("soundVolume", 780f, 110f).Out(out var soundRow).With(static e => Height(e, 110f)).End()
                 .Toggle(string.Empty, out var vibration, height: 110f)
                 .Text(LanguageTextId, size: 40f, color: Color.FromHex("#C9D6F0"))
                 .Button(string.Empty, OpenLanguages, out var language, width: 600f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "languageButton")
-                .Row(spacing: 28f, name: "formRow")
+                .Row(spacing: 28f, name: "formRow").With(static e => Height(e, 120f))
                     .Button(FeedbackTextId, OpenFeedback, width: 370f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "feedbackButton")
                     .Button(GiftCodeTextId, OpenGiftCode, width: 370f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "cdKeyButton")
                 .End()
-                .Row(spacing: 28f, name: "linkRow")
+                .Row(spacing: 28f, name: "linkRow").With(static e => Height(e, 100f))
                     .Button(AccountTextId, static () => GameLinks.Open(GameLinks.Get(GameLinks.AccountKey, GameLinks.Account)),
                         width: 370f, height: 100f, color: Color.FromHex("#2C3957"), name: "accountLink")
                     .Button(PrivacyTextId, static () => GameLinks.Open(GameLinks.Get(GameLinks.PrivacyKey, GameLinks.Privacy)),
@@ -173,6 +173,9 @@ public sealed class SettingPanelLogic : UGuiForm
         UiSkin.Apply(back.AddComponent(new Image { Color = Color.FromHex("#141B2D"), RaycastTarget = false }), UiSkin.BarBack);
         var fillArea = Core.Loading.StartupLayout.Box(bar, "fillArea", 0f, 0f, 480f, 28f);
         var fill = fillArea.AddChild("fill");
+        fill.Rect.AnchorMin = Vector2.Zero;
+        fill.Rect.AnchorMax = Vector2.One;
+        fill.Rect.SizeDelta = Vector2.Zero;
         UiSkin.Apply(fill.AddComponent(new Image { Color = Color.FromHex("#F2A03D"), RaycastTarget = false }), UiSkin.BarFill);
         var handleArea = Core.Loading.StartupLayout.Box(bar, "handleArea", 0f, 0f, 480f, 90f);
         var handle = handleArea.AddChild("handle");
@@ -183,6 +186,14 @@ public sealed class SettingPanelLogic : UGuiForm
         var slider = bar.AddComponent(new Slider { FillRect = fill, HandleRect = handle, MinValue = 0f, MaxValue = 1f });
         slider.OnValueChanged.AddListener(v => apply(v));
         return slider;
+    }
+
+    // A row of the column keeps its own height rather than sharing out what is left.
+    private static void Height(UiElement e, float height)
+    {
+        var layout = e.GetOrAddComponent<LayoutElement>();
+        layout.MinHeight = layout.PreferredHeight = height;
+        layout.FlexibleHeight = 0f;
     }
 
     private static void OpenLanguages() => GameEntry.UI?.OpenUIForm(ChangeLanguagePanelLogic.FormId);
