@@ -33,6 +33,7 @@ public sealed class GameSettings : Singleton<GameSettings>
         // A hand-edited settings file may hold anything: a volume out of range is brought back into it.
         MusicVolume = Volume(Store?.GetFloat(MusicVolumeKey, 1f) ?? 1f);
         SoundVolume = Volume(Store?.GetFloat(SoundVolumeKey, 1f) ?? 1f);
+        SoundManager.Instance?.SetVolumes(MusicVolume, SoundVolume);
     }
 
     /// <summary>Stores the music's loudness and applies it to what plays now.</summary>
