@@ -147,6 +147,105 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Feedback_IsKeptInTheDataFolder_AndReachesTheServerOnce_AsPlainText()
+    {
+        GrowPastTheFirstMission();
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        ReachMain(game);
+        OpenSettings(game);
+        game.Tap("feedbackButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open");
+        game.Frames(40);
+
+        // Markup and control characters come in as typing: kept as text, never read, and the bell dropped.
+        const string written = "The boss <link=http://x>froze</link> after a revive\u0007";
+        const string kept = "The boss <link=http://x>froze</link> after a revive";
+        TypeInto(game, "descInputField", written);
+        Assert.Equal(kept, Label(GameDriver.Find("text", game.Find("descInputField")!)!));
+        int toasts = Toast.Instance.Count;
+        game.Tap("confirmButton");
+        game.Frames(5);
+        Assert.True(Toast.Instance.Count > toasts, "sending without an e-mail showed no toast");
+        Assert.Equal(LocalizedText.Get(FeedbackPanelLogic.RequiredTextId), ToastText());
+        Assert.False(File.Exists(FeedbackPanelLogic.FilePath), "feedback without an e-mail was kept");
+
+        TypeInto(game, "emailInputField", "  player@example.com ");
+        game.Tap("confirmButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 600), "the sent feedback left its form open; log: " + game.LogText[^Math.Min(600, game.LogText.Length)..]);
+        Assert.Equal(LocalizedText.Get(FeedbackPanelLogic.SentTextId), ToastText());
+        string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
+        var stored = Assert.Single(game.ServerStore.Feedback(openId));
+        Assert.Equal((kept, "player@example.com"), (stored.Content, stored.Contact));
+        var line = System.Text.Json.Nodes.JsonNode.Parse(Assert.Single(File.ReadAllLines(FeedbackPanelLogic.FilePath)))!;
+        Assert.Equal(kept, (string?)line["content"]);
+
+        // The same text again is told apart by the server and kept once; the form stays with it.
+        game.Tap("feedbackButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open again");
+        game.Frames(40);
+        Assert.Equal(string.Empty, Label(GameDriver.Find("text", game.Find("descInputField")!)!));
+        TypeInto(game, "descInputField", new string('a', 1200));
+        Assert.Equal("1000/1000", Label(game.Find("count")!));
+        TypeInto(game, "descInputField", "more");
+        Assert.Equal("1000/1000", Label(game.Find("count")!)); // nothing more fits
+        game.Tap("closeButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 120), "the feedback form did not close");
+        game.Tap("feedbackButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open a third time");
+        game.Frames(40);
+        TypeInto(game, "descInputField", kept);
+        TypeInto(game, "emailInputField", "player@example.com");
+        game.Tap("confirmButton");
+        Assert.True(game.RunUntil(() => ToastText() == LocalizedText.Get(FeedbackPanelLogic.SameTextId), frameLimit: 600), "the same feedback again was not told apart");
+        Assert.NotNull(game.Find(FeedbackPanelLogic.AssetName));
+        Assert.Single(game.ServerStore.Feedback(openId));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("xdg-open https://swarmfall.example")]
+    public void TheSocialPage_OpensOnlyAWebAddress_InTheBrowser(string storedLink)
+    {
+        GrowPastTheFirstMission();
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        ReachMain(game);
+        Engine.Hosting.EngineHost.Current!.Settings.SetString(GameLinks.SocialPageKey, storedLink);
+        OpenSocialPage(game);
+        Assert.Equal(2, game.Find("rewardsContainer")!.ChildCount);
+        int toasts = Toast.Instance.Count;
+        game.Tap("goButton");
+        game.Frames(5);
+        Assert.Empty(game.OpenedLinks);
+        Assert.True(Toast.Instance.Count > toasts, "a refused link showed no toast");
+        Assert.Equal(LocalizedText.Get(GameLinks.RefusedTextId), ToastText());
+
+        // The game's own address opens; the page shows its two rewards again, not four.
+        Engine.Hosting.EngineHost.Current!.Settings.RemoveSetting(GameLinks.SocialPageKey);
+        OpenSocialPage(game);
+        Assert.Equal(2, game.Find("rewardsContainer")!.ChildCount);
+        game.Tap("goButton");
+        Assert.True(game.RunUntil(() => game.Find(FacebookPanelLogic.AssetName) is null, frameLimit: 120), "the social page stayed open");
+        Assert.Equal([GameLinks.SocialPage], game.OpenedLinks);
+    }
+
+    private static void OpenSocialPage(GameDriver game)
+    {
+        game.Tap("facebookButton");
+        Assert.True(game.RunUntil(() => game.Find(FacebookPanelLogic.AssetName) is not null && game.Find("goButton") is not null, frameLimit: 120),
+            "the social page did not open");
+        game.Frames(40);
+    }
+
+    // A tap on the box takes the keyboard; what is typed arrives with the next frame.
+    private static void TypeInto(GameDriver game, string field, string text)
+    {
+        game.Tap(field);
+        game.Input.Type(text);
+        game.Game.RunFrame();
+    }
+
     private static SoundComponent Sounds => FrameworkComponents.Get<SoundComponent>() ?? throw new InvalidOperationException("no sound component");
 
     // A player who passed the first mission, so the start button, not the prologue, starts runs.
