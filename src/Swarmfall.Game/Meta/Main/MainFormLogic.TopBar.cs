@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
@@ -30,6 +31,19 @@ public sealed partial class MainFormLogic
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
         return (level, progress);
+    }
+
+    /// <summary>Gems or gold ran short: the store, scrolled to their goods, once the store is open.</summary>
+    public void OnResourceButton(NavResourceType target)
+    {
+        if (!FeatureUnlockRules.IsOpen(FeatureIds.Store))
+        {
+            Toast.ShowToast(FeatureUnlockRules.GetLockText(FeatureIds.Store), Toast.LengthShort);
+            return;
+        }
+        Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, string.Empty);
+        GameEntry.Event?.Fire(this, NavigateToResourceEventArgs.Create(target));
+        Analytics.Track("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
     }
 
     private static UiElement BuildPowerConsumePopup(UiElement powerPanel)

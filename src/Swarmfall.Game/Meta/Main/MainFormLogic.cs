@@ -78,7 +78,7 @@ public sealed partial class MainFormLogic : UGuiForm
         var countdown = StartupLayout.Label(powerPanel, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         var dna = StartupLayout.Label(dnaPanel, "dna", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         CurrencyIcon(dnaPanel, "dnaIcon", -360f, ItemIds.Dna, "Item/medal");
-        PlusButton(dnaPanel, "dnaPlus", -360f);
+        PlusButton(dnaPanel, "dnaPlus", -360f, () => OnTabClicked(TabSelection.StoreTab));
         var heroExp = StartupLayout.Label(heroExpPanel, "heroExp", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         CurrencyIcon(heroExpPanel, "heroExpIcon", -360f, ItemIds.HeroExp, "Item/exp_hero");
         var gems = StartupLayout.Label(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, StartupLayout.Blue, UiAlignment.MiddleLeft);
@@ -87,9 +87,9 @@ public sealed partial class MainFormLogic : UGuiForm
         var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
-        PlusButton(powerPanel, "powerPlus", -360f);
-        PlusButton(top, "gemsPlus", 0f);
-        PlusButton(top, "goldPlus", 360f);
+        PlusButton(powerPanel, "powerPlus", -360f, static () => GameEntry.UI?.OpenUIForm(PowerBuyFormId));
+        PlusButton(top, "gemsPlus", 0f, () => OnResourceButton(NavResourceType.Diamond));
+        PlusButton(top, "goldPlus", 360f, () => OnResourceButton(NavResourceType.Gold));
         var (levelText, levelProgress) = BuildLevelBadge(top);
         var consumed = BuildPowerConsumePopup(powerPanel);
         TopBar = top.AddComponent(new MainTopBar
@@ -140,10 +140,10 @@ public sealed partial class MainFormLogic : UGuiForm
             SkinTab(tab, _tabs[i]);
         }
         Tabs = new TabSelection(Analytics);
-        Tabs.StateChanged += (index, state, _) => PaintTab(index, state);
+        Tabs.StateChanged += PaintTab;
         Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);
         for (int i = 0; i < _tabs.Length; i++)
-            PaintTab(i, Tabs.StateOf(i));
+            PaintTab(i, Tabs.StateOf(i), false);
         for (int i = 0; i < _tabs.Length; i++)
             DecorateTab(i, bottom.Find(_tabs[i])!.GetComponent<Button>()!);
         // One size for every tab label: a long word shrinks the row, not its own tab alone.
@@ -195,9 +195,11 @@ public sealed partial class MainFormLogic : UGuiForm
         Tabs.Click(index);
     }
 
-    private void PaintTab(int index, TabButtonState state)
+    private void PaintTab(int index, TabButtonState state, bool animation)
     {
         bool selected = state == TabButtonState.Selected;
+        bool unlocked = _paintedTabs.Count > index && _paintedTabs[index] == TabButtonState.Lock && state != TabButtonState.Lock
+            && IsFirstUnlockSeen(index);
         var image = _tabImages[index];
         image.Color = state switch
         {
@@ -209,13 +211,16 @@ public sealed partial class MainFormLogic : UGuiForm
             UiSkin.Show(image, look);
         // The current tab stands up out of the bar: its icon rises and grows, the rest sit low.
         var icon = _tabIcons[index];
-        icon.Rect.AnchoredPosition = new Vector2(0f, selected ? 30f : 20f);
-        icon.Rect.LocalScale = Vector2.One * (selected ? 1.15f : 1f);
+        MoveTabIcon(icon.Rect, selected, animation, unlocked);
         icon.Material = state == TabButtonState.Lock ? UiMaterial.Grey : UiMaterial.Default;
         icon.Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
         _tabLabels[index].Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
         _tabDots[index].SetActive(state != TabButtonState.Lock && Tabs is not null && Tabs.AlertOf(index));
         _pages[index].SetActive(selected);
+        if (_paintedTabs.Count <= index)
+            _paintedTabs.Add(state);
+        else
+            _paintedTabs[index] = state;
     }
 
     // Icon above a short label; the label keeps the bottom strip of the tab.
@@ -258,10 +263,10 @@ public sealed partial class MainFormLogic : UGuiForm
         return icon;
     }
 
-    // Buying more of a currency starts in the shop.
-    private void PlusButton(UiElement top, string name, float slot)
+    // Buying more of a currency: power has its own refill, the rest starts in the shop.
+    private static void PlusButton(UiElement top, string name, float slot, Action onClick)
     {
-        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, () => OnTabClicked(TabSelection.StoreTab));
+        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, onClick);
         if (UiSkin.Find(UiSkin.Plus) is not { } look)
             return;
         var image = plus.Element.GetComponent<Image>()!;
