@@ -7,14 +7,14 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Main;
 
-// The fight page's way to the social page invitation, under the event entries on the right.
+// The fight page's way to the social page invitation, at the foot of the event entries on the right.
 public sealed partial class MainFormLogic
 {
     public const int SocialButtonTextId = 3400112;
 
     private static void BuildSocialButton(UiElement home)
     {
-        var button = StartupLayout.Button(home, "facebookButton", string.Empty, 430f, 130f, 170f, 170f, Color.White,
+        var button = StartupLayout.Button(home, "facebookButton", string.Empty, 432f, -40f, 170f, 170f, Color.White,
             static () => GameEntry.UI?.OpenUIForm(FacebookPanelLogic.FormId));
         button.Element.Find("label")?.Destroy();
         button.Element.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
