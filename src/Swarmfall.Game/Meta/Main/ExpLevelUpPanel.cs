@@ -86,6 +86,7 @@ public sealed class ExpLevelUpPanel : UGuiForm
         _rewardContent.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildAlignment = UiAlignment.MiddleCenter });
         _rewardTemplate = ItemBox.Create(_rewardContent.AddChild("ItemBox"));
         _rewardTemplate.Element.Rect.SizeDelta = new Vector2(CellSize, CellSize);
+        _rewardTemplate.Element.AddComponent(new LayoutElement { PreferredWidth = CellSize, PreferredHeight = CellSize });
         _rewardTemplate.Element.SetActive(false);
         var close = StartupLayout.Button(root, "CloseButton", string.Empty, 0f, -470f, 360f, 120f, StartupLayout.Blue, () => Close());
         FormParts.Localized(close, UiTextIds.CommonClose);

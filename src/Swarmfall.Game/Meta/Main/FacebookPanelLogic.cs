@@ -77,6 +77,7 @@ public sealed class FacebookPanelLogic : UGuiForm
         {
             var cell = ItemBox.Create(_rewardsContainer.AddChild("ItemBox"));
             cell.Element.Rect.SizeDelta = new Vector2(CellSize, CellSize);
+            cell.Element.AddComponent(new LayoutElement { PreferredWidth = CellSize, PreferredHeight = CellSize });
             cell.SetItemData(itemId, count, EquipPreviewType.Null);
         }
     }
