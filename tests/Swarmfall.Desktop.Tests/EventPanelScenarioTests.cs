@@ -35,16 +35,7 @@ public sealed class EventPanelScenarioTests : IDisposable
     [Fact]
     public void TheSevenDayEvent_OpensByItsEntry_CountsARun_PaysItsTaskOnce_AndLocksLaterDaysUntilTheyCome()
     {
-        using (var first = new GameDriver(_dataPath, serverClock: () => _now))
-        {
-            first.EnterPrologue();
-            var users = UserManager.Instance ?? throw new InvalidOperationException("no player during the prologue");
-            users.Mission.SetMaxMission(2);
-            users.Mission.Missions?.SetCurrentMission(2);
-            users.Mission.SetCurrentMission(2);
-            GameDriver.SeenTodaysSignIn(); // the walk is about the event
-            first.Frames(30);
-        }
+        ReachTheSecondMission();
 
         int goldAfterClaim;
         using (var game = new GameDriver(_dataPath, serverClock: () => _now))
@@ -106,16 +97,7 @@ public sealed class EventPanelScenarioTests : IDisposable
     [Fact]
     public async Task ATaskTheServerTookBeforeAKill_IsGrantedOnTheNextOpening_AndOnlyOnce()
     {
-        using (var first = new GameDriver(_dataPath, serverClock: () => _now))
-        {
-            first.EnterPrologue();
-            var users = UserManager.Instance ?? throw new InvalidOperationException("no player during the prologue");
-            users.Mission.SetMaxMission(2);
-            users.Mission.Missions?.SetCurrentMission(2);
-            users.Mission.SetCurrentMission(2);
-            GameDriver.SeenTodaysSignIn();
-            first.Frames(30);
-        }
+        ReachTheSecondMission();
 
         int goldBefore;
         using (var game = new GameDriver(_dataPath, serverClock: () => _now))
@@ -155,6 +137,19 @@ public sealed class EventPanelScenarioTests : IDisposable
             again.Frames(60);
             Assert.Equal(goldBefore + LoginGold, Gold());
         }
+    }
+
+    // A new player plays the prologue and is moved on to the second mission, where the event opens.
+    private void ReachTheSecondMission()
+    {
+        using var first = new GameDriver(_dataPath, serverClock: () => _now);
+        first.EnterPrologue();
+        var users = UserManager.Instance ?? throw new InvalidOperationException("no player during the prologue");
+        users.Mission.SetMaxMission(2);
+        users.Mission.Missions?.SetCurrentMission(2);
+        users.Mission.SetCurrentMission(2);
+        GameDriver.SeenTodaysSignIn(); // the walks are about the event
+        first.Frames(30);
     }
 
     private static int Gold() => PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
