@@ -158,10 +158,29 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
 
     public Vector2 FallbackPosition(int itemId) => _fallback.GetValueOrDefault(itemId);
 
+    public const string CollectBurstSprite = "UI/collect_burst";
+
     public void OnIconArrived(int itemId, int share)
     {
         _counters.OnIconArrived(itemId, share);
         Paint();
+        if (itemId is ItemIds.Diamond or ItemIds.Gold or ItemIds.Vitality && TargetOf(itemId) is { } target)
+            PlayCollectBurst(target);
+    }
+
+    // Where an icon lands its counter flashes: the burst swells and fades in a fifth of a second, then goes.
+    private static void PlayCollectBurst(UiElement target)
+    {
+        var burst = target.AddChild("collectBurst");
+        burst.SiblingIndex = 0;
+        burst.Rect.SizeDelta = target.Rect.SizeDelta * 1.4f;
+        var image = burst.AddComponent(new Image { RaycastTarget = false, Sprite = UiSkin.Find(CollectBurstSprite) });
+        burst.Rect.LocalScale = Vector2.One;
+        TweenManager.Instance.Sequence()
+            .Append(burst.Rect.ScaleTo(1.5f, 0.2f))
+            .Join(image.FadeTo(0f, 0.2f))
+            .AppendCallback(burst.Destroy)
+            .SetRealTime();
     }
 
     public void SyncData()
