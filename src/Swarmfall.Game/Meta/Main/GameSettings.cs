@@ -101,6 +101,10 @@ public sealed class GameSettings : Singleton<GameSettings>
         return true;
     }
 
+    /// <summary>The settings in short for analytics, as "s:1,v:0,l:TH".</summary>
+    public string GetSummary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"s:{(SoundOn ? 1 : 0)},v:{(VibrationOn ? 1 : 0)},l:{LanguageList.ShortCodes.GetValueOrDefault(LocalizedText.Language, string.Empty)}");
+
     public override void OnFocus(bool focusStatus)
     {
         if (!focusStatus)

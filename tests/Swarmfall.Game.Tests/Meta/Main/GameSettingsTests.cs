@@ -54,4 +54,14 @@ public sealed class GameSettingsTests : IDisposable
         Assert.Equal(0f, layer.Volumes[SoundTrack.UI]);
         Assert.Equal(0.25f, layer.Volumes[SoundTrack.Music]);
     }
+
+    [Fact]
+    public void Summary_NamesBothSwitchesAndTheLanguageCode()
+    {
+        var settings = GameSettings.Instance;
+        Assert.True(settings.ChangeLanguage(LanguageId.Thai));
+        Assert.Equal("s:1,v:1,l:TH", settings.GetSummary());
+        settings.SetVibrationOn(false);
+        Assert.Equal("s:1,v:0,l:TH", settings.GetSummary());
+    }
 }
