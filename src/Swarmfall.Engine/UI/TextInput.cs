@@ -32,6 +32,11 @@ public sealed class TextInput : UiComponent, IPointerClickHandler
         }
     }
 
+    /// <summary>The box's backing; it takes <see cref="FocusedColor"/> while the box has the keyboard.</summary>
+    public Graphic? Backing { get; set; }
+
+    public Rendering.Color FocusedColor { get; set; } = Rendering.Color.White;
+
     /// <summary>Shown while nothing is typed.</summary>
     public UiElement? Placeholder { get; set; }
 
@@ -66,12 +71,30 @@ public sealed class TextInput : UiComponent, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e) => Focus();
 
-    public void Focus() => Focused = this;
+    public void Focus()
+    {
+        var before = Focused;
+        Focused = this;
+        before?.ShowFocus();
+        ShowFocus();
+    }
 
     public void Blur()
     {
-        if (IsFocused)
-            Focused = null;
+        if (!IsFocused)
+            return;
+        Focused = null;
+        ShowFocus();
+    }
+
+    private Rendering.Color? _restColor;
+
+    private void ShowFocus()
+    {
+        if (Backing is null)
+            return;
+        _restColor ??= Backing.Color;
+        Backing.Color = IsFocused ? FocusedColor : _restColor.Value;
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
@@ -116,6 +139,8 @@ public sealed class TextInput : UiComponent, IPointerClickHandler
         OnValueChanged = new UiEvent<string>();
         _label = map.Map(_label);
         Placeholder = map.Map(Placeholder);
+        Backing = map.Map(Backing);
+        _restColor = null;
     }
 
     private void Show()

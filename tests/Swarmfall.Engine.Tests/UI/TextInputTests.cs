@@ -36,4 +36,28 @@ public sealed class TextInputTests
         input.Value = string.Empty;
         Assert.True(hint.ActiveSelf);
     }
+
+    [Fact]
+    public void Focus_GoesToOneBoxAtATime_AndTintsItsBackingWhileThere()
+    {
+        var canvas = Canvas();
+        var grey = new Swarmfall.Engine.Rendering.Color(0.1f, 0.1f, 0.1f, 1f);
+        TextInput Field(string name)
+        {
+            var box = Box(canvas.Root, name, 400, 100);
+            return box.AddComponent(new TextInput { Backing = box.AddComponent(new Image { Color = grey }), FocusedColor = Swarmfall.Engine.Rendering.Color.White });
+        }
+        var first = Field("first");
+        var second = Field("second");
+
+        first.Focus();
+        Assert.Equal(Swarmfall.Engine.Rendering.Color.White, first.Backing!.Color);
+        second.Focus();
+        Assert.False(first.IsFocused);
+        Assert.Equal(grey, first.Backing.Color);
+        Assert.Equal(Swarmfall.Engine.Rendering.Color.White, second.Backing!.Color);
+        second.Blur();
+        Assert.Null(TextInput.Focused);
+        Assert.Equal(grey, second.Backing.Color);
+    }
 }

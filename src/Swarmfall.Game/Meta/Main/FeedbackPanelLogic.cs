@@ -194,7 +194,7 @@ public sealed class FeedbackPanelLogic : UGuiForm
     private static TextInput Field(UiElement panel, string name, float x, float y, float width, float height, int hintTextId, int maxLength, bool multiline)
     {
         var box = StartupLayout.Box(panel, name, x, y, width, height);
-        UiSkin.Apply(box.AddComponent(new Image { Color = Color.FromHex("#141B2D") }), UiSkin.Inset);
+        var backing = UiSkin.Apply(box.AddComponent(new Image { Color = Color.FromHex("#141B2D") }), UiSkin.Inset);
         var hint = FormParts.Localized(StartupLayout.Label(box, "hint", string.Empty, 0f, 0f, width - 48f, height - 32f, 40f, Color.FromHex("#6F7B96"),
             multiline ? UiAlignment.UpperLeft : UiAlignment.MiddleLeft), hintTextId);
         hint.RaycastTarget = false;
@@ -202,6 +202,10 @@ public sealed class FeedbackPanelLogic : UGuiForm
             multiline ? UiAlignment.UpperLeft : UiAlignment.MiddleLeft);
         text.RaycastTarget = false;
         text.Wrap = multiline;
-        return box.AddComponent(new TextInput { Label = text, Placeholder = hint.Element, MaxLength = maxLength, IsMultiline = multiline });
+        return box.AddComponent(new TextInput
+        {
+            Label = text, Placeholder = hint.Element, MaxLength = maxLength, IsMultiline = multiline,
+            Backing = backing, FocusedColor = Color.FromHex("#1F2C4A"),
+        });
     }
 }
