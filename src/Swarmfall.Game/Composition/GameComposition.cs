@@ -289,9 +289,10 @@ public sealed class GameComposition
     /// <summary>The store's door, once the payments step has run.</summary>
     public PaymentManager Payments => _payments ?? throw new InvalidOperationException("The payment manager is not made yet.");
 
-    // The store's payment road over the desktop's checkout sheet. Orders paid before a crash come back
-    // first; the pending ones of other products are delivered now, hero orders wait for their screen.
-    public Task InitPaymentsAsync()
+    // The store's payment road over the desktop's stand-in checkout, trusted through the server's
+    // payment record. Orders paid before a crash come back once the server has answered for them;
+    // pending ones are delivered by their kind's product, hero orders wait for their screen.
+    public async Task InitPaymentsAsync()
     {
         var player = Player;
         var services = new ShopServices(UserDbRepository.Instance, Analytics)
@@ -301,13 +302,35 @@ public sealed class GameComposition
             Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
             Spend = (id, count, reason) => id == ItemIds.Diamond ? player.Currency.ConsumeDiamond(count, reason) : player.Currency.Bag.TryConsume(id, count),
         };
-        var payments = new PaymentManager(new CheckoutSheetBridge(_host.Environment.DataPath), new ShopManager(services));
+        var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
+        var payments = new PaymentManager(sheet, new ShopManager(services)) { IsOrderRecorded = sheet.IsRecorded, IsIapReady = false };
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         _payments = payments;
-        payments.ResumeUnfinishedOrders();
-        new OrderChecker(payments).DeliverPending();
-        return Task.CompletedTask;
+        var checker = new OrderChecker(payments);
+        payments.PendingOrderAdded += () => checker.DeliverPending();
+        var starting = false;
+        async Task StartAsync()
+        {
+            if (starting)
+                return;
+            starting = true;
+            try
+            {
+                if (NetServices.IsInstalled)
+                    await AccountManager.Instance.Login(false);
+                await sheet.CheckKeptOrdersAsync();
+                payments.ResumeUnfinishedOrders();
+                checker.DeliverPending();
+            }
+            finally
+            {
+                payments.IsIapReady = true;
+                starting = false;
+            }
+        }
+        payments.ReinitPay = () => _ = StartAsync();
+        await StartAsync();
     }
 
     public void InitIntervals()

@@ -34,6 +34,9 @@ public sealed class PaymentManager
 
     public bool IsIapReady { get; set; } = true;
 
+    /// <summary>Starts the payments again (sign-in, the server's word on kept orders); forms call it while not ready.</summary>
+    public Action ReinitPay { get; set; } = static () => { };
+
     /// <summary>The store's product description by product id; null when it knows none.</summary>
     public Func<string, IAPProductInfo?> ProductInfo { get; set; } = static _ => null;
 
