@@ -235,6 +235,7 @@ public sealed class PaymentManager
                 new("price", price),
                 new("reward_info", rewardInfo),
             ]);
+            Shop.Services.Tasks?.AddPayMoney(1);
             Shop.Services.Values.SetLong(LastPaymentTimeKey, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         }
         catch (Exception e)
