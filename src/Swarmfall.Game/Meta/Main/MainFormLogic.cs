@@ -91,8 +91,8 @@ public sealed partial class MainFormLogic : UGuiForm
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
         PlusButton(powerPanel, "powerPlus", -360f);
-        PlusButton(top, "gemsPlus", 0f);
-        PlusButton(top, "goldPlus", 360f);
+        PlusButton(top, "gemsPlus", 0f, gold: false);
+        PlusButton(top, "goldPlus", 360f, gold: true);
         TopBar = top.AddComponent(new MainTopBar
         {
             PowerText = power,
@@ -256,9 +256,14 @@ public sealed partial class MainFormLogic : UGuiForm
     }
 
     // Buying more of a currency starts in the shop.
-    private void PlusButton(UiElement top, string name, float slot)
+    private void PlusButton(UiElement top, string name, float slot, bool? gold = null)
     {
-        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, () => OnTabClicked(TabSelection.StoreTab));
+        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, () =>
+        {
+            OnTabClicked(TabSelection.StoreTab);
+            if (gold is { } section && TabSelection.StoreTab == Tabs?.SelectedIndex)
+                StorePage?.ScrollToSection(section);
+        });
         if (UiSkin.Find(UiSkin.Plus) is not { } look)
             return;
         var image = plus.Element.GetComponent<Image>()!;

@@ -29,6 +29,8 @@ public sealed class StorePageView : UiComponent
     private const float TickSeconds = 5f;
     private const int Columns = 3;
 
+    private static readonly int[] _chestOrder = [EquipChestProduct.SmallBox, EquipChestProduct.BigBox, EquipChestProduct.SBox];
+
     private IReadOnlyList<EquipChestProduct> _chests = [];
     private IChestCardHost _chestHost = null!;
     private StoreCellHost _host = null!;
@@ -59,6 +61,8 @@ public sealed class StorePageView : UiComponent
         StoreCellHost host, EventComponent? events)
     {
         var viewport = StartupLayout.Box(page, "storeScroll", 0f, -30f, 1080f, ViewportHeight);
+        // Clear but hit: a drag that starts between two cells still scrolls the page.
+        viewport.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         var view = viewport.AddComponent(new StorePageView { _chests = chests, _chestHost = chestHost, _host = host, _events = events });
         view._content = MergeCellView.ScrollContent(viewport, ViewportHeight);
         view.Scroll = viewport.GetComponent<ScrollView>()!;
@@ -116,7 +120,8 @@ public sealed class StorePageView : UiComponent
         }
 
         Heading("chestsTitle", ChestsHeadingTextId, Place(HeadingHeight));
-        foreach (var product in _chests)
+        // Small first, then big, then the S-grade chest.
+        foreach (var product in _chests.OrderBy(c => Array.IndexOf(_chestOrder, c.BoxId)))
         {
             ChestCards.Add(ChestCardView.Build(_content, product, _chestHost, Place(ChestCardView.Height)));
             top += Gap;
