@@ -61,8 +61,8 @@ public sealed class StorePageView : UiComponent
         StoreCellHost host, EventComponent? events)
     {
         var viewport = StartupLayout.Box(page, "storeScroll", 0f, -30f, 1080f, ViewportHeight);
-        // Clear but hit: a drag that starts between two cells still scrolls the page.
-        viewport.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        // A dim backdrop that also catches drags starting between two cells.
+        viewport.AddComponent(new Image { Color = new Color(0.06f, 0.08f, 0.14f, 0.82f) });
         var view = viewport.AddComponent(new StorePageView { _chests = chests, _chestHost = chestHost, _host = host, _events = events });
         view._content = MergeCellView.ScrollContent(viewport, ViewportHeight);
         view.Scroll = viewport.GetComponent<ScrollView>()!;
