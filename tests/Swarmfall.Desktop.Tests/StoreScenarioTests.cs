@@ -119,6 +119,66 @@ public sealed class StoreScenarioTests : IDisposable
         }
     }
 
+    [SignalFact]
+    public void AnOrderPaidBeforeAKill_IsDeliveredByTheProgramsNextStart_AndNotAgainAfterTheNextKill()
+    {
+        GrowThePlayer(0);
+        int gems;
+        using (var game = new GameDriver(_dataPath))
+        {
+            ReachTheShop(game);
+            gems = Currency().GetDiamond();
+            // The program died after the server recorded the payment and before the pack was granted.
+            var order = Run(game, PayApiClient.IssueOrder("swarmfall.gem.1200"))!.Data!.OrderId!;
+            var extra = """{"ProductInfo":{"placementId":"swarmfall.gem.1200"},"SerialID":"s","Extra":""}""";
+            Assert.True(new DesktopPaymentBridge(_dataPath, () => default).TryKeep(DesktopPaymentBridge.Paid(order, "swarmfall.gem.1200", extra)));
+            Assert.True(Run(game, PayApiClient.RecordCheckout(order))!.Data!.Recorded);
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            int ready = LogCount(PaymentManager.ReadyLog);
+            using var program = RunningProgram.Start(false, _dataPath, "--headless");
+            // The log is kept across starts: this start is ready once the count grows.
+            Assert.True(WaitFor(() => LogCount(PaymentManager.ReadyLog) > ready, program), $"start {start + 1}: the payments never got ready");
+            program.Signal("KILL");
+            program.WaitForExit(TimeSpan.FromSeconds(30));
+            Assert.Equal(1, LogCount(OrderChecker.DeliveredLog)); // by the first start, and only by it
+        }
+
+        using var after = new GameDriver(_dataPath);
+        ReachTheShop(after);
+        Assert.Equal(gems + 2400, Currency().GetDiamond()); // the 1200 pack, doubled once
+        Assert.Empty(PendingOrders());
+        Assert.Empty(new DesktopPaymentBridge(_dataPath, () => default).UnfinishedOrders());
+    }
+
+    private int LogCount(string text)
+    {
+        var path = Path.Combine(_dataPath, "swarmfall.log");
+        if (!File.Exists(path))
+            return 0;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var log = new StreamReader(stream).ReadToEnd();
+        int count = 0;
+        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+            count++;
+        return count;
+    }
+
+    // A hang guard: start-up takes seconds; a loaded machine must not turn a slow start into a failure.
+    private static bool WaitFor(Func<bool> done, RunningProgram program)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(120) || program.WaitForGameToEnd(TimeSpan.Zero))
+                return false;
+            Thread.Sleep(50);
+        }
+        return true;
+    }
+
     private static List<string> PendingOrders() => [.. (UserDbRepository.Instance.GetString(PaymentManager.PendingOrdersKey, null) ?? "")
         .Split('|', StringSplitOptions.RemoveEmptyEntries)];
 

@@ -332,7 +332,7 @@ public sealed class GameComposition
             }
             finally
             {
-                payments.IsIapReady = true;
+                payments.MarkReady();
                 starting = false;
             }
         }

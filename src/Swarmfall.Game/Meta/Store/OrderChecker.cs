@@ -9,6 +9,8 @@ namespace Swarmfall.Game.Meta.Store;
 /// </summary>
 public sealed class OrderChecker(PaymentManager payments)
 {
+    public const string DeliveredLog = "delivered the pending order";
+
     private static readonly LogChannel _log = Log.For("payment");
 
     /// <summary>Delivers what it can of the pending list; the number delivered.</summary>
@@ -30,6 +32,7 @@ public sealed class OrderChecker(PaymentManager payments)
                 continue;
             if (product.TryDeliver(PayType.Money, 1))
             {
+                _log.Info($"{DeliveredLog} {placementId}");
                 delivered++;
                 continue;
             }

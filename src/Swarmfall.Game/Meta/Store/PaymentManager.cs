@@ -34,6 +34,15 @@ public sealed class PaymentManager
 
     public bool IsIapReady { get; set; } = true;
 
+    public const string ReadyLog = "payments ready";
+
+    /// <summary>Purchases may start: the kept orders have been handed back and the pending ones delivered.</summary>
+    public void MarkReady()
+    {
+        IsIapReady = true;
+        _log.Info(ReadyLog);
+    }
+
     /// <summary>Starts the payments again (sign-in, the server's word on kept orders); forms call it while not ready.</summary>
     public Action ReinitPay { get; set; } = static () => { };
 
