@@ -67,8 +67,7 @@ public sealed class StoreScenarioTests : IDisposable
             game.Tap(GameDriver.Find("Confirm", game.Find("CommonTextDialogLogic")!)!);
             Assert.True(game.RunUntil(() => Currency().GetDiamond() == gems - 90 + 160, frameLimit: 600),
                 $"the paid pack left {Currency().GetDiamond()} gems, not {gems - 90 + 160}");
-            game.Frames(30);
-            Assert.False(pack.IsBadgeShown, "the bonus badge stayed after the first purchase");
+            Assert.True(game.RunUntil(() => !pack.IsBadgeShown, frameLimit: 120), "the bonus badge stayed after the first purchase");
             Assert.True(game.RunUntil(() => TopBar(game, "gems") == (gems + 70).ToString(System.Globalization.CultureInfo.InvariantCulture), frameLimit: 240),
                 $"the top bar shows {TopBar(game, "gems")} gems after the pack");
             Assert.Empty(game.ErrorsSince(errors));

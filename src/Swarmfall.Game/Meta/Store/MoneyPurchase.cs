@@ -67,8 +67,11 @@ public sealed class MoneyPurchase(PaymentManager payments)
         return false;
     }
 
-    /// <summary>Buys a gem pack and reports it as the store does.</summary>
-    public bool BuyGemPack(GemPackProduct pack) =>
-        Buy(pack, pack.Row.ProductId ?? string.Empty, ok => payments.Shop.ReportBuyItem(pack.Row.ProductId,
-            pack.Row.ProductId, pack.Row.Price, ShopItemType.Diamond, PayType.Money, ok, true));
+    /// <summary>Buys a gem pack and reports it as the store does; <paramref name="then"/> hears the outcome after.</summary>
+    public bool BuyGemPack(GemPackProduct pack, Action<bool>? then = null) =>
+        Buy(pack, pack.Row.ProductId ?? string.Empty, ok =>
+        {
+            payments.Shop.ReportBuyItem(pack.Row.ProductId, pack.Row.ProductId, pack.Row.Price, ShopItemType.Diamond, PayType.Money, ok, true);
+            then?.Invoke(ok);
+        });
 }

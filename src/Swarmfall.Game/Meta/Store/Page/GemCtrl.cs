@@ -47,5 +47,6 @@ public sealed class GemCtrl : StoreCell
         _badgeText.Value = DoubleRewardText;
     }
 
-    protected override void OnTap() => Host.Money.BuyGemPack(Pack);
+    // The badge goes as soon as the paid pack is granted, not at the next tick.
+    protected override void OnTap() => Host.Money.BuyGemPack(Pack, _ => Refresh());
 }
