@@ -43,7 +43,10 @@ public sealed class StoreScenarioTests : IDisposable
             // Gold for gems: the second pack costs 90 gems, taken with the gold in one step.
             var coin = page.CoinCells[1];
             coinAmount = coin.Pack.Amount;
+            game.Frames(120);
+            Assert.False(coin.Exposed, "a gold pack below the page's window counts as seen");
             ScrollIntoView(game, page, "coin1");
+            Assert.True(game.RunUntil(() => coin.Exposed, frameLimit: 120), "the gold pack scrolled into the window never counted as seen");
             game.Tap("coin1");
             game.Frames(5);
             Assert.Equal(gems - 90, Currency().GetDiamond());

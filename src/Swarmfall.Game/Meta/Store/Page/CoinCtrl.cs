@@ -29,9 +29,13 @@ public sealed class CoinCtrl : StoreCell
 
     public override void Refresh()
     {
-        _isFree = Pack.IsFree();
-        _isAd = Pack.IsAdOffer();
+        bool free = Pack.IsFree(), ad = Pack.IsAdOffer();
+        bool changed = free != _isFree || ad != _isAd;
+        _isFree = free;
+        _isAd = ad;
         Tip.SetActive(_isFree || _isAd);
+        if (changed)
+            TrackAdShow();
         // Free wins over the video; the gem price shows when neither is on offer.
         if (_isFree)
             ShowPrice(LocalizedText.Get(UiTextIds.ChestFree), null);
@@ -39,6 +43,12 @@ public sealed class CoinCtrl : StoreCell
             ShowPrice(LocalizedText.Get(UiTextIds.ChestFree), "Shop/video");
         else
             ShowPrice("x" + Pack.GemPrice.ToString(CultureInfo.InvariantCulture), "Item/gem");
+    }
+
+    protected override void TrackAdShow()
+    {
+        if (Exposed && Pack.IsAdOffer())
+            Host.Ui.TrackRewardVideoButtonShown(AdPlacement);
     }
 
     protected override void OnTap()

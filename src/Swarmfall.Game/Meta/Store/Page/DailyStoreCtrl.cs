@@ -32,6 +32,7 @@ public sealed class DailyStoreCtrl : StoreCell
     private UiElement _tag = null!;
     private Text _tagText = null!;
     private float _rewardIn = -1f;
+    private bool _adShowTracked;
 
     public DailyStoreCtrl() => _onConfirmed = OnBuyConfirmed;
 
@@ -115,6 +116,11 @@ public sealed class DailyStoreCtrl : StoreCell
                 if (!ads.IsCooledDown())
                     price = MinutesSeconds(ads);
                 ShowPrice(price, "Shop/video");
+                if (!_adShowTracked)
+                {
+                    _adShowTracked = true;
+                    TrackAdShow();
+                }
             }
             else
             {
@@ -128,6 +134,12 @@ public sealed class DailyStoreCtrl : StoreCell
             ShowPrice(LocalizedText.Get(SoldOutTextId), null);
         else
             ShowPrice("x" + Product.Price.ToString(CultureInfo.InvariantCulture), Product.PriceKind == PayType.Coin ? "Item/gold" : "Item/gem");
+    }
+
+    protected override void TrackAdShow()
+    {
+        if (Exposed && Product.IsAdOffer())
+            Host.Ui.TrackRewardVideoButtonShown(AdPlacement);
     }
 
     protected override void OnTap()

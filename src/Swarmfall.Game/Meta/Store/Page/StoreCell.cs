@@ -84,6 +84,26 @@ public abstract class StoreCell : UiComponent
         Refresh();
     }
 
+    /// <summary>The player has seen the cell in the page's window since the page was last shown.</summary>
+    public bool Exposed { get; private set; }
+
+    /// <summary>Called by the page when the cell is in its window; reports a shown video button once.</summary>
+    public void Expose()
+    {
+        if (Exposed)
+            return;
+        Exposed = true;
+        TrackAdShow();
+    }
+
+    /// <summary>The page was hidden: the next sight counts again.</summary>
+    public void ResetExposure() => Exposed = false;
+
+    /// <summary>Reports the video button as shown when it is on offer and the cell was seen.</summary>
+    protected virtual void TrackAdShow()
+    {
+    }
+
     public abstract void Refresh();
 
     protected abstract void OnTap();

@@ -28,6 +28,9 @@ public sealed class StorePageView : UiComponent
     private const float Gap = 24f;
     private const float TickSeconds = 5f;
     private const int Columns = 3;
+    private const float ExposureDelay = 1f;
+    // A tenth of the page's scroll range moves the window enough to look again.
+    private const float ExposureScrollStep = 0.1f;
 
     private static readonly int[] _chestOrder = [EquipChestProduct.SmallBox, EquipChestProduct.BigBox, EquipChestProduct.SBox];
 
@@ -39,6 +42,8 @@ public sealed class StorePageView : UiComponent
     private Text? _countdown;
     private float _tick;
     private bool _refreshing;
+    private float _exposureIn = ExposureDelay;
+    private float _lastExposureAt;
 
     public override bool WantsUpdate => true;
 
@@ -70,8 +75,52 @@ public sealed class StorePageView : UiComponent
         return view;
     }
 
+    /// <summary>Every cell the page tracks the sight of: daily deals, gem packs, gold packs.</summary>
+    public IEnumerable<StoreCell> Cells => DailyCells.Cast<StoreCell>().Concat(GemCells).Concat(CoinCells);
+
+    protected override void OnActiveChanged()
+    {
+        // Shown again: the cells count as unseen, and are looked at once the page has settled.
+        foreach (var cell in Cells)
+            cell.ResetExposure();
+        _exposureIn = ExposureDelay;
+    }
+
+    /// <summary>Marks each cell with a corner inside the page's window as seen.</summary>
+    public void CheckExposure()
+    {
+        _lastExposureAt = Scroll.ScrollDistance;
+        Span<Vector2> window = stackalloc Vector2[4];
+        Span<Vector2> corners = stackalloc Vector2[4];
+        Element.Rect.GetScreenCorners(window);
+        float left = MathF.Min(window[0].X, window[2].X), right = MathF.Max(window[0].X, window[2].X);
+        float top = MathF.Min(window[0].Y, window[2].Y), bottom = MathF.Max(window[0].Y, window[2].Y);
+        foreach (var cell in Cells)
+        {
+            cell.Root.Rect.GetScreenCorners(corners);
+            foreach (var c in corners)
+            {
+                if (c.X >= left && c.X < right && c.Y >= top && c.Y < bottom)
+                {
+                    cell.Expose();
+                    break;
+                }
+            }
+        }
+    }
+
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
     {
+        if (_exposureIn > 0f)
+        {
+            _exposureIn -= deltaTime;
+            if (_exposureIn <= 0f)
+                CheckExposure();
+        }
+        else if (MathF.Abs(Scroll.ScrollDistance - _lastExposureAt) > ExposureScrollStep * Math.Max(1f, Scroll.MaxScrollDistance))
+        {
+            CheckExposure();
+        }
         _tick -= unscaledDeltaTime;
         if (_tick > 0f)
             return;
