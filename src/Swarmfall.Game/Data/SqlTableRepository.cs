@@ -86,6 +86,19 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
 
     public bool SetString(string key, string value) => Set(key, value);
 
+    /// <summary>Writes several strings in one transaction: all of them are stored or none is.</summary>
+    public bool SetStrings(params (string Key, string Value)[] values) =>
+        Worker.RunRowCount(db =>
+        {
+            int written = 0;
+            GetDatabase(db).RunInTransaction(() =>
+            {
+                foreach (var (key, value) in values)
+                    written += WriteRow(db, key, Codec.Encode(value));
+            });
+            return written;
+        }) == values.Length;
+
     public void SetStringAsync(string key, string value, Action<bool>? callback) => SetAsync(key, value, callback);
 
     public int GetInt(string key, int defaultValue) => Get(key, defaultValue);

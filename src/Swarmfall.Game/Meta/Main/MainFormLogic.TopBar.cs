@@ -42,6 +42,8 @@ public sealed partial class MainFormLogic
             return;
         }
         Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, string.Empty);
+        if (Tabs?.SelectedIndex == TabSelection.StoreTab)
+            StorePage?.ScrollToSection(target == NavResourceType.Gold);
         GameEntry.Event?.Fire(this, NavigateToResourceEventArgs.Create(target));
         Analytics.Track("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
     }
