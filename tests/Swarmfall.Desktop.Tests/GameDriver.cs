@@ -12,6 +12,7 @@ using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Net;
 using Swarmfall.Server;
 
@@ -151,11 +152,31 @@ public sealed class GameDriver : IDisposable
 
     private int _dialogFrames;
 
+    /// <summary>
+    /// On (the default), the first run's battle guide is answered as a player would: the stick is
+    /// pushed a little once the move hint is up, so the frozen run goes on; off, the test does it.
+    /// </summary>
+    public bool MovesPastTheBattleGuide { get; set; } = true;
+
     private void Frame()
     {
         Game.RunFrame();
+        if (MovesPastTheBattleGuide && GuideUIManager.Instance.NeedPause() && Find(GuideUIManager.MoveName) is not null)
+            NudgeTheStick();
         if (AnswersRunChoices || DeclinesRevives)
             AnswerRunChoices();
+    }
+
+    /// <summary>Presses the battle's stick area, drags a little up and lets go.</summary>
+    public void NudgeTheStick()
+    {
+        var at = (Find("JoystickArea") ?? throw new InvalidOperationException("no stick on screen")).Rect.ScreenCenter;
+        Input.PointerDown(at);
+        Game.RunFrame();
+        Input.PointerMove(at + new System.Numerics.Vector2(0f, -40f));
+        Game.RunFrame();
+        Input.PointerUp();
+        Game.RunFrame();
     }
 
     // Each dialog gets its opening animation's time before the tap, as a player's eye would need.
@@ -218,15 +239,40 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
-    /// <summary>Skips each feature guide that comes up, as a player who finds the way alone.</summary>
+    /// <summary>Skips each feature guide and puts away each unlock card that comes up, as a player who finds the way alone.</summary>
     public void SkipFeatureGuides(int frameLimit = 120)
     {
-        while (RunUntil(() => Find("FunctionGuideLogic") is not null, frameLimit))
+        while (RunUntil(() => Find("FunctionGuideLogic") is not null || Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit))
         {
             Frames(10);
+            if (Find(FeatureRemindPanelLogic.AssetName) is { } card)
+            {
+                CloseUnlockCard(card);
+                continue;
+            }
             Tap(Find("BtnClose", Find("FunctionGuideLogic")!)!);
             Check(RunUntil(() => Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
         }
+    }
+
+    /// <summary>Puts away each unlock card that comes up; the texts of each card's line, in order.</summary>
+    public List<string> CloseUnlockCards(int frameLimit = 120)
+    {
+        var seen = new List<string>();
+        while (RunUntil(() => Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit))
+        {
+            Frames(10);
+            var card = Find(FeatureRemindPanelLogic.AssetName)!;
+            seen.Add(Find("subTitleText", card)!.GetComponent<Text>()!.Value);
+            CloseUnlockCard(card);
+        }
+        return seen;
+    }
+
+    private void CloseUnlockCard(UiElement card)
+    {
+        Tap(Find("Close", card)!);
+        Check(RunUntil(() => Find(FeatureRemindPanelLogic.AssetName) is null, frameLimit: 60), "tapping an unlock card left it open");
     }
 
     /// <summary>As <see cref="ReachMainAsReturningPlayer"/>, giving up a run the visit before left cut off.</summary>

@@ -81,6 +81,16 @@ public sealed class GuideUIManager
     /// <summary>Each frame of the battle form: keeps the hints on top of it and watches the stick.</summary>
     public void OnUpdate(UiElement? parent, Battle.View.MovementJoystick? joystick, float deltaTime, float unscaledDeltaTime)
     {
+        if (Step == BattleGuideStep.Move && joystick is not null && joystick.JoystickVecLiveData.Value.LengthSquared() >= 1e-10f)
+            ToPickup();
+        // Game time: a paused run holds the next hint back.
+        else if (Step is BattleGuideStep.Pickup or BattleGuideStep.Kill && (_stepLeft -= deltaTime) <= 0f)
+        {
+            if (Step == BattleGuideStep.Pickup)
+                ToKill();
+            else
+                Finish();
+        }
         switch (Step)
         {
             case BattleGuideStep.Kill:
@@ -90,20 +100,10 @@ public sealed class GuideUIManager
                 PlaceHint(parent, _pickupHint, _hintPlace);
                 break;
             case BattleGuideStep.Move:
-                if (joystick is not null && joystick.JoystickVecLiveData.Value.LengthSquared() >= 1e-10f)
-                    ToPickup();
                 PlaceHint(parent, _moveHint, null);
                 break;
         }
         Pop(unscaledDeltaTime);
-        // Game time: a paused run holds the next hint back.
-        if (Step is BattleGuideStep.Pickup or BattleGuideStep.Kill && (_stepLeft -= deltaTime) <= 0f)
-        {
-            if (Step == BattleGuideStep.Pickup)
-                ToKill();
-            else
-                Finish();
-        }
     }
 
     /// <summary>The battle form closed: the hints go, and a guide cut short starts again next run.</summary>

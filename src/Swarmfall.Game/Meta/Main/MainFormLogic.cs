@@ -303,6 +303,7 @@ public sealed partial class MainFormLogic : UGuiForm
             return;
         _resumedOnce = true;
         RefreshTabs();
+        RefreshEntriesOnResume();
         RunPopupQueue();
     }
 
