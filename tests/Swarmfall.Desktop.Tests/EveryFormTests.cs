@@ -25,7 +25,7 @@ public sealed partial class EveryFormTests : IDisposable
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
         "MonthCardPanelLogic", "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
-        "FeatureRemindPanelLogic", "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
+        "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
     ];
 
     // Forms that need a run under them: opened from the main form they close at once with a message.
@@ -112,6 +112,13 @@ public sealed partial class EveryFormTests : IDisposable
         "OneKeySyntheticSucessPanel" => OneKeyMergeable(),
         "EquipBuyConfirmLogic" => EquipBuyConfirmLogic.Args(OwnedPieces(1)[0].Id, 1500),
         "FunctionGuideLogic" => new GuideTarget(FeatureIds.Talent, System.Numerics.Vector2.Zero, 0),
+        "FeatureRemindPanelLogic" => new FeatureRemindData
+        {
+            Title = LocalizedText.Get(MainFormLogic.RemindTitleTextId),
+            Icon = MainFormLogic.RemindIconFolder + "Icon_192_Nav_Store",
+            IconSize = new System.Numerics.Vector2(256f, 256f),
+            Description = LocalizedText.Format(MainFormLogic.RemindDescTextId, LocalizedText.Get(3300015)),
+        },
         "EquipMergeWarnLogic" => OpenMergeForm(ui, game),
         "HeroUpgradePanel" => new HeroUpgradeTransBean(HeroManager.Current!.GetFightingHero()!),
         "HeroUnlockPanelLogic" => HeroManager.Current!.Heroes.First(static h => !h.IsUnlocked),

@@ -103,6 +103,12 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Hooks whose feature is not built yet, so the start-up road leaves them unset and the slot
+    /// check names them: the push gift manager installs the push gift's. TODO(#23)
+    /// </summary>
+    public static readonly string[] SlotsOfLaterWork = ["MainFormLogic.PushGiftDue"];
+
     /// <summary>A new player's road into the first run: agree to the privacy notice, start, skip the prologue.</summary>
     public void EnterFirstRun()
     {
@@ -158,13 +164,40 @@ public sealed class GameDriver : IDisposable
     /// </summary>
     public bool MovesPastTheBattleGuide { get; set; } = true;
 
+    /// <summary>
+    /// On (the default), the main form's unlock cards and feature guides are put away after a look,
+    /// as a player who finds the way alone; off, the test answers them itself.
+    /// </summary>
+    public bool PutsAwayGuidesAndCards { get; set; } = true;
+
+    private int _guideFrames;
+
     private void Frame()
     {
         Game.RunFrame();
         if (MovesPastTheBattleGuide && GuideUIManager.Instance.NeedPause() && Find(GuideUIManager.MoveName) is not null)
             NudgeTheStick();
+        if (PutsAwayGuidesAndCards)
+            PutAwayGuidesAndCards();
         if (AnswersRunChoices || DeclinesRevives)
             AnswerRunChoices();
+    }
+
+    // A longer look than a run's dialogs get: a test waiting for a guide or card sees it first.
+    private void PutAwayGuidesAndCards()
+    {
+        var target = Find(FeatureRemindPanelLogic.AssetName) is { } card ? Find("Close", card)
+            : Find("FunctionGuideLogic") is { } guide ? Find("BtnClose", guide)
+            : null;
+        if (target is null)
+        {
+            _guideFrames = 0;
+            return;
+        }
+        if (++_guideFrames < 20)
+            return;
+        _guideFrames = 0;
+        Tap(target);
     }
 
     /// <summary>Presses the battle's stick area, drags a little up and lets go.</summary>
@@ -210,6 +243,19 @@ public sealed class GameDriver : IDisposable
         Frames(5);
         Tap("m_StartButton");
         Check(RunUntil(() => Find("MainFormLogic") is not null && IsRevealed), "a returning player never reached the main form");
+        SettleGuidesAndCards();
+    }
+
+    /// <summary>
+    /// While the driver puts guides and cards away, waits until the start-up popups have shown all
+    /// they have of them, so that the test's next tap meets the main form and not a card.
+    /// </summary>
+    public void SettleGuidesAndCards()
+    {
+        if (!PutsAwayGuidesAndCards)
+            return;
+        while (RunUntil(() => Find("FunctionGuideLogic") is not null || Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit: 45))
+            Check(RunUntil(() => Find("FunctionGuideLogic") is null && Find(FeatureRemindPanelLogic.AssetName) is null, frameLimit: 120), "a guide or card was not put away");
     }
 
     /// <summary>
@@ -284,6 +330,7 @@ public sealed class GameDriver : IDisposable
         Frames(30);
         Tap("btnCancel");
         Check(RunUntil(() => Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
+        SettleGuidesAndCards();
     }
 
     /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>

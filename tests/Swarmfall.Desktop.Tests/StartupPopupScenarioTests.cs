@@ -92,7 +92,7 @@ public sealed class StartupPopupScenarioTests : IDisposable
             first.Frames(30); // left in the middle of the run: it is cut off
         }
 
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath) { PutsAwayGuidesAndCards = false })
         {
             game.ReachMainAsReturningPlayer();
             var main = MainForm();
@@ -130,7 +130,7 @@ public sealed class StartupPopupScenarioTests : IDisposable
         }
 
         // A restart shows none of them again.
-        using var again = new GameDriver(_dataPath);
+        using var again = new GameDriver(_dataPath) { PutsAwayGuidesAndCards = false };
         again.ReachMainAsReturningPlayer();
         Assert.False(again.RunUntil(() => again.Find(FeatureRemindPanelLogic.AssetName) is not null || again.Find("FunctionGuideLogic") is not null
             || again.Find("DailySignInLogic") is not null, frameLimit: 180), "a card, guide or sign-in came back after a restart: " + string.Join(", ", again.OpenedForms));
@@ -139,7 +139,7 @@ public sealed class StartupPopupScenarioTests : IDisposable
     [Fact]
     public void PassingAMissionInARun_ShowsItsNewMissionCardOnce_BackOnTheMainForm()
     {
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath) { PutsAwayGuidesAndCards = false })
         {
             StartupOptions.AutoStart = true;
             AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form, in the first mission
@@ -161,7 +161,7 @@ public sealed class StartupPopupScenarioTests : IDisposable
             game.Frames(30);
         }
 
-        using var again = new GameDriver(_dataPath);
+        using var again = new GameDriver(_dataPath) { PutsAwayGuidesAndCards = false };
         again.ReachMainGivingUpACutOffRun();
         Assert.Empty(again.CloseUnlockCards(frameLimit: 150));
     }

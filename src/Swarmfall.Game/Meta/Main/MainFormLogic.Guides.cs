@@ -46,7 +46,23 @@ public sealed partial class MainFormLogic
             GameEntry.UI?.OpenUIForm(Patrol.PatrolPanel.FormId);
             return true;
         }
-        return FeatureUnlockRules.PendingGuides.Count > 0;
+        if (FeatureUnlockRules.PendingGuides.Count > 0)
+            return true;
+        // Between a tapped step and the page's next one the map may be empty for a moment: still under way,
+        // and the queue goes on once the moment is over.
+        _resumeAfterHandOn = FunctionGuideLogic.IsHandingOn;
+        return _resumeAfterHandOn;
+    }
+
+    private bool _resumeAfterHandOn;
+
+    private void ResumeAfterHandOn()
+    {
+        if (_resumeAfterHandOn && !FunctionGuideLogic.IsHandingOn && FeatureUnlockRules.PendingGuides.Count == 0 && !AreDialogsUp() && !_isCovered)
+        {
+            _resumeAfterHandOn = false;
+            OnResume();
+        }
     }
 
     // A first step the player has tapped, taken out of the pending guides.
@@ -96,6 +112,7 @@ public sealed partial class MainFormLogic
     // The guide steps of the pages this form holds: the store's chest, the bag's first piece, the first mission chest.
     private void FollowPageGuides()
     {
+        ResumeAfterHandOn();
         if (GuideTarget.Take(FeatureIds.MissionChests, 0) is { Done: true })
             MissionBoxLogic?.OnTapButton(0);
         FollowStoreGuide();

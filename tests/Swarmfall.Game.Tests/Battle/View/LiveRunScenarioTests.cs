@@ -565,6 +565,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         StartupOptions.AutoStart = true;
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        StartupProbe.SeenTheBattleGuide();
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         return game;
     }
