@@ -175,7 +175,8 @@ public sealed class GameDriver : IDisposable
     private void Frame()
     {
         Game.RunFrame();
-        if (MovesPastTheBattleGuide && GuideUIManager.Instance.NeedPause() && Find(GuideUIManager.MoveName) is not null)
+        // Not through the prologue over the first run: the push would land on it.
+        if (MovesPastTheBattleGuide && GuideUIManager.Instance.NeedPause() && Find(GuideUIManager.MoveName) is not null && Find("btnSkip") is null)
             NudgeTheStick();
         if (PutsAwayGuidesAndCards)
             PutAwayGuidesAndCards();

@@ -32,7 +32,8 @@ public sealed class HostLifetimeScenarioTests : IDisposable
             firstHostsRun = FirstRun(game);
             long gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
 
-            // The player starts the next run from the main form.
+            // The player starts the next run from the main form, past what the first run opened.
+            game.SettleGuidesAndCards();
             game.Tap("start");
             secondRun = PlayToTheResult(game);
             Assert.Equal(0, secondRun.ErrorsLogged);

@@ -198,6 +198,8 @@ public sealed class GuideUIManager
     {
         var hint = _wrapper!.AddChild(name);
         hint.Rect.AnchorMin = hint.Rect.AnchorMax = anchor;
+        // Placed by its near edge, so a hint at the screen's side stays on it.
+        hint.Rect.Pivot = anchor;
         hint.Rect.SizeDelta = new Vector2(640f, 150f);
         hint.Rect.AnchoredPosition = place;
         var back = hint.AddComponent(new Image { Color = _backing, RaycastTarget = false });
