@@ -189,13 +189,7 @@ public sealed class EventPanelScenarioTests : IDisposable
 
     private static void ReachMain(GameDriver game)
     {
-        game.ReachMainAsReturningPlayer();
-        // Features the second mission opened may offer their guides; this player skips them.
-        for (int i = 0; i < 3 && game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("BattleResume") is not null, frameLimit: 120); i++)
-        {
-            game.Frames(20);
-            game.Tap(game.Find("BattleResume") is not null ? "btnCancel" : "BtnClose");
-            game.Frames(30);
-        }
+        // Features the second mission opened offer their cards and guides; this player puts them away.
+        game.ReachMainGivingUpACutOffRun();
     }
 }

@@ -26,6 +26,7 @@ public static class UIFormIds
     public const int EquipSynthetic = 132;
     public const int EquipSyntheticSuccess = 133;
     public const int OneKeySyntheticSucessPanel = 134;
+    public const int FeatureRemind = 135;
     public const int BuyDiamondForm = 136;
     public const int BuyGoldForm = 137;
     public const int BuyDnaForm = 138;

@@ -25,4 +25,7 @@ public sealed partial class MainFormLogic
     partial void DecorateTab(int index, Button tab);
 
     partial void RefreshTalentAlert();
+
+    // What the fight page's entries show may have changed while another form covered this one.
+    partial void RefreshEntriesOnResume();
 }

@@ -32,7 +32,6 @@ public sealed partial class MainFormLogic
         UIButtonSound.AddTo(button);
         SignInEntry = holder.AddComponent(new DailySignInEntry { Alert = alert });
         SignInEntry.Check();
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.Common, 100, TryShowSignIn));
     }
 
     /// <summary>The sign-in form, once a day, on the fight page.</summary>

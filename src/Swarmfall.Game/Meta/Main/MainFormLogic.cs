@@ -62,10 +62,7 @@ public sealed partial class MainFormLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        PopupQueue.AddRange([
-            new PopupQueueEntry(PopupGroup.BattleResume, 1, TryShowBattleResume),
-            new PopupQueueEntry(PopupGroup.Unlock, 50, TryShowLevelRewards),
-        ]);
+        RegisterPopups();
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
@@ -278,15 +275,82 @@ public sealed partial class MainFormLogic : UGuiForm
 
     protected override void OnDestroy()
     {
+        _delayed.Clear();
         Tabs?.Destroy();
         base.OnDestroy();
     }
 
+    // The ten start-up popups, in showing order; each resume shows the first that has something to show.
+    private void RegisterPopups() => PopupQueue.AddRange([
+        new PopupQueueEntry(PopupGroup.BattleResume, 1, TryShowBattleResume),
+        new PopupQueueEntry(PopupGroup.Activity, 50, TryShowFullScreenPromo),
+        new PopupQueueEntry(PopupGroup.Activity, 60, TryShowSmallPromo),
+        new PopupQueueEntry(PopupGroup.Unlock, 50, TryShowLevelRewards),
+        new PopupQueueEntry(PopupGroup.Unlock, 60, TryShowFeatureRemind),
+        new PopupQueueEntry(PopupGroup.Unlock, 70, TryShowNewMission),
+        new PopupQueueEntry(PopupGroup.FunGuide, 20, TryContinueGuide),
+        new PopupQueueEntry(PopupGroup.FunGuide, 50, TryStartGuide),
+        new PopupQueueEntry(PopupGroup.Common, 100, TryShowSignIn),
+        new PopupQueueEntry(PopupGroup.Common, 1000, TryShowPushGift),
+    ]);
+
+    private bool _firstFrameSeen;
+    private bool _resumedOnce;
+    private bool _isCovered;
+    private bool _dialogsWereUp;
+    private readonly List<(float Left, Action Then)> _delayed = [];
+
+    // The form stays visible under the forms that cover it.
+    protected override void OnPause() => _isCovered = true;
+
     protected override void OnResume()
     {
-        base.OnResume();
+        _isCovered = false;
+        // A resume before the first frame is the framework's own; the first frame does the first one.
+        if (!_firstFrameSeen)
+            return;
+        _resumedOnce = true;
         RefreshTabs();
+        RefreshEntriesOnResume();
         RunPopupQueue();
+    }
+
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        bool resumed = _resumedOnce;
+        _firstFrameSeen = true;
+        bool dialogsUp = AreDialogsUp();
+        if (!resumed)
+            OnResume();
+        // Popups open in the dialog group, which does not pause this form: their going is its resume.
+        else if (_dialogsWereUp && !dialogsUp && !_isCovered)
+            OnResume();
+        _dialogsWereUp = AreDialogsUp();
+        RunDelayed(elapsedSeconds);
+        FollowPageGuides();
+    }
+
+    private static bool AreDialogsUp() =>
+        GameEntry.UI is not { } ui || ui.GetUIGroup(GameUIGroups.Dialog) is not { UIFormCount: 0 } || ui.GetAllLoadingUIFormSerialIds().Length > 0;
+
+    /// <summary>Runs the action after the seconds of game time, unless the form goes first.</summary>
+    private void After(float seconds, Action then) => _delayed.Add((seconds, then));
+
+    private void RunDelayed(float elapsedSeconds)
+    {
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            var (left, then) = _delayed[i];
+            left -= elapsedSeconds;
+            if (left > 0f)
+            {
+                _delayed[i] = (left, then);
+                continue;
+            }
+            _delayed.RemoveAt(i--);
+            then();
+        }
     }
 
     /// <summary>Shows the first start-up popup that has something to show; a failing one ends this walk only.</summary>
@@ -334,6 +398,7 @@ public sealed partial class MainFormLogic : UGuiForm
         if (TopBar is not null)
             MainTopBar.FlyHeldRewards();
         LoadingPanel.ClosePanel();
+        WatchMissions();
         var damaged = DbWorker.Instance.DamagedFiles;
         if (!_isDamageShown && damaged.Count > 0)
         {

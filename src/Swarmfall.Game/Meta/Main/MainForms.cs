@@ -17,6 +17,7 @@ public static class MainForms
         GameUIGroups.RegisterForm<FeedbackPanelLogic>(ui, UIExtension.UIFormPath(FeedbackPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<FacebookPanelLogic>(ui, UIExtension.UIFormPath(FacebookPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<FunctionGuideLogic>(ui, UIExtension.UIFormPath(FunctionGuideLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<FeatureRemindPanelLogic>(ui, UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName), UiFormCatalog.Dialog);
         // Offered by the start-up popups when a run was cut off.
         GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
         // Refunds of merges and downgrades show in the reward panel.
