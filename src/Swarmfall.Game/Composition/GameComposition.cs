@@ -27,6 +27,7 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
@@ -304,10 +305,42 @@ public sealed class GameComposition
         var payments = new PaymentManager(new CheckoutSheetBridge(_host.Environment.DataPath), new ShopManager(services));
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
+        var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         _payments = payments;
         payments.ResumeUnfinishedOrders();
+        packs.DeliverPending();
         new OrderChecker(payments).DeliverPending();
         return Task.CompletedTask;
+    }
+
+    // Month cards, gift packs and the fund deliver their own paid orders, each once, from the pending list.
+    private PackProducts InstallPacks(PaymentManager payments, Func<bool> isNetworkReachable)
+    {
+        var services = new PackServices
+        {
+            Payments = payments,
+            Now = TimeSync.Instance.GetFixTimestamp,
+            OffsetMinutes = static () => PlayerDay.OffsetMinutes(Clock),
+            IsNetworkReachable = isNetworkReachable,
+            Server = new MonthCardServer(),
+            Currency = () => Player.Currency,
+            Text = LocalizedText.Get,
+            Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
+            ShowWaiting = static (text, seconds) => WaitingMask.Instance.Show(text, seconds, false),
+            HideWaiting = WaitingMask.Instance.Hide,
+            LogException = CrashReport.LogException,
+            PushCardStatus = status => Analytics.UserSet([new(MonthCardManager.StatusProperty, status)]),
+            IsHeroLocked = static id => HeroManager.Current?.GetHero(id) is { IsUnlocked: false },
+            UnlockHero = static (id, reason) => HeroManager.Current?.UnlockHero(id, reason) ?? false,
+            ShowRewards = static pairs => RewardPanelLogic.ShowPairs(pairs),
+        };
+        var cards = new MonthCardManager(UserDbRepository.Instance, services);
+        MonthCardManager.Current = cards;
+        cards.LoadAllToCache();
+        PowerCapacity.Instance.ExtraCeiling = MonthCardPrivileges.EnergyCeilingBonus;
+        var products = new PackProducts(payments, cards);
+        products.Listen();
+        return products;
     }
 
     public void InitIntervals()

@@ -8,6 +8,7 @@ using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Meta.Packs;
 
@@ -25,12 +26,15 @@ public sealed partial class MonthCardManager
     public const string NormalWaitKey = "RcbgbjemjOjUDoUm";
     public const string PremiumWaitKey = "QuAMidzPrOdSgJih";
 
-    public const long CardLengthMs = 2_592_000_000;
+    public const long CardLengthMs = MonthCardBean.CardLengthMs;
     public const long NoSyncId = -2;
 
     public const string PurchaseReason = "month_card";
     public const string HeroReason = "buy_supermonth_card";
     public const string ItemType = "month_card";
+
+    /// <summary>The analytics user property of the cards in force.</summary>
+    public const string StatusProperty = "month_card_status";
 
     public const int NoNetworkTextId = 9006;
     public const int NotReadyTextId = 9008;
@@ -276,7 +280,7 @@ public sealed partial class MonthCardManager
         Services.PushCardStatus(MonthCardPrivileges.CardStatusText());
         Log.Info($"month card {card} delivered: {info}");
         CardsChanged?.Invoke();
-        Services.NextFrame(() => _ = UploadPurchasedCard(card));
+        _ = UploadPurchasedCard(card);
         return true;
     }
 

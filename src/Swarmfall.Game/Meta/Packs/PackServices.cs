@@ -33,9 +33,6 @@ public sealed class PackServices
     /// <summary>The analytics user property of the cards in force.</summary>
     public required Action<string> PushCardStatus { get; init; }
 
-    /// <summary>Runs an action on the next frame.</summary>
-    public required Action<Action> NextFrame { get; init; }
-
     public required Func<int, bool> IsHeroLocked { get; init; }
 
     public required Func<int, string, bool> UnlockHero { get; init; }

@@ -14,7 +14,7 @@ public sealed class OrderChecker(PaymentManager payments)
         foreach (var placementId in payments.GetPendingOrders())
         {
             var product = payments.Shop.FindProductByPlacement(placementId);
-            // Hero and gift pack orders are delivered by their own screens when they open.
+            // Hero, gift pack, month card and fund orders are delivered by their own products.
             if (product is null && IsLeftToItsScreen(placementId))
                 continue;
             if (product is null)
@@ -33,5 +33,6 @@ public sealed class OrderChecker(PaymentManager payments)
     }
 
     private static bool IsLeftToItsScreen(string placementId) =>
-        ShopManager.Rows(r => r.ProductId == placementId && (r.Type == ShopManager.HeroPackType || r.Type == ShopManager.GiftPackType)).Count > 0;
+        ShopManager.Rows(r => r.ProductId == placementId && (r.Type == ShopManager.HeroPackType || r.Type == ShopManager.GiftPackType
+            || r.Type == Packs.PackProducts.MonthCardType || r.Type == Packs.PackProducts.GrowthFundType)).Count > 0;
 }
