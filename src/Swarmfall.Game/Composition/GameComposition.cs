@@ -324,6 +324,7 @@ public sealed class GameComposition
             IsNetworkReachable = isNetworkReachable,
             Server = new MonthCardServer(),
             Currency = () => Player.Currency,
+            Analytics = Analytics,
             Text = LocalizedText.Get,
             Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
             ShowWaiting = static (text, seconds) => WaitingMask.Instance.Show(text, seconds, false),

@@ -20,6 +20,8 @@ public sealed class PackServices
 
     public required Func<CurrencyStore> Currency { get; init; }
 
+    public required Services.IAnalytics Analytics { get; init; }
+
     public required Func<int, string> Text { get; init; }
 
     public required Action<string> Toast { get; init; }

@@ -1,0 +1,54 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Packs;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The shop's side entries of the fight page: month cards and gift packs under the sign-in on the
+// left, the growth fund under the events on the right. Each resume asks them again, before the popups.
+public sealed partial class MainFormLogic
+{
+    public const string MonthCardEntryName = "monthCardEntry";
+    public const string GiftPackEntryName = "giftPackEntry";
+    public const string GrowthFundEntryName = "growthFundEntry";
+
+    public PackEntry? MonthCardEntry { get; private set; }
+
+    public PackEntry? GiftPackEntry { get; private set; }
+
+    public PackEntry? GrowthFundEntry { get; private set; }
+
+    partial void BuildPackEntries(UiElement home)
+    {
+        MonthCardEntry = PackEntryAt(home, MonthCardEntryName, -440f, 40f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
+            FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 10, RefreshPackEntries));
+    }
+
+    private bool RefreshPackEntries()
+    {
+        MonthCardEntry?.HandleOnResume();
+        GiftPackEntry?.HandleOnResume();
+        GrowthFundEntry?.HandleOnResume();
+        return false;
+    }
+
+    private static PackEntry PackEntryAt(UiElement home, string name, float x, float y, string icon, int label, int feature, int form, Func<bool>? alert)
+    {
+        var box = StartupLayout.Box(home, name, x, y, 170f, 190f);
+        // The backing takes the taps for the whole entry, icon and label included.
+        UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
+        StartupLayout.Picture(box, "icon", icon, 0f, 22f, 120f, 120f, StartupLayout.Ember);
+        var text = StartupLayout.Label(box, "label", string.Empty, 0f, -68f, 166f, 48f, 30f, Color.White);
+        text.BestFit = true;
+        FormParts.Localized(text, label);
+        var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 60f, 74f, 40f, 40f, Color.FromHex("#E5403A"));
+        dot.SetActive(false);
+        var entry = box.AddComponent(new PackEntry { FeatureId = feature, FormId = form, Alert = alert, AlertGo = dot });
+        entry.HandleOnResume();
+        return entry;
+    }
+}
