@@ -25,7 +25,7 @@ public sealed partial class MainFormLogic
     {
         MonthCardEntry = PackEntryAt(home, MonthCardEntryName, -440f, 40f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
             FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 10, RefreshPackEntries));
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 8, RefreshPackEntries));
     }
 
     private bool RefreshPackEntries()

@@ -110,11 +110,11 @@ public sealed partial class MonthCardManager
 
     public bool IsActive(MonthCardInfo? info) => info is { Status: true } && info.ExpirationTime >= Now();
 
-    /// <summary>Milliseconds left (negative once run out); −1 for a card never bought.</summary>
-    public float GetRemainingMs(MonthCardType card)
+    /// <summary>Milliseconds left (negative once run out); −1 for a card never bought. Whole milliseconds: a float would round a card bought a moment ago up to 30 full days.</summary>
+    public long GetRemainingMs(MonthCardType card)
     {
         var info = GetMonthCardInfo(card);
-        return info.Status ? info.ExpirationTime - Now() : -1f;
+        return info.Status ? info.ExpirationTime - Now() : -1;
     }
 
     /// <summary>Whether today's diamonds were taken: the last claim and now fall on the same local day of the player.</summary>

@@ -3,6 +3,7 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Store;
@@ -243,8 +244,8 @@ public sealed class MonthCardPanelLogic : UGuiForm
         foreach (var view in _views.Values)
         {
             var detail = view.Detail;
-            float remaining = Cards.GetRemainingMs(view.Card);
-            detail.LeftDays = remaining > 0 ? (int)MathF.Floor(remaining / 86_400_000f) : -1;
+            long remaining = Cards.GetRemainingMs(view.Card);
+            detail.LeftDays = remaining > 0 ? (int)(remaining / PlayerDay.DayMs) : -1;
             if (!Cards.IsActive(Cards.GetMonthCardInfo(view.Card)))
                 detail.LeftDays = -1;
             view.Status.Value = detail.LeftDays < 0
