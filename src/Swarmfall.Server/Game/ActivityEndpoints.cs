@@ -28,7 +28,7 @@ public static class ActivityEndpoints
         pipeline.Map(app, "/activity/mission/take", call => RequireText(call, "activityId", "missionId")
             ?? tasks.Take(call, call.Text("activityId")!, call.Text("missionId")!)
             ?? events.Take(call, call.Text("activityId")!, call.Text("missionId")!)
-            ?? (call.Text("activityId") == GrowthFundActivityId ? TaskActivityEndpoints.RecordClaim(store, call, GrowthFundActivityId, call.Text("missionId")!) : null)
+            ?? (call.Text("activityId") == GrowthFundActivityId ? TaskActivityEndpoints.RecordClaim(store, call, GrowthFundActivityId, call.Text("missionId")!) : (GameAnswer?)null)
             ?? GameAnswer.Fail(ServerResultCodes.NotFound, "no such mission"));
         pipeline.Map(app, "/activity/tuple/signin", call => GameAnswer.Ok(signIn.Detail(call)));
         pipeline.Map(app, "/activity/award/take", signIn.Take);
