@@ -339,7 +339,9 @@ public sealed class GameComposition
         MonthCardManager.Current = cards;
         cards.LoadAllToCache();
         PowerCapacity.Instance.ExtraCeiling = MonthCardPrivileges.EnergyCeilingBonus;
-        var products = new PackProducts(payments, cards);
+        var giftPacks = new PurchaseGiftPackManager(UserDbRepository.Instance, services);
+        PurchaseGiftPackManager.Current = giftPacks;
+        var products = new PackProducts(payments, cards, giftPacks);
         products.Listen();
         return products;
     }

@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Meta.Packs;
 /// same save as its goods, so a paid result is left pending here and delivered from there: a stop
 /// at any point leaves either the order or the goods, never both, never neither.
 /// </summary>
-public sealed class PackProducts(PaymentManager payments, MonthCardManager cards)
+public sealed class PackProducts(PaymentManager payments, MonthCardManager cards, PurchaseGiftPackManager giftPacks)
 {
     /// <summary>Shop row kinds of the month cards and of the fund's tiers.</summary>
     public const int MonthCardType = 4;
@@ -15,11 +15,13 @@ public sealed class PackProducts(PaymentManager payments, MonthCardManager cards
 
     public MonthCardManager Cards { get; } = cards;
 
+    public PurchaseGiftPackManager GiftPacks { get; } = giftPacks;
+
     /// <summary>Delivers one pending order of a pack product; false when it is none of ours or not pending.</summary>
-    public bool Deliver(string productId) => Cards.Deliver(productId);
+    public bool Deliver(string productId) => Cards.Deliver(productId) || GiftPacks.Deliver(productId);
 
     /// <summary>Every pending order of a pack product; the number delivered.</summary>
-    public int DeliverPending() => Cards.DeliverPending();
+    public int DeliverPending() => Cards.DeliverPending() + GiftPacks.DeliverPending();
 
     /// <summary>Paid results of pack products are delivered as they arrive, whichever form is open.</summary>
     public void Listen() => payments.AddListener(OnPayResult);
