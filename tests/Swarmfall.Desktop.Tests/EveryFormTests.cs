@@ -24,7 +24,7 @@ public sealed partial class EveryFormTests : IDisposable
     [
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
-        "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
+        "GrowthFundPanelLogic", // TODO(#24)
         "FeatureRemindPanelLogic", "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
     ];
 

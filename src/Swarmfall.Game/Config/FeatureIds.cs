@@ -19,10 +19,15 @@ public static class FeatureIds
     /// <summary>The chest strip of the chapter missions on the home tab.</summary>
     public const int MissionChests = 15;
 
+    /// <summary>The periodic gift packs.</summary>
+    public const int GiftPacks = 17;
+
     /// <summary>The mission center: daily and weekly tasks.</summary>
     public const int MissionCenter = 20;
 
     public const int MonthCard = 21;
+
+    public const int GrowthFund = 26;
 
     /// <summary>Either of the two opens the hero form.</summary>
     public const int Heroes = 22;

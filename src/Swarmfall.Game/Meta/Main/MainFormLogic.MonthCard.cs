@@ -25,6 +25,8 @@ public sealed partial class MainFormLogic
     {
         MonthCardEntry = PackEntryAt(home, MonthCardEntryName, -440f, 40f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
             FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
+        GiftPackEntry = PackEntryAt(home, GiftPackEntryName, -440f, -170f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
+            FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current?.Tracker.IsAnyFreeRewardAvailable() ?? false);
         PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 8, RefreshPackEntries));
     }
 

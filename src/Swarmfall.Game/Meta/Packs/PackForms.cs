@@ -9,5 +9,6 @@ public static class PackForms
     public static void Register(UIComponent ui)
     {
         GameUIGroups.RegisterForm<MonthCardPanelLogic>(ui, UIExtension.UIFormPath(MonthCardPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<PurchaseGiftPackPanelLogic>(ui, UIExtension.UIFormPath(PurchaseGiftPackPanelLogic.AssetName), UiFormCatalog.Dialog);
     }
 }
