@@ -30,7 +30,7 @@ public sealed class GiftPackItem : UiBehaviour
     private DiscountPanelLogic _discount = null!;
     private Action<DailyGiftPack?>? _onBuy;
 
-    private static long _lastClickMs = long.MinValue;
+    private static readonly Swarmfall.Engine.Wiring.HostState<long?> _lastClickMs = new();
 
     public DailyGiftPack? Pack { get; private set; }
 
@@ -89,9 +89,9 @@ public sealed class GiftPackItem : UiBehaviour
     private void OnBuyClick()
     {
         long now = Environment.TickCount64;
-        if (now - _lastClickMs < ClickGapMs)
+        if (_lastClickMs.Value is { } last && now - last < ClickGapMs)
             return;
-        _lastClickMs = now;
+        _lastClickMs.Value = now;
         MonthCardManager.Log.Info("GiftPackItem:点击购买 " + Pack?.PlacementId);
         _onBuy?.Invoke(Pack);
     }
