@@ -24,7 +24,6 @@ public sealed partial class EveryFormTests : IDisposable
     [
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
-        "GrowthFundPanelLogic", // TODO(#24)
         "FeatureRemindPanelLogic", "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
     ];
 

@@ -341,7 +341,10 @@ public sealed class GameComposition
         PowerCapacity.Instance.ExtraCeiling = MonthCardPrivileges.EnergyCeilingBonus;
         var giftPacks = new PurchaseGiftPackManager(UserDbRepository.Instance, services);
         PurchaseGiftPackManager.Current = giftPacks;
-        var products = new PackProducts(payments, cards, giftPacks);
+        var fund = new GrowthFundActivity(UserDbRepository.Instance, services, () => Player.Users.Level.Level);
+        fund.Load();
+        GrowthFundActivity.Current = fund;
+        var products = new PackProducts(payments, cards, giftPacks, fund);
         products.Listen();
         return products;
     }

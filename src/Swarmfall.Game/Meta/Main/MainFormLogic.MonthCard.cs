@@ -27,6 +27,8 @@ public sealed partial class MainFormLogic
             FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
         GiftPackEntry = PackEntryAt(home, GiftPackEntryName, -440f, -170f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
             FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current?.Tracker.IsAnyFreeRewardAvailable() ?? false);
+        GrowthFundEntry = PackEntryAt(home, GrowthFundEntryName, 432f, -40f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
+            FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, static () => GrowthFundActivity.Current?.HasClaimable() ?? false);
         PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 8, RefreshPackEntries));
     }
 

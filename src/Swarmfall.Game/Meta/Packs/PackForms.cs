@@ -10,5 +10,6 @@ public static class PackForms
     {
         GameUIGroups.RegisterForm<MonthCardPanelLogic>(ui, UIExtension.UIFormPath(MonthCardPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<PurchaseGiftPackPanelLogic>(ui, UIExtension.UIFormPath(PurchaseGiftPackPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<GrowthFundPanelLogic>(ui, UIExtension.UIFormPath(GrowthFundPanelLogic.AssetName), UiFormCatalog.Dialog);
     }
 }

@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Meta.Packs;
 /// same save as its goods, so a paid result is left pending here and delivered from there: a stop
 /// at any point leaves either the order or the goods, never both, never neither.
 /// </summary>
-public sealed class PackProducts(PaymentManager payments, MonthCardManager cards, PurchaseGiftPackManager giftPacks)
+public sealed class PackProducts(PaymentManager payments, MonthCardManager cards, PurchaseGiftPackManager giftPacks, GrowthFundActivity fund)
 {
     /// <summary>Shop row kinds of the month cards and of the fund's tiers.</summary>
     public const int MonthCardType = 4;
@@ -17,11 +17,13 @@ public sealed class PackProducts(PaymentManager payments, MonthCardManager cards
 
     public PurchaseGiftPackManager GiftPacks { get; } = giftPacks;
 
+    public GrowthFundActivity Fund { get; } = fund;
+
     /// <summary>Delivers one pending order of a pack product; false when it is none of ours or not pending.</summary>
-    public bool Deliver(string productId) => Cards.Deliver(productId) || GiftPacks.Deliver(productId);
+    public bool Deliver(string productId) => Cards.Deliver(productId) || GiftPacks.Deliver(productId) || Fund.Deliver(productId);
 
     /// <summary>Every pending order of a pack product; the number delivered.</summary>
-    public int DeliverPending() => Cards.DeliverPending() + GiftPacks.DeliverPending();
+    public int DeliverPending() => Cards.DeliverPending() + GiftPacks.DeliverPending() + Fund.DeliverPending();
 
     /// <summary>Paid results of pack products are delivered as they arrive, whichever form is open.</summary>
     public void Listen() => payments.AddListener(OnPayResult);
