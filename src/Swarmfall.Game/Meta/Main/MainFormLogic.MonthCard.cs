@@ -23,9 +23,9 @@ public sealed partial class MainFormLogic
 
     partial void BuildPackEntries(UiElement home)
     {
-        MonthCardEntry = PackEntryAt(home, MonthCardEntryName, -440f, 40f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
+        MonthCardEntry = PackEntryAt(home, MonthCardEntryName, -440f, 66f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
             FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
-        GiftPackEntry = PackEntryAt(home, GiftPackEntryName, -440f, -170f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
+        GiftPackEntry = PackEntryAt(home, GiftPackEntryName, -440f, -96f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
             FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current?.Tracker.IsAnyFreeRewardAvailable() ?? false);
         GrowthFundEntry = PackEntryAt(home, GrowthFundEntryName, 432f, -40f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
             FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, static () => GrowthFundActivity.Current?.HasClaimable() ?? false);
@@ -42,14 +42,15 @@ public sealed partial class MainFormLogic
 
     private static PackEntry PackEntryAt(UiElement home, string name, float x, float y, string icon, int label, int feature, int form, Func<bool>? alert)
     {
-        var box = StartupLayout.Box(home, name, x, y, 170f, 190f);
+        // Shorter than the sign-in's: two fit between it and the settings button.
+        var box = StartupLayout.Box(home, name, x, y, 170f, 158f);
         // The backing takes the taps for the whole entry, icon and label included.
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
-        StartupLayout.Picture(box, "icon", icon, 0f, 22f, 120f, 120f, StartupLayout.Ember);
-        var text = StartupLayout.Label(box, "label", string.Empty, 0f, -68f, 166f, 48f, 30f, Color.White);
+        StartupLayout.Picture(box, "icon", icon, 0f, 18f, 100f, 100f, StartupLayout.Ember);
+        var text = StartupLayout.Label(box, "label", string.Empty, 0f, -54f, 166f, 44f, 28f, Color.White);
         text.BestFit = true;
         FormParts.Localized(text, label);
-        var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 60f, 74f, 40f, 40f, Color.FromHex("#E5403A"));
+        var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 60f, 58f, 40f, 40f, Color.FromHex("#E5403A"));
         dot.SetActive(false);
         var entry = box.AddComponent(new PackEntry { FeatureId = feature, FormId = form, Alert = alert, AlertGo = dot });
         entry.HandleOnResume();

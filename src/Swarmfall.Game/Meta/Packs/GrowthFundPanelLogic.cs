@@ -75,7 +75,7 @@ public sealed class GrowthFundPanelLogic : UGuiForm
         UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#14203A"), RaycastTarget = false }), UiSkin.BarBack);
         _progress = StartupLayout.Box(bar, "progressInner", 0f, 0f, 16f, 1000f).AddComponent(new Image
         {
-            Color = StartupLayout.Green, RaycastTarget = false, Type = ImageType.Filled, FillAmount = 0f,
+            Color = StartupLayout.Green, RaycastTarget = false, Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillOrigin = FillOrigin.Top, FillAmount = 0f,
         });
         _buy1 = StartupLayout.Button(body, "buyButton1", string.Empty, -220f, -580f, 360f, 110f, StartupLayout.Green, () => Buy(1));
         _buy2 = StartupLayout.Button(body, "buyButton2", string.Empty, 220f, -580f, 360f, 110f, StartupLayout.Green, () => Buy(2));

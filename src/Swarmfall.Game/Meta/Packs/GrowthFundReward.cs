@@ -37,7 +37,7 @@ public sealed class GrowthFundReward : UiBehaviour
         _box = ItemBox.Create(StartupLayout.Box(Element, "ItemBox", 0f, 0f, 92f, 92f));
         if (ConfigQuery.GetFundRewards(Row, TypeIndex) is [var first, ..] && first.Length == 2)
             _box.SetItemData(first[0], first[1]);
-        _lock = StartupLayout.Picture(Element, "lock", "UI/lock", 30f, -30f, 44f, 44f, Color.FromHex("#9AA0A8"));
+        _lock = StartupLayout.Picture(Element, "lock", "UI/lock", 34f, 34f, 40f, 40f, Color.FromHex("#9AA0A8"));
         _rewardedCover = StartupLayout.Box(Element, "rewardedCover", 0f, 0f, 96f, 96f, new Color(0f, 0f, 0f, 0.5f));
         StartupLayout.Picture(_rewardedCover, "tick", "UI/signin_tick", 0f, 0f, 70f, 70f, StartupLayout.Green);
     }

@@ -109,9 +109,6 @@ public sealed class MonthCardPanelLogic : UGuiForm
         if (card == MonthCardType.Premium)
         {
             view.HeroImage = ItemBox.Create(StartupLayout.Box(panel, "imgPremiumPurchaseRewardHero", -110f, -40f, 130f, 130f));
-            view.HeroName = StartupLayout.Label(panel, "txtPremiumPurchaseRewardHeroName", string.Empty, -110f, -130f, 220f, 44f, 30f, StartupLayout.Pale);
-            view.HeroName.BestFit = true;
-            FormParts.FontOnly(view.HeroName);
         }
         float lineY = card == MonthCardType.Premium ? -190f : -60f;
         view.PatrolEarning = Line(panel, "txt" + side + "PatrolEaringsCount", lineY);
@@ -256,7 +253,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
                 if (reward.Length != 2)
                     continue;
                 if (PackGrant.IsHero(reward[0]) && view.HeroImage is { } image)
-                    ShowHero(view, image, reward[0]);
+                    ShowHero(image, reward[0]);
                 else
                     view.PurchaseReward.SetItemData(reward[0], reward[1]);
             }
@@ -275,11 +272,8 @@ public sealed class MonthCardPanelLogic : UGuiForm
         }
     }
 
-    private static void ShowHero(CardView view, ItemBox image, int heroId)
-    {
-        image.SetItemData(heroId, 1);
-        view.HeroName?.Value = LocalizedText.Get(ItemBag.ItemRowOf(heroId).NameTextId);
-    }
+    // The hero's cell names it; no label of its own is needed.
+    private static void ShowHero(ItemBox image, int heroId) => image.SetItemData(heroId, 1);
 
     public static string Bonus(int value, string suffix) =>
         "<color=#" + BonusColour + ">+" + value.ToString(CultureInfo.InvariantCulture) + suffix + "</color>";
@@ -336,8 +330,6 @@ public sealed class MonthCardPanelLogic : UGuiForm
         public ItemBox DailyReward { get; set; } = null!;
 
         public ItemBox? HeroImage { get; set; }
-
-        public Text? HeroName { get; set; }
 
         public Text PatrolEarning { get; set; } = null!;
 
