@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
@@ -29,7 +28,6 @@ public sealed class GrowthFundPanelLogic : UGuiForm
     public const int NotReachedTextId = 9045;
     public const int ClaimedTextId = 9050;
     public const int WaitingTextId = 83;
-    public const int LoadingTextId = 3300175;
 
     private const float LineHeight = 104f;
 
@@ -61,10 +59,7 @@ public sealed class GrowthFundPanelLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        var root = FormParts.Root(Surface, AssetName);
-        var body = FormParts.Body(root);
-        body.Rect.SizeDelta = new Vector2(1000f, 1720f);
-        UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
+        var body = PackFormParts.Body(Surface, AssetName, 1720f, _back);
         StartupLayout.Picture(body, "banner", "UI/fund_banner", 0f, 730f, 900f, 250f, StartupLayout.Green);
         FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 90f, 740f, 640f, 100f, 66f, StartupLayout.Pale), TitleTextId);
         float[] xs = [-150f, 110f, 370f];
@@ -81,13 +76,9 @@ public sealed class GrowthFundPanelLogic : UGuiForm
         _buy2 = StartupLayout.Button(body, "buyButton2", string.Empty, 220f, -580f, 360f, 110f, StartupLayout.Green, () => Buy(2));
         UIButtonSound.AddTo(_buy1);
         UIButtonSound.AddTo(_buy2);
-        _networkLoading = StartupLayout.Box(body, "networkLoading", 0f, 0f, 1000f, 1100f, new Color(0.08f, 0.1f, 0.16f, 0.85f));
-        FormParts.Localized(StartupLayout.Label(_networkLoading, "label", string.Empty, 0f, 0f, 900f, 100f, 48f, Color.White), LoadingTextId);
-        _networkError = StartupLayout.Box(body, "networkError", 0f, 0f, 1000f, 1100f, new Color(0.08f, 0.1f, 0.16f, 0.92f));
-        FormParts.Localized(StartupLayout.Label(_networkError, "label", string.Empty, 0f, 0f, 900f, 160f, 46f, Color.White), NetworkErrorTextId);
-        _networkLoading.SetActive(false);
-        _networkError.SetActive(false);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btnClose", string.Empty, 0f, -730f, 360f, 110f, StartupLayout.Blue, Close), UiTextIds.CommonClose));
+        _networkLoading = PackFormParts.Cover(body, "networkLoading", 0f, 1100f, PackFormParts.LoadingTextId);
+        _networkError = PackFormParts.Cover(body, "networkError", 0f, 1100f, NetworkErrorTextId);
+        PackFormParts.CloseButton(body, -730f, Close);
         BuildLines(body, xs);
     }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
@@ -37,7 +36,6 @@ public sealed class MonthCardPanelLogic : UGuiForm
     public const int PurchaseFailedTextId = 8901;
     public const int PurchaseSucceedTextId = 9009;
     public const int NetworkErrorTextId = 9006;
-    public const int LoadingTextId = 3300175;
 
     public const string ShowPageEvent = "show_monthcard_page";
     public const string BonusColour = "87D600FF";
@@ -70,24 +68,13 @@ public sealed class MonthCardPanelLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        var root = FormParts.Root(Surface, AssetName);
-        var body = FormParts.Body(root);
-        body.Rect.SizeDelta = new Vector2(1000f, 1500f);
-        UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
+        var body = PackFormParts.Body(Surface, AssetName, 1500f, _back);
         FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 680f, 900f, 100f, 68f, StartupLayout.Pale), TitleTextId);
         _views[MonthCardType.Normal] = BuildCard(body, MonthCardType.Normal, -245f, _normalFace, "UI/month_card_normal");
         _views[MonthCardType.Premium] = BuildCard(body, MonthCardType.Premium, 245f, _premiumFace, "UI/month_card_premium");
-        _loadingMaskPanel = StartupLayout.Box(body, "loadingMaskPanel", 0f, 20f, 1000f, 1260f, new Color(0.08f, 0.1f, 0.16f, 0.85f));
-        _loadingMaskPanel.AddComponent(new Button { PressedScale = 1f });
-        FormParts.Localized(StartupLayout.Label(_loadingMaskPanel, "label", string.Empty, 0f, 0f, 900f, 100f, 48f, Color.White), LoadingTextId);
-        _networkErrorPanel = StartupLayout.Box(body, "networkErrorPanel", 0f, 20f, 1000f, 1260f, new Color(0.08f, 0.1f, 0.16f, 0.92f));
-        _networkErrorPanel.AddComponent(new Button { PressedScale = 1f });
-        var error = StartupLayout.Label(_networkErrorPanel, "label", string.Empty, 0f, 0f, 900f, 160f, 46f, Color.White);
-        error.Wrap = true;
-        FormParts.Localized(error, NetworkErrorTextId);
-        _loadingMaskPanel.SetActive(false);
-        _networkErrorPanel.SetActive(false);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btnClose", string.Empty, 0f, -680f, 360f, 110f, StartupLayout.Blue, Close), UiTextIds.CommonClose));
+        _loadingMaskPanel = PackFormParts.Cover(body, "loadingMaskPanel", 20f, 1260f, PackFormParts.LoadingTextId);
+        _networkErrorPanel = PackFormParts.Cover(body, "networkErrorPanel", 20f, 1260f, NetworkErrorTextId);
+        PackFormParts.CloseButton(body, -680f, Close);
     }
 
     private CardView BuildCard(UiElement body, MonthCardType card, float x, Color face, string art)

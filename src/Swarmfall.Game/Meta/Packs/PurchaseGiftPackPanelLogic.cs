@@ -1,4 +1,3 @@
-using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
@@ -27,7 +26,6 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
     public const int AdsWaitingTextId = 9012;
     public const int WaitingTextId = 83;
     public const int CountdownPrefixTextId = 3600027;
-    public const int LoadingTextId = 3300175;
     public const string CountdownColour = "#77DE01";
 
     private static readonly Color _back = Color.FromHex("#22304A");
@@ -61,10 +59,7 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        var root = FormParts.Root(Surface, AssetName);
-        var body = FormParts.Body(root);
-        body.Rect.SizeDelta = new Vector2(1000f, 1500f);
-        UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
+        var body = PackFormParts.Body(Surface, AssetName, 1500f, _back);
         StartupLayout.Picture(body, "icon", "UI/gift_pack", -380f, 680f, 120f, 120f, StartupLayout.Ember);
         FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 680f, 600f, 100f, 68f, StartupLayout.Pale), TitleTextId);
         _titleBar = body.AddComponent(new PurchaseTitleBar());
@@ -74,15 +69,9 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
         _txtCountDown = FormParts.FontOnly(StartupLayout.Label(body, "txtCountDown", string.Empty, 0f, 380f, 900f, 50f, 36f, Color.White));
         _txtCountDown.RichText = true;
         _grid = StartupLayout.Box(body, "gridParent", 0f, -80f, 940f, 860f);
-        _loadingMaskPanel = StartupLayout.Box(body, "loadingMaskPanel", 0f, -40f, 1000f, 1300f, new Color(0.08f, 0.1f, 0.16f, 0.85f));
-        _loadingMaskPanel.AddComponent(new Button { PressedScale = 1f });
-        FormParts.Localized(StartupLayout.Label(_loadingMaskPanel, "label", string.Empty, 0f, 0f, 900f, 100f, 48f, Color.White), LoadingTextId);
-        _networkErrorPanel = StartupLayout.Box(body, "networkErrorPanel", 0f, -40f, 1000f, 1300f, new Color(0.08f, 0.1f, 0.16f, 0.92f));
-        _networkErrorPanel.AddComponent(new Button { PressedScale = 1f });
-        FormParts.Localized(StartupLayout.Label(_networkErrorPanel, "label", string.Empty, 0f, 0f, 900f, 160f, 46f, Color.White), NoNetworkTextId);
-        _loadingMaskPanel.SetActive(false);
-        _networkErrorPanel.SetActive(false);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btnClose", string.Empty, 0f, -680f, 360f, 110f, StartupLayout.Blue, Close), UiTextIds.CommonClose));
+        _loadingMaskPanel = PackFormParts.Cover(body, "loadingMaskPanel", -40f, 1300f, PackFormParts.LoadingTextId);
+        _networkErrorPanel = PackFormParts.Cover(body, "networkErrorPanel", -40f, 1300f, NoNetworkTextId);
+        PackFormParts.CloseButton(body, -680f, Close);
     }
 
     protected override void OnOpen(object? userData)
