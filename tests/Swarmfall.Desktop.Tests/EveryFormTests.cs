@@ -24,7 +24,6 @@ public sealed partial class EveryFormTests : IDisposable
     [
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
-        "MonthCardPanelLogic", "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
     ];
 
     // Forms that need a run under them: opened from the main form they close at once with a message.

@@ -27,6 +27,7 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Meta.Store.Page;
@@ -315,6 +316,7 @@ public sealed class GameComposition
         var payments = new PaymentManager(sheet, new ShopManager(services)) { IsOrderRecorded = sheet.IsRecorded, IsIapReady = false };
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
+        var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         _payments = payments;
         var checker = new OrderChecker(payments);
         payments.PendingOrderAdded += () => checker.DeliverPending();
@@ -330,6 +332,7 @@ public sealed class GameComposition
                     await AccountManager.Instance.Login(false);
                 await sheet.CheckKeptOrdersAsync();
                 payments.ResumeUnfinishedOrders();
+                packs.DeliverPending();
                 checker.DeliverPending();
             }
             finally
@@ -340,6 +343,42 @@ public sealed class GameComposition
         }
         payments.ReinitPay = () => _ = StartAsync();
         await StartAsync();
+    }
+
+    // Month cards, gift packs and the fund deliver their own paid orders, each once, from the pending list.
+    private PackProducts InstallPacks(PaymentManager payments, Func<bool> isNetworkReachable)
+    {
+        var services = new PackServices
+        {
+            Payments = payments,
+            Now = TimeSync.Instance.GetFixTimestamp,
+            OffsetMinutes = static () => PlayerDay.OffsetMinutes(Clock),
+            IsNetworkReachable = isNetworkReachable,
+            Server = new MonthCardServer(),
+            Currency = () => Player.Currency,
+            Analytics = Analytics,
+            Text = LocalizedText.Get,
+            Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
+            ShowWaiting = static (text, seconds) => WaitingMask.Instance.Show(text, seconds, false),
+            HideWaiting = WaitingMask.Instance.Hide,
+            LogException = CrashReport.LogException,
+            PushCardStatus = status => Analytics.UserSet([new(MonthCardManager.StatusProperty, status)]),
+            IsHeroLocked = static id => HeroManager.Current?.GetHero(id) is { IsUnlocked: false },
+            UnlockHero = static (id, reason) => HeroManager.Current?.UnlockHero(id, reason) ?? false,
+            ShowRewards = static pairs => RewardPanelLogic.ShowPairs(pairs),
+        };
+        var cards = new MonthCardManager(UserDbRepository.Instance, services);
+        MonthCardManager.Current = cards;
+        cards.LoadAllToCache();
+        PowerCapacity.Instance.ExtraCeiling = MonthCardPrivileges.EnergyCeilingBonus;
+        var giftPacks = new PurchaseGiftPackManager(UserDbRepository.Instance, services);
+        PurchaseGiftPackManager.Current = giftPacks;
+        var fund = new GrowthFundActivity(UserDbRepository.Instance, services, () => Player.Users.Level.Level);
+        fund.Load();
+        GrowthFundActivity.Current = fund;
+        var products = new PackProducts(payments, cards, giftPacks, fund);
+        products.Listen();
+        return products;
     }
 
     public void InitIntervals()

@@ -23,6 +23,9 @@ public static class FeatureIds
     /// <summary>The chest strip of the chapter missions on the home tab.</summary>
     public const int MissionChests = 15;
 
+    /// <summary>The periodic gift packs.</summary>
+    public const int GiftPacks = 17;
+
     /// <summary>The mission center: daily and weekly tasks.</summary>
     public const int MissionCenter = 20;
 

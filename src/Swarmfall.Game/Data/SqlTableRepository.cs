@@ -133,6 +133,31 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
 
     public void SetBoolAsync(string key, bool value, Action<bool>? callback) => SetIntAsync(key, value ? 1 : 0, callback);
 
+    /// <summary>
+    /// Writes several values and the extra writes in one transaction: all of them stand, or none
+    /// does (an extra write throws to refuse). False when nothing was written.
+    /// </summary>
+    public bool SetTogether(IReadOnlyList<KeyValuePair<string, string>> texts, IReadOnlyList<Action<SQLiteConnection>>? alongside = null) =>
+        Worker.RunRowCount(db =>
+        {
+            var conn = GetDatabase(db);
+            int rows = 0;
+            conn.RunInTransaction(() =>
+            {
+                foreach (var (key, text) in texts)
+                    rows += WriteRow(db, key, text);
+                foreach (var write in alongside ?? [])
+                {
+                    write(conn);
+                    rows++;
+                }
+            });
+            return rows;
+        }) > 0;
+
+    /// <summary>A value as <see cref="Set{T}"/> stores it, for <see cref="SetTogether"/>.</summary>
+    public KeyValuePair<string, string> Entry<T>(string key, T value) => new(key, Codec.Encode(value));
+
     private int WriteRow(SaveDatabases databases, string key, string text) =>
         GetDatabase(databases).InsertOrReplace(new KeyValueRecord { Key = key, Value = text, Synced = 0 });
 }

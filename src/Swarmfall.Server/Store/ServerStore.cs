@@ -297,7 +297,9 @@ public sealed class ServerStore : IDisposable
                 done = db.Get<PayOrderRow>(orderId);
                 db.Insert(new PaymentRow
                 {
-                    OpenId = openId, Kind = PaymentRow.Purchase, Time = now, OrderId = orderId, ProductId = done.ProductId,
+                    OpenId = openId, Kind = PaymentRow.KindOf(done.ProductId), Time = now, OrderId = orderId, ProductId = done.ProductId,
+                    // A card bought while one runs starts afresh from now, as the game's record does.
+                    ExpiresAt = PaymentRow.IsMonthCard(done.ProductId) ? now + MonthCardBean.CardLengthMs : 0,
                 });
             });
             return done;

@@ -128,6 +128,7 @@ public sealed partial class MainFormLogic : UGuiForm
         BuildMissionCenterEntry(home);
         BuildEventEntries(home);
         BuildSignInEntry(home);
+        BuildPackEntries(home);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
