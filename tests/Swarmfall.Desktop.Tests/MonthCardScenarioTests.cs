@@ -128,10 +128,13 @@ public sealed class MonthCardScenarioTests : IDisposable
     internal static void ReachMain(GameDriver game)
     {
         game.ReachMainGivingUpACutOffRun();
-        game.SkipFeatureGuides();
-        game.CloseTheDaysSignIn();
-        game.SkipFeatureGuides();
-        CloseRewards(game);
+        // A grown player meets several guides, cards, the sign-in and rewards, one per resume.
+        for (int round = 0; round < 3; round++)
+        {
+            game.SkipFeatureGuides();
+            game.CloseTheDaysSignIn();
+            CloseRewards(game);
+        }
         game.Frames(30);
     }
 

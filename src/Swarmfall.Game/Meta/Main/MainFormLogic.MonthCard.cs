@@ -8,7 +8,7 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Meta.Main;
 
 // The shop's side entries of the fight page: month cards and gift packs under the sign-in on the
-// left, the growth fund under the events on the right. Each resume asks them again, before the popups.
+// left, the growth fund under the events on the right. Each resume asks them again.
 public sealed partial class MainFormLogic
 {
     public const string MonthCardEntryName = "monthCardEntry";
@@ -29,15 +29,13 @@ public sealed partial class MainFormLogic
             FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current?.Tracker.IsAnyFreeRewardAvailable() ?? false);
         GrowthFundEntry = PackEntryAt(home, GrowthFundEntryName, 432f, -40f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
             FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, static () => GrowthFundActivity.Current?.HasClaimable() ?? false);
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 8, RefreshPackEntries));
     }
 
-    private bool RefreshPackEntries()
+    partial void RefreshPackEntriesOnResume()
     {
         MonthCardEntry?.HandleOnResume();
         GiftPackEntry?.HandleOnResume();
         GrowthFundEntry?.HandleOnResume();
-        return false;
     }
 
     private static PackEntry PackEntryAt(UiElement home, string name, float x, float y, string icon, int label, int feature, int form, Func<bool>? alert)

@@ -30,4 +30,6 @@ public sealed partial class MainFormLogic
 
     // What the fight page's entries show may have changed while another form covered this one.
     partial void RefreshEntriesOnResume();
+
+    partial void RefreshPackEntriesOnResume();
 }

@@ -313,6 +313,7 @@ public sealed partial class MainFormLogic : UGuiForm
         _resumedOnce = true;
         RefreshTabs();
         RefreshEntriesOnResume();
+        RefreshPackEntriesOnResume();
         RunPopupQueue();
     }
 
