@@ -300,6 +300,10 @@ public sealed class GameComposition
             HighestChapter = () => player.Chapter.MaxMission.Value,
             Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
             Spend = (id, count, reason) => id == ItemIds.Diamond ? player.Currency.ConsumeDiamond(count, reason) : player.Currency.Bag.TryConsume(id, count),
+            // Given-back gems are no income: straight into the bag, past the gem task hooks.
+            Refund = (id, count, reason) => id == ItemIds.Diamond
+                ? player.Currency.Bag.AddTracked(id, count, reason, TrackedResource.Diamond)
+                : player.Currency.Bag.Add(id, count),
         };
         var payments = new PaymentManager(new CheckoutSheetBridge(_host.Environment.DataPath), new ShopManager(services));
         var reachability = new SystemNetworkReachability();
