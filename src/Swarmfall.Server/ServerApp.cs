@@ -70,7 +70,7 @@ public static class ServerApp
         new UserEndpoints(options, store).Map(app, pipeline);
         PayEndpoints.Map(app, pipeline, store, options);
         ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
-            new EventActivityEndpoints(store));
+            new EventActivityEndpoints(store), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)));
         app.MapFallback(() => Envelope.Json(
             Envelope.Build(ServerResultCodes.NotFound, "no such path", options.NowMillis(), null), StatusCodes.Status404NotFound));
     }

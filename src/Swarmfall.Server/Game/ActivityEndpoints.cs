@@ -4,13 +4,13 @@ using Swarmfall.Game.Net;
 namespace Swarmfall.Server.Game;
 
 /// <summary>
-/// Activities, sign-in, shop limits and gift codes. Only the task activities and the sign-in run; the other
+/// Activities, sign-in, shop limits and gift codes. Only the task activities, the sign-in and the gift codes run; the other
 /// lists come back empty, periods as −1, and anything else to take is not found.
 /// </summary>
 public static class ActivityEndpoints
 {
     public static void Map(WebApplication app, GamePipeline pipeline, TaskActivityEndpoints tasks, SignInEndpoints signIn,
-        EventActivityEndpoints events)
+        EventActivityEndpoints events, GiftCodeEndpoints giftCodes)
     {
         tasks.Map(app, pipeline);
         events.Map(app, pipeline);
@@ -30,9 +30,7 @@ public static class ActivityEndpoints
         }));
         pipeline.Map(app, "/activity/goods/take", call => RequireText(call, "activityId", "goodsId")
             ?? GameAnswer.Fail(ServerResultCodes.NotFound, "no such goods"));
-        // The gift-code form reads 10002 as "this code does not exist".
-        pipeline.Map(app, "/reward/take", call => RequireText(call, "rewardTitle")
-            ?? GameAnswer.Fail(ServerResultCodes.NotLoggedIn, "no such gift code"));
+        pipeline.Map(app, "/reward/take", call => RequireText(call, "rewardTitle") ?? giftCodes.Take(call));
     }
 
     private static GameAnswer? RequireText(GameCall call, params string[] names)
