@@ -51,6 +51,7 @@ public sealed class GameComposition
     private EquipmentManager? _equipment;
     private Action? _startAttribution;
     private PaymentManager? _payments;
+    private ShopServices? _shopServices;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -130,6 +131,7 @@ public sealed class GameComposition
         EventTaskPanel.Rewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
+        StoreFormServices.Analytics = Analytics;
         MainFormLogic.MissionBoxes = () => _player is { } player
             ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
             : null;
@@ -309,9 +311,43 @@ public sealed class GameComposition
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         _payments = payments;
+        _shopServices = services;
+        StoreForms.Payments = payments;
+        StoreFormServices.Energy = new EnergyPurchase(services);
+        StoreFormServices.Gems = () => player.Currency.GetDiamond();
+        StoreFormServices.Rewards = () => _player?.Rewards;
+        StoreFormServices.IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable;
+        // TODO(#24): the premium month card grants advert rewards without the advert once month cards can be held.
+        StoreFormServices.IsPremiumActive = static () => false;
+        var pushGifts = InstallPushGifts(player, payments);
         payments.ResumeUnfinishedOrders();
+        // Push gifts first: an offer whose window ended has no form left to deliver it.
+        pushGifts.DeliverPending();
         new OrderChecker(payments).DeliverPending();
+        FirstPayRewardLogic.FinishSentClaim();
         return Task.CompletedTask;
+    }
+
+    private static PushGiftDelivery InstallPushGifts(PlayerSetup player, PaymentManager payments)
+    {
+        var store = UserDbRepository.Instance;
+        var gifts = new PushGiftManager(store, TimeSync.Instance.GetFixTimestamp, new PushGiftConditions
+        {
+            HighestChapter = () => player.Chapter.MaxMission.Value,
+            HighestChapterBestTime = () => player.Chapter.BestTime.Value,
+            Level = () => player.Users.Level.Level,
+            BigChestDrawCount = () => store.GetInt(EquipChestProduct.PurchaseKeyPrefix + EquipChestProduct.BigBox.ToString(System.Globalization.CultureInfo.InvariantCulture), 0),
+        })
+        {
+            AccountBought = static () => NetServices.IsInstalled ? AccountManager.Instance.CurrentGameData.Value?.PushGift : null,
+        };
+        gifts.Load();
+        PushGiftManager.Instance = gifts;
+        StoreForms.PushGifts = gifts;
+        var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards);
+        StoreForms.PushGiftDelivery = delivery;
+        MainFormLogic.PushGifts = gifts;
+        return delivery;
     }
 
     public void InitIntervals()
@@ -322,6 +358,8 @@ public sealed class GameComposition
         var intervals = new IntervalManager(UserDbRepository.Instance, Clock, new SlotLimit(small.AdUsesPerDay, small.AdCooldownSeconds),
             new SlotLimit(big.AdUsesPerDay, big.AdCooldownSeconds), ProgressConstants.EnergyGemPrices.Count);
         intervals.Init();
+        // The energy purchase counts its daily uses in these slots.
+        _shopServices?.Intervals = intervals;
         var equipment = _equipment ?? throw new InvalidOperationException("The chests are made before the player's equipment.");
         MainFormLogic.Chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
             intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));

@@ -12,6 +12,7 @@ using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Composition;
@@ -36,6 +37,7 @@ public static class GameForms
         ChallengeForms.Register(ui);
         SignInForms.Register(ui);
         EventForms.Register(ui);
+        StoreForms.Register(ui);
         RegisterEquipment(ui);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }

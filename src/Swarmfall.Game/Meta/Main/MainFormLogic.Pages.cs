@@ -22,6 +22,10 @@ public sealed partial class MainFormLogic
 
     partial void BuildSignInEntry(UiElement home);
 
+    partial void BuildPushGiftEntry(UiElement home);
+
+    partial void BuildFirstPayEntry(UiElement home);
+
     partial void DecorateTab(int index, Button tab);
 
     partial void RefreshTalentAlert();

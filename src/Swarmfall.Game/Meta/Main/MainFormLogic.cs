@@ -90,7 +90,7 @@ public sealed partial class MainFormLogic : UGuiForm
         var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
-        PlusButton(powerPanel, "powerPlus", -360f);
+        PlusButton(powerPanel, "powerPlus", -360f, static () => GameEntry.UI?.OpenUIForm(Store.PowerBuyPanel.FormId));
         PlusButton(top, "gemsPlus", 0f);
         PlusButton(top, "goldPlus", 360f);
         TopBar = top.AddComponent(new MainTopBar
@@ -128,6 +128,8 @@ public sealed partial class MainFormLogic : UGuiForm
         BuildMissionCenterEntry(home);
         BuildEventEntries(home);
         BuildSignInEntry(home);
+        BuildPushGiftEntry(home);
+        BuildFirstPayEntry(home);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
@@ -255,10 +257,10 @@ public sealed partial class MainFormLogic : UGuiForm
         return icon;
     }
 
-    // Buying more of a currency starts in the shop.
-    private void PlusButton(UiElement top, string name, float slot)
+    // Buying more of a currency starts in the shop; energy has its own dialog.
+    private void PlusButton(UiElement top, string name, float slot, Action? onClick = null)
     {
-        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, () => OnTabClicked(TabSelection.StoreTab));
+        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, onClick ?? (() => OnTabClicked(TabSelection.StoreTab)));
         if (UiSkin.Find(UiSkin.Plus) is not { } look)
             return;
         var image = plus.Element.GetComponent<Image>()!;

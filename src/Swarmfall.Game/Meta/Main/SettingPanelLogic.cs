@@ -21,6 +21,7 @@ public sealed class SettingPanelLogic : UGuiForm
     public const int SoundTextId = 3400091;
     public const int VibrationTextId = 3400092;
     public const int LanguageTextId = 3400093;
+    public const int GiftCodeTextId = 3400716;
 
     public const string SoundOnSprite = "UI/sound_on";
     public const string SoundOffSprite = "UI/sound_off";
@@ -50,7 +51,7 @@ public sealed class SettingPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = FormParts.Body(FormParts.Root(Surface, AssetName));
-        body.Rect.SizeDelta = new Vector2(860f, 980f);
+        body.Rect.SizeDelta = new Vector2(860f, 1150f);
         body.GetOrAddComponent<Image>().Color = _back;
         new UiBuilder(body)
             .Column(spacing: 40f, padding: 56f)
@@ -59,6 +60,8 @@ public sealed class SettingPanelLogic : UGuiForm
                 .Toggle(string.Empty, out var vibration, height: 120f)
                 .Text(LanguageTextId, size: 44f, color: Color.FromHex("#C9D6F0"))
                 .Button(string.Empty, OpenLanguages, out var language, width: 600f, height: 130f, color: Color.FromHex("#3A4A6B"), name: "languageButton")
+                .Button(GiftCodeTextId, static () => GameEntry.UI?.OpenUIForm(Store.CdKeyPanelLogic.FormId), width: 600f, height: 130f,
+                    color: Color.FromHex("#3A4A6B"), name: "giftCodeButton")
                 .Button(UiTextIds.CommonClose, () => Close(), width: 360f, height: 120f, name: "closeButton")
             .End();
         _soundIcon = SwitchIcon(sound, "soundIcon");

@@ -14,7 +14,7 @@ public sealed class OrderChecker(PaymentManager payments)
         foreach (var placementId in payments.GetPendingOrders())
         {
             var product = payments.Shop.FindProductByPlacement(placementId);
-            // Hero and gift pack orders are delivered by their own screens when they open.
+            // Hero, gift pack and push gift orders are delivered by their own screens when they open.
             if (product is null && IsLeftToItsScreen(placementId))
                 continue;
             if (product is null)
@@ -33,5 +33,5 @@ public sealed class OrderChecker(PaymentManager payments)
     }
 
     private static bool IsLeftToItsScreen(string placementId) =>
-        ShopManager.Rows(r => r.ProductId == placementId && (r.Type == ShopManager.HeroPackType || r.Type == ShopManager.GiftPackType)).Count > 0;
+        ShopManager.Rows(r => r.ProductId == placementId && (r.Type is ShopManager.HeroPackType or ShopManager.GiftPackType or ShopManager.PushGiftType)).Count > 0;
 }

@@ -1,0 +1,76 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The push gift's entry on the right of the fight page: shown while an offer is on sale, with its time left.
+public sealed partial class MainFormLogic
+{
+    public const string PushGiftEntryName = "pushGiftEntry";
+    public const int PushGiftEntryTextId = 3400715;
+
+    private static readonly Slot<PushGiftManager> _pushGifts = new("MainFormLogic.PushGifts");
+
+    /// <summary>Which push gift is on sale; made on the start-up road.</summary>
+    public static PushGiftManager PushGifts { get => _pushGifts.Value; set => _pushGifts.Value = value; }
+
+    /// <summary>The entry; none headless.</summary>
+    public UiElement? PushGiftEntry { get; private set; }
+
+    private Text? _pushGiftTime;
+    private float _pushGiftTick;
+
+    partial void BuildPushGiftEntry(UiElement home)
+    {
+        var box = StartupLayout.Box(home, PushGiftEntryName, 432f, -40f, 180f, 200f);
+        UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
+        box.AddComponent(new Button()).OnClick.AddListener(static () => GameEntry.UI?.OpenUIForm(PushGiftPanelLogic.FormId));
+        StartupLayout.Picture(box, "icon", "UI/push_gift", 0f, 24f, 130f, 130f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
+        _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -76f, 176f, 46f, 30f, StartupLayout.Pale);
+        _pushGiftTime.BestFit = true;
+        _pushGiftTime.RaycastTarget = false;
+        box.AddComponent(new PushGiftTicker(TickPushGift));
+        box.SetActive(false);
+        PushGiftEntry = box;
+        // Each resume asks for the offer again, before the popups; this entry shows none itself.
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 10, RefreshPushGiftEntry));
+    }
+
+    private bool RefreshPushGiftEntry()
+    {
+        PushGiftEntry?.SetActive(PushGifts.RefreshOffer());
+        ShowPushGiftTime();
+        return false;
+    }
+
+    private void ShowPushGiftTime()
+    {
+        if (_pushGiftTime is not null && PushGiftEntry is { ActiveSelf: true })
+            _pushGiftTime.Value = PushGiftPanelLogic.TimeLeft(PushGifts.Record.LeftEndTime);
+    }
+
+    // Once a second while shown; an offer that ran out gives way to the next, or hides the entry.
+    private void TickPushGift(float seconds)
+    {
+        _pushGiftTick += seconds;
+        if (_pushGiftTick < 1f)
+            return;
+        _pushGiftTick = 0f;
+        if (PushGifts.Record.LeftEndTime == 0)
+            RefreshPushGiftEntry();
+        else
+            ShowPushGiftTime();
+    }
+
+    private sealed class PushGiftTicker(Action<float> tick) : UiComponent
+    {
+        public override bool WantsUpdate => true;
+
+        public override void OnUpdate(float deltaTime, float unscaledDeltaTime) => tick(unscaledDeltaTime);
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>The look every small store dialog shares, and the road from a dialog to a main tab.</summary>
+public static class StoreDialog
+{
+    public const int StoreTab = 0;
+
+    public static readonly Color Back = Color.FromHex("#22304A");
+    public static readonly Color Title = Color.FromHex("#FFD166");
+    public static readonly Color Body = Color.FromHex("#C9D6F0");
+    public static readonly Color Primary = Color.FromHex("#3FA65A");
+    public static readonly Color Secondary = Color.FromHex("#3A4A6B");
+
+    /// <summary>The form's body sized and skinned as a dialog panel, with a column to fill.</summary>
+    public static UiBuilder Column(IFormSurface surface, string assetName, float width, float height, float spacing = 32f)
+    {
+        var body = FormParts.Body(FormParts.Root(surface, assetName));
+        body.Rect.SizeDelta = new Vector2(width, height);
+        UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = Back;
+        return new UiBuilder(body).Column(spacing: spacing, padding: 48f);
+    }
+
+    /// <summary>Asks the main form to show a tab; the main form alone owns its tab bar.</summary>
+    public static void SelectMainTab(int tab) => EventBus.Process.Dispatch(EventTaskPanel.MainTabRequestedEvent, tab);
+}
