@@ -36,7 +36,7 @@ public sealed partial class MainFormLogic
         _firstPayAlert.SetActive(false);
         box.SetActive(false);
         FirstPayEntry = box;
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 11, CheckFirstPayEntry));
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 8, CheckFirstPayEntry));
     }
 
     /// <summary>Shows the entry until the reward is claimed, lit once the player has paid; runs at every resume.</summary>

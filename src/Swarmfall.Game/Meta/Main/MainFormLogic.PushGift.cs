@@ -38,7 +38,7 @@ public sealed partial class MainFormLogic
         box.SetActive(false);
         PushGiftEntry = box;
         // Each resume asks for the offer again, before the popups; this entry shows none itself.
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 10, RefreshPushGiftEntry));
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 7, RefreshPushGiftEntry));
     }
 
     private bool RefreshPushGiftEntry()
