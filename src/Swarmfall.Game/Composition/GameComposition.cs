@@ -158,6 +158,9 @@ public sealed class GameComposition
         var ui = GameEntry.UI;
         SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
         StartupUi.Install(ui);
+        // Over the toasts too: while an advert plays it is all the player sees.
+        if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
+            AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
     }
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>

@@ -34,7 +34,8 @@ public sealed partial class MainFormLogic
         _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -76f, 176f, 46f, 30f, StartupLayout.Pale);
         _pushGiftTime.BestFit = true;
         _pushGiftTime.RaycastTarget = false;
-        box.AddComponent(new PushGiftTicker(TickPushGift));
+        // On the page, not the entry: a hidden entry still learns of an offer that comes due.
+        home.AddComponent(new PushGiftTicker(TickPushGift));
         box.SetActive(false);
         PushGiftEntry = box;
         // Each resume asks for the offer again, before the popups; this entry shows none itself.
@@ -54,14 +55,15 @@ public sealed partial class MainFormLogic
             _pushGiftTime.Value = PushGiftPanelLogic.TimeLeft(PushGifts.Record.LeftEndTime);
     }
 
-    // Once a second while shown; an offer that ran out gives way to the next, or hides the entry.
+    // Once a second on the fight page: the time left counts down, and an offer that ran out gives
+    // way to the next or hides the entry; a milestone passed here shows its offer without a resume.
     private void TickPushGift(float seconds)
     {
         _pushGiftTick += seconds;
         if (_pushGiftTick < 1f)
             return;
         _pushGiftTick = 0f;
-        if (PushGifts.Record.LeftEndTime == 0)
+        if (PushGiftEntry is not { ActiveSelf: true } || PushGifts.Record.LeftEndTime == 0)
             RefreshPushGiftEntry();
         else
             ShowPushGiftTime();

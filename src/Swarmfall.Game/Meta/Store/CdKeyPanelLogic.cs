@@ -114,7 +114,7 @@ public sealed class CdKeyPanelLogic : UGuiForm
                 var rewards = Items(result.Data);
                 InputField.Value = string.Empty;
                 if (StoreFormServices.Rewards() is { } service)
-                    service.GrantAndShow(rewards, GrantReason);
+                    StoreRewards.GrantAndShow(service, rewards, GrantReason);
                 else
                     _log.Error("a redeemed gift code found no player to grant to");
                 ReportExchangeClick("success");

@@ -186,7 +186,7 @@ public sealed class FirstPayRewardLogic : UGuiForm
             _log.Error("the first purchase reward found no player to grant to; kept for the next start");
             return;
         }
-        service.GrantAndShow(ParseRewards().ToDictionary(static r => r.Id, static r => r.Count), GrantReason);
+        StoreRewards.GrantAndShow(service, ParseRewards().ToDictionary(static r => r.Id, static r => r.Count), GrantReason);
         Store.SetInt(ClaimedKey, 1);
         Store.SetInt(ClaimSentKey, 0);
     }

@@ -30,7 +30,7 @@ public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payme
             if (reward is [var item, var count, ..])
                 summed[item] = summed.GetValueOrDefault(item) + count;
         }
-        service.GrantAndShow(summed, GrantReason);
+        StoreRewards.GrantAndShow(service, summed, GrantReason);
         if (!gifts.MarkBought(id))
             _log.Error($"push gift {id} was delivered but its bought mark could not be saved");
         _ = UploadBought();
