@@ -40,7 +40,7 @@ public sealed class AdOverlayView : UiComponent
     private void Build(UiElement e)
     {
         // The backdrop takes every tap: an advert on screen is all the player can press.
-        _panel = StartupLayout.Fill(e, "panel", new Color(0.02f, 0.02f, 0.05f, 0.96f));
+        _panel = StartupLayout.Fill(e, "panel", new Color(0.02f, 0.02f, 0.05f, 1f));
         FormParts.Localized(StartupLayout.Label(_panel, "advert", string.Empty, 0f, 200f, 900f, 120f, 72f, Color.White), AdvertTextId);
         StartupLayout.Picture(_panel, "video", "Shop/video", 0f, 0f, 240f, 240f, StartupLayout.Ember);
         _countdown = FormParts.FontOnly(StartupLayout.Label(_panel, "countdown", string.Empty, 0f, -220f, 900f, 90f, 48f, StartupLayout.Pale));

@@ -27,11 +27,11 @@ public sealed partial class MainFormLogic
 
     partial void BuildPushGiftEntry(UiElement home)
     {
-        var box = StartupLayout.Box(home, PushGiftEntryName, 432f, -40f, 180f, 200f);
+        var box = StartupLayout.Box(home, PushGiftEntryName, 448f, -20f, 164f, 190f);
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
         box.AddComponent(new Button()).OnClick.AddListener(static () => GameEntry.UI?.OpenUIForm(PushGiftPanelLogic.FormId));
-        StartupLayout.Picture(box, "icon", "UI/push_gift", 0f, 24f, 130f, 130f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
-        _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -76f, 176f, 46f, 30f, StartupLayout.Pale);
+        StartupLayout.Picture(box, "icon", "UI/push_gift", 0f, 22f, 120f, 120f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
+        _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -70f, 160f, 44f, 30f, StartupLayout.Pale);
         _pushGiftTime.BestFit = true;
         _pushGiftTime.RaycastTarget = false;
         // On the page, not the entry: a hidden entry still learns of an offer that comes due.

@@ -37,11 +37,11 @@ public sealed class CdKeyPanelLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        StoreDialog.Column(Surface, AssetName, 860f, 760f, spacing: 36f)
+        StoreDialog.Column(Surface, AssetName, 860f, 700f, spacing: 36f)
             .Text(TitleTextId, size: 60f, color: StoreDialog.Title)
-            .Image("UI/gift_code", 150f, 150f, name: "icon")
+            .Image("UI/gift_code", 150f, 150f, name: "icon").With(StoreDialog.KeepAspect)
             .Button(string.Empty, static () => { }, out var field, width: 700f, height: 120f, color: Color.FromHex("#101726"), name: "inputField")
-            .Row(spacing: 32f)
+            .Row(spacing: 32f).With(StoreDialog.KeepHeights)
                 .Button(UiTextIds.CommonClose, () => Close(), width: 300f, height: 130f, color: StoreDialog.Secondary, name: "closeButton")
                 .Button(UiTextIds.CommonConfirm, OnConfirmClick, width: 300f, height: 130f, color: StoreDialog.Primary, name: "confirmButton")
             .End()

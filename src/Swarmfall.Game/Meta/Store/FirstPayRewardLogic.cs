@@ -93,11 +93,11 @@ public sealed class FirstPayRewardLogic : UGuiForm
     {
         base.OnInit(userData);
         StoreDialog.Column(Surface, AssetName, 900f, 1000f, spacing: 30f)
-            .Image("UI/first_pay", 220f, 220f, name: "banner")
+            .Image("UI/first_pay", 220f, 220f, name: "banner").With(StoreDialog.KeepAspect)
             .Text(TitleTextId, size: 60f, color: StoreDialog.Title)
             .Text(DescriptionTextId, size: 36f, color: StoreDialog.Body)
-            .Row(spacing: 20f, name: "rewardPanel").Out(out _rewardPanel).End()
-            .Row(spacing: 32f)
+            .Row(spacing: 20f, name: "rewardPanel").With(StoreDialog.KeepHeights).Out(out _rewardPanel).End()
+            .Row(spacing: 32f).With(StoreDialog.KeepHeights)
                 .Button(UiTextIds.CommonClose, () => Close(), width: 300f, height: 130f, color: StoreDialog.Secondary, name: "closeBtn")
                 .Button(string.Empty, OnActionClick, width: 360f, height: 130f, color: StoreDialog.Primary, name: "actionButton").Out(out var action)
             .End()

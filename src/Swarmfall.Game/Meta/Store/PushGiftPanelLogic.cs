@@ -54,16 +54,16 @@ public sealed class PushGiftPanelLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        StoreDialog.Column(Surface, AssetName, 920f, 1240f, spacing: 26f)
-            .Image("UI/push_gift", 200f, 200f, name: "banner")
+        StoreDialog.Column(Surface, AssetName, 920f, 860f, spacing: 26f)
+            .Image("UI/push_gift", 200f, 200f, name: "banner").With(StoreDialog.KeepAspect)
             .Text(string.Empty, out _title, size: 60f, color: StoreDialog.Title, name: "titleText")
             .Text(string.Empty, out _leftTime, size: 36f, color: StoreDialog.Body, name: "leftTimeText")
-            .Row(spacing: 20f, name: "rewardsContainer").Out(out _rewards).End()
+            .Row(spacing: 20f, name: "rewardsContainer").With(StoreDialog.KeepHeights).Out(out _rewards).End()
             .Column(spacing: 12f, name: "bonus").Out(out _bonus)
                 .Text(BonusTextId, size: 34f, color: Color.FromHex("#FF9F43"))
-                .Row(spacing: 16f, name: "firstPayRewardsContainer").Out(out _bonusRewards).End()
+                .Row(spacing: 16f, name: "firstPayRewardsContainer").With(StoreDialog.KeepHeights).Out(out _bonusRewards).End()
             .End()
-            .Row(spacing: 32f)
+            .Row(spacing: 32f).With(StoreDialog.KeepHeights)
                 .Button(UiTextIds.CommonClose, () => Close(), width: 300f, height: 130f, color: StoreDialog.Secondary, name: "closeButton")
                 .Button(string.Empty, OnBuyClick, width: 360f, height: 130f, color: StoreDialog.Primary, name: "buyButton").Out(out var buy)
             .End()
@@ -107,7 +107,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
         }
         _price!.Value = "$" + (row.Price ?? string.Empty);
         _title!.Value = LocalizedText.Get(row.NameId);
-        _leftTime!.Value = LocalizedText.Get(EndsInTextId) + " " + TimeLeft(Gifts.Record.LeftEndTime);
+        _leftTime!.Value = LocalizedText.Get(EndsInTextId).TrimEnd() + " " + TimeLeft(Gifts.Record.LeftEndTime);
         Fill(_rewards!, _cells, (ConfigQuery.DecodeRewards(row) ?? []).Select(static r => (r[0], r[1])));
         bool twoConditions = row.ParamsLength == 4;
         bool showBonus = twoConditions && !FirstPayRewardLogic.HasClaimed() && !FirstPayRewardLogic.HasPay();

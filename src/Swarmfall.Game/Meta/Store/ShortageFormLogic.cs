@@ -45,11 +45,11 @@ public abstract class ShortageFormLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        StoreDialog.Column(Surface, AssetName, 860f, 820f)
+        StoreDialog.Column(Surface, AssetName, 860f, 620f)
             .Text(string.Empty, out _title, size: 60f, color: StoreDialog.Title, name: "Title")
-            .Image(Icon, 180f, 180f, name: "icon")
+            .Image(Icon, 180f, 180f, name: "icon").With(StoreDialog.KeepAspect)
             .Text(string.Empty, out _description, size: 42f, color: StoreDialog.Body, name: "Des")
-            .Row(spacing: 32f)
+            .Row(spacing: 32f).With(StoreDialog.KeepHeights)
                 .Button(UiTextIds.CommonClose, () => Close(), width: 320f, height: 130f, color: StoreDialog.Secondary, name: "Close")
                 .Button(GoTextId, OnGoClick, width: 320f, height: 130f, color: StoreDialog.Primary, name: "GoNowBtn")
             .End()

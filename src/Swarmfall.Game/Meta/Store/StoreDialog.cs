@@ -24,7 +24,23 @@ public static class StoreDialog
         var body = FormParts.Body(FormParts.Root(surface, assetName));
         body.Rect.SizeDelta = new Vector2(width, height);
         UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = Back;
-        return new UiBuilder(body).Column(spacing: spacing, padding: 48f);
+        // Spare height stays below the content rather than stretching its rows and buttons.
+        return new UiBuilder(body).Column(spacing: spacing, padding: 48f)
+            .With(static e => e.GetComponent<VerticalLayoutGroup>()!.ChildForceExpandHeight = false);
+    }
+
+    /// <summary>A row of buttons keeps their own height.</summary>
+    public static void KeepHeights(UiElement e)
+    {
+        if (e.GetComponent<HorizontalLayoutGroup>() is { } row)
+            row.ChildForceExpandHeight = false;
+    }
+
+    /// <summary>A picture keeps its shape when the column stretches it across.</summary>
+    public static void KeepAspect(UiElement e)
+    {
+        if (e.GetComponent<Image>() is { } image)
+            image.PreserveAspect = true;
     }
 
     /// <summary>Asks the main form to show a tab; the main form alone owns its tab bar.</summary>
