@@ -112,6 +112,8 @@ public sealed class PushGiftPanelLogic : UGuiForm
         bool twoConditions = row.ParamsLength == 4;
         bool showBonus = twoConditions && !FirstPayRewardLogic.HasClaimed() && !FirstPayRewardLogic.HasPay();
         _bonus!.SetActive(showBonus);
+        // The bonus block adds its row of cells below the offer's.
+        FormParts.Body(FormParts.Root(Surface, AssetName)).Rect.SizeDelta = new Vector2(920f, showBonus ? 1120f : 860f);
         if (showBonus)
             Fill(_bonusRewards!, _bonusCells, FirstPayRewardLogic.ParseRewards());
     }
