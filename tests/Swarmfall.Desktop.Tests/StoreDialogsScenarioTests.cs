@@ -7,6 +7,7 @@ using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 
@@ -54,12 +55,14 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             Assert.Null(game.Find("skipAdBtn"));
             Assert.Equal(energy, Bag.GetCount(ItemIds.Vitality));
             Assert.NotNull(game.Find("PowerBuyPanel"));
+            Assert.Equal(0, VideosCounted());
 
             game.Tap(GameDriver.Find("adBuyBtn", dialog)!);
             Assert.True(game.RunUntil(() => game.Find("PowerBuyPanel") is null, frameLimit: 900),
                 "the watched video never paid and closed the dialog; advert on screen: " + (game.Find("skipAdBtn") is not null));
             game.Frames(120);
             Assert.Equal(energy + EnergyPurchase.AdEnergy, Bag.GetCount(ItemIds.Vitality));
+            Assert.Equal(1, VideosCounted());
             Assert.StartsWith((energy + EnergyPurchase.AdEnergy).ToString(System.Globalization.CultureInfo.InvariantCulture),
                 game.Find("power")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
 
@@ -148,6 +151,9 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             "the bought push gift was offered again after the restart");
         Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
     }
+
+    // The achievements count from the first day; the daily tasks only once the mission center opens.
+    private static int VideosCounted() => TaskProgressHub.Instance.Alert.Achievement.Data!.WatchAd;
 
     private static ItemBag Bag => PlayerData.Instance!.Currency.Bag;
 
