@@ -24,11 +24,8 @@ public sealed partial class MainFormLogic
 
     partial void BuildFirstPayEntry(UiElement home)
     {
-        var box = StartupLayout.Box(home, FirstPayEntryName, -440f, 50f, 170f, 190f);
-        UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
-        box.AddComponent(new Button()).OnClick.AddListener(static () => GameEntry.UI?.OpenUIForm(FirstPayRewardLogic.FormId));
-        StartupLayout.Picture(box, "icon", "UI/first_pay", 0f, 20f, 130f, 130f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
-        var label = StartupLayout.Label(box, "label", string.Empty, 0f, -72f, 166f, 46f, 30f, Color.White);
+        var box = StoreEntry(home, FirstPayEntryName, -440f, 50f, "UI/first_pay", FirstPayRewardLogic.FormId);
+        var label = StartupLayout.Label(box, "label", string.Empty, 0f, -70f, 160f, 44f, 30f, Color.White);
         label.BestFit = true;
         label.RaycastTarget = false;
         FormParts.Localized(label, FirstPayEntryTextId);

@@ -114,20 +114,7 @@ public sealed class FirstPayRewardLogic : UGuiForm
 
     public void RefreshView()
     {
-        foreach (var cell in _cells)
-            cell.Element.Destroy();
-        _cells.Clear();
-        var table = ConfigDatabase.GetTable<ItemTable>();
-        foreach (var (id, count) in ParseRewards())
-        {
-            var e = new UiElement("rewardItem");
-            e.Rect.SizeDelta = new Vector2(180f, 180f);
-            e.AddComponent(new LayoutElement { PreferredWidth = 180f, PreferredHeight = 180f });
-            e.SetParent(_rewardPanel);
-            var box = ItemBox.Create(e);
-            box.SetItemData(ConfigQuery.GetRow(table, id), count);
-            _cells.Add(box);
-        }
+        StoreDialog.FillItems(_rewardPanel!, _cells, ParseRewards());
         HasPaid = HasPay();
         _action!.Value = LocalizedText.Get(HasPaid ? ClaimTextId : GoToStoreTextId);
     }

@@ -108,38 +108,20 @@ public sealed class PushGiftPanelLogic : UGuiForm
         _price!.Value = "$" + (row.Price ?? string.Empty);
         _title!.Value = LocalizedText.Get(row.NameId);
         _leftTime!.Value = LocalizedText.Get(EndsInTextId).TrimEnd() + " " + TimeLeft(Gifts.Record.LeftEndTime);
-        Fill(_rewards!, _cells, (ConfigQuery.DecodeRewards(row) ?? []).Select(static r => (r[0], r[1])));
+        StoreDialog.FillItems(_rewards!, _cells, (ConfigQuery.DecodeRewards(row) ?? []).Select(static r => (r[0], r[1])));
         bool twoConditions = row.ParamsLength == 4;
         bool showBonus = twoConditions && !FirstPayRewardLogic.HasClaimed() && !FirstPayRewardLogic.HasPay();
         _bonus!.SetActive(showBonus);
         // The bonus block adds its row of cells below the offer's.
         FormParts.Body(FormParts.Root(Surface, AssetName)).Rect.SizeDelta = new Vector2(920f, showBonus ? 1120f : 860f);
         if (showBonus)
-            Fill(_bonusRewards!, _bonusCells, FirstPayRewardLogic.ParseRewards());
+            StoreDialog.FillItems(_bonusRewards!, _bonusCells, FirstPayRewardLogic.ParseRewards());
     }
 
     public static string TimeLeft(long ms)
     {
         var left = TimeSpan.FromMilliseconds(Math.Max(0L, ms));
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
-    }
-
-    private static void Fill(UiElement parent, List<ItemBox> cells, IEnumerable<(int Id, int Count)> items)
-    {
-        foreach (var cell in cells)
-            cell.Element.Destroy();
-        cells.Clear();
-        var table = ConfigDatabase.GetTable<ItemTable>();
-        foreach (var (id, count) in items)
-        {
-            var e = new UiElement("item");
-            e.Rect.SizeDelta = new Vector2(180f, 180f);
-            e.AddComponent(new LayoutElement { PreferredWidth = 180f, PreferredHeight = 180f });
-            e.SetParent(parent);
-            var box = ItemBox.Create(e);
-            box.SetItemData(ConfigQuery.GetRow(table, id), count);
-            cells.Add(box);
-        }
     }
 
     public void OnBuyClick()

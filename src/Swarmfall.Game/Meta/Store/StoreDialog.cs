@@ -3,7 +3,10 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Store;
 
@@ -27,6 +30,25 @@ public static class StoreDialog
         // Spare height stays below the content rather than stretching its rows and buttons.
         return new UiBuilder(body).Column(spacing: spacing, padding: 48f)
             .With(static e => e.GetComponent<VerticalLayoutGroup>()!.ChildForceExpandHeight = false);
+    }
+
+    /// <summary>Replaces the item cells under a row with one per item.</summary>
+    public static void FillItems(UiElement parent, List<ItemBox> cells, IEnumerable<(int Id, int Count)> items)
+    {
+        foreach (var cell in cells)
+            cell.Element.Destroy();
+        cells.Clear();
+        var table = ConfigDatabase.GetTable<ItemTable>();
+        foreach (var (id, count) in items)
+        {
+            var e = new UiElement("item");
+            e.Rect.SizeDelta = new Vector2(180f, 180f);
+            e.AddComponent(new LayoutElement { PreferredWidth = 180f, PreferredHeight = 180f });
+            e.SetParent(parent);
+            var box = ItemBox.Create(e);
+            box.SetItemData(ConfigQuery.GetRow(table, id), count);
+            cells.Add(box);
+        }
     }
 
     /// <summary>A row of buttons keeps their own height.</summary>
