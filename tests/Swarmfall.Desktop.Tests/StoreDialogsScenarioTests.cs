@@ -6,9 +6,11 @@ using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
@@ -117,6 +119,35 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         Type(again, GiftCode);
         again.Tap(GameDriver.Find("confirmButton", panel)!);
         Assert.True(again.RunUntil(() => ToastShows(LocalizedText.Get(CdKeyPanelLogic.UsedTextId)), frameLimit: 600), "the code was taken again after a restart");
+        Assert.Equal(gems + GiftCodeGems, Bag.GetCount(ItemIds.Diamond));
+    }
+
+    [Fact]
+    public void AGiftCodeTheServerTookBeforeAKill_PaysOnceAtTheNextStart()
+    {
+        PlayTheFirstVisit();
+        int gems;
+        using (var game = AtTheMainForm())
+        {
+            gems = Bag.GetCount(ItemIds.Diamond);
+            // The redemption is noted and sent as the form does; its answer dies with the game.
+            Assert.True(ClaimJournal.ForUser().Begin(ClaimJournal.Claim.Of(CdKeyPanelLogic.ClaimKind, [GiftCode], null)));
+            Result<TakeRewardCodeRes>? lost = null;
+            _ = GiftCodeRequest.TakeRewardCode(GiftCode).ContinueWith(t => lost = t.Result, TaskScheduler.Default);
+            Assert.True(game.RunUntil(() => lost is not null, frameLimit: 600), "the redemption never reached the server");
+            Assert.True(lost!.Success, lost.Msg);
+            Assert.Equal(gems, Bag.GetCount(ItemIds.Diamond));
+        }
+
+        using (var game = AtTheMainForm())
+        {
+            Assert.True(game.RunUntil(() => Bag.GetCount(ItemIds.Diamond) == gems + GiftCodeGems, frameLimit: 600),
+                $"the code the server took was not paid at the next start: {Bag.GetCount(ItemIds.Diamond)} gems of {gems + GiftCodeGems}");
+            Assert.Empty(ClaimJournal.ForUser().Pending(CdKeyPanelLogic.ClaimKind));
+        }
+
+        using var again = AtTheMainForm();
+        again.Frames(120);
         Assert.Equal(gems + GiftCodeGems, Bag.GetCount(ItemIds.Diamond));
     }
 

@@ -27,9 +27,10 @@ public sealed class GiftCodeTests : IDisposable
         var afterRestart = Redeem(net, "SwarmFall");
 
         Assert.True(first!.Success, first.Msg);
-        Assert.Equal([("1", 100), ("2", 5000)], first.Data!.ItemList!.Select(r => (r.DataType, r.DataAmount)));
-        Assert.Equal(ServerResultCodes.GiftCodeUsed, again!.Code);
-        Assert.Equal(ServerResultCodes.GiftCodeUsed, afterRestart!.Code);
+        Assert.False(first.Data!.Held);
+        Assert.Equal([("1", 100), ("2", 5000)], first.Data.ItemList!.Select(r => (r.DataType, r.DataAmount)));
+        Assert.True(again!.Data!.Held, "a second redemption was not held");
+        Assert.True(afterRestart!.Data!.Held, "a redemption after a restart was not held");
         Assert.True(Redeem(net, "WELCOME2027")!.Success, "a used code held back another one");
     }
 

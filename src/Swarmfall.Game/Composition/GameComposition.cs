@@ -328,6 +328,7 @@ public sealed class GameComposition
         pushGifts.DeliverPending();
         new OrderChecker(payments).DeliverPending();
         FirstPayRewardLogic.FinishSentClaim();
+        _ = CdKeyPanelLogic.SettlePending();
         return Task.CompletedTask;
     }
 
@@ -347,7 +348,7 @@ public sealed class GameComposition
         gifts.Load();
         PushGiftManager.Instance = gifts;
         StoreForms.PushGifts = gifts;
-        var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards);
+        var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards, store);
         StoreForms.PushGiftDelivery = delivery;
         MainFormLogic.PushGifts = gifts;
         return delivery;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -22,6 +23,8 @@ public sealed class CdKeyPanelLogic : UGuiForm
     public const int HintTextId = 3400709;
     public const int UnknownTextId = 3400710;
     public const int UsedTextId = 8907;
+    public const int NotSavedTextId = 9008;
+    public const string ClaimKind = GrantReason;
 
     /// <summary>Longest code the server knows; the field takes no more.</summary>
     public const int MaxCodeLength = 32;
@@ -86,12 +89,23 @@ public sealed class CdKeyPanelLogic : UGuiForm
         }
         if (_isSending)
             return;
+        var journal = ClaimJournal.ForUser();
+        var claim = ClaimJournal.Claim.Of(ClaimKind, [code.ToUpperInvariant()], null);
+        bool wasSent = journal.Pending(ClaimKind).Exists(claim.IsSameAs);
+        // Noted down before it is sent: a redemption the server took before a kill still pays, once.
+        if (StoreFormServices.Rewards() is null || !journal.Begin(claim))
+        {
+            Toast.ShowToast(LocalizedText.Get(NotSavedTextId), Toast.LengthShort);
+            return;
+        }
         _isSending = true;
         WaitingMask.Instance.Show(string.Empty, 4f, true);
         try
         {
             var result = await GiftCodeRequest.TakeRewardCode(typed);
-            Answer(result);
+            ReportExchangeClick(Settle(journal, claim, result, wasSent, show: true));
+            if (result.Success && !journal.Pending(ClaimKind).Exists(claim.IsSameAs))
+                InputField.Value = string.Empty;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -106,29 +120,52 @@ public sealed class CdKeyPanelLogic : UGuiForm
         }
     }
 
-    private void Answer(Result<TakeRewardCodeRes> result)
+    /// <summary>Asks again about each redemption sent but never settled, and pays those the server holds; at start-up.</summary>
+    public static async Task SettlePending()
+    {
+        var journal = ClaimJournal.ForUser();
+        if (StoreFormServices.Rewards() is null)
+            return;
+        try
+        {
+            foreach (var claim in journal.Pending(ClaimKind))
+                Settle(journal, claim, await GiftCodeRequest.TakeRewardCode(claim.Ids[0]), wasSent: true, show: false);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Error($"gift codes noted down were not settled: {e.Message}");
+        }
+    }
+
+    // What the answer means for the noted claim; returns the analytics type of the attempt.
+    private static string Settle(ClaimJournal journal, ClaimJournal.Claim claim, Result<TakeRewardCodeRes> result, bool wasSent, bool show)
     {
         switch (result.Code)
         {
-            case ServerResultCodes.Success:
+            case ServerResultCodes.Success when result.Data is { Held: false } || (wasSent && !journal.IsGranted(claim)):
                 var rewards = Items(result.Data);
-                InputField.Value = string.Empty;
-                if (StoreFormServices.Rewards() is { } service)
-                    StoreRewards.GrantAndShow(service, rewards, GrantReason);
-                else
-                    _log.Error("a redeemed gift code found no player to grant to");
-                ReportExchangeClick("success");
-                break;
+                // Settled at start-up, it pays without a panel over the loading screen.
+                if (StoreFormServices.Rewards() is not { } service
+                    || !journal.Settle(claim, () => _ = show ? StoreRewards.GrantAndShow(service, rewards, GrantReason) : service.GrantAndShow(rewards, GrantReason)))
+                {
+                    _log.Error($"gift code {claim.Ids[0]} was taken but not granted; settled again at the next start");
+                    return "network_error:" + ServerResultCodes.ClientFailure.ToString(CultureInfo.InvariantCulture);
+                }
+                return "success";
+            case ServerResultCodes.Success:
             case ServerResultCodes.GiftCodeUsed:
-                Refuse(UsedTextId, "same");
-                break;
+                journal.Drop(claim);
+                Refuse(UsedTextId, show);
+                return "same";
             case ServerResultCodes.GiftCodeUnknown:
-                Refuse(UnknownTextId, "not_exist");
-                break;
+                journal.Drop(claim);
+                Refuse(UnknownTextId, show);
+                return "not_exist";
             default:
-                Toast.ShowNetworkError();
-                ReportExchangeClick("network_error:" + result.Code.ToString(CultureInfo.InvariantCulture));
-                break;
+                // No answer: the server may have taken it, so it stays noted and is asked about again.
+                if (show)
+                    Toast.ShowNetworkError();
+                return "network_error:" + result.Code.ToString(CultureInfo.InvariantCulture);
         }
     }
 
@@ -150,8 +187,14 @@ public sealed class CdKeyPanelLogic : UGuiForm
 
     private static void Refuse(int textId, string type)
     {
-        Toast.ShowToast(LocalizedText.Get(textId), Toast.LengthShort);
+        Refuse(textId, show: true);
         ReportExchangeClick(type);
+    }
+
+    private static void Refuse(int textId, bool show)
+    {
+        if (show)
+            Toast.ShowToast(LocalizedText.Get(textId), Toast.LengthShort);
     }
 
     public static void ReportExchangeClick(string type) =>

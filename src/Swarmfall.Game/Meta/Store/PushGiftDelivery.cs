@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 
@@ -10,13 +11,17 @@ namespace Swarmfall.Game.Meta.Store;
 /// bought list, locally and on the account. Paid orders no form took are delivered at start-up
 /// too, so an offer whose window ended is still delivered.
 /// </summary>
-public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payments, Func<RewardGrantService?> rewards)
+public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payments, Func<RewardGrantService?> rewards, SqlTableRepository store)
 {
     public const string GrantReason = "push_gift";
 
     private static readonly LogChannel _log = Log.For("store");
 
-    /// <summary>Grants the offer's rewards and records it bought; false, with nothing granted, for an id that is no push gift.</summary>
+    /// <summary>
+    /// Grants the offer's rewards and records it bought, in one save transaction; an offer bought
+    /// already is delivered and answers true without granting again. False, with nothing granted,
+    /// for an id that is no push gift or a save that did not take it.
+    /// </summary>
     public bool Deliver(int id)
     {
         if (gifts.RowById(id) is not { } row || rewards() is not { } service)
@@ -24,15 +29,27 @@ public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payme
             _log.Error($"paid push gift {id} has no row or no player to deliver to");
             return false;
         }
+        // Each push gift sells once: bought means its order was delivered before.
+        if (gifts.Bought.Contains(id))
+            return true;
         var summed = new Dictionary<int, int>();
         foreach (var reward in ConfigQuery.DecodeRewards(row) ?? [])
         {
             if (reward is [var item, var count, ..])
                 summed[item] = summed.GetValueOrDefault(item) + count;
         }
-        StoreRewards.GrantAndShow(service, summed, GrantReason);
-        if (!gifts.MarkBought(id))
-            _log.Error($"push gift {id} was delivered but its bought mark could not be saved");
+        bool saved = store.Worker.RunInOneTransaction(() =>
+        {
+            StoreRewards.GrantAndShow(service, summed, GrantReason);
+            if (!gifts.MarkBought(id))
+                throw new InvalidOperationException($"push gift {id} could not be marked bought");
+        });
+        if (!saved)
+        {
+            _log.Error($"push gift {id} was not delivered: the save did not take it; the order stays pending");
+            gifts.Bought.Remove(id);
+            return false;
+        }
         _ = UploadBought();
         return true;
     }
@@ -47,11 +64,11 @@ public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payme
             int index = placements.IndexOf(placement);
             if (index < 0)
                 continue;
-            // Removed first: a save failure keeps the order for the next run instead of delivering twice.
-            if (!payments.RemovePendingOrder(placement))
+            // Struck off once delivered; a kill between leaves it pending, and the bought mark stops a second grant.
+            if (!Deliver(gifts.Rows[index].Id))
                 continue;
-            if (Deliver(gifts.Rows[index].Id))
-                delivered++;
+            payments.RemovePendingOrder(placement);
+            delivered++;
         }
         return delivered;
     }
