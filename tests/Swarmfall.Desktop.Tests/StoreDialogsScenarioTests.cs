@@ -186,6 +186,34 @@ public sealed class StoreDialogsScenarioTests : IDisposable
     // The achievements count from the first day; the daily tasks only once the mission center opens.
     private static int VideosCounted() => TaskProgressHub.Instance.Alert.Achievement.Data!.WatchAd;
 
+    [Fact]
+    public void TheFirstPurchaseReward_OfAPaymentTheServerDoesNotKnow_IsRefused_AndGrantsNothing()
+    {
+        PlayTheFirstVisit();
+        using var game = AtTheMainForm();
+        // A level-2 player whose device says it paid; the server has no paid order of this player.
+        UserManager.Instance!.Level.AddExp(100_000);
+        UserDbRepository.Instance.SetLong(PaymentManager.LastPaymentTimeKey, new DateTimeOffset(2026, 12, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds());
+        MainForm().CheckFirstPayEntry();
+        game.Frames(10);
+        Assert.NotNull(game.Find(MainFormLogic.FirstPayEntryName));
+        Assert.True(MainForm().IsFirstPayAlertShown, "the entry of a paid player is not lit");
+        int gems = Bag.GetCount(ItemIds.Diamond);
+
+        game.Tap(MainFormLogic.FirstPayEntryName);
+        var form = WaitForForm(game, "FirstPayRewardLogic");
+        Assert.Equal(LocalizedText.Get(FirstPayRewardLogic.ClaimTextId), ((FirstPayRewardLogic)FormOf(form)).ActionText);
+        game.Tap(GameDriver.Find("actionButton", form)!);
+        Assert.True(game.RunUntil(() => ToastShows(LocalizedText.Get(FirstPayRewardLogic.ClaimFailedTextId)), frameLimit: 600),
+            "the refused claim said nothing");
+
+        Assert.Equal(gems, Bag.GetCount(ItemIds.Diamond));
+        Assert.NotNull(game.Find("FirstPayRewardLogic"));
+        Assert.False(FirstPayRewardLogic.HasClaimed());
+        MainForm().CheckFirstPayEntry();
+        Assert.True(MainForm().IsFirstPayAlertShown, "a refused claim put out the entry");
+    }
+
     private static ItemBag Bag => PlayerData.Instance!.Currency.Bag;
 
     private static int UsesOf(string slot) =>

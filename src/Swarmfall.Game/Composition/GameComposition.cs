@@ -327,7 +327,6 @@ public sealed class GameComposition
         // Push gifts first: an offer whose window ended has no form left to deliver it.
         pushGifts.DeliverPending();
         new OrderChecker(payments).DeliverPending();
-        FirstPayRewardLogic.FinishSentClaim();
         _ = CdKeyPanelLogic.SettlePending();
         return Task.CompletedTask;
     }

@@ -41,6 +41,7 @@ public sealed partial class MainFormLogic
     {
         if (FirstPayEntry is not { } entry)
             return false;
+        FirstPayRewardLogic.FinishSentClaim();
         bool claimed = FirstPayRewardLogic.HasClaimed();
         bool paid = FirstPayRewardLogic.HasPay();
         bool visible = FeatureUnlockRules.IsOpen(FirstPayFeature) && !claimed;

@@ -78,15 +78,16 @@ public sealed class FirstPayRewardLogic : UGuiForm
         return list;
     }
 
-    /// <summary>A claim the server took before the game was killed is granted now, once.</summary>
+    /// <summary>
+    /// A claim the server took before the game was killed is granted once the account's data says
+    /// so; until then the note stays, as the data may not have come from the server yet.
+    /// </summary>
     public static void FinishSentClaim()
     {
-        if (Store.GetInt(ClaimSentKey, 0) != 1 || !NetServices.IsInstalled)
+        if (Store.GetInt(ClaimSentKey, 0) != 1 || Store.GetInt(ClaimedKey, 0) == 1 || !NetServices.IsInstalled)
             return;
         if (AccountManager.Instance.CurrentGameData.Value?.FirstPaymentReward == true)
             Grant();
-        else
-            Store.SetInt(ClaimSentKey, 0);
     }
 
     protected override void OnInit(object? userData)
@@ -156,7 +157,8 @@ public sealed class FirstPayRewardLogic : UGuiForm
             _isClaiming = false;
             WaitingMask.Instance.Hide();
         }
-        if (result.Code != ServerResultCodes.Success)
+        // The server keeps the flag only for a player it knows has paid: a success that left it unset is a refusal.
+        if (result.Code != ServerResultCodes.Success || AccountManager.Instance.CurrentGameData.Value?.FirstPaymentReward != true)
         {
             Store.SetInt(ClaimSentKey, 0);
             Toast.ShowToast(LocalizedText.Get(ClaimFailedTextId), Toast.LengthShort);
@@ -173,8 +175,14 @@ public sealed class FirstPayRewardLogic : UGuiForm
             _log.Error("the first purchase reward found no player to grant to; kept for the next start");
             return;
         }
-        StoreRewards.GrantAndShow(service, ParseRewards().ToDictionary(static r => r.Id, static r => r.Count), GrantReason);
-        Store.SetInt(ClaimedKey, 1);
-        Store.SetInt(ClaimSentKey, 0);
+        // The reward and the claimed mark land together, or neither does and the note stays.
+        bool saved = Store.Worker.RunInOneTransaction(() =>
+        {
+            StoreRewards.GrantAndShow(service, ParseRewards().ToDictionary(static r => r.Id, static r => r.Count), GrantReason);
+            if (!Store.SetInt(ClaimedKey, 1) || !Store.SetInt(ClaimSentKey, 0))
+                throw new InvalidOperationException("the first purchase reward could not be marked claimed");
+        });
+        if (!saved)
+            _log.Error("the first purchase reward was not saved; granted at the next check");
     }
 }
