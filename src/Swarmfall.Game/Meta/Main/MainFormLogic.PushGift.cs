@@ -22,6 +22,8 @@ public sealed partial class MainFormLogic
     /// <summary>The entry; none headless.</summary>
     public UiElement? PushGiftEntry { get; private set; }
 
+    private const float HiddenRefreshSeconds = 3f;
+
     private Text? _pushGiftTime;
     private float _pushGiftTick;
 
@@ -67,10 +69,12 @@ public sealed partial class MainFormLogic
     private void TickPushGift(float seconds)
     {
         _pushGiftTick += seconds;
-        if (_pushGiftTick < 1f)
+        bool shown = PushGiftEntry is { ActiveSelf: true };
+        // Hidden, it asks the milestones (a save read) now and then rather than every second.
+        if (_pushGiftTick < (shown ? 1f : HiddenRefreshSeconds))
             return;
         _pushGiftTick = 0f;
-        if (PushGiftEntry is not { ActiveSelf: true } || PushGifts.Record.LeftEndTime == 0)
+        if (!shown || PushGifts.Record.LeftEndTime == 0)
             RefreshPushGiftEntry();
         else
             ShowPushGiftTime();
