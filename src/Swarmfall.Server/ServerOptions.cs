@@ -35,6 +35,9 @@ public sealed record ServerOptions
     /// </summary>
     public IReadOnlyDictionary<string, string>? ProductPrices { get; init; }
 
+    /// <summary>A gift-code book to honour in place of the one shipped with the server.</summary>
+    public string? GiftCodesFile { get; init; }
+
     /// <summary>Largest request body: a full game-data save is a few kilobytes.</summary>
     public long MaxBodyBytes { get; init; } = 256 * 1024;
 
@@ -62,6 +65,8 @@ public sealed record ServerOptions
             options = options with { ClientId = clientId };
         if (config["client-secret"] is { Length: > 0 } secret)
             options = options with { Cipher = options.Cipher with { ClientSecret = secret } };
+        if (config["gift-codes"] is { Length: > 0 } giftCodes)
+            options = options with { GiftCodesFile = giftCodes };
         if (int.TryParse(config["access-token-seconds"], out int seconds) && seconds > 0)
             options = options with { AccessTokenLifetime = TimeSpan.FromSeconds(seconds) };
         options.Cipher.Validate();

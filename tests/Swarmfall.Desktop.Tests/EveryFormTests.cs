@@ -11,6 +11,9 @@ using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Data.Activities;
+using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
@@ -22,8 +25,6 @@ public sealed partial class EveryFormTests : IDisposable
     // Forms whose screens are built by later work; each is listed with the issue that builds it.
     private static readonly HashSet<string> _notBuiltYet =
     [
-        "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
-        "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
     ];
 
     // Forms that need a run under them: opened from the main form they close at once with a message.
@@ -128,10 +129,23 @@ public sealed partial class EveryFormTests : IDisposable
         "ChallengeStartLogic" => ChallengeService.Instance.GetMissionChallenges(1)[0],
         "ChallengeTypeHintLogic" => FirstChallenge, // the battle world opens it with the run's challenge id
         "ChallengeSuccessLogic" => new[] { FirstChallenge, 57 },
+        "BuyDiamondFormLogic" or "BuyGoldFormLogic" or "BuyDNAFormLogic" => 120,
+        "ShopBuyConfirmPanel" => ShopBuyConfirmPanel.Args(LocalizedText.Get(EquipDownGradeTitle), 1000, 2, 0, 50, PayType.Gem),
+        "PushGiftPanelLogic" => OfferOnSale(),
         _ => null,
     };
 
     private const int FirstChallenge = 101;
+
+    // The push gift form sells the offer on sale: one is put on sale as its choice would.
+    private static object? OfferOnSale()
+    {
+        long now = TimeSync.Instance.GetFixTimestamp();
+        new ActivityData { ActivityId = PushGiftManager.ActivityId, Current = "3004", StartTime = now, EndTime = now + PushGiftManager.ShortWindowMs }
+            .Save(UserDbRepository.Instance);
+        StoreForms.PushGifts.Load();
+        return null;
+    }
 
     private const int EquipDownGradeTitle = 3300044;
 

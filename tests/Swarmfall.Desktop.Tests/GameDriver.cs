@@ -103,12 +103,6 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Hooks whose feature is not built yet, so the start-up road leaves them unset and the slot
-    /// check names them: the push gift manager installs the push gift's. TODO(#23)
-    /// </summary>
-    public static readonly string[] SlotsOfLaterWork = ["MainFormLogic.PushGiftDue"];
-
     /// <summary>A new player's road into the first run: agree to the privacy notice, start, skip the prologue.</summary>
     public void EnterFirstRun()
     {

@@ -61,6 +61,6 @@ public sealed class ServerErrorReportTests : IDisposable
         Assert.Equal("seven_day", daily.Data!.Id);
         Assert.Empty(daily.Data.MissionList!);
         Assert.Equal(-1, daily.Data.EndTime);
-        Assert.Equal(ServerResultCodes.NotLoggedIn, gift!.Code);
+        Assert.Equal(ServerResultCodes.GiftCodeUnknown, gift!.Code);
     }
 }

@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Diagnostics;
+
 namespace Swarmfall.Engine.Vendors;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Swarmfall.Engine.Vendors;
 /// </summary>
 public sealed class AdCallbackQueue
 {
+    private static readonly LogChannel _log = Log.For("ads");
+
     private readonly object _lock = new();
     private readonly Queue<Action?> _queue = new();
 
@@ -15,7 +19,7 @@ public sealed class AdCallbackQueue
             _queue.Enqueue(action);
     }
 
-    /// <summary>Runs everything queued, including actions queued while draining; a failing action stops this frame's draining.</summary>
+    /// <summary>Runs everything queued, including actions queued while draining; a failing action is logged and the rest still run.</summary>
     public void Drain()
     {
         while (true)
@@ -27,7 +31,15 @@ public sealed class AdCallbackQueue
                     return;
                 next = _queue.Dequeue();
             }
-            next?.Invoke();
+            // Drained from a frame hook: a faulty callback must not end the game or hold back the others.
+            try
+            {
+                next?.Invoke();
+            }
+            catch (Exception e)
+            {
+                _log.Error($"ad callback failed: {e}");
+            }
         }
     }
 }

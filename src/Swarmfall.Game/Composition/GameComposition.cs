@@ -53,6 +53,7 @@ public sealed class GameComposition
     private EquipmentManager? _equipment;
     private Action? _startAttribution;
     private PaymentManager? _payments;
+    private ShopServices? _shopServices;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -133,6 +134,7 @@ public sealed class GameComposition
         EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
         FeedbackPanelLogic.Analytics = Analytics;
+        StoreFormServices.Analytics = Analytics;
         MainFormLogic.MissionBoxes = () => _player is { } player
             ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
             : null;
@@ -159,6 +161,9 @@ public sealed class GameComposition
         var ui = GameEntry.UI;
         SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
         StartupUi.Install(ui);
+        // Over the toasts too: while an advert plays it is all the player sees.
+        if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
+            AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
     }
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
@@ -311,6 +316,10 @@ public sealed class GameComposition
                 _ => player.Currency.Bag.TryConsume(id, count),
             },
             Tasks = TaskProgressHub.Instance,
+            // Given-back gems are no income: straight into the bag, past the gem task hooks.
+            Refund = (id, count, reason) => id == ItemIds.Diamond
+                ? player.Currency.Bag.AddTracked(id, count, reason, TrackedResource.Diamond)
+                : player.Currency.Bag.Add(id, count),
         };
         var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
         var payments = new PaymentManager(sheet, new ShopManager(services)) { IsOrderRecorded = sheet.IsRecorded, IsIapReady = false };
@@ -318,6 +327,15 @@ public sealed class GameComposition
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         _payments = payments;
+        _shopServices = services;
+        StoreForms.Payments = payments;
+        StoreFormServices.Energy = new EnergyPurchase(services);
+        StoreFormServices.Gems = () => player.Currency.GetDiamond();
+        StoreFormServices.Rewards = () => _player?.Rewards;
+        StoreFormServices.IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable;
+        // The premium month card grants advert rewards without the advert.
+        StoreFormServices.IsPremiumActive = MonthCardPrivileges.IsPremiumActive;
+        var pushGifts = InstallPushGifts(player, payments);
         var checker = new OrderChecker(payments);
         payments.PendingOrderAdded += () => checker.DeliverPending();
         var starting = false;
@@ -332,6 +350,8 @@ public sealed class GameComposition
                     await AccountManager.Instance.Login(false);
                 await sheet.CheckKeptOrdersAsync();
                 payments.ResumeUnfinishedOrders();
+                // Push gifts first: an offer whose window ended has no form left to deliver it.
+                pushGifts.DeliverPending();
                 packs.DeliverPending();
                 checker.DeliverPending();
             }
@@ -343,6 +363,7 @@ public sealed class GameComposition
         }
         payments.ReinitPay = () => _ = StartAsync();
         await StartAsync();
+        _ = CdKeyPanelLogic.SettlePending();
     }
 
     // Month cards, gift packs and the fund deliver their own paid orders, each once, from the pending list.
@@ -381,6 +402,30 @@ public sealed class GameComposition
         return products;
     }
 
+    private static PushGiftDelivery InstallPushGifts(PlayerSetup player, PaymentManager payments)
+    {
+        var store = UserDbRepository.Instance;
+        var gifts = new PushGiftManager(store, TimeSync.Instance.GetFixTimestamp, new PushGiftConditions
+        {
+            HighestChapter = () => player.Chapter.MaxMission.Value,
+            HighestChapterBestTime = () => player.Chapter.BestTime.Value,
+            Level = () => player.Users.Level.Level,
+            BigChestDrawCount = () => store.GetInt(EquipChestProduct.PurchaseKeyPrefix + EquipChestProduct.BigBox.ToString(System.Globalization.CultureInfo.InvariantCulture), 0),
+        })
+        {
+            AccountBought = static () => NetServices.IsInstalled ? AccountManager.Instance.CurrentGameData.Value?.PushGift : null,
+        };
+        gifts.Load();
+        PushGiftManager.Instance = gifts;
+        StoreForms.PushGifts = gifts;
+        var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards, store);
+        StoreForms.PushGiftDelivery = delivery;
+        MainFormLogic.PushGifts = gifts;
+        // The start-up popups show a newly offered gift once.
+        MainFormLogic.PushGiftDue = gifts.TakePending;
+        return delivery;
+    }
+
     public void InitIntervals()
     {
         var box = ConfigDatabase.GetTable<EquipBoxTable>();
@@ -389,6 +434,8 @@ public sealed class GameComposition
         var intervals = new IntervalManager(UserDbRepository.Instance, Clock, new SlotLimit(small.AdUsesPerDay, small.AdCooldownSeconds),
             new SlotLimit(big.AdUsesPerDay, big.AdCooldownSeconds), ProgressConstants.EnergyGemPrices.Count);
         intervals.Init();
+        // The energy purchase counts its daily uses in these slots.
+        _shopServices?.Intervals = intervals;
         var equipment = _equipment ?? throw new InvalidOperationException("The chests are made before the player's equipment.");
         MainFormLogic.Chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
             intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));

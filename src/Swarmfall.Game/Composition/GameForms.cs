@@ -13,6 +13,7 @@ using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Composition;
@@ -38,6 +39,7 @@ public static class GameForms
         SignInForms.Register(ui);
         EventForms.Register(ui);
         PackForms.Register(ui);
+        StoreForms.Register(ui);
         RegisterEquipment(ui);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }

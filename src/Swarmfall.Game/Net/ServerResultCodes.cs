@@ -8,6 +8,15 @@ public static class ServerResultCodes
     /// <summary>The client gave up: offline, server down, or an answer it could not read.</summary>
     public const int ClientFailure = -1;
 
+    /// <summary>The gift code was redeemed by this player before.</summary>
+    public const int GiftCodeUsed = 2000;
+
+    /// <summary>
+    /// No such gift code. Not 10002: that code makes the client log in again and resend, which
+    /// would turn a mistyped code into a second login.
+    /// </summary>
+    public const int GiftCodeUnknown = 2001;
+
     /// <summary>Game-data upload failed; the entries were kept and shown locally.</summary>
     public const int KeptForLater = -1008;
 

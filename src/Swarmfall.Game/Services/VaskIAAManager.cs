@@ -129,7 +129,12 @@ public sealed class VaskIAAManager
     public void ShowRewardVideoAd(string scene, Action<AdShowState> callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
-        _showCallback = callback;
+        if (IsShowing)
+        {
+            callback(AdShowState.NotReady);
+            return;
+        }
+        TakeOver(callback);
         if (!IsRewardVideoAdEnable)
         {
             Answer(AdShowState.Rewarded);
@@ -172,7 +177,12 @@ public sealed class VaskIAAManager
 
     public void ShowInterstitialAd(string scene, Action<AdShowState>? callback)
     {
-        _showCallback = callback;
+        if (IsShowing)
+        {
+            callback?.Invoke(AdShowState.NotReady);
+            return;
+        }
+        TakeOver(callback);
         if (!IsInterstitialAdEnable)
         {
             Answer(AdShowState.Closed);
@@ -215,6 +225,18 @@ public sealed class VaskIAAManager
     {
         _showState = AdShowState.Closed;
         Answer(AdShowState.Closed);
+    }
+
+    // An ad on screen keeps its caller: a request meanwhile is refused rather than taking its answer.
+    private bool IsShowing => _showCallback is not null && _showState == AdShowState.Playing && _sdk.Current is not null;
+
+    // One slot serves every request: an earlier caller whose ad never closed hears "not watched"
+    // now instead of never.
+    private void TakeOver(Action<AdShowState>? callback)
+    {
+        var earlier = _showCallback;
+        _showCallback = callback;
+        earlier?.Invoke(AdShowState.Playing);
     }
 
     // The held callback is spent by its answer, so a stray later close cannot answer twice.

@@ -46,7 +46,11 @@ public static class VendorServices
         var sdk = new DesktopAdSdk { AutoClose = true };
         AdSdk = sdk;
         var profile = new AnalyticsEvents(analytics);
-        var ads = new VaskIAAManager(sdk, new AdCallbackQueue(), analytics, RewardVideoPlacement, InterstitialPlacement, AddDailyCount, profile.RecordAdWatched);
+        var ads = new VaskIAAManager(sdk, new AdCallbackQueue(), analytics, RewardVideoPlacement, InterstitialPlacement, AddDailyCount, () =>
+        {
+            profile.RecordAdWatched();
+            Meta.Missions.TaskProgressHub.Instance.AddWatchAd(1);
+        });
         VaskIAAManager.Instance = ads;
         engine.AddHook(FramePhase.LateUpdate, "VendorAds", () =>
         {

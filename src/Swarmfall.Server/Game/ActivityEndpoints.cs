@@ -5,13 +5,13 @@ using Swarmfall.Server.Store;
 namespace Swarmfall.Server.Game;
 
 /// <summary>
-/// Activities, sign-in, shop limits and gift codes. The task activities, the sign-in and the shop limits run; the other
+/// Activities, sign-in, shop limits and gift codes. The task activities, the sign-in, the shop limits and the gift codes run; the other
 /// lists come back empty, periods as −1, and anything else to take is not found.
 /// </summary>
 public static class ActivityEndpoints
 {
     public static void Map(WebApplication app, GamePipeline pipeline, TaskActivityEndpoints tasks, SignInEndpoints signIn,
-        EventActivityEndpoints events, ShopLimitEndpoints shopLimits, ServerStore store)
+        EventActivityEndpoints events, ShopLimitEndpoints shopLimits, GiftCodeEndpoints giftCodes, ServerStore store)
     {
         tasks.Map(app, pipeline);
         events.Map(app, pipeline);
@@ -35,9 +35,7 @@ public static class ActivityEndpoints
         pipeline.Map(app, "/activity/tuple/shop_limit", call => GameAnswer.Ok(shopLimits.Limits(call)));
         pipeline.Map(app, "/activity/goods/take", call => RequireText(call, "activityId", "goodsId")
             ?? shopLimits.Take(call, call.Text("activityId")!, call.Text("goodsId")!));
-        // The gift-code form reads 10002 as "this code does not exist".
-        pipeline.Map(app, "/reward/take", call => RequireText(call, "rewardTitle")
-            ?? GameAnswer.Fail(ServerResultCodes.NotLoggedIn, "no such gift code"));
+        pipeline.Map(app, "/reward/take", call => RequireText(call, "rewardTitle") ?? giftCodes.Take(call));
     }
 
     public const string GrowthFundActivityId = "growth_fund";

@@ -24,7 +24,7 @@ public sealed class ServerStore : IDisposable
         [
             typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
             typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
-            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow),
+            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(GiftCodeUseRow),
         ]);
         Damaged = _file.Init();
         _file.CreateTables();
@@ -139,6 +139,7 @@ public sealed class ServerStore : IDisposable
                 db.Execute("DELETE FROM ActivityJoin WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM PayOrder WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM SeenRequest WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM GiftCodeUse WHERE OpenId = ?", openId);
                 db.Delete<UserRow>(openId);
                 db.Delete<AccountRow>(openId);
             });
@@ -344,6 +345,9 @@ public sealed class ServerStore : IDisposable
 
     public List<FeedbackRow> Feedback(string openId) =>
         Run(db => db.Table<FeedbackRow>().Where(f => f.OpenId == openId).ToList());
+    /// <summary>Records the player's use of a code; false when they used it before. One insert, so two taps cannot both pass.</summary>
+    public bool TryUseGiftCode(string openId, string code, long now) =>
+        Run(db => db.Execute("INSERT OR IGNORE INTO GiftCodeUse (OpenId, Code, Time) VALUES (?, ?, ?)", openId, code, now) == 1);
 
     public List<SignInClaimRow> SignInClaims(string openId) =>
         Run(db => db.Table<SignInClaimRow>().Where(c => c.OpenId == openId).ToList());

@@ -70,7 +70,7 @@ public sealed class DesktopAdSdkTests
     }
 
     [Fact]
-    public void CallbackQueue_RunsInArrivalOrder_AndKeepsTheRestAfterAFault()
+    public void CallbackQueue_RunsInArrivalOrder_AndAFaultyCallbackNeitherEscapesNorStopsTheRest()
     {
         var queue = new AdCallbackQueue();
         var runs = new List<int>();
@@ -79,7 +79,6 @@ public sealed class DesktopAdSdkTests
         queue.RunOnMainThread(() => throw new InvalidOperationException("bad"));
         queue.RunOnMainThread(() => runs.Add(2));
 
-        Assert.Throws<InvalidOperationException>(queue.Drain);
         queue.Drain();
 
         Assert.Equal([1, 2], runs);

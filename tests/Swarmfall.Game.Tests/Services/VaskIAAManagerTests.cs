@@ -83,6 +83,23 @@ public sealed class VaskIAAManagerTests
     }
 
     [Fact]
+    public void SecondRequestWhileAVideoPlays_IsRefused_AndTheFirstCallerIsStillPaid()
+    {
+        var manager = Manager();
+        var first = new List<AdShowState>();
+        manager.ShowRewardVideoAd("BuyPower", first.Add);
+        manager.ShowRewardVideoAd("Reborn", _answers.Add);
+        var overlay = _sdk.Current!;
+        overlay.Tick(5);
+        overlay.Close();
+        manager.Tick();
+
+        Assert.Equal([AdShowState.NotReady], _answers);
+        Assert.Equal([AdShowState.Rewarded], first);
+        Assert.Equal("scene_BuyPower", Value("reward_ad_complete", "scene"));
+    }
+
+    [Fact]
     public void AdsSwitchedOff_AnswerAtOnce_WithoutAnalytics()
     {
         var manager = Manager();

@@ -42,6 +42,9 @@ public sealed class ActivityData
 
     public int TakeVitality { get; set; }
 
+    /// <summary>Rewarded videos watched to the end.</summary>
+    public int WatchAd { get; set; }
+
     public int PayMoney { get; set; }
 
     public int EnhanceEquip { get; set; }

@@ -89,6 +89,8 @@ public class ActivityDataView(SqlTableRepository store, IClock clock, Func<long>
 
     public int AddDailyShopBuy(int x) => Sum(x, static (d, v) => d.DailyShopBuy += v, static d => d.DailyShopBuy);
 
+    public int AddWatchAd(int x) => Sum(x, static (d, v) => d.WatchAd += v, static d => d.WatchAd);
+
     public int AddTakeVitality(int x) => Sum(x, static (d, v) => d.TakeVitality += v, static d => d.TakeVitality);
 
     public int AddJoinMainLevel(int x) => Sum(x, static (d, v) => d.JoinMainLevel += v, static d => d.JoinMainLevel);

@@ -23,6 +23,9 @@ public sealed partial class MainFormLogic
     partial void BuildSignInEntry(UiElement home);
 
     partial void BuildPackEntries(UiElement home);
+    partial void BuildPushGiftEntry(UiElement home);
+
+    partial void BuildFirstPayEntry(UiElement home);
 
     partial void DecorateTab(int index, Button tab);
 

@@ -109,8 +109,7 @@ public sealed partial class MainFormLogic
     /// <summary>The push gift, once its manager says one is waiting.</summary>
     public static bool TryShowPushGift()
     {
-        // Until the push gifts are wired the slot check names the hook; the queue does not stop at it.
-        if (!_pushGiftDue.IsSet || !PushGiftDue())
+        if (!PushGiftDue())
             return false;
         return GameEntry.UI?.OpenUIForm(PushGiftFormId) is not null;
     }

@@ -129,6 +129,8 @@ public sealed partial class MainFormLogic : UGuiForm
         BuildEventEntries(home);
         BuildSignInEntry(home);
         BuildPackEntries(home);
+        BuildPushGiftEntry(home);
+        BuildFirstPayEntry(home);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {

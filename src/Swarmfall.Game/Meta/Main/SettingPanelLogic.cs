@@ -76,7 +76,7 @@ public sealed class SettingPanelLogic : UGuiForm
                 .Button(string.Empty, OpenLanguages, out var language, width: 600f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "languageButton")
                 .Row(spacing: 28f, name: "formRow").With(static e => Height(e, 120f))
                     .Button(FeedbackTextId, OpenFeedback, width: 370f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "feedbackButton")
-                    .Button(GiftCodeTextId, OpenGiftCode, width: 370f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "cdKeyButton")
+                    .Button(GiftCodeTextId, OpenGiftCode, width: 370f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "giftCodeButton")
                 .End()
                 .Row(spacing: 28f, name: "linkRow").With(static e => Height(e, 100f))
                     .Button(AccountTextId, static () => GameLinks.Open(GameLinks.Get(GameLinks.AccountKey, GameLinks.Account)),

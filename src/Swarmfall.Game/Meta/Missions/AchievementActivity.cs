@@ -109,6 +109,7 @@ public sealed class AchievementActivity(TaskActivityServices services, Func<Task
             2 => d.GetEquipQuality,
             3 => RecordLogin(),
             4 => d.ConsumeGem,
+            5 => d.WatchAd,
             6 => d.OpenShopBox,
             7 => d.JoinMainLevel,
             8 => p.PlayerLevel(),

@@ -40,6 +40,7 @@ public sealed class DailyTaskActivity(TaskActivityServices services,
         {
             1 => RecordLogin(),
             2 => d.JoinMainLevel,
+            3 => d.WatchAd,
             4 => d.DailyShopBuy,
             5 => d.EnhanceEquip,
             6 => d.OpenShopBox,

@@ -185,6 +185,14 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
         SaveAll();
     }
 
+    /// <summary>A rewarded video watched to the end; a skipped one never reaches here.</summary>
+    public void AddWatchAd(int count)
+    {
+        _alert?.Daily.AddWatchAd(count);
+        _alert?.Achievement.AddWatchAd(count);
+        SaveAll();
+    }
+
     public void AddTakeVitality(int count)
     {
         _alert?.Daily.AddTakeVitality(count);

@@ -6,4 +6,7 @@ public enum EnergyBuyResult
     Bought = 0,
     GemShortage = 1,
     NoneLeft = 2,
+
+    /// <summary>The energy could not be saved; the gems were given back.</summary>
+    Failed = 3,
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data.Progress;
 
@@ -6,6 +7,8 @@ namespace Swarmfall.Game.Meta.Store;
 /// <summary>Energy for gems at a price rising through the day, or for an advert; each three times a day.</summary>
 public sealed class EnergyPurchase(ShopServices services)
 {
+    private static readonly LogChannel _log = Log.For("store");
+
     public const int GemEnergy = 15;
     public const int AdEnergy = 5;
     public const int AdBuysPerDay = 3;
@@ -26,24 +29,38 @@ public sealed class EnergyPurchase(ShopServices services)
     /// <summary>The gems still missing for the next purchase.</summary>
     public int Shortfall(int gems) => Math.Max(0, NextGemPrice - gems);
 
-    /// <summary>Takes the gems before the use and the energy, so a refused spend costs nothing.</summary>
+    public const string RefundReason = "shop_buy_refund";
+
+    /// <summary>
+    /// Gems and energy go together or not at all: the gems are taken first, and given back when
+    /// the energy cannot be saved; the day's use is counted only for a purchase that happened.
+    /// </summary>
     public EnergyBuyResult BuyWithGems()
     {
         var slot = services.Intervals?.Get(IntervalManager.GemBuyVitality);
         if (slot is null || GemBuysLeft == 0)
             return EnergyBuyResult.NoneLeft;
-        if (!services.Spend(GemItemId, NextGemPrice, GemReason))
+        int price = NextGemPrice;
+        if (!services.Spend(GemItemId, price, GemReason))
             return EnergyBuyResult.GemShortage;
+        if (!services.Grant(EnergyItemId, GemEnergy, GemReason))
+        {
+            if (!services.Refund(GemItemId, price, RefundReason))
+                _log.Error($"energy was not granted and the {price} gems could not be given back");
+            return EnergyBuyResult.Failed;
+        }
         services.Intervals!.Consume(IntervalManager.GemBuyVitality);
-        services.Grant(EnergyItemId, GemEnergy, GemReason);
         return EnergyBuyResult.Bought;
     }
 
-    /// <summary>Grants the advert's energy once the advert paid out.</summary>
+    /// <summary>Grants the advert's energy once the advert paid out; the use is counted only when the energy was saved.</summary>
     public bool GrantAdEnergy()
     {
-        if (AdBuysLeft == 0 || services.Intervals?.Consume(IntervalManager.AdBuyVitality) != true)
+        if (AdBuysLeft == 0 || services.Intervals?.IsAvailable(IntervalManager.AdBuyVitality) != true)
             return false;
-        return services.Grant(EnergyItemId, AdEnergy, AdReason);
+        if (!services.Grant(EnergyItemId, AdEnergy, AdReason))
+            return false;
+        services.Intervals.Consume(IntervalManager.AdBuyVitality);
+        return true;
     }
 }

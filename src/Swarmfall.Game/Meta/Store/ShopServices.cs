@@ -26,6 +26,9 @@ public sealed class ShopServices(SqlTableRepository values, IAnalytics? analytic
     /// <summary>Grants an item with a reason; false when it could not be saved.</summary>
     public Func<int, int, string, bool> Grant { get; set; } = static (_, _, _) => false;
 
+    /// <summary>Gives back what a purchase took when its goods could not be granted; no new income for the tasks.</summary>
+    public Func<int, int, string, bool> Refund { get; set; } = static (_, _, _) => false;
+
     /// <summary>Spends an item with a reason; false, and nothing taken, on a short balance.</summary>
     public Func<int, int, string, bool> Spend { get; set; } = static (_, _, _) => false;
 }

@@ -152,10 +152,8 @@ public sealed class StartupScenarioTests : IDisposable
 
     private static void AssertEverySlotSet(LogRecorder log)
     {
-        // The push gift manager installs its hook; until then the slot check names it, and only it. TODO(#23)
-        string[] awaited = ["MainFormLogic.PushGiftDue"];
-        Assert.Equal(awaited, GameComposition.SlotAssemblies.SelectMany(Slots.Unset));
-        Assert.DoesNotContain(log.Errors, e => e.Contains("was not installed", StringComparison.Ordinal) && !awaited.Any(a => e.Contains(a, StringComparison.Ordinal)));
+        Assert.Empty(GameComposition.SlotAssemblies.SelectMany(Slots.Unset));
+        Assert.DoesNotContain(log.Errors, e => e.Contains("was not installed", StringComparison.Ordinal));
     }
 
     private static void AssertSteps(StartupProbe probe, int lastMin, int lastMaxExclusive)

@@ -37,4 +37,20 @@ public sealed class EnergyPurchaseTests : IDisposable
         Assert.Equal(1, energy.Shortfall(99));
         Assert.False(f.Granted.ContainsKey(EnergyPurchase.EnergyItemId));
     }
+
+    [Fact]
+    public void EnergyThatCannotBeSaved_GivesTheGemsBack_AndKeepsTheDaysUse()
+    {
+        using var f = new StoreFixture();
+        f.Wallet[1] = 150;
+        f.Services.Grant = static (_, _, _) => false;
+        var energy = new EnergyPurchase(f.Services);
+
+        Assert.Equal(EnergyBuyResult.Failed, energy.BuyWithGems());
+        Assert.False(energy.GrantAdEnergy());
+
+        Assert.Equal(150, f.Wallet[1]);
+        Assert.Equal(3, energy.GemBuysLeft);
+        Assert.Equal(EnergyPurchase.AdBuysPerDay, energy.AdBuysLeft);
+    }
 }

@@ -81,6 +81,11 @@ internal sealed class StoreFixture : IDisposable
                 Granted[id] = Granted.GetValueOrDefault(id) + count;
                 return true;
             },
+            Refund = (id, count, _) =>
+            {
+                Wallet[id] = Wallet.GetValueOrDefault(id) + count;
+                return true;
+            },
             Spend = (id, count, _) =>
             {
                 if (Wallet.GetValueOrDefault(id) < count)

@@ -1,0 +1,60 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The first-purchase reward's entry on the left of the fight page: shown until claimed, lit once the player has paid.
+public sealed partial class MainFormLogic
+{
+    public const string FirstPayEntryName = "firstPayEntry";
+    public const int FirstPayFeature = 16;
+    public const int FirstPayEntryTextId = 3400714;
+
+    private UiElement? _firstPayAlert;
+    private int _lastReportedPaid = -1;
+
+    /// <summary>The entry; none headless.</summary>
+    public UiElement? FirstPayEntry { get; private set; }
+
+    public bool IsFirstPayAlertShown => _firstPayAlert?.ActiveSelf == true;
+
+    partial void BuildFirstPayEntry(UiElement home)
+    {
+        var box = StoreEntry(home, FirstPayEntryName, -440f, 50f, "UI/first_pay", FirstPayRewardLogic.FormId);
+        var label = StartupLayout.Label(box, "label", string.Empty, 0f, -70f, 160f, 44f, 30f, Color.White);
+        label.BestFit = true;
+        label.RaycastTarget = false;
+        FormParts.Localized(label, FirstPayEntryTextId);
+        _firstPayAlert = StartupLayout.Picture(box, "alert", "UI/red_dot", 58f, 74f, 40f, 40f, Color.FromHex("#E5403A"));
+        _firstPayAlert.SetActive(false);
+        box.SetActive(false);
+        FirstPayEntry = box;
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 8, CheckFirstPayEntry));
+    }
+
+    /// <summary>Shows the entry until the reward is claimed, lit once the player has paid; runs at every resume.</summary>
+    public bool CheckFirstPayEntry()
+    {
+        if (FirstPayEntry is not { } entry)
+            return false;
+        FirstPayRewardLogic.FinishSentClaim();
+        bool claimed = FirstPayRewardLogic.HasClaimed();
+        bool paid = FirstPayRewardLogic.HasPay();
+        bool visible = FeatureUnlockRules.IsOpen(FirstPayFeature) && !claimed;
+        if (!visible)
+            _lastReportedPaid = -1;
+        entry.SetActive(visible);
+        _firstPayAlert?.SetActive(paid && !claimed);
+        int paidState = paid ? 1 : 0;
+        if (visible && paidState != _lastReportedPaid)
+        {
+            _lastReportedPaid = paidState;
+            Analytics.ReportEvent("show_first_charge_icon", [new("type", paidState)]);
+        }
+        return false;
+    }
+}

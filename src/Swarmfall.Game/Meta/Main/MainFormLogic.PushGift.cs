@@ -1,0 +1,89 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The push gift's entry on the right of the fight page: shown while an offer is on sale, with its time left.
+public sealed partial class MainFormLogic
+{
+    public const string PushGiftEntryName = "pushGiftEntry";
+    public const int PushGiftEntryTextId = 3400715;
+
+    private static readonly Slot<PushGiftManager> _pushGifts = new("MainFormLogic.PushGifts");
+
+    /// <summary>Which push gift is on sale; made on the start-up road.</summary>
+    public static PushGiftManager PushGifts { get => _pushGifts.Value; set => _pushGifts.Value = value; }
+
+    /// <summary>The entry; none headless.</summary>
+    public UiElement? PushGiftEntry { get; private set; }
+
+    private const float HiddenRefreshSeconds = 3f;
+
+    private Text? _pushGiftTime;
+    private float _pushGiftTick;
+
+    partial void BuildPushGiftEntry(UiElement home)
+    {
+        var box = StoreEntry(home, PushGiftEntryName, 448f, -20f, "UI/push_gift", PushGiftPanelLogic.FormId);
+        _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -70f, 160f, 44f, 30f, StartupLayout.Pale);
+        _pushGiftTime.BestFit = true;
+        _pushGiftTime.RaycastTarget = false;
+        // On the page, not the entry: a hidden entry still learns of an offer that comes due.
+        home.AddComponent(new PushGiftTicker(TickPushGift));
+        box.SetActive(false);
+        PushGiftEntry = box;
+        // Each resume asks for the offer again, before the popups; this entry shows none itself.
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 7, RefreshPushGiftEntry));
+    }
+
+    // A side-bar button of the store: its backing takes the taps and opens its form.
+    private static UiElement StoreEntry(UiElement home, string name, float x, float y, string icon, int formId)
+    {
+        var box = StartupLayout.Box(home, name, x, y, 164f, 190f);
+        UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
+        box.AddComponent(new Button()).OnClick.AddListener(() => GameEntry.UI?.OpenUIForm(formId));
+        StartupLayout.Picture(box, "icon", icon, 0f, 22f, 120f, 120f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
+        return box;
+    }
+
+    private bool RefreshPushGiftEntry()
+    {
+        PushGiftEntry?.SetActive(PushGifts.RefreshOffer());
+        ShowPushGiftTime();
+        return false;
+    }
+
+    private void ShowPushGiftTime()
+    {
+        if (_pushGiftTime is not null && PushGiftEntry is { ActiveSelf: true })
+            _pushGiftTime.Value = PushGiftPanelLogic.TimeLeft(PushGifts.Record.LeftEndTime);
+    }
+
+    // Once a second on the fight page: the time left counts down, and an offer that ran out gives
+    // way to the next or hides the entry; a milestone passed here shows its offer without a resume.
+    private void TickPushGift(float seconds)
+    {
+        _pushGiftTick += seconds;
+        bool shown = PushGiftEntry is { ActiveSelf: true };
+        // Hidden, it asks the milestones (a save read) now and then rather than every second.
+        if (_pushGiftTick < (shown ? 1f : HiddenRefreshSeconds))
+            return;
+        _pushGiftTick = 0f;
+        if (!shown || PushGifts.Record.LeftEndTime == 0)
+            RefreshPushGiftEntry();
+        else
+            ShowPushGiftTime();
+    }
+
+    private sealed class PushGiftTicker(Action<float> tick) : UiComponent
+    {
+        public override bool WantsUpdate => true;
+
+        public override void OnUpdate(float deltaTime, float unscaledDeltaTime) => tick(unscaledDeltaTime);
+    }
+}

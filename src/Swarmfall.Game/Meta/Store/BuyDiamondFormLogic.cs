@@ -1,0 +1,26 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>UI form 136: gems are missing; the way leads to the store.</summary>
+public sealed class BuyDiamondFormLogic : ShortageFormLogic
+{
+    public const string FormAssetName = "BuyDiamondFormLogic";
+    public const int FormId = UIFormIds.BuyDiamondForm;
+    public const int NameTextId = 3400701;
+
+    protected override string AssetName => FormAssetName;
+
+    protected override int CurrencyNameTextId => NameTextId;
+
+    protected override int DescriptionFormatTextId => 227;
+
+    protected override string Icon => "Item/gem";
+
+    protected override int Feature => FeatureIds.Store;
+
+    protected override int Tab => StoreDialog.StoreTab;
+
+    protected override void ReportGo() => StoreFormServices.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", "diamond")]);
+}

@@ -1,0 +1,26 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>UI form 137: gold is missing; the way leads to the store.</summary>
+public sealed class BuyGoldFormLogic : ShortageFormLogic
+{
+    public const string FormAssetName = "BuyGoldFormLogic";
+    public const int FormId = UIFormIds.BuyGoldForm;
+    public const int NameTextId = 3400702;
+
+    protected override string AssetName => FormAssetName;
+
+    protected override int CurrencyNameTextId => NameTextId;
+
+    protected override int DescriptionFormatTextId => 228;
+
+    protected override string Icon => "Item/gold";
+
+    protected override int Feature => FeatureIds.Store;
+
+    protected override int Tab => StoreDialog.StoreTab;
+
+    protected override void ReportGo() => StoreFormServices.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", "gold")]);
+}

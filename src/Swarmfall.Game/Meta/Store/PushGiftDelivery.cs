@@ -1,0 +1,90 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>
+/// Delivers paid push gifts: the offer's rewards with the reason "push_gift", then the id into the
+/// bought list, locally and on the account. Paid orders no form took are delivered at start-up
+/// too, so an offer whose window ended is still delivered.
+/// </summary>
+public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payments, Func<RewardGrantService?> rewards, SqlTableRepository store)
+{
+    public const string GrantReason = "push_gift";
+
+    private static readonly LogChannel _log = Log.For("store");
+
+    /// <summary>
+    /// Grants the offer's rewards and records it bought, in one save transaction; an offer bought
+    /// already is delivered and answers true without granting again. False, with nothing granted,
+    /// for an id that is no push gift or a save that did not take it.
+    /// </summary>
+    public bool Deliver(int id)
+    {
+        if (gifts.RowById(id) is not { } row || rewards() is not { } service)
+        {
+            _log.Error($"paid push gift {id} has no row or no player to deliver to");
+            return false;
+        }
+        // Each push gift sells once: bought means its order was delivered before.
+        if (gifts.Bought.Contains(id))
+            return true;
+        var summed = new Dictionary<int, int>();
+        foreach (var reward in ConfigQuery.DecodeRewards(row) ?? [])
+        {
+            if (reward is [var item, var count, ..])
+                summed[item] = summed.GetValueOrDefault(item) + count;
+        }
+        bool saved = store.Worker.RunInOneTransaction(() =>
+        {
+            StoreRewards.GrantAndShow(service, summed, GrantReason);
+            if (!gifts.MarkBought(id))
+                throw new InvalidOperationException($"push gift {id} could not be marked bought");
+        });
+        if (!saved)
+        {
+            _log.Error($"push gift {id} was not delivered: the save did not take it; the order stays pending");
+            gifts.Bought.Remove(id);
+            return false;
+        }
+        _ = UploadBought();
+        return true;
+    }
+
+    /// <summary>Delivers each pending order of a push-gift product, as the earliest row of its product id, and drops it from the list.</summary>
+    public int DeliverPending()
+    {
+        var placements = gifts.GetPlacementIds();
+        int delivered = 0;
+        foreach (string placement in payments.GetPendingOrders())
+        {
+            int index = placements.IndexOf(placement);
+            if (index < 0)
+                continue;
+            // Struck off once delivered; a kill between leaves it pending, and the bought mark stops a second grant.
+            if (!Deliver(gifts.Rows[index].Id))
+                continue;
+            payments.RemovePendingOrder(placement);
+            delivered++;
+        }
+        return delivered;
+    }
+
+    // The account keeps the list across devices; a failed upload stays stored for a later one.
+    private async Task UploadBought()
+    {
+        if (!NetServices.IsInstalled)
+            return;
+        try
+        {
+            await AccountManager.Instance.SyncGameData(new() { [GameData.PushGiftKey] = gifts.BoughtJson() }, backupOnUploadFailure: true);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            _log.Error($"push gift bought list not uploaded: {e.Message}");
+        }
+    }
+}

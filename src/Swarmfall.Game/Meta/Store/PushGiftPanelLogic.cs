@@ -1,0 +1,164 @@
+using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Store;
+
+/// <summary>
+/// UI form 201: the push gift on sale, its time left, price and rewards. Its buy button pays
+/// through the payment manager; the form delivers the offer itself once paid.
+/// </summary>
+public sealed class PushGiftPanelLogic : UGuiForm
+{
+    public const string AssetName = "PushGiftPanelLogic";
+    public const int FormId = 201;
+
+    public const int EndsInTextId = 410;
+    public const int PayingTextId = 83;
+    public const int FailedTextId = 8901;
+    public const int BonusTextId = 3400711;
+
+    /// <summary>The first-purchase reward this form advertises on two-condition offers.</summary>
+    public const string FirstPayRewardList = FirstPayRewardLogic.FirstPayRewardList;
+
+    private readonly List<ItemBox> _cells = [];
+    private readonly List<ItemBox> _bonusCells = [];
+    private Text? _title;
+    private Text? _leftTime;
+    private Text? _price;
+    private UiElement? _rewards;
+    private UiElement? _bonus;
+    private UiElement? _bonusRewards;
+    private bool _listening;
+
+    public PushGiftPanelLogic() => OpenAnimation = UIFormAnimation.NormalDialog;
+
+    public ShopRow? Row { get; private set; }
+
+    public string TitleText => _title?.Value ?? string.Empty;
+
+    public string PriceText => _price?.Value ?? string.Empty;
+
+    public IReadOnlyList<ItemBox> Cells => _cells;
+
+    public bool IsBonusShown => _bonus?.ActiveSelf == true;
+
+    private static PushGiftManager Gifts => StoreForms.PushGifts;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        StoreDialog.Column(Surface, AssetName, 920f, 860f, spacing: 26f)
+            .Image("UI/push_gift", 200f, 200f, name: "banner").With(StoreDialog.KeepAspect)
+            .Text(string.Empty, out _title, size: 60f, color: StoreDialog.Title, name: "titleText")
+            .Text(string.Empty, out _leftTime, size: 36f, color: StoreDialog.Body, name: "leftTimeText")
+            .Row(spacing: 20f, name: "rewardsContainer").With(StoreDialog.KeepHeights).Out(out _rewards).End()
+            .Column(spacing: 12f, name: "bonus").Out(out _bonus)
+                .Text(BonusTextId, size: 34f, color: Color.FromHex("#FF9F43"))
+                .Row(spacing: 16f, name: "firstPayRewardsContainer").With(StoreDialog.KeepHeights).Out(out _bonusRewards).End()
+            .End()
+            .Row(spacing: 32f).With(StoreDialog.KeepHeights)
+                .Button(UiTextIds.CommonClose, () => Close(), width: 300f, height: 130f, color: StoreDialog.Secondary, name: "closeButton")
+                .Button(string.Empty, OnBuyClick, width: 360f, height: 130f, color: StoreDialog.Primary, name: "buyButton").Out(out var buy)
+            .End()
+            .End();
+        _price = buy.Find("label")!.GetComponent<Text>();
+        FormParts.FontOnly(_title);
+        FormParts.FontOnly(_leftTime);
+        FormParts.FontOnly(_price!);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        StoreForms.Payments.AddListener(OnPaymentResult);
+        _listening = true;
+        // Orders paid earlier and never delivered come first; one closes the form again.
+        if (StoreForms.PushGiftDelivery.DeliverPending() > 0)
+        {
+            Close();
+            return;
+        }
+        RefreshView();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        if (_listening)
+            StoreForms.Payments.RemoveListener(OnPaymentResult);
+        _listening = false;
+        base.OnClose(isShutdown, userData);
+    }
+
+    public void RefreshView()
+    {
+        Row = Gifts.GetCurrentRow();
+        if (Row is not { } row)
+        {
+            // Nothing was ever offered: there is nothing to sell.
+            Close(true);
+            return;
+        }
+        _price!.Value = "$" + (row.Price ?? string.Empty);
+        _title!.Value = LocalizedText.Get(row.NameId);
+        _leftTime!.Value = LocalizedText.Get(EndsInTextId).TrimEnd() + " " + TimeLeft(Gifts.Record.LeftEndTime);
+        StoreDialog.FillItems(_rewards!, _cells, (ConfigQuery.DecodeRewards(row) ?? []).Select(static r => (r[0], r[1])));
+        bool twoConditions = row.ParamsLength == 4;
+        bool showBonus = twoConditions && !FirstPayRewardLogic.HasClaimed() && !FirstPayRewardLogic.HasPay();
+        _bonus!.SetActive(showBonus);
+        // The bonus block adds its row of cells below the offer's.
+        FormParts.Body(FormParts.Root(Surface, AssetName)).Rect.SizeDelta = new Vector2(920f, showBonus ? 1120f : 860f);
+        if (showBonus)
+            StoreDialog.FillItems(_bonusRewards!, _bonusCells, FirstPayRewardLogic.ParseRewards());
+    }
+
+    public static string TimeLeft(long ms)
+    {
+        var left = TimeSpan.FromMilliseconds(Math.Max(0L, ms));
+        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}:{2:00}", (int)left.TotalHours, left.Minutes, left.Seconds);
+    }
+
+    public void OnBuyClick()
+    {
+        if (Row is not { } row)
+            return;
+        var payments = StoreForms.Payments;
+        if (!StoreFormServices.IsNetworkReachable())
+        {
+            Toast.ShowNetworkError();
+            return;
+        }
+        if (!payments.IsIapReady)
+        {
+            Toast.ShowNetworkError();
+            payments.IsIapReady = true;
+            return;
+        }
+        WaitingMask.Instance.Show(LocalizedText.Get(PayingTextId), -1f, false);
+        payments.Purchase(row.ProductId ?? string.Empty, PushGiftManager.MakeExtra(row.Id));
+    }
+
+    // Answers every result while open; one that names no push gift is not this form's to take.
+    private bool OnPaymentResult(string? placementId, bool success, string serialId, string? extra)
+    {
+        int id = PushGiftManager.ParseExtra(extra);
+        if (id == 0 || Gifts.RowById(id) is null)
+            return false;
+        WaitingMask.Instance.Hide();
+        if (!success)
+        {
+            Toast.ShowToast(LocalizedText.Get(FailedTextId), Toast.LengthShort);
+            return true;
+        }
+        bool delivered = StoreForms.PushGiftDelivery.Deliver(id);
+        if (delivered)
+            Close();
+        return delivered;
+    }
+}
