@@ -44,7 +44,7 @@ public sealed partial class EveryFormTests : IDisposable
     [InlineData(LanguageId.Vietnamese)]
     public void EveryForm_OpensAndCloses_WithReadableTexts(LanguageId language)
     {
-        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false, PutsAwayGuidesAndCards = false }; // each form is opened and closed by hand here
+        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false, PutsAwayGuidesAndCards = false, DeclinesPushGifts = false }; // each form is opened and closed by hand here
         StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");

@@ -13,6 +13,7 @@ using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Server;
 
@@ -164,7 +165,13 @@ public sealed class GameDriver : IDisposable
     /// </summary>
     public bool PutsAwayGuidesAndCards { get; set; } = true;
 
+    /// <summary>On (the default), a push gift the start-up popups offer is declined after a look.</summary>
+    public bool DeclinesPushGifts { get; set; } = true;
+
     private int _guideFrames;
+
+    // A push gift the test asked for by its entry stays; one the start-up popups offered is declined.
+    private bool _pushGiftAsked;
 
     private void Frame()
     {
@@ -172,18 +179,27 @@ public sealed class GameDriver : IDisposable
         // Not through the prologue over the first run: the push would land on it.
         if (MovesPastTheBattleGuide && GuideUIManager.Instance.NeedPause() && Find(GuideUIManager.MoveName) is not null && Find("btnSkip") is null)
             NudgeTheStick();
-        if (PutsAwayGuidesAndCards)
+        if (PutsAwayGuidesAndCards || DeclinesPushGifts)
             PutAwayGuidesAndCards();
         if (AnswersRunChoices || DeclinesRevives)
             AnswerRunChoices();
     }
 
+    private bool PutAwayShowing() =>
+        (PutsAwayGuidesAndCards && (Find("FunctionGuideLogic") is not null || Find(FeatureRemindPanelLogic.AssetName) is not null))
+        || OfferedPushGift() is not null;
+
+    private UiElement? OfferedPushGift() => DeclinesPushGifts && !_pushGiftAsked ? Find(PushGiftPanelLogic.AssetName) : null;
+
     // A longer look than a run's dialogs get: a test waiting for a guide or card sees it first.
     private void PutAwayGuidesAndCards()
     {
-        var target = Find(FeatureRemindPanelLogic.AssetName) is { } card ? Find("Close", card)
+        var target = !PutsAwayGuidesAndCards ? null
+            : Find(FeatureRemindPanelLogic.AssetName) is { } card ? Find("Close", card)
             : Find("FunctionGuideLogic") is { } guide ? Find("BtnClose", guide)
             : null;
+        if (target is null && OfferedPushGift() is { } gift)
+            target = Find("closeButton", gift);
         if (target is null)
         {
             _guideFrames = 0;
@@ -247,10 +263,10 @@ public sealed class GameDriver : IDisposable
     /// </summary>
     public void SettleGuidesAndCards()
     {
-        if (!PutsAwayGuidesAndCards)
+        if (!PutsAwayGuidesAndCards && !DeclinesPushGifts)
             return;
-        while (RunUntil(() => Find("FunctionGuideLogic") is not null || Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit: 45))
-            Check(RunUntil(() => Find("FunctionGuideLogic") is null && Find(FeatureRemindPanelLogic.AssetName) is null, frameLimit: 120), "a guide or card was not put away");
+        while (RunUntil(PutAwayShowing, frameLimit: 90))
+            Check(RunUntil(() => !PutAwayShowing(), frameLimit: 120), "a guide, card or offered gift was not put away");
     }
 
     /// <summary>
@@ -274,9 +290,12 @@ public sealed class GameDriver : IDisposable
         if (RunUntil(() => Find("RewardPanelLogic") is not null, frameLimit: 120))
         {
             Frames(20);
-            Tap(Find("Close", Find("RewardPanelLogic")!)!);
+            if (Find("RewardPanelLogic") is { } panel)
+                Tap(Find("Close", panel)!);
             Check(RunUntil(() => Find("RewardPanelLogic") is null, frameLimit: 120), "the sign-in's reward panel stayed open");
         }
+        // The popups after the sign-in's (a push gift) come on the next resume.
+        SettleGuidesAndCards();
         return true;
     }
 
@@ -358,6 +377,8 @@ public sealed class GameDriver : IDisposable
 
     public void Tap(UiElement element)
     {
+        if (element.Name == MainFormLogic.PushGiftEntryName)
+            _pushGiftAsked = true;
         var at = element.Rect.ScreenCenter;
         Input.PointerDown(at);
         Game.RunFrame();

@@ -54,6 +54,11 @@ public sealed partial class MainScreenScenarioTests : IDisposable
             Assert.Equal(LocalizedText.Get(MainFormLogic.NotEnoughStaminaTextId), ToastText());
             Assert.Equal(4, currency.GetVitality());
             Assert.NotEqual(GameStateType.InGame, BattleWorld.State);
+            // ...and offers the energy purchase.
+            Assert.True(game.RunUntil(() => game.Find(Swarmfall.Game.Meta.Store.PowerBuyPanel.AssetName) is not null, frameLimit: 60), "the refused run offered no energy");
+            game.Frames(20);
+            game.Tap(GameDriver.Find("closeBtn", game.Find(Swarmfall.Game.Meta.Store.PowerBuyPanel.AssetName)!)!);
+            Assert.True(game.RunUntil(() => game.Find(Swarmfall.Game.Meta.Store.PowerBuyPanel.AssetName) is null, frameLimit: 60), "the energy dialog stayed open");
 
             // Twenty minutes on, the bar pays the point it counted down to and starts the next period.
             _clock.Advance(TimeSpan.FromMinutes(20) + TimeSpan.FromSeconds(1));

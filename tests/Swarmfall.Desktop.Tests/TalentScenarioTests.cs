@@ -140,7 +140,7 @@ public sealed class TalentScenarioTests : IDisposable
     private static void OpenTheTalentsTab(GameDriver game)
     {
         game.Tap("Talents");
-        Assert.True(game.RunUntil(() => game.Find("MainTalentPanel") is not null, frameLimit: 60), "tapping the Talents tab showed no talent tree");
+        Assert.True(game.RunUntil(() => game.Find("MainTalentPanel") is not null, frameLimit: 60), "tapping the Talents tab showed no talent tree; forms: " + string.Join(", ", game.OpenedForms));
         game.Frames(10);
     }
 

@@ -19,8 +19,8 @@ public sealed partial class MainFormLogic
 
     partial void BuildEventEntries(UiElement home)
     {
-        SevenDayEntry = EventEntry<SevenDayTaskEntry>(home, "sevenDayEntry", 400f, SevenDayIcon, SevenDayTaskPanel.TitleId);
-        QuickGrowEntry = EventEntry<QuickGrowMissionEntry>(home, "quickGrowEntry", 180f, QuickGrowIcon, QuickGrowPanelLogic.TitleId);
+        SevenDayEntry = EventEntry<SevenDayTaskEntry>(home, "sevenDayEntry", 580f, SevenDayIcon, SevenDayTaskPanel.TitleId);
+        QuickGrowEntry = EventEntry<QuickGrowMissionEntry>(home, "quickGrowEntry", 380f, QuickGrowIcon, QuickGrowPanelLogic.TitleId);
         Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, static args =>
         {
             if (args is [int tab, ..] && Core.GameEntry.UI?.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })

@@ -24,8 +24,8 @@ public sealed partial class MainFormLogic
 
     partial void BuildFirstPayEntry(UiElement home)
     {
-        var box = StoreEntry(home, FirstPayEntryName, -440f, 50f, "UI/first_pay", FirstPayRewardLogic.FormId);
-        var label = StartupLayout.Label(box, "label", string.Empty, 0f, -70f, 160f, 44f, 30f, Color.White);
+        var box = StoreEntry(home, FirstPayEntryName, -440f, -85f, "UI/first_pay", FirstPayRewardLogic.FormId);
+        var label = StartupLayout.Label(box, "label", string.Empty, 0f, -58f, 160f, 44f, 30f, Color.White);
         label.BestFit = true;
         label.RaycastTarget = false;
         FormParts.Localized(label, FirstPayEntryTextId);
@@ -33,7 +33,6 @@ public sealed partial class MainFormLogic
         _firstPayAlert.SetActive(false);
         box.SetActive(false);
         FirstPayEntry = box;
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 8, CheckFirstPayEntry));
     }
 
     /// <summary>Shows the entry until the reward is claimed, lit once the player has paid; runs at every resume.</summary>

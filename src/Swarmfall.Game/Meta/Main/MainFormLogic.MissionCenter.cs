@@ -17,7 +17,7 @@ public sealed partial class MainFormLogic
     // The entry hides itself while the feature is locked and looks again each time the page shows.
     partial void BuildMissionCenterEntry(UiElement home)
     {
-        var box = StartupLayout.Box(home, MissionCenterEntryName, -450f, 400f, 150f, 170f);
+        var box = StartupLayout.Box(home, MissionCenterEntryName, -450f, 580f, 150f, 170f);
         // The whole box is the button: icon and label alike.
         box.AddComponent(new Image { Color = Color.Clear });
         StartupLayout.Picture(box, "icon", "UI/mission_center", 0f, 16f, 128f, 128f, StartupLayout.Ember);

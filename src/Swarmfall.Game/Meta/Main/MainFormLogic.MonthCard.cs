@@ -23,11 +23,11 @@ public sealed partial class MainFormLogic
 
     partial void BuildPackEntries(UiElement home)
     {
-        MonthCardEntry = PackEntryAt(home, MonthCardEntryName, -440f, 66f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
+        MonthCardEntry = PackEntryAt(home, MonthCardEntryName, -440f, 235f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
             FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
-        GiftPackEntry = PackEntryAt(home, GiftPackEntryName, -440f, -96f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
+        GiftPackEntry = PackEntryAt(home, GiftPackEntryName, -440f, 80f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
             FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current?.Tracker.IsAnyFreeRewardAvailable() ?? false);
-        GrowthFundEntry = PackEntryAt(home, GrowthFundEntryName, 432f, -40f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
+        GrowthFundEntry = PackEntryAt(home, GrowthFundEntryName, 432f, 200f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
             FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, static () => GrowthFundActivity.Current?.HasClaimable() ?? false);
     }
 

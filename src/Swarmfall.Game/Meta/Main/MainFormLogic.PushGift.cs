@@ -29,25 +29,23 @@ public sealed partial class MainFormLogic
 
     partial void BuildPushGiftEntry(UiElement home)
     {
-        var box = StoreEntry(home, PushGiftEntryName, 448f, -20f, "UI/push_gift", PushGiftPanelLogic.FormId);
-        _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -70f, 160f, 44f, 30f, StartupLayout.Pale);
+        var box = StoreEntry(home, PushGiftEntryName, 432f, 40f, "UI/push_gift", PushGiftPanelLogic.FormId);
+        _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -58f, 160f, 44f, 30f, StartupLayout.Pale);
         _pushGiftTime.BestFit = true;
         _pushGiftTime.RaycastTarget = false;
         // On the page, not the entry: a hidden entry still learns of an offer that comes due.
         home.AddComponent(new PushGiftTicker(TickPushGift));
         box.SetActive(false);
         PushGiftEntry = box;
-        // Each resume asks for the offer again, before the popups; this entry shows none itself.
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 7, RefreshPushGiftEntry));
     }
 
     // A side-bar button of the store: its backing takes the taps and opens its form.
     private static UiElement StoreEntry(UiElement home, string name, float x, float y, string icon, int formId)
     {
-        var box = StartupLayout.Box(home, name, x, y, 164f, 190f);
+        var box = StartupLayout.Box(home, name, x, y, 164f, 160f);
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
         box.AddComponent(new Button()).OnClick.AddListener(() => GameEntry.UI?.OpenUIForm(formId));
-        StartupLayout.Picture(box, "icon", icon, 0f, 22f, 120f, 120f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
+        StartupLayout.Picture(box, "icon", icon, 0f, 18f, 100f, 100f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
         return box;
     }
 

@@ -12,7 +12,7 @@ public sealed partial class MainFormLogic
 {
     // Below the mission center's entry on the left side bar.
     private const float SignInEntryX = -440f;
-    private const float SignInEntryY = 200f;
+    private const float SignInEntryY = 405f;
 
     /// <summary>The sign-in entry of the fight page; none headless.</summary>
     public DailySignInEntry? SignInEntry { get; private set; }

@@ -14,7 +14,7 @@ public sealed partial class MainFormLogic
 
     private static void BuildSocialButton(UiElement home)
     {
-        var button = StartupLayout.Button(home, "facebookButton", string.Empty, 432f, -40f, 170f, 170f, Color.White,
+        var button = StartupLayout.Button(home, "facebookButton", string.Empty, -160f, -240f, 150f, 150f, Color.White,
             static () => GameEntry.UI?.OpenUIForm(FacebookPanelLogic.FormId));
         button.Element.Find("label")?.Destroy();
         button.Element.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);

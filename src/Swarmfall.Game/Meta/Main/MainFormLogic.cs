@@ -316,6 +316,9 @@ public sealed partial class MainFormLogic : UGuiForm
         RefreshTabs();
         RefreshEntriesOnResume();
         RefreshPackEntriesOnResume();
+        // The store's entries ask for their offers again; they show no popup themselves.
+        RefreshPushGiftEntry();
+        CheckFirstPayEntry();
         RunPopupQueue();
     }
 
