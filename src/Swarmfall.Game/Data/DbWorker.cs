@@ -15,6 +15,14 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private readonly object _queueLock = new();
     private readonly Queue<DbJob> _pending = new();
     private readonly ConcurrentQueue<DbJob> _completed = new();
+    // Enough to spread a transaction's cost thin, few enough that a sync call behind a flood waits little.
+    private const int MaxBatch = 512;
+
+    // Worker thread only: the batch being written and each write's outcome.
+    private readonly List<RowCountJob> _batch = new(MaxBatch);
+    private int[] _changed = [];
+    private Exception?[] _errors = [];
+    private bool[] _started = [];
     private Thread? _thread;
     private SaveDatabases? _databases;
     private bool _stopping;
@@ -204,8 +212,17 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                 }
                 job = _pending.Dequeue();
                 databases = _databases;
+                _batch.Clear();
+                if (job is RowCountJob first)
+                {
+                    _batch.Add(first);
+                    while (_batch.Count < MaxBatch && _pending.TryPeek(out var next) && next is RowCountJob)
+                        _batch.Add((RowCountJob)_pending.Dequeue());
+                }
             }
-            if (job.TryStart() && RunUntilThereIsSpace(job, databases))
+            if (_batch.Count > 1)
+                RunBatch(databases);
+            else if (job.TryStart() && RunUntilThereIsSpace(job, databases))
                 _completed.Enqueue(job);
             bool isIdle;
             lock (_queueLock)
@@ -213,6 +230,78 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             if (isIdle)
                 RecordCommitCount(databases);
         }
+    }
+
+    /// <summary>
+    /// Writes queued back to back share one transaction: each runs in its own savepoint, in queue order,
+    /// and learns its own outcome once the batch has committed. A batch that cannot commit (a full disk)
+    /// is rolled back whole and its writes run again one by one, as if never batched.
+    /// </summary>
+    private void RunBatch(SaveDatabases databases)
+    {
+        int count = _batch.Count;
+        if (_changed.Length < count)
+        {
+            _changed = new int[MaxBatch];
+            _errors = new Exception?[MaxBatch];
+            _started = new bool[MaxBatch];
+        }
+        Array.Clear(_started, 0, count);
+        try
+        {
+            databases.BeginBatch();
+            int landed = 0;
+            for (int reached = 0; reached < count; reached++)
+            {
+                var write = _batch[reached];
+                _errors[reached] = null;
+                _changed[reached] = 0;
+                // Claimed one at a time: a caller may still give up on a later write while earlier ones run.
+                if (!write.TryStart())
+                    continue;
+                _started[reached] = true;
+                try
+                {
+                    _changed[reached] = write.RunInBatch(databases);
+                }
+                catch (SQLite.SQLiteException e) when (e.Result == SQLite.SQLite3.Result.Full)
+                {
+                    throw;
+                }
+                catch (Exception e)
+                {
+                    _errors[reached] = e;
+                }
+                if (_changed[reached] >= 1 && _errors[reached] == null)
+                    landed++;
+            }
+            databases.CommitBatch(landed);
+        }
+        catch (Exception e)
+        {
+            databases.AbortBatch();
+            DataLog.Warn($"a batch of {count} writes could not commit ({e.GetType().Name}: {e.Message}); each is written alone");
+            for (int i = 0; i < count; i++)
+            {
+                var write = _batch[i];
+                bool mine = _started[i] || write.TryStart();
+                if (mine && RunUntilThereIsSpace(write, databases))
+                    _completed.Enqueue(write);
+            }
+            _batch.Clear();
+            return;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            if (!_started[i])
+                continue;
+            var write = _batch[i];
+            write.Settle(_changed[i], _errors[i]);
+            if (write.HasCallback)
+                _completed.Enqueue(write);
+        }
+        _batch.Clear();
     }
 
     /// <summary>A write that meets a full disk is kept and tried again until it lands or the game quits.</summary>
