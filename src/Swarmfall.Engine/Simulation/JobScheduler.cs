@@ -174,9 +174,16 @@ public sealed class JobScheduler : IDisposable
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
         for (int t = 0; t < tickets; t++)
             _queue.Enqueue(record);
-        int sleeping = Volatile.Read(ref _sleeping);
-        if (sleeping > 0)
-            _signal.Release(Math.Min(tickets, sleeping));
+        WakeOne();
+    }
+
+    // One worker at a time: each wakes the next while tickets are left, so the thread that schedules
+    // pays for one wake-up, not for the whole pool's.
+    private void WakeOne()
+    {
+        // A full fence: the tickets are out before the sleepers are counted, so no worker sleeps through them.
+        if (Interlocked.CompareExchange(ref _sleeping, 0, 0) > 0)
+            _signal.Release();
     }
 
     private void WorkerLoop()
@@ -185,6 +192,8 @@ public sealed class JobScheduler : IDisposable
         {
             if (_queue.TryDequeue(out var record))
             {
+                if (!_queue.IsEmpty)
+                    WakeOne();
                 Work(record);
                 continue;
             }

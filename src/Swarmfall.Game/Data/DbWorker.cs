@@ -22,7 +22,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private readonly List<RowCountJob> _batch = new(MaxBatch);
     private int[] _changed = [];
     private Exception?[] _errors = [];
-    private bool[] _started = [];
+    private WriteState[] _states = [];
     private Thread? _thread;
     private SaveDatabases? _databases;
     private bool _stopping;
@@ -233,9 +233,10 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     }
 
     /// <summary>
-    /// Writes queued back to back share one transaction: each runs in its own savepoint, in queue order,
-    /// and learns its own outcome once the batch has committed. A batch that cannot commit (a full disk)
-    /// is rolled back whole and its writes run again one by one, as if never batched.
+    /// Writes queued back to back share one transaction, run in queue order, and each learns its own outcome,
+    /// in order, once the batch has committed. A write that throws takes the batch down with it: the batch is
+    /// rolled back and run again without it, so its half-done changes are gone and the others stand.
+    /// A batch that cannot commit (a full disk) is rolled back whole and its writes run one by one, as if never batched.
     /// </summary>
     private void RunBatch(SaveDatabases databases)
     {
@@ -244,38 +245,14 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         {
             _changed = new int[MaxBatch];
             _errors = new Exception?[MaxBatch];
-            _started = new bool[MaxBatch];
+            _states = new WriteState[MaxBatch];
         }
-        Array.Clear(_started, 0, count);
+        Array.Clear(_states, 0, count);
+        Array.Clear(_errors, 0, count);
         try
         {
-            databases.BeginBatch();
-            int landed = 0;
-            for (int reached = 0; reached < count; reached++)
-            {
-                var write = _batch[reached];
-                _errors[reached] = null;
-                _changed[reached] = 0;
-                // Claimed one at a time: a caller may still give up on a later write while earlier ones run.
-                if (!write.TryStart())
-                    continue;
-                _started[reached] = true;
-                try
-                {
-                    _changed[reached] = write.RunInBatch(databases);
-                }
-                catch (SQLite.SQLiteException e) when (e.Result == SQLite.SQLite3.Result.Full)
-                {
-                    throw;
-                }
-                catch (Exception e)
-                {
-                    _errors[reached] = e;
-                }
-                if (_changed[reached] >= 1 && _errors[reached] == null)
-                    landed++;
-            }
-            databases.CommitBatch(landed);
+            while (!TryCommitBatch(databases, count))
+                databases.AbortBatch();
         }
         catch (Exception e)
         {
@@ -284,8 +261,10 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             for (int i = 0; i < count; i++)
             {
                 var write = _batch[i];
-                bool mine = _started[i] || write.TryStart();
-                if (mine && RunUntilThereIsSpace(write, databases))
+                if (_states[i] == WriteState.Threw)
+                    Tell(write, 0, _errors[i]);
+                else if ((_states[i] == WriteState.Started || (_states[i] == WriteState.Unclaimed && write.TryStart()))
+                    && RunUntilThereIsSpace(write, databases))
                     _completed.Enqueue(write);
             }
             _batch.Clear();
@@ -294,14 +273,60 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
 
         for (int i = 0; i < count; i++)
         {
-            if (!_started[i])
-                continue;
-            var write = _batch[i];
-            write.Settle(_changed[i], _errors[i]);
-            if (write.HasCallback)
-                _completed.Enqueue(write);
+            if (_states[i] is WriteState.Started or WriteState.Threw)
+                Tell(_batch[i], _changed[i], _errors[i]);
         }
         _batch.Clear();
+    }
+
+    // One pass over the batch; false, with nothing committed, when a write threw (it is left out of the next pass).
+    private bool TryCommitBatch(SaveDatabases databases, int count)
+    {
+        databases.BeginBatch();
+        int landed = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var write = _batch[i];
+            // Claimed when first reached: a caller may still give up on a later write while earlier ones run.
+            if (_states[i] == WriteState.Unclaimed)
+                _states[i] = write.TryStart() ? WriteState.Started : WriteState.GivenUp;
+            if (_states[i] != WriteState.Started)
+                continue;
+            try
+            {
+                _changed[i] = write.RunInBatch(databases);
+            }
+            catch (SQLite.SQLiteException e) when (e.Result == SQLite.SQLite3.Result.Full)
+            {
+                throw;
+            }
+            catch (Exception e)
+            {
+                _errors[i] = e;
+                _changed[i] = 0;
+                _states[i] = WriteState.Threw;
+                return false;
+            }
+            if (_changed[i] >= 1)
+                landed++;
+        }
+        databases.CommitBatch(landed);
+        return true;
+    }
+
+    private void Tell(RowCountJob write, int changed, Exception? error)
+    {
+        write.Settle(changed, error);
+        if (write.HasCallback)
+            _completed.Enqueue(write);
+    }
+
+    private enum WriteState : byte
+    {
+        Unclaimed,
+        Started,
+        GivenUp,
+        Threw,
     }
 
     /// <summary>A write that meets a full disk is kept and tried again until it lands or the game quits.</summary>

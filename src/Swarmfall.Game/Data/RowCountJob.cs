@@ -44,16 +44,16 @@ internal sealed class RowCountJob(Func<SaveDatabases, int> func, Action<bool>? c
     }
 
     /// <summary>
-    /// Worker thread, inside a batch's transaction: the rows the write changed, retried once when none.
-    /// The outcome is told only once the batch has committed (<see cref="Settle"/>).
+    /// Worker thread, inside a batch's transaction: the rows the write changed, retried once when none,
+    /// as when written alone. The outcome is told only once the batch has committed (<see cref="Settle"/>).
     /// </summary>
     public int RunInBatch(SaveDatabases databases)
     {
-        int n = databases.SavepointWrite(func);
+        int n = func(databases);
         if (n < 1)
         {
             Retries++;
-            n = databases.SavepointWrite(func);
+            n = func(databases);
         }
         return n;
     }

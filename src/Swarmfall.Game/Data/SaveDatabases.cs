@@ -98,31 +98,6 @@ public sealed class SaveDatabases : IDisposable
     /// <summary>Worker thread: opens the one transaction a batch of queued writes shares.</summary>
     internal void BeginBatch() => UserDb.BeginTransaction();
 
-    /// <summary>
-    /// Worker thread, inside a batch: one write in a savepoint of its own, so that a write that throws
-    /// or changes nothing is undone alone and the others of the batch stand.
-    /// </summary>
-    internal int SavepointWrite(Func<SaveDatabases, int> write)
-    {
-        var db = UserDb;
-        db.Execute("savepoint batch_write");
-        int n;
-        try
-        {
-            n = write(this);
-        }
-        catch
-        {
-            UndoSavepoint(db);
-            throw;
-        }
-        if (n < 1)
-            UndoSavepoint(db);
-        else
-            db.Execute("release batch_write");
-        return n;
-    }
-
     /// <summary>Worker thread: commits a batch; the commit count grows by the writes that landed in it.</summary>
     internal void CommitBatch(int landed)
     {
@@ -135,20 +110,6 @@ public sealed class SaveDatabases : IDisposable
 
     /// <summary>Worker thread: drops a batch that could not commit; none of its writes is saved.</summary>
     internal void AbortBatch() => RollBack(UserDb);
-
-    // After a full disk SQLite may have ended the transaction itself, savepoint and all.
-    private static void UndoSavepoint(SQLiteConnection db)
-    {
-        try
-        {
-            db.Execute("rollback to batch_write");
-            db.Execute("release batch_write");
-        }
-        catch (SQLiteException e)
-        {
-            DataLog.Warn($"undoing a failed write of a batch: {e.Message}");
-        }
-    }
 
     // SQLite may have rolled back on its own (a full disk); the write's own error is the one to keep.
     private static void RollBack(SQLiteConnection db)
