@@ -37,8 +37,6 @@ public static class BattleStepProfile
 
             double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / frames;
             Console.WriteLine($"{threads} thread(s), {frames} frames: {Ms(total):F3} ms a frame");
-            var prof = Swarmfall.Game.Battle.World.Systems.BulletHitSystem.Prof; // PROF
-            Console.WriteLine("  hit parts: " + string.Join(" ", prof.Take(6).Select(Ms).Select(v => v.ToString("F3"))) + " hits/frame " + (prof[7] / frames)); // PROF
             foreach (int s in Enumerable.Range(0, ticks.Length).OrderByDescending(s => ticks[s]).Take(12))
                 Console.WriteLine($"  {world.Systems[s].GetType().Name,-32} {Ms(ticks[s]):F3} ms");
         }

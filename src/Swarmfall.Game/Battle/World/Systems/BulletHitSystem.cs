@@ -89,26 +89,19 @@ public sealed partial class BulletHitSystem : SimSystem
         }
     }
 
-    public static readonly long[] Prof = new long[8]; // PROF
-    private static long T() => System.Diagnostics.Stopwatch.GetTimestamp(); // PROF
     private void Resolve()
     {
-        long t0 = T(); // PROF
         if (_bullets.EntityCount == 0)
             return;
         _snapshot.Begin(_bullets.EntityCount);
         Jobs.Schedule(_bullets, _snapshot).Complete();
-        long t1 = T(); Prof[0] += t1 - t0; // PROF
         _grid.Build(_snapshot.Positions, _snapshot.Shapes, _snapshot.Camps);
-        long t2 = T(); Prof[1] += t2 - t1; // PROF
 
         if (FindOverlaps() == 0)
             return;
 
-        long t3 = T(); Prof[2] += t3 - t2; // PROF
         var rolls = new HitRolls(_services.Random.Next(1, 10000));
         ResolveContacts(ref rolls);
-        long t4 = T(); Prof[3] += t4 - t3; Prof[7] += _doHits.Count; // PROF
         if (_doHits.Count > 0)
         {
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
@@ -116,9 +109,7 @@ public sealed partial class BulletHitSystem : SimSystem
             _damage.Rolls = rolls;
             _hitData.Clear();
             Jobs.Schedule(_damaged, _damage).Complete();
-            long t5 = T(); Prof[4] += t5 - t4; // PROF
             ApplyHitResults();
-            Prof[5] += T() - t5; // PROF
         }
 
         if (_pierceTable.Count > 0)
