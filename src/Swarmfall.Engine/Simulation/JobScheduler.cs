@@ -9,9 +9,6 @@ namespace Swarmfall.Engine.Simulation;
 /// </summary>
 public sealed class JobScheduler : IDisposable
 {
-    // About a few microseconds: long enough to catch the next job of a frame, short enough not to hog a loaded machine.
-    private const int SpinsBeforeSleep = 64;
-
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
     private readonly ConcurrentQueue<JobRecord> _queue = new();
@@ -174,16 +171,10 @@ public sealed class JobScheduler : IDisposable
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
         for (int t = 0; t < tickets; t++)
             _queue.Enqueue(record);
-        WakeOne();
-    }
-
-    // One worker at a time: each wakes the next while tickets are left, so the thread that schedules
-    // pays for one wake-up, not for the whole pool's.
-    private void WakeOne()
-    {
         // A full fence: the tickets are out before the sleepers are counted, so no worker sleeps through them.
-        if (Interlocked.CompareExchange(ref _sleeping, 0, 0) > 0)
-            _signal.Release();
+        int sleeping = Interlocked.CompareExchange(ref _sleeping, 0, 0);
+        if (sleeping > 0)
+            _signal.Release(Math.Min(tickets, sleeping));
     }
 
     private void WorkerLoop()
@@ -192,17 +183,12 @@ public sealed class JobScheduler : IDisposable
         {
             if (_queue.TryDequeue(out var record))
             {
-                if (!_queue.IsEmpty)
-                    WakeOne();
                 Work(record);
                 continue;
             }
 
-            int spins = 0;
-            while (_queue.IsEmpty && spins++ < SpinsBeforeSleep && !_stopping)
-                Thread.SpinWait(20);
-            if (!_queue.IsEmpty)
-                continue;
+            // The semaphore spins briefly before it blocks; a longer spin of our own only lost time on a loaded
+            // machine, where a spinning worker is the first the system sets aside once it has work.
             Interlocked.Increment(ref _sleeping);
             // Checked again once counted as asleep: a job queued just before is then seen here, one queued after wakes us.
             if (_queue.IsEmpty && !_stopping)

@@ -97,10 +97,11 @@ internal sealed class BulletGrid
         }
 
         int cells = _columns * _rows;
+        // Grown with room to spare: the bullets' box changes a little from frame to frame.
         if (_cellStart.Length < cells + 1)
         {
-            _cellStart = new int[cells + 1];
-            _fill = new int[cells];
+            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
+            _fill = new int[_cellStart.Length];
         }
 
         Array.Clear(_cellStart, 0, cells + 1);
