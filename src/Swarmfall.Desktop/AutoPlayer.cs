@@ -4,13 +4,15 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Meta.Main;
 
 namespace Swarmfall.Desktop;
 
 /// <summary>
 /// A player made of script, for tests that need a run in a real process of its own: in a run it
 /// holds the stick and draws circles, and it taps the first card of each choice and plays each
-/// roulette through; a run that ends it confirms, and it starts the next from the main form. Every
+/// roulette through; a run that ends it confirms, and it starts the next from the main form, putting
+/// away the unlock cards and feature guides there as a player who finds the way alone would. Every
 /// form gets the time of its opening animation before the tap. It plays at four times a player's
 /// speed, not flat out, so that a test watching the saves can stop the process between two of them.
 /// </summary>
@@ -27,6 +29,7 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
     private int _steerFrames;
     private bool _isStickDown;
     private bool _isTapping;
+    private int _guideWaitFrames;
 
     /// <summary>Runs after each frame: what the player does before the next one.</summary>
     public void AfterFrame()
@@ -52,6 +55,13 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
         _dialogFrames = 0;
 
         if (BattleWorld.CurrentOrNull is null || BattleWorld.State != GameStateType.InGame)
+        {
+            LiftStick();
+            return;
+        }
+        // The first run's guide waits for the stick: a finger that went down on the prologue over it is
+        // lifted and put down again now and then, as a player would try again.
+        if (GuideUIManager.Instance.NeedPause() && _isStickDown && ++_guideWaitFrames % LookFrames == 0)
         {
             LiftStick();
             return;
@@ -88,6 +98,8 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
         : Find("LuckyTrainLogic") is not null ? Find("stop") ?? Find("action")
         : Find("Reborn") is not null ? Find("closeBtn")
         : Find("GameEndLogic") is { } result ? LastButton(result)
+        : Find(FeatureRemindPanelLogic.AssetName) is { } card ? FindUnder("Close", card)
+        : Find("FunctionGuideLogic") is { } guide ? FindUnder("BtnClose", guide)
         : BattleWorld.CurrentOrNull is null && Find("MainFormLogic") is not null ? Find("start")
         : null;
 
@@ -101,10 +113,12 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
     }
 
     // The first active element of that name, breadth first, as a player's eye finds the topmost.
-    private UiElement? Find(string name)
+    private UiElement? Find(string name) => FindUnder(name, canvasRoot);
+
+    private UiElement? FindUnder(string name, UiElement under)
     {
         _search.Clear();
-        _search.Enqueue(canvasRoot);
+        _search.Enqueue(under);
         while (_search.Count > 0)
         {
             var element = _search.Dequeue();

@@ -101,6 +101,11 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         state.PointerPosition = Vector2.Clamp(mapped, Vector2.Zero, new Vector2(_targetWidth, _targetHeight));
         state.IsPointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
         state.ScrollDelta = Rl.GetMouseWheelMove();
+        for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
+                state.TypedText.Append(char.ConvertFromUtf32(c));
+        }
         foreach (var (ours, theirs) in KeyMap.Pairs)
             state.KeysDown[(int)ours] = Rl.IsKeyDown(theirs);
         bool focused = Rl.IsWindowFocused();

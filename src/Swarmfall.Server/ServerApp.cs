@@ -70,7 +70,8 @@ public static class ServerApp
         new UserEndpoints(options, store).Map(app, pipeline);
         PayEndpoints.Map(app, pipeline, store, options);
         ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
-            new EventActivityEndpoints(store));
+            new EventActivityEndpoints(store), new ShopLimitEndpoints(store), store);
+        FeedbackEndpoints.Map(app, pipeline, store);
         app.MapFallback(() => Envelope.Json(
             Envelope.Build(ServerResultCodes.NotFound, "no such path", options.NowMillis(), null), StatusCodes.Status404NotFound));
     }

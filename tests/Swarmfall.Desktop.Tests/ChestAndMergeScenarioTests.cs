@@ -124,6 +124,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
         game.ReachMainGivingUpACutOffRun();
         // Features the player has reached are new to them: they skip each guide and find the way alone.
         game.SkipFeatureGuides();
+        game.CloseTheDaysSignIn(); // then the day's sign-in, after the guides
         game.Frames(10);
     }
 

@@ -24,8 +24,6 @@ public sealed partial class EveryFormTests : IDisposable
     [
         "PowerBuyPanel", "BuyDiamondFormLogic", "BuyGoldFormLogic", "BuyDNAFormLogic", "ShopBuyConfirmPanel", "PushGiftPanelLogic",
         "CdKeyPanelLogic", "FirstPayRewardLogic", // TODO(#23)
-        "MonthCardPanelLogic", "PurchaseGiftPackPanelLogic", "GrowthFundPanelLogic", // TODO(#24)
-        "FeatureRemindPanelLogic", "FacebookPanelLogic", "FeedbackPanelLogic", // TODO(#25)
     ];
 
     // Forms that need a run under them: opened from the main form they close at once with a message.
@@ -45,7 +43,7 @@ public sealed partial class EveryFormTests : IDisposable
     [InlineData(LanguageId.Vietnamese)]
     public void EveryForm_OpensAndCloses_WithReadableTexts(LanguageId language)
     {
-        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false }; // each form is opened and closed by hand here
+        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false, PutsAwayGuidesAndCards = false }; // each form is opened and closed by hand here
         StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
@@ -112,6 +110,13 @@ public sealed partial class EveryFormTests : IDisposable
         "OneKeySyntheticSucessPanel" => OneKeyMergeable(),
         "EquipBuyConfirmLogic" => EquipBuyConfirmLogic.Args(OwnedPieces(1)[0].Id, 1500),
         "FunctionGuideLogic" => new GuideTarget(FeatureIds.Talent, System.Numerics.Vector2.Zero, 0),
+        "FeatureRemindPanelLogic" => new FeatureRemindData
+        {
+            Title = LocalizedText.Get(MainFormLogic.RemindTitleTextId),
+            Icon = MainFormLogic.RemindIconFolder + "Icon_192_Nav_Store",
+            IconSize = new System.Numerics.Vector2(256f, 256f),
+            Description = LocalizedText.Format(MainFormLogic.RemindDescTextId, LocalizedText.Get(3300015)),
+        },
         "EquipMergeWarnLogic" => OpenMergeForm(ui, game),
         "HeroUpgradePanel" => new HeroUpgradeTransBean(HeroManager.Current!.GetFightingHero()!),
         "HeroUnlockPanelLogic" => HeroManager.Current!.Heroes.First(static h => !h.IsUnlocked),
@@ -119,6 +124,7 @@ public sealed partial class EveryFormTests : IDisposable
         "CommonTextDialogLogic" => new TextDialogData(true, LocalizedText.Get(EquipDownGradeTitle), LocalizedText.Get(EquipDownGradeTitle), null, null),
         "CommonFullScreenPopupLogic" => new FullScreenPopupData("promo_month_card", null, LocalizedText.Get(EquipDownGradeTitle), string.Empty, PromoPage.MonthCard),
         "CommonBannerPopupLogic" => new BannerPopupData("promo_seven_day", null, LocalizedText.Get(EquipDownGradeTitle), string.Empty, PromoPage.SevenDayTask),
+        "ChallangeTipPanel" => ChallengeTipData.For(FirstChallenge, canStart: false), // as the pause form of a challenge run opens it
         "ChallengeStartLogic" => ChallengeService.Instance.GetMissionChallenges(1)[0],
         "ChallengeTypeHintLogic" => FirstChallenge, // the battle world opens it with the run's challenge id
         "ChallengeSuccessLogic" => new[] { FirstChallenge, 57 },

@@ -12,6 +12,7 @@ using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Net;
 using Swarmfall.Server;
 
@@ -102,6 +103,12 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Hooks whose feature is not built yet, so the start-up road leaves them unset and the slot
+    /// check names them: the push gift manager installs the push gift's. TODO(#23)
+    /// </summary>
+    public static readonly string[] SlotsOfLaterWork = ["MainFormLogic.PushGiftDue"];
+
     /// <summary>A new player's road into the first run: agree to the privacy notice, start, skip the prologue.</summary>
     public void EnterFirstRun()
     {
@@ -151,11 +158,59 @@ public sealed class GameDriver : IDisposable
 
     private int _dialogFrames;
 
+    /// <summary>
+    /// On (the default), the first run's battle guide is answered as a player would: the stick is
+    /// pushed a little once the move hint is up, so the frozen run goes on; off, the test does it.
+    /// </summary>
+    public bool MovesPastTheBattleGuide { get; set; } = true;
+
+    /// <summary>
+    /// On (the default), the main form's unlock cards and feature guides are put away after a look,
+    /// as a player who finds the way alone; off, the test answers them itself.
+    /// </summary>
+    public bool PutsAwayGuidesAndCards { get; set; } = true;
+
+    private int _guideFrames;
+
     private void Frame()
     {
         Game.RunFrame();
+        // Not through the prologue over the first run: the push would land on it.
+        if (MovesPastTheBattleGuide && GuideUIManager.Instance.NeedPause() && Find(GuideUIManager.MoveName) is not null && Find("btnSkip") is null)
+            NudgeTheStick();
+        if (PutsAwayGuidesAndCards)
+            PutAwayGuidesAndCards();
         if (AnswersRunChoices || DeclinesRevives)
             AnswerRunChoices();
+    }
+
+    // A longer look than a run's dialogs get: a test waiting for a guide or card sees it first.
+    private void PutAwayGuidesAndCards()
+    {
+        var target = Find(FeatureRemindPanelLogic.AssetName) is { } card ? Find("Close", card)
+            : Find("FunctionGuideLogic") is { } guide ? Find("BtnClose", guide)
+            : null;
+        if (target is null)
+        {
+            _guideFrames = 0;
+            return;
+        }
+        if (++_guideFrames < 20)
+            return;
+        _guideFrames = 0;
+        Tap(target);
+    }
+
+    /// <summary>Presses the battle's stick area, drags a little up and lets go.</summary>
+    public void NudgeTheStick()
+    {
+        var at = (Find("JoystickArea") ?? throw new InvalidOperationException("no stick on screen")).Rect.ScreenCenter;
+        Input.PointerDown(at);
+        Game.RunFrame();
+        Input.PointerMove(at + new System.Numerics.Vector2(0f, -40f));
+        Game.RunFrame();
+        Input.PointerUp();
+        Game.RunFrame();
     }
 
     // Each dialog gets its opening animation's time before the tap, as a player's eye would need.
@@ -189,6 +244,19 @@ public sealed class GameDriver : IDisposable
         Frames(5);
         Tap("m_StartButton");
         Check(RunUntil(() => Find("MainFormLogic") is not null && IsRevealed), "a returning player never reached the main form");
+        SettleGuidesAndCards();
+    }
+
+    /// <summary>
+    /// While the driver puts guides and cards away, waits until the start-up popups have shown all
+    /// they have of them, so that the test's next tap meets the main form and not a card.
+    /// </summary>
+    public void SettleGuidesAndCards()
+    {
+        if (!PutsAwayGuidesAndCards)
+            return;
+        while (RunUntil(() => Find("FunctionGuideLogic") is not null || Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit: 45))
+            Check(RunUntil(() => Find("FunctionGuideLogic") is null && Find(FeatureRemindPanelLogic.AssetName) is null, frameLimit: 120), "a guide or card was not put away");
     }
 
     /// <summary>
@@ -218,15 +286,40 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
-    /// <summary>Skips each feature guide that comes up, as a player who finds the way alone.</summary>
+    /// <summary>Skips each feature guide and puts away each unlock card that comes up, as a player who finds the way alone.</summary>
     public void SkipFeatureGuides(int frameLimit = 120)
     {
-        while (RunUntil(() => Find("FunctionGuideLogic") is not null, frameLimit))
+        while (RunUntil(() => Find("FunctionGuideLogic") is not null || Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit))
         {
             Frames(10);
+            if (Find(FeatureRemindPanelLogic.AssetName) is { } card)
+            {
+                CloseUnlockCard(card);
+                continue;
+            }
             Tap(Find("BtnClose", Find("FunctionGuideLogic")!)!);
             Check(RunUntil(() => Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
         }
+    }
+
+    /// <summary>Puts away each unlock card that comes up; the texts of each card's line, in order.</summary>
+    public List<string> CloseUnlockCards(int frameLimit = 120)
+    {
+        var seen = new List<string>();
+        while (RunUntil(() => Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit))
+        {
+            Frames(10);
+            var card = Find(FeatureRemindPanelLogic.AssetName)!;
+            seen.Add(Find("subTitleText", card)!.GetComponent<Text>()!.Value);
+            CloseUnlockCard(card);
+        }
+        return seen;
+    }
+
+    private void CloseUnlockCard(UiElement card)
+    {
+        Tap(Find("Close", card)!);
+        Check(RunUntil(() => Find(FeatureRemindPanelLogic.AssetName) is null, frameLimit: 60), "tapping an unlock card left it open");
     }
 
     /// <summary>As <see cref="ReachMainAsReturningPlayer"/>, giving up a run the visit before left cut off.</summary>
@@ -238,6 +331,7 @@ public sealed class GameDriver : IDisposable
         Frames(30);
         Tap("btnCancel");
         Check(RunUntil(() => Find("BattleResume") is null), "giving up the cut-off run left its dialog open");
+        SettleGuidesAndCards();
     }
 
     /// <summary>No screen transition covers the screen or runs, so the player's taps reach the forms.</summary>

@@ -109,6 +109,7 @@ public sealed class HeroStatsScenarioTests : IDisposable
         game.Frames(30);
         game.Tap(game.Buttons("GameEndLogic")[^1].Element);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
+        game.SettleGuidesAndCards();
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant { IsDead: false }, frameLimit: 3000),
             "the next run never began");

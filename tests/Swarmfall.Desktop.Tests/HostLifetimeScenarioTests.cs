@@ -32,7 +32,8 @@ public sealed class HostLifetimeScenarioTests : IDisposable
             firstHostsRun = FirstRun(game);
             long gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
 
-            // The player starts the next run from the main form.
+            // The player starts the next run from the main form, past what the first run opened.
+            game.SettleGuidesAndCards();
             game.Tap("start");
             secondRun = PlayToTheResult(game);
             Assert.Equal(0, secondRun.ErrorsLogged);
@@ -82,7 +83,7 @@ public sealed class HostLifetimeScenarioTests : IDisposable
         game.Frames(30);
         game.Tap(game.Buttons("GameEndLogic")[^1].Element);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "confirming the result did not lead to the main form");
-        Assert.Empty(GameComposition.UnsetSlots());
+        Assert.Equal(GameDriver.SlotsOfLaterWork, GameComposition.UnsetSlots());
         return new RunReport(world, started.Kills, started.ReviveCount, started.PendingChoices,
             // Pictures not drawn yet (the run's skill icons) are left to the art: TODO(#19).
             game.ErrorsSince(errors).Count(static e => !e.StartsWith("[Error] assets: ", StringComparison.Ordinal)), [.. game.OpenedForms.Skip(forms).Where(static f => !_choiceForms.Contains(f))]);

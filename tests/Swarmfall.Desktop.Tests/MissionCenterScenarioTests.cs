@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Clocks;
@@ -25,23 +26,11 @@ public sealed class MissionCenterScenarioTests : IDisposable
 
     private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-missions-").FullName;
 
-    // The server takes no request stamped far from its own time, so the test starts at the real
-    // hour, in a whole-hour zone where it is already past 23:00: the player's midnight is under an hour away.
+    // Near the player's midnight, which the test passes.
     private readonly ManualClock _clock;
     private readonly DateTime _midnight;
 
-    public MissionCenterScenarioTests()
-    {
-        var now = DateTime.UtcNow;
-        int offset = 23 - now.Hour;
-        if (offset > 12)
-            offset -= 24;
-        var zone = TimeZoneInfo.CreateCustomTimeZone("Player", TimeSpan.FromHours(offset), "Player", "Player");
-        _clock = new ManualClock(now, zone);
-        _midnight = now.Date.AddHours(24 - offset);
-        if (_midnight - now > TimeSpan.FromDays(1))
-            _midnight -= TimeSpan.FromDays(1);
-    }
+    public MissionCenterScenarioTests() => (_clock, _midnight) = PlayerMidnightClock.Start();
 
     public void Dispose()
     {
@@ -95,7 +84,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
             game.Tap("Box0"); // taken: a second tap pays nothing
             game.Frames(120);
             Assert.Equal((gold + FirstBoxGold, gems + FirstBoxGems), (Currency.GetGold(), Currency.GetDiamond()));
-            Assert.Empty(new ClaimJournal(Swarmfall.Game.Data.UserDbRepository.Instance).Pending());
+            Assert.Empty(ClaimJournal.ForUser().Pending(_ => true));
         }
 
         using (var game = new GameDriver(_dataPath, clock: _clock))

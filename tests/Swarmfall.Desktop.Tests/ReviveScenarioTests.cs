@@ -59,6 +59,7 @@ public sealed class ReviveScenarioTests : IDisposable
             Assert.Equal(gemsBefore - ReviveOffer.Price, Gems);
 
             // The next run is offered a revive again; the player closes the offer and loses.
+            game.SettleGuidesAndCards(); // the first runs opened the equipment: its card and guides come first
             game.Tap(GameDriver.Find("start", game.Find("MainFormLogic")!)!);
             hero = WaitForRun(game);
             form = FallAndWaitForOffer(game, hero);

@@ -52,7 +52,7 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
 
         int told = damage == "damaged log" ? MainFormLogic.LostChangesTextId : MainFormLogic.DamagedSaveTextId;
         Assert.True(game.RunUntil(() => Toasts().Contains(LocalizedText.Get(told))), "the player was not told; toasts: " + string.Join(" | ", Toasts()));
-        Assert.Empty(GameComposition.UnsetSlots());
+        Assert.Equal(GameDriver.SlotsOfLaterWork, GameComposition.UnsetSlots());
         var reports = DbWorker.Instance.DamagedFiles;
         if (damage != "damaged log")
         {

@@ -38,17 +38,20 @@ public sealed class TalentScenarioTests : IDisposable
             Assert.True(first.RunUntil(() => AttributeTables.PlayerSheet is not null), "the prologue's run never built the hero's stats");
             untrainedAttack = AttributeTables.PlayerSheet!.GetValue(AttributeIds.AttackBonus);
             ReachTheSecondMission(StartingGold);
+            GameDriver.SeenTodaysSignIn(); // the walk is about the talents
             first.Frames(30);
         }
 
-        using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
+        using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false, PutsAwayGuidesAndCards = false })
         {
             ReachMain(game);
+            game.CloseUnlockCards();
             // The talents are new: their guide points at the tab; this player skips it and finds the way alone.
             Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 120), "the new talents offered no guide");
             game.Frames(10);
             game.Tap("BtnClose");
             Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping the guide left it open");
+            game.SkipFeatureGuides(); // and the other new features' guides after it
             OpenTheTalentsTab(game);
             // On the Talents tab the top bar counts the talent material in place of power.
             Assert.True(game.Find("dnaPanel") is not null && game.Find("powerPanel") is null, "the top bar kept power on the Talents tab");
@@ -104,11 +107,13 @@ public sealed class TalentScenarioTests : IDisposable
         {
             first.EnterPrologue();
             ReachTheSecondMission(StartingGold);
+            GameDriver.SeenTodaysSignIn(); // the walk is about the talents
             first.Frames(30);
         }
 
-        using var game = new GameDriver(_dataPath);
+        using var game = new GameDriver(_dataPath) { PutsAwayGuidesAndCards = false };
         ReachMain(game);
+        game.CloseUnlockCards();
         var steps = new List<string>();
         for (int step = 0; step < 3; step++)
         {
@@ -120,7 +125,7 @@ public sealed class TalentScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), $"guide step {step} stayed open after its tap");
         }
 
-        Assert.True(game.RunUntil(() => UserManager.Instance!.Data.Talents.Progress.HighestNormal == 1, frameLimit: 120), "the guided unlock learned nothing");
+        Assert.True(game.RunUntil(() => UserManager.Instance!.Data.Talents.Progress.HighestNormal == 1, frameLimit: 120), "the guided unlock learned nothing; forms: " + string.Join(", ", game.OpenedForms) + "; steps: " + string.Join(" ", steps));
         Assert.Equal(StartingGold - FirstTalentPrice, UserManager.Instance!.Data.Currency.GetGold());
         var page = TalentPage(game);
         Assert.True(game.Find("MainTalentPanel") is not null, "the guide did not lead to the Talents tab");

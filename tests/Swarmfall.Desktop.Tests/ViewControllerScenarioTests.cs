@@ -32,7 +32,10 @@ public sealed class ViewControllerScenarioTests : IDisposable
         for (int run = 1; run <= 2; run++)
         {
             if (run == 2)
+            {
+                game.SettleGuidesAndCards();
                 game.Tap("start");
+            }
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), $"run {run} never began");
             var pool = BattleViews.Instance!.Pool;
             pools.Add(pool);

@@ -6,8 +6,10 @@ namespace Swarmfall.Engine.Devices;
 
 /// <summary>
 /// Desktop stand-in for the store's checkout: answers with the configured outcome and keeps paid
-/// orders in a file until they are finished. An approved order is first recorded through
-/// <c>recordPayment</c> (the server's payment record); when that fails the purchase fails.
+/// orders in a file until they are finished. An approved order is written to that file first and
+/// then recorded through <c>recordPayment</c> (the server's payment record): an order that could
+/// not be kept is never paid, and one whose record failed is taken back out, so the game hears of
+/// every payment that happened and of no other.
 /// </summary>
 public sealed class DesktopPaymentBridge(string folder, Func<PaymentOutcome> outcome,
     Func<string, string, bool>? recordPayment = null) : IPaymentBridge
@@ -25,33 +27,84 @@ public sealed class DesktopPaymentBridge(string folder, Func<PaymentOutcome> out
     public void Purchase(string productId, string developerExtra)
     {
         var answer = outcome();
-        if (answer == PaymentOutcome.Approve)
+        if (answer != PaymentOutcome.Approve)
         {
-            var orderId = "D" + Guid.NewGuid().ToString("N");
-            if (recordPayment is null || recordPayment(orderId, productId))
-            {
-                var payload = new JsonObject { ["orderNum"] = orderId, ["developerExtra"] = developerExtra }.ToJsonString();
-                var paid = new PaymentResult(0, "success", payload, string.Empty, orderId);
-                var orders = Load();
-                orders.Add(paid);
-                Save(orders);
-                _handler?.Invoke(paid);
-                return;
-            }
-            answer = PaymentOutcome.Fail;
+            Answer(Refused(answer, productId, developerExtra));
+            return;
         }
-        var code = answer == PaymentOutcome.Decline ? DeclinedCode : FailedCode;
-        var message = answer == PaymentOutcome.Decline ? "declined" : "failed";
-        _handler?.Invoke(new PaymentResult(code, message, developerExtra, productId, string.Empty));
+        var paid = Paid(NewOrderId(), productId, developerExtra);
+        if (!TryKeep(paid))
+        {
+            Answer(Refused(PaymentOutcome.Fail, productId, developerExtra));
+            return;
+        }
+        if (recordPayment is not null && !recordPayment(paid.OrderId, productId))
+        {
+            FinishOrder(paid.OrderId);
+            Answer(Refused(PaymentOutcome.Fail, productId, developerExtra));
+            return;
+        }
+        Answer(paid);
     }
 
-    public IReadOnlyList<PaymentResult> UnfinishedOrders() => Load();
+    /// <summary>Hands a result to the game, as the store's callback would.</summary>
+    public void Answer(PaymentResult result) => _handler?.Invoke(result);
+
+    public static string NewOrderId() => "D" + Guid.NewGuid().ToString("N");
+
+    /// <summary>A paid result in the store's shape; the product id rides along for a payload the game cannot read.</summary>
+    public static PaymentResult Paid(string orderId, string productId, string developerExtra)
+    {
+        var payload = new JsonObject { ["orderNum"] = orderId, ["developerExtra"] = developerExtra }.ToJsonString();
+        return new PaymentResult(0, "success", payload, productId, orderId);
+    }
+
+    public static PaymentResult Refused(PaymentOutcome answer, string productId, string developerExtra) =>
+        answer == PaymentOutcome.Decline
+            ? new PaymentResult(DeclinedCode, "declined", developerExtra, productId, string.Empty)
+            : new PaymentResult(FailedCode, "failed", developerExtra, productId, string.Empty);
+
+    /// <summary>Adds a paid order to the file; false, and nothing kept, when the file could not be written.</summary>
+    public bool TryKeep(PaymentResult paid)
+    {
+        try
+        {
+            var orders = Load();
+            orders.Add(paid);
+            Save(orders);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The kept orders; none for now when the file cannot be read (it is left as it is for the next start).</summary>
+    public IReadOnlyList<PaymentResult> UnfinishedOrders()
+    {
+        try
+        {
+            return Load();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+    }
 
     public void FinishOrder(string orderId)
     {
-        var orders = Load();
-        if (orders.RemoveAll(o => o.OrderId == orderId) > 0)
-            Save(orders);
+        try
+        {
+            var orders = Load();
+            if (orders.RemoveAll(o => o.OrderId == orderId) > 0)
+                Save(orders);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Left unfinished: the game's handled-order mark keeps it from being delivered twice.
+        }
     }
 
     private List<PaymentResult> Load()
@@ -62,7 +115,7 @@ public sealed class DesktopPaymentBridge(string folder, Func<PaymentOutcome> out
                 return [];
             return JsonSerializer.Deserialize<List<PaymentResult>>(File.ReadAllText(FilePath)) ?? [];
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (JsonException)
         {
             // A damaged file must not stop the store; keep it aside for inspection.
             TryMoveAside();

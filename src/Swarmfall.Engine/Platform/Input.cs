@@ -47,8 +47,13 @@ public static class Input
 
     public static bool GetKeyUp(KeyCode key) => !Held(_keys.Value, key) && Held(_previousKeys.Value, key);
 
+    /// <summary>Characters typed this frame.</summary>
+    public static string TypedText { get => _typedText.Value; private set => _typedText.Value = value; }
+    private static readonly HostState<string> _typedText = new(() => string.Empty);
+
     internal static void Update(PlatformState state)
     {
+        TypedText = state.TypedText.Length == 0 ? string.Empty : state.TypedText.ToString();
         if (_keys.Value.Length != state.KeysDown.Length)
         {
             _keys.Value = new bool[state.KeysDown.Length];
@@ -72,6 +77,7 @@ public static class Input
         _previousPosition.Value = default;
         MousePosition = default;
         ScrollDelta = 0f;
+        TypedText = string.Empty;
     }
 
     private static bool Held(bool[] keys, KeyCode key) => (uint)key < (uint)keys.Length && keys[(int)key];

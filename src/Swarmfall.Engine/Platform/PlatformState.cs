@@ -31,10 +31,14 @@ public sealed class PlatformState
 
     public bool CloseRequested { get; set; }
 
+    /// <summary>Characters typed since the last frame, in order.</summary>
+    public System.Text.StringBuilder TypedText { get; } = new();
+
     internal void ClearSignals()
     {
         BackPressed = false;
         LowMemory = false;
         ScrollDelta = 0f;
+        TypedText.Clear();
     }
 }

@@ -93,8 +93,19 @@ public sealed class ScriptedInput : IPlatformInput
         return this;
     }
 
+    /// <summary>Types the text, delivered whole at the next poll.</summary>
+    public ScriptedInput Type(string text)
+    {
+        _typed.Append(text);
+        return this;
+    }
+
+    private readonly System.Text.StringBuilder _typed = new();
+
     public void Poll(PlatformState state)
     {
+        state.TypedText.Append(_typed);
+        _typed.Clear();
         state.PointerPosition = _position;
         state.IsPointerDown = _pointerDown;
         Array.Clear(state.KeysDown);

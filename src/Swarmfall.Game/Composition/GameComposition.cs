@@ -27,8 +27,10 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Meta.Store.Page;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
@@ -130,6 +132,7 @@ public sealed class GameComposition
         EventTaskPanel.Rewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
+        FeedbackPanelLogic.Analytics = Analytics;
         MainFormLogic.MissionBoxes = () => _player is { } player
             ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
             : null;
@@ -235,6 +238,7 @@ public sealed class GameComposition
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Event;
         UpgradeLevelPanel.Model = () => level!;
+        ExpLevelUpPanel.Model = () => level;
         MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
@@ -289,9 +293,10 @@ public sealed class GameComposition
     /// <summary>The store's door, once the payments step has run.</summary>
     public PaymentManager Payments => _payments ?? throw new InvalidOperationException("The payment manager is not made yet.");
 
-    // The store's payment road over the desktop's checkout sheet. Orders paid before a crash come back
-    // first; the pending ones of other products are delivered now, hero orders wait for their screen.
-    public Task InitPaymentsAsync()
+    // The store's payment road over the desktop's stand-in checkout, trusted through the server's
+    // payment record. Orders paid before a crash come back once the server has answered for them;
+    // pending ones are delivered by their kind's product, hero orders wait for their screen.
+    public async Task InitPaymentsAsync()
     {
         var player = Player;
         var services = new ShopServices(UserDbRepository.Instance, Analytics)
@@ -299,15 +304,81 @@ public sealed class GameComposition
             Clock = Clock,
             HighestChapter = () => player.Chapter.MaxMission.Value,
             Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
-            Spend = (id, count, reason) => id == ItemIds.Diamond ? player.Currency.ConsumeDiamond(count, reason) : player.Currency.Bag.TryConsume(id, count),
+            Spend = (id, count, reason) => id switch
+            {
+                ItemIds.Diamond => player.Currency.ConsumeDiamond(count, reason),
+                ItemIds.Gold => player.Currency.ConsumeGold(count, reason),
+                _ => player.Currency.Bag.TryConsume(id, count),
+            },
+            Tasks = TaskProgressHub.Instance,
         };
-        var payments = new PaymentManager(new CheckoutSheetBridge(_host.Environment.DataPath), new ShopManager(services));
+        var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
+        var payments = new PaymentManager(sheet, new ShopManager(services)) { IsOrderRecorded = sheet.IsRecorded, IsIapReady = false };
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
+        var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         _payments = payments;
-        payments.ResumeUnfinishedOrders();
-        new OrderChecker(payments).DeliverPending();
-        return Task.CompletedTask;
+        var checker = new OrderChecker(payments);
+        payments.PendingOrderAdded += () => checker.DeliverPending();
+        var starting = false;
+        async Task StartAsync()
+        {
+            if (starting)
+                return;
+            starting = true;
+            try
+            {
+                if (NetServices.IsInstalled)
+                    await AccountManager.Instance.Login(false);
+                await sheet.CheckKeptOrdersAsync();
+                payments.ResumeUnfinishedOrders();
+                packs.DeliverPending();
+                checker.DeliverPending();
+            }
+            finally
+            {
+                payments.MarkReady();
+                starting = false;
+            }
+        }
+        payments.ReinitPay = () => _ = StartAsync();
+        await StartAsync();
+    }
+
+    // Month cards, gift packs and the fund deliver their own paid orders, each once, from the pending list.
+    private PackProducts InstallPacks(PaymentManager payments, Func<bool> isNetworkReachable)
+    {
+        var services = new PackServices
+        {
+            Payments = payments,
+            Now = TimeSync.Instance.GetFixTimestamp,
+            OffsetMinutes = static () => PlayerDay.OffsetMinutes(Clock),
+            IsNetworkReachable = isNetworkReachable,
+            Server = new MonthCardServer(),
+            Currency = () => Player.Currency,
+            Analytics = Analytics,
+            Text = LocalizedText.Get,
+            Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
+            ShowWaiting = static (text, seconds) => WaitingMask.Instance.Show(text, seconds, false),
+            HideWaiting = WaitingMask.Instance.Hide,
+            LogException = CrashReport.LogException,
+            PushCardStatus = status => Analytics.UserSet([new(MonthCardManager.StatusProperty, status)]),
+            IsHeroLocked = static id => HeroManager.Current?.GetHero(id) is { IsUnlocked: false },
+            UnlockHero = static (id, reason) => HeroManager.Current?.UnlockHero(id, reason) ?? false,
+            ShowRewards = static pairs => RewardPanelLogic.ShowPairs(pairs),
+        };
+        var cards = new MonthCardManager(UserDbRepository.Instance, services);
+        MonthCardManager.Current = cards;
+        cards.LoadAllToCache();
+        PowerCapacity.Instance.ExtraCeiling = MonthCardPrivileges.EnergyCeilingBonus;
+        var giftPacks = new PurchaseGiftPackManager(UserDbRepository.Instance, services);
+        PurchaseGiftPackManager.Current = giftPacks;
+        var fund = new GrowthFundActivity(UserDbRepository.Instance, services, () => Player.Users.Level.Level);
+        fund.Load();
+        GrowthFundActivity.Current = fund;
+        var products = new PackProducts(payments, cards, giftPacks, fund);
+        products.Listen();
+        return products;
     }
 
     public void InitIntervals()
@@ -321,7 +392,26 @@ public sealed class GameComposition
         var equipment = _equipment ?? throw new InvalidOperationException("The chests are made before the player's equipment.");
         MainFormLogic.Chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
             intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
-        MainFormLogic.ChestHost = new LiveChestCardHost();
+        var chestHost = new LiveChestCardHost();
+        MainFormLogic.ChestHost = chestHost;
+        var payments = Payments;
+        payments.Shop.Services.Intervals = intervals;
+        var bag = Player.Currency.Bag;
+        var reachable = new SystemNetworkReachability();
+        var money = new MoneyPurchase(payments)
+        {
+            IsNetworkReachable = () => reachable.Current != NetReachability.NotReachable,
+            Toast = id => Toast.ShowToast(LocalizedText.Get(id), Toast.LengthShort),
+            ShowMask = id => WaitingMask.Instance.Show(LocalizedText.Get(id), -1f, false),
+            HideMask = WaitingMask.Instance.Hide,
+            ReinitPay = () => payments.ReinitPay(),
+        };
+        MainFormLogic.StoreCells = new StoreCellHost(payments.Shop, money, chestHost)
+        {
+            Balance = bag.GetCount,
+            Tasks = TaskProgressHub.Instance,
+            ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null),
+        };
         var currency = Player.Currency;
         MainFormLogic.GrantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));

@@ -11,6 +11,7 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.UI;
 
@@ -36,6 +37,7 @@ public static class GameForms
         ChallengeForms.Register(ui);
         SignInForms.Register(ui);
         EventForms.Register(ui);
+        PackForms.Register(ui);
         RegisterEquipment(ui);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }

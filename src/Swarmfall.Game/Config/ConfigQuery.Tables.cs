@@ -186,4 +186,12 @@ public static partial class ConfigQuery
 
     /// <summary>[item id, count] per entry; null when the row has none.</summary>
     public static List<int[]>? DecodeRewards(ShopRow row) => DecodeIntLists(row, ShopColumns.Rewards);
+
+    /// <summary>One column of a growth fund row (0 free, 1 tier 1, any other tier 2) as [item id, count] entries; null when it has none.</summary>
+    public static List<int[]>? GetFundRewards(GrowthFundRow row, int column) => DecodeIntLists(row, column switch
+    {
+        0 => GrowthFundColumns.FreeRewards,
+        1 => GrowthFundColumns.Tier1Rewards,
+        _ => GrowthFundColumns.Tier2Rewards,
+    });
 }

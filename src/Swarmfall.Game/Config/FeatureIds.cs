@@ -9,6 +9,10 @@ public static class FeatureIds
     public const int Talent = 2;
     public const int Store = 3;
     public const int Equipment = 4;
+
+    /// <summary>The seven-day event's entry on the home tab.</summary>
+    public const int SevenDay = 6;
+
     public const int Patrol = 7;
 
     /// <summary>The challenge tab of the main form.</summary>
@@ -19,6 +23,9 @@ public static class FeatureIds
     /// <summary>The chest strip of the chapter missions on the home tab.</summary>
     public const int MissionChests = 15;
 
+    /// <summary>The periodic gift packs.</summary>
+    public const int GiftPacks = 17;
+
     /// <summary>The mission center: daily and weekly tasks.</summary>
     public const int MissionCenter = 20;
 
@@ -27,4 +34,7 @@ public static class FeatureIds
     /// <summary>Either of the two opens the hero form.</summary>
     public const int Heroes = 22;
     public const int HeroesAlt = 23;
+
+    public const int QuickGrow = 25;
+    public const int GrowthFund = 26;
 }

@@ -86,6 +86,19 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
 
     public bool SetString(string key, string value) => Set(key, value);
 
+    /// <summary>Writes several strings in one transaction: all of them are stored or none is.</summary>
+    public bool SetStrings(params (string Key, string Value)[] values) =>
+        Worker.RunRowCount(db =>
+        {
+            int written = 0;
+            GetDatabase(db).RunInTransaction(() =>
+            {
+                foreach (var (key, value) in values)
+                    written += WriteRow(db, key, Codec.Encode(value));
+            });
+            return written;
+        }) == values.Length;
+
     public void SetStringAsync(string key, string value, Action<bool>? callback) => SetAsync(key, value, callback);
 
     public int GetInt(string key, int defaultValue) => Get(key, defaultValue);
@@ -119,6 +132,31 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
     public bool SetBool(string key, bool value) => SetInt(key, value ? 1 : 0);
 
     public void SetBoolAsync(string key, bool value, Action<bool>? callback) => SetIntAsync(key, value ? 1 : 0, callback);
+
+    /// <summary>
+    /// Writes several values and the extra writes in one transaction: all of them stand, or none
+    /// does (an extra write throws to refuse). False when nothing was written.
+    /// </summary>
+    public bool SetTogether(IReadOnlyList<KeyValuePair<string, string>> texts, IReadOnlyList<Action<SQLiteConnection>>? alongside = null) =>
+        Worker.RunRowCount(db =>
+        {
+            var conn = GetDatabase(db);
+            int rows = 0;
+            conn.RunInTransaction(() =>
+            {
+                foreach (var (key, text) in texts)
+                    rows += WriteRow(db, key, text);
+                foreach (var write in alongside ?? [])
+                {
+                    write(conn);
+                    rows++;
+                }
+            });
+            return rows;
+        }) > 0;
+
+    /// <summary>A value as <see cref="Set{T}"/> stores it, for <see cref="SetTogether"/>.</summary>
+    public KeyValuePair<string, string> Entry<T>(string key, T value) => new(key, Codec.Encode(value));
 
     private int WriteRow(SaveDatabases databases, string key, string text) =>
         GetDatabase(databases).InsertOrReplace(new KeyValueRecord { Key = key, Value = text, Synced = 0 });

@@ -13,6 +13,12 @@ public sealed class MonthCardBean
     public const string PremiumDailyDemKey = "IRIyHGMeiseStYgR";
     public const string SyncKey = "syncId";
 
+    /// <summary>The store products of the two cards (Shop rows 7001 and 7002); the server records their payments as cards.</summary>
+    public const string NormalProductId = "swarmfall.monthcard.normal";
+    public const string PremiumProductId = "swarmfall.monthcard.premium";
+
+    public const long CardLengthMs = 2_592_000_000;
+
     [JsonPropertyName(NormalKey)]
     public bool MonthCardNormal { get; set; }
 

@@ -6,7 +6,8 @@ namespace Swarmfall.Game.Services;
 /// <summary>Sends the new-player funnel to the analytics service until the app flag marks it done.</summary>
 public static class FunnelSteps
 {
-    public const string DoneKey = "kfzMpwFkrmibNzA";
+    /// <summary>The battle guide's own finished flag: the funnel ends with it.</summary>
+    public const string DoneKey = "tkdTwgTekezrIyB";
 
     /// <summary>Routes the start-up's funnel and welcome events to the reporter, stopped by the done flag.</summary>
     public static void Install(AnalyticsReporter reporter, SqlTableRepository appStore)

@@ -35,6 +35,12 @@ public sealed class FrameworkSoundLayer : ISoundLayer
 
     public void FadeTrack(SoundTrack track, float seconds, float from, float to) => _sound.FadeGroupVolume(GroupOf(track), seconds, from, to);
 
+    public void SetTrackVolume(SoundTrack track, float volume)
+    {
+        if (_sound.GetSoundGroup(GroupOf(track)) is { } group)
+            group.Volume = volume;
+    }
+
     public int FindSource(SoundClip clip) => _sound.FindPlaying(clip.Address);
 
     public void Free(int source) => _sound.StopSound(source);

@@ -12,6 +12,9 @@ public interface ISoundLayer
     /// <summary>Fades the track's volume from one level to another over real seconds.</summary>
     void FadeTrack(SoundTrack track, float seconds, float from, float to);
 
+    /// <summary>The player's volume of the track, 0 to 1, applied to what plays on it now and later.</summary>
+    void SetTrackVolume(SoundTrack track, float volume);
+
     /// <summary>A source playing the clip, or 0.</summary>
     int FindSource(SoundClip clip);
 

@@ -110,6 +110,14 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
 
     public void FreeSource(int source) => _layer.Free(source);
 
+    /// <summary>The player's volumes: music for the music track, sound for the effects and the UI's clicks.</summary>
+    public void SetVolumes(float music, float sound)
+    {
+        _layer.SetTrackVolume(SoundTrack.Music, music);
+        _layer.SetTrackVolume(SoundTrack.Sfx, sound);
+        _layer.SetTrackVolume(SoundTrack.UI, sound);
+    }
+
     /// <summary>Stops one source that plays the clip of the sound id, if any.</summary>
     public void FreeSound(int id)
     {

@@ -17,6 +17,7 @@ public static class UIFormIds
     public const int BoxDetail = 123;
     public const int EquipDetail = 124;
     public const int EquipDownGrade = 125;
+    public const int ChallangeTip = 126;
     public const int ChallengeStart = 127;
     public const int ChallengeSuccess = 128;
     public const int ChallengeTypeHint = 129;
@@ -25,9 +26,11 @@ public static class UIFormIds
     public const int EquipSynthetic = 132;
     public const int EquipSyntheticSuccess = 133;
     public const int OneKeySyntheticSucessPanel = 134;
+    public const int FeatureRemind = 135;
     public const int BuyDiamondForm = 136;
     public const int BuyGoldForm = 137;
     public const int BuyDnaForm = 138;
+    public const int ExpLevelUpPanel = 139;
     public const int SevenDayTaskPanel = 141;
     public const int BossWarningCard = 142;
     public const int MonthCardPanel = 143;
@@ -38,6 +41,7 @@ public static class UIFormIds
     public const int EquipMergeWarn = 150;
     public const int HeroUpgradePanel = 151;
     public const int HeroUnlockPanel = 152;
+    public const int FacebookPanel = 202;
     public const int PatrolPanel = 257;
     public const int QuickPatrolPanel = 258;
     public const int SkillUnlock = 259;
@@ -45,6 +49,7 @@ public static class UIFormIds
     public const int MissionCenterPanel = 300;
     public const int SettingPanel = 301;
     public const int ChangeLanguagePanel = 302;
+    public const int FeedbackPanel = 303;
     public const int LoadingDialog = 306;
     public const int CommonFullScreenPopup = 500;
     public const int CommonBannerPopup = 501;

@@ -39,6 +39,7 @@ public static class UiFramework
             ItemMgr.Instance.ResourceContainer = container;
         }
         var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Sound), static () => GameSettings.Instance.SoundOn);
+        sound.SetVolumes(GameSettings.Instance.MusicVolume, GameSettings.Instance.SoundVolume);
         UGuiForm.SoundPlayer = sound;
         UINoticeTips.SfxPlayer = sound;
         ItemMgr.Instance.Sound = sound;

@@ -1,19 +1,26 @@
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Net;
+using Swarmfall.Server.Store;
 
 namespace Swarmfall.Server.Game;
 
 /// <summary>
-/// Activities, sign-in, shop limits and gift codes. Only the task activities and the sign-in run; the other
+/// Activities, sign-in, shop limits and gift codes. The task activities, the sign-in and the shop limits run; the other
 /// lists come back empty, periods as −1, and anything else to take is not found.
 /// </summary>
 public static class ActivityEndpoints
 {
     public static void Map(WebApplication app, GamePipeline pipeline, TaskActivityEndpoints tasks, SignInEndpoints signIn,
-        EventActivityEndpoints events)
+        EventActivityEndpoints events, ShopLimitEndpoints shopLimits, ServerStore store)
     {
         tasks.Map(app, pipeline);
         events.Map(app, pipeline);
+        // The growth fund never ends; its missions are the rewards of its ladder, each taken once.
+        pipeline.Map(app, "/activity/type/" + GrowthFundActivityId, call => GameAnswer.Ok(new JsonObject
+        {
+            ["id"] = GrowthFundActivityId, ["leftTime"] = -1, ["closeTime"] = -1, ["endTime"] = -1,
+            ["missionList"] = TaskActivityEndpoints.TakenList(store, call.OpenId, GrowthFundActivityId),
+        }));
         pipeline.Map(app, "/activity/type/{name:regex(^[a-z0-9_]+$)}", call => GameAnswer.Ok(NoActivity(call.Route("name"))));
         pipeline.Map(app, "/activity/join", call => RequireText(call, "activityId")
             ?? events.Join(call, call.Text("activityId")!)
@@ -21,19 +28,19 @@ public static class ActivityEndpoints
         pipeline.Map(app, "/activity/mission/take", call => RequireText(call, "activityId", "missionId")
             ?? tasks.Take(call, call.Text("activityId")!, call.Text("missionId")!)
             ?? events.Take(call, call.Text("activityId")!, call.Text("missionId")!)
+            ?? (call.Text("activityId") == GrowthFundActivityId ? TaskActivityEndpoints.RecordClaim(store, call, GrowthFundActivityId, call.Text("missionId")!) : (GameAnswer?)null)
             ?? GameAnswer.Fail(ServerResultCodes.NotFound, "no such mission"));
         pipeline.Map(app, "/activity/tuple/signin", call => GameAnswer.Ok(signIn.Detail(call)));
         pipeline.Map(app, "/activity/award/take", signIn.Take);
-        pipeline.Map(app, "/activity/tuple/shop_limit", _ => GameAnswer.Ok(new JsonObject
-        {
-            ["daily"] = NoShopLimit(), ["weekly"] = NoShopLimit(), ["monthly"] = NoShopLimit(),
-        }));
+        pipeline.Map(app, "/activity/tuple/shop_limit", call => GameAnswer.Ok(shopLimits.Limits(call)));
         pipeline.Map(app, "/activity/goods/take", call => RequireText(call, "activityId", "goodsId")
-            ?? GameAnswer.Fail(ServerResultCodes.NotFound, "no such goods"));
+            ?? shopLimits.Take(call, call.Text("activityId")!, call.Text("goodsId")!));
         // The gift-code form reads 10002 as "this code does not exist".
         pipeline.Map(app, "/reward/take", call => RequireText(call, "rewardTitle")
             ?? GameAnswer.Fail(ServerResultCodes.NotLoggedIn, "no such gift code"));
     }
+
+    public const string GrowthFundActivityId = "growth_fund";
 
     private static GameAnswer? RequireText(GameCall call, params string[] names)
     {
@@ -50,8 +57,4 @@ public static class ActivityEndpoints
         ["id"] = name, ["leftTime"] = -1, ["closeTime"] = -1, ["endTime"] = -1, ["missionList"] = new JsonArray(),
     };
 
-    private static JsonObject NoShopLimit() => new()
-    {
-        ["id"] = "", ["leftTime"] = -1, ["closeTime"] = -1, ["endTime"] = -1, ["goodsList"] = new JsonArray(),
-    };
 }

@@ -45,6 +45,20 @@ public static class PlayerDay
     /// <summary>When a local week ends, in UTC milliseconds.</summary>
     public static long WeekEnd(long week, int offsetMinutes) => ((week + 1) * WeekMs) - WeekOffsetMs - (offsetMinutes * 60_000L);
 
+    /// <summary>The player's local month number: months since January 1970 on the player's calendar.</summary>
+    public static long Month(long nowMs, int offsetMinutes)
+    {
+        var local = DateTimeOffset.FromUnixTimeMilliseconds(Local(nowMs, offsetMinutes)).UtcDateTime;
+        return ((local.Year - 1970) * 12L) + local.Month - 1;
+    }
+
+    /// <summary>When a local month ends, in UTC milliseconds.</summary>
+    public static long MonthEnd(long month, int offsetMinutes)
+    {
+        var next = new DateTimeOffset(1970 + (int)((month + 1) / 12), (int)((month + 1) % 12) + 1, 1, 0, 0, 0, TimeSpan.Zero);
+        return next.ToUnixTimeMilliseconds() - (offsetMinutes * 60_000L);
+    }
+
     private static long Local(long nowMs, int offsetMinutes) => nowMs + (offsetMinutes * 60_000L);
 
     private static long Floor(long value, long unit) => Math.DivRem(value, unit, out long rest) - (rest < 0 ? 1 : 0);

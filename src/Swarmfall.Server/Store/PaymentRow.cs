@@ -1,4 +1,5 @@
 using SQLite;
+using Swarmfall.Game.Net;
 
 namespace Swarmfall.Server.Store;
 
@@ -9,6 +10,16 @@ public sealed class PaymentRow
     public const string Purchase = "purchase";
     public const string MonthCardNormal = "monthCardNormal";
     public const string MonthCardPremium = "monthCardPremium";
+
+    /// <summary>The kind a completed order of the product records.</summary>
+    public static string KindOf(string productId) => productId switch
+    {
+        MonthCardBean.NormalProductId => MonthCardNormal,
+        MonthCardBean.PremiumProductId => MonthCardPremium,
+        _ => Purchase,
+    };
+
+    public static bool IsMonthCard(string productId) => KindOf(productId) != Purchase;
 
     [PrimaryKey, AutoIncrement]
     public long Id { get; set; }

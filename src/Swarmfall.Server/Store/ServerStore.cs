@@ -24,7 +24,7 @@ public sealed class ServerStore : IDisposable
         [
             typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
             typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
-            typeof(PayOrderRow), typeof(SeenRequestRow),
+            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow),
         ]);
         Damaged = _file.Init();
         _file.CreateTables();
@@ -297,7 +297,9 @@ public sealed class ServerStore : IDisposable
                 done = db.Get<PayOrderRow>(orderId);
                 db.Insert(new PaymentRow
                 {
-                    OpenId = openId, Kind = PaymentRow.Purchase, Time = now, OrderId = orderId, ProductId = done.ProductId,
+                    OpenId = openId, Kind = PaymentRow.KindOf(done.ProductId), Time = now, OrderId = orderId, ProductId = done.ProductId,
+                    // A card bought while one runs starts afresh from now, as the game's record does.
+                    ExpiresAt = PaymentRow.IsMonthCard(done.ProductId) ? now + MonthCardBean.CardLengthMs : 0,
                 });
             });
             return done;
@@ -329,6 +331,19 @@ public sealed class ServerStore : IDisposable
 
     public long? JoinTime(string openId, string activityId) =>
         Run(db => db.Table<ActivityJoinRow>().FirstOrDefault(j => j.OpenId == openId && j.ActivityId == activityId)?.JoinTime);
+
+    /// <summary>Keeps a player's feedback; false, keeping nothing, when the player sent the same text before.</summary>
+    public bool TryRecordFeedback(FeedbackRow row) =>
+        Run(db =>
+        {
+            if (db.Table<FeedbackRow>().Any(f => f.OpenId == row.OpenId && f.Content == row.Content))
+                return false;
+            db.Insert(row);
+            return true;
+        });
+
+    public List<FeedbackRow> Feedback(string openId) =>
+        Run(db => db.Table<FeedbackRow>().Where(f => f.OpenId == openId).ToList());
 
     public List<SignInClaimRow> SignInClaims(string openId) =>
         Run(db => db.Table<SignInClaimRow>().Where(c => c.OpenId == openId).ToList());

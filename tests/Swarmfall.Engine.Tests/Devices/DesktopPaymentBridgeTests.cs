@@ -51,4 +51,22 @@ public sealed class DesktopPaymentBridgeTests : IDisposable
         Assert.Empty(bridge.UnfinishedOrders());
         Assert.True(File.Exists(bridge.FilePath + ".damaged"));
     }
+
+    // Regression: the payment was recorded first and a failed local save swallowed, so the game never heard of a paid order.
+    [Fact]
+    public void OrderThatCannotBeKept_IsNeverPaid_AndTheGameHearsAFailure()
+    {
+        File.WriteAllText(_folder, "a file where the folder should be");
+        var records = 0;
+        var bridge = new DesktopPaymentBridge(_folder, () => PaymentOutcome.Approve, (_, _) => ++records > 0);
+        var results = new List<PaymentResult>();
+        bridge.SetResultHandler(results.Add);
+
+        bridge.Purchase("gem.80", "extra");
+
+        Assert.Equal(DesktopPaymentBridge.FailedCode, Assert.Single(results).Code);
+        Assert.Equal(0, records);
+        Assert.Empty(bridge.UnfinishedOrders());
+        File.Delete(_folder);
+    }
 }

@@ -23,6 +23,10 @@ internal sealed class FakeSoundLayer : ISoundLayer
 
     public void FadeTrack(SoundTrack track, float seconds, float from, float to) => Fades.Add((track, seconds, from, to));
 
+    public Dictionary<SoundTrack, float> Volumes { get; } = [];
+
+    public void SetTrackVolume(SoundTrack track, float volume) => Volumes[track] = volume;
+
     public int FindSource(SoundClip clip) => Playing.FirstOrDefault(p => p.Value.Clip == clip).Key;
 
     public void Free(int source) => Playing.Remove(source);

@@ -25,6 +25,8 @@ public sealed class GamePlayLogic : UGuiForm
     private static readonly HostState<HudServices> _services = new(() => new());
 
     private readonly Action _onBack;
+    private UiElement _root = null!;
+    private MovementJoystick? _joystick;
 
     public GamePlayLogic() => _onBack = () => UiManager.TopCtrl.OnBackKey();
 
@@ -34,12 +36,13 @@ public sealed class GamePlayLogic : UGuiForm
     {
         base.OnInit(userData);
         var root = (Surface as UiFormSurface)?.Root ?? new UiElement(AssetName);
+        _root = root;
         UiElement top = null!, boss = null!, flash = null!, hero = null!;
         Text level = null!, time = null!, coin = null!, kills = null!, bossName = null!, initial = null!;
         Image exp = null!, bossHealth = null!, flashImage = null!;
         Button pause = null!;
         // First, so the bars and buttons drawn after it take their touches before the stick.
-        MovementJoystick.Create(root);
+        _joystick = MovementJoystick.Create(root);
         new UiBuilder(root)
             .Column(spacing: 8, padding: 24, name: "hud")
                 .Row(spacing: 20, padding: 12, name: "Transform").Out(out top)
@@ -95,6 +98,7 @@ public sealed class GamePlayLogic : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         Application.BackPressed -= _onBack;
+        Meta.Main.GuideUIManager.Instance.Clear();
         base.OnClose(isShutdown, userData);
     }
 
@@ -104,7 +108,9 @@ public sealed class GamePlayLogic : UGuiForm
     protected override void OnResume()
     {
         base.OnResume();
-        Services.SetPaused(false);
+        // The first run's guide keeps the run frozen until the stick is pushed.
+        if (!Meta.Main.GuideUIManager.Instance.NeedPause())
+            Services.SetPaused(false);
     }
 
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
@@ -112,6 +118,7 @@ public sealed class GamePlayLogic : UGuiForm
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
         UiManager.TopCtrl.Tick(realElapsedSeconds);
         UiManager.BossTopCtrl.Tick();
+        Meta.Main.GuideUIManager.Instance.OnUpdate(_root, _joystick, elapsedSeconds, realElapsedSeconds);
     }
 
     protected override void OnDestroy()

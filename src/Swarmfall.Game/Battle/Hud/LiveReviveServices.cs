@@ -33,8 +33,7 @@ public sealed class LiveReviveServices : ReviveServices
             _log.Error($"the {ReviveOffer.Price} gems of a failed revive could not be given back");
     }
 
-    // TODO(#24): the premium month card skips the advert once month cards can be held.
-    public override bool SkipsRewardedAds => false;
+    public override bool SkipsRewardedAds => Meta.Packs.MonthCardPrivileges.IsPremiumActive();
 
     public override bool IsRewardVideoAvailable => RewardVideo.IsAvailable;
 

@@ -84,6 +84,8 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
 
     public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
 
+    public override void InitGuide() => Meta.Main.GuideUIManager.Instance.Init();
+
     // The mission records belong to the player: a run's time counts toward them once it ends.
     private static MissionProgressModel Missions =>
         UserManager.Instance?.Mission.Missions ?? throw new InvalidOperationException("A main-mission run ended with no mission progress loaded.");

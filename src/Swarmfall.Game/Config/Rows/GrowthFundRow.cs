@@ -14,7 +14,10 @@ public struct GrowthFundRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(GrowthFundColumns.Id);
+
+    /// <summary>The player level at which the row is reached.</summary>
+    public readonly int Level => _row.GetInt(GrowthFundColumns.Level);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

@@ -14,7 +14,13 @@ public struct MonthCardPrivilegeRow : IFlatAccessor
     /// <summary>The raw column reader, for the generic decoders.</summary>
     public readonly FlatRow Columns => _row;
 
-    public readonly int Id => _row.GetInt(IdColumns.Id);
+    public readonly int Id => _row.GetInt(MonthCardPrivilegeColumns.Id);
+
+    public readonly int CardType => _row.GetInt(MonthCardPrivilegeColumns.CardType);
+
+    public readonly int Equity => _row.GetInt(MonthCardPrivilegeColumns.Equity);
+
+    public readonly float Value => _row.GetFloat(MonthCardPrivilegeColumns.Value);
 
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 

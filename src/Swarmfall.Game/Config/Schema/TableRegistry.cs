@@ -55,7 +55,7 @@ public static class TableRegistry
         new(44, "SevenDayActiveTable", "c1ecfa973d", typeof(SevenDayActiveTable), KeyKind.Int, MilestoneColumns.All),
         new(45, "QuickGrowTaskTable", "98e5072b40", typeof(QuickGrowTaskTable), KeyKind.Int, EventTaskColumns.All),
         new(46, "QuickGrowActiveTable", "38e8967826", typeof(QuickGrowActiveTable), KeyKind.Int, MilestoneColumns.All),
-        new(47, "MonthCardPrivilegeTable", "4ae5df58e4", typeof(MonthCardPrivilegeTable), KeyKind.Int, IdColumns.All),
+        new(47, "MonthCardPrivilegeTable", "4ae5df58e4", typeof(MonthCardPrivilegeTable), KeyKind.Int, MonthCardPrivilegeColumns.All),
         new(48, "DailyTaskTable", "442c09cee7", typeof(DailyTaskTable), KeyKind.Int, TaskColumns.All),
         new(49, "DailyActiveTable", "3ddf7e3b9d", typeof(DailyActiveTable), KeyKind.Int, ActiveBoxColumns.All),
         new(50, "WeeklyTaskTable", "eeabf86fb3", typeof(WeeklyTaskTable), KeyKind.Int, TaskColumns.All),
@@ -67,7 +67,7 @@ public static class TableRegistry
         new(56, "HeroStarTable", "8a94a607c9", typeof(HeroStarTable), KeyKind.Int, HeroStarColumns.All),
         new(57, "HeroLevelTable", "621685811d", typeof(HeroLevelTable), KeyKind.Int, HeroLevelColumns.All),
         new(58, "HeroUpgradeTable", "908c8b658e", typeof(HeroUpgradeTable), KeyKind.Int, HeroUpgradeColumns.All),
-        new(59, "GrowthFundTable", "7015577eed", typeof(GrowthFundTable), KeyKind.Int, IdColumns.All),
+        new(59, "GrowthFundTable", "7015577eed", typeof(GrowthFundTable), KeyKind.Int, GrowthFundColumns.All),
         new(60, "BattleItemTable", "b4e1c07a2d", typeof(BattleItemTable), KeyKind.Int, BattleItemColumns.All),
         new(61, "BattleLevelTable", "c7f30a91e4", typeof(BattleLevelTable), KeyKind.Int, BattleLevelColumns.All),
     ];

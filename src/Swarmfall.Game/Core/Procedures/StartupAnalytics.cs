@@ -19,6 +19,9 @@ public static class StartupAnalytics
     public const string VideoPlayStart = "video_play_start";
     public const string VideoPlayEnd = "video_play_end";
     public const string VideoSkip = "video_skip";
+    public const string BattleGuide2 = "battle_guide_2";
+    public const string BattleGuide3 = "battle_guide_3";
+    public const string BattleGuideEnd = "battle_guide_end";
 
     private static readonly FrozenDictionary<string, (int Sort, string Name)> _steps = new Dictionary<string, (int Sort, string Name)>(StringComparer.Ordinal)
     {
@@ -31,6 +34,9 @@ public static class StartupAnalytics
         [VideoPlayStart] = (11, "剧情视频开始播放"),
         [VideoPlayEnd] = (12, "剧情视频播放完"),
         [VideoSkip] = (13, "剧情视频跳过"),
+        [BattleGuide2] = (15, "战斗引导2开始"),
+        [BattleGuide3] = (16, "战斗引导3开始"),
+        [BattleGuideEnd] = (17, "战斗引导结束"),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly HostState<Dictionary<string, string>> _describe = new(static () => new(StringComparer.Ordinal));

@@ -42,6 +42,13 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
     public bool ConsumeGold(int count, string reason) =>
         Bag.ConsumeTracked(ItemIds.Gold, count, reason, TrackedResource.Gold, _ => RefreshGoldAlerts());
 
+    /// <summary>The live side of diamonds staged with <see cref="ItemBag.TryStageAdd"/> whose transaction went through.</summary>
+    public void AddStagedDiamond(int count, ItemRecordStage? stage, string reason)
+    {
+        Hooks.DiamondsGained?.Invoke(count);
+        Bag.AddStaged(ItemIds.Diamond, count, stage, reason, TrackedResource.Diamond);
+    }
+
     public void AddDiamond(int count, string reason)
     {
         Hooks.DiamondsGained?.Invoke(count);

@@ -110,6 +110,34 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
         return true;
     }
 
+    /// <summary>
+    /// The lowest pending level for which the lookup finds rewards. A level without any stays pending,
+    /// as its rewards may still come with the tables, but it never holds back the levels after it.
+    /// </summary>
+    public bool TryFindLevelWithRewards<T>(Func<int, IReadOnlyList<T>> rewardsOf, out int level, out IReadOnlyList<T> rewards)
+    {
+        ArgumentNullException.ThrowIfNull(rewardsOf);
+        foreach (int due in _pending)
+        {
+            var found = rewardsOf(due);
+            if (found.Count == 0)
+                continue;
+            level = due;
+            rewards = found;
+            return true;
+        }
+        level = 0;
+        rewards = [];
+        return false;
+    }
+
+    /// <summary>A pending level whose rewards were granted is no longer due; saved at once.</summary>
+    public void CompleteLevelUp(int level)
+    {
+        if (_pending.Remove(level))
+            store.SavePendingLevelUps(_pending);
+    }
+
     /// <summary>The rewards a level grants: its (item, count) pairs of gems and vitality, in table order.</summary>
     public static List<ItemGrant> GrantedRewards(int level)
     {

@@ -208,6 +208,32 @@ public sealed class EquipDetailLogic : UGuiForm
     {
     }
 
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        FollowGuide();
+    }
+
+    // The equipment guide's last step points at the wear button; its tap wears the piece.
+    private void FollowGuide()
+    {
+        if (EquipItem is null || Main.GuideTarget.Take(FeatureIds.Equipment, 2) is not { } step)
+            return;
+        if (step.Done)
+            OnEquipClick();
+        else if (WearButton() is { } wear)
+            GameEntry.UI?.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Element.Rect.ScreenCenter });
+    }
+
+    private Button? WearButton()
+    {
+        if (Surface is not UiFormSurface { Root: { } root })
+            return null;
+        var buttons = new List<Button>();
+        root.GetComponentsInChildren(buttons);
+        return buttons.Find(static b => b.Element.Name == "BtnEquip");
+    }
+
     protected override void OnDestroy()
     {
         Events?.Unsubscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);

@@ -11,8 +11,7 @@ public sealed class LiveChestCardHost : IChestCardHost
 {
     public IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
 
-    // TODO(#24): the premium month card skips the advert once month cards can be held.
-    public bool IsAdFree => false;
+    public bool IsAdFree => Packs.MonthCardPrivileges.IsPremiumActive();
 
     public bool IsRewardVideoAvailable => RewardVideo.IsAvailable;
 

@@ -15,8 +15,7 @@ public sealed class StoreHeroPayments(PaymentManager payments, Func<bool> isNetw
 
     public void RemovePending(string productId) => payments.RemovePendingOrder(productId);
 
-    // The desktop store is ready as soon as it is made; there is no connection to make again.
-    public void Reconnect() => payments.IsIapReady = true;
+    public void Reconnect() => payments.ReinitPay();
 
     public string Purchase(string productId, string extra) => payments.Purchase(productId, extra);
 

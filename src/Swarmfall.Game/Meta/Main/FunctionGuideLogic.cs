@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
@@ -37,6 +38,14 @@ public sealed class FunctionGuideLogic : UGuiForm
     {
         MaskOpacity = 0f;
     }
+
+    /// <summary>Longest a page takes to hand a tapped step on to the next.</summary>
+    public const float HandOnSeconds = 1f;
+
+    private static readonly HostState<double> _lastStepTapped = new(static () => double.NegativeInfinity);
+
+    /// <summary>A step was tapped a moment ago: its page takes it and shows the next one shortly, so the walk-through is still under way.</summary>
+    public static bool IsHandingOn => Engine.Timing.Time.UnscaledTime - _lastStepTapped.Value < HandOnSeconds;
 
     /// <summary>The step shown; none before the first opening.</summary>
     public GuideTarget? Target { get; private set; }
@@ -100,7 +109,10 @@ public sealed class FunctionGuideLogic : UGuiForm
         if (Target is not { } target)
             return;
         if (done)
+        {
             FeatureUnlockRules.PendingGuides[target.FeatureId] = target with { Position = Vector2.Zero, Done = true };
+            _lastStepTapped.Value = Engine.Timing.Time.UnscaledTime;
+        }
         MainFormLogic.Analytics.ReportEvent("guide_complete",
         [
             new("id", target.FeatureId),

@@ -11,10 +11,18 @@ public sealed class GameSettings : Singleton<GameSettings>
     public const string SoundOnKey = "Setting.SoundOn";
     public const string VibrationOnKey = "Setting.VibrationOn";
     public const string LanguageKey = "Setting.Language";
+    public const string MusicVolumeKey = "Setting.MusicVolume";
+    public const string SoundVolumeKey = "Setting.SoundVolume";
 
     public bool SoundOn { get; private set; } = true;
 
     public bool VibrationOn { get; private set; } = true;
+
+    /// <summary>Loudness of the music, 0 to 1, under the sound switch.</summary>
+    public float MusicVolume { get; private set; } = 1f;
+
+    /// <summary>Loudness of the sound effects and clicks, 0 to 1, under the sound switch.</summary>
+    public float SoundVolume { get; private set; } = 1f;
 
     private static SettingsStore? Store => EngineHost.Current?.Settings;
 
@@ -22,7 +30,29 @@ public sealed class GameSettings : Singleton<GameSettings>
     {
         SoundOn = Store?.GetBool(SoundOnKey, true) ?? true;
         VibrationOn = Store?.GetBool(VibrationOnKey, true) ?? true;
+        // A hand-edited settings file may hold anything: a volume out of range is brought back into it.
+        MusicVolume = Volume(Store?.GetFloat(MusicVolumeKey, 1f) ?? 1f);
+        SoundVolume = Volume(Store?.GetFloat(SoundVolumeKey, 1f) ?? 1f);
+        SoundManager.Instance?.SetVolumes(MusicVolume, SoundVolume);
     }
+
+    /// <summary>Stores the music's loudness and applies it to what plays now.</summary>
+    public void SetMusicVolume(float volume) => SetVolume(MusicVolumeKey, Volume(volume), SoundVolume);
+
+    /// <summary>Stores the sound effects' loudness and applies it to what plays now.</summary>
+    public void SetSoundVolume(float volume) => SetVolume(SoundVolumeKey, MusicVolume, Volume(volume));
+
+    private void SetVolume(string key, float music, float sound)
+    {
+        if (music == MusicVolume && sound == SoundVolume)
+            return;
+        MusicVolume = music;
+        SoundVolume = sound;
+        Store?.SetFloat(key, key == MusicVolumeKey ? music : sound);
+        SoundManager.Instance?.SetVolumes(music, sound);
+    }
+
+    private static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
 
     /// <summary>
     /// Switches every sound and the music: stored under "Setting.SoundOn"; on, the music of the
@@ -70,6 +100,10 @@ public sealed class GameSettings : Singleton<GameSettings>
         Localize.InvokeLanguageChange();
         return true;
     }
+
+    /// <summary>The settings in short for analytics, as "s:1,v:0,l:TH".</summary>
+    public string GetSummary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"s:{(SoundOn ? 1 : 0)},v:{(VibrationOn ? 1 : 0)},l:{LanguageList.ShortCodes.GetValueOrDefault(LocalizedText.Language, string.Empty)}");
 
     public override void OnFocus(bool focusStatus)
     {

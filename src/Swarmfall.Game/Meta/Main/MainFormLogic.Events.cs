@@ -21,8 +21,6 @@ public sealed partial class MainFormLogic
     {
         SevenDayEntry = EventEntry<SevenDayTaskEntry>(home, "sevenDayEntry", 400f, SevenDayIcon, SevenDayTaskPanel.TitleId);
         QuickGrowEntry = EventEntry<QuickGrowMissionEntry>(home, "quickGrowEntry", 180f, QuickGrowIcon, QuickGrowPanelLogic.TitleId);
-        // Each resume asks the models again, before the popups; this entry never shows one itself.
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 9, RebindEventEntries));
         Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, static args =>
         {
             if (args is [int tab, ..] && Core.GameEntry.UI?.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })
@@ -30,11 +28,11 @@ public sealed partial class MainFormLogic
         });
     }
 
-    private bool RebindEventEntries()
+    // Each resume asks the models again, before the popups.
+    partial void RefreshEntriesOnResume()
     {
         SevenDayEntry?.Rebind();
         QuickGrowEntry?.Rebind();
-        return false;
     }
 
     private static T EventEntry<T>(UiElement home, string name, float y, string icon, int label) where T : EventTaskEntry, new()

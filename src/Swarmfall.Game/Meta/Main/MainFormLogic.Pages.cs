@@ -22,7 +22,12 @@ public sealed partial class MainFormLogic
 
     partial void BuildSignInEntry(UiElement home);
 
+    partial void BuildPackEntries(UiElement home);
+
     partial void DecorateTab(int index, Button tab);
 
     partial void RefreshTalentAlert();
+
+    // What the fight page's entries show may have changed while another form covered this one.
+    partial void RefreshEntriesOnResume();
 }

@@ -12,7 +12,7 @@ public sealed partial class MainFormLogic
 {
     // Below the mission center's entry on the left side bar.
     private const float SignInEntryX = -440f;
-    private const float SignInEntryY = 250f;
+    private const float SignInEntryY = 200f;
 
     /// <summary>The sign-in entry of the fight page; none headless.</summary>
     public DailySignInEntry? SignInEntry { get; private set; }
@@ -32,7 +32,6 @@ public sealed partial class MainFormLogic
         UIButtonSound.AddTo(button);
         SignInEntry = holder.AddComponent(new DailySignInEntry { Alert = alert });
         SignInEntry.Check();
-        PopupQueue.Add(new PopupQueueEntry(PopupGroup.Common, 100, TryShowSignIn));
     }
 
     /// <summary>The sign-in form, once a day, on the fight page.</summary>

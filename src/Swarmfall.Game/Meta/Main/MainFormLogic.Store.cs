@@ -1,16 +1,18 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.EquipmentPage;
-using Swarmfall.Game.UI;
+using Swarmfall.Game.Meta.Store.Page;
 
 namespace Swarmfall.Game.Meta.Main;
 
-// The shop page: the three equipment chests, small first, each drawn as its store card.
+// The shop page: one scrolling page of the equipment chests, the daily deals, the gem packs and the
+// gold packs, in that order; the shop tab's red dot follows the free offers and the chest keys.
 public sealed partial class MainFormLogic
 {
     private static readonly Slot<IReadOnlyList<EquipChestProduct>> _chests = new("MainFormLogic.Chests");
     private static readonly Slot<IChestCardHost> _chestHost = new("MainFormLogic.ChestHost");
+    private static readonly Slot<StoreCellHost> _storeCells = new("MainFormLogic.StoreCells");
 
     /// <summary>The store's chest products, made on the start-up road.</summary>
     public static IReadOnlyList<EquipChestProduct> Chests { get => _chests.Value; set => _chests.Value = value; }
@@ -18,40 +20,28 @@ public sealed partial class MainFormLogic
     /// <summary>Adverts, forms and toasts of the chest cards.</summary>
     public static IChestCardHost ChestHost { get => _chestHost.Value; set => _chestHost.Value = value; }
 
+    /// <summary>The catalogue and the purchase roads of the store's other cells.</summary>
+    public static StoreCellHost StoreCells { get => _storeCells.Value; set => _storeCells.Value = value; }
+
     private static readonly Slot<Action> _grantStarterGems = new("MainFormLogic.GrantStarterGems");
 
     /// <summary>Gives a new player, once, the gems of one small-chest draw.</summary>
     public static Action GrantStarterGems { get => _grantStarterGems.Value; set => _grantStarterGems.Value = value; }
 
-    public List<ChestCardView> ChestCards { get; } = [];
+    public List<ChestCardView> ChestCards => StorePage?.ChestCards ?? [];
+
+    public StorePageView? StorePage { get; private set; }
 
     partial void BuildStorePage(UiElement page)
     {
-        if (page.Find("title")?.GetComponent<Text>() is { } title)
-        {
-            title.Element.Rect.AnchoredPosition = new System.Numerics.Vector2(0f, 700f);
-            FormParts.Localized(title, UiTextIds.StoreChests);
-        }
+        page.Find("title")?.Destroy();
         // The main screen's first opening, after the first run, pays for the first chest.
         GrantStarterGems();
-        ChestCards.Clear();
-        float y = 430f;
-        foreach (int id in (int[])[EquipChestProduct.SmallBox, EquipChestProduct.BigBox, EquipChestProduct.SBox])
+        StorePage = StorePageView.Build(page, Chests, ChestHost, StoreCells, GameEntry.Event);
+        page.Parent?.AddComponent(new StoreAlertWatcher
         {
-            if (FindChest(id) is not { } product)
-                continue;
-            ChestCards.Add(ChestCardView.Build(page, product, ChestHost, y));
-            y -= ChestCardView.Height + 30f;
-        }
-    }
-
-    private static EquipChestProduct? FindChest(int boxId)
-    {
-        foreach (var product in Chests)
-        {
-            if (product.BoxId == boxId)
-                return product;
-        }
-        return null;
+            Cells = StoreCells,
+            Show = shown => ShowTabAlert(TabSelection.StoreTab, shown),
+        });
     }
 }

@@ -39,9 +39,6 @@ public sealed partial class MainFormLogic : UGuiForm
     /// <summary>The top resource bar; none headless.</summary>
     public MainTopBar? TopBar { get; private set; }
 
-    /// <summary>Starts a main-mission run, as the fight tab's start button does.</summary>
-    public void OnStartButtonClick() => GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
-
     public const int BattleResumeFormId = UIFormIds.BattleResume;
 
     public const int DamagedSaveTextId = 3300191;
@@ -65,10 +62,7 @@ public sealed partial class MainFormLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        PopupQueue.AddRange([
-            new PopupQueueEntry(PopupGroup.BattleResume, 1, TryShowBattleResume),
-            new PopupQueueEntry(PopupGroup.Unlock, 50, TryShowLevelRewards),
-        ]);
+        RegisterPopups();
         if (StartupUi.FormRoot(this) is not { } root)
             return;
         var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
@@ -81,7 +75,7 @@ public sealed partial class MainFormLogic : UGuiForm
         var countdown = StartupLayout.Label(powerPanel, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         var dna = StartupLayout.Label(dnaPanel, "dna", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         CurrencyIcon(dnaPanel, "dnaIcon", -360f, ItemIds.Dna, "Item/medal");
-        PlusButton(dnaPanel, "dnaPlus", -360f);
+        PlusButton(dnaPanel, "dnaPlus", -360f, () => OnTabClicked(TabSelection.StoreTab));
         var heroExp = StartupLayout.Label(heroExpPanel, "heroExp", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
         CurrencyIcon(heroExpPanel, "heroExpIcon", -360f, ItemIds.HeroExp, "Item/exp_hero");
         var gems = StartupLayout.Label(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, StartupLayout.Blue, UiAlignment.MiddleLeft);
@@ -90,11 +84,16 @@ public sealed partial class MainFormLogic : UGuiForm
         var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
-        PlusButton(powerPanel, "powerPlus", -360f);
-        PlusButton(top, "gemsPlus", 0f);
-        PlusButton(top, "goldPlus", 360f);
+        PlusButton(powerPanel, "powerPlus", -360f, static () => GameEntry.UI?.OpenUIForm(PowerBuyFormId));
+        PlusButton(top, "gemsPlus", 0f, () => OnResourceButton(NavResourceType.Diamond));
+        PlusButton(top, "goldPlus", 360f, () => OnResourceButton(NavResourceType.Gold));
+        var (levelText, levelProgress) = BuildLevelBadge(top);
+        var consumed = BuildPowerConsumePopup(powerPanel);
         TopBar = top.AddComponent(new MainTopBar
         {
+            LevelText = levelText,
+            ProgressImage = levelProgress,
+            PowerConsumePopup = consumed,
             PowerText = power,
             PowerCountdown = countdown,
             GemsText = gems,
@@ -124,10 +123,12 @@ public sealed partial class MainFormLogic : UGuiForm
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol));
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "settingButton", string.Empty, -380f, -240f, 280f, 140f, StartupLayout.Night,
             static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId)), SettingPanelLogic.TitleTextId));
+        BuildSocialButton(home);
         BuildFightMission(home);
         BuildMissionCenterEntry(home);
         BuildEventEntries(home);
         BuildSignInEntry(home);
+        BuildPackEntries(home);
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
@@ -137,10 +138,10 @@ public sealed partial class MainFormLogic : UGuiForm
             SkinTab(tab, _tabs[i]);
         }
         Tabs = new TabSelection(Analytics);
-        Tabs.StateChanged += (index, state, _) => PaintTab(index, state);
+        Tabs.StateChanged += PaintTab;
         Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);
         for (int i = 0; i < _tabs.Length; i++)
-            PaintTab(i, Tabs.StateOf(i));
+            PaintTab(i, Tabs.StateOf(i), false);
         for (int i = 0; i < _tabs.Length; i++)
             DecorateTab(i, bottom.Find(_tabs[i])!.GetComponent<Button>()!);
         // One size for every tab label: a long word shrinks the row, not its own tab alone.
@@ -192,9 +193,11 @@ public sealed partial class MainFormLogic : UGuiForm
         Tabs.Click(index);
     }
 
-    private void PaintTab(int index, TabButtonState state)
+    private void PaintTab(int index, TabButtonState state, bool animation)
     {
         bool selected = state == TabButtonState.Selected;
+        bool unlocked = _paintedTabs.Count > index && _paintedTabs[index] == TabButtonState.Lock && state != TabButtonState.Lock
+            && IsFirstUnlockSeen(index);
         var image = _tabImages[index];
         image.Color = state switch
         {
@@ -206,13 +209,16 @@ public sealed partial class MainFormLogic : UGuiForm
             UiSkin.Show(image, look);
         // The current tab stands up out of the bar: its icon rises and grows, the rest sit low.
         var icon = _tabIcons[index];
-        icon.Rect.AnchoredPosition = new Vector2(0f, selected ? 30f : 20f);
-        icon.Rect.LocalScale = Vector2.One * (selected ? 1.15f : 1f);
+        MoveTabIcon(icon.Rect, selected, animation, unlocked);
         icon.Material = state == TabButtonState.Lock ? UiMaterial.Grey : UiMaterial.Default;
         icon.Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
         _tabLabels[index].Color = state == TabButtonState.Lock ? new Color(1f, 1f, 1f, 0.55f) : Color.White;
         _tabDots[index].SetActive(state != TabButtonState.Lock && Tabs is not null && Tabs.AlertOf(index));
         _pages[index].SetActive(selected);
+        if (_paintedTabs.Count <= index)
+            _paintedTabs.Add(state);
+        else
+            _paintedTabs[index] = state;
     }
 
     // Icon above a short label; the label keeps the bottom strip of the tab.
@@ -255,10 +261,10 @@ public sealed partial class MainFormLogic : UGuiForm
         return icon;
     }
 
-    // Buying more of a currency starts in the shop.
-    private void PlusButton(UiElement top, string name, float slot)
+    // Buying more of a currency: power has its own refill, the rest starts in the shop.
+    private static void PlusButton(UiElement top, string name, float slot, Action onClick)
     {
-        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, () => OnTabClicked(TabSelection.StoreTab));
+        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, onClick);
         if (UiSkin.Find(UiSkin.Plus) is not { } look)
             return;
         var image = plus.Element.GetComponent<Image>()!;
@@ -270,15 +276,82 @@ public sealed partial class MainFormLogic : UGuiForm
 
     protected override void OnDestroy()
     {
+        _delayed.Clear();
         Tabs?.Destroy();
         base.OnDestroy();
     }
 
+    // The ten start-up popups, in showing order; each resume shows the first that has something to show.
+    private void RegisterPopups() => PopupQueue.AddRange([
+        new PopupQueueEntry(PopupGroup.BattleResume, 1, TryShowBattleResume),
+        new PopupQueueEntry(PopupGroup.Activity, 50, TryShowFullScreenPromo),
+        new PopupQueueEntry(PopupGroup.Activity, 60, TryShowSmallPromo),
+        new PopupQueueEntry(PopupGroup.Unlock, 50, TryShowLevelRewards),
+        new PopupQueueEntry(PopupGroup.Unlock, 60, TryShowFeatureRemind),
+        new PopupQueueEntry(PopupGroup.Unlock, 70, TryShowNewMission),
+        new PopupQueueEntry(PopupGroup.FunGuide, 20, TryContinueGuide),
+        new PopupQueueEntry(PopupGroup.FunGuide, 50, TryStartGuide),
+        new PopupQueueEntry(PopupGroup.Common, 100, TryShowSignIn),
+        new PopupQueueEntry(PopupGroup.Common, 1000, TryShowPushGift),
+    ]);
+
+    private bool _firstFrameSeen;
+    private bool _resumedOnce;
+    private bool _isCovered;
+    private bool _dialogsWereUp;
+    private readonly List<(float Left, Action Then)> _delayed = [];
+
+    // The form stays visible under the forms that cover it.
+    protected override void OnPause() => _isCovered = true;
+
     protected override void OnResume()
     {
-        base.OnResume();
+        _isCovered = false;
+        // A resume before the first frame is the framework's own; the first frame does the first one.
+        if (!_firstFrameSeen)
+            return;
+        _resumedOnce = true;
         RefreshTabs();
+        RefreshEntriesOnResume();
         RunPopupQueue();
+    }
+
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        bool resumed = _resumedOnce;
+        _firstFrameSeen = true;
+        bool dialogsUp = AreDialogsUp();
+        if (!resumed)
+            OnResume();
+        // Popups open in the dialog group, which does not pause this form: their going is its resume.
+        else if (_dialogsWereUp && !dialogsUp && !_isCovered)
+            OnResume();
+        _dialogsWereUp = AreDialogsUp();
+        RunDelayed(elapsedSeconds);
+        FollowPageGuides();
+    }
+
+    private static bool AreDialogsUp() =>
+        GameEntry.UI is not { } ui || ui.GetUIGroup(GameUIGroups.Dialog) is not { UIFormCount: 0 } || ui.GetAllLoadingUIFormSerialIds().Length > 0;
+
+    /// <summary>Runs the action after the seconds of game time, unless the form goes first.</summary>
+    private void After(float seconds, Action then) => _delayed.Add((seconds, then));
+
+    private void RunDelayed(float elapsedSeconds)
+    {
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            var (left, then) = _delayed[i];
+            left -= elapsedSeconds;
+            if (left > 0f)
+            {
+                _delayed[i] = (left, then);
+                continue;
+            }
+            _delayed.RemoveAt(i--);
+            then();
+        }
     }
 
     /// <summary>Shows the first start-up popup that has something to show; a failing one ends this walk only.</summary>
@@ -305,18 +378,18 @@ public sealed partial class MainFormLogic : UGuiForm
     /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
     public static bool TryShowLevelRewards()
     {
-        if (UserManager.Instance is not { Level: PlayerLevelModel model } users || model.PendingLevelUps.Count == 0)
-            return false;
-        int level = model.PendingLevelUps.Min();
-        var rewards = RewardGrantService.GetLevelRewards(level).Select(r => (r.Row, r.Count)).ToList();
-        // A level without rewards stays due and never holds back the rest of the queue.
-        if (rewards.Count == 0)
+        // A level without rewards stays due and holds back neither the later levels nor the rest of the queue.
+        if (UserManager.Instance is not { Level: PlayerLevelModel model } users
+            || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
         users.GiveRewards(rewards, PlayerLevelModel.RewardReason, holdForFly: true);
+        model.CompleteLevelUp(level);
         RewardPanelLogic.OnOpen(rewards, level, null);
-        model.TryTakeNextLevelUp(out _);
         return true;
     }
+
+    private static List<(Config.Rows.ItemRow Row, int Count)> LevelRewards(int level) =>
+        [.. RewardGrantService.GetLevelRewards(level).Select(static r => (r.Row, r.Count))];
 
     protected override void OnOpen(object? userData)
     {
@@ -326,6 +399,7 @@ public sealed partial class MainFormLogic : UGuiForm
         if (TopBar is not null)
             MainTopBar.FlyHeldRewards();
         LoadingPanel.ClosePanel();
+        WatchMissions();
         var damaged = DbWorker.Instance.DamagedFiles;
         if (!_isDamageShown && damaged.Count > 0)
         {

@@ -13,7 +13,11 @@ public static class MainForms
     {
         GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<SettingPanelLogic>(ui, UIExtension.UIFormPath(SettingPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<ExpLevelUpPanel>(ui, UIExtension.UIFormPath(ExpLevelUpPanel.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<FeedbackPanelLogic>(ui, UIExtension.UIFormPath(FeedbackPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<FacebookPanelLogic>(ui, UIExtension.UIFormPath(FacebookPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<FunctionGuideLogic>(ui, UIExtension.UIFormPath(FunctionGuideLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<FeatureRemindPanelLogic>(ui, UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName), UiFormCatalog.Dialog);
         // Offered by the start-up popups when a run was cut off.
         GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
         // Refunds of merges and downgrades show in the reward panel.

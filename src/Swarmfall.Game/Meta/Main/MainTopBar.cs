@@ -1,10 +1,13 @@
 using System.Numerics;
+using System.Globalization;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -21,7 +24,9 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     private TopBarCounters _counters = null!;
     private PowerRegen? _regen;
     private ItemBag? _bag;
+    private PlayerLevelModel? _level;
     private float _tickTimer;
+    private float _popupRestY;
 
     public static MainTopBar? Instance { get => _instance.Value; private set => _instance.Value = value; }
     private static readonly HostState<MainTopBar?> _instance = new();
@@ -46,6 +51,14 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     public UiElement? PowerIcon { get; set; }
 
     public UiElement? ExpTarget { get; set; }
+
+    /// <summary>The account level's number; its progress fills <see cref="ProgressImage"/>.</summary>
+    public Text? LevelText { get; set; }
+
+    public Image? ProgressImage { get; set; }
+
+    /// <summary>The "-5" that pops over power when stamina is spent; its child "Text" holds the amount.</summary>
+    public UiElement? PowerConsumePopup { get; set; }
 
     /// <summary>The first panel's alternatives: power, DNA, hero experience.</summary>
     public UiElement?[] FirstPanels { get; set; } = [];
@@ -102,6 +115,9 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
             _regen = new PowerRegen(Clock(), store, points => currency.AddVitality(points, VitalityReason));
             _counters.PowerShown += _regen.Update;
         }
+        _counters.PowerConsumed += PlayPowerConsume;
+        _level = UserManager.Instance?.Level as PlayerLevelModel;
+        _level?.AddObserver(OnLevelChanged, skipCurrent: true);
         mgr.SetMainTopBar(this);
         _bag?.AddChangeListener(OnItemChanged);
         PowerCapacity.Instance.AddObserver(OnCapacityChanged);
@@ -114,6 +130,8 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     {
         _bag?.RemoveChangeListener(OnItemChanged);
         PowerCapacity.Instance.RemoveObserver(OnCapacityChanged);
+        _level?.RemoveObserver(OnLevelChanged);
+        _level = null;
     }
 
     /// <summary>What grants held back for a flight flies in now, each counter rising as its icons land.</summary>
@@ -140,16 +158,80 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
 
     public Vector2 FallbackPosition(int itemId) => _fallback.GetValueOrDefault(itemId);
 
+    public const string CollectBurstSprite = "UI/collect_burst";
+
     public void OnIconArrived(int itemId, int share)
     {
         _counters.OnIconArrived(itemId, share);
         Paint();
+        if (itemId is ItemIds.Diamond or ItemIds.Gold or ItemIds.Vitality && TargetOf(itemId) is { } target)
+            PlayCollectBurst(target);
+    }
+
+    // Where an icon lands its counter flashes: the burst swells and fades in a fifth of a second, then goes.
+    private static void PlayCollectBurst(UiElement target)
+    {
+        var burst = target.AddChild("collectBurst");
+        burst.SiblingIndex = 0;
+        burst.Rect.SizeDelta = target.Rect.SizeDelta * 1.4f;
+        var image = burst.AddComponent(new Image { RaycastTarget = false, Sprite = UiSkin.Find(CollectBurstSprite) });
+        burst.Rect.LocalScale = Vector2.One;
+        TweenManager.Instance.Sequence()
+            .Append(burst.Rect.ScaleTo(1.5f, 0.2f))
+            .Join(image.FadeTo(0f, 0.2f))
+            .AppendCallback(burst.Destroy)
+            .SetRealTime();
     }
 
     public void SyncData()
     {
         _counters.SyncData();
+        ShowLevel();
         Paint();
+    }
+
+    /// <summary>The countdown to the next stamina point as shown, or empty while stamina is full.</summary>
+    public string CountdownText => PowerCountdown is { } t && t.Element.ActiveSelf ? t.Value : string.Empty;
+
+    private void OnLevelChanged(int exp) => ShowLevel();
+
+    private void ShowLevel()
+    {
+        if (_level is null)
+            return;
+        if (LevelText is not null)
+            LevelText.Value = _level.Level.ToString(CultureInfo.InvariantCulture);
+        if (ProgressImage is not null)
+            ProgressImage.FillAmount = Math.Clamp(_level.Progress, 0f, 1f);
+    }
+
+    // Spent stamina pops up over the counter, swells, then rises away.
+    private void PlayPowerConsume(int amount)
+    {
+        if (PowerConsumePopup is not { } popup)
+            return;
+        if (popup.Find("Text")?.GetComponent<Text>() is { } text)
+            text.Value = "-" + amount.ToString(CultureInfo.InvariantCulture);
+        TweenManager.Instance.KillOwner(popup.Rect);
+        var group = popup.GetOrAddComponent<CanvasGroup>();
+        if (!popup.ActiveSelf)
+            _popupRestY = popup.Rect.AnchoredPosition.Y;
+        popup.Rect.AnchoredPosition = popup.Rect.AnchoredPosition with { Y = _popupRestY };
+        popup.Rect.LocalScale = Vector2.One;
+        group.Alpha = 0f;
+        popup.SetActive(true);
+        TweenManager.Instance.Sequence()
+            .Append(group.FadeTo(1f, 0.16f))
+            .Join(popup.Rect.ScaleTo(1.2f, 0.16f))
+            .Append(popup.Rect.ScaleTo(1f, 0.2f))
+            .Append(popup.Rect.AnchorPosYTo(_popupRestY + 30f, 0.1f))
+            .AppendCallback(() =>
+            {
+                popup.SetActive(false);
+                popup.Rect.AnchoredPosition = popup.Rect.AnchoredPosition with { Y = _popupRestY };
+            })
+            .SetOwner(popup.Rect)
+            .SetRealTime();
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)

@@ -21,6 +21,15 @@ public sealed class SettingPanelLogic : UGuiForm
     public const int SoundTextId = 3400091;
     public const int VibrationTextId = 3400092;
     public const int LanguageTextId = 3400093;
+    public const int MusicVolumeTextId = 3400098;
+    public const int SoundVolumeTextId = 3400099;
+    public const int FeedbackTextId = 3400100;
+    public const int GiftCodeTextId = 3400101;
+    public const int AccountTextId = 3400102;
+    public const int PrivacyTextId = 3400103;
+
+    /// <summary>Form 304, where a gift code is redeemed.</summary>
+    public const int GiftCodeFormId = 304;
 
     public const string SoundOnSprite = "UI/sound_on";
     public const string SoundOffSprite = "UI/sound_off";
@@ -46,21 +55,39 @@ public sealed class SettingPanelLogic : UGuiForm
 
     public Button LanguageButton { get; private set; } = null!;
 
+    public Slider MusicSlider { get; private set; } = null!;
+
+    public Slider SoundSlider { get; private set; } = null!;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
         var body = FormParts.Body(FormParts.Root(Surface, AssetName));
-        body.Rect.SizeDelta = new Vector2(860f, 980f);
+        body.Rect.SizeDelta = new Vector2(900f, 1330f);
         body.GetOrAddComponent<Image>().Color = _back;
         new UiBuilder(body)
-            .Column(spacing: 40f, padding: 56f)
+            .Column(spacing: 22f, padding: 44f)
                 .Text(TitleTextId, size: 64f, color: Color.FromHex("#FFD166"))
-                .Toggle(string.Empty, out var sound, height: 120f)
-                .Toggle(string.Empty, out var vibration, height: 120f)
-                .Text(LanguageTextId, size: 44f, color: Color.FromHex("#C9D6F0"))
-                .Button(string.Empty, OpenLanguages, out var language, width: 600f, height: 130f, color: Color.FromHex("#3A4A6B"), name: "languageButton")
+                .Toggle(string.Empty, out var sound, height: 110f)
+                .Panel("musicVolume", 780f, 110f).Out(out var musicRow).With(static e => Height(e, 110f)).End()
+                .Panel("soundVolume", 780f, 110f).Out(out var soundRow).With(static e => Height(e, 110f)).End()
+                .Toggle(string.Empty, out var vibration, height: 110f)
+                .Text(LanguageTextId, size: 40f, color: Color.FromHex("#C9D6F0"))
+                .Button(string.Empty, OpenLanguages, out var language, width: 600f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "languageButton")
+                .Row(spacing: 28f, name: "formRow").With(static e => Height(e, 120f))
+                    .Button(FeedbackTextId, OpenFeedback, width: 370f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "feedbackButton")
+                    .Button(GiftCodeTextId, OpenGiftCode, width: 370f, height: 120f, color: Color.FromHex("#3A4A6B"), name: "cdKeyButton")
+                .End()
+                .Row(spacing: 28f, name: "linkRow").With(static e => Height(e, 100f))
+                    .Button(AccountTextId, static () => GameLinks.Open(GameLinks.Get(GameLinks.AccountKey, GameLinks.Account)),
+                        width: 370f, height: 100f, color: Color.FromHex("#2C3957"), name: "accountLink")
+                    .Button(PrivacyTextId, static () => GameLinks.Open(GameLinks.Get(GameLinks.PrivacyKey, GameLinks.Privacy)),
+                        width: 370f, height: 100f, color: Color.FromHex("#2C3957"), name: "privacyLink")
+                .End()
                 .Button(UiTextIds.CommonClose, () => Close(), width: 360f, height: 120f, name: "closeButton")
             .End();
+        MusicSlider = VolumeSlider(musicRow, "musicSlider", MusicVolumeTextId, static v => GameSettings.Instance.SetMusicVolume(v));
+        SoundSlider = VolumeSlider(soundRow, "soundSlider", SoundVolumeTextId, static v => GameSettings.Instance.SetSoundVolume(v));
         _soundIcon = SwitchIcon(sound, "soundIcon");
         _vibrationIcon = SwitchIcon(vibration, "vibrationIcon");
         SoundToggle = Switch(sound, "soundToggle", SoundTextId, on =>
@@ -97,6 +124,8 @@ public sealed class SettingPanelLogic : UGuiForm
     {
         SoundToggle.IsOn = GameSettings.Instance.SoundOn;
         VibrationToggle.IsOn = GameSettings.Instance.VibrationOn;
+        MusicSlider.SetValueWithoutNotify(GameSettings.Instance.MusicVolume);
+        SoundSlider.SetValueWithoutNotify(GameSettings.Instance.SoundVolume);
         ShowIcons();
         _languageName.Value = LanguageList.DisplayNames.GetValueOrDefault(LocalizedText.Language, string.Empty);
     }
@@ -128,5 +157,48 @@ public sealed class SettingPanelLogic : UGuiForm
         return toggle;
     }
 
+    // Volumes change with every step of a drag; the file is written once, as the form closes.
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        Engine.Hosting.EngineHost.Current?.Settings.Save();
+        base.OnClose(isShutdown, userData);
+    }
+
+    // A label over a bar: the handle at the volume, the fill up to it; a press anywhere on the bar moves it there.
+    private static Slider VolumeSlider(UiElement row, string name, int textId, Action<float> apply)
+    {
+        FormParts.Localized(Core.Loading.StartupLayout.Label(row, "label", string.Empty, -250f, 0f, 280f, 100f, 40f, Color.White, UiAlignment.MiddleLeft), textId).BestFit = true;
+        var bar = Core.Loading.StartupLayout.Box(row, name, 140f, 0f, 480f, 90f);
+        var back = Core.Loading.StartupLayout.Box(bar, "back", 0f, 0f, 480f, 28f);
+        UiSkin.Apply(back.AddComponent(new Image { Color = Color.FromHex("#141B2D"), RaycastTarget = false }), UiSkin.BarBack);
+        var fillArea = Core.Loading.StartupLayout.Box(bar, "fillArea", 0f, 0f, 480f, 28f);
+        var fill = fillArea.AddChild("fill");
+        fill.Rect.AnchorMin = Vector2.Zero;
+        fill.Rect.AnchorMax = Vector2.One;
+        fill.Rect.SizeDelta = Vector2.Zero;
+        UiSkin.Apply(fill.AddComponent(new Image { Color = Color.FromHex("#F2A03D"), RaycastTarget = false }), UiSkin.BarFill);
+        var handleArea = Core.Loading.StartupLayout.Box(bar, "handleArea", 0f, 0f, 480f, 90f);
+        var handle = handleArea.AddChild("handle");
+        handle.Rect.SizeDelta = new Vector2(56f, 56f);
+        UiSkin.Apply(handle.AddComponent(new Image { Color = Color.White, RaycastTarget = false }), UiSkin.Box);
+        // The bar itself takes the presses and drags.
+        bar.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        var slider = bar.AddComponent(new Slider { FillRect = fill, HandleRect = handle, MinValue = 0f, MaxValue = 1f });
+        slider.OnValueChanged.AddListener(v => apply(v));
+        return slider;
+    }
+
+    // A row of the column keeps its own height rather than sharing out what is left.
+    private static void Height(UiElement e, float height)
+    {
+        var layout = e.GetOrAddComponent<LayoutElement>();
+        layout.MinHeight = layout.PreferredHeight = height;
+        layout.FlexibleHeight = 0f;
+    }
+
     private static void OpenLanguages() => GameEntry.UI?.OpenUIForm(ChangeLanguagePanelLogic.FormId);
+
+    private static void OpenFeedback() => GameEntry.UI?.OpenUIForm(FeedbackPanelLogic.FormId);
+
+    private static void OpenGiftCode() => GameEntry.UI?.OpenUIForm(GiftCodeFormId);
 }

@@ -28,10 +28,13 @@ public sealed class PatrolServices
     /// <summary>One roll of the drop groups: item id to count.</summary>
     public Func<int[], Dictionary<int, int>> RollDrops { get; init; } = DropGroupRoller.RollGroups;
 
-    /// <summary>The month-card addition to a per-hour base; none until privileges exist.</summary>
-    public Func<int, int> IncomeBonus { get; init; } = static _ => 0;
+    /// <summary>The month cards' addition to a per-hour base.</summary>
+    public Func<int, int> IncomeBonus { get; init; } = Packs.MonthCardPrivileges.PatrolIncomeBonus;
 
-    public Func<int> ExtraQuickPatrols { get; init; } = static () => 0;
+    public Func<int> ExtraQuickPatrols { get; init; } = Packs.MonthCardPrivileges.ExtraQuickPatrols;
+
+    /// <summary>The premium month card grants the advert's patrol without the advert.</summary>
+    public Func<bool> IsAdFree { get; init; } = Packs.MonthCardPrivileges.IsPremiumActive;
 
     public Func<int, bool> IsFeatureOpen { get; init; } = FeatureUnlockRules.IsOpen;
 

@@ -80,7 +80,8 @@ public sealed class QuickPatrolPanel : UGuiForm
     {
         if (_quick is null)
             return;
-        if (!PatrolServices.Default.IsRewardVideoAvailable())
+        bool adFree = PatrolServices.Default.IsAdFree();
+        if (!adFree && !PatrolServices.Default.IsRewardVideoAvailable())
         {
             Toast.ShowToast(LocalizedText.Get(9012), Toast.LengthShort);
             return;
@@ -91,6 +92,12 @@ public sealed class QuickPatrolPanel : UGuiForm
             Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
         if (outcome != QuickPatrolOutcome.Granted)
             return;
+        if (adFree)
+        {
+            if (quick.Grant())
+                Close();
+            return;
+        }
         // Paid only for a video watched to the end.
         PatrolServices.Default.ShowRewardVideoAd("QuickPatorl", result =>
         {

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Limits;
 
 namespace Swarmfall.Game.Meta.Store;
@@ -11,8 +10,6 @@ public sealed class CoinPackProduct(int index, int amount, ShopServices services
     public const string Reason = "shop_buy";
     public const int GoldItemId = 2;
     public const int GemItemId = 1;
-
-    private static readonly LogChannel _log = Log.For("store");
 
     public int Index { get; } = index;
 
@@ -32,23 +29,27 @@ public sealed class CoinPackProduct(int index, int amount, ShopServices services
 
     public override string CounterKey() => Key;
 
-    /// <summary>Takes the price, then the gold; a refused price grants nothing.</summary>
+    /// <summary>Takes the price and grants the gold together: a failed grant takes nothing.</summary>
     public override void Deliver(PayType priceType, int count)
     {
-        var paid = priceType switch
+        var what = $"coin pack {Index}";
+        bool GrantGold() => Services.Grant(GoldItemId, Amount, Reason);
+        switch (priceType)
         {
-            PayType.Free => Services.Intervals?.Consume(IntervalManager.ShopFreeCoin) == true,
-            PayType.AD => Services.Intervals?.Consume(IntervalManager.ShopCoinAd) == true,
-            PayType.Gem => Services.Spend(GemItemId, GemPrice, Reason),
-            _ => true,
-        };
-        if (!paid)
-        {
-            _log.Error($"coin pack {Index}: payment by {priceType} refused; nothing granted");
-            return;
+            case PayType.Free:
+                GrantThenUse(IntervalManager.ShopFreeCoin, GrantGold, what);
+                break;
+            case PayType.AD:
+                GrantThenUse(IntervalManager.ShopCoinAd, GrantGold, what);
+                break;
+            case PayType.Gem:
+                SpendThenGrant(GemItemId, GemPrice, Reason, GrantGold, what);
+                break;
+            default:
+                if (!GrantGold())
+                    throw new ShopDeliveryException($"{what}: {Amount} gold could not be granted");
+                break;
         }
-        if (!Services.Grant(GoldItemId, Amount, Reason))
-            _log.Error($"coin pack {Index}: {Amount} gold could not be granted");
         base.Deliver(priceType, count);
     }
 

@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Core.Limits;
 
 namespace Swarmfall.Game.Meta.Store;
@@ -11,8 +10,6 @@ public sealed class DailyStoreProduct(int position, DailyStoreBean bean, ShopMan
     public const string Reason = "shop_buy";
     public const int GemItemId = 1;
     public const int CoinItemId = 2;
-
-    private static readonly LogChannel _log = Log.For("store");
 
     public int Position { get; } = position;
 
@@ -38,15 +35,29 @@ public sealed class DailyStoreProduct(int position, DailyStoreBean bean, ShopMan
 
     public override string CounterKey() => Key;
 
-    /// <summary>Pays, grants, then closes the slot; a refused payment grants nothing and keeps the slot open.</summary>
+    /// <summary>Pays and grants together, then closes the slot; a failed grant takes nothing and keeps the slot open.</summary>
     public override void Deliver(PayType priceType, int count)
     {
-        if (!Pay(priceType))
+        var what = $"daily slot {Position}";
+        switch (priceType)
         {
-            _log.Error($"daily slot {Position}: payment by {priceType} refused; nothing granted");
-            return;
+            case PayType.Free:
+                GrantThenUse(IntervalManager.DailyStoreGemFree, Grant, what);
+                break;
+            case PayType.AD:
+                GrantThenUse(IntervalManager.DailyStoreGemAd, Grant, what);
+                break;
+            case PayType.Gem:
+                SpendThenGrant(GemItemId, Price, Reason, Grant, what);
+                break;
+            case PayType.Coin:
+                SpendThenGrant(CoinItemId, Price, Reason, Grant, what);
+                break;
+            default:
+                if (!Grant())
+                    throw new ShopDeliveryException($"{what}: item {Bean.ItemID} could not be granted");
+                break;
         }
-        Grant();
         if (IsGemSlot && (HasUses(IntervalManager.DailyStoreGemFree) || HasUses(IntervalManager.DailyStoreGemAd)))
         {
             base.Deliver(priceType, count);
@@ -57,20 +68,7 @@ public sealed class DailyStoreProduct(int position, DailyStoreBean bean, ShopMan
         base.Deliver(priceType, count);
     }
 
-    public bool Pay(PayType priceType) => priceType switch
-    {
-        PayType.Free => Services.Intervals?.Consume(IntervalManager.DailyStoreGemFree) == true,
-        PayType.AD => Services.Intervals?.Consume(IntervalManager.DailyStoreGemAd) == true,
-        PayType.Gem => Services.Spend(GemItemId, Price, Reason),
-        PayType.Coin => Services.Spend(CoinItemId, Price, Reason),
-        _ => true,
-    };
-
-    public void Grant()
-    {
-        if (!Services.Grant(Bean.ItemID, Bean.ItemCount, Reason))
-            _log.Error($"daily slot {Position}: item {Bean.ItemID} x{Bean.ItemCount} could not be granted");
-    }
+    public bool Grant() => Services.Grant(Bean.ItemID, Bean.ItemCount, Reason);
 
     public int CompareTo(DailyStoreProduct? other) => other is null ? 1 : Position.CompareTo(other.Position);
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 
@@ -11,8 +10,6 @@ public sealed class GemPackProduct(ShopRow row, int index, ShopServices services
     public const string Key = "GemPack";
     public const string DoubleFlagPrefix = "btvwvNYEKhJebrHV";
     public const string Reason = "shop_buy";
-
-    private static readonly LogChannel _log = Log.For("store");
 
     public ShopRow Row { get; } = row;
 
@@ -38,9 +35,10 @@ public sealed class GemPackProduct(ShopRow row, int index, ShopServices services
             throw new ShopRewardConfigException(Row.Id, reward?.Length ?? 0);
         var doubled = IsDoubleReward;
         var amount = doubled ? reward[1] * 2 : reward[1];
+        // Nothing in-game was charged; a paid order that fails here stays pending for the next try.
         if (!Services.Grant(reward[0], amount, Reason))
-            _log.Error($"gem pack {Row.Id}: {amount} of item {reward[0]} could not be granted");
-        else if (doubled)
+            throw new ShopDeliveryException($"gem pack {Row.Id}: {amount} of item {reward[0]} could not be granted");
+        if (doubled)
             Services.Values.SetBool(DoubleFlagKey, true);
         base.Deliver(priceType, count);
     }

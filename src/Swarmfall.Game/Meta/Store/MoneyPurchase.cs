@@ -46,21 +46,32 @@ public sealed class MoneyPurchase(PaymentManager payments)
                 return false;
             payments.RemoveListener(listener!);
             HideMask();
-            if (success)
-                product.Deliver(PayType.Money, 1);
-            else
+            // A paid order that could not be granted is not taken: it stays pending for the next try.
+            var delivered = success && product.TryDeliver(PayType.Money, 1);
+            if (!delivered)
                 Toast(FailedText);
-            report(success);
-            return true;
+            report(delivered);
+            return delivered;
         };
         payments.AddListener(listener);
         ShowMask(WaitingText);
-        serial = payments.Purchase(placementId, extra);
-        return true;
+        if (payments.TryPurchase(placementId, extra, out var started))
+        {
+            serial = started;
+            return true;
+        }
+        payments.RemoveListener(listener);
+        HideMask();
+        Toast(FailedText);
+        report(false);
+        return false;
     }
 
-    /// <summary>Buys a gem pack and reports it as the store does.</summary>
-    public bool BuyGemPack(GemPackProduct pack) =>
-        Buy(pack, pack.Row.ProductId ?? string.Empty, ok => payments.Shop.ReportBuyItem(pack.Row.ProductId,
-            pack.Row.ProductId, pack.Row.Price, ShopItemType.Diamond, PayType.Money, ok, true));
+    /// <summary>Buys a gem pack and reports it as the store does; <paramref name="then"/> hears the outcome after.</summary>
+    public bool BuyGemPack(GemPackProduct pack, Action<bool>? then = null) =>
+        Buy(pack, pack.Row.ProductId ?? string.Empty, ok =>
+        {
+            payments.Shop.ReportBuyItem(pack.Row.ProductId, pack.Row.ProductId, pack.Row.Price, ShopItemType.Diamond, PayType.Money, ok, true);
+            then?.Invoke(ok);
+        });
 }

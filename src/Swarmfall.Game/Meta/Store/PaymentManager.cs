@@ -34,6 +34,18 @@ public sealed class PaymentManager
 
     public bool IsIapReady { get; set; } = true;
 
+    public const string ReadyLog = "payments ready";
+
+    /// <summary>Purchases may start: the kept orders have been handed back and the pending ones delivered.</summary>
+    public void MarkReady()
+    {
+        IsIapReady = true;
+        _log.Info(ReadyLog);
+    }
+
+    /// <summary>Starts the payments again (sign-in, the server's word on kept orders); forms call it while not ready.</summary>
+    public Action ReinitPay { get; set; } = static () => { };
+
     /// <summary>The store's product description by product id; null when it knows none.</summary>
     public Func<string, IAPProductInfo?> ProductInfo { get; set; } = static _ => null;
 
@@ -50,10 +62,17 @@ public sealed class PaymentManager
 
     public void RemoveListener(PaymentListener listener) => _listeners.Remove(listener);
 
-    /// <summary>Starts a purchase and returns its serial id.</summary>
+    /// <summary>Starts a purchase and returns its serial id (also when it could not start).</summary>
     public string Purchase(string placementId, string? extra)
     {
-        var serial = Guid.NewGuid().ToString("D");
+        TryPurchase(placementId, extra, out var serial);
+        return serial;
+    }
+
+    /// <summary>Starts a purchase; false when it could not start, so no result will come for it.</summary>
+    public bool TryPurchase(string placementId, string? extra, out string serial)
+    {
+        serial = Guid.NewGuid().ToString("D");
         try
         {
             // Without the store's description the paid order would not name its product; keep the id.
@@ -61,18 +80,26 @@ public sealed class PaymentManager
             info.PlacementId ??= placementId;
             var payload = new PayExtra { ProductInfo = info, SerialID = serial, Extra = extra };
             _bridge.Purchase(placementId, JsonSerializer.Serialize(payload));
+            return true;
         }
         catch (Exception e)
         {
             _log.Error($"purchase of {placementId} could not start: {e.Message}");
+            return false;
         }
-        return serial;
     }
 
-    /// <summary>Hands the store's unfinished paid orders back through the normal road (at start-up).</summary>
+    /// <summary>
+    /// Hands the store's unfinished paid orders back through the normal road (at start-up). Handled
+    /// marks of orders the store no longer holds are let go, so the list stays as short as the store's.
+    /// </summary>
     public void ResumeUnfinishedOrders()
     {
-        foreach (var order in _bridge.UnfinishedOrders())
+        var unfinished = _bridge.UnfinishedOrders();
+        var handled = HandledOrders();
+        if (handled.RemoveWhere(id => !unfinished.Any(o => o.OrderId == id)) > 0)
+            Shop.Services.Values.SetString(HandledOrdersKey, string.Join(Separator, handled));
+        foreach (var order in unfinished)
             OnPurchaseResult(order);
     }
 
@@ -92,7 +119,8 @@ public sealed class PaymentManager
         return Shop.Services.Values.SetString(PendingOrdersKey, string.Join(Separator, list));
     }
 
-    private bool AddPendingOrder(string? placementId)
+    /// <summary>Appends an order to the pending list (also used to put back one that failed to deliver).</summary>
+    public bool AddPendingOrder(string? placementId)
     {
         var list = GetPendingOrders();
         list.Add(placementId ?? string.Empty);
@@ -105,11 +133,16 @@ public sealed class PaymentManager
         return text is null ? [] : [.. text.Split(Separator, StringSplitOptions.RemoveEmptyEntries)];
     }
 
-    private bool MarkHandled(string orderId)
+    // The pending entry and the handled mark go in one write: with only one of them a restart would
+    // lose the order or deliver it twice.
+    private bool AddPendingAndMarkHandled(string placementId, string orderId)
     {
+        var list = GetPendingOrders();
+        list.Add(placementId);
         var set = HandledOrders();
         set.Add(orderId);
-        return Shop.Services.Values.SetString(HandledOrdersKey, string.Join(Separator, set));
+        return Shop.Services.Values.SetStrings(
+            (PendingOrdersKey, string.Join(Separator, list)), (HandledOrdersKey, string.Join(Separator, set)));
     }
 
     private void OnPurchaseResult(PaymentResult result)
@@ -122,35 +155,39 @@ public sealed class PaymentManager
         }
         var response = Read<PayResponse>(result.Payload);
         var orderId = NullIfEmpty(response?.OrderNum) ?? NullIfEmpty(result.OrderId);
-        if (orderId is not null && HandledOrders().Contains(orderId))
+        var extra = response?.DeveloperExtra is { } dev ? Read<PayExtra>(dev) : null;
+        // The store's own product id stands in when the payload cannot be read.
+        var placementId = NullIfEmpty(extra?.ProductInfo?.PlacementId) ?? NullIfEmpty(result.ProductId);
+        if (orderId is null || placementId is null)
+        {
+            // Left with the store: it comes back at the next start instead of becoming an empty pending entry.
+            _log.Error($"paid order '{orderId}' of '{placementId}' cannot be read; kept with the store");
+            Dispatch(placementId, false, extra?.SerialID, extra?.Extra);
+            return;
+        }
+        if (HandledOrders().Contains(orderId))
         {
             _bridge.FinishOrder(orderId);
             return;
         }
-        var extra = response?.DeveloperExtra is { } dev ? Read<PayExtra>(dev) : null;
-        var info = extra?.ProductInfo;
-        var placementId = info?.PlacementId;
-        if (IsOrderRecorded is not null && (orderId is null || !IsOrderRecorded(orderId, placementId)))
+        if (IsOrderRecorded is not null && !IsOrderRecorded(orderId, placementId))
         {
             _log.Error($"paid order '{orderId}' of {placementId} has no server record; kept with the store");
             Dispatch(placementId, false, extra?.SerialID, extra?.Extra);
             return;
         }
-        if (info is not null)
-            ReportOrder(placementId, orderId ?? string.Empty, info);
+        if (extra?.ProductInfo is { } info)
+            ReportOrder(placementId, orderId, info);
 
         // Saved before anyone delivers: a crash from here on leaves a pending order, never a lost one.
-        var saved = AddPendingOrder(placementId);
-        if (saved && orderId is not null && MarkHandled(orderId))
-            _bridge.FinishOrder(orderId);
-        var taken = Dispatch(placementId, true, extra?.SerialID, extra?.Extra);
-        if (!saved)
+        if (!AddPendingAndMarkHandled(placementId, orderId))
         {
-            if (taken && orderId is not null && MarkHandled(orderId))
-                _bridge.FinishOrder(orderId);
+            _log.Error($"paid order '{orderId}' of {placementId} could not be saved; kept with the store");
+            Dispatch(placementId, false, extra?.SerialID, extra?.Extra);
             return;
         }
-        if (taken)
+        _bridge.FinishOrder(orderId);
+        if (Dispatch(placementId, true, extra?.SerialID, extra?.Extra))
             RemovePendingOrder(placementId);
         else
             PendingOrderAdded?.Invoke();
@@ -207,6 +244,7 @@ public sealed class PaymentManager
                 new("price", price),
                 new("reward_info", rewardInfo),
             ]);
+            Shop.Services.Tasks?.AddPayMoney(1);
             Shop.Services.Values.SetLong(LastPaymentTimeKey, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         }
         catch (Exception e)

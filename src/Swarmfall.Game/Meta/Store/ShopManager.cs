@@ -9,7 +9,7 @@ using Swarmfall.Game.Meta.EquipmentPage;
 namespace Swarmfall.Game.Meta.Store;
 
 /// <summary>The catalogue over the Shop table; builds new product objects on every call.</summary>
-public sealed partial class ShopManager(ShopServices services)
+public sealed partial class ShopManager
 {
     public const int GemPackType = 1;
     public const int ChapterPackType = 2;
@@ -19,7 +19,25 @@ public sealed partial class ShopManager(ShopServices services)
 
     private static readonly LogChannel _log = Log.For("store");
 
-    public ShopServices Services { get; } = services;
+    // Shop row kind -> the product that delivers a paid order of such a row. A kind without one is
+    // delivered by its own screen, so its pending orders stay until that screen takes them.
+    private readonly Dictionary<int, Func<ShopRow, int, ShopProduct>> _deliveries = [];
+
+    public ShopManager(ShopServices services)
+    {
+        Services = services;
+        RegisterDelivery(GemPackType, (row, index) => new GemPackProduct(row, index, Services));
+    }
+
+    public ShopServices Services { get; }
+
+    /// <summary>
+    /// Lets pending paid orders of a Shop row kind be delivered at start-up; the factory gets the row and
+    /// its position among the rows of its kind.
+    /// </summary>
+    public void RegisterDelivery(int kind, Func<ShopRow, int, ShopProduct> product) => _deliveries[kind] = product;
+
+    public bool DeliversPending(int kind) => _deliveries.ContainsKey(kind);
 
     public static List<ShopRow> Rows(Func<ShopRow, bool>? predicate = null) =>
         ConfigQuery.FindRows(ConfigDatabase.GetTable<ShopTable>(), predicate);
@@ -77,9 +95,18 @@ public sealed partial class ShopManager(ShopServices services)
         return packs;
     }
 
+    /// <summary>The first Shop row that sells <paramref name="placementId"/>, or null.</summary>
+    public static ShopRow? FindRow(string? placementId)
+    {
+        if (string.IsNullOrEmpty(placementId))
+            return null;
+        var row = Rows(r => r.ProductId == placementId).FirstOrDefault();
+        return ConfigQuery.IsEmptyRow(row) ? null : row;
+    }
+
     /// <summary>
-    /// The product a paid order of <paramref name="placementId"/> delivers, or null. A gem pack gets
-    /// its real position so a pending order keeps the right first-purchase bonus.
+    /// The product that delivers a paid order of <paramref name="placementId"/>, or null when no
+    /// registered kind sells it. Its position among its kind keeps a gem pack's first-purchase bonus right.
     /// </summary>
     public ShopProduct? FindProductByPlacement(string? placementId)
     {
@@ -87,14 +114,10 @@ public sealed partial class ShopManager(ShopServices services)
         {
             var rows = Rows();
             var index = rows.FindIndex(r => r.ProductId == placementId);
-            if (index < 0)
+            if (index < 0 || !_deliveries.TryGetValue(rows[index].Type, out var make))
                 return null;
             var row = rows[index];
-            return row.Type switch
-            {
-                GemPackType => new GemPackProduct(row, rows.Take(index).Count(r => r.Type == GemPackType), Services),
-                _ => null,
-            };
+            return make(row, rows.Take(index).Count(r => r.Type == row.Type));
         }
         catch (Exception e)
         {

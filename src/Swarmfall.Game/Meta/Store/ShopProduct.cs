@@ -1,8 +1,15 @@
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Config;
+
 namespace Swarmfall.Game.Meta.Store;
 
 /// <summary>Base of everything the store sells: its free and advert offers, its counter and delivery.</summary>
 public abstract class ShopProduct(ShopServices services)
 {
+    public const string RefundReason = "shop_refund";
+
+    private static readonly LogChannel _log = Log.For("store");
+
     public ShopServices Services { get; } = services;
 
     public abstract bool IsFree();
@@ -11,10 +18,61 @@ public abstract class ShopProduct(ShopServices services)
 
     public abstract string CounterKey();
 
-    /// <summary>Charges the in-game part of the price, grants the goods, then counts the purchase.</summary>
+    /// <summary>
+    /// Charges the in-game part of the price, grants the goods, then counts the purchase. Throws
+    /// <see cref="ShopDeliveryException"/> when the goods could not be granted; the price is then back.
+    /// </summary>
     public virtual void Deliver(PayType priceType, int count) => Services.Values.AddInt(CounterKey(), count, 0);
+
+    /// <summary>Delivers; false when nothing was granted (and nothing taken).</summary>
+    public bool TryDeliver(PayType priceType, int count)
+    {
+        try
+        {
+            Deliver(priceType, count);
+            return true;
+        }
+        catch (ShopDeliveryException e)
+        {
+            _log.Error(e.Message);
+            return false;
+        }
+        catch (ShopRewardConfigException e)
+        {
+            _log.Error(e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Spends <paramref name="price"/> of an item, then grants; a failed grant gives the price back, so
+    /// the player never pays for goods they did not get.
+    /// </summary>
+    protected void SpendThenGrant(int priceItem, int price, string reason, Func<bool> grant, string what)
+    {
+        if (!Services.Spend(priceItem, price, reason))
+            throw new ShopDeliveryException($"{what}: {price} of item {priceItem} could not be spent; nothing granted");
+        if (grant())
+            return;
+        if (!Services.Grant(priceItem, price, RefundReason))
+            _log.Error($"{what}: the price ({price} of item {priceItem}) could not be given back either");
+        throw new ShopDeliveryException($"{what}: the goods could not be granted; the price was given back");
+    }
+
+    /// <summary>Grants for a free or advert use, and only then uses it up.</summary>
+    protected void GrantThenUse(string slot, Func<bool> grant, string what)
+    {
+        if (Services.Intervals?.IsAvailable(slot) != true)
+            throw new ShopDeliveryException($"{what}: no use of {slot} left; nothing granted");
+        if (!grant())
+            throw new ShopDeliveryException($"{what}: the goods could not be granted; the use of {slot} is kept");
+        Services.Intervals?.Consume(slot);
+    }
 
     public int PurchaseCount() => Services.Values.GetInt(CounterKey(), 0);
 
     public static int PurchaseCountOf(ShopServices services, string key) => services.Values.GetInt(key, 0);
 }
+
+/// <summary>A delivery that granted nothing; whatever it had taken is back.</summary>
+public sealed class ShopDeliveryException(string message) : Exception(message);

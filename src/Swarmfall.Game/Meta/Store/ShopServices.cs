@@ -17,6 +17,9 @@ public sealed class ShopServices(SqlTableRepository values, IAnalytics? analytic
     /// <summary>The player's highest unlocked chapter.</summary>
     public Func<int> HighestChapter { get; set; } = static () => 1;
 
+    /// <summary>The task counters a paid order counts for; null counts nothing.</summary>
+    public Meta.Missions.ITaskProgress? Tasks { get; set; }
+
     /// <summary>Use limits of the free and advert offers; null offers none.</summary>
     public IntervalManager? Intervals { get; set; }
 

@@ -145,6 +145,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         probe.Attach();
 
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        StartupProbe.SeenTheBattleGuide();
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         var weapons = Assert.IsType<LiveBattleEnvironment>(BattleWorld.Environment).Weapons;
         StartupProbe.RunUntil(game, () => weapons.Manager is { Enable: true }, frameLimit: 600);
@@ -565,6 +566,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         StartupOptions.AutoStart = true;
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        StartupProbe.SeenTheBattleGuide();
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         return game;
     }

@@ -33,6 +33,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         LuckyTrainLogic.Seed = 11;
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        StartupProbe.SeenTheBattleGuide();
         var weapons = Assert.IsType<LiveBattleEnvironment>(BattleWorld.Environment).Weapons;
         StartupProbe.RunUntil(game, () => weapons.Manager is { Enable: true }, frameLimit: 600);
         var skills = Assert.IsType<BattleSkillManager>(BattleWorld.Skills);

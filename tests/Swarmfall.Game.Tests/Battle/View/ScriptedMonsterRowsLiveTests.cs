@@ -53,6 +53,7 @@ public sealed class ScriptedMonsterRowsLiveTests : IDisposable
         StartupOptions.AutoStart = true;
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
+        StartupProbe.SeenTheBattleGuide();
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         var hero = BattleEntityFactory.Player!;
         hero.SetInvincible(1_000_000f);

@@ -55,6 +55,13 @@ internal sealed class StartupProbe : IDisposable
         return frames;
     }
 
+    /// <summary>
+    /// Marks this device as past the first run's battle guide, which would hold a run still until the
+    /// stick moves; for runs about something else. Call once the run is on, before its start has ended.
+    /// </summary>
+    public static void SeenTheBattleGuide() =>
+        Swarmfall.Game.Data.AppDbRepository.Instance.SetBool(Swarmfall.Game.Meta.Main.GuideUIManager.DoneKey, true);
+
     /// <summary>Hooks up the parts that exist only once the host runs.</summary>
     public void Attach()
     {

@@ -136,6 +136,29 @@ public sealed class PlayerLevelModelTests : IDisposable
         Assert.Equal([2], _events.Ids);
     }
 
+    // Regression: a pending level without rewards was tried first on every resume and kept every later level's rewards back.
+    [Fact]
+    public void ALevelWithoutRewards_StaysPending_ButTheLaterLevelsRewardsAreFoundAndCompleted()
+    {
+        Table(0, 5, 10, 20, 30, 40);
+        var model = Model();
+        model.AddExp(36 + 29); // up to level 4
+        Assert.Equal([2, 3, 4], model.PendingLevelUps);
+        IReadOnlyList<int> RewardsOf(int level) => level == 2 ? [] : [level * 10];
+
+        Assert.True(model.TryFindLevelWithRewards(RewardsOf, out int level, out var rewards));
+        Assert.Equal(3, level);
+        Assert.Equal([30], rewards);
+        model.CompleteLevelUp(level);
+        Assert.True(model.TryFindLevelWithRewards(RewardsOf, out level, out _));
+        Assert.Equal(4, level);
+        model.CompleteLevelUp(level);
+
+        Assert.False(model.TryFindLevelWithRewards(RewardsOf, out _, out _));
+        Assert.Equal([2], model.PendingLevelUps);
+        Assert.Equal([2], Model().PendingLevelUps); // as saved
+    }
+
     private sealed class MemoryStore : IPlayerLevelStore
     {
         private List<int> _pending = [];

@@ -49,7 +49,7 @@ public sealed class CoinPackProductTests : IDisposable
         f.Wallet[1] = gems;
         var pack = f.Shop.GetCoinPacks()[0];
 
-        pack.Deliver(PayType.Gem, 1);
+        Assert.Equal(deliveries == 1, pack.TryDeliver(PayType.Gem, 1));
 
         Assert.Equal(left, f.Wallet[1]);
         Assert.Equal(pack.Amount * deliveries, f.Granted.GetValueOrDefault(2));

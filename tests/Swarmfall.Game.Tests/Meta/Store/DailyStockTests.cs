@@ -55,7 +55,7 @@ public sealed class DailyStockTests : IDisposable
         using var f = new StoreFixture();
         var slot = f.Shop.GetDailyStoreProducts().First(p => !p.IsGemSlot && p.Price > 0);
 
-        slot.Deliver(slot.PriceKind, 1);
+        Assert.False(slot.TryDeliver(slot.PriceKind, 1));
 
         Assert.Empty(f.Granted);
         Assert.False(f.Shop.GetDailyStoreProducts().Single(p => p.Position == slot.Position).IsPurchased);

@@ -36,6 +36,9 @@ internal sealed class StoreFixture : IDisposable
 
     public int Chapter { get; set; } = 1;
 
+    /// <summary>Grants of goods fail (an unwritable save); a price given back still lands in the wallet.</summary>
+    public bool GrantFails { get; set; }
+
     public RecordingAnalytics Analytics { get; } = new();
 
     public ShopServices Services { get; private set; } = null!;
@@ -66,8 +69,15 @@ internal sealed class StoreFixture : IDisposable
     {
         Services = new ShopServices(Save.Store, Analytics)
         {
-            Grant = (id, count, _) =>
+            Grant = (id, count, reason) =>
             {
+                if (reason == ShopProduct.RefundReason)
+                {
+                    Wallet[id] = Wallet.GetValueOrDefault(id) + count;
+                    return true;
+                }
+                if (GrantFails)
+                    return false;
                 Granted[id] = Granted.GetValueOrDefault(id) + count;
                 return true;
             },

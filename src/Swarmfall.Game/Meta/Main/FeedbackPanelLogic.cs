@@ -1,0 +1,211 @@
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.Services;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>
+/// The feedback form (303), opened from the settings: the player describes a problem and leaves an
+/// e-mail address. What is sent is first kept in the data folder, then goes to the game server;
+/// the texts are only ever stored, and stay in the form after a failure so the player can send again.
+/// </summary>
+public sealed class FeedbackPanelLogic : UGuiForm
+{
+    public const string AssetName = "FeedbackPanelLogic";
+    public const int FormId = UIFormIds.FeedbackPanel;
+
+    public const int SentTextId = 508;
+    public const int RequiredTextId = 509;
+    public const int SameTextId = 510;
+    public const int TitleTextId = 3400104;
+    public const int DescriptionHintTextId = 3400105;
+    public const int EmailHintTextId = 3400106;
+    public const int SendTextId = 3400107;
+    public const int CountTextId = 3400113;
+
+    /// <summary>The file in the data folder that keeps every feedback sent, one JSON object a line.</summary>
+    public const string FileName = "feedback.jsonl";
+
+    private static readonly LogChannel _log = Log.For("Feedback");
+
+    private static readonly Slot<IAnalytics> _analytics = new("FeedbackPanelLogic.Analytics");
+
+    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
+
+    private Text _count = null!;
+    private bool _isSending;
+
+    public FeedbackPanelLogic()
+    {
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
+
+    public TextInput Description { get; private set; } = null!;
+
+    public TextInput Email { get; private set; } = null!;
+
+    /// <summary>The last sending, for those who wait on it.</summary>
+    public Task Sending { get; private set; } = Task.CompletedTask;
+
+    protected override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var root = FormParts.Root(Surface, AssetName);
+        root.Rect.Stretch();
+        root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
+        var panel = StartupLayout.Box(root, "Panel", 0f, 40f, 940f, 1320f);
+        UiSkin.Apply(panel.AddComponent(new Image { Color = Color.FromHex("#22304A") }), UiSkin.Panel);
+        FormParts.Localized(StartupLayout.Label(panel, "Title", string.Empty, 0f, 560f, 820f, 100f, 64f, Color.FromHex("#FFD166")), TitleTextId);
+        Description = Field(panel, "descInputField", 0f, 180f, 820f, 620f, DescriptionHintTextId, FeedbackApiClient.MaxContentChars, multiline: true);
+        _count = StartupLayout.Label(panel, "count", string.Empty, 300f, -155f, 220f, 50f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleRight);
+        Email = Field(panel, "emailInputField", 0f, -260f, 820f, 120f, EmailHintTextId, FeedbackApiClient.MaxContactChars, multiline: false);
+        Description.OnValueChanged.AddListener(_ => ShowCount());
+        var send = StartupLayout.Button(panel, "confirmButton", string.Empty, 180f, -500f, 360f, 130f, StartupLayout.Green, Submit);
+        FormParts.Localized(send, SendTextId);
+        UIButtonSound.AddTo(send);
+        var close = StartupLayout.Button(panel, "closeButton", string.Empty, -220f, -500f, 300f, 130f, StartupLayout.Blue, () => Close());
+        FormParts.Localized(close, UiTextIds.CommonClose);
+        UIButtonSound.AddTo(close);
+    }
+
+    protected override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        ShowCount();
+        Analytics.ReportEvent("show_feedback_page", []);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        Description.Value = string.Empty;
+        Email.Value = string.Empty;
+        Description.Blur();
+        Email.Blur();
+        base.OnClose(isShutdown, userData);
+    }
+
+    /// <summary>Checks, keeps and sends what is written; a second press while one is on its way does nothing.</summary>
+    public void Submit()
+    {
+        if (_isSending)
+            return;
+        string contact = Email.Value.Trim();
+        string content = Description.Value.Trim();
+        if (contact.Length == 0 || content.Length == 0)
+        {
+            Toast.ShowToast(LocalizedText.Get(RequiredTextId), Toast.LengthShort);
+            ReportClick("required");
+            return;
+        }
+        Sending = SubmitAsync(content, contact);
+    }
+
+    private async Task SubmitAsync(string content, string contact)
+    {
+        _isSending = true;
+        WaitingMask.Instance.Show(string.Empty, 60f, false);
+        try
+        {
+            var device = DeviceInfos();
+            Keep(content, contact, device);
+            var answer = await FeedbackApiClient.Send(content, contact, NetServices.Current.Settings.AppVersionName,
+                LocalizedText.Language.ToString(), device);
+            if (answer.Success)
+            {
+                Close();
+                Toast.ShowToast(LocalizedText.Get(SentTextId), Toast.LengthShort);
+                ReportClick("success");
+            }
+            else if (answer.Code == SameFeedbackCode)
+            {
+                Toast.ShowToast(LocalizedText.Get(SameTextId), Toast.LengthShort);
+                ReportClick("same");
+            }
+            else if (answer.Code == ServerResultCodes.ClientFailure)
+            {
+                Toast.ShowNetworkError();
+                ReportClick("network_error");
+            }
+            else
+            {
+                Toast.ShowNetworkError();
+                ReportClick(string.Format(CultureInfo.InvariantCulture, "unknown_error:{0}", answer.Code));
+            }
+        }
+        finally
+        {
+            WaitingMask.Instance.Hide();
+            _isSending = false;
+        }
+    }
+
+    /// <summary>The server's answer to the same text sent again.</summary>
+    public const int SameFeedbackCode = 2000;
+
+    /// <summary>The file the form keeps what it sends in.</summary>
+    public static string FilePath => Path.Combine(GameEnvironment.Current?.DataPath ?? string.Empty, FileName);
+
+    // Kept before sending, so that what the player wrote survives a failed or cut-off sending.
+    private static void Keep(string content, string contact, JsonObject device)
+    {
+        var line = new JsonObject
+        {
+            ["time"] = TimeSync.Instance.GetFixTimestamp(),
+            ["contact"] = contact,
+            ["content"] = content,
+            ["locale"] = LocalizedText.Language.ToString(),
+            ["deviceInfos"] = device.DeepClone(),
+        };
+        try
+        {
+            File.AppendAllText(FilePath, line.ToJsonString(new JsonSerializerOptions { WriteIndented = false }) + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning("Feedback not kept in the data folder: " + e.Message);
+        }
+    }
+
+    private static JsonObject DeviceInfos() => new()
+    {
+        ["DeviceLanguage"] = CultureInfo.CurrentUICulture.EnglishName,
+        ["deviceModel"] = RuntimeInformation.OSArchitecture.ToString(),
+        ["operatingSystem"] = RuntimeInformation.OSDescription,
+    };
+
+    private static void ReportClick(string type) => Analytics.ReportEvent("click_feedback_button", [new("type", type)]);
+
+    private void ShowCount() =>
+        _count.Value = LocalizedText.Format(CountTextId, Description.Length, FeedbackApiClient.MaxContentChars);
+
+    // A box with its hint while empty; a tap on it takes the keyboard.
+    private static TextInput Field(UiElement panel, string name, float x, float y, float width, float height, int hintTextId, int maxLength, bool multiline)
+    {
+        var box = StartupLayout.Box(panel, name, x, y, width, height);
+        var backing = UiSkin.Apply(box.AddComponent(new Image { Color = Color.FromHex("#141B2D") }), UiSkin.Inset);
+        var hint = FormParts.Localized(StartupLayout.Label(box, "hint", string.Empty, 0f, 0f, width - 48f, height - 32f, 40f, Color.FromHex("#6F7B96"),
+            multiline ? UiAlignment.UpperLeft : UiAlignment.MiddleLeft), hintTextId);
+        hint.RaycastTarget = false;
+        var text = StartupLayout.Label(box, "text", string.Empty, 0f, 0f, width - 48f, height - 32f, 40f, Color.White,
+            multiline ? UiAlignment.UpperLeft : UiAlignment.MiddleLeft);
+        text.RaycastTarget = false;
+        text.Wrap = multiline;
+        return box.AddComponent(new TextInput
+        {
+            Label = text, Placeholder = hint.Element, MaxLength = maxLength, IsMultiline = multiline,
+            Backing = backing, FocusedColor = Color.FromHex("#1F2C4A"),
+        });
+    }
+}

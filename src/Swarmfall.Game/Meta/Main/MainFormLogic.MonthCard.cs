@@ -1,0 +1,59 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Packs;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The shop's side entries of the fight page: month cards and gift packs under the sign-in on the
+// left, the growth fund under the events on the right. Each resume asks them again, before the popups.
+public sealed partial class MainFormLogic
+{
+    public const string MonthCardEntryName = "monthCardEntry";
+    public const string GiftPackEntryName = "giftPackEntry";
+    public const string GrowthFundEntryName = "growthFundEntry";
+
+    public PackEntry? MonthCardEntry { get; private set; }
+
+    public PackEntry? GiftPackEntry { get; private set; }
+
+    public PackEntry? GrowthFundEntry { get; private set; }
+
+    partial void BuildPackEntries(UiElement home)
+    {
+        MonthCardEntry = PackEntryAt(home, MonthCardEntryName, -440f, 66f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
+            FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
+        GiftPackEntry = PackEntryAt(home, GiftPackEntryName, -440f, -96f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
+            FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current?.Tracker.IsAnyFreeRewardAvailable() ?? false);
+        GrowthFundEntry = PackEntryAt(home, GrowthFundEntryName, 432f, -40f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
+            FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, static () => GrowthFundActivity.Current?.HasClaimable() ?? false);
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.BattleResume, 8, RefreshPackEntries));
+    }
+
+    private bool RefreshPackEntries()
+    {
+        MonthCardEntry?.HandleOnResume();
+        GiftPackEntry?.HandleOnResume();
+        GrowthFundEntry?.HandleOnResume();
+        return false;
+    }
+
+    private static PackEntry PackEntryAt(UiElement home, string name, float x, float y, string icon, int label, int feature, int form, Func<bool>? alert)
+    {
+        // Shorter than the sign-in's: two fit between it and the settings button.
+        var box = StartupLayout.Box(home, name, x, y, 170f, 158f);
+        // The backing takes the taps for the whole entry, icon and label included.
+        UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
+        StartupLayout.Picture(box, "icon", icon, 0f, 18f, 100f, 100f, StartupLayout.Ember);
+        var text = StartupLayout.Label(box, "label", string.Empty, 0f, -54f, 166f, 44f, 28f, Color.White);
+        text.BestFit = true;
+        FormParts.Localized(text, label);
+        var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 60f, 58f, 40f, 40f, Color.FromHex("#E5403A"));
+        dot.SetActive(false);
+        var entry = box.AddComponent(new PackEntry { FeatureId = feature, FormId = form, Alert = alert, AlertGo = dot });
+        entry.HandleOnResume();
+        return entry;
+    }
+}

@@ -1,0 +1,58 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The top bar's account level under its left end, and the stamina spent popping over the power counter.
+public sealed partial class MainFormLogic
+{
+    public const int LevelBadgeTextId = 3400095;
+
+    /// <summary>The badge of the account level, hanging under the bar's left end; it opens the level panel.</summary>
+    private static (Text Level, Image Progress) BuildLevelBadge(UiElement top)
+    {
+        var badge = StartupLayout.Button(top, "userBtn", string.Empty, -440f, -130f, 170f, 84f, StartupLayout.Panel,
+            static () => GameEntry.UI?.OpenUIForm(ExpLevelUpPanel.FormId));
+        badge.Element.Find("label")?.Destroy();
+        UIButtonSound.AddTo(badge);
+        var caption = FormParts.Localized(StartupLayout.Label(badge.Element, "levelCaption", string.Empty, -38f, 10f, 80f, 50f, 30f, StartupLayout.Pale), LevelBadgeTextId);
+        caption.BestFit = true;
+        var level = StartupLayout.Label(badge.Element, "levelText", string.Empty, 38f, 10f, 80f, 56f, 44f, Color.White);
+        var back = StartupLayout.Box(badge.Element, "progressBack", 0f, -26f, 140f, 14f);
+        UiSkin.Apply(back.AddComponent(new Image { RaycastTarget = false, Color = StartupLayout.Night }), UiSkin.BarBack);
+        var fill = StartupLayout.Box(back, "progressImg", 0f, 0f, 140f, 14f);
+        var progress = fill.AddComponent(new Image { RaycastTarget = false, Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal });
+        UiSkin.Apply(progress, UiSkin.BarFill);
+        progress.Type = ImageType.Filled;
+        progress.FillMethod = FillMethod.Horizontal;
+        return (level, progress);
+    }
+
+    /// <summary>Gems or gold ran short: the store, scrolled to their goods, once the store is open.</summary>
+    public void OnResourceButton(NavResourceType target)
+    {
+        if (!FeatureUnlockRules.IsOpen(FeatureIds.Store))
+        {
+            Toast.ShowToast(FeatureUnlockRules.GetLockText(FeatureIds.Store), Toast.LengthShort);
+            return;
+        }
+        Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, string.Empty);
+        if (Tabs?.SelectedIndex == TabSelection.StoreTab)
+            StorePage?.ScrollToSection(target == NavResourceType.Gold);
+        GameEntry.Event?.Fire(this, NavigateToResourceEventArgs.Create(target));
+        Analytics.Track("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
+    }
+
+    private static UiElement BuildPowerConsumePopup(UiElement powerPanel)
+    {
+        var popup = StartupLayout.Box(powerPanel, "powerConsume", -250f, -120f, 160f, 70f);
+        StartupLayout.Label(popup, "Text", string.Empty, 0f, 0f, 160f, 70f, 48f, Color.FromHex("#FF5A4E"));
+        popup.SetActive(false);
+        return popup;
+    }
+}

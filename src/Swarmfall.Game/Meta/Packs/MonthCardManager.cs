@@ -1,0 +1,349 @@
+using System.Text.Json;
+using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Game.Meta.Packs;
+
+/// <summary>
+/// The two month cards: their stored records, the set in force, purchases and their delivery, the
+/// daily diamonds and the mirror of both records on the game server (<see cref="MonthCardManager"/>
+/// .Sync.cs). A delivery and a daily claim each write the record and the items it pays in one
+/// transaction, so neither is paid twice nor lost when the game stops half way.
+/// </summary>
+public sealed partial class MonthCardManager
+{
+    public const string NormalInfoKey = "cDcIMvbvdOjqUgoR";
+    public const string PremiumInfoKey = "cBdszkgkNuuKfR";
+    public const string SyncIdKey = "GcUIudIreKhKcRQ";
+    public const string NormalWaitKey = "RcbgbjemjOjUDoUm";
+    public const string PremiumWaitKey = "QuAMidzPrOdSgJih";
+
+    public const long CardLengthMs = MonthCardBean.CardLengthMs;
+    public const long NoSyncId = -2;
+
+    public const string PurchaseReason = "month_card";
+    public const string HeroReason = "buy_supermonth_card";
+    public const string ItemType = "month_card";
+
+    /// <summary>The analytics user property of the cards in force.</summary>
+    public const string StatusProperty = "month_card_status";
+
+    public const int NoNetworkTextId = 9006;
+    public const int NotReadyTextId = 9008;
+    public const int PendingTextId = 8903;
+    public const int WaitingTextId = 83;
+    public const float WaitingSeconds = 5f;
+
+    internal static readonly LogChannel Log = Engine.Diagnostics.Log.For("packs");
+
+    private static readonly HostState<MonthCardManager?> _current = new();
+
+    private readonly HashSet<MonthCardType> _activeCards = [];
+
+    public MonthCardManager(SqlTableRepository store, PackServices services)
+    {
+        Store = store;
+        Services = services;
+    }
+
+    /// <summary>The running game's manager; none before the payments step of the start-up.</summary>
+    public static MonthCardManager? Current { get => _current.Value; set => _current.Value = value; }
+
+    public SqlTableRepository Store { get; }
+
+    public PackServices Services { get; }
+
+    /// <summary>Raised on the main thread after a card was delivered, claimed or reloaded from the server.</summary>
+    public event Action? CardsChanged;
+
+    public IReadOnlyCollection<MonthCardType> ActiveCards => _activeCards;
+
+    public bool IsNormalActive => _activeCards.Contains(MonthCardType.Normal);
+
+    public bool IsPremiumActive => _activeCards.Contains(MonthCardType.Premium);
+
+    public static string CardInfoKey(MonthCardType card) => card switch
+    {
+        MonthCardType.Normal => NormalInfoKey,
+        MonthCardType.Premium => PremiumInfoKey,
+        _ => throw new ArgumentException("MonthCardType参数不满足任一分支!", nameof(card)),
+    };
+
+    public static string WaitUpdateKey(MonthCardType card) => card switch
+    {
+        MonthCardType.Normal => NormalWaitKey,
+        MonthCardType.Premium => PremiumWaitKey,
+        _ => throw new ArgumentException("MonthCardType参数不满足任一分支!", nameof(card)),
+    };
+
+    public static readonly MonthCardType[] Cards = [MonthCardType.Normal, MonthCardType.Premium];
+
+    public long Now() => Services.Now();
+
+    public int GetDailyDiamond(MonthCardType card) =>
+        _activeCards.Contains(card) ? (int)MonthCardConfig.ValueFor(card, MonthCardEquityType.Diamond) : 0;
+
+    /// <summary>The stored record; missing, empty, null or unreadable text gives a new one.</summary>
+    public MonthCardInfo GetMonthCardInfo(MonthCardType card)
+    {
+        string? text = Store.GetString(CardInfoKey(card), null);
+        if (string.IsNullOrEmpty(text) || text == "null")
+            return new MonthCardInfo();
+        try
+        {
+            return JsonSerializer.Deserialize<MonthCardInfo>(text) ?? new MonthCardInfo();
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"month card {card} record unreadable, read as never bought: {e.Message}");
+            return new MonthCardInfo();
+        }
+    }
+
+    public bool IsActive(MonthCardInfo? info) => info is { Status: true } && info.ExpirationTime >= Now();
+
+    /// <summary>Milliseconds left (negative once run out); −1 for a card never bought. Whole milliseconds: a float would round a card bought a moment ago up to 30 full days.</summary>
+    public long GetRemainingMs(MonthCardType card)
+    {
+        var info = GetMonthCardInfo(card);
+        return info.Status ? info.ExpirationTime - Now() : -1;
+    }
+
+    /// <summary>Whether today's diamonds were taken: the last claim and now fall on the same local day of the player.</summary>
+    public bool HasGetRewardDiamondToday(MonthCardType card)
+    {
+        if (string.IsNullOrEmpty(Store.GetString(CardInfoKey(card), null)))
+            return true;
+        var info = GetMonthCardInfo(card);
+        return info.DailyDiamondTime != 0 && PlayerDay.IsSameDay(info.DailyDiamondTime, Now(), Services.OffsetMinutes());
+    }
+
+    public MonthCardInfo CreatePurchasedInfo()
+    {
+        long now = Now();
+        return new MonthCardInfo { Status = true, PurchaseTime = now, ExpirationTime = now + CardLengthMs };
+    }
+
+    /// <summary>The card a store product id sells, from the first Shop row with that id; false for any other product.</summary>
+    public static bool IsMonthCardProduct(string? productId, out ShopRow row)
+    {
+        row = default;
+        if (string.IsNullOrEmpty(productId))
+            return false;
+        try
+        {
+            var rows = ConfigQuery.FindRows(ConfigDatabase.GetTable<ShopTable>(), r => r.ProductId == productId);
+            if (rows.Count == 0)
+                return false;
+            row = rows[0];
+            return row.Id is (int)MonthCardType.Normal or (int)MonthCardType.Premium;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"product {productId} could not be looked up: {e.Message}");
+            return false;
+        }
+    }
+
+    public static ShopRow RowOf(MonthCardType card) => ConfigQuery.GetRow(ConfigDatabase.GetTable<ShopTable>(), (int)card);
+
+    public bool HasLocalSyncId => Store.GetLong(SyncIdKey, NoSyncId) != NoSyncId;
+
+    public bool IsWaitUpdateToRemote(MonthCardType card) => Store.GetBool(WaitUpdateKey(card), false);
+
+    public bool HasUnSyncRecord => IsWaitUpdateToRemote(MonthCardType.Normal) || IsWaitUpdateToRemote(MonthCardType.Premium);
+
+    /// <summary>Stores a record and adds the card to the set in force when it is (never removes one).</summary>
+    public bool SaveCard(MonthCardType card, MonthCardInfo info)
+    {
+        if (IsActive(info))
+            _activeCards.Add(card);
+        return Store.SetString(CardInfoKey(card), JsonSerializer.Serialize(info));
+    }
+
+    public MonthCardInfo LoadCardToCache(MonthCardType card)
+    {
+        var info = GetMonthCardInfo(card);
+        if (IsActive(info))
+            _activeCards.Add(card);
+        else
+            _activeCards.Remove(card);
+        return info;
+    }
+
+    public MonthCardManager LoadAllToCache()
+    {
+        foreach (var card in Cards)
+            LoadCardToCache(card);
+        PowerCapacity.Instance.Refresh();
+        return this;
+    }
+
+    public void ClearWaitUpdateFlags()
+    {
+        foreach (var card in Cards)
+            Store.SetBool(WaitUpdateKey(card), false);
+    }
+
+    /// <summary>
+    /// Starts the purchase of a card: the card's Shop row when the store's sheet opened, none (after a
+    /// toast and a failed report) without network, with the store not ready, or with an order of the
+    /// card paid and not yet delivered.
+    /// </summary>
+    public ShopRow? BuyMonthCard(MonthCardType card)
+    {
+        if (!Services.IsNetworkReachable())
+            return RefuseBuy(card, NoNetworkTextId);
+        if (!Services.Payments.IsIapReady)
+        {
+            Services.Payments.IsIapReady = true;
+            return RefuseBuy(card, NotReadyTextId);
+        }
+        try
+        {
+            var row = RowOf(card);
+            if (ConfigQuery.IsEmptyRow(row))
+            {
+                Log.Error($"month card {card} has no Shop row");
+                return null;
+            }
+            if (Services.Payments.GetPendingOrders().Contains(row.ProductId ?? string.Empty))
+                return RefuseBuy(card, PendingTextId);
+            Services.ShowWaiting(Services.Text(WaitingTextId), WaitingSeconds);
+            Services.Payments.Purchase(row.ProductId ?? string.Empty, string.Empty);
+            return row;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"month card {card} purchase could not start: {e.Message}");
+            return null;
+        }
+    }
+
+    private ShopRow? RefuseBuy(MonthCardType card, int textId)
+    {
+        Services.Toast(Services.Text(textId));
+        ReportCardBuy(card, false);
+        return null;
+    }
+
+    public void ReportCardBuy(MonthCardType card, bool success) => ReportCardBuy(RowOf(card), success);
+
+    public void ReportCardBuy(ShopRow row, bool success)
+    {
+        if (ConfigQuery.IsEmptyRow(row))
+            return;
+        Services.Payments.Shop.ReportBuyItem(row.ProductId, Services.Text(row.NameId), row.Price, ItemType, PayType.Money, success, true);
+    }
+
+    /// <summary>
+    /// Delivers one paid order of a card from the pending list: the new 30-day record, its upload
+    /// mark, the purchase rewards and the order's removal in one transaction. False when no such
+    /// order is pending or the save refused it (the order then stays for the next try).
+    /// </summary>
+    public bool Deliver(string productId)
+    {
+        if (!IsMonthCardProduct(productId, out var row))
+            return false;
+        var card = (MonthCardType)row.Id;
+        var pending = Services.Payments.GetPendingOrders();
+        if (!pending.Remove(productId))
+            return false;
+        var rewards = ConfigQuery.DecodeRewards(row);
+        if (rewards is not { Count: > 0 })
+            Services.LogException(new InvalidOperationException("月卡奖励配置为空 " + productId));
+        var grant = PackGrant.Stage(Services.Currency(), rewards);
+        if (grant is null)
+            return false;
+        var info = CreatePurchasedInfo();
+        if (!Store.SetTogether(
+            [
+                Store.Entry(CardInfoKey(card), JsonSerializer.Serialize(info)),
+                Store.Entry(WaitUpdateKey(card), 1),
+                Store.Entry(PaymentManager.PendingOrdersKey, string.Join(PaymentManager.Separator, pending)),
+            ], grant.Writes))
+        {
+            Log.Error($"month card {card} could not be saved; its order stays pending");
+            return false;
+        }
+        _activeCards.Add(card);
+        grant.Apply(PurchaseReason, HeroReason, Services.UnlockHero);
+        PowerCapacity.Instance.Refresh();
+        Services.PushCardStatus(MonthCardPrivileges.CardStatusText());
+        Log.Info($"month card {card} delivered: {info}");
+        CardsChanged?.Invoke();
+        _ = UploadPurchasedCard(card);
+        return true;
+    }
+
+    /// <summary>Delivers every pending order of a card; the number delivered.</summary>
+    public int DeliverPending()
+    {
+        int delivered = 0;
+        foreach (string id in Services.Payments.GetPendingOrders())
+        {
+            if (IsMonthCardProduct(id, out _) && Deliver(id))
+                delivered++;
+        }
+        RepairHeroes();
+        return delivered;
+    }
+
+    // A hero comes with the premium card in its own save; one lost to a stop between the two is given now.
+    private void RepairHeroes()
+    {
+        if (!IsPremiumActive || ConfigQuery.DecodeRewards(RowOf(MonthCardType.Premium)) is not { } rewards)
+            return;
+        foreach (var reward in rewards)
+        {
+            if (reward.Length == 2 && PackGrant.IsHero(reward[0]) && Services.IsHeroLocked(reward[0]))
+                Services.UnlockHero(reward[0], HeroReason);
+        }
+    }
+
+    /// <summary>
+    /// Today's diamonds of a card: the claim time and the diamonds are saved together, then sent to
+    /// the server. The diamonds paid; 0 when taken today, the card is not in force or the save refused.
+    /// </summary>
+    public async Task<int> ClaimDaily(MonthCardType card)
+    {
+        if (HasGetRewardDiamondToday(card))
+            return 0;
+        int amount = GetDailyDiamond(card);
+        if (amount <= 0)
+            return 0;
+        var info = GetMonthCardInfo(card);
+        info.DailyDiamondTime = Now();
+        var grant = PackGrant.Stage(Services.Currency(), [[ItemIds.Diamond, amount]]);
+        if (grant is null || !Store.SetTogether(
+            [
+                Store.Entry(CardInfoKey(card), JsonSerializer.Serialize(info)),
+                Store.Entry(WaitUpdateKey(card), 1),
+            ], grant.Writes))
+        {
+            Log.Error($"the daily diamonds of month card {card} could not be saved");
+            return 0;
+        }
+        grant.Apply(PurchaseReason, HeroReason, Services.UnlockHero);
+        CardsChanged?.Invoke();
+        await UploadPurchasedCard(card);
+        return amount;
+    }
+
+    /// <summary>Uploads the records and clears the card's upload mark once the server has them.</summary>
+    public async Task UploadPurchasedCard(MonthCardType card)
+    {
+        if (await UpdateLocalToRemote(null))
+            Store.SetBool(WaitUpdateKey(card), false);
+    }
+
+    internal void RaiseCardsChanged() => CardsChanged?.Invoke();
+}

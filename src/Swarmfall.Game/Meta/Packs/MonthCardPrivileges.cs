@@ -1,0 +1,54 @@
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core.Clocks;
+
+namespace Swarmfall.Game.Meta.Packs;
+
+/// <summary>
+/// What the player's month cards grant, as patrol, energy, advert and analytics code asks it. A card
+/// that runs out while the game runs counts until the next reload, at most five minutes later.
+/// </summary>
+public static class MonthCardPrivileges
+{
+    public const long RefreshIntervalMs = 300_000;
+
+    private static readonly HostState<long?> _lastRefresh = new();
+
+    /// <summary>Energy-paid quick patrols on top of the base three.</summary>
+    public static int ExtraQuickPatrols() => (int)MonthCardConfig.TotalFor(Cards(), MonthCardEquityType.PatrolTimes);
+
+    /// <summary>The cards' share of a per-hour patrol amount, truncated.</summary>
+    public static int PatrolIncomeBonus(int baseAmount) => (int)(MonthCardConfig.TotalFor(Cards(), MonthCardEquityType.PatrolIncome) * baseAmount);
+
+    public static int EnergyCeilingBonus() => (int)MonthCardConfig.TotalFor(Cards(), MonthCardEquityType.EnergyCeiling);
+
+    public static bool IsNormalActive() => Cards().Contains(MonthCardType.Normal);
+
+    /// <summary>While it holds, rewarded adverts grant at once without showing.</summary>
+    public static bool IsPremiumActive() => Cards().Contains(MonthCardType.Premium);
+
+    /// <summary>"1" for the normal card, "2" for the premium, "1,2" for both, "0" for none.</summary>
+    public static string CardStatusText()
+    {
+        var cards = Cards();
+        var numbers = new List<string>(2);
+        if (cards.Contains(MonthCardType.Normal))
+            numbers.Add("1");
+        if (cards.Contains(MonthCardType.Premium))
+            numbers.Add("2");
+        return numbers.Count == 0 ? "0" : string.Join(",", numbers);
+    }
+
+    private static IReadOnlyCollection<MonthCardType> Cards()
+    {
+        if (MonthCardManager.Current is not { } manager)
+            return [];
+        long now = TimeUtil.NowUnixMs(Core.GameEnvironment.Current?.Clock ?? SystemClock.Instance);
+        // A clock set back also reloads.
+        if (_lastRefresh.Value is not { } last || Math.Abs(now - last) >= RefreshIntervalMs)
+        {
+            _lastRefresh.Value = now;
+            manager.LoadAllToCache();
+        }
+        return manager.ActiveCards;
+    }
+}

@@ -1,0 +1,26 @@
+using SQLite;
+
+namespace Swarmfall.Server.Store;
+
+/// <summary>A player's written feedback, kept as the text it came in, never read as anything else.</summary>
+[Table("Feedback")]
+public sealed class FeedbackRow
+{
+    [PrimaryKey, AutoIncrement]
+    public long Id { get; set; }
+
+    [Indexed]
+    public string OpenId { get; set; } = "";
+
+    public string Contact { get; set; } = "";
+
+    public string Content { get; set; } = "";
+
+    public string Version { get; set; } = "";
+
+    public string Locale { get; set; } = "";
+
+    public string DeviceInfo { get; set; } = "";
+
+    public long Time { get; set; }
+}

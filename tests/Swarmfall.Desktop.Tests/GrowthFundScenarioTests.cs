@@ -1,0 +1,103 @@
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Composition;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Level;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Packs;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>A player buys the fund's first tier on the sheet and claims a reached level's tier reward: it pays once, and stays bought and claimed after a restart.</summary>
+public sealed class GrowthFundScenarioTests : IDisposable
+{
+    // The first line of the ladder: level 2, its tier-1 reward is mission 11.
+    private const string TierCell = "cell11";
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-fund-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void ATierBoughtOnTheSheet_UnlocksItsReward_WhichPaysOnceAndStaysClaimed()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            var users = UserManager.Instance!;
+            MonthCardScenarioTests.Grow(users);
+            users.Level.AddExp(300);
+            first.Frames(30);
+        }
+
+        int gems;
+        int reward;
+        using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
+        {
+            MonthCardScenarioTests.ReachMain(game);
+            var form = OpenFund(game);
+            var fund = GrowthFundActivity.Current!;
+            reward = Swarmfall.Game.Config.ConfigQuery.GetFundRewards(fund.Rows[0], 1)![0][1];
+            gems = Currency.GetDiamond();
+
+            // Locked before the tier is bought: a toast, nothing paid.
+            game.Tap(GameDriver.Find(TierCell, form)!);
+            game.Frames(30);
+            Assert.Equal(gems, Currency.GetDiamond());
+
+            game.Frames(200);
+            game.Tap(GameDriver.Find("buyButton1", form)!);
+            var sheet = MonthCardScenarioTests.WaitFor(game, "CommonTextDialogLogic");
+            game.Tap(GameDriver.Find("Confirm", sheet)!);
+            Assert.True(game.RunUntil(() => GameDriver.Find("buyButton1", form) is null, frameLimit: 300), "the bought tier's button stayed");
+            Assert.Contains(1, fund.BoughtTiers());
+            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+
+            game.Frames(200);
+            game.Tap(GameDriver.Find(TierCell, form)!);
+            Assert.True(game.RunUntil(() => Currency.GetDiamond() == gems + reward, frameLimit: 300),
+                $"the tier reward paid {Currency.GetDiamond() - gems} of {reward}; level {fund.PlayerLevel}, state {fund.StateOf(11)}, unlocked {fund.IsUnlocked(1)}; log: " + game.LogText[^Math.Min(1500, game.LogText.Length)..]);
+            MonthCardScenarioTests.CloseRewards(game);
+            game.Frames(200);
+            game.Tap(GameDriver.Find(TierCell, form)!); // claimed: a toast, nothing more
+            game.Frames(60);
+            Assert.Equal(gems + reward, Currency.GetDiamond());
+        }
+
+        using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
+        {
+            MonthCardScenarioTests.ReachMain(game);
+            var form = OpenFund(game);
+            var fund = GrowthFundActivity.Current!;
+            Assert.Contains(1, fund.BoughtTiers());
+            Assert.Null(GameDriver.Find("buyButton1", form));
+            Assert.Equal(GrowthFundActivity.Rewarded, fund.StateOf(11));
+            Assert.NotNull(GameDriver.Find("rewardedCover", GameDriver.Find(TierCell, form)!));
+            // The level's own rewards may have paid on the way in; from here on the claimed cell pays nothing.
+            gems = Currency.GetDiamond();
+            game.Tap(GameDriver.Find(TierCell, form)!);
+            game.Frames(60);
+            Assert.Equal(gems, Currency.GetDiamond());
+        }
+    }
+
+    private static CurrencyStore Currency => PlayerData.Instance!.Currency;
+
+    private static UiElement OpenFund(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => game.Find(MainFormLogic.GrowthFundEntryName) is not null, frameLimit: 120), "the fight page shows no growth fund entry");
+        game.Tap(MainFormLogic.GrowthFundEntryName);
+        var form = MonthCardScenarioTests.WaitFor(game, GrowthFundPanelLogic.AssetName);
+        var logic = (GrowthFundPanelLogic)Swarmfall.Game.Core.GameEntry.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(GrowthFundPanelLogic.AssetName))!;
+        Assert.True(game.RunUntil(() => !logic.NetworkLoading.ActiveSelf, frameLimit: 600),
+            "the growth fund never loaded; log: " + game.LogText[^Math.Min(2000, game.LogText.Length)..]);
+        game.Frames(20);
+        return form;
+    }
+}

@@ -1,0 +1,360 @@
+using System.Text.RegularExpressions;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Sound;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// The main screen's own parts, pressed by the pointer in the real host: the stamina a run costs and
+/// its regeneration in the top bar, the settings' language and volumes, the feedback form and the social page.
+/// </summary>
+public sealed partial class MainScreenScenarioTests : IDisposable
+{
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-mainscreen-").FullName;
+
+    private readonly ManualClock _clock = new(DateTime.UtcNow);
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void ARunTakesItsStamina_TooLittleIsRefusedWithAToast_AndTheTopBarCountsDownToTheNextPoint()
+    {
+        GrowPastTheFirstMission();
+        using (var game = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
+        {
+            ReachMain(game);
+            var currency = UserManager.Instance!.Data.Currency;
+            Assert.Equal("30/30", PowerLabel(game));
+            Assert.False(game.Find("powerCountdown") is not null, "the countdown shows while stamina is full");
+
+            // Too little: the start button says why, spends nothing and starts nothing.
+            Assert.True(currency.ConsumeVitality(26, "test"));
+            game.Frames(70);
+            Assert.Equal("4/30", PowerLabel(game));
+            Assert.Matches(CountdownPattern(), Countdown(game));
+            int toasts = Toast.Instance.Count;
+            game.Tap("start");
+            game.Frames(30);
+            Assert.True(Toast.Instance.Count > toasts, "a refused run showed no toast");
+            Assert.Equal(LocalizedText.Get(MainFormLogic.NotEnoughStaminaTextId), ToastText());
+            Assert.Equal(4, currency.GetVitality());
+            Assert.NotEqual(GameStateType.InGame, BattleWorld.State);
+
+            // Twenty minutes on, the bar pays the point it counted down to and starts the next period.
+            _clock.Advance(TimeSpan.FromMinutes(20) + TimeSpan.FromSeconds(1));
+            Assert.True(game.RunUntil(() => currency.GetVitality() == 5, frameLimit: 150), "no stamina point came after twenty minutes; shows " + PowerLabel(game));
+            Assert.True(game.RunUntil(() => PowerLabel(game) == "5/30" && Countdown(game).StartsWith("19:", StringComparison.Ordinal) || Countdown(game) == "20:00", frameLimit: 150),
+                $"the bar shows {PowerLabel(game)} with the countdown '{Countdown(game)}'");
+
+            // Enough: the run takes its five, and the spending pops up over the counter.
+            game.Tap("start");
+            Assert.Equal(0, currency.GetVitality());
+            Assert.True(game.RunUntil(() => game.Find("powerConsume") is not null, frameLimit: 10), "the spent stamina did not pop up");
+            Assert.Equal("-5", Label(game.Find("powerConsume")!.Find("Text")!));
+            Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the paid run never began");
+        }
+
+        // The save holds what was spent: back on the main screen at the same time, nothing more is there.
+        using (var game = new GameDriver(_dataPath, clock: _clock))
+        {
+            ReachMain(game);
+            Assert.Equal(0, UserManager.Instance!.Data.Currency.GetVitality());
+            Assert.Equal("0/30", PowerLabel(game));
+        }
+    }
+
+    [Fact]
+    public void ChoosingALanguageInTheSettings_RelabelsTheWholeMainFormAtOnce()
+    {
+        GrowPastTheFirstMission();
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        ReachMain(game);
+        var before = MainLabels(game);
+        Assert.Contains(LocalizedText.Get(MainFormLogic.LevelBadgeTextId), before);
+
+        OpenSettings(game);
+        game.Tap("languageButton");
+        Assert.True(game.RunUntil(() => game.Find("ChangeLanguagePanelLogic") is not null && game.Find("ไทย") is not null, frameLimit: 120), "the language form did not open");
+        game.Frames(40);
+        game.Tap("ไทย");
+        Assert.True(game.RunUntil(() => game.Find("ChangeLanguagePanelLogic") is null, frameLimit: 120), "picking a language left its form open");
+        game.Tap("closeButton");
+        Assert.True(game.RunUntil(() => game.Find(SettingPanelLogic.AssetName) is null, frameLimit: 120), "the settings stayed open");
+        game.Frames(2);
+
+        var after = MainLabels(game);
+        Assert.Equal(before.Count, after.Count);
+        var unchanged = before.Zip(after).Where(static p => HasWords(p.First) && p.First == p.Second).Select(static p => p.First).ToList();
+        Assert.True(unchanged.Count == 0, "still in English after choosing Thai: " + string.Join(" | ", unchanged));
+        Assert.Contains("เริ่ม", after);
+    }
+
+    [Fact]
+    public void TheVolumesReachTheMixer_AndSwitchingTheSoundOffSilencesIt_AcrossARestart()
+    {
+        GrowPastTheFirstMission();
+        using (var game = new GameDriver(_dataPath, clock: _clock))
+        {
+            var device = new VolumeRecordingAudio();
+            Sounds.Backend = device;
+            ReachMain(game);
+            Assert.True(game.RunUntil(() => device.VolumeOf("music_main") > 0.1f, frameLimit: 180),
+                $"the main form's music is not heard: {string.Join(", ", device.Sounding)} at {device.VolumeOf("music_main")}");
+            OpenSettings(game);
+
+            SlideToLeftEnd(game, "musicSlider");
+            Assert.True(game.RunUntil(() => device.VolumeOf("music_main") == 0f, frameLimit: 10),
+                $"the music plays on at {device.VolumeOf("music_main")} with its volume at nothing");
+            Assert.Equal(0f, GameSettings.Instance.MusicVolume);
+
+            // The sound switch stops everything at once.
+            game.Tap(game.Find("soundToggle")!.Find("box")!);
+            Assert.False(GameSettings.Instance.SoundOn);
+            Assert.Empty(device.Sounding);
+            game.Tap("closeButton");
+            game.Frames(30);
+        }
+
+        using (var game = new GameDriver(_dataPath, clock: _clock))
+        {
+            var device = new VolumeRecordingAudio();
+            Sounds.Backend = device;
+            ReachMain(game);
+            game.Frames(60);
+            Assert.Empty(device.Sounding);
+            OpenSettings(game);
+            game.Tap(game.Find("soundToggle")!.Find("box")!);
+            // On again, the music comes back at the volume the player left it at.
+            Assert.True(game.RunUntil(() => device.IsSounding("music_main"), frameLimit: 120), "switching the sound on brought no music back");
+            game.Frames(2);
+            Assert.True(device.VolumeOf("music_main") == 0f, $"the music came back at {device.VolumeOf("music_main")}");
+            Assert.Equal(0f, game.Find("musicSlider")!.GetComponent<Slider>()!.Value, 1);
+        }
+    }
+
+    [Fact]
+    public void Feedback_IsKeptInTheDataFolder_AndReachesTheServerOnce_AsPlainText()
+    {
+        GrowPastTheFirstMission();
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        ReachMain(game);
+        OpenSettings(game);
+        game.Tap("feedbackButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open");
+        game.Frames(40);
+
+        // Markup and control characters come in as typing: kept as text, never read, and the bell dropped.
+        const string written = "The boss <link=http://x>froze</link> after a revive\u0007";
+        const string kept = "The boss <link=http://x>froze</link> after a revive";
+        TypeInto(game, "descInputField", written);
+        Assert.Equal(kept, Label(GameDriver.Find("text", game.Find("descInputField")!)!));
+        int toasts = Toast.Instance.Count;
+        game.Tap("confirmButton");
+        game.Frames(5);
+        Assert.True(Toast.Instance.Count > toasts, "sending without an e-mail showed no toast");
+        Assert.Equal(LocalizedText.Get(FeedbackPanelLogic.RequiredTextId), ToastText());
+        Assert.False(File.Exists(FeedbackPanelLogic.FilePath), "feedback without an e-mail was kept");
+
+        TypeInto(game, "emailInputField", "  player@example.com ");
+        game.Tap("confirmButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 600), "the sent feedback left its form open; log: " + game.LogText[^Math.Min(600, game.LogText.Length)..]);
+        Assert.Equal(LocalizedText.Get(FeedbackPanelLogic.SentTextId), ToastText());
+        string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
+        var stored = Assert.Single(game.ServerStore.Feedback(openId));
+        Assert.Equal((kept, "player@example.com"), (stored.Content, stored.Contact));
+        var line = System.Text.Json.Nodes.JsonNode.Parse(Assert.Single(File.ReadAllLines(FeedbackPanelLogic.FilePath)))!;
+        Assert.Equal(kept, (string?)line["content"]);
+
+        // The same text again is told apart by the server and kept once; the form stays with it.
+        game.Tap("feedbackButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open again");
+        game.Frames(40);
+        Assert.Equal(string.Empty, Label(GameDriver.Find("text", game.Find("descInputField")!)!));
+        TypeInto(game, "descInputField", new string('a', 1200));
+        Assert.Equal("1000/1000", Label(game.Find("count")!));
+        TypeInto(game, "descInputField", "more");
+        Assert.Equal("1000/1000", Label(game.Find("count")!)); // nothing more fits
+        game.Tap("closeButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 120), "the feedback form did not close");
+        game.Tap("feedbackButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open a third time");
+        game.Frames(40);
+        TypeInto(game, "descInputField", kept);
+        TypeInto(game, "emailInputField", "player@example.com");
+        game.Tap("confirmButton");
+        Assert.True(game.RunUntil(() => ToastText() == LocalizedText.Get(FeedbackPanelLogic.SameTextId), frameLimit: 600), "the same feedback again was not told apart");
+        Assert.NotNull(game.Find(FeedbackPanelLogic.AssetName));
+        Assert.Single(game.ServerStore.Feedback(openId));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("xdg-open https://swarmfall.example")]
+    public void TheSocialPage_OpensOnlyAWebAddress_InTheBrowser(string storedLink)
+    {
+        GrowPastTheFirstMission();
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        ReachMain(game);
+        Engine.Hosting.EngineHost.Current!.Settings.SetString(GameLinks.SocialPageKey, storedLink);
+        OpenSocialPage(game);
+        Assert.Equal(2, game.Find("rewardsContainer")!.ChildCount);
+        int toasts = Toast.Instance.Count;
+        game.Tap("goButton");
+        game.Frames(5);
+        Assert.Empty(game.OpenedLinks);
+        Assert.True(Toast.Instance.Count > toasts, "a refused link showed no toast");
+        Assert.Equal(LocalizedText.Get(GameLinks.RefusedTextId), ToastText());
+
+        // The game's own address opens; the page shows its two rewards again, not four.
+        Engine.Hosting.EngineHost.Current!.Settings.RemoveSetting(GameLinks.SocialPageKey);
+        OpenSocialPage(game);
+        Assert.Equal(2, game.Find("rewardsContainer")!.ChildCount);
+        game.Tap("goButton");
+        Assert.True(game.RunUntil(() => game.Find(FacebookPanelLogic.AssetName) is null, frameLimit: 120), "the social page stayed open");
+        Assert.Equal([GameLinks.SocialPage], game.OpenedLinks);
+    }
+
+    private static void OpenSocialPage(GameDriver game)
+    {
+        game.Tap("facebookButton");
+        Assert.True(game.RunUntil(() => game.Find(FacebookPanelLogic.AssetName) is not null && game.Find("goButton") is not null, frameLimit: 120),
+            "the social page did not open");
+        game.Frames(40);
+    }
+
+    // A tap on the box takes the keyboard; what is typed arrives with the next frame.
+    private static void TypeInto(GameDriver game, string field, string text)
+    {
+        game.Tap(field);
+        game.Input.Type(text);
+        game.Game.RunFrame();
+    }
+
+    private static SoundComponent Sounds => FrameworkComponents.Get<SoundComponent>() ?? throw new InvalidOperationException("no sound component");
+
+    // A player who passed the first mission, so the start button, not the prologue, starts runs.
+    private void GrowPastTheFirstMission()
+    {
+        using var first = new GameDriver(_dataPath, clock: _clock);
+        first.EnterPrologue();
+        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+        users.Mission.SetMaxMission(2);
+        users.Mission.Missions?.SetCurrentMission(2);
+        users.Mission.SetCurrentMission(2);
+        first.Frames(30);
+    }
+
+    private static void ReachMain(GameDriver game)
+    {
+        game.ReachMainGivingUpACutOffRun();
+        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("DailySignInLogic") is not null
+            || game.Find("RewardPanelLogic") is not null, frameLimit: 90))
+        {
+            if (game.CloseTheDaysSignIn(frameLimit: 1))
+                continue;
+            if (game.Find("RewardPanelLogic") is not null)
+            {
+                game.Frames(60);
+                game.Tap("RewardPanelLogic");
+                Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200), "the reward panel did not close");
+                continue;
+            }
+            game.SkipFeatureGuides(frameLimit: 1);
+        }
+    }
+
+    private static void OpenSettings(GameDriver game)
+    {
+        game.Tap("settingButton");
+        Assert.True(game.RunUntil(() => game.Find(SettingPanelLogic.AssetName) is not null, frameLimit: 120), "the settings form did not open");
+        game.Frames(40);
+    }
+
+    // A finger pressed on the bar and slid off its left end, as one turns a volume all the way down.
+    private static void SlideToLeftEnd(GameDriver game, string name)
+    {
+        var bounds = (game.Find(name) ?? throw new InvalidOperationException($"no '{name}' on screen")).Rect.ScreenBounds;
+        var at = new System.Numerics.Vector2(bounds.XMin + 20f, bounds.Center.Y);
+        game.Input.PointerDown(at);
+        game.Game.RunFrame();
+        for (int step = 1; step <= 4; step++)
+        {
+            game.Input.PointerMove(at - new System.Numerics.Vector2(step * 20f, 0f));
+            game.Game.RunFrame();
+        }
+        game.Input.PointerUp();
+        game.Game.RunFrame();
+    }
+
+    private static List<string> MainLabels(GameDriver game) => GameDriver.Labels(game.Find("MainFormLogic")!);
+
+    // Counts and times stay as they are in every language; a label with a word must not.
+    private static bool HasWords(string label) => WordPattern().IsMatch(label) && !NumberPattern().IsMatch(label);
+
+    private static string PowerLabel(GameDriver game) => Label(game.Find("power")!);
+
+    private static string Countdown(GameDriver game) => game.Find("powerCountdown") is { } e ? Label(e) : string.Empty;
+
+    private static string ToastText() => Toast.Instance.Elements.Last().GetComponentInChildren<Text>()!.Value;
+
+    private static string Label(UiElement element) => element.GetComponent<Text>()!.Value;
+
+    [GeneratedRegex(@"^(19:[0-5]\d|20:00)$")]
+    private static partial Regex CountdownPattern();
+
+    [GeneratedRegex(@"\p{L}")]
+    private static partial Regex WordPattern();
+
+    [GeneratedRegex(@"^[\d.,/:\s+x-]*[KMBT]?$")]
+    private static partial Regex NumberPattern();
+
+    /// <summary>An audio device that plays nothing and remembers each voice's clip and last volume.</summary>
+    private sealed class VolumeRecordingAudio : IAudioBackend
+    {
+        private readonly Dictionary<int, (string Clip, float Volume)> _voices = [];
+        private int _next;
+
+        public IEnumerable<string> Sounding => _voices.Values.Select(static v => v.Clip);
+
+        public bool IsSounding(string clip) => _voices.Values.Any(v => v.Clip == AssetPath.SoundPath(clip));
+
+        public float VolumeOf(string clip) =>
+            _voices.Values.Where(v => v.Clip == AssetPath.SoundPath(clip)).Select(static v => v.Volume).DefaultIfEmpty(-1f).Last();
+
+        public int Play(string assetName, float volume, bool loop, float pitch)
+        {
+            _voices.Add(++_next, (assetName, volume));
+            return _next;
+        }
+
+        public void Stop(int voice) => _voices.Remove(voice);
+
+        public void Pause(int voice) { }
+
+        public void Resume(int voice) { }
+
+        public void SetVolume(int voice, float volume)
+        {
+            if (_voices.TryGetValue(voice, out var v))
+                _voices[voice] = (v.Clip, volume);
+        }
+
+        public bool IsPlaying(int voice) => _voices.ContainsKey(voice);
+    }
+}

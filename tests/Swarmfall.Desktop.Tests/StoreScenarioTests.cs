@@ -1,0 +1,268 @@
+using System.Numerics;
+using Swarmfall.Engine.Devices;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Meta.Store.Page;
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// The shop tab as a player uses it: gold bought with gems, a gem pack paid on the stand-in checkout,
+/// and an order paid just before the program died delivered once at the next start.
+/// </summary>
+public sealed class StoreScenarioTests : IDisposable
+{
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-store-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void GoldForGems_AndAGemPackOnTheCheckout_ShowOnTheTopBar_AndStayAfterARestart()
+    {
+        GrowThePlayer(1000);
+        int gems, gold, coinAmount;
+        using (var game = new GameDriver(_dataPath))
+        {
+            ReachTheShop(game);
+            int errors = game.ErrorCount;
+            var page = OnScreen(game);
+            gems = Currency().GetDiamond();
+            gold = Currency().GetGold();
+
+            // Gold for gems: the second pack costs 90 gems, taken with the gold in one step.
+            var coin = page.CoinCells[1];
+            coinAmount = coin.Pack.Amount;
+            game.Frames(120);
+            Assert.False(coin.Exposed, "a gold pack below the page's window counts as seen");
+            ScrollIntoView(game, page, "coin1");
+            Assert.True(game.RunUntil(() => coin.Exposed, frameLimit: 120), "the gold pack scrolled into the window never counted as seen");
+            game.Tap("coin1");
+            game.Frames(5);
+            Assert.Equal(gems - 90, Currency().GetDiamond());
+            Assert.Equal(gold + coinAmount, Currency().GetGold());
+            Assert.True(game.RunUntil(() => TopBar(game, "gems") == (gems - 90).ToString(System.Globalization.CultureInfo.InvariantCulture), frameLimit: 240),
+                $"the top bar shows {TopBar(game, "gems")} gems, not {gems - 90}");
+
+            // A gem pack: the stand-in checkout says what it is, the tester pays, the doubled first purchase lands.
+            var pack = page.GemCells[0];
+            Assert.True(pack.IsBadgeShown, "the first pack shows no first-purchase bonus");
+            // The top bar's gem button leads to the gem packs.
+            game.Tap("gemsPlus");
+            game.Frames(10);
+            Assert.True(IsInView(page, game.Find("gem0")!), "the gem button did not bring the gem packs into view");
+            game.Tap("gem0");
+            Assert.True(game.RunUntil(() => game.Find("CommonTextDialogLogic") is not null, frameLimit: 240), "the gem pack opened no checkout; forms: " + string.Join(", ", game.OpenedForms));
+            game.Frames(20);
+            var sheet = string.Join(" ", GameDriver.Labels(game.Find("CommonTextDialogLogic")!));
+            Assert.Contains("$0.99", sheet);
+            Assert.Contains("No money is charged", sheet);
+            game.Tap(GameDriver.Find("Confirm", game.Find("CommonTextDialogLogic")!)!);
+            Assert.True(game.RunUntil(() => Currency().GetDiamond() == gems - 90 + 160, frameLimit: 600),
+                $"the paid pack left {Currency().GetDiamond()} gems, not {gems - 90 + 160}");
+            Assert.True(game.RunUntil(() => !pack.IsBadgeShown, frameLimit: 120), "the bonus badge stayed after the first purchase");
+            Assert.True(game.RunUntil(() => TopBar(game, "gems") == (gems + 70).ToString(System.Globalization.CultureInfo.InvariantCulture), frameLimit: 240),
+                $"the top bar shows {TopBar(game, "gems")} gems after the pack");
+            Assert.Empty(game.ErrorsSince(errors));
+        }
+
+        using (var again = new GameDriver(_dataPath))
+        {
+            ReachTheShop(again);
+            Assert.Equal(gems + 70, Currency().GetDiamond());
+            // Patrol gold may have come in since; the bought gold is still there.
+            Assert.True(Currency().GetGold() >= gold + coinAmount, $"{Currency().GetGold()} gold after the restart, below {gold + coinAmount}");
+            Assert.Equal(1, UserDbRepository.Instance.GetInt(GemPackProduct.Key, 0));
+            Assert.Equal(1, UserDbRepository.Instance.GetInt(CoinPackProduct.Key, 0));
+            Assert.True(UserDbRepository.Instance.GetBool(GemPackProduct.DoubleFlagPrefix + "0", false));
+            Assert.Empty(PendingOrders());
+            Assert.False(OnScreen(again).GemCells[0].IsBadgeShown);
+        }
+    }
+
+    [Fact]
+    public void AnOrderPaidJustBeforeTheProgramDied_IsDeliveredOnce_AtTheNextStarts()
+    {
+        GrowThePlayer(0);
+        int gems;
+        using (var game = new GameDriver(_dataPath))
+        {
+            ReachTheShop(game);
+            gems = Currency().GetDiamond();
+            // What the checkout leaves when the program dies between the server's payment record and the delivery.
+            var order = Run(game, PayApiClient.IssueOrder("swarmfall.gem.500"))!.Data!.OrderId!;
+            var extra = """{"ProductInfo":{"placementId":"swarmfall.gem.500"},"SerialID":"s","Extra":""}""";
+            Assert.True(new DesktopPaymentBridge(_dataPath, () => default).TryKeep(DesktopPaymentBridge.Paid(order, "swarmfall.gem.500", extra)));
+            Assert.True(Run(game, PayApiClient.RecordCheckout(order))!.Data!.Recorded);
+            // And one that was kept but never reached the server's record: it was never paid.
+            var unpaid = Run(game, PayApiClient.IssueOrder("swarmfall.gem.80"))!.Data!.OrderId!;
+            new DesktopPaymentBridge(_dataPath, () => default).TryKeep(DesktopPaymentBridge.Paid(unpaid, "swarmfall.gem.80", extra.Replace("500", "80")));
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            using var again = new GameDriver(_dataPath);
+            ReachTheShop(again);
+            Assert.True(again.RunUntil(() => Currency().GetDiamond() == gems + 1000, frameLimit: 300),
+                $"start {start + 1}: {Currency().GetDiamond()} gems, not {gems + 1000} (the 500 pack doubled, once)");
+            again.Frames(30);
+            Assert.Equal(gems + 1000, Currency().GetDiamond());
+            Assert.Empty(new DesktopPaymentBridge(_dataPath, () => default).UnfinishedOrders());
+        }
+    }
+
+    [SignalFact]
+    public void AnOrderPaidBeforeAKill_IsDeliveredByTheProgramsNextStart_AndNotAgainAfterTheNextKill()
+    {
+        GrowThePlayer(0);
+        int gems;
+        using (var game = new GameDriver(_dataPath))
+        {
+            ReachTheShop(game);
+            gems = Currency().GetDiamond();
+            // The program died after the server recorded the payment and before the pack was granted.
+            var order = Run(game, PayApiClient.IssueOrder("swarmfall.gem.1200"))!.Data!.OrderId!;
+            var extra = """{"ProductInfo":{"placementId":"swarmfall.gem.1200"},"SerialID":"s","Extra":""}""";
+            Assert.True(new DesktopPaymentBridge(_dataPath, () => default).TryKeep(DesktopPaymentBridge.Paid(order, "swarmfall.gem.1200", extra)));
+            Assert.True(Run(game, PayApiClient.RecordCheckout(order))!.Data!.Recorded);
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            int ready = LogCount(PaymentManager.ReadyLog);
+            using var program = RunningProgram.Start(false, _dataPath, "--headless");
+            // The log is kept across starts: this start is ready once the count grows.
+            Assert.True(WaitFor(() => LogCount(PaymentManager.ReadyLog) > ready, program), $"start {start + 1}: the payments never got ready");
+            program.Signal("KILL");
+            program.WaitForExit(TimeSpan.FromSeconds(30));
+            Assert.Equal(1, LogCount(OrderChecker.DeliveredLog)); // by the first start, and only by it
+        }
+
+        using var after = new GameDriver(_dataPath);
+        ReachTheShop(after);
+        Assert.Equal(gems + 2400, Currency().GetDiamond()); // the 1200 pack, doubled once
+        Assert.Empty(PendingOrders());
+        Assert.Empty(new DesktopPaymentBridge(_dataPath, () => default).UnfinishedOrders());
+    }
+
+    private int LogCount(string text)
+    {
+        var path = Path.Combine(_dataPath, "swarmfall.log");
+        if (!File.Exists(path))
+            return 0;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        var log = new StreamReader(stream).ReadToEnd();
+        int count = 0;
+        for (int at = log.IndexOf(text, StringComparison.Ordinal); at >= 0; at = log.IndexOf(text, at + text.Length, StringComparison.Ordinal))
+            count++;
+        return count;
+    }
+
+    // A hang guard: start-up takes seconds; a loaded machine must not turn a slow start into a failure.
+    private static bool WaitFor(Func<bool> done, RunningProgram program)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed > TimeSpan.FromSeconds(120) || program.WaitForGameToEnd(TimeSpan.Zero))
+                return false;
+            Thread.Sleep(50);
+        }
+        return true;
+    }
+
+    private static List<string> PendingOrders() => [.. (UserDbRepository.Instance.GetString(PaymentManager.PendingOrdersKey, null) ?? "")
+        .Split('|', StringSplitOptions.RemoveEmptyEntries)];
+
+    private static T Run<T>(GameDriver game, Task<T> task)
+    {
+        Assert.True(game.RunUntil(() => task.IsCompleted, frameLimit: 600), "the server did not answer");
+        return task.Result;
+    }
+
+    // A player past the first mission, with some gems; the shop tab opens after it.
+    private void GrowThePlayer(int gems)
+    {
+        using var first = new GameDriver(_dataPath);
+        first.EnterPrologue();
+        var users = UserManager.Instance!;
+        if (gems > 0)
+            users.AddItemById(ItemIds.Diamond, gems, "test", holdForFly: false);
+        users.Mission.SetMaxMission(2);
+        users.Mission.SetCurrentMission(2);
+        first.Frames(30);
+    }
+
+    private static void ReachTheShop(GameDriver game)
+    {
+        game.ReachMainGivingUpACutOffRun();
+        game.SkipFeatureGuides();
+        game.CloseTheDaysSignIn();
+        game.SkipFeatureGuides();
+        game.Frames(10);
+        game.Tap("Shop");
+        Assert.True(game.RunUntil(() => game.Find("storeScroll") is not null), "the Shop tab shows no store page; forms: " + string.Join(", ", game.OpenedForms));
+        game.Frames(10);
+    }
+
+    private static CurrencyStore Currency() => PlayerData.Instance!.Currency;
+
+    private static StorePageView OnScreen(GameDriver game) =>
+        game.Find("storeScroll")?.GetComponent<StorePageView>() ?? throw new InvalidOperationException("no store page");
+
+    private static string TopBar(GameDriver game, string name) =>
+        game.Find(name)?.GetComponent<Engine.UI.Text>()?.Value ?? string.Empty;
+
+    /// <summary>Drags the page up, as a finger would, until the named cell sits inside the page's window.</summary>
+    private static void ScrollIntoView(GameDriver game, StorePageView page, string name)
+    {
+        var viewport = page.Element;
+        for (int i = 0; i < 12; i++)
+        {
+            var cell = game.Find(name) ?? throw new InvalidOperationException($"no cell '{name}'");
+            if (IsInView(page, cell))
+                return;
+            var (_, bottom) = ScreenSpan(viewport);
+            var (_, cellBottom) = ScreenSpan(cell);
+            float step = cellBottom > bottom ? -300f : 300f;
+            var from = viewport.Rect.ScreenCenter - new Vector2(0f, step / 2f);
+            game.Input.PointerDown(from);
+            game.Game.RunFrame();
+            for (int k = 1; k <= 6; k++)
+            {
+                game.Input.PointerMove(from + new Vector2(0f, step * k / 6f));
+                game.Game.RunFrame();
+            }
+            game.Input.PointerUp();
+            game.Frames(40);
+        }
+        var (t, b) = ScreenSpan(viewport);
+        var (ct, cb) = ScreenSpan(game.Find(name)!);
+        throw new InvalidOperationException($"'{name}' never came into the store page's window: window {t}..{b}, cell {ct}..{cb}, scrolled {page.Scroll.ScrollDistance} of {page.Scroll.MaxScrollDistance}");
+    }
+
+    private static bool IsInView(StorePageView page, UiElement cell)
+    {
+        var (top, bottom) = ScreenSpan(page.Element);
+        var (cellTop, cellBottom) = ScreenSpan(cell);
+        return cellTop >= top && cellBottom <= bottom;
+    }
+
+    private static (float Top, float Bottom) ScreenSpan(UiElement element)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.Rect.GetScreenCorners(corners);
+        float a = corners[0].Y, b = corners[1].Y;
+        return (Math.Min(a, b), Math.Max(a, b));
+    }
+}

@@ -1,0 +1,150 @@
+using Swarmfall.Engine.Devices;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Meta.Packs;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.Tests.Data;
+
+namespace Swarmfall.Game.Tests.Meta.Packs;
+
+/// <summary>The month cards over real saves and tables, a fake game server and a clock the tests move.</summary>
+public sealed class MonthCardManagerTests : IDisposable
+{
+    // Local time is UTC+8: the player's day turns at 16:00 UTC.
+    private const int OffsetMinutes = 8 * 60;
+    private static readonly long _dayStartUtc = new DateTimeOffset(2026, 3, 10, 16, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+
+    private readonly TestScope _testScope = new();
+    private readonly PlayerFixture _player = new PlayerFixture().StartPlayer();
+    private readonly FakeServer _server = new();
+    private long _now = _dayStartUtc + 3_600_000;
+    private MonthCardManager _cards = null!;
+    private PaymentManager _payments = null!;
+
+    public MonthCardManagerTests() => Start();
+
+    public void Dispose()
+    {
+        _player.Dispose();
+        _testScope.Dispose();
+    }
+
+    private void Start()
+    {
+        _payments = new PaymentManager(new DesktopPaymentBridge(_player.Save.Folder, () => PaymentOutcome.Approve), new ShopManager(new ShopServices(_player.Save.Store)));
+        _cards = new MonthCardManager(_player.Save.Store, new PackServices
+        {
+            Payments = _payments, Now = () => _now, OffsetMinutes = () => OffsetMinutes, IsNetworkReachable = () => true, Server = _server,
+            Currency = () => _player.Currency, Analytics = _player.Analytics, Text = static id => id.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            Toast = static _ => { }, ShowWaiting = static (_, _) => { }, HideWaiting = static () => { }, LogException = static _ => { },
+            PushCardStatus = static _ => { }, IsHeroLocked = static _ => false, UnlockHero = static (_, _) => true, ShowRewards = static _ => { },
+        }).LoadAllToCache();
+    }
+
+    private void Restart()
+    {
+        _player.Restart();
+        _player.StartPlayer();
+        Start();
+    }
+
+    private int Gems => _player.Currency.GetDiamond();
+
+    private void PayForPremium() => _player.Save.Store.SetString(PaymentManager.PendingOrdersKey, MonthCardBean.PremiumProductId);
+
+    [Fact]
+    public void APaidOrder_IsDeliveredOnce_WithItsRewards_AndLeavesThePendingList_EvenAcrossARestart()
+    {
+        PayForPremium();
+        Assert.True(_cards.Deliver(MonthCardBean.PremiumProductId));
+        Assert.False(_cards.Deliver(MonthCardBean.PremiumProductId)); // the order is spent
+        Restart();
+        Assert.Equal(0, _cards.DeliverPending());
+        Assert.True(_cards.IsPremiumActive);
+        Assert.Empty(_payments.GetPendingOrders());
+        Assert.Equal(680, Gems);
+        Assert.Equal(_now + MonthCardManager.CardLengthMs, _cards.GetMonthCardInfo(MonthCardType.Premium).ExpirationTime);
+    }
+
+    [Theory]
+    [InlineData(-60_000, 60_000, 2)] // one minute before the player's midnight and one after: two days
+    [InlineData(60_000, 86_340_000, 1)] // both in one local day
+    [InlineData(-86_340_000, -60_000, 1)]
+    public async Task TheDailyDiamonds_PayOncePerLocalDay(long firstMs, long secondMs, int paid)
+    {
+        PayForPremium();
+        _cards.Deliver(MonthCardBean.PremiumProductId);
+        int before = Gems;
+        _now = _dayStartUtc + firstMs;
+        int first = await _cards.ClaimDaily(MonthCardType.Premium);
+        Assert.Equal(0, await _cards.ClaimDaily(MonthCardType.Premium));
+        Restart();
+        _now = _dayStartUtc + secondMs;
+        int second = await _cards.ClaimDaily(MonthCardType.Premium);
+        Assert.Equal(150, first);
+        Assert.Equal(paid * 150, first + second);
+        Assert.Equal(before + (paid * 150), Gems);
+    }
+
+    [Fact]
+    public async Task AClaimTheServerMissed_IsUploadedAtTheNextSync_NotReplacedByTheServersOlderCopy()
+    {
+        PayForPremium();
+        _cards.Deliver(MonthCardBean.PremiumProductId);
+        _server.Down = true;
+        await _cards.ClaimDaily(MonthCardType.Premium);
+        Assert.True(_cards.HasUnSyncRecord);
+
+        // Another device raised the server's version meanwhile, with no card on it.
+        _server.Down = false;
+        _server.Bean = new MonthCardBean { Sync = 7 };
+        await _cards.SyncWithServer();
+        Assert.True(_cards.IsPremiumActive);
+        Assert.False(_cards.HasUnSyncRecord);
+        Assert.True(_server.Bean.MonthCardPremium);
+        Assert.Equal(_now, _server.Bean.MonthCardPremiumDailyDem);
+        Assert.True(_cards.HasGetRewardDiamondToday(MonthCardType.Premium));
+    }
+
+    [Fact]
+    public async Task ACardBoughtOnAnotherDevice_IsTakenFromTheServer_AndAnUploadKeepsIt()
+    {
+        _server.Bean = new MonthCardBean { Sync = 3, MonthCardNormal = true, MonthCardNormalExpiration = _now + 1_000_000 };
+        await _cards.SyncWithServer();
+        Assert.True(_cards.IsNormalActive);
+
+        PayForPremium();
+        _cards.Deliver(MonthCardBean.PremiumProductId);
+        Assert.True(await _cards.UpdateLocalToRemote(null));
+        Assert.True(_server.Bean.MonthCardNormal && _server.Bean.MonthCardPremium, "an upload dropped a card");
+    }
+
+    private sealed class FakeServer : IMonthCardServer
+    {
+        public MonthCardBean Bean { get; set; } = new() { Sync = 1 };
+
+        public bool Down { get; set; }
+
+        public Task<ServiceResult<RequestTokenBean>> RequestToken(ActionCode action) =>
+            Task.FromResult(new ServiceResult<RequestTokenBean>(Down ? null : new Result<RequestTokenBean> { Code = 0, Data = new RequestTokenBean { Rt = "rt" } }));
+
+        public Task<ServiceResult<MyUserInfoBean>> GetUserInfo() =>
+            Task.FromResult(new ServiceResult<MyUserInfoBean>(Down ? null : new Result<MyUserInfoBean> { Code = 0, Data = new MyUserInfoBean { GameData = Copy(Bean) } }));
+
+        public Task<ServiceResult<MyUserInfoBean>> UploadMonthCard(string token, MonthCardBean bean)
+        {
+            if (Down || bean.Sync != Bean.Sync)
+                return Task.FromResult(new ServiceResult<MyUserInfoBean>(new Result<MyUserInfoBean> { Code = 10409 }));
+            Bean = Copy(bean);
+            Bean.Sync++;
+            return Task.FromResult(new ServiceResult<MyUserInfoBean>(new Result<MyUserInfoBean> { Code = 0, Data = new MyUserInfoBean { GameData = Copy(Bean) } }));
+        }
+
+        private static MonthCardBean Copy(MonthCardBean b) => new()
+        {
+            MonthCardNormal = b.MonthCardNormal, MonthCardPremium = b.MonthCardPremium, MonthCardNormalExpiration = b.MonthCardNormalExpiration,
+            MonthCardPremiumExpiration = b.MonthCardPremiumExpiration, MonthCardNormalDailyDem = b.MonthCardNormalDailyDem,
+            MonthCardPremiumDailyDem = b.MonthCardPremiumDailyDem, Sync = b.Sync,
+        };
+    }
+}

@@ -1,0 +1,62 @@
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Packs;
+using Swarmfall.Game.Net;
+using Swarmfall.Server.Store;
+
+namespace Swarmfall.Server.Tests;
+
+/// <summary>The gift packs' limits, the growth fund's claims and the month card's payment record on the local server.</summary>
+public sealed class ShopLimitTests : IDisposable
+{
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
+    [Fact]
+    public void AGoodsIsTakenOncePerPeriod_AndTheListSaysSo()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        var daily = net.Run(ShopLimitService.FetchShopLimits).Data!.Daily!;
+        Assert.Equal([7101, 7102], daily.GoodsList!.Select(g => (int)g.Id));
+        Assert.All(daily.GoodsList!, g => Assert.NotEqual(ShopLimitService.TaskEndWithReward, g.TaskStatus));
+        Assert.True(daily.EndTime > DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+
+        Assert.Equal(0, net.Run(() => ShopLimitService.TakeGoods(daily.Id!, 7102)).Code);
+        Assert.Equal(ServerResultCodes.AlreadyTaken, net.Run(() => ShopLimitService.TakeGoods(daily.Id!, 7102)).Code);
+        // A goods of another period, or none of the period's, is not taken here.
+        Assert.Equal(ServerResultCodes.NotFound, net.Run(() => ShopLimitService.TakeGoods(daily.Id!, 7202)).Code);
+        Assert.Equal(ServerResultCodes.ActivityOver, net.Run(() => ShopLimitService.TakeGoods("shop_limit_daily-1", 7101)).Code);
+
+        var again = net.Run(ShopLimitService.FetchShopLimits).Data!;
+        Assert.Equal(ShopLimitService.TaskEndWithReward, again.Daily!.GoodsList!.Single(g => g.Id == 7102).TaskStatus);
+        Assert.NotEqual(ShopLimitService.TaskEndWithReward, again.Weekly!.GoodsList!.Single(g => g.Id == 7202).TaskStatus);
+    }
+
+    [Fact]
+    public void AFundRewardIsTakenOnce_AndListedAsRewarded()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        Assert.Equal(0, net.Run(() => ActivityApi.TakeMission<Result>(GrowthFundActivity.ActivityName, "11")).Code);
+        Assert.Equal(ServerResultCodes.AlreadyTaken, net.Run(() => ActivityApi.TakeMission<Result>(GrowthFundActivity.ActivityName, "11")).Code);
+        var detail = net.Run(() => ActivityApi.GetDetail<Result<ActivityDetailRes>>(GrowthFundActivity.ActivityName)).Data!;
+        Assert.Equal(GrowthFundActivity.ActivityName, detail.Id);
+        Assert.Equal([("11", GrowthFundActivity.Rewarded)], detail.MissionList!.Select(m => (m.Id, m.Status)));
+    }
+
+    [Theory]
+    [InlineData(MonthCardBean.PremiumProductId, PaymentRow.MonthCardPremium, true)]
+    [InlineData(MonthCardBean.NormalProductId, PaymentRow.MonthCardNormal, true)]
+    [InlineData("swarmfall.gem.80", PaymentRow.Purchase, false)]
+    public void ACompletedOrder_IsRecordedAsWhatItSells(string productId, string kind, bool expires)
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+        string orderId = net.Run(() => PayApiClient.IssueOrder(productId))!.Data!.OrderId!;
+        net.Run(() => PayApiClient.RecordCheckout(orderId));
+        var payment = net.Server.Store.Payments(openId).Single();
+        Assert.Equal(kind, payment.Kind);
+        Assert.Equal(expires ? payment.Time + MonthCardBean.CardLengthMs : 0, payment.ExpiresAt);
+    }
+}
