@@ -254,10 +254,24 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                         _batch.Add((RowCountJob)_pending.Dequeue());
                 }
             }
-            if (_batch.Count > 1)
+            if (_batch.Count > 1 && !databases.IsInOneTransaction)
+            {
                 RunBatch(databases);
+            }
+            else if (_batch.Count > 1)
+            {
+                // Inside a transaction the game opened, each write joins it as it would alone.
+                foreach (var write in _batch)
+                {
+                    if (write.TryStart() && RunUntilThereIsSpace(write, databases))
+                        _completed.Enqueue(write);
+                }
+                _batch.Clear();
+            }
             else if (job.TryStart() && RunUntilThereIsSpace(job, databases))
+            {
                 _completed.Enqueue(job);
+            }
             bool isIdle;
             lock (_queueLock)
                 isIdle = _pending.Count == 0;
@@ -286,11 +300,11 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         try
         {
             while (!TryCommitBatch(databases, count))
-                databases.AbortBatch();
+                databases.AbortGroup();
         }
         catch (Exception e)
         {
-            databases.AbortBatch();
+            databases.AbortGroup();
             DataLog.Warn($"a batch of {count} writes could not commit ({e.GetType().Name}: {e.Message}); each is written alone");
             for (int i = 0; i < count; i++)
             {
@@ -316,7 +330,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     // One pass over the batch; false, with nothing committed, when a write threw (it is left out of the next pass).
     private bool TryCommitBatch(SaveDatabases databases, int count)
     {
-        databases.BeginBatch();
+        databases.BeginGroup();
         int landed = 0;
         for (int i = 0; i < count; i++)
         {
@@ -344,7 +358,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             if (_changed[i] >= 1)
                 landed++;
         }
-        databases.CommitBatch(landed);
+        databases.CommitGroup(landed);
         return true;
     }
 

@@ -97,11 +97,14 @@ public sealed class SaveDatabases : IDisposable
         }
     }
 
-    /// <summary>Worker thread: opens the one transaction a batch of queued writes shares.</summary>
-    internal void BeginBatch() => UserDb.BeginTransaction();
+    /// <summary>Worker thread: true while a transaction the game opened on purpose holds every write.</summary>
+    internal bool IsInOneTransaction => _batch is not null;
 
-    /// <summary>Worker thread: commits a batch; the commit count grows by the writes that landed in it.</summary>
-    internal void CommitBatch(int landed)
+    /// <summary>Worker thread: opens the one transaction a group of queued writes shares.</summary>
+    internal void BeginGroup() => UserDb.BeginTransaction();
+
+    /// <summary>Worker thread: commits a group; the commit count grows by the writes that landed in it.</summary>
+    internal void CommitGroup(int landed)
     {
         var db = UserDb;
         if (landed > 0)
@@ -110,8 +113,8 @@ public sealed class SaveDatabases : IDisposable
         _commits += landed;
     }
 
-    /// <summary>Worker thread: drops a batch that could not commit; none of its writes is saved.</summary>
-    internal void AbortBatch() => RollBack(UserDb);
+    /// <summary>Worker thread: drops a group that could not commit; none of its writes is saved.</summary>
+    internal void AbortGroup() => RollBack(UserDb);
 
     // SQLite may have rolled back on its own (a full disk); the write's own error is the one to keep.
     private static void RollBack(SQLiteConnection db)

@@ -70,6 +70,35 @@ public class DbWorkerTests
         Assert.Empty(save.Damaged); // the commit count the batch kept agrees with the files
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WritesQueuedTogether_InsideOneTransaction_JoinIt_AllOrNone(bool bodyThrows)
+    {
+        using var save = new SaveFixture();
+        using var gate = new ManualResetEventSlim();
+        var told = new List<bool>();
+        void Body()
+        {
+            // Held behind a read, the writes reach the worker together, as a group would be taken.
+            save.Worker.EnqueueObject(_ => gate.Wait(TimeSpan.FromSeconds(10)), _ => { });
+            for (int i = 0; i < 3; i++)
+                save.Store.SetIntAsync("k" + i, i + 1, told.Add);
+            gate.Set();
+            if (bodyThrows)
+                throw new InvalidOperationException("the claim went wrong");
+        }
+
+        if (bodyThrows)
+            Assert.Throws<InvalidOperationException>(() => save.Worker.RunInOneTransaction(Body));
+        else
+            Assert.True(save.Worker.RunInOneTransaction(Body));
+        save.Restart();
+
+        Assert.Equal(bodyThrows ? [-1, -1, -1] : [1, 2, 3], Enumerable.Range(0, 3).Select(i => save.Store.GetInt("k" + i, -1)));
+        Assert.Empty(save.Damaged);
+    }
+
     [Fact]
     public void WriteGivenUpByItsCaller_WhileQueuedInABatch_NeverLands()
     {
