@@ -40,6 +40,9 @@ public sealed class JobScheduler : IDisposable
     /// <summary>Worker threads.</summary>
     public int WorkerCount => _workers.Length;
 
+    // Tickets waiting in the queue, for tests: left behind, they would grow it frame after frame.
+    internal int QueuedTickets => _queue.Count;
+
     /// <summary>Runs a job on one worker.</summary>
     public JobHandle Schedule(IJob job, JobHandle dependsOn = default)
     {
@@ -79,12 +82,15 @@ public sealed class JobScheduler : IDisposable
             return;
         while (!record.IsDone)
         {
+            // Tickets first, stale ones included: without workers nobody else would ever take them out.
+            if (_queue.TryDequeue(out var ticket))
+            {
+                Work(ticket);
+                continue;
+            }
+
             Work(record);
-            if (record.IsDone)
-                break;
-            if (_queue.TryDequeue(out var other))
-                Work(other);
-            else
+            if (!record.IsDone)
                 record.Done.Wait(1);
         }
 

@@ -242,6 +242,24 @@ public class JobSchedulerTests : IDisposable
         }
     }
 
+    [Fact]
+    public void WithoutWorkers_CompletedJobsLeaveNoTicketBehind()
+    {
+        using var inline = new JobScheduler(0);
+        var entities = MakeMovers(20_000);
+        var query = entities.Query().With<Position>();
+        var count = new CountJob();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            var first = inline.ScheduleParallel(query, new AddJob(1));
+            inline.ScheduleParallel(query, new AddJob(1), first).Complete();
+            inline.Schedule(count).Complete();
+        }
+
+        Assert.Equal(200, count.Runs);
+        Assert.Equal(0, inline.QueuedTickets);
+    }
+
     private sealed class CountChunksJob : IChunkJob
     {
         public void Execute(in Chunk chunk)
