@@ -13,6 +13,12 @@ public static class Program
                 .GetAwaiter().GetResult();
             return;
         }
+        if (args is ["battle-profile", .. var rest])
+        {
+            Simulation.BattleStepProfile.Run(rest.Length > 0 ? int.Parse(rest[0]) : 1, rest.Length > 1 ? int.Parse(rest[1]) : 200);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

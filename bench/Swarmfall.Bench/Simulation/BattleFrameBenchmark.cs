@@ -20,6 +20,8 @@ public class BattleFrameBenchmark
     private JobScheduler _jobs = null!;
     private World _world = null!;
 
+    internal World World => _world;
+
     [Params(20_000)]
     public int Monsters { get; set; }
 

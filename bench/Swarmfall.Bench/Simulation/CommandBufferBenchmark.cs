@@ -45,4 +45,17 @@ public class CommandBufferBenchmark
             _buffer.DestroyEntity(e);
         _buffer.Playback();
     }
+
+    [Benchmark]
+    public void CreateWithValuesThenDestroy()
+    {
+        for (int i = 0; i < Count; i++)
+            _buffer.CreateEntity(_pickup, new IdData(i, 5001, 0), new PickupMoveData { Position = new Vector3(i, 0, i), MeshSlot = i });
+
+        _buffer.Playback();
+        _all.CollectEntities(_made);
+        foreach (var e in _made)
+            _buffer.DestroyEntity(e);
+        _buffer.Playback();
+    }
 }

@@ -6,13 +6,21 @@ public sealed class Archetype
     private const int ChunkBytes = 32 * 1024;
     private const int MinChunkCapacity = 64;
     private const int MaxChunkCapacity = 2048;
+    // A large archetype's later chunks grow to about this, so a query over it walks few of them.
+    private const int LargeChunkBytes = 128 * 1024;
+    private const int LargeChunkFloor = 1024;
+    private const int LargeChunkCeiling = 16384;
+
+    // The mask of the archetype; a field so that membership tests read it in place instead of copying it.
+    internal readonly ComponentMask Mask;
 
     private readonly int[] _columnOf;
     private readonly List<ChunkStore> _chunks = [];
-    private readonly Dictionary<int, Archetype> _addEdges = [];
-    private readonly Dictionary<int, Archetype> _removeEdges = [];
+    // By component id; made on the first structural change that leaves the archetype.
+    private Archetype?[]? _addEdges;
+    private Archetype?[]? _removeEdges;
 
-    internal Archetype(EntityManager manager, int ordinal, ComponentMask mask)
+    internal Archetype(EntityManager manager, int ordinal, in ComponentMask mask)
     {
         Manager = manager;
         Ordinal = ordinal;
@@ -41,7 +49,10 @@ public sealed class Archetype
         }
 
         ChunkCapacity = Math.Clamp(ChunkBytes / rowBytes, MinChunkCapacity, MaxChunkCapacity);
+        _largeCapacity = Math.Max(ChunkCapacity, Math.Clamp(LargeChunkBytes / rowBytes, LargeChunkFloor, LargeChunkCeiling));
     }
+
+    private readonly int _largeCapacity;
 
     /// <summary>Every component type of the archetype, tags included, by id.</summary>
     public IReadOnlyList<ComponentType> Types { get; }
@@ -49,14 +60,12 @@ public sealed class Archetype
     /// <summary>Entities currently stored.</summary>
     public int EntityCount { get; private set; }
 
-    /// <summary>Rows per chunk.</summary>
+    /// <summary>Rows of the first chunk; later chunks of a growing archetype hold up to a few times more.</summary>
     public int ChunkCapacity { get; }
 
     internal EntityManager Manager { get; }
 
     internal int Ordinal { get; }
-
-    internal ComponentMask Mask { get; }
 
     internal ComponentType[] DataTypes { get; }
 
@@ -70,26 +79,27 @@ public sealed class Archetype
 
     internal ChunkStore ChunkAt(int index) => _chunks[index];
 
-    internal Archetype? AddEdge(int typeId) => _addEdges.GetValueOrDefault(typeId);
+    internal Archetype? AddEdge(int typeId) => _addEdges?[typeId];
 
-    internal Archetype? RemoveEdge(int typeId) => _removeEdges.GetValueOrDefault(typeId);
+    internal Archetype? RemoveEdge(int typeId) => _removeEdges?[typeId];
 
-    internal void SetAddEdge(int typeId, Archetype to) => _addEdges[typeId] = to;
+    internal void SetAddEdge(int typeId, Archetype to) => (_addEdges ??= new Archetype?[ComponentType.MaxTypes])[typeId] = to;
 
-    internal void SetRemoveEdge(int typeId, Archetype to) => _removeEdges[typeId] = to;
+    internal void SetRemoveEdge(int typeId, Archetype to) => (_removeEdges ??= new Archetype?[ComponentType.MaxTypes])[typeId] = to;
 
     // Chunks stay packed: every used chunk is full except the last, so a new row goes to the last one.
     internal ChunkStore AllocateRow(Entity entity, out int row)
     {
         ChunkStore chunk;
-        if (UsedChunks > 0 && _chunks[UsedChunks - 1].Count < ChunkCapacity)
+        if (UsedChunks > 0 && _chunks[UsedChunks - 1].Count < _chunks[UsedChunks - 1].Capacity)
         {
             chunk = _chunks[UsedChunks - 1];
         }
         else
         {
+            // Each new chunk about as large as all before it: small archetypes stay small, large ones get few chunks.
             if (UsedChunks == _chunks.Count)
-                _chunks.Add(new ChunkStore(this, ChunkCapacity));
+                _chunks.Add(new ChunkStore(this, Math.Clamp(EntityCount, ChunkCapacity, _largeCapacity)));
             chunk = _chunks[UsedChunks];
             UsedChunks++;
         }

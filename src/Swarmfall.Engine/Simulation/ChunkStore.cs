@@ -14,6 +14,8 @@ internal sealed class ChunkStore
 
     public Archetype Archetype { get; }
 
+    public int Capacity => Entities.Length;
+
     public Entity[] Entities { get; }
 
     public Array[] Columns { get; }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Swarmfall.Engine.Simulation;
@@ -5,22 +6,31 @@ namespace Swarmfall.Engine.Simulation;
 /// <summary>
 /// Structural changes recorded from anywhere (jobs included) and applied to one manager at playback.
 /// A class, so every system and job records into the same buffer of a playback point.
+/// Each thread records into a writer of its own, without a lock; playback merges the writers in record order.
+/// Record while no playback runs: playback happens on the main thread between jobs.
 /// </summary>
 public sealed class CommandBuffer
 {
     private static int _nextId;
 
-    private readonly Lock _gate = new();
+    private readonly Lock _registration = new();
     private readonly int _id = Interlocked.Increment(ref _nextId);
-    private readonly List<Archetype> _archetypes = [];
-    private Command[] _commands = new Command[64];
-    private byte[] _data = new byte[1024];
+    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
+    private readonly Writer _owner = new();
+    private readonly ThreadLocal<Writer?> _local = new();
+    private Writer[] _writers;
+    private int _writerCount;
+    private int[] _cursors = new int[4];
     private Entity[] _created = new Entity[64];
-    private int _count;
-    private int _dataLength;
+    private long _sequence;
     private int _createdCount;
 
-    public CommandBuffer(EntityManager target) => Target = target;
+    public CommandBuffer(EntityManager target)
+    {
+        Target = target;
+        _writers = [_owner, null!, null!, null!];
+        _writerCount = 1;
+    }
 
     /// <summary>The manager the commands apply to.</summary>
     public EntityManager Target { get; }
@@ -30,8 +40,10 @@ public sealed class CommandBuffer
     {
         get
         {
-            lock (_gate)
-                return _count;
+            int count = 0;
+            for (int w = 0; w < Volatile.Read(ref _writerCount); w++)
+                count += _writers[w].Count;
+            return count;
         }
     }
 
@@ -41,24 +53,55 @@ public sealed class CommandBuffer
     /// <summary>Records a new entity of an archetype.</summary>
     public Entity CreateEntity(Archetype archetype)
     {
-        if (archetype.Manager != Target)
-            throw new ArgumentException($"{archetype} belongs to another entity manager", nameof(archetype));
-        lock (_gate)
-        {
-            var placeholder = new Entity(-1 - _createdCount, _id);
-            _createdCount++;
-            _archetypes.Add(archetype);
-            Push(new Command(Op.Create, placeholder, _archetypes.Count - 1, 0, 0));
-            return placeholder;
-        }
+        var placeholder = NewPlaceholder(archetype);
+        Mine().Push(Op.Create, placeholder, archetype.Ordinal, 0, 0, Next());
+        return placeholder;
+    }
+
+    /// <summary>Records a new entity of an archetype with the value of one of its components, as one command.</summary>
+    public Entity CreateEntity<T1>(Archetype archetype, in T1 first)
+        where T1 : unmanaged
+    {
+        var placeholder = NewPlaceholder(archetype);
+        var writer = Mine();
+        int offset = writer.DataLength;
+        writer.Value(in first);
+        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 1, Next());
+        return placeholder;
+    }
+
+    /// <summary>Records a new entity of an archetype with the values of two of its components, as one command.</summary>
+    public Entity CreateEntity<T1, T2>(Archetype archetype, in T1 first, in T2 second)
+        where T1 : unmanaged
+        where T2 : unmanaged
+    {
+        var placeholder = NewPlaceholder(archetype);
+        var writer = Mine();
+        int offset = writer.DataLength;
+        writer.Value(in first);
+        writer.Value(in second);
+        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 2, Next());
+        return placeholder;
+    }
+
+    /// <summary>Records a new entity of an archetype with the values of three of its components, as one command.</summary>
+    public Entity CreateEntity<T1, T2, T3>(Archetype archetype, in T1 first, in T2 second, in T3 third)
+        where T1 : unmanaged
+        where T2 : unmanaged
+        where T3 : unmanaged
+    {
+        var placeholder = NewPlaceholder(archetype);
+        var writer = Mine();
+        int offset = writer.DataLength;
+        writer.Value(in first);
+        writer.Value(in second);
+        writer.Value(in third);
+        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 3, Next());
+        return placeholder;
     }
 
     /// <summary>Records the destruction of an entity; a stale handle is skipped at playback.</summary>
-    public void DestroyEntity(Entity entity)
-    {
-        lock (_gate)
-            Push(new Command(Op.Destroy, entity, 0, 0, 0));
-    }
+    public void DestroyEntity(Entity entity) => Mine().Push(Op.Destroy, entity, 0, 0, 0, Next());
 
     /// <summary>Records adding (or overwriting) a component or tag.</summary>
     public void AddComponent<T>(Entity entity, in T value = default)
@@ -74,11 +117,7 @@ public sealed class CommandBuffer
 
     /// <summary>Records removing a component or tag.</summary>
     public void RemoveComponent<T>(Entity entity)
-        where T : unmanaged
-    {
-        lock (_gate)
-            Push(new Command(Op.Remove, entity, ComponentTypeOf<T>.Id, 0, 0));
-    }
+        where T : unmanaged => Mine().Push(Op.Remove, entity, ComponentTypeOf<T>.Id, 0, 0, Next());
 
     /// <summary>
     /// Applies the commands in record order and empties the buffer, also when a command throws.
@@ -86,66 +125,109 @@ public sealed class CommandBuffer
     /// </summary>
     public void Playback()
     {
-        lock (_gate)
+        if (Target.IsLocked)
+            throw new InvalidOperationException("Command buffer played back inside a query loop or while a job runs");
+        int writers = Volatile.Read(ref _writerCount);
+        if (Count == 0)
+            return;
+        try
         {
-            if (Target.IsLocked)
-                throw new InvalidOperationException("Command buffer played back inside a query loop or while a job runs");
-            if (_count == 0)
-                return;
-            try
+            if (_created.Length < _createdCount)
+                Array.Resize(ref _created, Math.Max(_created.Length * 2, _createdCount));
+            if (writers == 1)
             {
-                for (int i = 0; i < _count; i++)
-                    Execute(in _commands[i]);
+                var only = _writers[0];
+                for (int i = 0; i < only.Count; i++)
+                    Execute(only, in only.Commands[i]);
             }
-            finally
+            else
             {
-                ResetLocked();
+                Merge(writers);
             }
+        }
+        finally
+        {
+            Reset(writers);
         }
     }
 
     /// <summary>Drops every recorded command.</summary>
-    public void Clear()
+    public void Clear() => Reset(Volatile.Read(ref _writerCount));
+
+    // Writers record in rising sequence; taking the lowest head each time restores the order across threads.
+    private void Merge(int writers)
     {
-        lock (_gate)
-            ResetLocked();
+        if (_cursors.Length < writers)
+            _cursors = new int[writers];
+        Array.Clear(_cursors, 0, writers);
+        while (true)
+        {
+            int best = -1;
+            long lowest = long.MaxValue;
+            for (int w = 0; w < writers; w++)
+            {
+                var writer = _writers[w];
+                if (_cursors[w] < writer.Count && writer.Commands[_cursors[w]].Sequence < lowest)
+                {
+                    lowest = writer.Commands[_cursors[w]].Sequence;
+                    best = w;
+                }
+            }
+
+            if (best < 0)
+                return;
+            var from = _writers[best];
+            Execute(from, in from.Commands[_cursors[best]++]);
+        }
     }
+
+    private Entity NewPlaceholder(Archetype archetype)
+    {
+        if (archetype.Manager != Target)
+            throw new ArgumentException($"{archetype} belongs to another entity manager", nameof(archetype));
+        return new Entity(-1 - (Interlocked.Increment(ref _createdCount) - 1), _id);
+    }
+
+    private long Next() => Interlocked.Increment(ref _sequence);
 
     private void Record<T>(Op op, Entity entity, in T value)
         where T : unmanaged
     {
         var type = ComponentTypeOf<T>.Type;
-        lock (_gate)
-        {
-            int offset = _dataLength;
-            int size = type.Size;
-            if (size > 0)
-            {
-                if (offset + size > _data.Length)
-                    Array.Resize(ref _data, Math.Max(_data.Length * 2, offset + size));
-                MemoryMarshal.Write(_data.AsSpan(offset, size), in value);
-                _dataLength += size;
-            }
+        var writer = Mine();
+        int offset = writer.DataLength;
+        if (type.Size > 0)
+            writer.Write(in value, type.Size);
+        writer.Push(op, entity, type.Id, offset, type.Size, Next());
+    }
 
-            Push(new Command(op, entity, type.Id, offset, size));
+    // The calling thread's writer: the owner's without a look-up, another thread's made once and registered.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private Writer Mine() => Environment.CurrentManagedThreadId == _ownerThread ? _owner : _local.Value ?? Register();
+
+    private Writer Register()
+    {
+        var writer = new Writer();
+        lock (_registration)
+        {
+            if (_writerCount == _writers.Length)
+                Array.Resize(ref _writers, _writers.Length * 2);
+            _writers[_writerCount] = writer;
+            Volatile.Write(ref _writerCount, _writerCount + 1);
         }
+
+        _local.Value = writer;
+        return writer;
     }
 
-    private void Push(in Command command)
+    private void Execute(Writer writer, in Command command)
     {
-        if (_count == _commands.Length)
-            Array.Resize(ref _commands, _commands.Length * 2);
-        _commands[_count++] = command;
-    }
-
-    private void Execute(in Command command)
-    {
-        if (command.Op == Op.Create)
+        if (command.Op is Op.Create or Op.CreateWith)
         {
-            int slot = -1 - command.Entity.Index;
-            if (slot >= _created.Length)
-                Array.Resize(ref _created, Math.Max(_created.Length * 2, slot + 1));
-            _created[slot] = Target.CreateEntity(_archetypes[command.Argument]);
+            var made = Target.CreateEntity(Target.ArchetypeAt(command.Argument));
+            _created[-1 - command.Entity.Index] = made;
+            if (command.Op == Op.CreateWith)
+                WriteValues(writer, made, command.Offset, command.Size);
             return;
         }
 
@@ -155,17 +237,29 @@ public sealed class CommandBuffer
         switch (command.Op)
         {
             case Op.Destroy:
-                Target.DestroyEntity(entity);
+                Target.DestroyExisting(entity);
                 break;
             case Op.Add:
-                Target.AddComponent(entity, ComponentType.ById(command.Argument), _data.AsSpan(command.Offset, command.Size));
+                Target.AddComponent(entity, ComponentType.ById(command.Argument), writer.Data.AsSpan(command.Offset, command.Size));
                 break;
             case Op.Set:
-                Target.SetComponent(entity, ComponentType.ById(command.Argument), _data.AsSpan(command.Offset, command.Size));
+                Target.SetComponent(entity, ComponentType.ById(command.Argument), writer.Data.AsSpan(command.Offset, command.Size));
                 break;
             case Op.Remove:
                 Target.RemoveComponent(entity, command.Argument);
                 break;
+        }
+    }
+
+    // The values of a create: each a component id, then its bytes.
+    private void WriteValues(Writer writer, Entity made, int offset, int count)
+    {
+        for (int v = 0; v < count; v++)
+        {
+            var type = ComponentType.ById(MemoryMarshal.Read<int>(writer.Data.AsSpan(offset, sizeof(int))));
+            offset += sizeof(int);
+            Target.AddComponent(made, type, writer.Data.AsSpan(offset, type.Size));
+            offset += type.Size;
         }
     }
 
@@ -178,23 +272,64 @@ public sealed class CommandBuffer
         return entity.Version == _id && slot < _createdCount ? _created[slot] : Entity.Null;
     }
 
-    private void ResetLocked()
+    private void Reset(int writers)
     {
-        _count = 0;
-        _dataLength = 0;
+        for (int w = 0; w < writers; w++)
+        {
+            _writers[w].Count = 0;
+            _writers[w].DataLength = 0;
+        }
+
+        Array.Clear(_created, 0, Math.Min(_createdCount, _created.Length));
         _createdCount = 0;
-        _archetypes.Clear();
-        Array.Clear(_created);
+        _sequence = 0;
     }
 
     private enum Op : byte
     {
         Create,
+        CreateWith,
         Destroy,
         Add,
         Set,
         Remove,
     }
 
-    private readonly record struct Command(Op Op, Entity Entity, int Argument, int Offset, int Size);
+    // Size is the value's bytes, or for CreateWith the number of values at Offset.
+    private readonly record struct Command(Op Op, Entity Entity, int Argument, int Offset, int Size, long Sequence);
+
+    // One thread's commands and their values.
+    private sealed class Writer
+    {
+        public Command[] Commands = new Command[64];
+        public byte[] Data = new byte[1024];
+        public int Count;
+        public int DataLength;
+
+        public void Push(Op op, Entity entity, int argument, int offset, int size, long sequence)
+        {
+            if (Count == Commands.Length)
+                Array.Resize(ref Commands, Commands.Length * 2);
+            Commands[Count++] = new Command(op, entity, argument, offset, size, sequence);
+        }
+
+        public void Write<T>(in T value, int size)
+            where T : unmanaged
+        {
+            if (DataLength + size > Data.Length)
+                Array.Resize(ref Data, Math.Max(Data.Length * 2, DataLength + size));
+            MemoryMarshal.Write(Data.AsSpan(DataLength, size), in value);
+            DataLength += size;
+        }
+
+        // A component id and the value; a tag is its id alone.
+        public void Value<T>(in T value)
+            where T : unmanaged
+        {
+            var type = ComponentTypeOf<T>.Type;
+            Write(type.Id, sizeof(int));
+            if (type.Size > 0)
+                Write(in value, type.Size);
+        }
+    }
 }

@@ -22,7 +22,11 @@ public sealed partial class EntityManager
 
     /// <summary>Removes <typeparamref name="T"/>; false when the entity did not have it.</summary>
     public bool RemoveComponent<T>(Entity entity)
-        where T : unmanaged => RemoveComponent(entity, ComponentTypeOf<T>.Id);
+        where T : unmanaged
+    {
+        Record(entity);
+        return RemoveComponent(entity, ComponentTypeOf<T>.Id);
+    }
 
     /// <summary>A copy of the entity's <typeparamref name="T"/>; throws when absent.</summary>
     public T GetComponent<T>(Entity entity)
@@ -57,9 +61,10 @@ public sealed partial class EntityManager
         return ref Unsafe.As<T[]>(record.Chunk.Columns[column])[record.Row];
     }
 
+    // The internal forms below serve command playback, which has checked the handle once already.
     internal void AddComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
-        ref var record = ref Record(entity);
+        ref var record = ref _records[entity.Index];
         if (!record.Chunk!.Archetype.Mask.Has(type.Id))
             MoveTo(entity, ref record, AddTarget(record.Chunk.Archetype, type.Id));
         if (!type.IsTag)
@@ -68,7 +73,7 @@ public sealed partial class EntityManager
 
     internal bool SetComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
-        ref var record = ref Record(entity);
+        ref var record = ref _records[entity.Index];
         int column = record.Chunk!.Archetype.ColumnOf(type.Id);
         if (column < 0)
             return false;
@@ -78,7 +83,7 @@ public sealed partial class EntityManager
 
     internal bool RemoveComponent(Entity entity, int typeId)
     {
-        ref var record = ref Record(entity);
+        ref var record = ref _records[entity.Index];
         var from = record.Chunk!.Archetype;
         if (!from.Mask.Has(typeId))
             return false;

@@ -79,13 +79,20 @@ public sealed partial class EntityManager
         ThrowIfLocked();
         if (!Exists(entity))
             return false;
+        DestroyExisting(entity);
+        return true;
+    }
+
+    // Command playback has checked the handle already.
+    internal void DestroyExisting(Entity entity)
+    {
+        ThrowIfLocked();
         ref var record = ref _records[entity.Index];
         RemoveFromChunk(record.Chunk!, record.Row);
         record.Chunk = null;
         record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
         PushFree(entity.Index);
         EntityCount--;
-        return true;
     }
 
     /// <summary>Destroys every entity; archetypes and their chunks stay for reuse.</summary>
@@ -122,7 +129,7 @@ public sealed partial class EntityManager
             throw new InvalidOperationException("Structural change while a query loop or a job reads the entities");
     }
 
-    private Archetype GetOrCreateArchetype(ComponentMask mask)
+    private Archetype GetOrCreateArchetype(in ComponentMask mask)
     {
         if (_archetypeOf.TryGetValue(mask, out var archetype))
             return archetype;

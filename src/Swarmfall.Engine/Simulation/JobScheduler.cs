@@ -2,15 +2,20 @@ using System.Collections.Concurrent;
 
 namespace Swarmfall.Engine.Simulation;
 
-/// <summary>A fixed pool of worker threads running jobs over queries, one after another or split by chunk ranges.</summary>
+/// <summary>
+/// A fixed pool of worker threads running jobs over queries, one after another or split by chunk ranges.
+/// A parallel job is handed out as a few tickets; whoever holds one claims the job's batches one at a time
+/// from the job's own counter, so a worker the machine has put aside holds up no more than one batch.
+/// </summary>
 public sealed class JobScheduler : IDisposable
 {
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
-    private readonly ConcurrentQueue<Batch> _queue = new();
+    private readonly ConcurrentQueue<JobRecord> _queue = new();
     private readonly SemaphoreSlim _signal = new(0);
     private readonly Stack<JobRecord> _pool = new();
     private readonly Thread[] _workers;
+    private int _sleeping;
     private volatile bool _stopping;
 
     /// <summary>Starts <paramref name="workerCount"/> background workers; 0 runs every job on the thread that completes it.</summary>
@@ -35,6 +40,9 @@ public sealed class JobScheduler : IDisposable
     /// <summary>Worker threads.</summary>
     public int WorkerCount => _workers.Length;
 
+    // Tickets waiting in the queue, for tests: left behind, they would grow it frame after frame.
+    internal int QueuedTickets => _queue.Count;
+
     /// <summary>Runs a job on one worker.</summary>
     public JobHandle Schedule(IJob job, JobHandle dependsOn = default)
     {
@@ -45,7 +53,10 @@ public sealed class JobScheduler : IDisposable
         return Start(record, dependsOn);
     }
 
-    /// <summary>Runs the job over every chunk of the query on one worker, in chunk order.</summary>
+    /// <summary>
+    /// Runs the job over every chunk of the query in chunk order. With nothing to wait for it runs at once on
+    /// the calling thread: handing one sequential pass to a worker only adds the hand-over.
+    /// </summary>
     public JobHandle Schedule(EntityQuery query, IChunkJob job, JobHandle dependsOn = default) =>
         ScheduleChunks(query, job, dependsOn, parallel: false);
 
@@ -60,7 +71,10 @@ public sealed class JobScheduler : IDisposable
             job.Execute(in chunk);
     }
 
-    /// <summary>Waits for the job on the main thread, running queued batches meanwhile; rethrows the job's failure.</summary>
+    /// <summary>
+    /// Waits for the job on the calling thread, working on its batches and other queued ones meanwhile;
+    /// also completes the jobs it waited for. Rethrows the failure of any of them.
+    /// </summary>
     public void Complete(JobHandle handle)
     {
         var record = handle.Record;
@@ -68,14 +82,29 @@ public sealed class JobScheduler : IDisposable
             return;
         while (!record.IsDone)
         {
-            if (_queue.TryDequeue(out var batch))
-                Execute(batch);
-            else
+            // Tickets first, stale ones included: without workers nobody else would ever take them out.
+            if (_queue.TryDequeue(out var ticket))
+            {
+                Work(ticket);
+                continue;
+            }
+
+            Work(record);
+            if (!record.IsDone)
                 record.Done.Wait(1);
         }
 
         var error = record.Error;
+        var dependency = record.DependsOn;
         Return(record);
+        // A job waited for is done before its dependent starts; completing the last of a chain releases them all.
+        while (dependency.Record is { } earlier)
+        {
+            error ??= earlier.Error;
+            dependency = earlier.DependsOn;
+            Return(earlier);
+        }
+
         if (error != null)
             throw new AggregateException("A simulation job failed", error);
     }
@@ -99,6 +128,18 @@ public sealed class JobScheduler : IDisposable
         record.BatchCount = parallel ? Math.Min(record.ChunkCount, (_workers.Length + 1) * 4) : Math.Min(record.ChunkCount, 1);
         record.Locked = query.Manager;
         query.Manager.EnterRead();
+        if (!parallel && dependsOn.IsCompleted)
+        {
+            var handle = new JobHandle(record);
+            record.DependsOn = dependsOn;
+            record.StartBatches(record.BatchCount);
+            if (record.BatchCount == 0)
+                Finish(record);
+            else
+                Work(record);
+            return handle;
+        }
+
         return Start(record, dependsOn);
     }
 
@@ -108,6 +149,7 @@ public sealed class JobScheduler : IDisposable
         var dependency = dependsOn.Record;
         if (dependency != null)
         {
+            record.DependsOn = dependsOn;
             lock (dependency)
             {
                 if (!dependency.IsDone)
@@ -132,35 +174,47 @@ public sealed class JobScheduler : IDisposable
         }
 
         record.StartBatches(record.BatchCount);
-        int perBatch = record.ChunkCount / record.BatchCount;
-        int extra = record.ChunkCount % record.BatchCount;
-        int start = 0;
-        for (int b = 0; b < record.BatchCount; b++)
-        {
-            int end = start + perBatch + (b < extra ? 1 : 0);
-            _queue.Enqueue(new Batch(record, start, end));
-            start = end;
-        }
-
-        if (_workers.Length > 0)
-            _signal.Release(Math.Min(record.BatchCount, _workers.Length));
+        int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
+        for (int t = 0; t < tickets; t++)
+            _queue.Enqueue(record);
+        // A full fence: the tickets are out before the sleepers are counted, so no worker sleeps through them.
+        int sleeping = Interlocked.CompareExchange(ref _sleeping, 0, 0);
+        if (sleeping > 0)
+            _signal.Release(Math.Min(tickets, sleeping));
     }
 
     private void WorkerLoop()
     {
         while (true)
         {
-            _signal.Wait();
+            if (_queue.TryDequeue(out var record))
+            {
+                Work(record);
+                continue;
+            }
+
+            // The semaphore spins briefly before it blocks; a longer spin of our own only lost time on a loaded
+            // machine, where a spinning worker is the first the system sets aside once it has work.
+            Interlocked.Increment(ref _sleeping);
+            // Checked again once counted as asleep: a job queued just before is then seen here, one queued after wakes us.
+            if (_queue.IsEmpty && !_stopping)
+                _signal.Wait();
+            Interlocked.Decrement(ref _sleeping);
             if (_stopping)
                 return;
-            while (_queue.TryDequeue(out var batch))
-                Execute(batch);
         }
     }
 
-    private void Execute(in Batch batch)
+    // Claims the job's batches one by one until none is left; a ticket of a job already done claims nothing.
+    private void Work(JobRecord record)
     {
-        var record = batch.Record;
+        int batch;
+        while ((batch = record.ClaimBatch()) >= 0)
+            Execute(record, batch);
+    }
+
+    private void Execute(JobRecord record, int batch)
+    {
         try
         {
             if (record.Job != null)
@@ -169,9 +223,13 @@ public sealed class JobScheduler : IDisposable
             }
             else
             {
+                int perBatch = record.ChunkCount / record.BatchCount;
+                int extra = record.ChunkCount % record.BatchCount;
+                int start = (batch * perBatch) + Math.Min(batch, extra);
+                int end = start + perBatch + (batch < extra ? 1 : 0);
                 var job = record.ChunkJob!;
                 var chunks = record.Chunks;
-                for (int i = batch.Start; i < batch.End; i++)
+                for (int i = start; i < end; i++)
                     job.Execute(in chunks[i]);
             }
         }
@@ -221,11 +279,11 @@ public sealed class JobScheduler : IDisposable
         record.ChunkCount = 0;
         record.BatchCount = 0;
         record.Error = null;
+        record.DependsOn = default;
+        record.CloseBatches();
         record.Done.Reset();
         record.Generation++;
         lock (_pool)
             _pool.Push(record);
     }
-
-    private readonly record struct Batch(JobRecord Record, int Start, int End);
 }

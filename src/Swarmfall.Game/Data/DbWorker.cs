@@ -15,6 +15,14 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private readonly object _queueLock = new();
     private readonly Queue<DbJob> _pending = new();
     private readonly ConcurrentQueue<DbJob> _completed = new();
+    // Enough to spread a transaction's cost thin, few enough that a sync call behind a flood waits little.
+    private const int MaxBatch = 512;
+
+    // Worker thread only: the batch being written and each write's outcome.
+    private readonly List<RowCountJob> _batch = new(MaxBatch);
+    private int[] _changed = [];
+    private Exception?[] _errors = [];
+    private WriteState[] _states = [];
     private Thread? _thread;
     private SaveDatabases? _databases;
     private bool _stopping;
@@ -238,15 +246,135 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                 }
                 job = _pending.Dequeue();
                 databases = _databases;
+                _batch.Clear();
+                if (job is RowCountJob first)
+                {
+                    _batch.Add(first);
+                    while (_batch.Count < MaxBatch && _pending.TryPeek(out var next) && next is RowCountJob)
+                        _batch.Add((RowCountJob)_pending.Dequeue());
+                }
             }
-            if (job.TryStart() && RunUntilThereIsSpace(job, databases))
+            if (_batch.Count > 1 && !databases.IsInOneTransaction)
+            {
+                RunBatch(databases);
+            }
+            else if (_batch.Count > 1)
+            {
+                // Inside a transaction the game opened, each write joins it as it would alone.
+                foreach (var write in _batch)
+                {
+                    if (write.TryStart() && RunUntilThereIsSpace(write, databases))
+                        _completed.Enqueue(write);
+                }
+                _batch.Clear();
+            }
+            else if (job.TryStart() && RunUntilThereIsSpace(job, databases))
+            {
                 _completed.Enqueue(job);
+            }
             bool isIdle;
             lock (_queueLock)
                 isIdle = _pending.Count == 0;
             if (isIdle)
                 RecordCommitCount(databases);
         }
+    }
+
+    /// <summary>
+    /// Writes queued back to back share one transaction, run in queue order, and each learns its own outcome,
+    /// in order, once the batch has committed. A write that throws takes the batch down with it: the batch is
+    /// rolled back and run again without it, so its half-done changes are gone and the others stand.
+    /// A batch that cannot commit (a full disk) is rolled back whole and its writes run one by one, as if never batched.
+    /// </summary>
+    private void RunBatch(SaveDatabases databases)
+    {
+        int count = _batch.Count;
+        if (_changed.Length < count)
+        {
+            _changed = new int[MaxBatch];
+            _errors = new Exception?[MaxBatch];
+            _states = new WriteState[MaxBatch];
+        }
+        Array.Clear(_states, 0, count);
+        Array.Clear(_errors, 0, count);
+        try
+        {
+            while (!TryCommitBatch(databases, count))
+                databases.AbortGroup();
+        }
+        catch (Exception e)
+        {
+            databases.AbortGroup();
+            DataLog.Warn($"a batch of {count} writes could not commit ({e.GetType().Name}: {e.Message}); each is written alone");
+            for (int i = 0; i < count; i++)
+            {
+                var write = _batch[i];
+                if (_states[i] == WriteState.Threw)
+                    Tell(write, 0, _errors[i]);
+                else if ((_states[i] == WriteState.Started || (_states[i] == WriteState.Unclaimed && write.TryStart()))
+                    && RunUntilThereIsSpace(write, databases))
+                    _completed.Enqueue(write);
+            }
+            _batch.Clear();
+            return;
+        }
+
+        for (int i = 0; i < count; i++)
+        {
+            if (_states[i] is WriteState.Started or WriteState.Threw)
+                Tell(_batch[i], _changed[i], _errors[i]);
+        }
+        _batch.Clear();
+    }
+
+    // One pass over the batch; false, with nothing committed, when a write threw (it is left out of the next pass).
+    private bool TryCommitBatch(SaveDatabases databases, int count)
+    {
+        databases.BeginGroup();
+        int landed = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var write = _batch[i];
+            // Claimed when first reached: a caller may still give up on a later write while earlier ones run.
+            if (_states[i] == WriteState.Unclaimed)
+                _states[i] = write.TryStart() ? WriteState.Started : WriteState.GivenUp;
+            if (_states[i] != WriteState.Started)
+                continue;
+            try
+            {
+                _changed[i] = write.RunInBatch(databases);
+            }
+            catch (SQLite.SQLiteException e) when (e.Result == SQLite.SQLite3.Result.Full)
+            {
+                throw;
+            }
+            catch (Exception e)
+            {
+                _errors[i] = e;
+                _changed[i] = 0;
+                _states[i] = WriteState.Threw;
+                return false;
+            }
+            if (_changed[i] >= 1)
+                landed++;
+        }
+        databases.CommitGroup(landed);
+        return true;
+    }
+
+    private void Tell(RowCountJob write, int changed, Exception? error)
+    {
+        write.Settle(changed, error);
+        if (write.HasCallback)
+            _completed.Enqueue(write);
+    }
+
+    private enum WriteState : byte
+    {
+        Unclaimed,
+        Started,
+        GivenUp,
+        Threw,
     }
 
     /// <summary>A write that meets a full disk is kept and tried again until it lands or the game quits.</summary>

@@ -43,6 +43,30 @@ internal sealed class RowCountJob(Func<SaveDatabases, int> func, Action<bool>? c
         return callback != null;
     }
 
+    /// <summary>
+    /// Worker thread, inside a batch's transaction: the rows the write changed, retried once when none,
+    /// as when written alone. The outcome is told only once the batch has committed (<see cref="Settle"/>).
+    /// </summary>
+    public int RunInBatch(SaveDatabases databases)
+    {
+        int n = func(databases);
+        if (n < 1)
+        {
+            Retries++;
+            n = func(databases);
+        }
+        return n;
+    }
+
+    /// <summary>Worker thread: tells the caller how its write of a committed batch went.</summary>
+    public void Settle(int changed, Exception? error)
+    {
+        if (error != null)
+            DataLog.Warn($"write failed: {error.GetType().Name}: {error.Message}");
+        Result = error == null ? Math.Max(changed, 0) : 0;
+        Finish(error == null && changed >= 1 ? DbJobState.Done : DbJobState.Failed);
+    }
+
     public override void InvokeCallback() => callback?.Invoke(State == DbJobState.Done);
 
     public override void Abandon()

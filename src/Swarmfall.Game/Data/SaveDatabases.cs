@@ -97,6 +97,25 @@ public sealed class SaveDatabases : IDisposable
         }
     }
 
+    /// <summary>Worker thread: true while a transaction the game opened on purpose holds every write.</summary>
+    internal bool IsInOneTransaction => _batch is not null;
+
+    /// <summary>Worker thread: opens the one transaction a group of queued writes shares.</summary>
+    internal void BeginGroup() => UserDb.BeginTransaction();
+
+    /// <summary>Worker thread: commits a group; the commit count grows by the writes that landed in it.</summary>
+    internal void CommitGroup(int landed)
+    {
+        var db = UserDb;
+        if (landed > 0)
+            db.Execute($"pragma user_version = {_commits + landed}");
+        db.Commit();
+        _commits += landed;
+    }
+
+    /// <summary>Worker thread: drops a group that could not commit; none of its writes is saved.</summary>
+    internal void AbortGroup() => RollBack(UserDb);
+
     // SQLite may have rolled back on its own (a full disk); the write's own error is the one to keep.
     private static void RollBack(SQLiteConnection db)
     {

@@ -111,6 +111,59 @@ public class CommandBufferTests : IDisposable
     }
 
     [Fact]
+    public void CreateWithValues_MakesTheEntityWithThemInOneCommand_AndLaterCommandsFindIt()
+    {
+        var buffer = new CommandBuffer(_world.Entities);
+        var archetype = _world.Entities.GetArchetype(ComponentType.Of<Position>(), ComponentType.Of<Health>());
+        var a = buffer.CreateEntity(archetype, new Position { X = 4 }, new Health { Hp = 7 });
+        var b = buffer.CreateEntity(archetype, new Counter { Value = 2 }, new DeadTag(), new Health { Hp = 9 }); // two beyond the archetype
+        buffer.SetComponent(a, new Health { Hp = 8 });
+        buffer.DestroyEntity(buffer.CreateEntity(archetype, new Position { X = 1 }));
+        Assert.Equal(5, buffer.Count);
+
+        buffer.Playback();
+
+        var made = new List<Entity>();
+        _world.Query().With<Position, Health>().CollectEntities(made);
+        Assert.Equal(2, made.Count);
+        Assert.Equal(4, _world.Entities.GetComponent<Position>(made[0]).X);
+        Assert.Equal(8, _world.Entities.GetComponent<Health>(made[0]).Hp);
+        var second = made[1];
+        Assert.Equal(2, _world.Entities.GetComponent<Counter>(second).Value);
+        Assert.Equal(9, _world.Entities.GetComponent<Health>(second).Hp);
+        Assert.True(_world.Entities.HasComponent<DeadTag>(second));
+        Assert.Equal(0, _world.Entities.GetComponent<Position>(second).X);
+    }
+
+    [Fact]
+    public void CommandsFromSeveralThreads_PlayInTheOrderTheyWereRecorded()
+    {
+        var e = _world.Entities.CreateEntity();
+        var buffer = _world.Buffer(PlaybackPoint.EndFrame);
+        buffer.AddComponent(e, new Counter { Value = 1 });
+        var other = new Thread(() =>
+        {
+            buffer.SetComponent(e, new Counter { Value = 2 });
+            buffer.AddComponent(e, new Health { Hp = 5 });
+        });
+        other.Start();
+        other.Join();
+        buffer.SetComponent(e, new Health { Hp = 6 });
+        var late = new Thread(() => buffer.RemoveComponent<Counter>(e));
+        late.Start();
+        late.Join();
+        buffer.AddComponent(e, new Counter { Value = 3 });
+
+        Assert.Equal(6, buffer.Count);
+        buffer.Playback();
+
+        // Writer by writer the counter would end removed or at 2; in record order it is 3 and the health 6.
+        Assert.Equal(3, _world.Entities.GetComponent<Counter>(e).Value);
+        Assert.Equal(6, _world.Entities.GetComponent<Health>(e).Hp);
+        Assert.Equal(0, buffer.Count);
+    }
+
+    [Fact]
     public void CommandsOnGoneEntities_AreSkipped()
     {
         var e = _world.Entities.CreateEntity();

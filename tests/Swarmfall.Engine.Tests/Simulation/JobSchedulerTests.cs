@@ -165,6 +165,117 @@ public class JobSchedulerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void CompletingTheLastOfAChain_CompletesTheJobsItWaitedFor_AndReleasesTheEntities(int length)
+    {
+        var entities = new EntityManager();
+        var archetype = entities.GetArchetype(ComponentType.Of<Position>());
+        for (int i = 0; i < 20_000; i++)
+            entities.CreateEntity(archetype);
+        var query = entities.Query().With<Position>();
+
+        var chain = new List<JobHandle> { _jobs.ScheduleParallel(query, new AddJob(1)) };
+        for (int i = 0; i < length; i++)
+            chain.Add(_jobs.ScheduleParallel(query, new AddJob(1), chain[^1]));
+        chain[^1].Complete();
+
+        Assert.All(chain, handle => Assert.True(handle.IsCompleted));
+        foreach (var chunk in query.Chunks)
+        {
+            foreach (var p in chunk.ReadSpan<Position>())
+                Assert.Equal(length + 1, p.X);
+        }
+
+        Assert.False(entities.IsLocked); // a job only waited for used to hold the entities for good
+        entities.CreateEntity(archetype);
+    }
+
+    [Fact]
+    public void FailureOfAJobWaitedFor_IsRethrownByItsDependent()
+    {
+        var entities = MakeMovers(5_000);
+        var query = entities.Query().With<Position>();
+        var failing = _jobs.ScheduleParallel(query, new FailingJob());
+        var after = _jobs.ScheduleParallel(query, new AddJob(1), failing);
+
+        var error = Assert.Throws<AggregateException>(after.Complete);
+        Assert.IsType<InvalidDataException>(error.InnerException);
+        Assert.False(entities.IsLocked);
+    }
+
+    [Fact]
+    public void SequentialJob_WithNothingToWaitFor_RunsOnTheCallingThread_InChunkOrder()
+    {
+        var entities = MakeMovers(20_000);
+        var query = entities.Query().With<Position>();
+        var job = new ThreadRecordingJob();
+        var handle = _jobs.Schedule(query, job);
+
+        Assert.True(handle.IsCompleted);
+        handle.Complete();
+        Assert.Equal([Environment.CurrentManagedThreadId], job.Threads.Distinct());
+        Assert.Equal(query.ChunkCount, job.Threads.Count);
+        Assert.False(entities.IsLocked);
+    }
+
+    [Fact]
+    public void ParallelJobs_ScheduledFromManyFrames_AllRunEveryBatchOnce()
+    {
+        var entities = new EntityManager();
+        var archetype = entities.GetArchetype(ComponentType.Of<Counter>());
+        for (int i = 0; i < 50_000; i++)
+            entities.CreateEntity(archetype);
+        var query = entities.Query().With<Counter>();
+        var job = new CountChunksJob();
+        for (int frame = 0; frame < 300; frame++)
+        {
+            var first = _jobs.ScheduleParallel(query, job);
+            _jobs.ScheduleParallel(query, job, first).Complete();
+        }
+
+        foreach (var chunk in query.Chunks)
+        {
+            foreach (var counter in chunk.ReadSpan<Counter>())
+                Assert.Equal(600, counter.Value);
+        }
+    }
+
+    [Fact]
+    public void WithoutWorkers_CompletedJobsLeaveNoTicketBehind()
+    {
+        using var inline = new JobScheduler(0);
+        var entities = MakeMovers(20_000);
+        var query = entities.Query().With<Position>();
+        var count = new CountJob();
+        for (int frame = 0; frame < 200; frame++)
+        {
+            var first = inline.ScheduleParallel(query, new AddJob(1));
+            inline.ScheduleParallel(query, new AddJob(1), first).Complete();
+            inline.Schedule(count).Complete();
+        }
+
+        Assert.Equal(200, count.Runs);
+        Assert.Equal(0, inline.QueuedTickets);
+    }
+
+    private sealed class CountChunksJob : IChunkJob
+    {
+        public void Execute(in Chunk chunk)
+        {
+            foreach (ref var counter in chunk.Span<Counter>())
+                counter.Value++;
+        }
+    }
+
+    private sealed class ThreadRecordingJob : IChunkJob
+    {
+        public List<int> Threads { get; } = [];
+
+        public void Execute(in Chunk chunk) => Threads.Add(Environment.CurrentManagedThreadId);
+    }
+
     private sealed class CountJob : IJob
     {
         public int Runs;

@@ -40,6 +40,87 @@ public class DbWorkerTests
     }
 
     [Fact]
+    public void WritesQueuedTogether_EachLearnsItsOwnOutcome_InOrder_AndAFailingOneIsUndoneAlone()
+    {
+        using var save = new SaveFixture();
+        using var gate = new ManualResetEventSlim();
+        var told = new List<(string Write, bool Ok)>();
+        var ran = new ConcurrentQueue<string>();
+        // A read holds the worker, so the writes behind it are taken as one batch.
+        save.Worker.EnqueueObject(_ => gate.Wait(TimeSpan.FromSeconds(10)), _ => { });
+        save.Store.SetIntAsync("first", 1, ok => told.Add(("first", ok)));
+        save.Worker.EnqueueRowCount(db =>
+        {
+            ran.Enqueue("throws");
+            db.UserDb.InsertOrReplace(new KeyValueRecord { Key = "half", Value = ValueCodec.Default.Encode(2) });
+            throw new InvalidOperationException("boom after a row");
+        }, ok => told.Add(("throws", ok)));
+        save.Worker.EnqueueRowCount(_ => { ran.Enqueue("changes nothing"); return 0; }, ok => told.Add(("changes nothing", ok)));
+        save.Store.SetIntAsync("first", 5, ok => told.Add(("overwrite", ok)));
+        save.Store.SetIntAsync("last", 3, ok => told.Add(("last", ok)));
+        gate.Set();
+        save.Flush();
+
+        Assert.Equal([("first", true), ("throws", false), ("changes nothing", false), ("overwrite", true), ("last", true)], told);
+        Assert.Equal(["throws", "changes nothing", "changes nothing"], ran); // a write that changed nothing is tried once more
+        Assert.Equal(-1, save.Store.GetInt("half", -1));
+        save.Restart();
+        Assert.Equal(5, save.Store.GetInt("first", -1));
+        Assert.Equal(3, save.Store.GetInt("last", -1));
+        Assert.Empty(save.Damaged); // the commit count the batch kept agrees with the files
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WritesQueuedTogether_InsideOneTransaction_JoinIt_AllOrNone(bool bodyThrows)
+    {
+        using var save = new SaveFixture();
+        using var gate = new ManualResetEventSlim();
+        var told = new List<bool>();
+        void Body()
+        {
+            // Held behind a read, the writes reach the worker together, as a group would be taken.
+            save.Worker.EnqueueObject(_ => gate.Wait(TimeSpan.FromSeconds(10)), _ => { });
+            for (int i = 0; i < 3; i++)
+                save.Store.SetIntAsync("k" + i, i + 1, told.Add);
+            gate.Set();
+            if (bodyThrows)
+                throw new InvalidOperationException("the claim went wrong");
+        }
+
+        if (bodyThrows)
+            Assert.Throws<InvalidOperationException>(() => save.Worker.RunInOneTransaction(Body));
+        else
+            Assert.True(save.Worker.RunInOneTransaction(Body));
+        save.Restart();
+
+        Assert.Equal(bodyThrows ? [-1, -1, -1] : [1, 2, 3], Enumerable.Range(0, 3).Select(i => save.Store.GetInt("k" + i, -1)));
+        Assert.Empty(save.Damaged);
+    }
+
+    [Fact]
+    public void WriteGivenUpByItsCaller_WhileQueuedInABatch_NeverLands()
+    {
+        using var save = new SaveFixture();
+        using var gate = new ManualResetEventSlim();
+        save.Store.SetInt("gold", 100);
+        save.Worker.EnqueueObject(_ => gate.Wait(TimeSpan.FromSeconds(10)), _ => { });
+        save.Store.SetIntAsync("gems", 7, null);
+        save.Worker.SyncWaitLimit = TimeSpan.FromMilliseconds(100);
+        // The sync write gives up while the worker is still held, then the batch it sits in runs.
+        Assert.False(save.Store.SetInt("gold", 40));
+        save.Worker.SyncWaitLimit = TimeSpan.FromSeconds(30);
+        save.Store.SetIntAsync("after", 1, null);
+        gate.Set();
+        save.Flush();
+
+        Assert.Equal(100, save.Store.GetInt("gold", 0));
+        Assert.Equal(7, save.Store.GetInt("gems", 0));
+        Assert.Equal(1, save.Store.GetInt("after", 0));
+    }
+
+    [Fact]
     public void SyncRead_BehindAThousandQueuedWrites_SeesThemAll()
     {
         using var save = new SaveFixture();

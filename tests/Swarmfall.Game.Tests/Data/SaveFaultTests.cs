@@ -75,6 +75,39 @@ public sealed class SaveFaultTests
         Assert.Equal(1, told);
     }
 
+    [Fact]
+    public void DiskThatFillsInsideABatch_RollsTheBatchBack_AndWritesItOneByOne_InOrder()
+    {
+        using var save = new SaveFixture();
+        save.Worker.SpaceRetryInterval = TimeSpan.FromMilliseconds(5);
+        using var gate = new ManualResetEventSlim();
+        var done = new List<string>();
+        save.Worker.RunObject(db => db.UserDb.ExecuteScalar<int>(
+            $"pragma max_page_count = {db.UserDb.ExecuteScalar<int>("pragma page_count") + 1}"));
+        // Held behind a read, the three writes are taken as one batch; the middle one cannot fit.
+        save.Worker.EnqueueObject(_ => gate.Wait(TimeSpan.FromSeconds(10)), _ => { });
+        save.Store.SetIntAsync("gold", 9, ok => done.Add(ok ? "gold" : "gold failed"));
+        save.Store.SetStringAsync("profile", new string('p', 20_000), ok => done.Add(ok ? "profile" : "profile failed"));
+        save.Store.SetIntAsync("gems", 41, ok => done.Add(ok ? "gems" : "gems failed"));
+        gate.Set();
+        Assert.True(SpinUntil(() => save.Worker.IsOutOfSpace));
+        save.Worker.Tick(0);
+
+        Assert.Equal(["gold"], done); // written alone once the batch failed; the later ones wait in order
+        save.Databases.UserDb.ExecuteScalar<int>("pragma max_page_count = 1000000");
+        Assert.True(SpinUntil(() =>
+        {
+            save.Worker.Tick(0);
+            return done.Count == 3;
+        }), $"told so far: {string.Join(", ", done)}");
+        Assert.Equal(["gold", "profile", "gems"], done);
+        save.Restart();
+        Assert.Equal(9, save.Store.GetInt("gold", -1));
+        Assert.Equal(20_000, save.Store.GetString("profile", "")!.Length);
+        Assert.Equal(41, save.Store.GetInt("gems", -1));
+        Assert.Empty(save.Damaged);
+    }
+
     private static bool SpinUntil(Func<bool> done)
     {
         for (int i = 0; i < 2000; i++)

@@ -5,92 +5,135 @@ using Swarmfall.Game.Core.Maths;
 namespace Swarmfall.Game.Battle.World;
 
 /// <summary>
-/// A hashed grid of the frame's bullets by centre, so that a creature tests only the bullets near it.
-/// The bullets are copied in bucket order, so a creature's candidates lie side by side in memory.
+/// A dense grid of the frame's bullets by centre, over the box the bullets span, so that a creature tests
+/// only the bullets near it. Bullets are copied cell by cell, a column of cells after another, so the cells
+/// a creature looks at in one column are one run in memory.
 /// Bullets reaching further than the widest cell (screen boxes, big circles) are tested against every creature.
 /// </summary>
 internal sealed class BulletGrid
 {
     public const float MaxCellSize = 4f;
     private const float MinCellSize = 0.5f;
-    private const int MaxCellsPerAxis = 32;
+    // Positions are clamped as far as a float keeps its steps small enough to bucket.
+    private const float FarAway = 1e8f;
 
-    private int[] _bucketStart = new int[17];
+    private int[] _cellStart = new int[17];
     private int[] _fill = new int[16];
-    private int[] _bucketOf = new int[16];
+    private int[] _cellOf = new int[16];
     private float[] _extents = new float[16];
     private int[] _wide = new int[16];
     private Slot[] _slots = new Slot[16];
-    private int _slotCount;
+    // Centre and reach of each slot side by side, small enough to stay in cache: most candidates end here.
+    private Vector4[] _near = new Vector4[16];
     private int _wideCount;
     private int _count;
-    private int _mask;
+    private int _columns;
+    private int _rows;
+    private float _originX;
+    private float _originZ;
     private float _reach;
     private float _cellSize = MaxCellSize;
 
-    /// <summary>Sorts the bullets into buckets; shapes that never hit are left out.</summary>
+    /// <summary>Sorts the bullets into cells; shapes that never hit are left out.</summary>
     public void Build(ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps)
     {
         _count = positions.Length;
-        // About two bullets a bucket keeps the bucket table small enough to stay in cache.
-        int buckets = 16;
-        while (buckets < _count / 2)
-            buckets <<= 1;
-        _mask = buckets - 1;
-        if (_bucketStart.Length < buckets + 1)
+        if (_cellOf.Length < _count)
         {
-            _bucketStart = new int[buckets + 1];
-            _fill = new int[buckets];
-        }
-
-        if (_bucketOf.Length < _count)
-        {
-            _bucketOf = new int[_count];
+            _cellOf = new int[_count];
             _extents = new float[_count];
             _wide = new int[_count];
             _slots = new Slot[_count];
+            _near = new Vector4[_count];
         }
 
-        Array.Clear(_bucketStart, 0, buckets + 1);
         _wideCount = 0;
         _reach = 0;
+        float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
+        float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         for (int i = 0; i < _count; i++)
         {
             float extent = Extent(shapes[i]);
             if (extent < 0 || float.IsNaN(positions[i].X) || float.IsNaN(positions[i].Z))
+            {
                 extent = -1f;
+            }
             else if (!(extent <= MaxCellSize))
+            {
                 extent = float.PositiveInfinity;
+            }
             else
+            {
                 _reach = MathF.Max(_reach, extent);
+                float x = Clamp(positions[i].X), z = Clamp(positions[i].Z);
+                (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
+                (minZ, maxZ) = (MathF.Min(minZ, z), MathF.Max(maxZ, z));
+            }
+
             _extents[i] = extent;
         }
 
-        // Cells about twice as wide as the widest small bullet keep a creature's candidates and cells few.
+        // Cells about twice as wide as the widest small bullet keep a creature's candidates and cells few;
+        // bullets spread far apart get wider cells, so the grid stays within a few cells a bullet.
         _cellSize = Math.Clamp(4f * _reach, MinCellSize, MaxCellSize);
-        for (int i = 0; i < _count; i++)
+        _originX = minX;
+        _originZ = minZ;
+        _columns = _rows = 0;
+        if (minX <= maxX)
         {
-            float extent = _extents[i];
-            _bucketOf[i] = -1;
-            if (float.IsPositiveInfinity(extent))
-                _wide[_wideCount++] = i;
-            else if (extent >= 0)
+            long limit = (4L * _count) + 1024;
+            while (true)
             {
-                int bucket = Bucket(Cell(positions[i].X), Cell(positions[i].Z));
-                _bucketOf[i] = bucket;
-                _bucketStart[bucket + 1]++;
+                long columns = (long)((maxX - minX) / _cellSize) + 1;
+                long rows = (long)((maxZ - minZ) / _cellSize) + 1;
+                if (columns * rows <= limit)
+                {
+                    (_columns, _rows) = ((int)columns, (int)rows);
+                    break;
+                }
+
+                _cellSize *= 2;
             }
         }
 
-        for (int b = 0; b < buckets; b++)
-            _bucketStart[b + 1] += _bucketStart[b];
-        Array.Copy(_bucketStart, _fill, buckets);
-        _slotCount = _bucketStart[buckets];
+        int cells = _columns * _rows;
+        // Grown with room to spare: the bullets' box changes a little from frame to frame.
+        if (_cellStart.Length < cells + 1)
+        {
+            _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
+            _fill = new int[_cellStart.Length];
+        }
+
+        Array.Clear(_cellStart, 0, cells + 1);
         for (int i = 0; i < _count; i++)
         {
-            int bucket = _bucketOf[i];
-            if (bucket >= 0)
-                _slots[_fill[bucket]++] = new Slot(i, camps[i], positions[i], _extents[i], shapes[i]);
+            float extent = _extents[i];
+            _cellOf[i] = -1;
+            if (float.IsPositiveInfinity(extent))
+            {
+                _wide[_wideCount++] = i;
+            }
+            else if (extent >= 0)
+            {
+                int cell = (Column(positions[i].X) * _rows) + Row(positions[i].Z);
+                _cellOf[i] = cell;
+                _cellStart[cell + 1]++;
+            }
+        }
+
+        for (int c = 0; c < cells; c++)
+            _cellStart[c + 1] += _cellStart[c];
+        Array.Copy(_cellStart, _fill, cells);
+        for (int i = 0; i < _count; i++)
+        {
+            int cell = _cellOf[i];
+            if (cell < 0)
+                continue;
+            int slot = _fill[cell]++;
+            _slots[slot] = new Slot(i, camps[i], positions[i], _extents[i], shapes[i]);
+            // A box's reach grows by up to √2 × the creature's radius; a circle's by the radius.
+            float growth = shapes[i].Kind == HitShapeKind.Rectangle ? 1.4143f : 1f;
+            _near[slot] = new Vector4(positions[i].X, positions[i].Z, _extents[i], growth);
         }
     }
 
@@ -104,23 +147,23 @@ internal sealed class BulletGrid
         float range = (radius * 1.4143f) + _reach;
         if (float.IsNaN(point.X) || float.IsNaN(point.Z) || float.IsNaN(range))
             return 0;
-        int x0 = Cell(point.X - range), x1 = Cell(point.X + range);
-        int z0 = Cell(point.Z - range), z1 = Cell(point.Z + range);
-        if ((long)x1 - x0 >= MaxCellsPerAxis || (long)z1 - z0 >= MaxCellsPerAxis)
+        if (_columns > 0)
         {
-            // A huge creature: every bullet in the grid is a candidate.
-            for (int k = 0; k < _slotCount; k++)
-                Test(_slots[k], point, radius, camp, ref into, ref found);
-        }
-        else
-        {
-            for (int x = x0; x <= x1; x++)
+            int x0 = CellIndex(point.X - range, _originX, _columns), x1 = CellIndex(point.X + range, _originX, _columns);
+            int z0 = CellIndex(point.Z - range, _originZ, _rows), z1 = CellIndex(point.Z + range, _originZ, _rows);
+            for (int x = Math.Max(x0, 0); x <= Math.Min(x1, _columns - 1); x++)
             {
-                for (int z = z0; z <= z1; z++)
+                if (z1 < 0 || z0 >= _rows)
+                    break;
+                int column = x * _rows;
+                int end = _cellStart[column + Math.Min(z1, _rows - 1) + 1];
+                for (int k = _cellStart[column + Math.Max(z0, 0)]; k < end; k++)
                 {
-                    int bucket = Bucket(x, z);
-                    int end = _bucketStart[bucket + 1];
-                    for (int k = _bucketStart[bucket]; k < end; k++)
+                    var near = _near[k];
+                    float dx = near.X - point.X;
+                    float dz = near.Y - point.Z;
+                    float reach = near.Z + (radius * near.W);
+                    if ((dx * dx) + (dz * dz) <= reach * reach * 1.002f)
                         Test(_slots[k], point, radius, camp, ref into, ref found);
                 }
             }
@@ -132,7 +175,7 @@ internal sealed class BulletGrid
             Test(new Slot(i, camps[i], positions[i], float.PositiveInfinity, shapes[i]), point, radius, camp, ref into, ref found);
         }
 
-        return SortUnique(into.AsSpan(0, found));
+        return Sort(into.AsSpan(0, found));
     }
 
     private static void Test(in Slot slot, Vector3 point, float radius, int camp, ref int[] into, ref int found)
@@ -158,20 +201,12 @@ internal sealed class BulletGrid
         return MathF.Sqrt((x * x) + (z * z));
     }
 
-    // Two cells can share a bucket, so a bullet can be found twice.
-    private static int SortUnique(Span<int> values)
+    // Each bullet sits in one cell, so the candidates of the columns only need merging into bullet order.
+    private static int Sort(Span<int> values)
     {
-        if (values.Length < 2)
-            return values.Length;
-        values.Sort();
-        int unique = 1;
-        for (int i = 1; i < values.Length; i++)
-        {
-            if (values[i] != values[unique - 1])
-                values[unique++] = values[i];
-        }
-
-        return unique;
+        if (values.Length > 1)
+            values.Sort();
+        return values.Length;
     }
 
     // How far a shape reaches from its position; negative for shapes that never hit.
@@ -183,9 +218,15 @@ internal sealed class BulletGrid
         _ => -1f,
     };
 
-    private int Cell(float v) => (int)MathF.Floor(Math.Clamp(v, -1e8f, 1e8f) / _cellSize);
+    private static float Clamp(float v) => Math.Clamp(v, -FarAway, FarAway);
 
-    private int Bucket(int x, int z) => unchecked((x * 73856093) ^ (z * 19349663)) & _mask;
+    private int Column(float x) => Math.Clamp((int)((Clamp(x) - _originX) / _cellSize), 0, _columns - 1);
+
+    private int Row(float z) => Math.Clamp((int)((Clamp(z) - _originZ) / _cellSize), 0, _rows - 1);
+
+    // The cell of a search edge, clamped just past the grid on either side so that no cast overflows.
+    private int CellIndex(float v, float origin, int cells) =>
+        (int)MathF.Floor(Math.Clamp((Clamp(v) - origin) / _cellSize, -1f, cells));
 
     private readonly record struct Slot(int Index, int Camp, Vector3 Position, float Extent, HitShapeInfo Shape);
 }

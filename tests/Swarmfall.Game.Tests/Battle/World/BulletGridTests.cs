@@ -8,10 +8,12 @@ namespace Swarmfall.Game.Tests.Battle.World;
 public sealed class BulletGridTests
 {
     [Theory]
-    [InlineData(1, 0.3f)]
-    [InlineData(2, 3f)]
-    [InlineData(3, 12f)] // wider than any cell
-    public void Overlaps_FindExactlyWhatTheNestedLoopFinds_InBulletOrder(int seed, float size)
+    [InlineData(1, 0.3f, 30f)]
+    [InlineData(2, 3f, 30f)]
+    [InlineData(3, 12f, 30f)] // wider than any cell
+    [InlineData(4, 0.3f, 90f)] // creatures beyond the box the bullets span, on every side
+    [InlineData(5, 1f, 3e9f)] // creatures so far away that a cell number would overflow
+    public void Overlaps_FindExactlyWhatTheNestedLoopFinds_InBulletOrder(int seed, float size, float creatureSpread)
     {
         var random = new Random(seed);
         const int bullets = 600;
@@ -40,7 +42,7 @@ public sealed class BulletGridTests
         var expected = new List<int>();
         for (int c = 0; c < 400; c++)
         {
-            var at = RandomPoint(random);
+            var at = RandomPoint(random) * (creatureSpread / 30f);
             float radius = c == 0 ? 500f : random.NextSingle() * 2;
             int camp = 1 << random.Next(4);
             expected.Clear();

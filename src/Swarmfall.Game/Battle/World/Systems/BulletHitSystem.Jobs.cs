@@ -127,8 +127,8 @@ public sealed partial class BulletHitSystem
 
     private readonly record struct Target(Entity Entity, int Id, int ConfigId, int Camp, float Radius, Vector3 Position, bool StopsBullets);
 
-    // Applies the first hit of the frame on each creature.
-    private sealed class DamageJob(List<DoHitData> hits, Dictionary<int, int> firstHitOf, JobQueue<HitData> into) : IChunkJob
+    // Applies the first hit of the frame on each creature; scheduled as one job, so its list needs no lock.
+    private sealed class DamageJob(List<DoHitData> hits, FirstHits firstHitOf, List<HitData> into) : IChunkJob
     {
         private const float SecKillDamage = 9_999_999f;
 
@@ -149,7 +149,7 @@ public sealed partial class BulletHitSystem
             var positions = chunk.OptionalSpan<Translation>();
             for (int i = 0; i < chunk.Count; i++)
             {
-                if (destroyed[i].Destroy || !firstHitOf.TryGetValue(ids[i].Id, out int first))
+                if (destroyed[i].Destroy || !firstHitOf.TryGetValue(chunk.Entity(i), out int first))
                     continue;
                 var hit = hits[first];
                 long flags = ids[i].Flags;
@@ -176,7 +176,7 @@ public sealed partial class BulletHitSystem
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
                 var at = positions.IsEmpty ? default : positions[i].Value;
-                into.Enqueue(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, chunk.Entity(i), damage, shields[i].Count, flags, kind, at));
+                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, chunk.Entity(i), damage, shields[i].Count, flags, kind, at));
             }
         }
 
@@ -255,6 +255,48 @@ public sealed partial class BulletHitSystem
             }
 
             return baseDamage;
+        }
+    }
+
+    // The first hit of the frame on each creature, by entity slot: a stamp marks this frame's entries,
+    // so clearing costs nothing and a look-up is one array read.
+    private sealed class FirstHits
+    {
+        private int[] _first = new int[1024];
+        private int[] _stamp = new int[1024];
+        private int _frame;
+
+        public void Clear()
+        {
+            if (++_frame == int.MaxValue)
+            {
+                Array.Clear(_stamp);
+                _frame = 1;
+            }
+        }
+
+        public void TryAdd(Entity target, int hit)
+        {
+            int slot = target.Index;
+            if (slot >= _stamp.Length)
+            {
+                int size = Math.Max(slot + 1, _stamp.Length * 2);
+                Array.Resize(ref _first, size);
+                Array.Resize(ref _stamp, size);
+            }
+
+            if (_stamp[slot] == _frame)
+                return;
+            _stamp[slot] = _frame;
+            _first[slot] = hit;
+        }
+
+        public bool TryGetValue(Entity target, out int hit)
+        {
+            int slot = target.Index;
+            bool found = (uint)slot < (uint)_stamp.Length && _stamp[slot] == _frame;
+            hit = found ? _first[slot] : 0;
+            return found;
         }
     }
 

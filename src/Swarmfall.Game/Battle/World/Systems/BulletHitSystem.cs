@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Maths;
@@ -29,10 +30,10 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
     private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
-    private readonly Dictionary<int, int> _firstHitOf = [];
+    private readonly FirstHits _firstHitOf = new();
     private readonly List<DoHitData> _doHits = new(256);
     private readonly JobHandle[] _rangeHandles;
-    private readonly JobQueue<HitData> _hitData = new(256);
+    private readonly List<HitData> _hitData = new(256);
     private readonly JobQueue<int> _spent = new(64);
     private readonly List<HitRecord> _hits = new(512);
     private readonly List<HitRecord> _kills = new(64);
@@ -106,6 +107,7 @@ public sealed partial class BulletHitSystem : SimSystem
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
             _damage.HeroId = _services.Hero.ViewIndex;
             _damage.Rolls = rolls;
+            _hitData.Clear();
             Jobs.Schedule(_damaged, _damage).Complete();
             ApplyHitResults();
         }
@@ -196,7 +198,7 @@ public sealed partial class BulletHitSystem : SimSystem
             hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
         }
 
-        _firstHitOf.TryAdd(overlap.TargetId, _doHits.Count);
+        _firstHitOf.TryAdd(overlap.Target, _doHits.Count);
         _doHits.Add(new DoHitData(
             overlap.BulletIndex,
             overlap.TargetId,
@@ -261,7 +263,7 @@ public sealed partial class BulletHitSystem : SimSystem
         var views = _services.Views;
         var recorder = _services.Recorder;
         var snaps = _snapshot.Bullets;
-        while (_hitData.TryDequeue(out var hit))
+        foreach (ref readonly var hit in CollectionsMarshal.AsSpan(_hitData))
         {
             ref readonly var bullet = ref snaps[hit.BulletIndex];
             int n = ToInt(hit.Damage);

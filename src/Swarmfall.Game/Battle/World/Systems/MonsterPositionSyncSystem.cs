@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Maths;
@@ -16,8 +17,9 @@ public sealed class MonsterPositionSyncSystem : SimSystem
     private readonly EntityQuery _viewDriven;
     private readonly EntityQuery _ordinary;
     private readonly EntityQuery _placed;
-    private readonly JobQueue<(Entity Entity, int ViewIndex)> _driven = new(8);
-    private readonly JobQueue<MoveRecord> _moves = new(256);
+    // Filled by sequential jobs, one chunk after another, and read once they complete: no lock needed.
+    private readonly List<(Entity Entity, int ViewIndex)> _driven = new(8);
+    private readonly List<MoveRecord> _moves = new(256);
     private readonly Dictionary<int, Vector3> _settled = [];
     private readonly DrivenJob _drivenJob;
     private readonly ProposeJob _proposeJob;
@@ -38,16 +40,18 @@ public sealed class MonsterPositionSyncSystem : SimSystem
     protected override void OnUpdate(in FrameTime time)
     {
         var views = _services.Views;
+        _driven.Clear();
         Jobs.Schedule(_viewDriven, _drivenJob).Complete();
-        while (_driven.TryDequeue(out var driven))
+        foreach (var driven in _driven)
         {
             if (views.TryGetPosition(driven.ViewIndex, out var position))
                 Entities.Ref<Translation>(driven.Entity).Value = position;
         }
 
+        _moves.Clear();
         Jobs.Schedule(_ordinary, _proposeJob).Complete();
         _settled.Clear();
-        while (_moves.TryDequeue(out var move))
+        foreach (ref readonly var move in CollectionsMarshal.AsSpan(_moves))
         {
             if (!views.TryGetPosition(move.ViewIndex, out _))
                 continue;
@@ -73,17 +77,17 @@ public sealed class MonsterPositionSyncSystem : SimSystem
 
     private readonly record struct MoveRecord(int ViewIndex, Vector3 Current, Vector3 Next, bool Warp, bool Destroyed, int HitBackFrames, long Flags);
 
-    private sealed class DrivenJob(JobQueue<(Entity Entity, int ViewIndex)> into) : IChunkJob
+    private sealed class DrivenJob(List<(Entity Entity, int ViewIndex)> into) : IChunkJob
     {
         public void Execute(in Chunk chunk)
         {
             var ids = chunk.ReadSpan<IdData>();
             for (int i = 0; i < chunk.Count; i++)
-                into.Enqueue((chunk.Entity(i), ids[i].Id));
+                into.Add((chunk.Entity(i), ids[i].Id));
         }
     }
 
-    private sealed class ProposeJob(JobQueue<MoveRecord> into) : IChunkJob
+    private sealed class ProposeJob(List<MoveRecord> into) : IChunkJob
     {
         public void Execute(in Chunk chunk)
         {
@@ -98,7 +102,7 @@ public sealed class MonsterPositionSyncSystem : SimSystem
                 // A NaN proposal leaves the view alone and keeps the warp for the next frame.
                 if (MathUtil.HasNaN(move.NextPosition))
                     continue;
-                into.Enqueue(new MoveRecord(ids[i].Id, positions[i].Value, move.NextPosition, move.Warp, destroyed[i].Destroy, hitBacks[i].Frames, ids[i].Flags));
+                into.Add(new MoveRecord(ids[i].Id, positions[i].Value, move.NextPosition, move.Warp, destroyed[i].Destroy, hitBacks[i].Frames, ids[i].Flags));
                 move.Warp = false;
             }
         }
