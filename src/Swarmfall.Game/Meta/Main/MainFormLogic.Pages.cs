@@ -22,6 +22,8 @@ public sealed partial class MainFormLogic
 
     partial void BuildSignInEntry(UiElement home);
 
+    partial void BuildPatrolEntry(UiElement home);
+
     partial void DecorateTab(int index, Button tab);
 
     partial void RefreshTalentAlert();

@@ -100,6 +100,8 @@ public sealed class PatrolManager(PatrolServices? services = null)
     /// <summary>
     /// Claims and grants what accrued: the server first, then the saved state. Null, and nothing paid, when
     /// the server refused, a claim is already on its way, or the grant found no player data (logged).
+    /// A detail that is already claimed, or whose next tick is due, is loaded afresh first, so the claim
+    /// pays the ticks since then; with less than a tick accrued nothing is sent.
     /// </summary>
     public async Task<Dictionary<int, int>?> Claim(PatrolDetail detail)
     {
@@ -108,6 +110,15 @@ public sealed class PatrolManager(PatrolServices? services = null)
         _isClaiming = true;
         try
         {
+            if (IsStale(detail))
+            {
+                // The server restarts the patrol at every claim: a claim on old figures would lose what accrued.
+                if (await GetPatrolDetail() is not { } fresh)
+                    return null;
+                CopyInto(detail, fresh);
+                if (detail.Enable && detail.PatrolTimeCount < detail.IntervalTime)
+                    return [];
+            }
             var result = await RequestFreeClaim(detail.PatrolTimeCount);
             if (result is not { Success: true, Data: { } record })
                 return null;
@@ -119,6 +130,26 @@ public sealed class PatrolManager(PatrolServices? services = null)
         {
             _isClaiming = false;
         }
+    }
+
+    // Claimed already (no tick pending), or a whole tick has completed since the detail was loaded.
+    private bool IsStale(PatrolDetail detail) =>
+        detail.PatrolTimeCount < PatrolCapSeconds && (NextTickAtMs == 0 || _services.Now() >= NextTickAtMs);
+
+    private static void CopyInto(PatrolDetail target, PatrolDetail source)
+    {
+        target.Enable = source.Enable;
+        target.DetailBean = source.DetailBean;
+        target.PatrolTimeCount = source.PatrolTimeCount;
+        target.LastReceiveTimeStamp = source.LastReceiveTimeStamp;
+        target.IntervalTime = source.IntervalTime;
+        target.GoldUnit = source.GoldUnit;
+        target.ExpUnit = source.ExpUnit;
+        target.GoldAddition = source.GoldAddition;
+        target.ExpAddition = source.ExpAddition;
+        target.MaxAfk = source.MaxAfk;
+        target.UnlockQuickPatrol = source.UnlockQuickPatrol;
+        target.RewardList = source.RewardList;
     }
 
     /// <summary>Clears the saved accrual after the server accepted a claim; returns what the claim pays.</summary>
@@ -238,7 +269,8 @@ public sealed class PatrolManager(PatrolServices? services = null)
         long newDone = done + (ticks * interval);
         store.SetString(PendingRewardsKey, WritePending(pending));
         store.SetInt(ProcessedSecondsKey, (int)newDone);
-        NextTickAtMs = interval > 0 ? ((newDone + interval - accrued) * 1000) + serverNow : 0;
+        // No further whole tick fits under the cap: nothing is due until the next claim.
+        NextTickAtMs = interval > 0 && newDone + interval <= PatrolCapSeconds ? ((newDone + interval - accrued) * 1000) + serverNow : 0;
         return pending;
     }
 

@@ -23,6 +23,8 @@ public sealed class PatrolServices
 
     public Func<int> CurrentMissionId { get; init; } = static () => UserManager.Instance?.Mission.CurrentMission.Value ?? 1;
 
+    public Func<int> HighestChapter { get; init; } = static () => UserManager.Instance?.Mission.MaxMission.Value ?? 1;
+
     public Func<PatrolRates> CurrentRates { get; init; } = PatrolManager.RatesOfCurrentRow;
 
     /// <summary>One roll of the drop groups: item id to count.</summary>
@@ -32,6 +34,9 @@ public sealed class PatrolServices
     public Func<int, int> IncomeBonus { get; init; } = static _ => 0;
 
     public Func<int> ExtraQuickPatrols { get; init; } = static () => 0;
+
+    /// <summary>The premium month card pays adverts without the video; no month card is sold yet.</summary>
+    public Func<bool> IsPremiumActive { get; init; } = static () => false;
 
     public Func<int, bool> IsFeatureOpen { get; init; } = FeatureUnlockRules.IsOpen;
 
@@ -43,6 +48,10 @@ public sealed class PatrolServices
 
     public Func<int, string, bool> ConsumeVitality { get; init; } =
         static (count, reason) => UserManager.Instance?.Data.Currency.ConsumeVitality(count, reason) ?? false;
+
+    /// <summary>Gives back vitality taken for a quick patrol the server then refused.</summary>
+    public Action<int, string> RefundVitality { get; init; } =
+        static (count, reason) => UserManager.Instance?.Data.Currency.AddVitality(count, reason);
 
     /// <summary>
     /// Grants rewards (item id to count) with a reason; patrol-time gold becomes gold there. False, with the
@@ -64,11 +73,9 @@ public sealed class PatrolServices
 
     public Action CountQuickPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakeQuickPatrol(1);
 
-    /// <summary>No advert network is wired yet, so no advert is ever ready.</summary>
-    public Func<bool> IsRewardVideoAvailable { get; init; } = static () => false;
+    public Func<bool> IsRewardVideoAvailable { get; init; } = static () => RewardVideo.IsAvailable;
 
-    public Action<string, Action<Battle.Session.AdResult>> ShowRewardVideoAd { get; init; } =
-        static (_, done) => done(Battle.Session.AdResult.NotReady);
+    public Action<string, Action<Battle.Session.AdResult>> ShowRewardVideoAd { get; init; } = RewardVideo.Show;
 
     public static PatrolServices Default { get; } = new();
 }
