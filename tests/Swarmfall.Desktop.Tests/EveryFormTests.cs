@@ -122,6 +122,7 @@ public sealed partial class EveryFormTests : IDisposable
         "ChallengeStartLogic" => ChallengeService.Instance.GetMissionChallenges(1)[0],
         "ChallengeTypeHintLogic" => FirstChallenge, // the battle world opens it with the run's challenge id
         "ChallengeSuccessLogic" => new[] { FirstChallenge, 57 },
+        "QuickPatrolPanel" => new Swarmfall.Game.Meta.Patrol.PatrolManager().BuildQuickPatrolDetail(0, 0), // the patrol form's counts
         _ => null,
     };
 

@@ -6,7 +6,8 @@ namespace Swarmfall.Game.Services;
 
 /// <summary>
 /// Stands in for the analytics services: each event becomes one JSON line in a file of the data
-/// folder. Names with a space are dropped; long texts are cut; values of other types are left out.
+/// folder. Names with a space are dropped. Hub reports keep flat parameters (long texts cut,
+/// booleans as 1 and 0); the service's events and properties keep lists, maps and date-times.
 /// User, super and account properties go to the same file. Values under secret-looking keys
 /// (tokens, receipts, passwords) are never written. A file that cannot be written costs a
 /// warning, never the game.
@@ -111,6 +112,8 @@ public sealed class AnalyticsReporter : IAnalytics
 
     private static void WriteJson(MemoryStream text, string kind, string eventName, IReadOnlyList<KeyValuePair<string, object?>> values)
     {
+        // The platform hub takes flat typed parameters only; the analytics service takes values as they are.
+        bool isHub = kind == "report";
         using (var json = new Utf8JsonWriter(text, _options))
         {
             json.WriteStartObject();
@@ -118,7 +121,19 @@ public sealed class AnalyticsReporter : IAnalytics
             json.WriteString("event", eventName);
             json.WriteStartObject("params");
             foreach (var (key, value) in values)
-                WriteValue(json, eventName, key, value);
+            {
+                if (IsSecretKey(key))
+                    json.WriteString(key, Withheld);
+                else if (isHub)
+                    WriteHubValue(json, eventName, key, value);
+                else if (IsWritable(value))
+                {
+                    json.WritePropertyName(key);
+                    WriteServiceValue(json, value);
+                }
+                else
+                    _log.Info($"{eventName}: property {key} left out ({value?.GetType().Name ?? "null"})");
+            }
             json.WriteEndObject();
             json.WriteEndObject();
         }
@@ -127,13 +142,9 @@ public sealed class AnalyticsReporter : IAnalytics
     private static bool IsSecretKey(string key) =>
         _secretKeyParts.Any(part => key.Contains(part, StringComparison.OrdinalIgnoreCase));
 
-    private static void WriteValue(Utf8JsonWriter json, string eventName, string key, object? value)
+    // Texts cut to the hub's length, numbers widened, booleans as 1 and 0; anything else is left out.
+    private static void WriteHubValue(Utf8JsonWriter json, string eventName, string key, object? value)
     {
-        if (IsSecretKey(key))
-        {
-            json.WriteString(key, Withheld);
-            return;
-        }
         switch (value)
         {
             case string s:
@@ -146,16 +157,88 @@ public sealed class AnalyticsReporter : IAnalytics
                 json.WriteNumber(key, l);
                 break;
             case float f when float.IsFinite(f):
-                json.WriteNumber(key, f);
+                json.WriteNumber(key, (double)f);
                 break;
             case double d when double.IsFinite(d):
                 json.WriteNumber(key, d);
                 break;
             case bool b:
-                json.WriteBoolean(key, b);
+                json.WriteNumber(key, b ? 1 : 0);
                 break;
             default:
                 _log.Info($"{eventName}: parameter {key} left out ({value?.GetType().Name ?? "null"})");
+                break;
+        }
+    }
+
+    private static bool IsWritable(object? value) => value switch
+    {
+        null => true,
+        string or int or long or bool or DateTime or DateTimeOffset => true,
+        float f => float.IsFinite(f),
+        double d => double.IsFinite(d),
+        System.Collections.IEnumerable => true,
+        _ => false,
+    };
+
+    // The service keeps lists, nested maps and date-times; a value of another kind inside them is written as null.
+    private static void WriteServiceValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNullValue();
+                break;
+            case string s:
+                json.WriteStringValue(s);
+                break;
+            case int i:
+                json.WriteNumberValue(i);
+                break;
+            case long l:
+                json.WriteNumberValue(l);
+                break;
+            case float f when float.IsFinite(f):
+                json.WriteNumberValue(f);
+                break;
+            case double d when double.IsFinite(d):
+                json.WriteNumberValue(d);
+                break;
+            case bool b:
+                json.WriteBooleanValue(b);
+                break;
+            case DateTime t:
+                json.WriteStringValue(t.ToString(AnalyticsEvents.TimeFormat, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case DateTimeOffset t:
+                json.WriteStringValue(t.ToString(AnalyticsEvents.TimeFormat, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case System.Collections.IDictionary map:
+                json.WriteStartObject();
+                foreach (System.Collections.DictionaryEntry entry in map)
+                {
+                    json.WritePropertyName(Convert.ToString(entry.Key, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty);
+                    WriteServiceValue(json, entry.Value);
+                }
+                json.WriteEndObject();
+                break;
+            case IEnumerable<KeyValuePair<string, object?>> pairs:
+                json.WriteStartObject();
+                foreach (var (k, v) in pairs)
+                {
+                    json.WritePropertyName(k);
+                    WriteServiceValue(json, v);
+                }
+                json.WriteEndObject();
+                break;
+            case System.Collections.IEnumerable list:
+                json.WriteStartArray();
+                foreach (object? item in list)
+                    WriteServiceValue(json, item);
+                json.WriteEndArray();
+                break;
+            default:
+                json.WriteNullValue();
                 break;
         }
     }

@@ -33,4 +33,38 @@ public sealed class AnalyticsReporterTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void HubTurnsBooleansIntoOneAndZero_TheServiceKeepsBooleansListsAndMaps()
+    {
+        string folder = SaveFixture.NewFolder();
+        try
+        {
+            var reporter = new AnalyticsReporter(folder);
+            KeyValuePair<string, object?>[] values =
+            [
+                new("is_revive", true), new("is_fight", false), new("atk", 1.5f), new("hero_list", new List<string> { "1", "7" }),
+                new("talent_list", new Dictionary<string, string> { ["max_talent_id"] = "0" }),
+            ];
+            reporter.ReportEvent("complete_mission", values);
+            reporter.UserSet(values);
+
+            var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsReporter.FileName));
+            using var hub = JsonDocument.Parse(lines[0]);
+            var report = hub.RootElement.GetProperty("params");
+            Assert.Equal(1, report.GetProperty("is_revive").GetInt32());
+            Assert.Equal(0, report.GetProperty("is_fight").GetInt32());
+            Assert.Equal(1.5, report.GetProperty("atk").GetDouble());
+            Assert.False(report.TryGetProperty("hero_list", out _)); // the hub takes no lists
+            using var service = JsonDocument.Parse(lines[1]);
+            var set = service.RootElement.GetProperty("params");
+            Assert.True(set.GetProperty("is_revive").GetBoolean());
+            Assert.Equal(["1", "7"], set.GetProperty("hero_list").EnumerateArray().Select(e => e.GetString()));
+            Assert.Equal("0", set.GetProperty("talent_list").GetProperty("max_talent_id").GetString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -11,14 +11,14 @@ namespace Swarmfall.Game.Data.Items;
 /// change that the records cannot take is refused whole, so memory and save never disagree.
 /// Main thread only.
 /// </summary>
-public sealed class ItemBag(ItemRepository records, IAnalytics? analytics = null)
+public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
 {
     private readonly Dictionary<int, ItemGrant> _entries = [];
     private readonly List<Action<int>> _listeners = [];
 
     public ItemRepository Records { get; } = records;
 
-    public IAnalytics Analytics { get; set; } = analytics ?? NullAnalytics.Instance;
+    public IAnalytics Analytics { get; set; } = analytics ?? throw new ArgumentNullException(nameof(analytics));
 
     /// <summary>
     /// Rebuilds the counts from the records. A player without any vitality record is new and gets

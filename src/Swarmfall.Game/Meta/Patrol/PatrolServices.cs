@@ -40,7 +40,7 @@ public sealed class PatrolServices
 
     public Func<int, bool> IsFeatureOpen { get; init; } = FeatureUnlockRules.IsOpen;
 
-    public Func<IAnalytics> Analytics { get; init; } = static () => UserManager.Instance?.Analytics ?? NullAnalytics.Instance;
+    public Func<IAnalytics> Analytics { get; init; } = static () => VendorServices.Analytics ?? throw new InvalidOperationException("The patrol reported to analytics before the analytics service was installed.");
 
     public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Event?.Fire(sender, e);
 

@@ -33,6 +33,7 @@ public sealed class PatrolManagerTests : IDisposable
         IsFeatureOpen = _ => true,
         Fire = (_, e) => _fired.Add(e),
         Grant = (_, _) => true,
+        Analytics = () => NullAnalytics.Instance,
     });
 
     private Result<PatrolDetailBean> Answer() =>

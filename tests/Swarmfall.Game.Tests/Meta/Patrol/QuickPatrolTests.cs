@@ -33,7 +33,7 @@ public sealed class QuickPatrolTests
                 return true;
             },
             RefundVitality = (count, _) => _vitality += count,
-            Analytics = () => Swarmfall.Game.Services.NullAnalytics.Instance,
+            Analytics = () => NullAnalytics.Instance,
             HighestChapter = () => 1,
             Grant = (rewards, _) =>
             {
