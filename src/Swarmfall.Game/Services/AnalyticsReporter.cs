@@ -40,15 +40,44 @@ public sealed class AnalyticsReporter : IAnalytics
     public void ReportEvent(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters) =>
         Write("report", eventName, parameters);
 
-    /// <summary>Tracks an event with the super properties first; the event's own values win.</summary>
+    /// <summary>Asked at every tracked event for the properties of that moment; none until the player is loaded.</summary>
+    public Func<IReadOnlyList<KeyValuePair<string, object?>>>? DynamicSuperProperties { get; set; }
+
+    /// <summary>Tracks an event with the super properties, then the dynamic ones, first; the event's own values win.</summary>
     public void Track(string eventName, IReadOnlyList<KeyValuePair<string, object?>> properties)
     {
         List<KeyValuePair<string, object?>> values;
         lock (_lock)
-            values = [.. _superProperties.Where(p => !properties.Any(q => q.Key == p.Key))];
+            values = [.. _superProperties];
+        if (DynamicProperties(eventName) is { } dynamic)
+        {
+            foreach (var property in dynamic)
+            {
+                values.RemoveAll(p => p.Key == property.Key);
+                values.Add(property);
+            }
+        }
+        values.RemoveAll(p => properties.Any(q => q.Key == p.Key));
         values.AddRange(properties);
         Write("track", eventName, values);
     }
+
+    // A provider that fails costs its properties on this event, never the game.
+    private IReadOnlyList<KeyValuePair<string, object?>>? DynamicProperties(string eventName)
+    {
+        try
+        {
+            return DynamicSuperProperties?.Invoke();
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            _log.Warning($"{eventName}: dynamic properties left out: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Asks for everything queued to go up now; the file has it already, so this marks the moment.</summary>
+    public void Flush() => Write("flush", "flush", []);
 
     /// <summary>Properties attached to every later tracked event; a key given again takes the new value.</summary>
     public void SetSuperProperties(IReadOnlyList<KeyValuePair<string, object?>> properties)

@@ -6,12 +6,17 @@ namespace Swarmfall.Game.Services;
 /// <summary>Sends the new-player funnel to the analytics service until the app flag marks it done.</summary>
 public static class FunnelSteps
 {
+    /// <summary>
+    /// The funnel-done flag of the app database, which the end of the first battle guide sets. Saves
+    /// made so far know it under this key, so it stays, whatever other notes name it.
+    /// </summary>
     public const string DoneKey = "kfzMpwFkrmibNzA";
 
     /// <summary>Routes the start-up's funnel and welcome events to the reporter, stopped by the done flag.</summary>
     public static void Install(AnalyticsReporter reporter, SqlTableRepository appStore)
     {
         StartupAnalytics.IsFunnelStopped = () => appStore.GetBool(DoneKey, false);
+        StartupAnalytics.StopFunnel = () => appStore.SetBool(DoneKey, true);
         StartupAnalytics.Sink = (name, properties) => reporter.Track(name, [.. properties.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value))]);
     }
 }

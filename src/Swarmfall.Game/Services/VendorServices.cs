@@ -27,6 +27,12 @@ public static class VendorServices
     public static DesktopAdSdk? AdSdk { get => _adSdk.Value; private set => _adSdk.Value = value; }
     private static readonly HostState<DesktopAdSdk?> _adSdk = new();
 
+    public static VaskPushMessaging? Push { get => _push.Value; private set => _push.Value = value; }
+    private static readonly HostState<VaskPushMessaging?> _push = new();
+
+    /// <summary>Where the push token of the last run is kept.</summary>
+    public const string PushTokenKey = "PushToken";
+
     /// <param name="startupSdks">Takes the start of the attribution and social SDKs, which the loading sequence runs.</param>
     public static void Install(EngineHost engine, string dataPath, Action<Action> startupSdks)
     {
@@ -56,8 +62,16 @@ public static class VendorServices
 
         var bootstrap = new VaskServiceBootstrap();
         bootstrap.AddInitSuccessCallback(flags.InitRemoteConfig);
+        var appStore = AppDbRepository.Instance;
+        var pushService = new DesktopPushService();
+        var push = new VaskPushMessaging(analytics, appStore.GetString(PushTokenKey, null), token => appStore.SetString(PushTokenKey, token));
+        push.Start(bootstrap, pushService);
+        Push = push;
         flags.AddSetDefaultsAsyncCallback(() => ads.InitAds(string.Empty, string.Empty));
         bootstrap.Start(dependenciesAvailable: true);
+        // A desktop has no push network: the stand-in issues this install's token once, as a phone does on first start.
+        if (string.IsNullOrEmpty(push.Token))
+            pushService.IssueToken("desktop-" + Guid.NewGuid().ToString("N"));
 
         var attribution = new DesktopSdkStartup("attribution");
         var social = new DesktopSdkStartup("social login");

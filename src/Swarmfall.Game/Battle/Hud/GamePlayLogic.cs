@@ -30,6 +30,8 @@ public sealed class GamePlayLogic : UGuiForm
 
     public GamePlayUIManager UiManager { get; private set; } = null!;
 
+    private BattleGuideFunnel? _guideFunnel;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -39,7 +41,8 @@ public sealed class GamePlayLogic : UGuiForm
         Image exp = null!, bossHealth = null!, flashImage = null!;
         Button pause = null!;
         // First, so the bars and buttons drawn after it take their touches before the stick.
-        MovementJoystick.Create(root);
+        var stick = MovementJoystick.Create(root);
+        _guideFunnel = stick.Element.AddComponent(new BattleGuideFunnel(stick));
         new UiBuilder(root)
             .Column(spacing: 8, padding: 24, name: "hud")
                 .Row(spacing: 20, padding: 12, name: "Transform").Out(out top)
@@ -90,11 +93,13 @@ public sealed class GamePlayLogic : UGuiForm
         UiManager.ShowBossFight(false);
         UiManager.TopCtrl.RefreshHero();
         Application.BackPressed += _onBack;
+        _guideFunnel?.Begin(Data.Player.UserManager.Instance?.Mission.MaxMission.Value ?? 0);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         Application.BackPressed -= _onBack;
+        _guideFunnel?.End();
         base.OnClose(isShutdown, userData);
     }
 

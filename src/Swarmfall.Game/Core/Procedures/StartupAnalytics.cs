@@ -19,6 +19,9 @@ public static class StartupAnalytics
     public const string VideoPlayStart = "video_play_start";
     public const string VideoPlayEnd = "video_play_end";
     public const string VideoSkip = "video_skip";
+    public const string BattleGuide2 = "battle_guide_2";
+    public const string BattleGuide3 = "battle_guide_3";
+    public const string BattleGuideEnd = "battle_guide_end";
 
     private static readonly FrozenDictionary<string, (int Sort, string Name)> _steps = new Dictionary<string, (int Sort, string Name)>(StringComparer.Ordinal)
     {
@@ -31,18 +34,25 @@ public static class StartupAnalytics
         [VideoPlayStart] = (11, "剧情视频开始播放"),
         [VideoPlayEnd] = (12, "剧情视频播放完"),
         [VideoSkip] = (13, "剧情视频跳过"),
+        [BattleGuide2] = (15, "战斗引导2开始"),
+        [BattleGuide3] = (16, "战斗引导3开始"),
+        [BattleGuideEnd] = (17, "战斗引导结束"),
     }.ToFrozenDictionary(StringComparer.Ordinal);
 
     private static readonly HostState<Dictionary<string, string>> _describe = new(static () => new(StringComparer.Ordinal));
 
     private static readonly Slot<Action<string, IReadOnlyDictionary<string, object>>> _sink = new("StartupAnalytics.Sink");
     private static readonly Slot<Func<bool>> _isFunnelStopped = new("StartupAnalytics.IsFunnelStopped");
+    private static readonly Slot<Action> _stopFunnel = new("StartupAnalytics.StopFunnel");
 
     /// <summary>Receives every event with its properties.</summary>
     public static Action<string, IReadOnlyDictionary<string, object>> Sink { get => _sink.Value; set => _sink.Value = value; }
 
     /// <summary>True once the first battle guide is done: no more funnel steps.</summary>
     public static Func<bool> IsFunnelStopped { get => _isFunnelStopped.Value; set => _isFunnelStopped.Value = value; }
+
+    /// <summary>Marks the funnel done for good, on this launch and all later ones.</summary>
+    public static Action StopFunnel { get => _stopFunnel.Value; set => _stopFunnel.Value = value; }
 
     /// <summary>Adds a "point_describe" property to a step's later reports.</summary>
     public static void SetDescribe(string pointId, string text) => _describe.Value[pointId] = text;

@@ -47,6 +47,13 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
 
     public bool HasEntry(int itemId) => _entries.ContainsKey(itemId);
 
+    /// <summary>Every held item id with its count, in the order they were first held.</summary>
+    public IEnumerable<(int ItemId, int Count)> Entries()
+    {
+        foreach (var (id, entry) in _entries)
+            yield return (id, entry.Count);
+    }
+
     /// <summary>
     /// Raw add without analytics. Items without a table row are counted in memory only. False,
     /// with nothing changed, for a negative count or when the records are not loaded.
