@@ -40,21 +40,26 @@ public sealed partial class MainFormLogic
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0f;
         var figureHolder = StartupLayout.Box(bg, "playerSg", 0f, 0f, 100f, 100f);
-        var figure = StartupLayout.Picture(figureHolder, "figure", PatrolPanel.FigureSprite, 0f, 4f, 96f, 96f, StartupLayout.Blue);
+        var figure = StartupLayout.Picture(figureHolder, "figure", PatrolPanel.FigureSprite(), 0f, 4f, 96f, 96f, StartupLayout.Blue);
         figure.GetComponent<Image>()!.RaycastTarget = false;
         var tip = StartupLayout.Picture(bg, "tip", "UI/red_dot", 56f, 56f, 44f, 44f, Color.FromHex("#E5403A"));
         tip.GetComponent<Image>()!.RaycastTarget = false;
         tip.SetActive(false);
         PatrolEntry = holder.AddComponent(new PatrolEntrance { Ring = ring, Tip = tip, Figure = figure, Bg = bg });
-        // The claim time comes from the server after the resume's popups ran: the popup gets its chance then.
+        // The claim time comes from the server after the resume's popups ran: the popup waits for a free screen.
         PatrolEntry.Known = () =>
         {
-            if (Core.GameEntry.UI?.GetUIGroup(GameUIGroups.Dialog)?.UIFormCount is 0)
+            if (!_isOfflineEarningsShown && Core.GameEntry.UI?.GetUIGroup(GameUIGroups.Dialog)?.UIFormCount is 0 && IsTopForm())
                 TryShowOfflineEarnings();
         };
         PatrolEntry.Check();
         PopupQueue.Add(new PopupQueueEntry(PopupGroup.Common, OfflineEarningsPriority, TryShowOfflineEarnings));
     }
+
+    // Nothing covers the fight page: no other page of the default group, and no run.
+    private bool IsTopForm() =>
+        Core.GameEntry.UI?.GetUIGroup(GameUIGroups.Default)?.CurrentUIForm == this && !Core.Controllers.GameContext.IsInBattle
+        && Core.GameEntry.UI.GetAllLoadingUIFormSerialIds().Length == 0;
 
     /// <summary>On the first return of a launch with a patrol tick waiting, the patrol's earnings popup.</summary>
     public bool TryShowOfflineEarnings()

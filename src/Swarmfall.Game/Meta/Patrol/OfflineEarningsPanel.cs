@@ -44,7 +44,7 @@ public sealed class OfflineEarningsPanel : UGuiForm
         UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
         FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 370f, 800f, 100f, 62f, StartupLayout.Pale), UiTextIds.OfflineTitle);
         FormParts.Localized(StartupLayout.Label(body, "Duration", string.Empty, 0f, 275f, 800f, 70f, 36f, Color.FromHex("#C9D6F0")), WaitingTextId);
-        StartupLayout.Picture(body, "figure", PatrolPanel.FigureSprite, 0f, 130f, 190f, 190f, StartupLayout.Blue);
+        StartupLayout.Picture(body, "figure", PatrolPanel.FigureSprite(), 0f, 130f, 190f, 190f, StartupLayout.Blue);
         _goldTv = RateBox(body, "GoldBox", -210f, "Item/gold", UiTextIds.OfflineGold);
         _expTv = RateBox(body, "ExpBox", 210f, "Item/exp_account", UiTextIds.OfflineExp);
         _longestTv = FormParts.FontOnly(StartupLayout.Label(body, "LongestTime", string.Empty, 0f, -170f, 800f, 60f, 38f, Color.White));

@@ -44,7 +44,7 @@ public sealed class PatrolEntrance : UiComponent
     /// <summary>The ring, badge and figure; shown only while the patrol is open.</summary>
     public UiElement Bg { get; set; } = null!;
 
-    /// <summary>Told once, when the claim time first becomes known.</summary>
+    /// <summary>Told after each refresh that knows the claim time.</summary>
     public Action? Known { get; set; }
 
     public PatrolEntranceModel Model => _model ??= new PatrolEntranceModel(new PatrolManager(), static () => Net.TimeSync.Instance.GetFixTimestamp());
@@ -139,11 +139,9 @@ public sealed class PatrolEntrance : UiComponent
         _isRefreshing = true;
         try
         {
-            bool wasKnown = Model.CachedLastReceive != 0;
             if (!await Model.Refresh())
                 return;
-            if (!wasKnown)
-                Known?.Invoke();
+            Known?.Invoke();
             Tip.SetActive(Model.ShouldShowTip());
             float target = Model.RingFill;
             if (MathF.Abs(target - _ringTo) > 0.0001f || _ringTime >= RingSeconds && MathF.Abs(Ring.FillAmount - target) > 0.0001f)

@@ -21,7 +21,14 @@ public sealed class PatrolPanel : UGuiForm
     public const int PerHourTextId = 249;
     public const int EmptyTipTextId = 3300093;
     public const int RewardCells = 8;
-    public const string FigureSprite = "UI/figure";
+    public const string StandInFigure = "UI/figure";
+
+    /// <summary>The hero in battle walks the patrol; the plain figure while no hero art is found.</summary>
+    public static string FigureSprite()
+    {
+        string hero = "Hero/hero_" + (Heroes.HeroManager.Current?.FightingHeroId ?? Heroes.HeroManager.DefaultHeroId).ToString(CultureInfo.InvariantCulture);
+        return UiSkin.Find(hero) is not null ? hero : StandInFigure;
+    }
 
     private static readonly Color _back = Color.FromHex("#1B2A47");
     private static readonly Color _gray = Color.FromHex("#5A6478");
@@ -68,7 +75,7 @@ public sealed class PatrolPanel : UGuiForm
         FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 650f, 860f, 100f, 68f, StartupLayout.Pale), UiTextIds.PatrolTitle);
         var stage = StartupLayout.Box(body, "stage", 0f, 420f, 860f, 300f, Color.FromHex("#24406B"));
         UiSkin.Apply(stage.GetOrAddComponent<Image>(), UiSkin.Inset);
-        _figure = StartupLayout.Picture(stage, "sgAnimal", FigureSprite, 0f, 0f, 220f, 220f, StartupLayout.Blue);
+        _figure = StartupLayout.Picture(stage, "sgAnimal", FigureSprite(), 0f, 0f, 220f, 220f, StartupLayout.Blue);
         FormParts.Localized(StartupLayout.Label(body, "timeCaption", string.Empty, 0f, 225f, 860f, 60f, 38f, Color.FromHex("#C9D6F0")), UiTextIds.PatrolTime);
         _timeTv = StartupLayout.Label(body, "patrolTimeCountTv", string.Empty, 0f, 160f, 860f, 80f, 60f, Color.White);
         _goldUnitTv = RateRow(body, "goldUnit", -215f, "Item/gold", UiTextIds.PatrolGold);
@@ -85,16 +92,16 @@ public sealed class PatrolPanel : UGuiForm
             cell.SetActive(false);
         }
         _emptyTipsTv = FormParts.Localized(StartupLayout.Label(rewards, "rewardEmptyTipsTv", string.Empty, 0f, 0f, 820f, 100f, 40f, Color.FromHex("#9FB0CF")), EmptyTipTextId);
-        _maxAfkTv = FormParts.FontOnly(StartupLayout.Label(body, "maxAfkTv", string.Empty, 0f, -480f, 860f, 60f, 36f, Color.FromHex("#C9D6F0")));
-        _quickPatrolBtn = StartupLayout.Button(body, "quickPatrolBtn", string.Empty, -225f, -600f, 400f, 140f, StartupLayout.Blue, OnQuickPatrolClick);
+        _maxAfkTv = FormParts.FontOnly(StartupLayout.Label(body, "maxAfkTv", string.Empty, 0f, -465f, 860f, 60f, 36f, Color.FromHex("#C9D6F0")));
+        _quickPatrolBtn = StartupLayout.Button(body, "quickPatrolBtn", string.Empty, -225f, -570f, 400f, 140f, StartupLayout.Blue, OnQuickPatrolClick);
         FormParts.Localized(_quickPatrolBtn, UiTextIds.PatrolQuick);
         _quickPatrolTip = StartupLayout.Picture(_quickPatrolBtn.Element, "quickPatrolTip", "UI/red_dot", 180f, 55f, 44f, 44f, Color.FromHex("#E5403A"));
         UIButtonSound.AddTo(_quickPatrolBtn);
-        _receiveBtn = StartupLayout.Button(body, "receiveBtn", string.Empty, 225f, -600f, 400f, 140f, StartupLayout.Green, OnReceiveClick);
+        _receiveBtn = StartupLayout.Button(body, "receiveBtn", string.Empty, 225f, -570f, 400f, 140f, StartupLayout.Green, OnReceiveClick);
         _receiveTv = FormParts.Localized(_receiveBtn.Element.Find("label")!.GetComponent<Text>()!, UiTextIds.PatrolClaim);
         _receiveCountDownTv = FormParts.FontOnly(StartupLayout.Label(_receiveBtn.Element, "receiveCountDownTv", string.Empty, 0f, 0f, 380f, 100f, 44f, Color.White));
         UIButtonSound.AddTo(_receiveBtn);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "closeBtn", string.Empty, 0f, -705f, 300f, 90f, StartupLayout.Night, () => Close()), UiTextIds.CommonClose));
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "closeBtn", string.Empty, 0f, -675f, 300f, 80f, StartupLayout.Night, () => Close()), UiTextIds.CommonClose));
         _loadingView = StartupLayout.Box(body, "loadingView", 0f, -100f, 900f, 900f, _back);
         FormParts.Localized(StartupLayout.Label(_loadingView, "label", string.Empty, 0f, 0f, 860f, 100f, 44f, Color.White), Events.DailySignInLogic.LoadingTextId);
         _errorView = StartupLayout.Box(body, "errorView", 0f, -100f, 900f, 900f, _back);
@@ -294,7 +301,7 @@ public sealed class PatrolPanel : UGuiForm
         _quickPatrolTip.SetActive(detail.UnlockQuickPatrol && PatrolManager.HasAdQuickPatrol(detail.DetailBean.AdCount));
         SetLook(_quickPatrolBtn, _manager.CanQuickPatrol(detail.DetailBean.AdCount, detail.DetailBean.LifeCount) ? StartupLayout.Blue : _gray);
         // Alone, the receive button takes the middle of the row, wider.
-        _receiveBtn.Element.Rect.AnchoredPosition = new Vector2(detail.UnlockQuickPatrol ? 225f : 0f, -600f);
+        _receiveBtn.Element.Rect.AnchoredPosition = new Vector2(detail.UnlockQuickPatrol ? 225f : 0f, -570f);
         _receiveBtn.Element.Rect.SizeDelta = new Vector2(detail.UnlockQuickPatrol ? 400f : 600f, 140f);
         DrawReceive();
     }

@@ -111,11 +111,15 @@ public sealed class QuickPatrolPanel : UGuiForm
         if (_quick is not { } quick)
             return;
         int shown = 0;
+        int total = Math.Min(_cells.Count, quick.Detail.RewardList.Count);
         foreach (var (id, count) in quick.Detail.RewardList)
         {
-            if (shown >= _cells.Count)
+            if (shown >= total)
                 break;
-            _cells[shown].Element.SetActive(true);
+            var cell = _cells[shown].Element;
+            cell.SetActive(true);
+            // The row is centred on what it holds.
+            cell.Rect.AnchoredPosition = new Vector2((shown - ((total - 1) / 2f)) * 200f, 0f);
             _cells[shown].SetItemData(id, count);
             shown++;
         }
