@@ -268,7 +268,9 @@ public sealed class GameComposition
     {
         var profile = _profile ?? throw new InvalidOperationException("Analytics started before the player's data was loaded.");
         var lifecycle = new AnalyticsLifecycle(Analytics, profile);
-        lifecycle.Init(AccountManager.Instance.GetDeviceId(), TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, Clock.LocalZone));
+        // The device id is the account service's; a host without a server has none to give.
+        string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
+        lifecycle.Init(deviceId, TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, Clock.LocalZone));
         Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
         ApplicationLifecycle.AddQuitCleanup(lifecycle.PushProfile);
         Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;

@@ -31,7 +31,7 @@ public sealed partial class MainFormLogic
         label.GetComponent<Text>()!.FontSize = 36f;
         FormParts.Localized(button, UiTextIds.MainPatrol);
         UIButtonSound.AddTo(button);
-        var bg = StartupLayout.Box(holder, "bg", -65f, 20f, 150f, 150f);
+        var bg = StartupLayout.Box(holder, "bg", -65f, -15f, 150f, 150f);
         StartupLayout.Picture(bg, "ringBack", "UI/patrol_ring_back", 0f, 0f, 150f, 150f, StartupLayout.Panel).GetComponent<Image>()!.RaycastTarget = false;
         var ring = StartupLayout.Picture(bg, "ringIv", "UI/patrol_ring", 0f, 0f, 150f, 150f, StartupLayout.Ember).GetComponent<Image>()!;
         ring.RaycastTarget = false;

@@ -335,12 +335,42 @@ public sealed class PatrolManager(PatrolServices? services = null)
         }
     }
 
+    // The grant comes after this report: a failing report must not cost the player the claim.
     private void ReportHangupGet(string reason, long seconds, Dictionary<int, int> rewards)
     {
-        var entries = new List<Dictionary<string, object?>>();
-        foreach (var (id, count) in rewards)
-            entries.Add(new() { ["incr_get"] = count, ["item_id"] = id.ToString(CultureInfo.InvariantCulture) });
-        _services.Analytics().Track("hangup_get",
-            [new("reason", reason), new("hangup_time", seconds), new("reward_result", entries)]);
+        try
+        {
+            var entries = new List<Dictionary<string, object?>>();
+            foreach (var (id, count) in rewards)
+            {
+                entries.Add(new()
+                {
+                    ["incr_get"] = count,
+                    ["incr_after"] = count + _services.Holding(id),
+                    ["item_type"] = ItemTypeAnalyticsName(id),
+                    ["item_id"] = id.ToString(CultureInfo.InvariantCulture),
+                });
+            }
+            _services.Analytics().Track("hangup_get",
+                [new("reason", reason), new("hangup_time", Math.Min(seconds, PatrolCapSeconds)), new("reward_result", entries)]);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            PatrolLog.Warn($"hangup_get report failed: {e.Message}");
+        }
     }
+
+    /// <summary>How analysts name an item's kind in the claim report.</summary>
+    public static string ItemTypeAnalyticsName(int itemId) => itemId switch
+    {
+        ItemIds.Diamond => "diamond",
+        ItemIds.Gold => "gold",
+        ItemIds.Vitality => "vitality",
+        ItemIds.PlayerExp => "exp",
+        6 or 7 or 23 => "key",
+        ItemIds.HeroExp => "heroExp",
+        _ when Main.ItemDisplayHelper.IsScroll(itemId) => "scroll",
+        _ when Main.ItemDisplayHelper.IsEquipment(itemId) => "equip",
+        _ => string.Empty,
+    };
 }

@@ -44,6 +44,9 @@ public sealed class PatrolServices
 
     public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Event?.Fire(sender, e);
 
+    /// <summary>How many of an item the player holds, before a grant; 0 without player data.</summary>
+    public Func<int, int> Holding { get; init; } = static id => UserManager.Instance?.Data.Items.GetCount(id) ?? 0;
+
     public Func<int> Vitality { get; init; } = static () => UserManager.Instance?.Data.Currency.GetVitality() ?? 0;
 
     public Func<int, string, bool> ConsumeVitality { get; init; } =

@@ -10,6 +10,7 @@ public sealed class QuickPatrolTests
     private TaskCompletionSource<Result<PatrolDetailBean>?>? _answer;
     private int _vitality = 100;
     private bool _refuse;
+    private readonly Swarmfall.Game.Tests.Data.RecordingAnalytics _analytics = new();
 
     private QuickPatrol NewQuickPatrol(int adUsed, int lifeUsed)
     {
@@ -22,7 +23,7 @@ public sealed class QuickPatrolTests
                     return _answer.Task;
                 return Task.FromResult<Result<PatrolDetailBean>?>(_refuse
                     ? new Result<PatrolDetailBean> { Code = -1 }
-                    : new Result<PatrolDetailBean> { Code = 0, Data = new PatrolDetailBean() });
+                    : new Result<PatrolDetailBean> { Code = 0, Data = new PatrolDetailBean { LifeCount = lifeUsed + 1 } });
             },
             Vitality = () => _vitality,
             ConsumeVitality = (count, _) =>
@@ -33,7 +34,7 @@ public sealed class QuickPatrolTests
                 return true;
             },
             RefundVitality = (count, _) => _vitality += count,
-            Analytics = () => NullAnalytics.Instance,
+            Analytics = () => _analytics,
             HighestChapter = () => 1,
             Grant = (rewards, _) =>
             {
@@ -126,5 +127,27 @@ public sealed class QuickPatrolTests
         Assert.Equal(85, duringTheCall); // spending elsewhere meanwhile cannot leave the accepted patrol unpaid
         Assert.Equal(100, _vitality);
         Assert.Empty(_granted);
+    }
+
+    [Theory]
+    [InlineData(false, "-1", "1", 3, 0)] // closed without acting: what the opening was told is left
+    [InlineData(true, "2", "0", 2, 18_000L)] // after a vitality patrol: what the server now counts is left
+    public async Task EveryClose_ReportsOneClaim_WithHowItEnded(bool act, string costType, string result, int remain, long hangup)
+    {
+        var quick = NewQuickPatrol(0, 0);
+        if (act)
+            await quick.WithVitality();
+
+        quick.ReportClosed();
+
+        var claim = Swarmfall.Game.Tests.Data.RecordingAnalytics.AsMap(Assert.Single(_analytics.Named("patrol_claim")));
+        Assert.Equal("quick_patrol", claim["type"]);
+        Assert.Equal(costType, claim["cost_type"]);
+        Assert.Equal(result, claim["result"]);
+        Assert.Equal(remain, claim["remain_quick_patrol"]);
+        var hangups = _analytics.Named("hangup_get");
+        Assert.Equal(act ? 1 : 0, hangups.Count);
+        if (act)
+            Assert.Equal(hangup, Swarmfall.Game.Tests.Data.RecordingAnalytics.AsMap(hangups[0])["hangup_time"]);
     }
 }
