@@ -85,9 +85,13 @@ public sealed class AnalyticsScenarioTests : IDisposable
             again.Frames(30);
         }
         var later = File.ReadAllLines(FilePath).Skip(linesBefore).ToList();
-        Assert.DoesNotContain(later, static line => line.Contains("\"new_player_guide\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(later, static line => line.Contains("\"new_player_guide\"", StringComparison.Ordinal) && !IsTimer(line));
+        Assert.Contains(later, IsTimer); // the loading is timed whether or not the funnel is done
         Assert.NotEmpty(later); // the second launch did report, only no funnel
     }
+
+    private static bool IsTimer(string line) =>
+        line.Contains("\"kind\":\"time_event\"", StringComparison.Ordinal) && line.Contains("\"new_player_guide\"", StringComparison.Ordinal);
 
     private string FilePath => Path.Combine(_dataPath, AnalyticsReporter.FileName);
 
@@ -115,10 +119,16 @@ public sealed class AnalyticsScenarioTests : IDisposable
 
     private static void QuitTheRun(GameDriver game)
     {
-        Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null
-            && game.Find("Reborn") is null, frameLimit: 600), "a form kept holding the run");
-        game.Tap("btGamePaused");
-        Assert.True(game.RunUntil(() => game.Find("GamePausedLogic") is not null), "the pause button opened no pause form");
+        // A level-up choice may come up just as the pause is pressed: then the player presses again.
+        bool paused = false;
+        for (int attempt = 0; attempt < 5 && !paused; attempt++)
+        {
+            Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null
+                && game.Find("Reborn") is null, frameLimit: 600), "a form kept holding the run");
+            game.Tap("btGamePaused");
+            paused = game.RunUntil(() => game.Find("GamePausedLogic") is not null, frameLimit: 60);
+        }
+        Assert.True(paused, "the pause button opened no pause form; forms: " + string.Join(", ", game.OpenedForms));
         game.Frames(30);
         game.Tap("btnGoHome");
         Assert.True(game.RunUntil(() => game.Find("GameExistLogic") is not null), "the quit button opened no quit form");

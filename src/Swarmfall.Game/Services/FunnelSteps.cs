@@ -17,6 +17,7 @@ public static class FunnelSteps
     {
         StartupAnalytics.IsFunnelStopped = () => appStore.GetBool(DoneKey, false);
         StartupAnalytics.StopFunnel = () => appStore.SetBool(DoneKey, true);
+        StartupAnalytics.TimeEvent = reporter.TimeEvent;
         StartupAnalytics.Sink = (name, properties) => reporter.Track(name, [.. properties.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value))]);
     }
 }

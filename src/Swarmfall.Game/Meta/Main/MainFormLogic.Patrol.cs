@@ -64,6 +64,12 @@ public sealed partial class MainFormLogic
     /// <summary>On the first return of a launch with a patrol tick waiting, the patrol's earnings popup.</summary>
     public bool TryShowOfflineEarnings()
     {
+        // Before the entry has asked the server, ask now: the popup follows as soon as the answer is in.
+        if (!_isOfflineEarningsShown && PatrolEntry is { } waiting && waiting.Bg.ActiveSelf && waiting.Model.CachedLastReceive == 0)
+        {
+            _ = waiting.Refresh();
+            return false;
+        }
         if (_isOfflineEarningsShown || (Tabs?.SelectedIndex ?? TabSelection.HomeTab) != TabSelection.HomeTab
             || PatrolEntry is not { } entry || !entry.Bg.ActiveSelf || entry.Model.CachedLastReceive == 0
             || entry.Model.Elapsed < Math.Max(1, entry.Model.CachedIntervalTime))
