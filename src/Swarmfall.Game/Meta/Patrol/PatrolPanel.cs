@@ -111,13 +111,14 @@ public sealed class PatrolPanel : UGuiForm
         _errorView.SetActive(false);
     }
 
+    // Caption over value, so a long caption in any language keeps clear of the figure.
     private static Text RateRow(UiElement body, string name, float x, string icon, int captionId)
     {
-        var row = StartupLayout.Box(body, name, x, 55f, 410f, 90f, Color.FromHex("#15213A"));
+        var row = StartupLayout.Box(body, name, x, 50f, 410f, 110f, Color.FromHex("#15213A"));
         UiSkin.Apply(row.GetOrAddComponent<Image>(), UiSkin.Inset);
-        StartupLayout.Picture(row, "icon", icon, -160f, 0f, 70f, 70f, StartupLayout.Ember);
-        FormParts.Localized(StartupLayout.Label(row, "caption", string.Empty, -20f, 0f, 190f, 70f, 32f, Color.FromHex("#C9D6F0"), UiAlignment.MiddleLeft), captionId);
-        return FormParts.FontOnly(StartupLayout.Label(row, "value", string.Empty, 120f, 0f, 170f, 70f, 36f, Color.White, UiAlignment.MiddleRight));
+        StartupLayout.Picture(row, "icon", icon, -150f, 0f, 76f, 76f, StartupLayout.Ember);
+        FormParts.Localized(StartupLayout.Label(row, "caption", string.Empty, 45f, 24f, 290f, 46f, 28f, Color.FromHex("#C9D6F0")), captionId);
+        return FormParts.FontOnly(StartupLayout.Label(row, "value", string.Empty, 45f, -22f, 290f, 56f, 38f, Color.White));
     }
 
     protected override void OnOpen(object? userData)
