@@ -82,6 +82,27 @@ public sealed class ChallengeScenarioTests : IDisposable
             game.Tap(game.Find(ChallengeTypeHintLogic.AssetName)!);
             Assert.True(game.RunUntil(() => game.Find(ChallengeTypeHintLogic.AssetName) is null, frameLimit: 60), "a tap left the modifier hint open");
 
+            // In the pause form the player looks the challenge up again: its one modifier, its three rewards, no start on offer.
+            game.Frames(30);
+            game.Tap("btGamePaused");
+            Assert.True(game.RunUntil(() => game.Find("GamePausedLogic") is not null), "the pause button opened no pause form");
+            game.Frames(30);
+            game.Tap("btnChallengeTip");
+            Assert.True(game.RunUntil(() => game.Find(ChallangeTipPanel.AssetName) is not null, frameLimit: 120), "the pause form's challenge button opened no tip");
+            game.Frames(30);
+            var tip = Form<ChallangeTipPanel>();
+            Assert.Equal(FirstChallenge, tip.TipData!.Row.Id);
+            Assert.Single(tip.ShownTypes);
+            Assert.Contains(GameDriver.Labels(game.Find(ChallangeTipPanel.AssetName)!), t => t == "Power Up:");
+            Assert.Equal(3, tip.ShownRewards.Count);
+            Assert.Equal(0f, tip.RewardMargin);
+            Assert.False(tip.IsStartShown, "the tip of a running challenge offers a start");
+            game.Tap(GameDriver.Find("Close", game.Find(ChallangeTipPanel.AssetName)!)!);
+            Assert.True(game.RunUntil(() => game.Find(ChallangeTipPanel.AssetName) is null, frameLimit: 60), "the tip's close button left it open");
+            Assert.NotNull(game.Find("GamePausedLogic"));
+            game.Tap("btnConfirm");
+            Assert.True(game.RunUntil(() => game.Find("GamePausedLogic") is null), "resume did not close the pause form");
+
             // The win itself is the battle's own ending; the challenge's page comes over the result.
             game.Frames(60);
             BattleWorld.GameOver(true, false);

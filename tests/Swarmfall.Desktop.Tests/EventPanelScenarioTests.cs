@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
@@ -34,16 +35,7 @@ public sealed class EventPanelScenarioTests : IDisposable
     [Fact]
     public void TheSevenDayEvent_OpensByItsEntry_CountsARun_PaysItsTaskOnce_AndLocksLaterDaysUntilTheyCome()
     {
-        using (var first = new GameDriver(_dataPath, serverClock: () => _now))
-        {
-            first.EnterPrologue();
-            var users = UserManager.Instance ?? throw new InvalidOperationException("no player during the prologue");
-            users.Mission.SetMaxMission(2);
-            users.Mission.Missions?.SetCurrentMission(2);
-            users.Mission.SetCurrentMission(2);
-            GameDriver.SeenTodaysSignIn(); // the walk is about the event
-            first.Frames(30);
-        }
+        ReachTheSecondMission();
 
         int goldAfterClaim;
         using (var game = new GameDriver(_dataPath, serverClock: () => _now))
@@ -100,6 +92,64 @@ public sealed class EventPanelScenarioTests : IDisposable
             Assert.Equal(TaskState.Rewarded, Row(panel, LoginTask).State);
             Assert.Equal(goldAfterClaim, Gold());
         }
+    }
+
+    [Fact]
+    public async Task ATaskTheServerTookBeforeAKill_IsGrantedOnTheNextOpening_AndOnlyOnce()
+    {
+        ReachTheSecondMission();
+
+        int goldBefore;
+        using (var game = new GameDriver(_dataPath, serverClock: () => _now))
+        {
+            ReachMain(game);
+            Assert.True(game.RunUntil(() => game.Find("sevenDayEntry") is not null, frameLimit: 600), "the seven-day entry never showed");
+            var panel = OpenPanel(game);
+            string activityId = panel.Activity!.Detail!.Id!;
+            game.Tap("Close");
+            Assert.True(game.RunUntil(() => game.Find(nameof(SevenDayTaskPanel)) is null, frameLimit: 60), "the close button left the panel open");
+
+            // The claim is written down and the server takes it; then the game is cut off before the grant.
+            var claim = ClaimJournal.Claim.Of(panel.Activity.TaskText, [activityId, LoginTask.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+                [new Game.Config.ItemGrant(ItemIds.Gold, LoginGold)]);
+            Assert.True(ClaimJournal.ForUser().Begin(claim));
+            var take = panel.Activity.Requests.Take(activityId, LoginTask.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Assert.True(game.RunUntil(() => take.IsCompleted, frameLimit: 300), "the server never answered the take");
+            Assert.True((await take).Success, $"the server did not take the login task: code {(await take).Code}");
+            goldBefore = Gold();
+        }
+
+        using (var game = new GameDriver(_dataPath, serverClock: () => _now))
+        {
+            ReachMain(game);
+            Assert.True(game.RunUntil(() => game.Find("sevenDayEntry") is not null, frameLimit: 600), "after the kill the seven-day entry was gone");
+            var panel = OpenPanel(game);
+            Assert.True(game.RunUntil(() => ClaimJournal.ForUser().Pending(_ => true).Count == 0, frameLimit: 300), "opening the panel left the claim unsettled");
+            Assert.Equal(goldBefore + LoginGold, Gold());
+            Assert.Equal(TaskState.Rewarded, Row(panel, LoginTask).State);
+        }
+
+        using (var again = new GameDriver(_dataPath, serverClock: () => _now))
+        {
+            ReachMain(again);
+            Assert.True(again.RunUntil(() => again.Find("sevenDayEntry") is not null, frameLimit: 600), "after a restart the seven-day entry was gone");
+            OpenPanel(again);
+            again.Frames(60);
+            Assert.Equal(goldBefore + LoginGold, Gold());
+        }
+    }
+
+    // A new player plays the prologue and is moved on to the second mission, where the event opens.
+    private void ReachTheSecondMission()
+    {
+        using var first = new GameDriver(_dataPath, serverClock: () => _now);
+        first.EnterPrologue();
+        var users = UserManager.Instance ?? throw new InvalidOperationException("no player during the prologue");
+        users.Mission.SetMaxMission(2);
+        users.Mission.Missions?.SetCurrentMission(2);
+        users.Mission.SetCurrentMission(2);
+        GameDriver.SeenTodaysSignIn(); // the walks are about the event
+        first.Frames(30);
     }
 
     private static int Gold() => PlayerData.Instance!.Items.GetCount(ItemIds.Gold);

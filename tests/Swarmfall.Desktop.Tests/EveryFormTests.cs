@@ -119,6 +119,7 @@ public sealed partial class EveryFormTests : IDisposable
         "CommonTextDialogLogic" => new TextDialogData(true, LocalizedText.Get(EquipDownGradeTitle), LocalizedText.Get(EquipDownGradeTitle), null, null),
         "CommonFullScreenPopupLogic" => new FullScreenPopupData("promo_month_card", null, LocalizedText.Get(EquipDownGradeTitle), string.Empty, PromoPage.MonthCard),
         "CommonBannerPopupLogic" => new BannerPopupData("promo_seven_day", null, LocalizedText.Get(EquipDownGradeTitle), string.Empty, PromoPage.SevenDayTask),
+        "ChallangeTipPanel" => ChallengeTipData.For(FirstChallenge, canStart: false), // as the pause form of a challenge run opens it
         "ChallengeStartLogic" => ChallengeService.Instance.GetMissionChallenges(1)[0],
         "ChallengeTypeHintLogic" => FirstChallenge, // the battle world opens it with the run's challenge id
         "ChallengeSuccessLogic" => new[] { FirstChallenge, 57 },

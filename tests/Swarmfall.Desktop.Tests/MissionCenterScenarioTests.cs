@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Clocks;
@@ -95,7 +96,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
             game.Tap("Box0"); // taken: a second tap pays nothing
             game.Frames(120);
             Assert.Equal((gold + FirstBoxGold, gems + FirstBoxGems), (Currency.GetGold(), Currency.GetDiamond()));
-            Assert.Empty(new ClaimJournal(Swarmfall.Game.Data.UserDbRepository.Instance).Pending());
+            Assert.Empty(ClaimJournal.ForUser().Pending(_ => true));
         }
 
         using (var game = new GameDriver(_dataPath, clock: _clock))

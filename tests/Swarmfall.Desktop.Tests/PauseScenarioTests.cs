@@ -47,6 +47,7 @@ public sealed class PauseScenarioTests : IDisposable
             game.Tap("btGamePaused");
             Assert.True(game.RunUntil(() => game.Find(GamePausedLogic.AssetName) is not null), "the pause button opened no pause form");
             AssertTheRunStandsStill(game);
+            Assert.Null(game.Find("btnChallengeTip")); // a main mission has no challenge rules to show
             var form = (GamePausedLogic)Form<GamePausedLogic>(GamePausedLogic.AssetName);
             var weapons = ((Game.Battle.Skills.BattleSkillManager)BattleWorld.Skills!).GetOwnedWeaponIds();
             Assert.NotEmpty(weapons);

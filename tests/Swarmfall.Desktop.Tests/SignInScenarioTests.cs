@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Events;
@@ -110,9 +111,10 @@ public sealed class SignInScenarioTests : IDisposable
         string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
         var days = restarted.ServerStore.SignInClaims(openId).Where(c => c.Kind == SignInClaimRow.DayKind).Select(c => c.Ordinal).Order();
         Assert.Equal([1, 2, 3], days);
-        var journal = SignInGrantJournal.ForUser();
-        Assert.Empty(journal.Pending);
-        Assert.True(journal.IsGranted(restarted.ServerStore.SignInClaims(openId).Select(c => $"day-{c.Ordinal}-{c.CalendarDay}")),
+        var journal = ClaimJournal.ForUser();
+        Assert.Empty(journal.Pending(ClaimJournal.SignInKind));
+        Assert.True(journal.IsGranted(ClaimJournal.Claim.Of(ClaimJournal.SignInKind,
+                restarted.ServerStore.SignInClaims(openId).Select(c => $"day-{c.Ordinal}-{c.CalendarDay}"), null)),
             "the saves do not hold every signed day as granted");
     }
 

@@ -9,7 +9,9 @@ public static class Program
     {
         if (args is ["write-loop", var folder])
             return WriteLoopChild.Run(folder);
-        Console.Error.WriteLine("usage: Swarmfall.Game.Tests write-loop FOLDER");
+        if (args is ["claim-kill", var claimFolder])
+            return Data.Rewards.ClaimKillChild.Run(claimFolder);
+        Console.Error.WriteLine("usage: Swarmfall.Game.Tests write-loop|claim-kill FOLDER");
         return 2;
     }
 }

@@ -102,6 +102,40 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         return Submit(job) && Await(job) && job.State == DbJobState.Done ? job.Result : 0;
     }
 
+    /// <summary>
+    /// Main thread: runs the body, and every write it queues or makes lands in one transaction of
+    /// the user save, all or none (a kill before the end keeps none). False, with none of them kept,
+    /// when the transaction could not open, a write in it failed or the commit did; a body that
+    /// throws rolls all of it back and the exception goes on.
+    /// </summary>
+    public bool RunInOneTransaction(Action body)
+    {
+        if (RunObject(static db => db.BeginBatch()) is not { Ok: true, Value: 1 })
+            return false;
+        bool done = false;
+        try
+        {
+            body();
+            done = true;
+        }
+        finally
+        {
+            bool commit = done;
+            done = RunEndBatch(commit) && done;
+        }
+        return done;
+    }
+
+    // Not through RowCountJob: the end of a batch must run once, never retried or counted as a write of its own.
+    private bool RunEndBatch(bool commit)
+    {
+        var job = new ObjectJob<int>(db => db.EndBatch(commit), null);
+        if (!Submit(job))
+            return false;
+        job.WaitToEnd();
+        return job.Outcome is { Ok: true, Value: 1 };
+    }
+
     /// <summary>Queued write; the callback, when given, learns on the main thread whether it changed a row.</summary>
     public void EnqueueRowCount(Func<SaveDatabases, int> func, Action<bool>? callback)
     {

@@ -77,6 +77,8 @@ public sealed class SaveDatabases : IDisposable
     internal int CountedWrite(Func<SaveDatabases, int> write)
     {
         var db = UserDb;
+        if (_batch is { } batch)
+            return BatchedWrite(db, batch, write);
         db.BeginTransaction();
         try
         {
@@ -105,6 +107,74 @@ public sealed class SaveDatabases : IDisposable
         catch (SQLiteException e)
         {
             DataLog.Warn($"rollback after a failed write: {e.Message}");
+        }
+    }
+
+    // Worker thread only: the open transaction that every write joins until it ends.
+    private Batch? _batch;
+
+    private sealed class Batch
+    {
+        public bool IsDoomed;
+    }
+
+    /// <summary>Worker thread: the writes that follow join one transaction of the user save, until <see cref="EndBatch"/>.</summary>
+    internal int BeginBatch()
+    {
+        if (_batch is not null)
+            throw new InvalidOperationException("a save transaction is already open");
+        UserDb.BeginTransaction();
+        _batch = new Batch();
+        return 1;
+    }
+
+    /// <summary>
+    /// Worker thread: commits the batch, counted as one write, or rolls all of it back when asked to
+    /// or when any write in it failed. The number of rows the commit stands for: 1, or 0 when rolled back.
+    /// </summary>
+    internal int EndBatch(bool commit)
+    {
+        var batch = _batch ?? throw new InvalidOperationException("no save transaction is open");
+        _batch = null;
+        var db = UserDb;
+        if (!db.IsInTransaction)
+        {
+            // SQLite gave the transaction up on its own (a full disk): nothing of it is kept.
+            DataLog.Warn("a save transaction was rolled back by the database");
+            return 0;
+        }
+        if (!commit || batch.IsDoomed)
+        {
+            RollBack(db);
+            return 0;
+        }
+        try
+        {
+            db.Execute($"pragma user_version = {_commits + 1}");
+            db.Commit();
+            _commits++;
+            return 1;
+        }
+        catch
+        {
+            RollBack(db);
+            throw;
+        }
+    }
+
+    // Inside a batch a failed write dooms the whole of it, so that none of its writes land alone.
+    private int BatchedWrite(SQLiteConnection db, Batch batch, Func<SaveDatabases, int> write)
+    {
+        if (batch.IsDoomed || !db.IsInTransaction)
+            return 0;
+        try
+        {
+            return write(this);
+        }
+        catch
+        {
+            batch.IsDoomed = true;
+            throw;
         }
     }
 

@@ -24,10 +24,12 @@ public sealed class GamePausedLogic : UGuiForm
     public const int DamageTextId = 3410604;
     public const int GoHomeTextId = 3410605;
     public const int ResumeTextId = 3410606;
+    public const int ChallengeTipTextId = 3410610;
 
     private readonly RunPause _runPause = new();
     private readonly List<PauseSkillBox> _weaponBoxes = [];
     private readonly List<PauseSkillBox> _supplyBoxes = [];
+    private UiElement _challengeTip = null!;
 
     public static PauseServices Services { get => _services.Value; set => _services.Value = value; }
     private static readonly HostState<PauseServices> _services = new(() => new());
@@ -40,7 +42,7 @@ public sealed class GamePausedLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = FormParts.Body(FormParts.Root(Surface, AssetName));
-        body.Rect.SizeDelta = new Vector2(1000f, 1240f);
+        body.Rect.SizeDelta = new Vector2(1000f, 1400f);
         body.GetOrAddComponent<Image>().Color = Color.FromHex("#1D2D44");
         new UiBuilder(body)
             .Column(spacing: 28f, padding: 40f)
@@ -50,6 +52,8 @@ public sealed class GamePausedLogic : UGuiForm
                 .Text(SuppliesTextId, size: 44f)
                 .Row(spacing: 12f, name: "supplyList").Out(out var supplyList).End()
                 .Space(24f)
+                .Button(ChallengeTipTextId, OnChallengeTipClick, width: 600f, height: 130f, color: Color.FromHex("#8E5BD9"), name: "btnChallengeTip")
+                .Out(out _challengeTip)
                 .Button(DamageTextId, OnDamageClick, width: 600f, height: 130f, color: Color.FromHex("#3A86FF"), name: "btnDamage")
                 .Button(GoHomeTextId, OnGoHomeClick, width: 600f, height: 130f, color: Color.FromHex("#E76F51"), name: "btnGoHome")
                 .Button(ResumeTextId, Close, width: 600f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "btnConfirm")
@@ -71,12 +75,20 @@ public sealed class GamePausedLogic : UGuiForm
         base.OnOpen(userData);
         _runPause.Hold();
         PauseLogic.Fill(_weaponBoxes, _supplyBoxes, Services.Weapons(), Services.Supplies());
+        // Only a challenge run has rules of its own to look up again.
+        _challengeTip.SetActive(Services.ChallengeTip is not null);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
         _runPause.Release();
+    }
+
+    private void OnChallengeTipClick()
+    {
+        if (Services.ChallengeTip is { } tip)
+            Manager?.OpenUIForm(UIFormIds.ChallangeTip, tip);
     }
 
     private void OnDamageClick() => Manager?.OpenUIForm(PauseLogic.DamageStatisticsFormId);

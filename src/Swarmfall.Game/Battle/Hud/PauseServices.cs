@@ -55,6 +55,10 @@ public class PauseServices
     /// <summary>Each learned weapon's damage and share, in the order learned.</summary>
     public virtual List<WeaponDamageShare> DamageShares() => Skills?.GetWeaponDamageShares() ?? [];
 
+    /// <summary>The tip of the challenge being run, with no start on offer; none outside a challenge run.</summary>
+    public virtual Meta.Events.ChallengeTipData? ChallengeTip =>
+        GameContext.InGame is { Mode: RunMode.Challenge } run ? Meta.Events.ChallengeTipData.For(run.MissionId, canStart: false) : null;
+
     /// <summary>Whether a run is on that a quit can end.</summary>
     public virtual bool CanQuit => BattleWorld.State == GameStateType.InGame && GameContext.InGame is not null;
 

@@ -13,13 +13,13 @@ namespace Swarmfall.Game.Meta.Events;
 /// <summary>
 /// Turns the server's sign-in report into days and chests, and claims record ids. It keeps no
 /// day count of its own: the server alone says what can be taken. A claim the server takes is
-/// granted exactly once, through <see cref="SignInGrantJournal"/>, even when the game stops between.
+/// granted exactly once, through the <see cref="ClaimJournal"/>, even when the game stops between.
 /// </summary>
 public sealed class DailySignInService(
     Func<Task<Result<DailySignInDetailBean>>>? fetch = null,
     Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>>? take = null,
     Action<IEnumerable<KeyValuePair<int, int>>, string>? grant = null,
-    SignInGrantJournal? journal = null,
+    ClaimJournal? journal = null,
     Action<int>? signedDays = null)
 {
     public const string GrantReason = "sign_in";
@@ -38,7 +38,7 @@ public sealed class DailySignInService(
     private readonly Func<Task<Result<DailySignInDetailBean>>> _fetch = fetch ?? SignInApi.FetchDetail;
     private readonly Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>> _take = take ?? SignInApi.TakeAwards;
     private readonly Action<IEnumerable<KeyValuePair<int, int>>, string>? _grant = grant;
-    private readonly SignInGrantJournal _journal = journal ?? SignInGrantJournal.ForUser();
+    private readonly ClaimJournal _journal = journal ?? ClaimJournal.ForUser();
     private readonly Action<int> _signedDays = signedDays ?? (static days => TaskProgressHub.Instance.AddSignIn(days));
 
     /// <summary>The report as days and chests; null when none came or it did not build. Claims a crash left ungranted are settled first.</summary>
@@ -80,9 +80,10 @@ public sealed class DailySignInService(
         var ids = entries.Select(static e => e.RecordId ?? string.Empty).ToList();
         var rewards = entries.SelectMany(static e => e.Rewards).ToList();
         // Without a player to grant into, or a save to note the claim in, nothing is sent.
-        if (ids.Count == 0 || !CanGrant() || !_journal.Begin(ids, rewards, days))
+        var claim = ClaimJournal.Claim.Of(ClaimJournal.SignInKind, ids, rewards, days);
+        if (ids.Count == 0 || !CanGrant() || !_journal.Begin(claim))
             return false;
-        return Settle(ids, rewards, days, await _take(ids));
+        return Settle(claim, await _take(ids));
     }
 
     /// <summary>Asks again about every claim sent but not granted, and grants those the server holds.</summary>
@@ -91,26 +92,28 @@ public sealed class DailySignInService(
         // Nothing is asked while there is no player to grant into: the claims wait in the save.
         if (!CanGrant())
             return;
-        foreach (var claim in _journal.Pending.ToList())
-        {
-            Settle(claim.Ids, claim.Grants(), claim.Days, await _take(claim.Ids));
-        }
+        foreach (var claim in _journal.Pending(ClaimJournal.SignInKind))
+            Settle(claim, await _take(claim.Ids));
     }
 
-    private bool Settle(IReadOnlyList<string> ids, List<ItemGrant> rewards, int days, Result<TakeRewardResult>? answer)
+    private bool Settle(ClaimJournal.Claim claim, Result<TakeRewardResult>? answer)
     {
-        bool stands = IsTaken(answer) || (answer is { Success: true, Data.Held: true } && !_journal.IsGranted(ids));
+        bool stands = IsTaken(answer) || (answer is { Success: true, Data.Held: true } && !_journal.IsGranted(claim));
         if (stands)
         {
-            GrantRewards(rewards);
-            _journal.Complete(ids);
-            if (days > 0)
-                _signedDays(days);
+            // The grant and the strike-off land together; if the save fails both stay undone and the claim is asked about again.
+            if (!_journal.Settle(claim, () => GrantRewards(claim.Grants())))
+            {
+                EventsLog.Warn($"sign-in claim {string.Join(',', claim.Ids)} not saved; settled again on the next load");
+                return false;
+            }
+            if (claim.Days > 0)
+                _signedDays(claim.Days);
             return true;
         }
         // Only a refusal ends the claim; with no answer the server may have taken it, so it is asked again later.
         if (answer is not null && answer.Code != -1)
-            _journal.Drop(ids);
+            _journal.Drop(claim);
         return false;
     }
 

@@ -171,6 +171,7 @@ public abstract class EventTaskPanel : UGuiForm
         NetworkLoading.SetActive(true);
         NetworkError.SetActive(false);
         model.Recalculate();
+        await SettlePending(model);
         var tasks = model.FetchTasksAsync();
         var boxes = model.FetchBoxesAsync();
         var (detail, award) = (await tasks, await boxes);
@@ -450,14 +451,16 @@ public abstract class EventTaskPanel : UGuiForm
         int before = model.ActivePoints;
         try
         {
-            var result = await model.Requests.Take(model.Detail?.Id ?? string.Empty, task.Id.ToString(CultureInfo.InvariantCulture)) ?? new Result();
+            var claim = WriteDown(model.TaskText, model.Detail?.Id ?? string.Empty, task.Id, task.Rewards);
+            if (claim is null)
+                return;
+            var result = await model.Requests.Take(claim.Ids[0], claim.Ids[1]) ?? new Result();
             if (result.Code == -1)
                 Toast.ShowNetworkError();
-            if (result.Success)
+            if (Settle(claim, result.Success, result.Code, show: false))
             {
                 row.SetState(TaskState.Rewarded);
                 model.OnTaskRewarded(task.Id);
-                Grant(task.Rewards, model.TaskText, show: false);
                 Analytics?.Track("receive_reward", [new("type", model.TaskText)]);
                 Analytics?.Track("task_complete", [new("type", model.TaskText), new("id", task.Id), new("activity_total", before), new("activity_add", task.ActivePoints)]);
             }
@@ -479,12 +482,14 @@ public abstract class EventTaskPanel : UGuiForm
         var box = model.BoxRows[index];
         try
         {
-            var result = await model.Requests.Take(BoxActivityId, box.Id.ToString(CultureInfo.InvariantCulture)) ?? new Result();
+            var claim = WriteDown(model.ChestText, BoxActivityId, box.Id, box.Rewards);
+            if (claim is null)
+                return;
+            var result = await model.Requests.Take(claim.Ids[0], claim.Ids[1]) ?? new Result();
             if (result.Code == -1)
                 Toast.ShowNetworkError();
-            if (result.Success)
+            if (Settle(claim, result.Success, result.Code, show: true))
             {
-                Grant(box.Rewards, model.ChestText, show: true);
                 model.OnBoxRewarded(box.Id);
                 PaintBox(index, TaskState.Rewarded);
                 Analytics?.Track("receive_reward", [new("type", model.ChestText)]);
@@ -498,10 +503,60 @@ public abstract class EventTaskPanel : UGuiForm
         }
     }
 
-    // A reward the server granted but no player can take now is kept in the lost-grants report.
-    private static void Grant(IReadOnlyList<int[]> rewards, string reason, bool show)
+    /// <summary>Where the claims are written down before they are sent; none before the player's save is open.</summary>
+    public static ClaimJournal? Journal => Rewards() is null ? null : ClaimJournal.ForUser();
+
+    // Written down before it is sent, so a claim the server took is granted even after a kill; none when the save would not take it.
+    private static ClaimJournal.Claim? WriteDown(string kind, string activityId, int id, IReadOnlyList<int[]> rewards)
     {
-        var pairs = rewards.Select(r => new KeyValuePair<int, int>(r[0], r[1])).ToList();
+        var claim = ClaimJournal.Claim.Of(kind, [activityId, id.ToString(CultureInfo.InvariantCulture)],
+            rewards.Where(static r => r.Length >= 2).Select(static r => new Config.ItemGrant(r[0], r[1])));
+        if (Journal is { } journal && !journal.Begin(claim))
+        {
+            Toast.ShowNetworkError();
+            return null;
+        }
+        return claim;
+    }
+
+    // Accepted: granted and struck off in one save transaction. Refused: struck off. No answer: kept for the next opening.
+    private static bool Settle(ClaimJournal.Claim claim, bool accepted, int code, bool show)
+    {
+        var journal = Journal;
+        if (accepted)
+        {
+            if (journal is null)
+                Grant(claim, show);
+            else if (!journal.Settle(claim, () => Grant(claim, show)))
+                EventsLog.Warn($"claim {claim.Kind} {string.Join(',', claim.Ids)} not saved; settled again on the next opening");
+        }
+        else if (code != -1)
+            journal?.Drop(claim);
+        return accepted;
+    }
+
+    /// <summary>Claims an earlier opening sent without learning the answer: asked again, and granted when the server has them as taken.</summary>
+    public static async Task SettlePending(EventTaskActivity model)
+    {
+        if (Journal is not { } journal)
+            return;
+        foreach (var claim in journal.Pending(kind => kind == model.TaskText || kind == model.ChestText))
+        {
+            if (claim.Ids is not [var activityId, var id])
+            {
+                journal.Drop(claim);
+                continue;
+            }
+            var result = await model.Requests.Take(activityId, id) ?? new Result();
+            Settle(claim, result.Success || result.Code == ServerResultCodes.AlreadyTaken, result.Code, show: claim.Kind == model.ChestText);
+        }
+    }
+
+    // A reward the server granted but no player can take now is kept in the lost-grants report.
+    private static void Grant(ClaimJournal.Claim claim, bool show)
+    {
+        string reason = claim.Kind;
+        var pairs = claim.Grants().ConvertAll(static g => new KeyValuePair<int, int>(g.ItemId, g.Count));
         if (Rewards() is not { } service)
         {
             LostGrants.Report(reason, pairs);

@@ -5,8 +5,8 @@ using Swarmfall.Game.Services;
 namespace Swarmfall.Game.Meta.Missions;
 
 /// <summary>
-/// Pays out a main-mission progress box. The claim progress is stored before the rewards are
-/// granted, so a restart can never pay the same box twice.
+/// Pays out a main-mission progress box. The claim progress is stored in the grant's own save
+/// transaction, so a restart can never pay the same box twice, nor lose it.
 /// </summary>
 public sealed class MissionBoxClaimer(SqlTableRepository store, RewardGrantService rewards, Func<int, IReadOnlyList<int[]>> boxRewards,
     IAnalytics? analytics = null)
@@ -21,12 +21,19 @@ public sealed class MissionBoxClaimer(SqlTableRepository store, RewardGrantServi
         if (!window.IsClaimable(boxId) || boxId <= Claimed)
             return null;
         analytics?.Track("receive_reward", [new("type", "mission_box"), new("id", boxId)]);
-        if (!store.SetInt(MissionBoxWindow.ClaimedKey, boxId))
-            return null;
         var items = new List<KeyValuePair<int, int>>();
         foreach (var entry in boxRewards(boxRewardId))
             items.Add(new(entry[0], entry[1]));
-        var shown = rewards.GrantAndShow(items, Reason);
+        RewardDisplay? shown = null;
+        // The claim mark and the grant land together, so a kill between them neither loses the box nor pays it twice.
+        bool saved = store.Worker.RunInOneTransaction(() =>
+        {
+            if (!store.SetInt(MissionBoxWindow.ClaimedKey, boxId))
+                throw new InvalidOperationException($"mission box {boxId} could not be marked as claimed");
+            shown = rewards.GrantAndShow(items, Reason);
+        });
+        if (!saved)
+            return null;
         window.OnBoxClaimed(boxId);
         return shown;
     }

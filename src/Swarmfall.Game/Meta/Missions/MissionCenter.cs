@@ -103,15 +103,18 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
     public Task<Result?> ClaimTask(int taskId) => Take(async tab =>
     {
         // Only achievements pay items; daily and weekly tasks pay points the boxes read.
-        var entry = tab == AchievementTab && alert.Achievement.TaskDetail?.Id is { Length: > 0 } id ? new ClaimJournal.Entry(tab, false, id, taskId) : null;
-        WriteDown(entry);
+        var claim = tab == AchievementTab && alert.Achievement.TaskDetail?.Id is { Length: > 0 } id
+            ? ClaimJournal.Claim.Of(AchievementKind, [id, Invariant(taskId)], Grants(alert.Achievement.RewardsOf(taskId)))
+            : null;
+        if (!WriteDown(claim))
+            return new Result();
         var result = tab switch
         {
             DailyTab => await alert.Daily.ClaimTask(taskId),
             WeeklyTab => await alert.Weekly.ClaimTask(taskId),
             _ => await alert.Achievement.ClaimTask(taskId),
         };
-        Settle(entry, result.Success, result.Code);
+        Settle(claim, result.Success, result.Code);
         if (result.Success)
             ReportTaskClaimed(tab, taskId);
         return result;
@@ -120,19 +123,37 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
     public Task<Result?> ClaimBox(int boxId) => CurrentTab == AchievementTab ? Task.FromResult<Result?>(null) : Take(async tab =>
     {
         string activityId = tab == DailyTab ? alert.Daily.BoxActivityId : alert.Weekly.BoxActivityId;
-        var entry = activityId.Length > 0 ? new ClaimJournal.Entry(tab, true, activityId, boxId) : null;
-        WriteDown(entry);
+        var claim = activityId.Length > 0 ? ClaimJournal.Claim.Of(BoxKind(tab), [activityId, Invariant(boxId)], Grants(BoxItems(tab, boxId))) : null;
+        if (!WriteDown(claim))
+            return new Result();
         var (result, _) = tab == DailyTab ? await alert.Daily.ClaimBox(boxId) : await alert.Weekly.ClaimBox(boxId);
-        Settle(entry, result.Success, result.Code);
+        Settle(claim, result.Success, result.Code);
         if (result.Success)
         {
-            string type = tab == DailyTab ? "daily_active" : "weekly_active";
+            string type = BoxKind(tab);
             int total = tab == DailyTab ? alert.Daily.ActivityPoints : alert.Weekly.ActivityPoints;
             analytics?.Track("task_complete", [new("type", type), new("id", boxId.ToString(CultureInfo.InvariantCulture)),
                 new("activity_total", total), new("activity_add", 0)]);
         }
         return result;
     });
+
+    public const string AchievementKind = "achievement_task";
+
+    private static readonly string[] _kinds = [AchievementKind, "daily_active", "weekly_active"];
+
+    private static string BoxKind(int tab) => tab == DailyTab ? "daily_active" : "weekly_active";
+
+    private static string Invariant(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static List<ItemGrant> Grants(IEnumerable<int[]> items) => [.. items.Where(static i => i.Length >= 2).Select(static i => new ItemGrant(i[0], i[1]))];
+
+    private List<int[]> BoxItems(int tab, int boxId)
+    {
+        var lines = tab == DailyTab ? alert.Daily.Boxes.ConvertAll(b => (b.Id, Items: TaskRewards.Of(b)))
+            : alert.Weekly.Boxes.ConvertAll(b => (b.Id, Items: TaskRewards.Of(b)));
+        return [.. lines.Find(l => l.Id == boxId).Items ?? []];
+    }
 
     /// <summary>
     /// Claims written down by an earlier visit that never learned their answer (the game was cut off,
@@ -142,51 +163,54 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
     {
         if (Journal is null || rewards is null)
             return;
-        foreach (var entry in Journal.Pending())
+        foreach (var claim in Journal.Pending(kind => _kinds.Contains(kind)))
         {
-            var result = await MissionTakeApi.TakeMission(entry.ActivityId, entry.MissionId.ToString(CultureInfo.InvariantCulture));
-            Settle(entry, result.Success || result.Code == ServerResultCodes.AlreadyTaken, result.Code);
+            if (claim.Ids is not [var activityId, var missionId])
+            {
+                Journal.Drop(claim);
+                continue;
+            }
+            var result = await MissionTakeApi.TakeMission(activityId, missionId);
+            Settle(claim, result.Success || result.Code == ServerResultCodes.AlreadyTaken, result.Code);
         }
     }
 
-    private void WriteDown(ClaimJournal.Entry? entry)
+    // Nothing is sent that could not be written down (it reads as a failed exchange): a claim the server took must be granted.
+    private bool WriteDown(ClaimJournal.Claim? claim)
     {
-        if (entry is not null && rewards is not null)
-            Journal?.Add(entry);
+        if (claim is null || rewards is null || Journal is null)
+            return true;
+        return Journal.Begin(claim);
     }
 
-    // An accepted claim is granted and struck off; a refused one is struck off; a failed exchange stays for the next visit.
-    private void Settle(ClaimJournal.Entry? entry, bool accepted, int code)
+    // An accepted claim is granted and struck off together; a refused one is struck off; a failed exchange stays for the next visit.
+    private void Settle(ClaimJournal.Claim? claim, bool accepted, int code)
     {
-        if (entry is null)
+        if (claim is null)
             return;
         if (accepted)
-            Grant(entry);
-        if (accepted || code != ServerResultCodes.ClientFailure)
-            Journal?.Remove(entry);
+        {
+            if (Journal is null || rewards is null)
+                Grant(claim);
+            else if (!Journal.Settle(claim, () => Grant(claim)))
+                MissionLog.Warn($"claim {claim.Kind} {string.Join(',', claim.Ids)} not saved; settled again on the next visit");
+        }
+        else if (code != ServerResultCodes.ClientFailure)
+            Journal?.Drop(claim);
     }
 
-    private void Grant(ClaimJournal.Entry entry)
+    private void Grant(ClaimJournal.Claim claim)
     {
-        if (entry.IsBox)
-        {
-            var lines = entry.Tab == DailyTab ? alert.Daily.Boxes.ConvertAll(b => (b.Id, Items: TaskRewards.Of(b)))
-                : alert.Weekly.Boxes.ConvertAll(b => (b.Id, Items: TaskRewards.Of(b)));
-            var items = lines.Find(l => l.Id == entry.MissionId).Items ?? [];
-            string type = entry.Tab == DailyTab ? "daily_active" : "weekly_active";
-            if (rewards is not null)
-                rewards.GrantAndShow(Pairs(items), type);
-            else
-                LostGrants.Report(type, Pairs(items));
-            return;
-        }
-        var taskItems = alert.Achievement.RewardsOf(entry.MissionId);
-        if (rewards is null)
-        {
-            LostGrants.Report("achievement_task", Pairs(taskItems));
-            return;
-        }
-        rewards.GrantAndShow(Pairs(taskItems), "achievement_task");
+        // A claim an older version wrote down has no rewards of its own: they are read from the tables now.
+        var items = claim.Rewards is not null ? claim.Grants()
+            : claim.Kind == AchievementKind && int.TryParse(claim.Ids[^1], CultureInfo.InvariantCulture, out int taskId) ? Grants(alert.Achievement.RewardsOf(taskId))
+            : int.TryParse(claim.Ids[^1], CultureInfo.InvariantCulture, out int boxId) ? Grants(BoxItems(claim.Kind == "daily_active" ? DailyTab : WeeklyTab, boxId))
+            : [];
+        var pairs = items.ConvertAll(static g => new KeyValuePair<int, int>(g.ItemId, g.Count));
+        if (rewards is not null)
+            rewards.GrantAndShow(pairs, claim.Kind);
+        else
+            LostGrants.Report(claim.Kind, pairs);
     }
 
     /// <summary>What a task row of the current tab shows; none for an id the tab has no row for.</summary>
@@ -280,14 +304,6 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
 
     private void ReportShowPage(bool success) =>
         analytics?.Track("show_task_page", [new("type", _taskTypes[CurrentTab]), new("result", success ? "success" : "api_error")]);
-
-    private static List<KeyValuePair<int, int>> Pairs(IReadOnlyList<int[]> items)
-    {
-        var pairs = new List<KeyValuePair<int, int>>(items.Count);
-        foreach (var entry in items)
-            pairs.Add(new(entry[0], entry[1]));
-        return pairs;
-    }
 }
 
 /// <summary>One task row as the form shows it.</summary>

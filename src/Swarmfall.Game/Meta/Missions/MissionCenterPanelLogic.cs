@@ -122,7 +122,7 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         }
         // Made again while no player data was there to pay into, so claims never go unpaid.
         if (Center?.Rewards is null)
-            Center = new MissionCenter(MissionCenterAlert.Instance, Rewards(), Analytics, Toast.ShowToast) { Journal = new ClaimJournal(Data.UserDbRepository.Instance) };
+            Center = new MissionCenter(MissionCenterAlert.Instance, Rewards(), Analytics, Toast.ShowToast) { Journal = Data.Rewards.ClaimJournal.ForUser() };
         _ = LoadAsync();
     }
 

@@ -1,3 +1,5 @@
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Missions;
@@ -110,8 +112,8 @@ public sealed class SignInGrantTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
-    // The save entry the journal lives in; a "restart" is a new service over the same text.
-    private string? _saved;
+    // The save the journal lives in; a "restart" is a new service over the same save.
+    private readonly SaveFixture _save = new();
 
     // The server's side: what it holds, and whether its answers reach the game.
     private readonly HashSet<string> _held = [];
@@ -121,13 +123,17 @@ public sealed class SignInGrantTests : IDisposable
     private readonly List<int> _granted = [];
     private int _signedDays;
 
-    public void Dispose() => _testScope.Dispose();
+    public void Dispose()
+    {
+        _save.Dispose();
+        _testScope.Dispose();
+    }
 
     private DailySignInService Service() => new(
         fetch: () => Task.FromResult(new Result<Bean> { Code = -1 }),
         take: Take,
         grant: (rewards, _) => _granted.AddRange(rewards.Select(r => r.Value)),
-        journal: new SignInGrantJournal(() => _saved, text => { _saved = text; return true; }),
+        journal: new ClaimJournal(_save.Store),
         signedDays: days => _signedDays += days);
 
     private Task<Result<TakeRewardResult>> Take(IReadOnlyList<string> ids)
@@ -170,7 +176,7 @@ public sealed class SignInGrantTests : IDisposable
         await Service().SettlePending();
         Assert.Equal([1020], _granted);
         Assert.Equal(2, _signedDays);
-        Assert.Empty(new SignInGrantJournal(() => _saved, _ => true).Pending);
+        Assert.Empty(new ClaimJournal(_save.Store).Pending(ClaimJournal.SignInKind));
     }
 
     [Fact]
@@ -190,7 +196,7 @@ public sealed class SignInGrantTests : IDisposable
     [InlineData("{\"Pending\":[{\"Ids\":[\"day-1-9\"],\"Rewards\":[[2]],\"Days\":1}]}")]
     public async Task DamagedJournal_StartsAfreshOrSkipsTheBrokenReward_WithoutThrowing(string text)
     {
-        _saved = text;
+        _save.Store.SetText(ClaimJournal.SignInKey, text);
         await Service().SettlePending();
         Assert.True(await Service().ClaimAndGrant([Day("day-3-11", 50)], 1));
         Assert.Contains(50, _granted);
