@@ -77,6 +77,10 @@ public sealed class AnalyticsScenarioTests : IDisposable
         Assert.Equal(JsonValueKind.Object, profile.GetProperty("talent_list").ValueKind);
         Assert.Equal(JsonValueKind.Array, profile.GetProperty("lineup").ValueKind);
         Assert.NotEmpty(Lines("flush"));
+        // Hub events carry the platform's user properties, set just before each.
+        var user = Lines("report_user_set").Last();
+        Assert.Equal("1", user.GetProperty("max_mission_id").GetString());
+        Assert.Matches("^s:[01],v:[01],l:(EN|TH|VI)$", user.GetProperty("setting").GetString());
 
         int linesBefore = File.ReadAllLines(FilePath).Length;
         using (var again = new GameDriver(_dataPath))

@@ -271,10 +271,24 @@ public sealed class GameComposition
         // The device id is the account service's; a host without a server has none to give.
         string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
         lifecycle.Init(deviceId, TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, Clock.LocalZone));
+        Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
         Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
         ApplicationLifecycle.AddQuitCleanup(lifecycle.PushProfile);
         Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;
         Engine.Platform.Application.PauseChanged += TimeSync.Instance.OnApplicationPause;
+    }
+
+    // Sound, vibration and language as analysts read them: "s:1,v:0,l:EN".
+    private static string SettingsSummary()
+    {
+        var settings = GameSettings.Instance;
+        string language = LocalizedText.Language switch
+        {
+            LanguageId.Thai => "TH",
+            LanguageId.Vietnamese => "VI",
+            _ => "EN",
+        };
+        return $"s:{(settings.SoundOn ? 1 : 0)},v:{(settings.VibrationOn ? 1 : 0)},l:{language}";
     }
 
     public void InitAttributionAndSocial() => _startAttribution?.Invoke();

@@ -58,6 +58,27 @@ public sealed class AnalyticsProfile(ChapterProgress chapter, HeroManager heroes
         ];
     }
 
+    /// <summary>The platform's user properties, all as text.</summary>
+    public List<KeyValuePair<string, object?>> HubUserProperties(string settings)
+    {
+        var power = equipment.GetPowerSummary();
+        return
+        [
+            new("level", Text(level())),
+            new("vitality", Text(bag.GetCount(ItemIds.Vitality))),
+            new("gold", Text(bag.GetCount(ItemIds.Gold))),
+            new("diamond", Text(bag.GetCount(ItemIds.Diamond))),
+            new("dna", Text(bag.GetCount(ItemIds.Dna))),
+            new("ap", power.Attack.ToString(CultureInfo.InvariantCulture)),
+            new("hp", power.Health.ToString(CultureInfo.InvariantCulture)),
+            new("max_mission_id", Text(chapter.MaxMission.Value)),
+            new("buy_month_card", monthCardStatus()),
+            new("setting", settings),
+        ];
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
     public int Level => level();
 
     public string MonthCardStatus => monthCardStatus();

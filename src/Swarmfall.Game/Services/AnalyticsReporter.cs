@@ -37,8 +37,20 @@ public sealed class AnalyticsReporter : IAnalytics
 
     public string FilePath { get; }
 
-    public void ReportEvent(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters) =>
+    /// <summary>
+    /// The platform's ten user properties, set afresh before every hub event as the platform takes
+    /// them; none until the player is loaded.
+    /// </summary>
+    public Func<IReadOnlyList<KeyValuePair<string, object?>>>? HubUserProperties { get; set; }
+
+    public void ReportEvent(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters)
+    {
+        if (!IsValidName(eventName))
+            return;
+        if (Provided(HubUserProperties, eventName) is { } user)
+            Write("report_user_set", "user_properties", user);
         Write("report", eventName, parameters);
+    }
 
     /// <summary>Asked at every tracked event for the properties of that moment; none until the player is loaded.</summary>
     public Func<IReadOnlyList<KeyValuePair<string, object?>>>? DynamicSuperProperties { get; set; }
@@ -49,7 +61,7 @@ public sealed class AnalyticsReporter : IAnalytics
         List<KeyValuePair<string, object?>> values;
         lock (_lock)
             values = [.. _superProperties];
-        if (DynamicProperties(eventName) is { } dynamic)
+        if (Provided(DynamicSuperProperties, eventName) is { } dynamic)
         {
             foreach (var property in dynamic)
             {
@@ -62,12 +74,15 @@ public sealed class AnalyticsReporter : IAnalytics
         Write("track", eventName, values);
     }
 
+    private static bool IsValidName(string eventName) =>
+        !string.IsNullOrEmpty(eventName) && !eventName.Contains(' ', StringComparison.Ordinal);
+
     // A provider that fails costs its properties on this event, never the game.
-    private IReadOnlyList<KeyValuePair<string, object?>>? DynamicProperties(string eventName)
+    private static IReadOnlyList<KeyValuePair<string, object?>>? Provided(Func<IReadOnlyList<KeyValuePair<string, object?>>>? provider, string eventName)
     {
         try
         {
-            return DynamicSuperProperties?.Invoke();
+            return provider?.Invoke();
         }
         catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
         {
@@ -105,7 +120,7 @@ public sealed class AnalyticsReporter : IAnalytics
 
     private void Write(string kind, string eventName, IReadOnlyList<KeyValuePair<string, object?>> values)
     {
-        if (string.IsNullOrEmpty(eventName) || eventName.Contains(' ', StringComparison.Ordinal))
+        if (!IsValidName(eventName))
         {
             _log.Error($"analytics event name \"{eventName}\" is empty or has a space; event dropped");
             return;

@@ -67,4 +67,28 @@ public sealed class AnalyticsReporterTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void EveryHubEvent_SetsThePlayersPropertiesFirst_AndARejectedNameSetsNothing()
+    {
+        string folder = SaveFixture.NewFolder();
+        try
+        {
+            int asked = 0;
+            var reporter = new AnalyticsReporter(folder) { HubUserProperties = () => [new("level", (++asked).ToString(System.Globalization.CultureInfo.InvariantCulture))] };
+            reporter.ReportEvent("enter_home", []);
+            reporter.ReportEvent("enter home", []);
+            reporter.ReportEvent("enter_home", []);
+            reporter.Track("gold_get", []);
+
+            var lines = File.ReadAllLines(Path.Combine(folder, AnalyticsReporter.FileName)).Select(static l => JsonDocument.Parse(l).RootElement).ToList();
+            Assert.Equal(["report_user_set", "report", "report_user_set", "report", "track"], lines.Select(static l => l.GetProperty("kind").GetString()));
+            Assert.Equal("2", lines[2].GetProperty("params").GetProperty("level").GetString()); // read afresh at each event
+            Assert.Equal(2, asked);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
