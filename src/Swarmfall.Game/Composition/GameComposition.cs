@@ -272,6 +272,7 @@ public sealed class GameComposition
         string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
         lifecycle.Init(deviceId, TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, Clock.LocalZone));
         Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
+        VendorServices.StartPush();
         Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
         ApplicationLifecycle.AddQuitCleanup(lifecycle.PushProfile);
         Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;

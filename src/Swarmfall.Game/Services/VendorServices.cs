@@ -33,6 +33,26 @@ public static class VendorServices
     /// <summary>Where the push token of the last run is kept.</summary>
     public const string PushTokenKey = "PushToken";
 
+    private static VaskServiceBootstrap? Bootstrap { get => _bootstrap.Value; set => _bootstrap.Value = value; }
+    private static readonly HostState<VaskServiceBootstrap?> _bootstrap = new();
+
+    /// <summary>
+    /// Push messages, once the saves are open: the token of the last run, then the platform's. A
+    /// desktop has no push network, so the stand-in issues this install's token once, as a phone does.
+    /// </summary>
+    public static void StartPush()
+    {
+        var bootstrap = Bootstrap ?? throw new InvalidOperationException("Push messages started before the vendor services were installed.");
+        var analytics = Analytics ?? throw new InvalidOperationException("Push messages started before the analytics service was installed.");
+        var appStore = AppDbRepository.Instance;
+        var service = new DesktopPushService();
+        var push = new VaskPushMessaging(analytics, appStore.GetString(PushTokenKey, null), token => appStore.SetString(PushTokenKey, token));
+        push.Start(bootstrap, service);
+        Push = push;
+        if (string.IsNullOrEmpty(push.Token))
+            service.IssueToken("desktop-" + Guid.NewGuid().ToString("N"));
+    }
+
     /// <param name="startupSdks">Takes the start of the attribution and social SDKs, which the loading sequence runs.</param>
     public static void Install(EngineHost engine, string dataPath, Action<Action> startupSdks)
     {
@@ -62,16 +82,9 @@ public static class VendorServices
 
         var bootstrap = new VaskServiceBootstrap();
         bootstrap.AddInitSuccessCallback(flags.InitRemoteConfig);
-        var appStore = AppDbRepository.Instance;
-        var pushService = new DesktopPushService();
-        var push = new VaskPushMessaging(analytics, appStore.GetString(PushTokenKey, null), token => appStore.SetString(PushTokenKey, token));
-        push.Start(bootstrap, pushService);
-        Push = push;
+        Bootstrap = bootstrap;
         flags.AddSetDefaultsAsyncCallback(() => ads.InitAds(string.Empty, string.Empty));
         bootstrap.Start(dependenciesAvailable: true);
-        // A desktop has no push network: the stand-in issues this install's token once, as a phone does on first start.
-        if (string.IsNullOrEmpty(push.Token))
-            pushService.IssueToken("desktop-" + Guid.NewGuid().ToString("N"));
 
         var attribution = new DesktopSdkStartup("attribution");
         var social = new DesktopSdkStartup("social login");
