@@ -163,8 +163,9 @@ public sealed class ChallengeScenarioTests : IDisposable
     private static void ReachMain(GameDriver game)
     {
         game.ReachMainGivingUpACutOffRun();
-        // Guides of the features this grown player has reached are skipped.
+        // Guides of the features this grown player has reached are skipped, and the patrol's earnings closed.
         game.SkipFeatureGuides(frameLimit: 90);
+        game.CloseOfflineEarnings();
     }
 
     private static ChallengePanel OpenTheChallengeTab(GameDriver game)

@@ -132,6 +132,7 @@ public sealed partial class EveryFormTests : IDisposable
         "BuyDiamondFormLogic" or "BuyGoldFormLogic" or "BuyDNAFormLogic" => 120,
         "ShopBuyConfirmPanel" => ShopBuyConfirmPanel.Args(LocalizedText.Get(EquipDownGradeTitle), 1000, 2, 0, 50, PayType.Gem),
         "PushGiftPanelLogic" => OfferOnSale(),
+        "QuickPatrolPanel" => new Swarmfall.Game.Meta.Patrol.PatrolManager().BuildQuickPatrolDetail(0, 0), // the patrol form's counts
         _ => null,
     };
 

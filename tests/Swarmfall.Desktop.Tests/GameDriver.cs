@@ -299,7 +299,21 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
-    /// <summary>Skips each feature guide and puts away each unlock card that comes up, as a player who finds the way alone.</summary>
+    /// <summary>
+    /// Once a launch a player whose patrol is open meets its earnings popup on the fight page; this
+    /// one closes it. False when it did not come up.
+    /// </summary>
+    public bool CloseOfflineEarnings(int frameLimit = 120)
+    {
+        if (!RunUntil(() => Find("OfflineEarningsPanel") is not null, frameLimit))
+            return false;
+        Frames(20);
+        Tap(Find("CloseButton", Find("OfflineEarningsPanel")!)!);
+        Check(RunUntil(() => Find("OfflineEarningsPanel") is null, frameLimit: 60), "closing the earnings popup left it open");
+        return true;
+    }
+
+    /// <summary>Skips each feature guide that comes up, as a player who finds the way alone.</summary>
     public void SkipFeatureGuides(int frameLimit = 120)
     {
         while (RunUntil(() => Find("FunctionGuideLogic") is not null || Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit))

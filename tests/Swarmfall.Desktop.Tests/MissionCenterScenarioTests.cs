@@ -133,9 +133,10 @@ public sealed class MissionCenterScenarioTests : IDisposable
     {
         game.ReachMainGivingUpACutOffRun();
         // Feature guides that may open over the fight page are skipped; the day's sign-in is closed.
-        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("DailySignInLogic") is not null, frameLimit: 90))
+        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("DailySignInLogic") is not null
+            || game.Find("OfflineEarningsPanel") is not null, frameLimit: 90))
         {
-            if (game.CloseTheDaysSignIn())
+            if (game.CloseTheDaysSignIn(frameLimit: 1) || game.CloseOfflineEarnings(frameLimit: 1))
                 continue;
             game.Frames(10);
             game.Tap("BtnClose");

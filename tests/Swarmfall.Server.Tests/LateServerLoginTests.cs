@@ -33,6 +33,7 @@ public sealed class LateServerLoginTests : IDisposable
         var services = new NetServices(GameNetwork.ForServer(new Uri($"http://127.0.0.1:{port}")), new MemoryAccountStore(),
             new MemoryAccountStore())
         {
+            Analytics = new Swarmfall.Game.Services.AnalyticsNetBridge(new Swarmfall.Game.Services.AnalyticsReporter(dataDir)),
             Reachability = new ManualNetworkReachability(),
             Pinger = new FixedPinger(answers: true),
             Log = line => { lock (lines) lines.Add(line); },

@@ -105,6 +105,7 @@ public sealed class LoginTests : IDisposable
             Assert.True(server.BaseAddress.IsLoopback);
             var services = new NetServices(GameNetwork.ForServer(server.BaseAddress), new MemoryAccountStore(), new MemoryAccountStore())
             {
+                Analytics = new Swarmfall.Game.Services.AnalyticsNetBridge(new Swarmfall.Game.Services.AnalyticsReporter(dataDir)),
                 Pinger = new FixedPinger(true),
             };
             var main = new Swarmfall.Engine.Threading.MainThreadDispatcher();

@@ -40,6 +40,7 @@ public sealed class PatrolTests : IDisposable
         IsFeatureOpen = _ => true,
         Fire = (_, _) => { },
         Grant = (_, _) => true, // the claim is under test here, not the saves
+        Analytics = () => new Swarmfall.Game.Services.AnalyticsReporter(_folder),
     });
 
     [Fact]
@@ -89,5 +90,27 @@ public sealed class PatrolTests : IDisposable
         Assert.True(first!.Success);
         Assert.Equal(ServerResultCodes.AlreadyTaken, second!.Code);
         Assert.Equal(1, detail!.Data!.AdCount);
+    }
+
+    [Fact]
+    public void AdvertPatrol_ComesBackWithThePlayersOwnMidnight()
+    {
+        using var net = Loopback.Start();
+        // A zone where it is 23:00 now: the player's day turns within the hour, whatever the UTC day does.
+        var now = DateTime.UtcNow;
+        int offset = (23 * 60) - ((now.Hour * 60) + now.Minute);
+        if (offset > 14 * 60)
+            offset -= 24 * 60;
+        if (offset < -12 * 60)
+            offset += 24 * 60;
+        net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("Player", TimeSpan.FromMinutes(offset), "Player", "Player");
+        net.LogIn();
+
+        var today = net.Run(() => UserApiClient.PatrolAction(PatrolType.Ad));
+        net.ServerShift = TimeSpan.FromHours(1.5);
+        var tomorrow = net.Run(() => UserApiClient.PatrolAction(PatrolType.Ad));
+
+        Assert.True(today!.Success);
+        Assert.True(tomorrow!.Success, $"the next day of the player's calendar refused the advert patrol: code {tomorrow.Code}");
     }
 }

@@ -54,6 +54,7 @@ public sealed class GameComposition
     private Action? _startAttribution;
     private PaymentManager? _payments;
     private ShopServices? _shopServices;
+    private AnalyticsProfile? _profile;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -253,6 +254,9 @@ public sealed class GameComposition
         QuickGrowActivity.Instance?.PlayerValues = eventValues;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
+        // No month card is sold yet, so the analytics status reads "neither".
+        _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
+            () => setup.Users.Level.Level, static () => "0");
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
     }
@@ -267,11 +271,34 @@ public sealed class GameComposition
     // Loading step 6, in its order.
     public void InitUser() => Player.StartUser();
 
-    // The analytics file is open from the host on; what this step adds is the server clock's resync.
+    // The analytics file is open from the host on; this step adds the player's properties, the
+    // profile pushed at every focus loss and at quit, and the server clock's resync.
     public void InitAnalytics()
     {
+        var profile = _profile ?? throw new InvalidOperationException("Analytics started before the player's data was loaded.");
+        var lifecycle = new AnalyticsLifecycle(Analytics, profile);
+        // The device id is the account service's; a host without a server has none to give.
+        string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
+        lifecycle.Init(deviceId, TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, Clock.LocalZone));
+        Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
+        VendorServices.StartPush();
+        Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
+        ApplicationLifecycle.AddQuitCleanup(lifecycle.PushProfile);
         Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;
         Engine.Platform.Application.PauseChanged += TimeSync.Instance.OnApplicationPause;
+    }
+
+    // Sound, vibration and language as analysts read them: "s:1,v:0,l:EN".
+    private static string SettingsSummary()
+    {
+        var settings = GameSettings.Instance;
+        string language = LocalizedText.Language switch
+        {
+            LanguageId.Thai => "TH",
+            LanguageId.Vietnamese => "VI",
+            _ => "EN",
+        };
+        return $"s:{(settings.SoundOn ? 1 : 0)},v:{(settings.VibrationOn ? 1 : 0)},l:{language}";
     }
 
     public void InitAttributionAndSocial() => _startAttribution?.Invoke();

@@ -20,10 +20,10 @@ public static class GameNetwork
     public static readonly TimeSpan LoginRetryMax = TimeSpan.FromMinutes(1);
 
     /// <summary>Services whose account keys live in the user and app databases behind the worker.</summary>
-    public static NetServices OverSaves(NetSettings settings, DbWorker worker, IAnalyticsBridge? analytics = null) =>
+    public static NetServices OverSaves(NetSettings settings, DbWorker worker, IAnalyticsBridge analytics) =>
         new(settings, new KeyValueAccountStore(new UserDbRepository(worker)), new KeyValueAccountStore(new AppDbRepository(worker)))
         {
-            Analytics = analytics ?? NullAnalyticsBridge.Instance,
+            Analytics = analytics,
             Log = _log.Info,
             // The game's clock, so requests carry the time and zone the game itself counts days by.
             Clock = Core.GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance,

@@ -40,7 +40,7 @@ public sealed class NetServices : IDisposable
 
     public IPinger Pinger { get; init; } = new SystemPinger();
 
-    public IAnalyticsBridge Analytics { get; init; } = NullAnalyticsBridge.Instance;
+    public required IAnalyticsBridge Analytics { get; init; }
 
     /// <summary>The device's clock and time zone.</summary>
     public IClock Clock { get; init; } = SystemClock.Instance;

@@ -6,7 +6,8 @@ namespace Swarmfall.Game.Services;
 
 /// <summary>
 /// Stands in for the analytics services: each event becomes one JSON line in a file of the data
-/// folder. Names with a space are dropped; long texts are cut; values of other types are left out.
+/// folder. Names with a space are dropped. Hub reports keep flat parameters (long texts cut,
+/// booleans as 1 and 0); the service's events and properties keep lists, maps and date-times.
 /// User, super and account properties go to the same file. Values under secret-looking keys
 /// (tokens, receipts, passwords) are never written. A file that cannot be written costs a
 /// warning, never the game.
@@ -36,18 +37,62 @@ public sealed class AnalyticsReporter : IAnalytics
 
     public string FilePath { get; }
 
-    public void ReportEvent(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters) =>
-        Write("report", eventName, parameters);
+    /// <summary>
+    /// The platform's ten user properties, set afresh before every hub event as the platform takes
+    /// them; none until the player is loaded.
+    /// </summary>
+    public Func<IReadOnlyList<KeyValuePair<string, object?>>>? HubUserProperties { get; set; }
 
-    /// <summary>Tracks an event with the super properties first; the event's own values win.</summary>
+    public void ReportEvent(string eventName, IReadOnlyList<KeyValuePair<string, object?>> parameters)
+    {
+        if (!IsValidName(eventName))
+            return;
+        if (Provided(HubUserProperties, eventName) is { } user)
+            Write("report_user_set", "user_properties", user);
+        Write("report", eventName, parameters);
+    }
+
+    /// <summary>Asked at every tracked event for the properties of that moment; none until the player is loaded.</summary>
+    public Func<IReadOnlyList<KeyValuePair<string, object?>>>? DynamicSuperProperties { get; set; }
+
+    /// <summary>Tracks an event with the super properties, then the dynamic ones, first; the event's own values win.</summary>
     public void Track(string eventName, IReadOnlyList<KeyValuePair<string, object?>> properties)
     {
         List<KeyValuePair<string, object?>> values;
         lock (_lock)
-            values = [.. _superProperties.Where(p => !properties.Any(q => q.Key == p.Key))];
+            values = [.. _superProperties];
+        if (Provided(DynamicSuperProperties, eventName) is { } dynamic)
+        {
+            foreach (var property in dynamic)
+            {
+                values.RemoveAll(p => p.Key == property.Key);
+                values.Add(property);
+            }
+        }
+        values.RemoveAll(p => properties.Any(q => q.Key == p.Key));
         values.AddRange(properties);
         Write("track", eventName, values);
     }
+
+    private static bool IsValidName(string eventName) =>
+        !string.IsNullOrEmpty(eventName) && !eventName.Contains(' ', StringComparison.Ordinal);
+
+    // A provider that fails costs its properties on this event, never the game.
+    private static IReadOnlyList<KeyValuePair<string, object?>>? Provided(Func<IReadOnlyList<KeyValuePair<string, object?>>>? provider, string eventName)
+    {
+        try
+        {
+            return provider?.Invoke();
+        }
+        catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or ArgumentException)
+        {
+            _log.Warning($"{eventName}: dynamic properties left out: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Asks for everything queued to go up now; the file has it already, so this marks the moment.</summary>
+    public void Flush() => Write("flush", "flush", []);
 
     /// <summary>Properties attached to every later tracked event; a key given again takes the new value.</summary>
     public void SetSuperProperties(IReadOnlyList<KeyValuePair<string, object?>> properties)
@@ -75,7 +120,7 @@ public sealed class AnalyticsReporter : IAnalytics
 
     private void Write(string kind, string eventName, IReadOnlyList<KeyValuePair<string, object?>> values)
     {
-        if (string.IsNullOrEmpty(eventName) || eventName.Contains(' ', StringComparison.Ordinal))
+        if (!IsValidName(eventName))
         {
             _log.Error($"analytics event name \"{eventName}\" is empty or has a space; event dropped");
             return;
@@ -111,6 +156,8 @@ public sealed class AnalyticsReporter : IAnalytics
 
     private static void WriteJson(MemoryStream text, string kind, string eventName, IReadOnlyList<KeyValuePair<string, object?>> values)
     {
+        // The platform hub takes flat typed parameters only; the analytics service takes values as they are.
+        bool isHub = kind == "report";
         using (var json = new Utf8JsonWriter(text, _options))
         {
             json.WriteStartObject();
@@ -118,7 +165,19 @@ public sealed class AnalyticsReporter : IAnalytics
             json.WriteString("event", eventName);
             json.WriteStartObject("params");
             foreach (var (key, value) in values)
-                WriteValue(json, eventName, key, value);
+            {
+                if (IsSecretKey(key))
+                    json.WriteString(key, Withheld);
+                else if (isHub)
+                    WriteHubValue(json, eventName, key, value);
+                else if (IsWritable(value))
+                {
+                    json.WritePropertyName(key);
+                    WriteServiceValue(json, value);
+                }
+                else
+                    _log.Info($"{eventName}: property {key} left out ({value?.GetType().Name ?? "null"})");
+            }
             json.WriteEndObject();
             json.WriteEndObject();
         }
@@ -127,13 +186,9 @@ public sealed class AnalyticsReporter : IAnalytics
     private static bool IsSecretKey(string key) =>
         _secretKeyParts.Any(part => key.Contains(part, StringComparison.OrdinalIgnoreCase));
 
-    private static void WriteValue(Utf8JsonWriter json, string eventName, string key, object? value)
+    // Texts cut to the hub's length, numbers widened, booleans as 1 and 0; anything else is left out.
+    private static void WriteHubValue(Utf8JsonWriter json, string eventName, string key, object? value)
     {
-        if (IsSecretKey(key))
-        {
-            json.WriteString(key, Withheld);
-            return;
-        }
         switch (value)
         {
             case string s:
@@ -146,16 +201,88 @@ public sealed class AnalyticsReporter : IAnalytics
                 json.WriteNumber(key, l);
                 break;
             case float f when float.IsFinite(f):
-                json.WriteNumber(key, f);
+                json.WriteNumber(key, (double)f);
                 break;
             case double d when double.IsFinite(d):
                 json.WriteNumber(key, d);
                 break;
             case bool b:
-                json.WriteBoolean(key, b);
+                json.WriteNumber(key, b ? 1 : 0);
                 break;
             default:
                 _log.Info($"{eventName}: parameter {key} left out ({value?.GetType().Name ?? "null"})");
+                break;
+        }
+    }
+
+    private static bool IsWritable(object? value) => value switch
+    {
+        null => true,
+        string or int or long or bool or DateTime or DateTimeOffset => true,
+        float f => float.IsFinite(f),
+        double d => double.IsFinite(d),
+        System.Collections.IEnumerable => true,
+        _ => false,
+    };
+
+    // The service keeps lists, nested maps and date-times; a value of another kind inside them is written as null.
+    private static void WriteServiceValue(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNullValue();
+                break;
+            case string s:
+                json.WriteStringValue(s);
+                break;
+            case int i:
+                json.WriteNumberValue(i);
+                break;
+            case long l:
+                json.WriteNumberValue(l);
+                break;
+            case float f when float.IsFinite(f):
+                json.WriteNumberValue(f);
+                break;
+            case double d when double.IsFinite(d):
+                json.WriteNumberValue(d);
+                break;
+            case bool b:
+                json.WriteBooleanValue(b);
+                break;
+            case DateTime t:
+                json.WriteStringValue(t.ToString(AnalyticsEvents.TimeFormat, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case DateTimeOffset t:
+                json.WriteStringValue(t.ToString(AnalyticsEvents.TimeFormat, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case System.Collections.IDictionary map:
+                json.WriteStartObject();
+                foreach (System.Collections.DictionaryEntry entry in map)
+                {
+                    json.WritePropertyName(Convert.ToString(entry.Key, System.Globalization.CultureInfo.InvariantCulture) ?? string.Empty);
+                    WriteServiceValue(json, entry.Value);
+                }
+                json.WriteEndObject();
+                break;
+            case IEnumerable<KeyValuePair<string, object?>> pairs:
+                json.WriteStartObject();
+                foreach (var (k, v) in pairs)
+                {
+                    json.WritePropertyName(k);
+                    WriteServiceValue(json, v);
+                }
+                json.WriteEndObject();
+                break;
+            case System.Collections.IEnumerable list:
+                json.WriteStartArray();
+                foreach (object? item in list)
+                    WriteServiceValue(json, item);
+                json.WriteEndArray();
+                break;
+            default:
+                json.WriteNullValue();
                 break;
         }
     }

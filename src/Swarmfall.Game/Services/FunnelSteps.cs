@@ -13,6 +13,8 @@ public static class FunnelSteps
     public static void Install(AnalyticsReporter reporter, SqlTableRepository appStore)
     {
         StartupAnalytics.IsFunnelStopped = () => appStore.GetBool(DoneKey, false);
+        StartupAnalytics.StopFunnel = () => appStore.SetBool(DoneKey, true);
+        StartupAnalytics.TimeEvent = reporter.TimeEvent;
         StartupAnalytics.Sink = (name, properties) => reporter.Track(name, [.. properties.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value))]);
     }
 }

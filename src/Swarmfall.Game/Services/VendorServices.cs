@@ -27,6 +27,32 @@ public static class VendorServices
     public static DesktopAdSdk? AdSdk { get => _adSdk.Value; private set => _adSdk.Value = value; }
     private static readonly HostState<DesktopAdSdk?> _adSdk = new();
 
+    public static VaskPushMessaging? Push { get => _push.Value; private set => _push.Value = value; }
+    private static readonly HostState<VaskPushMessaging?> _push = new();
+
+    /// <summary>Where the push token of the last run is kept.</summary>
+    public const string PushTokenKey = "PushToken";
+
+    private static VaskServiceBootstrap? Bootstrap { get => _bootstrap.Value; set => _bootstrap.Value = value; }
+    private static readonly HostState<VaskServiceBootstrap?> _bootstrap = new();
+
+    /// <summary>
+    /// Push messages, once the saves are open: the token of the last run, then the platform's. A
+    /// desktop has no push network, so the stand-in issues this install's token once, as a phone does.
+    /// </summary>
+    public static void StartPush()
+    {
+        var bootstrap = Bootstrap ?? throw new InvalidOperationException("Push messages started before the vendor services were installed.");
+        var analytics = Analytics ?? throw new InvalidOperationException("Push messages started before the analytics service was installed.");
+        var appStore = AppDbRepository.Instance;
+        var service = new DesktopPushService();
+        var push = new VaskPushMessaging(analytics, appStore.GetString(PushTokenKey, null), token => appStore.SetString(PushTokenKey, token));
+        push.Start(bootstrap, service);
+        Push = push;
+        if (string.IsNullOrEmpty(push.Token))
+            service.IssueToken("desktop-" + Guid.NewGuid().ToString("N"));
+    }
+
     /// <param name="startupSdks">Takes the start of the attribution and social SDKs, which the loading sequence runs.</param>
     public static void Install(EngineHost engine, string dataPath, Action<Action> startupSdks)
     {
@@ -60,6 +86,7 @@ public static class VendorServices
 
         var bootstrap = new VaskServiceBootstrap();
         bootstrap.AddInitSuccessCallback(flags.InitRemoteConfig);
+        Bootstrap = bootstrap;
         flags.AddSetDefaultsAsyncCallback(() => ads.InitAds(string.Empty, string.Empty));
         bootstrap.Start(dependenciesAvailable: true);
 

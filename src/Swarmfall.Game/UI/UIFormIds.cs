@@ -45,6 +45,7 @@ public static class UIFormIds
     public const int PatrolPanel = 257;
     public const int QuickPatrolPanel = 258;
     public const int SkillUnlock = 259;
+    public const int OfflineEarningsPanel = 261;
     public const int QuickGrowPanel = 299;
     public const int MissionCenterPanel = 300;
     public const int SettingPanel = 301;

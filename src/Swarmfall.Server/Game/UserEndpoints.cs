@@ -60,11 +60,12 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         if (kind == null)
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "unknown patrol type");
         // An advert patrol is once a day whatever the client counts.
-        var (done, user) = store.TryPatrol(call.OpenId, kind.Value, call.Now, Day(call.Now), AdQuickPatrolsPerDay);
+        var (done, user) = store.TryPatrol(call.OpenId, kind.Value, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes), AdQuickPatrolsPerDay);
         return done ? GameAnswer.Ok(Patrol(user)) : GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "advert patrol used today");
     }
 
-    private JsonObject PatrolDetail(GameCall call) => Patrol(store.RollPatrol(call.OpenId, call.Now, Day(call.Now)));
+    // Quick patrols are counted per day of the player's own calendar, as the other daily limits are.
+    private JsonObject PatrolDetail(GameCall call) => Patrol(store.RollPatrol(call.OpenId, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes)));
 
     private static JsonObject Patrol(UserRow user) => new()
     {

@@ -31,7 +31,7 @@ public sealed class KeyValueAccountStoreTests : IDisposable
     public void ServicesOverSaves_KeepTheDeviceIdInTheAppDatabase()
     {
         using var save = new SaveFixture();
-        using var services = GameNetwork.OverSaves(GameNetwork.ForServer(new Uri("http://127.0.0.1:9")), save.Worker);
+        using var services = GameNetwork.OverSaves(GameNetwork.ForServer(new Uri("http://127.0.0.1:9")), save.Worker, NullAnalyticsBridge.Instance);
         NetServices.Install(services);
         try
         {

@@ -86,7 +86,7 @@ public sealed class FormsTests : IDisposable
         var granted = PlayerLevelModel.GrantedRewards(level);
         Assert.NotEmpty(granted);
         var store = new Grants();
-        var model = new PlayerLevelModel(new NoStore(), store);
+        var model = new PlayerLevelModel(new NoStore(), store, NullAnalytics.Instance);
         UpgradeLevelPanel.Model = () => model;
 
         Assert.NotNull(UpgradeLevelPanel.Show(_bed.Ui, level));

@@ -32,6 +32,7 @@ public sealed class GamePlayLogic : UGuiForm
 
     public GamePlayUIManager UiManager { get; private set; } = null!;
 
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

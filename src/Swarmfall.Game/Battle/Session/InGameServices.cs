@@ -43,7 +43,7 @@ public class InGameServices
 
     public virtual IPlayProgress Progress { get; } = new NoProgress();
 
-    public virtual IAnalytics Analytics { get; } = new NullAnalytics();
+    public virtual IAnalytics Analytics => throw new InvalidOperationException("InGameServices.Analytics was not installed.");
 
     /// <summary>The run snapshot; made on first use from <see cref="CreateSnapshotStore"/>.</summary>
     public BattleSession Session => _session ??= new BattleSession(CreateSnapshotStore());

@@ -14,7 +14,7 @@ public class MissionRulesHost
     /// <summary>The gold gain attribute of the hero's sheet.</summary>
     public virtual float GoldMultiplier => BattleEntityFactory.Player?.Attribute(Data.Stats.AttributeIds.GoldGain) ?? 1f;
 
-    public virtual IAnalytics Analytics => UserManager.Instance?.Analytics ?? NullAnalytics.Instance;
+    public virtual IAnalytics Analytics => UserManager.Instance?.Analytics ?? throw new InvalidOperationException("A run reported to analytics before the player's data was loaded.");
 
     public virtual string WeaponSummary => "";
 

@@ -270,6 +270,8 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         StartupAnalytics.SetDescribe(StartupAnalytics.UserLoginEnd, Login.IsLoggedIn ? "True" : "False");
         StartupAnalytics.ReportFunnel(StartupAnalytics.UserLoginEnd);
         StartupAnalytics.ReportFunnel(StartupAnalytics.ResourceLoadingStart);
+        // Timed even once the funnel is done: the next funnel event carries the loading's length.
+        StartupAnalytics.TimeFunnel();
         _loadingStarted = true;
         if (GameLogicStartLoading is { } state)
             StartRoutine(state.LoadingSequence());

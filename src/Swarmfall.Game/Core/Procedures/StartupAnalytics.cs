@@ -43,12 +43,22 @@ public static class StartupAnalytics
 
     private static readonly Slot<Action<string, IReadOnlyDictionary<string, object>>> _sink = new("StartupAnalytics.Sink");
     private static readonly Slot<Func<bool>> _isFunnelStopped = new("StartupAnalytics.IsFunnelStopped");
+    private static readonly Slot<Action> _stopFunnel = new("StartupAnalytics.StopFunnel");
+    private static readonly Slot<Action<string>> _timeEvent = new("StartupAnalytics.TimeEvent");
 
     /// <summary>Receives every event with its properties.</summary>
     public static Action<string, IReadOnlyDictionary<string, object>> Sink { get => _sink.Value; set => _sink.Value = value; }
 
     /// <summary>True once the first battle guide is done: no more funnel steps.</summary>
     public static Func<bool> IsFunnelStopped { get => _isFunnelStopped.Value; set => _isFunnelStopped.Value = value; }
+
+    /// <summary>Starts the analytics service's duration timer of an event.</summary>
+    public static Action<string> TimeEvent { get => _timeEvent.Value; set => _timeEvent.Value = value; }
+
+    public static void TimeFunnel() => TimeEvent(FunnelEvent);
+
+    /// <summary>Marks the funnel done for good, on this launch and all later ones.</summary>
+    public static Action StopFunnel { get => _stopFunnel.Value; set => _stopFunnel.Value = value; }
 
     /// <summary>Adds a "point_describe" property to a step's later reports.</summary>
     public static void SetDescribe(string pointId, string text) => _describe.Value[pointId] = text;

@@ -11,14 +11,14 @@ namespace Swarmfall.Game.Data.Items;
 /// change that the records cannot take is refused whole, so memory and save never disagree.
 /// Main thread only.
 /// </summary>
-public sealed class ItemBag(ItemRepository records, IAnalytics? analytics = null)
+public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
 {
     private readonly Dictionary<int, ItemGrant> _entries = [];
     private readonly List<Action<int>> _listeners = [];
 
     public ItemRepository Records { get; } = records;
 
-    public IAnalytics Analytics { get; set; } = analytics ?? NullAnalytics.Instance;
+    public IAnalytics Analytics { get; set; } = analytics ?? throw new ArgumentNullException(nameof(analytics));
 
     /// <summary>
     /// Rebuilds the counts from the records. A player without any vitality record is new and gets
@@ -46,6 +46,13 @@ public sealed class ItemBag(ItemRepository records, IAnalytics? analytics = null
     public int GetCount(int itemId) => _entries.TryGetValue(itemId, out var entry) ? entry.Count : 0;
 
     public bool HasEntry(int itemId) => _entries.ContainsKey(itemId);
+
+    /// <summary>Every held item id with its count, in the order they were first held.</summary>
+    public IEnumerable<(int ItemId, int Count)> Entries()
+    {
+        foreach (var (id, entry) in _entries)
+            yield return (id, entry.Count);
+    }
 
     /// <summary>
     /// Raw add without analytics. Items without a table row are counted in memory only. False,

@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Data.Level;
 /// The player's level: total experience as an observable value, the level and progress derived
 /// from the player level table, and the levels reached but not yet shown. Main thread only.
 /// </summary>
-public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink rewards, IAnalytics? analytics = null) : ObservableValue<int>(0), IPlayerLevel
+public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink rewards, IAnalytics analytics) : ObservableValue<int>(0), IPlayerLevel
 {
     public const string RewardReason = "level_upgrade";
 
@@ -28,7 +28,7 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
     /// <summary>Levels reached and not yet shown, lowest first; they are saved, so a restart keeps them.</summary>
     public IReadOnlyCollection<int> PendingLevelUps => _pending;
 
-    public IAnalytics Analytics { get; set; } = analytics ?? NullAnalytics.Instance;
+    public IAnalytics Analytics { get; set; } = analytics ?? throw new ArgumentNullException(nameof(analytics));
 
     /// <summary>Level 1, then the stored experience and the saved pending level-ups, without queueing anything new.</summary>
     public void Init()

@@ -40,7 +40,7 @@ public sealed class PlayerSetup
         Data = new PlayerData(bag, Currency, new HeroStore(heroes(Currency), Meta.Main.FeatureUnlockRules.IsOpen), new EquipmentHolder(equipment), Talents);
         equipment.Connect(Data);
         Chapter = new ChapterProgress(store, missions, bus);
-        Users = new UserManager(Data, Chapter, TalentProgress, level?.Invoke(bag), analytics: analytics);
+        Users = new UserManager(Data, Chapter, TalentProgress, analytics, level?.Invoke(bag));
         Rewards = new RewardGrantService(Users);
         Talents.PlayerLevel = () => Users.Level.Level;
         Currency.Hooks.RefreshEquipmentAlerts ??= () => equipment.RefreshUpgradeAlerts(-1);

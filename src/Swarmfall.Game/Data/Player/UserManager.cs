@@ -14,15 +14,15 @@ namespace Swarmfall.Game.Data.Player;
 /// </summary>
 public sealed class UserManager
 {
-    public UserManager(PlayerData data, ChapterProgress mission, TalentProgressModel talent, IPlayerLevel? level = null,
-        RewardFlyHolds? holds = null, IAnalytics? analytics = null)
+    public UserManager(PlayerData data, ChapterProgress mission, TalentProgressModel talent, IAnalytics analytics, IPlayerLevel? level = null,
+        RewardFlyHolds? holds = null)
     {
         Data = data;
         Mission = mission;
         Talent = talent;
         Level = level ?? new BagExperience(data.Items);
         Holds = holds ?? new RewardFlyHolds();
-        Analytics = analytics ?? NullAnalytics.Instance;
+        Analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         data.Users = this;
     }
 

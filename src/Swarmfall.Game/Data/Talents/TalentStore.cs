@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Data.Talents;
 /// The talent tree from the talent table and the player's progress through it. Normal talents
 /// cost gold, special ones talent material; each kind unlocks in id order. Main thread only.
 /// </summary>
-public sealed class TalentStore(TalentProgressModel progress, CurrencyStore currency, IAnalytics? analytics = null)
+public sealed class TalentStore(TalentProgressModel progress, CurrencyStore currency, IAnalytics analytics)
 {
     private readonly List<TalentData> _talents = [];
     private readonly Dictionary<int, TalentData> _talentsById = [];
@@ -25,7 +25,7 @@ public sealed class TalentStore(TalentProgressModel progress, CurrencyStore curr
     /// <summary>The balances talents are paid from.</summary>
     public CurrencyStore Currency => currency;
 
-    public IAnalytics Analytics { get; set; } = analytics ?? NullAnalytics.Instance;
+    public IAnalytics Analytics { get; set; } = analytics ?? throw new ArgumentNullException(nameof(analytics));
 
     /// <summary>The player's level; tiers above it are locked.</summary>
     public Func<int> PlayerLevel { get; set; } = static () => 1;

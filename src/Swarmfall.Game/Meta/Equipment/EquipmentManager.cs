@@ -28,10 +28,10 @@ public sealed partial class EquipmentManager : IEquipmentManager
 
     private readonly Action<object?, GameEventArgs> _fire;
 
-    public EquipmentManager(EquipmentStore store, IAnalytics? analytics = null, Action<object?, GameEventArgs>? fire = null)
+    public EquipmentManager(EquipmentStore store, IAnalytics analytics, Action<object?, GameEventArgs>? fire = null)
     {
         Store = store;
-        Analytics = analytics ?? NullAnalytics.Instance;
+        Analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         _fire = fire ?? (static (sender, e) => GameEntry.Event?.Fire(sender, e));
         for (int q = 1; q <= 11; q++)
             Qualities.Add(q);

@@ -28,12 +28,12 @@ public sealed class HeroManager : IHeroRoster
     private readonly SqlTableRepository _store;
     private readonly CurrencyStore _currency;
 
-    public HeroManager(HeroItemRepository records, SqlTableRepository store, CurrencyStore currency, IAnalytics? analytics = null)
+    public HeroManager(HeroItemRepository records, SqlTableRepository store, CurrencyStore currency, IAnalytics analytics)
     {
         _records = records;
         _store = store;
         _currency = currency;
-        Analytics = analytics ?? NullAnalytics.Instance;
+        Analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
     }
 
     /// <summary>The roster of the running game, when the heroes feature holds it.</summary>

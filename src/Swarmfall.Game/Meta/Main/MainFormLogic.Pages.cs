@@ -26,6 +26,7 @@ public sealed partial class MainFormLogic
     partial void BuildPushGiftEntry(UiElement home);
 
     partial void BuildFirstPayEntry(UiElement home);
+    partial void BuildPatrolEntry(UiElement home);
 
     partial void DecorateTab(int index, Button tab);
 

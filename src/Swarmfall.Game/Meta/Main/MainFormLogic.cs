@@ -120,7 +120,7 @@ public sealed partial class MainFormLogic : UGuiForm
         BuildTalentPage(_pages[TabSelection.TalentTab]);
         var home = _pages[TabSelection.HomeTab];
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick), UiTextIds.MainStart));
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "patrolBtn", string.Empty, 380f, -240f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick), UiTextIds.MainPatrol));
+        BuildPatrolEntry(home);
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "settingButton", string.Empty, -380f, -240f, 280f, 140f, StartupLayout.Night,
             static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId)), SettingPanelLogic.TitleTextId));
         BuildSocialButton(home);

@@ -1,37 +1,64 @@
 using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Patrol;
 
-/// <summary>A popup of the patrol's earning rates for the highest unlocked chapter; grants nothing.</summary>
+/// <summary>
+/// UI form 261: on return, the patrol's earning rates for the highest unlocked chapter and how long
+/// it keeps earning. It grants nothing itself; its receive button leads to the patrol form.
+/// </summary>
 public sealed class OfflineEarningsPanel : UGuiForm
 {
+    public const int FormId = UIFormIds.OfflineEarningsPanel;
     public const int LongestHours = 24;
+    public const int RateTextId = 3300091;
+    public const int LongestTextId = 3300092;
+    public const int WaitingTextId = 3300094;
 
-    private Text? _goldTv;
-    private Text? _expTv;
-    private Text? _longestTv;
+    private static readonly Color _back = Color.FromHex("#1B2A47");
+
+    private Text _goldTv = null!;
+    private Text _expTv = null!;
+    private Text _longestTv = null!;
+
+    public OfflineEarningsPanel()
+    {
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (Surface is UiFormSurface { Root: { } root })
-        {
-            new UiBuilder(root)
-                .Panel("frame", 860, 800)
-                .Column(spacing: 28, padding: 48)
-                    .Text(UiTextIds.OfflineTitle, size: 52)
-                    .Text(UiTextIds.OfflineGold, out _goldTv, size: 40)
-                    .Text(UiTextIds.OfflineExp, out _expTv, size: 40)
-                    .Text(UiTextIds.OfflineLongest, out _longestTv, size: 36)
-                    .Button(UiTextIds.CommonConfirm, static () => { }, width: 360, name: "ReceiveButton")
-                    .Button(UiTextIds.CommonClose, () => Close(true), width: 360, name: "CloseButton")
-                .End();
-        }
+        var root = FormParts.Root(Surface, nameof(OfflineEarningsPanel));
+        var body = FormParts.Body(root);
+        body.Rect.SizeDelta = new Vector2(880f, 900f);
+        UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
+        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 370f, 800f, 100f, 62f, StartupLayout.Pale), UiTextIds.OfflineTitle);
+        FormParts.Localized(StartupLayout.Label(body, "Duration", string.Empty, 0f, 275f, 800f, 70f, 36f, Color.FromHex("#C9D6F0")), WaitingTextId);
+        StartupLayout.Picture(body, "figure", PatrolPanel.FigureSprite(), 0f, 130f, 190f, 190f, StartupLayout.Blue);
+        _goldTv = RateBox(body, "GoldBox", -210f, "Item/gold", UiTextIds.OfflineGold);
+        _expTv = RateBox(body, "ExpBox", 210f, "Item/exp_account", UiTextIds.OfflineExp);
+        _longestTv = FormParts.FontOnly(StartupLayout.Label(body, "LongestTime", string.Empty, 0f, -170f, 800f, 60f, 38f, Color.White));
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "ReceiveButton", string.Empty, 0f, -290f, 480f, 130f, StartupLayout.Green, OnReceive), UiTextIds.PatrolClaim));
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "CloseButton", string.Empty, 0f, -400f, 300f, 90f, StartupLayout.Night, () => Close(true)), UiTextIds.CommonClose));
+    }
+
+    private static Text RateBox(UiElement body, string name, float x, string icon, int captionId)
+    {
+        var box = StartupLayout.Box(body, name, x, -40f, 390f, 150f, Color.FromHex("#15213A"));
+        UiSkin.Apply(box.GetOrAddComponent<Image>(), UiSkin.Inset);
+        StartupLayout.Picture(box, "icon", icon, -125f, 0f, 90f, 90f, StartupLayout.Ember);
+        FormParts.Localized(StartupLayout.Label(box, "caption", string.Empty, 55f, 32f, 250f, 50f, 30f, Color.FromHex("#C9D6F0")), captionId);
+        return FormParts.FontOnly(StartupLayout.Label(box, "Text", string.Empty, 55f, -25f, 250f, 60f, 42f, Color.White));
     }
 
     protected override void OnOpen(object? userData)
@@ -42,17 +69,18 @@ public sealed class OfflineEarningsPanel : UGuiForm
         // No fallback row here: the texts keep what they showed last.
         if (ConfigQuery.IsEmptyRow(row))
             return;
-        Set(_goldTv, Format(3300091, row.GoldUnit));
-        Set(_expTv, Format(3300091, row.ExpUnit));
-        Set(_longestTv, Format(3300092, LongestHours));
+        _goldTv.Value = Format(RateTextId, row.GoldUnit);
+        _expTv.Value = Format(RateTextId, row.ExpUnit);
+        _longestTv.Value = Format(LongestTextId, LongestHours);
+    }
+
+    // A receive button that did nothing would strand the player: it leads to the claim instead.
+    private void OnReceive()
+    {
+        Close(true);
+        GameEntry.UI?.OpenUIForm(PatrolPanel.FormId);
     }
 
     private static string Format(int textId, int value) =>
         string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(textId), value);
-
-    private static void Set(Text? text, string value)
-    {
-        if (text is not null)
-            text.Value = value;
-    }
 }

@@ -100,6 +100,8 @@ public sealed class PatrolManager(PatrolServices? services = null)
     /// <summary>
     /// Claims and grants what accrued: the server first, then the saved state. Null, and nothing paid, when
     /// the server refused, a claim is already on its way, or the grant found no player data (logged).
+    /// A detail that is already claimed, or whose next tick is due, is loaded afresh first, so the claim
+    /// pays the ticks since then; with less than a tick accrued nothing is sent.
     /// </summary>
     public async Task<Dictionary<int, int>?> Claim(PatrolDetail detail)
     {
@@ -108,6 +110,15 @@ public sealed class PatrolManager(PatrolServices? services = null)
         _isClaiming = true;
         try
         {
+            if (IsStale(detail))
+            {
+                // The server restarts the patrol at every claim: a claim on old figures would lose what accrued.
+                if (await GetPatrolDetail() is not { } fresh)
+                    return null;
+                CopyInto(detail, fresh);
+                if (detail.Enable && detail.PatrolTimeCount < detail.IntervalTime)
+                    return [];
+            }
             var result = await RequestFreeClaim(detail.PatrolTimeCount);
             if (result is not { Success: true, Data: { } record })
                 return null;
@@ -119,6 +130,26 @@ public sealed class PatrolManager(PatrolServices? services = null)
         {
             _isClaiming = false;
         }
+    }
+
+    // Claimed already (no tick pending), or a whole tick has completed since the detail was loaded.
+    private bool IsStale(PatrolDetail detail) =>
+        detail.PatrolTimeCount < PatrolCapSeconds && (NextTickAtMs == 0 || _services.Now() >= NextTickAtMs);
+
+    private static void CopyInto(PatrolDetail target, PatrolDetail source)
+    {
+        target.Enable = source.Enable;
+        target.DetailBean = source.DetailBean;
+        target.PatrolTimeCount = source.PatrolTimeCount;
+        target.LastReceiveTimeStamp = source.LastReceiveTimeStamp;
+        target.IntervalTime = source.IntervalTime;
+        target.GoldUnit = source.GoldUnit;
+        target.ExpUnit = source.ExpUnit;
+        target.GoldAddition = source.GoldAddition;
+        target.ExpAddition = source.ExpAddition;
+        target.MaxAfk = source.MaxAfk;
+        target.UnlockQuickPatrol = source.UnlockQuickPatrol;
+        target.RewardList = source.RewardList;
     }
 
     /// <summary>Clears the saved accrual after the server accepted a claim; returns what the claim pays.</summary>
@@ -238,7 +269,8 @@ public sealed class PatrolManager(PatrolServices? services = null)
         long newDone = done + (ticks * interval);
         store.SetString(PendingRewardsKey, WritePending(pending));
         store.SetInt(ProcessedSecondsKey, (int)newDone);
-        NextTickAtMs = interval > 0 ? ((newDone + interval - accrued) * 1000) + serverNow : 0;
+        // No further whole tick fits under the cap: nothing is due until the next claim.
+        NextTickAtMs = interval > 0 && newDone + interval <= PatrolCapSeconds ? ((newDone + interval - accrued) * 1000) + serverNow : 0;
         return pending;
     }
 
@@ -303,12 +335,42 @@ public sealed class PatrolManager(PatrolServices? services = null)
         }
     }
 
+    // The grant comes after this report: a failing report must not cost the player the claim.
     private void ReportHangupGet(string reason, long seconds, Dictionary<int, int> rewards)
     {
-        var entries = new List<Dictionary<string, object?>>();
-        foreach (var (id, count) in rewards)
-            entries.Add(new() { ["incr_get"] = count, ["item_id"] = id.ToString(CultureInfo.InvariantCulture) });
-        _services.Analytics().Track("hangup_get",
-            [new("reason", reason), new("hangup_time", seconds), new("reward_result", entries)]);
+        try
+        {
+            var entries = new List<Dictionary<string, object?>>();
+            foreach (var (id, count) in rewards)
+            {
+                entries.Add(new()
+                {
+                    ["incr_get"] = count,
+                    ["incr_after"] = count + _services.Holding(id),
+                    ["item_type"] = ItemTypeAnalyticsName(id),
+                    ["item_id"] = id.ToString(CultureInfo.InvariantCulture),
+                });
+            }
+            _services.Analytics().Track("hangup_get",
+                [new("reason", reason), new("hangup_time", Math.Min(seconds, PatrolCapSeconds)), new("reward_result", entries)]);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            PatrolLog.Warn($"hangup_get report failed: {e.Message}");
+        }
     }
+
+    /// <summary>How analysts name an item's kind in the claim report.</summary>
+    public static string ItemTypeAnalyticsName(int itemId) => itemId switch
+    {
+        ItemIds.Diamond => "diamond",
+        ItemIds.Gold => "gold",
+        ItemIds.Vitality => "vitality",
+        ItemIds.PlayerExp => "exp",
+        6 or 7 or 23 => "key",
+        ItemIds.HeroExp => "heroExp",
+        _ when Main.ItemDisplayHelper.IsScroll(itemId) => "scroll",
+        _ when Main.ItemDisplayHelper.IsEquipment(itemId) => "equip",
+        _ => string.Empty,
+    };
 }

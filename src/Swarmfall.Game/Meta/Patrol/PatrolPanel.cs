@@ -1,8 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Patrol;
 
@@ -11,44 +16,117 @@ public sealed class PatrolPanel : UGuiForm
 {
     public const int FormId = UIFormIds.PatrolPanel;
     public const int QuickPatrolFormId = UIFormIds.QuickPatrolPanel;
+    public const int MaxAfkCaptionTextId = 247;
+    public const int MaxAfkHoursTextId = 254;
+    public const int PerHourTextId = 249;
+    public const int EmptyTipTextId = 3300093;
+    public const int RewardCells = 8;
+    public const string StandInFigure = "UI/figure";
+
+    /// <summary>The hero in battle walks the patrol; the plain figure while no hero art is found.</summary>
+    public static string FigureSprite()
+    {
+        string hero = "Hero/hero_" + (Heroes.HeroManager.Current?.FightingHeroId ?? Heroes.HeroManager.DefaultHeroId).ToString(CultureInfo.InvariantCulture);
+        return UiSkin.Find(hero) is not null ? hero : StandInFigure;
+    }
+
+    private static readonly Color _back = Color.FromHex("#1B2A47");
+    private static readonly Color _gray = Color.FromHex("#5A6478");
 
     private readonly PatrolManager _manager = new();
-    private Text? _timeTv;
-    private Text? _goldUnitTv;
-    private Text? _expUnitTv;
-    private Text? _rewardsTv;
-    private Text? _receiveTv;
+    private readonly List<ItemBox> _cells = [];
+    private Text _timeTv = null!;
+    private Text _goldUnitTv = null!;
+    private Text _expUnitTv = null!;
+    private Text _emptyTipsTv = null!;
+    private Text _maxAfkTv = null!;
+    private Button _receiveBtn = null!;
+    private Text _receiveTv = null!;
+    private Text _receiveCountDownTv = null!;
+    private Button _quickPatrolBtn = null!;
+    private UiElement _quickPatrolTip = null!;
+    private UiElement _figure = null!;
+    private UiElement _loadingView = null!;
+    private UiElement _errorView = null!;
     private PatrolDetail? _detail;
     private float _sinceTick;
+    private float _walk;
     private bool _isRefreshing;
     private bool _isClaiming;
+    private bool _openedByGuide;
+
+    public PatrolPanel()
+    {
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
 
     public PatrolDetail? Detail => _detail;
+
+    /// <summary>The form's own model, for the walks that check when the next tick is due.</summary>
+    public PatrolManager Patrol => _manager;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (Surface is UiFormSurface { Root: { } root })
+        var root = FormParts.Root(Surface, nameof(PatrolPanel));
+        var body = FormParts.Body(root);
+        body.Rect.SizeDelta = new Vector2(960f, 1460f);
+        UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
+        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 650f, 860f, 100f, 68f, StartupLayout.Pale), UiTextIds.PatrolTitle);
+        var stage = StartupLayout.Box(body, "stage", 0f, 420f, 860f, 300f, Color.FromHex("#24406B"));
+        UiSkin.Apply(stage.GetOrAddComponent<Image>(), UiSkin.Inset);
+        _figure = StartupLayout.Picture(stage, "sgAnimal", FigureSprite(), 0f, 0f, 220f, 220f, StartupLayout.Blue);
+        FormParts.Localized(StartupLayout.Label(body, "timeCaption", string.Empty, 0f, 225f, 860f, 60f, 38f, Color.FromHex("#C9D6F0")), UiTextIds.PatrolTime);
+        _timeTv = StartupLayout.Label(body, "patrolTimeCountTv", string.Empty, 0f, 160f, 860f, 80f, 60f, Color.White);
+        _goldUnitTv = RateRow(body, "goldUnit", -215f, "Item/gold", UiTextIds.PatrolGold);
+        _expUnitTv = RateRow(body, "expUnit", 215f, "Item/exp_account", UiTextIds.PatrolExp);
+        FormParts.Localized(StartupLayout.Label(body, "rewardsCaption", string.Empty, 0f, -45f, 860f, 60f, 40f, StartupLayout.Pale), UiTextIds.PatrolRewards);
+        var rewards = StartupLayout.Box(body, "rewardListPanel", 0f, -255f, 880f, 360f, Color.FromHex("#15213A"));
+        UiSkin.Apply(rewards.GetOrAddComponent<Image>(), UiSkin.Inset);
+        for (int i = 0; i < RewardCells; i++)
         {
-            new UiBuilder(root)
-                .Panel("frame", 900, 1300)
-                .Column(spacing: 28, padding: 48)
-                    .Text(UiTextIds.PatrolTitle, size: 56)
-                    .Text(UiTextIds.PatrolTime, out _timeTv, size: 48)
-                    .Text(UiTextIds.PatrolGold, out _goldUnitTv, size: 40)
-                    .Text(UiTextIds.PatrolExp, out _expUnitTv, size: 40)
-                    .Text(UiTextIds.PatrolRewards, out _rewardsTv, size: 36)
-                    .Text(UiTextIds.PatrolReceive, out _receiveTv, size: 36)
-                    .Button(UiTextIds.PatrolClaim, OnReceiveClick, width: 420, name: "receiveBtn")
-                    .Button(UiTextIds.PatrolQuick, OnQuickPatrolClick, width: 420, name: "quickPatrolBtn")
-                    .Button(UiTextIds.CommonClose, () => Close(), width: 360, name: "closeBtn")
-                .End();
+            float x = -315f + (i % 4 * 210f);
+            float y = i < 4 ? 85f : -85f;
+            var cell = StartupLayout.Box(rewards, "ItemBox" + i.ToString(CultureInfo.InvariantCulture), x, y, 160f, 160f);
+            _cells.Add(ItemBox.Create(cell));
+            cell.SetActive(false);
         }
+        _emptyTipsTv = FormParts.Localized(StartupLayout.Label(rewards, "rewardEmptyTipsTv", string.Empty, 0f, 0f, 820f, 100f, 40f, Color.FromHex("#9FB0CF")), EmptyTipTextId);
+        _maxAfkTv = FormParts.FontOnly(StartupLayout.Label(body, "maxAfkTv", string.Empty, 0f, -465f, 860f, 60f, 36f, Color.FromHex("#C9D6F0")));
+        _quickPatrolBtn = StartupLayout.Button(body, "quickPatrolBtn", string.Empty, -225f, -570f, 400f, 140f, StartupLayout.Blue, OnQuickPatrolClick);
+        FormParts.Localized(_quickPatrolBtn, UiTextIds.PatrolQuick);
+        _quickPatrolTip = StartupLayout.Picture(_quickPatrolBtn.Element, "quickPatrolTip", "UI/red_dot", 180f, 55f, 44f, 44f, Color.FromHex("#E5403A"));
+        UIButtonSound.AddTo(_quickPatrolBtn);
+        _receiveBtn = StartupLayout.Button(body, "receiveBtn", string.Empty, 225f, -570f, 400f, 140f, StartupLayout.Green, OnReceiveClick);
+        _receiveTv = FormParts.Localized(_receiveBtn.Element.Find("label")!.GetComponent<Text>()!, UiTextIds.PatrolClaim);
+        _receiveCountDownTv = FormParts.FontOnly(StartupLayout.Label(_receiveBtn.Element, "receiveCountDownTv", string.Empty, 0f, 0f, 380f, 100f, 44f, Color.White));
+        UIButtonSound.AddTo(_receiveBtn);
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "closeBtn", string.Empty, 0f, -675f, 300f, 80f, StartupLayout.Night, () => Close()), UiTextIds.CommonClose));
+        _loadingView = StartupLayout.Box(body, "loadingView", 0f, -100f, 900f, 900f, _back);
+        FormParts.Localized(StartupLayout.Label(_loadingView, "label", string.Empty, 0f, 0f, 860f, 100f, 44f, Color.White), Events.DailySignInLogic.LoadingTextId);
+        _errorView = StartupLayout.Box(body, "errorView", 0f, -100f, 900f, 900f, _back);
+        FormParts.Localized(StartupLayout.Label(_errorView, "label", string.Empty, 0f, 80f, 860f, 100f, 44f, Color.White), 9006);
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(_errorView, "retryBtn", string.Empty, 0f, -80f, 400f, 120f, StartupLayout.Green, () => _ = Load()), UiTextIds.CommonRetry));
+        _loadingView.SetActive(false);
+        _errorView.SetActive(false);
+    }
+
+    // Caption over value, so a long caption in any language keeps clear of the figure.
+    private static Text RateRow(UiElement body, string name, float x, string icon, int captionId)
+    {
+        var row = StartupLayout.Box(body, name, x, 50f, 410f, 110f, Color.FromHex("#15213A"));
+        UiSkin.Apply(row.GetOrAddComponent<Image>(), UiSkin.Inset);
+        StartupLayout.Picture(row, "icon", icon, -150f, 0f, 76f, 76f, StartupLayout.Ember);
+        FormParts.Localized(StartupLayout.Label(row, "caption", string.Empty, 45f, 24f, 290f, 46f, 28f, Color.FromHex("#C9D6F0")), captionId);
+        return FormParts.FontOnly(StartupLayout.Label(row, "value", string.Empty, 45f, -22f, 290f, 56f, 38f, Color.White));
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        _openedByGuide = userData is true;
+        _detail = null;
+        _sinceTick = 0f;
         GameEntry.Event?.Subscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
         _ = Load();
     }
@@ -64,14 +142,23 @@ public sealed class PatrolPanel : UGuiForm
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        _walk += realElapsedSeconds;
+        _figure.Rect.AnchoredPosition = new Vector2(0f, MathF.Abs(MathF.Sin(_walk * 5f)) * 14f);
         _sinceTick += realElapsedSeconds;
-        if (_sinceTick < 1f || _detail is null)
+        if (_sinceTick < 1f || _detail is not { } detail)
             return;
         _sinceTick = 0;
-        if (_detail.PatrolTimeCount < _detail.MaxAfk)
-            _detail.PatrolTimeCount = Math.Min(_detail.MaxAfk, PatrolManager.SecondsSince(_detail.LastReceiveTimeStamp, Net.TimeSync.Instance.GetFixTimestamp()));
+        if (detail.PatrolTimeCount > detail.MaxAfk)
+        {
+            DrawTime();
+            return;
+        }
+        long now = Net.TimeSync.Instance.GetFixTimestamp();
+        detail.PatrolTimeCount = PatrolManager.SecondsSince(detail.LastReceiveTimeStamp, now);
         DrawTime();
-        if (_manager.NextTickAtMs != 0 && Net.TimeSync.Instance.GetFixTimestamp() >= _manager.NextTickAtMs)
+        DrawReceive();
+        // No tick is due at the cap or after a claim; the claim reloads itself.
+        if (_manager.NextTickAtMs != 0 && now >= _manager.NextTickAtMs)
             _ = Load();
     }
 
@@ -80,20 +167,35 @@ public sealed class PatrolPanel : UGuiForm
         if (_isRefreshing)
             return;
         _isRefreshing = true;
+        bool byGuide = _openedByGuide;
+        bool first = _detail is null;
+        if (first)
+            _loadingView.SetActive(true);
         try
         {
-            _detail = await _manager.GetPatrolDetail();
-            if (_detail is null)
+            var detail = await _manager.ReloadPatrolDetail();
+            _loadingView.SetActive(false);
+            if (detail is null)
             {
-                Toast.ShowNetworkError();
-                return;
+                _openedByGuide = false;
+                if (first)
+                    _errorView.SetActive(true);
             }
-            Redraw();
-            GameEntry.Event?.Fire(this, PatrolDetailRefreshedEventArgs.Create(_detail.LastReceiveTimeStamp, _detail.DetailBean.AdCount));
+            else
+            {
+                _detail = detail;
+                _openedByGuide = false;
+                _errorView.SetActive(false);
+                Redraw();
+                GameEntry.Event?.Fire(this, PatrolDetailRefreshedEventArgs.Create(detail.LastReceiveTimeStamp, detail.DetailBean.AdCount));
+            }
+            if (first)
+                ReportShown(detail, byGuide);
         }
         catch (Exception e) when (e is InvalidDataException or Config.ConfigException)
         {
             PatrolLog.Warn($"patrol load failed: {e.Message}");
+            _loadingView.SetActive(false);
             Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
         }
         finally
@@ -102,9 +204,27 @@ public sealed class PatrolPanel : UGuiForm
         }
     }
 
+    private void ReportShown(PatrolDetail? detail, bool byGuide)
+    {
+        try
+        {
+            PatrolServices.Default.Analytics().ReportEvent("show_patrol_page",
+            [
+                new("type", _manager.IsQuickPatrolUnlocked() ? "1" : "0"),
+                new("patrol_time", detail?.PatrolTimeCount ?? 0L),
+                new("source", byGuide ? "fun_guide" : "user_click"),
+                new("result", detail is null ? "api_error" : "success"),
+            ]);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            PatrolLog.Warn($"show_patrol_page report failed: {e.Message}");
+        }
+    }
+
     private async void OnReceiveClick()
     {
-        if (_detail is not { } detail || _isClaiming || detail.IntervalTime - detail.PatrolTimeCount > 0)
+        if (_detail is not { } detail || _isClaiming || (detail.Enable && detail.IntervalTime - detail.PatrolTimeCount > 0))
             return;
         _isClaiming = true;
         try
@@ -115,13 +235,20 @@ public sealed class PatrolPanel : UGuiForm
                 Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
                 return;
             }
+            if (paid.Count == 0)
+            {
+                Redraw();
+                return;
+            }
             Missions.TaskProgressHub.Instance.AddTakePatrol(1);
-            Redraw();
+            RewardPanelLogic.OnOpen([.. paid.Select(static p => (p.Key, p.Value))], 0, null);
         }
         finally
         {
             _isClaiming = false;
         }
+        // The claim restarted the patrol: load it again, so the next tick is scheduled and shown.
+        await Load();
     }
 
     private void OnQuickPatrolClick()
@@ -156,12 +283,28 @@ public sealed class PatrolPanel : UGuiForm
         if (_detail is not { } detail)
             return;
         DrawTime();
-        SetText(_goldUnitTv, PatrolManager.FormatPerHour(detail.GoldUnit, detail.GoldAddition));
-        SetText(_expUnitTv, PatrolManager.FormatPerHour(detail.ExpUnit, detail.ExpAddition));
-        var parts = new List<string>();
+        _goldUnitTv.Value = Format(PerHourTextId, PatrolManager.FormatPerHour(detail.GoldUnit, detail.GoldAddition));
+        _expUnitTv.Value = Format(PerHourTextId, PatrolManager.FormatPerHour(detail.ExpUnit, detail.ExpAddition));
+        int shown = 0;
         foreach (var (id, count) in detail.RewardList)
-            parts.Add($"{id.ToString(CultureInfo.InvariantCulture)} x{count.ToString(CultureInfo.InvariantCulture)}");
-        SetText(_rewardsTv, string.Join("  ", parts));
+        {
+            if (shown >= _cells.Count)
+                break;
+            _cells[shown].Element.SetActive(true);
+            _cells[shown].SetItemData(id, count);
+            shown++;
+        }
+        for (int i = shown; i < _cells.Count; i++)
+            _cells[i].Element.SetActive(false);
+        _emptyTipsTv.Element.SetActive(detail.RewardList.Count == 0);
+        _maxAfkTv.Value = LocalizedText.Get(MaxAfkCaptionTextId) + " " + Format(MaxAfkHoursTextId, (detail.MaxAfk / 3600f).ToString("0.##", CultureInfo.InvariantCulture));
+        _quickPatrolBtn.Element.SetActive(detail.UnlockQuickPatrol);
+        _quickPatrolTip.SetActive(detail.UnlockQuickPatrol && PatrolManager.HasAdQuickPatrol(detail.DetailBean.AdCount));
+        SetLook(_quickPatrolBtn, _manager.CanQuickPatrol(detail.DetailBean.AdCount, detail.DetailBean.LifeCount) ? StartupLayout.Blue : _gray);
+        // Alone, the receive button takes the middle of the row, wider.
+        _receiveBtn.Element.Rect.AnchoredPosition = new Vector2(detail.UnlockQuickPatrol ? 225f : 0f, -570f);
+        _receiveBtn.Element.Rect.SizeDelta = new Vector2(detail.UnlockQuickPatrol ? 400f : 600f, 140f);
+        DrawReceive();
     }
 
     private void DrawTime()
@@ -169,18 +312,30 @@ public sealed class PatrolPanel : UGuiForm
         if (_detail is not { } detail)
             return;
         long s = Math.Min(detail.PatrolTimeCount, detail.MaxAfk);
-        SetText(_timeTv, s >= 3600
+        _timeTv.Value = s >= 3600
             ? string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(196), s / 3600, s % 3600 / 60)
-            : string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(197), s / 60, s % 60));
-        long remaining = detail.IntervalTime - detail.PatrolTimeCount;
-        SetText(_receiveTv, remaining > 0 && detail.Enable
-            ? string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(197), remaining / 60, remaining % 60)
-            : string.Empty);
+            : string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(197), s / 60, s % 60);
     }
 
-    private static void SetText(Text? text, string value)
+    private void DrawReceive()
     {
-        if (text is not null)
-            text.Value = value;
+        if (_detail is not { } detail)
+            return;
+        long remaining = detail.IntervalTime - detail.PatrolTimeCount;
+        bool waiting = remaining > 0 && detail.Enable;
+        _receiveTv.Element.SetActive(!waiting);
+        _receiveCountDownTv.Element.SetActive(waiting);
+        if (waiting)
+            _receiveCountDownTv.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(197), remaining / 60, remaining % 60);
+        SetLook(_receiveBtn, waiting ? _gray : StartupLayout.Green);
     }
+
+    private static void SetLook(Button button, Color color)
+    {
+        if (button.Element.GetComponent<Image>() is { } image)
+            image.Color = color;
+    }
+
+    private static string Format(int textId, string value) =>
+        string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(textId), value);
 }

@@ -23,6 +23,8 @@ public sealed class PatrolServices
 
     public Func<int> CurrentMissionId { get; init; } = static () => UserManager.Instance?.Mission.CurrentMission.Value ?? 1;
 
+    public Func<int> HighestChapter { get; init; } = static () => UserManager.Instance?.Mission.MaxMission.Value ?? 1;
+
     public Func<PatrolRates> CurrentRates { get; init; } = PatrolManager.RatesOfCurrentRow;
 
     /// <summary>One roll of the drop groups: item id to count.</summary>
@@ -38,14 +40,21 @@ public sealed class PatrolServices
 
     public Func<int, bool> IsFeatureOpen { get; init; } = FeatureUnlockRules.IsOpen;
 
-    public Func<IAnalytics> Analytics { get; init; } = static () => UserManager.Instance?.Analytics ?? NullAnalytics.Instance;
+    public Func<IAnalytics> Analytics { get; init; } = static () => VendorServices.Analytics ?? throw new InvalidOperationException("The patrol reported to analytics before the analytics service was installed.");
 
     public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Event?.Fire(sender, e);
+
+    /// <summary>How many of an item the player holds, before a grant; 0 without player data.</summary>
+    public Func<int, int> Holding { get; init; } = static id => UserManager.Instance?.Data.Items.GetCount(id) ?? 0;
 
     public Func<int> Vitality { get; init; } = static () => UserManager.Instance?.Data.Currency.GetVitality() ?? 0;
 
     public Func<int, string, bool> ConsumeVitality { get; init; } =
         static (count, reason) => UserManager.Instance?.Data.Currency.ConsumeVitality(count, reason) ?? false;
+
+    /// <summary>Gives back vitality taken for a quick patrol the server then refused.</summary>
+    public Action<int, string> RefundVitality { get; init; } =
+        static (count, reason) => UserManager.Instance?.Data.Currency.AddVitality(count, reason);
 
     /// <summary>
     /// Grants rewards (item id to count) with a reason; patrol-time gold becomes gold there. False, with the
@@ -67,11 +76,9 @@ public sealed class PatrolServices
 
     public Action CountQuickPatrol { get; init; } = static () => Missions.TaskProgressHub.Instance.AddTakeQuickPatrol(1);
 
-    /// <summary>No advert network is wired yet, so no advert is ever ready.</summary>
-    public Func<bool> IsRewardVideoAvailable { get; init; } = static () => false;
+    public Func<bool> IsRewardVideoAvailable { get; init; } = static () => RewardVideo.IsAvailable;
 
-    public Action<string, Action<Battle.Session.AdResult>> ShowRewardVideoAd { get; init; } =
-        static (_, done) => done(Battle.Session.AdResult.NotReady);
+    public Action<string, Action<Battle.Session.AdResult>> ShowRewardVideoAd { get; init; } = RewardVideo.Show;
 
     public static PatrolServices Default { get; } = new();
 }

@@ -27,29 +27,48 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
 
     public bool HasAd => PatrolManager.HasAdQuickPatrol(Detail.UseADCount);
 
-    /// <summary>Pays 15 vitality after the server accepted; nothing is taken or granted otherwise.</summary>
+    /// <summary>
+    /// Takes 15 vitality, then has the server count the patrol and grants it; a refusal gives the
+    /// vitality back, so the price and the reward go together or not at all.
+    /// </summary>
     public async Task<QuickPatrolOutcome> WithVitality()
     {
         if (LifeLeft < 1)
             return QuickPatrolOutcome.NoneLeft;
-        if (_services.Vitality() < VitalityCost)
+        if (_isPending || LastAccepted is not null)
+            return QuickPatrolOutcome.Busy;
+        if (_services.Vitality() < VitalityCost || !_services.ConsumeVitality(VitalityCost, Reason))
             return QuickPatrolOutcome.NotEnoughVitality;
         var outcome = await Request(PatrolType.Life);
         if (outcome != QuickPatrolOutcome.Granted)
+        {
+            _services.RefundVitality(VitalityCost, Reason);
             return outcome;
-        // The vitality may have gone meanwhile; then the patrol is counted but not paid out.
-        if (!_services.ConsumeVitality(VitalityCost, Reason))
-            return QuickPatrolOutcome.NotEnoughVitality;
+        }
         Grant();
         return QuickPatrolOutcome.Granted;
     }
 
-    /// <summary>Counts the advert patrol on the server; the caller shows the advert, then calls <see cref="Grant"/>.</summary>
-    public Task<QuickPatrolOutcome> RequestAd() =>
-        HasAd ? Request(PatrolType.Ad) : Task.FromResult(QuickPatrolOutcome.NoneLeft);
+    /// <summary>
+    /// The advert patrol: the video first, and only a video watched to the end is counted on the
+    /// server and paid, so a video closed early keeps the day's use. Premium players skip the video.
+    /// </summary>
+    public async Task<QuickPatrolOutcome> WithAd(Func<Task<bool>> watchVideo, bool skipVideo)
+    {
+        if (!HasAd)
+            return QuickPatrolOutcome.NoneLeft;
+        if (_isPending || LastAccepted is not null)
+            return QuickPatrolOutcome.Busy;
+        if (!skipVideo && !await watchVideo())
+            return QuickPatrolOutcome.NotRewarded;
+        var outcome = await Request(PatrolType.Ad);
+        if (outcome == QuickPatrolOutcome.Granted)
+            Grant();
+        return outcome;
+    }
 
-    /// <summary>Grants the fixed reward of one accepted quick patrol; a second call pays nothing.</summary>
-    public bool Grant()
+    // The fixed reward of the one accepted quick patrol of this opening.
+    private bool Grant()
     {
         if (LastAccepted is null || _isGranted)
             return false;
@@ -60,8 +79,6 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
 
     private async Task<QuickPatrolOutcome> Request(PatrolType type)
     {
-        if (_isPending || LastAccepted is not null)
-            return QuickPatrolOutcome.Busy;
         _isPending = true;
         try
         {
@@ -80,6 +97,28 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
         finally
         {
             _isPending = false;
+        }
+    }
+
+    /// <summary>One "patrol_claim" per opening: how it ended, and what is left.</summary>
+    public void ReportClosed()
+    {
+        bool accepted = LastAccepted is { Success: true };
+        int remain = accepted && LastAccepted!.Data is { } record ? manager.RemainingLifeQuickPatrols(record.LifeCount) : LifeLeft;
+        try
+        {
+            _services.Analytics().ReportEvent("patrol_claim",
+            [
+                new("type", Reason),
+                new("patrol_misson", _services.HighestChapter()),
+                new("remain_quick_patrol", remain),
+                new("cost_type", !accepted ? "-1" : LastType == PatrolType.Ad ? "1" : "2"),
+                new("result", accepted ? "0" : "1"),
+            ]);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            PatrolLog.Warn($"patrol_claim report failed: {e.Message}");
         }
     }
 }

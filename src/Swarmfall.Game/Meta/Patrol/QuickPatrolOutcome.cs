@@ -8,4 +8,7 @@ public enum QuickPatrolOutcome
     NotEnoughVitality,
     Busy,
     ServerRefused,
+
+    /// <summary>The video was not watched to its end: nothing counted, nothing paid.</summary>
+    NotRewarded,
 }

@@ -1,7 +1,14 @@
 using System.Globalization;
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Patrol;
 
@@ -10,28 +17,64 @@ public sealed class QuickPatrolPanel : UGuiForm
 {
     public const int FormId = UIFormIds.QuickPatrolPanel;
     public const int VitalityShopFormId = UIFormIds.PowerBuyPanel;
+    public const int SubtitleTextId = 252;
+    public const int SubtitleMinutes = 300;
+    public const string AdScene = "QuickPatorl";
+    public const int RewardCells = 4;
+
+    private static readonly Color _back = Color.FromHex("#1B2A47");
+    private static readonly Color _short = new(213f / 255f, 51f / 255f, 56f / 255f, 1f);
+    private static readonly Color _gray = Color.FromHex("#5A6478");
 
     private readonly PatrolManager _manager = new();
+    private readonly List<ItemBox> _cells = [];
     private QuickPatrol? _quick;
-    private Text? _countTv;
-    private Text? _rewardsTv;
+    private Text _countTv = null!;
+    private Text _powerTv = null!;
+    private Button _powerBtn = null!;
+    private UiElement _adBtn = null!;
+    private UiElement _adPanel = null!;
+
+    public QuickPatrolPanel()
+    {
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
+
+    /// <summary>The quick patrol of this opening; none before opening and after closing.</summary>
+    public QuickPatrol? Quick => _quick;
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        if (Surface is UiFormSurface { Root: { } root })
+        var root = FormParts.Root(Surface, nameof(QuickPatrolPanel));
+        var body = FormParts.Body(root);
+        body.Rect.SizeDelta = new Vector2(900f, 1040f);
+        UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
+        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 440f, 800f, 100f, 64f, StartupLayout.Pale), UiTextIds.QuickPatrolTitle);
+        var subtitle = FormParts.FontOnly(StartupLayout.Label(body, "subtitleTv", string.Empty, 0f, 350f, 800f, 70f, 36f, Color.FromHex("#C9D6F0")));
+        subtitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(SubtitleTextId), SubtitleMinutes);
+        var rewards = StartupLayout.Box(body, "rewardListPanel", 0f, 170f, 820f, 230f, Color.FromHex("#15213A"));
+        UiSkin.Apply(rewards.GetOrAddComponent<Image>(), UiSkin.Inset);
+        for (int i = 0; i < RewardCells; i++)
         {
-            new UiBuilder(root)
-                .Panel("frame", 860, 900)
-                .Column(spacing: 28, padding: 48)
-                    .Text(UiTextIds.QuickPatrolTitle, size: 52)
-                    .Text(UiTextIds.QuickPatrolRewards, out _rewardsTv, size: 36)
-                    .Text(UiTextIds.QuickPatrolCount, out _countTv, size: 36)
-                    .Button(UiTextIds.QuickPatrolPower, OnPowerBtnClick, width: 420, name: "powerBtn")
-                    .Button(UiTextIds.QuickPatrolAd, OnAdBtnClick, width: 420, name: "adBtn")
-                    .Button(UiTextIds.CommonClose, () => Close(), width: 360, name: "closeBtn")
-                .End();
+            var cell = StartupLayout.Box(rewards, "ItemBox" + i.ToString(CultureInfo.InvariantCulture), -300f + (i * 200f), 0f, 170f, 170f);
+            _cells.Add(ItemBox.Create(cell));
+            cell.SetActive(false);
         }
+        _countTv = FormParts.FontOnly(StartupLayout.Label(body, "countTv", string.Empty, 0f, -5f, 800f, 60f, 38f, Color.White));
+        _powerBtn = StartupLayout.Button(body, "powerBtn", string.Empty, 0f, -130f, 560f, 140f, StartupLayout.Green, OnPowerBtnClick);
+        var powerLabel = _powerBtn.Element.Find("label")!;
+        powerLabel.Rect.AnchoredPosition = new Vector2(-70f, 0f);
+        FormParts.Localized(_powerBtn, UiTextIds.QuickPatrolPower);
+        StartupLayout.Picture(_powerBtn.Element, "powerIcon", "Item/stamina", 150f, 0f, 70f, 70f, StartupLayout.Ember);
+        _powerTv = StartupLayout.Label(_powerBtn.Element, "powerTv", "x" + QuickPatrol.VitalityCost.ToString(CultureInfo.InvariantCulture), 230f, 0f, 100f, 70f, 40f, Color.White, UiAlignment.MiddleLeft);
+        UIButtonSound.AddTo(_powerBtn);
+        _adPanel = StartupLayout.Box(body, "adPanel", 0f, -290f, 560f, 140f);
+        var adBtn = StartupLayout.Button(_adPanel, "adBtn", string.Empty, 0f, 0f, 560f, 140f, StartupLayout.Blue, OnAdBtnClick);
+        FormParts.Localized(adBtn, UiTextIds.QuickPatrolAd);
+        UIButtonSound.AddTo(adBtn);
+        _adBtn = adBtn.Element;
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "closeBtn", string.Empty, 0f, -440f, 320f, 100f, StartupLayout.Night, () => Close()), UiTextIds.CommonClose));
     }
 
     protected override void OnOpen(object? userData)
@@ -40,20 +83,60 @@ public sealed class QuickPatrolPanel : UGuiForm
         if (userData is not QuickPatrolDetailBean detail)
             return;
         _quick = new QuickPatrol(_manager, detail);
-        var parts = new List<string>();
-        foreach (var (id, count) in detail.RewardList)
-            parts.Add($"{id.ToString(CultureInfo.InvariantCulture)} x{count.ToString(CultureInfo.InvariantCulture)}");
-        if (_rewardsTv is not null)
-            _rewardsTv.Value = string.Join("  ", parts);
-        if (_countTv is not null)
-            _countTv.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(253), _quick.LifeLeft);
+        RefreshView();
+        if (UserManagerBag() is { } bag)
+            bag.AddChangeListener(OnItemChanged);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        if (UserManagerBag() is { } bag)
+            bag.RemoveChangeListener(OnItemChanged);
+        if (_quick is { } quick)
+            quick.ReportClosed();
         _quick = null;
         base.OnClose(isShutdown, userData);
     }
+
+    private static ItemBag? UserManagerBag() => Data.Player.UserManager.Instance?.Data.Currency.Bag;
+
+    private void OnItemChanged(int itemId)
+    {
+        if (itemId == ItemIds.Vitality)
+            RefreshPowerCost();
+    }
+
+    private void RefreshView()
+    {
+        if (_quick is not { } quick)
+            return;
+        int shown = 0;
+        int total = Math.Min(_cells.Count, quick.Detail.RewardList.Count);
+        foreach (var (id, count) in quick.Detail.RewardList)
+        {
+            if (shown >= total)
+                break;
+            var cell = _cells[shown].Element;
+            cell.SetActive(true);
+            // The row is centred on what it holds.
+            cell.Rect.AnchoredPosition = new Vector2((shown - ((total - 1) / 2f)) * 200f, 0f);
+            _cells[shown].SetItemData(id, count);
+            shown++;
+        }
+        for (int i = shown; i < _cells.Count; i++)
+            _cells[i].Element.SetActive(false);
+        _countTv.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(253), quick.LifeLeft);
+        if (_powerBtn.Element.GetComponent<Image>() is { } image)
+            image.Color = quick.LifeLeft > 0 ? StartupLayout.Green : _gray;
+        _adPanel.SetActive(quick.HasAd);
+        _adBtn.SetActive(quick.HasAd);
+        if (quick.HasAd)
+            RewardVideo.TrackButtonShown(AdScene);
+        RefreshPowerCost();
+    }
+
+    private void RefreshPowerCost() =>
+        _powerTv.Color = PatrolServices.Default.Vitality() < QuickPatrol.VitalityCost ? _short : Color.White;
 
     private async void OnPowerBtnClick()
     {
@@ -62,7 +145,7 @@ public sealed class QuickPatrolPanel : UGuiForm
         switch (await _quick.WithVitality())
         {
             case QuickPatrolOutcome.Granted:
-                Close();
+                ShowGranted();
                 break;
             case QuickPatrolOutcome.NoneLeft:
                 Toast.ShowToast(LocalizedText.Get(259), Toast.LengthShort);
@@ -78,31 +161,36 @@ public sealed class QuickPatrolPanel : UGuiForm
 
     private async void OnAdBtnClick()
     {
-        if (_quick is null)
+        if (_quick is not { } quick)
             return;
-        bool adFree = PatrolServices.Default.IsAdFree();
-        if (!adFree && !PatrolServices.Default.IsRewardVideoAvailable())
+        bool premium = PatrolServices.Default.IsAdFree();
+        if (!premium && !PatrolServices.Default.IsRewardVideoAvailable())
         {
             Toast.ShowToast(LocalizedText.Get(9012), Toast.LengthShort);
             return;
         }
-        var quick = _quick;
-        var outcome = await quick.RequestAd();
+        var outcome = await quick.WithAd(WatchVideo, premium);
         if (outcome == QuickPatrolOutcome.ServerRefused)
             Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
-        if (outcome != QuickPatrolOutcome.Granted)
-            return;
-        if (adFree)
+        else if (outcome == QuickPatrolOutcome.Granted)
+            ShowGranted();
+    }
+
+    private static Task<bool> WatchVideo()
+    {
+        var watched = new TaskCompletionSource<bool>();
+        PatrolServices.Default.ShowRewardVideoAd(AdScene, result =>
         {
-            if (quick.Grant())
-                Close();
-            return;
-        }
-        // Paid only for a video watched to the end.
-        PatrolServices.Default.ShowRewardVideoAd("QuickPatorl", result =>
-        {
-            if (result == Battle.Session.AdResult.Rewarded && quick.Grant())
-                Close();
+            if (result != Battle.Session.AdResult.Playing)
+                watched.TrySetResult(result == Battle.Session.AdResult.Rewarded);
         });
+        return watched.Task;
+    }
+
+    private void ShowGranted()
+    {
+        if (_quick is { } quick)
+            RewardPanelLogic.OnOpen([.. quick.Detail.RewardList.Select(static p => (p.Key, p.Value))], 0, null);
+        Close();
     }
 }

@@ -6,11 +6,11 @@ using Swarmfall.Game.Services;
 namespace Swarmfall.Game.Meta.Store;
 
 /// <summary>What store products need from player data: the key-value store, grants and spending.</summary>
-public sealed class ShopServices(SqlTableRepository values, IAnalytics? analytics = null)
+public sealed class ShopServices(SqlTableRepository values, IAnalytics analytics)
 {
     public SqlTableRepository Values { get; } = values;
 
-    public IAnalytics Analytics { get; } = analytics ?? NullAnalytics.Instance;
+    public IAnalytics Analytics { get; } = analytics ?? throw new ArgumentNullException(nameof(analytics));
 
     public IClock Clock { get; set; } = new SystemClock();
 

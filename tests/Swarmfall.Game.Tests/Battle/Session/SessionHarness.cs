@@ -62,6 +62,8 @@ internal sealed class SessionHarness : IDisposable
 
         public override IReadOnlyList<ItemGrant> MissionRewards(int missionId) => [];
 
+        public override Swarmfall.Game.Services.IAnalytics Analytics => NullAnalytics.Instance;
+
         public override bool Grant(IReadOnlyList<ItemGrant> items, string reason)
         {
             Granted.AddRange(items);

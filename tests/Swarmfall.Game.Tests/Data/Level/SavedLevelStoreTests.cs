@@ -16,7 +16,7 @@ public sealed class SavedLevelStoreTests : IDisposable
 
     private PlayerLevelModel Model()
     {
-        var model = new PlayerLevelModel(new SavedLevelStore(_player.Bag, _player.Save.Store), new NoGrants());
+        var model = new PlayerLevelModel(new SavedLevelStore(_player.Bag, _player.Save.Store), new NoGrants(), NullAnalytics.Instance);
         model.Init();
         return model;
     }

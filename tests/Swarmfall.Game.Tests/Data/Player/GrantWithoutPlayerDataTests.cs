@@ -71,7 +71,7 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
         {
             Grant = (_, _) => false,
             CountPatrolGold = amount => counted += amount,
-            Analytics = () => Swarmfall.Game.Services.NullAnalytics.Instance,
+            Analytics = () => NullAnalytics.Instance,
         };
 
         bool granted = new PatrolManager(services).GrantRewards(new Dictionary<int, int> { [ItemIds.Gold] = 500 }, "patrol", 60);

@@ -22,7 +22,7 @@ public sealed class EquipmentDetailBlockTests : IDisposable
         var block = EquipDetailItemLogic.Build(new UiBuilder(new UiElement("root")));
         var piece = EquipmentStore.NewPiece(EquipmentManager.GetEquipmentRow(1), 3, 1);
 
-        block.SetData(piece, new EquipmentManager(new EquipmentStore(new DbWorker())));
+        block.SetData(piece, new EquipmentManager(new EquipmentStore(new DbWorker()), NullAnalytics.Instance));
 
         Assert.Equal((icon, text, "3/20"), (block.AdditionIcon, block.TextAddition!.Value, block.TextLevel!.Value));
         Assert.All(block.SkillItems, row => Assert.False(row!.Element.ActiveSelf)); // no quality texts

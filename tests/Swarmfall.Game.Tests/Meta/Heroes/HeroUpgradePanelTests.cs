@@ -72,7 +72,7 @@ public sealed class HeroUpgradePanelTests : IDisposable
 
     private static HeroUpgradePanel Open(HeroFixture f, int accountLevel, int gold, int exp)
     {
-        UserManager.Instance = new UserManager(f.Setup.Data, f.Setup.Chapter, f.Setup.TalentProgress, level: new FixedLevel(accountLevel));
+        UserManager.Instance = new UserManager(f.Setup.Data, f.Setup.Chapter, f.Setup.TalentProgress, NullAnalytics.Instance, level: new FixedLevel(accountLevel));
         f.Player.Currency.AddGold(gold, "test");
         f.Player.Bag.AddHeroExp(exp, ItemIds.HeroExp, "test");
         HeroUpgradeManager.OpenUpgradePanel(f.Hero(6001), f.Forms.Ui);

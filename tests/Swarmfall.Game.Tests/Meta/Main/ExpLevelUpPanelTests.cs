@@ -45,7 +45,7 @@ public sealed class ExpLevelUpPanelTests : IDisposable
                  {"Level": 3, "Exp": 200, "Rewards": []}]
                 """)
             .Build();
-        var model = new PlayerLevelModel(new Saved(50), new NoGrants());
+        var model = new PlayerLevelModel(new Saved(50), new NoGrants(), NullAnalytics.Instance);
         model.Init();
         return model;
     }

@@ -31,7 +31,7 @@ public sealed class MonthCardManagerTests : IDisposable
 
     private void Start()
     {
-        _payments = new PaymentManager(new DesktopPaymentBridge(_player.Save.Folder, () => PaymentOutcome.Approve), new ShopManager(new ShopServices(_player.Save.Store)));
+        _payments = new PaymentManager(new DesktopPaymentBridge(_player.Save.Folder, () => PaymentOutcome.Approve), new ShopManager(new ShopServices(_player.Save.Store, NullAnalytics.Instance)));
         _cards = new MonthCardManager(_player.Save.Store, new PackServices
         {
             Payments = _payments, Now = () => _now, OffsetMinutes = () => OffsetMinutes, IsNetworkReachable = () => true, Server = _server,

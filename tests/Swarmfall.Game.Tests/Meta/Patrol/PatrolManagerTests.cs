@@ -17,6 +17,7 @@ public sealed class PatrolManagerTests : IDisposable
     private long _deviceNow = Start;
     private long _lastTime = Start;
     private bool _refuse;
+    private int _actions;
 
     public void Dispose() => _save.Dispose();
 
@@ -32,6 +33,7 @@ public sealed class PatrolManagerTests : IDisposable
         IsFeatureOpen = _ => true,
         Fire = (_, e) => _fired.Add(e),
         Grant = (_, _) => true,
+        Analytics = () => NullAnalytics.Instance,
     });
 
     private Result<PatrolDetailBean> Answer() =>
@@ -39,6 +41,7 @@ public sealed class PatrolManagerTests : IDisposable
 
     private Result<PatrolDetailBean> Act(PatrolType type)
     {
+        _actions++;
         if (_refuse)
             return new Result<PatrolDetailBean> { Code = -1 };
         if (type == PatrolType.Free)
@@ -144,6 +147,61 @@ public sealed class PatrolManagerTests : IDisposable
         Assert.Equal(Start + Hour, reloaded.LastReceiveTimeStamp);
         var claimed = Assert.IsType<PatrolRewardClaimedEventArgs>(_fired[0]);
         Assert.Equal(Start + Hour, claimed.Timestamp);
+    }
+
+    [Fact]
+    public void SecondClaimInTheSameOpening_PaysWhatAccruedSinceTheFirst_NotAnEmptyList()
+    {
+        Claimed();
+        var manager = NewManager();
+        _serverNow = _deviceNow = Start + Hour;
+        var detail = Run(manager.GetPatrolDetail())!;
+        Run(manager.Claim(detail));
+        _save.Flush();
+        int sentAfterFirst = _actions;
+
+        _serverNow = _deviceNow = Start + (2 * Hour);
+        detail.PatrolTimeCount = 3_600; // the open form's clock moved on
+        var second = Run(manager.Claim(detail));
+
+        Assert.Equal(60, second![Drop]);
+        Assert.Equal(600, second[2]);
+        Assert.Equal(sentAfterFirst + 1, _actions);
+        Assert.Equal(Start + (2 * Hour), _lastTime);
+    }
+
+    [Fact]
+    public void ClaimAgainBeforeATick_SendsNothing_SoTheServerKeepsItsTime()
+    {
+        Claimed();
+        var manager = NewManager();
+        _serverNow = _deviceNow = Start + Hour;
+        var detail = Run(manager.GetPatrolDetail())!;
+        Run(manager.Claim(detail));
+        _save.Flush();
+        int sent = _actions;
+        _serverNow = _deviceNow = Start + Hour + 30_000;
+
+        var again = Run(manager.Claim(detail));
+
+        Assert.Empty(again!);
+        Assert.Equal(sent, _actions);
+        Assert.Equal(Start + Hour, _lastTime);
+    }
+
+    [Theory]
+    [InlineData(23 * Hour + 30_000, true)]
+    [InlineData(24 * Hour, false)] // the cap: no whole tick fits any more
+    [InlineData(40 * Hour, false)]
+    public void NextTick_IsNoneOnceTheCapIsReached(long awayMs, bool due)
+    {
+        Claimed();
+        var manager = NewManager();
+        _serverNow = Start + awayMs;
+
+        Run(manager.GetPatrolDetail());
+
+        Assert.Equal(due, manager.NextTickAtMs != 0);
     }
 
     [Fact]

@@ -10,6 +10,7 @@ public sealed class QuickPatrolTests
     private TaskCompletionSource<Result<PatrolDetailBean>?>? _answer;
     private int _vitality = 100;
     private bool _refuse;
+    private readonly Swarmfall.Game.Tests.Data.RecordingAnalytics _analytics = new();
 
     private QuickPatrol NewQuickPatrol(int adUsed, int lifeUsed)
     {
@@ -22,7 +23,7 @@ public sealed class QuickPatrolTests
                     return _answer.Task;
                 return Task.FromResult<Result<PatrolDetailBean>?>(_refuse
                     ? new Result<PatrolDetailBean> { Code = -1 }
-                    : new Result<PatrolDetailBean> { Code = 0, Data = new PatrolDetailBean() });
+                    : new Result<PatrolDetailBean> { Code = 0, Data = new PatrolDetailBean { LifeCount = lifeUsed + 1 } });
             },
             Vitality = () => _vitality,
             ConsumeVitality = (count, _) =>
@@ -32,6 +33,9 @@ public sealed class QuickPatrolTests
                 _vitality -= count;
                 return true;
             },
+            RefundVitality = (count, _) => _vitality += count,
+            Analytics = () => _analytics,
+            HighestChapter = () => 1,
             Grant = (rewards, _) =>
             {
                 foreach (var (id, count) in rewards)
@@ -80,20 +84,70 @@ public sealed class QuickPatrolTests
         Assert.Equal(85, _vitality);
     }
 
-    [Fact]
-    public async Task AdvertPatrol_GrantsOnceAfterTheServerCountedIt_AndNotWhenUsedUp()
+    [Theory]
+    [InlineData(true, false, QuickPatrolOutcome.Granted, 1)]
+    [InlineData(false, false, QuickPatrolOutcome.NotRewarded, 0)] // closed early: the day's use is kept
+    [InlineData(false, true, QuickPatrolOutcome.Granted, 1)] // premium: no video at all
+    public async Task AdvertPatrol_IsCountedOnlyForAVideoWatchedToTheEnd(bool watched, bool premium, QuickPatrolOutcome outcome, int grants)
     {
         var quick = NewQuickPatrol(0, 3);
-        var usedUp = NewQuickPatrol(1, 0);
+        int videos = 0;
 
-        Assert.False(quick.Grant()); // nothing accepted yet
-        Assert.Equal(QuickPatrolOutcome.Granted, await quick.RequestAd());
-        Assert.True(quick.Grant());
-        Assert.False(quick.Grant());
-        Assert.Equal(QuickPatrolOutcome.NoneLeft, await usedUp.RequestAd());
+        var result = await quick.WithAd(() => { videos++; return Task.FromResult(watched); }, premium);
+        int grantedFirst = _granted.Count;
+        var again = await quick.WithAd(() => Task.FromResult(true), false);
 
-        Assert.Equal([PatrolType.Ad], _sent);
-        Assert.Single(_granted);
-        Assert.Equal(1, quick.Detail.UseADCount);
+        Assert.Equal(outcome, result);
+        Assert.Equal(grants, grantedFirst);
+        Assert.Equal(premium ? 0 : 1, videos);
+        Assert.Equal([PatrolType.Ad], _sent); // one use counted, whichever try got it
+        Assert.Equal(grants == 1 ? QuickPatrolOutcome.NoneLeft : QuickPatrolOutcome.Granted, again);
+    }
+
+    [Fact]
+    public async Task AdvertPatrol_UsedUp_ShowsNoVideo()
+    {
+        var quick = NewQuickPatrol(1, 0);
+
+        Assert.Equal(QuickPatrolOutcome.NoneLeft, await quick.WithAd(() => throw new InvalidOperationException("no video may play"), false));
+        Assert.Empty(_sent);
+    }
+
+    [Fact]
+    public async Task VitalityTakenFirst_ARefusalGivesItBack_AndVitalityGoneMeanwhileSendsNothing()
+    {
+        _answer = new TaskCompletionSource<Result<PatrolDetailBean>?>();
+        var quick = NewQuickPatrol(0, 0);
+
+        var pending = quick.WithVitality();
+        int duringTheCall = _vitality;
+        _answer.SetResult(new Result<PatrolDetailBean> { Code = 500 });
+
+        Assert.Equal(QuickPatrolOutcome.ServerRefused, await pending);
+        Assert.Equal(85, duringTheCall); // spending elsewhere meanwhile cannot leave the accepted patrol unpaid
+        Assert.Equal(100, _vitality);
+        Assert.Empty(_granted);
+    }
+
+    [Theory]
+    [InlineData(false, "-1", "1", 3, 0)] // closed without acting: what the opening was told is left
+    [InlineData(true, "2", "0", 2, 18_000L)] // after a vitality patrol: what the server now counts is left
+    public async Task EveryClose_ReportsOneClaim_WithHowItEnded(bool act, string costType, string result, int remain, long hangup)
+    {
+        var quick = NewQuickPatrol(0, 0);
+        if (act)
+            await quick.WithVitality();
+
+        quick.ReportClosed();
+
+        var claim = Swarmfall.Game.Tests.Data.RecordingAnalytics.AsMap(Assert.Single(_analytics.Named("patrol_claim")));
+        Assert.Equal("quick_patrol", claim["type"]);
+        Assert.Equal(costType, claim["cost_type"]);
+        Assert.Equal(result, claim["result"]);
+        Assert.Equal(remain, claim["remain_quick_patrol"]);
+        var hangups = _analytics.Named("hangup_get");
+        Assert.Equal(act ? 1 : 0, hangups.Count);
+        if (act)
+            Assert.Equal(hangup, Swarmfall.Game.Tests.Data.RecordingAnalytics.AsMap(hangups[0])["hangup_time"]);
     }
 }

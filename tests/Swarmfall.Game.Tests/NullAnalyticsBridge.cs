@@ -1,6 +1,8 @@
-namespace Swarmfall.Game.Net;
+using Swarmfall.Game.Net;
 
-/// <summary>Drops every event; used until the analytics subsystem is wired in.</summary>
+namespace Swarmfall.Game.Tests;
+
+/// <summary>Drops every event, for tests about something else.</summary>
 public sealed class NullAnalyticsBridge : IAnalyticsBridge
 {
     public static NullAnalyticsBridge Instance { get; } = new();

@@ -1,6 +1,8 @@
-namespace Swarmfall.Game.Services;
+using Swarmfall.Game.Services;
 
-/// <summary>Drops every event; the default until the host names a real sink.</summary>
+namespace Swarmfall.Game.Tests;
+
+/// <summary>Drops every event, for tests about something else.</summary>
 public sealed class NullAnalytics : IAnalytics
 {
     public static NullAnalytics Instance { get; } = new();

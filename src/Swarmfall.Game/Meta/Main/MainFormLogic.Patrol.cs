@@ -1,0 +1,80 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Game.Meta.Main;
+
+// The patrol: its entry on the fight page, and the earnings popup when the player comes back.
+public sealed partial class MainFormLogic
+{
+    private const float PatrolEntryX = 380f;
+    private const float PatrolEntryY = -240f;
+
+    // Once per launch, after the sign-in.
+    private const int OfflineEarningsPriority = 110;
+
+    private bool _isOfflineEarningsShown;
+
+    /// <summary>The patrol entry of the fight page; none headless.</summary>
+    public PatrolEntrance? PatrolEntry { get; private set; }
+
+    partial void BuildPatrolEntry(UiElement home)
+    {
+        var holder = StartupLayout.Box(home, "patrolEntry", PatrolEntryX, PatrolEntryY, 260f, 220f);
+        var button = StartupLayout.Button(holder, "patrolBtn", string.Empty, 0f, -40f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick);
+        var label = button.Element.Find("label")!;
+        label.Rect.SizeDelta = new System.Numerics.Vector2(150f, 60f);
+        label.Rect.AnchoredPosition = new System.Numerics.Vector2(45f, -20f);
+        label.GetComponent<Text>()!.FontSize = 36f;
+        FormParts.Localized(button, UiTextIds.MainPatrol);
+        UIButtonSound.AddTo(button);
+        var bg = StartupLayout.Box(holder, "bg", -65f, -15f, 150f, 150f);
+        StartupLayout.Picture(bg, "ringBack", "UI/patrol_ring_back", 0f, 0f, 150f, 150f, StartupLayout.Panel).GetComponent<Image>()!.RaycastTarget = false;
+        var ring = StartupLayout.Picture(bg, "ringIv", "UI/patrol_ring", 0f, 0f, 150f, 150f, StartupLayout.Ember).GetComponent<Image>()!;
+        ring.RaycastTarget = false;
+        ring.Type = ImageType.Filled;
+        ring.FillMethod = FillMethod.Radial360;
+        ring.FillOrigin = FillOrigin.Top;
+        ring.FillAmount = 0f;
+        var figureHolder = StartupLayout.Box(bg, "playerSg", 0f, 0f, 100f, 100f);
+        var figure = StartupLayout.Picture(figureHolder, "figure", PatrolPanel.FigureSprite(), 0f, 4f, 96f, 96f, StartupLayout.Blue);
+        figure.GetComponent<Image>()!.RaycastTarget = false;
+        var tip = StartupLayout.Picture(bg, "tip", "UI/red_dot", 56f, 56f, 44f, 44f, Color.FromHex("#E5403A"));
+        tip.GetComponent<Image>()!.RaycastTarget = false;
+        tip.SetActive(false);
+        PatrolEntry = holder.AddComponent(new PatrolEntrance { Ring = ring, Tip = tip, Figure = figure, Bg = bg });
+        // The claim time comes from the server after the resume's popups ran: the popup waits for a free screen.
+        PatrolEntry.Known = () =>
+        {
+            if (!_isOfflineEarningsShown && Core.GameEntry.UI?.GetUIGroup(GameUIGroups.Dialog)?.UIFormCount is 0 && IsTopForm())
+                TryShowOfflineEarnings();
+        };
+        PatrolEntry.Check();
+        PopupQueue.Add(new PopupQueueEntry(PopupGroup.Common, OfflineEarningsPriority, TryShowOfflineEarnings));
+    }
+
+    // Nothing covers the fight page: no other page of the default group, and no run.
+    private bool IsTopForm() =>
+        Core.GameEntry.UI?.GetUIGroup(GameUIGroups.Default)?.CurrentUIForm == this && !Core.Controllers.GameContext.IsInBattle
+        && Core.GameEntry.UI.GetAllLoadingUIFormSerialIds().Length == 0;
+
+    /// <summary>On the first return of a launch with a patrol tick waiting, the patrol's earnings popup.</summary>
+    public bool TryShowOfflineEarnings()
+    {
+        // Before the entry has asked the server, ask now: the popup follows as soon as the answer is in.
+        if (!_isOfflineEarningsShown && PatrolEntry is { } waiting && waiting.Bg.ActiveSelf && waiting.Model.CachedLastReceive == 0)
+        {
+            _ = waiting.Refresh();
+            return false;
+        }
+        if (_isOfflineEarningsShown || (Tabs?.SelectedIndex ?? TabSelection.HomeTab) != TabSelection.HomeTab
+            || PatrolEntry is not { } entry || !entry.Bg.ActiveSelf || entry.Model.CachedLastReceive == 0
+            || entry.Model.Elapsed < Math.Max(1, entry.Model.CachedIntervalTime))
+            return false;
+        _isOfflineEarningsShown = true;
+        return Core.GameEntry.UI?.OpenUIForm(OfflineEarningsPanel.FormId) is not null;
+    }
+}

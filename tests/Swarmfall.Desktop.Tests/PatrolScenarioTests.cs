@@ -1,0 +1,159 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// A player past the third mission comes back: the earnings popup greets them, the fight page's
+/// patrol entry opens the patrol, the first claim pays the head start, an hour of the game's and the
+/// server's clock later the open form has the hour ready and a second claim pays exactly that, and a
+/// third at once pays nothing; a restart finds the claim time and the gold kept.
+/// </summary>
+public sealed class PatrolScenarioTests : IDisposable
+{
+    // Mission 3 opens the patrol; its row pays 780 gold an hour in 60-second ticks.
+    private const int PatrolMission = 3;
+    private const int GoldPerHour = 780;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-patrol-").FullName;
+
+    // The server takes no request stamped far from its own time, so the clock starts at the real one.
+    private readonly ManualClock _clock = new(DateTime.UtcNow);
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void PatrolAccruesOverAnHour_IsClaimedOnce_AndASecondClaimPaysOnlyWhatCameSince()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            var users = UserManager.Instance!;
+            users.Mission.SetMaxMission(PatrolMission);
+            users.Mission.Missions?.SetCurrentMission(PatrolMission);
+            users.Mission.SetCurrentMission(PatrolMission);
+            first.Frames(30);
+        }
+
+        long secondClaimAt;
+        int goldAfter;
+        using (var game = new GameDriver(_dataPath, clock: _clock))
+        {
+            bool popupSeen = ReachMain(game);
+            Assert.True(popupSeen, "coming back with a patrol tick waiting showed no earnings popup; forms: " + string.Join(", ", game.OpenedForms));
+            var users = UserManager.Instance!;
+
+            var panel = OpenPatrol(game);
+            var detail = panel.Detail!;
+            Assert.False(detail.Enable); // never claimed: the hour's head start
+            Assert.Equal(3_600, detail.PatrolTimeCount);
+            // The hour's gold, and whatever gold the ticks' drops added.
+            int firstGold = detail.RewardList.GetValueOrDefault(ItemIds.Gold);
+            Assert.True(firstGold >= GoldPerHour, $"the head start's hour accrued {firstGold} gold");
+            int goldBefore = users.Data.Currency.GetGold();
+
+            game.Tap("receiveBtn");
+            Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 300), "the first claim showed no rewards");
+            Assert.Equal(goldBefore + firstGold, users.Data.Currency.GetGold());
+            CloseRewards(game);
+            Assert.True(game.RunUntil(() => panel.Detail is { RewardList.Count: 0, Enable: true }, frameLimit: 300),
+                $"the form did not reload after the claim; it shows {panel.Detail?.RewardList.Count} rewards");
+
+            // An hour on both clocks, with the form open all the while.
+            _clock.Advance(TimeSpan.FromHours(1));
+            Assert.True(game.RunUntil(() => panel.Detail?.RewardList.GetValueOrDefault(ItemIds.Gold) >= GoldPerHour, frameLimit: 600),
+                $"the open form never took in the hour; it holds {panel.Detail?.RewardList.GetValueOrDefault(ItemIds.Gold)} gold");
+            int secondGold = panel.Detail!.RewardList[ItemIds.Gold];
+            game.Tap("receiveBtn");
+            Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 300), "the second claim showed no rewards");
+            Assert.Equal(goldBefore + firstGold + secondGold, users.Data.Currency.GetGold());
+            CloseRewards(game);
+            Assert.True(game.RunUntil(() => panel.Detail is { RewardList.Count: 0 }, frameLimit: 300), "the form kept the claimed hour");
+            secondClaimAt = panel.Detail!.LastReceiveTimeStamp;
+
+            // At once again: less than a tick, so nothing is sent and nothing paid.
+            game.Tap("receiveBtn");
+            game.Frames(60);
+            Assert.Null(game.Find("RewardPanelLogic"));
+            goldAfter = users.Data.Currency.GetGold();
+            Assert.Equal(goldBefore + firstGold + secondGold, goldAfter);
+            string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
+            Assert.Equal(secondClaimAt, game.ServerStore.FindUser(openId)!.PatrolLastTime);
+        }
+
+        using (var restarted = new GameDriver(_dataPath, clock: _clock))
+        {
+            ReachMain(restarted);
+            Assert.Equal(goldAfter, UserManager.Instance!.Data.Currency.GetGold());
+            var panel = OpenPatrol(restarted);
+            Assert.Equal(secondClaimAt, panel.Detail!.LastReceiveTimeStamp);
+            Assert.True(panel.Detail.Enable);
+            Assert.Empty(panel.Detail.RewardList);
+        }
+    }
+
+    private static PatrolPanel OpenPatrol(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => game.Find("patrolEntry")?.GetComponent<PatrolEntrance>() is { } entry && entry.Bg.ActiveSelf, frameLimit: 120),
+            "the fight page showed no open patrol entry");
+        game.Tap("patrolBtn");
+        Assert.True(game.RunUntil(() => Form() is { Detail: not null }, frameLimit: 600),
+            "the patrol form never loaded; forms: " + string.Join(", ", game.OpenedForms));
+        game.Frames(30);
+        return Form()!;
+    }
+
+    private static PatrolPanel? Form() =>
+        FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(nameof(PatrolPanel))) as PatrolPanel;
+
+
+    // Past the popups a return brings; true when the patrol's earnings popup was one of them.
+    private static bool ReachMain(GameDriver game)
+    {
+        game.ReachMainGivingUpACutOffRun();
+        bool offline = false;
+        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("DailySignInLogic") is not null
+            || game.Find("OfflineEarningsPanel") is not null || game.Find("RewardPanelLogic") is not null, frameLimit: 150))
+        {
+            if (game.Find("RewardPanelLogic") is not null)
+            {
+                CloseRewards(game);
+                continue;
+            }
+            if (game.CloseTheDaysSignIn(frameLimit: 1))
+                continue;
+            if (game.Find("OfflineEarningsPanel") is { } popup)
+            {
+                offline = true;
+                game.Frames(20);
+                game.Tap(GameDriver.Find("CloseButton", popup)!);
+                Assert.True(game.RunUntil(() => game.Find("OfflineEarningsPanel") is null, frameLimit: 60), "the earnings popup stayed open");
+                continue;
+            }
+            game.Frames(10);
+            game.Tap("BtnClose");
+            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
+        }
+        return offline;
+    }
+
+    private static void CloseRewards(GameDriver game)
+    {
+        if (game.Find("RewardPanelLogic") is not { } panel)
+            return;
+        game.Frames(20);
+        game.Tap(GameDriver.Find("Close", panel)!);
+        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 120), "the reward panel stayed open");
+    }
+}
