@@ -133,6 +133,7 @@ public sealed class MonthCardScenarioTests : IDisposable
         {
             game.SkipFeatureGuides();
             game.CloseTheDaysSignIn();
+            game.CloseOfflineEarnings(frameLimit: 30);
             CloseRewards(game);
         }
         game.Frames(30);

@@ -96,9 +96,11 @@ public sealed class StartupPopupScenarioTests : IDisposable
         {
             game.ReachMainAsReturningPlayer();
             var main = MainForm();
+            // The ten of the main form, and the patrol's earnings popup after the sign-in.
             Assert.Equal(
                 [(PopupGroup.BattleResume, 1), (PopupGroup.Activity, 50), (PopupGroup.Activity, 60), (PopupGroup.Unlock, 50), (PopupGroup.Unlock, 60),
-                 (PopupGroup.Unlock, 70), (PopupGroup.FunGuide, 20), (PopupGroup.FunGuide, 50), (PopupGroup.Common, 100), (PopupGroup.Common, 1000)],
+                 (PopupGroup.Unlock, 70), (PopupGroup.FunGuide, 20), (PopupGroup.FunGuide, 50), (PopupGroup.Common, 100),
+                 (PopupGroup.Common, MainFormLogic.OfflineEarningsPriority), (PopupGroup.Common, 1000)],
                 main.PopupQueue.Entries.Select(static e => (e.Group, e.Priority)));
 
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is not null, frameLimit: 120), "the cut-off run was not offered first");

@@ -14,7 +14,7 @@ public sealed partial class MainFormLogic
     private const float PatrolEntryY = -240f;
 
     // Once per launch, after the sign-in.
-    private const int OfflineEarningsPriority = 110;
+    public const int OfflineEarningsPriority = 110;
 
     private bool _isOfflineEarningsShown;
 
