@@ -24,7 +24,7 @@ public sealed partial class MainFormLogic
 
     partial void BuildFirstPayEntry(UiElement home)
     {
-        var box = StoreEntry(home, FirstPayEntryName, -440f, -85f, "UI/first_pay", FirstPayRewardLogic.FormId);
+        var box = StoreEntry(home, FirstPayEntryName, 160f, -240f, "UI/first_pay", FirstPayRewardLogic.FormId);
         var label = StartupLayout.Label(box, "label", string.Empty, 0f, -58f, 160f, 44f, 30f, Color.White);
         label.BestFit = true;
         label.RaycastTarget = false;
