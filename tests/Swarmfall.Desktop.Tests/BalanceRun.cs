@@ -35,7 +35,10 @@ public sealed record BalanceStrength(string Name, int HeroLevel, int GearQuality
         GearQuality == 0 ? $"hero {HeroLevel}, no gear, {Talents} talents" : $"hero {HeroLevel}, gear q{GearQuality}, {Talents} talents";
 }
 
-public sealed record BalanceResult(int Mission, BalanceStrength Strength, double Seconds, int Kills, int Level, bool Won, int Revives, int BossKills, double HealthLost);
+/// <param name="OpeningSeconds">Run time of the opening the damage figure covers: the first <see cref="BalanceRun.OpeningSeconds"/> seconds, or up to the first death.</param>
+/// <param name="OpeningHealthLost">Health lost in that opening.</param>
+public sealed record BalanceResult(int Mission, BalanceStrength Strength, double Seconds, int Kills, int Level, bool Won, int Revives, int Deaths, int BossKills,
+    double OpeningSeconds, double OpeningHealthLost);
 
 /// <summary>The runs of one mission by one strength, as the balance table shows them.</summary>
 public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
@@ -54,8 +57,11 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
 
     public double MedianSeconds => Median(_runs.Select(r => r.Seconds));
 
-    /// <summary>Health lost per minute over all the runs together; a long run and a short one weigh by their length.</summary>
-    public double HealthLostPerMinute => _runs.Sum(r => r.HealthLost) / Math.Max(1.0 / 60, _runs.Sum(r => r.Seconds) / 60);
+    /// <summary>
+    /// Health lost per minute over the runs' openings together. A revive refills the bar, so counting past
+    /// the first death would let one fall decide the figure; a shared window keeps long and short runs alike.
+    /// </summary>
+    public double HealthLostPerMinute => _runs.Sum(r => r.OpeningHealthLost) / Math.Max(1.0 / 60, _runs.Sum(r => r.OpeningSeconds) / 60);
 
     private static double Median(IEnumerable<double> values)
     {
@@ -67,14 +73,14 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
     public static string Table(IEnumerable<BalanceSummary> rows)
     {
         var text = new StringBuilder();
-        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | health lost / min | revives | won |");
-        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---:|:---:|");
+        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | health lost / min (opening) | deaths | revives | won |");
+        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---:|---:|:---:|");
         foreach (var r in rows)
         {
             // The spread shows whether a median is worth trusting against its neighbour's.
             string each = string.Join(" ", r._runs.Select(x => x.Seconds).Order().Select(x => x.ToString("0", CultureInfo.InvariantCulture)));
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r.HealthLostPerMinute:0} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
+                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r.HealthLostPerMinute:0} | {r._runs.Sum(x => x.Deaths)} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
         }
         return text.ToString();
     }
@@ -90,6 +96,9 @@ public static class BalanceRun
 {
     private const int FramesPerSecond = 60;
     private const int MaxSeconds = 600;
+
+    /// <summary>How much of a run's start the damage figure covers, so two missions are weighed over the same stretch.</summary>
+    public const double OpeningSeconds = 120;
 
     public static string RepositoryRoot => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
 
@@ -129,17 +138,29 @@ public static class BalanceRun
             var player = new KitingPlayer(game);
             int frame = 0;
             double lost = 0;
+            double openingSeconds = 0;
+            bool opening = true;
+            int deaths = 0;
+            bool down = false;
             for (; frame < MaxSeconds * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
             {
                 float before = hero.Hp;
                 player.Step(hero);
-                // Heals and revives raise it; only the drops are damage taken.
+                bool fallen = hero.IsDead || hero.Hp <= 0;
+                if (fallen && !down)
+                    deaths++;
+                down = fallen;
+                if (!opening)
+                    continue;
+                // Heals raise it; only the drops are damage taken.
                 lost += Math.Max(0, before - hero.Hp);
+                openingSeconds = Clock(frame + 1);
+                opening = !fallen && openingSeconds < OpeningSeconds;
             }
             player.Release();
             bool won = BattleWorld.State != GameStateType.InGame && !hero.IsDead;
-            return new BalanceResult(mission, strength, BattleWorld.WaveSpawner?.RunClock ?? frame / (double)FramesPerSecond,
-                BattleWorld.Kills, hero.Level, won, player.Revives, BattleWorld.BossKills, lost);
+            return new BalanceResult(mission, strength, Clock(frame), BattleWorld.Kills, hero.Level, won, player.Revives, deaths,
+                BattleWorld.BossKills, Math.Min(openingSeconds, OpeningSeconds), lost);
         }
         finally
         {
@@ -152,6 +173,9 @@ public static class BalanceRun
             }
         }
     }
+
+    // The run's own clock stands still while a card or offer is up; frames stand in before the spawner exists.
+    private static double Clock(int frame) => BattleWorld.WaveSpawner?.RunClock ?? frame / (double)FramesPerSecond;
 
     // Earned and spent through the same services the hero, gear and talent screens use.
     private static void Grow(BalanceStrength strength, int mission)

@@ -59,7 +59,7 @@ public sealed class BalanceTableTests(ITestOutputHelper output)
         {
             var (easier, harder) = (Row(m - 1, BalanceStrength.Expected(m)), Row(m, BalanceStrength.Expected(m)));
             Assert.True(harder.HealthLostPerMinute > easier.HealthLostPerMinute,
-                $"the hero expected at mission {m} loses {harder.HealthLostPerMinute:0} health a minute there and {easier.HealthLostPerMinute:0} in mission {m - 1}");
+                $"the hero expected at mission {m} loses {harder.HealthLostPerMinute:0} health a minute in its opening there and {easier.HealthLostPerMinute:0} in mission {m - 1}'s");
         });
     }
 
