@@ -223,6 +223,7 @@ public sealed class GameComposition
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
         var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
+        MainFormLogic.LevelUps = new LevelUpReport(Analytics, daily);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         PlayerLevelModel? level = null;

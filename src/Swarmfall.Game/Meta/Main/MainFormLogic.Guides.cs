@@ -19,6 +19,13 @@ public sealed partial class MainFormLogic
 
     public const float PatrolGuideDelay = 0.3f;
 
+    /// <summary>A new tab may be where a guide goes on, or where the next one starts.</summary>
+    private void OnTabChanged()
+    {
+        if (!TryContinueGuide())
+            TryStartGuide();
+    }
+
     /// <summary>A tapped first step of a guide goes on to its tab; any other step under way holds the later popups.</summary>
     public bool TryContinueGuide()
     {
@@ -43,7 +50,8 @@ public sealed partial class MainFormLogic
         }
         if (Due(FeatureIds.Patrol) is not null)
         {
-            GameEntry.UI?.OpenUIForm(Patrol.PatrolPanel.FormId);
+            // Opened by the guide, the patrol form points at its claim next.
+            GameEntry.UI?.OpenUIForm(Patrol.PatrolPanel.FormId, true);
             return true;
         }
         if (FeatureUnlockRules.PendingGuides.Count > 0)
@@ -102,12 +110,20 @@ public sealed partial class MainFormLogic
 
     private void ShowPatrolGuide()
     {
+        // A second tab change within the delay schedules it again; the first one shown is the only one.
+        if (!FeatureUnlockRules.NeedsGuide(FeatureIds.Patrol) || Tabs?.SelectedIndex != TabSelection.HomeTab)
+            return;
         if (_pages[TabSelection.HomeTab].Find("patrolBtn") is { } patrol)
             OpenGuide(FeatureIds.Patrol, patrol);
     }
 
-    private static bool OpenGuide(int featureId, UiElement control, int step = 0) =>
-        GameEntry.UI?.OpenUIForm(FunctionGuideLogic.FormId, new GuideTarget(featureId, control.Rect.ScreenCenter, step)) is not null;
+    private static bool OpenGuide(int featureId, UiElement control, int step = 0)
+    {
+        // One step on screen at a time: a tab change while one is up or on its way opens no other.
+        if (GameEntry.UI is not { } ui || (step == 0 && (ui.HasUIForm(FunctionGuideLogic.AssetName) || ui.IsLoadingUIForm(FunctionGuideLogic.AssetName))))
+            return false;
+        return ui.OpenUIForm(FunctionGuideLogic.FormId, new GuideTarget(featureId, control.Rect.ScreenCenter, step)) is not null;
+    }
 
     // The guide steps of the pages this form holds: the store's chest, the bag's first piece, the first mission chest.
     private void FollowPageGuides()

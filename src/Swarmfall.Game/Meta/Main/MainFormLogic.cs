@@ -141,6 +141,7 @@ public sealed partial class MainFormLogic : UGuiForm
         }
         Tabs = new TabSelection(Analytics);
         Tabs.StateChanged += PaintTab;
+        Tabs.SelectionChanged += _ => OnTabChanged();
         Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);
         for (int i = 0; i < _tabs.Length; i++)
             PaintTab(i, Tabs.StateOf(i), false);
@@ -389,10 +390,16 @@ public sealed partial class MainFormLogic : UGuiForm
             || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
         users.GiveRewards(rewards, PlayerLevelModel.RewardReason, holdForFly: true);
-        model.CompleteLevelUp(level);
         RewardPanelLogic.OnOpen(rewards, level, null);
+        LevelUps.Report(level, users.Level.Level, users.Data.Currency.GetVitality());
+        model.CompleteLevelUp(level);
         return true;
     }
+
+    private static readonly Slot<LevelUpReport> _levelUps = new("MainFormLogic.LevelUps");
+
+    /// <summary>Where a paid level is reported.</summary>
+    public static LevelUpReport LevelUps { get => _levelUps.Value; set => _levelUps.Value = value; }
 
     private static List<(Config.Rows.ItemRow Row, int Count)> LevelRewards(int level) =>
         [.. RewardGrantService.GetLevelRewards(level).Select(static r => (r.Row, r.Count))];

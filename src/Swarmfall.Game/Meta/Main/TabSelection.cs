@@ -50,6 +50,9 @@ public sealed class TabSelection
     /// <summary>A button's state changed: index, state, animated.</summary>
     public event Action<int, TabButtonState, bool>? StateChanged;
 
+    /// <summary>The current tab changed, by a touch or by the game; the new index.</summary>
+    public event Action<int>? SelectionChanged;
+
     /// <summary>The top bar's first panel to show after a switch.</summary>
     public event Action<TopBarPanelType>? FirstPanelChanged;
 
@@ -74,6 +77,7 @@ public sealed class TabSelection
         FirstPanelChanged?.Invoke(index == TalentTab ? TopBarPanelType.TYPE_DNA : TopBarPanelType.TYPE_POWER);
         if (index == HomeTab)
             HomeEntered?.Invoke();
+        SelectionChanged?.Invoke(index);
         if (string.IsNullOrEmpty(source) || _events[index] is not { } name)
             return;
         Report(name, index == HomeTab ? [] : [new("source", source)]);

@@ -55,6 +55,12 @@ public sealed class PatrolPanel : UGuiForm
     private bool _isClaiming;
     private bool _openedByGuide;
 
+    /// <summary>After a guided opening has loaded, how long before the claim is pointed at.</summary>
+    public const float ClaimGuideDelay = 0.2f;
+
+    // Counts down to the claim guide; below zero when none is due.
+    private float _claimGuideIn = -1f;
+
     public PatrolPanel()
     {
         OpenAnimation = UIFormAnimation.NormalDialog;
@@ -125,6 +131,7 @@ public sealed class PatrolPanel : UGuiForm
     {
         base.OnOpen(userData);
         _openedByGuide = userData is true;
+        _claimGuideIn = -1f;
         _detail = null;
         _sinceTick = 0f;
         GameEntry.Event?.Subscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
@@ -143,6 +150,7 @@ public sealed class PatrolPanel : UGuiForm
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
         _walk += realElapsedSeconds;
+        FollowClaimGuide(realElapsedSeconds);
         _figure.Rect.AnchoredPosition = new Vector2(0f, MathF.Abs(MathF.Sin(_walk * 5f)) * 14f);
         _sinceTick += realElapsedSeconds;
         if (_sinceTick < 1f || _detail is not { } detail)
@@ -184,6 +192,8 @@ public sealed class PatrolPanel : UGuiForm
             else
             {
                 _detail = detail;
+                if (_openedByGuide)
+                    _claimGuideIn = ClaimGuideDelay;
                 _openedByGuide = false;
                 _errorView.SetActive(false);
                 Redraw();
@@ -201,6 +211,23 @@ public sealed class PatrolPanel : UGuiForm
         finally
         {
             _isRefreshing = false;
+        }
+    }
+
+    // The patrol guide's second step: point at the claim once, and claim when the player taps it.
+    private void FollowClaimGuide(float elapsed)
+    {
+        if (_claimGuideIn >= 0f)
+        {
+            _claimGuideIn -= elapsed;
+            if (_claimGuideIn < 0f)
+                GameEntry.UI?.OpenUIForm(FunctionGuideLogic.FormId,
+                    new GuideTarget(PatrolManager.PatrolFeature, _receiveBtn.Element.Rect.ScreenCenter, 1));
+        }
+        if (FeatureUnlockRules.PendingGuides.TryGetValue(PatrolManager.PatrolFeature, out var entry) && entry is GuideTarget { Step: 1, Done: true })
+        {
+            GuideTarget.Take(PatrolManager.PatrolFeature, 1);
+            OnReceiveClick();
         }
     }
 
