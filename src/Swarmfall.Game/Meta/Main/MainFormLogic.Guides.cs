@@ -110,10 +110,11 @@ public sealed partial class MainFormLogic
 
     private void ShowPatrolGuide()
     {
-        // A second tab change within the delay schedules it again; the first one shown is the only one.
-        if (!FeatureUnlockRules.NeedsGuide(FeatureIds.Patrol) || Tabs?.SelectedIndex != TabSelection.HomeTab)
+        // A second tab change within the delay schedules it again, and a popup may have come up meanwhile
+        // (the earnings popup waits for no resume): the next resume asks again.
+        if (!FeatureUnlockRules.NeedsGuide(FeatureIds.Patrol) || Tabs?.SelectedIndex != TabSelection.HomeTab || AreDialogsUp())
             return;
-        if (_pages[TabSelection.HomeTab].Find("patrolBtn") is { } patrol)
+        if (_pages[TabSelection.HomeTab].Find("patrolEntry/patrolBtn") is { } patrol)
             OpenGuide(FeatureIds.Patrol, patrol);
     }
 

@@ -1,0 +1,179 @@
+using System.Text.Json;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.Services;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// The main form's leftovers through the real host: a paid level reports the account level and the
+/// "levelup" event; the patrol's guide taps through the fight page's patrol button into the patrol
+/// form, which points at its claim once and claims on the tap, and a restart shows it no more.
+/// </summary>
+public sealed class MainGuideScenarioTests : IDisposable
+{
+    private const int PatrolMission = 3;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-mainguide-").FullName;
+
+    // The server takes no request stamped far from its own time, so the clock starts at the real one.
+    private readonly ManualClock _clock = new(DateTime.UtcNow);
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void APaidLevel_SetsTheLevelProperty_ThenReportsLevelUpWithTodaysCounts()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            UserManager.Instance!.Level.AddExp(300);
+            first.Frames(30);
+        }
+
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        game.ReachMainGivingUpACutOffRun();
+        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null || LevelUps().Count > 0, frameLimit: 600),
+            "coming back with a level reached showed no level rewards; forms: " + string.Join(", ", game.OpenedForms));
+        var users = UserManager.Instance!;
+        int stamina = users.Data.Currency.GetVitality();
+
+        var lines = File.ReadLines(Path.Combine(_dataPath, AnalyticsReporter.FileName)).ToList();
+        int report = lines.FindIndex(l => l.Contains("\"event\":\"levelup\"", StringComparison.Ordinal));
+        Assert.True(report > 0, "no levelup event was written; the file ends: " + string.Join("\n", lines.TakeLast(5)));
+        // The user property comes before its event.
+        int set = lines.FindLastIndex(report, l => l.Contains("\"kind\":\"user_set\"", StringComparison.Ordinal));
+        Assert.True(set >= 0, "no user property was set before the levelup event");
+        using (var property = JsonDocument.Parse(lines[set]))
+            Assert.True(property.RootElement.GetProperty("params").GetProperty("level").GetInt32() >= 2, lines[set]);
+        var levelUp = LevelUps()[0];
+        Assert.Equal(2, Number(levelUp, "new_level"));
+        Assert.Equal(stamina, Number(levelUp, "surplus_physical_strength"));
+        Assert.True(Number(levelUp, "today_gold_sum") >= 0, levelUp.ToString());
+        Assert.Equal(0, Number(levelUp, "today_watch_video"));
+    }
+
+    [Fact]
+    public void ThePatrolGuide_LeadsIntoThePatrol_PointsAtTheClaimOnce_AndTheTapClaims()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            var users = UserManager.Instance!;
+            users.Mission.SetMaxMission(PatrolMission);
+            users.Mission.Missions?.SetCurrentMission(PatrolMission);
+            users.Mission.SetCurrentMission(PatrolMission);
+            first.Frames(30);
+        }
+
+        using (var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false })
+        {
+            var guide = ReachPatrolGuide(game);
+            Assert.Equal((FeatureIds.Patrol, 0), (guide.Target!.FeatureId, guide.Target.Step));
+            game.Frames(20);
+            game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+
+            Assert.True(game.RunUntil(() => Guide(game) is { Target.Step: 1 }, frameLimit: 600),
+                "the patrol form did not point at its claim; forms: " + string.Join(", ", game.OpenedForms));
+            var panel = Form()!;
+            Assert.NotNull(panel.Detail);
+            var step = Guide(game)!;
+            var claim = game.Find("receiveBtn")!;
+            Assert.True(Vector2Near(step.Target!.Position, claim.Rect.ScreenCenter), $"the step points at {step.Target.Position}, the claim is at {claim.Rect.ScreenCenter}");
+            int gold = UserManager.Instance!.Data.Currency.GetGold();
+            game.Frames(20);
+            game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+            Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 300), "tapping the claim step claimed nothing");
+            Assert.True(UserManager.Instance.Data.Currency.GetGold() > gold, "the guided claim paid no gold");
+            Assert.False(FeatureUnlockRules.PendingGuides.ContainsKey(FeatureIds.Patrol));
+            game.Frames(20);
+            game.Tap(GameDriver.Find("Close", game.Find("RewardPanelLogic")!)!);
+            game.Frames(120);
+            Assert.Null(Guide(game));
+        }
+
+        using (var restarted = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false })
+        {
+            restarted.ReachMainGivingUpACutOffRun();
+            restarted.CloseTheDaysSignIn();
+            restarted.CloseOfflineEarnings();
+            restarted.Frames(120);
+            Assert.False(Guide(restarted) is { Target.FeatureId: FeatureIds.Patrol }, "the patrol guide came again after a restart");
+        }
+    }
+
+    // Past the popups a return brings, skipping other guides, up to the patrol's first step.
+    private static FunctionGuideLogic ReachPatrolGuide(GameDriver game)
+    {
+        game.ReachMainGivingUpACutOffRun();
+        var skipped = new List<int>();
+        for (int i = 0; i < 30; i++)
+        {
+            if (game.CloseTheDaysSignIn(frameLimit: 1) || game.CloseOfflineEarnings(frameLimit: 1))
+                continue;
+            if (game.Find(FeatureRemindPanelLogic.AssetName) is { } card)
+            {
+                game.Frames(10);
+                game.Tap(GameDriver.Find("Close", card)!);
+                game.Frames(30);
+                continue;
+            }
+            if (game.Find("RewardPanelLogic") is { } rewards)
+            {
+                game.Frames(20);
+                game.Tap(GameDriver.Find("Close", rewards)!);
+                game.Frames(30);
+                continue;
+            }
+            if (Guide(game) is { } guide)
+            {
+                if (guide.Target?.FeatureId == FeatureIds.Patrol)
+                    return guide;
+                skipped.Add(guide.Target?.FeatureId ?? -1);
+                game.Frames(10);
+                game.Tap(GameDriver.Find("BtnClose", game.Find(FunctionGuideLogic.AssetName)!)!);
+                game.Frames(30);
+                continue;
+            }
+            game.Frames(60);
+        }
+        throw new Xunit.Sdk.XunitException($"the patrol guide never came up; guides skipped: {string.Join(", ", skipped)}; open {FeatureUnlockRules.IsOpen(FeatureIds.Patrol)}, needs {FeatureUnlockRules.NeedsGuide(FeatureIds.Patrol)}, pending {FeatureUnlockRules.PendingGuides.Count}, tab {game.Find("MainFormLogic")?.GetComponent<MainFormLogic>()?.Tabs?.SelectedIndex}, on screen: {string.Join(",", game.OpenedForms.TakeLast(2))} forms: " + string.Join(", ", game.OpenedForms));
+    }
+
+    private static FunctionGuideLogic? Guide(GameDriver game) =>
+        game.Find(FunctionGuideLogic.AssetName) is not null
+            ? FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(FunctionGuideLogic.AssetName)) as FunctionGuideLogic
+            : null;
+
+    private static PatrolPanel? Form() =>
+        FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(nameof(PatrolPanel))) as PatrolPanel;
+
+    private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => (a - b).LengthSquared() < 4f;
+
+    private List<JsonElement> LevelUps()
+    {
+        string path = Path.Combine(_dataPath, AnalyticsReporter.FileName);
+        if (!File.Exists(path))
+            return [];
+        return [.. File.ReadLines(path).Where(static l => l.Contains("\"event\":\"levelup\"", StringComparison.Ordinal))
+            .Select(static l => JsonDocument.Parse(l).RootElement.GetProperty("params").Clone())];
+    }
+
+    private static long Number(JsonElement parameters, string name)
+    {
+        var value = parameters.GetProperty(name);
+        return value.ValueKind == JsonValueKind.String ? long.Parse(value.GetString()!, System.Globalization.CultureInfo.InvariantCulture) : value.GetInt64();
+    }
+}
