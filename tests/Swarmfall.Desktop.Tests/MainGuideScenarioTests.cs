@@ -114,8 +114,42 @@ public sealed class MainGuideScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ComingBackOnAnotherTab_TheFightTabsGuideStartsWhenThePlayerSwitchesToIt_Once()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            var users = UserManager.Instance!;
+            users.Mission.SetMaxMission(PatrolMission);
+            users.Mission.Missions?.SetCurrentMission(PatrolMission);
+            users.Mission.SetCurrentMission(PatrolMission);
+            first.Frames(30);
+        }
+
+        using var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false };
+        // The last visit ended on the gear tab, where the fight page's guides do not start.
+        TabSelection.RestoredIndex = TabSelection.EquipmentTab;
+        ReachMainSkippingGuides(game, static _ => false);
+        game.Frames(120);
+        Assert.Null(Guide(game));
+        int opened = game.OpenedForms.Count(static f => f == FunctionGuideLogic.AssetName);
+
+        game.Tap("Fight");
+        Assert.True(game.RunUntil(() => Guide(game) is not null, frameLimit: 120), "switching to the fight tab started no guide; forms: " + string.Join(", ", game.OpenedForms));
+        int feature = Guide(game)!.Target!.FeatureId;
+        Assert.Contains(feature, new[] { FeatureIds.MissionChests, FeatureIds.Patrol });
+        game.Frames(60);
+        Assert.Equal(opened + 1, game.OpenedForms.Count(static f => f == FunctionGuideLogic.AssetName));
+    }
+
     // Past the popups a return brings, skipping other guides, up to the patrol's first step.
-    private static FunctionGuideLogic ReachPatrolGuide(GameDriver game)
+    private static FunctionGuideLogic ReachPatrolGuide(GameDriver game) =>
+        ReachMainSkippingGuides(game, static g => g.Target?.FeatureId == FeatureIds.Patrol)
+        ?? throw new Xunit.Sdk.XunitException("the patrol guide never came up");
+
+    // Past the popups a return brings, skipping guides until one is wanted; none when the popups ran out first.
+    private static FunctionGuideLogic? ReachMainSkippingGuides(GameDriver game, Func<FunctionGuideLogic, bool> wanted)
     {
         game.ReachMainGivingUpACutOffRun();
         var skipped = new List<int>();
@@ -139,7 +173,7 @@ public sealed class MainGuideScenarioTests : IDisposable
             }
             if (Guide(game) is { } guide)
             {
-                if (guide.Target?.FeatureId == FeatureIds.Patrol)
+                if (wanted(guide))
                     return guide;
                 skipped.Add(guide.Target?.FeatureId ?? -1);
                 game.Frames(10);
@@ -147,9 +181,11 @@ public sealed class MainGuideScenarioTests : IDisposable
                 game.Frames(30);
                 continue;
             }
-            game.Frames(60);
+            if (!game.RunUntil(() => Guide(game) is not null || game.Find("RewardPanelLogic") is not null || game.Find(FeatureRemindPanelLogic.AssetName) is not null
+                || game.Find("DailySignInLogic") is not null || game.Find("OfflineEarningsPanel") is not null, frameLimit: 120))
+                return null;
         }
-        throw new Xunit.Sdk.XunitException($"the patrol guide never came up; guides skipped: {string.Join(", ", skipped)}; open {FeatureUnlockRules.IsOpen(FeatureIds.Patrol)}, needs {FeatureUnlockRules.NeedsGuide(FeatureIds.Patrol)}, pending {FeatureUnlockRules.PendingGuides.Count}, tab {game.Find("MainFormLogic")?.GetComponent<MainFormLogic>()?.Tabs?.SelectedIndex}, on screen: {string.Join(",", game.OpenedForms.TakeLast(2))} forms: " + string.Join(", ", game.OpenedForms));
+        throw new Xunit.Sdk.XunitException($"the popups never ran out; guides skipped: {string.Join(", ", skipped)}; open {FeatureUnlockRules.IsOpen(FeatureIds.Patrol)}, needs {FeatureUnlockRules.NeedsGuide(FeatureIds.Patrol)}, pending {FeatureUnlockRules.PendingGuides.Count}, tab {game.Find("MainFormLogic")?.GetComponent<MainFormLogic>()?.Tabs?.SelectedIndex}, on screen: {string.Join(",", game.OpenedForms.TakeLast(2))} forms: " + string.Join(", ", game.OpenedForms));
     }
 
     private static FunctionGuideLogic? Guide(GameDriver game) =>
