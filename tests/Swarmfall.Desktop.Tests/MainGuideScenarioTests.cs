@@ -2,7 +2,6 @@ using System.Text.Json;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Patrol;
@@ -68,15 +67,7 @@ public sealed class MainGuideScenarioTests : IDisposable
     [Fact]
     public void ThePatrolGuide_LeadsIntoThePatrol_PointsAtTheClaimOnce_AndTheTapClaims()
     {
-        using (var first = new GameDriver(_dataPath, clock: _clock))
-        {
-            first.EnterPrologue();
-            var users = UserManager.Instance!;
-            users.Mission.SetMaxMission(PatrolMission);
-            users.Mission.Missions?.SetCurrentMission(PatrolMission);
-            users.Mission.SetCurrentMission(PatrolMission);
-            first.Frames(30);
-        }
+        SaveAPlayerAtThePatrolMission();
 
         using (var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false })
         {
@@ -117,15 +108,7 @@ public sealed class MainGuideScenarioTests : IDisposable
     [Fact]
     public void ComingBackOnAnotherTab_TheFightTabsGuideStartsWhenThePlayerSwitchesToIt_Once()
     {
-        using (var first = new GameDriver(_dataPath, clock: _clock))
-        {
-            first.EnterPrologue();
-            var users = UserManager.Instance!;
-            users.Mission.SetMaxMission(PatrolMission);
-            users.Mission.Missions?.SetCurrentMission(PatrolMission);
-            users.Mission.SetCurrentMission(PatrolMission);
-            first.Frames(30);
-        }
+        SaveAPlayerAtThePatrolMission();
 
         using var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false };
         // The last visit ended on the gear tab, where the fight page's guides do not start.
@@ -141,6 +124,18 @@ public sealed class MainGuideScenarioTests : IDisposable
         Assert.Contains(feature, new[] { FeatureIds.MissionChests, FeatureIds.Patrol });
         game.Frames(60);
         Assert.Equal(opened + 1, game.OpenedForms.Count(static f => f == FunctionGuideLogic.AssetName));
+    }
+
+    // A first visit that ends at the mission which opens the patrol.
+    private void SaveAPlayerAtThePatrolMission()
+    {
+        using var first = new GameDriver(_dataPath, clock: _clock);
+        first.EnterPrologue();
+        var users = UserManager.Instance!;
+        users.Mission.SetMaxMission(PatrolMission);
+        users.Mission.Missions?.SetCurrentMission(PatrolMission);
+        users.Mission.SetCurrentMission(PatrolMission);
+        first.Frames(30);
     }
 
     // Past the popups a return brings, skipping other guides, up to the patrol's first step.
