@@ -135,7 +135,16 @@ public sealed class ChapterPackScenarioTests : IDisposable
         game.SkipFeatureGuides();
         game.CloseTheDaysSignIn();
         game.SkipFeatureGuides();
-        game.CloseOfflineEarnings(frameLimit: 30);
+        // A pending pack delivered at start-up shows its goods; the patrol's earnings may follow.
+        for (int i = 0; i < 3; i++)
+        {
+            if (game.Find("RewardPanelLogic") is { } rewards)
+            {
+                game.Tap(rewards);
+                game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200);
+            }
+            game.CloseOfflineEarnings(frameLimit: 30);
+        }
         game.Frames(10);
         game.Tap("Shop");
         Assert.True(game.RunUntil(() => game.Find("chapterPackBanner") is not null), "the Shop tab shows no chapter packs; forms: " + string.Join(", ", game.OpenedForms));
