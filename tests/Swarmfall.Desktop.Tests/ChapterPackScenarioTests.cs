@@ -59,7 +59,8 @@ public sealed class ChapterPackScenarioTests : IDisposable
             game.Tap("chapterPack1");
             Assert.True(game.RunUntil(() => game.Find("CommonTextDialogLogic") is not null, frameLimit: 240), "the pack opened no checkout; forms: " + string.Join(", ", game.OpenedForms));
             game.Frames(20);
-            Assert.Contains("$1.99", string.Join(" ", GameDriver.Labels(game.Find("CommonTextDialogLogic")!)));
+            var sheet = string.Join(" ", GameDriver.Labels(game.Find("CommonTextDialogLogic")!));
+            Assert.Contains("$1.99 for Chapter 1 Pack", sheet);
             game.Tap(GameDriver.Find("Confirm", game.Find("CommonTextDialogLogic")!)!);
             Assert.True(game.RunUntil(() => Currency().GetDiamond() == gems + 300, frameLimit: 600),
                 $"the paid pack left {Currency().GetDiamond()} gems, not {gems + 300}");

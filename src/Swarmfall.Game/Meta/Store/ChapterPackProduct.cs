@@ -1,8 +1,10 @@
+using System.Globalization;
 using System.Text.Json;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Store;
 
@@ -16,6 +18,7 @@ public sealed class ChapterPackProduct(ShopRow row, ShopServices services)
     public const string Key = "ChapterPack";
     public const string LocalBoughtKey = "ChapterPackBought";
     public const string Reason = "chapter_pack";
+    public const int UnformattedTitleTextId = 1301;
 
     private static readonly LogChannel _log = Log.For("store");
 
@@ -27,6 +30,15 @@ public sealed class ChapterPackProduct(ShopRow row, ShopServices services)
         : throw new InvalidDataException($"ShopTable ==> Id = {Row.Id}: a chapter pack needs two params, has {Row.ParamsLength}");
 
     public int ChapterNumber => ChapterIndex + 1;
+
+    /// <summary>The row's title with the chapter number put in, unless it is the plain title.</summary>
+    public static string Title(ShopRow row)
+    {
+        string text = LocalizedText.Get(row.NameId);
+        return row.NameId == UnformattedTitleTextId || row.ParamsLength < 2
+            ? text
+            : string.Format(CultureInfo.InvariantCulture, text, row.ParamAt(1) + 1);
+    }
 
     public override bool IsFree() => false;
 

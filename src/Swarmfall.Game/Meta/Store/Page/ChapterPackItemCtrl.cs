@@ -26,7 +26,6 @@ public sealed class ChapterPackItemCtrl : UiComponent
 {
     public const float Width = 1000f;
     public const float Height = 460f;
-    public const int UnformattedTitleTextId = 1301;
     public const int HintTextId = 94;
     public const int DiscountTextId = 95;
     public const string ItemNamePrefix = "ChapterPack";
@@ -127,8 +126,7 @@ public sealed class ChapterPackItemCtrl : UiComponent
     {
         if (label is not null)
             label.FontSize = language == LanguageId.Vietnamese ? 32f : 40f;
-        string text = LocalizedText.Get(pack.Row.NameId);
-        return pack.Row.NameId == UnformattedTitleTextId ? text : string.Format(CultureInfo.InvariantCulture, text, pack.ChapterNumber);
+        return ChapterPackProduct.Title(pack.Row);
     }
 
     public static string DiscountText(int discount) =>
