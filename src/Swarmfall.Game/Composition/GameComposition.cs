@@ -337,6 +337,7 @@ public sealed class GameComposition
             Clock = Clock,
             HighestChapter = () => player.Chapter.MaxMission.Value,
             Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
+            Rewards = () => player.Rewards,
             Spend = (id, count, reason) => id switch
             {
                 ItemIds.Diamond => player.Currency.ConsumeDiamond(count, reason),

@@ -10,6 +10,9 @@ public static class FeatureIds
     public const int Store = 3;
     public const int Equipment = 4;
 
+    /// <summary>The chapter pack banner at the top of the store page.</summary>
+    public const int ChapterPacks = 5;
+
     /// <summary>The seven-day event's entry on the home tab.</summary>
     public const int SevenDay = 6;
 

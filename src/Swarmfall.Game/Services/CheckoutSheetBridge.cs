@@ -87,7 +87,9 @@ public sealed class CheckoutSheetBridge : IPaymentBridge
             return;
         }
         var row = ShopManager.FindRow(productId);
-        string name = row is { } known ? LocalizedText.Get(known.NameId) : productId;
+        string name = row is { } known
+            ? known.Type == ShopManager.ChapterPackType ? ChapterPackProduct.Title(known) : LocalizedText.Get(known.NameId)
+            : productId;
         string price = row is { } priced ? "$" + priced.Price : string.Empty;
         string question = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(QuestionTextId), name, price);
         var sheet = new TextDialogData(true, LocalizedText.Get(TitleTextId), question, () => Answer(false), () => Answer(true));

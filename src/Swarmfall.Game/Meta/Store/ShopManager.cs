@@ -27,6 +27,7 @@ public sealed partial class ShopManager
     {
         Services = services;
         RegisterDelivery(GemPackType, (row, index) => new GemPackProduct(row, index, Services));
+        RegisterDelivery(ChapterPackType, (row, _) => new ChapterPackProduct(row, Services));
     }
 
     public ShopServices Services { get; }
@@ -92,6 +93,22 @@ public sealed partial class ShopManager
         var packs = new List<GemPackProduct>(rows.Count);
         for (int i = 0; i < rows.Count; i++)
             packs.Add(new GemPackProduct(rows[i], i, Services));
+        return packs;
+    }
+
+    /// <summary>
+    /// The chapter packs on sale, by their order: one per unlocked chapter whose pack was not bought.
+    /// A row with fewer than two params breaks the table and throws.
+    /// </summary>
+    public List<ChapterPackProduct> GetChapterPacks()
+    {
+        var bought = ChapterPackProduct.GetBoughtChapters(Services);
+        int highest = Services.HighestChapter();
+        var packs = Rows(r => r.Type == ChapterPackType)
+            .Select(r => new ChapterPackProduct(r, Services))
+            .Where(p => p.ChapterIndex < highest && !bought.Contains(p.ChapterNumber))
+            .ToList();
+        packs.Sort();
         return packs;
     }
 

@@ -29,6 +29,9 @@ public sealed class ShopServices(SqlTableRepository values, IAnalytics analytics
     /// <summary>Gives back what a purchase took when its goods could not be granted; no new income for the tasks.</summary>
     public Func<int, int, string, bool> Refund { get; set; } = static (_, _, _) => false;
 
+    /// <summary>Grants a set of rewards and shows them; null before a player is loaded.</summary>
+    public Func<Data.Rewards.RewardGrantService?> Rewards { get; set; } = static () => null;
+
     /// <summary>Spends an item with a reason; false, and nothing taken, on a short balance.</summary>
     public Func<int, int, string, bool> Spend { get; set; } = static (_, _, _) => false;
 }

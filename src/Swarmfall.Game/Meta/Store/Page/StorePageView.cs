@@ -6,7 +6,9 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Store.Page;
@@ -21,6 +23,7 @@ public sealed class StorePageView : UiComponent
     public const int DailyHeadingTextId = 1100001;
     public const int GemsHeadingTextId = 1100003;
     public const int GoldHeadingTextId = 1100004;
+    public const int PacksHeadingTextId = 1100005;
     public const int CountdownTextId = 3400902;
     public const int HoursMinutesTextId = 196;
     public const float ViewportHeight = 1480f;
@@ -54,6 +57,12 @@ public sealed class StorePageView : UiComponent
     public List<GemCtrl> GemCells { get; } = [];
 
     public List<CoinCtrl> CoinCells { get; } = [];
+
+    /// <summary>The chapter packs' banner; null while none is on sale or the section is locked.</summary>
+    public ChapterPackBanner? ChapterPacks { get; private set; }
+
+    /// <summary>The packs the banner was last given.</summary>
+    public List<ChapterPackProduct>? ShownChapterPacks { get; private set; }
 
     public ScrollView Scroll { get; private set; } = null!;
 
@@ -156,7 +165,8 @@ public sealed class StorePageView : UiComponent
         var daily = _host.Shop.GetDailyStoreProducts();
         var gems = _host.Shop.GetGemPacks();
         var coins = _host.Shop.GetCoinPacks();
-        float height = HeadingHeight + (_chests.Count * (ChestCardView.Height + Gap))
+        var packs = ChapterPacksOnSale();
+        float height = (packs.Count > 0 ? HeadingHeight + ChapterPackBanner.Height + Gap : 0f) + HeadingHeight + (_chests.Count * (ChestCardView.Height + Gap))
             + Section(daily.Count) + Section(gems.Count) + Section(coins.Count) + 60f;
         height = Math.Max(height, ViewportHeight);
         _content.Rect.SizeDelta = new Vector2(0f, height);
@@ -168,6 +178,16 @@ public sealed class StorePageView : UiComponent
             return y;
         }
 
+        ChapterPacks = null;
+        ShownChapterPacks = null;
+        if (packs.Count > 0)
+        {
+            Heading("packsTitle", PacksHeadingTextId, Place(HeadingHeight));
+            ChapterPacks = ChapterPackBanner.Build(_content, Place(ChapterPackBanner.Height), _host, RefreshChapterPackSection);
+            ChapterPacks.ResetData(packs);
+            ShownChapterPacks = packs;
+            top += Gap;
+        }
         Heading("chestsTitle", ChestsHeadingTextId, Place(HeadingHeight));
         // Small first, then big, then the S-grade chest.
         foreach (var product in _chests.OrderBy(c => Array.IndexOf(_chestOrder, c.BoxId)))
@@ -198,6 +218,41 @@ public sealed class StorePageView : UiComponent
         {
             Heading("goldTitle", GoldHeadingTextId, Place(HeadingHeight));
             Grid(coins.Count, (i, x, y) => CoinCells.Add(CoinCtrl.Build(_content, coins[i], _host, x, y)), Place);
+        }
+    }
+
+    /// <summary>
+    /// After a pack is bought: the banner loses it, or the page is drawn again when the section
+    /// comes or goes; an unchanged list keeps the banner on its page.
+    /// </summary>
+    public void RefreshChapterPackSection()
+    {
+        var packs = ChapterPacksOnSale();
+        if (ChapterPacks is null || packs.Count == 0)
+        {
+            if ((ChapterPacks is null) != (packs.Count == 0))
+                Fill();
+            return;
+        }
+        if (ShownChapterPacks is not null && ShownChapterPacks.SequenceEqual(packs))
+            return;
+        ChapterPacks.ResetData(packs);
+        ShownChapterPacks = packs;
+    }
+
+    private List<ChapterPackProduct> ChapterPacksOnSale()
+    {
+        if (!FeatureUnlockRules.IsOpen(FeatureIds.ChapterPacks))
+            return [];
+        try
+        {
+            return _host.Shop.GetChapterPacks();
+        }
+        catch (InvalidDataException e)
+        {
+            // A broken chapter pack row hides the section, not the store.
+            Engine.Diagnostics.Log.For("store").Error(e.Message);
+            return [];
         }
     }
 
