@@ -5,6 +5,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Data.Player;
 
 namespace Swarmfall.Desktop.Tests;
@@ -32,6 +33,9 @@ public sealed class MissionOneScenarioTests : IDisposable
     {
         using (var game = new GameDriver(_dataPath) { DeclinesRevives = false })
         {
+            // Seeded waves and aim, so the kiting player meets the same fight each time.
+            SpawnArea.SharedRandom = new SeededRandom(1001);
+            TargetSearchJobs.Random = new SeededRandom(1002);
             StartFirstRun(game);
             var hero = (PlayerCombatant)BattleWorld.Player!;
             bool metBoss = false;
