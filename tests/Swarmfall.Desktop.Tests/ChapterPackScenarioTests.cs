@@ -88,10 +88,10 @@ public sealed class ChapterPackScenarioTests : IDisposable
         {
             ReachTheShop(game);
             gems = Currency().GetDiamond();
-            var order = Run(game, PayApiClient.IssueOrder("swarmfall.chapter.3"))!.Data!.OrderId!;
+            var order = game.Await(PayApiClient.IssueOrder("swarmfall.chapter.3"))!.Data!.OrderId!;
             var extra = """{"ProductInfo":{"placementId":"swarmfall.chapter.3"},"SerialID":"s","Extra":""}""";
             Assert.True(new DesktopPaymentBridge(_dataPath, () => default).TryKeep(DesktopPaymentBridge.Paid(order, "swarmfall.chapter.3", extra)));
-            Assert.True(Run(game, PayApiClient.RecordCheckout(order))!.Data!.Recorded);
+            Assert.True(game.Await(PayApiClient.RecordCheckout(order))!.Data!.Recorded);
         }
 
         for (int start = 0; start < 2; start++)
@@ -111,12 +111,6 @@ public sealed class ChapterPackScenarioTests : IDisposable
 
     private static ChapterPackBanner Banner(GameDriver game) =>
         game.Find("chapterPackBanner")?.GetComponent<ChapterPackBanner>() ?? throw new InvalidOperationException("no chapter pack banner on the store page");
-
-    private static T Run<T>(GameDriver game, Task<T> task)
-    {
-        Assert.True(game.RunUntil(() => task.IsCompleted, frameLimit: 600), "the server did not answer");
-        return task.Result;
-    }
 
     private static CurrencyStore Currency() => PlayerData.Instance!.Currency;
 

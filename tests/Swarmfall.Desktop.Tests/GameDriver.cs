@@ -104,6 +104,13 @@ public sealed class GameDriver : IDisposable
         return true;
     }
 
+    /// <summary>Runs frames until a request to the server has its answer, and gives it.</summary>
+    public T Await<T>(Task<T> task)
+    {
+        Check(RunUntil(() => task.IsCompleted, frameLimit: 600), "the server did not answer");
+        return task.Result;
+    }
+
     /// <summary>A new player's road into the first run: agree to the privacy notice, start, skip the prologue.</summary>
     public void EnterFirstRun()
     {

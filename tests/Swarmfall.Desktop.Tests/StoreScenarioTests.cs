@@ -100,12 +100,12 @@ public sealed class StoreScenarioTests : IDisposable
             ReachTheShop(game);
             gems = Currency().GetDiamond();
             // What the checkout leaves when the program dies between the server's payment record and the delivery.
-            var order = Run(game, PayApiClient.IssueOrder("swarmfall.gem.500"))!.Data!.OrderId!;
+            var order = game.Await(PayApiClient.IssueOrder("swarmfall.gem.500"))!.Data!.OrderId!;
             var extra = """{"ProductInfo":{"placementId":"swarmfall.gem.500"},"SerialID":"s","Extra":""}""";
             Assert.True(new DesktopPaymentBridge(_dataPath, () => default).TryKeep(DesktopPaymentBridge.Paid(order, "swarmfall.gem.500", extra)));
-            Assert.True(Run(game, PayApiClient.RecordCheckout(order))!.Data!.Recorded);
+            Assert.True(game.Await(PayApiClient.RecordCheckout(order))!.Data!.Recorded);
             // And one that was kept but never reached the server's record: it was never paid.
-            var unpaid = Run(game, PayApiClient.IssueOrder("swarmfall.gem.80"))!.Data!.OrderId!;
+            var unpaid = game.Await(PayApiClient.IssueOrder("swarmfall.gem.80"))!.Data!.OrderId!;
             new DesktopPaymentBridge(_dataPath, () => default).TryKeep(DesktopPaymentBridge.Paid(unpaid, "swarmfall.gem.80", extra.Replace("500", "80")));
         }
 
@@ -131,10 +131,10 @@ public sealed class StoreScenarioTests : IDisposable
             ReachTheShop(game);
             gems = Currency().GetDiamond();
             // The program died after the server recorded the payment and before the pack was granted.
-            var order = Run(game, PayApiClient.IssueOrder("swarmfall.gem.1200"))!.Data!.OrderId!;
+            var order = game.Await(PayApiClient.IssueOrder("swarmfall.gem.1200"))!.Data!.OrderId!;
             var extra = """{"ProductInfo":{"placementId":"swarmfall.gem.1200"},"SerialID":"s","Extra":""}""";
             Assert.True(new DesktopPaymentBridge(_dataPath, () => default).TryKeep(DesktopPaymentBridge.Paid(order, "swarmfall.gem.1200", extra)));
-            Assert.True(Run(game, PayApiClient.RecordCheckout(order))!.Data!.Recorded);
+            Assert.True(game.Await(PayApiClient.RecordCheckout(order))!.Data!.Recorded);
         }
 
         for (int start = 0; start < 2; start++)
@@ -183,12 +183,6 @@ public sealed class StoreScenarioTests : IDisposable
 
     private static List<string> PendingOrders() => [.. (UserDbRepository.Instance.GetString(PaymentManager.PendingOrdersKey, null) ?? "")
         .Split('|', StringSplitOptions.RemoveEmptyEntries)];
-
-    private static T Run<T>(GameDriver game, Task<T> task)
-    {
-        Assert.True(game.RunUntil(() => task.IsCompleted, frameLimit: 600), "the server did not answer");
-        return task.Result;
-    }
 
     // A player past the first mission, with some gems; the shop tab opens after it.
     private void GrowThePlayer(int gems)
