@@ -4,7 +4,7 @@ using Swarmfall.Engine.Simulation;
 namespace Swarmfall.Bench.Simulation;
 
 /// <summary>
-/// Where a battle frame's time goes: the benchmark's world stepped system by system with a stopwatch,
+/// Where a battle frame's time goes: the benchmark's worlds stepped system by system with a stopwatch,
 /// printed slowest first. A profile to read, not a figure to compare; BattleFrameBenchmark gives those.
 /// </summary>
 public static class BattleStepProfile
@@ -15,30 +15,46 @@ public static class BattleStepProfile
         bench.Setup();
         try
         {
-            var world = bench.World;
-            var ticks = new long[world.Systems.Count];
+            var worlds = bench.Worlds;
+            var names = new List<string>();
+            foreach (var world in worlds)
+            {
+                names.AddRange(world.Systems.Select(s => s.GetType().Name));
+                names.Add($"{world.Name} playback");
+            }
+
+            var ticks = new long[names.Count];
             long total = 0;
             for (int f = 0; f < frames; f++)
             {
                 long frameStart = Stopwatch.GetTimestamp();
                 var time = new FrameTime(0.016f, f * 0.016, f);
-                world.Buffer(PlaybackPoint.BeginFrame).Playback();
-                for (int s = 0; s < world.Systems.Count; s++)
+                int at = 0;
+                foreach (var world in worlds)
                 {
-                    long start = Stopwatch.GetTimestamp();
-                    world.Systems[s].Update(in time);
-                    ticks[s] += Stopwatch.GetTimestamp() - start;
+                    long begin = Stopwatch.GetTimestamp();
+                    world.Buffer(PlaybackPoint.BeginFrame).Playback();
+                    long playback = Stopwatch.GetTimestamp() - begin;
+                    foreach (var system in world.Systems)
+                    {
+                        long start = Stopwatch.GetTimestamp();
+                        system.Update(in time);
+                        ticks[at++] += Stopwatch.GetTimestamp() - start;
+                    }
+
+                    begin = Stopwatch.GetTimestamp();
+                    world.Buffer(PlaybackPoint.EndSimulation).Playback();
+                    world.Buffer(PlaybackPoint.EndFrame).Playback();
+                    ticks[at++] += playback + Stopwatch.GetTimestamp() - begin;
                 }
 
-                world.Buffer(PlaybackPoint.EndSimulation).Playback();
-                world.Buffer(PlaybackPoint.EndFrame).Playback();
                 total += Stopwatch.GetTimestamp() - frameStart;
             }
 
             double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / frames;
             Console.WriteLine($"{threads} thread(s), {frames} frames: {Ms(total):F3} ms a frame");
-            foreach (int s in Enumerable.Range(0, ticks.Length).OrderByDescending(s => ticks[s]).Take(12))
-                Console.WriteLine($"  {world.Systems[s].GetType().Name,-32} {Ms(ticks[s]):F3} ms");
+            foreach (int s in Enumerable.Range(0, ticks.Length).OrderByDescending(s => ticks[s]).Take(14))
+                Console.WriteLine($"  {names[s],-32} {Ms(ticks[s]):F3} ms");
         }
         finally
         {

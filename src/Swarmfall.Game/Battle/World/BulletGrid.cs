@@ -10,12 +10,13 @@ namespace Swarmfall.Game.Battle.World;
 /// a creature looks at in one column are one run in memory.
 /// Bullets reaching further than the widest cell (screen boxes, big circles) are tested against every creature.
 /// </summary>
-internal sealed class BulletGrid
+internal sealed class BulletGrid : IPartJob
 {
     public const float MaxCellSize = 4f;
     private const float MinCellSize = 0.5f;
     // Positions are clamped as far as a float keeps its steps small enough to bucket.
     private const float FarAway = 1e8f;
+    private const int Wide = -2;
 
     private int[] _cellStart = new int[17];
     private int[] _fill = new int[16];
@@ -25,6 +26,14 @@ internal sealed class BulletGrid
     private Slot[] _slots = new Slot[16];
     // Centre and reach of each slot side by side, small enough to stay in cache: most candidates end here.
     private Vector4[] _near = new Vector4[16];
+    private PartBounds[] _bounds = new PartBounds[1];
+    private int[] _stripBase = new int[2];
+    private Vector3[] _positions = [];
+    private HitShapeInfo[] _shapes = [];
+    private int[] _camps = [];
+    private readonly int _minBulletsPerPart;
+    private Phase _phase;
+    private int _parts;
     private int _wideCount;
     private int _count;
     private int _columns;
@@ -34,10 +43,42 @@ internal sealed class BulletGrid
     private float _reach;
     private float _cellSize = MaxCellSize;
 
-    /// <summary>Sorts the bullets into cells; shapes that never hit are left out.</summary>
-    public void Build(ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps)
+    /// <summary>A grid that splits its build into parts of at least <paramref name="minBulletsPerPart"/> bullets.</summary>
+    public BulletGrid(int minBulletsPerPart = 2048) => _minBulletsPerPart = minBulletsPerPart;
+
+    private enum Phase
     {
-        _count = positions.Length;
+        Measure,
+        Cells,
+        Count,
+        Fill,
+    }
+
+    /// <summary>Sorts the bullets into cells on the calling thread; shapes that never hit are left out.</summary>
+    public void Build(Vector3[] positions, HitShapeInfo[] shapes, int[] camps) =>
+        Build(positions, shapes, camps, positions.Length, null, parallel: false);
+
+    /// <summary>
+    /// Sorts the first <paramref name="count"/> bullets into cells, in parts on the runner's workers when
+    /// <paramref name="parallel"/>: each part counts and fills its own stretch of cells, so the cells come out
+    /// as one thread would make them.
+    /// </summary>
+    public void Build(Vector3[] positions, HitShapeInfo[] shapes, int[] camps, int count, PartRunner? runner, bool parallel)
+    {
+        _count = count;
+        (_positions, _shapes, _camps) = (positions, shapes, camps);
+        try
+        {
+            BuildCells(runner, runner != null && parallel);
+        }
+        finally
+        {
+            (_positions, _shapes, _camps) = ([], [], []);
+        }
+    }
+
+    private void BuildCells(PartRunner? runner, bool parallel)
+    {
         if (_cellOf.Length < _count)
         {
             _cellOf = new int[_count];
@@ -47,30 +88,22 @@ internal sealed class BulletGrid
             _near = new Vector4[_count];
         }
 
+        int parts = runner?.PartsFor(_count, _minBulletsPerPart, parallel) ?? 1;
+        if (_bounds.Length < parts)
+            _bounds = new PartBounds[parts];
+        RunParts(runner, Phase.Measure, parts, parallel);
         _wideCount = 0;
         _reach = 0;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
-        for (int i = 0; i < _count; i++)
+        bool anyWide = false;
+        for (int p = 0; p < parts; p++)
         {
-            float extent = Extent(shapes[i]);
-            if (extent < 0 || float.IsNaN(positions[i].X) || float.IsNaN(positions[i].Z))
-            {
-                extent = -1f;
-            }
-            else if (!(extent <= MaxCellSize))
-            {
-                extent = float.PositiveInfinity;
-            }
-            else
-            {
-                _reach = MathF.Max(_reach, extent);
-                float x = Clamp(positions[i].X), z = Clamp(positions[i].Z);
-                (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
-                (minZ, maxZ) = (MathF.Min(minZ, z), MathF.Max(maxZ, z));
-            }
-
-            _extents[i] = extent;
+            ref readonly var b = ref _bounds[p];
+            _reach = MathF.Max(_reach, b.Reach);
+            (minX, maxX) = (MathF.Min(minX, b.MinX), MathF.Max(maxX, b.MaxX));
+            (minZ, maxZ) = (MathF.Min(minZ, b.MinZ), MathF.Max(maxZ, b.MaxZ));
+            anyWide |= b.AnyWide;
         }
 
         // Cells about twice as wide as the widest small bullet keep a creature's candidates and cells few;
@@ -104,33 +137,154 @@ internal sealed class BulletGrid
             _fill = new int[_cellStart.Length];
         }
 
-        Array.Clear(_cellStart, 0, cells + 1);
-        for (int i = 0; i < _count; i++)
+        RunParts(runner, Phase.Cells, parts, parallel);
+        if (anyWide)
         {
-            float extent = _extents[i];
-            _cellOf[i] = -1;
-            if (float.IsPositiveInfinity(extent))
+            for (int i = 0; i < _count; i++)
             {
-                _wide[_wideCount++] = i;
-            }
-            else if (extent >= 0)
-            {
-                int cell = (Column(positions[i].X) * _rows) + Row(positions[i].Z);
-                _cellOf[i] = cell;
-                _cellStart[cell + 1]++;
+                if (_cellOf[i] == Wide)
+                    _wide[_wideCount++] = i;
             }
         }
 
-        for (int c = 0; c < cells; c++)
-            _cellStart[c + 1] += _cellStart[c];
-        Array.Copy(_cellStart, _fill, cells);
+        // Strips of whole columns are runs of cells, each counted and filled by one part.
+        int strips = Math.Min(parts, Math.Max(_columns, 1));
+        if (_stripBase.Length < strips + 1)
+            _stripBase = new int[strips + 1];
+        _cellStart[0] = 0;
+        _stripBase[0] = 0;
+        RunParts(runner, Phase.Count, strips, parallel);
+        for (int s = 0; s < strips; s++)
+            _stripBase[s + 1] += _stripBase[s];
+        RunParts(runner, Phase.Fill, strips, parallel);
+    }
+
+    private void RunParts(PartRunner? runner, Phase phase, int parts, bool parallel)
+    {
+        _phase = phase;
+        _parts = parts;
+        if (runner != null)
+        {
+            runner.Run(this, parts, parallel);
+            return;
+        }
+
+        for (int p = 0; p < parts; p++)
+            Execute(p);
+    }
+
+    public void Execute(int part)
+    {
+        switch (_phase)
+        {
+            case Phase.Measure:
+                Measure(part);
+                break;
+            case Phase.Cells:
+                PlaceInCells(part);
+                break;
+            case Phase.Count:
+                CountStrip(part);
+                break;
+            default:
+                FillStrip(part);
+                break;
+        }
+    }
+
+    private (int Start, int End) BulletRange(int part) =>
+        ((int)((long)_count * part / _parts), (int)((long)_count * (part + 1) / _parts));
+
+    private (int Start, int End) StripCells(int strip) =>
+        ((int)((long)_columns * strip / _parts) * _rows, (int)((long)_columns * (strip + 1) / _parts) * _rows);
+
+    private void Measure(int part)
+    {
+        var (start, end) = BulletRange(part);
+        var positions = _positions;
+        var shapes = _shapes;
+        var b = new PartBounds(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false);
+        for (int i = start; i < end; i++)
+        {
+            float extent = Extent(shapes[i]);
+            if (extent < 0 || float.IsNaN(positions[i].X) || float.IsNaN(positions[i].Z))
+            {
+                extent = -1f;
+            }
+            else if (!(extent <= MaxCellSize))
+            {
+                extent = float.PositiveInfinity;
+                b.AnyWide = true;
+            }
+            else
+            {
+                b.Reach = MathF.Max(b.Reach, extent);
+                float x = Clamp(positions[i].X), z = Clamp(positions[i].Z);
+                (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
+                (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
+            }
+
+            _extents[i] = extent;
+        }
+
+        _bounds[part] = b;
+    }
+
+    private void PlaceInCells(int part)
+    {
+        var (start, end) = BulletRange(part);
+        var positions = _positions;
+        for (int i = start; i < end; i++)
+        {
+            float extent = _extents[i];
+            _cellOf[i] = float.IsPositiveInfinity(extent) ? Wide
+                : extent >= 0 ? (Column(positions[i].X) * _rows) + Row(positions[i].Z)
+                : -1;
+        }
+    }
+
+    // Counts the strip's bullets into its own stretch of cell starts, then sums them up within the strip.
+    private void CountStrip(int strip)
+    {
+        var (first, last) = StripCells(strip);
+        var starts = _cellStart;
+        Array.Clear(starts, first + 1, last - first);
+        var cellOf = _cellOf;
         for (int i = 0; i < _count; i++)
         {
-            int cell = _cellOf[i];
-            if (cell < 0)
+            int cell = cellOf[i];
+            if (cell >= first && cell < last)
+                starts[cell + 1]++;
+        }
+
+        for (int c = first + 1; c < last; c++)
+            starts[c + 1] += starts[c];
+        _stripBase[strip + 1] = last > first ? starts[last] : 0;
+    }
+
+    private void FillStrip(int strip)
+    {
+        var (first, last) = StripCells(strip);
+        int offset = _stripBase[strip];
+        var starts = _cellStart;
+        var fill = _fill;
+        for (int c = first + 1; c <= last; c++)
+            starts[c] += offset;
+        if (last > first)
+            fill[first] = offset;
+        for (int c = first + 1; c < last; c++)
+            fill[c] = starts[c];
+
+        var cellOf = _cellOf;
+        var positions = _positions;
+        var shapes = _shapes;
+        for (int i = 0; i < _count; i++)
+        {
+            int cell = cellOf[i];
+            if (cell < first || cell >= last)
                 continue;
-            int slot = _fill[cell]++;
-            _slots[slot] = new Slot(i, camps[i], positions[i], _extents[i], shapes[i]);
+            int slot = fill[cell]++;
+            _slots[slot] = new Slot(i, _camps[i], positions[i], _extents[i], shapes[i]);
             // A box's reach grows by up to √2 × the creature's radius; a circle's by the radius.
             float growth = shapes[i].Kind == HitShapeKind.Rectangle ? 1.4143f : 1f;
             _near[slot] = new Vector4(positions[i].X, positions[i].Z, _extents[i], growth);
@@ -229,4 +383,6 @@ internal sealed class BulletGrid
         (int)MathF.Floor(Math.Clamp((Clamp(v) - origin) / _cellSize, -1f, cells));
 
     private readonly record struct Slot(int Index, int Camp, Vector3 Position, float Extent, HitShapeInfo Shape);
+
+    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide);
 }

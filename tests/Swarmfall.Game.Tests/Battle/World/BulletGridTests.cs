@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Maths;
@@ -7,13 +8,18 @@ namespace Swarmfall.Game.Tests.Battle.World;
 
 public sealed class BulletGridTests
 {
+    private readonly TestScope _testScope = new();
+
     [Theory]
-    [InlineData(1, 0.3f, 30f)]
-    [InlineData(2, 3f, 30f)]
-    [InlineData(3, 12f, 30f)] // wider than any cell
-    [InlineData(4, 0.3f, 90f)] // creatures beyond the box the bullets span, on every side
-    [InlineData(5, 1f, 3e9f)] // creatures so far away that a cell number would overflow
-    public void Overlaps_FindExactlyWhatTheNestedLoopFinds_InBulletOrder(int seed, float size, float creatureSpread)
+    [InlineData(1, 0.3f, 30f, false)]
+    [InlineData(2, 3f, 30f, false)]
+    [InlineData(3, 12f, 30f, false)] // wider than any cell
+    [InlineData(4, 0.3f, 90f, false)] // creatures beyond the box the bullets span, on every side
+    [InlineData(5, 1f, 3e9f, false)] // creatures so far away that a cell number would overflow
+    [InlineData(1, 0.3f, 30f, true)] // built in parts on workers: each part's strip of cells
+    [InlineData(3, 12f, 30f, true)]
+    [InlineData(6, 0.05f, 30f, true)] // many narrow cells, so strips split mid-crowd
+    public void Overlaps_FindExactlyWhatTheNestedLoopFinds_InBulletOrder(int seed, float size, float creatureSpread, bool inParts)
     {
         var random = new Random(seed);
         const int bullets = 600;
@@ -36,8 +42,12 @@ public sealed class BulletGridTests
             camps[i] = 1 << random.Next(4);
         }
 
-        var grid = new BulletGrid();
-        grid.Build(positions, shapes, camps);
+        using var jobs = new JobScheduler(3);
+        var grid = new BulletGrid(minBulletsPerPart: 50);
+        if (inParts)
+            grid.Build(positions, shapes, camps, bullets, new PartRunner(jobs), parallel: true);
+        else
+            grid.Build(positions, shapes, camps);
         int[] found = new int[8];
         var expected = new List<int>();
         for (int c = 0; c < 400; c++)

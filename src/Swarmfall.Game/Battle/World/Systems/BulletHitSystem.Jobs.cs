@@ -7,8 +7,8 @@ namespace Swarmfall.Game.Battle.World.Systems;
 
 public sealed partial class BulletHitSystem
 {
-    // Copies every bullet into flat arrays indexed by bullet index, in chunk order.
-    private sealed class SnapshotJob : IChunkJob
+    // Copies every bullet into flat arrays indexed by bullet index, in chunk order; rows go where their number says.
+    private sealed class SnapshotJob : IRowJob
     {
         private BulletSnap[] _bullets = new BulletSnap[256];
         private Vector3[] _positions = new Vector3[256];
@@ -19,18 +19,24 @@ public sealed partial class BulletHitSystem
 
         public BulletSnap[] Bullets => _bullets;
 
+        public Vector3[] PositionArray => _positions;
+
+        public HitShapeInfo[] ShapeArray => _shapes;
+
+        public int[] CampArray => _camps;
+
         public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, Count);
 
         public ReadOnlySpan<HitShapeInfo> Shapes => _shapes.AsSpan(0, Count);
 
         public ReadOnlySpan<int> Camps => _camps.AsSpan(0, Count);
 
-        public void Begin(int capacity)
+        public void Begin(int count)
         {
-            Count = 0;
-            if (_bullets.Length < capacity)
+            Count = count;
+            if (_bullets.Length < count)
             {
-                int size = Math.Max(capacity, _bullets.Length * 2);
+                int size = Math.Max(count, _bullets.Length * 2);
                 _bullets = new BulletSnap[size];
                 _positions = new Vector3[size];
                 _shapes = new HitShapeInfo[size];
@@ -38,7 +44,7 @@ public sealed partial class BulletHitSystem
             }
         }
 
-        public void Execute(in Chunk chunk)
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
             var ids = chunk.ReadSpan<IdData>();
             var camps = chunk.ReadSpan<CampData>();
@@ -47,9 +53,9 @@ public sealed partial class BulletHitSystem
             var through = chunk.ReadSpan<ThroughData>();
             var properties = chunk.ReadSpan<BulletPropertyData>();
             var entities = chunk.Entities;
-            for (int i = 0; i < chunk.Count; i++)
+            for (int i = from; i < to; i++)
             {
-                int k = Count++;
+                int k = firstRow + i;
                 ref readonly var p = ref properties[i];
                 _bullets[k] = new BulletSnap(entities[i], ids[i].Id, ids[i].Flags, camps[i].Camp, through[i].Count)
                 {
@@ -72,74 +78,95 @@ public sealed partial class BulletHitSystem
         }
     }
 
-    // The creatures that bullets may hit this frame, in chunk order.
-    private sealed class CreatureSnapshotJob : IChunkJob
+    // Creatures against the bullets near them, read straight from their chunks; each part keeps its own list,
+    // creature order within it and bullet indices ascending per creature.
+    private sealed class OverlapJob : IRowJob
     {
-        public int Count;
-        public Target[] Targets = new Target[256];
+        private readonly SnapshotJob _snapshot;
+        private readonly BulletGrid _grid;
+        private readonly int[][] _candidates;
 
-        public void Execute(in Chunk chunk)
+        public OverlapJob(SnapshotJob snapshot, BulletGrid grid, int parts)
         {
+            _snapshot = snapshot;
+            _grid = grid;
+            _candidates = new int[parts][];
+            Found = new List<BulletOverlap>[parts];
+            for (int p = 0; p < parts; p++)
+            {
+                _candidates[p] = new int[64];
+                Found[p] = new List<BulletOverlap>(256);
+            }
+        }
+
+        public List<BulletOverlap>[] Found { get; }
+
+        public void Begin(int parts)
+        {
+            for (int p = 0; p < parts; p++)
+                Found[p].Clear();
+        }
+
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
+        {
+            var found = Found[part];
+            var bulletPositions = _snapshot.Positions;
+            var shapes = _snapshot.Shapes;
+            var bulletCamps = _snapshot.Camps;
             var destroyed = chunk.ReadSpan<DestroyData>();
             var ids = chunk.ReadSpan<IdData>();
             var camps = chunk.ReadSpan<CampData>();
             var radii = chunk.ReadSpan<EntityShapeData>();
             var positions = chunk.ReadSpan<Translation>();
+            var entities = chunk.Entities;
             bool stopper = chunk.Has<MonsterType3Tag>();
-            for (int i = 0; i < chunk.Count; i++)
+            ref var candidates = ref _candidates[part];
+            for (int i = from; i < to; i++)
             {
                 if (destroyed[i].Destroy || (ids[i].Flags & FlagBits.NoBulletHit) != 0)
                     continue;
-                if (Count == Targets.Length)
-                    Array.Resize(ref Targets, Targets.Length * 2);
-                Targets[Count++] = new Target(chunk.Entity(i), ids[i].Id, ids[i].ConfigId, camps[i].Camp, radii[i].Radius, positions[i].Value, stopper);
+                int hits = _grid.Overlaps(positions[i].Value, radii[i].Radius, camps[i].Camp, bulletPositions, shapes, bulletCamps, ref candidates);
+                for (int c = 0; c < hits; c++)
+                    found.Add(new BulletOverlap(candidates[c], ids[i].Id, ids[i].ConfigId, entities[i], stopper));
             }
         }
     }
 
-    // One range of creatures against the bullets near them, bullet indices ascending.
-    private sealed class OverlapJob(SnapshotJob snapshot, CreatureSnapshotJob targets, BulletGrid grid) : IJob
-    {
-        private int[] _candidates = new int[64];
-
-        public int Start { get; set; }
-
-        public int End { get; set; }
-
-        public List<BulletOverlap> Found { get; } = new(256);
-
-        public void Execute()
-        {
-            Found.Clear();
-            var bulletPositions = snapshot.Positions;
-            var shapes = snapshot.Shapes;
-            var bulletCamps = snapshot.Camps;
-            var all = targets.Targets;
-            for (int i = Start; i < End; i++)
-            {
-                ref readonly var target = ref all[i];
-                int found = grid.Overlaps(target.Position, target.Radius, target.Camp, bulletPositions, shapes, bulletCamps, ref _candidates);
-                for (int c = 0; c < found; c++)
-                    Found.Add(new BulletOverlap(_candidates[c], target.Id, target.ConfigId, target.Entity, target.StopsBullets));
-            }
-        }
-    }
-
-    private readonly record struct Target(Entity Entity, int Id, int ConfigId, int Camp, float Radius, Vector3 Position, bool StopsBullets);
-
-    // Applies the first hit of the frame on each creature; scheduled as one job, so its list needs no lock.
-    private sealed class DamageJob(List<DoHitData> hits, FirstHits firstHitOf, List<HitData> into) : IChunkJob
+    // Applies the first hit of the frame on each creature. Each part lists its own results in creature order,
+    // and each hit rolls from its own seed, so that parts may run on any thread in any order.
+    private sealed class DamageJob : IRowJob
     {
         private const float SecKillDamage = 9_999_999f;
+
+        private readonly List<DoHitData> _hits;
+        private readonly FirstHits _firstHitOf;
+
+        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, int parts)
+        {
+            _hits = hits;
+            _firstHitOf = firstHitOf;
+            Hits = new List<HitData>[parts];
+            for (int p = 0; p < parts; p++)
+                Hits[p] = new List<HitData>(64);
+        }
+
+        public List<HitData>[] Hits { get; }
 
         public HeroBattleStats Stats { get; set; }
 
         public int HeroId { get; set; }
 
-        public HitRolls Rolls;
+        public int Seed { get; set; }
 
-        public void Execute(in Chunk chunk)
+        public void Begin(int parts)
         {
+            for (int p = 0; p < parts; p++)
+                Hits[p].Clear();
+        }
+
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
+        {
+            var into = Hits[part];
             var destroyed = chunk.Span<DestroyData>();
             var shields = chunk.Span<ShieldData>();
             var hps = chunk.Span<HpData>();
@@ -147,17 +174,19 @@ public sealed partial class BulletHitSystem
             var properties = chunk.ReadSpan<EntityPropertyData>();
             var ids = chunk.ReadSpan<IdData>();
             var positions = chunk.OptionalSpan<Translation>();
-            for (int i = 0; i < chunk.Count; i++)
+            var entities = chunk.Entities;
+            for (int i = from; i < to; i++)
             {
-                if (destroyed[i].Destroy || !firstHitOf.TryGetValue(chunk.Entity(i), out int first))
+                if (destroyed[i].Destroy || !_firstHitOf.TryGetValue(entities[i], out int first))
                     continue;
-                var hit = hits[first];
+                var hit = _hits[first];
+                var rolls = new HitRolls(unchecked(Seed + ((first + 1) * RollSeedStep)));
                 long flags = ids[i].Flags;
                 bool isHero = ids[i].Id == HeroId;
                 long maxHp = properties[i].Stats.MaxHp;
                 ref long hp = ref hps[i].Hp;
                 var kind = DamageTextKind.DamageNormal;
-                float damage = Damage(hit, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref kind, ref hitBacks[i].Frames, out float rate);
+                float damage = Damage(hit, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, out float rate);
                 damage *= rate;
 
                 if (shields[i].Count >= 1)
@@ -176,12 +205,12 @@ public sealed partial class BulletHitSystem
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
                 var at = positions.IsEmpty ? default : positions[i].Value;
-                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, chunk.Entity(i), damage, shields[i].Count, flags, kind, at));
+                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, at));
             }
         }
 
         // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
-        private float Damage(in DoHitData hit, long flags, bool isHero, float ratio, ref DamageTextKind kind, ref int hitBack, out float rate)
+        private float Damage(in DoHitData hit, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, out float rate)
         {
             var stats = Stats;
             float a = hit.Attack;
@@ -201,18 +230,18 @@ public sealed partial class BulletHitSystem
                 if (stats.CritBonusByHpRate > 0 && ratio >= stats.HpRateForCritBonus)
                 {
                     crit += stats.CritBonusByHpRate;
-                    if ((m == HitKind.None || m == HitKind.UnifiedNone) && Rolls.Chance(crit))
+                    if ((m == HitKind.None || m == HitKind.UnifiedNone) && rolls.Chance(crit))
                         m = HitKind.Crit;
                 }
 
-                if (stats.SecKillChance > 0 && !boss && Rolls.Chance(stats.SecKillChance))
+                if (stats.SecKillChance > 0 && !boss && rolls.Chance(stats.SecKillChance))
                     m = HitKind.SecKill;
 
                 switch (m)
                 {
                     case HitKind.UnifiedNone:
                     case HitKind.SecKill when boss:
-                        d = RollCrit(a, crit, ref kind);
+                        d = RollCrit(a, crit, ref rolls, ref kind);
                         break;
                     case HitKind.Crit:
                         kind = DamageTextKind.DamageCrit;
@@ -240,15 +269,15 @@ public sealed partial class BulletHitSystem
         }
 
         // Super critical first, then critical, else the plain damage.
-        private float RollCrit(float baseDamage, float crit, ref DamageTextKind kind)
+        private float RollCrit(float baseDamage, float crit, ref HitRolls rolls, ref DamageTextKind kind)
         {
-            if (Rolls.Chance(Stats.SuperCritChance))
+            if (rolls.Chance(Stats.SuperCritChance))
             {
                 kind = DamageTextKind.DamageSuperCrit;
                 return baseDamage * 10f;
             }
 
-            if (Rolls.Chance(crit))
+            if (rolls.Chance(crit))
             {
                 kind = DamageTextKind.DamageCrit;
                 return baseDamage * Stats.CritMultiplier;

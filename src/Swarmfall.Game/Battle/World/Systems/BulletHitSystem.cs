@@ -14,7 +14,10 @@ namespace Swarmfall.Game.Battle.World.Systems;
 public sealed partial class BulletHitSystem : SimSystem
 {
     private const long TurnOnHit = FlagBits.ChangeRotate | FlagBits.StraightMove;
-    private const int MinCreaturesPerRange = 1024;
+    private const int MinCreaturesPerPart = 512;
+    private const int MinBulletsPerPart = 1024;
+    // Spreads the hit index over the seed, so that each hit rolls its own sequence whichever thread rolls it.
+    private const int RollSeedStep = -1640531535;
     private const int PlayerBulletTargets = (int)(Camp.Enemy | Camp.Npc | Camp.Wall);
     private const int EnemyBulletTargets = (int)(Camp.Player | Camp.Wall);
 
@@ -24,20 +27,22 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly EntityQuery _damaged;
     private readonly EntityQuery _pierceable;
     private readonly BulletGrid _grid = new();
-    private readonly SnapshotJob _snapshot;
-    private readonly CreatureSnapshotJob _targets = new();
-    private readonly OverlapJob[] _ranges;
+    private readonly PartRunner _runner;
+    private readonly ChunkRows _bulletRows;
+    private readonly ChunkRows _creatureRows;
+    private readonly ChunkRows _damagedRows;
+    private readonly SnapshotJob _snapshot = new();
+    private readonly OverlapJob _overlaps;
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
     private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
     private readonly FirstHits _firstHitOf = new();
     private readonly List<DoHitData> _doHits = new(256);
-    private readonly JobHandle[] _rangeHandles;
-    private readonly List<HitData> _hitData = new(256);
     private readonly JobQueue<int> _spent = new(64);
     private readonly List<HitRecord> _hits = new(512);
     private readonly List<HitRecord> _kills = new(64);
-    private int _rangeCount;
+    private int _searchParts;
+    private int _damageParts;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -47,16 +52,17 @@ public sealed partial class BulletHitSystem : SimSystem
         _creatures = world.Query().With<EntityPropertyData, DestroyData, IdData, CampData>().With<EntityShapeData, Translation>();
         _damaged = world.Query().With<DestroyData, ShieldData, HpData, HitBackData>().With<EntityPropertyData, IdData>();
         _pierceable = world.Query().With<DestroyData, ThroughData, IdData>();
-        _snapshot = new SnapshotJob();
-        _ranges = new OverlapJob[Math.Max(1, world.Jobs.WorkerCount + 1)];
-        for (int i = 0; i < _ranges.Length; i++)
-            _ranges[i] = new OverlapJob(_snapshot, _targets, _grid);
-        _rangeHandles = new JobHandle[_ranges.Length];
-        _damage = new DamageJob(_doHits, _firstHitOf, _hitData);
+        _runner = new PartRunner(world.Jobs);
+        _bulletRows = new ChunkRows(_runner);
+        _creatureRows = new ChunkRows(_runner);
+        _damagedRows = new ChunkRows(_runner);
+        int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
+        _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
+        _damage = new DamageJob(_doHits, _firstHitOf, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
-    /// <summary>Splits the overlap search over the workers; the overlaps keep their order, so results are the same.</summary>
+    /// <summary>Splits the frame's passes over the workers; every output keeps its order, so results are the same.</summary>
     public bool Parallel { get; set; }
 
     /// <summary>Targets each bullet has gone through so far, by bullet id.</summary>
@@ -84,6 +90,9 @@ public sealed partial class BulletHitSystem : SimSystem
         }
         finally
         {
+            _bulletRows.Release();
+            _creatureRows.Release();
+            _damagedRows.Release();
             _hits.Clear();
             _kills.Clear();
         }
@@ -93,22 +102,26 @@ public sealed partial class BulletHitSystem : SimSystem
     {
         if (_bullets.EntityCount == 0)
             return;
-        _snapshot.Begin(_bullets.EntityCount);
-        Jobs.Schedule(_bullets, _snapshot).Complete();
-        _grid.Build(_snapshot.Positions, _snapshot.Shapes, _snapshot.Camps);
+        _bulletRows.Take(_bullets);
+        _snapshot.Begin(_bulletRows.Count);
+        _bulletRows.Run(_snapshot, _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel), Parallel);
+        _grid.Build(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.CampArray, _snapshot.Count, _runner, Parallel);
 
         if (FindOverlaps() == 0)
             return;
 
-        var rolls = new HitRolls(_services.Random.Next(1, 10000));
+        int seed = _services.Random.Next(1, 10000);
+        var rolls = new HitRolls(seed);
         ResolveContacts(ref rolls);
         if (_doHits.Count > 0)
         {
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
             _damage.HeroId = _services.Hero.ViewIndex;
-            _damage.Rolls = rolls;
-            _hitData.Clear();
-            Jobs.Schedule(_damaged, _damage).Complete();
+            _damage.Seed = seed;
+            _damagedRows.Take(_damaged);
+            _damageParts = _runner.PartsFor(_damagedRows.Count, MinCreaturesPerPart, Parallel);
+            _damage.Begin(_damageParts);
+            _damagedRows.Run(_damage, _damageParts, Parallel);
             ApplyHitResults();
         }
 
@@ -123,30 +136,16 @@ public sealed partial class BulletHitSystem : SimSystem
         _services.World?.RaiseBulletKills(_kills);
     }
 
-    // Every live creature against the bullets near it: one range of creatures per job, in creature order.
+    // Every live creature against the bullets near it, in parts of creatures in creature order.
     private int FindOverlaps()
     {
-        _targets.Count = 0;
-        Jobs.Schedule(_creatures, _targets).Complete();
-        int count = _targets.Count;
-        _rangeCount = Parallel ? Math.Clamp(count / MinCreaturesPerRange, 1, _ranges.Length) : 1;
-        int start = 0;
-        for (int r = 0; r < _rangeCount; r++)
-        {
-            int end = r == _rangeCount - 1 ? count : start + (count / _rangeCount);
-            _ranges[r].Start = start;
-            _ranges[r].End = end;
-            _rangeHandles[r] = Jobs.Schedule(_ranges[r]);
-            start = end;
-        }
-
+        _creatureRows.Take(_creatures);
+        _searchParts = _runner.PartsFor(_creatureRows.Count, MinCreaturesPerPart, Parallel);
+        _overlaps.Begin(_searchParts);
+        _creatureRows.Run(_overlaps, _searchParts, Parallel);
         int found = 0;
-        for (int r = 0; r < _rangeCount; r++)
-        {
-            _rangeHandles[r].Complete();
-            found += _ranges[r].Found.Count;
-        }
-
+        for (int p = 0; p < _searchParts; p++)
+            found += _overlaps.Found[p].Count;
         return found;
     }
 
@@ -154,9 +153,9 @@ public sealed partial class BulletHitSystem : SimSystem
     {
         _doHits.Clear();
         _firstHitOf.Clear();
-        for (int r = 0; r < _rangeCount; r++)
+        for (int p = 0; p < _searchParts; p++)
         {
-            var overlaps = _ranges[r].Found;
+            var overlaps = _overlaps.Found[p];
             for (int o = 0; o < overlaps.Count; o++)
                 ResolveContact(overlaps[o], ref rolls);
         }
@@ -263,7 +262,13 @@ public sealed partial class BulletHitSystem : SimSystem
         var views = _services.Views;
         var recorder = _services.Recorder;
         var snaps = _snapshot.Bullets;
-        foreach (ref readonly var hit in CollectionsMarshal.AsSpan(_hitData))
+        for (int p = 0; p < _damageParts; p++)
+            ApplyHitResults(CollectionsMarshal.AsSpan(_damage.Hits[p]), snaps, hero, views, recorder);
+    }
+
+    private void ApplyHitResults(ReadOnlySpan<HitData> hits, BulletSnap[] snaps, IBattleHero hero, ICreatureViews views, DamageRecorder recorder)
+    {
+        foreach (ref readonly var hit in hits)
         {
             ref readonly var bullet = ref snaps[hit.BulletIndex];
             int n = ToInt(hit.Damage);

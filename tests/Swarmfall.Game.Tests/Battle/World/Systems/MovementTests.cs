@@ -208,7 +208,11 @@ public sealed class MovementTests : IDisposable
         }
 
         Assert.Equal(single.Select(e => Snapshot(_f, e)), split.Select(e => Snapshot(parallel, e)));
+        // The same hits, texts, deaths and drops, in the same order.
+        Assert.Equal(_f.Views.Calls, parallel.Views.Calls);
         Assert.Contains(single, e => _f.Entities.HasComponent<HpData>(e) && _f.Entities.GetComponent<HpData>(e).Hp < 100_000);
+        Assert.Contains(_f.Views.Calls, c => c.EndsWith("DamageCrit", StringComparison.Ordinal));
+        Assert.Contains(_f.Views.Calls, c => c.StartsWith("release", StringComparison.Ordinal));
     }
 
     private static List<Entity> Crowd(SystemsFixture f, bool parallel)
@@ -219,12 +223,14 @@ public sealed class MovementTests : IDisposable
         f.Add(new MonsterChaseSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
         f.Add(new BulletMoveApplySystem(f.World));
+        f.Add(new EntityDeathSystem(f.World, f.Services));
         var random = new Random(5);
         var made = new List<Entity>();
         for (int i = 0; i < 3000; i++)
         {
             var at = new Vector3((random.NextSingle() * 100) - 50, 0, (random.NextSingle() * 100) - 50);
-            made.Add(f.Monster(i + 1, at, speed: 1 + random.NextSingle()));
+            // Every third monster falls to a few hits, so deaths land mid-crowd across the parts.
+            made.Add(f.Monster(i + 1, at, hp: i % 3 == 0 ? 250 : 100_000, speed: 1 + random.NextSingle()));
             var bullet = f.Bullet(at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>()]);
             float heading = random.NextSingle() * MathF.Tau;
             f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)), Speed = 30 });

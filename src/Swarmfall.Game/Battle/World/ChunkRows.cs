@@ -1,0 +1,81 @@
+using Swarmfall.Engine.Simulation;
+
+namespace Swarmfall.Game.Battle.World;
+
+/// <summary>
+/// A query's rows numbered in chunk order, split into parts of equal row counts whatever the chunks' sizes,
+/// so that a job can write row n's output at index n from any thread.
+/// </summary>
+internal sealed class ChunkRows : IPartJob
+{
+    private readonly PartRunner _runner;
+    private Chunk[] _chunks = new Chunk[16];
+    private int[] _first = new int[16];
+    private int _chunkCount;
+    private IRowJob? _job;
+    private int _parts;
+
+    public ChunkRows(PartRunner runner) => _runner = runner;
+
+    /// <summary>Rows taken.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Takes the query's chunks as they stand; no structural change may come before <see cref="Release"/>.</summary>
+    public void Take(EntityQuery query)
+    {
+        Release();
+        foreach (var chunk in query.Chunks)
+        {
+            if (_chunkCount == _chunks.Length)
+            {
+                Array.Resize(ref _chunks, _chunks.Length * 2);
+                Array.Resize(ref _first, _chunks.Length);
+            }
+
+            _chunks[_chunkCount] = chunk;
+            _first[_chunkCount++] = Count;
+            Count += chunk.Count;
+        }
+    }
+
+    /// <summary>Runs the job over every row in <paramref name="parts"/> parts.</summary>
+    public void Run(IRowJob job, int parts, bool parallel)
+    {
+        _job = job;
+        _parts = parts;
+        try
+        {
+            _runner.Run(this, parts, parallel);
+        }
+        finally
+        {
+            _job = null;
+        }
+    }
+
+    /// <summary>The first row of a part, for its outputs; part <c>parts</c> gives the row count.</summary>
+    public int PartStart(int part, int parts) => (int)((long)Count * part / parts);
+
+    /// <summary>Lets go of the chunks, so that the storage they point into is not kept alive.</summary>
+    public void Release()
+    {
+        Array.Clear(_chunks, 0, _chunkCount);
+        _chunkCount = 0;
+        Count = 0;
+    }
+
+    void IPartJob.Execute(int part)
+    {
+        int start = PartStart(part, _parts), end = PartStart(part + 1, _parts);
+        var job = _job!;
+        for (int c = 0; c < _chunkCount && start < end; c++)
+        {
+            int first = _first[c], last = first + _chunks[c].Count;
+            if (last <= start)
+                continue;
+            int stop = Math.Min(end, last);
+            job.Execute(part, in _chunks[c], first, start - first, stop - first);
+            start = stop;
+        }
+    }
+}
