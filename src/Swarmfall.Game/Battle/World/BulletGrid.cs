@@ -17,14 +17,17 @@ internal sealed class BulletGrid : IPartJob
     // Positions are clamped as far as a float keeps its steps small enough to bucket.
     private const float FarAway = 1e8f;
     private const int Wide = -2;
+    private const float ExactCircle = -1f;
 
     private int[] _cellStart = new int[17];
     private int[] _fill = new int[16];
     private int[] _cellOf = new int[16];
     private float[] _extents = new float[16];
     private int[] _wide = new int[16];
-    private Slot[] _slots = new Slot[16];
+    private int[] _slots = new int[16];
+    private int[] _slotCamps = new int[16];
     // Centre and reach of each slot side by side, small enough to stay in cache: most candidates end here.
+    // The rest of a bullet is read by its index only for the few that come near.
     private Vector4[] _near = new Vector4[16];
     private PartBounds[] _bounds = new PartBounds[1];
     private int[] _stripBase = new int[2];
@@ -84,7 +87,8 @@ internal sealed class BulletGrid : IPartJob
             _cellOf = new int[_count];
             _extents = new float[_count];
             _wide = new int[_count];
-            _slots = new Slot[_count];
+            _slots = new int[_count];
+            _slotCamps = new int[_count];
             _near = new Vector4[_count];
         }
 
@@ -284,10 +288,9 @@ internal sealed class BulletGrid : IPartJob
             if (cell < first || cell >= last)
                 continue;
             int slot = fill[cell]++;
-            _slots[slot] = new Slot(i, _camps[i], positions[i], _extents[i], shapes[i]);
-            // A box's reach grows by up to √2 × the creature's radius; a circle's by the radius.
-            float growth = shapes[i].Kind == HitShapeKind.Rectangle ? 1.4143f : 1f;
-            _near[slot] = new Vector4(positions[i].X, positions[i].Z, _extents[i], growth);
+            _slots[slot] = i;
+            _slotCamps[slot] = _camps[i];
+            _near[slot] = new Vector4(positions[i].X, positions[i].Z, _extents[i], Growth(shapes[i]));
         }
     }
 
@@ -316,9 +319,19 @@ internal sealed class BulletGrid : IPartJob
                     var near = _near[k];
                     float dx = near.X - point.X;
                     float dz = near.Y - point.Z;
+                    float d2 = (dx * dx) + (dz * dz);
+                    if (near.W == ExactCircle)
+                    {
+                        // The same sums as the exact circle test, so a circle needs nothing more of its bullet.
+                        float sum = near.Z + radius;
+                        if (d2 <= sum * sum && BulletHitSystem.CanHit(_slotCamps[k], camp))
+                            Add(_slots[k], ref into, ref found);
+                        continue;
+                    }
+
                     float reach = near.Z + (radius * near.W);
-                    if ((dx * dx) + (dz * dz) <= reach * reach * 1.002f)
-                        Test(_slots[k], point, radius, camp, ref into, ref found);
+                    if (d2 <= reach * reach * 1.002f)
+                        Test(_slots[k], near.Z, point, radius, camp, positions, shapes, camps, ref into, ref found);
                 }
             }
         }
@@ -326,26 +339,45 @@ internal sealed class BulletGrid : IPartJob
         for (int w = 0; w < _wideCount; w++)
         {
             int i = _wide[w];
-            Test(new Slot(i, camps[i], positions[i], float.PositiveInfinity, shapes[i]), point, radius, camp, ref into, ref found);
+            Test(i, float.PositiveInfinity, point, radius, camp, positions, shapes, camps, ref into, ref found);
         }
 
         return Sort(into.AsSpan(0, found));
     }
 
-    private static void Test(in Slot slot, Vector3 point, float radius, int camp, ref int[] into, ref int found)
+    private static void Test(
+        int index, float extent, Vector3 point, float radius, int camp,
+        ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps, ref int[] into, ref int found)
     {
-        float dx = slot.Position.X - point.X;
-        float dz = slot.Position.Z - point.Z;
-        float reach = slot.Shape.Kind == HitShapeKind.Rectangle ? BoxReach(slot.Shape, radius) : slot.Extent + radius;
+        if (!BulletHitSystem.CanHit(camps[index], camp))
+            return;
+        var position = positions[index];
+        ref readonly var shape = ref shapes[index];
+        float dx = position.X - point.X;
+        float dz = position.Z - point.Z;
+        float reach = shape.Kind == HitShapeKind.Rectangle ? BoxReach(shape, radius) : extent + radius;
         // Beyond the shape's reach nothing can overlap; this spares most candidates the exact test.
         if ((dx * dx) + (dz * dz) > reach * reach * 1.001f)
             return;
-        if (!BulletHitSystem.CanHit(slot.Camp, camp) || !MathUtil.ShapeHitsCircle(slot.Position, point, slot.Shape, radius))
-            return;
+        if (MathUtil.ShapeHitsCircle(position, point, shape, radius))
+            Add(index, ref into, ref found);
+    }
+
+    private static void Add(int index, ref int[] into, ref int found)
+    {
         if (found == into.Length)
             Array.Resize(ref into, into.Length * 2);
-        into[found++] = slot.Index;
+        into[found++] = index;
     }
+
+    // How much of the creature's radius adds to the shape's reach: up to √2 × for a box's corners, 1 × for the rest.
+    // A circle of known radius is marked, for its test is the reach itself.
+    private static float Growth(in HitShapeInfo shape) => shape.Kind switch
+    {
+        HitShapeKind.Rectangle => 1.4143f,
+        HitShapeKind.Circle when shape.Radius >= 0 => ExactCircle,
+        _ => 1f,
+    };
 
     // The far corner of a box grown by the radius on every side.
     private static float BoxReach(in HitShapeInfo box, float radius)
@@ -381,8 +413,6 @@ internal sealed class BulletGrid : IPartJob
     // The cell of a search edge, clamped just past the grid on either side so that no cast overflows.
     private int CellIndex(float v, float origin, int cells) =>
         (int)MathF.Floor(Math.Clamp((Clamp(v) - origin) / _cellSize, -1f, cells));
-
-    private readonly record struct Slot(int Index, int Camp, Vector3 Position, float Extent, HitShapeInfo Shape);
 
     private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide);
 }

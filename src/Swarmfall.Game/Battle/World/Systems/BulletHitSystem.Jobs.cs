@@ -113,6 +113,7 @@ public sealed partial class BulletHitSystem
             var bulletPositions = _snapshot.Positions;
             var shapes = _snapshot.Shapes;
             var bulletCamps = _snapshot.Camps;
+            var bullets = _snapshot.Bullets;
             var destroyed = chunk.ReadSpan<DestroyData>();
             var ids = chunk.ReadSpan<IdData>();
             var camps = chunk.ReadSpan<CampData>();
@@ -127,7 +128,11 @@ public sealed partial class BulletHitSystem
                     continue;
                 int hits = _grid.Overlaps(positions[i].Value, radii[i].Radius, camps[i].Camp, bulletPositions, shapes, bulletCamps, ref candidates);
                 for (int c = 0; c < hits; c++)
-                    found.Add(new BulletOverlap(candidates[c], ids[i].Id, ids[i].ConfigId, entities[i], stopper));
+                {
+                    ref readonly var b = ref bullets[candidates[c]];
+                    var contact = new BulletContact(b.Id, b.Flags, b.Through, b.Attack, b.Kind, b.HitBack, b.IgnoresWeight, b.RehitInterval);
+                    found.Add(new BulletOverlap(candidates[c], ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact));
+                }
             }
         }
     }

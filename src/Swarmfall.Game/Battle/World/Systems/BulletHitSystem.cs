@@ -14,6 +14,7 @@ namespace Swarmfall.Game.Battle.World.Systems;
 public sealed partial class BulletHitSystem : SimSystem
 {
     private const long TurnOnHit = FlagBits.ChangeRotate | FlagBits.StraightMove;
+    private const long ContactEffects = FlagBits.SlowOnHit1 | FlagBits.SlowOnHit3 | FlagBits.BleedOnHit;
     private const int MinCreaturesPerPart = 512;
     private const int MinBulletsPerPart = 1024;
     // Spreads the hit index over the seed, so that each hit rolls its own sequence whichever thread rolls it.
@@ -106,7 +107,6 @@ public sealed partial class BulletHitSystem : SimSystem
         _snapshot.Begin(_bulletRows.Count);
         _bulletRows.Run(_snapshot, _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel), Parallel);
         _grid.Build(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.CampArray, _snapshot.Count, _runner, Parallel);
-
         if (FindOverlaps() == 0)
             return;
 
@@ -161,26 +161,26 @@ public sealed partial class BulletHitSystem : SimSystem
         }
     }
 
+    // Reads the overlap's copy of the bullet; the whole bullet only on the rarer paths that need it.
     private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls)
     {
-        var bullets = _services.Bullets;
-        var snaps = _snapshot.Bullets;
-        ref readonly var bullet = ref snaps[overlap.BulletIndex];
-        if (bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
+        var bullet = overlap.Bullet;
+        if (_services.Bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
         {
-            ApplyContactEffects(bullet, overlap);
+            if ((bullet.Flags & ContactEffects) != 0)
+                ApplyContactEffects(_snapshot.Bullets[overlap.BulletIndex], overlap);
             return;
         }
 
         if ((bullet.Flags & TurnOnHit) == TurnOnHit)
-            TurnAway(bullet, ref rolls);
+            TurnAway(_snapshot.Bullets[overlap.BulletIndex], ref rolls);
 
         int through = bullet.Through;
         if (through == 0)
             return;
         if (through > 0)
         {
-            var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(bullet.Entity.Index, 1);
+            var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(_snapshot.Bullets[overlap.BulletIndex].Entity.Index, 1);
             if (overlap.StopsBullets)
                 entry = entry with { Count = through };
             _pierceTable[bullet.Id] = entry;
@@ -320,7 +320,10 @@ public sealed partial class BulletHitSystem : SimSystem
         public int HitAnimation { get; init; }
     }
 
-    internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets);
+    internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet);
+
+    // What resolving a contact reads of its bullet, copied beside the overlap by the search's parts.
+    internal readonly record struct BulletContact(int Id, long Flags, int Through, int Attack, HitKind Kind, int HitBack, bool IgnoresWeight, float RehitInterval);
 
     internal readonly record struct DoHitData(int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind);
 
