@@ -25,6 +25,8 @@ public static class BattleStepProfile
 
             var ticks = new long[names.Count];
             long total = 0;
+            // Processor time beside the wall clock: what the workers burn waiting shows up as the difference.
+            var processorStart = Process.GetCurrentProcess().TotalProcessorTime;
             for (int f = 0; f < frames; f++)
             {
                 long frameStart = Stopwatch.GetTimestamp();
@@ -52,7 +54,8 @@ public static class BattleStepProfile
             }
 
             double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / frames;
-            Console.WriteLine($"{threads} thread(s), {frames} frames: {Ms(total):F3} ms a frame");
+            var processor = Process.GetCurrentProcess().TotalProcessorTime - processorStart;
+            Console.WriteLine($"{threads} thread(s), {frames} frames: {Ms(total):F3} ms a frame, {processor.TotalMilliseconds / frames:F3} ms of processor time");
             foreach (int s in Enumerable.Range(0, ticks.Length).OrderByDescending(s => ticks[s]).Take(14))
                 Console.WriteLine($"  {names[s],-32} {Ms(ticks[s]):F3} ms");
         }

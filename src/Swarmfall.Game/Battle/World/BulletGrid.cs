@@ -44,6 +44,7 @@ internal sealed class BulletGrid : IPartJob
     private float _originX;
     private float _originZ;
     private float _reach;
+    private bool _anyBox;
     private float _cellSize = MaxCellSize;
 
     /// <summary>A grid that splits its build into parts of at least <paramref name="minBulletsPerPart"/> bullets.</summary>
@@ -98,6 +99,7 @@ internal sealed class BulletGrid : IPartJob
         RunParts(runner, Phase.Measure, parts, parallel);
         _wideCount = 0;
         _reach = 0;
+        _anyBox = false;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         bool anyWide = false;
@@ -108,6 +110,7 @@ internal sealed class BulletGrid : IPartJob
             (minX, maxX) = (MathF.Min(minX, b.MinX), MathF.Max(maxX, b.MaxX));
             (minZ, maxZ) = (MathF.Min(minZ, b.MinZ), MathF.Max(maxZ, b.MaxZ));
             anyWide |= b.AnyWide;
+            _anyBox |= b.AnyBox;
         }
 
         // Cells about twice as wide as the widest small bullet keep a creature's candidates and cells few;
@@ -207,7 +210,7 @@ internal sealed class BulletGrid : IPartJob
         var (start, end) = BulletRange(part);
         var positions = _positions;
         var shapes = _shapes;
-        var b = new PartBounds(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false);
+        var b = new PartBounds(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false);
         for (int i = start; i < end; i++)
         {
             float extent = Extent(shapes[i]);
@@ -223,6 +226,7 @@ internal sealed class BulletGrid : IPartJob
             else
             {
                 b.Reach = MathF.Max(b.Reach, extent);
+                b.AnyBox |= shapes[i].Kind == HitShapeKind.Rectangle;
                 float x = Clamp(positions[i].X), z = Clamp(positions[i].Z);
                 (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
                 (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
@@ -300,8 +304,9 @@ internal sealed class BulletGrid : IPartJob
     public int Overlaps(Vector3 point, float radius, int camp, ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps, ref int[] into)
     {
         int found = 0;
-        // A box grows by the radius on each axis, so its corners reach up to √2 × radius further.
-        float range = (radius * 1.4143f) + _reach;
+        // A box grows by the radius on each axis, so its corners reach up to √2 × radius further;
+        // a little more on top, so that rounding at a cell's edge loses nothing.
+        float range = ((radius * (_anyBox ? 1.4143f : 1f)) + _reach) * 1.002f;
         if (float.IsNaN(point.X) || float.IsNaN(point.Z) || float.IsNaN(range))
             return 0;
         if (_columns > 0)
@@ -387,11 +392,28 @@ internal sealed class BulletGrid : IPartJob
         return MathF.Sqrt((x * x) + (z * z));
     }
 
-    // Each bullet sits in one cell, so the candidates of the columns only need merging into bullet order.
+    // Each bullet sits in one cell, so the candidates of the columns only need merging into bullet order;
+    // they are nearly always few, where inserting beats the general sort.
     private static int Sort(Span<int> values)
     {
-        if (values.Length > 1)
+        if (values.Length > 16)
+        {
             values.Sort();
+            return values.Length;
+        }
+
+        for (int i = 1; i < values.Length; i++)
+        {
+            int v = values[i], j = i - 1;
+            while (j >= 0 && values[j] > v)
+            {
+                values[j + 1] = values[j];
+                j--;
+            }
+
+            values[j + 1] = v;
+        }
+
         return values.Length;
     }
 
@@ -414,5 +436,5 @@ internal sealed class BulletGrid : IPartJob
     private int CellIndex(float v, float origin, int cells) =>
         (int)MathF.Floor(Math.Clamp((Clamp(v) - origin) / _cellSize, -1f, cells));
 
-    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide);
+    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox);
 }

@@ -145,10 +145,13 @@ public sealed partial class BulletHitSystem
 
         private readonly List<DoHitData> _hits;
         private readonly FirstHits _firstHitOf;
+        private readonly SnapshotJob _snapshot;
+        private BulletSnap[] _bullets = [];
 
-        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, int parts)
+        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, SnapshotJob snapshot, int parts)
         {
             _hits = hits;
+            _snapshot = snapshot;
             _firstHitOf = firstHitOf;
             Hits = new List<HitData>[parts];
             for (int p = 0; p < parts; p++)
@@ -165,6 +168,7 @@ public sealed partial class BulletHitSystem
 
         public void Begin(int parts)
         {
+            _bullets = _snapshot.Bullets;
             for (int p = 0; p < parts; p++)
                 Hits[p].Clear();
         }
@@ -210,7 +214,9 @@ public sealed partial class BulletHitSystem
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
                 var at = positions.IsEmpty ? default : positions[i].Value;
-                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, at));
+                ref readonly var b = ref _bullets[hit.BulletIndex];
+                var effects = new BulletEffects(b.WeaponId, b.SourceId, b.EndBulletId, b.HitFx, b.HitSound, b.HitAnimation);
+                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, at, effects));
             }
         }
 

@@ -59,7 +59,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
-        _damage = new DamageJob(_doHits, _firstHitOf, maxParts);
+        _damage = new DamageJob(_doHits, _firstHitOf, _snapshot, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
@@ -261,16 +261,15 @@ public sealed partial class BulletHitSystem : SimSystem
         var hero = _services.Hero;
         var views = _services.Views;
         var recorder = _services.Recorder;
-        var snaps = _snapshot.Bullets;
         for (int p = 0; p < _damageParts; p++)
-            ApplyHitResults(CollectionsMarshal.AsSpan(_damage.Hits[p]), snaps, hero, views, recorder);
+            ApplyHitResults(CollectionsMarshal.AsSpan(_damage.Hits[p]), hero, views, recorder);
     }
 
-    private void ApplyHitResults(ReadOnlySpan<HitData> hits, BulletSnap[] snaps, IBattleHero hero, ICreatureViews views, DamageRecorder recorder)
+    private void ApplyHitResults(ReadOnlySpan<HitData> hits, IBattleHero hero, ICreatureViews views, DamageRecorder recorder)
     {
         foreach (ref readonly var hit in hits)
         {
-            ref readonly var bullet = ref snaps[hit.BulletIndex];
+            var bullet = hit.Bullet;
             int n = ToInt(hit.Damage);
             int weapon = bullet.WeaponId;
             if (hit.IsHero)
@@ -337,5 +336,10 @@ public sealed partial class BulletHitSystem : SimSystem
         int ShieldLeft,
         long TargetFlags,
         DamageTextKind Kind,
-        Vector3 TargetPosition);
+        Vector3 TargetPosition,
+        BulletEffects Bullet);
+
+    // What a hit's results read of its bullet, copied by the damage pass's parts.
+    internal readonly record struct BulletEffects(int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);
+
 }
