@@ -131,7 +131,8 @@ public sealed partial class BulletHitSystem
                 {
                     ref readonly var b = ref bullets[candidates[c]];
                     var contact = new BulletContact(b.Id, b.Flags, b.Through, b.Attack, b.Kind, b.HitBack, b.IgnoresWeight, b.RehitInterval);
-                    found.Add(new BulletOverlap(candidates[c], ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact));
+                    var effects = new BulletEffects(b.WeaponId, b.SourceId, b.EndBulletId, b.HitFx, b.HitSound, b.HitAnimation);
+                    found.Add(new BulletOverlap(candidates[c], ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact, effects));
                 }
             }
         }
@@ -145,13 +146,10 @@ public sealed partial class BulletHitSystem
 
         private readonly List<DoHitData> _hits;
         private readonly FirstHits _firstHitOf;
-        private readonly SnapshotJob _snapshot;
-        private BulletSnap[] _bullets = [];
 
-        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, SnapshotJob snapshot, int parts)
+        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, int parts)
         {
             _hits = hits;
-            _snapshot = snapshot;
             _firstHitOf = firstHitOf;
             Hits = new List<HitData>[parts];
             for (int p = 0; p < parts; p++)
@@ -168,7 +166,6 @@ public sealed partial class BulletHitSystem
 
         public void Begin(int parts)
         {
-            _bullets = _snapshot.Bullets;
             for (int p = 0; p < parts; p++)
                 Hits[p].Clear();
         }
@@ -214,9 +211,7 @@ public sealed partial class BulletHitSystem
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
                 var at = positions.IsEmpty ? default : positions[i].Value;
-                ref readonly var b = ref _bullets[hit.BulletIndex];
-                var effects = new BulletEffects(b.WeaponId, b.SourceId, b.EndBulletId, b.HitFx, b.HitSound, b.HitAnimation);
-                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, at, effects));
+                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, at, hit.Effects));
             }
         }
 

@@ -59,7 +59,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
-        _damage = new DamageJob(_doHits, _firstHitOf, _snapshot, maxParts);
+        _damage = new DamageJob(_doHits, _firstHitOf, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
@@ -205,7 +205,8 @@ public sealed partial class BulletHitSystem : SimSystem
             Math.Max(hitBack, 0),
             ignoresWeight,
             bullet.Attack,
-            bullet.Kind));
+            bullet.Kind,
+            overlap.Effects));
     }
 
     // Lingering contact: the slows and the bleed refresh while the bullet stays on the target.
@@ -319,12 +320,15 @@ public sealed partial class BulletHitSystem : SimSystem
         public int HitAnimation { get; init; }
     }
 
-    internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet);
+    internal readonly record struct BulletOverlap(
+        int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet, BulletEffects Effects);
 
-    // What resolving a contact reads of its bullet, copied beside the overlap by the search's parts.
+    // What resolving a contact reads of its bullet, copied beside the overlap by the search's parts: one read
+    // of the bullet there, on any thread, instead of one on the frame's thread for each later pass.
     internal readonly record struct BulletContact(int Id, long Flags, int Through, int Attack, HitKind Kind, int HitBack, bool IgnoresWeight, float RehitInterval);
 
-    internal readonly record struct DoHitData(int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind);
+    internal readonly record struct DoHitData(
+        int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind, BulletEffects Effects);
 
     internal readonly record struct HitData(
         int BulletIndex,
@@ -339,7 +343,7 @@ public sealed partial class BulletHitSystem : SimSystem
         Vector3 TargetPosition,
         BulletEffects Bullet);
 
-    // What a hit's results read of its bullet, copied by the damage pass's parts.
+    // What a hit's results read of its bullet, carried along from the search.
     internal readonly record struct BulletEffects(int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);
 
 }
