@@ -12,7 +12,7 @@ public static class BattleSystemOrder
     [
         new(nameof(BleedDamageSystem), static w => new BleedDamageSystem(w, BattleSystemServices.Shared)),
         new(nameof(DecelerationTimerSystem), static w => new DecelerationTimerSystem(w, BattleSystemServices.Shared)),
-        new(nameof(BulletHitSystem), static w => new BulletHitSystem(w, BattleSystemServices.Shared)),
+        new(nameof(BulletHitSystem), static w => new BulletHitSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(BezierBulletMoveSystem), static w => new BezierBulletMoveSystem(w)),
         new(nameof(OutOfScreenDestroySystem), static w => new OutOfScreenDestroySystem(w, BattleSystemServices.Shared)),
         new(nameof(BulletExpandSystem), static w => new BulletExpandSystem(w)),
@@ -29,7 +29,7 @@ public static class BattleSystemOrder
         new(nameof(DelayedDestroySystem), static w => new DelayedDestroySystem(w)),
         new(nameof(BulletMaterialSwapSystem), static w => new BulletMaterialSwapSystem(w, BattleSystemServices.Shared)),
         new(nameof(BoomerangBulletSystem), static w => new BoomerangBulletSystem(w, BattleSystemServices.Shared)),
-        new(nameof(MonsterChaseSystem), static w => new MonsterChaseSystem(w, BattleSystemServices.Shared)),
+        new(nameof(MonsterChaseSystem), static w => new MonsterChaseSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(EmitterFireSystem), static w => new EmitterFireSystem(w, BattleSystemServices.Shared)),
         new(nameof(RotateSystem), static w => new RotateSystem(w)),
         new(nameof(EmptyBattleSystem), static w => new EmptyBattleSystem(w, BattleWorld.Environment)),
@@ -49,7 +49,7 @@ public static class BattleSystemOrder
         new(nameof(EntityDeathSystem), static w => new EntityDeathSystem(w, BattleSystemServices.Shared)),
         new(nameof(BulletDestroySystem), static w => new BulletDestroySystem(w, BattleSystemServices.Shared)),
         new(nameof(NearestEnemySystem), static w => new NearestEnemySystem(w, BattleSystemServices.Shared)),
-        new(nameof(StraightBulletMoveSystem), static w => new StraightBulletMoveSystem(w)),
+        new(nameof(StraightBulletMoveSystem), static w => new StraightBulletMoveSystem(w) { Parallel = InParts(w) }),
         new(nameof(BulletRangeDisposeSystem), static w => new BulletRangeDisposeSystem(w)),
         new(nameof(ScreenEdgeReflectSystem), static w => new ScreenEdgeReflectSystem(w, BattleSystemServices.Shared)),
         new(nameof(ShapeReflectSystem), static w => new ShapeReflectSystem(w)),
@@ -101,6 +101,9 @@ public static class BattleSystemOrder
 
         return world;
     }
+
+    // The systems that split their passes give the same frames on one thread or many, so they use the workers there are.
+    private static bool InParts(SimWorld world) => world.Jobs.WorkerCount > 0;
 
     /// <summary>Creates the systems that exist, in table order.</summary>
     public static void Install(SimWorld world, IReadOnlyList<SystemEntry> perFrame, IReadOnlyList<SystemEntry> fixedStep)
