@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Data.Items;
@@ -5,6 +6,8 @@ using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Packs;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -13,6 +16,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
 {
     // The first line of the ladder: level 2, its tier-1 reward is mission 11.
     private const string TierCell = "cell11";
+    private const string UnpaidTierCell = "cell12";
 
     private readonly TestScope _testScope = new();
 
@@ -84,6 +88,46 @@ public sealed class GrowthFundScenarioTests : IDisposable
             game.Tap(GameDriver.Find(TierCell, form)!);
             game.Frames(60);
             Assert.Equal(gems, Currency.GetDiamond());
+        }
+    }
+
+    [Fact]
+    public void ATierTheAccountClaimsWithoutAPayment_IsRefusedWithAToast_AndPaysNothing()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            MonthCardScenarioTests.Grow(UserManager.Instance!);
+            UserManager.Instance!.Level.AddExp(300);
+            first.Frames(30);
+            // The account's list of bought tiers is the client's word; the server holds no payment for tier 2.
+            Assert.Equal(0, first.Await(AccountManager.Instance.SyncGameData(new JsonObject { [GameData.GrowthFundKey] = "[2]" }, false)).Code);
+        }
+
+        using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
+        {
+            MonthCardScenarioTests.ReachMain(game);
+            var form = OpenFund(game);
+            var fund = GrowthFundActivity.Current!;
+            Assert.True(fund.IsUnlocked(2));
+            int gems = Currency.GetDiamond();
+            int toasts = Toast.Instance.Count;
+
+            game.Tap(GameDriver.Find(UnpaidTierCell, form)!);
+            Assert.True(game.RunUntil(() => Toast.Instance.Count > toasts, frameLimit: 300), "an unpaid tier's claim showed no toast");
+            Assert.Equal(LocalizedText.Get(GrowthFundPanelLogic.NotPaidTextId), string.Join(" ", GameDriver.Labels(Toast.Instance.Elements.Last())));
+            game.Frames(60);
+            Assert.Equal(gems, Currency.GetDiamond());
+            Assert.Equal(GrowthFundActivity.InComplete, fund.StateOf(12));
+            Assert.DoesNotContain(12, game.ServerStore.TakenMissions(AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!, GrowthFundActivity.ActivityName));
+        }
+
+        using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
+        {
+            MonthCardScenarioTests.ReachMain(game);
+            OpenFund(game);
+            // Nothing half-claimed is left to settle on the way back in.
+            Assert.Equal(GrowthFundActivity.InComplete, GrowthFundActivity.Current!.StateOf(12));
         }
     }
 
