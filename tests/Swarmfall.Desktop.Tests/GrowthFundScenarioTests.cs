@@ -131,6 +131,32 @@ public sealed class GrowthFundScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void ATierPaidWhenTheGameStopped_IsDeliveredAtTheNextStart_Once()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            MonthCardScenarioTests.Grow(UserManager.Instance!);
+            first.Frames(30);
+            // Paid, and the game stopped before anything delivered it.
+            Assert.True(GameComposition.Require().Payments.AddPendingOrder(GrowthFundActivity.TierRow(1).ProductId));
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
+            MonthCardScenarioTests.ReachMain(game);
+            var payments = GameComposition.Require().Payments;
+            Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 300),
+                $"start {start}: still pending: {string.Join(", ", payments.GetPendingOrders())}");
+            var form = OpenFund(game);
+            Assert.Equal([1], GrowthFundActivity.Current!.BoughtTiers());
+            Assert.Null(GameDriver.Find("buyButton1", form));
+            Assert.NotNull(GameDriver.Find("buyButton2", form));
+        }
+    }
+
     private static CurrencyStore Currency => PlayerData.Instance!.Currency;
 
     private static UiElement OpenFund(GameDriver game)

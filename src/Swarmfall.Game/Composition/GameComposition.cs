@@ -365,7 +365,7 @@ public sealed class GameComposition
         // The premium month card grants advert rewards without the advert.
         StoreFormServices.IsPremiumActive = MonthCardPrivileges.IsPremiumActive;
         var pushGifts = InstallPushGifts(player, payments);
-        var checker = new OrderChecker(payments);
+        var checker = payments.Orders;
         payments.PendingOrderAdded += () => checker.DeliverPending();
         var starting = false;
         async Task StartAsync()
@@ -381,8 +381,8 @@ public sealed class GameComposition
                 payments.ResumeUnfinishedOrders();
                 // Push gifts first: an offer whose window ended has no form left to deliver it.
                 pushGifts.DeliverPending();
-                packs.DeliverPending();
                 checker.DeliverPending();
+                packs.Cards.RepairHeroes();
             }
             finally
             {
@@ -427,7 +427,7 @@ public sealed class GameComposition
         fund.Load();
         GrowthFundActivity.Current = fund;
         var products = new PackProducts(payments, cards, giftPacks, fund);
-        products.Listen();
+        products.Register();
         return products;
     }
 

@@ -149,17 +149,6 @@ public sealed class GrowthFundActivity(SqlTableRepository store, PackServices se
         return true;
     }
 
-    public int DeliverPending()
-    {
-        int delivered = 0;
-        foreach (string id in Services.Payments.GetPendingOrders())
-        {
-            if (Deliver(id))
-                delivered++;
-        }
-        return delivered;
-    }
-
     /// <summary>
     /// Claims one reward: the server's take, then the grant. The result code: 0 granted, −1 no answer
     /// (the claim can be sent again), anything else refused.

@@ -136,7 +136,7 @@ public sealed class GrowthFundPanelLogic : UGuiForm
             _networkError.SetActive(true);
             return;
         }
-        Fund.DeliverPending();
+        Fund.Services.Payments.Orders.DeliverPending();
         Refresh();
     }
 

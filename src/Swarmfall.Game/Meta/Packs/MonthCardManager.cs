@@ -284,21 +284,8 @@ public sealed partial class MonthCardManager
         return true;
     }
 
-    /// <summary>Delivers every pending order of a card; the number delivered.</summary>
-    public int DeliverPending()
-    {
-        int delivered = 0;
-        foreach (string id in Services.Payments.GetPendingOrders())
-        {
-            if (IsMonthCardProduct(id, out _) && Deliver(id))
-                delivered++;
-        }
-        RepairHeroes();
-        return delivered;
-    }
-
-    // A hero comes with the premium card in its own save; one lost to a stop between the two is given now.
-    private void RepairHeroes()
+    /// <summary>A hero comes with the premium card in its own save; one lost to a stop between the two is given now.</summary>
+    public void RepairHeroes()
     {
         if (!IsPremiumActive || ConfigQuery.DecodeRewards(RowOf(MonthCardType.Premium)) is not { } rewards)
             return;

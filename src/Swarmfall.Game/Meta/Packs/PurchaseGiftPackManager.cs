@@ -149,17 +149,6 @@ public sealed class PurchaseGiftPackManager(SqlTableRepository store, PackServic
     /// <summary>A free pack, after its advert or at once with the premium card; false when taken or refused.</summary>
     public bool ClaimFree(DailyGiftPack pack) => pack.IsAdOffer && !pack.IsPurchased && Grant(pack.ShopRow, pack.PackType, pack, []);
 
-    public int DeliverPending()
-    {
-        int delivered = 0;
-        foreach (string id in Services.Payments.GetPendingOrders())
-        {
-            if (Deliver(id))
-                delivered++;
-        }
-        return delivered;
-    }
-
     private DailyGiftPack? FindLoaded(int shopId)
     {
         foreach (var type in Periods)

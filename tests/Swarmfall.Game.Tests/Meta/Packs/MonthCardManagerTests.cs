@@ -59,7 +59,7 @@ public sealed class MonthCardManagerTests : IDisposable
         Assert.True(_cards.Deliver(MonthCardBean.PremiumProductId));
         Assert.False(_cards.Deliver(MonthCardBean.PremiumProductId)); // the order is spent
         Restart();
-        Assert.Equal(0, _cards.DeliverPending());
+        Assert.False(_cards.Deliver(MonthCardBean.PremiumProductId));
         Assert.True(_cards.IsPremiumActive);
         Assert.Empty(_payments.GetPendingOrders());
         Assert.Equal(680, Gems);
