@@ -157,6 +157,36 @@ public sealed class GrowthFundScenarioTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // taken before, on this account: nothing waits though this device never saw it
+    public void TheEntrysRedDot_ReadsTheServersClaims_FromTheStart(bool serverTookTheFreeRewards, bool dot)
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            MonthCardScenarioTests.Grow(UserManager.Instance!);
+            UserManager.Instance!.Level.AddExp(300);
+            first.Frames(30);
+            string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
+            if (serverTookTheFreeRewards)
+            {
+                foreach (var row in GrowthFundActivity.Current!.Rows)
+                    first.ServerStore.TryRecordTaskClaim(openId, GrowthFundActivity.ActivityName, row.Id, 1);
+            }
+        }
+
+        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
+        MonthCardScenarioTests.ReachMain(game);
+        var fund = GrowthFundActivity.Current!;
+        Assert.True(fund.PlayerLevel >= fund.Rows[0].Level, $"level {fund.PlayerLevel} reaches no line of the ladder");
+        Assert.True(game.RunUntil(() => fund.Detail is not null && game.Find(MainFormLogic.GrowthFundEntryName) is not null, frameLimit: 300),
+            "the fund's missions never came from the server");
+        game.Frames(10);
+        bool shown = GameDriver.Find("alert", game.Find(MainFormLogic.GrowthFundEntryName)!) is not null;
+        Assert.True(dot == shown, $"the red dot is {(shown ? "on" : "off")}; first line's free reward state {fund.StateOf(fund.Rows[0].Id)}");
+    }
+
     private static CurrencyStore Currency => PlayerData.Instance!.Currency;
 
     private static UiElement OpenFund(GameDriver game)

@@ -255,9 +255,8 @@ public sealed class GameComposition
         QuickGrowActivity.Instance?.PlayerValues = eventValues;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
-        // No month card is sold yet, so the analytics status reads "neither".
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
-            () => setup.Users.Level.Level, static () => "0");
+            () => setup.Users.Level.Level, MonthCardPrivileges.CardStatusText);
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
     }

@@ -47,6 +47,7 @@ public sealed partial class MonthCardManager
     private static readonly HostState<MonthCardManager?> _current = new();
 
     private readonly HashSet<MonthCardType> _activeCards = [];
+    private string? _pushedStatus;
 
     public MonthCardManager(SqlTableRepository store, PackServices services)
     {
@@ -183,6 +184,7 @@ public sealed partial class MonthCardManager
     {
         foreach (var card in Cards)
             LoadCardToCache(card);
+        PushStatusIfChanged();
         PowerCapacity.Instance.Refresh();
         return this;
     }
@@ -277,7 +279,7 @@ public sealed partial class MonthCardManager
         _activeCards.Add(card);
         grant.Apply(PurchaseReason, HeroReason, Services.UnlockHero);
         PowerCapacity.Instance.Refresh();
-        Services.PushCardStatus(MonthCardPrivileges.CardStatusText());
+        PushStatusIfChanged();
         Log.Info($"month card {card} delivered: {info}");
         CardsChanged?.Invoke();
         _ = UploadPurchasedCard(card);
@@ -330,6 +332,16 @@ public sealed partial class MonthCardManager
     {
         if (await UpdateLocalToRemote(null))
             Store.SetBool(WaitUpdateKey(card), false);
+    }
+
+    // The analytics user hears of a card bought, and of one run out at the next reload.
+    private void PushStatusIfChanged()
+    {
+        string status = MonthCardPrivileges.StatusText(_activeCards);
+        if (status == _pushedStatus)
+            return;
+        _pushedStatus = status;
+        Services.PushCardStatus(status);
     }
 
     internal void RaiseCardsChanged() => CardsChanged?.Invoke();
