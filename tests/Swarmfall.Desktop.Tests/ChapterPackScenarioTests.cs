@@ -107,6 +107,23 @@ public sealed class ChapterPackScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void APackTheAccountHoldsAsBought_LeavesTheOpenBanner_WithoutARebuild()
+    {
+        GrowThePlayer(highestChapter: 3);
+        using var game = new GameDriver(_dataPath);
+        ReachTheShop(game);
+        var banner = Banner(game);
+        Assert.Equal([1, 2, 3], banner.Items.Select(i => i.Pack.ChapterNumber));
+
+        // Bought on another device: the account's list says so, and this page hears it.
+        Assert.Equal(0, game.Await(AccountManager.Instance.SyncGameData(new() { [GameData.ChapterPackKey] = "[2]" }, false)).Code);
+        Assert.True(game.RunUntil(() => Banner(game).Items.Count == 2, frameLimit: 60),
+            "the banner still offers " + string.Join(", ", Banner(game).Items.Select(i => i.Pack.ChapterNumber)));
+        Assert.Same(banner, Banner(game));
+        Assert.Equal([1, 3], banner.Items.Select(i => i.Pack.ChapterNumber));
+    }
+
     private static string? AccountBought() => AccountManager.Instance.CurrentGameData.Value?.ChapterPack;
 
     private static ChapterPackBanner Banner(GameDriver game) =>

@@ -9,13 +9,15 @@ using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Store.Page;
 
 /// <summary>
 /// The shop tab's one scrolling page: chests, daily deals with their countdown, gem packs, gold packs.
-/// The daily section is rolled again when the local day turns while the page lives.
+/// The daily section is rolled again when the local day turns while the page lives; the chapter
+/// packs follow the account's list of bought chapters as it changes.
 /// </summary>
 public sealed class StorePageView : UiComponent
 {
@@ -86,6 +88,25 @@ public sealed class StorePageView : UiComponent
 
     /// <summary>Every cell the page tracks the sight of: daily deals, gem packs, gold packs.</summary>
     public IEnumerable<StoreCell> Cells => DailyCells.Cast<StoreCell>().Concat(GemCells).Concat(CoinCells);
+
+    protected override void OnAttached()
+    {
+        if (NetServices.IsInstalled)
+            AccountManager.Instance.CurrentGameData.AddObserver(OnGameDataChanged, skipCurrent: true);
+    }
+
+    protected override void OnDetached()
+    {
+        if (NetServices.IsInstalled)
+            AccountManager.Instance.CurrentGameData.RemoveObserver(OnGameDataChanged);
+    }
+
+    // A pack bought on another device, or the account's list arriving late, takes it off the banner.
+    private void OnGameDataChanged(GameData data)
+    {
+        if (_content is not null && !_refreshing)
+            RefreshChapterPackSection();
+    }
 
     protected override void OnActiveChanged()
     {
