@@ -58,8 +58,15 @@ public sealed class StoreScenarioTests : IDisposable
             var pack = page.GemCells[0];
             Assert.True(pack.IsBadgeShown, "the first pack shows no first-purchase bonus");
             // The top bar's gem button leads to the gem packs.
+            float from = page.Scroll.ScrollDistance;
+            float to = Math.Min(page.GemsTop, page.Scroll.MaxScrollDistance);
             game.Tap("gemsPlus");
-            game.Frames(10);
+            game.Frames(2);
+            // It glides there rather than jumps.
+            float between = page.Scroll.ScrollDistance;
+            Assert.True(between > Math.Min(from, to) && between < Math.Max(from, to), $"two frames after the tap the page is at {between}, not between {from} and {to}");
+            Assert.True(game.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - to) < 0.5f, frameLimit: 120),
+                $"the glide stopped at {page.Scroll.ScrollDistance}, not {to}");
             Assert.True(IsInView(page, game.Find("gem0")!), "the gem button did not bring the gem packs into view");
             game.Tap("gem0");
             Assert.True(game.RunUntil(() => game.Find("CommonTextDialogLogic") is not null, frameLimit: 240), "the gem pack opened no checkout; forms: " + string.Join(", ", game.OpenedForms));
@@ -87,6 +94,16 @@ public sealed class StoreScenarioTests : IDisposable
             Assert.True(UserDbRepository.Instance.GetBool(GemPackProduct.DoubleFlagPrefix + "0", false));
             Assert.Empty(PendingOrders());
             Assert.False(OnScreen(again).GemCells[0].IsBadgeShown);
+
+            // From the fight tab the gold button opens the store, and the page, laid out afresh, ends on the gold packs.
+            again.Tap("Fight");
+            again.Frames(10);
+            again.Tap("goldPlus");
+            var page = OnScreen(again);
+            Assert.True(again.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - Math.Min(page.GoldTop, page.Scroll.MaxScrollDistance)) < 0.5f, frameLimit: 120),
+                $"the page stopped at {page.Scroll.ScrollDistance}, not the gold packs at {page.GoldTop}");
+            again.Frames(30);
+            Assert.True(IsInView(page, again.Find("coin0")!), "the gold button did not bring the gold packs into view");
         }
     }
 

@@ -3,6 +3,7 @@ using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Loading;
@@ -34,6 +35,7 @@ public sealed class StorePageView : UiComponent
     private const float TickSeconds = 5f;
     private const int Columns = 3;
     private const float ExposureDelay = 1f;
+    public const float SectionScrollSeconds = 0.3f;
     // A tenth of the page's scroll range moves the window enough to look again.
     private const float ExposureScrollStep = 0.1f;
 
@@ -165,11 +167,25 @@ public sealed class StorePageView : UiComponent
         _refreshing = false;
     }
 
-    /// <summary>Scrolls so the section is at the top: the gem packs or the gold packs.</summary>
+    /// <summary>
+    /// Glides so the section is at the top: the gem packs or the gold packs. Each step is clamped to
+    /// the page as it is then, so a layout that lands mid-glide still ends on the section.
+    /// </summary>
     public void ScrollToSection(bool gold)
     {
         float top = gold ? GoldTop : GemsTop;
-        Scroll.ScrollToDistance(Math.Min(top, Scroll.MaxScrollDistance));
+        TweenManager.Instance.Kill(this);
+        TweenManager.Instance.To(() => Scroll.ScrollDistance, GlideTo, top, SectionScrollSeconds)
+            .SetEase(Ease.OutCubic).SetRealTime().SetId(this).SetOwner(Element);
+    }
+
+    // A finger on the page takes over from the glide.
+    private void GlideTo(float distance)
+    {
+        if (Scroll.IsDragging)
+            TweenManager.Instance.Kill(this);
+        else
+            Scroll.ScrollToDistance(distance);
     }
 
     private void Fill()
