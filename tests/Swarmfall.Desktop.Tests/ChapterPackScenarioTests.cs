@@ -135,31 +135,13 @@ public sealed class ChapterPackScenarioTests : IDisposable
     {
         using var first = new GameDriver(_dataPath);
         first.EnterPrologue();
-        var users = UserManager.Instance!;
-        users.Mission.SetMaxMission(highestChapter);
-        users.Mission.SetCurrentMission(highestChapter);
+        GameDriver.ReachMission(highestChapter);
         first.Frames(30);
     }
 
     private static void ReachTheShop(GameDriver game)
     {
-        game.ReachMainGivingUpACutOffRun();
-        game.SkipFeatureGuides();
-        game.CloseTheDaysSignIn();
-        game.SkipFeatureGuides();
-        // A pending pack delivered at start-up shows its goods; the patrol's earnings may follow.
-        for (int i = 0; i < 3; i++)
-        {
-            if (game.Find("RewardPanelLogic") is { } rewards)
-            {
-                game.Tap(rewards);
-                game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200);
-            }
-            game.CloseOfflineEarnings(frameLimit: 30);
-        }
-        game.Frames(10);
-        game.Tap("Shop");
+        game.ReachTheShop();
         Assert.True(game.RunUntil(() => game.Find("chapterPackBanner") is not null), "the Shop tab shows no chapter packs; forms: " + string.Join(", ", game.OpenedForms));
-        game.Frames(10);
     }
 }

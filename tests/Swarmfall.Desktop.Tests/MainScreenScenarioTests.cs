@@ -300,10 +300,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
     {
         using var first = new GameDriver(_dataPath, clock: _clock);
         first.EnterPrologue();
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
-        users.Mission.SetMaxMission(2);
-        users.Mission.Missions?.SetCurrentMission(2);
-        users.Mission.SetCurrentMission(2);
+        GameDriver.ReachMission(2);
         first.Frames(30);
     }
 

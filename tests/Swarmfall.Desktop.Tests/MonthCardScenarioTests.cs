@@ -140,9 +140,7 @@ public sealed class MonthCardScenarioTests : IDisposable
 
     internal static void Grow(UserManager users)
     {
-        users.Mission.SetMaxMission(GrownMission);
-        users.Mission.Missions?.SetCurrentMission(GrownMission);
-        users.Mission.SetCurrentMission(GrownMission);
+        GameDriver.ReachMission(GrownMission);
         UserDbRepository.Instance.SetInt(Swarmfall.Game.Meta.Store.ShopManager.StarterGemsKey, 1);
     }
 

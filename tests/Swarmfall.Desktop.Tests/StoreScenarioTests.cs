@@ -34,7 +34,7 @@ public sealed class StoreScenarioTests : IDisposable
         int gems, gold, coinAmount;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachTheShop(game);
+            game.ReachTheShop();
             int errors = game.ErrorCount;
             var page = OnScreen(game);
             gems = Currency().GetDiamond();
@@ -85,7 +85,7 @@ public sealed class StoreScenarioTests : IDisposable
 
         using (var again = new GameDriver(_dataPath))
         {
-            ReachTheShop(again);
+            again.ReachTheShop();
             Assert.Equal(gems + 70, Currency().GetDiamond());
             // Patrol gold may have come in since; the bought gold is still there.
             Assert.True(Currency().GetGold() >= gold + coinAmount, $"{Currency().GetGold()} gold after the restart, below {gold + coinAmount}");
@@ -114,7 +114,7 @@ public sealed class StoreScenarioTests : IDisposable
         int gems;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachTheShop(game);
+            game.ReachTheShop();
             gems = Currency().GetDiamond();
             // What the checkout leaves when the program dies between the server's payment record and the delivery.
             var order = game.Await(PayApiClient.IssueOrder("swarmfall.gem.500"))!.Data!.OrderId!;
@@ -129,7 +129,7 @@ public sealed class StoreScenarioTests : IDisposable
         for (int start = 0; start < 2; start++)
         {
             using var again = new GameDriver(_dataPath);
-            ReachTheShop(again);
+            again.ReachTheShop();
             Assert.True(again.RunUntil(() => Currency().GetDiamond() == gems + 1000, frameLimit: 300),
                 $"start {start + 1}: {Currency().GetDiamond()} gems, not {gems + 1000} (the 500 pack doubled, once)");
             again.Frames(30);
@@ -145,7 +145,7 @@ public sealed class StoreScenarioTests : IDisposable
         int gems;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachTheShop(game);
+            game.ReachTheShop();
             gems = Currency().GetDiamond();
             // The program died after the server recorded the payment and before the pack was granted.
             var order = game.Await(PayApiClient.IssueOrder("swarmfall.gem.1200"))!.Data!.OrderId!;
@@ -166,7 +166,7 @@ public sealed class StoreScenarioTests : IDisposable
         }
 
         using var after = new GameDriver(_dataPath);
-        ReachTheShop(after);
+        after.ReachTheShop();
         Assert.Equal(gems + 2400, Currency().GetDiamond()); // the 1200 pack, doubled once
         Assert.Empty(PendingOrders());
         Assert.Empty(new DesktopPaymentBridge(_dataPath, () => default).UnfinishedOrders());
@@ -209,21 +209,8 @@ public sealed class StoreScenarioTests : IDisposable
         var users = UserManager.Instance!;
         if (gems > 0)
             users.AddItemById(ItemIds.Diamond, gems, "test", holdForFly: false);
-        users.Mission.SetMaxMission(2);
-        users.Mission.SetCurrentMission(2);
+        GameDriver.ReachMission(2);
         first.Frames(30);
-    }
-
-    private static void ReachTheShop(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
-        game.SkipFeatureGuides();
-        game.CloseTheDaysSignIn();
-        game.SkipFeatureGuides();
-        game.Frames(10);
-        game.Tap("Shop");
-        Assert.True(game.RunUntil(() => game.Find("storeScroll") is not null), "the Shop tab shows no store page; forms: " + string.Join(", ", game.OpenedForms));
-        game.Frames(10);
     }
 
     private static CurrencyStore Currency() => PlayerData.Instance!.Currency;
