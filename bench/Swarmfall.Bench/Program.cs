@@ -18,6 +18,13 @@ public static class Program
             Simulation.BattleStepProfile.Run(rest.Length > 0 ? int.Parse(rest[0]) : 1, rest.Length > 1 ? int.Parse(rest[1]) : 200);
             return;
         }
+        // The window's figures come from its own loop: frame times as a player sees them, draw calls per frame.
+        if (args is ["window-battle", .. var window])
+        {
+            Engine.WindowBattle.Run(window.Length > 0 ? int.Parse(window[0]) : 2_000, window.Length > 1 ? double.Parse(window[1], System.Globalization.CultureInfo.InvariantCulture) : 10.0,
+                batching: !window.Contains("--unbatched"));
+            return;
+        }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
