@@ -58,8 +58,17 @@ public static class WindowBattle
         while (clock.Elapsed.TotalSeconds < 2.0)
             host.RunFrame();
 
+        // Where the frame goes: marks at the end of each phase, the backend's draw timed on its own.
+        long[] marks = new long[_phases.Length];
+        for (int p = 0; p < _phases.Length; p++)
+        {
+            int at = p;
+            host.AddHook(_phases[p], "bench.mark", () => marks[at] = Stopwatch.GetTimestamp());
+        }
         var frames = new List<double>(4096);
-        var draws = new List<double>(4096);
+        var parts = new List<double>[_parts.Length];
+        for (int p = 0; p < parts.Length; p++)
+            parts[p] = new List<double>(4096);
         var calls = new List<int>(4096);
         long commands = 0;
         clock.Restart();
@@ -68,7 +77,10 @@ public static class WindowBattle
             long start = Stopwatch.GetTimestamp();
             host.RunFrame();
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            draws.Add(timed.LastDraw.TotalMilliseconds);
+            for (int p = 0; p < _phases.Length - 1; p++)
+                parts[p].Add(Stopwatch.GetElapsedTime(marks[p], marks[p + 1]).TotalMilliseconds);
+            parts[^2].Add(Stopwatch.GetElapsedTime(marks[^1], timed.DrawStart).TotalMilliseconds);
+            parts[^1].Add(timed.LastDraw.TotalMilliseconds);
             calls.Add(window.LastFrame.DrawCalls);
             commands += window.LastFrame.Commands;
         }
@@ -78,16 +90,16 @@ public static class WindowBattle
             $"window-battle: {crowd.Bodies} bodies, {crowd.LiveBullets} bullets, {crowd.LiveNumbers} numbers live, {crowd.Hits / (seconds + 2.0):F0} hits a second; batching {(batching ? "on" : "off")}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  {frames.Count} frames in {clock.Elapsed.TotalSeconds:F1} s; {Environment.ProcessorCount} cores; load {LoadAverage()}"));
-        Console.WriteLine("  frame " + Summary(frames));
-        Console.WriteLine("  draw  " + Summary(draws) + "  (the backend: submitting and presenting)");
-        var rest = new List<double>(frames.Count);
-        for (int i = 0; i < frames.Count; i++)
-            rest.Add(frames[i] - draws[i]);
-        Console.WriteLine("  other " + Summary(rest) + "  (update, views, draw list)");
+        Console.WriteLine("  frame     " + Summary(frames));
+        for (int p = 0; p < _parts.Length; p++)
+            Console.WriteLine($"  {_parts[p],-9} " + Summary(parts[p]));
         calls.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  draw calls per frame: median {calls[calls.Count / 2]}, max {calls[^1]}; world commands {commands / Math.Max(1, frames.Count)} in {sorted} texture runs sorted, {batches} batched"));
     }
+
+    private static readonly FramePhase[] _phases = [FramePhase.Input, FramePhase.Update, FramePhase.LateUpdate, FramePhase.DrawList];
+    private static readonly string[] _parts = ["update", "late", "views", "sort", "draw"];
 
     private static string Summary(List<double> ms)
     {
@@ -117,11 +129,13 @@ public static class WindowBattle
     {
         public TimeSpan LastDraw { get; private set; }
 
+        public long DrawStart { get; private set; }
+
         public void Draw(DrawList drawList)
         {
-            long start = Stopwatch.GetTimestamp();
+            DrawStart = Stopwatch.GetTimestamp();
             window.Draw(drawList);
-            LastDraw = Stopwatch.GetElapsedTime(start);
+            LastDraw = Stopwatch.GetElapsedTime(DrawStart);
         }
 
         public void SaveScreenshot(string path) => window.SaveScreenshot(path);
