@@ -25,7 +25,7 @@ namespace Swarmfall.Bench.Engine;
 /// </summary>
 public static class WindowBattle
 {
-    public static void Run(int bodies, double seconds, bool batching = true)
+    public static void Run(int bodies, double seconds, bool batching = true, string? screenshot = null)
     {
         string root = ConfigBenchmark.RepositoryRoot();
         string content = Path.Combine(root, "build", "content");
@@ -43,6 +43,8 @@ public static class WindowBattle
             GameSprites.Atlas = GameSprites.Load(host.Assets, timed);
             var crowd = BattleCrowd.Build(bodies, Path.Combine(root, "content", "spine"));
             Measure(host, window, timed, crowd, seconds, batching);
+            if (screenshot is not null)
+                window.SaveScreenshot(screenshot);
         }
         finally
         {
@@ -146,12 +148,18 @@ public static class WindowBattle
     /// <summary>The crowd: bodies roam a field and fire at one another; a bullet's end is a hit on the body nearest it.</summary>
     private sealed class BattleCrowd : Component
     {
-        private const float FieldHalfWidth = 5.5f;
-        private const float FieldHalfHeight = 9.5f;
+        private const float FieldHalfWidth = 7.5f;
+        private const float FieldHalfHeight = 13.5f;
         private const float BulletSpeed = 9f;
         private const float BulletLife = 0.45f;
-        private static readonly int[] _bulletLooks = [1, 2, 3, 4, 5, 11, 12, 13];
-        private static readonly int[] _effects = [2, 1033, 1037, 2002, 3004];
+        // The small shots of the player and of the horde, and the bursts their hits play, as the effect table sizes them.
+        private static readonly int[] _bulletLooks = [1, 11, 14, 16];
+        private static readonly FxRowInfo[] _effects =
+        [
+            new(2, Keep: true, Time: 0.4f, Scale: 1.2f) { Burst = true },
+            new(1067, Keep: true, Time: 0.6f, Scale: 1.5f) { Burst = true },
+            new(3101, Keep: true, Time: 0.3f, Scale: 1.8f) { Burst = true },
+        ];
         private static readonly string[] _grounds = ["Ground/Grass_01", "Ground/Grass_01_alt"];
 
         private readonly XorShiftRandom _random = new(11);
@@ -188,8 +196,7 @@ public static class WindowBattle
             _numbers.SetRandom(new XorShiftRandom(5));
             _numbers.Spread = 0.3f;
             var roots = new FxRoots();
-            var rows = _effects.Select(id => new FxRowInfo(id, Keep: true, Time: 0.3f, Scale: 0.6f) { Burst = true });
-            var source = new FxSceneSource(rows, roots);
+            var source = new FxSceneSource(_effects, roots);
             _effectPool = new BattleFxPool(source);
             source.Pool = _effectPool;
             _bullets = BulletManager.Create(count * 2);
@@ -204,7 +211,6 @@ public static class WindowBattle
             {
                 var go = SkeletonBodyLoader.Build(rigs[i % rigs.Length]);
                 var view = go.GetComponent<SkeletonView>()!;
-                view.Scale *= 0.45f;
                 var at = new Vector3(_random.Range(-FieldHalfWidth, FieldHalfWidth), 0f, _random.Range(-FieldHalfHeight, FieldHalfHeight));
                 go.Transform.LocalPosition = at;
                 view.State!.SetAnimation(0, i % 3 == 0 ? "attack" : "walk", loop: true);
@@ -217,9 +223,9 @@ public static class WindowBattle
         private static void LayGround()
         {
             var ground = new GameObject("ground");
-            for (int x = -3; x <= 3; x++)
+            for (int x = -4; x <= 4; x++)
             {
-                for (int z = -5; z <= 5; z++)
+                for (int z = -7; z <= 7; z++)
                 {
                     var tile = new GameObject("tile");
                     tile.Transform.SetParent(ground.Transform, worldPositionStays: false);
@@ -283,8 +289,8 @@ public static class WindowBattle
             bool crit = _random.NextFloat() < 0.2f;
             long damage = (long)_random.Range(8f, crit ? 2400f : 800f);
             _numbers.CreateFloatingText(at, damage, crit ? DamageTextKind.DamageCrit : DamageTextKind.DamageNormal);
-            if (_random.NextFloat() < 0.3f)
-                _effectPool.Play(_effects[_random.NextIndex(_effects.Length)], at);
+            if (_random.NextFloat() < 0.1f)
+                _effectPool.Play(_effects[_random.NextIndex(_effects.Length)].Id, at);
         }
 
         private Vector3 Heading()
