@@ -36,6 +36,8 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     private readonly byte[]? _systemFontData;
     private readonly int[] _codepoints;
     private int _appliedFrameRate = int.MinValue;
+    private long _submitTicks;
+    private long _presentTicks;
     private int _framesSinceSweep;
     private bool _hadFocus;
     private bool _isClosed;
@@ -86,6 +88,12 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     /// <summary>The last frame's world commands, the texture runs they were drawn in (sorted and as drawn), and the frame's draw calls, UI and present included.</summary>
     public (int Commands, int SortedBatches, int Batches, int DrawCalls) LastFrame => (_batcher.Count, _batcher.SortedBatches, _batcher.Batches, _drawCalls.Count);
 
+    /// <summary>
+    /// Where the last frame's draw went: handing the commands to GL (our loop and the driver's vertex
+    /// work) and presenting (the driver filling pixels, under a software renderer, then the swap).
+    /// </summary>
+    public (TimeSpan Submit, TimeSpan Present) LastFrameTimes => (TimeSpan.FromTicks(_submitTicks), TimeSpan.FromTicks(_presentTicks));
+
     /// <summary>Draws the UI layer of each frame with these faces.</summary>
     public void UseUiFonts(UI.UiFontSet fonts)
     {
@@ -120,6 +128,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
 
     public void Draw(DrawList drawList)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _drawCalls.BeginFrame();
         Rl.BeginTextureMode(_target);
         Rl.ClearBackground(ToRl(drawList.ClearColor));
@@ -153,7 +162,10 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         var dest = new Rectangle(offset.X, offset.Y, _targetWidth * scale, _targetHeight * scale);
         Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
         _drawCalls.Add(_target.Texture.Id);
+        long submitted = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.EndDrawing();
+        _submitTicks = System.Diagnostics.Stopwatch.GetElapsedTime(start, submitted).Ticks;
+        _presentTicks = System.Diagnostics.Stopwatch.GetElapsedTime(submitted).Ticks;
 
         if (++_framesSinceSweep >= SweepInterval)
         {
@@ -213,6 +225,8 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
 
     private void DrawQuad(in DrawCommand cmd)
     {
+        if (cmd.Color.A8 == 0)
+            return;
         _drawCalls.Add(Rl.GetShapesTexture().Id);
         var rect = new Rectangle(cmd.Position.X, cmd.Position.Y, cmd.Size.X, cmd.Size.Y);
         Rl.DrawRectanglePro(rect, cmd.Pivot * cmd.Size, cmd.Rotation, ToRl(cmd.Color));
@@ -221,7 +235,8 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     private void DrawSprite(in DrawCommand cmd)
     {
         var texture = cmd.Texture;
-        if (texture is null || texture.IsReleased)
+        // Nothing blended at no alpha changes a pixel.
+        if (texture is null || texture.IsReleased || cmd.Color.A8 == 0)
             return;
         if (!_textures.TryGetValue(texture.Id, out var entry))
         {
@@ -236,7 +251,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
 
     private void DrawText(in DrawCommand cmd)
     {
-        if (string.IsNullOrEmpty(cmd.Text))
+        if (string.IsNullOrEmpty(cmd.Text) || cmd.Color.A8 == 0)
             return;
         var font = FontFor(cmd.Font, Math.Max(1, (int)MathF.Round(cmd.FontSize)));
         if (!_encodedText.TryGetValue(cmd.Text, out var bytes))

@@ -25,14 +25,15 @@ namespace Swarmfall.Bench.Engine;
 /// </summary>
 public static class WindowBattle
 {
-    public static void Run(int bodies, double seconds, bool batching = true, string? screenshot = null)
+    /// <param name="frames">Runs this many frames of a fixed sixtieth of a second instead, so two runs draw the same picture.</param>
+    public static void Run(int bodies, double seconds, bool batching = true, string? screenshot = null, int? frames = null)
     {
         string root = ConfigBenchmark.RepositoryRoot();
         string content = Path.Combine(root, "build", "content");
         if (!File.Exists(Path.Combine(content, SpriteAtlas.ManifestAddress)))
             throw new InvalidOperationException($"No built content in {content}: build the game first (dotnet build Swarmfall.slnx).");
         string data = Path.Combine(Path.GetTempPath(), "swarmfall-window-battle-" + Guid.NewGuid().ToString("N"));
-        var options = new EngineOptions { DataPath = data, ContentPath = content };
+        var options = new EngineOptions { DataPath = data, ContentPath = content, FixedFrameDelta = frames is null ? null : 1f / 60f };
         var window = new RaylibWindow("Swarmfall bench", options.ScreenWidth, options.ScreenHeight) { Batching = batching };
         var timed = new TimedBackend(window);
         try
@@ -42,7 +43,10 @@ public static class WindowBattle
             Application.TargetFrameRate = 100_000;
             GameSprites.Atlas = GameSprites.Load(host.Assets, timed);
             var crowd = BattleCrowd.Build(bodies, Path.Combine(root, "content", "spine"));
-            Measure(host, window, timed, crowd, seconds, batching);
+            if (frames is { } count)
+                host.RunFrames(count);
+            else
+                Measure(host, window, timed, crowd, seconds, batching);
             if (screenshot is not null)
                 window.SaveScreenshot(screenshot);
         }
@@ -73,6 +77,7 @@ public static class WindowBattle
             parts[p] = new List<double>(4096);
         var calls = new List<int>(4096);
         long commands = 0;
+        double covered = 0;
         clock.Restart();
         while (clock.Elapsed.TotalSeconds < seconds && !host.IsQuitRequested)
         {
@@ -81,10 +86,14 @@ public static class WindowBattle
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             for (int p = 0; p < _phases.Length - 1; p++)
                 parts[p].Add(Stopwatch.GetElapsedTime(marks[p], marks[p + 1]).TotalMilliseconds);
-            parts[^2].Add(Stopwatch.GetElapsedTime(marks[^1], timed.DrawStart).TotalMilliseconds);
-            parts[^1].Add(timed.LastDraw.TotalMilliseconds);
+            parts[^4].Add(Stopwatch.GetElapsedTime(marks[^1], timed.DrawStart).TotalMilliseconds);
+            parts[^3].Add(timed.LastDraw.TotalMilliseconds);
+            var (submit, present) = window.LastFrameTimes;
+            parts[^2].Add(submit.TotalMilliseconds);
+            parts[^1].Add(present.TotalMilliseconds);
             calls.Add(window.LastFrame.DrawCalls);
             commands += window.LastFrame.Commands;
+            covered += Covered(host.DrawList);
         }
 
         var (_, sorted, batches, _) = window.LastFrame;
@@ -98,10 +107,21 @@ public static class WindowBattle
         calls.Sort();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  draw calls per frame: median {calls[calls.Count / 2]}, max {calls[^1]}; world commands {commands / Math.Max(1, frames.Count)} in {sorted} texture runs sorted, {batches} batched"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  the world's quads cover the screen {covered / Math.Max(1, frames.Count) / (Screen.Width * Screen.Height):F1} times over"));
     }
 
     private static readonly FramePhase[] _phases = [FramePhase.Input, FramePhase.Update, FramePhase.LateUpdate, FramePhase.DrawList];
-    private static readonly string[] _parts = ["update", "late", "views", "sort", "draw"];
+    private static readonly string[] _parts = ["update", "late", "views", "sort", "draw", " submit", " present"];
+
+    // Pixels the world's quads span, clear borders included: what a software renderer fills.
+    private static double Covered(DrawList list)
+    {
+        double sum = 0;
+        foreach (ref readonly var cmd in list.Commands)
+            sum += cmd.Kind == DrawCommandKind.Text ? cmd.FontSize * cmd.FontSize * 0.6 * (cmd.Text?.Length ?? 0) : MathF.Abs(cmd.Size.X * cmd.Size.Y);
+        return sum;
+    }
 
     private static string Summary(List<double> ms)
     {
