@@ -116,12 +116,22 @@ public static class WindowBattle
     private static readonly FramePhase[] _phases = [FramePhase.Input, FramePhase.Update, FramePhase.LateUpdate, FramePhase.DrawList];
     private static readonly string[] _parts = ["update", "late", "views", "sort", "draw", " submit", " present"];
 
-    // Pixels the world's quads span, clear borders included: what a software renderer fills.
+    // Pixels of the screen the world's quads span, clear borders included: what a software renderer
+    // fills. Turns are left out: a turned quad covers about as much.
     private static double Covered(DrawList list)
     {
         double sum = 0;
         foreach (ref readonly var cmd in list.Commands)
-            sum += cmd.Kind == DrawCommandKind.Text ? cmd.FontSize * cmd.FontSize * 0.6 * (cmd.Text?.Length ?? 0) : MathF.Abs(cmd.Size.X * cmd.Size.Y);
+        {
+            var size = cmd.Kind == DrawCommandKind.Text
+                ? new Vector2(cmd.FontSize * 0.6f * (cmd.Text?.Length ?? 0), cmd.FontSize)
+                : new Vector2(MathF.Abs(cmd.Size.X), MathF.Abs(cmd.Size.Y));
+            var corner = cmd.Position - (cmd.Pivot * size);
+            float w = MathF.Min(corner.X + size.X, Screen.Width) - MathF.Max(corner.X, 0f);
+            float h = MathF.Min(corner.Y + size.Y, Screen.Height) - MathF.Max(corner.Y, 0f);
+            if (w > 0f && h > 0f)
+                sum += w * h;
+        }
         return sum;
     }
 
@@ -182,7 +192,6 @@ public static class WindowBattle
             new(1067, Keep: true, Time: 0.6f, Scale: 1.5f) { Burst = true },
             new(3101, Keep: true, Time: 0.3f, Scale: 1.8f) { Burst = true },
         ];
-        private static readonly string[] _grounds = ["Ground/Grass_01", "Ground/Grass_01_alt"];
 
         private readonly XorShiftRandom _random = new(11);
         private Body[] _bodies = [];
@@ -242,22 +251,17 @@ public static class WindowBattle
             }
         }
 
+        // The battle's own map, grass walled in on every side, as a level lays it.
         private static void LayGround()
         {
-            var ground = new GameObject("ground");
-            for (int x = -4; x <= 4; x++)
+            var map = InGameMapCtrl.Create();
+            map.MapMesh.MaterialNames = id => id switch
             {
-                for (int z = -7; z <= 7; z++)
-                {
-                    var tile = new GameObject("tile");
-                    tile.Transform.SetParent(ground.Transform, worldPositionStays: false);
-                    tile.Transform.LocalPosition = new Vector3(x * 2f, 0f, z * 2f);
-                    var quad = tile.AddComponent<QuadRenderer>();
-                    quad.Sprite = GameSprites.World(_grounds[(x + z) & 1]);
-                    quad.Size = new Vector2(2f, 2f);
-                    quad.SortingLayer = 0;
-                }
-            }
+                1 => "Grass_01",
+                2 => "Grass_Side",
+                _ => "Grass_End",
+            };
+            map.SetMission(new MapLayout(1, 2, 2, 3, 3, [FieldHalfWidth * 2f, FieldHalfHeight * 2f], 2f, 2f));
         }
 
         protected internal override void Update()
