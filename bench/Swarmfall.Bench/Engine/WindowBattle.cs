@@ -22,6 +22,9 @@ namespace Swarmfall.Bench.Engine;
 /// and attacking, each firing bullets that hit the crowd with flashes, burst effects and damage numbers,
 /// over the ground, through the game's own views and the window's render path. Prints frame times and
 /// the draw calls of a frame. A program mode, not a micro-benchmark: a window loop is timed as a player sees it.
+/// Build the game first (the content), then, where there is no display:
+/// <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Swarmfall.Bench -- window-battle [bodies] [seconds] [--unbatched] [--snap shot.png] [--frames n]</c>.
+/// Under a software renderer, present is where it fills the pixels; run it once with LP_NUM_THREADS=0 to see that work on one core.
 /// </summary>
 public static class WindowBattle
 {
