@@ -69,8 +69,10 @@ public static class ServerApp
         var pipeline = new GamePipeline(options, store);
         new UserEndpoints(options, store).Map(app, pipeline);
         PayEndpoints.Map(app, pipeline, store, options);
+        var paid = PaidGoods.LoadShipped();
         ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
-            new EventActivityEndpoints(store), new ShopLimitEndpoints(store), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)), store);
+            new EventActivityEndpoints(store), new ShopLimitEndpoints(store, paid), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)),
+            store, paid);
         FeedbackEndpoints.Map(app, pipeline, store);
         app.MapFallback(() => Envelope.Json(
             Envelope.Build(ServerResultCodes.NotFound, "no such path", options.NowMillis(), null), StatusCodes.Status404NotFound));

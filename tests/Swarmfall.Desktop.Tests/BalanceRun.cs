@@ -210,8 +210,6 @@ public static class BalanceRun
         {
         }
 
-        users.Mission.SetMaxMission(mission);
-        users.Mission.Missions?.SetCurrentMission(mission);
-        users.Mission.SetCurrentMission(mission);
+        GameDriver.ReachMission(mission);
     }
 }

@@ -154,10 +154,7 @@ public sealed class ChallengeScenarioTests : IDisposable
     // The challenges open once the fourth mission is reached.
     private static void ReachTheFourthMission()
     {
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
-        users.Mission.SetMaxMission(4);
-        users.Mission.Missions?.SetCurrentMission(4);
-        users.Mission.SetCurrentMission(4);
+        GameDriver.ReachMission(4);
     }
 
     private static void ReachMain(GameDriver game)

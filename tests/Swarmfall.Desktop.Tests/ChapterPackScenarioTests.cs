@@ -107,6 +107,23 @@ public sealed class ChapterPackScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void APackTheAccountHoldsAsBought_LeavesTheOpenBanner_WithoutARebuild()
+    {
+        GrowThePlayer(highestChapter: 3);
+        using var game = new GameDriver(_dataPath);
+        ReachTheShop(game);
+        var banner = Banner(game);
+        Assert.Equal([1, 2, 3], banner.Items.Select(i => i.Pack.ChapterNumber));
+
+        // Bought on another device: the account's list says so, and this page hears it.
+        Assert.Equal(0, game.Await(AccountManager.Instance.SyncGameData(new() { [GameData.ChapterPackKey] = "[2]" }, false)).Code);
+        Assert.True(game.RunUntil(() => Banner(game).Items.Count == 2, frameLimit: 60),
+            "the banner still offers " + string.Join(", ", Banner(game).Items.Select(i => i.Pack.ChapterNumber)));
+        Assert.Same(banner, Banner(game));
+        Assert.Equal([1, 3], banner.Items.Select(i => i.Pack.ChapterNumber));
+    }
+
     private static string? AccountBought() => AccountManager.Instance.CurrentGameData.Value?.ChapterPack;
 
     private static ChapterPackBanner Banner(GameDriver game) =>
@@ -118,31 +135,13 @@ public sealed class ChapterPackScenarioTests : IDisposable
     {
         using var first = new GameDriver(_dataPath);
         first.EnterPrologue();
-        var users = UserManager.Instance!;
-        users.Mission.SetMaxMission(highestChapter);
-        users.Mission.SetCurrentMission(highestChapter);
+        GameDriver.ReachMission(highestChapter);
         first.Frames(30);
     }
 
     private static void ReachTheShop(GameDriver game)
     {
-        game.ReachMainGivingUpACutOffRun();
-        game.SkipFeatureGuides();
-        game.CloseTheDaysSignIn();
-        game.SkipFeatureGuides();
-        // A pending pack delivered at start-up shows its goods; the patrol's earnings may follow.
-        for (int i = 0; i < 3; i++)
-        {
-            if (game.Find("RewardPanelLogic") is { } rewards)
-            {
-                game.Tap(rewards);
-                game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200);
-            }
-            game.CloseOfflineEarnings(frameLimit: 30);
-        }
-        game.Frames(10);
-        game.Tap("Shop");
+        game.ReachTheShop();
         Assert.True(game.RunUntil(() => game.Find("chapterPackBanner") is not null), "the Shop tab shows no chapter packs; forms: " + string.Join(", ", game.OpenedForms));
-        game.Frames(10);
     }
 }

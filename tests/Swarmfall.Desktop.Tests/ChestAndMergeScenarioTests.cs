@@ -37,8 +37,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             users.AddItemById(ItemIds.Diamond, 1000, "test", holdForFly: false);
             for (int i = 0; i < 3; i++)
                 users.AddItemById(Charm, 1, "test", holdForFly: false);
-            users.Mission.SetMaxMission(2);
-            users.Mission.SetCurrentMission(2);
+            GameDriver.ReachMission(2);
             first.Frames(30);
         }
 

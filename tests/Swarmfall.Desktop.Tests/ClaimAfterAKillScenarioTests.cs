@@ -46,9 +46,7 @@ public sealed class ClaimAfterAKillScenarioTests : IDisposable
             Assert.True(first.RunUntil(() => take.IsCompleted, frameLimit: 300), "the server never answered the take");
             var taken = await take;
             Assert.True(DailySignInService.IsTaken(taken), $"the server did not take day one: code {taken.Code}");
-            users.Mission.SetMaxMission(2);
-            users.Mission.Missions?.SetCurrentMission(2);
-            users.Mission.SetCurrentMission(2);
+            GameDriver.ReachMission(2);
             goldAtTheKill = users.Data.Currency.GetGold();
             first.Frames(30);
         }

@@ -144,10 +144,7 @@ public sealed class EventPanelScenarioTests : IDisposable
     {
         using var first = new GameDriver(_dataPath, serverClock: () => _now);
         first.EnterPrologue();
-        var users = UserManager.Instance ?? throw new InvalidOperationException("no player during the prologue");
-        users.Mission.SetMaxMission(2);
-        users.Mission.Missions?.SetCurrentMission(2);
-        users.Mission.SetCurrentMission(2);
+        GameDriver.ReachMission(2);
         GameDriver.SeenTodaysSignIn(); // the walks are about the event
         first.Frames(30);
     }

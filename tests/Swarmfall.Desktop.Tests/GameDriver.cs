@@ -284,6 +284,43 @@ public sealed class GameDriver : IDisposable
         UserDbRepository.Instance.SetLong(DailySignInEntry.LastShownKey, TimeSync.Instance.GetFixTimestamp());
 
     /// <summary>
+    /// Grows the loaded player to the mission: reached, and selected on the fight page, as if every
+    /// mission before it was cleared. The features that open on the way follow their rules.
+    /// </summary>
+    public static void ReachMission(int mission)
+    {
+        var users = Swarmfall.Game.Data.Player.UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded");
+        users.Mission.SetMaxMission(mission);
+        users.Mission.Missions?.SetCurrentMission(mission);
+        users.Mission.SetCurrentMission(mission);
+    }
+
+    /// <summary>
+    /// A returning player's road to the shop tab: past the start-up popups (guides, the day's
+    /// sign-in, a delivered order's rewards, the patrol's earnings), then the tab, laid out.
+    /// </summary>
+    public void ReachTheShop()
+    {
+        ReachMainGivingUpACutOffRun();
+        SkipFeatureGuides();
+        CloseTheDaysSignIn();
+        SkipFeatureGuides();
+        for (int i = 0; i < 3; i++)
+        {
+            if (Find("RewardPanelLogic") is { } rewards)
+            {
+                Tap(rewards);
+                RunUntil(() => Find("RewardPanelLogic") is null, frameLimit: 200);
+            }
+            CloseOfflineEarnings(frameLimit: 30);
+        }
+        Frames(10);
+        Tap("Shop");
+        Check(RunUntil(() => Find("storeScroll") is not null), "the Shop tab shows no store page; forms: " + string.Join(", ", OpenedForms));
+        Frames(10);
+    }
+
+    /// <summary>
     /// Once a day a player past the first mission meets the sign-in first; this one closes it, which
     /// takes the waiting day, and closes the reward panel that shows it. False when it did not come up.
     /// </summary>

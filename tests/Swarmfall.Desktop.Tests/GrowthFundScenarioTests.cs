@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Data.Items;
@@ -5,6 +6,8 @@ using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Packs;
+using Swarmfall.Game.Net;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -13,6 +16,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
 {
     // The first line of the ladder: level 2, its tier-1 reward is mission 11.
     private const string TierCell = "cell11";
+    private const string UnpaidTierCell = "cell12";
 
     private readonly TestScope _testScope = new();
 
@@ -85,6 +89,102 @@ public sealed class GrowthFundScenarioTests : IDisposable
             game.Frames(60);
             Assert.Equal(gems, Currency.GetDiamond());
         }
+    }
+
+    [Fact]
+    public void ATierTheAccountClaimsWithoutAPayment_IsRefusedWithAToast_AndPaysNothing()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            MonthCardScenarioTests.Grow(UserManager.Instance!);
+            UserManager.Instance!.Level.AddExp(300);
+            first.Frames(30);
+            // The account's list of bought tiers is the client's word; the server holds no payment for tier 2.
+            Assert.Equal(0, first.Await(AccountManager.Instance.SyncGameData(new JsonObject { [GameData.GrowthFundKey] = "[2]" }, false)).Code);
+        }
+
+        using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
+        {
+            MonthCardScenarioTests.ReachMain(game);
+            var form = OpenFund(game);
+            var fund = GrowthFundActivity.Current!;
+            Assert.True(fund.IsUnlocked(2));
+            int gems = Currency.GetDiamond();
+            int toasts = Toast.Instance.Count;
+
+            game.Tap(GameDriver.Find(UnpaidTierCell, form)!);
+            Assert.True(game.RunUntil(() => Toast.Instance.Count > toasts, frameLimit: 300), "an unpaid tier's claim showed no toast");
+            Assert.Equal(LocalizedText.Get(GrowthFundPanelLogic.NotPaidTextId), string.Join(" ", GameDriver.Labels(Toast.Instance.Elements.Last())));
+            game.Frames(60);
+            Assert.Equal(gems, Currency.GetDiamond());
+            Assert.Equal(GrowthFundActivity.InComplete, fund.StateOf(12));
+            Assert.DoesNotContain(12, game.ServerStore.TakenMissions(AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!, GrowthFundActivity.ActivityName));
+        }
+
+        using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
+        {
+            MonthCardScenarioTests.ReachMain(game);
+            OpenFund(game);
+            // Nothing half-claimed is left to settle on the way back in.
+            Assert.Equal(GrowthFundActivity.InComplete, GrowthFundActivity.Current!.StateOf(12));
+        }
+    }
+
+    [Fact]
+    public void ATierPaidWhenTheGameStopped_IsDeliveredAtTheNextStart_Once()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            MonthCardScenarioTests.Grow(UserManager.Instance!);
+            first.Frames(30);
+            // Paid, and the game stopped before anything delivered it.
+            Assert.True(GameComposition.Require().Payments.AddPendingOrder(GrowthFundActivity.TierRow(1).ProductId));
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
+            MonthCardScenarioTests.ReachMain(game);
+            var payments = GameComposition.Require().Payments;
+            Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 300),
+                $"start {start}: still pending: {string.Join(", ", payments.GetPendingOrders())}");
+            var form = OpenFund(game);
+            Assert.Equal([1], GrowthFundActivity.Current!.BoughtTiers());
+            Assert.Null(GameDriver.Find("buyButton1", form));
+            Assert.NotNull(GameDriver.Find("buyButton2", form));
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)] // taken before, on this account: nothing waits though this device never saw it
+    public void TheEntrysRedDot_ReadsTheServersClaims_FromTheStart(bool serverTookTheFreeRewards, bool dot)
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            MonthCardScenarioTests.Grow(UserManager.Instance!);
+            UserManager.Instance!.Level.AddExp(300);
+            first.Frames(30);
+            string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
+            if (serverTookTheFreeRewards)
+            {
+                foreach (var row in GrowthFundActivity.Current!.Rows)
+                    first.ServerStore.TryRecordTaskClaim(openId, GrowthFundActivity.ActivityName, row.Id, 1);
+            }
+        }
+
+        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
+        MonthCardScenarioTests.ReachMain(game);
+        var fund = GrowthFundActivity.Current!;
+        Assert.True(fund.PlayerLevel >= fund.Rows[0].Level, $"level {fund.PlayerLevel} reaches no line of the ladder");
+        Assert.True(game.RunUntil(() => fund.Detail is not null && game.Find(MainFormLogic.GrowthFundEntryName) is not null, frameLimit: 300),
+            "the fund's missions never came from the server");
+        game.Frames(10);
+        bool shown = GameDriver.Find("alert", game.Find(MainFormLogic.GrowthFundEntryName)!) is not null;
+        Assert.True(dot == shown, $"the red dot is {(shown ? "on" : "off")}; first line's free reward state {fund.StateOf(fund.Rows[0].Id)}");
     }
 
     private static CurrencyStore Currency => PlayerData.Instance!.Currency;

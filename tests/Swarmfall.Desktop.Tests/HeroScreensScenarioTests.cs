@@ -166,10 +166,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
     // The hero screens open once the first mission is passed.
     private static void PassTheFirstMission()
     {
-        var users = UserManager.Instance!;
-        users.Mission.SetMaxMission(2);
-        users.Mission.Missions?.SetCurrentMission(2);
-        users.Mission.SetCurrentMission(2);
+        GameDriver.ReachMission(2);
     }
 
     // A returning player past the start, with any cut-off run given up.

@@ -131,10 +131,7 @@ public sealed class MainGuideScenarioTests : IDisposable
     {
         using var first = new GameDriver(_dataPath, clock: _clock);
         first.EnterPrologue();
-        var users = UserManager.Instance!;
-        users.Mission.SetMaxMission(PatrolMission);
-        users.Mission.Missions?.SetCurrentMission(PatrolMission);
-        users.Mission.SetCurrentMission(PatrolMission);
+        GameDriver.ReachMission(PatrolMission);
         first.Frames(30);
     }
 

@@ -235,6 +235,48 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         Assert.Equal([GameLinks.SocialPage], game.OpenedLinks);
     }
 
+    [Fact]
+    public void TheFirstVisitToTheSocialPage_PaysItsRewardsOnce_AcrossARestart()
+    {
+        GrowPastTheFirstMission();
+        int gems, keys;
+        using (var game = new GameDriver(_dataPath, clock: _clock))
+        {
+            ReachMain(game);
+            var bag = PlayerData.Instance!.Currency.Bag;
+            gems = bag.GetCount(ItemIds.Diamond);
+            keys = bag.GetCount(FacebookPanelLogic.Rewards[1].ItemId);
+            OpenSocialPage(game);
+            Assert.Null(game.Find("takenLabel"));
+            game.Tap("goButton");
+            Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 240), "the visit showed no rewards; forms: " + string.Join(", ", game.OpenedForms));
+            Assert.Equal(gems + FacebookPanelLogic.Rewards[0].Count, bag.GetCount(ItemIds.Diamond));
+            Assert.Equal(keys + FacebookPanelLogic.Rewards[1].Count, bag.GetCount(FacebookPanelLogic.Rewards[1].ItemId));
+            game.Tap(game.Find("RewardPanelLogic")!);
+            Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200), "the reward panel did not close");
+
+            // A second visit opens the page and pays nothing.
+            OpenSocialPage(game);
+            Assert.NotNull(game.Find("takenLabel"));
+            game.Tap("goButton");
+            game.Frames(30);
+            Assert.Null(game.Find("RewardPanelLogic"));
+            Assert.Equal(2, game.OpenedLinks.Count);
+        }
+
+        using (var again = new GameDriver(_dataPath, clock: _clock))
+        {
+            ReachMain(again);
+            var bag = PlayerData.Instance!.Currency.Bag;
+            Assert.Equal(gems + FacebookPanelLogic.Rewards[0].Count, bag.GetCount(ItemIds.Diamond));
+            OpenSocialPage(again);
+            Assert.NotNull(again.Find("takenLabel"));
+            again.Tap("goButton");
+            again.Frames(30);
+            Assert.Equal(gems + FacebookPanelLogic.Rewards[0].Count, bag.GetCount(ItemIds.Diamond));
+        }
+    }
+
     private static void OpenSocialPage(GameDriver game)
     {
         game.Tap("facebookButton");
@@ -258,10 +300,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
     {
         using var first = new GameDriver(_dataPath, clock: _clock);
         first.EnterPrologue();
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
-        users.Mission.SetMaxMission(2);
-        users.Mission.Missions?.SetCurrentMission(2);
-        users.Mission.SetCurrentMission(2);
+        GameDriver.ReachMission(2);
         first.Frames(30);
     }
 

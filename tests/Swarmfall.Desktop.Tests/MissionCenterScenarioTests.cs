@@ -44,10 +44,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
         using (var first = new GameDriver(_dataPath, clock: _clock))
         {
             first.EnterPrologue();
-            var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
-            users.Mission.SetMaxMission(MissionCenterMission);
-            users.Mission.Missions?.SetCurrentMission(MissionCenterMission);
-            users.Mission.SetCurrentMission(MissionCenterMission);
+            GameDriver.ReachMission(MissionCenterMission);
             first.Frames(30);
         }
 

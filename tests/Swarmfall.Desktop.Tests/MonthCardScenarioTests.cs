@@ -94,7 +94,9 @@ public sealed class MonthCardScenarioTests : IDisposable
             Assert.Equal(gems + daily, Currency.GetDiamond());
             purchaseTime = MonthCardManager.Current!.GetMonthCardInfo(MonthCardType.Premium).PurchaseTime;
             Assert.True(game.RunUntil(() => !MonthCardManager.Current!.HasUnSyncRecord, frameLimit: 300), "the card never reached the server");
+            Assert.Equal("2", CardStatusesInTheAnalyticsFile("user_set").LastOrDefault());
         }
+        int linesBefore = File.ReadAllLines(AnalyticsFile).Length;
 
         // Past the player's midnight the next day's diamonds are open, once.
         _clock.UtcNow = _midnight.AddMinutes(2);
@@ -112,16 +114,33 @@ public sealed class MonthCardScenarioTests : IDisposable
             Assert.Equal(gems + daily, Currency.GetDiamond());
             Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
             Assert.True(PlayerDay.IsSameDay(cards.GetMonthCardInfo(MonthCardType.Premium).DailyDiamondTime, cards.Now(), PlayerDay.OffsetMinutes(_clock)));
+            // Every event from here on says the premium card is held.
+            var attached = GameComposition.Require().Analytics.DynamicSuperProperties!();
+            Assert.Equal("2", attached.Single(static p => p.Key == MonthCardManager.StatusProperty).Value);
         }
+        // The next launch tells the analytics user once the cards are loaded.
+        Assert.Equal("2", CardStatusesInTheAnalyticsFile("user_set", linesBefore).LastOrDefault());
+    }
+
+    private string AnalyticsFile => Path.Combine(_dataPath, Swarmfall.Game.Services.AnalyticsReporter.FileName);
+
+    private List<string?> CardStatusesInTheAnalyticsFile(string kind, int skipLines = 0)
+    {
+        var found = new List<string?>();
+        foreach (string line in File.ReadAllLines(AnalyticsFile).Skip(skipLines))
+        {
+            var root = System.Text.Json.JsonDocument.Parse(line).RootElement;
+            if (root.GetProperty("kind").GetString() == kind && root.GetProperty("params").TryGetProperty(MonthCardManager.StatusProperty, out var status))
+                found.Add(status.GetString());
+        }
+        return found;
     }
 
     private static CurrencyStore Currency => PlayerData.Instance!.Currency;
 
     internal static void Grow(UserManager users)
     {
-        users.Mission.SetMaxMission(GrownMission);
-        users.Mission.Missions?.SetCurrentMission(GrownMission);
-        users.Mission.SetCurrentMission(GrownMission);
+        GameDriver.ReachMission(GrownMission);
         UserDbRepository.Instance.SetInt(Swarmfall.Game.Meta.Store.ShopManager.StarterGemsKey, 1);
     }
 

@@ -40,10 +40,7 @@ public sealed class SignInScenarioTests : IDisposable
         {
             first.EnterPrologue();
             // The sign-in opens once the second mission is reached.
-            var users = UserManager.Instance!;
-            users.Mission.SetMaxMission(2);
-            users.Mission.Missions?.SetCurrentMission(2);
-            users.Mission.SetCurrentMission(2);
+            GameDriver.ReachMission(2);
             first.Frames(30);
         }
 

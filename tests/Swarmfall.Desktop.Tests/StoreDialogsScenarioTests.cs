@@ -230,10 +230,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
     {
         using var first = new GameDriver(_dataPath);
         first.EnterPrologue();
-        var users = UserManager.Instance!;
-        users.Mission.SetMaxMission(2);
-        users.Mission.Missions?.SetCurrentMission(2);
-        users.Mission.SetCurrentMission(2);
+        GameDriver.ReachMission(2);
         first.Frames(30);
     }
 

@@ -34,7 +34,7 @@ public sealed class StoreScenarioTests : IDisposable
         int gems, gold, coinAmount;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachTheShop(game);
+            game.ReachTheShop();
             int errors = game.ErrorCount;
             var page = OnScreen(game);
             gems = Currency().GetDiamond();
@@ -58,8 +58,15 @@ public sealed class StoreScenarioTests : IDisposable
             var pack = page.GemCells[0];
             Assert.True(pack.IsBadgeShown, "the first pack shows no first-purchase bonus");
             // The top bar's gem button leads to the gem packs.
+            float from = page.Scroll.ScrollDistance;
+            float to = Math.Min(page.GemsTop, page.Scroll.MaxScrollDistance);
             game.Tap("gemsPlus");
-            game.Frames(10);
+            game.Frames(2);
+            // It glides there rather than jumps.
+            float between = page.Scroll.ScrollDistance;
+            Assert.True(between > Math.Min(from, to) && between < Math.Max(from, to), $"two frames after the tap the page is at {between}, not between {from} and {to}");
+            Assert.True(game.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - to) < 0.5f, frameLimit: 120),
+                $"the glide stopped at {page.Scroll.ScrollDistance}, not {to}");
             Assert.True(IsInView(page, game.Find("gem0")!), "the gem button did not bring the gem packs into view");
             game.Tap("gem0");
             Assert.True(game.RunUntil(() => game.Find("CommonTextDialogLogic") is not null, frameLimit: 240), "the gem pack opened no checkout; forms: " + string.Join(", ", game.OpenedForms));
@@ -78,7 +85,7 @@ public sealed class StoreScenarioTests : IDisposable
 
         using (var again = new GameDriver(_dataPath))
         {
-            ReachTheShop(again);
+            again.ReachTheShop();
             Assert.Equal(gems + 70, Currency().GetDiamond());
             // Patrol gold may have come in since; the bought gold is still there.
             Assert.True(Currency().GetGold() >= gold + coinAmount, $"{Currency().GetGold()} gold after the restart, below {gold + coinAmount}");
@@ -87,6 +94,16 @@ public sealed class StoreScenarioTests : IDisposable
             Assert.True(UserDbRepository.Instance.GetBool(GemPackProduct.DoubleFlagPrefix + "0", false));
             Assert.Empty(PendingOrders());
             Assert.False(OnScreen(again).GemCells[0].IsBadgeShown);
+
+            // From the fight tab the gold button opens the store, and the page, laid out afresh, ends on the gold packs.
+            again.Tap("Fight");
+            again.Frames(10);
+            again.Tap("goldPlus");
+            var page = OnScreen(again);
+            Assert.True(again.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - Math.Min(page.GoldTop, page.Scroll.MaxScrollDistance)) < 0.5f, frameLimit: 120),
+                $"the page stopped at {page.Scroll.ScrollDistance}, not the gold packs at {page.GoldTop}");
+            again.Frames(30);
+            Assert.True(IsInView(page, again.Find("coin0")!), "the gold button did not bring the gold packs into view");
         }
     }
 
@@ -97,7 +114,7 @@ public sealed class StoreScenarioTests : IDisposable
         int gems;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachTheShop(game);
+            game.ReachTheShop();
             gems = Currency().GetDiamond();
             // What the checkout leaves when the program dies between the server's payment record and the delivery.
             var order = game.Await(PayApiClient.IssueOrder("swarmfall.gem.500"))!.Data!.OrderId!;
@@ -112,7 +129,7 @@ public sealed class StoreScenarioTests : IDisposable
         for (int start = 0; start < 2; start++)
         {
             using var again = new GameDriver(_dataPath);
-            ReachTheShop(again);
+            again.ReachTheShop();
             Assert.True(again.RunUntil(() => Currency().GetDiamond() == gems + 1000, frameLimit: 300),
                 $"start {start + 1}: {Currency().GetDiamond()} gems, not {gems + 1000} (the 500 pack doubled, once)");
             again.Frames(30);
@@ -128,7 +145,7 @@ public sealed class StoreScenarioTests : IDisposable
         int gems;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachTheShop(game);
+            game.ReachTheShop();
             gems = Currency().GetDiamond();
             // The program died after the server recorded the payment and before the pack was granted.
             var order = game.Await(PayApiClient.IssueOrder("swarmfall.gem.1200"))!.Data!.OrderId!;
@@ -149,7 +166,7 @@ public sealed class StoreScenarioTests : IDisposable
         }
 
         using var after = new GameDriver(_dataPath);
-        ReachTheShop(after);
+        after.ReachTheShop();
         Assert.Equal(gems + 2400, Currency().GetDiamond()); // the 1200 pack, doubled once
         Assert.Empty(PendingOrders());
         Assert.Empty(new DesktopPaymentBridge(_dataPath, () => default).UnfinishedOrders());
@@ -192,21 +209,8 @@ public sealed class StoreScenarioTests : IDisposable
         var users = UserManager.Instance!;
         if (gems > 0)
             users.AddItemById(ItemIds.Diamond, gems, "test", holdForFly: false);
-        users.Mission.SetMaxMission(2);
-        users.Mission.SetCurrentMission(2);
+        GameDriver.ReachMission(2);
         first.Frames(30);
-    }
-
-    private static void ReachTheShop(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
-        game.SkipFeatureGuides();
-        game.CloseTheDaysSignIn();
-        game.SkipFeatureGuides();
-        game.Frames(10);
-        game.Tap("Shop");
-        Assert.True(game.RunUntil(() => game.Find("storeScroll") is not null), "the Shop tab shows no store page; forms: " + string.Join(", ", game.OpenedForms));
-        game.Frames(10);
     }
 
     private static CurrencyStore Currency() => PlayerData.Instance!.Currency;

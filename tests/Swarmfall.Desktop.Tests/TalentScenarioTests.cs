@@ -95,9 +95,7 @@ public sealed class TalentScenarioTests : IDisposable
     {
         var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
         Assert.True(users.AddItemById(ItemIds.Gold, gold, "test", holdForFly: false));
-        users.Mission.SetMaxMission(2);
-        users.Mission.Missions?.SetCurrentMission(2);
-        users.Mission.SetCurrentMission(2);
+        GameDriver.ReachMission(2);
     }
 
     [Fact]

@@ -29,6 +29,31 @@ public sealed class LoginTests : IDisposable
         Assert.Single(net.Analytics.Named("register"));
     }
 
+    [Theory]
+    [InlineData(15.5, 16.5, 2)] // 23:30 and 00:30 at the player's: two days, though one UTC day
+    [InlineData(23.5, 24.5, 1)] // 07:30 and 08:30 at the player's: one day, though two UTC days
+    public void LoginDays_AreCountedOnThePlayersCalendar(double firstUtcHour, double secondUtcHour, int days)
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
+        // The UTC midnight that puts the first login nearest the real time, within the server's tolerance.
+        var now = DateTimeOffset.UtcNow;
+        var midnight = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero);
+        foreach (int shift in (int[])[-1, 1])
+        {
+            var other = midnight.AddDays(shift);
+            if ((other.AddHours(firstUtcHour) - now).Duration() < (midnight.AddHours(firstUtcHour) - now).Duration())
+                midnight = other;
+        }
+        net.ServerShift = midnight.AddHours(firstUtcHour) - now;
+        int first = net.Run(() => net.Accounts.Login(true))!.UserData!.ExtraVo!.LoginDays;
+
+        net.ServerShift = midnight.AddHours(secondUtcHour) - now;
+        int second = net.Run(() => net.Accounts.Login(true))!.UserData!.ExtraVo!.LoginDays;
+        Assert.Equal(days, second - first + 1);
+    }
+
     [Fact]
     public void NextStart_ReusesTheStoredAccountWithoutRegistering()
     {

@@ -22,6 +22,7 @@ public sealed class ShopLimitTests : IDisposable
         Assert.All(daily.GoodsList!, g => Assert.NotEqual(ShopLimitService.TaskEndWithReward, g.TaskStatus));
         Assert.True(daily.EndTime > DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
 
+        Pay(net, "swarmfall.gift.daily.1");
         Assert.Equal(0, net.Run(() => ShopLimitService.TakeGoods(daily.Id!, 7102)).Code);
         Assert.Equal(ServerResultCodes.AlreadyTaken, net.Run(() => ShopLimitService.TakeGoods(daily.Id!, 7102)).Code);
         // A goods of another period, or none of the period's, is not taken here.
@@ -38,11 +39,59 @@ public sealed class ShopLimitTests : IDisposable
     {
         using var net = Loopback.Start();
         net.LogIn();
+        Pay(net, "swarmfall.fund.1");
         Assert.Equal(0, net.Run(() => ActivityApi.TakeMission<Result>(GrowthFundActivity.ActivityName, "11")).Code);
         Assert.Equal(ServerResultCodes.AlreadyTaken, net.Run(() => ActivityApi.TakeMission<Result>(GrowthFundActivity.ActivityName, "11")).Code);
         var detail = net.Run(() => ActivityApi.GetDetail<Result<ActivityDetailRes>>(GrowthFundActivity.ActivityName)).Data!;
         Assert.Equal(GrowthFundActivity.ActivityName, detail.Id);
         Assert.Equal([("11", GrowthFundActivity.Rewarded)], detail.MissionList!.Select(m => (m.Id, m.Status)));
+    }
+
+    [Fact]
+    public void APricedGiftPack_IsTakenOncePerPaidOrder_AndTheFreeOneWithout()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        string daily = net.Run(ShopLimitService.FetchShopLimits).Data!.Daily!.Id!;
+        Assert.Equal(ServerResultCodes.NotPaid, net.Run(() => ShopLimitService.TakeGoods(daily, 7102)).Code);
+        // An order issued and never paid backs nothing.
+        net.Run(() => PayApiClient.IssueOrder("swarmfall.gift.daily.1"));
+        Assert.Equal(ServerResultCodes.NotPaid, net.Run(() => ShopLimitService.TakeGoods(daily, 7102)).Code);
+        // Another pack's payment does not back this one.
+        Pay(net, "swarmfall.gift.weekly.1");
+        Assert.Equal(ServerResultCodes.NotPaid, net.Run(() => ShopLimitService.TakeGoods(daily, 7102)).Code);
+        Assert.Equal(0, net.Run(() => ShopLimitService.TakeGoods(daily, 7101)).Code);
+
+        Pay(net, "swarmfall.gift.daily.1");
+        Assert.Equal(0, net.Run(() => ShopLimitService.TakeGoods(daily, 7102)).Code);
+        var listed = net.Run(ShopLimitService.FetchShopLimits).Data!.Daily!.GoodsList!;
+        Assert.All(listed, g => Assert.Equal(ShopLimitService.TaskEndWithReward, g.TaskStatus));
+    }
+
+    [Theory]
+    [InlineData("10", null)] // free column
+    [InlineData("11", "swarmfall.fund.1")]
+    [InlineData("22", "swarmfall.fund.2")]
+    public void AFundTierReward_NeedsThatTiersPayment(string mission, string? tierProduct)
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        if (tierProduct != null)
+        {
+            // The other tier's payment does not open this one.
+            Pay(net, tierProduct == "swarmfall.fund.1" ? "swarmfall.fund.2" : "swarmfall.fund.1");
+            Assert.Equal(ServerResultCodes.NotPaid, net.Run(() => ActivityApi.TakeMission<Result>(GrowthFundActivity.ActivityName, mission)).Code);
+            Pay(net, tierProduct);
+        }
+        Assert.Equal(0, net.Run(() => ActivityApi.TakeMission<Result>(GrowthFundActivity.ActivityName, mission)).Code);
+        // A mission id beyond a row's three columns is none of the ladder's.
+        Assert.Equal(ServerResultCodes.NotFound, net.Run(() => ActivityApi.TakeMission<Result>(GrowthFundActivity.ActivityName, "15")).Code);
+    }
+
+    private static void Pay(Loopback net, string productId)
+    {
+        string orderId = net.Run(() => PayApiClient.IssueOrder(productId))!.Data!.OrderId!;
+        Assert.Equal(0, net.Run(() => PayApiClient.RecordCheckout(orderId))!.Code);
     }
 
     [Theory]

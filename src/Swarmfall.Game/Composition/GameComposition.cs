@@ -255,9 +255,8 @@ public sealed class GameComposition
         QuickGrowActivity.Instance?.PlayerValues = eventValues;
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
-        // No month card is sold yet, so the analytics status reads "neither".
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
-            () => setup.Users.Level.Level, static () => "0");
+            () => setup.Users.Level.Level, MonthCardPrivileges.CardStatusText);
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
     }
@@ -365,7 +364,7 @@ public sealed class GameComposition
         // The premium month card grants advert rewards without the advert.
         StoreFormServices.IsPremiumActive = MonthCardPrivileges.IsPremiumActive;
         var pushGifts = InstallPushGifts(player, payments);
-        var checker = new OrderChecker(payments);
+        var checker = payments.Orders;
         payments.PendingOrderAdded += () => checker.DeliverPending();
         var starting = false;
         async Task StartAsync()
@@ -381,8 +380,8 @@ public sealed class GameComposition
                 payments.ResumeUnfinishedOrders();
                 // Push gifts first: an offer whose window ended has no form left to deliver it.
                 pushGifts.DeliverPending();
-                packs.DeliverPending();
                 checker.DeliverPending();
+                packs.Cards.RepairHeroes();
             }
             finally
             {
@@ -427,7 +426,7 @@ public sealed class GameComposition
         fund.Load();
         GrowthFundActivity.Current = fund;
         var products = new PackProducts(payments, cards, giftPacks, fund);
-        products.Listen();
+        products.Register();
         return products;
     }
 

@@ -50,6 +50,9 @@ public static class ServerResultCodes
     /// <summary>The activity instance is not the running one (its period is over).</summary>
     public const int ActivityOver = 10410;
 
+    /// <summary>A take of paid goods that no payment of this account recorded by the server backs.</summary>
+    public const int NotPaid = 10412;
+
     /// <summary>Too many requests of this kind from one address; try again later.</summary>
     public const int TooManyRequests = 10429;
 }

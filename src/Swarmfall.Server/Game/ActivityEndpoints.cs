@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
@@ -11,7 +12,7 @@ namespace Swarmfall.Server.Game;
 public static class ActivityEndpoints
 {
     public static void Map(WebApplication app, GamePipeline pipeline, TaskActivityEndpoints tasks, SignInEndpoints signIn,
-        EventActivityEndpoints events, ShopLimitEndpoints shopLimits, GiftCodeEndpoints giftCodes, ServerStore store)
+        EventActivityEndpoints events, ShopLimitEndpoints shopLimits, GiftCodeEndpoints giftCodes, ServerStore store, PaidGoods paid)
     {
         tasks.Map(app, pipeline);
         events.Map(app, pipeline);
@@ -28,7 +29,7 @@ public static class ActivityEndpoints
         pipeline.Map(app, "/activity/mission/take", call => RequireText(call, "activityId", "missionId")
             ?? tasks.Take(call, call.Text("activityId")!, call.Text("missionId")!)
             ?? events.Take(call, call.Text("activityId")!, call.Text("missionId")!)
-            ?? (call.Text("activityId") == GrowthFundActivityId ? TaskActivityEndpoints.RecordClaim(store, call, GrowthFundActivityId, call.Text("missionId")!) : (GameAnswer?)null)
+            ?? (call.Text("activityId") == GrowthFundActivityId ? TakeFund(call, store, paid, call.Text("missionId")!) : (GameAnswer?)null)
             ?? GameAnswer.Fail(ServerResultCodes.NotFound, "no such mission"));
         pipeline.Map(app, "/activity/tuple/signin", call => GameAnswer.Ok(signIn.Detail(call)));
         pipeline.Map(app, "/activity/award/take", signIn.Take);
@@ -39,6 +40,19 @@ public static class ActivityEndpoints
     }
 
     public const string GrowthFundActivityId = "growth_fund";
+
+    /// <summary>A free reward of the ladder, or a tier's reward once the server recorded that tier's payment.</summary>
+    private static GameAnswer TakeFund(GameCall call, ServerStore store, PaidGoods paid, string missionId)
+    {
+        if (!int.TryParse(missionId, NumberStyles.None, CultureInfo.InvariantCulture, out int mission) || paid.FundColumn(mission) is not (>= 0 and var column))
+            return GameAnswer.Fail(ServerResultCodes.NotFound, "no such mission");
+        if (column == 0)
+            return TaskActivityEndpoints.RecordClaim(store, call, GrowthFundActivityId, missionId);
+        if (paid.FundTierProduct(column) is not { } product)
+            return GameAnswer.Fail(ServerResultCodes.NotFound, "no such tier");
+        return TaskActivityEndpoints.Answer(store.TryRecordPaidClaim(call.OpenId, GrowthFundActivityId, mission, call.Now, product, null),
+            GrowthFundActivityId, missionId);
+    }
 
     private static GameAnswer? RequireText(GameCall call, params string[] names)
     {

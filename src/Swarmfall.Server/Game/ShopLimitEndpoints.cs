@@ -8,9 +8,10 @@ namespace Swarmfall.Server.Game;
 /// <summary>
 /// The periodic gift packs: which goods each period sells and whether the player took them in the
 /// period running on the player's own calendar. A goods is taken once per period; a take sent for
-/// a period that has ended is refused, or answered as taken when it was.
+/// a period that has ended is refused, or answered as taken when it was. A priced goods is taken
+/// only as often as the server recorded a completed order of its product.
 /// </summary>
-public sealed class ShopLimitEndpoints(ServerStore store)
+public sealed class ShopLimitEndpoints(ServerStore store, PaidGoods paid)
 {
     /// <summary>The goods of each period, as Shop row ids: a free pack and a paid one.</summary>
     public static readonly IReadOnlyDictionary<string, int[]> Goods = new Dictionary<string, int[]>
@@ -41,7 +42,10 @@ public sealed class ShopLimitEndpoints(ServerStore store)
             return store.TakenMissions(call.OpenId, activityId).Contains(id)
                 ? GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "already taken")
                 : GameAnswer.Fail(ServerResultCodes.ActivityOver, "period is over");
-        return TaskActivityEndpoints.RecordClaim(store, call, activityId, goodsId);
+        if (paid.ProductOf(id) is not { } product)
+            return TaskActivityEndpoints.RecordClaim(store, call, activityId, goodsId);
+        return TaskActivityEndpoints.Answer(store.TryRecordPaidClaim(call.OpenId, activityId, id, call.Now, product, name + "-"),
+            activityId, goodsId);
     }
 
     private JsonObject Bean(GameCall call, string name)

@@ -47,6 +47,14 @@ public sealed class TaskActivityEndpoints(ServerStore store)
         return GameAnswer.Ok(new JsonObject { ["activityId"] = activityId, ["missionId"] = missionId });
     }
 
+    /// <summary>The answer to a claim of paid goods.</summary>
+    internal static GameAnswer Answer(PaidClaim claim, string activityId, string missionId) => claim switch
+    {
+        PaidClaim.Recorded => GameAnswer.Ok(new JsonObject { ["activityId"] = activityId, ["missionId"] = missionId }),
+        PaidClaim.AlreadyTaken => GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "already taken"),
+        _ => GameAnswer.Fail(ServerResultCodes.NotPaid, "no payment of this account backs it"),
+    };
+
     /// <summary>The missions taken in an activity instance, each as rewarded.</summary>
     internal static JsonArray TakenList(ServerStore store, string openId, string activityId)
     {

@@ -20,7 +20,9 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         pipeline.Map(app, UserApiClient.PatrolActionPath, PatrolAction);
     }
 
-    private GameAnswer Login(GameCall call) => GameAnswer.Ok(UserData(store.LogInUser(call.OpenId, call.Now, Day(call.Now))));
+    // Login days are counted on the player's own calendar, as the other daily counts are.
+    private GameAnswer Login(GameCall call) =>
+        GameAnswer.Ok(UserData(store.LogInUser(call.OpenId, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes))));
 
     private GameAnswer RequestToken(GameCall call)
     {
@@ -78,6 +80,4 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         ["gameData"] = GameDataRules.ForClient(user),
         ["extraVo"] = new JsonObject { ["loginDays"] = user.LoginDays },
     };
-
-    private static long Day(long unixMs) => unixMs / (long)TimeSpan.FromDays(1).TotalMilliseconds;
 }

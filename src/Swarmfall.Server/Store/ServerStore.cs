@@ -318,6 +318,35 @@ public sealed class ServerStore : IDisposable
         Run(db => db.Execute("INSERT OR IGNORE INTO TaskClaim (OpenId, ActivityId, MissionId, Time) VALUES (?, ?, ?, ?)",
             openId, activityId, missionId, now) == 1);
 
+    /// <summary>
+    /// Records a claim of paid goods when a completed order of the product backs it, in one step.
+    /// With <paramref name="perOrderPrefix"/> each order backs one claim of the mission across the
+    /// activity instances that start with it (a pack bought again each period); without, any order
+    /// backs every claim (a fund tier bought once).
+    /// </summary>
+    public PaidClaim TryRecordPaidClaim(string openId, string activityId, int missionId, long now, string productId, string? perOrderPrefix) =>
+        Run(db =>
+        {
+            var outcome = PaidClaim.NotPaid;
+            db.RunInTransaction(() =>
+            {
+                int orders = db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND ProductId = ? AND CompletedAt > 0",
+                    openId, productId);
+                int used = perOrderPrefix == null ? 0 : db.ExecuteScalar<int>(
+                    "SELECT COUNT(*) FROM TaskClaim WHERE OpenId = ? AND MissionId = ? AND substr(ActivityId, 1, ?) = ?",
+                    openId, missionId, perOrderPrefix.Length, perOrderPrefix);
+                if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM TaskClaim WHERE OpenId = ? AND ActivityId = ? AND MissionId = ?",
+                        openId, activityId, missionId) > 0)
+                    outcome = PaidClaim.AlreadyTaken;
+                else if (orders > used)
+                {
+                    db.Execute("INSERT INTO TaskClaim (OpenId, ActivityId, MissionId, Time) VALUES (?, ?, ?, ?)", openId, activityId, missionId, now);
+                    outcome = PaidClaim.Recorded;
+                }
+            });
+            return outcome;
+        });
+
     public List<int> TakenMissions(string openId, string activityId) =>
         Run(db => db.Table<TaskClaimRow>().Where(c => c.OpenId == openId && c.ActivityId == activityId)
             .OrderBy(c => c.Id).Select(c => c.MissionId).ToList());

@@ -2,7 +2,9 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -10,7 +12,8 @@ namespace Swarmfall.Game.Meta.Main;
 
 /// <summary>
 /// The social page invitation (202), opened from the fight page: what a visit is worth, and the button
-/// that closes the form and opens the game's page in the system browser, web addresses only.
+/// that closes the form and opens the game's page in the system browser, web addresses only. The
+/// first visit pays the rewards shown, once.
 /// </summary>
 public sealed class FacebookPanelLogic : UGuiForm
 {
@@ -19,6 +22,8 @@ public sealed class FacebookPanelLogic : UGuiForm
     public const int TitleTextId = 3400108;
     public const int BodyTextId = 3400109;
     public const int GoTextId = 3400110;
+    public const int TakenTextId = 3400114;
+    public const int NotSavedTextId = 3400115;
 
     /// <summary>The two rewards shown: 300 gems and a golden key.</summary>
     public static readonly (int ItemId, int Count)[] Rewards = [(ItemIds.Diamond, 300), (7, 1)];
@@ -26,6 +31,7 @@ public sealed class FacebookPanelLogic : UGuiForm
     private const float CellSize = 180f;
 
     private UiElement _rewardsContainer = null!;
+    private UiElement _taken = null!;
 
     public FacebookPanelLogic()
     {
@@ -60,6 +66,7 @@ public sealed class FacebookPanelLogic : UGuiForm
         FormParts.Localized(StartupLayout.Label(panel, "Body", string.Empty, 0f, 50f, 760f, 140f, 38f, Color.White), BodyTextId);
         _rewardsContainer = StartupLayout.Box(panel, "rewardsContainer", 0f, -130f, 800f, CellSize);
         _rewardsContainer.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildAlignment = UiAlignment.MiddleCenter });
+        _taken = FormParts.Localized(StartupLayout.Label(panel, "takenLabel", string.Empty, 0f, -250f, 760f, 60f, 34f, StartupLayout.Pale), TakenTextId).Element;
         var go = StartupLayout.Button(panel, "goButton", string.Empty, 0f, -340f, 420f, 130f, StartupLayout.Green, OnGo);
         FormParts.Localized(go, GoTextId);
         UIButtonSound.AddTo(go);
@@ -80,11 +87,17 @@ public sealed class FacebookPanelLogic : UGuiForm
             cell.Element.AddComponent(new LayoutElement { PreferredWidth = CellSize, PreferredHeight = CellSize });
             cell.SetItemData(itemId, count, EquipPreviewType.Null);
         }
+        _taken.SetActive(SocialPageReward.IsTaken(UserDbRepository.Instance));
     }
 
     private void OnGo()
     {
         Close();
-        GameLinks.Open(GameLinks.Get(GameLinks.SocialPageKey, GameLinks.SocialPage));
+        // Only a visit that happened pays: a refused link gives nothing.
+        if (!GameLinks.Open(GameLinks.Get(GameLinks.SocialPageKey, GameLinks.SocialPage)))
+            return;
+        var values = UserDbRepository.Instance;
+        if (!SocialPageReward.IsTaken(values) && !SocialPageReward.TryGrant(values, StoreFormServices.Rewards(), Rewards))
+            Toast.ShowToast(LocalizedText.Get(NotSavedTextId), Toast.LengthShort);
     }
 }

@@ -28,7 +28,7 @@ public sealed partial class MainFormLogic
         GiftPackEntry = PackEntryAt(home, GiftPackEntryName, -440f, 80f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
             FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current?.Tracker.IsAnyFreeRewardAvailable() ?? false);
         GrowthFundEntry = PackEntryAt(home, GrowthFundEntryName, 432f, 200f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
-            FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, static () => GrowthFundActivity.Current?.HasClaimable() ?? false);
+            FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, null, static () => GrowthFundActivity.Current?.RefreshEntry() ?? Task.FromResult(false));
     }
 
     partial void RefreshPackEntriesOnResume()
@@ -38,7 +38,8 @@ public sealed partial class MainFormLogic
         GrowthFundEntry?.HandleOnResume();
     }
 
-    private static PackEntry PackEntryAt(UiElement home, string name, float x, float y, string icon, int label, int feature, int form, Func<bool>? alert)
+    private static PackEntry PackEntryAt(UiElement home, string name, float x, float y, string icon, int label, int feature, int form, Func<bool>? alert,
+        Func<Task<bool>>? alertFromServer = null)
     {
         // Shorter than the sign-in's: two fit between it and the settings button.
         var box = StartupLayout.Box(home, name, x, y, 170f, 158f);
@@ -50,7 +51,7 @@ public sealed partial class MainFormLogic
         FormParts.Localized(text, label);
         var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 60f, 58f, 40f, 40f, Color.FromHex("#E5403A"));
         dot.SetActive(false);
-        var entry = box.AddComponent(new PackEntry { FeatureId = feature, FormId = form, Alert = alert, AlertGo = dot });
+        var entry = box.AddComponent(new PackEntry { FeatureId = feature, FormId = form, Alert = alert, AlertFromServer = alertFromServer, AlertGo = dot });
         entry.HandleOnResume();
         return entry;
     }

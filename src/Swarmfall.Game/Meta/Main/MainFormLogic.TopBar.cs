@@ -42,12 +42,9 @@ public sealed partial class MainFormLogic
             return;
         }
         Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, string.Empty);
-        // Once the page has laid itself out on showing: a scroll before that is undone.
+        // The glide outlasts the page's layout on showing, so it ends on the section.
         if (Tabs?.SelectedIndex == TabSelection.StoreTab)
-        {
             StorePage?.ScrollToSection(target == NavResourceType.Gold);
-            After(0.1f, () => StorePage?.ScrollToSection(target == NavResourceType.Gold));
-        }
         GameEntry.Event?.Fire(this, NavigateToResourceEventArgs.Create(target));
         Analytics.Track("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
     }

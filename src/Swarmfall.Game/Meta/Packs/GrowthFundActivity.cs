@@ -110,6 +110,17 @@ public sealed class GrowthFundActivity(SqlTableRepository store, PackServices se
         return result;
     }
 
+    /// <summary>
+    /// The entry's red dot from the server's mission states: asked for once when none has come yet,
+    /// so the dot never stands on a guess from this device alone. False while no answer has come.
+    /// </summary>
+    public async Task<bool> RefreshEntry()
+    {
+        if (Detail is null)
+            await RequestDetail();
+        return Detail is not null && HasClaimable();
+    }
+
     /// <summary>Whether a reached row has an open free reward or an open reward of a bought tier.</summary>
     public bool HasClaimable()
     {
@@ -147,17 +158,6 @@ public sealed class GrowthFundActivity(SqlTableRepository store, PackServices se
         // The account's copy follows; the local record already holds the tier.
         _ = AccountManager.Instance.SyncGameData(new JsonObject { [GameData.GrowthFundKey] = JsonSerializer.Serialize(BoughtTiers()) }, true);
         return true;
-    }
-
-    public int DeliverPending()
-    {
-        int delivered = 0;
-        foreach (string id in Services.Payments.GetPendingOrders())
-        {
-            if (Deliver(id))
-                delivered++;
-        }
-        return delivered;
     }
 
     /// <summary>

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Net;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -25,6 +26,7 @@ public sealed class GrowthFundPanelLogic : UGuiForm
     public const int NetworkErrorTextId = 250;
     public const int NotBoughtTextId = 417;
     public const int PurchaseFailedTextId = 8901;
+    public const int NotPaidTextId = 8908;
     public const int NotReachedTextId = 9045;
     public const int ClaimedTextId = 9050;
     public const int WaitingTextId = 83;
@@ -134,7 +136,7 @@ public sealed class GrowthFundPanelLogic : UGuiForm
             _networkError.SetActive(true);
             return;
         }
-        Fund.DeliverPending();
+        Fund.Services.Payments.Orders.DeliverPending();
         Refresh();
     }
 
@@ -225,6 +227,8 @@ public sealed class GrowthFundPanelLogic : UGuiForm
             int code = await Fund.Claim(cell.Row, cell.TypeIndex);
             if (code == -1)
                 Toast(NetworkErrorTextId);
+            else if (code == ServerResultCodes.NotPaid)
+                Toast(NotPaidTextId);
         }
         finally
         {

@@ -47,6 +47,7 @@ public sealed partial class MonthCardManager
     private static readonly HostState<MonthCardManager?> _current = new();
 
     private readonly HashSet<MonthCardType> _activeCards = [];
+    private string? _pushedStatus;
 
     public MonthCardManager(SqlTableRepository store, PackServices services)
     {
@@ -183,6 +184,7 @@ public sealed partial class MonthCardManager
     {
         foreach (var card in Cards)
             LoadCardToCache(card);
+        PushStatusIfChanged();
         PowerCapacity.Instance.Refresh();
         return this;
     }
@@ -277,28 +279,15 @@ public sealed partial class MonthCardManager
         _activeCards.Add(card);
         grant.Apply(PurchaseReason, HeroReason, Services.UnlockHero);
         PowerCapacity.Instance.Refresh();
-        Services.PushCardStatus(MonthCardPrivileges.CardStatusText());
+        PushStatusIfChanged();
         Log.Info($"month card {card} delivered: {info}");
         CardsChanged?.Invoke();
         _ = UploadPurchasedCard(card);
         return true;
     }
 
-    /// <summary>Delivers every pending order of a card; the number delivered.</summary>
-    public int DeliverPending()
-    {
-        int delivered = 0;
-        foreach (string id in Services.Payments.GetPendingOrders())
-        {
-            if (IsMonthCardProduct(id, out _) && Deliver(id))
-                delivered++;
-        }
-        RepairHeroes();
-        return delivered;
-    }
-
-    // A hero comes with the premium card in its own save; one lost to a stop between the two is given now.
-    private void RepairHeroes()
+    /// <summary>A hero comes with the premium card in its own save; one lost to a stop between the two is given now.</summary>
+    public void RepairHeroes()
     {
         if (!IsPremiumActive || ConfigQuery.DecodeRewards(RowOf(MonthCardType.Premium)) is not { } rewards)
             return;
@@ -343,6 +332,16 @@ public sealed partial class MonthCardManager
     {
         if (await UpdateLocalToRemote(null))
             Store.SetBool(WaitUpdateKey(card), false);
+    }
+
+    // The analytics user hears of a card bought, and of one run out at the next reload.
+    private void PushStatusIfChanged()
+    {
+        string status = MonthCardPrivileges.StatusText(_activeCards);
+        if (status == _pushedStatus)
+            return;
+        _pushedStatus = status;
+        Services.PushCardStatus(status);
     }
 
     internal void RaiseCardsChanged() => CardsChanged?.Invoke();

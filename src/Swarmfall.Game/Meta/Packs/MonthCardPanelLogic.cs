@@ -178,7 +178,8 @@ public sealed class MonthCardPanelLogic : UGuiForm
         bool synced = await Refresh();
         if (synced)
         {
-            Cards.DeliverPending();
+            Cards.Services.Payments.Orders.DeliverPending();
+            Cards.RepairHeroes();
             _loadingMaskPanel.SetActive(false);
         }
         LoadState = MonthCardLoadState.Finish;

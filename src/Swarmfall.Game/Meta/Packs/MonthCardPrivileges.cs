@@ -27,9 +27,11 @@ public static class MonthCardPrivileges
     public static bool IsPremiumActive() => Cards().Contains(MonthCardType.Premium);
 
     /// <summary>"1" for the normal card, "2" for the premium, "1,2" for both, "0" for none.</summary>
-    public static string CardStatusText()
+    public static string CardStatusText() => StatusText(Cards());
+
+    /// <summary>"1" normal, "2" premium, "1,2" both, "0" neither.</summary>
+    public static string StatusText(IReadOnlyCollection<MonthCardType> cards)
     {
-        var cards = Cards();
         var numbers = new List<string>(2);
         if (cards.Contains(MonthCardType.Normal))
             numbers.Add("1");

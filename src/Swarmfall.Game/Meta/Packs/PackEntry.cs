@@ -19,6 +19,9 @@ public sealed class PackEntry : UiBehaviour
     /// <summary>Whether the dot shows; none keeps it off.</summary>
     public Func<bool>? Alert { get; init; }
 
+    /// <summary>Whether the dot shows, when the answer needs the server; used in place of <see cref="Alert"/>.</summary>
+    public Func<Task<bool>>? AlertFromServer { get; init; }
+
     public UiElement? AlertGo { get; init; }
 
     public AnimJumpCtrl? JumpCtrl { get; init; }
@@ -29,9 +32,15 @@ public sealed class PackEntry : UiBehaviour
     {
         bool open = FeatureUnlockRules.IsOpen(FeatureId);
         Element.SetActive(open);
-        if (open)
+        if (!open)
+            return;
+        if (AlertFromServer is not null)
+            _ = RefreshAlertFromServer(AlertFromServer);
+        else
             SetAlert(Alert?.Invoke() ?? false);
     }
+
+    private async Task RefreshAlertFromServer(Func<Task<bool>> alert) => SetAlert(await alert());
 
     public void SetAlert(bool on)
     {

@@ -23,6 +23,7 @@ public sealed class PurchaseGiftPackManager(SqlTableRepository store, PackServic
     public const string TakenKey = "GiftPackTaken";
     public const string Reason = "daily_purchase";
     public const string ItemType = "daily_purchase";
+    public const int NotPaidTextId = 8908;
 
     public static readonly PackType[] Periods = [PackType.Day, PackType.Week, PackType.Month];
 
@@ -98,7 +99,7 @@ public sealed class PurchaseGiftPackManager(SqlTableRepository store, PackServic
                 if (!pack.IsPurchased && taken.TryGetValue(pack.ShopId, out long end) && end == bean.EndTime)
                 {
                     pack.MarkPurchased();
-                    _ = ShopLimitService.TakeGoods(pack.ActivityId, pack.ShopId);
+                    _ = ReportTake(pack);
                 }
                 list.Add(pack);
             }
@@ -148,17 +149,6 @@ public sealed class PurchaseGiftPackManager(SqlTableRepository store, PackServic
     /// <summary>A free pack, after its advert or at once with the premium card; false when taken or refused.</summary>
     public bool ClaimFree(DailyGiftPack pack) => pack.IsAdOffer && !pack.IsPurchased && Grant(pack.ShopRow, pack.PackType, pack, []);
 
-    public int DeliverPending()
-    {
-        int delivered = 0;
-        foreach (string id in Services.Payments.GetPendingOrders())
-        {
-            if (Deliver(id))
-                delivered++;
-        }
-        return delivered;
-    }
-
     private DailyGiftPack? FindLoaded(int shopId)
     {
         foreach (var type in Periods)
@@ -196,8 +186,18 @@ public sealed class PurchaseGiftPackManager(SqlTableRepository store, PackServic
         Services.ShowRewards(grant.Granted);
         pack?.MarkPurchased();
         if (pack is not null)
-            _ = ShopLimitService.TakeGoods(pack.ActivityId, pack.ShopId);
+            _ = ReportTake(pack);
         return true;
+    }
+
+    /// <summary>Tells the server of a take; a paid one it holds no payment for is refused, and the player hears so.</summary>
+    private async Task ReportTake(DailyGiftPack pack)
+    {
+        var result = await ShopLimitService.TakeGoods(pack.ActivityId, pack.ShopId);
+        if (result.Code != ServerResultCodes.NotPaid)
+            return;
+        MonthCardManager.Log.Error($"gift pack {pack.ShopId}: the server holds no payment for its take");
+        Services.Toast(Services.Text(NotPaidTextId));
     }
 
     public void ReportBuy(ShopRow row, bool success, PayType cost) =>

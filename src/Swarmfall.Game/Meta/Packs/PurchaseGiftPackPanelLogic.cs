@@ -118,7 +118,7 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
         {
             if (!await Packs.LoadData())
                 return false;
-            Packs.DeliverPending();
+            Packs.Services.Payments.Orders.DeliverPending();
             _titleBar.Select(PackType.Day, true);
             RefreshTitleBarAlert();
             _loadingMaskPanel.SetActive(false);

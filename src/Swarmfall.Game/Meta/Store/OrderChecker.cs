@@ -4,8 +4,8 @@ namespace Swarmfall.Game.Meta.Store;
 
 /// <summary>
 /// Delivers the paid orders nobody took, each through the product its kind registered. An order of
-/// a kind with no product here (hero packs, gift packs, cards, the fund) is kept for its own screen;
-/// only an id that no Shop row sells any more is dropped.
+/// a kind with no product here (hero packs, push gifts) is kept for its own screen; only an id that
+/// no Shop row sells any more is dropped.
 /// </summary>
 public sealed class OrderChecker(PaymentManager payments)
 {
@@ -25,21 +25,18 @@ public sealed class OrderChecker(PaymentManager payments)
                 payments.RemovePendingOrder(placementId);
                 continue;
             }
-            if (payments.Shop.FindProductByPlacement(placementId) is not { } product)
-                continue;
-            // Removed first: a save failure keeps the order for the next run instead of delivering twice.
-            if (!payments.RemovePendingOrder(placementId))
-                continue;
-            if (product.TryDeliver(PayType.Money, 1))
-            {
-                _log.Info($"{DeliveredLog} {placementId}");
+            if (Deliver(placementId))
                 delivered++;
-                continue;
-            }
-            // Not granted: back on the list for the next run.
-            if (!payments.AddPendingOrder(placementId))
-                _log.Error($"pending order '{placementId}' failed to deliver and could not be kept");
         }
         return delivered;
+    }
+
+    /// <summary>Delivers one pending order through its product; false when none is registered or it stays pending.</summary>
+    public bool Deliver(string placementId)
+    {
+        if (payments.Shop.FindProductByPlacement(placementId) is not { } product || !product.DeliverPendingOrder(payments, placementId))
+            return false;
+        _log.Info($"{DeliveredLog} {placementId}");
+        return true;
     }
 }

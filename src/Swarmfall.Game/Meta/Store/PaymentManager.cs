@@ -27,10 +27,14 @@ public sealed class PaymentManager
     {
         _bridge = bridge;
         Shop = shop;
+        Orders = new OrderChecker(this);
         bridge.SetResultHandler(OnPurchaseResult);
     }
 
     public ShopManager Shop { get; }
+
+    /// <summary>The one road of pending orders to their products.</summary>
+    public OrderChecker Orders { get; }
 
     public bool IsIapReady { get; set; } = true;
 

@@ -69,6 +69,22 @@ public abstract class ShopProduct(ShopServices services)
         Services.Intervals?.Consume(slot);
     }
 
+    /// <summary>
+    /// Delivers one paid order from the pending list; false when it stays there. Taken off first: a
+    /// save failure keeps the order for the next run instead of delivering twice.
+    /// </summary>
+    public virtual bool DeliverPendingOrder(PaymentManager payments, string placementId)
+    {
+        if (!payments.RemovePendingOrder(placementId))
+            return false;
+        if (TryDeliver(PayType.Money, 1))
+            return true;
+        // Not granted: back on the list for the next run.
+        if (!payments.AddPendingOrder(placementId))
+            _log.Error($"pending order '{placementId}' failed to deliver and could not be kept");
+        return false;
+    }
+
     public int PurchaseCount() => Services.Values.GetInt(CounterKey(), 0);
 
     public static int PurchaseCountOf(ShopServices services, string key) => services.Values.GetInt(key, 0);

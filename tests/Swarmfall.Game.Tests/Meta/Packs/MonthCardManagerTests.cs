@@ -18,6 +18,7 @@ public sealed class MonthCardManagerTests : IDisposable
     private readonly PlayerFixture _player = new PlayerFixture().StartPlayer();
     private readonly FakeServer _server = new();
     private long _now = _dayStartUtc + 3_600_000;
+    private readonly List<string> _pushedStatus = [];
     private MonthCardManager _cards = null!;
     private PaymentManager _payments = null!;
 
@@ -37,7 +38,7 @@ public sealed class MonthCardManagerTests : IDisposable
             Payments = _payments, Now = () => _now, OffsetMinutes = () => OffsetMinutes, IsNetworkReachable = () => true, Server = _server,
             Currency = () => _player.Currency, Analytics = _player.Analytics, Text = static id => id.ToString(System.Globalization.CultureInfo.InvariantCulture),
             Toast = static _ => { }, ShowWaiting = static (_, _) => { }, HideWaiting = static () => { }, LogException = static _ => { },
-            PushCardStatus = static _ => { }, IsHeroLocked = static _ => false, UnlockHero = static (_, _) => true, ShowRewards = static _ => { },
+            PushCardStatus = _pushedStatus.Add, IsHeroLocked = static _ => false, UnlockHero = static (_, _) => true, ShowRewards = static _ => { },
         }).LoadAllToCache();
     }
 
@@ -59,11 +60,26 @@ public sealed class MonthCardManagerTests : IDisposable
         Assert.True(_cards.Deliver(MonthCardBean.PremiumProductId));
         Assert.False(_cards.Deliver(MonthCardBean.PremiumProductId)); // the order is spent
         Restart();
-        Assert.Equal(0, _cards.DeliverPending());
+        Assert.False(_cards.Deliver(MonthCardBean.PremiumProductId));
         Assert.True(_cards.IsPremiumActive);
         Assert.Empty(_payments.GetPendingOrders());
         Assert.Equal(680, Gems);
         Assert.Equal(_now + MonthCardManager.CardLengthMs, _cards.GetMonthCardInfo(MonthCardType.Premium).ExpirationTime);
+    }
+
+    [Fact]
+    public void TheAnalyticsCardStatus_IsPushedWhenACardIsBought_AndWhenItRunsOut()
+    {
+        Assert.Equal(["0"], _pushedStatus);
+        PayForPremium();
+        _cards.Deliver(MonthCardBean.PremiumProductId);
+        _cards.LoadAllToCache(); // unchanged: not pushed again
+        Assert.Equal(["0", "2"], _pushedStatus);
+        Assert.Equal("2", MonthCardPrivileges.StatusText(_cards.ActiveCards));
+
+        _now += MonthCardManager.CardLengthMs + 1;
+        _cards.LoadAllToCache();
+        Assert.Equal(["0", "2", "0"], _pushedStatus);
     }
 
     [Theory]

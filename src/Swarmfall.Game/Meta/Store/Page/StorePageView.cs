@@ -3,19 +3,22 @@ using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Store.Page;
 
 /// <summary>
 /// The shop tab's one scrolling page: chests, daily deals with their countdown, gem packs, gold packs.
-/// The daily section is rolled again when the local day turns while the page lives.
+/// The daily section is rolled again when the local day turns while the page lives; the chapter
+/// packs follow the account's list of bought chapters as it changes.
 /// </summary>
 public sealed class StorePageView : UiComponent
 {
@@ -32,6 +35,7 @@ public sealed class StorePageView : UiComponent
     private const float TickSeconds = 5f;
     private const int Columns = 3;
     private const float ExposureDelay = 1f;
+    public const float SectionScrollSeconds = 0.3f;
     // A tenth of the page's scroll range moves the window enough to look again.
     private const float ExposureScrollStep = 0.1f;
 
@@ -86,6 +90,25 @@ public sealed class StorePageView : UiComponent
 
     /// <summary>Every cell the page tracks the sight of: daily deals, gem packs, gold packs.</summary>
     public IEnumerable<StoreCell> Cells => DailyCells.Cast<StoreCell>().Concat(GemCells).Concat(CoinCells);
+
+    protected override void OnAttached()
+    {
+        if (NetServices.IsInstalled)
+            AccountManager.Instance.CurrentGameData.AddObserver(OnGameDataChanged, skipCurrent: true);
+    }
+
+    protected override void OnDetached()
+    {
+        if (NetServices.IsInstalled)
+            AccountManager.Instance.CurrentGameData.RemoveObserver(OnGameDataChanged);
+    }
+
+    // A pack bought on another device, or the account's list arriving late, takes it off the banner.
+    private void OnGameDataChanged(GameData data)
+    {
+        if (_content is not null && !_refreshing)
+            RefreshChapterPackSection();
+    }
 
     protected override void OnActiveChanged()
     {
@@ -144,11 +167,25 @@ public sealed class StorePageView : UiComponent
         _refreshing = false;
     }
 
-    /// <summary>Scrolls so the section is at the top: the gem packs or the gold packs.</summary>
+    /// <summary>
+    /// Glides so the section is at the top: the gem packs or the gold packs. Each step is clamped to
+    /// the page as it is then, so a layout that lands mid-glide still ends on the section.
+    /// </summary>
     public void ScrollToSection(bool gold)
     {
         float top = gold ? GoldTop : GemsTop;
-        Scroll.ScrollToDistance(Math.Min(top, Scroll.MaxScrollDistance));
+        TweenManager.Instance.Kill(this);
+        TweenManager.Instance.To(() => Scroll.ScrollDistance, GlideTo, top, SectionScrollSeconds)
+            .SetEase(Ease.OutCubic).SetRealTime().SetId(this).SetOwner(Element);
+    }
+
+    // A finger on the page takes over from the glide.
+    private void GlideTo(float distance)
+    {
+        if (Scroll.IsDragging)
+            TweenManager.Instance.Kill(this);
+        else
+            Scroll.ScrollToDistance(distance);
     }
 
     private void Fill()
