@@ -19,17 +19,17 @@ public abstract class DbRecordDao(DbWorker worker)
 
     /// <summary>Writes the record, replacing a row with the same primary key.</summary>
     public void QueueInsertOrReplace<T>(T? record) where T : class =>
-        Queue(record, "insert-or-replace", static (db, r) => db.UserDb.InsertOrReplace(r));
+        Queue(record, "insert-or-replace", static (db, r) => db.UserRecords.InsertOrReplace(r));
 
     /// <summary>Plain insert; an auto-increment key is written back into the record on the worker.</summary>
     public void QueueInsert<T>(T? record) where T : class =>
-        Queue(record, "insert", static (db, r) => db.UserDb.Insert(r));
+        Queue(record, "insert", static (db, r) => db.UserRecords.Insert(r));
 
     public void QueueUpdate<T>(T? record) where T : class =>
-        Queue(record, "update", static (db, r) => db.UserDb.Update(r));
+        Queue(record, "update", static (db, r) => db.UserRecords.Update(r));
 
     public void QueueDelete<T>(T? record) where T : class =>
-        Queue(record, "delete", static (db, r) => db.UserDb.Delete(r));
+        Queue(record, "delete", static (db, r) => db.UserRecords.Delete(r));
 
     private void Queue<T>(T? record, string what, Func<SaveDatabases, T, int> write) where T : class
     {
