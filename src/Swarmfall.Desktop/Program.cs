@@ -87,6 +87,7 @@ public static class Program
 
         // Without a player the start button and the privacy notice press themselves.
         StartupOptions.AutoStart = options.IsHeadless || options.IsAutoStart;
+        StartupOptions.IsVerboseLog = options.IsVerbose;
         // The demos show their forms over the start scene alone.
         StartupRoad.IsEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null;
 
