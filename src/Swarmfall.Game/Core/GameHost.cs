@@ -27,8 +27,12 @@ public sealed class GameHost : IDisposable
 
     /// <param name="credentials">The pair the game server expects; the build's when none is given.</param>
     /// <param name="damagedServerStore">The embedded server's store, when it was found damaged and set aside: the player is told with the saves.</param>
+    /// <param name="startingServer">
+    /// An embedded server still starting while the game starts, in place of <paramref name="serverUrl"/>: its address and its
+    /// store's damage, if any. The network starts on it once it is up; a failed start is the program's to report.
+    /// </param>
     public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null,
-        DamagedSaveReport? damagedServerStore = null, ClientCredentials? credentials = null)
+        DamagedSaveReport? damagedServerStore = null, ClientCredentials? credentials = null, Task<StartedServer>? startingServer = null)
     {
         // Everything the game sets from here on is this host's, and goes with it.
         _scope = HostScope.Begin("game", isHost: true);
@@ -63,7 +67,9 @@ public sealed class GameHost : IDisposable
             Composition = GameComposition.Compose(this);
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);
-            if (Environment.ServerUrl is { } server)
+            if (startingServer is not null)
+                Engine.AddHook(FramePhase.LateUpdate, "NetworkStart", () => StartNetwork(startingServer));
+            else if (Environment.ServerUrl is { } server)
                 Engine.AddHook(FramePhase.LateUpdate, "NetworkStart", () => StartNetwork(server));
         }
         catch
@@ -102,6 +108,27 @@ public sealed class GameHost : IDisposable
         if (Login != null || !DbWorker.Instance.IsRunning)
             return;
         Login = GameNetwork.Start(Composition.NetworkOver(server, Credentials));
+    }
+
+    // The server started alongside the host's construction and the first frame; the network waits for it
+    // here, on the frame it would have started on had the server been up before the host.
+    private void StartNetwork(Task<StartedServer> starting)
+    {
+        if (Login != null || !DbWorker.Instance.IsRunning)
+            return;
+        try
+        {
+            starting.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The program ends the run with the server's error; the game does not go on without it.
+            return;
+        }
+        var started = starting.Result;
+        if (started.DamagedStore is { } damaged)
+            Saves.Report(damaged);
+        StartNetwork(started.Address);
     }
 
     public void RunFrame() => Engine.RunFrame();
