@@ -71,12 +71,15 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
         if (!_tables.TryGetValue(typeof(T), out var table))
         {
             var map = connection.GetMapping<T>();
-            _tables[typeof(T)] = table = map.Columns.All(ColumnBinder<T>.CanBind) ? new TableWrites<T>(connection, map) : _slow;
+            _tables[typeof(T)] = table = map.Columns.All(ColumnBinder<T>.CanBind) ? new TableWrites<T>(connection, map, _scratch) : _slow;
         }
         return table as TableWrites<T>;
     }
 
     private readonly object _slow = new();
+
+    // Text is bound from here, under the lock; SQLite copies it at once, so one buffer serves every column.
+    private readonly Utf8Scratch _scratch = new();
 
     private sealed class TableWrites<T> : IDisposable where T : class
     {
@@ -89,18 +92,18 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
         private readonly Action<T, long>? _setAutoKey;
         private sqlite3_stmt? _insert, _replace, _update, _delete, _select;
 
-        public TableWrites(SQLiteConnection connection, TableMapping map)
+        public TableWrites(SQLiteConnection connection, TableMapping map, Utf8Scratch scratch)
         {
             _connection = connection;
             _map = map;
-            _allColumns = [.. map.Columns.Select(ColumnBinder<T>.For)];
-            _insertColumns = [.. map.Columns.Where(c => !c.IsAutoInc).Select(ColumnBinder<T>.For)];
+            _allColumns = [.. map.Columns.Select(c => ColumnBinder<T>.For(c, scratch))];
+            _insertColumns = [.. _allColumns.Where((_, i) => !map.Columns[i].IsAutoInc)];
             if (map.PK is { } pk)
             {
-                _key = ColumnBinder<T>.For(pk);
+                _key = _allColumns[Array.IndexOf(map.Columns, pk)];
                 // As sqlite-net does: a table of only its key updates the key itself.
-                var others = map.Columns.Where(c => c != pk).ToArray();
-                _updateColumns = [.. (others.Length > 0 ? others : map.Columns).Select(ColumnBinder<T>.For)];
+                var others = _allColumns.Where((_, i) => map.Columns[i] != pk).ToArray();
+                _updateColumns = others.Length > 0 ? others : _allColumns;
                 if (map.HasAutoIncPK)
                     _setAutoKey = AutoKeySetter(typeof(T).GetProperty(pk.PropertyName)!);
             }
@@ -250,7 +253,7 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
                 || property.PropertyType == typeof(bool) || property.PropertyType == typeof(float)
                 || property.PropertyType == typeof(double) || property.PropertyType == typeof(string));
 
-        public static ColumnBinder<T> For(TableMapping.Column column)
+        public static ColumnBinder<T> For(TableMapping.Column column, Utf8Scratch scratch)
         {
             var property = typeof(T).GetProperty(column.PropertyName)!;
             var getter = property.GetMethod!;
@@ -290,10 +293,24 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
             return new(column.Name, (s, i, r) =>
             {
                 if (getText(r) is { } text)
-                    raw.sqlite3_bind_text(s, i, text);
+                    raw.sqlite3_bind_text(s, i, scratch.Encode(text));
                 else
                     raw.sqlite3_bind_null(s, i);
             }, (s, i, r) => setText(r, raw.sqlite3_column_text(s, i).utf8_to_string()));
+        }
+    }
+
+    /// <summary>A reused buffer for the UTF-8 form of a text, as .NET encodes it (the bytes sqlite-net would bind).</summary>
+    private sealed class Utf8Scratch
+    {
+        private byte[] _buffer = new byte[256];
+
+        public ReadOnlySpan<byte> Encode(string text)
+        {
+            int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+            if (_buffer.Length < most)
+                _buffer = new byte[Math.Max(most, _buffer.Length * 2)];
+            return _buffer.AsSpan(0, System.Text.Encoding.UTF8.GetBytes(text, _buffer));
         }
     }
 }
