@@ -7,6 +7,7 @@
 # data folder by playing a first start into the prologue's run, then launches the game RUNS times
 # (default 10) and reads, from each run's log, the frame and the milliseconds since launch at which
 # the main form opened. Prints the machine's cores and load with the figures: read them together.
+# The frame varies with the load: the start waits, in wall time, for the login to the embedded server.
 set -euo pipefail
 
 runs=${1:-10}
@@ -26,7 +27,7 @@ echo "cores: $(nproc)   load before: $(cut -d' ' -f1-3 /proc/loadavg)"
 times=()
 for ((i = 1; i <= runs; i++)); do
   start=$(date +%s%N)
-  "$program/Swarmfall" --headless --frames 120 --verbose --data-dir "$data" >/dev/null
+  "$program/Swarmfall" --headless --frames 400 --verbose --data-dir "$data" >/dev/null
   whole=$(( ($(date +%s%N) - start) / 1000000 ))
   line=$(grep "Main form open at frame" "$data/swarmfall.log" | tail -1)
   : > "$data/swarmfall.log"
@@ -34,7 +35,7 @@ for ((i = 1; i <= runs; i++)); do
   frame=$(sed -E 's/.*at frame ([0-9]+).*/\1/' <<<"$line")
   [ -n "$line" ] || { echo "run $i: the main form never opened" >&2; exit 1; }
   times+=("$ms")
-  echo "run $i: main form at frame $frame, $ms ms after launch (process with 120 frames and quit: $whole ms)"
+  echo "run $i: main form at frame $frame, $ms ms after launch (process with 400 frames and quit: $whole ms)"
 done
 sorted=$(printf '%s\n' "${times[@]}" | sort -n)
 echo "main form after launch: min $(head -1 <<<"$sorted") ms, median $(sed -n "$(( (runs + 1) / 2 ))p" <<<"$sorted") ms, max $(tail -1 <<<"$sorted") ms"
