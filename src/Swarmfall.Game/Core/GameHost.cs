@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
@@ -47,13 +48,12 @@ public sealed class GameHost : IDisposable
             throw;
         }
         Environment = environment ?? new GameEnvironment(Clocks.SystemClock.Instance, new Randomness.SeededRandom(), Engine.Options.DataPath, serverUrl);
+        // The save files open, with their checks and tables, while the UI and the composition are built: nothing
+        // reads them before the worker has them, and its thread starts with the first frame.
+        var damagedAtOpen = new ConcurrentQueue<DamagedSaveReport>();
+        var opening = Task.Run(() => SaveDatabases.Open(Environment.DataPath, damagedAtOpen.Enqueue, EquipmentStore.RecordTypes));
         try
         {
-            Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report),
-                EquipmentStore.RecordTypes);
-            if (damagedServerStore is not null)
-                Saves.Report(damagedServerStore);
-            DbWorker.Instance.Attach(Saves);
             // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);
             Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
@@ -67,6 +67,12 @@ public sealed class GameHost : IDisposable
             Composition = GameComposition.Compose(this);
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);
+            Saves = opening.GetAwaiter().GetResult();
+            foreach (var report in damagedAtOpen)
+                EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report);
+            if (damagedServerStore is not null)
+                Saves.Report(damagedServerStore);
+            DbWorker.Instance.Attach(Saves);
             if (startingServer is not null)
                 Engine.AddHook(FramePhase.LateUpdate, "NetworkStart", () => StartNetwork(startingServer));
             else if (Environment.ServerUrl is { } server)
@@ -74,8 +80,23 @@ public sealed class GameHost : IDisposable
         }
         catch
         {
+            if (Saves is null)
+                CloseWhenOpen(opening);
             Dispose();
             throw;
+        }
+    }
+
+    // Construction failed while the saves were opening: they are closed once open, and their own failure, if any, is the lesser one.
+    private static void CloseWhenOpen(Task<SaveDatabases> opening)
+    {
+        try
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception)
+        {
+            // The construction's own error is the one that goes on.
         }
     }
 
