@@ -6,6 +6,7 @@ internal sealed class ChunkStore
     public ChunkStore(Archetype archetype, int capacity)
     {
         Archetype = archetype;
+        Capacity = capacity;
         Entities = new Entity[capacity];
         Columns = new Array[archetype.DataTypes.Length];
         for (int i = 0; i < Columns.Length; i++)
@@ -14,11 +15,12 @@ internal sealed class ChunkStore
 
     public Archetype Archetype { get; }
 
-    public int Capacity => Entities.Length;
+    public readonly int Capacity;
 
     public Entity[] Entities { get; }
 
     public Array[] Columns { get; }
 
-    public int Count { get; set; }
+    // A field: moves read and write it for every row.
+    public int Count;
 }

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Swarmfall.Engine.Simulation;
 
 /// <summary>The entities of one world: slots with versions, archetypes and their chunks.</summary>
@@ -70,6 +73,7 @@ public sealed partial class EntityManager
     }
 
     /// <summary>True while the handle names a live entity.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Exists(Entity entity) =>
         (uint)entity.Index < (uint)_slotCount && _records[entity.Index].Version == entity.Version && _records[entity.Index].Chunk != null;
 
@@ -139,12 +143,17 @@ public sealed partial class EntityManager
         return archetype;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref EntityRecord Record(Entity entity)
     {
         if (!Exists(entity))
-            throw new ArgumentException($"{entity} does not exist (destroyed or stale)", nameof(entity));
+            ThrowGone(entity);
         return ref _records[entity.Index];
     }
+
+    [DoesNotReturn]
+    private static void ThrowGone(Entity entity) =>
+        throw new ArgumentException($"{entity} does not exist (destroyed or stale)", nameof(entity));
 
     private void RemoveFromChunk(ChunkStore chunk, int row)
     {
@@ -166,9 +175,9 @@ public sealed partial class EntityManager
 
     private static void ClearRow(ChunkStore chunk, int row)
     {
-        var types = chunk.Archetype.DataTypes;
-        for (int c = 0; c < types.Length; c++)
-            types[c].Ops.Clear(chunk.Columns[c], row);
+        var sizes = chunk.Archetype.ColumnSizes;
+        for (int c = 0; c < sizes.Length; c++)
+            ColumnRows.Clear(chunk.Columns[c], row, sizes[c]);
     }
 
     private struct EntityRecord
