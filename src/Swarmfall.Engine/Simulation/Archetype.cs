@@ -109,16 +109,18 @@ public sealed class Archetype
         return chunk;
     }
 
-    // Fills the hole with the archetype's last row; returns the entity that moved into it, or Entity.Null.
-    internal Entity RemoveRow(ChunkStore chunk, int row)
+    // Fills the hole with the archetype's last row; returns the slot of the entity that moved into it, or -1.
+    // A slot number rather than the handle: a returned struct came back through memory, read half by half.
+    internal int RemoveRow(ChunkStore chunk, int row)
     {
         var last = _tail!;
         int lastRow = last.Count - 1;
-        var moved = Entity.Null;
+        int moved = -1;
         if (last != chunk || lastRow != row)
         {
-            moved = last.Entities[lastRow];
-            chunk.Entities[row] = moved;
+            var entity = last.Entities[lastRow];
+            chunk.Entities[row] = entity;
+            moved = entity.Index;
             var sizes = ColumnSizes;
             var from = last.Columns;
             var to = chunk.Columns;

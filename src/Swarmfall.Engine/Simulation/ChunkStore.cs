@@ -6,6 +6,7 @@ internal sealed class ChunkStore
     public ChunkStore(Archetype archetype, int capacity)
     {
         Archetype = archetype;
+        Id = archetype.Manager.AddChunk(this);
         Capacity = capacity;
         Entities = new Entity[capacity];
         Columns = new Array[archetype.DataTypes.Length];
@@ -14,6 +15,9 @@ internal sealed class ChunkStore
     }
 
     public Archetype Archetype { get; }
+
+    // The number entity records know the chunk by.
+    public readonly int Id;
 
     public readonly int Capacity;
 

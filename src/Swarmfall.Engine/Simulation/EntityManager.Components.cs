@@ -6,7 +6,7 @@ public sealed partial class EntityManager
 {
     /// <summary>True when the live entity has <typeparamref name="T"/>; false for a stale handle.</summary>
     public bool HasComponent<T>(Entity entity)
-        where T : unmanaged => Exists(entity) && _records[entity.Index].Chunk!.Archetype.Mask.Has(ComponentTypeOf<T>.Id);
+        where T : unmanaged => Exists(entity) && ChunkOf(in _records[entity.Index]).Archetype.Mask.Has(ComponentTypeOf<T>.Id);
 
     /// <summary>Adds <typeparamref name="T"/> with a value, or overwrites it when present.</summary>
     public void AddComponent<T>(Entity entity, in T value = default)
@@ -14,13 +14,12 @@ public sealed partial class EntityManager
     {
         var type = ComponentTypeOf<T>.Type;
         ref var record = ref Record(entity);
-        var chunk = record.Chunk!;
+        var chunk = ChunkOf(in record);
         int column;
         if (!chunk.Archetype.Mask.Has(type.Id))
         {
             var edge = chunk.Archetype.AddEdge(type.Id) ?? NewAddEdge(chunk.Archetype, type.Id);
-            MoveTo(entity, ref record, edge);
-            chunk = record.Chunk!;
+            chunk = MoveTo(entity, ref record, edge);
             column = edge.AddedColumn;
         }
         else
@@ -63,30 +62,35 @@ public sealed partial class EntityManager
         where T : unmanaged
     {
         ref var record = ref Record(entity);
-        int column = record.Chunk!.Archetype.ColumnOf(ComponentTypeOf<T>.Id);
+        var chunk = ChunkOf(in record);
+        int column = chunk.Archetype.ColumnOf(ComponentTypeOf<T>.Id);
         if (column < 0)
             throw new InvalidOperationException($"{entity} has no {typeof(T).Name} data");
-        return ref Unsafe.As<T[]>(record.Chunk.Columns[column])[record.Row];
+        return ref Unsafe.As<T[]>(chunk.Columns[column])[record.Row];
     }
 
     // The internal forms below serve command playback, which has checked the handle once already.
     internal void AddComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
         ref var record = ref _records[entity.Index];
-        var archetype = record.Chunk!.Archetype;
+        var archetype = ChunkOf(in record).Archetype;
         if (!archetype.Mask.Has(type.Id))
             MoveTo(entity, ref record, archetype.AddEdge(type.Id) ?? NewAddEdge(archetype, type.Id));
         if (!type.IsTag)
-            ColumnRows.Write(record.Chunk!.Columns[record.Chunk.Archetype.ColumnOf(type.Id)], record.Row, value);
+        {
+            var chunk = ChunkOf(in record);
+            ColumnRows.Write(chunk.Columns[chunk.Archetype.ColumnOf(type.Id)], record.Row, value);
+        }
     }
 
     internal bool SetComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
         ref var record = ref _records[entity.Index];
-        int column = record.Chunk!.Archetype.ColumnOf(type.Id);
+        var chunk = ChunkOf(in record);
+        int column = chunk.Archetype.ColumnOf(type.Id);
         if (column < 0)
             return false;
-        ColumnRows.Write(record.Chunk.Columns[column], record.Row, value);
+        ColumnRows.Write(chunk.Columns[column], record.Row, value);
         return true;
     }
 
@@ -94,7 +98,7 @@ public sealed partial class EntityManager
 
     private bool RemoveExisting(Entity entity, ref EntityRecord record, int typeId)
     {
-        var from = record.Chunk!.Archetype;
+        var from = ChunkOf(in record).Archetype;
         if (!from.Mask.Has(typeId))
             return false;
         MoveTo(entity, ref record, from.RemoveEdge(typeId) ?? from.SetRemoveEdge(typeId, GetOrCreateArchetype(from.Mask.Without(typeId))));
@@ -105,10 +109,10 @@ public sealed partial class EntityManager
 
     // Copies the shared components into a row of the target archetype, then closes the old row. An added
     // component's column is left as it was: every adder writes its value straight after.
-    private void MoveTo(Entity entity, ref EntityRecord record, ArchetypeEdge edge)
+    private ChunkStore MoveTo(Entity entity, ref EntityRecord record, ArchetypeEdge edge)
     {
         ThrowIfLocked();
-        var fromChunk = record.Chunk!;
+        var fromChunk = ChunkOf(in record);
         int fromRow = record.Row;
         var toChunk = edge.To.AllocateRow(entity, out int toRow);
         var from = fromChunk.Columns;
@@ -116,7 +120,8 @@ public sealed partial class EntityManager
         foreach (var copy in edge.Copies)
             ColumnRows.Copy(from[copy.From], fromRow, to[copy.To], toRow, copy.Size);
         RemoveFromChunk(fromChunk, fromRow);
-        record.Chunk = toChunk;
+        record.Chunk = toChunk.Id;
         record.Row = toRow;
+        return toChunk;
     }
 }
