@@ -73,14 +73,21 @@ public sealed partial class EntityManager
     internal void AddComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
         ref var record = ref _records[entity.Index];
-        var archetype = ChunkOf(in record).Archetype;
-        if (!archetype.Mask.Has(type.Id))
-            MoveTo(entity, ref record, archetype.AddEdge(type.Id) ?? NewAddEdge(archetype, type.Id));
-        if (!type.IsTag)
+        var chunk = ChunkOf(in record);
+        int column;
+        if (!chunk.Archetype.Mask.Has(type.Id))
         {
-            var chunk = ChunkOf(in record);
-            ColumnRows.Write(chunk.Columns[chunk.Archetype.ColumnOf(type.Id)], record.Row, value);
+            var edge = chunk.Archetype.AddEdge(type.Id) ?? NewAddEdge(chunk.Archetype, type.Id);
+            chunk = MoveTo(entity, ref record, edge);
+            column = edge.AddedColumn;
         }
+        else
+        {
+            column = chunk.Archetype.ColumnOf(type.Id);
+        }
+
+        if (column >= 0)
+            ColumnRows.Write(chunk.Columns[column], record.Row, value);
     }
 
     internal bool SetComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
