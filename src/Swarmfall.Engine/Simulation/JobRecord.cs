@@ -38,6 +38,9 @@ internal sealed class JobRecord
     // Stopwatch ticks spent in the batches so far, added by whoever ran them.
     public long WorkTicks;
 
+    // Tickets the first worker to take one should wake sleepers for; set when a looking worker saved the wake.
+    public int WakeOnTake;
+
     public Exception? Error { get; set; }
 
     // Jobs that wait for this one, linked through NextDependent; guarded by locking the record.

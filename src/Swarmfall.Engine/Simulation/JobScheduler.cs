@@ -8,8 +8,9 @@ namespace Swarmfall.Engine.Simulation;
 /// A fixed pool of worker threads running jobs over queries, one after another or split by chunk ranges.
 /// A parallel job is handed out as a few tickets; whoever holds one claims the job's batches one at a time
 /// from the job's own counter, so a worker the machine has put aside holds up no more than one batch.
-/// Queuing a job wakes one sleeping worker at most, and each worker that takes a ticket wakes the next while
-/// tickets remain, so the thread that schedules pays for one wake and a small job is done before the rest rise.
+/// Workers that ran out of tickets look on for a short while before they sleep. Queuing a job wakes as many
+/// sleepers as it has tickets, all at once, unless a worker is still looking: then that worker, on taking
+/// the first ticket, wakes the rest, and the scheduling thread pays for no wake at all.
 /// </summary>
 public sealed class JobScheduler : IDisposable
 {
@@ -107,6 +108,7 @@ public sealed class JobScheduler : IDisposable
             // Tickets first, stale ones included: without workers nobody else would ever take them out.
             if (_queue.TryDequeue(out var ticket))
             {
+                WakeForRest(ticket);
                 Work(ticket);
                 spinUntil = 0;
                 continue;
@@ -214,18 +216,37 @@ public sealed class JobScheduler : IDisposable
 
         record.StartBatches(record.BatchCount);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
+        // A worker still looking takes the first ticket and wakes sleepers for the rest, sparing this thread the wake.
+        bool looking = Volatile.Read(ref _spinning) > 0;
+        record.WakeOnTake = looking ? tickets - 1 : 0;
         for (int t = 0; t < tickets; t++)
             _queue.Enqueue(record);
-        WakeOne();
-    }
-
-    // Wakes a sleeper unless a worker is awake and looking: the one that takes a ticket wakes the next.
-    private void WakeOne()
-    {
         // A full fence: the tickets are out before the workers are counted, so no worker sleeps through them.
         int sleeping = Interlocked.CompareExchange(ref _sleeping, 0, 0);
-        if (sleeping > 0 && Volatile.Read(ref _spinning) == 0)
-            _signal.Release();
+        if (sleeping == 0)
+            return;
+        if (!looking)
+        {
+            _signal.Release(Math.Min(tickets, sleeping));
+        }
+        else if (Volatile.Read(ref _spinning) == 0)
+        {
+            // Every looker gave up meanwhile; unless one took a ticket on its way, wake for them here.
+            int rest = Interlocked.Exchange(ref record.WakeOnTake, 0);
+            if (rest > 0)
+                _signal.Release(Math.Min(rest + 1, sleeping));
+        }
+    }
+
+    // The first taker of a job queued while a worker was looking wakes sleepers for its other tickets.
+    private void WakeForRest(JobRecord record)
+    {
+        int rest = Interlocked.Exchange(ref record.WakeOnTake, 0);
+        if (rest <= 0)
+            return;
+        int sleeping = Volatile.Read(ref _sleeping);
+        if (sleeping > 0)
+            _signal.Release(Math.Min(rest, sleeping));
     }
 
     private void WorkerLoop()
@@ -234,8 +255,7 @@ public sealed class JobScheduler : IDisposable
         {
             if (_queue.TryDequeue(out var record))
             {
-                if (!_queue.IsEmpty)
-                    WakeOne();
+                WakeForRest(record);
                 Work(record);
                 continue;
             }
