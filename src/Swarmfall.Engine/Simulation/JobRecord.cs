@@ -38,6 +38,9 @@ internal sealed class JobRecord
     // Stopwatch ticks spent in the batches so far, added by whoever ran them.
     public long WorkTicks;
 
+    // Entities a parallel job covers, for its cost.
+    public int Rows;
+
     // Tickets the first worker to take one should wake sleepers for; set when a looking worker saved the wake.
     public int WakeOnTake;
 

@@ -161,8 +161,10 @@ public sealed class JobScheduler : IDisposable
         if (parallel)
         {
             record.Cost = _costs.GetValue(job, static _ => new JobCost());
-            // Known light from its last run: one batch, on this thread when nothing is waited for.
-            if (record.Cost.WorkTicks >= 0 && record.Cost.WorkTicks < _lightJobTicks)
+            for (int i = 0; i < record.ChunkCount; i++)
+                record.Rows += record.Chunks[i].Count;
+            // Light by its last run, scaled to today's rows: one batch, on this thread when nothing is waited for.
+            if (record.Cost.IsLight(record.Rows, _lightJobTicks))
                 parallel = false;
         }
 
@@ -340,8 +342,7 @@ public sealed class JobScheduler : IDisposable
 
     private void Finish(JobRecord record)
     {
-        if (record.Cost != null)
-            record.Cost.WorkTicks = record.WorkTicks;
+        record.Cost?.Record(record.WorkTicks, record.Rows);
         JobRecord? dependent;
         lock (record)
         {
@@ -376,6 +377,7 @@ public sealed class JobScheduler : IDisposable
         record.BatchCount = 0;
         record.Cost = null;
         record.WorkTicks = 0;
+        record.Rows = 0;
         record.Error = null;
         record.DependsOn = default;
         record.CloseBatches();

@@ -209,6 +209,21 @@ public class JobSchedulerTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(-1, 1000, 1000, false)] // never run: spread it
+    [InlineData(50, 1000, 1000, true)]
+    [InlineData(50, 1000, 1999, true)]
+    [InlineData(50, 1000, 2000, false)] // twice the rows reach the limit
+    [InlineData(100, 1000, 1000, false)]
+    [InlineData(0, 0, 5000, true)] // an empty run and an empty job
+    public void JobCost_IsLightWhenItsLastRunScaledToTodaysRowsStaysUnderTheLimit(long lastTicks, int lastRows, int rows, bool light)
+    {
+        var cost = new JobCost();
+        if (lastTicks >= 0)
+            cost.Record(lastTicks, lastRows);
+        Assert.Equal(light, cost.IsLight(rows, lightTicks: 100));
+    }
+
     private sealed class GateJob(ManualResetEventSlim gate) : IJob
     {
         public void Execute() => gate.Wait();
