@@ -18,6 +18,17 @@ public static class Program
             Simulation.BattleStepProfile.Run(rest.Length > 0 ? int.Parse(rest[0]) : 1, rest.Length > 1 ? int.Parse(rest[1]) : 200);
             return;
         }
+        // The window's figures come from its own loop: frame times as a player sees them, draw calls per frame.
+        if (args is ["window-battle", .. var window])
+        {
+            string? Option(string name) => window.SkipWhile(a => a != name).Skip(1).FirstOrDefault();
+            var sizes = window.Where((a, i) => !a.StartsWith("--", StringComparison.Ordinal) && (i == 0 || window[i - 1] is not ("--snap" or "--frames"))).ToArray();
+            Engine.WindowBattle.Run(sizes.Length > 0 ? int.Parse(sizes[0], System.Globalization.CultureInfo.InvariantCulture) : 2_000,
+                sizes.Length > 1 ? double.Parse(sizes[1], System.Globalization.CultureInfo.InvariantCulture) : 10.0,
+                batching: !window.Contains("--unbatched"), screenshot: Option("--snap"),
+                frames: Option("--frames") is { } frames ? int.Parse(frames, System.Globalization.CultureInfo.InvariantCulture) : null);
+            return;
+        }
 
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }

@@ -44,12 +44,14 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
     private readonly GlyphAtlas _glyphs;
     private readonly Dictionary<int, (EngineTexture Owner, Texture2D Native)> _textures = [];
     private readonly List<int> _released = [];
+    private readonly DrawCallCounter _drawCalls;
     private Shader _grey;
     private bool _hasGrey;
     private int _frames;
 
-    public RaylibUiRenderer(UiFontSet fonts)
+    public RaylibUiRenderer(UiFontSet fonts, DrawCallCounter drawCalls)
     {
+        _drawCalls = drawCalls;
         _fonts = fonts;
         _metrics = fonts.Metrics;
         int faces = Math.Max(1, fonts.Faces.Count);
@@ -67,6 +69,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         var commands = list.Commands;
         if (commands.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
+        _drawCalls.Flushed();
         Rlgl.DisableBackfaceCulling();
         bool clipping = false;
         UiRect clip = default;
@@ -77,6 +80,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
             if (c.HasClip != clipping || (c.HasClip && c.Clip != clip))
             {
                 if (clipping) Rl.EndScissorMode();
+                _drawCalls.Flushed();
                 clipping = c.HasClip;
                 clip = c.Clip;
                 if (clipping)
@@ -87,6 +91,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
                 EndMaterial(material);
                 material = c.Material;
                 BeginMaterial(material);
+                _drawCalls.Flushed();
             }
             if (c.Kind == UiDrawKind.Glyph) DrawGlyph(in c);
             else DrawQuad(in c);
@@ -135,6 +140,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
             texture = TextureFor(c.Texture).Id;
         }
         var color = ToRl(c.Color);
+        _drawCalls.Add(texture);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture);
         Rlgl.Begin(RlQuads);
@@ -185,6 +191,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         var font = Atlas(face, size);
         // raylib places a glyph from the top of its line; our origin is the baseline.
         float ascent = known ? _metrics.Ascent(face, c.FontSize) : c.FontSize * 0.8f;
+        _drawCalls.Add(font.Texture.Id);
         Rl.DrawTextCodepoint(font, c.Codepoint, new Vector2(c.P0.X, c.P0.Y - ascent), size, ToRl(c.Color));
     }
 
@@ -198,6 +205,7 @@ internal sealed unsafe class RaylibUiRenderer : IDisposable
         const float inv = 1f / GlyphAtlas.PageSize;
         float u0 = g.X * inv, v0 = g.Y * inv, u1 = (g.X + g.Width) * inv, v1 = (g.Y + g.Height) * inv;
         var color = ToRl(c.Color);
+        _drawCalls.Add(_glyphs.Page(g.Page).Id);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(_glyphs.Page(g.Page).Id);
         Rlgl.Begin(RlQuads);

@@ -32,9 +32,12 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     private readonly Dictionary<string, byte[]> _encodedText = new(StringComparer.Ordinal);
     private readonly List<int> _sweep = [];
     private readonly DrawBatcher _batcher = new();
+    private readonly DrawCallCounter _drawCalls = new();
     private readonly byte[]? _systemFontData;
     private readonly int[] _codepoints;
     private int _appliedFrameRate = int.MinValue;
+    private long _submitTicks;
+    private long _presentTicks;
     private int _framesSinceSweep;
     private bool _hadFocus;
     private bool _isClosed;
@@ -82,14 +85,20 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     /// <summary>Off, the world draws in plain sorted order: the frame benchmark measures batching against it.</summary>
     public bool Batching { get; set; } = true;
 
-    /// <summary>The last frame's world commands and the texture runs they were drawn in, sorted and as drawn.</summary>
-    public (int Commands, int SortedBatches, int Batches) LastFrame => (_batcher.Count, _batcher.SortedBatches, _batcher.Batches);
+    /// <summary>The last frame's world commands, the texture runs they were drawn in (sorted and as drawn), and the frame's draw calls, UI and present included.</summary>
+    public (int Commands, int SortedBatches, int Batches, int DrawCalls) LastFrame => (_batcher.Count, _batcher.SortedBatches, _batcher.Batches, _drawCalls.Count);
+
+    /// <summary>
+    /// Where the last frame's draw went: handing the commands to GL (our loop and the driver's vertex
+    /// work) and presenting (the driver filling pixels, under a software renderer, then the swap).
+    /// </summary>
+    public (TimeSpan Submit, TimeSpan Present) LastFrameTimes => (TimeSpan.FromTicks(_submitTicks), TimeSpan.FromTicks(_presentTicks));
 
     /// <summary>Draws the UI layer of each frame with these faces.</summary>
     public void UseUiFonts(UI.UiFontSet fonts)
     {
         _ui?.Dispose();
-        _ui = new RaylibUiRenderer(fonts);
+        _ui = new RaylibUiRenderer(fonts, _drawCalls);
     }
 
     public void Poll(PlatformState state)
@@ -119,6 +128,8 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
 
     public void Draw(DrawList drawList)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _drawCalls.BeginFrame();
         Rl.BeginTextureMode(_target);
         Rl.ClearBackground(ToRl(drawList.ClearColor));
         // rlgl starts a draw call at every change of texture, so keep each atlas page's commands together.
@@ -142,6 +153,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         }
         _ui?.Draw(drawList.Ui);
         Rl.EndTextureMode();
+        _drawCalls.Flushed();
 
         var (scale, offset) = Letterbox();
         Rl.BeginDrawing();
@@ -149,7 +161,11 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         var source = new Rectangle(0, 0, _targetWidth, -_targetHeight);
         var dest = new Rectangle(offset.X, offset.Y, _targetWidth * scale, _targetHeight * scale);
         Rl.DrawTexturePro(_target.Texture, source, dest, Vector2.Zero, 0f, RlColor.White);
+        _drawCalls.Add(_target.Texture.Id);
+        long submitted = System.Diagnostics.Stopwatch.GetTimestamp();
         Rl.EndDrawing();
+        _submitTicks = System.Diagnostics.Stopwatch.GetElapsedTime(start, submitted).Ticks;
+        _presentTicks = System.Diagnostics.Stopwatch.GetElapsedTime(submitted).Ticks;
 
         if (++_framesSinceSweep >= SweepInterval)
         {
@@ -207,8 +223,11 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         Rl.SetTargetFPS(wanted);
     }
 
-    private static void DrawQuad(in DrawCommand cmd)
+    private void DrawQuad(in DrawCommand cmd)
     {
+        if (cmd.Color.A8 == 0)
+            return;
+        _drawCalls.Add(Rl.GetShapesTexture().Id);
         var rect = new Rectangle(cmd.Position.X, cmd.Position.Y, cmd.Size.X, cmd.Size.Y);
         Rl.DrawRectanglePro(rect, cmd.Pivot * cmd.Size, cmd.Rotation, ToRl(cmd.Color));
     }
@@ -216,7 +235,8 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     private void DrawSprite(in DrawCommand cmd)
     {
         var texture = cmd.Texture;
-        if (texture is null || texture.IsReleased)
+        // Nothing blended at no alpha changes a pixel.
+        if (texture is null || texture.IsReleased || cmd.Color.A8 == 0)
             return;
         if (!_textures.TryGetValue(texture.Id, out var entry))
         {
@@ -225,12 +245,13 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         }
         var source = new Rectangle(cmd.Source.X, cmd.Source.Y, cmd.Source.Width, cmd.Source.Height);
         var dest = new Rectangle(cmd.Position.X, cmd.Position.Y, cmd.Size.X, cmd.Size.Y);
+        _drawCalls.Add(entry.Native.Id);
         Rl.DrawTexturePro(entry.Native, source, dest, cmd.Pivot * cmd.Size, cmd.Rotation, ToRl(cmd.Color));
     }
 
     private void DrawText(in DrawCommand cmd)
     {
-        if (string.IsNullOrEmpty(cmd.Text))
+        if (string.IsNullOrEmpty(cmd.Text) || cmd.Color.A8 == 0)
             return;
         var font = FontFor(cmd.Font, Math.Max(1, (int)MathF.Round(cmd.FontSize)));
         if (!_encodedText.TryGetValue(cmd.Text, out var bytes))
@@ -241,6 +262,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
             Encoding.UTF8.GetBytes(cmd.Text, bytes);
             _encodedText[cmd.Text] = bytes;
         }
+        _drawCalls.Add(font.Texture.Id, bytes.Length - 1);
         fixed (byte* text = bytes)
             Rl.DrawTextEx(font, (sbyte*)text, cmd.Position, cmd.FontSize, 0f, ToRl(cmd.Color));
     }

@@ -2,7 +2,8 @@ namespace Swarmfall.Engine.Objects;
 
 /// <summary>
 /// Components that receive one frame hook, in the order they joined. Removal leaves a hole that
-/// is closed after the pass, so a pass over the list is safe while components come and go.
+/// is closed before the next pass, so a pass over the list is safe while components come and go,
+/// and a burst of removals (a pool hiding thousands of views) costs one sweep, not one each.
 /// </summary>
 internal sealed class HookList<T>(Func<T, int> getSlot, Action<T, int> setSlot)
     where T : class
@@ -19,6 +20,8 @@ internal sealed class HookList<T>(Func<T, int> getSlot, Action<T, int> setSlot)
     {
         if (getSlot(item) >= 0)
             return;
+        if (Count == _items.Length && _holes > 0 && _iterating == 0)
+            Compact();
         if (Count == _items.Length)
             Array.Resize(ref _items, _items.Length * 2);
         setSlot(item, Count);
@@ -33,13 +36,13 @@ internal sealed class HookList<T>(Func<T, int> getSlot, Action<T, int> setSlot)
         _items[slot] = null;
         setSlot(item, -1);
         _holes++;
-        if (_iterating == 0)
-            Compact();
     }
 
     /// <summary>Starts a pass; returns how many entries it covers (later additions wait for the next pass).</summary>
     public int BeginPass()
     {
+        if (_iterating == 0 && _holes > 0)
+            Compact();
         _iterating++;
         return Count;
     }

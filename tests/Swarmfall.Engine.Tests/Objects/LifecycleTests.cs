@@ -56,6 +56,55 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["b:Start", "a:Update", "b:Update", "a:LateUpdate", "b:LateUpdate"], journal);
     }
 
+    [Theory]
+    [InlineData(5)]
+    [InlineData(100)] // past the list's first capacity, so it grows while holes wait
+    public void ObjectsHiddenAndShownBetweenFrames_UpdateOnceEach_InTheOrderTheyJoined(int count)
+    {
+        using var host = new TestHost();
+        var journal = new List<string>();
+        var objects = new List<GameObject>();
+        for (int i = 0; i < count; i++)
+        {
+            objects.Add(new GameObject("o" + i));
+            Recorder.Add(objects[i], journal, "o" + i);
+        }
+        host.Frame();
+        journal.Clear();
+
+        // A pool hides a burst of views and shows some again; a shown one joins anew, at the end.
+        var expected = new List<string>();
+        for (int i = 0; i < count; i++)
+        {
+            if (i % 3 == 1)
+                objects[i].SetActive(false);
+            else
+                expected.Add($"o{i}:Update");
+        }
+        for (int i = 1; i < count; i += 6)
+        {
+            objects[i].SetActive(true);
+            expected.Add($"o{i}:Update");
+        }
+        for (int i = 0; i < count; i++)
+        {
+            Recorder.Add(new GameObject("n" + i), journal, "n" + i);
+            expected.Add($"n{i}:Update");
+        }
+        host.Frame();
+        Assert.Equal(expected, journal.Where(line => line.EndsWith(":Update", StringComparison.Ordinal)));
+
+        // Once the holes are closed each object still leaves from its own place.
+        journal.Clear();
+        for (int i = 1; i < count; i += 6)
+        {
+            objects[i].SetActive(false);
+            expected.Remove($"o{i}:Update");
+        }
+        host.Frame();
+        Assert.Equal(expected, journal.Where(line => line.EndsWith(":Update", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void SetActive_CascadesToChildren_AndWakesLateAddedComponentsOnFirstActivation()
     {
