@@ -19,7 +19,7 @@ public sealed partial class EntityManager
         if (!chunk.Archetype.Mask.Has(type.Id))
         {
             var edge = chunk.Archetype.AddEdge(type.Id) ?? NewAddEdge(chunk.Archetype, type.Id);
-            chunk = MoveTo(entity, ref record, edge);
+            chunk = MoveTo(entity, ref record, chunk, edge);
             column = edge.AddedColumn;
         }
         else
@@ -78,7 +78,7 @@ public sealed partial class EntityManager
         if (!chunk.Archetype.Mask.Has(type.Id))
         {
             var edge = chunk.Archetype.AddEdge(type.Id) ?? NewAddEdge(chunk.Archetype, type.Id);
-            chunk = MoveTo(entity, ref record, edge);
+            chunk = MoveTo(entity, ref record, chunk, edge);
             column = edge.AddedColumn;
         }
         else
@@ -105,10 +105,11 @@ public sealed partial class EntityManager
 
     private bool RemoveExisting(Entity entity, ref EntityRecord record, int typeId)
     {
-        var from = ChunkOf(in record).Archetype;
+        var chunk = ChunkOf(in record);
+        var from = chunk.Archetype;
         if (!from.Mask.Has(typeId))
             return false;
-        MoveTo(entity, ref record, from.RemoveEdge(typeId) ?? from.SetRemoveEdge(typeId, GetOrCreateArchetype(from.Mask.Without(typeId))));
+        MoveTo(entity, ref record, chunk, from.RemoveEdge(typeId) ?? from.SetRemoveEdge(typeId, GetOrCreateArchetype(from.Mask.Without(typeId))));
         return true;
     }
 
@@ -116,10 +117,9 @@ public sealed partial class EntityManager
 
     // Copies the shared components into a row of the target archetype, then closes the old row. An added
     // component's column is left as it was: every adder writes its value straight after.
-    private ChunkStore MoveTo(Entity entity, ref EntityRecord record, ArchetypeEdge edge)
+    private ChunkStore MoveTo(Entity entity, ref EntityRecord record, ChunkStore fromChunk, ArchetypeEdge edge)
     {
         ThrowIfLocked();
-        var fromChunk = ChunkOf(in record);
         int fromRow = record.Row;
         var toChunk = edge.To.AllocateRow(entity, out int toRow);
         var from = fromChunk.Columns;
