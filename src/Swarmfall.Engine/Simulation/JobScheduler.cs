@@ -103,6 +103,7 @@ public sealed class JobScheduler : IDisposable
         if (record == null)
             return;
         long spinUntil = 0;
+        var spinner = default(SpinWait);
         while (!record.IsDone)
         {
             // Tickets first, stale ones included: without workers nobody else would ever take them out.
@@ -111,6 +112,7 @@ public sealed class JobScheduler : IDisposable
                 WakeForRest(ticket);
                 Work(ticket);
                 spinUntil = 0;
+                spinner.Reset();
                 continue;
             }
 
@@ -121,8 +123,9 @@ public sealed class JobScheduler : IDisposable
             long now = Stopwatch.GetTimestamp();
             if (spinUntil == 0)
                 spinUntil = now + _completeSpinTicks;
+            // SpinOnce turns to yielding after a few rounds: on a loaded machine the core goes to a worker finishing a batch.
             if (now < spinUntil)
-                Thread.SpinWait(20);
+                spinner.SpinOnce(sleep1Threshold: -1);
             else
                 record.WaitDone(1);
         }
@@ -282,11 +285,13 @@ public sealed class JobScheduler : IDisposable
         try
         {
             long until = Stopwatch.GetTimestamp() + _idleSpinTicks;
+            // Yields once past a few rounds, so a looking worker gives way to one with work on a loaded machine.
+            var spinner = default(SpinWait);
             while (_queue.IsEmpty && !_stopping)
             {
                 if (Stopwatch.GetTimestamp() >= until)
                     return false;
-                Thread.SpinWait(20);
+                spinner.SpinOnce(sleep1Threshold: -1);
             }
 
             return true;
