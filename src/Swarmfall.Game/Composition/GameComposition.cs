@@ -256,7 +256,7 @@ public sealed class GameComposition
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
-            () => setup.Users.Level.Level, MonthCardPrivileges.CardStatusText);
+            () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp));
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
     }
