@@ -37,13 +37,15 @@ public sealed class LoginTests : IDisposable
         using var net = Loopback.Start();
         net.LogIn();
         net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
-        // The UTC midnight that puts the first login nearest the real time, within the server's tolerance.
+        // The UTC midnight that puts the first login nearest the client's stamp (its wall clock read as UTC),
+        // which the server holds to its tolerance, at any hour the test runs.
         var now = DateTimeOffset.UtcNow;
+        var stamp = now + net.ClientZone.GetUtcOffset(now.UtcDateTime);
         var midnight = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero);
         foreach (int shift in (int[])[-1, 1])
         {
             var other = midnight.AddDays(shift);
-            if ((other.AddHours(firstUtcHour) - now).Duration() < (midnight.AddHours(firstUtcHour) - now).Duration())
+            if ((other.AddHours(firstUtcHour) - stamp).Duration() < (midnight.AddHours(firstUtcHour) - stamp).Duration())
                 midnight = other;
         }
         net.ServerShift = midnight.AddHours(firstUtcHour) - now;
