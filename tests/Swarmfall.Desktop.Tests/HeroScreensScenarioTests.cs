@@ -154,12 +154,15 @@ public sealed class HeroScreensScenarioTests : IDisposable
             game.Frames(5);
             Assert.True(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked, "the paid hero was not given");
             Assert.NotNull(GameDriver.Find("BtnPlay", select));
+            // Delivered by the screen that sold it, and by nothing else on the way.
+            Assert.Equal(1, Swarmfall.Game.Data.UserDbRepository.Instance.GetInt(HeroGiftPackProduct.PurchaseKey, 0));
         }
 
         using (var game = AtTheMainForm())
         {
             Assert.True(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked, "the paid hero was lost at the restart");
             Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+            Assert.Equal(1, Swarmfall.Game.Data.UserDbRepository.Instance.GetInt(HeroGiftPackProduct.PurchaseKey, 0));
         }
     }
 

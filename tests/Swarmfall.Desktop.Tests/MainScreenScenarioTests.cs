@@ -186,7 +186,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         Assert.Equal(kept, (string?)line["content"]);
 
         // The same text again is told apart by the server and kept once; the form stays with it.
-        game.Tap("feedbackButton");
+        TapWhenUncovered(game, "feedbackButton");
         Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open again");
         game.Frames(40);
         Assert.Equal(string.Empty, Label(GameDriver.Find("text", game.Find("descInputField")!)!));
@@ -196,7 +196,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         Assert.Equal("1000/1000", Label(game.Find("count")!)); // nothing more fits
         game.Tap("closeButton");
         Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 120), "the feedback form did not close");
-        game.Tap("feedbackButton");
+        TapWhenUncovered(game, "feedbackButton");
         Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open a third time");
         game.Frames(40);
         TypeInto(game, "descInputField", kept);
@@ -321,6 +321,27 @@ public sealed partial class MainScreenScenarioTests : IDisposable
             }
             game.SkipFeatureGuides(frameLimit: 1);
         }
+    }
+
+    // The sending mask closes after the form it covered, once its own loading is done: a tap before
+    // that lands on the mask, so wait until the button is what the finger would touch.
+    private static void TapWhenUncovered(GameDriver game, string name)
+    {
+        UiElement? top = null;
+        bool Reached()
+        {
+            if (game.Find(name) is not { } button)
+                return false;
+            top = game.Game.Ui.Canvas.Raycast(button.Rect.ScreenCenter);
+            for (var e = top; e is not null; e = e.Parent)
+            {
+                if (e == button)
+                    return true;
+            }
+            return false;
+        }
+        Assert.True(game.RunUntil(Reached, frameLimit: 600), $"'{name}' stayed covered by '{top?.Name}'; forms: " + string.Join(", ", game.OpenedForms));
+        game.Tap(name);
     }
 
     private static void OpenSettings(GameDriver game)

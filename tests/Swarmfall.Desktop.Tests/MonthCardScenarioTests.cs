@@ -118,8 +118,10 @@ public sealed class MonthCardScenarioTests : IDisposable
             var attached = GameComposition.Require().Analytics.DynamicSuperProperties!();
             Assert.Equal("2", attached.Single(static p => p.Key == MonthCardManager.StatusProperty).Value);
         }
-        // The next launch tells the analytics user once the cards are loaded.
-        Assert.Equal("2", CardStatusesInTheAnalyticsFile("user_set", linesBefore).LastOrDefault());
+        // The next launch says the card is held from its first word on, before the payments load the cards.
+        var launch = CardStatusesInTheAnalyticsFile("user_set", linesBefore).Concat(CardStatusesInTheAnalyticsFile("track", linesBefore)).ToList();
+        Assert.NotEmpty(launch);
+        Assert.True(launch.All(static status => status == "2"), "the launch's card statuses: " + string.Join(" ", launch));
     }
 
     private string AnalyticsFile => Path.Combine(_dataPath, Swarmfall.Game.Services.AnalyticsReporter.FileName);

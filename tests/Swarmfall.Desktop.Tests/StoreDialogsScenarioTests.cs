@@ -7,6 +7,7 @@ using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Store;
@@ -18,7 +19,8 @@ namespace Swarmfall.Desktop.Tests;
 /// <summary>
 /// A player past the first mission meets the store's dialogs by taps alone: energy for a video,
 /// the gem shortage leading to the shop, a gift code redeemed once, and a push gift bought on the
-/// checkout sheet; what was bought or refused is the same after a restart.
+/// checkout sheet; what was bought or refused is the same after a restart, and an order paid as the
+/// game stopped is delivered once at the next start.
 /// </summary>
 public sealed class StoreDialogsScenarioTests : IDisposable
 {
@@ -27,6 +29,9 @@ public sealed class StoreDialogsScenarioTests : IDisposable
     private const int GiftCodeGold = 5000;
     private const int FirstPushGift = 3001;
     private const int FirstPushGiftGems = 300;
+    private const string PushGiftProduct = "swarmfall.push.rookie";
+    private const string HeroPackProduct = "swarmfall.hero.6003";
+    private const int PaidHero = 6003;
 
     private readonly TestScope _testScope = new();
 
@@ -181,6 +186,45 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         Assert.False(again.Find(MainFormLogic.PushGiftEntryName) is not null && PushGiftManager.Instance.CurrentId == FirstPushGift,
             "the bought push gift was offered again after the restart");
         Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+    }
+
+    [Theory]
+    [InlineData(PushGiftProduct)]
+    [InlineData(HeroPackProduct)]
+    public void AnOrderPaidWhenTheGameStopped_IsDeliveredAtTheNextStart_Once(string productId)
+    {
+        int gems;
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(2);
+            first.Frames(30);
+            // The starter gems come at the first visit to the main form; given now, the count below is the order's alone.
+            ShopManager.GrantStarterGems(UserDbRepository.Instance, PlayerData.Instance!.Currency);
+            gems = Bag.GetCount(ItemIds.Diamond);
+            // Paid, and the game stopped before anything delivered it.
+            Assert.True(GameComposition.Require().Payments.AddPendingOrder(productId));
+        }
+
+        int expectedGems = productId == PushGiftProduct ? gems + FirstPushGiftGems : gems;
+        for (int start = 0; start < 2; start++)
+        {
+            using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
+            game.ReachMainGivingUpACutOffRun();
+            var payments = GameComposition.Require().Payments;
+            Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 300),
+                $"start {start}: still pending: {string.Join(", ", payments.GetPendingOrders())}");
+            game.Frames(30);
+            Assert.True(expectedGems == Bag.GetCount(ItemIds.Diamond), $"start {start}: {Bag.GetCount(ItemIds.Diamond)} gems, {expectedGems} expected");
+            if (productId == PushGiftProduct)
+            {
+                Assert.Contains(FirstPushGift, PushGiftManager.Instance!.Bought);
+                continue;
+            }
+            Assert.True(HeroManager.Current!.GetHero(PaidHero)!.IsUnlocked, $"start {start}: the paid hero is locked");
+            Assert.Equal(1, Bag.GetCount(PaidHero));
+            Assert.Equal(1, UserDbRepository.Instance.GetInt(HeroGiftPackProduct.PurchaseKey, 0));
+        }
     }
 
     // The achievements count from the first day; the daily tasks only once the mission center opens.

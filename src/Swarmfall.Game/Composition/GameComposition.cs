@@ -256,7 +256,7 @@ public sealed class GameComposition
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
-            () => setup.Users.Level.Level, MonthCardPrivileges.CardStatusText);
+            () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp));
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
     }
@@ -327,7 +327,7 @@ public sealed class GameComposition
 
     // The store's payment road over the desktop's stand-in checkout, trusted through the server's
     // payment record. Orders paid before a crash come back once the server has answered for them;
-    // pending ones are delivered by their kind's product, hero orders wait for their screen.
+    // pending ones are delivered by their kind's product.
     public async Task InitPaymentsAsync()
     {
         var player = Player;
@@ -363,7 +363,10 @@ public sealed class GameComposition
         StoreFormServices.IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable;
         // The premium month card grants advert rewards without the advert.
         StoreFormServices.IsPremiumActive = MonthCardPrivileges.IsPremiumActive;
-        var pushGifts = InstallPushGifts(player, payments);
+        InstallPushGifts(player, payments);
+        // Hero packs paid while no hero screen listened are delivered here too; unlocking twice grants nothing more.
+        payments.Shop.RegisterDelivery(ShopManager.HeroPackType,
+            (row, _) => new PackOrderProduct(row, services, id => HeroPurchaseService.DeliverOrder(id, payments.RemovePendingOrder)));
         var checker = payments.Orders;
         payments.PendingOrderAdded += () => checker.DeliverPending();
         var starting = false;
@@ -378,8 +381,6 @@ public sealed class GameComposition
                     await AccountManager.Instance.Login(false);
                 await sheet.CheckKeptOrdersAsync();
                 payments.ResumeUnfinishedOrders();
-                // Push gifts first: an offer whose window ended has no form left to deliver it.
-                pushGifts.DeliverPending();
                 checker.DeliverPending();
                 packs.Cards.RepairHeroes();
             }
@@ -430,7 +431,7 @@ public sealed class GameComposition
         return products;
     }
 
-    private static PushGiftDelivery InstallPushGifts(PlayerSetup player, PaymentManager payments)
+    private static void InstallPushGifts(PlayerSetup player, PaymentManager payments)
     {
         var store = UserDbRepository.Instance;
         var gifts = new PushGiftManager(store, TimeSync.Instance.GetFixTimestamp, new PushGiftConditions
@@ -448,10 +449,11 @@ public sealed class GameComposition
         StoreForms.PushGifts = gifts;
         var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards, store);
         StoreForms.PushGiftDelivery = delivery;
+        // An offer whose window ended has no form left to deliver it: the pending-order road does.
+        payments.Shop.RegisterDelivery(ShopManager.PushGiftType, (row, _) => new PackOrderProduct(row, payments.Shop.Services, delivery.DeliverOrder));
         MainFormLogic.PushGifts = gifts;
         // The start-up popups show a newly offered gift once.
         MainFormLogic.PushGiftDue = gifts.TakePending;
-        return delivery;
     }
 
     public void InitIntervals()

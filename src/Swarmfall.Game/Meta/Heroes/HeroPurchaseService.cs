@@ -47,27 +47,29 @@ public static class HeroPurchaseService
         };
     }
 
-    /// <summary>Delivers every pending order of a hero product, then calls back; all before it returns.</summary>
-    public static void RedeliverPendingOrders(Action? callback)
+    /// <summary>
+    /// Delivers one paid hero order and takes it off the pending list through <paramref name="takeOff"/>;
+    /// false when it is no hero product or a hero could not be saved, so it stays pending.
+    /// </summary>
+    public static bool DeliverOrder(string productId, Func<string, bool> takeOff)
     {
-        var payments = HeroScreenServices.Payments;
-        var pending = payments.GetPendingProductIds().ToList();
-        var products = new Dictionary<string, ShopRow>(StringComparer.Ordinal);
-        foreach (var row in ConfigQuery.FindRows(ConfigDatabase.GetTable<ShopTable>(), _isHeroProduct))
+        var row = ConfigQuery.FindRows(ConfigDatabase.GetTable<ShopTable>(), r => r.ProductId == productId).FirstOrDefault();
+        if (ConfigQuery.IsEmptyRow(row) || !_isHeroProduct(row))
+            return false;
+        if (HeroManager.Current is not { } heroes)
         {
-            if (!ConfigQuery.IsEmptyRow(row) && row.ProductId is { } id)
-                products[id] = row;
+            _log.Error($"hero order {productId} has no hero roster to go to; it stays pending");
+            return false;
         }
-        foreach (string id in pending)
+        if (!new HeroGiftPackProduct(row, heroes, heroes.Store).DeliverHeroes())
         {
-            if (!products.TryGetValue(id, out var row))
-                continue;
-            if (new HeroGiftPackProduct(row, Heroes, Heroes.Store).DeliverHeroes())
-                payments.RemovePending(id);
-            else
-                _log.Error($"hero order {id} could not be delivered; it stays pending");
+            _log.Error($"hero order {productId} could not be delivered; it stays pending");
+            return false;
         }
-        callback?.Invoke();
+        // Unlocking an owned hero grants nothing more, so a stop before this line costs nothing.
+        if (!takeOff(productId))
+            _log.Error($"hero order {productId} was delivered but stays on the pending list");
+        return true;
     }
 
     /// <summary>

@@ -76,7 +76,8 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
             return;
         }
         _heroInfo = hero;
-        HeroPurchaseService.RedeliverPendingOrders(Refresh);
+        HeroScreenServices.Payments.DeliverPending();
+        Refresh();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -101,7 +102,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
             if (HeroPurchaseService.HasPendingOrder(hero))
             {
                 ShowToast(UnlockToast.DuplicateOrder);
-                HeroPurchaseService.RedeliverPendingOrders(null);
+                HeroScreenServices.Payments.DeliverPending();
                 return;
             }
             PayWithMoney();

@@ -10,8 +10,8 @@ public interface IHeroPayments
     /// <summary>Product ids paid for but not yet delivered, a copy in order.</summary>
     IReadOnlyList<string> GetPendingProductIds();
 
-    /// <summary>Removes the first occurrence of the id.</summary>
-    void RemovePending(string productId);
+    /// <summary>Delivers the paid orders left pending, each through the store's road.</summary>
+    void DeliverPending();
 
     void Reconnect();
 

@@ -13,7 +13,7 @@ public sealed class StoreHeroPayments(PaymentManager payments, Func<bool> isNetw
 
     public IReadOnlyList<string> GetPendingProductIds() => payments.GetPendingOrders();
 
-    public void RemovePending(string productId) => payments.RemovePendingOrder(productId);
+    public void DeliverPending() => payments.Orders.DeliverPending();
 
     public void Reconnect() => payments.ReinitPay();
 

@@ -93,9 +93,15 @@ public sealed partial class MonthCardManager
         _activeCards.Contains(card) ? (int)MonthCardConfig.ValueFor(card, MonthCardEquityType.Diamond) : 0;
 
     /// <summary>The stored record; missing, empty, null or unreadable text gives a new one.</summary>
-    public MonthCardInfo GetMonthCardInfo(MonthCardType card)
+    public MonthCardInfo GetMonthCardInfo(MonthCardType card) => ReadInfo(Store, card);
+
+    /// <summary>The cards in force by their stored records alone, for what asks before the manager is made.</summary>
+    public static List<MonthCardType> SavedActiveCards(SqlTableRepository store, long now) =>
+        [.. Cards.Where(card => ReadInfo(store, card) is { Status: true } info && info.ExpirationTime >= now)];
+
+    private static MonthCardInfo ReadInfo(SqlTableRepository store, MonthCardType card)
     {
-        string? text = Store.GetString(CardInfoKey(card), null);
+        string? text = store.GetString(CardInfoKey(card), null);
         if (string.IsNullOrEmpty(text) || text == "null")
             return new MonthCardInfo();
         try

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Meta.Packs;
 
@@ -28,6 +29,13 @@ public static class MonthCardPrivileges
 
     /// <summary>"1" for the normal card, "2" for the premium, "1,2" for both, "0" for none.</summary>
     public static string CardStatusText() => StatusText(Cards());
+
+    /// <summary>
+    /// The status text from the first event on: until the payments step makes the manager, the saved
+    /// records say which cards are held, so a holder's early events do not read as "0".
+    /// </summary>
+    public static string CardStatusText(SqlTableRepository saves, Func<long> now) =>
+        MonthCardManager.Current is null ? StatusText(MonthCardManager.SavedActiveCards(saves, now())) : CardStatusText();
 
     /// <summary>"1" normal, "2" premium, "1,2" both, "0" neither.</summary>
     public static string StatusText(IReadOnlyCollection<MonthCardType> cards)

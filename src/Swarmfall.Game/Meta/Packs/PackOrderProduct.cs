@@ -4,8 +4,9 @@ using Swarmfall.Game.Meta.Store;
 namespace Swarmfall.Game.Meta.Packs;
 
 /// <summary>
-/// A month card, gift pack or fund tier as the store's pending-order road sees it. Its own delivery
-/// takes the order off the pending list in the same save as the goods, so it is never taken off first.
+/// A product with its own delivery (month cards, gift packs, fund tiers, push gifts, hero packs) as the
+/// store's pending-order road sees it. That delivery takes the order off the pending list itself, with
+/// the goods or after goods that cannot be granted twice, so it is never taken off first.
 /// </summary>
 public sealed class PackOrderProduct(ShopRow row, ShopServices services, Func<string, bool> deliver) : ShopProduct(services)
 {

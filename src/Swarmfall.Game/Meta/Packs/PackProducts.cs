@@ -29,10 +29,11 @@ public sealed class PackProducts(PaymentManager payments, MonthCardManager cards
         payments.AddListener(OnPayResult);
     }
 
-    // Never "taken": the delivery removed the order itself, in its own save.
+    // Never "taken": the delivery removed the order itself, in its own save. Other kinds on the same
+    // product road (push gifts, hero packs) are their screens' to answer while open.
     private bool OnPayResult(string? productId, bool success, string serialId, string? extra)
     {
-        if (success && !string.IsNullOrEmpty(productId) && payments.Shop.FindProductByPlacement(productId) is PackOrderProduct)
+        if (success && productId is not null && ShopManager.FindRow(productId) is { Type: MonthCardType or ShopManager.GiftPackType or GrowthFundType })
             payments.Orders.Deliver(productId);
         return false;
     }

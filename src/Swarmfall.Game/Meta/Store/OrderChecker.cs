@@ -4,8 +4,7 @@ namespace Swarmfall.Game.Meta.Store;
 
 /// <summary>
 /// Delivers the paid orders nobody took, each through the product its kind registered. An order of
-/// a kind with no product here (hero packs, push gifts) is kept for its own screen; only an id that
-/// no Shop row sells any more is dropped.
+/// a kind with no product registered is kept; only an id that no Shop row sells any more is dropped.
 /// </summary>
 public sealed class OrderChecker(PaymentManager payments)
 {

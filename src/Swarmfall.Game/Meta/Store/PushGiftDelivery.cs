@@ -8,8 +8,8 @@ namespace Swarmfall.Game.Meta.Store;
 
 /// <summary>
 /// Delivers paid push gifts: the offer's rewards with the reason "push_gift", then the id into the
-/// bought list, locally and on the account. Paid orders no form took are delivered at start-up
-/// too, so an offer whose window ended is still delivered.
+/// bought list, locally and on the account. Paid orders no form took come here from the store's
+/// pending-order road, so an offer whose window ended is still delivered.
 /// </summary>
 public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payments, Func<RewardGrantService?> rewards, SqlTableRepository store)
 {
@@ -54,23 +54,19 @@ public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payme
         return true;
     }
 
-    /// <summary>Delivers each pending order of a push-gift product, as the earliest row of its product id, and drops it from the list.</summary>
-    public int DeliverPending()
+    /// <summary>
+    /// Delivers one paid order of a push-gift product, as the earliest row of its product id, and
+    /// takes it off the pending list; false when it stays there.
+    /// </summary>
+    public bool DeliverOrder(string placementId)
     {
-        var placements = gifts.GetPlacementIds();
-        int delivered = 0;
-        foreach (string placement in payments.GetPendingOrders())
-        {
-            int index = placements.IndexOf(placement);
-            if (index < 0)
-                continue;
-            // Struck off once delivered; a kill between leaves it pending, and the bought mark stops a second grant.
-            if (!Deliver(gifts.Rows[index].Id))
-                continue;
-            payments.RemovePendingOrder(placement);
-            delivered++;
-        }
-        return delivered;
+        int index = gifts.GetPlacementIds().IndexOf(placementId);
+        // Struck off once delivered; a kill between leaves it pending, and the bought mark stops a second grant.
+        if (index < 0 || !Deliver(gifts.Rows[index].Id))
+            return false;
+        if (!payments.RemovePendingOrder(placementId))
+            _log.Error($"push gift order {placementId} was delivered but stays on the pending list; its bought mark keeps it from paying twice");
+        return true;
     }
 
     // The account keeps the list across devices; a failed upload stays stored for a later one.

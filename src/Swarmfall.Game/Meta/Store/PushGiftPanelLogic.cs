@@ -79,8 +79,10 @@ public sealed class PushGiftPanelLogic : UGuiForm
         base.OnOpen(userData);
         StoreForms.Payments.AddListener(OnPaymentResult);
         _listening = true;
-        // Orders paid earlier and never delivered come first; one closes the form again.
-        if (StoreForms.PushGiftDelivery.DeliverPending() > 0)
+        // Orders paid earlier and never delivered come first; a push gift among them closes the form again.
+        int bought = Gifts.Bought.Count;
+        StoreForms.Payments.Orders.DeliverPending();
+        if (Gifts.Bought.Count > bought)
         {
             Close();
             return;

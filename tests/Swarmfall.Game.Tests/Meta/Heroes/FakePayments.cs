@@ -17,7 +17,12 @@ internal sealed class FakePayments : IHeroPayments
 
     public IReadOnlyList<string> GetPendingProductIds() => Pending.ToList();
 
-    public void RemovePending(string productId) => Pending.Remove(productId);
+    /// <summary>The store's road as the hero screens see it: each pending hero order to the hero delivery.</summary>
+    public void DeliverPending()
+    {
+        foreach (var id in Pending.ToList())
+            HeroPurchaseService.DeliverOrder(id, Pending.Remove);
+    }
 
     public void Reconnect()
     {

@@ -102,14 +102,13 @@ public sealed class HeroPurchaseTests : IDisposable
     {
         using var f = new HeroFixture();
         f.Payments.Pending.AddRange(["other.product", HeroProduct]);
-        int calls = 0;
 
-        HeroPurchaseService.RedeliverPendingOrders(() => calls++);
+        f.Payments.DeliverPending();
+        f.Payments.DeliverPending();
 
         Assert.True(f.Hero(6003).IsUnlocked);
         Assert.Equal(["other.product"], f.Payments.Pending);
         Assert.Equal(1, f.Player.Save.Store.GetInt(HeroGiftPackProduct.PurchaseKey, 0));
-        Assert.Equal(1, calls);
     }
 
     [Fact]
@@ -119,7 +118,7 @@ public sealed class HeroPurchaseTests : IDisposable
         f.Payments.Pending.Add(HeroProduct);
         f.Player.Save.Worker.Shutdown();
 
-        HeroPurchaseService.RedeliverPendingOrders(null);
+        f.Payments.DeliverPending();
 
         Assert.Equal([HeroProduct], f.Payments.Pending);
         Assert.False(f.Hero(6003).IsUnlocked);
