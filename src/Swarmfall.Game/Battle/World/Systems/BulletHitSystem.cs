@@ -294,38 +294,20 @@ public sealed partial class BulletHitSystem : SimSystem
     // Damage beyond the int range would wrap to a negative number on the floating text.
     private static int ToInt(float damage) => damage >= int.MaxValue ? int.MaxValue : (int)damage;
 
-    // What contact resolution and hit results read of a bullet, copied once so they need no entity lookups.
-    internal readonly record struct BulletSnap(Entity Entity, int Id, long Flags, int Camp, int Through)
-    {
-        public int Attack { get; init; }
+    // What the rarer contact paths need of the whole bullet, by bullet index.
+    internal readonly record struct BulletSnap(Entity Entity, long Flags, int WeaponId);
 
-        public HitKind Kind { get; init; }
-
-        public int HitBack { get; init; }
-
-        public bool IgnoresWeight { get; init; }
-
-        public float RehitInterval { get; init; }
-
-        public int WeaponId { get; init; }
-
-        public int SourceId { get; init; }
-
-        public int EndBulletId { get; init; }
-
-        public int HitFx { get; init; }
-
-        public int HitSound { get; init; }
-
-        public int HitAnimation { get; init; }
-    }
+    // What the search copies beside each overlap, in one 64-byte record a bullet: one cache line or two to read
+    // at a random bullet index, where the whole snapshot took more.
+    internal readonly record struct BulletCopy(BulletContact Contact, BulletEffects Effects);
 
     internal readonly record struct BulletOverlap(
         int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet, BulletEffects Effects);
 
     // What resolving a contact reads of its bullet, copied beside the overlap by the search's parts: one read
     // of the bullet there, on any thread, instead of one on the frame's thread for each later pass.
-    internal readonly record struct BulletContact(int Id, long Flags, int Through, int Attack, HitKind Kind, int HitBack, bool IgnoresWeight, float RehitInterval);
+    // Widest field first, so that it packs into 40 bytes.
+    internal readonly record struct BulletContact(long Flags, int Id, int Through, int Attack, HitKind Kind, int HitBack, float RehitInterval, bool IgnoresWeight);
 
     internal readonly record struct DoHitData(
         int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind, BulletEffects Effects);
