@@ -8,7 +8,7 @@ namespace Swarmfall.Game.Battle.World.Systems;
 public sealed partial class BulletHitSystem
 {
     // Copies every bullet into flat arrays indexed by bullet index, in chunk order; rows go where their number says.
-    private sealed class SnapshotJob : IRowJob
+    private sealed class SnapshotJob(BulletGrid grid) : IRowJob
     {
         private BulletSnap[] _bullets = new BulletSnap[256];
         private BulletCopy[] _copies = new BulletCopy[256];
@@ -84,6 +84,8 @@ public sealed partial class BulletHitSystem
                 _camps[k] = camps[i].Camp;
                 _shapes[k] = BulletShapeHitSystem.ShapeOf(shapes[i]);
             }
+
+            grid.Measure(part, firstRow + from, firstRow + to);
         }
     }
 

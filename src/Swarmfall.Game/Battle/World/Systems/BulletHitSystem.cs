@@ -32,7 +32,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly ChunkRows _bulletRows;
     private readonly ChunkRows _creatureRows;
     private readonly ChunkRows _damagedRows;
-    private readonly SnapshotJob _snapshot = new();
+    private readonly SnapshotJob _snapshot;
     private readonly OverlapJob _overlaps;
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
@@ -58,6 +58,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _creatureRows = new ChunkRows(_runner);
         _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
+        _snapshot = new SnapshotJob(_grid);
         _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
         _damage = new DamageJob(_doHits, _firstHitOf, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
@@ -104,9 +105,12 @@ public sealed partial class BulletHitSystem : SimSystem
         if (_bullets.EntityCount == 0)
             return;
         _bulletRows.Take(_bullets);
+        int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
         _snapshot.Begin(_bulletRows.Count);
-        _bulletRows.Run(_snapshot, _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel), Parallel);
-        _grid.Build(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.CampArray, _snapshot.Count, _runner, Parallel);
+        // The snapshot's parts measure the grid's bullets as they copy them: one hand-off to the workers fewer.
+        _grid.BeginMeasure(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
+        _bulletRows.Run(_snapshot, parts, Parallel);
+        _grid.Build(_snapshot.CampArray, _snapshot.Count, _runner, Parallel, parts);
         if (FindOverlaps() == 0)
             return;
 
