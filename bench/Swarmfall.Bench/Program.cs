@@ -30,6 +30,12 @@ public static class Program
             return;
         }
 
+        if (args is ["save-profile", .. var writes])
+        {
+            SaveWriteProfile.Run(writes.Length > 0 ? int.Parse(writes[0]) : 10_000, 5);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

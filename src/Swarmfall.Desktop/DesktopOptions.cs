@@ -33,7 +33,10 @@ public sealed record DesktopOptions
     /// <summary>Headless only: a scripted player steers the runs and answers their choices (for tests of a real process).</summary>
     public bool IsAutoPlay { get; init; }
 
-    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo] [--forms-demo LANGUAGE] [--battle-demo] [--auto-start] [--autoplay]";
+    /// <summary>Keeps the informational lines in the log, which a release build leaves out (start-up timings among them).</summary>
+    public bool IsVerbose { get; init; }
+
+    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo] [--forms-demo LANGUAGE] [--battle-demo] [--auto-start] [--autoplay] [--verbose]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -55,6 +58,7 @@ public sealed record DesktopOptions
                 "--auto-start" => options with { IsAutoStart = true },
                 "--battle-demo" => options with { IsBattleDemo = true },
                 "--autoplay" => options with { IsAutoPlay = true },
+                "--verbose" => options with { IsVerbose = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
         }

@@ -87,14 +87,16 @@ public static class Program
 
         // Without a player the start button and the privacy notice press themselves.
         StartupOptions.AutoStart = options.IsHeadless || options.IsAutoStart;
+        StartupOptions.IsVerboseLog = options.IsVerbose;
         // The demos show their forms over the start scene alone.
         StartupRoad.IsEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null;
 
         // Before any database of the game or the embedded server opens.
         SqliteSetup.UseSerializedMode();
 
-        // Without --server the game talks to its own server, started in this process on loopback.
-        LocalServer? embedded = null;
+        // Without --server the game talks to its own server, started in this process on loopback
+        // while the game builds itself and runs its first frame.
+        Task<LocalServer>? embedded = null;
         GameHost? game = null;
         AutoPlayer? autoPlayer = null;
         try
@@ -107,20 +109,23 @@ public static class Program
                 : ClientCredentials.FromEnvironment(Environment.GetEnvironmentVariable);
             if (serverUrl is null)
             {
-                embedded = LocalServer.StartAsync(new ServerOptions
+                var serverOptions = new ServerOptions
                 {
                     DataDir = serverDir,
                     ClientId = credentials.ClientId,
                     Cipher = CipherSettings.Default with { ClientSecret = credentials.ClientSecret },
-                }).GetAwaiter().GetResult();
-                serverUrl = embedded.BaseAddress;
+                };
+                embedded = Task.Run(() => LocalServer.StartAsync(serverOptions));
             }
             LinkOpener.OpenUrl = SystemBrowser.Open;
             var fonts = window is null ? null : UiFontSet.Discover();
             if (fonts is not null)
                 window!.UseUiFonts(fonts);
             var scripted = options.IsAutoPlay ? new ScriptedInput() : null;
-            game = new GameHost(engineOptions, window, (IPlatformInput?)window ?? scripted, serverUrl: serverUrl, fonts: fonts, damagedServerStore: embedded?.Store.Damaged, credentials: credentials);
+            var startingServer = embedded?.ContinueWith(static t => new StartedServer(t.Result.BaseAddress, t.Result.Store.Damaged),
+                TaskContinuationOptions.ExecuteSynchronously);
+            game = new GameHost(engineOptions, window, (IPlatformInput?)window ?? scripted, serverUrl: serverUrl, fonts: fonts, credentials: credentials,
+                startingServer: startingServer);
             if (scripted is not null)
                 autoPlayer = new AutoPlayer(game.Ui.Canvas.Root, scripted);
             audio?.AttachTo(game.Engine);
@@ -135,13 +140,13 @@ public static class Program
             game?.Dispose();
             audio?.Dispose();
             window?.Dispose();
-            embedded?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            ServerStopper.Stop(embedded);
             throw;
         }
         using var stopServer = new ServerStopper(embedded);
         using var running = game;
         using var stopAudio = audio; // before the window closes the device
-        return Loop(game.Engine, options, window, signals, autoPlayer);
+        return Loop(game.Engine, options, window, signals, autoPlayer, embedded);
     }
 
     // The battle views alone on a bare engine: no server, no menus over them.
@@ -155,11 +160,18 @@ public static class Program
 
     // The one way out: the close button, a signal and the frame limit all leave this loop, then
     // the host's quit and the disposals of Run (saves drained, then the server stopped).
-    private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window, QuitSignals signals, AutoPlayer? autoPlayer = null)
+    private static int Loop(EngineHost host, DesktopOptions options, RaylibWindow? window, QuitSignals signals, AutoPlayer? autoPlayer = null,
+        Task<LocalServer>? embedded = null)
     {
         while (!host.IsQuitRequested && !signals.IsQuitRequested && (options.Frames is not { } limit || host.FramesRun < limit))
         {
             host.RunFrame();
+            // The game does not run without its own server: a start that failed ends the program, as it always has.
+            if (embedded is { IsFaulted: true })
+            {
+                host.Shutdown();
+                throw embedded.Exception!.GetBaseException();
+            }
             autoPlayer?.AfterFrame();
             // Headless, nobody can press retry: a table that fails to load ends the run.
             if (options.IsHeadless && ConfigDatabase.LoadFailure is { } failure)
@@ -176,9 +188,25 @@ public static class Program
         return 0;
     }
 
-    private sealed class ServerStopper(LocalServer? server) : IDisposable
+    private sealed class ServerStopper(Task<LocalServer>? server) : IDisposable
     {
-        public void Dispose() => server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        public void Dispose() => Stop(server);
+
+        // A server still starting is let finish, then stopped: its port and files are let go either way.
+        public static void Stop(Task<LocalServer>? server)
+        {
+            if (server is null)
+                return;
+            try
+            {
+                server.Wait();
+            }
+            catch (AggregateException)
+            {
+                return;
+            }
+            server.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
     }
 
     // Closing flushes what a full disk refused; that part of the log is lost, and the exit code stands.

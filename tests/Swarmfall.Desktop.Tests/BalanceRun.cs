@@ -58,10 +58,15 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
     public double MedianSeconds => Median(_runs.Select(r => r.Seconds));
 
     /// <summary>
-    /// Health lost per minute over the runs' openings together. A revive refills the bar, so counting past
-    /// the first death would let one fall decide the figure; a shared window keeps long and short runs alike.
+    /// The median of each run's health lost per minute over its opening. A revive refills the bar, so counting past
+    /// the first death would let one fall decide a run's figure; the median keeps one odd run from deciding the row's.
     /// </summary>
-    public double HealthLostPerMinute => _runs.Sum(r => r.OpeningHealthLost) / Math.Max(1.0 / 60, _runs.Sum(r => r.OpeningSeconds) / 60);
+    public double HealthLostPerMinute => Median(_runs.Select(PerMinute));
+
+    /// <summary>The lowest and highest run's figure, so a step's verdict can be weighed against the noise.</summary>
+    public (double Low, double High) HealthLostSpread => (_runs.Min(PerMinute), _runs.Max(PerMinute));
+
+    private static double PerMinute(BalanceResult run) => run.OpeningHealthLost / Math.Max(1.0 / 60, run.OpeningSeconds / 60);
 
     private static double Median(IEnumerable<double> values)
     {
@@ -73,14 +78,14 @@ public sealed class BalanceSummary(IReadOnlyList<BalanceResult> results)
     public static string Table(IEnumerable<BalanceSummary> rows)
     {
         var text = new StringBuilder();
-        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | health lost / min (opening) | deaths | revives | won |");
-        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---:|---:|:---:|");
+        text.AppendLine("| mission | player | survived (s, median) | each run (s) | kills (mean) | level (mean) | bosses (mean) | health lost / min (opening, median) | spread (min–max) | deaths | revives | won |");
+        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---|---:|---:|:---:|");
         foreach (var r in rows)
         {
             // The spread shows whether a median is worth trusting against its neighbour's.
             string each = string.Join(" ", r._runs.Select(x => x.Seconds).Order().Select(x => x.ToString("0", CultureInfo.InvariantCulture)));
             text.AppendLine(CultureInfo.InvariantCulture,
-                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r.HealthLostPerMinute:0} | {r._runs.Sum(x => x.Deaths)} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
+                $"| {r.Mission} | {r.Strength} | {r.MedianSeconds:0} | {each} | {r.Mean(x => x.Kills):0} | {r.Mean(x => x.Level):0.0} | {r.Mean(x => x.BossKills):0.0} | {r.HealthLostPerMinute:0} | {r.HealthLostSpread.Low:0}–{r.HealthLostSpread.High:0} | {r._runs.Sum(x => x.Deaths)} | {r._runs.Sum(x => x.Revives)} | {r.Wins}/{r.Runs} |");
         }
         return text.ToString();
     }

@@ -59,7 +59,9 @@ public sealed class BalanceTableTests(ITestOutputHelper output)
         {
             var (easier, harder) = (Row(m - 1, BalanceStrength.Expected(m)), Row(m, BalanceStrength.Expected(m)));
             Assert.True(harder.HealthLostPerMinute > easier.HealthLostPerMinute,
-                $"the hero expected at mission {m} loses {harder.HealthLostPerMinute:0} health a minute in its opening there and {easier.HealthLostPerMinute:0} in mission {m - 1}'s");
+                $"the hero expected at mission {m} loses a median {harder.HealthLostPerMinute:0} health a minute in its opening there " +
+                $"({harder.HealthLostSpread.Low:0}–{harder.HealthLostSpread.High:0}) and {easier.HealthLostPerMinute:0} in mission {m - 1}'s " +
+                $"({easier.HealthLostSpread.Low:0}–{easier.HealthLostSpread.High:0})");
         });
     }
 

@@ -5,7 +5,7 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Parse_ReadsEveryOption()
     {
-        var o = DesktopOptions.Parse(["--headless", "--frames", "300", "--data-dir", "d", "--content-dir", "c", "--server", "http://127.0.0.1:5000/", "--screenshot", "s.png", "--ui-demo", "--autoplay"]);
+        var o = DesktopOptions.Parse(["--headless", "--frames", "300", "--data-dir", "d", "--content-dir", "c", "--server", "http://127.0.0.1:5000/", "--screenshot", "s.png", "--ui-demo", "--autoplay", "--verbose"]);
         Assert.True(o.IsHeadless);
         Assert.Equal(300, o.Frames);
         Assert.Equal("d", o.DataDir);
@@ -14,6 +14,7 @@ public sealed class DesktopOptionsTests
         Assert.Equal("s.png", o.ScreenshotPath);
         Assert.True(o.IsUiDemo);
         Assert.True(o.IsAutoPlay);
+        Assert.True(o.IsVerbose);
     }
 
     [Theory]

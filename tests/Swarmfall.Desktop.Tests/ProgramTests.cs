@@ -36,6 +36,23 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("   at ", stderr); // no stack trace on the console
     }
 
+    [Fact]
+    public void Headless_WhenItsServerCannotStart_ExitsOneWithOneLine_AndKeepsTheSaves()
+    {
+        // The server starts while the game does: a store it cannot open still ends the program, after the game's saves were made.
+        Directory.CreateDirectory(Path.Combine(_dir, "server", Swarmfall.Server.Store.ServerStore.FileName));
+
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), "--headless", "--frames", "300", "--data-dir", _dir);
+
+        Assert.Equal(1, code);
+        string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("swarmfall: ", line);
+        Assert.Contains(Swarmfall.Server.Store.ServerStore.FileName, line);
+        Assert.DoesNotContain("Shut down after 300 frames", File.ReadAllText(Path.Combine(_dir, "swarmfall.log")));
+        using var saves = Swarmfall.Game.Data.SaveDatabases.Open(_dir);
+        Assert.Empty(saves.Damaged);
+    }
+
     [Theory]
     [InlineData("9d07e0e08a", "SoundTable")] // preloaded
     [InlineData("70d529695c", "MissionTable")] // loaded with the rest

@@ -35,19 +35,16 @@ public sealed class LoginTests : IDisposable
     public void LoginDays_AreCountedOnThePlayersCalendar(double firstUtcHour, double secondUtcHour, int days)
     {
         using var net = Loopback.Start();
-        net.LogIn();
         net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("UTC+8", TimeSpan.FromHours(8), "UTC+8", "UTC+8");
-        // The UTC midnight that puts the first login nearest the real time, within the server's tolerance.
+        // A UTC midnight near now that keeps both logins inside the server's 15 h timestamp window: the
+        // client signs with its local wall clock (UTC+8), so the server's clock may trail it by at most 7 h.
         var now = DateTimeOffset.UtcNow;
-        var midnight = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero);
-        foreach (int shift in (int[])[-1, 1])
-        {
-            var other = midnight.AddDays(shift);
-            if ((other.AddHours(firstUtcHour) - now).Duration() < (midnight.AddHours(firstUtcHour) - now).Duration())
-                midnight = other;
-        }
+        var today = new DateTimeOffset(now.UtcDateTime.Date, TimeSpan.Zero);
+        var midnight = ((int[])[0, -1, 1]).Select(d => today.AddDays(d)).First(m =>
+            m.AddHours(firstUtcHour) - now > TimeSpan.FromHours(-6) && m.AddHours(secondUtcHour) - now < TimeSpan.FromHours(22));
+        // Registered on the moved clock, so the account's tokens are not issued in the server's future.
         net.ServerShift = midnight.AddHours(firstUtcHour) - now;
-        int first = net.Run(() => net.Accounts.Login(true))!.UserData!.ExtraVo!.LoginDays;
+        int first = net.LogIn().UserData!.ExtraVo!.LoginDays;
 
         net.ServerShift = midnight.AddHours(secondUtcHour) - now;
         int second = net.Run(() => net.Accounts.Login(true))!.UserData!.ExtraVo!.LoginDays;

@@ -17,8 +17,10 @@ public sealed class Archetype
     private readonly int[] _columnOf;
     private readonly List<ChunkStore> _chunks = [];
     // By component id; made on the first structural change that leaves the archetype.
-    private Archetype?[]? _addEdges;
-    private Archetype?[]? _removeEdges;
+    private ArchetypeEdge?[]? _addEdges;
+    private ArchetypeEdge?[]? _removeEdges;
+    // The last used chunk, where the next row goes; null when the archetype is empty.
+    private ChunkStore? _tail;
 
     internal Archetype(EntityManager manager, int ordinal, in ComponentMask mask)
     {
@@ -41,10 +43,12 @@ public sealed class Archetype
         DataTypes = data.ToArray();
         _columnOf = new int[ComponentType.MaxTypes];
         Array.Fill(_columnOf, -1);
+        ColumnSizes = new int[DataTypes.Length];
         int rowBytes = 8;
         for (int i = 0; i < DataTypes.Length; i++)
         {
             _columnOf[DataTypes[i].Id] = i;
+            ColumnSizes[i] = DataTypes[i].Size;
             rowBytes += DataTypes[i].Size;
         }
 
@@ -69,6 +73,9 @@ public sealed class Archetype
 
     internal ComponentType[] DataTypes { get; }
 
+    // Bytes per row of each data column, in column order.
+    internal int[] ColumnSizes { get; }
+
     internal int UsedChunks { get; private set; }
 
     /// <summary>True when the archetype holds <typeparamref name="T"/>.</summary>
@@ -79,55 +86,55 @@ public sealed class Archetype
 
     internal ChunkStore ChunkAt(int index) => _chunks[index];
 
-    internal Archetype? AddEdge(int typeId) => _addEdges?[typeId];
+    internal ArchetypeEdge? AddEdge(int typeId) => _addEdges?[typeId];
 
-    internal Archetype? RemoveEdge(int typeId) => _removeEdges?[typeId];
+    internal ArchetypeEdge? RemoveEdge(int typeId) => _removeEdges?[typeId];
 
-    internal void SetAddEdge(int typeId, Archetype to) => (_addEdges ??= new Archetype?[ComponentType.MaxTypes])[typeId] = to;
+    internal ArchetypeEdge SetAddEdge(int typeId, Archetype to) =>
+        (_addEdges ??= new ArchetypeEdge?[ComponentType.MaxTypes])[typeId] = new ArchetypeEdge(this, to, typeId);
 
-    internal void SetRemoveEdge(int typeId, Archetype to) => (_removeEdges ??= new Archetype?[ComponentType.MaxTypes])[typeId] = to;
+    internal ArchetypeEdge SetRemoveEdge(int typeId, Archetype to) =>
+        (_removeEdges ??= new ArchetypeEdge?[ComponentType.MaxTypes])[typeId] = new ArchetypeEdge(this, to, typeId);
 
     // Chunks stay packed: every used chunk is full except the last, so a new row goes to the last one.
     internal ChunkStore AllocateRow(Entity entity, out int row)
     {
-        ChunkStore chunk;
-        if (UsedChunks > 0 && _chunks[UsedChunks - 1].Count < _chunks[UsedChunks - 1].Capacity)
-        {
-            chunk = _chunks[UsedChunks - 1];
-        }
-        else
-        {
-            // Each new chunk about as large as all before it: small archetypes stay small, large ones get few chunks.
-            if (UsedChunks == _chunks.Count)
-                _chunks.Add(new ChunkStore(this, Math.Clamp(EntityCount, ChunkCapacity, _largeCapacity)));
-            chunk = _chunks[UsedChunks];
-            UsedChunks++;
-        }
-
+        var chunk = _tail;
+        if (chunk == null || chunk.Count == chunk.Capacity)
+            chunk = OpenChunk();
         row = chunk.Count;
         chunk.Entities[row] = entity;
-        chunk.Count++;
+        chunk.Count = row + 1;
         EntityCount++;
         return chunk;
     }
 
-    // Fills the hole with the archetype's last row; returns the entity that moved into it, or Entity.Null.
-    internal Entity RemoveRow(ChunkStore chunk, int row)
+    // Fills the hole with the archetype's last row; returns the slot of the entity that moved into it, or -1.
+    // A slot number rather than the handle: a returned struct came back through memory, read half by half.
+    internal int RemoveRow(ChunkStore chunk, int row)
     {
-        var last = _chunks[UsedChunks - 1];
+        var last = _tail!;
         int lastRow = last.Count - 1;
-        var moved = Entity.Null;
+        int moved = -1;
         if (last != chunk || lastRow != row)
         {
-            moved = last.Entities[lastRow];
-            chunk.Entities[row] = moved;
-            for (int c = 0; c < DataTypes.Length; c++)
-                DataTypes[c].Ops.Copy(last.Columns[c], lastRow, chunk.Columns[c], row);
+            var entity = last.Entities[lastRow];
+            chunk.Entities[row] = entity;
+            moved = entity.Index;
+            var sizes = ColumnSizes;
+            var from = last.Columns;
+            var to = chunk.Columns;
+            for (int c = 0; c < sizes.Length; c++)
+                ColumnRows.Copy(from[c], lastRow, to[c], row, sizes[c]);
         }
 
-        last.Count--;
-        if (last.Count == 0)
+        last.Count = lastRow;
+        if (lastRow == 0)
+        {
             UsedChunks--;
+            _tail = UsedChunks > 0 ? _chunks[UsedChunks - 1] : null;
+        }
+
         EntityCount--;
         return moved;
     }
@@ -138,6 +145,17 @@ public sealed class Archetype
             _chunks[i].Count = 0;
         UsedChunks = 0;
         EntityCount = 0;
+        _tail = null;
+    }
+
+    private ChunkStore OpenChunk()
+    {
+        // Each new chunk about as large as all before it: small archetypes stay small, large ones get few chunks.
+        if (UsedChunks == _chunks.Count)
+            _chunks.Add(new ChunkStore(this, Math.Clamp(EntityCount, ChunkCapacity, _largeCapacity)));
+        _tail = _chunks[UsedChunks];
+        UsedChunks++;
+        return _tail;
     }
 
     public override string ToString() => $"Archetype[{string.Join(", ", Types)}]";

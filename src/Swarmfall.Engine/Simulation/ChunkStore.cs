@@ -6,6 +6,8 @@ internal sealed class ChunkStore
     public ChunkStore(Archetype archetype, int capacity)
     {
         Archetype = archetype;
+        Id = archetype.Manager.AddChunk(this);
+        Capacity = capacity;
         Entities = new Entity[capacity];
         Columns = new Array[archetype.DataTypes.Length];
         for (int i = 0; i < Columns.Length; i++)
@@ -14,11 +16,15 @@ internal sealed class ChunkStore
 
     public Archetype Archetype { get; }
 
-    public int Capacity => Entities.Length;
+    // The number entity records know the chunk by.
+    public readonly int Id;
+
+    public readonly int Capacity;
 
     public Entity[] Entities { get; }
 
     public Array[] Columns { get; }
 
-    public int Count { get; set; }
+    // A field: moves read and write it for every row.
+    public int Count;
 }

@@ -264,6 +264,7 @@ public sealed class CommandBuffer
     }
 
     // Placeholders of this buffer map to the entities made at playback; another buffer's placeholder names nothing.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private Entity Resolve(Entity entity)
     {
         if (entity.Index >= 0)

@@ -1,8 +1,11 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Swarmfall.Engine.Simulation;
 
 // A fixed bit set of component ids; value type so archetype look-ups and query matching allocate nothing.
+[StructLayout(LayoutKind.Sequential)]
 internal struct ComponentMask : IEquatable<ComponentMask>
 {
     public const int Bits = 256;
@@ -14,7 +17,9 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     public readonly int Count =>
         BitOperations.PopCount(_a) + BitOperations.PopCount(_b) + BitOperations.PopCount(_c) + BitOperations.PopCount(_d);
 
-    public readonly bool Has(int id) => (Word(id) & (1UL << (id & 63))) != 0;
+    // Read in place by the word's offset: no switch, so the test inlines into moves and query matching.
+    public readonly bool Has(int id) =>
+        (Unsafe.Add(ref Unsafe.AsRef(in _a), (id >> 6) & 3) & (1UL << (id & 63))) != 0;
 
     public void Set(int id)
     {
@@ -66,12 +71,4 @@ internal struct ComponentMask : IEquatable<ComponentMask>
     public override readonly bool Equals(object? obj) => obj is ComponentMask other && Equals(other);
 
     public override readonly int GetHashCode() => HashCode.Combine(_a, _b, _c, _d);
-
-    private readonly ulong Word(int id) => (id >> 6) switch
-    {
-        0 => _a,
-        1 => _b,
-        2 => _c,
-        _ => _d,
-    };
 }

@@ -6,7 +6,7 @@ public sealed partial class EntityManager
 {
     /// <summary>True when the live entity has <typeparamref name="T"/>; false for a stale handle.</summary>
     public bool HasComponent<T>(Entity entity)
-        where T : unmanaged => Exists(entity) && _records[entity.Index].Chunk!.Archetype.Mask.Has(ComponentTypeOf<T>.Id);
+        where T : unmanaged => Exists(entity) && ChunkOf(in _records[entity.Index]).Archetype.Mask.Has(ComponentTypeOf<T>.Id);
 
     /// <summary>Adds <typeparamref name="T"/> with a value, or overwrites it when present.</summary>
     public void AddComponent<T>(Entity entity, in T value = default)
@@ -14,19 +14,26 @@ public sealed partial class EntityManager
     {
         var type = ComponentTypeOf<T>.Type;
         ref var record = ref Record(entity);
-        if (!record.Chunk!.Archetype.Mask.Has(type.Id))
-            MoveTo(entity, ref record, AddTarget(record.Chunk.Archetype, type.Id));
-        if (!type.IsTag)
-            Column<T>(record.Chunk!)[record.Row] = value;
+        var chunk = ChunkOf(in record);
+        int column;
+        if (!chunk.Archetype.Mask.Has(type.Id))
+        {
+            var edge = chunk.Archetype.AddEdge(type.Id) ?? NewAddEdge(chunk.Archetype, type.Id);
+            chunk = MoveTo(entity, ref record, chunk, edge);
+            column = edge.AddedColumn;
+        }
+        else
+        {
+            column = chunk.Archetype.ColumnOf(type.Id);
+        }
+
+        if (column >= 0)
+            Unsafe.As<T[]>(chunk.Columns[column])[record.Row] = value;
     }
 
     /// <summary>Removes <typeparamref name="T"/>; false when the entity did not have it.</summary>
     public bool RemoveComponent<T>(Entity entity)
-        where T : unmanaged
-    {
-        Record(entity);
-        return RemoveComponent(entity, ComponentTypeOf<T>.Id);
-    }
+        where T : unmanaged => RemoveExisting(entity, ref Record(entity), ComponentTypeOf<T>.Id);
 
     /// <summary>A copy of the entity's <typeparamref name="T"/>; throws when absent.</summary>
     public T GetComponent<T>(Entity entity)
@@ -55,83 +62,73 @@ public sealed partial class EntityManager
         where T : unmanaged
     {
         ref var record = ref Record(entity);
-        int column = record.Chunk!.Archetype.ColumnOf(ComponentTypeOf<T>.Id);
+        var chunk = ChunkOf(in record);
+        int column = chunk.Archetype.ColumnOf(ComponentTypeOf<T>.Id);
         if (column < 0)
             throw new InvalidOperationException($"{entity} has no {typeof(T).Name} data");
-        return ref Unsafe.As<T[]>(record.Chunk.Columns[column])[record.Row];
+        return ref Unsafe.As<T[]>(chunk.Columns[column])[record.Row];
     }
 
     // The internal forms below serve command playback, which has checked the handle once already.
     internal void AddComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
         ref var record = ref _records[entity.Index];
-        if (!record.Chunk!.Archetype.Mask.Has(type.Id))
-            MoveTo(entity, ref record, AddTarget(record.Chunk.Archetype, type.Id));
-        if (!type.IsTag)
-            type.Ops.Write(record.Chunk!.Columns[record.Chunk.Archetype.ColumnOf(type.Id)], record.Row, value);
+        var chunk = ChunkOf(in record);
+        int column;
+        if (!chunk.Archetype.Mask.Has(type.Id))
+        {
+            var edge = chunk.Archetype.AddEdge(type.Id) ?? NewAddEdge(chunk.Archetype, type.Id);
+            chunk = MoveTo(entity, ref record, chunk, edge);
+            column = edge.AddedColumn;
+        }
+        else
+        {
+            column = chunk.Archetype.ColumnOf(type.Id);
+        }
+
+        if (column >= 0)
+            ColumnRows.Write(chunk.Columns[column], record.Row, value);
     }
 
     internal bool SetComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
         ref var record = ref _records[entity.Index];
-        int column = record.Chunk!.Archetype.ColumnOf(type.Id);
+        var chunk = ChunkOf(in record);
+        int column = chunk.Archetype.ColumnOf(type.Id);
         if (column < 0)
             return false;
-        type.Ops.Write(record.Chunk.Columns[column], record.Row, value);
+        ColumnRows.Write(chunk.Columns[column], record.Row, value);
         return true;
     }
 
-    internal bool RemoveComponent(Entity entity, int typeId)
+    internal bool RemoveComponent(Entity entity, int typeId) => RemoveExisting(entity, ref _records[entity.Index], typeId);
+
+    private bool RemoveExisting(Entity entity, ref EntityRecord record, int typeId)
     {
-        ref var record = ref _records[entity.Index];
-        var from = record.Chunk!.Archetype;
+        var chunk = ChunkOf(in record);
+        var from = chunk.Archetype;
         if (!from.Mask.Has(typeId))
             return false;
-        var to = from.RemoveEdge(typeId);
-        if (to == null)
-        {
-            to = GetOrCreateArchetype(from.Mask.Without(typeId));
-            from.SetRemoveEdge(typeId, to);
-        }
-
-        MoveTo(entity, ref record, to);
+        MoveTo(entity, ref record, chunk, from.RemoveEdge(typeId) ?? from.SetRemoveEdge(typeId, GetOrCreateArchetype(from.Mask.Without(typeId))));
         return true;
     }
 
-    private Archetype AddTarget(Archetype from, int typeId)
-    {
-        var to = from.AddEdge(typeId);
-        if (to == null)
-        {
-            to = GetOrCreateArchetype(from.Mask.With(typeId));
-            from.SetAddEdge(typeId, to);
-        }
+    private ArchetypeEdge NewAddEdge(Archetype from, int typeId) => from.SetAddEdge(typeId, GetOrCreateArchetype(from.Mask.With(typeId)));
 
-        return to;
-    }
-
-    // Copies the shared components into a row of the target archetype, zeroes the new ones, then closes the old row.
-    private void MoveTo(Entity entity, ref EntityRecord record, Archetype to)
+    // Copies the shared components into a row of the target archetype, then closes the old row. An added
+    // component's column is left as it was: every adder writes its value straight after.
+    private ChunkStore MoveTo(Entity entity, ref EntityRecord record, ChunkStore fromChunk, ArchetypeEdge edge)
     {
         ThrowIfLocked();
-        var fromChunk = record.Chunk!;
         int fromRow = record.Row;
-        var toChunk = to.AllocateRow(entity, out int toRow);
-        var types = to.DataTypes;
-        for (int c = 0; c < types.Length; c++)
-        {
-            int fromColumn = fromChunk.Archetype.ColumnOf(types[c].Id);
-            if (fromColumn >= 0)
-                types[c].Ops.Copy(fromChunk.Columns[fromColumn], fromRow, toChunk.Columns[c], toRow);
-            else
-                types[c].Ops.Clear(toChunk.Columns[c], toRow);
-        }
-
+        var toChunk = edge.To.AllocateRow(entity, out int toRow);
+        var from = fromChunk.Columns;
+        var to = toChunk.Columns;
+        foreach (var copy in edge.Copies)
+            ColumnRows.Copy(from[copy.From], fromRow, to[copy.To], toRow, copy.Size);
         RemoveFromChunk(fromChunk, fromRow);
-        record.Chunk = toChunk;
+        record.Chunk = toChunk.Id;
         record.Row = toRow;
+        return toChunk;
     }
-
-    private static T[] Column<T>(ChunkStore chunk)
-        where T : unmanaged => Unsafe.As<T[]>(chunk.Columns[chunk.Archetype.ColumnOf(ComponentTypeOf<T>.Id)]);
 }

@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Swarmfall.Engine.Simulation;
 
 /// <summary>The entities of one world: slots with versions, archetypes and their chunks.</summary>
@@ -6,6 +9,9 @@ public sealed partial class EntityManager
     private readonly Dictionary<ComponentMask, Archetype> _archetypeOf = [];
     private readonly List<Archetype> _archetypes = [];
     private EntityRecord[] _records = new EntityRecord[1024];
+    // Every chunk by id, 0 standing for none: a record names its chunk by number, so moves store no reference.
+    private ChunkStore?[] _chunkTable = new ChunkStore?[64];
+    private int _chunkCount = 1;
     private int[] _free = new int[256];
     private int _freeCount;
     private int _slotCount;
@@ -63,15 +69,17 @@ public sealed partial class EntityManager
 
         ref var record = ref _records[index];
         var entity = new Entity(index, record.Version);
-        record.Chunk = archetype.AllocateRow(entity, out record.Row);
-        ClearRow(record.Chunk, record.Row);
+        var chunk = archetype.AllocateRow(entity, out record.Row);
+        record.Chunk = chunk.Id;
+        ClearRow(chunk, record.Row);
         EntityCount++;
         return entity;
     }
 
     /// <summary>True while the handle names a live entity.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Exists(Entity entity) =>
-        (uint)entity.Index < (uint)_slotCount && _records[entity.Index].Version == entity.Version && _records[entity.Index].Chunk != null;
+        (uint)entity.Index < (uint)_slotCount && _records[entity.Index].Version == entity.Version && _records[entity.Index].Chunk != 0;
 
     /// <summary>Destroys the entity; false when the handle is stale.</summary>
     public bool DestroyEntity(Entity entity)
@@ -88,8 +96,8 @@ public sealed partial class EntityManager
     {
         ThrowIfLocked();
         ref var record = ref _records[entity.Index];
-        RemoveFromChunk(record.Chunk!, record.Row);
-        record.Chunk = null;
+        RemoveFromChunk(ChunkOf(in record), record.Row);
+        record.Chunk = 0;
         record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
         PushFree(entity.Index);
         EntityCount--;
@@ -102,9 +110,9 @@ public sealed partial class EntityManager
         for (int i = 0; i < _slotCount; i++)
         {
             ref var record = ref _records[i];
-            if (record.Chunk == null)
+            if (record.Chunk == 0)
                 continue;
-            record.Chunk = null;
+            record.Chunk = 0;
             record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
             PushFree(i);
         }
@@ -115,7 +123,7 @@ public sealed partial class EntityManager
     }
 
     /// <summary>The archetype the entity is in.</summary>
-    public Archetype ArchetypeOf(Entity entity) => Record(entity).Chunk!.Archetype;
+    public Archetype ArchetypeOf(Entity entity) => ChunkOf(in Record(entity)).Archetype;
 
     internal Archetype ArchetypeAt(int ordinal) => _archetypes[ordinal];
 
@@ -139,20 +147,25 @@ public sealed partial class EntityManager
         return archetype;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref EntityRecord Record(Entity entity)
     {
         if (!Exists(entity))
-            throw new ArgumentException($"{entity} does not exist (destroyed or stale)", nameof(entity));
+            ThrowGone(entity);
         return ref _records[entity.Index];
     }
 
+    [DoesNotReturn]
+    private static void ThrowGone(Entity entity) =>
+        throw new ArgumentException($"{entity} does not exist (destroyed or stale)", nameof(entity));
+
     private void RemoveFromChunk(ChunkStore chunk, int row)
     {
-        var moved = chunk.Archetype.RemoveRow(chunk, row);
-        if (moved.Version != 0)
+        int moved = chunk.Archetype.RemoveRow(chunk, row);
+        if (moved >= 0)
         {
-            ref var movedRecord = ref _records[moved.Index];
-            movedRecord.Chunk = chunk;
+            ref var movedRecord = ref _records[moved];
+            movedRecord.Chunk = chunk.Id;
             movedRecord.Row = row;
         }
     }
@@ -166,14 +179,28 @@ public sealed partial class EntityManager
 
     private static void ClearRow(ChunkStore chunk, int row)
     {
-        var types = chunk.Archetype.DataTypes;
-        for (int c = 0; c < types.Length; c++)
-            types[c].Ops.Clear(chunk.Columns[c], row);
+        var sizes = chunk.Archetype.ColumnSizes;
+        for (int c = 0; c < sizes.Length; c++)
+            ColumnRows.Clear(chunk.Columns[c], row, sizes[c]);
     }
+
+    // Numbers the chunk for the records; chunks live as long as their archetype, which lives as long as the manager.
+    internal int AddChunk(ChunkStore chunk)
+    {
+        if (_chunkCount == _chunkTable.Length)
+            Array.Resize(ref _chunkTable, _chunkTable.Length * 2);
+        _chunkTable[_chunkCount] = chunk;
+        return _chunkCount++;
+    }
+
+    // The record's chunk; the record must name a live entity.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ChunkStore ChunkOf(in EntityRecord record) => _chunkTable[record.Chunk]!;
 
     private struct EntityRecord
     {
-        public ChunkStore? Chunk;
+        // The chunk's id, 0 when the slot is free.
+        public int Chunk;
         public int Row;
         public int Version;
     }

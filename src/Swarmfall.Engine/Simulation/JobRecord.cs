@@ -9,13 +9,12 @@ internal sealed class JobRecord
     private int _pendingBatches;
     private int _nextBatch = Closed;
 
-    public JobRecord(JobScheduler scheduler)
-    {
-        Scheduler = scheduler;
-        // The event's kernel handle is made lazily on the first real block, which would allocate
-        // in the middle of a frame under load; make it now.
-        _ = Done.WaitHandle;
-    }
+    // Made with the record: a waiter blocks on it without allocating anything in the middle of a frame.
+    private readonly object _doneGate = new();
+    private int _isDone;
+    private int _waiters;
+
+    public JobRecord(JobScheduler scheduler) => Scheduler = scheduler;
 
     public JobScheduler Scheduler { get; }
 
@@ -33,16 +32,26 @@ internal sealed class JobRecord
 
     public EntityManager? Locked { get; set; }
 
-    public Exception? Error { get; set; }
+    // Where a parallel job's measured work goes when it finishes; null for the rest.
+    public JobCost? Cost { get; set; }
 
-    public ManualResetEventSlim Done { get; } = new(false);
+    // Stopwatch ticks spent in the batches so far, added by whoever ran them.
+    public long WorkTicks;
+
+    // Entities a parallel job covers, for its cost.
+    public int Rows;
+
+    // Tickets the first worker to take one should wake sleepers for; set when a looking worker saved the wake.
+    public int WakeOnTake;
+
+    public Exception? Error { get; set; }
 
     // Jobs that wait for this one, linked through NextDependent; guarded by locking the record.
     public JobRecord? FirstDependent { get; set; }
 
     public JobRecord? NextDependent { get; set; }
 
-    public bool IsDone => Done.IsSet;
+    public bool IsDone => Volatile.Read(ref _isDone) != 0;
 
     // The job this one waited for, completed along with it.
     public JobHandle DependsOn { get; set; }
@@ -55,6 +64,34 @@ internal sealed class JobRecord
     }
 
     public void CloseBatches() => Volatile.Write(ref _nextBatch, Closed);
+
+    // A plain flag and a monitor only when someone waits: setting and clearing it cost no system call,
+    // which an event with a kernel handle did on every job.
+    public void SetDone()
+    {
+        // A full fence: the flag is out before the waiters are counted, so none sleeps through it.
+        Interlocked.Exchange(ref _isDone, 1);
+        if (Volatile.Read(ref _waiters) > 0)
+        {
+            lock (_doneGate)
+                Monitor.PulseAll(_doneGate);
+        }
+    }
+
+    public void ResetDone() => Volatile.Write(ref _isDone, 0);
+
+    /// <summary>Blocks until the job is done or the time is up.</summary>
+    public void WaitDone(int milliseconds)
+    {
+        Interlocked.Increment(ref _waiters);
+        lock (_doneGate)
+        {
+            if (!IsDone)
+                Monitor.Wait(_doneGate, milliseconds);
+        }
+
+        Interlocked.Decrement(ref _waiters);
+    }
 
     /// <summary>The next batch to run, or -1 when every batch is taken.</summary>
     public int ClaimBatch()

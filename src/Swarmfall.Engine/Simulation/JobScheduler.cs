@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
 
 namespace Swarmfall.Engine.Simulation;
 
@@ -6,16 +8,36 @@ namespace Swarmfall.Engine.Simulation;
 /// A fixed pool of worker threads running jobs over queries, one after another or split by chunk ranges.
 /// A parallel job is handed out as a few tickets; whoever holds one claims the job's batches one at a time
 /// from the job's own counter, so a worker the machine has put aside holds up no more than one batch.
+/// Workers that ran out of tickets look on for a short while before they sleep. Queuing a job wakes as many
+/// sleepers as it has tickets, all at once, unless a worker is still looking: then that worker, on taking
+/// the first ticket, wakes the rest, and the scheduling thread pays for no wake at all.
 /// </summary>
 public sealed class JobScheduler : IDisposable
 {
+    // How long a worker that ran out of tickets keeps looking before it sleeps: the next job of a frame
+    // usually comes within this, and a worker still awake takes it without a wake-up.
+    private const long IdleSpinMicroseconds = 30;
+
+    // How long Complete looks for the job to end before it blocks; a worker finishing a batch is usually quicker.
+    private const long CompleteSpinMicroseconds = 50;
+
+    // A parallel job whose last run took less work than this runs as one batch: waking a worker and waiting
+    // for its batch costs more than doing it all on one thread.
+    private const long LightJobMicroseconds = 10;
+
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
     private readonly ConcurrentQueue<JobRecord> _queue = new();
     private readonly SemaphoreSlim _signal = new(0);
     private readonly Stack<JobRecord> _pool = new();
     private readonly Thread[] _workers;
+    private readonly long _idleSpinTicks = Math.Max(1, Stopwatch.Frequency * IdleSpinMicroseconds / 1_000_000);
+    private readonly long _completeSpinTicks = Math.Max(1, Stopwatch.Frequency * CompleteSpinMicroseconds / 1_000_000);
+    private readonly long _lightJobTicks = Math.Max(1, Stopwatch.Frequency * LightJobMicroseconds / 1_000_000);
+    // What each parallel job cost last time, by job instance; a job dropped by its system drops its entry.
+    private readonly ConditionalWeakTable<IChunkJob, JobCost> _costs = new();
     private int _sleeping;
+    private int _spinning;
     private volatile bool _stopping;
 
     /// <summary>Starts <paramref name="workerCount"/> background workers; 0 runs every job on the thread that completes it.</summary>
@@ -80,18 +102,32 @@ public sealed class JobScheduler : IDisposable
         var record = handle.Record;
         if (record == null)
             return;
+        long spinUntil = 0;
+        var spinner = default(SpinWait);
         while (!record.IsDone)
         {
             // Tickets first, stale ones included: without workers nobody else would ever take them out.
             if (_queue.TryDequeue(out var ticket))
             {
+                WakeForRest(ticket);
                 Work(ticket);
+                spinUntil = 0;
+                spinner.Reset();
                 continue;
             }
 
             Work(record);
-            if (!record.IsDone)
-                record.Done.Wait(1);
+            if (record.IsDone)
+                break;
+            // Blocking costs a wake-up when the last batch ends; look on for a little first.
+            long now = Stopwatch.GetTimestamp();
+            if (spinUntil == 0)
+                spinUntil = now + _completeSpinTicks;
+            // SpinOnce turns to yielding after a few rounds: on a loaded machine the core goes to a worker finishing a batch.
+            if (now < spinUntil)
+                spinner.SpinOnce(sleep1Threshold: -1);
+            else
+                record.WaitDone(1);
         }
 
         var error = record.Error;
@@ -125,6 +161,16 @@ public sealed class JobScheduler : IDisposable
         var record = Rent();
         record.ChunkJob = job;
         record.ChunkCount = query.CopyChunks(ref record.Chunks);
+        if (parallel)
+        {
+            record.Cost = _costs.GetValue(job, static _ => new JobCost());
+            for (int i = 0; i < record.ChunkCount; i++)
+                record.Rows += record.Chunks[i].Count;
+            // Light by its last run, scaled to today's rows: one batch, on this thread when nothing is waited for.
+            if (record.Cost.IsLight(record.Rows, _lightJobTicks))
+                parallel = false;
+        }
+
         record.BatchCount = parallel ? Math.Min(record.ChunkCount, (_workers.Length + 1) * 4) : Math.Min(record.ChunkCount, 1);
         record.Locked = query.Manager;
         query.Manager.EnterRead();
@@ -175,33 +221,84 @@ public sealed class JobScheduler : IDisposable
 
         record.StartBatches(record.BatchCount);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
+        // A worker still looking takes the first ticket and wakes sleepers for the rest, sparing this thread the wake.
+        bool looking = Volatile.Read(ref _spinning) > 0;
+        record.WakeOnTake = looking ? tickets - 1 : 0;
         for (int t = 0; t < tickets; t++)
             _queue.Enqueue(record);
-        // A full fence: the tickets are out before the sleepers are counted, so no worker sleeps through them.
+        // A full fence: the tickets are out before the workers are counted, so no worker sleeps through them.
         int sleeping = Interlocked.CompareExchange(ref _sleeping, 0, 0);
-        if (sleeping > 0)
+        if (sleeping == 0)
+            return;
+        if (!looking)
+        {
             _signal.Release(Math.Min(tickets, sleeping));
+        }
+        else if (Volatile.Read(ref _spinning) == 0)
+        {
+            // Every looker gave up meanwhile; unless one took a ticket on its way, wake for them here.
+            int rest = Interlocked.Exchange(ref record.WakeOnTake, 0);
+            if (rest > 0)
+                _signal.Release(Math.Min(rest + 1, sleeping));
+        }
+    }
+
+    // The first taker of a job queued while a worker was looking wakes sleepers for its other tickets.
+    private void WakeForRest(JobRecord record)
+    {
+        int rest = Interlocked.Exchange(ref record.WakeOnTake, 0);
+        if (rest <= 0)
+            return;
+        int sleeping = Volatile.Read(ref _sleeping);
+        if (sleeping > 0)
+            _signal.Release(Math.Min(rest, sleeping));
     }
 
     private void WorkerLoop()
     {
-        while (true)
+        while (!_stopping)
         {
             if (_queue.TryDequeue(out var record))
             {
+                WakeForRest(record);
                 Work(record);
                 continue;
             }
 
-            // The semaphore spins briefly before it blocks; a longer spin of our own only lost time on a loaded
-            // machine, where a spinning worker is the first the system sets aside once it has work.
+            if (LookForWork())
+                continue;
+
+            // A long spin of our own lost time on a loaded machine, where a spinning worker is the first the
+            // system sets aside once it has work; past the short look above, the worker sleeps.
             Interlocked.Increment(ref _sleeping);
             // Checked again once counted as asleep: a job queued just before is then seen here, one queued after wakes us.
             if (_queue.IsEmpty && !_stopping)
                 _signal.Wait();
             Interlocked.Decrement(ref _sleeping);
-            if (_stopping)
-                return;
+        }
+    }
+
+    // True when a ticket came within the short look, or the scheduler is stopping.
+    private bool LookForWork()
+    {
+        Interlocked.Increment(ref _spinning);
+        try
+        {
+            long until = Stopwatch.GetTimestamp() + _idleSpinTicks;
+            // Yields once past a few rounds, so a looking worker gives way to one with work on a loaded machine.
+            var spinner = default(SpinWait);
+            while (_queue.IsEmpty && !_stopping)
+            {
+                if (Stopwatch.GetTimestamp() >= until)
+                    return false;
+                spinner.SpinOnce(sleep1Threshold: -1);
+            }
+
+            return true;
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _spinning);
         }
     }
 
@@ -215,6 +312,7 @@ public sealed class JobScheduler : IDisposable
 
     private void Execute(JobRecord record, int batch)
     {
+        long started = record.Cost != null ? Stopwatch.GetTimestamp() : 0;
         try
         {
             if (record.Job != null)
@@ -240,16 +338,20 @@ public sealed class JobScheduler : IDisposable
                 record.Error ??= ex;
         }
 
+        if (record.Cost != null)
+            Interlocked.Add(ref record.WorkTicks, Stopwatch.GetTimestamp() - started);
+
         if (record.FinishBatch())
             Finish(record);
     }
 
     private void Finish(JobRecord record)
     {
+        record.Cost?.Record(record.WorkTicks, record.Rows);
         JobRecord? dependent;
         lock (record)
         {
-            record.Done.Set();
+            record.SetDone();
             dependent = record.FirstDependent;
             record.FirstDependent = null;
         }
@@ -278,10 +380,13 @@ public sealed class JobScheduler : IDisposable
         Array.Clear(record.Chunks, 0, record.ChunkCount);
         record.ChunkCount = 0;
         record.BatchCount = 0;
+        record.Cost = null;
+        record.WorkTicks = 0;
+        record.Rows = 0;
         record.Error = null;
         record.DependsOn = default;
         record.CloseBatches();
-        record.Done.Reset();
+        record.ResetDone();
         record.Generation++;
         lock (_pool)
             _pool.Push(record);

@@ -90,7 +90,8 @@ public sealed class GameEntry : Component
         _moduleHost.Init();
 #if !DEBUG
         // Release builds keep only warnings and errors; faults must still reach the log file.
-        Log.MinimumLevel = LogLevel.Warning;
+        if (!Procedures.StartupOptions.IsVerboseLog)
+            Log.MinimumLevel = LogLevel.Warning;
 #endif
         SqliteSetup.UseSerializedMode();
     }

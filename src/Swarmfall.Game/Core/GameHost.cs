@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
@@ -27,8 +28,12 @@ public sealed class GameHost : IDisposable
 
     /// <param name="credentials">The pair the game server expects; the build's when none is given.</param>
     /// <param name="damagedServerStore">The embedded server's store, when it was found damaged and set aside: the player is told with the saves.</param>
+    /// <param name="startingServer">
+    /// An embedded server still starting while the game starts, in place of <paramref name="serverUrl"/>: its address and its
+    /// store's damage, if any. The network starts on it once it is up; a failed start is the program's to report.
+    /// </param>
     public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null,
-        DamagedSaveReport? damagedServerStore = null, ClientCredentials? credentials = null)
+        DamagedSaveReport? damagedServerStore = null, ClientCredentials? credentials = null, Task<StartedServer>? startingServer = null)
     {
         // Everything the game sets from here on is this host's, and goes with it.
         _scope = HostScope.Begin("game", isHost: true);
@@ -43,13 +48,12 @@ public sealed class GameHost : IDisposable
             throw;
         }
         Environment = environment ?? new GameEnvironment(Clocks.SystemClock.Instance, new Randomness.SeededRandom(), Engine.Options.DataPath, serverUrl);
+        // The save files open, with their checks and tables, while the UI and the composition are built: nothing
+        // reads them before the worker has them, and its thread starts with the first frame.
+        var damagedAtOpen = new ConcurrentQueue<DamagedSaveReport>();
+        var opening = Task.Run(() => SaveDatabases.Open(Environment.DataPath, damagedAtOpen.Enqueue, EquipmentStore.RecordTypes));
         try
         {
-            Saves = SaveDatabases.Open(Environment.DataPath, report => EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report),
-                EquipmentStore.RecordTypes);
-            if (damagedServerStore is not null)
-                Saves.Report(damagedServerStore);
-            DbWorker.Instance.Attach(Saves);
             // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);
             Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
@@ -63,13 +67,36 @@ public sealed class GameHost : IDisposable
             Composition = GameComposition.Compose(this);
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);
-            if (Environment.ServerUrl is { } server)
+            Saves = opening.GetAwaiter().GetResult();
+            foreach (var report in damagedAtOpen)
+                EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report);
+            if (damagedServerStore is not null)
+                Saves.Report(damagedServerStore);
+            DbWorker.Instance.Attach(Saves);
+            if (startingServer is not null)
+                Engine.AddHook(FramePhase.LateUpdate, "NetworkStart", () => StartNetwork(startingServer));
+            else if (Environment.ServerUrl is { } server)
                 Engine.AddHook(FramePhase.LateUpdate, "NetworkStart", () => StartNetwork(server));
         }
         catch
         {
+            if (Saves is null)
+                CloseWhenOpen(opening);
             Dispose();
             throw;
+        }
+    }
+
+    // Construction failed while the saves were opening: they are closed once open, and their own failure, if any, is the lesser one.
+    private static void CloseWhenOpen(Task<SaveDatabases> opening)
+    {
+        try
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception)
+        {
+            // The construction's own error is the one that goes on.
         }
     }
 
@@ -102,6 +129,27 @@ public sealed class GameHost : IDisposable
         if (Login != null || !DbWorker.Instance.IsRunning)
             return;
         Login = GameNetwork.Start(Composition.NetworkOver(server, Credentials));
+    }
+
+    // The server started alongside the host's construction and the first frame; the network waits for it
+    // here, on the frame it would have started on had the server been up before the host.
+    private void StartNetwork(Task<StartedServer> starting)
+    {
+        if (Login != null || !DbWorker.Instance.IsRunning)
+            return;
+        try
+        {
+            starting.Wait();
+        }
+        catch (AggregateException)
+        {
+            // The program ends the run with the server's error; the game does not go on without it.
+            return;
+        }
+        var started = starting.Result;
+        if (started.DamagedStore is { } damaged)
+            Saves.Report(damaged);
+        StartNetwork(started.Address);
     }
 
     public void RunFrame() => Engine.RunFrame();

@@ -12,5 +12,5 @@ public sealed class AppDbRepository(DbWorker worker, ValueCodec? codec = null) :
     /// <summary>The repository over the game's current worker.</summary>
     public static AppDbRepository Instance => Current(_instance, worker => new AppDbRepository(worker));
 
-    protected override SQLiteConnection GetDatabase(SaveDatabases databases) => databases.AppDb;
+    protected override DatabaseManager GetManager(SaveDatabases databases) => databases.App;
 }

@@ -14,6 +14,7 @@ public abstract class DatabaseManager : IDisposable
     private static readonly string[] _sideFiles = ["-wal", "-shm", "-journal"];
 
     private SQLiteConnection? _connection;
+    private RecordStatements? _records;
 
     protected DatabaseManager(string directory)
     {
@@ -35,6 +36,9 @@ public abstract class DatabaseManager : IDisposable
 
     public SQLiteConnection GetDatabase() =>
         _connection ?? throw new InvalidOperationException($"{GetDbName()} is not open.");
+
+    /// <summary>Whole-record reads and writes on the open connection's prepared statements.</summary>
+    public RecordStatements Records => _records ??= new RecordStatements(GetDatabase());
 
     /// <summary>
     /// Opens the file, creating it readable by the user only. A file that is not a sound
@@ -78,6 +82,9 @@ public abstract class DatabaseManager : IDisposable
 
     public void Close()
     {
+        // Its statements first: a connection with statements left open does not close.
+        _records?.Dispose();
+        _records = null;
         _connection?.Close();
         _connection?.Dispose();
         _connection = null;

@@ -3,9 +3,9 @@ namespace Swarmfall.Game.Data;
 /// <summary>One queued unit of database work, shared by the caller and the worker until it completes.</summary>
 internal abstract class DbJob
 {
+    // The job is its own signal (nothing else locks it): one object less for each of many queued writes.
     private const int Queued = 0, Started = 1, Cancelled = 2;
 
-    private readonly object _signal = new();
     private volatile DbJobState _state;
     private int _claim;
 
@@ -39,10 +39,10 @@ internal abstract class DbJob
 
     protected void Finish(DbJobState state)
     {
-        lock (_signal)
+        lock (this)
         {
             _state = state;
-            Monitor.PulseAll(_signal);
+            Monitor.PulseAll(this);
         }
     }
 
@@ -50,14 +50,14 @@ internal abstract class DbJob
     public bool Wait(TimeSpan limit)
     {
         long deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
-        lock (_signal)
+        lock (this)
         {
             while (_state == DbJobState.Pending)
             {
                 long left = deadline - Environment.TickCount64;
                 if (left <= 0)
                     return false;
-                Monitor.Wait(_signal, TimeSpan.FromMilliseconds(left));
+                Monitor.Wait(this, TimeSpan.FromMilliseconds(left));
             }
         }
         return true;
@@ -66,10 +66,10 @@ internal abstract class DbJob
     /// <summary>Blocks until the worker finished a job it has started.</summary>
     public void WaitToEnd()
     {
-        lock (_signal)
+        lock (this)
         {
             while (_state == DbJobState.Pending)
-                Monitor.Wait(_signal);
+                Monitor.Wait(this);
         }
     }
 }

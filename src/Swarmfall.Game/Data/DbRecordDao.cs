@@ -19,26 +19,37 @@ public abstract class DbRecordDao(DbWorker worker)
 
     /// <summary>Writes the record, replacing a row with the same primary key.</summary>
     public void QueueInsertOrReplace<T>(T? record) where T : class =>
-        Queue(record, "insert-or-replace", static (db, r) => db.UserDb.InsertOrReplace(r));
+        Queue(record, static (db, r) => db.UserRecords.InsertOrReplace(r), Told<T>.InsertOrReplace);
 
     /// <summary>Plain insert; an auto-increment key is written back into the record on the worker.</summary>
     public void QueueInsert<T>(T? record) where T : class =>
-        Queue(record, "insert", static (db, r) => db.UserDb.Insert(r));
+        Queue(record, static (db, r) => db.UserRecords.Insert(r), Told<T>.Insert);
 
     public void QueueUpdate<T>(T? record) where T : class =>
-        Queue(record, "update", static (db, r) => db.UserDb.Update(r));
+        Queue(record, static (db, r) => db.UserRecords.Update(r), Told<T>.Update);
 
     public void QueueDelete<T>(T? record) where T : class =>
-        Queue(record, "delete", static (db, r) => db.UserDb.Delete(r));
+        Queue(record, static (db, r) => db.UserRecords.Delete(r), Told<T>.Delete);
 
-    private void Queue<T>(T? record, string what, Func<SaveDatabases, T, int> write) where T : class
+    private void Queue<T>(T? record, Func<SaveDatabases, T, int> write, Action<bool> told) where T : class
     {
         if (record == null)
             return;
-        Worker.EnqueueRowCount(db => write(db, record), ok =>
+        Worker.EnqueueRowCount(db => write(db, record), told);
+    }
+
+    // Made once for each record type, so that a queued write allocates no callback of its own.
+    private static class Told<T>
+    {
+        public static readonly Action<bool> InsertOrReplace = ok => Warn(ok, "insert-or-replace");
+        public static readonly Action<bool> Insert = ok => Warn(ok, "insert");
+        public static readonly Action<bool> Update = ok => Warn(ok, "update");
+        public static readonly Action<bool> Delete = ok => Warn(ok, "delete");
+
+        private static void Warn(bool ok, string what)
         {
             if (!ok)
                 DataLog.Warn($"{what} of a {typeof(T).Name} changed no row");
-        });
+        }
     }
 }

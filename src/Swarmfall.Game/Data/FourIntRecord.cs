@@ -21,7 +21,7 @@ public sealed class FourIntRecord
     /// </summary>
     public static DbResult<Dictionary<int, FourIntRecord>> LoadAll(DbWorker worker)
     {
-        var rows = worker.RunList(db => db.UserDb.Table<FourIntRecord>().ToList());
+        var rows = worker.RunList(db => db.UserRecords.ReadAll<FourIntRecord>());
         if (!rows.Ok)
             return DbResult<Dictionary<int, FourIntRecord>>.Failed;
         var byId = new Dictionary<int, FourIntRecord>();

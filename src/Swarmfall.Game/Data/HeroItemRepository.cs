@@ -9,7 +9,7 @@ public sealed class HeroItemRepository(DbWorker worker)
     public DbWorker Worker { get; } = worker;
 
     public DbResult<List<HeroItemRecord>> LoadAll() =>
-        Worker.RunList(db => db.UserDb.Table<HeroItemRecord>().ToList());
+        Worker.RunList(db => db.UserRecords.ReadAll<HeroItemRecord>());
 
     /// <summary>Raises level and star where the given ones are higher, or adds the hero. Null when it failed.</summary>
     public HeroItemRecord? Upsert(int heroId, int level, int star) => Write(heroId, row =>

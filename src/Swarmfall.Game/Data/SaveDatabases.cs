@@ -35,6 +35,9 @@ public sealed class SaveDatabases : IDisposable
 
     public SQLiteConnection AppDb => App.GetDatabase();
 
+    /// <summary>Whole-record reads and writes of the user save, on statements prepared once.</summary>
+    public RecordStatements UserRecords => User.Records;
+
     /// <summary>
     /// Opens (or starts) both files in the data folder. Throws <see cref="SaveFolderException"/>
     /// when the folder cannot be used at all; a damaged file is reported, not thrown.

@@ -4,5 +4,5 @@ namespace Swarmfall.Game.Data;
 public static class SevenIntRecordLoader
 {
     public static DbResult<List<ItemRecord>> LoadAll(DbWorker worker) =>
-        worker.RunList(db => db.UserDb.Table<ItemRecord>().ToList());
+        worker.RunList(db => db.UserRecords.ReadAll<ItemRecord>());
 }

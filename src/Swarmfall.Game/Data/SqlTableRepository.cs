@@ -31,14 +31,16 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
     }
 
     /// <summary>The database this repository reads; called on the worker thread inside each job.</summary>
-    protected abstract SQLiteConnection GetDatabase(SaveDatabases databases);
+    protected abstract DatabaseManager GetManager(SaveDatabases databases);
+
+    private SQLiteConnection GetDatabase(SaveDatabases databases) => GetManager(databases).GetDatabase();
 
     /// <summary>The row of the key; null in the result when the key is not stored.</summary>
     public DbResult<KeyValueRecord?> FindRow(string key) =>
         Worker.RunObject<KeyValueRecord?>(db => GetDatabase(db).Find<KeyValueRecord>(key));
 
     public DbResult<List<KeyValueRecord>> LoadAllRows() =>
-        Worker.RunList(db => GetDatabase(db).Table<KeyValueRecord>().ToList());
+        Worker.RunList(db => GetManager(db).Records.ReadAll<KeyValueRecord>());
 
     /// <summary>The stored (coded) text, or the default when the key holds nothing or the read failed.</summary>
     public string? GetText(string key, string? defaultText)
@@ -159,5 +161,5 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
     public KeyValuePair<string, string> Entry<T>(string key, T value) => new(key, Codec.Encode(value));
 
     private int WriteRow(SaveDatabases databases, string key, string text) =>
-        GetDatabase(databases).InsertOrReplace(new KeyValueRecord { Key = key, Value = text, Synced = 0 });
+        GetManager(databases).Records.InsertOrReplace(new KeyValueRecord { Key = key, Value = text, Synced = 0 });
 }

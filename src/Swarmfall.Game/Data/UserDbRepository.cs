@@ -12,5 +12,5 @@ public sealed class UserDbRepository(DbWorker worker, ValueCodec? codec = null) 
     /// <summary>The repository over the game's current worker.</summary>
     public static UserDbRepository Instance => Current(_instance, worker => new UserDbRepository(worker));
 
-    protected override SQLiteConnection GetDatabase(SaveDatabases databases) => databases.UserDb;
+    protected override DatabaseManager GetManager(SaveDatabases databases) => databases.User;
 }

@@ -42,6 +42,103 @@ public class EntityManagerTests
         Assert.Equal(0, _entities.GetComponent<Counter>(e).Value);
     }
 
+    // Each entity's values, from its number; every size a row copy treats apart.
+    private void Fill(Entity e, int i)
+    {
+        _entities.SetComponent(e, new Flag { Value = (byte)i });
+        _entities.SetComponent(e, new Pair { A = (short)i, B = (short)-i });
+        _entities.SetComponent(e, new Counter { Value = i });
+        _entities.SetComponent(e, new Health { Hp = i * 1000L });
+        _entities.SetComponent(e, new Position { X = i, Y = i + 1, Z = i + 2 });
+        _entities.SetComponent(e, new Span20 { A = i, B = i * 2, C = i * 3, D = i * 4, E = -i });
+        _entities.SetComponent(e, new Span40 { A = i, B = i * 2L, C = i * 3L, D = i * 4L, E = -i });
+    }
+
+    private void AssertFilled(Entity e, int i)
+    {
+        Assert.Equal((byte)i, _entities.GetComponent<Flag>(e).Value);
+        Assert.Equal(new Pair { A = (short)i, B = (short)-i }, _entities.GetComponent<Pair>(e));
+        Assert.Equal(i, _entities.GetComponent<Counter>(e).Value);
+        Assert.Equal(i * 1000L, _entities.GetComponent<Health>(e).Hp);
+        Assert.Equal(new Position { X = i, Y = i + 1, Z = i + 2 }, _entities.GetComponent<Position>(e));
+        Assert.Equal(new Span20 { A = i, B = i * 2, C = i * 3, D = i * 4, E = -i }, _entities.GetComponent<Span20>(e));
+        Assert.Equal(new Span40 { A = i, B = i * 2L, C = i * 3L, D = i * 4L, E = -i }, _entities.GetComponent<Span40>(e));
+    }
+
+    [Fact]
+    public void Moves_KeepEveryComponentOfEveryEntity_ThroughAddsRemovesAndTheRowsFilledBehind()
+    {
+        var archetype = _entities.GetArchetype(
+            ComponentType.Of<Flag>(), ComponentType.Of<Pair>(), ComponentType.Of<Counter>(), ComponentType.Of<Health>(),
+            ComponentType.Of<Position>(), ComponentType.Of<Span20>(), ComponentType.Of<Span40>());
+        var all = new Entity[3000];
+        for (int i = 0; i < all.Length; i++)
+        {
+            all[i] = _entities.CreateEntity(archetype);
+            Fill(all[i], i);
+        }
+
+        // Every other one goes through a tag and a data component and back; every fifth loses one for good.
+        for (int i = 0; i < all.Length; i += 2)
+        {
+            _entities.AddComponent<DeadTag>(all[i]);
+            _entities.AddComponent(all[i], new Velocity { X = i });
+        }
+
+        for (int i = 0; i < all.Length; i += 2)
+        {
+            Assert.Equal(i, _entities.GetComponent<Velocity>(all[i]).X);
+            _entities.RemoveComponent<DeadTag>(all[i]);
+            _entities.RemoveComponent<Velocity>(all[i]);
+        }
+
+        for (int i = 0; i < all.Length; i += 5)
+            _entities.RemoveComponent<Span20>(all[i]);
+        for (int i = 0; i < all.Length; i += 7)
+            _entities.DestroyEntity(all[i]);
+
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (i % 7 == 0)
+                continue;
+            if (i % 5 == 0)
+            {
+                Assert.False(_entities.HasComponent<Span20>(all[i]));
+                _entities.AddComponent(all[i], new Span20 { A = i, B = i * 2, C = i * 3, D = i * 4, E = -i });
+            }
+
+            AssertFilled(all[i], i);
+        }
+    }
+
+    [Fact]
+    public void ComponentAddedIntoARowOthersLeft_HoldsTheValueGiven_DirectlyAndThroughABuffer()
+    {
+        var archetype = _entities.GetArchetype(ComponentType.Of<Position>(), ComponentType.Of<Counter>());
+        var leaving = new List<Entity>();
+        for (int i = 0; i < 100; i++)
+        {
+            var e = _entities.CreateEntity(archetype);
+            _entities.SetComponent(e, new Counter { Value = 99 });
+            leaving.Add(e);
+        }
+
+        foreach (var e in leaving)
+            _entities.RemoveComponent<Counter>(e); // the rows keep their old bytes
+
+        var direct = _entities.CreateEntity(_entities.GetArchetype(ComponentType.Of<Position>()));
+        _entities.AddComponent<Counter>(direct);
+        var buffered = _entities.CreateEntity(_entities.GetArchetype(ComponentType.Of<Position>()));
+        var buffer = new CommandBuffer(_entities);
+        buffer.AddComponent<Counter>(buffered);
+        buffer.AddComponent(leaving[0], new Counter { Value = 4 });
+        buffer.Playback();
+
+        Assert.Equal(0, _entities.GetComponent<Counter>(direct).Value);
+        Assert.Equal(0, _entities.GetComponent<Counter>(buffered).Value);
+        Assert.Equal(4, _entities.GetComponent<Counter>(leaving[0]).Value);
+    }
+
     [Fact]
     public void Destroy_InManyChunks_LeavesEveryOtherEntityIntact()
     {

@@ -45,6 +45,15 @@ public class JobSchedulerTests : IDisposable
         return entities;
     }
 
+    private static (EntityManager Entities, EntityQuery Query) MakePositions(int count)
+    {
+        var entities = new EntityManager();
+        var archetype = entities.GetArchetype(ComponentType.Of<Position>());
+        for (int i = 0; i < count; i++)
+            entities.CreateEntity(archetype);
+        return (entities, entities.Query().With<Position>());
+    }
+
     private static Position[] Snapshot(EntityQuery query)
     {
         var result = new Position[query.EntityCount];
@@ -147,11 +156,7 @@ public class JobSchedulerTests : IDisposable
     [Fact]
     public void DependentJob_StartsAfterItsDependencyFinished()
     {
-        var entities = new EntityManager();
-        var archetype = entities.GetArchetype(ComponentType.Of<Position>());
-        for (int i = 0; i < 20_000; i++)
-            entities.CreateEntity(archetype);
-        var query = entities.Query().With<Position>();
+        var (entities, query) = MakePositions(20_000);
 
         var first = _jobs.ScheduleParallel(query, new AddJob(1));
         var second = _jobs.ScheduleParallel(query, new ScaleJob(3), first);
@@ -170,11 +175,7 @@ public class JobSchedulerTests : IDisposable
     [InlineData(3)]
     public void CompletingTheLastOfAChain_CompletesTheJobsItWaitedFor_AndReleasesTheEntities(int length)
     {
-        var entities = new EntityManager();
-        var archetype = entities.GetArchetype(ComponentType.Of<Position>());
-        for (int i = 0; i < 20_000; i++)
-            entities.CreateEntity(archetype);
-        var query = entities.Query().With<Position>();
+        var (entities, query) = MakePositions(20_000);
 
         var chain = new List<JobHandle> { _jobs.ScheduleParallel(query, new AddJob(1)) };
         for (int i = 0; i < length; i++)
@@ -189,7 +190,72 @@ public class JobSchedulerTests : IDisposable
         }
 
         Assert.False(entities.IsLocked); // a job only waited for used to hold the entities for good
-        entities.CreateEntity(archetype);
+        entities.CreateEntity();
+    }
+
+    [Fact]
+    public void SameFailingJobEveryFrame_ThrowsOnlyOnComplete_AndReleasesTheEntitiesEachTime()
+    {
+        // A job seen before and found light runs as one batch, maybe at once on this thread: it must fail the same way.
+        var entities = MakeMovers(5_000);
+        var query = entities.Query().With<Position>();
+        var job = new FailingJob();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            var handle = _jobs.ScheduleParallel(query, job);
+            var error = Assert.Throws<AggregateException>(handle.Complete);
+            Assert.IsType<InvalidDataException>(error.InnerException);
+            Assert.False(entities.IsLocked, $"frame {frame}");
+        }
+    }
+
+    [Theory]
+    [InlineData(-1, 1000, 1000, false)] // never run: spread it
+    [InlineData(50, 1000, 1000, true)]
+    [InlineData(50, 1000, 1999, true)]
+    [InlineData(50, 1000, 2000, false)] // twice the rows reach the limit
+    [InlineData(100, 1000, 1000, false)]
+    [InlineData(0, 0, 5000, true)] // an empty run and an empty job
+    public void JobCost_IsLightWhenItsLastRunScaledToTodaysRowsStaysUnderTheLimit(long lastTicks, int lastRows, int rows, bool light)
+    {
+        var cost = new JobCost();
+        if (lastTicks >= 0)
+            cost.Record(lastTicks, lastRows);
+        Assert.Equal(light, cost.IsLight(rows, lightTicks: 100));
+    }
+
+    private sealed class GateJob(ManualResetEventSlim gate) : IJob
+    {
+        public void Execute() => gate.Wait();
+    }
+
+    [Fact]
+    public void ReusedJobs_RunInOrderBehindWhatTheyWaitFor_FrameAfterFrame()
+    {
+        var (entities, query) = MakePositions(20_000);
+        var add = new AddJob(1);
+        var scale = new ScaleJob(2);
+        float expected = 0;
+        for (int frame = 0; frame < 6; frame++)
+        {
+            // The first job is held on a worker, so the two after it cannot start at once, however light.
+            using var gate = new ManualResetEventSlim(false);
+            var held = _jobs.Schedule(new GateJob(gate));
+            var first = _jobs.ScheduleParallel(query, add, held);
+            var second = _jobs.ScheduleParallel(query, scale, first);
+            Assert.False(second.IsCompleted);
+            gate.Set();
+            second.Complete();
+            expected = (expected + 1) * 2;
+        }
+
+        foreach (var chunk in query.Chunks)
+        {
+            foreach (var p in chunk.ReadSpan<Position>())
+                Assert.Equal(expected, p.X);
+        }
+
+        Assert.False(entities.IsLocked);
     }
 
     [Fact]

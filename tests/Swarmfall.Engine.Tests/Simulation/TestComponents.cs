@@ -23,3 +23,24 @@ internal struct Counter
 internal struct DeadTag;
 
 internal struct FrozenTag;
+
+// Odd and wide sizes, for moves that copy rows by their byte count.
+internal struct Flag
+{
+    public byte Value;
+}
+
+internal struct Pair
+{
+    public short A, B;
+}
+
+internal struct Span20
+{
+    public int A, B, C, D, E;
+}
+
+internal struct Span40
+{
+    public long A, B, C, D, E;
+}

@@ -4,7 +4,8 @@ namespace Swarmfall.Game.Tests.Data;
 
 /// <summary>
 /// Queues writes as fast as the worker takes them until killed. Each write is one transaction
-/// of two inventory rows and the "last" key; its index is printed once the worker committed it.
+/// of two inventory rows and the "last" key, through sqlite-net and the prepared statements both;
+/// its index is printed once the worker committed it.
 /// </summary>
 public static class WriteLoopChild
 {
@@ -45,8 +46,8 @@ public static class WriteLoopChild
         db.UserDb.RunInTransaction(() =>
         {
             n += db.UserDb.Insert(new ItemRecord { ItemId = index, Count = 1 });
-            n += db.UserDb.Insert(new ItemRecord { ItemId = index, Count = 2 });
-            n += db.UserDb.InsertOrReplace(new KeyValueRecord { Key = LastKey, Value = store.Codec.Encode(index) });
+            n += db.UserRecords.Insert(new ItemRecord { ItemId = index, Count = 2 });
+            n += db.UserRecords.InsertOrReplace(new KeyValueRecord { Key = LastKey, Value = store.Codec.Encode(index) });
         });
         return n;
     }

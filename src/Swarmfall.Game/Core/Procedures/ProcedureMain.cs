@@ -75,6 +75,8 @@ public sealed class ProcedureMain : GameProcedureBase
         if (e is not OpenUIFormSuccessEventArgs opened || opened.UserData != this)
             return;
         _mainFormLogic = opened.UIForm;
-        _log.Info($"Main form open at frame {EngineTime.FrameCount}");
+        // Wall time from the process's own start, runtime start-up included: what a player waits.
+        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        _log.Info($"Main form open at frame {EngineTime.FrameCount}, {sinceLaunch.TotalMilliseconds:0} ms after launch");
     }
 }

@@ -14,4 +14,8 @@ public static class StartupOptions
     /// <summary>Presses start (and agrees to the privacy notice) by itself, for runs without a player.</summary>
     public static bool AutoStart { get => _autoStart.Value; set => _autoStart.Value = value; }
     private static readonly HostState<bool> _autoStart = new();
+
+    /// <summary>Keeps informational log lines in a release build too.</summary>
+    public static bool IsVerboseLog { get => _isVerboseLog.Value; set => _isVerboseLog.Value = value; }
+    private static readonly HostState<bool> _isVerboseLog = new();
 }

@@ -1,0 +1,316 @@
+using System.Reflection;
+using SQLite;
+using SQLitePCL;
+
+namespace Swarmfall.Game.Data;
+
+/// <summary>
+/// Whole-record reads and writes of one connection, on statements prepared once per table and kind,
+/// bound and read through typed property accessors. Writes the same rows, columns and values sqlite-net's
+/// Insert, InsertOrReplace, Update and Delete would, answers the same changed-row counts, and reads a
+/// table as its Table&lt;T&gt;().ToList() does; without it each queued write paid for reflection, boxing
+/// and (for updates and deletes) a fresh statement.
+/// </summary>
+public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
+{
+    private readonly Dictionary<Type, object> _tables = [];
+    private readonly object _lock = new();
+    private bool _disposed;
+
+    /// <summary>A plain insert; an auto-increment key is written back into the record.</summary>
+    public int Insert<T>(T record) where T : class
+    {
+        lock (_lock)
+            return Table<T>() is { } table ? table.Insert(record, replacing: false) : connection.Insert(record);
+    }
+
+    /// <summary>Writes the record over any row with the same primary key.</summary>
+    public int InsertOrReplace<T>(T record) where T : class
+    {
+        lock (_lock)
+            return Table<T>() is { } table ? table.Insert(record, replacing: true) : connection.InsertOrReplace(record);
+    }
+
+    /// <summary>Writes every column of the row with the record's primary key; 0 when there is no such row.</summary>
+    public int Update<T>(T record) where T : class
+    {
+        lock (_lock)
+            return Table<T>() is { } table ? table.Update(record) : connection.Update(record);
+    }
+
+    /// <summary>Deletes the row with the record's primary key; 0 when there is no such row.</summary>
+    public int Delete<T>(T record) where T : class
+    {
+        lock (_lock)
+            return Table<T>() is { } table ? table.Delete(record) : connection.Delete(record);
+    }
+
+    /// <summary>Every row of the record's table, in the table's own order.</summary>
+    public List<T> ReadAll<T>() where T : class, new()
+    {
+        lock (_lock)
+            return Table<T>() is { } table ? table.ReadAll(static () => new T()) : connection.Table<T>().ToList();
+    }
+
+    /// <summary>Finalizes the statements; the connection can close only once none is left.</summary>
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _disposed = true;
+            foreach (var table in _tables.Values)
+                (table as IDisposable)?.Dispose();
+            _tables.Clear();
+        }
+    }
+
+    // Null for a record with a column type bound here in no typed way: sqlite-net writes those itself.
+    private TableWrites<T>? Table<T>() where T : class
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!_tables.TryGetValue(typeof(T), out var table))
+        {
+            var map = connection.GetMapping<T>();
+            _tables[typeof(T)] = table = map.Columns.All(ColumnBinder<T>.CanBind) ? new TableWrites<T>(connection, map, _scratch) : _slow;
+        }
+        return table as TableWrites<T>;
+    }
+
+    private readonly object _slow = new();
+
+    // Text is bound from here, under the lock; SQLite copies it at once, so one buffer serves every column.
+    private readonly Utf8Scratch _scratch = new();
+
+    private sealed class TableWrites<T> : IDisposable where T : class
+    {
+        private readonly SQLiteConnection _connection;
+        private readonly TableMapping _map;
+        private readonly ColumnBinder<T>[] _insertColumns;
+        private readonly ColumnBinder<T>[] _allColumns;
+        private readonly ColumnBinder<T>[] _updateColumns;
+        private readonly ColumnBinder<T>? _key;
+        private readonly Action<T, long>? _setAutoKey;
+        private sqlite3_stmt? _insert, _replace, _update, _delete, _select;
+
+        public TableWrites(SQLiteConnection connection, TableMapping map, Utf8Scratch scratch)
+        {
+            _connection = connection;
+            _map = map;
+            _allColumns = [.. map.Columns.Select(c => ColumnBinder<T>.For(c, scratch))];
+            _insertColumns = [.. _allColumns.Where((_, i) => !map.Columns[i].IsAutoInc)];
+            if (map.PK is { } pk)
+            {
+                _key = _allColumns[Array.IndexOf(map.Columns, pk)];
+                // As sqlite-net does: a table of only its key updates the key itself.
+                var others = _allColumns.Where((_, i) => map.Columns[i] != pk).ToArray();
+                _updateColumns = others.Length > 0 ? others : _allColumns;
+                if (map.HasAutoIncPK)
+                    _setAutoKey = AutoKeySetter(typeof(T).GetProperty(pk.PropertyName)!);
+            }
+            else
+            {
+                _updateColumns = [];
+            }
+        }
+
+        public int Insert(T record, bool replacing)
+        {
+            var columns = replacing ? _allColumns : _insertColumns;
+            var statement = replacing
+                ? _replace ??= Prepare(InsertSql("or replace", _allColumns))
+                : _insert ??= Prepare(InsertSql("", _insertColumns));
+            for (int i = 0; i < columns.Length; i++)
+                columns[i].Bind(statement, i + 1, record);
+            int changed = Run(statement);
+            _setAutoKey?.Invoke(record, raw.sqlite3_last_insert_rowid(_connection.Handle));
+            return changed;
+        }
+
+        public int Update(T record)
+        {
+            var key = _key ?? throw NoKey("update");
+            var statement = _update ??= Prepare(
+                $"update \"{_map.TableName}\" set {string.Join(",", _updateColumns.Select(c => $"\"{c.Name}\" = ? "))} where \"{key.Name}\" = ? ");
+            for (int i = 0; i < _updateColumns.Length; i++)
+                _updateColumns[i].Bind(statement, i + 1, record);
+            key.Bind(statement, _updateColumns.Length + 1, record);
+            return Run(statement);
+        }
+
+        public int Delete(T record)
+        {
+            var key = _key ?? throw NoKey("delete");
+            var statement = _delete ??= Prepare($"delete from \"{_map.TableName}\" where \"{key.Name}\" = ?");
+            key.Bind(statement, 1, record);
+            return Run(statement);
+        }
+
+        public List<T> ReadAll(Func<T> create)
+        {
+            var statement = _select ??= Prepare($"select * from \"{_map.TableName}\"");
+            try
+            {
+                // Matched by name, as sqlite-net does; a column the record lacks is left unread.
+                int count = raw.sqlite3_column_count(statement);
+                var setters = new ColumnBinder<T>?[count];
+                for (int i = 0; i < count; i++)
+                {
+                    if (_map.FindColumn(raw.sqlite3_column_name(statement, i).utf8_to_string()) is { } column)
+                        setters[i] = _allColumns.First(c => c.Name == column.Name);
+                }
+                var rows = new List<T>();
+                int rc;
+                while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
+                {
+                    var record = create();
+                    for (int i = 0; i < count; i++)
+                    {
+                        // A null leaves the property as the record's constructor set it.
+                        if (setters[i] is { } setter && raw.sqlite3_column_type(statement, i) != raw.SQLITE_NULL)
+                            setter.Read(statement, i, record);
+                    }
+                    rows.Add(record);
+                }
+                if (rc != raw.SQLITE_DONE)
+                    throw Error(rc);
+                return rows;
+            }
+            finally
+            {
+                raw.sqlite3_reset(statement);
+            }
+        }
+
+        public void Dispose()
+        {
+            foreach (var statement in (sqlite3_stmt?[])[_insert, _replace, _update, _delete, _select])
+                statement?.Dispose();
+            _insert = _replace = _update = _delete = _select = null;
+        }
+
+        private string InsertSql(string extra, ColumnBinder<T>[] columns) =>
+            columns.Length == 0
+                ? $"insert {extra} into \"{_map.TableName}\" default values"
+                : $"insert {extra} into \"{_map.TableName}\"({string.Join(",", columns.Select(c => $"\"{c.Name}\""))}) values ({string.Join(",", columns.Select(_ => "?"))})";
+
+        private sqlite3_stmt Prepare(string sql)
+        {
+            int rc = raw.sqlite3_prepare_v2(_connection.Handle, sql, out var statement);
+            if (rc != raw.SQLITE_OK)
+            {
+                statement?.Dispose();
+                throw Error(rc);
+            }
+            return statement;
+        }
+
+        // The statement is always reset, so a failed write leaves nothing open on the connection.
+        private int Run(sqlite3_stmt statement)
+        {
+            int rc = raw.sqlite3_step(statement);
+            if (rc == raw.SQLITE_DONE)
+            {
+                int changed = raw.sqlite3_changes(_connection.Handle);
+                raw.sqlite3_reset(statement);
+                return changed;
+            }
+            var error = Error(rc);
+            raw.sqlite3_reset(statement);
+            throw error;
+        }
+
+        private SQLiteException Error(int rc) =>
+            SQLiteException.New((SQLite3.Result)rc, raw.sqlite3_errmsg(_connection.Handle).utf8_to_string());
+
+        private NotSupportedException NoKey(string what) =>
+            new($"Cannot {what} {_map.TableName}: it has no PK");
+
+        private static Action<T, long> AutoKeySetter(PropertyInfo property)
+        {
+            if (property.PropertyType == typeof(int))
+            {
+                var set = property.SetMethod!.CreateDelegate<Action<T, int>>();
+                return (record, id) => set(record, (int)id);
+            }
+            if (property.PropertyType == typeof(long))
+                return property.SetMethod!.CreateDelegate<Action<T, long>>();
+            return (record, id) => property.SetValue(record, Convert.ChangeType(id, property.PropertyType));
+        }
+    }
+
+    /// <summary>Binds and reads one column of a record as sqlite-net stores its type.</summary>
+    private sealed class ColumnBinder<T>(string name, Action<sqlite3_stmt, int, T> bind, Action<sqlite3_stmt, int, T> read)
+    {
+        public string Name { get; } = name;
+
+        public void Bind(sqlite3_stmt statement, int index, T record) => bind(statement, index, record);
+
+        public void Read(sqlite3_stmt statement, int index, T record) => read(statement, index, record);
+
+        public static bool CanBind(TableMapping.Column column) =>
+            typeof(T).GetProperty(column.PropertyName) is { GetMethod: not null, SetMethod: not null } property
+            && (property.PropertyType == typeof(int) || property.PropertyType == typeof(long)
+                || property.PropertyType == typeof(bool) || property.PropertyType == typeof(float)
+                || property.PropertyType == typeof(double) || property.PropertyType == typeof(string));
+
+        public static ColumnBinder<T> For(TableMapping.Column column, Utf8Scratch scratch)
+        {
+            var property = typeof(T).GetProperty(column.PropertyName)!;
+            var getter = property.GetMethod!;
+            var setter = property.SetMethod!;
+            if (property.PropertyType == typeof(int))
+            {
+                var get = getter.CreateDelegate<Func<T, int>>();
+                var set = setter.CreateDelegate<Action<T, int>>();
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int(s, i, get(r)), (s, i, r) => set(r, raw.sqlite3_column_int(s, i)));
+            }
+            if (property.PropertyType == typeof(long))
+            {
+                var get = getter.CreateDelegate<Func<T, long>>();
+                var set = setter.CreateDelegate<Action<T, long>>();
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int64(s, i, get(r)), (s, i, r) => set(r, raw.sqlite3_column_int64(s, i)));
+            }
+            if (property.PropertyType == typeof(bool))
+            {
+                var get = getter.CreateDelegate<Func<T, bool>>();
+                var set = setter.CreateDelegate<Action<T, bool>>();
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int(s, i, get(r) ? 1 : 0), (s, i, r) => set(r, raw.sqlite3_column_int(s, i) != 0));
+            }
+            if (property.PropertyType == typeof(float))
+            {
+                var get = getter.CreateDelegate<Func<T, float>>();
+                var set = setter.CreateDelegate<Action<T, float>>();
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_double(s, i, get(r)), (s, i, r) => set(r, (float)raw.sqlite3_column_double(s, i)));
+            }
+            if (property.PropertyType == typeof(double))
+            {
+                var get = getter.CreateDelegate<Func<T, double>>();
+                var set = setter.CreateDelegate<Action<T, double>>();
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_double(s, i, get(r)), (s, i, r) => set(r, raw.sqlite3_column_double(s, i)));
+            }
+            var getText = getter.CreateDelegate<Func<T, string?>>();
+            var setText = setter.CreateDelegate<Action<T, string?>>();
+            return new(column.Name, (s, i, r) =>
+            {
+                if (getText(r) is { } text)
+                    raw.sqlite3_bind_text(s, i, scratch.Encode(text));
+                else
+                    raw.sqlite3_bind_null(s, i);
+            }, (s, i, r) => setText(r, raw.sqlite3_column_text(s, i).utf8_to_string()));
+        }
+    }
+
+    /// <summary>A reused buffer for the UTF-8 form of a text, as .NET encodes it (the bytes sqlite-net would bind).</summary>
+    private sealed class Utf8Scratch
+    {
+        private byte[] _buffer = new byte[256];
+
+        public ReadOnlySpan<byte> Encode(string text)
+        {
+            int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
+            if (_buffer.Length < most)
+                _buffer = new byte[Math.Max(most, _buffer.Length * 2)];
+            return _buffer.AsSpan(0, System.Text.Encoding.UTF8.GetBytes(text, _buffer));
+        }
+    }
+}
