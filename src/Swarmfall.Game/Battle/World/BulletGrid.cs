@@ -69,11 +69,34 @@ internal sealed class BulletGrid : IPartJob
     /// </summary>
     public void Build(Vector3[] positions, HitShapeInfo[] shapes, int[] camps, int count, PartRunner? runner, bool parallel)
     {
+        (_positions, _shapes) = (positions, shapes);
+        Build(camps, count, runner, parallel, measuredParts: 0);
+    }
+
+    /// <summary>
+    /// Readies a build whose bullets the caller measures with <see cref="Measure(int, int, int)"/> in
+    /// <paramref name="parts"/> parts as it writes them, saving the build a pass of its own over them.
+    /// </summary>
+    public void BeginMeasure(Vector3[] positions, HitShapeInfo[] shapes, int count, int parts)
+    {
         _count = count;
-        (_positions, _shapes, _camps) = (positions, shapes, camps);
+        (_positions, _shapes) = (positions, shapes);
+        Reserve(count, parts);
+        for (int p = 0; p < parts; p++)
+            _bounds[p] = PartBounds.Empty;
+    }
+
+    /// <summary>Measures bullets <paramref name="start"/> to <paramref name="end"/> − 1 into part <paramref name="part"/>; any thread, one part each.</summary>
+    public void Measure(int part, int start, int end) => _bounds[part] = Measure(start, end, _bounds[part]);
+
+    /// <summary>Sorts the bullets begun with <see cref="BeginMeasure"/> and measured in <paramref name="measuredParts"/> parts into cells.</summary>
+    public void Build(int[] camps, int count, PartRunner? runner, bool parallel, int measuredParts)
+    {
+        _count = count;
+        _camps = camps;
         try
         {
-            BuildCells(runner, runner != null && parallel);
+            BuildCells(runner, runner != null && parallel, measuredParts);
         }
         finally
         {
@@ -81,29 +104,39 @@ internal sealed class BulletGrid : IPartJob
         }
     }
 
-    private void BuildCells(PartRunner? runner, bool parallel)
+    private void Reserve(int count, int parts)
     {
-        if (_cellOf.Length < _count)
+        if (_cellOf.Length < count)
         {
-            _cellOf = new int[_count];
-            _extents = new float[_count];
-            _wide = new int[_count];
-            _slots = new int[_count];
-            _slotCamps = new int[_count];
-            _near = new Vector4[_count];
+            _cellOf = new int[count];
+            _extents = new float[count];
+            _wide = new int[count];
+            _slots = new int[count];
+            _slotCamps = new int[count];
+            _near = new Vector4[count];
         }
 
-        int parts = runner?.PartsFor(_count, _minBulletsPerPart, parallel) ?? 1;
         if (_bounds.Length < parts)
             _bounds = new PartBounds[parts];
-        RunParts(runner, Phase.Measure, parts, parallel);
+    }
+
+    private void BuildCells(PartRunner? runner, bool parallel, int measuredParts)
+    {
+        int parts = runner?.PartsFor(_count, _minBulletsPerPart, parallel) ?? 1;
+        if (measuredParts == 0)
+        {
+            Reserve(_count, parts);
+            RunParts(runner, Phase.Measure, parts, parallel);
+            measuredParts = parts;
+        }
+
         _wideCount = 0;
         _reach = 0;
         _anyBox = false;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         bool anyWide = false;
-        for (int p = 0; p < parts; p++)
+        for (int p = 0; p < measuredParts; p++)
         {
             ref readonly var b = ref _bounds[p];
             _reach = MathF.Max(_reach, b.Reach);
@@ -208,9 +241,13 @@ internal sealed class BulletGrid : IPartJob
     private void Measure(int part)
     {
         var (start, end) = BulletRange(part);
+        _bounds[part] = Measure(start, end, PartBounds.Empty);
+    }
+
+    private PartBounds Measure(int start, int end, PartBounds b)
+    {
         var positions = _positions;
         var shapes = _shapes;
-        var b = new PartBounds(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false);
         for (int i = start; i < end; i++)
         {
             float extent = Extent(shapes[i]);
@@ -235,7 +272,7 @@ internal sealed class BulletGrid : IPartJob
             _extents[i] = extent;
         }
 
-        _bounds[part] = b;
+        return b;
     }
 
     private void PlaceInCells(int part)
@@ -436,5 +473,8 @@ internal sealed class BulletGrid : IPartJob
     private int CellIndex(float v, float origin, int cells) =>
         (int)MathF.Floor(Math.Clamp((Clamp(v) - origin) / _cellSize, -1f, cells));
 
-    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox);
+    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox)
+    {
+        public static PartBounds Empty => new(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false);
+    }
 }

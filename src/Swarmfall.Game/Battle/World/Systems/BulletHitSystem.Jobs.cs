@@ -8,9 +8,10 @@ namespace Swarmfall.Game.Battle.World.Systems;
 public sealed partial class BulletHitSystem
 {
     // Copies every bullet into flat arrays indexed by bullet index, in chunk order; rows go where their number says.
-    private sealed class SnapshotJob : IRowJob
+    private sealed class SnapshotJob(BulletGrid grid) : IRowJob
     {
         private BulletSnap[] _bullets = new BulletSnap[256];
+        private BulletCopy[] _copies = new BulletCopy[256];
         private Vector3[] _positions = new Vector3[256];
         private HitShapeInfo[] _shapes = new HitShapeInfo[256];
         private int[] _camps = new int[256];
@@ -18,6 +19,8 @@ public sealed partial class BulletHitSystem
         public int Count { get; private set; }
 
         public BulletSnap[] Bullets => _bullets;
+
+        public BulletCopy[] Copies => _copies;
 
         public Vector3[] PositionArray => _positions;
 
@@ -38,6 +41,7 @@ public sealed partial class BulletHitSystem
             {
                 int size = Math.Max(count, _bullets.Length * 2);
                 _bullets = new BulletSnap[size];
+                _copies = new BulletCopy[size];
                 _positions = new Vector3[size];
                 _shapes = new HitShapeInfo[size];
                 _camps = new int[size];
@@ -57,24 +61,31 @@ public sealed partial class BulletHitSystem
             {
                 int k = firstRow + i;
                 ref readonly var p = ref properties[i];
-                _bullets[k] = new BulletSnap(entities[i], ids[i].Id, ids[i].Flags, camps[i].Camp, through[i].Count)
-                {
-                    Attack = BulletFields.Attack(p.Launch),
-                    Kind = p.HitKind,
-                    HitBack = BulletFields.HitBack(p.Launch),
-                    IgnoresWeight = BulletFields.IgnoresWeight(p),
-                    RehitInterval = BulletFields.RehitInterval(p.Launch),
-                    WeaponId = p.Shot.WeaponId,
-                    SourceId = BulletFields.SourceId(p.Launch),
-                    EndBulletId = BulletFields.EndBulletId(p.Launch),
-                    HitFx = BulletFields.HitFx(p),
-                    HitSound = BulletFields.HitSound(p),
-                    HitAnimation = BulletFields.HitAnimation(p),
-                };
+                long flags = ids[i].Flags;
+                _bullets[k] = new BulletSnap(entities[i], flags, p.Shot.WeaponId);
+                _copies[k] = new BulletCopy(
+                    new BulletContact(
+                        flags,
+                        ids[i].Id,
+                        through[i].Count,
+                        BulletFields.Attack(p.Launch),
+                        p.HitKind,
+                        BulletFields.HitBack(p.Launch),
+                        BulletFields.RehitInterval(p.Launch),
+                        BulletFields.IgnoresWeight(p)),
+                    new BulletEffects(
+                        p.Shot.WeaponId,
+                        BulletFields.SourceId(p.Launch),
+                        BulletFields.EndBulletId(p.Launch),
+                        BulletFields.HitFx(p),
+                        BulletFields.HitSound(p),
+                        BulletFields.HitAnimation(p)));
                 _positions[k] = moves[i].NextPosition;
                 _camps[k] = camps[i].Camp;
                 _shapes[k] = BulletShapeHitSystem.ShapeOf(shapes[i]);
             }
+
+            grid.Measure(part, firstRow + from, firstRow + to);
         }
     }
 
@@ -85,16 +96,20 @@ public sealed partial class BulletHitSystem
         private readonly SnapshotJob _snapshot;
         private readonly BulletGrid _grid;
         private readonly int[][] _candidates;
+        // Each part's creature rows and bullet indices of its overlaps, side by side, before they are copied out.
+        private readonly int[][] _pairs;
 
         public OverlapJob(SnapshotJob snapshot, BulletGrid grid, int parts)
         {
             _snapshot = snapshot;
             _grid = grid;
             _candidates = new int[parts][];
+            _pairs = new int[parts][];
             Found = new List<BulletOverlap>[parts];
             for (int p = 0; p < parts; p++)
             {
                 _candidates[p] = new int[64];
+                _pairs[p] = new int[512];
                 Found[p] = new List<BulletOverlap>(256);
             }
         }
@@ -113,7 +128,7 @@ public sealed partial class BulletHitSystem
             var bulletPositions = _snapshot.Positions;
             var shapes = _snapshot.Shapes;
             var bulletCamps = _snapshot.Camps;
-            var bullets = _snapshot.Bullets;
+            var copies = _snapshot.Copies;
             var destroyed = chunk.ReadSpan<DestroyData>();
             var ids = chunk.ReadSpan<IdData>();
             var camps = chunk.ReadSpan<CampData>();
@@ -122,18 +137,29 @@ public sealed partial class BulletHitSystem
             var entities = chunk.Entities;
             bool stopper = chunk.Has<MonsterType3Tag>();
             ref var candidates = ref _candidates[part];
+            ref var pairs = ref _pairs[part];
+            int count = 0;
             for (int i = from; i < to; i++)
             {
                 if (destroyed[i].Destroy || (ids[i].Flags & FlagBits.NoBulletHit) != 0)
                     continue;
                 int hits = _grid.Overlaps(positions[i].Value, radii[i].Radius, camps[i].Camp, bulletPositions, shapes, bulletCamps, ref candidates);
+                if (count + (2 * hits) > pairs.Length)
+                    Array.Resize(ref pairs, Math.Max(pairs.Length * 2, count + (2 * hits)));
                 for (int c = 0; c < hits; c++)
                 {
-                    ref readonly var b = ref bullets[candidates[c]];
-                    var contact = new BulletContact(b.Id, b.Flags, b.Through, b.Attack, b.Kind, b.HitBack, b.IgnoresWeight, b.RehitInterval);
-                    var effects = new BulletEffects(b.WeaponId, b.SourceId, b.EndBulletId, b.HitFx, b.HitSound, b.HitAnimation);
-                    found.Add(new BulletOverlap(candidates[c], ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact, effects));
+                    pairs[count++] = i;
+                    pairs[count++] = candidates[c];
                 }
+            }
+
+            // The copies are read at random bullet indices; in a loop of their own, nothing but the reads,
+            // many of them are in flight at once instead of one after each creature's search.
+            for (int k = 0; k < count; k += 2)
+            {
+                int i = pairs[k], bullet = pairs[k + 1];
+                ref readonly var copy = ref copies[bullet];
+                found.Add(new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, copy.Contact, copy.Effects));
             }
         }
     }

@@ -32,7 +32,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly ChunkRows _bulletRows;
     private readonly ChunkRows _creatureRows;
     private readonly ChunkRows _damagedRows;
-    private readonly SnapshotJob _snapshot = new();
+    private readonly SnapshotJob _snapshot;
     private readonly OverlapJob _overlaps;
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
@@ -58,6 +58,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _creatureRows = new ChunkRows(_runner);
         _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
+        _snapshot = new SnapshotJob(_grid);
         _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
         _damage = new DamageJob(_doHits, _firstHitOf, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
@@ -104,9 +105,12 @@ public sealed partial class BulletHitSystem : SimSystem
         if (_bullets.EntityCount == 0)
             return;
         _bulletRows.Take(_bullets);
+        int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
         _snapshot.Begin(_bulletRows.Count);
-        _bulletRows.Run(_snapshot, _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel), Parallel);
-        _grid.Build(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.CampArray, _snapshot.Count, _runner, Parallel);
+        // The snapshot's parts measure the grid's bullets as they copy them: one hand-off to the workers fewer.
+        _grid.BeginMeasure(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
+        _bulletRows.Run(_snapshot, parts, Parallel);
+        _grid.Build(_snapshot.CampArray, _snapshot.Count, _runner, Parallel, parts);
         if (FindOverlaps() == 0)
             return;
 
@@ -294,38 +298,20 @@ public sealed partial class BulletHitSystem : SimSystem
     // Damage beyond the int range would wrap to a negative number on the floating text.
     private static int ToInt(float damage) => damage >= int.MaxValue ? int.MaxValue : (int)damage;
 
-    // What contact resolution and hit results read of a bullet, copied once so they need no entity lookups.
-    internal readonly record struct BulletSnap(Entity Entity, int Id, long Flags, int Camp, int Through)
-    {
-        public int Attack { get; init; }
+    // What the rarer contact paths need of the whole bullet, by bullet index.
+    internal readonly record struct BulletSnap(Entity Entity, long Flags, int WeaponId);
 
-        public HitKind Kind { get; init; }
-
-        public int HitBack { get; init; }
-
-        public bool IgnoresWeight { get; init; }
-
-        public float RehitInterval { get; init; }
-
-        public int WeaponId { get; init; }
-
-        public int SourceId { get; init; }
-
-        public int EndBulletId { get; init; }
-
-        public int HitFx { get; init; }
-
-        public int HitSound { get; init; }
-
-        public int HitAnimation { get; init; }
-    }
+    // What the search copies beside each overlap, in one 64-byte record a bullet: one cache line or two to read
+    // at a random bullet index, where the whole snapshot took more.
+    internal readonly record struct BulletCopy(BulletContact Contact, BulletEffects Effects);
 
     internal readonly record struct BulletOverlap(
         int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet, BulletEffects Effects);
 
     // What resolving a contact reads of its bullet, copied beside the overlap by the search's parts: one read
     // of the bullet there, on any thread, instead of one on the frame's thread for each later pass.
-    internal readonly record struct BulletContact(int Id, long Flags, int Through, int Attack, HitKind Kind, int HitBack, bool IgnoresWeight, float RehitInterval);
+    // Widest field first, so that it packs into 40 bytes.
+    internal readonly record struct BulletContact(long Flags, int Id, int Through, int Attack, HitKind Kind, int HitBack, float RehitInterval, bool IgnoresWeight);
 
     internal readonly record struct DoHitData(
         int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind, BulletEffects Effects);
