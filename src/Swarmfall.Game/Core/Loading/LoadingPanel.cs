@@ -266,6 +266,9 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         var failure = login.Exception?.GetBaseException();
         if (!Available)
             return;
+        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var outcome = login.IsCompleted ? "ended" : "still waiting";
+        _log.Info($"Login at start-up {outcome} at frame {Swarmfall.Engine.Timing.Time.FrameCount}, {sinceLaunch.TotalMilliseconds:0} ms after launch");
         SetProgress(10);
         StartupAnalytics.SetDescribe(StartupAnalytics.UserLoginEnd, Login.IsLoggedIn ? "True" : "False");
         StartupAnalytics.ReportFunnel(StartupAnalytics.UserLoginEnd);
@@ -290,7 +293,9 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     // offline, and the login finishes behind the loading.
     private IEnumerator WaitForLogin(Task login, TaskCompletionSource waited)
     {
-        for (float t = 0f; t < LoginWaitSeconds && !login.IsCompleted; t += UnscaledDeltaTime)
+        // Wall seconds, not frame time: fixed headless frames can pass far quicker than the server answers.
+        var waiting = System.Diagnostics.Stopwatch.StartNew();
+        while (waiting.Elapsed.TotalSeconds < LoginWaitSeconds && !login.IsCompleted)
             yield return null;
         waited.TrySetResult();
     }
