@@ -293,9 +293,8 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     // offline, and the login finishes behind the loading.
     private IEnumerator WaitForLogin(Task login, TaskCompletionSource waited)
     {
-        // Wall seconds, not frame time: fixed headless frames can pass far quicker than the server answers.
-        var waiting = System.Diagnostics.Stopwatch.StartNew();
-        while (waiting.Elapsed.TotalSeconds < LoginWaitSeconds && !login.IsCompleted)
+        // Frame time: a headless run's fixed frames end the wait after 180 frames, however quick they are.
+        for (float t = 0f; t < LoginWaitSeconds && !login.IsCompleted; t += UnscaledDeltaTime)
             yield return null;
         waited.TrySetResult();
     }
