@@ -7,7 +7,9 @@
 # data folder by playing a first start into the prologue's run, then launches the game RUNS times
 # (default 10) and reads, from each run's log, the frame and the milliseconds since launch at which
 # the main form opened. Prints the machine's cores and load with the figures: read them together.
-# The frame varies with the load: the start waits, in wall time, for the login to the embedded server.
+# The frame says little: the start waits for the login to the embedded server for at most 180 headless
+# frames; a precompiled build runs those before the login ends (frame 229) and the login ends behind the loading.
+# Read the milliseconds.
 set -euo pipefail
 
 runs=${1:-10}

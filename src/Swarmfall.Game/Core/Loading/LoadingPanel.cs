@@ -266,6 +266,9 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         var failure = login.Exception?.GetBaseException();
         if (!Available)
             return;
+        var sinceLaunch = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var outcome = login.IsCompleted ? "ended" : "still waiting";
+        _log.Info($"Login at start-up {outcome} at frame {Swarmfall.Engine.Timing.Time.FrameCount}, {sinceLaunch.TotalMilliseconds:0} ms after launch");
         SetProgress(10);
         StartupAnalytics.SetDescribe(StartupAnalytics.UserLoginEnd, Login.IsLoggedIn ? "True" : "False");
         StartupAnalytics.ReportFunnel(StartupAnalytics.UserLoginEnd);
@@ -290,6 +293,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     // offline, and the login finishes behind the loading.
     private IEnumerator WaitForLogin(Task login, TaskCompletionSource waited)
     {
+        // Frame time: a headless run's fixed frames end the wait after 180 frames, however quick they are.
         for (float t = 0f; t < LoginWaitSeconds && !login.IsCompleted; t += UnscaledDeltaTime)
             yield return null;
         waited.TrySetResult();
