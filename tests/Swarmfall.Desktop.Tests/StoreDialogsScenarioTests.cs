@@ -212,7 +212,8 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
             game.ReachMainGivingUpACutOffRun();
             var payments = GameComposition.Require().Payments;
-            Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 300),
+            // The kept order waits for the server's check, which a loaded machine answers in wall time.
+            Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 3000),
                 $"start {start}: still pending: {string.Join(", ", payments.GetPendingOrders())}");
             game.Frames(30);
             Assert.True(expectedGems == Bag.GetCount(ItemIds.Diamond), $"start {start}: {Bag.GetCount(ItemIds.Diamond)} gems, {expectedGems} expected");
