@@ -7,20 +7,26 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Main;
 
-// The fight page's way to the social page invitation, at the foot of the event entries on the right.
+// The fight page's bottom-row icon entries: the settings and the social page invitation.
 public sealed partial class MainFormLogic
 {
     public const int SocialButtonTextId = 3400112;
 
-    private static void BuildSocialButton(UiElement home)
+    private static void BuildSocialButton(UiElement home) =>
+        BuildIconEntry(home, "facebookButton", -160f, "UI/social_page", SocialButtonTextId, static () => GameEntry.UI?.OpenUIForm(FacebookPanelLogic.FormId));
+
+    private static void BuildSettingsButton(UiElement home) =>
+        BuildIconEntry(home, "settingButton", -380f, "UI/settings_cog", SettingPanelLogic.TitleTextId, static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId));
+
+    // An icon with its name under it, on the fight page's bottom row.
+    private static void BuildIconEntry(UiElement home, string name, float x, string icon, int textId, Action onClick)
     {
-        var button = StartupLayout.Button(home, "facebookButton", string.Empty, -160f, -240f, 150f, 150f, Color.White,
-            static () => GameEntry.UI?.OpenUIForm(FacebookPanelLogic.FormId));
+        var button = StartupLayout.Button(home, name, string.Empty, x, -240f, 150f, 150f, Color.White, onClick);
         button.Element.Find("label")?.Destroy();
         button.Element.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
         button.PressedSprite = null;
-        StartupLayout.Picture(button.Element, "icon", "UI/social_page", 0f, 14f, 120f, 120f, StartupLayout.Blue);
-        var label = FormParts.Localized(StartupLayout.Label(button.Element, "label", string.Empty, 0f, -66f, 170f, 44f, 28f, Color.White), SocialButtonTextId);
+        StartupLayout.Picture(button.Element, "icon", icon, 0f, 14f, 120f, 120f, StartupLayout.Blue);
+        var label = FormParts.Localized(StartupLayout.Label(button.Element, "label", string.Empty, 0f, -66f, 170f, 44f, 28f, Color.White), textId);
         label.BestFit = true;
         UIButtonSound.AddTo(button);
     }

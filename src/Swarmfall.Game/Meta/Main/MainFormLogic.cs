@@ -121,8 +121,7 @@ public sealed partial class MainFormLogic : UGuiForm
         var home = _pages[TabSelection.HomeTab];
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick), UiTextIds.MainStart));
         BuildPatrolEntry(home);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "settingButton", string.Empty, -380f, -240f, 280f, 140f, StartupLayout.Night,
-            static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId)), SettingPanelLogic.TitleTextId));
+        BuildSettingsButton(home);
         BuildSocialButton(home);
         BuildFightMission(home);
         BuildMissionCenterEntry(home);
