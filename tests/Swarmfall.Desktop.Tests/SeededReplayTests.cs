@@ -35,12 +35,12 @@ public sealed class SeededReplayTests
         using var scope = HostScope.Begin("replay");
         BalanceRun.Play(2, BalanceStrength.Expected(2), seed: 2001, seconds: 60, onFrame: (frame, hero) =>
             frames.Add(string.Create(CultureInfo.InvariantCulture,
-                $"x {hero.Position.X:R} z {hero.Position.Z:R} hp {hero.Hp:R} exp {hero.Exp:R} level {hero.Level} kills {BattleWorld.Kills} clock {BattleWorld.WaveSpawner?.RunClock:R} {Monsters()}")));
+                $"x {hero.Position.X:R} z {hero.Position.Z:R} hp {hero.Hp:R} exp {hero.Exp:R} level {hero.Level} kills {BattleWorld.Kills} clock {BattleWorld.WaveSpawner?.RunClock:R} {World()}")));
         return frames;
     }
 
-    // Every creature's place and health, folded so the order the world keeps them in does not count.
-    private static string Monsters()
+    // Every creature, the hero and the loot lying about, folded so the order the worlds keep them in does not count.
+    private static string World()
     {
         var query = BattleWorlds.Default.Query().With<MonsterTag, Translation, HpData>();
         int count = 0;
@@ -55,6 +55,12 @@ public sealed class SeededReplayTests
                 fold += HashCode.Combine(places[i].Value.X, places[i].Value.Z, health[i].Hp);
             }
         }
+        foreach (var chunk in BattleWorlds.Default.Query().With<PlayerTag, Translation>().Chunks)
+        {
+            foreach (var place in chunk.ReadSpan<Translation>())
+                fold += HashCode.Combine(place.Value.X, place.Value.Z);
+        }
+
         int loot = 0;
         long lootFold = 0;
         foreach (var chunk in ItemWorld.World.Query().With<PickupMoveData>().Chunks)
