@@ -16,8 +16,10 @@ public sealed class SeededReplayTests
     [Fact]
     public void TheSameSeed_PlaysTheSameRun_FrameForFrame()
     {
-        var first = Record();
-        var second = Record();
+        var (first, farthest) = Record();
+        var (second, _) = Record();
+        // A hero left standing would replay trivially; the kiting player must really be steering it.
+        Assert.True(farthest > 3f, $"the hero got no farther than {farthest} from where it began");
 
         int frame = 0;
         while (frame < first.Count && frame < second.Count && first[frame] == second[frame])
@@ -29,14 +31,18 @@ public sealed class SeededReplayTests
     }
 
     // A minute of mission 2 by the hero expected there: waves, skill cards, pickups and the kiting player's steps all come in.
-    private static List<string> Record()
+    private static (List<string> Frames, float Farthest) Record()
     {
         var frames = new List<string>();
+        float farthest = 0;
         using var scope = HostScope.Begin("replay");
         BalanceRun.Play(2, BalanceStrength.Expected(2), seed: 2001, seconds: 60, onFrame: (frame, hero) =>
+        {
+            farthest = MathF.Max(farthest, new System.Numerics.Vector2(hero.Position.X, hero.Position.Z).Length());
             frames.Add(string.Create(CultureInfo.InvariantCulture,
-                $"x {hero.Position.X:R} z {hero.Position.Z:R} hp {hero.Hp:R} exp {hero.Exp:R} level {hero.Level} kills {BattleWorld.Kills} clock {BattleWorld.WaveSpawner?.RunClock:R} {World()}")));
-        return frames;
+                $"x {hero.Position.X:R} z {hero.Position.Z:R} hp {hero.Hp:R} exp {hero.Exp:R} level {hero.Level} kills {BattleWorld.Kills} clock {BattleWorld.WaveSpawner?.RunClock:R} {World()}"));
+        });
+        return (frames, farthest);
     }
 
     // Every creature, the hero and the loot lying about, folded so the order the worlds keep them in does not count.
