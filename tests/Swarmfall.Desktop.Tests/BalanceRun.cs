@@ -107,8 +107,10 @@ public static class BalanceRun
 
     public static string RepositoryRoot => Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../../.."));
 
-    /// <param name="seed">Seeds the spawn and aim draws, so the same seed on the same tables places the same waves.</param>
-    public static BalanceResult Play(int mission, BalanceStrength strength, long seed)
+    /// <param name="seed">Seeds the run's draws, so the same seed on the same tables plays the same run.</param>
+    /// <param name="seconds">Frames of play before the tool stops watching, in seconds at the fixed step.</param>
+    /// <param name="onFrame">Sees the hero after each frame of play.</param>
+    public static BalanceResult Play(int mission, BalanceStrength strength, long seed, int seconds = MaxSeconds, Action<int, PlayerCombatant>? onFrame = null)
     {
         string dataPath = Directory.CreateTempSubdirectory($"swarmfall-balance-{mission}-").FullName;
         try
@@ -131,8 +133,7 @@ public static class BalanceRun
                 game.RunUntil(() => game.Find("BattleResume") is null);
             }
             game.Frames(30);
-            SpawnArea.SharedRandom = new SeededRandom(seed);
-            TargetSearchJobs.Random = new SeededRandom(seed + 1);
+            BattleSeed.Set(seed);
             GameContext.InGame!.StartGame(RunMode.MainMission, null, false);
             if (!game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000))
                 throw new InvalidOperationException($"mission {mission} never began; forms: {string.Join(", ", game.OpenedForms)}");
@@ -147,10 +148,11 @@ public static class BalanceRun
             bool opening = true;
             int deaths = 0;
             bool down = false;
-            for (; frame < MaxSeconds * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
+            for (; frame < seconds * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
             {
                 float before = hero.Hp;
                 player.Step(hero);
+                onFrame?.Invoke(frame, hero);
                 bool fallen = hero.IsDead || hero.Hp <= 0;
                 if (fallen && !down)
                     deaths++;

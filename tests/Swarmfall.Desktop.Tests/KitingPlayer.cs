@@ -9,7 +9,7 @@ namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// A scripted player on the stick: it keeps away from the monsters, goes for the loot lying about
-/// (a chest anywhere first), and takes the advert revive when it falls and one is offered.
+/// (a chest anywhere first), closes a new weapon's notice, and takes the advert revive when it falls and one is offered.
 /// </summary>
 public sealed class KitingPlayer(GameDriver game)
 {
@@ -18,6 +18,7 @@ public sealed class KitingPlayer(GameDriver game)
     private bool _held;
     private int _unheard;
     private int _offerFrames;
+    private int _noticeFrames;
     private int _heading;
 
     public int Revives { get; private set; }
@@ -36,8 +37,20 @@ public sealed class KitingPlayer(GameDriver game)
         }
         else
             _offerFrames = 0;
+        // A new weapon's notice covers the stick; the player reads it and closes it.
+        if (game.Find("SkillUnlockLogic") is { } notice)
+        {
+            if (++_noticeFrames == 30 && GameDriver.Find("Close", notice) is { } close)
+            {
+                Release();
+                game.Tap(close);
+            }
+        }
+        else
+            _noticeFrames = 0;
         var away = AwayFromMonsters(hero);
-        if (away == Vector2.Zero || game.Find("SkillSelectDialogLogic") is not null || game.Find("LuckyTrainLogic") is not null || game.Find("Reborn") is not null)
+        if (away == Vector2.Zero || game.Find("SkillSelectDialogLogic") is not null || game.Find("LuckyTrainLogic") is not null || game.Find("Reborn") is not null
+            || game.Find("SkillUnlockLogic") is not null)
         {
             Release();
         }

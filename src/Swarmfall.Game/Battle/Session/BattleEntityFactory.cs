@@ -29,7 +29,7 @@ public static partial class BattleEntityFactory
     private static readonly HostState<Archetypes?> _archetypes = new();
 
     /// <summary>The factory's gameplay draws.</summary>
-    public static XorShiftRandom Random { get => _random.Value; private set => _random.Value = value; }
+    public static XorShiftRandom Random { get => _random.Value; internal set => _random.Value = value; }
     private static readonly HostState<XorShiftRandom> _random = new(() => new());
 
     public static SequentialIdGenerator BulletIds { get => _bulletIds.Value; private set => _bulletIds.Value = value; }

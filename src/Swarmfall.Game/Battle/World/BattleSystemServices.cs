@@ -48,7 +48,7 @@ public sealed class BattleSystemServices
     public float CameraSize { get; set; } = 20f;
 
     /// <summary>Seeds the hit rolls of each frame.</summary>
-    public System.Random Random { get; set; } = new();
+    public System.Random Random { get; set; } = Core.Randomness.RunSeed.NewRandom();
 
     /// <summary>Where the creature nearest to the hero stood at its last search; kept while none is found.</summary>
     public System.Numerics.Vector3 NearestEnemyPosition { get; set; }

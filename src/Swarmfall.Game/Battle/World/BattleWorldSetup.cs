@@ -25,7 +25,7 @@ public sealed class BattleWorldSetup
     public WeightedRandomPool<int[]> DropPool { get; private set; } = new();
 
     /// <summary>The random source of drop rolls and scatter; tests seed it.</summary>
-    public System.Random DropRandom { get; set; } = new();
+    public System.Random DropRandom { get; set; } = RunSeed.NewRandom();
 
     public ScalingManager? Scaling { get; set; }
 

@@ -11,7 +11,7 @@ public static class RandomPicker<T>
         var result = new List<T>();
         if (count <= 0 || list.Count == 0)
             return result;
-        var random = new System.Random();
+        var random = Core.Randomness.RunSeed.NewRandom();
         if (allowRepeat)
         {
             for (int i = 0; i < count; i++)

@@ -16,9 +16,12 @@ public sealed class SeededRandom
     private readonly Lock _seedLock = new();
     private long _seed;
 
-    /// <summary>Seeds from the clock, mixed with a process-wide uniquifier so that two generators made in one tick differ.</summary>
+    /// <summary>
+    /// Seeds from the run's seed when one is set; else from the clock, mixed with a process-wide
+    /// uniquifier so that two generators made in one tick differ.
+    /// </summary>
     public SeededRandom()
-        : this(NextSeedUniquifier() ^ ClockNanoseconds())
+        : this(RunSeed.Next() ?? (NextSeedUniquifier() ^ ClockNanoseconds()))
     {
     }
 

@@ -13,6 +13,9 @@ public sealed class WeightedRandomPool<T>
     /// <summary>A seed below 1 seeds from the clock, so draws differ from run to run.</summary>
     public WeightedRandomPool(long seed = 0) => _random = seed < 1 ? new SeededRandom() : new SeededRandom(seed);
 
+    /// <summary>Restarts the draws from a seed, for a pool that outlives the run it draws for.</summary>
+    public void Reseed(long seed) => _random.SetSeed(seed);
+
     public int Count => _entries.Count;
 
     public int TotalWeight { get; private set; }
