@@ -12,21 +12,8 @@ public sealed partial class EntityManager
     public void AddComponent<T>(Entity entity, in T value = default)
         where T : unmanaged
     {
-        var type = ComponentTypeOf<T>.Type;
         ref var record = ref Record(entity);
-        var chunk = ChunkOf(in record);
-        int column;
-        if (!chunk.Archetype.Mask.Has(type.Id))
-        {
-            var edge = chunk.Archetype.AddEdge(type.Id) ?? NewAddEdge(chunk.Archetype, type.Id);
-            chunk = MoveTo(entity, ref record, chunk, edge);
-            column = edge.AddedColumn;
-        }
-        else
-        {
-            column = chunk.Archetype.ColumnOf(type.Id);
-        }
-
+        var chunk = ChunkWith(entity, ref record, ComponentTypeOf<T>.Id, out int column);
         if (column >= 0)
             Unsafe.As<T[]>(chunk.Columns[column])[record.Row] = value;
     }
@@ -73,21 +60,26 @@ public sealed partial class EntityManager
     internal void AddComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
         ref var record = ref _records[entity.Index];
-        var chunk = ChunkOf(in record);
-        int column;
-        if (!chunk.Archetype.Mask.Has(type.Id))
-        {
-            var edge = chunk.Archetype.AddEdge(type.Id) ?? NewAddEdge(chunk.Archetype, type.Id);
-            chunk = MoveTo(entity, ref record, chunk, edge);
-            column = edge.AddedColumn;
-        }
-        else
-        {
-            column = chunk.Archetype.ColumnOf(type.Id);
-        }
-
+        var chunk = ChunkWith(entity, ref record, type.Id, out int column);
         if (column >= 0)
             ColumnRows.Write(chunk.Columns[column], record.Row, value);
+    }
+
+    // The chunk that holds the entity once it has the component, moving it there when it lacks it; the
+    // column is -1 for a tag.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ChunkStore ChunkWith(Entity entity, ref EntityRecord record, int typeId, out int column)
+    {
+        var chunk = ChunkOf(in record);
+        if (chunk.Archetype.Mask.Has(typeId))
+        {
+            column = chunk.Archetype.ColumnOf(typeId);
+            return chunk;
+        }
+
+        var edge = chunk.Archetype.AddEdge(typeId) ?? NewAddEdge(chunk.Archetype, typeId);
+        column = edge.AddedColumn;
+        return MoveTo(entity, ref record, chunk, edge);
     }
 
     internal bool SetComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
