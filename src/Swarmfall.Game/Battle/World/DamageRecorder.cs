@@ -29,13 +29,19 @@ public sealed class DamageRecorder(Func<float> gameTime)
     public void WeaponGained(int skillId)
     {
         if (skillId > 0 && _weapons.TryGetValue(skillId, out var record))
+        {
             record.TimeGained = gameTime();
+            record.IsHeld = true;
+        }
     }
 
     public void WeaponLost(int skillId)
     {
         if (skillId > 0 && _weapons.TryGetValue(skillId, out var record))
+        {
             record.TimeLost = gameTime();
+            record.IsHeld = false;
+        }
     }
 
     /// <summary>Credits a held weapon and, while any entity is tracked, sums the damage under the entity.</summary>

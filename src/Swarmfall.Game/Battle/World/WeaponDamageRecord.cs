@@ -13,13 +13,15 @@ public sealed class WeaponDamageRecord(int skillId)
     /// <summary>Game time of the last loss, in seconds.</summary>
     public float TimeLost { get; internal set; }
 
-    /// <summary>Held: gained at or after the start and later than the last loss.</summary>
-    public bool IsHeld => TimeGained >= 0 && TimeGained > TimeLost;
+    /// <summary>Held since the last gain. Kept as a state, not read off the two times: a gain on the
+    /// run's first frame (clock at 0) or a loss and regain in one frame share an instant.</summary>
+    public bool IsHeld { get; internal set; }
 
     internal void Reset()
     {
         TotalDamage = 0;
         TimeGained = 0;
         TimeLost = 0;
+        IsHeld = false;
     }
 }

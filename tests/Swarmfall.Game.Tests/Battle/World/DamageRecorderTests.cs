@@ -34,6 +34,26 @@ public class DamageRecorderTests
         Assert.Throws<KeyNotFoundException>(() => _recorder.RecordDamage(99, 1, 1));
     }
 
+    // A starting weapon is gained while the run's clock still stands at 0, and an evolution drops
+    // and regains a line in one frame: both are held from then on.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void AGainAtTheInstantOfTheLastLoss_IsStillHeld(float at)
+    {
+        _now = at;
+        _recorder.WeaponGained(10);
+        _recorder.RecordDamage(10, 3, 1);
+        _recorder.WeaponLost(10);
+        _recorder.WeaponGained(10);
+        _recorder.RecordDamage(10, 4, 1);
+
+        Assert.Equal(7, _recorder.WeaponDamage(10));
+        Assert.True(_recorder.Weapon(10)!.IsHeld);
+        _recorder.Reset();
+        Assert.False(_recorder.Weapon(10)!.IsHeld);
+    }
+
     // A boss on its way counts as alive: the wave clock must not run out before it arrives.
     [Fact]
     public void ExpectedBoss_KeepsTheLastBossFromBeingGone_UntilItArrivesAndDies()
