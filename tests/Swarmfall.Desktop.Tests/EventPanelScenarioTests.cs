@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.World;
@@ -164,13 +165,23 @@ public sealed class EventPanelScenarioTests : IDisposable
         return (SevenDayTaskPanel)ui.GetUIForm(UIExtension.UIFormPath(nameof(SevenDayTaskPanel)))!;
     }
 
-    // The hero fires by itself; once a few monsters fall the player quits, and the run's kills are counted.
+    // The hero fires by itself while the player keeps away; once a few monsters fall the player quits, and the run's kills are counted.
     private static void PlayARunWithKills(GameDriver game)
     {
         game.Tap("Fight");
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began; forms: " + string.Join(", ", game.OpenedForms));
-        Assert.True(game.RunUntil(() => BattleWorld.Kills >= 3, frameLimit: 6000), $"the hero killed {BattleWorld.Kills} monsters in the time given");
+        // A hero standing still on the second mission is overrun before its pistol alone kills three.
+        var player = new KitingPlayer(game);
+        for (int frame = 0; frame < 6000 && BattleWorld.Kills < 3; frame++)
+        {
+            if (BattleWorld.Player is PlayerCombatant hero && BattleWorld.State == GameStateType.InGame)
+                player.Step(hero);
+            else
+                game.Frames(1);
+        }
+        player.Release();
+        Assert.True(BattleWorld.Kills >= 3, $"the hero killed {BattleWorld.Kills} monsters in the time given; forms: " + string.Join(", ", game.OpenedForms));
         Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null,
             frameLimit: 600), "a form kept holding the run");
         game.Input.PressBack();

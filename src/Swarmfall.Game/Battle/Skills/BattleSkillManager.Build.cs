@@ -7,6 +7,23 @@ namespace Swarmfall.Game.Battle.Skills;
 
 public sealed partial class BattleSkillManager
 {
+    /// <summary>A weapon behind a closed feature does not exist for this run, not even as one the hero starts with.</summary>
+    public static bool ExistsInRun(SkillRow row) => row.UnlockFunctionId < 1 || FeatureUnlockRules.IsOpen(row.UnlockFunctionId);
+
+    /// <summary>The starting skills that exist this run; an id with no weapon row is kept for its caller to report.</summary>
+    public static List<int> StartingSkillsInRun(IEnumerable<int> ids)
+    {
+        var table = ConfigDatabase.GetTable<SkillTable>();
+        var open = new List<int>();
+        foreach (int id in ids)
+        {
+            var row = ConfigQuery.GetRow<SkillTable, SkillRow>(table, id);
+            if (ConfigQuery.IsEmptyRow(row) || ExistsInRun(row))
+                open.Add(id);
+        }
+        return open;
+    }
+
     private void BuildWeaponSkills()
     {
         _heroWeaponKeys.Clear();
@@ -20,8 +37,7 @@ public sealed partial class BattleSkillManager
         {
             if (table.RowAt(i) is not { } row || ConfigQuery.IsEmptyRow(row) || row.GroupKey <= 0)
                 continue;
-            // A weapon behind a closed feature does not exist for this run.
-            if (row.UnlockFunctionId >= 1 && !FeatureUnlockRules.IsOpen(row.UnlockFunctionId))
+            if (!ExistsInRun(row))
                 continue;
             if (!_weaponSkills.TryGetValue(row.GroupKey, out var line))
                 _weaponSkills[row.GroupKey] = line = new WeaponSkill(row.GroupKey);

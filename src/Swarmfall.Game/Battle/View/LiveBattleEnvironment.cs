@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Player;
@@ -25,9 +26,10 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     /// <summary>The hero's loadout of the current run.</summary>
     public LiveWeapons Weapons { get; }
 
-    // The worn equipment's run skills, else the fighting hero's own.
+    // The worn equipment's run skills, else the fighting hero's own; one behind a closed feature waits
+    // for it to open (and be announced), as the skill manager leaves it out of the run.
     private static IReadOnlyList<int> StartingSkills() =>
-        PlayerData.Instance?.BuildBattleStartData(display: false).InitialSkillIds ?? [];
+        BattleSkillManager.StartingSkillsInRun(PlayerData.Instance?.BuildBattleStartData(display: false).InitialSkillIds ?? []);
 
     /// <summary>The pickup row of an item id; none drops nothing.</summary>
     public Func<int, PickupRowInfo?>? PickupRows { get; init; }

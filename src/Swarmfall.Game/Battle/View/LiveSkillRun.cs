@@ -19,6 +19,7 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     private readonly List<Action<ISkillLoadout>> _pending = [];
     private readonly HashSet<int> _known = [];
     private BattleStartData? _start;
+    private List<int>? _starting;
 
     public LiveSkillRun(LiveWeapons weapons)
     {
@@ -30,7 +31,7 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     // Read once per run: the worn equipment's skills and rerolls do not change during it.
     private BattleStartData? Start => _start ??= PlayerData.Instance?.BuildBattleStartData(display: false);
 
-    public IReadOnlyList<int> StartingSkillIds => Start?.InitialSkillIds ?? [];
+    public IReadOnlyList<int> StartingSkillIds => _starting ??= BattleSkillManager.StartingSkillsInRun(Start?.InitialSkillIds ?? []);
 
     public IReadOnlyList<int> ExtraWeaponIds => [];
 
@@ -86,6 +87,7 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
         _pending.Clear();
         _known.Clear();
         _start = null;
+        _starting = null;
     }
 
     public void AddWeapon(int weaponId, bool isEquipmentWeapon) => Do(l => l.AddWeapon(weaponId, isEquipmentWeapon));

@@ -137,7 +137,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     }
 
     [Fact]
-    public void ARun_ArmsTheHeroFromItsStartingSkills_AndKillsWithMoreThanOneBulletKind_ThenARunSkillJoins()
+    public void ARun_ArmsTheHeroWithTheStartingSkillsOpenToIt_AndKills_ThenARunSkillJoins()
     {
         using var probe = new StartupProbe();
         using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
@@ -150,9 +150,13 @@ public sealed class LiveRunScenarioTests : IDisposable
         var weapons = Assert.IsType<LiveBattleEnvironment>(BattleWorld.Environment).Weapons;
         StartupProbe.RunUntil(game, () => weapons.Manager is { Enable: true }, frameLimit: 600);
         var manager = Assert.IsType<Swarmfall.Game.Battle.View.Weapons.WeaponManager>(weapons.Manager);
-        var starting = PlayerData.Instance!.BuildBattleStartData(display: false).InitialSkillIds;
-        Assert.NotEmpty(starting);
+        // A new player's lightning waits behind its feature (third mission, two pieces of gear).
+        var owned = PlayerData.Instance!.BuildBattleStartData(display: false).InitialSkillIds;
+        Assert.Contains(10041, owned);
+        var starting = Swarmfall.Game.Battle.Skills.BattleSkillManager.StartingSkillsInRun(owned);
+        Assert.Equal([10011], starting);
         Assert.Equal(starting.Order(), manager.GetIds.Order());
+        Assert.Equal(starting, Assert.IsType<Swarmfall.Game.Battle.Skills.BattleSkillManager>(BattleWorld.Skills).GetOwnedWeaponIds());
         Assert.Same(manager, weapons.Manager);
         Assert.NotNull(TargetSearchJobs.Enemies);
         Assert.IsType<MonoCustomizerPlayer>(weapons.Host!.BodyAnim);
@@ -170,8 +174,8 @@ public sealed class LiveRunScenarioTests : IDisposable
                 passiveKills.Add(kill.BulletId);
         };
 
-        StartupProbe.RunUntil(game, () => killsByBullet.Count >= 2 || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
-        Assert.True(killsByBullet.Count >= 2, $"kills only by bullets [{string.Join(", ", killsByBullet)}]; {BattleWorld.Kills} kills");
+        StartupProbe.RunUntil(game, () => BattleWorld.Kills >= 2 || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
+        Assert.True(killsByBullet.Count >= 1 && BattleWorld.Kills >= 2, $"kills only by bullets [{string.Join(", ", killsByBullet)}]; {BattleWorld.Kills} kills");
         Assert.Equal(killsByBullet, passiveKills); // the passive items hear of the same kills
 
         // A skill learned in the run joins the loadout and fires its own bullet.
