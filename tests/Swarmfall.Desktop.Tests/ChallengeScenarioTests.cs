@@ -73,12 +73,18 @@ public sealed class ChallengeScenarioTests : IDisposable
             game.Frames(30);
             Assert.Single(Form<ChallengeTypeHintLogic>().Types);
             // Skills this grown player has opened are shown over the start; the player puts them away.
+            bool noticed = false;
             while (game.RunUntil(() => game.Find("SkillUnlockLogic") is not null, frameLimit: 30))
             {
+                // The notice covers the stick: the run waits while it is read.
+                noticed = true;
+                double clock = Swarmfall.Engine.Timing.Time.GameTime;
                 game.Frames(20);
+                Assert.Equal(clock, Swarmfall.Engine.Timing.Time.GameTime);
                 game.Tap(GameDriver.Find("Close", game.Find("SkillUnlockLogic")!)!);
                 game.Frames(30);
             }
+            Assert.True(noticed, "this grown player was shown no new weapon");
             game.Tap(game.Find(ChallengeTypeHintLogic.AssetName)!);
             Assert.True(game.RunUntil(() => game.Find(ChallengeTypeHintLogic.AssetName) is null, frameLimit: 60), "a tap left the modifier hint open");
 

@@ -19,6 +19,9 @@ public sealed class SkillUnlockLogic : UGuiForm
     private Text _txtSkillName = null!;
     private Text _txtSkillDesc = null!;
 
+    // The notice covers the stick at a run's start: the run waits while it is read.
+    private readonly RunPause _runPause = new();
+
     private static readonly Slot<IUserFlagStore> _flags = new("SkillUnlockLogic.Flags");
 
     /// <summary>Where the announced flag is kept; the user database in the game.</summary>
@@ -51,9 +54,16 @@ public sealed class SkillUnlockLogic : UGuiForm
             Close();
             return;
         }
+        _runPause.Hold();
         SkillFormServices.LoadIcon(this, _imgSkillIcon, row.Icon);
         _txtSkillName.Value = LocalizedText.Get(row.NameTextId);
         _txtSkillDesc.Value = LocalizedText.Get(row.DescTextId);
         Flags.SetBool(BattleSkillManager.AnnouncedWeaponPrefix + row.GroupKey.ToString(CultureInfo.InvariantCulture), true);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        _runPause.Release();
     }
 }

@@ -199,11 +199,12 @@ public sealed class LiveRunScenarioTests : IDisposable
         using var game = StartRun(probe);
         var skills = Assert.IsType<Swarmfall.Game.Battle.Skills.BattleSkillManager>(BattleWorld.Skills);
         var starting = skills.GetOwnedWeaponIds();
-        StartupProbe.RunUntil(game, () => BattleWorld.Kills >= 3 || BattleWorld.State != GameStateType.InGame, frameLimit: 1800);
-        Assert.True(BattleWorld.Kills >= 3, $"the hero's weapons killed {BattleWorld.Kills}");
+        // Waited on the credit itself: a bomb picked up on the way also kills, without the weapons.
+        bool Credited() => skills.GetWeaponDamageShares().Any(s => starting.Contains(s.WeaponId) && s.Damage > 0);
+        int frames = StartupProbe.RunUntil(game, () => Credited() || BattleWorld.State != GameStateType.InGame, frameLimit: 1800);
 
         var shares = skills.GetWeaponDamageShares();
-        Assert.Contains(shares, s => starting.Contains(s.WeaponId) && s.Damage > 0);
+        Assert.True(Credited(), $"after {frames} frames and {BattleWorld.Kills} kills the starting weapons [{string.Join(", ", starting)}] are credited [{string.Join("; ", shares)}]");
         Assert.Equal(1f, shares.Sum(static s => s.Share), 3);
     }
 
