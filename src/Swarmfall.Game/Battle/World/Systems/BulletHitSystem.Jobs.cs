@@ -212,7 +212,7 @@ public sealed partial class BulletHitSystem
                 if (destroyed[i].Destroy || !_firstHitOf.TryGetValue(entities[i], out int first))
                     continue;
                 var hit = _hits[first];
-                var rolls = new HitRolls(unchecked(Seed + ((first + 1) * RollSeedStep)));
+                var rolls = new HitRolls(unchecked(Seed + ((hit.Roll + 1) * RollSeedStep)));
                 long flags = ids[i].Flags;
                 bool isHero = ids[i].Id == HeroId;
                 long maxHp = properties[i].Stats.MaxHp;
@@ -336,7 +336,8 @@ public sealed partial class BulletHitSystem
             }
         }
 
-        public void TryAdd(Entity target, int hit)
+        /// <summary>Notes the creature's first hit of the frame; false when it has one already.</summary>
+        public bool TryAdd(Entity target, int hit)
         {
             int slot = target.Index;
             if (slot >= _stamp.Length)
@@ -347,9 +348,10 @@ public sealed partial class BulletHitSystem
             }
 
             if (_stamp[slot] == _frame)
-                return;
+                return false;
             _stamp[slot] = _frame;
             _first[slot] = hit;
+            return true;
         }
 
         public bool TryGetValue(Entity target, out int hit)
