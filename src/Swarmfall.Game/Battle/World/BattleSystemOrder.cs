@@ -75,7 +75,7 @@ public static class BattleSystemOrder
     public static IReadOnlyList<SystemEntry> ItemWorld { get; } =
     [
         new(nameof(PickupBezierSystem), static w => new PickupBezierSystem(w, PickupServices.Shared)),
-        new(nameof(PickupMagnetSystem), static w => new PickupMagnetSystem(w, PickupServices.Shared)),
+        new(nameof(PickupMagnetSystem), static w => new PickupMagnetSystem(w, PickupServices.Shared) { Parallel = InParts(w) }),
         new(nameof(PickupCollectSystem), static w => new PickupCollectSystem(w, PickupServices.Shared)),
         new(nameof(PickupIndicatorSystem), static w => new PickupIndicatorSystem(w, PickupServices.Shared)),
         new(nameof(ItemTransformSyncSystem), static w => new ItemTransformSyncSystem(w, PickupServices.Shared)),
