@@ -220,9 +220,11 @@ public sealed class MovementTests : IDisposable
         f.Views.HeroPosition = new Vector3(3, 0, -2);
         f.Views.StatValues[19] = 0.5f; // half the hits critical, so the rolls must come in the same order
         f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = parallel });
+        f.Add(new MonsterDashSystem(f.World) { Parallel = parallel });
         f.Add(new MonsterChaseSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
-        f.Add(new BulletMoveApplySystem(f.World));
+        f.Add(new BulletRangeDisposeSystem(f.World) { Parallel = parallel });
+        f.Add(new BulletMoveApplySystem(f.World) { Parallel = parallel });
         f.Add(new EntityDeathSystem(f.World, f.Services));
         var random = new Random(5);
         var made = new List<Entity>();
@@ -230,20 +232,27 @@ public sealed class MovementTests : IDisposable
         {
             var at = new Vector3((random.NextSingle() * 100) - 50, 0, (random.NextSingle() * 100) - 50);
             // Every third monster falls to a few hits, so deaths land mid-crowd across the parts.
-            made.Add(f.Monster(i + 1, at, hp: i % 3 == 0 ? 250 : 100_000, speed: 1 + random.NextSingle()));
-            var bullet = f.Bullet(at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>()]);
+            var monster = f.Monster(i + 1, at, hp: i % 3 == 0 ? 250 : 100_000, speed: 1 + random.NextSingle());
+            // Half dash now and then, so the chase reads the dash state the parts wrote.
+            if (i % 2 == 0)
+                f.Entities.SetComponent(monster, new DashData { Duration = 0.03f, Interval = 0.02f, Multiplier = 3, MaxMultiplier = 4 });
+            made.Add(monster);
+            var bullet = f.Bullet(
+                at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<DistanceDisposeData>()]);
             float heading = random.NextSingle() * MathF.Tau;
             f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)), Speed = 30 });
+            // Some run out of range within the five frames.
+            f.Entities.SetComponent(bullet, new DistanceDisposeData { Remaining = random.NextSingle() * 3 });
             made.Add(bullet);
         }
 
         return made;
     }
 
-    private static (Vector3 Position, long Hp) Snapshot(SystemsFixture f, Entity e) =>
+    private static (Vector3 Position, long Hp, bool Destroyed) Snapshot(SystemsFixture f, Entity e) =>
         f.Entities.HasComponent<MonsterMoveData>(e)
-            ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<HpData>(e).Hp)
-            : (f.Entities.GetComponent<TransformData>(e).Position, 0);
+            ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<HpData>(e).Hp, f.Entities.GetComponent<DestroyData>(e).Destroy)
+            : (f.Entities.GetComponent<TransformData>(e).Position, 0, f.Entities.GetComponent<DestroyData>(e).Destroy);
 
     private void AddBulletPipeline()
     {
