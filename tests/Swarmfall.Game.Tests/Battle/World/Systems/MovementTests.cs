@@ -213,6 +213,8 @@ public sealed class MovementTests : IDisposable
         Assert.Contains(single, e => _f.Entities.HasComponent<HpData>(e) && _f.Entities.GetComponent<HpData>(e).Hp < 100_000);
         Assert.Contains(_f.Views.Calls, c => c.EndsWith("DamageCrit", StringComparison.Ordinal));
         Assert.Contains(_f.Views.Calls, c => c.StartsWith("release", StringComparison.Ordinal));
+        Assert.Contains(_f.Views.Calls, c => c.StartsWith("agent", StringComparison.Ordinal));
+        Assert.Contains(_f.Views.Calls, c => c.StartsWith("jump", StringComparison.Ordinal));
     }
 
     private static List<Entity> Crowd(SystemsFixture f, bool parallel)
@@ -225,6 +227,7 @@ public sealed class MovementTests : IDisposable
         f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
         f.Add(new BulletRangeDisposeSystem(f.World) { Parallel = parallel });
         f.Add(new BulletMoveApplySystem(f.World) { Parallel = parallel });
+        f.Add(new MonsterPositionSyncSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new EntityDeathSystem(f.World, f.Services));
         var random = new Random(5);
         var made = new List<Entity>();
@@ -237,6 +240,11 @@ public sealed class MovementTests : IDisposable
             if (i % 2 == 0)
                 f.Entities.SetComponent(monster, new DashData { Duration = 0.03f, Interval = 0.02f, Multiplier = 3, MaxMultiplier = 4 });
             made.Add(monster);
+            // Views for most, half of them walking agents: their moves and jumps are told in order, and read back.
+            if (i % 5 != 0)
+                f.Views.Slots[i + 1] = at;
+            if (i % 2 == 1)
+                f.Views.Agents.Add(i + 1);
             var bullet = f.Bullet(
                 at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<DistanceDisposeData>()]);
             float heading = random.NextSingle() * MathF.Tau;
@@ -249,10 +257,11 @@ public sealed class MovementTests : IDisposable
         return made;
     }
 
-    private static (Vector3 Position, long Hp, bool Destroyed) Snapshot(SystemsFixture f, Entity e) =>
+    private static (Vector3 Position, Vector3 Placed, long Hp, bool Destroyed) Snapshot(SystemsFixture f, Entity e) =>
         f.Entities.HasComponent<MonsterMoveData>(e)
-            ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<HpData>(e).Hp, f.Entities.GetComponent<DestroyData>(e).Destroy)
-            : (f.Entities.GetComponent<TransformData>(e).Position, 0, f.Entities.GetComponent<DestroyData>(e).Destroy);
+            ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<Translation>(e).Value,
+                f.Entities.GetComponent<HpData>(e).Hp, f.Entities.GetComponent<DestroyData>(e).Destroy)
+            : (f.Entities.GetComponent<TransformData>(e).Position, default, 0, f.Entities.GetComponent<DestroyData>(e).Destroy);
 
     private void AddBulletPipeline()
     {
