@@ -105,21 +105,19 @@ public sealed partial class BulletHitSystem
             _grid = grid;
             _candidates = new int[parts][];
             _pairs = new int[parts][];
-            Found = new List<BulletOverlap>[parts];
+            Found = new PartLists<BulletOverlap>(parts, 256);
             for (int p = 0; p < parts; p++)
             {
                 _candidates[p] = new int[64];
                 _pairs[p] = new int[512];
-                Found[p] = new List<BulletOverlap>(256);
             }
         }
 
-        public List<BulletOverlap>[] Found { get; }
+        public PartLists<BulletOverlap> Found { get; }
 
         public void Begin(int parts)
         {
-            for (int p = 0; p < parts; p++)
-                Found[p].Clear();
+            Found.Clear(parts);
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
@@ -177,12 +175,10 @@ public sealed partial class BulletHitSystem
         {
             _hits = hits;
             _firstHitOf = firstHitOf;
-            Hits = new List<HitData>[parts];
-            for (int p = 0; p < parts; p++)
-                Hits[p] = new List<HitData>(64);
+            Hits = new PartLists<HitData>(parts, 64);
         }
 
-        public List<HitData>[] Hits { get; }
+        public PartLists<HitData> Hits { get; }
 
         public HeroBattleStats Stats { get; set; }
 
@@ -192,8 +188,7 @@ public sealed partial class BulletHitSystem
 
         public void Begin(int parts)
         {
-            for (int p = 0; p < parts; p++)
-                Hits[p].Clear();
+            Hits.Clear(parts);
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)

@@ -38,7 +38,7 @@ public sealed class MonsterPositionSyncSystem : SimSystem
         _drivenJob = new DrivenJob(_driven);
         _runner = new PartRunner(world.Jobs);
         _rows = new ChunkRows(_runner);
-        _proposeJob = new ProposeJob(_runner.PartsFor(int.MaxValue, 1, parallel: true));
+        _proposeJob = new ProposeJob(new PartLists<MoveRecord>(_runner.PartsFor(int.MaxValue, 1, parallel: true), 256));
         _settleJob = new SettleJob(_settled);
     }
 
@@ -63,7 +63,7 @@ public sealed class MonsterPositionSyncSystem : SimSystem
         int parts = _runner.PartsFor(_rows.Count, MinMonstersPerPart, Parallel);
         try
         {
-            _proposeJob.Begin(parts);
+            _proposeJob.Moves.Clear(parts);
             _rows.Run(_proposeJob, parts, Parallel);
         }
         finally
@@ -117,22 +117,9 @@ public sealed class MonsterPositionSyncSystem : SimSystem
     }
 
     // Each part lists its monsters' proposals in row order.
-    private sealed class ProposeJob : IRowJob
+    private sealed class ProposeJob(PartLists<MoveRecord> moves) : IRowJob
     {
-        public ProposeJob(int parts)
-        {
-            Moves = new List<MoveRecord>[parts];
-            for (int p = 0; p < parts; p++)
-                Moves[p] = new List<MoveRecord>(256);
-        }
-
-        public List<MoveRecord>[] Moves { get; }
-
-        public void Begin(int parts)
-        {
-            for (int p = 0; p < parts; p++)
-                Moves[p].Clear();
-        }
+        public PartLists<MoveRecord> Moves { get; } = moves;
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {

@@ -29,7 +29,7 @@ public sealed class PickupMagnetSystem : SimSystem
         _pickups = world.Query().With<PickupMoveData, PickupFlyData, DestroyData, PickupInfoData>().Without<PickupBezierData>();
         _runner = new PartRunner(world.Jobs);
         _rows = new ChunkRows(_runner);
-        _job = new FlightJob(_runner.PartsFor(int.MaxValue, 1, parallel: true));
+        _job = new FlightJob(new PartLists<int>(_runner.PartsFor(int.MaxValue, 1, parallel: true), 8));
     }
 
     /// <summary>Splits the flights over the workers; the trails are let go in the order one thread would.</summary>
@@ -48,7 +48,7 @@ public sealed class PickupMagnetSystem : SimSystem
         try
         {
             int parts = _runner.PartsFor(_rows.Count, MinPickupsPerPart, Parallel);
-            _job.Begin(parts);
+            _job.Trails.Clear(parts);
             _rows.Run(_job, parts, Parallel);
             for (int p = 0; p < parts; p++)
             {
@@ -63,16 +63,9 @@ public sealed class PickupMagnetSystem : SimSystem
     }
 
     // Each part lists the trails it lets go, in row order.
-    private sealed class FlightJob : IRowJob
+    private sealed class FlightJob(PartLists<int> trails) : IRowJob
     {
-        public FlightJob(int parts)
-        {
-            Trails = new List<int>[parts];
-            for (int p = 0; p < parts; p++)
-                Trails[p] = new List<int>(8);
-        }
-
-        public List<int>[] Trails { get; }
+        public PartLists<int> Trails { get; } = trails;
 
         public float DeltaTime { get; set; }
 
@@ -81,12 +74,6 @@ public sealed class PickupMagnetSystem : SimSystem
         public float HeroRadius { get; set; }
 
         public float Range { get; set; }
-
-        public void Begin(int parts)
-        {
-            for (int p = 0; p < parts; p++)
-                Trails[p].Clear();
-        }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
