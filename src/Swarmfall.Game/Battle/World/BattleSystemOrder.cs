@@ -11,7 +11,7 @@ public static class BattleSystemOrder
     public static IReadOnlyList<SystemEntry> DefaultWorld { get; } =
     [
         new(nameof(BleedDamageSystem), static w => new BleedDamageSystem(w, BattleSystemServices.Shared)),
-        new(nameof(DecelerationTimerSystem), static w => new DecelerationTimerSystem(w, BattleSystemServices.Shared)),
+        new(nameof(DecelerationTimerSystem), static w => new DecelerationTimerSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(BulletHitSystem), static w => new BulletHitSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(BezierBulletMoveSystem), static w => new BezierBulletMoveSystem(w)),
         new(nameof(OutOfScreenDestroySystem), static w => new OutOfScreenDestroySystem(w, BattleSystemServices.Shared)),
@@ -26,7 +26,7 @@ public static class BattleSystemOrder
         new(nameof(BreatheScaleSystem), static w => new BreatheScaleSystem(w)),
         new(nameof(IntervalDestroySystem), static w => new IntervalDestroySystem(w)),
         new(nameof(TimeDisposeSystem), static w => new TimeDisposeSystem(w)),
-        new(nameof(DelayedDestroySystem), static w => new DelayedDestroySystem(w)),
+        new(nameof(DelayedDestroySystem), static w => new DelayedDestroySystem(w) { Parallel = InParts(w) }),
         new(nameof(BulletMaterialSwapSystem), static w => new BulletMaterialSwapSystem(w, BattleSystemServices.Shared)),
         new(nameof(BoomerangBulletSystem), static w => new BoomerangBulletSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterChaseSystem), static w => new MonsterChaseSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
@@ -45,7 +45,7 @@ public static class BattleSystemOrder
         new(nameof(MonsterWrapSystem), static w => new MonsterWrapSystem(w)),
         new(nameof(MonsterFacingSystem), static w => new MonsterFacingSystem(w, BattleSystemServices.Shared)),
         new(nameof(MonsterPositionSyncSystem), static w => new MonsterPositionSyncSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
-        new(nameof(PlayerContactSystem), static w => new PlayerContactSystem(w, BattleSystemServices.Shared)),
+        new(nameof(PlayerContactSystem), static w => new PlayerContactSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(EntityDeathSystem), static w => new EntityDeathSystem(w, BattleSystemServices.Shared)),
         new(nameof(BulletDestroySystem), static w => new BulletDestroySystem(w, BattleSystemServices.Shared)),
         new(nameof(NearestEnemySystem), static w => new NearestEnemySystem(w, BattleSystemServices.Shared)),

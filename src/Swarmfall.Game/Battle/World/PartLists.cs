@@ -17,10 +17,37 @@ internal sealed class PartLists<T>
 
     public List<T> this[int part] => _lists[part];
 
-    /// <summary>Empties the lists of parts 0 to <paramref name="parts"/> − 1.</summary>
-    public void Clear(int parts)
+    /// <summary>The outputs of parts 0 to <paramref name="parts"/> − 1, part after part: the order one thread gives.</summary>
+    public InOrderEnumerator InOrder(int parts) => new(_lists, parts);
+
+    /// <summary>Empties every part's list.</summary>
+    public void Clear()
     {
-        for (int p = 0; p < parts; p++)
-            _lists[p].Clear();
+        foreach (var list in _lists)
+            list.Clear();
+    }
+
+    /// <summary>Walks the parts' lists one after another without allocating.</summary>
+    public struct InOrderEnumerator(List<T>[] lists, int parts)
+    {
+        private int _part;
+        private int _index = -1;
+
+        public readonly T Current => lists[_part][_index];
+
+        public readonly InOrderEnumerator GetEnumerator() => this;
+
+        public bool MoveNext()
+        {
+            while (_part < parts)
+            {
+                if (++_index < lists[_part].Count)
+                    return true;
+                _part++;
+                _index = -1;
+            }
+
+            return false;
+        }
     }
 }

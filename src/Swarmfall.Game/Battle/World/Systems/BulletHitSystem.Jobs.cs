@@ -117,7 +117,7 @@ public sealed partial class BulletHitSystem
 
         public void Begin(int parts)
         {
-            Found.Clear(parts);
+            Found.Clear();
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
@@ -188,7 +188,7 @@ public sealed partial class BulletHitSystem
 
         public void Begin(int parts)
         {
-            Hits.Clear(parts);
+            Hits.Clear();
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)

@@ -22,7 +22,6 @@ public sealed class MonsterPositionSyncSystem : SimSystem
     // Filled by sequential jobs, one chunk after another, and read once they complete: no lock needed.
     private readonly List<(Entity Entity, int ViewIndex)> _driven = new(8);
     private readonly Dictionary<int, Vector3> _settled = [];
-    private readonly PartRunner _runner;
     private readonly ChunkRows _rows;
     private readonly DrivenJob _drivenJob;
     private readonly ProposeJob _proposeJob;
@@ -36,9 +35,8 @@ public sealed class MonsterPositionSyncSystem : SimSystem
         _ordinary = world.Query().With<MonsterTag, DestroyData, HitBackData, IdData>().With<MonsterMoveData, Translation>().Without<ViewControlledTag>();
         _placed = world.Query().With<Translation, IdData>();
         _drivenJob = new DrivenJob(_driven);
-        _runner = new PartRunner(world.Jobs);
-        _rows = new ChunkRows(_runner);
-        _proposeJob = new ProposeJob(new PartLists<MoveRecord>(_runner.PartsFor(int.MaxValue, 1, parallel: true), 256));
+        _rows = new ChunkRows(new PartRunner(world.Jobs));
+        _proposeJob = new ProposeJob(new PartLists<MoveRecord>(_rows.MostParts, 256));
         _settleJob = new SettleJob(_settled);
     }
 
@@ -59,17 +57,8 @@ public sealed class MonsterPositionSyncSystem : SimSystem
                 Entities.Ref<Translation>(driven.Entity).Value = position;
         }
 
-        _rows.Take(_ordinary);
-        int parts = _runner.PartsFor(_rows.Count, MinMonstersPerPart, Parallel);
-        try
-        {
-            _proposeJob.Moves.Clear(parts);
-            _rows.Run(_proposeJob, parts, Parallel);
-        }
-        finally
-        {
-            _rows.Release();
-        }
+        _proposeJob.Moves.Clear();
+        int parts = _rows.Run(_ordinary, _proposeJob, MinMonstersPerPart, Parallel);
 
         _settled.Clear();
         for (int p = 0; p < parts; p++)

@@ -18,7 +18,6 @@ public sealed class PickupMagnetSystem : SimSystem
 
     private readonly PickupServices _services;
     private readonly EntityQuery _pickups;
-    private readonly PartRunner _runner;
     private readonly ChunkRows _rows;
     private readonly FlightJob _job;
 
@@ -27,9 +26,8 @@ public sealed class PickupMagnetSystem : SimSystem
     {
         _services = services;
         _pickups = world.Query().With<PickupMoveData, PickupFlyData, DestroyData, PickupInfoData>().Without<PickupBezierData>();
-        _runner = new PartRunner(world.Jobs);
-        _rows = new ChunkRows(_runner);
-        _job = new FlightJob(new PartLists<int>(_runner.PartsFor(int.MaxValue, 1, parallel: true), 8));
+        _rows = new ChunkRows(new PartRunner(world.Jobs));
+        _job = new FlightJob(new PartLists<int>(_rows.MostParts, 8));
     }
 
     /// <summary>Splits the flights over the workers; the trails are let go in the order one thread would.</summary>
@@ -44,22 +42,10 @@ public sealed class PickupMagnetSystem : SimSystem
         _job.Hero = host.HeroPosition;
         _job.HeroRadius = host.HeroRadius;
         _job.Range = host.HeroRadius + host.CollectRange;
-        _rows.Take(_pickups);
-        try
-        {
-            int parts = _runner.PartsFor(_rows.Count, MinPickupsPerPart, Parallel);
-            _job.Trails.Clear(parts);
-            _rows.Run(_job, parts, Parallel);
-            for (int p = 0; p < parts; p++)
-            {
-                foreach (int trail in _job.Trails[p])
-                    host.RecycleTrail(trail);
-            }
-        }
-        finally
-        {
-            _rows.Release();
-        }
+        _job.Trails.Clear();
+        int parts = _rows.Run(_pickups, _job, MinPickupsPerPart, Parallel);
+        foreach (int trail in _job.Trails.InOrder(parts))
+            host.RecycleTrail(trail);
     }
 
     // Each part lists the trails it lets go, in row order.
