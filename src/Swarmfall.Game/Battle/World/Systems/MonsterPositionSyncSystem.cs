@@ -13,16 +13,14 @@ namespace Swarmfall.Game.Battle.World.Systems;
 /// </summary>
 public sealed class MonsterPositionSyncSystem : SimSystem
 {
-    private const int MinMonstersPerPart = 1024;
-
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _viewDriven;
     private readonly EntityQuery _ordinary;
     private readonly EntityQuery _placed;
     // Filled by sequential jobs, one chunk after another, and read once they complete: no lock needed.
     private readonly List<(Entity Entity, int ViewIndex)> _driven = new(8);
+    private readonly List<MoveRecord> _moves = new(256);
     private readonly Dictionary<int, Vector3> _settled = [];
-    private readonly ChunkRows _rows;
     private readonly DrivenJob _drivenJob;
     private readonly ProposeJob _proposeJob;
     private readonly SettleJob _settleJob;
@@ -35,16 +33,9 @@ public sealed class MonsterPositionSyncSystem : SimSystem
         _ordinary = world.Query().With<MonsterTag, DestroyData, HitBackData, IdData>().With<MonsterMoveData, Translation>().Without<ViewControlledTag>();
         _placed = world.Query().With<Translation, IdData>();
         _drivenJob = new DrivenJob(_driven);
-        _rows = new ChunkRows(new PartRunner(world.Jobs));
-        _proposeJob = new ProposeJob(new PartLists<MoveRecord>(_rows.MostParts, 256));
+        _proposeJob = new ProposeJob(_moves);
         _settleJob = new SettleJob(_settled);
     }
-
-    /// <summary>
-    /// Splits the proposals and the settling over the workers; the views are told on the frame's thread,
-    /// in the order one thread would tell them.
-    /// </summary>
-    public bool Parallel { get; set; }
 
     protected override void OnUpdate(in FrameTime time)
     {
@@ -57,22 +48,10 @@ public sealed class MonsterPositionSyncSystem : SimSystem
                 Entities.Ref<Translation>(driven.Entity).Value = position;
         }
 
-        _proposeJob.Moves.Clear();
-        int parts = _rows.Run(_ordinary, _proposeJob, MinMonstersPerPart, Parallel);
-
+        _moves.Clear();
+        Jobs.Schedule(_ordinary, _proposeJob).Complete();
         _settled.Clear();
-        for (int p = 0; p < parts; p++)
-            Place(CollectionsMarshal.AsSpan(_proposeJob.Moves[p]));
-
-        // Only reads the settled positions, so the chunks may go to any thread.
-        if (_settled.Count > 0)
-            (Parallel ? Jobs.ScheduleParallel(_placed, _settleJob) : Jobs.Schedule(_placed, _settleJob)).Complete();
-    }
-
-    private void Place(ReadOnlySpan<MoveRecord> moves)
-    {
-        var views = _services.Views;
-        foreach (ref readonly var move in moves)
+        foreach (ref readonly var move in CollectionsMarshal.AsSpan(_moves))
         {
             if (!views.TryGetPosition(move.ViewIndex, out _))
                 continue;
@@ -91,6 +70,9 @@ public sealed class MonsterPositionSyncSystem : SimSystem
             if (views.TryGetPosition(move.ViewIndex, out var settled))
                 _settled[move.ViewIndex] = settled;
         }
+
+        if (_settled.Count > 0)
+            Jobs.Schedule(_placed, _settleJob).Complete();
     }
 
     private readonly record struct MoveRecord(int ViewIndex, Vector3 Current, Vector3 Next, bool Warp, bool Destroyed, int HitBackFrames, long Flags);
@@ -105,20 +87,16 @@ public sealed class MonsterPositionSyncSystem : SimSystem
         }
     }
 
-    // Each part lists its monsters' proposals in row order.
-    private sealed class ProposeJob(PartLists<MoveRecord> moves) : IRowJob
+    private sealed class ProposeJob(List<MoveRecord> into) : IChunkJob
     {
-        public PartLists<MoveRecord> Moves { get; } = moves;
-
-        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
+        public void Execute(in Chunk chunk)
         {
-            var into = Moves[part];
             var destroyed = chunk.ReadSpan<DestroyData>();
             var hitBacks = chunk.ReadSpan<HitBackData>();
             var ids = chunk.ReadSpan<IdData>();
             var moves = chunk.Span<MonsterMoveData>();
             var positions = chunk.ReadSpan<Translation>();
-            for (int i = from; i < to; i++)
+            for (int i = 0; i < chunk.Count; i++)
             {
                 ref var move = ref moves[i];
                 // A NaN proposal leaves the view alone and keeps the warp for the next frame.

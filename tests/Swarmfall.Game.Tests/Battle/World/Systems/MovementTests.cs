@@ -235,7 +235,7 @@ public sealed class MovementTests : IDisposable
         f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
         f.Add(new BulletRangeDisposeSystem(f.World) { Parallel = parallel });
         f.Add(new BulletMoveApplySystem(f.World) { Parallel = parallel });
-        f.Add(new MonsterPositionSyncSystem(f.World, f.Services) { Parallel = parallel });
+        f.Add(new MonsterPositionSyncSystem(f.World, f.Services));
         f.Add(new PlayerContactSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new EntityDeathSystem(f.World, f.Services));
         var random = new Random(5);
