@@ -96,14 +96,12 @@ public sealed class PatrolTests : IDisposable
     public void AdvertPatrol_ComesBackWithThePlayersOwnMidnight()
     {
         using var net = Loopback.Start();
-        // A zone where it is 23:00 now: the player's day turns within the hour, whatever the UTC day does.
-        var now = DateTime.UtcNow;
-        int offset = (23 * 60) - ((now.Hour * 60) + now.Minute);
-        if (offset > 14 * 60)
-            offset -= 24 * 60;
-        if (offset < -12 * 60)
-            offset += 24 * 60;
-        net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("Player", TimeSpan.FromMinutes(offset), "Player", "Player");
+        // A zone where it is 23:xx now: the player's day turns within the hour, whatever the UTC day does.
+        // Whole hours, as the client sends its offset without minutes.
+        int offset = 23 - DateTime.UtcNow.Hour;
+        if (offset > 14)
+            offset -= 24;
+        net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("Player", TimeSpan.FromHours(offset), "Player", "Player");
         net.LogIn();
 
         var today = net.Run(() => UserApiClient.PatrolAction(PatrolType.Ad));
