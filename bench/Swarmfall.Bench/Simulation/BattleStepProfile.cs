@@ -24,6 +24,7 @@ public static class BattleStepProfile
             }
 
             var ticks = new long[names.Count];
+            var frameTicks = new long[frames];
             long total = 0;
             // Processor time beside the wall clock: what the workers burn waiting shows up as the difference.
             var processorStart = Process.GetCurrentProcess().TotalProcessorTime;
@@ -50,12 +51,16 @@ public static class BattleStepProfile
                     ticks[at++] += playback + Stopwatch.GetTimestamp() - begin;
                 }
 
-                total += Stopwatch.GetTimestamp() - frameStart;
+                frameTicks[f] = Stopwatch.GetTimestamp() - frameStart;
+                total += frameTicks[f];
             }
 
             double Ms(long t) => t * 1000.0 / Stopwatch.Frequency / frames;
             var processor = Process.GetCurrentProcess().TotalProcessorTime - processorStart;
             Console.WriteLine($"{threads} thread(s), {frames} frames: {Ms(total):F3} ms a frame, {processor.TotalMilliseconds / frames:F3} ms of processor time");
+            // On a shared machine the median and the fastest frames say more than the mean, which the slowest pull up.
+            Array.Sort(frameTicks);
+            Console.WriteLine($"  median frame {Ms(frameTicks[frames / 2] * frames):F3} ms, fastest {Ms(frameTicks[0] * frames):F3} ms");
             foreach (int s in Enumerable.Range(0, ticks.Length).OrderByDescending(s => ticks[s]).Take(14))
                 Console.WriteLine($"  {names[s],-32} {Ms(ticks[s]):F3} ms");
         }

@@ -31,6 +31,12 @@ internal sealed class BulletGrid : IPartJob
     private Vector4[] _near = new Vector4[16];
     private PartBounds[] _bounds = new PartBounds[1];
     private int[] _stripBase = new int[2];
+    // Each bullet part's count of bullets by strip, then where it writes its next one into the strips' lists.
+    private int[] _stripCounts = new int[1];
+    private int[] _stripLists = new int[16];
+    private int[] _stripOf = new int[16];
+    private int[] _columnStrip = new int[16];
+    private int _strips;
     private Vector3[] _positions = [];
     private HitShapeInfo[] _shapes = [];
     private int[] _camps = [];
@@ -54,7 +60,7 @@ internal sealed class BulletGrid : IPartJob
     {
         Measure,
         Cells,
-        Count,
+        Scatter,
         Fill,
     }
 
@@ -112,6 +118,8 @@ internal sealed class BulletGrid : IPartJob
             _extents = new float[count];
             _wide = new int[count];
             _slots = new int[count];
+            _stripLists = new int[count];
+            _stripOf = new int[count];
             _slotCamps = new int[count];
             _near = new Vector4[count];
         }
@@ -177,6 +185,20 @@ internal sealed class BulletGrid : IPartJob
             _fill = new int[_cellStart.Length];
         }
 
+        // Strips of whole columns are runs of cells, each counted and filled by one part from its own list of bullets.
+        _strips = Math.Min(parts, Math.Max(_columns, 1));
+        if (_stripBase.Length < _strips + 1)
+            _stripBase = new int[_strips + 1];
+        if (_stripCounts.Length < parts * _strips)
+            _stripCounts = new int[parts * _strips];
+        if (_strips > 1)
+        {
+            if (_columnStrip.Length < _columns)
+                _columnStrip = new int[Math.Max(_columns, _columnStrip.Length * 2)];
+            for (int s = 0; s < _strips; s++)
+                _columnStrip.AsSpan(StripColumns(s).First, StripColumns(s).Count).Fill(s);
+        }
+
         RunParts(runner, Phase.Cells, parts, parallel);
         if (anyWide)
         {
@@ -187,16 +209,27 @@ internal sealed class BulletGrid : IPartJob
             }
         }
 
-        // Strips of whole columns are runs of cells, each counted and filled by one part.
-        int strips = Math.Min(parts, Math.Max(_columns, 1));
-        if (_stripBase.Length < strips + 1)
-            _stripBase = new int[strips + 1];
         _cellStart[0] = 0;
         _stripBase[0] = 0;
-        RunParts(runner, Phase.Count, strips, parallel);
-        for (int s = 0; s < strips; s++)
-            _stripBase[s + 1] += _stripBase[s];
-        RunParts(runner, Phase.Fill, strips, parallel);
+        if (_strips > 1)
+        {
+            // The strips' lists one after another, each part's bullets after those of the parts before it: bullet order.
+            int at = 0;
+            for (int s = 0; s < _strips; s++)
+            {
+                for (int p = 0; p < parts; p++)
+                {
+                    ref int count = ref _stripCounts[(p * _strips) + s];
+                    (count, at) = (at, at + count);
+                }
+
+                _stripBase[s + 1] = at;
+            }
+
+            RunParts(runner, Phase.Scatter, parts, parallel);
+        }
+
+        RunParts(runner, Phase.Fill, _strips, parallel);
     }
 
     private void RunParts(PartRunner? runner, Phase phase, int parts, bool parallel)
@@ -223,8 +256,8 @@ internal sealed class BulletGrid : IPartJob
             case Phase.Cells:
                 PlaceInCells(part);
                 break;
-            case Phase.Count:
-                CountStrip(part);
+            case Phase.Scatter:
+                Scatter(part);
                 break;
             default:
                 FillStrip(part);
@@ -235,8 +268,17 @@ internal sealed class BulletGrid : IPartJob
     private (int Start, int End) BulletRange(int part) =>
         ((int)((long)_count * part / _parts), (int)((long)_count * (part + 1) / _parts));
 
-    private (int Start, int End) StripCells(int strip) =>
-        ((int)((long)_columns * strip / _parts) * _rows, (int)((long)_columns * (strip + 1) / _parts) * _rows);
+    private (int Start, int End) StripCells(int strip)
+    {
+        var (first, count) = StripColumns(strip);
+        return (first * _rows, (first + count) * _rows);
+    }
+
+    private (int First, int Count) StripColumns(int strip)
+    {
+        int first = (int)((long)_columns * strip / _strips);
+        return (first, (int)((long)_columns * (strip + 1) / _strips) - first);
+    }
 
     private void Measure(int part)
     {
@@ -279,54 +321,77 @@ internal sealed class BulletGrid : IPartJob
     {
         var (start, end) = BulletRange(part);
         var positions = _positions;
+        var counts = _stripCounts.AsSpan(part * _strips, _strips);
+        counts.Clear();
+        bool strips = _strips > 1;
         for (int i = start; i < end; i++)
         {
             float extent = _extents[i];
-            _cellOf[i] = float.IsPositiveInfinity(extent) ? Wide
-                : extent >= 0 ? (Column(positions[i].X) * _rows) + Row(positions[i].Z)
-                : -1;
+            int cell = -1;
+            if (float.IsPositiveInfinity(extent))
+            {
+                cell = Wide;
+            }
+            else if (extent >= 0)
+            {
+                int column = Column(positions[i].X);
+                cell = (column * _rows) + Row(positions[i].Z);
+                if (strips)
+                    counts[_stripOf[i] = _columnStrip[column]]++;
+            }
+
+            _cellOf[i] = cell;
         }
     }
 
-    // Counts the strip's bullets into its own stretch of cell starts, then sums them up within the strip.
-    private void CountStrip(int strip)
+    private void Scatter(int part)
     {
-        var (first, last) = StripCells(strip);
-        var starts = _cellStart;
-        Array.Clear(starts, first + 1, last - first);
+        var (start, end) = BulletRange(part);
+        var next = _stripCounts.AsSpan(part * _strips, _strips);
         var cellOf = _cellOf;
-        for (int i = 0; i < _count; i++)
+        var lists = _stripLists;
+        for (int i = start; i < end; i++)
         {
             int cell = cellOf[i];
-            if (cell >= first && cell < last)
-                starts[cell + 1]++;
+            if (cell >= 0)
+                lists[next[_stripOf[i]]++] = i;
         }
-
-        for (int c = first + 1; c < last; c++)
-            starts[c + 1] += starts[c];
-        _stripBase[strip + 1] = last > first ? starts[last] : 0;
     }
 
+    // Counts the strip's bullets into its own stretch of cell starts, sums them up from the strip's first slot on,
+    // and fills its cells in bullet order.
     private void FillStrip(int strip)
     {
         var (first, last) = StripCells(strip);
-        int offset = _stripBase[strip];
         var starts = _cellStart;
         var fill = _fill;
-        for (int c = first + 1; c <= last; c++)
-            starts[c] += offset;
-        if (last > first)
-            fill[first] = offset;
-        for (int c = first + 1; c < last; c++)
-            fill[c] = starts[c];
-
         var cellOf = _cellOf;
+        // One strip reads every bullet; more read their own lists.
+        var bullets = _strips > 1 ? _stripLists.AsSpan(_stripBase[strip], _stripBase[strip + 1] - _stripBase[strip]) : default;
+        int count = _strips > 1 ? bullets.Length : _count;
+        Array.Clear(starts, first + 1, last - first);
+        for (int k = 0; k < count; k++)
+        {
+            int cell = cellOf[_strips > 1 ? bullets[k] : k];
+            if (cell >= 0)
+                starts[cell + 1]++;
+        }
+
+        int running = _stripBase[strip];
+        for (int c = first; c < last; c++)
+        {
+            fill[c] = running;
+            running += starts[c + 1];
+            starts[c + 1] = running;
+        }
+
         var positions = _positions;
         var shapes = _shapes;
-        for (int i = 0; i < _count; i++)
+        for (int k = 0; k < count; k++)
         {
+            int i = _strips > 1 ? bullets[k] : k;
             int cell = cellOf[i];
-            if (cell < first || cell >= last)
+            if (cell < 0)
                 continue;
             int slot = fill[cell]++;
             _slots[slot] = i;

@@ -17,6 +17,9 @@ internal sealed class ChunkRows : IPartJob
 
     public ChunkRows(PartRunner runner) => _runner = runner;
 
+    /// <summary>The most parts a run splits into, for sizing the parts' outputs.</summary>
+    public int MostParts => _runner.PartsFor(int.MaxValue, 1, parallel: true);
+
     /// <summary>Rows taken.</summary>
     public int Count { get; private set; }
 
@@ -50,6 +53,25 @@ internal sealed class ChunkRows : IPartJob
         finally
         {
             _job = null;
+        }
+    }
+
+    /// <summary>
+    /// Takes the query's chunks, runs the job over their rows in parts of at least <paramref name="minRowsPerPart"/>
+    /// rows and lets the chunks go again; returns how many parts ran.
+    /// </summary>
+    public int Run(EntityQuery query, IRowJob job, int minRowsPerPart, bool parallel)
+    {
+        Take(query);
+        try
+        {
+            int parts = _runner.PartsFor(Count, minRowsPerPart, parallel);
+            Run(job, parts, parallel);
+            return parts;
+        }
+        finally
+        {
+            Release();
         }
     }
 

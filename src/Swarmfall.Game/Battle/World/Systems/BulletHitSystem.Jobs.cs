@@ -105,21 +105,19 @@ public sealed partial class BulletHitSystem
             _grid = grid;
             _candidates = new int[parts][];
             _pairs = new int[parts][];
-            Found = new List<BulletOverlap>[parts];
+            Found = new PartLists<BulletOverlap>(parts, 256);
             for (int p = 0; p < parts; p++)
             {
                 _candidates[p] = new int[64];
                 _pairs[p] = new int[512];
-                Found[p] = new List<BulletOverlap>(256);
             }
         }
 
-        public List<BulletOverlap>[] Found { get; }
+        public PartLists<BulletOverlap> Found { get; }
 
         public void Begin(int parts)
         {
-            for (int p = 0; p < parts; p++)
-                Found[p].Clear();
+            Found.Clear();
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
@@ -177,12 +175,10 @@ public sealed partial class BulletHitSystem
         {
             _hits = hits;
             _firstHitOf = firstHitOf;
-            Hits = new List<HitData>[parts];
-            for (int p = 0; p < parts; p++)
-                Hits[p] = new List<HitData>(64);
+            Hits = new PartLists<HitData>(parts, 64);
         }
 
-        public List<HitData>[] Hits { get; }
+        public PartLists<HitData> Hits { get; }
 
         public HeroBattleStats Stats { get; set; }
 
@@ -192,8 +188,7 @@ public sealed partial class BulletHitSystem
 
         public void Begin(int parts)
         {
-            for (int p = 0; p < parts; p++)
-                Hits[p].Clear();
+            Hits.Clear();
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
@@ -212,7 +207,7 @@ public sealed partial class BulletHitSystem
                 if (destroyed[i].Destroy || !_firstHitOf.TryGetValue(entities[i], out int first))
                     continue;
                 var hit = _hits[first];
-                var rolls = new HitRolls(unchecked(Seed + ((first + 1) * RollSeedStep)));
+                var rolls = new HitRolls(unchecked(Seed + ((hit.Roll + 1) * RollSeedStep)));
                 long flags = ids[i].Flags;
                 bool isHero = ids[i].Id == HeroId;
                 long maxHp = properties[i].Stats.MaxHp;
@@ -336,7 +331,8 @@ public sealed partial class BulletHitSystem
             }
         }
 
-        public void TryAdd(Entity target, int hit)
+        /// <summary>Notes the creature's first hit of the frame; false when it has one already.</summary>
+        public bool TryAdd(Entity target, int hit)
         {
             int slot = target.Index;
             if (slot >= _stamp.Length)
@@ -347,9 +343,10 @@ public sealed partial class BulletHitSystem
             }
 
             if (_stamp[slot] == _frame)
-                return;
+                return false;
             _stamp[slot] = _frame;
             _first[slot] = hit;
+            return true;
         }
 
         public bool TryGetValue(Entity target, out int hit)

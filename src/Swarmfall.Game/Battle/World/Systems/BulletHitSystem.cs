@@ -44,6 +44,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly List<HitRecord> _kills = new(64);
     private int _searchParts;
     private int _damageParts;
+    private int _contacts;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -157,6 +158,7 @@ public sealed partial class BulletHitSystem : SimSystem
     {
         _doHits.Clear();
         _firstHitOf.Clear();
+        _contacts = 0;
         for (int p = 0; p < _searchParts; p++)
         {
             var overlaps = _overlaps.Found[p];
@@ -192,6 +194,10 @@ public sealed partial class BulletHitSystem : SimSystem
                 return;
         }
 
+        // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
+        int roll = _contacts++;
+        if (!_firstHitOf.TryAdd(overlap.Target, _doHits.Count))
+            return;
         int hitBack = bullet.HitBack;
         bool ignoresWeight = bullet.IgnoresWeight;
         if (!ignoresWeight)
@@ -201,8 +207,8 @@ public sealed partial class BulletHitSystem : SimSystem
             hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
         }
 
-        _firstHitOf.TryAdd(overlap.Target, _doHits.Count);
         _doHits.Add(new DoHitData(
+            roll,
             overlap.BulletIndex,
             overlap.TargetId,
             1f,
@@ -314,6 +320,7 @@ public sealed partial class BulletHitSystem : SimSystem
     internal readonly record struct BulletContact(long Flags, int Id, int Through, int Attack, HitKind Kind, int HitBack, float RehitInterval, bool IgnoresWeight);
 
     internal readonly record struct DoHitData(
+        int Roll,
         int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind, BulletEffects Effects);
 
     internal readonly record struct HitData(

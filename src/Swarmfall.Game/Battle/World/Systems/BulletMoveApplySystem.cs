@@ -16,7 +16,11 @@ public sealed class BulletMoveApplySystem : SimSystem
         : base(world) =>
         _bullets = world.Query().With<TransformData, BulletMoveData, BulletPropertyData>();
 
-    protected override void OnUpdate(in FrameTime time) => Jobs.Schedule(_bullets, _job).Complete();
+    /// <summary>Splits the pass over the workers; each row is written alone, so results are the same.</summary>
+    public bool Parallel { get; set; }
+
+    protected override void OnUpdate(in FrameTime time) =>
+        (Parallel ? Jobs.ScheduleParallel(_bullets, _job) : Jobs.Schedule(_bullets, _job)).Complete();
 
     private sealed class ApplyJob : IChunkJob
     {

@@ -9,37 +9,50 @@ public sealed class DelayedDestroySystem : SimSystem
 {
     public const float Delay = 1f;
 
+    private const int MinRowsPerPart = 1024;
+
     private readonly EntityQuery _dying;
-    private readonly JobQueue<Entity> _due = new(64);
+    private readonly ChunkRows _rows;
     private readonly DelayJob _job;
 
     public DelayedDestroySystem(SimWorld world)
         : base(world)
     {
         _dying = world.Query().With<IdData, DelayData>();
-        _job = new DelayJob(_due);
+        _rows = new ChunkRows(new PartRunner(world.Jobs));
+        _job = new DelayJob(new PartLists<Entity>(_rows.MostParts, 64));
     }
+
+    /// <summary>Splits the timers over the workers; the entities due go in the order one thread would destroy them.</summary>
+    public bool Parallel { get; set; }
 
     protected override void OnUpdate(in FrameTime time)
     {
         _job.DeltaTime = time.DeltaTime;
-        Jobs.Schedule(_dying, _job).Complete();
-        while (_due.TryDequeue(out var entity))
+        _job.Due.Clear();
+        int parts = _rows.Run(_dying, _job, MinRowsPerPart, Parallel);
+
+        // Destroyed in order, for the entity slots they free are handed out again in that order.
+        foreach (var entity in _job.Due.InOrder(parts))
             Entities.DestroyEntity(entity);
     }
 
-    private sealed class DelayJob(JobQueue<Entity> due) : IChunkJob
+    private sealed class DelayJob(PartLists<Entity> due) : IRowJob
     {
         public float DeltaTime { get; set; }
 
-        public void Execute(in Chunk chunk)
+        public PartLists<Entity> Due { get; } = due;
+
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
             var delays = chunk.Span<DelayData>();
-            for (int i = 0; i < chunk.Count; i++)
+            var entities = chunk.Entities;
+            var due = Due[part];
+            for (int i = from; i < to; i++)
             {
                 delays[i].Elapsed += DeltaTime;
                 if (delays[i].Elapsed >= Delay)
-                    due.Enqueue(chunk.Entity(i));
+                    due.Add(entities[i]);
             }
         }
     }

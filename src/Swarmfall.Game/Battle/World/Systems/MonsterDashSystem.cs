@@ -14,10 +14,13 @@ public sealed class MonsterDashSystem : SimSystem
         : base(world) =>
         _dashers = world.Query().With<EntityPropertyData, DashData>().Without<DelayData>();
 
+    /// <summary>Splits the pass over the workers; each row is written alone, so results are the same.</summary>
+    public bool Parallel { get; set; }
+
     protected override void OnUpdate(in FrameTime time)
     {
         _job.DeltaTime = time.DeltaTime;
-        Jobs.Schedule(_dashers, _job).Complete();
+        (Parallel ? Jobs.ScheduleParallel(_dashers, _job) : Jobs.Schedule(_dashers, _job)).Complete();
     }
 
     private sealed class DashJob : IChunkJob

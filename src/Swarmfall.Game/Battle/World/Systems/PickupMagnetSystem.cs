@@ -14,9 +14,11 @@ public sealed class PickupMagnetSystem : SimSystem
     /// <summary>Units per second², both braking the push-out and speeding the way back.</summary>
     public const float Acceleration = 150f;
 
+    private const int MinPickupsPerPart = 1024;
+
     private readonly PickupServices _services;
     private readonly EntityQuery _pickups;
-    private readonly JobQueue<int> _trails = new(64);
+    private readonly ChunkRows _rows;
     private readonly FlightJob _job;
 
     public PickupMagnetSystem(SimWorld world, PickupServices services)
@@ -24,8 +26,12 @@ public sealed class PickupMagnetSystem : SimSystem
     {
         _services = services;
         _pickups = world.Query().With<PickupMoveData, PickupFlyData, DestroyData, PickupInfoData>().Without<PickupBezierData>();
-        _job = new FlightJob(_trails);
+        _rows = new ChunkRows(new PartRunner(world.Jobs));
+        _job = new FlightJob(new PartLists<int>(_rows.MostParts, 8));
     }
+
+    /// <summary>Splits the flights over the workers; the trails are let go in the order one thread would.</summary>
+    public bool Parallel { get; set; }
 
     protected override void OnUpdate(in FrameTime time)
     {
@@ -36,13 +42,17 @@ public sealed class PickupMagnetSystem : SimSystem
         _job.Hero = host.HeroPosition;
         _job.HeroRadius = host.HeroRadius;
         _job.Range = host.HeroRadius + host.CollectRange;
-        Jobs.Schedule(_pickups, _job).Complete();
-        while (_trails.TryDequeue(out int trail))
+        _job.Trails.Clear();
+        int parts = _rows.Run(_pickups, _job, MinPickupsPerPart, Parallel);
+        foreach (int trail in _job.Trails.InOrder(parts))
             host.RecycleTrail(trail);
     }
 
-    private sealed class FlightJob(JobQueue<int> trails) : IChunkJob
+    // Each part lists the trails it lets go, in row order.
+    private sealed class FlightJob(PartLists<int> trails) : IRowJob
     {
+        public PartLists<int> Trails { get; } = trails;
+
         public float DeltaTime { get; set; }
 
         public Vector3 Hero { get; set; }
@@ -51,13 +61,14 @@ public sealed class PickupMagnetSystem : SimSystem
 
         public float Range { get; set; }
 
-        public void Execute(in Chunk chunk)
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
             var moves = chunk.Span<PickupMoveData>();
             var flies = chunk.Span<PickupFlyData>();
             var destroys = chunk.Span<DestroyData>();
             var infos = chunk.Span<PickupInfoData>();
-            for (int i = 0; i < chunk.Count; i++)
+            var trails = Trails[part];
+            for (int i = from; i < to; i++)
             {
                 ref var move = ref moves[i];
                 if (destroys[i].Destroy || move.Collected)
@@ -65,7 +76,7 @@ public sealed class PickupMagnetSystem : SimSystem
                 ref var fly = ref flies[i];
                 if (!fly.Flying)
                 {
-                    StartInRange(ref move, ref fly, ref infos[i]);
+                    StartInRange(ref move, ref fly, ref infos[i], trails);
                     continue;
                 }
 
@@ -87,13 +98,13 @@ public sealed class PickupMagnetSystem : SimSystem
             }
         }
 
-        private void StartInRange(ref PickupMoveData move, ref PickupFlyData fly, ref PickupInfoData info)
+        private void StartInRange(ref PickupMoveData move, ref PickupFlyData fly, ref PickupInfoData info, List<int> trails)
         {
             float dx = Hero.X - move.Position.X, dz = Hero.Z - move.Position.Z;
             if (MathF.Abs(dx) > Range || MathF.Abs(dz) > Range || (dx * dx) + (dz * dz) > Range * Range)
                 return;
             fly.Flying = true;
-            QueueTrail(ref info);
+            QueueTrail(ref info, trails);
         }
 
         // Away from the hero while the start speed brakes to 0; true once it turns to home in this frame.
@@ -140,11 +151,11 @@ public sealed class PickupMagnetSystem : SimSystem
         }
 
         // The trail is let go when the flight starts; forgetting its id keeps it from being let go twice.
-        private void QueueTrail(ref PickupInfoData info)
+        private static void QueueTrail(ref PickupInfoData info, List<int> trails)
         {
             if (info.TrailId < 0)
                 return;
-            trails.Enqueue(info.TrailId);
+            trails.Add(info.TrailId);
             info.TrailId = -1;
         }
     }

@@ -14,13 +14,13 @@ internal sealed class PickupFixture : IDisposable
 
     private static int _worlds;
 
-    public PickupFixture(int workers = 1)
+    public PickupFixture(int workers = 1, bool parallel = false)
     {
         Jobs = new JobScheduler(workers);
         World = new SimWorld($"PickupTest_{Interlocked.Increment(ref _worlds)}", Jobs);
         Services = new PickupServices { Host = Host };
         World.AddSystem(new PickupBezierSystem(World, Services));
-        World.AddSystem(new PickupMagnetSystem(World, Services));
+        World.AddSystem(new PickupMagnetSystem(World, Services) { Parallel = parallel });
         World.AddSystem(new PickupCollectSystem(World, Services));
         World.AddSystem(new PickupIndicatorSystem(World, Services));
         World.AddSystem(new ItemTransformSyncSystem(World, Services));

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Simulation;
 using System.Numerics;
 using Swarmfall.Game.Battle.World.Components;
 using static Swarmfall.Game.Tests.Battle.World.Pickups.RecordingPickupHost;
@@ -37,6 +38,40 @@ public sealed class PickupFlightTests : IDisposable
         Assert.False(_f.Entities.Exists(gem));
         Assert.True(_f.Entities.Exists(far));
         Assert.Equal(["trail 9", "release 3", "row 301", "sound 58", "exp 3"], _f.Host.Calls);
+    }
+
+    [Fact]
+    public void ParallelAndSingleThreaded_FlyTheSamePickups_AndLetGoOfTrailsAndCollectInTheSameOrder()
+    {
+        using var split = new PickupFixture(workers: 4, parallel: true);
+        var single = Field(_f);
+        var parts = Field(split);
+
+        // The hero walks across the field, so pickups start flying frame after frame in every part.
+        for (int frame = 0; frame < 90; frame++)
+        {
+            var at = new Vector3(-6 + (frame * 0.14f), 0, 0);
+            (_f.Host.HeroPosition, split.Host.HeroPosition) = (at, at);
+            _f.Step();
+            split.Step();
+        }
+
+        Assert.Equal(single.Select(e => Where(_f, e)), parts.Select(e => Where(split, e)));
+        Assert.Equal(_f.Host.Calls, split.Host.Calls);
+        Assert.Contains(_f.Host.Calls, c => c.StartsWith("trail", StringComparison.Ordinal));
+        Assert.Contains(_f.Host.Calls, c => c.StartsWith("gold", StringComparison.Ordinal));
+
+        static List<Entity> Field(PickupFixture f)
+        {
+            var random = new Random(11);
+            int[] items = [Gem, Gold, Meat];
+            var made = new List<Entity>();
+            for (int i = 0; i < 6000; i++)
+                made.Add(f.Pickup(items[i % 3], new Vector3((random.NextSingle() * 14) - 7, 0, (random.NextSingle() * 6) - 3), trail: i + 1));
+            return made;
+        }
+
+        static Vector3? Where(PickupFixture f, Entity e) => f.Entities.Exists(e) ? f.Move(e).Position : null;
     }
 
     [Fact]

@@ -213,37 +213,75 @@ public sealed class MovementTests : IDisposable
         Assert.Contains(single, e => _f.Entities.HasComponent<HpData>(e) && _f.Entities.GetComponent<HpData>(e).Hp < 100_000);
         Assert.Contains(_f.Views.Calls, c => c.EndsWith("DamageCrit", StringComparison.Ordinal));
         Assert.Contains(_f.Views.Calls, c => c.StartsWith("release", StringComparison.Ordinal));
+        Assert.Contains(_f.Views.Calls, c => c.StartsWith("agent", StringComparison.Ordinal));
+        Assert.Contains(_f.Views.Calls, c => c.StartsWith("jump", StringComparison.Ordinal));
+        Assert.Contains(_f.Views.Calls, c => c.StartsWith("slow", StringComparison.Ordinal));
+        // The hero is touched by the same creatures in the same order, and the dead go in the same order:
+        // new entities take the freed slots in the order they were freed.
+        Assert.NotEmpty(_f.Views.HeroHits);
+        Assert.Equal(_f.Views.HeroHits, parallel.Views.HeroHits);
+        Assert.Equal(Enumerable.Range(0, 600).Select(_ => _f.Entities.CreateEntity()), Enumerable.Range(0, 600).Select(_ => parallel.Entities.CreateEntity()));
     }
 
     private static List<Entity> Crowd(SystemsFixture f, bool parallel)
     {
         f.Views.HeroPosition = new Vector3(3, 0, -2);
         f.Views.StatValues[19] = 0.5f; // half the hits critical, so the rolls must come in the same order
+        f.Add(new DecelerationTimerSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = parallel });
+        f.Add(new DelayedDestroySystem(f.World) { Parallel = parallel });
+        f.Add(new MonsterDashSystem(f.World) { Parallel = parallel });
         f.Add(new MonsterChaseSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
-        f.Add(new BulletMoveApplySystem(f.World));
+        f.Add(new BulletRangeDisposeSystem(f.World) { Parallel = parallel });
+        f.Add(new BulletMoveApplySystem(f.World) { Parallel = parallel });
+        f.Add(new MonsterPositionSyncSystem(f.World, f.Services));
+        f.Add(new PlayerContactSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new EntityDeathSystem(f.World, f.Services));
         var random = new Random(5);
         var made = new List<Entity>();
         for (int i = 0; i < 3000; i++)
         {
             var at = new Vector3((random.NextSingle() * 100) - 50, 0, (random.NextSingle() * 100) - 50);
+            // A few all through the crowd stand on the hero and bite.
+            if (i % 75 == 0)
+                at = f.Views.HeroPosition + new Vector3(random.NextSingle() - 0.5f, 0, random.NextSingle() - 0.5f);
             // Every third monster falls to a few hits, so deaths land mid-crowd across the parts.
-            made.Add(f.Monster(i + 1, at, hp: i % 3 == 0 ? 250 : 100_000, speed: 1 + random.NextSingle()));
-            var bullet = f.Bullet(at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>()]);
+            var monster = f.Monster(i + 1, at, hp: i % 3 == 0 ? 250 : 100_000, speed: 1 + random.NextSingle());
+            // Half dash now and then, so the chase reads the dash state the parts wrote.
+            if (i % 2 == 0)
+                f.Entities.SetComponent(monster, new DashData { Duration = 0.03f, Interval = 0.02f, Multiplier = 3, MaxMultiplier = 4 });
+            // Some slowed for less than the five frames, so their slows end in every part.
+            if (i % 4 == 0)
+                f.Entities.SetComponent(monster, new DecelerationData { Timer1 = (i % 9) * 0.01f, Rate1 = 0.5f });
+            var stats = f.Entities.GetComponent<EntityPropertyData>(monster);
+            f.Entities.SetComponent(monster, stats with { Stats = stats.Stats with { Attack = 1 + (i % 13) } });
+            made.Add(monster);
+            // As many dead ones waiting to go, some of them due within the five frames.
+            var dying = f.Monster(10_000 + i, at, extra: [ComponentType.Of<DelayData>()]);
+            f.Entities.SetComponent(dying, new DelayData { Elapsed = 0.9f + (random.NextSingle() * 0.1f) });
+            // Views for most, half of them walking agents: their moves and jumps are told in order, and read back.
+            if (i % 5 != 0)
+                f.Views.Slots[i + 1] = at;
+            if (i % 2 == 1)
+                f.Views.Agents.Add(i + 1);
+            var bullet = f.Bullet(
+                at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<DistanceDisposeData>()]);
             float heading = random.NextSingle() * MathF.Tau;
             f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)), Speed = 30 });
+            // Some run out of range within the five frames.
+            f.Entities.SetComponent(bullet, new DistanceDisposeData { Remaining = random.NextSingle() * 3 });
             made.Add(bullet);
         }
 
         return made;
     }
 
-    private static (Vector3 Position, long Hp) Snapshot(SystemsFixture f, Entity e) =>
+    private static (Vector3 Position, Vector3 Placed, long Hp, bool Destroyed) Snapshot(SystemsFixture f, Entity e) =>
         f.Entities.HasComponent<MonsterMoveData>(e)
-            ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<HpData>(e).Hp)
-            : (f.Entities.GetComponent<TransformData>(e).Position, 0);
+            ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<Translation>(e).Value,
+                f.Entities.GetComponent<HpData>(e).Hp, f.Entities.GetComponent<DestroyData>(e).Destroy)
+            : (f.Entities.GetComponent<TransformData>(e).Position, default, 0, f.Entities.GetComponent<DestroyData>(e).Destroy);
 
     private void AddBulletPipeline()
     {
