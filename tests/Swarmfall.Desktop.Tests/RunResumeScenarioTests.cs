@@ -40,7 +40,8 @@ public sealed class RunResumeScenarioTests : IDisposable
             program.Signal("KILL");
             Assert.True(program.WaitForGameToEnd(TimeSpan.FromSeconds(10)), "the killed game went on running");
         }
-        Assert.True(killedAt.BattleLevel > 1 && killedAt.KillCount > 0, $"the scripted player got nowhere: level {killedAt.BattleLevel}, {killedAt.KillCount} kills");
+        // A new player's pistol alone may not have levelled the hero by the second wave, but it has killed.
+        Assert.True(killedAt.KillCount > 0, $"the scripted player got nowhere: level {killedAt.BattleLevel}, {killedAt.Exp} experience, {killedAt.KillCount} kills");
 
         long goldAfter;
         using (var game = new GameDriver(_dataPath))

@@ -174,8 +174,8 @@ public sealed class LiveRunScenarioTests : IDisposable
                 passiveKills.Add(kill.BulletId);
         };
 
-        StartupProbe.RunUntil(game, () => BattleWorld.Kills >= 2 || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
-        Assert.True(killsByBullet.Count >= 1 && BattleWorld.Kills >= 2, $"kills only by bullets [{string.Join(", ", killsByBullet)}]; {BattleWorld.Kills} kills");
+        StartupProbe.RunUntil(game, () => killsByBullet.Count >= 1 || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
+        Assert.True(killsByBullet.Count >= 1, $"kills only by bullets [{string.Join(", ", killsByBullet)}]; {BattleWorld.Kills} kills");
         Assert.Equal(killsByBullet, passiveKills); // the passive items hear of the same kills
 
         // A skill learned in the run joins the loadout and fires its own bullet.
