@@ -96,6 +96,8 @@ public sealed partial class EntityManager
         return true;
     }
 
+    // Out of line: made once per edge, and inlined it would crowd the registers of every add.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private ArchetypeEdge NewAddEdge(int ordinal, int typeId)
     {
         var from = _archetypes[ordinal];
@@ -103,6 +105,7 @@ public sealed partial class EntityManager
         return _addEdges[ordinal * ComponentType.MaxTypes + typeId] = new ArchetypeEdge(from, to, typeId);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private ArchetypeEdge NewRemoveEdge(int ordinal, int typeId)
     {
         var from = _archetypes[ordinal];

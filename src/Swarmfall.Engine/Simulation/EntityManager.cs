@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Swarmfall.Engine.Simulation;
 
@@ -82,8 +84,13 @@ public sealed partial class EntityManager
 
     /// <summary>True while the handle names a live entity.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Exists(Entity entity) =>
-        (uint)entity.Index < (uint)_slotCount && _records[entity.Index].Version == entity.Version && _records[entity.Index].Chunk != 0;
+    public bool Exists(Entity entity)
+    {
+        if ((uint)entity.Index >= (uint)_slotCount)
+            return false;
+        ref var record = ref SlotAt(entity.Index);
+        return record.Version == entity.Version && record.Chunk != 0;
+    }
 
     /// <summary>Destroys the entity; false when the handle is stale.</summary>
     public bool DestroyEntity(Entity entity)
@@ -161,9 +168,20 @@ public sealed partial class EntityManager
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref EntityRecord Record(Entity entity)
     {
-        if (!Exists(entity))
+        if ((uint)entity.Index >= (uint)_slotCount)
             ThrowGone(entity);
-        return ref _records[entity.Index];
+        ref var record = ref SlotAt(entity.Index);
+        if (record.Version != entity.Version || record.Chunk == 0)
+            ThrowGone(entity);
+        return ref record;
+    }
+
+    // A slot below the slot count, which the records array always covers: read without a second bounds check.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref EntityRecord SlotAt(int index)
+    {
+        Debug.Assert((uint)index < (uint)_slotCount && _slotCount <= _records.Length, "a slot outside the records");
+        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_records), index);
     }
 
     [DoesNotReturn]
