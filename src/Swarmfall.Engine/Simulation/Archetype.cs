@@ -53,8 +53,8 @@ public sealed unsafe class Archetype
         }
 
         RowBytes = rowBytes;
-        ChunkCapacity = RoundToEights(Math.Clamp(ChunkBytes / rowBytes, MinChunkCapacity, MaxChunkCapacity));
-        _largeCapacity = Math.Max(ChunkCapacity, RoundToEights(Math.Clamp(LargeChunkBytes / rowBytes, LargeChunkFloor, LargeChunkCeiling)));
+        ChunkCapacity = RoundedCapacity(Math.Clamp(ChunkBytes / rowBytes, MinChunkCapacity, MaxChunkCapacity));
+        _largeCapacity = Math.Max(ChunkCapacity, RoundedCapacity(Math.Clamp(LargeChunkBytes / rowBytes, LargeChunkFloor, LargeChunkCeiling)));
     }
 
     private const int EntityBytes = 8;
@@ -145,13 +145,15 @@ public sealed unsafe class Archetype
     {
         // Each new chunk about as large as all before it: small archetypes stay small, large ones get few chunks.
         if (UsedChunks == _chunks.Count)
-            _chunks.Add(new ChunkStore(this, RoundToEights(Math.Clamp(EntityCount, ChunkCapacity, _largeCapacity))));
+            _chunks.Add(new ChunkStore(this, RoundedCapacity(Math.Clamp(EntityCount, ChunkCapacity, _largeCapacity))));
         _tail = _chunks[UsedChunks];
         UsedChunks++;
         return _tail;
     }
 
-    private static int RoundToEights(int rows) => (rows + 7) & ~7;
+    // Up to a multiple of eight, and an odd one: with a power of two, every column would start on the same
+    // offset within a 4 KiB page, and a query's loads from one column would wait on its stores to another.
+    private static int RoundedCapacity(int rows) => ((rows + 7) & ~7) | 8;
 
     public override string ToString() => $"Archetype[{string.Join(", ", Types)}]";
 }
