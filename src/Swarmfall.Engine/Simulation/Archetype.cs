@@ -1,7 +1,9 @@
+using System.Runtime.CompilerServices;
+
 namespace Swarmfall.Engine.Simulation;
 
 /// <summary>One set of component types; its entities live in chunks of struct arrays, one array per data component.</summary>
-public sealed class Archetype
+public sealed unsafe class Archetype
 {
     private const int ChunkBytes = 32 * 1024;
     private const int MinChunkCapacity = 64;
@@ -14,11 +16,9 @@ public sealed class Archetype
     // The mask of the archetype; a field so that membership tests read it in place instead of copying it.
     internal readonly ComponentMask Mask;
 
-    private readonly int[] _columnOf;
+    // By component id: how many bytes of a row the columns before its column take, -1 when it has no data.
+    private readonly int[] _bytesBefore;
     private readonly List<ChunkStore> _chunks = [];
-    // By component id; made on the first structural change that leaves the archetype.
-    private ArchetypeEdge?[]? _addEdges;
-    private ArchetypeEdge?[]? _removeEdges;
     // The last used chunk, where the next row goes; null when the archetype is empty.
     private ChunkStore? _tail;
 
@@ -41,20 +41,23 @@ public sealed class Archetype
 
         Types = all.ToArray();
         DataTypes = data.ToArray();
-        _columnOf = new int[ComponentType.MaxTypes];
-        Array.Fill(_columnOf, -1);
-        ColumnSizes = new int[DataTypes.Length];
-        int rowBytes = 8;
+        _bytesBefore = new int[ComponentType.MaxTypes];
+        Array.Fill(_bytesBefore, -1);
+        Columns = new ColumnCopy[DataTypes.Length];
+        int rowBytes = EntityBytes;
         for (int i = 0; i < DataTypes.Length; i++)
         {
-            _columnOf[DataTypes[i].Id] = i;
-            ColumnSizes[i] = DataTypes[i].Size;
+            _bytesBefore[DataTypes[i].Id] = rowBytes;
+            Columns[i] = new ColumnCopy(rowBytes, rowBytes, DataTypes[i].Size);
             rowBytes += DataTypes[i].Size;
         }
 
-        ChunkCapacity = Math.Clamp(ChunkBytes / rowBytes, MinChunkCapacity, MaxChunkCapacity);
-        _largeCapacity = Math.Max(ChunkCapacity, Math.Clamp(LargeChunkBytes / rowBytes, LargeChunkFloor, LargeChunkCeiling));
+        RowBytes = rowBytes;
+        ChunkCapacity = RoundedCapacity(Math.Clamp(ChunkBytes / rowBytes, MinChunkCapacity, MaxChunkCapacity));
+        _largeCapacity = Math.Max(ChunkCapacity, RoundedCapacity(Math.Clamp(LargeChunkBytes / rowBytes, LargeChunkFloor, LargeChunkCeiling)));
     }
+
+    private const int EntityBytes = 8;
 
     private readonly int _largeCapacity;
 
@@ -73,8 +76,11 @@ public sealed class Archetype
 
     internal ComponentType[] DataTypes { get; }
 
-    // Bytes per row of each data column, in column order.
-    internal int[] ColumnSizes { get; }
+    // Each data column in column order, as a copy between two rows of the archetype.
+    internal ColumnCopy[] Columns { get; }
+
+    // Bytes of one row across the entity handles and every column.
+    internal int RowBytes { get; }
 
     internal int UsedChunks { get; private set; }
 
@@ -82,19 +88,10 @@ public sealed class Archetype
     public bool Has<T>()
         where T : unmanaged => Mask.Has(ComponentTypeOf<T>.Id);
 
-    internal int ColumnOf(int typeId) => _columnOf[typeId];
+    // A column starts at this many bytes times the chunk's capacity: the entity handles, then each column before it.
+    internal int BytesBefore(int typeId) => _bytesBefore[typeId];
 
     internal ChunkStore ChunkAt(int index) => _chunks[index];
-
-    internal ArchetypeEdge? AddEdge(int typeId) => _addEdges?[typeId];
-
-    internal ArchetypeEdge? RemoveEdge(int typeId) => _removeEdges?[typeId];
-
-    internal ArchetypeEdge SetAddEdge(int typeId, Archetype to) =>
-        (_addEdges ??= new ArchetypeEdge?[ComponentType.MaxTypes])[typeId] = new ArchetypeEdge(this, to, typeId);
-
-    internal ArchetypeEdge SetRemoveEdge(int typeId, Archetype to) =>
-        (_removeEdges ??= new ArchetypeEdge?[ComponentType.MaxTypes])[typeId] = new ArchetypeEdge(this, to, typeId);
 
     // Chunks stay packed: every used chunk is full except the last, so a new row goes to the last one.
     internal ChunkStore AllocateRow(Entity entity, out int row)
@@ -103,7 +100,7 @@ public sealed class Archetype
         if (chunk == null || chunk.Count == chunk.Capacity)
             chunk = OpenChunk();
         row = chunk.Count;
-        chunk.Entities[row] = entity;
+        Unsafe.As<byte, Entity>(ref chunk.At(0, EntityBytes, row)) = entity;
         chunk.Count = row + 1;
         EntityCount++;
         return chunk;
@@ -118,14 +115,10 @@ public sealed class Archetype
         int moved = -1;
         if (last != chunk || lastRow != row)
         {
-            var entity = last.Entities[lastRow];
-            chunk.Entities[row] = entity;
+            var entity = Unsafe.As<byte, Entity>(ref last.At(0, EntityBytes, lastRow));
+            Unsafe.As<byte, Entity>(ref chunk.At(0, EntityBytes, row)) = entity;
             moved = entity.Index;
-            var sizes = ColumnSizes;
-            var from = last.Columns;
-            var to = chunk.Columns;
-            for (int c = 0; c < sizes.Length; c++)
-                ColumnRows.Copy(from[c], lastRow, to[c], row, sizes[c]);
+            ColumnRows.CopyRow(Columns, chunk, row, last, lastRow);
         }
 
         last.Count = lastRow;
@@ -152,11 +145,15 @@ public sealed class Archetype
     {
         // Each new chunk about as large as all before it: small archetypes stay small, large ones get few chunks.
         if (UsedChunks == _chunks.Count)
-            _chunks.Add(new ChunkStore(this, Math.Clamp(EntityCount, ChunkCapacity, _largeCapacity)));
+            _chunks.Add(new ChunkStore(this, RoundedCapacity(Math.Clamp(EntityCount, ChunkCapacity, _largeCapacity))));
         _tail = _chunks[UsedChunks];
         UsedChunks++;
         return _tail;
     }
+
+    // Up to a multiple of eight, and an odd one: with a power of two, every column would start on the same
+    // offset within a 4 KiB page, and a query's loads from one column would wait on its stores to another.
+    private static int RoundedCapacity(int rows) => ((rows + 7) & ~7) | 8;
 
     public override string ToString() => $"Archetype[{string.Join(", ", Types)}]";
 }

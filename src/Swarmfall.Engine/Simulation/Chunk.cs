@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Swarmfall.Engine.Simulation;
 
 /// <summary>A view of one chunk of a query: its rows as spans of each component.</summary>
@@ -13,7 +11,7 @@ public readonly struct Chunk
     public int Count => _store.Count;
 
     /// <summary>The entities of the rows, in row order.</summary>
-    public ReadOnlySpan<Entity> Entities => new(_store.Entities, 0, _store.Count);
+    public ReadOnlySpan<Entity> Entities => _store.Entities;
 
     /// <summary>The archetype the chunk belongs to.</summary>
     public Archetype Archetype => _store.Archetype;
@@ -29,10 +27,10 @@ public readonly struct Chunk
     public Span<T> Span<T>()
         where T : unmanaged
     {
-        int column = _store.Archetype.ColumnOf(ComponentTypeOf<T>.Id);
-        if (column < 0)
+        int at = _store.Archetype.BytesBefore(ComponentTypeOf<T>.Id);
+        if (at < 0)
             throw new InvalidOperationException($"{typeof(T).Name} has no data in {_store.Archetype}");
-        return new Span<T>(Unsafe.As<T[]>(_store.Columns[column]), 0, _store.Count);
+        return _store.Column<T>(at);
     }
 
     /// <summary>The values of <typeparamref name="T"/> for reading; throws when the chunk lacks it.</summary>
@@ -43,7 +41,7 @@ public readonly struct Chunk
     public Span<T> OptionalSpan<T>()
         where T : unmanaged
     {
-        int column = _store.Archetype.ColumnOf(ComponentTypeOf<T>.Id);
-        return column < 0 ? default : new Span<T>(Unsafe.As<T[]>(_store.Columns[column]), 0, _store.Count);
+        int at = _store.Archetype.BytesBefore(ComponentTypeOf<T>.Id);
+        return at < 0 ? default : _store.Column<T>(at);
     }
 }

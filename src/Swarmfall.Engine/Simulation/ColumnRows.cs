@@ -1,20 +1,31 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Swarmfall.Engine.Simulation;
 
 // Row copies by size rather than by type: no virtual call per column, and the common sizes are plain loads and stores.
-internal static class ColumnRows
+internal static unsafe class ColumnRows
 {
+    // Copies the given columns of one row to a row of another chunk (or the same one).
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Copy(Array from, int fromRow, Array to, int toRow, int size) =>
-        CopyBytes(ref RowAt(to, toRow, size), ref RowAt(from, fromRow, size), size);
+    public static void CopyRow(ColumnCopy[] copies, ChunkStore to, int toRow, ChunkStore from, int fromRow)
+    {
+        byte* toBase = to.Base;
+        byte* fromBase = from.Base;
+        nint toCapacity = to.Capacity;
+        nint fromCapacity = from.Capacity;
+        ref var copy = ref MemoryMarshal.GetArrayDataReference(copies);
+        for (int c = copies.Length; c > 0; c--)
+        {
+            int size = copy.Size;
+            Copy(ref toBase[(copy.To * toCapacity) + ((nint)toRow * size)], ref fromBase[(copy.From * fromCapacity) + ((nint)fromRow * size)], size);
+            copy = ref Unsafe.Add(ref copy, 1);
+        }
+    }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Clear(Array column, int row, int size)
+    public static void Clear(ref byte at, int size)
     {
-        ref byte at = ref RowAt(column, row, size);
         switch (size)
         {
             case 4:
@@ -29,46 +40,29 @@ internal static class ColumnRows
         }
     }
 
-    // The value must hold exactly one row of the column.
-    public static void Write(Array column, int row, ReadOnlySpan<byte> value) =>
-        CopyBytes(ref RowAt(column, row, value.Length), ref MemoryMarshal.GetReference(value), value.Length);
-
+    // Words of eight bytes, the last one overlapping the one before it when the size is no multiple of eight,
+    // so every size copies inline without a call: a call in the hot loops would push their values to the stack.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ref byte RowAt(Array column, int row, int size)
+    public static void Copy(ref byte to, ref byte from, int size)
     {
-        // Callers pass rows below the chunk's count; checked here too, as a wrong row would write past the array.
-        if ((uint)row >= (uint)column.Length)
-            throw new IndexOutOfRangeException();
-        // Every column is a one-dimensional array of structs, whose data starts where a byte array's does:
-        // read that way, finding the first row needs no look at the array's type.
-        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Unsafe.As<byte[]>(column)), (nint)row * size);
-    }
-
-    // Two overlapping loads and stores cover any size from 8 to 32 bytes, so most components take no call.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static void CopyBytes(ref byte to, ref byte from, int size)
-    {
-        if ((uint)(size - 8) <= 8)
+        if (size >= 8)
         {
-            long head = Unsafe.ReadUnaligned<long>(ref from);
-            long tail = Unsafe.ReadUnaligned<long>(ref Unsafe.Add(ref from, size - 8));
-            Unsafe.WriteUnaligned(ref to, head);
-            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, size - 8), tail);
+            nint last = size - 8;
+            for (nint at = 0; at < last; at += 8)
+                Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, at), Unsafe.ReadUnaligned<long>(ref Unsafe.Add(ref from, at)));
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, last), Unsafe.ReadUnaligned<long>(ref Unsafe.Add(ref from, last)));
         }
-        else if ((uint)(size - 17) <= 15)
+        else if (size >= 4)
         {
-            var head = Unsafe.ReadUnaligned<Vector128<byte>>(ref from);
-            var tail = Unsafe.ReadUnaligned<Vector128<byte>>(ref Unsafe.Add(ref from, size - 16));
+            int head = Unsafe.ReadUnaligned<int>(ref from);
+            int tail = Unsafe.ReadUnaligned<int>(ref Unsafe.Add(ref from, size - 4));
             Unsafe.WriteUnaligned(ref to, head);
-            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, size - 16), tail);
-        }
-        else if (size == 4)
-        {
-            Unsafe.WriteUnaligned(ref to, Unsafe.ReadUnaligned<int>(ref from));
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, size - 4), tail);
         }
         else
         {
-            Unsafe.CopyBlockUnaligned(ref to, ref from, (uint)size);
+            for (int at = 0; at < size; at++)
+                Unsafe.Add(ref to, at) = Unsafe.Add(ref from, at);
         }
     }
 }

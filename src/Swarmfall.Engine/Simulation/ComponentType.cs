@@ -13,13 +13,12 @@ public sealed class ComponentType
     private static ComponentType[] _all = new ComponentType[64];
     private static int _count;
 
-    private ComponentType(int id, Type type, int size, bool isTag, ColumnOps ops)
+    private ComponentType(int id, Type type, int size, bool isTag)
     {
         Id = id;
         Type = type;
         Size = size;
         IsTag = isTag;
-        Ops = ops;
     }
 
     /// <summary>Dense id, assigned on first use of the type.</summary>
@@ -33,8 +32,6 @@ public sealed class ComponentType
 
     /// <summary>True when the struct has no fields.</summary>
     public bool IsTag { get; }
-
-    internal ColumnOps Ops { get; }
 
     /// <summary>The description of <typeparamref name="T"/>.</summary>
     public static ComponentType Of<T>()
@@ -50,7 +47,7 @@ public sealed class ComponentType
             if (_count == MaxTypes)
                 throw new InvalidOperationException($"More than {MaxTypes} component types: {typeof(T).Name}");
             bool isTag = typeof(T).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic).Length == 0;
-            var type = new ComponentType(_count, typeof(T), isTag ? 0 : Unsafe.SizeOf<T>(), isTag, new ColumnOps<T>());
+            var type = new ComponentType(_count, typeof(T), isTag ? 0 : Unsafe.SizeOf<T>(), isTag);
             if (_count == _all.Length)
                 Array.Resize(ref _all, _all.Length * 2);
             _all[_count] = type;

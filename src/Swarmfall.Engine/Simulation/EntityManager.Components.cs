@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Swarmfall.Engine.Simulation;
 
@@ -6,16 +7,17 @@ public sealed partial class EntityManager
 {
     /// <summary>True when the live entity has <typeparamref name="T"/>; false for a stale handle.</summary>
     public bool HasComponent<T>(Entity entity)
-        where T : unmanaged => Exists(entity) && ChunkOf(in _records[entity.Index]).Archetype.Mask.Has(ComponentTypeOf<T>.Id);
+        where T : unmanaged => Exists(entity) && _archetypes[_records[entity.Index].Archetype].Mask.Has(ComponentTypeOf<T>.Id);
 
     /// <summary>Adds <typeparamref name="T"/> with a value, or overwrites it when present.</summary>
     public void AddComponent<T>(Entity entity, in T value = default)
         where T : unmanaged
     {
         ref var record = ref Record(entity);
-        var chunk = ChunkWith(entity, ref record, ComponentTypeOf<T>.Id, out int column);
-        if (column >= 0)
-            Unsafe.As<T[]>(chunk.Columns[column])[record.Row] = value;
+        var edge = AddEdge(in record, ComponentTypeOf<T>.Id);
+        var chunk = edge.Moves ? MoveTo(entity, ref record, edge) : ChunkOf(in record);
+        if (edge.Value >= 0)
+            Unsafe.As<byte, T>(ref chunk.At(edge.Value, Unsafe.SizeOf<T>(), record.Row)) = value;
     }
 
     /// <summary>Removes <typeparamref name="T"/>; false when the entity did not have it.</summary>
@@ -49,78 +51,81 @@ public sealed partial class EntityManager
         where T : unmanaged
     {
         ref var record = ref Record(entity);
-        var chunk = ChunkOf(in record);
-        int column = chunk.Archetype.ColumnOf(ComponentTypeOf<T>.Id);
-        if (column < 0)
+        int at = _archetypes[record.Archetype].BytesBefore(ComponentTypeOf<T>.Id);
+        if (at < 0)
             throw new InvalidOperationException($"{entity} has no {typeof(T).Name} data");
-        return ref Unsafe.As<T[]>(chunk.Columns[column])[record.Row];
+        return ref Unsafe.As<byte, T>(ref ChunkOf(in record).At(at, Unsafe.SizeOf<T>(), record.Row));
     }
 
     // The internal forms below serve command playback, which has checked the handle once already.
     internal void AddComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
         ref var record = ref _records[entity.Index];
-        var chunk = ChunkWith(entity, ref record, type.Id, out int column);
-        if (column >= 0)
-            ColumnRows.Write(chunk.Columns[column], record.Row, value);
-    }
-
-    // The chunk that holds the entity once it has the component, moving it there when it lacks it; the
-    // column is -1 for a tag.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private ChunkStore ChunkWith(Entity entity, ref EntityRecord record, int typeId, out int column)
-    {
-        var chunk = ChunkOf(in record);
-        if (chunk.Archetype.Mask.Has(typeId))
-        {
-            column = chunk.Archetype.ColumnOf(typeId);
-            return chunk;
-        }
-
-        var edge = chunk.Archetype.AddEdge(typeId) ?? NewAddEdge(chunk.Archetype, typeId);
-        column = edge.AddedColumn;
-        return MoveTo(entity, ref record, chunk, edge);
+        var edge = AddEdge(in record, type.Id);
+        var chunk = edge.Moves ? MoveTo(entity, ref record, edge) : ChunkOf(in record);
+        if (edge.Value >= 0)
+            Write(chunk, edge.Value, record.Row, value);
     }
 
     internal bool SetComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
     {
         ref var record = ref _records[entity.Index];
-        var chunk = ChunkOf(in record);
-        int column = chunk.Archetype.ColumnOf(type.Id);
-        if (column < 0)
+        int at = _archetypes[record.Archetype].BytesBefore(type.Id);
+        if (at < 0)
             return false;
-        ColumnRows.Write(chunk.Columns[column], record.Row, value);
+        Write(ChunkOf(in record), at, record.Row, value);
         return true;
     }
 
     internal bool RemoveComponent(Entity entity, int typeId) => RemoveExisting(entity, ref _records[entity.Index], typeId);
 
+    // The value must hold exactly one row of the column.
+    private static void Write(ChunkStore chunk, int bytesBefore, int row, ReadOnlySpan<byte> value) =>
+        ColumnRows.Copy(ref chunk.At(bytesBefore, value.Length, row), ref MemoryMarshal.GetReference(value), value.Length);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ArchetypeEdge AddEdge(in EntityRecord record, int typeId) =>
+        _addEdges[record.Archetype * ComponentType.MaxTypes + typeId] ?? NewAddEdge(record.Archetype, typeId);
+
     private bool RemoveExisting(Entity entity, ref EntityRecord record, int typeId)
     {
-        var chunk = ChunkOf(in record);
-        var from = chunk.Archetype;
-        if (!from.Mask.Has(typeId))
+        var edge = _removeEdges[record.Archetype * ComponentType.MaxTypes + typeId] ?? NewRemoveEdge(record.Archetype, typeId);
+        if (!edge.Moves)
             return false;
-        MoveTo(entity, ref record, chunk, from.RemoveEdge(typeId) ?? from.SetRemoveEdge(typeId, GetOrCreateArchetype(from.Mask.Without(typeId))));
+        MoveTo(entity, ref record, edge);
         return true;
     }
 
-    private ArchetypeEdge NewAddEdge(Archetype from, int typeId) => from.SetAddEdge(typeId, GetOrCreateArchetype(from.Mask.With(typeId)));
+    // Out of line: made once per edge, and inlined it would crowd the registers of every add.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ArchetypeEdge NewAddEdge(int ordinal, int typeId)
+    {
+        var from = _archetypes[ordinal];
+        var to = from.Mask.Has(typeId) ? from : GetOrCreateArchetype(from.Mask.With(typeId));
+        return _addEdges[ordinal * ComponentType.MaxTypes + typeId] = new ArchetypeEdge(from, to, typeId);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private ArchetypeEdge NewRemoveEdge(int ordinal, int typeId)
+    {
+        var from = _archetypes[ordinal];
+        var to = from.Mask.Has(typeId) ? GetOrCreateArchetype(from.Mask.Without(typeId)) : from;
+        return _removeEdges[ordinal * ComponentType.MaxTypes + typeId] = new ArchetypeEdge(from, to, typeId);
+    }
 
     // Copies the shared components into a row of the target archetype, then closes the old row. An added
     // component's column is left as it was: every adder writes its value straight after.
-    private ChunkStore MoveTo(Entity entity, ref EntityRecord record, ChunkStore fromChunk, ArchetypeEdge edge)
+    private ChunkStore MoveTo(Entity entity, ref EntityRecord record, ArchetypeEdge edge)
     {
         ThrowIfLocked();
+        var fromChunk = ChunkOf(in record);
         int fromRow = record.Row;
         var toChunk = edge.To.AllocateRow(entity, out int toRow);
-        var from = fromChunk.Columns;
-        var to = toChunk.Columns;
-        foreach (var copy in edge.Copies)
-            ColumnRows.Copy(from[copy.From], fromRow, to[copy.To], toRow, copy.Size);
-        RemoveFromChunk(fromChunk, fromRow);
+        ColumnRows.CopyRow(edge.Copies, toChunk, toRow, fromChunk, fromRow);
         record.Chunk = toChunk.Id;
         record.Row = toRow;
+        record.Archetype = edge.ToOrdinal;
+        RemoveFromChunk(edge.From, fromChunk, fromRow);
         return toChunk;
     }
 }

@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Swarmfall.Engine.Simulation;
 
@@ -14,6 +16,9 @@ public sealed partial class EntityManager
     private int _chunkCount = 1;
     private int[] _free = new int[256];
     private int _freeCount;
+    // Edges by archetype ordinal and component id (ordinal * MaxTypes + id), made on the first change that takes them.
+    private ArchetypeEdge?[] _addEdges = [];
+    private ArchetypeEdge?[] _removeEdges = [];
     private int _slotCount;
     private int _readers;
 
@@ -71,6 +76,7 @@ public sealed partial class EntityManager
         var entity = new Entity(index, record.Version);
         var chunk = archetype.AllocateRow(entity, out record.Row);
         record.Chunk = chunk.Id;
+        record.Archetype = archetype.Ordinal;
         ClearRow(chunk, record.Row);
         EntityCount++;
         return entity;
@@ -78,8 +84,13 @@ public sealed partial class EntityManager
 
     /// <summary>True while the handle names a live entity.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool Exists(Entity entity) =>
-        (uint)entity.Index < (uint)_slotCount && _records[entity.Index].Version == entity.Version && _records[entity.Index].Chunk != 0;
+    public bool Exists(Entity entity)
+    {
+        if ((uint)entity.Index >= (uint)_slotCount)
+            return false;
+        ref var record = ref SlotAt(entity.Index);
+        return record.Version == entity.Version && record.Chunk != 0;
+    }
 
     /// <summary>Destroys the entity; false when the handle is stale.</summary>
     public bool DestroyEntity(Entity entity)
@@ -96,7 +107,7 @@ public sealed partial class EntityManager
     {
         ThrowIfLocked();
         ref var record = ref _records[entity.Index];
-        RemoveFromChunk(ChunkOf(in record), record.Row);
+        RemoveFromChunk(_archetypes[record.Archetype], ChunkOf(in record), record.Row);
         record.Chunk = 0;
         record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
         PushFree(entity.Index);
@@ -123,7 +134,7 @@ public sealed partial class EntityManager
     }
 
     /// <summary>The archetype the entity is in.</summary>
-    public Archetype ArchetypeOf(Entity entity) => ChunkOf(in Record(entity)).Archetype;
+    public Archetype ArchetypeOf(Entity entity) => _archetypes[Record(entity).Archetype];
 
     internal Archetype ArchetypeAt(int ordinal) => _archetypes[ordinal];
 
@@ -144,24 +155,44 @@ public sealed partial class EntityManager
         archetype = new Archetype(this, _archetypes.Count, mask);
         _archetypes.Add(archetype);
         _archetypeOf.Add(mask, archetype);
+        if (_addEdges.Length < _archetypes.Count * ComponentType.MaxTypes)
+        {
+            int length = Math.Max(16, _archetypes.Count * 2) * ComponentType.MaxTypes;
+            Array.Resize(ref _addEdges, length);
+            Array.Resize(ref _removeEdges, length);
+        }
+
         return archetype;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref EntityRecord Record(Entity entity)
     {
-        if (!Exists(entity))
+        if ((uint)entity.Index >= (uint)_slotCount)
             ThrowGone(entity);
-        return ref _records[entity.Index];
+        ref var record = ref SlotAt(entity.Index);
+        if (record.Version != entity.Version || record.Chunk == 0)
+            ThrowGone(entity);
+        return ref record;
+    }
+
+    // A slot below the slot count, which the records array always covers: read without a second bounds check.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref EntityRecord SlotAt(int index)
+    {
+        Debug.Assert((uint)index < (uint)_slotCount && _slotCount <= _records.Length, "a slot outside the records");
+        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_records), index);
     }
 
     [DoesNotReturn]
     private static void ThrowGone(Entity entity) =>
         throw new ArgumentException($"{entity} does not exist (destroyed or stale)", nameof(entity));
 
-    private void RemoveFromChunk(ChunkStore chunk, int row)
+    // Apart from the move that calls it, so that neither holds the other's values in registers.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void RemoveFromChunk(Archetype archetype, ChunkStore chunk, int row)
     {
-        int moved = chunk.Archetype.RemoveRow(chunk, row);
+        int moved = archetype.RemoveRow(chunk, row);
         if (moved >= 0)
         {
             ref var movedRecord = ref _records[moved];
@@ -179,9 +210,8 @@ public sealed partial class EntityManager
 
     private static void ClearRow(ChunkStore chunk, int row)
     {
-        var sizes = chunk.Archetype.ColumnSizes;
-        for (int c = 0; c < sizes.Length; c++)
-            ColumnRows.Clear(chunk.Columns[c], row, sizes[c]);
+        foreach (var column in chunk.Archetype.Columns)
+            ColumnRows.Clear(ref chunk.At((int)column.To, column.Size, row), column.Size);
     }
 
     // Numbers the chunk for the records; chunks live as long as their archetype, which lives as long as the manager.
@@ -197,11 +227,14 @@ public sealed partial class EntityManager
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ChunkStore ChunkOf(in EntityRecord record) => _chunkTable[record.Chunk]!;
 
+    // Sixteen bytes, so a record never straddles two cache lines.
     private struct EntityRecord
     {
         // The chunk's id, 0 when the slot is free.
         public int Chunk;
         public int Row;
         public int Version;
+        // The archetype's ordinal: a change finds its edge from the record alone, not through the chunk.
+        public int Archetype;
     }
 }
