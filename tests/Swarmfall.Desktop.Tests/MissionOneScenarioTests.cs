@@ -33,9 +33,8 @@ public sealed class MissionOneScenarioTests : IDisposable
     {
         using (var game = new GameDriver(_dataPath) { DeclinesRevives = false })
         {
-            // Seeded waves and aim, so the kiting player meets the same fight each time.
-            SpawnArea.SharedRandom = new SeededRandom(1001);
-            TargetSearchJobs.Random = new SeededRandom(1002);
+            // One seed for every draw of the run, so the kiting player meets the same fight each time.
+            BattleSeed.Set(1001);
             StartFirstRun(game);
             var hero = (PlayerCombatant)BattleWorld.Player!;
             bool metBoss = false;
