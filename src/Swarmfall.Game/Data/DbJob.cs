@@ -7,6 +7,7 @@ internal abstract class DbJob
     private const int Queued = 0, Started = 1, Cancelled = 2;
 
     private volatile DbJobState _state;
+    private volatile bool _awaited;
     private int _claim;
 
     public DbJobState State => _state;
@@ -39,11 +40,20 @@ internal abstract class DbJob
 
     protected void Finish(DbJobState state)
     {
+        _state = state;
+        // Most jobs are queued writes nobody waits on: a pulse would give each of them a lock of its own.
+        Interlocked.MemoryBarrier();
+        if (!_awaited)
+            return;
         lock (this)
-        {
-            _state = state;
             Monitor.PulseAll(this);
-        }
+    }
+
+    // Under the job's lock, before the state is read: a finish then either sees the waiter or is seen by it.
+    private void MarkAwaited()
+    {
+        _awaited = true;
+        Interlocked.MemoryBarrier();
     }
 
     /// <summary>Blocks until the worker finished the job; false when the limit passed first.</summary>
@@ -52,6 +62,7 @@ internal abstract class DbJob
         long deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (this)
         {
+            MarkAwaited();
             while (_state == DbJobState.Pending)
             {
                 long left = deadline - Environment.TickCount64;
@@ -68,6 +79,7 @@ internal abstract class DbJob
     {
         lock (this)
         {
+            MarkAwaited();
             while (_state == DbJobState.Pending)
                 Monitor.Wait(this);
         }

@@ -18,24 +18,21 @@ public abstract class DbRecordDao(DbWorker worker)
     public abstract void Save();
 
     /// <summary>Writes the record, replacing a row with the same primary key.</summary>
-    public void QueueInsertOrReplace<T>(T? record) where T : class =>
-        Queue(record, static (db, r) => db.UserRecords.InsertOrReplace(r), Told<T>.InsertOrReplace);
+    public void QueueInsertOrReplace<T>(T? record) where T : class => Queue(RecordWriteKind.InsertOrReplace, record, Told<T>.InsertOrReplace);
 
     /// <summary>Plain insert; an auto-increment key is written back into the record on the worker.</summary>
-    public void QueueInsert<T>(T? record) where T : class =>
-        Queue(record, static (db, r) => db.UserRecords.Insert(r), Told<T>.Insert);
+    public void QueueInsert<T>(T? record) where T : class => Queue(RecordWriteKind.Insert, record, Told<T>.Insert);
 
-    public void QueueUpdate<T>(T? record) where T : class =>
-        Queue(record, static (db, r) => db.UserRecords.Update(r), Told<T>.Update);
+    public void QueueUpdate<T>(T? record) where T : class => Queue(RecordWriteKind.Update, record, Told<T>.Update);
 
-    public void QueueDelete<T>(T? record) where T : class =>
-        Queue(record, static (db, r) => db.UserRecords.Delete(r), Told<T>.Delete);
+    public void QueueDelete<T>(T? record) where T : class => Queue(RecordWriteKind.Delete, record, Told<T>.Delete);
 
-    private void Queue<T>(T? record, Func<SaveDatabases, T, int> write, Action<bool> told) where T : class
+    private static readonly Func<SaveDatabases, RecordStatements> _userRecords = static db => db.UserRecords;
+
+    private void Queue<T>(RecordWriteKind kind, T? record, Action<bool> told) where T : class
     {
-        if (record == null)
-            return;
-        Worker.EnqueueRowCount(db => write(db, record), told);
+        if (record != null)
+            Worker.EnqueueRecordWrite(kind, record, _userRecords, told);
     }
 
     // Made once for each record type, so that a queued write allocates no callback of its own.

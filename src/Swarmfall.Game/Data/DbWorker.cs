@@ -20,6 +20,9 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
 
     // Worker thread only: the batch being written and each write's outcome.
     private readonly List<RowCountJob> _batch = new(MaxBatch);
+    private readonly List<RowCountJob> _shared = new(MaxBatch);
+    // Set when a shared statement failed: the batch is run again a write at a time, to find the one that did.
+    private bool _oneAtATime;
     private int[] _changed = [];
     private Exception?[] _errors = [];
     private WriteState[] _states = [];
@@ -148,6 +151,18 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     public void EnqueueRowCount(Func<SaveDatabases, int> func, Action<bool>? callback)
     {
         var job = new RowCountJob(func, callback);
+        if (!Submit(job) && callback != null)
+            _completed.Enqueue(job);
+    }
+
+    /// <summary>
+    /// Queued write of one whole record through the statements the target gives; told as <see cref="EnqueueRowCount"/> is.
+    /// Inserts of one table queued back to back are written together.
+    /// </summary>
+    internal void EnqueueRecordWrite<T>(RecordWriteKind kind, T record, Func<SaveDatabases, RecordStatements> target, Action<bool>? callback)
+        where T : class
+    {
+        var job = new RecordWriteJob<T>(kind, record, target, callback);
         if (!Submit(job) && callback != null)
             _completed.Enqueue(job);
     }
@@ -297,6 +312,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         }
         Array.Clear(_states, 0, count);
         Array.Clear(_errors, 0, count);
+        _oneAtATime = false;
         try
         {
             while (!TryCommitBatch(databases, count))
@@ -335,6 +351,14 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         for (int i = 0; i < count; i++)
         {
             var write = _batch[i];
+            int run = _oneAtATime ? 1 : SharedRun(databases, i, count);
+            if (run > 1)
+            {
+                if (!TryWriteShared(databases, i, run, ref landed))
+                    return false;
+                i += run - 1;
+                continue;
+            }
             // Claimed when first reached: a caller may still give up on a later write while earlier ones run.
             if (_states[i] == WriteState.Unclaimed)
                 _states[i] = write.TryStart() ? WriteState.Started : WriteState.GivenUp;
@@ -359,6 +383,55 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                 landed++;
         }
         databases.CommitGroup(landed);
+        return true;
+    }
+
+    // How many writes from the first on go in shared statements with it.
+    private int SharedRun(SaveDatabases databases, int first, int count)
+    {
+        var write = _batch[first];
+        int end = first + 1;
+        while (end < count && write.CanShareWith(_batch[end], databases))
+            end++;
+        return end - first;
+    }
+
+    // The run's writes are all reached at once, so all are claimed before the statements run.
+    private bool TryWriteShared(SaveDatabases databases, int first, int run, ref int landed)
+    {
+        _shared.Clear();
+        for (int i = first; i < first + run; i++)
+        {
+            if (_states[i] == WriteState.Unclaimed)
+                _states[i] = _batch[i].TryStart() ? WriteState.Started : WriteState.GivenUp;
+            if (_states[i] == WriteState.Started)
+                _shared.Add(_batch[i]);
+        }
+        if (_shared.Count == 0)
+            return true;
+        try
+        {
+            _batch[first].WriteShared(databases, _shared);
+        }
+        catch (SQLite.SQLiteException e) when (e.Result == SQLite.SQLite3.Result.Full)
+        {
+            throw;
+        }
+        catch (Exception e)
+        {
+            DataLog.Warn($"{_shared.Count} writes sharing statements failed ({e.GetType().Name}: {e.Message}); each is tried alone");
+            _oneAtATime = true;
+            return false;
+        }
+        for (int i = first; i < first + run; i++)
+        {
+            if (_states[i] == WriteState.Started)
+            {
+                _changed[i] = 1;
+                landed++;
+            }
+        }
+        _shared.Clear();
         return true;
     }
 

@@ -45,6 +45,40 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
             return Table<T>() is { } table ? table.Delete(record) : connection.Delete(record);
     }
 
+    /// <summary>One queued write of a whole record; the rows it changed.</summary>
+    public int Write<T>(RecordWriteKind kind, T record) where T : class => kind switch
+    {
+        RecordWriteKind.Insert => Insert(record),
+        RecordWriteKind.InsertOrReplace => InsertOrReplace(record),
+        RecordWriteKind.Update => Update(record),
+        _ => Delete(record),
+    };
+
+    /// <summary>
+    /// Inserts (or writes over) the records of the sources, in order, in multi-row statements where there are
+    /// enough of them: the same rows, keys and values the one-at-a-time writes would leave. Each changes one row;
+    /// throws when any is refused, and then which of them landed is not known (the caller rolls back).
+    /// </summary>
+    public void InsertAll<T, TSource>(IReadOnlyList<TSource> sources, Func<TSource, T> recordOf, bool replacing) where T : class
+    {
+        lock (_lock)
+        {
+            if (Table<T>() is { } table)
+            {
+                table.InsertAll(sources, recordOf, replacing);
+                return;
+            }
+            foreach (var source in sources)
+                OneRow(replacing ? connection.InsertOrReplace(recordOf(source)) : connection.Insert(recordOf(source)));
+        }
+    }
+
+    private static void OneRow(int changed)
+    {
+        if (changed != 1)
+            throw new InvalidOperationException($"an insert changed {changed} rows");
+    }
+
     /// <summary>Every row of the record's table, in the table's own order.</summary>
     public List<T> ReadAll<T>() where T : class, new()
     {
@@ -91,6 +125,11 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
         private readonly ColumnBinder<T>? _key;
         private readonly Action<T, long>? _setAutoKey;
         private sqlite3_stmt? _insert, _replace, _update, _delete, _select;
+        // Multi-row inserts, then replaces, of each size in _chunkRows.
+        private readonly sqlite3_stmt?[] _chunks = new sqlite3_stmt?[2 * _chunkRows.Length];
+
+        // Most rows a statement binds; a long run goes in chunks of the largest size that fits, the rest one at a time.
+        private static readonly int[] _chunkRows = [32, 8];
 
         public TableWrites(SQLiteConnection connection, TableMapping map, Utf8Scratch scratch)
         {
@@ -124,6 +163,42 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
             int changed = Run(statement);
             _setAutoKey?.Invoke(record, raw.sqlite3_last_insert_rowid(_connection.Handle));
             return changed;
+        }
+
+        public void InsertAll<TSource>(IReadOnlyList<TSource> sources, Func<TSource, T> recordOf, bool replacing)
+        {
+            int at = 0;
+            var columns = replacing ? _allColumns : _insertColumns;
+            for (int size = 0; size < _chunkRows.Length && columns.Length > 0; size++)
+            {
+                for (int rows = _chunkRows[size]; sources.Count - at >= rows; at += rows)
+                    InsertChunk(sources, at, size, recordOf, replacing);
+            }
+            for (; at < sources.Count; at++)
+                OneRow(Insert(recordOf(sources[at]), replacing));
+        }
+
+        private void InsertChunk<TSource>(IReadOnlyList<TSource> sources, int at, int size, Func<TSource, T> recordOf, bool replacing)
+        {
+            int rows = _chunkRows[size];
+            var columns = replacing ? _allColumns : _insertColumns;
+            var statement = _chunks[(replacing ? _chunkRows.Length : 0) + size] ??= Prepare(InsertSql(replacing ? "or replace" : "", columns, rows));
+            for (int r = 0; r < rows; r++)
+            {
+                var record = recordOf(sources[at + r]);
+                for (int c = 0; c < columns.Length; c++)
+                    columns[c].Bind(statement, r * columns.Length + c + 1, record);
+            }
+            int changed = Run(statement);
+            if (changed != rows)
+                throw new InvalidOperationException($"an insert of {rows} rows changed {changed}");
+            // Replacing binds the key itself. A plain insert's rows get keys one above the last, in the order given
+            // (a key is always above every key the table ever had), so the last one the statement made tells them all.
+            if (replacing || _setAutoKey == null)
+                return;
+            long first = raw.sqlite3_last_insert_rowid(_connection.Handle) - rows + 1;
+            for (int r = 0; r < rows; r++)
+                _setAutoKey(recordOf(sources[at + r]), first + r);
         }
 
         public int Update(T record)
@@ -164,11 +239,7 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
                 {
                     var record = create();
                     for (int i = 0; i < count; i++)
-                    {
-                        // A null leaves the property as the record's constructor set it.
-                        if (setters[i] is { } setter && raw.sqlite3_column_type(statement, i) != raw.SQLITE_NULL)
-                            setter.Read(statement, i, record);
-                    }
+                        setters[i]?.Read(statement, i, record);
                     rows.Add(record);
                 }
                 if (rc != raw.SQLITE_DONE)
@@ -183,15 +254,17 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
 
         public void Dispose()
         {
-            foreach (var statement in (sqlite3_stmt?[])[_insert, _replace, _update, _delete, _select])
+            foreach (var statement in (sqlite3_stmt?[])[_insert, _replace, _update, _delete, _select, .. _chunks])
                 statement?.Dispose();
             _insert = _replace = _update = _delete = _select = null;
+            Array.Clear(_chunks);
         }
 
-        private string InsertSql(string extra, ColumnBinder<T>[] columns) =>
+        private string InsertSql(string extra, ColumnBinder<T>[] columns, int rows = 1) =>
             columns.Length == 0
                 ? $"insert {extra} into \"{_map.TableName}\" default values"
-                : $"insert {extra} into \"{_map.TableName}\"({string.Join(",", columns.Select(c => $"\"{c.Name}\""))}) values ({string.Join(",", columns.Select(_ => "?"))})";
+                : $"insert {extra} into \"{_map.TableName}\"({string.Join(",", columns.Select(c => $"\"{c.Name}\""))}) values "
+                    + string.Join(",", Enumerable.Repeat($"({string.Join(",", columns.Select(_ => "?"))})", rows));
 
         private sqlite3_stmt Prepare(string sql)
         {
@@ -261,42 +334,51 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
             if (property.PropertyType == typeof(int))
             {
                 var get = getter.CreateDelegate<Func<T, int>>();
-                var set = setter.CreateDelegate<Action<T, int>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int(s, i, get(r)), (s, i, r) => set(r, raw.sqlite3_column_int(s, i)));
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int(s, i, get(r)), ReadUnlessNull(raw.sqlite3_column_int, setter));
             }
             if (property.PropertyType == typeof(long))
             {
                 var get = getter.CreateDelegate<Func<T, long>>();
-                var set = setter.CreateDelegate<Action<T, long>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int64(s, i, get(r)), (s, i, r) => set(r, raw.sqlite3_column_int64(s, i)));
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int64(s, i, get(r)), ReadUnlessNull(raw.sqlite3_column_int64, setter));
             }
             if (property.PropertyType == typeof(bool))
             {
                 var get = getter.CreateDelegate<Func<T, bool>>();
-                var set = setter.CreateDelegate<Action<T, bool>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int(s, i, get(r) ? 1 : 0), (s, i, r) => set(r, raw.sqlite3_column_int(s, i) != 0));
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int(s, i, get(r) ? 1 : 0),
+                    ReadUnlessNull(static (s, i) => raw.sqlite3_column_int(s, i) != 0, setter));
             }
             if (property.PropertyType == typeof(float))
             {
                 var get = getter.CreateDelegate<Func<T, float>>();
-                var set = setter.CreateDelegate<Action<T, float>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_double(s, i, get(r)), (s, i, r) => set(r, (float)raw.sqlite3_column_double(s, i)));
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_double(s, i, get(r)),
+                    ReadUnlessNull(static (s, i) => (float)raw.sqlite3_column_double(s, i), setter));
             }
             if (property.PropertyType == typeof(double))
             {
                 var get = getter.CreateDelegate<Func<T, double>>();
-                var set = setter.CreateDelegate<Action<T, double>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_double(s, i, get(r)), (s, i, r) => set(r, raw.sqlite3_column_double(s, i)));
+                return new(column.Name, (s, i, r) => raw.sqlite3_bind_double(s, i, get(r)), ReadUnlessNull(raw.sqlite3_column_double, setter));
             }
             var getText = getter.CreateDelegate<Func<T, string?>>();
-            var setText = setter.CreateDelegate<Action<T, string?>>();
             return new(column.Name, (s, i, r) =>
             {
                 if (getText(r) is { } text)
                     raw.sqlite3_bind_text(s, i, scratch.Encode(text));
                 else
                     raw.sqlite3_bind_null(s, i);
-            }, (s, i, r) => setText(r, raw.sqlite3_column_text(s, i).utf8_to_string()));
+            }, ReadUnlessNull(static (s, i) => raw.sqlite3_column_text(s, i).utf8_to_string(), setter));
+        }
+
+        // A null reads as 0 (or no text), so only then is the column's type asked: a null leaves the property
+        // as the record's constructor set it, as sqlite-net reads it.
+        private static Action<sqlite3_stmt, int, T> ReadUnlessNull<TValue>(Func<sqlite3_stmt, int, TValue> column, MethodInfo setter)
+        {
+            var set = setter.CreateDelegate<Action<T, TValue>>();
+            return (s, i, r) =>
+            {
+                var value = column(s, i);
+                if (!EqualityComparer<TValue>.Default.Equals(value, default) || raw.sqlite3_column_type(s, i) != raw.SQLITE_NULL)
+                    set(r, value);
+            };
         }
     }
 

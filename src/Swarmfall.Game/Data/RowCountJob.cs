@@ -3,7 +3,7 @@ using SQLite;
 namespace Swarmfall.Game.Data;
 
 /// <summary>A write: its function returns the number of rows it changed; none changed counts as failure.</summary>
-internal sealed class RowCountJob(Func<SaveDatabases, int> func, Action<bool>? callback) : DbJob
+internal class RowCountJob(Func<SaveDatabases, int>? func, Action<bool>? callback) : DbJob
 {
     public int Result { get; private set; }
 
@@ -19,12 +19,12 @@ internal sealed class RowCountJob(Func<SaveDatabases, int> func, Action<bool>? c
         IsWaitingForSpace = false;
         try
         {
-            int n = databases.CountedWrite(func);
+            int n = databases.CountedWrite(this);
             // One immediate retry, as a write that changed nothing may have met a transient state.
             if (n < 1)
             {
                 Retries++;
-                n = databases.CountedWrite(func);
+                n = databases.CountedWrite(this);
             }
             Result = Math.Max(n, 0);
             Finish(n >= 1 ? DbJobState.Done : DbJobState.Failed);
@@ -49,14 +49,28 @@ internal sealed class RowCountJob(Func<SaveDatabases, int> func, Action<bool>? c
     /// </summary>
     public int RunInBatch(SaveDatabases databases)
     {
-        int n = func(databases);
+        int n = Write(databases);
         if (n < 1)
         {
             Retries++;
-            n = func(databases);
+            n = Write(databases);
         }
         return n;
     }
+
+    /// <summary>Worker thread: one attempt at the write; the rows it changed.</summary>
+    public virtual int Write(SaveDatabases databases) => func!(databases);
+
+    /// <summary>Worker thread: whether the next queued write can go in one statement with this one.</summary>
+    public virtual bool CanShareWith(RowCountJob next, SaveDatabases databases) => false;
+
+    /// <summary>
+    /// Worker thread: writes this write and the ones that share with it (the run, in queue order, this one
+    /// first) in as few statements as it can; each changed one row. Throws, with none of them certain, when
+    /// any was refused.
+    /// </summary>
+    public virtual void WriteShared(SaveDatabases databases, List<RowCountJob> run) =>
+        throw new NotSupportedException("this write is only ever written alone");
 
     /// <summary>Worker thread: tells the caller how its write of a committed batch went.</summary>
     public void Settle(int changed, Exception? error)

@@ -77,7 +77,7 @@ public sealed class SaveDatabases : IDisposable
     /// Worker thread: runs a write in a transaction of the user save that also counts it, so a
     /// commit the write-ahead log later drops shows as a count below the one kept in the app save.
     /// </summary>
-    internal int CountedWrite(Func<SaveDatabases, int> write)
+    internal int CountedWrite(RowCountJob write)
     {
         var db = UserDb;
         if (_batch is { } batch)
@@ -85,7 +85,7 @@ public sealed class SaveDatabases : IDisposable
         db.BeginTransaction();
         try
         {
-            int n = write(this);
+            int n = write.Write(this);
             if (n >= 1)
                 db.Execute($"pragma user_version = {_commits + 1}");
             db.Commit();
@@ -185,13 +185,13 @@ public sealed class SaveDatabases : IDisposable
     }
 
     // Inside a batch a failed write dooms the whole of it, so that none of its writes land alone.
-    private int BatchedWrite(SQLiteConnection db, Batch batch, Func<SaveDatabases, int> write)
+    private int BatchedWrite(SQLiteConnection db, Batch batch, RowCountJob write)
     {
         if (batch.IsDoomed || !db.IsInTransaction)
             return 0;
         try
         {
-            return write(this);
+            return write.Write(this);
         }
         catch
         {

@@ -52,7 +52,7 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
     public bool SetText(string key, string text) => Worker.RunRowCount(db => WriteRow(db, key, text)) > 0;
 
     public void SetTextAsync(string key, string text, Action<bool>? callback) =>
-        Worker.EnqueueRowCount(db => WriteRow(db, key, text), callback);
+        Worker.EnqueueRecordWrite(RecordWriteKind.InsertOrReplace, Row(key, text), _records ??= db => GetManager(db).Records, callback);
 
     public void DeleteAsync(string key, Action<bool>? callback) =>
         Worker.EnqueueRowCount(db => GetDatabase(db).Delete<KeyValueRecord>(key), callback);
@@ -160,6 +160,10 @@ public abstract class SqlTableRepository(DbWorker worker, ValueCodec? codec = nu
     /// <summary>A value as <see cref="Set{T}"/> stores it, for <see cref="SetTogether"/>.</summary>
     public KeyValuePair<string, string> Entry<T>(string key, T value) => new(key, Codec.Encode(value));
 
-    private int WriteRow(SaveDatabases databases, string key, string text) =>
-        GetManager(databases).Records.InsertOrReplace(new KeyValueRecord { Key = key, Value = text, Synced = 0 });
+    private int WriteRow(SaveDatabases databases, string key, string text) => GetManager(databases).Records.InsertOrReplace(Row(key, text));
+
+    private static KeyValueRecord Row(string key, string text) => new() { Key = key, Value = text, Synced = 0 };
+
+    // Made on the first queued write: the statements of this repository's database.
+    private Func<SaveDatabases, RecordStatements>? _records;
 }
