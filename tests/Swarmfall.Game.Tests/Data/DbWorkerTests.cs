@@ -70,6 +70,56 @@ public class DbWorkerTests
         Assert.Empty(save.Damaged); // the commit count the batch kept agrees with the files
     }
 
+    /// <summary>Inserts queued back to back share statements; one refused among them (a key already taken) is undone alone.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20)]
+    [InlineData(39)]
+    public void InsertsSharingStatements_OneRefused_IsUndoneAlone_AndEachIsToldInOrder(int refused)
+    {
+        using var save = new SaveFixture();
+        using var gate = new ManualResetEventSlim();
+        save.Store.SetInt("taken", 7);
+        var told = new List<(int Write, bool Ok)>();
+        save.Worker.EnqueueObject(_ => gate.Wait(TimeSpan.FromSeconds(10)), _ => { });
+        for (int i = 0; i < 40; i++)
+        {
+            int index = i;
+            var row = new KeyValueRecord { Key = i == refused ? "taken" : "k" + i, Value = save.Store.Codec.Encode(i) };
+            save.Worker.EnqueueRecordWrite(RecordWriteKind.Insert, row, static db => db.UserRecords, ok => told.Add((index, ok)));
+        }
+        gate.Set();
+        save.Flush();
+
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => (i, i != refused)), told);
+        save.Restart();
+        Assert.Equal(7, save.Store.GetInt("taken", -1));
+        Assert.Equal(Enumerable.Range(0, 40).Select(i => i == refused ? -1 : i), Enumerable.Range(0, 40).Select(i => save.Store.GetInt("k" + i, -1)));
+        Assert.Empty(save.Damaged); // the commit count the batch kept agrees with the files
+    }
+
+    [Fact]
+    public void InsertsSharingStatements_GiveEachRecordTheKeyOfItsOwnRow()
+    {
+        using var save = new SaveFixture();
+        using var gate = new ManualResetEventSlim();
+        var items = new ItemRepository(save.Worker);
+        items.Load();
+        // A key given and dropped before is never given again.
+        items.Insert(new ItemRecord { ItemId = -1 });
+        save.Flush();
+        items.Remove(items.Records[0]);
+        save.Worker.EnqueueObject(_ => gate.Wait(TimeSpan.FromSeconds(10)), _ => { });
+        var records = Enumerable.Range(0, 45).Select(i => new ItemRecord { ItemId = i, Count = 1 }).ToList();
+        records.ForEach(items.Insert);
+        gate.Set();
+        save.Flush();
+
+        var stored = SevenIntRecordLoader.LoadAll(save.Worker).Value.ToDictionary(r => r.Id, r => r.ItemId);
+        Assert.Equal(Enumerable.Range(2, 45), records.Select(r => r.Id));
+        Assert.Equal(records.Select(r => r.ItemId), records.Select(r => stored[r.Id]));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -20,7 +20,11 @@ public class KilledWriterTests
 
         Assert.True(last >= reported, $"write {reported} was reported committed but only {last} is stored");
         Assert.Equal(Enumerable.Range(0, last + 1), writes.Select(g => g.Key));
-        Assert.All(writes, g => Assert.Equal([1, 2], g.Select(r => r.Count).Order()));
+        // Every index before the last is whole; the last holds its first transaction whole and then its rows in queue order.
+        Assert.All(writes[..^1], g => Assert.Equal(WriteLoopChild.Counts, g.OrderBy(r => r.Id).Select(r => r.Count)));
+        var lastCounts = writes[^1].OrderBy(r => r.Id).Select(r => r.Count).ToList();
+        Assert.True(lastCounts.Count >= 2 && WriteLoopChild.Counts.Take(lastCounts.Count).SequenceEqual(lastCounts),
+            $"the last write holds the rows {string.Join(",", lastCounts)}");
         Assert.Equal(last, save.Store.GetInt(WriteLoopChild.LastKey, -1));
         save.Dispose();
         Directory.Delete(folder, true);

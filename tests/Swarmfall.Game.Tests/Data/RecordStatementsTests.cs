@@ -16,7 +16,7 @@ public class RecordStatementsTests : IDisposable
         _testScope.Dispose();
     }
 
-    public static TheoryData<string> Kinds => ["items", "key-values", "run snapshots", "equipment", "missions"];
+    public static TheoryData<string> Kinds => new(_kinds);
 
     /// <summary>
     /// The same writes through sqlite-net and through the prepared statements, on two files:
@@ -80,6 +80,70 @@ public class RecordStatementsTests : IDisposable
         return (
             Run(r => plain.Insert(r), r => plain.InsertOrReplace(r), r => plain.Update(r), r => plain.Delete(r)),
             Run(prepared.Insert, prepared.InsertOrReplace, prepared.Update, prepared.Delete));
+    }
+
+    private static readonly string[] _kinds = ["items", "key-values", "run snapshots", "equipment", "missions"];
+
+    public static TheoryData<string, bool> KindsInsertedTogether
+    {
+        get
+        {
+            var data = new TheoryData<string, bool>();
+            foreach (string kind in _kinds)
+            {
+                data.Add(kind, false);
+                data.Add(kind, true);
+            }
+            return data;
+        }
+    }
+
+    /// <summary>
+    /// Inserts given together go in multi-row statements: the rows, values and keys are those that sqlite-net's
+    /// inserts one at a time leave, after a key was given and dropped, and with keys repeated when replacing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KindsInsertedTogether))]
+    public void InsertAll_LeavesWhatOneAtATimeInsertsLeave_KeyForKey(string kind, bool replacing)
+    {
+        using var plain = Open("plain");
+        using var prepared = Open("prepared");
+        var statements = new RecordStatements(prepared);
+        var (plainKeys, preparedKeys) = kind switch
+        {
+            "items" => Together(plain, prepared, statements, replacing, i => new ItemRecord { ItemId = i, Count = i * 3, Stackable = i % 2, RowValue5 = -i }),
+            "key-values" => Together(plain, prepared, statements, replacing, i => new KeyValueRecord { Key = "k" + i, Value = i == 2 ? null : "värde " + i, Synced = i }),
+            "run snapshots" => Together(plain, prepared, statements, replacing, i => new RunSnapshotRecord
+            {
+                SessionKey = "s" + i, Active = i % 3 == 1, Exp = 0.1f * i, HunterTargets = i == 0 ? null : "1,2," + i,
+            }),
+            "equipment" => Together(plain, prepared, statements, replacing, i => new EquipmentItem { Id = 40 + i, Type = 1, Level = i, IsWorn = i == 2 }),
+            _ => Together(plain, prepared, statements, replacing, i => new MissionRecord { MissionId = i + 1, PlayCount = i, Reserved1 = i == 1 ? "" : null }),
+        };
+
+        Assert.Equal(plainKeys, preparedKeys);
+        Assert.Equal(Dump(plain), Dump(prepared));
+    }
+
+    // 45 records: a statement of each size and some left over; replacing writes over keys the same run gave.
+    private static (List<string>, List<string>) Together<T>(SQLiteConnection plain, SQLiteConnection prepared, RecordStatements statements,
+        bool replacing, Func<int, T> make) where T : class, new()
+    {
+        var map = plain.GetMapping<T>();
+        List<string> Run(SQLiteConnection db, Action<List<T>> insert)
+        {
+            var before = Enumerable.Range(100, 3).Select(make).ToList();
+            foreach (var record in before)
+                db.Insert(record);
+            db.Delete(before[2]);
+            var records = Enumerable.Range(0, 45).Select(i => make(replacing ? i % 40 : i)).ToList();
+            insert(records);
+            return [.. records.Select(r => $"{map.PK!.GetValue(r)}")];
+        }
+
+        return (
+            Run(plain, records => records.ForEach(r => _ = replacing ? plain.InsertOrReplace(r) : plain.Insert(r))),
+            Run(prepared, records => statements.InsertAll(records, static r => r, replacing)));
     }
 
     [Theory]
