@@ -63,6 +63,7 @@ public static class SaveWriteProfile
         try
         {
             long gc0 = GC.GetAllocatedBytesForCurrentThread();
+            int collections0 = GC.CollectionCount(0);
             long t0 = Stopwatch.GetTimestamp();
             queue(worker);
             long t1 = Stopwatch.GetTimestamp();
@@ -71,7 +72,8 @@ public static class SaveWriteProfile
             long t2 = Stopwatch.GetTimestamp();
             int rows = readBack(worker);
             long t3 = Stopwatch.GetTimestamp();
-            Console.WriteLine($"{what,-26} queue {Ms(t1 - t0),6:F2} ms ({(gc1 - gc0) / writes} B/write)  drain {Ms(t2 - t1),6:F2} ms  read {Ms(t3 - t2),6:F2} ms  total {Ms(t3 - t0),6:F2} ms  rows {rows}");
+            int collections = GC.CollectionCount(0) - collections0;
+            Console.WriteLine($"{what,-26} queue {Ms(t1 - t0),6:F2} ms ({(gc1 - gc0) / writes} B/write)  drain {Ms(t2 - t1),6:F2} ms  read {Ms(t3 - t2),6:F2} ms  total {Ms(t3 - t0),6:F2} ms  rows {rows}  collections {collections}");
         }
         finally
         {

@@ -15,8 +15,9 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private readonly object _queueLock = new();
     private readonly Queue<DbJob> _pending = new();
     private readonly ConcurrentQueue<DbJob> _completed = new();
-    // Enough to spread a transaction's cost thin, few enough that a sync call behind a flood waits little.
-    private const int MaxBatch = 512;
+    // Enough to spread a transaction's cost thin (inserts written together take about a microsecond each),
+    // few enough that a sync call behind a flood waits a few milliseconds at most.
+    private const int MaxBatch = 2048;
 
     // Worker thread only: the batch being written and each write's outcome.
     private readonly List<RowCountJob> _batch = new(MaxBatch);

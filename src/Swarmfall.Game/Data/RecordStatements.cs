@@ -158,8 +158,9 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
             var statement = replacing
                 ? _replace ??= Prepare(InsertSql("or replace", _allColumns))
                 : _insert ??= Prepare(InsertSql("", _insertColumns));
+            nint handle = statement.DangerousGetHandle();
             for (int i = 0; i < columns.Length; i++)
-                columns[i].Bind(statement, i + 1, record);
+                columns[i].Bind(handle, i + 1, record);
             int changed = Run(statement);
             _setAutoKey?.Invoke(record, raw.sqlite3_last_insert_rowid(_connection.Handle));
             return changed;
@@ -183,11 +184,12 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
             int rows = _chunkRows[size];
             var columns = replacing ? _allColumns : _insertColumns;
             var statement = _chunks[(replacing ? _chunkRows.Length : 0) + size] ??= Prepare(InsertSql(replacing ? "or replace" : "", columns, rows));
+            nint handle = statement.DangerousGetHandle();
             for (int r = 0; r < rows; r++)
             {
                 var record = recordOf(sources[at + r]);
                 for (int c = 0; c < columns.Length; c++)
-                    columns[c].Bind(statement, r * columns.Length + c + 1, record);
+                    columns[c].Bind(handle, r * columns.Length + c + 1, record);
             }
             int changed = Run(statement);
             if (changed != rows)
@@ -206,9 +208,10 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
             var key = _key ?? throw NoKey("update");
             var statement = _update ??= Prepare(
                 $"update \"{_map.TableName}\" set {string.Join(",", _updateColumns.Select(c => $"\"{c.Name}\" = ? "))} where \"{key.Name}\" = ? ");
+            nint handle = statement.DangerousGetHandle();
             for (int i = 0; i < _updateColumns.Length; i++)
-                _updateColumns[i].Bind(statement, i + 1, record);
-            key.Bind(statement, _updateColumns.Length + 1, record);
+                _updateColumns[i].Bind(handle, i + 1, record);
+            key.Bind(handle, _updateColumns.Length + 1, record);
             return Run(statement);
         }
 
@@ -216,7 +219,7 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
         {
             var key = _key ?? throw NoKey("delete");
             var statement = _delete ??= Prepare($"delete from \"{_map.TableName}\" where \"{key.Name}\" = ?");
-            key.Bind(statement, 1, record);
+            key.Bind(statement.DangerousGetHandle(), 1, record);
             return Run(statement);
         }
 
@@ -234,12 +237,13 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
                         setters[i] = _allColumns.First(c => c.Name == column.Name);
                 }
                 var rows = new List<T>();
+                nint handle = statement.DangerousGetHandle();
                 int rc;
                 while ((rc = raw.sqlite3_step(statement)) == raw.SQLITE_ROW)
                 {
                     var record = create();
                     for (int i = 0; i < count; i++)
-                        setters[i]?.Read(statement, i, record);
+                        setters[i]?.Read(handle, i, record);
                     rows.Add(record);
                 }
                 if (rc != raw.SQLITE_DONE)
@@ -312,13 +316,13 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
     }
 
     /// <summary>Binds and reads one column of a record as sqlite-net stores its type.</summary>
-    private sealed class ColumnBinder<T>(string name, Action<sqlite3_stmt, int, T> bind, Action<sqlite3_stmt, int, T> read)
+    private sealed class ColumnBinder<T>(string name, Action<nint, int, T> bind, Action<nint, int, T> read)
     {
         public string Name { get; } = name;
 
-        public void Bind(sqlite3_stmt statement, int index, T record) => bind(statement, index, record);
+        public void Bind(nint statement, int index, T record) => bind(statement, index, record);
 
-        public void Read(sqlite3_stmt statement, int index, T record) => read(statement, index, record);
+        public void Read(nint statement, int index, T record) => read(statement, index, record);
 
         public static bool CanBind(TableMapping.Column column) =>
             typeof(T).GetProperty(column.PropertyName) is { GetMethod: not null, SetMethod: not null } property
@@ -334,49 +338,49 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
             if (property.PropertyType == typeof(int))
             {
                 var get = getter.CreateDelegate<Func<T, int>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int(s, i, get(r)), ReadUnlessNull(raw.sqlite3_column_int, setter));
+                return new(column.Name, (s, i, r) => SqliteCalls.BindInt(s, i, get(r)), ReadUnlessNull(SqliteCalls.ColumnInt, setter));
             }
             if (property.PropertyType == typeof(long))
             {
                 var get = getter.CreateDelegate<Func<T, long>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int64(s, i, get(r)), ReadUnlessNull(raw.sqlite3_column_int64, setter));
+                return new(column.Name, (s, i, r) => SqliteCalls.BindInt64(s, i, get(r)), ReadUnlessNull(SqliteCalls.ColumnInt64, setter));
             }
             if (property.PropertyType == typeof(bool))
             {
                 var get = getter.CreateDelegate<Func<T, bool>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_int(s, i, get(r) ? 1 : 0),
-                    ReadUnlessNull(static (s, i) => raw.sqlite3_column_int(s, i) != 0, setter));
+                return new(column.Name, (s, i, r) => SqliteCalls.BindInt(s, i, get(r) ? 1 : 0),
+                    ReadUnlessNull(static (s, i) => SqliteCalls.ColumnInt(s, i) != 0, setter));
             }
             if (property.PropertyType == typeof(float))
             {
                 var get = getter.CreateDelegate<Func<T, float>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_double(s, i, get(r)),
-                    ReadUnlessNull(static (s, i) => (float)raw.sqlite3_column_double(s, i), setter));
+                return new(column.Name, (s, i, r) => SqliteCalls.BindDouble(s, i, get(r)),
+                    ReadUnlessNull(static (s, i) => (float)SqliteCalls.ColumnDouble(s, i), setter));
             }
             if (property.PropertyType == typeof(double))
             {
                 var get = getter.CreateDelegate<Func<T, double>>();
-                return new(column.Name, (s, i, r) => raw.sqlite3_bind_double(s, i, get(r)), ReadUnlessNull(raw.sqlite3_column_double, setter));
+                return new(column.Name, (s, i, r) => SqliteCalls.BindDouble(s, i, get(r)), ReadUnlessNull(SqliteCalls.ColumnDouble, setter));
             }
             var getText = getter.CreateDelegate<Func<T, string?>>();
             return new(column.Name, (s, i, r) =>
             {
                 if (getText(r) is { } text)
-                    raw.sqlite3_bind_text(s, i, scratch.Encode(text));
+                    scratch.Bind(s, i, text);
                 else
-                    raw.sqlite3_bind_null(s, i);
-            }, ReadUnlessNull(static (s, i) => raw.sqlite3_column_text(s, i).utf8_to_string(), setter));
+                    SqliteCalls.BindNull(s, i);
+            }, ReadUnlessNull(SqliteCalls.ColumnText, setter));
         }
 
         // A null reads as 0 (or no text), so only then is the column's type asked: a null leaves the property
         // as the record's constructor set it, as sqlite-net reads it.
-        private static Action<sqlite3_stmt, int, T> ReadUnlessNull<TValue>(Func<sqlite3_stmt, int, TValue> column, MethodInfo setter)
+        private static Action<nint, int, T> ReadUnlessNull<TValue>(Func<nint, int, TValue> column, MethodInfo setter)
         {
             var set = setter.CreateDelegate<Action<T, TValue>>();
             return (s, i, r) =>
             {
                 var value = column(s, i);
-                if (!EqualityComparer<TValue>.Default.Equals(value, default) || raw.sqlite3_column_type(s, i) != raw.SQLITE_NULL)
+                if (!EqualityComparer<TValue>.Default.Equals(value, default) || SqliteCalls.ColumnType(s, i) != SqliteCalls.Null)
                     set(r, value);
             };
         }
@@ -387,12 +391,12 @@ public sealed class RecordStatements(SQLiteConnection connection) : IDisposable
     {
         private byte[] _buffer = new byte[256];
 
-        public ReadOnlySpan<byte> Encode(string text)
+        public void Bind(nint statement, int index, string text)
         {
             int most = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length);
             if (_buffer.Length < most)
                 _buffer = new byte[Math.Max(most, _buffer.Length * 2)];
-            return _buffer.AsSpan(0, System.Text.Encoding.UTF8.GetBytes(text, _buffer));
+            SqliteCalls.BindText(statement, index, _buffer, System.Text.Encoding.UTF8.GetBytes(text, _buffer));
         }
     }
 }

@@ -125,7 +125,7 @@ public class RecordStatementsTests : IDisposable
         Assert.Equal(Dump(plain), Dump(prepared));
     }
 
-    // 45 records: a statement of each size and some left over; replacing writes over keys the same run gave.
+    // 45 records: a statement of each size and some left over; replacing writes over keys given in the same statement and before.
     private static (List<string>, List<string>) Together<T>(SQLiteConnection plain, SQLiteConnection prepared, RecordStatements statements,
         bool replacing, Func<int, T> make) where T : class, new()
     {
@@ -136,7 +136,7 @@ public class RecordStatementsTests : IDisposable
             foreach (var record in before)
                 db.Insert(record);
             db.Delete(before[2]);
-            var records = Enumerable.Range(0, 45).Select(i => make(replacing ? i % 40 : i)).ToList();
+            var records = Enumerable.Range(0, 45).Select(i => make(replacing ? i % 20 : i)).ToList();
             insert(records);
             return [.. records.Select(r => $"{map.PK!.GetValue(r)}")];
         }
