@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using SQLite;
+using SQLitePCL;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Bench;
@@ -50,6 +51,14 @@ public static class SaveWriteProfile
                 for (int i = 0; i < writes; i++)
                     writer.InsertOrReplace(new KeyValueRecord { Key = "k" + i, Value = "v", Synced = 0 });
             });
+            Direct("direct inserts together", writes, db =>
+            {
+                using var writer = new RecordStatements(db);
+                writer.InsertAll(Enumerable.Range(0, writes).Select(_ => new ItemRecord { ItemId = 1001, Count = 1, ItemType = 1 }).ToList(), static r => r, false);
+            });
+            // The floor: SQLite's own prepared insert, bound with constants, one row and 32 rows a statement.
+            Direct("raw sqlite 1-row inserts", writes, db => RawInserts(db, writes, 1));
+            Direct("raw sqlite 32-row inserts", writes, db => RawInserts(db, writes, 32));
         }
     }
 
@@ -100,6 +109,32 @@ public static class SaveWriteProfile
         {
             databases.Dispose();
             Directory.Delete(folder, true);
+        }
+    }
+
+    private static void RawInserts(SQLiteConnection db, int writes, int rowsPerStatement)
+    {
+        string values = string.Join(",", Enumerable.Repeat("(?,?,?,?,?,?)", rowsPerStatement));
+        raw.sqlite3_prepare_v2(db.Handle,
+            $"insert into \"InventoryItem\"(\"ItemId\",\"Count\",\"Stackable\",\"ItemType\",\"RowValue2\",\"RowValue5\") values {values}", out var statement);
+        using (statement)
+        {
+            for (int i = 0; i < writes; i += rowsPerStatement)
+            {
+                for (int column = 0; column < 6 * rowsPerStatement; column += 6)
+                {
+                    raw.sqlite3_bind_int(statement, column + 1, 1001);
+                    raw.sqlite3_bind_int(statement, column + 2, 1);
+                    raw.sqlite3_bind_int(statement, column + 3, 0);
+                    raw.sqlite3_bind_int(statement, column + 4, 1);
+                    raw.sqlite3_bind_int(statement, column + 5, 0);
+                    raw.sqlite3_bind_int(statement, column + 6, 0);
+                }
+                if (raw.sqlite3_step(statement) != raw.SQLITE_DONE)
+                    throw new InvalidOperationException(raw.sqlite3_errmsg(db.Handle).utf8_to_string());
+                raw.sqlite3_last_insert_rowid(db.Handle);
+                raw.sqlite3_reset(statement);
+            }
         }
     }
 
