@@ -133,11 +133,15 @@ public class RecordStatementsTests : IDisposable
         List<string> Run(SQLiteConnection db, Action<List<T>> insert)
         {
             var before = Enumerable.Range(100, 3).Select(make).ToList();
-            foreach (var record in before)
-                db.Insert(record);
-            db.Delete(before[2]);
             var records = Enumerable.Range(0, 45).Select(i => make(replacing ? i % 20 : i)).ToList();
-            insert(records);
+            // One transaction, so that the file is not synced for each row.
+            db.RunInTransaction(() =>
+            {
+                foreach (var record in before)
+                    db.Insert(record);
+                db.Delete(before[2]);
+                insert(records);
+            });
             return [.. records.Select(r => $"{map.PK!.GetValue(r)}")];
         }
 
