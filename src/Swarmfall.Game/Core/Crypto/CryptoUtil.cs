@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
@@ -62,8 +63,25 @@ public static class CryptoUtil
     }
 
     /// <summary>Value as invariant text, UTF-8, XOR with the key, Base64.</summary>
-    public static string EncodeValue<T>(T value, string key) =>
-        Convert.ToBase64String(XorBytes(Encoding.UTF8.GetBytes(ValueToText(value)), key));
+    public static string EncodeValue<T>(T value, string key)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(key);
+        string text = ValueToText(value);
+        // Saves queue thousands of these at once: the bytes live on the stack or in a pooled array,
+        // so the text and the result are the only allocations.
+        int most = Encoding.UTF8.GetMaxByteCount(text.Length);
+        byte[]? rented = most > StackBytes ? ArrayPool<byte>.Shared.Rent(most) : null;
+        Span<byte> bytes = rented ?? stackalloc byte[StackBytes];
+        bytes = bytes[..Encoding.UTF8.GetBytes(text, bytes)];
+        for (int i = 0; i < bytes.Length; i++)
+            bytes[i] ^= (byte)key[i % key.Length];
+        string encoded = Convert.ToBase64String(bytes);
+        if (rented != null)
+            ArrayPool<byte>.Shared.Return(rented);
+        return encoded;
+    }
+
+    private const int StackBytes = 256;
 
     /// <summary>Inverse of <see cref="EncodeValue{T}"/>; text that does not parse as T fails.</summary>
     public static T DecodeValue<T>(string encoded, string key)
@@ -92,6 +110,9 @@ public static class CryptoUtil
         bool b => b ? "True" : "False",
         float f => f.ToString("R", CultureInfo.InvariantCulture),
         double d => d.ToString("R", CultureInfo.InvariantCulture),
+        // Named apart so a number is not boxed to reach IFormattable.
+        int i => i.ToString(CultureInfo.InvariantCulture),
+        long l => l.ToString(CultureInfo.InvariantCulture),
         IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
         _ => value.ToString() ?? string.Empty,
     };
