@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
@@ -45,6 +46,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private int _searchParts;
     private int _damageParts;
     private int _contacts;
+    private long _phaseStart;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -67,6 +69,12 @@ public sealed partial class BulletHitSystem : SimSystem
 
     /// <summary>Splits the frame's passes over the workers; every output keeps its order, so results are the same.</summary>
     public bool Parallel { get; set; }
+
+    /// <summary>Names of the pass's phases, as <see cref="PhaseTicks"/> counts them.</summary>
+    internal static ReadOnlySpan<string> PhaseNames => (string[])["snapshot", "grid", "search", "contacts", "damage", "results", "pierce"];
+
+    /// <summary>Set by the battle profile alone: stopwatch ticks spent in each phase, added up frame after frame.</summary>
+    internal long[]? PhaseTicks { get; set; }
 
     /// <summary>Targets each bullet has gone through so far, by bullet id.</summary>
     public IReadOnlyDictionary<int, ThroughEntry> PierceTable => _pierceTable;
@@ -105,19 +113,25 @@ public sealed partial class BulletHitSystem : SimSystem
     {
         if (_bullets.EntityCount == 0)
             return;
+        _phaseStart = PhaseTicks == null ? 0 : Stopwatch.GetTimestamp();
         _bulletRows.Take(_bullets);
         int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
         _snapshot.Begin(_bulletRows.Count);
         // The snapshot's parts measure the grid's bullets as they copy them: one hand-off to the workers fewer.
         _grid.BeginMeasure(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
         _bulletRows.Run(_snapshot, parts, Parallel);
+        Mark(0);
         _grid.Build(_snapshot.CampArray, _snapshot.Count, _runner, Parallel, parts);
-        if (FindOverlaps() == 0)
+        Mark(1);
+        int found = FindOverlaps();
+        Mark(2);
+        if (found == 0)
             return;
 
         int seed = _services.Random.Next(1, 10000);
         var rolls = new HitRolls(seed);
         ResolveContacts(ref rolls);
+        Mark(3);
         if (_doHits.Count > 0)
         {
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
@@ -127,7 +141,9 @@ public sealed partial class BulletHitSystem : SimSystem
             _damageParts = _runner.PartsFor(_damagedRows.Count, MinCreaturesPerPart, Parallel);
             _damage.Begin(_damageParts);
             _damagedRows.Run(_damage, _damageParts, Parallel);
+            Mark(4);
             ApplyHitResults();
+            Mark(5);
         }
 
         if (_pierceTable.Count > 0)
@@ -139,6 +155,16 @@ public sealed partial class BulletHitSystem : SimSystem
 
         _services.World?.RaiseBulletHits(_hits);
         _services.World?.RaiseBulletKills(_kills);
+        Mark(6);
+    }
+
+    private void Mark(int phase)
+    {
+        if (PhaseTicks is not { } ticks)
+            return;
+        long now = Stopwatch.GetTimestamp();
+        ticks[phase] += now - _phaseStart;
+        _phaseStart = now;
     }
 
     // Every live creature against the bullets near it, in parts of creatures in creature order.
