@@ -63,7 +63,7 @@ public sealed partial class BulletHitSystem : SimSystem
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid);
         _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
-        _damage = new DamageJob(_doHits, _firstHitOf, maxParts);
+        _damage = new DamageJob(_doHits, _firstHitOf, _snapshot, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
@@ -233,16 +233,7 @@ public sealed partial class BulletHitSystem : SimSystem
             hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
         }
 
-        _doHits.Add(new DoHitData(
-            roll,
-            overlap.BulletIndex,
-            overlap.TargetId,
-            1f,
-            Math.Max(hitBack, 0),
-            ignoresWeight,
-            bullet.Attack,
-            bullet.Kind,
-            overlap.Effects));
+        _doHits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, 1f, Math.Max(hitBack, 0), ignoresWeight));
     }
 
     // Lingering contact: the slows and the bleed refresh while the bullet stays on the target.
@@ -333,21 +324,18 @@ public sealed partial class BulletHitSystem : SimSystem
     // What the rarer contact paths need of the whole bullet, by bullet index.
     internal readonly record struct BulletSnap(Entity Entity, long Flags, int WeaponId);
 
-    // What the search copies beside each overlap, in one 64-byte record a bullet: one cache line or two to read
-    // at a random bullet index, where the whole snapshot took more.
+    // What the snapshot copies of each bullet for the later passes, 64 bytes: the search reads the contact at a
+    // random bullet index, and the damage pass the effects of the same bullet, often still in cache.
     internal readonly record struct BulletCopy(BulletContact Contact, BulletEffects Effects);
 
-    internal readonly record struct BulletOverlap(
-        int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet, BulletEffects Effects);
+    internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet);
 
     // What resolving a contact reads of its bullet, copied beside the overlap by the search's parts: one read
     // of the bullet there, on any thread, instead of one on the frame's thread for each later pass.
-    // Widest field first, so that it packs into 40 bytes.
-    internal readonly record struct BulletContact(long Flags, int Id, int Through, int Attack, HitKind Kind, int HitBack, float RehitInterval, bool IgnoresWeight);
+    // Widest field first, so that it packs into 32 bytes: read at random bullet indices, it costs a cache line at most.
+    internal readonly record struct BulletContact(long Flags, int Id, int Through, int HitBack, float RehitInterval, bool IgnoresWeight);
 
-    internal readonly record struct DoHitData(
-        int Roll,
-        int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind, BulletEffects Effects);
+    internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight);
 
     internal readonly record struct HitData(
         int BulletIndex,
@@ -362,7 +350,7 @@ public sealed partial class BulletHitSystem : SimSystem
         Vector3 TargetPosition,
         BulletEffects Bullet);
 
-    // What a hit's results read of its bullet, carried along from the search.
-    internal readonly record struct BulletEffects(int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);
+    // What a hit's damage and results read of its bullet, read by the damage pass's parts for first hits alone.
+    internal readonly record struct BulletEffects(int Attack, HitKind Kind, int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);
 
 }
