@@ -60,6 +60,8 @@ internal sealed class BulletGrid : IPartJob
     private float _originZ;
     private float _reach;
     private bool _anyBox;
+    // Every bullet in a cell is a circle of known radius: the common frame, whose test needs no growth.
+    private bool _circlesOnly;
     private float _cellSize = MaxCellSize;
     private Vector128<float> _origin;
     private Vector128<float> _lastCell;
@@ -155,6 +157,7 @@ internal sealed class BulletGrid : IPartJob
         _wideCount = 0;
         _reach = 0;
         _anyBox = false;
+        _circlesOnly = true;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         bool anyWide = false;
@@ -166,6 +169,7 @@ internal sealed class BulletGrid : IPartJob
             (minZ, maxZ) = (MathF.Min(minZ, b.MinZ), MathF.Max(maxZ, b.MaxZ));
             anyWide |= b.AnyWide;
             _anyBox |= b.AnyBox;
+            _circlesOnly &= !b.AnyShape;
         }
 
         // Cells about four times as wide as the widest small bullet: a creature's window takes a column or two,
@@ -323,6 +327,7 @@ internal sealed class BulletGrid : IPartJob
             {
                 b.Reach = MathF.Max(b.Reach, extent);
                 b.AnyBox |= shapes[i].Kind == HitShapeKind.Rectangle;
+                b.AnyShape |= Growth(shapes[i]) != ExactCircle;
                 float x = Clamp(positions[i].X), z = Clamp(positions[i].Z);
                 (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
                 (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
@@ -450,7 +455,7 @@ internal sealed class BulletGrid : IPartJob
                 int end = Unsafe.Add(ref starts, column + z1 + 1);
                 do
                 {
-                    uint near = Near(k, px, pz, r) & ((1u << Math.Clamp(end - k, 0, Lanes)) - 1);
+                    uint near = (_circlesOnly ? NearCircles(k, px, pz, r) : Near(k, px, pz, r)) & ((1u << Math.Clamp(end - k, 0, Lanes)) - 1);
                     Keep(k, near, ref into, ref found);
                     k += Lanes;
                 }
@@ -480,6 +485,16 @@ internal sealed class BulletGrid : IPartJob
     }
 
 
+
+    // As Near, when every slot is a circle.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint NearCircles(int k, Vector256<float> px, Vector256<float> pz, Vector256<float> radius)
+    {
+        var dx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearX), (nuint)k) - px;
+        var dz = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearZ), (nuint)k) - pz;
+        var reach = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearReach), (nuint)k) + radius;
+        return Vector256.LessThanOrEqual((dx * dx) + (dz * dz), reach * reach).ExtractMostSignificantBits();
+    }
 
     // One bit a slot from k on: an exact circle within reach of the creature, or another shape that may be.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -587,8 +602,8 @@ internal sealed class BulletGrid : IPartJob
 
     private int Row(float z) => Math.Clamp((int)((Clamp(z) - _originZ) / _cellSize), 0, _rows - 1);
 
-    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox)
+    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox, bool AnyShape)
     {
-        public static PartBounds Empty => new(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false);
+        public static PartBounds Empty => new(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false, false);
     }
 }
