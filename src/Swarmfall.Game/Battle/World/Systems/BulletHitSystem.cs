@@ -187,9 +187,8 @@ public sealed partial class BulletHitSystem : SimSystem
         _contacts = 0;
         for (int p = 0; p < _searchParts; p++)
         {
-            var overlaps = _overlaps.Found[p];
-            for (int o = 0; o < overlaps.Count; o++)
-                ResolveContact(overlaps[o], ref rolls);
+            foreach (ref readonly var overlap in CollectionsMarshal.AsSpan(_overlaps.Found[p]))
+                ResolveContact(overlap, ref rolls);
         }
     }
 
