@@ -467,7 +467,7 @@ internal sealed class BulletGrid : IPartJob
             for (int c = 0; c < found; c++)
             {
                 int slot = into[c];
-                if (_nearGrowth[slot] == ExactCircle ? BulletHitSystem.CanHit(_slotCamps[slot], camp) : Hits(_slots[slot], _nearReach[slot], point, radius, camp, positions, shapes, camps))
+                if ((_circlesOnly || _nearGrowth[slot] == ExactCircle) ? BulletHitSystem.CanHit(_slotCamps[slot], camp) : Hits(_slots[slot], _nearReach[slot], point, radius, camp, positions, shapes, camps))
                     into[kept++] = _slots[slot]; // for a circle, the same sums as the exact test: it needs nothing more of its bullet
             }
 
