@@ -49,7 +49,6 @@ internal sealed class BulletGrid : IPartJob
     private HitShapeInfo[] _shapes = [];
     private int[] _camps = [];
     private readonly int _minBulletsPerPart;
-
     private Phase _phase;
     private int _parts;
     private int _wideCount;
@@ -455,7 +454,10 @@ internal sealed class BulletGrid : IPartJob
                 int end = Unsafe.Add(ref starts, column + z1 + 1);
                 do
                 {
-                    uint near = (_circlesOnly ? NearCircles(k, px, pz, r) : Near(k, px, pz, r)) & ((1u << Math.Clamp(end - k, 0, Lanes)) - 1);
+                    uint near = Vector256.IsHardwareAccelerated
+                        ? (_circlesOnly ? NearCircles(k, px, pz, r) : Near(k, px, pz, r))
+                        : NearOneByOne(k, point, radius);
+                    near &= (1u << Math.Clamp(end - k, 0, Lanes)) - 1;
                     Keep(k, near, ref into, ref found);
                     k += Lanes;
                 }
@@ -484,8 +486,6 @@ internal sealed class BulletGrid : IPartJob
         return Sort(into.AsSpan(0, found));
     }
 
-
-
     // As Near, when every slot is a circle.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private uint NearCircles(int k, Vector256<float> px, Vector256<float> pz, Vector256<float> radius)
@@ -512,6 +512,26 @@ internal sealed class BulletGrid : IPartJob
         var bound = reach * reach;
         bound = Vector256.ConditionalSelect(Vector256.Equals(growth, Vector256.Create(ExactCircle)), bound, bound * 1.002f);
         return Vector256.LessThanOrEqual(d2, bound).ExtractMostSignificantBits();
+    }
+
+    // As Near, a slot after another, where wide vectors would only be emulated.
+    private uint NearOneByOne(int k, Vector3 point, float radius)
+    {
+        uint bits = 0;
+        for (int lane = 0; lane < Lanes; lane++)
+        {
+            int slot = k + lane;
+            float dx = _nearX[slot] - point.X, dz = _nearZ[slot] - point.Z;
+            float growth = _nearGrowth[slot];
+            float reach = _nearReach[slot] + (radius * MathF.Abs(growth));
+            float bound = reach * reach;
+            if (growth != ExactCircle)
+                bound *= 1.002f;
+            if ((dx * dx) + (dz * dz) <= bound)
+                bits |= 1u << lane;
+        }
+
+        return bits;
     }
 
     // Appends the slots whose bits are set, in slot order.
