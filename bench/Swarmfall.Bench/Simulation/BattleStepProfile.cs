@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Bench.Simulation;
 
@@ -24,6 +25,8 @@ public static class BattleStepProfile
             }
 
             var ticks = new long[names.Count];
+            var hitPass = worlds[0].Systems.OfType<BulletHitSystem>().Single();
+            var phaseTicks = hitPass.PhaseTicks = new long[BulletHitSystem.PhaseNames.Length];
             var frameTicks = new long[frames];
             long total = 0;
             // Processor time beside the wall clock: what the workers burn waiting shows up as the difference.
@@ -63,6 +66,9 @@ public static class BattleStepProfile
             Console.WriteLine($"  median frame {Ms(frameTicks[frames / 2] * frames):F3} ms, fastest {Ms(frameTicks[0] * frames):F3} ms");
             foreach (int s in Enumerable.Range(0, ticks.Length).OrderByDescending(s => ticks[s]).Take(14))
                 Console.WriteLine($"  {names[s],-32} {Ms(ticks[s]):F3} ms");
+            Console.WriteLine("  of which the hit pass's phases:");
+            for (int p = 0; p < phaseTicks.Length; p++)
+                Console.WriteLine($"    {BulletHitSystem.PhaseNames[p],-30} {Ms(phaseTicks[p]):F3} ms");
         }
         finally
         {

@@ -1,4 +1,7 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Maths;
 
@@ -18,6 +21,7 @@ internal sealed class BulletGrid : IPartJob
     private const float FarAway = 1e8f;
     private const int Wide = -2;
     private const float ExactCircle = -1f;
+    private const int Lanes = 8;
 
     private int[] _cellStart = new int[17];
     private int[] _fill = new int[16];
@@ -26,9 +30,13 @@ internal sealed class BulletGrid : IPartJob
     private int[] _wide = new int[16];
     private int[] _slots = new int[16];
     private int[] _slotCamps = new int[16];
-    // Centre and reach of each slot side by side, small enough to stay in cache: most candidates end here.
-    // The rest of a bullet is read by its index only for the few that come near.
-    private Vector4[] _near = new Vector4[16];
+    // Centre, reach and growth of each slot, one array a field so that a column's run loads a lane per slot:
+    // most candidates end here. The rest of a bullet is read by its index only for the few that come near.
+    // A vector's width longer than the slots, so that a run's last load stays inside.
+    private float[] _nearX = new float[16 + Lanes];
+    private float[] _nearZ = new float[16 + Lanes];
+    private float[] _nearReach = new float[16 + Lanes];
+    private float[] _nearGrowth = new float[16 + Lanes];
     private PartBounds[] _bounds = new PartBounds[1];
     private int[] _stripBase = new int[2];
     // Each bullet part's count of bullets by strip, then where it writes its next one into the strips' lists.
@@ -51,7 +59,11 @@ internal sealed class BulletGrid : IPartJob
     private float _originZ;
     private float _reach;
     private bool _anyBox;
+    // Every bullet in a cell is a circle of known radius: the common frame, whose test needs no growth.
+    private bool _circlesOnly;
     private float _cellSize = MaxCellSize;
+    private Vector128<float> _origin;
+    private Vector128<float> _lastCell;
 
     /// <summary>A grid that splits its build into parts of at least <paramref name="minBulletsPerPart"/> bullets.</summary>
     public BulletGrid(int minBulletsPerPart = 2048) => _minBulletsPerPart = minBulletsPerPart;
@@ -121,7 +133,10 @@ internal sealed class BulletGrid : IPartJob
             _stripLists = new int[count];
             _stripOf = new int[count];
             _slotCamps = new int[count];
-            _near = new Vector4[count];
+            _nearX = new float[count + Lanes];
+            _nearZ = new float[count + Lanes];
+            _nearReach = new float[count + Lanes];
+            _nearGrowth = new float[count + Lanes];
         }
 
         if (_bounds.Length < parts)
@@ -141,6 +156,7 @@ internal sealed class BulletGrid : IPartJob
         _wideCount = 0;
         _reach = 0;
         _anyBox = false;
+        _circlesOnly = true;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
         bool anyWide = false;
@@ -152,11 +168,13 @@ internal sealed class BulletGrid : IPartJob
             (minZ, maxZ) = (MathF.Min(minZ, b.MinZ), MathF.Max(maxZ, b.MaxZ));
             anyWide |= b.AnyWide;
             _anyBox |= b.AnyBox;
+            _circlesOnly &= !b.AnyShape;
         }
 
-        // Cells about twice as wide as the widest small bullet keep a creature's candidates and cells few;
-        // bullets spread far apart get wider cells, so the grid stays within a few cells a bullet.
-        _cellSize = Math.Clamp(4f * _reach, MinCellSize, MaxCellSize);
+        // Cells about four times as wide as the widest small bullet: a creature's window takes a column or two,
+        // each one run that a vector's load nearly always covers. Bullets spread far apart get wider cells,
+        // so the grid stays within a few cells a bullet.
+        _cellSize = Math.Clamp(8f * _reach, MinCellSize, MaxCellSize);
         _originX = minX;
         _originZ = minZ;
         _columns = _rows = 0;
@@ -177,6 +195,8 @@ internal sealed class BulletGrid : IPartJob
             }
         }
 
+        _origin = Vector128.Create(_originX, _originZ, _originX, _originZ);
+        _lastCell = Vector128.Create((float)_columns, _rows, _columns, _rows);
         int cells = _columns * _rows;
         // Grown with room to spare: the bullets' box changes a little from frame to frame.
         if (_cellStart.Length < cells + 1)
@@ -306,6 +326,7 @@ internal sealed class BulletGrid : IPartJob
             {
                 b.Reach = MathF.Max(b.Reach, extent);
                 b.AnyBox |= shapes[i].Kind == HitShapeKind.Rectangle;
+                b.AnyShape |= Growth(shapes[i]) != ExactCircle;
                 float x = Clamp(positions[i].X), z = Clamp(positions[i].Z);
                 (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
                 (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
@@ -396,7 +417,10 @@ internal sealed class BulletGrid : IPartJob
             int slot = fill[cell]++;
             _slots[slot] = i;
             _slotCamps[slot] = _camps[i];
-            _near[slot] = new Vector4(positions[i].X, positions[i].Z, _extents[i], Growth(shapes[i]));
+            _nearX[slot] = positions[i].X;
+            _nearZ[slot] = positions[i].Z;
+            _nearReach[slot] = _extents[i];
+            _nearGrowth[slot] = Growth(shapes[i]);
         }
     }
 
@@ -411,63 +435,127 @@ internal sealed class BulletGrid : IPartJob
         float range = ((radius * (_anyBox ? 1.4143f : 1f)) + _reach) * 1.002f;
         if (float.IsNaN(point.X) || float.IsNaN(point.Z) || float.IsNaN(range))
             return 0;
-        if (_columns > 0)
+        // The window's edges in cells, clamped to the grid; all four at once.
+        var far = Vector128.Create(FarAway);
+        var edges = (Vector128.Clamp(Vector128.Create(point.X - range, point.Z - range, point.X + range, point.Z + range), -far, far) - _origin) / _cellSize;
+        var cells = Vector128.ConvertToInt32(Vector128.Floor(Vector128.Clamp(edges, Vector128.Create(-1f), _lastCell)));
+        int x0 = Math.Max(cells[0], 0), z0 = Math.Max(cells[1], 0);
+        int x1 = Math.Min(cells[2], _columns - 1), z1 = Math.Min(cells[3], _rows - 1);
+        if (x0 <= x1 && z0 <= z1)
         {
-            int x0 = CellIndex(point.X - range, _originX, _columns), x1 = CellIndex(point.X + range, _originX, _columns);
-            int z0 = CellIndex(point.Z - range, _originZ, _rows), z1 = CellIndex(point.Z + range, _originZ, _rows);
-            for (int x = Math.Max(x0, 0); x <= Math.Min(x1, _columns - 1); x++)
+            var px = Vector256.Create(point.X);
+            var pz = Vector256.Create(point.Z);
+            var r = Vector256.Create(radius);
+            ref int starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
+            for (int column = x0 * _rows, last = x1 * _rows; column <= last; column += _rows)
             {
-                if (z1 < 0 || z0 >= _rows)
-                    break;
-                int column = x * _rows;
-                int end = _cellStart[column + Math.Min(z1, _rows - 1) + 1];
-                for (int k = _cellStart[column + Math.Max(z0, 0)]; k < end; k++)
+                // One load of the column's cells covers nearly every run; an empty run loads too, all masked off.
+                int k = Unsafe.Add(ref starts, column + z0);
+                int end = Unsafe.Add(ref starts, column + z1 + 1);
+                do
                 {
-                    var near = _near[k];
-                    float dx = near.X - point.X;
-                    float dz = near.Y - point.Z;
-                    float d2 = (dx * dx) + (dz * dz);
-                    if (near.W == ExactCircle)
-                    {
-                        // The same sums as the exact circle test, so a circle needs nothing more of its bullet.
-                        float sum = near.Z + radius;
-                        if (d2 <= sum * sum && BulletHitSystem.CanHit(_slotCamps[k], camp))
-                            Add(_slots[k], ref into, ref found);
-                        continue;
-                    }
-
-                    float reach = near.Z + (radius * near.W);
-                    if (d2 <= reach * reach * 1.002f)
-                        Test(_slots[k], near.Z, point, radius, camp, positions, shapes, camps, ref into, ref found);
+                    uint near = Vector256.IsHardwareAccelerated
+                        ? (_circlesOnly ? NearCircles(k, px, pz, r) : Near(k, px, pz, r))
+                        : NearOneByOne(k, point, radius);
+                    near &= (1u << Math.Clamp(end - k, 0, Lanes)) - 1;
+                    Keep(k, near, ref into, ref found);
+                    k += Lanes;
                 }
+                while (k < end);
             }
+
+            // The slots near enough, tested in full and turned into bullet indices in place.
+            int kept = 0;
+            for (int c = 0; c < found; c++)
+            {
+                int slot = into[c];
+                if ((_circlesOnly || _nearGrowth[slot] == ExactCircle) ? BulletHitSystem.CanHit(_slotCamps[slot], camp) : Hits(_slots[slot], _nearReach[slot], point, radius, camp, positions, shapes, camps))
+                    into[kept++] = _slots[slot]; // for a circle, the same sums as the exact test: it needs nothing more of its bullet
+            }
+
+            found = kept;
         }
 
         for (int w = 0; w < _wideCount; w++)
         {
             int i = _wide[w];
-            Test(i, float.PositiveInfinity, point, radius, camp, positions, shapes, camps, ref into, ref found);
+            if (Hits(i, float.PositiveInfinity, point, radius, camp, positions, shapes, camps))
+                Add(i, ref into, ref found);
         }
 
         return Sort(into.AsSpan(0, found));
     }
 
-    private static void Test(
+    // As Near, when every slot is a circle.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint NearCircles(int k, Vector256<float> px, Vector256<float> pz, Vector256<float> radius)
+    {
+        var dx = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearX), (nuint)k) - px;
+        var dz = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearZ), (nuint)k) - pz;
+        var reach = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearReach), (nuint)k) + radius;
+        return Vector256.LessThanOrEqual((dx * dx) + (dz * dz), reach * reach).ExtractMostSignificantBits();
+    }
+
+    // One bit a slot from k on: an exact circle within reach of the creature, or another shape that may be.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private uint Near(int k, Vector256<float> px, Vector256<float> pz, Vector256<float> radius)
+    {
+        var x = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearX), (nuint)k);
+        var z = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearZ), (nuint)k);
+        var extent = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearReach), (nuint)k);
+        var growth = Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(_nearGrowth), (nuint)k);
+        var dx = x - px;
+        var dz = z - pz;
+        var d2 = (dx * dx) + (dz * dz);
+        // A circle's growth is marked −1: its reach grows by the radius itself, and its bound is exact.
+        var reach = extent + (radius * Vector256.Abs(growth));
+        var bound = reach * reach;
+        bound = Vector256.ConditionalSelect(Vector256.Equals(growth, Vector256.Create(ExactCircle)), bound, bound * 1.002f);
+        return Vector256.LessThanOrEqual(d2, bound).ExtractMostSignificantBits();
+    }
+
+    // As Near, a slot after another, where wide vectors would only be emulated.
+    private uint NearOneByOne(int k, Vector3 point, float radius)
+    {
+        uint bits = 0;
+        for (int lane = 0; lane < Lanes; lane++)
+        {
+            int slot = k + lane;
+            float dx = _nearX[slot] - point.X, dz = _nearZ[slot] - point.Z;
+            float growth = _nearGrowth[slot];
+            float reach = _nearReach[slot] + (radius * MathF.Abs(growth));
+            float bound = reach * reach;
+            if (growth != ExactCircle)
+                bound *= 1.002f;
+            if ((dx * dx) + (dz * dz) <= bound)
+                bits |= 1u << lane;
+        }
+
+        return bits;
+    }
+
+    // Appends the slots whose bits are set, in slot order.
+    private static void Keep(int k, uint near, ref int[] into, ref int found)
+    {
+        if (found + Lanes > into.Length)
+            Array.Resize(ref into, Math.Max(into.Length * 2, found + Lanes));
+        for (; near != 0; near &= near - 1)
+            into[found++] = k + BitOperations.TrailingZeroCount(near);
+    }
+
+    private static bool Hits(
         int index, float extent, Vector3 point, float radius, int camp,
-        ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps, ref int[] into, ref int found)
+        ReadOnlySpan<Vector3> positions, ReadOnlySpan<HitShapeInfo> shapes, ReadOnlySpan<int> camps)
     {
         if (!BulletHitSystem.CanHit(camps[index], camp))
-            return;
+            return false;
         var position = positions[index];
         ref readonly var shape = ref shapes[index];
         float dx = position.X - point.X;
         float dz = position.Z - point.Z;
         float reach = shape.Kind == HitShapeKind.Rectangle ? BoxReach(shape, radius) : extent + radius;
         // Beyond the shape's reach nothing can overlap; this spares most candidates the exact test.
-        if ((dx * dx) + (dz * dz) > reach * reach * 1.001f)
-            return;
-        if (MathUtil.ShapeHitsCircle(position, point, shape, radius))
-            Add(index, ref into, ref found);
+        return (dx * dx) + (dz * dz) <= reach * reach * 1.001f && MathUtil.ShapeHitsCircle(position, point, shape, radius);
     }
 
     private static void Add(int index, ref int[] into, ref int found)
@@ -534,12 +622,8 @@ internal sealed class BulletGrid : IPartJob
 
     private int Row(float z) => Math.Clamp((int)((Clamp(z) - _originZ) / _cellSize), 0, _rows - 1);
 
-    // The cell of a search edge, clamped just past the grid on either side so that no cast overflows.
-    private int CellIndex(float v, float origin, int cells) =>
-        (int)MathF.Floor(Math.Clamp((Clamp(v) - origin) / _cellSize, -1f, cells));
-
-    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox)
+    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox, bool AnyShape)
     {
-        public static PartBounds Empty => new(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false);
+        public static PartBounds Empty => new(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false, false);
     }
 }

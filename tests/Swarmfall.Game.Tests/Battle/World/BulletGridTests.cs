@@ -19,7 +19,9 @@ public sealed class BulletGridTests
     [InlineData(1, 0.3f, 30f, true)] // built in parts on workers: each part's strip of cells
     [InlineData(3, 12f, 30f, true)]
     [InlineData(6, 0.05f, 30f, true)] // many narrow cells, so strips split mid-crowd
-    public void Overlaps_FindExactlyWhatTheNestedLoopFinds_InBulletOrder(int seed, float size, float creatureSpread, bool inParts)
+    [InlineData(7, 0.3f, 30f, false, true)] // circles alone take a test of their own
+    [InlineData(8, 2f, 30f, true, true)]
+    public void Overlaps_FindExactlyWhatTheNestedLoopFinds_InBulletOrder(int seed, float size, float creatureSpread, bool inParts, bool circlesOnly = false)
     {
         var random = new Random(seed);
         const int bullets = 600;
@@ -30,7 +32,7 @@ public sealed class BulletGridTests
         {
             positions[i] = i % 97 == 0 ? new Vector3(float.NaN, 0, 0) : RandomPoint(random);
             float s = random.NextSingle() * size;
-            shapes[i] = (i % 6) switch
+            shapes[i] = circlesOnly ? HitShapeInfo.Circle(s) : (i % 6) switch
             {
                 0 => HitShapeInfo.Circle(s),
                 1 => HitShapeInfo.Rectangle(s, s * 3, random.NextSingle() * 360),

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Maths;
@@ -65,15 +66,10 @@ public sealed partial class BulletHitSystem
                 _bullets[k] = new BulletSnap(entities[i], flags, p.Shot.WeaponId);
                 _copies[k] = new BulletCopy(
                     new BulletContact(
-                        flags,
-                        ids[i].Id,
-                        through[i].Count,
+                        flags, ids[i].Id, through[i].Count, BulletFields.HitBack(p.Launch), BulletFields.RehitInterval(p.Launch), BulletFields.IgnoresWeight(p)),
+                    new BulletEffects(
                         BulletFields.Attack(p.Launch),
                         p.HitKind,
-                        BulletFields.HitBack(p.Launch),
-                        BulletFields.RehitInterval(p.Launch),
-                        BulletFields.IgnoresWeight(p)),
-                    new BulletEffects(
                         p.Shot.WeaponId,
                         BulletFields.SourceId(p.Launch),
                         BulletFields.EndBulletId(p.Launch),
@@ -151,13 +147,12 @@ public sealed partial class BulletHitSystem
                 }
             }
 
-            // The copies are read at random bullet indices; in a loop of their own, nothing but the reads,
+            // The contacts are read at random bullet indices; in a loop of their own, nothing but the reads,
             // many of them are in flight at once instead of one after each creature's search.
             for (int k = 0; k < count; k += 2)
             {
                 int i = pairs[k], bullet = pairs[k + 1];
-                ref readonly var copy = ref copies[bullet];
-                found.Add(new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, copy.Contact, copy.Effects));
+                found.Add(new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, copies[bullet].Contact));
             }
         }
     }
@@ -170,12 +165,23 @@ public sealed partial class BulletHitSystem
 
         private readonly List<DoHitData> _hits;
         private readonly FirstHits _firstHitOf;
+        private readonly SnapshotJob _snapshot;
+        // Each part's hit rows, their first hits and their bullets' effects, gathered before the damage is worked out.
+        private readonly int[][] _rows;
+        private readonly int[][] _firsts;
+        private readonly BulletEffects[][] _bullets;
 
-        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, int parts)
+        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, SnapshotJob snapshot, int parts)
         {
             _hits = hits;
             _firstHitOf = firstHitOf;
+            _snapshot = snapshot;
             Hits = new PartLists<HitData>(parts, 64);
+            _rows = new int[parts][];
+            _firsts = new int[parts][];
+            _bullets = new BulletEffects[parts][];
+            for (int p = 0; p < parts; p++)
+                (_rows[p], _firsts[p], _bullets[p]) = (new int[64], new int[64], new BulletEffects[64]);
         }
 
         public PartLists<HitData> Hits { get; }
@@ -202,18 +208,40 @@ public sealed partial class BulletHitSystem
             var ids = chunk.ReadSpan<IdData>();
             var positions = chunk.OptionalSpan<Translation>();
             var entities = chunk.Entities;
+            ref var rows = ref _rows[part];
+            ref var firsts = ref _firsts[part];
+            ref var bullets = ref _bullets[part];
+            if (rows.Length < to - from)
+            {
+                int size = Math.Max(to - from, rows.Length * 2);
+                (rows, firsts, bullets) = (new int[size], new int[size], new BulletEffects[size]);
+            }
+
+            int count = 0;
             for (int i = from; i < to; i++)
             {
-                if (destroyed[i].Destroy || !_firstHitOf.TryGetValue(entities[i], out int first))
-                    continue;
-                var hit = _hits[first];
+                if (!destroyed[i].Destroy && _firstHitOf.TryGetValue(entities[i], out int first))
+                    (rows[count], firsts[count++]) = (i, first);
+            }
+
+            // The effects are read at random bullet indices: in a loop of their own, many reads are in flight at once.
+            var copies = _snapshot.Copies;
+            var hits = CollectionsMarshal.AsSpan(_hits);
+            for (int h = 0; h < count; h++)
+                bullets[h] = copies[hits[firsts[h]].BulletIndex].Effects;
+
+            for (int h = 0; h < count; h++)
+            {
+                int i = rows[h];
+                ref readonly var hit = ref hits[firsts[h]];
+                ref readonly var bullet = ref bullets[h];
                 var rolls = new HitRolls(unchecked(Seed + ((hit.Roll + 1) * RollSeedStep)));
                 long flags = ids[i].Flags;
                 bool isHero = ids[i].Id == HeroId;
                 long maxHp = properties[i].Stats.MaxHp;
                 ref long hp = ref hps[i].Hp;
                 var kind = DamageTextKind.DamageNormal;
-                float damage = Damage(hit, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, out float rate);
+                float damage = Damage(hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, out float rate);
                 damage *= rate;
 
                 if (shields[i].Count >= 1)
@@ -231,16 +259,16 @@ public sealed partial class BulletHitSystem
 
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
-                var at = positions.IsEmpty ? default : positions[i].Value;
-                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, at, hit.Effects));
+                var position = positions.IsEmpty ? default : positions[i].Value;
+                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, position, bullet));
             }
         }
 
         // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
-        private float Damage(in DoHitData hit, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, out float rate)
+        private float Damage(in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, out float rate)
         {
             var stats = Stats;
-            float a = hit.Attack;
+            float a = bullet.Attack;
             bool bossOrElite = FlagBits.IsBossOrElite(flags);
             float b = bossOrElite ? stats.BossEliteFactor : 1f;
             rate = hit.DamageRate;
@@ -251,7 +279,7 @@ public sealed partial class BulletHitSystem
             }
             else
             {
-                var m = hit.Kind;
+                var m = bullet.Kind;
                 float crit = stats.CritChance;
                 bool boss = FlagBits.IsBoss(flags);
                 if (stats.CritBonusByHpRate > 0 && ratio >= stats.HpRateForCritBonus)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
@@ -45,6 +46,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private int _searchParts;
     private int _damageParts;
     private int _contacts;
+    private long _phaseStart;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -61,12 +63,18 @@ public sealed partial class BulletHitSystem : SimSystem
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid);
         _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
-        _damage = new DamageJob(_doHits, _firstHitOf, maxParts);
+        _damage = new DamageJob(_doHits, _firstHitOf, _snapshot, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
     /// <summary>Splits the frame's passes over the workers; every output keeps its order, so results are the same.</summary>
     public bool Parallel { get; set; }
+
+    /// <summary>Names of the pass's phases, as <see cref="PhaseTicks"/> counts them.</summary>
+    internal static ReadOnlySpan<string> PhaseNames => (string[])["snapshot", "grid", "search", "contacts", "damage", "results", "pierce"];
+
+    /// <summary>Set by the battle profile alone: stopwatch ticks spent in each phase, added up frame after frame.</summary>
+    internal long[]? PhaseTicks { get; set; }
 
     /// <summary>Targets each bullet has gone through so far, by bullet id.</summary>
     public IReadOnlyDictionary<int, ThroughEntry> PierceTable => _pierceTable;
@@ -105,19 +113,25 @@ public sealed partial class BulletHitSystem : SimSystem
     {
         if (_bullets.EntityCount == 0)
             return;
+        _phaseStart = PhaseTicks == null ? 0 : Stopwatch.GetTimestamp();
         _bulletRows.Take(_bullets);
         int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
         _snapshot.Begin(_bulletRows.Count);
         // The snapshot's parts measure the grid's bullets as they copy them: one hand-off to the workers fewer.
         _grid.BeginMeasure(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
         _bulletRows.Run(_snapshot, parts, Parallel);
+        Mark(0);
         _grid.Build(_snapshot.CampArray, _snapshot.Count, _runner, Parallel, parts);
-        if (FindOverlaps() == 0)
+        Mark(1);
+        int found = FindOverlaps();
+        Mark(2);
+        if (found == 0)
             return;
 
         int seed = _services.Random.Next(1, 10000);
         var rolls = new HitRolls(seed);
         ResolveContacts(ref rolls);
+        Mark(3);
         if (_doHits.Count > 0)
         {
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
@@ -127,7 +141,9 @@ public sealed partial class BulletHitSystem : SimSystem
             _damageParts = _runner.PartsFor(_damagedRows.Count, MinCreaturesPerPart, Parallel);
             _damage.Begin(_damageParts);
             _damagedRows.Run(_damage, _damageParts, Parallel);
+            Mark(4);
             ApplyHitResults();
+            Mark(5);
         }
 
         if (_pierceTable.Count > 0)
@@ -139,6 +155,16 @@ public sealed partial class BulletHitSystem : SimSystem
 
         _services.World?.RaiseBulletHits(_hits);
         _services.World?.RaiseBulletKills(_kills);
+        Mark(6);
+    }
+
+    private void Mark(int phase)
+    {
+        if (PhaseTicks is not { } ticks)
+            return;
+        long now = Stopwatch.GetTimestamp();
+        ticks[phase] += now - _phaseStart;
+        _phaseStart = now;
     }
 
     // Every live creature against the bullets near it, in parts of creatures in creature order.
@@ -161,9 +187,8 @@ public sealed partial class BulletHitSystem : SimSystem
         _contacts = 0;
         for (int p = 0; p < _searchParts; p++)
         {
-            var overlaps = _overlaps.Found[p];
-            for (int o = 0; o < overlaps.Count; o++)
-                ResolveContact(overlaps[o], ref rolls);
+            foreach (ref readonly var overlap in CollectionsMarshal.AsSpan(_overlaps.Found[p]))
+                ResolveContact(overlap, ref rolls);
         }
     }
 
@@ -207,16 +232,7 @@ public sealed partial class BulletHitSystem : SimSystem
             hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
         }
 
-        _doHits.Add(new DoHitData(
-            roll,
-            overlap.BulletIndex,
-            overlap.TargetId,
-            1f,
-            Math.Max(hitBack, 0),
-            ignoresWeight,
-            bullet.Attack,
-            bullet.Kind,
-            overlap.Effects));
+        _doHits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, 1f, Math.Max(hitBack, 0), ignoresWeight));
     }
 
     // Lingering contact: the slows and the bleed refresh while the bullet stays on the target.
@@ -307,21 +323,18 @@ public sealed partial class BulletHitSystem : SimSystem
     // What the rarer contact paths need of the whole bullet, by bullet index.
     internal readonly record struct BulletSnap(Entity Entity, long Flags, int WeaponId);
 
-    // What the search copies beside each overlap, in one 64-byte record a bullet: one cache line or two to read
-    // at a random bullet index, where the whole snapshot took more.
+    // What the snapshot copies of each bullet for the later passes, 64 bytes: the search reads the contact at a
+    // random bullet index, and the damage pass the effects of the same bullet, often still in cache.
     internal readonly record struct BulletCopy(BulletContact Contact, BulletEffects Effects);
 
-    internal readonly record struct BulletOverlap(
-        int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet, BulletEffects Effects);
+    internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet);
 
     // What resolving a contact reads of its bullet, copied beside the overlap by the search's parts: one read
     // of the bullet there, on any thread, instead of one on the frame's thread for each later pass.
-    // Widest field first, so that it packs into 40 bytes.
-    internal readonly record struct BulletContact(long Flags, int Id, int Through, int Attack, HitKind Kind, int HitBack, float RehitInterval, bool IgnoresWeight);
+    // Widest field first, so that it packs into 32 bytes: read at random bullet indices, it costs a cache line at most.
+    internal readonly record struct BulletContact(long Flags, int Id, int Through, int HitBack, float RehitInterval, bool IgnoresWeight);
 
-    internal readonly record struct DoHitData(
-        int Roll,
-        int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight, int Attack, HitKind Kind, BulletEffects Effects);
+    internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight);
 
     internal readonly record struct HitData(
         int BulletIndex,
@@ -336,7 +349,7 @@ public sealed partial class BulletHitSystem : SimSystem
         Vector3 TargetPosition,
         BulletEffects Bullet);
 
-    // What a hit's results read of its bullet, carried along from the search.
-    internal readonly record struct BulletEffects(int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);
+    // What a hit's damage and results read of its bullet, read by the damage pass's parts for first hits alone.
+    internal readonly record struct BulletEffects(int Attack, HitKind Kind, int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);
 
 }
