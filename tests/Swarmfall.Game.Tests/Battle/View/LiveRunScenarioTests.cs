@@ -30,6 +30,9 @@ public sealed class LiveRunScenarioTests : IDisposable
     [Fact]
     public void TheFirstRun_SpawnsMonsters_WalksByTheStick_Kills_AndEndsInTheResult()
     {
+        // Where the kills fall decides whether their gems lie within the standing hero's reach:
+        // one seed for every draw makes it the same run each time.
+        BattleSeed.Set(1001);
         using var probe = new StartupProbe();
         using var game = StartRun(probe);
         string clockAtStart = GamePlayUIManager.Instance!.TopCtrl.TvTime.Value;
