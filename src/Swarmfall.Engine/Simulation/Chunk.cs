@@ -40,7 +40,7 @@ public readonly struct Chunk
     {
         int at = _store.Archetype.BytesBefore(ComponentTypeOf<T>.Id);
         if (at < 0)
-            ThrowMissing(typeof(T));
+            ThrowMissing(typeof(T), _store.Archetype);
         return _store.Column<T>(at, _count);
     }
 
@@ -56,8 +56,10 @@ public readonly struct Chunk
         return at < 0 ? default : _store.Column<T>(at, _count);
     }
 
-    // Out of line: the message's formatting, inlined into every job's Span calls, would crowd out the inlining of its loop.
+    // Out of line: the message's formatting, inlined into every job's Span calls, would crowd out the inlining
+    // of its loop. Static: a call on the view would take its address and keep it, count and all, out of registers.
     [DoesNotReturn]
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private void ThrowMissing(Type type) => throw new InvalidOperationException($"{type.Name} has no data in {_store.Archetype}");
+    private static void ThrowMissing(Type type, Archetype archetype) =>
+        throw new InvalidOperationException($"{type.Name} has no data in {archetype}");
 }
