@@ -56,4 +56,17 @@ public class QueryIterationBenchmark
                 transforms[i].Position += moves[i].Direction * (moves[i].Speed * DeltaTime);
         }
     }
+
+    // The same pass as the game's systems write it, bounded by the chunk's row count.
+    [Benchmark]
+    public void QueryChunksByRowCount()
+    {
+        foreach (var chunk in _query.Chunks)
+        {
+            var transforms = chunk.Span<TransformData>();
+            var moves = chunk.ReadSpan<BulletMoveStraight>();
+            for (int i = 0; i < chunk.Count; i++)
+                transforms[i].Position += moves[i].Direction * (moves[i].Speed * DeltaTime);
+        }
+    }
 }

@@ -1,23 +1,34 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+
 namespace Swarmfall.Engine.Simulation;
 
 /// <summary>A view of one chunk of a query: its rows as spans of each component.</summary>
 public readonly struct Chunk
 {
     private readonly ChunkStore _store;
+    // The rows when the view was made, which holds while the manager is locked for the loop or job that uses
+    // it. A field of the view rather than of the store: a loop bound on it stays in a register, where one
+    // read through the store would be made again for every row, the stores to the spans possibly aliasing it.
+    private readonly int _count;
 
-    internal Chunk(ChunkStore store) => _store = store;
+    internal Chunk(ChunkStore store)
+    {
+        _store = store;
+        _count = store.Count;
+    }
 
     /// <summary>Rows in the chunk.</summary>
-    public int Count => _store.Count;
+    public int Count => _count;
 
     /// <summary>The entities of the rows, in row order.</summary>
-    public ReadOnlySpan<Entity> Entities => _store.Entities;
+    public ReadOnlySpan<Entity> Entities => _store.Column<Entity>(0, _count);
 
     /// <summary>The archetype the chunk belongs to.</summary>
     public Archetype Archetype => _store.Archetype;
 
     /// <summary>The entity of row <paramref name="row"/>.</summary>
-    public Entity Entity(int row) => _store.Entities[row];
+    public Entity Entity(int row) => Entities[row];
 
     /// <summary>True when the chunk's archetype holds <typeparamref name="T"/> (for optional components and tags).</summary>
     public bool Has<T>()
@@ -29,8 +40,8 @@ public readonly struct Chunk
     {
         int at = _store.Archetype.BytesBefore(ComponentTypeOf<T>.Id);
         if (at < 0)
-            throw new InvalidOperationException($"{typeof(T).Name} has no data in {_store.Archetype}");
-        return _store.Column<T>(at);
+            ThrowMissing(typeof(T), _store.Archetype);
+        return _store.Column<T>(at, _count);
     }
 
     /// <summary>The values of <typeparamref name="T"/> for reading; throws when the chunk lacks it.</summary>
@@ -42,6 +53,13 @@ public readonly struct Chunk
         where T : unmanaged
     {
         int at = _store.Archetype.BytesBefore(ComponentTypeOf<T>.Id);
-        return at < 0 ? default : _store.Column<T>(at);
+        return at < 0 ? default : _store.Column<T>(at, _count);
     }
+
+    // Out of line: the message's formatting, inlined into every job's Span calls, would crowd out the inlining
+    // of its loop. Static: a call on the view would take its address and keep it, count and all, out of registers.
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowMissing(Type type, Archetype archetype) =>
+        throw new InvalidOperationException($"{type.Name} has no data in {archetype}");
 }

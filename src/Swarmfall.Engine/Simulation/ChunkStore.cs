@@ -34,12 +34,11 @@ internal sealed unsafe class ChunkStore
     // A field: moves read and write it for every row.
     public int Count;
 
-    public Span<Entity> Entities => new(Base, Count);
-
-    // The column that starts after bytesBefore bytes of every row (see Archetype.BytesBefore), as count values.
+    // The column that starts after bytesBefore bytes of every row (see Archetype.BytesBefore), as count values;
+    // the entity handles are the column at 0.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public Span<T> Column<T>(int bytesBefore)
-        where T : unmanaged => new(Base + ((nint)bytesBefore * Capacity), Count);
+    public Span<T> Column<T>(int bytesBefore, int count)
+        where T : unmanaged => new(Base + ((nint)bytesBefore * Capacity), count);
 
     // A row's value in a column; the row must be below the capacity.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

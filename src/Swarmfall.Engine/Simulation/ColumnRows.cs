@@ -23,20 +23,39 @@ internal static unsafe class ColumnRows
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Clear(ref byte at, int size)
+    // Zeroes one row of every column: word stores like Copy, no call to a block clear per column.
+    public static void ClearRow(ColumnCopy[] columns, ChunkStore chunk, int row)
     {
-        switch (size)
+        byte* at = chunk.Base;
+        nint capacity = chunk.Capacity;
+        ref var column = ref MemoryMarshal.GetArrayDataReference(columns);
+        for (int c = columns.Length; c > 0; c--)
         {
-            case 4:
-                Unsafe.WriteUnaligned(ref at, 0);
-                break;
-            case 8:
-                Unsafe.WriteUnaligned(ref at, 0L);
-                break;
-            default:
-                Unsafe.InitBlockUnaligned(ref at, 0, (uint)size);
-                break;
+            int size = column.Size;
+            Clear(ref at[(column.To * capacity) + ((nint)row * size)], size);
+            column = ref Unsafe.Add(ref column, 1);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Clear(ref byte to, int size)
+    {
+        if (size >= 8)
+        {
+            nint last = size - 8;
+            for (nint at = 0; at < last; at += 8)
+                Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, at), 0L);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, last), 0L);
+        }
+        else if (size >= 4)
+        {
+            Unsafe.WriteUnaligned(ref to, 0);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref to, size - 4), 0);
+        }
+        else
+        {
+            for (int at = 0; at < size; at++)
+                Unsafe.Add(ref to, at) = 0;
         }
     }
 

@@ -54,7 +54,7 @@ public sealed class CommandBuffer
     public Entity CreateEntity(Archetype archetype)
     {
         var placeholder = NewPlaceholder(archetype);
-        Mine().Push(Op.Create, placeholder, archetype.Ordinal, 0, 0, Next());
+        Mine(out long sequence).Push(Op.Create, placeholder, archetype.Ordinal, 0, 0, sequence);
         return placeholder;
     }
 
@@ -63,10 +63,10 @@ public sealed class CommandBuffer
         where T1 : unmanaged
     {
         var placeholder = NewPlaceholder(archetype);
-        var writer = Mine();
+        var writer = Mine(out long sequence);
         int offset = writer.DataLength;
         writer.Value(in first);
-        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 1, Next());
+        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 1, sequence);
         return placeholder;
     }
 
@@ -76,11 +76,11 @@ public sealed class CommandBuffer
         where T2 : unmanaged
     {
         var placeholder = NewPlaceholder(archetype);
-        var writer = Mine();
+        var writer = Mine(out long sequence);
         int offset = writer.DataLength;
         writer.Value(in first);
         writer.Value(in second);
-        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 2, Next());
+        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 2, sequence);
         return placeholder;
     }
 
@@ -91,17 +91,21 @@ public sealed class CommandBuffer
         where T3 : unmanaged
     {
         var placeholder = NewPlaceholder(archetype);
-        var writer = Mine();
+        var writer = Mine(out long sequence);
         int offset = writer.DataLength;
         writer.Value(in first);
         writer.Value(in second);
         writer.Value(in third);
-        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 3, Next());
+        writer.Push(Op.CreateWith, placeholder, archetype.Ordinal, offset, 3, sequence);
         return placeholder;
     }
 
     /// <summary>Records the destruction of an entity; a stale handle is skipped at playback.</summary>
-    public void DestroyEntity(Entity entity) => Mine().Push(Op.Destroy, entity, 0, 0, 0, Next());
+    public void DestroyEntity(Entity entity)
+    {
+        var writer = Mine(out long sequence);
+        writer.Push(Op.Destroy, entity, 0, 0, 0, sequence);
+    }
 
     /// <summary>Records adding (or overwriting) a component or tag.</summary>
     public void AddComponent<T>(Entity entity, in T value = default)
@@ -117,7 +121,11 @@ public sealed class CommandBuffer
 
     /// <summary>Records removing a component or tag.</summary>
     public void RemoveComponent<T>(Entity entity)
-        where T : unmanaged => Mine().Push(Op.Remove, entity, ComponentTypeOf<T>.Id, 0, 0, Next());
+        where T : unmanaged
+    {
+        var writer = Mine(out long sequence);
+        writer.Push(Op.Remove, entity, ComponentTypeOf<T>.Id, 0, 0, sequence);
+    }
 
     /// <summary>
     /// Applies the commands in record order and empties the buffer, also when a command throws.
@@ -155,6 +163,7 @@ public sealed class CommandBuffer
     public void Clear() => Reset(Volatile.Read(ref _writerCount));
 
     // Writers record in rising sequence; taking the lowest head each time restores the order across threads.
+    // The owner's writer, the first, is looked at last, so a tie goes to the other thread (see Mine).
     private void Merge(int writers)
     {
         if (_cursors.Length < writers)
@@ -164,7 +173,7 @@ public sealed class CommandBuffer
         {
             int best = -1;
             long lowest = long.MaxValue;
-            for (int w = 0; w < writers; w++)
+            for (int w = writers - 1; w >= 0; w--)
             {
                 var writer = _writers[w];
                 if (_cursors[w] < writer.Count && writer.Commands[_cursors[w]].Sequence < lowest)
@@ -188,22 +197,33 @@ public sealed class CommandBuffer
         return new Entity(-1 - (Interlocked.Increment(ref _createdCount) - 1), _id);
     }
 
-    private long Next() => Interlocked.Increment(ref _sequence);
-
     private void Record<T>(Op op, Entity entity, in T value)
         where T : unmanaged
     {
         var type = ComponentTypeOf<T>.Type;
-        var writer = Mine();
+        var writer = Mine(out long sequence);
         int offset = writer.DataLength;
         if (type.Size > 0)
             writer.Write(in value, type.Size);
-        writer.Push(op, entity, type.Id, offset, type.Size, Next());
+        writer.Push(op, entity, type.Id, offset, type.Size, sequence);
     }
 
     // The calling thread's writer: the owner's without a look-up, another thread's made once and registered.
+    // Another thread's command takes a new number; the owner's takes the last one given, without an atomic
+    // increment: it then sorts after every command it could have seen (it loses a tie) and
+    // before every command made after it.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private Writer Mine() => Environment.CurrentManagedThreadId == _ownerThread ? _owner : _local.Value ?? Register();
+    private Writer Mine(out long sequence)
+    {
+        if (Environment.CurrentManagedThreadId == _ownerThread)
+        {
+            sequence = Volatile.Read(ref _sequence);
+            return _owner;
+        }
+
+        sequence = Interlocked.Increment(ref _sequence);
+        return _local.Value ?? Register();
+    }
 
     private Writer Register()
     {

@@ -77,7 +77,7 @@ public sealed partial class EntityManager
         var chunk = archetype.AllocateRow(entity, out record.Row);
         record.Chunk = chunk.Id;
         record.Archetype = archetype.Ordinal;
-        ClearRow(chunk, record.Row);
+        ColumnRows.ClearRow(archetype.Columns, chunk, record.Row);
         EntityCount++;
         return entity;
     }
@@ -206,12 +206,6 @@ public sealed partial class EntityManager
         if (_freeCount == _free.Length)
             Array.Resize(ref _free, _free.Length * 2);
         _free[_freeCount++] = index;
-    }
-
-    private static void ClearRow(ChunkStore chunk, int row)
-    {
-        foreach (var column in chunk.Archetype.Columns)
-            ColumnRows.Clear(ref chunk.At((int)column.To, column.Size, row), column.Size);
     }
 
     // Numbers the chunk for the records; chunks live as long as their archetype, which lives as long as the manager.
