@@ -248,6 +248,8 @@ public sealed class JobScheduler : IDisposable
 
         record.StartBatches(record.BatchCount);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
+        // Nothing from the record's last job: a worker taking a ticket before the count below is set wakes nobody.
+        Volatile.Write(ref record.WakeOnTake, 0);
         for (int t = 0; t < tickets; t++)
             _queue.Enqueue(record);
         // A full fence: the tickets are out before the sleepers are counted, so no worker sleeps through them.
