@@ -10,7 +10,7 @@ namespace Swarmfall.Game.Battle.World;
 internal sealed class PartRunner : IBatchJob
 {
     // Parts per thread: enough that a worker the machine sets aside mid-part holds the pass up by a small part.
-    private const int PartsPerThread = 6;
+    private const int PartsPerThread = 3;
 
     private readonly JobScheduler _jobs;
     private readonly int _workers;
