@@ -22,6 +22,8 @@ internal sealed class JobRecord
 
     public IJob? Job { get; set; }
 
+    public IBatchJob? BatchJob { get; set; }
+
     public IChunkJob? ChunkJob { get; set; }
 
     public Chunk[] Chunks = [];
@@ -101,6 +103,8 @@ internal sealed class JobRecord
         int batch = Interlocked.Increment(ref _nextBatch) - 1;
         return batch < BatchCount ? batch : -1;
     }
+
+    public bool HasBatchesLeft => Volatile.Read(ref _nextBatch) < BatchCount;
 
     public bool FinishBatch() => Interlocked.Decrement(ref _pendingBatches) == 0;
 }

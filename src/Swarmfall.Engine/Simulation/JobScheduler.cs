@@ -8,9 +8,10 @@ namespace Swarmfall.Engine.Simulation;
 /// A fixed pool of worker threads running jobs over queries, one after another or split by chunk ranges.
 /// A parallel job is handed out as a few tickets; whoever holds one claims the job's batches one at a time
 /// from the job's own counter, so a worker the machine has put aside holds up no more than one batch.
-/// Workers that ran out of tickets look on for a short while before they sleep. Queuing a job wakes as many
-/// sleepers as it has tickets, all at once, unless a worker is still looking: then that worker, on taking
-/// the first ticket, wakes the rest, and the scheduling thread pays for no wake at all.
+/// Workers that ran out of tickets look on for a short while before they sleep, each on its own gate, so a
+/// wake rouses exactly the worker picked and no herd. Queuing a job wakes a couple of sleepers and leaves the
+/// rest of its tickets' wakes to whoever takes one, so wakes spread over the workers and the scheduling
+/// thread pays for few; none while workers are still looking.
 /// </summary>
 public sealed class JobScheduler : IDisposable
 {
@@ -28,7 +29,13 @@ public sealed class JobScheduler : IDisposable
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
     private readonly ConcurrentQueue<JobRecord> _queue = new();
-    private readonly SemaphoreSlim _signal = new(0);
+    // How many sleepers the scheduling thread wakes itself; each taker of a ticket wakes up to as many more.
+    private const int WakesPerTake = 2;
+
+    // Sleeping workers by index, guarded by locking the array; a waker pops the ones it rouses.
+    private readonly int[] _sleepers;
+    private readonly Parking[] _parking;
+    private int _sleeperCount;
     private readonly Stack<JobRecord> _pool = new();
     private readonly Thread[] _workers;
     private readonly long _idleSpinTicks = Math.Max(1, Stopwatch.Frequency * IdleSpinMicroseconds / 1_000_000);
@@ -45,12 +52,17 @@ public sealed class JobScheduler : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfNegative(workerCount);
         _workers = new Thread[workerCount];
+        _sleepers = new int[workerCount];
+        _parking = new Parking[workerCount];
+        for (int i = 0; i < workerCount; i++)
+            _parking[i] = new Parking();
         // The workers serve every host; they must not carry the scope of the one that happened to start them.
         using (ExecutionContext.SuppressFlow())
         {
             for (int i = 0; i < workerCount; i++)
             {
-                _workers[i] = new Thread(WorkerLoop) { IsBackground = true, Name = $"Sim_Worker_{i}" };
+                int index = i;
+                _workers[i] = new Thread(() => WorkerLoop(index)) { IsBackground = true, Name = $"Sim_Worker_{i}" };
                 _workers[i].Start();
             }
         }
@@ -72,6 +84,20 @@ public sealed class JobScheduler : IDisposable
         var record = Rent();
         record.Job = job;
         record.BatchCount = 1;
+        return Start(record, dependsOn);
+    }
+
+    /// <summary>
+    /// Runs batches 0 to <paramref name="batches"/> − 1 of the job, each claimed once by whichever worker, or
+    /// the thread completing it, is free: one hand-over and one wait however many threads help.
+    /// </summary>
+    public JobHandle Schedule(IBatchJob job, int batches, JobHandle dependsOn = default)
+    {
+        ArgumentNullException.ThrowIfNull(job);
+        ArgumentOutOfRangeException.ThrowIfNegative(batches);
+        var record = Rent();
+        record.BatchJob = job;
+        record.BatchCount = batches;
         return Start(record, dependsOn);
     }
 
@@ -109,7 +135,9 @@ public sealed class JobScheduler : IDisposable
             // Tickets first, stale ones included: without workers nobody else would ever take them out.
             if (_queue.TryDequeue(out var ticket))
             {
-                WakeForRest(ticket);
+                // The workers woken for our own job wake one another; a wake from this thread only delays it.
+                if (ticket != record)
+                    WakeForRest(ticket);
                 Work(ticket);
                 spinUntil = 0;
                 spinner.Reset();
@@ -148,11 +176,10 @@ public sealed class JobScheduler : IDisposable
     public void Dispose()
     {
         _stopping = true;
-        if (_workers.Length > 0)
-            _signal.Release(_workers.Length);
+        foreach (var parking in _parking)
+            parking.Wake();
         foreach (var worker in _workers)
             worker.Join();
-        _signal.Dispose();
     }
 
     private JobHandle ScheduleChunks(EntityQuery query, IChunkJob job, JobHandle dependsOn, bool parallel)
@@ -221,41 +248,62 @@ public sealed class JobScheduler : IDisposable
 
         record.StartBatches(record.BatchCount);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
-        // A worker still looking takes the first ticket and wakes sleepers for the rest, sparing this thread the wake.
-        bool looking = Volatile.Read(ref _spinning) > 0;
-        record.WakeOnTake = looking ? tickets - 1 : 0;
+        // Nothing from the record's last job: a worker taking a ticket before the count below is set wakes nobody.
+        Volatile.Write(ref record.WakeOnTake, 0);
         for (int t = 0; t < tickets; t++)
             _queue.Enqueue(record);
-        // A full fence: the tickets are out before the workers are counted, so no worker sleeps through them.
-        int sleeping = Interlocked.CompareExchange(ref _sleeping, 0, 0);
-        if (sleeping == 0)
+        // A full fence: the tickets are out before the sleepers are counted, so no worker sleeps through them.
+        if (Interlocked.CompareExchange(ref _sleeping, 0, 0) == 0)
             return;
-        if (!looking)
-        {
-            _signal.Release(Math.Min(tickets, sleeping));
-        }
-        else if (Volatile.Read(ref _spinning) == 0)
-        {
-            // Every looker gave up meanwhile; unless one took a ticket on its way, wake for them here.
-            int rest = Interlocked.Exchange(ref record.WakeOnTake, 0);
-            if (rest > 0)
-                _signal.Release(Math.Min(rest + 1, sleeping));
-        }
+        // Workers still looking take tickets without a wake; sleepers are woken for the rest.
+        int wanted = tickets - Volatile.Read(ref _spinning);
+        if (wanted <= 0)
+            return;
+        int now = Math.Min(wanted, WakesPerTake);
+        Volatile.Write(ref record.WakeOnTake, wanted - now);
+        Wake(now);
     }
 
-    // The first taker of a job queued while a worker was looking wakes sleepers for its other tickets.
+    // The taker of a ticket wakes sleepers for a few of the tickets still left.
     private void WakeForRest(JobRecord record)
     {
-        int rest = Interlocked.Exchange(ref record.WakeOnTake, 0);
-        if (rest <= 0)
-            return;
-        int sleeping = Volatile.Read(ref _sleeping);
-        if (sleeping > 0)
-            _signal.Release(Math.Min(rest, sleeping));
+        int rest;
+        int wake;
+        do
+        {
+            rest = Volatile.Read(ref record.WakeOnTake);
+            // Every batch taken already: a worker woken now would find nothing.
+            if (!record.HasBatchesLeft)
+                return;
+            if (rest <= 0)
+                return;
+            wake = Math.Min(rest, WakesPerTake);
+        }
+        while (Interlocked.CompareExchange(ref record.WakeOnTake, rest - wake, rest) != rest);
+
+        Wake(wake);
     }
 
-    private void WorkerLoop()
+    // Rouses up to count sleepers, each on its own gate.
+    private void Wake(int count)
     {
+        while (count-- > 0)
+        {
+            int index;
+            lock (_sleepers)
+            {
+                if (_sleeperCount == 0)
+                    return;
+                index = _sleepers[--_sleeperCount];
+            }
+
+            _parking[index].Wake();
+        }
+    }
+
+    private void WorkerLoop(int index)
+    {
+        var parking = _parking[index];
         while (!_stopping)
         {
             if (_queue.TryDequeue(out var record))
@@ -271,9 +319,20 @@ public sealed class JobScheduler : IDisposable
             // A long spin of our own lost time on a loaded machine, where a spinning worker is the first the
             // system sets aside once it has work; past the short look above, the worker sleeps.
             Interlocked.Increment(ref _sleeping);
-            // Checked again once counted as asleep: a job queued just before is then seen here, one queued after wakes us.
-            if (_queue.IsEmpty && !_stopping)
-                _signal.Wait();
+            bool parked = false;
+            lock (_sleepers)
+            {
+                // Checked again once counted as asleep and under the sleepers' lock: a job queued just before is
+                // seen here, one queued after finds us on the list.
+                if (_queue.IsEmpty && !_stopping)
+                {
+                    _sleepers[_sleeperCount++] = index;
+                    parked = true;
+                }
+            }
+
+            if (parked)
+                parking.Wait();
             Interlocked.Decrement(ref _sleeping);
         }
     }
@@ -315,7 +374,11 @@ public sealed class JobScheduler : IDisposable
         long started = record.Cost != null ? Stopwatch.GetTimestamp() : 0;
         try
         {
-            if (record.Job != null)
+            if (record.BatchJob != null)
+            {
+                record.BatchJob.Execute(batch);
+            }
+            else if (record.Job != null)
             {
                 record.Job.Execute();
             }
@@ -376,6 +439,7 @@ public sealed class JobScheduler : IDisposable
         record.Locked?.ExitRead();
         record.Locked = null;
         record.Job = null;
+        record.BatchJob = null;
         record.ChunkJob = null;
         Array.Clear(record.Chunks, 0, record.ChunkCount);
         record.ChunkCount = 0;
@@ -390,5 +454,30 @@ public sealed class JobScheduler : IDisposable
         record.Generation++;
         lock (_pool)
             _pool.Push(record);
+    }
+
+    // One worker's bed: a flag and a monitor of its own, so waking it rouses no other thread.
+    private sealed class Parking
+    {
+        private bool _woken;
+
+        public void Wait()
+        {
+            lock (this)
+            {
+                while (!_woken)
+                    Monitor.Wait(this);
+                _woken = false;
+            }
+        }
+
+        public void Wake()
+        {
+            lock (this)
+            {
+                _woken = true;
+                Monitor.Pulse(this);
+            }
+        }
     }
 }

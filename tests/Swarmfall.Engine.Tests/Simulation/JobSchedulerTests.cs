@@ -349,6 +349,60 @@ public class JobSchedulerTests : IDisposable
         public void Execute() => Runs++;
     }
 
+    // Counts each batch's runs; a batch run twice or never shows in its count.
+    private sealed class BatchCountJob(int batches) : IBatchJob
+    {
+        public int[] Runs { get; } = new int[batches];
+
+        public void Execute(int batch) => Interlocked.Increment(ref Runs[batch]);
+    }
+
+    [Theory]
+    [InlineData(0, 5)]
+    [InlineData(4, 1)]
+    [InlineData(4, 3)]
+    [InlineData(4, 40)]
+    public void BatchJob_RunsEveryBatchOnce_FrameAfterFrame(int workers, int batches)
+    {
+        using var jobs = new JobScheduler(workers);
+        var job = new BatchCountJob(batches);
+        for (int frame = 0; frame < 200; frame++)
+        {
+            var first = jobs.Schedule(job, batches);
+            jobs.Schedule(job, batches, first).Complete();
+        }
+
+        Assert.All(job.Runs, runs => Assert.Equal(400, runs));
+    }
+
+    // Every batch waits until all of them run at once: it ends only if every worker came.
+    private sealed class MeetJob(Barrier barrier) : IBatchJob
+    {
+        public int Missed;
+
+        public void Execute(int batch)
+        {
+            if (!barrier.SignalAndWait(TimeSpan.FromSeconds(20)))
+                Interlocked.Increment(ref Missed);
+        }
+    }
+
+    [Fact]
+    public void SleepingWorkers_AreAllWokenForAJob_ThoughEachWakesOnlyAFewOthers()
+    {
+        const int workers = 6;
+        using var jobs = new JobScheduler(workers);
+        using var barrier = new Barrier(workers + 1);
+        var job = new MeetJob(barrier);
+        for (int round = 0; round < 10; round++)
+        {
+            // Long past the workers' look before sleeping: every one of them is asleep when the job comes.
+            Thread.Sleep(20);
+            jobs.Schedule(job, workers + 1).Complete();
+            Assert.True(job.Missed == 0, $"round {round}: {job.Missed} batches waited in vain for the others");
+        }
+    }
+
     [Fact]
     public void WithoutWorkers_JobsRunWhenCompleted()
     {

@@ -7,55 +7,46 @@ namespace Swarmfall.Game.Battle.World;
 /// and returns when all are done. Each part writes only its own outputs, which the caller then reads in part
 /// order, so the result is the same on one thread or many. Made once per system: it allocates nothing per run.
 /// </summary>
-internal sealed class PartRunner : IJob
+internal sealed class PartRunner : IBatchJob
 {
+    // Parts per thread: enough that a worker the machine sets aside mid-part holds the pass up by a small part.
+    private const int PartsPerThread = 3;
+
     private readonly JobScheduler _jobs;
-    private readonly JobHandle[] _helpers;
+    private readonly int _workers;
     private IPartJob? _job;
-    private int _parts;
-    private int _next;
 
     public PartRunner(JobScheduler jobs)
     {
         _jobs = jobs;
-        _helpers = new JobHandle[jobs.WorkerCount];
+        _workers = jobs.WorkerCount;
     }
 
     /// <summary>Parts worth splitting a pass into: a few per thread, so a worker the machine sets aside holds up little.</summary>
     public int PartsFor(int items, int minItemsPerPart, bool parallel) =>
-        parallel ? Math.Clamp(items / Math.Max(1, minItemsPerPart), 1, (_helpers.Length + 1) * 3) : 1;
+        parallel ? Math.Clamp(items / Math.Max(1, minItemsPerPart), 1, (_workers + 1) * PartsPerThread) : 1;
 
     /// <summary>Runs parts 0 to <paramref name="parts"/> − 1; on the calling thread alone unless <paramref name="parallel"/>.</summary>
     public void Run(IPartJob job, int parts, bool parallel)
     {
-        if (parts <= 0)
+        if (!parallel || _workers == 0 || parts <= 1)
+        {
+            for (int part = 0; part < parts; part++)
+                job.Execute(part);
             return;
+        }
+
         _job = job;
-        _parts = parts;
-        _next = 0;
-        int helpers = parallel ? Math.Min(_helpers.Length, parts - 1) : 0;
-        for (int h = 0; h < helpers; h++)
-            _helpers[h] = _jobs.Schedule(this);
         try
         {
-            Work();
+            // The parts are the job's batches: this thread and the workers claim them from one counter.
+            _jobs.Schedule(this, parts).Complete();
         }
         finally
         {
-            // Every helper is waited for even when a part failed here, so none is left running on our data.
-            for (int h = 0; h < helpers; h++)
-                _helpers[h].Complete();
             _job = null;
         }
     }
 
-    void IJob.Execute() => Work();
-
-    private void Work()
-    {
-        var job = _job!;
-        int part;
-        while ((part = Interlocked.Increment(ref _next) - 1) < _parts)
-            job.Execute(part);
-    }
+    void IBatchJob.Execute(int batch) => _job!.Execute(batch);
 }
