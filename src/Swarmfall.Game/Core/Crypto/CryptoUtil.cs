@@ -57,9 +57,14 @@ public static class CryptoUtil
         ArgumentNullException.ThrowIfNull(data);
         ArgumentException.ThrowIfNullOrEmpty(key);
         var result = new byte[data.Length];
-        for (int i = 0; i < data.Length; i++)
-            result[i] = (byte)(data[i] ^ (byte)key[i % key.Length]);
+        Xor(data, result, key);
         return result;
+    }
+
+    private static void Xor(ReadOnlySpan<byte> data, Span<byte> into, string key)
+    {
+        for (int i = 0; i < data.Length; i++)
+            into[i] = (byte)(data[i] ^ (byte)key[i % key.Length]);
     }
 
     /// <summary>Value as invariant text, UTF-8, XOR with the key, Base64.</summary>
@@ -73,8 +78,7 @@ public static class CryptoUtil
         byte[]? rented = most > StackBytes ? ArrayPool<byte>.Shared.Rent(most) : null;
         Span<byte> bytes = rented ?? stackalloc byte[StackBytes];
         bytes = bytes[..Encoding.UTF8.GetBytes(text, bytes)];
-        for (int i = 0; i < bytes.Length; i++)
-            bytes[i] ^= (byte)key[i % key.Length];
+        Xor(bytes, bytes, key);
         string encoded = Convert.ToBase64String(bytes);
         if (rented != null)
             ArrayPool<byte>.Shared.Return(rented);
