@@ -105,6 +105,24 @@ public sealed class ViewSyncTests : IDisposable
         Assert.Equal(["agent 1", "jump 2"], _f.Views.Calls);
     }
 
+    [Fact]
+    public void Sync_ADeadBodyLeavesTheViewItsIndexNowNamesAlone()
+    {
+        _f.Add(new MonsterPositionSyncSystem(_f.World, _f.Services));
+        // The body still being knocked back lies in its death delay; its view index went to a new monster.
+        var body = _f.Monster(5, new Vector3(9, 0, 9), extra: [ComponentType.Of<DelayData>()]);
+        _f.Entities.SetComponent(body, new MonsterMoveData { NextPosition = new Vector3(9, 0, 10) });
+        _f.Entities.SetComponent(body, new DestroyData { Destroy = true });
+        _f.Entities.SetComponent(body, new HitBackData { Frames = 3 });
+        var newcomer = Placed(5, Vector3.Zero, next: new Vector3(1, 0, 0), agent: false);
+
+        _f.Step();
+
+        Assert.Equal(["jump 5"], _f.Views.Calls);
+        Assert.Equal(new Vector3(1, 0, 0), _f.Views.Slots[5]);
+        Assert.Equal(new Vector3(1, 0, 0), _f.Entities.GetComponent<Translation>(newcomer).Value);
+    }
+
     private Entity Placed(int id, Vector3 at, Vector3 next, bool agent)
     {
         var e = _f.Monster(id, at);
