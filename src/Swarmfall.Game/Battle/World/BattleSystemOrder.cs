@@ -22,7 +22,7 @@ public static class BattleSystemOrder
         new(nameof(BulletShapeHitSystem), static w => new BulletShapeHitSystem(w)),
         new(nameof(HomingMoveSystem), static w => new HomingMoveSystem(w, BattleSystemServices.Shared)),
         new(nameof(EmitterCooldownSystem), static w => new EmitterCooldownSystem(w)),
-        new(nameof(MonsterDashSystem), static w => new MonsterDashSystem(w) { Parallel = InParts(w) }),
+        new(nameof(MonsterDashSystem), static w => new MonsterDashSystem(w)),
         new(nameof(BreatheScaleSystem), static w => new BreatheScaleSystem(w)),
         new(nameof(IntervalDestroySystem), static w => new IntervalDestroySystem(w)),
         new(nameof(TimeDisposeSystem), static w => new TimeDisposeSystem(w)),

@@ -5,7 +5,10 @@ using SimWorld = Swarmfall.Engine.Simulation.World;
 
 namespace Swarmfall.Game.Battle.World.Systems;
 
-/// <summary>Proposes each chasing monster's next position: a step toward the hero that never overshoots.</summary>
+/// <summary>
+/// Proposes each chasing monster's next position: a step toward the hero that never overshoots. Each
+/// monster's dash clock is stepped first, in the same pass (see <see cref="MonsterDashSystem"/>).
+/// </summary>
 public sealed class MonsterChaseSystem : SimSystem
 {
     private readonly BattleSystemServices _services;
@@ -16,12 +19,16 @@ public sealed class MonsterChaseSystem : SimSystem
         : base(world)
     {
         _services = services;
-        _chasers = world.Query().With<MonsterTag, FollowTag, EntityPropertyData, DecelerationData>()
-            .With<AccelerationData, DashData, MonsterMoveData, Translation>().Without<DelayData>();
+        _chasers = Chasers(world);
     }
 
     /// <summary>Splits the crowd over the workers; each monster's step is independent, so results are the same.</summary>
     public bool Parallel { get; set; }
+
+    /// <summary>The monsters this system moves, whose dash clocks it steps.</summary>
+    internal static EntityQuery Chasers(SimWorld world) =>
+        world.Query().With<MonsterTag, FollowTag, EntityPropertyData, DecelerationData>()
+            .With<AccelerationData, DashData, MonsterMoveData, Translation>().Without<DelayData>();
 
     protected override void OnUpdate(in FrameTime time)
     {
@@ -41,21 +48,25 @@ public sealed class MonsterChaseSystem : SimSystem
             var properties = chunk.ReadSpan<EntityPropertyData>();
             var slows = chunk.ReadSpan<DecelerationData>();
             var boosts = chunk.ReadSpan<AccelerationData>();
-            var dashes = chunk.ReadSpan<DashData>();
+            var dashes = chunk.Span<DashData>();
             var moves = chunk.Span<MonsterMoveData>();
             var positions = chunk.ReadSpan<Translation>();
             var player = Player;
+            float dt = DeltaTime;
             for (int i = 0; i < chunk.Count; i++)
             {
-                float speed = properties[i].Stats.MoveSpeed * slows[i].Multiplier * boosts[i].Multiplier * dashes[i].SpeedMultiplier;
-                speed = MonsterSpeed.Capped(speed, properties[i].MoveSpeed);
+                ref readonly var property = ref properties[i];
+                ref var dash = ref dashes[i];
+                MonsterDashSystem.Step(ref dash, property.Stats.MoveSpeed, dt);
+                float speed = property.Stats.MoveSpeed * slows[i].Multiplier * boosts[i].Multiplier * dash.SpeedMultiplier;
+                speed = MonsterSpeed.Capped(speed, property.MoveSpeed);
                 var at = positions[i].Value;
                 float dx = player.X - at.X;
                 float dz = player.Z - at.Z;
                 float dist = MathF.Sqrt((dx * dx) + (dz * dz));
                 if (dist == 0)
                     continue;
-                float step = speed * DeltaTime;
+                float step = speed * dt;
                 if (step > dist)
                     step = dist;
                 ref var next = ref moves[i].NextPosition;

@@ -47,11 +47,14 @@ public sealed class MovementTests : IDisposable
         Assert.Equal(new Vector3(4, 4, 4), _f.Entities.GetComponent<MonsterMoveData>(onHero).NextPosition);
     }
 
-    [Fact]
-    public void Dash_RestsThenDashesWithItsRatioCappedForGood()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a creature that does not chase keeps its dash clock too
+    public void Dash_RestsThenDashesWithItsRatioCappedForGood(bool chases)
     {
         _f.Add(new MonsterDashSystem(_f.World));
-        var monster = _f.Monster(1, Vector3.Zero, speed: 2);
+        _f.Add(new MonsterChaseSystem(_f.World, _f.Services));
+        var monster = chases ? _f.Monster(1, Vector3.Zero, speed: 2) : Dasher(speed: 2);
         _f.Entities.SetComponent(monster, new DashData { Duration = 0.5f, Interval = 1f, Multiplier = 4, MaxMultiplier = 6 });
 
         _f.Step(0.5f);
@@ -63,6 +66,20 @@ public sealed class MovementTests : IDisposable
         var dash = _f.Entities.GetComponent<DashData>(monster);
         Assert.Equal(3f, dash.Multiplier); // 6 units/s over a move speed of 2
         Assert.False(dash.Dashing);
+    }
+
+    [Fact]
+    public void Chaser_DashesOnTheFrameItsRestEnds()
+    {
+        _f.Add(new MonsterDashSystem(_f.World));
+        _f.Add(new MonsterChaseSystem(_f.World, _f.Services));
+        var monster = _f.Monster(1, new Vector3(0, 0, 10), speed: 2);
+        _f.Entities.SetComponent(monster, new DashData { Duration = 1, Interval = 0.5f, RestElapsed = 0.45f, Multiplier = 3, MaxMultiplier = 100 });
+
+        _f.Step(0.1f);
+
+        Assert.True(_f.Entities.GetComponent<DashData>(monster).Dashing);
+        Assert.Equal(10f - (2 * 3 * 0.1f), _f.Entities.GetComponent<MonsterMoveData>(monster).NextPosition.Z, 4);
     }
 
     [Fact]
@@ -187,6 +204,13 @@ public sealed class MovementTests : IDisposable
         Assert.False(_f.Entities.GetComponent<DestroyData>(shield).Destroy);
     }
 
+    private Entity Dasher(float speed)
+    {
+        var e = _f.Entities.CreateEntity(_f.Entities.GetArchetype(ComponentType.Of<EntityPropertyData>(), ComponentType.Of<DashData>()));
+        _f.Entities.SetComponent(e, new EntityPropertyData { Stats = new CreatureStats { MoveSpeed = speed } });
+        return e;
+    }
+
     private Entity EnemyBullet(Vector3 at, int mask)
     {
         var bullet = _f.Bullet(at, radius: 1, extra: [ComponentType.Of<EnemyBulletOwner>()]);
@@ -230,7 +254,7 @@ public sealed class MovementTests : IDisposable
         f.Add(new DecelerationTimerSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new DelayedDestroySystem(f.World) { Parallel = parallel });
-        f.Add(new MonsterDashSystem(f.World) { Parallel = parallel });
+        f.Add(new MonsterDashSystem(f.World));
         f.Add(new MonsterChaseSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
         f.Add(new BulletRangeDisposeSystem(f.World) { Parallel = parallel });
