@@ -15,7 +15,8 @@ public static class Program
         }
         if (args is ["battle-profile", .. var rest])
         {
-            Simulation.BattleStepProfile.Run(rest.Length > 0 ? int.Parse(rest[0]) : 1, rest.Length > 1 ? int.Parse(rest[1]) : 200);
+            Simulation.BattleStepProfile.Run(
+                rest.Length > 0 ? int.Parse(rest[0]) : 1, rest.Length > 1 ? int.Parse(rest[1]) : 200, rest.Length > 2 ? int.Parse(rest[2]) : 0);
             return;
         }
         // The window's figures come from its own loop: frame times as a player sees them, draw calls per frame.

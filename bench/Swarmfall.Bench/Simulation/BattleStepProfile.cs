@@ -10,7 +10,11 @@ namespace Swarmfall.Bench.Simulation;
 /// </summary>
 public static class BattleStepProfile
 {
-    public static void Run(int threads, int frames)
+    /// <summary>
+    /// Steps <paramref name="warmFrames"/> frames unmeasured first: the first hundred or so run code the runtime
+    /// has not optimised yet, and would weigh on the systems whose code it optimises last.
+    /// </summary>
+    public static void Run(int threads, int frames, int warmFrames = 0)
     {
         var bench = new BattleFrameBenchmark { Monsters = 20_000, Bullets = 20_000, Threads = threads };
         bench.Setup();
@@ -25,6 +29,8 @@ public static class BattleStepProfile
             }
 
             var ticks = new long[names.Count];
+            for (int f = 0; f < warmFrames; f++)
+                bench.Frame();
             var hitPass = worlds[0].Systems.OfType<BulletHitSystem>().Single();
             var phaseTicks = hitPass.PhaseTicks = new long[BulletHitSystem.PhaseNames.Length];
             var frameTicks = new long[frames];
