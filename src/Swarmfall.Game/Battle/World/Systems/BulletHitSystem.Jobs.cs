@@ -102,6 +102,8 @@ public sealed partial class BulletHitSystem
             _candidates = new int[parts][];
             _pairs = new int[parts][];
             Found = new PartLists<BulletOverlap>(parts, 256);
+            Ordered = new bool[parts];
+            _mostSlot = new int[parts];
             for (int p = 0; p < parts; p++)
             {
                 _candidates[p] = new int[64];
@@ -109,11 +111,29 @@ public sealed partial class BulletHitSystem
             }
         }
 
+        private readonly int[] _mostSlot;
+        private int _parts;
+
         public PartLists<BulletOverlap> Found { get; }
+
+        /// <summary>Parts with a contact that depends on those before it: a pierce count or a bounce's roll.</summary>
+        public bool[] Ordered { get; }
 
         public void Begin(int parts)
         {
             Found.Clear();
+            _parts = parts;
+            Ordered.AsSpan(0, parts).Clear();
+            _mostSlot.AsSpan(0, parts).Fill(-1);
+        }
+
+        /// <summary>The highest entity slot of any creature with an overlap.</summary>
+        public int MostSlot()
+        {
+            int most = -1;
+            for (int p = 0; p < _parts; p++)
+                most = Math.Max(most, _mostSlot[p]);
+            return most;
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
@@ -149,11 +169,66 @@ public sealed partial class BulletHitSystem
 
             // The contacts are read at random bullet indices; in a loop of their own, nothing but the reads,
             // many of them are in flight at once instead of one after each creature's search.
+            bool ordered = false;
+            int most = -1;
             for (int k = 0; k < count; k += 2)
             {
                 int i = pairs[k], bullet = pairs[k + 1];
-                found.Add(new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, copies[bullet].Contact));
+                var contact = copies[bullet].Contact;
+                ordered |= contact.Through > 0 || (contact.Flags & TurnOnHit) == TurnOnHit;
+                most = Math.Max(most, entities[i].Index);
+                found.Add(new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact));
             }
+
+            Ordered[part] |= ordered;
+            _mostSlot[part] = Math.Max(_mostSlot[part], most);
+        }
+    }
+
+    // Resolves the contacts of parts that need nothing of the other parts, once the frame's thread has asked
+    // their re-hit records in order.
+    private sealed class ContactJob : IPartJob
+    {
+        private readonly BulletHitSystem _system;
+        private readonly bool[][] _rehit;
+        private readonly bool[] _asked;
+
+        public ContactJob(BulletHitSystem system, int parts)
+        {
+            _system = system;
+            _rehit = new bool[parts][];
+            _asked = new bool[parts];
+            for (int p = 0; p < parts; p++)
+                _rehit[p] = new bool[256];
+        }
+
+        public void Begin(int parts) => _asked.AsSpan(0, parts).Clear();
+
+        public void AskRehits(int part, ReadOnlySpan<BulletOverlap> overlaps)
+        {
+            ref var rehit = ref _rehit[part];
+            if (rehit.Length < overlaps.Length)
+                rehit = new bool[Math.Max(overlaps.Length, rehit.Length * 2)];
+            for (int k = 0; k < overlaps.Length; k++)
+                rehit[k] = _system.IsRehit(overlaps[k]);
+            _asked[part] = true;
+        }
+
+        public void Execute(int part)
+        {
+            if (!_asked[part])
+                return;
+            var overlaps = CollectionsMarshal.AsSpan(_system._overlaps.Found[part]);
+            var rehit = _rehit[part];
+            int rolled = 0;
+            for (int k = 0; k < overlaps.Length; k++)
+            {
+                // Neither pierce counts nor bounces here: a spent bullet (none left) is all that stops a new contact.
+                if (!rehit[k] && overlaps[k].Bullet.Through != 0)
+                    _system.AddHit(overlaps[k], part, ref rolled);
+            }
+
+            _system._rollBase[part] = rolled;
         }
     }
 
@@ -163,7 +238,8 @@ public sealed partial class BulletHitSystem
     {
         private const float SecKillDamage = 9_999_999f;
 
-        private readonly List<DoHitData> _hits;
+        private readonly PartLists<DoHitData> _hits;
+        private readonly int[] _rollBase;
         private readonly FirstHits _firstHitOf;
         private readonly SnapshotJob _snapshot;
         // Each part's hit rows, their first hits and their bullets' effects, gathered before the damage is worked out.
@@ -171,9 +247,10 @@ public sealed partial class BulletHitSystem
         private readonly int[][] _firsts;
         private readonly BulletEffects[][] _bullets;
 
-        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, SnapshotJob snapshot, int parts)
+        public DamageJob(PartLists<DoHitData> hits, int[] rollBase, FirstHits firstHitOf, SnapshotJob snapshot, int parts)
         {
             _hits = hits;
+            _rollBase = rollBase;
             _firstHitOf = firstHitOf;
             _snapshot = snapshot;
             Hits = new PartLists<HitData>(parts, 64);
@@ -226,16 +303,16 @@ public sealed partial class BulletHitSystem
 
             // The effects are read at random bullet indices: in a loop of their own, many reads are in flight at once.
             var copies = _snapshot.Copies;
-            var hits = CollectionsMarshal.AsSpan(_hits);
             for (int h = 0; h < count; h++)
-                bullets[h] = copies[hits[firsts[h]].BulletIndex].Effects;
+                bullets[h] = copies[HitOf(firsts[h]).BulletIndex].Effects;
 
             for (int h = 0; h < count; h++)
             {
                 int i = rows[h];
-                ref readonly var hit = ref hits[firsts[h]];
+                ref readonly var hit = ref HitOf(firsts[h]);
                 ref readonly var bullet = ref bullets[h];
-                var rolls = new HitRolls(unchecked(Seed + ((hit.Roll + 1) * RollSeedStep)));
+                int roll = _rollBase[FirstHits.Part(firsts[h])] + hit.Roll;
+                var rolls = new HitRolls(unchecked(Seed + ((roll + 1) * RollSeedStep)));
                 long flags = ids[i].Flags;
                 bool isHero = ids[i].Id == HeroId;
                 long maxHp = properties[i].Stats.MaxHp;
@@ -263,6 +340,8 @@ public sealed partial class BulletHitSystem
                 into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, position, bullet));
             }
         }
+
+        private ref readonly DoHitData HitOf(int code) => ref CollectionsMarshal.AsSpan(_hits[FirstHits.Part(code)])[FirstHits.Index(code)];
 
         // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
         private float Damage(in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, out float rate)
@@ -343,9 +422,11 @@ public sealed partial class BulletHitSystem
     }
 
     // The first hit of the frame on each creature, by entity slot: a stamp marks this frame's entries,
-    // so clearing costs nothing and a look-up is one array read.
+    // so clearing costs nothing and a look-up is one array read. A hit is noted by its part and its place there.
     private sealed class FirstHits
     {
+        private const int IndexBits = 24;
+
         private int[] _first = new int[1024];
         private int[] _stamp = new int[1024];
         private int _frame;
@@ -359,17 +440,27 @@ public sealed partial class BulletHitSystem
             }
         }
 
-        /// <summary>Notes the creature's first hit of the frame; false when it has one already.</summary>
-        public bool TryAdd(Entity target, int hit)
+        public static int Code(int part, int index) => (part << IndexBits) | index;
+
+        public static int Part(int code) => code >>> IndexBits;
+
+        public static int Index(int code) => code & ((1 << IndexBits) - 1);
+
+        /// <summary>Room for slots below <paramref name="slots"/>, made before the parts note hits on any thread.</summary>
+        public void Reserve(int slots)
         {
-            int slot = target.Index;
-            if (slot >= _stamp.Length)
+            if (slots > _stamp.Length)
             {
-                int size = Math.Max(slot + 1, _stamp.Length * 2);
+                int size = Math.Max(slots, _stamp.Length * 2);
                 Array.Resize(ref _first, size);
                 Array.Resize(ref _stamp, size);
             }
+        }
 
+        /// <summary>Notes the creature's first hit of the frame; false when it has one already. Within the reserved slots.</summary>
+        public bool TryAdd(Entity target, int hit)
+        {
+            int slot = target.Index;
             if (_stamp[slot] == _frame)
                 return false;
             _stamp[slot] = _frame;

@@ -37,15 +37,19 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly OverlapJob _overlaps;
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
+    private readonly ContactJob _contactJob;
     private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
     private readonly FirstHits _firstHitOf = new();
-    private readonly List<DoHitData> _doHits = new(256);
+    private readonly PartLists<DoHitData> _doHits;
+    // Each part's count of contacts that roll, then where its numbers start: a prefix over the parts.
+    private readonly int[] _rollBase;
+    // Knock-back weights by creature row, read on every thread once the frame's serial contacts have filled them.
+    private readonly Dictionary<int, float> _weights = [];
     private readonly JobQueue<int> _spent = new(64);
     private readonly List<HitRecord> _hits = new(512);
     private readonly List<HitRecord> _kills = new(64);
     private int _searchParts;
     private int _damageParts;
-    private int _contacts;
     private long _phaseStart;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
@@ -63,8 +67,11 @@ public sealed partial class BulletHitSystem : SimSystem
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid);
         _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
-        _damage = new DamageJob(_doHits, _firstHitOf, _snapshot, maxParts);
+        _doHits = new PartLists<DoHitData>(maxParts, 64);
+        _rollBase = new int[maxParts];
+        _damage = new DamageJob(_doHits, _rollBase, _firstHitOf, _snapshot, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
+        _contactJob = new ContactJob(this, maxParts);
     }
 
     /// <summary>Splits the frame's passes over the workers; every output keeps its order, so results are the same.</summary>
@@ -132,7 +139,7 @@ public sealed partial class BulletHitSystem : SimSystem
         var rolls = new HitRolls(seed);
         ResolveContacts(ref rolls);
         Mark(3);
-        if (_doHits.Count > 0)
+        if (FirstHitCount() > 0)
         {
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
             _damage.HeroId = _services.Hero.ViewIndex;
@@ -180,28 +187,44 @@ public sealed partial class BulletHitSystem : SimSystem
         return found;
     }
 
+    // Parts whose contacts need nothing of the others' (no pierce counts, no bounce rolls) resolve on the workers
+    // once the re-hit records, which must be asked in order, have been asked; the rest resolve here, in order.
     private void ResolveContacts(ref HitRolls rolls)
     {
         _doHits.Clear();
         _firstHitOf.Clear();
-        _contacts = 0;
+        _firstHitOf.Reserve(_overlaps.MostSlot() + 1);
+        _weights.Clear();
+        _contactJob.Begin(_searchParts);
+        bool split = Parallel && _searchParts > 1;
         for (int p = 0; p < _searchParts; p++)
         {
-            foreach (ref readonly var overlap in CollectionsMarshal.AsSpan(_overlaps.Found[p]))
-                ResolveContact(overlap, ref rolls);
+            var overlaps = CollectionsMarshal.AsSpan(_overlaps.Found[p]);
+            if (split && !_overlaps.Ordered[p])
+            {
+                _contactJob.AskRehits(p, overlaps);
+                continue;
+            }
+
+            int rolled = 0;
+            foreach (ref readonly var overlap in overlaps)
+                ResolveContact(overlap, ref rolls, p, ref rolled);
+            _rollBase[p] = rolled;
         }
+
+        if (split)
+            _runner.Run(_contactJob, _searchParts, parallel: true);
+        int total = 0;
+        for (int p = 0; p < _searchParts; p++)
+            (_rollBase[p], total) = (total, total + _rollBase[p]);
     }
 
     // Reads the overlap's copy of the bullet; the whole bullet only on the rarer paths that need it.
-    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls)
+    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls, int part, ref int rolled)
     {
         var bullet = overlap.Bullet;
-        if (_services.Bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
-        {
-            if ((bullet.Flags & ContactEffects) != 0)
-                ApplyContactEffects(_snapshot.Bullets[overlap.BulletIndex], overlap);
+        if (IsRehit(overlap))
             return;
-        }
 
         if ((bullet.Flags & TurnOnHit) == TurnOnHit)
             TurnAway(_snapshot.Bullets[overlap.BulletIndex], ref rolls);
@@ -219,20 +242,53 @@ public sealed partial class BulletHitSystem : SimSystem
                 return;
         }
 
-        // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
-        int roll = _contacts++;
-        if (!_firstHitOf.TryAdd(overlap.Target, _doHits.Count))
+        AddHit(overlap, part, ref rolled);
+    }
+
+    // Asks the bullet's re-hit record, which notes the target when it is new; a lingering contact refreshes its effects.
+    // Fills the knock-back weight the hit may need, while still on the frame's thread.
+    private bool IsRehit(in BulletOverlap overlap)
+    {
+        var bullet = overlap.Bullet;
+        if (_services.Bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
+        {
+            if ((bullet.Flags & ContactEffects) != 0)
+                ApplyContactEffects(_snapshot.Bullets[overlap.BulletIndex], overlap);
+            return true;
+        }
+
+        if (!bullet.IgnoresWeight && bullet.Through != 0 && !_weights.ContainsKey(overlap.TargetConfigId))
+            _weights[overlap.TargetConfigId] = _services.Rows.Weight(overlap.TargetConfigId);
+        return false;
+    }
+
+    // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
+    // Any thread: a creature is in one part alone, and the weights are only read.
+    private void AddHit(in BulletOverlap overlap, int part, ref int rolled)
+    {
+        var bullet = overlap.Bullet;
+        int roll = rolled++;
+        var hits = _doHits[part];
+        if (!_firstHitOf.TryAdd(overlap.Target, FirstHits.Code(part, hits.Count)))
             return;
         int hitBack = bullet.HitBack;
         bool ignoresWeight = bullet.IgnoresWeight;
         if (!ignoresWeight)
         {
-            int weight = (int)_services.Rows.Weight(overlap.TargetConfigId);
+            int weight = (int)_weights[overlap.TargetConfigId];
             // In long: the smallest int over -1 would overflow.
             hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
         }
 
-        _doHits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, 1f, Math.Max(hitBack, 0), ignoresWeight));
+        hits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, 1f, Math.Max(hitBack, 0), ignoresWeight));
+    }
+
+    private int FirstHitCount()
+    {
+        int count = 0;
+        for (int p = 0; p < _searchParts; p++)
+            count += _doHits[p].Count;
+        return count;
     }
 
     // Lingering contact: the slows and the bleed refresh while the bullet stays on the target.
