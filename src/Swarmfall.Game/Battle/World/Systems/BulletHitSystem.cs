@@ -48,6 +48,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly JobQueue<int> _spent = new(64);
     private readonly List<HitRecord> _hits = new(512);
     private readonly List<HitRecord> _kills = new(64);
+    private int _weightedRow;
     private int _searchParts;
     private int _damageParts;
     private long _phaseStart;
@@ -195,6 +196,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _firstHitOf.Clear();
         _firstHitOf.Reserve(_overlaps.MostSlot() + 1);
         _weights.Clear();
+        _weightedRow = int.MinValue;
         _contactJob.Begin(_searchParts);
         bool split = Parallel && _searchParts > 1;
         for (int p = 0; p < _searchParts; p++)
@@ -257,8 +259,15 @@ public sealed partial class BulletHitSystem : SimSystem
             return true;
         }
 
-        if (!bullet.IgnoresWeight && bullet.Through != 0 && !_weights.ContainsKey(overlap.TargetConfigId))
-            _weights[overlap.TargetConfigId] = _services.Rows.Weight(overlap.TargetConfigId);
+        // A crowd is mostly of a few rows, one after another: the last row read spares nearly every look-up.
+        int row = overlap.TargetConfigId;
+        if (!bullet.IgnoresWeight && bullet.Through != 0 && row != _weightedRow)
+        {
+            if (!_weights.ContainsKey(row))
+                _weights[row] = _services.Rows.Weight(row);
+            _weightedRow = row;
+        }
+
         return false;
     }
 
