@@ -81,7 +81,7 @@ public sealed partial class BulletHitSystem
                 _shapes[k] = BulletShapeHitSystem.ShapeOf(shapes[i]);
             }
 
-            grid.Measure(part, firstRow + from, firstRow + to);
+            grid.Place(part, firstRow + from, firstRow + to);
         }
     }
 

@@ -125,8 +125,8 @@ public sealed partial class BulletHitSystem : SimSystem
         _bulletRows.Take(_bullets);
         int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
         _snapshot.Begin(_bulletRows.Count);
-        // The snapshot's parts measure the grid's bullets as they copy them: one hand-off to the workers fewer.
-        _grid.BeginMeasure(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
+        // The snapshot's parts measure and place the grid's bullets as they copy them: hand-offs to the workers fewer.
+        _grid.BeginPlace(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
         _bulletRows.Run(_snapshot, parts, Parallel);
         Mark(0);
         _grid.Build(_snapshot.CampArray, _snapshot.Count, _runner, Parallel, parts);
