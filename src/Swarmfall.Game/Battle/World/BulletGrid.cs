@@ -117,15 +117,15 @@ internal sealed class BulletGrid : IPartJob
     /// <summary>Places bullets <paramref name="start"/> to <paramref name="end"/> − 1 of part <paramref name="part"/>, in row order; any thread, one part each.</summary>
     public void Place(int part, int start, int end)
     {
-        var bounds = Measure(start, end, _bounds[part]);
-        if (_placing)
+        if (!_placing)
         {
-            bounds.Spilled |= PlaceInCells(part, start, end);
-            if (end == BulletRange(part).End)
-                SortByStrip(part);
+            _bounds[part] = Measure(start, end, _bounds[part]);
+            return;
         }
 
-        _bounds[part] = bounds;
+        _bounds[part] = MeasureAndPlace(part, start, end, _bounds[part]);
+        if (end == BulletRange(part).End)
+            SortByStrip(part);
     }
 
     /// <summary>Sorts the bullets begun with <see cref="BeginPlace"/> and placed in <paramref name="placedParts"/> parts into cells.</summary>
@@ -379,14 +379,59 @@ internal sealed class BulletGrid : IPartJob
         return b;
     }
 
-    // Puts the measured bullets in their cells and counts them by strip; true when one fell outside the cells.
-    private bool PlaceInCells(int part, int start, int end)
+    // Measure and PlaceInCells in one walk over the bullets.
+    private PartBounds MeasureAndPlace(int part, int start, int end, PartBounds b)
+    {
+        var positions = _positions;
+        var shapes = _shapes;
+        var counts = _stripCounts.AsSpan(part * _strips, _strips);
+        bool strips = _strips > 1;
+        float width = _columns * _cellSize, height = _rows * _cellSize;
+        for (int i = start; i < end; i++)
+        {
+            ref readonly var shape = ref shapes[i];
+            float extent = Extent(shape);
+            float x = positions[i].X, z = positions[i].Z;
+            int cell = -1;
+            if (extent < 0 || float.IsNaN(x) || float.IsNaN(z))
+            {
+                extent = -1f;
+            }
+            else if (!(extent <= MaxCellSize))
+            {
+                extent = float.PositiveInfinity;
+                b.AnyWide = true;
+                cell = Wide;
+            }
+            else
+            {
+                b.Reach = MathF.Max(b.Reach, extent);
+                b.AnyBox |= shape.Kind == HitShapeKind.Rectangle;
+                b.AnyShape |= Growth(shape) != ExactCircle;
+                (x, z) = (Clamp(x), Clamp(z));
+                (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
+                (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
+                float dx = x - _originX, dz = z - _originZ;
+                b.Spilled |= !(dx >= 0 && dx < width && dz >= 0 && dz < height);
+                int column = Math.Clamp((int)(dx / _cellSize), 0, _columns - 1);
+                cell = (column * _rows) + Math.Clamp((int)(dz / _cellSize), 0, _rows - 1);
+                if (strips)
+                    counts[_stripOf[i] = _columnStrip[column]]++;
+            }
+
+            _extents[i] = extent;
+            _cellOf[i] = cell;
+        }
+
+        return b;
+    }
+
+    // Puts the measured bullets in their cells and counts them by strip.
+    private void PlaceInCells(int part, int start, int end)
     {
         var positions = _positions;
         var counts = _stripCounts.AsSpan(part * _strips, _strips);
         bool strips = _strips > 1;
-        float width = _columns * _cellSize, height = _rows * _cellSize;
-        bool spilled = false;
         for (int i = start; i < end; i++)
         {
             float extent = _extents[i];
@@ -397,8 +442,6 @@ internal sealed class BulletGrid : IPartJob
             }
             else if (extent >= 0)
             {
-                float x = Clamp(positions[i].X) - _originX, z = Clamp(positions[i].Z) - _originZ;
-                spilled |= !(x >= 0 && x < width && z >= 0 && z < height);
                 int column = Column(positions[i].X);
                 cell = (column * _rows) + Row(positions[i].Z);
                 if (strips)
@@ -407,8 +450,6 @@ internal sealed class BulletGrid : IPartJob
 
             _cellOf[i] = cell;
         }
-
-        return spilled;
     }
 
     // Lists the part's placed bullets strip by strip, within its own stretch of the lists, in bullet order.

@@ -221,11 +221,12 @@ public sealed partial class BulletHitSystem
             var overlaps = CollectionsMarshal.AsSpan(_system._overlaps.Found[part]);
             var rehit = _rehit[part];
             int rolled = 0;
+            var weight = new RowWeight(int.MinValue, 0);
             for (int k = 0; k < overlaps.Length; k++)
             {
                 // Neither pierce counts nor bounces here: a spent bullet (none left) is all that stops a new contact.
                 if (!rehit[k] && overlaps[k].Bullet.Through != 0)
-                    _system.AddHit(overlaps[k], part, ref rolled);
+                    _system.AddHit(overlaps[k], part, ref rolled, ref weight);
             }
 
             _system._rollBase[part] = rolled;

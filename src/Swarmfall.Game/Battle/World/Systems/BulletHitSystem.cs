@@ -209,8 +209,9 @@ public sealed partial class BulletHitSystem : SimSystem
             }
 
             int rolled = 0;
+            var weight = new RowWeight(int.MinValue, 0);
             foreach (ref readonly var overlap in overlaps)
-                ResolveContact(overlap, ref rolls, p, ref rolled);
+                ResolveContact(overlap, ref rolls, p, ref rolled, ref weight);
             _rollBase[p] = rolled;
         }
 
@@ -222,7 +223,7 @@ public sealed partial class BulletHitSystem : SimSystem
     }
 
     // Reads the overlap's copy of the bullet; the whole bullet only on the rarer paths that need it.
-    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls, int part, ref int rolled)
+    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls, int part, ref int rolled, ref RowWeight weight)
     {
         var bullet = overlap.Bullet;
         if (IsRehit(overlap))
@@ -244,7 +245,7 @@ public sealed partial class BulletHitSystem : SimSystem
                 return;
         }
 
-        AddHit(overlap, part, ref rolled);
+        AddHit(overlap, part, ref rolled, ref weight);
     }
 
     // Asks the bullet's re-hit record, which notes the target when it is new; a lingering contact refreshes its effects.
@@ -273,7 +274,7 @@ public sealed partial class BulletHitSystem : SimSystem
 
     // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
     // Any thread: a creature is in one part alone, and the weights are only read.
-    private void AddHit(in BulletOverlap overlap, int part, ref int rolled)
+    private void AddHit(in BulletOverlap overlap, int part, ref int rolled, ref RowWeight last)
     {
         var bullet = overlap.Bullet;
         int roll = rolled++;
@@ -284,7 +285,9 @@ public sealed partial class BulletHitSystem : SimSystem
         bool ignoresWeight = bullet.IgnoresWeight;
         if (!ignoresWeight)
         {
-            int weight = (int)_weights[overlap.TargetConfigId];
+            if (last.Row != overlap.TargetConfigId)
+                last = new RowWeight(overlap.TargetConfigId, (int)_weights[overlap.TargetConfigId]);
+            int weight = last.Weight;
             // In long: the smallest int over -1 would overflow.
             hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
         }
@@ -398,6 +401,9 @@ public sealed partial class BulletHitSystem : SimSystem
     // of the bullet there, on any thread, instead of one on the frame's thread for each later pass.
     // Widest field first, so that it packs into 32 bytes: read at random bullet indices, it costs a cache line at most.
     internal readonly record struct BulletContact(long Flags, int Id, int Through, int HitBack, float RehitInterval, bool IgnoresWeight);
+
+    // The last creature row's knock-back weight, kept by whoever resolves a run of contacts.
+    private readonly record struct RowWeight(int Row, int Weight);
 
     internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight);
 
