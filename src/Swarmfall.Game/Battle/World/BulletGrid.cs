@@ -386,7 +386,11 @@ internal sealed class BulletGrid : IPartJob
         var shapes = _shapes;
         var counts = _stripCounts.AsSpan(part * _strips, _strips);
         bool strips = _strips > 1;
-        float width = _columns * _cellSize, height = _rows * _cellSize;
+        float size = _cellSize, originX = _originX, originZ = _originZ;
+        int lastColumn = _columns - 1, lastRow = _rows - 1, rows = _rows;
+        float width = _columns * size, height = rows * size;
+        var extents = _extents;
+        var cellOf = _cellOf;
         for (int i = start; i < end; i++)
         {
             ref readonly var shape = ref shapes[i];
@@ -411,16 +415,16 @@ internal sealed class BulletGrid : IPartJob
                 (x, z) = (Clamp(x), Clamp(z));
                 (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
                 (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
-                float dx = x - _originX, dz = z - _originZ;
+                float dx = x - originX, dz = z - originZ;
                 b.Spilled |= !(dx >= 0 && dx < width && dz >= 0 && dz < height);
-                int column = Math.Clamp((int)(dx / _cellSize), 0, _columns - 1);
-                cell = (column * _rows) + Math.Clamp((int)(dz / _cellSize), 0, _rows - 1);
+                int column = Math.Clamp((int)(dx / size), 0, lastColumn);
+                cell = (column * rows) + Math.Clamp((int)(dz / size), 0, lastRow);
                 if (strips)
                     counts[_stripOf[i] = _columnStrip[column]]++;
             }
 
-            _extents[i] = extent;
-            _cellOf[i] = cell;
+            extents[i] = extent;
+            cellOf[i] = cell;
         }
 
         return b;

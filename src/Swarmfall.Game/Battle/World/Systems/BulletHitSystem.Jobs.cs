@@ -11,7 +11,7 @@ public sealed partial class BulletHitSystem
     // Copies every bullet into flat arrays indexed by bullet index, in chunk order; rows go where their number says.
     private sealed class SnapshotJob(BulletGrid grid) : IRowJob
     {
-        private BulletSnap[] _bullets = new BulletSnap[256];
+        private Entity[] _entities = new Entity[256];
         private BulletCopy[] _copies = new BulletCopy[256];
         private Vector3[] _positions = new Vector3[256];
         private HitShapeInfo[] _shapes = new HitShapeInfo[256];
@@ -19,7 +19,8 @@ public sealed partial class BulletHitSystem
 
         public int Count { get; private set; }
 
-        public BulletSnap[] Bullets => _bullets;
+        /// <summary>What the rarer contact paths need of the whole bullet.</summary>
+        public BulletSnap Bullet(int index) => new(_entities[index], _copies[index].Contact.Flags, _copies[index].Effects.WeaponId);
 
         public BulletCopy[] Copies => _copies;
 
@@ -38,10 +39,10 @@ public sealed partial class BulletHitSystem
         public void Begin(int count)
         {
             Count = count;
-            if (_bullets.Length < count)
+            if (_entities.Length < count)
             {
-                int size = Math.Max(count, _bullets.Length * 2);
-                _bullets = new BulletSnap[size];
+                int size = Math.Max(count, _entities.Length * 2);
+                _entities = new Entity[size];
                 _copies = new BulletCopy[size];
                 _positions = new Vector3[size];
                 _shapes = new HitShapeInfo[size];
@@ -63,7 +64,7 @@ public sealed partial class BulletHitSystem
                 int k = firstRow + i;
                 ref readonly var p = ref properties[i];
                 long flags = ids[i].Flags;
-                _bullets[k] = new BulletSnap(entities[i], flags, p.Shot.WeaponId);
+                _entities[k] = entities[i];
                 _copies[k] = new BulletCopy(
                     new BulletContact(
                         flags, ids[i].Id, through[i].Count, BulletFields.HitBack(p.Launch), BulletFields.RehitInterval(p.Launch), BulletFields.IgnoresWeight(p)),
@@ -171,13 +172,17 @@ public sealed partial class BulletHitSystem
             // many of them are in flight at once instead of one after each creature's search.
             bool ordered = false;
             int most = -1;
+            // Written in place: an added record would be built and then copied.
+            int at = found.Count;
+            CollectionsMarshal.SetCount(found, at + (count / 2));
+            var into = CollectionsMarshal.AsSpan(found)[at..];
             for (int k = 0; k < count; k += 2)
             {
                 int i = pairs[k], bullet = pairs[k + 1];
                 var contact = copies[bullet].Contact;
                 ordered |= contact.Through > 0 || (contact.Flags & TurnOnHit) == TurnOnHit;
                 most = Math.Max(most, entities[i].Index);
-                found.Add(new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact));
+                into[k / 2] = new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact);
             }
 
             Ordered[part] |= ordered;
@@ -210,7 +215,11 @@ public sealed partial class BulletHitSystem
             if (rehit.Length < overlaps.Length)
                 rehit = new bool[Math.Max(overlaps.Length, rehit.Length * 2)];
             for (int k = 0; k < overlaps.Length; k++)
+            {
                 rehit[k] = _system.IsRehit(overlaps[k]);
+                if (!rehit[k])
+                    _system.NoteWeight(overlaps[k]);
+            }
             _asked[part] = true;
         }
 
@@ -226,7 +235,7 @@ public sealed partial class BulletHitSystem
             {
                 // Neither pierce counts nor bounces here: a spent bullet (none left) is all that stops a new contact.
                 if (!rehit[k] && overlaps[k].Bullet.Through != 0)
-                    _system.AddHit(overlaps[k], part, ref rolled, ref weight);
+                    _system.AddHit(overlaps[k], part, ref rolled, ref weight, onFrameThread: false);
             }
 
             _system._rollBase[part] = rolled;
@@ -277,7 +286,7 @@ public sealed partial class BulletHitSystem
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
-            var into = Hits[part];
+            var hitList = Hits[part];
             var destroyed = chunk.Span<DestroyData>();
             var shields = chunk.Span<ShieldData>();
             var hps = chunk.Span<HpData>();
@@ -307,6 +316,9 @@ public sealed partial class BulletHitSystem
             for (int h = 0; h < count; h++)
                 bullets[h] = copies[HitOf(firsts[h]).BulletIndex].Effects;
 
+            int at = hitList.Count;
+            CollectionsMarshal.SetCount(hitList, at + count);
+            var into = CollectionsMarshal.AsSpan(hitList)[at..];
             for (int h = 0; h < count; h++)
             {
                 int i = rows[h];
@@ -338,7 +350,7 @@ public sealed partial class BulletHitSystem
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
                 var position = positions.IsEmpty ? default : positions[i].Value;
-                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, position, bullet));
+                into[h] = new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, position, bullet);
             }
         }
 

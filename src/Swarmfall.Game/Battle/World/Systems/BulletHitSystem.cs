@@ -230,14 +230,14 @@ public sealed partial class BulletHitSystem : SimSystem
             return;
 
         if ((bullet.Flags & TurnOnHit) == TurnOnHit)
-            TurnAway(_snapshot.Bullets[overlap.BulletIndex], ref rolls);
+            TurnAway(_snapshot.Bullet(overlap.BulletIndex), ref rolls);
 
         int through = bullet.Through;
         if (through == 0)
             return;
         if (through > 0)
         {
-            var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(_snapshot.Bullets[overlap.BulletIndex].Entity.Index, 1);
+            var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(_snapshot.Bullet(overlap.BulletIndex).Entity.Index, 1);
             if (overlap.StopsBullets)
                 entry = entry with { Count = through };
             _pierceTable[bullet.Id] = entry;
@@ -245,36 +245,35 @@ public sealed partial class BulletHitSystem : SimSystem
                 return;
         }
 
-        AddHit(overlap, part, ref rolled, ref weight);
+        AddHit(overlap, part, ref rolled, ref weight, onFrameThread: true);
     }
 
     // Asks the bullet's re-hit record, which notes the target when it is new; a lingering contact refreshes its effects.
-    // Fills the knock-back weight the hit may need, while still on the frame's thread.
     private bool IsRehit(in BulletOverlap overlap)
     {
         var bullet = overlap.Bullet;
-        if (_services.Bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
-        {
-            if ((bullet.Flags & ContactEffects) != 0)
-                ApplyContactEffects(_snapshot.Bullets[overlap.BulletIndex], overlap);
-            return true;
-        }
+        if (!_services.Bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
+            return false;
+        if ((bullet.Flags & ContactEffects) != 0)
+            ApplyContactEffects(_snapshot.Bullet(overlap.BulletIndex), overlap);
+        return true;
+    }
 
+    // Reads the knock-back weight a new contact may need while on the frame's thread, for the workers to read.
+    private void NoteWeight(in BulletOverlap overlap)
+    {
         // A crowd is mostly of a few rows, one after another: the last row read spares nearly every look-up.
         int row = overlap.TargetConfigId;
-        if (!bullet.IgnoresWeight && bullet.Through != 0 && row != _weightedRow)
-        {
-            if (!_weights.ContainsKey(row))
-                _weights[row] = _services.Rows.Weight(row);
-            _weightedRow = row;
-        }
-
-        return false;
+        if (overlap.Bullet.IgnoresWeight || overlap.Bullet.Through == 0 || row == _weightedRow)
+            return;
+        if (!_weights.ContainsKey(row))
+            _weights[row] = _services.Rows.Weight(row);
+        _weightedRow = row;
     }
 
     // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
-    // Any thread: a creature is in one part alone, and the weights are only read.
-    private void AddHit(in BulletOverlap overlap, int part, ref int rolled, ref RowWeight last)
+    // Any thread: a creature is in one part alone, and off the frame's thread the weights noted before are only read.
+    private void AddHit(in BulletOverlap overlap, int part, ref int rolled, ref RowWeight last, bool onFrameThread)
     {
         var bullet = overlap.Bullet;
         int roll = rolled++;
@@ -286,7 +285,7 @@ public sealed partial class BulletHitSystem : SimSystem
         if (!ignoresWeight)
         {
             if (last.Row != overlap.TargetConfigId)
-                last = new RowWeight(overlap.TargetConfigId, (int)_weights[overlap.TargetConfigId]);
+                last = new RowWeight(overlap.TargetConfigId, (int)(onFrameThread ? _services.Rows.Weight(overlap.TargetConfigId) : _weights[overlap.TargetConfigId]));
             int weight = last.Weight;
             // In long: the smallest int over -1 would overflow.
             hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
