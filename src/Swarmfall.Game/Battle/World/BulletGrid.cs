@@ -347,36 +347,42 @@ internal sealed class BulletGrid : IPartJob
         _bounds[part] = Measure(start, end, PartBounds.Empty);
     }
 
+    // Both walks keep their sums in locals: a struct of this many fields is not kept in registers.
     private PartBounds Measure(int start, int end, PartBounds b)
     {
         var positions = _positions;
         var shapes = _shapes;
+        var extents = _extents;
+        float minX = b.MinX, maxX = b.MaxX, minZ = b.MinZ, maxZ = b.MaxZ, reach = b.Reach;
+        bool anyWide = b.AnyWide, anyBox = b.AnyBox, anyShape = b.AnyShape;
         for (int i = start; i < end; i++)
         {
-            float extent = Extent(shapes[i]);
-            if (extent < 0 || float.IsNaN(positions[i].X) || float.IsNaN(positions[i].Z))
+            ref readonly var shape = ref shapes[i];
+            float extent = Extent(shape);
+            float x = positions[i].X, z = positions[i].Z;
+            if (extent < 0 || float.IsNaN(x) || float.IsNaN(z))
             {
                 extent = -1f;
             }
             else if (!(extent <= MaxCellSize))
             {
                 extent = float.PositiveInfinity;
-                b.AnyWide = true;
+                anyWide = true;
             }
             else
             {
-                b.Reach = MathF.Max(b.Reach, extent);
-                b.AnyBox |= shapes[i].Kind == HitShapeKind.Rectangle;
-                b.AnyShape |= Growth(shapes[i]) != ExactCircle;
-                float x = Clamp(positions[i].X), z = Clamp(positions[i].Z);
-                (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
-                (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
+                reach = MathF.Max(reach, extent);
+                anyBox |= shape.Kind == HitShapeKind.Rectangle;
+                anyShape |= Growth(shape) != ExactCircle;
+                (x, z) = (Clamp(x), Clamp(z));
+                (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
+                (minZ, maxZ) = (MathF.Min(minZ, z), MathF.Max(maxZ, z));
             }
 
-            _extents[i] = extent;
+            extents[i] = extent;
         }
 
-        return b;
+        return new PartBounds(minX, maxX, minZ, maxZ, reach, anyWide, anyBox, anyShape, b.Spilled);
     }
 
     // Measure and PlaceInCells in one walk over the bullets.
@@ -391,6 +397,8 @@ internal sealed class BulletGrid : IPartJob
         float width = _columns * size, height = rows * size;
         var extents = _extents;
         var cellOf = _cellOf;
+        float minX = b.MinX, maxX = b.MaxX, minZ = b.MinZ, maxZ = b.MaxZ, reach = b.Reach;
+        bool anyWide = b.AnyWide, anyBox = b.AnyBox, anyShape = b.AnyShape, spilled = b.Spilled;
         for (int i = start; i < end; i++)
         {
             ref readonly var shape = ref shapes[i];
@@ -404,19 +412,19 @@ internal sealed class BulletGrid : IPartJob
             else if (!(extent <= MaxCellSize))
             {
                 extent = float.PositiveInfinity;
-                b.AnyWide = true;
+                anyWide = true;
                 cell = Wide;
             }
             else
             {
-                b.Reach = MathF.Max(b.Reach, extent);
-                b.AnyBox |= shape.Kind == HitShapeKind.Rectangle;
-                b.AnyShape |= Growth(shape) != ExactCircle;
+                reach = MathF.Max(reach, extent);
+                anyBox |= shape.Kind == HitShapeKind.Rectangle;
+                anyShape |= Growth(shape) != ExactCircle;
                 (x, z) = (Clamp(x), Clamp(z));
-                (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
-                (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
+                (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
+                (minZ, maxZ) = (MathF.Min(minZ, z), MathF.Max(maxZ, z));
                 float dx = x - originX, dz = z - originZ;
-                b.Spilled |= !(dx >= 0 && dx < width && dz >= 0 && dz < height);
+                spilled |= !(dx >= 0 && dx < width && dz >= 0 && dz < height);
                 int column = Math.Clamp((int)(dx / size), 0, lastColumn);
                 cell = (column * rows) + Math.Clamp((int)(dz / size), 0, lastRow);
                 if (strips)
@@ -427,7 +435,7 @@ internal sealed class BulletGrid : IPartJob
             cellOf[i] = cell;
         }
 
-        return b;
+        return new PartBounds(minX, maxX, minZ, maxZ, reach, anyWide, anyBox, anyShape, spilled);
     }
 
     // Puts the measured bullets in their cells and counts them by strip.
