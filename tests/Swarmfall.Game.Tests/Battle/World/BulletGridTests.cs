@@ -42,7 +42,8 @@ public sealed class BulletGridTests
                 4 => new HitShapeInfo((HitShapeKind)7, s, s, 0, s, 0, 0),
                 _ => HitShapeInfo.Rectangle(0, 0, 45), // a point grown by the radius into a square
             };
-            camps[i] = 1 << random.Next(4);
+            // Circles alone test the camps eight at a time: mixed camps too.
+            camps[i] = circlesOnly ? random.Next(16) : 1 << random.Next(4);
         }
 
         using var jobs = new JobScheduler(3);
@@ -114,7 +115,7 @@ public sealed class BulletGridTests
         {
             var at = RandomPoint(random) * (creatureSpread / 30f);
             float radius = c == 0 ? 500f : random.NextSingle() * 2;
-            int camp = 1 << random.Next(4);
+            int camp = c % 3 == 0 ? random.Next(16) : 1 << random.Next(4);
             // A wall, which every bullet may hit, where the bullets that went far away are.
             if (c == 1)
                 (at, camp) = (new Vector3(60.5f, 0, -50), (int)Camp.Wall);
