@@ -90,42 +90,72 @@ public sealed partial class BulletHitSystem
     // creature order within it and bullet indices ascending per creature.
     private sealed class OverlapJob : IRowJob
     {
+        private readonly BulletHitSystem _system;
         private readonly SnapshotJob _snapshot;
         private readonly BulletGrid _grid;
         private readonly int[][] _candidates;
+        private readonly bool[][] _rehits;
         // Each part's creature rows and bullet indices of its overlaps, side by side, before they are copied out.
         private readonly int[][] _pairs;
 
-        public OverlapJob(SnapshotJob snapshot, BulletGrid grid, int parts)
+        public OverlapJob(BulletHitSystem system, int parts)
         {
-            _snapshot = snapshot;
-            _grid = grid;
+            _system = system;
+            _snapshot = system._snapshot;
+            _grid = system._grid;
             _candidates = new int[parts][];
             _pairs = new int[parts][];
+            _rehits = new bool[parts][];
             Found = new PartLists<BulletOverlap>(parts, 256);
             Ordered = new bool[parts];
+            Rolled = new int[parts];
             _mostSlot = new int[parts];
             for (int p = 0; p < parts; p++)
             {
                 _candidates[p] = new int[64];
                 _pairs[p] = new int[512];
+                _rehits[p] = new bool[256];
             }
         }
 
         private readonly int[] _mostSlot;
         private int _parts;
+        private bool _resolve;
+        private int _slots;
 
         public PartLists<BulletOverlap> Found { get; }
 
-        /// <summary>Parts with a contact that depends on those before it: a pierce count or a bounce's roll.</summary>
+        /// <summary>
+        /// Parts with a contact that depends on those before it (a pierce count or a bounce's roll), or with a
+        /// creature beyond the first hits' slots: resolved in order on the frame's thread.
+        /// </summary>
         public bool[] Ordered { get; }
 
-        public void Begin(int parts)
+        /// <summary>Each part's contacts that rolled, as resolved ahead.</summary>
+        public int[] Rolled { get; }
+
+        /// <summary>Parts are resolved ahead as they are searched; the frame's thread resolves every part otherwise.</summary>
+        public void Begin(int parts, bool resolve)
         {
             Found.Clear();
             _parts = parts;
+            _resolve = resolve;
+            _slots = _system._firstHitOf.Capacity;
             Ordered.AsSpan(0, parts).Clear();
+            Rolled.AsSpan(0, parts).Clear();
             _mostSlot.AsSpan(0, parts).Fill(-1);
+        }
+
+        /// <summary>Whether the part's contacts were resolved ahead, as if none were a re-hit.</summary>
+        public bool IsResolved(int part) => _resolve && !Ordered[part];
+
+        /// <summary>Room for the answers of the part's re-hit records, one an overlap.</summary>
+        public bool[] RehitMarks(int part, int count)
+        {
+            ref var marks = ref _rehits[part];
+            if (marks.Length < count)
+                marks = new bool[Math.Max(count, marks.Length * 2)];
+            return marks;
         }
 
         /// <summary>The highest entity slot of any creature with an overlap.</summary>
@@ -185,60 +215,19 @@ public sealed partial class BulletHitSystem
                 into[k / 2] = new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact);
             }
 
-            Ordered[part] |= ordered;
+            Ordered[part] |= ordered || most >= _slots;
             _mostSlot[part] = Math.Max(_mostSlot[part], most);
-        }
-    }
-
-    // Resolves the contacts of parts that need nothing of the other parts, once the frame's thread has asked
-    // their re-hit records in order.
-    private sealed class ContactJob : IPartJob
-    {
-        private readonly BulletHitSystem _system;
-        private readonly bool[][] _rehit;
-        private readonly bool[] _asked;
-
-        public ContactJob(BulletHitSystem system, int parts)
-        {
-            _system = system;
-            _rehit = new bool[parts][];
-            _asked = new bool[parts];
-            for (int p = 0; p < parts; p++)
-                _rehit[p] = new bool[256];
-        }
-
-        public void Begin(int parts) => _asked.AsSpan(0, parts).Clear();
-
-        public void AskRehits(int part, ReadOnlySpan<BulletOverlap> overlaps)
-        {
-            ref var rehit = ref _rehit[part];
-            if (rehit.Length < overlaps.Length)
-                rehit = new bool[Math.Max(overlaps.Length, rehit.Length * 2)];
-            for (int k = 0; k < overlaps.Length; k++)
-            {
-                rehit[k] = _system.IsRehit(overlaps[k]);
-                if (!rehit[k])
-                    _system.NoteWeight(overlaps[k]);
-            }
-            _asked[part] = true;
-        }
-
-        public void Execute(int part)
-        {
-            if (!_asked[part])
+            if (!_resolve || Ordered[part])
                 return;
-            var overlaps = CollectionsMarshal.AsSpan(_system._overlaps.Found[part]);
-            var rehit = _rehit[part];
-            int rolled = 0;
-            var weight = new RowWeight(int.MinValue, 0);
-            for (int k = 0; k < overlaps.Length; k++)
+            int rolled = Rolled[part];
+            foreach (ref readonly var overlap in into)
             {
                 // Neither pierce counts nor bounces here: a spent bullet (none left) is all that stops a new contact.
-                if (!rehit[k] && overlaps[k].Bullet.Through != 0)
-                    _system.AddHit(overlaps[k], part, ref rolled, ref weight, onFrameThread: false);
+                if (overlap.Bullet.Through != 0)
+                    _system.AddHit(overlap, part, ref rolled);
             }
 
-            _system._rollBase[part] = rolled;
+            Rolled[part] = rolled;
         }
     }
 
@@ -250,6 +239,8 @@ public sealed partial class BulletHitSystem
 
         private readonly PartLists<DoHitData> _hits;
         private readonly int[] _rollBase;
+        // Knock-back weights by creature row, noted on the frame's thread: only read here.
+        private readonly Dictionary<int, float> _weights;
         private readonly FirstHits _firstHitOf;
         private readonly SnapshotJob _snapshot;
         // Each part's hit rows, their first hits and their bullets' effects, gathered before the damage is worked out.
@@ -257,8 +248,9 @@ public sealed partial class BulletHitSystem
         private readonly int[][] _firsts;
         private readonly BulletEffects[][] _bullets;
 
-        public DamageJob(PartLists<DoHitData> hits, int[] rollBase, FirstHits firstHitOf, SnapshotJob snapshot, int parts)
+        public DamageJob(PartLists<DoHitData> hits, int[] rollBase, FirstHits firstHitOf, SnapshotJob snapshot, Dictionary<int, float> weights, int parts)
         {
+            _weights = weights;
             _hits = hits;
             _rollBase = rollBase;
             _firstHitOf = firstHitOf;
@@ -316,6 +308,7 @@ public sealed partial class BulletHitSystem
             for (int h = 0; h < count; h++)
                 bullets[h] = copies[HitOf(firsts[h]).BulletIndex].Effects;
 
+            var weight = new RowWeight(int.MinValue, 0);
             int at = hitList.Count;
             CollectionsMarshal.SetCount(hitList, at + count);
             var into = CollectionsMarshal.AsSpan(hitList)[at..];
@@ -331,7 +324,7 @@ public sealed partial class BulletHitSystem
                 long maxHp = properties[i].Stats.MaxHp;
                 ref long hp = ref hps[i].Hp;
                 var kind = DamageTextKind.DamageNormal;
-                float damage = Damage(hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, out float rate);
+                float damage = Damage(hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, ref weight, out float rate);
                 damage *= rate;
 
                 if (shields[i].Count >= 1)
@@ -357,7 +350,8 @@ public sealed partial class BulletHitSystem
         private ref readonly DoHitData HitOf(int code) => ref CollectionsMarshal.AsSpan(_hits[FirstHits.Part(code)])[FirstHits.Index(code)];
 
         // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
-        private float Damage(in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, out float rate)
+        private float Damage(
+            in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, ref RowWeight weight, out float rate)
         {
             var stats = Stats;
             float a = bullet.Attack;
@@ -407,12 +401,25 @@ public sealed partial class BulletHitSystem
                         break;
                 }
 
-                hitBack = hit.HitBack;
+                hitBack = Weighed(hit, ref weight);
                 if (stats.RateBonusByHpRate > 0 && ratio >= stats.HpRateForRateBonus)
                     rate += stats.RateBonusByHpRate;
             }
 
             return d * b;
+        }
+
+        // The knock-back over the target's weight, never below none.
+        private int Weighed(in DoHitData hit, ref RowWeight last)
+        {
+            if (hit.IgnoresWeight)
+                return Math.Max(hit.HitBack, 0);
+            if (last.Row != hit.TargetConfigId)
+                last = new RowWeight(hit.TargetConfigId, (int)_weights[hit.TargetConfigId]);
+            int weight = last.Weight;
+            // In long: the smallest int over -1 would overflow.
+            int hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hit.HitBack / weight, int.MinValue, int.MaxValue);
+            return Math.Max(hitBack, 0);
         }
 
         // Super critical first, then critical, else the plain damage.
@@ -453,7 +460,17 @@ public sealed partial class BulletHitSystem
             }
         }
 
+        /// <summary>Slots below this may be noted on any thread.</summary>
+        public int Capacity => _stamp.Length;
+
         public static int Code(int part, int index) => (part << IndexBits) | index;
+
+        /// <summary>Takes back the creature's first hit of the frame.</summary>
+        public void Forget(Entity target)
+        {
+            if ((uint)target.Index < (uint)_stamp.Length)
+                _stamp[target.Index] = 0;
+        }
 
         public static int Part(int code) => code >>> IndexBits;
 

@@ -37,7 +37,6 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly OverlapJob _overlaps;
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
-    private readonly ContactJob _contactJob;
     private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
     private readonly FirstHits _firstHitOf = new();
     private readonly PartLists<DoHitData> _doHits;
@@ -67,12 +66,11 @@ public sealed partial class BulletHitSystem : SimSystem
         _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid);
-        _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
+        _overlaps = new OverlapJob(this, maxParts);
         _doHits = new PartLists<DoHitData>(maxParts, 64);
         _rollBase = new int[maxParts];
-        _damage = new DamageJob(_doHits, _rollBase, _firstHitOf, _snapshot, maxParts);
+        _damage = new DamageJob(_doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
-        _contactJob = new ContactJob(this, maxParts);
     }
 
     /// <summary>Splits the frame's passes over the workers; every output keeps its order, so results are the same.</summary>
@@ -175,12 +173,16 @@ public sealed partial class BulletHitSystem : SimSystem
         _phaseStart = now;
     }
 
-    // Every live creature against the bullets near it, in parts of creatures in creature order.
+    // Every live creature against the bullets near it, in parts of creatures in creature order. Split over the
+    // workers, each part resolves its contacts as it finds them, as if none were a re-hit, unless it meets one that
+    // depends on the parts before it (a pierce count or a bounce's roll).
     private int FindOverlaps()
     {
         _creatureRows.Take(_creatures);
         _searchParts = _runner.PartsFor(_creatureRows.Count, MinCreaturesPerPart, Parallel);
-        _overlaps.Begin(_searchParts);
+        _doHits.Clear();
+        _firstHitOf.Clear();
+        _overlaps.Begin(_searchParts, resolve: Parallel && _searchParts > 1);
         _creatureRows.Run(_overlaps, _searchParts, Parallel);
         int found = 0;
         for (int p = 0; p < _searchParts; p++)
@@ -188,42 +190,76 @@ public sealed partial class BulletHitSystem : SimSystem
         return found;
     }
 
-    // Parts whose contacts need nothing of the others' (no pierce counts, no bounce rolls) resolve on the workers
-    // once the re-hit records, which must be asked in order, have been asked; the rest resolve here, in order.
+    // The re-hit records are asked here, in order. A part resolved ahead stands unless one of its contacts was a
+    // re-hit; that part, and those that had to wait, resolve here in order.
     private void ResolveContacts(ref HitRolls rolls)
     {
-        _doHits.Clear();
-        _firstHitOf.Clear();
         _firstHitOf.Reserve(_overlaps.MostSlot() + 1);
         _weights.Clear();
         _weightedRow = int.MinValue;
-        _contactJob.Begin(_searchParts);
-        bool split = Parallel && _searchParts > 1;
         for (int p = 0; p < _searchParts; p++)
         {
             var overlaps = CollectionsMarshal.AsSpan(_overlaps.Found[p]);
-            if (split && !_overlaps.Ordered[p])
+            int rolled = 0;
+            if (_overlaps.IsResolved(p))
             {
-                _contactJob.AskRehits(p, overlaps);
+                var rehits = _overlaps.RehitMarks(p, overlaps.Length);
+                bool anyRehit = false;
+                for (int k = 0; k < overlaps.Length; k++)
+                {
+                    rehits[k] = IsRehit(overlaps[k]);
+                    anyRehit |= rehits[k];
+                    if (!rehits[k])
+                        NoteWeight(overlaps[k]);
+                }
+
+                if (!anyRehit)
+                {
+                    _rollBase[p] = _overlaps.Rolled[p];
+                    continue;
+                }
+
+                // Asked again below, the records would answer differently: resolve from the answers kept.
+                Forget(p, overlaps);
+                ResolveAgain(p, overlaps, ref rolled);
+                _rollBase[p] = rolled;
                 continue;
             }
 
-            int rolled = 0;
-            var weight = new RowWeight(int.MinValue, 0);
+            Forget(p, overlaps);
             foreach (ref readonly var overlap in overlaps)
-                ResolveContact(overlap, ref rolls, p, ref rolled, ref weight);
+                ResolveContact(overlap, ref rolls, p, ref rolled);
             _rollBase[p] = rolled;
         }
 
-        if (split)
-            _runner.Run(_contactJob, _searchParts, parallel: true);
         int total = 0;
         for (int p = 0; p < _searchParts; p++)
             (_rollBase[p], total) = (total, total + _rollBase[p]);
     }
 
+    // Takes back what a part resolved ahead: its creatures are in no other part.
+    private void Forget(int part, ReadOnlySpan<BulletOverlap> overlaps)
+    {
+        if (_doHits[part].Count == 0)
+            return;
+        foreach (ref readonly var overlap in overlaps)
+            _firstHitOf.Forget(overlap.Target);
+        _doHits[part].Clear();
+    }
+
+    // A part with neither pierce counts nor bounces and a re-hit among its contacts, from the records' answers.
+    private void ResolveAgain(int part, ReadOnlySpan<BulletOverlap> overlaps, ref int rolled)
+    {
+        var rehits = _overlaps.RehitMarks(part, overlaps.Length);
+        for (int k = 0; k < overlaps.Length; k++)
+        {
+            if (!rehits[k] && overlaps[k].Bullet.Through != 0)
+                AddHit(overlaps[k], part, ref rolled);
+        }
+    }
+
     // Reads the overlap's copy of the bullet; the whole bullet only on the rarer paths that need it.
-    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls, int part, ref int rolled, ref RowWeight weight)
+    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls, int part, ref int rolled)
     {
         var bullet = overlap.Bullet;
         if (IsRehit(overlap))
@@ -245,7 +281,8 @@ public sealed partial class BulletHitSystem : SimSystem
                 return;
         }
 
-        AddHit(overlap, part, ref rolled, ref weight, onFrameThread: true);
+        NoteWeight(overlap);
+        AddHit(overlap, part, ref rolled);
     }
 
     // Asks the bullet's re-hit record, which notes the target when it is new; a lingering contact refreshes its effects.
@@ -272,26 +309,15 @@ public sealed partial class BulletHitSystem : SimSystem
     }
 
     // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
-    // Any thread: a creature is in one part alone, and off the frame's thread the weights noted before are only read.
-    private void AddHit(in BulletOverlap overlap, int part, ref int rolled, ref RowWeight last, bool onFrameThread)
+    // Any thread, within the slots reserved: a creature is in one part alone. The damage pass weighs the knock-back.
+    private void AddHit(in BulletOverlap overlap, int part, ref int rolled)
     {
         var bullet = overlap.Bullet;
         int roll = rolled++;
         var hits = _doHits[part];
         if (!_firstHitOf.TryAdd(overlap.Target, FirstHits.Code(part, hits.Count)))
             return;
-        int hitBack = bullet.HitBack;
-        bool ignoresWeight = bullet.IgnoresWeight;
-        if (!ignoresWeight)
-        {
-            if (last.Row != overlap.TargetConfigId)
-                last = new RowWeight(overlap.TargetConfigId, (int)(onFrameThread ? _services.Rows.Weight(overlap.TargetConfigId) : _weights[overlap.TargetConfigId]));
-            int weight = last.Weight;
-            // In long: the smallest int over -1 would overflow.
-            hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
-        }
-
-        hits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, 1f, Math.Max(hitBack, 0), ignoresWeight));
+        hits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, overlap.TargetConfigId, 1f, bullet.HitBack, bullet.IgnoresWeight));
     }
 
     private int FirstHitCount()
@@ -401,10 +427,11 @@ public sealed partial class BulletHitSystem : SimSystem
     // Widest field first, so that it packs into 32 bytes: read at random bullet indices, it costs a cache line at most.
     internal readonly record struct BulletContact(long Flags, int Id, int Through, int HitBack, float RehitInterval, bool IgnoresWeight);
 
-    // The last creature row's knock-back weight, kept by whoever resolves a run of contacts.
+    // The last creature row's knock-back weight, kept by whoever resolves a run of hits.
     private readonly record struct RowWeight(int Row, int Weight);
 
-    internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight);
+    // The knock-back before the target's weight.
+    internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, int TargetConfigId, float DamageRate, int HitBack, bool IgnoresWeight);
 
     internal readonly record struct HitData(
         int BulletIndex,
