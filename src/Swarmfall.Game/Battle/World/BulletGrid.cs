@@ -109,7 +109,8 @@ internal sealed class BulletGrid : IPartJob
         Reserve(count, parts);
         for (int p = 0; p < parts; p++)
             _bounds[p] = PartBounds.Empty;
-        _placing = _next.Columns > 0 && _next.Columns * (long)_next.Rows <= CellLimit(count);
+        // In one part, placing the bullets as they come spares no hand-off and only crowds the copy's walk.
+        _placing = parts > 1 && _next.Columns > 0 && _next.Columns * (long)_next.Rows <= CellLimit(count);
         if (_placing)
             UseLayout(_next, parts);
     }
