@@ -120,11 +120,11 @@ internal sealed class BulletGrid : IPartJob
     {
         if (!_placing)
         {
-            _bounds[part] = Measure(start, end, _bounds[part]);
+            _bounds[part] = Measure(part, start, end, _bounds[part], place: false);
             return;
         }
 
-        _bounds[part] = MeasureAndPlace(part, start, end, _bounds[part]);
+        _bounds[part] = Measure(part, start, end, _bounds[part], place: true);
         if (end == BulletRange(part).End)
             SortByStrip(part);
     }
@@ -345,54 +345,18 @@ internal sealed class BulletGrid : IPartJob
     private void Measure(int part)
     {
         var (start, end) = BulletRange(part);
-        _bounds[part] = Measure(start, end, PartBounds.Empty);
+        _bounds[part] = Measure(part, start, end, PartBounds.Empty, place: false);
     }
 
-    // Both walks keep their sums in locals: a struct of this many fields is not kept in registers.
-    private PartBounds Measure(int start, int end, PartBounds b)
+    // Measures the bullets, and when placing puts them in their cells too: PlaceInCells in the same walk.
+    // The sums stay in locals: a struct of this many fields is not kept in registers.
+    private PartBounds Measure(int part, int start, int end, PartBounds b, bool place)
     {
         var positions = _positions;
         var shapes = _shapes;
-        var extents = _extents;
-        float minX = b.MinX, maxX = b.MaxX, minZ = b.MinZ, maxZ = b.MaxZ, reach = b.Reach;
-        bool anyWide = b.AnyWide, anyBox = b.AnyBox, anyShape = b.AnyShape;
-        for (int i = start; i < end; i++)
-        {
-            ref readonly var shape = ref shapes[i];
-            float extent = Extent(shape);
-            float x = positions[i].X, z = positions[i].Z;
-            if (extent < 0 || float.IsNaN(x) || float.IsNaN(z))
-            {
-                extent = -1f;
-            }
-            else if (!(extent <= MaxCellSize))
-            {
-                extent = float.PositiveInfinity;
-                anyWide = true;
-            }
-            else
-            {
-                reach = MathF.Max(reach, extent);
-                anyBox |= shape.Kind == HitShapeKind.Rectangle;
-                anyShape |= Growth(shape) != ExactCircle;
-                (x, z) = (Clamp(x), Clamp(z));
-                (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
-                (minZ, maxZ) = (MathF.Min(minZ, z), MathF.Max(maxZ, z));
-            }
-
-            extents[i] = extent;
-        }
-
-        return new PartBounds(minX, maxX, minZ, maxZ, reach, anyWide, anyBox, anyShape, b.Spilled);
-    }
-
-    // Measure and PlaceInCells in one walk over the bullets.
-    private PartBounds MeasureAndPlace(int part, int start, int end, PartBounds b)
-    {
-        var positions = _positions;
-        var shapes = _shapes;
-        var counts = _stripCounts.AsSpan(part * _strips, _strips);
-        bool strips = _strips > 1;
+        // Only placing reads the cells: they are last frame's, or none, otherwise.
+        var counts = place ? _stripCounts.AsSpan(part * _strips, _strips) : default;
+        bool strips = place && _strips > 1;
         float size = _cellSize, originX = _originX, originZ = _originZ;
         int lastColumn = _columns - 1, lastRow = _rows - 1, rows = _rows;
         float width = _columns * size, height = rows * size;
@@ -424,6 +388,12 @@ internal sealed class BulletGrid : IPartJob
                 (x, z) = (Clamp(x), Clamp(z));
                 (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
                 (minZ, maxZ) = (MathF.Min(minZ, z), MathF.Max(maxZ, z));
+                if (!place)
+                {
+                    extents[i] = extent;
+                    continue;
+                }
+
                 float dx = x - originX, dz = z - originZ;
                 spilled |= !(dx >= 0 && dx < width && dz >= 0 && dz < height);
                 int column = Math.Clamp((int)(dx / size), 0, lastColumn);
@@ -433,7 +403,8 @@ internal sealed class BulletGrid : IPartJob
             }
 
             extents[i] = extent;
-            cellOf[i] = cell;
+            if (place)
+                cellOf[i] = cell;
         }
 
         return new PartBounds(minX, maxX, minZ, maxZ, reach, anyWide, anyBox, anyShape, spilled);
