@@ -97,6 +97,10 @@ public sealed partial class BulletHitSystem
         private readonly bool[][] _rehits;
         // Each part's creature rows and bullet indices of its overlaps, side by side, before they are copied out.
         private readonly int[][] _pairs;
+        private readonly int[] _mostSlot;
+        private int _parts;
+        private bool _resolve;
+        private int _slots;
 
         public OverlapJob(BulletHitSystem system, int parts)
         {
@@ -117,11 +121,6 @@ public sealed partial class BulletHitSystem
                 _rehits[p] = new bool[256];
             }
         }
-
-        private readonly int[] _mostSlot;
-        private int _parts;
-        private bool _resolve;
-        private int _slots;
 
         public PartLists<BulletOverlap> Found { get; }
 
