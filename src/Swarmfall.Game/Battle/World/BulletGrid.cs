@@ -22,6 +22,7 @@ internal sealed class BulletGrid : IPartJob
     private const int Wide = -2;
     private const float ExactCircle = -1f;
     private const int Lanes = 8;
+    private const int GrowCells = 2;
 
     private int[] _cellStart = new int[17];
     private int[] _fill = new int[16];
@@ -41,6 +42,7 @@ internal sealed class BulletGrid : IPartJob
     private int[] _stripBase = new int[2];
     // Each bullet part's count of bullets by strip, then where it writes its next one into the strips' lists.
     private int[] _stripCounts = new int[1];
+    private int[] _stripStart = new int[1];
     private int[] _stripLists = new int[16];
     private int[] _stripOf = new int[16];
     private int[] _columnStrip = new int[16];
@@ -50,7 +52,10 @@ internal sealed class BulletGrid : IPartJob
     private int[] _camps = [];
     private readonly int _minBulletsPerPart;
     private Phase _phase;
-    private int _parts;
+    private int _bulletParts = 1;
+    // Cells laid out for the next frame from this one's bullets, and whether the frame's bullets went into them as they came.
+    private Layout _next;
+    private bool _placing;
     private int _wideCount;
     private int _count;
     private int _columns;
@@ -72,7 +77,6 @@ internal sealed class BulletGrid : IPartJob
     {
         Measure,
         Cells,
-        Scatter,
         Fill,
     }
 
@@ -88,39 +92,59 @@ internal sealed class BulletGrid : IPartJob
     public void Build(Vector3[] positions, HitShapeInfo[] shapes, int[] camps, int count, PartRunner? runner, bool parallel)
     {
         (_positions, _shapes) = (positions, shapes);
-        Build(camps, count, runner, parallel, measuredParts: 0);
+        _placing = false;
+        Build(camps, count, runner, parallel, placedParts: 0);
     }
 
     /// <summary>
-    /// Readies a build whose bullets the caller measures with <see cref="Measure(int, int, int)"/> in
-    /// <paramref name="parts"/> parts as it writes them, saving the build a pass of its own over them.
+    /// Readies a build whose bullets the caller hands over with <see cref="Place(int, int, int)"/> in
+    /// <paramref name="parts"/> parts as it writes them: measured, and put in the cells of the box the last
+    /// frame's bullets spanned, saving the build its own passes over them.
     /// </summary>
-    public void BeginMeasure(Vector3[] positions, HitShapeInfo[] shapes, int count, int parts)
+    public void BeginPlace(Vector3[] positions, HitShapeInfo[] shapes, int count, int parts)
     {
         _count = count;
+        _bulletParts = parts;
         (_positions, _shapes) = (positions, shapes);
         Reserve(count, parts);
         for (int p = 0; p < parts; p++)
             _bounds[p] = PartBounds.Empty;
+        // In one part, placing the bullets as they come spares no hand-off and only crowds the copy's walk.
+        _placing = parts > 1 && _next.Columns > 0 && _next.Columns * (long)_next.Rows <= CellLimit(count);
+        if (_placing)
+            UseLayout(_next, parts);
     }
 
-    /// <summary>Measures bullets <paramref name="start"/> to <paramref name="end"/> − 1 into part <paramref name="part"/>; any thread, one part each.</summary>
-    public void Measure(int part, int start, int end) => _bounds[part] = Measure(start, end, _bounds[part]);
+    /// <summary>Places bullets <paramref name="start"/> to <paramref name="end"/> − 1 of part <paramref name="part"/>, in row order; any thread, one part each.</summary>
+    public void Place(int part, int start, int end)
+    {
+        if (!_placing)
+        {
+            _bounds[part] = Measure(part, start, end, _bounds[part], place: false);
+            return;
+        }
 
-    /// <summary>Sorts the bullets begun with <see cref="BeginMeasure"/> and measured in <paramref name="measuredParts"/> parts into cells.</summary>
-    public void Build(int[] camps, int count, PartRunner? runner, bool parallel, int measuredParts)
+        _bounds[part] = Measure(part, start, end, _bounds[part], place: true);
+        if (end == BulletRange(part).End)
+            SortByStrip(part);
+    }
+
+    /// <summary>Sorts the bullets begun with <see cref="BeginPlace"/> and placed in <paramref name="placedParts"/> parts into cells.</summary>
+    public void Build(int[] camps, int count, PartRunner? runner, bool parallel, int placedParts)
     {
         _count = count;
         _camps = camps;
         try
         {
-            BuildCells(runner, runner != null && parallel, measuredParts);
+            BuildCells(runner, runner != null && parallel, placedParts);
         }
         finally
         {
             (_positions, _shapes, _camps) = ([], [], []);
         }
     }
+
+    private static long CellLimit(int count) => (4L * count) + 1024;
 
     private void Reserve(int count, int parts)
     {
@@ -143,24 +167,24 @@ internal sealed class BulletGrid : IPartJob
             _bounds = new PartBounds[parts];
     }
 
-    private void BuildCells(PartRunner? runner, bool parallel, int measuredParts)
+    private void BuildCells(PartRunner? runner, bool parallel, int placedParts)
     {
-        int parts = runner?.PartsFor(_count, _minBulletsPerPart, parallel) ?? 1;
-        if (measuredParts == 0)
+        if (placedParts == 0)
         {
-            Reserve(_count, parts);
-            RunParts(runner, Phase.Measure, parts, parallel);
-            measuredParts = parts;
+            _bulletParts = runner?.PartsFor(_count, _minBulletsPerPart, parallel) ?? 1;
+            Reserve(_count, _bulletParts);
+            RunParts(runner, Phase.Measure, _bulletParts, parallel);
         }
 
+        int parts = _bulletParts;
         _wideCount = 0;
         _reach = 0;
         _anyBox = false;
         _circlesOnly = true;
         float minX = float.PositiveInfinity, minZ = float.PositiveInfinity;
         float maxX = float.NegativeInfinity, maxZ = float.NegativeInfinity;
-        bool anyWide = false;
-        for (int p = 0; p < measuredParts; p++)
+        bool anyWide = false, spilled = false;
+        for (int p = 0; p < parts; p++)
         {
             ref readonly var b = ref _bounds[p];
             _reach = MathF.Max(_reach, b.Reach);
@@ -169,32 +193,79 @@ internal sealed class BulletGrid : IPartJob
             anyWide |= b.AnyWide;
             _anyBox |= b.AnyBox;
             _circlesOnly &= !b.AnyShape;
+            spilled |= b.Spilled;
         }
 
-        // Cells about four times as wide as the widest small bullet: a creature's window takes a column or two,
-        // each one run that a vector's load nearly always covers. Bullets spread far apart get wider cells,
-        // so the grid stays within a few cells a bullet.
-        _cellSize = Math.Clamp(8f * _reach, MinCellSize, MaxCellSize);
-        _originX = minX;
-        _originZ = minZ;
-        _columns = _rows = 0;
-        if (minX <= maxX)
+        var fit = LayoutFor(minX, maxX, minZ, maxZ);
+        // The last frame's cells serve while every bullet fell inside them and they are neither finer nor
+        // much more than this frame's bullets would get; else the bullets go into cells of their own box.
+        bool placed = _placing && !spilled && _cellSize == fit.CellSize && (long)_columns * _rows <= (2L * fit.Columns * fit.Rows) + 64;
+        if (!placed)
         {
-            long limit = (4L * _count) + 1024;
-            while (true)
-            {
-                long columns = (long)((maxX - minX) / _cellSize) + 1;
-                long rows = (long)((maxZ - minZ) / _cellSize) + 1;
-                if (columns * rows <= limit)
-                {
-                    (_columns, _rows) = ((int)columns, (int)rows);
-                    break;
-                }
+            UseLayout(fit, parts);
+            RunParts(runner, Phase.Cells, parts, parallel);
+        }
 
-                _cellSize *= 2;
+        _placing = false;
+        _next = Grown(fit);
+        if (anyWide)
+        {
+            for (int i = 0; i < _count; i++)
+            {
+                if (_cellOf[i] == Wide)
+                    _wide[_wideCount++] = i;
             }
         }
 
+        _cellStart[0] = 0;
+        _stripBase[0] = 0;
+        if (_strips > 1)
+        {
+            // Strip after strip, each part's bullets after those of the parts before it: bullet order.
+            int at = 0;
+            for (int s = 0; s < _strips; s++)
+            {
+                for (int p = 0; p < parts; p++)
+                    at += _stripCounts[(p * _strips) + s];
+                _stripBase[s + 1] = at;
+            }
+        }
+
+        RunParts(runner, Phase.Fill, _strips, parallel);
+    }
+
+    // Cells about eight times as wide as the widest small bullet: a creature's window takes a column or two,
+    // each one run that a vector's load nearly always covers. Bullets spread far apart get wider cells,
+    // so the grid stays within a few cells a bullet.
+    private Layout LayoutFor(float minX, float maxX, float minZ, float maxZ)
+    {
+        float size = Math.Clamp(8f * _reach, MinCellSize, MaxCellSize);
+        if (!(minX <= maxX))
+            return new Layout(minX, minZ, size, 0, 0);
+        long limit = CellLimit(_count);
+        while (true)
+        {
+            long columns = (long)((maxX - minX) / size) + 1;
+            long rows = (long)((maxZ - minZ) / size) + 1;
+            if (columns * rows <= limit)
+                return new Layout(minX, minZ, size, (int)columns, (int)rows);
+            size *= 2;
+        }
+    }
+
+    // Next frame's cells: this frame's with a margin, so that bullets moving a little stay inside them.
+    private Layout Grown(Layout fit)
+    {
+        if (fit.Columns == 0)
+            return fit;
+        float margin = fit.CellSize * GrowCells;
+        var grown = new Layout(fit.OriginX - margin, fit.OriginZ - margin, fit.CellSize, fit.Columns + (2 * GrowCells), fit.Rows + (2 * GrowCells));
+        return (long)grown.Columns * grown.Rows <= CellLimit(_count) ? grown : fit;
+    }
+
+    private void UseLayout(Layout layout, int parts)
+    {
+        (_originX, _originZ, _cellSize, _columns, _rows) = (layout.OriginX, layout.OriginZ, layout.CellSize, layout.Columns, layout.Rows);
         _origin = Vector128.Create(_originX, _originZ, _originX, _originZ);
         _lastCell = Vector128.Create((float)_columns, _rows, _columns, _rows);
         int cells = _columns * _rows;
@@ -210,7 +281,12 @@ internal sealed class BulletGrid : IPartJob
         if (_stripBase.Length < _strips + 1)
             _stripBase = new int[_strips + 1];
         if (_stripCounts.Length < parts * _strips)
+        {
             _stripCounts = new int[parts * _strips];
+            _stripStart = new int[parts * _strips];
+        }
+
+        _stripCounts.AsSpan(0, parts * _strips).Clear();
         if (_strips > 1)
         {
             if (_columnStrip.Length < _columns)
@@ -218,44 +294,11 @@ internal sealed class BulletGrid : IPartJob
             for (int s = 0; s < _strips; s++)
                 _columnStrip.AsSpan(StripColumns(s).First, StripColumns(s).Count).Fill(s);
         }
-
-        RunParts(runner, Phase.Cells, parts, parallel);
-        if (anyWide)
-        {
-            for (int i = 0; i < _count; i++)
-            {
-                if (_cellOf[i] == Wide)
-                    _wide[_wideCount++] = i;
-            }
-        }
-
-        _cellStart[0] = 0;
-        _stripBase[0] = 0;
-        if (_strips > 1)
-        {
-            // The strips' lists one after another, each part's bullets after those of the parts before it: bullet order.
-            int at = 0;
-            for (int s = 0; s < _strips; s++)
-            {
-                for (int p = 0; p < parts; p++)
-                {
-                    ref int count = ref _stripCounts[(p * _strips) + s];
-                    (count, at) = (at, at + count);
-                }
-
-                _stripBase[s + 1] = at;
-            }
-
-            RunParts(runner, Phase.Scatter, parts, parallel);
-        }
-
-        RunParts(runner, Phase.Fill, _strips, parallel);
     }
 
     private void RunParts(PartRunner? runner, Phase phase, int parts, bool parallel)
     {
         _phase = phase;
-        _parts = parts;
         if (runner != null)
         {
             runner.Run(this, parts, parallel);
@@ -274,10 +317,9 @@ internal sealed class BulletGrid : IPartJob
                 Measure(part);
                 break;
             case Phase.Cells:
-                PlaceInCells(part);
-                break;
-            case Phase.Scatter:
-                Scatter(part);
+                var (start, end) = BulletRange(part);
+                PlaceInCells(part, start, end);
+                SortByStrip(part);
                 break;
             default:
                 FillStrip(part);
@@ -286,7 +328,7 @@ internal sealed class BulletGrid : IPartJob
     }
 
     private (int Start, int End) BulletRange(int part) =>
-        ((int)((long)_count * part / _parts), (int)((long)_count * (part + 1) / _parts));
+        ((int)((long)_count * part / _bulletParts), (int)((long)_count * (part + 1) / _bulletParts));
 
     private (int Start, int End) StripCells(int strip)
     {
@@ -303,47 +345,76 @@ internal sealed class BulletGrid : IPartJob
     private void Measure(int part)
     {
         var (start, end) = BulletRange(part);
-        _bounds[part] = Measure(start, end, PartBounds.Empty);
+        _bounds[part] = Measure(part, start, end, PartBounds.Empty, place: false);
     }
 
-    private PartBounds Measure(int start, int end, PartBounds b)
+    // Measures the bullets, and when placing puts them in their cells too: PlaceInCells in the same walk.
+    // The sums stay in locals: a struct of this many fields is not kept in registers.
+    private PartBounds Measure(int part, int start, int end, PartBounds b, bool place)
     {
         var positions = _positions;
         var shapes = _shapes;
+        // Only placing reads the cells: they are last frame's, or none, otherwise.
+        var counts = place ? _stripCounts.AsSpan(part * _strips, _strips) : default;
+        bool strips = place && _strips > 1;
+        float size = _cellSize, originX = _originX, originZ = _originZ;
+        int lastColumn = _columns - 1, lastRow = _rows - 1, rows = _rows;
+        float width = _columns * size, height = rows * size;
+        var extents = _extents;
+        var cellOf = _cellOf;
+        float minX = b.MinX, maxX = b.MaxX, minZ = b.MinZ, maxZ = b.MaxZ, reach = b.Reach;
+        bool anyWide = b.AnyWide, anyBox = b.AnyBox, anyShape = b.AnyShape, spilled = b.Spilled;
         for (int i = start; i < end; i++)
         {
-            float extent = Extent(shapes[i]);
-            if (extent < 0 || float.IsNaN(positions[i].X) || float.IsNaN(positions[i].Z))
+            ref readonly var shape = ref shapes[i];
+            float extent = Extent(shape);
+            float x = positions[i].X, z = positions[i].Z;
+            int cell = -1;
+            if (extent < 0 || float.IsNaN(x) || float.IsNaN(z))
             {
                 extent = -1f;
             }
             else if (!(extent <= MaxCellSize))
             {
                 extent = float.PositiveInfinity;
-                b.AnyWide = true;
+                anyWide = true;
+                cell = Wide;
             }
             else
             {
-                b.Reach = MathF.Max(b.Reach, extent);
-                b.AnyBox |= shapes[i].Kind == HitShapeKind.Rectangle;
-                b.AnyShape |= Growth(shapes[i]) != ExactCircle;
-                float x = Clamp(positions[i].X), z = Clamp(positions[i].Z);
-                (b.MinX, b.MaxX) = (MathF.Min(b.MinX, x), MathF.Max(b.MaxX, x));
-                (b.MinZ, b.MaxZ) = (MathF.Min(b.MinZ, z), MathF.Max(b.MaxZ, z));
+                reach = MathF.Max(reach, extent);
+                anyBox |= shape.Kind == HitShapeKind.Rectangle;
+                anyShape |= Growth(shape) != ExactCircle;
+                (x, z) = (Clamp(x), Clamp(z));
+                (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
+                (minZ, maxZ) = (MathF.Min(minZ, z), MathF.Max(maxZ, z));
+                if (!place)
+                {
+                    extents[i] = extent;
+                    continue;
+                }
+
+                float dx = x - originX, dz = z - originZ;
+                spilled |= !(dx >= 0 && dx < width && dz >= 0 && dz < height);
+                int column = Math.Clamp((int)(dx / size), 0, lastColumn);
+                cell = (column * rows) + Math.Clamp((int)(dz / size), 0, lastRow);
+                if (strips)
+                    counts[_stripOf[i] = _columnStrip[column]]++;
             }
 
-            _extents[i] = extent;
+            extents[i] = extent;
+            if (place)
+                cellOf[i] = cell;
         }
 
-        return b;
+        return new PartBounds(minX, maxX, minZ, maxZ, reach, anyWide, anyBox, anyShape, spilled);
     }
 
-    private void PlaceInCells(int part)
+    // Puts the measured bullets in their cells and counts them by strip.
+    private void PlaceInCells(int part, int start, int end)
     {
-        var (start, end) = BulletRange(part);
         var positions = _positions;
         var counts = _stripCounts.AsSpan(part * _strips, _strips);
-        counts.Clear();
         bool strips = _strips > 1;
         for (int i = start; i < end; i++)
         {
@@ -365,18 +436,28 @@ internal sealed class BulletGrid : IPartJob
         }
     }
 
-    private void Scatter(int part)
+    // Lists the part's placed bullets strip by strip, within its own stretch of the lists, in bullet order.
+    private void SortByStrip(int part)
     {
+        if (_strips <= 1)
+            return;
         var (start, end) = BulletRange(part);
-        var next = _stripCounts.AsSpan(part * _strips, _strips);
+        var counts = _stripCounts.AsSpan(part * _strips, _strips);
+        var next = _stripStart.AsSpan(part * _strips, _strips);
+        int at = start;
+        for (int s = 0; s < _strips; s++)
+            (next[s], at) = (at, at + counts[s]);
         var cellOf = _cellOf;
         var lists = _stripLists;
         for (int i = start; i < end; i++)
         {
-            int cell = cellOf[i];
-            if (cell >= 0)
+            if (cellOf[i] >= 0)
                 lists[next[_stripOf[i]]++] = i;
         }
+
+        // Back to where each strip's run starts, for the strips' fill.
+        for (int s = 0; s < _strips; s++)
+            next[s] -= counts[s];
     }
 
     // Counts the strip's bullets into its own stretch of cell starts, sums them up from the strip's first slot on,
@@ -385,19 +466,22 @@ internal sealed class BulletGrid : IPartJob
     {
         var (first, last) = StripCells(strip);
         var starts = _cellStart;
-        var fill = _fill;
-        var cellOf = _cellOf;
-        // One strip reads every bullet; more read their own lists.
-        var bullets = _strips > 1 ? _stripLists.AsSpan(_stripBase[strip], _stripBase[strip + 1] - _stripBase[strip]) : default;
-        int count = _strips > 1 ? bullets.Length : _count;
         Array.Clear(starts, first + 1, last - first);
-        for (int k = 0; k < count; k++)
+        // One strip reads every bullet; more read each part's run of their own.
+        int runs = _strips > 1 ? _bulletParts : 1;
+        for (int p = 0; p < runs; p++)
         {
-            int cell = cellOf[_strips > 1 ? bullets[k] : k];
-            if (cell >= 0)
-                starts[cell + 1]++;
+            var bullets = Run(p, strip);
+            var cellOf = _cellOf;
+            for (int k = 0; k < bullets.Length; k++)
+            {
+                int cell = cellOf[_strips > 1 ? bullets[k] : k];
+                if (cell >= 0)
+                    starts[cell + 1]++;
+            }
         }
 
+        var fill = _fill;
         int running = _stripBase[strip];
         for (int c = first; c < last; c++)
         {
@@ -406,11 +490,28 @@ internal sealed class BulletGrid : IPartJob
             starts[c + 1] = running;
         }
 
+        for (int p = 0; p < runs; p++)
+            FillRun(Run(p, strip), fill);
+    }
+
+    // Part p's bullets in the strip; with one strip, the span's length alone counts: bullet k is k.
+    private ReadOnlySpan<int> Run(int part, int strip)
+    {
+        if (_strips <= 1)
+            return _cellOf.AsSpan(0, _count);
+        int at = (part * _strips) + strip;
+        return _stripLists.AsSpan(_stripStart[at], _stripCounts[at]);
+    }
+
+    private void FillRun(ReadOnlySpan<int> bullets, int[] fill)
+    {
         var positions = _positions;
         var shapes = _shapes;
-        for (int k = 0; k < count; k++)
+        var cellOf = _cellOf;
+        bool lists = _strips > 1;
+        for (int k = 0; k < bullets.Length; k++)
         {
-            int i = _strips > 1 ? bullets[k] : k;
+            int i = lists ? bullets[k] : k;
             int cell = cellOf[i];
             if (cell < 0)
                 continue;
@@ -622,8 +723,10 @@ internal sealed class BulletGrid : IPartJob
 
     private int Row(float z) => Math.Clamp((int)((Clamp(z) - _originZ) / _cellSize), 0, _rows - 1);
 
-    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox, bool AnyShape)
+    private record struct PartBounds(float MinX, float MaxX, float MinZ, float MaxZ, float Reach, bool AnyWide, bool AnyBox, bool AnyShape, bool Spilled)
     {
-        public static PartBounds Empty => new(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false, false);
+        public static PartBounds Empty => new(float.PositiveInfinity, float.NegativeInfinity, float.PositiveInfinity, float.NegativeInfinity, 0, false, false, false, false);
     }
+
+    private readonly record struct Layout(float OriginX, float OriginZ, float CellSize, int Columns, int Rows);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Maths;
 
@@ -41,7 +42,8 @@ public sealed class BulletGridTests
                 4 => new HitShapeInfo((HitShapeKind)7, s, s, 0, s, 0, 0),
                 _ => HitShapeInfo.Rectangle(0, 0, 45), // a point grown by the radius into a square
             };
-            camps[i] = 1 << random.Next(4);
+            // Circles alone test the camps eight at a time: mixed camps too.
+            camps[i] = circlesOnly ? random.Next(16) : 1 << random.Next(4);
         }
 
         using var jobs = new JobScheduler(3);
@@ -50,13 +52,73 @@ public sealed class BulletGridTests
             grid.Build(positions, shapes, camps, bullets, new PartRunner(jobs), parallel: true);
         else
             grid.Build(positions, shapes, camps);
+        AssertFindsWhatTheNestedLoopFinds(grid, positions, shapes, camps, bullets, random, creatureSpread);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void FramesPlacedInTheLastFramesCells_FindExactlyWhatTheNestedLoopFinds(bool inParts)
+    {
+        var random = new Random(9);
+        const int bullets = 600;
+        var positions = new Vector3[bullets];
+        var shapes = new HitShapeInfo[bullets];
+        var camps = new int[bullets];
+        for (int i = 0; i < bullets; i++)
+        {
+            positions[i] = RandomPoint(random);
+            shapes[i] = i % 5 == 0 ? HitShapeInfo.Rectangle(0.4f, 1f, i) : HitShapeInfo.Circle(random.NextSingle() * 0.6f);
+            camps[i] = 1 << random.Next(2);
+        }
+
+        using var jobs = new JobScheduler(3);
+        var runner = new PartRunner(jobs);
+        var grid = new BulletGrid();
+        for (int frame = 0; frame < 7; frame++)
+        {
+            int count = frame == 6 ? bullets / 5 : bullets;
+            for (int i = 0; i < bullets; i++)
+            {
+                positions[i] += new Vector3(0.3f, 0, -0.2f);
+                // One frame a few leave last frame's cells far behind; the next all huddle in a corner of them;
+                // then a wide one comes, then most bullets go.
+                if (frame == 3 && i % 50 == 0)
+                    positions[i] = new Vector3(60, 0, -50);
+                if (frame == 4)
+                    positions[i] = (positions[i] * 0.05f) + new Vector3(-20, 0, -20);
+            }
+
+            if (frame == 5)
+                shapes[7] = HitShapeInfo.Circle(3.5f);
+            int parts = inParts ? runner.PartsFor(count, 100, parallel: true) : 1;
+            grid.BeginPlace(positions, shapes, count, parts);
+            // Each part's rows come in two runs, as from two chunks.
+            for (int p = 0; p < parts; p++)
+            {
+                int start = count * p / parts, end = count * (p + 1) / parts, middle = (start + end) / 2;
+                grid.Place(p, start, middle);
+                grid.Place(p, middle, end);
+            }
+
+            grid.Build(camps, count, runner, inParts, parts);
+            AssertFindsWhatTheNestedLoopFinds(grid, positions, shapes, camps, count, random, frame == 4 ? 2f : 40f, $"frame {frame}: ");
+        }
+    }
+
+    private static void AssertFindsWhatTheNestedLoopFinds(
+        BulletGrid grid, Vector3[] positions, HitShapeInfo[] shapes, int[] camps, int bullets, Random random, float creatureSpread, string when = "")
+    {
         int[] found = new int[8];
         var expected = new List<int>();
         for (int c = 0; c < 400; c++)
         {
             var at = RandomPoint(random) * (creatureSpread / 30f);
             float radius = c == 0 ? 500f : random.NextSingle() * 2;
-            int camp = 1 << random.Next(4);
+            int camp = c % 3 == 0 ? random.Next(16) : 1 << random.Next(4);
+            // A wall, which every bullet may hit, where the bullets that went far away are.
+            if (c == 1)
+                (at, camp) = (new Vector3(60.5f, 0, -50), (int)Camp.Wall);
             expected.Clear();
             for (int b = 0; b < bullets; b++)
             {
@@ -65,7 +127,7 @@ public sealed class BulletGridTests
             }
 
             int count = grid.Overlaps(at, radius, camp, positions, shapes, camps, ref found);
-            Assert.Equal(expected, found[..count]);
+            Assert.True(expected.SequenceEqual(found[..count]), $"{when}creature {c} at {at}: expected [{string.Join(",", expected)}], found [{string.Join(",", found[..count])}]");
         }
     }
 

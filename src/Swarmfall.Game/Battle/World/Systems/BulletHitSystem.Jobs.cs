@@ -11,7 +11,7 @@ public sealed partial class BulletHitSystem
     // Copies every bullet into flat arrays indexed by bullet index, in chunk order; rows go where their number says.
     private sealed class SnapshotJob(BulletGrid grid) : IRowJob
     {
-        private BulletSnap[] _bullets = new BulletSnap[256];
+        private Entity[] _entities = new Entity[256];
         private BulletCopy[] _copies = new BulletCopy[256];
         private Vector3[] _positions = new Vector3[256];
         private HitShapeInfo[] _shapes = new HitShapeInfo[256];
@@ -19,7 +19,8 @@ public sealed partial class BulletHitSystem
 
         public int Count { get; private set; }
 
-        public BulletSnap[] Bullets => _bullets;
+        /// <summary>What the rarer contact paths need of the whole bullet.</summary>
+        public BulletSnap Bullet(int index) => new(_entities[index], _copies[index].Contact.Flags, _copies[index].Effects.WeaponId);
 
         public BulletCopy[] Copies => _copies;
 
@@ -38,10 +39,10 @@ public sealed partial class BulletHitSystem
         public void Begin(int count)
         {
             Count = count;
-            if (_bullets.Length < count)
+            if (_entities.Length < count)
             {
-                int size = Math.Max(count, _bullets.Length * 2);
-                _bullets = new BulletSnap[size];
+                int size = Math.Max(count, _entities.Length * 2);
+                _entities = new Entity[size];
                 _copies = new BulletCopy[size];
                 _positions = new Vector3[size];
                 _shapes = new HitShapeInfo[size];
@@ -63,7 +64,7 @@ public sealed partial class BulletHitSystem
                 int k = firstRow + i;
                 ref readonly var p = ref properties[i];
                 long flags = ids[i].Flags;
-                _bullets[k] = new BulletSnap(entities[i], flags, p.Shot.WeaponId);
+                _entities[k] = entities[i];
                 _copies[k] = new BulletCopy(
                     new BulletContact(
                         flags, ids[i].Id, through[i].Count, BulletFields.HitBack(p.Launch), BulletFields.RehitInterval(p.Launch), BulletFields.IgnoresWeight(p)),
@@ -81,7 +82,7 @@ public sealed partial class BulletHitSystem
                 _shapes[k] = BulletShapeHitSystem.ShapeOf(shapes[i]);
             }
 
-            grid.Measure(part, firstRow + from, firstRow + to);
+            grid.Place(part, firstRow + from, firstRow + to);
         }
     }
 
@@ -89,31 +90,80 @@ public sealed partial class BulletHitSystem
     // creature order within it and bullet indices ascending per creature.
     private sealed class OverlapJob : IRowJob
     {
+        private readonly BulletHitSystem _system;
         private readonly SnapshotJob _snapshot;
         private readonly BulletGrid _grid;
         private readonly int[][] _candidates;
+        private readonly bool[][] _rehits;
         // Each part's creature rows and bullet indices of its overlaps, side by side, before they are copied out.
         private readonly int[][] _pairs;
+        private readonly int[] _mostSlot;
+        private int _parts;
+        private bool _resolve;
+        private int _slots;
 
-        public OverlapJob(SnapshotJob snapshot, BulletGrid grid, int parts)
+        public OverlapJob(BulletHitSystem system, int parts)
         {
-            _snapshot = snapshot;
-            _grid = grid;
+            _system = system;
+            _snapshot = system._snapshot;
+            _grid = system._grid;
             _candidates = new int[parts][];
             _pairs = new int[parts][];
+            _rehits = new bool[parts][];
             Found = new PartLists<BulletOverlap>(parts, 256);
+            Ordered = new bool[parts];
+            Rolled = new int[parts];
+            _mostSlot = new int[parts];
             for (int p = 0; p < parts; p++)
             {
                 _candidates[p] = new int[64];
                 _pairs[p] = new int[512];
+                _rehits[p] = new bool[256];
             }
         }
 
         public PartLists<BulletOverlap> Found { get; }
 
-        public void Begin(int parts)
+        /// <summary>
+        /// Parts with a contact that depends on those before it (a pierce count or a bounce's roll), or with a
+        /// creature beyond the first hits' slots: resolved in order on the frame's thread.
+        /// </summary>
+        public bool[] Ordered { get; }
+
+        /// <summary>Each part's contacts that rolled, as resolved ahead.</summary>
+        public int[] Rolled { get; }
+
+        /// <summary>Parts are resolved ahead as they are searched; the frame's thread resolves every part otherwise.</summary>
+        public void Begin(int parts, bool resolve)
         {
             Found.Clear();
+            _parts = parts;
+            _resolve = resolve;
+            _slots = _system._firstHitOf.Capacity;
+            Ordered.AsSpan(0, parts).Clear();
+            Rolled.AsSpan(0, parts).Clear();
+            _mostSlot.AsSpan(0, parts).Fill(-1);
+        }
+
+        /// <summary>Whether the part's contacts were resolved ahead, as if none were a re-hit.</summary>
+        public bool IsResolved(int part) => _resolve && !Ordered[part];
+
+        /// <summary>Room for the answers of the part's re-hit records, one an overlap.</summary>
+        public bool[] RehitMarks(int part, int count)
+        {
+            ref var marks = ref _rehits[part];
+            if (marks.Length < count)
+                marks = new bool[Math.Max(count, marks.Length * 2)];
+            return marks;
+        }
+
+        /// <summary>The highest entity slot of any creature with an overlap.</summary>
+        public int MostSlot()
+        {
+            int most = -1;
+            for (int p = 0; p < _parts; p++)
+                most = Math.Max(most, _mostSlot[p]);
+            return most;
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
@@ -149,11 +199,34 @@ public sealed partial class BulletHitSystem
 
             // The contacts are read at random bullet indices; in a loop of their own, nothing but the reads,
             // many of them are in flight at once instead of one after each creature's search.
+            bool ordered = false;
+            int most = -1;
+            // Written in place: an added record would be built and then copied.
+            int at = found.Count;
+            CollectionsMarshal.SetCount(found, at + (count / 2));
+            var into = CollectionsMarshal.AsSpan(found)[at..];
             for (int k = 0; k < count; k += 2)
             {
                 int i = pairs[k], bullet = pairs[k + 1];
-                found.Add(new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, copies[bullet].Contact));
+                var contact = copies[bullet].Contact;
+                ordered |= contact.Through > 0 || (contact.Flags & TurnOnHit) == TurnOnHit;
+                most = Math.Max(most, entities[i].Index);
+                into[k / 2] = new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact);
             }
+
+            Ordered[part] |= ordered || most >= _slots;
+            _mostSlot[part] = Math.Max(_mostSlot[part], most);
+            if (!_resolve || Ordered[part])
+                return;
+            int rolled = Rolled[part];
+            foreach (ref readonly var overlap in into)
+            {
+                // Neither pierce counts nor bounces here: a spent bullet (none left) is all that stops a new contact.
+                if (overlap.Bullet.Through != 0)
+                    _system.AddHit(overlap, part, ref rolled);
+            }
+
+            Rolled[part] = rolled;
         }
     }
 
@@ -163,7 +236,10 @@ public sealed partial class BulletHitSystem
     {
         private const float SecKillDamage = 9_999_999f;
 
-        private readonly List<DoHitData> _hits;
+        private readonly PartLists<DoHitData> _hits;
+        private readonly int[] _rollBase;
+        // Knock-back weights by creature row, noted on the frame's thread: only read here.
+        private readonly Dictionary<int, float> _weights;
         private readonly FirstHits _firstHitOf;
         private readonly SnapshotJob _snapshot;
         // Each part's hit rows, their first hits and their bullets' effects, gathered before the damage is worked out.
@@ -171,9 +247,11 @@ public sealed partial class BulletHitSystem
         private readonly int[][] _firsts;
         private readonly BulletEffects[][] _bullets;
 
-        public DamageJob(List<DoHitData> hits, FirstHits firstHitOf, SnapshotJob snapshot, int parts)
+        public DamageJob(PartLists<DoHitData> hits, int[] rollBase, FirstHits firstHitOf, SnapshotJob snapshot, Dictionary<int, float> weights, int parts)
         {
+            _weights = weights;
             _hits = hits;
+            _rollBase = rollBase;
             _firstHitOf = firstHitOf;
             _snapshot = snapshot;
             Hits = new PartLists<HitData>(parts, 64);
@@ -199,7 +277,7 @@ public sealed partial class BulletHitSystem
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
-            var into = Hits[part];
+            var hitList = Hits[part];
             var destroyed = chunk.Span<DestroyData>();
             var shields = chunk.Span<ShieldData>();
             var hps = chunk.Span<HpData>();
@@ -226,22 +304,26 @@ public sealed partial class BulletHitSystem
 
             // The effects are read at random bullet indices: in a loop of their own, many reads are in flight at once.
             var copies = _snapshot.Copies;
-            var hits = CollectionsMarshal.AsSpan(_hits);
             for (int h = 0; h < count; h++)
-                bullets[h] = copies[hits[firsts[h]].BulletIndex].Effects;
+                bullets[h] = copies[HitOf(firsts[h]).BulletIndex].Effects;
 
+            var weight = new RowWeight(int.MinValue, 0);
+            int at = hitList.Count;
+            CollectionsMarshal.SetCount(hitList, at + count);
+            var into = CollectionsMarshal.AsSpan(hitList)[at..];
             for (int h = 0; h < count; h++)
             {
                 int i = rows[h];
-                ref readonly var hit = ref hits[firsts[h]];
+                ref readonly var hit = ref HitOf(firsts[h]);
                 ref readonly var bullet = ref bullets[h];
-                var rolls = new HitRolls(unchecked(Seed + ((hit.Roll + 1) * RollSeedStep)));
+                int roll = _rollBase[FirstHits.Part(firsts[h])] + hit.Roll;
+                var rolls = new HitRolls(unchecked(Seed + ((roll + 1) * RollSeedStep)));
                 long flags = ids[i].Flags;
                 bool isHero = ids[i].Id == HeroId;
                 long maxHp = properties[i].Stats.MaxHp;
                 ref long hp = ref hps[i].Hp;
                 var kind = DamageTextKind.DamageNormal;
-                float damage = Damage(hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, out float rate);
+                float damage = Damage(hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, ref weight, out float rate);
                 damage *= rate;
 
                 if (shields[i].Count >= 1)
@@ -260,12 +342,15 @@ public sealed partial class BulletHitSystem
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
                 var position = positions.IsEmpty ? default : positions[i].Value;
-                into.Add(new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, position, bullet));
+                into[h] = new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, position, bullet);
             }
         }
 
+        private ref readonly DoHitData HitOf(int code) => ref CollectionsMarshal.AsSpan(_hits[FirstHits.Part(code)])[FirstHits.Index(code)];
+
         // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
-        private float Damage(in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, out float rate)
+        private float Damage(
+            in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, ref RowWeight weight, out float rate)
         {
             var stats = Stats;
             float a = bullet.Attack;
@@ -315,12 +400,25 @@ public sealed partial class BulletHitSystem
                         break;
                 }
 
-                hitBack = hit.HitBack;
+                hitBack = Weighed(hit, ref weight);
                 if (stats.RateBonusByHpRate > 0 && ratio >= stats.HpRateForRateBonus)
                     rate += stats.RateBonusByHpRate;
             }
 
             return d * b;
+        }
+
+        // The knock-back over the target's weight, never below none.
+        private int Weighed(in DoHitData hit, ref RowWeight last)
+        {
+            if (hit.IgnoresWeight)
+                return Math.Max(hit.HitBack, 0);
+            if (last.Row != hit.TargetConfigId)
+                last = new RowWeight(hit.TargetConfigId, (int)_weights[hit.TargetConfigId]);
+            int weight = last.Weight;
+            // In long: the smallest int over -1 would overflow.
+            int hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hit.HitBack / weight, int.MinValue, int.MaxValue);
+            return Math.Max(hitBack, 0);
         }
 
         // Super critical first, then critical, else the plain damage.
@@ -343,9 +441,11 @@ public sealed partial class BulletHitSystem
     }
 
     // The first hit of the frame on each creature, by entity slot: a stamp marks this frame's entries,
-    // so clearing costs nothing and a look-up is one array read.
+    // so clearing costs nothing and a look-up is one array read. A hit is noted by its part and its place there.
     private sealed class FirstHits
     {
+        private const int IndexBits = 24;
+
         private int[] _first = new int[1024];
         private int[] _stamp = new int[1024];
         private int _frame;
@@ -359,17 +459,37 @@ public sealed partial class BulletHitSystem
             }
         }
 
-        /// <summary>Notes the creature's first hit of the frame; false when it has one already.</summary>
-        public bool TryAdd(Entity target, int hit)
+        /// <summary>Slots below this may be noted on any thread.</summary>
+        public int Capacity => _stamp.Length;
+
+        public static int Code(int part, int index) => (part << IndexBits) | index;
+
+        /// <summary>Takes back the creature's first hit of the frame.</summary>
+        public void Forget(Entity target)
         {
-            int slot = target.Index;
-            if (slot >= _stamp.Length)
+            if ((uint)target.Index < (uint)_stamp.Length)
+                _stamp[target.Index] = 0;
+        }
+
+        public static int Part(int code) => code >>> IndexBits;
+
+        public static int Index(int code) => code & ((1 << IndexBits) - 1);
+
+        /// <summary>Room for slots below <paramref name="slots"/>, made before the parts note hits on any thread.</summary>
+        public void Reserve(int slots)
+        {
+            if (slots > _stamp.Length)
             {
-                int size = Math.Max(slot + 1, _stamp.Length * 2);
+                int size = Math.Max(slots, _stamp.Length * 2);
                 Array.Resize(ref _first, size);
                 Array.Resize(ref _stamp, size);
             }
+        }
 
+        /// <summary>Notes the creature's first hit of the frame; false when it has one already. Within the reserved slots.</summary>
+        public bool TryAdd(Entity target, int hit)
+        {
+            int slot = target.Index;
             if (_stamp[slot] == _frame)
                 return false;
             _stamp[slot] = _frame;

@@ -39,13 +39,17 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly PierceJob _pierce;
     private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
     private readonly FirstHits _firstHitOf = new();
-    private readonly List<DoHitData> _doHits = new(256);
+    private readonly PartLists<DoHitData> _doHits;
+    // Each part's count of contacts that roll, then where its numbers start: a prefix over the parts.
+    private readonly int[] _rollBase;
+    // Knock-back weights by creature row, read on every thread once the frame's serial contacts have filled them.
+    private readonly Dictionary<int, float> _weights = [];
     private readonly JobQueue<int> _spent = new(64);
     private readonly List<HitRecord> _hits = new(512);
     private readonly List<HitRecord> _kills = new(64);
+    private int _weightedRow;
     private int _searchParts;
     private int _damageParts;
-    private int _contacts;
     private long _phaseStart;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
@@ -62,8 +66,10 @@ public sealed partial class BulletHitSystem : SimSystem
         _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid);
-        _overlaps = new OverlapJob(_snapshot, _grid, maxParts);
-        _damage = new DamageJob(_doHits, _firstHitOf, _snapshot, maxParts);
+        _overlaps = new OverlapJob(this, maxParts);
+        _doHits = new PartLists<DoHitData>(maxParts, 64);
+        _rollBase = new int[maxParts];
+        _damage = new DamageJob(_doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
@@ -117,8 +123,8 @@ public sealed partial class BulletHitSystem : SimSystem
         _bulletRows.Take(_bullets);
         int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
         _snapshot.Begin(_bulletRows.Count);
-        // The snapshot's parts measure the grid's bullets as they copy them: one hand-off to the workers fewer.
-        _grid.BeginMeasure(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
+        // The snapshot's parts measure and place the grid's bullets as they copy them: hand-offs to the workers fewer.
+        _grid.BeginPlace(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
         _bulletRows.Run(_snapshot, parts, Parallel);
         Mark(0);
         _grid.Build(_snapshot.CampArray, _snapshot.Count, _runner, Parallel, parts);
@@ -132,7 +138,7 @@ public sealed partial class BulletHitSystem : SimSystem
         var rolls = new HitRolls(seed);
         ResolveContacts(ref rolls);
         Mark(3);
-        if (_doHits.Count > 0)
+        if (FirstHitCount() > 0)
         {
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
             _damage.HeroId = _services.Hero.ViewIndex;
@@ -167,12 +173,16 @@ public sealed partial class BulletHitSystem : SimSystem
         _phaseStart = now;
     }
 
-    // Every live creature against the bullets near it, in parts of creatures in creature order.
+    // Every live creature against the bullets near it, in parts of creatures in creature order. Split over the
+    // workers, each part resolves its contacts as it finds them, as if none were a re-hit, unless it meets one that
+    // depends on the parts before it (a pierce count or a bounce's roll).
     private int FindOverlaps()
     {
         _creatureRows.Take(_creatures);
         _searchParts = _runner.PartsFor(_creatureRows.Count, MinCreaturesPerPart, Parallel);
-        _overlaps.Begin(_searchParts);
+        _doHits.Clear();
+        _firstHitOf.Clear();
+        _overlaps.Begin(_searchParts, resolve: Parallel && _searchParts > 1);
         _creatureRows.Run(_overlaps, _searchParts, Parallel);
         int found = 0;
         for (int p = 0; p < _searchParts; p++)
@@ -180,38 +190,90 @@ public sealed partial class BulletHitSystem : SimSystem
         return found;
     }
 
+    // The re-hit records are asked here, in order. A part resolved ahead stands unless one of its contacts was a
+    // re-hit; that part, and those that had to wait, resolve here in order.
     private void ResolveContacts(ref HitRolls rolls)
     {
-        _doHits.Clear();
-        _firstHitOf.Clear();
-        _contacts = 0;
+        _firstHitOf.Reserve(_overlaps.MostSlot() + 1);
+        _weights.Clear();
+        _weightedRow = int.MinValue;
         for (int p = 0; p < _searchParts; p++)
         {
-            foreach (ref readonly var overlap in CollectionsMarshal.AsSpan(_overlaps.Found[p]))
-                ResolveContact(overlap, ref rolls);
+            var overlaps = CollectionsMarshal.AsSpan(_overlaps.Found[p]);
+            int rolled = 0;
+            if (_overlaps.IsResolved(p))
+            {
+                var rehits = _overlaps.RehitMarks(p, overlaps.Length);
+                bool anyRehit = false;
+                for (int k = 0; k < overlaps.Length; k++)
+                {
+                    rehits[k] = IsRehit(overlaps[k]);
+                    anyRehit |= rehits[k];
+                    if (!rehits[k])
+                        NoteWeight(overlaps[k]);
+                }
+
+                if (!anyRehit)
+                {
+                    _rollBase[p] = _overlaps.Rolled[p];
+                    continue;
+                }
+
+                // Asked again below, the records would answer differently: resolve from the answers kept.
+                Forget(p, overlaps);
+                ResolveAgain(p, overlaps, ref rolled);
+                _rollBase[p] = rolled;
+                continue;
+            }
+
+            Forget(p, overlaps);
+            foreach (ref readonly var overlap in overlaps)
+                ResolveContact(overlap, ref rolls, p, ref rolled);
+            _rollBase[p] = rolled;
+        }
+
+        int total = 0;
+        for (int p = 0; p < _searchParts; p++)
+            (_rollBase[p], total) = (total, total + _rollBase[p]);
+    }
+
+    // Takes back what a part resolved ahead: its creatures are in no other part.
+    private void Forget(int part, ReadOnlySpan<BulletOverlap> overlaps)
+    {
+        if (_doHits[part].Count == 0)
+            return;
+        foreach (ref readonly var overlap in overlaps)
+            _firstHitOf.Forget(overlap.Target);
+        _doHits[part].Clear();
+    }
+
+    // A part with neither pierce counts nor bounces and a re-hit among its contacts, from the records' answers.
+    private void ResolveAgain(int part, ReadOnlySpan<BulletOverlap> overlaps, ref int rolled)
+    {
+        var rehits = _overlaps.RehitMarks(part, overlaps.Length);
+        for (int k = 0; k < overlaps.Length; k++)
+        {
+            if (!rehits[k] && overlaps[k].Bullet.Through != 0)
+                AddHit(overlaps[k], part, ref rolled);
         }
     }
 
     // Reads the overlap's copy of the bullet; the whole bullet only on the rarer paths that need it.
-    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls)
+    private void ResolveContact(in BulletOverlap overlap, ref HitRolls rolls, int part, ref int rolled)
     {
         var bullet = overlap.Bullet;
-        if (_services.Bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
-        {
-            if ((bullet.Flags & ContactEffects) != 0)
-                ApplyContactEffects(_snapshot.Bullets[overlap.BulletIndex], overlap);
+        if (IsRehit(overlap))
             return;
-        }
 
         if ((bullet.Flags & TurnOnHit) == TurnOnHit)
-            TurnAway(_snapshot.Bullets[overlap.BulletIndex], ref rolls);
+            TurnAway(_snapshot.Bullet(overlap.BulletIndex), ref rolls);
 
         int through = bullet.Through;
         if (through == 0)
             return;
         if (through > 0)
         {
-            var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(_snapshot.Bullets[overlap.BulletIndex].Entity.Index, 1);
+            var entry = _pierceTable.TryGetValue(bullet.Id, out var known) ? known.Add(1) : new ThroughEntry(_snapshot.Bullet(overlap.BulletIndex).Entity.Index, 1);
             if (overlap.StopsBullets)
                 entry = entry with { Count = through };
             _pierceTable[bullet.Id] = entry;
@@ -219,20 +281,51 @@ public sealed partial class BulletHitSystem : SimSystem
                 return;
         }
 
-        // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
-        int roll = _contacts++;
-        if (!_firstHitOf.TryAdd(overlap.Target, _doHits.Count))
-            return;
-        int hitBack = bullet.HitBack;
-        bool ignoresWeight = bullet.IgnoresWeight;
-        if (!ignoresWeight)
-        {
-            int weight = (int)_services.Rows.Weight(overlap.TargetConfigId);
-            // In long: the smallest int over -1 would overflow.
-            hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hitBack / weight, int.MinValue, int.MaxValue);
-        }
+        NoteWeight(overlap);
+        AddHit(overlap, part, ref rolled);
+    }
 
-        _doHits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, 1f, Math.Max(hitBack, 0), ignoresWeight));
+    // Asks the bullet's re-hit record, which notes the target when it is new; a lingering contact refreshes its effects.
+    private bool IsRehit(in BulletOverlap overlap)
+    {
+        var bullet = overlap.Bullet;
+        if (!_services.Bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
+            return false;
+        if ((bullet.Flags & ContactEffects) != 0)
+            ApplyContactEffects(_snapshot.Bullet(overlap.BulletIndex), overlap);
+        return true;
+    }
+
+    // Reads the knock-back weight a new contact may need while on the frame's thread, for the workers to read.
+    private void NoteWeight(in BulletOverlap overlap)
+    {
+        // A crowd is mostly of a few rows, one after another: the last row read spares nearly every look-up.
+        int row = overlap.TargetConfigId;
+        if (overlap.Bullet.IgnoresWeight || overlap.Bullet.Through == 0 || row == _weightedRow)
+            return;
+        if (!_weights.ContainsKey(row))
+            _weights[row] = _services.Rows.Weight(row);
+        _weightedRow = row;
+    }
+
+    // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
+    // Any thread, within the slots reserved: a creature is in one part alone. The damage pass weighs the knock-back.
+    private void AddHit(in BulletOverlap overlap, int part, ref int rolled)
+    {
+        var bullet = overlap.Bullet;
+        int roll = rolled++;
+        var hits = _doHits[part];
+        if (!_firstHitOf.TryAdd(overlap.Target, FirstHits.Code(part, hits.Count)))
+            return;
+        hits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, overlap.TargetConfigId, 1f, bullet.HitBack, bullet.IgnoresWeight));
+    }
+
+    private int FirstHitCount()
+    {
+        int count = 0;
+        for (int p = 0; p < _searchParts; p++)
+            count += _doHits[p].Count;
+        return count;
     }
 
     // Lingering contact: the slows and the bleed refresh while the bullet stays on the target.
@@ -334,7 +427,11 @@ public sealed partial class BulletHitSystem : SimSystem
     // Widest field first, so that it packs into 32 bytes: read at random bullet indices, it costs a cache line at most.
     internal readonly record struct BulletContact(long Flags, int Id, int Through, int HitBack, float RehitInterval, bool IgnoresWeight);
 
-    internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, float DamageRate, int HitBack, bool IgnoresWeight);
+    // The last creature row's knock-back weight, kept by whoever resolves a run of hits.
+    private readonly record struct RowWeight(int Row, int Weight);
+
+    // The knock-back before the target's weight.
+    internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, int TargetConfigId, float DamageRate, int HitBack, bool IgnoresWeight);
 
     internal readonly record struct HitData(
         int BulletIndex,

@@ -251,6 +251,7 @@ public sealed class MovementTests : IDisposable
     {
         f.Views.HeroPosition = new Vector3(3, 0, -2);
         f.Views.StatValues[19] = 0.5f; // half the hits critical, so the rolls must come in the same order
+        f.Views.KeepsRehitRecords = true;
         f.Add(new DecelerationTimerSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new DelayedDestroySystem(f.World) { Parallel = parallel });
@@ -289,8 +290,14 @@ public sealed class MovementTests : IDisposable
                 f.Views.Slots[i + 1] = at;
             if (i % 2 == 1)
                 f.Views.Agents.Add(i + 1);
+            // A few pierce a couple of targets or bounce off with a roll: the crowd's parts that meet one resolve
+            // their contacts in order, the rest on their own.
             var bullet = f.Bullet(
-                at + new Vector3(0.5f, 0, 0), kind: HitKind.UnifiedNone, extra: [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<DistanceDisposeData>()]);
+                at + new Vector3(0.5f, 0, 0),
+                kind: HitKind.UnifiedNone,
+                through: i % 300 == 0 ? 2 : -1,
+                flags: i % 350 == 7 ? FlagBits.ChangeRotate | FlagBits.StraightMove : 0,
+                extra: [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<DistanceDisposeData>()]);
             float heading = random.NextSingle() * MathF.Tau;
             f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = new Vector3(MathF.Sin(heading), 0, MathF.Cos(heading)), Speed = 30 });
             // Some run out of range within the five frames.
