@@ -13,6 +13,11 @@ public static class Program
                 .GetAwaiter().GetResult();
             return;
         }
+        if (args is ["battle-trace", .. var tr])
+        {
+            Simulation.BattleTrace.Run(tr.Length > 0 ? int.Parse(tr[0]) : 20);
+            return;
+        }
         if (args is ["battle-profile", .. var rest])
         {
             Simulation.BattleStepProfile.Run(rest.Length > 0 ? int.Parse(rest[0]) : 1, rest.Length > 1 ? int.Parse(rest[1]) : 200);

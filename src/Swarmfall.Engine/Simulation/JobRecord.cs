@@ -20,6 +20,8 @@ internal sealed class JobRecord
 
     public int Generation { get; set; }
 
+    public int TraceSeq;
+
     public IJob? Job { get; set; }
 
     public IBatchJob? BatchJob { get; set; }

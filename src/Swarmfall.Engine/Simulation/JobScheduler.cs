@@ -26,6 +26,10 @@ public sealed class JobScheduler : IDisposable
     // for its batch costs more than doing it all on one thread.
     private const long LightJobMicroseconds = 10;
 
+    // How long a worker looks on between jobs while a frame is running: longer than the frame's serial
+    // stretches, so the next pass finds it awake, but short enough that a frame without passes costs little.
+    private const long HotSpinMicroseconds = 1000;
+
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
     private readonly ConcurrentQueue<JobRecord> _queue = new();
@@ -40,12 +44,35 @@ public sealed class JobScheduler : IDisposable
     private readonly Thread[] _workers;
     private readonly long _idleSpinTicks = Math.Max(1, Stopwatch.Frequency * IdleSpinMicroseconds / 1_000_000);
     private readonly long _completeSpinTicks = Math.Max(1, Stopwatch.Frequency * CompleteSpinMicroseconds / 1_000_000);
+    private readonly long _hotSpinTicks = Math.Max(1, Stopwatch.Frequency * HotSpinMicroseconds / 1_000_000);
     private readonly long _lightJobTicks = Math.Max(1, Stopwatch.Frequency * LightJobMicroseconds / 1_000_000);
     // What each parallel job cost last time, by job instance; a job dropped by its system drops its entry.
     private readonly ConditionalWeakTable<IChunkJob, JobCost> _costs = new();
     private int _sleeping;
     private int _spinning;
+    // Frames running on this scheduler's worlds; while any is, workers look on for work instead of sleeping.
+    private int _runningFrames;
     private volatile bool _stopping;
+
+    // A trace of the scheduler's events for the bench's frame timeline; null, as always outside it, traces nothing.
+    internal long[]? TraceTicks;
+    internal int[]? TraceWhat;
+    internal int TraceCount;
+    private int _traceSeq;
+    internal int[]? TraceWho;
+
+    internal void Trace(int kind, int seq, int arg)
+    {
+        var ticks = TraceTicks;
+        if (ticks == null)
+            return;
+        int i = Interlocked.Increment(ref TraceCount) - 1;
+        if (i >= ticks.Length)
+            return;
+        ticks[i] = Stopwatch.GetTimestamp();
+        TraceWhat![i] = kind | (arg << 9) | (seq << 18);
+        TraceWho![i] = Environment.CurrentManagedThreadId;
+    }
 
     /// <summary>Starts <paramref name="workerCount"/> background workers; 0 runs every job on the thread that completes it.</summary>
     public JobScheduler(int workerCount)
@@ -128,6 +155,7 @@ public sealed class JobScheduler : IDisposable
         var record = handle.Record;
         if (record == null)
             return;
+        Trace(3, record.TraceSeq, 0);
         long spinUntil = 0;
         var spinner = default(SpinWait);
         while (!record.IsDone)
@@ -158,6 +186,7 @@ public sealed class JobScheduler : IDisposable
                 record.WaitDone(1);
         }
 
+        Trace(4, record.TraceSeq, 0);
         var error = record.Error;
         var dependency = record.DependsOn;
         Return(record);
@@ -171,6 +200,27 @@ public sealed class JobScheduler : IDisposable
 
         if (error != null)
             throw new AggregateException("A simulation job failed", error);
+    }
+
+    /// <summary>
+    /// Marks a world's update as running until <see cref="EndFrame"/>: the workers stay awake between its passes
+    /// rather than sleep through its serial stretches and wake late for the next pass. Frames may nest.
+    /// </summary>
+    public void BeginFrame()
+    {
+        // The frame's first systems are usually serial: woken now, the sleepers are up by its first pass.
+        if (Interlocked.Increment(ref _runningFrames) == 1 && Volatile.Read(ref _sleeping) > 0)
+            Wake(WakesPerTake);
+    }
+
+    /// <summary>Ends a frame begun with <see cref="BeginFrame"/>; with none left running, idle workers sleep again.</summary>
+    public void EndFrame()
+    {
+        if (Interlocked.Decrement(ref _runningFrames) < 0)
+        {
+            Interlocked.Increment(ref _runningFrames);
+            throw new InvalidOperationException("EndFrame without a frame begun");
+        }
     }
 
     public void Dispose()
@@ -205,6 +255,8 @@ public sealed class JobScheduler : IDisposable
         {
             var handle = new JobHandle(record);
             record.DependsOn = dependsOn;
+            record.TraceSeq = ++_traceSeq & 0x3FFF;
+            Trace(7, record.TraceSeq, Math.Min(record.BatchCount, 511));
             record.StartBatches(record.BatchCount);
             if (record.BatchCount == 0)
                 Finish(record);
@@ -246,6 +298,8 @@ public sealed class JobScheduler : IDisposable
             return;
         }
 
+        record.TraceSeq = ++_traceSeq & 0x3FFF;
+        Trace(0, record.TraceSeq, Math.Min(record.BatchCount, 511));
         record.StartBatches(record.BatchCount);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
         // Nothing from the record's last job: a worker taking a ticket before the count below is set wakes nobody.
@@ -332,8 +386,15 @@ public sealed class JobScheduler : IDisposable
             }
 
             if (parked)
+            {
+                Trace(5, 0, 0);
                 parking.Wait();
+                Trace(6, 0, 0);
+            }
             Interlocked.Decrement(ref _sleeping);
+            // Woken for a running frame, the worker rouses a couple more: the frame's thread pays for two wakes only.
+            if (parked && Volatile.Read(ref _runningFrames) > 0 && Volatile.Read(ref _sleeping) > 0)
+                Wake(WakesPerTake);
         }
     }
 
@@ -343,12 +404,14 @@ public sealed class JobScheduler : IDisposable
         Interlocked.Increment(ref _spinning);
         try
         {
-            long until = Stopwatch.GetTimestamp() + _idleSpinTicks;
+            long start = Stopwatch.GetTimestamp();
             // Yields once past a few rounds, so a looking worker gives way to one with work on a loaded machine.
             var spinner = default(SpinWait);
             while (_queue.IsEmpty && !_stopping)
             {
-                if (Stopwatch.GetTimestamp() >= until)
+                // Checked each round: once the frame ends, a worker that has looked long enough sleeps at once.
+                long limit = Volatile.Read(ref _runningFrames) > 0 ? _hotSpinTicks : _idleSpinTicks;
+                if (Stopwatch.GetTimestamp() - start >= limit)
                     return false;
                 spinner.SpinOnce(sleep1Threshold: -1);
             }
@@ -370,6 +433,12 @@ public sealed class JobScheduler : IDisposable
     }
 
     private void Execute(JobRecord record, int batch)
+    {
+        Trace(1, record.TraceSeq, batch);
+        try { Execute2(record, batch); } finally { Trace(2, record.TraceSeq, batch); }
+    }
+
+    private void Execute2(JobRecord record, int batch)
     {
         long started = record.Cost != null ? Stopwatch.GetTimestamp() : 0;
         try
