@@ -30,6 +30,10 @@ public sealed class JobScheduler : IDisposable
     // stretches, so the next pass finds it awake, but short enough that a frame without passes costs little.
     private const long HotSpinMicroseconds = 1000;
 
+    // A round of looking that took longer than this was put aside for another thread: cores are short, and a
+    // worker kept awake would take time from the frame's own thread, so it looks for the short while only.
+    private const long PreemptedMicroseconds = 50;
+
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
     private readonly ConcurrentQueue<JobRecord> _queue = new();
@@ -45,6 +49,7 @@ public sealed class JobScheduler : IDisposable
     private readonly long _idleSpinTicks = Math.Max(1, Stopwatch.Frequency * IdleSpinMicroseconds / 1_000_000);
     private readonly long _completeSpinTicks = Math.Max(1, Stopwatch.Frequency * CompleteSpinMicroseconds / 1_000_000);
     private readonly long _hotSpinTicks = Math.Max(1, Stopwatch.Frequency * HotSpinMicroseconds / 1_000_000);
+    private readonly long _preemptedTicks = Math.Max(1, Stopwatch.Frequency * PreemptedMicroseconds / 1_000_000);
     private readonly long _lightJobTicks = Math.Max(1, Stopwatch.Frequency * LightJobMicroseconds / 1_000_000);
     // What each parallel job cost last time, by job instance; a job dropped by its system drops its entry.
     private readonly ConditionalWeakTable<IChunkJob, JobCost> _costs = new();
@@ -52,6 +57,9 @@ public sealed class JobScheduler : IDisposable
     private int _spinning;
     // Frames running on this scheduler's worlds; while any is, workers look on for work instead of sleeping.
     private int _runningFrames;
+    private readonly bool _noHot = Environment.GetEnvironmentVariable("NOHOT") == "1";
+    private readonly int _hotCap = int.Parse(Environment.GetEnvironmentVariable("HOTN") ?? "15");
+    private int _hotLookers;
     private volatile bool _stopping;
 
     // A trace of the scheduler's events for the bench's frame timeline; null, as always outside it, traces nothing.
@@ -208,6 +216,7 @@ public sealed class JobScheduler : IDisposable
     /// </summary>
     public void BeginFrame()
     {
+        if (_noHot) return;
         // The frame's first systems are usually serial: woken now, the sleepers are up by its first pass.
         if (Interlocked.Increment(ref _runningFrames) == 1 && Volatile.Read(ref _sleeping) > 0)
             Wake(WakesPerTake);
@@ -216,6 +225,7 @@ public sealed class JobScheduler : IDisposable
     /// <summary>Ends a frame begun with <see cref="BeginFrame"/>; with none left running, idle workers sleep again.</summary>
     public void EndFrame()
     {
+        if (_noHot) return;
         if (Interlocked.Decrement(ref _runningFrames) < 0)
         {
             Interlocked.Increment(ref _runningFrames);
@@ -393,7 +403,7 @@ public sealed class JobScheduler : IDisposable
             }
             Interlocked.Decrement(ref _sleeping);
             // Woken for a running frame, the worker rouses a couple more: the frame's thread pays for two wakes only.
-            if (parked && Volatile.Read(ref _runningFrames) > 0 && Volatile.Read(ref _sleeping) > 0)
+            if (parked && Volatile.Read(ref _runningFrames) > 0 && Volatile.Read(ref _sleeping) > 0 && _workers.Length - Volatile.Read(ref _sleeping) < _hotCap)
                 Wake(WakesPerTake);
         }
     }
@@ -401,18 +411,36 @@ public sealed class JobScheduler : IDisposable
     // True when a ticket came within the short look, or the scheduler is stopping.
     private bool LookForWork()
     {
+        bool hot = false;
         Interlocked.Increment(ref _spinning);
         try
         {
             long start = Stopwatch.GetTimestamp();
+            long last = start;
+            bool crowded = false;
+            hot = false;
             // Yields once past a few rounds, so a looking worker gives way to one with work on a loaded machine.
             var spinner = default(SpinWait);
             while (_queue.IsEmpty && !_stopping)
             {
+                long now = Stopwatch.GetTimestamp();
+                crowded |= now - last > _preemptedTicks;
+                last = now;
                 // Checked each round: once the frame ends, a worker that has looked long enough sleeps at once.
-                long limit = Volatile.Read(ref _runningFrames) > 0 ? _hotSpinTicks : _idleSpinTicks;
-                if (Stopwatch.GetTimestamp() - start >= limit)
-                    return false;
+                long elapsed = now - start;
+                if (elapsed >= _idleSpinTicks)
+                {
+                    if (!hot && !crowded && Volatile.Read(ref _runningFrames) > 0)
+                    {
+                        if (Interlocked.Increment(ref _hotLookers) <= _hotCap)
+                            hot = true;
+                        else
+                            Interlocked.Decrement(ref _hotLookers);
+                    }
+
+                    if (!hot || crowded || elapsed >= _hotSpinTicks || Volatile.Read(ref _runningFrames) == 0)
+                        return false;
+                }
                 spinner.SpinOnce(sleep1Threshold: -1);
             }
 
@@ -420,6 +448,8 @@ public sealed class JobScheduler : IDisposable
         }
         finally
         {
+            if (hot)
+                Interlocked.Decrement(ref _hotLookers);
             Interlocked.Decrement(ref _spinning);
         }
     }
