@@ -57,7 +57,7 @@ public static class BattleTrace
             }
             if (print)
             {
-                foreach (var w in ev.Where(e => e.k is 5 or 6)) Console.Write($"{(w.k == 5 ? "P" : "W")}{w.who}@{Us(w.t - t0):F0} ");
+                foreach (var w in ev.Where(e => e.k is 5 or 6 or 8)) Console.Write($"{(w.k == 5 ? "P" : w.k == 6 ? "W" : "C" + (w.arg * 10) + "us-")}{w.who}@{Us(w.t - t0):F0} ");
                 Console.WriteLine();
             }
         }

@@ -20,6 +20,7 @@ internal sealed class JobRecord
 
     public int Generation { get; set; }
 
+    // The job's number in the scheduler's trace.
     public int TraceSeq;
 
     public IJob? Job { get; set; }

@@ -11,7 +11,8 @@ namespace Swarmfall.Engine.Simulation;
 /// Workers that ran out of tickets look on for a short while before they sleep, each on its own gate, so a
 /// wake rouses exactly the worker picked and no herd. Queuing a job wakes a couple of sleepers and leaves the
 /// rest of its tickets' wakes to whoever takes one, so wakes spread over the workers and the scheduling
-/// thread pays for few; none while workers are still looking.
+/// thread pays for few; none while workers are still looking. While a world's frame runs, the workers look on
+/// between its passes instead of sleeping, so a pass after a serial stretch finds them awake.
 /// </summary>
 public sealed class JobScheduler : IDisposable
 {
@@ -57,19 +58,31 @@ public sealed class JobScheduler : IDisposable
     private int _spinning;
     // Frames running on this scheduler's worlds; while any is, workers look on for work instead of sleeping.
     private int _runningFrames;
-    private readonly bool _noHot = Environment.GetEnvironmentVariable("NOHOT") == "1";
-    private readonly int _hotCap = int.Parse(Environment.GetEnvironmentVariable("HOTN") ?? "15");
-    private int _hotLookers;
     private volatile bool _stopping;
 
-    // A trace of the scheduler's events for the bench's frame timeline; null, as always outside it, traces nothing.
+    // The scheduler's events for the bench's timeline of a frame: when each job is queued, each batch starts and
+    // ends, each worker sleeps and wakes. Null, as always outside the bench, traces nothing.
     internal long[]? TraceTicks;
     internal int[]? TraceWhat;
+    internal int[]? TraceWho;
     internal int TraceCount;
     private int _traceSeq;
-    internal int[]? TraceWho;
 
-    internal void Trace(int kind, int seq, int arg)
+    internal enum TraceKind
+    {
+        Queued,
+        BatchStart,
+        BatchEnd,
+        CompleteStart,
+        CompleteEnd,
+        Park,
+        Woken,
+        Inline,
+        Crowded,
+    }
+
+    // Event word: kind in bits 0-3, argument (batch, or batch count) in 9-17, job sequence number from 18.
+    internal void Trace(TraceKind kind, int seq, int arg)
     {
         var ticks = TraceTicks;
         if (ticks == null)
@@ -78,8 +91,16 @@ public sealed class JobScheduler : IDisposable
         if (i >= ticks.Length)
             return;
         ticks[i] = Stopwatch.GetTimestamp();
-        TraceWhat![i] = kind | (arg << 9) | (seq << 18);
+        TraceWhat![i] = (int)kind | (arg << 9) | (seq << 18);
         TraceWho![i] = Environment.CurrentManagedThreadId;
+    }
+
+    private void TraceStart(JobRecord record, TraceKind kind)
+    {
+        if (TraceTicks == null)
+            return;
+        record.TraceSeq = Interlocked.Increment(ref _traceSeq) & 0x3FFF;
+        Trace(kind, record.TraceSeq, Math.Min(record.BatchCount, 511));
     }
 
     /// <summary>Starts <paramref name="workerCount"/> background workers; 0 runs every job on the thread that completes it.</summary>
@@ -111,6 +132,11 @@ public sealed class JobScheduler : IDisposable
 
     // Tickets waiting in the queue, for tests: left behind, they would grow it frame after frame.
     internal int QueuedTickets => _queue.Count;
+
+    // For tests: a frame left running would keep the workers awake for good.
+    internal bool IsFrameRunning => Volatile.Read(ref _runningFrames) > 0;
+
+    internal int SleepingWorkers => Volatile.Read(ref _sleeping);
 
     /// <summary>Runs a job on one worker.</summary>
     public JobHandle Schedule(IJob job, JobHandle dependsOn = default)
@@ -163,7 +189,7 @@ public sealed class JobScheduler : IDisposable
         var record = handle.Record;
         if (record == null)
             return;
-        Trace(3, record.TraceSeq, 0);
+        Trace(TraceKind.CompleteStart, record.TraceSeq, 0);
         long spinUntil = 0;
         var spinner = default(SpinWait);
         while (!record.IsDone)
@@ -194,7 +220,7 @@ public sealed class JobScheduler : IDisposable
                 record.WaitDone(1);
         }
 
-        Trace(4, record.TraceSeq, 0);
+        Trace(TraceKind.CompleteEnd, record.TraceSeq, 0);
         var error = record.Error;
         var dependency = record.DependsOn;
         Return(record);
@@ -216,7 +242,6 @@ public sealed class JobScheduler : IDisposable
     /// </summary>
     public void BeginFrame()
     {
-        if (_noHot) return;
         // The frame's first systems are usually serial: woken now, the sleepers are up by its first pass.
         if (Interlocked.Increment(ref _runningFrames) == 1 && Volatile.Read(ref _sleeping) > 0)
             Wake(WakesPerTake);
@@ -225,7 +250,6 @@ public sealed class JobScheduler : IDisposable
     /// <summary>Ends a frame begun with <see cref="BeginFrame"/>; with none left running, idle workers sleep again.</summary>
     public void EndFrame()
     {
-        if (_noHot) return;
         if (Interlocked.Decrement(ref _runningFrames) < 0)
         {
             Interlocked.Increment(ref _runningFrames);
@@ -265,8 +289,7 @@ public sealed class JobScheduler : IDisposable
         {
             var handle = new JobHandle(record);
             record.DependsOn = dependsOn;
-            record.TraceSeq = ++_traceSeq & 0x3FFF;
-            Trace(7, record.TraceSeq, Math.Min(record.BatchCount, 511));
+            TraceStart(record, TraceKind.Inline);
             record.StartBatches(record.BatchCount);
             if (record.BatchCount == 0)
                 Finish(record);
@@ -308,8 +331,7 @@ public sealed class JobScheduler : IDisposable
             return;
         }
 
-        record.TraceSeq = ++_traceSeq & 0x3FFF;
-        Trace(0, record.TraceSeq, Math.Min(record.BatchCount, 511));
+        TraceStart(record, TraceKind.Queued);
         record.StartBatches(record.BatchCount);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
         // Nothing from the record's last job: a worker taking a ticket before the count below is set wakes nobody.
@@ -397,13 +419,13 @@ public sealed class JobScheduler : IDisposable
 
             if (parked)
             {
-                Trace(5, 0, 0);
+                Trace(TraceKind.Park, 0, 0);
                 parking.Wait();
-                Trace(6, 0, 0);
+                Trace(TraceKind.Woken, 0, 0);
             }
             Interlocked.Decrement(ref _sleeping);
             // Woken for a running frame, the worker rouses a couple more: the frame's thread pays for two wakes only.
-            if (parked && Volatile.Read(ref _runningFrames) > 0 && Volatile.Read(ref _sleeping) > 0 && _workers.Length - Volatile.Read(ref _sleeping) < _hotCap)
+            if (parked && Volatile.Read(ref _runningFrames) > 0 && Volatile.Read(ref _sleeping) > 0)
                 Wake(WakesPerTake);
         }
     }
@@ -411,36 +433,28 @@ public sealed class JobScheduler : IDisposable
     // True when a ticket came within the short look, or the scheduler is stopping.
     private bool LookForWork()
     {
-        bool hot = false;
         Interlocked.Increment(ref _spinning);
         try
         {
             long start = Stopwatch.GetTimestamp();
             long last = start;
             bool crowded = false;
-            hot = false;
             // Yields once past a few rounds, so a looking worker gives way to one with work on a loaded machine.
             var spinner = default(SpinWait);
             while (_queue.IsEmpty && !_stopping)
             {
                 long now = Stopwatch.GetTimestamp();
-                crowded |= now - last > _preemptedTicks;
+                if (!crowded && now - last > _preemptedTicks)
+                {
+                    crowded = true;
+                    Trace(TraceKind.Crowded, 0, (int)Math.Min(511, (now - last) * 100_000 / Stopwatch.Frequency));
+                }
+
                 last = now;
                 // Checked each round: once the frame ends, a worker that has looked long enough sleeps at once.
-                long elapsed = now - start;
-                if (elapsed >= _idleSpinTicks)
-                {
-                    if (!hot && !crowded && Volatile.Read(ref _runningFrames) > 0)
-                    {
-                        if (Interlocked.Increment(ref _hotLookers) <= _hotCap)
-                            hot = true;
-                        else
-                            Interlocked.Decrement(ref _hotLookers);
-                    }
-
-                    if (!hot || crowded || elapsed >= _hotSpinTicks || Volatile.Read(ref _runningFrames) == 0)
-                        return false;
-                }
+                long limit = Volatile.Read(ref _runningFrames) > 0 && !crowded ? _hotSpinTicks : _idleSpinTicks;
+                if (now - start >= limit)
+                    return false;
                 spinner.SpinOnce(sleep1Threshold: -1);
             }
 
@@ -448,8 +462,6 @@ public sealed class JobScheduler : IDisposable
         }
         finally
         {
-            if (hot)
-                Interlocked.Decrement(ref _hotLookers);
             Interlocked.Decrement(ref _spinning);
         }
     }
@@ -464,12 +476,7 @@ public sealed class JobScheduler : IDisposable
 
     private void Execute(JobRecord record, int batch)
     {
-        Trace(1, record.TraceSeq, batch);
-        try { Execute2(record, batch); } finally { Trace(2, record.TraceSeq, batch); }
-    }
-
-    private void Execute2(JobRecord record, int batch)
-    {
+        Trace(TraceKind.BatchStart, record.TraceSeq, batch);
         long started = record.Cost != null ? Stopwatch.GetTimestamp() : 0;
         try
         {
@@ -503,6 +510,7 @@ public sealed class JobScheduler : IDisposable
         if (record.Cost != null)
             Interlocked.Add(ref record.WorkTicks, Stopwatch.GetTimestamp() - started);
 
+        Trace(TraceKind.BatchEnd, record.TraceSeq, batch);
         if (record.FinishBatch())
             Finish(record);
     }
