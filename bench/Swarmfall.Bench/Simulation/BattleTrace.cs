@@ -1,67 +1,91 @@
 using System.Diagnostics;
 using Swarmfall.Engine.Simulation;
+using Kind = Swarmfall.Engine.Simulation.JobScheduler.TraceKind;
 
 namespace Swarmfall.Bench.Simulation;
 
+/// <summary>
+/// A timeline of the battle bench's 8-thread frame from the scheduler's own events: for each job handed to the
+/// workers, how long the frame thread ran alone before it, how soon a worker took a batch, how many threads
+/// helped, how long the slowest batch held the pass up. The last frame is printed pass by pass, all of them summed.
+/// </summary>
 public static class BattleTrace
 {
+    private const int Capacity = 200_000;
+
     public static void Run(int frames)
     {
         var bench = new BattleFrameBenchmark { Monsters = 20_000, Bullets = 20_000, Threads = 8 };
         bench.Setup();
-        var jobs = (JobScheduler)typeof(BattleFrameBenchmark).GetField("_jobs", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!.GetValue(bench)!;
-        for (int i = 0; i < 50; i++) bench.Frame();
-        var tick = new long[200_000]; var what = new int[200_000]; var whoIds = new int[200_000];
-        var ids = new Dictionary<int, int> { [Environment.CurrentManagedThreadId] = 0 };
+        var jobs = bench.Worlds[0].Jobs;
+        for (int i = 0; i < 50; i++)
+            bench.Frame();
+        var ticks = new long[Capacity];
+        var what = new int[Capacity];
+        var who = new int[Capacity];
+        // Threads by the order they first show up, the frame's own thread first.
+        var threads = new Dictionary<int, int> { [Environment.CurrentManagedThreadId] = 0 };
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
-        // summary accumulators
-        double sumWall = 0, sumTail = 0, sumHand = 0, sumSerial = 0; int passes = 0;
+        double wall = 0, alone = 0, handOver = 0, overIdeal = 0, late = 0;
+        int passes = 0;
         for (int f = 0; f < frames; f++)
         {
-            jobs.TraceCount = 0; jobs.TraceWhat = what; jobs.TraceWho = whoIds; jobs.TraceTicks = tick;
-            long t0 = Stopwatch.GetTimestamp();
+            jobs.TraceCount = 0;
+            jobs.TraceWhat = what;
+            jobs.TraceWho = who;
+            jobs.TraceTicks = ticks;
+            long start = Stopwatch.GetTimestamp();
             bench.Frame();
-            long t1 = Stopwatch.GetTimestamp();
+            long end = Stopwatch.GetTimestamp();
             jobs.TraceTicks = null;
-            int n = Math.Min(jobs.TraceCount, tick.Length);
-            var ev = Enumerable.Range(0, n).Select(i => (t: tick[i], k: what[i] & 15, who: ids.TryGetValue(whoIds[i], out int w) ? w : (ids[whoIds[i]] = ids.Count), arg: (what[i] >> 9) & 511, seq: what[i] >> 18)).OrderBy(e => e.t).ToList();
+            int count = Math.Min(jobs.TraceCount, Capacity);
+            var events = Enumerable.Range(0, count)
+                .Select(i => new Event(ticks[i], (Kind)(what[i] & 15), threads.TryGetValue(who[i], out int t) ? t : threads[who[i]] = threads.Count, (what[i] >> 9) & 511, what[i] >> 18))
+                .OrderBy(e => e.At).ToList();
             bool print = f == frames - 1;
-            sumWall += Us(t1 - t0);
-            if (print) Console.WriteLine($"frame {Us(t1 - t0):F0} us, {n} events");
-            long lastDone = t0;
-            foreach (var g in ev.Where(e => e.k == 0).Select(e => e))
+            wall += Us(end - start);
+            if (print)
+                Console.WriteLine($"last frame {Us(end - start):F0} us, {count} events");
+            long lastDone = start;
+            foreach (var queued in events.Where(e => e.Kind == Kind.Queued))
             {
-                var mine = ev.Where(e => e.seq == g.seq && e.k is 1 or 2).ToList();
-                if (mine.Count == 0) continue;
-                var starts = mine.Where(e => e.k == 1).ToList();
-                var ends = mine.Where(e => e.k == 2).ToList();
-                long firstWorker = starts.Where(e => e.who != 0).Select(e => e.t).DefaultIfEmpty(long.MaxValue).Min();
-                long firstAny = starts.Min(e => e.t);
-                long last = ends.Max(e => e.t);
-                var done = ev.FirstOrDefault(e => e.seq == g.seq && e.k == 4 && e.t >= g.t);
-                long doneT = done.t == 0 ? last : done.t;
-                int workersUsed = starts.Select(e => e.who).Distinct().Count();
-                var perThread = starts.GroupBy(e => e.who).OrderBy(x => x.Key).Select(x => $"{x.Key}:{x.Count()}");
-                // busy time per thread
-                double work = 0; foreach (var s in starts) { var e2 = ends.First(e => e.arg == s.arg); work += Us(e2.t - s.t); }
-                double span = Us(last - firstAny);
-                // last-finishing thread's last batch start vs. other threads' end
-                long secondLast = ends.OrderByDescending(e => e.t).Skip(1).Select(e => e.t).DefaultIfEmpty(last).First();
+                var starts = events.Where(e => e.Job == queued.Job && e.Kind == Kind.BatchStart).ToList();
+                var ends = events.Where(e => e.Job == queued.Job && e.Kind == Kind.BatchEnd).ToList();
+                if (starts.Count == 0 || ends.Count == 0)
+                    continue;
+                long firstWorker = starts.Where(e => e.Thread != 0).Select(e => e.At).DefaultIfEmpty(queued.At).Min();
+                long first = starts.Min(e => e.At), last = ends.Max(e => e.At);
+                var completed = events.FirstOrDefault(e => e.Job == queued.Job && e.Kind == Kind.CompleteEnd && e.At >= queued.At);
+                long done = completed.At == 0 ? last : completed.At;
+                double work = starts.Sum(s => Us(ends.First(e => e.Arg == s.Arg).At - s.At));
                 passes++;
-                sumHand += firstWorker == long.MaxValue ? 0 : Us(firstWorker - g.t);
-                sumSerial += Us(g.t - lastDone);
-                sumTail += Us(doneT - g.t) - work / 8;
+                alone += Us(queued.At - lastDone);
+                handOver += Us(firstWorker - queued.At);
+                overIdeal += Us(done - queued.At) - (work / 8);
+                late += Us(done - last);
                 if (print)
-                    Console.WriteLine($"  seq {g.seq,5} b={g.arg,3} serial-before {Us(g.t - lastDone),6:F0} | 1st worker +{(firstWorker == long.MaxValue ? -1 : Us(firstWorker - g.t)),5:F0} | span {span,6:F0} work {work,6:F0} ({work / Math.Max(span, 1):F1}x) | done +{Us(doneT - g.t),6:F0} lastgap {Us(last - secondLast),5:F0} | threads {workersUsed} [{string.Join(' ', perThread)}]");
-                lastDone = doneT;
+                {
+                    var perThread = starts.GroupBy(e => e.Thread).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}");
+                    Console.WriteLine($"  job {queued.Job,5} {queued.Arg,3} batches | alone before {Us(queued.At - lastDone),6:F0} | first worker +{Us(firstWorker - queued.At),5:F0}"
+                        + $" | span {Us(last - first),6:F0} work {work,6:F0} ({work / Math.Max(Us(last - first), 1):F1}x) | done +{Us(done - queued.At),6:F0} | batches by thread [{string.Join(' ', perThread)}]");
+                }
+
+                lastDone = done;
             }
+
             if (print)
             {
-                foreach (var w in ev.Where(e => e.k is 5 or 6 or 8)) Console.Write($"{(w.k == 5 ? "P" : w.k == 6 ? "W" : "C" + (w.arg * 10) + "us-")}{w.who}@{Us(w.t - t0):F0} ");
+                // P: a worker goes to sleep, W: it wakes, C: a looking worker found itself put aside (for how long).
+                foreach (var e in events.Where(e => e.Kind is Kind.Park or Kind.Woken or Kind.Crowded))
+                    Console.Write($"{(e.Kind == Kind.Park ? "P" : e.Kind == Kind.Woken ? "W" : $"C{e.Arg * 10}us-")}{e.Thread}@{Us(e.At - start):F0} ");
                 Console.WriteLine();
             }
         }
-        Console.WriteLine($"avg frame {sumWall / frames:F0} us; per frame: passes {passes / (double)frames:F1}, serial {sumSerial / frames:F0}, handover-to-1st-worker {sumHand / frames:F0}, (done - work/8) {sumTail / frames:F0}");
+
+        Console.WriteLine($"a frame: {wall / frames:F0} us, {passes / (double)frames:F1} jobs to the workers; frame thread alone {alone / frames:F0} us,"
+            + $" hand-over to the first worker {handOver / frames:F0} us, over work/8 {overIdeal / frames:F0} us, done after the last batch {late / frames:F0} us");
         bench.Cleanup();
     }
+
+    private readonly record struct Event(long At, Kind Kind, int Thread, int Arg, int Job);
 }

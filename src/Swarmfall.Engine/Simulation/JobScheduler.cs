@@ -211,8 +211,9 @@ public sealed class JobScheduler : IDisposable
                 break;
             // Blocking costs a wake-up when the last batch ends; look on for a little first.
             long now = Stopwatch.GetTimestamp();
+            // In a running frame this thread is what the frame waits on: it looks on as long as the workers do.
             if (spinUntil == 0)
-                spinUntil = now + _completeSpinTicks;
+                spinUntil = now + (Volatile.Read(ref _runningFrames) > 0 ? _hotSpinTicks : _completeSpinTicks);
             // SpinOnce turns to yielding after a few rounds: on a loaded machine the core goes to a worker finishing a batch.
             if (now < spinUntil)
                 spinner.SpinOnce(sleep1Threshold: -1);
