@@ -35,6 +35,10 @@ public sealed class JobScheduler : IDisposable
     // worker kept awake would take time from the frame's own thread, so it looks for the short while only.
     private const long PreemptedMicroseconds = 50;
 
+    // Frames in a row without a job for the workers after which a frame's start no longer wakes them: two, so
+    // that worlds taking turns, one of them without jobs, still find them awake.
+    private const int FramesWithoutJobsToStayAsleep = 2;
+
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
     private readonly ConcurrentQueue<JobRecord> _queue = new();
@@ -58,6 +62,9 @@ public sealed class JobScheduler : IDisposable
     private int _spinning;
     // Frames running on this scheduler's worlds; while any is, workers look on for work instead of sleeping.
     private int _runningFrames;
+    // Whether any job went to the workers since the last frame began, and for how many frames none did.
+    private bool _jobsQueued;
+    private int _framesWithoutJobs;
     private volatile bool _stopping;
 
     // The scheduler's events for the bench's timeline of a frame: when each job is queued, each batch starts and
@@ -137,6 +144,9 @@ public sealed class JobScheduler : IDisposable
     internal bool IsFrameRunning => Volatile.Read(ref _runningFrames) > 0;
 
     internal int SleepingWorkers => Volatile.Read(ref _sleeping);
+
+    // Whether the frame that begins next rouses the workers: not after frames that gave them nothing.
+    internal bool WakesAtFrameStart => _framesWithoutJobs < FramesWithoutJobsToStayAsleep;
 
     /// <summary>Runs a job on one worker.</summary>
     public JobHandle Schedule(IJob job, JobHandle dependsOn = default)
@@ -243,8 +253,13 @@ public sealed class JobScheduler : IDisposable
     /// </summary>
     public void BeginFrame()
     {
+        if (Interlocked.Increment(ref _runningFrames) != 1)
+            return;
+        // A world that hands the workers nothing, frame after frame, should not rouse them every frame.
+        _framesWithoutJobs = _jobsQueued ? 0 : _framesWithoutJobs + 1;
+        _jobsQueued = false;
         // The frame's first systems are usually serial: woken now, the sleepers are up by its first pass.
-        if (Interlocked.Increment(ref _runningFrames) == 1 && Volatile.Read(ref _sleeping) > 0)
+        if (WakesAtFrameStart && Volatile.Read(ref _sleeping) > 0)
             Wake(WakesPerTake);
     }
 
@@ -333,6 +348,9 @@ public sealed class JobScheduler : IDisposable
         }
 
         TraceStart(record, TraceKind.Queued);
+        // Read before written: the line stays shared while the flag is already set.
+        if (!_jobsQueued)
+            _jobsQueued = true;
         record.StartBatches(record.BatchCount);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
         // Nothing from the record's last job: a worker taking a ticket before the count below is set wakes nobody.

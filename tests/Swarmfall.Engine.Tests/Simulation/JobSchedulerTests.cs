@@ -383,6 +383,35 @@ public class JobSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void FramesWithoutJobsForTheWorkers_StopWakingThem_UntilAFrameHasOneAgain()
+    {
+        using var jobs = new JobScheduler(2);
+        var job = new BatchCountJob(3);
+        void Frame(bool withJob)
+        {
+            jobs.BeginFrame();
+            if (withJob)
+                jobs.Schedule(job, 3).Complete();
+            jobs.EndFrame();
+        }
+
+        // Two worlds taking turns, one of them without jobs: each frame start still wakes the workers.
+        for (int i = 0; i < 5; i++)
+        {
+            Frame(withJob: true);
+            Frame(withJob: false);
+            Assert.True(jobs.WakesAtFrameStart, $"turn {i}");
+        }
+
+        Frame(withJob: false);
+        Frame(withJob: false);
+        Assert.False(jobs.WakesAtFrameStart);
+        Frame(withJob: true);
+        Frame(withJob: false);
+        Assert.True(jobs.WakesAtFrameStart);
+    }
+
+    [Fact]
     public void Frames_Nest_AndWorkersSleepAgainOnceTheLastEnds()
     {
         const int workers = 3;
