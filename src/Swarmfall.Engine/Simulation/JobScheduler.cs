@@ -64,6 +64,8 @@ public sealed class JobScheduler : IDisposable
     private int _runningFrames;
     // Whether any job went to the workers since the last frame began, and for how many frames none did.
     private bool _jobsQueued;
+    // Set when a looking worker found itself put aside in the running frame: cores are short, nobody stays awake.
+    private volatile bool _crowdedFrame;
     private int _framesWithoutJobs;
     private volatile bool _stopping;
 
@@ -258,6 +260,7 @@ public sealed class JobScheduler : IDisposable
         // A world that hands the workers nothing, frame after frame, should not rouse them every frame.
         _framesWithoutJobs = _jobsQueued ? 0 : _framesWithoutJobs + 1;
         _jobsQueued = false;
+        _crowdedFrame = false;
         // The frame's first systems are usually serial: woken now, the sleepers are up by its first pass.
         if (WakesAtFrameStart && Volatile.Read(ref _sleeping) > 0)
             Wake(WakesPerTake);
@@ -466,12 +469,15 @@ public sealed class JobScheduler : IDisposable
                 if (!crowded && now - last > _preemptedTicks)
                 {
                     crowded = true;
+                    // One worker put aside speaks for the machine: the others stop staying awake too, till the next frame.
+                    if (!_crowdedFrame)
+                        _crowdedFrame = true;
                     Trace(TraceKind.Crowded, 0, (int)Math.Min(511, (now - last) * 100_000 / Stopwatch.Frequency));
                 }
 
                 last = now;
                 // Checked each round: once the frame ends, a worker that has looked long enough sleeps at once.
-                long limit = Volatile.Read(ref _runningFrames) > 0 && !crowded ? _hotSpinTicks : _idleSpinTicks;
+                long limit = Volatile.Read(ref _runningFrames) > 0 && !crowded && !_crowdedFrame ? _hotSpinTicks : _idleSpinTicks;
                 if (now - start >= limit)
                     return false;
                 spinner.SpinOnce(sleep1Threshold: -1);
