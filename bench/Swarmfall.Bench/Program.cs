@@ -13,6 +13,12 @@ public static class Program
                 .GetAwaiter().GetResult();
             return;
         }
+        // The scheduler's timeline of a frame: hand-over, wake-up and the slowest batch, pass by pass.
+        if (args is ["battle-trace", .. var tr])
+        {
+            Simulation.BattleTrace.Run(tr.Length > 0 ? int.Parse(tr[0]) : 20);
+            return;
+        }
         if (args is ["battle-profile", .. var rest])
         {
             Simulation.BattleStepProfile.Run(

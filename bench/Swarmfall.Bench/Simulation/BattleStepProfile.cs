@@ -44,6 +44,8 @@ public static class BattleStepProfile
                 int at = 0;
                 foreach (var world in worlds)
                 {
+                    // As the world's own update does: the workers stay awake through the frame's serial stretches.
+                    world.Jobs.BeginFrame();
                     long begin = Stopwatch.GetTimestamp();
                     world.Buffer(PlaybackPoint.BeginFrame).Playback();
                     long playback = Stopwatch.GetTimestamp() - begin;
@@ -58,6 +60,7 @@ public static class BattleStepProfile
                     world.Buffer(PlaybackPoint.EndSimulation).Playback();
                     world.Buffer(PlaybackPoint.EndFrame).Playback();
                     ticks[at++] += playback + Stopwatch.GetTimestamp() - begin;
+                    world.Jobs.EndFrame();
                 }
 
                 frameTicks[f] = Stopwatch.GetTimestamp() - frameStart;

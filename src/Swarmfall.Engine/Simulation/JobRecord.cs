@@ -20,6 +20,9 @@ internal sealed class JobRecord
 
     public int Generation { get; set; }
 
+    // The job's number in the scheduler's trace.
+    public int TraceSeq;
+
     public IJob? Job { get; set; }
 
     public IBatchJob? BatchJob { get; set; }

@@ -11,7 +11,8 @@ namespace Swarmfall.Engine.Simulation;
 /// Workers that ran out of tickets look on for a short while before they sleep, each on its own gate, so a
 /// wake rouses exactly the worker picked and no herd. Queuing a job wakes a couple of sleepers and leaves the
 /// rest of its tickets' wakes to whoever takes one, so wakes spread over the workers and the scheduling
-/// thread pays for few; none while workers are still looking.
+/// thread pays for few; none while workers are still looking. While a world's frame runs, the workers look on
+/// between its passes instead of sleeping, so a pass after a serial stretch finds them awake.
 /// </summary>
 public sealed class JobScheduler : IDisposable
 {
@@ -25,6 +26,18 @@ public sealed class JobScheduler : IDisposable
     // A parallel job whose last run took less work than this runs as one batch: waking a worker and waiting
     // for its batch costs more than doing it all on one thread.
     private const long LightJobMicroseconds = 10;
+
+    // How long a worker looks on between jobs while a frame is running: longer than the frame's serial
+    // stretches, so the next pass finds it awake, but short enough that a frame without passes costs little.
+    private const long HotSpinMicroseconds = 1000;
+
+    // A round of looking that took longer than this was put aside for another thread: cores are short, and a
+    // worker kept awake would take time from the frame's own thread, so it looks for the short while only.
+    private const long PreemptedMicroseconds = 50;
+
+    // Frames in a row without a job for the workers after which a frame's start no longer wakes them: two, so
+    // that worlds taking turns, one of them without jobs, still find them awake.
+    private const int FramesWithoutJobsToStayAsleep = 2;
 
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
@@ -40,12 +53,64 @@ public sealed class JobScheduler : IDisposable
     private readonly Thread[] _workers;
     private readonly long _idleSpinTicks = Math.Max(1, Stopwatch.Frequency * IdleSpinMicroseconds / 1_000_000);
     private readonly long _completeSpinTicks = Math.Max(1, Stopwatch.Frequency * CompleteSpinMicroseconds / 1_000_000);
+    private readonly long _hotSpinTicks = Math.Max(1, Stopwatch.Frequency * HotSpinMicroseconds / 1_000_000);
+    private readonly long _preemptedTicks = Math.Max(1, Stopwatch.Frequency * PreemptedMicroseconds / 1_000_000);
     private readonly long _lightJobTicks = Math.Max(1, Stopwatch.Frequency * LightJobMicroseconds / 1_000_000);
     // What each parallel job cost last time, by job instance; a job dropped by its system drops its entry.
     private readonly ConditionalWeakTable<IChunkJob, JobCost> _costs = new();
     private int _sleeping;
     private int _spinning;
+    // Frames running on this scheduler's worlds; while any is, workers look on for work instead of sleeping.
+    private int _runningFrames;
+    // Whether any job went to the workers since the last frame began, and for how many frames none did.
+    private bool _jobsQueued;
+    // Set when a looking worker found itself put aside in the running frame: cores are short, nobody stays awake.
+    private volatile bool _crowdedFrame;
+    private int _framesWithoutJobs;
     private volatile bool _stopping;
+
+    // The scheduler's events for the bench's timeline of a frame: when each job is queued, each batch starts and
+    // ends, each worker sleeps and wakes. Null, as always outside the bench, traces nothing.
+    internal long[]? TraceTicks;
+    internal int[]? TraceWhat;
+    internal int[]? TraceWho;
+    internal int TraceCount;
+    private int _traceSeq;
+
+    internal enum TraceKind
+    {
+        Queued,
+        BatchStart,
+        BatchEnd,
+        CompleteStart,
+        CompleteEnd,
+        Park,
+        Woken,
+        Inline,
+        Crowded,
+    }
+
+    // Event word: kind in bits 0-3, argument (batch, or batch count) in 9-17, job sequence number from 18.
+    internal void Trace(TraceKind kind, int seq, int arg)
+    {
+        var ticks = TraceTicks;
+        if (ticks == null)
+            return;
+        int i = Interlocked.Increment(ref TraceCount) - 1;
+        if (i >= ticks.Length)
+            return;
+        ticks[i] = Stopwatch.GetTimestamp();
+        TraceWhat![i] = (int)kind | (arg << 9) | (seq << 18);
+        TraceWho![i] = Environment.CurrentManagedThreadId;
+    }
+
+    private void TraceStart(JobRecord record, TraceKind kind)
+    {
+        if (TraceTicks == null)
+            return;
+        record.TraceSeq = Interlocked.Increment(ref _traceSeq) & 0x3FFF;
+        Trace(kind, record.TraceSeq, Math.Min(record.BatchCount, 511));
+    }
 
     /// <summary>Starts <paramref name="workerCount"/> background workers; 0 runs every job on the thread that completes it.</summary>
     public JobScheduler(int workerCount)
@@ -76,6 +141,14 @@ public sealed class JobScheduler : IDisposable
 
     // Tickets waiting in the queue, for tests: left behind, they would grow it frame after frame.
     internal int QueuedTickets => _queue.Count;
+
+    // For tests: a frame left running would keep the workers awake for good.
+    internal bool IsFrameRunning => Volatile.Read(ref _runningFrames) > 0;
+
+    internal int SleepingWorkers => Volatile.Read(ref _sleeping);
+
+    // Whether the frame that begins next rouses the workers: not after frames that gave them nothing.
+    internal bool WakesAtFrameStart => _framesWithoutJobs < FramesWithoutJobsToStayAsleep;
 
     /// <summary>Runs a job on one worker.</summary>
     public JobHandle Schedule(IJob job, JobHandle dependsOn = default)
@@ -128,6 +201,7 @@ public sealed class JobScheduler : IDisposable
         var record = handle.Record;
         if (record == null)
             return;
+        Trace(TraceKind.CompleteStart, record.TraceSeq, 0);
         long spinUntil = 0;
         var spinner = default(SpinWait);
         while (!record.IsDone)
@@ -149,8 +223,9 @@ public sealed class JobScheduler : IDisposable
                 break;
             // Blocking costs a wake-up when the last batch ends; look on for a little first.
             long now = Stopwatch.GetTimestamp();
+            // In a running frame this thread is what the frame waits on: it looks on as long as the workers do.
             if (spinUntil == 0)
-                spinUntil = now + _completeSpinTicks;
+                spinUntil = now + (Volatile.Read(ref _runningFrames) > 0 ? _hotSpinTicks : _completeSpinTicks);
             // SpinOnce turns to yielding after a few rounds: on a loaded machine the core goes to a worker finishing a batch.
             if (now < spinUntil)
                 spinner.SpinOnce(sleep1Threshold: -1);
@@ -158,6 +233,7 @@ public sealed class JobScheduler : IDisposable
                 record.WaitDone(1);
         }
 
+        Trace(TraceKind.CompleteEnd, record.TraceSeq, 0);
         var error = record.Error;
         var dependency = record.DependsOn;
         Return(record);
@@ -171,6 +247,33 @@ public sealed class JobScheduler : IDisposable
 
         if (error != null)
             throw new AggregateException("A simulation job failed", error);
+    }
+
+    /// <summary>
+    /// Marks a world's update as running until <see cref="EndFrame"/>: the workers stay awake between its passes
+    /// rather than sleep through its serial stretches and wake late for the next pass. Frames may nest.
+    /// </summary>
+    public void BeginFrame()
+    {
+        if (Interlocked.Increment(ref _runningFrames) != 1)
+            return;
+        // A world that hands the workers nothing, frame after frame, should not rouse them every frame.
+        _framesWithoutJobs = _jobsQueued ? 0 : _framesWithoutJobs + 1;
+        _jobsQueued = false;
+        _crowdedFrame = false;
+        // The frame's first systems are usually serial: woken now, the sleepers are up by its first pass.
+        if (WakesAtFrameStart && Volatile.Read(ref _sleeping) > 0)
+            Wake(WakesPerTake);
+    }
+
+    /// <summary>Ends a frame begun with <see cref="BeginFrame"/>; with none left running, idle workers sleep again.</summary>
+    public void EndFrame()
+    {
+        if (Interlocked.Decrement(ref _runningFrames) < 0)
+        {
+            Interlocked.Increment(ref _runningFrames);
+            throw new InvalidOperationException("EndFrame without a frame begun");
+        }
     }
 
     public void Dispose()
@@ -205,6 +308,7 @@ public sealed class JobScheduler : IDisposable
         {
             var handle = new JobHandle(record);
             record.DependsOn = dependsOn;
+            TraceStart(record, TraceKind.Inline);
             record.StartBatches(record.BatchCount);
             if (record.BatchCount == 0)
                 Finish(record);
@@ -246,6 +350,10 @@ public sealed class JobScheduler : IDisposable
             return;
         }
 
+        TraceStart(record, TraceKind.Queued);
+        // Read before written: the line stays shared while the flag is already set.
+        if (!_jobsQueued)
+            _jobsQueued = true;
         record.StartBatches(record.BatchCount);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
         // Nothing from the record's last job: a worker taking a ticket before the count below is set wakes nobody.
@@ -332,8 +440,15 @@ public sealed class JobScheduler : IDisposable
             }
 
             if (parked)
+            {
+                Trace(TraceKind.Park, 0, 0);
                 parking.Wait();
+                Trace(TraceKind.Woken, 0, 0);
+            }
             Interlocked.Decrement(ref _sleeping);
+            // Woken for a running frame, the worker rouses a couple more: the frame's thread pays for two wakes only.
+            if (parked && Volatile.Read(ref _runningFrames) > 0 && Volatile.Read(ref _sleeping) > 0)
+                Wake(WakesPerTake);
         }
     }
 
@@ -343,12 +458,27 @@ public sealed class JobScheduler : IDisposable
         Interlocked.Increment(ref _spinning);
         try
         {
-            long until = Stopwatch.GetTimestamp() + _idleSpinTicks;
+            long start = Stopwatch.GetTimestamp();
+            long last = start;
+            bool crowded = false;
             // Yields once past a few rounds, so a looking worker gives way to one with work on a loaded machine.
             var spinner = default(SpinWait);
             while (_queue.IsEmpty && !_stopping)
             {
-                if (Stopwatch.GetTimestamp() >= until)
+                long now = Stopwatch.GetTimestamp();
+                if (!crowded && now - last > _preemptedTicks)
+                {
+                    crowded = true;
+                    // One worker put aside speaks for the machine: the others stop staying awake too, till the next frame.
+                    if (!_crowdedFrame)
+                        _crowdedFrame = true;
+                    Trace(TraceKind.Crowded, 0, (int)Math.Min(511, (now - last) * 100_000 / Stopwatch.Frequency));
+                }
+
+                last = now;
+                // Checked each round: once the frame ends, a worker that has looked long enough sleeps at once.
+                long limit = Volatile.Read(ref _runningFrames) > 0 && !crowded && !_crowdedFrame ? _hotSpinTicks : _idleSpinTicks;
+                if (now - start >= limit)
                     return false;
                 spinner.SpinOnce(sleep1Threshold: -1);
             }
@@ -371,6 +501,7 @@ public sealed class JobScheduler : IDisposable
 
     private void Execute(JobRecord record, int batch)
     {
+        Trace(TraceKind.BatchStart, record.TraceSeq, batch);
         long started = record.Cost != null ? Stopwatch.GetTimestamp() : 0;
         try
         {
@@ -404,6 +535,7 @@ public sealed class JobScheduler : IDisposable
         if (record.Cost != null)
             Interlocked.Add(ref record.WorkTicks, Stopwatch.GetTimestamp() - started);
 
+        Trace(TraceKind.BatchEnd, record.TraceSeq, batch);
         if (record.FinishBatch())
             Finish(record);
     }

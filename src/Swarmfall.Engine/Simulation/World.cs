@@ -76,15 +76,23 @@ public sealed class World : IDisposable
     {
         _elapsed += deltaTime;
         var time = new FrameTime(deltaTime, _elapsed, _frames++);
-        Buffer(PlaybackPoint.BeginFrame).Playback();
-        foreach (var system in _systems)
+        Jobs.BeginFrame();
+        try
         {
-            if (system.Enabled)
-                system.Update(in time);
-        }
+            Buffer(PlaybackPoint.BeginFrame).Playback();
+            foreach (var system in _systems)
+            {
+                if (system.Enabled)
+                    system.Update(in time);
+            }
 
-        Buffer(PlaybackPoint.EndSimulation).Playback();
-        Buffer(PlaybackPoint.EndFrame).Playback();
+            Buffer(PlaybackPoint.EndSimulation).Playback();
+            Buffer(PlaybackPoint.EndFrame).Playback();
+        }
+        finally
+        {
+            Jobs.EndFrame();
+        }
     }
 
     /// <summary>One fixed step of the fixed-step systems.</summary>

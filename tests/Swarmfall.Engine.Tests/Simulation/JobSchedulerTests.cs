@@ -358,21 +358,80 @@ public class JobSchedulerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 5)]
-    [InlineData(4, 1)]
-    [InlineData(4, 3)]
-    [InlineData(4, 40)]
-    public void BatchJob_RunsEveryBatchOnce_FrameAfterFrame(int workers, int batches)
+    [InlineData(0, 5, false)]
+    [InlineData(4, 1, false)]
+    [InlineData(4, 3, false)]
+    [InlineData(4, 40, false)]
+    [InlineData(0, 5, true)]
+    [InlineData(4, 3, true)] // workers awake between the jobs
+    [InlineData(4, 40, true)]
+    public void BatchJob_RunsEveryBatchOnce_FrameAfterFrame(int workers, int batches, bool inFrame)
     {
         using var jobs = new JobScheduler(workers);
         var job = new BatchCountJob(batches);
         for (int frame = 0; frame < 200; frame++)
         {
+            if (inFrame)
+                jobs.BeginFrame();
             var first = jobs.Schedule(job, batches);
             jobs.Schedule(job, batches, first).Complete();
+            if (inFrame)
+                jobs.EndFrame();
         }
 
         Assert.All(job.Runs, runs => Assert.Equal(400, runs));
+    }
+
+    [Fact]
+    public void FramesWithoutJobsForTheWorkers_StopWakingThem_UntilAFrameHasOneAgain()
+    {
+        using var jobs = new JobScheduler(2);
+        var job = new BatchCountJob(3);
+        void Frame(bool withJob)
+        {
+            jobs.BeginFrame();
+            if (withJob)
+                jobs.Schedule(job, 3).Complete();
+            jobs.EndFrame();
+        }
+
+        // Two worlds taking turns, one of them without jobs: each frame start still wakes the workers.
+        for (int i = 0; i < 5; i++)
+        {
+            Frame(withJob: true);
+            Frame(withJob: false);
+            Assert.True(jobs.WakesAtFrameStart, $"turn {i}");
+        }
+
+        Frame(withJob: false);
+        Frame(withJob: false);
+        Assert.False(jobs.WakesAtFrameStart);
+        Frame(withJob: true);
+        Frame(withJob: false);
+        Assert.True(jobs.WakesAtFrameStart);
+    }
+
+    [Fact]
+    public void Frames_Nest_AndWorkersSleepAgainOnceTheLastEnds()
+    {
+        const int workers = 3;
+        using var jobs = new JobScheduler(workers);
+        var job = new BatchCountJob(workers + 1);
+        jobs.BeginFrame();
+        jobs.BeginFrame();
+        jobs.Schedule(job, workers + 1).Complete();
+        jobs.EndFrame();
+        Assert.True(jobs.IsFrameRunning);
+        jobs.EndFrame();
+        Assert.False(jobs.IsFrameRunning);
+        Assert.Throws<InvalidOperationException>(jobs.EndFrame);
+        Assert.False(jobs.IsFrameRunning);
+
+        // A bound on a wait, not a measure of speed: workers still awake long after the frame would never sleep.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (jobs.SleepingWorkers < workers && waited.Elapsed < TimeSpan.FromSeconds(20))
+            Thread.Sleep(1);
+        Assert.True(jobs.SleepingWorkers == workers, $"{jobs.SleepingWorkers} of {workers} workers asleep after the frame");
     }
 
     // Every batch waits until all of them run at once: it ends only if every worker came.

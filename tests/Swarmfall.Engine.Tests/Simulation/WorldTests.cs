@@ -98,6 +98,20 @@ public class WorldTests : IDisposable
         }
     }
 
+    private sealed class ThrowingSystem(World world) : SimSystem(world)
+    {
+        protected override void OnUpdate(in FrameTime time) => throw new InvalidDataException("bad row");
+    }
+
+    [Fact]
+    public void Update_EndsItsFrameOnTheScheduler_EvenWhenASystemThrows()
+    {
+        using var world = new World("Frames", _jobs);
+        world.AddSystem(new ThrowingSystem(world));
+        Assert.Throws<InvalidDataException>(() => world.Update(0.016f));
+        Assert.False(_jobs.IsFrameRunning);
+    }
+
     [Fact]
     public void SteadyFrames_AllocateNothingOnTheMainThread()
     {

@@ -23,8 +23,17 @@ internal sealed class PartRunner : IBatchJob
     }
 
     /// <summary>Parts worth splitting a pass into: a few per thread, so a worker the machine sets aside holds up little.</summary>
-    public int PartsFor(int items, int minItemsPerPart, bool parallel) =>
-        parallel ? Math.Clamp(items / Math.Max(1, minItemsPerPart), 1, (_workers + 1) * PartsPerThread) : 1;
+    public int PartsFor(int items, int minItemsPerPart, bool parallel)
+    {
+        if (!parallel)
+            return 1;
+        int threads = _workers + 1;
+        int parts = Math.Clamp(items / Math.Max(1, minItemsPerPart), 1, threads * PartsPerThread);
+        // Whole rounds of parts: a count just past a multiple of the threads leaves most of them idle for its last round.
+        if (parts > threads)
+            parts -= parts % threads;
+        return parts;
+    }
 
     /// <summary>Runs parts 0 to <paramref name="parts"/> − 1; on the calling thread alone unless <paramref name="parallel"/>.</summary>
     public void Run(IPartJob job, int parts, bool parallel)

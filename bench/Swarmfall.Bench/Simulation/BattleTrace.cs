@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Swarmfall.Engine.Simulation;
+using Kind = Swarmfall.Engine.Simulation.JobScheduler.TraceKind;
+
+namespace Swarmfall.Bench.Simulation;
+
+/// <summary>
+/// A timeline of the battle bench's 8-thread frame from the scheduler's own events: for each job handed to the
+/// workers, how long the frame thread ran alone before it, how soon a worker took a batch, how many threads
+/// helped, how long the slowest batch held the pass up. The last frame is printed pass by pass, all of them summed.
+/// </summary>
+public static class BattleTrace
+{
+    private const int Capacity = 200_000;
+
+    public static void Run(int frames)
+    {
+        var bench = new BattleFrameBenchmark { Monsters = 20_000, Bullets = 20_000, Threads = 8 };
+        bench.Setup();
+        var jobs = bench.Worlds[0].Jobs;
+        for (int i = 0; i < 50; i++)
+            bench.Frame();
+        var ticks = new long[Capacity];
+        var what = new int[Capacity];
+        var who = new int[Capacity];
+        // Threads by the order they first show up, the frame's own thread first.
+        var threads = new Dictionary<int, int> { [Environment.CurrentManagedThreadId] = 0 };
+        double Us(long t) => t * 1e6 / Stopwatch.Frequency;
+        double wall = 0, alone = 0, handOver = 0, overIdeal = 0, late = 0;
+        int passes = 0;
+        for (int f = 0; f < frames; f++)
+        {
+            jobs.TraceCount = 0;
+            jobs.TraceWhat = what;
+            jobs.TraceWho = who;
+            jobs.TraceTicks = ticks;
+            long start = Stopwatch.GetTimestamp();
+            bench.Frame();
+            long end = Stopwatch.GetTimestamp();
+            jobs.TraceTicks = null;
+            int count = Math.Min(jobs.TraceCount, Capacity);
+            var events = Enumerable.Range(0, count)
+                .Select(i => new Event(ticks[i], (Kind)(what[i] & 15), threads.TryGetValue(who[i], out int t) ? t : threads[who[i]] = threads.Count, (what[i] >> 9) & 511, what[i] >> 18))
+                .OrderBy(e => e.At).ToList();
+            bool print = f == frames - 1;
+            wall += Us(end - start);
+            if (print)
+                Console.WriteLine($"last frame {Us(end - start):F0} us, {count} events");
+            long lastDone = start;
+            foreach (var queued in events.Where(e => e.Kind == Kind.Queued))
+            {
+                var starts = events.Where(e => e.Job == queued.Job && e.Kind == Kind.BatchStart).ToList();
+                var ends = events.Where(e => e.Job == queued.Job && e.Kind == Kind.BatchEnd).ToList();
+                if (starts.Count == 0 || ends.Count == 0)
+                    continue;
+                long firstWorker = starts.Where(e => e.Thread != 0).Select(e => e.At).DefaultIfEmpty(queued.At).Min();
+                long first = starts.Min(e => e.At), last = ends.Max(e => e.At);
+                var completed = events.FirstOrDefault(e => e.Job == queued.Job && e.Kind == Kind.CompleteEnd && e.At >= queued.At);
+                long done = completed.At == 0 ? last : completed.At;
+                double work = starts.Sum(s => Us(ends.First(e => e.Arg == s.Arg).At - s.At));
+                passes++;
+                alone += Us(queued.At - lastDone);
+                handOver += Us(firstWorker - queued.At);
+                overIdeal += Us(done - queued.At) - (work / 8);
+                late += Us(done - last);
+                if (print)
+                {
+                    var perThread = starts.GroupBy(e => e.Thread).OrderBy(g => g.Key).Select(g => $"{g.Key}:{g.Count()}");
+                    Console.WriteLine($"  job {queued.Job,5} {queued.Arg,3} batches | alone before {Us(queued.At - lastDone),6:F0} | first worker +{Us(firstWorker - queued.At),5:F0}"
+                        + $" | span {Us(last - first),6:F0} work {work,6:F0} ({work / Math.Max(Us(last - first), 1):F1}x) | done +{Us(done - queued.At),6:F0} | batches by thread [{string.Join(' ', perThread)}]");
+                }
+
+                lastDone = done;
+            }
+
+            if (print)
+            {
+                // P: a worker goes to sleep, W: it wakes, C: a looking worker found itself put aside (for how long).
+                foreach (var e in events.Where(e => e.Kind is Kind.Park or Kind.Woken or Kind.Crowded))
+                    Console.Write($"{(e.Kind == Kind.Park ? "P" : e.Kind == Kind.Woken ? "W" : $"C{e.Arg * 10}us-")}{e.Thread}@{Us(e.At - start):F0} ");
+                Console.WriteLine();
+            }
+        }
+
+        Console.WriteLine($"a frame: {wall / frames:F0} us, {passes / (double)frames:F1} jobs to the workers; frame thread alone {alone / frames:F0} us,"
+            + $" hand-over to the first worker {handOver / frames:F0} us, over work/8 {overIdeal / frames:F0} us, done after the last batch {late / frames:F0} us");
+        bench.Cleanup();
+    }
+
+    private readonly record struct Event(long At, Kind Kind, int Thread, int Arg, int Job);
+}
