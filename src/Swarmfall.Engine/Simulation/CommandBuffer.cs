@@ -11,6 +11,10 @@ namespace Swarmfall.Engine.Simulation;
 /// </summary>
 public sealed class CommandBuffer
 {
+    // How many commands ahead playback asks for an entity's record, and for its row.
+    private const int RecordLead = 16;
+    private const int RowLead = 8;
+
     private static int _nextId;
 
     private readonly Lock _registration = new();
@@ -146,7 +150,10 @@ public sealed class CommandBuffer
             {
                 var only = _writers[0];
                 for (int i = 0; i < only.Count; i++)
+                {
+                    LookAhead(only, i);
                     Execute(only, in only.Commands[i]);
+                }
             }
             else
             {
@@ -186,7 +193,36 @@ public sealed class CommandBuffer
             if (best < 0)
                 return;
             var from = _writers[best];
+            LookAhead(from, _cursors[best]);
             Execute(from, in from.Commands[_cursors[best]++]);
+        }
+    }
+
+    // A change to an entity made before this playback reads its record, then its whole row, both likely out of
+    // the cache by now: the record is asked for a long way ahead, the row (through the record) a shorter way.
+    private void LookAhead(Writer writer, int next)
+    {
+        int record = next + RecordLead;
+        if (record < writer.Count && writer.Commands[record].Entity.Index >= 0)
+            Target.PrefetchRecord(writer.Commands[record].Entity);
+        int row = next + RowLead;
+        if (row >= writer.Count)
+            return;
+        ref readonly var command = ref writer.Commands[row];
+        switch (command.Op)
+        {
+            case Op.Create or Op.CreateWith:
+                Target.ArchetypeAt(command.Argument).PrefetchNextRow();
+                break;
+            case Op.Destroy when command.Entity.Index >= 0:
+                Target.PrefetchRow(command.Entity, -1, -1);
+                break;
+            case Op.Add when command.Entity.Index >= 0:
+                Target.PrefetchRow(command.Entity, command.Argument, -1);
+                break;
+            case Op.Remove when command.Entity.Index >= 0:
+                Target.PrefetchRow(command.Entity, -1, command.Argument);
+                break;
         }
     }
 

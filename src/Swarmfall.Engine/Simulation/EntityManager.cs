@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Swarmfall.Engine.Simulation;
 
@@ -112,6 +113,31 @@ public sealed partial class EntityManager
         record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
         PushFree(entity.Index);
         EntityCount--;
+    }
+
+    // Playback looks ahead: first the records of the entities coming up, then, once a record is at hand, the rows
+    // they name. Only hints to the processor: a stale handle is passed over, and nothing is read that a later
+    // change could have made wrong.
+    internal unsafe void PrefetchRecord(Entity entity)
+    {
+        if ((uint)entity.Index < (uint)_slotCount && Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(entity.Index)));
+    }
+
+    // The row a change reads, and for a move the row it will take at the end of the target archetype.
+    internal void PrefetchRow(Entity entity, int addedType, int removedType)
+    {
+        if ((uint)entity.Index >= (uint)_slotCount)
+            return;
+        ref var record = ref SlotAt(entity.Index);
+        if (record.Version != entity.Version || record.Chunk == 0)
+            return;
+        var archetype = _archetypes[record.Archetype];
+        ColumnRows.Prefetch(archetype.Columns, ChunkOf(in record), record.Row);
+        var edge = addedType >= 0 ? _addEdges[(record.Archetype * ComponentType.MaxTypes) + addedType]
+            : removedType >= 0 ? _removeEdges[(record.Archetype * ComponentType.MaxTypes) + removedType] : null;
+        if (edge is { Moves: true })
+            edge.To.PrefetchNextRow();
     }
 
     /// <summary>Destroys every entity; archetypes and their chunks stay for reuse.</summary>
