@@ -147,14 +147,7 @@ public sealed class CommandBuffer
             if (_created.Length < _createdCount)
                 Array.Resize(ref _created, Math.Max(_created.Length * 2, _createdCount));
             if (writers == 1)
-            {
-                var only = _writers[0];
-                for (int i = 0; i < only.Count; i++)
-                {
-                    LookAhead(only, i);
-                    Execute(only, in only.Commands[i]);
-                }
-            }
+                PlayRun(_writers[0], 0, _writers[0].Count);
             else
             {
                 Merge(writers);
@@ -170,7 +163,8 @@ public sealed class CommandBuffer
     public void Clear() => Reset(Volatile.Read(ref _writerCount));
 
     // Writers record in rising sequence; taking the lowest head each time restores the order across threads.
-    // The owner's writer, the first, is looked at last, so a tie goes to the other thread (see Mine).
+    // The owner's writer, the first, is looked at last, so a tie goes to the other thread (see Mine). The head's
+    // writer then plays on for as long as its commands come before the lowest head of the others.
     private void Merge(int writers)
     {
         if (_cursors.Length < writers)
@@ -179,22 +173,55 @@ public sealed class CommandBuffer
         while (true)
         {
             int best = -1;
+            int second = -1;
             long lowest = long.MaxValue;
+            long next = long.MaxValue;
             for (int w = writers - 1; w >= 0; w--)
             {
                 var writer = _writers[w];
-                if (_cursors[w] < writer.Count && writer.Commands[_cursors[w]].Sequence < lowest)
+                if (_cursors[w] >= writer.Count)
+                    continue;
+                long sequence = writer.Commands[_cursors[w]].Sequence;
+                if (sequence < lowest)
                 {
-                    lowest = writer.Commands[_cursors[w]].Sequence;
-                    best = w;
+                    (second, next) = (best, lowest);
+                    (best, lowest) = (w, sequence);
+                }
+                else if (sequence < next)
+                {
+                    (second, next) = (w, sequence);
                 }
             }
 
             if (best < 0)
                 return;
             var from = _writers[best];
-            LookAhead(from, _cursors[best]);
-            Execute(from, in from.Commands[_cursors[best]++]);
+            int start = _cursors[best];
+            int end = start + 1;
+            if (second < 0)
+                end = from.Count;
+            else
+            {
+                // A tie with the other writer's head goes to the higher writer, as in the scan above.
+                while (end < from.Count && (from.Commands[end].Sequence < next || (from.Commands[end].Sequence == next && best > second)))
+                    end++;
+            }
+
+            PlayRun(from, start, end);
+            _cursors[best] = end;
+        }
+    }
+
+    // Plays a writer's commands from start up to end, which no other writer's command comes between.
+    private void PlayRun(Writer writer, int start, int end)
+    {
+        int at = start;
+        while (at < end)
+        {
+            LookAhead(writer, at);
+            int done = Execute(writer, at, end);
+            while (++at < done)
+                LookAhead(writer, at);
         }
     }
 
@@ -276,20 +303,24 @@ public sealed class CommandBuffer
         return writer;
     }
 
-    private void Execute(Writer writer, in Command command)
+    // Plays the command at `at`, and with a create the sets of the new entity right after it: the index of the
+    // next command to play.
+    private int Execute(Writer writer, int at, int end)
     {
+        ref readonly var command = ref writer.Commands[at];
         if (command.Op is Op.Create or Op.CreateWith)
         {
-            var made = Target.CreateEntity(Target.ArchetypeAt(command.Argument));
+            var archetype = Target.ArchetypeAt(command.Argument);
+            var made = Target.CreateEntity(archetype, out var chunk, out int row);
             _created[-1 - command.Entity.Index] = made;
-            if (command.Op == Op.CreateWith)
-                WriteValues(writer, made, command.Offset, command.Size);
-            return;
+            if (command.Op == Op.CreateWith && !WriteValues(writer, made, archetype, chunk, row, command.Offset, command.Size))
+                return at + 1;
+            return WriteSets(writer, at + 1, end, command.Entity, archetype, chunk, row);
         }
 
         var entity = Resolve(command.Entity);
         if (!Target.Exists(entity))
-            return;
+            return at + 1;
         switch (command.Op)
         {
             case Op.Destroy:
@@ -305,18 +336,51 @@ public sealed class CommandBuffer
                 Target.RemoveComponent(entity, command.Argument);
                 break;
         }
+
+        return at + 1;
     }
 
-    // The values of a create: each a component id, then its bytes.
-    private void WriteValues(Writer writer, Entity made, int offset, int count)
+    // The values of a create: each a component id, then its bytes. Those of the archetype go straight into the
+    // new row; another type moves the entity, and the rest then follow it through the manager: false.
+    private bool WriteValues(Writer writer, Entity made, Archetype archetype, ChunkStore chunk, int row, int offset, int count)
     {
+        bool inPlace = true;
         for (int v = 0; v < count; v++)
         {
             var type = ComponentType.ById(MemoryMarshal.Read<int>(writer.Data.AsSpan(offset, sizeof(int))));
             offset += sizeof(int);
-            Target.AddComponent(made, type, writer.Data.AsSpan(offset, type.Size));
+            if (inPlace && archetype.Mask.Has(type.Id))
+            {
+                if (type.Size > 0)
+                    ColumnRows.Copy(ref chunk.At(archetype.BytesBefore(type.Id), type.Size, row), ref writer.Data[offset], type.Size);
+            }
+            else
+            {
+                Target.AddComponent(made, type, writer.Data.AsSpan(offset, type.Size));
+                inPlace = false;
+            }
+
             offset += type.Size;
         }
+
+        return inPlace;
+    }
+
+    // The sets that follow the create of their entity write into its new row, where it still is; a set of a
+    // component it lacks is skipped, as for any entity.
+    private static int WriteSets(Writer writer, int next, int end, Entity placeholder, Archetype archetype, ChunkStore chunk, int row)
+    {
+        for (; next < end; next++)
+        {
+            ref readonly var set = ref writer.Commands[next];
+            if (set.Op != Op.Set || set.Entity != placeholder)
+                break;
+            int bytesBefore = archetype.BytesBefore(set.Argument);
+            if (bytesBefore >= 0)
+                ColumnRows.Copy(ref chunk.At(bytesBefore, set.Size, row), ref writer.Data[set.Offset], set.Size);
+        }
+
+        return next;
     }
 
     // Placeholders of this buffer map to the entities made at playback; another buffer's placeholder names nothing.

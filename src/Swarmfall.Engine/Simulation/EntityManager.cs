@@ -55,7 +55,10 @@ public sealed partial class EntityManager
     public Entity CreateEntity() => CreateEntity(Empty);
 
     /// <summary>A new entity of an archetype, its components zeroed.</summary>
-    public Entity CreateEntity(Archetype archetype)
+    public Entity CreateEntity(Archetype archetype) => CreateEntity(archetype, out _, out _);
+
+    // The new entity's chunk and row as well, for command playback to write the values that follow the create.
+    internal Entity CreateEntity(Archetype archetype, out ChunkStore chunk, out int row)
     {
         if (archetype.Manager != this)
             throw new ArgumentException($"{archetype} belongs to another entity manager", nameof(archetype));
@@ -75,10 +78,11 @@ public sealed partial class EntityManager
 
         ref var record = ref _records[index];
         var entity = new Entity(index, record.Version);
-        var chunk = archetype.AllocateRow(entity, out record.Row);
+        chunk = archetype.AllocateRow(entity, out row);
+        record.Row = row;
         record.Chunk = chunk.Id;
         record.Archetype = archetype.Ordinal;
-        ColumnRows.ClearRow(archetype.Columns, chunk, record.Row);
+        ColumnRows.ClearRow(archetype.Columns, chunk, row);
         EntityCount++;
         return entity;
     }
