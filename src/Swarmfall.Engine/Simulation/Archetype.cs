@@ -106,14 +106,6 @@ public sealed unsafe class Archetype
         return chunk;
     }
 
-    // The row the next new entity takes, asked for ahead of a create or a move that writes it.
-    internal void PrefetchNextRow()
-    {
-        var chunk = _tail;
-        if (chunk != null && chunk.Count < chunk.Capacity)
-            ColumnRows.Prefetch(Columns, chunk, chunk.Count);
-    }
-
     // Fills the hole with the archetype's last row; returns the slot of the entity that moved into it, or -1.
     // A slot number rather than the handle: a returned struct came back through memory, read half by half.
     internal int RemoveRow(ChunkStore chunk, int row)

@@ -53,7 +53,8 @@ internal static unsafe class ColumnRows
             int size = column.Size;
             byte* value = at + (column.To * capacity) + ((nint)row * size);
             Sse.Prefetch0(value);
-            Sse.Prefetch0(value + size - 1);
+            if (((nint)value & 63) + size > 64)
+                Sse.Prefetch0(value + size - 1);
             column = ref Unsafe.Add(ref column, 1);
         }
     }

@@ -227,30 +227,17 @@ public sealed class CommandBuffer
 
     // A change to an entity made before this playback reads its record, then its whole row, both likely out of
     // the cache by now: the record is asked for a long way ahead, the row (through the record) a shorter way.
+    // Sets are left to find their one column, and creates go to the end of their archetype, where the last
+    // change went.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void LookAhead(Writer writer, int next)
     {
         int record = next + RecordLead;
-        if (record < writer.Count && writer.Commands[record].Entity.Index >= 0)
-            Target.PrefetchRecord(writer.Commands[record].Entity);
+        if (record < writer.Count && writer.Commands[record] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } ahead)
+            Target.PrefetchRecord(ahead.Entity);
         int row = next + RowLead;
-        if (row >= writer.Count)
-            return;
-        ref readonly var command = ref writer.Commands[row];
-        switch (command.Op)
-        {
-            case Op.Create or Op.CreateWith:
-                Target.ArchetypeAt(command.Argument).PrefetchNextRow();
-                break;
-            case Op.Destroy when command.Entity.Index >= 0:
-                Target.PrefetchRow(command.Entity, -1, -1);
-                break;
-            case Op.Add when command.Entity.Index >= 0:
-                Target.PrefetchRow(command.Entity, command.Argument, -1);
-                break;
-            case Op.Remove when command.Entity.Index >= 0:
-                Target.PrefetchRow(command.Entity, -1, command.Argument);
-                break;
-        }
+        if (row < writer.Count && writer.Commands[row] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } change)
+            Target.PrefetchRow(change.Entity);
     }
 
     private Entity NewPlaceholder(Archetype archetype)

@@ -122,26 +122,20 @@ public sealed partial class EntityManager
     // Playback looks ahead: first the records of the entities coming up, then, once a record is at hand, the rows
     // they name. Only hints to the processor: a stale handle is passed over, and nothing is read that a later
     // change could have made wrong.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal unsafe void PrefetchRecord(Entity entity)
     {
         if ((uint)entity.Index < (uint)_slotCount && Sse.IsSupported)
             Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(entity.Index)));
     }
 
-    // The row a change reads, and for a move the row it will take at the end of the target archetype.
-    internal void PrefetchRow(Entity entity, int addedType, int removedType)
+    internal void PrefetchRow(Entity entity)
     {
         if ((uint)entity.Index >= (uint)_slotCount)
             return;
         ref var record = ref SlotAt(entity.Index);
-        if (record.Version != entity.Version || record.Chunk == 0)
-            return;
-        var archetype = _archetypes[record.Archetype];
-        ColumnRows.Prefetch(archetype.Columns, ChunkOf(in record), record.Row);
-        var edge = addedType >= 0 ? _addEdges[(record.Archetype * ComponentType.MaxTypes) + addedType]
-            : removedType >= 0 ? _removeEdges[(record.Archetype * ComponentType.MaxTypes) + removedType] : null;
-        if (edge is { Moves: true })
-            edge.To.PrefetchNextRow();
+        if (record.Version == entity.Version && record.Chunk != 0)
+            ColumnRows.Prefetch(_archetypes[record.Archetype].Columns, ChunkOf(in record), record.Row);
     }
 
     /// <summary>Destroys every entity; archetypes and their chunks stay for reuse.</summary>
