@@ -314,10 +314,10 @@ public sealed class CommandBuffer
                 Target.DestroyExisting(entity);
                 break;
             case Op.Add:
-                Target.AddComponent(entity, ComponentType.ById(command.Argument), writer.Data.AsSpan(command.Offset, command.Size));
+                Target.AddComponent(entity, command.Argument, writer.Data.AsSpan(command.Offset, command.Size));
                 break;
             case Op.Set:
-                Target.SetComponent(entity, ComponentType.ById(command.Argument), writer.Data.AsSpan(command.Offset, command.Size));
+                Target.SetComponent(entity, command.Argument, writer.Data.AsSpan(command.Offset, command.Size));
                 break;
             case Op.Remove:
                 Target.RemoveComponent(entity, command.Argument);
@@ -343,7 +343,7 @@ public sealed class CommandBuffer
             }
             else
             {
-                Target.AddComponent(made, type, writer.Data.AsSpan(offset, type.Size));
+                Target.AddComponent(made, type.Id, writer.Data.AsSpan(offset, type.Size));
                 inPlace = false;
             }
 

@@ -111,7 +111,7 @@ public sealed partial class EntityManager
     internal void DestroyExisting(Entity entity)
     {
         ThrowIfLocked();
-        ref var record = ref _records[entity.Index];
+        ref var record = ref SlotAt(entity.Index);
         RemoveFromChunk(_archetypes[record.Archetype], ChunkOf(in record), record.Row);
         record.Chunk = 0;
         record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
