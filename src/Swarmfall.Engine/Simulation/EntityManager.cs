@@ -9,6 +9,8 @@ namespace Swarmfall.Engine.Simulation;
 /// <summary>The entities of one world: slots with versions, archetypes and their chunks.</summary>
 public sealed partial class EntityManager
 {
+    private const int NarrowRowColumns = 4;
+
     private readonly Dictionary<ComponentMask, Archetype> _archetypeOf = [];
     private readonly List<Archetype> _archetypes = [];
     private EntityRecord[] _records = new EntityRecord[1024];
@@ -129,13 +131,18 @@ public sealed partial class EntityManager
             Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(entity.Index)));
     }
 
+    // Only a wide row: the few loads of a narrow one overlap in the processor on their own, and asking for
+    // them ahead would only cost.
     internal void PrefetchRow(Entity entity)
     {
         if ((uint)entity.Index >= (uint)_slotCount)
             return;
         ref var record = ref SlotAt(entity.Index);
-        if (record.Version == entity.Version && record.Chunk != 0)
-            ColumnRows.Prefetch(_archetypes[record.Archetype].Columns, ChunkOf(in record), record.Row);
+        if (record.Version != entity.Version || record.Chunk == 0)
+            return;
+        var columns = _archetypes[record.Archetype].Columns;
+        if (columns.Length > NarrowRowColumns)
+            ColumnRows.Prefetch(columns, ChunkOf(in record), record.Row);
     }
 
     /// <summary>Destroys every entity; archetypes and their chunks stay for reuse.</summary>
