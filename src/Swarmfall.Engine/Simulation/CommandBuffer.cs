@@ -27,6 +27,8 @@ public sealed class CommandBuffer
     private int[] _cursors = new int[4];
     private Entity[] _created = new Entity[64];
     private long _sequence;
+    // Creates the look-ahead has passed that playback has not yet made.
+    private int _createsAhead;
     private int _createdCount;
 
     public CommandBuffer(EntityManager target)
@@ -215,6 +217,8 @@ public sealed class CommandBuffer
     // Plays a writer's commands from start up to end, which no other writer's command comes between.
     private void PlayRun(Writer writer, int start, int end)
     {
+        if (start == 0)
+            LookAheadFirst(writer);
         int at = start;
         while (at < end)
         {
@@ -227,17 +231,37 @@ public sealed class CommandBuffer
 
     // A change to an entity made before this playback reads its record, then its whole row, both likely out of
     // the cache by now: the record is asked for a long way ahead, the row (through the record) a shorter way.
-    // Sets are left to find their one column, and creates go to the end of their archetype, where the last
-    // change went.
+    // A create reads the record of the free slot it takes first thing, and waits on it, so that is asked for
+    // too. Sets are left to find their one column.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void LookAhead(Writer writer, int next)
     {
         int record = next + RecordLead;
-        if (record < writer.Count && writer.Commands[record] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } ahead)
-            Target.PrefetchRecord(ahead.Entity);
+        if (record < writer.Count)
+        {
+            ref readonly var ahead = ref writer.Commands[record];
+            if (ahead is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 })
+                Target.PrefetchRecord(ahead.Entity);
+            else if (ahead.Op is Op.Create or Op.CreateWith)
+                Target.PrefetchFreeRecord(_createsAhead++);
+        }
+
         int row = next + RowLead;
         if (row < writer.Count && writer.Commands[row] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } change)
             Target.PrefetchRow(change.Entity);
+    }
+
+    // The commands the look-ahead of the first few would have passed over: it then counts every create ahead.
+    private void LookAheadFirst(Writer writer)
+    {
+        for (int i = 0; i < RecordLead && i < writer.Count; i++)
+        {
+            ref readonly var command = ref writer.Commands[i];
+            if (command.Op is Op.Create or Op.CreateWith)
+                Target.PrefetchFreeRecord(_createsAhead++);
+            else if (command.Entity.Index >= 0 && command.Op is Op.Destroy or Op.Add or Op.Remove)
+                Target.PrefetchRecord(command.Entity);
+        }
     }
 
     private Entity NewPlaceholder(Archetype archetype)
@@ -299,6 +323,8 @@ public sealed class CommandBuffer
         {
             var archetype = Target.ArchetypeAt(command.Argument);
             var made = Target.CreateEntity(archetype, out var chunk, out int row);
+            if (_createsAhead > 0)
+                _createsAhead--;
             _created[-1 - command.Entity.Index] = made;
             if (command.Op == Op.CreateWith && !WriteValues(writer, made, archetype, chunk, row, command.Offset, command.Size))
                 return at + 1;
@@ -389,6 +415,7 @@ public sealed class CommandBuffer
         }
 
         Array.Clear(_created, 0, Math.Min(_createdCount, _created.Length));
+        _createsAhead = 0;
         _createdCount = 0;
         _sequence = 0;
     }

@@ -131,6 +131,15 @@ public sealed partial class EntityManager
             Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(entity.Index)));
     }
 
+    // The record of the free slot that the create so many creates from now will take, unless a destroy before it
+    // frees another (which it then reads warm).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal unsafe void PrefetchFreeRecord(int createsBefore)
+    {
+        if ((uint)createsBefore < (uint)_freeCount && Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(_free[_freeCount - 1 - createsBefore])));
+    }
+
     // Only a wide row: the few loads of a narrow one overlap in the processor on their own, and asking for
     // them ahead would only cost.
     internal void PrefetchRow(Entity entity)
