@@ -29,6 +29,9 @@ public sealed class CommandBuffer
     private long _sequence;
     // Creates the look-ahead has passed that playback has not yet made.
     private int _createsAhead;
+    // The slots the look-ahead last asked about, for the records and for the rows.
+    private int _recordAhead;
+    private int _rowAhead;
     private int _createdCount;
 
     public CommandBuffer(EntityManager target)
@@ -232,7 +235,8 @@ public sealed class CommandBuffer
     // A change to an entity made before this playback reads its record, then its whole row, both likely out of
     // the cache by now: the record is asked for a long way ahead, the row (through the record) a shorter way.
     // A create reads the record of the free slot it takes first thing, and waits on it, so that is asked for
-    // too. Sets are left to find their one column.
+    // too. Sets are left to find their one column, and so are changes to entities one after another: their
+    // records and rows lie one after another, which the processor streams in by itself.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void LookAhead(Writer writer, int next)
     {
@@ -241,14 +245,29 @@ public sealed class CommandBuffer
         {
             ref readonly var ahead = ref writer.Commands[record];
             if (ahead is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 })
-                Target.PrefetchRecord(ahead.Entity);
+            {
+                if (!IsNext(ahead.Entity.Index, ref _recordAhead))
+                    Target.PrefetchRecord(ahead.Entity);
+            }
             else if (ahead.Op is Op.Create or Op.CreateWith)
+            {
                 Target.PrefetchFreeRecord(_createsAhead++);
+            }
         }
 
         int row = next + RowLead;
-        if (row < writer.Count && writer.Commands[row] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } change)
+        if (row < writer.Count && writer.Commands[row] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } change
+            && !IsNext(change.Entity.Index, ref _rowAhead))
             Target.PrefetchRow(change.Entity);
+    }
+
+    // True when the slot is the one before or after the last looked at, which it then becomes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsNext(int slot, ref int last)
+    {
+        int step = slot - last;
+        last = slot;
+        return (uint)(step + 1) <= 2;
     }
 
     // The commands the look-ahead of the first few would have passed over: it then counts every create ahead.
