@@ -29,9 +29,10 @@ public sealed class CommandBuffer
     private long _sequence;
     // Creates the look-ahead has passed that playback has not yet made.
     private int _createsAhead;
-    // The slots the look-ahead last asked about, for the records and for the rows.
+    // The slots the look-ahead last asked about, for the records, the rows and the creates.
     private int _recordAhead;
     private int _rowAhead;
+    private int _freeAhead;
     private int _createdCount;
 
     public CommandBuffer(EntityManager target)
@@ -247,11 +248,11 @@ public sealed class CommandBuffer
             if (ahead is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 })
             {
                 if (!IsNext(ahead.Entity.Index, ref _recordAhead))
-                    Target.PrefetchRecord(ahead.Entity);
+                    Target.PrefetchRecord(ahead.Entity.Index);
             }
             else if (ahead.Op is Op.Create or Op.CreateWith)
             {
-                Target.PrefetchFreeRecord(_createsAhead++);
+                LookAheadCreate();
             }
         }
 
@@ -259,6 +260,13 @@ public sealed class CommandBuffer
         if (row < writer.Count && writer.Commands[row] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } change
             && !IsNext(change.Entity.Index, ref _rowAhead))
             Target.PrefetchRow(change.Entity);
+    }
+
+    private void LookAheadCreate()
+    {
+        int slot = Target.FreeSlotAhead(_createsAhead++);
+        if (slot >= 0 && !IsNext(slot, ref _freeAhead))
+            Target.PrefetchRecord(slot);
     }
 
     // True when the slot is the one before or after the last looked at, which it then becomes.
@@ -277,9 +285,9 @@ public sealed class CommandBuffer
         {
             ref readonly var command = ref writer.Commands[i];
             if (command.Op is Op.Create or Op.CreateWith)
-                Target.PrefetchFreeRecord(_createsAhead++);
+                LookAheadCreate();
             else if (command.Entity.Index >= 0 && command.Op is Op.Destroy or Op.Add or Op.Remove)
-                Target.PrefetchRecord(command.Entity);
+                Target.PrefetchRecord(command.Entity.Index);
         }
     }
 

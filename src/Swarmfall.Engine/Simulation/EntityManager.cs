@@ -125,20 +125,16 @@ public sealed partial class EntityManager
     // they name. Only hints to the processor: a stale handle is passed over, and nothing is read that a later
     // change could have made wrong.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal unsafe void PrefetchRecord(Entity entity)
+    internal unsafe void PrefetchRecord(int slot)
     {
-        if ((uint)entity.Index < (uint)_slotCount && Sse.IsSupported)
-            Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(entity.Index)));
+        if ((uint)slot < (uint)_slotCount && Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(slot)));
     }
 
-    // The record of the free slot that the create so many creates from now will take, unless a destroy before it
-    // frees another (which it then reads warm).
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    internal unsafe void PrefetchFreeRecord(int createsBefore)
-    {
-        if ((uint)createsBefore < (uint)_freeCount && Sse.IsSupported)
-            Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(_free[_freeCount - 1 - createsBefore])));
-    }
+    // The free slot that the create so many creates from now will take, unless a destroy before it frees
+    // another (which it then reads warm); -1 when there is none and the slot will be a new one.
+    internal int FreeSlotAhead(int createsBefore) =>
+        (uint)createsBefore < (uint)_freeCount ? _free[_freeCount - 1 - createsBefore] : -1;
 
     // Only a wide row: the few loads of a narrow one overlap in the processor on their own, and asking for
     // them ahead would only cost.
