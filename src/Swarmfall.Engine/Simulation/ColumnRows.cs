@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Swarmfall.Engine.Simulation;
 
@@ -33,6 +34,27 @@ internal static unsafe class ColumnRows
         {
             int size = column.Size;
             Clear(ref at[(column.To * capacity) + ((nint)row * size)], size);
+            column = ref Unsafe.Add(ref column, 1);
+        }
+    }
+
+    // Asks for one row's handle and every column ahead of a change that will read or write them: a row of a
+    // large archetype spans a cache line per column, and read one after another the misses hardly overlap.
+    public static void Prefetch(ColumnCopy[] columns, ChunkStore chunk, int row)
+    {
+        if (!Sse.IsSupported)
+            return;
+        byte* at = chunk.Base;
+        nint capacity = chunk.Capacity;
+        Sse.Prefetch0(at + ((nint)row * sizeof(Entity)));
+        ref var column = ref MemoryMarshal.GetArrayDataReference(columns);
+        for (int c = columns.Length; c > 0; c--)
+        {
+            int size = column.Size;
+            byte* value = at + (column.To * capacity) + ((nint)row * size);
+            Sse.Prefetch0(value);
+            if (((nint)value & 63) + size > 64)
+                Sse.Prefetch0(value + size - 1);
             column = ref Unsafe.Add(ref column, 1);
         }
     }

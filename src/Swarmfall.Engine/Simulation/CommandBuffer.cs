@@ -11,6 +11,10 @@ namespace Swarmfall.Engine.Simulation;
 /// </summary>
 public sealed class CommandBuffer
 {
+    // How many commands ahead playback asks for an entity's record, and for its row.
+    private const int RecordLead = 16;
+    private const int RowLead = 8;
+
     private static int _nextId;
 
     private readonly Lock _registration = new();
@@ -23,6 +27,12 @@ public sealed class CommandBuffer
     private int[] _cursors = new int[4];
     private Entity[] _created = new Entity[64];
     private long _sequence;
+    // Creates the look-ahead has passed that playback has not yet made.
+    private int _createsAhead;
+    // The slots the look-ahead last asked about, for the records, the rows and the creates.
+    private int _recordAhead;
+    private int _rowAhead;
+    private int _freeAhead;
     private int _createdCount;
 
     public CommandBuffer(EntityManager target)
@@ -143,11 +153,7 @@ public sealed class CommandBuffer
             if (_created.Length < _createdCount)
                 Array.Resize(ref _created, Math.Max(_created.Length * 2, _createdCount));
             if (writers == 1)
-            {
-                var only = _writers[0];
-                for (int i = 0; i < only.Count; i++)
-                    Execute(only, in only.Commands[i]);
-            }
+                PlayRun(_writers[0], 0, _writers[0].Count);
             else
             {
                 Merge(writers);
@@ -163,7 +169,8 @@ public sealed class CommandBuffer
     public void Clear() => Reset(Volatile.Read(ref _writerCount));
 
     // Writers record in rising sequence; taking the lowest head each time restores the order across threads.
-    // The owner's writer, the first, is looked at last, so a tie goes to the other thread (see Mine).
+    // The owner's writer, the first, is looked at last, so a tie goes to the other thread (see Mine). The head's
+    // writer then plays on for as long as its commands come before the lowest head of the others.
     private void Merge(int writers)
     {
         if (_cursors.Length < writers)
@@ -172,21 +179,115 @@ public sealed class CommandBuffer
         while (true)
         {
             int best = -1;
+            int second = -1;
             long lowest = long.MaxValue;
+            long next = long.MaxValue;
             for (int w = writers - 1; w >= 0; w--)
             {
                 var writer = _writers[w];
-                if (_cursors[w] < writer.Count && writer.Commands[_cursors[w]].Sequence < lowest)
+                if (_cursors[w] >= writer.Count)
+                    continue;
+                long sequence = writer.Commands[_cursors[w]].Sequence;
+                if (sequence < lowest)
                 {
-                    lowest = writer.Commands[_cursors[w]].Sequence;
-                    best = w;
+                    (second, next) = (best, lowest);
+                    (best, lowest) = (w, sequence);
+                }
+                else if (sequence < next)
+                {
+                    (second, next) = (w, sequence);
                 }
             }
 
             if (best < 0)
                 return;
             var from = _writers[best];
-            Execute(from, in from.Commands[_cursors[best]++]);
+            int start = _cursors[best];
+            int end = start + 1;
+            if (second < 0)
+                end = from.Count;
+            else
+            {
+                // A tie with the other writer's head goes to the higher writer, as in the scan above.
+                while (end < from.Count && (from.Commands[end].Sequence < next || (from.Commands[end].Sequence == next && best > second)))
+                    end++;
+            }
+
+            PlayRun(from, start, end);
+            _cursors[best] = end;
+        }
+    }
+
+    // Plays a writer's commands from start up to end, which no other writer's command comes between.
+    private void PlayRun(Writer writer, int start, int end)
+    {
+        if (start == 0)
+            LookAheadFirst(writer);
+        int at = start;
+        while (at < end)
+        {
+            LookAhead(writer, at);
+            int done = Execute(writer, at, end);
+            while (++at < done)
+                LookAhead(writer, at);
+        }
+    }
+
+    // A change to an entity made before this playback reads its record, then its whole row, both likely out of
+    // the cache by now: the record is asked for a long way ahead, the row (through the record) a shorter way.
+    // A create reads the record of the free slot it takes first thing, and waits on it, so that is asked for
+    // too. Sets are left to find their one column, and so are changes to entities one after another: their
+    // records and rows lie one after another, which the processor streams in by itself.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void LookAhead(Writer writer, int next)
+    {
+        int record = next + RecordLead;
+        if (record < writer.Count)
+        {
+            ref readonly var ahead = ref writer.Commands[record];
+            if (ahead is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 })
+            {
+                if (!IsNext(ahead.Entity.Index, ref _recordAhead))
+                    Target.PrefetchRecord(ahead.Entity.Index);
+            }
+            else if (ahead.Op is Op.Create or Op.CreateWith)
+            {
+                LookAheadCreate();
+            }
+        }
+
+        int row = next + RowLead;
+        if (row < writer.Count && writer.Commands[row] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } change
+            && !IsNext(change.Entity.Index, ref _rowAhead))
+            Target.PrefetchRow(change.Entity);
+    }
+
+    private void LookAheadCreate()
+    {
+        int slot = Target.FreeSlotAhead(_createsAhead++);
+        if (slot >= 0 && !IsNext(slot, ref _freeAhead))
+            Target.PrefetchRecord(slot);
+    }
+
+    // True when the slot is the one before or after the last looked at, which it then becomes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool IsNext(int slot, ref int last)
+    {
+        int step = slot - last;
+        last = slot;
+        return (uint)(step + 1) <= 2;
+    }
+
+    // The commands the look-ahead of the first few would have passed over: it then counts every create ahead.
+    private void LookAheadFirst(Writer writer)
+    {
+        for (int i = 0; i < RecordLead && i < writer.Count; i++)
+        {
+            ref readonly var command = ref writer.Commands[i];
+            if (command.Op is Op.Create or Op.CreateWith)
+                LookAheadCreate();
+            else if (command.Entity.Index >= 0 && command.Op is Op.Destroy or Op.Add or Op.Remove)
+                Target.PrefetchRecord(command.Entity.Index);
         }
     }
 
@@ -240,47 +341,86 @@ public sealed class CommandBuffer
         return writer;
     }
 
-    private void Execute(Writer writer, in Command command)
+    // Plays the command at `at`, and with a create the sets of the new entity right after it: the index of the
+    // next command to play.
+    private int Execute(Writer writer, int at, int end)
     {
+        ref readonly var command = ref writer.Commands[at];
         if (command.Op is Op.Create or Op.CreateWith)
         {
-            var made = Target.CreateEntity(Target.ArchetypeAt(command.Argument));
+            var archetype = Target.ArchetypeAt(command.Argument);
+            var made = Target.CreateEntity(archetype, out var chunk, out int row);
+            if (_createsAhead > 0)
+                _createsAhead--;
             _created[-1 - command.Entity.Index] = made;
-            if (command.Op == Op.CreateWith)
-                WriteValues(writer, made, command.Offset, command.Size);
-            return;
+            if (command.Op == Op.CreateWith && !WriteValues(writer, made, archetype, chunk, row, command.Offset, command.Size))
+                return at + 1;
+            return WriteSets(writer, at + 1, end, command.Entity, archetype, chunk, row);
         }
 
         var entity = Resolve(command.Entity);
         if (!Target.Exists(entity))
-            return;
+            return at + 1;
         switch (command.Op)
         {
             case Op.Destroy:
                 Target.DestroyExisting(entity);
                 break;
             case Op.Add:
-                Target.AddComponent(entity, ComponentType.ById(command.Argument), writer.Data.AsSpan(command.Offset, command.Size));
+                Target.AddComponent(entity, command.Argument, writer.Data.AsSpan(command.Offset, command.Size));
                 break;
             case Op.Set:
-                Target.SetComponent(entity, ComponentType.ById(command.Argument), writer.Data.AsSpan(command.Offset, command.Size));
+                Target.SetComponent(entity, command.Argument, writer.Data.AsSpan(command.Offset, command.Size));
                 break;
             case Op.Remove:
                 Target.RemoveComponent(entity, command.Argument);
                 break;
         }
+
+        return at + 1;
     }
 
-    // The values of a create: each a component id, then its bytes.
-    private void WriteValues(Writer writer, Entity made, int offset, int count)
+    // The values of a create: each a component id, then its bytes. Those of the archetype go straight into the
+    // new row; another type moves the entity, and the rest then follow it through the manager: false.
+    private bool WriteValues(Writer writer, Entity made, Archetype archetype, ChunkStore chunk, int row, int offset, int count)
     {
+        bool inPlace = true;
         for (int v = 0; v < count; v++)
         {
             var type = ComponentType.ById(MemoryMarshal.Read<int>(writer.Data.AsSpan(offset, sizeof(int))));
             offset += sizeof(int);
-            Target.AddComponent(made, type, writer.Data.AsSpan(offset, type.Size));
+            if (inPlace && archetype.Mask.Has(type.Id))
+            {
+                if (type.Size > 0)
+                    ColumnRows.Copy(ref chunk.At(archetype.BytesBefore(type.Id), type.Size, row), ref writer.Data[offset], type.Size);
+            }
+            else
+            {
+                Target.AddComponent(made, type.Id, writer.Data.AsSpan(offset, type.Size));
+                inPlace = false;
+            }
+
             offset += type.Size;
         }
+
+        return inPlace;
+    }
+
+    // The sets that follow the create of their entity write into its new row, where it still is; a set of a
+    // component it lacks is skipped, as for any entity.
+    private static int WriteSets(Writer writer, int next, int end, Entity placeholder, Archetype archetype, ChunkStore chunk, int row)
+    {
+        for (; next < end; next++)
+        {
+            ref readonly var set = ref writer.Commands[next];
+            if (set.Op != Op.Set || set.Entity != placeholder)
+                break;
+            int bytesBefore = archetype.BytesBefore(set.Argument);
+            if (bytesBefore >= 0)
+                ColumnRows.Copy(ref chunk.At(bytesBefore, set.Size, row), ref writer.Data[set.Offset], set.Size);
+        }
+
+        return next;
     }
 
     // Placeholders of this buffer map to the entities made at playback; another buffer's placeholder names nothing.
@@ -302,6 +442,7 @@ public sealed class CommandBuffer
         }
 
         Array.Clear(_created, 0, Math.Min(_createdCount, _created.Length));
+        _createsAhead = 0;
         _createdCount = 0;
         _sequence = 0;
     }

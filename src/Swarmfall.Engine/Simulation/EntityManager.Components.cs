@@ -57,27 +57,28 @@ public sealed partial class EntityManager
         return ref Unsafe.As<byte, T>(ref ChunkOf(in record).At(at, Unsafe.SizeOf<T>(), record.Row));
     }
 
-    // The internal forms below serve command playback, which has checked the handle once already.
-    internal void AddComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
+    // The internal forms below serve command playback, which has checked the handle once already, so they read
+    // the record without a second bounds check.
+    internal void AddComponent(Entity entity, int typeId, ReadOnlySpan<byte> value)
     {
-        ref var record = ref _records[entity.Index];
-        var edge = AddEdge(in record, type.Id);
+        ref var record = ref SlotAt(entity.Index);
+        var edge = AddEdge(in record, typeId);
         var chunk = edge.Moves ? MoveTo(entity, ref record, edge) : ChunkOf(in record);
         if (edge.Value >= 0)
             Write(chunk, edge.Value, record.Row, value);
     }
 
-    internal bool SetComponent(Entity entity, ComponentType type, ReadOnlySpan<byte> value)
+    internal bool SetComponent(Entity entity, int typeId, ReadOnlySpan<byte> value)
     {
-        ref var record = ref _records[entity.Index];
-        int at = _archetypes[record.Archetype].BytesBefore(type.Id);
+        ref var record = ref SlotAt(entity.Index);
+        int at = _archetypes[record.Archetype].BytesBefore(typeId);
         if (at < 0)
             return false;
         Write(ChunkOf(in record), at, record.Row, value);
         return true;
     }
 
-    internal bool RemoveComponent(Entity entity, int typeId) => RemoveExisting(entity, ref _records[entity.Index], typeId);
+    internal bool RemoveComponent(Entity entity, int typeId) => RemoveExisting(entity, ref SlotAt(entity.Index), typeId);
 
     // The value must hold exactly one row of the column.
     private static void Write(ChunkStore chunk, int bytesBefore, int row, ReadOnlySpan<byte> value) =>

@@ -2,12 +2,15 @@ using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics.X86;
 
 namespace Swarmfall.Engine.Simulation;
 
 /// <summary>The entities of one world: slots with versions, archetypes and their chunks.</summary>
 public sealed partial class EntityManager
 {
+    private const int NarrowRowColumns = 4;
+
     private readonly Dictionary<ComponentMask, Archetype> _archetypeOf = [];
     private readonly List<Archetype> _archetypes = [];
     private EntityRecord[] _records = new EntityRecord[1024];
@@ -54,7 +57,10 @@ public sealed partial class EntityManager
     public Entity CreateEntity() => CreateEntity(Empty);
 
     /// <summary>A new entity of an archetype, its components zeroed.</summary>
-    public Entity CreateEntity(Archetype archetype)
+    public Entity CreateEntity(Archetype archetype) => CreateEntity(archetype, out _, out _);
+
+    // The new entity's chunk and row as well, for command playback to write the values that follow the create.
+    internal Entity CreateEntity(Archetype archetype, out ChunkStore chunk, out int row)
     {
         if (archetype.Manager != this)
             throw new ArgumentException($"{archetype} belongs to another entity manager", nameof(archetype));
@@ -74,10 +80,11 @@ public sealed partial class EntityManager
 
         ref var record = ref _records[index];
         var entity = new Entity(index, record.Version);
-        var chunk = archetype.AllocateRow(entity, out record.Row);
+        chunk = archetype.AllocateRow(entity, out row);
+        record.Row = row;
         record.Chunk = chunk.Id;
         record.Archetype = archetype.Ordinal;
-        ColumnRows.ClearRow(archetype.Columns, chunk, record.Row);
+        ColumnRows.ClearRow(archetype.Columns, chunk, row);
         EntityCount++;
         return entity;
     }
@@ -106,12 +113,41 @@ public sealed partial class EntityManager
     internal void DestroyExisting(Entity entity)
     {
         ThrowIfLocked();
-        ref var record = ref _records[entity.Index];
+        ref var record = ref SlotAt(entity.Index);
         RemoveFromChunk(_archetypes[record.Archetype], ChunkOf(in record), record.Row);
         record.Chunk = 0;
         record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
         PushFree(entity.Index);
         EntityCount--;
+    }
+
+    // Playback looks ahead: first the records of the entities coming up, then, once a record is at hand, the rows
+    // they name. Only hints to the processor: a stale handle is passed over, and nothing is read that a later
+    // change could have made wrong.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal unsafe void PrefetchRecord(int slot)
+    {
+        if ((uint)slot < (uint)_slotCount && Sse.IsSupported)
+            Sse.Prefetch0(Unsafe.AsPointer(ref SlotAt(slot)));
+    }
+
+    // The free slot that the create so many creates from now will take, unless a destroy before it frees
+    // another (which it then reads warm); -1 when there is none and the slot will be a new one.
+    internal int FreeSlotAhead(int createsBefore) =>
+        (uint)createsBefore < (uint)_freeCount ? _free[_freeCount - 1 - createsBefore] : -1;
+
+    // Only a wide row: the few loads of a narrow one overlap in the processor on their own, and asking for
+    // them ahead would only cost.
+    internal void PrefetchRow(Entity entity)
+    {
+        if ((uint)entity.Index >= (uint)_slotCount)
+            return;
+        ref var record = ref SlotAt(entity.Index);
+        if (record.Version != entity.Version || record.Chunk == 0)
+            return;
+        var columns = _archetypes[record.Archetype].Columns;
+        if (columns.Length > NarrowRowColumns)
+            ColumnRows.Prefetch(columns, ChunkOf(in record), record.Row);
     }
 
     /// <summary>Destroys every entity; archetypes and their chunks stay for reuse.</summary>

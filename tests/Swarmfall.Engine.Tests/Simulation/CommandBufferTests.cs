@@ -163,6 +163,131 @@ public class CommandBufferTests : IDisposable
         Assert.Equal(0, buffer.Count);
     }
 
+    // The rows of every archetype in order: what later queries, and so later systems, see.
+    private static string Rows(EntityManager entities, World world)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var chunk in world.Query().Chunks)
+        {
+            text.Append(chunk.Archetype).Append(':');
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                var e = chunk.Entity(i);
+                text.Append(' ').Append(e.Index)
+                    .Append('/').Append(entities.TryGetComponent<Position>(e, out var p) ? p.X : -1)
+                    .Append('/').Append(entities.TryGetComponent<Health>(e, out var h) ? h.Hp : -1)
+                    .Append('/').Append(entities.TryGetComponent<Counter>(e, out var c) ? c.Value : -1);
+            }
+
+            text.AppendLine();
+        }
+
+        return text.ToString();
+    }
+
+    // The same changes made straight on a second world and recorded into a buffer of the first, round after
+    // round: creates with the sets right after them (one of a component the archetype lacks, one of a tag),
+    // a create whose values reach beyond its archetype, a move in the middle of the sets, and changes to older
+    // entities in between, some of them destroyed.
+    [Fact]
+    public void Playback_LeavesTheSameRowsAsTheSameChangesMadeDirectly()
+    {
+        using var direct = new World("Direct", _jobs);
+        var buffered = _world.Entities;
+        var plain = direct.Entities;
+        var body = buffered.GetArchetype(ComponentType.Of<Position>(), ComponentType.Of<Health>(), ComponentType.Of<DeadTag>());
+        var bodyPlain = plain.GetArchetype(ComponentType.Of<Position>(), ComponentType.Of<Health>(), ComponentType.Of<DeadTag>());
+        // Both managers hand out the same handles for the same changes, so one list serves both.
+        var older = new List<Entity>();
+        var buffer = _world.Buffer(PlaybackPoint.EndFrame);
+        int first = 0;
+        for (int round = 0; round < 6; round++)
+        {
+            first = older.Count;
+            for (int i = 0; i < 40; i++)
+            {
+                int n = (round * 40) + i;
+                var e = buffer.CreateEntity(body);
+                var p = plain.CreateEntity(bodyPlain);
+                buffer.SetComponent(e, new Position { X = n });
+                plain.SetComponent(p, new Position { X = n });
+                buffer.SetComponent(e, new Counter { Value = n }); // not in the archetype: skipped
+                buffer.SetComponent(e, new DeadTag());
+                if (n % 3 == 0)
+                {
+                    buffer.AddComponent(e, new Counter { Value = n });
+                    plain.AddComponent(p, new Counter { Value = n });
+                }
+
+                buffer.SetComponent(e, new Health { Hp = n * 2 });
+                plain.SetComponent(p, new Health { Hp = n * 2 });
+                ChangeOlder(n * 7);
+                var wide = buffer.CreateEntity(body, new Health { Hp = n }, new Counter { Value = -n });
+                buffer.SetComponent(wide, new Position { X = -n });
+                var widePlain = plain.CreateEntity(bodyPlain);
+                plain.SetComponent(widePlain, new Health { Hp = n });
+                plain.AddComponent(widePlain, new Counter { Value = -n });
+                plain.SetComponent(widePlain, new Position { X = -n });
+                var snug = buffer.CreateEntity(body, new Position { X = n }, new DeadTag());
+                buffer.SetComponent(snug, new Health { Hp = n * 3 });
+                var snugPlain = plain.CreateEntity(bodyPlain);
+                plain.SetComponent(snugPlain, new Position { X = n });
+                plain.SetComponent(snugPlain, new Health { Hp = n * 3 });
+                ChangeOlder(n * 11);
+                older.Add(p);
+                older.Add(widePlain);
+                older.Add(snugPlain);
+            }
+
+            buffer.Playback();
+            Assert.Equal(Rows(plain, direct), Rows(buffered, _world));
+        }
+
+        // An entity made in an earlier round: destroyed or given new health.
+        void ChangeOlder(int pick)
+        {
+            if (first == 0)
+                return;
+            var old = older[pick % first];
+            if (pick % 4 == 0)
+            {
+                buffer.DestroyEntity(old);
+                plain.DestroyEntity(old);
+            }
+            else if (plain.Exists(old))
+            {
+                buffer.SetComponent(old, new Health { Hp = -pick });
+                plain.SetComponent(old, new Health { Hp = -pick });
+            }
+        }
+    }
+
+    // A create and the sets after it play as one only while no other thread's command comes between them.
+    [Fact]
+    public void SetsOfANewEntity_FromSeveralThreads_PlayInRecordOrder()
+    {
+        var buffer = _world.Buffer(PlaybackPoint.EndFrame);
+        var archetype = _world.Entities.GetArchetype(ComponentType.Of<Position>(), ComponentType.Of<Health>());
+        var e = buffer.CreateEntity(archetype);
+        buffer.SetComponent(e, new Position { X = 1 });
+        var other = new Thread(() => buffer.SetComponent(e, new Position { X = 2 }));
+        other.Start();
+        other.Join();
+        buffer.SetComponent(e, new Health { Hp = 4 });
+        buffer.SetComponent(e, new Position { X = 3 });
+        var late = new Thread(() => buffer.SetComponent(e, new Health { Hp = 5 }));
+        late.Start();
+        late.Join();
+
+        buffer.Playback();
+
+        var made = new List<Entity>();
+        _world.Query().With<Position>().CollectEntities(made);
+        var entity = Assert.Single(made);
+        Assert.Equal(3, _world.Entities.GetComponent<Position>(entity).X);
+        Assert.Equal(5, _world.Entities.GetComponent<Health>(entity).Hp);
+    }
+
     [Fact]
     public void CommandsOnGoneEntities_AreSkipped()
     {
