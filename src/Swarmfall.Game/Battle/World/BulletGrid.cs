@@ -542,7 +542,7 @@ internal sealed class BulletGrid : IPartJob
         var cells = Vector128.ConvertToInt32(Vector128.Floor(Vector128.Clamp(edges, Vector128.Create(-1f), _lastCell)));
         int x0 = Math.Max(cells[0], 0), z0 = Math.Max(cells[1], 0);
         int x1 = Math.Min(cells[2], _columns - 1), z1 = Math.Min(cells[3], _rows - 1);
-        if (x0 <= x1 && z0 <= z1)
+        if (x0 <= x1 && z0 <= z1 && !(_circlesOnly && x1 - x0 <= 1 && Vector256.IsHardwareAccelerated && NearTwoColumns(x0, x1, z0, z1, point, radius, camp, ref into, ref found)))
         {
             var px = Vector256.Create(point.X);
             var pz = Vector256.Create(point.Z);
@@ -585,6 +585,42 @@ internal sealed class BulletGrid : IPartJob
         }
 
         return Sort(into.AsSpan(0, found));
+    }
+
+    // The common window, one or two columns of circles whose runs a load each covers, without the walk's loops:
+    // the column and run counts vary from creature to creature, and each loop's exit is a guess. False, and
+    // nothing written, when a run is longer.
+    private bool NearTwoColumns(int x0, int x1, int z0, int z1, Vector3 point, float radius, int camp, ref int[] into, ref int found)
+    {
+        ref int starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
+        int first = x0 * _rows, second = x1 * _rows;
+        int k0 = Unsafe.Add(ref starts, first + z0), n0 = Unsafe.Add(ref starts, first + z1 + 1) - k0;
+        int k1 = Unsafe.Add(ref starts, second + z0), n1 = Unsafe.Add(ref starts, second + z1 + 1) - k1;
+        // One column: the second is the first again, with its run emptied.
+        n1 = x1 > x0 ? n1 : 0;
+        if ((uint)n0 > Lanes || (uint)n1 > Lanes)
+            return false;
+        var px = Vector256.Create(point.X);
+        var pz = Vector256.Create(point.Z);
+        var r = Vector256.Create(radius);
+        uint near0 = NearCircles(k0, px, pz, r) & ((1u << n0) - 1);
+        uint near1 = NearCircles(k1, px, pz, r) & ((1u << n1) - 1);
+        if ((near0 | near1) == 0)
+            return true;
+        if (found + (2 * Lanes) > into.Length)
+            Array.Resize(ref into, Math.Max(into.Length * 2, found + (2 * Lanes)));
+        for (; near0 != 0; near0 &= near0 - 1)
+            KeepCircle(k0 + BitOperations.TrailingZeroCount(near0), camp, into, ref found);
+        for (; near1 != 0; near1 &= near1 - 1)
+            KeepCircle(k1 + BitOperations.TrailingZeroCount(near1), camp, into, ref found);
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void KeepCircle(int slot, int camp, int[] into, ref int found)
+    {
+        if (BulletHitSystem.CanHit(_slotCamps[slot], camp))
+            into[found++] = _slots[slot];
     }
 
     // As Near, when every slot is a circle.
