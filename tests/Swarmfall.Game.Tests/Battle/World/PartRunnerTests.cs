@@ -23,4 +23,25 @@ public sealed class PartRunnerTests
         Assert.Equal(parts, runner.PartsFor(items, minPerPart, parallel: true));
         Assert.Equal(1, runner.PartsFor(items, minPerPart, parallel: false));
     }
+
+    [Fact]
+    public void EvenOut_GrowsEveryPartToTheLargest_AndStaysThereFrameAfterFrame()
+    {
+        var lists = new PartLists<int>(3, 4);
+        for (int i = 0; i < 100; i++)
+            lists[1].Add(i);
+        lists[2].Capacity = 100; // more than half the largest: doubling it would overshoot
+        int largest = lists[1].Capacity;
+        for (int frame = 0; frame < 5; frame++)
+        {
+            lists.EvenOut();
+            Assert.All(new[] { 0, 1, 2 }, p => Assert.Equal(largest, lists[p].Capacity));
+        }
+
+        int[][] arrays = [new int[8], new int[64], new int[16]];
+        var kept = arrays[1];
+        PartLists<int>.EvenOut(arrays);
+        Assert.All(arrays, a => Assert.Equal(64, a.Length));
+        Assert.Same(kept, arrays[1]);
+    }
 }

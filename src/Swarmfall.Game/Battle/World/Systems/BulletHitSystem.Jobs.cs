@@ -145,6 +145,15 @@ public sealed partial class BulletHitSystem
             _mostSlot.AsSpan(0, parts).Fill(-1);
         }
 
+        /// <summary>Grows every part's room to the largest part's, once the search is done.</summary>
+        public void EvenOut()
+        {
+            Found.EvenOut();
+            PartLists<int>.EvenOut(_candidates);
+            PartLists<int>.EvenOut(_pairs);
+            PartLists<bool>.EvenOut(_rehits);
+        }
+
         /// <summary>Whether the part's contacts were resolved ahead, as if none were a re-hit.</summary>
         public bool IsResolved(int part) => _resolve && !Ordered[part];
 
@@ -265,6 +274,15 @@ public sealed partial class BulletHitSystem
         public PartLists<HitData> Hits { get; }
 
         public HeroBattleStats Stats { get; set; }
+
+        /// <summary>Grows every part's room to the largest part's, once the damage is done.</summary>
+        public void EvenOut()
+        {
+            Hits.EvenOut();
+            PartLists<int>.EvenOut(_rows);
+            PartLists<int>.EvenOut(_firsts);
+            PartLists<BulletEffects>.EvenOut(_bullets);
+        }
 
         public int HeroId { get; set; }
 

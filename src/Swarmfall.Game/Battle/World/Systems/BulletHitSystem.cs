@@ -137,6 +137,7 @@ public sealed partial class BulletHitSystem : SimSystem
         int seed = _services.Random.Next(1, 10000);
         var rolls = new HitRolls(seed);
         ResolveContacts(ref rolls);
+        _doHits.EvenOut();
         Mark(3);
         if (FirstHitCount() > 0)
         {
@@ -147,6 +148,7 @@ public sealed partial class BulletHitSystem : SimSystem
             _damageParts = _runner.PartsFor(_damagedRows.Count, MinCreaturesPerPart, Parallel);
             _damage.Begin(_damageParts);
             _damagedRows.Run(_damage, _damageParts, Parallel);
+            _damage.EvenOut();
             Mark(4);
             ApplyHitResults();
             Mark(5);
@@ -184,6 +186,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _firstHitOf.Clear();
         _overlaps.Begin(_searchParts, resolve: Parallel && _searchParts > 1);
         _creatureRows.Run(_overlaps, _searchParts, Parallel);
+        _overlaps.EvenOut();
         int found = 0;
         for (int p = 0; p < _searchParts; p++)
             found += _overlaps.Found[p].Count;
