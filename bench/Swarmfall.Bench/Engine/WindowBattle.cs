@@ -80,7 +80,8 @@ public static class WindowBattle
             parts[p] = new List<double>(4096);
         var calls = new List<int>(4096);
         long commands = 0;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        // All threads: which thread runs a pass's batches changes with the scheduler, not what the frame allocates.
+        long allocated = GC.GetTotalAllocatedBytes(true);
         double covered = 0;
         clock.Restart();
         while (clock.Elapsed.TotalSeconds < seconds && !host.IsQuitRequested)
@@ -100,7 +101,7 @@ public static class WindowBattle
             covered += Covered(host.DrawList);
         }
 
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        allocated = GC.GetTotalAllocatedBytes(true) - allocated;
         var (_, sorted, batches, _) = window.LastFrame;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"window-battle: {crowd.Bodies} bodies, {crowd.LiveBullets} bullets, {crowd.LiveNumbers} numbers live, {crowd.Hits / (seconds + 2.0):F0} hits a second; batching {(batching ? "on" : "off")}"));
@@ -113,7 +114,7 @@ public static class WindowBattle
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  draw calls per frame: median {calls[calls.Count / 2]}, max {calls[^1]}; world commands {commands / Math.Max(1, frames.Count)} in {sorted} texture runs sorted, {batches} batched"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  the world's quads cover the screen {covered / Math.Max(1, frames.Count) / (Screen.Width * Screen.Height):F1} times over; {allocated / Math.Max(1, frames.Count)} bytes allocated a frame (the timing lists included)"));
+            $"  the world's quads cover the screen {covered / Math.Max(1, frames.Count) / (Screen.Width * Screen.Height):F1} times over; {allocated / Math.Max(1, frames.Count)} bytes allocated a frame on all threads (the timing lists included)"));
     }
 
     private static readonly FramePhase[] _phases = [FramePhase.Input, FramePhase.Update, FramePhase.LateUpdate, FramePhase.DrawList];
