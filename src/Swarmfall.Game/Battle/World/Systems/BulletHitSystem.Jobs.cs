@@ -111,6 +111,8 @@ public sealed partial class BulletHitSystem
             _pairs = new int[parts][];
             _rehits = new bool[parts][];
             Found = new PartLists<BulletOverlap>(parts, 256);
+            Asks = new PartLists<RehitAsk>(parts, 256);
+            WeightRows = new PartLists<int>(parts, 16);
             Ordered = new bool[parts];
             Rolled = new int[parts];
             _mostSlot = new int[parts];
@@ -123,6 +125,12 @@ public sealed partial class BulletHitSystem
         }
 
         public PartLists<BulletOverlap> Found { get; }
+
+        /// <summary>What the re-hit records are asked of each overlap, one beside each, for parts resolved ahead.</summary>
+        public PartLists<RehitAsk> Asks { get; }
+
+        /// <summary>The creature rows whose knock-back weight a new contact may need, a run of the same row once.</summary>
+        public PartLists<int> WeightRows { get; }
 
         /// <summary>
         /// Parts with a contact that depends on those before it (a pierce count or a bounce's roll), or with a
@@ -137,6 +145,8 @@ public sealed partial class BulletHitSystem
         public void Begin(int parts, bool resolve)
         {
             Found.Clear();
+            Asks.Clear();
+            WeightRows.Clear();
             _parts = parts;
             _resolve = resolve;
             _slots = _system._firstHitOf.Capacity;
@@ -149,6 +159,8 @@ public sealed partial class BulletHitSystem
         public void EvenOut()
         {
             Found.EvenOut();
+            Asks.EvenOut();
+            WeightRows.EvenOut();
             PartLists<int>.EvenOut(_candidates);
             PartLists<int>.EvenOut(_pairs);
             PartLists<bool>.EvenOut(_rehits);
@@ -214,13 +226,24 @@ public sealed partial class BulletHitSystem
             int at = found.Count;
             CollectionsMarshal.SetCount(found, at + (count / 2));
             var into = CollectionsMarshal.AsSpan(found)[at..];
+            // The frame's thread asks the re-hit records from these small copies alone, unless one answers yes.
+            var asks = Asks[part];
+            CollectionsMarshal.SetCount(asks, _resolve ? at + (count / 2) : 0);
+            var askInto = _resolve ? CollectionsMarshal.AsSpan(asks)[at..] : default;
+            var weightRows = WeightRows[part];
+            int lastRow = int.MinValue;
             for (int k = 0; k < count; k += 2)
             {
                 int i = pairs[k], bullet = pairs[k + 1];
                 var contact = copies[bullet].Contact;
                 ordered |= contact.Through > 0 || (contact.Flags & TurnOnHit) == TurnOnHit;
                 most = Math.Max(most, entities[i].Index);
-                into[k / 2] = new BulletOverlap(bullet, ids[i].Id, ids[i].ConfigId, entities[i], stopper, contact);
+                int row = ids[i].ConfigId;
+                into[k / 2] = new BulletOverlap(bullet, ids[i].Id, row, entities[i], stopper, contact);
+                if (_resolve)
+                    askInto[k / 2] = new RehitAsk(contact.Id, ids[i].Id, contact.RehitInterval, (contact.Flags & ContactEffects) != 0);
+                if (row != lastRow && contact.Through != 0 && !contact.IgnoresWeight)
+                    weightRows.Add(lastRow = row);
             }
 
             Ordered[part] |= ordered || most >= _slots;

@@ -47,7 +47,6 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly JobQueue<int> _spent = new(64);
     private readonly List<HitRecord> _hits = new(512);
     private readonly List<HitRecord> _kills = new(64);
-    private int _weightedRow;
     private int _searchParts;
     private int _damageParts;
     private long _phaseStart;
@@ -198,22 +197,23 @@ public sealed partial class BulletHitSystem : SimSystem
     private void ResolveContacts(ref HitRolls rolls)
     {
         _firstHitOf.Reserve(_overlaps.MostSlot() + 1);
-        _weights.Clear();
-        _weightedRow = int.MinValue;
+        NoteWeights();
         for (int p = 0; p < _searchParts; p++)
         {
             var overlaps = CollectionsMarshal.AsSpan(_overlaps.Found[p]);
             int rolled = 0;
             if (_overlaps.IsResolved(p))
             {
-                var rehits = _overlaps.RehitMarks(p, overlaps.Length);
+                var asks = CollectionsMarshal.AsSpan(_overlaps.Asks[p]);
+                var rehits = _overlaps.RehitMarks(p, asks.Length);
                 bool anyRehit = false;
-                for (int k = 0; k < overlaps.Length; k++)
+                for (int k = 0; k < asks.Length; k++)
                 {
-                    rehits[k] = IsRehit(overlaps[k]);
-                    anyRehit |= rehits[k];
-                    if (!rehits[k])
-                        NoteWeight(overlaps[k]);
+                    ref readonly var ask = ref asks[k];
+                    bool rehit = rehits[k] = _services.Bullets.ContainHitEntity(ask.BulletId, ask.TargetId, ask.Interval);
+                    anyRehit |= rehit;
+                    if (rehit && ask.Lingers)
+                        ApplyContactEffects(_snapshot.Bullet(overlaps[k].BulletIndex), overlaps[k]);
                 }
 
                 if (!anyRehit)
@@ -284,7 +284,6 @@ public sealed partial class BulletHitSystem : SimSystem
                 return;
         }
 
-        NoteWeight(overlap);
         AddHit(overlap, part, ref rolled);
     }
 
@@ -299,16 +298,21 @@ public sealed partial class BulletHitSystem : SimSystem
         return true;
     }
 
-    // Reads the knock-back weight a new contact may need while on the frame's thread, for the workers to read.
-    private void NoteWeight(in BulletOverlap overlap)
+    // Reads the knock-back weights the frame's new contacts may need while on the frame's thread, for the workers
+    // to read. A crowd is mostly of a few rows: the search's parts list each run of one row once.
+    private void NoteWeights()
     {
-        // A crowd is mostly of a few rows, one after another: the last row read spares nearly every look-up.
-        int row = overlap.TargetConfigId;
-        if (overlap.Bullet.IgnoresWeight || overlap.Bullet.Through == 0 || row == _weightedRow)
-            return;
-        if (!_weights.ContainsKey(row))
-            _weights[row] = _services.Rows.Weight(row);
-        _weightedRow = row;
+        _weights.Clear();
+        int last = int.MinValue;
+        for (int p = 0; p < _searchParts; p++)
+        {
+            foreach (int row in CollectionsMarshal.AsSpan(_overlaps.WeightRows[p]))
+            {
+                if (row != last && !_weights.ContainsKey(row))
+                    _weights[row] = _services.Rows.Weight(row);
+                last = row;
+            }
+        }
     }
 
     // Every contact that gets this far counts towards the roll seeds, but only a creature's first one is applied.
@@ -422,6 +426,9 @@ public sealed partial class BulletHitSystem : SimSystem
     // What the snapshot copies of each bullet for the later passes, 64 bytes: the search reads the contact at a
     // random bullet index, and the damage pass the effects of the same bullet, often still in cache.
     internal readonly record struct BulletCopy(BulletContact Contact, BulletEffects Effects);
+
+    // What the re-hit records are asked of an overlap, and whether a re-hit refreshes the bullet's contact effects.
+    internal readonly record struct RehitAsk(int BulletId, int TargetId, float Interval, bool Lingers);
 
     internal readonly record struct BulletOverlap(int BulletIndex, int TargetId, int TargetConfigId, Entity Target, bool StopsBullets, BulletContact Bullet);
 

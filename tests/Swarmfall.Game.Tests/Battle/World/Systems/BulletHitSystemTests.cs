@@ -202,6 +202,47 @@ public sealed class BulletHitSystemTests : IDisposable
     }
 
     [Fact]
+    public void LingeringContacts_InParts_SlowAndBleedAsOnOneThread()
+    {
+        using var parallel = new SystemsFixture(workers: 4);
+        parallel.Add(new BulletHitSystem(parallel.World, parallel.Services) { Parallel = true });
+        var single = RestingCrowd(_f);
+        var split = RestingCrowd(parallel);
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            _f.Step();
+            parallel.Step();
+        }
+
+        Assert.Equal(single.Select(m => Lingered(_f, m)), split.Select(m => Lingered(parallel, m)));
+        Assert.Equal(_f.Views.Calls, parallel.Views.Calls);
+        Assert.Contains(_f.Views.Calls, c => c.StartsWith("slow", StringComparison.Ordinal));
+        Assert.Contains(single, m => _f.Entities.GetComponent<BleedData>(m).Damage == 4);
+    }
+
+    // Creatures with a bullet resting on each: from the second frame on every contact is a re-hit, most of them lingering.
+    private static List<Entity> RestingCrowd(SystemsFixture f)
+    {
+        f.Views.KeepsRehitRecords = true;
+        var monsters = new List<Entity>();
+        for (int i = 0; i < 4000; i++)
+        {
+            var at = new Vector3((i % 80) * 3f, 0, (i / 80) * 3f);
+            monsters.Add(f.Monster(i + 1, at));
+            long flags = (i % 3) switch { 0 => FlagBits.SlowOnHit1, 1 => FlagBits.BleedOnHit, _ => 0 };
+            var bullet = f.Bullet(at, flags: flags, extra: [ComponentType.Of<SlowOnHit1>(), ComponentType.Of<BleedOnHit>()]);
+            f.Entities.SetComponent(bullet, new SlowOnHit1 { Duration = 2, Rate = 0.5f });
+            f.Entities.SetComponent(bullet, new BleedOnHit { Duration = 3, Interval = 0.5f, Damage = 4.9f });
+        }
+
+        return monsters;
+    }
+
+    private static (long Hp, DecelerationData Slow, BleedData Bleed) Lingered(SystemsFixture f, Entity monster) =>
+        (f.Entities.GetComponent<HpData>(monster).Hp, f.Entities.GetComponent<DecelerationData>(monster), f.Entities.GetComponent<BleedData>(monster));
+
+    [Fact]
     public void EnemyBulletOnTheHero_GoesToTheHeroModelAndNeverDestroysIt()
     {
         _f.Views.HeroView = 1;
