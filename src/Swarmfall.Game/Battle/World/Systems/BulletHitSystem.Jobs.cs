@@ -287,6 +287,8 @@ public sealed partial class BulletHitSystem
             _firstHitOf = firstHitOf;
             _snapshot = snapshot;
             Hits = new PartLists<HitData>(parts, 64);
+            HitRecords = new PartLists<HitRecord>(parts, 64);
+            KillRecords = new PartLists<HitRecord>(parts, 16);
             _rows = new int[parts][];
             _firsts = new int[parts][];
             _bullets = new BulletEffects[parts][];
@@ -296,12 +298,20 @@ public sealed partial class BulletHitSystem
 
         public PartLists<HitData> Hits { get; }
 
+        /// <summary>Each part's records of its hits that did not kill the creature, in hit order, at the creature's position.</summary>
+        public PartLists<HitRecord> HitRecords { get; }
+
+        /// <summary>Each part's records of its kills, in hit order, at the creature's position.</summary>
+        public PartLists<HitRecord> KillRecords { get; }
+
         public HeroBattleStats Stats { get; set; }
 
         /// <summary>Grows every part's room to the largest part's, once the damage is done.</summary>
         public void EvenOut()
         {
             Hits.EvenOut();
+            HitRecords.EvenOut();
+            KillRecords.EvenOut();
             PartLists<int>.EvenOut(_rows);
             PartLists<int>.EvenOut(_firsts);
             PartLists<BulletEffects>.EvenOut(_bullets);
@@ -314,11 +324,15 @@ public sealed partial class BulletHitSystem
         public void Begin(int parts)
         {
             Hits.Clear();
+            HitRecords.Clear();
+            KillRecords.Clear();
         }
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
             var hitList = Hits[part];
+            var hitRecords = HitRecords[part];
+            var killRecords = KillRecords[part];
             var destroyed = chunk.Span<DestroyData>();
             var shields = chunk.Span<ShieldData>();
             var hps = chunk.Span<HpData>();
@@ -382,8 +396,11 @@ public sealed partial class BulletHitSystem
 
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
+                into[h] = new HitData(ids[i].Id, isHero, killed, kind, damage, shields[i].Count, bullet.WeaponId, bullet.SourceId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation);
+                if (isHero)
+                    continue;
                 var position = positions.IsEmpty ? default : positions[i].Value;
-                into[h] = new HitData(hit.BulletIndex, ids[i].Id, isHero, killed, entities[i], damage, shields[i].Count, flags, kind, position, bullet);
+                (killed ? killRecords : hitRecords).Add(new HitRecord(bullet.SourceId, bullet.EndBulletId, entities[i], flags, position, ToInt(damage)));
             }
         }
 

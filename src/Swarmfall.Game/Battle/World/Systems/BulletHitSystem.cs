@@ -389,31 +389,38 @@ public sealed partial class BulletHitSystem : SimSystem
         var views = _services.Views;
         var recorder = _services.Recorder;
         for (int p = 0; p < _damageParts; p++)
-            ApplyHitResults(CollectionsMarshal.AsSpan(_damage.Hits[p]), hero, views, recorder);
+        {
+            // The parts made the records; a creature with a view is placed where its view stands.
+            int hitAt = _hits.Count, killAt = _kills.Count;
+            _hits.AddRange(CollectionsMarshal.AsSpan(_damage.HitRecords[p]));
+            _kills.AddRange(CollectionsMarshal.AsSpan(_damage.KillRecords[p]));
+            ApplyHitResults(CollectionsMarshal.AsSpan(_damage.Hits[p]), hero, views, recorder, CollectionsMarshal.AsSpan(_hits)[hitAt..], CollectionsMarshal.AsSpan(_kills)[killAt..]);
+        }
     }
 
-    private void ApplyHitResults(ReadOnlySpan<HitData> hits, IBattleHero hero, ICreatureViews views, DamageRecorder recorder)
+    private static void ApplyHitResults(
+        ReadOnlySpan<HitData> hits, IBattleHero hero, ICreatureViews views, DamageRecorder recorder, Span<HitRecord> hitRecords, Span<HitRecord> killRecords)
     {
+        int hitAt = 0, killAt = 0;
         foreach (ref readonly var hit in hits)
         {
-            var bullet = hit.Bullet;
             int n = ToInt(hit.Damage);
-            int weapon = bullet.WeaponId;
+            int weapon = hit.WeaponId;
             if (hit.IsHero)
             {
-                hero.TakeHit(n, bullet.SourceId, DamageSource.Bullet, weapon);
+                hero.TakeHit(n, hit.SourceId, DamageSource.Bullet, weapon);
                 continue;
             }
 
             views.SetShieldFx(hit.TargetId, hit.ShieldLeft);
             if (hit.Damage > 0)
-                views.ShowHit(hit.TargetId, n, bullet.HitAnimation, bullet.HitSound, bullet.HitFx, hit.Kind);
+                views.ShowHit(hit.TargetId, n, hit.HitAnimation, hit.HitSound, hit.HitFx, hit.Kind);
             recorder.RecordDamage(weapon, n, hit.TargetId);
             if (hit.Killed)
                 recorder.AddToCounter(1);
-            var position = views.TryGetPosition(hit.TargetId, out var viewPosition) ? viewPosition : hit.TargetPosition;
-            var record = new HitRecord(bullet.SourceId, bullet.EndBulletId, hit.Target, hit.TargetFlags, position, n);
-            (hit.Killed ? _kills : _hits).Add(record);
+            ref var record = ref hit.Killed ? ref killRecords[killAt++] : ref hitRecords[hitAt++];
+            if (views.TryGetPosition(hit.TargetId, out var viewPosition))
+                record = record with { TargetPosition = viewPosition };
         }
     }
 
@@ -443,18 +450,19 @@ public sealed partial class BulletHitSystem : SimSystem
     // The knock-back before the target's weight.
     internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, int TargetConfigId, float DamageRate, int HitBack, bool IgnoresWeight);
 
+    // What the frame's thread tells the hero, the views and the recorder of a hit, in hit order.
     internal readonly record struct HitData(
-        int BulletIndex,
         int TargetId,
         bool IsHero,
         bool Killed,
-        Entity Target,
+        DamageTextKind Kind,
         float Damage,
         int ShieldLeft,
-        long TargetFlags,
-        DamageTextKind Kind,
-        Vector3 TargetPosition,
-        BulletEffects Bullet);
+        int WeaponId,
+        int SourceId,
+        int HitFx,
+        int HitSound,
+        int HitAnimation);
 
     // What a hit's damage and results read of its bullet, read by the damage pass's parts for first hits alone.
     internal readonly record struct BulletEffects(int Attack, HitKind Kind, int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);

@@ -100,6 +100,8 @@ public sealed class HitEventsTests : IDisposable
         f.Add(new BulletHitSystem(f.World, f.Services));
         var killed = f.Monster(1, Vector3.Zero, hp: 10);
         f.Monster(2, new Vector3(20, 0, 0));
+        // A creature with a view is told where its view stands.
+        f.Views.Slots[2] = new Vector3(20, 1, 0);
         foreach (var bullet in new[] { f.Bullet(Vector3.Zero), f.Bullet(new Vector3(20, 0, 0)) })
         {
             var property = f.Entities.GetComponent<BulletPropertyData>(bullet);
@@ -117,6 +119,7 @@ public sealed class HitEventsTests : IDisposable
         var kill = Assert.Single(kills);
         Assert.Equal(new HitRecord(SourceId, 12, killed, FlagBits.Creature, Vector3.Zero, 100), kill);
         Assert.Equal(2, hits.Count);
+        Assert.All(hits, h => Assert.Equal(new Vector3(20, 1, 0), h.TargetPosition));
         Assert.Equal(1, f.Services.Recorder.Counter);
     }
 }
