@@ -279,8 +279,19 @@ public sealed partial class BulletHitSystem
         private readonly int[][] _firsts;
         private readonly BulletEffects[][] _bullets;
 
-        public DamageJob(PartLists<DoHitData> hits, int[] rollBase, FirstHits firstHitOf, SnapshotJob snapshot, Dictionary<int, float> weights, int parts)
+        private readonly BulletHitSystem _system;
+        private readonly ChunkRows _damagedRows;
+        // Set once a part's results are all written, for the frame's thread to apply them while later parts run.
+        private readonly int[] _done;
+        private readonly bool[] _heroHit;
+        private int _parts;
+
+        public DamageJob(BulletHitSystem system, PartLists<DoHitData> hits, int[] rollBase, FirstHits firstHitOf, SnapshotJob snapshot, Dictionary<int, float> weights, int parts)
         {
+            _system = system;
+            _damagedRows = system._damagedRows;
+            _done = new int[parts];
+            _heroHit = new bool[parts];
             _weights = weights;
             _hits = hits;
             _rollBase = rollBase;
@@ -326,7 +337,16 @@ public sealed partial class BulletHitSystem
             Hits.Clear();
             HitRecords.Clear();
             KillRecords.Clear();
+            _parts = parts;
+            _done.AsSpan(0, parts).Clear();
+            _heroHit.AsSpan(0, parts).Clear();
         }
+
+        /// <summary>Whether the part's results are all written.</summary>
+        public bool IsDone(int part) => Volatile.Read(ref _done[part]) != 0;
+
+        /// <summary>Whether one of the part's hits is on the hero.</summary>
+        public bool HitsHero(int part) => _heroHit[part];
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
@@ -398,10 +418,19 @@ public sealed partial class BulletHitSystem
                 destroyed[i].Destroy = killed;
                 into[h] = new HitData(ids[i].Id, isHero, killed, kind, damage, shields[i].Count, bullet.WeaponId, bullet.SourceId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation);
                 if (isHero)
+                {
+                    _heroHit[part] = true;
                     continue;
+                }
+
                 var position = positions.IsEmpty ? default : positions[i].Value;
                 (killed ? killRecords : hitRecords).Add(new HitRecord(bullet.SourceId, bullet.EndBulletId, entities[i], flags, position, ToInt(damage)));
             }
+
+            if (firstRow + to != _damagedRows.PartStart(part + 1, _parts))
+                return;
+            Volatile.Write(ref _done[part], 1);
+            _system.ApplyFinishedResults();
         }
 
         private ref readonly DoHitData HitOf(int code) => ref CollectionsMarshal.AsSpan(_hits[FirstHits.Part(code)])[FirstHits.Index(code)];

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
@@ -49,6 +50,9 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly List<HitRecord> _kills = new(64);
     private int _searchParts;
     private int _damageParts;
+    private int _frameThread;
+    private int _appliedParts;
+    private ExceptionDispatchInfo? _resultsError;
     private long _phaseStart;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
@@ -68,7 +72,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _overlaps = new OverlapJob(this, maxParts);
         _doHits = new PartLists<DoHitData>(maxParts, 64);
         _rollBase = new int[maxParts];
-        _damage = new DamageJob(_doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxParts);
+        _damage = new DamageJob(this, _doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
@@ -146,10 +150,13 @@ public sealed partial class BulletHitSystem : SimSystem
             _damagedRows.Take(_damaged);
             _damageParts = _runner.PartsFor(_damagedRows.Count, MinCreaturesPerPart, Parallel);
             _damage.Begin(_damageParts);
+            (_frameThread, _appliedParts, _resultsError) = (Environment.CurrentManagedThreadId, 0, null);
             _damagedRows.Run(_damage, _damageParts, Parallel);
             _damage.EvenOut();
             Mark(4);
-            ApplyHitResults();
+            _resultsError?.Throw();
+            for (; _appliedParts < _damageParts; _appliedParts++)
+                ApplyHitResults(_appliedParts);
             Mark(5);
         }
 
@@ -383,19 +390,34 @@ public sealed partial class BulletHitSystem : SimSystem
             Entities.SetComponent(bullet.Entity, default(ReflectData));
     }
 
-    private void ApplyHitResults()
+    // Called by the damage parts as each ends. On the frame's thread, the finished parts' results go to the views in
+    // part order while the workers run the later parts; a part with a hit on the hero waits until all are done, for
+    // the hero's listeners may touch the world.
+    private void ApplyFinishedResults()
     {
-        var hero = _services.Hero;
-        var views = _services.Views;
-        var recorder = _services.Recorder;
-        for (int p = 0; p < _damageParts; p++)
+        if (Environment.CurrentManagedThreadId != _frameThread || _resultsError != null)
+            return;
+        try
         {
-            // The parts made the records; a creature with a view is placed where its view stands.
-            int hitAt = _hits.Count, killAt = _kills.Count;
-            _hits.AddRange(CollectionsMarshal.AsSpan(_damage.HitRecords[p]));
-            _kills.AddRange(CollectionsMarshal.AsSpan(_damage.KillRecords[p]));
-            ApplyHitResults(CollectionsMarshal.AsSpan(_damage.Hits[p]), hero, views, recorder, CollectionsMarshal.AsSpan(_hits)[hitAt..], CollectionsMarshal.AsSpan(_kills)[killAt..]);
+            for (; _appliedParts < _damageParts && _damage.IsDone(_appliedParts) && !_damage.HitsHero(_appliedParts); _appliedParts++)
+                ApplyHitResults(_appliedParts);
         }
+        catch (Exception e)
+        {
+            // Thrown once the parts are done, as it would be after them, not as a failed job.
+            _resultsError = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    private void ApplyHitResults(int part)
+    {
+        // The parts made the records; a creature with a view is placed where its view stands.
+        int hitAt = _hits.Count, killAt = _kills.Count;
+        _hits.AddRange(CollectionsMarshal.AsSpan(_damage.HitRecords[part]));
+        _kills.AddRange(CollectionsMarshal.AsSpan(_damage.KillRecords[part]));
+        ApplyHitResults(
+            CollectionsMarshal.AsSpan(_damage.Hits[part]), _services.Hero, _services.Views, _services.Recorder,
+            CollectionsMarshal.AsSpan(_hits)[hitAt..], CollectionsMarshal.AsSpan(_kills)[killAt..]);
     }
 
     private static void ApplyHitResults(

@@ -242,6 +242,28 @@ public sealed class BulletHitSystemTests : IDisposable
     private static (long Hp, DecelerationData Slow, BleedData Bleed) Lingered(SystemsFixture f, Entity monster) =>
         (f.Entities.GetComponent<HpData>(monster).Hp, f.Entities.GetComponent<DecelerationData>(monster), f.Entities.GetComponent<BleedData>(monster));
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HitOfAnUnrecordedWeapon_ThrowsItsOwnErrorOnceEveryCreatureTookItsDamage(bool inParts)
+    {
+        using var f = new SystemsFixture(workers: 4);
+        f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = inParts });
+        var monsters = new List<Entity>();
+        for (int i = 0; i < 4000; i++)
+        {
+            var at = new Vector3((i % 80) * 3f, 0, (i / 80) * 3f);
+            monsters.Add(f.Monster(i + 1, at));
+            var bullet = f.Bullet(at);
+            var property = f.Entities.GetComponent<BulletPropertyData>(bullet);
+            f.Entities.SetComponent(bullet, property with { Shot = property.Shot with { WeaponId = 99 } });
+        }
+
+        Assert.Throws<KeyNotFoundException>(() => f.Step());
+
+        Assert.All(monsters, m => Assert.Equal(100_000 - 100, f.Entities.GetComponent<HpData>(m).Hp));
+    }
+
     [Fact]
     public void EnemyBulletOnTheHero_GoesToTheHeroModelAndNeverDestroysIt()
     {
