@@ -98,6 +98,9 @@ public sealed partial class BulletHitSystem
         // Each part's creature rows and bullet indices of its overlaps, side by side, before they are copied out.
         private readonly int[][] _pairs;
         private readonly int[] _mostSlot;
+        // Set once a part's overlaps are all listed, for the frame's thread to ask their re-hit records while later parts run.
+        private readonly int[] _done;
+        private readonly ChunkRows _creatureRows;
         private int _parts;
         private bool _resolve;
         private int _slots;
@@ -116,6 +119,8 @@ public sealed partial class BulletHitSystem
             Ordered = new bool[parts];
             Rolled = new int[parts];
             _mostSlot = new int[parts];
+            _done = new int[parts];
+            _creatureRows = system._creatureRows;
             for (int p = 0; p < parts; p++)
             {
                 _candidates[p] = new int[64];
@@ -153,7 +158,11 @@ public sealed partial class BulletHitSystem
             Ordered.AsSpan(0, parts).Clear();
             Rolled.AsSpan(0, parts).Clear();
             _mostSlot.AsSpan(0, parts).Fill(-1);
+            _done.AsSpan(0, parts).Clear();
         }
+
+        /// <summary>Whether the part's overlaps are all listed.</summary>
+        public bool IsDone(int part) => Volatile.Read(ref _done[part]) != 0;
 
         /// <summary>Grows every part's room to the largest part's, once the search is done.</summary>
         public void EvenOut()
@@ -248,17 +257,23 @@ public sealed partial class BulletHitSystem
 
             Ordered[part] |= ordered || most >= _slots;
             _mostSlot[part] = Math.Max(_mostSlot[part], most);
-            if (!_resolve || Ordered[part])
-                return;
-            int rolled = Rolled[part];
-            foreach (ref readonly var overlap in into)
+            if (_resolve && !Ordered[part])
             {
-                // Neither pierce counts nor bounces here: a spent bullet (none left) is all that stops a new contact.
-                if (overlap.Bullet.Through != 0)
-                    _system.AddHit(overlap, part, ref rolled);
+                int rolled = Rolled[part];
+                foreach (ref readonly var overlap in into)
+                {
+                    // Neither pierce counts nor bounces here: a spent bullet (none left) is all that stops a new contact.
+                    if (overlap.Bullet.Through != 0)
+                        _system.AddHit(overlap, part, ref rolled);
+                }
+
+                Rolled[part] = rolled;
             }
 
-            Rolled[part] = rolled;
+            if (firstRow + to != _creatureRows.PartStart(part + 1, _parts))
+                return;
+            Volatile.Write(ref _done[part], 1);
+            _system.ResolveFinishedContacts();
         }
     }
 

@@ -52,7 +52,9 @@ public sealed partial class BulletHitSystem : SimSystem
     private int _damageParts;
     private int _frameThread;
     private int _appliedParts;
-    private ExceptionDispatchInfo? _resultsError;
+    private int _resolvedParts;
+    // What the frame's thread threw while it worked between parts, thrown again once they are all done.
+    private ExceptionDispatchInfo? _deferredError;
     private long _phaseStart;
 
     public BulletHitSystem(SimWorld world, BattleSystemServices services)
@@ -123,6 +125,7 @@ public sealed partial class BulletHitSystem : SimSystem
         if (_bullets.EntityCount == 0)
             return;
         _phaseStart = PhaseTicks == null ? 0 : Stopwatch.GetTimestamp();
+        (_frameThread, _deferredError) = (Environment.CurrentManagedThreadId, null);
         _bulletRows.Take(_bullets);
         int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
         _snapshot.Begin(_bulletRows.Count);
@@ -150,11 +153,11 @@ public sealed partial class BulletHitSystem : SimSystem
             _damagedRows.Take(_damaged);
             _damageParts = _runner.PartsFor(_damagedRows.Count, MinCreaturesPerPart, Parallel);
             _damage.Begin(_damageParts);
-            (_frameThread, _appliedParts, _resultsError) = (Environment.CurrentManagedThreadId, 0, null);
+            _appliedParts = 0;
             _damagedRows.Run(_damage, _damageParts, Parallel);
             _damage.EvenOut();
             Mark(4);
-            _resultsError?.Throw();
+            _deferredError?.Throw();
             for (; _appliedParts < _damageParts; _appliedParts++)
                 ApplyHitResults(_appliedParts);
             Mark(5);
@@ -191,51 +194,51 @@ public sealed partial class BulletHitSystem : SimSystem
         _doHits.Clear();
         _firstHitOf.Clear();
         _overlaps.Begin(_searchParts, resolve: Parallel && _searchParts > 1);
+        _resolvedParts = 0;
         _creatureRows.Run(_overlaps, _searchParts, Parallel);
         _overlaps.EvenOut();
+        _deferredError?.Throw();
         int found = 0;
         for (int p = 0; p < _searchParts; p++)
             found += _overlaps.Found[p].Count;
         return found;
     }
 
-    // The re-hit records are asked here, in order. A part resolved ahead stands unless one of its contacts was a
-    // re-hit; that part, and those that had to wait, resolve here in order.
+    // Called by the search's parts as each ends. On the frame's thread, the finished parts resolved ahead have their
+    // re-hit records asked in part order while the workers search the later parts. A part to be resolved in order
+    // waits until all are done: its bounces roll from the frame's seed, drawn only once there is an overlap.
+    private void ResolveFinishedContacts()
+    {
+        if (Environment.CurrentManagedThreadId != _frameThread || _deferredError != null)
+            return;
+        try
+        {
+            for (; _resolvedParts < _searchParts && _overlaps.IsDone(_resolvedParts) && _overlaps.IsResolved(_resolvedParts); _resolvedParts++)
+                ResolveAhead(_resolvedParts);
+        }
+        catch (Exception e)
+        {
+            // Thrown once the parts are done, as it would be after them, not as a failed job.
+            _deferredError = ExceptionDispatchInfo.Capture(e);
+        }
+    }
+
+    // The re-hit records are asked in order, those of the parts not yet asked here. A part resolved ahead stands
+    // unless one of its contacts was a re-hit; that part, and those that had to wait, resolve here in order.
     private void ResolveContacts(ref HitRolls rolls)
     {
         _firstHitOf.Reserve(_overlaps.MostSlot() + 1);
         NoteWeights();
-        for (int p = 0; p < _searchParts; p++)
+        for (int p = _resolvedParts; p < _searchParts; p++)
         {
-            var overlaps = CollectionsMarshal.AsSpan(_overlaps.Found[p]);
-            int rolled = 0;
             if (_overlaps.IsResolved(p))
             {
-                var asks = CollectionsMarshal.AsSpan(_overlaps.Asks[p]);
-                var rehits = _overlaps.RehitMarks(p, asks.Length);
-                bool anyRehit = false;
-                for (int k = 0; k < asks.Length; k++)
-                {
-                    ref readonly var ask = ref asks[k];
-                    bool rehit = rehits[k] = _services.Bullets.ContainHitEntity(ask.BulletId, ask.TargetId, ask.Interval);
-                    anyRehit |= rehit;
-                    if (rehit && ask.Lingers)
-                        ApplyContactEffects(_snapshot.Bullet(overlaps[k].BulletIndex), overlaps[k]);
-                }
-
-                if (!anyRehit)
-                {
-                    _rollBase[p] = _overlaps.Rolled[p];
-                    continue;
-                }
-
-                // Asked again below, the records would answer differently: resolve from the answers kept.
-                Forget(p, overlaps);
-                ResolveAgain(p, overlaps, ref rolled);
-                _rollBase[p] = rolled;
+                ResolveAhead(p);
                 continue;
             }
 
+            var overlaps = CollectionsMarshal.AsSpan(_overlaps.Found[p]);
+            int rolled = 0;
             Forget(p, overlaps);
             foreach (ref readonly var overlap in overlaps)
                 ResolveContact(overlap, ref rolls, p, ref rolled);
@@ -245,6 +248,35 @@ public sealed partial class BulletHitSystem : SimSystem
         int total = 0;
         for (int p = 0; p < _searchParts; p++)
             (_rollBase[p], total) = (total, total + _rollBase[p]);
+    }
+
+    // Asks the re-hit records of a part resolved ahead; within the first hits' slots, while later parts run or after.
+    private void ResolveAhead(int part)
+    {
+        var overlaps = CollectionsMarshal.AsSpan(_overlaps.Found[part]);
+        var asks = CollectionsMarshal.AsSpan(_overlaps.Asks[part]);
+        var rehits = _overlaps.RehitMarks(part, asks.Length);
+        bool anyRehit = false;
+        for (int k = 0; k < asks.Length; k++)
+        {
+            ref readonly var ask = ref asks[k];
+            bool rehit = rehits[k] = _services.Bullets.ContainHitEntity(ask.BulletId, ask.TargetId, ask.Interval);
+            anyRehit |= rehit;
+            if (rehit && ask.Lingers)
+                ApplyContactEffects(_snapshot.Bullet(overlaps[k].BulletIndex), overlaps[k]);
+        }
+
+        if (!anyRehit)
+        {
+            _rollBase[part] = _overlaps.Rolled[part];
+            return;
+        }
+
+        // Asked again below, the records would answer differently: resolve from the answers kept.
+        int rolled = 0;
+        Forget(part, overlaps);
+        ResolveAgain(part, overlaps, ref rolled);
+        _rollBase[part] = rolled;
     }
 
     // Takes back what a part resolved ahead: its creatures are in no other part.
@@ -395,7 +427,7 @@ public sealed partial class BulletHitSystem : SimSystem
     // the hero's listeners may touch the world.
     private void ApplyFinishedResults()
     {
-        if (Environment.CurrentManagedThreadId != _frameThread || _resultsError != null)
+        if (Environment.CurrentManagedThreadId != _frameThread || _deferredError != null)
             return;
         try
         {
@@ -405,7 +437,7 @@ public sealed partial class BulletHitSystem : SimSystem
         catch (Exception e)
         {
             // Thrown once the parts are done, as it would be after them, not as a failed job.
-            _resultsError = ExceptionDispatchInfo.Capture(e);
+            _deferredError = ExceptionDispatchInfo.Capture(e);
         }
     }
 
