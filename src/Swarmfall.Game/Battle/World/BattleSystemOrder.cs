@@ -44,7 +44,7 @@ public static class BattleSystemOrder
         new(nameof(KnockBackSystem), static w => new KnockBackSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(MonsterWrapSystem), static w => new MonsterWrapSystem(w)),
         new(nameof(MonsterFacingSystem), static w => new MonsterFacingSystem(w, BattleSystemServices.Shared)),
-        new(nameof(MonsterPositionSyncSystem), static w => new MonsterPositionSyncSystem(w, BattleSystemServices.Shared)),
+        new(nameof(MonsterPositionSyncSystem), static w => new MonsterPositionSyncSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(PlayerContactSystem), static w => new PlayerContactSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(EntityDeathSystem), static w => new EntityDeathSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(BulletDestroySystem), static w => new BulletDestroySystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
