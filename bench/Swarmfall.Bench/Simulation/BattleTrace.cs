@@ -31,7 +31,9 @@ public static class BattleTrace
 
         // Each step's start, so that the frame thread's time alone can be laid at the door of the step it ran in.
         var stepStarts = new long[names.Count + 1];
-        var stepAlone = new double[names.Count];
+        var stepAlone = new double[names.Count][];
+        for (int s = 0; s < names.Count; s++)
+            stepAlone[s] = new double[frames];
         var ticks = new long[Capacity];
         var what = new int[Capacity];
         var who = new int[Capacity];
@@ -104,11 +106,11 @@ public static class BattleTrace
                 lastDone = done;
                 int inStep = Array.FindLastIndex(stepStarts, names.Count - 1, s => s <= queued.At);
                 if (inStep >= 0)
-                    stepAlone[inStep] -= Us(done - queued.At);
+                    stepAlone[inStep][f] -= Us(done - queued.At);
             }
 
             for (int s = 0; s < names.Count; s++)
-                stepAlone[s] += Us(stepStarts[s + 1] - stepStarts[s]);
+                stepAlone[s][f] += Us(stepStarts[s + 1] - stepStarts[s]);
 
             if (print)
             {
@@ -121,9 +123,13 @@ public static class BattleTrace
 
         Console.WriteLine($"a frame: {wall / frames:F0} us, {passes / (double)frames:F1} jobs to the workers; frame thread alone {alone / frames:F0} us,"
             + $" hand-over to the first worker {handOver / frames:F0} us, over work/8 {overIdeal / frames:F0} us, done after the last batch {late / frames:F0} us");
-        Console.WriteLine("frame thread alone by step (its time less the jobs it handed over):");
-        foreach (int s in Enumerable.Range(0, names.Count).OrderByDescending(s => stepAlone[s]).Take(16))
-            Console.WriteLine($"  {names[s],-32} {stepAlone[s] / frames,6:F0} us");
+        // The median beside the mean: a collection or a preempted thread lands a whole stall on whichever step it hits.
+        Console.WriteLine("frame thread alone by step (its time less the jobs it handed over), mean and median:");
+        foreach (int s in Enumerable.Range(0, names.Count).OrderByDescending(s => stepAlone[s].Average()).Take(16))
+        {
+            Array.Sort(stepAlone[s]);
+            Console.WriteLine($"  {names[s],-32} {stepAlone[s].Average(),6:F0} us {stepAlone[s][frames / 2],6:F0} us");
+        }
         bench.Cleanup();
     }
 
