@@ -8,10 +8,10 @@ namespace Swarmfall.Game.Battle.World.Systems;
 /// <summary>Removes destroyed bullets at the start of the next frame, recycles their views and fires their end bullets.</summary>
 public sealed class BulletDestroySystem : SimSystem
 {
-    private readonly BattleSystemServices _services;
-    private readonly EntityQuery _bullets;
     private const int MinRowsPerPart = 1024;
 
+    private readonly BattleSystemServices _services;
+    private readonly EntityQuery _bullets;
     private readonly ChunkRows _rows;
     private readonly ScanJob _scan;
 
