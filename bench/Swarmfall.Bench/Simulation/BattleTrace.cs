@@ -20,6 +20,20 @@ public static class BattleTrace
         var jobs = bench.Worlds[0].Jobs;
         for (int i = 0; i < 50; i++)
             bench.Frame();
+        var worlds = bench.Worlds;
+        var names = new List<string>();
+        foreach (var world in worlds)
+        {
+            names.Add($"{world.Name} begin playback");
+            names.AddRange(world.Systems.Select(s => s.GetType().Name));
+            names.Add($"{world.Name} playback");
+        }
+
+        // Each step's start, so that the frame thread's time alone can be laid at the door of the step it ran in.
+        var stepStarts = new long[names.Count + 1];
+        var stepAlone = new double[names.Count][];
+        for (int s = 0; s < names.Count; s++)
+            stepAlone[s] = new double[frames];
         var ticks = new long[Capacity];
         var what = new int[Capacity];
         var who = new int[Capacity];
@@ -35,8 +49,27 @@ public static class BattleTrace
             jobs.TraceWho = who;
             jobs.TraceTicks = ticks;
             long start = Stopwatch.GetTimestamp();
-            bench.Frame();
-            long end = Stopwatch.GetTimestamp();
+            var time = new FrameTime(0.016f, (50 + f) * 0.016, 50 + f);
+            int step = 0;
+            foreach (var world in worlds)
+            {
+                // As the world's own update does: the workers stay awake through the frame's serial stretches.
+                world.Jobs.BeginFrame();
+                stepStarts[step++] = Stopwatch.GetTimestamp();
+                world.Buffer(PlaybackPoint.BeginFrame).Playback();
+                foreach (var system in world.Systems)
+                {
+                    stepStarts[step++] = Stopwatch.GetTimestamp();
+                    system.Update(in time);
+                }
+
+                stepStarts[step++] = Stopwatch.GetTimestamp();
+                world.Buffer(PlaybackPoint.EndSimulation).Playback();
+                world.Buffer(PlaybackPoint.EndFrame).Playback();
+                world.Jobs.EndFrame();
+            }
+
+            long end = stepStarts[step] = Stopwatch.GetTimestamp();
             jobs.TraceTicks = null;
             int count = Math.Min(jobs.TraceCount, Capacity);
             var events = Enumerable.Range(0, count)
@@ -71,7 +104,13 @@ public static class BattleTrace
                 }
 
                 lastDone = done;
+                int inStep = Array.FindLastIndex(stepStarts, names.Count - 1, s => s <= queued.At);
+                if (inStep >= 0)
+                    stepAlone[inStep][f] -= Us(done - queued.At);
             }
+
+            for (int s = 0; s < names.Count; s++)
+                stepAlone[s][f] += Us(stepStarts[s + 1] - stepStarts[s]);
 
             if (print)
             {
@@ -84,6 +123,13 @@ public static class BattleTrace
 
         Console.WriteLine($"a frame: {wall / frames:F0} us, {passes / (double)frames:F1} jobs to the workers; frame thread alone {alone / frames:F0} us,"
             + $" hand-over to the first worker {handOver / frames:F0} us, over work/8 {overIdeal / frames:F0} us, done after the last batch {late / frames:F0} us");
+        // The median beside the mean: a collection or a preempted thread lands a whole stall on whichever step it hits.
+        Console.WriteLine("frame thread alone by step (its time less the jobs it handed over), mean and median:");
+        foreach (int s in Enumerable.Range(0, names.Count).OrderByDescending(s => stepAlone[s].Average()).Take(16))
+        {
+            Array.Sort(stepAlone[s]);
+            Console.WriteLine($"  {names[s],-32} {stepAlone[s].Average(),6:F0} us {stepAlone[s][frames / 2],6:F0} us");
+        }
         bench.Cleanup();
     }
 

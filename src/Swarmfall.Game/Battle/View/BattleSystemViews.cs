@@ -22,6 +22,9 @@ public sealed class BattleSystemViews(EntityGoDataPool pool, BulletManager bulle
         return false;
     }
 
+    // Asked from the workers: a read of the pool's record and nothing else.
+    public override bool HasSlot(int viewIndex) => _pool.Get(viewIndex) is { InUse: true };
+
     public override void SetPosition(int viewIndex, Vector3 position) => _pool.SetPosition(viewIndex, position);
 
     // A view-driven monster walks by its behaviours; the map's bounds stand in for a navigation mesh.

@@ -27,6 +27,8 @@ public class HeadlessBattle : IBattleHero, IBattleStatSheet, ICreatureViews, IBu
         return false;
     }
 
+    public virtual bool HasSlot(int viewIndex) => TryGetPosition(viewIndex, out _);
+
     public virtual void SetPosition(int viewIndex, Vector3 position)
     {
     }

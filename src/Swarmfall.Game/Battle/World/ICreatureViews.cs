@@ -11,6 +11,9 @@ public interface ICreatureViews
     /// <summary>The slot's transform position; false when the index has no slot.</summary>
     bool TryGetPosition(int viewIndex, out Vector3 position);
 
+    /// <summary>Whether the index has a slot; only reads, so the workers may ask while no slot is taken or freed.</summary>
+    bool HasSlot(int viewIndex);
+
     void SetPosition(int viewIndex, Vector3 position);
 
     /// <summary>Hit sound, effect, squash, controller damage and the floating number.</summary>

@@ -11,9 +11,11 @@ namespace Swarmfall.Game.Battle.World.Systems;
 /// </summary>
 public sealed class EntityDeathSystem : SimSystem
 {
+    private const int MinRowsPerPart = 1024;
+
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _creatures;
-    private readonly JobQueue<DeathRecord> _deaths = new(64);
+    private readonly ChunkRows _rows;
     private readonly ScanJob _scan;
 
     public EntityDeathSystem(SimWorld world, BattleSystemServices services)
@@ -21,15 +23,22 @@ public sealed class EntityDeathSystem : SimSystem
     {
         _services = services;
         _creatures = world.Query().With<DestroyData, IdData, EntityPropertyData, Translation>().Without<DelayData>();
-        _scan = new ScanJob(_deaths);
+        _rows = new ChunkRows(new PartRunner(world.Jobs));
+        _scan = new ScanJob(new PartLists<DeathRecord>(_rows.MostParts, 32));
     }
+
+    /// <summary>Looks for the dead in parts on the workers; their deaths are then seen to in row order, as one thread finds them.</summary>
+    public bool Parallel { get; set; }
 
     protected override void OnUpdate(in FrameTime time)
     {
-        Jobs.Schedule(_creatures, _scan).Complete();
+        _scan.Deaths.Clear();
+        int parts = _rows.Run(_creatures, _scan, MinRowsPerPart, Parallel);
+        _scan.Deaths.EvenOut();
         var views = _services.Views;
         var rows = _services.Rows;
-        while (_deaths.TryDequeue(out var death))
+        // In order: the drop rolls draw from the run's seeded random, and the commands move the bodies' rows in this order.
+        foreach (var death in _scan.Deaths.InOrder(parts))
         {
             views.ReleaseView(death.Id, (death.Flags & FlagBits.RemovedWithoutKill) != 0);
             EndFrame.AddComponent(death.Entity, new DelayData());
@@ -42,19 +51,22 @@ public sealed class EntityDeathSystem : SimSystem
 
     private readonly record struct DeathRecord(int Id, int ConfigId, long Flags, Entity Entity, int DeathWeaponId, Vector3 Position);
 
-    private sealed class ScanJob(JobQueue<DeathRecord> into) : IChunkJob
+    private sealed class ScanJob(PartLists<DeathRecord> deaths) : IRowJob
     {
-        public void Execute(in Chunk chunk)
+        public PartLists<DeathRecord> Deaths { get; } = deaths;
+
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
+            var into = Deaths[part];
             var destroyed = chunk.ReadSpan<DestroyData>();
             var ids = chunk.ReadSpan<IdData>();
             var properties = chunk.ReadSpan<EntityPropertyData>();
             var positions = chunk.ReadSpan<Translation>();
-            for (int i = 0; i < chunk.Count; i++)
+            for (int i = from; i < to; i++)
             {
                 if (!destroyed[i].Destroy || (ids[i].Flags & FlagBits.Dead) != 0)
                     continue;
-                into.Enqueue(new DeathRecord(ids[i].Id, ids[i].ConfigId, ids[i].Flags, chunk.Entity(i), properties[i].DeathWeaponId, positions[i].Value));
+                into.Add(new DeathRecord(ids[i].Id, ids[i].ConfigId, ids[i].Flags, chunk.Entity(i), properties[i].DeathWeaponId, positions[i].Value));
             }
         }
     }

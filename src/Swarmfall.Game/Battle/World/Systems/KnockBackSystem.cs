@@ -10,11 +10,14 @@ public sealed class KnockBackSystem : SimSystem
 {
     public const float Unit = 0.016f;
 
+    private const int MinRowsPerPart = 1024;
+
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _viewDriven;
     private readonly EntityQuery _ordinary;
     private readonly JobQueue<(int ViewIndex, int Frames)> _notices = new(32);
     private readonly CountJob _count;
+    private readonly ChunkRows _rows;
     private readonly PushJob _push = new();
 
     public KnockBackSystem(SimWorld world, BattleSystemServices services)
@@ -24,7 +27,11 @@ public sealed class KnockBackSystem : SimSystem
         _viewDriven = world.Query().With<MonsterTag, ViewControlledTag, IdData, HitBackData>();
         _ordinary = world.Query().With<MonsterTag, Translation, IdData, MonsterMoveData>().With<HitBackData>().Without<ViewControlledTag>();
         _count = new CountJob(_notices);
+        _rows = new ChunkRows(new PartRunner(world.Jobs));
     }
+
+    /// <summary>Pushes the ordinary monsters in parts on the workers; each row's push is its own.</summary>
+    public bool Parallel { get; set; }
 
     protected override void OnUpdate(in FrameTime time)
     {
@@ -37,7 +44,7 @@ public sealed class KnockBackSystem : SimSystem
         }
 
         _push.Player = _services.Hero.Position;
-        Jobs.Schedule(_ordinary, _push).Complete();
+        _rows.Run(_ordinary, _push, MinRowsPerPart, Parallel);
     }
 
     // View-driven monsters count down without a floor; their controllers decide what small values mean.
@@ -55,23 +62,24 @@ public sealed class KnockBackSystem : SimSystem
         }
     }
 
-    private sealed class PushJob : IChunkJob
+    private sealed class PushJob : IRowJob
     {
         public Vector3 Player { get; set; }
 
-        public void Execute(in Chunk chunk)
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
             var positions = chunk.ReadSpan<Translation>();
             var moves = chunk.Span<MonsterMoveData>();
             var hitBacks = chunk.Span<HitBackData>();
-            for (int i = 0; i < chunk.Count; i++)
+            var player = Player;
+            for (int i = from; i < to; i++)
             {
                 int n = hitBacks[i].Frames;
                 if (n < 1)
                     continue;
                 var at = positions[i].Value;
-                float dx = at.X - Player.X;
-                float dz = at.Z - Player.Z;
+                float dx = at.X - player.X;
+                float dz = at.Z - player.Z;
                 float d2 = (dx * dx) + (dz * dz);
                 if (d2 == 0)
                     continue;

@@ -12,11 +12,15 @@ namespace Swarmfall.Game.Battle.World.Systems;
 /// </summary>
 public sealed class MonsterPositionSyncSystem : SimSystem
 {
+    private const int MinRowsPerPart = 1024;
+
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _viewDriven;
     private readonly EntityQuery _ordinary;
     private readonly EntityQuery _placed;
     private readonly Dictionary<int, Vector3> _settled = [];
+    private readonly ChunkRows _rows;
+    private readonly ProposeJob _proposeJob;
     private readonly SettleJob _settleJob;
 
     public MonsterPositionSyncSystem(SimWorld world, BattleSystemServices services)
@@ -28,8 +32,16 @@ public sealed class MonsterPositionSyncSystem : SimSystem
         _ordinary = world.Query().With<MonsterTag, DestroyData, HitBackData, IdData>().With<MonsterMoveData, Translation>()
             .Without<ViewControlledTag>().Without<DelayData>();
         _placed = world.Query().With<Translation, IdData>();
+        _rows = new ChunkRows(new PartRunner(world.Jobs));
+        _proposeJob = new ProposeJob(new PartLists<Proposal>(_rows.MostParts, 64));
         _settleJob = new SettleJob(_settled);
     }
+
+    /// <summary>
+    /// Picks out the monsters that have a view in parts on the workers; the views are still told on this thread,
+    /// in row order.
+    /// </summary>
+    public bool Parallel { get; set; }
 
     protected override void OnUpdate(in FrameTime time)
     {
@@ -46,59 +58,83 @@ public sealed class MonsterPositionSyncSystem : SimSystem
             }
         }
 
+        _proposeJob.Views = views;
+        _proposeJob.Proposals.Clear();
+        int parts = _rows.Run(_ordinary, _proposeJob, MinRowsPerPart, Parallel);
+        _proposeJob.Proposals.EvenOut();
+        _proposeJob.Views = null;
+
         _settled.Clear();
-        foreach (var chunk in _ordinary.Chunks)
-            Propose(views, chunk);
+        foreach (var proposal in _proposeJob.Proposals.InOrder(parts))
+            Propose(views, proposal);
 
         // Settled after every proposal, so each monster's move starts from where it stood this frame.
         if (_settled.Count > 0)
-            Jobs.Schedule(_placed, _settleJob).Complete();
+            _rows.Run(_placed, _settleJob, MinRowsPerPart, Parallel);
     }
 
-    private void Propose(ICreatureViews views, in Chunk chunk)
+    private void Propose(ICreatureViews views, in Proposal proposal)
     {
-        var destroyed = chunk.ReadSpan<DestroyData>();
-        var hitBacks = chunk.ReadSpan<HitBackData>();
-        var ids = chunk.ReadSpan<IdData>();
-        var moves = chunk.Span<MonsterMoveData>();
-        var positions = chunk.ReadSpan<Translation>();
-        for (int i = 0; i < chunk.Count; i++)
+        int view = proposal.View;
+        if (!views.TryGetPosition(view, out _))
+            return;
+        var next = proposal.Next;
+        if (!proposal.Destroyed)
         {
-            ref var move = ref moves[i];
-            // A NaN proposal leaves the view alone and keeps the warp for the next frame.
-            if (MathUtil.HasNaN(move.NextPosition))
-                continue;
-            bool warp = move.Warp;
-            move.Warp = false;
-            int view = ids[i].Id;
-            if (!views.TryGetPosition(view, out _))
-                continue;
-            var next = move.NextPosition;
-            if (!destroyed[i].Destroy)
-            {
-                var current = positions[i].Value;
-                if (!warp && views.HasEnabledAgent(view))
-                    views.MoveAgent(view, new Vector3(next.X - current.X, 0, next.Z - current.Z), ids[i].Flags);
-                else
-                    views.SetPosition(view, next);
-            }
-            else if (hitBacks[i].Frames > 0)
-            {
+            var current = proposal.Current;
+            if (!proposal.Warp && views.HasEnabledAgent(view))
+                views.MoveAgent(view, new Vector3(next.X - current.X, 0, next.Z - current.Z), proposal.Flags);
+            else
                 views.SetPosition(view, next);
-            }
+        }
+        else if (proposal.KnockedBack)
+        {
+            views.SetPosition(view, next);
+        }
 
-            if (views.TryGetPosition(view, out var settled))
-                _settled[view] = settled;
+        if (views.TryGetPosition(view, out var settled))
+            _settled[view] = settled;
+    }
+
+    private readonly record struct Proposal(int View, long Flags, Vector3 Next, Vector3 Current, bool Warp, bool Destroyed, bool KnockedBack);
+
+    private sealed class ProposeJob(PartLists<Proposal> proposals) : IRowJob
+    {
+        public ICreatureViews? Views { get; set; }
+
+        public PartLists<Proposal> Proposals { get; } = proposals;
+
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
+        {
+            var views = Views!;
+            var into = Proposals[part];
+            var destroyed = chunk.ReadSpan<DestroyData>();
+            var hitBacks = chunk.ReadSpan<HitBackData>();
+            var ids = chunk.ReadSpan<IdData>();
+            var moves = chunk.Span<MonsterMoveData>();
+            var positions = chunk.ReadSpan<Translation>();
+            for (int i = from; i < to; i++)
+            {
+                ref var move = ref moves[i];
+                // A NaN proposal leaves the view alone and keeps the warp for the next frame.
+                if (MathUtil.HasNaN(move.NextPosition))
+                    continue;
+                bool warp = move.Warp;
+                move.Warp = false;
+                if (!views.HasSlot(ids[i].Id))
+                    continue;
+                into.Add(new Proposal(ids[i].Id, ids[i].Flags, move.NextPosition, positions[i].Value, warp, destroyed[i].Destroy, hitBacks[i].Frames > 0));
+            }
         }
     }
 
-    private sealed class SettleJob(Dictionary<int, Vector3> settled) : IChunkJob
+    private sealed class SettleJob(Dictionary<int, Vector3> settled) : IRowJob
     {
-        public void Execute(in Chunk chunk)
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
             var ids = chunk.ReadSpan<IdData>();
             var positions = chunk.Span<Translation>();
-            for (int i = 0; i < chunk.Count; i++)
+            for (int i = from; i < to; i++)
             {
                 if (settled.TryGetValue(ids[i].Id, out var position))
                     positions[i].Value = position;

@@ -12,7 +12,9 @@ public sealed class PickupCollectSystem : SimSystem
 {
     private readonly PickupServices _services;
     private readonly EntityQuery _pickups;
-    private readonly JobQueue<Release> _released = new(64);
+    private const int MinRowsPerPart = 1024;
+
+    private readonly ChunkRows _rows;
     private readonly ScanJob _job;
 
     public PickupCollectSystem(SimWorld world, PickupServices services)
@@ -20,14 +22,20 @@ public sealed class PickupCollectSystem : SimSystem
     {
         _services = services;
         _pickups = world.Query().With<DestroyData, IdData, PickupInfoData, PickupMoveData>();
-        _job = new ScanJob(_released);
+        _rows = new ChunkRows(new PartRunner(world.Jobs));
+        _job = new ScanJob(new PartLists<Release>(_rows.MostParts, 32));
     }
+
+    /// <summary>Looks for the destroyed pickups in parts on the workers; they are then released in row order.</summary>
+    public bool Parallel { get; set; }
 
     protected override void OnUpdate(in FrameTime time)
     {
-        Jobs.Schedule(_pickups, _job).Complete();
+        _job.Released.Clear();
+        int parts = _rows.Run(_pickups, _job, MinRowsPerPart, Parallel);
+        _job.Released.EvenOut();
         var host = _services.Host;
-        while (_released.TryDequeue(out var release))
+        foreach (var release in _job.Released.InOrder(parts))
         {
             EndFrame.DestroyEntity(release.Entity);
             if (release.Slot != -1)
@@ -41,18 +49,21 @@ public sealed class PickupCollectSystem : SimSystem
 
     private readonly record struct Release(Entity Entity, bool HasGuide, bool Collected, int ItemId, int Slot);
 
-    private sealed class ScanJob(JobQueue<Release> into) : IChunkJob
+    private sealed class ScanJob(PartLists<Release> released) : IRowJob
     {
-        public void Execute(in Chunk chunk)
+        public PartLists<Release> Released { get; } = released;
+
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
+            var into = Released[part];
             var destroys = chunk.ReadSpan<DestroyData>();
             var ids = chunk.ReadSpan<IdData>();
             var moves = chunk.ReadSpan<PickupMoveData>();
-            for (int i = 0; i < chunk.Count; i++)
+            for (int i = from; i < to; i++)
             {
                 if (!destroys[i].Destroy)
                     continue;
-                into.Enqueue(new Release(chunk.Entity(i), (ids[i].Flags & 1) != 0, moves[i].Collected, ids[i].ConfigId, moves[i].MeshSlot));
+                into.Add(new Release(chunk.Entity(i), (ids[i].Flags & 1) != 0, moves[i].Collected, ids[i].ConfigId, moves[i].MeshSlot));
             }
         }
     }

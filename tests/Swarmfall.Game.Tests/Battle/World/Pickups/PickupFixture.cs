@@ -21,7 +21,7 @@ internal sealed class PickupFixture : IDisposable
         Services = new PickupServices { Host = Host };
         World.AddSystem(new PickupBezierSystem(World, Services));
         World.AddSystem(new PickupMagnetSystem(World, Services) { Parallel = parallel });
-        World.AddSystem(new PickupCollectSystem(World, Services));
+        World.AddSystem(new PickupCollectSystem(World, Services) { Parallel = parallel });
         World.AddSystem(new PickupIndicatorSystem(World, Services));
         World.AddSystem(new ItemTransformSyncSystem(World, Services));
         World.AddSystem(new PickupWaitSystem(World));

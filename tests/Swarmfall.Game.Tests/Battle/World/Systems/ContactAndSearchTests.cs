@@ -84,4 +84,36 @@ public sealed class ContactAndSearchTests : IDisposable
         Assert.Equal(Vector3.Zero, _f.Services.NearestEnemyPosition);
         Assert.False(_f.Services.HasNearestEnemy);
     }
+
+    // 6,000 rows split into five parts of 1,200 on five threads; the rows named stand at a distance from the hero.
+    [Theory]
+    [InlineData(new[] { 100, 5000 }, new[] { 4f, 3f }, 5000)] // the nearest in a later part
+    [InlineData(new[] { 1200, 3000 }, new[] { 2f, 2f }, 1200)] // a tie keeps the first, at the start of its part
+    [InlineData(new[] { 100, 4000, 4001 }, new[] { 1f, 0f, 2f }, 4001)] // one on the hero gives way to the next, though a nearer one came before
+    [InlineData(new[] { 100, 2399, 3000 }, new[] { 1f, 0f, 5f }, 3000)] // on the hero at a part's end: the next part starts afresh
+    [InlineData(new[] { 100, 5999 }, new[] { 2f, 0f }, 5999)] // the last one on the hero stays
+    public void Nearest_InParts_PicksWhatOnePassPicks(int[] rows, float[] distances, int expected)
+    {
+        using var parallel = new SystemsFixture(workers: 4);
+        var hero = new Vector3(2, 0, -3);
+        var picks = new List<Vector3>();
+        foreach (var (f, inParts) in new[] { (_f, false), (parallel, true) })
+        {
+            f.Add(new NearestEnemySystem(f.World, f.Services) { Parallel = inParts });
+            f.Views.HeroPosition = hero;
+            var at = new Vector3[6000];
+            for (int i = 0; i < at.Length; i++)
+            {
+                int named = Array.IndexOf(rows, i);
+                at[i] = hero + (named >= 0 ? new Vector3(distances[named], 0, 0) : new Vector3(0, 0, 10 + (i % 97 * 0.01f)));
+                f.Monster(i + 1, at[i]);
+            }
+
+            f.Step();
+            Assert.Equal(at[expected], f.Services.NearestEnemyPosition);
+            picks.Add(f.Services.NearestEnemyPosition);
+        }
+
+        Assert.Equal(picks[0], picks[1]);
+    }
 }

@@ -224,14 +224,17 @@ public sealed class MovementTests : IDisposable
         using var parallel = new SystemsFixture(workers: 4);
         var single = Crowd(_f, parallel: false);
         var split = Crowd(parallel, parallel: true);
+        var nearest = new List<(Vector3, Vector3)>();
 
         for (int frame = 0; frame < 5; frame++)
         {
             _f.Step(0.016f);
             parallel.Step(0.016f);
+            nearest.Add((_f.Services.NearestEnemyPosition, parallel.Services.NearestEnemyPosition));
         }
 
         Assert.Equal(single.Select(e => Snapshot(_f, e)), split.Select(e => Snapshot(parallel, e)));
+        Assert.All(nearest, n => Assert.Equal(n.Item1, n.Item2));
         // The same hits, texts, deaths and drops, in the same order.
         Assert.Equal(_f.Views.Calls, parallel.Views.Calls);
         Assert.Contains(single, e => _f.Entities.HasComponent<HpData>(e) && _f.Entities.GetComponent<HpData>(e).Hp < 100_000);
@@ -240,6 +243,7 @@ public sealed class MovementTests : IDisposable
         Assert.Contains(_f.Views.Calls, c => c.StartsWith("agent", StringComparison.Ordinal));
         Assert.Contains(_f.Views.Calls, c => c.StartsWith("jump", StringComparison.Ordinal));
         Assert.Contains(_f.Views.Calls, c => c.StartsWith("slow", StringComparison.Ordinal));
+        Assert.Contains(_f.Views.Calls, c => c.StartsWith("forget", StringComparison.Ordinal));
         // The hero is touched by the same creatures in the same order, and the dead go in the same order:
         // new entities take the freed slots in the order they were freed.
         Assert.NotEmpty(_f.Views.HeroHits);
@@ -260,9 +264,12 @@ public sealed class MovementTests : IDisposable
         f.Add(new StraightBulletMoveSystem(f.World) { Parallel = parallel });
         f.Add(new BulletRangeDisposeSystem(f.World) { Parallel = parallel });
         f.Add(new BulletMoveApplySystem(f.World) { Parallel = parallel });
-        f.Add(new MonsterPositionSyncSystem(f.World, f.Services));
+        f.Add(new KnockBackSystem(f.World, f.Services) { Parallel = parallel });
+        f.Add(new MonsterPositionSyncSystem(f.World, f.Services) { Parallel = parallel });
         f.Add(new PlayerContactSystem(f.World, f.Services) { Parallel = parallel });
-        f.Add(new EntityDeathSystem(f.World, f.Services));
+        f.Add(new EntityDeathSystem(f.World, f.Services) { Parallel = parallel });
+        f.Add(new BulletDestroySystem(f.World, f.Services) { Parallel = parallel });
+        f.Add(new NearestEnemySystem(f.World, f.Services) { Parallel = parallel });
         var random = new Random(5);
         var made = new List<Entity>();
         for (int i = 0; i < 3000; i++)
@@ -308,8 +315,10 @@ public sealed class MovementTests : IDisposable
         return made;
     }
 
-    private static (Vector3 Position, Vector3 Placed, long Hp, bool Destroyed) Snapshot(SystemsFixture f, Entity e) =>
-        f.Entities.HasComponent<MonsterMoveData>(e)
+    // A spent bullet is gone by the next frame's start; the ids new entities take are compared apart.
+    private static (Vector3 Position, Vector3 Placed, long Hp, bool Destroyed)? Snapshot(SystemsFixture f, Entity e) =>
+        !f.Entities.Exists(e) ? null
+        : f.Entities.HasComponent<MonsterMoveData>(e)
             ? (f.Entities.GetComponent<MonsterMoveData>(e).NextPosition, f.Entities.GetComponent<Translation>(e).Value,
                 f.Entities.GetComponent<HpData>(e).Hp, f.Entities.GetComponent<DestroyData>(e).Destroy)
             : (f.Entities.GetComponent<TransformData>(e).Position, default, 0, f.Entities.GetComponent<DestroyData>(e).Destroy);
