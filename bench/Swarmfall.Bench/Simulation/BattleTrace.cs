@@ -28,6 +28,10 @@ public static class BattleTrace
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
         double wall = 0, alone = 0, handOver = 0, overIdeal = 0, late = 0;
         int passes = 0;
+        // Each job's work and span by its place in the frame, summed over the frames, so one noisy frame weighs little.
+        var workAt = new double[64];
+        var spanAt = new double[64];
+        var batchesAt = new int[64];
         for (int f = 0; f < frames; f++)
         {
             jobs.TraceCount = 0;
@@ -47,6 +51,7 @@ public static class BattleTrace
             if (print)
                 Console.WriteLine($"last frame {Us(end - start):F0} us, {count} events");
             long lastDone = start;
+            int place = 0;
             foreach (var queued in events.Where(e => e.Kind == Kind.Queued))
             {
                 var starts = events.Where(e => e.Job == queued.Job && e.Kind == Kind.BatchStart).ToList();
@@ -59,6 +64,14 @@ public static class BattleTrace
                 long done = completed.At == 0 ? last : completed.At;
                 double work = starts.Sum(s => Us(ends.First(e => e.Arg == s.Arg).At - s.At));
                 passes++;
+                if (place < workAt.Length)
+                {
+                    workAt[place] += work;
+                    spanAt[place] += Us(last - first);
+                    batchesAt[place] = queued.Arg;
+                    place++;
+                }
+
                 alone += Us(queued.At - lastDone);
                 handOver += Us(firstWorker - queued.At);
                 overIdeal += Us(done - queued.At) - (work / 8);
@@ -82,6 +95,9 @@ public static class BattleTrace
             }
         }
 
+        Console.WriteLine("mean by place in the frame: batches, work, span (us)");
+        for (int p = 0; p < workAt.Length && workAt[p] > 0; p++)
+            Console.WriteLine($"  {p,2} {batchesAt[p],3} | work {workAt[p] / frames,7:F0} | span {spanAt[p] / frames,6:F0}");
         Console.WriteLine($"a frame: {wall / frames:F0} us, {passes / (double)frames:F1} jobs to the workers; frame thread alone {alone / frames:F0} us,"
             + $" hand-over to the first worker {handOver / frames:F0} us, over work/8 {overIdeal / frames:F0} us, done after the last batch {late / frames:F0} us");
         bench.Cleanup();

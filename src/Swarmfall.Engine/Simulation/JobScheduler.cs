@@ -39,6 +39,9 @@ public sealed class JobScheduler : IDisposable
     // that worlds taking turns, one of them without jobs, still find them awake.
     private const int FramesWithoutJobsToStayAsleep = 2;
 
+    // The home of batches claimed by a thread that is not a worker: the frame's own thread, usually.
+    private const int OwnThread = 0;
+
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
     private readonly ConcurrentQueue<JobRecord> _queue = new();
@@ -147,6 +150,9 @@ public sealed class JobScheduler : IDisposable
 
     internal int SleepingWorkers => Volatile.Read(ref _sleeping);
 
+    // Whether a job's batches go first to their home thread; off, the bench measures what that is worth.
+    internal bool KeepsBatchesHome { get; set; } = true;
+
     // Whether the frame that begins next rouses the workers: not after frames that gave them nothing.
     internal bool WakesAtFrameStart => _framesWithoutJobs < FramesWithoutJobsToStayAsleep;
 
@@ -212,13 +218,13 @@ public sealed class JobScheduler : IDisposable
                 // The workers woken for our own job wake one another; a wake from this thread only delays it.
                 if (ticket != record)
                     WakeForRest(ticket);
-                Work(ticket);
+                Work(ticket, OwnThread);
                 spinUntil = 0;
                 spinner.Reset();
                 continue;
             }
 
-            Work(record);
+            Work(record, OwnThread);
             if (record.IsDone)
                 break;
             // Blocking costs a wake-up when the last batch ends; look on for a little first.
@@ -309,11 +315,11 @@ public sealed class JobScheduler : IDisposable
             var handle = new JobHandle(record);
             record.DependsOn = dependsOn;
             TraceStart(record, TraceKind.Inline);
-            record.StartBatches(record.BatchCount);
+            record.StartBatches(record.BatchCount, KeepsBatchesHome);
             if (record.BatchCount == 0)
                 Finish(record);
             else
-                Work(record);
+                Work(record, OwnThread);
             return handle;
         }
 
@@ -354,7 +360,7 @@ public sealed class JobScheduler : IDisposable
         // Read before written: the line stays shared while the flag is already set.
         if (!_jobsQueued)
             _jobsQueued = true;
-        record.StartBatches(record.BatchCount);
+        record.StartBatches(record.BatchCount, KeepsBatchesHome);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
         // Nothing from the record's last job: a worker taking a ticket before the count below is set wakes nobody.
         Volatile.Write(ref record.WakeOnTake, 0);
@@ -417,7 +423,7 @@ public sealed class JobScheduler : IDisposable
             if (_queue.TryDequeue(out var record))
             {
                 WakeForRest(record);
-                Work(record);
+                Work(record, index + 1);
                 continue;
             }
 
@@ -492,10 +498,10 @@ public sealed class JobScheduler : IDisposable
     }
 
     // Claims the job's batches one by one until none is left; a ticket of a job already done claims nothing.
-    private void Work(JobRecord record)
+    private void Work(JobRecord record, int thread)
     {
         int batch;
-        while ((batch = record.ClaimBatch()) >= 0)
+        while ((batch = record.ClaimBatch(thread)) >= 0)
             Execute(record, batch);
     }
 
@@ -563,7 +569,7 @@ public sealed class JobScheduler : IDisposable
     private JobRecord Rent()
     {
         lock (_pool)
-            return _pool.Count > 0 ? _pool.Pop() : new JobRecord(this);
+            return _pool.Count > 0 ? _pool.Pop() : new JobRecord(this, _workers.Length + 1);
     }
 
     private void Return(JobRecord record)
