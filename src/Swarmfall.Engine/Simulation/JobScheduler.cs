@@ -78,6 +78,10 @@ public sealed class JobScheduler : IDisposable
     internal int[]? TraceWhat;
     internal int[]? TraceWho;
     internal int TraceCount;
+    // With the bench's clock of the calling thread's own processor time, each event also notes that: a batch's
+    // wall time less it is the time the machine set the thread aside.
+    internal Func<long>? TraceThreadTime;
+    internal long[]? TraceCpu;
     private int _traceSeq;
 
     internal enum TraceKind
@@ -105,6 +109,8 @@ public sealed class JobScheduler : IDisposable
         ticks[i] = Stopwatch.GetTimestamp();
         TraceWhat![i] = (int)kind | (arg << 9) | (seq << 18);
         TraceWho![i] = Environment.CurrentManagedThreadId;
+        if (TraceThreadTime is { } clock && TraceCpu is { } cpu)
+            cpu[i] = clock();
     }
 
     private void TraceStart(JobRecord record, TraceKind kind)
