@@ -6,8 +6,10 @@ namespace Swarmfall.Engine.Simulation;
 
 /// <summary>
 /// A fixed pool of worker threads running jobs over queries, one after another or split by chunk ranges.
-/// A parallel job is handed out as a few tickets; whoever holds one claims the job's batches one at a time
-/// from the job's own counter, so a worker the machine has put aside holds up no more than one batch.
+/// A parallel job is handed out as a few tickets; whoever holds one claims the job's batches one at a time,
+/// first those of its own (batch k belongs to thread k mod threads, the same every pass and every frame, so a
+/// part runs on the core that holds what it wrote last time), then others' from the back, so a worker the
+/// machine has put aside holds up no more than one batch.
 /// Workers that ran out of tickets look on for a short while before they sleep, each on its own gate, so a
 /// wake rouses exactly the worker picked and no herd. Queuing a job wakes a couple of sleepers and leaves the
 /// rest of its tickets' wakes to whoever takes one, so wakes spread over the workers and the scheduling
@@ -173,8 +175,8 @@ public sealed class JobScheduler : IDisposable
     }
 
     /// <summary>
-    /// Runs batches 0 to <paramref name="batches"/> − 1 of the job, each claimed once by whichever worker, or
-    /// the thread completing it, is free: one hand-over and one wait however many threads help.
+    /// Runs batches 0 to <paramref name="batches"/> − 1 of the job, each claimed once, by its home thread unless
+    /// another is free first: one hand-over and one wait however many threads help.
     /// </summary>
     public JobHandle Schedule(IBatchJob job, int batches, JobHandle dependsOn = default)
     {
