@@ -45,6 +45,7 @@ public class BattleFrameBenchmark
     public void Setup()
     {
         _jobs = new JobScheduler(Threads - 1);
+        _jobs.KeepsBatchesHome = Environment.GetEnvironmentVariable("SWARMFALL_BATCH_HOME") != "0";
         _world = new World("BattleFrameBench", _jobs);
         _items = new World("BattleFrameBenchItems", _jobs);
         BattleSystemServices.Shared.Recorder = new DamageRecorder(static () => 0f);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
 using Kind = Swarmfall.Engine.Simulation.JobScheduler.TraceKind;
 
@@ -12,6 +13,23 @@ namespace Swarmfall.Bench.Simulation;
 public static class BattleTrace
 {
     private const int Capacity = 200_000;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    // The calling thread's own processor time in nanoseconds, or 0 where the clock is not there.
+    private static long ThreadTime()
+    {
+        const int threadCpuTimeId = 3;
+        return ClockGetTime(threadCpuTimeId, out var t) == 0 ? (t.Seconds * 1_000_000_000) + t.Nanoseconds : 0;
+    }
 
     public static void Run(int frames)
     {
@@ -37,16 +55,25 @@ public static class BattleTrace
         var ticks = new long[Capacity];
         var what = new int[Capacity];
         var who = new int[Capacity];
+        var cpu = new long[Capacity];
+        bool hasCpu = OperatingSystem.IsLinux();
         // Threads by the order they first show up, the frame's own thread first.
         var threads = new Dictionary<int, int> { [Environment.CurrentManagedThreadId] = 0 };
         double Us(long t) => t * 1e6 / Stopwatch.Frequency;
         double wall = 0, alone = 0, handOver = 0, overIdeal = 0, late = 0;
         int passes = 0;
+        // Each job's work and span by its place in the frame, summed over the frames, so one noisy frame weighs little.
+        var workAt = new double[64];
+        var cpuAt = new double[64];
+        var spanAt = new double[64];
+        var batchesAt = new int[64];
         for (int f = 0; f < frames; f++)
         {
             jobs.TraceCount = 0;
             jobs.TraceWhat = what;
             jobs.TraceWho = who;
+            jobs.TraceCpu = cpu;
+            jobs.TraceThreadTime = hasCpu ? ThreadTime : null;
             jobs.TraceTicks = ticks;
             long start = Stopwatch.GetTimestamp();
             var time = new FrameTime(0.016f, (50 + f) * 0.016, 50 + f);
@@ -73,13 +100,14 @@ public static class BattleTrace
             jobs.TraceTicks = null;
             int count = Math.Min(jobs.TraceCount, Capacity);
             var events = Enumerable.Range(0, count)
-                .Select(i => new Event(ticks[i], (Kind)(what[i] & 15), threads.TryGetValue(who[i], out int t) ? t : threads[who[i]] = threads.Count, (what[i] >> 9) & 511, what[i] >> 18))
+                .Select(i => new Event(ticks[i], (Kind)(what[i] & 15), threads.TryGetValue(who[i], out int t) ? t : threads[who[i]] = threads.Count, (what[i] >> 9) & 511, what[i] >> 18, cpu[i]))
                 .OrderBy(e => e.At).ToList();
             bool print = f == frames - 1;
             wall += Us(end - start);
             if (print)
                 Console.WriteLine($"last frame {Us(end - start):F0} us, {count} events");
             long lastDone = start;
+            int place = 0;
             foreach (var queued in events.Where(e => e.Kind == Kind.Queued))
             {
                 var starts = events.Where(e => e.Job == queued.Job && e.Kind == Kind.BatchStart).ToList();
@@ -91,7 +119,17 @@ public static class BattleTrace
                 var completed = events.FirstOrDefault(e => e.Job == queued.Job && e.Kind == Kind.CompleteEnd && e.At >= queued.At);
                 long done = completed.At == 0 ? last : completed.At;
                 double work = starts.Sum(s => Us(ends.First(e => e.Arg == s.Arg).At - s.At));
+                double onCpu = starts.Sum(s => (ends.First(e => e.Arg == s.Arg).Cpu - s.Cpu) / 1000.0);
                 passes++;
+                if (place < workAt.Length)
+                {
+                    workAt[place] += work;
+                    cpuAt[place] += onCpu;
+                    spanAt[place] += Us(last - first);
+                    batchesAt[place] = queued.Arg;
+                    place++;
+                }
+
                 alone += Us(queued.At - lastDone);
                 handOver += Us(firstWorker - queued.At);
                 overIdeal += Us(done - queued.At) - (work / 8);
@@ -121,6 +159,9 @@ public static class BattleTrace
             }
         }
 
+        Console.WriteLine("mean by place in the frame: batches, work, of it on a processor, span (us)");
+        for (int p = 0; p < workAt.Length && workAt[p] > 0; p++)
+            Console.WriteLine($"  {p,2} {batchesAt[p],3} | work {workAt[p] / frames,7:F0} | on cpu {cpuAt[p] / frames,7:F0} | span {spanAt[p] / frames,6:F0}");
         Console.WriteLine($"a frame: {wall / frames:F0} us, {passes / (double)frames:F1} jobs to the workers; frame thread alone {alone / frames:F0} us,"
             + $" hand-over to the first worker {handOver / frames:F0} us, over work/8 {overIdeal / frames:F0} us, done after the last batch {late / frames:F0} us");
         // The median beside the mean: a collection or a preempted thread lands a whole stall on whichever step it hits.
@@ -133,5 +174,5 @@ public static class BattleTrace
         bench.Cleanup();
     }
 
-    private readonly record struct Event(long At, Kind Kind, int Thread, int Arg, int Job);
+    private readonly record struct Event(long At, Kind Kind, int Thread, int Arg, int Job, long Cpu);
 }

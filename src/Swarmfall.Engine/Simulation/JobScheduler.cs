@@ -6,8 +6,10 @@ namespace Swarmfall.Engine.Simulation;
 
 /// <summary>
 /// A fixed pool of worker threads running jobs over queries, one after another or split by chunk ranges.
-/// A parallel job is handed out as a few tickets; whoever holds one claims the job's batches one at a time
-/// from the job's own counter, so a worker the machine has put aside holds up no more than one batch.
+/// A parallel job is handed out as a few tickets; whoever holds one claims the job's batches one at a time,
+/// first those of its own (batch k belongs to thread k mod threads, the same every pass and every frame, so a
+/// part runs on the core that holds what it wrote last time), then others' from the back, so a worker the
+/// machine has put aside holds up no more than one batch.
 /// Workers that ran out of tickets look on for a short while before they sleep, each on its own gate, so a
 /// wake rouses exactly the worker picked and no herd. Queuing a job wakes a couple of sleepers and leaves the
 /// rest of its tickets' wakes to whoever takes one, so wakes spread over the workers and the scheduling
@@ -38,6 +40,9 @@ public sealed class JobScheduler : IDisposable
     // Frames in a row without a job for the workers after which a frame's start no longer wakes them: two, so
     // that worlds taking turns, one of them without jobs, still find them awake.
     private const int FramesWithoutJobsToStayAsleep = 2;
+
+    // The home of batches claimed by a thread that is not a worker: the frame's own thread, usually.
+    private const int OwnThread = 0;
 
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
@@ -75,6 +80,10 @@ public sealed class JobScheduler : IDisposable
     internal int[]? TraceWhat;
     internal int[]? TraceWho;
     internal int TraceCount;
+    // With the bench's clock of the calling thread's own processor time, each event also notes that: a batch's
+    // wall time less it is the time the machine set the thread aside.
+    internal Func<long>? TraceThreadTime;
+    internal long[]? TraceCpu;
     private int _traceSeq;
 
     internal enum TraceKind
@@ -102,6 +111,8 @@ public sealed class JobScheduler : IDisposable
         ticks[i] = Stopwatch.GetTimestamp();
         TraceWhat![i] = (int)kind | (arg << 9) | (seq << 18);
         TraceWho![i] = Environment.CurrentManagedThreadId;
+        if (TraceThreadTime is { } clock && TraceCpu is { } cpu)
+            cpu[i] = clock();
     }
 
     private void TraceStart(JobRecord record, TraceKind kind)
@@ -147,6 +158,9 @@ public sealed class JobScheduler : IDisposable
 
     internal int SleepingWorkers => Volatile.Read(ref _sleeping);
 
+    // Whether a job's batches go first to their home thread; off, the bench measures what that is worth.
+    internal bool KeepsBatchesHome { get; set; } = true;
+
     // Whether the frame that begins next rouses the workers: not after frames that gave them nothing.
     internal bool WakesAtFrameStart => _framesWithoutJobs < FramesWithoutJobsToStayAsleep;
 
@@ -161,8 +175,8 @@ public sealed class JobScheduler : IDisposable
     }
 
     /// <summary>
-    /// Runs batches 0 to <paramref name="batches"/> − 1 of the job, each claimed once by whichever worker, or
-    /// the thread completing it, is free: one hand-over and one wait however many threads help.
+    /// Runs batches 0 to <paramref name="batches"/> − 1 of the job, each claimed once, by its home thread unless
+    /// another is free first: one hand-over and one wait however many threads help.
     /// </summary>
     public JobHandle Schedule(IBatchJob job, int batches, JobHandle dependsOn = default)
     {
@@ -212,13 +226,13 @@ public sealed class JobScheduler : IDisposable
                 // The workers woken for our own job wake one another; a wake from this thread only delays it.
                 if (ticket != record)
                     WakeForRest(ticket);
-                Work(ticket);
+                Work(ticket, OwnThread);
                 spinUntil = 0;
                 spinner.Reset();
                 continue;
             }
 
-            Work(record);
+            Work(record, OwnThread);
             if (record.IsDone)
                 break;
             // Blocking costs a wake-up when the last batch ends; look on for a little first.
@@ -309,11 +323,11 @@ public sealed class JobScheduler : IDisposable
             var handle = new JobHandle(record);
             record.DependsOn = dependsOn;
             TraceStart(record, TraceKind.Inline);
-            record.StartBatches(record.BatchCount);
+            record.StartBatches(record.BatchCount, KeepsBatchesHome);
             if (record.BatchCount == 0)
                 Finish(record);
             else
-                Work(record);
+                Work(record, OwnThread);
             return handle;
         }
 
@@ -354,7 +368,7 @@ public sealed class JobScheduler : IDisposable
         // Read before written: the line stays shared while the flag is already set.
         if (!_jobsQueued)
             _jobsQueued = true;
-        record.StartBatches(record.BatchCount);
+        record.StartBatches(record.BatchCount, KeepsBatchesHome);
         int tickets = Math.Min(record.BatchCount, _workers.Length + 1);
         // Nothing from the record's last job: a worker taking a ticket before the count below is set wakes nobody.
         Volatile.Write(ref record.WakeOnTake, 0);
@@ -417,7 +431,7 @@ public sealed class JobScheduler : IDisposable
             if (_queue.TryDequeue(out var record))
             {
                 WakeForRest(record);
-                Work(record);
+                Work(record, index + 1);
                 continue;
             }
 
@@ -492,10 +506,10 @@ public sealed class JobScheduler : IDisposable
     }
 
     // Claims the job's batches one by one until none is left; a ticket of a job already done claims nothing.
-    private void Work(JobRecord record)
+    private void Work(JobRecord record, int thread)
     {
         int batch;
-        while ((batch = record.ClaimBatch()) >= 0)
+        while ((batch = record.ClaimBatch(thread)) >= 0)
             Execute(record, batch);
     }
 
@@ -563,7 +577,7 @@ public sealed class JobScheduler : IDisposable
     private JobRecord Rent()
     {
         lock (_pool)
-            return _pool.Count > 0 ? _pool.Pop() : new JobRecord(this);
+            return _pool.Count > 0 ? _pool.Pop() : new JobRecord(this, _workers.Length + 1);
     }
 
     private void Return(JobRecord record)

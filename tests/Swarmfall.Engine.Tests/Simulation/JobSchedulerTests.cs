@@ -362,6 +362,7 @@ public class JobSchedulerTests : IDisposable
     [InlineData(4, 1, false)]
     [InlineData(4, 3, false)]
     [InlineData(4, 40, false)]
+    [InlineData(4, 13, false)] // homes holding three batches and two
     [InlineData(0, 5, true)]
     [InlineData(4, 3, true)] // workers awake between the jobs
     [InlineData(4, 40, true)]
@@ -380,6 +381,74 @@ public class JobSchedulerTests : IDisposable
         }
 
         Assert.All(job.Runs, runs => Assert.Equal(400, runs));
+    }
+
+    // Holds its worker until let go.
+    private sealed class HoldJob(ManualResetEventSlim gate) : IJob
+    {
+        public ManualResetEventSlim Holding { get; } = new();
+
+        public void Execute()
+        {
+            Holding.Set();
+            gate.Wait();
+        }
+    }
+
+    [Fact]
+    public void BatchesOfAWorkerThatNeverComes_RunOnTheOthers()
+    {
+        const int workers = 3;
+        using var jobs = new JobScheduler(workers);
+        using var gate = new ManualResetEventSlim();
+        var hold = new HoldJob(gate);
+        var held = jobs.Schedule(hold);
+        var job = new BatchCountJob(40);
+        try
+        {
+            // On a worker before the batches come: this thread, taking the ticket itself, would wait for good.
+            Assert.True(hold.Holding.Wait(TimeSpan.FromSeconds(20)), "no worker took the holding job");
+            for (int frame = 0; frame < 50; frame++)
+                jobs.Schedule(job, 40).Complete();
+        }
+        finally
+        {
+            gate.Set();
+            held.Complete();
+        }
+
+        Assert.All(job.Runs, runs => Assert.Equal(50, runs));
+    }
+
+    [Theory]
+    [InlineData(4, 12)]
+    [InlineData(4, 10)] // some homes one batch short
+    [InlineData(4, 3)] // a home with none
+    [InlineData(8, 24)]
+    public void HomedBatches_GoToTheirThreadFirst_ThenOthersFromTheBack_EachOnce(int threads, int batches)
+    {
+        using var jobs = new JobScheduler(0);
+        var record = new JobRecord(jobs, threads) { BatchCount = batches };
+        record.StartBatches(batches, home: true);
+        var claimed = new List<int>();
+        int batch;
+        while ((batch = record.ClaimBatch(1)) >= 0)
+            claimed.Add(batch);
+
+        var own = Enumerable.Range(0, batches).Where(b => b % threads == 1).ToList();
+        Assert.Equal(own, claimed.Take(own.Count));
+        // The next thread's last batch is the first taken from it: its first ones stay for when it comes.
+        if (batches > own.Count)
+        {
+            int next = Enumerable.Range(0, batches).Where(b => b % threads == 2 % threads).DefaultIfEmpty(-1).Max();
+            if (next >= 0)
+                Assert.Equal(next, claimed[own.Count]);
+        }
+
+        Assert.Equal(Enumerable.Range(0, batches), claimed.Order());
+        Assert.False(record.HasBatchesLeft);
+        record.CloseBatches();
+        Assert.Equal(-1, record.ClaimBatch(0));
     }
 
     [Fact]

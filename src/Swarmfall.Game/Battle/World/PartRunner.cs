@@ -3,8 +3,8 @@ using Swarmfall.Engine.Simulation;
 namespace Swarmfall.Game.Battle.World;
 
 /// <summary>
-/// Runs the parts of a pass on the calling thread and the workers, each part claimed once by whoever is free,
-/// and returns when all are done. Each part writes only its own outputs, which the caller then reads in part
+/// Runs the parts of a pass on the calling thread and the workers, each part claimed once, by the thread that
+/// ran it last pass unless another is free first, and returns when all are done. Each part writes only its own outputs, which the caller then reads in part
 /// order, so the result is the same on one thread or many. Made once per system: it allocates nothing per run.
 /// </summary>
 internal sealed class PartRunner : IBatchJob
@@ -48,7 +48,7 @@ internal sealed class PartRunner : IBatchJob
         _job = job;
         try
         {
-            // The parts are the job's batches: this thread and the workers claim them from one counter.
+            // The parts are the job's batches: part k goes first to the same thread every pass and every frame.
             _jobs.Schedule(this, parts).Complete();
         }
         finally
