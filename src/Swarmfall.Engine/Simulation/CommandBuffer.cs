@@ -11,11 +11,11 @@ namespace Swarmfall.Engine.Simulation;
 /// </summary>
 public sealed class CommandBuffer
 {
-    // How many steps ahead playback asks for an entity's record, and for its row. A step is a create or a
-    // change with the sets that follow it, the sets not counted: a death's move and a new monster's create
-    // with its seven sets are two steps, where ten commands would not reach the next death.
-    private const int RecordLead = 8;
-    private const int RowLead = 4;
+    // How far ahead playback asks for an entity's record and row (EntityManager.RecordLead and RowLead), in
+    // steps: a create or a change with the sets that follow it, the sets not counted. A death's move and a new
+    // monster's create with its seven sets are two steps, where ten commands would not reach the next death.
+    private const int RecordLead = EntityManager.RecordLead;
+    private const int RowLead = EntityManager.RowLead;
 
     private static int _nextId;
 
