@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -309,15 +310,15 @@ public sealed class CommandBuffer
         return new Entity(-1 - (Interlocked.Increment(ref _createdCount) - 1), _id);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Record<T>(Op op, Entity entity, in T value)
         where T : unmanaged
     {
-        var type = ComponentTypeOf<T>.Type;
         var writer = Mine(out long sequence);
         int offset = writer.DataLength;
-        if (type.Size > 0)
-            writer.Write(in value, type.Size);
-        writer.Push(op, entity, type.Id, offset, type.Size, sequence);
+        if (ComponentTypeOf<T>.Size > 0)
+            writer.Write(in value, ComponentTypeOf<T>.Size);
+        writer.Push(op, entity, ComponentTypeOf<T>.Id, offset, ComponentTypeOf<T>.Size, sequence);
     }
 
     // The calling thread's writer: the owner's without a look-up, another thread's made once and registered.
@@ -487,30 +488,43 @@ public sealed class CommandBuffer
         public int Count;
         public int DataLength;
 
+        // Past the capacity check, the command and the value go in without a second bounds check.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Push(Op op, Entity entity, int argument, int offset, int size, long sequence)
         {
-            if (Count == Commands.Length)
-                Array.Resize(ref Commands, Commands.Length * 2);
-            Commands[Count++] = new Command(op, entity, argument, offset, size, sequence);
+            int count = Count;
+            if ((uint)count >= (uint)Commands.Length)
+                Grow();
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Commands), count) = new Command(op, entity, argument, offset, size, sequence);
+            Count = count + 1;
         }
 
+        // Size is the value's bytes as the component stores them, never more than the struct's.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Write<T>(in T value, int size)
             where T : unmanaged
         {
-            if (DataLength + size > Data.Length)
-                Array.Resize(ref Data, Math.Max(Data.Length * 2, DataLength + size));
-            MemoryMarshal.Write(Data.AsSpan(DataLength, size), in value);
-            DataLength += size;
+            Debug.Assert(size == Unsafe.SizeOf<T>(), "a value written whole");
+            int length = DataLength;
+            if (length > Data.Length - size)
+                GrowData(size);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Data), length), value);
+            DataLength = length + size;
         }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void Grow() => Array.Resize(ref Commands, Commands.Length * 2);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void GrowData(int size) => Array.Resize(ref Data, Math.Max(Data.Length * 2, DataLength + size));
 
         // A component id and the value; a tag is its id alone.
         public void Value<T>(in T value)
             where T : unmanaged
         {
-            var type = ComponentTypeOf<T>.Type;
-            Write(type.Id, sizeof(int));
-            if (type.Size > 0)
-                Write(in value, type.Size);
+            Write(ComponentTypeOf<T>.Id, sizeof(int));
+            if (ComponentTypeOf<T>.Size > 0)
+                Write(in value, ComponentTypeOf<T>.Size);
         }
     }
 }
