@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -11,9 +12,11 @@ namespace Swarmfall.Engine.Simulation;
 /// </summary>
 public sealed class CommandBuffer
 {
-    // How many commands ahead playback asks for an entity's record, and for its row.
-    private const int RecordLead = 16;
-    private const int RowLead = 8;
+    // How far ahead playback asks for an entity's record and row (EntityManager.RecordLead and RowLead), in
+    // steps: a create or a change with the sets that follow it, the sets not counted. A death's move and a new
+    // monster's create with its seven sets are two steps, where ten commands would not reach the next death.
+    private const int RecordLead = EntityManager.RecordLead;
+    private const int RowLead = EntityManager.RowLead;
 
     private static int _nextId;
 
@@ -33,6 +36,9 @@ public sealed class CommandBuffer
     private int _recordAhead;
     private int _rowAhead;
     private int _freeAhead;
+    // The next commands the record and the row look-ahead will look at.
+    private int _recordCursor;
+    private int _rowCursor;
     private int _createdCount;
 
     public CommandBuffer(EntityManager target)
@@ -221,15 +227,19 @@ public sealed class CommandBuffer
     // Plays a writer's commands from start up to end, which no other writer's command comes between.
     private void PlayRun(Writer writer, int start, int end)
     {
-        if (start == 0)
-            LookAheadFirst(writer);
+        _createsAhead = 0;
+        _recordCursor = start;
+        _rowCursor = start;
+        for (int i = 0; i < RecordLead; i++)
+            RecordAhead(writer);
+        for (int i = 0; i < RowLead; i++)
+            RowAhead(writer);
         int at = start;
         while (at < end)
         {
-            LookAhead(writer, at);
-            int done = Execute(writer, at, end);
-            while (++at < done)
-                LookAhead(writer, at);
+            at = Execute(writer, at, end);
+            RecordAhead(writer);
+            RowAhead(writer);
         }
     }
 
@@ -239,27 +249,42 @@ public sealed class CommandBuffer
     // too. Sets are left to find their one column, and so are changes to entities one after another: their
     // records and rows lie one after another, which the processor streams in by itself.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void LookAhead(Writer writer, int next)
+    private void RecordAhead(Writer writer)
     {
-        int record = next + RecordLead;
-        if (record < writer.Count)
-        {
-            ref readonly var ahead = ref writer.Commands[record];
-            if (ahead is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 })
-            {
-                if (!IsNext(ahead.Entity.Index, ref _recordAhead))
-                    Target.PrefetchRecord(ahead.Entity.Index);
-            }
-            else if (ahead.Op is Op.Create or Op.CreateWith)
-            {
-                LookAheadCreate();
-            }
-        }
+        int at = NextStep(writer, ref _recordCursor);
+        if (at < 0)
+            return;
+        ref readonly var ahead = ref writer.Commands[at];
+        if (ahead.Op is Op.Create or Op.CreateWith)
+            LookAheadCreate();
+        else if (ahead.Entity.Index >= 0 && !IsNext(ahead.Entity.Index, ref _recordAhead))
+            Target.PrefetchRecord(ahead.Entity.Index);
+    }
 
-        int row = next + RowLead;
-        if (row < writer.Count && writer.Commands[row] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } change
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void RowAhead(Writer writer)
+    {
+        int at = NextStep(writer, ref _rowCursor);
+        if (at >= 0 && writer.Commands[at] is { Op: Op.Destroy or Op.Add or Op.Remove, Entity.Index: >= 0 } change
             && !IsNext(change.Entity.Index, ref _rowAhead))
             Target.PrefetchRow(change.Entity);
+    }
+
+    // The first command from the cursor on that is no set, the cursor then past it; -1 when there is none left.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NextStep(Writer writer, ref int cursor)
+    {
+        int at = cursor;
+        while (at < writer.Count && writer.Commands[at].Op == Op.Set)
+            at++;
+        if (at >= writer.Count)
+        {
+            cursor = at;
+            return -1;
+        }
+
+        cursor = at + 1;
+        return at;
     }
 
     private void LookAheadCreate()
@@ -278,19 +303,6 @@ public sealed class CommandBuffer
         return (uint)(step + 1) <= 2;
     }
 
-    // The commands the look-ahead of the first few would have passed over: it then counts every create ahead.
-    private void LookAheadFirst(Writer writer)
-    {
-        for (int i = 0; i < RecordLead && i < writer.Count; i++)
-        {
-            ref readonly var command = ref writer.Commands[i];
-            if (command.Op is Op.Create or Op.CreateWith)
-                LookAheadCreate();
-            else if (command.Entity.Index >= 0 && command.Op is Op.Destroy or Op.Add or Op.Remove)
-                Target.PrefetchRecord(command.Entity.Index);
-        }
-    }
-
     private Entity NewPlaceholder(Archetype archetype)
     {
         if (archetype.Manager != Target)
@@ -298,15 +310,15 @@ public sealed class CommandBuffer
         return new Entity(-1 - (Interlocked.Increment(ref _createdCount) - 1), _id);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Record<T>(Op op, Entity entity, in T value)
         where T : unmanaged
     {
-        var type = ComponentTypeOf<T>.Type;
         var writer = Mine(out long sequence);
         int offset = writer.DataLength;
-        if (type.Size > 0)
-            writer.Write(in value, type.Size);
-        writer.Push(op, entity, type.Id, offset, type.Size, sequence);
+        if (ComponentTypeOf<T>.Size > 0)
+            writer.Write(in value, ComponentTypeOf<T>.Size);
+        writer.Push(op, entity, ComponentTypeOf<T>.Id, offset, ComponentTypeOf<T>.Size, sequence);
     }
 
     // The calling thread's writer: the owner's without a look-up, another thread's made once and registered.
@@ -365,7 +377,7 @@ public sealed class CommandBuffer
         {
             case Op.Destroy:
                 Target.DestroyExisting(entity);
-                break;
+                return at + 1;
             case Op.Add:
                 Target.AddComponent(entity, command.Argument, writer.Data.AsSpan(command.Offset, command.Size));
                 break;
@@ -377,7 +389,15 @@ public sealed class CommandBuffer
                 break;
         }
 
-        return at + 1;
+        // The sets of the same entity right after the change (a death's new id after its delay) find its row once.
+        int next = at + 1;
+        if (next < end && writer.Commands[next].Op == Op.Set && writer.Commands[next].Entity == command.Entity)
+        {
+            var archetype = Target.Locate(entity, out var chunk, out int row);
+            return WriteSets(writer, next, end, command.Entity, archetype, chunk, row);
+        }
+
+        return next;
     }
 
     // The values of a create: each a component id, then its bytes. Those of the archetype go straight into the
@@ -406,8 +426,8 @@ public sealed class CommandBuffer
         return inPlace;
     }
 
-    // The sets that follow the create of their entity write into its new row, where it still is; a set of a
-    // component it lacks is skipped, as for any entity.
+    // The sets that follow the create or change of their entity write into its row, where it still is; a set
+    // of a component it lacks is skipped, as for any entity.
     private static int WriteSets(Writer writer, int next, int end, Entity placeholder, Archetype archetype, ChunkStore chunk, int row)
     {
         for (; next < end; next++)
@@ -468,30 +488,43 @@ public sealed class CommandBuffer
         public int Count;
         public int DataLength;
 
+        // Past the capacity check, the command and the value go in without a second bounds check.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Push(Op op, Entity entity, int argument, int offset, int size, long sequence)
         {
-            if (Count == Commands.Length)
-                Array.Resize(ref Commands, Commands.Length * 2);
-            Commands[Count++] = new Command(op, entity, argument, offset, size, sequence);
+            int count = Count;
+            if ((uint)count >= (uint)Commands.Length)
+                Grow();
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Commands), count) = new Command(op, entity, argument, offset, size, sequence);
+            Count = count + 1;
         }
 
+        // Size is the value's bytes as the component stores them, never more than the struct's.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Write<T>(in T value, int size)
             where T : unmanaged
         {
-            if (DataLength + size > Data.Length)
-                Array.Resize(ref Data, Math.Max(Data.Length * 2, DataLength + size));
-            MemoryMarshal.Write(Data.AsSpan(DataLength, size), in value);
-            DataLength += size;
+            Debug.Assert(size == Unsafe.SizeOf<T>(), "a value written whole");
+            int length = DataLength;
+            if (length > Data.Length - size)
+                GrowData(size);
+            Unsafe.WriteUnaligned(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(Data), length), value);
+            DataLength = length + size;
         }
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void Grow() => Array.Resize(ref Commands, Commands.Length * 2);
+
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void GrowData(int size) => Array.Resize(ref Data, Math.Max(Data.Length * 2, DataLength + size));
 
         // A component id and the value; a tag is its id alone.
         public void Value<T>(in T value)
             where T : unmanaged
         {
-            var type = ComponentTypeOf<T>.Type;
-            Write(type.Id, sizeof(int));
-            if (type.Size > 0)
-                Write(in value, type.Size);
+            Write(ComponentTypeOf<T>.Id, sizeof(int));
+            if (ComponentTypeOf<T>.Size > 0)
+                Write(in value, ComponentTypeOf<T>.Size);
         }
     }
 }

@@ -6,4 +6,6 @@ internal static class ComponentTypeOf<T>
 {
     public static readonly ComponentType Type = ComponentType.Register<T>();
     public static readonly int Id = Type.Id;
+    // A field of its own, like the id, which the optimised code then reads as a constant: 0 for a tag.
+    public static readonly int Size = Type.Size;
 }

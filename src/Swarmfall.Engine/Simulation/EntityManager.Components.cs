@@ -78,6 +78,15 @@ public sealed partial class EntityManager
         return true;
     }
 
+    // The archetype, chunk and row of a live entity.
+    internal Archetype Locate(Entity entity, out ChunkStore chunk, out int row)
+    {
+        ref var record = ref SlotAt(entity.Index);
+        chunk = ChunkOf(in record);
+        row = record.Row;
+        return _archetypes[record.Archetype];
+    }
+
     internal bool RemoveComponent(Entity entity, int typeId) => RemoveExisting(entity, ref SlotAt(entity.Index), typeId);
 
     // The value must hold exactly one row of the column.

@@ -9,6 +9,10 @@ namespace Swarmfall.Engine.Simulation;
 /// <summary>The entities of one world: slots with versions, archetypes and their chunks.</summary>
 public sealed partial class EntityManager
 {
+    // How many changes ahead a run of them asks for an entity's record, and for its row (through the record).
+    internal const int RecordLead = 8;
+    internal const int RowLead = 4;
+
     private const int NarrowRowColumns = 4;
 
     private readonly Dictionary<ComponentMask, Archetype> _archetypeOf = [];
@@ -107,6 +111,31 @@ public sealed partial class EntityManager
             return false;
         DestroyExisting(entity);
         return true;
+    }
+
+    /// <summary>Destroys the entities in order, passing over stale handles; how many it destroyed.</summary>
+    public int DestroyEntities(ReadOnlySpan<Entity> entities)
+    {
+        ThrowIfLocked();
+        // Each destroy reads a record and writes a row that are likely out of the cache: asked for ahead, as playback does.
+        for (int i = 0; i < RecordLead && i < entities.Length; i++)
+            PrefetchRecord(entities[i].Index);
+        for (int i = 0; i < RowLead && i < entities.Length; i++)
+            PrefetchRow(entities[i]);
+        int destroyed = 0;
+        for (int i = 0; i < entities.Length; i++)
+        {
+            if (i + RecordLead < entities.Length)
+                PrefetchRecord(entities[i + RecordLead].Index);
+            if (i + RowLead < entities.Length)
+                PrefetchRow(entities[i + RowLead]);
+            if (!Exists(entities[i]))
+                continue;
+            DestroyExisting(entities[i]);
+            destroyed++;
+        }
+
+        return destroyed;
     }
 
     // Command playback has checked the handle already.

@@ -188,7 +188,7 @@ public class CommandBufferTests : IDisposable
     // The same changes made straight on a second world and recorded into a buffer of the first, round after
     // round: creates with the sets right after them (one of a component the archetype lacks, one of a tag),
     // a create whose values reach beyond its archetype, a move in the middle of the sets, and changes to older
-    // entities in between, some of them destroyed.
+    // entities in between: destroys, moves with sets of the same entity right after them, runs of sets.
     [Fact]
     public void Playback_LeavesTheSameRowsAsTheSameChangesMadeDirectly()
     {
@@ -254,10 +254,32 @@ public class CommandBufferTests : IDisposable
                 buffer.DestroyEntity(old);
                 plain.DestroyEntity(old);
             }
+            else if (plain.Exists(old) && pick % 4 == 1)
+            {
+                // A move, then sets of the same entity right after it: one of a component it now has, one of a
+                // component it has kept.
+                buffer.AddComponent(old, new Counter { Value = pick });
+                plain.AddComponent(old, new Counter { Value = pick });
+                buffer.SetComponent(old, new Health { Hp = -pick });
+                plain.SetComponent(old, new Health { Hp = -pick });
+                buffer.SetComponent(old, new Counter { Value = -pick });
+                plain.SetComponent(old, new Counter { Value = -pick });
+            }
+            else if (plain.Exists(old) && pick % 4 == 2)
+            {
+                // A removal, then a set of the component it no longer has (skipped) and of one it keeps.
+                buffer.RemoveComponent<Counter>(old);
+                plain.RemoveComponent<Counter>(old);
+                buffer.SetComponent(old, new Counter { Value = pick });
+                buffer.SetComponent(old, new Position { X = -pick });
+                plain.SetComponent(old, new Position { X = -pick });
+            }
             else if (plain.Exists(old))
             {
                 buffer.SetComponent(old, new Health { Hp = -pick });
                 plain.SetComponent(old, new Health { Hp = -pick });
+                buffer.SetComponent(old, new Position { X = pick });
+                plain.SetComponent(old, new Position { X = pick });
             }
         }
     }

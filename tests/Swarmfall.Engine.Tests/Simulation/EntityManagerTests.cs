@@ -163,6 +163,62 @@ public class EntityManagerTests
         }
     }
 
+    // A run of destroys, stale handles and repeats among them, over a wide archetype and a narrow one: the
+    // same rows, in the same order, and the same slots handed out next, as destroying one by one.
+    [Fact]
+    public void DestroyEntities_LeavesWhatDestroyingOneByOneLeaves()
+    {
+        var byOne = new EntityManager();
+        var inRun = _entities;
+        var picks = new List<Entity>();
+        foreach (var manager in new[] { byOne, inRun })
+        {
+            var wide = manager.GetArchetype(
+                ComponentType.Of<Flag>(), ComponentType.Of<Pair>(), ComponentType.Of<Counter>(), ComponentType.Of<Health>(),
+                ComponentType.Of<Position>(), ComponentType.Of<Span20>());
+            var narrow = manager.GetArchetype(ComponentType.Of<Counter>());
+            for (int i = 0; i < 3000; i++)
+            {
+                var e = manager.CreateEntity(i % 3 == 0 ? narrow : wide);
+                manager.SetComponent(e, new Counter { Value = i });
+            }
+
+            var stale = manager.CreateEntity(narrow);
+            manager.DestroyEntity(stale);
+            picks.Clear();
+            for (int i = 0; i < 3000; i += 7)
+                picks.Add(new Entity((i * 13) % 3000, 1));
+            picks.Insert(40, picks[3]);
+            picks.Insert(90, stale);
+            picks.Add(picks[0]);
+        }
+
+        int destroyed = 0;
+        foreach (var e in picks)
+            destroyed += byOne.DestroyEntity(e) ? 1 : 0;
+
+        Assert.Equal(destroyed, inRun.DestroyEntities(picks.ToArray()));
+        Assert.Equal(Rows(byOne), Rows(inRun));
+        for (int i = 0; i < 50; i++)
+            Assert.Equal(byOne.CreateEntity(), inRun.CreateEntity());
+    }
+
+    // Every row's entity and counter, archetype by archetype.
+    private static string Rows(EntityManager entities)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var chunk in entities.Query().With<Counter>().Chunks)
+        {
+            text.Append(chunk.Archetype).Append(':');
+            var counters = chunk.ReadSpan<Counter>();
+            for (int i = 0; i < chunk.Count; i++)
+                text.Append(' ').Append(chunk.Entity(i).Index).Append('/').Append(counters[i].Value);
+            text.AppendLine();
+        }
+
+        return text.ToString();
+    }
+
     [Fact]
     public void DestroyedEntity_StaleHandleIsDetectedAfterItsSlotIsReused()
     {

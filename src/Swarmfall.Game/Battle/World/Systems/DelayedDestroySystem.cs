@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
@@ -14,6 +15,7 @@ public sealed class DelayedDestroySystem : SimSystem
     private readonly EntityQuery _dying;
     private readonly ChunkRows _rows;
     private readonly DelayJob _job;
+    private readonly List<Entity> _due = new(64);
 
     public DelayedDestroySystem(SimWorld world)
         : base(world)
@@ -32,9 +34,12 @@ public sealed class DelayedDestroySystem : SimSystem
         _job.Due.Clear();
         int parts = _rows.Run(_dying, _job, MinRowsPerPart, Parallel);
 
-        // Destroyed in order, for the entity slots they free are handed out again in that order.
+        // Destroyed in order, for the entity slots they free are handed out again in that order; in one run,
+        // which asks for the records and rows ahead.
+        _due.Clear();
         foreach (var entity in _job.Due.InOrder(parts))
-            Entities.DestroyEntity(entity);
+            _due.Add(entity);
+        Entities.DestroyEntities(CollectionsMarshal.AsSpan(_due));
     }
 
     private sealed class DelayJob(PartLists<Entity> due) : IRowJob
