@@ -19,6 +19,12 @@ public static class Program
             Simulation.BattleTrace.Run(tr.Length > 0 ? int.Parse(tr[0]) : 20);
             return;
         }
+        // What a battle frame allocates on all threads, once the crowd has settled and before.
+        if (args is ["battle-alloc", .. var counts2])
+        {
+            Simulation.BattleAllocations.Run(counts2.Length > 0 ? int.Parse(counts2[0]) : 3000, counts2.Length > 1 ? int.Parse(counts2[1]) : 0);
+            return;
+        }
         if (args is ["battle-profile", .. var rest])
         {
             Simulation.BattleStepProfile.Run(
