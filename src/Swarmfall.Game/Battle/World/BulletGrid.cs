@@ -23,6 +23,9 @@ internal sealed class BulletGrid : IPartJob
     private const float ExactCircle = -1f;
     private const int Lanes = 8;
     private const int GrowCells = 2;
+    // Marks a bullet's cell when its shape is not a circle of known radius: only those need the whole shape later.
+    private const int Shaped = 1 << 30;
+    private const int CellMask = Shaped - 1;
 
     private int[] _cellStart = new int[17];
     private int[] _fill = new int[16];
@@ -97,9 +100,11 @@ internal sealed class BulletGrid : IPartJob
     }
 
     /// <summary>
-    /// Readies a build whose bullets the caller hands over with <see cref="Place(int, int, int)"/> in
+    /// Readies a build whose bullets the caller hands over with <see cref="Place"/> in
     /// <paramref name="parts"/> parts as it writes them: measured, and put in the cells of the box the last
-    /// frame's bullets spanned, saving the build its own passes over them.
+    /// frame's bullets spanned, saving the build its own passes over them. The grid writes into
+    /// <paramref name="shapes"/> only the shapes its searches read: those of bullets not circles of known radius
+    /// or reaching further than a cell.
     /// </summary>
     public void BeginPlace(Vector3[] positions, HitShapeInfo[] shapes, int count, int parts)
     {
@@ -115,16 +120,19 @@ internal sealed class BulletGrid : IPartJob
             UseLayout(_next, parts);
     }
 
-    /// <summary>Places bullets <paramref name="start"/> to <paramref name="end"/> − 1 of part <paramref name="part"/>, in row order; any thread, one part each.</summary>
-    public void Place(int part, int start, int end)
+    /// <summary>
+    /// Places bullets <paramref name="start"/> to <paramref name="end"/> − 1 of part <paramref name="part"/>, in row order,
+    /// whose shapes are <paramref name="shapes"/>; any thread, one part each.
+    /// </summary>
+    public void Place(int part, int start, int end, ReadOnlySpan<HitShapeInfo> shapes)
     {
         if (!_placing)
         {
-            _bounds[part] = Measure(part, start, end, _bounds[part], place: false);
+            _bounds[part] = Measure(part, start, end, _bounds[part], place: false, shapes, keep: true);
             return;
         }
 
-        _bounds[part] = Measure(part, start, end, _bounds[part], place: true);
+        _bounds[part] = Measure(part, start, end, _bounds[part], place: true, shapes, keep: true);
         if (end == BulletRange(part).End)
             SortByStrip(part);
     }
@@ -345,15 +353,16 @@ internal sealed class BulletGrid : IPartJob
     private void Measure(int part)
     {
         var (start, end) = BulletRange(part);
-        _bounds[part] = Measure(part, start, end, PartBounds.Empty, place: false);
+        _bounds[part] = Measure(part, start, end, PartBounds.Empty, place: false, _shapes.AsSpan(start, end - start), keep: false);
     }
 
-    // Measures the bullets, and when placing puts them in their cells too: PlaceInCells in the same walk.
-    // The sums stay in locals: a struct of this many fields is not kept in registers.
-    private PartBounds Measure(int part, int start, int end, PartBounds b, bool place)
+    // Measures the bullets, and when placing puts them in their cells too: PlaceInCells in the same walk; shapes[0]
+    // is bullet start's. Until placed, a bullet's cell says only whether it is wide, shaped or never hits.
+    // Kept, the shapes a search reads are copied. The sums stay in locals: a struct of this many fields is not kept in registers.
+    private PartBounds Measure(int part, int start, int end, PartBounds b, bool place, ReadOnlySpan<HitShapeInfo> shapes, bool keep)
     {
         var positions = _positions;
-        var shapes = _shapes;
+        var kept = _shapes;
         // Only placing reads the cells: they are last frame's, or none, otherwise.
         var counts = place ? _stripCounts.AsSpan(part * _strips, _strips) : default;
         bool strips = place && _strips > 1;
@@ -366,7 +375,7 @@ internal sealed class BulletGrid : IPartJob
         bool anyWide = b.AnyWide, anyBox = b.AnyBox, anyShape = b.AnyShape, spilled = b.Spilled;
         for (int i = start; i < end; i++)
         {
-            ref readonly var shape = ref shapes[i];
+            ref readonly var shape = ref shapes[i - start];
             float extent = Extent(shape);
             float x = positions[i].X, z = positions[i].Z;
             int cell = -1;
@@ -379,32 +388,41 @@ internal sealed class BulletGrid : IPartJob
                 extent = float.PositiveInfinity;
                 anyWide = true;
                 cell = Wide;
+                if (keep)
+                    kept[i] = shape;
             }
             else
             {
                 reach = MathF.Max(reach, extent);
                 anyBox |= shape.Kind == HitShapeKind.Rectangle;
-                anyShape |= Growth(shape) != ExactCircle;
+                if (Growth(shape) != ExactCircle)
+                {
+                    anyShape = true;
+                    cell = Shaped;
+                    if (keep)
+                        kept[i] = shape;
+                }
+                else
+                {
+                    cell = 0;
+                }
+
                 (x, z) = (Clamp(x), Clamp(z));
                 (minX, maxX) = (MathF.Min(minX, x), MathF.Max(maxX, x));
                 (minZ, maxZ) = (MathF.Min(minZ, z), MathF.Max(maxZ, z));
-                if (!place)
+                if (place)
                 {
-                    extents[i] = extent;
-                    continue;
+                    float dx = x - originX, dz = z - originZ;
+                    spilled |= !(dx >= 0 && dx < width && dz >= 0 && dz < height);
+                    int column = Math.Clamp((int)(dx / size), 0, lastColumn);
+                    cell |= (column * rows) + Math.Clamp((int)(dz / size), 0, lastRow);
+                    if (strips)
+                        counts[_stripOf[i] = _columnStrip[column]]++;
                 }
-
-                float dx = x - originX, dz = z - originZ;
-                spilled |= !(dx >= 0 && dx < width && dz >= 0 && dz < height);
-                int column = Math.Clamp((int)(dx / size), 0, lastColumn);
-                cell = (column * rows) + Math.Clamp((int)(dz / size), 0, lastRow);
-                if (strips)
-                    counts[_stripOf[i] = _columnStrip[column]]++;
             }
 
             extents[i] = extent;
-            if (place)
-                cellOf[i] = cell;
+            cellOf[i] = cell;
         }
 
         return new PartBounds(minX, maxX, minZ, maxZ, reach, anyWide, anyBox, anyShape, spilled);
@@ -414,25 +432,19 @@ internal sealed class BulletGrid : IPartJob
     private void PlaceInCells(int part, int start, int end)
     {
         var positions = _positions;
+        var cellOf = _cellOf;
         var counts = _stripCounts.AsSpan(part * _strips, _strips);
         bool strips = _strips > 1;
         for (int i = start; i < end; i++)
         {
-            float extent = _extents[i];
-            int cell = -1;
-            if (float.IsPositiveInfinity(extent))
-            {
-                cell = Wide;
-            }
-            else if (extent >= 0)
-            {
-                int column = Column(positions[i].X);
-                cell = (column * _rows) + Row(positions[i].Z);
-                if (strips)
-                    counts[_stripOf[i] = _columnStrip[column]]++;
-            }
-
-            _cellOf[i] = cell;
+            // Wide or never hitting, as measured; else only the shaped mark is in it yet.
+            int mark = cellOf[i];
+            if (mark < 0)
+                continue;
+            int column = Column(positions[i].X);
+            cellOf[i] = (mark & Shaped) | ((column * _rows) + Row(positions[i].Z));
+            if (strips)
+                counts[_stripOf[i] = _columnStrip[column]]++;
         }
     }
 
@@ -477,7 +489,7 @@ internal sealed class BulletGrid : IPartJob
             {
                 int cell = cellOf[_strips > 1 ? bullets[k] : k];
                 if (cell >= 0)
-                    starts[cell + 1]++;
+                    starts[(cell & CellMask) + 1]++;
             }
         }
 
@@ -509,19 +521,22 @@ internal sealed class BulletGrid : IPartJob
         var shapes = _shapes;
         var cellOf = _cellOf;
         bool lists = _strips > 1;
+        // Circles alone are tested without their growth.
+        bool growth = !_circlesOnly;
         for (int k = 0; k < bullets.Length; k++)
         {
             int i = lists ? bullets[k] : k;
             int cell = cellOf[i];
             if (cell < 0)
                 continue;
-            int slot = fill[cell]++;
+            int slot = fill[cell & CellMask]++;
             _slots[slot] = i;
             _slotCamps[slot] = _camps[i];
             _nearX[slot] = positions[i].X;
             _nearZ[slot] = positions[i].Z;
             _nearReach[slot] = _extents[i];
-            _nearGrowth[slot] = Growth(shapes[i]);
+            if (growth)
+                _nearGrowth[slot] = (cell & Shaped) != 0 ? Growth(shapes[i]) : ExactCircle;
         }
     }
 

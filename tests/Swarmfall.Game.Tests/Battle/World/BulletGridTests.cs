@@ -90,24 +90,35 @@ public sealed class BulletGridTests
             }
 
             if (frame == 5)
-                shapes[7] = HitShapeInfo.Circle(3.5f);
+                (shapes[7], shapes[13], shapes[14]) = (HitShapeInfo.Circle(3.5f), HitShapeInfo.Circle(9f), HitShapeInfo.Sector(2f, 30, 90));
             int parts = inParts ? runner.PartsFor(count, 100, parallel: true) : 1;
-            grid.BeginPlace(positions, shapes, count, parts);
+            // The grid's searches read only the shapes it copied out of the rows handed over.
+            var copied = new HitShapeInfo[bullets];
+            grid.BeginPlace(positions, copied, count, parts);
             // Each part's rows come in two runs, as from two chunks.
             for (int p = 0; p < parts; p++)
             {
                 int start = count * p / parts, end = count * (p + 1) / parts, middle = (start + end) / 2;
-                grid.Place(p, start, middle);
-                grid.Place(p, middle, end);
+                grid.Place(p, start, middle, shapes.AsSpan(start, middle - start));
+                grid.Place(p, middle, end, shapes.AsSpan(middle, end - middle));
             }
 
             grid.Build(camps, count, runner, inParts, parts);
-            AssertFindsWhatTheNestedLoopFinds(grid, positions, shapes, camps, count, random, frame == 4 ? 2f : 40f, $"frame {frame}: ");
+            AssertFindsWhatTheNestedLoopFinds(grid, positions, shapes, camps, count, random, frame == 4 ? 2f : 40f, $"frame {frame}: ", copied);
         }
     }
 
+    // The hit pass hands the grid its bullets' shape components as hit shapes, without a copy.
+    [Fact]
+    public void ShapeComponent_ReadsAsTheHitShape_FieldForField()
+    {
+        var row = new BulletShapeData { ShapeType = 3, SizeX = 1, SizeZ = 2, Angle = 3, Radius = 4, StartAngle = 5, SweepAngle = 6 };
+        var read = System.Runtime.InteropServices.MemoryMarshal.Cast<BulletShapeData, HitShapeInfo>(new ReadOnlySpan<BulletShapeData>(in row));
+        Assert.Equal(new HitShapeInfo(HitShapeKind.Sector, 1, 2, 3, 4, 5, 6), Assert.Single(read.ToArray()));
+    }
+
     private static void AssertFindsWhatTheNestedLoopFinds(
-        BulletGrid grid, Vector3[] positions, HitShapeInfo[] shapes, int[] camps, int bullets, Random random, float creatureSpread, string when = "")
+        BulletGrid grid, Vector3[] positions, HitShapeInfo[] shapes, int[] camps, int bullets, Random random, float creatureSpread, string when = "", HitShapeInfo[]? searched = null)
     {
         int[] found = new int[8];
         var expected = new List<int>();
@@ -126,7 +137,7 @@ public sealed class BulletGridTests
                     expected.Add(b);
             }
 
-            int count = grid.Overlaps(at, radius, camp, positions, shapes, camps, ref found);
+            int count = grid.Overlaps(at, radius, camp, positions, searched ?? shapes, camps, ref found);
             Assert.True(expected.SequenceEqual(found[..count]), $"{when}creature {c} at {at}: expected [{string.Join(",", expected)}], found [{string.Join(",", found[..count])}]");
         }
     }

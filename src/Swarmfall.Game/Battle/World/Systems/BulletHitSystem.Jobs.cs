@@ -11,6 +11,7 @@ public sealed partial class BulletHitSystem
     // Copies every bullet into flat arrays indexed by bullet index, in chunk order; rows go where their number says.
     private sealed class SnapshotJob(BulletGrid grid) : IRowJob
     {
+
         private Entity[] _entities = new Entity[256];
         private BulletCopy[] _copies = new BulletCopy[256];
         private Vector3[] _positions = new Vector3[256];
@@ -79,10 +80,10 @@ public sealed partial class BulletHitSystem
                         BulletFields.HitAnimation(p)));
                 _positions[k] = moves[i].NextPosition;
                 _camps[k] = camps[i].Camp;
-                _shapes[k] = BulletShapeHitSystem.ShapeOf(shapes[i]);
             }
 
-            grid.Place(part, firstRow + from, firstRow + to);
+            // The grid copies only the few shapes its searches read: most bullets are circles, tested by reach alone.
+            grid.Place(part, firstRow + from, firstRow + to, MemoryMarshal.Cast<BulletShapeData, HitShapeInfo>(shapes[from..to]));
         }
     }
 
