@@ -549,29 +549,29 @@ public sealed partial class BulletHitSystem
     {
         private const int IndexBits = 24;
 
-        private int[] _first = new int[1024];
-        private int[] _stamp = new int[1024];
+        // Stamp and hit side by side: the damage pass looks up every creature, most in a line of their own.
+        private Entry[] _entries = new Entry[1024];
         private int _frame;
 
         public void Clear()
         {
             if (++_frame == int.MaxValue)
             {
-                Array.Clear(_stamp);
+                Array.Clear(_entries);
                 _frame = 1;
             }
         }
 
         /// <summary>Slots below this may be noted on any thread.</summary>
-        public int Capacity => _stamp.Length;
+        public int Capacity => _entries.Length;
 
         public static int Code(int part, int index) => (part << IndexBits) | index;
 
         /// <summary>Takes back the creature's first hit of the frame.</summary>
         public void Forget(Entity target)
         {
-            if ((uint)target.Index < (uint)_stamp.Length)
-                _stamp[target.Index] = 0;
+            if ((uint)target.Index < (uint)_entries.Length)
+                _entries[target.Index].Stamp = 0;
         }
 
         public static int Part(int code) => code >>> IndexBits;
@@ -581,32 +581,35 @@ public sealed partial class BulletHitSystem
         /// <summary>Room for slots below <paramref name="slots"/>, made before the parts note hits on any thread.</summary>
         public void Reserve(int slots)
         {
-            if (slots > _stamp.Length)
-            {
-                int size = Math.Max(slots, _stamp.Length * 2);
-                Array.Resize(ref _first, size);
-                Array.Resize(ref _stamp, size);
-            }
+            if (slots > _entries.Length)
+                Array.Resize(ref _entries, Math.Max(slots, _entries.Length * 2));
         }
 
         /// <summary>Notes the creature's first hit of the frame; false when it has one already. Within the reserved slots.</summary>
         public bool TryAdd(Entity target, int hit)
         {
-            int slot = target.Index;
-            if (_stamp[slot] == _frame)
+            ref var entry = ref _entries[target.Index];
+            if (entry.Stamp == _frame)
                 return false;
-            _stamp[slot] = _frame;
-            _first[slot] = hit;
+            entry = new Entry(_frame, hit);
             return true;
         }
 
         public bool TryGetValue(Entity target, out int hit)
         {
             int slot = target.Index;
-            bool found = (uint)slot < (uint)_stamp.Length && _stamp[slot] == _frame;
-            hit = found ? _first[slot] : 0;
-            return found;
+            var entries = _entries;
+            if ((uint)slot < (uint)entries.Length && entries[slot].Stamp == _frame)
+            {
+                hit = entries[slot].Hit;
+                return true;
+            }
+
+            hit = 0;
+            return false;
         }
+
+        private record struct Entry(int Stamp, int Hit);
     }
 
     // Bullets that went through as many targets as they may are used up.
