@@ -246,12 +246,12 @@ public sealed partial class BulletHitSystem
             {
                 int i = pairs[k], bullet = pairs[k + 1];
                 var contact = copies[bullet].Contact;
-                ordered |= contact.Through > 0 || (contact.Flags & TurnOnHit) == TurnOnHit;
+                ordered |= contact.Through > 0 || contact.Has(TurnOnHit);
                 most = Math.Max(most, entities[i].Index);
                 int row = ids[i].ConfigId;
                 into[k / 2] = new BulletOverlap(bullet, ids[i].Id, row, entities[i], stopper, contact);
                 if (_resolve)
-                    askInto[k / 2] = new RehitAsk(contact.Id, ids[i].Id, contact.RehitInterval, (contact.Flags & ContactEffects) != 0);
+                    askInto[k / 2] = new RehitAsk(contact.Id, ids[i].Id, contact.RehitInterval, contact.HasAny(ContactEffects));
                 if (row != lastRow && contact.Through != 0 && !contact.IgnoresWeight)
                     weightRows.Add(lastRow = row);
             }

@@ -307,7 +307,7 @@ public sealed partial class BulletHitSystem : SimSystem
         if (IsRehit(overlap))
             return;
 
-        if ((bullet.Flags & TurnOnHit) == TurnOnHit)
+        if (bullet.Has(TurnOnHit))
             TurnAway(_snapshot.Bullet(overlap.BulletIndex), ref rolls);
 
         int through = bullet.Through;
@@ -332,7 +332,7 @@ public sealed partial class BulletHitSystem : SimSystem
         var bullet = overlap.Bullet;
         if (!_services.Bullets.ContainHitEntity(bullet.Id, overlap.TargetId, bullet.RehitInterval))
             return false;
-        if ((bullet.Flags & ContactEffects) != 0)
+        if (bullet.HasAny(ContactEffects))
             ApplyContactEffects(_snapshot.Bullet(overlap.BulletIndex), overlap);
         return true;
     }
@@ -484,7 +484,7 @@ public sealed partial class BulletHitSystem : SimSystem
     // What the rarer contact paths need of the whole bullet, by bullet index.
     internal readonly record struct BulletSnap(Entity Entity, long Flags, int WeaponId);
 
-    // What the snapshot copies of each bullet for the later passes, 64 bytes: the search reads the contact at a
+    // What the snapshot copies of each bullet for the later passes, 52 bytes: the search reads the contact at a
     // random bullet index, and the damage pass the effects of the same bullet, often still in cache.
     internal readonly record struct BulletCopy(BulletContact Contact, BulletEffects Effects);
 
@@ -495,8 +495,28 @@ public sealed partial class BulletHitSystem : SimSystem
 
     // What resolving a contact reads of its bullet, copied beside the overlap by the search's parts: one read
     // of the bullet there, on any thread, instead of one on the frame's thread for each later pass.
-    // Widest field first, so that it packs into 32 bytes: read at random bullet indices, it costs a cache line at most.
-    internal readonly record struct BulletContact(long Flags, int Id, int Through, int HitBack, float RehitInterval, bool IgnoresWeight);
+    // 20 bytes, for every overlap writes one: the bullet flags the hit pass reads all sit in the high word,
+    // and the knock-back's weight mark takes the word's top bit.
+    internal readonly record struct BulletContact(int Marks, int Id, int Through, int HitBack, float RehitInterval)
+    {
+        private const int IgnoresWeightMark = int.MinValue;
+
+        public BulletContact(long flags, int id, int through, int hitBack, float rehitInterval, bool ignoresWeight)
+            : this(((int)(flags >> 32) & ~IgnoresWeightMark) | (ignoresWeight ? IgnoresWeightMark : 0), id, through, hitBack, rehitInterval)
+        {
+        }
+
+        public bool IgnoresWeight => Marks < 0;
+
+        /// <summary>The bullet's flags of the high word, as a long.</summary>
+        public long Flags => (long)(uint)(Marks & ~IgnoresWeightMark) << 32;
+
+        /// <summary>Whether the bullet has every flag of <paramref name="flags"/>, all in the high word.</summary>
+        public bool Has(long flags) => (Marks & (int)(flags >> 32)) == (int)(flags >> 32);
+
+        /// <summary>Whether the bullet has any flag of <paramref name="flags"/>, all in the high word.</summary>
+        public bool HasAny(long flags) => (Marks & (int)(flags >> 32)) != 0;
+    }
 
     // The last creature row's knock-back weight, kept by whoever resolves a run of hits.
     private readonly record struct RowWeight(int Row, int Weight);
