@@ -75,6 +75,15 @@ internal sealed class ChunkRows : IPartJob
         }
     }
 
+    /// <summary>The entity of a row taken, found among the chunks by their first rows.</summary>
+    public Entity EntityAt(int row)
+    {
+        // Chunks taken are never empty: no two start at the same row.
+        int c = Array.BinarySearch(_first, 0, _chunkCount, row);
+        c = c < 0 ? ~c - 1 : c;
+        return _chunks[c].Entities[row - _first[c]];
+    }
+
     /// <summary>The first row of a part, for its outputs; part <c>parts</c> gives the row count.</summary>
     public int PartStart(int part, int parts) => (int)((long)Count * part / parts);
 

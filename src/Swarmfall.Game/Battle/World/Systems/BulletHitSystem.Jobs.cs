@@ -9,10 +9,8 @@ namespace Swarmfall.Game.Battle.World.Systems;
 public sealed partial class BulletHitSystem
 {
     // Copies every bullet into flat arrays indexed by bullet index, in chunk order; rows go where their number says.
-    private sealed class SnapshotJob(BulletGrid grid) : IRowJob
+    private sealed class SnapshotJob(BulletGrid grid, ChunkRows rows) : IRowJob
     {
-
-        private Entity[] _entities = new Entity[256];
         private BulletCopy[] _copies = new BulletCopy[256];
         private Vector3[] _positions = new Vector3[256];
         private HitShapeInfo[] _shapes = new HitShapeInfo[256];
@@ -20,8 +18,8 @@ public sealed partial class BulletHitSystem
 
         public int Count { get; private set; }
 
-        /// <summary>What the rarer contact paths need of the whole bullet.</summary>
-        public BulletSnap Bullet(int index) => new(_entities[index], _copies[index].Contact.Flags, _copies[index].Effects.WeaponId);
+        /// <summary>What the rarer contact paths need of the whole bullet; its entity from its chunk, too rarely read to copy.</summary>
+        public BulletSnap Bullet(int index) => new(rows.EntityAt(index), _copies[index].Contact.Flags, _copies[index].Effects.WeaponId);
 
         public BulletCopy[] Copies => _copies;
 
@@ -40,10 +38,9 @@ public sealed partial class BulletHitSystem
         public void Begin(int count)
         {
             Count = count;
-            if (_entities.Length < count)
+            if (_copies.Length < count)
             {
-                int size = Math.Max(count, _entities.Length * 2);
-                _entities = new Entity[size];
+                int size = Math.Max(count, _copies.Length * 2);
                 _copies = new BulletCopy[size];
                 _positions = new Vector3[size];
                 _shapes = new HitShapeInfo[size];
@@ -59,13 +56,11 @@ public sealed partial class BulletHitSystem
             var moves = chunk.ReadSpan<BulletMoveData>();
             var through = chunk.ReadSpan<ThroughData>();
             var properties = chunk.ReadSpan<BulletPropertyData>();
-            var entities = chunk.Entities;
             for (int i = from; i < to; i++)
             {
                 int k = firstRow + i;
                 ref readonly var p = ref properties[i];
                 long flags = ids[i].Flags;
-                _entities[k] = entities[i];
                 _copies[k] = new BulletCopy(
                     new BulletContact(
                         flags, ids[i].Id, through[i].Count, BulletFields.HitBack(p.Launch), BulletFields.RehitInterval(p.Launch), BulletFields.IgnoresWeight(p)),

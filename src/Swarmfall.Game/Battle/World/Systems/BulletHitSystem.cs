@@ -70,7 +70,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _creatureRows = new ChunkRows(_runner);
         _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
-        _snapshot = new SnapshotJob(_grid);
+        _snapshot = new SnapshotJob(_grid, _bulletRows);
         _overlaps = new OverlapJob(this, maxParts);
         _doHits = new PartLists<DoHitData>(maxParts, 64);
         _rollBase = new int[maxParts];
