@@ -11,7 +11,9 @@ public sealed partial class BulletHitSystem
     // Copies every bullet into flat arrays indexed by bullet index, in chunk order; rows go where their number says.
     private sealed class SnapshotJob(BulletGrid grid, ChunkRows rows) : IRowJob
     {
-        private BulletCopy[] _copies = new BulletCopy[256];
+        // Apart, so that the search's random reads of contacts pull in other contacts, not effects it never reads.
+        private BulletContact[] _contacts = new BulletContact[256];
+        private BulletEffects[] _effects = new BulletEffects[256];
         private Vector3[] _positions = new Vector3[256];
         private HitShapeInfo[] _shapes = new HitShapeInfo[256];
         private int[] _camps = new int[256];
@@ -19,9 +21,11 @@ public sealed partial class BulletHitSystem
         public int Count { get; private set; }
 
         /// <summary>What the rarer contact paths need of the whole bullet; its entity from its chunk, too rarely read to copy.</summary>
-        public BulletSnap Bullet(int index) => new(rows.EntityAt(index), _copies[index].Contact.Flags, _copies[index].Effects.WeaponId);
+        public BulletSnap Bullet(int index) => new(rows.EntityAt(index), _contacts[index].Flags, _effects[index].WeaponId);
 
-        public BulletCopy[] Copies => _copies;
+        public BulletContact[] Contacts => _contacts;
+
+        public BulletEffects[] Effects => _effects;
 
         public Vector3[] PositionArray => _positions;
 
@@ -38,10 +42,11 @@ public sealed partial class BulletHitSystem
         public void Begin(int count)
         {
             Count = count;
-            if (_copies.Length < count)
+            if (_contacts.Length < count)
             {
-                int size = Math.Max(count, _copies.Length * 2);
-                _copies = new BulletCopy[size];
+                int size = Math.Max(count, _contacts.Length * 2);
+                _contacts = new BulletContact[size];
+                _effects = new BulletEffects[size];
                 _positions = new Vector3[size];
                 _shapes = new HitShapeInfo[size];
                 _camps = new int[size];
@@ -61,18 +66,17 @@ public sealed partial class BulletHitSystem
                 int k = firstRow + i;
                 ref readonly var p = ref properties[i];
                 long flags = ids[i].Flags;
-                _copies[k] = new BulletCopy(
-                    new BulletContact(
-                        flags, ids[i].Id, through[i].Count, BulletFields.HitBack(p.Launch), BulletFields.RehitInterval(p.Launch), BulletFields.IgnoresWeight(p)),
-                    new BulletEffects(
-                        BulletFields.Attack(p.Launch),
-                        p.HitKind,
-                        p.Shot.WeaponId,
-                        BulletFields.SourceId(p.Launch),
-                        BulletFields.EndBulletId(p.Launch),
-                        BulletFields.HitFx(p),
-                        BulletFields.HitSound(p),
-                        BulletFields.HitAnimation(p)));
+                _contacts[k] = new BulletContact(
+                    flags, ids[i].Id, through[i].Count, BulletFields.HitBack(p.Launch), BulletFields.RehitInterval(p.Launch), BulletFields.IgnoresWeight(p));
+                _effects[k] = new BulletEffects(
+                    BulletFields.Attack(p.Launch),
+                    p.HitKind,
+                    p.Shot.WeaponId,
+                    BulletFields.SourceId(p.Launch),
+                    BulletFields.EndBulletId(p.Launch),
+                    BulletFields.HitFx(p),
+                    BulletFields.HitSound(p),
+                    BulletFields.HitAnimation(p));
                 _positions[k] = moves[i].NextPosition;
                 _camps[k] = camps[i].Camp;
             }
@@ -198,7 +202,7 @@ public sealed partial class BulletHitSystem
             var bulletPositions = _snapshot.Positions;
             var shapes = _snapshot.Shapes;
             var bulletCamps = _snapshot.Camps;
-            var copies = _snapshot.Copies;
+            var contacts = _snapshot.Contacts;
             var destroyed = chunk.ReadSpan<DestroyData>();
             var ids = chunk.ReadSpan<IdData>();
             var camps = chunk.ReadSpan<CampData>();
@@ -240,7 +244,7 @@ public sealed partial class BulletHitSystem
             for (int k = 0; k < count; k += 2)
             {
                 int i = pairs[k], bullet = pairs[k + 1];
-                var contact = copies[bullet].Contact;
+                var contact = contacts[bullet];
                 ordered |= contact.Through > 0 || contact.Has(TurnOnHit);
                 most = Math.Max(most, entities[i].Index);
                 int row = ids[i].ConfigId;
@@ -389,9 +393,9 @@ public sealed partial class BulletHitSystem
             }
 
             // The effects are read at random bullet indices: in a loop of their own, many reads are in flight at once.
-            var copies = _snapshot.Copies;
+            var effects = _snapshot.Effects;
             for (int h = 0; h < count; h++)
-                bullets[h] = copies[HitOf(firsts[h]).BulletIndex].Effects;
+                bullets[h] = effects[HitOf(firsts[h]).BulletIndex];
 
             var weight = new RowWeight(int.MinValue, 0);
             int at = hitList.Count;

@@ -484,9 +484,6 @@ public sealed partial class BulletHitSystem : SimSystem
     // What the rarer contact paths need of the whole bullet, by bullet index.
     internal readonly record struct BulletSnap(Entity Entity, long Flags, int WeaponId);
 
-    // What the snapshot copies of each bullet for the later passes, 52 bytes: the search reads the contact at a
-    // random bullet index, and the damage pass the effects of the same bullet, often still in cache.
-    internal readonly record struct BulletCopy(BulletContact Contact, BulletEffects Effects);
 
     // What the re-hit records are asked of an overlap, and whether a re-hit refreshes the bullet's contact effects.
     internal readonly record struct RehitAsk(int BulletId, int TargetId, float Interval, bool Lingers);
