@@ -484,7 +484,6 @@ public sealed partial class BulletHitSystem : SimSystem
     // What the rarer contact paths need of the whole bullet, by bullet index.
     internal readonly record struct BulletSnap(Entity Entity, long Flags, int WeaponId);
 
-
     // What the re-hit records are asked of an overlap, and whether a re-hit refreshes the bullet's contact effects.
     internal readonly record struct RehitAsk(int BulletId, int TargetId, float Interval, bool Lingers);
 
@@ -509,10 +508,18 @@ public sealed partial class BulletHitSystem : SimSystem
         public long Flags => (long)(uint)(Marks & ~IgnoresWeightMark) << 32;
 
         /// <summary>Whether the bullet has every flag of <paramref name="flags"/>, all in the high word.</summary>
-        public bool Has(long flags) => (Marks & (int)(flags >> 32)) == (int)(flags >> 32);
+        public bool Has(long flags)
+        {
+            Debug.Assert((int)flags == 0, "a contact keeps its bullet's flags of the high word alone");
+            return (Marks & (int)(flags >> 32)) == (int)(flags >> 32);
+        }
 
         /// <summary>Whether the bullet has any flag of <paramref name="flags"/>, all in the high word.</summary>
-        public bool HasAny(long flags) => (Marks & (int)(flags >> 32)) != 0;
+        public bool HasAny(long flags)
+        {
+            Debug.Assert((int)flags == 0, "a contact keeps its bullet's flags of the high word alone");
+            return (Marks & (int)(flags >> 32)) != 0;
+        }
     }
 
     // The last creature row's knock-back weight, kept by whoever resolves a run of hits.

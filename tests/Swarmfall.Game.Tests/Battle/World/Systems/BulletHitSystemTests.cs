@@ -294,16 +294,21 @@ public sealed class BulletHitSystemTests : IDisposable
         Assert.Equal(100_000, _f.Entities.GetComponent<HpData>(far).Hp);
     }
 
-    [Fact]
-    public void KnockBack_IsDividedByTheTargetsWeight()
+    [Theory]
+    [InlineData(false, 0L, 1)]
+    [InlineData(true, 0L, 6)]
+    [InlineData(true, FlagBits.SlowOnHit2 | FlagBits.Bounced, 6)] // the mark kept apart from the bullet's other flags
+    [InlineData(false, FlagBits.SlowOnHit2 | FlagBits.Bounced, 1)]
+    public void KnockBack_IsDividedByTheTargetsWeight_UnlessTheBulletIgnoresIt(bool ignoresWeight, long flags, int frames)
     {
         _f.Views.RowWeight = 4;
         var monster = _f.Monster(1, Vector3.Zero);
-        _f.Bullet(Vector3.Zero); // hit-back 6
+        var bullet = _f.Bullet(Vector3.Zero, flags: flags); // hit-back 6
+        _f.Entities.Ref<BulletPropertyData>(bullet).RowFlag = ignoresWeight;
 
         _f.Step();
 
-        Assert.Equal(1, _f.Entities.GetComponent<HitBackData>(monster).Frames);
+        Assert.Equal(frames, _f.Entities.GetComponent<HitBackData>(monster).Frames);
     }
 
     [Theory]
