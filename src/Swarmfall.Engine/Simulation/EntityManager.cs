@@ -211,6 +211,8 @@ public sealed partial class EntityManager
     }
 
     // Frees a destroyed entity's slot: a new version, so that old handles go stale, and the slot to the free list.
+    // Inlined: every destroy goes through it, and a call would cost playback one per destroyed entity.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Retire(int index)
     {
         ref var record = ref SlotAt(index);
