@@ -13,6 +13,7 @@ namespace Swarmfall.Bench.Simulation;
 public static class BattleTrace
 {
     private const int Capacity = 200_000;
+    private const int WarmFrames = 200;
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
@@ -36,7 +37,9 @@ public static class BattleTrace
         var bench = new BattleFrameBenchmark { Monsters = 20_000, Bullets = 20_000, Threads = 8 };
         bench.Setup();
         var jobs = bench.Worlds[0].Jobs;
-        for (int i = 0; i < 50; i++)
+        // Until about frame 200 the crowd of bodies and drops still grows (new chunks, longer lists) and the code
+        // runs at its first compiler tiers: frames the size of several settled ones, which would sit in every mean.
+        for (int i = 0; i < WarmFrames; i++)
             bench.Frame();
         var worlds = bench.Worlds;
         var names = new List<string>();
@@ -76,7 +79,7 @@ public static class BattleTrace
             jobs.TraceThreadTime = hasCpu ? ThreadTime : null;
             jobs.TraceTicks = ticks;
             long start = Stopwatch.GetTimestamp();
-            var time = new FrameTime(0.016f, (50 + f) * 0.016, 50 + f);
+            var time = new FrameTime(0.016f, (WarmFrames + f) * 0.016, WarmFrames + f);
             int step = 0;
             foreach (var world in worlds)
             {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.CompilerServices;
 
 namespace Swarmfall.Engine.Simulation;
@@ -130,6 +131,30 @@ public sealed unsafe class Archetype
 
         EntityCount--;
         return moved;
+    }
+
+    // The last chunk, where rows are added and from which removals take their filling row; the archetype must hold rows.
+    internal ChunkStore Tail => _tail!;
+
+    // Removes `count` rows from `row` on, which lie before the last `count` rows of the archetype, the last chunk
+    // keeping some: the last row fills the first hole, the one before it the next, as RemoveRow one after another does.
+    internal void FillRunFromTail(ChunkStore chunk, int row, int count)
+    {
+        var last = _tail!;
+        int lastRow = last.Count - 1;
+        Debug.Assert(count < last.Count && (last != chunk || row + count <= lastRow + 1 - count), "a run apart from the rows that fill it");
+        CopyReversed(ref chunk.At(0, EntityBytes, row), ref last.At(0, EntityBytes, lastRow), EntityBytes, count);
+        foreach (var column in Columns)
+            CopyReversed(ref chunk.At((int)column.To, column.Size, row), ref last.At((int)column.To, column.Size, lastRow), column.Size, count);
+        last.Count = lastRow + 1 - count;
+        EntityCount -= count;
+    }
+
+    // Copies count values of one column, the first to `to`, taken from `from` backwards.
+    private static void CopyReversed(ref byte to, ref byte from, int size, int count)
+    {
+        for (int k = 0; k < count; k++)
+            ColumnRows.Copy(ref Unsafe.Add(ref to, k * size), ref Unsafe.Subtract(ref from, k * size), size);
     }
 
     internal void Clear()

@@ -14,6 +14,8 @@ public sealed partial class EntityManager
     internal const int RowLead = 4;
 
     private const int NarrowRowColumns = 4;
+    // Below this a run of destroys goes one by one: the block's set-up would cost more than it saves.
+    private const int MinBlockRun = 4;
 
     private readonly Dictionary<ComponentMask, Archetype> _archetypeOf = [];
     private readonly List<Archetype> _archetypes = [];
@@ -123,19 +125,79 @@ public sealed partial class EntityManager
         for (int i = 0; i < RowLead && i < entities.Length; i++)
             PrefetchRow(entities[i]);
         int destroyed = 0;
-        for (int i = 0; i < entities.Length; i++)
+        for (int i = 0; i < entities.Length;)
         {
             if (i + RecordLead < entities.Length)
                 PrefetchRecord(entities[i + RecordLead].Index);
             if (i + RowLead < entities.Length)
                 PrefetchRow(entities[i + RowLead]);
             if (!Exists(entities[i]))
+            {
+                i++;
                 continue;
-            DestroyExisting(entities[i]);
-            destroyed++;
+            }
+
+            int run = RunAt(entities, i);
+            if (run >= MinBlockRun)
+                DestroyRun(entities.Slice(i, run));
+            else
+            {
+                run = 1;
+                DestroyExisting(entities[i]);
+            }
+
+            destroyed += run;
+            i += run;
         }
 
         return destroyed;
+    }
+
+    // How many of the live entities from `at` on sit in rows one after another of one chunk, that the
+    // archetype's last rows can fill in one block as one destroy after another would: those last rows lie
+    // apart from the run, and some stay behind in the last chunk. 1 when there is no such run.
+    private int RunAt(ReadOnlySpan<Entity> entities, int at)
+    {
+        ref var first = ref SlotAt(entities[at].Index);
+        var archetype = _archetypes[first.Archetype];
+        var tail = archetype.Tail;
+        int chunk = first.Chunk;
+        int row = first.Row;
+        // The rows that fill the run, counted from the end of the last chunk, must all lie after it.
+        int most = tail.Id == chunk ? (tail.Count - row) / 2 : tail.Count - 1;
+        int run = 1;
+        while (run < most && at + run < entities.Length && Exists(entities[at + run]))
+        {
+            ref var next = ref SlotAt(entities[at + run].Index);
+            if (next.Chunk != chunk || next.Row != row + run)
+                break;
+            run++;
+        }
+
+        return run;
+    }
+
+    // Destroys a run found by RunAt: the last rows move into it in one block, the records and free slots change
+    // in the order one destroy after another gives them.
+    private void DestroyRun(ReadOnlySpan<Entity> run)
+    {
+        ThrowIfLocked();
+        ref var first = ref SlotAt(run[0].Index);
+        var archetype = _archetypes[first.Archetype];
+        var chunk = ChunkOf(in first);
+        int row = first.Row;
+        archetype.FillRunFromTail(chunk, row, run.Length);
+        var moved = chunk.Column<Entity>(0, row + run.Length).Slice(row);
+        for (int k = 0; k < moved.Length; k++)
+        {
+            ref var record = ref _records[moved[k].Index];
+            record.Chunk = chunk.Id;
+            record.Row = row + k;
+        }
+
+        foreach (var entity in run)
+            Retire(entity.Index);
+        EntityCount -= run.Length;
     }
 
     // Command playback has checked the handle already.
@@ -144,10 +206,19 @@ public sealed partial class EntityManager
         ThrowIfLocked();
         ref var record = ref SlotAt(entity.Index);
         RemoveFromChunk(_archetypes[record.Archetype], ChunkOf(in record), record.Row);
+        Retire(entity.Index);
+        EntityCount--;
+    }
+
+    // Frees a destroyed entity's slot: a new version, so that old handles go stale, and the slot to the free list.
+    // Inlined: every destroy goes through it, and a call would cost playback one per destroyed entity.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Retire(int index)
+    {
+        ref var record = ref SlotAt(index);
         record.Chunk = 0;
         record.Version = record.Version == int.MaxValue ? 1 : record.Version + 1;
-        PushFree(entity.Index);
-        EntityCount--;
+        PushFree(index);
     }
 
     // Playback looks ahead: first the records of the entities coming up, then, once a record is at hand, the rows

@@ -173,9 +173,7 @@ public class EntityManagerTests
         var picks = new List<Entity>();
         foreach (var manager in new[] { byOne, inRun })
         {
-            var wide = manager.GetArchetype(
-                ComponentType.Of<Flag>(), ComponentType.Of<Pair>(), ComponentType.Of<Counter>(), ComponentType.Of<Health>(),
-                ComponentType.Of<Position>(), ComponentType.Of<Span20>());
+            var wide = WideOf(manager);
             var narrow = manager.GetArchetype(ComponentType.Of<Counter>());
             for (int i = 0; i < 3000; i++)
             {
@@ -193,17 +191,74 @@ public class EntityManagerTests
             picks.Add(picks[0]);
         }
 
+        AssertDestroyedAlike(byOne, inRun, picks);
+    }
+
+    // Rows one after another, destroyed in order, are filled from the archetype's last rows in one block: in an
+    // early chunk, in the last chunk short of the rows that fill it, reaching into them, across a chunk's end,
+    // the whole last chunk, and with a stale handle, a repeat and the run's own fillers after it in the list.
+    [Theory]
+    [InlineData(100, 50)]
+    [InlineData(2400, 100)]
+    [InlineData(2644, 200)]
+    [InlineData(2900, 100)]
+    [InlineData(500, 200)]
+    [InlineData(2344, 656)]
+    [InlineData(0, 3000)]
+    public void DestroyEntities_ARunOfRows_LeavesWhatDestroyingOneByOneLeaves(int first, int count)
+    {
+        var byOne = new EntityManager();
+        var inRun = _entities;
+        var picks = new List<Entity>();
+        foreach (var manager in new[] { byOne, inRun })
+        {
+            var wide = WideOf(manager);
+            var all = new List<Entity>();
+            for (int i = 0; i < 3000; i++)
+            {
+                var e = manager.CreateEntity(wide);
+                manager.SetComponent(e, new Counter { Value = i });
+                manager.SetComponent(e, new Span20 { A = i, E = -i });
+                manager.SetComponent(e, new Flag { Value = (byte)i });
+                all.Add(e);
+            }
+
+            var stale = manager.CreateEntity(wide);
+            manager.DestroyEntity(stale);
+            picks.Clear();
+            picks.AddRange(all.GetRange(first, count));
+            picks.Insert(count / 2, stale);
+            picks.Insert(count / 3, picks[count / 4]);
+            picks.AddRange(all.GetRange(2990, 10));
+        }
+
+        AssertDestroyedAlike(byOne, inRun, picks);
+    }
+
+    // Odd sizes and wide ones, a row across a few cache lines.
+    private static Archetype WideOf(EntityManager manager) =>
+        manager.GetArchetype(
+            ComponentType.Of<Flag>(), ComponentType.Of<Pair>(), ComponentType.Of<Counter>(), ComponentType.Of<Health>(),
+            ComponentType.Of<Position>(), ComponentType.Of<Span20>());
+
+    // Destroys the picks one by one in one manager and in one call in the other: the same count, rows, and
+    // slots handed out next.
+    private static void AssertDestroyedAlike(EntityManager byOne, EntityManager inRun, List<Entity> picks)
+    {
         int destroyed = 0;
         foreach (var e in picks)
             destroyed += byOne.DestroyEntity(e) ? 1 : 0;
 
         Assert.Equal(destroyed, inRun.DestroyEntities(picks.ToArray()));
+        Assert.Equal(byOne.EntityCount, inRun.EntityCount);
         Assert.Equal(Rows(byOne), Rows(inRun));
-        for (int i = 0; i < 50; i++)
+        foreach (var e in picks)
+            Assert.False(inRun.Exists(e));
+        for (int i = 0; i < 100; i++)
             Assert.Equal(byOne.CreateEntity(), inRun.CreateEntity());
     }
 
-    // Every row's entity and counter, archetype by archetype.
+    // Every row's entity, counter and wide values, archetype by archetype.
     private static string Rows(EntityManager entities)
     {
         var text = new System.Text.StringBuilder();
@@ -211,8 +266,15 @@ public class EntityManagerTests
         {
             text.Append(chunk.Archetype).Append(':');
             var counters = chunk.ReadSpan<Counter>();
+            var wide = chunk.OptionalSpan<Span20>();
+            var flags = chunk.OptionalSpan<Flag>();
             for (int i = 0; i < chunk.Count; i++)
+            {
                 text.Append(' ').Append(chunk.Entity(i).Index).Append('/').Append(counters[i].Value);
+                if (wide.Length > 0)
+                    text.Append('/').Append(wide[i].A).Append('/').Append(wide[i].E).Append('/').Append(flags[i].Value);
+            }
+
             text.AppendLine();
         }
 
