@@ -4,7 +4,11 @@ using SimWorld = Swarmfall.Engine.Simulation.World;
 
 namespace Swarmfall.Game.Battle.World.Systems;
 
-/// <summary>Proposes the next ground position of straight bullets; the apply step moves them.</summary>
+/// <summary>
+/// Proposes the next ground position of straight bullets; the apply step moves them. Their range is taken
+/// off in the same pass (see <see cref="BulletRangeDisposeSystem"/>, next in the order): a pass of its own
+/// read the same rows again and cost one more hand-over to the workers.
+/// </summary>
 public sealed class StraightBulletMoveSystem : SimSystem
 {
     private readonly EntityQuery _bullets;
@@ -32,13 +36,19 @@ public sealed class StraightBulletMoveSystem : SimSystem
             var moves = chunk.Span<BulletMoveData>();
             var straights = chunk.ReadSpan<BulletMoveStraight>();
             var transforms = chunk.ReadSpan<TransformData>();
+            var ranges = chunk.OptionalSpan<DistanceDisposeData>();
+            var destroyed = chunk.OptionalSpan<DestroyData>();
+            bool ranged = !ranges.IsEmpty && !destroyed.IsEmpty;
             for (int i = 0; i < chunk.Count; i++)
             {
                 float s = straights[i].Speed * DeltaTime;
                 var dir = straights[i].Direction;
                 var at = transforms[i].Position;
-                moves[i].NextPosition.X = at.X + (s * dir.X);
-                moves[i].NextPosition.Z = at.Z + (s * dir.Z);
+                ref var move = ref moves[i];
+                move.NextPosition.X = at.X + (s * dir.X);
+                move.NextPosition.Z = at.Z + (s * dir.Z);
+                if (ranged)
+                    BulletRangeDisposeSystem.Step(ref ranges[i], ref destroyed[i], in move, at);
             }
         }
     }
