@@ -33,16 +33,16 @@ public sealed class BulletRangeDisposeSystem : SimSystem
             var moves = chunk.ReadSpan<BulletMoveData>();
             var transforms = chunk.ReadSpan<TransformData>();
             for (int i = 0; i < chunk.Count; i++)
-                Step(ref ranges[i], ref destroyed[i], in moves[i], transforms[i].Position);
+                Step(ref ranges[i], ref destroyed[i], moves[i].EffectiveNextPosition, transforms[i].Position);
         }
     }
 
-    /// <summary>One bullet's step off its range.</summary>
-    internal static void Step(ref DistanceDisposeData range, ref DestroyData destroy, in BulletMoveData move, Vector3 at)
+    /// <summary>One bullet's step from <paramref name="at"/> to <paramref name="next"/> off its range.</summary>
+    internal static void Step(ref DistanceDisposeData range, ref DestroyData destroy, Vector3 next, Vector3 at)
     {
         if (destroy.Destroy)
             return;
-        range.Remaining -= Vector3.Distance(move.EffectiveNextPosition, at);
+        range.Remaining -= Vector3.Distance(next, at);
         destroy.Destroy = range.Remaining <= 0;
     }
 }

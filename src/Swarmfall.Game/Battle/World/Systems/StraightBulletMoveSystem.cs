@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
@@ -45,10 +46,12 @@ public sealed class StraightBulletMoveSystem : SimSystem
                 var dir = straights[i].Direction;
                 var at = transforms[i].Position;
                 ref var move = ref moves[i];
-                move.NextPosition.X = at.X + (s * dir.X);
-                move.NextPosition.Z = at.Z + (s * dir.Z);
+                float x = at.X + (s * dir.X), z = at.Z + (s * dir.Z);
+                move.NextPosition.X = x;
+                move.NextPosition.Z = z;
+                // From registers: the proposal read back whole would wait on the two stores just made.
                 if (ranged)
-                    BulletRangeDisposeSystem.Step(ref ranges[i], ref destroyed[i], in move, at);
+                    BulletRangeDisposeSystem.Step(ref ranges[i], ref destroyed[i], move.UseOverride ? move.OverridePosition : new Vector3(x, move.NextPosition.Y, z), at);
             }
         }
     }
