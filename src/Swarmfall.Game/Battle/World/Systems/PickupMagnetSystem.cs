@@ -80,18 +80,17 @@ public sealed class PickupMagnetSystem : SimSystem
                     continue;
                 }
 
-                float left;
                 if (!move.PushedOut)
                 {
-                    if (!PushOut(ref move, ref fly, out left))
+                    if (!PushOut(ref move, ref fly))
                         continue;
                 }
                 else
                 {
-                    left = HomeIn(ref move, ref fly);
+                    HomeIn(ref move, ref fly);
                 }
 
-                if (left <= HeroRadius)
+                if (GroundDistance(move.Position) <= HeroRadius)
                 {
                     move.Collected = true;
                     destroys[i].Destroy = true;
@@ -108,9 +107,8 @@ public sealed class PickupMagnetSystem : SimSystem
             QueueTrail(ref info, trails);
         }
 
-        // Away from the hero while the start speed brakes to 0; true once it turns to home in this frame,
-        // with the ground distance left to the hero.
-        private bool PushOut(ref PickupMoveData move, ref PickupFlyData fly, out float left)
+        // Away from the hero while the start speed brakes to 0; true once it turns to home in this frame.
+        private bool PushOut(ref PickupMoveData move, ref PickupFlyData fly)
         {
             if (MathF.Abs(move.PushOrigin.X - Hero.X) <= 1e-8f && MathF.Abs(move.PushOrigin.Z - Hero.Z) <= 1e-8f)
             {
@@ -118,56 +116,38 @@ public sealed class PickupMagnetSystem : SimSystem
                 move.PushOrigin.Z += 1;
             }
 
-            float speed = fly.Speed -= Acceleration * DeltaTime;
-            float ax = move.PushOrigin.X - Hero.X, az = move.PushOrigin.Z - Hero.Z;
-            float length = MathF.Sqrt((ax * ax) + (az * az));
-            left = Advance(ref move.Position, ax, az, length, speed * DeltaTime);
-            if (speed >= 0)
+            var away = Ground(move.PushOrigin - Hero);
+            fly.Speed -= Acceleration * DeltaTime;
+            move.Position += away * (fly.Speed * DeltaTime);
+            if (fly.Speed >= 0)
                 return false;
             fly.Speed = 0;
             move.PushedOut = true;
             return true;
         }
 
-        // Toward the hero with growing speed; lands on the hero when one frame's travel reaches it. Returns the
-        // ground distance left to the hero.
-        private float HomeIn(ref PickupMoveData move, ref PickupFlyData fly)
+        // Toward the hero with growing speed; lands on the hero when one frame's travel reaches it.
+        private void HomeIn(ref PickupMoveData move, ref PickupFlyData fly)
         {
-            float step = (fly.Speed += Acceleration * DeltaTime) * DeltaTime;
-            float dx = Hero.X - move.Position.X, dz = Hero.Z - move.Position.Z;
-            // One root for the distance and the heading: the same length a normalised vector divides by.
-            float distance = MathF.Sqrt((dx * dx) + (dz * dz));
-            if (distance > step)
-                return Advance(ref move.Position, dx, dz, distance, step);
-            move.Position = Hero;
-            return GroundDistance(Hero);
-        }
-
-        // A step along the ground heading (x, z) of the given length, and the ground distance to the hero after
-        // it. In scalars that round as the vector form did, which took a root again for the heading, and from
-        // registers: the position read back from memory would wait on its own stores.
-        private float Advance(ref Vector3 position, float x, float z, float length, float step)
-        {
-            var to = position;
-            if (length > 0)
-            {
-                to.X += x / length * step;
-                to.Y += 0f * step;
-                to.Z += z / length * step;
-            }
+            fly.Speed += Acceleration * DeltaTime;
+            float step = fly.Speed * DeltaTime;
+            if (GroundDistance(move.Position) <= step)
+                move.Position = Hero;
             else
-            {
-                to += Vector3.Zero * step;
-            }
-
-            position = to;
-            return GroundDistance(to);
+                move.Position += Ground(Hero - move.Position) * step;
         }
 
         private float GroundDistance(Vector3 at)
         {
             float dx = Hero.X - at.X, dz = Hero.Z - at.Z;
             return MathF.Sqrt((dx * dx) + (dz * dz));
+        }
+
+        private static Vector3 Ground(Vector3 v)
+        {
+            var flat = new Vector3(v.X, 0, v.Z);
+            float length = flat.Length();
+            return length > 0 ? flat / length : Vector3.Zero;
         }
 
         // The trail is let go when the flight starts; forgetting its id keeps it from being let go twice.
