@@ -302,6 +302,10 @@ public sealed class JobScheduler : IDisposable
     private JobHandle ScheduleChunks(EntityQuery query, IChunkJob job, JobHandle dependsOn, bool parallel)
     {
         ArgumentNullException.ThrowIfNull(job);
+        // Most of a battle's systems find no rows most frames: with nothing to wait for either, such a job is
+        // done as it starts, and renting, locking and handing back a record for it cost more than its rows.
+        if (dependsOn.IsCompleted && query.ChunkCount == 0)
+            return default;
         var record = Rent();
         record.ChunkJob = job;
         record.ChunkCount = query.CopyChunks(ref record.Chunks);

@@ -272,6 +272,29 @@ public class JobSchedulerTests : IDisposable
     }
 
     [Fact]
+    public void JobOverNoRows_IsDoneAtOnce_UnlessItWaitsForAJobStillRunning()
+    {
+        var entities = MakeMovers(5_000);
+        var rows = entities.Query().With<Position>();
+        var none = entities.Query().With<Position>().Without<Velocity>();
+        Assert.True(_jobs.ScheduleParallel(none, new FailingJob()).IsCompleted);
+        Assert.True(_jobs.Schedule(none, new FailingJob()).IsCompleted);
+        Assert.False(entities.IsLocked);
+
+        // Behind a job still held, it neither reports done early nor loses the failure it waits for.
+        using var gate = new ManualResetEventSlim(false);
+        var held = _jobs.Schedule(new GateJob(gate));
+        var failing = _jobs.ScheduleParallel(rows, new FailingJob(), held);
+        var after = _jobs.Schedule(none, new AddJob(1), failing);
+        bool doneEarly = after.IsCompleted;
+        gate.Set();
+        Assert.False(doneEarly);
+        var error = Assert.Throws<AggregateException>(after.Complete);
+        Assert.IsType<InvalidDataException>(error.InnerException);
+        Assert.False(entities.IsLocked);
+    }
+
+    [Fact]
     public void SequentialJob_WithNothingToWaitFor_RunsOnTheCallingThread_InChunkOrder()
     {
         var entities = MakeMovers(20_000);

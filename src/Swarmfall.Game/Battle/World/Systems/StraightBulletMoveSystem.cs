@@ -1,10 +1,15 @@
+using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
 namespace Swarmfall.Game.Battle.World.Systems;
 
-/// <summary>Proposes the next ground position of straight bullets; the apply step moves them.</summary>
+/// <summary>
+/// Proposes the next ground position of straight bullets; the apply step moves them. Their range is taken
+/// off in the same pass (see <see cref="BulletRangeDisposeSystem"/>, next in the order): a pass of its own
+/// read the same rows again and cost one more hand-over to the workers.
+/// </summary>
 public sealed class StraightBulletMoveSystem : SimSystem
 {
     private readonly EntityQuery _bullets;
@@ -32,13 +37,21 @@ public sealed class StraightBulletMoveSystem : SimSystem
             var moves = chunk.Span<BulletMoveData>();
             var straights = chunk.ReadSpan<BulletMoveStraight>();
             var transforms = chunk.ReadSpan<TransformData>();
+            var ranges = chunk.OptionalSpan<DistanceDisposeData>();
+            var destroyed = chunk.OptionalSpan<DestroyData>();
+            bool ranged = !ranges.IsEmpty && !destroyed.IsEmpty;
             for (int i = 0; i < chunk.Count; i++)
             {
                 float s = straights[i].Speed * DeltaTime;
                 var dir = straights[i].Direction;
                 var at = transforms[i].Position;
-                moves[i].NextPosition.X = at.X + (s * dir.X);
-                moves[i].NextPosition.Z = at.Z + (s * dir.Z);
+                ref var move = ref moves[i];
+                float x = at.X + (s * dir.X), z = at.Z + (s * dir.Z);
+                move.NextPosition.X = x;
+                move.NextPosition.Z = z;
+                // From registers: the proposal read back whole would wait on the two stores just made.
+                if (ranged)
+                    BulletRangeDisposeSystem.Step(ref ranges[i], ref destroyed[i], move.UseOverride ? move.OverridePosition : new Vector3(x, move.NextPosition.Y, z), at);
             }
         }
     }
