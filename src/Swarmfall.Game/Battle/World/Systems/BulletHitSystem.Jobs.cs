@@ -398,6 +398,7 @@ public sealed partial class BulletHitSystem
                 bullets[h] = effects[HitOf(firsts[h]).BulletIndex];
 
             var weight = new RowWeight(int.MinValue, 0);
+            var stats = Stats;
             int at = hitList.Count;
             CollectionsMarshal.SetCount(hitList, at + count);
             var into = CollectionsMarshal.AsSpan(hitList)[at..];
@@ -413,7 +414,7 @@ public sealed partial class BulletHitSystem
                 long maxHp = properties[i].Stats.MaxHp;
                 ref long hp = ref hps[i].Hp;
                 var kind = DamageTextKind.DamageNormal;
-                float damage = Damage(hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, ref weight, out float rate);
+                float damage = Damage(stats, hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, ref weight, out float rate);
                 damage *= rate;
 
                 if (shields[i].Count >= 1)
@@ -422,8 +423,8 @@ public sealed partial class BulletHitSystem
                     hp -= (long)damage;
                 if ((flags & FlagBits.DiesOnAnyHit) != 0)
                     hp = 0;
-                if (!isHero && !FlagBits.IsBossOrElite(flags) && maxHp >= 1 && Stats.SecKillByHpRate > 0
-                    && (float)hp / maxHp <= Stats.SecKillByHpRate)
+                if (!isHero && !FlagBits.IsBossOrElite(flags) && maxHp >= 1 && stats.SecKillByHpRate > 0
+                    && (float)hp / maxHp <= stats.SecKillByHpRate)
                 {
                     hp = 0;
                     kind = DamageTextKind.DamageSecKill;
@@ -452,13 +453,13 @@ public sealed partial class BulletHitSystem
 
         // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
         private float Damage(
-            in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio, ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, ref RowWeight weight, out float rate)
+            in HeroBattleStats stats, in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio,
+            ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, ref RowWeight weight, out float rate)
         {
-            var stats = Stats;
             float a = bullet.Attack;
             bool bossOrElite = FlagBits.IsBossOrElite(flags);
             float b = bossOrElite ? stats.BossEliteFactor : 1f;
-            rate = hit.DamageRate;
+            rate = 1f;
             float d;
             if (isHero || FlagBits.IsPlainDamage(flags))
             {
@@ -483,7 +484,7 @@ public sealed partial class BulletHitSystem
                 {
                     case HitKind.UnifiedNone:
                     case HitKind.SecKill when boss:
-                        d = RollCrit(a, crit, ref rolls, ref kind);
+                        d = RollCrit(stats, a, crit, ref rolls, ref kind);
                         break;
                     case HitKind.Crit:
                         kind = DamageTextKind.DamageCrit;
@@ -524,9 +525,9 @@ public sealed partial class BulletHitSystem
         }
 
         // Super critical first, then critical, else the plain damage.
-        private float RollCrit(float baseDamage, float crit, ref HitRolls rolls, ref DamageTextKind kind)
+        private static float RollCrit(in HeroBattleStats stats, float baseDamage, float crit, ref HitRolls rolls, ref DamageTextKind kind)
         {
-            if (rolls.Chance(Stats.SuperCritChance))
+            if (rolls.Chance(stats.SuperCritChance))
             {
                 kind = DamageTextKind.DamageSuperCrit;
                 return baseDamage * 10f;
@@ -535,7 +536,7 @@ public sealed partial class BulletHitSystem
             if (rolls.Chance(crit))
             {
                 kind = DamageTextKind.DamageCrit;
-                return baseDamage * Stats.CritMultiplier;
+                return baseDamage * stats.CritMultiplier;
             }
 
             return baseDamage;

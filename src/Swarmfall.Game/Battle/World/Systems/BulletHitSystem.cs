@@ -363,7 +363,7 @@ public sealed partial class BulletHitSystem : SimSystem
         var hits = _doHits[part];
         if (!_firstHitOf.TryAdd(overlap.Target, FirstHits.Code(part, hits.Count)))
             return;
-        hits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetId, overlap.TargetConfigId, 1f, bullet.HitBack, bullet.IgnoresWeight));
+        hits.Add(new DoHitData(roll, overlap.BulletIndex, overlap.TargetConfigId, bullet.HitBack, bullet.IgnoresWeight));
     }
 
     private int FirstHitCount()
@@ -525,8 +525,8 @@ public sealed partial class BulletHitSystem : SimSystem
     // The last creature row's knock-back weight, kept by whoever resolves a run of hits.
     private readonly record struct RowWeight(int Row, int Weight);
 
-    // The knock-back before the target's weight.
-    internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetId, int TargetConfigId, float DamageRate, int HitBack, bool IgnoresWeight);
+    // The knock-back before the target's weight. Kept small: the search writes one for every first hit and the damage pass reads it back.
+    internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetConfigId, int HitBack, bool IgnoresWeight);
 
     // What the frame's thread tells the hero, the views and the recorder of a hit, in hit order.
     internal readonly record struct HitData(
