@@ -282,8 +282,6 @@ public sealed partial class BulletHitSystem
     private sealed class DamageJob : IRowJob
     {
         private const float SecKillDamage = 9_999_999f;
-        // Hits gathered at a time: their bullets' effects and first hits stay in the first-level cache while worked out.
-        private const int GatherBlock = 64;
 
         private readonly PartLists<DoHitData> _hits;
         private readonly int[] _rollBase;
@@ -291,7 +289,7 @@ public sealed partial class BulletHitSystem
         private readonly Dictionary<int, float> _weights;
         private readonly FirstHits _firstHitOf;
         private readonly SnapshotJob _snapshot;
-        // Each part's hit rows and first hits, then one block at a time their bullets' effects, gathered before the damage is worked out.
+        // Each part's hit rows, their first hits and their bullets' effects, gathered before the damage is worked out.
         private readonly int[][] _rows;
         private readonly int[][] _firsts;
         private readonly BulletEffects[][] _bullets;
@@ -321,7 +319,7 @@ public sealed partial class BulletHitSystem
             _firsts = new int[parts][];
             _bullets = new BulletEffects[parts][];
             for (int p = 0; p < parts; p++)
-                (_rows[p], _firsts[p], _bullets[p]) = (new int[64], new int[64], new BulletEffects[GatherBlock]);
+                (_rows[p], _firsts[p], _bullets[p]) = (new int[64], new int[64], new BulletEffects[64]);
         }
 
         public PartLists<HitData> Hits { get; }
@@ -342,6 +340,7 @@ public sealed partial class BulletHitSystem
             KillRecords.EvenOut();
             PartLists<int>.EvenOut(_rows);
             PartLists<int>.EvenOut(_firsts);
+            PartLists<BulletEffects>.EvenOut(_bullets);
         }
 
         public int HeroId { get; set; }
@@ -379,11 +378,11 @@ public sealed partial class BulletHitSystem
             var entities = chunk.Entities;
             ref var rows = ref _rows[part];
             ref var firsts = ref _firsts[part];
-            var bullets = _bullets[part];
+            ref var bullets = ref _bullets[part];
             if (rows.Length < to - from)
             {
                 int size = Math.Max(to - from, rows.Length * 2);
-                (rows, firsts) = (new int[size], new int[size]);
+                (rows, firsts, bullets) = (new int[size], new int[size], new BulletEffects[size]);
             }
 
             int count = 0;
@@ -393,58 +392,55 @@ public sealed partial class BulletHitSystem
                     (rows[count], firsts[count++]) = (i, first);
             }
 
+            // The effects are read at random bullet indices: in a loop of their own, many reads are in flight at once.
             var effects = _snapshot.Effects;
+            for (int h = 0; h < count; h++)
+                bullets[h] = effects[HitOf(firsts[h]).BulletIndex];
+
             var weight = new RowWeight(int.MinValue, 0);
             var stats = Stats;
             int at = hitList.Count;
             CollectionsMarshal.SetCount(hitList, at + count);
             var into = CollectionsMarshal.AsSpan(hitList)[at..];
-            for (int start = 0; start < count; start += GatherBlock)
+            for (int h = 0; h < count; h++)
             {
-                int end = Math.Min(count, start + GatherBlock);
-                // The first hits and effects are read at random: in a loop of their own, many reads are in flight at once.
-                for (int h = start; h < end; h++)
-                    bullets[h - start] = effects[HitOf(firsts[h]).BulletIndex];
-                for (int h = start; h < end; h++)
+                int i = rows[h];
+                ref readonly var hit = ref HitOf(firsts[h]);
+                ref readonly var bullet = ref bullets[h];
+                int roll = _rollBase[FirstHits.Part(firsts[h])] + hit.Roll;
+                var rolls = new HitRolls(unchecked(Seed + ((roll + 1) * RollSeedStep)));
+                long flags = ids[i].Flags;
+                bool isHero = ids[i].Id == HeroId;
+                long maxHp = properties[i].Stats.MaxHp;
+                ref long hp = ref hps[i].Hp;
+                var kind = DamageTextKind.DamageNormal;
+                float damage = Damage(stats, hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, ref weight, out float rate);
+                damage *= rate;
+
+                if (shields[i].Count >= 1)
+                    shields[i].Count--;
+                else
+                    hp -= (long)damage;
+                if ((flags & FlagBits.DiesOnAnyHit) != 0)
+                    hp = 0;
+                if (!isHero && !FlagBits.IsBossOrElite(flags) && maxHp >= 1 && stats.SecKillByHpRate > 0
+                    && (float)hp / maxHp <= stats.SecKillByHpRate)
                 {
-                    int i = rows[h];
-                    ref readonly var hit = ref HitOf(firsts[h]);
-                    ref readonly var bullet = ref bullets[h - start];
-                    int roll = _rollBase[FirstHits.Part(firsts[h])] + hit.Roll;
-                    var rolls = new HitRolls(unchecked(Seed + ((roll + 1) * RollSeedStep)));
-                    long flags = ids[i].Flags;
-                    bool isHero = ids[i].Id == HeroId;
-                    long maxHp = properties[i].Stats.MaxHp;
-                    ref long hp = ref hps[i].Hp;
-                    var kind = DamageTextKind.DamageNormal;
-                    float damage = Damage(stats, hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, ref weight, out float rate);
-                    damage *= rate;
-
-                    if (shields[i].Count >= 1)
-                        shields[i].Count--;
-                    else
-                        hp -= (long)damage;
-                    if ((flags & FlagBits.DiesOnAnyHit) != 0)
-                        hp = 0;
-                    if (!isHero && !FlagBits.IsBossOrElite(flags) && maxHp >= 1 && stats.SecKillByHpRate > 0
-                        && (float)hp / maxHp <= stats.SecKillByHpRate)
-                    {
-                        hp = 0;
-                        kind = DamageTextKind.DamageSecKill;
-                    }
-
-                    bool killed = !isHero && hp < 1;
-                    destroyed[i].Destroy = killed;
-                    into[h] = new HitData(ids[i].Id, isHero, killed, kind, damage, shields[i].Count, bullet.WeaponId, bullet.SourceId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation);
-                    if (isHero)
-                    {
-                        _heroHit[part] = true;
-                        continue;
-                    }
-
-                    var position = positions.IsEmpty ? default : positions[i].Value;
-                    (killed ? killRecords : hitRecords).Add(new HitRecord(bullet.SourceId, bullet.EndBulletId, entities[i], flags, position, ToInt(damage)));
+                    hp = 0;
+                    kind = DamageTextKind.DamageSecKill;
                 }
+
+                bool killed = !isHero && hp < 1;
+                destroyed[i].Destroy = killed;
+                into[h] = new HitData(ids[i].Id, isHero, killed, kind, damage, shields[i].Count, bullet.WeaponId, bullet.SourceId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation);
+                if (isHero)
+                {
+                    _heroHit[part] = true;
+                    continue;
+                }
+
+                var position = positions.IsEmpty ? default : positions[i].Value;
+                (killed ? killRecords : hitRecords).Add(new HitRecord(bullet.SourceId, bullet.EndBulletId, entities[i], flags, position, ToInt(damage)));
             }
 
             if (firstRow + to != _damagedRows.PartStart(part + 1, _parts))
