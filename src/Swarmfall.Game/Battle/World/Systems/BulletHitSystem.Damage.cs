@@ -1,0 +1,367 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core.Maths;
+
+namespace Swarmfall.Game.Battle.World.Systems;
+
+public sealed partial class BulletHitSystem
+{
+    // Applies the first hit of the frame on each creature. Each part lists its own results in creature order,
+    // and each hit rolls from its own seed, so that parts may run on any thread in any order.
+    private sealed class DamageJob : IRowJob
+    {
+        private const float SecKillDamage = 9_999_999f;
+
+        private readonly PartLists<DoHitData> _hits;
+        private readonly int[] _rollBase;
+        // Knock-back weights by creature row, noted on the frame's thread: only read here.
+        private readonly Dictionary<int, float> _weights;
+        private readonly FirstHits _firstHitOf;
+        private readonly SnapshotJob _snapshot;
+        // Each part's hit rows, their first hits and their bullets' effects, gathered before the damage is worked out.
+        private readonly int[][] _rows;
+        private readonly int[][] _firsts;
+        private readonly BulletEffects[][] _bullets;
+
+        private readonly BulletHitSystem _system;
+        private readonly ChunkRows _damagedRows;
+        // Set once a part's results are all written, for the frame's thread to apply them while later parts run.
+        private readonly int[] _done;
+        private readonly bool[] _heroHit;
+        private int _parts;
+
+        public DamageJob(BulletHitSystem system, PartLists<DoHitData> hits, int[] rollBase, FirstHits firstHitOf, SnapshotJob snapshot, Dictionary<int, float> weights, int parts)
+        {
+            _system = system;
+            _damagedRows = system._damagedRows;
+            _done = new int[parts];
+            _heroHit = new bool[parts];
+            _weights = weights;
+            _hits = hits;
+            _rollBase = rollBase;
+            _firstHitOf = firstHitOf;
+            _snapshot = snapshot;
+            Hits = new PartLists<HitData>(parts, 64);
+            HitRecords = new PartLists<HitRecord>(parts, 64);
+            KillRecords = new PartLists<HitRecord>(parts, 16);
+            _rows = new int[parts][];
+            _firsts = new int[parts][];
+            _bullets = new BulletEffects[parts][];
+            for (int p = 0; p < parts; p++)
+                (_rows[p], _firsts[p], _bullets[p]) = (new int[64], new int[64], new BulletEffects[64]);
+        }
+
+        public PartLists<HitData> Hits { get; }
+
+        /// <summary>Each part's records of its hits that did not kill the creature, in hit order, at the creature's position.</summary>
+        public PartLists<HitRecord> HitRecords { get; }
+
+        /// <summary>Each part's records of its kills, in hit order, at the creature's position.</summary>
+        public PartLists<HitRecord> KillRecords { get; }
+
+        public HeroBattleStats Stats { get; set; }
+
+        /// <summary>Grows every part's room to the largest part's, once the damage is done.</summary>
+        public void EvenOut()
+        {
+            Hits.EvenOut();
+            HitRecords.EvenOut();
+            KillRecords.EvenOut();
+            PartLists<int>.EvenOut(_rows);
+            PartLists<int>.EvenOut(_firsts);
+            PartLists<BulletEffects>.EvenOut(_bullets);
+        }
+
+        public int HeroId { get; set; }
+
+        public int Seed { get; set; }
+
+        public void Begin(int parts)
+        {
+            Hits.Clear();
+            HitRecords.Clear();
+            KillRecords.Clear();
+            _parts = parts;
+            _done.AsSpan(0, parts).Clear();
+            _heroHit.AsSpan(0, parts).Clear();
+        }
+
+        /// <summary>Whether the part's results are all written.</summary>
+        public bool IsDone(int part) => Volatile.Read(ref _done[part]) != 0;
+
+        /// <summary>Whether one of the part's hits is on the hero.</summary>
+        public bool HitsHero(int part) => _heroHit[part];
+
+        public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
+        {
+            var hitList = Hits[part];
+            var hitRecords = HitRecords[part];
+            var killRecords = KillRecords[part];
+            var destroyed = chunk.Span<DestroyData>();
+            var shields = chunk.Span<ShieldData>();
+            var hps = chunk.Span<HpData>();
+            var hitBacks = chunk.Span<HitBackData>();
+            var properties = chunk.ReadSpan<EntityPropertyData>();
+            var ids = chunk.ReadSpan<IdData>();
+            var positions = chunk.OptionalSpan<Translation>();
+            var entities = chunk.Entities;
+            ref var rows = ref _rows[part];
+            ref var firsts = ref _firsts[part];
+            ref var bullets = ref _bullets[part];
+            if (rows.Length < to - from)
+            {
+                int size = Math.Max(to - from, rows.Length * 2);
+                (rows, firsts, bullets) = (new int[size], new int[size], new BulletEffects[size]);
+            }
+
+            int count = 0;
+            for (int i = from; i < to; i++)
+            {
+                if (!destroyed[i].Destroy && _firstHitOf.TryGetValue(entities[i], out int first))
+                    (rows[count], firsts[count++]) = (i, first);
+            }
+
+            // The effects are read at random bullet indices: in a loop of their own, many reads are in flight at once.
+            var effects = _snapshot.Effects;
+            for (int h = 0; h < count; h++)
+                bullets[h] = effects[HitOf(firsts[h]).BulletIndex];
+
+            var weight = new RowWeight(int.MinValue, 0);
+            var stats = Stats;
+            int at = hitList.Count;
+            CollectionsMarshal.SetCount(hitList, at + count);
+            var into = CollectionsMarshal.AsSpan(hitList)[at..];
+            for (int h = 0; h < count; h++)
+            {
+                int i = rows[h];
+                ref readonly var hit = ref HitOf(firsts[h]);
+                ref readonly var bullet = ref bullets[h];
+                int roll = _rollBase[FirstHits.Part(firsts[h])] + hit.Roll;
+                var rolls = new HitRolls(unchecked(Seed + ((roll + 1) * RollSeedStep)));
+                long flags = ids[i].Flags;
+                bool isHero = ids[i].Id == HeroId;
+                long maxHp = properties[i].Stats.MaxHp;
+                ref long hp = ref hps[i].Hp;
+                var kind = DamageTextKind.DamageNormal;
+                float damage = Damage(stats, hit, bullet, flags, isHero, maxHp < 1 ? 0f : (float)hp / maxHp, ref rolls, ref kind, ref hitBacks[i].Frames, ref weight, out float rate);
+                damage *= rate;
+
+                if (shields[i].Count >= 1)
+                    shields[i].Count--;
+                else
+                    hp -= (long)damage;
+                if ((flags & FlagBits.DiesOnAnyHit) != 0)
+                    hp = 0;
+                if (!isHero && !FlagBits.IsBossOrElite(flags) && maxHp >= 1 && stats.SecKillByHpRate > 0
+                    && (float)hp / maxHp <= stats.SecKillByHpRate)
+                {
+                    hp = 0;
+                    kind = DamageTextKind.DamageSecKill;
+                }
+
+                bool killed = !isHero && hp < 1;
+                destroyed[i].Destroy = killed;
+                into[h] = new HitData(ids[i].Id, isHero, killed, kind, damage, shields[i].Count, bullet.WeaponId, bullet.SourceId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation);
+                if (isHero)
+                {
+                    _heroHit[part] = true;
+                    continue;
+                }
+
+                var position = positions.IsEmpty ? default : positions[i].Value;
+                (killed ? killRecords : hitRecords).Add(new HitRecord(bullet.SourceId, bullet.EndBulletId, entities[i], flags, position, ToInt(damage)));
+            }
+
+            if (firstRow + to != _damagedRows.PartStart(part + 1, _parts))
+                return;
+            Volatile.Write(ref _done[part], 1);
+            _system.ApplyFinishedResults();
+        }
+
+        private ref readonly DoHitData HitOf(int code) => ref CollectionsMarshal.AsSpan(_hits[FirstHits.Part(code)])[FirstHits.Index(code)];
+
+        // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
+        private float Damage(
+            in HeroBattleStats stats, in DoHitData hit, in BulletEffects bullet, long flags, bool isHero, float ratio,
+            ref HitRolls rolls, ref DamageTextKind kind, ref int hitBack, ref RowWeight weight, out float rate)
+        {
+            float a = bullet.Attack;
+            bool bossOrElite = FlagBits.IsBossOrElite(flags);
+            float b = bossOrElite ? stats.BossEliteFactor : 1f;
+            rate = 1f;
+            float d;
+            if (isHero || FlagBits.IsPlainDamage(flags))
+            {
+                d = a;
+            }
+            else
+            {
+                var m = bullet.Kind;
+                float crit = stats.CritChance;
+                bool boss = FlagBits.IsBoss(flags);
+                if (stats.CritBonusByHpRate > 0 && ratio >= stats.HpRateForCritBonus)
+                {
+                    crit += stats.CritBonusByHpRate;
+                    if ((m == HitKind.None || m == HitKind.UnifiedNone) && rolls.Chance(crit))
+                        m = HitKind.Crit;
+                }
+
+                if (stats.SecKillChance > 0 && !boss && rolls.Chance(stats.SecKillChance))
+                    m = HitKind.SecKill;
+
+                switch (m)
+                {
+                    case HitKind.UnifiedNone:
+                    case HitKind.SecKill when boss:
+                        d = RollCrit(stats, a, crit, ref rolls, ref kind);
+                        break;
+                    case HitKind.Crit:
+                        kind = DamageTextKind.DamageCrit;
+                        d = a * stats.CritMultiplier;
+                        break;
+                    case HitKind.SuperCrit:
+                        kind = DamageTextKind.DamageSuperCrit;
+                        d = a * 10f;
+                        break;
+                    case HitKind.SecKill:
+                        kind = DamageTextKind.DamageSecKill;
+                        d = SecKillDamage;
+                        break;
+                    default:
+                        d = a;
+                        break;
+                }
+
+                hitBack = Weighed(hit, ref weight);
+                if (stats.RateBonusByHpRate > 0 && ratio >= stats.HpRateForRateBonus)
+                    rate += stats.RateBonusByHpRate;
+            }
+
+            return d * b;
+        }
+
+        // The knock-back over the target's weight, never below none.
+        private int Weighed(in DoHitData hit, ref RowWeight last)
+        {
+            if (hit.IgnoresWeight)
+                return Math.Max(hit.HitBack, 0);
+            if (last.Row != hit.TargetConfigId)
+                last = new RowWeight(hit.TargetConfigId, (int)_weights[hit.TargetConfigId]);
+            int weight = last.Weight;
+            // In long: the smallest int over -1 would overflow.
+            int hitBack = weight == 0 ? 0 : (int)Math.Clamp((long)hit.HitBack / weight, int.MinValue, int.MaxValue);
+            return Math.Max(hitBack, 0);
+        }
+
+        // Super critical first, then critical, else the plain damage.
+        private static float RollCrit(in HeroBattleStats stats, float baseDamage, float crit, ref HitRolls rolls, ref DamageTextKind kind)
+        {
+            if (rolls.Chance(stats.SuperCritChance))
+            {
+                kind = DamageTextKind.DamageSuperCrit;
+                return baseDamage * 10f;
+            }
+
+            if (rolls.Chance(crit))
+            {
+                kind = DamageTextKind.DamageCrit;
+                return baseDamage * stats.CritMultiplier;
+            }
+
+            return baseDamage;
+        }
+    }
+
+    // The first hit of the frame on each creature, by entity slot: a stamp marks this frame's entries,
+    // so clearing costs nothing and a look-up is one array read. A hit is noted by its part and its place there.
+    private sealed class FirstHits
+    {
+        private const int IndexBits = 24;
+
+        // Stamp and hit side by side: the damage pass looks up every creature, most in a line of their own.
+        private Entry[] _entries = new Entry[1024];
+        private int _frame;
+
+        public void Clear()
+        {
+            if (++_frame == int.MaxValue)
+            {
+                Array.Clear(_entries);
+                _frame = 1;
+            }
+        }
+
+        /// <summary>Slots below this may be noted on any thread.</summary>
+        public int Capacity => _entries.Length;
+
+        public static int Code(int part, int index) => (part << IndexBits) | index;
+
+        /// <summary>Takes back the creature's first hit of the frame.</summary>
+        public void Forget(Entity target)
+        {
+            if ((uint)target.Index < (uint)_entries.Length)
+                _entries[target.Index].Stamp = 0;
+        }
+
+        public static int Part(int code) => code >>> IndexBits;
+
+        public static int Index(int code) => code & ((1 << IndexBits) - 1);
+
+        /// <summary>Room for slots below <paramref name="slots"/>, made before the parts note hits on any thread.</summary>
+        public void Reserve(int slots)
+        {
+            if (slots > _entries.Length)
+                Array.Resize(ref _entries, Math.Max(slots, _entries.Length * 2));
+        }
+
+        /// <summary>Notes the creature's first hit of the frame; false when it has one already. Within the reserved slots.</summary>
+        public bool TryAdd(Entity target, int hit)
+        {
+            ref var entry = ref _entries[target.Index];
+            if (entry.Stamp == _frame)
+                return false;
+            entry = new Entry(_frame, hit);
+            return true;
+        }
+
+        public bool TryGetValue(Entity target, out int hit)
+        {
+            int slot = target.Index;
+            var entries = _entries;
+            if ((uint)slot < (uint)entries.Length && entries[slot].Stamp == _frame)
+            {
+                hit = entries[slot].Hit;
+                return true;
+            }
+
+            hit = 0;
+            return false;
+        }
+
+        private record struct Entry(int Stamp, int Hit);
+    }
+
+    // Bullets that went through as many targets as they may are used up.
+    private sealed class PierceJob(Dictionary<int, ThroughEntry> table, JobQueue<int> spent) : IChunkJob
+    {
+        public void Execute(in Chunk chunk)
+        {
+            var destroyed = chunk.Span<DestroyData>();
+            var through = chunk.Span<ThroughData>();
+            var ids = chunk.ReadSpan<IdData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (destroyed[i].Destroy || !table.TryGetValue(ids[i].Id, out var entry))
+                    continue;
+                if (entry.Count >= through[i].Count)
+                {
+                    destroyed[i].Destroy = true;
+                    through[i].Count = 0;
+                    spent.Enqueue(ids[i].Id);
+                }
+            }
+        }
+    }
+}
