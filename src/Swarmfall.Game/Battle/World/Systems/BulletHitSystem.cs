@@ -27,19 +27,17 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _bullets;
     private readonly EntityQuery _creatures;
-    private readonly EntityQuery _damaged;
     private readonly EntityQuery _pierceable;
     private readonly BulletGrid _grid = new();
     private readonly PartRunner _runner;
     private readonly ChunkRows _bulletRows;
     private readonly ChunkRows _creatureRows;
-    private readonly ChunkRows _damagedRows;
     private readonly SnapshotJob _snapshot;
     private readonly OverlapJob _overlaps;
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
     private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
-    private readonly FirstHits _firstHitOf = new();
+    private readonly FirstHits _firstHitOf;
     private readonly PartLists<DoHitData> _doHits;
     // Each part's count of contacts that roll, then where its numbers start: a prefix over the parts.
     private readonly int[] _rollBase;
@@ -63,14 +61,13 @@ public sealed partial class BulletHitSystem : SimSystem
         _services = services;
         _bullets = world.Query().With<IdData, CampData, BulletShapeData, BulletPropertyData>().With<BulletMoveData, ThroughData>().Without<NoHitTag>();
         _creatures = world.Query().With<EntityPropertyData, DestroyData, IdData, CampData>().With<EntityShapeData, Translation>();
-        _damaged = world.Query().With<DestroyData, ShieldData, HpData, HitBackData>().With<EntityPropertyData, IdData>();
         _pierceable = world.Query().With<DestroyData, ThroughData, IdData>();
         _runner = new PartRunner(world.Jobs);
         _bulletRows = new ChunkRows(_runner);
         _creatureRows = new ChunkRows(_runner);
-        _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid, _bulletRows);
+        _firstHitOf = new FirstHits(maxParts);
         _overlaps = new OverlapJob(this, maxParts);
         _doHits = new PartLists<DoHitData>(maxParts, 64);
         _rollBase = new int[maxParts];
@@ -114,7 +111,6 @@ public sealed partial class BulletHitSystem : SimSystem
         {
             _bulletRows.Release();
             _creatureRows.Release();
-            _damagedRows.Release();
             _hits.Clear();
             _kills.Clear();
         }
@@ -150,11 +146,12 @@ public sealed partial class BulletHitSystem : SimSystem
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
             _damage.HeroId = _services.Hero.ViewIndex;
             _damage.Seed = seed;
-            _damagedRows.Take(_damaged);
-            _damageParts = _runner.PartsFor(_damagedRows.Count, MinCreaturesPerPart, Parallel);
+            // Over the search's rows and parts: each part's first hits are its own, and warm where they were found.
+            _firstHitOf.EvenOut();
+            _damageParts = _searchParts;
             _damage.Begin(_damageParts);
             _appliedParts = 0;
-            _damagedRows.Run(_damage, _damageParts, Parallel);
+            _creatureRows.Run(_damage, _damageParts, Parallel);
             _damage.EvenOut();
             Mark(4);
             _deferredError?.Throw();

@@ -264,6 +264,45 @@ public sealed class BulletHitSystemTests : IDisposable
         Assert.All(monsters, m => Assert.Equal(100_000 - 100, f.Entities.GetComponent<HpData>(m).Hp));
     }
 
+    // Creatures the search finds but the damage cannot touch (no hit points) come first in row order, the rest after:
+    // a part that meets both still damages each of the others once, as on one thread.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CreaturesWithoutHitPoints_AreLeftAndTheCreaturesAfterThemInTheirPartAreHit(bool inParts)
+    {
+        using var f = new SystemsFixture(workers: 4);
+        f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = inParts });
+        var bare = f.Entities.GetArchetype(
+            ComponentType.Of<MonsterTag>(), ComponentType.Of<IdData>(), ComponentType.Of<CampData>(), ComponentType.Of<Translation>(),
+            ComponentType.Of<EntityShapeData>(), ComponentType.Of<EntityPropertyData>(), ComponentType.Of<DestroyData>());
+        var hurt = new List<Entity>();
+        for (int i = 0; i < 4000; i++)
+        {
+            var at = new Vector3((i % 80) * 3f, 0, (i / 80) * 3f);
+            if (i % 2 == 0)
+            {
+                var e = f.Entities.CreateEntity(bare);
+                f.Entities.SetComponent(e, new IdData(i + 1, 500, FlagBits.Creature));
+                f.Entities.SetComponent(e, new CampData { Camp = (int)Camp.Enemy });
+                f.Entities.SetComponent(e, new Translation { Value = at });
+                f.Entities.SetComponent(e, new EntityShapeData { Radius = 1f });
+            }
+            else
+            {
+                hurt.Add(f.Monster(i + 1, at));
+            }
+
+            f.Bullet(at);
+        }
+
+        f.Step();
+
+        var left = hurt.Where(m => f.Entities.GetComponent<HpData>(m).Hp != 100_000 - 100).ToList();
+        Assert.True(left.Count == 0, $"{left.Count} of {hurt.Count} creatures with hit points missed their hit");
+        Assert.Equal(hurt.Count, f.Views.Calls.Count(c => c.StartsWith("hit ", StringComparison.Ordinal) && !c.StartsWith("hit back", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void EnemyBulletOnTheHero_GoesToTheHeroModelAndNeverDestroysIt()
     {
