@@ -49,8 +49,6 @@ public sealed partial class BulletHitSystem
             _firstHitOf = firstHitOf;
             _snapshot = snapshot;
             Hits = new PartLists<HitData>(parts, 64);
-            HitRecords = new PartLists<HitRecord>(parts, 64);
-            KillRecords = new PartLists<HitRecord>(parts, 16);
             _rows = new int[parts][];
             _firsts = new int[parts][];
             _bullets = new BulletEffects[parts][];
@@ -58,13 +56,8 @@ public sealed partial class BulletHitSystem
                 (_rows[p], _firsts[p], _bullets[p]) = (new int[64], new int[64], new BulletEffects[64]);
         }
 
+        /// <summary>Each part's hits, in hit order: all that the frame's thread tells of them, in one record each.</summary>
         public PartLists<HitData> Hits { get; }
-
-        /// <summary>Each part's records of its hits that did not kill the creature, in hit order, at the creature's position.</summary>
-        public PartLists<HitRecord> HitRecords { get; }
-
-        /// <summary>Each part's records of its kills, in hit order, at the creature's position.</summary>
-        public PartLists<HitRecord> KillRecords { get; }
 
         public HeroBattleStats Stats { get; set; }
 
@@ -72,8 +65,6 @@ public sealed partial class BulletHitSystem
         public void EvenOut()
         {
             Hits.EvenOut();
-            HitRecords.EvenOut();
-            KillRecords.EvenOut();
             PartLists<int>.EvenOut(_rows);
             PartLists<int>.EvenOut(_firsts);
             PartLists<BulletEffects>.EvenOut(_bullets);
@@ -86,8 +77,6 @@ public sealed partial class BulletHitSystem
         public void Begin(int parts)
         {
             Hits.Clear();
-            HitRecords.Clear();
-            KillRecords.Clear();
             _parts = parts;
             _done.AsSpan(0, parts).Clear();
             _heroHit.AsSpan(0, parts).Clear();
@@ -130,8 +119,6 @@ public sealed partial class BulletHitSystem
         private void DamageRows(int part, in Chunk chunk, int from, int to, ref int met, ReadOnlySpan<Entity> targets, int firstCount)
         {
             var hitList = Hits[part];
-            var hitRecords = HitRecords[part];
-            var killRecords = KillRecords[part];
             var destroyed = chunk.Span<DestroyData>();
             var shields = chunk.Span<ShieldData>();
             var hps = chunk.Span<HpData>();
@@ -201,14 +188,10 @@ public sealed partial class BulletHitSystem
 
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
-                into[h] = new HitData(ids[i].Id, isHero, killed, kind, damage, shields[i].Count, bullet.WeaponId, bullet.SourceId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation);
-                if (isHero)
-                {
-                    _heroHit[part] = true;
-                    continue;
-                }
-
-                (killed ? killRecords : hitRecords).Add(new HitRecord(bullet.SourceId, bullet.EndBulletId, entities[i], flags, positions[i].Value, ToInt(damage)));
+                into[h] = new HitData(
+                    flags, entities[i], positions[i].Value, damage, ids[i].Id, shields[i].Count,
+                    bullet.WeaponId, bullet.SourceId, bullet.EndBulletId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation, kind, isHero, killed);
+                _heroHit[part] |= isHero;
             }
         }
 

@@ -438,21 +438,12 @@ public sealed partial class BulletHitSystem : SimSystem
         }
     }
 
-    private void ApplyHitResults(int part)
-    {
-        // The parts made the records; a creature with a view is placed where its view stands.
-        int hitAt = _hits.Count, killAt = _kills.Count;
-        _hits.AddRange(CollectionsMarshal.AsSpan(_damage.HitRecords[part]));
-        _kills.AddRange(CollectionsMarshal.AsSpan(_damage.KillRecords[part]));
-        ApplyHitResults(
-            CollectionsMarshal.AsSpan(_damage.Hits[part]), _services.Hero, _services.Views, _services.Recorder,
-            CollectionsMarshal.AsSpan(_hits)[hitAt..], CollectionsMarshal.AsSpan(_kills)[killAt..]);
-    }
+    private void ApplyHitResults(int part) =>
+        ApplyHitResults(CollectionsMarshal.AsSpan(_damage.Hits[part]), _services.Hero, _services.Views, _services.Recorder, _hits, _kills);
 
     private static void ApplyHitResults(
-        ReadOnlySpan<HitData> hits, IBattleHero hero, ICreatureViews views, DamageRecorder recorder, Span<HitRecord> hitRecords, Span<HitRecord> killRecords)
+        ReadOnlySpan<HitData> hits, IBattleHero hero, ICreatureViews views, DamageRecorder recorder, List<HitRecord> hitRecords, List<HitRecord> killRecords)
     {
-        int hitAt = 0, killAt = 0;
         foreach (ref readonly var hit in hits)
         {
             int n = ToInt(hit.Damage);
@@ -469,9 +460,9 @@ public sealed partial class BulletHitSystem : SimSystem
             recorder.RecordDamage(weapon, n, hit.TargetId);
             if (hit.Killed)
                 recorder.AddToCounter(1);
-            ref var record = ref hit.Killed ? ref killRecords[killAt++] : ref hitRecords[hitAt++];
-            if (views.TryGetPosition(hit.TargetId, out var viewPosition))
-                record = record with { TargetPosition = viewPosition };
+            // A creature with a view is placed where its view stands.
+            var position = views.TryGetPosition(hit.TargetId, out var viewPosition) ? viewPosition : hit.TargetPosition;
+            (hit.Killed ? killRecords : hitRecords).Add(new HitRecord(hit.SourceId, hit.EndBulletId, hit.Target, hit.TargetFlags, position, n));
         }
     }
 
@@ -525,19 +516,24 @@ public sealed partial class BulletHitSystem : SimSystem
     // The knock-back before the target's weight. Kept small: the search writes one for every first hit and the damage pass reads it back.
     internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetConfigId, int HitBack, bool IgnoresWeight);
 
-    // What the frame's thread tells the hero, the views and the recorder of a hit, in hit order.
+    // What the frame's thread tells the hero, the views, the recorder and the listeners of a hit, in hit order.
+    // One record a hit, 72 bytes, laid out widest first: the parts write one for every hit and the frame's thread reads it back.
     internal readonly record struct HitData(
-        int TargetId,
-        bool IsHero,
-        bool Killed,
-        DamageTextKind Kind,
+        long TargetFlags,
+        Entity Target,
+        Vector3 TargetPosition,
         float Damage,
+        int TargetId,
         int ShieldLeft,
         int WeaponId,
         int SourceId,
+        int EndBulletId,
         int HitFx,
         int HitSound,
-        int HitAnimation);
+        int HitAnimation,
+        DamageTextKind Kind,
+        bool IsHero,
+        bool Killed);
 
     // What a hit's damage and results read of its bullet, read by the damage pass's parts for first hits alone.
     internal readonly record struct BulletEffects(int Attack, HitKind Kind, int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);
