@@ -91,7 +91,8 @@ public sealed partial class BulletHitSystem
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
-            ref int met = ref _met[part];
+            // Counted in a local and kept once a chunk: the parts' counts share a cache line.
+            int met = _met[part];
             var targets = _firstHitOf.Targets(part);
             int firstCount = _hits[part].Count;
             var entities = chunk.Entities;
@@ -106,8 +107,10 @@ public sealed partial class BulletHitSystem
             }
             else if (met < firstCount)
             {
-                DamageRows(part, chunk, from, to, ref met, targets, firstCount);
+                met = DamageRows(part, chunk, from, to, met, targets, firstCount);
             }
+
+            _met[part] = met;
 
             if (firstRow + to != _creatureRows.PartStart(part + 1, _parts))
                 return;
@@ -116,7 +119,8 @@ public sealed partial class BulletHitSystem
             _system.ApplyFinishedResults();
         }
 
-        private void DamageRows(int part, in Chunk chunk, int from, int to, ref int met, ReadOnlySpan<Entity> targets, int firstCount)
+        // Returns how many of the part's first hits are met once these rows are done.
+        private int DamageRows(int part, in Chunk chunk, int from, int to, int met, ReadOnlySpan<Entity> targets, int firstCount)
         {
             var hitList = Hits[part];
             var destroyed = chunk.Span<DestroyData>();
@@ -191,8 +195,12 @@ public sealed partial class BulletHitSystem
                 into[h] = new HitData(
                     flags, entities[i], positions[i].Value, damage, ids[i].Id, shields[i].Count,
                     bullet.WeaponId, bullet.SourceId, bullet.EndBulletId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation, kind, isHero, killed);
-                _heroHit[part] |= isHero;
+                // Written only when set: the parts' marks share a cache line.
+                if (isHero)
+                    _heroHit[part] = true;
             }
+
+            return met;
         }
 
         // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
