@@ -301,7 +301,8 @@ public sealed partial class BulletHitSystem
     {
         private const int IndexBits = 24;
 
-        private Entry[] _entries = new Entry[1024];
+        // This frame's stamp on a creature's slot marks its first hit noted; the hit itself is kept by its part.
+        private int[] _stamps = new int[1024];
         // Each part's first hits' creatures, by their place there: the damage pass walks them beside its rows.
         private readonly Entity[][] _targets;
         private int _frame;
@@ -317,21 +318,21 @@ public sealed partial class BulletHitSystem
         {
             if (++_frame == int.MaxValue)
             {
-                Array.Clear(_entries);
+                Array.Clear(_stamps);
                 _frame = 1;
             }
         }
 
         /// <summary>Slots below this may be noted on any thread.</summary>
-        public int Capacity => _entries.Length;
+        public int Capacity => _stamps.Length;
 
         public static int Code(int part, int index) => (part << IndexBits) | index;
 
         /// <summary>Takes back the creature's first hit of the frame.</summary>
         public void Forget(Entity target)
         {
-            if ((uint)target.Index < (uint)_entries.Length)
-                _entries[target.Index].Stamp = 0;
+            if ((uint)target.Index < (uint)_stamps.Length)
+                _stamps[target.Index] = 0;
         }
 
         public static int Part(int code) => code >>> IndexBits;
@@ -347,17 +348,17 @@ public sealed partial class BulletHitSystem
         /// <summary>Room for slots below <paramref name="slots"/>, made before the parts note hits on any thread.</summary>
         public void Reserve(int slots)
         {
-            if (slots > _entries.Length)
-                Array.Resize(ref _entries, Math.Max(slots, _entries.Length * 2));
+            if (slots > _stamps.Length)
+                Array.Resize(ref _stamps, Math.Max(slots, _stamps.Length * 2));
         }
 
         /// <summary>Notes the creature's first hit of the frame; false when it has one already. Within the reserved slots.</summary>
         public bool TryAdd(Entity target, int hit)
         {
-            ref var entry = ref _entries[target.Index];
-            if (entry.Stamp == _frame)
+            ref int stamp = ref _stamps[target.Index];
+            if (stamp == _frame)
                 return false;
-            entry = new Entry(_frame, hit);
+            stamp = _frame;
             // A part is noted by one thread at a time: its own array grows there.
             ref var targets = ref _targets[Part(hit)];
             int index = Index(hit);
@@ -366,8 +367,6 @@ public sealed partial class BulletHitSystem
             targets[index] = target;
             return true;
         }
-
-        private record struct Entry(int Stamp, int Hit);
     }
 
     // Bullets that went through as many targets as they may are used up.

@@ -147,11 +147,12 @@ public sealed partial class BulletHitSystem : SimSystem
             _damage.HeroId = _services.Hero.ViewIndex;
             _damage.Seed = seed;
             // Over the search's rows and parts: each part's first hits are its own, and warm where they were found.
-            _firstHitOf.EvenOut();
             _damageParts = _searchParts;
             _damage.Begin(_damageParts);
             _appliedParts = 0;
             _creatureRows.Run(_damage, _damageParts, Parallel);
+            // Evened out once read: a part's room that grows is made anew, empty.
+            _firstHitOf.EvenOut();
             _damage.EvenOut();
             Mark(4);
             _deferredError?.Throw();
