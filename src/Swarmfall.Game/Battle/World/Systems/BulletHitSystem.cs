@@ -43,6 +43,8 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly PartLists<DoHitData> _doHits;
     // Each part's count of contacts that roll, then where its numbers start: a prefix over the parts.
     private readonly int[] _rollBase;
+    // Where each part of the snapshot's bullets starts, the count last.
+    private readonly int[] _bulletPartStarts;
     // Knock-back weights by creature row, read on every thread once the frame's serial contacts have filled them.
     private readonly Dictionary<int, float> _weights = [];
     private readonly JobQueue<int> _spent = new(64);
@@ -74,6 +76,8 @@ public sealed partial class BulletHitSystem : SimSystem
         _overlaps = new OverlapJob(this, maxParts);
         _doHits = new PartLists<DoHitData>(maxParts, 64);
         _rollBase = new int[maxParts];
+        // As many as a chunk job's batches: four a thread.
+        _bulletPartStarts = new int[((world.Jobs.WorkerCount + 1) * 4) + 1];
         _damage = new DamageJob(this, _doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
@@ -127,11 +131,16 @@ public sealed partial class BulletHitSystem : SimSystem
         _phaseStart = PhaseTicks == null ? 0 : Stopwatch.GetTimestamp();
         (_frameThread, _deferredError) = (Environment.CurrentManagedThreadId, null);
         _bulletRows.Take(_bullets);
-        int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
+        int strips = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel), parts = strips;
+        // In parts of whole chunks as the bullet moves split them: each part reads the rows its thread just wrote.
+        if (parts > 1)
+            parts = Math.Min(_bulletRows.ChunkCount, _bulletPartStarts.Length - 1);
+        for (int p = 0; p <= parts; p++)
+            _bulletPartStarts[p] = _bulletRows.ChunkPartStart(p, parts);
         _snapshot.Begin(_bulletRows.Count);
         // The snapshot's parts measure and place the grid's bullets as they copy them: hand-offs to the workers fewer.
-        _grid.BeginPlace(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
-        _bulletRows.Run(_snapshot, parts, Parallel);
+        _grid.BeginPlace(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts, _bulletPartStarts, strips);
+        _bulletRows.RunByChunks(_snapshot, parts, Parallel);
         Mark(0);
         _grid.Build(_snapshot.CampArray, _snapshot.Count, _runner, Parallel, parts);
         Mark(1);
