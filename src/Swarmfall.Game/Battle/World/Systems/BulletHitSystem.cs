@@ -18,6 +18,11 @@ public sealed partial class BulletHitSystem : SimSystem
     private const long TurnOnHit = FlagBits.ChangeRotate | FlagBits.StraightMove;
     private const long ContactEffects = FlagBits.SlowOnHit1 | FlagBits.SlowOnHit3 | FlagBits.BleedOnHit;
     private const int MinCreaturesPerPart = 512;
+    // The search's parts are smaller, so that its last round ends close together: its parts differ the most.
+    private const int MinSearchCreaturesPerPart = 256;
+    private const int SearchPartsPerThread = 6;
+    // Well inside what a first hit's code keeps of its part.
+    private const int MaxSearchParts = 96;
     private const int MinBulletsPerPart = 1024;
     // Spreads the hit index over the seed, so that each hit rolls its own sequence whichever thread rolls it.
     private const int RollSeedStep = -1640531535;
@@ -73,9 +78,10 @@ public sealed partial class BulletHitSystem : SimSystem
         _damagedRows = new ChunkRows(_runner);
         int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid, _bulletRows);
-        _overlaps = new OverlapJob(this, maxParts);
-        _doHits = new PartLists<DoHitData>(maxParts, 64);
-        _rollBase = new int[maxParts];
+        int maxSearchParts = Math.Min(_runner.PartsFor(int.MaxValue, 1, parallel: true, SearchPartsPerThread), MaxSearchParts);
+        _overlaps = new OverlapJob(this, maxSearchParts);
+        _doHits = new PartLists<DoHitData>(maxSearchParts, 64);
+        _rollBase = new int[maxSearchParts];
         // As many as a chunk job's batches: four a thread.
         _bulletPartStarts = new int[((world.Jobs.WorkerCount + 1) * 4) + 1];
         _damage = new DamageJob(this, _doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxParts);
@@ -199,7 +205,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private int FindOverlaps()
     {
         _creatureRows.Take(_creatures);
-        _searchParts = _runner.PartsFor(_creatureRows.Count, MinCreaturesPerPart, Parallel);
+        _searchParts = Math.Min(_runner.PartsFor(_creatureRows.Count, MinSearchCreaturesPerPart, Parallel, SearchPartsPerThread), MaxSearchParts);
         _doHits.Clear();
         _firstHitOf.Clear();
         _overlaps.Begin(_searchParts, resolve: Parallel && _searchParts > 1);
