@@ -26,14 +26,18 @@ internal sealed class BulletGrid : IPartJob
     // Marks a bullet's cell when its shape is not a circle of known radius: only those need the whole shape later.
     private const int Shaped = 1 << 30;
     private const int CellMask = Shaped - 1;
+    // A slot keeps its bullet's camp above the index; a camp that does not fit is read by the index instead.
+    private const int IndexBits = 25;
+    private const int IndexMask = (1 << IndexBits) - 1;
+    private const int OtherCamp = (1 << (31 - IndexBits)) - 1;
 
     private int[] _cellStart = new int[17];
     private int[] _fill = new int[16];
     private int[] _cellOf = new int[16];
     private float[] _extents = new float[16];
     private int[] _wide = new int[16];
+    // A slot's bullet index, its camp in the high bits: the search reads both of every slot near enough.
     private int[] _slots = new int[16];
-    private int[] _slotCamps = new int[16];
     // Centre, reach and growth of each slot, one array a field so that a column's run loads a lane per slot:
     // most candidates end here. The rest of a bullet is read by its index only for the few that come near.
     // A vector's width longer than the slots, so that a run's last load stays inside.
@@ -42,6 +46,8 @@ internal sealed class BulletGrid : IPartJob
     private float[] _nearReach = new float[16 + Lanes];
     private float[] _nearGrowth = new float[16 + Lanes];
     private PartBounds[] _bounds = new PartBounds[1];
+    // Where each bullet part's bullets start, the count last.
+    private int[] _partStarts = new int[2];
     private int[] _stripBase = new int[2];
     // Each bullet part's count of bullets by strip, then where it writes its next one into the strips' lists.
     private int[] _stripCounts = new int[1];
@@ -50,6 +56,8 @@ internal sealed class BulletGrid : IPartJob
     private int[] _stripOf = new int[16];
     private int[] _columnStrip = new int[16];
     private int _strips;
+    private int _stripStride = 16;
+    private int _stripTarget = 1;
     private Vector3[] _positions = [];
     private HitShapeInfo[] _shapes = [];
     private int[] _camps = [];
@@ -106,12 +114,26 @@ internal sealed class BulletGrid : IPartJob
     /// <paramref name="shapes"/> only the shapes its searches read: those of bullets not circles of known radius
     /// or reaching further than a cell.
     /// </summary>
-    public void BeginPlace(Vector3[] positions, HitShapeInfo[] shapes, int count, int parts)
+    public void BeginPlace(Vector3[] positions, HitShapeInfo[] shapes, int count, int parts) =>
+        BeginPlace(positions, shapes, count, parts, default, parts);
+
+    /// <summary>
+    /// As <see cref="BeginPlace(Vector3[], HitShapeInfo[], int, int)"/>, part p handing over bullets
+    /// <paramref name="partStarts"/>[p] to <paramref name="partStarts"/>[p + 1] − 1 (<paramref name="parts"/> + 1
+    /// ascending starts from 0 to <paramref name="count"/>); empty, parts of equal counts. The cells are filled
+    /// in up to <paramref name="strips"/> parts.
+    /// </summary>
+    public void BeginPlace(Vector3[] positions, HitShapeInfo[] shapes, int count, int parts, ReadOnlySpan<int> partStarts, int strips)
     {
         _count = count;
         _bulletParts = parts;
+        _stripTarget = Math.Max(strips, 1);
         (_positions, _shapes) = (positions, shapes);
         Reserve(count, parts);
+        if (partStarts.IsEmpty)
+            EqualParts(parts);
+        else
+            partStarts[..(parts + 1)].CopyTo(_partStarts);
         for (int p = 0; p < parts; p++)
             _bounds[p] = PartBounds.Empty;
         // In one part, placing the bullets as they come spares no hand-off and only crowds the copy's walk.
@@ -156,6 +178,8 @@ internal sealed class BulletGrid : IPartJob
 
     private void Reserve(int count, int parts)
     {
+        if (count > IndexMask + 1)
+            throw new ArgumentOutOfRangeException(nameof(count), count, "more bullets than a slot's index holds");
         if (_cellOf.Length < count)
         {
             _cellOf = new int[count];
@@ -164,7 +188,6 @@ internal sealed class BulletGrid : IPartJob
             _slots = new int[count];
             _stripLists = new int[count];
             _stripOf = new int[count];
-            _slotCamps = new int[count];
             _nearX = new float[count + Lanes];
             _nearZ = new float[count + Lanes];
             _nearReach = new float[count + Lanes];
@@ -173,14 +196,23 @@ internal sealed class BulletGrid : IPartJob
 
         if (_bounds.Length < parts)
             _bounds = new PartBounds[parts];
+        if (_partStarts.Length < parts + 1)
+            _partStarts = new int[parts + 1];
+    }
+
+    private void EqualParts(int parts)
+    {
+        for (int p = 0; p <= parts; p++)
+            _partStarts[p] = (int)((long)_count * p / parts);
     }
 
     private void BuildCells(PartRunner? runner, bool parallel, int placedParts)
     {
         if (placedParts == 0)
         {
-            _bulletParts = runner?.PartsFor(_count, _minBulletsPerPart, parallel) ?? 1;
+            _bulletParts = _stripTarget = runner?.PartsFor(_count, _minBulletsPerPart, parallel) ?? 1;
             Reserve(_count, _bulletParts);
+            EqualParts(_bulletParts);
             RunParts(runner, Phase.Measure, _bulletParts, parallel);
         }
 
@@ -234,7 +266,7 @@ internal sealed class BulletGrid : IPartJob
             for (int s = 0; s < _strips; s++)
             {
                 for (int p = 0; p < parts; p++)
-                    at += _stripCounts[(p * _strips) + s];
+                    at += _stripCounts[(p * _stripStride) + s];
                 _stripBase[s + 1] = at;
             }
         }
@@ -285,16 +317,18 @@ internal sealed class BulletGrid : IPartJob
         }
 
         // Strips of whole columns are runs of cells, each counted and filled by one part from its own list of bullets.
-        _strips = Math.Min(parts, Math.Max(_columns, 1));
+        _strips = Math.Min(_stripTarget, Math.Max(_columns, 1));
         if (_stripBase.Length < _strips + 1)
             _stripBase = new int[_strips + 1];
-        if (_stripCounts.Length < parts * _strips)
+        // Each part's counts a cache line or more apart from the next part's: every bullet bumps one, on the part's own thread.
+        _stripStride = ((_strips + 15) & ~15) + 16;
+        if (_stripCounts.Length < parts * _stripStride)
         {
-            _stripCounts = new int[parts * _strips];
-            _stripStart = new int[parts * _strips];
+            _stripCounts = new int[parts * _stripStride];
+            _stripStart = new int[parts * _stripStride];
         }
 
-        _stripCounts.AsSpan(0, parts * _strips).Clear();
+        _stripCounts.AsSpan(0, parts * _stripStride).Clear();
         if (_strips > 1)
         {
             if (_columnStrip.Length < _columns)
@@ -335,8 +369,7 @@ internal sealed class BulletGrid : IPartJob
         }
     }
 
-    private (int Start, int End) BulletRange(int part) =>
-        ((int)((long)_count * part / _bulletParts), (int)((long)_count * (part + 1) / _bulletParts));
+    private (int Start, int End) BulletRange(int part) => (_partStarts[part], _partStarts[part + 1]);
 
     private (int Start, int End) StripCells(int strip)
     {
@@ -364,7 +397,7 @@ internal sealed class BulletGrid : IPartJob
         var positions = _positions;
         var kept = _shapes;
         // Only placing reads the cells: they are last frame's, or none, otherwise.
-        var counts = place ? _stripCounts.AsSpan(part * _strips, _strips) : default;
+        var counts = place ? _stripCounts.AsSpan(part * _stripStride, _strips) : default;
         bool strips = place && _strips > 1;
         float size = _cellSize, originX = _originX, originZ = _originZ;
         int lastColumn = _columns - 1, lastRow = _rows - 1, rows = _rows;
@@ -433,7 +466,7 @@ internal sealed class BulletGrid : IPartJob
     {
         var positions = _positions;
         var cellOf = _cellOf;
-        var counts = _stripCounts.AsSpan(part * _strips, _strips);
+        var counts = _stripCounts.AsSpan(part * _stripStride, _strips);
         bool strips = _strips > 1;
         for (int i = start; i < end; i++)
         {
@@ -454,8 +487,8 @@ internal sealed class BulletGrid : IPartJob
         if (_strips <= 1)
             return;
         var (start, end) = BulletRange(part);
-        var counts = _stripCounts.AsSpan(part * _strips, _strips);
-        var next = _stripStart.AsSpan(part * _strips, _strips);
+        var counts = _stripCounts.AsSpan(part * _stripStride, _strips);
+        var next = _stripStart.AsSpan(part * _stripStride, _strips);
         int at = start;
         for (int s = 0; s < _strips; s++)
             (next[s], at) = (at, at + counts[s]);
@@ -511,7 +544,7 @@ internal sealed class BulletGrid : IPartJob
     {
         if (_strips <= 1)
             return _cellOf.AsSpan(0, _count);
-        int at = (part * _strips) + strip;
+        int at = (part * _stripStride) + strip;
         return _stripLists.AsSpan(_stripStart[at], _stripCounts[at]);
     }
 
@@ -530,8 +563,8 @@ internal sealed class BulletGrid : IPartJob
             if (cell < 0)
                 continue;
             int slot = fill[cell & CellMask]++;
-            _slots[slot] = i;
-            _slotCamps[slot] = _camps[i];
+            int camp = _camps[i];
+            _slots[slot] = i | (((uint)camp < OtherCamp ? camp : OtherCamp) << IndexBits);
             _nearX[slot] = positions[i].X;
             _nearZ[slot] = positions[i].Z;
             _nearReach[slot] = _extents[i];
@@ -557,7 +590,7 @@ internal sealed class BulletGrid : IPartJob
         var cells = Vector128.ConvertToInt32(Vector128.Floor(Vector128.Clamp(edges, Vector128.Create(-1f), _lastCell)));
         int x0 = Math.Max(cells[0], 0), z0 = Math.Max(cells[1], 0);
         int x1 = Math.Min(cells[2], _columns - 1), z1 = Math.Min(cells[3], _rows - 1);
-        if (x0 <= x1 && z0 <= z1 && !(_circlesOnly && x1 - x0 <= 1 && Vector256.IsHardwareAccelerated && NearTwoColumns(x0, x1, z0, z1, point, radius, camp, ref into, ref found)))
+        if (x0 <= x1 && z0 <= z1 && !(_circlesOnly && x1 - x0 <= 1 && Vector256.IsHardwareAccelerated && NearTwoColumns(x0, x1, z0, z1, point, radius, camp, camps, ref into, ref found)))
         {
             var px = Vector256.Create(point.X);
             var pz = Vector256.Create(point.Z);
@@ -584,9 +617,9 @@ internal sealed class BulletGrid : IPartJob
             int kept = 0;
             for (int c = 0; c < found; c++)
             {
-                int slot = into[c];
-                if ((_circlesOnly || _nearGrowth[slot] == ExactCircle) ? BulletHitSystem.CanHit(_slotCamps[slot], camp) : Hits(_slots[slot], _nearReach[slot], point, radius, camp, positions, shapes, camps))
-                    into[kept++] = _slots[slot]; // for a circle, the same sums as the exact test: it needs nothing more of its bullet
+                int slot = into[c], packed = _slots[slot], index = packed & IndexMask;
+                if ((_circlesOnly || _nearGrowth[slot] == ExactCircle) ? BulletHitSystem.CanHit(CampOf(packed, camps), camp) : Hits(index, _nearReach[slot], point, radius, camp, positions, shapes, camps))
+                    into[kept++] = index; // for a circle, the same sums as the exact test: it needs nothing more of its bullet
             }
 
             found = kept;
@@ -605,7 +638,7 @@ internal sealed class BulletGrid : IPartJob
     // The common window, one or two columns of circles whose runs a load each covers, without the walk's loops:
     // the column and run counts vary from creature to creature, and each loop's exit is a guess. False, and
     // nothing written, when a run is longer.
-    private bool NearTwoColumns(int x0, int x1, int z0, int z1, Vector3 point, float radius, int camp, ref int[] into, ref int found)
+    private bool NearTwoColumns(int x0, int x1, int z0, int z1, Vector3 point, float radius, int camp, ReadOnlySpan<int> camps, ref int[] into, ref int found)
     {
         ref int starts = ref MemoryMarshal.GetArrayDataReference(_cellStart);
         int first = x0 * _rows, second = x1 * _rows;
@@ -625,17 +658,25 @@ internal sealed class BulletGrid : IPartJob
         if (found + (2 * Lanes) > into.Length)
             Array.Resize(ref into, Math.Max(into.Length * 2, found + (2 * Lanes)));
         for (; near0 != 0; near0 &= near0 - 1)
-            KeepCircle(k0 + BitOperations.TrailingZeroCount(near0), camp, into, ref found);
+            KeepCircle(k0 + BitOperations.TrailingZeroCount(near0), camp, camps, into, ref found);
         for (; near1 != 0; near1 &= near1 - 1)
-            KeepCircle(k1 + BitOperations.TrailingZeroCount(near1), camp, into, ref found);
+            KeepCircle(k1 + BitOperations.TrailingZeroCount(near1), camp, camps, into, ref found);
         return true;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void KeepCircle(int slot, int camp, int[] into, ref int found)
+    private void KeepCircle(int slot, int camp, ReadOnlySpan<int> camps, int[] into, ref int found)
     {
-        if (BulletHitSystem.CanHit(_slotCamps[slot], camp))
-            into[found++] = _slots[slot];
+        int packed = _slots[slot];
+        if (BulletHitSystem.CanHit(CampOf(packed, camps), camp))
+            into[found++] = packed & IndexMask;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int CampOf(int packed, ReadOnlySpan<int> camps)
+    {
+        int camp = packed >>> IndexBits;
+        return camp != OtherCamp ? camp : camps[packed & IndexMask];
     }
 
     // As Near, when every slot is a circle.

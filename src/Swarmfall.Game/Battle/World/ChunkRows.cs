@@ -14,6 +14,7 @@ internal sealed class ChunkRows : IPartJob
     private int _chunkCount;
     private IRowJob? _job;
     private int _parts;
+    private bool _byChunks;
 
     public ChunkRows(PartRunner runner) => _runner = runner;
 
@@ -41,11 +42,31 @@ internal sealed class ChunkRows : IPartJob
         }
     }
 
+    /// <summary>Chunks taken.</summary>
+    public int ChunkCount => _chunkCount;
+
     /// <summary>Runs the job over every row in <paramref name="parts"/> parts.</summary>
-    public void Run(IRowJob job, int parts, bool parallel)
+    public void Run(IRowJob job, int parts, bool parallel) => Run(job, parts, parallel, byChunks: false);
+
+    /// <summary>
+    /// Runs the job in <paramref name="parts"/> parts of whole chunks, split as the scheduler splits a chunk job
+    /// into batches: part k reads the rows batch k of such a job over the same chunks wrote, on the thread that
+    /// likely still holds them.
+    /// </summary>
+    public void RunByChunks(IRowJob job, int parts, bool parallel) => Run(job, parts, parallel, byChunks: true);
+
+    /// <summary>The first row of a part of whole chunks, as <see cref="RunByChunks"/> splits them.</summary>
+    public int ChunkPartStart(int part, int parts)
+    {
+        int chunk = (part * (_chunkCount / parts)) + Math.Min(part, _chunkCount % parts);
+        return chunk < _chunkCount ? _first[chunk] : Count;
+    }
+
+    private void Run(IRowJob job, int parts, bool parallel, bool byChunks)
     {
         _job = job;
         _parts = parts;
+        _byChunks = byChunks;
         try
         {
             _runner.Run(this, parts, parallel);
@@ -97,7 +118,8 @@ internal sealed class ChunkRows : IPartJob
 
     void IPartJob.Execute(int part)
     {
-        int start = PartStart(part, _parts), end = PartStart(part + 1, _parts);
+        int start = _byChunks ? ChunkPartStart(part, _parts) : PartStart(part, _parts);
+        int end = _byChunks ? ChunkPartStart(part + 1, _parts) : PartStart(part + 1, _parts);
         var job = _job!;
         for (int c = 0; c < _chunkCount && start < end; c++)
         {

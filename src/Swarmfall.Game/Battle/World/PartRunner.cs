@@ -23,12 +23,12 @@ internal sealed class PartRunner : IBatchJob
     }
 
     /// <summary>Parts worth splitting a pass into: a few per thread, so a worker the machine sets aside holds up little.</summary>
-    public int PartsFor(int items, int minItemsPerPart, bool parallel)
+    public int PartsFor(int items, int minItemsPerPart, bool parallel, int partsPerThread = PartsPerThread)
     {
         if (!parallel)
             return 1;
         int threads = _workers + 1;
-        int parts = Math.Clamp(items / Math.Max(1, minItemsPerPart), 1, threads * PartsPerThread);
+        int parts = Math.Clamp(items / Math.Max(1, minItemsPerPart), 1, threads * partsPerThread);
         // Whole rounds of parts: a count just past a multiple of the threads leaves most of them idle for its last round.
         if (parts > threads)
             parts -= parts % threads;

@@ -22,7 +22,9 @@ public sealed class BulletGridTests
     [InlineData(6, 0.05f, 30f, true)] // many narrow cells, so strips split mid-crowd
     [InlineData(7, 0.3f, 30f, false, true)] // circles alone take a test of their own
     [InlineData(8, 2f, 30f, true, true)]
-    public void Overlaps_FindExactlyWhatTheNestedLoopFinds_InBulletOrder(int seed, float size, float creatureSpread, bool inParts, bool circlesOnly = false)
+    [InlineData(10, 0.3f, 30f, false, true, true)] // camps too big for a slot's spare bits, negative ones too
+    [InlineData(11, 3f, 30f, true, false, true)]
+    public void Overlaps_FindExactlyWhatTheNestedLoopFinds_InBulletOrder(int seed, float size, float creatureSpread, bool inParts, bool circlesOnly = false, bool bigCamps = false)
     {
         var random = new Random(seed);
         const int bullets = 600;
@@ -44,6 +46,8 @@ public sealed class BulletGridTests
             };
             // Circles alone test the camps eight at a time: mixed camps too.
             camps[i] = circlesOnly ? random.Next(16) : 1 << random.Next(4);
+            if (bigCamps && i % 3 == 0)
+                camps[i] |= i % 2 == 0 ? 1 << 12 : int.MinValue;
         }
 
         using var jobs = new JobScheduler(3);
@@ -56,9 +60,10 @@ public sealed class BulletGridTests
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void FramesPlacedInTheLastFramesCells_FindExactlyWhatTheNestedLoopFinds(bool inParts)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)] // parts of uneven sizes, as whole chunks, filled in fewer strips
+    public void FramesPlacedInTheLastFramesCells_FindExactlyWhatTheNestedLoopFinds(bool inParts, bool asChunks)
     {
         var random = new Random(9);
         const int bullets = 600;
@@ -94,11 +99,16 @@ public sealed class BulletGridTests
             int parts = inParts ? runner.PartsFor(count, 100, parallel: true) : 1;
             // The grid's searches read only the shapes it copied out of the rows handed over.
             var copied = new HitShapeInfo[bullets];
-            grid.BeginPlace(positions, copied, count, parts);
+            // Chunks of 37 rows, and one of 3 first: their parts hold one, two or three chunks each.
+            var starts = new int[parts + 1];
+            for (int p = 0; p <= parts; p++)
+                starts[p] = asChunks ? Math.Min(count, p == 0 ? 0 : 3 + (37 * (p * p * 2 / parts))) : count * p / parts;
+            starts[parts] = count;
+            grid.BeginPlace(positions, copied, count, parts, asChunks ? starts : default, asChunks ? Math.Max(1, parts / 2) : parts);
             // Each part's rows come in two runs, as from two chunks.
             for (int p = 0; p < parts; p++)
             {
-                int start = count * p / parts, end = count * (p + 1) / parts, middle = (start + end) / 2;
+                int start = starts[p], end = starts[p + 1], middle = (start + end) / 2;
                 grid.Place(p, start, middle, shapes.AsSpan(start, middle - start));
                 grid.Place(p, middle, end, shapes.AsSpan(middle, end - middle));
             }

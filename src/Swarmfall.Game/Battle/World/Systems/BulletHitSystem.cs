@@ -17,7 +17,11 @@ public sealed partial class BulletHitSystem : SimSystem
 {
     private const long TurnOnHit = FlagBits.ChangeRotate | FlagBits.StraightMove;
     private const long ContactEffects = FlagBits.SlowOnHit1 | FlagBits.SlowOnHit3 | FlagBits.BleedOnHit;
-    private const int MinCreaturesPerPart = 512;
+    // The search's parts are smaller, so that its last round ends close together: its parts differ the most.
+    private const int MinSearchCreaturesPerPart = 256;
+    private const int SearchPartsPerThread = 6;
+    // Well inside what a first hit's code keeps of its part.
+    private const int MaxSearchParts = 96;
     private const int MinBulletsPerPart = 1024;
     // Spreads the hit index over the seed, so that each hit rolls its own sequence whichever thread rolls it.
     private const int RollSeedStep = -1640531535;
@@ -41,6 +45,8 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly PartLists<DoHitData> _doHits;
     // Each part's count of contacts that roll, then where its numbers start: a prefix over the parts.
     private readonly int[] _rollBase;
+    // Where each part of the snapshot's bullets starts, the count last.
+    private readonly int[] _bulletPartStarts;
     // Knock-back weights by creature row, read on every thread once the frame's serial contacts have filled them.
     private readonly Dictionary<int, float> _weights = [];
     private readonly JobQueue<int> _spent = new(64);
@@ -65,13 +71,16 @@ public sealed partial class BulletHitSystem : SimSystem
         _runner = new PartRunner(world.Jobs);
         _bulletRows = new ChunkRows(_runner);
         _creatureRows = new ChunkRows(_runner);
-        int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid, _bulletRows);
-        _firstHitOf = new FirstHits(maxParts);
-        _overlaps = new OverlapJob(this, maxParts);
-        _doHits = new PartLists<DoHitData>(maxParts, 64);
-        _rollBase = new int[maxParts];
-        _damage = new DamageJob(this, _doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxParts);
+        int maxSearchParts = Math.Min(_runner.PartsFor(int.MaxValue, 1, parallel: true, SearchPartsPerThread), MaxSearchParts);
+        _firstHitOf = new FirstHits(maxSearchParts);
+        _overlaps = new OverlapJob(this, maxSearchParts);
+        _doHits = new PartLists<DoHitData>(maxSearchParts, 64);
+        _rollBase = new int[maxSearchParts];
+        // As many as a chunk job's batches: four a thread.
+        _bulletPartStarts = new int[((world.Jobs.WorkerCount + 1) * 4) + 1];
+        // The damage runs over the search's parts.
+        _damage = new DamageJob(this, _doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxSearchParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
@@ -123,11 +132,16 @@ public sealed partial class BulletHitSystem : SimSystem
         _phaseStart = PhaseTicks == null ? 0 : Stopwatch.GetTimestamp();
         (_frameThread, _deferredError) = (Environment.CurrentManagedThreadId, null);
         _bulletRows.Take(_bullets);
-        int parts = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel);
+        int strips = _runner.PartsFor(_bulletRows.Count, MinBulletsPerPart, Parallel), parts = strips;
+        // In parts of whole chunks as the bullet moves split them: each part reads the rows its thread just wrote.
+        if (parts > 1)
+            parts = Math.Min(_bulletRows.ChunkCount, _bulletPartStarts.Length - 1);
+        for (int p = 0; p <= parts; p++)
+            _bulletPartStarts[p] = _bulletRows.ChunkPartStart(p, parts);
         _snapshot.Begin(_bulletRows.Count);
         // The snapshot's parts measure and place the grid's bullets as they copy them: hand-offs to the workers fewer.
-        _grid.BeginPlace(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts);
-        _bulletRows.Run(_snapshot, parts, Parallel);
+        _grid.BeginPlace(_snapshot.PositionArray, _snapshot.ShapeArray, _snapshot.Count, parts, _bulletPartStarts, strips);
+        _bulletRows.RunByChunks(_snapshot, parts, Parallel);
         Mark(0);
         _grid.Build(_snapshot.CampArray, _snapshot.Count, _runner, Parallel, parts);
         Mark(1);
@@ -188,7 +202,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private int FindOverlaps()
     {
         _creatureRows.Take(_creatures);
-        _searchParts = _runner.PartsFor(_creatureRows.Count, MinCreaturesPerPart, Parallel);
+        _searchParts = Math.Min(_runner.PartsFor(_creatureRows.Count, MinSearchCreaturesPerPart, Parallel, SearchPartsPerThread), MaxSearchParts);
         _doHits.Clear();
         _firstHitOf.Clear();
         _overlaps.Begin(_searchParts, resolve: Parallel && _searchParts > 1);
