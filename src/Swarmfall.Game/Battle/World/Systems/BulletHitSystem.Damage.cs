@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
@@ -8,8 +9,9 @@ namespace Swarmfall.Game.Battle.World.Systems;
 
 public sealed partial class BulletHitSystem
 {
-    // Applies the first hit of the frame on each creature. Each part lists its own results in creature order,
-    // and each hit rolls from its own seed, so that parts may run on any thread in any order.
+    // Applies the first hit of the frame on each creature. The parts are the search's, over the same rows: part k
+    // meets its own first hits, in row order, on the thread that found them. Each part lists its own results in
+    // creature order, and each hit rolls from its own seed, so that parts may run on any thread in any order.
     private sealed class DamageJob : IRowJob
     {
         private const float SecKillDamage = 9_999_999f;
@@ -24,9 +26,11 @@ public sealed partial class BulletHitSystem
         private readonly int[][] _rows;
         private readonly int[][] _firsts;
         private readonly BulletEffects[][] _bullets;
+        // Each part's first hits met so far: a part runs over its rows a chunk at a time.
+        private readonly int[] _met;
 
         private readonly BulletHitSystem _system;
-        private readonly ChunkRows _damagedRows;
+        private readonly ChunkRows _creatureRows;
         // Set once a part's results are all written, for the frame's thread to apply them while later parts run.
         private readonly int[] _done;
         private readonly bool[] _heroHit;
@@ -35,8 +39,9 @@ public sealed partial class BulletHitSystem
         public DamageJob(BulletHitSystem system, PartLists<DoHitData> hits, int[] rollBase, FirstHits firstHitOf, SnapshotJob snapshot, Dictionary<int, float> weights, int parts)
         {
             _system = system;
-            _damagedRows = system._damagedRows;
+            _creatureRows = system._creatureRows;
             _done = new int[parts];
+            _met = new int[parts];
             _heroHit = new bool[parts];
             _weights = weights;
             _hits = hits;
@@ -44,8 +49,6 @@ public sealed partial class BulletHitSystem
             _firstHitOf = firstHitOf;
             _snapshot = snapshot;
             Hits = new PartLists<HitData>(parts, 64);
-            HitRecords = new PartLists<HitRecord>(parts, 64);
-            KillRecords = new PartLists<HitRecord>(parts, 16);
             _rows = new int[parts][];
             _firsts = new int[parts][];
             _bullets = new BulletEffects[parts][];
@@ -53,13 +56,8 @@ public sealed partial class BulletHitSystem
                 (_rows[p], _firsts[p], _bullets[p]) = (new int[64], new int[64], new BulletEffects[64]);
         }
 
+        /// <summary>Each part's hits, in hit order: all that the frame's thread tells of them, in one record each.</summary>
         public PartLists<HitData> Hits { get; }
-
-        /// <summary>Each part's records of its hits that did not kill the creature, in hit order, at the creature's position.</summary>
-        public PartLists<HitRecord> HitRecords { get; }
-
-        /// <summary>Each part's records of its kills, in hit order, at the creature's position.</summary>
-        public PartLists<HitRecord> KillRecords { get; }
 
         public HeroBattleStats Stats { get; set; }
 
@@ -67,8 +65,6 @@ public sealed partial class BulletHitSystem
         public void EvenOut()
         {
             Hits.EvenOut();
-            HitRecords.EvenOut();
-            KillRecords.EvenOut();
             PartLists<int>.EvenOut(_rows);
             PartLists<int>.EvenOut(_firsts);
             PartLists<BulletEffects>.EvenOut(_bullets);
@@ -81,11 +77,10 @@ public sealed partial class BulletHitSystem
         public void Begin(int parts)
         {
             Hits.Clear();
-            HitRecords.Clear();
-            KillRecords.Clear();
             _parts = parts;
             _done.AsSpan(0, parts).Clear();
             _heroHit.AsSpan(0, parts).Clear();
+            _met.AsSpan(0, parts).Clear();
         }
 
         /// <summary>Whether the part's results are all written.</summary>
@@ -96,16 +91,45 @@ public sealed partial class BulletHitSystem
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
+            // Counted in a local and kept once a chunk: the parts' counts share a cache line.
+            int met = _met[part];
+            var targets = _firstHitOf.Targets(part);
+            int firstCount = _hits[part].Count;
+            var entities = chunk.Entities;
+            // A creature the pass does not damage still holds its place among the part's first hits.
+            if (!chunk.Has<ShieldData>() || !chunk.Has<HpData>() || !chunk.Has<HitBackData>())
+            {
+                for (int i = from; i < to && met < firstCount; i++)
+                {
+                    if (entities[i] == targets[met])
+                        met++;
+                }
+            }
+            else if (met < firstCount)
+            {
+                met = DamageRows(part, chunk, from, to, met, targets, firstCount);
+            }
+
+            _met[part] = met;
+
+            if (firstRow + to != _creatureRows.PartStart(part + 1, _parts))
+                return;
+            Debug.Assert(met == firstCount, "the part's first hits are in its row order");
+            Volatile.Write(ref _done[part], 1);
+            _system.ApplyFinishedResults();
+        }
+
+        // Returns how many of the part's first hits are met once these rows are done.
+        private int DamageRows(int part, in Chunk chunk, int from, int to, int met, ReadOnlySpan<Entity> targets, int firstCount)
+        {
             var hitList = Hits[part];
-            var hitRecords = HitRecords[part];
-            var killRecords = KillRecords[part];
             var destroyed = chunk.Span<DestroyData>();
             var shields = chunk.Span<ShieldData>();
             var hps = chunk.Span<HpData>();
             var hitBacks = chunk.Span<HitBackData>();
             var properties = chunk.ReadSpan<EntityPropertyData>();
             var ids = chunk.ReadSpan<IdData>();
-            var positions = chunk.OptionalSpan<Translation>();
+            var positions = chunk.ReadSpan<Translation>();
             var entities = chunk.Entities;
             ref var rows = ref _rows[part];
             ref var firsts = ref _firsts[part];
@@ -116,17 +140,22 @@ public sealed partial class BulletHitSystem
                 (rows, firsts, bullets) = (new int[size], new int[size], new BulletEffects[size]);
             }
 
+            // The first hits are in row order: one look at each row's entity finds them.
             int count = 0;
-            for (int i = from; i < to; i++)
+            for (int i = from; i < to && met < firstCount; i++)
             {
-                if (!destroyed[i].Destroy && _firstHitOf.TryGetValue(entities[i], out int first))
-                    (rows[count], firsts[count++]) = (i, first);
+                if (entities[i] != targets[met])
+                    continue;
+                if (!destroyed[i].Destroy)
+                    (rows[count], firsts[count++]) = (i, met);
+                met++;
             }
 
             // The effects are read at random bullet indices: in a loop of their own, many reads are in flight at once.
             var effects = _snapshot.Effects;
+            var firstHits = CollectionsMarshal.AsSpan(_hits[part]);
             for (int h = 0; h < count; h++)
-                bullets[h] = effects[HitOf(firsts[h]).BulletIndex];
+                bullets[h] = effects[firstHits[firsts[h]].BulletIndex];
 
             var weight = new RowWeight(int.MinValue, 0);
             var stats = Stats;
@@ -136,9 +165,9 @@ public sealed partial class BulletHitSystem
             for (int h = 0; h < count; h++)
             {
                 int i = rows[h];
-                ref readonly var hit = ref HitOf(firsts[h]);
+                ref readonly var hit = ref firstHits[firsts[h]];
                 ref readonly var bullet = ref bullets[h];
-                int roll = _rollBase[FirstHits.Part(firsts[h])] + hit.Roll;
+                int roll = _rollBase[part] + hit.Roll;
                 var rolls = new HitRolls(unchecked(Seed + ((roll + 1) * RollSeedStep)));
                 long flags = ids[i].Flags;
                 bool isHero = ids[i].Id == HeroId;
@@ -163,24 +192,16 @@ public sealed partial class BulletHitSystem
 
                 bool killed = !isHero && hp < 1;
                 destroyed[i].Destroy = killed;
-                into[h] = new HitData(ids[i].Id, isHero, killed, kind, damage, shields[i].Count, bullet.WeaponId, bullet.SourceId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation);
+                into[h] = new HitData(
+                    flags, entities[i], positions[i].Value, damage, ids[i].Id, shields[i].Count,
+                    bullet.WeaponId, bullet.SourceId, bullet.EndBulletId, bullet.HitFx, bullet.HitSound, bullet.HitAnimation, kind, isHero, killed);
+                // Written only when set: the parts' marks share a cache line.
                 if (isHero)
-                {
                     _heroHit[part] = true;
-                    continue;
-                }
-
-                var position = positions.IsEmpty ? default : positions[i].Value;
-                (killed ? killRecords : hitRecords).Add(new HitRecord(bullet.SourceId, bullet.EndBulletId, entities[i], flags, position, ToInt(damage)));
             }
 
-            if (firstRow + to != _damagedRows.PartStart(part + 1, _parts))
-                return;
-            Volatile.Write(ref _done[part], 1);
-            _system.ApplyFinishedResults();
+            return met;
         }
-
-        private ref readonly DoHitData HitOf(int code) => ref CollectionsMarshal.AsSpan(_hits[FirstHits.Part(code)])[FirstHits.Index(code)];
 
         // Damage before the rate; writes the knock-back and the text kind. The boss/elite factor is applied once, at the end.
         private float Damage(
@@ -280,67 +301,72 @@ public sealed partial class BulletHitSystem
     {
         private const int IndexBits = 24;
 
-        // Stamp and hit side by side: the damage pass looks up every creature, most in a line of their own.
-        private Entry[] _entries = new Entry[1024];
+        // This frame's stamp on a creature's slot marks its first hit noted; the hit itself is kept by its part.
+        private int[] _stamps = new int[1024];
+        // Each part's first hits' creatures, by their place there: the damage pass walks them beside its rows.
+        private readonly Entity[][] _targets;
         private int _frame;
+
+        public FirstHits(int parts)
+        {
+            _targets = new Entity[parts][];
+            for (int p = 0; p < parts; p++)
+                _targets[p] = new Entity[64];
+        }
 
         public void Clear()
         {
             if (++_frame == int.MaxValue)
             {
-                Array.Clear(_entries);
+                Array.Clear(_stamps);
                 _frame = 1;
             }
         }
 
         /// <summary>Slots below this may be noted on any thread.</summary>
-        public int Capacity => _entries.Length;
+        public int Capacity => _stamps.Length;
 
         public static int Code(int part, int index) => (part << IndexBits) | index;
 
         /// <summary>Takes back the creature's first hit of the frame.</summary>
         public void Forget(Entity target)
         {
-            if ((uint)target.Index < (uint)_entries.Length)
-                _entries[target.Index].Stamp = 0;
+            if ((uint)target.Index < (uint)_stamps.Length)
+                _stamps[target.Index] = 0;
         }
 
         public static int Part(int code) => code >>> IndexBits;
 
         public static int Index(int code) => code & ((1 << IndexBits) - 1);
 
+        /// <summary>The creatures of the part's first hits, by their place in the part; valid up to its count of hits.</summary>
+        public ReadOnlySpan<Entity> Targets(int part) => _targets[part];
+
+        /// <summary>Grows every part's room to the largest part's, once the hits are noted.</summary>
+        public void EvenOut() => PartLists<Entity>.EvenOut(_targets);
+
         /// <summary>Room for slots below <paramref name="slots"/>, made before the parts note hits on any thread.</summary>
         public void Reserve(int slots)
         {
-            if (slots > _entries.Length)
-                Array.Resize(ref _entries, Math.Max(slots, _entries.Length * 2));
+            if (slots > _stamps.Length)
+                Array.Resize(ref _stamps, Math.Max(slots, _stamps.Length * 2));
         }
 
         /// <summary>Notes the creature's first hit of the frame; false when it has one already. Within the reserved slots.</summary>
         public bool TryAdd(Entity target, int hit)
         {
-            ref var entry = ref _entries[target.Index];
-            if (entry.Stamp == _frame)
+            ref int stamp = ref _stamps[target.Index];
+            if (stamp == _frame)
                 return false;
-            entry = new Entry(_frame, hit);
+            stamp = _frame;
+            // A part is noted by one thread at a time: its own array grows there.
+            ref var targets = ref _targets[Part(hit)];
+            int index = Index(hit);
+            if (index >= targets.Length)
+                Array.Resize(ref targets, Math.Max(index + 1, targets.Length * 2));
+            targets[index] = target;
             return true;
         }
-
-        public bool TryGetValue(Entity target, out int hit)
-        {
-            int slot = target.Index;
-            var entries = _entries;
-            if ((uint)slot < (uint)entries.Length && entries[slot].Stamp == _frame)
-            {
-                hit = entries[slot].Hit;
-                return true;
-            }
-
-            hit = 0;
-            return false;
-        }
-
-        private record struct Entry(int Stamp, int Hit);
     }
 
     // Bullets that went through as many targets as they may are used up.

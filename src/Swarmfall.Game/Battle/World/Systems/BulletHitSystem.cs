@@ -17,7 +17,6 @@ public sealed partial class BulletHitSystem : SimSystem
 {
     private const long TurnOnHit = FlagBits.ChangeRotate | FlagBits.StraightMove;
     private const long ContactEffects = FlagBits.SlowOnHit1 | FlagBits.SlowOnHit3 | FlagBits.BleedOnHit;
-    private const int MinCreaturesPerPart = 512;
     // The search's parts are smaller, so that its last round ends close together: its parts differ the most.
     private const int MinSearchCreaturesPerPart = 256;
     private const int SearchPartsPerThread = 6;
@@ -32,19 +31,17 @@ public sealed partial class BulletHitSystem : SimSystem
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _bullets;
     private readonly EntityQuery _creatures;
-    private readonly EntityQuery _damaged;
     private readonly EntityQuery _pierceable;
     private readonly BulletGrid _grid = new();
     private readonly PartRunner _runner;
     private readonly ChunkRows _bulletRows;
     private readonly ChunkRows _creatureRows;
-    private readonly ChunkRows _damagedRows;
     private readonly SnapshotJob _snapshot;
     private readonly OverlapJob _overlaps;
     private readonly DamageJob _damage;
     private readonly PierceJob _pierce;
     private readonly Dictionary<int, ThroughEntry> _pierceTable = [];
-    private readonly FirstHits _firstHitOf = new();
+    private readonly FirstHits _firstHitOf;
     private readonly PartLists<DoHitData> _doHits;
     // Each part's count of contacts that roll, then where its numbers start: a prefix over the parts.
     private readonly int[] _rollBase;
@@ -70,21 +67,20 @@ public sealed partial class BulletHitSystem : SimSystem
         _services = services;
         _bullets = world.Query().With<IdData, CampData, BulletShapeData, BulletPropertyData>().With<BulletMoveData, ThroughData>().Without<NoHitTag>();
         _creatures = world.Query().With<EntityPropertyData, DestroyData, IdData, CampData>().With<EntityShapeData, Translation>();
-        _damaged = world.Query().With<DestroyData, ShieldData, HpData, HitBackData>().With<EntityPropertyData, IdData>();
         _pierceable = world.Query().With<DestroyData, ThroughData, IdData>();
         _runner = new PartRunner(world.Jobs);
         _bulletRows = new ChunkRows(_runner);
         _creatureRows = new ChunkRows(_runner);
-        _damagedRows = new ChunkRows(_runner);
-        int maxParts = _runner.PartsFor(int.MaxValue, 1, parallel: true);
         _snapshot = new SnapshotJob(_grid, _bulletRows);
         int maxSearchParts = Math.Min(_runner.PartsFor(int.MaxValue, 1, parallel: true, SearchPartsPerThread), MaxSearchParts);
+        _firstHitOf = new FirstHits(maxSearchParts);
         _overlaps = new OverlapJob(this, maxSearchParts);
         _doHits = new PartLists<DoHitData>(maxSearchParts, 64);
         _rollBase = new int[maxSearchParts];
         // As many as a chunk job's batches: four a thread.
         _bulletPartStarts = new int[((world.Jobs.WorkerCount + 1) * 4) + 1];
-        _damage = new DamageJob(this, _doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxParts);
+        // The damage runs over the search's parts.
+        _damage = new DamageJob(this, _doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxSearchParts);
         _pierce = new PierceJob(_pierceTable, _spent);
     }
 
@@ -124,7 +120,6 @@ public sealed partial class BulletHitSystem : SimSystem
         {
             _bulletRows.Release();
             _creatureRows.Release();
-            _damagedRows.Release();
             _hits.Clear();
             _kills.Clear();
         }
@@ -165,11 +160,13 @@ public sealed partial class BulletHitSystem : SimSystem
             _damage.Stats = HeroBattleStats.Read(_services.Stats);
             _damage.HeroId = _services.Hero.ViewIndex;
             _damage.Seed = seed;
-            _damagedRows.Take(_damaged);
-            _damageParts = _runner.PartsFor(_damagedRows.Count, MinCreaturesPerPart, Parallel);
+            // Over the search's rows and parts: each part's first hits are its own, and warm where they were found.
+            _damageParts = _searchParts;
             _damage.Begin(_damageParts);
             _appliedParts = 0;
-            _damagedRows.Run(_damage, _damageParts, Parallel);
+            _creatureRows.Run(_damage, _damageParts, Parallel);
+            // Evened out once read: a part's room that grows is made anew, empty.
+            _firstHitOf.EvenOut();
             _damage.EvenOut();
             Mark(4);
             _deferredError?.Throw();
@@ -456,21 +453,12 @@ public sealed partial class BulletHitSystem : SimSystem
         }
     }
 
-    private void ApplyHitResults(int part)
-    {
-        // The parts made the records; a creature with a view is placed where its view stands.
-        int hitAt = _hits.Count, killAt = _kills.Count;
-        _hits.AddRange(CollectionsMarshal.AsSpan(_damage.HitRecords[part]));
-        _kills.AddRange(CollectionsMarshal.AsSpan(_damage.KillRecords[part]));
-        ApplyHitResults(
-            CollectionsMarshal.AsSpan(_damage.Hits[part]), _services.Hero, _services.Views, _services.Recorder,
-            CollectionsMarshal.AsSpan(_hits)[hitAt..], CollectionsMarshal.AsSpan(_kills)[killAt..]);
-    }
+    private void ApplyHitResults(int part) =>
+        ApplyHitResults(CollectionsMarshal.AsSpan(_damage.Hits[part]), _services.Hero, _services.Views, _services.Recorder, _hits, _kills);
 
     private static void ApplyHitResults(
-        ReadOnlySpan<HitData> hits, IBattleHero hero, ICreatureViews views, DamageRecorder recorder, Span<HitRecord> hitRecords, Span<HitRecord> killRecords)
+        ReadOnlySpan<HitData> hits, IBattleHero hero, ICreatureViews views, DamageRecorder recorder, List<HitRecord> hitRecords, List<HitRecord> killRecords)
     {
-        int hitAt = 0, killAt = 0;
         foreach (ref readonly var hit in hits)
         {
             int n = ToInt(hit.Damage);
@@ -487,9 +475,9 @@ public sealed partial class BulletHitSystem : SimSystem
             recorder.RecordDamage(weapon, n, hit.TargetId);
             if (hit.Killed)
                 recorder.AddToCounter(1);
-            ref var record = ref hit.Killed ? ref killRecords[killAt++] : ref hitRecords[hitAt++];
-            if (views.TryGetPosition(hit.TargetId, out var viewPosition))
-                record = record with { TargetPosition = viewPosition };
+            // A creature with a view is placed where its view stands.
+            var position = views.TryGetPosition(hit.TargetId, out var viewPosition) ? viewPosition : hit.TargetPosition;
+            (hit.Killed ? killRecords : hitRecords).Add(new HitRecord(hit.SourceId, hit.EndBulletId, hit.Target, hit.TargetFlags, position, n));
         }
     }
 
@@ -543,19 +531,24 @@ public sealed partial class BulletHitSystem : SimSystem
     // The knock-back before the target's weight. Kept small: the search writes one for every first hit and the damage pass reads it back.
     internal readonly record struct DoHitData(int Roll, int BulletIndex, int TargetConfigId, int HitBack, bool IgnoresWeight);
 
-    // What the frame's thread tells the hero, the views and the recorder of a hit, in hit order.
+    // What the frame's thread tells the hero, the views, the recorder and the listeners of a hit, in hit order.
+    // One record a hit, 72 bytes, laid out widest first: the parts write one for every hit and the frame's thread reads it back.
     internal readonly record struct HitData(
-        int TargetId,
-        bool IsHero,
-        bool Killed,
-        DamageTextKind Kind,
+        long TargetFlags,
+        Entity Target,
+        Vector3 TargetPosition,
         float Damage,
+        int TargetId,
         int ShieldLeft,
         int WeaponId,
         int SourceId,
+        int EndBulletId,
         int HitFx,
         int HitSound,
-        int HitAnimation);
+        int HitAnimation,
+        DamageTextKind Kind,
+        bool IsHero,
+        bool Killed);
 
     // What a hit's damage and results read of its bullet, read by the damage pass's parts for first hits alone.
     internal readonly record struct BulletEffects(int Attack, HitKind Kind, int WeaponId, int SourceId, int EndBulletId, int HitFx, int HitSound, int HitAnimation);

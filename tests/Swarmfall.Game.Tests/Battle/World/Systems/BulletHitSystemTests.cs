@@ -228,7 +228,7 @@ public sealed class BulletHitSystemTests : IDisposable
         var monsters = new List<Entity>();
         for (int i = 0; i < 4000; i++)
         {
-            var at = new Vector3((i % 80) * 3f, 0, (i / 80) * 3f);
+            var at = CrowdSpot(i);
             monsters.Add(f.Monster(i + 1, at));
             long flags = (i % 3) switch { 0 => FlagBits.SlowOnHit1, 1 => FlagBits.BleedOnHit, _ => 0 };
             var bullet = f.Bullet(at, flags: flags, extra: [ComponentType.Of<SlowOnHit1>(), ComponentType.Of<BleedOnHit>()]);
@@ -247,12 +247,11 @@ public sealed class BulletHitSystemTests : IDisposable
     [InlineData(true)]
     public void HitOfAnUnrecordedWeapon_ThrowsItsOwnErrorOnceEveryCreatureTookItsDamage(bool inParts)
     {
-        using var f = new SystemsFixture(workers: 4);
-        f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = inParts });
+        using var f = HitPass(inParts);
         var monsters = new List<Entity>();
         for (int i = 0; i < 4000; i++)
         {
-            var at = new Vector3((i % 80) * 3f, 0, (i / 80) * 3f);
+            var at = CrowdSpot(i);
             monsters.Add(f.Monster(i + 1, at));
             var bullet = f.Bullet(at);
             var property = f.Entities.GetComponent<BulletPropertyData>(bullet);
@@ -263,6 +262,79 @@ public sealed class BulletHitSystemTests : IDisposable
 
         Assert.All(monsters, m => Assert.Equal(100_000 - 100, f.Entities.GetComponent<HpData>(m).Hp));
     }
+
+    // A crowd hit thickly at one end and thinly at the other: parts of very different hit counts each damage
+    // every creature with a bullet on it once, and no other.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UnevenlyHitParts_DamageEachCreatureWithABulletOnItOnce(bool inParts)
+    {
+        using var f = HitPass(inParts);
+        var monsters = new List<(Entity Monster, bool Hit)>();
+        for (int i = 0; i < 4000; i++)
+        {
+            var at = CrowdSpot(i);
+            bool hit = i < 900 || i % 7 == 0;
+            monsters.Add((f.Monster(i + 1, at), hit));
+            if (hit)
+                f.Bullet(at);
+        }
+
+        f.Step(frames: 2);
+
+        var wrong = monsters.Where(m => f.Entities.GetComponent<HpData>(m.Monster).Hp != (m.Hit ? 100_000 - 200 : 100_000)).ToList();
+        Assert.True(wrong.Count == 0, $"{wrong.Count} creatures took the wrong damage, the first at row {monsters.IndexOf(wrong.FirstOrDefault())}");
+    }
+
+    // Creatures the search finds but the damage cannot touch (no hit points) come first in row order, the rest after:
+    // a part that meets both still damages each of the others once, as on one thread.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void CreaturesWithoutHitPoints_AreLeftAndTheCreaturesAfterThemInTheirPartAreHit(bool inParts)
+    {
+        using var f = HitPass(inParts);
+        var bare = f.Entities.GetArchetype(
+            ComponentType.Of<MonsterTag>(), ComponentType.Of<IdData>(), ComponentType.Of<CampData>(), ComponentType.Of<Translation>(),
+            ComponentType.Of<EntityShapeData>(), ComponentType.Of<EntityPropertyData>(), ComponentType.Of<DestroyData>());
+        var hurt = new List<Entity>();
+        for (int i = 0; i < 4000; i++)
+        {
+            var at = CrowdSpot(i);
+            if (i % 2 == 0)
+            {
+                var e = f.Entities.CreateEntity(bare);
+                f.Entities.SetComponent(e, new IdData(i + 1, 500, FlagBits.Creature));
+                f.Entities.SetComponent(e, new CampData { Camp = (int)Camp.Enemy });
+                f.Entities.SetComponent(e, new Translation { Value = at });
+                f.Entities.SetComponent(e, new EntityShapeData { Radius = 1f });
+            }
+            else
+            {
+                hurt.Add(f.Monster(i + 1, at));
+            }
+
+            f.Bullet(at);
+        }
+
+        f.Step();
+
+        var left = hurt.Where(m => f.Entities.GetComponent<HpData>(m).Hp != 100_000 - 100).ToList();
+        Assert.True(left.Count == 0, $"{left.Count} of {hurt.Count} creatures with hit points missed their hit");
+        Assert.Equal(hurt.Count, f.Views.Calls.Count(c => c.StartsWith("hit ", StringComparison.Ordinal) && !c.StartsWith("hit back", StringComparison.Ordinal)));
+    }
+
+    // The hit pass alone on four workers, split into parts or on the calling thread.
+    private static SystemsFixture HitPass(bool inParts)
+    {
+        var f = new SystemsFixture(workers: 4);
+        f.Add(new BulletHitSystem(f.World, f.Services) { Parallel = inParts });
+        return f;
+    }
+
+    // A crowd 80 to a row, 3 apart: no bullet on one creature reaches another.
+    private static Vector3 CrowdSpot(int i) => new((i % 80) * 3f, 0, (i / 80) * 3f);
 
     [Fact]
     public void EnemyBulletOnTheHero_GoesToTheHeroModelAndNeverDestroysIt()
