@@ -23,10 +23,9 @@ public sealed class BulletMoveApplySystem : SimSystem
     /// <summary>Splits the pass over the workers; each row is written alone, so results are the same.</summary>
     public bool Parallel { get; set; }
 
-    /// <summary>One bullet's move to its effective next position.</summary>
-    internal static void Apply(ref TransformData transform, ref BulletMoveData move)
+    /// <summary>One bullet's move to <paramref name="target"/>, its effective next position.</summary>
+    internal static void Apply(ref TransformData transform, ref BulletMoveData move, Vector3 target)
     {
-        var target = move.EffectiveNextPosition;
         if (!MathUtil.HasNaN(target))
         {
             transform.Position = target;
@@ -80,7 +79,7 @@ public sealed class BulletMoveApplySystem : SimSystem
             var transforms = chunk.Span<TransformData>();
             var moves = chunk.Span<BulletMoveData>();
             for (int i = 0; i < chunk.Count; i++)
-                Apply(ref transforms[i], ref moves[i]);
+                Apply(ref transforms[i], ref moves[i], moves[i].EffectiveNextPosition);
         }
     }
 }

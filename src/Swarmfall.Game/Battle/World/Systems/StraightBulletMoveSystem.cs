@@ -79,10 +79,11 @@ public sealed class StraightBulletMoveSystem : SimSystem
                 move.NextPosition.X = x;
                 move.NextPosition.Z = z;
                 // From registers: the proposal read back whole would wait on the two stores just made.
+                var next = move.UseOverride ? move.OverridePosition : new Vector3(x, move.NextPosition.Y, z);
                 if (ranged)
-                    BulletRangeDisposeSystem.Step(ref ranges[i], ref destroyed[i], move.UseOverride ? move.OverridePosition : new Vector3(x, move.NextPosition.Y, z), at);
+                    BulletRangeDisposeSystem.Step(ref ranges[i], ref destroyed[i], next, at);
                 if (apply)
-                    BulletMoveApplySystem.Apply(ref transforms[i], ref move);
+                    BulletMoveApplySystem.Apply(ref transforms[i], ref move, next);
             }
         }
     }
