@@ -85,7 +85,7 @@ internal sealed class ChunkRows : IPartJob
     /// hand-over to the workers, each in the parts it would take alone; returns the parts of each. Two small
     /// passes that read what neither writes need not wait on one another.
     /// </summary>
-    public (int Parts, int OtherParts) RunWith(EntityQuery query, IRowJob job, int minRowsPerPart, ChunkRows other, EntityQuery otherQuery, IRowJob otherJob, int otherMinRowsPerPart, bool parallel)
+    public (int Parts, int OtherParts) RunWith(EntityQuery query, IRowJob job, ChunkRows other, EntityQuery otherQuery, IRowJob otherJob, int minRowsPerPart, bool parallel)
     {
         Take(query);
         other.Take(otherQuery);
@@ -94,7 +94,7 @@ internal sealed class ChunkRows : IPartJob
             _job = job;
             other._job = otherJob;
             _parts = _runner.PartsFor(Count, minRowsPerPart, parallel);
-            other._parts = other._runner.PartsFor(other.Count, otherMinRowsPerPart, parallel);
+            other._parts = other._runner.PartsFor(other.Count, minRowsPerPart, parallel);
             _pair.Other = other;
             _runner.Run(_pair, _parts + other._parts, parallel);
             return (_parts, other._parts);

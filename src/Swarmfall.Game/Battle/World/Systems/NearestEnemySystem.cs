@@ -44,7 +44,7 @@ public sealed class NearestEnemySystem : SimSystem
     internal int SearchAlongside(ChunkRows scanRows, EntityQuery bullets, IRowJob scan, int minRowsPerPart)
     {
         Begin();
-        (int scanParts, _searchedParts) = scanRows.RunWith(bullets, scan, minRowsPerPart, _rows, _candidates, _job, MinRowsPerPart, parallel: true);
+        (int scanParts, _searchedParts) = scanRows.RunWith(bullets, scan, _rows, _candidates, _job, minRowsPerPart, parallel: true);
         return scanParts;
     }
 
