@@ -14,13 +14,8 @@ internal sealed class ChunkRows : IPartJob
     private int _chunkCount;
     private IRowJob? _job;
     private int _parts;
-    private readonly Pair _pair;
 
-    public ChunkRows(PartRunner runner)
-    {
-        _runner = runner;
-        _pair = new Pair(this);
-    }
+    public ChunkRows(PartRunner runner) => _runner = runner;
 
     /// <summary>The most parts a run splits into, for sizing the parts' outputs.</summary>
     public int MostParts => _runner.PartsFor(int.MaxValue, 1, parallel: true);
@@ -80,35 +75,6 @@ internal sealed class ChunkRows : IPartJob
         }
     }
 
-    /// <summary>
-    /// Runs <paramref name="job"/> over this query's rows and <paramref name="otherJob"/> over the other's in one
-    /// hand-over to the workers, each in the parts it would take alone; returns the parts of each. Two small
-    /// passes that read what neither writes need not wait on one another.
-    /// </summary>
-    public (int Parts, int OtherParts) RunWith(EntityQuery query, IRowJob job, ChunkRows other, EntityQuery otherQuery, IRowJob otherJob, int minRowsPerPart, bool parallel)
-    {
-        Take(query);
-        other.Take(otherQuery);
-        try
-        {
-            _job = job;
-            other._job = otherJob;
-            _parts = _runner.PartsFor(Count, minRowsPerPart, parallel);
-            other._parts = other._runner.PartsFor(other.Count, minRowsPerPart, parallel);
-            _pair.Other = other;
-            _runner.Run(_pair, _parts + other._parts, parallel);
-            return (_parts, other._parts);
-        }
-        finally
-        {
-            _job = null;
-            other._job = null;
-            _pair.Other = null;
-            Release();
-            other.Release();
-        }
-    }
-
     /// <summary>The entity of a row taken, found among the chunks by their first rows.</summary>
     public Entity EntityAt(int row)
     {
@@ -141,20 +107,6 @@ internal sealed class ChunkRows : IPartJob
             int stop = Math.Min(end, last);
             job.Execute(part, in _chunks[c], first, start - first, stop - first);
             start = stop;
-        }
-    }
-
-    // The parts of two row sets as one pass's: this one's first, then the other's.
-    private sealed class Pair(ChunkRows first) : IPartJob
-    {
-        public ChunkRows? Other { get; set; }
-
-        public void Execute(int part)
-        {
-            if (part < first._parts)
-                ((IPartJob)first).Execute(part);
-            else
-                ((IPartJob)Other!).Execute(part - first._parts);
         }
     }
 }

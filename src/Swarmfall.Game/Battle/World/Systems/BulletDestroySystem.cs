@@ -14,7 +14,6 @@ public sealed class BulletDestroySystem : SimSystem
     private readonly EntityQuery _bullets;
     private readonly ChunkRows _rows;
     private readonly ScanJob _scan;
-    private NearestEnemySystem? _nearest;
 
     public BulletDestroySystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -28,17 +27,10 @@ public sealed class BulletDestroySystem : SimSystem
     /// <summary>Looks for the destroyed bullets in parts on the workers; they are then seen to in row order.</summary>
     public bool Parallel { get; set; }
 
-    // The nearest-enemy search right after this system, whose parts go to the workers with the scan's.
-    internal void SearchFollows(NearestEnemySystem nearest) => _nearest = nearest;
-
-    protected override void OnDestroy() => _nearest = null;
-
     protected override void OnUpdate(in FrameTime time)
     {
         _scan.Ended.Clear();
-        int parts = _nearest is { Enabled: true } nearest && Parallel
-            ? nearest.SearchAlongside(_rows, _bullets, _scan, MinRowsPerPart)
-            : _rows.Run(_bullets, _scan, MinRowsPerPart, Parallel);
+        int parts = _rows.Run(_bullets, _scan, MinRowsPerPart, Parallel);
         _scan.Ended.EvenOut();
         // All the removals first, in row order, as one pass would record them: the slots they free are handed out in that order.
         foreach (var end in _scan.Ended.InOrder(parts))

@@ -14,8 +14,6 @@ public sealed class NearestEnemySystem : SimSystem
     private readonly EntityQuery _candidates;
     private readonly ChunkRows _rows;
     private readonly SearchJob _job;
-    // Parts of this frame's search already run alongside the bullet destroy scan; 0 when it has not run yet.
-    private int _searchedParts;
 
     public NearestEnemySystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -29,36 +27,12 @@ public sealed class NearestEnemySystem : SimSystem
     /// <summary>Searches the creatures in parts on the workers; the parts' picks combine into the one a single pass makes.</summary>
     public bool Parallel { get; set; }
 
-    /// <summary>
-    /// With the bullet destroy system right before this one, the search's parts run with its scan's: the
-    /// search reads the creatures' positions and the hero's, which nothing between the two changes.
-    /// </summary>
-    protected override void OnCreate()
-    {
-        var systems = World.Systems;
-        if (systems.Count >= 2 && systems[^1] == this && systems[^2] is BulletDestroySystem destroy)
-            destroy.SearchFollows(this);
-    }
-
-    // Runs the bullet destroy scan and this frame's search in one hand-over; returns the scan's parts.
-    internal int SearchAlongside(ChunkRows scanRows, EntityQuery bullets, IRowJob scan, int minRowsPerPart)
-    {
-        Begin();
-        (int scanParts, _searchedParts) = scanRows.RunWith(bullets, scan, _rows, _candidates, _job, minRowsPerPart, parallel: true);
-        return scanParts;
-    }
-
     protected override void OnUpdate(in FrameTime time)
     {
-        int parts = _searchedParts;
-        _searchedParts = 0;
-        if (parts == 0)
-        {
-            Begin();
-            parts = _rows.Run(_candidates, _job, MinRowsPerPart, Parallel);
-        }
-
-        var hero = _job.Hero;
+        var hero = _services.Hero.Position;
+        _job.Hero = hero;
+        Array.Clear(_job.Picks);
+        int parts = _rows.Run(_candidates, _job, MinRowsPerPart, Parallel);
 
         var best = _services.NearestEnemyPosition;
         float bestDistance = 0;
@@ -77,12 +51,6 @@ public sealed class NearestEnemySystem : SimSystem
 
         _services.NearestEnemyPosition = best;
         _services.HasNearestEnemy = found && best != hero;
-    }
-
-    private void Begin()
-    {
-        _job.Hero = _services.Hero.Position;
-        Array.Clear(_job.Picks);
     }
 
     private struct Pick
