@@ -126,15 +126,18 @@ public sealed class PickupMagnetSystem : SimSystem
             return true;
         }
 
-        // Toward the hero with growing speed; lands on the hero when one frame's travel reaches it.
+        // Toward the hero with growing speed; lands on the hero when one frame's travel reaches it. The way is
+        // the ground offset over the distance just measured: the same root a normalising would take again.
         private void HomeIn(ref PickupMoveData move, ref PickupFlyData fly)
         {
             fly.Speed += Acceleration * DeltaTime;
             float step = fly.Speed * DeltaTime;
-            if (GroundDistance(move.Position) <= step)
+            float dx = Hero.X - move.Position.X, dz = Hero.Z - move.Position.Z;
+            float distance = MathF.Sqrt((dx * dx) + (dz * dz));
+            if (distance <= step)
                 move.Position = Hero;
-            else
-                move.Position += Ground(Hero - move.Position) * step;
+            else if (distance > 0)
+                move.Position += new Vector3(dx, 0, dz) / distance * step;
         }
 
         private float GroundDistance(Vector3 at)

@@ -110,6 +110,35 @@ public sealed class MovementTests : IDisposable
         Assert.Equal(90f, _f.Entities.GetComponent<TransformData>(bullet).Rotation, 1);
     }
 
+    // A plain straight bullet is moved in its move's own pass, one that faces its way waits for the apply step:
+    // either way once a frame, an override taken once, and not at all without a running apply step.
+    [Theory]
+    [InlineData(false, "runs", 5f)]
+    [InlineData(true, "runs", 5f)]
+    [InlineData(false, "disabled", 0f)]
+    [InlineData(false, "absent", 0f)]
+    public void StraightBullet_IsMovedOnceAFrameOnlyWhileTheApplyStepRuns(bool faces, string apply, float expectedX)
+    {
+        _f.Add(new StraightBulletMoveSystem(_f.World));
+        _f.Add(new BulletRangeDisposeSystem(_f.World));
+        if (faces)
+            _f.Add(new BulletFacingSystem(_f.World));
+        if (apply != "absent")
+            _f.Add(new BulletMoveApplySystem(_f.World)).Enabled = apply == "runs";
+        var bullet = _f.Bullet(Vector3.Zero, extra: faces
+            ? [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<DistanceDisposeData>(), ComponentType.Of<FaceMoveDirTag>()]
+            : [ComponentType.Of<BulletMoveStraight>(), ComponentType.Of<DistanceDisposeData>()]);
+        _f.Entities.SetComponent(bullet, new BulletMoveStraight { Direction = Vector3.UnitX, Speed = 10 });
+        _f.Entities.SetComponent(bullet, new DistanceDisposeData { Remaining = 100 });
+        _f.Entities.SetComponent(bullet, new BulletMoveData { UseOverride = true, OverridePosition = new Vector3(4, 0, 0) });
+
+        _f.Step(0.1f, frames: 2);
+
+        // The first frame lands on the override, the second steps 1 on from it.
+        Assert.Equal(new Vector3(expectedX, 0, 0), _f.Entities.GetComponent<TransformData>(bullet).Position);
+        Assert.Equal(apply != "runs", _f.Entities.GetComponent<BulletMoveData>(bullet).UseOverride);
+    }
+
     [Fact]
     public void Apply_UsesAnOverrideOnce_AndKeepsNaNOutOfTheTransform()
     {
