@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
@@ -50,13 +52,29 @@ public sealed class DelayedDestroySystem : SimSystem
 
         public void Execute(int part, in Chunk chunk, int firstRow, int from, int to)
         {
-            var delays = chunk.Span<DelayData>();
+            var elapsed = MemoryMarshal.Cast<DelayData, float>(chunk.Span<DelayData>());
             var entities = chunk.Entities;
             var due = Due[part];
-            for (int i = from; i < to; i++)
+            int i = from;
+            // Four timers at a time: the same sums and tests as one by one, and rows due are rare.
+            if (Vector128.IsHardwareAccelerated)
             {
-                delays[i].Elapsed += DeltaTime;
-                if (delays[i].Elapsed >= Delay)
+                var step = Vector128.Create(DeltaTime);
+                var limit = Vector128.Create(Delay);
+                ref float at = ref MemoryMarshal.GetReference(elapsed);
+                for (; i <= to - Vector128<float>.Count; i += Vector128<float>.Count)
+                {
+                    var sums = Vector128.LoadUnsafe(ref at, (nuint)i) + step;
+                    sums.StoreUnsafe(ref at, (nuint)i);
+                    for (uint bits = Vector128.GreaterThanOrEqual(sums, limit).ExtractMostSignificantBits(); bits != 0; bits &= bits - 1)
+                        due.Add(entities[i + BitOperations.TrailingZeroCount(bits)]);
+                }
+            }
+
+            for (; i < to; i++)
+            {
+                elapsed[i] += DeltaTime;
+                if (elapsed[i] >= Delay)
                     due.Add(entities[i]);
             }
         }

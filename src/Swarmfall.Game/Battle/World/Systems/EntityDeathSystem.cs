@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
@@ -62,12 +63,21 @@ public sealed class EntityDeathSystem : SimSystem
             var ids = chunk.ReadSpan<IdData>();
             var properties = chunk.ReadSpan<EntityPropertyData>();
             var positions = chunk.ReadSpan<Translation>();
-            for (int i = from; i < to; i++)
+            // One byte a row, nearly all clear: the search skips the living many rows at a time.
+            var marks = MemoryMarshal.AsBytes(destroyed[from..to]);
+            for (int at = marks.IndexOfAnyExcept((byte)0); at >= 0; at = Next(marks, at))
             {
-                if (!destroyed[i].Destroy || (ids[i].Flags & FlagBits.Dead) != 0)
+                int i = from + at;
+                if ((ids[i].Flags & FlagBits.Dead) != 0)
                     continue;
                 into.Add(new DeathRecord(ids[i].Id, ids[i].ConfigId, ids[i].Flags, chunk.Entity(i), properties[i].DeathWeaponId, positions[i].Value));
             }
+        }
+
+        private static int Next(ReadOnlySpan<byte> marks, int at)
+        {
+            int next = marks[(at + 1)..].IndexOfAnyExcept((byte)0);
+            return next < 0 ? -1 : at + 1 + next;
         }
     }
 }
