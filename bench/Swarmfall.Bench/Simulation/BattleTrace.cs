@@ -121,8 +121,10 @@ public static class BattleTrace
                 long first = starts.Min(e => e.At), last = ends.Max(e => e.At);
                 var completed = events.FirstOrDefault(e => e.Job == queued.Job && e.Kind == Kind.CompleteEnd && e.At >= queued.At);
                 long done = completed.At == 0 ? last : completed.At;
-                double work = starts.Sum(s => Us(ends.First(e => e.Arg == s.Arg).At - s.At));
-                double onCpu = starts.Sum(s => (ends.First(e => e.Arg == s.Arg).Cpu - s.Cpu) / 1000.0);
+                // A batch whose end the trace missed (its buffer full, or a clock read out of order) counts no work.
+                var paired = starts.Select(s => (Start: s, End: ends.FirstOrDefault(e => e.Arg == s.Arg, s))).ToList();
+                double work = paired.Sum(p => Us(p.End.At - p.Start.At));
+                double onCpu = paired.Sum(p => (p.End.Cpu - p.Start.Cpu) / 1000.0);
                 passes++;
                 if (place < workAt.Length)
                 {
