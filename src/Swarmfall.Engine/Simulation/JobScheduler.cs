@@ -44,6 +44,9 @@ public sealed class JobScheduler : IDisposable
     // The home of batches claimed by a thread that is not a worker: the frame's own thread, usually.
     private const int OwnThread = 0;
 
+    // Batches a thread of a parallel chunk job: enough that a thread held up leaves the others work to take.
+    private const int ChunkBatchesPerThread = 4;
+
     private static readonly Lazy<JobScheduler> _shared = new(() => new JobScheduler(Math.Clamp(Environment.ProcessorCount - 1, 1, 15)));
 
     private readonly ConcurrentQueue<JobRecord> _queue = new();
@@ -149,6 +152,13 @@ public sealed class JobScheduler : IDisposable
 
     /// <summary>Worker threads.</summary>
     public int WorkerCount => _workers.Length;
+
+    /// <summary>The most batches a parallel chunk job is split into: four a thread.</summary>
+    public int MostChunkBatches => (_workers.Length + 1) * ChunkBatchesPerThread;
+
+    /// <summary>The first chunk of batch <paramref name="batch"/> when <paramref name="chunks"/> chunks are split into <paramref name="batches"/>.</summary>
+    public static int BatchFirstChunk(int batch, int batches, int chunks) =>
+        (batch * (chunks / batches)) + Math.Min(batch, chunks % batches);
 
     // Tickets waiting in the queue, for tests: left behind, they would grow it frame after frame.
     internal int QueuedTickets => _queue.Count;
@@ -319,7 +329,7 @@ public sealed class JobScheduler : IDisposable
                 parallel = false;
         }
 
-        record.BatchCount = parallel ? Math.Min(record.ChunkCount, (_workers.Length + 1) * 4) : Math.Min(record.ChunkCount, 1);
+        record.BatchCount = parallel ? Math.Min(record.ChunkCount, MostChunkBatches) : Math.Min(record.ChunkCount, 1);
         record.Locked = query.Manager;
         query.Manager.EnterRead();
         if (!parallel && dependsOn.IsCompleted)
@@ -533,10 +543,8 @@ public sealed class JobScheduler : IDisposable
             }
             else
             {
-                int perBatch = record.ChunkCount / record.BatchCount;
-                int extra = record.ChunkCount % record.BatchCount;
-                int start = (batch * perBatch) + Math.Min(batch, extra);
-                int end = start + perBatch + (batch < extra ? 1 : 0);
+                int start = BatchFirstChunk(batch, record.BatchCount, record.ChunkCount);
+                int end = BatchFirstChunk(batch + 1, record.BatchCount, record.ChunkCount);
                 var job = record.ChunkJob!;
                 var chunks = record.Chunks;
                 for (int i = start; i < end; i++)

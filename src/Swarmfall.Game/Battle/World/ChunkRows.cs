@@ -58,7 +58,7 @@ internal sealed class ChunkRows : IPartJob
     /// <summary>The first row of a part of whole chunks, as <see cref="RunByChunks"/> splits them.</summary>
     public int ChunkPartStart(int part, int parts)
     {
-        int chunk = (part * (_chunkCount / parts)) + Math.Min(part, _chunkCount % parts);
+        int chunk = JobScheduler.BatchFirstChunk(part, parts, _chunkCount);
         return chunk < _chunkCount ? _first[chunk] : Count;
     }
 

@@ -77,8 +77,8 @@ public sealed partial class BulletHitSystem : SimSystem
         _overlaps = new OverlapJob(this, maxSearchParts);
         _doHits = new PartLists<DoHitData>(maxSearchParts, 64);
         _rollBase = new int[maxSearchParts];
-        // As many as a chunk job's batches: four a thread.
-        _bulletPartStarts = new int[((world.Jobs.WorkerCount + 1) * 4) + 1];
+        // As many as a chunk job's batches.
+        _bulletPartStarts = new int[world.Jobs.MostChunkBatches + 1];
         // The damage runs over the search's parts.
         _damage = new DamageJob(this, _doHits, _rollBase, _firstHitOf, _snapshot, _weights, maxSearchParts);
         _pierce = new PierceJob(_pierceTable, _spent);
