@@ -72,7 +72,7 @@ public sealed partial class BulletHitSystem : SimSystem
         _bulletRows = new ChunkRows(_runner);
         _creatureRows = new ChunkRows(_runner);
         _snapshot = new SnapshotJob(_grid, _bulletRows);
-        int maxSearchParts = Math.Min(_runner.PartsFor(int.MaxValue, 1, parallel: true, SearchPartsPerThread), MaxSearchParts);
+        int maxSearchParts = SearchPartsFor(int.MaxValue, parallel: true);
         _firstHitOf = new FirstHits(maxSearchParts);
         _overlaps = new OverlapJob(this, maxSearchParts);
         _doHits = new PartLists<DoHitData>(maxSearchParts, 64);
@@ -187,6 +187,9 @@ public sealed partial class BulletHitSystem : SimSystem
         Mark(6);
     }
 
+    private int SearchPartsFor(int creatures, bool parallel) =>
+        Math.Min(_runner.PartsFor(creatures, MinSearchCreaturesPerPart, parallel, SearchPartsPerThread), MaxSearchParts);
+
     private void Mark(int phase)
     {
         if (PhaseTicks is not { } ticks)
@@ -202,7 +205,7 @@ public sealed partial class BulletHitSystem : SimSystem
     private int FindOverlaps()
     {
         _creatureRows.Take(_creatures);
-        _searchParts = Math.Min(_runner.PartsFor(_creatureRows.Count, MinSearchCreaturesPerPart, Parallel, SearchPartsPerThread), MaxSearchParts);
+        _searchParts = SearchPartsFor(_creatureRows.Count, Parallel);
         _doHits.Clear();
         _firstHitOf.Clear();
         _overlaps.Begin(_searchParts, resolve: Parallel && _searchParts > 1);
