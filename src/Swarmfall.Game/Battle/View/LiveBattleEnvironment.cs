@@ -45,6 +45,11 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
 
     public override void ReleaseMeshVisuals() => PickupMeshes?.ReleaseAll();
 
+    // The loaded map holds the mission's locks; open answers would let a corridor's clamp widen nine times past its walls.
+    public override bool MapLocksLeftRight => InGameMapCtrl.Instance is { IsDestroyed: false, LockLR: true };
+
+    public override bool MapLocksUpDown => InGameMapCtrl.Instance is { IsDestroyed: false, LockUD: true };
+
     // The damage records date each weapon's gain and loss by it; a clock standing at 0 holds no weapon, so credits none.
     public override float GameTime => (float)Engine.Timing.Time.GameTime;
 

@@ -1,0 +1,147 @@
+using System.Numerics;
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core.Controllers;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>
+/// A player on the second mission, a corridor closed left and right, steers into each wall in turn:
+/// the hero stops at the wall, and what the waves and kills put on the ground stays between the walls.
+/// </summary>
+public sealed class CorridorMissionScenarioTests : IDisposable
+{
+    // Closed by strips on the left and right, open along its length.
+    private const int CorridorMission = 2;
+    private const int FramesPerWall = 300;
+
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-corridor-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void SteeringIntoTheCorridorsWalls_KeepsTheHeroAndWhatSpawnsInsideTheStrip()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(CorridorMission);
+            GameDriver.SeenTodaysSignIn(); // the walk is about the map
+            first.Frames(30);
+        }
+
+        using var game = new GameDriver(_dataPath);
+        game.ReachMainGivingUpACutOffRun();
+        game.Tap("Fight");
+        game.Tap("start");
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000),
+            "the run never began; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.Equal(CorridorMission, GameContext.InGame!.MissionId);
+        var map = InGameMapCtrl.Instance!;
+        Assert.True(map.LockLR && !map.LockUD, "the second mission is no left-right corridor");
+        // The hero walks the band between the strips; an edge-bound body may stand on the strips.
+        float walkHalf = map.WalkableWidth / 2;
+        float boundHalf = map.MapBoundRight;
+
+        var hero = (PlayerCombatant)BattleWorld.Player!;
+        var stick = new Stick(game);
+        var reach = new List<string>();
+        foreach (float side in new[] { 1f, -1f })
+        {
+            float nearest = float.MaxValue;
+            for (int frame = 0; frame < FramesPerWall && BattleWorld.State == GameStateType.InGame; frame++)
+            {
+                stick.Push(new Vector2(side, 0));
+                nearest = MathF.Min(nearest, walkHalf - (side * hero.Position.X));
+                Assert.True(MathF.Abs(hero.Position.X) <= walkHalf, $"the hero stands at x {hero.Position.X}, out of the {map.WalkableWidth}-wide strip");
+                AssertInside(MonsterXs(), boundHalf, "a monster");
+                AssertInside(PickupXs(), boundHalf, "a pickup");
+            }
+            reach.Add($"{nearest:0.0} short of the wall at {side * walkHalf}");
+            // Held against the wall, the hero got there: the push was heard.
+            Assert.True(nearest < 2f, "the hero never reached the wall: " + string.Join("; ", reach));
+        }
+        stick.Release();
+        Assert.Equal(GameStateType.InGame, BattleWorld.State);
+        Assert.Empty(game.ErrorsSince(0));
+    }
+
+    private static void AssertInside(List<float> xs, float half, string what)
+    {
+        foreach (float x in xs)
+            Assert.True(MathF.Abs(x) <= half, $"{what} stands at x {x}, past the strips at ±{half}");
+    }
+
+    private static List<float> MonsterXs()
+    {
+        var xs = new List<float>();
+        foreach (var chunk in BattleWorlds.Default.Query().With<MonsterTag, Translation>().Without<EcsDisabledTag>().Chunks)
+        {
+            foreach (var at in chunk.ReadSpan<Translation>())
+                xs.Add(at.Value.X);
+        }
+        return xs;
+    }
+
+    private static List<float> PickupXs()
+    {
+        var xs = new List<float>();
+        foreach (var chunk in ItemWorld.World.Query().With<PickupMoveData>().Chunks)
+        {
+            foreach (var move in chunk.ReadSpan<PickupMoveData>())
+                xs.Add(move.Position.X);
+        }
+        return xs;
+    }
+
+    // A thumb on the stick that lifts while a level-up card or roulette is up, so the driver's taps
+    // answer it, and while a new weapon's notice is up, which it reads and closes; then presses again.
+    private sealed class Stick(GameDriver game)
+    {
+        private readonly Vector2 _centre = new(Screen.Width * 0.5f, Screen.Height * 0.7f);
+        private readonly float _reach = Screen.Width * 0.15f;
+        private bool _held;
+        private int _noticeFrames;
+
+        public void Push(Vector2 toward)
+        {
+            var notice = game.Find("SkillUnlockLogic");
+            _noticeFrames = notice is null ? 0 : _noticeFrames + 1;
+            if (notice is not null || game.Find("SkillSelectDialogLogic") is not null || game.Find("LuckyTrainLogic") is not null
+                || game.Find("LuckyTrainResultFormLogic") is not null)
+            {
+                Release();
+                if (notice is not null && _noticeFrames == 30 && GameDriver.Find("Close", notice) is { } close)
+                    game.Tap(close);
+            }
+            else
+            {
+                if (!_held)
+                {
+                    game.Input.PointerDown(_centre);
+                    game.Frames(1);
+                }
+                _held = true;
+                // The screen's y runs down; the stick's up is the world's far side.
+                game.Input.PointerMove(_centre + (_reach * new Vector2(toward.X, -toward.Y)));
+            }
+            game.Frames(1);
+        }
+
+        public void Release()
+        {
+            if (_held)
+                game.Input.PointerUp();
+            _held = false;
+        }
+    }
+}
