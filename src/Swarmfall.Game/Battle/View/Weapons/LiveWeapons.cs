@@ -46,6 +46,9 @@ public sealed class LiveWeapons
 
     public LiveWeaponHost? Host => _host;
 
+    /// <summary>What the simulation's cleanup takes away next: nothing before the run's weapons first turn on.</summary>
+    public IReadOnlyList<int> RemovedWeaponIds => Manager?.RemovedWeaponIds ?? [];
+
     /// <summary>The run's loadout was just built, its starting weapons on.</summary>
     public event Action<SkillLoadout>? LoadoutReady;
 
@@ -55,6 +58,14 @@ public sealed class LiveWeapons
         if (enabled && Manager is null)
             Begin();
         Manager?.SetEnable(enabled);
+    }
+
+    /// <summary>The simulation's cleanup has destroyed what <see cref="RemovedWeaponIds"/> listed.</summary>
+    public void ClearRemovedWeaponIds()
+    {
+        if (Manager is not { } manager)
+            throw new InvalidOperationException("The weapon cleanup ran with no loadout to report to.");
+        manager.ClearWeaponRemoveIds();
     }
 
     /// <summary>The run is over: every weapon and supply goes, the searches lose their enemies.</summary>

@@ -132,11 +132,10 @@ public sealed partial class WeaponManager(IWeaponHost host)
             return;
         while (_pendingAdds.TryDequeue(out var added))
             _activeWeapons.Add(added);
+        // A removed weapon's id stays listed until the simulation's cleanup has taken its bullets:
+        // the cleanup runs after this tick in the frame, so dropping the id here would spare them.
         while (_pendingRemovals.TryDequeue(out var removed))
-        {
             _activeWeapons.Remove(removed);
-            _removedWeaponIds.Remove(removed.Id);
-        }
         for (int i = 0; i < _activeWeapons.Count; i++)
             _activeWeapons[i].Tick(dt);
     }

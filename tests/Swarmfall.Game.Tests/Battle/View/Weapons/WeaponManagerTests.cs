@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Data.Stats;
 
@@ -56,6 +57,8 @@ public sealed class WeaponManagerTests : IDisposable
         Assert.DoesNotContain(old, f.Manager.ActiveWeapons);
         Assert.Equal([12, 10], f.Manager.ActiveWeapons.Select(w => w.Id));
         Assert.Same(renewed, f.Manager.ActiveWeapons[1]);
+        Assert.Equal([10], f.Manager.RemovedWeaponIds); // the simulation's cleanup, after the tick, still sees it
+        f.Manager.ClearWeaponRemoveIds();
         Assert.Empty(f.Manager.RemovedWeaponIds);
         f.Manager.RemoveWeapon(77); // not held: nothing
     }
@@ -114,16 +117,16 @@ public sealed class WeaponManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheHost_TicksTheLoadoutEachFrame()
+    public void TheHost_TicksTheRunsLoadoutEachFrame_UntilTheRunEnds()
     {
         using var f = new WeaponFixture(_rows);
         using var host = new Swarmfall.Engine.Hosting.EngineHost(Swarmfall.Engine.Hosting.EngineOptions.Headless());
-        WeaponManagerHost.Instance.Weapons = f.Manager;
-        f.Manager.SetEnable(true);
-        f.Manager.AddWeapon(10, true, null);
+        var weapons = new LiveWeapons(static () => [10], static t => BattleFrameDriver.Ensure().Hook(t), static t => BattleFrameDriver.Instance?.Unhook(t));
+        weapons.SetEnabled(true);
+        var manager = weapons.Manager!;
         host.RunFrame();
-        Assert.Single(f.Manager.ActiveWeapons);
-        WeaponManagerHost.Instance.Weapons = null;
+        Assert.Single(manager.ActiveWeapons);
+        weapons.End();
     }
 
     [Fact]
