@@ -108,23 +108,27 @@ public sealed class LiveWeapons
         Manager = manager;
         Supplies = new SupplyManager(LiveWeaponHost.SupplyJson);
         Loadout = new SkillLoadout(manager, Supplies, host.MainHandState);
+        // Only the first starting weapon the loadout takes is the equipment weapon: it alone holds the
+        // main hand and drives the magazine the hero's body shows; the others join as ordinary weapons.
+        bool equipmentTaken = false;
         foreach (int id in _startingSkills())
-            AddStartingWeapon(id);
+            equipmentTaken |= AddStartingWeapon(id, isEquipmentWeapon: !equipmentTaken);
         _hook(_tick);
         LoadoutReady?.Invoke(Loadout);
     }
 
-    private void AddStartingWeapon(int id)
+    private bool AddStartingWeapon(int id, bool isEquipmentWeapon)
     {
         if (Loadout is null || Manager is null)
-            return;
-        Loadout.AddWeapon(id, isEquipmentWeapon: true);
+            return false;
+        Loadout.AddWeapon(id, isEquipmentWeapon);
         if (Manager.Find(id) is null)
         {
             _log.Warning($"starting weapon {id} has no usable skill row; the run goes without it");
-            return;
+            return false;
         }
         BattleWorld.DamageRecorder.WeaponGained(id);
+        return true;
     }
 
     private void Tick(float dt) => Manager?.Tick(dt);

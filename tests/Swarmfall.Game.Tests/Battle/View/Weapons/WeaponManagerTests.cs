@@ -129,6 +129,26 @@ public sealed class WeaponManagerTests : IDisposable
         weapons.End();
     }
 
+    // Every starting skill once came in as the equipment weapon, so a row of two drove one magazine strip and one main hand.
+    [Theory]
+    [InlineData(new[] { 10, 12 }, 10)]
+    [InlineData(new[] { 99, 12, 10 }, 12)] // a skill without a row hands the equipment to the next
+    public void TwoStartingSkills_OnlyTheFirstTakenIsTheEquipmentWeapon(int[] starting, int equipment)
+    {
+        using var f = new WeaponFixture(_rows);
+        var weapons = new LiveWeapons(() => starting, static _ => { }, static _ => { });
+        weapons.SetEnabled(true);
+        var main = weapons.Host!.MainHandState;
+        foreach (var weapon in weapons.Manager!.GetIds.Select(weapons.Manager.Find))
+        {
+            bool isEquipment = weapon!.Id == equipment;
+            Assert.Equal(isEquipment, weapon.IsMainHand);
+            Assert.Equal(isEquipment ? main : null, weapon.Magazine!.Callback);
+        }
+        Assert.Equal(2, weapons.Manager.GetIds.Length);
+        weapons.End();
+    }
+
     [Fact]
     public void SkillLoadout_GivesOnlyTheEquipmentWeaponTheMainHandAndItsReport()
     {
