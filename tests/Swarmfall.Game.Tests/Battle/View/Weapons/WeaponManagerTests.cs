@@ -117,7 +117,7 @@ public sealed class WeaponManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheHost_TicksTheRunsLoadoutEachFrame_UntilTheRunEnds()
+    public void TheHost_TicksTheRunsLoadoutEachFrame()
     {
         using var f = new WeaponFixture(_rows);
         using var host = new Swarmfall.Engine.Hosting.EngineHost(Swarmfall.Engine.Hosting.EngineOptions.Headless());
