@@ -26,7 +26,6 @@ public static class LiveBattleSetup
         BattleSystemServices.Shared.Field = new LiveBattleField();
         BattleSystemServices.Shared.Summons = new FactorySummonCalls();
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
-        BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
         var tables = new ConfigFactoryTables();
         var stats = new AttributeFactoryStats();
         BattleEntityFactory.Configure(tables, stats, views.EntityViews);
@@ -42,6 +41,7 @@ public static class LiveBattleSetup
             PickupRows = tables.Pickup,
             PickupMeshes = pickupMeshes,
         };
+        BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, environment.Weapons);
         Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons));
         BattleWorld.Configure(environment, new ConfigBattleTables(), Modules);
     }

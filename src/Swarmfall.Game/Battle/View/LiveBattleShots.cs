@@ -11,11 +11,12 @@ namespace Swarmfall.Game.Battle.View;
 /// The entity systems' shots in a live run: bullets through the entity factory, emitter bursts through
 /// the launch of their weapon row, beams from the effect pool, materials on the bullet views.
 /// </summary>
-public sealed class LiveBattleShots(BulletManager bullets, BattleFxPool? effects, Func<WeaponManager?> weapons) : IBattleShots, IBulletSpawner<ShotRecord>
+public sealed class LiveBattleShots(BulletManager bullets, BattleFxPool? effects, LiveWeapons weapons) : IBattleShots, IBulletSpawner<ShotRecord>
 {
     private readonly BulletLauncherCache _launchers = new();
+    private readonly LiveWeapons _weapons = weapons ?? throw new ArgumentNullException(nameof(weapons));
 
-    public IReadOnlyList<int> RemovedWeaponIds => weapons()?.RemovedWeaponIds ?? [];
+    public IReadOnlyList<int> RemovedWeaponIds => _weapons.RemovedWeaponIds;
 
     /// <summary>The launch of a weapon row, built on first use; none for a missing row.</summary>
     public BulletLauncher? GetWeaponConfig(int weaponRowId) => _launchers.ForSkill(weaponRowId);
@@ -52,7 +53,7 @@ public sealed class LiveBattleShots(BulletManager bullets, BattleFxPool? effects
         }
     }
 
-    public void ClearRemovedWeaponIds() => weapons()?.ClearWeaponRemoveIds();
+    public void ClearRemovedWeaponIds() => _weapons.ClearRemovedWeaponIds();
 
     public void LaunchWeapon(in ShotRecord shot, int bulletId, int count, Vector3 at)
     {

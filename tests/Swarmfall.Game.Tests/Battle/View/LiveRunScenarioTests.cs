@@ -568,9 +568,12 @@ public sealed class LiveRunScenarioTests : IDisposable
     // A chest that drops with a guide mark.
     private const int ChestPickupId = 130;
 
-    private TestGame StartRun(StartupProbe probe)
+    private TestGame StartRun(StartupProbe probe) => StartRun(probe, _dataPath);
+
+    /// <summary>A new player's game on the start-up road, up to its first run in play.</summary>
+    internal static TestGame StartRun(StartupProbe probe, string dataPath)
     {
-        var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
+        var game = new TestGame(withStartupRoad: true, dataPath: dataPath);
         StartupOptions.AutoStart = true;
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);

@@ -1,9 +1,13 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;
 
@@ -80,6 +84,44 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         Assert.True(rules.TotalGold >= goldBefore + gold, $"gold {rules.TotalGold}, was {goldBefore}, roulette {gold}");
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
     }
+
+    // Once the cleanup read an unset loadout and the manager's tick dropped a removed id before the
+    // cleanup ran: removed weapons' bullets lived on and every renewal waited for a cleanup that never came.
+    [Fact]
+    public void ARemovedWeapon_TakesItsBulletWithIt_AndRenewalsLeaveNothingWaiting()
+    {
+        using var probe = new StartupProbe();
+        using var game = LiveRunScenarioTests.StartRun(probe, _dataPath);
+        var weapons = Assert.IsType<LiveBattleEnvironment>(BattleWorld.Environment).Weapons;
+        StartupProbe.RunUntil(game, () => weapons.Manager is { Enable: true }, frameLimit: 600);
+        var manager = weapons.Manager!;
+        weapons.Loadout!.AddWeapon(RotatingSkill, isEquipmentWeapon: false);
+        game.Frame(2);
+        var first = Assert.Single(RotatingBullets());
+
+        // Two changes of its count within a frame, as a level-up's modifiers come: one new bullet, nothing left waiting.
+        for (int i = 0; i < 2; i++)
+        {
+            AttributeTables.AddModifier(AttributeIds.Count, 1);
+            AttributeTables.RecomputePlayerSheet();
+        }
+        game.Frame(3);
+        Assert.NotEqual(first, Assert.Single(RotatingBullets()));
+        Assert.Empty(manager.RemovedWeaponIds);
+        Assert.Equal(0, manager.PendingAfterRemoveCount);
+
+        // Removed between frames, as the skill choice removes a weapon it levels up.
+        weapons.Loadout.RemoveWeapon(RotatingSkill);
+        game.Frame(3);
+        Assert.Empty(RotatingBullets());
+        Assert.Empty(manager.RemovedWeaponIds);
+        Assert.Equal(0, manager.PendingAfterRemoveCount);
+    }
+
+    // The content's rotating weapon, the one that binds its bullet (row 1006) to itself by its skill id.
+    private const int RotatingSkill = 105001;
+
+    private static List<Entity> RotatingBullets() => LiveRunScenarioTests.Find<WeaponIndexData>(1006);
 
     private static T? Open<T>()
         where T : UIFormLogic => FrameworkComponents.Get<UIComponent>()?.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();

@@ -46,6 +46,9 @@ public sealed class LiveWeapons
 
     public LiveWeaponHost? Host => _host;
 
+    /// <summary>What the simulation's cleanup takes away next: nothing before the run's weapons first turn on.</summary>
+    public IReadOnlyList<int> RemovedWeaponIds => Manager?.RemovedWeaponIds ?? [];
+
     /// <summary>The run's loadout was just built, its starting weapons on.</summary>
     public event Action<SkillLoadout>? LoadoutReady;
 
@@ -55,6 +58,14 @@ public sealed class LiveWeapons
         if (enabled && Manager is null)
             Begin();
         Manager?.SetEnable(enabled);
+    }
+
+    /// <summary>The simulation's cleanup has destroyed what <see cref="RemovedWeaponIds"/> listed.</summary>
+    public void ClearRemovedWeaponIds()
+    {
+        if (Manager is not { } manager)
+            throw new InvalidOperationException("The weapon cleanup ran with no loadout to report to.");
+        manager.ClearWeaponRemoveIds();
     }
 
     /// <summary>The run is over: every weapon and supply goes, the searches lose their enemies.</summary>
@@ -97,23 +108,27 @@ public sealed class LiveWeapons
         Manager = manager;
         Supplies = new SupplyManager(LiveWeaponHost.SupplyJson);
         Loadout = new SkillLoadout(manager, Supplies, host.MainHandState);
+        // Only the first starting weapon the loadout takes is the equipment weapon: it alone holds the
+        // main hand and drives the magazine the hero's body shows; the others join as ordinary weapons.
+        bool equipmentTaken = false;
         foreach (int id in _startingSkills())
-            AddStartingWeapon(id);
+            equipmentTaken |= AddStartingWeapon(id, isEquipmentWeapon: !equipmentTaken);
         _hook(_tick);
         LoadoutReady?.Invoke(Loadout);
     }
 
-    private void AddStartingWeapon(int id)
+    private bool AddStartingWeapon(int id, bool isEquipmentWeapon)
     {
         if (Loadout is null || Manager is null)
-            return;
-        Loadout.AddWeapon(id, isEquipmentWeapon: true);
+            return false;
+        Loadout.AddWeapon(id, isEquipmentWeapon);
         if (Manager.Find(id) is null)
         {
             _log.Warning($"starting weapon {id} has no usable skill row; the run goes without it");
-            return;
+            return false;
         }
         BattleWorld.DamageRecorder.WeaponGained(id);
+        return true;
     }
 
     private void Tick(float dt) => Manager?.Tick(dt);

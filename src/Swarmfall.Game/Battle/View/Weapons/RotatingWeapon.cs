@@ -7,6 +7,7 @@ public sealed class RotatingWeapon : BattleWeapon
 {
     private readonly Action _spawn;
     private bool _initialised;
+    private bool _renewing;
     private float _attack;
     private float _size;
     private int _count;
@@ -23,7 +24,12 @@ public sealed class RotatingWeapon : BattleWeapon
         AngleSpeed = FloatParam("AngleSpeed");
         Remember();
         _initialised = true;
-        Spawn();
+        // Its bullet is bound to its skill id: while the id of a weapon removed before it is still
+        // listed, a bullet spawned now would go with the old one's, so it waits for that cleanup.
+        if (Manager.IsListedForCleanup(Id))
+            Renew();
+        else
+            Spawn();
     }
 
     protected override void OnRemove()
@@ -48,9 +54,17 @@ public sealed class RotatingWeapon : BattleWeapon
             || MathF.Abs(StatSheet.GetValue(AttributeIds.BulletScale) - _size) > 0.001f
             || (int)StatSheet.GetValue(AttributeIds.Count) != _count;
         Remember();
-        if (!changed)
-            return;
+        if (changed)
+            Renew();
+    }
+
+    // Changes before one cleanup renew the bullet once.
+    private void Renew()
+    {
         Manager.RetireWeaponIndex(Id);
+        if (_renewing)
+            return;
+        _renewing = true;
         Manager.AfterRemoveIds(_spawn);
     }
 
@@ -64,6 +78,7 @@ public sealed class RotatingWeapon : BattleWeapon
     // Spawned under its skill id so that the renewal takes the old bullet away.
     private void Spawn()
     {
+        _renewing = false;
         if (!IsRetired)
             SpawnWithSheet(BulletId, StatSheet, GetSpawnOrigin(), new SpawnArg(SpawnArgKind.Circle, default, default, AngleSpeed), Id);
     }

@@ -73,7 +73,7 @@ public sealed partial class WeaponManager(IWeaponHost host)
             return;
         weapon.Retire();
         _pendingRemovals.Enqueue(weapon);
-        _removedWeaponIds.Add(id);
+        ListForCleanup(id);
     }
 
     public void Clear()
@@ -98,7 +98,20 @@ public sealed partial class WeaponManager(IWeaponHost host)
     }
 
     /// <summary>Lists a weapon index for destruction at the simulation's next cleanup.</summary>
-    public void RetireWeaponIndex(int index) => _removedWeaponIds.Add(index);
+    public void RetireWeaponIndex(int index) => ListForCleanup(index);
+
+    /// <summary>Whether the simulation's next cleanup destroys what carries <paramref name="index"/>.</summary>
+    public bool IsListedForCleanup(int index) => _removedWeaponIds.Contains(index);
+
+    /// <summary>How many actions wait for the simulation's next cleanup.</summary>
+    internal int PendingAfterRemoveCount => _onWeaponRemoveIdsQueue.Count;
+
+    // An index listed twice before a cleanup is destroyed once; the list holds each at most once.
+    private void ListForCleanup(int index)
+    {
+        if (!_removedWeaponIds.Contains(index))
+            _removedWeaponIds.Add(index);
+    }
 
     /// <summary>Runs once the simulation has taken the listed indexes away.</summary>
     public void AfterRemoveIds(Action action) => _onWeaponRemoveIdsQueue.Enqueue(action);
@@ -119,11 +132,10 @@ public sealed partial class WeaponManager(IWeaponHost host)
             return;
         while (_pendingAdds.TryDequeue(out var added))
             _activeWeapons.Add(added);
+        // A removed weapon's id stays listed until the simulation's cleanup has taken its bullets:
+        // the cleanup runs after this tick in the frame, so dropping the id here would spare them.
         while (_pendingRemovals.TryDequeue(out var removed))
-        {
             _activeWeapons.Remove(removed);
-            _removedWeaponIds.Remove(removed.Id);
-        }
         for (int i = 0; i < _activeWeapons.Count; i++)
             _activeWeapons[i].Tick(dt);
     }

@@ -13,6 +13,8 @@ public sealed class ActiveWeaponKindTests : IDisposable
 
     private const float Dt = 0.125f;
 
+    private static readonly string _rotatingRows = $"[{WeaponFixture.Row(10, 6, -1, 1, 0.25f, 1, """{"AngleSpeed": 90}""")}]";
+
     private static WeaponFixture Start(string rows, int id)
     {
         var f = new WeaponFixture(rows);
@@ -176,12 +178,40 @@ public sealed class ActiveWeaponKindTests : IDisposable
     [Fact]
     public void Rotating_RenewsItsBulletAfterTheCleanup_WhenItsCountChanges()
     {
-        using var f = Start($"[{WeaponFixture.Row(10, 6, -1, 1, 0.25f, 1, """{"AngleSpeed": 90}""")}]", 10);
+        using var f = Start(_rotatingRows, 10);
         Assert.Equal(10, f.Host.Shots.Single().WeaponIndex);
         Swarmfall.Game.Battle.Session.AttributeTables.AddModifier(Swarmfall.Game.Data.Stats.AttributeIds.Count, 1);
         Swarmfall.Game.Battle.Session.AttributeTables.RecomputePlayerSheet();
         Assert.Single(f.Host.Shots);
         Assert.Equal([10], f.Manager.RemovedWeaponIds);
+        f.Manager.ClearWeaponRemoveIds();
+        Assert.Equal(2, f.Host.Shots.Count);
+    }
+
+    // Each change before a cleanup once queued its own respawn, so one cleanup brought back as many bullets.
+    [Fact]
+    public void Rotating_ChangedTwiceBeforeACleanup_ComesBackOnce()
+    {
+        using var f = Start(_rotatingRows, 10);
+        for (int i = 0; i < 2; i++)
+        {
+            Swarmfall.Game.Battle.Session.AttributeTables.AddModifier(Swarmfall.Game.Data.Stats.AttributeIds.Count, 1);
+            Swarmfall.Game.Battle.Session.AttributeTables.RecomputePlayerSheet();
+        }
+        Assert.Equal([10], f.Manager.RemovedWeaponIds);
+        f.Manager.ClearWeaponRemoveIds();
+        Assert.Equal(2, f.Host.Shots.Count);
+        Assert.Equal(0, f.Manager.PendingAfterRemoveCount);
+    }
+
+    // The old one's id is still listed for the cleanup, which would take the new bullet with the old.
+    [Fact]
+    public void Rotating_AddedAgainBeforeTheCleanup_SpawnsOnlyAfterIt()
+    {
+        using var f = Start(_rotatingRows, 10);
+        f.Manager.RemoveWeapon(10);
+        f.Manager.AddWeapon(10, false, null);
+        Assert.Single(f.Host.Shots);
         f.Manager.ClearWeaponRemoveIds();
         Assert.Equal(2, f.Host.Shots.Count);
     }

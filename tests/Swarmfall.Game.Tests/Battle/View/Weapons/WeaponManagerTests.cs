@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Data.Stats;
 
@@ -56,6 +57,8 @@ public sealed class WeaponManagerTests : IDisposable
         Assert.DoesNotContain(old, f.Manager.ActiveWeapons);
         Assert.Equal([12, 10], f.Manager.ActiveWeapons.Select(w => w.Id));
         Assert.Same(renewed, f.Manager.ActiveWeapons[1]);
+        Assert.Equal([10], f.Manager.RemovedWeaponIds); // the simulation's cleanup, after the tick, still sees it
+        f.Manager.ClearWeaponRemoveIds();
         Assert.Empty(f.Manager.RemovedWeaponIds);
         f.Manager.RemoveWeapon(77); // not held: nothing
     }
@@ -114,16 +117,36 @@ public sealed class WeaponManagerTests : IDisposable
     }
 
     [Fact]
-    public void TheHost_TicksTheLoadoutEachFrame()
+    public void TheHost_TicksTheRunsLoadoutEachFrame()
     {
         using var f = new WeaponFixture(_rows);
         using var host = new Swarmfall.Engine.Hosting.EngineHost(Swarmfall.Engine.Hosting.EngineOptions.Headless());
-        WeaponManagerHost.Instance.Weapons = f.Manager;
-        f.Manager.SetEnable(true);
-        f.Manager.AddWeapon(10, true, null);
+        var weapons = new LiveWeapons(static () => [10], static t => BattleFrameDriver.Ensure().Hook(t), static t => BattleFrameDriver.Instance?.Unhook(t));
+        weapons.SetEnabled(true);
+        var manager = weapons.Manager!;
         host.RunFrame();
-        Assert.Single(f.Manager.ActiveWeapons);
-        WeaponManagerHost.Instance.Weapons = null;
+        Assert.Single(manager.ActiveWeapons);
+        weapons.End();
+    }
+
+    // Every starting skill once came in as the equipment weapon, so a row of two drove one magazine strip and one main hand.
+    [Theory]
+    [InlineData(new[] { 10, 12 }, 10)]
+    [InlineData(new[] { 99, 12, 10 }, 12)] // a skill without a row hands the equipment to the next
+    public void TwoStartingSkills_OnlyTheFirstTakenIsTheEquipmentWeapon(int[] starting, int equipment)
+    {
+        using var f = new WeaponFixture(_rows);
+        var weapons = new LiveWeapons(() => starting, static _ => { }, static _ => { });
+        weapons.SetEnabled(true);
+        var main = weapons.Host!.MainHandState;
+        foreach (var weapon in weapons.Manager!.GetIds.Select(weapons.Manager.Find))
+        {
+            bool isEquipment = weapon!.Id == equipment;
+            Assert.Equal(isEquipment, weapon.IsMainHand);
+            Assert.Equal(isEquipment ? main : null, weapon.Magazine!.Callback);
+        }
+        Assert.Equal(2, weapons.Manager.GetIds.Length);
+        weapons.End();
     }
 
     [Fact]
