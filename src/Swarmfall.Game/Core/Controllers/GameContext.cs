@@ -44,18 +44,9 @@ public static class GameContext
     /// <summary>One level of the nested pause: two pauses need two resumes.</summary>
     public static void SetGamePaused(bool pause)
     {
-        _pauseCounter.Value += pause ? 1 : -1;
-        if (_pauseCounter.Value <= 0)
-        {
-            _pauseCounter.Value = 0;
-            PauseTarget.SetTimeScale(1f);
-        }
-        else
-        {
-            PauseTarget.SetTimeScale(0f);
-            PauseTarget.FadeOutAllSfx();
-        }
-        PauseTarget.SetWorldHalted(_pauseCounter.Value > 0);
+        bool wasPaused = _pauseCounter.Value > 0;
+        _pauseCounter.Value = Math.Max(0, _pauseCounter.Value + (pause ? 1 : -1));
+        Apply(wasPaused);
     }
 
     /// <summary>
@@ -66,9 +57,19 @@ public static class GameContext
     {
         bool wasPaused = _pauseCounter.Value > 0;
         _pauseCounter.Value = 0;
-        PauseTarget.SetTimeScale(1f);
-        PauseTarget.SetWorldHalted(false);
-        if (wasPaused)
+        Apply(wasPaused);
+    }
+
+    // The sound fades only when the game turns from running to paused and back: a nested level
+    // would restart the fade, and a resume that left it faded out kept every battle sound silent.
+    private static void Apply(bool wasPaused)
+    {
+        bool paused = _pauseCounter.Value > 0;
+        PauseTarget.SetTimeScale(paused ? 0f : 1f);
+        if (paused && !wasPaused)
+            PauseTarget.FadeOutAllSfx();
+        else if (!paused && wasPaused)
             PauseTarget.FadeInAllSfx();
+        PauseTarget.SetWorldHalted(paused);
     }
 }

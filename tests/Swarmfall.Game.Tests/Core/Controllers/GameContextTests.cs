@@ -36,6 +36,21 @@ public sealed class GameContextTests : IDisposable
         Assert.Equal(halted, _target.IsHalted);
     }
 
+    // Regression: the resume never faded the effects back in, so after the first pause every battle
+    // sound stayed silent; and each nested level restarted the fade-out from full volume.
+    [Theory]
+    [InlineData(new[] { true, false }, new[] { "fade-out", "fade-in" })]
+    [InlineData(new[] { true, true, false, false }, new[] { "fade-out", "fade-in" })]
+    [InlineData(new[] { true, true, false }, new[] { "fade-out" })] // still paused: still silent
+    [InlineData(new[] { true, false, true, false }, new[] { "fade-out", "fade-in", "fade-out", "fade-in" })]
+    [InlineData(new[] { false }, new string[0])] // a resume of a running game fades nothing
+    public void Pause_FadesTheSoundOutOnce_AndTheLastResumeFadesItBackIn(bool[] calls, string[] fades)
+    {
+        foreach (bool pause in calls)
+            GameContext.SetGamePaused(pause);
+        Assert.Equal(fades, _target.Calls);
+    }
+
     [Fact]
     public void ResetGamePause_RestoresTimeAndFadesSoundsBackIn()
     {
