@@ -47,6 +47,7 @@ public sealed class PauseScenarioTests : IDisposable
             game.Tap("btGamePaused");
             Assert.True(game.RunUntil(() => game.Find(GamePausedLogic.AssetName) is not null), "the pause button opened no pause form");
             AssertTheRunStandsStill(game);
+            Assert.Equal(0f, Sfx().FadeFactor); // paused, the battle's sounds are faded out
             Assert.Null(game.Find("btnChallengeTip")); // a main mission has no challenge rules to show
             var form = (GamePausedLogic)Form<GamePausedLogic>(GamePausedLogic.AssetName);
             var weapons = ((Game.Battle.Skills.BattleSkillManager)BattleWorld.Skills!).GetOwnedWeaponIds();
@@ -62,6 +63,14 @@ public sealed class PauseScenarioTests : IDisposable
             game.Frames(30);
             Assert.True(BattleWorld.WaveSpawner!.WaveClock > clock, "the run's clock stands still after resuming");
             Assert.Equal(0, GameContext.PauseCounter);
+            AssertTheBattleIsAudibleAgain(game, "the pause form's resume");
+
+            // The gems of a level: its choice holds the run too, and once a card is taken the battle is heard again.
+            int choices = game.ChoicesAnswered;
+            var hero = (PlayerCombatant)BattleWorld.Player!;
+            hero.AddExp(hero.ExpNeeded - hero.Exp);
+            Assert.True(game.RunUntil(() => game.ChoicesAnswered > choices, frameLimit: 600), "a level's experience brought no choice");
+            AssertTheBattleIsAudibleAgain(game, "a level-up choice");
 
             // Escape pauses too; the statistics show each weapon's damage and close back to the pause form.
             WaitForTheRunToGoOn(game);
@@ -139,6 +148,17 @@ public sealed class PauseScenarioTests : IDisposable
     private static void WaitForTheRunToGoOn(GameDriver game) =>
         Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null,
             frameLimit: 600), "a form kept holding the run");
+
+    private static Engine.Framework.Sound.SoundGroup Sfx() =>
+        FrameworkComponents.Get<SoundComponent>()!.GetSoundGroup(EnginePauseTarget.SfxGroup)!;
+
+    // The effects fade back in over real seconds once nothing holds the run.
+    private static void AssertTheBattleIsAudibleAgain(GameDriver game, string after)
+    {
+        WaitForTheRunToGoOn(game);
+        Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && Sfx().FadeFactor >= 1f, frameLimit: 600),
+            $"the battle's sounds stayed faded after {after}: {Sfx().FadeFactor}");
+    }
 
     private static void AssertTheRunStandsStill(GameDriver game)
     {

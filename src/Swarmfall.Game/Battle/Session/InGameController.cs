@@ -49,10 +49,13 @@ public sealed partial class InGameController(InGameServices services)
     /// <summary>Whether the run's mode still offers a revive after the revives used.</summary>
     public bool CanRevive(int revivesUsed) => ModeObject?.CanRevive(revivesUsed) ?? false;
 
+    // A start request is taken only with none in flight and the game logic outside.
+    private bool CanStart => Services.LogicState == GameLogicState.Outside && !IsStarting;
+
     /// <summary>Starts a run unless one is starting or the game logic is not outside; wrong-state requests are dropped.</summary>
     public void StartGame(RunMode mode, object? data, bool isResume)
     {
-        if (Services.LogicState != GameLogicState.Outside || IsStarting)
+        if (!CanStart)
             return;
         IsStarting = true;
         Services.PlayStartTransition(() => Create(mode, data, isResume));
@@ -60,7 +63,8 @@ public sealed partial class InGameController(InGameServices services)
 
     /// <summary>
     /// Continues the stored run in its mode; false when it cannot be continued: continued three
-    /// times already, or a challenge the tables no longer have (that run is given up).
+    /// times already, a challenge the tables no longer have (that run is given up), or a start the
+    /// controller does not take now.
     /// </summary>
     public bool Resume()
     {
@@ -75,6 +79,9 @@ public sealed partial class InGameController(InGameServices services)
             AbandonStoredRun();
             return false;
         }
+        // A start the controller would drop must not spend one of the run's continues.
+        if (!CanStart)
+            return false;
         session.ResumeCounter++;
         if (challengeId >= 1)
             StartGame(RunMode.Challenge, challengeId, true);

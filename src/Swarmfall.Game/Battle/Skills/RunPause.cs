@@ -14,14 +14,15 @@ public sealed class RunPause
         if (_isHeld || BattleWorld.State == GameStateType.Outside)
             return;
         _isHeld = true;
-        GameContext.SetGamePaused(true);
+        GameContext.SetGamePaused(this, true);
     }
 
+    /// <summary>Takes back this form's level only; another holder's pause stays.</summary>
     public void Release()
     {
         if (!_isHeld)
             return;
         _isHeld = false;
-        GameContext.SetGamePaused(false);
+        GameContext.ReleaseGamePause(this);
     }
 }

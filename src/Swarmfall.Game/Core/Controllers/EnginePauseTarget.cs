@@ -22,7 +22,12 @@ public sealed class EnginePauseTarget : IGamePauseTarget
 
     public void SetTimeScale(float scale) => EngineTime.TimeScale = scale;
 
-    public void FadeOutAllSfx() => FrameworkComponents.Get<SoundComponent>()?.FadeGroupVolume(SfxGroup, FadeOutSeconds, 1f, 0f);
+    // From where a fade-in got to, so a pause soon after a resume does not jump back to full volume first.
+    public void FadeOutAllSfx()
+    {
+        if (FrameworkComponents.Get<SoundComponent>() is { } sound)
+            sound.FadeGroupVolume(SfxGroup, FadeOutSeconds, sound.GetSoundGroup(SfxGroup)?.FadeFactor ?? 1f, 0f);
+    }
 
     public void FadeInAllSfx()
     {

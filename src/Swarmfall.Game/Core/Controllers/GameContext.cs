@@ -9,6 +9,10 @@ namespace Swarmfall.Game.Core.Controllers;
 public static class GameContext
 {
     private static readonly HostState<int> _pauseCounter = new();
+    private static readonly HostState<Dictionary<object, int>> _holds = new(static () => new(ReferenceEqualityComparer.Instance));
+
+    // The holder of the callers that count their levels themselves.
+    private static readonly object _sharedHolder = new();
 
     /// <summary>What the pause acts on; the running engine unless a test replaces it.</summary>
     public static IGamePauseTarget PauseTarget { get => _pauseTarget.Value; set => _pauseTarget.Value = value; }
@@ -42,20 +46,32 @@ public static class GameContext
     }
 
     /// <summary>One level of the nested pause: two pauses need two resumes.</summary>
-    public static void SetGamePaused(bool pause)
+    public static void SetGamePaused(bool pause) => SetGamePaused(_sharedHolder, pause);
+
+    /// <summary>
+    /// One level of the nested pause, counted for its holder: a holder's resume takes back only its
+    /// own levels, so it never lets the game run under another holder's pause.
+    /// </summary>
+    public static void SetGamePaused(object holder, bool pause)
     {
-        _pauseCounter.Value += pause ? 1 : -1;
-        if (_pauseCounter.Value <= 0)
-        {
-            _pauseCounter.Value = 0;
-            PauseTarget.SetTimeScale(1f);
-        }
+        ArgumentNullException.ThrowIfNull(holder);
+        var holds = _holds.Value;
+        holds.TryGetValue(holder, out int held);
+        if (pause)
+            holds[holder] = held + 1;
+        else if (held > 1)
+            holds[holder] = held - 1;
         else
-        {
-            PauseTarget.SetTimeScale(0f);
-            PauseTarget.FadeOutAllSfx();
-        }
-        PauseTarget.SetWorldHalted(_pauseCounter.Value > 0);
+            holds.Remove(holder);
+        Apply();
+    }
+
+    /// <summary>Takes back every level the holder holds; the other holders' stay.</summary>
+    public static void ReleaseGamePause(object holder)
+    {
+        ArgumentNullException.ThrowIfNull(holder);
+        if (_holds.Value.Remove(holder))
+            Apply();
     }
 
     /// <summary>
@@ -64,11 +80,25 @@ public static class GameContext
     /// </summary>
     public static void ResetGamePause()
     {
+        _holds.Value.Clear();
+        Apply();
+    }
+
+    // The sound fades only when the game turns from running to paused and back: a nested level
+    // would restart the fade, and a resume that left it faded out kept every battle sound silent.
+    private static void Apply()
+    {
         bool wasPaused = _pauseCounter.Value > 0;
-        _pauseCounter.Value = 0;
-        PauseTarget.SetTimeScale(1f);
-        PauseTarget.SetWorldHalted(false);
-        if (wasPaused)
+        int count = 0;
+        foreach (int held in _holds.Value.Values)
+            count += held;
+        _pauseCounter.Value = count;
+        bool paused = count > 0;
+        PauseTarget.SetTimeScale(paused ? 0f : 1f);
+        if (paused && !wasPaused)
+            PauseTarget.FadeOutAllSfx();
+        else if (!paused && wasPaused)
             PauseTarget.FadeInAllSfx();
+        PauseTarget.SetWorldHalted(paused);
     }
 }

@@ -22,7 +22,7 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
     /// <summary>The current level; 0 until <see cref="Init"/>, then at least 1.</summary>
     public int Level { get; private set; }
 
-    /// <summary>Share of the current level's requirement already earned, 0 up to below 1.</summary>
+    /// <summary>Share of the current level's requirement already earned, 0 up to below 1; 1 once the top level's is all earned.</summary>
     public float Progress { get; private set; }
 
     /// <summary>Levels reached and not yet shown, lowest first; they are saved, so a restart keeps them.</summary>
@@ -62,31 +62,41 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
     }
 
     /// <summary>
-    /// Level and progress from the table. Walks level ids from 0 to the row count − 1, so the last
-    /// level of a table numbered from 1 acts as the cap. A gain queues every level it passes.
+    /// Level and progress from the table, walked by level id from 0 through the row count, so a
+    /// table numbered from 1 reaches its last row too. Experience past the top row's requirement
+    /// stays at the top level with a full bar. A gain queues every level it passes.
     /// </summary>
     public void Recompute(int exp, bool silent)
     {
         var table = ConfigDatabase.GetTable<PlayerLevelTable>();
         int rows = table.RowCount();
-        for (int id = 0; id < rows; id++)
+        PlayerLevelRow? top = null;
+        for (int id = 0; id <= rows; id++)
         {
             var row = ConfigQuery.GetRow(table, id);
             if (ConfigQuery.IsEmptyRow(row))
                 continue;
+            top = row;
             if (exp < row.Exp)
             {
-                if (!silent)
-                {
-                    for (int level = Level + 1; level <= row.Level; level++)
-                        QueueLevelUp(level);
-                }
-                Level = row.Level;
-                Progress = (float)exp / row.Exp;
+                MoveTo(row.Level, (float)exp / row.Exp, silent);
                 return;
             }
             exp -= row.Exp;
         }
+        if (top is { } last)
+            MoveTo(last.Level, 1f, silent);
+    }
+
+    private void MoveTo(int level, float progress, bool silent)
+    {
+        if (!silent)
+        {
+            for (int passed = Level + 1; passed <= level; passed++)
+                QueueLevelUp(passed);
+        }
+        Level = level;
+        Progress = progress;
     }
 
     /// <summary>Remembers a level-up above the current level; saved at once.</summary>

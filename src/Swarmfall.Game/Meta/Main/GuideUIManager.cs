@@ -106,9 +106,10 @@ public sealed class GuideUIManager
         Pop(unscaledDeltaTime);
     }
 
-    /// <summary>The battle form closed: the hints go, and a guide cut short starts again next run.</summary>
+    /// <summary>The battle form closed: the hints and the guide's hold go, and a guide cut short starts again next run.</summary>
     public void Clear()
     {
+        GameContext.ReleaseGamePause(this);
         _moveHint?.Destroy();
         _pickupHint?.Destroy();
         _killHint?.Destroy();
@@ -121,17 +122,18 @@ public sealed class GuideUIManager
     private void StartMoveStep()
     {
         Step = BattleGuideStep.Move;
-        GameContext.SetGamePaused(true);
+        GameContext.SetGamePaused(this, true);
     }
 
     private void ToPickup()
     {
         if (Step == BattleGuideStep.Pickup)
             return;
-        // Every pause goes, the battle form's too: the run must move once the player does.
-        GameContext.ResetGamePause();
-        GameContext.SetGamePaused(false);
-        GameEntry.Base?.ResumeGame();
+        // Only the guide's own hold goes: a form over the battle keeps the run paused until it closes.
+        GameContext.ReleaseGamePause(this);
+        // The battle form left its resume to the guide while the guide held the run.
+        if (GameContext.PauseCounter == 0)
+            GameEntry.Base?.ResumeGame();
         Step = BattleGuideStep.Pickup;
         StartupAnalytics.ReportFunnel(StartupAnalytics.BattleGuide2);
         PopIn(_pickupHint);

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Tests.Data;
 
@@ -57,6 +58,28 @@ public sealed class StoredRunTests : IDisposable
         _run.Controller.Resume();
         Assert.Equal(0, _run.Services.Transitions);
         Assert.Equal(BattleSession.MaxResumes, _run.Services.Store.ResumeCounter);
+    }
+
+    // Regression: the continue was counted before the start, which drops a request during another
+    // start or outside the menu, so a tap spent one of the three continues on nothing.
+    [Theory]
+    [InlineData(true, GameLogicState.Outside)] // a second tap while the first start covers the screen
+    [InlineData(false, GameLogicState.InGame)]
+    public void AContinueTheControllerDoesNotStart_SpendsNoContinue(bool startInFlight, GameLogicState state)
+    {
+        _run.Services.Store.Stored = Stored();
+        _run.Services.HoldTransition = true;
+        if (startInFlight)
+            Assert.True(_run.Controller.Resume());
+        _run.Services.LogicState = state;
+        int spent = _run.Services.Store.ResumeCounter;
+        int transitions = _run.Services.Transitions;
+
+        Assert.False(_run.Controller.Resume());
+
+        Assert.Equal(spent, _run.Services.Store.ResumeCounter);
+        Assert.Equal(transitions, _run.Services.Transitions);
+        Assert.True(_run.Services.Session.CanResume);
     }
 
     [Fact]

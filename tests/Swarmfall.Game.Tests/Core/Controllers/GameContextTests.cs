@@ -36,6 +36,48 @@ public sealed class GameContextTests : IDisposable
         Assert.Equal(halted, _target.IsHalted);
     }
 
+    // Regression: the resume never faded the effects back in, so after the first pause every battle
+    // sound stayed silent; and each nested level restarted the fade-out from full volume.
+    [Theory]
+    [InlineData(new[] { true, false }, new[] { "fade-out", "fade-in" })]
+    [InlineData(new[] { true, true, false, false }, new[] { "fade-out", "fade-in" })]
+    [InlineData(new[] { true, true, false }, new[] { "fade-out" })] // still paused: still silent
+    [InlineData(new[] { true, false, true, false }, new[] { "fade-out", "fade-in", "fade-out", "fade-in" })]
+    [InlineData(new[] { false }, new string[0])] // a resume of a running game fades nothing
+    public void Pause_FadesTheSoundOutOnce_AndTheLastResumeFadesItBackIn(bool[] calls, string[] fades)
+    {
+        foreach (bool pause in calls)
+            GameContext.SetGamePaused(pause);
+        Assert.Equal(fades, _target.Calls);
+    }
+
+    // Regression: the battle guide dropped every pause when the player moved, so a form's hold over
+    // the battle was lost and the run played under the form.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHoldersRelease_TakesBackOnlyItsOwnLevels(bool formReleasesFirst)
+    {
+        object form = new(), guide = new();
+        GameContext.SetGamePaused(guide, true);
+        GameContext.SetGamePaused(form, true);
+        GameContext.SetGamePaused(true); // a caller that counts its own levels
+
+        GameContext.ReleaseGamePause(formReleasesFirst ? form : guide);
+        GameContext.SetGamePaused(false);
+        Assert.Equal(1, GameContext.PauseCounter);
+        Assert.Equal(0f, _target.TimeScale);
+        Assert.True(_target.IsHalted);
+        GameContext.ReleaseGamePause(formReleasesFirst ? form : guide); // a second release has nothing left to take
+        Assert.Equal(1, GameContext.PauseCounter);
+
+        GameContext.SetGamePaused(formReleasesFirst ? guide : form, false);
+        Assert.Equal(0, GameContext.PauseCounter);
+        Assert.Equal(1f, _target.TimeScale);
+        Assert.False(_target.IsHalted);
+        Assert.Equal(["fade-out", "fade-in"], _target.Calls);
+    }
+
     [Fact]
     public void ResetGamePause_RestoresTimeAndFadesSoundsBackIn()
     {

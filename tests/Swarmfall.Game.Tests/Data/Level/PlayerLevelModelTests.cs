@@ -40,8 +40,10 @@ public sealed class PlayerLevelModelTests : IDisposable
     [InlineData(15, 2, 0.25f)]
     [InlineData(29, 2, 0.95f)]
     [InlineData(9, 1, 0.9f)]
-    [InlineData(30, 1, 0f)] // beyond the rows before the last: the level stays where it was
-    [InlineData(1000, 1, 0f)]
+    [InlineData(30, 3, 0f)] // the last row is a level too
+    [InlineData(59, 3, 29f / 30f)]
+    [InlineData(60, 3, 1f)] // the top's requirement earned: a full bar, and no level past it
+    [InlineData(1000, 3, 1f)]
     public void Init_DerivesLevelAndProgressFromStoredExp_AndQueuesNothing(int exp, int level, float progress)
     {
         Table(1, 10, 20, 30);
@@ -72,6 +74,31 @@ public sealed class PlayerLevelModelTests : IDisposable
         Assert.All(_grants.Reasons, r => Assert.Equal(("level_upgrade", true), r));
         Assert.Equal([2, 3], _events.Ids);
         Assert.Empty(model.PendingLevelUps);
+    }
+
+    // Regression: the walk stopped one row short, so a table numbered from 1 never let its top level be reached.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    public void TheTopRow_IsReached_AndNothingPastIt(int firstLevel)
+    {
+        Table(firstLevel, 10, 20, 30);
+        int top = firstLevel + 2;
+        var model = Model();
+        model.AddExp(29);
+        Assert.Equal(top - 1, model.Level);
+
+        model.AddExp(1);
+        Assert.Equal(top, model.Level);
+        Assert.Equal(0f, model.Progress);
+        model.AddExp(29);
+        Assert.Equal(29f / 30f, model.Progress, 5);
+
+        model.AddExp(500);
+        Assert.Equal(top, model.Level);
+        Assert.Equal(1f, model.Progress);
+        Assert.Equal(firstLevel == 1 ? [2, 3] : [2], model.PendingLevelUps);
+        Assert.Equal(559, _store.Exp);
     }
 
     [Fact]
