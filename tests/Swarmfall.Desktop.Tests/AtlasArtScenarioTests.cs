@@ -55,6 +55,7 @@ public sealed class AtlasArtScenarioTests : IDisposable
         string content = CopyOfTheBuiltContent();
         File.WriteAllBytes(Path.Combine(content, "Assets", "GameMain", "Atlases", "Item_0.png"), [0x89, 0x50, 0x4E, 0x47]); // cut off inside its header
         using var game = new GameDriver(_dataPath, content);
+        game.AllowErrors("page 'Assets/GameMain/Atlases/Item_0.png' did not load");
         StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a broken atlas page kept the main form from opening");

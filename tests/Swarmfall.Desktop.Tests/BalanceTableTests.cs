@@ -4,7 +4,7 @@ using Xunit.Abstractions;
 
 namespace Swarmfall.Desktop.Tests;
 
-/// <summary>Runs only when SWARMFALL_BALANCE names the missions to play ("all", "6" or "1-6").</summary>
+/// <summary>Runs only when SWARMFALL_BALANCE names the missions to play ("all", "6", "1-6" or "1,6").</summary>
 public sealed class BalanceFactAttribute : FactAttribute
 {
     public BalanceFactAttribute()
@@ -65,13 +65,17 @@ public sealed class BalanceTableTests(ITestOutputHelper output)
         });
     }
 
+    // "all", or missions and ranges between commas: "6", "1-6", "1,6".
     private static List<int> Missions(string value)
     {
-        if (value.Equals("all", StringComparison.OrdinalIgnoreCase) || value == "1")
-            return value == "1" ? [1] : [.. Enumerable.Range(1, 18)];
-        var parts = value.Split('-', 2);
-        int first = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
-        int last = parts.Length == 2 ? int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : first;
-        return [.. Enumerable.Range(first, last - first + 1)];
+        if (value.Equals("all", StringComparison.OrdinalIgnoreCase))
+            return [.. Enumerable.Range(1, 18)];
+        return [.. value.Split(',', StringSplitOptions.TrimEntries).SelectMany(static part =>
+        {
+            var ends = part.Split('-', 2);
+            int first = int.Parse(ends[0], System.Globalization.CultureInfo.InvariantCulture);
+            int last = ends.Length == 2 ? int.Parse(ends[1], System.Globalization.CultureInfo.InvariantCulture) : first;
+            return Enumerable.Range(first, last - first + 1);
+        }).Distinct().Order()];
     }
 }

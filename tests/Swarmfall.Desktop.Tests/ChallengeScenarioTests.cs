@@ -40,7 +40,7 @@ public sealed class ChallengeScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMain(game);
+            game.ReachMain();
             var page = OpenTheChallengeTab(game);
             // Chapters 1 to 3 are passed and carry their challenges; chapter 4, still ahead, shows only its number.
             var rows = page.Rows.Where(r => r.Element.ActiveSelf).ToList();
@@ -127,7 +127,7 @@ public sealed class ChallengeScenarioTests : IDisposable
         int goldBefore;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMain(game);
+            game.ReachMain();
             var page = OpenTheChallengeTab(game);
             var cards = Cards(page.Rows[0]);
             // Won and not yet claimed; the next challenge of the chapter has opened behind it.
@@ -152,7 +152,7 @@ public sealed class ChallengeScenarioTests : IDisposable
         }
 
         using var again = new GameDriver(_dataPath);
-        ReachMain(again);
+        again.ReachMain();
         Assert.Equal((int)ChallengeState.Received, ChallengeService.Instance.GetChallengeState(FirstChallenge));
         Assert.Equal(goldBefore + FirstChallengeGold, UserManager.Instance!.Data.Currency.GetGold());
     }
@@ -161,14 +161,6 @@ public sealed class ChallengeScenarioTests : IDisposable
     private static void ReachTheFourthMission()
     {
         GameDriver.ReachMission(4);
-    }
-
-    private static void ReachMain(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
-        // Guides of the features this grown player has reached are skipped, and the patrol's earnings closed.
-        game.SkipFeatureGuides(frameLimit: 90);
-        game.CloseOfflineEarnings();
     }
 
     private static ChallengePanel OpenTheChallengeTab(GameDriver game)

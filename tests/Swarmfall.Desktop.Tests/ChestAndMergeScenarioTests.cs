@@ -45,7 +45,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
         int[] materialUids;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMain(game);
+            game.ReachMain();
             var equipment = Equipment();
             int before = equipment.Items.Count;
             int gems = PlayerData.Instance!.Currency.GetDiamond();
@@ -56,11 +56,11 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is not null, frameLimit: 240), "no chest opening revealed a piece; forms: " + string.Join(", ", game.OpenedForms));
             var drawn = Assert.Single(equipment.Items.Skip(before));
             drawnUid = drawn.Uid;
-            Assert.Equal(LocalizedText.Get(drawn.Row.NameId), Label(game, "equipName"));
+            Assert.Equal(LocalizedText.Get(drawn.Row.NameId), game.Shown("equipName"));
             Assert.Equal(gems - 80, PlayerData.Instance!.Currency.GetDiamond());
             game.Tap("bgBtn");
             Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is null), "the chest opening did not close");
-            Assert.Contains("9", Label(game, "limit"));
+            Assert.Contains("9", game.Shown("limit"));
 
             // The advert road: the video plays to its end and the draw is paid with one of the day's adverts.
             game.Tap("chest1_ad");
@@ -100,7 +100,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
                 "the merge success form never showed the merged piece and let the player close it");
             var merged = equipment.Items.Single(p => p.Uid == mainUid);
             Assert.Equal((GoodCharm, 2), (merged.Id, merged.Quality));
-            Assert.Equal(LocalizedText.Get(merged.Row.NameId), Label(game, "NameTex"));
+            Assert.Equal(LocalizedText.Get(merged.Row.NameId), game.Shown("NameTex"));
             game.Tap("BtnClickToClose");
             Assert.True(game.RunUntil(() => game.Find("ClickToCloseTxtGO") is null), "the merge success form did not close");
             Assert.True(game.RunUntil(() => game.Find("noItemTips") is not null, frameLimit: 120), "the merge form did not return to choosing a piece after the merge");
@@ -109,7 +109,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
 
         using (var again = new GameDriver(_dataPath))
         {
-            ReachMain(again);
+            again.ReachMain();
             var items = Equipment().Items;
             Assert.Contains(items, p => p.Uid == drawnUid);
             Assert.Equal((GoodCharm, 2), items.Where(p => p.Uid == mainUid).Select(p => (p.Id, p.Quality)).Single());
@@ -118,19 +118,7 @@ public sealed class ChestAndMergeScenarioTests : IDisposable
         }
     }
 
-    private static void ReachMain(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
-        // Features the player has reached are new to them: they skip each guide and find the way alone.
-        game.SkipFeatureGuides();
-        game.CloseTheDaysSignIn(); // then the day's sign-in, after the guides
-        game.Frames(10);
-    }
-
     private static EquipmentManager Equipment() => (EquipmentManager)UserManager.Instance!.Data.Equipment.Manager;
-
-    private static string Label(GameDriver game, string name) =>
-        game.Find(name)?.GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"no label '{name}' on screen");
 
     private static string Uid(EquipmentItem piece) => piece.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -41,7 +41,7 @@ public sealed class EventPanelScenarioTests : IDisposable
         int goldAfterClaim;
         using (var game = new GameDriver(_dataPath, serverClock: () => _now))
         {
-            ReachMain(game);
+            game.ReachMainGivingUpACutOffRun();
             Assert.True(game.RunUntil(() => game.Find("sevenDayEntry") is not null, frameLimit: 600), "the seven-day entry never showed for a player past the first mission");
             Assert.Null(game.Find("quickGrowEntry")); // it waits for the seven-day tasks to end
 
@@ -79,7 +79,7 @@ public sealed class EventPanelScenarioTests : IDisposable
         _now = _now.AddDays(1);
         using (var again = new GameDriver(_dataPath, serverClock: () => _now))
         {
-            ReachMain(again);
+            again.ReachMainGivingUpACutOffRun();
             // The new day's sign-in pays on the way in; the event's claim pays nothing again.
             if (again.CloseTheDaysSignIn())
                 goldAfterClaim = Gold();
@@ -103,7 +103,7 @@ public sealed class EventPanelScenarioTests : IDisposable
         int goldBefore;
         using (var game = new GameDriver(_dataPath, serverClock: () => _now))
         {
-            ReachMain(game);
+            game.ReachMainGivingUpACutOffRun();
             Assert.True(game.RunUntil(() => game.Find("sevenDayEntry") is not null, frameLimit: 600), "the seven-day entry never showed");
             var panel = OpenPanel(game);
             string activityId = panel.Activity!.Detail!.Id!;
@@ -122,7 +122,7 @@ public sealed class EventPanelScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath, serverClock: () => _now))
         {
-            ReachMain(game);
+            game.ReachMainGivingUpACutOffRun();
             Assert.True(game.RunUntil(() => game.Find("sevenDayEntry") is not null, frameLimit: 600), "after the kill the seven-day entry was gone");
             var panel = OpenPanel(game);
             Assert.True(game.RunUntil(() => ClaimJournal.ForUser().Pending(_ => true).Count == 0, frameLimit: 300), "opening the panel left the claim unsettled");
@@ -132,7 +132,7 @@ public sealed class EventPanelScenarioTests : IDisposable
 
         using (var again = new GameDriver(_dataPath, serverClock: () => _now))
         {
-            ReachMain(again);
+            again.ReachMainGivingUpACutOffRun();
             Assert.True(again.RunUntil(() => again.Find("sevenDayEntry") is not null, frameLimit: 600), "after a restart the seven-day entry was gone");
             OpenPanel(again);
             again.Frames(60);
@@ -193,11 +193,5 @@ public sealed class EventPanelScenarioTests : IDisposable
         game.Tap("btnQuit");
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed && game.Find("sevenDayEntry") is not null, frameLimit: 3000),
             "quitting did not lead back to the fight page with its event entry");
-    }
-
-    private static void ReachMain(GameDriver game)
-    {
-        // Features the second mission opened offer their cards and guides; this player puts them away.
-        game.ReachMainGivingUpACutOffRun();
     }
 }

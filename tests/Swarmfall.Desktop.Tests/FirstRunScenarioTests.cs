@@ -60,6 +60,8 @@ public sealed class FirstRunScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => Swarmfall.Game.Data.Assets.ItemMgr.Instance.FlightCount == 0), "the run's gold never landed on the top bar");
             Assert.Equal(NumberFormats(gold), GoldShown(game));
 
+            // The guides the first mission opened come over the tabs; the player puts them away first.
+            game.SettleGuidesAndCards();
             foreach (string tab in _tabs)
                 AssertTabOpensOrSaysWhy(game, tab);
         }

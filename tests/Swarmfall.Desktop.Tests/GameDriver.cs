@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
@@ -16,6 +15,7 @@ using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Server;
+using Xunit.Sdk;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -29,6 +29,10 @@ public sealed class GameDriver : IDisposable
     private readonly EventHandler<GameEventArgs> _onForm;
     private readonly StringWriter _log = new();
     private EventComponent? _events;
+    private readonly List<string> _allowedErrors = [];
+    private readonly int _ownerThread = Environment.CurrentManagedThreadId;
+    private readonly EventHandler<System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs> _onFailure;
+    private bool _scenarioFailed;
 
     /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
     /// <param name="clock">One clock for the game and its server, moved by the test; the system's when null.</param>
@@ -36,6 +40,9 @@ public sealed class GameDriver : IDisposable
     public GameDriver(string dataPath, string? contentPath = null, ManualClock? clock = null, Func<DateTimeOffset>? serverClock = null)
     {
         DataPath = dataPath;
+        // A scenario already failing keeps its own failure: the log check on dispose would hide it.
+        _onFailure = (_, e) => _scenarioFailed |= e.Exception is XunitException && Environment.CurrentManagedThreadId == _ownerThread;
+        AppDomain.CurrentDomain.FirstChanceException += _onFailure;
         Log.Sink = new TextWriterLogSink(TextWriter.Synchronized(_log));
         var serverOptions = new ServerOptions { DataDir = Path.Combine(dataPath, "server") };
         if (clock is not null)
@@ -57,6 +64,7 @@ public sealed class GameDriver : IDisposable
         }
         catch
         {
+            AppDomain.CurrentDomain.FirstChanceException -= _onFailure;
             _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
@@ -81,6 +89,16 @@ public sealed class GameDriver : IDisposable
     private List<string> Errors() =>
         [.. LogText.Split('\n').Where(static line => line.StartsWith("[Error]", StringComparison.Ordinal))];
 
+    /// <summary>
+    /// Error lines this scenario provokes on purpose: a line containing one of these is expected. Any
+    /// other error the game logs fails the scenario when the driver is disposed.
+    /// </summary>
+    public void AllowErrors(params string[] fragments) => _allowedErrors.AddRange(fragments);
+
+    /// <summary>Errors logged so far that no <see cref="AllowErrors"/> call expects.</summary>
+    public List<string> UnexpectedErrors() =>
+        Errors().FindAll(line => !_allowedErrors.Exists(allowed => line.Contains(allowed, StringComparison.Ordinal)));
+
     public GameHost Game { get; }
 
     public List<string> OpenedLinks { get; } = [];
@@ -90,15 +108,20 @@ public sealed class GameDriver : IDisposable
     /// <summary>Form classes in the order they opened.</summary>
     public List<string> OpenedForms { get; } = [];
 
-    /// <summary>Steps frames until done, at most a frame limit or some real seconds (30 unless given); the server and saves answer on other threads.</summary>
-    public bool RunUntil(Func<bool> done, int frameLimit = 1200, int realSeconds = 30)
+    /// <summary>
+    /// Steps frames at the fixed delta until done, at most the frame limit; false when the limit came
+    /// first. Bounded in frames, not seconds, so a loaded machine slows a scenario but never fails it.
+    /// </summary>
+    /// <param name="realSeconds">No longer bounds the wait; kept so that calls written with it still build.</param>
+    public bool RunUntil(Func<bool> done, int frameLimit = 1200, int realSeconds = 0)
     {
-        var clock = Stopwatch.StartNew();
         for (int frames = 0; !done(); frames++)
         {
-            if (frames >= frameLimit || clock.Elapsed > TimeSpan.FromSeconds(realSeconds))
+            if (frames >= frameLimit)
                 return false;
             Frame();
+            // The server and the save worker answer on their own threads: each frame leaves them a moment,
+            // or a fast frame loop would spend its limit before a loopback reply is written.
             Thread.Sleep(1);
         }
         return true;
@@ -132,7 +155,7 @@ public sealed class GameDriver : IDisposable
     private static void Check(bool reached, string fault)
     {
         if (!reached)
-            throw new InvalidOperationException(fault);
+            throw new XunitException(fault);
     }
 
     public void Frames(int count)
@@ -202,11 +225,12 @@ public sealed class GameDriver : IDisposable
     private void PutAwayGuidesAndCards()
     {
         var target = !PutsAwayGuidesAndCards ? null
-            : Find(FeatureRemindPanelLogic.AssetName) is { } card ? Find("Close", card)
-            : Find("FunctionGuideLogic") is { } guide ? Find("BtnClose", guide)
+            : Find(FeatureRemindPanelLogic.AssetName) is { } card && OnTop(Find("Close", card)) is { } close ? close
+            : Find("FunctionGuideLogic") is { } guide ? OnTop(Find("BtnClose", guide))
             : null;
         if (target is null && OfferedPushGift() is { } gift)
-            target = Find("closeButton", gift);
+            target = OnTop(Find("closeButton", gift));
+        // What another popup or a screen transition covers waits its turn, as it would for a player.
         if (target is null)
         {
             _guideFrames = 0;
@@ -221,7 +245,7 @@ public sealed class GameDriver : IDisposable
     /// <summary>Presses the battle's stick area, drags a little up and lets go.</summary>
     public void NudgeTheStick()
     {
-        var at = (Find("JoystickArea") ?? throw new InvalidOperationException("no stick on screen")).Rect.ScreenCenter;
+        var at = (Find("JoystickArea") ?? throw new XunitException("no stick on screen")).Rect.ScreenCenter;
         Input.PointerDown(at);
         Game.RunFrame();
         Input.PointerMove(at + new System.Numerics.Vector2(0f, -40f));
@@ -239,7 +263,7 @@ public sealed class GameDriver : IDisposable
             : Find("LuckyTrainLogic") is { } train ? Find("stop", train) ?? Find("action", train)
             : DeclinesRevives && Find("Reborn") is { } reborn ? Find("closeBtn", reborn)
             : null;
-        if (target is null)
+        if (OnTop(target) is not { } onTop)
         {
             _dialogFrames = 0;
             return;
@@ -247,11 +271,11 @@ public sealed class GameDriver : IDisposable
         if (++_dialogFrames < 30)
             return;
         _dialogFrames = 0;
-        if (target.Name == "card0")
+        if (onTop.Name == "card0")
             ChoicesAnswered++;
-        else if (target.Name == "Close")
+        else if (onTop.Name == "Close")
             RoulettesPlayed++;
-        Tap(target);
+        Tap(onTop);
     }
 
     /// <summary>A returning player presses Start and reaches the main form.</summary>
@@ -289,7 +313,7 @@ public sealed class GameDriver : IDisposable
     /// </summary>
     public static void ReachMission(int mission)
     {
-        var users = Swarmfall.Game.Data.Player.UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded");
+        var users = Swarmfall.Game.Data.Player.UserManager.Instance ?? throw new XunitException("the player's data is not loaded");
         users.Mission.SetMaxMission(mission);
         users.Mission.Missions?.SetCurrentMission(mission);
         users.Mission.SetCurrentMission(mission);
@@ -329,17 +353,71 @@ public sealed class GameDriver : IDisposable
         if (!RunUntil(() => Find("DailySignInLogic") is not null, frameLimit))
             return false;
         Frames(20);
-        Tap(Find("closeBtn", Find("DailySignInLogic")!)!);
+        TapWhenOnTop(Find("closeBtn", Find("DailySignInLogic")!)!);
         Check(RunUntil(() => Find("DailySignInLogic") is null, frameLimit: 120), "closing the sign-in left it open");
-        if (RunUntil(() => Find("RewardPanelLogic") is not null, frameLimit: 120))
-        {
-            Frames(20);
-            if (Find("RewardPanelLogic") is { } panel)
-                Tap(Find("Close", panel)!);
-            Check(RunUntil(() => Find("RewardPanelLogic") is null, frameLimit: 120), "the sign-in's reward panel stayed open");
-        }
+        CloseRewards(frameLimit: 120);
         // The popups after the sign-in's (a push gift) come on the next resume.
         SettleGuidesAndCards();
+        return true;
+    }
+
+    /// <summary>
+    /// A returning player's road to the main form past all the start-up popups show: a cut-off run's
+    /// dialog, feature guides and unlock cards, the day's sign-in, reward panels and the patrol's
+    /// earnings, whichever come and in any order. True when the earnings popup was among them.
+    /// </summary>
+    public bool ReachMain()
+    {
+        ReachMainGivingUpACutOffRun();
+        bool earnings = false;
+        int covered = 0;
+        while (RunUntil(StartupPopupShowing, frameLimit: 150))
+        {
+            // Popups come over each other: the one on top is answered first.
+            if (OnTopIn("RewardPanelLogic", "Close") || OnTopIn("RewardPanelLogic", null))
+                CloseRewards(frameLimit: 1);
+            else if (OnTopIn("DailySignInLogic", "closeBtn"))
+                CloseTheDaysSignIn(frameLimit: 1);
+            else if (OnTopIn("OfflineEarningsPanel", "CloseButton"))
+                earnings |= CloseOfflineEarnings(frameLimit: 1);
+            else if (OnTopIn("FunctionGuideLogic", "BtnClose") || OnTopIn(FeatureRemindPanelLogic.AssetName, "Close"))
+                SkipFeatureGuides(frameLimit: 1);
+            else
+            {
+                Check(++covered < 600, "a start-up popup stayed covered; forms: " + string.Join(", ", OpenedForms));
+                Frames(1);
+                continue;
+            }
+            covered = 0;
+        }
+        return earnings;
+    }
+
+    private bool StartupPopupShowing() =>
+        Find("FunctionGuideLogic") is not null || Find(FeatureRemindPanelLogic.AssetName) is not null
+        || Find("DailySignInLogic") is not null || Find("OfflineEarningsPanel") is not null || Find("RewardPanelLogic") is not null;
+
+    // The form's control, or the form itself when control is null, is where a press would land.
+    private bool OnTopIn(string form, string? control) =>
+        Find(form) is { } shown && OnTop(control is null ? shown : Find(control, shown)) is not null;
+
+    /// <summary>
+    /// Waits for a reward panel; when it comes, gives it a look and taps to close it. False when none came.
+    /// </summary>
+    public bool CloseRewards(int frameLimit = 60)
+    {
+        if (!RunUntil(() => Find("RewardPanelLogic") is not null, frameLimit))
+            return false;
+        Frames(60);
+        if (Find("RewardPanelLogic") is { } panel)
+        {
+            var close = Find("Close", panel) ?? panel;
+            // The patrol's earnings can open over the rewards of a sign-in: the one on top goes first.
+            if (OnTop(close) is null)
+                CloseOfflineEarnings(frameLimit: 1);
+            TapWhenOnTop(close);
+        }
+        Check(RunUntil(() => Find("RewardPanelLogic") is null, frameLimit: 200), "the reward panel stayed open");
         return true;
     }
 
@@ -352,7 +430,7 @@ public sealed class GameDriver : IDisposable
         if (!RunUntil(() => Find("OfflineEarningsPanel") is not null, frameLimit))
             return false;
         Frames(20);
-        Tap(Find("CloseButton", Find("OfflineEarningsPanel")!)!);
+        TapWhenOnTop(Find("CloseButton", Find("OfflineEarningsPanel")!)!);
         Check(RunUntil(() => Find("OfflineEarningsPanel") is null, frameLimit: 60), "closing the earnings popup left it open");
         return true;
     }
@@ -368,7 +446,7 @@ public sealed class GameDriver : IDisposable
                 CloseUnlockCard(card);
                 continue;
             }
-            Tap(Find("BtnClose", Find("FunctionGuideLogic")!)!);
+            TapWhenOnTop(Find("BtnClose", Find("FunctionGuideLogic")!)!);
             Check(RunUntil(() => Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
         }
     }
@@ -381,7 +459,7 @@ public sealed class GameDriver : IDisposable
         {
             Frames(10);
             var card = Find(FeatureRemindPanelLogic.AssetName)!;
-            seen.Add(Find("subTitleText", card)!.GetComponent<Text>()!.Value);
+            seen.Add(Shown("subTitleText", card));
             CloseUnlockCard(card);
         }
         return seen;
@@ -389,7 +467,7 @@ public sealed class GameDriver : IDisposable
 
     private void CloseUnlockCard(UiElement card)
     {
-        Tap(Find("Close", card)!);
+        TapWhenOnTop(Find("Close", card)!);
         Check(RunUntil(() => Find(FeatureRemindPanelLogic.AssetName) is null, frameLimit: 60), "tapping an unlock card left it open");
     }
 
@@ -430,24 +508,110 @@ public sealed class GameDriver : IDisposable
         return null;
     }
 
-    /// <summary>Presses and releases the pointer on the middle of the named element, as a finger would.</summary>
-    public void Tap(string name) => Tap(Find(name) ?? throw new InvalidOperationException($"nothing named '{name}' is on screen"));
+    /// <summary>Taps the named element, as <see cref="Tap(UiElement)"/>.</summary>
+    public void Tap(string name) => Tap(Find(name) ?? throw new XunitException($"nothing named '{name}' is on screen"));
 
+    /// <summary>
+    /// Presses and releases the pointer on the middle of the element, as a finger would; throws, naming
+    /// what is on top, when the press would go to something else.
+    /// </summary>
     public void Tap(UiElement element)
     {
         if (element.Name == MainFormLogic.PushGiftEntryName)
             _pushGiftAsked = true;
         var at = element.Rect.ScreenCenter;
+        CheckOnTop(element, at);
         Input.PointerDown(at);
         Game.RunFrame();
         Input.PointerUp();
         Game.RunFrame();
     }
 
+    /// <summary>
+    /// Presses the middle of an element that something covers, as a player tapping out of a popup:
+    /// the cover takes the press. Throws when nothing covers the element.
+    /// </summary>
+    public void TapCovered(UiElement element)
+    {
+        if (OnTop(element) is not null)
+            throw new XunitException($"nothing covers '{PathOf(element)}'; tap it");
+        Input.PointerDown(element.Rect.ScreenCenter);
+        Game.RunFrame();
+        Input.PointerUp();
+        Game.RunFrame();
+    }
+
+    /// <summary>The element when a press at its middle would reach it; null when it is missing or covered.</summary>
+    public UiElement? OnTop(UiElement? element) =>
+        element is not null && Game.Ui.Canvas.Raycast(element.Rect.ScreenCenter) is { } hit && (IsUnder(hit, element) || TakesTheSamePress(hit, element)) ? element : null;
+
+    // Waits for the target to come out from under what covers it (a popup still closing, a transition), then taps it.
+    private void TapWhenOnTop(UiElement target, int frameLimit = 120)
+    {
+        RunUntil(() => OnTop(target) is not null, frameLimit);
+        Tap(target);
+    }
+
+    // A finger presses what is drawn on top: the element itself, something inside it, or a graphic
+    // whose press goes to the same handler (a label over its button).
+    private void CheckOnTop(UiElement element, System.Numerics.Vector2 at)
+    {
+        if (OnTop(element) is not null)
+            return;
+        var hit = Game.Ui.Canvas.Raycast(at);
+        throw new XunitException(hit is null
+            ? $"nothing takes a press at the middle of '{PathOf(element)}'"
+            : $"tapping '{PathOf(element)}' would press '{PathOf(hit)}', which is on top of it");
+    }
+
+    private static bool IsUnder(UiElement element, UiElement ancestor)
+    {
+        for (var e = element; e is not null; e = e.Parent)
+        {
+            if (e == ancestor)
+                return true;
+        }
+        return false;
+    }
+
+    private static bool TakesTheSamePress(UiElement hit, UiElement element) =>
+        UiCanvas.FindHandler<IPointerClickHandler>(hit) is { } click ? click == UiCanvas.FindHandler<IPointerClickHandler>(element)
+        : UiCanvas.FindHandler<IPointerDownHandler>(hit) is { } down && down == UiCanvas.FindHandler<IPointerDownHandler>(element);
+
+    private static string PathOf(UiElement element)
+    {
+        var names = new List<string>();
+        for (var e = element; e?.Parent is not null; e = e.Parent)
+            names.Add(e.Name);
+        names.Reverse();
+        return string.Join("/", names);
+    }
+
+    /// <summary>The named element's text as the player reads it, as <see cref="Shown(UiElement)"/>.</summary>
+    public string Shown(string name) => Shown(Find(name) ?? throw new XunitException($"no text '{name}' is on screen"));
+
+    /// <summary>The text named under the given element, as <see cref="Shown(UiElement)"/>.</summary>
+    public static string Shown(string name, UiElement under) =>
+        Shown(Find(name, under) ?? throw new XunitException($"no text '{name}' under '{PathOf(under)}'"));
+
+    /// <summary>
+    /// The displayed, localised text of the element's label (its own, or the first under it); throws when
+    /// the player would read nothing there, so a text that failed to load fails the assertion on it.
+    /// </summary>
+    public static string Shown(UiElement element)
+    {
+        var label = element.GetComponent<Text>() ?? element.GetComponentInChildren<Text>();
+        if (label is null || !label.Enabled)
+            throw new XunitException($"'{PathOf(element)}' shows no label");
+        if (string.IsNullOrWhiteSpace(label.Value))
+            throw new XunitException($"'{PathOf(element)}' shows an empty text");
+        return label.Value;
+    }
+
     /// <summary>The buttons on the named form's element, in layout order.</summary>
     public List<Button> Buttons(string formName)
     {
-        var form = Find(formName) ?? throw new InvalidOperationException($"the form '{formName}' is not on screen");
+        var form = Find(formName) ?? throw new XunitException($"the form '{formName}' is not on screen");
         var buttons = new List<Button>();
         form.GetComponentsInChildren(buttons);
         return buttons;
@@ -461,6 +625,7 @@ public sealed class GameDriver : IDisposable
         return texts.ConvertAll(t => t.Value);
     }
 
+    /// <summary>Ends the game and its server; then fails the scenario on an error line it did not expect.</summary>
     public void Dispose()
     {
         _events?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
@@ -472,6 +637,9 @@ public sealed class GameDriver : IDisposable
         {
             _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             Log.Sink = null;
+            AppDomain.CurrentDomain.FirstChanceException -= _onFailure;
         }
+        if (!_scenarioFailed && UnexpectedErrors() is { Count: > 0 } errors)
+            throw new XunitException("the game logged errors the scenario did not expect:\n" + string.Join("\n", errors));
     }
 }

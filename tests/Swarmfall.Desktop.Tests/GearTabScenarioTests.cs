@@ -60,7 +60,7 @@ public sealed class GearTabScenarioTests : IDisposable
 
             int attackBefore = top.ShownAttack;
             Assert.Null(top.Slots[0]!.Piece);
-            Assert.Equal(attackBefore.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(first, "TextAP"));
+            Assert.Equal(attackBefore.ToString(System.Globalization.CultureInfo.InvariantCulture), first.Shown("TextAP"));
 
             // The bag lists the better piece first: the pistol, then the jacket, then the scrolls.
             var bag = OnScreen<MainEquipPanel>(first, "ScrollRect");
@@ -72,7 +72,7 @@ public sealed class GearTabScenarioTests : IDisposable
             Assert.True(first.RunUntil(() => top.Slots[0]!.Piece is { Id: Pistol }, frameLimit: 120), "the weapon slot never showed the worn pistol");
             first.Frames(80);
             Assert.True(top.ShownAttack > attackBefore, $"attack stayed at {top.ShownAttack} from {attackBefore} after wearing the pistol");
-            Assert.Equal(top.ShownAttack.ToString(System.Globalization.CultureInfo.InvariantCulture), Label(first, "TextAP"));
+            Assert.Equal(top.ShownAttack.ToString(System.Globalization.CultureInfo.InvariantCulture), first.Shown("TextAP"));
             Assert.Equal([Jacket], bag.Model.Items.Select(p => p.Id));
 
             // The worn piece's slot opens its detail form, where the upgrade button raises it a level.
@@ -138,8 +138,6 @@ public sealed class GearTabScenarioTests : IDisposable
     private static T OnScreen<T>(GameDriver game, string name)
         where T : UiComponent =>
         game.Find(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} named '{name}' on screen");
-
-    private static string Label(GameDriver game, string name) => game.Find(name)?.GetComponent<Text>()?.Value ?? "(none)";
 
     // The first bag row sits under the bag's heading row.
     private static UiElement BagCell(GameDriver game, int column)

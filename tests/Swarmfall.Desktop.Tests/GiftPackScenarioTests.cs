@@ -35,16 +35,16 @@ public sealed class GiftPackScenarioTests : IDisposable
         int gems;
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
-            MonthCardScenarioTests.ReachMain(game);
+            game.ReachMain();
             var form = OpenPacks(game);
             var cell = GameDriver.Find("pack" + DailyPack, form)!;
-            Assert.Equal("$0.99", MonthCardScenarioTests.Text(GameDriver.Find("btnBuy", cell)!, "label"));
+            Assert.Equal("$0.99", GameDriver.Shown("label", GameDriver.Find("btnBuy", cell)!));
             gems = Currency.GetDiamond();
             game.Tap(GameDriver.Find("btnBuy", cell)!);
             var sheet = MonthCardScenarioTests.WaitFor(game, "CommonTextDialogLogic");
             game.Tap(GameDriver.Find("Confirm", sheet)!);
             Assert.True(game.RunUntil(() => GameDriver.Find("check", cell) is not null, frameLimit: 300), "the bought pack shows no taken mark");
-            MonthCardScenarioTests.CloseRewards(game);
+            game.CloseRewards();
             Assert.Equal(gems + 120, Currency.GetDiamond());
             Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
             Assert.True(game.RunUntil(() => game.ServerStore.TakenMissions(OpenId(), PurchaseGiftPackManager.Current!.GetPacks(PackType.Day)[0].ActivityId).Contains(DailyPack), frameLimit: 300),
@@ -53,7 +53,7 @@ public sealed class GiftPackScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
-            MonthCardScenarioTests.ReachMain(game);
+            game.ReachMain();
             var form = OpenPacks(game);
             var cell = GameDriver.Find("pack" + DailyPack, form)!;
             Assert.NotNull(GameDriver.Find("check", cell));

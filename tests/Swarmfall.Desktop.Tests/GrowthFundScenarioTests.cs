@@ -44,7 +44,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
         int reward;
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
-            MonthCardScenarioTests.ReachMain(game);
+            game.ReachMain();
             var form = OpenFund(game);
             var fund = GrowthFundActivity.Current!;
             reward = Swarmfall.Game.Config.ConfigQuery.GetFundRewards(fund.Rows[0], 1)![0][1];
@@ -67,7 +67,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
             game.Tap(GameDriver.Find(TierCell, form)!);
             Assert.True(game.RunUntil(() => Currency.GetDiamond() == gems + reward, frameLimit: 300),
                 $"the tier reward paid {Currency.GetDiamond() - gems} of {reward}; level {fund.PlayerLevel}, state {fund.StateOf(11)}, unlocked {fund.IsUnlocked(1)}; log: " + game.LogText[^Math.Min(1500, game.LogText.Length)..]);
-            MonthCardScenarioTests.CloseRewards(game);
+            game.CloseRewards();
             game.Frames(200);
             game.Tap(GameDriver.Find(TierCell, form)!); // claimed: a toast, nothing more
             game.Frames(60);
@@ -76,7 +76,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
-            MonthCardScenarioTests.ReachMain(game);
+            game.ReachMain();
             var form = OpenFund(game);
             var fund = GrowthFundActivity.Current!;
             Assert.Contains(1, fund.BoughtTiers());
@@ -106,7 +106,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
-            MonthCardScenarioTests.ReachMain(game);
+            game.ReachMain();
             var form = OpenFund(game);
             var fund = GrowthFundActivity.Current!;
             Assert.True(fund.IsUnlocked(2));
@@ -124,7 +124,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
-            MonthCardScenarioTests.ReachMain(game);
+            game.ReachMain();
             OpenFund(game);
             // Nothing half-claimed is left to settle on the way back in.
             Assert.Equal(GrowthFundActivity.InComplete, GrowthFundActivity.Current!.StateOf(12));
@@ -146,7 +146,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
         for (int start = 0; start < 2; start++)
         {
             using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
-            MonthCardScenarioTests.ReachMain(game);
+            game.ReachMain();
             var payments = GameComposition.Require().Payments;
             Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 300),
                 $"start {start}: still pending: {string.Join(", ", payments.GetPendingOrders())}");
@@ -177,7 +177,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
         }
 
         using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
-        MonthCardScenarioTests.ReachMain(game);
+        game.ReachMain();
         var fund = GrowthFundActivity.Current!;
         Assert.True(fund.PlayerLevel >= fund.Rows[0].Level, $"level {fund.PlayerLevel} reaches no line of the ladder");
         Assert.True(game.RunUntil(() => fund.Detail is not null && game.Find(MainFormLogic.GrowthFundEntryName) is not null, frameLimit: 300),

@@ -37,7 +37,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         GrowPastTheFirstMission();
         using (var game = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
         {
-            ReachMain(game);
+            game.ReachMain();
             var currency = UserManager.Instance!.Data.Currency;
             Assert.Equal("30/30", PowerLabel(game));
             Assert.False(game.Find("powerCountdown") is not null, "the countdown shows while stamina is full");
@@ -70,14 +70,14 @@ public sealed partial class MainScreenScenarioTests : IDisposable
             game.Tap("start");
             Assert.Equal(0, currency.GetVitality());
             Assert.True(game.RunUntil(() => game.Find("powerConsume") is not null, frameLimit: 10), "the spent stamina did not pop up");
-            Assert.Equal("-5", Label(game.Find("powerConsume")!.Find("Text")!));
+            Assert.Equal("-5", GameDriver.Shown(game.Find("powerConsume")!.Find("Text")!));
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the paid run never began");
         }
 
         // The save holds what was spent: back on the main screen at the same time, nothing more is there.
         using (var game = new GameDriver(_dataPath, clock: _clock))
         {
-            ReachMain(game);
+            game.ReachMain();
             Assert.Equal(0, UserManager.Instance!.Data.Currency.GetVitality());
             Assert.Equal("0/30", PowerLabel(game));
         }
@@ -88,7 +88,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
     {
         GrowPastTheFirstMission();
         using var game = new GameDriver(_dataPath, clock: _clock);
-        ReachMain(game);
+        game.ReachMain();
         var before = MainLabels(game);
         Assert.Contains(LocalizedText.Get(MainFormLogic.LevelBadgeTextId), before);
 
@@ -117,7 +117,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         {
             var device = new VolumeRecordingAudio();
             Sounds.Backend = device;
-            ReachMain(game);
+            game.ReachMain();
             Assert.True(game.RunUntil(() => device.VolumeOf("music_main") > 0.1f, frameLimit: 180),
                 $"the main form's music is not heard: {string.Join(", ", device.Sounding)} at {device.VolumeOf("music_main")}");
             OpenSettings(game);
@@ -139,7 +139,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         {
             var device = new VolumeRecordingAudio();
             Sounds.Backend = device;
-            ReachMain(game);
+            game.ReachMain();
             game.Frames(60);
             Assert.Empty(device.Sounding);
             OpenSettings(game);
@@ -157,7 +157,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
     {
         GrowPastTheFirstMission();
         using var game = new GameDriver(_dataPath, clock: _clock);
-        ReachMain(game);
+        game.ReachMain();
         OpenSettings(game);
         game.Tap("feedbackButton");
         Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open");
@@ -167,7 +167,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         const string written = "The boss <link=http://x>froze</link> after a revive\u0007";
         const string kept = "The boss <link=http://x>froze</link> after a revive";
         TypeInto(game, "descInputField", written);
-        Assert.Equal(kept, Label(GameDriver.Find("text", game.Find("descInputField")!)!));
+        Assert.Equal(kept, GameDriver.Shown("text", game.Find("descInputField")!));
         int toasts = Toast.Instance.Count;
         game.Tap("confirmButton");
         game.Frames(5);
@@ -191,9 +191,9 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         game.Frames(40);
         Assert.Equal(string.Empty, Label(GameDriver.Find("text", game.Find("descInputField")!)!));
         TypeInto(game, "descInputField", new string('a', 1200));
-        Assert.Equal("1000/1000", Label(game.Find("count")!));
+        Assert.Equal("1000/1000", game.Shown("count"));
         TypeInto(game, "descInputField", "more");
-        Assert.Equal("1000/1000", Label(game.Find("count")!)); // nothing more fits
+        Assert.Equal("1000/1000", game.Shown("count")); // nothing more fits
         game.Tap("closeButton");
         Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 120), "the feedback form did not close");
         TapWhenUncovered(game, "feedbackButton");
@@ -215,7 +215,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
     {
         GrowPastTheFirstMission();
         using var game = new GameDriver(_dataPath, clock: _clock);
-        ReachMain(game);
+        game.ReachMain();
         Engine.Hosting.EngineHost.Current!.Settings.SetString(GameLinks.SocialPageKey, storedLink);
         OpenSocialPage(game);
         Assert.Equal(2, game.Find("rewardsContainer")!.ChildCount);
@@ -242,7 +242,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         int gems, keys;
         using (var game = new GameDriver(_dataPath, clock: _clock))
         {
-            ReachMain(game);
+            game.ReachMain();
             var bag = PlayerData.Instance!.Currency.Bag;
             gems = bag.GetCount(ItemIds.Diamond);
             keys = bag.GetCount(FacebookPanelLogic.Rewards[1].ItemId);
@@ -266,7 +266,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
 
         using (var again = new GameDriver(_dataPath, clock: _clock))
         {
-            ReachMain(again);
+            again.ReachMain();
             var bag = PlayerData.Instance!.Currency.Bag;
             Assert.Equal(gems + FacebookPanelLogic.Rewards[0].Count, bag.GetCount(ItemIds.Diamond));
             OpenSocialPage(again);
@@ -302,25 +302,6 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         first.EnterPrologue();
         GameDriver.ReachMission(2);
         first.Frames(30);
-    }
-
-    private static void ReachMain(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
-        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("DailySignInLogic") is not null
-            || game.Find("RewardPanelLogic") is not null, frameLimit: 90))
-        {
-            if (game.CloseTheDaysSignIn(frameLimit: 1))
-                continue;
-            if (game.Find("RewardPanelLogic") is not null)
-            {
-                game.Frames(60);
-                game.Tap("RewardPanelLogic");
-                Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200), "the reward panel did not close");
-                continue;
-            }
-            game.SkipFeatureGuides(frameLimit: 1);
-        }
     }
 
     // The sending mask closes after the form it covered, once its own loading is done: a tap before
@@ -372,11 +353,11 @@ public sealed partial class MainScreenScenarioTests : IDisposable
     // Counts and times stay as they are in every language; a label with a word must not.
     private static bool HasWords(string label) => WordPattern().IsMatch(label) && !NumberPattern().IsMatch(label);
 
-    private static string PowerLabel(GameDriver game) => Label(game.Find("power")!);
+    private static string PowerLabel(GameDriver game) => game.Shown("power");
 
     private static string Countdown(GameDriver game) => game.Find("powerCountdown") is { } e ? Label(e) : string.Empty;
 
-    private static string ToastText() => Toast.Instance.Elements.Last().GetComponentInChildren<Text>()!.Value;
+    private static string ToastText() => GameDriver.Shown(Toast.Instance.Elements.Last());
 
     private static string Label(UiElement element) => element.GetComponent<Text>()!.Value;
 

@@ -50,7 +50,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
         {
-            ReachMain(game);
+            game.ReachMain();
             Assert.NotNull(game.Find("missionCenterEntry"));
             game.Tap("start");
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000),
@@ -62,7 +62,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
         int gems;
         using (var game = new GameDriver(_dataPath, clock: _clock))
         {
-            ReachMain(game);
+            game.ReachMain();
             OpenMissionCenter(game);
             Assert.Equal("1/2", ProgressOf(game, RunTask));
             gold = Currency.GetGold();
@@ -71,13 +71,13 @@ public sealed class MissionCenterScenarioTests : IDisposable
             game.Tap(GameDriver.Find("Take", Row(game, LoginTask))!);
             Assert.True(game.RunUntil(() => game.Find("Task" + LoginTask) is { } row && GameDriver.Find("Done", row) is not null, frameLimit: 300),
                 $"the claimed login task never showed as done; its state: {MissionCenterAlert.Instance.Daily.StateOf(LoginTask)}");
-            Assert.Equal("Activity 20", Text(game.Find("Points")!));
+            Assert.Equal("Activity 20", GameDriver.Shown(game.Find("Points")!));
 
             game.Tap("Box0");
             Assert.True(game.RunUntil(() => Currency.GetGold() == gold + FirstBoxGold, frameLimit: 300),
                 $"the first box paid no gold: {Currency.GetGold() - gold}");
             Assert.Equal(gems + FirstBoxGems, Currency.GetDiamond());
-            CloseRewards(game);
+            game.CloseRewards();
             game.Tap("Box0"); // taken: a second tap pays nothing
             game.Frames(120);
             Assert.Equal((gold + FirstBoxGold, gems + FirstBoxGems), (Currency.GetGold(), Currency.GetDiamond()));
@@ -86,7 +86,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath, clock: _clock))
         {
-            ReachMain(game);
+            game.ReachMain();
             OpenMissionCenter(game);
             Assert.NotNull(GameDriver.Find("Done", Row(game, LoginTask)));
             Assert.NotNull(GameDriver.Find("open", game.Find("Box0")!));
@@ -126,22 +126,6 @@ public sealed class MissionCenterScenarioTests : IDisposable
 
     private static CurrencyStore Currency => UserManager.Instance!.Data.Currency;
 
-    private static void ReachMain(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
-        // Feature guides that may open over the fight page are skipped; the day's sign-in is closed.
-        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("DailySignInLogic") is not null
-            || game.Find("OfflineEarningsPanel") is not null, frameLimit: 90))
-        {
-            if (game.CloseTheDaysSignIn(frameLimit: 1) || game.CloseOfflineEarnings(frameLimit: 1))
-                continue;
-            game.Frames(10);
-            game.Tap("BtnClose");
-            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
-        }
-        CloseRewards(game);
-    }
-
     private static void OpenMissionCenter(GameDriver game)
     {
         Assert.True(game.RunUntil(() => game.Find("missionCenterEntry") is not null, frameLimit: 120), "the fight page shows no mission center entry");
@@ -159,19 +143,8 @@ public sealed class MissionCenterScenarioTests : IDisposable
         OpenMissionCenter(game);
     }
 
-    private static void CloseRewards(GameDriver game)
-    {
-        if (!game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 60))
-            return;
-        game.Frames(60);
-        game.Tap("RewardPanelLogic");
-        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200), "the reward panel did not close");
-    }
-
     private static UiElement Row(GameDriver game, int taskId) =>
         game.Find("Task" + taskId) ?? throw new InvalidOperationException($"task {taskId} is not listed");
 
-    private static string ProgressOf(GameDriver game, int taskId) => Text(GameDriver.Find("count", Row(game, taskId))!);
-
-    private static string Text(UiElement element) => element.GetComponent<Text>()!.Value;
+    private static string ProgressOf(GameDriver game, int taskId) => GameDriver.Shown(GameDriver.Find("count", Row(game, taskId))!);
 }

@@ -88,7 +88,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
             game.Frames(10);
             Assert.Equal(MissionBoxStrip.PreviewList(ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionBoxTable>(), 4).BoxRewardId).Count, preview.Items.Count);
             Assert.True(preview.Panel.ScreenBounds.YMax <= strip.CellAt(3).Rect.ScreenBounds.YMin + 20f, "the preview does not sit above its chest");
-            game.Tap(strip.CellAt(0)); // a tap anywhere closes it first
+            game.TapCovered(strip.CellAt(0)); // a tap anywhere closes it first
             Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is null, frameLimit: 60), "the preview stayed open");
             Assert.Equal(BoxState.Receivable, strip.StateAt(0));
 

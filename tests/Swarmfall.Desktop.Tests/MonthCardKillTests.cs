@@ -65,7 +65,7 @@ public sealed class MonthCardKillTests : IDisposable
 
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
-            MonthCardScenarioTests.ReachMain(game);
+            game.ReachMain();
             var cards = MonthCardManager.Current!;
             Assert.True(cards.IsPremiumActive, "the paid card was lost");
             Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());

@@ -48,11 +48,11 @@ public sealed class MonthCardScenarioTests : IDisposable
         long purchaseTime;
         using (var game = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
         {
-            ReachMain(game);
+            game.ReachMain();
             int goldBefore = new PatrolManager().GoldPerHourWithBonus();
             var form = OpenCards(game);
-            Assert.Equal(LocalizedText.Get(MonthCardPanelLogic.NotActiveTextId), Text(form, "txtPremiumStatus"));
-            Assert.Equal("$9.99", Text(GameDriver.Find("btnBuyPremium", form)!, "label"));
+            Assert.Equal(LocalizedText.Get(MonthCardPanelLogic.NotActiveTextId), GameDriver.Shown("txtPremiumStatus", form));
+            Assert.Equal("$9.99", GameDriver.Shown("label", GameDriver.Find("btnBuyPremium", form)!));
 
             // Cancelled on the sheet: no card.
             game.Tap(GameDriver.Find("btnBuyPremium", form)!);
@@ -65,7 +65,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             sheet = WaitFor(game, "CommonTextDialogLogic");
             game.Tap(GameDriver.Find("Confirm", sheet)!);
             Assert.True(game.RunUntil(() => GameDriver.Find("btnGetRewardPremium", form) is { ActiveSelf: true }, frameLimit: 300),
-                "the bought card shows no claim button; status: " + Text(form, "txtPremiumStatus"));
+                "the bought card shows no claim button; status: " + GameDriver.Shown("txtPremiumStatus", form));
             Assert.True(MonthCardPrivileges.IsPremiumActive(), "the premium card is not in force after paying");
             // The sheet approves on the device alone; the server's payment record is what backs the card in the game data.
             string openId = Swarmfall.Game.Net.AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
@@ -76,7 +76,7 @@ public sealed class MonthCardScenarioTests : IDisposable
                 ProductId = Swarmfall.Game.Net.MonthCardBean.PremiumProductId, ExpiresAt = paidAt + Swarmfall.Game.Net.MonthCardBean.CardLengthMs,
             });
             // Thirty days from now; the test's clock stands still, so not one millisecond has gone.
-            Assert.Equal(LocalizedText.Get(410) + "30" + LocalizedText.Get(411), Text(form, "txtPremiumStatus"));
+            Assert.Equal(LocalizedText.Get(410) + "30" + LocalizedText.Get(411), GameDriver.Shown("txtPremiumStatus", form));
             Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
 
             // The card's patrol income share lifts the hourly gold.
@@ -89,7 +89,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             game.Frames(200);
             ClaimPremium(game, form);
             Assert.True(gems + daily == Currency.GetDiamond(), $"the claim paid {Currency.GetDiamond() - gems}; forms: {string.Join(",", game.OpenedForms)} mask {WaitingMask.Instance.SerialId} {Swarmfall.Game.Core.GameEntry.UI.HasUIForm(WaitingMask.Instance.SerialId)}; log: " + game.LogText[^Math.Min(3000, game.LogText.Length)..]);
-            Assert.Equal(LocalizedText.Get(MonthCardPanelLogic.ClaimedTextId), Text(GameDriver.Find("btnGetRewardPremium", form)!, "label"));
+            Assert.Equal(LocalizedText.Get(MonthCardPanelLogic.ClaimedTextId), GameDriver.Shown("label", GameDriver.Find("btnGetRewardPremium", form)!));
             ClaimPremium(game, form); // taken today: nothing more
             Assert.Equal(gems + daily, Currency.GetDiamond());
             purchaseTime = MonthCardManager.Current!.GetMonthCardInfo(MonthCardType.Premium).PurchaseTime;
@@ -102,7 +102,7 @@ public sealed class MonthCardScenarioTests : IDisposable
         _clock.UtcNow = _midnight.AddMinutes(2);
         using (var game = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
         {
-            ReachMain(game);
+            game.ReachMain();
             var form = OpenCards(game);
             var cards = MonthCardManager.Current!;
             Assert.Equal(purchaseTime, cards.GetMonthCardInfo(MonthCardType.Premium).PurchaseTime);
@@ -146,20 +146,6 @@ public sealed class MonthCardScenarioTests : IDisposable
         UserDbRepository.Instance.SetInt(Swarmfall.Game.Meta.Store.ShopManager.StarterGemsKey, 1);
     }
 
-    internal static void ReachMain(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
-        // A grown player meets several guides, cards, the sign-in and rewards, one per resume.
-        for (int round = 0; round < 3; round++)
-        {
-            game.SkipFeatureGuides();
-            game.CloseTheDaysSignIn();
-            game.CloseOfflineEarnings(frameLimit: 30);
-            CloseRewards(game);
-        }
-        game.Frames(30);
-    }
-
     private static UiElement OpenCards(GameDriver game)
     {
         Assert.True(game.RunUntil(() => game.Find(Swarmfall.Game.Meta.Main.MainFormLogic.MonthCardEntryName) is { ActiveSelf: true }, frameLimit: 120),
@@ -177,17 +163,8 @@ public sealed class MonthCardScenarioTests : IDisposable
     {
         game.Tap(GameDriver.Find("btnGetRewardPremium", form)!);
         game.Frames(30);
-        CloseRewards(game);
+        game.CloseRewards();
         Assert.True(game.RunUntil(() => GameDriver.Find("loadingMaskPanel", form) is null, frameLimit: 300), "a claim left the mask up");
-    }
-
-    internal static void CloseRewards(GameDriver game)
-    {
-        if (!game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 40))
-            return;
-        game.Frames(60);
-        game.Tap("RewardPanelLogic");
-        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 200), "the reward panel did not close");
     }
 
     internal static UiElement WaitFor(GameDriver game, string name)
@@ -196,7 +173,4 @@ public sealed class MonthCardScenarioTests : IDisposable
         game.Frames(30);
         return game.Find(name)!;
     }
-
-    internal static string Text(UiElement under, string name) =>
-        GameDriver.Find(name, under)?.GetComponent<Text>()?.Value ?? throw new InvalidOperationException($"no text '{name}'");
 }

@@ -47,7 +47,7 @@ public sealed class PatrolScenarioTests : IDisposable
         int goldAfter;
         using (var game = new GameDriver(_dataPath, clock: _clock))
         {
-            bool popupSeen = ReachMain(game);
+            bool popupSeen = game.ReachMain();
             Assert.True(popupSeen, "coming back with a patrol tick waiting showed no earnings popup; forms: " + string.Join(", ", game.OpenedForms));
             var users = UserManager.Instance!;
 
@@ -63,7 +63,7 @@ public sealed class PatrolScenarioTests : IDisposable
             game.Tap("receiveBtn");
             Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 300), "the first claim showed no rewards");
             Assert.Equal(goldBefore + firstGold, users.Data.Currency.GetGold());
-            CloseRewards(game);
+            game.CloseRewards();
             Assert.True(game.RunUntil(() => panel.Detail is { RewardList.Count: 0, Enable: true }, frameLimit: 300),
                 $"the form did not reload after the claim; it shows {panel.Detail?.RewardList.Count} rewards");
 
@@ -75,7 +75,7 @@ public sealed class PatrolScenarioTests : IDisposable
             game.Tap("receiveBtn");
             Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 300), "the second claim showed no rewards");
             Assert.Equal(goldBefore + firstGold + secondGold, users.Data.Currency.GetGold());
-            CloseRewards(game);
+            game.CloseRewards();
             Assert.True(game.RunUntil(() => panel.Detail is { RewardList.Count: 0 }, frameLimit: 300), "the form kept the claimed hour");
             secondClaimAt = panel.Detail!.LastReceiveTimeStamp;
 
@@ -91,7 +91,7 @@ public sealed class PatrolScenarioTests : IDisposable
 
         using (var restarted = new GameDriver(_dataPath, clock: _clock))
         {
-            ReachMain(restarted);
+            restarted.ReachMain();
             Assert.Equal(goldAfter, UserManager.Instance!.Data.Currency.GetGold());
             var panel = OpenPatrol(restarted);
             Assert.Equal(secondClaimAt, panel.Detail!.LastReceiveTimeStamp);
@@ -114,43 +114,5 @@ public sealed class PatrolScenarioTests : IDisposable
     private static PatrolPanel? Form() =>
         FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(nameof(PatrolPanel))) as PatrolPanel;
 
-
     // Past the popups a return brings; true when the patrol's earnings popup was one of them.
-    private static bool ReachMain(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
-        bool offline = false;
-        while (game.RunUntil(() => game.Find("FunctionGuideLogic") is not null || game.Find("DailySignInLogic") is not null
-            || game.Find("OfflineEarningsPanel") is not null || game.Find("RewardPanelLogic") is not null, frameLimit: 150))
-        {
-            if (game.Find("RewardPanelLogic") is not null)
-            {
-                CloseRewards(game);
-                continue;
-            }
-            if (game.CloseTheDaysSignIn(frameLimit: 1))
-                continue;
-            if (game.Find("OfflineEarningsPanel") is { } popup)
-            {
-                offline = true;
-                game.Frames(20);
-                game.Tap(GameDriver.Find("CloseButton", popup)!);
-                Assert.True(game.RunUntil(() => game.Find("OfflineEarningsPanel") is null, frameLimit: 60), "the earnings popup stayed open");
-                continue;
-            }
-            game.Frames(10);
-            game.Tap("BtnClose");
-            Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
-        }
-        return offline;
-    }
-
-    private static void CloseRewards(GameDriver game)
-    {
-        if (game.Find("RewardPanelLogic") is not { } panel)
-            return;
-        game.Frames(20);
-        game.Tap(GameDriver.Find("Close", panel)!);
-        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 120), "the reward panel stayed open");
-    }
 }

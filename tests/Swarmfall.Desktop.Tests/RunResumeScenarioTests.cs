@@ -46,7 +46,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         long goldAfter;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMainForm(game);
+            game.ReachMainAsReturningPlayer();
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is not null), "the interrupted run was not offered; forms: " + string.Join(", ", game.OpenedForms));
             var stored = GameContext.Session!.Record;
             Assert.Equal((killedAt.MissionSessionId, killedAt.WavesStarted, killedAt.KillCount), (stored.MissionSessionId, stored.WavesStarted, stored.KillCount));
@@ -72,7 +72,7 @@ public sealed class RunResumeScenarioTests : IDisposable
 
             // The player plays on to the result and confirms it.
             // A standing hero's end is chance: it can hold out for minutes of game time on a busy machine.
-            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 20000, realSeconds: 120),
+            Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 20000),
                 $"the continued run never reached its result; {BattleWorld.WaveSpawner?.RunClock:0} s played, {BattleWorld.Kills} kills, state {BattleWorld.State}, forms {string.Join(", ", game.OpenedForms.TakeLast(6))}");
             game.Frames(30);
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
@@ -85,7 +85,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         // The saves hold the result, and no run to continue.
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMainForm(game);
+            game.ReachMainAsReturningPlayer();
             game.Frames(60);
             Assert.Null(game.Find("BattleResume"));
             Assert.False(GameContext.Session!.CanResume);
@@ -101,7 +101,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         // The third continue is offered and taken, and that run is cut off too.
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMainForm(game);
+            game.ReachMainAsReturningPlayer();
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is not null), "the third continue was not offered");
             game.Frames(30);
             game.Tap("btnContinue");
@@ -112,7 +112,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         // The fourth is not: the main form shows without the offer, and nothing continues the run.
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMainForm(game);
+            game.ReachMainAsReturningPlayer();
             game.Frames(60);
             Assert.Null(game.Find("BattleResume"));
             Assert.DoesNotContain("BattleResume", game.OpenedForms);
@@ -133,7 +133,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         string sessionId;
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMainForm(game);
+            game.ReachMainAsReturningPlayer();
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is not null), "the cut-off run was not offered");
             sessionId = GameContext.Session!.Record.MissionSessionId!;
             game.Frames(30);
@@ -146,7 +146,7 @@ public sealed class RunResumeScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath))
         {
-            ReachMainForm(game);
+            game.ReachMainAsReturningPlayer();
             game.Frames(60);
             Assert.Null(game.Find("BattleResume"));
         }
@@ -169,14 +169,6 @@ public sealed class RunResumeScenarioTests : IDisposable
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began");
         GameContext.Session!.ResumeCounter = continuedBefore;
-    }
-
-    private static void ReachMainForm(GameDriver game)
-    {
-        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "a returning player saw no start button");
-        game.Frames(5);
-        game.Tap("m_StartButton");
-        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
     }
 
     // The resumable snapshot once that many waves had begun, read from the saves while the game writes them.

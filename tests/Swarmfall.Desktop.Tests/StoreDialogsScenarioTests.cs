@@ -71,7 +71,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             Assert.Equal(energy + EnergyPurchase.AdEnergy, Bag.GetCount(ItemIds.Vitality));
             Assert.Equal(1, VideosCounted());
             Assert.StartsWith((energy + EnergyPurchase.AdEnergy).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                game.Find("power")!.GetComponent<Text>()!.Value, StringComparison.Ordinal);
+                game.Shown("power"), StringComparison.Ordinal);
 
             // Fewer gems than the first energy price: the dialog gives way to the gem shortage, which leads to the shop.
             int gems = Bag.GetCount(ItemIds.Diamond);
@@ -110,7 +110,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 600), "the redeemed code showed no rewards; toasts: "
                 + string.Join(" / ", Toast.Instance.Elements.SelectMany(GameDriver.Labels)));
             Assert.Equal((gems + GiftCodeGems, gold + GiftCodeGold), (Bag.GetCount(ItemIds.Diamond), Bag.GetCount(ItemIds.Gold)));
-            CloseRewards(game);
+            game.CloseRewards();
             Assert.Equal(string.Empty, ((CdKeyPanelLogic)FormOf(form)).InputField.Value);
 
             Type(game, GiftCode);
@@ -313,13 +313,6 @@ public sealed class StoreDialogsScenarioTests : IDisposable
                 game.Input.PressKey(KeyCode.Space);
             game.Frames(2);
         }
-    }
-
-    private static void CloseRewards(GameDriver game)
-    {
-        game.Frames(30);
-        game.Tap(GameDriver.Find("Close", game.Find("RewardPanelLogic")!)!);
-        Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is null, frameLimit: 120), "the reward panel stayed open");
     }
 
     private static bool ToastShows(string text) =>

@@ -44,7 +44,7 @@ public sealed class TalentScenarioTests : IDisposable
 
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false, PutsAwayGuidesAndCards = false })
         {
-            ReachMain(game);
+            game.ReachMainGivingUpACutOffRun();
             game.CloseUnlockCards();
             // The talents are new: their guide points at the tab; this player skips it and finds the way alone.
             Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is not null, frameLimit: 120), "the new talents offered no guide");
@@ -81,7 +81,7 @@ public sealed class TalentScenarioTests : IDisposable
         }
 
         using var again = new GameDriver(_dataPath);
-        ReachMain(again);
+        again.ReachMainGivingUpACutOffRun();
         OpenTheTalentsTab(again);
         Assert.Null(again.Find("FunctionGuideLogic")); // a skipped guide does not come back
         var after = TalentPage(again);
@@ -110,7 +110,7 @@ public sealed class TalentScenarioTests : IDisposable
         }
 
         using var game = new GameDriver(_dataPath) { PutsAwayGuidesAndCards = false };
-        ReachMain(game);
+        game.ReachMainGivingUpACutOffRun();
         game.CloseUnlockCards();
         var steps = new List<string>();
         for (int step = 0; step < 3; step++)
@@ -128,11 +128,6 @@ public sealed class TalentScenarioTests : IDisposable
         var page = TalentPage(game);
         Assert.True(game.Find("MainTalentPanel") is not null, "the guide did not lead to the Talents tab");
         Assert.False(page.Rows[0].Item(0).IsGrey);
-    }
-
-    private static void ReachMain(GameDriver game)
-    {
-        game.ReachMainGivingUpACutOffRun();
     }
 
     private static void OpenTheTalentsTab(GameDriver game)

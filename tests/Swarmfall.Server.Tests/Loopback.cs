@@ -14,17 +14,22 @@ public sealed class Loopback : IDisposable
     private readonly string _dataDir = Directory.CreateTempSubdirectory("swarmfall-server-").FullName;
     private readonly MainThreadDispatcher _main = new();
     private readonly TimeSpan _tokenLifetime;
+    private readonly TimeSpan _clockOffset;
     private bool _serverRunning;
     private int _clientSends;
 
-    private Loopback(TimeSpan tokenLifetime)
+    private Loopback(TimeSpan tokenLifetime, DateTimeOffset? startsAt)
     {
         _tokenLifetime = tokenLifetime;
+        _clockOffset = startsAt is { } start ? start - DateTimeOffset.UtcNow : TimeSpan.Zero;
         Server = StartServer();
         Install();
     }
 
     public LocalServer Server { get; private set; }
+
+    /// <summary>The time both sides read: the real time, or from the instant the test started them at, running on.</summary>
+    public DateTimeOffset Now => DateTimeOffset.UtcNow + _clockOffset;
 
     /// <summary>Moves the server's clock, to age tokens.</summary>
     public TimeSpan ServerShift { get; set; }
@@ -50,7 +55,8 @@ public sealed class Loopback : IDisposable
     /// <summary>While set, every answer waits until it is opened: an exchange is then surely in flight.</summary>
     public TaskCompletionSource? HeldAnswers { get; set; }
 
-    public static Loopback Start(TimeSpan? tokenLifetime = null) => new(tokenLifetime ?? TimeSpan.FromHours(2));
+    /// <param name="startsAt">Where both clocks start, for a test that must stay clear of an hour or day turn; now when null.</param>
+    public static Loopback Start(TimeSpan? tokenLifetime = null, DateTimeOffset? startsAt = null) => new(tokenLifetime ?? TimeSpan.FromHours(2), startsAt);
 
     /// <summary>A fresh network layer over the same stores, as the next start of the game.</summary>
     public void Install(string? serverUrl = null)
@@ -121,7 +127,7 @@ public sealed class Loopback : IDisposable
         {
             DataDir = _dataDir,
             AccessTokenLifetime = _tokenLifetime,
-            Clock = () => DateTimeOffset.UtcNow + ServerShift,
+            Clock = () => Now + ServerShift,
         };
         var server = Task.Run(() => LocalServer.StartAsync(options)).GetAwaiter().GetResult();
         _serverRunning = true;
@@ -144,7 +150,7 @@ public sealed class Loopback : IDisposable
 /// <summary>The real time in the loopback's client zone.</summary>
 internal sealed class ZonedClock(Loopback net) : Swarmfall.Game.Core.Clocks.IClock
 {
-    public DateTime UtcNow => DateTime.UtcNow;
+    public DateTime UtcNow => net.Now.UtcDateTime;
 
     public TimeZoneInfo LocalZone => net.ClientZone;
 }

@@ -95,12 +95,10 @@ public sealed class PatrolTests : IDisposable
     [Fact]
     public void AdvertPatrol_ComesBackWithThePlayersOwnMidnight()
     {
-        using var net = Loopback.Start();
-        // A zone where it is 23:xx now: the player's day turns within the hour, whatever the UTC day does.
-        // Whole hours, as the client sends its offset without minutes.
-        int offset = 23 - DateTime.UtcNow.Hour;
-        if (offset > 14)
-            offset -= 24;
+        // Ten past noon UTC in a zone eleven hours ahead: 23:10 for the player, whose day turns within the
+        // hour while the UTC day does not. Whole hours, as the client sends its offset without minutes.
+        using var net = Loopback.Start(startsAt: new DateTimeOffset(2026, 3, 10, 12, 10, 0, TimeSpan.Zero));
+        const int offset = 11;
         net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("Player", TimeSpan.FromHours(offset), "Player", "Player");
         net.LogIn();
 

@@ -18,7 +18,8 @@ public sealed class ServerRaceTests : IDisposable
 
     private static (Loopback Net, RawGameClient Raw) Start()
     {
-        var net = Loopback.Start();
+        // Midday: the sign-in day a request names is the server's day, with no day turn between them.
+        var net = Loopback.Start(startsAt: new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
         var auth = net.LogIn().CasAuth!;
         return (net, new RawGameClient(net.Server.BaseUrl, auth));
     }
@@ -108,7 +109,7 @@ public sealed class ServerRaceTests : IDisposable
             }),
             "sign-in day" => ("/activity/award/take", new JsonObject
             {
-                ["recordIds"] = new JsonArray("day-1-" + (DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 86_400_000)
+                ["recordIds"] = new JsonArray("day-1-" + (net.Now.ToUnixTimeMilliseconds() / 86_400_000)
                     .ToString(CultureInfo.InvariantCulture)),
                 ["action"] = "Signin",
             }),

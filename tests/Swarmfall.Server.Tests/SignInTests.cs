@@ -43,7 +43,8 @@ public sealed class SignInTests : IDisposable
     [Fact]
     public void ClockMovedBack_OpensNoFurtherDay()
     {
-        using var net = Loopback.Start();
+        // Midday, so that no UTC day turns between the server's answers and the day named below.
+        using var net = Loopback.Start(startsAt: new DateTimeOffset(2026, 3, 10, 12, 0, 0, TimeSpan.Zero));
         net.LogIn();
         net.ServerShift = TimeSpan.FromDays(5);
         Assert.True(Take(net, Reached(Detail(net).Signin!.MissionList)!.RecordVo!.Id!));
@@ -51,7 +52,7 @@ public sealed class SignInTests : IDisposable
         net.ServerShift = TimeSpan.FromDays(2);
         var back = Detail(net);
         Assert.Null(Reached(back.Signin!.MissionList));
-        Assert.False(Take(net, "day-2-" + (DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 86_400_000 + 2)));
+        Assert.False(Take(net, "day-2-" + (net.Now.ToUnixTimeMilliseconds() / 86_400_000 + 2)));
         Assert.Equal(1, Detail(net).SigninAward!.RecordVo!.SigninDays);
     }
 

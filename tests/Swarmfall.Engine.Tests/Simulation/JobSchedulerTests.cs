@@ -547,10 +547,21 @@ public class JobSchedulerTests : IDisposable
         var job = new MeetJob(barrier);
         for (int round = 0; round < 10; round++)
         {
-            // Long past the workers' look before sleeping: every one of them is asleep when the job comes.
-            Thread.Sleep(20);
+            // Every one of them is asleep when the job comes, however long a loaded machine takes to get there.
+            WaitUntilAllSleep(jobs, workers);
             jobs.Schedule(job, workers + 1).Complete();
             Assert.True(job.Missed == 0, $"round {round}: {job.Missed} batches waited in vain for the others");
+        }
+    }
+
+    private static void WaitUntilAllSleep(JobScheduler jobs, int workers)
+    {
+        // A hang guard, not a measure of speed.
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (jobs.SleepingWorkers < workers)
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(60), $"{jobs.SleepingWorkers} of {workers} workers ever went to sleep");
+            Thread.Sleep(1);
         }
     }
 

@@ -129,8 +129,13 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.InRange(screen.X, 0f, Swarmfall.Engine.Rendering.Screen.Width);
         Assert.InRange(screen.Y, 0f, Swarmfall.Engine.Rendering.Screen.Height);
 
+        // The fallen hero's revive offer waits for the player, who closes it; then the result comes.
         BattleWorld.Environment.SetWeaponsEnabled(false);
-        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 3600);
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && probe.Forms.Contains(nameof(RebornForm)), frameLimit: 3600);
+        Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
+            .GetAllLoadedUIForms().OfType<RebornForm>()).Close();
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
         Assert.True(views.Indicators.Canvas.Count > 0);
         // The result's confirm leaves the battle, and its arrows go with it.
         GameEndLogic.Services.LeaveBattle();

@@ -39,15 +39,18 @@ internal sealed class StartupProbe : IDisposable
     public List<string> Forms { get; } = [];
 
     /// <summary>
-    /// Steps the game until done, at most a frame limit or 20 real seconds. Tables and downloads
-    /// arrive from other threads, so each frame leaves them a moment.
+    /// Steps the game until done and gives the frames it took; throws, naming the wait, when the frame
+    /// limit passes first. Bounded in frames, so a loaded machine slows the test but never fails it.
+    /// Tables and downloads arrive from other threads, so each frame leaves them a moment.
     /// </summary>
-    public static int RunUntil(TestGame game, Func<bool> done, int frameLimit = 900)
+    public static int RunUntil(TestGame game, Func<bool> done, int frameLimit = 900,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(done))] string waitingFor = "")
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         int frames = 0;
-        while (!done() && frames < frameLimit && clock.Elapsed < TimeSpan.FromSeconds(20))
+        while (!done())
         {
+            if (frames >= frameLimit)
+                throw new InvalidOperationException($"gave up after {frames} frames waiting for {waitingFor}");
             game.Frame();
             frames++;
             Thread.Sleep(1);

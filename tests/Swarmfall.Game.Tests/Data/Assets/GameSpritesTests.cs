@@ -107,7 +107,8 @@ public sealed class GameSpritesTests : IDisposable
     public void AnUnreadableLooseTexture_ShowsTheFallback_AMissingOneLeavesTheStandIn_AndNeitherThrowsOrRepeatsItsLog()
     {
         var store = new AssetSystem(_content.ContentPath);
-        AddressableAssetLoader.Instance.Store = new EngineAssetStore(store);
+        var loads = new AnsweredLoads(new EngineAssetStore(store));
+        AddressableAssetLoader.Instance.Store = loads;
         var broken = new UiElement("broken").AddComponent<Image>();
         var missing = new UiElement("missing").AddComponent<Image>();
 
@@ -115,7 +116,7 @@ public sealed class GameSpritesTests : IDisposable
         {
             AddressableAssetLoader.Instance.SetImageSprite(this, broken, "Skill/broken");
             AddressableAssetLoader.Instance.SetImageSprite(this, missing, "Skill/none");
-            SpinUntil(store, () => broken.Sprite is not null);
+            loads.PumpUntilAnswered(store.PumpCompletions);
             Assert.Equal(GameSprites.Fallback, AddressableAssetLoader.Instance.LoadSpriteSync(this, "Skill/broken"));
             Assert.Null(AddressableAssetLoader.Instance.LoadSpriteSync(this, "Skill/none"));
         }
@@ -125,22 +126,6 @@ public sealed class GameSpritesTests : IDisposable
         Assert.Single(_log.Errors, e => e.Contains("Skill/broken", StringComparison.Ordinal));
         Assert.Single(_log.Messages("assets"), m => m.Contains("fallback picture", StringComparison.Ordinal));
         Assert.Single(_log.Messages("assets"), m => m.StartsWith("Load of", StringComparison.Ordinal) && m.Contains("Skill/none", StringComparison.Ordinal));
-    }
-
-    private static void SpinUntil(AssetSystem store, Func<bool> done)
-    {
-        var deadline = DateTime.UtcNow.AddSeconds(5);
-        do
-        {
-            store.PumpCompletions();
-            Thread.Sleep(1);
-        }
-        while (!done() && DateTime.UtcNow < deadline);
-        for (int i = 0; i < 20; i++) // the other loads land too
-        {
-            store.PumpCompletions();
-            Thread.Sleep(1);
-        }
     }
 
     [Theory]

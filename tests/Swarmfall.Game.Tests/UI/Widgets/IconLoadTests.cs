@@ -29,9 +29,11 @@ public sealed class IconLoadTests : IDisposable
 
         services.LoadIcon(owner, image, "Item/old.png");
         services.LoadIcon(owner, image, "Item/new.png");
-        for (int i = 0; i < 200 && !(host.Assets.IsLoaded<Texture>("Item/old.png") && image.Sprite is not null); i++)
+        // Both loads answer before the check, in whichever order the loading threads finish them.
+        for (int frames = 0; !(host.Assets.IsLoaded<Texture>("Item/old.png") && host.Assets.IsLoaded<Texture>("Item/new.png")); frames++)
         {
-            Thread.Sleep(5);
+            Assert.True(frames < 100_000, "the icon loads never answered");
+            Thread.Sleep(1);
             host.RunFrame();
         }
         host.RunFrame();
