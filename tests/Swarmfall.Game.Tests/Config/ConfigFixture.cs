@@ -30,6 +30,24 @@ internal sealed class ConfigFixture : IDisposable
     /// <summary>The game's own table sources.</summary>
     public static ConfigFixture GameContent() => new() { _tablesDir = Path.Combine(RepositoryRoot(), "content", "tables") };
 
+    /// <summary>The game's own table sources, one of them edited as its text.</summary>
+    public static ConfigFixture GameContent(string table, Func<string, string> edit)
+    {
+        var fixture = new ConfigFixture();
+        string tables = Path.Combine(fixture.Root, "tables");
+        Directory.CreateDirectory(tables);
+        foreach (string file in Directory.GetFiles(Path.Combine(RepositoryRoot(), "content", "tables")))
+            File.Copy(file, Path.Combine(tables, Path.GetFileName(file)));
+        string path = Path.Combine(tables, table + ".json");
+        string text = File.ReadAllText(path);
+        string edited = edit(text);
+        if (edited == text)
+            throw new ArgumentException($"the edit left {table} as it was", nameof(edit));
+        File.WriteAllText(path, edited);
+        fixture._tablesDir = tables;
+        return fixture;
+    }
+
     public static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)

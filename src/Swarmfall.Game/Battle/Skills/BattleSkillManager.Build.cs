@@ -31,6 +31,7 @@ public sealed partial class BattleSkillManager
         _ownedWeaponKeys.Clear();
         _weaponLevels.Clear();
         _weaponSkills.Clear();
+        _equipmentWeaponKey = 0;
         var table = ConfigDatabase.GetTable<SkillTable>();
         int count = table.RowCount();
         for (int i = 0; i < count; i++)

@@ -43,7 +43,12 @@ public sealed partial class BattleSkillManager
         _ownedSkills[id] = true;
         var line = _weaponSkills[level.Row.GroupKey];
         if (line.Source == SkillSource.None)
+        {
             line.Source = source;
+            // The hero has one main hand: of several starting weapons, the first the run takes holds it.
+            if (source == SkillSource.Equipment && _equipmentWeaponKey == 0)
+                _equipmentWeaponKey = line.Key;
+        }
 
         var row = level.Row;
         for (int i = 0; i < row.RequiredIdsLength; i++)
@@ -134,7 +139,7 @@ public sealed partial class BattleSkillManager
 
     private void AddWeaponToLoadout(WeaponSkill line, int id)
     {
-        bool isEquipment = line.Source == SkillSource.Equipment;
+        bool isEquipment = line.Key == _equipmentWeaponKey;
         if (isEquipment)
             _host.SetEquipmentWeapon(id, line.Key);
         _loadout.AddWeapon(id, isEquipment);

@@ -51,6 +51,7 @@ public sealed partial class BattleSkillManager : BattleModule, IBattleSkillModul
     private readonly Dictionary<int, WeaponSkillLevel> _weaponLevels = [];
     private readonly Dictionary<int, WeaponSkill> _weaponSkills = [];
     private readonly List<int> _heroWeaponKeys = [];
+    private int _equipmentWeaponKey;
     private bool _started;
 
     /// <summary>A seed below 1 seeds every generator from the clock.</summary>

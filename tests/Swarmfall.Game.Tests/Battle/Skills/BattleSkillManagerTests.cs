@@ -105,6 +105,31 @@ public sealed class BattleSkillManagerTests : IDisposable
         Assert.Equal("10031_1,10011_1", m.FormatOwnedWeapons());
     }
 
+    // Every starting skill once took the main hand: the second one's model and magazine strip took over the hero's.
+    // The main hand stays with its line as it levels; the other starting lines' levels never take it.
+    [Theory]
+    [InlineData(2, new[] { 10021, 10022 })]
+    [InlineData(1, new[] { 10011, 10012 })] // a starting weapon behind a closed feature hands the main hand on
+    public void TwoStartingWeapons_OnlyTheFirstTheRunTakesHoldsTheMainHand(int mission, int[] mainHand)
+    {
+        _f.Progress.CurrentMainMission = mission;
+        _f.Run.StartingSkills.AddRange([10021, 10011]);
+        var flagged = new List<int>();
+        _f.Bus.Subscribe(EventKeys.WeaponAdd, args =>
+        {
+            if (args is [int id, _, true, ..])
+                flagged.Add(id);
+        });
+        var m = _f.Start();
+        m.LearnSkill(10012);
+        m.LearnSkill(10022);
+
+        Assert.Equal(mainHand, flagged);
+        Assert.Equal(mainHand.Select(id => $"equip {id}"), _f.Run.Calls.Where(c => c.StartsWith("equip", StringComparison.Ordinal)));
+        Assert.Equal(mainHand.Select(id => $"add {id} main"), _f.Run.Calls.Where(c => c.EndsWith(" main", StringComparison.Ordinal)));
+        Assert.Equal(SkillSource.Equipment, m.GetWeaponSkill(10011)!.Source); // still a starting weapon, for what reads the source
+    }
+
     [Fact]
     public void ResumedRun_KeepsTheChoiceRefreshesItHadSpent()
     {

@@ -70,7 +70,7 @@ internal sealed class FakeSkillRun : ISkillRunHost, ISkillLoadout
     public void AddWeapon(int weaponId, bool isEquipmentWeapon)
     {
         Weapons.Add(weaponId);
-        Calls.Add($"add {weaponId}");
+        Calls.Add(isEquipmentWeapon ? $"add {weaponId} main" : $"add {weaponId}");
     }
 
     public void RemoveWeapon(int weaponId)

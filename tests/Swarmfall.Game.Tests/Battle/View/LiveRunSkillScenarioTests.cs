@@ -85,6 +85,34 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
     }
 
+    // Each of a two-skill start once took the main hand, so the hero's body showed the lightning, the second.
+    [Fact]
+    public void ATwoSkillStart_ShowsTheFirstStartingWeaponInTheHerosHand()
+    {
+        // The lightning's feature open from the first run: a new player starts with the pistol and the lightning.
+        using var tables = ConfigFixture.GameContent("FunctionOpenTable", static text =>
+            text.Replace("\"Id\": 102, \"ConditionTypes\": [0, 4], \"ConditionValues\": [3, 2]", "\"Id\": 102, \"ConditionTypes\": [0], \"ConditionValues\": [0]", StringComparison.Ordinal)).Build();
+        using var probe = new StartupProbe();
+        using var game = LiveRunScenarioTests.StartRun(probe, _dataPath);
+        var weapons = Assert.IsType<LiveBattleEnvironment>(BattleWorld.Environment).Weapons;
+        // The lightning's unlock is announced first, and the run waits until the player closes the notice.
+        StartupProbe.RunUntil(game, () =>
+        {
+            Open<SkillUnlockLogic>()?.Close();
+            return weapons.Manager is { Enable: true };
+        }, frameLimit: 600);
+        var skills = Assert.IsType<BattleSkillManager>(BattleWorld.Skills);
+        Assert.Equal([10011, 10041], skills.GetOwnedWeaponIds());
+        Assert.Equal([10011, 10041], weapons.Manager!.GetIds.Order());
+        Assert.True(weapons.Manager.Find(10011)!.IsMainHand);
+        Assert.False(weapons.Manager.Find(10041)!.IsMainHand);
+
+        var body = Assert.IsType<MonoCustomizerPlayer>(weapons.Host!.BodyAnim);
+        var pistol = HeroWeaponLook.For(1, upgraded: false);
+        Assert.Equal((pistol.SkinIndex, pistol.Aim), (body.MainSkinIndex, body.AimIndicator));
+        Assert.True(body.IsMainWeaponShown);
+    }
+
     // Once the cleanup read an unset loadout and the manager's tick dropped a removed id before the
     // cleanup ran: removed weapons' bullets lived on and every renewal waited for a cleanup that never came.
     [Fact]
