@@ -162,7 +162,7 @@ public sealed class MainMissionRules(InGameController controller, MissionRulesHo
             new("get_gold", SumCount(granted, GoldItemId)),
             new("get_exp", SumCount(granted, ExpItemId)),
             new("battle_level", result.PlayerLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            new("kill_count", BattleWorld.DamageRecorder.Counter),
+            new("kill_count", result.Kills),
             new("mission_time", result.WaveTime),
             new("play_time", result.Duration),
             new("weapons", _host.WeaponSummary),

@@ -25,7 +25,7 @@ public sealed class LevelDropTests : IDisposable
     private static void Kill(int times, Vector3 at)
     {
         for (int i = 0; i < times; i++)
-            BattleWorld.OnMonsterKilled(10001, i, at, 1);
+            BattleWorld.Current.CountKills([new MonsterKill(10001, i, at, 1)]);
     }
 
     [Fact]
