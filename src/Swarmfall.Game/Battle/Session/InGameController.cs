@@ -102,9 +102,8 @@ public sealed partial class InGameController(InGameServices services)
     public void RunEnded()
     {
         World = null;
+        // The kills went to the tasks once, as the battle's game-over step opened the result; a quit counts none.
         ReportFinish();
-        if (RunStats is { Kills: > 0 } stats)
-            Services.CountRunKills(stats.Kills);
         IsStarting = false;
         Mode = RunMode.None;
         Services.LogicState = GameLogicState.Outside;

@@ -91,10 +91,5 @@ public class InGameServices
     {
     }
 
-    /// <summary>The monsters a finished run killed, for the tasks and events that count them.</summary>
-    public virtual void CountRunKills(int kills)
-    {
-    }
-
     protected virtual IRunSnapshotStore CreateSnapshotStore() => new MemoryStore();
 }

@@ -22,8 +22,6 @@ public sealed class GameInGameServices : InGameServices
     }
 
     /// <summary>The run is made once the mask covers the screen, with the mask's tip.</summary>
-    public override void CountRunKills(int kills) => Meta.Missions.TaskProgressHub.Instance.AddKillMonster(kills);
-
     public override void PlayStartTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
 
     /// <summary>The run's reports (start, continue, abandon, finish) go to the game's analytics file.</summary>
