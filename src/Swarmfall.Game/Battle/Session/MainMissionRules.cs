@@ -165,11 +165,11 @@ public sealed class MainMissionRules(InGameController controller, MissionRulesHo
             new("kill_count", result.Kills),
             new("mission_time", result.WaveTime),
             new("play_time", result.Duration),
-            new("weapons", _host.WeaponSummary),
-            new("supplies", _host.SupplySummary),
+            new("weapons", _controller.Services.WeaponText),
+            new("supplies", _controller.Services.SupplyText),
             new("wave", result.Wave),
-            new("equipments", _host.EquipmentSummary),
-            new("talents", _host.TalentSummary),
+            new("equipments", _controller.Services.EquipmentText),
+            new("talents", _controller.Services.TalentText),
             new("is_revive", _controller.CombatRecord.Resurrections > 0),
         ]);
     }
