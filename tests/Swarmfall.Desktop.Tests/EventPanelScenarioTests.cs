@@ -165,7 +165,7 @@ public sealed class EventPanelScenarioTests : IDisposable
         return (SevenDayTaskPanel)ui.GetUIForm(UIExtension.UIFormPath(nameof(SevenDayTaskPanel)))!;
     }
 
-    // The hero fires by itself while the player keeps away; once a few monsters fall the player quits, and the run's kills are counted.
+    // The hero fires by itself while the player keeps away; once a few monsters fall the player stops and the run ends in its result.
     private static void PlayARunWithKills(GameDriver game)
     {
         game.Tap("Fight");
@@ -182,16 +182,12 @@ public sealed class EventPanelScenarioTests : IDisposable
         }
         player.Release();
         Assert.True(BattleWorld.Kills >= 3, $"the hero killed {BattleWorld.Kills} monsters in the time given; forms: " + string.Join(", ", game.OpenedForms));
-        Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null,
-            frameLimit: 600), "a form kept holding the run");
-        game.Input.PressBack();
-        Assert.True(game.RunUntil(() => game.Find("btnGoHome") is not null, frameLimit: 60), "the back key opened no pause form");
+        // Only a run that ends in its result counts its kills (a quit counts none); standing still, the hero falls.
+        Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 20000),
+            $"the run never reached its result; state {BattleWorld.State}, forms: " + string.Join(", ", game.OpenedForms));
         game.Frames(30);
-        game.Tap("btnGoHome");
-        Assert.True(game.RunUntil(() => game.Find("btnQuit") is not null, frameLimit: 120), "the quit button opened no quit form");
-        game.Frames(30);
-        game.Tap("btnQuit");
+        game.Tap(game.Buttons("GameEndLogic")[^1].Element);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed && game.Find("sevenDayEntry") is not null, frameLimit: 3000),
-            "quitting did not lead back to the fight page with its event entry");
+            "the result did not lead back to the fight page with its event entry");
     }
 }

@@ -8,6 +8,7 @@ using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
@@ -105,6 +106,7 @@ public sealed class PauseScenarioTests : IDisposable
             Assert.Equal(0, GameContext.PauseCounter);
 
             // Quit: the quit form warns of the gold, its confirm ends the run and the player is back on the main form.
+            Assert.True(game.RunUntil(() => BattleWorld.Kills > 0, frameLimit: 3000), "the weapons killed nothing before the quit");
             WaitForTheRunToGoOn(game);
             game.Input.PressBack();
             Assert.True(game.RunUntil(() => game.Find(GamePausedLogic.AssetName) is not null, frameLimit: 10), "Escape opened no pause form");
@@ -115,12 +117,14 @@ public sealed class PauseScenarioTests : IDisposable
             int runGold = ((MainMissionRules)BattleWorld.MissionRules!).TotalGold;
             var quitForm = (GameExistLogic)Form<GameExistLogic>(GameExistLogic.AssetName);
             Assert.Contains(runGold.ToString(System.Globalization.CultureInfo.InvariantCulture), quitForm.WarningText, StringComparison.Ordinal);
+            int killTasks = TaskProgressHub.Instance.Achievement.Data!.AccumulateKillMonster;
             game.Tap("btnQuit");
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "quitting did not lead to the main form");
             Assert.DoesNotContain("GameEndLogic", game.OpenedForms); // a quit run has no result
             Assert.Equal(GameStateType.Outside, BattleWorld.State);
             Assert.Equal(0, GameContext.PauseCounter);
             Assert.Equal(goldBefore, PlayerData.Instance!.Items.GetCount(ItemIds.Gold)); // a quit pays nothing
+            Assert.Equal(killTasks, TaskProgressHub.Instance.Achievement.Data!.AccumulateKillMonster); // nor counts its kills
             string quit = Assert.Single(File.ReadLines(Path.Combine(_dataPath, AnalyticsReporter.FileName)),
                 static line => line.Contains("\"complete_mission\"", StringComparison.Ordinal));
             Assert.Contains("\"mission_result\":\"quit\"", quit, StringComparison.Ordinal);

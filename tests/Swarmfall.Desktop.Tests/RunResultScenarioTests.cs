@@ -9,6 +9,7 @@ using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Desktop.Tests;
@@ -37,11 +38,13 @@ public sealed class RunResultScenarioTests : IDisposable
             game.EnterFirstRun();
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began");
             before = Bag();
+            int killTasksBefore = KillTasks();
 
             // Standing still, the hero falls and the result form opens; the skills drawn decide whether
             // that takes half a minute or most of two.
             Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 20000, realSeconds: 120),
                 $"the run never reached its result; {BattleWorld.Kills} kills, state {BattleWorld.State}");
+            int kills = BattleWorld.Kills;
             game.Frames(30);
             var cells = RewardCells(game);
             Assert.NotEmpty(cells);
@@ -52,6 +55,8 @@ public sealed class RunResultScenarioTests : IDisposable
 
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null), "confirming the result did not lead to the main form");
+            Assert.True(kills > 0, "the run killed nothing");
+            Assert.Equal(killTasksBefore + kills, KillTasks()); // the run's kills, counted once
 
             // Back home, the run's gold flies in and the counter climbs to what is kept.
             var gold = game.Find("gold") ?? throw new InvalidOperationException("no gold counter on the top bar");
@@ -72,6 +77,8 @@ public sealed class RunResultScenarioTests : IDisposable
             AssertGained(before, Bag(), shown);
         }
     }
+
+    private static int KillTasks() => TaskProgressHub.Instance.Achievement.Data!.AccumulateKillMonster;
 
     private static List<ItemBox> RewardCells(GameDriver game)
     {

@@ -20,7 +20,7 @@ public sealed class GamePlayTopCtrl
     private readonly Action<object?[]?> _onGoldChange;
     private readonly Action _onLevelUp;
     private readonly Action _refreshExp;
-    private readonly Action<int, int, System.Numerics.Vector3> _onKilled;
+    private readonly Action<IReadOnlyList<MonsterKill>> _onKilled;
     private PlayerCombatant? _hero;
     private bool _following;
     private BattleWorld? _world;
@@ -37,7 +37,7 @@ public sealed class GamePlayTopCtrl
         _onGoldChange = _ => RefreshCoins();
         _onLevelUp = OnLevelUp;
         _refreshExp = RefreshExp;
-        _onKilled = (_, _, _) => RefreshKills();
+        _onKilled = _ => RefreshKills();
     }
 
     public UiElement Transform { get; }
@@ -128,7 +128,7 @@ public sealed class GamePlayTopCtrl
 
         _world = BattleWorld.CurrentOrNull;
         if (_world != null)
-            _world.MonsterKilled += _onKilled;
+            _world.MonstersKilled += _onKilled;
         BattleWorld.EventBus.Subscribe(EventKeys.ScreenBombExplosion, _onScreenBomb);
         BattleWorld.EventBus.Subscribe(EventKeys.GoldChange, _onGoldChange);
         RefreshCoins();
@@ -148,7 +148,7 @@ public sealed class GamePlayTopCtrl
             }
 
             if (_world != null)
-                _world.MonsterKilled -= _onKilled;
+                _world.MonstersKilled -= _onKilled;
             _world = null;
             BattleWorld.EventBus.Unsubscribe(EventKeys.ScreenBombExplosion, _onScreenBomb);
             BattleWorld.EventBus.Unsubscribe(EventKeys.GoldChange, _onGoldChange);

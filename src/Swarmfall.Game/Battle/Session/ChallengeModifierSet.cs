@@ -6,9 +6,9 @@ namespace Swarmfall.Game.Battle.Session;
 /// Sums a challenge's level modifiers for one battle and hands them to the attribute tables, so
 /// the challenge's wave monsters come stronger. A run that is no challenge clears them.
 /// </summary>
-public sealed class ChallengeModifierSet(InGameServices services, Func<BattleSessionInfo?> session) : BattleModule, IBonusSetModule
+public sealed class ChallengeModifierSet(IInGameServices services, Func<BattleSessionInfo?> session) : BattleModule, IBonusSetModule
 {
-    private readonly InGameServices _services = services ?? throw new ArgumentNullException(nameof(services));
+    private readonly IInGameServices _services = services ?? throw new ArgumentNullException(nameof(services));
     private readonly Func<BattleSessionInfo?> _session = session ?? throw new ArgumentNullException(nameof(session));
 
     public LevelModifier Modifier { get; private set; } = new();

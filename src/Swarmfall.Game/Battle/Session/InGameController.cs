@@ -10,9 +10,9 @@ namespace Swarmfall.Game.Battle.Session;
 /// Game controller 2: starts a run in its mode, hands it to the battle world, reports the run
 /// and returns the game logic to the main menu when the battle world exits. Main thread only.
 /// </summary>
-public sealed partial class InGameController(InGameServices services)
+public sealed partial class InGameController(IInGameServices services)
 {
-    public InGameServices Services { get; } = services ?? throw new ArgumentNullException(nameof(services));
+    public IInGameServices Services { get; } = services ?? throw new ArgumentNullException(nameof(services));
 
     public RunMode Mode { get; private set; }
 
@@ -109,9 +109,8 @@ public sealed partial class InGameController(InGameServices services)
     public void RunEnded()
     {
         World = null;
+        // The kills went to the tasks once, as the battle's game-over step opened the result; a quit counts none.
         ReportFinish();
-        if (RunStats is { Kills: > 0 } stats)
-            Services.CountRunKills(stats.Kills);
         IsStarting = false;
         Mode = RunMode.None;
         Services.LogicState = GameLogicState.Outside;
@@ -193,8 +192,8 @@ public sealed partial class InGameController(InGameServices services)
         }
 
         var rewards = new List<Dictionary<string, object>>();
-        foreach (var (itemId, count) in Services.RunRewards)
-            rewards.Add(new() { ["item_id"] = itemId.ToString(CultureInfo.InvariantCulture), ["item_num"] = count });
+        foreach (var item in stats.GrantedItems)
+            rewards.Add(new() { ["item_id"] = item.ItemId.ToString(CultureInfo.InvariantCulture), ["item_num"] = item.Count });
 
         var killers = new List<Dictionary<string, object>>();
         var killerIds = CombatRecord.KillerEntityIds;

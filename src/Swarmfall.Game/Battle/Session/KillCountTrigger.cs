@@ -3,12 +3,12 @@ using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.Session;
 
-/// <summary>Counts the battle's kills and calls back at each threshold with its index and the kill's position.</summary>
+/// <summary>Counts the battle's kills, frame by frame, and calls back at each threshold with its index and the kill's position.</summary>
 public sealed class KillCountTrigger : IDisposable
 {
     private readonly IReadOnlyList<int> _thresholds;
     private readonly Action<int, Vector3> _callback;
-    private readonly Action<int, int, Vector3> _onKilled;
+    private readonly Action<IReadOnlyList<MonsterKill>> _onKilled;
     private int _kills;
     private int _next;
     private BattleWorld? _world;
@@ -21,14 +21,14 @@ public sealed class KillCountTrigger : IDisposable
         // Only the run it was made in counts; the world's end drops the handler with it.
         _world = BattleWorld.CurrentOrNull;
         if (_world != null)
-            _world.MonsterKilled += _onKilled;
+            _world.MonstersKilled += _onKilled;
     }
 
     public void Dispose()
     {
         if (_world == null)
             return;
-        _world.MonsterKilled -= _onKilled;
+        _world.MonstersKilled -= _onKilled;
         _world = null;
     }
 
@@ -40,5 +40,10 @@ public sealed class KillCountTrigger : IDisposable
             _callback(_next++, position);
     }
 
-    private void OnKilled(int configId, int entityId, Vector3 position) => Count(position);
+    // A frame that passes two thresholds calls back for each, at the kill that reached it.
+    private void OnKilled(IReadOnlyList<MonsterKill> kills)
+    {
+        for (int i = 0; i < kills.Count; i++)
+            Count(kills[i].Position);
+    }
 }

@@ -5,7 +5,4 @@ public sealed record KillDropTables(
     IReadOnlyList<int> GivenThresholds,
     IReadOnlyList<int> SecondThresholds,
     IReadOnlyList<int> FirstThresholds,
-    IReadOnlyList<int> ThirdThresholds)
-{
-    public static KillDropTables Empty { get; } = new([], [], [], []);
-}
+    IReadOnlyList<int> ThirdThresholds);

@@ -16,14 +16,6 @@ public class MissionRulesHost
 
     public virtual IAnalytics Analytics => UserManager.Instance?.Analytics ?? throw new InvalidOperationException("A run reported to analytics before the player's data was loaded.");
 
-    public virtual string WeaponSummary => "";
-
-    public virtual string SupplySummary => "";
-
-    public virtual string EquipmentSummary => "";
-
-    public virtual string TalentSummary => "";
-
     /// <summary>The mission row's reward pairs in column order; entries that are not pairs are skipped.</summary>
     public virtual IReadOnlyList<ItemGrant> MissionRewards(int missionId)
     {

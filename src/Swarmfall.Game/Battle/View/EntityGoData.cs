@@ -206,10 +206,9 @@ public sealed class EntityGoData : IScalable
         BattleWorld.ShowFloatingText(position, (int)Math.Clamp(damage, int.MinValue, int.MaxValue), (int)textKind);
     }
 
-    /// <summary>The entity died (or was removed): effects off, counters down, death frames, and the kill.</summary>
+    /// <summary>The entity died (or was removed): effects off, counters down, death frames, and the kill's sound.</summary>
     public void OnDeath(bool removedWithoutKill)
     {
-        var position = RootTransform.Position;
         var row = Config;
         ClearEffects();
         _pool.AliveCount--;
@@ -225,11 +224,9 @@ public sealed class EntityGoData : IScalable
             }
         }
         _pool.ViewDied?.Invoke(this);
+        // The death system counted the kill; the view only sounds it.
         if (!removedWithoutKill && row is not null)
-        {
             _pool.PlaySound?.Invoke(row.MonsterType == BossMonsterType ? BossKillSoundId : KillSoundId);
-            BattleWorld.OnMonsterKilled(row.Id, Index, position, row.MonsterType);
-        }
     }
 
     public void ReleaseSelf() => _pool.Release(Index);

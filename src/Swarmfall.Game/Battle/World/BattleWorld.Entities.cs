@@ -20,10 +20,6 @@ public sealed partial class BattleWorld
     /// <summary>A delayed summon of the row made nothing: an expected boss of it is given up.</summary>
     public static void OnSummonFailed(int configId) => _current.Value?._bossTracker.ExpectFailed(configId);
 
-    /// <summary>A monster's view reports its death.</summary>
-    public static void OnMonsterKilled(int configId, int entityId, Vector3 position, int kind) =>
-        _current.Value?.Killed(configId, entityId, position, kind);
-
     /// <summary>Squash and stretch of a hit monster, with the row's jelly amplitude and duration.</summary>
     public static void PlayJelly(IScalable target, int configId)
     {
@@ -62,15 +58,23 @@ public sealed partial class BattleWorld
         return true;
     }
 
-    private void Killed(int configId, int entityId, Vector3 position, int kind)
+    /// <summary>The death system's kills of one frame: counted, bosses taken off the bar, then told to the listeners once.</summary>
+    internal void CountKills(IReadOnlyList<MonsterKill> kills)
     {
-        _kills++;
-        if (kind == BossKind)
-            _bossKills++;
-        else if (kind == EliteKind)
-            _eliteKills++;
-        _bossTracker.Unregister(configId, entityId);
-        MonsterKilled?.Invoke(configId, entityId, position);
+        if (kills.Count == 0)
+            return;
+        for (int i = 0; i < kills.Count; i++)
+        {
+            var kill = kills[i];
+            _kills++;
+            if (kill.Kind == BossKind)
+                _bossKills++;
+            else if (kill.Kind == EliteKind)
+                _eliteKills++;
+            _bossTracker.Unregister(kill.ConfigId, kill.EntityId);
+        }
+
+        MonstersKilled?.Invoke(kills);
     }
 
     // (notice type, checkpoint index, wave) from the wave spawner.

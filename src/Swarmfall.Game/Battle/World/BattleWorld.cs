@@ -60,8 +60,11 @@ public sealed partial class BattleWorld : IDisposable
     /// <summary>Raised for every monster the factory creates in this run.</summary>
     public event Action<int, SpawnedMonster>? EntitySpawned;
 
-    /// <summary>Raised for every monster death of this run: config id, entity id, position.</summary>
-    public event Action<int, int, System.Numerics.Vector3>? MonsterKilled;
+    /// <summary>
+    /// The frame's monster kills of this run, raised once a frame after the counters took them; the list is
+    /// reused, so copy what you keep.
+    /// </summary>
+    public event Action<IReadOnlyList<MonsterKill>>? MonstersKilled;
 
     /// <summary>The running battle; throws between runs.</summary>
     public static BattleWorld Current => _current.Value ?? throw new InvalidOperationException("BattleWorld.Current: there is no run");
@@ -233,7 +236,6 @@ public sealed partial class BattleWorld : IDisposable
         _kills = saved.Kills;
         _eliteKills = saved.EliteKills;
         _bossKills = saved.BossKills;
-        _parts.DamageRecorder.AddToCounter(_kills);
         _bossTracker.LastBossGone = OnLastBossGone;
 
         PlayerModule?.StartListening();
@@ -317,7 +319,7 @@ public sealed partial class BattleWorld : IDisposable
         _environment.UnhookFrameUpdate(_tick);
         _bossTracker.Clear();
         EntitySpawned = null;
-        MonsterKilled = null;
+        MonstersKilled = null;
         BulletHitsEvent = null;
         BulletKillsEvent = null;
         if (ReferenceEquals(_current.Value, this))

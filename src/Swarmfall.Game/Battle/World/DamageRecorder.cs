@@ -1,13 +1,10 @@
 namespace Swarmfall.Game.Battle.World;
 
-/// <summary>Per-run damage statistics: per weapon while held, per tracked entity, and a run counter.</summary>
+/// <summary>Per-run damage statistics: per weapon while held and per tracked entity. The run's kills are the battle world's.</summary>
 public sealed class DamageRecorder(Func<float> gameTime)
 {
     private readonly Dictionary<int, WeaponDamageRecord> _weapons = [];
     private readonly Dictionary<int, int> _entityDamage = [];
-
-    /// <summary>Added to by the run start (kills so far) and the hit system.</summary>
-    public int Counter { get; private set; }
 
     /// <summary>One zeroed record per weapon skill id.</summary>
     public void BuildWeaponTable(IEnumerable<int> skillIds)
@@ -17,10 +14,9 @@ public sealed class DamageRecorder(Func<float> gameTime)
             _weapons[id] = new WeaponDamageRecord(id);
     }
 
-    /// <summary>Zeroes the counter and every record, and forgets entity damage; the weapon table stays.</summary>
+    /// <summary>Zeroes every record and forgets entity damage; the weapon table stays.</summary>
     public void Reset()
     {
-        Counter = 0;
         foreach (var record in _weapons.Values)
             record.Reset();
         _entityDamage.Clear();
@@ -69,6 +65,4 @@ public sealed class DamageRecorder(Func<float> gameTime)
     public void UntrackEntity(int entityId) => _entityDamage.Remove(entityId);
 
     public int DamageTaken(int entityId) => _entityDamage.GetValueOrDefault(entityId);
-
-    public void AddToCounter(int n) => Counter += n;
 }

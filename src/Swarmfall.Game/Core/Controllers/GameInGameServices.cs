@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Schema;
@@ -13,35 +14,45 @@ using Swarmfall.Game.Services;
 namespace Swarmfall.Game.Core.Controllers;
 
 /// <summary>The in-game controller's outside world in the running game: the game-logic states, the mask and the saved run.</summary>
-public sealed class GameInGameServices : InGameServices
+public sealed class GameInGameServices : IInGameServices
 {
-    public override GameLogicState LogicState
+    // The talents' planned drops fall at these kill counts; which of them a run plans is the talents' say (MainMission).
+    private static readonly KillDropTables _killDrops = new(
+        GivenThresholds: ProgressConstants.HunterThresholds,
+        SecondThresholds: ProgressConstants.PredatorThresholds,
+        FirstThresholds: ProgressConstants.DevourerThresholds,
+        ThirdThresholds: ProgressConstants.ResearcherThresholds);
+
+    private IPlayProgress? _progress;
+    private BattleSession? _session;
+
+    public GameLogicState LogicState
     {
         get => GameLogicStateMachine.Instance.CurrentStateIdOrNone;
         set => GameLogicStateMachine.Instance.ChangeState(value, true);
     }
 
     /// <summary>The run is made once the mask covers the screen, with the mask's tip.</summary>
-    public override void CountRunKills(int kills) => Meta.Missions.TaskProgressHub.Instance.AddKillMonster(kills);
-
-    public override void PlayStartTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
+    public void PlayStartTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
 
     /// <summary>The run's reports (start, continue, abandon, finish) go to the game's analytics file.</summary>
-    public override IAnalytics Analytics =>
+    public IAnalytics Analytics =>
         VendorServices.Analytics ?? throw new InvalidOperationException("The run reported to analytics before the analytics service was installed.");
 
-    private IPlayProgress? _progress;
-
-    public override IPlayProgress Progress => _progress ??= new ChallengePlayProgress(
+    public IPlayProgress Progress => _progress ??= new ChallengePlayProgress(
         new MissionPlayProgress(static () => UserDataRoot.Instance?.Missions as MissionProgressModel), static () => UserDataRoot.Instance?.Challenges);
 
+    /// <summary>The saved run, in the user database.</summary>
+    public BattleSession Session => _session ??= new BattleSession(CreateSnapshotStore());
+
+    public KillDropTables KillDropTables => _killDrops;
+
     /// <summary>The selected main mission with the level drops it still has ahead that the hero's talents switched on.</summary>
-    public override MainMissionStart MainMission
+    public MainMissionStart MainMission
     {
         get
         {
-            if (Data.Player.UserManager.Instance?.Mission.Missions is not { } missions)
-                throw new InvalidOperationException("A main mission was started before the player's progress was loaded.");
+            var missions = Missions();
             var build = HeroBuild();
             return new MainMissionStart(missions.GetCurrentMission(), [.. missions.HunterTargets], missions.DevourerLeft, missions.PredatorLeft, missions.ResearcherLeft)
                 .EnabledBy(build.MonsterHunter, build.MonsterDevourer, build.MonsterPredator, build.MonsterResearcher);
@@ -49,7 +60,7 @@ public sealed class GameInGameServices : InGameServices
     }
 
     /// <summary>The hero's vision bonus and start choices from its talents.</summary>
-    public override RunStartData PlayerStartData
+    public RunStartData PlayerStartData
     {
         get
         {
@@ -58,22 +69,50 @@ public sealed class GameInGameServices : InGameServices
         }
     }
 
-    private static Data.Player.BattleStartData HeroBuild() =>
-        (Data.Player.PlayerData.Instance ?? throw new InvalidOperationException("A run started before the player's data was loaded."))
-            .BuildBattleStartData(display: false);
+    /// <summary>The skills the run marked go with the run.</summary>
+    public void ResetMissionRunList() => Missions().MarkedSkills.Clear();
 
-    public override ChallengeInfo? Challenge(int id)
+    public string WeaponText => SkillFormServices.Manager?.FormatOwnedWeapons() ?? "";
+
+    public string SupplyText => SkillFormServices.Manager?.FormatOwnedSupplies() ?? "";
+
+    public string EquipmentText => Player().Equipment.GetWornSummary();
+
+    public string TalentText => Player().Talents.GetSummary();
+
+    public (int WeaponId, int Kind)? SkillRow(int skillId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), skillId);
+        return ConfigQuery.IsEmptyRow(row) ? null : (row.GroupKey, row.Kind);
+    }
+
+    public int? SupplyRow(int skillId)
+    {
+        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillLevelTable>(), skillId);
+        return ConfigQuery.IsEmptyRow(row) ? null : row.GroupKey;
+    }
+
+    private static MissionProgressModel Missions() =>
+        Data.Player.UserManager.Instance?.Mission.Missions
+        ?? throw new InvalidOperationException("A main mission was started before the player's progress was loaded.");
+
+    private static Data.Player.PlayerData Player() =>
+        Data.Player.PlayerData.Instance ?? throw new InvalidOperationException("A run started before the player's data was loaded.");
+
+    private static Data.Player.BattleStartData HeroBuild() => Player().BuildBattleStartData(display: false);
+
+    public ChallengeInfo? Challenge(int id)
     {
         var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTable>(), id);
         return ConfigQuery.IsEmptyRow(row) ? null : new ChallengeInfo(row.Id, row.MissionId, row.Id, row.TypeIds);
     }
 
-    public override JsonObject? ModifierJson(int modifierId) =>
+    public JsonObject? ModifierJson(int modifierId) =>
         ConfigQuery.DecodeJson(ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTypeTable>(), modifierId), ChallengeTypeColumns.Effect);
 
-    public override void CountMainRunStart() => Meta.Missions.TaskProgressHub.Instance.AddJoinMainLevel(1);
+    public void CountMainRunStart() => Meta.Missions.TaskProgressHub.Instance.AddJoinMainLevel(1);
 
-    protected override IRunSnapshotStore CreateSnapshotStore()
+    private static DbRunSnapshotStore CreateSnapshotStore()
     {
         var values = UserDbRepository.Instance;
         return new DbRunSnapshotStore(DbWorker.Instance, values.GetInt, (key, value) => values.SetInt(key, value));

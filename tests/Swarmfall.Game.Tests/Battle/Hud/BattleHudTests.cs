@@ -1,8 +1,13 @@
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using System.Numerics;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Tests.Battle.Session;
+using Swarmfall.Game.Tests.Battle.World.Systems;
+using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
 
@@ -43,7 +48,7 @@ public sealed class BattleHudTests : IDisposable
     private static void Kill(int n)
     {
         for (int i = 0; i < n; i++)
-            BattleWorld.OnMonsterKilled(10001, i, default, 1);
+            BattleWorld.Current.CountKills([new MonsterKill(10001, i, default, 1)]);
     }
 
     [Fact]
@@ -68,6 +73,35 @@ public sealed class BattleHudTests : IDisposable
         Kill(1);
         Assert.Equal(("Lv.1", "0", "0"), (top.TvLevel.Value, top.TvCoin.Value, top.TvKillCount.Value));
         Assert.Equal(0f, top.ProgressCtrl.FillAmount);
+    }
+
+    [Fact]
+    public void AFrameOfDeaths_CountsEachKillOnce_InTheRunTheTriggersTheTopBarAndTheReports()
+    {
+        _run.StartRun();
+        var top = Open().UiManager.TopCtrl;
+        using var sim = new SystemsFixture();
+        sim.Services.World = BattleWorld.Current;
+        sim.Add(new EntityDeathSystem(sim.World, sim.Services));
+        var reached = new List<(int Index, Vector3 At)>();
+        using var trigger = new KillCountTrigger([4, 5, 6], (index, at) => reached.Add((index, at)));
+        for (int i = 0; i < 5; i++)
+            sim.Entities.SetComponent(sim.Monster(i + 1, new Vector3(i, 0, 0)), new DestroyData { Destroy = true });
+        sim.Entities.SetComponent(sim.Monster(9, Vector3.Zero, flags: FlagBits.RemovedWithoutKill), new DestroyData { Destroy = true });
+        int frames = 0;
+        BattleWorld.Current.MonstersKilled += _ => frames++;
+
+        sim.Step();
+        sim.Step(); // the dead are not found again
+
+        Assert.Equal((5, 1), (BattleWorld.Kills, frames));
+        Assert.Equal([(0, new Vector3(3, 0, 0)), (1, new Vector3(4, 0, 0))], reached); // both thresholds of one frame, at their kills
+        Assert.Equal("5", top.TvKillCount.Value);
+        new BattleDeathReports(_run.Controller).Death(_run.Hero);
+        QuitLogic.Quit(_run.Services.Recorded, new QuitReport("main_mission", 4, "s-1", 0, "", "", "", ""), _run.Hero);
+        Assert.Equal(5, RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("battle_die")))["kill_count"]);
+        Assert.Equal(5, RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("complete_mission")))["kill_count"]);
+        Assert.Equal(5, _run.Controller.RunStats!.Kills);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ public sealed class LevelDropTests : IDisposable
     private static void Kill(int times, Vector3 at)
     {
         for (int i = 0; i < times; i++)
-            BattleWorld.OnMonsterKilled(10001, i, at, 1);
+            BattleWorld.Current.CountKills([new MonsterKill(10001, i, at, 1)]);
     }
 
     [Fact]
@@ -90,9 +90,10 @@ public sealed class LevelDropTests : IDisposable
         Assert.All(periodic, c => Assert.InRange(Vector3.Distance(c.Position, hero), 5.99f, 8.01f));
     }
 
-    private sealed class Drops : LevelDropHost
+    /// <summary>Drop groups set by the test; the pickups made are recorded instead.</summary>
+    internal sealed class Drops : LevelDropHost
     {
-        private readonly MainMissionRules _rules = new(new InGameController(new InGameServices()), new SessionHarness.NoRewards());
+        private readonly MainMissionRules _rules = new(new InGameController(new SessionHarness.TestServices()), new SessionHarness.NoRewards());
 
         public Dictionary<int, List<int[]>> Groups { get; } = [];
 

@@ -158,6 +158,8 @@ public sealed class MainMissionRunTests : IDisposable
     [InlineData(ReviveWay.Diamond, 1)]
     public void Death_WithOrWithoutARevive_EndsInTheResult_WithHalfTheMissionReward(ReviveWay answer, int revives)
     {
+        (_run.Services.WeaponText, _run.Services.SupplyText) = ("10011_2", "20101_1");
+        (_run.Services.EquipmentText, _run.Services.TalentText) = ("weapon:11001_3", "normal_5,special_0");
         _run.StartRun();
         Play(5);
         Die();
@@ -188,6 +190,12 @@ public sealed class MainMissionRunTests : IDisposable
         var report = RecordingAnalytics.AsMap(Assert.Single(_player.Analytics.Named("complete_mission")));
         Assert.Equal("fail", report["mission_result"]);
         Assert.Equal(revives > 0, report["is_revive"]);
+        Assert.Equal(("10011_2", "20101_1", "weapon:11001_3", "normal_5,special_0"),
+            (report["weapons"], report["supplies"], report["equipments"], report["talents"]));
+
+        BattleWorld.Exit();
+        var finish = RecordingAnalytics.AsMap(Assert.Single(_run.Services.Recorded.Named("screening_finish")));
+        Assert.Equal("""[{"item_id":"2","item_num":50}]""", finish["ingame_mergebuy"]); // what the run granted
     }
 
     private const int GameEndFormId = 107;

@@ -23,9 +23,9 @@ public sealed class RunAfterRunTests : IDisposable
         var first = BattleWorld.Current;
         Assert.Same(first, _run.Controller.World);
         int firstRunKillsSeen = 0;
-        first.MonsterKilled += (_, _, _) => firstRunKillsSeen++;
+        first.MonstersKilled += kills => firstRunKillsSeen += kills.Count;
         for (int i = 0; i < 3; i++)
-            BattleWorld.OnMonsterKilled(10001, i, Vector3.Zero, 3);
+            BattleWorld.Current.CountKills([new MonsterKill(10001, i, Vector3.Zero, 3)]);
         _run.Hero.AddExp(150);
         BattleWorld.QueueChest(5);
         BattleWorld.ReviveCount = 2;
@@ -52,7 +52,7 @@ public sealed class RunAfterRunTests : IDisposable
         Assert.Empty(BattleWorld.ChestQueue);
         Assert.Equal(1, BattleWorld.NextEntityId());
 
-        BattleWorld.OnMonsterKilled(10001, 9, Vector3.Zero, 1);
+        BattleWorld.Current.CountKills([new MonsterKill(10001, 9, Vector3.Zero, 1)]);
         Assert.Equal(1, BattleWorld.Kills);
         Assert.Equal(3, firstRunKillsSeen);
     }
@@ -62,7 +62,7 @@ public sealed class RunAfterRunTests : IDisposable
     {
         _run.StartRun();
         var first = BattleWorld.Current;
-        BattleWorld.OnMonsterKilled(10001, 1, Vector3.Zero, 1);
+        BattleWorld.Current.CountKills([new MonsterKill(10001, 1, Vector3.Zero, 1)]);
 
         var run = new Swarmfall.Game.Tests.Battle.World.BattleHarness.FakeRun();
         BattleWorld.StartRun(run);

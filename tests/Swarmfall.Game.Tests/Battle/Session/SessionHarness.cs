@@ -167,8 +167,11 @@ internal sealed class SessionHarness : IDisposable
         }
     }
 
-    internal sealed class TestServices : InGameServices
+    /// <summary>Recording services of a headless run: every answer is the test's to set.</summary>
+    internal sealed class TestServices : IInGameServices
     {
+        private BattleSession? _session;
+
         public MemoryStore Store { get; } = new();
 
         public Progress Plays { get; } = new();
@@ -191,13 +194,33 @@ internal sealed class SessionHarness : IDisposable
 
         public bool HoldTransition { get; set; }
 
-        public override IPlayProgress Progress => Plays;
+        public int MainRunStarts { get; private set; }
 
-        public override Swarmfall.Game.Services.IAnalytics Analytics => Recorded;
+        public int RunListResets { get; private set; }
 
-        public override MainMissionStart MainMission => Start;
+        public GameLogicState LogicState { get; set; } = GameLogicState.Outside;
 
-        public override void PlayStartTransition(Action onCovered)
+        public IPlayProgress Progress => Plays;
+
+        public Swarmfall.Game.Services.IAnalytics Analytics => Recorded;
+
+        public BattleSession Session => _session ??= new BattleSession(Store);
+
+        public KillDropTables KillDropTables { get; set; } = new([], [], [], []);
+
+        public RunStartData PlayerStartData { get; set; }
+
+        public MainMissionStart MainMission => Start;
+
+        public string WeaponText { get; set; } = "";
+
+        public string SupplyText { get; set; } = "";
+
+        public string EquipmentText { get; set; } = "";
+
+        public string TalentText { get; set; } = "";
+
+        public void PlayStartTransition(Action onCovered)
         {
             Transitions++;
             if (HoldTransition)
@@ -206,14 +229,16 @@ internal sealed class SessionHarness : IDisposable
                 onCovered();
         }
 
-        public override ChallengeInfo? Challenge(int id) => Challenges.GetValueOrDefault(id);
+        public void ResetMissionRunList() => RunListResets++;
 
-        public override JsonObject? ModifierJson(int modifierId) => Modifiers.GetValueOrDefault(modifierId);
+        public ChallengeInfo? Challenge(int id) => Challenges.GetValueOrDefault(id);
 
-        public override (int WeaponId, int Kind)? SkillRow(int skillId) => Skills.TryGetValue(skillId, out var s) ? s : null;
+        public JsonObject? ModifierJson(int modifierId) => Modifiers.GetValueOrDefault(modifierId);
 
-        public override int? SupplyRow(int skillId) => Supplies.TryGetValue(skillId, out int s) ? s : null;
+        public (int WeaponId, int Kind)? SkillRow(int skillId) => Skills.TryGetValue(skillId, out var s) ? s : null;
 
-        protected override IRunSnapshotStore CreateSnapshotStore() => Store;
+        public int? SupplyRow(int skillId) => Supplies.TryGetValue(skillId, out int s) ? s : null;
+
+        public void CountMainRunStart() => MainRunStarts++;
     }
 }

@@ -44,7 +44,7 @@ public sealed class SessionInfoTests
 
     [Fact]
     public void Build_WithNothingToPlan_GivesNoPlan() =>
-        Assert.Null(KillDropPlan.Build([], 0, 0, 0, 0, KillDropTables.Empty));
+        Assert.Null(KillDropPlan.Build([], 0, 0, 0, 0, new KillDropTables([], [], [], [])));
 
     [Fact]
     public void Build_FillsEachKindFromItsTable()

@@ -181,10 +181,14 @@ public sealed class LiveRunScenarioTests : IDisposable
             foreach (var kill in kills)
                 passiveKills.Add(kill.BulletId);
         };
+        int killsBefore = BattleWorld.Kills;
+        int monstersHeardKilled = 0;
+        weapons.Host.LiveEvents.MonsterKilled += (_, _, _) => monstersHeardKilled++;
 
         StartupProbe.RunUntil(game, () => killsByBullet.Count >= 1 || BattleWorld.State != GameStateType.InGame, frameLimit: 3600);
         Assert.True(killsByBullet.Count >= 1, $"kills only by bullets [{string.Join(", ", killsByBullet)}]; {BattleWorld.Kills} kills");
         Assert.Equal(killsByBullet, passiveKills); // the passive items hear of the same kills
+        Assert.Equal(BattleWorld.Kills - killsBefore, monstersHeardKilled); // and of every kill, once
 
         // A skill learned in the run joins the loadout and fires its own bullet.
         Assert.Equal(GameStateType.InGame, BattleWorld.State);

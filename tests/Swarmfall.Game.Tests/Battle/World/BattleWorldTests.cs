@@ -94,7 +94,7 @@ public sealed class BattleWorldTests : IDisposable
     {
         _battle.Environment.Best = 10;
         _battle.StartAndEnter();
-        BattleWorld.OnMonsterKilled(1, 5, Vector3.Zero, kind: 2);
+        BattleWorld.Current.CountKills([new MonsterKill(1, 5, Vector3.Zero, 2)]);
         _battle.Environment.Spawner.AllWavesDone!();
 
         _battle.Step(2.9f);
@@ -383,9 +383,9 @@ public sealed class BattleWorldTests : IDisposable
         BattleWorld.OnMonsterSpawned(6, new SpawnedMonster(801, 100));
         Assert.Equal(new BossHealthSummary(100, 100), BattleWorld.BossTracker!.Summary());
 
-        BattleWorld.OnMonsterKilled(801, 6, Vector3.Zero, kind: 1);
+        BattleWorld.Current.CountKills([new MonsterKill(801, 6, Vector3.Zero, 1)]);
         Assert.True(_battle.Environment.Spawner.BossPaused);
-        BattleWorld.OnMonsterKilled(800, 5, Vector3.Zero, kind: 3);
+        BattleWorld.Current.CountKills([new MonsterKill(800, 5, Vector3.Zero, 3)]);
         Assert.False(_battle.Environment.Spawner.BossPaused);
         Assert.Equal((2, 1, 0), (BattleWorld.Kills, BattleWorld.BossKills, BattleWorld.EliteKills));
         Assert.Null(BattleWorld.BossTracker.Summary());
@@ -397,7 +397,6 @@ public sealed class BattleWorldTests : IDisposable
         _battle.Run.SavedKills = new BattleKillCounts(40, 3, 1);
         BattleWorld.StartRun(_battle.Run);
         Assert.Equal((40, 3, 1), (BattleWorld.Kills, BattleWorld.EliteKills, BattleWorld.BossKills));
-        Assert.Equal(40, BattleWorld.DamageRecorder.Counter);
     }
 
     [Fact]

@@ -142,13 +142,11 @@ public class DamageRecorderTests
     {
         _recorder.WeaponGained(10);
         _recorder.RecordDamage(10, 9, 1);
-        _recorder.AddToCounter(4);
         _recorder.Reset();
 
         var record = _recorder.Weapon(10);
         Assert.NotNull(record);
         Assert.Equal((0L, 0f, 0f), (record.TotalDamage, record.TimeGained, record.TimeLost));
-        Assert.Equal(0, _recorder.Counter);
         Assert.NotNull(_recorder.Weapon(20));
     }
 }

@@ -130,7 +130,7 @@ public sealed class ChallengeServiceTests : IDisposable
         var cache = new ChallengeStateCache(_save.Worker);
         cache.Load();
         Service(cache).GetMissionChallenges(1);
-        var missions = new Swarmfall.Game.Battle.Session.InGameServices().Progress;
+        var missions = new Swarmfall.Game.Tests.Battle.Session.SessionHarness.Progress();
         var progress = new ChallengePlayProgress(missions, () => cache);
 
         progress.RecordChallengePlay(12);

@@ -19,6 +19,7 @@ public sealed class LiveWeapons
     private readonly Action<float> _tick;
     private readonly Action<List<HitRecord>> _onHits;
     private readonly Action<List<HitRecord>> _onKills;
+    private readonly Action<IReadOnlyList<MonsterKill>> _onMonstersKilled;
     private readonly List<KillReport> _killReports = [];
     private LiveWeaponHost? _host;
     private BattleWorld? _world;
@@ -34,6 +35,7 @@ public sealed class LiveWeapons
         _tick = Tick;
         _onHits = OnHits;
         _onKills = OnKills;
+        _onMonstersKilled = OnMonstersKilled;
     }
 
     /// <summary>The run's loadout; none before the run's weapons first turned on and after the run.</summary>
@@ -82,6 +84,7 @@ public sealed class LiveWeapons
         {
             world.BulletHitsEvent -= _onHits;
             world.BulletKillsEvent -= _onKills;
+            world.MonstersKilled -= _onMonstersKilled;
             _world = null;
         }
         TargetSearchJobs.Enemies = null;
@@ -102,6 +105,7 @@ public sealed class LiveWeapons
             _world = world;
             world.BulletHitsEvent += _onHits;
             world.BulletKillsEvent += _onKills;
+            world.MonstersKilled += _onMonstersKilled;
         }
         TargetSearchJobs.Enemies = new LiveEnemyTargets(BattleWorlds.Default, BattleSystemServices.Shared);
         var manager = new WeaponManager(host);
@@ -140,6 +144,15 @@ public sealed class LiveWeapons
             return;
         foreach (var hit in hits)
             host.LiveEvents.RaiseBulletHit(hit.EndBulletId);
+    }
+
+    // Every kill of the frame, whatever dealt it, for the passives that count kills.
+    private void OnMonstersKilled(IReadOnlyList<MonsterKill> kills)
+    {
+        if (_host is not { } host)
+            return;
+        for (int i = 0; i < kills.Count; i++)
+            host.LiveEvents.RaiseMonsterKilled(kills[i].ConfigId, kills[i].EntityId, kills[i].Position);
     }
 
     private void OnKills(List<HitRecord> kills)

@@ -476,8 +476,6 @@ public sealed partial class BulletHitSystem : SimSystem
             if (hit.Damage > 0)
                 views.ShowHit(hit.TargetId, n, hit.HitAnimation, hit.HitSound, hit.HitFx, hit.Kind);
             recorder.RecordDamage(weapon, n, hit.TargetId);
-            if (hit.Killed)
-                recorder.AddToCounter(1);
             // A creature with a view is placed where its view stands.
             var position = views.TryGetPosition(hit.TargetId, out var viewPosition) ? viewPosition : hit.TargetPosition;
             (hit.Killed ? killRecords : hitRecords).Add(new HitRecord(hit.SourceId, hit.EndBulletId, hit.Target, hit.TargetFlags, position, n));

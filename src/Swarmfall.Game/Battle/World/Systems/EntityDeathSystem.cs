@@ -8,7 +8,8 @@ namespace Swarmfall.Game.Battle.World.Systems;
 
 /// <summary>
 /// Finishes creatures marked destroyed: releases the view, marks them dead with a removal delay at the
-/// end of the frame, rolls their drops and fires their death weapon.
+/// end of the frame, rolls their drops and fires their death weapon. The frame's monster kills go to the
+/// battle world once, after the loop: this is where a kill is decided, and the views only animate it.
 /// </summary>
 public sealed class EntityDeathSystem : SimSystem
 {
@@ -18,6 +19,7 @@ public sealed class EntityDeathSystem : SimSystem
     private readonly EntityQuery _creatures;
     private readonly ChunkRows _rows;
     private readonly ScanJob _scan;
+    private readonly List<MonsterKill> _kills = new(64);
 
     public EntityDeathSystem(SimWorld world, BattleSystemServices services)
         : base(world)
@@ -34,6 +36,7 @@ public sealed class EntityDeathSystem : SimSystem
     protected override void OnUpdate(in FrameTime time)
     {
         _scan.Deaths.Clear();
+        _kills.Clear();
         int parts = _rows.Run(_creatures, _scan, MinRowsPerPart, Parallel);
         _scan.Deaths.EvenOut();
         var views = _services.Views;
@@ -41,14 +44,27 @@ public sealed class EntityDeathSystem : SimSystem
         // In order: the drop rolls draw from the run's seeded random, and the commands move the bodies' rows in this order.
         foreach (var death in _scan.Deaths.InOrder(parts))
         {
-            views.ReleaseView(death.Id, (death.Flags & FlagBits.RemovedWithoutKill) != 0);
+            bool removedWithoutKill = (death.Flags & FlagBits.RemovedWithoutKill) != 0;
+            views.ReleaseView(death.Id, removedWithoutKill);
+            // The hero and the hero's summons carry no creature bit: only a monster's death is a kill.
+            if (!removedWithoutKill && (death.Flags & FlagBits.Creature) != 0)
+                _kills.Add(new MonsterKill(death.ConfigId, death.Id, death.Position, KindOf(death.Flags)));
             EndFrame.AddComponent(death.Entity, new DelayData());
             EndFrame.SetComponent(death.Entity, new IdData(death.Id, death.ConfigId, death.Flags | FlagBits.Dead));
             rows.RollDrops(death.ConfigId, death.Position, rows.HasDrops(death.ConfigId));
             if (death.DeathWeaponId >= 1)
                 _services.Bullets.FireDeathWeapon(death.DeathWeaponId, death.ConfigId, death.Position);
         }
+
+        _services.World?.CountKills(_kills);
     }
+
+    // The monster type the kill counters tell apart: 3 a boss, 2 an elite; 6 is kept for what it is.
+    private static int KindOf(long flags) =>
+        (flags & FlagBits.MonsterType3) != 0 ? 3
+        : (flags & FlagBits.MonsterType2) != 0 ? 2
+        : (flags & FlagBits.MonsterType6) != 0 ? 6
+        : 1;
 
     private readonly record struct DeathRecord(int Id, int ConfigId, long Flags, Entity Entity, int DeathWeaponId, Vector3 Position);
 

@@ -98,6 +98,7 @@ public sealed class HitEventsTests : IDisposable
         using var f = new SystemsFixture();
         f.Services.World = BattleWorld.Current;
         f.Add(new BulletHitSystem(f.World, f.Services));
+        f.Add(new EntityDeathSystem(f.World, f.Services));
         var killed = f.Monster(1, Vector3.Zero, hp: 10);
         f.Monster(2, new Vector3(20, 0, 0));
         // A creature with a view is told where its view stands.
@@ -120,6 +121,6 @@ public sealed class HitEventsTests : IDisposable
         Assert.Equal(new HitRecord(SourceId, 12, killed, FlagBits.Creature, Vector3.Zero, 100), kill);
         Assert.Equal(2, hits.Count);
         Assert.All(hits, h => Assert.Equal(new Vector3(20, 1, 0), h.TargetPosition));
-        Assert.Equal(1, f.Services.Recorder.Counter);
+        Assert.Equal(1, BattleWorld.Kills);
     }
 }
