@@ -165,8 +165,8 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
             PlayAnimation(name, loop: true);
     }
 
-    // The behaviours' animation calls do not reach the view, so the view watches their graph: each
-    // turn into a firing, charging, jumping or calling state strikes once.
+    // Charges, jumps and calls name no animation of their own, so the view watches the graph: each
+    // turn into an attacking state strikes once, unless the state already plays its own one-shot.
     private bool EnteredAttack()
     {
         _ai ??= Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
