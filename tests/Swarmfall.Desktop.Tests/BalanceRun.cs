@@ -184,8 +184,8 @@ public static class BalanceRun
     // The run's own clock stands still while a card or offer is up; frames stand in before the spawner exists.
     private static double Clock(int frame) => BattleWorld.WaveSpawner?.RunClock ?? frame / (double)FramesPerSecond;
 
-    // Earned and spent through the same services the hero, gear and talent screens use.
-    private static void Grow(BalanceStrength strength, int mission)
+    /// <summary>Grows the loaded player to a strength at a mission, earned and spent through the same services the hero, gear and talent screens use.</summary>
+    public static void Grow(BalanceStrength strength, int mission)
     {
         var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
         users.AddItemById(ItemIds.Gold, 100_000_000, "balance", holdForFly: false);

@@ -26,6 +26,9 @@ public sealed class TableSourceCheckTests
         { "DropGroupTable", """[{ "Id": 9, "Entries": [[9, 1, 1]] }]""", "DropGroupTable: drop group 9 contains itself: 9 -> 9" },
         { "DropGroupTable", """[{ "Id": 7, "Entries": [[8, 1, 1]] }, { "Id": 8, "Entries": [[1001, 1, 1], [9, 1, 1]] }, { "Id": 9, "Entries": [[7, 1, 1]] }]""", "drop group 7 contains itself: 7 -> 8 -> 9 -> 7" },
         { "TipTable", """[{ "Id": 1, "StartConditionIds": [3] }]""", "TipTable: row 0 (Id 1), column StartConditionIds[0]: 3 names no row of TipConditionTable" },
+        // A monster graph that can hold a boss in one state for good.
+        { "EntityConfigTable", """[{ "Id": 7, "AiStates": ["NeutralState", "BigSlimeAttackState"], "AiGraph": ["Neutral/behaviour_ended/BigSlimeAttack", "BigSlimeAttack/behaviour_ended/Neutral"] }]""", "EntityConfigTable: row 0 (Id 7), behaviour graph: state BigSlimeAttack never ends by itself" },
+        { "EntityConfigTable", """[{ "Id": 7, "AiStates": ["NeutralState", "FollowPlayerState"], "AiGraph": ["Neutral/behaviour_ended/Move", "*/Dead/Dead"] }]""", "EntityConfigTable: row 0 (Id 7), behaviour graph: state Move leads nowhere when its behaviour ends" },
         { "ReservedTableA", """[{ "Id": 1 }]""", "ReservedTableA: this table has no columns and takes no rows" },
         { "ItemTable", """{ "Id": 1 }""", "ItemTable: the file must hold a JSON array of rows" },
         { "ItemTable", """[{ "Id": 1 """, "ItemTable: not valid JSON" },

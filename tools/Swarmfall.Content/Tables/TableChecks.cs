@@ -1,4 +1,5 @@
 using System.Reflection;
+using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Data.Items;
@@ -30,6 +31,23 @@ public static class TableChecks
         }
         CheckDropGroupCycles(tables, errors);
         CheckPackCycles(tables, errors);
+        CheckBehaviourGraphs(tables, errors);
+    }
+
+    /// <summary>A monster whose graph can stay in one state for good stops attacking for the rest of the fight.</summary>
+    private static void CheckBehaviourGraphs(IReadOnlyDictionary<string, TableSource> tables, List<string> errors)
+    {
+        if (!tables.TryGetValue("EntityConfigTable", out var entities))
+            return;
+        foreach (var row in entities.Rows)
+        {
+            if (!row.Values.TryGetValue(EntityConfigColumns.AiStates, out var s) || s is not string[] { Length: > 0 } states)
+                continue;
+            var edges = row.Values.TryGetValue(EntityConfigColumns.AiGraph, out var g) && g is string[] graph ? graph : [];
+            string? aiParams = row.Values.TryGetValue(EntityConfigColumns.AiParams, out var p) ? p as string : null;
+            foreach (string fault in AiMonsterSetup.FindStuckStates(states, edges, aiParams))
+                errors.Add($"{entities.Schema.Name}: {row.Describe(entities.Schema)}, behaviour graph: {fault}");
+        }
     }
 
     // The code reads these rows by the constants of these classes; without them it would fall back or fail at play.

@@ -1,4 +1,6 @@
 using System.Collections.Frozen;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Game.Config;
@@ -71,9 +73,7 @@ public static class AiMonsterSetup
         string? firstState = null;
         foreach (string entry in states)
         {
-            int colon = entry.IndexOf(':', StringComparison.Ordinal);
-            string kind = colon < 0 ? entry.Trim() : entry[..colon].Trim();
-            string name = colon < 0 ? "" : entry[(colon + 1)..].Trim();
+            var (kind, name) = Split(entry);
             if (!_kinds.TryGetValue(kind, out var make))
             {
                 _log.Warning($"entity {rowId}: no behaviour kind '{kind}'");
@@ -96,6 +96,80 @@ public static class AiMonsterSetup
         string entryState = FirstFrom(edges) ?? firstState ?? NeutralState.DefaultName;
         manager.Init(controller, battle, AiStateGraph.Parse(entryState, edges));
         return manager;
+    }
+
+    /// <summary>
+    /// The faults of a behaviour graph that would hold a monster in one state for good: a state whose
+    /// behaviour never ends by itself, or one no edge leaves when its behaviour ends. The death state is
+    /// the last by design. Each fault names its state.
+    /// </summary>
+    public static List<string> FindStuckStates(IReadOnlyList<string> states, IReadOnlyList<string> edges, string? aiParams)
+    {
+        ArgumentNullException.ThrowIfNull(states);
+        ArgumentNullException.ThrowIfNull(edges);
+        var faults = new List<string>();
+        JsonObject? json = null;
+        try
+        {
+            json = string.IsNullOrWhiteSpace(aiParams) ? null : JsonNode.Parse(aiParams) as JsonObject;
+        }
+        catch (JsonException e)
+        {
+            faults.Add($"AiParams is not JSON ({e.Message})");
+        }
+
+        var named = new List<string>();
+        string? firstState = null;
+        var endless = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string entry in states)
+        {
+            var (kind, name) = Split(entry);
+            if (kind == nameof(BigSlimeAttackState))
+            {
+                name = name.Length == 0 ? BigSlimeAttackState.DefaultName : name;
+                if (!BigSlimeAttackState.EndsByItself(StateParam.From(json, name)))
+                    endless.Add(name);
+            }
+            firstState ??= name.Length > 0 ? name : null;
+        }
+
+        var ends = new HashSet<string>(StringComparer.Ordinal);
+        bool anyEnd = false;
+        foreach (string edge in edges)
+        {
+            string[] parts = edge.Split('/', StringSplitOptions.TrimEntries);
+            if (parts.Length != 3 || parts.Any(p => p.Length == 0))
+                continue;
+            if (parts[0] != "*")
+                named.Add(parts[0]);
+            named.Add(parts[2]);
+            if (parts[1] == AIStateManager.BehaviourEndedName)
+            {
+                if (parts[0] == "*")
+                    anyEnd = true;
+                else
+                    ends.Add(parts[0]);
+            }
+        }
+
+        named.Add(FirstFrom(edges) ?? firstState ?? NeutralState.DefaultName);
+        foreach (string state in named.Distinct(StringComparer.Ordinal))
+        {
+            if (state == DeadState.DefaultName)
+                continue;
+            if (endless.Contains(state))
+                faults.Add($"state {state} never ends by itself, so the graph never leaves it (give its entry a MoveTime)");
+            else if (!anyEnd && !ends.Contains(state))
+                faults.Add($"state {state} leads nowhere when its behaviour ends (no {state}/{AIStateManager.BehaviourEndedName}/… edge)");
+        }
+
+        return faults;
+    }
+
+    private static (string Kind, string Name) Split(string entry)
+    {
+        int colon = entry.IndexOf(':', StringComparison.Ordinal);
+        return colon < 0 ? (entry.Trim(), "") : (entry[..colon].Trim(), entry[(colon + 1)..].Trim());
     }
 
     private static string? FirstFrom(IReadOnlyList<string> edges)

@@ -5,7 +5,9 @@ namespace Swarmfall.Game.Battle.Ai;
 
 /// <summary>
 /// Crawls after the player leaving a trail of bullets, one per stretch travelled, and sprays
-/// curved shots beyond the player at an interval. Runs until the graph leaves the state.
+/// curved shots beyond the player at an interval. Runs until the graph leaves the state, or for
+/// the entry's <see cref="StateParam.MoveTime"/> seconds when it has one: a graph can only leave a
+/// state on a trigger, and this is the one it reports.
 /// </summary>
 public sealed class BigSlimeAttackState : BaseAIState
 {
@@ -23,6 +25,8 @@ public sealed class BigSlimeAttackState : BaseAIState
     private Vector3 _lastDropPoint;
     private float _shootTimer;
     private bool _hasTrack;
+    private float _crawled;
+    private bool _ended;
 
     public string AnimMove { get; set; } = "walk";
 
@@ -31,6 +35,9 @@ public sealed class BigSlimeAttackState : BaseAIState
     public AiWeapon? ShootWeapon { get; private set; }
 
     public override string StateName => string.IsNullOrEmpty(State) ? DefaultName : State;
+
+    /// <summary>Whether the state reports its end by itself; without a crawl time only a graph edge on another trigger leaves it.</summary>
+    public static bool EndsByItself(StateParam? param) => param is { MoveTime: > 0 };
 
     protected override void OnCreated()
     {
@@ -49,6 +56,8 @@ public sealed class BigSlimeAttackState : BaseAIState
         var json = Controller.ControllerParam;
         Battle.SpawnEffect(_pathFxId, Controller.MeshPosition - new Vector3(0, 10, 0), 1f);
         PlayAnim(AnimMove, true);
+        _crawled = 0;
+        _ended = false;
         PathWeapon = Controller.GetWeaponData(GameHelpers.GetJsonInt(json, "PathWeaponIndex", 0));
         ShootWeapon = Controller.GetWeaponData(GameHelpers.GetJsonInt(json, "ShootWeaponIndex", 0));
         if (!_hasTrack)
@@ -84,5 +93,12 @@ public sealed class BigSlimeAttackState : BaseAIState
 
         Controller.FacePlayer();
         Controller.MoveInDirection(AiArena.Direction(Controller.Position, PlayerPosition), dt, 1f);
+        _crawled += dt;
+        // Once: the graph takes the trigger a frame later, and a second one would skip its next state.
+        if (!_ended && EndsByItself(Param) && _crawled >= Param!.MoveTime)
+        {
+            _ended = true;
+            EndBehaviour();
+        }
     }
 }

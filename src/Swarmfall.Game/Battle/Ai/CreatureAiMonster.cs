@@ -11,19 +11,27 @@ namespace Swarmfall.Game.Battle.Ai;
 /// <summary>
 /// A scripted monster's body over its creature view: the view is where the monster is (the
 /// simulation copies it back), its navigation agent moves it, its rows give speed, size, parameters and weapons.
-/// Skeleton animation and alpha belong to the view's own drawing; here they are kept as plain values.
+/// Its states' animations play on the drawn body; their lengths, which time the states' waits, come from the
+/// body's skeletal animations, or from the row's "AnimLengths" where the body has none.
 /// </summary>
 public sealed class CreatureAiMonster : IAiMonster
 {
+    /// <summary>The top-level key of the parameter object holding animation lengths for bodies without a skeleton.</summary>
+    public const string AnimLengthsKey = "AnimLengths";
+
     private static readonly LogChannel _log = Log.For("ai");
 
     private readonly ICreatureViews _views;
     private readonly IFactoryTables _tables;
     private readonly IFactoryStats _stats;
     private readonly Action<int>? _collect;
+    private readonly IAiAnimator? _animator;
+    private readonly Dictionary<string, float> _rowLengths = new(StringComparer.Ordinal);
     private readonly int _entityId;
+    private float _alpha = 1f;
 
-    public CreatureAiMonster(ICreatureViews views, int viewIndex, int entityId, IFactoryTables tables, IFactoryStats stats, Action<int>? collect = null)
+    /// <param name="animator">The drawn body; null for a body that no state can animate.</param>
+    public CreatureAiMonster(ICreatureViews views, int viewIndex, int entityId, IFactoryTables tables, IFactoryStats stats, Action<int>? collect = null, IAiAnimator? animator = null)
     {
         _views = views ?? throw new ArgumentNullException(nameof(views));
         _tables = tables ?? throw new ArgumentNullException(nameof(tables));
@@ -38,6 +46,8 @@ public sealed class CreatureAiMonster : IAiMonster
         var row = BattleRowCache.GetEntity(entityId);
         if (!ConfigQuery.IsEmptyRow(row))
             ControllerParam = Parse(row.AiParams, entityId);
+        _animator = animator;
+        ReadLengths(ControllerParam, _rowLengths);
     }
 
     public Vector3 Position
@@ -63,7 +73,15 @@ public sealed class CreatureAiMonster : IAiMonster
 
     public float AttackRate => AttackRateSource?.Invoke() ?? 1f;
 
-    public float Alpha { get; set; } = 1f;
+    public float Alpha
+    {
+        get => _alpha;
+        set
+        {
+            _alpha = value;
+            _animator?.SetAlpha(value);
+        }
+    }
 
     public JsonObject? ControllerParam { get; }
 
@@ -84,7 +102,16 @@ public sealed class CreatureAiMonster : IAiMonster
         return step;
     }
 
-    public float PlayAnimation(string? name, bool loop, float timeScale = 1) => -1f;
+    /// <summary>Plays on the body; the length at that speed, from the body's rig or else the row, negative when neither knows the name.</summary>
+    public float PlayAnimation(string? name, bool loop, float timeScale = 1)
+    {
+        if (string.IsNullOrEmpty(name))
+            return -1f;
+        float length = _animator?.Play(name, loop, timeScale) ?? -1f;
+        if (length < 0 && _rowLengths.TryGetValue(name, out float authored))
+            length = authored;
+        return length > 0 && timeScale > 0 ? length / timeScale : length;
+    }
 
     public AiWeapon? GetWeaponData(int weaponId)
     {
@@ -103,6 +130,17 @@ public sealed class CreatureAiMonster : IAiMonster
     }
 
     public void GoDataCollect() => _collect?.Invoke(EntityIndex);
+
+    private static void ReadLengths(JsonObject? json, Dictionary<string, float> into)
+    {
+        if (json?[AnimLengthsKey] is not JsonObject lengths)
+            return;
+        foreach (var (name, node) in lengths)
+        {
+            if (node is JsonValue value && value.TryGetValue(out double seconds) && seconds >= 0)
+                into[name] = (float)seconds;
+        }
+    }
 
     private static JsonObject? Parse(string? text, int entityId)
     {

@@ -13,7 +13,8 @@ public class FireInAngleRangeState : BaseAIState
 
     public string AnimMove { get; set; } = "walk";
 
-    public string? AnimFire { get; set; }
+    /// <summary>Played once per volley; its length times the release and the burst.</summary>
+    public string? AnimFire { get; set; } = "attack";
 
     public Transform? ShootPoint { get; set; }
 

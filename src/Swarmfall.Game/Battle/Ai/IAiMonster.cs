@@ -40,7 +40,7 @@ public interface IAiMonster
     /// <summary>Moves by direction × move speed × rate × dt through the navigation agent; zero when the agent is off.</summary>
     Vector3 MoveInDirection(Vector3 direction, float dt, float speedRate);
 
-    /// <summary>Plays an animation on the main track; its length in seconds, or a negative value when the skeleton has none of that name.</summary>
+    /// <summary>Plays an animation on the main track; its length in seconds at that speed, or a negative value when the body knows none of that name.</summary>
     float PlayAnimation(string? name, bool loop, float timeScale = 1f);
 
     /// <summary>The weapon of a weapon id, with the monster's own attributes; null when no weapon has that id.</summary>

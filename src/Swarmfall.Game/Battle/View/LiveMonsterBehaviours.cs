@@ -23,7 +23,8 @@ public sealed class LiveMonsterBehaviours(ICreatureViews views, IFactoryTables t
         var row = BattleRowCache.GetEntity(rowId);
         if (!AiMonsterSetup.HasBehaviours(row))
             return null;
-        var body = new CreatureAiMonster(_views, view.Index, rowId, _tables, _stats);
+        // A skeletal body plays the states' animations and times them; a quad body leaves that to the row.
+        var body = new CreatureAiMonster(_views, view.Index, rowId, _tables, _stats, animator: view.Controller as IAiAnimator);
         if (view.Controller is MonoEntityController30006 bear)
             body.AttackRateSource = () => bear.AttackRate;
         return AiMonsterSetup.Build(view.BodyTransform.GameObject, body, _battle, row);

@@ -15,7 +15,7 @@ namespace Swarmfall.Game.Battle.View;
 /// behaviour turns to an attack; hits recoil it (not more often than <see cref="HitInterval"/>) and
 /// death plays its pop.
 /// </summary>
-public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
+public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiAnimator
 {
     public const string IdleAnim = "idle";
     public const string WalkAnim = "walk";
@@ -83,6 +83,15 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
     public TrackEntry? PlayAnimation(string name, bool loop) => SkeletonAnimHelper.Play(Animation, name, Animation?.State?.TimeScale ?? 1f, loop);
 
     public virtual string ConvertAnimName(string name, string stateName) => name;
+
+    float IAiAnimator.Play(string name, bool loop, float timeScale) =>
+        SkeletonAnimHelper.Play(Animation, ConvertAnimName(name, ""), timeScale, loop)?.Animation.Duration ?? -1f;
+
+    void IAiAnimator.SetAlpha(float alpha)
+    {
+        if (Animation?.Skeleton is { } skeleton)
+            skeleton.Color = skeleton.Color with { A = alpha };
+    }
 
     /// <summary>The body's own name for one of its motions (idle, walk, hit, dead); called every frame, so it builds no strings.</summary>
     protected virtual string MotionName(string name) => name;
@@ -156,8 +165,8 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon
             PlayAnimation(name, loop: true);
     }
 
-    // The behaviours' animation calls do not reach the view, so the view watches their graph: each
-    // turn into a firing, charging, jumping or calling state strikes once.
+    // Charges, jumps and calls name no animation of their own, so the view watches the graph: each
+    // turn into an attacking state strikes once, unless the state already plays its own one-shot.
     private bool EnteredAttack()
     {
         _ai ??= Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);

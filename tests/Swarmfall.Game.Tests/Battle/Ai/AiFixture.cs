@@ -44,6 +44,9 @@ internal sealed class AiFixture : IDisposable
 
     public void Start(AiStateGraph graph) => Manager.Init(Monster, Battle, graph);
 
+    /// <summary>Starts the graph on another body than the fake one.</summary>
+    public void Start(AiStateGraph graph, IAiMonster body) => Manager.Init(body, Battle, graph);
+
     public void Frames(int count)
     {
         for (int i = 0; i < count; i++)

@@ -103,4 +103,22 @@ public sealed class BossAttackTests : IDisposable
         Assert.Equal(AiHash.Of("BigSlimeAttack"), f.Manager.GraphState); // never ends on its own
         Assert.InRange(f.Monster.Position.X, 6, 6.4f);
     }
+
+    [Fact]
+    public void BigSlime_WithACrawlTime_EndsOnce_SoItsGraphComesBackToTheOtherAttacks()
+    {
+        using var f = new AiFixture("""{"BigSlimeAttack": {"MoveTime": 2}, "ShootInterval": 100}""");
+        f.Battle.PlayerPosition = new Vector3(100, 0, 0);
+        f.Add<NeutralState>();
+        f.Add<BigSlimeAttackState>();
+        int neutral = 0;
+        f.Manager.StateEntered += s => neutral += s == AiHash.Of(NeutralState.DefaultName) ? 1 : 0;
+        f.Start(new AiStateGraph("Neutral").On("Neutral", "behaviour_ended", "BigSlimeAttack").On("BigSlimeAttack", "behaviour_ended", "Neutral"));
+        f.Seconds(1.9f);
+        Assert.Equal(AiHash.Of("BigSlimeAttack"), f.Manager.GraphState);
+        f.Seconds(0.2f);
+        // Back in Neutral once, and on into the attack again: one end reported, not one a frame.
+        Assert.Equal(2, neutral);
+        Assert.Equal(AiHash.Of("BigSlimeAttack"), f.Manager.GraphState);
+    }
 }

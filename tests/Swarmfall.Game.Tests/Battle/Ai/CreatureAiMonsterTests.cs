@@ -4,6 +4,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Tests.Battle.Session;
+using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.Ai;
 
@@ -39,6 +40,50 @@ public sealed class CreatureAiMonsterTests : IDisposable
         Assert.Equal((501, 8f, 16f, 4f), (weapon.BulletId, weapon.BulletSpeed, weapon.BulletRange, weapon.BulletHeight));
         Assert.Null(body.GetWeaponData(6));
         Assert.Null(body.ControllerParam);
+    }
+
+    [Theory]
+    [InlineData(true)] // the length of the body's skeletal animation
+    [InlineData(false)] // a body without a skeleton: the length its row gives
+    public void FireVolleys_AreSpacedByTheFireAnimationsLength_NotAFrameApart(bool skeletal)
+    {
+        using var ai = new AiFixture("{}");
+        string lengths = skeletal ? "" : ", \\\"AnimLengths\\\": {\\\"attack\\\": 1.0}";
+        using var config = new ConfigFixture().Json("EntityConfigTable",
+            $$"""[{ "Id": 900, "AiParams": "{\"Fire\": {\"WeaponId\": 5, \"Times\": 3, \"Trajectory\": 2}{{lengths}}}" }]""").Build();
+        var tables = new FactoryFixture.Rows();
+        tables.Weapons[5] = new WeaponRowInfo(5, 0, 0, 1, 501);
+        var rig = new Rig(skeletal ? 1f : -1f);
+        var body = new CreatureAiMonster(new Views(), 3, 900, tables, new FactoryFixture.FixedStats(), animator: rig);
+        ai.Battle.PlayerPosition = new Vector3(0, 0, 10);
+        ai.Add<FireInAngleRangeState>(s => s.State = "Fire");
+        ai.Start(AiFixture.OneShot("Fire"), body);
+
+        double end = ai.RunUntil("Done");
+
+        var volleys = ai.Battle.Shots.Select(s => s.Time).Distinct().ToList();
+        Assert.Equal(6, ai.Battle.Shots.Count);
+        Assert.Equal(3, volleys.Count);
+        double[] expected = [0.5, 1.5, 2.5]; // the release at the middle of each fire animation
+        for (int i = 0; i < expected.Length; i++)
+            Assert.InRange(volleys[i], expected[i], expected[i] + 0.07);
+        Assert.InRange(end, 3.0, 3.1);
+        Assert.Equal(["attack", "attack", "attack"], rig.Played); // the state's animation plays on the body
+    }
+
+    private sealed class Rig(float attackLength) : IAiAnimator
+    {
+        public List<string> Played { get; } = [];
+
+        public float Play(string name, bool loop, float timeScale)
+        {
+            Played.Add(name);
+            return name == "attack" ? attackLength : -1f;
+        }
+
+        public void SetAlpha(float alpha)
+        {
+        }
     }
 
     private sealed class Views : HeadlessBattle
