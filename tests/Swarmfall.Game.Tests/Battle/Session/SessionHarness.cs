@@ -20,7 +20,7 @@ internal sealed class SessionHarness : IDisposable
     {
         BattleWorld.Scaling = new ScalingManager();
         Controller = new InGameController(Services);
-        Modules = new SessionModuleFactory(Controller, Host, null, rules ?? new NoRewards());
+        Modules = new SessionModuleFactory(Controller, Host, new StubModules(), rules ?? new NoRewards());
         BattleWorld.Configure(environment, null, Modules);
         BattleWorld.Initialize();
     }

@@ -128,7 +128,7 @@ internal sealed class BattleHarness : IDisposable
 
         public FakeBonus Bonus { get; } = new(log);
 
-        public BattleSceneModule? CreateScene() => null;
+        public BattleSceneModule? CreateScene() => new(new NoSceneAssets(), 0);
 
         public BattleModule? CreatePlayer() => Player;
 
