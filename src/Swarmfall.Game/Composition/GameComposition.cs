@@ -264,7 +264,8 @@ public sealed class GameComposition
     // Loading step 5: the battle's parts that outlive runs.
     public void InitBattleWorld()
     {
-        LiveBattleSetup.Install(Core.Controllers.GameContext.InGame);
+        LiveBattleSetup.Install(Core.Controllers.GameContext.InGame
+            ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."));
         BattleWorld.Initialize();
     }
 

@@ -14,21 +14,17 @@ public static class LiveBattleSetup
     public static SessionModuleFactory? Modules { get => _modules.Value; private set => _modules.Value = value; }
     private static readonly HostState<SessionModuleFactory?> _modules = new();
 
-    /// <summary>Before the battle world initialises; without an in-game controller the battle stays headless.</summary>
-    public static void Install(InGameController? controller)
+    /// <summary>Before the battle world initialises: the battle's services, entity factory and modules for the controller's runs.</summary>
+    public static void Install(InGameController controller)
     {
-        if (controller is null)
-            return;
+        ArgumentNullException.ThrowIfNull(controller);
         var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
-        var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
-        BattleSystemServices.Shared.Views = systemViews;
-        BattleSystemServices.Shared.Bullets = systemViews;
-        BattleSystemServices.Shared.Field = new LiveBattleField();
-        BattleSystemServices.Shared.Summons = new FactorySummonCalls();
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
-        BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
+        var shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
         var tables = new ConfigFactoryTables();
         var stats = new AttributeFactoryStats();
+        var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
+        BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots));
         BattleEntityFactory.Configure(tables, stats, views.EntityViews);
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
         var meshes = new PickupMeshSlots(MeshVisualPool.DefaultCapacity);
