@@ -1,15 +1,20 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 
 namespace Swarmfall.Game.Battle.View;
 
-/// <summary>The kept entity and bullet views as the battle systems reach them.</summary>
-public sealed class BattleSystemViews(EntityGoDataPool pool, BulletManager bullets) : ICreatureViews, IBulletViews
+/// <summary>The kept entity and bullet views as the battle systems reach them, and the shots a bullet's end or a creature's death fires.</summary>
+public sealed class BattleSystemViews(EntityGoDataPool pool, BulletManager bullets, LiveBattleShots shots, IFactoryTables tables, IFactoryStats stats)
+    : ICreatureViews, IBulletViews
 {
     private readonly EntityGoDataPool _pool = pool ?? throw new ArgumentNullException(nameof(pool));
     private readonly BulletManager _bullets = bullets ?? throw new ArgumentNullException(nameof(bullets));
+    private readonly LiveBattleShots _shots = shots ?? throw new ArgumentNullException(nameof(shots));
+    private readonly IFactoryTables _tables = tables ?? throw new ArgumentNullException(nameof(tables));
+    private readonly IFactoryStats _stats = stats ?? throw new ArgumentNullException(nameof(stats));
 
     public bool TryGetPosition(int viewIndex, out Vector3 position)
     {
@@ -101,12 +106,15 @@ public sealed class BattleSystemViews(EntityGoDataPool pool, BulletManager bulle
 
     public void ShowOutbound(int viewIndex, bool outbound) => _bullets.GetItemByIndex(viewIndex)?.UpdateAlpha(outbound);
 
-    // The live battle has fired neither so far; firing them is a change of its own.
-    public void FireBulletCreateBullet(int endBulletId, in ShotRecord shot, Vector3 position, bool passOn)
-    {
-    }
+    public void FireBulletCreateBullet(int endBulletId, in ShotRecord shot, Vector3 position, bool passOn) =>
+        _shots.FireEndBullet(endBulletId, shot, position, passOn);
 
+    // The weapon's shot on the dead creature's own sheet, fired once where it fell.
     public void FireDeathWeapon(int weaponRowId, int creatureRowId, Vector3 position)
     {
+        if (_tables.Weapon(weaponRowId) is not { } weapon)
+            return;
+        var shot = _stats.Shot(creatureRowId, weaponRowId, player: false);
+        _shots.LaunchWeapon(shot, weapon.BulletId, Math.Max(1, shot.Count), position);
     }
 }

@@ -23,7 +23,7 @@ public static class LiveBattleSetup
         var shots = new LiveBattleShots(views.Bullets, views.Effects, static () => WeaponManagerHost.Instance.Weapons);
         var tables = new ConfigFactoryTables();
         var stats = new AttributeFactoryStats();
-        var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
+        var systemViews = new BattleSystemViews(views.Pool, views.Bullets, shots, tables, stats);
         BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots));
         BattleEntityFactory.Configure(tables, stats, views.EntityViews);
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
