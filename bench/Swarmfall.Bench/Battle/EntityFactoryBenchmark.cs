@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Bench.Battle;
 
@@ -19,6 +20,7 @@ public class EntityFactoryBenchmark
     public void Setup()
     {
         var rows = new Rows();
+        TestBattleHost.Install();
         BattleEntityFactory.Configure(rows, new Stats(), new HeadlessEntityViews(100_000));
     }
 

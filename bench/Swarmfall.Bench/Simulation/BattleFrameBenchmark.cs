@@ -5,6 +5,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Battle.World.Systems;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Bench.Simulation;
 
@@ -48,8 +49,7 @@ public class BattleFrameBenchmark
         _jobs.KeepsBatchesHome = Environment.GetEnvironmentVariable("SWARMFALL_BATCH_HOME") != "0";
         _world = new World("BattleFrameBench", _jobs);
         _items = new World("BattleFrameBenchItems", _jobs);
-        BattleSystemServices.Shared.Recorder = new DamageRecorder(static () => 0f);
-        BattleSystemServices.Shared.Rows = new Drops(this);
+        TestBattleHost.Install(rows: new Drops(this)).Recorder = new DamageRecorder(static () => 0f);
         PickupServices.Shared.Host = new Hero();
         BattleSystemOrder.Install(_world, BattleSystemOrder.DefaultWorld, BattleSystemOrder.DefaultWorldFixedStep);
         BattleSystemOrder.Install(_items, BattleSystemOrder.ItemWorld, []);
@@ -115,7 +115,6 @@ public class BattleFrameBenchmark
         _world.Dispose();
         _jobs.Dispose();
         PickupServices.Shared.Reset();
-        BattleSystemServices.Shared.Rows = new BattleTableRows();
     }
 
     [Benchmark]

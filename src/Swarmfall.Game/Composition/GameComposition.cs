@@ -253,7 +253,7 @@ public sealed class GameComposition
         var eventValues = EventValues(setup, equipment);
         SevenDayActivity.Instance?.PlayerValues = eventValues;
         QuickGrowActivity.Instance?.PlayerValues = eventValues;
-        FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags);
+        FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags ?? throw new InvalidOperationException("The user flags are not open before the player data."));
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
             () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp));
@@ -264,7 +264,8 @@ public sealed class GameComposition
     // Loading step 5: the battle's parts that outlive runs.
     public void InitBattleWorld()
     {
-        LiveBattleSetup.Install(Core.Controllers.GameContext.InGame);
+        LiveBattleSetup.Install(Core.Controllers.GameContext.InGame
+            ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."));
         BattleWorld.Initialize();
     }
 

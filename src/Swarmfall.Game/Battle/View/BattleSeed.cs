@@ -20,6 +20,8 @@ public static class BattleSeed
         BattleEntityFactory.Random = new XorShiftRandom(unchecked((uint)RunSeed.Next()!.Value) | 1);
         BattleWorld.DropRandom = RunSeed.NewRandom();
         BattleWorld.Setup.DropPool.Reseed(RunSeed.Next()!.Value);
-        BattleSystemServices.Shared.Random = RunSeed.NewRandom();
+        // Services made after this seed their hit rolls from the run's seed themselves.
+        if (BattleSystemServices.IsInstalled)
+            BattleSystemServices.Shared.Random = RunSeed.NewRandom();
     }
 }

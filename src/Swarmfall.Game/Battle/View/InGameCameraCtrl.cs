@@ -208,7 +208,8 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         if (!Following || !(LerpRemaining > 0))
             return;
         LerpRemaining -= deltaTime;
-        float f = (LerpTotal - LerpRemaining) / LerpTotal;
+        // A frame past the end stops at the target instead of easing beyond it.
+        float f = Math.Min(1f, (LerpTotal - LerpRemaining) / LerpTotal);
         ApplyViewWidth(CurrentSize + f * (TargetSize - CurrentSize), MaskValue > 0);
         if (f >= 1)
         {
@@ -239,6 +240,8 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         _camera.OrthographicSize = ortho;
         BoundaryWidth = w;
         BoundaryHeight = ortho;
+        // The off-screen removal scales its margins by the size shown, eased or not.
+        BattleSystemServices.Shared.CameraSize = size;
         if (refreshMask)
             SetMaskValue(MaskValue);
     }

@@ -14,34 +14,31 @@ public static class LiveBattleSetup
     public static SessionModuleFactory? Modules { get => _modules.Value; private set => _modules.Value = value; }
     private static readonly HostState<SessionModuleFactory?> _modules = new();
 
-    /// <summary>Before the battle world initialises; without an in-game controller the battle stays headless.</summary>
-    public static void Install(InGameController? controller)
+    /// <summary>Before the battle world initialises: the battle's services, entity factory and modules for the controller's runs.</summary>
+    public static void Install(InGameController controller)
     {
-        if (controller is null)
-            return;
+        ArgumentNullException.ThrowIfNull(controller);
         var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
-        var systemViews = new BattleSystemViews(views.Pool, views.Bullets);
-        BattleSystemServices.Shared.Views = systemViews;
-        BattleSystemServices.Shared.Bullets = systemViews;
-        BattleSystemServices.Shared.Field = new LiveBattleField();
-        BattleSystemServices.Shared.Summons = new FactorySummonCalls();
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         var tables = new ConfigFactoryTables();
         var stats = new AttributeFactoryStats();
-        BattleEntityFactory.Configure(tables, stats, views.EntityViews);
-        views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
         var meshes = new PickupMeshSlots(MeshVisualPool.DefaultCapacity);
         var pickupMeshes = new MeshVisualPool(meshes);
-        BattleEntityFactory.Meshes = pickupMeshes;
-        PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
-        GameEndLogic.Services.Controller = controller;
-        var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
+        // The environment comes first: the shots' weapon cleanup reads the run's loadout it holds.
         var environment = new LiveBattleEnvironment(views, () => controller.Services.Session)
         {
             PickupRows = tables.Pickup,
             PickupMeshes = pickupMeshes,
         };
-        BattleSystemServices.Shared.Shots = new LiveBattleShots(views.Bullets, views.Effects, environment.Weapons);
+        var shots = new LiveBattleShots(views.Bullets, views.Effects, environment.Weapons);
+        var systemViews = new BattleSystemViews(views.Pool, views.Bullets, shots, tables, stats);
+        BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots));
+        BattleEntityFactory.Configure(tables, stats, views.EntityViews);
+        views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
+        BattleEntityFactory.Meshes = pickupMeshes;
+        PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
+        GameEndLogic.Services.Controller = controller;
+        var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
         Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons));
         BattleWorld.Configure(environment, new ConfigBattleTables(), Modules);
     }

@@ -4,6 +4,10 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Schema;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -15,6 +19,7 @@ public sealed class LiveBattleShots(BulletManager bullets, BattleFxPool? effects
 {
     private readonly BulletLauncherCache _launchers = new();
     private readonly LiveWeapons _weapons = weapons ?? throw new ArgumentNullException(nameof(weapons));
+    private readonly Dictionary<int, (int BulletId, int Count)> _endBullets = [];
 
     public IReadOnlyList<int> RemovedWeaponIds => _weapons.RemovedWeaponIds;
 
@@ -60,6 +65,23 @@ public sealed class LiveBattleShots(BulletManager bullets, BattleFxPool? effects
         // A weapon row without a launch drops the shot.
         if (GetWeaponConfig(shot.WeaponId) is { } launcher)
             launcher.Fire(this, count, bulletId, shot, at, isPlayerSide: false);
+    }
+
+    /// <summary>
+    /// What a bullet fires where it ends: the bullet its row's end object names, "Trajectory" of them (one
+    /// unless set), through the end object's launch. A row without an end object fires nothing.
+    /// </summary>
+    public void FireEndBullet(int endBulletId, in ShotRecord shot, Vector3 at, bool isPlayerSide)
+    {
+        if (!_endBullets.TryGetValue(endBulletId, out var end))
+        {
+            var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<BulletConfigTable>(), endBulletId);
+            if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeJson(row, BulletConfigColumns.EndConfig) is not { } json)
+                return;
+            end = _endBullets[endBulletId] = (GameHelpers.GetJsonInt(json, "Id", 0), GameHelpers.GetJsonInt(json, "Trajectory", 1));
+        }
+        if (end.BulletId > 0 && end.Count > 0)
+            _launchers.ForBullet(endBulletId).Fire(this, end.Count, end.BulletId, shot, at, isPlayerSide);
     }
 
     public void SpawnBullet(int bulletId, in ShotRecord stats, Vector3 origin, bool isPlayerSide, SpawnArg? arg, int weaponIndex) =>

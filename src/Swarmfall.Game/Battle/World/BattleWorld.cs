@@ -44,7 +44,7 @@ public sealed partial class BattleWorld : IDisposable
     private int _reviveCount;
     private int _kills, _eliteKills, _bossKills;
     private BattleSceneModule? _scene;
-    private BattleModule? _player, _stub, _skills, _missionRules, _bonusSet;
+    private BattleModule? _player, _skills, _missionRules, _bonusSet;
 
     private BattleWorld(BattleWorldSetup parts, IBattleRun run)
     {
@@ -110,8 +110,6 @@ public sealed partial class BattleWorld : IDisposable
     public static BattleSceneModule? Scene => _current.Value?._scene;
 
     public static BattleModule? Player => _current.Value?._player;
-
-    public static BattleModule? Stub => _current.Value?._stub;
 
     public static BattleModule? Skills => _current.Value?._skills;
 
@@ -277,7 +275,6 @@ public sealed partial class BattleWorld : IDisposable
             module.OnRelease();
         _modules.Clear();
         _scene = null;
-        _stub = null;
 
         // The sequences belong to the run; one left running would start waves of a disposed spawner.
         foreach (var sequence in _sequences)
@@ -339,21 +336,22 @@ public sealed partial class BattleWorld : IDisposable
 
     private void CreateModules()
     {
-        var factory = _parts.ModuleFactory;
+        var factory = _parts.ModuleFactory ?? throw new InvalidOperationException("BattleWorld: no module factory is configured");
         _modules.Clear();
-        _scene = factory?.CreateScene();
-        _player = factory?.CreatePlayer();
-        _stub = new BattleModuleStub();
-        _skills = factory?.CreateSkills();
-        _missionRules = factory?.CreateMissionRules();
-        _bonusSet = factory?.CreateBonusSet();
-        _modules.Add(_scene ?? (BattleModule)new BattleModuleStub());
-        _modules.Add(_player ?? new BattleModuleStub());
-        _modules.Add(_stub);
-        _modules.Add(_skills ?? new BattleModuleStub());
-        _modules.Add(_missionRules ?? new BattleModuleStub());
-        _modules.Add(_bonusSet ?? new BattleModuleStub());
+        _scene = factory.CreateScene() ?? throw MissingModule(nameof(IBattleModuleFactory.CreateScene));
+        _player = factory.CreatePlayer() ?? throw MissingModule(nameof(IBattleModuleFactory.CreatePlayer));
+        _skills = factory.CreateSkills() ?? throw MissingModule(nameof(IBattleModuleFactory.CreateSkills));
+        _missionRules = factory.CreateMissionRules() ?? throw MissingModule(nameof(IBattleModuleFactory.CreateMissionRules));
+        _bonusSet = factory.CreateBonusSet() ?? throw MissingModule(nameof(IBattleModuleFactory.CreateBonusSet));
+        _modules.Add(_scene);
+        _modules.Add(_player);
+        _modules.Add(_skills);
+        _modules.Add(_missionRules);
+        _modules.Add(_bonusSet);
     }
+
+    private static InvalidOperationException MissingModule(string step) =>
+        new($"BattleWorld: the module factory's {step} made no module");
 
     private BattleSequence BuildStartSequence()
     {

@@ -1,6 +1,6 @@
 namespace Swarmfall.Game.Battle.World;
 
-/// <summary>Makes the run's modules that live in other parts of the game; null leaves a stub in the slot.</summary>
+/// <summary>Makes the run's modules that live in other parts of the game; null means "not this factory's", and a run refuses to start without every module.</summary>
 public interface IBattleModuleFactory
 {
     BattleSceneModule? CreateScene();

@@ -20,17 +20,17 @@ public static class FeatureUnlockRules
     public const string RemindedPrefix = "wIGeyUcjuvVhfesu";
 
     private static readonly HostState<IFeatureProgress?> _progress = new();
-    private static readonly HostState<IUserFlagStore> _flags = new(() => new MemoryUserFlagStore());
+    private static readonly HostState<IUserFlagStore?> _flags = new();
 
     /// <summary>Feature guides in progress, by feature id; process-wide and never saved.</summary>
     public static Dictionary<int, object> PendingGuides => _pendingGuides.Value;
     private static readonly HostState<Dictionary<int, object>> _pendingGuides = new(static () => []);
 
-    /// <summary>Plugs in the player state and the flag store; called once by the host.</summary>
-    public static void Use(IFeatureProgress? progress, IUserFlagStore? flags)
+    /// <summary>Plugs in the player state and the saved flag store; called once by the host.</summary>
+    public static void Use(IFeatureProgress? progress, IUserFlagStore flags)
     {
         _progress.Value = progress;
-        _flags.Value = flags ?? new MemoryUserFlagStore();
+        _flags.Value = flags ?? throw new ArgumentNullException(nameof(flags));
     }
 
     public static bool IsOpen(int featureId)
@@ -83,13 +83,13 @@ public static class FeatureUnlockRules
     }
 
     /// <summary>The guide is still to show and the feature is open; openness is only asked when the flag is set.</summary>
-    public static bool NeedsGuide(int featureId) => _flags.Value.GetBool(GuidePendingPrefix + Key(featureId), true) && IsOpen(featureId);
+    public static bool NeedsGuide(int featureId) => Flags.GetBool(GuidePendingPrefix + Key(featureId), true) && IsOpen(featureId);
 
-    public static void SetGuideShown(int featureId) => _flags.Value.SetBool(GuidePendingPrefix + Key(featureId), false);
+    public static void SetGuideShown(int featureId) => Flags.SetBool(GuidePendingPrefix + Key(featureId), false);
 
-    public static bool NeedsRemind(int featureId) => IsOpen(featureId) && !_flags.Value.GetBool(RemindedPrefix + Key(featureId), false);
+    public static bool NeedsRemind(int featureId) => IsOpen(featureId) && !Flags.GetBool(RemindedPrefix + Key(featureId), false);
 
-    public static void SetReminded(int featureId, bool value) => _flags.Value.SetBool(RemindedPrefix + Key(featureId), value);
+    public static void SetReminded(int featureId, bool value) => Flags.SetBool(RemindedPrefix + Key(featureId), value);
 
     public static string GetLockText(int featureId)
     {
@@ -105,6 +105,8 @@ public static class FeatureUnlockRules
         args[argCount] = LocalizedText.Get(row.LockArgTextId);
         return LocalizedText.Format(row.LockTextId, args);
     }
+
+    private static IUserFlagStore Flags => _flags.Value ?? throw new InvalidOperationException("FeatureUnlockRules: the user flag store is not set");
 
     private static FunctionOpenRow FindRow(int featureId) => ConfigQuery.GetRow(ConfigDatabase.GetTable<FunctionOpenTable>(), featureId);
 

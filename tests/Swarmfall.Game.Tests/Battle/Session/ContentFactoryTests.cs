@@ -20,6 +20,7 @@ public sealed class ContentFactoryTests : IDisposable
     public ContentFactoryTests()
     {
         ConfigQuery.ClearCache();
+        TestBattleHost.Install();
         BattleEntityFactory.Configure(new ConfigFactoryTables(), new RowFactoryStats(), new HeadlessEntityViews(64));
     }
 

@@ -14,6 +14,7 @@ internal sealed class FactoryFixture : IDisposable
 
     public FactoryFixture(int viewSlots = 16)
     {
+        TestBattleHost.Install();
         Views = new HeadlessEntityViews(viewSlots);
         BattleEntityFactory.Configure(Tables, Stats, Views, Environment);
     }

@@ -19,8 +19,9 @@ internal sealed class SessionHarness : IDisposable
     public SessionHarness(BattleEnvironment? environment = null, MissionRulesHost? rules = null)
     {
         BattleWorld.Scaling = new ScalingManager();
+        TestBattleHost.Install();
         Controller = new InGameController(Services);
-        Modules = new SessionModuleFactory(Controller, Host, null, rules ?? new NoRewards());
+        Modules = new SessionModuleFactory(Controller, Host, new StubModules(), rules ?? new NoRewards());
         BattleWorld.Configure(environment, null, Modules);
         BattleWorld.Initialize();
     }

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World.Systems;
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Tests.Battle.World.Systems;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
@@ -11,6 +15,8 @@ public sealed class BattleCameraTests : IDisposable
     private readonly TestScope _testScope = new();
 
     private readonly EngineHost _host = new(EngineOptions.Headless());
+
+    public BattleCameraTests() => TestBattleHost.Install();
 
     public void Dispose()
     {
@@ -127,5 +133,32 @@ public sealed class BattleCameraTests : IDisposable
         Assert.True(camera.ContainInScreen(new Vector3(21.2f, 0, 19.9f)));
         Assert.False(camera.ContainInScreen(new Vector3(21.25f, 0, 0)));
         Assert.False(camera.ContainInScreen(new Vector3(10, 0, -20)));
+    }
+
+    [Fact]
+    public void WaveCameraSize_NarrowsTheOffScreenRemoval_RegressionTheRemovalKeptSizeTwenty()
+    {
+        using var f = new SystemsFixture();
+        BattleSystemServices.Install(f.Services);
+        f.Add(new OutOfScreenDestroySystem(f.World, f.Services));
+        // 15 out: inside the margin of 20 at size 20, outside it at size 14
+        var monster = f.Monster(1, new Vector3(15, 0, 0), extra: [ComponentType.Of<OutScreenData>()]);
+        f.Entities.SetComponent(monster, new OutScreenData { MarginX = 20, MarginZ = 20 });
+        var camera = Camera();
+        camera.SetSizeImmediately(20);
+        _host.RunFrame(); // starts the controller, which subscribes
+        camera.GameStart();
+
+        f.Step();
+        Assert.False(f.Entities.GetComponent<DestroyData>(monster).Destroy);
+
+        BattleWorld.EventBus.Dispatch(EventKeys.CameraSize, new List<int> { 14 });
+        camera.Advance(camera.LerpTotal / 2);
+        Assert.Equal(17f, f.Services.CameraSize, 3); // half-way eased: the removal follows the size shown
+        camera.Advance(camera.LerpTotal); // the last step runs past the end and stops at the size asked
+        Assert.Equal(14f, f.Services.CameraSize);
+        f.Step();
+
+        Assert.True(f.Entities.GetComponent<DestroyData>(monster).Destroy);
     }
 }

@@ -10,6 +10,8 @@ public sealed class BattleSceneAssetsTests : IDisposable
 
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
+    public BattleSceneAssetsTests() => TestBattleHost.Install();
+
     public void Dispose()
     {
         _host.Dispose();

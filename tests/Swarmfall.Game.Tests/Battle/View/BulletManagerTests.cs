@@ -14,6 +14,8 @@ public sealed class BulletManagerTests : IDisposable
     private readonly EngineHost _host = new(EngineOptions.Headless());
     private readonly BulletManager _bullets = BulletManager.Create(syncCount: 4);
 
+    public BulletManagerTests() => TestBattleHost.Install();
+
     public void Dispose()
     {
         _host.Dispose();

@@ -18,6 +18,7 @@ public sealed class MonoEntityControllerTests : IDisposable
 
     public MonoEntityControllerTests()
     {
+        TestBattleHost.Install();
         ShaderManager.Create();
         BattleHero.Current = new FakeHero();
         _views = new BattleEntityViews(_pool, null);

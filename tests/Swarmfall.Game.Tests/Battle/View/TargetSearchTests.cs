@@ -10,7 +10,11 @@ public sealed class TargetSearchTests : IDisposable
 
     private readonly FakeHero _hero = new() { Position = new Vector3(10, 0, 10), MainMuzzle = new Vector3(10.5f, 1, 10) };
 
-    public TargetSearchTests() => BattleHero.Current = _hero;
+    public TargetSearchTests()
+    {
+        TestBattleHost.Install();
+        BattleHero.Current = _hero;
+    }
 
     public void Dispose()
     {

@@ -13,6 +13,7 @@ internal sealed class BattleHarness : IDisposable
     public BattleHarness()
     {
         BattleWorld.Scaling = new ScalingManager(); // no host here to hold the global one
+        TestBattleHost.Install();
         Environment = new RecordingEnvironment(Log);
         Factory = new ModuleFactory(Log);
         BattleWorld.Configure(Environment, Tables, Factory);
@@ -128,7 +129,7 @@ internal sealed class BattleHarness : IDisposable
 
         public FakeBonus Bonus { get; } = new(log);
 
-        public BattleSceneModule? CreateScene() => null;
+        public BattleSceneModule? CreateScene() => new(new NoSceneAssets(), 0);
 
         public BattleModule? CreatePlayer() => Player;
 

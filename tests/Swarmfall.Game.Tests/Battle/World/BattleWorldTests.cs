@@ -11,7 +11,7 @@ public sealed class BattleWorldTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
-    private static readonly string[] _moduleNames = ["stub", "player", "stub", "skills", "rules", "bonus"];
+    private static readonly string[] _moduleNames = ["scene", "player", "skills", "rules", "bonus"];
 
     private readonly BattleHarness _battle = new();
 
@@ -24,7 +24,23 @@ public sealed class BattleWorldTests : IDisposable
     private List<string> Hooks(string hook) => [.. _battle.Log.Where(l => l.StartsWith(hook + " ", StringComparison.Ordinal))];
 
     private static List<string> InModuleOrder(string hook) =>
-        [.. _moduleNames.Where(n => n != "stub").Select(n => $"{hook} {n}")];
+        [.. _moduleNames.Where(n => n != "scene").Select(n => $"{hook} {n}")];
+
+    [Theory]
+    [InlineData(nameof(IBattleModuleFactory.CreateScene))]
+    [InlineData(nameof(IBattleModuleFactory.CreatePlayer))]
+    [InlineData(nameof(IBattleModuleFactory.CreateSkills))]
+    [InlineData(nameof(IBattleModuleFactory.CreateMissionRules))]
+    [InlineData(nameof(IBattleModuleFactory.CreateBonusSet))]
+    public void StartRun_WithAModuleLeftOut_FailsNamingIt_RegressionAStubTookTheSlot(string missing)
+    {
+        BattleWorld.Configure(_battle.Environment, _battle.Tables, new LeavingOut(_battle.Factory, missing));
+
+        var error = Assert.Throws<InvalidOperationException>(() => BattleWorld.StartRun(_battle.Run));
+
+        Assert.Contains(missing, error.Message, StringComparison.Ordinal);
+        Assert.Empty(Hooks("OnEnter"));
+    }
 
     [Fact]
     public void HeadlessBattle_WalksItsStates_WithModuleHooksInListOrder()
@@ -43,8 +59,8 @@ public sealed class BattleWorldTests : IDisposable
             Assert.Equal(GameStateType.EnterGame, BattleWorld.State);
             Assert.Equal(InModuleOrder("OnEnter"), Hooks("OnEnter"));
             Assert.Equal(InModuleOrder("OnReady"), Hooks("OnReady"));
-            Assert.Equal(6, BattleWorld.Modules.Count);
-            Assert.IsType<BattleModuleStub>(BattleWorld.Modules[2]);
+            Assert.Equal(_moduleNames.Length, BattleWorld.Modules.Count);
+            Assert.IsType<BattleSceneModule>(BattleWorld.Modules[0]);
 
             BattleWorld.EnterInGame();
             Assert.Equal(GameStateType.InGame, BattleWorld.State);
@@ -458,5 +474,19 @@ public sealed class BattleWorldTests : IDisposable
         public bool IsAlive => true;
 
         public Vector3 LocalScale { get; set; } = Vector3.One;
+    }
+
+    // The harness's modules with one slot left empty.
+    private sealed class LeavingOut(IBattleModuleFactory modules, string missing) : IBattleModuleFactory
+    {
+        public BattleSceneModule? CreateScene() => missing == nameof(CreateScene) ? null : modules.CreateScene();
+
+        public BattleModule? CreatePlayer() => missing == nameof(CreatePlayer) ? null : modules.CreatePlayer();
+
+        public BattleModule? CreateSkills() => missing == nameof(CreateSkills) ? null : modules.CreateSkills();
+
+        public BattleModule? CreateMissionRules() => missing == nameof(CreateMissionRules) ? null : modules.CreateMissionRules();
+
+        public BattleModule? CreateBonusSet() => missing == nameof(CreateBonusSet) ? null : modules.CreateBonusSet();
     }
 }

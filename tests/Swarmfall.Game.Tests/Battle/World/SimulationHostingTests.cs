@@ -9,6 +9,8 @@ public sealed class SimulationHostingTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
+    public SimulationHostingTests() => TestBattleHost.Install();
+
     public void Dispose() => _testScope.Dispose();
 
     [Fact]

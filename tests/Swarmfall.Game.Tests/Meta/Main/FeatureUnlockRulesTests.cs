@@ -99,4 +99,12 @@ public sealed class FeatureUnlockRulesTests : IDisposable
         Assert.Equal(string.Empty, FeatureUnlockRules.GetLockText(8));
         Assert.Equal(string.Empty, FeatureUnlockRules.GetLockText(99));
     }
+
+    [Fact]
+    public void Use_WithoutTheSavedFlagStore_Fails_RegressionAMemoryStoreForgotTheGuidesAtRestart()
+    {
+        var error = Assert.Throws<ArgumentNullException>(() => FeatureUnlockRules.Use(_progress, null!));
+
+        Assert.Equal("flags", error.ParamName);
+    }
 }

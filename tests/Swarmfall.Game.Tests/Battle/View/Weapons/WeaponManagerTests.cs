@@ -121,6 +121,7 @@ public sealed class WeaponManagerTests : IDisposable
     {
         using var f = new WeaponFixture(_rows);
         using var host = new Swarmfall.Engine.Hosting.EngineHost(Swarmfall.Engine.Hosting.EngineOptions.Headless());
+        TestBattleHost.Install();
         var weapons = new LiveWeapons(static () => [10], static t => BattleFrameDriver.Ensure().Hook(t), static t => BattleFrameDriver.Instance?.Unhook(t));
         weapons.SetEnabled(true);
         var manager = weapons.Manager!;
@@ -136,6 +137,7 @@ public sealed class WeaponManagerTests : IDisposable
     public void TwoStartingSkills_OnlyTheFirstTakenIsTheEquipmentWeapon(int[] starting, int equipment)
     {
         using var f = new WeaponFixture(_rows);
+        TestBattleHost.Install();
         var weapons = new LiveWeapons(() => starting, static _ => { }, static _ => { });
         weapons.SetEnabled(true);
         var main = weapons.Host!.MainHandState;

@@ -20,6 +20,7 @@ public sealed class PickupRoadTests : IDisposable
     public PickupRoadTests()
     {
         ConfigQuery.ClearCache();
+        TestBattleHost.Install();
         var tables = new ConfigFactoryTables();
         BattleEntityFactory.Configure(tables, new RowFactoryStats(), new HeadlessEntityViews(64));
         BattleEntityFactory.Meshes = _meshes;

@@ -15,17 +15,12 @@ public sealed class FactoryBattleTests : IDisposable
 
     public FactoryBattleTests()
     {
-        BattleSystemServices.Shared.UseHero(_views, _views);
-        BattleSystemServices.Shared.Rows = _views;
-        BattleSystemServices.Shared.Views = _views;
-        BattleSystemServices.Shared.Random = new System.Random(1);
+        TestBattleHost.Install(_views, rows: _views).Random = new System.Random(1);
         BattleWorld.SetMapBounds(Vector3.Zero, 100, 100, 100, 100);
     }
 
     public void Dispose()
     {
-        BattleSystemServices.Shared.Reset();
-        BattleSystemServices.Shared.Rows = new BattleTableRows();
         _f.Dispose();
         _testScope.Dispose();
     }

@@ -14,7 +14,7 @@ public sealed class SteadyStateAllocationTests
         // No workers: every job runs on this thread, where the allocations are counted.
         using var f = new SystemsFixture(workers: 0);
         var headless = new HeadlessBattle();
-        f.Services.Hero = headless;
+        f.Services.UseHero(headless, f.Views);
         f.Services.Views = headless;
         f.Services.Bullets = headless;
         f.Add(new BleedDamageSystem(f.World, f.Services));

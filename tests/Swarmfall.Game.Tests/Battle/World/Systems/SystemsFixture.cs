@@ -19,17 +19,9 @@ internal sealed class SystemsFixture : IDisposable
     {
         Jobs = new JobScheduler(workers);
         World = new SimWorld($"SystemsTest_{Interlocked.Increment(ref _worlds)}", Jobs);
-        Services = new BattleSystemServices
-        {
-            Hero = Views,
-            Stats = Views,
-            Views = Views,
-            Bullets = Views,
-            Rows = Views,
-            Summons = Views,
-            Recorder = new DamageRecorder(static () => 0f),
-            Random = new System.Random(7),
-        };
+        Services = TestBattleHost.Services(Views, rows: Views, summons: Views);
+        Services.Recorder = new DamageRecorder(static () => 0f);
+        Services.Random = new System.Random(7);
     }
 
     public JobScheduler Jobs { get; }

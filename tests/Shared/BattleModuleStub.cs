@@ -1,4 +1,6 @@
-namespace Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World;
+
+namespace Swarmfall.Tests;
 
 /// <summary>The module slot whose hooks all do nothing.</summary>
 public sealed class BattleModuleStub : BattleModule;

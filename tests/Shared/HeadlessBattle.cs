@@ -1,11 +1,12 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Tests;
 
 /// <summary>
-/// The battle without views or hero model: a hero standing at the origin with no view and zero stats,
-/// views with no slots and bullets that never keep a re-hit record. The game plugs in the real ones.
+/// The tests' battle without views or hero model: a hero standing at the origin with no view and zero stats,
+/// views with no slots and bullets that never keep a re-hit record. Tests override what they watch.
 /// </summary>
 public class HeadlessBattle : IBattleHero, IBattleStatSheet, ICreatureViews, IBulletViews
 {

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Battle.World;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Tests;
 
-/// <summary>Shots with nowhere to go: no weapons are removed and nothing is made. The live run plugs in the real ones.</summary>
+/// <summary>Shots with nowhere to go: no weapons are removed and nothing is made.</summary>
 public class HeadlessShots : IBattleShots
 {
     public virtual IReadOnlyList<int> RemovedWeaponIds => [];

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.World;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Tests;
 
-/// <summary>A field that stays as set: the headless battle's and the tests'.</summary>
+/// <summary>A field that stays as set.</summary>
 public sealed class FixedBattleField : IBattleField
 {
     public Vector3 CameraPosition { get; set; }

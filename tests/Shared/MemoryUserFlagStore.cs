@@ -1,6 +1,8 @@
-namespace Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Main;
 
-/// <summary>Flags held in memory: the headless default before the user database is open.</summary>
+namespace Swarmfall.Tests;
+
+/// <summary>Flags held in memory, for tests without a user database.</summary>
 public sealed class MemoryUserFlagStore : IUserFlagStore
 {
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World.Components;
 
-namespace Swarmfall.Game.Battle.Session;
+namespace Swarmfall.Tests;
 
-/// <summary>View slots without views: a fixed number of indices, for headless runs.</summary>
+/// <summary>View slots without views: a fixed number of indices.</summary>
 public sealed class HeadlessEntityViews(int capacity) : IEntityViews
 {
     private readonly Stack<int> _free = new(Enumerable.Range(0, capacity).Reverse());
