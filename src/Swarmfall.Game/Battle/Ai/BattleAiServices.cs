@@ -24,7 +24,7 @@ public sealed class BattleAiServices : IAiBattle
     private readonly IAiEffectSource _effects;
     private EntityQuery? _monsters;
 
-    public BattleAiServices(IAiEffectSource? effects = null) => _effects = effects ?? HeadlessAiEffects.Instance;
+    public BattleAiServices(IAiEffectSource effects) => _effects = effects ?? throw new ArgumentNullException(nameof(effects));
 
     public Vector3 PlayerPosition => BattleEntityFactory.Player?.Position ?? Vector3.Zero;
 

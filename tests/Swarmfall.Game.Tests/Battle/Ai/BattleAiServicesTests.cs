@@ -20,7 +20,7 @@ public sealed class BattleAiServicesTests : IDisposable
         using var f = new FactoryFixture();
         f.Tables.Bullets[501] = new BulletRowInfo(501);
         f.Stats.LaunchRecord = new LaunchRecord { Speed = 4, Scale = 1 };
-        var ai = new BattleAiServices();
+        var ai = new BattleAiServices(HeadlessAiEffects.Instance);
 
         ai.FireBullet(_weapon, new Vector3(1, 0, 1), AiShot.Direction(Vector3.UnitX));
         ai.FireBullet(_weapon, Vector3.Zero, AiShot.Bezier(new Vector3(0, 0, 8), new Vector3(2, 0, 4)));
@@ -41,7 +41,7 @@ public sealed class BattleAiServicesTests : IDisposable
     {
         using var f = new FactoryFixture();
         f.Tables.Entities[900] = new EntityRowInfo(900, 1);
-        var ai = new BattleAiServices();
+        var ai = new BattleAiServices(HeadlessAiEffects.Instance);
 
         ai.SpawnMonsters(900, [Vector3.Zero, Vector3.UnitX]);
         ai.SpawnMonsters(901, [Vector3.Zero]);

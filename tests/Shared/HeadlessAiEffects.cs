@@ -1,8 +1,9 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.Ai;
 
-namespace Swarmfall.Game.Battle.Ai;
+namespace Swarmfall.Tests;
 
-/// <summary>Shows nothing: headless runs and tests.</summary>
+/// <summary>Shows nothing: the tests' battles have no effect pool.</summary>
 public sealed class HeadlessAiEffects : IAiEffectSource
 {
     public static readonly HeadlessAiEffects Instance = new();
