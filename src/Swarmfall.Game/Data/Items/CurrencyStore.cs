@@ -49,6 +49,29 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
         Bag.AddStaged(ItemIds.Diamond, count, stage, reason, TrackedResource.Diamond);
     }
 
+    /// <summary>The live side of any staged bag add: gold and diamonds with their hooks, the rest reported as their kind.</summary>
+    public void AddStaged(int itemId, int count, ItemRecordStage? stage, string reason)
+    {
+        switch (itemId)
+        {
+            case ItemIds.Gold:
+                AddStagedGold(count, stage, reason);
+                break;
+            case ItemIds.Diamond:
+                AddStagedDiamond(count, stage, reason);
+                break;
+            default:
+                Bag.AddStaged(itemId, count, stage, reason, itemId switch
+                {
+                    ItemIds.Vitality => TrackedResource.Vitality,
+                    ItemIds.Dna => TrackedResource.Dna,
+                    ItemIds.HeroExp => TrackedResource.HeroExp,
+                    _ => TrackedResource.Key,
+                });
+                break;
+        }
+    }
+
     public void AddDiamond(int count, string reason)
     {
         Hooks.DiamondsGained?.Invoke(count);
