@@ -120,15 +120,21 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     /// when the transaction could not open, a write in it failed or the commit did; a body that
     /// throws rolls all of it back and the exception goes on.
     /// </summary>
-    public bool RunInOneTransaction(Action body)
+    public bool RunInOneTransaction(Action body) => RunInOneTransaction(() =>
+    {
+        body();
+        return true;
+    });
+
+    /// <summary>As <see cref="RunInOneTransaction(Action)"/>; a body that answers false rolls all of it back.</summary>
+    public bool RunInOneTransaction(Func<bool> body)
     {
         if (RunObject(static db => db.BeginBatch()) is not { Ok: true, Value: 1 })
             return false;
         bool done = false;
         try
         {
-            body();
-            done = true;
+            done = body();
         }
         finally
         {
@@ -137,6 +143,29 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         }
         return done;
     }
+
+    /// <summary>
+    /// Main thread: the staged writes and the marks (synchronous writes of the user save, true when
+    /// all of them landed) go in one transaction; each change's memory side runs only once it
+    /// committed. False, with neither the saves nor memory changed, when any of it failed.
+    /// </summary>
+    public bool CommitStaged(IReadOnlyList<StagedChange> changes, Func<bool>? marks = null)
+    {
+        bool saved = RunInOneTransaction(() => WriteStaged(changes) && (marks?.Invoke() ?? true));
+        if (!saved)
+            return false;
+        foreach (var change in changes)
+            change.Apply();
+        return true;
+    }
+
+    private bool WriteStaged(IReadOnlyList<StagedChange> changes) =>
+        changes.Count == 0 || RunObject(db =>
+        {
+            foreach (var change in changes)
+                change.Write(db.UserDb);
+            return 1;
+        }) is { Ok: true };
 
     // Not through RowCountJob: the end of a batch must run once, never retried or counted as a write of its own.
     private bool RunEndBatch(bool commit)

@@ -1,3 +1,5 @@
+using SQLite;
+
 namespace Swarmfall.Game.Data;
 
 /// <summary>
@@ -12,14 +14,21 @@ public sealed class HeroItemRepository(DbWorker worker)
         Worker.RunList(db => db.UserRecords.ReadAll<HeroItemRecord>());
 
     /// <summary>Raises level and star where the given ones are higher, or adds the hero. Null when it failed.</summary>
-    public HeroItemRecord? Upsert(int heroId, int level, int star) => Write(heroId, row =>
+    public HeroItemRecord? Upsert(int heroId, int level, int star) => Write(heroId, row => Raised(row, heroId, level, star));
+
+    /// <summary>Worker thread, inside another store's transaction: <see cref="Upsert"/>; throws when the row was not written.</summary>
+    public static HeroItemRecord UpsertOn(SQLiteConnection conn, int heroId, int level, int star) =>
+        WriteOn(conn, heroId, row => Raised(row, heroId, level, star))
+        ?? throw new InvalidOperationException($"hero {heroId} record not written");
+
+    private static HeroItemRecord Raised(HeroItemRecord? row, int heroId, int level, int star)
     {
         if (row == null)
             return NewRecord(heroId, level, star);
         row.Level = Math.Max(row.Level, level);
         row.Star = Math.Max(row.Star, star);
         return row;
-    });
+    }
 
     /// <summary>Sets the level (when 0 or more) and the star (when above 0), or adds the hero.</summary>
     public bool Set(int heroId, int level, int star) => Write(heroId, row =>
@@ -46,15 +55,17 @@ public sealed class HeroItemRepository(DbWorker worker)
         {
             var conn = db.UserDb;
             HeroItemRecord? written = null;
-            conn.RunInTransaction(() =>
-            {
-                var row = conn.Table<HeroItemRecord>().FirstOrDefault(r => r.HeroId == heroId);
-                var next = change(row);
-                int n = row == null ? conn.Insert(next) : conn.Update(next);
-                written = n > 0 ? next : null;
-            });
+            conn.RunInTransaction(() => written = WriteOn(conn, heroId, change));
             return written;
         });
         return result.Ok ? result.Value : null;
+    }
+
+    private static HeroItemRecord? WriteOn(SQLiteConnection conn, int heroId, Func<HeroItemRecord?, HeroItemRecord> change)
+    {
+        var row = conn.Table<HeroItemRecord>().FirstOrDefault(r => r.HeroId == heroId);
+        var next = change(row);
+        int n = row == null ? conn.Insert(next) : conn.Update(next);
+        return n > 0 ? next : null;
     }
 }

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 
 namespace Swarmfall.Game.Tests.Data;
@@ -19,6 +20,8 @@ internal sealed class FakeEquipment : IEquipmentManager
     }
 
     public void AddFromReward(ItemRow row, string reason, int count) => Granted.Add((row.Id, count, reason));
+
+    public StagedChange? StageReward(ItemRow row, string reason, int count) => new(_ => { }, () => AddFromReward(row, reason, count));
 
     public void RefreshUpgradeAlerts(int part) => AlertRefreshes++;
 

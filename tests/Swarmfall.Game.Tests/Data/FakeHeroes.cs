@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;
 
@@ -23,6 +24,8 @@ internal sealed class FakeHeroes : IHeroRoster
         Unlocks.Add((heroId, reason));
         return true;
     }
+
+    public StagedChange? StageUnlock(int heroId, string reason) => new(_ => { }, () => UnlockHero(heroId, reason));
 
     public int GetUnlockedHeroCount() => Heroes.Count(h => h.IsUnlocked);
 

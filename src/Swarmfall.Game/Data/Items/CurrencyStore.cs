@@ -49,6 +49,29 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
         Bag.AddStaged(ItemIds.Diamond, count, stage, reason, TrackedResource.Diamond);
     }
 
+    /// <summary>The live side of any staged bag add: gold and diamonds with their hooks, the rest reported as their kind.</summary>
+    public void AddStaged(int itemId, int count, ItemRecordStage? stage, string reason)
+    {
+        switch (itemId)
+        {
+            case ItemIds.Gold:
+                AddStagedGold(count, stage, reason);
+                break;
+            case ItemIds.Diamond:
+                AddStagedDiamond(count, stage, reason);
+                break;
+            default:
+                Bag.AddStaged(itemId, count, stage, reason, itemId switch
+                {
+                    ItemIds.Vitality => TrackedResource.Vitality,
+                    ItemIds.Dna => TrackedResource.Dna,
+                    ItemIds.HeroExp => TrackedResource.HeroExp,
+                    _ => TrackedResource.Key,
+                });
+                break;
+        }
+    }
+
     public void AddDiamond(int count, string reason)
     {
         Hooks.DiamondsGained?.Invoke(count);
@@ -61,6 +84,10 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
             if (ok)
                 Hooks.DiamondsSpent?.Invoke(count);
         });
+
+    /// <summary>Diamonds spent in another store's transaction; see <see cref="ItemBag.StageConsume"/>.</summary>
+    public StagedChange? StageConsumeDiamond(int count, string reason) =>
+        Bag.StageConsume(ItemIds.Diamond, count, reason, TrackedResource.Diamond, () => Hooks.DiamondsSpent?.Invoke(count));
 
     public void AddVitality(int count, string reason) => Bag.AddTracked(ItemIds.Vitality, count, reason, TrackedResource.Vitality);
 

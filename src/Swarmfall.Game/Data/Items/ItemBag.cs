@@ -188,11 +188,43 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
         Analytics.Track(kind.GetEvent, props);
     }
 
+    /// <summary>
+    /// A consume that another store's transaction writes: the count, the records and the reports change
+    /// in its apply, once that went through; <paramref name="spent"/> runs after them. None, with the
+    /// refusal reported, when fewer are held.
+    /// </summary>
+    public StagedChange? StageConsume(int itemId, int count, string reason, TrackedResource kind, Action? spent = null)
+    {
+        if (count == 0)
+            return new StagedChange(static _ => { }, static () => { });
+        bool stored = !ConfigQuery.IsEmptyRow(ItemRowOf(itemId));
+        var records = stored ? Records.StageConsume(itemId, count) : null;
+        if (count < 0 || GetCount(itemId) < count || (stored && records is null))
+        {
+            ReportConsume(itemId, count, reason, kind, ok: false);
+            return null;
+        }
+        return new StagedChange(conn => records?.Write(conn), () =>
+        {
+            records?.Apply();
+            Entry(itemId).Count -= count;
+            Notify(itemId);
+            spent?.Invoke();
+            ReportConsume(itemId, count, reason, kind, ok: true);
+        });
+    }
+
     /// <summary>A consume that reports "resource_change" on success and the consume event either way.</summary>
     public bool ConsumeTracked(int itemId, int count, string reason, TrackedResource kind, Action<bool>? beforeReport = null)
     {
         bool ok = TryConsume(itemId, count);
         beforeReport?.Invoke(ok);
+        ReportConsume(itemId, count, reason, kind, ok);
+        return ok;
+    }
+
+    private void ReportConsume(int itemId, int count, string reason, TrackedResource kind, bool ok)
+    {
         int now = GetCount(itemId);
         if (ok)
         {
@@ -215,7 +247,6 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
         }
         props.Add(new("change_result", ok ? "0" : "1"));
         Analytics.Track(kind.ConsumeEvent, props);
-        return ok;
     }
 
     public static ItemRow ItemRowOf(int itemId) => ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), itemId);

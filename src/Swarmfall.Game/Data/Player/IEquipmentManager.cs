@@ -15,6 +15,9 @@ public interface IEquipmentManager
     /// <summary>An equipment piece or upgrade scroll granted as a reward.</summary>
     void AddFromReward(ItemRow row, string reason, int count);
 
+    /// <summary>The same grant staged for another store's transaction; none when it cannot be kept.</summary>
+    StagedChange? StageReward(ItemRow row, string reason, int count);
+
     /// <summary>Re-checks the upgrade alerts of the worn pieces of a part, −1 for all.</summary>
     void RefreshUpgradeAlerts(int part);
 

@@ -8,6 +8,9 @@ public interface IHeroRoster
     /// <summary>False when the roster has no hero of that id.</summary>
     bool UnlockHero(int heroId, string reason);
 
+    /// <summary>The unlock staged for another store's transaction; none when the roster has no such hero.</summary>
+    StagedChange? StageUnlock(int heroId, string reason);
+
     int GetUnlockedHeroCount();
 
     int FightingHeroId { get; }

@@ -19,6 +19,12 @@ public sealed class NoHeroes : IHeroRoster
         return false;
     }
 
+    public StagedChange? StageUnlock(int heroId, string reason)
+    {
+        DataLog.Warn($"hero {heroId} ({reason}) cannot be unlocked: there is no roster yet");
+        return null;
+    }
+
     public int GetUnlockedHeroCount() => 0;
 
     public IHeroInfo? GetFightingHero() => null;

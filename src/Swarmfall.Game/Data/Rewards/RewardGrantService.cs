@@ -20,6 +20,9 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
 
     public RewardDisplayQueue Display { get; } = display ?? new RewardDisplayQueue();
 
+    /// <summary>The toast of a grant whose save failed: the reward stays to be given on the next try.</summary>
+    public const int NotSavedTextId = 3300440;
+
     /// <summary>Gold of one unit of patrol time; the composition root installs the patrol's rate. Without it patrol time is not granted.</summary>
     public Func<int>? PatrolGoldRate { get; set; }
 
@@ -34,6 +37,131 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
         var shown = new RewardDisplay(entries, 0, notGranted);
         Display.Enqueue(shown);
         return shown;
+    }
+
+    /// <summary>
+    /// Grants the rewards and writes their mark (the order delivered, the claim taken) in one
+    /// transaction of the user save; the bag, currencies, heroes, equipment and the reward display
+    /// change only once it committed. <paramref name="mark"/> makes synchronous writes of the user
+    /// save and changes no memory (true when all of them landed); <paramref name="marked"/> is the
+    /// mark's memory side, run after the commit. Null, with nothing granted or marked, when any of
+    /// it failed: the caller tells the player (<see cref="NotSavedTextId"/>) and a retry grants once.
+    /// With <paramref name="holdForFly"/> the top bar holds the currencies back for the panel's flying icons.
+    /// </summary>
+    public RewardDisplay? GrantWithMark(IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark, Action? marked = null,
+        bool holdForFly = true)
+    {
+        if (Stage(rewards, reason, holdForFly) is not { } grant)
+            return null;
+        if (!Users.Data.Items.Records.Worker.CommitStaged(grant.Changes, mark))
+        {
+            DataLog.Warn($"grant ({reason}) not saved; nothing was granted");
+            return null;
+        }
+        marked?.Invoke();
+        Display.Enqueue(grant.Display);
+        return grant.Display;
+    }
+
+    /// <summary>
+    /// The rewards as changes for one save transaction (<see cref="DbWorker.CommitStaged"/>): packs
+    /// drawn, patrol time turned to gold, one change per item. Ids nothing keeps are left out and
+    /// listed in the display. Null when a store cannot take its share (not loaded, no such hero).
+    /// </summary>
+    public StagedGrant? Stage(IEnumerable<KeyValuePair<int, int>> rewards, string reason, bool holdForFly = true)
+    {
+        var notGranted = new List<int>();
+        var expanded = ExpandRewards(rewards, notGranted);
+        var sums = new Dictionary<int, int>();
+        foreach (var entry in expanded)
+        {
+            int id = entry.ItemId, count = entry.Count;
+            if (id == ItemIds.PatrolGold)
+            {
+                if (PatrolGoldRate is not { } rate)
+                {
+                    DataLog.Error($"{count} units of patrol time ({reason}) have no gold rate to be paid at");
+                    notGranted.Add(id);
+                    continue;
+                }
+                (id, count) = (ItemIds.Gold, rate() * count);
+            }
+            // One change per item: two stages of one stack would each write over the other.
+            sums[id] = sums.GetValueOrDefault(id) + count;
+        }
+        var changes = new List<StagedChange>();
+        foreach (var (id, count) in sums)
+        {
+            switch (StageOne(id, count, reason, holdForFly))
+            {
+                case { } change:
+                    changes.Add(change);
+                    break;
+                case null when KeptBy(id) is null:
+                    DataLog.Warn($"granted item {id} x{count} ({reason}) is of a kind no store keeps");
+                    notGranted.Add(id);
+                    break;
+                default:
+                    DataLog.Warn($"grant ({reason}) refused: item {id} x{count} cannot be kept now");
+                    return null;
+            }
+        }
+        return new StagedGrant(changes, new RewardDisplay(SplitForDisplay(expanded), 0, notGranted));
+    }
+
+    private enum Keeper { Bag, Level, Heroes, Equipment }
+
+    private static Keeper? KeptBy(int id)
+    {
+        switch (id)
+        {
+            case ItemIds.Diamond or ItemIds.Gold or ItemIds.Dna or ItemIds.Vitality or ItemIds.HeroExp
+                or ItemIds.SilverKey or ItemIds.GoldKey or ItemIds.EquipmentKey:
+                return Keeper.Bag;
+            case ItemIds.PlayerExp:
+                return Keeper.Level;
+        }
+        var row = ItemBag.ItemRowOf(id);
+        if (row.Type == (int)ItemType.eHero)
+            return Keeper.Heroes;
+        return UserManager.IsEquipmentOwned(row) ? Keeper.Equipment : null;
+    }
+
+    private StagedChange? StageOne(int id, int count, string reason, bool holdForFly)
+    {
+        var data = Users.Data;
+        switch (KeptBy(id))
+        {
+            case Keeper.Bag:
+                if (!data.Items.TryStageAdd(id, count, out var stage))
+                    return null;
+                return new StagedChange(conn => stage?.Write(conn), () => ApplyToBag(id, count, stage, reason, holdForFly));
+            case Keeper.Level:
+                // Experience is the level's to count; it raises levels and queues their rewards as it lands.
+                return new StagedChange(static _ => { }, () => Users.Level.AddExp(count));
+            case Keeper.Heroes:
+                return data.Heroes.Roster.StageUnlock(id, reason);
+            case Keeper.Equipment:
+                var row = ItemBag.ItemRowOf(id);
+                if (data.Equipment.Manager.StageReward(row, reason, count) is not { } pieces)
+                    return null;
+                return pieces with
+                {
+                    Apply = () =>
+                    {
+                        pieces.Apply();
+                        ReportEquipmentGained(reason, row, Users.Analytics);
+                    },
+                };
+            default:
+                return null;
+        }
+    }
+
+    private void ApplyToBag(int id, int count, ItemRecordStage? stage, string reason, bool holdForFly)
+    {
+        Users.Holds.Set(id, holdForFly, count);
+        Users.Data.Currency.AddStaged(id, count, stage, reason);
     }
 
     /// <summary>

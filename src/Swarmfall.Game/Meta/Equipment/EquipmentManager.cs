@@ -6,6 +6,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Services;
@@ -176,12 +177,41 @@ public sealed partial class EquipmentManager : IEquipmentManager
             }
             return;
         }
-        var record = Store.CreateFromItem(row, 1, count);
-        if (record is null)
-            return;
+        if (Store.CreateFromItem(row, 1, count) is { } record)
+            Added(record, row.Id, count, reason);
+    }
+
+    /// <summary>
+    /// A reward's pieces or scrolls, written in another store's transaction and registered only once
+    /// it went through. None for an empty row, a count below 1 or a bag that was never read.
+    /// </summary>
+    public StagedChange? StageReward(ItemRow row, string reason, int count)
+    {
+        if (ConfigQuery.IsEmptyRow(row) || count < 1 || !IsLoaded)
+            return null;
+        bool pieces = row.Type == EquipmentItem.PieceType && row.Stackable == 0;
+        var records = new List<EquipmentItem>();
+        for (int i = 0; i < (pieces ? count : 1); i++)
+            records.Add(EquipmentStore.NewFromItem(row, 1, pieces ? 1 : count));
+        var stored = new EquipmentItem[records.Count];
+        return new StagedChange(
+            conn =>
+            {
+                for (int i = 0; i < records.Count; i++)
+                    stored[i] = records[i].Stackable == 0 ? EquipmentStore.InsertCopy(conn, records[i]) : EquipmentStore.AddToStack(conn, records[i]);
+            },
+            () =>
+            {
+                foreach (var record in stored)
+                    Added(record, row.Id, pieces ? 1 : count, reason);
+            });
+    }
+
+    private void Added(EquipmentItem record, int rowId, int count, string reason)
+    {
         if (record.Type == EquipmentItem.PieceType)
         {
-            PieceAdded(record, reason, row.Id, reportAlways: true);
+            PieceAdded(record, reason, rowId, reportAlways: true);
             return;
         }
         bool stacked = RegisterScroll(record, stacking: true);

@@ -173,19 +173,23 @@ public sealed class EquipmentStore(DbWorker worker)
         return true;
     }
 
+    /// <summary>Worker thread: stores a copy of the record and returns it with its id; throws when the row was not written.</summary>
+    public static EquipmentItem InsertCopy(SQLiteConnection conn, EquipmentItem record)
+    {
+        var copy = record.CopyRecord();
+        copy.Uid = 0;
+        Expect(conn.Insert(copy), "insert", copy);
+        return copy;
+    }
+
     /// <summary>Worker thread: adds the grant's count to the first stored stack of its id, or stores the grant.</summary>
-    private static EquipmentItem AddToStack(SQLiteConnection conn, EquipmentItem grant)
+    public static EquipmentItem AddToStack(SQLiteConnection conn, EquipmentItem grant)
     {
         int id = grant.Id;
         int type = grant.Type;
         var stored = conn.Table<EquipmentItem>().Where(r => r.Id == id && r.Type == type).OrderBy(r => r.Uid).FirstOrDefault();
         if (stored is null)
-        {
-            var fresh = grant.CopyRecord();
-            fresh.Uid = 0;
-            Expect(conn.Insert(fresh), "insert", fresh);
-            return fresh;
-        }
+            return InsertCopy(conn, grant);
         stored.Count += grant.Count;
         Expect(conn.Update(stored), "update", stored);
         return stored;

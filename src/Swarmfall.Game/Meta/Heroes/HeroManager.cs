@@ -105,6 +105,24 @@ public sealed class HeroManager : IHeroRoster
             _log.Warning($"hero {heroId} ({type}) was not unlocked: its record could not be saved");
             return false;
         }
+        Unlocked(hero, record, type);
+        return true;
+    }
+
+    /// <summary>The unlock written in another store's transaction; the roster changes only once it went through.</summary>
+    public StagedChange? StageUnlock(int heroId, string type)
+    {
+        if (GetHero(heroId) is not { } hero)
+            return null;
+        HeroItemRecord? record = null;
+        return new StagedChange(
+            conn => record = HeroItemRepository.UpsertOn(conn, heroId, 0, 1),
+            () => Unlocked(hero, record!, type));
+    }
+
+    private void Unlocked(HeroInfo hero, HeroItemRecord record, string type)
+    {
+        int heroId = hero.Id;
         if (Bag.GetCount(heroId) < 1)
             Bag.Add(heroId, 1);
         if (!hero.IsUnlocked)
@@ -115,7 +133,6 @@ public sealed class HeroManager : IHeroRoster
         }
         Events?.Fire(this, HeroUnlockedEventArgs.Create(hero));
         Analytics.ReportEvent("hero_inventory_change", [new("id", heroId), new("type", type), new("is_fight", hero.IsFighting)]);
-        return true;
     }
 
     /// <summary>The items the next level costs, [item id, count] each; empty at the last level.</summary>

@@ -66,31 +66,10 @@ public sealed class PackGrant
     public void Apply(string reason, string heroReason, Func<int, string, bool>? unlockHero = null)
     {
         foreach (var (id, count, stage) in _staged)
-        {
-            switch (id)
-            {
-                case ItemIds.Gold:
-                    _currency.AddStagedGold(count, stage, reason);
-                    break;
-                case ItemIds.Diamond:
-                    _currency.AddStagedDiamond(count, stage, reason);
-                    break;
-                default:
-                    _currency.Bag.AddStaged(id, count, stage, reason, KindOf(id));
-                    break;
-            }
-        }
+            _currency.AddStaged(id, count, stage, reason);
         foreach (int hero in _heroes)
             (unlockHero ?? UnlockLive)(hero, heroReason);
     }
 
     private static bool UnlockLive(int heroId, string reason) => Heroes.HeroManager.Current?.UnlockHero(heroId, reason) ?? false;
-
-    private static TrackedResource KindOf(int id) => id switch
-    {
-        ItemIds.Vitality => TrackedResource.Vitality,
-        ItemIds.Dna => TrackedResource.Dna,
-        ItemIds.HeroExp => TrackedResource.HeroExp,
-        _ => TrackedResource.Key,
-    };
 }
