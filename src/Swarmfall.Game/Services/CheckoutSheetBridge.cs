@@ -177,5 +177,8 @@ public sealed class CheckoutSheetBridge : IPaymentBridge
     public IReadOnlyList<PaymentResult> UnfinishedOrders() =>
         [.. _store.UnfinishedOrders().Where(o => _recorded.ContainsKey(o.OrderId))];
 
+    // Every kept order, also those the server has not answered for in this run: their handled marks must stay.
+    public IReadOnlyCollection<string>? HeldOrderIds() => _store.HeldOrderIds();
+
     public void FinishOrder(string orderId) => _store.FinishOrder(orderId);
 }

@@ -95,15 +95,15 @@ public sealed class PaymentManager
 
     /// <summary>
     /// Hands the store's unfinished paid orders back through the normal road (at start-up). Handled
-    /// marks of orders the store no longer holds are let go, so the list stays as short as the store's.
+    /// marks of orders the store no longer holds are let go, so the list stays as short as the store's;
+    /// one the store still holds keeps its mark, also while the store does not hand it back yet.
     /// </summary>
     public void ResumeUnfinishedOrders()
     {
-        var unfinished = _bridge.UnfinishedOrders();
         var handled = HandledOrders();
-        if (handled.RemoveWhere(id => !unfinished.Any(o => o.OrderId == id)) > 0)
+        if (_bridge.HeldOrderIds() is { } held && handled.RemoveWhere(id => !held.Contains(id)) > 0)
             Shop.Services.Values.SetString(HandledOrdersKey, string.Join(Separator, handled));
-        foreach (var order in unfinished)
+        foreach (var order in _bridge.UnfinishedOrders())
             OnPurchaseResult(order);
     }
 

@@ -170,6 +170,53 @@ public sealed class PaymentManagerTests : IDisposable
         Assert.Empty(payments.GetPendingOrders());
     }
 
+    // Regression: the store's sheet hands back only orders the server answered for in this run, and
+    // the handled marks were pruned against that: a start without the server forgot them all.
+    [Fact]
+    public void HandledMark_StaysWhileTheStoreHoldsTheOrder_AndGoesOnceItIsFinished()
+    {
+        using var f = new StoreFixture();
+        var shy = new ShyBridge(f.Bridge);
+        var payments = new PaymentManager(shy, f.Shop);
+        payments.Purchase(Gem80, null);
+        new OrderChecker(payments).DeliverPending();
+        Assert.Empty(f.Bridge.UnfinishedOrders());
+        var handled = f.Save.Store.GetString(PaymentManager.HandledOrdersKey, null);
+        Assert.False(string.IsNullOrEmpty(handled));
+        // The finish did not stick: the store still holds the order, but does not hand it back yet.
+        Assert.True(f.Bridge.TryKeep(DesktopPaymentBridge.Paid(handled!, Gem80,
+            """{"ProductInfo":{"placementId":"swarmfall.gem.80"},"SerialID":"s","Extra":null}""")));
+
+        f.Restart();
+        shy = new ShyBridge(f.Bridge);
+        new PaymentManager(shy, f.Shop).ResumeUnfinishedOrders();
+        Assert.Equal(handled, f.Save.Store.GetString(PaymentManager.HandledOrdersKey, null));
+
+        f.Restart();
+        f.Payments.ResumeUnfinishedOrders(); // now it is handed back: known as handled, finished, not paid again
+        new OrderChecker(f.Payments).DeliverPending();
+        Assert.Equal(160, f.Gems);
+        Assert.Empty(f.Bridge.UnfinishedOrders());
+
+        f.Restart();
+        f.Payments.ResumeUnfinishedOrders();
+        Assert.Equal(string.Empty, f.Save.Store.GetString(PaymentManager.HandledOrdersKey, null));
+    }
+
+    /// <summary>Holds every order but hands none back, as the checkout sheet does before the server has answered.</summary>
+    private sealed class ShyBridge(DesktopPaymentBridge inner) : IPaymentBridge
+    {
+        public void SetResultHandler(Action<PaymentResult> handler) => inner.SetResultHandler(handler);
+
+        public void Purchase(string productId, string developerExtra) => inner.Purchase(productId, developerExtra);
+
+        public IReadOnlyList<PaymentResult> UnfinishedOrders() => [];
+
+        public IReadOnlyCollection<string>? HeldOrderIds() => inner.HeldOrderIds();
+
+        public void FinishOrder(string orderId) => inner.FinishOrder(orderId);
+    }
+
     /// <summary>Hands every result of the inner bridge to the game more than once, as a flaky store may.</summary>
     private sealed class ReplayingBridge(IPaymentBridge inner) : IPaymentBridge
     {
@@ -192,6 +239,8 @@ public sealed class PaymentManagerTests : IDisposable
         public void Purchase(string productId, string developerExtra) => inner.Purchase(productId, developerExtra);
 
         public IReadOnlyList<PaymentResult> UnfinishedOrders() => inner.UnfinishedOrders();
+
+        public IReadOnlyCollection<string>? HeldOrderIds() => inner.HeldOrderIds();
 
         public void FinishOrder(string orderId) => inner.FinishOrder(orderId);
     }

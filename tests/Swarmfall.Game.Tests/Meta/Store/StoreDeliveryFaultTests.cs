@@ -190,6 +190,8 @@ public sealed class StoreDeliveryFaultTests : IDisposable
 
         public IReadOnlyList<PaymentResult> UnfinishedOrders() => inner.UnfinishedOrders();
 
+        public IReadOnlyCollection<string>? HeldOrderIds() => inner.HeldOrderIds();
+
         public void FinishOrder(string orderId)
         {
             if (!KeepsFinishedOrders)
