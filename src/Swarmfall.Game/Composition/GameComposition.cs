@@ -350,7 +350,7 @@ public sealed class GameComposition
                 : player.Currency.Bag.Add(id, count),
         };
         var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
-        var payments = new PaymentManager(sheet, new ShopManager(services)) { IsOrderRecorded = sheet.IsRecorded, IsIapReady = false };
+        var payments = new PaymentManager(sheet, new ShopManager(services)) { IsOrderRecorded = sheet.IsRecorded };
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
@@ -481,7 +481,6 @@ public sealed class GameComposition
             Toast = id => Toast.ShowToast(LocalizedText.Get(id), Toast.LengthShort),
             ShowMask = id => WaitingMask.Instance.Show(LocalizedText.Get(id), -1f, false),
             HideMask = WaitingMask.Instance.Hide,
-            ReinitPay = () => payments.ReinitPay(),
         };
         MainFormLogic.StoreCells = new StoreCellHost(payments.Shop, money, chestHost)
         {

@@ -22,6 +22,7 @@ public sealed class PaymentManager
 
     private readonly List<PaymentListener> _listeners = [];
     private readonly IPaymentBridge _bridge;
+    private Action? _reinitPay;
 
     public PaymentManager(IPaymentBridge bridge, ShopManager shop)
     {
@@ -36,7 +37,8 @@ public sealed class PaymentManager
     /// <summary>The one road of pending orders to their products.</summary>
     public OrderChecker Orders { get; }
 
-    public bool IsIapReady { get; set; } = true;
+    /// <summary>Purchases may start; false until the kept orders have been handed back and the pending ones delivered.</summary>
+    public bool IsIapReady { get; private set; }
 
     public const string ReadyLog = "payments ready";
 
@@ -47,8 +49,24 @@ public sealed class PaymentManager
         _log.Info(ReadyLog);
     }
 
-    /// <summary>Starts the payments again (sign-in, the server's word on kept orders); forms call it while not ready.</summary>
-    public Action ReinitPay { get; set; } = static () => { };
+    /// <summary>
+    /// Whether a purchase may start now; when not, starts the payments again and says no. A purchase
+    /// before the kept orders are handed back could meet one of them as its own and pay twice.
+    /// </summary>
+    public bool EnsureReady()
+    {
+        if (IsIapReady)
+            return true;
+        ReinitPay();
+        return false;
+    }
+
+    /// <summary>Starts the payments again (sign-in, the server's word on kept orders).</summary>
+    public Action ReinitPay
+    {
+        get => _reinitPay ?? throw new InvalidOperationException("PaymentManager.ReinitPay was not installed.");
+        set => _reinitPay = value;
+    }
 
     /// <summary>The store's product description by product id; null when it knows none.</summary>
     public Func<string, IAPProductInfo?> ProductInfo { get; set; } = static _ => null;

@@ -132,7 +132,7 @@ public sealed class PaymentManagerTests : IDisposable
     {
         using var f = new StoreFixture();
         var replay = new ReplayingBridge(f.Bridge);
-        var payments = new PaymentManager(replay, f.Shop);
+        var payments = TestPayments.Make(replay, f.Shop);
         var pack = f.Shop.GetGemPacks()[1];
         payments.AddListener((id, success, _, _) =>
         {
@@ -154,7 +154,7 @@ public sealed class PaymentManagerTests : IDisposable
     {
         using var f = new StoreFixture();
         var replay = new ReplayingBridge(f.Bridge) { Times = 1 };
-        var payments = new PaymentManager(replay, f.Shop);
+        var payments = TestPayments.Make(replay, f.Shop);
         string? got = "unset";
         payments.AddListener((id, _, _, _) =>
         {
@@ -177,7 +177,7 @@ public sealed class PaymentManagerTests : IDisposable
     {
         using var f = new StoreFixture();
         var shy = new ShyBridge(f.Bridge);
-        var payments = new PaymentManager(shy, f.Shop);
+        var payments = TestPayments.Make(shy, f.Shop);
         payments.Purchase(Gem80, null);
         new OrderChecker(payments).DeliverPending();
         Assert.Empty(f.Bridge.UnfinishedOrders());
@@ -189,7 +189,7 @@ public sealed class PaymentManagerTests : IDisposable
 
         f.Restart();
         shy = new ShyBridge(f.Bridge);
-        new PaymentManager(shy, f.Shop).ResumeUnfinishedOrders();
+        TestPayments.Make(shy, f.Shop).ResumeUnfinishedOrders();
         Assert.Equal(handled, f.Save.Store.GetString(PaymentManager.HandledOrdersKey, null));
 
         f.Restart();

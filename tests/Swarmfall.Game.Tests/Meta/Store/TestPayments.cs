@@ -1,0 +1,19 @@
+using Swarmfall.Engine.Devices;
+using Swarmfall.Game.Meta.Store;
+
+namespace Swarmfall.Game.Tests.Meta.Store;
+
+/// <summary>A payment manager over a test's store, ready unless told.</summary>
+internal static class TestPayments
+{
+    public static PaymentManager Make(IPaymentBridge bridge, ShopManager shop, bool ready = true, Action? reinit = null)
+    {
+        var payments = new PaymentManager(bridge, shop)
+        {
+            ReinitPay = reinit ?? (static () => { }),
+        };
+        if (ready)
+            payments.MarkReady();
+        return payments;
+    }
+}
