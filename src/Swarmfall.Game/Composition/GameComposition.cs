@@ -350,7 +350,11 @@ public sealed class GameComposition
                 : player.Currency.Bag.Add(id, count),
         };
         var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
-        var payments = new PaymentManager(sheet, new ShopManager(services)) { IsOrderRecorded = sheet.IsRecorded };
+        var payments = new PaymentManager(sheet, new ShopManager(services))
+        {
+            IsOrderRecorded = sheet.IsRecorded,
+            ProductInfo = CheckoutSheetBridge.ProductInfo,
+        };
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);

@@ -69,7 +69,7 @@ public sealed class PaymentManager
     }
 
     /// <summary>The store's product description by product id; null when it knows none.</summary>
-    public Func<string, IAPProductInfo?> ProductInfo { get; set; } = static _ => null;
+    public required Func<string, IAPProductInfo?> ProductInfo { get; init; }
 
     /// <summary>
     /// Whether the server holds the record of a paid order (order number, product id). Unconfirmed

@@ -1,5 +1,7 @@
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Services;
+using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Store;
 
@@ -168,6 +170,31 @@ public sealed class PaymentManagerTests : IDisposable
         Assert.Null(got);
         Assert.Equal(0, f.Gems);
         Assert.Empty(payments.GetPendingOrders());
+    }
+
+    // Regression: the store's product description was never looked up, so both order events went out
+    // without currency, price or name.
+    [Fact]
+    public void PaidOrder_IsReportedWithTheCataloguesPriceAndName()
+    {
+        using var f = new StoreFixture();
+        var payments = new PaymentManager(f.Bridge, f.Shop)
+        {
+            ProductInfo = CheckoutSheetBridge.ProductInfo,
+            ReinitPay = static () => { },
+        };
+
+        payments.Purchase(Gem500, null);
+
+        var finish = RecordingAnalytics.AsMap(Assert.Single(f.Analytics.Named("order_finish")));
+        Assert.Equal(CheckoutSheetBridge.Currency, finish["pay_type"]);
+        Assert.Equal("4.99", finish["pay_amount"]);
+        Assert.False(string.IsNullOrEmpty((string?)finish["pay_reason"]), "the order's reason names no product");
+        Assert.Equal(true, finish["is_first_pay"]);
+        var payment = RecordingAnalytics.AsMap(Assert.Single(f.Analytics.Named("order_payment_finish")));
+        Assert.Equal(4.99, payment["price"]);
+        Assert.Equal(4.99, payment["pay_amount"]);
+        Assert.Equal(finish["pay_reason"], payment["pay_reason"]);
     }
 
     // Regression: the store's sheet hands back only orders the server answered for in this run, and

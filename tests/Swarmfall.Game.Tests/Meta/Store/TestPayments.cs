@@ -3,13 +3,14 @@ using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Tests.Meta.Store;
 
-/// <summary>A payment manager over a test's store, ready unless told.</summary>
+/// <summary>A payment manager over a test's store: no product descriptions, ready unless told.</summary>
 internal static class TestPayments
 {
     public static PaymentManager Make(IPaymentBridge bridge, ShopManager shop, bool ready = true, Action? reinit = null)
     {
         var payments = new PaymentManager(bridge, shop)
         {
+            ProductInfo = static _ => null,
             ReinitPay = reinit ?? (static () => { }),
         };
         if (ready)
