@@ -354,6 +354,7 @@ public sealed class GameComposition
         {
             IsOrderRecorded = sheet.IsRecorded,
             ProductInfo = CheckoutSheetBridge.ProductInfo,
+            Now = TimeSync.Instance.GetFixTimestamp,
         };
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);

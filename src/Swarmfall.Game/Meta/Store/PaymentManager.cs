@@ -71,6 +71,9 @@ public sealed class PaymentManager
     /// <summary>The store's product description by product id; null when it knows none.</summary>
     public required Func<string, IAPProductInfo?> ProductInfo { get; init; }
 
+    /// <summary>Now on the synced clock, in Unix milliseconds: the last payment time is the server's.</summary>
+    public required Func<long> Now { get; init; }
+
     /// <summary>
     /// Whether the server holds the record of a paid order (order number, product id). Unconfirmed
     /// orders are not delivered: the form hears a failure and the store keeps the order for a later start.
@@ -267,7 +270,7 @@ public sealed class PaymentManager
                 new("reward_info", rewardInfo),
             ]);
             Shop.Services.Tasks?.AddPayMoney(1);
-            Shop.Services.Values.SetLong(LastPaymentTimeKey, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            Shop.Services.Values.SetLong(LastPaymentTimeKey, Now());
         }
         catch (Exception e)
         {

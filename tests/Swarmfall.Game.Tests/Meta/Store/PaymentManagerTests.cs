@@ -173,14 +173,16 @@ public sealed class PaymentManagerTests : IDisposable
     }
 
     // Regression: the store's product description was never looked up, so both order events went out
-    // without currency, price or name.
+    // without currency, price or name; and the last payment time came from the device's clock.
     [Fact]
-    public void PaidOrder_IsReportedWithTheCataloguesPriceAndName()
+    public void PaidOrder_IsReportedWithTheCataloguesPriceAndName_AtTheSyncedTime()
     {
         using var f = new StoreFixture();
+        const long Synced = 1_900_000_000_000;
         var payments = new PaymentManager(f.Bridge, f.Shop)
         {
             ProductInfo = CheckoutSheetBridge.ProductInfo,
+            Now = () => Synced,
             ReinitPay = static () => { },
         };
 
@@ -195,6 +197,7 @@ public sealed class PaymentManagerTests : IDisposable
         Assert.Equal(4.99, payment["price"]);
         Assert.Equal(4.99, payment["pay_amount"]);
         Assert.Equal(finish["pay_reason"], payment["pay_reason"]);
+        Assert.Equal(Synced, f.Save.Store.GetLong(PaymentManager.LastPaymentTimeKey, 0));
     }
 
     // Regression: the store's sheet hands back only orders the server answered for in this run, and
