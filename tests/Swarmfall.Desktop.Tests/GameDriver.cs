@@ -38,7 +38,9 @@ public sealed class GameDriver : IDisposable
     /// <param name="contentPath">Built content to run with; the desktop build's own when null.</param>
     /// <param name="clock">One clock for the game and its server, moved by the test; the system's when null.</param>
     /// <param name="serverClock">The embedded server's clock alone, which the game syncs to; ignored with <paramref name="clock"/>.</param>
-    public GameDriver(string dataPath, string? contentPath = null, ManualClock? clock = null, Func<DateTimeOffset>? serverClock = null)
+    /// <param name="serverDown">The game reaches for its server at an address where nothing answers, as on a start without network.</param>
+    public GameDriver(string dataPath, string? contentPath = null, ManualClock? clock = null, Func<DateTimeOffset>? serverClock = null,
+        bool serverDown = false)
     {
         DataPath = dataPath;
         // A scenario already failing keeps its own failure: the log check on dispose would hide it.
@@ -56,9 +58,10 @@ public sealed class GameDriver : IDisposable
         {
             // The program opens links in the system browser; here they are only recorded.
             LinkOpener.OpenUrl = OpenedLinks.Add;
-            var environment = clock is null ? null : new GameEnvironment(clock, new SeededRandom(), dataPath, _server.BaseAddress);
+            var serverUrl = serverDown ? UnansweredAddress() : _server.BaseAddress;
+            var environment = clock is null ? null : new GameEnvironment(clock, new SeededRandom(), dataPath, serverUrl);
             Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, environment: environment,
-                serverUrl: _server.BaseAddress, damagedServerStore: _server.Store.Damaged);
+                serverUrl: serverUrl, damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
             _events = FrameworkComponents.Get<EventComponent>();
             _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
@@ -69,6 +72,16 @@ public sealed class GameDriver : IDisposable
             _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
             throw;
         }
+    }
+
+    // A loopback port just let go: connections to it are refused at once.
+    private static Uri UnansweredAddress()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        int port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return new Uri($"http://127.0.0.1:{port}/");
     }
 
     /// <summary>The tables and art of the desktop program's own build.</summary>

@@ -173,6 +173,61 @@ public sealed class StoreScenarioTests : IDisposable
         }
     }
 
+    // Regression: the handled marks were pruned against the orders the server had answered for in
+    // this run, so a start without the server forgot the mark of an order whose finish had failed,
+    // and the next start with the server delivered it again.
+    [Fact]
+    public void AnOrderWhoseFinishFailed_IsDeliveredOnce_ThroughAStartWithoutTheServer()
+    {
+        GrowThePlayer(0);
+        var orders = new DesktopPaymentBridge(_dataPath, () => default);
+        int gems;
+        using (var game = new GameDriver(_dataPath))
+        {
+            game.ReachTheShop();
+            gems = Currency().GetDiamond();
+            var page = OnScreen(game);
+            Assert.True(game.RunUntil(() => StoreForms.Payments.IsIapReady, frameLimit: 600), "the payments never got ready");
+            game.Tap("gemsPlus");
+            float to = Math.Min(page.GemsTop, page.Scroll.MaxScrollDistance);
+            Assert.True(game.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - to) < 0.5f, frameLimit: 120), "the page never reached the gem packs");
+            game.Frames(5);
+            game.Tap("gem0");
+            Assert.True(game.RunUntil(() => game.Find("CommonTextDialogLogic") is not null, frameLimit: 240), "the gem pack opened no checkout");
+            game.Frames(20);
+            game.Tap(GameDriver.Find("Confirm", game.Find("CommonTextDialogLogic")!)!);
+            // The order is kept; from now on the orders file cannot be written, so its finish fails.
+            Assert.True(game.RunUntil(() => orders.UnfinishedOrders().Count == 1, frameLimit: 600), "the paid order was never kept");
+            var blocked = Directory.CreateDirectory(Path.Combine(_dataPath, DesktopPaymentBridge.FileName + ".tmp"));
+            Assert.True(game.RunUntil(() => Currency().GetDiamond() == gems + 160, frameLimit: 600),
+                $"the paid pack left {Currency().GetDiamond()} gems, not {gems + 160}");
+            game.Frames(10);
+            Assert.Single(orders.UnfinishedOrders());
+            blocked.Delete();
+        }
+
+        using (var offline = new GameDriver(_dataPath, serverDown: true))
+        {
+            offline.ReachTheShop();
+            var payments = StoreForms.Payments;
+            Assert.True(offline.RunUntil(() => payments.IsIapReady, frameLimit: 600), "the payments never got ready without the server");
+            offline.Frames(30);
+            Assert.Equal(gems + 160, Currency().GetDiamond());
+            Assert.Single(orders.UnfinishedOrders());
+        }
+
+        using (var again = new GameDriver(_dataPath))
+        {
+            again.ReachTheShop();
+            var payments = StoreForms.Payments;
+            Assert.True(again.RunUntil(() => payments.IsIapReady && orders.UnfinishedOrders().Count == 0, frameLimit: 600),
+                "the kept order was never finished");
+            again.Frames(30);
+            Assert.Equal(gems + 160, Currency().GetDiamond());
+            Assert.Empty(PendingOrders());
+        }
+    }
+
     [SignalFact]
     public void AnOrderPaidBeforeAKill_IsDeliveredByTheProgramsNextStart_AndNotAgainAfterTheNextKill()
     {

@@ -93,6 +93,18 @@ public sealed class DesktopPaymentBridge(string folder, Func<PaymentOutcome> out
         }
     }
 
+    public IReadOnlyCollection<string>? HeldOrderIds()
+    {
+        try
+        {
+            return [.. Load().Select(static o => o.OrderId)];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
     public void FinishOrder(string orderId)
     {
         try

@@ -14,5 +14,11 @@ public interface IPaymentBridge
     /// <summary>Paid orders the game has not finished yet, oldest first.</summary>
     IReadOnlyList<PaymentResult> UnfinishedOrders();
 
+    /// <summary>
+    /// Ids of every order the store still holds, also those it does not hand back yet; null when it
+    /// cannot tell now. An order missing here is finished, so the game may forget it was handled.
+    /// </summary>
+    IReadOnlyCollection<string>? HeldOrderIds();
+
     void FinishOrder(string orderId);
 }

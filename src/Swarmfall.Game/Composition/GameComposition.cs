@@ -54,6 +54,7 @@ public sealed class GameComposition
     private Action? _startAttribution;
     private PaymentManager? _payments;
     private ShopServices? _shopServices;
+    private Func<Task>? _startPayments;
     private AnalyticsProfile? _profile;
 
     private GameComposition(GameHost host) => _host = host;
@@ -323,13 +324,16 @@ public sealed class GameComposition
 
     public const float TimeResyncSeconds = 300f;
 
-    /// <summary>The store's door, once the payments step has run.</summary>
-    public PaymentManager Payments => _payments ?? throw new InvalidOperationException("The payment manager is not made yet.");
+    /// <summary>
+    /// The store's door with every product family that delivers through it, made by the payments
+    /// step or by the first part that needs it: when the payments' set-up or start fails it is there
+    /// all the same, not ready, and purchases say so.
+    /// </summary>
+    public PaymentManager Payments => _payments ??= InstallPayments();
 
     // The store's payment road over the desktop's stand-in checkout, trusted through the server's
-    // payment record. Orders paid before a crash come back once the server has answered for them;
-    // pending ones are delivered by their kind's product.
-    public async Task InitPaymentsAsync()
+    // payment record; pending orders are delivered by their kind's product.
+    private PaymentManager InstallPayments()
     {
         var player = Player;
         var services = new ShopServices(UserDbRepository.Instance, Analytics)
@@ -352,12 +356,19 @@ public sealed class GameComposition
                 : player.Currency.Bag.Add(id, count),
         };
         var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
-        var payments = new PaymentManager(sheet, new ShopManager(services)) { IsOrderRecorded = sheet.IsRecorded, IsIapReady = false };
-        var reachability = new SystemNetworkReachability();
-        HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
-        var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
+        var payments = new PaymentManager(sheet, new ShopManager(services))
+        {
+            IsOrderRecorded = sheet.IsRecorded,
+            ProductInfo = CheckoutSheetBridge.ProductInfo,
+            Now = TimeSync.Instance.GetFixTimestamp,
+            // Until the families below are installed there is nothing to start.
+            ReinitPay = static () => _log.Warning("payments are unavailable: their set-up did not finish"),
+        };
+        // Kept before the families read their saves: should one throw, the store still has its door.
         _payments = payments;
         _shopServices = services;
+        var reachability = new SystemNetworkReachability();
+        HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         StoreForms.Payments = payments;
         StoreFormServices.Energy = new EnergyPurchase(services);
         StoreFormServices.Gems = () => player.Currency.GetDiamond();
@@ -365,6 +376,7 @@ public sealed class GameComposition
         StoreFormServices.IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable;
         // The premium month card grants advert rewards without the advert.
         StoreFormServices.IsPremiumActive = MonthCardPrivileges.IsPremiumActive;
+        var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         InstallPushGifts(player, payments);
         // Hero packs paid while no hero screen listened are delivered here too; unlocking twice grants nothing more.
         payments.Shop.RegisterDelivery(ShopManager.HeroPackType,
@@ -392,8 +404,17 @@ public sealed class GameComposition
                 starting = false;
             }
         }
+        _startPayments = StartAsync;
         payments.ReinitPay = () => _ = StartAsync();
-        await StartAsync();
+        return payments;
+    }
+
+    // Loading step 6, not waited for: orders paid before a crash come back once the server has
+    // answered for them. A throw leaves the payments not ready; a purchase asked for starts them again.
+    public async Task InitPaymentsAsync()
+    {
+        _ = Payments;
+        await (_startPayments ?? throw new InvalidOperationException("The payments' families were not installed; payments stay unavailable."))();
         _ = CdKeyPanelLogic.SettlePending();
     }
 
@@ -483,7 +504,6 @@ public sealed class GameComposition
             Toast = id => Toast.ShowToast(LocalizedText.Get(id), Toast.LengthShort),
             ShowMask = id => WaitingMask.Instance.Show(LocalizedText.Get(id), -1f, false),
             HideMask = WaitingMask.Instance.Hide,
-            ReinitPay = () => payments.ReinitPay(),
         };
         MainFormLogic.StoreCells = new StoreCellHost(payments.Shop, money, chestHost)
         {

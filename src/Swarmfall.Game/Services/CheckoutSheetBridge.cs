@@ -54,6 +54,9 @@ public sealed class CheckoutSheetBridge : IPaymentBridge
     public const int TitleTextId = 8905;
     public const int QuestionTextId = 8906;
 
+    /// <summary>The sheet's prices are the Shop table's, in dollars.</summary>
+    public const string Currency = "USD";
+
     private static readonly LogChannel _log = Log.For("payment");
 
     private readonly DesktopPaymentBridge _store;
@@ -86,14 +89,30 @@ public sealed class CheckoutSheetBridge : IPaymentBridge
             ask(productId, Answer);
             return;
         }
-        var row = ShopManager.FindRow(productId);
-        string name = row is { } known
-            ? known.Type == ShopManager.ChapterPackType ? ChapterPackProduct.Title(known) : LocalizedText.Get(known.NameId)
-            : productId;
-        string price = row is { } priced ? "$" + priced.Price : string.Empty;
-        string question = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(QuestionTextId), name, price);
+        var info = ProductInfo(productId);
+        string question = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(QuestionTextId),
+            info?.ProductName ?? productId, info?.ProductFormattedPrice ?? string.Empty);
         var sheet = new TextDialogData(true, LocalizedText.Get(TitleTextId), question, () => Answer(false), () => Answer(true));
         GameEntry.UI.OpenUIForm(CommonTextDialogLogic.FormId, sheet, GameUIGroups.Loading);
+    }
+
+    /// <summary>The sheet's description of a product, from its Shop row; null for a product no row sells.</summary>
+    public static IAPProductInfo? ProductInfo(string productId)
+    {
+        if (ShopManager.FindRow(productId) is not { } row)
+            return null;
+        string price = row.Price ?? string.Empty;
+        return new IAPProductInfo
+        {
+            PlacementId = productId,
+            ProductId = productId,
+            ProductName = row.Type == ShopManager.ChapterPackType ? ChapterPackProduct.Title(row) : LocalizedText.Get(row.NameId),
+            ProductCurrency = Currency,
+            ProductPrice = price,
+            ProductFormattedPrice = "$" + price,
+            OriginProductPrice = double.TryParse(price, NumberStyles.Float, CultureInfo.InvariantCulture, out var amount) ? amount : 0,
+            OriginProductCurrency = Currency,
+        };
     }
 
     private async Task PayAsync(string productId, string developerExtra)
@@ -176,6 +195,9 @@ public sealed class CheckoutSheetBridge : IPaymentBridge
 
     public IReadOnlyList<PaymentResult> UnfinishedOrders() =>
         [.. _store.UnfinishedOrders().Where(o => _recorded.ContainsKey(o.OrderId))];
+
+    // Every kept order, also those the server has not answered for in this run: their handled marks must stay.
+    public IReadOnlyCollection<string>? HeldOrderIds() => _store.HeldOrderIds();
 
     public void FinishOrder(string orderId) => _store.FinishOrder(orderId);
 }

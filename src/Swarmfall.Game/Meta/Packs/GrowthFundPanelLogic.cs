@@ -173,10 +173,9 @@ public sealed class GrowthFundPanelLogic : UGuiForm
             Toast(NetworkErrorTextId);
             return;
         }
-        if (!payments.IsIapReady)
+        if (!payments.EnsureReady())
         {
             Toast(NetworkErrorTextId);
-            payments.IsIapReady = true;
             return;
         }
         Fund.Services.ShowWaiting(LocalizedText.Get(WaitingTextId), WaitingMask.DefaultTimeout);

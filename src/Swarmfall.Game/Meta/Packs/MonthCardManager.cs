@@ -210,11 +210,8 @@ public sealed partial class MonthCardManager
     {
         if (!Services.IsNetworkReachable())
             return RefuseBuy(card, NoNetworkTextId);
-        if (!Services.Payments.IsIapReady)
-        {
-            Services.Payments.IsIapReady = true;
+        if (!Services.Payments.EnsureReady())
             return RefuseBuy(card, NotReadyTextId);
-        }
         try
         {
             var row = RowOf(card);

@@ -283,10 +283,9 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
     private void BuyPaid(DailyGiftPack pack)
     {
         var payments = Packs.Services.Payments;
-        if (!payments.IsIapReady)
+        if (!payments.EnsureReady())
         {
             Toast(NotReadyTextId);
-            payments.IsIapReady = true;
             Packs.ReportBuy(pack.ShopRow, false, PayType.Money);
             return;
         }

@@ -20,8 +20,6 @@ public sealed class MoneyPurchase(PaymentManager payments)
 
     public Action HideMask { get; set; } = static () => { };
 
-    public Action ReinitPay { get; set; } = static () => { };
-
     /// <summary>Starts buying <paramref name="product"/>; false when it could not start.</summary>
     public bool Buy(ShopProduct product, string placementId, Action<bool> report, string? extra = null)
     {
@@ -31,10 +29,9 @@ public sealed class MoneyPurchase(PaymentManager payments)
             report(false);
             return false;
         }
-        if (!payments.IsIapReady)
+        if (!payments.EnsureReady())
         {
             Toast(NotReadyText);
-            ReinitPay();
             report(false);
             return false;
         }

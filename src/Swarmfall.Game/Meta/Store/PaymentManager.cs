@@ -22,6 +22,7 @@ public sealed class PaymentManager
 
     private readonly List<PaymentListener> _listeners = [];
     private readonly IPaymentBridge _bridge;
+    private Action? _reinitPay;
 
     public PaymentManager(IPaymentBridge bridge, ShopManager shop)
     {
@@ -36,7 +37,8 @@ public sealed class PaymentManager
     /// <summary>The one road of pending orders to their products.</summary>
     public OrderChecker Orders { get; }
 
-    public bool IsIapReady { get; set; } = true;
+    /// <summary>Purchases may start; false until the kept orders have been handed back and the pending ones delivered.</summary>
+    public bool IsIapReady { get; private set; }
 
     public const string ReadyLog = "payments ready";
 
@@ -47,11 +49,30 @@ public sealed class PaymentManager
         _log.Info(ReadyLog);
     }
 
-    /// <summary>Starts the payments again (sign-in, the server's word on kept orders); forms call it while not ready.</summary>
-    public Action ReinitPay { get; set; } = static () => { };
+    /// <summary>
+    /// Whether a purchase may start now; when not, starts the payments again and says no. A purchase
+    /// before the kept orders are handed back could meet one of them as its own and pay twice.
+    /// </summary>
+    public bool EnsureReady()
+    {
+        if (IsIapReady)
+            return true;
+        ReinitPay();
+        return false;
+    }
+
+    /// <summary>Starts the payments again (sign-in, the server's word on kept orders).</summary>
+    public Action ReinitPay
+    {
+        get => _reinitPay ?? throw new InvalidOperationException("PaymentManager.ReinitPay was not installed.");
+        set => _reinitPay = value;
+    }
 
     /// <summary>The store's product description by product id; null when it knows none.</summary>
-    public Func<string, IAPProductInfo?> ProductInfo { get; set; } = static _ => null;
+    public required Func<string, IAPProductInfo?> ProductInfo { get; init; }
+
+    /// <summary>Now on the synced clock, in Unix milliseconds: the last payment time is the server's.</summary>
+    public required Func<long> Now { get; init; }
 
     /// <summary>
     /// Whether the server holds the record of a paid order (order number, product id). Unconfirmed
@@ -95,15 +116,15 @@ public sealed class PaymentManager
 
     /// <summary>
     /// Hands the store's unfinished paid orders back through the normal road (at start-up). Handled
-    /// marks of orders the store no longer holds are let go, so the list stays as short as the store's.
+    /// marks of orders the store no longer holds are let go, so the list stays as short as the store's;
+    /// one the store still holds keeps its mark, also while the store does not hand it back yet.
     /// </summary>
     public void ResumeUnfinishedOrders()
     {
-        var unfinished = _bridge.UnfinishedOrders();
         var handled = HandledOrders();
-        if (handled.RemoveWhere(id => !unfinished.Any(o => o.OrderId == id)) > 0)
+        if (_bridge.HeldOrderIds() is { } held && handled.RemoveWhere(id => !held.Contains(id)) > 0)
             Shop.Services.Values.SetString(HandledOrdersKey, string.Join(Separator, handled));
-        foreach (var order in unfinished)
+        foreach (var order in _bridge.UnfinishedOrders())
             OnPurchaseResult(order);
     }
 
@@ -249,7 +270,7 @@ public sealed class PaymentManager
                 new("reward_info", rewardInfo),
             ]);
             Shop.Services.Tasks?.AddPayMoney(1);
-            Shop.Services.Values.SetLong(LastPaymentTimeKey, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
+            Shop.Services.Values.SetLong(LastPaymentTimeKey, Now());
         }
         catch (Exception e)
         {

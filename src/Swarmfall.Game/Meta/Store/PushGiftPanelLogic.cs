@@ -136,10 +136,9 @@ public sealed class PushGiftPanelLogic : UGuiForm
             Toast.ShowNetworkError();
             return;
         }
-        if (!payments.IsIapReady)
+        if (!payments.EnsureReady())
         {
             Toast.ShowNetworkError();
-            payments.IsIapReady = true;
             return;
         }
         WaitingMask.Instance.Show(LocalizedText.Get(PayingTextId), -1f, false);

@@ -124,6 +124,33 @@ public sealed class StartupScenarioTests : IDisposable
         Assert.Equal(2, services.Calls);
     }
 
+    // Regression: a payment set-up that threw left no payment manager, so the rest of the services
+    // step failed on it at every retry and the game never finished loading.
+    [Fact]
+    public void PaymentSetUpThatThrows_LeavesPurchasesUnavailable_AndTheLoadingGoesOn()
+    {
+        using (var first = new StartupProbe())
+        using (var game = Start(first))
+            StartupProbe.RunUntil(game, () => first.Phases.Contains(nameof(ProcedureBattle))
+                && TransitionHelper.PrologueObject is not null && LoadingPanel.Instance is null);
+
+        using var probe = new StartupProbe();
+        using var again = Start(probe);
+        StartLoadingState.Services = new PaymentsThrow(new GameStartupServices());
+
+        int frames = StartupProbe.RunUntil(again, () => probe.Forms.Contains("MainFormLogic"));
+
+        Assert.True(frames < FrameLimit, $"the main form did not open; steps: {string.Join(", ", probe.Steps.Select(s => s.Step))}");
+        Assert.Equal(0, StartupError.ShownCount);
+        Assert.Equal(Enumerable.Range(1, StartLoadingSteps.Count), probe.Steps.Select(s => s.Step));
+        var payments = GameComposition.Require().Payments;
+        again.Frame(30);
+        Assert.False(payments.IsIapReady);
+        // A purchase asked for is refused and starts the payments again.
+        Assert.False(payments.EnsureReady());
+        StartupProbe.RunUntil(again, () => payments.IsIapReady);
+    }
+
     [Fact]
     public void DamagedSave_IsSetAside_AndTheGameGoesOn()
     {
@@ -162,6 +189,11 @@ public sealed class StartupScenarioTests : IDisposable
         Assert.Equal(Enumerable.Range(1, StartLoadingSteps.Count), probe.Steps.Select(s => s.Step));
         for (int i = 0; i < ranges.Length; i++)
             Assert.InRange(probe.Steps[i].Progress, ranges[i].Min, ranges[i].Max - 1);
+    }
+
+    private sealed class PaymentsThrow(IStartupServices inner) : DelegatingStartupServices(inner)
+    {
+        public override Task InitPaymentsAsync() => throw new IOException("payment set-up failed");
     }
 
     private sealed class BattleWorldFailsOnce(IStartupServices inner) : DelegatingStartupServices(inner)

@@ -4,6 +4,7 @@ using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
+using Swarmfall.Game.Tests.Meta.Store;
 
 namespace Swarmfall.Game.Tests.Meta.Packs;
 
@@ -30,9 +31,12 @@ public sealed class MonthCardManagerTests : IDisposable
         _testScope.Dispose();
     }
 
-    private void Start()
+    private int _paymentRestarts;
+
+    private void Start(bool paymentsReady = true)
     {
-        _payments = new PaymentManager(new DesktopPaymentBridge(_player.Save.Folder, () => PaymentOutcome.Approve), new ShopManager(new ShopServices(_player.Save.Store, NullAnalytics.Instance)));
+        _payments = TestPayments.Make(new DesktopPaymentBridge(_player.Save.Folder, () => PaymentOutcome.Approve),
+            new ShopManager(new ShopServices(_player.Save.Store, NullAnalytics.Instance)), paymentsReady, () => _paymentRestarts++);
         _cards = new MonthCardManager(_player.Save.Store, new PackServices
         {
             Payments = _payments, Now = () => _now, OffsetMinutes = () => OffsetMinutes, IsNetworkReachable = () => true, Server = _server,
@@ -65,6 +69,22 @@ public sealed class MonthCardManagerTests : IDisposable
         Assert.Empty(_payments.GetPendingOrders());
         Assert.Equal(680, Gems);
         Assert.Equal(_now + MonthCardManager.CardLengthMs, _cards.GetMonthCardInfo(MonthCardType.Premium).ExpirationTime);
+    }
+
+    // Regression: a tap while the payments were starting marked them ready, so the next tap bought
+    // before the kept orders were handed back.
+    [Fact]
+    public void ABuyWhilePaymentsStart_IsRefused_StartsThemAgain_AndTheNextTapIsRefusedToo()
+    {
+        Start(paymentsReady: false);
+
+        Assert.Null(_cards.BuyMonthCard(MonthCardType.Premium));
+        Assert.Null(_cards.BuyMonthCard(MonthCardType.Premium));
+
+        Assert.Equal(2, _paymentRestarts);
+        Assert.False(_payments.IsIapReady);
+        Assert.Empty(new DesktopPaymentBridge(_player.Save.Folder, () => default).UnfinishedOrders());
+        Assert.False(_cards.IsPremiumActive);
     }
 
     [Fact]

@@ -66,7 +66,8 @@ public sealed class CheckoutSheetBridgeTests : IDisposable
     private static (PaymentManager Payments, CheckoutSheetBridge Sheet) Start(StoreFixture f, FakePayServer server)
     {
         var sheet = new CheckoutSheetBridge(f.Save.Folder, server) { AskPlayer = (_, answer) => answer(true) };
-        var payments = new PaymentManager(sheet, f.Shop) { IsOrderRecorded = sheet.IsRecorded };
+        var payments = TestPayments.Make(sheet, f.Shop);
+        payments.IsOrderRecorded = sheet.IsRecorded;
         return (payments, sheet);
     }
 

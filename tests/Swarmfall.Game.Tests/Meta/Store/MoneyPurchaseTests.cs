@@ -36,23 +36,26 @@ public sealed class MoneyPurchaseTests : IDisposable
     public void WithoutNetworkOrPayments_NothingStarts(bool network, bool ready, int toast)
     {
         using var f = new StoreFixture();
-        var (road, shown, log) = Road(f);
+        var restarts = 0;
+        var payments = ready ? f.Payments : TestPayments.Make(f.Bridge, f.Shop, ready: false, reinit: () => restarts++);
+        var (road, shown, log) = Road(f, payments);
         road.IsNetworkReachable = () => network;
-        f.Payments.IsIapReady = ready;
 
         Assert.False(road.BuyGemPack(f.Shop.GetGemPacks()[0]));
 
         Assert.Equal([toast], shown);
+        Assert.Equal(ready ? 0 : 1, restarts); // not ready: the payments are started again, and stay not ready until they are
+        Assert.Equal(ready, payments.IsIapReady);
         Assert.Empty(log);
         Assert.Empty(f.Bridge.UnfinishedOrders());
         Assert.Equal("0", RecordingAnalytics.AsMap(Assert.Single(f.Analytics.Named("buy_item")))["result"]);
     }
 
-    private static (MoneyPurchase Road, List<int> Toasts, List<string> Mask) Road(StoreFixture f)
+    private static (MoneyPurchase Road, List<int> Toasts, List<string> Mask) Road(StoreFixture f, PaymentManager? payments = null)
     {
         var toasts = new List<int>();
         var mask = new List<string>();
-        var road = new MoneyPurchase(f.Payments)
+        var road = new MoneyPurchase(payments ?? f.Payments)
         {
             Toast = toasts.Add,
             ShowMask = text => mask.Add($"show {text}"),

@@ -1,5 +1,7 @@
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Services;
+using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Store;
 
@@ -132,7 +134,7 @@ public sealed class PaymentManagerTests : IDisposable
     {
         using var f = new StoreFixture();
         var replay = new ReplayingBridge(f.Bridge);
-        var payments = new PaymentManager(replay, f.Shop);
+        var payments = TestPayments.Make(replay, f.Shop);
         var pack = f.Shop.GetGemPacks()[1];
         payments.AddListener((id, success, _, _) =>
         {
@@ -154,7 +156,7 @@ public sealed class PaymentManagerTests : IDisposable
     {
         using var f = new StoreFixture();
         var replay = new ReplayingBridge(f.Bridge) { Times = 1 };
-        var payments = new PaymentManager(replay, f.Shop);
+        var payments = TestPayments.Make(replay, f.Shop);
         string? got = "unset";
         payments.AddListener((id, _, _, _) =>
         {
@@ -168,6 +170,81 @@ public sealed class PaymentManagerTests : IDisposable
         Assert.Null(got);
         Assert.Equal(0, f.Gems);
         Assert.Empty(payments.GetPendingOrders());
+    }
+
+    // Regression: the store's product description was never looked up, so both order events went out
+    // without currency, price or name; and the last payment time came from the device's clock.
+    [Fact]
+    public void PaidOrder_IsReportedWithTheCataloguesPriceAndName_AtTheSyncedTime()
+    {
+        using var f = new StoreFixture();
+        const long Synced = 1_900_000_000_000;
+        var payments = new PaymentManager(f.Bridge, f.Shop)
+        {
+            ProductInfo = CheckoutSheetBridge.ProductInfo,
+            Now = () => Synced,
+            ReinitPay = static () => { },
+        };
+
+        payments.Purchase(Gem500, null);
+
+        var finish = RecordingAnalytics.AsMap(Assert.Single(f.Analytics.Named("order_finish")));
+        Assert.Equal(CheckoutSheetBridge.Currency, finish["pay_type"]);
+        Assert.Equal("4.99", finish["pay_amount"]);
+        Assert.False(string.IsNullOrEmpty((string?)finish["pay_reason"]), "the order's reason names no product");
+        Assert.Equal(true, finish["is_first_pay"]);
+        var payment = RecordingAnalytics.AsMap(Assert.Single(f.Analytics.Named("order_payment_finish")));
+        Assert.Equal(4.99, payment["price"]);
+        Assert.Equal(4.99, payment["pay_amount"]);
+        Assert.Equal(finish["pay_reason"], payment["pay_reason"]);
+        Assert.Equal(Synced, f.Save.Store.GetLong(PaymentManager.LastPaymentTimeKey, 0));
+    }
+
+    // Regression: the store's sheet hands back only orders the server answered for in this run, and
+    // the handled marks were pruned against that: a start without the server forgot them all.
+    [Fact]
+    public void HandledMark_StaysWhileTheStoreHoldsTheOrder_AndGoesOnceItIsFinished()
+    {
+        using var f = new StoreFixture();
+        var shy = new ShyBridge(f.Bridge);
+        var payments = TestPayments.Make(shy, f.Shop);
+        payments.Purchase(Gem80, null);
+        new OrderChecker(payments).DeliverPending();
+        Assert.Empty(f.Bridge.UnfinishedOrders());
+        var handled = f.Save.Store.GetString(PaymentManager.HandledOrdersKey, null);
+        Assert.False(string.IsNullOrEmpty(handled));
+        // The finish did not stick: the store still holds the order, but does not hand it back yet.
+        Assert.True(f.Bridge.TryKeep(DesktopPaymentBridge.Paid(handled!, Gem80,
+            """{"ProductInfo":{"placementId":"swarmfall.gem.80"},"SerialID":"s","Extra":null}""")));
+
+        f.Restart();
+        shy = new ShyBridge(f.Bridge);
+        TestPayments.Make(shy, f.Shop).ResumeUnfinishedOrders();
+        Assert.Equal(handled, f.Save.Store.GetString(PaymentManager.HandledOrdersKey, null));
+
+        f.Restart();
+        f.Payments.ResumeUnfinishedOrders(); // now it is handed back: known as handled, finished, not paid again
+        new OrderChecker(f.Payments).DeliverPending();
+        Assert.Equal(160, f.Gems);
+        Assert.Empty(f.Bridge.UnfinishedOrders());
+
+        f.Restart();
+        f.Payments.ResumeUnfinishedOrders();
+        Assert.Equal(string.Empty, f.Save.Store.GetString(PaymentManager.HandledOrdersKey, null));
+    }
+
+    /// <summary>Holds every order but hands none back, as the checkout sheet does before the server has answered.</summary>
+    private sealed class ShyBridge(DesktopPaymentBridge inner) : IPaymentBridge
+    {
+        public void SetResultHandler(Action<PaymentResult> handler) => inner.SetResultHandler(handler);
+
+        public void Purchase(string productId, string developerExtra) => inner.Purchase(productId, developerExtra);
+
+        public IReadOnlyList<PaymentResult> UnfinishedOrders() => [];
+
+        public IReadOnlyCollection<string>? HeldOrderIds() => inner.HeldOrderIds();
+
+        public void FinishOrder(string orderId) => inner.FinishOrder(orderId);
     }
 
     /// <summary>Hands every result of the inner bridge to the game more than once, as a flaky store may.</summary>
@@ -192,6 +269,8 @@ public sealed class PaymentManagerTests : IDisposable
         public void Purchase(string productId, string developerExtra) => inner.Purchase(productId, developerExtra);
 
         public IReadOnlyList<PaymentResult> UnfinishedOrders() => inner.UnfinishedOrders();
+
+        public IReadOnlyCollection<string>? HeldOrderIds() => inner.HeldOrderIds();
 
         public void FinishOrder(string orderId) => inner.FinishOrder(orderId);
     }

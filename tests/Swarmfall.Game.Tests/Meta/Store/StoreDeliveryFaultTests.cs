@@ -119,7 +119,7 @@ public sealed class StoreDeliveryFaultTests : IDisposable
     public void PurchaseThatCannotStart_TakesTheMaskDown_AndSaysSo()
     {
         using var f = new StoreFixture();
-        var payments = new PaymentManager(new BrokenBridge(f.Bridge), f.Shop);
+        var payments = TestPayments.Make(new BrokenBridge(f.Bridge), f.Shop);
         var mask = new List<string>();
         var toasts = new List<int>();
         var road = new MoneyPurchase(payments)
@@ -140,7 +140,7 @@ public sealed class StoreDeliveryFaultTests : IDisposable
         using var f = new StoreFixture();
         // The store's finish is lost (a kill right after the pending write): it hands the order back.
         var forgetful = new BrokenBridge(f.Bridge) { KeepsFinishedOrders = true };
-        var payments = new PaymentManager(forgetful, f.Shop);
+        var payments = TestPayments.Make(forgetful, f.Shop);
 
         payments.Purchase(Gem80, null);
         Assert.Single(f.Bridge.UnfinishedOrders());
@@ -189,6 +189,8 @@ public sealed class StoreDeliveryFaultTests : IDisposable
         }
 
         public IReadOnlyList<PaymentResult> UnfinishedOrders() => inner.UnfinishedOrders();
+
+        public IReadOnlyCollection<string>? HeldOrderIds() => inner.HeldOrderIds();
 
         public void FinishOrder(string orderId)
         {

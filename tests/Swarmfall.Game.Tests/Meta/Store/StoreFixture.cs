@@ -108,6 +108,6 @@ internal sealed class StoreFixture : IDisposable
         Services.Intervals.Init();
         Shop = new ShopManager(Services);
         Bridge = new DesktopPaymentBridge(Save.Folder, () => Outcome);
-        Payments = new PaymentManager(Bridge, Shop);
+        Payments = TestPayments.Make(Bridge, Shop);
     }
 }
