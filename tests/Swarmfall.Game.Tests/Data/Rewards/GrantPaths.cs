@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Tests.Meta.Store;
 
 namespace Swarmfall.Game.Tests.Data.Rewards;
 
@@ -55,5 +56,5 @@ internal static class GrantPaths
     });
 
     private static PushGiftDelivery Delivery(GrantRig rig) => rig.Use(static r =>
-        new PushGiftDelivery(Gifts(r), new PaymentManager(new DesktopPaymentBridge(r.Player.Save.Folder, static () => PaymentOutcome.Approve), Shop(r)), () => r.Rewards));
+        new PushGiftDelivery(Gifts(r), TestPayments.Make(new DesktopPaymentBridge(r.Player.Save.Folder, static () => PaymentOutcome.Approve), Shop(r)), () => r.Rewards));
 }
