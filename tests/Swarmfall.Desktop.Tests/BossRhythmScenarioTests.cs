@@ -1,12 +1,7 @@
-using Swarmfall.Engine.Simulation;
-using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Randomness;
-using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -50,146 +45,22 @@ public sealed class BossRhythmScenarioTests : IDisposable
 
         var hero = (PlayerCombatant)BattleWorld.Player!;
         var player = new KitingPlayer(game);
-        var bosses = new Dictionary<int, BossWatch>();
-        var seenShots = new HashSet<Entity>();
+        var bosses = new ScriptedBosses();
         for (int frame = 0; frame < 400 * FramesPerSecond && BattleWorld.State == GameStateType.InGame; frame++)
         {
             player.Step(hero);
-            Watch(bosses, seenShots);
+            bosses.Step();
         }
         player.Release();
 
-        string run = $"run: {BattleWorld.Kills} kills, boss kills {BattleWorld.BossKills}, hero {hero.Hp}/{hero.MaxHp}, state {BattleWorld.State}; "
-            + string.Join("; ", bosses.Values.Select(b => b.ToString()));
+        string run = $"run: {BattleWorld.Kills} kills, boss kills {BattleWorld.BossKills}, hero {hero.Hp}/{hero.MaxHp}, state {BattleWorld.State}; {bosses}";
         Assert.True(bosses.Count >= 2, "the mission's two bosses did not both come; " + run);
-        foreach (var boss in bosses.Values)
-        {
-            Assert.True(boss.AllEntered, $"boss {boss.RowId} never entered [{string.Join(", ", boss.Missing)}]; " + run);
-            // The crawl ends and the graph comes round again, instead of crawling for the rest of the fight.
-            if (boss.Graph.Contains(BigSlimeAttackState.DefaultName))
-                Assert.True(boss.EnteredAfter(BigSlimeAttackState.DefaultName), $"boss {boss.RowId} never left its crawl; " + run);
-            foreach (var (state, times) in boss.Volleys)
-            {
-                for (int i = 1; i < times.Count; i++)
-                {
-                    double gap = times[i] - times[i - 1];
-                    Assert.True(Math.Abs(gap - boss.AttackLength) < 0.08,
-                        $"boss {boss.RowId}'s {state} volleys came {gap:0.000} s apart, not an attack ({boss.AttackLength:0.000} s); " + run);
-                }
-            }
-        }
-        Assert.Contains(bosses.Values, b => b.Volleys.Any(v => v.Times.Count >= 3)); // the fans of three volleys
+        bosses.AssertEachWentRoundItsGraphInBursts(run);
+        Assert.True(bosses.LongestBurst >= 3, "no fan of three volleys; " + run);
         Assert.True(BattleWorld.BossKills >= 2 && !hero.IsDead, "the run was not won; " + run);
         Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 3000), "the won run never reached its result; " + run);
         game.Frames(30);
         Assert.Contains("Victory!", GameDriver.Labels(game.Find("GameEndLogic")!));
         Assert.Empty(game.ErrorsSince(0));
-    }
-
-    // Finds each boss as it comes, keeps it standing until it went round its graph, and notes its new shots.
-    private static void Watch(Dictionary<int, BossWatch> bosses, HashSet<Entity> seenShots)
-    {
-        var world = BattleWorlds.Default;
-        foreach (var chunk in world.Query().With<MonsterTag, IdData>().Chunks)
-        {
-            var ids = chunk.ReadSpan<IdData>();
-            for (int i = 0; i < chunk.Count; i++)
-            {
-                int rowId = ids[i].ConfigId;
-                if (bosses.ContainsKey(rowId) || BattleRowCache.GetEntity(rowId) is not { Kind: 3, AiStatesLength: > 0 } row)
-                    continue;
-                var view = BattleViews.Instance!.Pool.Get(ids[i].Id);
-                if (view?.BodyTransform.GameObject.GetComponentInChildren<AIStateManager>() is not { } manager
-                    || view.Controller is not MonoEntityControllerSkeletonBase { Animation.Skeleton: { } skeleton })
-                    continue; // its body is still loading
-                var edges = new List<string>();
-                for (int e = 0; e < row.AiGraphLength; e++)
-                    edges.Add(row.AiGraphAt(e) ?? "");
-                bosses[rowId] = new BossWatch(rowId, chunk.Entity(i), manager, edges, skeleton.Data.FindAnimation("attack")!.Duration,
-                    world.Entities.GetComponent<HpData>(chunk.Entity(i)).Hp);
-            }
-        }
-
-        foreach (var boss in bosses.Values)
-            boss.Hold(world.Entities);
-        foreach (var chunk in world.Query().With<BulletPropertyData>().Chunks)
-        {
-            var bullets = chunk.ReadSpan<BulletPropertyData>();
-            for (int i = 0; i < chunk.Count; i++)
-            {
-                if (bosses.TryGetValue(bullets[i].Shot.Id, out var boss) && seenShots.Add(chunk.Entity(i)))
-                    boss.Shot(EngineTime.GameTime);
-            }
-        }
-    }
-
-    private sealed class BossWatch
-    {
-        private readonly Entity _entity;
-        private readonly AIStateManager _manager;
-        private readonly long _hp;
-        private readonly List<string> _entered = [];
-        private int _entries;
-
-        public BossWatch(int rowId, Entity entity, AIStateManager manager, List<string> edges, float attackLength, long hp)
-        {
-            RowId = rowId;
-            _entity = entity;
-            _manager = manager;
-            _hp = hp;
-            AttackLength = attackLength;
-            Graph = edges.Select(e => e.Split('/')).Where(p => p.Length == 3).SelectMany(p => new[] { p[0], p[2] })
-                .Where(s => s != "*" && s != DeadState.DefaultName).ToHashSet();
-            var names = Graph.Append(DeadState.DefaultName).ToDictionary(AiHash.Of);
-            _entered.Add(names.GetValueOrDefault(manager.GraphState, "?"));
-            manager.StateEntered += state =>
-            {
-                _entered.Add(names.GetValueOrDefault(state, "?"));
-                _entries++;
-            };
-        }
-
-        public int RowId { get; }
-
-        public float AttackLength { get; }
-
-        public HashSet<string> Graph { get; }
-
-        public bool AllEntered => Graph.IsSubsetOf(_entered);
-
-        public IEnumerable<string> Missing => Graph.Except(_entered);
-
-        /// <summary>Each entry of a fire state with the game times of its volleys.</summary>
-        public List<(string State, List<double> Times)> Volleys { get; } = [];
-
-        private int _volleyEntry = -1;
-
-        public bool EnteredAfter(string state) => _entered.IndexOf(state) is >= 0 and var at && at < _entered.Count - 1;
-
-        // Until the boss went round its graph, the hero's fire does not end it.
-        public void Hold(EntityManager entities)
-        {
-            if (!AllEntered && entities.Exists(_entity))
-                entities.SetComponent(_entity, new HpData { Hp = _hp });
-        }
-
-        public void Shot(double time)
-        {
-            if (_manager.Current is not FireInAngleRangeState fire || fire is BombAttackState)
-                return;
-            if (_volleyEntry != _entries)
-            {
-                _volleyEntry = _entries;
-                Volleys.Add((fire.StateName, []));
-            }
-
-            var times = Volleys[^1].Times;
-            // One volley's bullets all leave in the same frame.
-            if (times.Count == 0 || time - times[^1] > 0.5 / FramesPerSecond)
-                times.Add(time);
-        }
-
-        public override string ToString() =>
-            $"boss {RowId}: entered {string.Join(" > ", _entered.Take(30))}; volleys {string.Join(" | ", Volleys.Select(v => v.State + " " + string.Join(" ", v.Times.Select(t => t.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))))}";
     }
 }

@@ -46,11 +46,8 @@ public sealed class CorridorMissionScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000),
             "the run never began; forms: " + string.Join(", ", game.OpenedForms));
         Assert.Equal(CorridorMission, GameContext.InGame!.MissionId);
-        var map = InGameMapCtrl.Instance!;
-        Assert.True(map.LockLR && !map.LockUD, "the second mission is no left-right corridor");
-        // The hero walks the band between the strips; an edge-bound body may stand on the strips.
-        float walkHalf = map.WalkableWidth / 2;
-        float boundHalf = map.MapBoundRight;
+        var strip = new CorridorStrip(InGameMapCtrl.Instance!);
+        float walkHalf = strip.WalkHalf;
 
         var hero = (PlayerCombatant)BattleWorld.Player!;
         var stick = new Stick(game);
@@ -62,9 +59,7 @@ public sealed class CorridorMissionScenarioTests : IDisposable
             {
                 stick.Push(new Vector2(side, 0));
                 nearest = MathF.Min(nearest, walkHalf - (side * hero.Position.X));
-                Assert.True(MathF.Abs(hero.Position.X) <= walkHalf, $"the hero stands at x {hero.Position.X}, out of the {map.WalkableWidth}-wide strip");
-                AssertInside(MonsterXs(), boundHalf, "a monster");
-                AssertInside(PickupXs(), boundHalf, "a pickup");
+                strip.AssertHolds(hero);
             }
             reach.Add($"{nearest:0.0} short of the wall at {side * walkHalf}");
             // Held against the wall, the hero got there: the push was heard.
@@ -73,34 +68,6 @@ public sealed class CorridorMissionScenarioTests : IDisposable
         stick.Release();
         Assert.Equal(GameStateType.InGame, BattleWorld.State);
         Assert.Empty(game.ErrorsSince(0));
-    }
-
-    private static void AssertInside(List<float> xs, float half, string what)
-    {
-        foreach (float x in xs)
-            Assert.True(MathF.Abs(x) <= half, $"{what} stands at x {x}, past the strips at ±{half}");
-    }
-
-    private static List<float> MonsterXs()
-    {
-        var xs = new List<float>();
-        foreach (var chunk in BattleWorlds.Default.Query().With<MonsterTag, Translation>().Without<EcsDisabledTag>().Chunks)
-        {
-            foreach (var at in chunk.ReadSpan<Translation>())
-                xs.Add(at.Value.X);
-        }
-        return xs;
-    }
-
-    private static List<float> PickupXs()
-    {
-        var xs = new List<float>();
-        foreach (var chunk in ItemWorld.World.Query().With<PickupMoveData>().Chunks)
-        {
-            foreach (var move in chunk.ReadSpan<PickupMoveData>())
-                xs.Add(move.Position.X);
-        }
-        return xs;
     }
 
     // A thumb on the stick that lifts while a level-up card or roulette is up, so the driver's taps

@@ -217,9 +217,21 @@ public sealed class GameDriver : IDisposable
     // A push gift the test asked for by its entry stays; one the start-up popups offered is declined.
     private bool _pushGiftAsked;
 
-    private void Frame()
+    /// <summary>
+    /// Runs after every frame the driver steps, its taps' and waits' included, so that a check
+    /// made there misses none of them.
+    /// </summary>
+    public Action? AfterFrame { get; set; }
+
+    private void RunFrame()
     {
         Game.RunFrame();
+        AfterFrame?.Invoke();
+    }
+
+    private void Frame()
+    {
+        RunFrame();
         // Not through the prologue over the first run: the push would land on it.
         if (MovesPastTheBattleGuide && GuideUIManager.Instance.NeedPause() && Find(GuideUIManager.MoveName) is not null && Find("btnSkip") is null)
             NudgeTheStick();
@@ -261,11 +273,11 @@ public sealed class GameDriver : IDisposable
     {
         var at = (Find("JoystickArea") ?? throw new XunitException("no stick on screen")).Rect.ScreenCenter;
         Input.PointerDown(at);
-        Game.RunFrame();
+        RunFrame();
         Input.PointerMove(at + new System.Numerics.Vector2(0f, -40f));
-        Game.RunFrame();
+        RunFrame();
         Input.PointerUp();
-        Game.RunFrame();
+        RunFrame();
     }
 
     // Each dialog gets its opening animation's time before the tap, as a player's eye would need.
@@ -329,6 +341,13 @@ public sealed class GameDriver : IDisposable
     {
         var users = Swarmfall.Game.Data.Player.UserManager.Instance ?? throw new XunitException("the player's data is not loaded");
         users.Mission.SetMaxMission(mission);
+        SelectMission(mission);
+    }
+
+    /// <summary>Selects a mission the loaded player has reached on the fight page, as a player going back to replay it.</summary>
+    public static void SelectMission(int mission)
+    {
+        var users = Swarmfall.Game.Data.Player.UserManager.Instance ?? throw new XunitException("the player's data is not loaded");
         users.Mission.Missions?.SetCurrentMission(mission);
         users.Mission.SetCurrentMission(mission);
     }
@@ -539,9 +558,9 @@ public sealed class GameDriver : IDisposable
         var at = element.Rect.ScreenCenter;
         CheckOnTop(element, at);
         Input.PointerDown(at);
-        Game.RunFrame();
+        RunFrame();
         Input.PointerUp();
-        Game.RunFrame();
+        RunFrame();
     }
 
     /// <summary>
@@ -553,9 +572,9 @@ public sealed class GameDriver : IDisposable
         if (OnTop(element) is not null)
             throw new XunitException($"nothing covers '{PathOf(element)}'; tap it");
         Input.PointerDown(element.Rect.ScreenCenter);
-        Game.RunFrame();
+        RunFrame();
         Input.PointerUp();
-        Game.RunFrame();
+        RunFrame();
     }
 
     /// <summary>The element when a press at its middle would reach it; null when it is missing or covered.</summary>

@@ -48,7 +48,7 @@ public sealed class PauseScenarioTests : IDisposable
             game.Tap("btGamePaused");
             Assert.True(game.RunUntil(() => game.Find(GamePausedLogic.AssetName) is not null), "the pause button opened no pause form");
             AssertTheRunStandsStill(game);
-            Assert.Equal(0f, Sfx().FadeFactor); // paused, the battle's sounds are faded out
+            Assert.Equal(0f, BattleSoundWatch.Sfx().FadeFactor); // paused, the battle's sounds are faded out
             Assert.Null(game.Find("btnChallengeTip")); // a main mission has no challenge rules to show
             var form = (GamePausedLogic)Form<GamePausedLogic>(GamePausedLogic.AssetName);
             var weapons = ((Game.Battle.Skills.BattleSkillManager)BattleWorld.Skills!).GetOwnedWeaponIds();
@@ -153,15 +153,12 @@ public sealed class PauseScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && game.Find("SkillSelectDialogLogic") is null && game.Find("LuckyTrainLogic") is null,
             frameLimit: 600), "a form kept holding the run");
 
-    private static Engine.Framework.Sound.SoundGroup Sfx() =>
-        FrameworkComponents.Get<SoundComponent>()!.GetSoundGroup(EnginePauseTarget.SfxGroup)!;
-
     // The effects fade back in over real seconds once nothing holds the run.
     private static void AssertTheBattleIsAudibleAgain(GameDriver game, string after)
     {
         WaitForTheRunToGoOn(game);
-        Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && Sfx().FadeFactor >= 1f, frameLimit: 600),
-            $"the battle's sounds stayed faded after {after}: {Sfx().FadeFactor}");
+        Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && BattleSoundWatch.Sfx().FadeFactor >= 1f, frameLimit: 600),
+            $"the battle's sounds stayed faded after {after}: {BattleSoundWatch.Sfx().FadeFactor}");
     }
 
     private static void AssertTheRunStandsStill(GameDriver game)

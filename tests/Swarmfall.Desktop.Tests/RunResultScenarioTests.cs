@@ -38,7 +38,7 @@ public sealed class RunResultScenarioTests : IDisposable
             game.EnterFirstRun();
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began");
             before = Bag();
-            int killTasksBefore = KillTasks();
+            int killTasksBefore = KillTaskCounters.Read().Achievement;
 
             // Standing still, the hero falls and the result form opens; the skills drawn decide whether
             // that takes half a minute or most of two.
@@ -56,7 +56,7 @@ public sealed class RunResultScenarioTests : IDisposable
             game.Tap(game.Buttons("GameEndLogic")[^1].Element);
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null), "confirming the result did not lead to the main form");
             Assert.True(kills > 0, "the run killed nothing");
-            Assert.Equal(killTasksBefore + kills, KillTasks()); // the run's kills, counted once
+            Assert.Equal(killTasksBefore + kills, KillTaskCounters.Read().Achievement); // the run's kills, counted once
 
             // Back home, the run's gold flies in and the counter climbs to what is kept.
             var gold = game.Find("gold") ?? throw new InvalidOperationException("no gold counter on the top bar");
@@ -77,8 +77,6 @@ public sealed class RunResultScenarioTests : IDisposable
             AssertGained(before, Bag(), shown);
         }
     }
-
-    private static int KillTasks() => TaskProgressHub.Instance.Achievement.Data!.AccumulateKillMonster;
 
     private static List<ItemBox> RewardCells(GameDriver game)
     {
