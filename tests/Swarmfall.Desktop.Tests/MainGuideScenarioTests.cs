@@ -13,7 +13,8 @@ namespace Swarmfall.Desktop.Tests;
 /// <summary>
 /// The main form's leftovers through the real host: a paid level reports the account level and the
 /// "levelup" event; the patrol's guide taps through the fight page's patrol button into the patrol
-/// form, which points at its claim once and claims on the tap, and a restart shows it no more.
+/// form, which points at its claim once and claims on the tap, and a restart shows it no more; the
+/// mission center's entry shows on the first resume after its feature unlocks.
 /// </summary>
 public sealed class MainGuideScenarioTests : IDisposable
 {
@@ -124,6 +125,33 @@ public sealed class MainGuideScenarioTests : IDisposable
         Assert.Contains(feature, new[] { FeatureIds.MissionChests, FeatureIds.Patrol });
         game.Frames(60);
         Assert.Equal(opened + 1, game.OpenedForms.Count(static f => f == FunctionGuideLogic.AssetName));
+    }
+
+    [Fact]
+    public void TheMissionCenterEntry_HiddenWhileLocked_ShowsOnTheResumeAfterItUnlocks_AndReportsItsShowing()
+    {
+        SaveAPlayerAtThePatrolMission();
+
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        game.ReachMainGivingUpACutOffRun();
+        Assert.True(game.RunUntil(() => game.Find("DailySignInLogic") is not null, frameLimit: 300), "no sign-in came up to close; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.Null(game.Find(MainFormLogic.MissionCenterEntryName));
+        Assert.DoesNotContain(ShowTaskButtons(), static l => l.Contains("mission_center", StringComparison.Ordinal));
+
+        // The mission that opens the center is cleared while a popup covers the main form.
+        GameDriver.ReachMission(4);
+        game.CloseTheDaysSignIn();
+
+        Assert.True(game.RunUntil(() => game.Find(MainFormLogic.MissionCenterEntryName) is not null, frameLimit: 300),
+            "the unlocked mission center's entry stayed hidden after the main form came back");
+        Assert.True(game.RunUntil(() => ShowTaskButtons().Any(static l => l.Contains("mission_center", StringComparison.Ordinal)), frameLimit: 60),
+            "the entry's showing was not reported");
+    }
+
+    private List<string> ShowTaskButtons()
+    {
+        string path = Path.Combine(_dataPath, AnalyticsReporter.FileName);
+        return File.Exists(path) ? [.. File.ReadLines(path).Where(static l => l.Contains("\"show_task_button\"", StringComparison.Ordinal))] : [];
     }
 
     // A first visit that ends at the mission which opens the patrol.
