@@ -3,6 +3,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Services;
@@ -125,6 +126,90 @@ public sealed class MainGuideScenarioTests : IDisposable
         Assert.Contains(feature, new[] { FeatureIds.MissionChests, FeatureIds.Patrol });
         game.Frames(60);
         Assert.Equal(opened + 1, game.OpenedForms.Count(static f => f == FunctionGuideLogic.AssetName));
+    }
+
+    [Fact]
+    public void TheStoreGuide_PointsAtTheSmallChestsDraw_AndItsTapDraws()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(2);
+            first.Frames(30);
+        }
+
+        using var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false };
+        var guide = ReachMainSkippingGuides(game, static g => g.Target?.FeatureId == FeatureIds.Store)
+            ?? throw new Xunit.Sdk.XunitException("the store guide never came up");
+        Assert.Equal(0, guide.Target!.Step);
+        game.Frames(20);
+        game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+
+        Assert.True(game.RunUntil(() => Guide(game) is { Target: { FeatureId: FeatureIds.Store, Step: 1 } }, frameLimit: 300),
+            "the store tab did not point at the small chest; pending " + string.Join(",", FeatureUnlockRules.PendingGuides.Keys) + "; forms: " + string.Join(", ", game.OpenedForms));
+        var draw = game.Find(MainFormLogic.StoreGuideButton)!;
+        Assert.True(Vector2Near(Guide(game)!.Target!.Position, draw.Rect.ScreenCenter), $"the step points at {Guide(game)!.Target!.Position}, the draw is at {draw.Rect.ScreenCenter}");
+        var equipment = (Swarmfall.Game.Meta.Equipment.EquipmentManager)UserManager.Instance!.Data.Equipment.Manager;
+        int pieces = equipment.Items.Count;
+        int gems = UserManager.Instance.Data.Currency.GetDiamond();
+        game.Frames(20);
+        game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+
+        Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is not null, frameLimit: 300), "tapping the guided draw drew nothing; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.Equal(pieces + 1, equipment.Items.Count);
+        Assert.True(UserManager.Instance.Data.Currency.GetDiamond() < gems, "the guided draw was not paid with the starter gems");
+        Assert.False(FeatureUnlockRules.PendingGuides.ContainsKey(FeatureIds.Store));
+    }
+
+    [Fact]
+    public void TheGearGuide_WalksFromTheFirstPieceToItsWearButton_AndTheTapWearsIt()
+    {
+        using var game = TapToTheGearDetail();
+
+        Assert.True(game.RunUntil(() => Guide(game) is { Target: { FeatureId: FeatureIds.Equipment, Step: 2 } }, frameLimit: 300),
+            "the detail did not point at its wear button; pending " + string.Join(",", FeatureUnlockRules.PendingGuides.Keys));
+        var wear = GameDriver.Find(EquipDetailLogic.WearButtonName, game.Find(EquipDetailLogic.AssetName)!)!;
+        Assert.True(Vector2Near(Guide(game)!.Target!.Position, wear.Rect.ScreenCenter), $"the step points at {Guide(game)!.Target!.Position}, the button is at {wear.Rect.ScreenCenter}");
+        game.Frames(20);
+        game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+
+        var equipment = (Swarmfall.Game.Meta.Equipment.EquipmentManager)UserManager.Instance!.Data.Equipment.Manager;
+        Assert.True(game.RunUntil(() => equipment.Items.Any(static p => p.Id == GuidedPiece && p.IsWorn), frameLimit: 120), "the guided tap wore nothing");
+        Assert.Empty(FeatureUnlockRules.PendingGuides);
+    }
+
+    // The charm the gear guide's player holds, not worn.
+    private const int GuidedPiece = 13001;
+
+    // A player with one piece in the bag, through the gear guide's first two steps up to the piece's detail.
+    private GameDriver TapToTheGearDetail()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            UserManager.Instance!.AddItemById(GuidedPiece, 1, "test", holdForFly: false);
+            GameDriver.ReachMission(2);
+            first.Frames(30);
+        }
+
+        var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false };
+        try
+        {
+            _ = ReachMainSkippingGuides(game, static g => g.Target?.FeatureId == FeatureIds.Equipment)
+                ?? throw new Xunit.Sdk.XunitException("the gear guide never came up");
+            game.Frames(20);
+            game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+            Assert.True(game.RunUntil(() => Guide(game) is { Target: { FeatureId: FeatureIds.Equipment, Step: 1 } }, frameLimit: 300),
+                "the gear tab did not point at the first piece; forms: " + string.Join(", ", game.OpenedForms));
+            game.Frames(20);
+            game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
     }
 
     [Fact]

@@ -136,11 +136,16 @@ public sealed partial class MainFormLogic
         FollowEquipmentGuide();
     }
 
+    /// <summary>The small chest's one-draw button that the store guide points at and presses.</summary>
+    public const string StoreGuideButton = "chest1_one";
+
     private void FollowStoreGuide()
     {
-        if (Tabs?.SelectedIndex != TabSelection.StoreTab || GuideTarget.Take(FeatureIds.Store, 1) is not { } step)
+        if (Tabs?.SelectedIndex != TabSelection.StoreTab || GuideTarget.Peek(FeatureIds.Store, 1) is null)
             return;
-        if (_pages[TabSelection.StoreTab].Find("chest1_one") is not { } draw)
+        // The button sits in its card, deep in the page's scroll; while the page builds, the step waits for it.
+        if (_pages[TabSelection.StoreTab].FindDescendant(StoreGuideButton) is not { ActiveInHierarchy: true } draw
+            || GuideTarget.Take(FeatureIds.Store, 1) is not { } step)
             return;
         if (step.Done)
             draw.GetComponent<Button>()?.OnClick.Invoke();
