@@ -178,6 +178,22 @@ public sealed class MainGuideScenarioTests : IDisposable
         Assert.Empty(FeatureUnlockRules.PendingGuides);
     }
 
+    [Fact]
+    public void AGearDetailClosedBeforeItsGuideStep_DropsTheStep_AndTheHeldPopupsCome()
+    {
+        using var game = TapToTheGearDetail();
+
+        // The player shuts the piece's detail before its wear step is handed on.
+        Assert.True(game.RunUntil(() => game.Find(EquipDetailLogic.AssetName) is { } d && GameDriver.Find("BtnClose", d) is not null, frameLimit: 20),
+            "the guided tap opened no detail");
+        game.Tap(GameDriver.Find("BtnClose", game.Find(EquipDetailLogic.AssetName)!)!);
+        Assert.True(game.RunUntil(() => game.Find(EquipDetailLogic.AssetName) is null, frameLimit: 20), "the detail did not close");
+
+        Assert.True(game.RunUntil(() => game.Find("DailySignInLogic") is not null || game.Find("PushGiftPanelLogic") is not null, frameLimit: 300),
+            "the sign-in and push gift stayed held after the walk-through was left; pending " + string.Join(",", FeatureUnlockRules.PendingGuides.Keys) + "; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.Empty(FeatureUnlockRules.PendingGuides);
+    }
+
     // The charm the gear guide's player holds, not worn.
     private const int GuidedPiece = 13001;
 

@@ -129,6 +129,7 @@ public sealed partial class MainFormLogic
     // The guide steps of the pages this form holds: the store's chest, the bag's first piece, the first mission chest.
     private void FollowPageGuides()
     {
+        DropStaleSteps();
         ResumeAfterHandOn();
         if (GuideTarget.Take(FeatureIds.MissionChests, 0) is { Done: true })
             MissionBoxLogic?.OnTapButton(0);
@@ -170,6 +171,32 @@ public sealed partial class MainFormLogic
         {
             OpenGuide(FeatureIds.Equipment, cell, 1);
         }
+    }
+
+    // A step handed on to a page the player has left meanwhile would wait all session, and while any
+    // step waits the later popups (the sign-in, the push gift) hold back.
+    private void DropStaleSteps()
+    {
+        int tab = Tabs?.SelectedIndex ?? -1;
+        DropUnless(FeatureIds.Store, 1, tab == TabSelection.StoreTab);
+        DropUnless(FeatureIds.Equipment, 1, tab == TabSelection.EquipmentTab);
+        DropUnless(FeatureIds.Equipment, 2, GameEntry.UI is { } ui && IsFormUp(ui, EquipDetailLogic.AssetName));
+    }
+
+    // Open or on its way; the manager knows forms by their asset path.
+    private static bool IsFormUp(Engine.Framework.UIComponent ui, string assetName)
+    {
+        string path = UIExtension.UIFormPath(assetName);
+        return ui.HasUIForm(path) || ui.IsLoadingUIForm(path);
+    }
+
+    private void DropUnless(int featureId, int step, bool pageIsUp)
+    {
+        if (pageIsUp || GuideTarget.Peek(featureId, step) is null)
+            return;
+        FeatureUnlockRules.PendingGuides.Remove(featureId);
+        // The popups it held go on as soon as nothing else is up.
+        _resumeAfterHandOn = true;
     }
 
     // The first cell of the first row of pieces the bag's list shows.
