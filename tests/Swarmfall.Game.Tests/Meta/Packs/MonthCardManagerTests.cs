@@ -4,6 +4,8 @@ using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
+using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Packs;
 
@@ -133,6 +135,30 @@ public sealed class MonthCardManagerTests : IDisposable
         _cards.Deliver(MonthCardBean.PremiumProductId);
         Assert.True(await _cards.UpdateLocalToRemote(null));
         Assert.True(_server.Bean.MonthCardNormal && _server.Bean.MonthCardPremium, "an upload dropped a card");
+    }
+
+    [Fact]
+    public void AFailedFirstSync_LiftsTheCover_AndSaysSoWithARetry_ThatLoads()
+    {
+        MonthCardManager.Current = _cards;
+        var forms = new FormHarness();
+        forms.Helper.Register(UIExtension.UIFormPath(MonthCardPanelLogic.AssetName), () => new MonthCardPanelLogic(),
+            (_, _) => new UiFormSurface(new Swarmfall.Engine.UI.UiElement("form")));
+        _server.Down = true;
+
+        var form = forms.Open<MonthCardPanelLogic>(MonthCardPanelLogic.AssetName, "Dialog");
+        forms.Frame();
+        Assert.Equal((MonthCardLoadState.Failed, false, true), (form.LoadState, form.LoadingMask.ActiveSelf, form.LoadFailedPanel.ActiveSelf));
+        forms.Frame(); // nothing retries by itself against a server that just failed
+        Assert.Equal(MonthCardLoadState.Failed, form.LoadState);
+
+        _server.Down = false;
+        _server.Bean = new MonthCardBean { Sync = 2, MonthCardNormal = true, MonthCardNormalExpiration = _now + 1_000_000 };
+        form.LoadFailedPanel.Find("btnRetry")!.GetComponent<Swarmfall.Engine.UI.Button>()!.OnClick.Invoke();
+        forms.Frame();
+
+        Assert.Equal((MonthCardLoadState.Finish, false, false), (form.LoadState, form.LoadingMask.ActiveSelf, form.LoadFailedPanel.ActiveSelf));
+        Assert.True(_cards.IsNormalActive);
     }
 
     private sealed class FakeServer : IMonthCardServer
