@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Store;
@@ -34,14 +33,8 @@ public sealed class MonthCardManagerTests : IDisposable
 
     private void Start()
     {
-        _payments = new PaymentManager(new DesktopPaymentBridge(_player.Save.Folder, () => PaymentOutcome.Approve), new ShopManager(new ShopServices(_player.Save.Store, NullAnalytics.Instance)));
-        _cards = new MonthCardManager(_player.Save.Store, new PackServices
-        {
-            Payments = _payments, Now = () => _now, OffsetMinutes = () => OffsetMinutes, IsNetworkReachable = () => true, Server = _server,
-            Currency = () => _player.Currency, Analytics = _player.Analytics, Text = static id => id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Toast = static _ => { }, ShowWaiting = static (_, _) => { }, HideWaiting = static () => { }, LogException = static _ => { },
-            PushCardStatus = _pushedStatus.Add, IsHeroLocked = static _ => false, UnlockHero = static (_, _) => true, ShowRewards = static _ => { },
-        }).LoadAllToCache();
+        _payments = PackFixture.Payments(_player);
+        _cards = new MonthCardManager(_player.Save.Store, PackFixture.Services(_player, _payments, () => _now, OffsetMinutes, _server, _pushedStatus.Add)).LoadAllToCache();
     }
 
     private void Restart()

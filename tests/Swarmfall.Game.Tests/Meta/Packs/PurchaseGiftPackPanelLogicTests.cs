@@ -1,7 +1,5 @@
-using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Packs;
-using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
@@ -19,14 +17,9 @@ public sealed class PurchaseGiftPackPanelLogicTests : IDisposable
 
     public PurchaseGiftPackPanelLogicTests()
     {
-        var payments = new PaymentManager(new DesktopPaymentBridge(_player.Save.Folder, () => PaymentOutcome.Approve), new ShopManager(new ShopServices(_player.Save.Store, NullAnalytics.Instance)));
-        PurchaseGiftPackManager.Current = new PurchaseGiftPackManager(_player.Save.Store, new PackServices
-        {
-            Payments = payments, Now = () => 1_000_000, OffsetMinutes = () => 0, IsNetworkReachable = () => true, Server = null!, // the packs never ask it
-            Currency = () => _player.Currency, Analytics = _player.Analytics, Text = static id => id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Toast = static _ => { }, ShowWaiting = static (_, _) => { }, HideWaiting = static () => { }, LogException = static _ => { },
-            PushCardStatus = static _ => { }, IsHeroLocked = static _ => false, UnlockHero = static (_, _) => true, ShowRewards = static _ => { },
-        });
+        // The packs never ask the month card server.
+        PurchaseGiftPackManager.Current = new PurchaseGiftPackManager(_player.Save.Store,
+            PackFixture.Services(_player, PackFixture.Payments(_player), static () => 1_000_000, 0, null!));
         _forms.Helper.Register(UIExtension.UIFormPath(PurchaseGiftPackPanelLogic.AssetName), () => new PurchaseGiftPackPanelLogic(),
             (_, _) => new UiFormSurface(new UiElement("form")));
         _form = _forms.Open<PurchaseGiftPackPanelLogic>(PurchaseGiftPackPanelLogic.AssetName, "Dialog");
