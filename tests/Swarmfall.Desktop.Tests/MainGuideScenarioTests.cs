@@ -3,6 +3,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Services;
@@ -13,7 +14,8 @@ namespace Swarmfall.Desktop.Tests;
 /// <summary>
 /// The main form's leftovers through the real host: a paid level reports the account level and the
 /// "levelup" event; the patrol's guide taps through the fight page's patrol button into the patrol
-/// form, which points at its claim once and claims on the tap, and a restart shows it no more.
+/// form, which points at its claim once and claims on the tap, and a restart shows it no more; the
+/// mission center's entry shows on the first resume after its feature unlocks.
 /// </summary>
 public sealed class MainGuideScenarioTests : IDisposable
 {
@@ -124,6 +126,133 @@ public sealed class MainGuideScenarioTests : IDisposable
         Assert.Contains(feature, new[] { FeatureIds.MissionChests, FeatureIds.Patrol });
         game.Frames(60);
         Assert.Equal(opened + 1, game.OpenedForms.Count(static f => f == FunctionGuideLogic.AssetName));
+    }
+
+    [Fact]
+    public void TheStoreGuide_PointsAtTheSmallChestsDraw_AndItsTapDraws()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(2);
+            first.Frames(30);
+        }
+
+        using var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false };
+        var guide = ReachMainSkippingGuides(game, static g => g.Target?.FeatureId == FeatureIds.Store)
+            ?? throw new Xunit.Sdk.XunitException("the store guide never came up");
+        Assert.Equal(0, guide.Target!.Step);
+        game.Frames(20);
+        game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+
+        Assert.True(game.RunUntil(() => Guide(game) is { Target: { FeatureId: FeatureIds.Store, Step: 1 } }, frameLimit: 300),
+            "the store tab did not point at the small chest; pending " + string.Join(",", FeatureUnlockRules.PendingGuides.Keys) + "; forms: " + string.Join(", ", game.OpenedForms));
+        var draw = game.Find(MainFormLogic.StoreGuideButton)!;
+        Assert.True(Vector2Near(Guide(game)!.Target!.Position, draw.Rect.ScreenCenter), $"the step points at {Guide(game)!.Target!.Position}, the draw is at {draw.Rect.ScreenCenter}");
+        var equipment = (Swarmfall.Game.Meta.Equipment.EquipmentManager)UserManager.Instance!.Data.Equipment.Manager;
+        int pieces = equipment.Items.Count;
+        int gems = UserManager.Instance.Data.Currency.GetDiamond();
+        game.Frames(20);
+        game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+
+        Assert.True(game.RunUntil(() => game.Find("equipInfoPanel") is not null, frameLimit: 300), "tapping the guided draw drew nothing; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.Equal(pieces + 1, equipment.Items.Count);
+        Assert.True(UserManager.Instance.Data.Currency.GetDiamond() < gems, "the guided draw was not paid with the starter gems");
+        Assert.False(FeatureUnlockRules.PendingGuides.ContainsKey(FeatureIds.Store));
+    }
+
+    [Fact]
+    public void TheGearGuide_WalksFromTheFirstPieceToItsWearButton_AndTheTapWearsIt()
+    {
+        using var game = TapToTheGearDetail();
+
+        Assert.True(game.RunUntil(() => Guide(game) is { Target: { FeatureId: FeatureIds.Equipment, Step: 2 } }, frameLimit: 300),
+            "the detail did not point at its wear button; pending " + string.Join(",", FeatureUnlockRules.PendingGuides.Keys));
+        var wear = GameDriver.Find(EquipDetailLogic.WearButtonName, game.Find(EquipDetailLogic.AssetName)!)!;
+        Assert.True(Vector2Near(Guide(game)!.Target!.Position, wear.Rect.ScreenCenter), $"the step points at {Guide(game)!.Target!.Position}, the button is at {wear.Rect.ScreenCenter}");
+        game.Frames(20);
+        game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+
+        var equipment = (Swarmfall.Game.Meta.Equipment.EquipmentManager)UserManager.Instance!.Data.Equipment.Manager;
+        Assert.True(game.RunUntil(() => equipment.Items.Any(static p => p.Id == GuidedPiece && p.IsWorn), frameLimit: 120), "the guided tap wore nothing");
+        Assert.Empty(FeatureUnlockRules.PendingGuides);
+    }
+
+    [Fact]
+    public void AGearDetailClosedBeforeItsGuideStep_DropsTheStep_AndTheHeldPopupsCome()
+    {
+        using var game = TapToTheGearDetail();
+
+        // The player shuts the piece's detail before its wear step is handed on.
+        Assert.True(game.RunUntil(() => game.Find(EquipDetailLogic.AssetName) is { } d && GameDriver.Find("BtnClose", d) is not null, frameLimit: 20),
+            "the guided tap opened no detail");
+        game.Tap(GameDriver.Find("BtnClose", game.Find(EquipDetailLogic.AssetName)!)!);
+        Assert.True(game.RunUntil(() => game.Find(EquipDetailLogic.AssetName) is null, frameLimit: 20), "the detail did not close");
+
+        Assert.True(game.RunUntil(() => game.Find("DailySignInLogic") is not null || game.Find("PushGiftPanelLogic") is not null, frameLimit: 300),
+            "the sign-in and push gift stayed held after the walk-through was left; pending " + string.Join(",", FeatureUnlockRules.PendingGuides.Keys) + "; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.Empty(FeatureUnlockRules.PendingGuides);
+    }
+
+    // The charm the gear guide's player holds, not worn.
+    private const int GuidedPiece = 13001;
+
+    // A player with one piece in the bag, through the gear guide's first two steps up to the piece's detail.
+    private GameDriver TapToTheGearDetail()
+    {
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            UserManager.Instance!.AddItemById(GuidedPiece, 1, "test", holdForFly: false);
+            GameDriver.ReachMission(2);
+            first.Frames(30);
+        }
+
+        var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false };
+        try
+        {
+            _ = ReachMainSkippingGuides(game, static g => g.Target?.FeatureId == FeatureIds.Equipment)
+                ?? throw new Xunit.Sdk.XunitException("the gear guide never came up");
+            game.Frames(20);
+            game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+            Assert.True(game.RunUntil(() => Guide(game) is { Target: { FeatureId: FeatureIds.Equipment, Step: 1 } }, frameLimit: 300),
+                "the gear tab did not point at the first piece; forms: " + string.Join(", ", game.OpenedForms));
+            game.Frames(20);
+            game.Tap(GameDriver.Find("BtnArea", game.Find(FunctionGuideLogic.AssetName)!)!);
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    [Fact]
+    public void TheMissionCenterEntry_HiddenWhileLocked_ShowsOnTheResumeAfterItUnlocks_AndReportsItsShowing()
+    {
+        SaveAPlayerAtThePatrolMission();
+
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        game.ReachMainGivingUpACutOffRun();
+        Assert.True(game.RunUntil(() => game.Find("DailySignInLogic") is not null, frameLimit: 300), "no sign-in came up to close; forms: " + string.Join(", ", game.OpenedForms));
+        Assert.Null(game.Find(MainFormLogic.MissionCenterEntryName));
+        Assert.DoesNotContain(ShowTaskButtons(), static l => l.Contains("mission_center", StringComparison.Ordinal));
+
+        // The mission that opens the center is cleared while a popup covers the main form.
+        GameDriver.ReachMission(4);
+        game.CloseTheDaysSignIn();
+
+        Assert.True(game.RunUntil(() => game.Find(MainFormLogic.MissionCenterEntryName) is not null, frameLimit: 300),
+            "the unlocked mission center's entry stayed hidden after the main form came back");
+        Assert.True(game.RunUntil(() => ShowTaskButtons().Any(static l => l.Contains("mission_center", StringComparison.Ordinal)), frameLimit: 60),
+            "the entry's showing was not reported");
+    }
+
+    private List<string> ShowTaskButtons()
+    {
+        string path = Path.Combine(_dataPath, AnalyticsReporter.FileName);
+        return File.Exists(path) ? [.. File.ReadLines(path).Where(static l => l.Contains("\"show_task_button\"", StringComparison.Ordinal))] : [];
     }
 
     // A first visit that ends at the mission which opens the patrol.

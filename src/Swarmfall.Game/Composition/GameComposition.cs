@@ -192,6 +192,7 @@ public sealed class GameComposition
     {
         InstallEvents();
         TaskProgressHub.Instance.InitActivities(FeatureUnlockRules.IsOpen);
+        MissionCenterAlert.Instance.Analytics = Analytics;
         ApplicationLifecycle.AddQuitCleanup(static () => TaskProgressHub.Instance.OnFocus(false));
     }
 

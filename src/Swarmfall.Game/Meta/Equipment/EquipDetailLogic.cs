@@ -18,6 +18,7 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// </summary>
 public sealed class EquipDetailLogic : UGuiForm
 {
+    public const string AssetName = "EquipDetailLogic";
     public const int FormId = UIFormIds.EquipDetail;
     public const int WearTextId = 3300128;
     public const int TakeOffTextId = 3300129;
@@ -217,22 +218,21 @@ public sealed class EquipDetailLogic : UGuiForm
     // The equipment guide's last step points at the wear button; its tap wears the piece.
     private void FollowGuide()
     {
-        if (EquipItem is null || Main.GuideTarget.Take(FeatureIds.Equipment, 2) is not { } step)
+        if (EquipItem is null || Main.GuideTarget.Peek(FeatureIds.Equipment, 2) is null)
+            return;
+        // Taken only once the button is there to point at: a step taken before would be lost.
+        if (WearButton() is not { } wear || Main.GuideTarget.Take(FeatureIds.Equipment, 2) is not { } step)
             return;
         if (step.Done)
             OnEquipClick();
-        else if (WearButton() is { } wear)
-            GameEntry.UI?.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Element.Rect.ScreenCenter });
+        else
+            GameEntry.UI?.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Rect.ScreenCenter });
     }
 
-    private Button? WearButton()
-    {
-        if (Surface is not UiFormSurface { Root: { } root })
-            return null;
-        var buttons = new List<Button>();
-        root.GetComponentsInChildren(buttons);
-        return buttons.Find(static b => b.Element.Name == "BtnEquip");
-    }
+    public const string WearButtonName = "BtnEquip";
+
+    private UiElement? WearButton() =>
+        Surface is UiFormSurface { Root: { } root } && root.FindDescendant(WearButtonName) is { ActiveInHierarchy: true } wear ? wear : null;
 
     protected override void OnDestroy()
     {
@@ -310,7 +310,7 @@ public sealed class EquipDetailLogic : UGuiForm
                 .Text(UiTextIds.EquipDetailScrolls, out var scrolls, size: 36)
             .End()
             .Row(spacing: 24)
-                .Button(UiTextIds.EquipDetailWear, OnEquipClick, width: 260, name: "BtnEquip")
+                .Button(UiTextIds.EquipDetailWear, OnEquipClick, width: 260, name: WearButtonName)
                 .Out(out var equip)
                 .Button(UiTextIds.EquipDetailUpgrade, OnUpgradeClick, width: 260, name: "BtnUpdate")
                 .Button(UiTextIds.EquipDetailUpgradeAll, OnQuickUpgradeClick, width: 260, name: "BtnUpdateAll")

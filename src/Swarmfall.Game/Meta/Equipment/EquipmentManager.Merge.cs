@@ -141,6 +141,9 @@ public sealed partial class EquipmentManager
         return true;
     }
 
+    /// <summary>The last one-key merge had pieces to merge but its save failed; false when it found nothing to merge.</summary>
+    public bool IsLastOneKeyMergeUnsaved { get; private set; }
+
     /// <summary>
     /// Merges every piece of quality 3 or lower that can merge, pass after pass, and saves it all at
     /// once. False, with nothing changed, when nothing could merge or the save failed.
@@ -148,6 +151,7 @@ public sealed partial class EquipmentManager
     public bool OneKeyMerge(List<int[]> refunds)
     {
         refunds.Clear();
+        IsLastOneKeyMergeUnsaved = false;
         var before = Items.ConvertAll(static p => (Piece: p, p.Id, p.Quality, p.Row));
         var used = new List<EquipmentItem>();
         var results = new List<EquipmentItem>();
@@ -178,6 +182,7 @@ public sealed partial class EquipmentManager
         if (!CommitWithRefund(write, used, out var refund))
         {
             Restore(before);
+            IsLastOneKeyMergeUnsaved = true;
             return false;
         }
 

@@ -30,8 +30,8 @@ public sealed class EquipMergeTipsLogic(EquipmentManager manager)
         Title = LocalizedText.Get(piece.Row.NameId);
         LevelLine = MergeInfoText.LevelLine(manager, piece.Quality);
         StatLine = MergeInfoText.StatLine(piece) ?? StatLine;
-        var next = EquipmentManager.NextQualityRows(piece);
-        Info = next.Count > 0 ? LocalizedText.Get(next[0].DescId) : string.Empty;
+        // The quality's own text, not the next design's piece description.
+        Info = piece.GetQualityDesc(piece.Quality + 1);
         Set(TitleText, Title);
         Set(LvText, LevelLine);
         Set(AttackText, StatLine);

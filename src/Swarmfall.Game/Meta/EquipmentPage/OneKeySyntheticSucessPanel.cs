@@ -50,6 +50,9 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
 
     public string SummaryLine { get; private set; } = string.Empty;
 
+    /// <summary>The toast of a run that merged nothing; empty otherwise.</summary>
+    public string LastToast { get; private set; } = string.Empty;
+
     public static string GetAnimName(int targetQuality, int phase) => (targetQuality, phase) switch
     {
         (3, 1) => "01blue",
@@ -117,6 +120,7 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         base.OnOpen(userData);
         IsCloseEnabled = false;
         SummaryLine = string.Empty;
+        LastToast = string.Empty;
         _summaryAt = -1;
         _elapsed = 0;
         PreviewPool = [.. manager.OneKeyCandidates];
@@ -133,7 +137,17 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         _panelInfo?.SetActive(false);
         _hint?.SetActive(false);
         // A run that merged nothing sends no result event: the form would wait forever.
-        ContinueAfterMerge(manager.OneKeyMerge(Refunds));
+        bool merged = manager.OneKeyMerge(Refunds);
+        if (!merged && !manager.IsLastOneKeyMergeUnsaved)
+        {
+            // Candidates that find no next quality merge nothing, and nothing failed to save.
+            Merged = false;
+            LastToast = LocalizedText.Get(EquipSyntheticLogic.NoOneKeyText);
+            Toast.ShowToast(LastToast, Toast.LengthShort);
+            Close(true);
+            return;
+        }
+        ContinueAfterMerge(merged);
     }
 
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)

@@ -170,12 +170,23 @@ public sealed class FeedbackPanelLogic : UGuiForm
         };
         try
         {
-            File.AppendAllText(FilePath, line.ToJsonString(new JsonSerializerOptions { WriteIndented = false }) + "\n");
+            Append(FilePath, line.ToJsonString(new JsonSerializerOptions { WriteIndented = false }));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _log.Warning("Feedback not kept in the data folder: " + e.Message);
         }
+    }
+
+    /// <summary>Size past which the kept feedback is set aside as "NAME.1" and a new file begun.</summary>
+    public const long KeptBytesLimit = 1L << 20;
+
+    // Bounded like the log: the lines hold e-mail addresses, so the file neither grows without end nor is readable by others.
+    internal static void Append(string path, string line, long keptBytesLimit = KeptBytesLimit)
+    {
+        using var file = LogFile.OpenAppending(path, keptBytesLimit);
+        file.Write(line);
+        file.Write('\n');
     }
 
     private static JsonObject DeviceInfos() => new()

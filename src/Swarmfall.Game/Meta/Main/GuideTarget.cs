@@ -11,11 +11,17 @@ public sealed record GuideTarget(int FeatureId, Vector2 Position, int Step, bool
     /// <summary>The step due for a feature on a page, taken out of the pending guides; none when another step is due.</summary>
     public static GuideTarget? Take(int featureId, int step)
     {
-        if (!FeatureUnlockRules.PendingGuides.TryGetValue(featureId, out var entry) || entry is not GuideTarget { } target || target.Step != step)
+        if (Peek(featureId, step) is not { } target)
             return null;
         FeatureUnlockRules.PendingGuides.Remove(featureId);
         return target;
     }
+
+    /// <summary>The step due for a feature on a page, left in the pending guides; none when another step is due.</summary>
+    public static GuideTarget? Peek(int featureId, int step) =>
+        FeatureUnlockRules.PendingGuides.TryGetValue(featureId, out var entry) && entry is GuideTarget { } target && target.Step == step
+            ? target
+            : null;
 
     /// <summary>Puts the next step of this walk-through in the pending guides, not yet shown.</summary>
     public void HandOn() => FeatureUnlockRules.PendingGuides[FeatureId] = new GuideTarget(FeatureId, Vector2.Zero, Step + 1);

@@ -33,6 +33,7 @@ public sealed partial class MainFormLogic
     {
         SevenDayEntry?.Rebind();
         QuickGrowEntry?.Rebind();
+        MissionEntry?.Rebind();
     }
 
     private static T EventEntry<T>(UiElement home, string name, float y, string icon, int label) where T : EventTaskEntry, new()

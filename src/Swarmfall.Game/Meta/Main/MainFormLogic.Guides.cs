@@ -129,6 +129,7 @@ public sealed partial class MainFormLogic
     // The guide steps of the pages this form holds: the store's chest, the bag's first piece, the first mission chest.
     private void FollowPageGuides()
     {
+        DropStaleSteps();
         ResumeAfterHandOn();
         if (GuideTarget.Take(FeatureIds.MissionChests, 0) is { Done: true })
             MissionBoxLogic?.OnTapButton(0);
@@ -136,11 +137,16 @@ public sealed partial class MainFormLogic
         FollowEquipmentGuide();
     }
 
+    /// <summary>The small chest's one-draw button that the store guide points at and presses.</summary>
+    public const string StoreGuideButton = "chest1_one";
+
     private void FollowStoreGuide()
     {
-        if (Tabs?.SelectedIndex != TabSelection.StoreTab || GuideTarget.Take(FeatureIds.Store, 1) is not { } step)
+        if (Tabs?.SelectedIndex != TabSelection.StoreTab || GuideTarget.Peek(FeatureIds.Store, 1) is null)
             return;
-        if (_pages[TabSelection.StoreTab].Find("chest1_one") is not { } draw)
+        // The button sits in its card, deep in the page's scroll; while the page builds, the step waits for it.
+        if (_pages[TabSelection.StoreTab].FindDescendant(StoreGuideButton) is not { ActiveInHierarchy: true } draw
+            || GuideTarget.Take(FeatureIds.Store, 1) is not { } step)
             return;
         if (step.Done)
             draw.GetComponent<Button>()?.OnClick.Invoke();
@@ -165,6 +171,32 @@ public sealed partial class MainFormLogic
         {
             OpenGuide(FeatureIds.Equipment, cell, 1);
         }
+    }
+
+    // A step handed on to a page the player has left meanwhile would wait all session, and while any
+    // step waits the later popups (the sign-in, the push gift) hold back.
+    private void DropStaleSteps()
+    {
+        int tab = Tabs?.SelectedIndex ?? -1;
+        DropUnless(FeatureIds.Store, 1, tab == TabSelection.StoreTab);
+        DropUnless(FeatureIds.Equipment, 1, tab == TabSelection.EquipmentTab);
+        DropUnless(FeatureIds.Equipment, 2, GameEntry.UI is { } ui && IsFormUp(ui, EquipDetailLogic.AssetName));
+    }
+
+    // Open or on its way; the manager knows forms by their asset path.
+    private static bool IsFormUp(Engine.Framework.UIComponent ui, string assetName)
+    {
+        string path = UIExtension.UIFormPath(assetName);
+        return ui.HasUIForm(path) || ui.IsLoadingUIForm(path);
+    }
+
+    private void DropUnless(int featureId, int step, bool pageIsUp)
+    {
+        if (pageIsUp || GuideTarget.Peek(featureId, step) is null)
+            return;
+        FeatureUnlockRules.PendingGuides.Remove(featureId);
+        // The popups it held go on as soon as nothing else is up.
+        _resumeAfterHandOn = true;
     }
 
     // The first cell of the first row of pieces the bag's list shows.

@@ -15,7 +15,14 @@ public sealed class MissionCenterAlert(DailyTaskActivity daily, WeeklyTaskActivi
 
     public AchievementActivity Achievement { get; } = achievement;
 
-    public IAnalytics? Analytics { get; set; }
+    private IAnalytics? _analytics;
+
+    /// <summary>Where "show_task_button" goes; set by the composition root once the activities load.</summary>
+    public IAnalytics Analytics
+    {
+        get => _analytics ?? throw new InvalidOperationException("MissionCenterAlert.Analytics is not set");
+        set => _analytics = value;
+    }
 
     public void Load()
     {
@@ -39,7 +46,7 @@ public sealed class MissionCenterAlert(DailyTaskActivity daily, WeeklyTaskActivi
         Weekly.Open();
         Achievement.Open();
         if (entry.Element.ActiveInHierarchy)
-            Analytics?.Track("show_task_button", [new("type", "mission_center")]);
+            Analytics.Track("show_task_button", [new("type", "mission_center")]);
         return RefreshAlert();
     }
 

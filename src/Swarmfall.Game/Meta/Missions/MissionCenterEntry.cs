@@ -51,11 +51,23 @@ public sealed class MissionCenterEntry : UiBehaviour
         button.OnClick.AddListener(OnClickEntry);
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => Rebind();
+
+    /// <summary>
+    /// Asks again whether the feature is unlocked, as the main form does on each resume: a hidden
+    /// entry gets no enable of its own, so without this it would stay hidden once unlocked.
+    /// </summary>
+    public void Rebind()
     {
         if (!FeatureUnlocked(ActivityDataView.TasksFeature))
         {
             Element.SetActive(false);
+            return;
+        }
+        if (!Element.ActiveSelf)
+        {
+            // Its enable comes back here.
+            Element.SetActive(true);
             return;
         }
         if (TaskProgressHub.Instance.IsLoaded)

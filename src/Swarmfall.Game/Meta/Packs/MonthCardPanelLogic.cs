@@ -47,6 +47,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
     private readonly Dictionary<MonthCardType, CardView> _views = [];
     private UiElement _loadingMaskPanel = null!;
     private UiElement _networkErrorPanel = null!;
+    private UiElement _loadFailedPanel = null!;
     private MonthCardManager? _manager;
     private MonthCardType? _buying;
 
@@ -55,12 +56,14 @@ public sealed class MonthCardPanelLogic : UGuiForm
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
-    /// <summary>None, loading, or loaded (also after a failed load).</summary>
+    /// <summary>None, loading, loaded, or failed until the retry.</summary>
     public MonthCardLoadState LoadState { get; private set; }
 
     public UiElement LoadingMask => _loadingMaskPanel;
 
     public UiElement NetworkErrorPanel => _networkErrorPanel;
+
+    public UiElement LoadFailedPanel => _loadFailedPanel;
 
     private MonthCardManager Cards => _manager ??= MonthCardManager.Current
         ?? throw new InvalidOperationException("The month card form opened before the month cards were made.");
@@ -74,6 +77,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
         _views[MonthCardType.Premium] = BuildCard(body, MonthCardType.Premium, 245f, _premiumFace, "UI/month_card_premium");
         _loadingMaskPanel = PackFormParts.Cover(body, "loadingMaskPanel", 20f, 1260f, PackFormParts.LoadingTextId);
         _networkErrorPanel = PackFormParts.Cover(body, "networkErrorPanel", 20f, 1260f, NetworkErrorTextId);
+        _loadFailedPanel = PackFormParts.RetryCover(body, "loadFailedPanel", 20f, 1260f, NetworkErrorTextId, Retry);
         PackFormParts.CloseButton(body, -680f, Close);
     }
 
@@ -131,6 +135,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
         Cards.CardsChanged += OnCardsChanged;
         Cards.Services.Analytics.ReportEvent(ShowPageEvent, []);
         LoadState = MonthCardLoadState.None;
+        _loadFailedPanel.SetActive(false);
         FillFixedValues();
         Refill();
         if (Cards.Services.IsNetworkReachable())
@@ -174,15 +179,32 @@ public sealed class MonthCardPanelLogic : UGuiForm
     private async void StartLoad()
     {
         LoadState = MonthCardLoadState.Doing;
+        _loadFailedPanel.SetActive(false);
         _loadingMaskPanel.SetActive(true);
         bool synced = await Refresh();
-        if (synced)
+        _loadingMaskPanel.SetActive(false);
+        if (!synced)
         {
-            Cards.Services.Payments.Orders.DeliverPending();
-            Cards.RepairHeroes();
-            _loadingMaskPanel.SetActive(false);
+            // Buying or claiming on cards that are not the server's would go wrong: the player retries instead.
+            _loadFailedPanel.SetActive(true);
+            LoadState = MonthCardLoadState.Failed;
+            return;
         }
+        Cards.Services.Payments.Orders.DeliverPending();
+        Cards.RepairHeroes();
         LoadState = MonthCardLoadState.Finish;
+    }
+
+    /// <summary>The failure cover's button: loads again, or waits for the network when there is none.</summary>
+    public void Retry()
+    {
+        if (LoadState != MonthCardLoadState.Failed)
+            return;
+        _loadFailedPanel.SetActive(false);
+        if (Cards.Services.IsNetworkReachable())
+            StartLoad();
+        else
+            LoadState = MonthCardLoadState.None;
     }
 
     /// <summary>Syncs with the server and refills; false, with the form as it was, when the sync failed.</summary>

@@ -31,6 +31,15 @@ public static class PackFormParts
         return cover;
     }
 
+    /// <summary>A hidden cover that says a load failed, with a button that tries it again.</summary>
+    public static UiElement RetryCover(UiElement body, string name, float y, float height, int textId, Action retry)
+    {
+        var cover = Cover(body, name, y, height, textId);
+        cover.Find("label")!.Rect.AnchoredPosition = new Vector2(0f, 90f);
+        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(cover, "btnRetry", string.Empty, 0f, -110f, 360f, 110f, StartupLayout.Green, retry), UiTextIds.CommonRetry));
+        return cover;
+    }
+
     public static void CloseButton(UiElement body, float y, Action close) =>
         UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btnClose", string.Empty, 0f, y, 360f, 110f, StartupLayout.Blue, close), UiTextIds.CommonClose));
 }

@@ -37,10 +37,18 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
     private UiElement _grid = null!;
     private UiElement _loadingMaskPanel = null!;
     private UiElement _networkErrorPanel = null!;
+    private UiElement _loadFailedPanel = null!;
     private PurchaseGiftPackManager? _manager;
     private DailyGiftPack? _buyingPack;
     private bool _loading;
     private float _clock;
+    private float _endedReloadWait;
+
+    /// <summary>
+    /// Seconds between two loads while the offer shows a period that has ended: the server may not have
+    /// turned the day yet, and a load a second is no use to anyone.
+    /// </summary>
+    public const float EndedReloadSeconds = 30f;
 
     public PurchaseGiftPackPanelLogic()
     {
@@ -52,6 +60,8 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
     public IReadOnlyList<GiftPackItem> Cells => _cells;
 
     public UiElement LoadingMask => _loadingMaskPanel;
+
+    public UiElement LoadFailedPanel => _loadFailedPanel;
 
     private PurchaseGiftPackManager Packs => _manager ??= PurchaseGiftPackManager.Current
         ?? throw new InvalidOperationException("The gift pack form opened before the gift packs were made.");
@@ -71,6 +81,7 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
         _grid = StartupLayout.Box(body, "gridParent", 0f, -80f, 940f, 860f);
         _loadingMaskPanel = PackFormParts.Cover(body, "loadingMaskPanel", -40f, 1300f, PackFormParts.LoadingTextId);
         _networkErrorPanel = PackFormParts.Cover(body, "networkErrorPanel", -40f, 1300f, NoNetworkTextId);
+        _loadFailedPanel = PackFormParts.RetryCover(body, "loadFailedPanel", -40f, 1300f, NoNetworkTextId, () => _ = LoadPanelData());
         PackFormParts.CloseButton(body, -680f, Close);
     }
 
@@ -79,6 +90,7 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
         base.OnOpen(userData);
         Packs.Services.Payments.AddListener(OnPurchaseResult);
         _networkErrorPanel.SetActive(!Packs.Services.IsNetworkReachable());
+        _endedReloadWait = 0f;
         _ = LoadPanelData();
     }
 
@@ -100,6 +112,7 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
         if (_manager is null)
             return;
         _networkErrorPanel.SetActive(!Packs.Services.IsNetworkReachable());
+        _endedReloadWait -= realElapsedSeconds;
         _clock -= realElapsedSeconds;
         if (_clock > 0f)
             return;
@@ -107,21 +120,26 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
         HandleCountDown();
     }
 
-    /// <summary>Loads the offer, delivers packs paid earlier and shows the daily tab; a failed load leaves the cover up.</summary>
+    /// <summary>Loads the offer, delivers packs paid earlier and shows the daily tab; a failed load says so, with a retry.</summary>
     public async Task<bool> LoadPanelData()
     {
         if (_loading)
             return false;
         _loading = true;
+        _loadFailedPanel.SetActive(false);
         _loadingMaskPanel.SetActive(true);
         try
         {
-            if (!await Packs.LoadData())
+            bool loaded = await Packs.LoadData();
+            _loadingMaskPanel.SetActive(false);
+            if (!loaded)
+            {
+                _loadFailedPanel.SetActive(true);
                 return false;
+            }
             Packs.Services.Payments.Orders.DeliverPending();
             _titleBar.Select(PackType.Day, true);
             RefreshTitleBarAlert();
-            _loadingMaskPanel.SetActive(false);
             return true;
         }
         finally
@@ -194,6 +212,9 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
             return;
         }
         _txtCountDown.Value = LocalizedText.Get(CountdownPrefixTextId) + "<color=" + CountdownColour + ">" + PurchaseGiftPackManager.FormatCountdown(0) + "</color>";
+        if (_endedReloadWait > 0f)
+            return;
+        _endedReloadWait = EndedReloadSeconds;
         _ = LoadPanelData();
     }
 

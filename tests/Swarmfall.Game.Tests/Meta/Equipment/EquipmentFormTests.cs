@@ -1,3 +1,4 @@
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Tests.UI;
@@ -131,6 +132,25 @@ public sealed class EquipmentFormTests : IDisposable
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDetail"), "Dialog", userData: "not a piece");
         _forms.Helper.Pump();
         Assert.False(_forms.Ui.HasUIForm(id));
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)] // no wear button yet: the step waits for it instead of being lost
+    [InlineData(false, false, false)]
+    public void TheWearGuideStep_IsTakenOnlyWithItsButton_AndItsTapWears(bool laidOut, bool tapped, bool worn)
+    {
+        var root = new Swarmfall.Engine.UI.UiElement("form");
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailGuided"), () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager },
+            laidOut ? (_, _) => new UiFormSurface(root) : (_, _) => new MemoryFormSurface());
+        var piece = _eq.Piece(1101);
+        Swarmfall.Game.Meta.Main.FeatureUnlockRules.PendingGuides[FeatureIds.Equipment] =
+            new Swarmfall.Game.Meta.Main.GuideTarget(FeatureIds.Equipment, System.Numerics.Vector2.Zero, 2, Done: tapped);
+
+        _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDetailGuided"), "Dialog", userData: piece);
+        _forms.Frame();
+
+        Assert.Equal((worn, !worn), (piece.IsWorn, Swarmfall.Game.Meta.Main.FeatureUnlockRules.PendingGuides.ContainsKey(FeatureIds.Equipment)));
     }
 
     [Fact]

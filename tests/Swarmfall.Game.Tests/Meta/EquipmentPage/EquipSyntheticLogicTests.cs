@@ -134,7 +134,7 @@ public sealed class EquipSyntheticLogicTests : IDisposable
     }
 
     [Fact]
-    public void Tips_ShowTheNextQualitysCapAndTheStatAtTheNextLevel()
+    public void Tips_ShowTheNextQualitysCapItsStatAndItsQualityText_NotThePieceText()
     {
         var weapon = _eq.Piece(1101, level: 3);
         var jacket = _eq.Piece(2103);
@@ -142,7 +142,7 @@ public sealed class EquipSyntheticLogicTests : IDisposable
 
         tips.SetInfo(weapon);
         Assert.Equal(("Attack: 124 <sprite name=\"Equip/arrow_next\"> <color=#77DE01>136</color>", "Max level: 5 <sprite name=\"Equip/arrow_next\"> <color=#77DE01>10</color>"), (tips.StatLine, tips.LevelLine));
-        Assert.Equal("A keener blade", tips.Info);
+        Assert.Equal("Good quality", tips.Info);
 
         tips.SetInfo(jacket); // quality 3 jacket: no quality 4 jacket design
         Assert.StartsWith("Health: ", tips.StatLine);

@@ -12,11 +12,12 @@ public sealed class OneKeySyntheticSucessPanelTests : IDisposable
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
     private readonly List<IReadOnlyList<int[]>> _shown = [];
+    private OneKeySyntheticSucessPanel? _panel;
 
     public OneKeySyntheticSucessPanelTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("OneKey", () => new OneKeySyntheticSucessPanel { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("OneKey", () => _panel = new OneKeySyntheticSucessPanel { Events = _forms.Events, Equipment = _eq.Manager });
         MergeResultForm.ShowRewards = _shown.Add;
     }
 
@@ -56,6 +57,27 @@ public sealed class OneKeySyntheticSucessPanelTests : IDisposable
         _forms.Frame();
         Assert.False(_forms.Ui.HasUIForm(id));
         Assert.Equal([[2, 100], [EquipmentFixture.WeaponScroll, 1]], Assert.Single(_shown));
+    }
+
+    [Theory]
+    [InlineData(false, "Nothing to merge")]
+    [InlineData(true, "")] // the save failed: the merge forms' own "not saved" toast, not this one
+    public void ARunThatMergesNothing_SaysSo_AndOnlyAFailedSaveSaysNotSaved(bool breakStore, string toast)
+    {
+        // Three S weapons of quality 2 are candidates, but their design has no quality 3.
+        int design = breakStore ? 1101 : 1202;
+        for (int i = 0; i < 3; i++)
+            _eq.Piece(design);
+        if (breakStore)
+            _eq.BreakStore();
+        int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("OneKey"), "Dialog");
+        _forms.Frame();
+
+        var form = _panel!;
+        Assert.False(_forms.Ui.HasUIForm(id));
+        Assert.Equal((false, toast, breakStore), (form.Merged, form.LastToast, _eq.Manager.IsLastOneKeyMergeUnsaved));
+        Assert.Equal(3, _eq.Manager.Items.Count);
+        Assert.Empty(_shown);
     }
 
     [Fact]

@@ -33,6 +33,27 @@ public sealed class MissionCenterEntryTests : IDisposable
     }
 
     [Fact]
+    public void AnEntryHiddenWhileLocked_ShowsOnTheFirstResumeAfterItUnlocks()
+    {
+        using var slots = TestSlots.Scope();
+        bool unlocked = false;
+        MissionCenterEntry.FeatureUnlocked = _ => unlocked;
+        var canvas = new UiCanvas(new Vector2(1080f, 1920f));
+        var element = canvas.Root.AddChild("MissionCenter");
+        var entry = element.AddComponent<MissionCenterEntry>();
+        entry.Rebind();
+        Assert.False(element.ActiveSelf);
+
+        unlocked = true;
+        entry.Rebind();
+        Assert.True(element.ActiveInHierarchy);
+
+        unlocked = false; // a condition that stops holding closes the feature again
+        entry.Rebind();
+        Assert.False(element.ActiveSelf);
+    }
+
+    [Fact]
     public void SetAlert_WithoutAJumpOnlyTogglesTheMark()
     {
         using var slots = TestSlots.Scope();

@@ -4,7 +4,8 @@ using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
-using Swarmfall.Game.Tests.Meta.Store;
+using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Packs;
 
@@ -35,15 +36,8 @@ public sealed class MonthCardManagerTests : IDisposable
 
     private void Start(bool paymentsReady = true)
     {
-        _payments = TestPayments.Make(new DesktopPaymentBridge(_player.Save.Folder, () => PaymentOutcome.Approve),
-            new ShopManager(new ShopServices(_player.Save.Store, NullAnalytics.Instance)), paymentsReady, () => _paymentRestarts++);
-        _cards = new MonthCardManager(_player.Save.Store, new PackServices
-        {
-            Payments = _payments, Now = () => _now, OffsetMinutes = () => OffsetMinutes, IsNetworkReachable = () => true, Server = _server,
-            Currency = () => _player.Currency, Analytics = _player.Analytics, Text = static id => id.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            Toast = static _ => { }, ShowWaiting = static (_, _) => { }, HideWaiting = static () => { }, LogException = static _ => { },
-            PushCardStatus = _pushedStatus.Add, IsHeroLocked = static _ => false, UnlockHero = static (_, _) => true, ShowRewards = static _ => { },
-        }).LoadAllToCache();
+        _payments = PackFixture.Payments(_player, paymentsReady, () => _paymentRestarts++);
+        _cards = new MonthCardManager(_player.Save.Store, PackFixture.Services(_player, _payments, () => _now, OffsetMinutes, _server, _pushedStatus.Add)).LoadAllToCache();
     }
 
     private void Restart()
@@ -153,6 +147,30 @@ public sealed class MonthCardManagerTests : IDisposable
         _cards.Deliver(MonthCardBean.PremiumProductId);
         Assert.True(await _cards.UpdateLocalToRemote(null));
         Assert.True(_server.Bean.MonthCardNormal && _server.Bean.MonthCardPremium, "an upload dropped a card");
+    }
+
+    [Fact]
+    public void AFailedFirstSync_LiftsTheCover_AndSaysSoWithARetry_ThatLoads()
+    {
+        MonthCardManager.Current = _cards;
+        var forms = new FormHarness();
+        forms.Helper.Register(UIExtension.UIFormPath(MonthCardPanelLogic.AssetName), () => new MonthCardPanelLogic(),
+            (_, _) => new UiFormSurface(new Swarmfall.Engine.UI.UiElement("form")));
+        _server.Down = true;
+
+        var form = forms.Open<MonthCardPanelLogic>(MonthCardPanelLogic.AssetName, "Dialog");
+        forms.Frame();
+        Assert.Equal((MonthCardLoadState.Failed, false, true), (form.LoadState, form.LoadingMask.ActiveSelf, form.LoadFailedPanel.ActiveSelf));
+        forms.Frame(); // nothing retries by itself against a server that just failed
+        Assert.Equal(MonthCardLoadState.Failed, form.LoadState);
+
+        _server.Down = false;
+        _server.Bean = new MonthCardBean { Sync = 2, MonthCardNormal = true, MonthCardNormalExpiration = _now + 1_000_000 };
+        form.LoadFailedPanel.Find("btnRetry")!.GetComponent<Swarmfall.Engine.UI.Button>()!.OnClick.Invoke();
+        forms.Frame();
+
+        Assert.Equal((MonthCardLoadState.Finish, false, false), (form.LoadState, form.LoadingMask.ActiveSelf, form.LoadFailedPanel.ActiveSelf));
+        Assert.True(_cards.IsNormalActive);
     }
 
     private sealed class FakeServer : IMonthCardServer
