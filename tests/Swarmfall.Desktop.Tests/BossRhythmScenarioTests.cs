@@ -12,8 +12,8 @@ namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// A grown player plays the first mission, with its two scripted bosses, to the win: each boss goes
-/// round its whole behaviour graph, its volleys come an attack animation apart, and the crawling
-/// boss comes back out of its crawl.
+/// round its whole behaviour graph, its volleys come an attack animation apart, the crawling
+/// boss comes back out of its crawl, and each falls playing its death and fading before its body goes.
 /// </summary>
 public sealed class BossRhythmScenarioTests : IDisposable
 {
@@ -30,7 +30,7 @@ public sealed class BossRhythmScenarioTests : IDisposable
     }
 
     [Fact]
-    public void TheMissionsBosses_GoRoundTheirWholeGraphs_FireInVolleysAnAttackApart_AndTheRunIsWon()
+    public void TheMissionsBosses_GoRoundTheirWholeGraphs_FireInVolleysAnAttackApart_FadeAsTheyDie_AndTheRunIsWon()
     {
         // The first visit plays the prologue; the player's growth is granted then, as the balance tool grows it.
         using (var first = new GameDriver(_dataPath))
@@ -58,6 +58,13 @@ public sealed class BossRhythmScenarioTests : IDisposable
             Watch(bosses, seenShots);
         }
         player.Release();
+        // The last boss's fall ends the run; its body fades on over the result.
+        game.RunUntil(() =>
+        {
+            foreach (var boss in bosses.Values)
+                boss.WatchDeath();
+            return bosses.Values.All(b => b.GoneAt is not null);
+        }, frameLimit: 600);
 
         string run = $"run: {BattleWorld.Kills} kills, boss kills {BattleWorld.BossKills}, hero {hero.Hp}/{hero.MaxHp}, state {BattleWorld.State}; "
             + string.Join("; ", bosses.Values.Select(b => b.ToString()));
@@ -79,7 +86,14 @@ public sealed class BossRhythmScenarioTests : IDisposable
             }
         }
         Assert.Contains(bosses.Values, b => b.Volleys.Any(v => v.Times.Count >= 3)); // the fans of three volleys
-        Assert.True(BattleWorld.BossKills >= 2 && !hero.IsDead, "the run was not won; " + run);
+        foreach (var boss in bosses.Values)
+        {
+            // The dead state holds half its length, then fades over its length, at least a second.
+            Assert.True(boss.PlayedDeath, $"boss {boss.RowId}'s body never played its death; " + run);
+            Assert.True(boss.Held >= 1.4, $"boss {boss.RowId}'s body went {boss.Held:0.00} s after its death; " + run);
+            Assert.True(boss.AlphaAtGone < 0.1f, $"boss {boss.RowId}'s body went at alpha {boss.AlphaAtGone:0.00}; " + run);
+        }
+        Assert.True(BattleWorld.BossKills == bosses.Count && !hero.IsDead, "the run was not won, or a boss was counted twice; " + run);
         Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 3000), "the won run never reached its result; " + run);
         game.Frames(30);
         Assert.Contains("Victory!", GameDriver.Labels(game.Find("GameEndLogic")!));
@@ -100,18 +114,21 @@ public sealed class BossRhythmScenarioTests : IDisposable
                     continue;
                 var view = BattleViews.Instance!.Pool.Get(ids[i].Id);
                 if (view?.BodyTransform.GameObject.GetComponentInChildren<AIStateManager>() is not { } manager
-                    || view.Controller is not MonoEntityControllerSkeletonBase { Animation.Skeleton: { } skeleton })
+                    || view.Controller is not MonoEntityControllerSkeletonBase { Animation.Skeleton: { } skeleton } body)
                     continue; // its body is still loading
                 var edges = new List<string>();
                 for (int e = 0; e < row.AiGraphLength; e++)
                     edges.Add(row.AiGraphAt(e) ?? "");
                 bosses[rowId] = new BossWatch(rowId, chunk.Entity(i), manager, edges, skeleton.Data.FindAnimation("attack")!.Duration,
-                    world.Entities.GetComponent<HpData>(chunk.Entity(i)).Hp);
+                    world.Entities.GetComponent<HpData>(chunk.Entity(i)).Hp) { View = view, Body = body };
             }
         }
 
         foreach (var boss in bosses.Values)
+        {
             boss.Hold(world.Entities);
+            boss.WatchDeath();
+        }
         foreach (var chunk in world.Query().With<BulletPropertyData>().Chunks)
         {
             var bullets = chunk.ReadSpan<BulletPropertyData>();
@@ -164,6 +181,21 @@ public sealed class BossRhythmScenarioTests : IDisposable
 
         private int _volleyEntry = -1;
 
+        public required EntityGoData View { get; init; }
+
+        public required MonoEntityControllerSkeletonBase Body { get; init; }
+
+        public double? DiedAt { get; private set; }
+
+        public double? GoneAt { get; private set; }
+
+        /// <summary>Unscaled seconds from the death to the body's going, as the fade runs.</summary>
+        public double Held => (GoneAt ?? double.NaN) - (DiedAt ?? double.NaN);
+
+        public float AlphaAtGone { get; private set; } = 1f;
+
+        public bool PlayedDeath { get; private set; }
+
         public bool EnteredAfter(string state) => _entered.IndexOf(state) is >= 0 and var at && at < _entered.Count - 1;
 
         // Until the boss went round its graph, the hero's fire does not end it.
@@ -171,6 +203,21 @@ public sealed class BossRhythmScenarioTests : IDisposable
         {
             if (!AllEntered && entities.Exists(_entity))
                 entities.SetComponent(_entity, new HpData { Hp = _hp });
+        }
+
+        // Once dead, the boss's own view stays until its fade ends: the body's last alpha and motion are noted.
+        public void WatchDeath()
+        {
+            if (GoneAt is not null || (!_manager.IsDead && DiedAt is null))
+                return;
+            DiedAt ??= EngineTime.UnscaledTime;
+            if (View.InUse && ReferenceEquals(View.Controller, Body) && Body.Animation?.Skeleton is { } skeleton)
+            {
+                AlphaAtGone = skeleton.Color.A;
+                PlayedDeath |= Body.Animation.State?.GetCurrent(0)?.Animation.Name.EndsWith(MonoEntityControllerSkeletonBase.DeadAnim, StringComparison.Ordinal) == true;
+                return;
+            }
+            GoneAt = EngineTime.UnscaledTime;
         }
 
         public void Shot(double time)
@@ -190,6 +237,6 @@ public sealed class BossRhythmScenarioTests : IDisposable
         }
 
         public override string ToString() =>
-            $"boss {RowId}: entered {string.Join(" > ", _entered.Take(30))}; volleys {string.Join(" | ", Volleys.Select(v => v.State + " " + string.Join(" ", v.Times.Select(t => t.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))))}";
+            $"boss {RowId}: entered {string.Join(" > ", _entered.Take(30))}; died {DiedAt:0.00}, gone {GoneAt:0.00}; volleys {string.Join(" | ", Volleys.Select(v => v.State + " " + string.Join(" ", v.Times.Select(t => t.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))))}";
     }
 }
