@@ -7,8 +7,8 @@ namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// A grown player plays the first mission, with its two scripted bosses, to the win: each boss goes
-/// round its whole behaviour graph, its volleys come an attack animation apart, and the crawling
-/// boss comes back out of its crawl.
+/// round its whole behaviour graph, its volleys come an attack animation apart, the crawling
+/// boss comes back out of its crawl, and each falls playing its death and fading before its body goes.
 /// </summary>
 public sealed class BossRhythmScenarioTests : IDisposable
 {
@@ -25,7 +25,7 @@ public sealed class BossRhythmScenarioTests : IDisposable
     }
 
     [Fact]
-    public void TheMissionsBosses_GoRoundTheirWholeGraphs_FireInVolleysAnAttackApart_AndTheRunIsWon()
+    public void TheMissionsBosses_GoRoundTheirWholeGraphs_FireInVolleysAnAttackApart_FadeAsTheyDie_AndTheRunIsWon()
     {
         // The first visit plays the prologue; the player's growth is granted then, as the balance tool grows it.
         using (var first = new GameDriver(_dataPath))
@@ -52,12 +52,15 @@ public sealed class BossRhythmScenarioTests : IDisposable
             bosses.Step();
         }
         player.Release();
+        // The last boss's fall ends the run; its body fades on over the result.
+        game.RunUntil(bosses.WatchDeaths, frameLimit: 600);
 
         string run = $"run: {BattleWorld.Kills} kills, boss kills {BattleWorld.BossKills}, hero {hero.Hp}/{hero.MaxHp}, state {BattleWorld.State}; {bosses}";
         Assert.True(bosses.Count >= 2, "the mission's two bosses did not both come; " + run);
         bosses.AssertEachWentRoundItsGraphInBursts(run);
         Assert.True(bosses.LongestBurst >= 3, "no fan of three volleys; " + run);
-        Assert.True(BattleWorld.BossKills >= 2 && !hero.IsDead, "the run was not won; " + run);
+        bosses.AssertEachFadedAsItDied(run);
+        Assert.True(BattleWorld.BossKills == bosses.Count && !hero.IsDead, "the run was not won, or a boss was counted twice; " + run);
         Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 3000), "the won run never reached its result; " + run);
         game.Frames(30);
         Assert.Contains("Victory!", GameDriver.Labels(game.Find("GameEndLogic")!));

@@ -10,7 +10,8 @@ namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// Watches a run's scripted bosses frame by frame: finds each as it comes, keeps it standing until
-/// it went round its behaviour graph, and times the volleys of its fire states.
+/// it went round its behaviour graph, times the volleys of its fire states, and follows its body
+/// from its death until it goes.
 /// </summary>
 public sealed class ScriptedBosses
 {
@@ -41,18 +42,21 @@ public sealed class ScriptedBosses
                     continue;
                 var view = BattleViews.Instance!.Pool.Get(ids[i].Id);
                 if (view?.BodyTransform.GameObject.GetComponentInChildren<AIStateManager>() is not { } manager
-                    || view.Controller is not MonoEntityControllerSkeletonBase { Animation.Skeleton: { } skeleton })
+                    || view.Controller is not MonoEntityControllerSkeletonBase { Animation.Skeleton: { } skeleton } body)
                     continue; // its body is still loading
                 var edges = new List<string>();
                 for (int e = 0; e < row.AiGraphLength; e++)
                     edges.Add(row.AiGraphAt(e) ?? "");
                 _bosses[rowId] = new Boss(rowId, chunk.Entity(i), manager, edges, skeleton.Data.FindAnimation("attack")!.Duration,
-                    world.Entities.GetComponent<HpData>(chunk.Entity(i)).Hp);
+                    world.Entities.GetComponent<HpData>(chunk.Entity(i)).Hp) { View = view, Body = body };
             }
         }
 
         foreach (var boss in _bosses.Values)
+        {
             boss.Hold(world.Entities);
+            boss.WatchDeath();
+        }
         foreach (var chunk in world.Query().With<BulletPropertyData>().Chunks)
         {
             var bullets = chunk.ReadSpan<BulletPropertyData>();
@@ -91,6 +95,26 @@ public sealed class ScriptedBosses
         }
     }
 
+    /// <summary>Follows the dead bosses' bodies only (the run may be over); true once every body went.</summary>
+    public bool WatchDeaths()
+    {
+        foreach (var boss in _bosses.Values)
+            boss.WatchDeath();
+        return _bosses.Values.All(b => b.GoneAt is not null);
+    }
+
+    /// <summary>Every boss's own body played its death, stayed while its dead state faded it, and went faded.</summary>
+    public void AssertEachFadedAsItDied(string run)
+    {
+        foreach (var boss in _bosses.Values)
+        {
+            // The dead state holds half its length, then fades over its length, at least a second.
+            Assert.True(boss.PlayedDeath, $"boss {boss.RowId}'s body never played its death; " + run);
+            Assert.True(boss.Held >= 1.4, $"boss {boss.RowId}'s body went {boss.Held:0.00} s after its death; " + run);
+            Assert.True(boss.AlphaAtGone < 0.1f, $"boss {boss.RowId}'s body went at alpha {boss.AlphaAtGone:0.00}; " + run);
+        }
+    }
+
     public override string ToString() => string.Join("; ", _bosses.Values.Select(b => b.ToString()));
 
     private sealed class Boss
@@ -122,6 +146,21 @@ public sealed class ScriptedBosses
 
         public int RowId { get; }
 
+        public required EntityGoData View { get; init; }
+
+        public required MonoEntityControllerSkeletonBase Body { get; init; }
+
+        public double? DiedAt { get; private set; }
+
+        public double? GoneAt { get; private set; }
+
+        /// <summary>Unscaled seconds from the death to the body's going, as the fade runs.</summary>
+        public double Held => (GoneAt ?? double.NaN) - (DiedAt ?? double.NaN);
+
+        public float AlphaAtGone { get; private set; } = 1f;
+
+        public bool PlayedDeath { get; private set; }
+
         public float AttackLength { get; }
 
         public HashSet<string> Graph { get; }
@@ -142,6 +181,21 @@ public sealed class ScriptedBosses
                 entities.SetComponent(_entity, new HpData { Hp = _hp });
         }
 
+        // Once dead, the boss's own view stays until its fade ends: the body's last alpha and motion are noted.
+        public void WatchDeath()
+        {
+            if (GoneAt is not null || (!_manager.IsDead && DiedAt is null))
+                return;
+            DiedAt ??= EngineTime.UnscaledTime;
+            if (View.InUse && ReferenceEquals(View.Controller, Body) && Body.Animation?.Skeleton is { } skeleton)
+            {
+                AlphaAtGone = skeleton.Color.A;
+                PlayedDeath |= Body.Animation.State?.GetCurrent(0)?.Animation.Name.EndsWith(MonoEntityControllerSkeletonBase.DeadAnim, StringComparison.Ordinal) == true;
+                return;
+            }
+            GoneAt = EngineTime.UnscaledTime;
+        }
+
         public void Shot(double time)
         {
             if (_manager.Current is not FireInAngleRangeState fire || fire is BombAttackState)
@@ -159,6 +213,6 @@ public sealed class ScriptedBosses
         }
 
         public override string ToString() =>
-            $"boss {RowId}: entered {string.Join(" > ", _entered.Take(30))}; volleys {string.Join(" | ", Volleys.Select(v => v.State + " " + string.Join(" ", v.Times.Select(t => t.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))))}";
+            $"boss {RowId}: entered {string.Join(" > ", _entered.Take(30))}; died {DiedAt:0.00}, gone {GoneAt:0.00}; volleys {string.Join(" | ", Volleys.Select(v => v.State + " " + string.Join(" ", v.Times.Select(t => t.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture)))))}";
     }
 }

@@ -73,8 +73,8 @@ public sealed class BattleSystemViews(EntityGoDataPool pool, BulletManager bulle
         BattleWorld.WaveSpawner?.ReleaseStonePosition(position);
         bool collectsItself = view.Controller is { UseShaderManagerDeathCollect: true };
         view.OnDeath(removedWithoutKill);
-        // A controller that plays death frames frees the view when they end.
-        if (!collectsItself && view.InUse)
+        // A controller that plays death frames or a death fade frees the view when they end.
+        if (!collectsItself && view.InUse && view.Controller is not { HoldsViewThroughDeath: true })
             view.ReleaseSelf();
     }
 

@@ -8,6 +8,9 @@ public interface IEntityViewController
     /// <summary>True when the body's death frames run on the shader manager and end by releasing the view.</summary>
     bool UseShaderManagerDeathCollect { get; }
 
+    /// <summary>True once death left the body to play its death out; the controller then frees the view itself.</summary>
+    bool HoldsViewThroughDeath { get; }
+
     void TakeDamage(ShaderEffectKind flashKind, long damage);
 
     void EntityDead();

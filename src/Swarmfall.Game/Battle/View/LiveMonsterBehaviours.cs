@@ -24,7 +24,9 @@ public sealed class LiveMonsterBehaviours(ICreatureViews views, IFactoryTables t
         if (!AiMonsterSetup.HasBehaviours(row))
             return null;
         // A skeletal body plays the states' animations and times them; a quad body leaves that to the row.
-        var body = new CreatureAiMonster(_views, view.Index, rowId, _tables, _stats, animator: view.Controller as IAiAnimator);
+        // The dead state hands the view back through the controller, which lets go only of its own view.
+        Action<int>? collect = view.Controller is MonoEntityController controller ? _ => controller.GoDataCollect() : null;
+        var body = new CreatureAiMonster(_views, view.Index, rowId, _tables, _stats, collect, view.Controller as IAiAnimator);
         if (view.Controller is MonoEntityController30006 bear)
             body.AttackRateSource = () => bear.AttackRate;
         return AiMonsterSetup.Build(view.BodyTransform.GameObject, body, _battle, row);

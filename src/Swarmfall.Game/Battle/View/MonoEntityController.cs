@@ -22,6 +22,8 @@ public class MonoEntityController : Component, IEntityViewController
     /// <summary>True when death plays the body's shader frames and then frees the view.</summary>
     public bool UseShaderManagerDeathCollect { get; protected set; } = true;
 
+    public bool HoldsViewThroughDeath { get; protected set; }
+
     public Transform RootTransform => Transform;
 
     /// <summary>The body's node: the first child of the view root.</summary>

@@ -114,7 +114,13 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
             return;
         _isDying = true;
         PlayAnimation(MotionName(DeadAnim), loop: false);
-        Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true)?.Dead();
+        var ai = Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
+        ai?.Dead();
+        // An elite or a boss keeps its body until its dead state has faded it and handed the view back;
+        // without such a state nothing would hand it back, so it goes at once.
+        int cls = EntityConfig?.MonsterType ?? 0;
+        HoldsViewThroughDeath = cls is BossClass or EliteClass
+            && ai is { EntityController: not null } && ai.States.GetValueOrDefault(DeadState.StateId) is DeadState;
     }
 
     protected override void OnDeInit()
@@ -126,6 +132,7 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
         HitFlash = null;
         PlaceholderRenderer = null;
         _isDying = false;
+        HoldsViewThroughDeath = false;
         _sinceHit = HitInterval;
         _ai = null;
         _aiState = 0;

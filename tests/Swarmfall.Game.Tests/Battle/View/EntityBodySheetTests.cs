@@ -173,6 +173,8 @@ public sealed class EntityBodySheetTests : IDisposable
     {
         public bool UseShaderManagerDeathCollect => true;
 
+        public bool HoldsViewThroughDeath => false;
+
         public void TakeDamage(ShaderEffectKind flashKind, long damage)
         {
         }

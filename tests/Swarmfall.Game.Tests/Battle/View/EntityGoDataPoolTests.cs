@@ -164,6 +164,8 @@ public sealed class EntityGoDataPoolTests : IDisposable
 
         public bool UseShaderManagerDeathCollect => true;
 
+        public bool HoldsViewThroughDeath => false;
+
         public void TakeDamage(ShaderEffectKind flashKind, long damage) => Hits++;
 
         public void EntityDead() => Dead++;

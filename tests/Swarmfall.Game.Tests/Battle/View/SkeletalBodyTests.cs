@@ -7,6 +7,7 @@ using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Tests.Battle.Ai;
@@ -203,6 +204,54 @@ public sealed class SkeletalBodyTests : IDisposable
         _store.Complete();
         Assert.Single(_store.Requested);
         Assert.True(second.BodyRenderer.Enabled);
+    }
+
+    // The view was freed in the frame of the death, taking the body before its dead state could play or fade it.
+    [Theory]
+    [InlineData(30001, 3, 1.5f)] // a boss whose graph has a dead state: a 0.5 s death gives 0.5 s held, then 1 s of fade
+    [InlineData(10011, 1, 0f)] // an ordinary monster's body goes with its death
+    [InlineData(5, 3, 0f)] // a boss with no behaviours has no dead state to hand its view back
+    public void ASkeletalMonstersView_OutlivesItsDeathByItsFade_ThenGoesBackOnce_WithItsKillHeardOnce(int rowId, int cls, float fadeSeconds)
+    {
+        _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
+        TestBattleHost.Install();
+        var bullets = BulletManager.Create(syncCount: 1);
+        var views = new BattleSystemViews(_pool, bullets, new LiveBattleShots(bullets, null, new LiveWeapons(static () => [], static _ => { }, static _ => { })),
+            new ConfigFactoryTables(), new RowFactoryStats());
+        _views.Behaviours = new LiveMonsterBehaviours(views, new ConfigFactoryTables(), new RowFactoryStats(), new FakeBattle());
+        var sounds = new List<int>();
+        _pool.PlaySound = sounds.Add;
+        int bossKills = 0;
+        MonoEntityController.BossKilled = () => bossKills++;
+        var view = Spawn(new EntityRowInfo(rowId, cls) { ControllerId = 10002, SkeletonAssetId = RigAssetId });
+        _store.Complete();
+        _host.RunFrame();
+        var skeleton = ((MonoEntityControllerSkeletonBase)view.Controller!).Animation!.Skeleton!;
+
+        views.ReleaseView(view.Index, removedWithoutKill: false);
+        int frames = 0;
+        float alphaAtOneSecond = 1f;
+        float lastAlpha = 1f;
+        for (; view.InUse && frames < 600; frames++)
+        {
+            lastAlpha = skeleton.Color.A;
+            if (frames == 60)
+                alphaAtOneSecond = lastAlpha;
+            _host.RunFrame();
+        }
+
+        Assert.Equal(fadeSeconds, frames / 60f, 0.1f);
+        if (fadeSeconds > 0f)
+        {
+            Assert.InRange(alphaAtOneSecond, 0.3f, 0.7f); // halfway through the fade, not held opaque and cut
+            Assert.True(lastAlpha < 0.05f, $"the body went at alpha {lastAlpha}");
+        }
+        Assert.Equal(_pool.Capacity, _pool.FreeCount);
+        _host.RunFrame(); // the body's destroy lands at the frame's end
+        Assert.Equal(0, view.BodyTransform.ChildCount);
+        Assert.Equal(0, _pool.AliveCount); // the death took the one its spawn added
+        Assert.Equal(cls == 3 ? [EntityGoData.BossKillSoundId] : [EntityGoData.KillSoundId], sounds);
+        Assert.Equal(cls == 3 ? 1 : 0, bossKills);
     }
 
     [Fact]
