@@ -419,8 +419,9 @@ public sealed class GameComposition
         };
         var cards = new MonthCardManager(UserDbRepository.Instance, services);
         MonthCardManager.Current = cards;
-        cards.LoadAllToCache();
+        // Before the load, whose refresh of the cap must already count a held card's ceiling.
         PowerCapacity.Instance.ExtraCeiling = MonthCardPrivileges.EnergyCeilingBonus;
+        cards.LoadAllToCache();
         var giftPacks = new PurchaseGiftPackManager(UserDbRepository.Instance, services);
         PurchaseGiftPackManager.Current = giftPacks;
         var fund = new GrowthFundActivity(UserDbRepository.Instance, services, () => Player.Users.Level.Level);
