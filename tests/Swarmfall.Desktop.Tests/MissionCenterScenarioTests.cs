@@ -19,6 +19,7 @@ public sealed class MissionCenterScenarioTests : IDisposable
     private const int MissionCenterMission = 4;
     private const int LoginTask = 101;
     private const int RunTask = 102;
+    private const int ChaptersClearedTask = 3029; // three chapters cleared
     private const int FirstBoxGold = 500;
     private const int FirstBoxGems = 10;
 
@@ -65,6 +66,11 @@ public sealed class MissionCenterScenarioTests : IDisposable
             game.ReachMain();
             OpenMissionCenter(game);
             Assert.Equal("1/2", ProgressOf(game, RunTask));
+            // The achievements read the live player: with the fourth mission reached, three chapters are cleared.
+            var achievements = MissionCenterAlert.Instance.Achievement;
+            Assert.True(game.RunUntil(() => achievements.IsLoaded, frameLimit: 300), "the achievements never loaded");
+            Assert.Equal(MissionCenterMission - 1, achievements.TaskStates[ChaptersClearedTask].Progress);
+            Assert.Equal(TaskState.Available, achievements.StateOf(ChaptersClearedTask));
             gold = Currency.GetGold();
             gems = Currency.GetDiamond();
 
