@@ -167,10 +167,12 @@ public sealed class ChallengeScenarioTests : IDisposable
     {
         game.Tap("Challenge");
         Assert.True(game.RunUntil(() => game.Find("ChallengePanel") is not null, frameLimit: 60), "tapping the Challenge tab showed no challenge page");
-        game.Frames(10);
         var main = FrameworkComponents.Get<UIComponent>()?.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) as MainFormLogic
             ?? throw new InvalidOperationException("the main form is not open");
-        return main.ChallengePanel ?? throw new InvalidOperationException("the main form has no challenge page");
+        var page = main.ChallengePanel ?? throw new InvalidOperationException("the main form has no challenge page");
+        Assert.True(game.RunUntil(() => page.IsLoaded, frameLimit: 60), "the challenge page never had its states");
+        game.Frames(10);
+        return page;
     }
 
     private static List<ChallengeCard> Cards(ChallengeItem row)

@@ -11,7 +11,8 @@ namespace Swarmfall.Desktop.Tests;
 /// <summary>
 /// A player opens the mission center from the fight page: a run counts toward its daily task, a task
 /// and a point box are claimed by their buttons and pay once, and the day turns at the player's
-/// midnight for the game and its server together.
+/// midnight for the game and its server together; a weekly task claimed on a Sunday stays claimed
+/// when the week turns.
 /// </summary>
 public sealed class MissionCenterScenarioTests : IDisposable
 {
@@ -19,6 +20,11 @@ public sealed class MissionCenterScenarioTests : IDisposable
     private const int MissionCenterMission = 4;
     private const int LoginTask = 101;
     private const int RunTask = 102;
+    private const int DailyTab = 0;
+    private const int WeeklyTab = 1;
+    private const int KillBossTask = 203;
+    private const int KillBossTarget = 10;
+    private const int ChaptersClearedTask = 3029; // three chapters cleared
     private const int FirstBoxGold = 500;
     private const int FirstBoxGems = 10;
 
@@ -65,6 +71,11 @@ public sealed class MissionCenterScenarioTests : IDisposable
             game.ReachMain();
             OpenMissionCenter(game);
             Assert.Equal("1/2", ProgressOf(game, RunTask));
+            // The achievements read the live player: with the fourth mission reached, three chapters are cleared.
+            var achievements = MissionCenterAlert.Instance.Achievement;
+            Assert.True(game.RunUntil(() => achievements.IsLoaded, frameLimit: 300), "the achievements never loaded");
+            Assert.Equal(MissionCenterMission - 1, achievements.TaskStates[ChaptersClearedTask].Progress);
+            Assert.Equal(TaskState.Available, achievements.StateOf(ChaptersClearedTask));
             gold = Currency.GetGold();
             gems = Currency.GetDiamond();
 
@@ -124,14 +135,55 @@ public sealed class MissionCenterScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void AWeeklyTaskClaimedOnSunday_CannotBeClaimedAgainOnMonday()
+    {
+        var monday = PlayerMidnightClock.MoveBeforeAMonday(_clock, _midnight);
+        using (var first = new GameDriver(_dataPath, clock: _clock))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(MissionCenterMission);
+            TaskProgressHub.Instance.AddKillBoss(KillBossTarget);
+            first.Frames(30);
+        }
+
+        using (var sunday = new GameDriver(_dataPath, clock: _clock))
+        {
+            sunday.ReachMain();
+            OpenMissionCenter(sunday, WeeklyTab, KillBossTask);
+            sunday.Tap(GameDriver.Find("Take", Row(sunday, KillBossTask))!);
+            Assert.True(sunday.RunUntil(() => sunday.Find("Task" + KillBossTask) is { } row && GameDriver.Find("Done", row) is not null, frameLimit: 300),
+                $"the claimed weekly task never showed as done; its state: {MissionCenterAlert.Instance.Weekly.StateOf(KillBossTask)}");
+            Assert.Equal("Activity 20", GameDriver.Shown(sunday.Find("Points")!));
+        }
+
+        // The first open of the new week reads its counts, as the server's new list does.
+        _clock.UtcNow = monday.AddMinutes(2);
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        game.ReachMain();
+        OpenMissionCenter(game, WeeklyTab, KillBossTask);
+        var weekly = MissionCenterAlert.Instance.Weekly;
+        Assert.Equal(0, weekly.Data!.KillBoss);
+        Assert.Equal(TaskState.InComplete, weekly.StateOf(KillBossTask));
+        Assert.Null(GameDriver.Find("Take", Row(game, KillBossTask)));
+        Assert.Equal(0, weekly.CountClaimableBoxes());
+        Assert.Equal("Activity 0", GameDriver.Shown(game.Find("Points")!));
+    }
+
     private static CurrencyStore Currency => UserManager.Instance!.Data.Currency;
 
-    private static void OpenMissionCenter(GameDriver game)
+    private static void OpenMissionCenter(GameDriver game, int tab = DailyTab, int listed = LoginTask)
     {
         Assert.True(game.RunUntil(() => game.Find("missionCenterEntry") is not null, frameLimit: 120), "the fight page shows no mission center entry");
         game.Tap("missionCenterEntry");
-        Assert.True(game.RunUntil(() => game.Find("MissionCenterPanelLogic") is not null && game.Find("Task" + LoginTask) is not null, frameLimit: 600),
-            "the mission center never listed its daily tasks; log: " + game.LogText[^Math.Min(2000, game.LogText.Length)..]);
+        if (tab != DailyTab)
+        {
+            Assert.True(game.RunUntil(() => game.Find("MissionCenterPanelLogic") is not null, frameLimit: 600), "the mission center never opened");
+            game.Frames(20);
+            game.Tap("Tab" + tab);
+        }
+        Assert.True(game.RunUntil(() => game.Find("MissionCenterPanelLogic") is not null && game.Find("Task" + listed) is not null, frameLimit: 600),
+            $"the mission center never listed task {listed}; log: " + game.LogText[^Math.Min(2000, game.LogText.Length)..]);
         game.Frames(20);
     }
 

@@ -12,7 +12,8 @@ namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// A player buys the premium month card on the checkout sheet from the fight page's entry: it pays
-/// its daily diamonds once a day, on two days, raises the patrol's hourly gold, and is held once.
+/// its daily diamonds once a day, on two days, raises the patrol's hourly gold and, from
+/// the next start on, the energy cap, and is held once.
 /// </summary>
 public sealed class MonthCardScenarioTests : IDisposable
 {
@@ -36,7 +37,7 @@ public sealed class MonthCardScenarioTests : IDisposable
     }
 
     [Fact]
-    public void APremiumCardBoughtOnTheSheet_PaysItsDiamondsOnceADay_AndRaisesThePatrolGold()
+    public void APremiumCardBoughtOnTheSheet_PaysItsDiamondsOnceADay_RaisesThePatrolGold_AndTheEnergyCapFromTheStart()
     {
         using (var first = new GameDriver(_dataPath, clock: _clock))
         {
@@ -102,7 +103,19 @@ public sealed class MonthCardScenarioTests : IDisposable
         _clock.UtcNow = _midnight.AddMinutes(2);
         using (var game = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
         {
+            // The held card lifts the energy cap from the moment the cards load, before any delivery.
+            var capsOnceLoaded = new List<int>();
+            PowerCapacity.Instance.AddObserver(cap =>
+            {
+                if (MonthCardManager.Current is not null)
+                    capsOnceLoaded.Add(cap);
+            });
             game.ReachMain();
+            int ceiling = PowerCapacity.BaseCap + (int)MonthCardConfig.ValueFor(MonthCardType.Premium, MonthCardEquityType.EnergyCeiling);
+            Assert.True(ceiling > PowerCapacity.BaseCap, "the premium card raises no energy ceiling");
+            Assert.NotEmpty(capsOnceLoaded);
+            Assert.All(capsOnceLoaded, cap => Assert.Equal(ceiling, cap));
+            Assert.EndsWith("/" + ceiling, GameDriver.Shown(Swarmfall.Game.Meta.Main.MainTopBar.Instance!.PowerText!.Element));
             var form = OpenCards(game);
             var cards = MonthCardManager.Current!;
             Assert.Equal(purchaseTime, cards.GetMonthCardInfo(MonthCardType.Premium).PurchaseTime);

@@ -20,4 +20,13 @@ public static class PlayerMidnightClock
             midnight -= TimeSpan.FromDays(1);
         return (new ManualClock(now, zone), midnight);
     }
+
+    /// <summary>Moves the clock on whole days so that the midnight ahead begins a Monday, where the player's week turns; returns that midnight.</summary>
+    public static DateTime MoveBeforeAMonday(ManualClock clock, DateTime midnight)
+    {
+        var day = TimeZoneInfo.ConvertTimeFromUtc(midnight, clock.LocalZone).DayOfWeek;
+        int days = ((int)DayOfWeek.Monday - (int)day + 7) % 7;
+        clock.Advance(TimeSpan.FromDays(days));
+        return midnight.AddDays(days);
+    }
 }

@@ -193,6 +193,7 @@ public sealed class GameComposition
         InstallEvents();
         TaskProgressHub.Instance.InitActivities(FeatureUnlockRules.IsOpen);
         MissionCenterAlert.Instance.Analytics = Analytics;
+        FeedAchievements();
         ApplicationLifecycle.AddQuitCleanup(static () => TaskProgressHub.Instance.OnFocus(false));
     }
 
@@ -216,6 +217,20 @@ public sealed class GameComposition
         BigTalents = () => setup.Talents.Talents.Count(static t => t.IsSpecial && t.IsUnlocked),
         Worn = equipment.GetWornSummary,
     };
+
+    // The achievements read the live player: whichever of the records and the player loads second hands it over.
+    private void FeedAchievements()
+    {
+        if (!TaskProgressHub.Instance.IsLoaded || _player is not { } setup || _equipment is not { } equipment)
+            return;
+        TaskProgressHub.Instance.Achievement.PlayerValues = new AchievementPlayerValues
+        {
+            NormalTalents = () => setup.TalentProgress.HighestNormal,
+            PlayerLevel = () => setup.Users.Level.Level,
+            HighestChapter = () => setup.Chapter.MaxMission.Value,
+            WornMinLevel = () => equipment.GetWornSummary().LowestLevel,
+        };
+    }
 
     // Loading step 4: the player's stores over the saves, then the user's progress.
     public void InitPlayerData()
@@ -255,6 +270,7 @@ public sealed class GameComposition
         var eventValues = EventValues(setup, equipment);
         SevenDayActivity.Instance?.PlayerValues = eventValues;
         QuickGrowActivity.Instance?.PlayerValues = eventValues;
+        FeedAchievements();
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags ?? throw new InvalidOperationException("The user flags are not open before the player data."));
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
@@ -443,8 +459,9 @@ public sealed class GameComposition
         };
         var cards = new MonthCardManager(UserDbRepository.Instance, services);
         MonthCardManager.Current = cards;
-        cards.LoadAllToCache();
+        // Before the load, whose refresh of the cap must already count a held card's ceiling.
         PowerCapacity.Instance.ExtraCeiling = MonthCardPrivileges.EnergyCeilingBonus;
+        cards.LoadAllToCache();
         var giftPacks = new PurchaseGiftPackManager(UserDbRepository.Instance, services);
         PurchaseGiftPackManager.Current = giftPacks;
         var fund = new GrowthFundActivity(UserDbRepository.Instance, services, () => Player.Users.Level.Level);

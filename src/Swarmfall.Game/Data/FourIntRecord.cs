@@ -22,14 +22,18 @@ public sealed class FourIntRecord
     public static DbResult<Dictionary<int, FourIntRecord>> LoadAll(DbWorker worker)
     {
         var rows = worker.RunList(db => db.UserRecords.ReadAll<FourIntRecord>());
-        if (!rows.Ok)
-            return DbResult<Dictionary<int, FourIntRecord>>.Failed;
+        return rows.Ok ? DbResult<Dictionary<int, FourIntRecord>>.Of(ByChallenge(rows.Value)) : DbResult<Dictionary<int, FourIntRecord>>.Failed;
+    }
+
+    /// <summary>The rows by challenge id; of two rows of one id the most advanced state wins.</summary>
+    public static Dictionary<int, FourIntRecord> ByChallenge(List<FourIntRecord> rows)
+    {
         var byId = new Dictionary<int, FourIntRecord>();
-        foreach (var row in rows.Value)
+        foreach (var row in rows)
         {
             if (!byId.TryGetValue(row.ChallengeId, out var held) || row.State > held.State)
                 byId[row.ChallengeId] = row;
         }
-        return DbResult<Dictionary<int, FourIntRecord>>.Of(byId);
+        return byId;
     }
 }

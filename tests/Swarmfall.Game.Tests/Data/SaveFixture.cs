@@ -59,6 +59,19 @@ public sealed class SaveFixture : IDisposable
         Worker.Tick(0);
     }
 
+    /// <summary>From now until the next restart, every write of the key in the user save fails, as on a full disk.</summary>
+    public void FailWritesOf(string key)
+    {
+        string quoted = key.Replace("'", "''", StringComparison.Ordinal);
+        Worker.RunRowCount(db =>
+        {
+            foreach (string when in new[] { "insert", "update" })
+                db.UserDb.Execute($"create temp trigger if not exists fail_{when}_{Math.Abs(key.GetHashCode())} before {when} on KeyValue "
+                    + $"when new.Key = '{quoted}' begin select raise(abort, 'write refused'); end");
+            return 1;
+        });
+    }
+
     public void Close()
     {
         Worker.Shutdown();

@@ -77,15 +77,22 @@ public sealed class IntervalManager
         return slot.IsCooledDown() && slot.HasUsesLeft;
     }
 
-    /// <summary>Takes one use when the slot is available and saves all slots before returning.</summary>
+    /// <summary>
+    /// Takes one use when the slot is available and saves all slots before returning. A failed
+    /// save takes nothing: counted only in memory, the use would be free again after a restart.
+    /// </summary>
     public bool Consume(string name)
     {
         if (!IsAvailable(name))
             return false;
-        _slots[name].MarkUsed();
-        if (!SaveSlots())
-            DataLog.Warn($"use of {name} was counted but could not be saved");
-        return true;
+        var slot = _slots[name];
+        var (uses, lastUsed) = (slot.UseCount, slot.LastUsedTime);
+        slot.MarkUsed();
+        if (SaveSlots())
+            return true;
+        (slot.UseCount, slot.LastUsedTime) = (uses, lastUsed);
+        DataLog.Warn($"use of {name} could not be saved and is not taken");
+        return false;
     }
 
     /// <summary>The slot after its day check, or null for a name that is no slot.</summary>

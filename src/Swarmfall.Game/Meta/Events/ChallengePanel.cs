@@ -20,9 +20,17 @@ public sealed class ChallengePanel : UiComponent
     private static readonly HostState<float> _lastScroll = new();
 
     private readonly Action<object?[]?> _onChanged;
+    private readonly Action<List<List<ChallengeCardData>>> _onLoaded;
     private List<List<ChallengeCardData>> _chapterChallenges = [];
+    private int _reloads;
+    private bool _restoreScroll;
+    private bool _detached;
 
-    public ChallengePanel() => _onChanged = _ => Reload();
+    public ChallengePanel()
+    {
+        _onChanged = _ => Reload();
+        _onLoaded = OnLoaded;
+    }
 
     public ScrollView Scroll { get; init; } = null!;
 
@@ -33,10 +41,32 @@ public sealed class ChallengePanel : UiComponent
 
     public static int LastItemIndex => _lastItemIndex.Value;
 
+    /// <summary>No reload is waiting for the saves: the rows show the states last read.</summary>
+    public bool IsLoaded => _reloads == 0;
+
     public void Start()
     {
+        _restoreScroll = true;
         Reload();
         EventBus.Process.Subscribe(EventKeys.ChallengeChanged, _onChanged);
+    }
+
+    /// <summary>Reads the states again; the rows follow when the answer comes.</summary>
+    public void Reload()
+    {
+        _reloads++;
+        Service.LoadChapterChallenges(_onLoaded);
+    }
+
+    private void OnLoaded(List<List<ChallengeCardData>> chapters)
+    {
+        // Only the newest answer is drawn; one for a page already gone is dropped.
+        if (--_reloads > 0 || _detached)
+            return;
+        Show(chapters);
+        if (!_restoreScroll)
+            return;
+        _restoreScroll = false;
         if (_lastItemIndex.Value >= 0 && _lastItemIndex.Value < _chapterChallenges.Count)
         {
             UiCanvas.RebuildLayoutImmediate(Scroll.Content!);
@@ -44,9 +74,9 @@ public sealed class ChallengePanel : UiComponent
         }
     }
 
-    public void Reload()
+    private void Show(List<List<ChallengeCardData>> chapters)
     {
-        _chapterChallenges = Service.GetChapterChallenges();
+        _chapterChallenges = chapters;
         var content = Scroll.Content!;
         while (Rows.Count < _chapterChallenges.Count)
             Rows.Add(ChallengeItem.Build(content, Rows.Count));
@@ -64,8 +94,11 @@ public sealed class ChallengePanel : UiComponent
         _lastScroll.Value = Scroll.ScrollDistance;
     }
 
+    protected override void OnAttached() => _detached = false;
+
     protected override void OnDetached()
     {
+        _detached = true;
         EventBus.Process.Unsubscribe(EventKeys.ChallengeChanged, _onChanged);
         base.OnDetached();
     }

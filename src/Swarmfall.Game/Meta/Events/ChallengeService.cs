@@ -49,26 +49,37 @@ public sealed class ChallengeService
 
     public int GetHighestMission() => _highestMission();
 
+    /// <summary>
+    /// The page's lists, from one queued read of every stored state: the answer comes on the main
+    /// thread a frame or so later, so a reload never waits on the saves.
+    /// </summary>
+    public void LoadChapterChallenges(Action<List<List<ChallengeCardData>>> done)
+    {
+        if (_worker() is not { } worker)
+        {
+            done(ChapterChallenges(null, null));
+            return;
+        }
+        ChallengeStateStore.ReadAll(worker, read =>
+        {
+            if (!read.Ok)
+                EventsLog.Warn("challenge states could not be read; the page shows them unsaved");
+            done(read.Ok ? ChapterChallenges(worker, read.Value) : ChapterChallenges(null, null));
+        });
+    }
+
     /// <summary>One list per passed chapter (index i is chapter i + 1), then an empty one for the chapter ahead.</summary>
     public List<List<ChallengeCardData>> GetChapterChallenges()
     {
-        int highest = GetHighestMission();
-        var lists = new List<List<ChallengeCardData>>();
-        for (int mission = 1; mission < highest; mission++)
-            lists.Add(GetMissionChallenges(mission));
-        lists.Add([]);
-        return lists;
+        var (worker, held) = ReadHeld();
+        return ChapterChallenges(worker, held);
     }
 
     /// <summary>A chapter's challenges by ascending level, with their states derived and recorded.</summary>
     public List<ChallengeCardData> GetMissionChallenges(int missionId)
     {
-        var rows = ConfigQuery.FindRows(ConfigDatabase.GetTable<ChallengeTable>(), r => r.MissionId == missionId);
-        rows.Sort(static (a, b) => a.Level - b.Level);
-        var cards = new List<ChallengeCardData>(rows.Count);
-        foreach (var row in rows)
-            cards.Add(new ChallengeCardData(row, (ChallengeState)DeriveState(row)));
-        return cards;
+        var (worker, held) = ReadHeld();
+        return MissionChallenges(missionId, worker, held);
     }
 
     public int GetChallengeState(int challengeId) => _worker() is { } worker ? ChallengeStateStore.GetState(worker, challengeId) : 0;
@@ -103,19 +114,52 @@ public sealed class ChallengeService
         _ => 0,
     };
 
-    private int DeriveState(ChallengeRow row)
+    // One read for the whole page; null rows when it failed, and then nothing is written.
+    private (DbWorker? Worker, Dictionary<int, FourIntRecord>? Held) ReadHeld()
     {
-        int state = GetChallengeState(row.Id);
+        if (_worker() is not { } worker)
+            return (null, null);
+        var read = worker.RunObject(static db => FourIntRecord.ByChallenge(db.UserRecords.ReadAll<FourIntRecord>()));
+        return read.Ok ? (worker, read.Value) : (null, null);
+    }
+
+    private List<List<ChallengeCardData>> ChapterChallenges(DbWorker? worker, Dictionary<int, FourIntRecord>? held)
+    {
+        int highest = GetHighestMission();
+        var lists = new List<List<ChallengeCardData>>();
+        for (int mission = 1; mission < highest; mission++)
+            lists.Add(MissionChallenges(mission, worker, held));
+        lists.Add([]);
+        return lists;
+    }
+
+    private List<ChallengeCardData> MissionChallenges(int missionId, DbWorker? worker, Dictionary<int, FourIntRecord>? held)
+    {
+        var rows = ConfigQuery.FindRows(ConfigDatabase.GetTable<ChallengeTable>(), r => r.MissionId == missionId);
+        rows.Sort(static (a, b) => a.Level - b.Level);
+        var cards = new List<ChallengeCardData>(rows.Count);
+        foreach (var row in rows)
+            cards.Add(new ChallengeCardData(row, (ChallengeState)DeriveState(row, worker, held)));
+        return cards;
+    }
+
+    private int DeriveState(ChallengeRow row, DbWorker? worker, Dictionary<int, FourIntRecord>? held)
+    {
+        int state = StateIn(held, row.Id);
         if (state == (int)ChallengeState.Locked)
         {
             state = row.GetUnlockCondition(0) switch
             {
                 UnlockFromStart => (int)ChallengeState.ChallengeAble,
-                UnlockAfterChallenge when GetChallengeState(row.GetUnlockCondition(1)) >= (int)ChallengeState.Passed => (int)ChallengeState.ChallengeAble,
+                UnlockAfterChallenge when StateIn(held, row.GetUnlockCondition(1)) >= (int)ChallengeState.Passed => (int)ChallengeState.ChallengeAble,
                 _ => (int)ChallengeState.Locked,
             };
             // Stores the row the first time, even still locked, so the module can hold it.
-            SetChallengeState(row.Id, state);
+            if (worker is not null && held is not null)
+            {
+                var stored = ChallengeStateStore.RaiseState(worker, held, row.Id, state);
+                _cache()?.SetState(row.Id, stored.State, stored);
+            }
         }
         else
         {
@@ -123,4 +167,7 @@ public sealed class ChallengeService
         }
         return state;
     }
+
+    private static int StateIn(Dictionary<int, FourIntRecord>? held, int challengeId) =>
+        held is not null && held.TryGetValue(challengeId, out var record) ? record.State : (int)ChallengeState.Locked;
 }

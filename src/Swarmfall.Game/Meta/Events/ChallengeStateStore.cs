@@ -24,6 +24,10 @@ public static class ChallengeStateStore
         return state;
     }
 
+    /// <summary>Every challenge's held row in one queued read, answered on the main thread.</summary>
+    public static void ReadAll(DbWorker worker, Action<DbResult<Dictionary<int, FourIntRecord>>> done) =>
+        worker.EnqueueObject(static db => FourIntRecord.ByChallenge(db.UserRecords.ReadAll<FourIntRecord>()), done);
+
     /// <summary>
     /// Stores the state unless the stored one is at least as high; returns the record now held,
     /// or null when the read failed, so that an unanswered read never inserts a second row.
@@ -33,23 +37,27 @@ public static class ChallengeStateStore
         var read = Query(worker, challengeId);
         if (!read.Ok)
             return null;
-        FourIntRecord? held = null;
-        foreach (var row in read.Value)
+        return RaiseState(worker, FourIntRecord.ByChallenge(read.Value), challengeId, state);
+    }
+
+    /// <summary>
+    /// The same over rows already read, which it keeps in step: the write is queued behind the
+    /// read that gave them, so no second read is needed.
+    /// </summary>
+    public static FourIntRecord RaiseState(DbWorker worker, Dictionary<int, FourIntRecord> held, int challengeId, int state)
+    {
+        if (!held.TryGetValue(challengeId, out var record))
         {
-            if (held == null || row.State > held.State)
-                held = row;
+            var fresh = new FourIntRecord { ChallengeId = challengeId, State = state };
+            held[challengeId] = fresh;
+            worker.EnqueueRowCount(db => db.UserDb.Insert(fresh), null);
+            return fresh;
         }
-        if (held == null)
-        {
-            var record = new FourIntRecord { ChallengeId = challengeId, State = state };
-            worker.EnqueueRowCount(db => db.UserDb.Insert(record), null);
+        if (record.State >= state)
             return record;
-        }
-        if (held.State >= state)
-            return held;
-        held.State = state;
-        worker.EnqueueRowCount(db => db.UserDb.Update(held), null);
-        return held;
+        record.State = state;
+        worker.EnqueueRowCount(db => db.UserDb.Update(record), null);
+        return record;
     }
 
     private static DbResult<List<FourIntRecord>> Query(DbWorker worker, int challengeId) =>

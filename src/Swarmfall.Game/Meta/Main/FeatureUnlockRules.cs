@@ -65,9 +65,8 @@ public static class FeatureUnlockRules
             case 2:
                 return value < p.CurrentMainMission || (value == p.CurrentMainMission && p.BestTimeOnCurrent >= 1);
             case 3:
-                if (p.WaveStartSeconds(value) is not { } start)
+                if (p.WaveStart(value) is not var (mission, start))
                     return false;
-                int mission = value / 10000;
                 return mission < p.CurrentMainMission || (mission == p.CurrentMainMission && p.BestTimeOnCurrent >= start);
             case 4:
                 return p.OrdinaryEquipmentCount >= value;

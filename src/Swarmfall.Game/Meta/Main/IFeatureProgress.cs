@@ -19,6 +19,6 @@ public interface IFeatureProgress
     /// <summary>Stars of the current hero; null when there is none.</summary>
     int? CurrentHeroStars { get; }
 
-    /// <summary>Start time of a wave row in seconds (its minutes × 60 + seconds); null when the row does not exist.</summary>
-    int? WaveStartSeconds(int waveId);
+    /// <summary>The main mission whose waves include the wave, and the second it begins; null when no mission lists it.</summary>
+    (int MissionId, int Seconds)? WaveStart(int waveId);
 }

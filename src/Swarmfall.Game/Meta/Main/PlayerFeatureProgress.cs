@@ -1,3 +1,5 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Meta.Equipment;
@@ -20,6 +22,25 @@ public sealed class PlayerFeatureProgress(ChapterProgress chapter, HeroManager h
 
     public int? CurrentHeroStars => heroes.GetFightingHero()?.Star;
 
-    // Waves carry no start time in their rows, so a wave condition never holds.
-    public int? WaveStartSeconds(int waveId) => null;
+    public (int MissionId, int Seconds)? WaveStart(int waveId) => FindWaveStart(waveId);
+
+    /// <summary>
+    /// Our wave rows carry no start time: a mission row lists its waves beside the second each
+    /// begins, so the wave is looked up there, and that row names its mission too.
+    /// </summary>
+    public static (int MissionId, int Seconds)? FindWaveStart(int waveId)
+    {
+        var table = ConfigDatabase.GetTable<MissionTable>();
+        int count = table.Buffer is null ? 0 : table.RowCount();
+        for (int i = 0; i < count; i++)
+        {
+            var row = table.RowAt(i)!.Value;
+            if (row.WaveIds is not { } waves || row.WaveStartSeconds is not { } starts)
+                continue;
+            int index = Array.IndexOf(waves, waveId);
+            if (index >= 0 && index < starts.Length)
+                return (row.Id, starts[index]);
+        }
+        return null;
+    }
 }

@@ -5,7 +5,7 @@ namespace Swarmfall.Game.Meta.Main;
 
 /// <summary>
 /// Power regeneration while the top bar lives: one point per period below capacity, points missed
-/// while away granted in one step, and the minutes:seconds countdown to the next point.
+/// while away granted in one step up to the capacity, and the minutes:seconds countdown to the next point.
 /// </summary>
 public sealed class PowerRegen(IClock clock, IPowerDueStore store, Action<int> grant)
 {
@@ -40,7 +40,8 @@ public sealed class PowerRegen(IClock clock, IPowerDueStore store, Action<int> g
         }
         if (stored < now)
         {
-            int points = (int)Math.Min(((now - stored) / PeriodMs) + 1, capacity);
+            // Never past the cap: the periods missed can be more than the points missing.
+            int points = (int)Math.Min(((now - stored) / PeriodMs) + 1, capacity - power);
             store.Delete();
             NextPowerTime = 0;
             // The grant comes back through the power counter, which starts the next period.

@@ -14,8 +14,14 @@ public sealed class AchievementActivity(TaskActivityServices services, Func<Task
 {
     public static AchievementActivity Instance => TaskProgressHub.Instance.Achievement;
 
-    /// <summary>Values read from player data rather than counters; none reads 0.</summary>
-    public AchievementPlayerValues PlayerValues { get; set; } = new();
+    private AchievementPlayerValues? _playerValues;
+
+    /// <summary>Values read from player data rather than counters; set once the player data is loaded.</summary>
+    public AchievementPlayerValues PlayerValues
+    {
+        get => _playerValues ?? throw new InvalidOperationException("AchievementActivity.PlayerValues is not set");
+        set => _playerValues = value;
+    }
 
     public override async Task Refresh()
     {
@@ -105,7 +111,7 @@ public sealed class AchievementActivity(TaskActivityServices services, Func<Task
         var p = PlayerValues;
         return type switch
         {
-            1 => RaiseTalentNormalId(p.TalentId() is var t and > 0 ? t - 1000 : 0),
+            1 => RaiseTalentNormalId(Math.Max(0, p.NormalTalents())),
             2 => d.GetEquipQuality,
             3 => RecordLogin(),
             4 => d.ConsumeGem,
@@ -113,7 +119,7 @@ public sealed class AchievementActivity(TaskActivityServices services, Func<Task
             6 => d.OpenShopBox,
             7 => d.JoinMainLevel,
             8 => p.PlayerLevel(),
-            9 => p.MainMissionProgress() - 1,
+            9 => p.HighestChapter() - 1,
             10 => d.KillBoss,
             11 => d.AccumulateKillMonster,
             12 => d.EquipMaxLevel,

@@ -22,13 +22,17 @@ public sealed class DailyTaskActivity(TaskActivityServices services,
     {
         if (Data is null)
             return true;
-        long now = Services.ServerNow();
-        long day = Data.LastLoginTime != -1 ? Data.LastLoginTime : Data.StartTime;
-        if (day != -1 && LocalDate(now) > LocalDate(day))
-            ReplaceRecord();
+        StartNewPeriodIfDue();
         if (Data!.StartTime == -1)
-            Data.StartTime = now;
+            Data.StartTime = Services.ServerNow();
         return true;
+    }
+
+    protected override void StartNewPeriodIfDue()
+    {
+        long day = Data!.LastLoginTime != -1 ? Data.LastLoginTime : Data.StartTime;
+        if (day != -1 && LocalDate(Services.ServerNow()) > LocalDate(day))
+            ReplaceRecord();
     }
 
     protected override int? CounterValue(int type)

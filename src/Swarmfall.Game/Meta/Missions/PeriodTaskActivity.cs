@@ -93,6 +93,9 @@ public abstract class PeriodTaskActivity<TTask, TBox> : TaskActivityBase<TTask>
 
     public override void ComputeProgress()
     {
+        // Last period's counts must never make this period's tasks claimable.
+        if (Data is not null)
+            StartNewPeriodIfDue();
         foreach (var row in Tasks)
         {
             int id = TaskId(row);
@@ -165,6 +168,9 @@ public abstract class PeriodTaskActivity<TTask, TBox> : TaskActivityBase<TTask>
     protected override void OnTaskClaimAnswered() => ComputePoints();
 
     protected override void OnComputed() => ComputePoints();
+
+    /// <summary>Replaces the record with a fresh one when its period is over; reads nothing else and stamps nothing.</summary>
+    protected abstract void StartNewPeriodIfDue();
 
     /// <summary>The counter a task type reads, or null for a type this activity does not count.</summary>
     protected abstract int? CounterValue(int type);

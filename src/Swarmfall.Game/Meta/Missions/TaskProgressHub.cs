@@ -218,6 +218,7 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
         _alert?.Achievement.RecordLogin();
         foreach (var e in _events)
             e.RecordLogin();
+        SaveAll();
     }
 
     public void AddOpenBigBox(int draws)

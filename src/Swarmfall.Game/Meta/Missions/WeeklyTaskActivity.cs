@@ -21,17 +21,20 @@ public sealed class WeeklyTaskActivity(TaskActivityServices services,
     {
         if (Data is null)
             return true;
-        long nowMs = Services.ServerNow();
-        if (Data is { LastLoginTime: not -1 } data)
-        {
-            var now = LocalDate(nowMs);
-            int days = (now - LocalDate(data.LastLoginTime)).Days;
-            int weekday = now.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)now.DayOfWeek;
-            if (days >= 7 || (days > 0 && days >= weekday))
-                ReplaceRecord();
-        }
-        Data!.LastLoginTime = Math.Max(Data.LastLoginTime, nowMs);
+        StartNewPeriodIfDue();
+        Data!.LastLoginTime = Math.Max(Data.LastLoginTime, Services.ServerNow());
         return true;
+    }
+
+    protected override void StartNewPeriodIfDue()
+    {
+        if (Data is not { LastLoginTime: not -1 } data)
+            return;
+        var now = LocalDate(Services.ServerNow());
+        int days = (now - LocalDate(data.LastLoginTime)).Days;
+        int weekday = now.DayOfWeek == DayOfWeek.Sunday ? 7 : (int)now.DayOfWeek;
+        if (days >= 7 || (days > 0 && days >= weekday))
+            ReplaceRecord();
     }
 
     protected override int? CounterValue(int type)

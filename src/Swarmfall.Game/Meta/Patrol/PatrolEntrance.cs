@@ -47,7 +47,8 @@ public sealed class PatrolEntrance : UiComponent
     /// <summary>Told after each refresh that knows the claim time.</summary>
     public Action? Known { get; set; }
 
-    public PatrolEntranceModel Model => _model ??= new PatrolEntranceModel(new PatrolManager(), static () => Net.TimeSync.Instance.GetFixTimestamp());
+    public PatrolEntranceModel Model => _model ??= new PatrolEntranceModel(new PatrolManager(), static () => Net.TimeSync.Instance.GetFixTimestamp(),
+        GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance);
 
     public override bool WantsUpdate => true;
 

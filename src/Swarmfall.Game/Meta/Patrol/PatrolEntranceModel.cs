@@ -1,12 +1,14 @@
+using Swarmfall.Game.Core.Clocks;
+
 namespace Swarmfall.Game.Meta.Patrol;
 
 /// <summary>
 /// What the main screen's patrol entry shows: its own copy of the patrol values, kept current by
 /// the patrol events rather than by asking the server again.
 /// </summary>
-public sealed class PatrolEntranceModel(PatrolManager manager, Func<long> now, TimeZoneInfo? zone = null)
+/// <param name="clock">The game clock, whose zone says when the player's day turns.</param>
+public sealed class PatrolEntranceModel(PatrolManager manager, Func<long> now, IClock clock)
 {
-    private readonly TimeZoneInfo _zone = zone ?? TimeZoneInfo.Local;
 
     public long CachedLastReceive { get; private set; }
 
@@ -64,5 +66,5 @@ public sealed class PatrolEntranceModel(PatrolManager manager, Func<long> now, T
     }
 
     private DateOnly LocalDate(long ms) =>
-        DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(ms), _zone).DateTime);
+        DateOnly.FromDateTime(TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeMilliseconds(ms), clock.LocalZone).DateTime);
 }

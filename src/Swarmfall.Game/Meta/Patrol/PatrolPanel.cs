@@ -20,7 +20,7 @@ public sealed class PatrolPanel : UGuiForm
     public const int MaxAfkHoursTextId = 254;
     public const int PerHourTextId = 249;
     public const int EmptyTipTextId = 3300093;
-    public const int RewardCells = 8;
+    public const int RewardColumns = 4;
     public const string StandInFigure = "UI/figure";
 
     /// <summary>The hero in battle walks the patrol; the plain figure while no hero art is found.</summary>
@@ -34,7 +34,7 @@ public sealed class PatrolPanel : UGuiForm
     private static readonly Color _gray = Color.FromHex("#5A6478");
 
     private readonly PatrolManager _manager = new();
-    private readonly List<ItemBox> _cells = [];
+    private PatrolRewardCells _cells = null!;
     private Text _timeTv = null!;
     private Text _goldUnitTv = null!;
     private Text _expUnitTv = null!;
@@ -68,6 +68,9 @@ public sealed class PatrolPanel : UGuiForm
 
     public PatrolDetail? Detail => _detail;
 
+    /// <summary>One cell per reward kind the patrol holds now.</summary>
+    public PatrolRewardCells RewardCells => _cells;
+
     /// <summary>The form's own model, for the walks that check when the next tick is due.</summary>
     public PatrolManager Patrol => _manager;
 
@@ -89,14 +92,7 @@ public sealed class PatrolPanel : UGuiForm
         FormParts.Localized(StartupLayout.Label(body, "rewardsCaption", string.Empty, 0f, -45f, 860f, 60f, 40f, StartupLayout.Pale), UiTextIds.PatrolRewards);
         var rewards = StartupLayout.Box(body, "rewardListPanel", 0f, -255f, 880f, 360f, Color.FromHex("#15213A"));
         UiSkin.Apply(rewards.GetOrAddComponent<Image>(), UiSkin.Inset);
-        for (int i = 0; i < RewardCells; i++)
-        {
-            float x = -315f + (i % 4 * 210f);
-            float y = i < 4 ? 85f : -85f;
-            var cell = StartupLayout.Box(rewards, "ItemBox" + i.ToString(CultureInfo.InvariantCulture), x, y, 160f, 160f);
-            _cells.Add(ItemBox.Create(cell));
-            cell.SetActive(false);
-        }
+        _cells = new PatrolRewardCells(rewards, 160f, new Vector2(210f, 170f), RewardColumns, minRows: 2);
         _emptyTipsTv = FormParts.Localized(StartupLayout.Label(rewards, "rewardEmptyTipsTv", string.Empty, 0f, 0f, 820f, 100f, 40f, Color.FromHex("#9FB0CF")), EmptyTipTextId);
         _maxAfkTv = FormParts.FontOnly(StartupLayout.Label(body, "maxAfkTv", string.Empty, 0f, -465f, 860f, 60f, 36f, Color.FromHex("#C9D6F0")));
         _quickPatrolBtn = StartupLayout.Button(body, "quickPatrolBtn", string.Empty, -225f, -570f, 400f, 140f, StartupLayout.Blue, OnQuickPatrolClick);
@@ -312,17 +308,7 @@ public sealed class PatrolPanel : UGuiForm
         DrawTime();
         _goldUnitTv.Value = Format(PerHourTextId, PatrolManager.FormatPerHour(detail.GoldUnit, detail.GoldAddition));
         _expUnitTv.Value = Format(PerHourTextId, PatrolManager.FormatPerHour(detail.ExpUnit, detail.ExpAddition));
-        int shown = 0;
-        foreach (var (id, count) in detail.RewardList)
-        {
-            if (shown >= _cells.Count)
-                break;
-            _cells[shown].Element.SetActive(true);
-            _cells[shown].SetItemData(id, count);
-            shown++;
-        }
-        for (int i = shown; i < _cells.Count; i++)
-            _cells[i].Element.SetActive(false);
+        _cells.Show(detail.RewardList);
         _emptyTipsTv.Element.SetActive(detail.RewardList.Count == 0);
         _maxAfkTv.Value = LocalizedText.Get(MaxAfkCaptionTextId) + " " + Format(MaxAfkHoursTextId, (detail.MaxAfk / 3600f).ToString("0.##", CultureInfo.InvariantCulture));
         _quickPatrolBtn.Element.SetActive(detail.UnlockQuickPatrol);

@@ -20,14 +20,13 @@ public sealed class QuickPatrolPanel : UGuiForm
     public const int SubtitleTextId = 252;
     public const int SubtitleMinutes = 300;
     public const string AdScene = "QuickPatorl";
-    public const int RewardCells = 4;
 
     private static readonly Color _back = Color.FromHex("#1B2A47");
     private static readonly Color _short = new(213f / 255f, 51f / 255f, 56f / 255f, 1f);
     private static readonly Color _gray = Color.FromHex("#5A6478");
 
     private readonly PatrolManager _manager = new();
-    private readonly List<ItemBox> _cells = [];
+    private PatrolRewardCells _cells = null!;
     private QuickPatrol? _quick;
     private Text _countTv = null!;
     private Text _powerTv = null!;
@@ -43,6 +42,9 @@ public sealed class QuickPatrolPanel : UGuiForm
     /// <summary>The quick patrol of this opening; none before opening and after closing.</summary>
     public QuickPatrol? Quick => _quick;
 
+    /// <summary>One cell per reward kind of this quick patrol, in one row.</summary>
+    public PatrolRewardCells RewardCells => _cells;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -55,12 +57,7 @@ public sealed class QuickPatrolPanel : UGuiForm
         subtitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(SubtitleTextId), SubtitleMinutes);
         var rewards = StartupLayout.Box(body, "rewardListPanel", 0f, 170f, 820f, 230f, Color.FromHex("#15213A"));
         UiSkin.Apply(rewards.GetOrAddComponent<Image>(), UiSkin.Inset);
-        for (int i = 0; i < RewardCells; i++)
-        {
-            var cell = StartupLayout.Box(rewards, "ItemBox" + i.ToString(CultureInfo.InvariantCulture), -300f + (i * 200f), 0f, 170f, 170f);
-            _cells.Add(ItemBox.Create(cell));
-            cell.SetActive(false);
-        }
+        _cells = new PatrolRewardCells(rewards, 170f, new Vector2(200f, 200f), columns: 0);
         _countTv = FormParts.FontOnly(StartupLayout.Label(body, "countTv", string.Empty, 0f, -5f, 800f, 60f, 38f, Color.White));
         _powerBtn = StartupLayout.Button(body, "powerBtn", string.Empty, 0f, -130f, 560f, 140f, StartupLayout.Green, OnPowerBtnClick);
         var powerLabel = _powerBtn.Element.Find("label")!;
@@ -110,21 +107,7 @@ public sealed class QuickPatrolPanel : UGuiForm
     {
         if (_quick is not { } quick)
             return;
-        int shown = 0;
-        int total = Math.Min(_cells.Count, quick.Detail.RewardList.Count);
-        foreach (var (id, count) in quick.Detail.RewardList)
-        {
-            if (shown >= total)
-                break;
-            var cell = _cells[shown].Element;
-            cell.SetActive(true);
-            // The row is centred on what it holds.
-            cell.Rect.AnchoredPosition = new Vector2((shown - ((total - 1) / 2f)) * 200f, 0f);
-            _cells[shown].SetItemData(id, count);
-            shown++;
-        }
-        for (int i = shown; i < _cells.Count; i++)
-            _cells[i].Element.SetActive(false);
+        _cells.Show(quick.Detail.RewardList);
         _countTv.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(253), quick.LifeLeft);
         if (_powerBtn.Element.GetComponent<Image>() is { } image)
             image.Color = quick.LifeLeft > 0 ? StartupLayout.Green : _gray;

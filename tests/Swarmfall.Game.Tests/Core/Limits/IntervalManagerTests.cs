@@ -99,6 +99,26 @@ public class IntervalManagerTests
     }
 
     [Fact]
+    public void FailedSave_TakesNoUse_SoTheOfferStaysTakenOnceAcrossARestart()
+    {
+        using var save = new SaveFixture();
+        var clock = ClockAtLocal(10, 9);
+        var slots = Manager(save, clock);
+        save.FailWritesOf(IntervalManager.StoreKey);
+
+        Assert.False(slots.Consume(IntervalManager.DailyStoreGemFree));
+        Assert.Equal(0, slots.Get(IntervalManager.DailyStoreGemFree)!.UseCount);
+        Assert.True(slots.IsAvailable(IntervalManager.DailyStoreGemFree));
+
+        save.Restart();
+        slots = Manager(save, clock);
+        Assert.True(slots.Consume(IntervalManager.DailyStoreGemFree));
+        save.Restart();
+        slots = Manager(save, clock);
+        Assert.False(slots.IsAvailable(IntervalManager.DailyStoreGemFree));
+    }
+
+    [Fact]
     public void StoredForm_IsTheSlotTableAsJson_WithoutFractionsOfASecond()
     {
         using var save = new SaveFixture();

@@ -80,6 +80,30 @@ public sealed class ChallengeServiceTests : IDisposable
     }
 
     [Fact]
+    public void PageLoad_NeverWaitsOnTheSaves_AndAnswersWhatAWaitingReadWould()
+    {
+        _highest = 3;
+        var service = Service();
+        service.SetChallengeState(13, (int)ChallengeState.Passed);
+        using var gate = new ManualResetEventSlim();
+        _save.Worker.EnqueueRowCount(_ => gate.Wait(TimeSpan.FromSeconds(30)) ? 1 : 0, null); // the saves busy with a long write
+        List<List<ChallengeCardData>>? loaded = null;
+
+        service.LoadChapterChallenges(lists => loaded = lists);
+
+        Assert.Null(loaded); // returned at once, nothing waited for
+        gate.Set();
+        _save.Flush();
+        Assert.NotNull(loaded);
+        Assert.Equal(
+            [[ChallengeState.ChallengeAble, ChallengeState.Passed, ChallengeState.ChallengeAble], [ChallengeState.ChallengeAble, ChallengeState.Locked, ChallengeState.Locked], []],
+            loaded.Select(l => l.Select(c => c.State).ToList()).ToList());
+        _save.Flush();
+        Assert.Single(ChallengeStateStore.QueryRows(_save.Worker, 21)); // the state it opened is stored once
+        Assert.Equal((int)ChallengeState.ChallengeAble, service.GetChallengeState(21));
+    }
+
+    [Fact]
     public void StoredPassed_StaysWhateverTheConditionReads()
     {
         var service = Service();

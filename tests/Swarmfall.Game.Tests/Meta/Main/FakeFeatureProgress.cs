@@ -16,7 +16,7 @@ internal sealed class FakeFeatureProgress : IFeatureProgress
 
     public int? CurrentHeroStars { get; set; }
 
-    public Dictionary<int, int> WaveStarts { get; } = [];
+    public Dictionary<int, (int MissionId, int Seconds)> WaveStarts { get; } = [];
 
-    public int? WaveStartSeconds(int waveId) => WaveStarts.TryGetValue(waveId, out int s) ? s : null;
+    public (int MissionId, int Seconds)? WaveStart(int waveId) => WaveStarts.TryGetValue(waveId, out var start) ? start : null;
 }

@@ -58,7 +58,7 @@ public sealed class FeatureUnlockRulesTests : IDisposable
         _progress.CurrentMainMission = mission;
         _progress.BestTimeOnCurrent = best;
         _progress.OrdinaryEquipmentCount = gear;
-        _progress.WaveStarts[30205] = 150;
+        _progress.WaveStarts[30205] = (3, 150);
         Assert.Equal(open, FeatureUnlockRules.IsOpen(feature));
     }
 

@@ -22,30 +22,31 @@ public sealed class PowerRegenTests
     private long Now => new DateTimeOffset(_clock.UtcNow).ToUnixTimeMilliseconds();
 
     [Fact]
-    public void PointsMissedWhileAway_AreGrantedInOneStep_CappedAtCapacityNotAtTheGap()
+    public void PointsMissedWhileAway_AreGrantedInOneStep_AndStopAtTheCap()
     {
         _power = 28;
-        _store.Value = Now - (70 * 60 * 1000);
+        _store.Value = Now - (70 * 60 * 1000); // four periods due, two points missing
 
         _regen.Update(_power, Capacity);
 
-        Assert.Equal(32, _power);
+        Assert.Equal(Capacity, _power);
         Assert.Equal(0, _store.Value);
         Assert.False(_regen.CountdownActive);
         Assert.Null(_regen.Tick(_power, Capacity));
     }
 
     [Theory]
-    [InlineData(0, 200)]
-    [InlineData(29, 30)]
-    public void LongAbsences_GrantAtMostTheCapacity(int power, int hoursAway)
+    [InlineData(0, 200, 30)]
+    [InlineData(29, 30, 30)]
+    [InlineData(10, 1, 14)] // three whole periods and the one begun
+    public void Absences_GrantThePeriodsMissed_NeverOvershootingTheCap(int power, int hoursAway, int after)
     {
         _power = power;
         _store.Value = Now - (hoursAway * 3_600_000L);
 
         _regen.Update(_power, Capacity);
 
-        Assert.Equal(power + Capacity, _power);
+        Assert.Equal(after, _power);
     }
 
     [Fact]

@@ -65,12 +65,19 @@ public sealed class TaskProgressHubTests : IDisposable
         var (hub, _) = Hub(fx);
         hub.AddKillBoss(2);
 
-        // No focus loss before the game goes away, as in a crash.
-        fx.Save.Restart();
-
-        var reloaded = new TaskProgressHub();
-        reloaded.InitActivities(fx.Services with { Store = fx.Save.Store });
+        var reloaded = AfterACrash(fx);
         Assert.Equal((2, 2), (reloaded.Weekly.Data!.KillBoss, reloaded.Achievement.Data!.KillBoss));
+    }
+
+    [Fact]
+    public void ASignedDay_IsSavedAsItLands_LikeEveryOtherCount()
+    {
+        using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
+        var (hub, _) = Hub(fx);
+        hub.AddSignIn(1);
+
+        var reloaded = AfterACrash(fx);
+        Assert.Equal((1, 1), (reloaded.Daily.Data!.LoginDayCount, reloaded.Achievement.Data!.LoginDayCount));
     }
 
     [Fact]
@@ -80,6 +87,15 @@ public sealed class TaskProgressHubTests : IDisposable
         hub.AddOpenShopBox(1);
         hub.OnFocus(false);
         Assert.False(hub.IsLoaded);
+    }
+
+    // No focus loss before the game goes away: only what was saved as it landed comes back.
+    private static TaskProgressHub AfterACrash(TaskFixture fx)
+    {
+        fx.Save.Restart();
+        var reloaded = new TaskProgressHub();
+        reloaded.InitActivities(fx.Services with { Store = fx.Save.Store });
+        return reloaded;
     }
 
     private static (TaskProgressHub Hub, ActivityDataView SevenDay) Hub(TaskFixture fx)

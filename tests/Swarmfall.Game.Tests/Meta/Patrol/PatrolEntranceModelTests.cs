@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
@@ -15,13 +16,16 @@ public sealed class PatrolEntranceModelTests : IDisposable
     public void Dispose() => _save.Dispose();
 
     [Theory]
-    [InlineData(true, 0, 10 * 60_000, false, true)] // never claimed
-    [InlineData(false, 1, 10 * 60_000, true, false)] // claimed today, advert used
-    [InlineData(false, 0, 10 * 60_000, true, true)] // an advert patrol is left
-    [InlineData(false, 1, 15 * Hour, true, true)] // a tick accrued since yesterday
-    [InlineData(false, 1, 25 * Hour, true, true)] // the day's cap is reached
-    public async Task Tip_ShowsWhenSomethingIsWorthCollecting(bool quickLocked, int adCount, long sinceClaimMs, bool claimed, bool tip)
+    [InlineData(true, 0, 10 * 60_000, false, 0, true)] // never claimed
+    [InlineData(false, 1, 10 * 60_000, true, 0, false)] // claimed today, advert used
+    [InlineData(false, 0, 10 * 60_000, true, 0, true)] // an advert patrol is left
+    [InlineData(false, 1, 15 * Hour, true, 0, true)] // a tick accrued since yesterday
+    [InlineData(false, 1, 25 * Hour, true, 0, true)] // the day's cap is reached
+    [InlineData(false, 1, 17 * Hour, true, 0, true)] // claimed at 17:00 yesterday
+    [InlineData(false, 1, 17 * Hour, true, 8, false)] // the same claim at 01:00 today on the game clock
+    public async Task Tip_ShowsWhenSomethingIsWorthCollecting(bool quickLocked, int adCount, long sinceClaimMs, bool claimed, int zoneHours, bool tip)
     {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("game", TimeSpan.FromHours(zoneHours), "game", "game");
         long lastTime = Morning - sinceClaimMs;
         _save.Store.SetBool(PatrolManager.HasClaimedKey, claimed);
         var manager = new PatrolManager(new PatrolServices
@@ -35,7 +39,7 @@ public sealed class PatrolEntranceModelTests : IDisposable
             RollDrops = _ => [],
             IsFeatureOpen = id => id != PatrolManager.QuickPatrolFeature || !quickLocked,
         });
-        var model = new PatrolEntranceModel(manager, () => Morning, TimeZoneInfo.Utc);
+        var model = new PatrolEntranceModel(manager, () => Morning, new ManualClock(DateTimeOffset.FromUnixTimeMilliseconds(Morning).UtcDateTime, zone));
 
         Assert.True(await model.Refresh());
 
