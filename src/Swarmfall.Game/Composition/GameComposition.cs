@@ -132,6 +132,8 @@ public sealed class GameComposition
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         EventTaskEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         EventTaskPanel.Rewards = () => _player?.Rewards;
+        ChallengeCard.Rewards = () => _player?.Rewards;
+        PatrolServices.PlayerRewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
         FeedbackPanelLogic.Analytics = Analytics;

@@ -92,6 +92,16 @@ public sealed class ClaimJournal(SqlTableRepository store)
     public bool Settle(Claim claim, Action grant) => store.Worker.RunInOneTransaction(() =>
     {
         grant();
+        if (!StrikeOff(claim))
+            throw new InvalidOperationException($"claim {claim.Kind} {string.Join(',', claim.Ids)} could not be struck off");
+    });
+
+    /// <summary>
+    /// Strikes the claim off as granted, written before it returns: the mark of the grant that pays it, in
+    /// that grant's transaction (<see cref="RewardGrantService.GrantWithMark"/>). False when the save refused.
+    /// </summary>
+    public bool StrikeOff(Claim claim)
+    {
         var record = Load();
         record.Pending.RemoveAll(claim.IsSameAs);
         foreach (string id in claim.Ids)
@@ -102,9 +112,8 @@ public sealed class ClaimJournal(SqlTableRepository store)
         }
         if (record.Granted.Count > GrantedKept)
             record.Granted.RemoveRange(0, record.Granted.Count - GrantedKept);
-        if (!Write(record))
-            throw new InvalidOperationException($"claim {claim.Kind} {string.Join(',', claim.Ids)} could not be struck off");
-    });
+        return Write(record);
+    }
 
     /// <summary>The server refused the claim: nothing stands to be granted.</summary>
     public void Drop(Claim claim)

@@ -19,5 +19,8 @@ internal static class GrantPaths
             rig => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1
                 || rig.Rewards.GrantWithMark(_mixed, "test", () => rig.Player.Save.Store.SetInt(MarkKey, 1)) is not null,
             rig => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1),
+        // grantpaths
+        ["challenge reward"] = MetaGrantPaths.Challenge,
+        ["patrol claim"] = MetaGrantPaths.Patrol,
     };
 }

@@ -36,7 +36,7 @@ public sealed class QuickPatrolTests
             RefundVitality = (count, _) => _vitality += count,
             Analytics = () => _analytics,
             HighestChapter = () => 1,
-            Grant = (rewards, _) =>
+            Grant = (rewards, _, _) =>
             {
                 foreach (var (id, count) in rewards)
                     _granted.Add((id, count));

@@ -1,0 +1,88 @@
+using System.Runtime.CompilerServices;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.Net;
+
+namespace Swarmfall.Game.Tests.Data.Rewards;
+
+/// <summary>The grant paths of the meta screens (challenges, patrol, claims, level rewards), as entries of the fault table.</summary>
+internal static class MetaGrantPaths
+{
+    private const int ChallengeId = 101;
+
+    public static GrantPath Challenge { get; } = new(
+        rig => StateOf(rig) == ChallengeState.Received
+            || Challenges(rig).ClaimReward(new ChallengeCardData(RowOf(), ChallengeState.Passed), rig.Rewards) is not null,
+        rig => StateOf(rig) == ChallengeState.Received,
+        rig => ChallengeStateStore.RaiseStateNow(rig.Player.Save.Worker, ChallengeId, (int)ChallengeState.Passed));
+
+    public static GrantPath Patrol { get; } = new(ClaimPatrol, rig => rig.Player.Save.Store.GetBool(PatrolManager.HasClaimedKey, false), LoadPatrol);
+
+    private static ChallengeService Challenges(GrantRig rig) =>
+        new(() => rig.Player.Save.Worker, () => null, () => 2, _ => 0, _ => string.Empty);
+
+    private static ChallengeState StateOf(GrantRig rig) =>
+        (ChallengeState)ChallengeStateStore.GetState(rig.Player.Save.Worker, ChallengeId);
+
+    private static ChallengeRow RowOf() => ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTable>(), ChallengeId);
+
+    // The server's side of a patrol and the open patrol page, kept across the rig's restarts as a real server and form are.
+    private sealed class PatrolSide
+    {
+        public const long Start = 1_800_000_000_000;
+
+        public long LastTime = Start;
+        public PatrolManager Manager = null!;
+        public PatrolDetail? Detail;
+    }
+
+    private static readonly ConditionalWeakTable<GrantRig, PatrolSide> _patrols = [];
+
+    private static void LoadPatrol(GrantRig rig)
+    {
+        var side = _patrols.GetOrCreateValue(rig);
+        side.Manager = new PatrolManager(new PatrolServices
+        {
+            Store = () => rig.Player.Save.Store,
+            LoadDetail = () => Task.FromResult<Result<PatrolDetailBean>?>(Answer(side)),
+            Action = _ =>
+            {
+                side.LastTime = PatrolSide.Start + 3_600_000;
+                return Task.FromResult<Result<PatrolDetailBean>?>(Answer(side));
+            },
+            Now = () => PatrolSide.Start + 3_600_000,
+            CurrentMissionId = () => 1,
+            // Gold and a stack of keys: experience is counted by the level after the commit, not in it.
+            CurrentRates = () => new PatrolRates(60, 600, 0, [9001], []),
+            RollDrops = _ => new() { [ItemIds.SilverKey] = 1 },
+            IncomeBonus = _ => 0,
+            IsFeatureOpen = _ => true,
+            Holding = _ => 0,
+            Fire = (_, _) => { },
+            CountPatrolGold = _ => { },
+            Grant = (rewards, reason, mark) => rig.Rewards.GrantWithMark(rewards, reason, mark) is not null,
+            Analytics = () => NullAnalytics.Instance,
+        });
+        side.Detail = Run(side.Manager.GetPatrolDetail());
+    }
+
+    // A claim the server took but the save did not is paid at the next load of the page; otherwise the tap claims.
+    private static bool ClaimPatrol(GrantRig rig)
+    {
+        var side = _patrols.GetOrCreateValue(rig);
+        var store = rig.Player.Save.Store;
+        if (new ClaimJournal(store).Pending(PatrolManager.ClaimKind).Count > 0)
+            return Run(side.Manager.GetPatrolDetail()) is not null && store.GetBool(PatrolManager.HasClaimedKey, false);
+        return store.GetBool(PatrolManager.HasClaimedKey, false) || Run(side.Manager.Claim(side.Detail!)) is { Count: > 0 };
+    }
+
+    private static Result<PatrolDetailBean> Answer(PatrolSide side) =>
+        new() { Code = 0, Timestamp = PatrolSide.Start + 3_600_000, Data = new PatrolDetailBean { LastTime = side.LastTime } };
+
+    private static T Run<T>(Task<T> task) => task.GetAwaiter().GetResult();
+}
