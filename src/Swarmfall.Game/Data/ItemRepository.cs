@@ -102,6 +102,56 @@ public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
         _records.Add(stage.Written);
     }
 
+    /// <summary>
+    /// A consume of a stackable item written by another store's transaction: the change's write runs
+    /// there, its memory side afterwards, only when it went through. Null when the records hold fewer.
+    /// </summary>
+    public StagedChange? StageConsume(int itemId, int count)
+    {
+        var records = ListOf(itemId);
+        if (count < 1 || records.Count == 0 || records[0].Stackable == 0 || !CanChange() || CountOf(itemId) < count)
+            return null;
+        var first = records[0];
+        var taken = new List<(ItemRecord Held, int Left)>();
+        int left = count;
+        foreach (var record in records)
+        {
+            if (left == 0)
+                break;
+            int take = Math.Min(Math.Max(record.Count, 0), left);
+            if (take == 0)
+                continue;
+            left -= take;
+            taken.Add((record, record.Count - take));
+        }
+        // The first record stays, even empty, as Consume keeps it.
+        return new StagedChange(
+            conn =>
+            {
+                foreach (var (held, after) in taken)
+                {
+                    // Copied here, on the worker: a record whose insert is still queued gets its id only then.
+                    var written = Copy(held);
+                    written.Count = after;
+                    int rows = after == 0 && held != first ? conn.Delete(written) : conn.Update(written);
+                    if (rows != 1)
+                        throw new InvalidOperationException($"item {itemId} record not written ({rows} rows)");
+                }
+            },
+            () =>
+            {
+                foreach (var (held, after) in taken)
+                {
+                    held.Count = after;
+                    if (after == 0 && held != first)
+                    {
+                        _records.Remove(held);
+                        ListOf(itemId).Remove(held);
+                    }
+                }
+            });
+    }
+
     /// <summary>Takes count units; false, with nothing changed, when the records hold fewer.</summary>
     public bool Consume(int itemId, int count)
     {

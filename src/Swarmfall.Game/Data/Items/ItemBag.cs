@@ -188,11 +188,42 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
         Analytics.Track(kind.GetEvent, props);
     }
 
+    /// <summary>
+    /// A tracked consume written by another store's transaction: its memory side (the count, listeners,
+    /// <paramref name="consumed"/> and the reports of <see cref="ConsumeTracked"/>) runs once that committed.
+    /// Null, with nothing changed, when fewer are held or the records cannot take it.
+    /// </summary>
+    public StagedChange? StageConsumeTracked(int itemId, int count, string reason, TrackedResource kind, Action? consumed = null)
+    {
+        if (count < 1 || GetCount(itemId) < count)
+            return null;
+        StagedChange? records = null;
+        if (!ConfigQuery.IsEmptyRow(ItemRowOf(itemId)) && (records = Records.StageConsume(itemId, count)) is null)
+        {
+            DataLog.Warn($"consume of {count} x item {itemId} refused: the records hold {Records.CountOf(itemId)}");
+            return null;
+        }
+        return new StagedChange(conn => records?.Write(conn), () =>
+        {
+            records?.Apply();
+            Entry(itemId).Count -= count;
+            Notify(itemId);
+            consumed?.Invoke();
+            ReportConsume(itemId, count, reason, kind, ok: true);
+        });
+    }
+
     /// <summary>A consume that reports "resource_change" on success and the consume event either way.</summary>
     public bool ConsumeTracked(int itemId, int count, string reason, TrackedResource kind, Action<bool>? beforeReport = null)
     {
         bool ok = TryConsume(itemId, count);
         beforeReport?.Invoke(ok);
+        ReportConsume(itemId, count, reason, kind, ok);
+        return ok;
+    }
+
+    private void ReportConsume(int itemId, int count, string reason, TrackedResource kind, bool ok)
+    {
         int now = GetCount(itemId);
         if (ok)
         {
@@ -215,7 +246,6 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
         }
         props.Add(new("change_result", ok ? "0" : "1"));
         Analytics.Track(kind.ConsumeEvent, props);
-        return ok;
     }
 
     public static ItemRow ItemRowOf(int itemId) => ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), itemId);
