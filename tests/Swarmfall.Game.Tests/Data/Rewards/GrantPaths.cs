@@ -22,5 +22,6 @@ internal static class GrantPaths
         // grantpaths
         ["challenge reward"] = MetaGrantPaths.Challenge,
         ["patrol claim"] = MetaGrantPaths.Patrol,
+        ["hero level"] = MetaGrantPaths.HeroLevel,
     };
 }

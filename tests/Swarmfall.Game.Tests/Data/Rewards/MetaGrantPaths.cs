@@ -1,10 +1,12 @@
 using System.Runtime.CompilerServices;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Net;
 
@@ -22,6 +24,27 @@ internal static class MetaGrantPaths
         rig => ChallengeStateStore.RaiseStateNow(rig.Player.Save.Worker, ChallengeId, (int)ChallengeState.Passed));
 
     public static GrantPath Patrol { get; } = new(ClaimPatrol, rig => rig.Player.Save.Store.GetBool(PatrolManager.HasClaimedKey, false), LoadPatrol);
+
+    // A spend with its mark: the hero's next level and its cost are one save.
+    public static GrantPath HeroLevel { get; } = new(
+        rig => HeroLevelOf(rig) >= 1 || Roster(rig) is var heroes && heroes.UpLevel(heroes.GetHero(HeroManager.DefaultHeroId)),
+        rig => HeroLevelOf(rig) >= 1,
+        rig =>
+        {
+            rig.Setup.Currency.AddGold(500, "test");
+            rig.Setup.Data.Items.AddHeroExp(50, ItemIds.HeroExp, "test");
+            rig.Player.Save.Flush();
+        });
+
+    private static HeroManager Roster(GrantRig rig)
+    {
+        var heroes = new HeroManager(new HeroItemRepository(rig.Player.Save.Worker), rig.Player.Save.Store, rig.Setup.Currency, rig.Player.Analytics);
+        heroes.Init();
+        return heroes;
+    }
+
+    private static int HeroLevelOf(GrantRig rig) =>
+        new HeroItemRepository(rig.Player.Save.Worker).LoadAll().Value.Find(static r => r.HeroId == HeroManager.DefaultHeroId)?.Level ?? 0;
 
     private static ChallengeService Challenges(GrantRig rig) =>
         new(() => rig.Player.Save.Worker, () => null, () => 2, _ => 0, _ => string.Empty);
