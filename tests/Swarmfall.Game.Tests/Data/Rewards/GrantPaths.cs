@@ -23,5 +23,8 @@ internal static class GrantPaths
         ["challenge reward"] = MetaGrantPaths.Challenge,
         ["patrol claim"] = MetaGrantPaths.Patrol,
         ["hero level"] = MetaGrantPaths.HeroLevel,
+        ["mission box"] = MetaGrantPaths.MissionBox,
+        ["social page"] = MetaGrantPaths.SocialPage,
+        ["sign-in day"] = MetaGrantPaths.SignInDay,
     };
 }

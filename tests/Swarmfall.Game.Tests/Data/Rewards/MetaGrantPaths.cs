@@ -7,6 +7,8 @@ using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Net;
 
@@ -16,6 +18,12 @@ namespace Swarmfall.Game.Tests.Data.Rewards;
 internal static class MetaGrantPaths
 {
     private const int ChallengeId = 101;
+
+    private static readonly IReadOnlyList<int[]> _goods = [[ItemIds.Gold, 300], [ItemIds.Diamond, 5], [401, 2]];
+
+    private static readonly ClaimJournal.Claim _signInClaim = ClaimJournal.Claim.Of(ClaimJournal.SignInKind, ["day-1-1"], null);
+
+    private static readonly ConditionalWeakTable<GrantRig, HashSet<string>> _signInServers = [];
 
     public static GrantPath Challenge { get; } = new(
         rig => StateOf(rig) == ChallengeState.Received
@@ -35,6 +43,43 @@ internal static class MetaGrantPaths
             rig.Setup.Data.Items.AddHeroExp(50, ItemIds.HeroExp, "test");
             rig.Player.Save.Flush();
         });
+
+    public static GrantPath MissionBox { get; } = new(
+        rig => BoxClaimed(rig) || new MissionBoxClaimer(rig.Player.Save.Store, rig.Rewards, _ => _goods).Claim(BoxWindow(), 1, 1) is not null,
+        BoxClaimed);
+
+    public static GrantPath SocialPage { get; } = new(
+        rig => SocialPageReward.IsTaken(rig.Player.Save.Store)
+            || SocialPageReward.TryGrant(rig.Player.Save.Store, rig.Rewards, [.. _goods.Select(static g => (g[0], g[1]))]),
+        rig => SocialPageReward.IsTaken(rig.Player.Save.Store));
+
+    // The server holds a day once it took it and answers "held" after: the journal decides whether that was paid.
+    public static GrantPath SignInDay { get; } = new(
+        rig =>
+        {
+            var journal = new ClaimJournal(rig.Player.Save.Store);
+            if (journal.IsGranted(_signInClaim))
+                return true;
+            DailySignInService.Rewards = () => rig.Rewards;
+            var held = _signInServers.GetOrCreateValue(rig);
+            var service = new DailySignInService(take: ids =>
+            {
+                bool taken = held.Add(ids[0]);
+                return Task.FromResult(new Result<TakeRewardResult> { Code = 0, Data = new TakeRewardResult { Result = taken, Held = !taken } });
+            }, journal: journal, signedDays: _ => { });
+            var day = new SignInDayInfo { Id = "1", RecordId = _signInClaim.Ids[0], State = TaskState.FinishedNoReward, Rewards = [.. _goods.Select(static g => new ItemGrant(g[0], g[1]))] };
+            return Run(service.ClaimAndGrant([day], 1));
+        },
+        rig => new ClaimJournal(rig.Player.Save.Store).IsGranted(_signInClaim));
+
+    private static bool BoxClaimed(GrantRig rig) => rig.Player.Save.Store.GetInt(MissionBoxWindow.ClaimedKey, 0) >= 1;
+
+    private static MissionBoxWindow BoxWindow()
+    {
+        var window = new MissionBoxWindow();
+        window.Build([1, 2, 3, 4], 0, 3);
+        return window;
+    }
 
     private static HeroManager Roster(GrantRig rig)
     {
