@@ -134,6 +134,7 @@ public sealed class GameComposition
         EventTaskPanel.Rewards = () => _player?.Rewards;
         ChallengeCard.Rewards = () => _player?.Rewards;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
+        MainFormLogic.LevelRewardGrants = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
         FeedbackPanelLogic.Analytics = Analytics;

@@ -26,5 +26,6 @@ internal static class GrantPaths
         ["mission box"] = MetaGrantPaths.MissionBox,
         ["social page"] = MetaGrantPaths.SocialPage,
         ["sign-in day"] = MetaGrantPaths.SignInDay,
+        ["level rewards"] = MetaGrantPaths.LevelRewards,
     };
 }

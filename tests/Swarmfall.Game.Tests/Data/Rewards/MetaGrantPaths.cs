@@ -4,6 +4,7 @@ using Swarmfall.Game.Data;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
@@ -71,6 +72,22 @@ internal static class MetaGrantPaths
             return Run(service.ClaimAndGrant([day], 1));
         },
         rig => new ClaimJournal(rig.Player.Save.Store).IsGranted(_signInClaim));
+
+    // Level 2 reached and due: its rewards, and the level taken off the due list, are one save.
+    public static GrantPath LevelRewards { get; } = new(
+        rig => !LevelDue(rig) || MainFormLogic.PayLevelRewards(Level(rig), rig.Rewards, 2,
+            [.. _goods.Select(static g => (ItemBag.ItemRowOf(g[0]), g[1]))]),
+        rig => !LevelDue(rig),
+        rig => rig.Player.Save.Store.SetString(SavedLevelStore.PendingKey, "2"));
+
+    private static PlayerLevelModel Level(GrantRig rig)
+    {
+        var model = new PlayerLevelModel(new SavedLevelStore(rig.Player.Bag, rig.Player.Save.Store), new UserRewardSink(rig.Setup.Users), rig.Player.Analytics);
+        model.Init();
+        return model;
+    }
+
+    private static bool LevelDue(GrantRig rig) => rig.Player.Save.Store.GetString(SavedLevelStore.PendingKey, null) == "2";
 
     private static bool BoxClaimed(GrantRig rig) => rig.Player.Save.Store.GetInt(MissionBoxWindow.ClaimedKey, 0) >= 1;
 
