@@ -22,14 +22,19 @@ public sealed class SaveWriteFaults
     /// <summary>Row writes counted since the last <see cref="FailAt"/> or <see cref="Count"/>.</summary>
     public int Seen => Volatile.Read(ref _seen);
 
-    /// <summary>Worker thread (inside a job): counts and fails the writes of this connection from now on.</summary>
-    public static SaveWriteFaults InstallOn(SQLiteConnection conn)
+    /// <summary>
+    /// Worker thread (inside a job): counts and fails the writes of this connection from now on, to
+    /// the named tables only when some are named.
+    /// </summary>
+    public static SaveWriteFaults InstallOn(SQLiteConnection conn, params string[] tables)
     {
         var faults = new SaveWriteFaults();
         if (raw.sqlite3_create_function(conn.Handle, "write_fault", 0, raw.SQLITE_UTF8, null, faults._tick) != raw.SQLITE_OK)
             throw new InvalidOperationException("write_fault could not be registered");
         foreach (string table in conn.QueryScalars<string>("select name from main.sqlite_master where type = 'table' and name not like 'sqlite_%'"))
         {
+            if (tables.Length > 0 && !tables.Contains(table))
+                continue;
             foreach (string op in (string[])["insert", "update", "delete"])
             {
                 conn.Execute($"""

@@ -14,6 +14,7 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.UI;
 using Swarmfall.Server;
 using Xunit.Sdk;
 
@@ -323,6 +324,9 @@ public sealed class GameDriver : IDisposable
     /// A returning player's road to the shop tab: past the start-up popups (guides, the day's
     /// sign-in, a delivered order's rewards, the patrol's earnings), then the tab, laid out.
     /// </summary>
+    /// <summary>A toast with the text is on screen.</summary>
+    public static bool ToastShows(string text) => Toast.Instance.Elements.Any(e => Labels(e).Contains(text));
+
     public void ReachTheShop()
     {
         ReachMainGivingUpACutOffRun();

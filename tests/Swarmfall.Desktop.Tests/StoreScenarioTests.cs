@@ -8,6 +8,7 @@ using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Meta.Store.Page;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -108,6 +109,45 @@ public sealed class StoreScenarioTests : IDisposable
     }
 
     [Fact]
+    public void GemPackPaidWhileTheInventoryWriteFails_ShowsAToast_KeepsTheBag_AndIsDeliveredOnceAfterARestart()
+    {
+        GrowThePlayer(0);
+        int gems;
+        using (var game = new GameDriver(_dataPath))
+        {
+            game.ReachTheShop();
+            var page = OnScreen(game);
+            gems = Currency().GetDiamond();
+            // The inventory cannot be written from here on; the order's own records still can.
+            DbWorker.Instance.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb, "InventoryItem")).Value.FailAt(1, andAfter: true);
+            game.AllowErrors("could not be granted");
+
+            game.Tap("gemsPlus");
+            Assert.True(game.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - Math.Min(page.GemsTop, page.Scroll.MaxScrollDistance)) < 0.5f, frameLimit: 120),
+                "the gem button did not bring the gem packs into view");
+            game.Tap("gem0");
+            Assert.True(game.RunUntil(() => game.Find("CommonTextDialogLogic") is not null, frameLimit: 240), "the gem pack opened no checkout");
+            game.Frames(20);
+            game.Tap(GameDriver.Find("Confirm", game.Find("CommonTextDialogLogic")!)!);
+
+            Assert.True(game.RunUntil(() => GameDriver.ToastShows(LocalizedText.Get(MoneyPurchase.FailedText)), frameLimit: 600),
+                "the player was not told the purchase was not delivered");
+            game.Frames(60);
+            Assert.Equal(gems, Currency().GetDiamond());
+            Assert.Equal(gems.ToString(System.Globalization.CultureInfo.InvariantCulture), TopBar(game, "gems"));
+            Assert.True(page.GemCells[0].IsBadgeShown, "the first-purchase bonus was spent on a delivery that did not happen");
+            Assert.Equal(["swarmfall.gem.80"], PendingOrders());
+        }
+
+        for (int start = 0; start < 2; start++)
+        {
+            using var again = StartUntilGems(gems + 160, start, "the pack doubled, once");
+            Assert.Empty(PendingOrders());
+            Assert.Equal(1, UserDbRepository.Instance.GetInt(GemPackProduct.Key, 0));
+        }
+    }
+
+    [Fact]
     public void AnOrderPaidJustBeforeTheProgramDied_IsDeliveredOnce_AtTheNextStarts()
     {
         GrowThePlayer(0);
@@ -128,12 +168,7 @@ public sealed class StoreScenarioTests : IDisposable
 
         for (int start = 0; start < 2; start++)
         {
-            using var again = new GameDriver(_dataPath);
-            again.ReachTheShop();
-            Assert.True(again.RunUntil(() => Currency().GetDiamond() == gems + 1000, frameLimit: 300),
-                $"start {start + 1}: {Currency().GetDiamond()} gems, not {gems + 1000} (the 500 pack doubled, once)");
-            again.Frames(30);
-            Assert.Equal(gems + 1000, Currency().GetDiamond());
+            using var again = StartUntilGems(gems + 1000, start, "the 500 pack doubled, once");
             Assert.Empty(new DesktopPaymentBridge(_dataPath, () => default).UnfinishedOrders());
         }
     }
@@ -211,6 +246,26 @@ public sealed class StoreScenarioTests : IDisposable
             users.AddItemById(ItemIds.Diamond, gems, "test", holdForFly: false);
         GameDriver.ReachMission(2);
         first.Frames(30);
+    }
+
+    // A start on the same folder: the kept order lands, and the gems stay so while the game runs on.
+    private GameDriver StartUntilGems(int expected, int start, string because)
+    {
+        var again = new GameDriver(_dataPath);
+        try
+        {
+            again.ReachTheShop();
+            Assert.True(again.RunUntil(() => Currency().GetDiamond() == expected, frameLimit: 300),
+                $"start {start + 1}: {Currency().GetDiamond()} gems, not {expected} ({because})");
+            again.Frames(30);
+            Assert.Equal(expected, Currency().GetDiamond());
+            return again;
+        }
+        catch
+        {
+            again.Dispose();
+            throw;
+        }
     }
 
     private static CurrencyStore Currency() => PlayerData.Instance!.Currency;

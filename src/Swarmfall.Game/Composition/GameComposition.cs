@@ -339,6 +339,7 @@ public sealed class GameComposition
             Clock = Clock,
             HighestChapter = () => player.Chapter.MaxMission.Value,
             Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
+            GrantMarked = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: false) is not null,
             Rewards = () => player.Rewards,
             Spend = (id, count, reason) => id switch
             {
@@ -450,7 +451,7 @@ public sealed class GameComposition
         gifts.Load();
         PushGiftManager.Instance = gifts;
         StoreForms.PushGifts = gifts;
-        var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards, store);
+        var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards);
         StoreForms.PushGiftDelivery = delivery;
         // An offer whose window ended has no form left to deliver it: the pending-order road does.
         payments.Shop.RegisterDelivery(ShopManager.PushGiftType, (row, _) => new PackOrderProduct(row, payments.Shop.Services, delivery.DeliverOrder));

@@ -102,17 +102,77 @@ public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
         _records.Add(stage.Written);
     }
 
+    /// <summary>Takes count units; false, with nothing changed, when the records hold fewer.</summary>
+    public bool Consume(int itemId, int count)
+    {
+        if (PlanConsume(itemId, count) is not var (updates, deletes))
+            return false;
+        foreach (var (held, written) in updates)
+        {
+            held.Count = written.Count;
+            QueueUpdate(held);
+        }
+        foreach (var record in deletes)
+            Remove(record);
+        return true;
+    }
+
     /// <summary>
-    /// A consume of a stackable item written by another store's transaction: the change's write runs
-    /// there, its memory side afterwards, only when it went through. Null when the records hold fewer.
+    /// A consume written by another store's transaction: the change's write runs there (and throws to
+    /// refuse), the records change only in its apply, once that went through. Null when they hold fewer.
     /// </summary>
     public StagedChange? StageConsume(int itemId, int count)
     {
-        var records = ListOf(itemId);
-        if (count < 1 || records.Count == 0 || records[0].Stackable == 0 || !CanChange() || CountOf(itemId) < count)
+        if (PlanConsume(itemId, count) is not var (updates, deletes))
             return null;
-        var first = records[0];
-        var taken = new List<(ItemRecord Held, int Left)>();
+        return new StagedChange(
+            conn =>
+            {
+                foreach (var (held, written) in updates)
+                {
+                    // The held record's id is read here, on the worker: when its insert was still queued at staging it had none.
+                    written.Id = held.Id;
+                    Expect(conn.Update(written), written);
+                }
+                foreach (var record in deletes)
+                    Expect(conn.Delete(record), record);
+            },
+            () =>
+            {
+                foreach (var (held, written) in updates)
+                    held.Count = written.Count;
+                foreach (var record in deletes)
+                {
+                    _records.Remove(record);
+                    ListOf(itemId).Remove(record);
+                }
+            });
+    }
+
+    private static void Expect(int rows, ItemRecord record)
+    {
+        if (rows != 1)
+            throw new InvalidOperationException($"item {record.ItemId} record {record.Id} not written ({rows} rows)");
+    }
+
+    // The records a consume changes, as copies with their new counts, and those it deletes; none when too few are held.
+    private (List<(ItemRecord Held, ItemRecord Written)> Updates, List<ItemRecord> Deletes)? PlanConsume(int itemId, int count)
+    {
+        var records = ListOf(itemId);
+        if (count < 1 || records.Count == 0 || !CanChange())
+            return null;
+        var updates = new List<(ItemRecord, ItemRecord)>();
+        var deletes = new List<ItemRecord>();
+        if (records[0].Stackable == 0)
+        {
+            // One record per piece: too few pieces refuses the whole consume, as for stacks.
+            if (records.Count < count)
+                return null;
+            deletes.AddRange(records.Take(count));
+            return (updates, deletes);
+        }
+        if (CountOf(itemId) < count)
+            return null;
         int left = count;
         foreach (var record in records)
         {
@@ -122,71 +182,17 @@ public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
             if (take == 0)
                 continue;
             left -= take;
-            taken.Add((record, record.Count - take));
-        }
-        // The first record stays, even empty, as Consume keeps it.
-        return new StagedChange(
-            conn =>
-            {
-                foreach (var (held, after) in taken)
-                {
-                    // Copied here, on the worker: a record whose insert is still queued gets its id only then.
-                    var written = Copy(held);
-                    written.Count = after;
-                    int rows = after == 0 && held != first ? conn.Delete(written) : conn.Update(written);
-                    if (rows != 1)
-                        throw new InvalidOperationException($"item {itemId} record not written ({rows} rows)");
-                }
-            },
-            () =>
-            {
-                foreach (var (held, after) in taken)
-                {
-                    held.Count = after;
-                    if (after == 0 && held != first)
-                    {
-                        _records.Remove(held);
-                        ListOf(itemId).Remove(held);
-                    }
-                }
-            });
-    }
-
-    /// <summary>Takes count units; false, with nothing changed, when the records hold fewer.</summary>
-    public bool Consume(int itemId, int count)
-    {
-        var records = ListOf(itemId);
-        if (count < 1 || records.Count == 0 || !CanChange())
-            return false;
-        if (records[0].Stackable == 0)
-        {
-            // One record per piece: too few pieces refuses the whole consume, as for stacks.
-            if (records.Count < count)
-                return false;
-            for (int i = count; i > 0; i--)
-                Remove(records[0]);
-            return true;
-        }
-        if (CountOf(itemId) < count)
-            return false;
-        int left = count;
-        // Walk a copy: emptied extra records leave the list as we go.
-        foreach (var record in records.ToArray())
-        {
-            if (left == 0)
-                break;
-            int take = Math.Min(Math.Max(record.Count, 0), left);
-            if (take == 0)
-                continue;
-            record.Count -= take;
-            left -= take;
             // The first record stays, even empty, as the one later additions go to.
-            if (record.Count == 0 && record != records[0])
-                Remove(record);
-            else
-                QueueUpdate(record);
+            if (record.Count == take && record != records[0])
+            {
+                deletes.Add(record);
+                continue;
+            }
+            var copy = Copy(record);
+            copy.Count -= take;
+            updates.Add((record, copy));
         }
-        return true;
+        return (updates, deletes);
     }
 
     public void Insert(ItemRecord record)

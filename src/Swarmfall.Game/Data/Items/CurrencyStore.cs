@@ -85,6 +85,10 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
                 Hooks.DiamondsSpent?.Invoke(count);
         });
 
+    /// <summary>Diamonds spent in another store's transaction; see <see cref="ItemBag.StageConsume"/>.</summary>
+    public StagedChange? StageConsumeDiamond(int count, string reason) =>
+        Bag.StageConsume(ItemIds.Diamond, count, reason, TrackedResource.Diamond, () => Hooks.DiamondsSpent?.Invoke(count));
+
     public void AddVitality(int count, string reason) => Bag.AddTracked(ItemIds.Vitality, count, reason, TrackedResource.Vitality);
 
     public bool ConsumeVitality(int count, string reason) => Bag.ConsumeTracked(ItemIds.Vitality, count, reason, TrackedResource.Vitality);

@@ -189,18 +189,19 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
     }
 
     /// <summary>
-    /// A tracked consume written by another store's transaction: its memory side (the count, listeners,
-    /// <paramref name="consumed"/> and the reports of <see cref="ConsumeTracked"/>) runs once that committed.
-    /// Null, with nothing changed, when fewer are held or the records cannot take it.
+    /// A consume that another store's transaction writes: the count, the records and the reports change
+    /// in its apply, once that went through; <paramref name="spent"/> runs after them. None, with the
+    /// refusal reported, when fewer are held.
     /// </summary>
-    public StagedChange? StageConsumeTracked(int itemId, int count, string reason, TrackedResource kind, Action? consumed = null)
+    public StagedChange? StageConsume(int itemId, int count, string reason, TrackedResource kind, Action? spent = null)
     {
-        if (count < 1 || GetCount(itemId) < count)
-            return null;
-        StagedChange? records = null;
-        if (!ConfigQuery.IsEmptyRow(ItemRowOf(itemId)) && (records = Records.StageConsume(itemId, count)) is null)
+        if (count == 0)
+            return new StagedChange(static _ => { }, static () => { });
+        bool stored = !ConfigQuery.IsEmptyRow(ItemRowOf(itemId));
+        var records = stored ? Records.StageConsume(itemId, count) : null;
+        if (count < 0 || GetCount(itemId) < count || (stored && records is null))
         {
-            DataLog.Warn($"consume of {count} x item {itemId} refused: the records hold {Records.CountOf(itemId)}");
+            ReportConsume(itemId, count, reason, kind, ok: false);
             return null;
         }
         return new StagedChange(conn => records?.Write(conn), () =>
@@ -208,7 +209,7 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
             records?.Apply();
             Entry(itemId).Count -= count;
             Notify(itemId);
-            consumed?.Invoke();
+            spent?.Invoke();
             ReportConsume(itemId, count, reason, kind, ok: true);
         });
     }

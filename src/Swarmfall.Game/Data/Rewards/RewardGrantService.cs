@@ -46,10 +46,12 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
     /// save and changes no memory (true when all of them landed); <paramref name="marked"/> is the
     /// mark's memory side, run after the commit. Null, with nothing granted or marked, when any of
     /// it failed: the caller tells the player (<see cref="NotSavedTextId"/>) and a retry grants once.
+    /// With <paramref name="holdForFly"/> the top bar holds the currencies back for the panel's flying icons.
     /// </summary>
-    public RewardDisplay? GrantWithMark(IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark, Action? marked = null)
+    public RewardDisplay? GrantWithMark(IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark, Action? marked = null,
+        bool holdForFly = true)
     {
-        if (Stage(rewards, reason) is not { } grant)
+        if (Stage(rewards, reason, holdForFly) is not { } grant)
             return null;
         if (!Users.Data.Items.Records.Worker.CommitStaged(grant.Changes, mark))
         {
@@ -66,7 +68,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
     /// drawn, patrol time turned to gold, one change per item. Ids nothing keeps are left out and
     /// listed in the display. Null when a store cannot take its share (not loaded, no such hero).
     /// </summary>
-    public StagedGrant? Stage(IEnumerable<KeyValuePair<int, int>> rewards, string reason)
+    public StagedGrant? Stage(IEnumerable<KeyValuePair<int, int>> rewards, string reason, bool holdForFly = true)
     {
         var notGranted = new List<int>();
         var expanded = ExpandRewards(rewards, notGranted);
@@ -90,7 +92,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
         var changes = new List<StagedChange>();
         foreach (var (id, count) in sums)
         {
-            switch (StageOne(id, count, reason))
+            switch (StageOne(id, count, reason, holdForFly))
             {
                 case { } change:
                     changes.Add(change);
@@ -125,7 +127,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
         return UserManager.IsEquipmentOwned(row) ? Keeper.Equipment : null;
     }
 
-    private StagedChange? StageOne(int id, int count, string reason)
+    private StagedChange? StageOne(int id, int count, string reason, bool holdForFly)
     {
         var data = Users.Data;
         switch (KeptBy(id))
@@ -133,7 +135,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
             case Keeper.Bag:
                 if (!data.Items.TryStageAdd(id, count, out var stage))
                     return null;
-                return new StagedChange(conn => stage?.Write(conn), () => ApplyToBag(id, count, stage, reason));
+                return new StagedChange(conn => stage?.Write(conn), () => ApplyToBag(id, count, stage, reason, holdForFly));
             case Keeper.Level:
                 // Experience is the level's to count; it raises levels and queues their rewards as it lands.
                 return new StagedChange(static _ => { }, () => Users.Level.AddExp(count));
@@ -156,9 +158,9 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
         }
     }
 
-    private void ApplyToBag(int id, int count, ItemRecordStage? stage, string reason)
+    private void ApplyToBag(int id, int count, ItemRecordStage? stage, string reason, bool holdForFly)
     {
-        Users.Holds.Set(id, true, count);
+        Users.Holds.Set(id, holdForFly, count);
         Users.Data.Currency.AddStaged(id, count, stage, reason);
     }
 

@@ -131,15 +131,25 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         }
         counters = counters with { Purchases = counters.Purchases + count };
 
-        var before = ReadCounters();
-        var pieces = Services.Equipment.Store.CreatePieces(rows, 1, conn => WriteCounters(conn, counters));
-        if (pieces is null)
-            return ChestDrawResult.SaveFailed;
-        if (!Charge(payType, count, price))
-        {
-            TakeBack(pieces, before);
+        // The pieces, the counters and the price land in one commit, so a failed charge leaves nothing
+        // drawn to take back; the balance in memory follows only once it went through.
+        if (StageCharge(payType, count, price) is not { } charge)
             return refusal(payType);
-        }
+        List<EquipmentItem>? pieces = null;
+        bool charged = true;
+        bool saved = Services.Equipment.Store.Worker.RunInOneTransaction(() =>
+        {
+            pieces = Services.Equipment.Store.CreatePieces(rows, 1, conn =>
+            {
+                WriteCounters(conn, counters);
+                charge.Write(conn);
+            });
+            charged = pieces is not null && (payType != PayType.AD || Services.Intervals.Consume(AdSlotName));
+            return charged;
+        });
+        if (!saved || pieces is null)
+            return pieces is not null && !charged ? refusal(payType) : ChestDrawResult.SaveFailed;
+        charge.Apply();
         _pending.AddRange(pieces);
         Services.Tasks?.OnShopBoxOpened(count);
         if (BoxId == BigBox)
@@ -237,25 +247,13 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         }
     }
 
-    private bool Charge(PayType payType, int count, int price) => payType switch
+    // The advert's slot is no item: it is used inside the draw's transaction itself.
+    private StagedChange? StageCharge(PayType payType, int count, int price) => payType switch
     {
-        PayType.Key => Services.Bag.ConsumeKey(count, BoxRow.KeyItemId, PayReason),
-        PayType.Gem => Services.Currency.ConsumeDiamond(price, PayReason),
-        PayType.AD => Services.Intervals.Consume(AdSlotName),
-        _ => true,
+        PayType.Key => Services.Bag.StageConsume(BoxRow.KeyItemId, count, PayReason, TrackedResource.Key),
+        PayType.Gem => Services.Currency.StageConsumeDiamond(price, PayReason),
+        _ => new StagedChange(static _ => { }, static () => { }),
     };
-
-    /// <summary>Deletes the saved pieces and puts the counters back, together.</summary>
-    private void TakeBack(List<EquipmentItem> pieces, Counters? before)
-    {
-        var write = new EquipmentWrite();
-        foreach (var piece in pieces)
-            write.Delete(piece);
-        if (before is { } counters)
-            write.Alongside.Add(conn => WriteCounters(conn, counters));
-        if (!Services.Equipment.Store.CommitAll(write, out _))
-            _log.Error($"chest {BoxId}: the payment failed and the {pieces.Count} drawn pieces could not be taken back");
-    }
 
     private int NextGroup(Counters c)
     {

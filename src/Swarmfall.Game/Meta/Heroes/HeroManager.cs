@@ -193,8 +193,8 @@ public sealed class HeroManager : IHeroRoster
     }
 
     private StagedChange? Take(int item, int count) => item == ItemIds.Gold
-        ? Bag.StageConsumeTracked(item, count, LevelUpgradeReason, TrackedResource.Gold, _currency.RefreshGoldAlerts)
-        : Bag.StageConsumeTracked(item, count, LevelUpgradeReason, TrackedResource.HeroExp);
+        ? Bag.StageConsume(item, count, LevelUpgradeReason, TrackedResource.Gold, _currency.RefreshGoldAlerts)
+        : Bag.StageConsume(item, count, LevelUpgradeReason, TrackedResource.HeroExp);
 
     private static Dictionary<int, int> SumByItem(List<int[]> cost)
     {

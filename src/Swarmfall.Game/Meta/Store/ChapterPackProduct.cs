@@ -78,14 +78,7 @@ public sealed class ChapterPackProduct(ShopRow row, ShopServices services)
         var bought = GetBoughtChapters(Services);
         bought.Add(chapter);
         string json = JsonSerializer.Serialize(bought);
-        bool saved = Services.Values.Worker.RunInOneTransaction(() =>
-        {
-            StoreRewards.GrantAndShow(rewards, summed, Reason);
-            if (!Services.Values.SetString(LocalBoughtKey, json))
-                throw new InvalidOperationException($"chapter pack {Row.Id} could not be marked bought");
-            base.Deliver(priceType, count);
-        });
-        if (!saved)
+        if (!StoreRewards.GrantWithMark(rewards, summed, Reason, () => Services.Values.SetString(LocalBoughtKey, json) && CountPurchase(count)))
             throw new ShopDeliveryException($"chapter pack {Row.Id}: the save did not take it; the order stays pending");
         _ = UploadBought(chapter);
     }

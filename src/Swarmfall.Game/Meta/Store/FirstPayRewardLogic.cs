@@ -5,6 +5,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -64,8 +65,11 @@ public sealed class FirstPayRewardLogic : UGuiForm
     public static bool IsPaymentTime(long unixMs) => unixMs > 0 && DateTimeOffset.FromUnixTimeMilliseconds(unixMs).Year > 2022;
 
     public static bool HasClaimed() =>
-        Store.GetInt(ClaimedKey, 0) == 1
+        HasClaimedIn(Store)
         || (NetServices.IsInstalled && AccountManager.Instance.CurrentGameData.Value?.FirstPaymentReward == true && Store.GetInt(ClaimSentKey, 0) == 0);
+
+    /// <summary>The reward was granted on this device.</summary>
+    internal static bool HasClaimedIn(SqlTableRepository store) => store.GetInt(ClaimedKey, 0) == 1;
 
     public static List<(int Id, int Count)> ParseRewards()
     {
@@ -175,14 +179,16 @@ public sealed class FirstPayRewardLogic : UGuiForm
             _log.Error("the first purchase reward found no player to grant to; kept for the next start");
             return;
         }
-        // The reward and the claimed mark land together, or neither does and the note stays.
-        bool saved = Store.Worker.RunInOneTransaction(() =>
-        {
-            StoreRewards.GrantAndShow(service, ParseRewards().ToDictionary(static r => r.Id, static r => r.Count), GrantReason);
-            if (!Store.SetInt(ClaimedKey, 1) || !Store.SetInt(ClaimSentKey, 0))
-                throw new InvalidOperationException("the first purchase reward could not be marked claimed");
-        });
-        if (!saved)
-            _log.Error("the first purchase reward was not saved; granted at the next check");
+        Grant(Store, service);
+    }
+
+    /// <summary>The reward and the claimed mark land together, or neither does and the note stays for the next check.</summary>
+    internal static bool Grant(SqlTableRepository store, RewardGrantService service)
+    {
+        if (StoreRewards.GrantWithMark(service, ParseRewards().ToDictionary(static r => r.Id, static r => r.Count), GrantReason,
+            () => store.SetTogether([store.Entry(ClaimedKey, 1), store.Entry(ClaimSentKey, 0)])))
+            return true;
+        _log.Error("the first purchase reward was not saved; granted at the next check");
+        return false;
     }
 }

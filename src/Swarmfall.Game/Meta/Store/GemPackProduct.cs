@@ -35,12 +35,10 @@ public sealed class GemPackProduct(ShopRow row, int index, ShopServices services
             throw new ShopRewardConfigException(Row.Id, reward?.Length ?? 0);
         var doubled = IsDoubleReward;
         var amount = doubled ? reward[1] * 2 : reward[1];
-        // Nothing in-game was charged; a paid order that fails here stays pending for the next try.
-        if (!Services.Grant(reward[0], amount, Reason))
+        // The gems, the spent double flag and the count land together: a flag written apart could pay
+        // the double twice. Nothing in-game was charged; a paid order that fails stays pending for the next try.
+        if (!Services.GrantMarked(reward[0], amount, Reason, () => (!doubled || Services.Values.SetBool(DoubleFlagKey, true)) && CountPurchase(count)))
             throw new ShopDeliveryException($"gem pack {Row.Id}: {amount} of item {reward[0]} could not be granted");
-        if (doubled)
-            Services.Values.SetBool(DoubleFlagKey, true);
-        base.Deliver(priceType, count);
     }
 
     private int[]? FirstReward() => ConfigQuery.DecodeRewards(Row) is { Count: > 0 } list ? list[0] : null;

@@ -11,7 +11,7 @@ namespace Swarmfall.Game.Meta.Store;
 /// bought list, locally and on the account. Paid orders no form took come here from the store's
 /// pending-order road, so an offer whose window ended is still delivered.
 /// </summary>
-public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payments, Func<RewardGrantService?> rewards, SqlTableRepository store)
+public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payments, Func<RewardGrantService?> rewards)
 {
     public const string GrantReason = "push_gift";
 
@@ -38,16 +38,10 @@ public sealed class PushGiftDelivery(PushGiftManager gifts, PaymentManager payme
             if (reward is [var item, var count, ..])
                 summed[item] = summed.GetValueOrDefault(item) + count;
         }
-        bool saved = store.Worker.RunInOneTransaction(() =>
-        {
-            StoreRewards.GrantAndShow(service, summed, GrantReason);
-            if (!gifts.MarkBought(id))
-                throw new InvalidOperationException($"push gift {id} could not be marked bought");
-        });
-        if (!saved)
+        // The rewards and the bought mark land together, or neither does and the order stays pending.
+        if (!StoreRewards.GrantWithMark(service, summed, GrantReason, () => gifts.WriteBought(id), () => gifts.NoteBought(id)))
         {
             _log.Error($"push gift {id} was not delivered: the save did not take it; the order stays pending");
-            gifts.Bought.Remove(id);
             return false;
         }
         _ = UploadBought();

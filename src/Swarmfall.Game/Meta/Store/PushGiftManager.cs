@@ -161,11 +161,23 @@ public sealed class PushGiftManager(SqlTableRepository store, Func<long> now, Pu
     }
 
     /// <summary>Marks an offer bought, locally at once; the caller uploads the list to the account.</summary>
+    /// <summary>Writes the bought list with the id; the list in memory takes it only once that landed.</summary>
     public bool MarkBought(int id)
+    {
+        if (!WriteBought(id))
+            return false;
+        NoteBought(id);
+        return true;
+    }
+
+    /// <summary>The write of <see cref="MarkBought"/> alone, for a transaction that notes it in memory after its commit.</summary>
+    public bool WriteBought(int id) =>
+        store.SetString(BoughtKey, JsonSerializer.Serialize(Bought.Contains(id) ? Bought : [.. Bought, id]));
+
+    public void NoteBought(int id)
     {
         if (!Bought.Contains(id))
             Bought.Add(id);
-        return store.SetString(BoughtKey, BoughtJson());
     }
 
     public string BoughtJson() => JsonSerializer.Serialize(Bought);

@@ -22,7 +22,10 @@ public abstract class ShopProduct(ShopServices services)
     /// Charges the in-game part of the price, grants the goods, then counts the purchase. Throws
     /// <see cref="ShopDeliveryException"/> when the goods could not be granted; the price is then back.
     /// </summary>
-    public virtual void Deliver(PayType priceType, int count) => Services.Values.AddInt(CounterKey(), count, 0);
+    public virtual void Deliver(PayType priceType, int count) => CountPurchase(count);
+
+    /// <summary>Adds to the purchase counter; false when the save did not take it.</summary>
+    protected bool CountPurchase(int count) => Services.Values.AddInt(CounterKey(), count, 0).Ok;
 
     /// <summary>Delivers; false when nothing was granted (and nothing taken).</summary>
     public bool TryDeliver(PayType priceType, int count)

@@ -26,6 +26,12 @@ public sealed class ShopServices(SqlTableRepository values, IAnalytics analytics
     /// <summary>Grants an item with a reason; false when it could not be saved.</summary>
     public Func<int, int, string, bool> Grant { get; set; } = static (_, _, _) => false;
 
+    /// <summary>
+    /// Grants an item together with the writes that mark it delivered (true when they all landed), in
+    /// one save commit that memory follows; false, with neither kept, when it could not be saved.
+    /// </summary>
+    public Func<int, int, string, Func<bool>, bool> GrantMarked { get; set; } = static (_, _, _, _) => false;
+
     /// <summary>Gives back what a purchase took when its goods could not be granted; no new income for the tasks.</summary>
     public Func<int, int, string, bool> Refund { get; set; } = static (_, _, _) => false;
 

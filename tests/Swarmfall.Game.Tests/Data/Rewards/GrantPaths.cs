@@ -1,4 +1,6 @@
+using Swarmfall.Engine.Devices;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Tests.Data.Rewards;
 
@@ -6,6 +8,7 @@ namespace Swarmfall.Game.Tests.Data.Rewards;
 internal static class GrantPaths
 {
     private const string MarkKey = "TestGrantMark";
+    private const int VeteranPushGift = 3004; // an equipment piece, gems and DNA
 
     // Currencies, a key, a scroll stack and an equipment piece: every store a delivery writes to.
     private static readonly Dictionary<int, int> _mixed = new()
@@ -16,9 +19,20 @@ internal static class GrantPaths
     public static readonly IReadOnlyDictionary<string, GrantPath> All = new Dictionary<string, GrantPath>
     {
         ["reward with its mark"] = new(
-            rig => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1
-                || rig.Rewards.GrantWithMark(_mixed, "test", () => rig.Player.Save.Store.SetInt(MarkKey, 1)) is not null,
-            rig => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1),
+            rig => IsMarked(rig) || rig.Rewards.GrantWithMark(_mixed, "test", () => rig.Player.Save.Store.SetInt(MarkKey, 1)) is not null,
+            IsMarked),
+        ["push gift delivery"] = new(
+            rig => Delivery(rig).Deliver(VeteranPushGift),
+            rig => Gifts(rig).Bought.Contains(VeteranPushGift)),
+        ["first purchase reward"] = new(
+            rig => FirstPayRewardLogic.HasClaimedIn(rig.Player.Save.Store) || FirstPayRewardLogic.Grant(rig.Player.Save.Store, rig.Rewards),
+            rig => FirstPayRewardLogic.HasClaimedIn(rig.Player.Save.Store)),
+        ["chapter pack delivery"] = new(
+            rig => Shop(rig).GetChapterPacks() is [var pack, ..] ? pack.TryDeliver(PayType.Money, 1) : ChapterPackProduct.IsBought(Shop(rig).Services, 1),
+            rig => ChapterPackProduct.IsBought(Shop(rig).Services, 1)),
+        ["gem pack's first double"] = new(
+            rig => Shop(rig).GetGemPacks()[0] is var pack && (pack.PurchaseCount() > 0 || pack.TryDeliver(PayType.Money, 1)),
+            rig => Shop(rig).GetGemPacks()[0] is { IsDoubleReward: false } pack && pack.PurchaseCount() == 1),
         // grantpaths
         ["challenge reward"] = MetaGrantPaths.Challenge,
         ["patrol claim"] = MetaGrantPaths.Patrol,
@@ -28,4 +42,26 @@ internal static class GrantPaths
         ["sign-in day"] = MetaGrantPaths.SignInDay,
         ["level rewards"] = MetaGrantPaths.LevelRewards,
     };
+
+    private static bool IsMarked(GrantRig rig) => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1;
+
+    private static ShopManager Shop(GrantRig rig) => rig.Use(static r => new ShopManager(new ShopServices(r.Player.Save.Store, r.Player.Analytics)
+    {
+        Rewards = () => r.Rewards,
+        GrantMarked = (id, count, reason, mark) => r.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: false) is not null,
+        HighestChapter = static () => 1,
+    }));
+
+    private static PushGiftManager Gifts(GrantRig rig) => rig.Use(static r =>
+    {
+        var gifts = new PushGiftManager(r.Player.Save.Store, static () => 0, new PushGiftConditions
+        {
+            HighestChapter = static () => 1, HighestChapterBestTime = static () => 0, Level = static () => 1, BigChestDrawCount = static () => 0,
+        });
+        gifts.Load();
+        return gifts;
+    });
+
+    private static PushGiftDelivery Delivery(GrantRig rig) => rig.Use(static r =>
+        new PushGiftDelivery(Gifts(r), new PaymentManager(new DesktopPaymentBridge(r.Player.Save.Folder, static () => PaymentOutcome.Approve), Shop(r)), () => r.Rewards));
 }

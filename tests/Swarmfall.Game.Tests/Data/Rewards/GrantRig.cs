@@ -24,6 +24,15 @@ internal sealed class GrantRig : IDisposable
 
     public SaveWriteFaults Faults { get; private set; } = null!;
 
+    /// <summary>One object of a kind per start, made on first use (a path's manager or product).</summary>
+    public T Use<T>(Func<GrantRig, T> make)
+        where T : class
+    {
+        if (!_made.TryGetValue(typeof(T), out var made))
+            _made[typeof(T)] = made = make(this);
+        return (T)made;
+    }
+
     public void Restart()
     {
         Player.Restart();
@@ -41,8 +50,11 @@ internal sealed class GrantRig : IDisposable
 
     public void Dispose() => Player.Dispose();
 
+    private readonly Dictionary<Type, object> _made = [];
+
     private void Start()
     {
+        _made.Clear();
         Player.Heroes.Unlocks.Clear();
         Equipment = new EquipmentManager(new EquipmentStore(Player.Save.Worker), Player.Analytics);
         Setup = new PlayerSetup(Player.Bag, Player.Save.Store, Player.Heroes, Equipment, Player.Missions, Player.Analytics,

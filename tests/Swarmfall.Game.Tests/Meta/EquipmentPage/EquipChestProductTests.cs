@@ -151,6 +151,44 @@ public sealed class EquipChestProductTests : IDisposable
         Assert.Equal((0, 3), (again.PurchaseCount, again.SmallCountdown));
     }
 
+    [Theory]
+    [InlineData(PayType.Key)]
+    [InlineData(PayType.Gem)]
+    public void WriteThatFailsInADraw_SavesNoPiece_AndChargesNothing(PayType pay)
+    {
+        int writes;
+        using (var clean = new ChestFixture())
+        {
+            Pay(clean);
+            var faults = clean.Equipment.Player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value;
+            faults.Count();
+            Assert.Equal(ChestDrawResult.Drawn, clean.Product(1).Buy(pay, 1));
+            writes = faults.Seen;
+        }
+        for (int nth = 1; nth <= writes; nth++)
+        {
+            using var chests = new ChestFixture();
+            Pay(chests);
+            var product = chests.Product(1);
+            chests.Equipment.Player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value.FailAt(nth);
+
+            Assert.Equal(ChestDrawResult.SaveFailed, product.Buy(pay, 1));
+
+            Assert.Equal((1, 80), (product.KeyCount, chests.Gems));
+            Assert.Empty(product.TakeDrawnPieces());
+            chests.Restart();
+            var again = chests.Product(1);
+            Assert.Empty(chests.Equipment.Manager.Items);
+            Assert.Equal((1, 80, 0, 3), (again.KeyCount, chests.Gems, again.PurchaseCount, again.SmallCountdown));
+        }
+
+        static void Pay(ChestFixture chests)
+        {
+            chests.GiveKeys(6, 1);
+            chests.GiveGems(80);
+        }
+    }
+
     [Fact]
     public void CountdownLeftBelowOneByAnOlderSave_StartsOver()
     {

@@ -81,6 +81,14 @@ internal sealed class StoreFixture : IDisposable
                 Granted[id] = Granted.GetValueOrDefault(id) + count;
                 return true;
             },
+            // As the game's: the mark's writes in one commit, the grant counted only once it went through.
+            GrantMarked = (id, count, _, mark) =>
+            {
+                if (GrantFails || !Save.Worker.RunInOneTransaction(mark))
+                    return false;
+                Granted[id] = Granted.GetValueOrDefault(id) + count;
+                return true;
+            },
             Refund = (id, count, _) =>
             {
                 Wallet[id] = Wallet.GetValueOrDefault(id) + count;
