@@ -41,6 +41,7 @@ internal static class GrantPaths
         ["social page"] = MetaGrantPaths.SocialPage,
         ["sign-in day"] = MetaGrantPaths.SignInDay,
         ["level rewards"] = MetaGrantPaths.LevelRewards,
+        ["talent unlock"] = MetaGrantPaths.Talent,
     };
 
     private static bool IsMarked(GrantRig rig) => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1;

@@ -5,6 +5,7 @@ using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
+using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
@@ -97,6 +98,18 @@ internal static class MetaGrantPaths
         window.Build([1, 2, 3, 4], 0, 3);
         return window;
     }
+
+    // A spend with its mark: the first talent's gold and its unlock are one save.
+    public static GrantPath Talent { get; } = new(
+        rig => TalentReached(rig) || rig.Setup.Talents.Unlock(rig.Setup.Talents.GetTalent(1)!),
+        TalentReached,
+        rig =>
+        {
+            rig.Setup.Currency.AddGold(150, "test");
+            rig.Player.Save.Flush();
+        });
+
+    private static bool TalentReached(GrantRig rig) => rig.Player.Save.Store.GetInt(ProgressKeys.HighestNormalTalent, 0) >= 1;
 
     private static HeroManager Roster(GrantRig rig)
     {
