@@ -21,6 +21,7 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
         Log.Sink = new Capture(_log);
         UserManager.Instance = null;
         PatrolServices.PlayerRewards = static () => null;
+        MissionRulesHost.PlayerRewards = static () => null;
     }
 
     public void Dispose()
@@ -53,6 +54,7 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
         using var player = new PlayerFixture().StartPlayer();
         UserManager.Instance = player.Users;
         PatrolServices.PlayerRewards = () => player.Rewards;
+        MissionRulesHost.PlayerRewards = () => player.Rewards;
         int before = player.Currency.GetGold();
 
         bool granted = path == "run"
