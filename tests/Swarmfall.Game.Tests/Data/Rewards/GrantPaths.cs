@@ -42,6 +42,7 @@ internal static class GrantPaths
         ["sign-in day"] = MetaGrantPaths.SignInDay,
         ["level rewards"] = MetaGrantPaths.LevelRewards,
         ["talent unlock"] = MetaGrantPaths.Talent,
+        ["journal claim"] = MetaGrantPaths.JournalClaim,
     };
 
     private static bool IsMarked(GrantRig rig) => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1;

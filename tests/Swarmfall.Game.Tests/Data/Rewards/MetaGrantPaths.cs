@@ -27,6 +27,8 @@ internal static class MetaGrantPaths
 
     private static readonly ConditionalWeakTable<GrantRig, HashSet<string>> _signInServers = [];
 
+    private static readonly ClaimJournal.Claim _taskClaim = ClaimJournal.Claim.Of("achievement_task", ["a1", "7"], _goods.Select(static g => new ItemGrant(g[0], g[1])));
+
     public static GrantPath Challenge { get; } = new(
         rig => StateOf(rig) == ChallengeState.Received
             || Challenges(rig).ClaimReward(new ChallengeCardData(RowOf(), ChallengeState.Passed), rig.Rewards) is not null,
@@ -89,6 +91,13 @@ internal static class MetaGrantPaths
     }
 
     private static bool LevelDue(GrantRig rig) => rig.Player.Save.Store.GetString(SavedLevelStore.PendingKey, null) == "2";
+
+    // The road of mission center claims, event tasks and chests, gift codes and run results: a noted claim the server took.
+    public static GrantPath JournalClaim { get; } = new(
+        rig => new ClaimJournal(rig.Player.Save.Store) is var journal
+            && (journal.IsGranted(_taskClaim) || journal.Settle(_taskClaim, rig.Rewards, ClaimJournal.ItemsOf(_taskClaim), _taskClaim.Kind) is not null),
+        rig => new ClaimJournal(rig.Player.Save.Store).IsGranted(_taskClaim),
+        rig => new ClaimJournal(rig.Player.Save.Store).Begin(_taskClaim));
 
     private static bool BoxClaimed(GrantRig rig) => rig.Player.Save.Store.GetInt(MissionBoxWindow.ClaimedKey, 0) >= 1;
 
