@@ -39,7 +39,7 @@ public sealed class PatrolTests : IDisposable
         RollDrops = _ => new() { [Drop] = 1 },
         IsFeatureOpen = _ => true,
         Fire = (_, _) => { },
-        Grant = (_, _) => true, // the claim is under test here, not the saves
+        Grant = (_, _, mark) => mark(), // the claim is under test here, not the saves
         Analytics = () => new Swarmfall.Game.Services.AnalyticsReporter(_folder),
     });
 

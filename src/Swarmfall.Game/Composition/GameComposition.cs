@@ -133,6 +133,10 @@ public sealed class GameComposition
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         EventTaskEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         EventTaskPanel.Rewards = () => _player?.Rewards;
+        ChallengeCard.Rewards = () => _player?.Rewards;
+        PatrolServices.PlayerRewards = () => _player?.Rewards;
+        MainFormLogic.LevelRewardGrants = () => _player?.Rewards;
+        Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
         FeedbackPanelLogic.Analytics = Analytics;
@@ -277,6 +281,8 @@ public sealed class GameComposition
             () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp));
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
+        // A run's result the save refused, or a stop cut short, is paid once the player is back.
+        Battle.Session.MissionRulesHost.SettlePending(setup.Rewards);
     }
 
     // Loading step 5: the battle's parts that outlive runs.

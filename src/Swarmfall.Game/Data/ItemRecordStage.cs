@@ -10,6 +10,9 @@ public sealed record ItemRecordStage(ItemRecord? Held, ItemRecord Written, int C
     /// <summary>Worker thread; throws when the row did not change, so the whole transaction rolls back.</summary>
     public void Write(SQLiteConnection conn)
     {
+        // The held record's id is read here, on the worker: when its insert was still queued at staging it had none.
+        if (Held is not null)
+            Written.Id = Held.Id;
         int rows = Held is null ? conn.Insert(Written) : conn.Update(Written);
         if (rows != 1)
             throw new InvalidOperationException($"item {Written.ItemId} record not written ({rows} rows)");

@@ -128,8 +128,12 @@ public sealed class ItemRepository(DbWorker worker) : DbRecordDao(worker)
         return new StagedChange(
             conn =>
             {
-                foreach (var (_, written) in updates)
+                foreach (var (held, written) in updates)
+                {
+                    // The held record's id is read here, on the worker: when its insert was still queued at staging it had none.
+                    written.Id = held.Id;
                     Expect(conn.Update(written), written);
+                }
                 foreach (var record in deletes)
                     Expect(conn.Delete(record), record);
             },

@@ -71,6 +71,52 @@ public class ItemRepositoryTests
         Assert.Equal((1, 2, 1), (sword.ItemType, sword.RowValue2, sword.RowValue5));
     }
 
+    // Regression: a stage copied the held record before its queued insert gave it an id, so the write missed the row and the grant failed.
+    [Theory]
+    [InlineData(3, 8)]
+    [InlineData(-2, 3)]
+    public void Stage_OfARecordWhoseInsertIsStillQueued_WritesOntoTheInsertedRow(int change, int after)
+    {
+        using var save = new SaveFixture();
+        var items = new ItemRepository(save.Worker);
+        items.Load();
+        using var gate = new ManualResetEventSlim();
+        save.Worker.EnqueueRowCount(_ => gate.Wait(TimeSpan.FromSeconds(10)) ? 1 : 0, null);
+        items.Add(_gold, 5);
+
+        var staged = change > 0 && items.StageAdd(_gold, change) is { } add
+            ? new StagedChange(add.Write, () => items.Apply(add))
+            : items.StageConsume(_gold.ItemId, -change)!;
+        gate.Set();
+
+        Assert.True(save.Worker.CommitStaged([staged]));
+        Assert.Equal(after, items.CountOf(_gold.ItemId));
+        save.Restart();
+        var reloaded = new ItemRepository(save.Worker);
+        reloaded.Load();
+        Assert.Equal([after], reloaded.RecordsOf(_gold.ItemId).Select(r => r.Count));
+    }
+
+    [Fact]
+    public void StagedConsume_AcrossStackRecords_TakesAsConsumeDoes_OnlyOnceCommitted()
+    {
+        using var save = new SaveFixture();
+        foreach (int count in (int[])[3, 5, 4])
+            save.Worker.RunRowCount(db => db.UserDb.Insert(new ItemRecord { ItemId = 2, Count = count, Stackable = 1 }));
+        var items = new ItemRepository(save.Worker);
+        items.Load();
+
+        Assert.Null(items.StageConsume(2, 13));
+        Assert.False(save.Worker.CommitStaged([items.StageConsume(2, 7)!], () => false));
+        Assert.Equal([3, 5, 4], items.RecordsOf(2).Select(r => r.Count));
+        Assert.True(save.Worker.CommitStaged([items.StageConsume(2, 7)!]));
+        Assert.Equal([0, 1, 4], items.RecordsOf(2).Select(r => r.Count));
+        save.Restart();
+        var reloaded = new ItemRepository(save.Worker);
+        reloaded.Load();
+        Assert.Equal([0, 1, 4], reloaded.RecordsOf(2).Select(r => r.Count));
+    }
+
     [Fact]
     public void UnloadedInventory_RefusesChanges_SoNothingIsDuplicated()
     {

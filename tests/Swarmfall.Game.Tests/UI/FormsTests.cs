@@ -112,6 +112,8 @@ public sealed class FormsTests : IDisposable
         public IReadOnlyCollection<int> LoadPendingLevelUps() => [];
 
         public void SavePendingLevelUps(IReadOnlyCollection<int> levels) { }
+
+        public bool TrySavePendingLevelUps(IReadOnlyCollection<int> levels) => true;
     }
 
     private sealed class Grants : ILevelRewardSink

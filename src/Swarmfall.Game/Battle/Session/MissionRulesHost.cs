@@ -1,8 +1,12 @@
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Session;
 
@@ -32,9 +36,41 @@ public class MissionRulesHost
         return rewards;
     }
 
-    /// <summary>Grants the run's items; false, with the loss logged, when some did not land or no player data is loaded.</summary>
-    public virtual bool Grant(IReadOnlyList<ItemGrant> items, string reason) =>
-        UserManager.Instance is { } users ? users.AddMissionRewards(items, reason, true) : LostGrants.Report(reason, items);
+    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
+    public static Func<RewardGrantService?> PlayerRewards { get => _playerRewards.Value; set => _playerRewards.Value = value; }
+
+    private static readonly Slot<Func<RewardGrantService?>> _playerRewards = new("MissionRulesHost.PlayerRewards");
+
+    /// <summary>
+    /// Grants the run's items. They are noted in the claim journal first and struck off in the save that
+    /// pays them, so a result the save refuses now is paid at the next start, once. False, with nothing
+    /// granted, when the save refused (the player is told) or no player data is loaded (the loss logged).
+    /// </summary>
+    public virtual bool Grant(IReadOnlyList<ItemGrant> items, string reason)
+    {
+        if (PlayerRewards() is not { } service)
+            return LostGrants.Report(reason, items);
+        var journal = JournalOf(service);
+        var claim = ClaimJournal.Claim.Of(reason, [Guid.NewGuid().ToString("N")], items);
+        // A refused note still tries the grant itself: a save that takes it pays the run now.
+        bool paid = journal.Begin(claim)
+            ? journal.Settle(claim, service, ClaimJournal.ItemsOf(claim), reason) is not null
+            : service.GrantWithMark(ClaimJournal.ItemsOf(claim), reason, static () => true) is not null;
+        if (!paid)
+            Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
+        return paid;
+    }
+
+    /// <summary>Run results noted but not paid (a refused save, or a stop between): paid now, each once.</summary>
+    public static void SettlePending(RewardGrantService service)
+    {
+        var journal = JournalOf(service);
+        foreach (var claim in journal.Pending(GrantReason))
+            journal.Settle(claim, service, ClaimJournal.ItemsOf(claim), GrantReason);
+    }
+
+    // The journal in the save the grant writes to.
+    private static ClaimJournal JournalOf(RewardGrantService service) => new(new UserDbRepository(service.Users.Data.Items.Records.Worker));
 
     /// <summary>Lowers the level-drop quotas by the drops this run spawned and takes the dropped planned items off the pending list.</summary>
     public virtual void SpendDropQuotas(int group40002, int group40001, int group40003, IReadOnlyList<int> plannedDropped)

@@ -12,4 +12,7 @@ public interface IPlayerLevelStore
     IReadOnlyCollection<int> LoadPendingLevelUps();
 
     void SavePendingLevelUps(IReadOnlyCollection<int> levels);
+
+    /// <summary>As <see cref="SavePendingLevelUps"/>, written before it returns; false when the save refused.</summary>
+    bool TrySavePendingLevelUps(IReadOnlyCollection<int> levels);
 }

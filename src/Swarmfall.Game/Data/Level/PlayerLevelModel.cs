@@ -141,6 +141,15 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
         return false;
     }
 
+    /// <summary>
+    /// The mark of a level whose rewards are being granted: the pending list without it, written before it
+    /// returns, for the grant's transaction. Memory follows with <see cref="LevelUpPaid"/> once that committed.
+    /// </summary>
+    public bool MarkLevelUpPaid(int level) => store.TrySavePendingLevelUps([.. _pending.Where(l => l != level)]);
+
+    /// <summary>The memory side of <see cref="MarkLevelUpPaid"/>: the level is no longer due.</summary>
+    public void LevelUpPaid(int level) => _pending.Remove(level);
+
     /// <summary>A pending level whose rewards were granted is no longer due; saved at once.</summary>
     public void CompleteLevelUp(int level)
     {

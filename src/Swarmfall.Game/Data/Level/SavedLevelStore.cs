@@ -30,4 +30,7 @@ public sealed class SavedLevelStore(ItemBag bag, SqlTableRepository keyValues) :
 
     public void SavePendingLevelUps(IReadOnlyCollection<int> levels) =>
         keyValues.SetStringAsync(PendingKey, CollectionStringUtil.Join([.. levels], ','), null);
+
+    public bool TrySavePendingLevelUps(IReadOnlyCollection<int> levels) =>
+        keyValues.SetString(PendingKey, CollectionStringUtil.Join([.. levels], ','));
 }

@@ -13,6 +13,23 @@ public sealed class TalentProgressModel(SqlTableRepository store)
         HighestSpecial = store.GetInt(ProgressKeys.HighestSpecialTalent, 0);
     }
 
+    /// <summary>
+    /// The mark of a talent paid for in the same save: the raise written, memory untouched (<see cref="Raised"/>
+    /// follows once the save committed). False for an id not above the highest, or a failed store.
+    /// </summary>
+    public bool WriteRaise(bool normal, int talentId) => normal
+        ? HighestNormal < talentId && store.SetInt(ProgressKeys.HighestNormalTalent, talentId)
+        : HighestSpecial < talentId && store.SetInt(ProgressKeys.HighestSpecialTalent, talentId);
+
+    /// <summary>The memory side of <see cref="WriteRaise"/>.</summary>
+    public void Raised(bool normal, int talentId)
+    {
+        if (normal)
+            HighestNormal = Math.Max(HighestNormal, talentId);
+        else
+            HighestSpecial = Math.Max(HighestSpecial, talentId);
+    }
+
     /// <summary>True once the id is stored; false for an id not above the highest, or a failed store.</summary>
     public bool TryRaiseNormal(int talentId)
     {

@@ -92,6 +92,31 @@ public sealed class ClaimJournal(SqlTableRepository store)
     public bool Settle(Claim claim, Action grant) => store.Worker.RunInOneTransaction(() =>
     {
         grant();
+        if (!StrikeOff(claim))
+            throw new InvalidOperationException($"claim {claim.Kind} {string.Join(',', claim.Ids)} could not be struck off");
+    });
+
+    /// <summary>
+    /// Grants the claim's rewards and strikes it off in one save transaction; the bag and the panels change
+    /// only once it committed. Null, with nothing granted, when it did not: the claim stays to be settled again.
+    /// </summary>
+    public RewardDisplay? Settle(Claim claim, RewardGrantService rewards, IEnumerable<KeyValuePair<int, int>> items, string reason)
+    {
+        var shown = rewards.GrantWithMark(items, reason, () => StrikeOff(claim));
+        if (shown is null)
+            DataLog.Warn($"claim {claim.Kind} {string.Join(',', claim.Ids)} not saved; settled again later");
+        return shown;
+    }
+
+    /// <summary>The claim's own rewards, as a grant takes them.</summary>
+    public static List<KeyValuePair<int, int>> ItemsOf(Claim claim) => claim.Grants().ConvertAll(static g => new KeyValuePair<int, int>(g.ItemId, g.Count));
+
+    /// <summary>
+    /// Strikes the claim off as granted, written before it returns: the mark of the grant that pays it, in
+    /// that grant's transaction (<see cref="RewardGrantService.GrantWithMark"/>). False when the save refused.
+    /// </summary>
+    public bool StrikeOff(Claim claim)
+    {
         var record = Load();
         record.Pending.RemoveAll(claim.IsSameAs);
         foreach (string id in claim.Ids)
@@ -102,9 +127,8 @@ public sealed class ClaimJournal(SqlTableRepository store)
         }
         if (record.Granted.Count > GrantedKept)
             record.Granted.RemoveRange(0, record.Granted.Count - GrantedKept);
-        if (!Write(record))
-            throw new InvalidOperationException($"claim {claim.Kind} {string.Join(',', claim.Ids)} could not be struck off");
-    });
+        return Write(record);
+    }
 
     /// <summary>The server refused the claim: nothing stands to be granted.</summary>
     public void Drop(Claim claim)

@@ -130,8 +130,8 @@ public sealed class TalentStore(TalentProgressModel progress, CurrencyStore curr
     }
 
     /// <summary>
-    /// Pays and unlocks. A talent already reached, or one not yet open, costs nothing and fails;
-    /// when the unlock cannot be stored the cost is given back, so nothing is paid for a talent the player does not get.
+    /// Pays and unlocks. A talent already reached, or one not yet open, costs nothing and fails; the
+    /// cost and the unlock are one save, so nothing is paid for a talent the player does not get.
     /// </summary>
     public bool Unlock(TalentData talent)
     {
@@ -139,18 +139,17 @@ public sealed class TalentStore(TalentProgressModel progress, CurrencyStore curr
         // Only the next talent of its kind may be bought: a later one would skip those before it.
         if (talent.Kind is not (TalentKind.Normal or TalentKind.Special) || talent.State != TalentState.CanUnlock)
             return false;
-        bool paid = normal
-            ? currency.ConsumeGold(talent.Cost, "unlock_talent")
-            : currency.Bag.ConsumeDna(talent.Cost, "unlock_talent");
-        if (!paid)
+        var charge = normal
+            ? currency.Bag.StageConsume(ItemIds.Gold, talent.Cost, "unlock_talent", TrackedResource.Gold, currency.RefreshGoldAlerts)
+            : currency.Bag.StageConsume(ItemIds.Dna, talent.Cost, "unlock_talent", TrackedResource.Dna);
+        if (charge is null)
             return false;
-        if (!(normal ? Progress.TryRaiseNormal(talent.Id) : Progress.TryRaiseSpecial(talent.Id)))
+        if (!currency.Bag.Records.Worker.CommitStaged([charge], () => Progress.WriteRaise(normal, talent.Id)))
         {
-            DataLog.Warn($"talent {talent.Id} could not be stored; its cost is given back");
-            currency.Bag.AddTracked(normal ? ItemIds.Gold : ItemIds.Dna, talent.Cost, "unlock_talent_refund",
-                normal ? TrackedResource.Gold : TrackedResource.Dna);
+            DataLog.Warn($"talent {talent.Id} could not be stored; nothing was taken");
             return false;
         }
+        Progress.Raised(normal, talent.Id);
         Analytics.ReportEvent("talent_unlock",
         [
             new("type", normal ? "normal" : "special"),

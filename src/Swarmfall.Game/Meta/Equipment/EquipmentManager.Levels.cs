@@ -1,6 +1,7 @@
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 
 namespace Swarmfall.Game.Meta.Equipment;
@@ -31,7 +32,10 @@ public sealed partial class EquipmentManager
     /// Takes the scrolls and raises the level, saved together. False, with nothing changed, when the
     /// stack of the piece's scroll kind holds fewer than the cost or the save failed. Coins are the caller's.
     /// </summary>
-    public bool Upgrade(EquipmentItem piece, int scrollCost, int levels)
+    public bool Upgrade(EquipmentItem piece, int scrollCost, int levels) => Upgrade(piece, scrollCost, levels, null);
+
+    // With a charge, the coins are taken in the same save as the scrolls and the level.
+    private bool Upgrade(EquipmentItem piece, int scrollCost, int levels, StagedChange? charge)
     {
         if (!piece.HasRow || levels < 1 || scrollCost < 0)
             return false;
@@ -52,7 +56,8 @@ public sealed partial class EquipmentManager
         }
         var raised = piece.CopyRecord();
         raised.Level += levels;
-        if (!Store.Commit(write.Update(raised), out _))
+        write.Update(raised);
+        if (!(charge is null ? Store.Commit(write, out _) : Store.Worker.CommitStaged([charge], () => Store.Commit(write, out _))))
             return false;
 
         int after = before - scrollCost;
@@ -123,20 +128,17 @@ public sealed partial class EquipmentManager
     }
 
     /// <summary>
-    /// Pays coins and scrolls for the levels. Coins are taken first and handed back if the level
-    /// could not be saved, so nothing is paid without the level and no level comes free.
+    /// Pays coins and scrolls for the levels, all in the save that raises the level, so nothing is
+    /// paid without the level and no level comes free; memory follows the commit.
     /// </summary>
     public bool TryUpgrade(EquipmentItem piece, int coins, int scrolls, int levels)
     {
         if (Currency is not { } currency || coins < 0 || scrolls > GetScrollCount(piece.ScrollId) || coins > currency.GetGold())
             return false;
-        if (coins > 0 && !currency.ConsumeGold(coins, UpgradeReason))
+        var charge = coins > 0 ? currency.Bag.StageConsume(ItemIds.Gold, coins, UpgradeReason, TrackedResource.Gold, currency.RefreshGoldAlerts) : null;
+        if (coins > 0 && charge is null)
             return false;
-        if (Upgrade(piece, scrolls, levels))
-            return true;
-        if (coins > 0)
-            currency.AddGold(coins, UpgradeReason);
-        return false;
+        return Upgrade(piece, scrolls, levels, charge);
     }
 
     /// <summary>

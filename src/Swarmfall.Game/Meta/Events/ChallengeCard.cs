@@ -3,7 +3,8 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
-using Swarmfall.Game.Data.Player;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
@@ -19,6 +20,8 @@ public sealed class ChallengeCard : UiComponent
     /// <summary>Said when a claim could not be kept; the reward stays to be claimed.</summary>
     public const int ClaimFailedTextId = 3300190;
 
+    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("ChallengeCard.Rewards");
+
     private static readonly Color _starOff = new(0.45f, 0.5f, 0.6f, 1f);
     private static readonly Color _starOn = Color.FromHex("#FFD166");
 
@@ -32,6 +35,9 @@ public sealed class ChallengeCard : UiComponent
 
     /// <summary>Its children are the level marks.</summary>
     public UiElement LevelRoot { get; init; } = null!;
+
+    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
+    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
 
     public ChallengeCardData? CardData { get; private set; }
 
@@ -86,18 +92,14 @@ public sealed class ChallengeCard : UiComponent
         _clickCallback?.Invoke(data);
     }
 
-    public List<ItemGrant> GetRewardGrants() => CardData is { } data ? [.. data.GetRewards().Select(static r => new ItemGrant(r.Item.Id, r.Count))] : [];
-
-    // The reward is granted before the claim is stored: a grant that fails leaves it to claim again.
+    // The reward and the received state are one save: a failed or interrupted one leaves it to claim again, never paid twice.
     private void Claim(ChallengeCardData data)
     {
-        if (UserManager.Instance is not { } users || !users.AddMissionRewards(GetRewardGrants(), RewardReason, holdForFly: false))
+        if (Rewards() is not { } rewards || ChallengeService.Instance.ClaimReward(data, rewards) is null)
         {
             Toast.ShowToast(LocalizedText.Get(ClaimFailedTextId), Toast.LengthShort);
             return;
         }
-        data.State = ChallengeState.Received;
-        ChallengeService.Instance.SetChallengeState(data.Row.Id, (int)ChallengeState.Received);
         RefreshCard();
         RewardPanelLogic.OnOpen(data.GetRewards(), 0, null);
     }

@@ -4,6 +4,7 @@ using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Events;
@@ -92,6 +93,26 @@ public sealed class ChallengeService
         var stored = ChallengeStateStore.RaiseState(worker, challengeId, state);
         if (stored != null)
             _cache()?.SetState(challengeId, stored.State, stored);
+    }
+
+    /// <summary>
+    /// Grants a passed challenge's rewards and raises it to received in one save transaction; the
+    /// bag, the card and the cache change only once it committed. Null, with nothing granted, when it did not.
+    /// </summary>
+    public RewardDisplay? ClaimReward(ChallengeCardData data, RewardGrantService rewards)
+    {
+        if (_worker() is not { } worker)
+            return null;
+        int id = data.Row.Id;
+        FourIntRecord? stored = null;
+        var pairs = data.GetRewards().Select(static r => new KeyValuePair<int, int>(r.Item.Id, r.Count));
+        var shown = rewards.GrantWithMark(pairs, ChallengeCard.RewardReason,
+            () => (stored = ChallengeStateStore.RaiseStateNow(worker, id, (int)ChallengeState.Received)) is not null);
+        if (shown is null)
+            return null;
+        data.State = ChallengeState.Received;
+        _cache()?.SetState(id, stored!.State, stored);
+        return shown;
     }
 
     public static MissionRow GetMissionRow(int missionId) => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), missionId);

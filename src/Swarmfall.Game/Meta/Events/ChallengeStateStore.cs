@@ -60,6 +60,37 @@ public static class ChallengeStateStore
         return record;
     }
 
+    /// <summary>
+    /// As <see cref="RaiseState"/>, but written before it returns, so it can be the mark of a grant's
+    /// transaction; memory is not touched. The record as the save now holds it, or null when a read or write failed.
+    /// </summary>
+    public static FourIntRecord? RaiseStateNow(DbWorker worker, int challengeId, int state)
+    {
+        var read = Query(worker, challengeId);
+        if (!read.Ok)
+            return null;
+        var held = Highest(read.Value);
+        if (held is { } found && found.State >= state)
+            return found;
+        // A copy: the read rows stay as the save had them should the transaction roll back.
+        var written = new FourIntRecord { Id = held?.Id ?? 0, ChallengeId = challengeId, State = state, Attempts = held?.Attempts ?? 0 };
+        int changed = held == null
+            ? worker.RunRowCount(db => db.UserDb.Insert(written))
+            : worker.RunRowCount(db => db.UserDb.Update(written));
+        return changed == 1 ? written : null;
+    }
+
+    private static FourIntRecord? Highest(List<FourIntRecord> rows)
+    {
+        FourIntRecord? held = null;
+        foreach (var row in rows)
+        {
+            if (held == null || row.State > held.State)
+                held = row;
+        }
+        return held;
+    }
+
     private static DbResult<List<FourIntRecord>> Query(DbWorker worker, int challengeId) =>
         worker.RunList(db => db.UserDb.Table<FourIntRecord>().Where(r => r.ChallengeId == challengeId).ToList());
 }

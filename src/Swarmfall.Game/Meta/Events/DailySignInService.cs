@@ -18,7 +18,7 @@ namespace Swarmfall.Game.Meta.Events;
 public sealed class DailySignInService(
     Func<Task<Result<DailySignInDetailBean>>>? fetch = null,
     Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>>? take = null,
-    Action<IEnumerable<KeyValuePair<int, int>>, string>? grant = null,
+    Func<IEnumerable<KeyValuePair<int, int>>, string, Func<bool>, bool>? grant = null,
     ClaimJournal? journal = null,
     Action<int>? signedDays = null)
 {
@@ -37,7 +37,7 @@ public sealed class DailySignInService(
 
     private readonly Func<Task<Result<DailySignInDetailBean>>> _fetch = fetch ?? SignInApi.FetchDetail;
     private readonly Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>> _take = take ?? SignInApi.TakeAwards;
-    private readonly Action<IEnumerable<KeyValuePair<int, int>>, string>? _grant = grant;
+    private readonly Func<IEnumerable<KeyValuePair<int, int>>, string, Func<bool>, bool>? _grant = grant;
     private readonly ClaimJournal _journal = journal ?? ClaimJournal.ForUser();
     private readonly Action<int> _signedDays = signedDays ?? (static days => TaskProgressHub.Instance.AddSignIn(days));
 
@@ -102,7 +102,7 @@ public sealed class DailySignInService(
         if (stands)
         {
             // The grant and the strike-off land together; if the save fails both stay undone and the claim is asked about again.
-            if (!_journal.Settle(claim, () => GrantRewards(claim.Grants())))
+            if (!GrantRewards(claim.Grants(), () => _journal.StrikeOff(claim)))
             {
                 EventsLog.Warn($"sign-in claim {string.Join(',', claim.Ids)} not saved; settled again on the next load");
                 return false;
@@ -119,8 +119,11 @@ public sealed class DailySignInService(
 
     private bool CanGrant() => _grant is not null || (_rewards.IsSet && Rewards() is not null);
 
-    /// <summary>Grants the rewards of taken claims, counts summed per item, in one reward panel.</summary>
-    public void GrantRewards(IEnumerable<ItemGrant> rewards)
+    /// <summary>
+    /// Grants the rewards of taken claims, counts summed per item, in one reward panel, with the mark in the
+    /// same save transaction. False, with nothing granted or marked, when the save did not take them.
+    /// </summary>
+    public bool GrantRewards(IEnumerable<ItemGrant> rewards, Func<bool> mark)
     {
         var summed = new List<KeyValuePair<int, int>>();
         foreach (var reward in rewards)
@@ -131,18 +134,16 @@ public sealed class DailySignInService(
             else
                 summed[at] = new(reward.ItemId, summed[at].Value + reward.Count);
         }
-        if (summed.Count == 0)
-            return;
         if (_grant is { } grant)
-            grant(summed, GrantReason);
-        else if (_rewards.IsSet && Rewards() is { } service)
-        {
-            // Nothing walks the grant's display queue yet, so the panel over the sign-in shows it at once.
-            var shown = service.GrantAndShow(summed, GrantReason);
+            return grant(summed, GrantReason, mark);
+        if (!_rewards.IsSet || Rewards() is not { } service)
+            return LostGrants.Report(GrantReason, summed);
+        if (service.GrantWithMark(summed, GrantReason, mark) is not { } shown)
+            return false;
+        // Nothing walks the grant's display queue yet, so the panel over the sign-in shows it at once.
+        if (shown.Entries.Count > 0)
             Main.RewardPanelLogic.OnOpen([.. shown.Entries.Select(static e => (e.Row, e.Count))], 0, null);
-        }
-        else
-            LostGrants.Report(GrantReason, summed);
+        return true;
     }
 
     /// <summary>The analytics of one taken day.</summary>

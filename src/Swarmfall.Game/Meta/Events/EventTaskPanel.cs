@@ -457,7 +457,7 @@ public abstract class EventTaskPanel : UGuiForm
             var result = await model.Requests.Take(claim.Ids[0], claim.Ids[1]) ?? new Result();
             if (result.Code == -1)
                 Toast.ShowNetworkError();
-            if (Settle(claim, result.Success, result.Code, show: false))
+            if (Settle(claim, result.Success, result.Code, tell: true))
             {
                 row.SetState(TaskState.Rewarded);
                 model.OnTaskRewarded(task.Id);
@@ -488,7 +488,7 @@ public abstract class EventTaskPanel : UGuiForm
             var result = await model.Requests.Take(claim.Ids[0], claim.Ids[1]) ?? new Result();
             if (result.Code == -1)
                 Toast.ShowNetworkError();
-            if (Settle(claim, result.Success, result.Code, show: true))
+            if (Settle(claim, result.Success, result.Code, tell: true))
             {
                 model.OnBoxRewarded(box.Id);
                 PaintBox(index, TaskState.Rewarded);
@@ -520,15 +520,16 @@ public abstract class EventTaskPanel : UGuiForm
     }
 
     // Accepted: granted and struck off in one save transaction. Refused: struck off. No answer: kept for the next opening.
-    private static bool Settle(ClaimJournal.Claim claim, bool accepted, int code, bool show)
+    private static bool Settle(ClaimJournal.Claim claim, bool accepted, int code, bool tell)
     {
         var journal = Journal;
         if (accepted)
         {
-            if (journal is null)
-                Grant(claim, show);
-            else if (!journal.Settle(claim, () => Grant(claim, show)))
-                EventsLog.Warn($"claim {claim.Kind} {string.Join(',', claim.Ids)} not saved; settled again on the next opening");
+            // A reward the server granted but no player can take now is kept in the lost-grants report.
+            if (Rewards() is not { } service || journal is null)
+                LostGrants.Report(claim.Kind, ClaimJournal.ItemsOf(claim));
+            else if (journal.Settle(claim, service, ClaimJournal.ItemsOf(claim), claim.Kind) is null && tell)
+                Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
         }
         else if (code != -1)
             journal?.Drop(claim);
@@ -548,25 +549,8 @@ public abstract class EventTaskPanel : UGuiForm
                 continue;
             }
             var result = await model.Requests.Take(activityId, id) ?? new Result();
-            Settle(claim, result.Success || result.Code == ServerResultCodes.AlreadyTaken, result.Code, show: claim.Kind == model.ChestText);
+            Settle(claim, result.Success || result.Code == ServerResultCodes.AlreadyTaken, result.Code, tell: false);
         }
-    }
-
-    // A reward the server granted but no player can take now is kept in the lost-grants report.
-    private static void Grant(ClaimJournal.Claim claim, bool show)
-    {
-        string reason = claim.Kind;
-        var pairs = claim.Grants().ConvertAll(static g => new KeyValuePair<int, int>(g.ItemId, g.Count));
-        if (Rewards() is not { } service)
-        {
-            LostGrants.Report(reason, pairs);
-            return;
-        }
-        if (show)
-            service.GrantAndShow(pairs, reason);
-        else
-            foreach (var (id, count) in pairs)
-                service.Users.AddItemById(id, count, reason, holdForFly: false);
     }
 
     private void StartListening()

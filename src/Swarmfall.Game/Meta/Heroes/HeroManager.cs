@@ -164,37 +164,45 @@ public sealed class HeroManager : IHeroRoster
         hero is not null && NextStarRow(hero) is { } row && hero.Level >= row.NeedLevel && IsCovered(GetUpStarCostItems(hero));
 
     /// <summary>
-    /// Raises the level by one. The new level is saved before anything is paid, so a failed save
-    /// costs nothing; a cost that cannot all be taken is given back and the level stays, so the
-    /// player never gets a level for less than it costs. A hero not owned has no level to raise.
+    /// Raises the level by one. The new level and its cost are one save: when any of it fails nothing
+    /// is taken, the level stays, and memory is as the saves are. A hero not owned has no level to raise.
     /// </summary>
     public bool UpLevel(HeroInfo? hero)
     {
         if (hero is not { IsUnlocked: true } || !CanUpLevel(hero))
             return false;
-        var cost = GetUpLevelCostItems(hero);
-        if (!_records.Set(hero.Id, hero.Level + 1, -1))
+        var takes = new List<StagedChange>();
+        // One stage per item: two of one stack would each write over the other.
+        foreach (var (item, count) in SumByItem(GetUpLevelCostItems(hero)))
+        {
+            if (Take(item, count) is not { } take)
+            {
+                _log.Warning($"hero {hero.Id} stays at level {hero.Level}: {count} x item {item} of the level cost could not be taken");
+                return false;
+            }
+            takes.Add(take);
+        }
+        int level = hero.Level + 1;
+        if (!Bag.Records.Worker.CommitStaged(takes, () => _records.Set(hero.Id, level, -1)))
         {
             _log.Warning($"hero {hero.Id} stays at level {hero.Level}: the new level could not be saved");
             return false;
         }
-        for (int i = 0; i < cost.Count; i++)
-        {
-            if (Take(cost[i]))
-                continue;
-            _log.Warning($"hero {hero.Id} stays at level {hero.Level}: {cost[i][1]} x item {cost[i][0]} of the level cost could not be taken");
-            for (int j = 0; j < i; j++)
-                Bag.Add(cost[j][0], cost[j][1]);
-            _records.Set(hero.Id, hero.Level, -1);
-            return false;
-        }
-        hero.Level++;
+        hero.Level = level;
         return true;
     }
 
-    private bool Take(int[] entry) => entry[0] == ItemIds.Gold
-        ? _currency.ConsumeGold(entry[1], LevelUpgradeReason)
-        : Bag.ConsumeHeroExp(entry[0], entry[1], LevelUpgradeReason);
+    private StagedChange? Take(int item, int count) => item == ItemIds.Gold
+        ? Bag.StageConsume(item, count, LevelUpgradeReason, TrackedResource.Gold, _currency.RefreshGoldAlerts)
+        : Bag.StageConsume(item, count, LevelUpgradeReason, TrackedResource.HeroExp);
+
+    private static Dictionary<int, int> SumByItem(List<int[]> cost)
+    {
+        var sums = new Dictionary<int, int>();
+        foreach (var entry in cost)
+            sums[entry[0]] = sums.GetValueOrDefault(entry[0]) + entry[1];
+        return sums;
+    }
 
     IHeroInfo? IHeroRoster.GetFightingHero() => GetFightingHero();
 

@@ -73,8 +73,8 @@ public static class HeroPurchaseService
     }
 
     /// <summary>
-    /// Buys a gem hero. The gems are taken first and given back when the hero cannot be saved, so the
-    /// player never pays for a hero they do not get, nor twice for one they own.
+    /// Buys a gem hero. The gems and the hero are one save, so the player never pays for a hero they
+    /// do not get, nor twice for one they own; memory follows the commit.
     /// </summary>
     public static GemPurchaseResult BuyWithGems(HeroInfo hero)
     {
@@ -85,12 +85,14 @@ public static class HeroPurchaseService
             return GemPurchaseResult.AlreadyOwned;
         if (currency.GetDiamond() < price)
             return GemPurchaseResult.GemNotEnough;
-        if (!currency.ConsumeDiamond(price, GemReason))
+        if (currency.StageConsumeDiamond(price, GemReason) is not { } charge)
             return GemPurchaseResult.PurchaseFailed;
-        if (heroes.UnlockHero(hero.Id, HeroGiftPackProduct.Reason))
-            return GemPurchaseResult.Unlocked;
-        _log.Warning($"hero {hero.Id} was not unlocked; its {price} gems are given back");
-        currency.Bag.AddTracked(ItemIds.Diamond, price, "shop_buy_refund", TrackedResource.Diamond);
-        return GemPurchaseResult.UnlockFailed;
+        if (heroes.StageUnlock(hero.Id, HeroGiftPackProduct.Reason) is not { } unlock
+            || !currency.Bag.Records.Worker.CommitStaged([charge, unlock]))
+        {
+            _log.Warning($"hero {hero.Id} was not unlocked; its {price} gems were not taken");
+            return GemPurchaseResult.UnlockFailed;
+        }
+        return GemPurchaseResult.Unlocked;
     }
 }

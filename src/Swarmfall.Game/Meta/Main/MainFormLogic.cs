@@ -388,12 +388,30 @@ public sealed partial class MainFormLogic : UGuiForm
         if (UserManager.Instance is not { Level: PlayerLevelModel model } users
             || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
-        users.GiveRewards(rewards, PlayerLevelModel.RewardReason, holdForFly: true);
+        if (!PayLevelRewards(model, LevelRewardGrants(), level, rewards))
+        {
+            Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
+            return false;
+        }
         RewardPanelLogic.OnOpen(rewards, level, null);
         LevelUps.Report(level, users.Level.Level, users.Data.Currency.GetVitality());
-        model.CompleteLevelUp(level);
         return true;
     }
+
+    /// <summary>
+    /// Grants a due level's rewards and takes the level off the due list in one save; false, with nothing
+    /// changed, without a grant service or when the save refused: the level stays due, to pay once later.
+    /// </summary>
+    public static bool PayLevelRewards(PlayerLevelModel model, RewardGrantService? service, int level, IEnumerable<(Config.Rows.ItemRow Row, int Count)> rewards)
+    {
+        var pairs = rewards.Where(static r => r.Count >= 1).Select(static r => new KeyValuePair<int, int>(r.Row.Id, r.Count));
+        return service?.GrantWithMark(pairs, PlayerLevelModel.RewardReason, () => model.MarkLevelUpPaid(level), () => model.LevelUpPaid(level)) is not null;
+    }
+
+    private static readonly Slot<Func<RewardGrantService?>> _levelRewardGrants = new("MainFormLogic.LevelRewardGrants");
+
+    /// <summary>The grant service level rewards are paid through; none before the player's data is loaded.</summary>
+    public static Func<RewardGrantService?> LevelRewardGrants { get => _levelRewardGrants.Value; set => _levelRewardGrants.Value = value; }
 
     private static readonly Slot<LevelUpReport> _levelUps = new("MainFormLogic.LevelUps");
 

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Rewards;
-using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Meta.Main;
 
@@ -26,14 +25,13 @@ public static class SocialPageReward
         var summed = new Dictionary<int, int>();
         foreach (var (item, count) in goods)
             summed[item] = summed.GetValueOrDefault(item) + count;
-        bool saved = values.Worker.RunInOneTransaction(() =>
+        // A refused write fails the whole save, goods included.
+        if (rewards.GrantWithMark(summed, Reason, () => values.SetInt(TakenKey, 1)) is not { } shown)
         {
-            StoreRewards.GrantAndShow(rewards, summed, Reason);
-            // A refused write fails the whole save, goods included.
-            values.SetInt(TakenKey, 1);
-        });
-        if (!saved)
             _log.Error("the social page's rewards were not saved; nothing was given");
-        return saved;
+            return false;
+        }
+        RewardPanelLogic.OnOpen([.. shown.Entries.Select(static e => (e.Row, e.Count))], 0, null);
+        return true;
     }
 }

@@ -24,16 +24,13 @@ public sealed class MissionBoxClaimer(SqlTableRepository store, RewardGrantServi
         var items = new List<KeyValuePair<int, int>>();
         foreach (var entry in boxRewards(boxRewardId))
             items.Add(new(entry[0], entry[1]));
-        RewardDisplay? shown = null;
         // The claim mark and the grant land together, so a kill between them neither loses the box nor pays it twice.
-        bool saved = store.Worker.RunInOneTransaction(() =>
+        var shown = rewards.GrantWithMark(items, Reason, () => store.SetInt(MissionBoxWindow.ClaimedKey, boxId));
+        if (shown is null)
         {
-            if (!store.SetInt(MissionBoxWindow.ClaimedKey, boxId))
-                throw new InvalidOperationException($"mission box {boxId} could not be marked as claimed");
-            shown = rewards.GrantAndShow(items, Reason);
-        });
-        if (!saved)
+            UI.Toast.ShowToast(UI.LocalizedText.Get(RewardGrantService.NotSavedTextId), UI.Toast.LengthShort);
             return null;
+        }
         window.OnBoxClaimed(boxId);
         return shown;
     }

@@ -191,26 +191,22 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         if (accepted)
         {
             if (Journal is null || rewards is null)
-                Grant(claim);
-            else if (!Journal.Settle(claim, () => Grant(claim)))
-                MissionLog.Warn($"claim {claim.Kind} {string.Join(',', claim.Ids)} not saved; settled again on the next visit");
+                LostGrants.Report(claim.Kind, ItemsOf(claim));
+            else if (Journal.Settle(claim, rewards, ItemsOf(claim), claim.Kind) is null)
+                toast?.Invoke(Swarmfall.Game.UI.LocalizedText.Get(RewardGrantService.NotSavedTextId), 2f);
         }
         else if (code != ServerResultCodes.ClientFailure)
             Journal?.Drop(claim);
     }
 
-    private void Grant(ClaimJournal.Claim claim)
+    // A claim an older version wrote down has no rewards of its own: they are read from the tables now.
+    private List<KeyValuePair<int, int>> ItemsOf(ClaimJournal.Claim claim)
     {
-        // A claim an older version wrote down has no rewards of its own: they are read from the tables now.
         var items = claim.Rewards is not null ? claim.Grants()
             : claim.Kind == AchievementKind && int.TryParse(claim.Ids[^1], CultureInfo.InvariantCulture, out int taskId) ? Grants(alert.Achievement.RewardsOf(taskId))
             : int.TryParse(claim.Ids[^1], CultureInfo.InvariantCulture, out int boxId) ? Grants(BoxItems(claim.Kind == "daily_active" ? DailyTab : WeeklyTab, boxId))
             : [];
-        var pairs = items.ConvertAll(static g => new KeyValuePair<int, int>(g.ItemId, g.Count));
-        if (rewards is not null)
-            rewards.GrantAndShow(pairs, claim.Kind);
-        else
-            LostGrants.Report(claim.Kind, pairs);
+        return items.ConvertAll(static g => new KeyValuePair<int, int>(g.ItemId, g.Count));
     }
 
     /// <summary>What a task row of the current tab shows; none for an id the tab has no row for.</summary>

@@ -4,6 +4,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Meta.Patrol;
@@ -27,6 +28,9 @@ public sealed class PatrolManager(PatrolServices? services = null)
     public const string HasClaimedKey = "LRGzgJlSaetxaoT";
     public const string LastClaimKey = "BVibieTTaYHbSSc";
 
+    /// <summary>The journal kind of a free claim, also the grant's reason.</summary>
+    public const string ClaimKind = "patrol";
+
     private readonly PatrolServices _services = services ?? PatrolServices.Default;
     private bool _isClaiming;
 
@@ -46,6 +50,9 @@ public sealed class PatrolManager(PatrolServices? services = null)
     {
         var result = await _services.LoadDetail();
         if (result?.Data is not { } record)
+            return null;
+        // A claim the server took but the save did not: paid now, before its accrual could be counted again.
+        if (!SettlePending(record))
             return null;
         var rates = _services.CurrentRates();
         bool hasClaimed = HasClaimedBefore();
@@ -98,8 +105,9 @@ public sealed class PatrolManager(PatrolServices? services = null)
     }
 
     /// <summary>
-    /// Claims and grants what accrued: the server first, then the saved state. Null, and nothing paid, when
-    /// the server refused, a claim is already on its way, or the grant found no player data (logged).
+    /// Claims and grants what accrued: written down first, then the server, then the grant and the cleared
+    /// accrual in one save. Null, and nothing paid, when the server refused, a claim is already on its way,
+    /// or the save did not take the grant; a claim the server took is then paid at the next load.
     /// A detail that is already claimed, or whose next tick is due, is loaded afresh first, so the claim
     /// pays the ticks since then; with less than a tick accrued nothing is sent.
     /// </summary>
@@ -119,18 +127,83 @@ public sealed class PatrolManager(PatrolServices? services = null)
                 if (detail.Enable && detail.PatrolTimeCount < detail.IntervalTime)
                     return [];
             }
+            var rewards = new Dictionary<int, int>(detail.RewardList);
+            // The server's last claim time names the claim: once it moves, the server has taken it.
+            var claim = ClaimJournal.Claim.Of(ClaimKind, [Stamp(detail.DetailBean.LastTime)],
+                rewards.Select(static r => new ItemGrant(r.Key, r.Value)));
+            if (!Journal().Begin(claim))
+                return null;
             var result = await RequestFreeClaim(detail.PatrolTimeCount);
             if (result is not { Success: true, Data: { } record })
                 return null;
             long seconds = Math.Min(detail.PatrolTimeCount, PatrolCapSeconds);
-            var rewards = ApplyClaim(detail, record.LastTime);
-            return GrantRewards(rewards, "patrol", seconds) ? rewards : null;
+            if (!PayClaim(claim, record, seconds))
+                return null;
+            detail.LastReceiveTimeStamp = record.LastTime;
+            detail.PatrolTimeCount = 0;
+            detail.RewardList = [];
+            detail.Enable = true;
+            return rewards;
         }
         finally
         {
             _isClaiming = false;
         }
     }
+
+    /// <summary>
+    /// Pays every noted claim the server has taken (its last claim time moved since) and drops the rest, whose
+    /// accrual is still there to claim. False when a taken claim could not be paid: its accrual must not be counted.
+    /// </summary>
+    private bool SettlePending(PatrolDetailBean server)
+    {
+        var journal = Journal();
+        foreach (var claim in journal.Pending(ClaimKind))
+        {
+            if (claim.Ids is [var noted] && noted != Stamp(server.LastTime))
+            {
+                if (!PayClaim(claim, server, 0))
+                    return false;
+            }
+            else
+            {
+                journal.Drop(claim);
+            }
+        }
+        return true;
+    }
+
+    // The rewards and the restarted patrol (accrual cleared, claim struck off) are one save; memory moves on only after it.
+    private bool PayClaim(ClaimJournal.Claim claim, PatrolDetailBean server, long reportedSeconds)
+    {
+        long claimTime = server.LastTime;
+        var store = _services.Store();
+        var journal = new ClaimJournal(store);
+        var rewards = claim.Grants().ToDictionary(static g => g.ItemId, static g => g.Count);
+        ReportHangupGet(ClaimKind, reportedSeconds, rewards);
+        bool paid = _services.Grant(rewards, ClaimKind, () =>
+            journal.StrikeOff(claim)
+            && store.SetString(PendingRewardsKey, string.Empty)
+            && store.SetInt(ProcessedSecondsKey, 0)
+            && store.SetLong(LastClaimKey, claimTime)
+            && store.SetBool(HasClaimedKey, true));
+        if (!paid)
+        {
+            PatrolLog.Warn($"patrol claim of {claimTime} not saved; paid at the next load");
+            // The next claim then loads afresh, which pays this one first.
+            NextTickAtMs = 0;
+            return false;
+        }
+        NextTickAtMs = 0;
+        if (rewards.TryGetValue(ItemIds.Gold, out int gold) && gold > 0)
+            _services.CountPatrolGold(gold);
+        _services.Fire(PatrolRewardClaimedEventArgs.EventId, PatrolRewardClaimedEventArgs.Create(claimTime, server.AdCount));
+        return true;
+    }
+
+    private ClaimJournal Journal() => new(_services.Store());
+
+    private static string Stamp(long time) => time.ToString(CultureInfo.InvariantCulture);
 
     // Claimed already (no tick pending), or a whole tick has completed since the detail was loaded.
     private bool IsStale(PatrolDetail detail) =>
@@ -152,35 +225,12 @@ public sealed class PatrolManager(PatrolServices? services = null)
         target.RewardList = source.RewardList;
     }
 
-    /// <summary>Clears the saved accrual after the server accepted a claim; returns what the claim pays.</summary>
-    public Dictionary<int, int> ApplyClaim(PatrolDetail detail, long claimTime)
-    {
-        var rewards = new Dictionary<int, int>(detail.RewardList);
-        NextTickAtMs = 0;
-        var store = _services.Store();
-        // The worker runs in order, so a later accrual reads the keys already gone.
-        store.DeleteAsync(PendingRewardsKey, null);
-        store.DeleteAsync(ProcessedSecondsKey, null);
-        detail.LastReceiveTimeStamp = claimTime;
-        detail.PatrolTimeCount = 0;
-        detail.RewardList = [];
-        detail.Enable = true;
-        store.SetLongAsync(LastClaimKey, claimTime, null);
-        int adCount = detail.DetailBean.AdCount;
-        store.SetBoolAsync(HasClaimedKey, true, ok =>
-        {
-            if (ok)
-                _services.Fire(PatrolRewardClaimedEventArgs.EventId, PatrolRewardClaimedEventArgs.Create(claimTime, adCount));
-        });
-        return rewards;
-    }
-
     /// <summary>Reports and grants a claim's rewards; gold counts for the patrol-gold task. False when the grant did not land.</summary>
     public bool GrantRewards(IReadOnlyDictionary<int, int> rewards, string reason, long reportedSeconds)
     {
         var copy = new Dictionary<int, int>(rewards);
         ReportHangupGet(reason, reportedSeconds, copy);
-        if (!_services.Grant(copy, reason))
+        if (!_services.Grant(copy, reason, static () => true))
             return false;
         if (copy.TryGetValue(ItemIds.Gold, out int gold) && gold > 0)
             _services.CountPatrolGold(gold);

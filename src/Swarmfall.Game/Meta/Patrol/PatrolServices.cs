@@ -1,8 +1,10 @@
 using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
@@ -57,20 +59,17 @@ public sealed class PatrolServices
         static (count, reason) => UserManager.Instance?.Data.Currency.AddVitality(count, reason);
 
     /// <summary>
-    /// Grants rewards (item id to count) with a reason; patrol-time gold becomes gold there. False, with the
-    /// loss logged, when no player data is loaded or an item was not kept.
+    /// Grants rewards (item id to count) with a reason, and the mark (synchronous writes of the user save,
+    /// true when they landed) in the same save transaction; patrol-time gold becomes gold there. False, with
+    /// nothing granted or marked, when the save refused, no player data is loaded (the loss logged) or an item cannot be kept.
     /// </summary>
-    public Func<IReadOnlyDictionary<int, int>, string, bool> Grant { get; init; } = static (rewards, reason) =>
-    {
-        if (rewards.Count == 0)
-            return true;
-        if (UserManager.Instance is not { } users)
-            return LostGrants.Report(reason, rewards);
-        bool all = true;
-        foreach (var (id, count) in rewards)
-            all &= users.AddItemById(id, count, reason, holdForFly: true);
-        return all;
-    };
+    public Func<IReadOnlyDictionary<int, int>, string, Func<bool>, bool> Grant { get; init; } = static (rewards, reason, mark) =>
+        PlayerRewards() is { } service ? service.GrantWithMark(rewards, reason, mark) is not null : LostGrants.Report(reason, rewards);
+
+    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
+    public static Func<RewardGrantService?> PlayerRewards { get => _playerRewards.Value; set => _playerRewards.Value = value; }
+
+    private static readonly Slot<Func<RewardGrantService?>> _playerRewards = new("PatrolServices.PlayerRewards");
 
     public Action<int> CountPatrolGold { get; init; } = static amount => Missions.TaskProgressHub.Instance.AddGetPatrolGold(amount);
 

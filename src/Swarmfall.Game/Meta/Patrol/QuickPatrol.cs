@@ -33,6 +33,8 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
     /// </summary>
     public async Task<QuickPatrolOutcome> WithVitality()
     {
+        if (IsUnpaid)
+            return Grant();
         if (LifeLeft < 1)
             return QuickPatrolOutcome.NoneLeft;
         if (_isPending || LastAccepted is not null)
@@ -45,8 +47,7 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
             _services.RefundVitality(VitalityCost, Reason);
             return outcome;
         }
-        Grant();
-        return QuickPatrolOutcome.Granted;
+        return Grant();
     }
 
     /// <summary>
@@ -55,6 +56,8 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
     /// </summary>
     public async Task<QuickPatrolOutcome> WithAd(Func<Task<bool>> watchVideo, bool skipVideo)
     {
+        if (IsUnpaid)
+            return Grant();
         if (!HasAd)
             return QuickPatrolOutcome.NoneLeft;
         if (_isPending || LastAccepted is not null)
@@ -62,19 +65,22 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
         if (!skipVideo && !await watchVideo())
             return QuickPatrolOutcome.NotRewarded;
         var outcome = await Request(PatrolType.Ad);
-        if (outcome == QuickPatrolOutcome.Granted)
-            Grant();
-        return outcome;
+        return outcome == QuickPatrolOutcome.Granted ? Grant() : outcome;
     }
 
+    // Counted by the server, its reward not yet saved: the next press pays it without a new count.
+    private bool IsUnpaid => LastAccepted is not null && !_isGranted && !_isPending;
+
     // The fixed reward of the one accepted quick patrol of this opening.
-    private bool Grant()
+    private QuickPatrolOutcome Grant()
     {
         if (LastAccepted is null || _isGranted)
-            return false;
+            return QuickPatrolOutcome.Busy;
+        if (!manager.GrantRewards(Detail.RewardList, Reason, ReportedSeconds))
+            return QuickPatrolOutcome.NotSaved;
         _isGranted = true;
         _services.CountQuickPatrol();
-        return manager.GrantRewards(Detail.RewardList, Reason, ReportedSeconds);
+        return QuickPatrolOutcome.Granted;
     }
 
     private async Task<QuickPatrolOutcome> Request(PatrolType type)

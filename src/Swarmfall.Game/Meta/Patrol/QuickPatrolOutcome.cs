@@ -11,4 +11,7 @@ public enum QuickPatrolOutcome
 
     /// <summary>The video was not watched to its end: nothing counted, nothing paid.</summary>
     NotRewarded,
+
+    /// <summary>The server counted it but the save refused the reward: nothing paid yet, the next try pays it without a new count.</summary>
+    NotSaved,
 }

@@ -139,6 +139,9 @@ public sealed class QuickPatrolPanel : UGuiForm
             case QuickPatrolOutcome.ServerRefused:
                 Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
                 break;
+            case QuickPatrolOutcome.NotSaved:
+                Toast.ShowToast(LocalizedText.Get(Data.Rewards.RewardGrantService.NotSavedTextId), Toast.LengthShort);
+                break;
         }
     }
 
@@ -155,6 +158,8 @@ public sealed class QuickPatrolPanel : UGuiForm
         var outcome = await quick.WithAd(WatchVideo, premium);
         if (outcome == QuickPatrolOutcome.ServerRefused)
             Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
+        else if (outcome == QuickPatrolOutcome.NotSaved)
+            Toast.ShowToast(LocalizedText.Get(Data.Rewards.RewardGrantService.NotSavedTextId), Toast.LengthShort);
         else if (outcome == QuickPatrolOutcome.Granted)
             ShowGranted();
     }

@@ -199,6 +199,12 @@ public sealed class PlayerLevelModelTests : IDisposable
         public IReadOnlyCollection<int> LoadPendingLevelUps() => _pending.ToList();
 
         public void SavePendingLevelUps(IReadOnlyCollection<int> levels) => _pending = [.. levels];
+
+        public bool TrySavePendingLevelUps(IReadOnlyCollection<int> levels)
+        {
+            SavePendingLevelUps(levels);
+            return true;
+        }
     }
 
     private sealed class Grants : ILevelRewardSink

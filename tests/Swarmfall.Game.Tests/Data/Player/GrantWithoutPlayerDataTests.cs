@@ -20,6 +20,8 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         Log.Sink = new Capture(_log);
         UserManager.Instance = null;
+        PatrolServices.PlayerRewards = static () => null;
+        MissionRulesHost.PlayerRewards = static () => null;
     }
 
     public void Dispose()
@@ -37,7 +39,7 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         bool granted = path == "run"
             ? new MissionRulesHost().Grant([new ItemGrant(ItemIds.Gold, 150), new ItemGrant(ItemIds.Diamond, 3)], MissionRulesHost.GrantReason)
-            : PatrolServices.Default.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150, [ItemIds.Diamond] = 3 }, "patrol");
+            : PatrolServices.Default.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150, [ItemIds.Diamond] = 3 }, "patrol", static () => true);
 
         Assert.False(granted);
         var (level, message) = Assert.Single(_log, l => l.Level == LogLevel.Error);
@@ -51,11 +53,13 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         using var player = new PlayerFixture().StartPlayer();
         UserManager.Instance = player.Users;
+        PatrolServices.PlayerRewards = () => player.Rewards;
+        MissionRulesHost.PlayerRewards = () => player.Rewards;
         int before = player.Currency.GetGold();
 
         bool granted = path == "run"
             ? new MissionRulesHost().Grant([new ItemGrant(ItemIds.Gold, 150)], MissionRulesHost.GrantReason)
-            : PatrolServices.Default.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150 }, "patrol");
+            : PatrolServices.Default.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150 }, "patrol", static () => true);
         player.Restart();
 
         Assert.True(granted);
@@ -69,7 +73,7 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
         int counted = 0;
         var services = new PatrolServices
         {
-            Grant = (_, _) => false,
+            Grant = (_, _, _) => false,
             CountPatrolGold = amount => counted += amount,
             Analytics = () => NullAnalytics.Instance,
         };

@@ -34,6 +34,16 @@ internal static class GrantPaths
         ["gem pack's first double"] = new(
             rig => Shop(rig).GetGemPacks()[0] is var pack && (pack.PurchaseCount() > 0 || pack.TryDeliver(PayType.Money, 1)),
             rig => Shop(rig).GetGemPacks()[0] is { IsDoubleReward: false } pack && pack.PurchaseCount() == 1),
+        // grantpaths
+        ["challenge reward"] = MetaGrantPaths.Challenge,
+        ["patrol claim"] = MetaGrantPaths.Patrol,
+        ["hero level"] = MetaGrantPaths.HeroLevel,
+        ["mission box"] = MetaGrantPaths.MissionBox,
+        ["social page"] = MetaGrantPaths.SocialPage,
+        ["sign-in day"] = MetaGrantPaths.SignInDay,
+        ["level rewards"] = MetaGrantPaths.LevelRewards,
+        ["talent unlock"] = MetaGrantPaths.Talent,
+        ["journal claim"] = MetaGrantPaths.JournalClaim,
     };
 
     private static bool IsMarked(GrantRig rig) => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1;

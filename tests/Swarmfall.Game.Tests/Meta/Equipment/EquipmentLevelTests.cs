@@ -1,6 +1,7 @@
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.UI;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
@@ -117,6 +118,26 @@ public sealed class EquipmentLevelTests : IDisposable
         Assert.Equal((1, 1000, 10), (weapon.Level, eq.Currency.GetGold(), eq.Manager.GetScrollCount(Scroll)));
         Assert.DoesNotContain(eq.Events, e => e is EquipmentLevelChangedEventArgs);
         Assert.False(eq.Manager.Downgrade(weapon));
+    }
+
+    // Regression: the coins were taken first and handed back on a failed save; a kill between cost them,
+    // and the reports kept a spend that never happened.
+    [Theory]
+    [InlineData(1)] // the coins' record
+    [InlineData(2)] // the piece and its scrolls
+    public void UpgradeWhoseSaveFails_TakesNoCoins_AndReportsNoSpend(int failingWrite)
+    {
+        using var eq = new EquipmentFixture();
+        eq.GiveCoins(1000);
+        eq.GiveScrolls(Scroll, 10);
+        var weapon = eq.Piece(1101);
+        eq.Player.Save.Flush();
+        eq.Player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value.FailAt(failingWrite, andAfter: true);
+
+        Assert.False(eq.Manager.TryUpgradeTo(weapon, 3));
+
+        Assert.Equal((1, 1000, 10), (weapon.Level, eq.Currency.GetGold(), eq.Manager.GetScrollCount(Scroll)));
+        Assert.DoesNotContain(eq.Analytics.Named("resource_change"), e => RecordingAnalytics.AsMap(e)["change_type"] is "cost");
     }
 
     [Fact]

@@ -83,12 +83,13 @@ public sealed class DailySignInServiceTests : IDisposable
     public void GrantRewards_SumsPerItemIntoOnePanel()
     {
         var grants = new List<List<KeyValuePair<int, int>>>();
-        var service = new DailySignInService(grant: (rewards, reason) =>
+        var service = new DailySignInService(grant: (rewards, reason, mark) =>
         {
             Assert.Equal("sign_in", reason);
             grants.Add([.. rewards]);
+            return mark();
         });
-        service.GrantRewards([new ItemGrant(5, 100), new ItemGrant(6, 1), new ItemGrant(5, 50)]);
+        Assert.True(service.GrantRewards([new ItemGrant(5, 100), new ItemGrant(6, 1), new ItemGrant(5, 50)], () => true));
         Assert.Equal([new(5, 150), new(6, 1)], Assert.Single(grants));
     }
 
@@ -132,7 +133,13 @@ public sealed class SignInGrantTests : IDisposable
     private DailySignInService Service() => new(
         fetch: () => Task.FromResult(new Result<Bean> { Code = -1 }),
         take: Take,
-        grant: (rewards, _) => _granted.AddRange(rewards.Select(r => r.Value)),
+        grant: (rewards, _, mark) =>
+        {
+            if (!_save.Worker.RunInOneTransaction(mark))
+                return false;
+            _granted.AddRange(rewards.Select(r => r.Value));
+            return true;
+        },
         journal: new ClaimJournal(_save.Store),
         signedDays: days => _signedDays += days);
 

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Meta.Heroes;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
@@ -153,9 +154,10 @@ public sealed class HeroManagerTests : IDisposable
         Assert.Equal((0, 500, 50), (f.Hero(6001).Level, f.Player.Currency.GetGold(), f.Player.Bag.GetHeroExp()));
     }
 
-    // Regression: the level rose although the hero experience of the cost was never taken.
+    // Regression: the level rose although the hero experience of the cost was never taken; then the gold
+    // taken before was given back untracked, so the reports kept a spend that never happened.
     [Fact]
-    public void UpLevel_WhoseCostCannotAllBeTaken_KeepsTheLevel_AndGivesBackWhatWasTaken()
+    public void UpLevel_WhoseCostCannotAllBeTaken_KeepsTheLevel_TakesNothing_AndReportsNoSpend()
     {
         using var f = new HeroFixture();
         f.Player.Currency.AddGold(500, "test");
@@ -166,6 +168,7 @@ public sealed class HeroManagerTests : IDisposable
         Assert.False(f.Heroes.UpLevel(f.Hero(6001)));
 
         Assert.Equal((0, 500), (f.Hero(6001).Level, f.Player.Currency.GetGold()));
+        Assert.DoesNotContain(f.Player.Analytics.Named("resource_change"), e => RecordingAnalytics.AsMap(e)["change_reason"] is HeroManager.LevelUpgradeReason);
         f.Restart();
         Assert.Equal(0, f.Hero(6001).Level);
     }

@@ -1,5 +1,7 @@
 using Swarmfall.Game.Meta.Heroes;
+using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Game.Tests.Meta.Heroes;
 
@@ -93,6 +95,27 @@ public sealed class HeroPurchaseTests : IDisposable
 
         Assert.Equal(GemPurchaseResult.UnlockFailed, HeroPurchaseService.BuyWithGems(f.Hero(6002)));
 
+        Assert.Equal(500, f.Player.Currency.GetDiamond());
+        Assert.False(f.Hero(6002).IsUnlocked);
+    }
+
+    // Regression: the gems were taken, then given back when the hero's save failed; a kill between lost them.
+    [Theory]
+    [InlineData(1)] // the gems' record
+    [InlineData(2)] // the hero's record
+    public void GemHero_WhoseSaveFails_KeepsTheGems_AndReportsNoSpend(int failingWrite)
+    {
+        using var f = new HeroFixture();
+        f.Player.Currency.AddDiamond(500, "test");
+        f.Player.Save.Flush();
+        f.Player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value.FailAt(failingWrite, andAfter: true);
+
+        Assert.Equal(GemPurchaseResult.UnlockFailed, HeroPurchaseService.BuyWithGems(f.Hero(6002)));
+
+        Assert.Equal(500, f.Player.Currency.GetDiamond());
+        Assert.False(f.Hero(6002).IsUnlocked);
+        Assert.DoesNotContain(f.Player.Analytics.Named("resource_change"), e => RecordingAnalytics.AsMap(e)["change_type"] is "cost");
+        f.Restart();
         Assert.Equal(500, f.Player.Currency.GetDiamond());
         Assert.False(f.Hero(6002).IsUnlocked);
     }

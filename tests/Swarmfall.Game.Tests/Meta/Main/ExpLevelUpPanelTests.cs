@@ -77,6 +77,8 @@ public sealed class ExpLevelUpPanelTests : IDisposable
         public IReadOnlyCollection<int> LoadPendingLevelUps() => [];
 
         public void SavePendingLevelUps(IReadOnlyCollection<int> levels) { }
+
+        public bool TrySavePendingLevelUps(IReadOnlyCollection<int> levels) => true;
     }
 
     private sealed class NoGrants : ILevelRewardSink

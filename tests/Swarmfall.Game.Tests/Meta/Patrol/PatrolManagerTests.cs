@@ -17,6 +17,8 @@ public sealed class PatrolManagerTests : IDisposable
     private long _deviceNow = Start;
     private long _lastTime = Start;
     private bool _refuse;
+    private bool _saveRefuses;
+    private readonly List<int> _paidDrops = [];
     private int _actions;
 
     public void Dispose() => _save.Dispose();
@@ -32,7 +34,13 @@ public sealed class PatrolManagerTests : IDisposable
         RollDrops = _ => new() { [Drop] = 1 },
         IsFeatureOpen = _ => true,
         Fire = (_, e) => _fired.Add(e),
-        Grant = (_, _) => true,
+        Grant = (rewards, _, mark) =>
+        {
+            if (_saveRefuses || !_save.Worker.RunInOneTransaction(mark))
+                return false;
+            _paidDrops.Add(rewards.GetValueOrDefault(Drop));
+            return true;
+        },
         Analytics = () => NullAnalytics.Instance,
     });
 
@@ -221,6 +229,27 @@ public sealed class PatrolManagerTests : IDisposable
         Assert.Null(paid);
         Assert.Equal(60, Count(reloaded, Drop));
         Assert.Empty(_fired);
+    }
+
+    [Fact]
+    public void ClaimTheServerTookButTheSaveRefused_IsPaidOnceAtTheNextLoad_AndItsAccrualIsNotCountedAgain()
+    {
+        Claimed();
+        _serverNow = Start + Hour;
+        var detail = Run(NewManager().GetPatrolDetail())!;
+        _saveRefuses = true;
+
+        Assert.Null(Run(NewManager().Claim(detail)));
+        _save.Flush();
+        _save.Restart();
+        _saveRefuses = false;
+        var reloaded = Run(NewManager().GetPatrolDetail())!;
+        var again = Run(NewManager().GetPatrolDetail())!;
+
+        Assert.Equal([60], _paidDrops);
+        Assert.Empty(reloaded.RewardList);
+        Assert.Empty(again.RewardList);
+        Assert.Equal(Start + Hour, reloaded.LastReceiveTimeStamp);
     }
 
     [Fact]

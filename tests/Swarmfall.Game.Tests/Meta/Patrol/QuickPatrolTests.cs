@@ -10,6 +10,7 @@ public sealed class QuickPatrolTests
     private TaskCompletionSource<Result<PatrolDetailBean>?>? _answer;
     private int _vitality = 100;
     private bool _refuse;
+    private bool _saveRefuses;
     private readonly Swarmfall.Game.Tests.Data.RecordingAnalytics _analytics = new();
 
     private QuickPatrol NewQuickPatrol(int adUsed, int lifeUsed)
@@ -36,8 +37,10 @@ public sealed class QuickPatrolTests
             RefundVitality = (count, _) => _vitality += count,
             Analytics = () => _analytics,
             HighestChapter = () => 1,
-            Grant = (rewards, _) =>
+            Grant = (rewards, _, _) =>
             {
+                if (_saveRefuses)
+                    return false;
                 foreach (var (id, count) in rewards)
                     _granted.Add((id, count));
                 return true;
@@ -65,6 +68,27 @@ public sealed class QuickPatrolTests
         Assert.Equal(outcome, await quick.WithVitality());
         Assert.Equal(vitalityAfter, _vitality);
         Assert.Equal(granted, _granted.Count > 0);
+    }
+
+    // Regression: a reward the save refused was reported as granted, and the patrol the server counted was gone.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task CountedPatrolWhoseSaveRefused_SaysSo_AndTheNextPressPaysItOnce_WithoutANewCount(bool advert)
+    {
+        var quick = NewQuickPatrol(0, 0);
+        _saveRefuses = true;
+        Task<QuickPatrolOutcome> Press() => advert ? quick.WithAd(() => Task.FromResult(true), false) : quick.WithVitality();
+
+        Assert.Equal(QuickPatrolOutcome.NotSaved, await Press());
+        Assert.Empty(_granted);
+        _saveRefuses = false;
+        Assert.Equal(QuickPatrolOutcome.Granted, await Press());
+        await Press();
+
+        Assert.Equal([(2, 3000)], _granted);
+        Assert.Single(_sent);
+        Assert.Equal(advert ? 100 : 85, _vitality);
     }
 
     [Fact]
