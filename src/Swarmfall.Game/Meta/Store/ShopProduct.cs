@@ -57,7 +57,7 @@ public abstract class ShopProduct(ShopServices services)
             throw new ShopDeliveryException($"{what}: {price} of item {priceItem} could not be spent; nothing granted");
         if (grant())
             return;
-        if (!Services.Grant(priceItem, price, RefundReason))
+        if (!Services.Refund(priceItem, price, RefundReason))
             _log.Error($"{what}: the price ({price} of item {priceItem}) could not be given back either");
         throw new ShopDeliveryException($"{what}: the goods could not be granted; the price was given back");
     }
