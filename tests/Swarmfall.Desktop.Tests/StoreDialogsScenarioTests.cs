@@ -13,6 +13,7 @@ using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -236,18 +237,9 @@ public sealed class StoreDialogsScenarioTests : IDisposable
     {
         PlayTheFirstVisit();
         using var game = AtTheMainForm();
-        // A level-2 player whose device says it paid; the server has no paid order of this player.
-        UserManager.Instance!.Level.AddExp(100_000);
-        UserDbRepository.Instance.SetLong(PaymentManager.LastPaymentTimeKey, new DateTimeOffset(2026, 12, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds());
-        MainForm().CheckFirstPayEntry();
-        game.Frames(10);
-        Assert.NotNull(game.Find(MainFormLogic.FirstPayEntryName));
-        Assert.True(MainForm().IsFirstPayAlertShown, "the entry of a paid player is not lit");
+        var form = OpenTheFirstPayRewardOfAPaidPlayer(game);
         int gems = Bag.GetCount(ItemIds.Diamond);
 
-        game.Tap(MainFormLogic.FirstPayEntryName);
-        var form = WaitForForm(game, "FirstPayRewardLogic");
-        Assert.Equal(LocalizedText.Get(FirstPayRewardLogic.ClaimTextId), ((FirstPayRewardLogic)FormOf(form)).ActionText);
         game.Tap(GameDriver.Find("actionButton", form)!);
         Assert.True(game.RunUntil(() => ToastShows(LocalizedText.Get(FirstPayRewardLogic.ClaimFailedTextId)), frameLimit: 600),
             "the refused claim said nothing");
@@ -257,6 +249,40 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         Assert.False(FirstPayRewardLogic.HasClaimed());
         MainForm().CheckFirstPayEntry();
         Assert.True(MainForm().IsFirstPayAlertShown, "a refused claim put out the entry");
+    }
+
+    [Fact]
+    public void TheFirstPurchaseClaim_WhoseNoteCannotBeSaved_IsNotSent_AndSaysNotSaved()
+    {
+        PlayTheFirstVisit();
+        using var game = AtTheMainForm();
+        var form = OpenTheFirstPayRewardOfAPaidPlayer(game);
+        DbWorker.Instance.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value.FailAt(1, andAfter: true);
+
+        game.Tap(GameDriver.Find("actionButton", form)!);
+        // Sent, this claim would come back refused: the refusal's toast means it went out unnoted.
+        Assert.True(game.RunUntil(() => ToastShows(LocalizedText.Get(RewardGrantService.NotSavedTextId)), frameLimit: 600),
+            "the unsaved note said nothing");
+        game.Frames(120);
+
+        Assert.False(ToastShows(LocalizedText.Get(FirstPayRewardLogic.ClaimFailedTextId)), "the claim went out without its note");
+        Assert.Equal(0, UserDbRepository.Instance.GetInt(FirstPayRewardLogic.ClaimSentKey, 0));
+        Assert.NotNull(game.Find("FirstPayRewardLogic"));
+    }
+
+    // A level-2 player whose device says it paid; the server has no paid order of this player.
+    private UiElement OpenTheFirstPayRewardOfAPaidPlayer(GameDriver game)
+    {
+        UserManager.Instance!.Level.AddExp(100_000);
+        UserDbRepository.Instance.SetLong(PaymentManager.LastPaymentTimeKey, new DateTimeOffset(2026, 12, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds());
+        MainForm().CheckFirstPayEntry();
+        game.Frames(10);
+        Assert.NotNull(game.Find(MainFormLogic.FirstPayEntryName));
+        Assert.True(MainForm().IsFirstPayAlertShown, "the entry of a paid player is not lit");
+        game.Tap(MainFormLogic.FirstPayEntryName);
+        var form = WaitForForm(game, "FirstPayRewardLogic");
+        Assert.Equal(LocalizedText.Get(FirstPayRewardLogic.ClaimTextId), ((FirstPayRewardLogic)FormOf(form)).ActionText);
+        return form;
     }
 
     private static ItemBag Bag => PlayerData.Instance!.Currency.Bag;

@@ -373,10 +373,7 @@ public sealed class GameComposition
                 _ => player.Currency.Bag.TryConsume(id, count),
             },
             Tasks = TaskProgressHub.Instance,
-            // Given-back gems are no income: straight into the bag, past the gem task hooks.
-            Refund = (id, count, reason) => id == ItemIds.Diamond
-                ? player.Currency.Bag.AddTracked(id, count, reason, TrackedResource.Diamond)
-                : player.Currency.Bag.Add(id, count),
+            Refund = player.Currency.Refund,
         };
         var sheet = new CheckoutSheetBridge(_host.Environment.DataPath, new ServerPayRecords());
         var payments = new PaymentManager(sheet, new ShopManager(services))

@@ -157,7 +157,8 @@ public sealed class VaskIAAManager
 
     /// <summary>
     /// A rewarded video under a use-limit slot: refused while the slot is spent, and one use
-    /// taken only when the video paid out.
+    /// taken only when the video paid out. A use that could not be saved answers not ready rather
+    /// than rewarded: paid with the use unsaved, the offer would be free again after a restart.
     /// </summary>
     public void ShowRewardVideoAd(string scene, IntervalManager limits, string slot, Action<AdShowState> callback)
     {
@@ -169,8 +170,8 @@ public sealed class VaskIAAManager
         }
         ShowRewardVideoAd(scene, state =>
         {
-            if (state == AdShowState.Rewarded)
-                limits.Consume(slot);
+            if (state == AdShowState.Rewarded && !limits.Consume(slot))
+                state = AdShowState.NotReady;
             callback(state);
         });
     }

@@ -116,8 +116,7 @@ public sealed class VaskIAAManagerTests
     public void DailyLimit_TakesAUseOnlyWhenPaid_AndRefusesOnceSpent()
     {
         using var save = new SaveFixture();
-        var limits = new IntervalManager(save.Store, new ManualClock(new DateTime(2026, 3, 10, 1, 0, 0), TimeZoneInfo.Utc), new SlotLimit(1, 0), new SlotLimit(1, 0), 3);
-        limits.Init();
+        var limits = OneAdADay(save);
         var manager = Manager();
 
         manager.ShowRewardVideoAd("BuySmallBox", limits, IntervalManager.ShopSmallBoxAd, _answers.Add);
@@ -134,5 +133,29 @@ public sealed class VaskIAAManagerTests
         Assert.Equal([AdShowState.Playing, AdShowState.Rewarded, AdShowState.NotReady], _answers);
         Assert.False(limits.IsAvailable(IntervalManager.ShopSmallBoxAd));
         Assert.Null(_sdk.Current);
+    }
+
+    [Fact]
+    public void RewardedVideoWhoseUseCannotBeSaved_AnswersNotReady_AndKeepsTheUse()
+    {
+        using var save = new SaveFixture();
+        var limits = OneAdADay(save);
+        var manager = Manager();
+        save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value!.FailAt(1);
+
+        manager.ShowRewardVideoAd("BuySmallBox", limits, IntervalManager.ShopSmallBoxAd, _answers.Add);
+        _sdk.Current!.Tick(5);
+        _sdk.Current!.Close();
+        manager.Tick();
+
+        Assert.Equal([AdShowState.NotReady], _answers);
+        Assert.True(limits.IsAvailable(IntervalManager.ShopSmallBoxAd));
+    }
+
+    private static IntervalManager OneAdADay(SaveFixture save)
+    {
+        var limits = new IntervalManager(save.Store, new ManualClock(new DateTime(2026, 3, 10, 1, 0, 0), TimeZoneInfo.Utc), new SlotLimit(1, 0), new SlotLimit(1, 0), 3);
+        limits.Init();
+        return limits;
     }
 }

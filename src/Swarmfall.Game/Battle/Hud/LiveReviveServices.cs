@@ -20,7 +20,7 @@ public sealed class LiveReviveServices : ReviveServices
 
     public override bool SpendDiamonds(int count, string reason) => Wallet?.ConsumeDiamond(count, reason) ?? false;
 
-    // The returned gems are no new income, so they go straight into the bag, not through the gem hooks.
+    // Given back in a save of their own that the bag follows, past the gem hooks: they are no new income.
     public override void RefundRevive(ReviveWay way)
     {
         if (way != ReviveWay.Diamond)
@@ -29,7 +29,7 @@ public sealed class LiveReviveServices : ReviveServices
             return;
         }
         _log.Warning($"a gem revive could not happen; its {ReviveOffer.Price} gems are given back");
-        if (Wallet is not { } wallet || !wallet.Bag.AddTracked(ItemIds.Diamond, ReviveOffer.Price, RefundReason, TrackedResource.Diamond))
+        if (Wallet is not { } wallet || !wallet.Refund(ItemIds.Diamond, ReviveOffer.Price, RefundReason))
             _log.Error($"the {ReviveOffer.Price} gems of a failed revive could not be given back");
     }
 

@@ -95,6 +95,23 @@ public sealed class IntervalManager
         return false;
     }
 
+    /// <summary>
+    /// One use of the slot for a write inside a grant's commit, so the use is saved with the reward
+    /// or not at all; null when the slot is not available.
+    /// </summary>
+    public IntervalUse? PrepareUse(string name)
+    {
+        if (!IsAvailable(name))
+            return null;
+        var slot = _slots[name];
+        var before = (slot.UseCount, slot.LastUsedTime);
+        slot.MarkUsed();
+        var used = (slot.UseCount, slot.LastUsedTime);
+        string text = Serialize();
+        (slot.UseCount, slot.LastUsedTime) = before;
+        return new IntervalUse(() => _store.SetString(StoreKey, text), () => (slot.UseCount, slot.LastUsedTime) = used);
+    }
+
     /// <summary>The slot after its day check, or null for a name that is no slot.</summary>
     public IntervalData? Get(string name)
     {

@@ -61,16 +61,37 @@ public sealed class CurrencyStore(ItemBag bag, CurrencyHooks? hooks = null)
                 AddStagedDiamond(count, stage, reason);
                 break;
             default:
-                Bag.AddStaged(itemId, count, stage, reason, itemId switch
-                {
-                    ItemIds.Vitality => TrackedResource.Vitality,
-                    ItemIds.Dna => TrackedResource.Dna,
-                    ItemIds.HeroExp => TrackedResource.HeroExp,
-                    _ => TrackedResource.Key,
-                });
+                Bag.AddStaged(itemId, count, stage, reason, KindOf(itemId));
                 break;
         }
     }
+
+    /// <summary>
+    /// Gives back what a failed purchase took, in a save commit of its own that the bag follows, past
+    /// the income hooks: a refund is no new income. False, with nothing given, when it was not saved.
+    /// </summary>
+    public bool Refund(int itemId, int count, string reason)
+    {
+        if (!Bag.TryStageAdd(itemId, count, out var stage))
+            return false;
+        var change = new StagedChange(conn => stage?.Write(conn), () =>
+        {
+            Bag.AddStaged(itemId, count, stage, reason, KindOf(itemId));
+            if (itemId == ItemIds.Gold)
+                RefreshGoldAlerts();
+        });
+        return Bag.Records.Worker.CommitStaged([change]);
+    }
+
+    private static TrackedResource KindOf(int itemId) => itemId switch
+    {
+        ItemIds.Gold => TrackedResource.Gold,
+        ItemIds.Diamond => TrackedResource.Diamond,
+        ItemIds.Vitality => TrackedResource.Vitality,
+        ItemIds.Dna => TrackedResource.Dna,
+        ItemIds.HeroExp => TrackedResource.HeroExp,
+        _ => TrackedResource.Key,
+    };
 
     public void AddDiamond(int count, string reason)
     {

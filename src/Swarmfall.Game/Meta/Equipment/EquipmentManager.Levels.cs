@@ -146,7 +146,10 @@ public sealed partial class EquipmentManager
     /// with nothing changed, at level 1, without a level row or scroll item, or when the save failed.
     /// Coins are the caller's.
     /// </summary>
-    public bool Downgrade(EquipmentItem piece)
+    public bool Downgrade(EquipmentItem piece) => Downgrade(piece, 0);
+
+    // The coins given back, if any, are in the same save as the level and the scrolls.
+    private bool Downgrade(EquipmentItem piece, int coins)
     {
         if (!piece.HasRow || piece.Level <= 1 || GetLevelRow(piece.Level) is not { } levelRow)
             return false;
@@ -167,9 +170,13 @@ public sealed partial class EquipmentManager
             }
             write.ScrollGrants.Add(EquipmentStore.NewFromItem(scrollRow, 1, refund));
         }
+        if (!TryStageRefundGold(write, coins, "downgraded", out var gold))
+            return false;
         if (!Store.Commit(write, out var stored))
             return false;
 
+        if (coins > 0)
+            Currency?.AddStagedGold(coins, gold, DowngradeReason);
         var stack = stored is null ? FindScroll(scrollId) : ApplyScrollGrant(stored, refund, DowngradeReason);
         piece.Level = 1;
         Fire(EquipmentDowngradedEventArgs.Create(piece));
@@ -183,13 +190,10 @@ public sealed partial class EquipmentManager
     public List<int[]> DowngradeWithRefund(EquipmentItem piece)
     {
         var refunds = new List<int[]>();
-        if (GetLevelRow(piece.Level) is not { } row || !Downgrade(piece))
+        if (GetLevelRow(piece.Level) is not { } row || !Downgrade(piece, row.CoinTotal))
             return refunds;
         if (row.CoinTotal > 0)
-        {
-            GrantRefundGold(row.CoinTotal, DowngradeReason);
             refunds.Add([ItemIds.Gold, row.CoinTotal]);
-        }
         if (row.ScrollTotal > 0)
             refunds.Add([piece.ScrollId, row.ScrollTotal]);
         return refunds;

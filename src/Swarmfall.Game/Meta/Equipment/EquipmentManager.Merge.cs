@@ -285,20 +285,27 @@ public sealed partial class EquipmentManager
             }
             write.ScrollGrants.Add(EquipmentStore.NewFromItem(scrollRow, 1, count));
         }
-        ItemRecordStage? gold = null;
-        if (coins > 0)
-        {
-            if (Currency is not { } currency || !currency.TryStageGold(coins, out gold))
-            {
-                _log.Warning($"merge refund of {coins} gold has nowhere to go; not merged");
-                return false;
-            }
-            if (gold is { } stage)
-                write.Alongside.Add(stage.Write);
-        }
+        if (!TryStageRefundGold(write, coins, "merged", out var gold))
+            return false;
         if (!Store.CommitAll(write, out var stacks))
             return false;
         refund = new MergeRefund(coins, gold, scrolls, stacks);
+        return true;
+    }
+
+    /// <summary>Puts the gold a piece's levels cost into the write's transaction; false when it has nowhere to go.</summary>
+    private bool TryStageRefundGold(EquipmentWrite write, int coins, string what, out ItemRecordStage? gold)
+    {
+        gold = null;
+        if (coins <= 0)
+            return true;
+        if (Currency is not { } currency || !currency.TryStageGold(coins, out gold))
+        {
+            _log.Warning($"refund of {coins} gold has nowhere to go; not {what}");
+            return false;
+        }
+        if (gold is { } stage)
+            write.Alongside.Add(stage.Write);
         return true;
     }
 
@@ -315,14 +322,6 @@ public sealed partial class EquipmentManager
             refunds.Add([id, count]);
             ApplyScrollGrant(refund.Stacks[i], count, MergeReason);
         }
-    }
-
-    private void GrantRefundGold(int coins, string reason)
-    {
-        if (Currency is { } currency)
-            currency.AddGold(coins, reason);
-        else
-            LostGrants.Report(reason, [new KeyValuePair<int, int>(ItemIds.Gold, coins)]);
     }
 
     /// <summary>"equipment_inventory_change" for a piece as it is now; the level difference is from <paramref name="levelBefore"/>.</summary>

@@ -34,6 +34,9 @@ public sealed class PatrolManager(PatrolServices? services = null)
     private readonly PatrolServices _services = services ?? PatrolServices.Default;
     private bool _isClaiming;
 
+    /// <summary>Whether the last claim failed at the save rather than at the server: the player is told it was not saved.</summary>
+    public bool WasLastClaimUnsaved { get; private set; }
+
     /// <summary>When the next whole tick is due (ms, server-synced clock); 0 for none.</summary>
     public long NextTickAtMs { get; private set; }
 
@@ -116,6 +119,7 @@ public sealed class PatrolManager(PatrolServices? services = null)
         if (_isClaiming)
             return null;
         _isClaiming = true;
+        WasLastClaimUnsaved = false;
         try
         {
             if (IsStale(detail))
@@ -132,13 +136,19 @@ public sealed class PatrolManager(PatrolServices? services = null)
             var claim = ClaimJournal.Claim.Of(ClaimKind, [Stamp(detail.DetailBean.LastTime)],
                 rewards.Select(static r => new ItemGrant(r.Key, r.Value)));
             if (!Journal().Begin(claim))
+            {
+                WasLastClaimUnsaved = true;
                 return null;
+            }
             var result = await RequestFreeClaim(detail.PatrolTimeCount);
             if (result is not { Success: true, Data: { } record })
                 return null;
             long seconds = Math.Min(detail.PatrolTimeCount, PatrolCapSeconds);
             if (!PayClaim(claim, record, seconds))
+            {
+                WasLastClaimUnsaved = true;
                 return null;
+            }
             detail.LastReceiveTimeStamp = record.LastTime;
             detail.PatrolTimeCount = 0;
             detail.RewardList = [];

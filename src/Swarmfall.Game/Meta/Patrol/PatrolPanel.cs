@@ -255,7 +255,8 @@ public sealed class PatrolPanel : UGuiForm
             var paid = await _manager.Claim(detail);
             if (paid is null)
             {
-                Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
+                int text = _manager.WasLastClaimUnsaved ? Data.Rewards.RewardGrantService.NotSavedTextId : 9008;
+                Toast.ShowToast(LocalizedText.Get(text), Toast.LengthShort);
                 return;
             }
             if (paid.Count == 0)

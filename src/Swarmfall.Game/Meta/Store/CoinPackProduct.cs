@@ -37,11 +37,11 @@ public sealed class CoinPackProduct(int index, int amount, ShopServices services
         switch (priceType)
         {
             case PayType.Free:
-                GrantThenUse(IntervalManager.ShopFreeCoin, GrantGold, what);
-                break;
+                GrantThenUse(IntervalManager.ShopFreeCoin, GoldItemId, Amount, Reason, count, what);
+                return;
             case PayType.AD:
-                GrantThenUse(IntervalManager.ShopCoinAd, GrantGold, what);
-                break;
+                GrantThenUse(IntervalManager.ShopCoinAd, GoldItemId, Amount, Reason, count, what);
+                return;
             case PayType.Gem:
                 SpendThenGrant(GemItemId, GemPrice, Reason, GrantGold, what);
                 break;

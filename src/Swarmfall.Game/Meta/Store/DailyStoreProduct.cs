@@ -39,13 +39,16 @@ public sealed class DailyStoreProduct(int position, DailyStoreBean bean, ShopMan
     public override void Deliver(PayType priceType, int count)
     {
         var what = $"daily slot {Position}";
+        bool counted = false;
         switch (priceType)
         {
             case PayType.Free:
-                GrantThenUse(IntervalManager.DailyStoreGemFree, Grant, what);
+                GrantThenUse(IntervalManager.DailyStoreGemFree, Bean.ItemID, Bean.ItemCount, Reason, count, what);
+                counted = true;
                 break;
             case PayType.AD:
-                GrantThenUse(IntervalManager.DailyStoreGemAd, Grant, what);
+                GrantThenUse(IntervalManager.DailyStoreGemAd, Bean.ItemID, Bean.ItemCount, Reason, count, what);
+                counted = true;
                 break;
             case PayType.Gem:
                 SpendThenGrant(GemItemId, Price, Reason, Grant, what);
@@ -58,14 +61,13 @@ public sealed class DailyStoreProduct(int position, DailyStoreBean bean, ShopMan
                     throw new ShopDeliveryException($"{what}: item {Bean.ItemID} could not be granted");
                 break;
         }
-        if (IsGemSlot && (HasUses(IntervalManager.DailyStoreGemFree) || HasUses(IntervalManager.DailyStoreGemAd)))
+        if (!IsGemSlot || !(HasUses(IntervalManager.DailyStoreGemFree) || HasUses(IntervalManager.DailyStoreGemAd)))
         {
-            base.Deliver(priceType, count);
-            return;
+            Bean.IsPurchased = true;
+            shop.MarkDailySlotPurchased(Position);
         }
-        Bean.IsPurchased = true;
-        shop.MarkDailySlotPurchased(Position);
-        base.Deliver(priceType, count);
+        if (!counted)
+            base.Deliver(priceType, count);
     }
 
     public bool Grant() => Services.Grant(Bean.ItemID, Bean.ItemCount, Reason);

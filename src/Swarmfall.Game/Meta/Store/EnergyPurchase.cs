@@ -33,34 +33,33 @@ public sealed class EnergyPurchase(ShopServices services)
 
     /// <summary>
     /// Gems and energy go together or not at all: the gems are taken first, and given back when
-    /// the energy cannot be saved; the day's use is counted only for a purchase that happened.
+    /// the energy cannot be saved; the day's use is saved with the energy.
     /// </summary>
     public EnergyBuyResult BuyWithGems()
     {
-        var slot = services.Intervals?.Get(IntervalManager.GemBuyVitality);
-        if (slot is null || GemBuysLeft == 0)
+        if (GemBuysLeft == 0 || services.Intervals?.PrepareUse(IntervalManager.GemBuyVitality) is not { } use)
             return EnergyBuyResult.NoneLeft;
         int price = NextGemPrice;
         if (!services.Spend(GemItemId, price, GemReason))
             return EnergyBuyResult.GemShortage;
-        if (!services.Grant(EnergyItemId, GemEnergy, GemReason))
+        if (!services.GrantMarked(EnergyItemId, GemEnergy, GemReason, use.Write))
         {
             if (!services.Refund(GemItemId, price, RefundReason))
                 _log.Error($"energy was not granted and the {price} gems could not be given back");
             return EnergyBuyResult.Failed;
         }
-        services.Intervals!.Consume(IntervalManager.GemBuyVitality);
+        use.Apply();
         return EnergyBuyResult.Bought;
     }
 
-    /// <summary>Grants the advert's energy once the advert paid out; the use is counted only when the energy was saved.</summary>
+    /// <summary>Grants the advert's energy once the advert paid out; the use is saved with the energy.</summary>
     public bool GrantAdEnergy()
     {
-        if (AdBuysLeft == 0 || services.Intervals?.IsAvailable(IntervalManager.AdBuyVitality) != true)
+        if (AdBuysLeft == 0 || services.Intervals?.PrepareUse(IntervalManager.AdBuyVitality) is not { } use)
             return false;
-        if (!services.Grant(EnergyItemId, AdEnergy, AdReason))
+        if (!services.GrantMarked(EnergyItemId, AdEnergy, AdReason, use.Write))
             return false;
-        services.Intervals.Consume(IntervalManager.AdBuyVitality);
+        use.Apply();
         return true;
     }
 }

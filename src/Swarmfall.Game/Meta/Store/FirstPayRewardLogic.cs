@@ -141,12 +141,17 @@ public sealed class FirstPayRewardLogic : UGuiForm
     {
         if (_isClaiming || HasClaimed())
             return;
+        // Noted before it goes out, so a claim the server takes is paid at the next start; unnoted, it is not sent.
+        if (!Store.SetInt(ClaimSentKey, 1))
+        {
+            Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
+            return;
+        }
         _isClaiming = true;
         WaitingMask.Instance.Show(string.Empty, 60f, true);
         Result result;
         try
         {
-            Store.SetInt(ClaimSentKey, 1);
             result = NetServices.IsInstalled
                 ? await AccountManager.Instance.SyncGameData(new() { [GameData.FirstPaymentRewardKey] = true }, backupOnUploadFailure: false)
                 : new Result { Code = ServerResultCodes.ClientFailure };

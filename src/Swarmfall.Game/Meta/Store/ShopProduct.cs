@@ -57,19 +57,22 @@ public abstract class ShopProduct(ShopServices services)
             throw new ShopDeliveryException($"{what}: {price} of item {priceItem} could not be spent; nothing granted");
         if (grant())
             return;
-        if (!Services.Grant(priceItem, price, RefundReason))
+        if (!Services.Refund(priceItem, price, RefundReason))
             _log.Error($"{what}: the price ({price} of item {priceItem}) could not be given back either");
         throw new ShopDeliveryException($"{what}: the goods could not be granted; the price was given back");
     }
 
-    /// <summary>Grants for a free or advert use, and only then uses it up.</summary>
-    protected void GrantThenUse(string slot, Func<bool> grant, string what)
+    /// <summary>
+    /// Grants for a free or advert use, takes the use and counts the <paramref name="purchases"/> in the
+    /// same save: none of them without the others.
+    /// </summary>
+    protected void GrantThenUse(string slot, int itemId, int count, string reason, int purchases, string what)
     {
-        if (Services.Intervals?.IsAvailable(slot) != true)
+        if (Services.Intervals?.PrepareUse(slot) is not { } use)
             throw new ShopDeliveryException($"{what}: no use of {slot} left; nothing granted");
-        if (!grant())
-            throw new ShopDeliveryException($"{what}: the goods could not be granted; the use of {slot} is kept");
-        Services.Intervals?.Consume(slot);
+        if (!Services.GrantMarked(itemId, count, reason, () => use.Write() && CountPurchase(purchases)))
+            throw new ShopDeliveryException($"{what}: the goods and the use of {slot} could not be saved; neither is taken");
+        use.Apply();
     }
 
     /// <summary>

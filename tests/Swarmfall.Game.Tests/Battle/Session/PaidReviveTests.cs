@@ -1,6 +1,10 @@
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;
+using Swarmfall.Game.Tests.Data;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Game.Tests.Battle.Session;
 
@@ -87,5 +91,24 @@ public sealed class PaidReviveTests : IDisposable
         _run.Step(0.1f);
         Assert.Equal(GameStateType.GameOver, BattleWorld.State);
         Assert.Empty(_run.Host.Refunds);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void GemsOfARevive_ThatCouldNotHappen_AreGivenBackOnlyWithTheirSave(bool saveFails)
+    {
+        using var player = new PlayerFixture().StartPlayer();
+        PlayerData.Instance = player.Data;
+        int before = player.Currency.GetDiamond();
+        if (saveFails)
+            player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value!.FailAt(1, andAfter: true);
+
+        new LiveReviveServices().RefundRevive(ReviveWay.Diamond);
+        int shown = player.Currency.GetDiamond();
+        player.Restart();
+
+        int expected = before + (saveFails ? 0 : ReviveOffer.Price);
+        Assert.Equal((expected, expected), (shown, player.Currency.GetDiamond()));
     }
 }

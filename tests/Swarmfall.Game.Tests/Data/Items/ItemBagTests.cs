@@ -1,5 +1,6 @@
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Game.Tests.Data.Items;
 
@@ -126,5 +127,32 @@ public sealed class ItemBagTests : IDisposable
         Assert.Empty(player.Analytics.Events);
         Assert.False(bag.Add(ItemIds.Gold, 5));
         Assert.Equal(0, bag.GetCount(ItemIds.Gold));
+    }
+
+    // What a failed purchase gives back: saved before the bag shows it, and no new income.
+    [Theory]
+    [InlineData(ItemIds.Diamond, false)]
+    [InlineData(ItemIds.Gold, false)]
+    [InlineData(ItemIds.Diamond, true)]
+    [InlineData(ItemIds.SilverKey, true)]
+    public void Refund_LandsInTheBagOnlyWithItsSave_AndCountsAsNoIncome(int itemId, bool saveFails)
+    {
+        using var player = new PlayerFixture();
+        int gained = 0;
+        player.Hooks.DiamondsGained = n => gained += n;
+        player.Hooks.GoldGained = n => gained += n;
+        int before = player.Bag.GetCount(itemId);
+        if (saveFails)
+            player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value!.FailAt(1, andAfter: true);
+
+        bool refunded = player.Currency.Refund(itemId, 30, "shop_refund");
+        int shown = player.Bag.GetCount(itemId);
+        player.Restart();
+
+        int expected = before + (saveFails ? 0 : 30);
+        Assert.Equal(!saveFails, refunded);
+        Assert.Equal(expected, shown);
+        Assert.Equal(expected, player.Bag.GetCount(itemId));
+        Assert.Equal(0, gained);
     }
 }

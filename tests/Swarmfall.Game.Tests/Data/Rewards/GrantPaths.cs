@@ -1,4 +1,6 @@
 using Swarmfall.Engine.Devices;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.Meta.Store;
@@ -44,6 +46,10 @@ internal static class GrantPaths
         ["level rewards"] = MetaGrantPaths.LevelRewards,
         ["talent unlock"] = MetaGrantPaths.Talent,
         ["journal claim"] = MetaGrantPaths.JournalClaim,
+        // grantrest
+        ["free coin pack"] = new(
+            rig => UsedUp(rig, IntervalManager.ShopFreeCoin) || Shop(rig).GetCoinPacks()[0].TryDeliver(PayType.Free, 1),
+            rig => UsedUp(rig, IntervalManager.ShopFreeCoin)),
     };
 
     private static bool IsMarked(GrantRig rig) => rig.Player.Save.Store.GetInt(MarkKey, 0) == 1;
@@ -53,7 +59,17 @@ internal static class GrantPaths
         Rewards = () => r.Rewards,
         GrantMarked = (id, count, reason, mark) => r.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: false) is not null,
         HighestChapter = static () => 1,
+        Intervals = Limits(r),
     }));
+
+    private static bool UsedUp(GrantRig rig, string slot) => !Limits(rig).IsAvailable(slot);
+
+    private static IntervalManager Limits(GrantRig rig) => rig.Use(static r =>
+    {
+        var limits = new IntervalManager(r.Player.Save.Store, new SystemClock(), new SlotLimit(1, 0), new SlotLimit(1, 0), 3);
+        limits.Init();
+        return limits;
+    });
 
     private static PushGiftManager Gifts(GrantRig rig) => rig.Use(static r =>
     {

@@ -37,7 +37,7 @@ public sealed class EquipmentLevelTests : IDisposable
         var report = RecordingAnalytics.AsMap(Assert.Single(eq.Analytics.Named("equipment_inventory_change"), e => Equals(e[0].Value, "downgrade")));
         Assert.Equal((-4, -1000, -10), (report["level_diff"], report["coins_cost"], report["resource_cost"]));
         eq.Restart();
-        Assert.Equal((1, 30), (eq.Manager.Items[0].Level, eq.Manager.GetScrollCount(Scroll)));
+        Assert.Equal((1, 30, 10_000), (eq.Manager.Items[0].Level, eq.Manager.GetScrollCount(Scroll), eq.Currency.GetGold()));
     }
 
     [Fact]
@@ -150,6 +150,20 @@ public sealed class EquipmentLevelTests : IDisposable
         Assert.Empty(eq.Manager.DowngradeWithRefund(weapon));
 
         Assert.Equal((4, 0, 0), (weapon.Level, eq.Currency.GetGold(), eq.Manager.GetScrollCount(Scroll)));
+    }
+
+    [Fact]
+    public void DowngradeWhoseGoldCannotBeSaved_KeepsTheLevel_AndGivesNothingBack()
+    {
+        using var eq = new EquipmentFixture();
+        var weapon = eq.Piece(1101, level: 4);
+        eq.Player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb, "InventoryItem")).Value!.FailAt(1, andAfter: true);
+
+        Assert.Empty(eq.Manager.DowngradeWithRefund(weapon));
+
+        Assert.Equal((4, 0, 0), (weapon.Level, eq.Currency.GetGold(), eq.Manager.GetScrollCount(Scroll)));
+        eq.Restart();
+        Assert.Equal((4, 0, 0), (eq.Manager.Items[0].Level, eq.Currency.GetGold(), eq.Manager.GetScrollCount(Scroll)));
     }
 
     [Fact]

@@ -227,6 +227,7 @@ public sealed class PatrolManagerTests : IDisposable
         var reloaded = Run(NewManager().GetPatrolDetail())!;
 
         Assert.Null(paid);
+        Assert.False(manager.WasLastClaimUnsaved);
         Assert.Equal(60, Count(reloaded, Drop));
         Assert.Empty(_fired);
     }
@@ -238,8 +239,10 @@ public sealed class PatrolManagerTests : IDisposable
         _serverNow = Start + Hour;
         var detail = Run(NewManager().GetPatrolDetail())!;
         _saveRefuses = true;
+        var manager = NewManager();
 
-        Assert.Null(Run(NewManager().Claim(detail)));
+        Assert.Null(Run(manager.Claim(detail)));
+        Assert.True(manager.WasLastClaimUnsaved); // told "not saved", not a network failure
         _save.Flush();
         _save.Restart();
         _saveRefuses = false;

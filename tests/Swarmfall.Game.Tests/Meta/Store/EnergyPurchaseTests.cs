@@ -43,7 +43,7 @@ public sealed class EnergyPurchaseTests : IDisposable
     {
         using var f = new StoreFixture();
         f.Wallet[1] = 150;
-        f.Services.Grant = static (_, _, _) => false;
+        f.GrantFails = true;
         var energy = new EnergyPurchase(f.Services);
 
         Assert.Equal(EnergyBuyResult.Failed, energy.BuyWithGems());
@@ -52,5 +52,28 @@ public sealed class EnergyPurchaseTests : IDisposable
         Assert.Equal(150, f.Wallet[1]);
         Assert.Equal(3, energy.GemBuysLeft);
         Assert.Equal(EnergyPurchase.AdBuysPerDay, energy.AdBuysLeft);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void UseOfTheDayThatCannotBeSaved_PaysNoEnergy_AndIsStillThereAfterARestart(bool forGems)
+    {
+        using var f = new StoreFixture();
+        f.Wallet[1] = 150;
+        var energy = new EnergyPurchase(f.Services);
+        // The slots' write is the only row write of the purchase: the energy must not land without it.
+        f.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value!.FailAt(1);
+
+        bool bought = forGems ? energy.BuyWithGems() == EnergyBuyResult.Bought : energy.GrantAdEnergy();
+
+        Assert.False(bought);
+        Assert.False(f.Granted.ContainsKey(EnergyPurchase.EnergyItemId));
+        Assert.Equal(150, f.Wallet[1]);
+        f.Restart();
+        energy = new EnergyPurchase(f.Services);
+        Assert.Equal(3, energy.GemBuysLeft);
+        Assert.Equal(EnergyPurchase.AdBuysPerDay, energy.AdBuysLeft);
+        Assert.True(forGems ? energy.BuyWithGems() == EnergyBuyResult.Bought : energy.GrantAdEnergy());
     }
 }
