@@ -69,7 +69,7 @@ public static class ChallengeStateStore
         var read = Query(worker, challengeId);
         if (!read.Ok)
             return null;
-        var held = Highest(read.Value);
+        var held = FourIntRecord.ByChallenge(read.Value).GetValueOrDefault(challengeId);
         if (held is { } found && found.State >= state)
             return found;
         // A copy: the read rows stay as the save had them should the transaction roll back.
@@ -78,17 +78,6 @@ public static class ChallengeStateStore
             ? worker.RunRowCount(db => db.UserDb.Insert(written))
             : worker.RunRowCount(db => db.UserDb.Update(written));
         return changed == 1 ? written : null;
-    }
-
-    private static FourIntRecord? Highest(List<FourIntRecord> rows)
-    {
-        FourIntRecord? held = null;
-        foreach (var row in rows)
-        {
-            if (held == null || row.State > held.State)
-                held = row;
-        }
-        return held;
     }
 
     private static DbResult<List<FourIntRecord>> Query(DbWorker worker, int challengeId) =>
