@@ -30,6 +30,8 @@ public sealed class BadInputTests : IDisposable
     [Theory]
     [InlineData("duplicate key")]
     [InlineData("duplicate key in data")]
+    [InlineData("duplicate key inside the deciphered data")]
+    [InlineData("duplicate key deep inside the deciphered data")]
     [InlineData("over the body limit")]
     public async Task MalformedGameBody_IsABadRequest(string fault)
     {
@@ -40,6 +42,9 @@ public sealed class BadInputTests : IDisposable
         {
             "duplicate key" => body.Insert(1, "\"openId\":\"x\","),
             "duplicate key in data" => raw.Body(new JsonObject { ["a"] = "1" }).Replace("\"data\":", "\"data\":\"x\",\"data\":"),
+            "duplicate key inside the deciphered data" => raw.BodyOfData($"{{\"requestId\":\"{Guid.NewGuid():D}\",\"a\":1,\"a\":2}}"),
+            "duplicate key deep inside the deciphered data" =>
+                raw.BodyOfData($"{{\"requestId\":\"{Guid.NewGuid():D}\",\"a\":{{\"b\":1,\"b\":2}}}}"),
             _ => body.Insert(1, "\"pad\":\"" + new string('a', 1_000_000) + "\","),
         };
 

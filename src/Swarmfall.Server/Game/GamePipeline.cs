@@ -14,6 +14,8 @@ namespace Swarmfall.Server.Game;
 /// </summary>
 public sealed class GamePipeline(ServerOptions options, ServerStore store)
 {
+    private static readonly JsonDocumentOptions _strict = new() { AllowDuplicateProperties = false };
+
     private readonly RequestCipher _cipher = new(options.Cipher);
 
     public void Map(WebApplication app, string path, Func<GameCall, GameAnswer> endpoint, bool isLogin = false) =>
@@ -85,7 +87,8 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
             return null;
         try
         {
-            return JsonNode.Parse(RequestCipher.Decrypt(cipherText, key)) as JsonObject;
+            // The object is built lazily: a duplicate key checked only here would surface past this catch.
+            return JsonNode.Parse(RequestCipher.Decrypt(cipherText, key), documentOptions: _strict) as JsonObject;
         }
         catch (Exception e) when (e is FormatException or JsonException or ArgumentException
                                       or System.Security.Cryptography.CryptographicException)
