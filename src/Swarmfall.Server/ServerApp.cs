@@ -54,8 +54,10 @@ public static class ServerApp
             }
             catch (BadHttpRequestException e) when (!context.Response.HasStarted)
             {
-                // A body over the limit or cut short is the client's fault; say so in the protocol's words.
-                await Envelope.Fail(ServerResultCodes.BadRequest, e.Message, serverOptions.NowMillis()).ExecuteAsync(context);
+                // A body over the limit (413) or cut short (400) is the client's fault; say so in HTTP's
+                // words and the protocol's.
+                await Envelope.Json(Envelope.Build(ServerResultCodes.BadRequest, e.Message, serverOptions.NowMillis(), null), e.StatusCode)
+                    .ExecuteAsync(context);
             }
         });
         MapAll(app, serverOptions, store);

@@ -154,9 +154,11 @@ public static class AccountEndpoints
             }
             return form;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is (InvalidDataException or IOException or InvalidOperationException)
+                                      and not BadHttpRequestException)
         {
-            // Too many keys, a value over the limit, or a multipart body without its boundary.
+            // Too many keys, a value over the limit, or a multipart body without its boundary. A body
+            // over the server's limit goes on to the answer that says so.
             return null;
         }
     }
