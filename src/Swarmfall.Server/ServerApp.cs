@@ -38,9 +38,10 @@ public static class ServerApp
             form.MultipartBodyLengthLimit = serverOptions.MaxBodyBytes;
             form.KeyLengthLimit = 256;
         });
-        var store = new ServerStore(serverOptions.DataDir);
+        var store = new ServerStore(serverOptions.DataDir) { Limits = serverOptions.StoreLimits };
         builder.Services.AddSingleton(serverOptions);
         builder.Services.AddSingleton(store);
+        builder.Services.AddHostedService<StoreSweeper>();
         var log = new RequestLog();
         builder.Services.AddSingleton(log);
         var app = builder.Build();

@@ -202,4 +202,20 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(5, limited);
     }
+
+    [Fact]
+    public void NewAccounts_AreLimitedOverall_ThoughEachAddressIsUnderItsOwnLimit()
+    {
+        using var net = Loopback.Start(configure: o => o with { AccountsPerHour = 100, AccountsPerHourOverall = 3 });
+        var made = new List<bool>();
+        for (int i = 0; i < 5; i++)
+        {
+            // Each round is another device.
+            net.AppStore.Delete(AccountManager.DeviceIdKey);
+            made.Add(net.Run(() => net.Accounts.RegisterDevice()));
+        }
+
+        Assert.Equal([true, true, true, false, false], made);
+        Assert.Equal(3, net.CountRows("Account"));
+    }
 }

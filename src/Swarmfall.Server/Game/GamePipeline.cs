@@ -43,8 +43,11 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
         if (!isLogin && user is not { LoggedIn: true })
             return Envelope.Fail(ServerResultCodes.NotLoggedIn, "not logged in", now);
         // Taken before the endpoint runs, so two copies sent together cannot both run.
-        if (!store.TryRecordRequest(openId!, requestId!, now, now + (long)options.AccessTokenLifetime.TotalMilliseconds))
-            return Envelope.Fail(ServerResultCodes.RequestReplayed, "request id already used", now);
+        var mark = store.TryRecordRequest(openId!, requestId!, now, now + (long)options.AccessTokenLifetime.TotalMilliseconds);
+        if (mark != RequestMark.New)
+            return mark == RequestMark.Seen
+                ? Envelope.Fail(ServerResultCodes.RequestReplayed, "request id already used", now)
+                : Envelope.Fail(ServerResultCodes.TooManyRequests, "too many requests from this player", now);
         var answer = endpoint(new GameCall(openId!, data, user, options.NowMillis(), request.RouteValues,
             PlayerDay.OffsetMinutes(Text(body, "timezone"))));
         if (answer.Code != ServerResultCodes.Success)
