@@ -38,9 +38,10 @@ public static class ServerApp
             form.MultipartBodyLengthLimit = serverOptions.MaxBodyBytes;
             form.KeyLengthLimit = 256;
         });
-        var store = new ServerStore(serverOptions.DataDir);
+        var store = new ServerStore(serverOptions.DataDir) { Limits = serverOptions.StoreLimits };
         builder.Services.AddSingleton(serverOptions);
         builder.Services.AddSingleton(store);
+        builder.Services.AddHostedService<StoreSweeper>();
         var log = new RequestLog();
         builder.Services.AddSingleton(log);
         var app = builder.Build();
@@ -54,8 +55,10 @@ public static class ServerApp
             }
             catch (BadHttpRequestException e) when (!context.Response.HasStarted)
             {
-                // A body over the limit or cut short is the client's fault; say so in the protocol's words.
-                await Envelope.Fail(ServerResultCodes.BadRequest, e.Message, serverOptions.NowMillis()).ExecuteAsync(context);
+                // A body over the limit (413) or cut short (400) is the client's fault; say so in HTTP's
+                // words and the protocol's.
+                await Envelope.Json(Envelope.Build(ServerResultCodes.BadRequest, e.Message, serverOptions.NowMillis(), null), e.StatusCode)
+                    .ExecuteAsync(context);
             }
         });
         MapAll(app, serverOptions, store);

@@ -1,5 +1,6 @@
 using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Net;
+using Swarmfall.Server.Store;
 
 namespace Swarmfall.Server;
 
@@ -46,6 +47,15 @@ public sealed record ServerOptions
 
     /// <summary>Accounts one address may create per hour.</summary>
     public int AccountsPerHour { get; init; } = 20;
+
+    /// <summary>Accounts all addresses together may create per hour.</summary>
+    public int AccountsPerHourOverall { get; init; } = 600;
+
+    /// <summary>Per-player caps of the store's short-lived rows.</summary>
+    public StoreLimits StoreLimits { get; init; } = new();
+
+    /// <summary>How often the store deletes what has run out.</summary>
+    public TimeSpan SweepInterval { get; init; } = TimeSpan.FromMinutes(5);
 
     /// <summary>The server's clock; tests move it to expire tokens.</summary>
     public Func<DateTimeOffset> Clock { get; init; } = () => DateTimeOffset.UtcNow;

@@ -20,6 +20,20 @@ public sealed class BadInputTests : IDisposable
         return ((int)answer.StatusCode, text.Length == 0 ? null : JsonNode.Parse(text) as JsonObject);
     }
 
+    /// <summary>A request's head and the start of its body over a bare socket; the whole answer, status line first.</summary>
+    private static async Task<string> SendHead(Loopback net, string path, string type, long declaredLength, string bodyStart)
+    {
+        var server = new Uri(net.Server.BaseUrl);
+        using var tcp = new System.Net.Sockets.TcpClient();
+        await tcp.ConnectAsync(server.Host, server.Port);
+        var stream = tcp.GetStream();
+        string head = $"POST {path} HTTP/1.1\r\nHost: {server.Authority}\r\nContent-Type: {type}\r\n"
+                      + $"Content-Length: {declaredLength}\r\nConnection: close\r\n\r\n{bodyStart}";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        using var reader = new StreamReader(stream, Encoding.UTF8);
+        return await reader.ReadToEndAsync();
+    }
+
     private static void AssertBadRequest((int Status, JsonObject? Body) answer)
     {
         Assert.NotEqual(500, answer.Status);
@@ -30,6 +44,8 @@ public sealed class BadInputTests : IDisposable
     [Theory]
     [InlineData("duplicate key")]
     [InlineData("duplicate key in data")]
+    [InlineData("duplicate key inside the deciphered data")]
+    [InlineData("duplicate key deep inside the deciphered data")]
     [InlineData("over the body limit")]
     public async Task MalformedGameBody_IsABadRequest(string fault)
     {
@@ -40,6 +56,9 @@ public sealed class BadInputTests : IDisposable
         {
             "duplicate key" => body.Insert(1, "\"openId\":\"x\","),
             "duplicate key in data" => raw.Body(new JsonObject { ["a"] = "1" }).Replace("\"data\":", "\"data\":\"x\",\"data\":"),
+            "duplicate key inside the deciphered data" => raw.BodyOfData($"{{\"requestId\":\"{Guid.NewGuid():D}\",\"a\":1,\"a\":2}}"),
+            "duplicate key deep inside the deciphered data" =>
+                raw.BodyOfData($"{{\"requestId\":\"{Guid.NewGuid():D}\",\"a\":{{\"b\":1,\"b\":2}}}}"),
             _ => body.Insert(1, "\"pad\":\"" + new string('a', 1_000_000) + "\","),
         };
 
@@ -57,20 +76,46 @@ public sealed class BadInputTests : IDisposable
     public async Task FormValueOver4MB_IsABadRequest_BeforeItIsRead()
     {
         using var net = Loopback.Start();
-        var server = new Uri(net.Server.BaseUrl);
-        using var tcp = new System.Net.Sockets.TcpClient();
-        await tcp.ConnectAsync(server.Host, server.Port);
-        var stream = tcp.GetStream();
         // Only the head is sent: the server must answer from the declared length, without the 4 MB.
-        string head = $"POST {AccountServerClient.RequestTokenPath} HTTP/1.1\r\nHost: {server.Authority}\r\n"
-                      + "Content-Type: application/x-www-form-urlencoded\r\nContent-Length: 4200000\r\n\r\nsign=aaaa";
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
-        using var reader = new StreamReader(stream, Encoding.UTF8);
-        string answer = await reader.ReadToEndAsync();
+        string answer = await SendHead(net, AccountServerClient.RequestTokenPath, "application/x-www-form-urlencoded", 4_200_000, "sign=aaaa");
 
         Assert.DoesNotContain(" 500 ", answer.Split("\r\n")[0]);
         var body = JsonNode.Parse(answer[(answer.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..])!;
         Assert.Equal(ServerResultCodes.BadRequest, (int)body["code"]!);
+    }
+
+    public static TheoryData<string, string> LimitedPaths => new()
+    {
+        { UserApiClient.InfoPath, "application/json" },
+        { AccountServerClient.RequestTokenPath, "application/x-www-form-urlencoded" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LimitedPaths))]
+    public async Task BodyOverTheLimit_Answers413_WithTheBadRequestCode(string path, string type)
+    {
+        using var net = Loopback.Start();
+        // The declared length alone is over the limit.
+        string answer = await SendHead(net, path, type, net.Server.Options.MaxBodyBytes + 1, "{");
+
+        Assert.StartsWith("HTTP/1.1 413 ", answer);
+        var body = JsonNode.Parse(answer[(answer.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..])!;
+        Assert.Equal(ServerResultCodes.BadRequest, (int)body["code"]!);
+    }
+
+    [Fact]
+    public void SaveOverTheBodyLimit_IsAFailedRequestAtTheClient()
+    {
+        using var net = Loopback.Start();
+        net.LogIn();
+        net.Run(() => net.Accounts.SyncGameData(new JsonObject { [GameData.PushGiftKey] = "[1]" }, false));
+
+        var result = net.Run(() => net.Accounts.SyncGameData(
+            new JsonObject { [GameData.PushGiftKey] = new string('1', (int)net.Server.Options.MaxBodyBytes) }, false));
+
+        Assert.NotEqual(ServerResultCodes.Success, result.Code);
+        Assert.Equal("[1]", net.Accounts.CurrentGameData.Value.PushGift);
+        Assert.True(net.Run(() => UserApiClient.GetUserInfo())!.Success);
     }
 
     [Theory]
@@ -156,5 +201,21 @@ public sealed class BadInputTests : IDisposable
         }
 
         Assert.Equal(5, limited);
+    }
+
+    [Fact]
+    public void NewAccounts_AreLimitedOverall_ThoughEachAddressIsUnderItsOwnLimit()
+    {
+        using var net = Loopback.Start(configure: o => o with { AccountsPerHour = 100, AccountsPerHourOverall = 3 });
+        var made = new List<bool>();
+        for (int i = 0; i < 5; i++)
+        {
+            // Each round is another device.
+            net.AppStore.Delete(AccountManager.DeviceIdKey);
+            made.Add(net.Run(() => net.Accounts.RegisterDevice()));
+        }
+
+        Assert.Equal([true, true, true, false, false], made);
+        Assert.Equal(3, net.CountRows("Account"));
     }
 }

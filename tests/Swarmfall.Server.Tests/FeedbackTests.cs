@@ -49,4 +49,36 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal(ServerResultCodes.Success, (int)(await raw.Post(FeedbackApiClient.FeedbackPath, Feedback("It froze again", "a@b.c")))["code"]!);
         Assert.Equal(2, net.Server.Store.Feedback(auth.OpenId!).Count);
     }
+
+    [Fact]
+    public async Task FeedbackPastThePlayersCap_IsRefused_AndNotKept()
+    {
+        using var net = Loopback.Start(configure: o => o with { StoreLimits = new Store.StoreLimits { FeedbackPerPlayer = 3 } });
+        var auth = net.LogIn().CasAuth!;
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth);
+
+        var codes = new List<int>();
+        for (int i = 0; i < 4; i++)
+            codes.Add((int)(await raw.Post(FeedbackApiClient.FeedbackPath, Feedback("It froze " + i, "a@b.c")))["code"]!);
+
+        Assert.Equal([0, 0, 0, ServerResultCodes.TooManyRequests], codes);
+        Assert.Equal(3, net.Server.Store.Feedback(auth.OpenId!).Count);
+    }
+
+    [Fact]
+    public void TheSameTextCheck_ReadsOnlyThePlayersRows_NotTheWholeTable()
+    {
+        using var net = Loopback.Start();
+        string text = new('x', FeedbackApiClient.MaxContentChars);
+        for (int i = 0; i < 5000; i++)
+            net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = "other-" + i, Content = text, Contact = "a@b.c" });
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var outcome = net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = "me", Content = text, Contact = "a@b.c" });
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(Store.FeedbackOutcome.Kept, outcome);
+        // Every row read into memory would take 10 MB here.
+        Assert.InRange(allocated, 0, 256 * 1024);
+    }
 }

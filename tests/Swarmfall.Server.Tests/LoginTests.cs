@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Swarmfall.Game.Net;
 
 namespace Swarmfall.Server.Tests;
@@ -100,7 +101,41 @@ public sealed class LoginTests : IDisposable
         net.Run(() => net.Accounts.Login(false));
         Assert.Equal(1, net.Server.Requests.Count(AccountServerClient.RefreshTokenPath));
         Assert.NotEqual(old, net.Accounts.CurrentAccount!.CasAuth!.AccessToken);
-        Assert.Equal(auth.RefreshToken, net.Accounts.CurrentAccount.CasAuth.RefreshToken);
+        // The refresh token used is spent; its successor is kept for the next start.
+        string next = net.Accounts.CurrentAccount.CasAuth.RefreshToken!;
+        Assert.NotEqual(auth.RefreshToken, next);
+        Assert.Contains(next, net.UserStore.Get(AccountManager.AccountKey));
+    }
+
+    [Fact]
+    public void ParallelFirstLoginsOfOneDevice_AllAnswered_OnOneAccount()
+    {
+        const int logins = 100;
+        using var net = Loopback.Start(configure: o => o with { DeviceTokensPerMinute = logins });
+        var client = new AccountServerClient();
+
+        var grants = net.Run(async () =>
+        {
+            var tokens = await Task.WhenAll(Enumerable.Range(0, logins).Select(_ => client.RequestToken()));
+            return await Task.WhenAll(tokens.Select(t => client.LoginThird(t!.Data!.RequestToken!)));
+        });
+
+        Assert.All(grants, g => Assert.NotNull(g?.AccessToken));
+        Assert.Single(grants.Select(g => g!.OpenId).Distinct());
+        Assert.Equal(1, net.CountRows("Account"));
+    }
+
+    [Fact]
+    public void DestroyedAccount_LeavesNoRowOfThePlayerInAnyTable()
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+        Assert.True(net.Run(() => FeedbackApiClient.Send("It froze", "a@b.c", "1.0", "en", new JsonObject())).Success);
+        Assert.Equal(1, net.CountRows("Feedback", openId));
+
+        Assert.True(net.Run(() => net.Accounts.DestroyAccountAsync()));
+
+        Assert.DoesNotContain(net.PlayerTables(), table => net.CountRows(table, openId) > 0);
     }
 
     [Fact]

@@ -15,12 +15,14 @@ public sealed class Loopback : IDisposable
     private readonly MainThreadDispatcher _main = new();
     private readonly TimeSpan _tokenLifetime;
     private readonly TimeSpan _clockOffset;
+    private readonly Func<ServerOptions, ServerOptions> _configure;
     private bool _serverRunning;
     private int _clientSends;
 
-    private Loopback(TimeSpan tokenLifetime, DateTimeOffset? startsAt)
+    private Loopback(TimeSpan tokenLifetime, DateTimeOffset? startsAt, Func<ServerOptions, ServerOptions>? configure)
     {
         _tokenLifetime = tokenLifetime;
+        _configure = configure ?? (o => o);
         _clockOffset = startsAt is { } start ? start - DateTimeOffset.UtcNow : TimeSpan.Zero;
         Server = StartServer();
         Install();
@@ -56,7 +58,9 @@ public sealed class Loopback : IDisposable
     public TaskCompletionSource? HeldAnswers { get; set; }
 
     /// <param name="startsAt">Where both clocks start, for a test that must stay clear of an hour or day turn; now when null.</param>
-    public static Loopback Start(TimeSpan? tokenLifetime = null, DateTimeOffset? startsAt = null) => new(tokenLifetime ?? TimeSpan.FromHours(2), startsAt);
+    /// <param name="configure">Changes the server's options, such as its limits.</param>
+    public static Loopback Start(TimeSpan? tokenLifetime = null, DateTimeOffset? startsAt = null,
+        Func<ServerOptions, ServerOptions>? configure = null) => new(tokenLifetime ?? TimeSpan.FromHours(2), startsAt, configure);
 
     /// <summary>A fresh network layer over the same stores, as the next start of the game.</summary>
     public void Install(string? serverUrl = null)
@@ -110,6 +114,26 @@ public sealed class Loopback : IDisposable
         Install();
     }
 
+    /// <summary>Rows of the server's table, all or the player's, read beside the server's own connection.</summary>
+    public int CountRows(string table, string? openId = null)
+    {
+        using var db = OpenStoreFile();
+        return openId == null
+            ? db.ExecuteScalar<int>($"SELECT COUNT(*) FROM {table}")
+            : db.ExecuteScalar<int>($"SELECT COUNT(*) FROM {table} WHERE OpenId = ?", openId);
+    }
+
+    /// <summary>The server's tables that hold rows of a player.</summary>
+    public List<string> PlayerTables()
+    {
+        using var db = OpenStoreFile();
+        return db.QueryScalars<string>("SELECT name FROM sqlite_master WHERE type = 'table'")
+            .Where(table => db.GetTableInfo(table).Any(column => column.Name == "OpenId")).ToList();
+    }
+
+    private SQLite.SQLiteConnection OpenStoreFile() =>
+        new(Path.Combine(_dataDir, Store.ServerStore.FileName), SQLite.SQLiteOpenFlags.ReadOnly);
+
     /// <summary>The "server_error" events so far.</summary>
     public List<IReadOnlyDictionary<string, object?>> ServerErrors() => Analytics.Named(ServerErrorReporter.EventName);
 
@@ -123,12 +147,12 @@ public sealed class Loopback : IDisposable
 
     private LocalServer StartServer()
     {
-        var options = new ServerOptions
+        var options = _configure(new ServerOptions
         {
             DataDir = _dataDir,
             AccessTokenLifetime = _tokenLifetime,
             Clock = () => Now + ServerShift,
-        };
+        });
         var server = Task.Run(() => LocalServer.StartAsync(options)).GetAwaiter().GetResult();
         _serverRunning = true;
         return server;

@@ -19,14 +19,17 @@ public sealed class RawGameClient(string baseUrl, CasAuth auth) : IDisposable
     {
         data = data == null ? [] : (JsonObject)data.DeepClone();
         data["requestId"] ??= Guid.NewGuid().ToString("D");
-        return new JsonObject
-        {
-            ["clientKey"] = NetSettings.DefaultClientId,
-            ["openId"] = auth.OpenId,
-            ["accessToken"] = auth.AccessToken,
-            ["data"] = RequestCipher.Encrypt(data.ToJsonString(), _key),
-        }.ToJsonString();
+        return BodyOfData(data.ToJsonString());
     }
+
+    /// <summary>The body of one request whose data deciphers to exactly this text.</summary>
+    public string BodyOfData(string plainData) => new JsonObject
+    {
+        ["clientKey"] = NetSettings.DefaultClientId,
+        ["openId"] = auth.OpenId,
+        ["accessToken"] = auth.AccessToken,
+        ["data"] = RequestCipher.Encrypt(plainData, _key),
+    }.ToJsonString();
 
     public Task<JsonObject> Post(string path, JsonObject? data = null) => PostBody(path, Body(data));
 

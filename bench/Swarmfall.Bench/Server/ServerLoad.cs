@@ -20,7 +20,8 @@ public static class ServerLoad
         foreach (int clients in clientCounts)
         {
             string dir = Directory.CreateTempSubdirectory("swarmfall-load-").FullName;
-            var options = new ServerOptions { DataDir = dir, DeviceTokensPerMinute = int.MaxValue, AccountsPerHour = int.MaxValue };
+            var options = new ServerOptions { DataDir = dir, DeviceTokensPerMinute = int.MaxValue, AccountsPerHour = int.MaxValue,
+                AccountsPerHourOverall = int.MaxValue };
             await using (var server = await LocalServer.StartAsync(options))
             {
                 using var http = new HttpClient();
@@ -30,7 +31,7 @@ public static class ServerLoad
                 var tasks = new Task[clients];
                 for (int c = 0; c < clients; c++)
                 {
-                    var account = server.Store.CreateAccount("load-" + c, now);
+                    var account = server.Store.FindOrCreateAccount("load-" + c, now, () => true)!;
                     string token = server.Store.IssueAccessToken(account.OpenId, now + 3_600_000);
                     var list = latencies[c] = [];
                     tasks[c] = Task.Run(() => Client(http, server.BaseUrl, account.OpenId, token, list, stop.Token));

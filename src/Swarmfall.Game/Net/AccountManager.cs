@@ -105,7 +105,7 @@ public sealed class AccountManager
         return true;
     }
 
-    /// <summary>Refreshes the token when it is older than five hours; the refresh token stays.</summary>
+    /// <summary>Refreshes the token when it is older than five hours.</summary>
     public async Task RefreshTokenIfNeeded()
     {
         var auth = CurrentAccount?.CasAuth;
@@ -116,10 +116,14 @@ public sealed class AccountManager
             return;
         var answer = await _serverClient.RefreshToken(auth.RefreshToken);
         if (answer is { AccessToken: not null, ExpiresIn: not null })
-            UpdateAccessToken(answer.AccessToken, answer.ExpiresIn);
+            UpdateAccessToken(answer.AccessToken, answer.ExpiresIn, answer.RefreshToken);
     }
 
-    public void UpdateAccessToken(string accessToken, string expiresIn)
+    /// <summary>
+    /// Stores a refreshed access token and the refresh token that came with it: the service spends
+    /// each refresh token once, and a second use of a spent one revokes the account's tokens.
+    /// </summary>
+    public void UpdateAccessToken(string accessToken, string expiresIn, string? refreshToken)
     {
         var stored = LoadStoredAccount();
         if (stored?.CasAuth == null)
@@ -128,6 +132,8 @@ public sealed class AccountManager
         stored.CasAuth.AccessToken = accessToken;
         stored.CasAuth.ExpiresIn = expiresIn;
         stored.CasAuth.AccessTokenUpdateTime = TimeSync.Instance.GetFixTimestamp();
+        if (!string.IsNullOrEmpty(refreshToken))
+            stored.CasAuth.RefreshToken = refreshToken;
         _userStore.Set(AccountKey, NetJson.Write(stored));
     }
 

@@ -157,7 +157,7 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
             await accounts.Login(force: true);
             return accounts.IsLoggedIn;
         }
-        accounts.UpdateAccessToken(answer.AccessToken, answer.ExpiresIn);
+        accounts.UpdateAccessToken(answer.AccessToken, answer.ExpiresIn, answer.RefreshToken);
         return true;
     }
 

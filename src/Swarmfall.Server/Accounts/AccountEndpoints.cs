@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Threading.RateLimiting;
 using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
@@ -19,8 +20,14 @@ public static class AccountEndpoints
     {
         var deviceTokens = new AddressRateLimit(options.DeviceTokensPerMinute, TimeSpan.FromMinutes(1));
         var newAccounts = new AddressRateLimit(options.AccountsPerHour, TimeSpan.FromHours(1));
+        // Many addresses each under their own limit must not make accounts without end either.
+        var allNewAccounts = new FixedWindowRateLimiter(new FixedWindowRateLimiterOptions
+        {
+            PermitLimit = Math.Max(1, options.AccountsPerHourOverall), Window = TimeSpan.FromHours(1), QueueLimit = 0,
+        });
         app.Lifetime.ApplicationStopped.Register(deviceTokens.Dispose);
         app.Lifetime.ApplicationStopped.Register(newAccounts.Dispose);
+        app.Lifetime.ApplicationStopped.Register(allNewAccounts.Dispose);
 
         app.MapPost(AccountServerClient.RequestTokenPath, async (HttpRequest request) =>
         {
@@ -54,15 +61,11 @@ public static class AccountEndpoints
                 return OAuthError("invalid_grant", "bad login code");
             if (!store.ConsumeOneUseToken(origin.RequestToken, OneUseTokenRow.DeviceLogin, "", now))
                 return OAuthError("invalid_grant", "request token missing, spent or expired");
-            var account = store.FindAccountByDevice(deviceId);
+            var account = store.FindOrCreateAccount(deviceId, now, () => newAccounts.TryTake(request.HttpContext) && TryTake(allNewAccounts));
             if (account == null)
-            {
-                if (!newAccounts.TryTake(request.HttpContext))
-                    return OAuthError("slow_down", "too many new accounts from this address");
-                account = store.CreateAccount(deviceId, now);
-            }
-            string refresh = store.IssueRefreshToken(account);
-            return Envelope.Json(Tokens(options, store, account.OpenId, refresh, now));
+                return OAuthError("slow_down", "too many new accounts");
+            var grant = store.StartTokenFamily(account.OpenId, now + (long)options.AccessTokenLifetime.TotalMilliseconds);
+            return grant == null ? OAuthError("invalid_grant", "the account is gone") : Envelope.Json(Tokens(options, grant));
         });
 
         app.MapPost(AccountServerClient.UserInfoPath, async (HttpRequest request) =>
@@ -88,10 +91,12 @@ public static class AccountEndpoints
                 || form["grant_type"] != AccountServerClient.GrantType)
                 return OAuthError("invalid_client", "unknown client");
             string refresh = form["refresh_token"].ToString();
-            var account = string.IsNullOrEmpty(refresh) ? null : store.FindAccountByRefreshToken(refresh);
-            return account == null
-                ? OAuthError("invalid_grant", "unknown refresh token")
-                : Envelope.Json(Tokens(options, store, account.OpenId, refresh, now));
+            var grant = string.IsNullOrEmpty(refresh)
+                ? null
+                : store.RotateRefreshToken(refresh, now, now + (long)options.AccessTokenLifetime.TotalMilliseconds);
+            return grant == null
+                ? OAuthError("invalid_grant", "unknown, spent or revoked refresh token")
+                : Envelope.Json(Tokens(options, grant));
         });
 
         app.MapPost(AccountServerClient.DestroyPath, async (HttpRequest request) =>
@@ -115,17 +120,18 @@ public static class AccountEndpoints
     }
 
     /// <summary>The answer the client expects from a token grant: a bare object, no envelope.</summary>
-    private static JsonObject Tokens(ServerOptions options, ServerStore store, string openId, string refreshToken, long now)
+    private static JsonObject Tokens(ServerOptions options, TokenGrant grant) => new()
     {
-        long lifetime = (long)options.AccessTokenLifetime.TotalMilliseconds;
-        string access = store.IssueAccessToken(openId, now + lifetime);
-        return new JsonObject
-        {
-            ["access_token"] = access,
-            ["expires_in"] = (lifetime / 1000).ToString(CultureInfo.InvariantCulture),
-            ["refresh_token"] = refreshToken,
-            ["openid"] = openId,
-        };
+        ["access_token"] = grant.AccessToken,
+        ["expires_in"] = ((long)options.AccessTokenLifetime.TotalSeconds).ToString(CultureInfo.InvariantCulture),
+        ["refresh_token"] = grant.RefreshToken,
+        ["openid"] = grant.OpenId,
+    };
+
+    private static bool TryTake(RateLimiter limiter)
+    {
+        using var lease = limiter.AttemptAcquire();
+        return lease.IsAcquired;
     }
 
     internal static IResult TokenFailure(TokenCheck check, long now) => check == TokenCheck.Expired
@@ -154,9 +160,11 @@ public static class AccountEndpoints
             }
             return form;
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is (InvalidDataException or IOException or InvalidOperationException)
+                                      and not BadHttpRequestException)
         {
-            // Too many keys, a value over the limit, or a multipart body without its boundary.
+            // Too many keys, a value over the limit, or a multipart body without its boundary. A body
+            // over the server's limit goes on to the answer that says so.
             return null;
         }
     }

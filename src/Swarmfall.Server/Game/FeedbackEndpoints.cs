@@ -30,9 +30,12 @@ public static class FeedbackEndpoints
             DeviceInfo = Cut(call.Data["deviceInfos"]?.ToJsonString(), 400),
             Time = call.Now,
         };
-        return store.TryRecordFeedback(row)
-            ? GameAnswer.Ok(new System.Text.Json.Nodes.JsonObject())
-            : GameAnswer.Fail(SameFeedback, "the same feedback was sent already");
+        return store.TryRecordFeedback(row) switch
+        {
+            FeedbackOutcome.Kept => GameAnswer.Ok(new System.Text.Json.Nodes.JsonObject()),
+            FeedbackOutcome.Same => GameAnswer.Fail(SameFeedback, "the same feedback was sent already"),
+            _ => GameAnswer.Fail(ServerResultCodes.TooManyRequests, "as much feedback as is kept for one player"),
+        };
     }
 
     private static string Cut(string? text, int max) => text is null ? string.Empty : text.Length <= max ? text : text[..max];

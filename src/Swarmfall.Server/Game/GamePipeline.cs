@@ -14,6 +14,8 @@ namespace Swarmfall.Server.Game;
 /// </summary>
 public sealed class GamePipeline(ServerOptions options, ServerStore store)
 {
+    private static readonly JsonDocumentOptions _strict = new() { AllowDuplicateProperties = false };
+
     private readonly RequestCipher _cipher = new(options.Cipher);
 
     public void Map(WebApplication app, string path, Func<GameCall, GameAnswer> endpoint, bool isLogin = false) =>
@@ -41,8 +43,11 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
         if (!isLogin && user is not { LoggedIn: true })
             return Envelope.Fail(ServerResultCodes.NotLoggedIn, "not logged in", now);
         // Taken before the endpoint runs, so two copies sent together cannot both run.
-        if (!store.TryRecordRequest(openId!, requestId!, now, now + (long)options.AccessTokenLifetime.TotalMilliseconds))
-            return Envelope.Fail(ServerResultCodes.RequestReplayed, "request id already used", now);
+        var mark = store.TryRecordRequest(openId!, requestId!, now, now + (long)options.AccessTokenLifetime.TotalMilliseconds);
+        if (mark != RequestMark.New)
+            return mark == RequestMark.Seen
+                ? Envelope.Fail(ServerResultCodes.RequestReplayed, "request id already used", now)
+                : Envelope.Fail(ServerResultCodes.TooManyRequests, "too many requests from this player", now);
         var answer = endpoint(new GameCall(openId!, data, user, options.NowMillis(), request.RouteValues,
             PlayerDay.OffsetMinutes(Text(body, "timezone"))));
         if (answer.Code != ServerResultCodes.Success)
@@ -85,7 +90,8 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
             return null;
         try
         {
-            return JsonNode.Parse(RequestCipher.Decrypt(cipherText, key)) as JsonObject;
+            // The object is built lazily: a duplicate key checked only here would surface past this catch.
+            return JsonNode.Parse(RequestCipher.Decrypt(cipherText, key), documentOptions: _strict) as JsonObject;
         }
         catch (Exception e) when (e is FormatException or JsonException or ArgumentException
                                       or System.Security.Cryptography.CryptographicException)

@@ -13,4 +13,8 @@ public sealed class AccessTokenRow
     public string OpenId { get; set; } = "";
 
     public long ExpiresAt { get; set; }
+
+    /// <summary>The device login it descends from, so a stolen refresh token's family can be revoked whole.</summary>
+    [Indexed]
+    public string Family { get; set; } = "";
 }

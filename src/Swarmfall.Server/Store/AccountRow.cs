@@ -14,8 +14,12 @@ public sealed class AccountRow
     [Indexed(Unique = true)]
     public string DeviceId { get; set; } = "";
 
+    /// <summary>The live refresh token; empty once its family was revoked.</summary>
     [Indexed]
     public string RefreshTokenHash { get; set; } = "";
 
     public long CreatedAt { get; set; }
+
+    /// <summary>The device login the live refresh token descends from; every rotation keeps it.</summary>
+    public string RefreshFamily { get; set; } = "";
 }

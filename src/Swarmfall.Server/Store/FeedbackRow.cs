@@ -9,11 +9,13 @@ public sealed class FeedbackRow
     [PrimaryKey, AutoIncrement]
     public long Id { get; set; }
 
-    [Indexed]
+    [Indexed(Name = "FeedbackKey", Order = 1)]
     public string OpenId { get; set; } = "";
 
     public string Contact { get; set; } = "";
 
+    /// <summary>Indexed with the player, so the check for the same text sent again reads only that player's rows.</summary>
+    [Indexed(Name = "FeedbackKey", Order = 2)]
     public string Content { get; set; } = "";
 
     public string Version { get; set; } = "";

@@ -15,6 +15,7 @@ public sealed class OneUseTokenRow
     public string Purpose { get; set; } = "";
 
     /// <summary>Empty for a device login token.</summary>
+    [Indexed]
     public string OpenId { get; set; } = "";
 
     public long ExpiresAt { get; set; }

@@ -24,7 +24,7 @@ public sealed class ServerStore : IDisposable
         [
             typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
             typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
-            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(GiftCodeUseRow),
+            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(GiftCodeUseRow), typeof(SpentRefreshTokenRow),
         ]);
         Damaged = _file.Init();
         _file.CreateTables();
@@ -34,16 +34,19 @@ public sealed class ServerStore : IDisposable
     /// <summary>The damaged file that was set aside at open, if there was one.</summary>
     public DamagedSaveReport? Damaged { get; }
 
+    public StoreLimits Limits { get; init; } = new();
+
+    /// <summary>A new one-use token; an account past its cap of unused ones loses the oldest.</summary>
     public string CreateOneUseToken(string purpose, string openId, long expiresAt)
     {
         string token = TokenHasher.NewToken();
         Run(db =>
         {
-            db.Execute("DELETE FROM OneUseToken WHERE ExpiresAt < ?", expiresAt - TimeSpan.FromDays(1).TotalMilliseconds);
-            return db.Insert(new OneUseTokenRow
-            {
-                Hash = TokenHasher.Hash(token), Purpose = purpose, OpenId = openId, ExpiresAt = expiresAt,
-            });
+            db.Insert(new OneUseTokenRow { Hash = TokenHasher.Hash(token), Purpose = purpose, OpenId = openId, ExpiresAt = expiresAt });
+            // Device tokens have no account yet; the address limit and the sweep bound them.
+            if (openId.Length > 0)
+                KeepNewest(db, "OneUseToken", openId, Limits.ActionTokensPerPlayer);
+            return 0;
         });
         return token;
     }
@@ -73,47 +76,73 @@ public sealed class ServerStore : IDisposable
         });
     }
 
-    public AccountRow? FindAccountByDevice(string deviceId) =>
-        Run(db => db.Table<AccountRow>().FirstOrDefault(a => a.DeviceId == deviceId));
-
     public AccountRow? FindAccount(string openId) => Run(db => db.Find<AccountRow>(openId));
 
-    public AccountRow? FindAccountByRefreshToken(string refreshToken)
-    {
-        string hash = TokenHasher.Hash(refreshToken);
-        return Run(db => db.Table<AccountRow>().FirstOrDefault(a => a.RefreshTokenHash == hash));
-    }
-
-    public AccountRow CreateAccount(string deviceId, long now)
-    {
-        var row = new AccountRow
-        {
-            OpenId = TokenHasher.NewToken(), UnionId = TokenHasher.NewToken(), DeviceId = deviceId, CreatedAt = now,
-        };
-        Run(db => db.Insert(row));
-        return row;
-    }
-
-    /// <summary>A new refresh token for the account; the previous one stops working.</summary>
-    public string IssueRefreshToken(AccountRow account)
-    {
-        string token = TokenHasher.NewToken();
-        account.RefreshTokenHash = TokenHasher.Hash(token);
-        Run(db => db.Update(account));
-        return token;
-    }
-
-    public string IssueAccessToken(string openId, long expiresAt)
-    {
-        string token = TokenHasher.NewToken();
+    /// <summary>
+    /// The device's account, created when it has none and <paramref name="mayCreate"/> agrees; null
+    /// when it refuses. One step, so parallel first logins of a device all find the one account.
+    /// </summary>
+    public AccountRow? FindOrCreateAccount(string deviceId, long now, Func<bool> mayCreate) =>
         Run(db =>
         {
-            db.Execute("DELETE FROM AccessToken WHERE OpenId = ? AND ExpiresAt < ?", openId,
-                expiresAt - TimeSpan.FromDays(7).TotalMilliseconds);
-            return db.Insert(new AccessTokenRow { Hash = TokenHasher.Hash(token), OpenId = openId, ExpiresAt = expiresAt });
+            var found = db.Table<AccountRow>().FirstOrDefault(a => a.DeviceId == deviceId);
+            if (found != null || !mayCreate())
+                return found;
+            db.Execute("INSERT OR IGNORE INTO Account (OpenId, UnionId, DeviceId, RefreshTokenHash, CreatedAt, RefreshFamily) "
+                       + "VALUES (?, ?, ?, '', ?, '')", TokenHasher.NewToken(), TokenHasher.NewToken(), deviceId, now);
+            return db.Table<AccountRow>().First(a => a.DeviceId == deviceId);
         });
-        return token;
-    }
+
+    /// <summary>
+    /// Starts a new token family for a device login: an access token and a refresh token. The
+    /// account's previous refresh token stops working; its access tokens run out in their time.
+    /// </summary>
+    /// <returns>Null when the account is gone.</returns>
+    public TokenGrant? StartTokenFamily(string openId, long accessExpiresAt) =>
+        Run(db =>
+        {
+            string family = TokenHasher.NewToken();
+            string refresh = TokenHasher.NewToken();
+            TokenGrant? grant = null;
+            db.RunInTransaction(() =>
+            {
+                if (db.Execute("UPDATE Account SET RefreshTokenHash = ?, RefreshFamily = ? WHERE OpenId = ?",
+                        TokenHasher.Hash(refresh), family, openId) == 1)
+                    grant = new TokenGrant(openId, InsertAccessToken(db, openId, family, accessExpiresAt), refresh);
+            });
+            return grant;
+        });
+
+    /// <summary>
+    /// Exchanges a live refresh token for a new access token and a new refresh token; the one
+    /// given is spent. Null for a token that is not live. A spent token used again means a copy
+    /// is about: its whole family, every access token and the live refresh token, is revoked.
+    /// </summary>
+    public TokenGrant? RotateRefreshToken(string refreshToken, long now, long accessExpiresAt) =>
+        Run(db =>
+        {
+            string hash = TokenHasher.Hash(refreshToken);
+            TokenGrant? grant = null;
+            db.RunInTransaction(() =>
+            {
+                var account = db.Table<AccountRow>().FirstOrDefault(a => a.RefreshTokenHash == hash);
+                if (account == null)
+                {
+                    if (db.Find<SpentRefreshTokenRow>(hash) is { } spent)
+                        RevokeFamily(db, spent.OpenId, spent.Family);
+                    return;
+                }
+                string next = TokenHasher.NewToken();
+                db.Insert(new SpentRefreshTokenRow { Hash = hash, OpenId = account.OpenId, Family = account.RefreshFamily, SpentAt = now });
+                KeepNewest(db, "SpentRefreshToken", account.OpenId, Limits.SpentRefreshTokensPerPlayer);
+                db.Execute("UPDATE Account SET RefreshTokenHash = ? WHERE OpenId = ?", TokenHasher.Hash(next), account.OpenId);
+                grant = new TokenGrant(account.OpenId, InsertAccessToken(db, account.OpenId, account.RefreshFamily, accessExpiresAt), next);
+            });
+            return grant;
+        });
+
+    /// <summary>An access token outside any family, for tools that make accounts directly.</summary>
+    public string IssueAccessToken(string openId, long expiresAt) => Run(db => InsertAccessToken(db, openId, "", expiresAt));
 
     public TokenCheck CheckAccessToken(string? token, string? openId, long now)
     {
@@ -125,7 +154,7 @@ public sealed class ServerStore : IDisposable
         return row.ExpiresAt > now ? TokenCheck.Valid : TokenCheck.Expired;
     }
 
-    /// <summary>Removes the account with its tokens, game record and payments.</summary>
+    /// <summary>Removes the account with every row of it: tokens, game record, payments, claims and feedback.</summary>
     public void DeleteAccount(string openId) =>
         Run(db =>
         {
@@ -140,9 +169,12 @@ public sealed class ServerStore : IDisposable
                 db.Execute("DELETE FROM PayOrder WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM SeenRequest WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM GiftCodeUse WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM Feedback WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM SpentRefreshToken WHERE OpenId = ?", openId);
                 db.Delete<UserRow>(openId);
                 db.Delete<AccountRow>(openId);
             });
+            _seenRequests.Remove(openId);
             return 0;
         });
 
@@ -246,28 +278,59 @@ public sealed class ServerStore : IDisposable
         });
 
     /// <summary>
-    /// Remembers a request id of the player until it runs out; false when it was seen already, so
-    /// the same bytes sent again do nothing twice.
+    /// Remembers a request id of the player until it runs out, so the same bytes sent again do
+    /// nothing twice. A player with as many ids remembered as the cap allows is refused.
     /// </summary>
-    public bool TryRecordRequest(string openId, string requestId, long now, long expiresAt) =>
+    public RequestMark TryRecordRequest(string openId, string requestId, long now, long expiresAt) =>
         Run(db =>
         {
-            if (++_requestsSincePrune >= PruneEvery)
+            // Counted in memory, so the cap costs no query on every request.
+            if (!_seenRequests.TryGetValue(openId, out int seen))
+                seen = db.ExecuteScalar<int>("SELECT COUNT(*) FROM SeenRequest WHERE OpenId = ?", openId);
+            if (seen >= Limits.SeenRequestsPerPlayer)
             {
-                _requestsSincePrune = 0;
-                db.Execute("DELETE FROM SeenRequest WHERE ExpiresAt <= ?", now);
+                _seenRequests[openId] = seen;
+                return RequestMark.TooMany;
             }
             int added = db.Execute("INSERT OR IGNORE INTO SeenRequest (OpenId, RequestId, ExpiresAt) VALUES (?, ?, ?)",
                 openId, requestId, expiresAt);
+            _seenRequests[openId] = seen + added;
             if (added == 1)
-                return true;
+                return RequestMark.New;
             // A remembered id past its time is a fresh request again.
             return db.Execute("UPDATE SeenRequest SET ExpiresAt = ? WHERE OpenId = ? AND RequestId = ? AND ExpiresAt <= ?",
-                expiresAt, openId, requestId, now) == 1;
+                expiresAt, openId, requestId, now) == 1 ? RequestMark.New : RequestMark.Seen;
         });
 
     public void ForgetRequest(string openId, string requestId) =>
-        Run(db => db.Execute("DELETE FROM SeenRequest WHERE OpenId = ? AND RequestId = ?", openId, requestId));
+        Run(db =>
+        {
+            int removed = db.Execute("DELETE FROM SeenRequest WHERE OpenId = ? AND RequestId = ?", openId, requestId);
+            if (removed > 0 && _seenRequests.TryGetValue(openId, out int seen))
+                _seenRequests[openId] = seen - removed;
+            return removed;
+        });
+
+    /// <summary>
+    /// Deletes what has run out: remembered request ids, one-use tokens, long-expired access tokens
+    /// and old spent refresh tokens. In small batches, each under the lock alone, so requests pass
+    /// between them.
+    /// </summary>
+    public void Sweep(long now, CancellationToken stop = default)
+    {
+        long expiredAccess = now - (long)Limits.ExpiredAccessTokenMemory.TotalMilliseconds;
+        long spentBefore = now - (long)Limits.SpentRefreshTokenMemory.TotalMilliseconds;
+        DeleteInBatches("SeenRequest", "ExpiresAt <= ?", now, stop);
+        DeleteInBatches("OneUseToken", "ExpiresAt <= ?", now, stop);
+        DeleteInBatches("AccessToken", "ExpiresAt < ?", expiredAccess, stop);
+        DeleteInBatches("SpentRefreshToken", "SpentAt < ?", spentBefore, stop);
+        // Recounted from the table at each player's next request.
+        Run(_ =>
+        {
+            _seenRequests.Clear();
+            return 0;
+        });
+    }
 
     public void RecordPayment(PaymentRow payment) => Run(db => db.Insert(payment));
 
@@ -362,14 +425,16 @@ public sealed class ServerStore : IDisposable
     public long? JoinTime(string openId, string activityId) =>
         Run(db => db.Table<ActivityJoinRow>().FirstOrDefault(j => j.OpenId == openId && j.ActivityId == activityId)?.JoinTime);
 
-    /// <summary>Keeps a player's feedback; false, keeping nothing, when the player sent the same text before.</summary>
-    public bool TryRecordFeedback(FeedbackRow row) =>
+    /// <summary>Keeps a player's feedback unless the player sent the same text before or has sent as much as is kept.</summary>
+    public FeedbackOutcome TryRecordFeedback(FeedbackRow row) =>
         Run(db =>
         {
-            if (db.Table<FeedbackRow>().Any(f => f.OpenId == row.OpenId && f.Content == row.Content))
-                return false;
+            if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ? AND Content = ?", row.OpenId, row.Content) > 0)
+                return FeedbackOutcome.Same;
+            if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ?", row.OpenId) >= Limits.FeedbackPerPlayer)
+                return FeedbackOutcome.TooMany;
             db.Insert(row);
-            return true;
+            return FeedbackOutcome.Kept;
         });
 
     public List<FeedbackRow> Feedback(string openId) =>
@@ -411,9 +476,37 @@ public sealed class ServerStore : IDisposable
             _file.Dispose();
     }
 
-    private const int PruneEvery = 1000;
+    private const int SweepBatch = 500;
 
-    private int _requestsSincePrune;
+    private readonly Dictionary<string, int> _seenRequests = [];
+
+    private string InsertAccessToken(SQLiteConnection db, string openId, string family, long expiresAt)
+    {
+        string token = TokenHasher.NewToken();
+        db.Insert(new AccessTokenRow { Hash = TokenHasher.Hash(token), OpenId = openId, ExpiresAt = expiresAt, Family = family });
+        KeepNewest(db, "AccessToken", openId, Limits.AccessTokensPerPlayer);
+        return token;
+    }
+
+    private static void RevokeFamily(SQLiteConnection db, string openId, string family)
+    {
+        db.Execute("DELETE FROM AccessToken WHERE OpenId = ? AND Family = ?", openId, family);
+        db.Execute("UPDATE Account SET RefreshTokenHash = '' WHERE OpenId = ? AND RefreshFamily = ?", openId, family);
+    }
+
+    /// <summary>Deletes the player's rows of the table past the newest <paramref name="keep"/>.</summary>
+    private static void KeepNewest(SQLiteConnection db, string table, string openId, int keep) =>
+        db.Execute($"DELETE FROM {table} WHERE OpenId = ? AND rowid <= (SELECT rowid FROM {table} WHERE OpenId = ? "
+                   + "ORDER BY rowid DESC LIMIT 1 OFFSET ?)", openId, openId, keep);
+
+    private void DeleteInBatches(string table, string condition, long bound, CancellationToken stop)
+    {
+        while (!stop.IsCancellationRequested
+               && Run(db => db.Execute($"DELETE FROM {table} WHERE rowid IN (SELECT rowid FROM {table} WHERE {condition} LIMIT ?)",
+                   bound, SweepBatch)) == SweepBatch)
+        {
+        }
+    }
 
     private static bool HasCompletedOrder(SQLiteConnection db, string openId) =>
         db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND CompletedAt > 0", openId) > 0;

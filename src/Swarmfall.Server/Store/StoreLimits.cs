@@ -1,0 +1,26 @@
+namespace Swarmfall.Server.Store;
+
+/// <summary>How many rows of each short-lived kind the store keeps for one player, and how long it remembers spent ones.</summary>
+public sealed record StoreLimits
+{
+    /// <summary>Request ids remembered per player; a player past it is refused until older ids run out.</summary>
+    public int SeenRequestsPerPlayer { get; init; } = 10_000;
+
+    /// <summary>Unused action tokens per player; asking for more drops the oldest.</summary>
+    public int ActionTokensPerPlayer { get; init; } = 100;
+
+    /// <summary>Access tokens per player; a new one drops the oldest, which a client never holds on to.</summary>
+    public int AccessTokensPerPlayer { get; init; } = 16;
+
+    /// <summary>Spent refresh tokens remembered per player.</summary>
+    public int SpentRefreshTokensPerPlayer { get; init; } = 64;
+
+    /// <summary>Feedback messages kept per player; more are refused.</summary>
+    public int FeedbackPerPlayer { get; init; } = 100;
+
+    /// <summary>How long an expired access token is still told apart from an unknown one, so its owner refreshes it.</summary>
+    public TimeSpan ExpiredAccessTokenMemory { get; init; } = TimeSpan.FromDays(7);
+
+    /// <summary>How long a spent refresh token is remembered.</summary>
+    public TimeSpan SpentRefreshTokenMemory { get; init; } = TimeSpan.FromDays(30);
+}
