@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Services;
 
 namespace Swarmfall.Desktop;
 
@@ -12,9 +17,11 @@ namespace Swarmfall.Desktop;
 /// A player made of script, for tests that need a run in a real process of its own: in a run it
 /// holds the stick and draws circles, and it taps the first card of each choice and plays each
 /// roulette through; a run that ends it confirms, and it starts the next from the main form, putting
-/// away the unlock cards and feature guides there as a player who finds the way alone would. Every
-/// form gets the time of its opening animation before the tap. It plays at four times a player's
-/// speed, not flat out, so that a test watching the saves can stop the process between two of them.
+/// away the unlock cards and feature guides there as a player who finds the way alone would. A run
+/// the last process was cut off in it continues while it can, else gives up; out of stamina it buys
+/// more with gems or an advert, and with neither left it ends the session. Every form gets the time
+/// of its opening animation before the tap. It plays at four times a player's speed, not flat out,
+/// so that a test watching the saves can stop the process between two of them.
 /// </summary>
 public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
 {
@@ -30,6 +37,11 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
     private bool _isStickDown;
     private bool _isTapping;
     private int _guideWaitFrames;
+    private int _noStaminaFrames;
+    private static readonly LogChannel _log = Log.For("autoplay");
+
+    /// <summary>Set once the player had no stamina and no way left to buy any; the session was asked to end.</summary>
+    public bool IsOutOfStamina { get; private set; }
 
     /// <summary>Runs after each frame: what the player does before the next one.</summary>
     public void AfterFrame()
@@ -39,6 +51,13 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
         {
             input.PointerUp();
             _isTapping = false;
+            return;
+        }
+
+        // An advert closes itself once it has paid; a tap would only skip it.
+        if (Find("skipAdBtn") is not null)
+        {
+            LiftStick();
             return;
         }
 
@@ -100,8 +119,31 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
         : Find("GameEndLogic") is { } result ? LastButton(result)
         : Find(FeatureRemindPanelLogic.AssetName) is { } card ? FindUnder("Close", card)
         : Find("FunctionGuideLogic") is { } guide ? FindUnder("BtnClose", guide)
+        : Find(BattleResume.AssetName) is { } resume ? FindUnder(GameContext.Session is { CanResume: true } ? "btnContinue" : "btnCancel", resume)
+        : Find(PowerBuyPanel.AssetName) is { } buy ? StaminaOffer(buy)
         : BattleWorld.CurrentOrNull is null && Find("MainFormLogic") is not null ? Find("start")
         : null;
+
+    // The offer the player can take, gems first; with none for a while (an advert may be loading) the session ends.
+    private UiElement? StaminaOffer(UiElement panel)
+    {
+        var energy = StoreFormServices.Energy;
+        string? offer = energy.GemBuysLeft > 0 && energy.Shortfall(StoreFormServices.Gems()) == 0 ? "gemBuyBtn"
+            : energy.AdBuysLeft > 0 && (RewardVideo.IsAvailable || StoreFormServices.IsPremiumActive()) ? "adBuyBtn"
+            : null;
+        if (offer is not null)
+        {
+            _noStaminaFrames = 0;
+            return FindUnder(offer, panel);
+        }
+        if (++_noStaminaFrames >= LookFrames * 4 && !IsOutOfStamina)
+        {
+            IsOutOfStamina = true;
+            _log.Warning("Out of stamina, with no gem or advert refill left today: the session ends");
+            Application.Quit();
+        }
+        return null;
+    }
 
     private readonly List<Button> _buttons = [];
 

@@ -77,6 +77,9 @@ public static class Program
             ContentPath = options.ContentDir is { } content ? Path.GetFullPath(content) : Path.Combine(AppContext.BaseDirectory, "content"),
             FixedFrameDelta = options.IsHeadless ? 1f / 60f : null,
         };
+        // Without its tables the game would run empty and look as if it worked.
+        if (FolderConfigSource.ProblemOf(engineOptions.ContentPath) is { } contentProblem)
+            return StartupFailed(contentProblem);
 
         RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight);
         if (options.IsBattleDemo)
@@ -173,12 +176,11 @@ public static class Program
                 throw embedded.Exception!.GetBaseException();
             }
             autoPlayer?.AfterFrame();
-            // Headless, nobody can press retry: a table that fails to load ends the run.
-            if (options.IsHeadless && ConfigDatabase.LoadFailure is { } failure)
+            // Headless, nobody can press retry: a table that fails to load, or any start-up error, ends the run.
+            if (options.IsHeadless && (ConfigDatabase.LoadFailure?.Message ?? StartupError.Message) is { } failure)
             {
                 host.Shutdown();
-                Console.Error.WriteLine($"swarmfall: {OneLine(failure.Message)}");
-                return 1;
+                return StartupFailed(failure);
             }
         }
 
@@ -220,6 +222,13 @@ public static class Program
         {
             Console.Error.WriteLine($"swarmfall: the end of the log was lost: {OneLine(e.Message)}");
         }
+    }
+
+    private static int StartupFailed(string message)
+    {
+        Log.For("desktop").Error("Start-up failed: " + OneLine(message));
+        Console.Error.WriteLine($"swarmfall: {OneLine(message)}");
+        return 1;
     }
 
     private static string OneLine(string text) => text.ReplaceLineEndings(" ");

@@ -74,6 +74,52 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains(table, line);
     }
 
+    [Theory]
+    [InlineData("an empty folder")]
+    [InlineData("a missing path")]
+    [InlineData("a regular file")]
+    public void Headless_WithAWrongContentFolder_ExitsOneWithOneLine_InsteadOfRunningWithoutTables(string wrong)
+    {
+        string content = Path.Combine(_dir, "content");
+        Directory.CreateDirectory(_dir);
+        if (wrong == "an empty folder")
+            Directory.CreateDirectory(content);
+        else if (wrong == "a regular file")
+            File.WriteAllText(content, "");
+
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30),
+            "--headless", "--frames", "300", "--data-dir", Path.Combine(_dir, "data"), "--content-dir", content);
+
+        AssertStartupFailed(code, stderr, "the content folder " + content);
+    }
+
+    [Fact]
+    public void Headless_WhoseSceneChangeFails_ExitsOneWithOneLine()
+    {
+        // Content whose manifest agrees that it has no scene table: every table loads, the first scene change cannot.
+        string content = Path.Combine(_dir, "content");
+        TestFolders.Copy(GameDriver.ContentPath, content);
+        string scenes = Swarmfall.Game.Config.ConfigDatabase.NameByType[typeof(Swarmfall.Game.Config.Tables.SceneTable)];
+        File.Delete(Path.Combine(content, scenes));
+        string manifest = Path.Combine(content, Swarmfall.Game.Config.TableManifest.FileName);
+        File.WriteAllLines(manifest, File.ReadAllLines(manifest).Where(line => !line.StartsWith(scenes + " ", StringComparison.Ordinal)));
+
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60),
+            "--headless", "--frames", "600", "--data-dir", Path.Combine(_dir, "data"), "--content-dir", content);
+
+        AssertStartupFailed(code, stderr, "Scene 1");
+    }
+
+    // One line on the console, and the same reason in the log.
+    private void AssertStartupFailed(int code, string stderr, string reason)
+    {
+        Assert.True(code == 1, $"exit {code}; stderr: {stderr}");
+        string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("swarmfall: ", line);
+        Assert.Contains(reason, line);
+        Assert.Contains(line["swarmfall: ".Length..], File.ReadAllText(Path.Combine(_dir, "data", "swarmfall.log")));
+    }
+
     [Fact]
     public void WindowWithoutADisplay_FailsWithAOneLineMessage()
     {

@@ -32,14 +32,7 @@ public sealed class RunResumeScenarioTests : IDisposable
     [SignalFact]
     public void ARunKilledInItsSecondWave_IsOfferedAtTheNextStart_ContinuesWhereItStood_AndEndsInItsResult()
     {
-        // A new player plays in a process of its own, by script, until a run is into its second wave; then the process is killed.
-        RunSnapshotRecord killedAt;
-        using (var program = RunningProgram.Start(false, _dataPath, "--headless", "--autoplay"))
-        {
-            killedAt = WaitForCheckpoint(program, wavesStarted: 1);
-            program.Signal("KILL");
-            Assert.True(program.WaitForGameToEnd(TimeSpan.FromSeconds(10)), "the killed game went on running");
-        }
+        var killedAt = AutoplayKilledInTheSecondWave();
         // A new player's pistol alone may not have levelled the hero by the second wave, but it has killed.
         Assert.True(killedAt.KillCount > 0, $"the scripted player got nowhere: level {killedAt.BattleLevel}, {killedAt.Exp} experience, {killedAt.KillCount} kills");
 
@@ -90,6 +83,22 @@ public sealed class RunResumeScenarioTests : IDisposable
             Assert.Null(game.Find("BattleResume"));
             Assert.False(GameContext.Session!.CanResume);
             Assert.Equal(goldAfter, PlayerData.Instance!.Items.GetCount(ItemIds.Gold));
+        }
+    }
+
+    [SignalFact]
+    public void AutoplayKilledMidRun_AnswersTheResumeDialogAtTheNextStart_AndPlaysTheRunOn()
+    {
+        var killedAt = AutoplayKilledInTheSecondWave();
+
+        // The next start meets the dialog of the cut-off run; the scripted player continues it past the wave it was cut off in.
+        using (var program = RunningProgram.Start(false, _dataPath, "--headless", "--autoplay"))
+        {
+            var row = WaitForCheckpoint(program, wavesStarted: killedAt.WavesStarted + 1);
+            Assert.Equal(killedAt.MissionSessionId, row.MissionSessionId);
+            program.Signal("TERM");
+            var (code, stderr) = program.WaitForExit(TimeSpan.FromSeconds(30));
+            Assert.True(code == 0, $"exit {code}: {stderr}");
         }
     }
 
@@ -172,6 +181,16 @@ public sealed class RunResumeScenarioTests : IDisposable
     }
 
     // The resumable snapshot once that many waves had begun, read from the saves while the game writes them.
+    // A new player plays in a process of its own, by script, until a run is into its second wave; then the process is killed.
+    private RunSnapshotRecord AutoplayKilledInTheSecondWave()
+    {
+        using var program = RunningProgram.Start(false, _dataPath, "--headless", "--autoplay");
+        var killedAt = WaitForCheckpoint(program, wavesStarted: 1);
+        program.Signal("KILL");
+        Assert.True(program.WaitForGameToEnd(TimeSpan.FromSeconds(10)), "the killed game went on running");
+        return killedAt;
+    }
+
     private RunSnapshotRecord WaitForCheckpoint(RunningProgram program, int wavesStarted)
     {
         string path = Path.Combine(_dataPath, UserDatabaseManager.WorkingName);

@@ -30,7 +30,7 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         _testScope.Dispose();
     }
 
-    public static TheoryData<string> Damages => ["empty save", "truncated save", "zeroed page", "random bytes", "damaged log", "damaged server store"];
+    public static TheoryData<string> Damages => ["empty save", "truncated save", "zeroed page", "random bytes", "damaged log", "damaged server store", "damaged app save"];
 
     [Theory]
     [MemberData(nameof(Damages))]
@@ -38,10 +38,15 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
     {
         TestFolders.Copy(damage == "damaged log" ? _played.KilledFolder : _played.ClosedFolder, _dataPath);
         string user = Path.Combine(_dataPath, UserDatabaseManager.WorkingName);
-        string damaged = damage == "damaged server store" ? Path.Combine(_dataPath, "server", ServerStore.FileName) : user;
+        string damaged = damage switch
+        {
+            "damaged server store" => Path.Combine(_dataPath, "server", ServerStore.FileName),
+            "damaged app save" => Path.Combine(_dataPath, AppDatabaseManager.WorkingName),
+            _ => user,
+        };
         Damage(damage, damaged);
         byte[] written = File.Exists(damaged) ? File.ReadAllBytes(damaged) : [];
-        bool isUserSaveLost = damage is not ("damaged log" or "damaged server store");
+        bool isUserSaveLost = damage is not ("damaged log" or "damaged server store" or "damaged app save");
 
         using var game = new GameDriver(_dataPath);
         Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "the start button never showed; log: " + game.LogText);
@@ -125,7 +130,7 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
             case "zeroed page":
                 Array.Clear(bytes, page, page);
                 break;
-            case "random bytes" or "damaged server store":
+            case "random bytes" or "damaged server store" or "damaged app save":
                 new Random(27).NextBytes(bytes);
                 break;
             case "damaged log":

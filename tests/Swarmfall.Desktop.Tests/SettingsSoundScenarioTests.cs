@@ -6,6 +6,7 @@ using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
@@ -105,6 +106,32 @@ public sealed class SettingsSoundScenarioTests : IDisposable
             Assert.Equal(1, device.Started("music_main"));
         }
     }
+
+    [Fact]
+    public void DamagedSettingsFile_IsResetToTheDefaults_AndThePlayerIsToldOnce()
+    {
+        string settings = Path.Combine(_dataPath, "settings.json");
+        File.WriteAllText(settings, "{\"" + GameSettings.SoundOnKey + "\": fal");
+        string told;
+        using (var game = new GameDriver(_dataPath))
+        {
+            StartAtTheMainForm(game);
+            told = LocalizedText.Get(MainFormLogic.SettingsResetTextId);
+            Assert.True(game.RunUntil(() => Toasts().Contains(told)), "the player was not told; toasts: " + string.Join(" | ", Toasts()));
+            Assert.True(GameSettings.Instance.SoundOn);
+            Assert.True(File.Exists(settings + ".bad"));
+        }
+
+        // The damaged file was set aside: the next start has nothing to tell.
+        using (var game = new GameDriver(_dataPath))
+        {
+            StartAtTheMainForm(game);
+            game.Frames(120);
+            Assert.DoesNotContain(told, Toasts());
+        }
+    }
+
+    private static List<string> Toasts() => [.. Toast.Instance.Elements.Select(t => string.Join(" ", GameDriver.Labels(t)))];
 
     // A returning player: the start-up road goes straight on to the main form.
     private static RecordingAudio StartAtTheMainForm(GameDriver game)

@@ -19,6 +19,15 @@ internal sealed class LogRecorder : ILogSink, IDisposable
         }
     }
 
+    public IReadOnlyList<string> Warnings
+    {
+        get
+        {
+            lock (_entries)
+                return _entries.Where(e => e.Level == LogLevel.Warning).Select(e => $"{e.Channel}: {e.Message}").ToList();
+        }
+    }
+
     /// <summary>What one channel wrote, in order.</summary>
     public IReadOnlyList<string> Messages(string channel)
     {

@@ -23,11 +23,15 @@ public sealed class SettingsStore
 
     public int Count => _values.Count;
 
+    /// <summary>Whether the last <see cref="Load"/> found the file damaged and started from the defaults.</summary>
+    public bool WasReset { get; private set; }
+
     /// <summary>Reads the file; a damaged file is set aside (kept as .bad) and the store starts empty.</summary>
     public void Load()
     {
         _values.Clear();
         _isDirty = false;
+        WasReset = false;
         if (!File.Exists(FilePath))
             return;
         try
@@ -45,6 +49,7 @@ public sealed class SettingsStore
             var aside = FilePath + ".bad";
             _log.Warning($"Settings file {FilePath} is unreadable ({e.Message}); kept as {aside}, starting with defaults");
             _values.Clear();
+            WasReset = true;
             TryMoveAside(aside);
         }
     }

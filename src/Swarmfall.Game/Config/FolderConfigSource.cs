@@ -3,7 +3,8 @@ namespace Swarmfall.Game.Config;
 /// <summary>
 /// Table files under a content folder: the path is the folder plus the address. Each file read is
 /// checked against the folder's manifest; a file that does not match, or that the manifest lists and
-/// is not there, throws <see cref="InvalidDataException"/>. A folder with neither holds no tables.
+/// is not there, throws <see cref="InvalidDataException"/>. A folder with neither holds no tables:
+/// the program checks <see cref="ProblemOf"/> before it starts, so only tests run on such a folder.
 /// </summary>
 public sealed class FolderConfigSource : IConfigSource
 {
@@ -18,6 +19,22 @@ public sealed class FolderConfigSource : IConfigSource
 
     /// <summary>The program's own content folder, next to its assembly.</summary>
     public static string DefaultContentDir => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>
+    /// Why a folder cannot be the game's content, or null when it can: it must exist, be a folder
+    /// and hold the content build's table manifest.
+    /// </summary>
+    public static string? ProblemOf(string contentDir)
+    {
+        string dir = Path.GetFullPath(contentDir);
+        if (File.Exists(dir))
+            return $"the content folder {dir} is a file, not a folder";
+        if (!Directory.Exists(dir))
+            return $"the content folder {dir} does not exist";
+        if (!File.Exists(Path.Combine(dir, TableManifest.FileName)))
+            return $"the content folder {dir} holds no {TableManifest.FileName}: it is not the game's built content";
+        return null;
+    }
 
     public byte[]? Read(string address)
     {

@@ -7,6 +7,8 @@ internal static class DataLog
 {
     private static readonly LogChannel _log = Log.For("db");
 
+    public static void Info(string message) => _log.Info(message);
+
     public static void Warn(string message) => _log.Warning(message);
 
     public static void Error(string message) => _log.Error(message);

@@ -48,12 +48,14 @@ public sealed class SettingsStoreTests : IDisposable
         var store = new SettingsStore(path);
         store.Load();
         Assert.Equal(0, store.Count);
+        Assert.True(store.WasReset);
         Assert.Equal("{ not json", File.ReadAllText(path + ".bad"));
 
         store.SetInt("a", 1);
         Assert.True(store.Save());
         store.Load();
         Assert.Equal(1, store.GetInt("a"));
+        Assert.False(store.WasReset);
     }
 
     [Fact]

@@ -75,7 +75,7 @@ public sealed class ChapterProgress(SqlTableRepository store, IMissionTables tab
         if (boxes[0].BoxId - 1 > 0 && tables.Box(boxes[0].BoxId - 1) is { } previous)
             CurrentBox = previous;
         else
-            DataLog.Warn("未满足任何章节");
+            DataLog.Info($"no box of mission {MaxMission.Value} reached yet"); // a new player's normal state
     }
 
     /// <summary>A run of the highest mission ended; a win opens the next mission.</summary>

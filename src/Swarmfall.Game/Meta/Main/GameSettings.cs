@@ -26,6 +26,17 @@ public sealed class GameSettings : Singleton<GameSettings>
 
     private static SettingsStore? Store => EngineHost.Current?.Settings;
 
+    private bool _isResetTold;
+
+    /// <summary>True once a start when the settings file was damaged and reset to the defaults, for the one toast that says so.</summary>
+    public bool TakeResetNotice()
+    {
+        if (_isResetTold || Store is not { WasReset: true })
+            return false;
+        _isResetTold = true;
+        return true;
+    }
+
     public void Load()
     {
         SoundOn = Store?.GetBool(SoundOnKey, true) ?? true;

@@ -45,6 +45,8 @@ public sealed partial class MainFormLogic : UGuiForm
 
     public const int LostChangesTextId = 3300193;
 
+    public const int SettingsResetTextId = 3300214;
+
     private bool _isDamageShown;
 
     /// <summary>The start-up popups; one shows per resume.</summary>
@@ -438,5 +440,7 @@ public sealed partial class MainFormLogic : UGuiForm
             int text = damaged.Any(static d => d.IsSetAside) ? DamagedSaveTextId : LostChangesTextId;
             Toast.ShowToast(LocalizedText.Get(text), Toast.LengthLong);
         }
+        if (GameSettings.Instance.TakeResetNotice())
+            Toast.ShowToast(LocalizedText.Get(SettingsResetTextId), Toast.LengthLong);
     }
 }

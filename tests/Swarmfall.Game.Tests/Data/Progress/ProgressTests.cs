@@ -20,6 +20,16 @@ public sealed class ProgressTests : IDisposable
     }
 
     [Fact]
+    public void FreshPlayer_BeforeTheFirstBox_IsNoWarning()
+    {
+        using var log = new LogRecorder();
+        using var player = Start(missions: new FakeMissionTables { Boxes = { new MissionBoxInfo(1, 1, 60) } });
+
+        Assert.Null(player.Chapter.CurrentBox);
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
     public void WinningTheHighestMission_OpensTheNext_AndPersists()
     {
         using var player = Start();
