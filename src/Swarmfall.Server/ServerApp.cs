@@ -66,7 +66,7 @@ public static class ServerApp
     {
         app.MapGet(TimeSync.Path, () => Envelope.Json(Envelope.Build(ServerResultCodes.Success, "ok", options.NowMillis(), null)));
         AccountEndpoints.Map(app, options, store);
-        var pipeline = new GamePipeline(options, store);
+        var pipeline = new GamePipeline(options, store, app.Services.GetRequiredService<ILogger<GamePipeline>>());
         new UserEndpoints(options, store).Map(app, pipeline);
         PayEndpoints.Map(app, pipeline, store, options);
         var paid = PaidGoods.LoadShipped();

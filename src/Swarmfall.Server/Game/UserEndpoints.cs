@@ -20,9 +20,10 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         pipeline.Map(app, UserApiClient.PatrolActionPath, PatrolAction);
     }
 
-    // Login days are counted on the player's own calendar, as the other daily counts are.
+    // Login days are counted on the player's own calendar, as the other daily counts are; the
+    // first login keeps its zone as the player's.
     private GameAnswer Login(GameCall call) =>
-        GameAnswer.Ok(UserData(store.LogInUser(call.OpenId, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes))));
+        GameAnswer.Ok(UserData(store.LogInUser(call.OpenId, call.Now, call.UtcOffsetMinutes, call.Today)));
 
     private GameAnswer RequestToken(GameCall call)
     {
@@ -62,12 +63,12 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         if (kind == null)
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "unknown patrol type");
         // An advert patrol is once a day whatever the client counts.
-        var (done, user) = store.TryPatrol(call.OpenId, kind.Value, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes), AdQuickPatrolsPerDay);
+        var (done, user) = store.TryPatrol(call.OpenId, kind.Value, call.Now, call.Today, AdQuickPatrolsPerDay);
         return done ? GameAnswer.Ok(Patrol(user)) : GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "advert patrol used today");
     }
 
     // Quick patrols are counted per day of the player's own calendar, as the other daily limits are.
-    private JsonObject PatrolDetail(GameCall call) => Patrol(store.RollPatrol(call.OpenId, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes)));
+    private JsonObject PatrolDetail(GameCall call) => Patrol(store.RollPatrol(call.OpenId, call.Now, call.Today));
 
     private static JsonObject Patrol(UserRow user) => new()
     {
