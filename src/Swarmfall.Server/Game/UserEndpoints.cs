@@ -39,7 +39,7 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         // The token survives a version conflict: the client sends again with the same one.
         var outcome = store.TrySaveGameData(call.OpenId, call.Text("requestToken"), GameDataSyncAction,
             GameDataRules.ReadSyncId(call.Data[GameData.SyncIdKey]), call.Now,
-            (stored, payments, hasPaid) => GameDataRules.Apply(stored, call.Data, payments, hasPaid, call.Now));
+            (stored, payments, hasPaid) => GameDataRules.Apply(stored, call.Data, payments, hasPaid && PaidForShopProduct(payments), call.Now));
         return outcome.Refusal switch
         {
             SaveRefusal.None => GameAnswer.Ok(UserData(outcome.User!)),
@@ -47,6 +47,18 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
             SaveRefusal.SyncId => GameAnswer.Fail(ServerResultCodes.SyncIdMismatch, "sync id is not the server's"),
             _ => GameAnswer.Fail(ServerResultCodes.BadRequest, outcome.Error ?? "game data refused"),
         };
+    }
+
+    // An order of something the shop never sold, kept by an older server, is no first payment.
+    private bool PaidForShopProduct(IReadOnlyList<PaymentRow> payments)
+    {
+        var prices = options.ShopPrices;
+        foreach (var payment in payments)
+        {
+            if (payment.OrderId.Length > 0 && prices.ContainsKey(payment.ProductId))
+                return true;
+        }
+        return false;
     }
 
     public const int AdQuickPatrolsPerDay = 1;

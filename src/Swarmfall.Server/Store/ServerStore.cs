@@ -323,6 +323,9 @@ public sealed class ServerStore : IDisposable
     public PayOrderRow? FindOrder(string openId, string orderId) =>
         Run(db => db.Find<PayOrderRow>(orderId) is { } order && order.OpenId == openId ? order : null);
 
+    public List<PayOrderRow> Orders(string openId) =>
+        Run(db => db.Table<PayOrderRow>().Where(o => o.OpenId == openId).ToList());
+
     public List<PaymentRow> Payments(string openId) =>
         Run(db => db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList());
 
