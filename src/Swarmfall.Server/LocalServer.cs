@@ -29,6 +29,7 @@ public sealed class LocalServer : IAsyncDisposable
 
     public RequestLog Requests => _app.Services.GetRequiredService<RequestLog>();
 
+    /// <summary>The options the server runs with, with what it filled in at start.</summary>
     public ServerOptions Options { get; }
 
     public static Task<LocalServer> StartAsync(string dataDir) => StartAsync(new ServerOptions { DataDir = dataDir });
@@ -40,7 +41,8 @@ public sealed class LocalServer : IAsyncDisposable
         await app.StartAsync();
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
             .Addresses.First();
-        return new LocalServer(app, new Uri(address), app.Services.GetRequiredService<ServerStore>(), options);
+        return new LocalServer(app, new Uri(address), app.Services.GetRequiredService<ServerStore>(),
+            app.Services.GetRequiredService<ServerOptions>());
     }
 
     /// <summary>Forgets that the player logged in to the game server, as a server restart of the real one would.</summary>

@@ -29,7 +29,10 @@ public static class ServerApp
             // The program is quitting: answers still in flight have nobody to read them.
             builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = EmbeddedShutdownTimeout);
         }
+        var paid = PaidGoods.LoadShipped();
         var serverOptions = (options ?? ServerOptions.FromConfiguration)(builder.Configuration);
+        // Orders name only what the shop sells, at the shop's price.
+        serverOptions = serverOptions with { ProductPrices = serverOptions.ProductPrices ?? paid.Prices };
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = serverOptions.MaxBodyBytes);
         builder.Services.Configure<FormOptions>(form =>
         {
@@ -61,18 +64,17 @@ public static class ServerApp
                     .ExecuteAsync(context);
             }
         });
-        MapAll(app, serverOptions, store);
+        MapAll(app, serverOptions, store, paid);
         return app;
     }
 
-    private static void MapAll(WebApplication app, ServerOptions options, ServerStore store)
+    private static void MapAll(WebApplication app, ServerOptions options, ServerStore store, PaidGoods paid)
     {
         app.MapGet(TimeSync.Path, () => Envelope.Json(Envelope.Build(ServerResultCodes.Success, "ok", options.NowMillis(), null)));
         AccountEndpoints.Map(app, options, store);
-        var pipeline = new GamePipeline(options, store);
+        var pipeline = new GamePipeline(options, store, app.Services.GetRequiredService<ILogger<GamePipeline>>());
         new UserEndpoints(options, store).Map(app, pipeline);
         PayEndpoints.Map(app, pipeline, store, options);
-        var paid = PaidGoods.LoadShipped();
         ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
             new EventActivityEndpoints(store), new ShopLimitEndpoints(store, paid), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)),
             store, paid);

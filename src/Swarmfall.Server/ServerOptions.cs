@@ -31,10 +31,14 @@ public sealed record ServerOptions
     public TimeSpan TimestampTolerance { get; init; } = TimeSpan.FromHours(15);
 
     /// <summary>
-    /// Price of each product an order may name; null takes any well-formed product id and records
-    /// no price (the desktop build has no store catalogue of its own).
+    /// Price of each product an order may name. The server fills it from the shop table it ships
+    /// with when it starts; a test may name its own.
     /// </summary>
     public IReadOnlyDictionary<string, string>? ProductPrices { get; init; }
+
+    /// <summary>The prices the server runs with; fails loudly on options the server did not start with.</summary>
+    public IReadOnlyDictionary<string, string> ShopPrices =>
+        ProductPrices ?? throw new InvalidOperationException($"{nameof(ProductPrices)} is not set: the server has no shop to order from");
 
     /// <summary>A gift-code book to honour in place of the one shipped with the server.</summary>
     public string? GiftCodesFile { get; init; }

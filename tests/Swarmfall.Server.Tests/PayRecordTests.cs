@@ -1,4 +1,6 @@
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
 
@@ -87,5 +89,50 @@ public sealed class PayRecordTests : IDisposable
         net.LogIn();
 
         Assert.Equal(ServerResultCodes.BadRequest, net.Run(() => PayApiClient.IssueOrder(productId))!.Code);
+    }
+
+    [Theory]
+    [InlineData("swarmfall.gem.80", null, ServerResultCodes.Success)]
+    [InlineData("swarmfall.gem.80", "0.99", ServerResultCodes.Success)]
+    [InlineData("swarmfall.gem.80", 0.99, ServerResultCodes.Success)]
+    [InlineData("swarmfall.gem.80", "0.01", ServerResultCodes.BadRequest)]
+    [InlineData("swarmfall.gem.80", "", ServerResultCodes.BadRequest)]
+    [InlineData("swarmfall.gem.80", true, ServerResultCodes.BadRequest)]
+    [InlineData("swarmfall.gem.999999", null, ServerResultCodes.NotFound)] // well formed, never sold
+    [InlineData("swarmfall.gift.daily.free", null, ServerResultCodes.NotFound)] // free: nothing to pay for
+    public void AnOrder_IsIssuedOnlyForWhatTheShopSells_AtItsPrice(string productId, object? price, int code)
+    {
+        using var net = Loopback.Start();
+        var auth = net.LogIn().CasAuth!;
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth);
+        var data = new JsonObject { ["productId"] = productId };
+        if (price != null)
+            data["price"] = JsonValue.Create(price);
+
+        var answer = net.Run(() => raw.Post(PayApiClient.OrderPath, data));
+
+        Assert.Equal(code, (int)answer["code"]!);
+        var orders = net.Server.Store.Orders(auth.OpenId!);
+        Assert.Equal(code == ServerResultCodes.Success ? ["0.99"] : [], orders.Select(o => o.Price));
+    }
+
+    [Fact]
+    public void ACompletedOrderOfAProductTheShopNeverSold_BacksNoPaidGoods()
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+        // What an older server took for any product id.
+        var old = net.Server.Store.IssueOrder(openId, "swarmfall.anything", "", 1);
+        Assert.NotNull(net.Server.Store.TryCompleteOrder(openId, old.OrderId, 2));
+
+        net.Run(() => net.Accounts.SyncGameData(new JsonObject
+        {
+            [GameData.LastPaymentTimeKey] = 1_700_000_000_000L, [GameData.FirstPaymentRewardKey] = true,
+        }, false));
+        var fundTier = net.Run(() => ActivityApi.TakeMission<Result>(GrowthFundActivity.ActivityName, "11"));
+
+        Assert.False(net.Accounts.CurrentGameData.Value.FirstPaymentReward);
+        Assert.Equal(0, net.Accounts.CurrentGameData.Value.LastPaymentTime);
+        Assert.Equal(ServerResultCodes.NotPaid, fundTier.Code);
     }
 }

@@ -107,8 +107,8 @@ public sealed class SignInTests : IDisposable
     public void SignInDay_TurnsAtThePlayersMidnight_AndARepeatSaysTheClaimStands()
     {
         using var net = Loopback.Start();
-        net.LogIn();
         net.ClientZone = TimeZoneInfo.CreateCustomTimeZone("UTC+7", TimeSpan.FromHours(7), "UTC+7", "UTC+7");
+        net.LogIn();
         // 23:30 at the player's, 16:30 UTC; an hour on it is the player's next day but the same UTC day.
         var lateEvening = new DateTimeOffset(DateTime.UtcNow.Date.AddDays(1).AddHours(16.5), TimeSpan.Zero);
         net.ServerShift = lateEvening - DateTimeOffset.UtcNow;

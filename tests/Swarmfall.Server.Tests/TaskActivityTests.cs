@@ -141,15 +141,16 @@ public sealed class TaskActivityTests : IDisposable
     public void AClaimResentAfterItsDay_IsAnsweredAsTaken_SoTheGameCanStillPayIt()
     {
         using var net = Loopback.Start(TimeSpan.FromDays(2));
-        net.LogIn();
         // The claim and the resend fall on either side of the player's midnight, the nearer one, so
-        // the server's clock never strays further from the client's than it takes.
+        // the server's clock never strays further from the client's than it takes. The login is on
+        // the earlier day: a clock set back before the login day would open none of it.
         var local = TimeZoneInfo.ConvertTime(DateTimeOffset.UtcNow, TimeZoneInfo.Local);
         var sinceMidnight = local.TimeOfDay;
         var beforeMidnight = sinceMidnight < TimeSpan.FromHours(12) ? -(sinceMidnight + TimeSpan.FromMinutes(1)) : TimeSpan.Zero;
         var afterMidnight = sinceMidnight < TimeSpan.FromHours(12) ? TimeSpan.Zero : TimeSpan.FromDays(1) - sinceMidnight + TimeSpan.FromMinutes(1);
 
         net.ServerShift = beforeMidnight;
+        net.LogIn();
         string yesterday = net.Run(TaskActivityApi.GetDailyAward).Data!.Id!;
         Assert.True(net.Run(() => MissionTakeApi.TakeMission(yesterday, "1")).Success);
         net.ServerShift = afterMidnight;

@@ -4,7 +4,7 @@ using Swarmfall.Server.Store;
 namespace Swarmfall.Server.Game;
 
 /// <summary>A game-server request that passed the checks: whose it is and its deciphered data.</summary>
-public sealed class GameCall(string openId, JsonObject data, UserRow? user, long now, RouteValueDictionary route, int utcOffsetMinutes = 0)
+public sealed class GameCall(string openId, JsonObject data, UserRow? user, long now, RouteValueDictionary route, int claimedUtcOffsetMinutes = 0)
 {
     public string OpenId { get; } = openId;
 
@@ -16,8 +16,22 @@ public sealed class GameCall(string openId, JsonObject data, UserRow? user, long
 
     public long Now { get; } = now;
 
-    /// <summary>The player's offset from UTC, from the request's "timezone": the player's days turn at local midnight.</summary>
-    public int UtcOffsetMinutes { get; } = utcOffsetMinutes;
+    /// <summary>The offset from UTC the request's "timezone" claims; only a login may move the kept one toward it.</summary>
+    public int ClaimedUtcOffsetMinutes { get; } = claimedUtcOffsetMinutes;
+
+    /// <summary>The player's offset from UTC as the server keeps it: the player's days turn at local midnight.</summary>
+    public int UtcOffsetMinutes { get; } = user?.UtcOffsetMinutes ?? claimedUtcOffsetMinutes;
+
+    /// <summary>
+    /// The moment the player's calendar reads: the server's clock, but never before the start of
+    /// the latest login day, so a clock set back reopens no day, week or month.
+    /// </summary>
+    public long CalendarNow => User is { LastLoginDay: > 0 } user
+        ? Math.Max(Now, PlayerDay.DayStart(user.LastLoginDay, UtcOffsetMinutes))
+        : Now;
+
+    /// <summary>The player's local day number now.</summary>
+    public long Today => PlayerDay.Day(CalendarNow, UtcOffsetMinutes);
 
     /// <summary>A value of the path, such as an activity name.</summary>
     public string? Route(string name) => route[name] as string;

@@ -10,9 +10,10 @@ namespace Swarmfall.Server.Game;
 /// <summary>
 /// Every game-server POST passes here: the body must be a flat JSON object of texts from our client,
 /// the token must be live and the open id's, the data must decipher under that token's key, and the
-/// player must have logged in to the game server. Only then does the endpoint run.
+/// player must have logged in to the game server. Only then does the endpoint run, on the
+/// player's kept calendar whatever zone the request claims.
 /// </summary>
-public sealed class GamePipeline(ServerOptions options, ServerStore store)
+public sealed class GamePipeline(ServerOptions options, ServerStore store, ILogger<GamePipeline> log)
 {
     private static readonly JsonDocumentOptions _strict = new() { AllowDuplicateProperties = false };
 
@@ -48,8 +49,10 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
             return mark == RequestMark.Seen
                 ? Envelope.Fail(ServerResultCodes.RequestReplayed, "request id already used", now)
                 : Envelope.Fail(ServerResultCodes.TooManyRequests, "too many requests from this player", now);
-        var answer = endpoint(new GameCall(openId!, data, user, options.NowMillis(), request.RouteValues,
-            PlayerDay.OffsetMinutes(Text(body, "timezone"))));
+        int claimedOffset = PlayerDay.OffsetMinutes(Text(body, "timezone"));
+        if (user != null)
+            user = KeepZone(user, claimedOffset, now);
+        var answer = endpoint(new GameCall(openId!, data, user, options.NowMillis(), request.RouteValues, claimedOffset));
         if (answer.Code != ServerResultCodes.Success)
         {
             // A refused request changed nothing; the client may send it again after a token repair.
@@ -60,6 +63,20 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store)
             return Envelope.Ok(null, options.NowMillis());
         string cipher = RequestCipher.Encrypt(NetJson.Write(answer.Data), key);
         return Envelope.Ok(JsonValue.Create(cipher), options.NowMillis());
+    }
+
+    /// <summary>The record with the offset kept for its calendar, moved as the kept zone's rules allow toward the claimed one.</summary>
+    private UserRow KeepZone(UserRow user, int claimedOffset, long now)
+    {
+        int offset = PlayerZone.Keep(user.UtcOffsetMinutes, user.UtcOffsetSince, claimedOffset, now);
+        if (offset == user.UtcOffsetMinutes && user.UtcOffsetSince != 0)
+            return user;
+        if (store.TryMoveUtcOffset(user.OpenId, user, offset, now) is not { } moved)
+            return store.FindUser(user.OpenId) ?? user;
+        // Rare and bounded, but it moves the player's daily limits: worth a line for whoever runs the server.
+        if (user.UtcOffsetSince != 0)
+            log.LogWarning("player {OpenId} moved their calendar from {From} to {To} minutes east of UTC", user.OpenId, user.UtcOffsetMinutes, offset);
+        return moved;
     }
 
     private static async Task<JsonObject?> ReadBody(HttpRequest request)

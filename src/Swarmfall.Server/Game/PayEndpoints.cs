@@ -1,3 +1,4 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
@@ -5,8 +6,8 @@ using Swarmfall.Server.Store;
 namespace Swarmfall.Server.Game;
 
 /// <summary>
-/// Orders and their payment records. The server issues an order (its id, the account, the
-/// product and its price) before the checkout; the desktop checkout stand-in then completes only
+/// Orders and their payment records. The server issues an order (its id, the account, a product
+/// of the shop and the shop's price) before the checkout; the desktop checkout stand-in then completes only
 /// an open order issued to the same account, once. The client asks before it delivers one.
 /// </summary>
 public static class PayEndpoints
@@ -25,9 +26,11 @@ public static class PayEndpoints
         string? productId = call.Text("productId");
         if (string.IsNullOrEmpty(productId) || productId.Length > MaxProductIdLength || !IsProductId(productId))
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "product id expected");
-        string price = "";
-        if (options.ProductPrices != null && !options.ProductPrices.TryGetValue(productId, out price!))
+        if (!options.ShopPrices.TryGetValue(productId, out string? price))
             return GameAnswer.Fail(ServerResultCodes.NotFound, "no such product");
+        // A client that names a price must name the shop's: the order is for what the player saw.
+        if (call.Data.ContainsKey(PriceMember) && !IsPrice(call.Data[PriceMember], price))
+            return GameAnswer.Fail(ServerResultCodes.BadRequest, "price is not the product's");
         return GameAnswer.Ok(Answer(store.IssueOrder(call.OpenId, productId, price, call.Now)));
     }
 
@@ -51,6 +54,13 @@ public static class PayEndpoints
         var row = store.FindOrder(call.OpenId, orderId);
         return GameAnswer.Ok(row == null ? new JsonObject { ["orderId"] = orderId, ["recorded"] = false } : Answer(row));
     }
+
+    private const string PriceMember = "price";
+
+    private static bool IsPrice(JsonNode? named, string price) =>
+        named is JsonValue value && value.GetValueKind() is JsonValueKind.String or JsonValueKind.Number
+        && PaidGoods.Amount(value.GetValueKind() == JsonValueKind.String ? value.GetValue<string>() : value.ToJsonString()) is { } amount
+        && amount == PaidGoods.Amount(price);
 
     private static bool IsProductId(string text)
     {

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Swarmfall.Server.Game;
 
 /// <summary>
-/// The player's own calendar, from the offset the client sends with every request: days turn at the
+/// The player's own calendar, on the offset the server keeps for the player: days turn at the
 /// player's local midnight and weeks on the player's Monday, the same moments the game resets at.
 /// </summary>
 public static class PlayerDay
@@ -35,6 +35,9 @@ public static class PlayerDay
 
     /// <summary>The player's local day number (days since 1970-01-01 on the player's calendar).</summary>
     public static long Day(long nowMs, int offsetMinutes) => Floor(Local(nowMs, offsetMinutes), DayMs);
+
+    /// <summary>When a local day starts, in UTC milliseconds.</summary>
+    public static long DayStart(long day, int offsetMinutes) => (day * DayMs) - (offsetMinutes * 60_000L);
 
     /// <summary>When a local day ends, in UTC milliseconds.</summary>
     public static long DayEnd(long day, int offsetMinutes) => ((day + 1) * DayMs) - (offsetMinutes * 60_000L);

@@ -67,9 +67,9 @@ public sealed class ShopLimitEndpoints(ServerStore store, PaidGoods paid)
 
     private static long Period(string name, GameCall call) => name switch
     {
-        "shop_limit_daily" => PlayerDay.Day(call.Now, call.UtcOffsetMinutes),
-        "shop_limit_weekly" => PlayerDay.Week(call.Now, call.UtcOffsetMinutes),
-        _ => PlayerDay.Month(call.Now, call.UtcOffsetMinutes),
+        "shop_limit_daily" => call.Today,
+        "shop_limit_weekly" => PlayerDay.Week(call.CalendarNow, call.UtcOffsetMinutes),
+        _ => PlayerDay.Month(call.CalendarNow, call.UtcOffsetMinutes),
     };
 
     private static long PeriodEnd(string name, GameCall call) => name switch

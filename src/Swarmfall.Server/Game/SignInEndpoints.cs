@@ -9,7 +9,7 @@ namespace Swarmfall.Server.Game;
 
 /// <summary>
 /// The daily sign-in: one day a calendar day in a 10-day cycle, and chests on set days of the
-/// cycle. The day turns at the player's local midnight, by the offset the request tells. What may
+/// cycle. The day turns at the player's local midnight, by the offset the server keeps. What may
 /// be taken is worked out from the server's own records on every call; a record id only names the
 /// claim, it proves nothing.
 /// </summary>
@@ -27,7 +27,7 @@ public sealed class SignInEndpoints(ServerStore store)
 
     public JsonObject Detail(GameCall call)
     {
-        var record = Record.Of(store.SignInClaims(call.OpenId), call.Now, call.UtcOffsetMinutes);
+        var record = Record.Of(store.SignInClaims(call.OpenId), call.Today);
         var days = new JsonArray();
         for (int day = 1; day <= SignInCycle.Length; day++)
         {
@@ -75,7 +75,7 @@ public sealed class SignInEndpoints(ServerStore store)
                 return GameAnswer.Fail(ServerResultCodes.BadRequest, "recordIds must be distinct texts");
             names.Add(text);
         }
-        bool taken = store.TryRecordSignIn(call.OpenId, claims => Decide(Record.Of(claims, call.Now, call.UtcOffsetMinutes), names, call.Now));
+        bool taken = store.TryRecordSignIn(call.OpenId, claims => Decide(Record.Of(claims, call.Today), names, call.Now));
         bool held = !taken && names.Count > 0 && HoldsAll(store.SignInClaims(call.OpenId), names);
         return GameAnswer.Ok(new JsonObject { ["result"] = taken, ["held"] = held });
     }
@@ -133,7 +133,7 @@ public sealed class SignInEndpoints(ServerStore store)
         /// <summary>First day number of the cycle the day list shows, less one.</summary>
         public int DayCycleStart => ((CanSign ? SigninDays + 1 : Math.Max(SigninDays, 1)) - 1) / SignInCycle.Length * SignInCycle.Length;
 
-        public static Record Of(List<SignInClaimRow> claims, long now, int offsetMinutes)
+        public static Record Of(List<SignInClaimRow> claims, long today)
         {
             int signed = 0;
             long lastDay = long.MinValue;
@@ -150,7 +150,6 @@ public sealed class SignInEndpoints(ServerStore store)
                     chests.Add(claim.Ordinal);
                 }
             }
-            long today = PlayerDay.Day(now, offsetMinutes);
             // A clock set back to a signed day, or before it, opens no further day.
             return new Record(signed, chests.Count == 0 ? 0 : chests.Max(), today, today > lastDay, chests);
         }

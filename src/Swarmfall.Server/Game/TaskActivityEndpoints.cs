@@ -83,8 +83,8 @@ public sealed class TaskActivityEndpoints(ServerStore store)
 
     private static long Period(string name, GameCall call) => name switch
     {
-        "daily" or "daily_award" => PlayerDay.Day(call.Now, call.UtcOffsetMinutes),
-        "weekly" or "weekly_award" => PlayerDay.Week(call.Now, call.UtcOffsetMinutes),
+        "daily" or "daily_award" => call.Today,
+        "weekly" or "weekly_award" => PlayerDay.Week(call.CalendarNow, call.UtcOffsetMinutes),
         _ => 0,
     };
 

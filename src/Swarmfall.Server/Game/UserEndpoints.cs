@@ -20,9 +20,10 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         pipeline.Map(app, UserApiClient.PatrolActionPath, PatrolAction);
     }
 
-    // Login days are counted on the player's own calendar, as the other daily counts are.
+    // Login days are counted on the player's own calendar, as the other daily counts are; the
+    // first login keeps its zone as the player's.
     private GameAnswer Login(GameCall call) =>
-        GameAnswer.Ok(UserData(store.LogInUser(call.OpenId, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes))));
+        GameAnswer.Ok(UserData(store.LogInUser(call.OpenId, call.Now, call.UtcOffsetMinutes, call.Today)));
 
     private GameAnswer RequestToken(GameCall call)
     {
@@ -38,7 +39,7 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         // The token survives a version conflict: the client sends again with the same one.
         var outcome = store.TrySaveGameData(call.OpenId, call.Text("requestToken"), GameDataSyncAction,
             GameDataRules.ReadSyncId(call.Data[GameData.SyncIdKey]), call.Now,
-            (stored, payments, hasPaid) => GameDataRules.Apply(stored, call.Data, payments, hasPaid, call.Now));
+            (stored, payments, hasPaid) => GameDataRules.Apply(stored, call.Data, payments, hasPaid && PaidForShopProduct(payments), call.Now));
         return outcome.Refusal switch
         {
             SaveRefusal.None => GameAnswer.Ok(UserData(outcome.User!)),
@@ -46,6 +47,18 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
             SaveRefusal.SyncId => GameAnswer.Fail(ServerResultCodes.SyncIdMismatch, "sync id is not the server's"),
             _ => GameAnswer.Fail(ServerResultCodes.BadRequest, outcome.Error ?? "game data refused"),
         };
+    }
+
+    // An order of something the shop never sold, kept by an older server, is no first payment.
+    private bool PaidForShopProduct(IReadOnlyList<PaymentRow> payments)
+    {
+        var prices = options.ShopPrices;
+        foreach (var payment in payments)
+        {
+            if (payment.OrderId.Length > 0 && prices.ContainsKey(payment.ProductId))
+                return true;
+        }
+        return false;
     }
 
     public const int AdQuickPatrolsPerDay = 1;
@@ -62,12 +75,12 @@ public sealed class UserEndpoints(ServerOptions options, ServerStore store)
         if (kind == null)
             return GameAnswer.Fail(ServerResultCodes.BadRequest, "unknown patrol type");
         // An advert patrol is once a day whatever the client counts.
-        var (done, user) = store.TryPatrol(call.OpenId, kind.Value, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes), AdQuickPatrolsPerDay);
+        var (done, user) = store.TryPatrol(call.OpenId, kind.Value, call.Now, call.Today, AdQuickPatrolsPerDay);
         return done ? GameAnswer.Ok(Patrol(user)) : GameAnswer.Fail(ServerResultCodes.AlreadyTaken, "advert patrol used today");
     }
 
     // Quick patrols are counted per day of the player's own calendar, as the other daily limits are.
-    private JsonObject PatrolDetail(GameCall call) => Patrol(store.RollPatrol(call.OpenId, call.Now, PlayerDay.Day(call.Now, call.UtcOffsetMinutes)));
+    private JsonObject PatrolDetail(GameCall call) => Patrol(store.RollPatrol(call.OpenId, call.Now, call.Today));
 
     private static JsonObject Patrol(UserRow user) => new()
     {

@@ -17,7 +17,7 @@ public sealed class PayOrderRow
 
     public string ProductId { get; set; } = "";
 
-    /// <summary>The product's price as the catalogue had it when the order was issued; empty without a catalogue.</summary>
+    /// <summary>The product's price as the shop had it when the order was issued; empty on orders from older servers.</summary>
     public string Price { get; set; } = "";
 
     public long IssuedAt { get; set; }

@@ -181,23 +181,36 @@ public sealed class ServerStore : IDisposable
     public UserRow? FindUser(string openId) => Run(db => db.Find<UserRow>(openId));
 
     /// <summary>
-    /// Marks the player logged in to the game server, creating the record on the first login and
-    /// counting a new login day. Only the login columns are written, so a save or a patrol running
-    /// alongside keeps what it wrote.
+    /// Marks the player logged in to the game server, creating the record on the first login with
+    /// the offset of its calendar, and counting a new login day. Only the login columns are written,
+    /// so a save or a patrol running alongside keeps what it wrote; a day earlier than the last
+    /// counted one counts nothing.
     /// </summary>
-    public UserRow LogInUser(string openId, long now, long today) =>
+    public UserRow LogInUser(string openId, long now, int utcOffsetMinutes, long today) =>
         Run(db =>
         {
             db.RunInTransaction(() =>
             {
                 db.Execute("INSERT OR IGNORE INTO User (OpenId, CreateTime, LoginDays, LastLoginDay, LoggedIn, GameDataJson, SyncId, "
-                           + "PatrolLastTime, PatrolAdCount, PatrolLifeCount, PatrolDay) VALUES (?, ?, 0, ?, 0, '{}', 0, 0, 0, 0, 0)",
-                    openId, now, long.MinValue);
-                db.Execute("UPDATE User SET LoginDays = LoginDays + (CASE WHEN LastLoginDay = ? THEN 0 ELSE 1 END), "
-                           + "LastLoginDay = ?, LoggedIn = 1 WHERE OpenId = ?", today, today, openId);
+                           + "PatrolLastTime, PatrolAdCount, PatrolLifeCount, PatrolDay, UtcOffsetMinutes, UtcOffsetSince) "
+                           + "VALUES (?, ?, 0, ?, 0, '{}', 0, 0, 0, 0, 0, ?, ?)",
+                    openId, now, long.MinValue, utcOffsetMinutes, now);
+                db.Execute("UPDATE User SET LoginDays = LoginDays + (CASE WHEN LastLoginDay < ? THEN 1 ELSE 0 END), "
+                           + "LastLoginDay = MAX(LastLoginDay, ?), LoggedIn = 1 WHERE OpenId = ?", today, today, openId);
             });
             return db.Get<UserRow>(openId);
         });
+
+    /// <summary>
+    /// Moves the player's kept offset from the one read to a new one; null, changing nothing, when
+    /// another request moved it first, so two requests together move it once.
+    /// </summary>
+    public UserRow? TryMoveUtcOffset(string openId, UserRow read, int utcOffsetMinutes, long now) =>
+        Run(db => db.Execute("UPDATE User SET UtcOffsetMinutes = ?, UtcOffsetSince = ? "
+                             + "WHERE OpenId = ? AND COALESCE(UtcOffsetMinutes, 0) = ? AND COALESCE(UtcOffsetSince, 0) = ?",
+            utcOffsetMinutes, now, openId, read.UtcOffsetMinutes, read.UtcOffsetSince) == 1
+            ? db.Get<UserRow>(openId)
+            : null);
 
     /// <summary>Puts a whole record in place; for tools and tests. Endpoints write only their own columns.</summary>
     public void SaveUser(UserRow user) => Run(db => db.InsertOrReplace(user));
@@ -373,6 +386,9 @@ public sealed class ServerStore : IDisposable
     public PayOrderRow? FindOrder(string openId, string orderId) =>
         Run(db => db.Find<PayOrderRow>(orderId) is { } order && order.OpenId == openId ? order : null);
 
+    public List<PayOrderRow> Orders(string openId) =>
+        Run(db => db.Table<PayOrderRow>().Where(o => o.OpenId == openId).ToList());
+
     public List<PaymentRow> Payments(string openId) =>
         Run(db => db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList());
 
@@ -511,10 +527,11 @@ public sealed class ServerStore : IDisposable
     private static bool HasCompletedOrder(SQLiteConnection db, string openId) =>
         db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND CompletedAt > 0", openId) > 0;
 
+    // Counts reset only when the day moves on: a day earlier than the counted one keeps them.
     private static void RollPatrol(SQLiteConnection db, string openId, long now, long today) =>
         db.Execute("UPDATE User SET PatrolLastTime = (CASE WHEN PatrolLastTime = 0 THEN ? ELSE PatrolLastTime END), "
-                   + "PatrolAdCount = (CASE WHEN PatrolDay = ? THEN PatrolAdCount ELSE 0 END), "
-                   + "PatrolLifeCount = (CASE WHEN PatrolDay = ? THEN PatrolLifeCount ELSE 0 END), PatrolDay = ? WHERE OpenId = ?",
+                   + "PatrolAdCount = (CASE WHEN PatrolDay < ? THEN 0 ELSE PatrolAdCount END), "
+                   + "PatrolLifeCount = (CASE WHEN PatrolDay < ? THEN 0 ELSE PatrolLifeCount END), PatrolDay = MAX(PatrolDay, ?) WHERE OpenId = ?",
             now, today, today, today, openId);
 
     private static T Rollback<T>(SQLiteConnection db, T outcome)

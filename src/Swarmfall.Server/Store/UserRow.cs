@@ -13,7 +13,7 @@ public sealed class UserRow
 
     public int LoginDays { get; set; }
 
-    /// <summary>Days since the epoch (UTC) of the last login.</summary>
+    /// <summary>The player's local day number of the latest login; it never moves back.</summary>
     public long LastLoginDay { get; set; }
 
     /// <summary>False until the player logs in to the game server, and again after the session is dropped.</summary>
@@ -31,4 +31,13 @@ public sealed class UserRow
     public int PatrolLifeCount { get; set; }
 
     public long PatrolDay { get; set; }
+
+    /// <summary>
+    /// Minutes east of UTC of the player's calendar, kept by the server: set at the first login and
+    /// moved only as the kept zone's rules allow, whatever a single request claims.
+    /// </summary>
+    public int UtcOffsetMinutes { get; set; }
+
+    /// <summary>When the kept offset was set or last moved; 0 for a record from before offsets were kept.</summary>
+    public long UtcOffsetSince { get; set; }
 }
