@@ -75,7 +75,7 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
         catch (Exception e)
         {
             // Any failure of the repair leaves the caller the answer it would have had without it.
-            NetServices.Current.Log($"token repair on {request.Path} failed: {e.GetType().Name}");
+            NetServices.Current.Warn($"token repair on {request.Path} failed: {e.GetType().Name}");
             return response;
         }
     }
