@@ -110,6 +110,19 @@ public sealed class Loopback : IDisposable
         Install();
     }
 
+    /// <summary>
+    /// Stops the server, deletes its store and starts it again empty on the same address, under the
+    /// running client: every account, token and session it knew is forgotten.
+    /// </summary>
+    public void ResetServerStore()
+    {
+        int port = Server.BaseAddress.Port;
+        StopServer();
+        foreach (string file in Directory.EnumerateFiles(_dataDir, Store.ServerStore.FileName + "*"))
+            File.Delete(file);
+        Server = StartServer(port);
+    }
+
     /// <summary>The "server_error" events so far.</summary>
     public List<IReadOnlyDictionary<string, object?>> ServerErrors() => Analytics.Named(ServerErrorReporter.EventName);
 
@@ -121,7 +134,7 @@ public sealed class Loopback : IDisposable
         Directory.Delete(_dataDir, recursive: true);
     }
 
-    private LocalServer StartServer()
+    private LocalServer StartServer(int port = 0)
     {
         var options = new ServerOptions
         {
@@ -129,7 +142,7 @@ public sealed class Loopback : IDisposable
             AccessTokenLifetime = _tokenLifetime,
             Clock = () => Now + ServerShift,
         };
-        var server = Task.Run(() => LocalServer.StartAsync(options)).GetAwaiter().GetResult();
+        var server = Task.Run(() => LocalServer.StartAsync(options, port)).GetAwaiter().GetResult();
         _serverRunning = true;
         return server;
     }
