@@ -26,7 +26,8 @@ namespace Swarmfall.Desktop.Tests;
 /// </summary>
 public sealed class GameDriver : IDisposable
 {
-    private readonly LocalServer _server;
+    private readonly ServerOptions _serverOptions;
+    private LocalServer _server;
     private readonly EventHandler<GameEventArgs> _onForm;
     private readonly StringWriter _log = new();
     private EventComponent? _events;
@@ -52,6 +53,7 @@ public sealed class GameDriver : IDisposable
             serverOptions = serverOptions with { Clock = () => new DateTimeOffset(clock.UtcNow, TimeSpan.Zero) };
         else if (serverClock is not null)
             serverOptions = serverOptions with { Clock = serverClock };
+        _serverOptions = serverOptions;
         _server = LocalServer.StartAsync(serverOptions).GetAwaiter().GetResult();
         _onForm = (_, e) => OpenedForms.Add(((OpenUIFormSuccessEventArgs)e).UIForm!.GetType().Name);
         try
@@ -91,6 +93,21 @@ public sealed class GameDriver : IDisposable
 
     /// <summary>What the embedded server keeps, to check what it took.</summary>
     public Swarmfall.Server.Store.ServerStore ServerStore => _server.Store;
+
+    /// <summary>
+    /// Stops the embedded server, deletes its store and starts it again empty at the same address,
+    /// under the running game: every account, token and session it knew is forgotten.
+    /// </summary>
+    public void ResetServerStore()
+    {
+        int port = _server.BaseAddress.Port;
+        var stopping = _server;
+        // Off the game's thread: its dispatcher would wait for the very frame this call holds up.
+        Task.Run(async () => await stopping.DisposeAsync()).GetAwaiter().GetResult();
+        foreach (string file in Directory.EnumerateFiles(_serverOptions.DataDir, Swarmfall.Server.Store.ServerStore.FileName + "*"))
+            File.Delete(file);
+        _server = Task.Run(() => LocalServer.StartAsync(_serverOptions, port)).GetAwaiter().GetResult();
+    }
 
     /// <summary>Everything the game logged so far.</summary>
     public string LogText => _log.ToString();

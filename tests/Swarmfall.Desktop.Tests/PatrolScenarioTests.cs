@@ -100,7 +100,8 @@ public sealed class PatrolScenarioTests : IDisposable
         }
     }
 
-    private static PatrolPanel OpenPatrol(GameDriver game)
+    /// <summary>Opens the patrol from the fight page and waits for its detail.</summary>
+    internal static PatrolPanel OpenPatrol(GameDriver game)
     {
         Assert.True(game.RunUntil(() => game.Find("patrolEntry")?.GetComponent<PatrolEntrance>() is { } entry && entry.Bg.ActiveSelf, frameLimit: 120),
             "the fight page showed no open patrol entry");

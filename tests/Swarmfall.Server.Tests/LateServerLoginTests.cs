@@ -36,7 +36,7 @@ public sealed class LateServerLoginTests : IDisposable
             Analytics = new Swarmfall.Game.Services.AnalyticsNetBridge(new Swarmfall.Game.Services.AnalyticsReporter(dataDir)),
             Reachability = new ManualNetworkReachability(),
             Pinger = new FixedPinger(answers: true),
-            Log = line => { lock (lines) lines.Add(line); },
+            Warn = line => { lock (lines) lines.Add(line); },
         };
         LocalServer? server = null;
         try

@@ -134,6 +134,19 @@ public sealed class Loopback : IDisposable
     private SQLite.SQLiteConnection OpenStoreFile() =>
         new(Path.Combine(_dataDir, Store.ServerStore.FileName), SQLite.SQLiteOpenFlags.ReadOnly);
 
+    /// <summary>
+    /// Stops the server, deletes its store and starts it again empty on the same address, under the
+    /// running client: every account, token and session it knew is forgotten.
+    /// </summary>
+    public void ResetServerStore()
+    {
+        int port = Server.BaseAddress.Port;
+        StopServer();
+        foreach (string file in Directory.EnumerateFiles(_dataDir, Store.ServerStore.FileName + "*"))
+            File.Delete(file);
+        Server = StartServer(port);
+    }
+
     /// <summary>The "server_error" events so far.</summary>
     public List<IReadOnlyDictionary<string, object?>> ServerErrors() => Analytics.Named(ServerErrorReporter.EventName);
 
@@ -145,7 +158,7 @@ public sealed class Loopback : IDisposable
         Directory.Delete(_dataDir, recursive: true);
     }
 
-    private LocalServer StartServer()
+    private LocalServer StartServer(int port = 0)
     {
         var options = _configure(new ServerOptions
         {
@@ -153,7 +166,7 @@ public sealed class Loopback : IDisposable
             AccessTokenLifetime = _tokenLifetime,
             Clock = () => Now + ServerShift,
         });
-        var server = Task.Run(() => LocalServer.StartAsync(options)).GetAwaiter().GetResult();
+        var server = Task.Run(() => LocalServer.StartAsync(options, port)).GetAwaiter().GetResult();
         _serverRunning = true;
         return server;
     }

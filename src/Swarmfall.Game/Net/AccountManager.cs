@@ -11,7 +11,7 @@ namespace Swarmfall.Game.Net;
 /// keeps the token young, mirrors the server's game data, and uploads changes with a version check,
 /// keeping what could not be sent for a later sync. Every failure ends quietly: the game goes on offline.
 /// </summary>
-public sealed class AccountManager
+public sealed partial class AccountManager
 {
     public const string AccountKey = "fSahfQyuIdihyiSX";
     public const string PendingGameDataKey = "dnsiRdlZDPgzGxdd";
@@ -117,6 +117,8 @@ public sealed class AccountManager
         var answer = await _serverClient.RefreshToken(auth.RefreshToken);
         if (answer is { AccessToken: not null, ExpiresIn: not null })
             UpdateAccessToken(answer.AccessToken, answer.ExpiresIn, answer.RefreshToken);
+        else if (answer != null)
+            await LoginDeviceAgain(auth.AccessToken);
     }
 
     /// <summary>

@@ -166,7 +166,7 @@ public static class GameApiClient
             }
             catch (RequestNotSentException e)
             {
-                services.Log($"{path} not sent: {e.Message}");
+                services.LogFailure(path, "not sent (" + e.Message + ")", ServerResultCodes.ClientFailure);
                 return FailResult<T>();
             }
             catch (Exception e)

@@ -25,6 +25,7 @@ public static class GameNetwork
         {
             Analytics = analytics,
             Log = _log.Info,
+            Warn = _log.Warning,
             // The game's clock, so requests carry the time and zone the game itself counts days by.
             Clock = Core.GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance,
             // A loopback peer is the embedded server: its failures never mean "offline", and the
@@ -67,7 +68,7 @@ public static class GameNetwork
         }
         catch (Exception e)
         {
-            services.Log("login failed: " + e.GetType().Name);
+            services.Warn("login failed: " + e.GetType().Name);
         }
         var wait = LoginRetryFirst;
         while (IsCurrent(services) && !AccountManager.Instance.IsLoggedIn)
@@ -81,7 +82,7 @@ public static class GameNetwork
             }
             catch (Exception e)
             {
-                services.Log("login failed: " + e.GetType().Name);
+                services.Warn("login failed: " + e.GetType().Name);
             }
             wait = wait * 2 > LoginRetryMax ? LoginRetryMax : wait * 2;
         }

@@ -61,7 +61,7 @@ public static class MonthCardService
         }
         catch (Exception e)
         {
-            NetServices.Current.Log("month card call failed: " + e.Message);
+            NetServices.Current.Warn("month card call failed: " + e.Message);
             throw new ServiceException(string.Empty, e);
         }
     }

@@ -60,19 +60,25 @@ public sealed class NetServices : IDisposable
     public Action<string> Log { get; init; } = _ => { };
 
     /// <summary>
+    /// Warnings of the network channel: failed requests, which every build keeps. Path, code and
+    /// reason only; tokens, keys and bodies never reach it.
+    /// </summary>
+    public Action<string> Warn { get; init; } = _ => { };
+
+    /// <summary>
     /// Logs a failed exchange as one line (path, kind, status), once while the same failure repeats:
     /// a login retried every minute against a dead server must not fill the log.
     /// </summary>
     public void LogFailure(string path, string kind, int status)
     {
-        string line = $"{path} failed: {kind}, status {status}";
+        string line = $"{path} failed: {kind}, code {status}";
         lock (_lastFailures)
         {
             if (_lastFailures.TryGetValue(path, out string? last) && last == line)
                 return;
             _lastFailures[path] = line;
         }
-        Log(line);
+        Warn(line);
     }
 
     /// <summary>The path answered again; its next failure is logged anew.</summary>

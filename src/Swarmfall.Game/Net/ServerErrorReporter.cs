@@ -9,6 +9,8 @@ public sealed class ServerErrorReporter : ResponseHandler
 {
     public const string EventName = "server_error";
 
+    private const int MaxReasonLength = 160;
+
     public override Task<ApiResponse> OnResponse(ApiResponse response, ApiRequest request)
     {
         string path = request.Path;
@@ -66,8 +68,17 @@ public sealed class ServerErrorReporter : ResponseHandler
         };
         // A request that got no answer (type 1) was logged where it failed, whether or not it is reported.
         if (errorType != 1)
-            services.LogFailure(apiName, "server error type " + errorType, errorCode);
+            services.LogFailure(apiName, FailureReason(errorType, message), errorCode);
         services.Analytics.ReportEvent(EventName, parameters);
+    }
+
+    /// <summary>The kind and the message, cut short: an exception's text can run long.</summary>
+    private static string FailureReason(int errorType, string? message)
+    {
+        string text = (message ?? string.Empty).Trim();
+        if (text.Length > MaxReasonLength)
+            text = text[..MaxReasonLength] + "…";
+        return text.Length == 0 ? $"server error type {errorType}" : $"server error type {errorType} ({text})";
     }
 
     private static string BodyWithoutToken(byte[] body)

@@ -48,7 +48,7 @@ public sealed class TimeSync
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or JsonException)
         {
-            services.Log("time sync failed: " + e.GetType().Name);
+            services.Warn("time sync failed: " + e.GetType().Name);
         }
     }
 

@@ -6,8 +6,9 @@ namespace Swarmfall.Game.Net;
 
 /// <summary>
 /// Makes a request leave with a logged-in account's token, and repairs an exchange the server
-/// refused for an expired token (refresh, then resend) or a lost game login (log in, then resend).
-/// At most one login, one refresh and one re-login run at a time; the others wait on that one.
+/// refused for an expired token (refresh, then resend), a lost game login (log in, then resend) or a
+/// token it does not know (log the device in again, once a run, then resend). At most one login, one
+/// refresh and one re-login run at a time; the others wait on that one.
 /// </summary>
 public sealed class TokenRefreshInterceptor : ResponseHandler
 {
@@ -69,13 +70,14 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
             {
                 "10402" => await RefreshAndResend(response, request),
                 "10002" => await ReloginAndResend(response, request),
+                "10401" => await LoginDeviceAgainAndResend(response, request),
                 _ => response,
             };
         }
         catch (Exception e)
         {
             // Any failure of the repair leaves the caller the answer it would have had without it.
-            NetServices.Current.Log($"token repair on {request.Path} failed: {e.GetType().Name}");
+            NetServices.Current.Warn($"token repair on {request.Path} failed: {e.GetType().Name}");
             return response;
         }
     }
@@ -112,7 +114,19 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
         var (refresh, _) = _refresh.Join(RefreshToken);
         if (!await refresh)
             return response;
-        return await Resend(request, accounts.CurrentAccount?.CasAuth?.AccessToken, null);
+        // A refused refresh may have logged the device in as another account.
+        var now = accounts.CurrentAccount?.CasAuth;
+        return await Resend(request, now?.AccessToken, now?.OpenId);
+    }
+
+    /// <summary>The server does not know the token (it forgot the account): the device logs in again and the request goes once more.</summary>
+    public async Task<ApiResponse> LoginDeviceAgainAndResend(ApiResponse response, ApiRequest request)
+    {
+        var accounts = AccountManager.Instance;
+        if (!await accounts.LoginDeviceAgain(SentToken(request)))
+            return response;
+        var now = accounts.CurrentAccount?.CasAuth;
+        return await Resend(request, now?.AccessToken, now?.OpenId);
     }
 
     public async Task<ApiResponse> ReloginAndResend(ApiResponse response, ApiRequest request)
@@ -146,16 +160,16 @@ public sealed class TokenRefreshInterceptor : ResponseHandler
     private static async Task<bool> RefreshToken()
     {
         var accounts = AccountManager.Instance;
-        var answer = await new AccountServerClient().RefreshToken(accounts.CurrentAccount?.CasAuth?.RefreshToken);
+        var auth = accounts.CurrentAccount?.CasAuth;
+        var answer = await new AccountServerClient().RefreshToken(auth?.RefreshToken);
         if (answer == null)
             return false;
         if (answer.AccessToken == null || answer.ExpiresIn == null)
         {
             // A refusal or a damaged answer is no reason to throw away the device's account: log
             // the device in again, which replaces the stored account only once it has a new one.
-            NetServices.Current.Log("token refresh answered without a token; logging the device in again");
-            await accounts.Login(force: true);
-            return accounts.IsLoggedIn;
+            NetServices.Current.Warn("token refresh answered without a token");
+            return await accounts.LoginDeviceAgain(auth?.AccessToken);
         }
         accounts.UpdateAccessToken(answer.AccessToken, answer.ExpiresIn, answer.RefreshToken);
         return true;
