@@ -72,7 +72,7 @@ public sealed class ServerResetScenarioTests : IDisposable
             Assert.NotEqual(oldOpenId, openId);
             Assert.Null(next.ServerStore.FindAccount(oldOpenId));
             Assert.True(next.ServerStore.FindUser(openId)!.PatrolLastTime > 0, "the server kept no claim of the new account");
-            Assert.Equal(openId, next.ServerStore.FindAccountByDevice(AccountManager.Instance.GetDeviceId())!.OpenId);
+            Assert.Equal(openId, next.ServerStore.FindOrCreateAccount(AccountManager.Instance.GetDeviceId(), 0, () => false)!.OpenId);
             // One re-login, told as a warning, wherever the forgotten token was first refused.
             string log = resetRunLog + next.LogText;
             Assert.Equal(1, Count(log, ReloginLine));
