@@ -1,6 +1,16 @@
 using Swarmfall.Server;
 
-// Standalone: dotnet run --project src/Swarmfall.Server -- --urls http://127.0.0.1:PORT [--data-dir DIR]
-var app = ServerApp.Build(args);
+// Standalone: dotnet run --project src/Swarmfall.Server -- --urls http://127.0.0.1:PORT [--data-dir DIR] [--synchronous full|normal]
+WebApplication app;
+try
+{
+    app = ServerApp.Build(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine("swarmfall-server: " + e.Message.ReplaceLineEndings(" "));
+    return 1;
+}
 app.Lifetime.ApplicationStarted.Register(() => Console.WriteLine("Swarmfall server listening on " + string.Join(", ", app.Urls)));
 app.Run();
+return 0;

@@ -38,7 +38,7 @@ public static class ServerApp
             form.MultipartBodyLengthLimit = serverOptions.MaxBodyBytes;
             form.KeyLengthLimit = 256;
         });
-        var store = new ServerStore(serverOptions.DataDir);
+        var store = new ServerStore(serverOptions.DataDir, serverOptions.Durability);
         builder.Services.AddSingleton(serverOptions);
         builder.Services.AddSingleton(store);
         var log = new RequestLog();

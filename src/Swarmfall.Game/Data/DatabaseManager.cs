@@ -64,6 +64,9 @@ public abstract class DatabaseManager : IDisposable
         return report;
     }
 
+    /// <summary>How hard each commit is pushed to the disk.</summary>
+    public SaveDurability Durability { get; init; } = SaveDurability.Normal;
+
     public void CreateTables()
     {
         var db = GetDatabase();
@@ -144,9 +147,9 @@ public abstract class DatabaseManager : IDisposable
         string check = _connection.ExecuteScalar<string>("pragma quick_check");
         if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
             return check;
-        // A killed process leaves whole transactions or none; NORMAL keeps commits cheap.
+        // A killed process leaves whole transactions or none either way; FULL also outlasts a power loss.
         _connection.ExecuteScalar<string>("pragma journal_mode=WAL");
-        _connection.Execute("pragma synchronous=NORMAL");
+        _connection.Execute(Durability == SaveDurability.Full ? "pragma synchronous=FULL" : "pragma synchronous=NORMAL");
         return null;
     }
 

@@ -17,7 +17,7 @@ public sealed class ServerStore : IDisposable
     private readonly SQLiteConnection _db;
     private readonly Lock _gate = new();
 
-    public ServerStore(string dataDir)
+    public ServerStore(string dataDir, SaveDurability durability)
     {
         // A damaged file would stop every start: it is kept aside and a new one begun, as the saves are.
         _file = new ServerDatabase(dataDir,
@@ -25,7 +25,7 @@ public sealed class ServerStore : IDisposable
             typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
             typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
             typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(GiftCodeUseRow),
-        ]);
+        ]) { Durability = durability };
         Damaged = _file.Init();
         _file.CreateTables();
         _db = _file.GetDatabase();
