@@ -1,4 +1,5 @@
 using Swarmfall.Server;
+using Swarmfall.Server.Store;
 
 // Standalone: dotnet run --project src/Swarmfall.Server -- --urls http://127.0.0.1:PORT [--data-dir DIR] [--synchronous full|normal]
 WebApplication app;
@@ -11,6 +12,9 @@ catch (ArgumentException e)
     Console.Error.WriteLine("swarmfall-server: " + e.Message.ReplaceLineEndings(" "));
     return 1;
 }
+var store = app.Services.GetRequiredService<ServerStore>();
+if (store.OpenNote is { } note)
+    Console.Error.WriteLine($"swarmfall-server: {store.FilePath}: {note.ReplaceLineEndings(" ")}");
 app.Lifetime.ApplicationStarted.Register(() => Console.WriteLine("Swarmfall server listening on " + string.Join(", ", app.Urls)));
 app.Run();
 return 0;

@@ -19,7 +19,7 @@ public sealed class ServerStore : IDisposable
 
     public ServerStore(string dataDir, SaveDurability durability)
     {
-        // A damaged file would stop every start: it is kept aside and a new one begun, as the saves are.
+        // A damaged file would stop every start: what reads of it is kept, the rest set aside, as the saves are.
         _file = new ServerDatabase(dataDir,
         [
             typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
@@ -27,12 +27,18 @@ public sealed class ServerStore : IDisposable
             typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(GiftCodeUseRow),
         ]) { Durability = durability };
         Damaged = _file.Init();
+        OpenNote = _file.LastOpenNote;
         _file.CreateTables();
         _db = _file.GetDatabase();
     }
 
-    /// <summary>The damaged file that was set aside at open, if there was one.</summary>
+    /// <summary>The damaged file that was set aside or repaired with a loss at open, if there was one.</summary>
     public DamagedSaveReport? Damaged { get; }
+
+    /// <summary>What was done at open about a damaged file, even a repair that lost nothing; null when it was sound.</summary>
+    public string? OpenNote { get; }
+
+    public string FilePath => _file.Path;
 
     public string CreateOneUseToken(string purpose, string openId, long expiresAt)
     {
