@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data;
 using Swarmfall.Server;
 using Swarmfall.Server.Store;
 
@@ -7,7 +8,7 @@ try
 {
     app = ServerApp.Build(args);
 }
-catch (ArgumentException e)
+catch (Exception e) when (e is SaveFolderException or ArgumentException)
 {
     Console.Error.WriteLine("swarmfall-server: " + e.Message.ReplaceLineEndings(" "));
     return 1;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using SQLite;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Data;
@@ -93,6 +94,65 @@ public sealed class ServerStoreDamageTests : IDisposable
         Assert.Equal(kept == Kept.Nothing, store.Damaged?.IsSetAside == true);
         Assert.Equal(kept == Kept.Everything, store.Damaged == null);
         Assert.Empty(Directory.GetFiles(_dir, "*.scratch*").Concat(Directory.GetFiles(_dir, "*.repair*")));
+    }
+
+    [Fact]
+    public async Task FolderInPlaceOfTheStore_FailsInOneLine_WithExit1Alone()
+    {
+        Directory.CreateDirectory(StorePath);
+
+        var e = await Assert.ThrowsAsync<SaveFolderException>(() => LocalServer.StartAsync(_dir));
+        Assert.Equal(StorePath, e.SavePath);
+        var (code, stderr) = RunAlone();
+        Assert.Equal(1, code);
+        Assert.Contains(StorePath, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal([StorePath], Directory.GetFileSystemEntries(_dir));
+    }
+
+    [ImmutableFileFact]
+    public async Task ImmutableStore_FailsInOneLine_WithExit1Alone_AndStaysAsItWas()
+    {
+        await ThreePlayers();
+        byte[] before = File.ReadAllBytes(StorePath);
+        Chattr("+i");
+        try
+        {
+            var e = await Assert.ThrowsAsync<SaveFolderException>(() => LocalServer.StartAsync(_dir));
+            Assert.Equal(StorePath, e.SavePath);
+            var (code, stderr) = RunAlone();
+            Assert.Equal(1, code);
+            Assert.Contains(StorePath, Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        }
+        finally
+        {
+            Chattr("-i");
+        }
+        Assert.Equal(before, File.ReadAllBytes(StorePath));
+    }
+
+    private void Chattr(string flag)
+    {
+        using var chattr = Process.Start("chattr", [flag, StorePath]);
+        chattr.WaitForExit();
+        Assert.Equal(0, chattr.ExitCode);
+    }
+
+    private (int Code, string StdErr) RunAlone()
+    {
+        var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false,
+        };
+        foreach (string arg in (string[])[Path.Combine(AppContext.BaseDirectory, "Swarmfall.Server.dll"), "--data-dir", _dir, "--urls", "http://127.0.0.1:0"])
+            info.ArgumentList.Add(arg);
+        using var process = Process.Start(info)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the server ran on with an unusable store");
+        }
+        return (process.ExitCode, stderr.Result);
     }
 
     private byte[] Damaged(string damage, byte[] bytes)

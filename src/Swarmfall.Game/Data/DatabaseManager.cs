@@ -52,6 +52,8 @@ public abstract class DatabaseManager : IDisposable
         Close();
         LastOpenNote = null;
         CreateFolder();
+        if (System.IO.Directory.Exists(Path))
+            throw new SaveFolderException(Path, "a folder is in the place of the database file");
         string? damage = TryOpen();
         if (damage == null)
             return null;
