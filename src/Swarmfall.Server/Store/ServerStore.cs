@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using SQLite;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Net;
 
@@ -17,6 +18,8 @@ public sealed class ServerStore : IDisposable
     private readonly SQLiteConnection _db;
     private readonly Lock _gate = new();
 
+    private static readonly LogChannel _log = Log.For("server-store");
+
     public ServerStore(string dataDir, SaveDurability durability)
     {
         // A damaged file would stop every start: what reads of it is kept, the rest set aside, as the saves are.
@@ -25,6 +28,7 @@ public sealed class ServerStore : IDisposable
             typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
             typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
             typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(GiftCodeUseRow),
+            typeof(DamagedGameDataRow),
         ]) { Durability = durability };
         Damaged = _file.Init();
         OpenNote = _file.LastOpenNote;
@@ -137,6 +141,7 @@ public sealed class ServerStore : IDisposable
         {
             db.RunInTransaction(() =>
             {
+                db.Execute("DELETE FROM DamagedGameData WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM AccessToken WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM OneUseToken WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM Payment WHERE OpenId = ?", openId);
@@ -152,7 +157,7 @@ public sealed class ServerStore : IDisposable
             return 0;
         });
 
-    public UserRow? FindUser(string openId) => Run(db => db.Find<UserRow>(openId));
+    public UserRow? FindUser(string openId) => Run(db => Readable(db, db.Find<UserRow>(openId)));
 
     /// <summary>
     /// Marks the player logged in to the game server, creating the record on the first login and
@@ -170,8 +175,12 @@ public sealed class ServerStore : IDisposable
                 db.Execute("UPDATE User SET LoginDays = LoginDays + (CASE WHEN LastLoginDay = ? THEN 0 ELSE 1 END), "
                            + "LastLoginDay = ?, LoggedIn = 1 WHERE OpenId = ?", today, today, openId);
             });
-            return db.Get<UserRow>(openId);
+            return Readable(db, db.Get<UserRow>(openId))!;
         });
+
+    /// <summary>The player's stored game data that did not parse, oldest first, as it was kept aside.</summary>
+    public List<string> DamagedGameData(string openId) =>
+        Run(db => db.Table<DamagedGameDataRow>().Where(d => d.OpenId == openId).OrderBy(d => d.Id).Select(d => d.Json).ToList());
 
     /// <summary>Puts a whole record in place; for tools and tests. Endpoints write only their own columns.</summary>
     public void SaveUser(UserRow user) => Run(db => db.InsertOrReplace(user));
@@ -196,10 +205,10 @@ public sealed class ServerStore : IDisposable
                 var spent = db.Find<OneUseTokenRow>(hash);
                 if (spent == null || spent.Purpose != purpose || spent.OpenId != openId || spent.ExpiresAt <= now)
                     return Rollback(db, SaveOutcome.Refused(SaveRefusal.Token));
-                var user = db.Find<UserRow>(openId);
+                var user = Readable(db, db.Find<UserRow>(openId));
                 if (user == null || syncId != user.SyncId)
                     return Rollback(db, SaveOutcome.Refused(SaveRefusal.SyncId));
-                var stored = JsonNode.Parse(user.GameDataJson) as JsonObject ?? [];
+                var stored = StoredGameData.Parse(user.GameDataJson) ?? [];
                 var payments = db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList();
                 var (result, error) = apply(stored, payments, HasCompletedOrder(db, openId));
                 if (result == null)
@@ -420,6 +429,24 @@ public sealed class ServerStore : IDisposable
     private const int PruneEvery = 1000;
 
     private int _requestsSincePrune;
+
+    /// <summary>
+    /// The record with game data that parses: stored data that does not is kept aside and replaced by
+    /// an empty object, so the player's login, info and next save work again.
+    /// </summary>
+    private static UserRow? Readable(SQLiteConnection db, UserRow? user)
+    {
+        if (user == null || StoredGameData.Parse(user.GameDataJson) != null)
+            return user;
+        db.RunInTransaction(() =>
+        {
+            db.Insert(new DamagedGameDataRow { OpenId = user.OpenId, Time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Json = user.GameDataJson });
+            db.Execute("UPDATE User SET GameDataJson = '{}' WHERE OpenId = ? AND GameDataJson = ?", user.OpenId, user.GameDataJson);
+        });
+        _log.Warning($"a player's stored game data does not parse; kept aside ({user.GameDataJson.Length} characters) and started empty");
+        user.GameDataJson = "{}";
+        return user;
+    }
 
     private static bool HasCompletedOrder(SQLiteConnection db, string openId) =>
         db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND CompletedAt > 0", openId) > 0;
