@@ -97,6 +97,20 @@ public sealed class ServerStoreDamageTests : IDisposable
     }
 
     [Fact]
+    public async Task ServerAlone_SaysOnStderrWhatItDidWithADamagedStore()
+    {
+        await ThreePlayers();
+        File.WriteAllBytes(StorePath, Damaged("user page zeroed", File.ReadAllBytes(StorePath)));
+
+        var (_, stderr) = RunAlone(stopOnceListening: true);
+
+        string line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(StorePath, line);
+        Assert.Contains("copied into a new file", line);
+        Assert.Contains(ServerStore.FileName + ".damaged-", line);
+    }
+
+    [Fact]
     public async Task FolderInPlaceOfTheStore_FailsInOneLine_WithExit1Alone()
     {
         Directory.CreateDirectory(StorePath);
@@ -137,7 +151,8 @@ public sealed class ServerStoreDamageTests : IDisposable
         Assert.Equal(0, chattr.ExitCode);
     }
 
-    private (int Code, string StdErr) RunAlone()
+    /// <summary>Runs the server alone on the folder until it exits, or until it listens when asked to stop there.</summary>
+    private (int Code, string StdErr) RunAlone(bool stopOnceListening = false)
     {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -147,11 +162,28 @@ public sealed class ServerStoreDamageTests : IDisposable
             info.ArgumentList.Add(arg);
         using var process = Process.Start(info)!;
         var stderr = process.StandardError.ReadToEndAsync();
+        var listening = Task.Run(() =>
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.Contains("listening on", StringComparison.Ordinal))
+                    return true;
+            }
+            return false;
+        });
+        var deadline = Task.Delay(TimeSpan.FromSeconds(60));
+        if (stopOnceListening && Task.WhenAny(listening, deadline).Result == listening && listening.Result)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return (0, stderr.Result);
+        }
         if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the server ran on with an unusable store");
+            Assert.Fail(stopOnceListening ? "the server alone never listened" : "the server ran on with an unusable store");
         }
+        Assert.False(stopOnceListening, "the server alone ended before it listened: " + stderr.Result);
         return (process.ExitCode, stderr.Result);
     }
 
