@@ -19,22 +19,27 @@ internal static class DatabaseRepair
 
     /// <summary>
     /// Null when the table columns line up with the record types; otherwise what is wrong. New
-    /// trailing columns are a migration; a column missing or out of place in the middle is damage,
-    /// since the rows on disk then no longer line up with their names.
+    /// trailing columns are a migration (and columns past the record's, a newer version's); a column
+    /// missing or out of place in the middle is damage, since the stored rows then no longer line up
+    /// with their names.
     /// </summary>
     public static string? ColumnMismatch(SQLiteConnection db, IReadOnlyList<Type> recordTypes)
     {
         foreach (var type in recordTypes)
         {
-            var mapping = db.GetMapping(type);
-            var existing = ColumnNames(db, "main", mapping.TableName);
-            for (int i = 0; i < existing.Count; i++)
-            {
-                if (i >= mapping.Columns.Length)
-                    return $"table {mapping.TableName} has an unknown column {existing[i]} at the end";
-                if (!SameName(existing[i], mapping.Columns[i].Name))
-                    return $"table {mapping.TableName} has column {existing[i]} where {mapping.Columns[i].Name} belongs";
-            }
+            if (ColumnMismatch(db, db.GetMapping(type)) is { } mismatch)
+                return mismatch;
+        }
+        return null;
+    }
+
+    private static string? ColumnMismatch(SQLiteConnection db, TableMapping mapping)
+    {
+        var existing = ColumnNames(db, "main", mapping.TableName);
+        for (int i = 0; i < existing.Count && i < mapping.Columns.Length; i++)
+        {
+            if (!SameName(existing[i], mapping.Columns[i].Name))
+                return $"table {mapping.TableName} has column {existing[i]} where {mapping.Columns[i].Name} belongs";
         }
         return null;
     }
@@ -139,7 +144,7 @@ internal static class DatabaseRepair
             {
                 var mapping = db.GetMapping(type);
                 string? sql = db.ExecuteScalar<string>("select sql from sqlite_master where type = 'table' and name = ?", mapping.TableName);
-                if (sql != null && sql.LastIndexOf(')') is int close and > 0 && !LinesUp(db, mapping))
+                if (sql != null && sql.LastIndexOf(')') is int close and > 0 && ColumnMismatch(db, mapping) != null)
                     lost.Add((mapping.TableName, sql.Insert(close, $", \"{ProbeColumn}\"")));
             }
         }
@@ -148,17 +153,6 @@ internal static class DatabaseRepair
             if (RowsOutrunSchema(scratch, table, probeSql))
                 RewriteSchema(scratch, table, RecordLayout(scratch, recordTypes, table));
         }
-    }
-
-    private static bool LinesUp(SQLiteConnection db, TableMapping mapping)
-    {
-        var existing = ColumnNames(db, "main", mapping.TableName);
-        for (int i = 0; i < existing.Count; i++)
-        {
-            if (i >= mapping.Columns.Length || !SameName(existing[i], mapping.Columns[i].Name))
-                return false;
-        }
-        return true;
     }
 
     private static bool RowsOutrunSchema(string scratch, string table, string probeSql)

@@ -53,6 +53,25 @@ public class SaveDatabasesTests
         Directory.Delete(folder, true);
     }
 
+    [Fact]
+    public void FileOfANewerVersion_WithAColumnPastTheRecords_OpensAsItIs()
+    {
+        using var first = new SaveFixture();
+        first.Store.SetInt("gems", 40);
+        Assert.Equal(1, first.Worker.RunRowCount(db =>
+        {
+            db.UserDb.Execute("alter table KeyValue add column \"Later\" integer");
+            return 1;
+        }));
+        first.Close();
+
+        using var save = new SaveFixture(first.Folder);
+
+        Assert.Empty(save.Damaged);
+        Assert.Empty(Directory.GetFiles(save.Folder, "*.damaged-*"));
+        Assert.Equal(40, save.Store.GetInt("gems", -1));
+    }
+
     public static TheoryData<string> Damage => new() { "garbage", "header", "empty", "truncated", "zeroed page" };
 
     [Theory]
