@@ -54,6 +54,11 @@ public abstract class DatabaseManager : IDisposable
         CreateFolder();
         if (System.IO.Directory.Exists(Path))
             throw new SaveFolderException(Path, "a folder is in the place of the database file");
+        if (DatabaseRepair.Unplaced(Path) is { } mended)
+        {
+            MoveRepairIn(mended);
+            DataLog.Warn($"{GetDbName()} was mended by a start that ended before putting it in place; it is in place now");
+        }
         string? damage = TryOpen();
         if (damage == null)
             return null;

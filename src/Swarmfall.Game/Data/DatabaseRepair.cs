@@ -50,8 +50,8 @@ internal static class DatabaseRepair
     /// </summary>
     public static Outcome? TryRepair(string path, IReadOnlyList<Type> recordTypes)
     {
-        string scratch = path + ".scratch";
-        string rebuilt = path + ".repair";
+        string scratch = ScratchPath(path);
+        string rebuilt = RebuiltPath(path);
         DeleteWithSideFiles(scratch);
         DeleteWithSideFiles(rebuilt);
         try
@@ -83,6 +83,20 @@ internal static class DatabaseRepair
             throw;
         }
     }
+
+    /// <summary>
+    /// The mended file a start killed after setting the damaged one aside left unplaced: the damaged
+    /// file leaves only once its repair is complete, so with no file under the real name it is whole.
+    /// </summary>
+    public static string? Unplaced(string path) =>
+        File.Exists(path) ? null
+        : File.Exists(RebuiltPath(path)) ? RebuiltPath(path)
+        : File.Exists(ScratchPath(path)) ? ScratchPath(path)
+        : null;
+
+    private static string ScratchPath(string path) => path + ".scratch";
+
+    private static string RebuiltPath(string path) => path + ".repair";
 
     private static void Cleanup(string scratch, string rebuilt)
     {

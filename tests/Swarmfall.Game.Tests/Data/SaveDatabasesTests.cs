@@ -190,6 +190,24 @@ public class SaveDatabasesTests
         Assert.Equal(3, save.Store.GetInt("gems", -1));
     }
 
+    [Theory]
+    [InlineData(".repair")] // rows copied out
+    [InlineData(".scratch")] // indexes rebuilt
+    public void StartKilledBeforeTheMendedFileWasInPlace_PutsItInPlace_AndKeepsItsRows(string mended)
+    {
+        using var first = new SaveFixture();
+        first.Store.SetInt("gems", 40);
+        first.Close();
+        // What a kill between setting the damaged file aside and moving its mended copy in leaves.
+        File.Move(first.UserDbPath, first.UserDbPath + mended);
+
+        using var save = new SaveFixture(first.Folder);
+
+        Assert.Empty(save.Damaged);
+        Assert.Equal(40, save.Store.GetInt("gems", -1));
+        Assert.False(File.Exists(first.UserDbPath + mended));
+    }
+
     [Fact]
     public void DamagedTwiceInOneSecond_NeverOverwritesTheFirstKeptFile()
     {
