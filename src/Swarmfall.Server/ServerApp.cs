@@ -41,7 +41,7 @@ public static class ServerApp
             form.MultipartBodyLengthLimit = serverOptions.MaxBodyBytes;
             form.KeyLengthLimit = 256;
         });
-        var store = new ServerStore(serverOptions.DataDir) { Limits = serverOptions.StoreLimits };
+        var store = new ServerStore(serverOptions.DataDir, serverOptions.Durability) { Limits = serverOptions.StoreLimits };
         builder.Services.AddSingleton(serverOptions);
         builder.Services.AddSingleton(store);
         builder.Services.AddHostedService<StoreSweeper>();

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Core.Crypto;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
 
@@ -9,6 +10,12 @@ public sealed record ServerOptions
 {
     /// <summary>Folder of the server's database; created when missing.</summary>
     public required string DataDir { get; init; }
+
+    /// <summary>
+    /// How hard each commit is pushed to the disk. Inside the game a power loss costs what the
+    /// game's own saves would lose too; alone, the server syncs each commit unless told otherwise.
+    /// </summary>
+    public SaveDurability Durability { get; init; } = SaveDurability.Normal;
 
     public string ClientId { get; init; } = NetSettings.DefaultClientId;
 
@@ -74,7 +81,7 @@ public sealed record ServerOptions
     public static ServerOptions FromConfiguration(IConfiguration config)
     {
         string dataDir = config["data-dir"] ?? DefaultDataDir();
-        var options = new ServerOptions { DataDir = dataDir };
+        var options = new ServerOptions { DataDir = dataDir, Durability = ParseDurability(config["synchronous"]) };
         if (config["client-id"] is { Length: > 0 } clientId)
             options = options with { ClientId = clientId };
         if (config["client-secret"] is { Length: > 0 } secret)
@@ -86,6 +93,13 @@ public sealed record ServerOptions
         options.Cipher.Validate();
         return options;
     }
+
+    private static SaveDurability ParseDurability(string? value) => value?.ToLowerInvariant() switch
+    {
+        null or "" or "full" => SaveDurability.Full,
+        "normal" => SaveDurability.Normal,
+        _ => throw new ArgumentException($"--synchronous takes full or normal, not \"{value}\""),
+    };
 
     private static string DefaultDataDir()
     {

@@ -46,7 +46,9 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         };
         Damage(damage, damaged);
         byte[] written = File.Exists(damaged) ? File.ReadAllBytes(damaged) : [];
-        bool isUserSaveLost = damage is not ("damaged log" or "damaged server store" or "damaged app save");
+        // A zeroed page loses the key-value table on it; the bag's table still reads and is copied out.
+        bool isRepaired = damage == "zeroed page";
+        bool isUserSaveLost = damage is not ("damaged log" or "damaged server store" or "zeroed page" or "damaged app save");
 
         using var game = new GameDriver(_dataPath);
         Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "the start button never showed; log: " + game.LogText);
@@ -55,13 +57,13 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null, frameLimit: 3000),
             "a returning player with a damaged file never reached the main form; log: " + game.LogText);
 
-        int told = damage == "damaged log" ? MainFormLogic.LostChangesTextId : MainFormLogic.DamagedSaveTextId;
+        int told = damage == "damaged log" || isRepaired ? MainFormLogic.LostChangesTextId : MainFormLogic.DamagedSaveTextId;
         Assert.True(game.RunUntil(() => Toasts().Contains(LocalizedText.Get(told))), "the player was not told; toasts: " + string.Join(" | ", Toasts()));
         Assert.Empty(GameComposition.UnsetSlots());
         var reports = DbWorker.Instance.DamagedFiles;
         if (damage != "damaged log")
         {
-            var report = Assert.Single(reports, r => r.IsSetAside);
+            var report = Assert.Single(reports, r => isRepaired ? r.IsRepaired : r.IsSetAside);
             Assert.Equal(written, File.ReadAllBytes(report.KeptAsPath));
         }
         long gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);

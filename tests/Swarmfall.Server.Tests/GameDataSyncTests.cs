@@ -48,6 +48,31 @@ public sealed class GameDataSyncTests : IDisposable
         Assert.Equal(user.SyncId + 1, net.Server.Store.FindUser(openId)!.SyncId);
     }
 
+    [Theory]
+    [InlineData("{bad")]
+    [InlineData("{\"a\":\"[1]\",\"a\":\"[2]\"}")]
+    [InlineData("[1,2]")]
+    public void StoredGameDataThatDoesNotParse_ReadsAsEmpty_IsKeptAside_AndTheNextSaveReplacesIt(string stored)
+    {
+        using var net = Loopback.Start();
+        string openId = net.LogIn().CasAuth!.OpenId!;
+        var user = net.Server.Store.FindUser(openId)!;
+        user.GameDataJson = stored;
+        net.Server.Store.SaveUser(user);
+
+        var info = net.Run(() => UserApiClient.GetUserInfo());
+        var login = net.Run(() => net.Accounts.Login(true));
+        var saved = net.Run(() => net.Accounts.SyncGameData(new JsonObject { [GameData.ChapterPackKey] = "[3]" }, true));
+
+        Assert.Equal(ServerResultCodes.Success, info!.Code);
+        Assert.Null(info.Data!.GameData!.ChapterPack);
+        Assert.NotNull(login?.UserData);
+        Assert.Equal(ServerResultCodes.Success, saved.Code);
+        Assert.Equal("[3]", net.Accounts.CurrentGameData.Value.ChapterPack);
+        Assert.Equal(new JsonObject { [GameData.ChapterPackKey] = "[3]" }.ToJsonString(), net.Server.Store.FindUser(openId)!.GameDataJson);
+        Assert.Equal([stored], net.Server.Store.DamagedGameData(openId));
+    }
+
     [Fact]
     public void NothingToSend_SendsNothing()
     {

@@ -1,15 +1,17 @@
 namespace Swarmfall.Game.Data;
 
 /// <summary>
-/// A save file that could not be read: where it was and where it was kept aside; or one that reads
-/// but lost its newest changes, which stays where it is.
+/// A save file that could not be read whole: where it was and where it was kept aside, and whether
+/// what still read was copied into the new file; or one that reads but lost its newest changes,
+/// which stays where it is.
 /// </summary>
-public sealed record DamagedSaveReport(string DatabaseName, string Path, string KeptAsPath, string Reason)
+public sealed record DamagedSaveReport(string DatabaseName, string Path, string KeptAsPath, string Reason, bool IsRepaired = false)
 {
-    /// <summary>False when the file stayed in use and only its newest changes were lost.</summary>
-    public bool IsSetAside => !string.Equals(Path, KeptAsPath, StringComparison.Ordinal);
+    /// <summary>True when a fresh file replaced it; false when it stayed in use or was repaired, with only some changes lost.</summary>
+    public bool IsSetAside => !IsRepaired && !string.Equals(Path, KeptAsPath, StringComparison.Ordinal);
 
     /// <summary>The text the game shows the player.</summary>
-    public string Message =>
-        $"Your saved data could not be read, so a new save was started. The old file was kept as \"{System.IO.Path.GetFileName(KeptAsPath)}\".";
+    public string Message => IsRepaired
+        ? $"Your saved data was damaged; what could be read was kept, some recent changes may be missing. The old file was kept as \"{System.IO.Path.GetFileName(KeptAsPath)}\"."
+        : $"Your saved data could not be read, so a new save was started. The old file was kept as \"{System.IO.Path.GetFileName(KeptAsPath)}\".";
 }

@@ -5,7 +5,7 @@ using Swarmfall.Game.Core.Clocks;
 namespace Swarmfall.Game.Data;
 
 /// <summary>
-/// One save database file: opens it, sets a damaged file aside, creates the record tables
+/// One save database file: opens it, mends or sets aside a damaged file, creates the record tables
 /// and adds columns that an older file lacks. Statements run on the database worker only.
 /// </summary>
 public abstract class DatabaseManager : IDisposable
@@ -41,27 +41,94 @@ public abstract class DatabaseManager : IDisposable
     public RecordStatements Records => _records ??= new RecordStatements(GetDatabase());
 
     /// <summary>
-    /// Opens the file, creating it readable by the user only. A file that is not a sound
-    /// database is moved aside under a dated name and a fresh one started; the report says so.
+    /// Opens the file, creating it readable by the user only. A file that is not a sound database is
+    /// mended when SQLite can read it (its indexes rebuilt, or what reads copied into a new file) and
+    /// otherwise replaced by a fresh one; the damaged file is moved aside under a dated name either
+    /// way. The report says what was lost; a repair that kept every row reports nothing.
     /// </summary>
     /// <param name="clock">Dates the name a damaged file is kept under; the device clock when absent.</param>
     public DamagedSaveReport? Init(IClock? clock = null)
     {
         Close();
+        LastOpenNote = null;
         CreateFolder();
-        DamagedSaveReport? report = null;
-        string? damage = TryOpen();
-        if (damage != null)
+        if (System.IO.Directory.Exists(Path))
+            throw new SaveFolderException(Path, "a folder is in the place of the database file");
+        if (DatabaseRepair.Unplaced(Path) is { } mended)
         {
-            Close();
-            string keptAs = SetAside(clock ?? SystemClock.Instance);
-            report = new DamagedSaveReport(GetDbName(), Path, keptAs, damage);
-            DataLog.Warn($"{GetDbName()} is damaged ({damage}); kept as {System.IO.Path.GetFileName(keptAs)}, starting a new file");
-            damage = TryOpen();
-            if (damage != null)
-                throw new SaveFolderException(Path, "a new database could not be started: " + damage);
+            MoveRepairIn(mended);
+            DataLog.Warn($"{GetDbName()} was mended by a start that ended before putting it in place; it is in place now");
         }
+        string? damage = TryOpen();
+        if (damage == null)
+            return null;
+        Close();
+        var repair = new FileInfo(Path).Length == 0 ? null : TryRepair(damage);
+        string keptAs = MoveAside(clock ?? SystemClock.Instance);
+        string name = GetDbName();
+        string kept = System.IO.Path.GetFileName(keptAs);
+        DamagedSaveReport? report;
+        if (repair != null)
+        {
+            MoveRepairIn(repair.File);
+            LastOpenNote = $"{name} is damaged ({damage}): {repair.Summary}; the damaged file is kept as {kept}";
+            report = repair.IsLossless ? null : new DamagedSaveReport(name, Path, keptAs, $"{damage}; {repair.Summary}", IsRepaired: true);
+        }
+        else
+        {
+            LastOpenNote = $"{name} is damaged ({damage}) and nothing of it reads; kept as {kept}, starting a new file";
+            report = new DamagedSaveReport(name, Path, keptAs, damage);
+        }
+        DataLog.Warn(LastOpenNote);
+        damage = TryOpen();
+        if (damage != null)
+            throw new SaveFolderException(Path, "a new database could not be started: " + damage);
         return report;
+    }
+
+    /// <summary>What the last <see cref="Init"/> did about a damaged file, for a console to print; null when the file was sound.</summary>
+    public string? LastOpenNote { get; private set; }
+
+    /// <summary>How hard each commit is pushed to the disk.</summary>
+    public SaveDurability Durability { get; init; } = SaveDurability.Normal;
+
+    // A repair is a best effort on a file already known bad: whatever stops it (a full disk, a
+    // read-only folder, damage SQLite trips over) leaves the road that sets the file aside.
+    private DatabaseRepair.Outcome? TryRepair(string damage)
+    {
+        try
+        {
+            return DatabaseRepair.TryRepair(Path, RecordTypes);
+        }
+        catch (Exception e)
+        {
+            DataLog.Warn($"{GetDbName()} is damaged ({damage}) and could not be repaired: {e.Message}");
+            return null;
+        }
+    }
+
+    private void MoveRepairIn(string repaired)
+    {
+        try
+        {
+            File.Move(repaired, Path, overwrite: false);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderException(Path, "the repaired file could not be put in place: " + e.Message, e);
+        }
+    }
+
+    private string MoveAside(IClock clock)
+    {
+        try
+        {
+            return SetAside(clock);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SaveFolderException(Path, "the damaged file could not be moved aside: " + e.Message, e);
+        }
     }
 
     public void CreateTables()
@@ -119,7 +186,7 @@ public abstract class DatabaseManager : IDisposable
                 return "the file is empty";
             else if (!OperatingSystem.IsWindows())
                 File.SetUnixFileMode(Path, OwnerOnly);
-            return Connect(Path);
+            return Connect(Path) ?? DatabaseRepair.ColumnMismatch(_connection!, RecordTypes);
         }
         catch (SQLiteException e) when (e.Result is SQLite3.Result.Corrupt or SQLite3.Result.NonDBFile)
         {
@@ -141,12 +208,13 @@ public abstract class DatabaseManager : IDisposable
     {
         _connection = new SQLiteConnection(path,
             SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.FullMutex, storeDateTimeAsTicks: true);
-        string check = _connection.ExecuteScalar<string>("pragma quick_check");
-        if (!string.Equals(check, "ok", StringComparison.OrdinalIgnoreCase))
-            return check;
-        // A killed process leaves whole transactions or none; NORMAL keeps commits cheap.
+        var check = _connection.QueryScalars<string>("pragma quick_check(4)");
+        if (check.Count != 1 || !string.Equals(check[0], "ok", StringComparison.OrdinalIgnoreCase))
+            return string.Join("; ", check.SelectMany(static c => c.Split('\n'))
+                .Where(static line => line.Length > 0 && !line.StartsWith("***", StringComparison.Ordinal)));
+        // A killed process leaves whole transactions or none either way; FULL also outlasts a power loss.
         _connection.ExecuteScalar<string>("pragma journal_mode=WAL");
-        _connection.Execute("pragma synchronous=NORMAL");
+        _connection.Execute(Durability == SaveDurability.Full ? "pragma synchronous=FULL" : "pragma synchronous=NORMAL");
         return null;
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using SQLite;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Net;
 
@@ -17,22 +18,31 @@ public sealed class ServerStore : IDisposable
     private readonly SQLiteConnection _db;
     private readonly Lock _gate = new();
 
-    public ServerStore(string dataDir)
+    private static readonly LogChannel _log = Log.For("server-store");
+
+    public ServerStore(string dataDir, SaveDurability durability)
     {
-        // A damaged file would stop every start: it is kept aside and a new one begun, as the saves are.
+        // A damaged file would stop every start: what reads of it is kept, the rest set aside, as the saves are.
         _file = new ServerDatabase(dataDir,
         [
             typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
             typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
             typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(GiftCodeUseRow), typeof(SpentRefreshTokenRow),
-        ]);
+            typeof(DamagedGameDataRow),
+        ]) { Durability = durability };
         Damaged = _file.Init();
+        OpenNote = _file.LastOpenNote;
         _file.CreateTables();
         _db = _file.GetDatabase();
     }
 
-    /// <summary>The damaged file that was set aside at open, if there was one.</summary>
+    /// <summary>The damaged file that was set aside or repaired with a loss at open, if there was one.</summary>
     public DamagedSaveReport? Damaged { get; }
+
+    /// <summary>What was done at open about a damaged file, even a repair that lost nothing; null when it was sound.</summary>
+    public string? OpenNote { get; }
+
+    public string FilePath => _file.Path;
 
     public StoreLimits Limits { get; init; } = new();
 
@@ -160,6 +170,7 @@ public sealed class ServerStore : IDisposable
         {
             db.RunInTransaction(() =>
             {
+                db.Execute("DELETE FROM DamagedGameData WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM AccessToken WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM OneUseToken WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM Payment WHERE OpenId = ?", openId);
@@ -178,7 +189,7 @@ public sealed class ServerStore : IDisposable
             return 0;
         });
 
-    public UserRow? FindUser(string openId) => Run(db => db.Find<UserRow>(openId));
+    public UserRow? FindUser(string openId) => Run(db => Readable(db, db.Find<UserRow>(openId)));
 
     /// <summary>
     /// Marks the player logged in to the game server, creating the record on the first login with
@@ -198,7 +209,7 @@ public sealed class ServerStore : IDisposable
                 db.Execute("UPDATE User SET LoginDays = LoginDays + (CASE WHEN LastLoginDay < ? THEN 1 ELSE 0 END), "
                            + "LastLoginDay = MAX(LastLoginDay, ?), LoggedIn = 1 WHERE OpenId = ?", today, today, openId);
             });
-            return db.Get<UserRow>(openId);
+            return Readable(db, db.Get<UserRow>(openId))!;
         });
 
     /// <summary>
@@ -211,6 +222,10 @@ public sealed class ServerStore : IDisposable
             utcOffsetMinutes, now, openId, read.UtcOffsetMinutes, read.UtcOffsetSince) == 1
             ? db.Get<UserRow>(openId)
             : null);
+
+    /// <summary>The player's stored game data that did not parse, oldest first, as it was kept aside.</summary>
+    public List<string> DamagedGameData(string openId) =>
+        Run(db => db.Table<DamagedGameDataRow>().Where(d => d.OpenId == openId).OrderBy(d => d.Id).Select(d => d.Json).ToList());
 
     /// <summary>Puts a whole record in place; for tools and tests. Endpoints write only their own columns.</summary>
     public void SaveUser(UserRow user) => Run(db => db.InsertOrReplace(user));
@@ -235,10 +250,10 @@ public sealed class ServerStore : IDisposable
                 var spent = db.Find<OneUseTokenRow>(hash);
                 if (spent == null || spent.Purpose != purpose || spent.OpenId != openId || spent.ExpiresAt <= now)
                     return Rollback(db, SaveOutcome.Refused(SaveRefusal.Token));
-                var user = db.Find<UserRow>(openId);
+                var user = Readable(db, db.Find<UserRow>(openId));
                 if (user == null || syncId != user.SyncId)
                     return Rollback(db, SaveOutcome.Refused(SaveRefusal.SyncId));
-                var stored = JsonNode.Parse(user.GameDataJson) as JsonObject ?? [];
+                var stored = StoredGameData.Parse(user.GameDataJson) ?? [];
                 var payments = db.Table<PaymentRow>().Where(p => p.OpenId == openId).ToList();
                 var (result, error) = apply(stored, payments, HasCompletedOrder(db, openId));
                 if (result == null)
@@ -522,6 +537,24 @@ public sealed class ServerStore : IDisposable
                    bound, SweepBatch)) == SweepBatch)
         {
         }
+    }
+
+    /// <summary>
+    /// The record with game data that parses: stored data that does not is kept aside and replaced by
+    /// an empty object, so the player's login, info and next save work again.
+    /// </summary>
+    private static UserRow? Readable(SQLiteConnection db, UserRow? user)
+    {
+        if (user == null || StoredGameData.Parse(user.GameDataJson) != null)
+            return user;
+        db.RunInTransaction(() =>
+        {
+            db.Insert(new DamagedGameDataRow { OpenId = user.OpenId, Time = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), Json = user.GameDataJson });
+            db.Execute("UPDATE User SET GameDataJson = '{}' WHERE OpenId = ? AND GameDataJson = ?", user.OpenId, user.GameDataJson);
+        });
+        _log.Warning($"a player's stored game data does not parse; kept aside ({user.GameDataJson.Length} characters) and started empty");
+        user.GameDataJson = "{}";
+        return user;
     }
 
     private static bool HasCompletedOrder(SQLiteConnection db, string openId) =>

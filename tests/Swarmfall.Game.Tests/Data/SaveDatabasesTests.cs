@@ -53,6 +53,25 @@ public class SaveDatabasesTests
         Directory.Delete(folder, true);
     }
 
+    [Fact]
+    public void FileOfANewerVersion_WithAColumnPastTheRecords_OpensAsItIs()
+    {
+        using var first = new SaveFixture();
+        first.Store.SetInt("gems", 40);
+        Assert.Equal(1, first.Worker.RunRowCount(db =>
+        {
+            db.UserDb.Execute("alter table KeyValue add column \"Later\" integer");
+            return 1;
+        }));
+        first.Close();
+
+        using var save = new SaveFixture(first.Folder);
+
+        Assert.Empty(save.Damaged);
+        Assert.Empty(Directory.GetFiles(save.Folder, "*.damaged-*"));
+        Assert.Equal(40, save.Store.GetInt("gems", -1));
+    }
+
     public static TheoryData<string> Damage => new() { "garbage", "header", "empty", "truncated", "zeroed page" };
 
     [Theory]
@@ -96,6 +115,66 @@ public class SaveDatabasesTests
         Assert.Equal(1, save.Store.GetInt("gems", -1));
     }
 
+    public static TheoryData<string, bool> ReadableDamage => new()
+    {
+        { "key index page zeroed", true },
+        { "item schema comma flipped", true },
+        { "item page zeroed", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReadableDamage))]
+    public void DamagedFileThatStillReads_KeepsItsRows_AndTheDamagedCopyAside(string damage, bool keepsEveryRow)
+    {
+        using var first = new SaveFixture();
+        first.Store.SetInt("gems", 40);
+        var items = new ItemRepository(first.Worker);
+        items.Load();
+        items.Add(new ItemTraits(3, true, 2, 4, 9), 5);
+        items.Add(new ItemTraits(1001, false, 1, 0, 0), 1);
+        first.Close();
+        byte[] bytes = Damaged(first.UserDbPath, damage);
+
+        using var save = new SaveFixture(first.Folder);
+
+        Assert.Equal(40, save.Store.GetInt("gems", -1));
+        var rows = SevenIntRecordLoader.LoadAll(save.Worker).Value.OrderBy(r => r.ItemId)
+            .Select(r => (r.ItemId, r.Count, r.Stackable, r.ItemType, r.RowValue2, r.RowValue5)).ToList();
+        string keptAs = Assert.Single(Directory.GetFiles(save.Folder, UserDatabaseManager.WorkingName + ".damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(keptAs));
+        if (keepsEveryRow)
+        {
+            // Nothing was lost: the player is not told of it, and every value is in its own column.
+            Assert.Empty(save.Damaged);
+            Assert.Equal([(3, 5, 1, 2, 4, 9), (1001, 1, 0, 1, 0, 0)], rows);
+        }
+        else
+        {
+            var report = Assert.Single(save.Damaged);
+            Assert.True(report.IsRepaired);
+            Assert.False(report.IsSetAside); // the toast says changes were lost, not that a new save began
+            Assert.Equal(keptAs, report.KeptAsPath);
+            Assert.Empty(rows);
+        }
+        Assert.True(save.Store.SetInt("gems", 41));
+        save.Restart();
+        Assert.Equal(41, save.Store.GetInt("gems", -1));
+        Assert.Equal(keepsEveryRow ? 0 : 1, save.Damaged.Count); // the mended file opens sound
+    }
+
+    private static byte[] Damaged(string path, string damage)
+    {
+        if (damage == "item schema comma flipped")
+        {
+            DatabaseDamage.DropCommaAfter(path, "InventoryItem", "Stackable");
+            return File.ReadAllBytes(path);
+        }
+        byte[] bytes = File.ReadAllBytes(path);
+        DatabaseDamage.ZeroPage(bytes, DatabaseDamage.RootPage(path, damage == "key index page zeroed" ? "sqlite_autoindex_KeyValue_1" : "InventoryItem"));
+        File.WriteAllBytes(path, bytes);
+        return bytes;
+    }
+
     [Fact]
     public void StartKilledWhileCreatingTheSave_LeavesNoFileUnderTheRealName_AndTheNextStartIsAFirstStart()
     {
@@ -109,6 +188,24 @@ public class SaveDatabasesTests
         Assert.False(File.Exists(path + ".new"));
         Assert.True(save.Store.SetInt("gems", 3));
         Assert.Equal(3, save.Store.GetInt("gems", -1));
+    }
+
+    [Theory]
+    [InlineData(".repair")] // rows copied out
+    [InlineData(".scratch")] // indexes rebuilt
+    public void StartKilledBeforeTheMendedFileWasInPlace_PutsItInPlace_AndKeepsItsRows(string mended)
+    {
+        using var first = new SaveFixture();
+        first.Store.SetInt("gems", 40);
+        first.Close();
+        // What a kill between setting the damaged file aside and moving its mended copy in leaves.
+        File.Move(first.UserDbPath, first.UserDbPath + mended);
+
+        using var save = new SaveFixture(first.Folder);
+
+        Assert.Empty(save.Damaged);
+        Assert.Equal(40, save.Store.GetInt("gems", -1));
+        Assert.False(File.Exists(first.UserDbPath + mended));
     }
 
     [Fact]
