@@ -64,7 +64,7 @@ public sealed class ServerStoreDamageTests : IDisposable
         var store = server.Store;
         foreach (var player in players)
         {
-            var account = store.FindAccountByDevice(player.Device);
+            var account = store.FindOrCreateAccount(player.Device, 0, () => false);
             var user = account == null ? null : store.FindUser(account.OpenId);
             var payments = account == null ? [] : store.Payments(account.OpenId).Select(p => p.OrderId).ToList();
             // Whatever survives is the player's own, never a value shifted from another column or row.
@@ -238,8 +238,8 @@ public sealed class ServerStoreDamageTests : IDisposable
             var store = server.Store;
             for (int n = 1; n <= 3; n++)
             {
-                var account = store.CreateAccount($"device-{n}", 1000 + n);
-                store.LogInUser(account.OpenId, 2000, 1);
+                var account = store.FindOrCreateAccount($"device-{n}", 1000 + n, () => true)!;
+                store.LogInUser(account.OpenId, 2000, 0, 1);
                 var user = store.FindUser(account.OpenId)!;
                 user.GameDataJson = $"{{\"lastPaymentTime\":{n},\"chapterPack\":\"{new string((char)('a' + n), 300)}\"}}";
                 user.SyncId = 10 + n;
