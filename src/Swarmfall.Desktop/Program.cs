@@ -30,7 +30,7 @@ public static class Program
             return 2;
         }
 
-        StreamWriter? logFile = null;
+        LogFileSink? logFile = null;
         try
         {
             var dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
@@ -45,8 +45,8 @@ public static class Program
             // Appended across starts, so the log of a run that went wrong survives the next start.
             try
             {
-                logFile = LogFile.OpenAppending(Path.Combine(dataDir, "swarmfall.log"));
-                Log.Sink = new TextWriterLogSink(logFile);
+                logFile = LogFileSink.OpenAppending(Path.Combine(dataDir, "swarmfall.log"));
+                Log.Sink = logFile;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -63,7 +63,7 @@ public static class Program
         finally
         {
             Log.Sink = null;
-            CloseLog(logFile);
+            logFile?.Dispose();
         }
     }
 
@@ -206,19 +206,6 @@ public static class Program
                 return;
             }
             server.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-    }
-
-    // Closing flushes what a full disk refused; that part of the log is lost, and the exit code stands.
-    private static void CloseLog(StreamWriter? logFile)
-    {
-        try
-        {
-            logFile?.Dispose();
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"swarmfall: the end of the log was lost: {OneLine(e.Message)}");
         }
     }
 
