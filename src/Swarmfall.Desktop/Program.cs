@@ -144,9 +144,18 @@ public static class Program
             throw;
         }
         using var stopServer = new ServerStopper(embedded);
-        using var running = game;
-        using var stopAudio = audio; // before the window closes the device
-        return Loop(game.Engine, options, window, signals, autoPlayer, embedded);
+        int code;
+        using (game)
+        {
+            using var stopAudio = audio; // before the window closes the device
+            code = Loop(game.Engine, options, window, signals, autoPlayer, embedded);
+        }
+        // Known once the saves closed: a stop that lost the player's progress is not a clean one.
+        if (game.LostProgress is not { } lost)
+            return code;
+        Log.For("desktop").Error(lost);
+        Console.Error.WriteLine($"swarmfall: {lost}");
+        return code == 0 ? 1 : code;
     }
 
     // The battle views alone on a bare engine: no server, no menus over them.
