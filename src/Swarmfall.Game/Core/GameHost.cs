@@ -156,7 +156,8 @@ public sealed class GameHost : IDisposable
     }
 
     private string? DescribeLostProgress(DbWorker worker) =>
-        worker.LostWriteCount > 0 ? $"the disk was still full at quit: {worker.LostWriteCount} unsaved change(s) were lost"
+        worker.IsFolderGone ? $"the data folder {Environment.DataPath} was removed while the game ran: later progress was not saved"
+        : worker.LostWriteCount > 0 ? $"the disk was still full at quit: {worker.LostWriteCount} unsaved change(s) were lost"
         : null;
 
     public void RunFrame() => Engine.RunFrame();

@@ -36,6 +36,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private bool _isKnownFull;
     private int _outOfSpaceToTell;
     private int _lostWrites;
+    private volatile bool _isFolderGone;
+    private int _folderGoneToTell;
 
     /// <summary>
     /// How long a synchronous call waits for its job to start before it cancels it and reports
@@ -59,6 +61,12 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
 
     /// <summary>Queued writes that were held for space until the quit, and so never reached the disk.</summary>
     public int LostWriteCount => Volatile.Read(ref _lostWrites);
+
+    /// <summary>The data folder was removed under the running game: nothing it writes from then on is kept.</summary>
+    public bool IsFolderGone => _isFolderGone;
+
+    /// <summary>Main thread, once: the data folder is gone and the game no longer saves.</summary>
+    public event Action? FolderGone;
 
     /// <summary>Starts the worker thread. Jobs queued before the databases are attached wait for them.</summary>
     public override void Init()
@@ -101,6 +109,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             job.InvokeCallback();
         if (Interlocked.Exchange(ref _outOfSpaceToTell, 0) == 1)
             OutOfSpace?.Invoke();
+        if (Interlocked.Exchange(ref _folderGoneToTell, 0) == 1)
+            FolderGone?.Invoke();
     }
 
     /// <summary>Synchronous read of one row or object (null when nothing is stored).</summary>
@@ -329,6 +339,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                         _batch.Add((RowCountJob)_pending.Dequeue());
                 }
             }
+            if (!_isFolderGone && !File.Exists(databases.User.Path))
+                StopSavingIntoNothing(databases);
             if (_batch.Count > 1 && !databases.IsInOneTransaction)
             {
                 RunBatch(databases);
@@ -562,6 +574,25 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         _isKnownFull = false;
         DataLog.Warn("there is space again: the kept write is saved");
         return wantsCallback;
+    }
+
+    // The open files outlive their folder, so writes would go on "succeeding" into files nobody can open again.
+    private void StopSavingIntoNothing(SaveDatabases databases)
+    {
+        _isFolderGone = true;
+        DataLog.Warn($"the data folder {databases.User.Directory} is gone: nothing more is saved");
+        foreach (var db in (SQLite.SQLiteConnection[])[databases.UserDb, databases.AppDb])
+        {
+            try
+            {
+                db.Execute("pragma query_only = 1");
+            }
+            catch (SQLite.SQLiteException e)
+            {
+                DataLog.Warn($"a save could not be made read-only: {e.Message}");
+            }
+        }
+        Volatile.Write(ref _folderGoneToTell, 1);
     }
 
     private static void RecordCommitCount(SaveDatabases databases)

@@ -190,6 +190,28 @@ public sealed class SaveFaultTests
         Assert.Null(save.Store.GetString("profile", null));
     }
 
+    [Fact]
+    public void DataFolderRemovedWhileRunning_IsNoticedAndToldOnce_AndNothingMoreIsSavedIntoIt()
+    {
+        string folder = SaveFixture.NewFolder();
+        using var save = new SaveFixture(folder);
+        int told = 0;
+        save.Worker.FolderGone += () => told++;
+        Assert.True(save.Store.SetInt("gold", 10));
+
+        Directory.Delete(folder, recursive: true);
+        Assert.False(save.Store.SetInt("gold", 20));
+        var reported = new List<bool>();
+        save.Store.SetIntAsync("gems", 5, reported.Add);
+        save.Flush();
+        save.Worker.Tick(0);
+
+        Assert.True(save.Worker.IsFolderGone);
+        Assert.Equal([false], reported);
+        Assert.Equal(1, told);
+        Assert.Equal(10, save.Store.GetInt("gold", -1)); // what was saved still reads
+    }
+
     // On a thread of its own, as the frame would call it; false when it had not ended by the guard.
     private static bool EndsWithin<T>(Func<T> call, out T result)
     {
