@@ -22,6 +22,7 @@ public sealed class ProgramQuitTests : IDisposable
     [SignalTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")] // a closed terminal
     public void Headless_OnASignal_QuitsThroughItsOwnRoad(string signal) =>
         AssertSignalQuitsCleanly(false, signal, "--headless");
 
