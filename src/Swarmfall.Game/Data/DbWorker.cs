@@ -287,7 +287,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             // In slices: a disk that fills behind the caller's back shortens the limit while it waits.
             if (job.Wait(_waitSlice))
             {
-                if (!job.IsHeld)
+                if (job.State != DbJobState.Pending)
                     return true;
                 if (job.TryCancel())
                 {
