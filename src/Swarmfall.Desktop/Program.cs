@@ -30,7 +30,7 @@ public static class Program
             return 2;
         }
 
-        StreamWriter? logFile = null;
+        LogFileSink? logFile = null;
         try
         {
             var dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
@@ -45,8 +45,8 @@ public static class Program
             // Appended across starts, so the log of a run that went wrong survives the next start.
             try
             {
-                logFile = LogFile.OpenAppending(Path.Combine(dataDir, "swarmfall.log"));
-                Log.Sink = new TextWriterLogSink(logFile);
+                logFile = LogFileSink.OpenAppending(Path.Combine(dataDir, "swarmfall.log"));
+                Log.Sink = logFile;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -63,7 +63,7 @@ public static class Program
         finally
         {
             Log.Sink = null;
-            CloseLog(logFile);
+            logFile?.Dispose();
         }
     }
 
@@ -147,9 +147,18 @@ public static class Program
             throw;
         }
         using var stopServer = new ServerStopper(embedded);
-        using var running = game;
-        using var stopAudio = audio; // before the window closes the device
-        return Loop(game.Engine, options, window, signals, autoPlayer, embedded);
+        int code;
+        using (game)
+        {
+            using var stopAudio = audio; // before the window closes the device
+            code = Loop(game.Engine, options, window, signals, autoPlayer, embedded);
+        }
+        // Known once the saves closed: a stop that lost the player's progress is not a clean one.
+        if (game.LostProgress is not { } lost)
+            return code;
+        Log.For("desktop").Error(lost);
+        Console.Error.WriteLine($"swarmfall: {lost}");
+        return code == 0 ? 1 : code;
     }
 
     // The battle views alone on a bare engine: no server, no menus over them.
@@ -208,19 +217,6 @@ public static class Program
                 return;
             }
             server.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
-    }
-
-    // Closing flushes what a full disk refused; that part of the log is lost, and the exit code stands.
-    private static void CloseLog(StreamWriter? logFile)
-    {
-        try
-        {
-            logFile?.Dispose();
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"swarmfall: the end of the log was lost: {OneLine(e.Message)}");
         }
     }
 

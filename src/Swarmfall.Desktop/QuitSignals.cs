@@ -4,7 +4,7 @@ using Swarmfall.Engine.Diagnostics;
 namespace Swarmfall.Desktop;
 
 /// <summary>
-/// Turns SIGTERM, SIGINT and SIGQUIT (a log-out, a service stop, Ctrl+C) into the same quit as
+/// Turns SIGTERM, SIGINT, SIGQUIT and SIGHUP (a service stop, Ctrl+C, a closed terminal) into the same quit as
 /// closing the window, so the saves drain and the server stops. A second signal while the quit
 /// runs is not held back: the system's default ends the process at once.
 /// </summary>
@@ -18,11 +18,11 @@ public sealed class QuitSignals : IDisposable
     /// <summary>True once a signal asked the program to quit; read by the frame loop.</summary>
     public bool IsQuitRequested => Volatile.Read(ref _received) > 0;
 
-    /// <summary>Listens for the three signals until disposed.</summary>
+    /// <summary>Listens for the four signals until disposed.</summary>
     public static QuitSignals Register()
     {
         var signals = new QuitSignals();
-        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT])
+        foreach (var signal in (PosixSignal[])[PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGQUIT, PosixSignal.SIGHUP])
             signals._registrations.Add(PosixSignalRegistration.Create(signal, signals.Handle));
         return signals;
     }

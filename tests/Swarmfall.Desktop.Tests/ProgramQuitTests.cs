@@ -22,6 +22,7 @@ public sealed class ProgramQuitTests : IDisposable
     [SignalTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
+    [InlineData("HUP")] // a closed terminal
     public void Headless_OnASignal_QuitsThroughItsOwnRoad(string signal) =>
         AssertSignalQuitsCleanly(false, signal, "--headless");
 
@@ -70,6 +71,21 @@ public sealed class ProgramQuitTests : IDisposable
         first.WaitForExit(TimeSpan.FromSeconds(10));
         var (again, againErr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "30", "--data-dir", _dir);
         Assert.True(again == 0, againErr);
+    }
+
+    [SignalFact]
+    public void DataFolderRemovedMidRun_StopsSaving_AndTheQuitSaysSoWithExit1()
+    {
+        using var game = RunningProgram.Start(false, _dir, "--headless");
+        game.WaitForLog(PlayerDataLoaded, _startLimit);
+        Directory.Delete(_dir, recursive: true);
+        game.Signal("TERM");
+        Assert.True(game.WaitForGameToEnd(_quitLimit), $"the game still ran {_quitLimit.TotalSeconds} s later");
+
+        var (code, stderr) = game.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.Equal(1, code);
+        Assert.Equal([$"swarmfall: the data folder {_dir} was removed while the game ran: later progress was not saved"], stderr.TrimEnd().Split('\n'));
+        Assert.False(Directory.Exists(_dir)); // nothing was saved into a folder made afresh
     }
 
     [Fact]

@@ -26,7 +26,8 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
 
     public void Dispose()
     {
-        Directory.Delete(_dataPath, recursive: true);
+        if (Directory.Exists(_dataPath))
+            Directory.Delete(_dataPath, recursive: true);
         _testScope.Dispose();
     }
 
@@ -113,6 +114,23 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
             Assert.Equal(gold, PlayerData.Instance!.Items.GetCount(ItemIds.Gold));
             Assert.Empty(DbWorker.Instance.DamagedFiles);
         }
+    }
+
+    [Fact]
+    public void DataFolderRemovedWhilePlaying_TellsThePlayerThatNothingMoreIsSaved()
+    {
+        TestFolders.Copy(_played.ClosedFolder, _dataPath);
+        using var game = new GameDriver(_dataPath);
+        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null));
+        game.Frames(5);
+        game.Tap("m_StartButton");
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed));
+
+        Directory.Delete(_dataPath, recursive: true);
+        PlayerData.Instance!.Items.Add(ItemIds.Gold, 5);
+        Assert.True(game.RunUntil(() => Toasts().Contains(LocalizedText.Get(GameComposition.DataFolderGoneTextId))),
+            "the player was not told; toasts: " + string.Join(" | ", Toasts()));
+        Assert.False(Directory.Exists(_dataPath));
     }
 
     private static List<string> Toasts() => [.. Toast.Instance.Elements.Select(t => string.Join(" ", GameDriver.Labels(t)))];

@@ -7,14 +7,18 @@ public static class LogFile
     public const long RotateAtBytes = 4L * 1024 * 1024;
 
     /// <summary>Opens the log for appending, rotating it first when it has grown past the limit.</summary>
-    public static StreamWriter OpenAppending(string path, long rotateAtBytes = RotateAtBytes)
+    public static StreamWriter OpenAppending(string path, long rotateAtBytes = RotateAtBytes) =>
+        new(OpenStream(path, rotateAtBytes, bufferSize: 4096));
+
+    /// <summary>As <see cref="OpenAppending"/>, the bare file; with no buffer each write goes straight to it.</summary>
+    public static FileStream OpenStream(string path, long rotateAtBytes, int bufferSize)
     {
         var file = new FileInfo(path);
         if (file.Exists && file.Length >= rotateAtBytes)
             File.Move(path, path + ".1", overwrite: true);
-        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read };
+        var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.Read, BufferSize = bufferSize };
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        return new StreamWriter(new FileStream(path, options));
+        return new FileStream(path, options);
     }
 }

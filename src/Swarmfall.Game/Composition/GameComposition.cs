@@ -85,6 +85,7 @@ public sealed class GameComposition
         Services.VendorServices.Install(host.Engine, host.Environment.DataPath, composition.StartAttributionAndSocial);
         composition.InstallTextsAndRules();
         TellWhenTheDiskIsFull();
+        TellWhenTheDataFolderIsGone();
         return composition;
     }
 
@@ -102,6 +103,12 @@ public sealed class GameComposition
     // The worker keeps the refused write and retries it; the player hears once each time the disk fills.
     private static void TellWhenTheDiskIsFull() =>
         DbWorker.Instance.OutOfSpace += static () => Toast.ShowToast(LocalizedText.Get(DiskFullTextId), Toast.LengthLong);
+
+    /// <summary>Toast when the data folder was removed under the running game and nothing more is saved.</summary>
+    public const int DataFolderGoneTextId = 3300196;
+
+    private static void TellWhenTheDataFolderIsGone() =>
+        DbWorker.Instance.FolderGone += static () => Toast.ShowToast(LocalizedText.Get(DataFolderGoneTextId), Toast.LengthLong);
 
     // Every picture the tables and forms name comes from the content build's atlas.
     private void InstallSprites()

@@ -122,6 +122,9 @@ public sealed class GameHost : IDisposable
     /// <summary>The two save databases; files found damaged at start are listed for the UI.</summary>
     public SaveDatabases Saves { get; }
 
+    /// <summary>Known once disposed: why progress the player made was not saved, in one line; null when all of it was.</summary>
+    public string? LostProgress { get; private set; }
+
     // The stored account is read through the database worker, which starts with the modules on
     // the first frame; the login waits for it.
     private void StartNetwork(Uri server)
@@ -152,6 +155,11 @@ public sealed class GameHost : IDisposable
         StartNetwork(started.Address);
     }
 
+    private string? DescribeLostProgress(DbWorker worker) =>
+        worker.IsFolderGone ? $"the data folder {Environment.DataPath} was removed while the game ran: later progress was not saved"
+        : worker.LostWriteCount > 0 ? $"the disk was still full at quit: {worker.LostWriteCount} unsaved change(s) were lost"
+        : null;
+
     public void RunFrame() => Engine.RunFrame();
 
     public int RunFrames(int count) => Engine.RunFrames(count);
@@ -170,6 +178,7 @@ public sealed class GameHost : IDisposable
         {
             // Every write queued before quit reaches the files before they close.
             DbWorker.Instance.Shutdown();
+            LostProgress = DescribeLostProgress(DbWorker.Instance);
             Saves?.Dispose();
             if (SynchronizationContext.Current == Dispatcher)
                 SynchronizationContext.SetSynchronizationContext(null);

@@ -221,6 +221,7 @@ public abstract class DatabaseManager : IDisposable
     /// <summary>
     /// Builds the new file with its tables under a temporary name and renames it into place, so a
     /// start killed half-way leaves no file, and an empty file under the real name is always damage.
+    /// A build that fails (a full disk) leaves nothing behind.
     /// </summary>
     private void CreateNewFile()
     {
@@ -234,15 +235,24 @@ public abstract class DatabaseManager : IDisposable
         }
         try
         {
-            if (Connect(temp) is { } damage)
-                throw new SaveFolderException(temp, "a new database could not be started: " + damage);
-            foreach (var type in RecordTypes)
-                _connection!.CreateTable(type);
-        }
-        finally
-        {
-            // Closing the last connection folds the write-ahead log back into the file.
+            // A rollback journal, not the write-ahead log: closed, the file holds all its tables by itself,
+            // where a write-ahead log a full disk kept from folding back would be left behind by the rename.
+            _connection = new SQLiteConnection(temp, SQLiteOpenFlags.ReadWrite | SQLiteOpenFlags.FullMutex, storeDateTimeAsTicks: true);
+            _connection.ExecuteScalar<string>("pragma journal_mode=DELETE");
+            _connection.RunInTransaction(() =>
+            {
+                foreach (var type in RecordTypes)
+                    _connection.CreateTable(type);
+            });
             Close();
+            if (_sideFiles.FirstOrDefault(side => File.Exists(temp + side)) is { } left)
+                throw new SaveFolderException(temp, $"a new database could not be finished: its {left[1..]} was left behind");
+        }
+        catch
+        {
+            Close();
+            DeleteWithSideFiles(temp);
+            throw;
         }
         File.Move(temp, Path, overwrite: false);
     }

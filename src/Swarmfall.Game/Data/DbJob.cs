@@ -4,7 +4,7 @@ namespace Swarmfall.Game.Data;
 internal abstract class DbJob
 {
     // The job is its own signal (nothing else locks it): one object less for each of many queued writes.
-    private const int Queued = 0, Started = 1, Cancelled = 2;
+    private const int Queued = 0, Started = 1, Cancelled = 2, Held = 3;
 
     private volatile DbJobState _state;
     private volatile bool _awaited;
@@ -27,20 +27,39 @@ internal abstract class DbJob
     public bool TryStart() => Interlocked.CompareExchange(ref _claim, Started, Queued) == Queued;
 
     /// <summary>
-    /// Caller: gives up on a job the worker has not started, so it never runs; false when it has
-    /// started, and its outcome is then what happens to the save.
+    /// Caller: gives up on a job the worker has not started, or holds for space, so it never runs
+    /// (again); false while it runs, and its outcome is then what happens to the save.
     /// </summary>
     public bool TryCancel()
     {
-        if (Interlocked.CompareExchange(ref _claim, Cancelled, Queued) != Queued)
+        if (Interlocked.CompareExchange(ref _claim, Cancelled, Queued) != Queued
+            && Interlocked.CompareExchange(ref _claim, Cancelled, Held) != Held)
             return false;
         Finish(DbJobState.Failed);
         return true;
     }
 
+    /// <summary>True while the worker holds the job for space: its caller may give up on it.</summary>
+    public bool IsHeld => Volatile.Read(ref _claim) == Held;
+
+    /// <summary>Worker thread: the job met a full disk and waits for space; a caller waiting on it wakes.</summary>
+    protected void Hold()
+    {
+        Interlocked.CompareExchange(ref _claim, Held, Started);
+        WakeWaiter();
+    }
+
+    /// <summary>Worker thread: takes a held job up again; false when its caller gave up on it first.</summary>
+    public bool TryResume() => Interlocked.CompareExchange(ref _claim, Started, Held) == Held;
+
     protected void Finish(DbJobState state)
     {
         _state = state;
+        WakeWaiter();
+    }
+
+    private void WakeWaiter()
+    {
         // Most jobs are queued writes nobody waits on: a pulse would give each of them a lock of its own.
         Interlocked.MemoryBarrier();
         if (!_awaited)
@@ -56,14 +75,14 @@ internal abstract class DbJob
         Interlocked.MemoryBarrier();
     }
 
-    /// <summary>Blocks until the worker finished the job; false when the limit passed first.</summary>
+    /// <summary>Blocks until the worker finished the job or holds it for space; false when the limit passed first.</summary>
     public bool Wait(TimeSpan limit)
     {
         long deadline = Environment.TickCount64 + (long)limit.TotalMilliseconds;
         lock (this)
         {
             MarkAwaited();
-            while (_state == DbJobState.Pending)
+            while (_state == DbJobState.Pending && !IsHeld)
             {
                 long left = deadline - Environment.TickCount64;
                 if (left <= 0)

@@ -32,7 +32,12 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private bool _stopping;
     private bool _stopped;
     private volatile bool _outOfSpace;
+    // Worker thread: the disk was found full and no write has landed since, so the player was told already.
+    private bool _isKnownFull;
     private int _outOfSpaceToTell;
+    private int _lostWrites;
+    private volatile bool _isFolderGone;
+    private int _folderGoneToTell;
 
     /// <summary>
     /// How long a synchronous call waits for its job to start before it cancels it and reports
@@ -53,6 +58,15 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
 
     /// <summary>Main thread, once each time the disk fills: the game tells the player.</summary>
     public event Action? OutOfSpace;
+
+    /// <summary>Queued writes that were held for space until the quit, and so never reached the disk.</summary>
+    public int LostWriteCount => Volatile.Read(ref _lostWrites);
+
+    /// <summary>The data folder was removed under the running game: nothing it writes from then on is kept.</summary>
+    public bool IsFolderGone => _isFolderGone;
+
+    /// <summary>Main thread, once: the data folder is gone and the game no longer saves.</summary>
+    public event Action? FolderGone;
 
     /// <summary>Starts the worker thread. Jobs queued before the databases are attached wait for them.</summary>
     public override void Init()
@@ -95,6 +109,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             job.InvokeCallback();
         if (Interlocked.Exchange(ref _outOfSpaceToTell, 0) == 1)
             OutOfSpace?.Invoke();
+        if (Interlocked.Exchange(ref _folderGoneToTell, 0) == 1)
+            FolderGone?.Invoke();
     }
 
     /// <summary>Synchronous read of one row or object (null when nothing is stored).</summary>
@@ -251,6 +267,10 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         }
     }
 
+    /// <summary>
+    /// Waits, for as long as the limit in force allows, until the job ends. A job reported failed never
+    /// lands later: one not started, or held for space, is given up; one running tells its real outcome.
+    /// </summary>
     private bool Await(DbJob job)
     {
         if (Thread.CurrentThread == _thread)
@@ -260,20 +280,40 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             DataLog.Warn("synchronous database call before the worker started; cancelled");
             return false;
         }
-        if (job.Wait(_outOfSpace ? _outOfSpaceWaitLimit : SyncWaitLimit))
-            return true;
-        // A job reported failed must never land later; one already running tells its real outcome.
-        if (job.TryCancel())
+        long start = Environment.TickCount64;
+        bool toldRunning = false;
+        while (true)
         {
-            DataLog.Warn($"database call not started after {SyncWaitLimit.TotalSeconds:0.#} s; cancelled and reported as failed");
-            return false;
+            // In slices: a disk that fills behind the caller's back shortens the limit while it waits.
+            if (job.Wait(_waitSlice))
+            {
+                if (job.State != DbJobState.Pending)
+                    return true;
+                if (job.TryCancel())
+                {
+                    DataLog.Warn("the disk is full: a synchronous write was given up and reported as failed");
+                    return false;
+                }
+                continue;
+            }
+            long waited = Environment.TickCount64 - start;
+            if (waited < (_outOfSpace ? _outOfSpaceWaitLimit : SyncWaitLimit).TotalMilliseconds)
+                continue;
+            if (job.TryCancel())
+            {
+                DataLog.Warn($"database call not started after {Seconds(waited)}; cancelled and reported as failed");
+                return false;
+            }
+            if (!toldRunning)
+                DataLog.Warn($"database call still running after {Seconds(waited)}; waiting for its outcome");
+            toldRunning = true;
         }
-        DataLog.Warn($"database call still running after {SyncWaitLimit.TotalSeconds:0.#} s; waiting for its outcome");
-        job.WaitToEnd();
-        return true;
     }
 
+    private static string Seconds(long milliseconds) => $"{milliseconds / 1000.0:0.0#} s";
+
     private static readonly TimeSpan _outOfSpaceWaitLimit = TimeSpan.FromMilliseconds(250);
+    private static readonly TimeSpan _waitSlice = TimeSpan.FromMilliseconds(50);
 
     private void ThreadLoop()
     {
@@ -299,6 +339,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                         _batch.Add((RowCountJob)_pending.Dequeue());
                 }
             }
+            if (!_isFolderGone && !File.Exists(databases.User.Path))
+                StopSavingIntoNothing(databases);
             if (_batch.Count > 1 && !databases.IsInOneTransaction)
             {
                 RunBatch(databases);
@@ -480,32 +522,77 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         Threw,
     }
 
-    /// <summary>A write that meets a full disk is kept and tried again until it lands or the game quits.</summary>
+    /// <summary>
+    /// A write that meets a full disk is kept and tried again until it lands, its caller gives up on it
+    /// (a synchronous call, told it failed) or the game quits (the write is lost, and counted).
+    /// </summary>
     private bool RunUntilThereIsSpace(DbJob job, SaveDatabases databases)
     {
         bool wantsCallback = job.Run(databases);
         if (job is not RowCountJob { IsWaitingForSpace: true } write)
+        {
+            if (job is RowCountJob { State: DbJobState.Done })
+                _isKnownFull = false;
             return wantsCallback;
+        }
         DataLog.Warn("the disk is full: a write is kept in memory and tried again");
         _outOfSpace = true;
-        Volatile.Write(ref _outOfSpaceToTell, 1);
-        while (write.IsWaitingForSpace)
+        if (!_isKnownFull)
+            Volatile.Write(ref _outOfSpaceToTell, 1);
+        _isKnownFull = true;
+        try
         {
-            lock (_queueLock)
+            while (write.IsWaitingForSpace)
             {
-                if (_stopping)
+                bool isQuitting;
+                lock (_queueLock)
+                {
+                    isQuitting = _stopping;
+                    if (!isQuitting)
+                        Monitor.Wait(_queueLock, SpaceRetryInterval);
+                }
+                if (!write.TryResume())
+                {
+                    DataLog.Warn("the disk is full: the kept write's caller gave up on it; it is not saved");
+                    return false;
+                }
+                // At quit it gets one last try.
+                wantsCallback = write.Run(databases);
+                if (isQuitting && write.IsWaitingForSpace && write.TryResume())
                 {
                     DataLog.Warn("the disk is still full at quit: a write is lost");
+                    Interlocked.Increment(ref _lostWrites);
                     write.Abandon();
                     return write.HasCallback;
                 }
-                Monitor.Wait(_queueLock, SpaceRetryInterval);
             }
-            wantsCallback = write.Run(databases);
         }
-        _outOfSpace = false;
+        finally
+        {
+            _outOfSpace = false;
+        }
+        _isKnownFull = false;
         DataLog.Warn("there is space again: the kept write is saved");
         return wantsCallback;
+    }
+
+    // The open files outlive their folder, so writes would go on "succeeding" into files nobody can open again.
+    private void StopSavingIntoNothing(SaveDatabases databases)
+    {
+        _isFolderGone = true;
+        DataLog.Warn($"the data folder {databases.User.Directory} is gone: nothing more is saved");
+        foreach (var db in (SQLite.SQLiteConnection[])[databases.UserDb, databases.AppDb])
+        {
+            try
+            {
+                db.Execute("pragma query_only = 1");
+            }
+            catch (SQLite.SQLiteException e)
+            {
+                DataLog.Warn($"a save could not be made read-only: {e.Message}");
+            }
+        }
+        Volatile.Write(ref _folderGoneToTell, 1);
     }
 
     private static void RecordCommitCount(SaveDatabases databases)

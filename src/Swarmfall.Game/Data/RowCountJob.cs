@@ -29,9 +29,11 @@ internal class RowCountJob(Func<SaveDatabases, int>? func, Action<bool>? callbac
             Result = Math.Max(n, 0);
             Finish(n >= 1 ? DbJobState.Done : DbJobState.Failed);
         }
-        catch (SQLiteException e) when (e.Result == SQLite3.Result.Full)
+        // Inside a transaction the game opened, the full disk has doomed all of it: the write fails with it.
+        catch (SQLiteException e) when (e.Result == SQLite3.Result.Full && !databases.IsInOneTransaction)
         {
             IsWaitingForSpace = true;
+            Hold();
             return false;
         }
         catch (Exception e)

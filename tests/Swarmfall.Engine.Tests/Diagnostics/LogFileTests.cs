@@ -21,6 +21,21 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void FileSink_OnADiskThatTakesPartOfALine_CutsItBack_AndLeavesOnlyWholeLines()
+    {
+        var disk = new FillingStream { Room = 40 };
+        using var sink = new LogFileSink(disk);
+
+        sink.Write(LogLevel.Info, "db", "fits");
+        sink.Write(LogLevel.Warning, "db", "a line longer than what is left of the disk");
+        disk.Room = 1000; // space again
+        sink.Write(LogLevel.Info, "db", "after");
+
+        Assert.Equal("[Info] db: fits\n[Info] db: after\n", System.Text.Encoding.UTF8.GetString(disk.ToArray()));
+        Assert.Equal(1, sink.DroppedCount);
+    }
+
+    [Fact]
     public void OpenAppending_KeepsTheLastRunsLog_AndSetsALargeOneAside()
     {
         string path = Path.Combine(_dir, "swarmfall.log");
@@ -35,6 +50,22 @@ public sealed class LogFileTests : IDisposable
 
         Assert.Equal("run 3\n", File.ReadAllText(path));
         Assert.StartsWith("run 1\nrun 2\n", File.ReadAllText(path + ".1"));
+    }
+
+    // A file system with room for so many bytes: a write past it lands in part, then fails, as write(2) does.
+    private sealed class FillingStream : MemoryStream
+    {
+        public long Room { get; set; }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            int fits = (int)Math.Clamp(Room - Length, 0, count);
+            base.Write(buffer, offset, fits);
+            if (fits < count)
+                throw new IOException("No space left on device");
+        }
     }
 
     // A file system with no space left.
