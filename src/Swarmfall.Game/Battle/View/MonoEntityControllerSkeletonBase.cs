@@ -110,11 +110,15 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
     protected override void OnDead()
     {
         base.OnDead();
+        var ai = Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
         if (UseShaderManagerDeathCollect)
+        {
+            // A quad's death frames free it; its behaviours only stop, so a dying body neither charges nor shoots.
+            ai?.DisableAll();
             return;
+        }
         _isDying = true;
         PlayAnimation(MotionName(DeadAnim), loop: false);
-        var ai = Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
         ai?.Dead();
         // An elite or a boss keeps its body until its dead state has faded it and handed the view back;
         // without such a state nothing would hand it back, so it goes at once.
