@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World.Components;
@@ -43,16 +44,23 @@ public sealed class HeroViewTests : IDisposable
         Assert.Equal(-1, pool.PlayerViewIndex);
     }
 
+    // The bar was clamped at full and always green: an over-full hero showed a plain full bar.
     [Theory]
-    [InlineData(50f, 100f, 0.5f)]
-    [InlineData(150f, 100f, 1f)]
-    [InlineData(10f, 0f, 0f)] // no maximum shows an empty bar rather than dividing by zero
-    [InlineData(float.NaN, 100f, 0f)]
-    public void HealthBar_ShowsTheShareLeft(float current, float max, float ratio)
+    [InlineData(60f, 60f, 1f, 0f, 1f)]
+    [InlineData(30f, 60f, 0.5f, 1f, 1f)] // half is yellow
+    [InlineData(15f, 60f, 0.25f, 1f, 0.5f)]
+    [InlineData(0f, 60f, 0f, 1f, 0f)] // empty is red
+    [InlineData(-5f, 60f, 0f, 1f, 0f)]
+    [InlineData(90f, 60f, 1.5f, 0f, 1f)] // over-full is wider than the whole bar
+    [InlineData(10f, 0f, 0f, 1f, 0f)] // no maximum shows an empty bar rather than dividing by zero
+    [InlineData(float.NaN, 100f, 0f, 1f, 0f)]
+    public void HealthBar_IsAsWideAsTheShareLeft_AndColouredByIt(float current, float max, float ratio, float red, float green)
     {
         var body = MonoCustomizerPlayer.Create();
         body.SetHpValue(current, max);
         Assert.Equal(ratio, body.HpRatio, 4);
+        Assert.Equal(ratio * MonoCustomizerPlayer.BarWidth, body.HpBarWidth, 4);
+        Assert.Equal(new Color(red, green, 0f), body.HpBarColor);
     }
 
     [Fact]
