@@ -5,6 +5,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View;
@@ -42,6 +43,34 @@ public sealed class HeroViewTests : IDisposable
         _host.RunFrame();
         Assert.True(body.IsDestroyed);
         Assert.Equal(-1, pool.PlayerViewIndex);
+    }
+
+    // Removing a weapon and growing a line did nothing: a gun spent on an evolution stayed in the hero's hands.
+    [Fact]
+    public void HeldWeapon_LeavesTheHandsWhenSpent_AndTakesItsLookAgainWhenItsLineGrows()
+    {
+        var pool = new EntityGoDataPool(2);
+        var views = new BattleEntityViews(pool, null);
+        int index = views.Take(Vector3.Zero);
+        var row = new EntityRowInfo(1, 0);
+        views.Setup(index, row, EntityKind.Player, 0, default);
+        views.AttachController(index, row, EntityKind.Player);
+        var hero = (MonoEntityControllerPlayer)pool.Get(index)!.Controller!;
+        var body = hero.Body!;
+        var bus = Swarmfall.Game.Battle.World.BattleWorld.EventBus;
+
+        bus.Dispatch(EventKeys.WeaponAdd, 500, 11, true);
+        Assert.True(body.IsMainWeaponShown);
+        body.SetWeapon(500, true, 5, false, false, 1f);
+        bus.Dispatch(EventKeys.UpdateWeaponSkin);
+        Assert.Equal(0, body.MainSkinIndex);
+
+        bus.Dispatch(EventKeys.WeaponRemove, 501);
+        Assert.True(body.IsMainWeaponShown); // another weapon went
+        bus.Dispatch(EventKeys.WeaponRemove, 500);
+        Assert.False(body.IsMainWeaponShown);
+        Assert.Equal(AimIndicatorType.MoveOnly, body.AimIndicator);
+        Assert.Equal(-1, hero.ShownWeaponId);
     }
 
     // The bar was clamped at full and always green: an over-full hero showed a plain full bar.
