@@ -393,6 +393,26 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     /// The bar's width is the health ratio, wider than full when shields or a heal carry it past the
     /// maximum; its colour runs green at full through yellow at half to red when empty.
     /// </summary>
+    /// <summary>The customizer on the main weapon model; none while no weapon of a group is held.</summary>
+    public WeaponCustomizerBase? MainCustomizer { get; private set; }
+
+    /// <summary>Marks the main weapon model as a model of the group: it turns by its hand and fires from its muzzle.</summary>
+    public void SetWeaponCustomizer(int group)
+    {
+        ClearWeaponCustomizer();
+        var customizer = (WeaponCustomizerBase)_mainRender.GameObject.AddComponent(WeaponCustomizerBase.For(group));
+        customizer.RotateRoot = [_mainHand];
+        customizer.FirePosition = [_mainFire];
+        MainCustomizer = customizer;
+    }
+
+    public void ClearWeaponCustomizer()
+    {
+        if (MainCustomizer is { } old)
+            GameObject.Destroy(old);
+        MainCustomizer = null;
+    }
+
     public void SetHpValue(float current, float max)
     {
         HpRatio = max > 0f && float.IsFinite(current) && float.IsFinite(max) ? MathF.Max(0f, current / max) : 0f;

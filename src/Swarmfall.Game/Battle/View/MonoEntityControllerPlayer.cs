@@ -125,6 +125,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         ShownWeaponId = -1;
         body.SetAimIndictorType(AimIndicatorType.MoveOnly);
         body.SetWeapon(skillId, false, -1, false, false, 1f);
+        body.ClearWeaponCustomizer();
     }
 
     /// <summary>A weapon line grew: the held weapon takes the look of its row as it now reads.</summary>
@@ -148,6 +149,10 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         body.SetAimIndictorType(look.Aim);
         body.SetWeapon(skillId, look.Show, look.SkinIndex, look.FollowAim, false, look.Scale);
         ShownWeaponId = look.Show ? skillId : -1;
+        if (look.Show)
+            body.SetWeaponCustomizer(_shownGroup);
+        else
+            body.ClearWeaponCustomizer();
     }
 
     protected override void OnInit()

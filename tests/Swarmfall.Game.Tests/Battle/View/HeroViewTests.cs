@@ -49,13 +49,7 @@ public sealed class HeroViewTests : IDisposable
     [Fact]
     public void HeldWeapon_LeavesTheHandsWhenSpent_AndTakesItsLookAgainWhenItsLineGrows()
     {
-        var pool = new EntityGoDataPool(2);
-        var views = new BattleEntityViews(pool, null);
-        int index = views.Take(Vector3.Zero);
-        var row = new EntityRowInfo(1, 0);
-        views.Setup(index, row, EntityKind.Player, 0, default);
-        views.AttachController(index, row, EntityKind.Player);
-        var hero = (MonoEntityControllerPlayer)pool.Get(index)!.Controller!;
+        var hero = SpawnHero();
         var body = hero.Body!;
         var bus = Swarmfall.Game.Battle.World.BattleWorld.EventBus;
 
@@ -71,6 +65,40 @@ public sealed class HeroViewTests : IDisposable
         Assert.False(body.IsMainWeaponShown);
         Assert.Equal(AimIndicatorType.MoveOnly, body.AimIndicator);
         Assert.Equal(-1, hero.ShownWeaponId);
+        Assert.Null(body.MainCustomizer);
+    }
+
+    [Theory]
+    [InlineData(11, typeof(WeaponCustomizerGatling))]
+    [InlineData(15, typeof(WeaponCustomizerRevolver))]
+    [InlineData(19, typeof(WeaponCustomizerShotgun))]
+    [InlineData(4, typeof(WeaponCustomizerKunai))]
+    [InlineData(34, typeof(WeaponCustomizerBase))]
+    public void HeldWeapon_CarriesItsGroupsCustomizer_OnTheModelItFiresFrom(int group, Type kind)
+    {
+        var hero = SpawnHero();
+        var body = hero.Body!;
+        hero.OnWeaponAdd(500, group, fromEquipment: true);
+        hero.OnWeaponAdd(501, group, fromEquipment: true); // a second weapon shown replaces the first's customizer
+
+        _host.RunFrame();
+
+        var found = new List<WeaponCustomizerBase>();
+        body.GunTransform.GameObject.GetComponents(found);
+        var customizer = Assert.Single(found);
+        Assert.IsType(kind, customizer);
+        Assert.Same(body.MainFirePoint, Assert.Single(customizer.FirePosition));
+    }
+
+    private MonoEntityControllerPlayer SpawnHero()
+    {
+        var pool = new EntityGoDataPool(2);
+        var views = new BattleEntityViews(pool, null);
+        int index = views.Take(Vector3.Zero);
+        var row = new EntityRowInfo(1, 0);
+        views.Setup(index, row, EntityKind.Player, 0, default);
+        views.AttachController(index, row, EntityKind.Player);
+        return (MonoEntityControllerPlayer)pool.Get(index)!.Controller!;
     }
 
     // The bar was clamped at full and always green: an over-full hero showed a plain full bar.
