@@ -139,8 +139,12 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
         var ai = Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
         if (UseShaderManagerDeathCollect)
         {
-            // A quad's death frames free it; its behaviours only stop, so a dying body neither charges nor shoots.
-            ai?.DisableAll();
+            // A quad's death frames free it; its behaviours go now, so a dying body neither charges nor shoots.
+            if (ai is not null)
+            {
+                ai.DisableAll();
+                GameObject.Destroy(ai.GameObject);
+            }
             return;
         }
         _isDying = true;

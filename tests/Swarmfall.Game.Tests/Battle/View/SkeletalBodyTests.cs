@@ -182,6 +182,8 @@ public sealed class SkeletalBodyTests : IDisposable
         view.OnDeath(removedWithoutKill: false);
 
         Assert.False(jump.Enabled);
+        _host.RunFrame();
+        Assert.True(manager.IsDestroyed, "the graph outlived the body's death");
         Assert.True(view.IsDying);
     }
 
