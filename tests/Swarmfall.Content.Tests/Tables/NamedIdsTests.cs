@@ -35,7 +35,7 @@ public sealed class NamedIdsTests
         Assert.Empty(missing);
     }
 
-    private static List<JsonElement> Rows(string table)
+    internal static List<JsonElement> Rows(string table)
     {
         string path = Path.Combine(ContentBuildTests.RepositoryRoot(), "content", "tables", table);
         using var document = JsonDocument.Parse(File.ReadAllText(path));

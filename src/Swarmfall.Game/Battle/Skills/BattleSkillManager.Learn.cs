@@ -151,7 +151,7 @@ public sealed partial class BattleSkillManager
     {
         _loadout.RemoveWeapon(id);
         _damage?.WeaponLost(id);
-        _bus.Dispatch(EventKeys.WeaponRemove);
+        _bus.Dispatch(EventKeys.WeaponRemove, id);
     }
 
     // A malformed effect applies nothing rather than ending the run.

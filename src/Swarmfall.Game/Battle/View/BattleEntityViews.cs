@@ -34,6 +34,7 @@ public sealed class BattleEntityViews(EntityGoDataPool pool, BulletManager? bull
         if (Pool.Get(viewIndex) is not { InUse: true } view)
             return;
         view.MoveKind = kind;
+        view.WaveId = stats.Value2;
         view.ApplyConfig(row);
         view.SetAreaMask(row.HeightLayer == 2);
         view.SpawnGroup = spawnSource is 1 or 2 ? spawnSource : 0;

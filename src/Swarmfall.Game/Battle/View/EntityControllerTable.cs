@@ -14,6 +14,18 @@ public static class EntityControllerTable
         {
             [10001] = static () => new MonoEntityController10001(),
             [10002] = static () => new MonoEntityController10002(),
+            [10011] = static () => new MonoEntityController10011(),
+            [10012] = static () => new MonoEntityController10012(),
+            [10013] = static () => new MonoEntityController10013(),
+            [10014] = static () => new MonoEntityController10014(),
+            [10015] = static () => new MonoEntityController10015(),
+            [10016] = static () => new MonoEntityController10016(),
+            [20001] = static () => new MonoEntityController20001(),
+            [20002] = static () => new MonoEntityController20002(),
+            [20003] = static () => new MonoEntityController20003(),
+            [20004] = static () => new MonoEntityController20004(),
+            [20005] = static () => new MonoEntityController20005(),
+            [20006] = static () => new MonoEntityController20006(),
             [30002] = static () => new MonoEntityController30002(),
             [30006] = static () => new MonoEntityController30006(),
         }.ToFrozenDictionary();

@@ -76,6 +76,9 @@ public sealed class EntityGoData : IScalable
 
     public EntityKind MoveKind { get; set; }
 
+    /// <summary>The wave the creature's numbers were figured for.</summary>
+    public int WaveId { get; set; }
+
     public IEntityViewController? Controller { get; set; }
 
     public IFxObject? ShieldEffect { get; private set; }

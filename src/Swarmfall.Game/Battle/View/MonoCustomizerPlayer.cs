@@ -39,7 +39,6 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
     private static readonly int _skinIndexId = ShaderPropertyBlock.PropertyToId(SkinIndexProperty);
     private static readonly Color _bodyColor = Color.FromHex("#3FA7FF");
     private static readonly Color _barBack = Color.FromHex("#1B1B1B");
-    private static readonly Color _barFill = Color.FromHex("#4CD964");
     private static readonly Color _gunColor = Color.FromHex("#2E2E2E");
     private static readonly Vector2 _mainGunSize = new(0.45f, 0.12f);
     private static readonly Vector2 _secondGunSize = new(0.35f, 0.1f);
@@ -390,12 +389,45 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
         }
     }
 
+    /// <summary>
+    /// The bar's width is the health ratio, wider than full when shields or a heal carry it past the
+    /// maximum; its colour runs green at full through yellow at half to red when empty.
+    /// </summary>
+    /// <summary>The customizer on the main weapon model; none while no weapon of a group is held.</summary>
+    public WeaponCustomizerBase? MainCustomizer { get; private set; }
+
+    /// <summary>Marks the main weapon model as a model of the group: it turns by its hand and fires from its muzzle.</summary>
+    public void SetWeaponCustomizer(int group)
+    {
+        ClearWeaponCustomizer();
+        var customizer = (WeaponCustomizerBase)_mainRender.GameObject.AddComponent(WeaponCustomizerBase.For(group));
+        customizer.RotateRoot = [_mainHand];
+        customizer.FirePosition = [_mainFire];
+        MainCustomizer = customizer;
+    }
+
+    public void ClearWeaponCustomizer()
+    {
+        if (MainCustomizer is { } old)
+            GameObject.Destroy(old);
+        MainCustomizer = null;
+    }
+
     public void SetHpValue(float current, float max)
     {
-        HpRatio = max > 0f && float.IsFinite(current) ? Math.Clamp(current / max, 0f, 1f) : 0f;
+        HpRatio = max > 0f && float.IsFinite(current) && float.IsFinite(max) ? MathF.Max(0f, current / max) : 0f;
         _barFillQuad.Size = new Vector2(BarWidth * HpRatio, 0.14f);
         _barFillTransform.LocalPosition = new Vector3(-BarWidth * (1f - HpRatio) * 0.5f, 0f, -0.85f);
+        _barFillQuad.Color = HpColor(HpRatio);
     }
+
+    public Color HpBarColor => _barFillQuad.Color;
+
+    public float HpBarWidth => _barFillQuad.Size.X;
+
+    public static Color HpColor(float ratio) => ratio > 0.5f
+        ? new Color(MathF.Max(0f, 1f - ((ratio - 0.5f) * 2f)), 1f, 0f, 1f)
+        : new Color(1f, ratio * 2f, 0f, 1f);
 
     // The fill grows from empty to full while the reload counts down; a zero length shows it full.
     private static void SetFill(QuadRenderer fill, float timer, float total)
@@ -469,7 +501,7 @@ public sealed class MonoCustomizerPlayer : Component, IWeaponAnim
             Crosshair(AimIndicatorType.CrosshairBaseballBat, new Vector2(0.3f, 0.3f), 0.6f, AimReach * 0.8f),
         ];
         AddQuad(Transform, "HpBack", new Vector2(BarWidth + 0.06f, 0.2f), _barBack, new Vector3(0f, 0f, -0.85f), 2);
-        _barFillQuad = AddQuad(Transform, "HpFill", new Vector2(BarWidth, 0.14f), _barFill, new Vector3(0f, 0f, -0.85f), 3);
+        _barFillQuad = AddQuad(Transform, "HpFill", new Vector2(BarWidth, 0.14f), HpColor(1f), new Vector3(0f, 0f, -0.85f), 3);
         _barFillTransform = _barFillQuad.Transform;
 
         // Each hand holds its gun with the barrel along the hand's local x; the muzzle sits at its end.

@@ -27,6 +27,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
     private readonly Action<object?[]?> _onWeaponRemove;
     private readonly Action<object?[]?> _onWeaponSkinChanged;
     private float _shownHp = float.NaN;
+    private int _shownGroup;
 
     public MonoEntityControllerPlayer()
     {
@@ -35,11 +36,17 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         _onPlayerDead = _ => OnPlayerDead();
         _onPlayerRevive = _ => OnPlayerRevive();
         _onWeaponAdd = OnWeaponAdd;
-        _onWeaponRemove = static _ => { };
-        _onWeaponSkinChanged = static _ => { };
+        _onWeaponRemove = OnWeaponRemove;
+        _onWeaponSkinChanged = _ => OnWeaponSkinChanged();
     }
 
     public MonoCustomizerPlayer? Body { get; private set; }
+
+    /// <summary>The equipped weapon the body holds; -1 while it holds none.</summary>
+    public int ShownWeaponId { get; private set; } = -1;
+
+    /// <summary>The second weapon beside it; -1 while there is none.</summary>
+    public int ShownSecondWeaponId { get; private set; } = -1;
 
     public Transform? BodyRoot => Body?.Transform;
 
@@ -96,14 +103,56 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
     {
         if (!fromEquipment || Body is not { } body)
             return;
+        _shownGroup = group;
+        ShowWeapon(body, skillId);
+    }
+
+    /// <summary>A weapon the body holds that left the loadout (spent on an evolution) leaves the hands with it.</summary>
+    public void OnWeaponRemove(int skillId)
+    {
+        if (Body is not { } body || skillId < 0)
+            return;
+        if (skillId == ShownSecondWeaponId)
+        {
+            body.SetSecondWeapon(false, skillId, -1, false, false);
+            ShownSecondWeaponId = -1;
+        }
+        if (skillId != ShownWeaponId)
+            return;
+        if (ShownSecondWeaponId >= 0)
+            body.SetSecondWeapon(false, ShownSecondWeaponId, -1, false, false);
+        ShownSecondWeaponId = -1;
+        ShownWeaponId = -1;
+        body.SetAimIndictorType(AimIndicatorType.MoveOnly);
+        body.SetWeapon(skillId, false, -1, false, false, 1f);
+        body.ClearWeaponCustomizer();
+    }
+
+    /// <summary>A weapon line grew: the held weapon takes the look of its row as it now reads.</summary>
+    public void OnWeaponSkinChanged()
+    {
+        if (Body is { } body && ShownWeaponId >= 0)
+            ShowWeapon(body, ShownWeaponId);
+    }
+
+    private void ShowWeapon(MonoCustomizerPlayer body, int skillId)
+    {
         var row = ConfigDatabase.HasSource ? BattleRowCache.GetSkill(skillId) : default;
         bool hasRow = !ConfigQuery.IsEmptyRow(row);
         bool upgraded = hasRow && row.Kind > 1;
-        var look = HeroWeaponLook.For(group, upgraded);
-        if (group == 15 && hasRow && SecondWeaponRules.GetSecondWeaponId(row) is var second and not -1)
+        var look = HeroWeaponLook.For(_shownGroup, upgraded);
+        if (_shownGroup == 15 && hasRow && SecondWeaponRules.GetSecondWeaponId(row) is var second and not -1)
+        {
             body.SetSecondWeapon(true, second, look.SkinIndex, false, true);
+            ShownSecondWeaponId = second;
+        }
         body.SetAimIndictorType(look.Aim);
         body.SetWeapon(skillId, look.Show, look.SkinIndex, look.FollowAim, false, look.Scale);
+        ShownWeaponId = look.Show ? skillId : -1;
+        if (look.Show)
+            body.SetWeaponCustomizer(_shownGroup);
+        else
+            body.ClearWeaponCustomizer();
     }
 
     protected override void OnInit()
@@ -145,6 +194,8 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
             hero.MaxHpChanged -= _refreshHp;
         }
         _shownHp = float.NaN;
+        ShownWeaponId = -1;
+        ShownSecondWeaponId = -1;
         if (Body is not null)
         {
             Body.DeInit();
@@ -162,5 +213,11 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         if (args is not [int id, int group, bool fromEquipment, ..])
             return;
         OnWeaponAdd(id, group, fromEquipment);
+    }
+
+    private void OnWeaponRemove(object?[]? args)
+    {
+        if (args is [int id, ..])
+            OnWeaponRemove(id);
     }
 }

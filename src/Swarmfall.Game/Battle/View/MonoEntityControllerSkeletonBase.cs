@@ -4,7 +4,10 @@ using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Stats;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -36,6 +39,7 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
     private bool _isDying;
     private AIStateManager? _ai;
     private int _aiState;
+    private EntityStats? _stats;
 
     public MonoEntityControllerSkeletonBase()
     {
@@ -79,10 +83,32 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
     {
     }
 
+    private EntityStats ReadStats()
+    {
+        var sheet = AttributeTables.GetMonsterSheet(GoData?.WaveId ?? 0, EntityConfig?.Id ?? 0);
+        try
+        {
+            return sheet.ToEntityStats();
+        }
+        finally
+        {
+            sheet.Release();
+        }
+    }
+
     /// <summary>Plays a named animation on the first track; none when there is no body or no such animation.</summary>
     public TrackEntry? PlayAnimation(string name, bool loop) => SkeletonAnimHelper.Play(Animation, name, Animation?.State?.TimeScale ?? 1f, loop);
 
     public virtual string ConvertAnimName(string name, string stateName) => name;
+
+    /// <summary>The creature's own numbers, built on the first weapon asked for; a plain walker never needs them.</summary>
+    public EntityStats Stats => _stats ??= ReadStats();
+
+    /// <summary>A weapon of this creature, figured for it and its wave.</summary>
+    public EntityWeaponData GetWeaponData(int weaponId) => new(weaponId, Stats);
+
+    /// <summary>The weapon the row's controller parameters name under the key; weapon 0 when they name none.</summary>
+    public EntityWeaponData GetWeaponData(string key) => GetWeaponData(GameHelpers.GetJsonInt(ControllerParam(), key, 0));
 
     float IAiAnimator.Play(string name, bool loop, float timeScale) =>
         SkeletonAnimHelper.Play(Animation, ConvertAnimName(name, ""), timeScale, loop)?.Animation.Duration ?? -1f;
@@ -110,11 +136,19 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
     protected override void OnDead()
     {
         base.OnDead();
+        var ai = Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
         if (UseShaderManagerDeathCollect)
+        {
+            // A quad's death frames free it; its behaviours go now, so a dying body neither charges nor shoots.
+            if (ai is not null)
+            {
+                ai.DisableAll();
+                GameObject.Destroy(ai.GameObject);
+            }
             return;
+        }
         _isDying = true;
         PlayAnimation(MotionName(DeadAnim), loop: false);
-        var ai = Transform.GameObject.GetComponentInChildren<AIStateManager>(includeInactive: true);
         ai?.Dead();
         // An elite or a boss keeps its body until its dead state has faded it and handed the view back;
         // without such a state nothing would hand it back, so it goes at once.
@@ -136,6 +170,7 @@ public class MonoEntityControllerSkeletonBase : MonoEntityControllerCommon, IAiA
         _sinceHit = HitInterval;
         _ai = null;
         _aiState = 0;
+        _stats = null;
     }
 
     protected override void OnTakeDamage(ShaderEffectKind kind)

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.View;
@@ -43,16 +45,79 @@ public sealed class HeroViewTests : IDisposable
         Assert.Equal(-1, pool.PlayerViewIndex);
     }
 
+    // Removing a weapon and growing a line did nothing: a gun spent on an evolution stayed in the hero's hands.
+    [Fact]
+    public void HeldWeapon_LeavesTheHandsWhenSpent_AndTakesItsLookAgainWhenItsLineGrows()
+    {
+        var hero = SpawnHero();
+        var body = hero.Body!;
+        var bus = Swarmfall.Game.Battle.World.BattleWorld.EventBus;
+
+        bus.Dispatch(EventKeys.WeaponAdd, 500, 11, true);
+        Assert.True(body.IsMainWeaponShown);
+        body.SetWeapon(500, true, 5, false, false, 1f);
+        bus.Dispatch(EventKeys.UpdateWeaponSkin);
+        Assert.Equal(0, body.MainSkinIndex);
+
+        bus.Dispatch(EventKeys.WeaponRemove, 501);
+        Assert.True(body.IsMainWeaponShown); // another weapon went
+        bus.Dispatch(EventKeys.WeaponRemove, 500);
+        Assert.False(body.IsMainWeaponShown);
+        Assert.Equal(AimIndicatorType.MoveOnly, body.AimIndicator);
+        Assert.Equal(-1, hero.ShownWeaponId);
+        Assert.Null(body.MainCustomizer);
+    }
+
     [Theory]
-    [InlineData(50f, 100f, 0.5f)]
-    [InlineData(150f, 100f, 1f)]
-    [InlineData(10f, 0f, 0f)] // no maximum shows an empty bar rather than dividing by zero
-    [InlineData(float.NaN, 100f, 0f)]
-    public void HealthBar_ShowsTheShareLeft(float current, float max, float ratio)
+    [InlineData(11, typeof(WeaponCustomizerGatling))]
+    [InlineData(15, typeof(WeaponCustomizerRevolver))]
+    [InlineData(19, typeof(WeaponCustomizerShotgun))]
+    [InlineData(4, typeof(WeaponCustomizerKunai))]
+    [InlineData(34, typeof(WeaponCustomizerBase))]
+    public void HeldWeapon_CarriesItsGroupsCustomizer_OnTheModelItFiresFrom(int group, Type kind)
+    {
+        var hero = SpawnHero();
+        var body = hero.Body!;
+        hero.OnWeaponAdd(500, group, fromEquipment: true);
+        hero.OnWeaponAdd(501, group, fromEquipment: true); // a second weapon shown replaces the first's customizer
+
+        _host.RunFrame();
+
+        var found = new List<WeaponCustomizerBase>();
+        body.GunTransform.GameObject.GetComponents(found);
+        var customizer = Assert.Single(found);
+        Assert.IsType(kind, customizer);
+        Assert.Same(body.MainFirePoint, Assert.Single(customizer.FirePosition));
+    }
+
+    private MonoEntityControllerPlayer SpawnHero()
+    {
+        var pool = new EntityGoDataPool(2);
+        var views = new BattleEntityViews(pool, null);
+        int index = views.Take(Vector3.Zero);
+        var row = new EntityRowInfo(1, 0);
+        views.Setup(index, row, EntityKind.Player, 0, default);
+        views.AttachController(index, row, EntityKind.Player);
+        return (MonoEntityControllerPlayer)pool.Get(index)!.Controller!;
+    }
+
+    // The bar was clamped at full and always green: an over-full hero showed a plain full bar.
+    [Theory]
+    [InlineData(60f, 60f, 1f, 0f, 1f)]
+    [InlineData(30f, 60f, 0.5f, 1f, 1f)] // half is yellow
+    [InlineData(15f, 60f, 0.25f, 1f, 0.5f)]
+    [InlineData(0f, 60f, 0f, 1f, 0f)] // empty is red
+    [InlineData(-5f, 60f, 0f, 1f, 0f)]
+    [InlineData(90f, 60f, 1.5f, 0f, 1f)] // over-full is wider than the whole bar
+    [InlineData(10f, 0f, 0f, 1f, 0f)] // no maximum shows an empty bar rather than dividing by zero
+    [InlineData(float.NaN, 100f, 0f, 1f, 0f)]
+    public void HealthBar_IsAsWideAsTheShareLeft_AndColouredByIt(float current, float max, float ratio, float red, float green)
     {
         var body = MonoCustomizerPlayer.Create();
         body.SetHpValue(current, max);
         Assert.Equal(ratio, body.HpRatio, 4);
+        Assert.Equal(ratio * MonoCustomizerPlayer.BarWidth, body.HpBarWidth, 4);
+        Assert.Equal(new Color(red, green, 0f), body.HpBarColor);
     }
 
     [Fact]

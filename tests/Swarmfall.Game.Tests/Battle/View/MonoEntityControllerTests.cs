@@ -98,6 +98,35 @@ public sealed class MonoEntityControllerTests : IDisposable
         Assert.Equal(stillInUse, view.InUse);
     }
 
+    // Rows named these numbers before any class answered them; their monsters vanished without a death.
+    [Theory]
+    [InlineData(10011, 1)]
+    [InlineData(10012, 1)]
+    [InlineData(10013, 1)]
+    [InlineData(10014, 1)]
+    [InlineData(10015, 1)]
+    [InlineData(10016, 1)]
+    [InlineData(20001, 2)]
+    [InlineData(20002, 2)]
+    [InlineData(20003, 2)]
+    [InlineData(20004, 2)]
+    [InlineData(20005, 2)]
+    [InlineData(20006, 2)]
+    [InlineData(10001, 1)]
+    public void NumberedQuadMonster_DiesPlayingItsDeathFrames_ThenGoesBackToThePool(int number, int cls)
+    {
+        var view = Spawn(new EntityRowInfo(5, cls) { ControllerId = number, FrameStart = 0, FrameEnd = 7, DeathFrameStart = 8, DeathFrameEnd = 15 },
+            EntityKind.EnemyMonoControl, Vector3.Zero);
+        Assert.Equal("MonoEntityController" + number, view.Controller?.GetType().Name);
+
+        view.OnDeath(removedWithoutKill: false);
+        Assert.True(view.InUse && view.IsDying, "the body went without its death frames");
+        for (int i = 0; i < 120 && view.InUse; i++)
+            ShaderManager.Instance!.Tick(1f / 60f);
+        Assert.False(view.InUse);
+        Assert.Null(view.Controller);
+    }
+
     // Remaining health below 30 % of all tracked bosses arms crazy mode; exactly 30 % does not.
     [Theory]
     [InlineData(1000, 300, false)]

@@ -166,6 +166,27 @@ public sealed class SkeletalBodyTests : IDisposable
         Assert.Equal("idle", Playing()); // one strike per turn, not a loop while the state lasts
     }
 
+    // A quad body's behaviours ran on through its death frames: a dying elite still charged and shot.
+    [Fact]
+    public void QuadBody_StopsItsBehavioursAsItDies_AndGoesByItsDeathFrames()
+    {
+        var view = Spawn(new EntityRowInfo(5, 2) { ControllerId = 20001, DeathFrameStart = 8, DeathFrameEnd = 15 });
+        var brain = new GameObject("ai");
+        brain.Transform.SetParent(view.BodyTransform, worldPositionStays: false);
+        var manager = brain.AddComponent<AIStateManager>();
+        var jump = brain.AddComponent<JumpState>();
+        manager.Init(new FakeMonster(), new FakeBattle(), new AiStateGraph(JumpState.DefaultName));
+        _host.RunFrame();
+        Assert.True(jump.Enabled);
+
+        view.OnDeath(removedWithoutKill: false);
+
+        Assert.False(jump.Enabled);
+        _host.RunFrame();
+        Assert.True(manager.IsDestroyed, "the graph outlived the body's death");
+        Assert.True(view.IsDying);
+    }
+
     // A rig left at order 0 drew a boss over the monsters in front of it and under those behind.
     [Fact]
     public void SkeletalBody_DrawsAtItsDepthInTheCrowd()
