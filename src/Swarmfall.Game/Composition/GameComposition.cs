@@ -296,7 +296,8 @@ public sealed class GameComposition
     public void InitBattleWorld()
     {
         LiveBattleSetup.Install(Core.Controllers.GameContext.InGame
-            ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."));
+            ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
+            new KnownWeapons(static () => UserDbRepository.Instance));
         BattleWorld.Initialize();
     }
 

@@ -24,6 +24,36 @@ public sealed partial class BattleSkillManager
         return open;
     }
 
+    /// <summary>The weapon lines of some weapon ids, in order and once each; ids of no line name none.</summary>
+    public static List<int> WeaponKeysOf(IEnumerable<int> ids)
+    {
+        var table = ConfigDatabase.GetTable<SkillTable>();
+        var keys = new List<int>();
+        foreach (int id in ids)
+        {
+            var row = ConfigQuery.GetRow<SkillTable, SkillRow>(table, id);
+            if (!ConfigQuery.IsEmptyRow(row) && row.GroupKey > 0 && ExistsInRun(row) && !keys.Contains(row.GroupKey))
+                keys.Add(row.GroupKey);
+        }
+        return keys;
+    }
+
+    /// <summary>The weapons of a list that the table has and this run opens; an unknown id is left out with a warning.</summary>
+    public static List<int> WeaponsInRun(IEnumerable<int> ids)
+    {
+        var table = ConfigDatabase.GetTable<SkillTable>();
+        var open = new List<int>();
+        foreach (int id in ids)
+        {
+            var row = ConfigQuery.GetRow<SkillTable, SkillRow>(table, id);
+            if (ConfigQuery.IsEmptyRow(row))
+                _log.Warning($"weapon {id} has no row; the run goes without it");
+            else if (ExistsInRun(row))
+                open.Add(id);
+        }
+        return open;
+    }
+
     private void BuildWeaponSkills()
     {
         _heroWeaponKeys.Clear();
