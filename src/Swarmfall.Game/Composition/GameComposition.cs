@@ -134,6 +134,7 @@ public sealed class GameComposition
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
         MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
+        Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
         MissionCenterPanelLogic.Analytics = Analytics;
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;

@@ -1,18 +1,41 @@
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
 
-/// <summary>The developer's console outside a run, in development builds only; only Close is wired.</summary>
+/// <summary>
+/// The developer's console outside a run, in development builds only: its grant buttons pay through
+/// the player's one grant road, so the saves, the bag and the top bar agree as after any reward.
+/// </summary>
 public sealed class TestConsolePanelOutSide : UGuiForm
 {
     public const string AssetName = "TestConsolePanelOutSide";
 
-    private static readonly string[] _buttons =
+    public const string GrantReason = "test_console";
+
+    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("TestConsolePanelOutSide.Rewards");
+
+    /// <summary>The player's grant service; none before the player's data is open.</summary>
+    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
+
+    // Button, label, item and amount: a few runs' worth, enough to try what each one buys.
+    private static readonly (string Name, string Label, int Item, int Count)[] _grants =
     [
-        "btMission", "btAddCoin", "btAddDiamond", "btAddTili", "btAddEquipParts", "btAddExp", "btAddExp2", "btAddEquip",
-        "btAddHeroExp", "btEvolution", "btUnlockHeros", "btDNA", "delAccount", "btClearMonthCard", "ResetFirstPayReward",
-        "chapterPack", "TipTest",
+        ("btAddCoin", "Gold +10000", ItemIds.Gold, 10000),
+        ("btAddDiamond", "Gems +1000", ItemIds.Diamond, 1000),
+        ("btAddTili", "Stamina +30", ItemIds.Vitality, 30),
+        ("btAddHeroExp", "Hero XP +1000", ItemIds.HeroExp, 1000),
+        ("btDNA", "DNA +100", ItemIds.Dna, 100),
+    ];
+
+    // Still laid out, and still doing nothing: TODO(#46) wire them.
+    private static readonly string[] _inert =
+    [
+        "btMission", "btAddEquipParts", "btAddExp", "btAddExp2", "btAddEquip", "btEvolution", "btUnlockHeros", "delAccount", "btClearMonthCard",
+        "ResetFirstPayReward", "chapterPack", "TipTest",
     ];
 
     private static readonly Action _nothing = static () => { };
@@ -26,10 +49,18 @@ public sealed class TestConsolePanelOutSide : UGuiForm
             .Panel("frame", 960, 1700)
             .Column(spacing: 12, padding: 40)
                 .Text("Console", size: 56, name: "tvMission");
-        foreach (string name in _buttons)
+        foreach (var (name, label, item, count) in _grants)
+            builder.Button(label, () => Grant(item, count), width: 600, height: 70, name: name);
+        foreach (string name in _inert)
             builder.Button(name, _nothing, width: 600, height: 70, name: name);
         builder
                 .Button("Close", () => Close(), width: 360, name: "btClose")
             .End();
+    }
+
+    private static void Grant(int item, int count)
+    {
+        if (Rewards() is { } rewards)
+            rewards.GrantAndShow([new KeyValuePair<int, int>(item, count)], GrantReason);
     }
 }
