@@ -186,13 +186,14 @@ public sealed partial class BattleSkillManager
         return (has, met);
     }
 
+    // A line named twice in one draw (the hero's own and a guided row) offers its levels once.
     private void CollectCandidates(WeaponSkill line, List<int> into)
     {
         if (line.Key == 0 || line.CurrentId == -1)
             return;
         foreach (var level in line.AllLevels.Values)
         {
-            if (GetAvailability(level.Row) <= 1)
+            if (GetAvailability(level.Row) <= 1 && !Contains(into, level.Row.Id))
                 into.Add(level.Row.Id);
         }
     }
@@ -203,7 +204,7 @@ public sealed partial class BattleSkillManager
             return;
         foreach (var level in line.Levels.Values)
         {
-            if (level.Level > line.Level && GetAvailability(level.Row) <= 1)
+            if (level.Level > line.Level && GetAvailability(level.Row) <= 1 && !Contains(into, level.Row.Id))
                 into.Add(level.Row.Id);
         }
     }
