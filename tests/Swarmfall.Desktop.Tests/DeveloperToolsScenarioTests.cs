@@ -31,6 +31,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [Theory]
     [InlineData("btAddCoin", ItemIds.Gold, 10000)]
     [InlineData("btAddTili", ItemIds.Vitality, 30)]
+    [InlineData("btUnlockHeros", 6002, 1)] // a hero is an item of its own id
     public void OutsideConsole_GrantButton_PaysIntoTheSaves(string button, int item, int amount)
     {
         SdkLog.IsDevelopmentBuild = true;

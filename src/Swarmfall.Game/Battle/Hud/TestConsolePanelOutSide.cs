@@ -2,6 +2,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;
@@ -29,12 +30,14 @@ public sealed class TestConsolePanelOutSide : UGuiForm
         ("btAddTili", "Stamina +30", ItemIds.Vitality, 30),
         ("btAddHeroExp", "Hero XP +1000", ItemIds.HeroExp, 1000),
         ("btDNA", "DNA +100", ItemIds.Dna, 100),
+        ("btAddExp", "Account XP +100", ItemIds.PlayerExp, 100),
+        ("btAddExp2", "Account XP +1000", ItemIds.PlayerExp, 1000),
     ];
 
     // Still laid out, and still doing nothing: TODO(#46) wire them.
     private static readonly string[] _inert =
     [
-        "btMission", "btAddEquipParts", "btAddExp", "btAddExp2", "btAddEquip", "btEvolution", "btUnlockHeros", "delAccount", "btClearMonthCard",
+        "btMission", "btAddEquipParts", "btAddEquip", "btEvolution", "delAccount", "btClearMonthCard",
         "ResetFirstPayReward", "chapterPack", "TipTest",
     ];
 
@@ -46,21 +49,37 @@ public sealed class TestConsolePanelOutSide : UGuiForm
         if (Surface is not UiFormSurface { Root: { } root })
             return;
         var builder = new UiBuilder(root)
-            .Panel("frame", 960, 1700)
-            .Column(spacing: 12, padding: 40)
+            .Panel("frame", 960, 1840)
+            .Column(spacing: 8, padding: 24)
                 .Text("Console", size: 56, name: "tvMission");
         foreach (var (name, label, item, count) in _grants)
-            builder.Button(label, () => Grant(item, count), width: 600, height: 70, name: name);
+            builder.Button(label, () => Grant(item, count), width: 600, height: 66, name: name);
+        builder.Button("Unlock all heroes", UnlockHeroes, width: 600, height: 66, name: "btUnlockHeros");
         foreach (string name in _inert)
-            builder.Button(name, _nothing, width: 600, height: 70, name: name);
+            builder.Button(name, _nothing, width: 600, height: 66, name: name);
         builder
-                .Button("Close", () => Close(), width: 360, name: "btClose")
+                .Button("Close", () => Close(), width: 360, height: 90, name: "btClose")
             .End();
     }
 
-    private static void Grant(int item, int count)
+    private static void Grant(int item, int count) => Grant([new KeyValuePair<int, int>(item, count)]);
+
+    // A hero is an item: granted, the roster unlocks it as a bought one.
+    private static void UnlockHeroes()
     {
-        if (Rewards() is { } rewards)
-            rewards.GrantAndShow([new KeyValuePair<int, int>(item, count)], GrantReason);
+        var locked = new List<KeyValuePair<int, int>>();
+        foreach (var hero in HeroManager.Current?.Heroes ?? [])
+        {
+            if (!hero.IsUnlocked)
+                locked.Add(new KeyValuePair<int, int>(hero.Id, 1));
+        }
+        if (locked.Count > 0)
+            Grant(locked);
+    }
+
+    private static void Grant(List<KeyValuePair<int, int>> rewards)
+    {
+        if (Rewards() is { } service)
+            service.GrantAndShow(rewards, GrantReason);
     }
 }
