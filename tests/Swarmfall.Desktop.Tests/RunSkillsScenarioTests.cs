@@ -118,6 +118,12 @@ public sealed class RunSkillsScenarioTests : IDisposable
         game.Tap("btTime");
         game.Frames(2);
         Assert.True(BattleWorld.WaveSpawner!.WaveClock >= 60f * (((int)clock / 60) + 1), $"the wave clock stayed at {BattleWorld.WaveSpawner.WaveClock}");
+
+        // The console goes with the battle scene, and its panel with it instead of failing each frame.
+        Swarmfall.Engine.Objects.GameObject.Destroy(console.GameObject);
+        game.Frames(5);
+        Assert.Null(game.Find("btApply"));
+        Assert.Empty(game.UnexpectedErrors());
     }
 
     // A returning player straight from the main form into a run that has begun.

@@ -29,8 +29,8 @@ public sealed class TestConsolePanel : UGuiForm
 
     public TextInput HpInput { get; private set; } = null!;
 
-    private static TestConsoleManager Console => TestConsoleManager.Instance
-        ?? throw new InvalidOperationException("TestConsolePanel: no TestConsoleManager in the battle scene");
+    // The console goes with the battle scene; the panel then closes and its controls do nothing.
+    private static TestConsoleManager? Console => TestConsoleManager.Instance;
 
     protected override void OnInit(object? userData)
     {
@@ -59,15 +59,16 @@ public sealed class TestConsolePanel : UGuiForm
             .End();
         ApInput = Field(apBox);
         HpInput = Field(hpBox);
-        _keepAlive.OnValueChanged.AddListener(static on => Console.KeepAlive = on);
-        _showLearnUI.OnValueChanged.AddListener(static on => Console.DisableShowSkillLearnUI = !on);
-        _showLuckyTrain.OnValueChanged.AddListener(static on => Console.DisableShowLuckyTrainUI = !on);
+        _keepAlive.OnValueChanged.AddListener(static on => Console?.KeepAlive = on);
+        _showLearnUI.OnValueChanged.AddListener(static on => Console?.DisableShowSkillLearnUI = !on);
+        _showLuckyTrain.OnValueChanged.AddListener(static on => Console?.DisableShowLuckyTrainUI = !on);
     }
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        var console = Console;
+        if (Console is not { } console)
+            return;
         _keepAlive.SetIsOnWithoutNotify(console.KeepAlive);
         _showLearnUI.SetIsOnWithoutNotify(!console.DisableShowSkillLearnUI);
         _showLuckyTrain.SetIsOnWithoutNotify(!console.DisableShowLuckyTrainUI);
@@ -79,7 +80,10 @@ public sealed class TestConsolePanel : UGuiForm
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
-        ShowState();
+        if (Console is null)
+            Close(immediate: true); // at once: a hide animation would start again each frame
+        else
+            ShowState();
     }
 
     private void ShowState()
@@ -87,7 +91,7 @@ public sealed class TestConsolePanel : UGuiForm
         int seconds = (int)(BattleWorld.WaveSpawner?.WaveClock ?? 0f);
         _tvTime.Value = TestConsoleManager.FormatTime((seconds / 60).ToString(CultureInfo.InvariantCulture), (seconds % 60).ToString(CultureInfo.InvariantCulture));
         _tvLevel.Value = "Lv " + (BattleEntityFactory.Player?.Level ?? 1).ToString(CultureInfo.InvariantCulture);
-        _reallyAp.Value = "AP +" + Console.AdditionalAp.ToString(CultureInfo.InvariantCulture);
+        _reallyAp.Value = "AP +" + (Console?.AdditionalAp ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
     // Both fields or neither: a typo must not half-apply the tuning.
@@ -99,7 +103,8 @@ public sealed class TestConsolePanel : UGuiForm
             Toast.ShowToast(NotANumberText, 2f);
             return;
         }
-        var console = Console;
+        if (Console is not { } console)
+            return;
         if (ap != console.AdditionalAp)
             console.SetAdditionalAp(ap);
         console.MaxHp = hp;
@@ -108,7 +113,8 @@ public sealed class TestConsolePanel : UGuiForm
 
     private void ResetTuning()
     {
-        var console = Console;
+        if (Console is not { } console)
+            return;
         if (console.AdditionalAp != 0)
             console.SetAdditionalAp(0);
         console.MaxHp = console.SrcMaxHp;
