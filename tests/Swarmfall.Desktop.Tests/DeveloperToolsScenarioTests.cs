@@ -7,6 +7,8 @@ using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
@@ -23,6 +25,36 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     {
         Directory.Delete(_dataPath, recursive: true);
         _testScope.Dispose();
+    }
+
+    // The outside console's grant buttons did nothing: only Close was wired.
+    [Theory]
+    [InlineData("btAddCoin", ItemIds.Gold, 10000)]
+    [InlineData("btAddTili", ItemIds.Vitality, 30)]
+    [InlineData("btUnlockHeros", 6002, 1)] // a hero is an item of its own id
+    public void OutsideConsole_GrantButton_PaysIntoTheSaves(string button, int item, int amount)
+    {
+        SdkLog.IsDevelopmentBuild = true;
+        long before;
+        using (var game = new GameDriver(_dataPath))
+        {
+            StartupOptions.AutoStart = true;
+            AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
+            before = PlayerData.Instance!.Items.GetCount(item);
+            game.Input.PressKey(DeveloperTools.ConsoleKey);
+            Assert.True(game.RunUntil(() => game.Find(button) is not null, frameLimit: 120), "the console never opened");
+            game.Frames(30);
+            game.Tap(button);
+            game.Frames(2);
+            Assert.Equal(before + amount, PlayerData.Instance!.Items.GetCount(item));
+        }
+        using (var game = new GameDriver(_dataPath))
+        {
+            StartupOptions.AutoStart = true;
+            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "a returning player never reached the main form");
+            Assert.Equal(before + amount, PlayerData.Instance!.Items.GetCount(item));
+        }
     }
 
     [Theory]

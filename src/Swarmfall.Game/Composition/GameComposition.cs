@@ -134,6 +134,7 @@ public sealed class GameComposition
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
         MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
+        Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
         MissionCenterPanelLogic.Analytics = Analytics;
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;
@@ -296,7 +297,8 @@ public sealed class GameComposition
     public void InitBattleWorld()
     {
         LiveBattleSetup.Install(Core.Controllers.GameContext.InGame
-            ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."));
+            ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
+            new KnownWeapons(static () => UserDbRepository.Instance));
         BattleWorld.Initialize();
     }
 

@@ -52,6 +52,10 @@ internal sealed class FakeHero(int heroId) : IHeroInfo
 
     public List<(int Id, float Value, bool Team)> Perks { get; set; } = [];
 
+    public List<int> StarWeapons { get; set; } = [];
+
+    public IReadOnlyList<int> StarWeaponSkillIds() => StarWeapons;
+
     public IReadOnlyList<StatEntry> LevelStats() => Level.Select(e => StatEntry.Create(e.Id, e.Value)).ToList();
 
     public IReadOnlyList<StatEntry> PerkStats(bool teamOnly) =>

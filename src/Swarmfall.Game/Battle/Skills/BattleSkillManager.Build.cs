@@ -24,6 +24,36 @@ public sealed partial class BattleSkillManager
         return open;
     }
 
+    /// <summary>The weapon lines of some weapon ids, in order and once each; ids of no line name none.</summary>
+    public static List<int> WeaponKeysOf(IEnumerable<int> ids)
+    {
+        var table = ConfigDatabase.GetTable<SkillTable>();
+        var keys = new List<int>();
+        foreach (int id in ids)
+        {
+            var row = ConfigQuery.GetRow<SkillTable, SkillRow>(table, id);
+            if (!ConfigQuery.IsEmptyRow(row) && row.GroupKey > 0 && ExistsInRun(row) && !keys.Contains(row.GroupKey))
+                keys.Add(row.GroupKey);
+        }
+        return keys;
+    }
+
+    /// <summary>The weapons of a list that the table has and this run opens; an unknown id is left out with a warning.</summary>
+    public static List<int> WeaponsInRun(IEnumerable<int> ids)
+    {
+        var table = ConfigDatabase.GetTable<SkillTable>();
+        var open = new List<int>();
+        foreach (int id in ids)
+        {
+            var row = ConfigQuery.GetRow<SkillTable, SkillRow>(table, id);
+            if (ConfigQuery.IsEmptyRow(row))
+                _log.Warning($"weapon {id} has no row; the run goes without it");
+            else if (ExistsInRun(row))
+                open.Add(id);
+        }
+        return open;
+    }
+
     private void BuildWeaponSkills()
     {
         _heroWeaponKeys.Clear();
@@ -156,13 +186,14 @@ public sealed partial class BattleSkillManager
         return (has, met);
     }
 
+    // A line named twice in one draw (the hero's own and a guided row) offers its levels once.
     private void CollectCandidates(WeaponSkill line, List<int> into)
     {
         if (line.Key == 0 || line.CurrentId == -1)
             return;
         foreach (var level in line.AllLevels.Values)
         {
-            if (GetAvailability(level.Row) <= 1)
+            if (GetAvailability(level.Row) <= 1 && !Contains(into, level.Row.Id))
                 into.Add(level.Row.Id);
         }
     }
@@ -173,7 +204,7 @@ public sealed partial class BattleSkillManager
             return;
         foreach (var level in line.Levels.Values)
         {
-            if (level.Level > line.Level && GetAvailability(level.Row) <= 1)
+            if (level.Level > line.Level && GetAvailability(level.Row) <= 1 && !Contains(into, level.Row.Id))
                 into.Add(level.Row.Id);
         }
     }

@@ -6,10 +6,10 @@ using Swarmfall.Game.Battle.World;
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>The modules of a live run that the session's own factory leaves to the game: the map and camera, and the run's skills.</summary>
-public sealed class LiveBattleModules(LiveWeapons weapons) : IBattleModuleFactory
+public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known) : IBattleModuleFactory
 {
     private readonly BattleSceneAssets _assets = new(MapLayout.OfMission, null);
-    private readonly LiveSkillRun _skillRun = new(weapons);
+    private readonly LiveSkillRun _skillRun = new(weapons, known);
 
     /// <summary>Seed of the next run's skill draws; below 1 seeds from the clock.</summary>
     public static long SkillSeed { get => _skillSeed.Value; set => _skillSeed.Value = value; }

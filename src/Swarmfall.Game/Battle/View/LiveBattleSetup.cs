@@ -2,6 +2,7 @@ using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 
@@ -15,9 +16,10 @@ public static class LiveBattleSetup
     private static readonly HostState<SessionModuleFactory?> _modules = new();
 
     /// <summary>Before the battle world initialises: the battle's services, entity factory and modules for the controller's runs.</summary>
-    public static void Install(InGameController controller)
+    public static void Install(InGameController controller, KnownWeapons knownWeapons)
     {
         ArgumentNullException.ThrowIfNull(controller);
+        ArgumentNullException.ThrowIfNull(knownWeapons);
         var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         var tables = new ConfigFactoryTables();
@@ -39,7 +41,7 @@ public static class LiveBattleSetup
         PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
         GameEndLogic.Services.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
-        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons));
+        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons, knownWeapons));
         BattleWorld.Configure(environment, new ConfigBattleTables(), Modules);
     }
 }

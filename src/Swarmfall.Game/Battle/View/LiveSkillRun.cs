@@ -17,13 +17,17 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
 {
     private readonly Func<SkillLoadout?> _loadout;
     private readonly List<Action<ISkillLoadout>> _pending = [];
-    private readonly HashSet<int> _known = [];
+    private readonly KnownWeapons _known;
     private BattleStartData? _start;
     private List<int>? _starting;
+    private List<int>? _extra;
+    private List<int>? _heroKeys;
 
-    public LiveSkillRun(LiveWeapons weapons)
+    public LiveSkillRun(LiveWeapons weapons, KnownWeapons known)
     {
         ArgumentNullException.ThrowIfNull(weapons);
+        ArgumentNullException.ThrowIfNull(known);
+        _known = known;
         _loadout = () => weapons.Loadout;
         weapons.LoadoutReady += Flush;
     }
@@ -33,9 +37,9 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
 
     public IReadOnlyList<int> StartingSkillIds => _starting ??= BattleSkillManager.StartingSkillsInRun(Start?.InitialSkillIds ?? []);
 
-    public IReadOnlyList<int> ExtraWeaponIds => [];
+    public IReadOnlyList<int> ExtraWeaponIds => _extra ??= BattleSkillManager.WeaponsInRun(Start?.ExtraWeaponIds ?? []);
 
-    public IReadOnlyList<int> HeroWeaponKeys => [];
+    public IReadOnlyList<int> HeroWeaponKeys => _heroKeys ??= BattleSkillManager.WeaponKeysOf(Start?.HeroWeaponIds ?? []);
 
     public int ReselectCount => Start?.RerollCount ?? 0;
 
@@ -81,13 +85,15 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     {
     }
 
-    /// <summary>A new run: nothing of the last one is kept.</summary>
+    /// <summary>A new run: nothing of the last one is kept but the weapons the player came to know.</summary>
     public void Reset()
     {
         _pending.Clear();
-        _known.Clear();
+        _known.Reload();
         _start = null;
         _starting = null;
+        _extra = null;
+        _heroKeys = null;
     }
 
     public void AddWeapon(int weaponId, bool isEquipmentWeapon) => Do(l => l.AddWeapon(weaponId, isEquipmentWeapon));

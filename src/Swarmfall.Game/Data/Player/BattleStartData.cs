@@ -13,6 +13,12 @@ public sealed class BattleStartData(EntityConfigRow heroEntityRow)
 
     public List<int> InitialSkillIds { get; } = [];
 
+    /// <summary>The hero's own weapons, whichever weapons the equipment starts the run with.</summary>
+    public List<int> HeroWeaponIds { get; } = [];
+
+    /// <summary>Weapons handed straight to the loadout: those the hero's stars grant.</summary>
+    public List<int> ExtraWeaponIds { get; } = [];
+
     /// <summary>Rerolls of a level-up choice ("Reselect").</summary>
     public int RerollCount { get; set; }
 

@@ -20,4 +20,7 @@ public interface IHeroInfo
 
     /// <summary>Level and star perks the hero has reached; with teamOnly, only those for the whole team.</summary>
     IReadOnlyList<StatEntry> PerkStats(bool teamOnly);
+
+    /// <summary>Weapon skills the hero's reached stars grant, in star order.</summary>
+    IReadOnlyList<int> StarWeaponSkillIds();
 }

@@ -25,10 +25,17 @@ public sealed partial class PlayerData
             healthRate += piece.MaxHpRate;
             data.InitialSkillIds.AddRange(piece.StartSkillIds);
         }
-        if (data.InitialSkillIds.Count == 0 && data.HeroEntityRow.GetSkillIdsArray() is { } heroSkills)
-            data.InitialSkillIds.AddRange(heroSkills);
+        if (data.HeroEntityRow.GetSkillIdsArray() is { } heroSkills)
+        {
+            data.HeroWeaponIds.AddRange(heroSkills);
+            if (data.InitialSkillIds.Count == 0)
+                data.InitialSkillIds.AddRange(heroSkills);
+        }
+        var fighting = Heroes.GetFightingHero();
+        if (fighting is not null)
+            data.ExtraWeaponIds.AddRange(fighting.StarWeaponSkillIds());
 
-        var hero = CollectHeroStats(Heroes.GetFightingHero(), display);
+        var hero = CollectHeroStats(fighting, display);
         attackRate += SumOf(hero, AttributeIds.AttackFactor);
         healthRate += SumOf(hero, AttributeIds.MaxHealthFactor);
         hero.RemoveAll(static e => e.Id is AttributeIds.AttackFactor or AttributeIds.MaxHealthFactor);

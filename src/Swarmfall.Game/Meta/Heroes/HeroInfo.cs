@@ -129,6 +129,8 @@ public sealed class HeroInfo : IHeroInfo, IComparable<HeroInfo>
 
     IReadOnlyList<StatEntry> IHeroInfo.LevelStats() => GetBaseStats();
 
+    IReadOnlyList<int> IHeroInfo.StarWeaponSkillIds() => GetWeaponSkillIds();
+
     IReadOnlyList<StatEntry> IHeroInfo.PerkStats(bool teamOnly)
     {
         var list = GetLevelBonusStats(teamOnly);

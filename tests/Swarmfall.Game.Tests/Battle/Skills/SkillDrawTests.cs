@@ -63,6 +63,19 @@ public sealed class SkillDrawTests : IDisposable
             Assert.Contains(10012, _f.Start(seed).DrawLevelUpChoices(3));
     }
 
+    // The hero's own weapon and a guided row naming the same line once offered its level twice.
+    [Fact]
+    public void FirstLevelUp_WhenTheGuideNamesTheHerosLineToo_OffersItsLevelOnce()
+    {
+        _f.Run.HeroKeys.Add(2);
+        for (long seed = 1; seed <= 10; seed++)
+        {
+            var choices = _f.Start(seed, guided: true).DrawLevelUpChoices(3);
+            Assert.Single(choices, id => id == 10021);
+            Assert.Equal(choices.Count, choices.Distinct().Count());
+        }
+    }
+
     [Fact]
     public void SameSeed_DrawsTheSameChoices()
     {

@@ -53,7 +53,8 @@ public sealed class SkillUnlockTests : IDisposable
     public void LiveRuns_ReadTheFlagTheNoticeSaved_SoTheNoticeShowsOnce()
     {
         var modules = new Swarmfall.Game.Battle.View.LiveBattleModules(
-            new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }));
+            new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }),
+            new KnownWeapons(static () => Swarmfall.Game.Data.UserDbRepository.Instance));
         var first = Assert.IsType<BattleSkillManager>(modules.CreateSkills());
         first.OnBattleInit();
         first.OnBattleStart();

@@ -40,7 +40,7 @@ public sealed class HeroStatsTests : IDisposable
         Assert.Empty(hero.GetWeaponSkillIds());
 
         hero.Star = 4;
-        Assert.Equal([60023], hero.GetWeaponSkillIds());
+        Assert.Equal([102001], hero.GetWeaponSkillIds());
         Assert.Equal(2, hero.GetStarBonusStats(applyAllOnly: true).Count);
         // A new hero's level has its row too: it adds nothing yet to the body's own attack and health.
         Assert.Equal([(AttributeIds.AttackBonus, 0f), (AttributeIds.MaxHealth, 0f)], hero.GetBaseStats().Select(e => (e.Id, e.Value)));
