@@ -95,6 +95,11 @@ public sealed class SkillLearnItemLogic
         }
         _desc.Wrap = true;
         _combinationRoot.SetActive(false);
+        // Whichever star blinks bursts its glints when the card is picked.
+        foreach (var star in _stars)
+            UiSparkles.Attach(star.Element, UiSparkles.Gold);
+        UiSparkles.Attach(_superStar.Element, UiSparkles.Gold, burst: 20, speed: 340f);
+        UiSparkles.Attach(_supplyStar.Element, UiSparkles.Gold, burst: 20, speed: 340f);
     }
 
     public UiElement Root { get; }
