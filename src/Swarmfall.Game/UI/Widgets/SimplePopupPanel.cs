@@ -11,6 +11,9 @@ public sealed class SimplePopupPanel : UGuiForm
     public const string ArrowSprite = "UI/popup_arrow";
     public const float Width = 640f;
 
+    // The arrow's top tucks under the panel's edge.
+    private const float ArrowRise = 4f;
+
     private static readonly Engine.Rendering.Color _body = new(0.12f, 0.14f, 0.2f, 0.96f);
     private static readonly Engine.Rendering.Color _title = Engine.Rendering.Color.FromHex("#FFD166");
 
@@ -46,7 +49,7 @@ public sealed class SimplePopupPanel : UGuiForm
         arrow.AddComponent(new LayoutElement { IgnoreLayout = true });
         arrow.Rect.AnchorMin = arrow.Rect.AnchorMax = new Vector2(0.5f, 0f);
         arrow.Rect.Pivot = new Vector2(0.5f, 1f);
-        arrow.Rect.AnchoredPosition = new Vector2(0f, 4f);
+        arrow.Rect.AnchoredPosition = new Vector2(0f, ArrowRise);
         arrow.Rect.SizeDelta = new Vector2(48f, 30f);
         // The skin's arrow points down and is light, so the panel's tint colours both alike.
         arrow.AddComponent(new Image { Sprite = UiSkin.Find(ArrowSprite), Color = _body, RaycastTarget = false });
@@ -72,7 +75,9 @@ public sealed class SimplePopupPanel : UGuiForm
         TxtTitle.Value = detail.Title;
         TxtContent.Value = detail.Content;
         // Sized to the texts before it is placed; a form opened this frame has no layout yet.
-        UiCanvas.RebuildLayoutImmediate(Panel.Element);
+        UiCanvas.RebuildLayoutImmediate(Panel.Element.Parent ?? Panel.Element);
         PopupPlacement.PlacePopup(Panel, Arrow, target, offset);
+        // The placement moves the arrow sideways only; it keeps hanging from the panel's edge.
+        Arrow.AnchoredPosition = new Vector2(Arrow.AnchoredPosition.X, ArrowRise);
     }
 }
