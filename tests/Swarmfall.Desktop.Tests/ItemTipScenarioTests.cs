@@ -44,8 +44,7 @@ public sealed class ItemTipScenarioTests : IDisposable
 
         var content = game.Find("rewardContent")!;
         var cell = ItemCell(content, GameEndLogic.RewardName) ?? throw new InvalidOperationException("the result shows no item reward");
-        TapAndReadTip(game, cell);
-        Assert.NotNull(game.Find("GameEndLogic"));
+        TapAndReadTip(game, cell, "GameEndLogic");
     }
 
     [Fact]
@@ -64,8 +63,7 @@ public sealed class ItemTipScenarioTests : IDisposable
 
         var cell = ItemCell(game.Find("PatrolPanel")!, "ItemBox")
             ?? throw new InvalidOperationException("the patrol shows no earning");
-        TapAndReadTip(game, cell);
-        Assert.NotNull(game.Find("PatrolPanel"));
+        TapAndReadTip(game, cell, "PatrolPanel");
     }
 
     // The first shown cell whose name starts so and that shows an item, not a piece of equipment.
@@ -76,11 +74,14 @@ public sealed class ItemTipScenarioTests : IDisposable
         return boxes.Find(b => b.Element.Name.StartsWith(name, StringComparison.Ordinal) && b.ScrollItemLogic.Element.ActiveInHierarchy)?.ScrollItemLogic;
     }
 
-    private static void TapAndReadTip(GameDriver game, ScrollItemLogic cell)
+    // The form the cell is on stays on screen under its tip, and after it.
+    private static void TapAndReadTip(GameDriver game, ScrollItemLogic cell, string formName)
     {
         game.Tap(cell.Element);
         Assert.True(game.RunUntil(() => game.Find("SimplePopupPanel") is not null, frameLimit: 60), "tapping the cell opened no tip; forms: " + string.Join(", ", game.OpenedForms));
         var tip = game.Find("SimplePopupPanel")!;
+        game.Frames(10);
+        Assert.True(game.Find(formName) is { ActiveInHierarchy: true }, $"the {formName} went away under the tip");
         Assert.Equal(LocalizedText.Get(cell.Row.NameTextId), GameDriver.Shown("Title", tip));
         Assert.False(string.IsNullOrWhiteSpace(GameDriver.Shown("Content", tip)));
         // Above the cell, pointing down at it.
@@ -93,5 +94,6 @@ public sealed class ItemTipScenarioTests : IDisposable
 
         game.TapCovered(cell.Element);
         Assert.True(game.RunUntil(() => game.Find("SimplePopupPanel") is null, frameLimit: 60), "a tap left the tip open");
+        Assert.NotNull(game.Find(formName));
     }
 }
