@@ -14,7 +14,7 @@ public sealed class SimplePopupPanel : UGuiForm
     // The arrow's top tucks under the panel's edge.
     private const float ArrowRise = 4f;
 
-    private static readonly Engine.Rendering.Color _body = new(0.12f, 0.14f, 0.2f, 0.96f);
+    private static readonly Engine.Rendering.Color _body = new(0.12f, 0.14f, 0.2f, 1f);
     private static readonly Engine.Rendering.Color _title = Engine.Rendering.Color.FromHex("#FFD166");
 
     private static readonly LogChannel _log = Log.For("UI");
