@@ -61,15 +61,23 @@ internal sealed class SkillFixture : IDisposable
     private readonly ConfigFixture _config;
 
     public SkillFixture()
-    {
-        _config = new ConfigFixture()
+        : this(new ConfigFixture()
             .Json("SkillTable", Weapons)
             .Json("SkillLevelTable", Supplies)
             .Json("SkillAuxTable", Strategy)
             .Json("FunctionOpenTable", Features)
-            .Build();
+            .Build())
+    {
+    }
+
+    private SkillFixture(ConfigFixture config)
+    {
+        _config = config;
         FeatureUnlockRules.Use(Progress, Flags);
     }
+
+    /// <summary>The game's own skill tables in place of the small ones.</summary>
+    public static SkillFixture GameContent() => new(ConfigFixture.GameContent().Build());
 
     public FakeFeatureProgress Progress { get; } = new() { CurrentMainMission = 2 };
 
