@@ -37,9 +37,12 @@ public sealed class PassiveItemScenarioTests : IDisposable
         using (var first = new GameDriver(_dataPath))
         {
             first.EnterPrologue();
+            // Passive items come into the runs from the second mission on.
+            GameDriver.ReachMission(2);
+            GameDriver.SeenTodaysSignIn();
             first.Frames(30);
         }
-        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
+        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false, DeclinesRevives = false };
         game.ReachMainGivingUpACutOffRun();
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
