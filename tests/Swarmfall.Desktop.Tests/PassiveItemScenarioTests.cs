@@ -1,6 +1,7 @@
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.UI;
@@ -11,7 +12,7 @@ namespace Swarmfall.Desktop.Tests;
 /// <summary>A level-up offers passive items; the player taps one and the hero's numbers take its effect.</summary>
 public sealed class PassiveItemScenarioTests : IDisposable
 {
-    private const int LevelUpLimit = 12;
+    private const int LevelUpLimit = 20;
 
     // Passive kinds that change a hero attribute the moment they are taken, and that attribute.
     private static readonly Dictionary<int, int> _instantPassives = new()
@@ -59,7 +60,9 @@ public sealed class PassiveItemScenarioTests : IDisposable
             var passive = cards.FirstOrDefault(c => c.DrWeapon.GroupKey > 0 && _instantPassives.ContainsKey(c.DrWeapon.BehaviourType));
             if (passive is null)
             {
-                game.Tap(cards[0].Root);
+                // A weapon keeps the hero standing for the next offers.
+                var pick = cards.FirstOrDefault(c => c.DrWeapon.GroupKey > 0 && !WeaponManager.IsPassiveKind(c.DrWeapon.BehaviourType)) ?? cards[0];
+                game.Tap(pick.Root);
                 Assert.True(game.RunUntil(() => game.Find("SkillSelectDialogLogic") is null), "the dialog stayed after a pick");
                 continue;
             }
