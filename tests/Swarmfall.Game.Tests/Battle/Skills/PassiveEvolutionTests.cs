@@ -14,8 +14,8 @@ public sealed class PassiveEvolutionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(new[] { 10521, 10522, 10523 }, 10351, 10524)] // the ember trail with the lucky sneakers
-    [InlineData(new[] { 10511, 10512, 10513 }, 10311, 10514)] // the drone mortar with the overclock chip
+    [InlineData(new[] { 10521, 10522, 10523, 10524, 10525 }, 10351, 10526)] // the ember trail with the lucky sneakers
+    [InlineData(new[] { 10511, 10512, 10513, 10514, 10515 }, 10311, 10516)] // the drone mortar with the overclock chip
     public void AWeaponAtItsTopLevelWithItsPassive_Evolves(int[] levels, int passive, int evolved)
     {
         var m = _f.Start();
