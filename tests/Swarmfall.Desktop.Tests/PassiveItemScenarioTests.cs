@@ -14,6 +14,8 @@ public sealed class PassiveItemScenarioTests : IDisposable
 {
     private const int LevelUpLimit = 20;
 
+    private const int RevivePassiveKind = 28;
+
     // Passive kinds that change a hero attribute the moment they are taken, and that attribute.
     private static readonly Dictionary<int, int> _instantPassives = new()
     {
@@ -38,13 +40,19 @@ public sealed class PassiveItemScenarioTests : IDisposable
         using (var first = new GameDriver(_dataPath))
         {
             first.EnterPrologue();
-            // Passive items come into the runs from the second mission on.
-            GameDriver.ReachMission(2);
+            // Passive items come into the runs from the second mission on; the hero is grown as a
+            // player would have it there, so the run lasts for several offers.
+            BalanceRun.Grow(BalanceStrength.Expected(2), 2);
             GameDriver.SeenTodaysSignIn();
             first.Frames(30);
         }
         using var game = new GameDriver(_dataPath) { AnswersRunChoices = false, DeclinesRevives = false };
         game.ReachMainGivingUpACutOffRun();
+        // The grown player's level-up rewards and unlock cards wait on the main form.
+        while (game.CloseRewards())
+        {
+        }
+        game.SettleGuidesAndCards();
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
         var hero = (PlayerCombatant)BattleWorld.Player!;
@@ -57,7 +65,8 @@ public sealed class PassiveItemScenarioTests : IDisposable
             var dialog = (SkillSelectDialogLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName))!;
             var cards = dialog.Cards.Where(c => c.Root.ActiveSelf).ToList();
             offered.AddRange(cards.Select(c => c.DrWeapon.BehaviourType));
-            var passive = cards.FirstOrDefault(c => c.DrWeapon.GroupKey > 0 && _instantPassives.ContainsKey(c.DrWeapon.BehaviourType));
+            var passive = cards.FirstOrDefault(c => c.DrWeapon.GroupKey > 0
+                && (_instantPassives.ContainsKey(c.DrWeapon.BehaviourType) || c.DrWeapon.BehaviourType == RevivePassiveKind));
             if (passive is null)
             {
                 // A weapon keeps the hero standing for the next offers.
@@ -67,14 +76,18 @@ public sealed class PassiveItemScenarioTests : IDisposable
                 continue;
             }
 
-            int attribute = _instantPassives[passive.DrWeapon.BehaviourType];
+            int kind = passive.DrWeapon.BehaviourType;
+            int attribute = _instantPassives.GetValueOrDefault(kind);
             float before = AttributeTables.PlayerSheet!.GetValue(attribute);
             int id = passive.DrWeapon.Id;
             game.Tap(passive.Root);
             Assert.True(game.RunUntil(() => game.Find("SkillSelectDialogLogic") is null), "the dialog stayed after a pick");
 
             Assert.Contains(id, SkillFormServices.Manager!.GetOwnedWeaponIds());
-            Assert.True(AttributeTables.PlayerSheet!.GetValue(attribute) > before, $"passive {id} left attribute {attribute} at {before}");
+            if (kind == RevivePassiveKind)
+                Assert.Single(hero.DeathSequence!.Steps, s => s is ReviveStep { Way: ReviveWay.EQUIP });
+            else
+                Assert.True(AttributeTables.PlayerSheet!.GetValue(attribute) > before, $"passive {id} left attribute {attribute} at {before}");
             return;
         }
         Assert.Fail($"no instant passive in {LevelUpLimit} level-ups; kinds offered: {string.Join(", ", offered)}");
