@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Battle.Skills;
@@ -55,6 +56,9 @@ public sealed partial class BattleSkillManager
         {
             int previous = row.RequiredIdsAt(i);
             if (!IsOwned(previous) || GetWeaponSkill(previous) is not { } consumed)
+                continue;
+            // A passive an evolution asks for is its catalyst: the hero keeps it.
+            if (consumed != line && WeaponManager.IsPassiveKind(consumed.AllLevels[previous].Row.BehaviourType))
                 continue;
             consumed.Reset();
             RemoveWeaponFromLoadout(previous);

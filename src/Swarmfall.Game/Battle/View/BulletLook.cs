@@ -31,6 +31,8 @@ public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color 
         17 => Enemy(viewId, 2f, 2f),
         18 => Enemy(viewId, 4.4f, 4.4f),
         19 => Enemy(viewId, 1f, 1f),
+        21 => Player(viewId, 0.9f, 0.9f),
+        22 => Player(viewId, 2.6f, 2.6f),
         _ => new BulletLook(NameOf(viewId), new Vector2(0.35f, 0.35f), MonoBullet.ColorOf(viewId)),
     };
 

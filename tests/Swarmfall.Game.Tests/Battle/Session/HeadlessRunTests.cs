@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Stats;
@@ -106,6 +107,21 @@ public sealed class HeadlessRunTests : IDisposable
         _run.Step(0.05f);
         Assert.Equal(100, _run.Hero.Hp);
         Assert.Equal(ReviveStep.InvincibleSeconds, _run.Hero.InvincibleTime, 1);
+    }
+
+    [Fact]
+    public void ARevivePassive_RevivesOnceBeforeTheOffer_HoweverManyLevelsArmedIt()
+    {
+        _run.StartRun();
+        var weapons = new LiveWeaponHost();
+        weapons.ArmRevive(30);
+        weapons.ArmRevive(40);
+        DieAndWaitForOffer();
+
+        Assert.False(_run.Hero.IsDead);
+        Assert.Equal(40, _run.Hero.Hp);
+        Assert.Equal(0, BattleWorld.ReviveCount);
+        Assert.DoesNotContain(_run.Hero.DeathSequence!.Steps, s => s is ReviveStep);
     }
 
     [Fact]

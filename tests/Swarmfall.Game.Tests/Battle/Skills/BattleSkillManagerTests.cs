@@ -57,6 +57,18 @@ public sealed class BattleSkillManagerTests : IDisposable
     }
 
     [Fact]
+    public void EvolutionWithAPassive_KeepsThePassive()
+    {
+        _f.Progress.CurrentMainMission = 3;
+        var m = _f.Start();
+        foreach (int id in new[] { 10061, 10051, 10052, 10053 })
+            m.LearnSkill(id);
+
+        Assert.Equal([10061, 10053], _f.Run.Weapons);
+        Assert.Equal(1, m.GetWeaponSkill(10061)!.Level);
+    }
+
+    [Fact]
     public void WeaponBehindAClosedFeature_DoesNotExistForTheRun()
     {
         _f.Progress.CurrentMainMission = 1;

@@ -9,7 +9,8 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 /// <summary>
 /// Small skill tables: weapon 1 (levels 10011–10013, evolved 10014 with supply 1), weapon 2 behind
 /// feature 101 (10021–10022), starting-only weapon 3 (10031, evolved 10034, kept out of the
-/// roulette), supplies 1 (20101–20102) and 2 (20201), instant gold 20001 and heal 20011.
+/// roulette), weapon 5 behind feature 102 (10051–10052, evolved 10053 with passive 10061 of
+/// line 6), supplies 1 (20101–20102) and 2 (20201), instant gold 20001 and heal 20011.
 /// </summary>
 internal sealed class SkillFixture : IDisposable
 {
@@ -26,6 +27,10 @@ internal sealed class SkillFixture : IDisposable
           { "Id": 10022, "Icon": "w2", "GroupKey": 2, "Kind": 1, "RequiredIds": [10021], "RequiredSupplyKeys": [0], "UnlockFunctionId": 101 },
           { "Id": 10031, "Icon": "w3", "GroupKey": 3, "Kind": 1, "RequiredIds": [-1], "RequiredSupplyKeys": [0] },
           { "Id": 10034, "Icon": "w3e", "GroupKey": 3, "Kind": 2, "RequiredIds": [10031], "RequiredSupplyKeys": [2], "NotInRoulette": true },
+          { "Id": 10051, "Icon": "w5", "GroupKey": 5, "Kind": 1, "RequiredIds": [0], "RequiredSupplyKeys": [0], "UnlockFunctionId": 102 },
+          { "Id": 10052, "Icon": "w5", "GroupKey": 5, "Kind": 1, "RequiredIds": [10051], "RequiredSupplyKeys": [0], "UnlockFunctionId": 102 },
+          { "Id": 10053, "Icon": "w5e", "GroupKey": 5, "Kind": 2, "RequiredIds": [10052, 10061], "RequiredSupplyKeys": [0], "UnlockFunctionId": 102 },
+          { "Id": 10061, "Icon": "p6", "GroupKey": 6, "BehaviourType": 18, "Kind": 1, "RequiredIds": [0], "RequiredSupplyKeys": [0], "UnlockFunctionId": 102 },
           { "Id": 19999, "GroupKey": 0, "Kind": 1 }
         ]
         """;
@@ -48,22 +53,31 @@ internal sealed class SkillFixture : IDisposable
 
     private const string Features = """
         [
-          { "Id": 101, "ConditionTypes": [0], "ConditionValues": [2] }
+          { "Id": 101, "ConditionTypes": [0], "ConditionValues": [2] },
+          { "Id": 102, "ConditionTypes": [0], "ConditionValues": [3] }
         ]
         """;
 
     private readonly ConfigFixture _config;
 
     public SkillFixture()
-    {
-        _config = new ConfigFixture()
+        : this(new ConfigFixture()
             .Json("SkillTable", Weapons)
             .Json("SkillLevelTable", Supplies)
             .Json("SkillAuxTable", Strategy)
             .Json("FunctionOpenTable", Features)
-            .Build();
+            .Build())
+    {
+    }
+
+    private SkillFixture(ConfigFixture config)
+    {
+        _config = config;
         FeatureUnlockRules.Use(Progress, Flags);
     }
+
+    /// <summary>The game's own skill tables in place of the small ones.</summary>
+    public static SkillFixture GameContent() => new(ConfigFixture.GameContent().Build());
 
     public FakeFeatureProgress Progress { get; } = new() { CurrentMainMission = 2 };
 

@@ -111,8 +111,20 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public bool IsRevivePassiveUsed(int skillId) => false;
 
+    // A higher level of the passive re-arms its revive: one queued at a time, so its levels never stack lives.
     public void ArmRevive(float hpPercent)
     {
+        if (Combatant is not { DeathSequence: { } deaths } hero)
+            return;
+        foreach (var step in deaths.Steps)
+        {
+            if (step is ReviveStep { Way: ReviveWay.EQUIP } armed)
+            {
+                deaths.Remove(armed);
+                break;
+            }
+        }
+        deaths.Insert(new ReviveStep(RevivePassive.Priority, hpPercent, false, hero) { Way = ReviveWay.EQUIP });
     }
 
     public void RecordRevivePassiveUsed(int skillId)

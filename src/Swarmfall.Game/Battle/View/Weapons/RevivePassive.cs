@@ -5,6 +5,9 @@ namespace Swarmfall.Game.Battle.View.Weapons;
 /// <summary>One revive per run at "ReviveHpPercent"; when upgraded, a revive also raises attack and speed for the battle.</summary>
 public sealed class RevivePassive : PassiveBase
 {
+    /// <summary>After the dying step, before the paid revive offer.</summary>
+    public const int Priority = 9900;
+
     private readonly Action _onRevived;
     private bool _upgraded;
 

@@ -42,4 +42,7 @@ public sealed partial class WeaponManager
         46 => new FxWeapon(),
         _ => null,
     };
+
+    /// <summary>Whether a kind is a passive item: it reacts to the battle rather than firing on its own cycle.</summary>
+    public static bool IsPassiveKind(int kind) => CreateKind(kind) is PassiveBase;
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Config;
@@ -65,11 +66,21 @@ public sealed class ContentWeaponTests : IDisposable
                 var manager = new WeaponManager(host);
                 manager.SetEnable(true);
                 Assert.True(manager.AddWeapon(id, true, null), $"skill {id} does not join a loadout");
+                // The hero walks, so a weapon that fires as it goes fires too.
                 for (int t = 0; t < 60; t++)
+                {
+                    host.FakeHero.Position += new Vector3(0.5f, 0, 0);
                     manager.Tick(0.1f);
+                }
+                // A passive item fires only when the battle calls on it, if ever.
+                if (WeaponManager.IsPassiveKind(BattleRowCache.GetSkill(id).BehaviourType))
+                {
+                    manager.Clear();
+                    continue;
+                }
                 int bullet = BattleRowCache.GetSkill(id).BulletId;
                 Assert.False(ConfigQuery.IsEmptyRow(BattleRowCache.GetBullet(bullet)), $"skill {id} fires bullet {bullet}, which has no row");
-                Assert.Contains(host.Shots, s => s.BulletId == bullet);
+                Assert.True(host.Shots.Exists(s => s.BulletId == bullet), $"skill {id} never fired bullet {bullet}");
                 manager.Clear();
             }
         });
