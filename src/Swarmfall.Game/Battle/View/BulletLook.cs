@@ -22,6 +22,8 @@ public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color 
         3 => Player(viewId, 1.4f, 1.4f),
         4 => Player(viewId, 1.2f, 0.6f),
         5 => Player(viewId, 3f, 3f),
+        6 => Player(viewId, 0.45f, 1.4f),
+        7 => Player(viewId, 0.55f, 1.5f),
         11 => Enemy(viewId, 0.7f, 0.7f),
         12 => Enemy(viewId, 1.4f, 1.4f),
         13 => Enemy(viewId, 1.4f, 1.4f),
@@ -31,6 +33,7 @@ public readonly record struct BulletLook(string SpriteName, Vector2 Size, Color 
         17 => Enemy(viewId, 2f, 2f),
         18 => Enemy(viewId, 4.4f, 4.4f),
         19 => Enemy(viewId, 1f, 1f),
+        20 => Enemy(viewId, 0.6f, 0.6f),
         _ => new BulletLook(NameOf(viewId), new Vector2(0.35f, 0.35f), MonoBullet.ColorOf(viewId)),
     };
 
