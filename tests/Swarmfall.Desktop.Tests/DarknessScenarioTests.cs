@@ -37,7 +37,7 @@ public sealed class DarknessScenarioTests : IDisposable
         using (var first = new GameDriver(_dataPath))
         {
             first.EnterPrologue();
-            GameDriver.ReachMission(13); // the seeking bow opens with chapter 13
+            GameDriver.ReachMission(16); // the seeking bow opens with chapter 16
             ChallengeService.Instance.SetChallengeState(101, (int)ChallengeState.Passed);
             ChallengeService.Instance.SetChallengeState(102, (int)ChallengeState.Passed);
             GameDriver.SeenTodaysSignIn();
