@@ -163,7 +163,7 @@ public sealed class ChallengeScenarioTests : IDisposable
         GameDriver.ReachMission(4);
     }
 
-    private static ChallengePanel OpenTheChallengeTab(GameDriver game)
+    internal static ChallengePanel OpenTheChallengeTab(GameDriver game)
     {
         game.Tap("Challenge");
         Assert.True(game.RunUntil(() => game.Find("ChallengePanel") is not null, frameLimit: 60), "tapping the Challenge tab showed no challenge page");

@@ -94,10 +94,10 @@ public static partial class BattleEntityFactory
         if (row.SpawnEffectId > 0)
             _environment.Value.PlayEffect(row.SpawnEffectId, transform.Position, launch.Scale, launch.Lifetime > 0 ? launch.Lifetime : 0);
 
-        ApplyTrajectory(em, entity, launch, trajectory, ref transform, ref shape, ref flags);
+        var parsed = Parsed(row);
+        ApplyTrajectory(em, entity, launch, trajectory, parsed.ArrowTurnSpeed, ref transform, ref shape, ref flags);
         em.SetComponent(entity, shape);
 
-        var parsed = Parsed(row);
         ApplyEffects(em, entity, parsed.Effects, ref flags);
         ApplyExtensions(em, entity, parsed.Extensions, launch, ref transform, ref flags);
         if ((flags & FlagBits.Reflecting) != 0)
@@ -107,7 +107,7 @@ public static partial class BattleEntityFactory
     private static BulletShapeData Box(float x, float z, float angle) =>
         new() { ShapeType = 1, SizeX = x, SizeZ = z, Angle = angle, SweepAngle = angle };
 
-    private static void ApplyTrajectory(EntityManager em, Entity entity, in LaunchRecord launch, TrajectoryParam? t, ref TransformData transform, ref BulletShapeData shape, ref long flags)
+    private static void ApplyTrajectory(EntityManager em, Entity entity, in LaunchRecord launch, TrajectoryParam? t, float arrowTurnSpeed, ref TransformData transform, ref BulletShapeData shape, ref long flags)
     {
         if (t == null)
             return;
@@ -132,6 +132,12 @@ public static partial class BattleEntityFactory
                 em.AddComponent(entity, new SatelliteData { AngularSpeed = launch.Speed, Radius = t.Radius, FollowsPlayer = t.Expanding, Center = t.Center });
                 em.AddComponent(entity, new SatelliteParam { Angle = t.StartAngle });
                 em.AddComponent(entity, new SatelliteDeflection { Deflection = t.Deflection });
+                break;
+            case TrajectoryKind.Straight when arrowTurnSpeed > 0:
+                // An arrow row fired straight leaves along the shot and then steers to the monsters.
+                transform.Rotation = MathUtil.Bearing(t.Direction);
+                em.AddComponent(entity, new ArrowData { TurnSpeed = arrowTurnSpeed, Speed = launch.Speed });
+                em.AddComponent(entity, new ArrowParam { Angle = transform.Rotation });
                 break;
             case TrajectoryKind.Straight:
                 flags |= FlagBits.StraightMove;
@@ -286,9 +292,18 @@ public static partial class BattleEntityFactory
                 case 16:
                     em.AddComponent<TrackedBulletTag>(entity);
                     break;
+                case TargetedFireExtension:
+                    em.AddComponent(entity, new BulletFireBulletData { BulletId = ext.Int, Radius = ext.A, Interval = ext.B, FxId = (int)ext.C });
+                    break;
             }
         }
     }
+
+    /// <summary>The extension index that makes a bullet row's straight shots tracking arrows ("TurnSpeed" degrees a second).</summary>
+    public const int ArrowExtension = 17;
+
+    /// <summary>The extension index that fires a row's bullets at an enemy in reach ("BulletId", "Radius", "Interval", "FxId").</summary>
+    public const int TargetedFireExtension = 18;
 
     private static ParsedBullet Parsed(BulletRowInfo row)
     {
@@ -296,7 +311,14 @@ public static partial class BattleEntityFactory
         {
             var effects = ParseObjects(row.Effects, row.Id, "effects");
             var extensions = ParseObjects(row.Extensions, row.Id, "extensions");
-            parsed = new ParsedBullet(effects.ConvertAll(BulletEffect.From).ToArray(), extensions.ConvertAll(BulletExtension.From).ToArray());
+            var read = extensions.ConvertAll(BulletExtension.From).ToArray();
+            float arrowTurnSpeed = 0;
+            foreach (var ext in read)
+            {
+                if (ext.Index == ArrowExtension)
+                    arrowTurnSpeed = ext.A;
+            }
+            parsed = new ParsedBullet(effects.ConvertAll(BulletEffect.From).ToArray(), read, arrowTurnSpeed);
             _bulletCache.Value[row.Id] = parsed;
         }
 
@@ -346,6 +368,8 @@ public static partial class BattleEntityFactory
                 12 => new(index, F("WaitTime"), 0, 0, 0, 0, []),
                 14 => new(index, 0, 0, 0, 0, 0, GameHelpers.GetJsonArray(o, "RandomMaterial", Array.Empty<int>())),
                 15 => new(index, F("Interval"), 0, 0, 0, GameHelpers.GetJsonInt(o, "BulletId", 0), []),
+                ArrowExtension => new(index, F("TurnSpeed"), 0, 0, 0, 0, []),
+                TargetedFireExtension => new(index, F("Radius"), F("Interval"), GameHelpers.GetJsonInt(o, "FxId", 0), 0, GameHelpers.GetJsonInt(o, "BulletId", 0), []),
                 _ => new(index, 0, 0, 0, 0, 0, []),
             };
         }

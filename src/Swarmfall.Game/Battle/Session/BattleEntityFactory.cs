@@ -101,7 +101,8 @@ public static partial class BattleEntityFactory
         }
     }
 
-    private sealed record ParsedBullet(BulletEffect[] Effects, BulletExtension[] Extensions);
+    /// <summary>A bullet row's lists, read once; a turn speed above 0 makes its straight shots tracking arrows.</summary>
+    private sealed record ParsedBullet(BulletEffect[] Effects, BulletExtension[] Extensions, float ArrowTurnSpeed);
 
     private sealed record SummonParams(int EntityId, int Count, float Cd, float Radius, int CallTimes);
 

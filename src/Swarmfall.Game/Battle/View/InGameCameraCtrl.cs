@@ -4,6 +4,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Data.Assets;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
@@ -25,9 +26,19 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     /// <summary>How far past a locked axis's walkable band the view may show.</summary>
     public const float WallMargin = 3f;
 
+    /// <summary>The picture the mask cuts its lit circle with.</summary>
+    public const string MaskHoleSprite = "Fx/screen_mask_hole";
+
+    /// <summary>Above the bodies, bullets and effects; damage numbers and drop arrows still read over it.</summary>
+    public const int MaskSortingLayer = 4;
+
+    // The night outside the lit circle: the palette's shadow, a touch see-through so walls still read.
+    private static readonly Color _maskColor = new(0x0d / 255f, 0x0b / 255f, 0x14 / 255f, 0.94f);
+
     private Camera? _camera;
     private InGameMapCtrl? _map;
     private GameObject _screenMask = null!;
+    private ScreenMaskRenderer _maskRenderer = null!;
     private float _maskFrom;
     private float _maskTo;
     private float _maskElapsed;
@@ -77,6 +88,9 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     /// <summary>The mask material's "_SmoothMax".</summary>
     public float MaskSmoothMax { get; private set; }
 
+    /// <summary>What draws the mask: its circle follows the hero, sized by the radius in half-heights of the view.</summary>
+    public ScreenMaskRenderer MaskRenderer => _maskRenderer;
+
     public bool IsMaskShown => _screenMask.ActiveSelf;
 
     public Vector3 CurrentPos => Transform.Position;
@@ -91,6 +105,11 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         Instance = this;
         _camera = GameObject.GetComponentInChildren<Camera>(includeInactive: true) ?? Child("Camera").AddComponent<Camera>();
         _screenMask = Transform.Find("ScreenMask")?.GameObject ?? Child("ScreenMask");
+        _maskRenderer = _screenMask.GetComponent<ScreenMaskRenderer>() ?? _screenMask.AddComponent<ScreenMaskRenderer>();
+        _maskRenderer.SortingLayer = MaskSortingLayer;
+        _maskRenderer.Color = _maskColor;
+        _maskRenderer.Hole ??= GameSprites.World(MaskHoleSprite);
+        _screenMask.SetActive(false);
         _map = InGameMapCtrl.Instance;
         LerpRemaining = 0;
         ApplyViewWidth(DefaultSize, refreshMask: false);
@@ -158,8 +177,6 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         if (!Following)
             return;
         Vector3 origin = InGameMapCtrl.MapOrigin;
-        var mask = _screenMask.Transform;
-        mask.Position = new Vector3(p.X, mask.Position.Y, p.Z);
         float x = p.X;
         float z = p.Z;
         if (_map == null || _map.IsDestroyed)
@@ -175,6 +192,9 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
             z = Math.Clamp(p.Z, origin.Z - limit, origin.Z + limit);
         }
         Transform.LocalPosition = new Vector3(x, p.Y, z);
+        // The mask rides on the camera; placed after the camera moved, it stays on the hero even where a wall holds the view.
+        var mask = _screenMask.Transform;
+        mask.Position = new Vector3(p.X, mask.Position.Y, p.Z);
     }
 
     public void SetMask(float to, float smooth) => AnimateMask(to, smooth, MaskDuration);
@@ -188,6 +208,7 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         MaskSmooth = smooth;
         _screenMask.SetActive(MaskAnimating);
         MaskSmoothMax = (1 - to) * (1 - smooth);
+        DrawMask();
     }
 
     /// <summary>One frame of the mask animation and the size easing, by the frame's seconds.</summary>
@@ -251,6 +272,16 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         MaskValue = value;
         float radius = 1 - value;
         MaskRadius = float.IsNaN(radius) ? 0 : Math.Clamp(radius, 0f, 1f);
+        DrawMask();
+    }
+
+    // Radius 1 reaches the top and bottom of the view; the soft edge starts at the smooth radius.
+    private void DrawMask()
+    {
+        float unit = BoundaryHeight;
+        _maskRenderer.Radius = MaskRadius * unit;
+        float inner = float.IsFinite(MaskSmoothMax) ? Math.Clamp(MaskSmoothMax, 0f, 1f) : 0f;
+        _maskRenderer.InnerRadius = MathF.Min(inner, MaskRadius) * unit;
     }
 
     private GameObject Child(string name)

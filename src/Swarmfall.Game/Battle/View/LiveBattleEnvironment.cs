@@ -91,6 +91,8 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
 
     public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
 
+    public override void SetCameraMask(float value, float colour) => InGameCameraCtrl.Instance?.SetMask(value, colour);
+
     public override void InitGuide() => Meta.Main.GuideUIManager.Instance.Init();
 
     // The mission records belong to the player: a run's time counts toward them once it ends.

@@ -217,6 +217,27 @@ public sealed class BattleEntityFactoryTests : IDisposable
         Assert.Equal(new SlowOnHit1 { Duration = 2, Rate = 0.5f }, Em.GetComponent<SlowOnHit1>(e));
     }
 
+    [Fact]
+    public void ArrowRow_FiredStraight_SteersFromTheShotsHeading_RegressionNoRowMadeAnArrow()
+    {
+        var row = new BulletRowInfo(806) { Extensions = ["""{"Index": 17, "TurnSpeed": 270}"""] };
+        var e = _f.Bullet(row, new LaunchRecord { Speed = 13 }, TrajectoryParam.Straight(Vector3.UnitX));
+
+        Assert.Equal(new ArrowData { TurnSpeed = 270, Speed = 13 }, Em.GetComponent<ArrowData>(e));
+        Assert.Equal(new ArrowParam { Angle = 90 }, Em.GetComponent<ArrowParam>(e)); // leaves along +x, no target yet
+        Assert.False(Em.HasComponent<BulletMoveStraight>(e)); // two movers would fight over the next position
+        Assert.Equal(0, Em.GetComponent<IdData>(e).Flags & FlagBits.StraightMove);
+    }
+
+    [Fact]
+    public void TargetedFireRow_CarriesItsSubBulletReachAndPace()
+    {
+        var row = new BulletRowInfo(807) { Extensions = ["""{"Index": 18, "BulletId": 1403, "Radius": 4, "Interval": 0.4, "FxId": 3010}"""] };
+        var e = _f.Bullet(row, default);
+
+        Assert.Equal(new BulletFireBulletData { BulletId = 1403, Radius = 4, Interval = 0.4f, FxId = 3010 }, Em.GetComponent<BulletFireBulletData>(e));
+    }
+
     [Theory]
     [InlineData(new[] { 7 }, new[] { 7 })]
     [InlineData(new[] { 7, 8, 9 }, new[] { 7, 8 })]

@@ -161,4 +161,27 @@ public sealed class BattleCameraTests : IDisposable
 
         Assert.True(f.Entities.GetComponent<DestroyData>(monster).Destroy);
     }
+
+    [Fact]
+    public void Mask_IsDrawnAsALitCircleOnTheHero_RegressionTheMaskWasNeverDrawn()
+    {
+        var camera = Camera();
+        camera.SetSizeImmediately(20);
+        camera.GameStart();
+        Assert.False(camera.MaskRenderer.IsActiveAndEnabled);
+
+        camera.SetMask(0.6f, 0.35f);
+        for (int i = 0; i < 3; i++)
+            camera.Advance(0.5f); // past the one-second animation
+        camera.UpdateRelaTimePlayerPos(new Vector3(4, 0, 7));
+
+        Assert.True(camera.MaskRenderer.IsActiveAndEnabled);
+        Assert.Equal(new Vector3(4, camera.MaskRenderer.Transform.Position.Y, 7), camera.MaskRenderer.Transform.Position);
+        // radius 1 reaches the view's top: 0.4 of a half-height of 20, soft from 0.4 × 0.65 of it
+        Assert.Equal(8f, camera.MaskRenderer.Radius, 3);
+        Assert.Equal(5.2f, camera.MaskRenderer.InnerRadius, 3);
+
+        camera.SetSizeImmediately(25); // a wave widens the view: the circle keeps its share of it
+        Assert.Equal(10f, camera.MaskRenderer.Radius, 3);
+    }
 }
