@@ -35,7 +35,8 @@ public sealed class NamedIdsTests
         Assert.Empty(missing);
     }
 
-    private static List<JsonElement> Rows(string table)
+    /// <summary>A table source's rows as written.</summary>
+    internal static List<JsonElement> Rows(string table)
     {
         string path = Path.Combine(ContentBuildTests.RepositoryRoot(), "content", "tables", table);
         using var document = JsonDocument.Parse(File.ReadAllText(path));
