@@ -1,4 +1,3 @@
-using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
@@ -27,12 +26,7 @@ public sealed class QuitTransitionScenarioTests : IDisposable
             "the run never began");
         Assert.True(game.RunUntil(() => GameContext.PauseCounter == 0 && game.Find("SkillSelectDialogLogic") is null, frameLimit: 600), "a form kept holding the run");
 
-        game.Input.PressBack();
-        Assert.True(game.RunUntil(() => game.Find(GamePausedLogic.AssetName) is not null, frameLimit: 10), "Escape opened no pause form");
-        game.Frames(30);
-        game.Tap("btnGoHome");
-        Assert.True(game.RunUntil(() => game.Find(GameExistLogic.AssetName) is not null), "the quit button opened no quit form");
-        game.Frames(30);
+        game.OpenTheQuitForm();
         game.Tap("btnQuit");
 
         int framesStanding = 0;
