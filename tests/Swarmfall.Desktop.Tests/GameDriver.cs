@@ -5,6 +5,7 @@ using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Randomness;
@@ -522,6 +523,17 @@ public sealed class GameDriver : IDisposable
     {
         TapWhenOnTop(Find("Close", card)!);
         Check(RunUntil(() => Find(FeatureRemindPanelLogic.AssetName) is null, frameLimit: 60), "tapping an unlock card left it open");
+    }
+
+    /// <summary>From a running battle: the back key's pause form, then its home button's quit form, each let settle.</summary>
+    public void OpenTheQuitForm()
+    {
+        Input.PressBack();
+        Assert.True(RunUntil(() => Find(GamePausedLogic.AssetName) is not null, frameLimit: 10), "Escape opened no pause form");
+        Frames(30);
+        Tap("btnGoHome");
+        Assert.True(RunUntil(() => Find(GameExistLogic.AssetName) is not null), "the quit button opened no quit form");
+        Frames(30);
     }
 
     /// <summary>As <see cref="ReachMainAsReturningPlayer"/>, giving up a run the visit before left cut off.</summary>

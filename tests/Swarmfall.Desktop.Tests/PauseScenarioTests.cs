@@ -108,12 +108,7 @@ public sealed class PauseScenarioTests : IDisposable
             // Quit: the quit form warns of the gold, its confirm ends the run and the player is back on the main form.
             Assert.True(game.RunUntil(() => BattleWorld.Kills > 0, frameLimit: 3000), "the weapons killed nothing before the quit");
             WaitForTheRunToGoOn(game);
-            game.Input.PressBack();
-            Assert.True(game.RunUntil(() => game.Find(GamePausedLogic.AssetName) is not null, frameLimit: 10), "Escape opened no pause form");
-            game.Frames(30);
-            game.Tap("btnGoHome");
-            Assert.True(game.RunUntil(() => game.Find(GameExistLogic.AssetName) is not null), "the quit button opened no quit form");
-            game.Frames(30);
+            game.OpenTheQuitForm();
             int runGold = ((MainMissionRules)BattleWorld.MissionRules!).TotalGold;
             var quitForm = (GameExistLogic)Form<GameExistLogic>(GameExistLogic.AssetName);
             Assert.Contains(runGold.ToString(System.Globalization.CultureInfo.InvariantCulture), quitForm.WarningText, StringComparison.Ordinal);

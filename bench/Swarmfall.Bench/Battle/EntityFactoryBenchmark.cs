@@ -61,7 +61,7 @@ public class EntityFactoryBenchmark
     {
         public float PlayerAttack => 10;
 
-        public int CurrentLevel => 1;
+        public int CurrentLevel { get; set; } = 1;
 
         public CreatureStats Creature(int entityId, int level) => new() { Id = entityId, MaxHp = 10, Radius = 0.5f, Scale = 1 };
 

@@ -35,6 +35,7 @@ public sealed class NamedIdsTests
         Assert.Empty(missing);
     }
 
+    /// <summary>A table source's rows as written.</summary>
     internal static List<JsonElement> Rows(string table)
     {
         string path = Path.Combine(ContentBuildTests.RepositoryRoot(), "content", "tables", table);

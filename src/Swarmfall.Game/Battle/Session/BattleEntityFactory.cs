@@ -68,6 +68,13 @@ public static partial class BattleEntityFactory
         _environment.Value = environment ?? new FactoryEnvironment();
     }
 
+    /// <summary>The wave the creatures made from now on belong to; nothing before the factory is configured.</summary>
+    public static void SetWaveLevel(int waveId)
+    {
+        if (_stats.Value is { } stats)
+            stats.CurrentLevel = waveId;
+    }
+
     /// <summary>Empties the default world when the battle world asks for it.</summary>
     public static void DestroyAll() => BattleWorlds.Default.Entities.DestroyAll();
 

@@ -51,10 +51,27 @@ public sealed class ConfigWaveTables : IWaveTables
                 bosses.Add(group);
         }
 
+        var offsets = new Vector3[row.LineOffsetsLength];
+        for (int i = 0; i < offsets.Length; i++)
+        {
+            if (row.LineOffsetsAt(i) is { CoordsLength: >= 2 } p)
+                offsets[i] = new Vector3(p.CoordsAt(0), p.CoordsAt(1), p.CoordsLength >= 3 ? p.CoordsAt(2) : 0f);
+        }
+
+        int[] lineCounts = row.LineCounts ?? [];
         var info = new WaveInfo(waveId, row.MaxAliveGroup1, row.MaxAliveGroup2)
         {
-            Group1 = new WaveSpawnGroup(row.Group1EntityId, row.Group1Interval, row.Group1Count),
-            Group2 = new WaveSpawnGroup(row.Group2EntityId, row.Group2Interval, row.Group2Count),
+            Group1 = new WaveSpawnGroup(row.Group1EntityId, row.Group1Interval, row.Group1Count) { MoreIds = row.Group1MoreIds ?? [] },
+            Group2 = new WaveSpawnGroup(row.Group2EntityId, row.Group2Interval, row.Group2Count) { MoreIds = row.Group2MoreIds ?? [] },
+            Formation = new WaveFormation(row.LineEntityId, row.LineInterval, lineCounts.Length >= 1 ? lineCounts[0] : 0, lineCounts.Length >= 2 ? lineCounts[1] : 0, row.LineMove)
+            {
+                Offsets = offsets,
+            },
+            OpeningIds = row.OpeningEntityIds ?? [],
+            NoticeKind = row.NoticeKind,
+            ClearIds = row.ClearEntityIds ?? [],
+            KeepClearedKills = row.KeepClearedKills,
+            CollectItemIds = row.CollectItemIds ?? [],
             SpawnRing = row.SpawnRing ?? [8f, 12f],
             BossGroups = [.. bosses],
             CameraSize = row.CameraSize ?? [],
@@ -63,5 +80,12 @@ public sealed class ConfigWaveTables : IWaveTables
         };
         _waves[waveId] = info;
         return info;
+    }
+
+    /// <summary>A wave's monster modifiers as the row writes them; none for a wave without a row.</summary>
+    public static string? AttributeJson(int waveId)
+    {
+        var row = ConfigQuery.GetRow<WaveTable, WaveRow>(ConfigDatabase.GetTable<WaveTable>(), waveId);
+        return ConfigQuery.IsEmptyRow(row) ? null : row.MonsterAttributeJson;
     }
 }

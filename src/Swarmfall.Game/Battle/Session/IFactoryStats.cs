@@ -20,6 +20,6 @@ public interface IFactoryStats
     /// <summary>The player's attack, for bleeding.</summary>
     float PlayerAttack { get; }
 
-    /// <summary>The wave spawner's current level, for creature stats.</summary>
-    int CurrentLevel { get; }
+    /// <summary>The wave spawner's current wave, whose modifiers the creatures it makes carry.</summary>
+    int CurrentLevel { get; set; }
 }

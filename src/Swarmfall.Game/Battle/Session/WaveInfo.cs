@@ -20,5 +20,22 @@ public sealed record WaveInfo(int Id, int MaxAliveGroup1, int MaxAliveGroup2)
 
     public int MaxStones { get; init; }
 
+    public WaveFormation Formation { get; init; }
+
+    /// <summary>One of these, drawn at random, arrives alone on the ring as the wave begins.</summary>
+    public int[] OpeningIds { get; init; } = [];
+
+    /// <summary>The notice the wave opens with; 0 only saves the checkpoint.</summary>
+    public int NoticeKind { get; init; }
+
+    /// <summary>Monsters taken off the field when the wave ends.</summary>
+    public int[] ClearIds { get; init; } = [];
+
+    /// <summary>The cleared monsters count as kills.</summary>
+    public bool KeepClearedKills { get; init; }
+
+    /// <summary>Pickups drawn to the hero from the whole map when the wave ends.</summary>
+    public int[] CollectItemIds { get; init; } = [];
+
     public bool IsBossWave => BossGroups.Length > 0;
 }

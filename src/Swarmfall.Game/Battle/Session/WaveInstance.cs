@@ -4,7 +4,7 @@ using Swarmfall.Game.Battle.World.Components;
 
 namespace Swarmfall.Game.Battle.Session;
 
-/// <summary>One running wave: its ring spawns, stones and bosses; spawns are queued and made one batch a frame.</summary>
+/// <summary>One running wave: its ring spawns, formations, stones and bosses; spawns are queued and made one batch a frame.</summary>
 public sealed class WaveInstance
 {
     /// <summary>Notice of a wave that began: the checkpoint is saved.</summary>
@@ -12,6 +12,15 @@ public sealed class WaveInstance
 
     /// <summary>Notice of a boss wave: the boss warning shows.</summary>
     public const int BossNotice = 5;
+
+    /// <summary>Notice that shows its text without saving a checkpoint.</summary>
+    public const int TextOnlyNotice = 4;
+
+    /// <summary>Most monsters of a ring group handed to the factory in one frame.</summary>
+    public const int MaxBatch = 20;
+
+    /// <summary>Distance of a formation's members from its anchor.</summary>
+    public const float FormationRadius = 1f;
 
     public const int StoneEntityId = 50002;
 
@@ -26,8 +35,11 @@ public sealed class WaveInstance
     private readonly WaveTimer _group1;
     private readonly WaveTimer _group2;
     private readonly WaveTimer? _stones;
-    private readonly Queue<(int EntityId, Vector3[] Positions, int Group)> _pending = new();
+    private readonly PatternSpawnArea? _formationArea;
+    private readonly WaveTimer? _formation;
+    private readonly Queue<(int EntityId, Vector3[] Positions, int Group, EntityKind Kind)> _pending = new();
     private readonly List<Vector3> _picked = [];
+    private readonly List<Vector3> _cluster = [];
     private Vector3 _arenaCentre;
     private Vector3[] _fence = [];
     private int _fenceId;
@@ -45,6 +57,11 @@ public sealed class WaveInstance
         _group2 = new WaveTimer(row.Group2.Interval, SpawnGroup2);
         if (row.StoneInterval > 0 && row.MaxStones > 0)
             _stones = new WaveTimer(row.StoneInterval, RollStones);
+        if (!row.Formation.IsEmpty)
+        {
+            _formationArea = new PatternSpawnArea(row.Formation.Offsets) { Random = spawner.Host.Random };
+            _formation = new WaveTimer(row.Formation.Interval, SpawnFormations);
+        }
     }
 
     public WaveInfo Row { get; }
@@ -66,14 +83,23 @@ public sealed class WaveInstance
         _area.Begin();
         _group1.Begin();
         _group2.Begin();
+        _formationArea?.Begin();
+        _formation?.Begin();
         _stones?.Begin();
         var host = _spawner.Host;
+        host.EnterWave(Row.Id);
+        SpawnOpening(host);
         host.ClearHeroArena();
         if (Row.IsBossWave)
             BeginBossEntrance(host);
 
-        host.DispatchNotice(CheckpointNotice, Index, Row.Id);
-        if (Row.IsBossWave)
+        // Text-only and boss notices save nothing themselves; the wave's checkpoint goes ahead of them.
+        int notice = Row.NoticeKind;
+        if (notice is CheckpointNotice or TextOnlyNotice or BossNotice)
+            host.DispatchNotice(CheckpointNotice, Index, Row.Id);
+        if (notice is not (CheckpointNotice or BossNotice))
+            host.DispatchNotice(notice, Index, Row.Id);
+        if (Row.IsBossWave || notice == BossNotice)
             host.DispatchNotice(BossNotice, Index, Row.Id);
     }
 
@@ -81,6 +107,7 @@ public sealed class WaveInstance
     {
         _group1.Tick(deltaTime);
         _group2.Tick(deltaTime);
+        _formation?.Tick(deltaTime);
         _stones?.Tick(deltaTime);
     }
 
@@ -91,6 +118,11 @@ public sealed class WaveInstance
             RaiseFence();
         if (!_pending.TryDequeue(out var batch))
             return;
+        if (batch.Group == 0)
+        {
+            _spawner.Host.CreateFormation(batch.EntityId, batch.Positions, batch.Kind);
+            return;
+        }
         int made = _spawner.Host.CreateBatch(batch.EntityId, batch.Positions, batch.Group);
         _spawner.AddAlive(batch.Group, made);
     }
@@ -110,8 +142,46 @@ public sealed class WaveInstance
         _area.End();
         _group1.End();
         _group2.End();
+        _formationArea?.End();
+        _formation?.End();
         _stones?.End();
         _pending.Clear();
+        if (Row.CollectItemIds.Length > 0)
+            host.CollectPickups(Row.CollectItemIds);
+        if (Row.ClearIds.Length > 0)
+            host.ClearMonsters(Row.ClearIds, Row.KeepClearedKills);
+    }
+
+    /// <summary>How a formation's monsters move: 0 follow, 1 at the hero, 2–5 up, down, left, right, anything above at the hero.</summary>
+    public static EntityKind FormationKind(int move) => move switch
+    {
+        <= 0 => EntityKind.EnemyFollow,
+        > 5 => EntityKind.EnemyStraightMoveToPlayer,
+        _ => (EntityKind)(move + (int)EntityKind.EnemyFollow),
+    };
+
+    private void SpawnOpening(WaveSpawnerHost host)
+    {
+        int[] ids = Row.OpeningIds;
+        if (ids.Length == 0)
+            return;
+        int id = ids[host.Random.NextInt(ids.Length)];
+        if (id > 0)
+            host.CreateEntity(id, _area.PickPosition(host.HeroPosition, false), EntityKind.EnemyFollow);
+    }
+
+    private void SpawnFormations()
+    {
+        var formation = Row.Formation;
+        _picked.Clear();
+        _formationArea!.PickPositions(_spawner.Host.HeroPosition, formation.PerTick, false, _picked);
+        var kind = FormationKind(formation.Move);
+        foreach (var anchor in _picked)
+        {
+            _cluster.Clear();
+            PatternSpawnArea.RingAround(anchor, FormationRadius, formation.PerFormation, _cluster);
+            _pending.Enqueue((formation.EntityId, _cluster.ToArray(), 0, kind));
+        }
     }
 
     // The clock stands until the bosses are gone; bosses on their way count, so it cannot run out under them.
@@ -198,8 +268,22 @@ public sealed class WaveInstance
             return;
         _picked.Clear();
         _area.PickPositions(_spawner.Host.HeroPosition, Math.Min(group.Count, free), false, _picked);
-        if (_picked.Count > 0)
-            _pending.Enqueue((group.EntityId, _picked.ToArray(), groupId));
+        // The first entity takes the remainder of an uneven split.
+        int[] more = group.MoreIds;
+        int share = _picked.Count / (more.Length + 1);
+        int first = share + (_picked.Count % (more.Length + 1));
+        QueueCut(group.EntityId, 0, first, groupId);
+        for (int i = 0; i < more.Length; i++)
+            QueueCut(more[i], first + (i * share), share, groupId);
+    }
+
+    // Big ticks reach the factory spread over frames.
+    private void QueueCut(int entityId, int from, int count, int groupId)
+    {
+        if (entityId <= 0)
+            return;
+        for (int start = from; start < from + count; start += MaxBatch)
+            _pending.Enqueue((entityId, _picked.GetRange(start, Math.Min(MaxBatch, from + count - start)).ToArray(), groupId, EntityKind.EnemyFollow));
     }
 
     // Weights: 1 for no stone, max − k + 1 for k stones.

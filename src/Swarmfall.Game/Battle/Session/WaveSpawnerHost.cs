@@ -82,7 +82,10 @@ public class WaveSpawnerHost
     }
 
     /// <summary>Takes away every living monster of a row without counting it as a kill.</summary>
-    public virtual void RemoveMonsters(int entityId)
+    public virtual void RemoveMonsters(int entityId) => ClearMonsters([entityId], countAsKills: false);
+
+    /// <summary>Takes away every living monster of these rows, counting them as kills when asked.</summary>
+    public virtual void ClearMonsters(int[] entityIds, bool countAsKills)
     {
         // A run torn down before its wave ended has no world left to clear, and must not get a new one.
         if (Engine.Simulation.WorldRegistry.Default.Find(BattleWorlds.DefaultName) is not { } world)
@@ -93,12 +96,49 @@ public class WaveSpawnerHost
             var destroy = chunk.Span<DestroyData>();
             for (int i = 0; i < chunk.Count; i++)
             {
-                if (ids[i].ConfigId != entityId)
+                if (Array.IndexOf(entityIds, ids[i].ConfigId) < 0)
                     continue;
-                ids[i].Flags |= FlagBits.RemovedWithoutKill;
+                if (!countAsKills)
+                    ids[i].Flags |= FlagBits.RemovedWithoutKill;
                 destroy[i].Destroy = true;
             }
         }
+    }
+
+    /// <summary>Sets every lying pickup of these items flying to the hero, wherever on the map it lies.</summary>
+    public virtual void CollectPickups(int[] itemIds)
+    {
+        if (BattleWorld.State == GameStateType.Outside || Engine.Simulation.WorldRegistry.Default.Find(ItemWorld.Name) is not { } world)
+            return;
+        foreach (var chunk in world.Query().With<IdData, PickupFlyData, PickupInfoData, PickupMoveData>().Chunks)
+        {
+            var ids = chunk.ReadSpan<IdData>();
+            var flies = chunk.Span<PickupFlyData>();
+            var infos = chunk.Span<PickupInfoData>();
+            var moves = chunk.ReadSpan<PickupMoveData>();
+            for (int i = 0; i < chunk.Count; i++)
+            {
+                if (moves[i].Collected || flies[i].Flying || Array.IndexOf(itemIds, ids[i].ConfigId) < 0)
+                    continue;
+                // A flying pickup needs no arrow back to it.
+                if (infos[i].TrailId >= 0)
+                {
+                    PickupServices.Shared.Host.RecycleTrail(infos[i].TrailId);
+                    infos[i].TrailId = -1;
+                }
+                flies[i].Flying = true;
+            }
+        }
+    }
+
+    /// <summary>The wave whose monster modifiers the creatures made from now on carry.</summary>
+    public virtual void EnterWave(int waveId) => BattleEntityFactory.SetWaveLevel(waveId);
+
+    /// <summary>One formation, moving as its kind says; uncounted by the groups (the factory makes all or none).</summary>
+    public virtual void CreateFormation(int entityId, Vector3[] positions, EntityKind kind)
+    {
+        if (BattleEntityFactory.Views.FreeSlots >= positions.Length)
+            BattleEntityFactory.CreateEnemies(entityId, positions, kind, 0);
     }
 
     /// <summary>A batch of one group; how many were made (the factory makes all or none).</summary>

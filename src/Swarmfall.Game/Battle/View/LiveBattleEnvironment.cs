@@ -7,7 +7,11 @@ using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -92,6 +96,19 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
 
     public override void SetCameraMask(float value, float colour) => InGameCameraCtrl.Instance?.SetMask(value, colour);
+
+    public override string NoticeText(int noticeType) => Meta.Events.ChallengeService.Instance.NoticeText(noticeType);
+
+    public override void ShowNotice(string text) =>
+        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(UIExtension.UIFormPath(UINoticeTips.AssetName), GameUIGroups.Default, userData: text);
+
+    // The quit covers the screen before the battle is torn down; the main scene reveals it again.
+    public override void PlayQuitTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
+
+    // A developer's console may hold the choice dialogs back to watch a run; release builds have none to ask.
+    public override bool IsSkillChoiceUiDisabled => SdkLog.IsDevelopmentBuild && TestConsoleManager.Instance is { DisableShowSkillLearnUI: true };
+
+    public override bool IsRouletteUiDisabled => SdkLog.IsDevelopmentBuild && TestConsoleManager.Instance is { DisableShowLuckyTrainUI: true };
 
     public override void InitGuide() => Meta.Main.GuideUIManager.Instance.Init();
 

@@ -44,6 +44,34 @@ public struct WaveRow : IFlatAccessor
 
     public readonly int[]? CameraSize => _row.IntArray(WaveColumns.CameraSize);
 
+    public readonly int LineEntityId => _row.GetInt(WaveColumns.LineEntityId);
+
+    public readonly int[]? LineCounts => _row.IntArray(WaveColumns.LineCounts);
+
+    public readonly float LineInterval => _row.GetFloat(WaveColumns.LineInterval);
+
+    public readonly string? MonsterAttributeJson => _row.GetString(WaveColumns.MonsterAttributeJson);
+
+    public readonly int LineMove => _row.GetInt(WaveColumns.LineMove);
+
+    public readonly int LineOffsetsLength => _row.Length(WaveColumns.LineOffsets);
+
+    public readonly PointRow? LineOffsetsAt(int index) => _row.NestedAt(WaveColumns.LineOffsets, index) is { } n ? new PointRow().Assign(n.Position, n.Buffer) : null;
+
+    public readonly int NoticeKind => _row.GetInt(WaveColumns.NoticeKind);
+
+    public readonly int[]? ClearEntityIds => _row.IntArray(WaveColumns.ClearEntityIds);
+
+    public readonly bool KeepClearedKills => _row.GetBool(WaveColumns.KeepClearedKills);
+
+    public readonly int[]? CollectItemIds => _row.IntArray(WaveColumns.CollectItemIds);
+
+    public readonly int[]? OpeningEntityIds => _row.IntArray(WaveColumns.OpeningEntityIds);
+
+    public readonly int[]? Group1MoreIds => _row.IntArray(WaveColumns.Group1MoreIds);
+
+    public readonly int[]? Group2MoreIds => _row.IntArray(WaveColumns.Group2MoreIds);
+
     public void Init(int position, ByteBuffer? buffer) => _row = new FlatRow(position, buffer);
 
     public WaveRow Assign(int position, ByteBuffer? buffer)

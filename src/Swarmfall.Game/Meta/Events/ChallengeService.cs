@@ -119,6 +119,19 @@ public sealed class ChallengeService
 
     public string GetText(int textId) => _text(textId);
 
+    /// <summary>The text a wave's notice shows; empty for a kind with no text.</summary>
+    public string NoticeText(int noticeType) => NoticeTextId(noticeType) is int id and > 0 ? _text(id) : "";
+
+    // Kinds 0 (checkpoint only) and 5 (the boss card) show no line.
+    private static int NoticeTextId(int noticeType) => noticeType switch
+    {
+        1 => 3400060,
+        2 => 3400061,
+        3 => 3400062,
+        4 => 3400063,
+        _ => 0,
+    };
+
     /// <summary>The localized name of a currency; null for one without a name.</summary>
     public string? GetCurrencyName(int currency) => NameTextId(currency) is int id and > 0 ? _text(id) : null;
 

@@ -22,12 +22,15 @@ public sealed class UINoticeTips : UGuiForm
     {
         base.OnInit(userData);
         var root = (Surface as UiFormSurface)?.Root ?? new UiElement("UINoticeTips");
+        // Above the hero, who stands at the screen's centre, and below the top bar; taps go through to the battle.
         var bar = root.AddChild("Bar");
-        bar.Rect.SizeDelta = new System.Numerics.Vector2(900f, 120f);
-        bar.AddComponent(new Image { Color = new Engine.Rendering.Color(0f, 0f, 0f, 0.7f) });
+        bar.Rect.SizeDelta = new System.Numerics.Vector2(920f, 130f);
+        bar.Rect.AnchoredPosition = new System.Numerics.Vector2(0f, 520f);
+        UiSkin.Apply(bar.AddComponent(new Image { Color = new Engine.Rendering.Color(0.08f, 0.1f, 0.16f, 0.88f), RaycastTarget = false }), UiSkin.Panel);
         var text = bar.AddChild("Text");
         text.Rect.Stretch();
-        Text = text.AddComponent(new Text { FontSize = 40f, Alignment = UiAlignment.MiddleCenter });
+        text.Rect.SizeDelta = new System.Numerics.Vector2(-40f, 0f);
+        Text = text.AddComponent(new Text { FontSize = 44f, Alignment = UiAlignment.MiddleCenter, Color = Engine.Rendering.Color.White, RaycastTarget = false, BestFit = true });
     }
 
     protected override void OnOpen(object? userData)

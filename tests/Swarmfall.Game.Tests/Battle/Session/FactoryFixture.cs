@@ -75,7 +75,7 @@ internal sealed class FactoryFixture : IDisposable
 
         public float PlayerAttack => 100;
 
-        public int CurrentLevel => 3;
+        public int CurrentLevel { get; set; } = 3;
 
         public CreatureStats Creature(int entityId, int level) =>
             new() { Id = entityId, MaxHp = 50 + level, Radius = 0.5f, Scale = 2f, MoveSpeed = 3 };

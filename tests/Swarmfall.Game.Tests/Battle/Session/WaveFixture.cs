@@ -90,6 +90,22 @@ internal sealed class WaveFixture
 
         public override void RemoveMonsters(int entityId) => Removed.Add(entityId);
 
+        public List<(int[] EntityIds, bool CountAsKills)> Cleared { get; } = [];
+
+        public override void ClearMonsters(int[] entityIds, bool countAsKills) => Cleared.Add((entityIds, countAsKills));
+
+        public List<int[]> Collected { get; } = [];
+
+        public override void CollectPickups(int[] itemIds) => Collected.Add(itemIds);
+
+        public List<int> Entered { get; } = [];
+
+        public override void EnterWave(int waveId) => Entered.Add(waveId);
+
+        public List<(int EntityId, Vector3[] Positions, EntityKind Kind)> Formations { get; } = [];
+
+        public override void CreateFormation(int entityId, Vector3[] positions, EntityKind kind) => Formations.Add((entityId, positions, kind));
+
         public override int CheckpointIndex => Checkpoint;
 
         public override float CheckpointPlayTime => PlayTime;
