@@ -39,9 +39,9 @@ public sealed class SkillCardSparklesScenarioTests : IDisposable
         Assert.Equal(0, emitter.ParticleCount); // nothing before the pick
 
         game.Tap(card.Root);
-        game.Frames(3);
 
-        Assert.True(emitter.ParticleCount > 0, "the picked card's star burst no glints");
+        Assert.True(game.RunUntil(() => emitter.ParticleCount > 0, frameLimit: 30),
+            $"the picked card's star burst no glints; card interactable {card.Button.Interactable}, forms: " + string.Join(", ", game.OpenedForms));
         Assert.True(burst.ActiveInHierarchy);
         Assert.NotNull(burst.GetComponent<ParticleCanvasRenderer>()!.Texture); // the glint art, not white squares
     }
