@@ -4,7 +4,4 @@ namespace Swarmfall.Game.UI;
 public interface IUISoundPlayer
 {
     void PlayUI(int soundId, int second, float delay);
-
-    /// <summary>Stops a playing clip of the sound id, if any.</summary>
-    void FreeSound(int soundId);
 }

@@ -281,6 +281,5 @@ public sealed class ItemMgrTests : IDisposable
         public List<int> Played { get; } = [];
 
         public void PlayUI(int soundId, int second, float delay) => Played.Add(soundId);
-        public void FreeSound(int soundId) { }
     }
 }
