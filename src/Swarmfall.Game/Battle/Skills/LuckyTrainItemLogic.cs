@@ -61,8 +61,10 @@ public sealed class LuckyTrainItemLogic
         _skillIcon.Element.SetActive(true);
     }
 
-    public void PerformEntryAni() =>
+    /// <summary>The entry pop, after a wait so that the ring fills tile by tile.</summary>
+    public void PerformEntryAni(float delay = 0f) =>
         TweenManager.Instance.Sequence()
+            .AppendInterval(delay)
             .Append(_content.Rect.ScaleTo(1.1f, 0.15f))
             .Append(_content.Rect.ScaleTo(1f, 0.1f))
             .SetRealTime();

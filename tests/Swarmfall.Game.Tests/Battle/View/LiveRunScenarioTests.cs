@@ -613,7 +613,7 @@ public sealed class LiveRunScenarioTests : IDisposable
                 return true;
             _shownFor = 0;
             if (result != null)
-                result.OnCloseClick();
+                result.CloseAction();
             else if (roulette is { IsReady: true })
             {
                 roulette.StartAction();
