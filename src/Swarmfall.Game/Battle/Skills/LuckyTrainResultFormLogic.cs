@@ -89,7 +89,19 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
         dim.Rect.Stretch();
         _dim = dim.AddComponent<Image>();
         _dim.Color = new Color(0.02f, 0.03f, 0.06f, 0f);
+        // A tap anywhere off the cards closes too.
+        _fullScreen = root.AddChild("fullScreen");
+        _fullScreen.Rect.Stretch();
+        _fullScreen.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        _fullScreen.AddComponent<Button>().OnClick.AddListener(CloseAction);
+        _fullScreen.SetActive(false);
         var body = FormParts.Body(root);
+        // The dark and the tap layer lie under the cards and the close button.
+        if (body != root)
+        {
+            dim.SiblingIndex = body.SiblingIndex;
+            _fullScreen.SiblingIndex = body.SiblingIndex;
+        }
         body.Rect.SizeDelta = new Vector2(1060f, 1000f);
         new UiBuilder(body)
             .Column(spacing: 40f, padding: 20f, align: UiAlignment.MiddleCenter)
@@ -112,11 +124,6 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
             _cards[i] = new Card(_content, i);
         for (int i = 0; i < SlotCount; i++)
             _flyers[i] = new Flyer(_content, i);
-        _fullScreen = root.AddChild("fullScreen");
-        _fullScreen.Rect.Stretch();
-        _fullScreen.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
-        _fullScreen.AddComponent<Button>().OnClick.AddListener(CloseAction);
-        _fullScreen.SetActive(false);
     }
 
     protected override void OnOpen(object? userData)
