@@ -71,7 +71,7 @@ public static class UIExtension
     }
 
     /// <summary>Opens an item form by name; never a second instance.</summary>
-    public static int? OpenUIItemForm(this UIComponent ui, string assetName, string groupName, object? userData = null)
+    public static int? OpenUIItemForm(this UIComponent ui, string assetName, string groupName, object? userData = null, bool pauseCoveredUIForm = true)
     {
         ArgumentNullException.ThrowIfNull(ui);
         if (string.IsNullOrEmpty(assetName))
@@ -79,7 +79,7 @@ public static class UIExtension
         string path = UIItemPath(assetName);
         if (ui.IsLoadingUIForm(path) || ui.HasUIForm(path))
             return null;
-        return Open(ui, path, groupName, true, userData);
+        return Open(ui, path, groupName, pauseCoveredUIForm, userData);
     }
 
     /// <summary>Closes the form if the manager still has its serial id.</summary>

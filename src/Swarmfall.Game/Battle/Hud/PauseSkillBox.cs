@@ -4,6 +4,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -15,13 +16,11 @@ public sealed class PauseSkillBox : IPauseSkillBox
 
     private static readonly Color _frame = Color.FromHex("#3E5C76");
     private static readonly Color _starOn = Color.FromHex("#FFD166");
-    private static readonly Color _starOff = Color.FromHex("#5C677D");
 
     private readonly object _owner;
     private readonly Image _icon;
     private readonly UiElement _levelRoot;
-    private readonly Image[] _stars = new Image[StarCount];
-    private readonly bool[] _starSelected = new bool[StarCount];
+    private readonly ImageSelectState[] _stars = new ImageSelectState[StarCount];
     private readonly UiElement _superStar;
 
     /// <param name="owner">Records the icon loads; the form, so they go with it.</param>
@@ -48,7 +47,7 @@ public sealed class PauseSkillBox : IPauseSkillBox
             var star = _levelRoot.AddChild("star" + i);
             star.Rect.SizeDelta = new Vector2(22f, 22f);
             star.AddComponent(new LayoutElement { PreferredWidth = 22f, PreferredHeight = 22f });
-            _stars[i] = UiSkin.Apply(star.AddComponent(new Image { Color = _starOff, RaycastTarget = false }), SkillLearnItemLogic.StarSprite);
+            _stars[i] = LevelStars.Add(star.AddComponent(new Image { RaycastTarget = false }));
         }
 
         _superStar = Root.AddChild("superStar");
@@ -67,7 +66,7 @@ public sealed class PauseSkillBox : IPauseSkillBox
 
     public bool IsSuperStarShown => _superStar.ActiveSelf;
 
-    public bool IsStarSelected(int index) => _starSelected[index];
+    public bool IsStarSelected(int index) => _stars[index].Select;
 
     public void ClearData()
     {
@@ -91,8 +90,7 @@ public sealed class PauseSkillBox : IPauseSkillBox
             return;
         for (int i = 0; i < StarCount; i++)
         {
-            _starSelected[i] = i < level;
-            _stars[i].Color = _starSelected[i] ? _starOn : _starOff;
+            _stars[i].Select = i < level;
         }
     }
 }

@@ -35,7 +35,7 @@ public sealed class SkillLearnItemLogic
     private readonly UiElement _skillLevel;
     private readonly UiElement _levelRoot;
     private readonly Image[] _stars = new Image[StarCount];
-    private readonly bool[] _starSelected = new bool[StarCount];
+    private readonly ImageSelectState[] _starStates = new ImageSelectState[StarCount];
     private readonly Image _superStar;
     private readonly Image _supplyStar;
     private readonly UiElement _combinationRoot;
@@ -86,7 +86,10 @@ public sealed class SkillLearnItemLogic
         _superStar = superStar.GetComponent<Image>()!;
         _supplyStar = supplyStar.GetComponent<Image>()!;
         for (int i = 0; i < StarCount; i++)
+        {
             _stars[i] = _levelRoot.Find("star" + i)!.GetComponent<Image>()!;
+            _starStates[i] = LevelStars.Add(_stars[i]);
+        }
         for (int i = 0; i < HintCount; i++)
         {
             _hintWeapons[i] = _combinationRoot.Find("hint" + i)!;
@@ -95,6 +98,11 @@ public sealed class SkillLearnItemLogic
         }
         _desc.Wrap = true;
         _combinationRoot.SetActive(false);
+        // Whichever star blinks bursts its glints when the card is picked.
+        foreach (var star in _stars)
+            UiSparkles.Attach(star.Element, UiSparkles.Gold);
+        UiSparkles.Attach(_superStar.Element, UiSparkles.Gold, burst: 20, speed: 340f);
+        UiSparkles.Attach(_supplyStar.Element, UiSparkles.Gold, burst: 20, speed: 340f);
     }
 
     public UiElement Root { get; }
@@ -158,7 +166,7 @@ public sealed class SkillLearnItemLogic
 
     public IReadOnlyList<int> HintWeaponIds => _hintWeaponIds;
 
-    public bool IsStarSelected(int index) => _starSelected[index];
+    public bool IsStarSelected(int index) => _starStates[index].Select;
 
     public bool IsHintBreathing(int index) => _hintAnims[index].IsRunning;
 
@@ -283,8 +291,7 @@ public sealed class SkillLearnItemLogic
         {
             for (int i = 0; i < StarCount; i++)
             {
-                _starSelected[i] = i < LastValue;
-                _stars[i].Color = _starSelected[i] ? Color.FromHex("#FFD166") : Color.FromHex("#5C677D");
+                _starStates[i].Select = i < LastValue;
                 if (i == LastValue - 1)
                     BlinkStar(_stars[i]);
             }

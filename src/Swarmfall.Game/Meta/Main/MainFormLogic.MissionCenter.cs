@@ -3,6 +3,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Main;
 
@@ -26,6 +27,12 @@ public sealed partial class MainFormLogic
         FormParts.Localized(label, MissionTexts.Entry);
         var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 56f, 68f, 40f, 40f, Color.FromHex("#E8382F"));
         dot.SetActive(false);
-        MissionEntry = box.AddComponent(new MissionCenterEntry { AlertGo = dot });
+        var entry = box.AddComponent(new MissionCenterEntry { AlertGo = dot });
+        MissionEntry = entry;
+        AttentionGlow.Attach(box, this, 0.9f, jump =>
+        {
+            entry.JumpCtrl = jump;
+            jump.IsJump = dot.ActiveSelf;
+        });
     }
 }

@@ -4,6 +4,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Main;
 
@@ -53,6 +54,11 @@ public sealed partial class MainFormLogic
         dot.SetActive(false);
         var entry = box.AddComponent(new PackEntry { FeatureId = feature, FormId = form, Alert = alert, AlertFromServer = alertFromServer, AlertGo = dot });
         entry.HandleOnResume();
+        AttentionGlow.Attach(box, entry, 0.9f, jump =>
+        {
+            entry.JumpCtrl = jump;
+            jump.IsJump = dot.ActiveSelf;
+        });
         return entry;
     }
 }

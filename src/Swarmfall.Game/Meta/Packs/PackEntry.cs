@@ -24,7 +24,7 @@ public sealed class PackEntry : UiBehaviour
 
     public UiElement? AlertGo { get; init; }
 
-    public AnimJumpCtrl? JumpCtrl { get; init; }
+    public AnimJumpCtrl? JumpCtrl { get; set; }
 
     public int OpenRequests { get; private set; }
 

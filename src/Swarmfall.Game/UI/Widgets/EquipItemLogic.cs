@@ -86,7 +86,7 @@ public sealed class EquipItemLogic : UiComponent, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!IsClickListening)
+        if (ItemSlotRules.PassClickUp(Element, e) || !IsClickListening)
             return;
         switch (PreviewType)
         {

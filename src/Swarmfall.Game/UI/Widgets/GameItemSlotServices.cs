@@ -55,7 +55,8 @@ public sealed class GameItemSlotServices : IItemSlotServices
     public void OpenPopup(string assetName, object userData)
     {
         if (GameEntry.UI is { } ui)
-            ui.OpenUIItemForm(assetName, GameUIGroups.Dialog, userData);
+            // A bubble over the form it points into: that form stays on screen beneath it.
+            ui.OpenUIItemForm(assetName, GameUIGroups.Dialog, userData, pauseCoveredUIForm: false);
     }
 
     // The preview form belongs to the equipment page; until it exists the detail form stands in.

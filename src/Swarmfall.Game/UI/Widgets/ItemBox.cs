@@ -43,18 +43,19 @@ public sealed class ItemBox : UiComponent
     [MemberNotNull(nameof(EquipItemLogic), nameof(ScrollItemLogic))]
     private void BuildCells()
     {
+        // Each cell's frame takes the taps: the item's tip, the piece's detail.
         var element = Element;
         var equip = Cell(element, "Equip");
         EquipItemLogic = equip.AddComponent(new EquipItemLogic
         {
-            QualityFrame = UiSkin.Apply(Fill(equip, "Frame", 0f).AddComponent(new Image { RaycastTarget = false }), UiSkin.ItemFrame),
+            QualityFrame = UiSkin.Apply(Fill(equip, "Frame", 0f).AddComponent(new Image()), UiSkin.ItemFrame),
             Icon = Fill(equip, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
             LevelText = Label(equip, "Level", UiAlignment.LowerCenter, 44f),
         });
         var item = Cell(element, "Item");
         ScrollItemLogic = item.AddComponent(new ScrollItemLogic
         {
-            Background = UiSkin.Apply(Fill(item, "Bg", 0f).AddComponent(new Image { RaycastTarget = false }), UiSkin.ItemFrame),
+            Background = UiSkin.Apply(Fill(item, "Bg", 0f).AddComponent(new Image()), UiSkin.ItemFrame),
             Icon = Fill(item, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
             CountText = Label(item, "Count", UiAlignment.LowerRight, 44f),
         });

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 
@@ -16,6 +17,26 @@ public static class ItemSlotRules
 
     public static bool IsEquipmentItem(ItemRow row) =>
         !ConfigQuery.IsEmptyRow(row) && row.EquipFlag == 1 && row.Type == (int)ItemType.eEquip;
+
+    /// <summary>
+    /// A cell inside a button or toggle (a shop cell, a gear slot) leaves the tap to it: hands the
+    /// click to the nearest click handler above the cell. False when there is none.
+    /// </summary>
+    public static bool PassClickUp(UiElement cell, PointerEventData e)
+    {
+        var owner = UiCanvas.FindHandler<IPointerClickHandler>(cell.Parent);
+        if (owner is null)
+            return false;
+        for (int i = 0; i < owner.ComponentCount; i++)
+        {
+            if (owner.GetComponentAt(i) is IPointerClickHandler handler && owner.GetComponentAt(i).Enabled)
+            {
+                handler.OnPointerClick(e);
+                break;
+            }
+        }
+        return true;
+    }
 
     public static bool IsHeroItem(ItemRow row) => !ConfigQuery.IsEmptyRow(row) && row.Type == (int)ItemType.eHero;
 

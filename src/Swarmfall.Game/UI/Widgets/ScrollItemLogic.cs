@@ -55,7 +55,7 @@ public sealed class ScrollItemLogic : UiComponent, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e)
     {
-        if (!IsClickListening || ConfigQuery.IsEmptyRow(_row))
+        if (ItemSlotRules.PassClickUp(Element, e) || !IsClickListening || ConfigQuery.IsEmptyRow(_row))
             return;
         var services = ItemBox.Services;
         if (ItemSlotRules.IsHeroItem(_row))

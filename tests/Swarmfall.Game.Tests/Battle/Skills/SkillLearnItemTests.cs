@@ -1,4 +1,5 @@
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.UI.Particles;
 using Swarmfall.Game.Battle.Skills;
 
 namespace Swarmfall.Game.Tests.Battle.Skills;
@@ -53,5 +54,23 @@ public sealed class SkillLearnItemTests : IDisposable
         Assert.False(card.HasData);
         Assert.Equal(string.Empty, card.NameText);
         Assert.Equal(1, card.NameBgState);
+    }
+
+    [Theory]
+    [InlineData(10013)] // a level star
+    [InlineData(10014)] // the evolved weapon's single star
+    [InlineData(20201)] // a one-level supply's star
+    public void TwinkleStar_BurstsGlintsFromTheBlinkingStar_WhichHadNoEmitter(int id)
+    {
+        var card = new SkillLearnItemLogic(new UiElement("card"));
+        card.SetSkillId(id);
+        var emitter = card.BlinkImage!.Element.GetComponentInChildren<CanvasParticleEmitter>(includeInactive: true)!;
+        emitter.Simulate(0.1f);
+        Assert.Equal(0, emitter.ParticleCount); // waits for the pick
+
+        card.TwinkleStar();
+        emitter.Simulate(0.1f);
+
+        Assert.True(emitter.ParticleCount > 0);
     }
 }

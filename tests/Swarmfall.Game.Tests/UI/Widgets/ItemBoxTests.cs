@@ -1,3 +1,4 @@
+using System.Numerics;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
@@ -218,6 +219,31 @@ public sealed class ItemBoxTests : IDisposable
         Assert.Equal(new SimplePopupDetail("text11", "text21"), param.Detail);
         Assert.Same(_cell.Rect, param.Transform);
         Assert.Equal("Popup/HeroPopupPanel", _services.Popups[1].Name);
+    }
+
+    // Every image of a made box used to let taps through, so no cell ever heard one.
+    [Theory]
+    [InlineData(1, false, 1, 0)] // an item alone: its tip
+    [InlineData(1, true, 0, 1)] // a shop cell: the tap stays the button's
+    [InlineData(11001, true, 0, 1)]
+    public void ATapOnAMadeBox_OpensItsTip_UnlessAButtonHoldsIt(int itemId, bool inButton, int tips, int buttonClicks)
+    {
+        var canvas = new UiCanvas(new Vector2(1080, 1920));
+        var holder = canvas.Root.AddChild("Cell");
+        holder.Rect.SizeDelta = new Vector2(300, 300);
+        int clicks = 0;
+        if (inButton)
+            holder.AddComponent(new Button { TargetGraphic = holder.AddComponent(new Image()) }).OnClick.AddListener(() => clicks++);
+        var box = ItemBox.Create(holder.AddChild("Box"));
+        box.Element.Rect.Stretch();
+        box.SetItemData(itemId, 5);
+        var centre = new Vector2(540, 960);
+
+        canvas.Update(0f, 1f / 60f, new UiPointerInput(centre, true));
+        canvas.Update(0f, 1f / 60f, new UiPointerInput(centre, false));
+
+        Assert.Equal(tips, _services.Popups.Count(p => p.Name == ScrollItemLogic.ItemPopup));
+        Assert.Equal(buttonClicks, clicks);
     }
 
     [Fact]

@@ -1,0 +1,48 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.UI.Particles;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
+
+namespace Swarmfall.Desktop.Tests;
+
+/// <summary>The first level-up of a run: the card the player taps bursts glints from its blinking star.</summary>
+public sealed class SkillCardSparklesScenarioTests : IDisposable
+{
+    private readonly TestScope _testScope = new();
+
+    private readonly string _dataPath = Directory.CreateTempSubdirectory("swarmfall-sparkles-").FullName;
+
+    public void Dispose()
+    {
+        Directory.Delete(_dataPath, recursive: true);
+        _testScope.Dispose();
+    }
+
+    [Fact]
+    public void ThePickedCard_BurstsGlintsOnScreen_FromItsBlinkingStar()
+    {
+        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
+        game.EnterFirstRun();
+        Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000), "the run never began");
+        // The experience of the gems a first level takes, picked up at once.
+        ((PlayerCombatant)BattleWorld.Player!).AddExp(1000f);
+        Assert.True(game.RunUntil(() => game.OnTop(game.Find("card0")) is not null, frameLimit: 600),
+            $"no level-up choice came; state {BattleWorld.State}, forms: " + string.Join(", ", game.OpenedForms));
+        game.Frames(30);
+        var form = (SkillSelectDialogLogic)FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath("SkillSelectDialogLogic"))!;
+        var card = form.Cards[0];
+        var burst = card.BlinkImage!.Element.Find(UiSparkles.ElementName)!;
+        var emitter = burst.GetComponent<CanvasParticleEmitter>()!;
+        Assert.Equal(0, emitter.ParticleCount); // nothing before the pick
+
+        game.Tap(card.Root);
+        game.Frames(3);
+
+        Assert.True(emitter.ParticleCount > 0, "the picked card's star burst no glints");
+        Assert.True(burst.ActiveInHierarchy);
+        Assert.NotNull(burst.GetComponent<ParticleCanvasRenderer>()!.Texture); // the glint art, not white squares
+    }
+}
