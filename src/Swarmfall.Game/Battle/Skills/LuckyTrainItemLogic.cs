@@ -37,6 +37,8 @@ public sealed class LuckyTrainItemLogic
         _beSelectImg = _content.AddChild("beSelect");
         _beSelectImg.Rect.Stretch();
         _beSelectImg.AddComponent<Image>().Color = Color.FromHex("#FFD166");
+        // Gold glints burst from a tile as it is won.
+        UiSparkles.Attach(_beSelectImg, UiSparkles.Gold, burst: 18, speed: 320f);
         _content.Rect.LocalScale = Vector2.Zero;
         icon.SetActive(false);
         ResetAll();

@@ -70,6 +70,8 @@ public sealed class LuckyTrainFormTests : IDisposable
         form.StopAction();
 
         Assert.Equal([form.Spins[0].TargetTile], form.SelectedTiles); // the first pop runs
+        Assert.True(Glints(form, form.Spins[0].TargetTile), "the won tile burst no glints");
+        Assert.False(Glints(form, Enumerable.Range(0, LuckyTrainDraw.TileCount).First(t => form.Spins.All(s => s.TargetTile != t))));
         for (int i = 0; i < 12; i++)
             Frame(0.1f);
         Assert.Equal(form.Spins.Select(s => s.TargetTile), form.SelectedTiles);
@@ -85,6 +87,9 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.Equal(gold, _f.Run.Gold);
         Assert.Null(_forms.Ui.GetUIForm(id));
     }
+
+    private static bool Glints(LuckyTrainLogic form, int tile) =>
+        form.Tile(tile).Root.GetComponentInChildren<Swarmfall.Engine.UI.Particles.CanvasParticleEmitter>(includeInactive: true) is { IsPlaying: true };
 
     [Fact]
     public void OnePrize_PointerLapsSixTimesAndStopsOnItsTile()
