@@ -46,6 +46,7 @@ internal static class TestSlots
         public static readonly Silence Instance = new();
 
         public void PlayUI(int soundId, int second, float delay) { }
+        public void FreeSound(int soundId) { }
 
         public void PlaySfx(int soundId, int second, float delay) { }
     }

@@ -4,4 +4,7 @@ namespace Swarmfall.Game.UI;
 public interface IUISoundPlayer
 {
     void PlayUI(int soundId, int second, float delay);
+
+    /// <summary>Stops a playing clip of the sound id, if any.</summary>
+    void FreeSound(int soundId);
 }

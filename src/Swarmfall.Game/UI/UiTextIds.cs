@@ -128,4 +128,8 @@ public static class UiTextIds
     public const int CommonRetry = 3400052;
 
     public const int LuckyEmpty = 3400053;
+
+    public const int LuckyResultsTitle = 3400654;
+
+    public const int LuckyEvolvedMark = 3400655;
 }

@@ -179,5 +179,6 @@ public sealed class UGuiFormTests : IDisposable
     {
         public List<(int, int, float)> Played { get; } = new();
         public void PlayUI(int soundId, int second, float delay) => Played.Add((soundId, second, delay));
+        public void FreeSound(int soundId) { }
     }
 }

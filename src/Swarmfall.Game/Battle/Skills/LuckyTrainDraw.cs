@@ -159,7 +159,7 @@ public sealed class LuckyTrainDraw(BattleSkillManager skills, SeededRandom rando
     // The last candidate is never picked by a fill-up.
     private SkillChoice FillUp(List<SkillChoice> candidates) => candidates[random.NextInt(Math.Max(1, candidates.Count - 1))];
 
-    private static LuckyTrainReward BuildReward(SkillChoice tile)
+    public static LuckyTrainReward BuildReward(SkillChoice tile)
     {
         var reward = default(LuckyTrainReward);
         if (tile.Kind == SkillKinds.Weapon)

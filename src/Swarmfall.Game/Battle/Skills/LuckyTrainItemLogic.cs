@@ -37,6 +37,8 @@ public sealed class LuckyTrainItemLogic
         _beSelectImg = _content.AddChild("beSelect");
         _beSelectImg.Rect.Stretch();
         _beSelectImg.AddComponent<Image>().Color = Color.FromHex("#FFD166");
+        // Gold glints burst from a tile as it is won.
+        UiSparkles.Attach(_beSelectImg, UiSparkles.Gold, burst: 18, speed: 320f);
         _content.Rect.LocalScale = Vector2.Zero;
         icon.SetActive(false);
         ResetAll();
@@ -61,8 +63,10 @@ public sealed class LuckyTrainItemLogic
         _skillIcon.Element.SetActive(true);
     }
 
-    public void PerformEntryAni() =>
+    /// <summary>The entry pop, after a wait so that the ring fills tile by tile.</summary>
+    public void PerformEntryAni(float delay = 0f) =>
         TweenManager.Instance.Sequence()
+            .AppendInterval(delay)
             .Append(_content.Rect.ScaleTo(1.1f, 0.15f))
             .Append(_content.Rect.ScaleTo(1f, 0.1f))
             .SetRealTime();

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Randomness;
@@ -23,16 +24,40 @@ public sealed class LuckyTrainLogic : UGuiForm
     public const string AssetName = "LuckyTrainLogic";
     public const float OpenDuration = 0.35f;
     public const float ResultDelay = 0.1f;
+    public const int SpinSoundId = 18;
+    public const int SelectSoundId = 19;
+
+    /// <summary>The stop button waits this long after the start, so the first laps are seen.</summary>
+    public const float StopDelay = 1f;
+
+    private const float WarmUpStep = 0.05f;
+    private const float WarmUpGap = 0.14f;
+    private const float FlickerInterval = 0.25f;
+    private const float RingTile = 176f;
+    private const float RingGap = 12f;
 
     private static readonly LogChannel _log = Log.For("skills");
 
     private readonly LuckyTrainItemLogic[] _tiles = new LuckyTrainItemLogic[LuckyTrainDraw.TileCount];
     private readonly List<RouletteSpin> _spins = [];
     private readonly List<int> _selectedTiles = [];
+    private readonly List<UiElement> _indicators = [];
     private LuckyTrainDraw? _draw;
+    private UiElement _content = null!;
+    private UiElement _ring = null!;
+    private UiElement _star = null!;
+    private UiElement _phaseIndicator = null!;
+    private readonly UiElement[] _backgroundDecorate = new UiElement[2];
     private Text _goldAmountText = null!;
     private Button _action = null!;
     private Button _stop = null!;
+    private bool _warmingUp;
+    private float _warmUpWait;
+    private float _warmUpGapLeft = -1f;
+    private float _stopIn = -1f;
+    private bool _flickering;
+    private bool _flickerState;
+    private float _flickerWait;
     private float _openLeft;
     private float _stepWait;
     private int _spinning = -1;
@@ -63,21 +88,48 @@ public sealed class LuckyTrainLogic : UGuiForm
 
     public LuckyTrainDraw? Draw => _draw;
 
+    /// <summary>The 3- and 5-prize pointers circle together before the main run.</summary>
+    public bool IsWarmingUp => _warmingUp || _warmUpGapLeft >= 0f;
+
+    public int IndicatorsShown
+    {
+        get
+        {
+            int shown = 0;
+            foreach (var indicator in _indicators)
+                shown += indicator.ActiveSelf ? 1 : 0;
+            return shown;
+        }
+    }
+
+    public bool IsStopShown => _stop.Element.ActiveSelf;
+
+    public bool IsStarShown => _star.ActiveSelf;
+
+    /// <summary>Which decoration glows: 0 the first, 1 the last, -1 neither.</summary>
+    public int LitDecoration => _backgroundDecorate[0].ActiveSelf ? 0 : _backgroundDecorate[1].ActiveSelf ? 1 : -1;
+
+    public LuckyTrainItemLogic Tile(int index) => _tiles[index];
+
     public void StartAction()
     {
-        if (!IsReady || _spins.Count == 0 || IsSpinning || _selectedTiles.Count > 0)
+        if (!IsReady || _spins.Count == 0 || IsSpinning || IsWarmingUp || _selectedTiles.Count > 0)
             return;
         _action.Element.SetActive(false);
-        _stop.Element.SetActive(true);
+        SoundPlayer.PlayUI(SpinSoundId, 1, 0f);
         _goldClock = 0f;
         _goldDuration = (ResultCount == 1 ? 0f : 1.6f) + 0.4f * (6 + (ResultCount - 1));
-        BeginSpin(0);
+        _stopIn = StopDelay;
+        if (_spins.Count == 1)
+            BeginMainRun();
+        else
+            BeginWarmUp();
     }
 
     /// <summary>Every pointer jumps to its prize.</summary>
     public void StopAction()
     {
-        if (_spins.Count == 0 || _resultsIn >= 0f || _settling)
+        if (_spins.Count == 0 || _resultsIn >= 0f || _settling || _selectedTiles.Count == _spins.Count)
             return;
         foreach (var spin in _spins)
             spin.CurrentTile = spin.TargetTile;
@@ -88,25 +140,60 @@ public sealed class LuckyTrainLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = FormParts.Body(FormParts.Root(Surface, AssetName));
-        body.Rect.SizeDelta = new Vector2(1000f, 1400f);
+        body.Rect.SizeDelta = new Vector2(1000f, 1000f);
         body.GetOrAddComponent<Image>().Color = Color.FromHex("#1D2D44");
-        var builder = new UiBuilder(body)
-            .Column(spacing: 24f, padding: 32f)
-                .Text("0", out _goldAmountText, size: 64f, color: Color.FromHex("#FFD166"));
-        for (int row = 0; row < 4; row++)
+        _content = body;
+        _ring = body.AddChild("ring");
+        _ring.Rect.SizeDelta = new Vector2(5 * RingTile + 4 * RingGap, 5 * RingTile + 4 * RingGap);
+        // The first and the last decoration take turns while the pointer runs.
+        for (int i = 0; i < _backgroundDecorate.Length; i++)
         {
-            builder.Row(spacing: 16f, name: "tiles" + row);
-            for (int col = 0; col < 4; col++)
-            {
-                builder.Image(null, 200f, 200f, Color.FromHex("#3E5C76"), name: "tile" + (row * 4 + col)).Out(out var tile);
-                _tiles[row * 4 + col] = new LuckyTrainItemLogic(tile);
-            }
-            builder.End();
+            var glow = _ring.AddChild("decorate" + i);
+            glow.Rect.Stretch();
+            glow.Rect.SizeDelta = new Vector2(24f, 24f);
+            glow.AddComponent<Image>().Color = i == 0 ? Color.FromHex("#4FC3E855") : Color.FromHex("#F7C53155");
+            glow.SetActive(false);
+            _backgroundDecorate[i] = glow;
         }
-        builder
+        for (int i = 0; i < _tiles.Length; i++)
+        {
+            var tile = _ring.AddChild("tile" + i);
+            tile.Rect.SizeDelta = new Vector2(RingTile, RingTile);
+            tile.Rect.AnchoredPosition = RingPosition(i);
+            _tiles[i] = new LuckyTrainItemLogic(tile);
+        }
+        _phaseIndicator = _ring.AddChild("phaseIndicator");
+        _phaseIndicator.Rect.SizeDelta = new Vector2(RingTile, RingTile);
+        _phaseIndicator.AddComponent<Image>().Color = Color.FromHex("#FFFFFF66");
+        _phaseIndicator.SetActive(false);
+        _star = _ring.AddChild("star");
+        _star.Rect.SizeDelta = new Vector2(RingTile * 1.2f, RingTile * 1.2f);
+        SkillFormServices.LoadIcon(this, _star.AddComponent<Image>(), StarSprite);
+        _star.SetActive(false);
+        var middle = _ring.AddChild("middle");
+        middle.Rect.SizeDelta = new Vector2(3 * RingTile + 2 * RingGap, 3 * RingTile + 2 * RingGap);
+        new UiBuilder(middle)
+            .Column(spacing: 24f, padding: 24f, align: UiAlignment.MiddleCenter)
+                .Text("0", out _goldAmountText, size: 72f, color: Color.FromHex("#FFD166"))
                 .Button(UiTextIds.LuckyStart, StartAction, out _action, width: 360f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "action")
                 .Button(UiTextIds.LuckyStop, StopAction, out _stop, width: 360f, height: 130f, color: Color.FromHex("#E76F51"), name: "stop")
             .End();
+    }
+
+    public const string StarSprite = "UI/star";
+
+    // Clockwise round the border of a 5 × 5 grid, from the top left corner.
+    private static Vector2 RingPosition(int index)
+    {
+        (int col, int row) = index switch
+        {
+            < 5 => (index, 0),
+            < 9 => (4, index - 4),
+            < 13 => (12 - index, 4),
+            _ => (0, 16 - index),
+        };
+        float pitch = RingTile + RingGap;
+        return new Vector2((col - 2) * pitch, (2 - row) * pitch);
     }
 
     protected override void OnOpen(object? userData)
@@ -138,12 +225,31 @@ public sealed class LuckyTrainLogic : UGuiForm
             _log.Warning("生成的技能/不给数量不匹配");
         for (int i = 0; i < _tiles.Length && i < _draw.Rewards.Count; i++)
             _tiles[i].SetItemData(_draw.Rewards[i]);
-        foreach (var tile in _tiles)
-            tile.PerformEntryAni();
+        PlayOpenAnimation();
+    }
+
+    // The board grows in; the start button and the two halves of the ring pop in after it.
+    private void PlayOpenAnimation()
+    {
+        _content.Rect.LocalScale = new Vector2(0.2f, 0.2f);
+        TweenManager.Instance.Sequence()
+            .Append(_content.Rect.ScaleTo(1.1f, 0.28f))
+            .Append(_content.Rect.ScaleTo(1f, 0.07f))
+            .SetRealTime();
+        _action.Element.Rect.LocalScale = Vector2.Zero;
+        TweenManager.Instance.Sequence()
+            .AppendInterval(0.14f)
+            .Append(_action.Element.Rect.ScaleTo(1.2f, 0.28f))
+            .Append(_action.Element.Rect.ScaleTo(1f, 0.12f))
+            .SetRealTime();
+        int half = _tiles.Length / 2;
+        for (int i = 0; i < _tiles.Length; i++)
+            _tiles[i].PerformEntryAni(0.14f + 0.03f * (i % half));
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
+        SoundPlayer.FreeSound(SpinSoundId);
         base.OnClose(isShutdown, userData);
         _runPause.Release();
         ResetBoard();
@@ -154,13 +260,30 @@ public sealed class LuckyTrainLogic : UGuiForm
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
         if (_openLeft > 0f)
             _openLeft -= realElapsedSeconds;
-        if (IsSpinning)
+        if (IsSpinning || IsWarmingUp)
         {
             _goldClock += realElapsedSeconds;
             int shown = _goldDuration <= 0f ? GoldAmount : Math.Min(GoldAmount, (int)(GoldAmount * _goldClock / _goldDuration));
             _goldAmountText.Value = shown.ToString(CultureInfo.InvariantCulture);
-            StepSpins(realElapsedSeconds);
         }
+        if (IsSpinning)
+            StepSpins(realElapsedSeconds);
+        if (_stopIn >= 0f)
+        {
+            _stopIn -= realElapsedSeconds;
+            if (_stopIn < 0f && (_warmingUp || _warmUpGapLeft >= 0f || IsSpinning))
+                _stop.Element.SetActive(true);
+        }
+        if (_warmingUp)
+            StepWarmUp(realElapsedSeconds);
+        else if (_warmUpGapLeft >= 0f)
+        {
+            _warmUpGapLeft -= realElapsedSeconds;
+            if (_warmUpGapLeft < 0f)
+                BeginMainRun();
+        }
+        if (_flickering)
+            Flicker(realElapsedSeconds);
         if (_resultsIn >= 0f)
         {
             _resultsIn -= realElapsedSeconds;
@@ -202,12 +325,79 @@ public sealed class LuckyTrainLogic : UGuiForm
         }
     }
 
+    // Every pointer circles two laps at an even pace from its start tile and hides there.
+    private void BeginWarmUp()
+    {
+        _warmingUp = true;
+        _warmUpWait = WarmUpStep;
+        for (int i = 0; i < _spins.Count; i++)
+        {
+            _spins[i].Restart(2);
+            if (_indicators.Count <= i)
+                _indicators.Add(_phaseIndicator.Clone());
+            _indicators[i].SetParent(_ring);
+            _indicators[i].Name = "indicator" + i;
+            _indicators[i].Rect.AnchoredPosition = RingPosition(_spins[i].CurrentTile);
+            _indicators[i].SetActive(true);
+        }
+    }
+
+    private void StepWarmUp(float realElapsed)
+    {
+        _warmUpWait -= realElapsed;
+        while (_warmUpWait <= 0f && _warmingUp)
+        {
+            _warmUpWait += WarmUpStep;
+            bool done = false;
+            for (int i = 0; i < _spins.Count; i++)
+            {
+                var spin = _spins[i];
+                spin.Advance();
+                _indicators[i].Rect.AnchoredPosition = RingPosition(spin.CurrentTile);
+                if (spin.IsDecelerating())
+                {
+                    _indicators[i].SetActive(false);
+                    done |= i == _spins.Count - 1;
+                }
+            }
+            if (!done)
+                continue;
+            _warmingUp = false;
+            _warmUpGapLeft = WarmUpGap;
+        }
+    }
+
+    private void BeginMainRun()
+    {
+        _warmUpGapLeft = -1f;
+        foreach (var spin in _spins)
+        {
+            spin.Arrived = false;
+            spin.StartTile = spin.CurrentTile;
+        }
+        _flickering = true;
+        _flickerWait = 0f;
+        BeginSpin(0);
+    }
+
+    private void Flicker(float realElapsed)
+    {
+        _flickerWait -= realElapsed;
+        if (_flickerWait > 0f)
+            return;
+        _flickerWait += FlickerInterval;
+        _backgroundDecorate[0].SetActive(!_flickerState);
+        _backgroundDecorate[^1].SetActive(_flickerState);
+        _flickerState = !_flickerState;
+    }
+
     // The first pointer makes six laps, each later one a single lap.
     private void BeginSpin(int index)
     {
         _spinning = index;
         _spins[index].Restart(index == 0 ? 6 : 1);
         _stepWait = 0f;
+        _star.SetActive(true);
     }
 
     private void StepSpins(float realElapsed)
@@ -218,20 +408,26 @@ public sealed class LuckyTrainLogic : UGuiForm
             var spin = _spins[_spinning];
             _stepWait += spin.Step();
             _tiles[spin.CurrentTile].PerformFadeOutAni();
+            _star.Rect.AnchoredPosition = RingPosition(spin.CurrentTile);
             if (!spin.TryArrive())
                 continue;
             _selectedTiles.Add(spin.CurrentTile);
+            SoundPlayer.PlayUI(SelectSoundId, 1, 0f);
             _tiles[spin.CurrentTile].PerformBeSelectAction(spin.Index, null);
             if (_spinning + 1 < _spins.Count)
                 BeginSpin(_spinning + 1);
             else
+            {
+                _star.SetActive(false);
                 Settle();
+            }
         }
     }
 
     private void Settle()
     {
         _spinning = -1;
+        StopRoutines();
         _action.Element.SetActive(false);
         _stop.Element.SetActive(false);
         _selectedTiles.Clear();
@@ -250,11 +446,13 @@ public sealed class LuckyTrainLogic : UGuiForm
         {
             _settling = false;
             _goldAmountText.Value = GoldAmount.ToString(CultureInfo.InvariantCulture);
+            _star.SetActive(false);
             _resultsIn = ResultDelay;
             return;
         }
         var spin = _spins[index];
         _selectedTiles.Add(spin.CurrentTile);
+        SoundPlayer.PlayUI(SelectSoundId, 1, 0f);
         _tiles[spin.CurrentTile].PerformBeSelectAction(index, _selectNext);
     }
 
@@ -266,7 +464,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         {
             if (spin.Reward is not { } reward)
                 continue;
-            var position = _tiles[spin.CurrentTile].Root.Rect.AnchoredPosition;
+            var position = _tiles[spin.CurrentTile].Root.Rect.ScreenCenter;
             results.Add(new RouletteResult(position, reward, reward.IsSuper, reward.IsFiller));
         }
         ReportResults(results);
@@ -308,10 +506,26 @@ public sealed class LuckyTrainLogic : UGuiForm
         };
     }
 
+    // The warm-up, the flicker and the stop button's wait end; the pointers hide.
+    private void StopRoutines()
+    {
+        _warmingUp = false;
+        _warmUpGapLeft = -1f;
+        _stopIn = -1f;
+        _flickering = false;
+        _flickerState = false;
+        foreach (var glow in _backgroundDecorate)
+            glow.SetActive(false);
+        foreach (var indicator in _indicators)
+            indicator.SetActive(false);
+    }
+
     private void ResetBoard()
     {
         _openLeft = OpenDuration;
         _spinning = -1;
+        StopRoutines();
+        _star.SetActive(false);
         _resultsIn = -1f;
         _settling = false;
         _goldAmountText.Value = "0";

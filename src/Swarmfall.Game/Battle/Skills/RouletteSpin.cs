@@ -59,9 +59,15 @@ public sealed class RouletteSpin
     /// <summary>Moves to the next tile; the wait before the next step.</summary>
     public float Step()
     {
+        Advance();
+        return NextInterval();
+    }
+
+    /// <summary>Moves to the next tile at an even pace, as the warm-up pointers do.</summary>
+    public void Advance()
+    {
         StepsDone++;
         CurrentTile = (CurrentTile + 1) % LuckyTrainDraw.TileCount;
-        return NextInterval();
     }
 
     /// <summary>After a step: the pointer slows down and stands on its tile.</summary>

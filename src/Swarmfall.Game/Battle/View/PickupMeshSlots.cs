@@ -15,22 +15,23 @@ public sealed class PickupMeshSlots : IMeshSlotSink
     // Drawn below the bodies (layer 2) and bullets (layer 3), above the ground.
     private const int SortingLayer = 1;
 
-    // Bright cores by image index: gem, gold, meat, gem magnet, magnet, bomb, chest, scroll, and spares.
+    // Bright cores by image index: gem, gold, meat, gem magnet, magnet, bomb, chest, scroll, the three- and five-prize chests.
     private static readonly Color[] _images =
     [
         Color.FromHex("#4FF0FF"), Color.FromHex("#FFD640"), Color.FromHex("#FF7A6B"), Color.FromHex("#9AF7FF"),
         Color.FromHex("#FF4FD8"), Color.FromHex("#FF8A1F"), Color.FromHex("#FFF1A8"), Color.FromHex("#B8FF6B"),
-        Color.White, Color.White,
+        Color.FromHex("#D9A8FF"), Color.FromHex("#FFB347"),
     ];
 
     // Ground size by mesh index, in world units at scale 1.
     private static readonly float[] _meshSizes = [0.6f, 0.6f, 0.8f, 0.8f, 0.9f, 0.8f, 1.1f, 0.8f, 0.8f, 0.8f];
 
-    // Pictures by image index, in the order of the cores above; the last two are spares without art.
+    // Pictures by image index, in the order of the cores above.
     private static readonly string[] _spriteNames =
     [
         "Pickup/gem", "Pickup/gold", "Pickup/meat", "Pickup/gem_magnet",
         "Pickup/magnet", "Pickup/bomb", "Pickup/chest", "Pickup/scroll",
+        "Pickup/chest_epic", "Pickup/chest_legend",
     ];
 
     // A picture carries its glow around the item, so it is drawn larger than the bare core.

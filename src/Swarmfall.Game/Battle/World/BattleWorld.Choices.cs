@@ -28,6 +28,18 @@ public sealed partial class BattleWorld
     /// <summary>Chests waiting to open the lucky roulette.</summary>
     public static IReadOnlyList<int> ChestQueue => _current.Value?._chestQueue ?? [];
 
+    /// <summary>The chest values that open a roulette, in the order of their prize counts 1, 3 and 5.</summary>
+    public static IReadOnlyList<int> RouletteChestValues { get; } = [200, 400, 800];
+
+    /// <summary>The prizes a chest of the value draws: 200 gives 1, 400 gives 3, 800 gives 5, any other value none.</summary>
+    public static int RoulettePrizeCount(int chestValue) => chestValue switch
+    {
+        200 => 1,
+        400 => 3,
+        800 => 5,
+        _ => 0,
+    };
+
     /// <summary>A collected chest waits for its roulette.</summary>
     public static void QueueChest(int battleItemId) => RunFor()._chestQueue.Add(battleItemId);
 
@@ -114,13 +126,7 @@ public sealed partial class BattleWorld
     {
         if (_environment.IsRouletteUiDisabled)
             return;
-        int results = _tables?.BattleItemValue(chestItemId) switch
-        {
-            200 => 1,
-            400 => 3,
-            800 => 5,
-            _ => 0,
-        };
+        int results = RoulettePrizeCount(_tables?.BattleItemValue(chestItemId) ?? 0);
         // The roulette closes itself on an empty draw; the odd value is worth a word in the log.
         if (results == 0)
             _log.Warning($"chest {chestItemId} has no prize count for its value; its roulette draws nothing");

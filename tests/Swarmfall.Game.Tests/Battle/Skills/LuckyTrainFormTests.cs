@@ -14,6 +14,7 @@ public sealed class LuckyTrainFormTests : IDisposable
     private readonly FormHarness _forms = new();
     private readonly List<(int Id, object? Data)> _opened = [];
     private readonly List<string> _toasts = [];
+    private readonly SoundLog _sounds = new();
     private readonly BattleSkillManager _manager;
 
     public LuckyTrainFormTests()
@@ -30,6 +31,7 @@ public sealed class LuckyTrainFormTests : IDisposable
         SkillFormServices.LevelId = static () => 0;
         SkillFormServices.SessionId = static () => string.Empty;
         LuckyTrainLogic.Seed = 17;
+        UGuiForm.SoundPlayer = _sounds;
     }
 
     public void Dispose()
@@ -63,11 +65,13 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.False(form.IsSpinning); // the open animation has not ended
         Frame(0.4f);
         form.StartAction();
-        Assert.True(form.IsSpinning);
+        Assert.True(form.IsWarmingUp);
 
         form.StopAction();
 
         Assert.Equal([form.Spins[0].TargetTile], form.SelectedTiles); // the first pop runs
+        Assert.True(Glints(form, form.Spins[0].TargetTile), "the won tile burst no glints");
+        Assert.False(Glints(form, Enumerable.Range(0, LuckyTrainDraw.TileCount).First(t => form.Spins.All(s => s.TargetTile != t))));
         for (int i = 0; i < 12; i++)
             Frame(0.1f);
         Assert.Equal(form.Spins.Select(s => s.TargetTile), form.SelectedTiles);
@@ -83,6 +87,9 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.Equal(gold, _f.Run.Gold);
         Assert.Null(_forms.Ui.GetUIForm(id));
     }
+
+    private static bool Glints(LuckyTrainLogic form, int tile) =>
+        form.Tile(tile).Root.GetComponentInChildren<Swarmfall.Engine.UI.Particles.CanvasParticleEmitter>(includeInactive: true) is { IsPlaying: true };
 
     [Fact]
     public void OnePrize_PointerLapsSixTimesAndStopsOnItsTile()
@@ -116,5 +123,80 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.Single(_toasts);
         Assert.Empty(_opened);
         Assert.Equal(0, _f.Run.Gold);
+    }
+
+    // The 3- and 5-prize wheels once spun a single pointer at once, with no warm-up, and showed stop at the first frame.
+    [Theory]
+    [InlineData(3, new[] { 0, 5, 10 })]
+    [InlineData(5, new[] { 0, 3, 6, 9, 12 })]
+    public void ManyPrizes_WarmUpPointersCircleTwoLapsTogether_ThenTheMainRunPaysEveryPrize(int prizes, int[] starts)
+    {
+        var (id, form) = Open(prizes);
+        Frame(0.4f);
+        form.StartAction();
+
+        Assert.True(form.IsWarmingUp);
+        Assert.Equal(prizes, form.IndicatorsShown);
+        Assert.Equal([LuckyTrainLogic.SpinSoundId], _sounds.Played);
+        Frame(0.9f);
+        Assert.False(form.IsStopShown); // the stop button waits a second
+        Frame(0.2f);
+        Assert.True(form.IsStopShown);
+        for (int i = 0; i < 20 && form.IsWarmingUp; i++)
+            Frame(0.05f);
+        Assert.False(form.IsWarmingUp);
+        Assert.Equal(0, form.IndicatorsShown);
+        Assert.Equal(starts, form.Spins.Select(s => s.StartTile)); // two laps end where they began
+        Assert.True(form.IsSpinning);
+        Assert.True(form.IsStarShown);
+        var lit = new HashSet<int>();
+        for (int i = 0; i < 10; i++)
+        {
+            Frame(0.25f);
+            lit.Add(form.LitDecoration);
+        }
+        Assert.Equal([0, 1], lit.Order());
+
+        for (int i = 0; i < 2000 && _opened.Count == 0; i++)
+            Frame(0.05f);
+
+        Assert.All(form.Spins, s => Assert.True(s.Arrived, $"spin {s.Index} never reached its tile"));
+        Assert.Equal(form.Spins.Select(s => s.TargetTile), form.SelectedTiles);
+        Assert.True(_sounds.Played.Count(s => s == LuckyTrainLogic.SelectSoundId) >= prizes);
+        Assert.False(form.IsStarShown);
+        Assert.Equal(-1, form.LitDecoration);
+        var args = Assert.IsType<LuckyTrainResultArgs>(Assert.Single(_opened).Data);
+        Assert.Equal(prizes, args.Results.Count);
+        args.OnClose();
+        Assert.Null(_forms.Ui.GetUIForm(id));
+        Assert.Contains(LuckyTrainLogic.SpinSoundId, _sounds.Freed);
+    }
+
+    [Fact]
+    public void StopDuringTheWarmUp_HidesThePointers_AndSelectsEveryPrizeWithItsSound()
+    {
+        var (_, form) = Open(5);
+        Frame(0.4f);
+        form.StartAction();
+        Frame(1.1f);
+
+        form.StopAction();
+        for (int i = 0; i < 30; i++)
+            Frame(0.1f);
+
+        Assert.Equal(0, form.IndicatorsShown);
+        Assert.False(form.IsWarmingUp);
+        Assert.Equal(form.Spins.Select(s => s.TargetTile), form.SelectedTiles);
+        Assert.Equal(5, _sounds.Played.Count(s => s == LuckyTrainLogic.SelectSoundId));
+        Assert.Single(_opened);
+    }
+
+    private sealed class SoundLog : IUISoundPlayer
+    {
+        public List<int> Played { get; } = [];
+        public List<int> Freed { get; } = [];
+
+        public void PlayUI(int soundId, int second, float delay) => Played.Add(soundId);
+        public void FreeSound(int soundId) => Freed.Add(soundId);
     }
 }

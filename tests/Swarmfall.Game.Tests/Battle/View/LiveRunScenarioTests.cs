@@ -542,7 +542,7 @@ public sealed class LiveRunScenarioTests : IDisposable
             var moves = chunk.ReadSpan<PickupMoveData>();
             for (int i = 0; i < chunk.Count; i++)
             {
-                if (ids[i].ConfigId == 305)
+                if (ids[i].ConfigId is 305 or 306 or 307) // the chests of every wheel size
                     found.Add(moves[i].Position);
             }
         }
@@ -613,7 +613,7 @@ public sealed class LiveRunScenarioTests : IDisposable
                 return true;
             _shownFor = 0;
             if (result != null)
-                result.OnCloseClick();
+                result.CloseAction();
             else if (roulette is { IsReady: true })
             {
                 roulette.StartAction();

@@ -75,7 +75,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         var rules = Assert.IsType<Swarmfall.Game.Battle.Session.MainMissionRules>(BattleWorld.MissionRules);
         int goldBefore = rules.TotalGold;
         int gold = roulette.GoldAmount;
-        result.OnCloseClick();
+        result.CloseAction();
         StartupProbe.RunUntil(game, () => Open<LuckyTrainLogic>() is null && Open<LuckyTrainResultFormLogic>() is null, frameLimit: 300);
         Assert.Null(Open<LuckyTrainLogic>());
         Assert.Equal(1f, Swarmfall.Engine.Timing.Time.TimeScale);

@@ -281,5 +281,6 @@ public sealed class ItemMgrTests : IDisposable
         public List<int> Played { get; } = [];
 
         public void PlayUI(int soundId, int second, float delay) => Played.Add(soundId);
+        public void FreeSound(int soundId) { }
     }
 }

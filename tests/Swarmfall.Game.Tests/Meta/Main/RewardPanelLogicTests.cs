@@ -158,5 +158,6 @@ public sealed class RewardPanelLogicTests : IDisposable
     private sealed class SoundLog(List<int> sounds) : IUISoundPlayer
     {
         public void PlayUI(int soundId, int second, float delay) => sounds.Add(soundId);
+        public void FreeSound(int soundId) { }
     }
 }

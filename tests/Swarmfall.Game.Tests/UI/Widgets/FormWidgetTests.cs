@@ -216,6 +216,7 @@ public sealed class FormWidgetTests : IDisposable
         public List<(int, int, float)> UI { get; } = [];
         public List<(int, int, float)> Sfx { get; } = [];
         public void PlayUI(int soundId, int second, float delay) => UI.Add((soundId, second, delay));
+        public void FreeSound(int soundId) { }
         public void PlaySfx(int soundId, int second, float delay) => Sfx.Add((soundId, second, delay));
     }
 }

@@ -19,6 +19,9 @@ public sealed class PickupRewardSystem : SimSystem
     private const int MagnetKind = 4;
     private const int BombKind = 5;
 
+    /// <summary>Pickup kinds that queue a lucky roulette when collected.</summary>
+    public static bool IsChestKind(int kind) => kind is 6 or 7 or 8;
+
     private readonly PickupServices _services;
     private readonly Dictionary<int, PickupReward?> _rewards = [];
     private IPickupHost? _rewardsOf;
@@ -71,7 +74,7 @@ public sealed class PickupRewardSystem : SimSystem
                 case BombKind:
                     host.ScreenBomb(host.HeroPosition);
                     break;
-                case 6 or 7 or 8:
+                case var kind when IsChestKind(kind):
                     host.QueueChest(itemId);
                     break;
                 case 11 or 12:
