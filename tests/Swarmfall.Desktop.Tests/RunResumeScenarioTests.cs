@@ -94,8 +94,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         // The next start meets the dialog of the cut-off run; the scripted player continues it past the wave it was cut off in.
         using (var program = RunningProgram.Start(false, _dataPath, "--headless", "--autoplay"))
         {
-            var row = WaitForCheckpoint(program, wavesStarted: killedAt.WavesStarted + 1);
-            Assert.Equal(killedAt.MissionSessionId, row.MissionSessionId);
+            WaitForTheRunPlayedOn(program, killedAt);
             program.Signal("TERM");
             var (code, stderr) = program.WaitForExit(TimeSpan.FromSeconds(30));
             Assert.True(code == 0, $"exit {code}: {stderr}");
@@ -202,6 +201,28 @@ public sealed class RunResumeScenarioTests : IDisposable
             Thread.Sleep(20);
         }
         throw new TimeoutException($"no resumable snapshot of wave {wavesStarted + 1} within {_checkpointLimit}; log: {File.ReadAllText(program.LogPath)}");
+    }
+
+    // The continued run reaches its next wave; or, a weak hero lost it first and the next run began, after the log told the continue.
+    private void WaitForTheRunPlayedOn(RunningProgram program, RunSnapshotRecord killedAt)
+    {
+        string path = Path.Combine(_dataPath, UserDatabaseManager.WorkingName);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < _checkpointLimit)
+        {
+            if (File.Exists(path) && TryReadActive(path) is { } row)
+            {
+                if (row.MissionSessionId == killedAt.MissionSessionId && row.WavesStarted > killedAt.WavesStarted)
+                    return;
+                if (row.MissionSessionId != killedAt.MissionSessionId)
+                {
+                    Assert.Contains("The stored run is continued (1 of", File.ReadAllText(program.LogPath));
+                    return;
+                }
+            }
+            Thread.Sleep(20);
+        }
+        throw new TimeoutException($"the continued run reached no later wave within {_checkpointLimit}; log: {File.ReadAllText(program.LogPath)}");
     }
 
     private static RunSnapshotRecord? TryReadActive(string path)

@@ -83,6 +83,7 @@ public sealed partial class InGameController(IInGameServices services)
         if (!CanStart)
             return false;
         session.ResumeCounter++;
+        _log.Info($"The stored run is continued ({session.ResumeCounter} of {BattleSession.MaxResumes})");
         if (challengeId >= 1)
             StartGame(RunMode.Challenge, challengeId, true);
         else
