@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.Skills;
 
@@ -21,8 +22,6 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
     private const float CardWidth = 168f;
     private const float CardHeight = 560f;
     private const float IconSize = 64f;
-    private static readonly Color _pipOn = Color.FromHex("#FFD166");
-    private static readonly Color _pipOff = Color.FromHex("#3A4560");
 
     private readonly UiElement[] _slots = new UiElement[SlotCount];
     private readonly Card[] _cards = new Card[SlotCount];
@@ -69,7 +68,7 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
             return 0;
         int on = 0;
         foreach (var pip in card.Pips)
-            on += pip.Color == _pipOn ? 1 : 0;
+            on += pip.Select ? 1 : 0;
         return on;
     }
 
@@ -284,14 +283,14 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
             var level = LevelContainer.AddChild("level");
             level.Rect.Stretch();
             level.AddComponent<HorizontalLayoutGroup>().Spacing = 6f;
-            Pips = new Image[PipCount];
+            Pips = new ImageSelectState[PipCount];
             for (int i = 0; i < PipCount; i++)
             {
                 var pip = level.AddChild("pip" + i);
                 var pipSize = pip.AddComponent<LayoutElement>();
                 pipSize.PreferredWidth = 24f;
                 pipSize.PreferredHeight = 24f;
-                Pips[i] = pip.AddComponent<Image>();
+                Pips[i] = LevelStars.Add(pip.AddComponent<Image>());
             }
             LevelSuper = LevelContainer.AddChild("levelSuper");
             LevelSuper.Rect.Stretch();
@@ -310,7 +309,7 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
         public Text Title { get; }
         public Text Subtitle { get; }
         public UiElement LevelContainer { get; }
-        public Image[] Pips { get; }
+        public ImageSelectState[] Pips { get; }
         public UiElement LevelSuper { get; }
         public int Slot { get; set; } = -1;
 
@@ -336,7 +335,7 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
             LevelSuper.SetActive(result.IsSuper);
             Pips[0].Element.Parent!.SetActive(!result.IsSuper);
             for (int i = 0; i < Pips.Length; i++)
-                Pips[i].Color = i < reward.Level ? _pipOn : _pipOff;
+                Pips[i].Select = i < reward.Level;
         }
 
         private static UiElement Fill(UiElement parent, string name, Color color)
