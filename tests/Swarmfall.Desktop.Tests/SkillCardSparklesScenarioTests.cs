@@ -3,12 +3,13 @@ using Swarmfall.Engine.UI.Particles;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Desktop.Tests;
 
-/// <summary>The first level-up of a run: the card the player taps bursts glints from its blinking star.</summary>
+/// <summary>The first level-up of a run: cards on their card art, and the one the player taps bursts glints from its blinking star.</summary>
 public sealed class SkillCardSparklesScenarioTests : IDisposable
 {
     private readonly TestScope _testScope = new();
@@ -33,6 +34,13 @@ public sealed class SkillCardSparklesScenarioTests : IDisposable
             $"no level-up choice came; state {BattleWorld.State}, forms: " + string.Join(", ", game.OpenedForms));
         game.Frames(30);
         var form = (SkillSelectDialogLogic)FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath("SkillSelectDialogLogic"))!;
+        // Each card is drawn on its own card art, the evolved weapon's look only on a selected background.
+        foreach (var shown in form.Cards.Where(c => c.HasData))
+        {
+            var look = GameSprites.Ui(shown.IsBackgroundSelected ? SkillLearnItemLogic.EvolvedCardSprite : SkillLearnItemLogic.CardSprite);
+            Assert.NotNull(look);
+            Assert.Same(look, shown.Root.GetComponent<Swarmfall.Engine.UI.Image>()!.Sprite);
+        }
         var card = form.Cards[0];
         var burst = card.BlinkImage!.Element.Find(UiSparkles.ElementName)!;
         var emitter = burst.GetComponent<CanvasParticleEmitter>()!;

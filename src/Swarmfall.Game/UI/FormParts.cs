@@ -9,8 +9,22 @@ public static class FormParts
     public static UiElement Root(IFormSurface surface, string name) =>
         surface is UiFormSurface s ? s.Root : new UiElement(name);
 
-    /// <summary>The dialog body, or the root when the form has none.</summary>
-    public static UiElement Body(UiElement root) => root.Find("Body") ?? root;
+    /// <summary>The child that keeps a form's parts inside the screen's safe area.</summary>
+    public const string SafeAreaName = "SafeArea";
+
+    /// <summary>The form's stretched child held inside the screen's safe area, made on first use.</summary>
+    public static UiElement SafeArea(UiElement root)
+    {
+        if (root.Find(SafeAreaName) is { } safe)
+            return safe;
+        safe = root.AddChild(SafeAreaName);
+        safe.Rect.Stretch();
+        safe.AddComponent(new Widgets.SafeArea());
+        return safe;
+    }
+
+    /// <summary>The dialog body, in the safe area when the form has one, or the root when the form has none.</summary>
+    public static UiElement Body(UiElement root) => root.Find("Body") ?? root.Find(SafeAreaName + "/Body") ?? root;
 
     /// <summary>A label whose text follows the language: the text of the id now and after every change.</summary>
     public static Text Localized(Text label, int textId)

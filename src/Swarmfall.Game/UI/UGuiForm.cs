@@ -92,7 +92,8 @@ public abstract class UGuiForm : UIFormLogic
     {
         base.OnOpen(userData);
         // A dialog body painted a plain colour in its build takes the skin's panel, tinted by it.
-        if (_surface is UiFormSurface { Root: var root } && root.Find("Body")?.GetComponent<Swarmfall.Engine.UI.Image>() is { } body)
+        if (_surface is UiFormSurface { Root: var root } && FormParts.Body(root) is { } shown && shown != root
+            && shown.GetComponent<Swarmfall.Engine.UI.Image>() is { } body)
             Swarmfall.Engine.UI.UiSkin.Apply(body, Swarmfall.Engine.UI.UiSkin.Panel);
         _maskAlpha = _surface.ColorSpace switch
         {

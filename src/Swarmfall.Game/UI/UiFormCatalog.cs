@@ -15,17 +15,35 @@ public static class UiFormCatalog
         GameUIGroups.RegisterForm<CommonBannerPopupLogic>(ui, UIExtension.UIFormPath("CommonBannerPopupLogic"), Dialog);
         GameUIGroups.RegisterForm<CommonFullScreenPopupLogic>(ui, UIExtension.UIFormPath("CommonFullScreenPopupLogic"), Dialog);
         GameUIGroups.RegisterForm<ChangeLanguagePanelLogic>(ui, UIExtension.UIFormPath("ChangeLanguagePanelLogic"), Dialog);
-        GameUIGroups.RegisterForm<UpgradeLevelPanel>(ui, UIExtension.UIFormPath(UpgradeLevelPanel.AssetName), Dialog);
+        GameUIGroups.RegisterForm<UpgradeLevelPanel>(ui, UIExtension.UIFormPath(UpgradeLevelPanel.AssetName), SafeDialog);
     }
 
     /// <summary>A dialog's parts: a full-screen mask under a centred body.</summary>
     public static UiFormSurface Dialog(UiElement root)
     {
-        var mask = root.AddChild("Mask");
-        mask.Rect.Stretch();
-        mask.AddComponent<Image>().Color = Color.Black;
+        var mask = AddMask(root);
         var body = root.AddChild("Body");
         body.Rect.SizeDelta = new Vector2(900f, 700f);
         return new UiFormSurface(root, mask, body);
+    }
+
+    /// <summary>
+    /// A dialog whose body sits in the screen's safe area, clear of a notch, while its mask still
+    /// darkens the whole screen.
+    /// </summary>
+    public static UiFormSurface SafeDialog(UiElement root)
+    {
+        var mask = AddMask(root);
+        var body = FormParts.SafeArea(root).AddChild("Body");
+        body.Rect.SizeDelta = new Vector2(900f, 700f);
+        return new UiFormSurface(root, mask, body);
+    }
+
+    private static UiElement AddMask(UiElement root)
+    {
+        var mask = root.AddChild("Mask");
+        mask.Rect.Stretch();
+        mask.AddComponent<Image>().Color = Color.Black;
+        return mask;
     }
 }

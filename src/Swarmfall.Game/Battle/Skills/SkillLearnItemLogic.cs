@@ -4,6 +4,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -24,10 +25,10 @@ public sealed class SkillLearnItemLogic
     public const string StarSprite = "UI/star";
     public const string NewSprite = "Skill/new_tag";
 
-    private static readonly Color _cardColor = Color.FromHex("#2B3A55");
-    private static readonly Color _evolvedColor = Color.FromHex("#6A3FA0");
+    public const string CardSprite = "Skill/card_normal";
+    public const string EvolvedCardSprite = "Skill/card_evolved";
 
-    private readonly Image _background;
+    private readonly ImageSelectState _itemBg;
     private readonly Text _name;
     private readonly Text _desc;
     private readonly Image _icon;
@@ -52,8 +53,11 @@ public sealed class SkillLearnItemLogic
     {
         Root = root;
         _group = root.GetOrAddComponent<CanvasGroup>();
-        _background = UiSkin.Apply(root.GetOrAddComponent<Image>(), UiSkin.Panel);
-        _background.Color = _cardColor;
+        var background = root.GetOrAddComponent<Image>();
+        background.Color = Color.White;
+        // Both looks are sliced cards; the evolved weapon's is the selected one.
+        _itemBg = root.AddComponent(new ImageSelectState { SelectSprite = GameSprites.Ui(EvolvedCardSprite), UnSelectSprite = GameSprites.Ui(CardSprite) });
+        UiSkin.Show(background, _itemBg.UnSelectSprite);
         Button = root.GetOrAddComponent<Button>();
         new UiBuilder(root)
             .Column(spacing: 16f, padding: 24f)
@@ -147,7 +151,7 @@ public sealed class SkillLearnItemLogic
 
     public bool IsTagSelected { get; private set; }
 
-    public bool IsBackgroundSelected { get; private set; }
+    public bool IsBackgroundSelected => _itemBg.Select;
 
     public bool IsLevelShown => _skillLevel.ActiveSelf;
 
@@ -277,8 +281,7 @@ public sealed class SkillLearnItemLogic
         bool evolved = hasWeapon && _weapon.Kind == 2;
         NameBgState = !hasWeapon ? 1 : evolved ? 2 : 0;
         IsTagSelected = hasWeapon;
-        IsBackgroundSelected = evolved;
-        _background.Color = evolved ? _evolvedColor : _cardColor;
+        _itemBg.Select = evolved;
 
         _levelRoot.SetActive(!evolved && !oneLevelSupply);
         _superStar.Element.SetActive(evolved);

@@ -8,6 +8,7 @@ using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Events;
 
@@ -33,6 +34,9 @@ public sealed class DailySignInEntry : UiComponent
     private bool _shownReported;
 
     public UiElement Alert { get; set; } = null!;
+
+    /// <summary>The glow that pulses while the dot shows; none until its rig is read.</summary>
+    public AnimJumpCtrl? JumpCtrl { get; set; }
 
     /// <summary>The state last held: fetched once, then the form's own, shared by its events.</summary>
     public SignInState? SignInState { get; private set; }
@@ -118,7 +122,9 @@ public sealed class DailySignInEntry : UiComponent
         if (SignInState is not { } state)
             return;
         bool claimable = state.Days.Exists(DailySignInService.IsClaimable) || state.Chests.Exists(DailySignInService.IsClaimable);
-        Alert.SetActive(claimable && Unlock());
+        bool on = claimable && Unlock();
+        Alert.SetActive(on);
+        JumpCtrl?.IsJump = on;
     }
 
     private void OnSignInChanged(object? sender, GameEventArgs e)

@@ -3,6 +3,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Main;
 
@@ -49,6 +50,12 @@ public sealed partial class MainFormLogic
         var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 62f, 80f, 40f, 40f, Color.FromHex("#E5403A"));
         dot.SetActive(false);
         // Attached while shown: its first binding hides it unless the model says the event is open.
-        return box.AddComponent(new T { AlertGo = dot });
+        var entry = box.AddComponent(new T { AlertGo = dot });
+        AttentionGlow.Attach(box, entry, 0.9f, jump =>
+        {
+            entry.JumpCtrl = jump;
+            jump.IsJump = dot.ActiveSelf;
+        });
+        return entry;
     }
 }

@@ -30,8 +30,15 @@ public sealed partial class MainFormLogic
         var alert = StartupLayout.Picture(button.Element, "alert", DailySignInItem.AlertSprite, 66f, 76f, 44f, 44f, Color.FromHex("#E5403A"));
         alert.SetActive(false);
         UIButtonSound.AddTo(button);
-        SignInEntry = holder.AddComponent(new DailySignInEntry { Alert = alert });
-        SignInEntry.Check();
+        var entry = holder.AddComponent(new DailySignInEntry { Alert = alert });
+        SignInEntry = entry;
+        entry.Check();
+        // Behind the button, so the glow shows only while the button does.
+        AttentionGlow.Attach(button.Element, entry, 0.9f, jump =>
+        {
+            entry.JumpCtrl = jump;
+            jump.IsJump = alert.ActiveSelf;
+        });
     }
 
     /// <summary>The sign-in form, once a day, on the fight page.</summary>

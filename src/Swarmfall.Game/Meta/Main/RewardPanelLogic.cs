@@ -101,7 +101,7 @@ public sealed class RewardPanelLogic : UGuiForm
         // A tap anywhere takes the rewards, as a player expects of a reward page.
         root.AddComponent<Button>().OnClick.AddListener(() => Close());
 
-        var content = StartupLayout.Box(root, "Content", 0f, 40f, PanelWidth, PanelHeight, _panelColor);
+        var content = StartupLayout.Box(FormParts.SafeArea(root), "Content", 0f, 40f, PanelWidth, PanelHeight, _panelColor);
         _title = StartupLayout.Label(content, "Title", string.Empty, 0f, (PanelHeight / 2f) - 90f, PanelWidth - 80f, 64f * 1.5f, 64f, _titleColor);
         FormParts.Localized(_title, TitleTextId);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
@@ -8,7 +9,9 @@ using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Missions;
 
@@ -20,6 +23,13 @@ public sealed class MissionBoxStrip
 {
     /// <summary>The strip has room for this many chests; the window moves on as boxes are claimed.</summary>
     public const int MaxCells = 5;
+
+    public const string ChestRigAddress = "Assets/GameMain/Spine/UI/mission_chest.json";
+    public const string ChestFigureName = "chestFigure";
+
+    // The rig's chest slot is drawn with each cell's own picture in place of the one it names.
+    private const string ChestSlotSprite = MissionRowHelper.PictureFolder + "Icon_96_Stage_Chestbox_1_Close";
+    private const float ChestRigSize = 96f;
 
     private const float CellWidth = 118f;
     private const float LastCellWidth = 150f;
@@ -132,9 +142,8 @@ public sealed class MissionBoxStrip
             picture.Sprite = sprite;
         else
             picture.Element.SetActive(false);
-        // The next chest to claim beats gently; the others rest.
-        if (isNext)
-            picture.Element.AddComponent(new Pulse());
+        // The next chest to claim hops in its glow; the others rest.
+        AttachChestFigure(picture, isNext);
         StartupLayout.Label(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 66f, width, 36f, 26f, StartupLayout.Pale);
         var time = StartupLayout.Label(element, "timeText", string.Empty, 0f, -64f, width, 40f, 28f, Color.White);
         int timeValue = row.TimeValue;
@@ -147,19 +156,39 @@ public sealed class MissionBoxStrip
         return new Cell(element, row);
     }
 
-    private sealed record Cell(UiElement Element, MissionBoxRow Row);
-
-    private sealed class Pulse : UiComponent
+    // The rig draws the cell's own chest picture in its "chest" slot and is fitted to the picture's
+    // box, so one rig serves both chest sizes; a rig that cannot be read leaves the still picture.
+    private void AttachChestFigure(Image picture, bool isNext)
     {
-        private float _time;
-
-        public override bool WantsUpdate => true;
-
-        public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
+        if (!picture.Element.ActiveSelf || picture.Sprite is not { } chest)
+            return;
+        var box = picture.Element;
+        SkeletonBodyLoader.LoadData(this, ChestRigAddress, data =>
         {
-            _time += unscaledDeltaTime;
-            float scale = 1.06f + (0.06f * MathF.Sin(_time * 4f));
-            Element.Rect.LocalScale = new Vector2(scale, scale);
-        }
+            if (box.IsDestroyed)
+                return;
+            var figure = box.AddChild(ChestFigureName);
+            figure.Rect.AnchorMin = Vector2.Zero;
+            figure.Rect.AnchorMax = Vector2.One;
+            figure.Rect.SizeDelta = Vector2.Zero;
+            var graphic = figure.AddComponent(new UiSkeleton
+            {
+                RaycastTarget = false,
+                Sprites = address => address == ChestSlotSprite ? chest : GameSprites.Ui(address),
+            });
+            graphic.Initialize(data);
+            var fitter = figure.AddComponent(new SkeletonRectFitter
+            {
+                SkeletonGraphic = graphic,
+                InitialRectWithBounds = new UiRect(0f, 0f, ChestRigSize, ChestRigSize),
+                InitialSkeletonScale = Vector2.One,
+            });
+            fitter.RespectRectTranform();
+            picture.Color = Color.Clear;
+            var jump = box.AddComponent(new AnimJumpCtrl());
+            jump.IsJump = isNext;
+        }, null);
     }
+
+    private sealed record Cell(UiElement Element, MissionBoxRow Row);
 }

@@ -10,7 +10,7 @@ public static class PatrolForms
     {
         GameUIGroups.RegisterForm<PatrolPanel>(ui, UIExtension.UIFormPath(nameof(PatrolPanel)), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<QuickPatrolPanel>(ui, UIExtension.UIFormPath(nameof(QuickPatrolPanel)), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<OfflineEarningsPanel>(ui, UIExtension.UIFormPath(nameof(OfflineEarningsPanel)), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<OfflineEarningsPanel>(ui, UIExtension.UIFormPath(nameof(OfflineEarningsPanel)), UiFormCatalog.SafeDialog);
         PopupOpeners.PatrolIncomeText = static () => new PatrolManager().GoldPerHourText();
     }
 }
