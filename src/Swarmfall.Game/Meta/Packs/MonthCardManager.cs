@@ -289,6 +289,32 @@ public sealed partial class MonthCardManager
         return true;
     }
 
+    /// <summary>
+    /// Takes both cards back to never bought, with their upload marks, in one save; then sends the
+    /// records up, so the server's copy does not bring them back. False when the save refused it.
+    /// </summary>
+    public bool ClearCards()
+    {
+        string blank = JsonSerializer.Serialize(new MonthCardInfo());
+        if (!Store.SetTogether([.. Cards.SelectMany(card => new[] { Store.Entry(CardInfoKey(card), blank), Store.Entry(WaitUpdateKey(card), 1) })]))
+        {
+            Log.Error("the month cards could not be cleared");
+            return false;
+        }
+        _activeCards.Clear();
+        PowerCapacity.Instance.Refresh();
+        PushStatusIfChanged();
+        CardsChanged?.Invoke();
+        _ = UploadClearedCards();
+        return true;
+    }
+
+    private async Task UploadClearedCards()
+    {
+        if (await UpdateLocalToRemote(null))
+            ClearWaitUpdateFlags();
+    }
+
     /// <summary>A hero comes with the premium card in its own save; one lost to a stop between the two is given now.</summary>
     public void RepairHeroes()
     {
