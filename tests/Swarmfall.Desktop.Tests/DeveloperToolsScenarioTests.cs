@@ -156,6 +156,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => AccountManager.Instance.CurrentAccount is null, frameLimit: 600), "the account stayed");
         Assert.Null(game.ServerStore.FindAccount(openId));
         Assert.Null(game.ServerStore.FindUser(openId));
+        Assert.Null(AccountManager.Instance.LoadStoredAccount());
         Assert.True(GameDriver.ToastShows(TestConsolePanelOutSide.AccountDeletedText));
     }
 

@@ -169,9 +169,8 @@ public sealed class TestConsolePanelOutSide : UGuiForm
 
     private static void ClearMonthCards()
     {
-        if (MonthCardManager.Current is not { } cards)
-            return;
-        Toast.ShowToast(cards.ClearCards() ? CardsClearedText : NotSavedText, Toast.LengthShort);
+        if (MonthCardManager.Current is { } cards)
+            RunReset(cards.ClearCards, CardsClearedText);
     }
 
     // Each reset only writes its record back to the blank state, so a second tap does no harm.

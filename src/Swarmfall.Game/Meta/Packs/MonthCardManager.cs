@@ -291,9 +291,10 @@ public sealed partial class MonthCardManager
 
     /// <summary>
     /// Takes both cards back to never bought, with their upload marks, in one save; then sends the
-    /// records up, so the server's copy does not bring them back. False when the save refused it.
+    /// records up, so the server's copy does not bring them back (a failed upload keeps the marks for
+    /// the next sync). False when the save refused it.
     /// </summary>
-    public bool ClearCards()
+    public async Task<bool> ClearCards()
     {
         string blank = JsonSerializer.Serialize(new MonthCardInfo());
         if (!Store.SetTogether([.. Cards.SelectMany(card => new[] { Store.Entry(CardInfoKey(card), blank), Store.Entry(WaitUpdateKey(card), 1) })]))
@@ -305,14 +306,9 @@ public sealed partial class MonthCardManager
         PowerCapacity.Instance.Refresh();
         PushStatusIfChanged();
         CardsChanged?.Invoke();
-        _ = UploadClearedCards();
-        return true;
-    }
-
-    private async Task UploadClearedCards()
-    {
         if (await UpdateLocalToRemote(null))
             ClearWaitUpdateFlags();
+        return true;
     }
 
     /// <summary>A hero comes with the premium card in its own save; one lost to a stop between the two is given now.</summary>

@@ -144,7 +144,7 @@ public sealed class MonthCardManagerTests : IDisposable
         Assert.True(await _cards.UpdateLocalToRemote(null));
         Assert.True(_server.Bean.MonthCardPremium);
 
-        Assert.True(_cards.ClearCards());
+        Assert.True(await _cards.ClearCards());
         Assert.False(_cards.IsPremiumActive);
         Assert.False(_server.Bean.MonthCardPremium);
         await _cards.SyncWithServer();
@@ -154,13 +154,13 @@ public sealed class MonthCardManagerTests : IDisposable
     }
 
     [Fact]
-    public void ACardClearThatCouldNotBeSaved_LeavesTheCardInForce()
+    public async Task ACardClearThatCouldNotBeSaved_LeavesTheCardInForce()
     {
         PayForPremium();
         _cards.Deliver(MonthCardBean.PremiumProductId);
         _player.Save.FailWritesOf(MonthCardManager.WaitUpdateKey(MonthCardType.Normal));
 
-        Assert.False(_cards.ClearCards());
+        Assert.False(await _cards.ClearCards());
         Assert.True(_cards.IsPremiumActive);
         Assert.True(_cards.GetMonthCardInfo(MonthCardType.Premium).Status);
     }
