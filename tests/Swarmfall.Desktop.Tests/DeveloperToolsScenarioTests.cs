@@ -1,14 +1,20 @@
+using System.Text.Json.Nodes;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Packs;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
@@ -32,29 +38,188 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [InlineData("btAddCoin", ItemIds.Gold, 10000)]
     [InlineData("btAddTili", ItemIds.Vitality, 30)]
     [InlineData("btUnlockHeros", 6002, 1)] // a hero is an item of its own id
+    [InlineData("btAddEquipParts", 403, 100)] // a scroll stack of the equipment store
+    [InlineData("btAddEquip", 15004, 1)]
+    [InlineData("btEvolution", 12001, 3)] // a main piece and its first merge's two
     public void OutsideConsole_GrantButton_PaysIntoTheSaves(string button, int item, int amount)
     {
         SdkLog.IsDevelopmentBuild = true;
         long before;
         using (var game = new GameDriver(_dataPath))
         {
-            StartupOptions.AutoStart = true;
-            AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
-            Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
-            before = PlayerData.Instance!.Items.GetCount(item);
-            game.Input.PressKey(DeveloperTools.ConsoleKey);
-            Assert.True(game.RunUntil(() => game.Find(button) is not null, frameLimit: 120), "the console never opened");
-            game.Frames(30);
+            ReachMain(game);
+            before = Owned(item);
+            OpenOutsideConsole(game);
             game.Tap(button);
             game.Frames(2);
-            Assert.Equal(before + amount, PlayerData.Instance!.Items.GetCount(item));
+            Assert.Equal(before + amount, Owned(item));
         }
         using (var game = new GameDriver(_dataPath))
         {
             StartupOptions.AutoStart = true;
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "a returning player never reached the main form");
-            Assert.Equal(before + amount, PlayerData.Instance!.Items.GetCount(item));
+            Assert.Equal(before + amount, Owned(item));
         }
+    }
+
+    // The mission button was inert: it opens the mission after the highest, and the next start keeps it.
+    [Fact]
+    public void OutsideConsole_MissionButton_OpensTheNextMission()
+    {
+        SdkLog.IsDevelopmentBuild = true;
+        using (var game = new GameDriver(_dataPath))
+        {
+            ReachMain(game);
+            var chapter = UserManager.Instance!.Mission;
+            Assert.Equal(1, chapter.MaxMission.Value);
+            OpenOutsideConsole(game);
+            game.Tap("btMission");
+            game.Frames(2);
+            Assert.Equal(2, chapter.MaxMission.Value);
+            Assert.Equal(2, chapter.CurrentMission.Value);
+            Assert.EndsWith("mission 2", game.Shown("tvMission"));
+            game.Frames(30);
+        }
+        using (var game = new GameDriver(_dataPath))
+        {
+            ReachMain(game);
+            Assert.Equal(2, UserManager.Instance!.Mission.MaxMission.Value);
+        }
+    }
+
+    // The three reset buttons were inert; each clears its record on this device and in the account's game data.
+    [Fact]
+    public void OutsideConsole_ResetButtons_ClearTheRecordsHereAndAtTheServer()
+    {
+        SdkLog.IsDevelopmentBuild = true;
+        using var game = new GameDriver(_dataPath);
+        string openId = ReachMainLoggedIn(game);
+        var cards = MonthCardManager.Current!;
+        var store = UserDbRepository.Instance;
+        Assert.True(cards.SaveCard(MonthCardType.Premium, cards.CreatePurchasedInfo()));
+        Assert.True(store.SetInt(FirstPayRewardLogic.ClaimedKey, 1));
+        Assert.True(store.SetString(ChapterPackProduct.LocalBoughtKey, "[2]"));
+        var user = game.ServerStore.FindUser(openId)!;
+        var data = JsonNode.Parse(user.GameDataJson) as JsonObject ?? [];
+        data[MonthCardBean.PremiumKey] = true;
+        data[MonthCardBean.PremiumExpirationKey] = cards.Now() + MonthCardBean.CardLengthMs;
+        data[GameData.FirstPaymentRewardKey] = true;
+        data[GameData.ChapterPackKey] = "[2]";
+        user.GameDataJson = data.ToJsonString();
+        game.ServerStore.SaveUser(user);
+        Assert.True(cards.IsPremiumActive && FirstPayRewardLogic.HasClaimed());
+
+        OpenOutsideConsole(game);
+        foreach (var (button, done) in new[]
+        {
+            ("btClearMonthCard", TestConsolePanelOutSide.CardsClearedText),
+            ("ResetFirstPayReward", TestConsolePanelOutSide.FirstPayResetText),
+            ("chapterPack", TestConsolePanelOutSide.ChapterPacksResetText),
+        })
+        {
+            game.Tap(button);
+            Assert.True(game.RunUntil(() => GameDriver.ToastShows(done), frameLimit: 600), button + " never said it was done");
+        }
+        JsonObject Server() => JsonNode.Parse(game.ServerStore.FindUser(openId)!.GameDataJson) as JsonObject ?? [];
+        Assert.True(game.RunUntil(() => Server()[GameData.ChapterPackKey]?.GetValue<string>() == "[]" && !cards.HasUnSyncRecord
+            && Server()[GameData.FirstPaymentRewardKey]?.GetValue<bool>() == false, frameLimit: 600), "the server still holds " + Server().ToJsonString());
+
+        Assert.False(cards.IsPremiumActive);
+        Assert.False(cards.GetMonthCardInfo(MonthCardType.Premium).Status);
+        Assert.False(Server()[MonthCardBean.PremiumKey]?.GetValue<bool>() ?? false);
+        Assert.False(FirstPayRewardLogic.HasClaimed());
+        Assert.Equal(0, store.GetInt(FirstPayRewardLogic.ClaimedKey, 1));
+        Assert.Equal("[]", store.GetString(ChapterPackProduct.LocalBoughtKey, null));
+        Assert.Empty(ChapterPackProduct.GetBoughtChapters(GameComposition.Require().Payments.Shop.Services));
+    }
+
+    // Delete account was inert: it asks first, and a yes deletes the account at the server and here.
+    [Fact]
+    public void OutsideConsole_DeleteAccount_AsksThenDeletesAtTheServer()
+    {
+        SdkLog.IsDevelopmentBuild = true;
+        using var game = new GameDriver(_dataPath);
+        string openId = ReachMainLoggedIn(game);
+        OpenOutsideConsole(game);
+
+        game.Tap("delAccount");
+        Assert.True(game.RunUntil(() => game.Find("Cancel") is not null, frameLimit: 120), "no confirm was asked");
+        game.Frames(30);
+        game.Tap("Cancel");
+        game.Frames(30);
+        Assert.NotNull(game.ServerStore.FindAccount(openId));
+
+        game.Tap("delAccount");
+        Assert.True(game.RunUntil(() => game.Find("Confirm") is not null, frameLimit: 120), "no confirm was asked");
+        game.Frames(30);
+        game.Tap("Confirm");
+        Assert.True(game.RunUntil(() => AccountManager.Instance.CurrentAccount is null, frameLimit: 600), "the account stayed");
+        Assert.Null(game.ServerStore.FindAccount(openId));
+        Assert.Null(game.ServerStore.FindUser(openId));
+        Assert.Null(AccountManager.Instance.LoadStoredAccount());
+        Assert.True(GameDriver.ToastShows(TestConsolePanelOutSide.AccountDeletedText));
+    }
+
+    // The tip button was inert: it shows a tip of the scene typed, the loading screen's when none is.
+    [Fact]
+    public void OutsideConsole_TipButton_ShowsATipOfTheTypedScene()
+    {
+        SdkLog.IsDevelopmentBuild = true;
+        using var game = new GameDriver(_dataPath);
+        ReachMain(game);
+        OpenOutsideConsole(game);
+        var tips = LoadingTipPicker.Pools[TipScene.EnterLoading].Tips.Select(t => LocalizedText.Get(t.DescTextId)).ToList();
+        Assert.NotEmpty(tips);
+        game.Tap("TipTest");
+        game.Frames(2);
+        Assert.Contains(tips, GameDriver.ToastShows);
+
+        game.Tap("tipScene");
+        game.Input.Type("7");
+        game.Frames(2);
+        game.Tap("TipTest");
+        game.Frames(2);
+        Assert.True(GameDriver.ToastShows(TestConsolePanelOutSide.TipSceneHint));
+    }
+
+    [Theory]
+    [InlineData("", TipScene.EnterLoading)]
+    [InlineData(" 2 ", TipScene.GameFailed)]
+    [InlineData("4", TipScene.EnterLoading)]
+    [InlineData("0", null)]
+    [InlineData("-1", null)]
+    [InlineData("x", null)]
+    public void ReadTipScene_TakesOnlyASceneNumber(string typed, TipScene? scene) =>
+        Assert.Equal(scene, TestConsolePanelOutSide.ReadTipScene(typed));
+
+    private static void ReachMain(GameDriver game)
+    {
+        StartupOptions.AutoStart = true;
+        AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "the main form never opened");
+    }
+
+    /// <summary>The main form with the account logged in at the embedded server; its open id.</summary>
+    private static string ReachMainLoggedIn(GameDriver game)
+    {
+        ReachMain(game);
+        Assert.True(game.RunUntil(() => AccountManager.Instance.IsLoggedIn, frameLimit: 600), "the player never logged in");
+        return AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
+    }
+
+    private static void OpenOutsideConsole(GameDriver game)
+    {
+        game.Input.PressKey(DeveloperTools.ConsoleKey);
+        Assert.True(game.RunUntil(() => game.Find("btClose") is not null, frameLimit: 120), "the console never opened");
+        game.Frames(30);
+    }
+
+    // The bag's count, the equipment store's scrolls and its pieces of that id.
+    private static long Owned(int item)
+    {
+        var equipment = (Swarmfall.Game.Meta.Equipment.EquipmentManager)PlayerData.Instance!.Equipment.Manager;
+        return PlayerData.Instance.Items.GetCount(item) + equipment.GetScrollCount(item)
+            + equipment.Items.Count(p => p.Type == Swarmfall.Game.Meta.Equipment.EquipmentItem.PieceType && p.Id == item);
     }
 
     [Theory]

@@ -92,12 +92,19 @@ public sealed class ChapterProgress(SqlTableRepository store, IMissionTables tab
             return;
         SetBestTime(seconds);
         SelectCurrentBox();
+        OpenNextMission();
+    }
+
+    /// <summary>Opens the mission after the highest and selects it; false when the highest is the last.</summary>
+    public bool OpenNextMission()
+    {
         if (tables.NextMission(MaxMission.Value) is not { } next)
-            return;
+            return false;
         SetCurrentMission(next);
         SetMaxMission(next);
         SetBestTime(0);
         Missions?.SetMaxMission(next);
         Missions?.SetCurrentMission(next);
+        return true;
     }
 }

@@ -289,6 +289,28 @@ public sealed partial class MonthCardManager
         return true;
     }
 
+    /// <summary>
+    /// Takes both cards back to never bought, with their upload marks, in one save; then sends the
+    /// records up, so the server's copy does not bring them back (a failed upload keeps the marks for
+    /// the next sync). False when the save refused it.
+    /// </summary>
+    public async Task<bool> ClearCards()
+    {
+        string blank = JsonSerializer.Serialize(new MonthCardInfo());
+        if (!Store.SetTogether([.. Cards.SelectMany(card => new[] { Store.Entry(CardInfoKey(card), blank), Store.Entry(WaitUpdateKey(card), 1) })]))
+        {
+            Log.Error("the month cards could not be cleared");
+            return false;
+        }
+        _activeCards.Clear();
+        PowerCapacity.Instance.Refresh();
+        PushStatusIfChanged();
+        CardsChanged?.Invoke();
+        if (await UpdateLocalToRemote(null))
+            ClearWaitUpdateFlags();
+        return true;
+    }
+
     /// <summary>A hero comes with the premium card in its own save; one lost to a stop between the two is given now.</summary>
     public void RepairHeroes()
     {

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Data;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 
@@ -56,6 +57,21 @@ public sealed class ChapterPackProduct(ShopRow row, ShopServices services)
     }
 
     public static bool IsBought(ShopServices services, int chapter) => GetBoughtChapters(services).Contains(chapter);
+
+    /// <summary>
+    /// Forgets every chapter bought, here and on the account, so the packs are for sale again. False
+    /// when the local list was not saved; an upload that fails is kept and sent with a later one.
+    /// </summary>
+    public static async Task<bool> ResetBought(SqlTableRepository values)
+    {
+        ArgumentNullException.ThrowIfNull(values);
+        const string none = "[]";
+        if (!values.SetString(LocalBoughtKey, none))
+            return false;
+        if (NetServices.IsInstalled)
+            await AccountManager.Instance.SyncGameData(new() { [GameData.ChapterPackKey] = none }, backupOnUploadFailure: true);
+        return true;
+    }
 
     /// <summary>
     /// Grants the pack's rewards (tuples of one item summed), marks the chapter bought and counts the

@@ -94,6 +94,19 @@ public sealed class FirstPayRewardLogic : UGuiForm
             Grant();
     }
 
+    /// <summary>
+    /// Takes the claim back here and on the account, so the reward can be claimed once more. False
+    /// when the local marks were not saved; an upload that fails is kept and sent with a later one.
+    /// </summary>
+    public static async Task<bool> ResetClaim()
+    {
+        if (!Store.SetTogether([Store.Entry(ClaimedKey, 0), Store.Entry(ClaimSentKey, 0)]))
+            return false;
+        if (NetServices.IsInstalled)
+            await AccountManager.Instance.SyncGameData(new() { [GameData.FirstPaymentRewardKey] = false }, backupOnUploadFailure: true);
+        return true;
+    }
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);

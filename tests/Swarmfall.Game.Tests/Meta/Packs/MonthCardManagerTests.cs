@@ -137,6 +137,35 @@ public sealed class MonthCardManagerTests : IDisposable
     }
 
     [Fact]
+    public async Task ClearedCards_AreGoneHereAndAtTheServer_AndASyncDoesNotBringThemBack()
+    {
+        PayForPremium();
+        _cards.Deliver(MonthCardBean.PremiumProductId);
+        Assert.True(await _cards.UpdateLocalToRemote(null));
+        Assert.True(_server.Bean.MonthCardPremium);
+
+        Assert.True(await _cards.ClearCards());
+        Assert.False(_cards.IsPremiumActive);
+        Assert.False(_server.Bean.MonthCardPremium);
+        await _cards.SyncWithServer();
+        Restart();
+        Assert.False(_cards.IsPremiumActive);
+        Assert.False(_cards.GetMonthCardInfo(MonthCardType.Premium).Status);
+    }
+
+    [Fact]
+    public async Task ACardClearThatCouldNotBeSaved_LeavesTheCardInForce()
+    {
+        PayForPremium();
+        _cards.Deliver(MonthCardBean.PremiumProductId);
+        _player.Save.FailWritesOf(MonthCardManager.WaitUpdateKey(MonthCardType.Normal));
+
+        Assert.False(await _cards.ClearCards());
+        Assert.True(_cards.IsPremiumActive);
+        Assert.True(_cards.GetMonthCardInfo(MonthCardType.Premium).Status);
+    }
+
+    [Fact]
     public async Task ACardBoughtOnAnotherDevice_IsTakenFromTheServer_AndAnUploadKeepsIt()
     {
         _server.Bean = new MonthCardBean { Sync = 3, MonthCardNormal = true, MonthCardNormalExpiration = _now + 1_000_000 };
