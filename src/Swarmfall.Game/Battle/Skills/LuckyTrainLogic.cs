@@ -7,7 +7,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Engine.UI.Particles;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Randomness;
-using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -198,7 +197,6 @@ public sealed class LuckyTrainLogic : UGuiForm
     }
 
     public const string StarSprite = "UI/star";
-    public const string CoinSprite = "Item/gold";
 
     // A steady stream for as long as it is on, where a won tile gets one burst.
     private static CanvasParticleEmitter Stream(UiElement host, float rate, float speed)
@@ -213,7 +211,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         return emitter;
     }
 
-    // Coins leap from the gold count and fall back while it climbs.
+    // Gold glints leap from the count and fall back, like coins, while it climbs.
     private static CanvasParticleEmitter CoinFountain(UiElement host)
     {
         var emitter = Stream(host, rate: 14f, speed: 620f);
@@ -224,18 +222,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         emitter.StartSizeMin = 40f;
         emitter.StartSizeMax = 56f;
         emitter.EndSizeFactor = 0.8f;
-        emitter.AngularVelocity = 0f;
-        emitter.StartRotationMax = 0f;
-        emitter.StartColor = Color.White;
-        emitter.EndColor = Color.White with { A = 0f };
         emitter.ShapeRadius = 60f;
-        if (GameSprites.Packed(CoinSprite) is { } coin && emitter.Element.GetComponent<ParticleCanvasRenderer>() is { } renderer)
-        {
-            emitter.TextureSheet.Enabled = true;
-            emitter.TextureSheet.Mode = TextureSheetMode.Sprites;
-            emitter.TextureSheet.Sprites = [coin];
-            renderer.Texture = coin.Texture;
-        }
         return emitter;
     }
 
