@@ -60,6 +60,8 @@ public sealed class LegendChestRouletteScenarioTests : IDisposable
         Assert.False(result.IsCloseShown, "the close button came before the last card");
         Assert.True(game.RunUntil(() => game.OnTop(GameDriver.Find("Close", game.Find("LuckyTrainResultFormLogic")!)) is not null, frameLimit: 600),
             "the result form's close button never came up on top");
+        // It once spanned the whole row of cards.
+        Assert.InRange(GameDriver.Find("Close", game.Find("LuckyTrainResultFormLogic")!)!.Rect.Width, 300f, 420f);
         Assert.Equal(5, result.CardsShown);
         Assert.Equal([0, 1, 2, 3, 4], Enumerable.Range(0, 5).Select(result.SlotOf).Order());
         var prizes = result.Results.ToList();
