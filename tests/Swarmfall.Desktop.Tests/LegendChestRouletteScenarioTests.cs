@@ -23,7 +23,7 @@ public sealed class LegendChestRouletteScenarioTests : IDisposable
     }
 
     [Fact]
-    public void ALegendChest_SpinsFivePointers_AndItsResultCloseTakesATap_AndTheFivePrizesAreLearned()
+    public void ALegendChest_SpinsFivePointersWithGlintsAndCoins_AndItsResultCloseComesLast_AndTheFivePrizesAreLearned()
     {
         using var game = new GameDriver(_dataPath);
         game.EnterFirstRun();
@@ -47,11 +47,21 @@ public sealed class LegendChestRouletteScenarioTests : IDisposable
         game.Frames(50);
         Assert.Null(game.Find("stop"));
         Assert.True(game.RunUntil(() => game.OnTop(game.Find("stop")) is not null, frameLimit: 60), "the stop button never showed");
+        // The main run's star throws glints as it goes, and coins leap from the climbing gold.
+        Assert.True(game.RunUntil(() => roulette.IsStarShown && roulette.StarGlints > 0, frameLimit: 240), "the running star threw no glints");
+        Assert.True(roulette.CoinsOut > 0, "no coins leapt from the gold count");
         game.Tap("stop");
 
-        Assert.True(game.RunUntil(() => game.Find("LuckyTrainResultFormLogic") is { } shown && game.OnTop(GameDriver.Find("Close", shown)) is not null, frameLimit: 600),
-            "the result form's close button never came up on top");
+        // The cards come in one by one; the close button waits for the last.
+        Assert.True(game.RunUntil(() => game.Find("LuckyTrainResultFormLogic") is not null && Form<LuckyTrainResultFormLogic>().CardsShown > 0, frameLimit: 600),
+            "the result form showed no card");
         var result = Form<LuckyTrainResultFormLogic>();
+        Assert.InRange(result.CardsShown, 1, 4);
+        Assert.False(result.IsCloseShown, "the close button came before the last card");
+        Assert.True(game.RunUntil(() => game.OnTop(GameDriver.Find("Close", game.Find("LuckyTrainResultFormLogic")!)) is not null, frameLimit: 600),
+            "the result form's close button never came up on top");
+        // It once spanned the whole row of cards.
+        Assert.InRange(GameDriver.Find("Close", game.Find("LuckyTrainResultFormLogic")!)!.Rect.Width, 300f, 420f);
         Assert.Equal(5, result.CardsShown);
         Assert.Equal([0, 1, 2, 3, 4], Enumerable.Range(0, 5).Select(result.SlotOf).Order());
         var prizes = result.Results.ToList();

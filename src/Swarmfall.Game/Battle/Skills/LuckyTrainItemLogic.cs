@@ -28,17 +28,18 @@ public sealed class LuckyTrainItemLogic
         _content.Rect.Stretch();
         _background = _content.AddComponent<Image>();
         _background.Color = Color.FromHex("#3E5C76");
+        // Under the icon: a won tile glows gold and still shows its prize.
+        _beSelectImg = _content.AddChild("beSelect");
+        _beSelectImg.Rect.Stretch();
+        _beSelectImg.AddComponent<Image>().Color = Color.FromHex("#FFD166");
+        // Gold glints burst from a tile as it is won.
+        UiSparkles.Attach(_beSelectImg, UiSparkles.Gold, burst: 18, speed: 320f);
         var icon = _content.AddChild("icon");
         icon.Rect.SizeDelta = new Vector2(150f, 150f);
         _skillIcon = icon.AddComponent<Image>();
         var flash = _content.AddChild("fadeIn");
         flash.Rect.Stretch();
         _fadeInAniImg = flash.AddComponent<Image>();
-        _beSelectImg = _content.AddChild("beSelect");
-        _beSelectImg.Rect.Stretch();
-        _beSelectImg.AddComponent<Image>().Color = Color.FromHex("#FFD166");
-        // Gold glints burst from a tile as it is won.
-        UiSparkles.Attach(_beSelectImg, UiSparkles.Gold, burst: 18, speed: 320f);
         _content.Rect.LocalScale = Vector2.Zero;
         icon.SetActive(false);
         ResetAll();

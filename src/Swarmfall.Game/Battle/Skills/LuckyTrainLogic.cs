@@ -4,9 +4,11 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.UI.Particles;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Battle.Skills;
 
@@ -47,6 +49,8 @@ public sealed class LuckyTrainLogic : UGuiForm
     private UiElement _ring = null!;
     private UiElement _star = null!;
     private UiElement _phaseIndicator = null!;
+    private CanvasParticleEmitter _starEmitter = null!;
+    private CanvasParticleEmitter _coinAniController = null!;
     private readonly UiElement[] _backgroundDecorate = new UiElement[2];
     private Text _goldAmountText = null!;
     private Button _action = null!;
@@ -106,6 +110,15 @@ public sealed class LuckyTrainLogic : UGuiForm
 
     public bool IsStarShown => _star.ActiveSelf;
 
+    /// <summary>The running star throws glints while it is shown.</summary>
+    public bool IsStarGlinting => _starEmitter.IsActive && _starEmitter.IsPlaying;
+
+    public int StarGlints => _starEmitter.ParticleCount;
+
+    public bool AreCoinsPouring => _coinAniController.IsActive && _coinAniController.IsPlaying;
+
+    public int CoinsOut => _coinAniController.ParticleCount;
+
     /// <summary>Which decoration glows: 0 the first, 1 the last, -1 neither.</summary>
     public int LitDecoration => _backgroundDecorate[0].ActiveSelf ? 0 : _backgroundDecorate[1].ActiveSelf ? 1 : -1;
 
@@ -117,6 +130,7 @@ public sealed class LuckyTrainLogic : UGuiForm
             return;
         _action.Element.SetActive(false);
         SoundPlayer.PlayUI(SpinSoundId, 1, 0f);
+        Emit(_coinAniController, true);
         _goldClock = 0f;
         _goldDuration = (ResultCount == 1 ? 0f : 1.6f) + 0.4f * (6 + (ResultCount - 1));
         _stopIn = StopDelay;
@@ -169,18 +183,63 @@ public sealed class LuckyTrainLogic : UGuiForm
         _star = _ring.AddChild("star");
         _star.Rect.SizeDelta = new Vector2(RingTile * 1.2f, RingTile * 1.2f);
         SkillFormServices.LoadIcon(this, _star.AddComponent<Image>(), StarSprite);
+        _starEmitter = Stream(_star, rate: 36f, speed: 180f);
         _star.SetActive(false);
         var middle = _ring.AddChild("middle");
         middle.Rect.SizeDelta = new Vector2(3 * RingTile + 2 * RingGap, 3 * RingTile + 2 * RingGap);
         new UiBuilder(middle)
             .Column(spacing: 24f, padding: 24f, align: UiAlignment.MiddleCenter)
                 .Text("0", out _goldAmountText, size: 72f, color: Color.FromHex("#FFD166"))
+                .With(e => _coinAniController = CoinFountain(e))
                 .Button(UiTextIds.LuckyStart, StartAction, out _action, width: 360f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "action")
                 .Button(UiTextIds.LuckyStop, StopAction, out _stop, width: 360f, height: 130f, color: Color.FromHex("#E76F51"), name: "stop")
             .End();
     }
 
     public const string StarSprite = "UI/star";
+
+    // A steady stream for as long as it is on, where a won tile gets one burst.
+    private static CanvasParticleEmitter Stream(UiElement host, float rate, float speed)
+    {
+        UiSparkles.Attach(host, UiSparkles.Gold, burst: 1, speed: speed);
+        var emitter = host.GetComponentInChildren<CanvasParticleEmitter>(includeInactive: true)!;
+        emitter.Looping = true;
+        emitter.Duration = 1f;
+        emitter.Burst = 0;
+        emitter.RateOverTime = rate;
+        emitter.MaxParticles = (int)rate + 8;
+        return emitter;
+    }
+
+    // Gold glints leap from the count and fall back, like coins, while it climbs.
+    private static CanvasParticleEmitter CoinFountain(UiElement host)
+    {
+        var emitter = Stream(host, rate: 14f, speed: 620f);
+        emitter.StartSpeedMin = 380f;
+        emitter.Direction = 90f;
+        emitter.Spread = 110f;
+        emitter.Gravity = new Vector2(0f, -1400f);
+        emitter.StartSizeMin = 40f;
+        emitter.StartSizeMax = 56f;
+        emitter.EndSizeFactor = 0.8f;
+        emitter.ShapeRadius = 60f;
+        return emitter;
+    }
+
+    private static void Emit(CanvasParticleEmitter emitter, bool on)
+    {
+        emitter.IsPlaying = true;
+        emitter.IsActive = on;
+        if (!on)
+            emitter.Reset();
+    }
+
+    // The star and its glints go together.
+    private void ShowStar(bool shown)
+    {
+        _star.SetActive(shown);
+        Emit(_starEmitter, shown);
+    }
 
     // Clockwise round the border of a 5 × 5 grid, from the top left corner.
     private static Vector2 RingPosition(int index)
@@ -397,7 +456,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         _spinning = index;
         _spins[index].Restart(index == 0 ? 6 : 1);
         _stepWait = 0f;
-        _star.SetActive(true);
+        ShowStar(true);
     }
 
     private void StepSpins(float realElapsed)
@@ -418,7 +477,7 @@ public sealed class LuckyTrainLogic : UGuiForm
                 BeginSpin(_spinning + 1);
             else
             {
-                _star.SetActive(false);
+                ShowStar(false);
                 Settle();
             }
         }
@@ -446,7 +505,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         {
             _settling = false;
             _goldAmountText.Value = GoldAmount.ToString(CultureInfo.InvariantCulture);
-            _star.SetActive(false);
+            ShowStar(false);
             _resultsIn = ResultDelay;
             return;
         }
@@ -525,7 +584,8 @@ public sealed class LuckyTrainLogic : UGuiForm
         _openLeft = OpenDuration;
         _spinning = -1;
         StopRoutines();
-        _star.SetActive(false);
+        ShowStar(false);
+        Emit(_coinAniController, false);
         _resultsIn = -1f;
         _settling = false;
         _goldAmountText.Value = "0";

@@ -103,12 +103,14 @@ public sealed class LuckyTrainResultFormLogic : UGuiForm
         }
         body.Rect.SizeDelta = new Vector2(1060f, 1000f);
         new UiBuilder(body)
-            .Column(spacing: 40f, padding: 20f, align: UiAlignment.MiddleCenter)
+            .Column(spacing: 40f, padding: 20f, align: UiAlignment.MiddleCenter).Out(out var column)
                 .Text(UiTextIds.LuckyResultsTitle, size: 64f, color: Color.FromHex("#FFD166"))
                 .Row(spacing: 48f, name: "slots").Out(out var row)
                 .End()
                 .Button(UiTextIds.CommonClose, CloseAction, width: 360f, height: 130f, color: Color.FromHex("#2A9D8F"), name: "Close").Out(out _closeButton)
             .End();
+        // The close button keeps its own width rather than spanning the whole row of cards.
+        column.GetComponent<VerticalLayoutGroup>()!.ChildForceExpandWidth = false;
         for (int i = 0; i < SlotCount; i++)
         {
             _slots[i] = row.AddChild("slot" + i);

@@ -125,7 +125,8 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.Equal(0, _f.Run.Gold);
     }
 
-    // The 3- and 5-prize wheels once spun a single pointer at once, with no warm-up, and showed stop at the first frame.
+    // The 3- and 5-prize wheels once spun a single pointer at once, with no warm-up, and showed stop at the first frame;
+    // their star ran without glints and the gold counted with no coins.
     [Theory]
     [InlineData(3, new[] { 0, 5, 10 })]
     [InlineData(5, new[] { 0, 3, 6, 9, 12 })]
@@ -149,6 +150,8 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.Equal(starts, form.Spins.Select(s => s.StartTile)); // two laps end where they began
         Assert.True(form.IsSpinning);
         Assert.True(form.IsStarShown);
+        Assert.True(form.IsStarGlinting, "the running star threw no glints");
+        Assert.True(form.AreCoinsPouring, "no coins leapt from the gold count");
         var lit = new HashSet<int>();
         for (int i = 0; i < 10; i++)
         {
@@ -164,6 +167,7 @@ public sealed class LuckyTrainFormTests : IDisposable
         Assert.Equal(form.Spins.Select(s => s.TargetTile), form.SelectedTiles);
         Assert.True(_sounds.Played.Count(s => s == LuckyTrainLogic.SelectSoundId) >= prizes);
         Assert.False(form.IsStarShown);
+        Assert.False(form.IsStarGlinting);
         Assert.Equal(-1, form.LitDecoration);
         var args = Assert.IsType<LuckyTrainResultArgs>(Assert.Single(_opened).Data);
         Assert.Equal(prizes, args.Results.Count);

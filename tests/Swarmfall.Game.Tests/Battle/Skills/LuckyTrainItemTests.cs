@@ -24,6 +24,9 @@ public sealed class LuckyTrainItemTests : IDisposable
         tile.PerformBeSelectAction(4, reports.Add);
         Assert.Equal([2, 4], reports);
         Assert.True(tile.IsSelected);
+        // A won tile once hid its prize under the opaque gold of its selection.
+        var content = tile.Root.Find("content")!;
+        Assert.True(content.Find("icon")!.SiblingIndex > content.Find("beSelect")!.SiblingIndex, "the won tile's gold covers its prize");
         tile.ResetAll();
         Assert.False(tile.IsSelected);
     }

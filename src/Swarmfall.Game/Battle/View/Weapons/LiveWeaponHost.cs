@@ -131,13 +131,9 @@ public sealed class LiveWeaponHost : IWeaponHost
     {
     }
 
-    public void SetDefenceEffect(bool on)
-    {
-    }
+    public void SetDefenceEffect(bool on) => BattleViews.Instance?.Pool.PlayerView?.SetDefenceEffect(on);
 
-    public void SetBuffAura(bool on)
-    {
-    }
+    public void SetBuffAura(bool on) => BattleViews.Instance?.Pool.PlayerView?.SetBuffAura(on);
 
     public JsonObject? SupplyParameters(int supplyId) => SupplyJson(supplyId);
 
