@@ -237,7 +237,7 @@ public static partial class BattleEntityFactory
             SpawnSource = source,
             DropGroup = row.DropGroup,
             DeathWeaponId = row.DeathWeaponId,
-            MoveSpeed = row.MoveSpeed,
+            MoveSpeed = row.MaxSpeed,
         });
         if (row.Lifetime > 0)
             em.AddComponent(entity, new LifeIntervalData { Total = row.Lifetime });

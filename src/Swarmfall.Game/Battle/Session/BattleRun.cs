@@ -47,6 +47,10 @@ internal sealed class BattleRun(InGameController controller, BattleSessionInfo i
 
     public void SaveRevives(int count) => Session.Record.ReviveCount = count;
 
+    public IReadOnlyList<int> UsedRevivePassives => Session.UsedRevives.UsedReviveIds();
+
+    public void RecordRevivePassiveUsed(int skillId) => Session.RecordUsedRevive(skillId);
+
     public void TotalRewards()
     {
     }

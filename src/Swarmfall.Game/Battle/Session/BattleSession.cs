@@ -1,3 +1,4 @@
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.Battle.Session;
@@ -19,6 +20,7 @@ public sealed class BattleSession
         Record = store.LoadActive() ?? Fresh();
         Kills = new BattleKillTracker(() => Record);
         Mission = new BattleMissionTracker(() => Record);
+        UsedRevives = new UsedReviveTracker(() => Record.UsedRevivePassives);
     }
 
     /// <summary>Continues allowed on one stored run.</summary>
@@ -29,6 +31,9 @@ public sealed class BattleSession
     public BattleKillTracker Kills { get; }
 
     public BattleMissionTracker Mission { get; }
+
+    /// <summary>The revive passives the run has spent, read from the snapshot.</summary>
+    public UsedReviveTracker UsedRevives { get; }
 
     /// <summary>The stored run can be continued: it is active and was continued fewer than three times.</summary>
     public bool CanResume => IsActive && ResumeCounter < MaxResumes;
@@ -49,6 +54,17 @@ public sealed class BattleSession
         if (Record.Active && active)
             return;
         Record.Active = active;
+        Save();
+    }
+
+    /// <summary>Stores a revive passive as spent and saves at once, so a continued run cannot spend it again.</summary>
+    public void RecordUsedRevive(int skillId)
+    {
+        var ids = UsedRevives.UsedReviveIds();
+        if (ids.Contains(skillId))
+            return;
+        ids.Add(skillId);
+        Record.UsedRevivePassives = RunSnapshotRecord.JoinList(ids);
         Save();
     }
 

@@ -76,6 +76,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
         DropGroup = row.DropGroupIdsLength > 0 ? row.DropGroupIdsAt(0) : 0,
         DeathWeaponId = row.DeathSkillId,
         MoveSpeed = row.MoveSpeed,
+        MaxSpeed = row.MaxSpeed,
         DashJson = row.DashJson,
         SummonJson = row.SummonJsonLength > 0 ? row.SummonJsonAt(0) : null,
         BodyId = row.BodyId,

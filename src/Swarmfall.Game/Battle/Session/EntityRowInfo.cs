@@ -33,6 +33,9 @@ public sealed record EntityRowInfo(int Id, int MonsterType)
 
     public float MoveSpeed { get; init; }
 
+    /// <summary>The top speed of the creature's movement, dashes and boosts included.</summary>
+    public float MaxSpeed { get; init; }
+
     public string? DashJson { get; init; }
 
     /// <summary>The first object of the summon list, when any.</summary>

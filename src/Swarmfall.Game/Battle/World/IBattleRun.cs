@@ -39,6 +39,12 @@ public interface IBattleRun
 
     void SaveRevives(int count);
 
+    /// <summary>The revive passives this run has spent, as its snapshot keeps them.</summary>
+    IReadOnlyList<int> UsedRevivePassives { get; }
+
+    /// <summary>Stores a revive passive as spent and saves the snapshot.</summary>
+    void RecordRevivePassiveUsed(int skillId);
+
     void TotalRewards();
 
     /// <summary>Tells the in-game controller that the run ended.</summary>

@@ -51,6 +51,16 @@ public sealed class ContentFactoryTests : IDisposable
         Assert.True(Em.HasComponent<MonsterType6Tag>(monsters[0]));
     }
 
+    // Regression: the cap was filled from the walking speed, so no dash, boost or faster wave ever
+    // moved a monster faster than its walk.
+    [Fact]
+    public void AMonstersSpeedCap_IsItsRowsTopSpeed_NotItsWalk()
+    {
+        BattleEntityFactory.CreateEnemies(10001, [new Vector3(5, 0, 0)], EntityKind.EnemyFollow, 2);
+        var property = Em.GetComponent<EntityPropertyData>(Assert.Single(FactoryFixture.All<MonsterTag>()));
+        Assert.Equal((2f, 4f), (property.Stats.MoveSpeed, property.MoveSpeed));
+    }
+
     [Fact]
     public void ARun_SpawnsItsHeroFromTheEntityRow()
     {

@@ -21,6 +21,7 @@ public sealed class DbRunSnapshotStoreTests : IDisposable
         var info = new BattleSessionInfo(new SessionHarness.Progress());
         info.SetMission(6);
         session.WriteNew(info);
+        session.RecordUsedRevive(10471);
         session.Kills.Kills = 33; // changed after the save was queued: not in the stored row
         _save.Flush();
         _save.Restart();
@@ -28,6 +29,7 @@ public sealed class DbRunSnapshotStoreTests : IDisposable
         var resumed = Session();
         Assert.True(resumed.IsActive);
         Assert.Equal((6, info.SessionId, 0), (resumed.Record.MissionId, resumed.Record.MissionSessionId, resumed.Kills.Kills));
+        Assert.Equal([10471], resumed.UsedRevives.UsedReviveIds());
 
         resumed.ResumeCounter = 2;
         resumed.Discard();

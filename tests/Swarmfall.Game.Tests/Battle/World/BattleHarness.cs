@@ -298,6 +298,10 @@ internal sealed class BattleHarness : IDisposable
 
         public void SaveRevives(int count) => Saves.Add($"revives {count}");
 
+        public IReadOnlyList<int> UsedRevivePassives => [];
+
+        public void RecordRevivePassiveUsed(int skillId) => Saves.Add($"revive passive {skillId}");
+
         public void TotalRewards() => Saves.Add("rewards");
 
         public void RunEnded() => Ended = true;

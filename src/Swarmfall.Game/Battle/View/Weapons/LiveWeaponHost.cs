@@ -109,7 +109,25 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public void MakeInvincible(float seconds) => Combatant?.SetInvincible(seconds);
 
-    public bool IsRevivePassiveUsed(int skillId) => false;
+    // Any level of the same passive counts: levelling it up after its revive must not bring another.
+    public bool IsRevivePassiveUsed(int skillId)
+    {
+        if (BattleWorld.Run is not { } run)
+            return false;
+        int group = SkillGroup(skillId);
+        foreach (int used in run.UsedRevivePassives)
+        {
+            if (used == skillId || (group > 0 && SkillGroup(used) == group))
+                return true;
+        }
+        return false;
+    }
+
+    private static int SkillGroup(int skillId)
+    {
+        var row = BattleRowCache.GetSkill(skillId);
+        return ConfigQuery.IsEmptyRow(row) ? 0 : row.GroupKey;
+    }
 
     // A higher level of the passive re-arms its revive: one queued at a time, so its levels never stack lives.
     public void ArmRevive(float hpPercent)
@@ -127,9 +145,7 @@ public sealed class LiveWeaponHost : IWeaponHost
         deaths.Insert(new ReviveStep(RevivePassive.Priority, hpPercent, false, hero) { Way = ReviveWay.EQUIP });
     }
 
-    public void RecordRevivePassiveUsed(int skillId)
-    {
-    }
+    public void RecordRevivePassiveUsed(int skillId) => BattleWorld.Run?.RecordRevivePassiveUsed(skillId);
 
     public void SetDefenceEffect(bool on) => BattleViews.Instance?.Pool.PlayerView?.SetDefenceEffect(on);
 

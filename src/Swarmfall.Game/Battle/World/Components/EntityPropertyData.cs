@@ -9,5 +9,6 @@ public struct EntityPropertyData
     public int DropGroup;
     /// <summary>The weapon fired where the creature dies; 0 for none.</summary>
     public int DeathWeaponId;
+    /// <summary>The speed cap, from the row's top speed.</summary>
     public float MoveSpeed;
 }

@@ -28,7 +28,7 @@ public sealed class FactoryBattleTests : IDisposable
     [Fact]
     public void FactoryCreatures_ChaseTheHeroAndDieToAFactoryBulletInTheDefaultWorld()
     {
-        _f.Tables.Entities[500] = new EntityRowInfo(500, 1) { MoveSpeed = 10 };
+        _f.Tables.Entities[500] = new EntityRowInfo(500, 1) { MaxSpeed = 10 };
         BattleEntityFactory.CreateEnemies(500, [new Vector3(5, 0, 0)], EntityKind.EnemyFollow, 0);
         var monster = Assert.Single(FactoryFixture.All<MonsterTag>());
         var world = BattleWorlds.Default;
@@ -52,7 +52,7 @@ public sealed class FactoryBattleTests : IDisposable
         {
             SummonJson = """{"EntityId":501,"Count":3,"Cd":0.1,"Radius":2,"CallTimes":1}""",
         };
-        _f.Tables.Entities[501] = new EntityRowInfo(501, 1) { MoveSpeed = 1 };
+        _f.Tables.Entities[501] = new EntityRowInfo(501, 1) { MaxSpeed = 1 };
         BattleEntityFactory.CreateEnemies(500, [new Vector3(40, 0, 40)], EntityKind.EnemyFollow, 0);
         var world = BattleWorlds.Default;
 
