@@ -42,6 +42,8 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     private bool _hadFocus;
     private bool _isClosed;
     private RaylibUiRenderer? _ui;
+    // Indexed by raylib key code; its codes end below 400.
+    private readonly bool[] _pressedSincePoll = new bool[400];
 
     public RaylibWindow(string title, int targetWidth = 540, int targetHeight = 960)
     {
@@ -115,14 +117,22 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
             if (c is > 0 and <= 0x10FFFF and not (>= 0xD800 and <= 0xDFFF))
                 state.TypedText.Append(char.ConvertFromUtf32(c));
         }
+        // A key pressed and released between two polls is only in the press queue; count it as down
+        // for this frame, or quick taps (and injected keys) are lost.
+        Array.Clear(_pressedSincePoll);
+        for (int k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
+        {
+            if ((uint)k < (uint)_pressedSincePoll.Length)
+                _pressedSincePoll[k] = true;
+        }
         foreach (var (ours, theirs) in KeyMap.Pairs)
-            state.KeysDown[(int)ours] = Rl.IsKeyDown(theirs);
+            state.KeysDown[(int)ours] = Rl.IsKeyDown(theirs) || _pressedSincePoll[(int)theirs];
         bool focused = Rl.IsWindowFocused();
         _hadFocus |= focused;
         // Without a window manager (Xvfb) focus never arrives; do not report that as a loss.
         state.HasFocus = focused || !_hadFocus;
         state.IsPaused = Rl.IsWindowMinimized();
-        state.BackPressed |= Rl.IsKeyPressed(KeyboardKey.Escape);
+        state.BackPressed |= Rl.IsKeyPressed(KeyboardKey.Escape) || _pressedSincePoll[(int)KeyboardKey.Escape];
         state.CloseRequested |= Rl.WindowShouldClose();
     }
 
