@@ -265,6 +265,13 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         game.Input.PressKey(DeveloperTools.ConsoleKey);
         game.Frames(40);
         Assert.Contains(nameof(TestConsolePanel), game.OpenedForms);
+        // A second press while it is up stacks no second console: one Close takes it away.
+        game.Input.PressKey(DeveloperTools.ConsoleKey);
+        game.Frames(40);
+        Assert.Single(FrameworkComponents.Get<UIComponent>()!.GetAllLoadedUIForms().OfType<TestConsolePanel>());
+        game.Tap("btClose");
+        game.Frames(40);
+        Assert.Empty(FrameworkComponents.Get<UIComponent>()!.GetAllLoadedUIForms().OfType<TestConsolePanel>());
         var console = Assert.IsType<TestConsoleManager>(TestConsoleManager.Instance);
         var hero = (PlayerCombatant)BattleWorld.Player!;
         float hp = hero.Hp;

@@ -39,14 +39,14 @@ public static class DeveloperTools
     public static void OpenConsole(UIComponent ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        if (BattleWorld.State == GameStateType.InGame)
-        {
-            if (TestConsoleManager.Instance is null)
-                new GameObject(nameof(TestConsoleManager)).AddComponent<TestConsoleManager>();
-            ui.OpenUIForm(UIExtension.UIFormPath(TestConsolePanel.AssetName), GameUIGroups.Dialog);
+        bool inRun = BattleWorld.State == GameStateType.InGame;
+        string path = UIExtension.UIFormPath(inRun ? TestConsolePanel.AssetName : TestConsolePanelOutSide.AssetName);
+        // A second press while it is up must not stack another console under the first one's Close.
+        if (ui.IsLoadingUIForm(path) || ui.HasUIForm(path))
             return;
-        }
-        ui.OpenUIForm(UIExtension.UIFormPath(TestConsolePanelOutSide.AssetName), GameUIGroups.Dialog);
+        if (inRun && TestConsoleManager.Instance is null)
+            new GameObject(nameof(TestConsoleManager)).AddComponent<TestConsoleManager>();
+        ui.OpenUIForm(path, GameUIGroups.Dialog);
     }
 
     public static void OpenPaymentDemo(UIComponent ui, string dataPath)
