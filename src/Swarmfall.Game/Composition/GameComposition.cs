@@ -177,7 +177,11 @@ public sealed class GameComposition
         StartupUi.Install(ui);
         // Over the toasts too: while an advert plays it is all the player sees.
         if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
+        {
+            // The banner and native adverts sit under the full-screen one.
+            HouseAdView.AddTo(surface.Root, static () => VendorServices.AdSdk);
             AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
+        }
     }
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
