@@ -62,6 +62,37 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         }
     }
 
+    // The banner and the native advert had no way onto the screen: each shows in its place, counts as seen, and closes.
+    [Theory]
+    [InlineData("btBannerAd", "banner", "closeBannerBtn", "banner")]
+    [InlineData("btNativeAd", "native", "closeNativeBtn", "openNativeBtn")]
+    public void OutsideConsole_AdvertButton_ShowsTheAdvertInItsPlace_UntilItsCloseIsPressed(string button, string prefix, string close, string click)
+    {
+        SdkLog.IsDevelopmentBuild = true;
+        using var game = new GameDriver(_dataPath);
+        ReachMain(game);
+        OpenOutsideConsole(game);
+        game.Tap(button);
+        game.Frames(2);
+        var panel = GameDriver.Find(prefix, game.Find(HouseAdView.ElementName)!)!;
+        Assert.True(panel.ActiveInHierarchy, $"the {prefix} advert is not on screen");
+        if (prefix == "banner")
+            Assert.True(MathF.Abs(panel.Rect.ScreenBounds.YMax - game.Find(HouseAdView.ElementName)!.Rect.ScreenBounds.YMax) < 1f,
+                "the banner does not sit on the screen's bottom edge");
+        game.Tap(GameDriver.Find(click, panel) ?? panel);
+        game.Frames(2);
+        game.Tap(GameDriver.Find(close, panel)!);
+        game.Frames(2);
+        Assert.False(panel.ActiveInHierarchy, $"the {prefix} advert stayed after its close button");
+        Assert.Null(prefix == "banner" ? VendorServices.AdSdk!.Banner : VendorServices.AdSdk!.Native);
+
+        var steps = File.ReadAllLines(Path.Combine(_dataPath, AnalyticsReporter.FileName))
+            .Select(static l => JsonNode.Parse(l)!)
+            .Where(n => n["kind"]!.GetValue<string>() == "track" && n["event"]!.GetValue<string>().StartsWith(prefix + "_ad_", StringComparison.Ordinal))
+            .Select(n => n["event"]!.GetValue<string>()[(prefix.Length + 4)..]).ToList();
+        Assert.Equal(["load", "show", "click", "close"], steps);
+    }
+
     // The mission button was inert: it opens the mission after the highest, and the next start keeps it.
     [Fact]
     public void OutsideConsole_MissionButton_OpensTheNextMission()

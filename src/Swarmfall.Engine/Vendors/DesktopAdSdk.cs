@@ -5,6 +5,7 @@ namespace Swarmfall.Engine.Vendors;
 /// <summary>
 /// Stands in for the maker's ad SDK: loads fill or not by <see cref="Filled"/>, a show opens an
 /// <see cref="AdOverlay"/> with a countdown, and a closed advert is refilled for the next show.
+/// Banners and native adverts are house adverts that stay on screen, one per kind, until closed.
 /// </summary>
 public sealed class DesktopAdSdk
 {
@@ -38,6 +39,45 @@ public sealed class DesktopAdSdk
         overlay.Tick(seconds);
         if (AutoClose && overlay.IsFinished)
             overlay.Close();
+    }
+
+    /// <summary>The banner or native advert on screen, one per kind.</summary>
+    public HouseAd? Banner { get; private set; }
+
+    public HouseAd? Native { get; private set; }
+
+    /// <summary>Loads and puts up a banner or native advert; an error instead when unfilled or one of its kind is up.</summary>
+    public HouseAd? ShowHouseAd(HouseAdKind kind, string placementId, IHouseAdListener listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (!IsInitialized || !Filled)
+        {
+            listener.OnError(NoFillCode, IsInitialized ? "no fill" : "not initialised");
+            return null;
+        }
+        if ((kind == HouseAdKind.Banner ? Banner : Native) is not null)
+        {
+            listener.OnError(ShowingCode, "is showing");
+            return null;
+        }
+        var ad = new HouseAd(kind, $"desktop-{++_nextAdId}", placementId, listener);
+        ad.Closed += OnHouseAdClosed;
+        if (kind == HouseAdKind.Banner)
+            Banner = ad;
+        else
+            Native = ad;
+        listener.OnLoaded(ad.AdId, placementId);
+        return ad;
+    }
+
+    public const int ShowingCode = 409;
+
+    private void OnHouseAdClosed(HouseAd ad)
+    {
+        if (ReferenceEquals(Banner, ad))
+            Banner = null;
+        else if (ReferenceEquals(Native, ad))
+            Native = null;
     }
 
     public void Load(string placementId, IAdSdkListener listener)

@@ -177,7 +177,11 @@ public sealed class GameComposition
         StartupUi.Install(ui);
         // Over the toasts too: while an advert plays it is all the player sees.
         if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
+        {
+            // The banner and native adverts sit under the full-screen one.
+            HouseAdView.AddTo(surface.Root, static () => VendorServices.AdSdk);
             AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
+        }
     }
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
@@ -310,10 +314,12 @@ public sealed class GameComposition
     public void InitAnalytics()
     {
         var profile = _profile ?? throw new InvalidOperationException("Analytics started before the player's data was loaded.");
-        var lifecycle = new AnalyticsLifecycle(Analytics, profile);
+        var feed = new AnalyticsPropertyFeed(Analytics, profile);
+        var lifecycle = new AnalyticsLifecycle(Analytics, profile, feed);
         // The device id is the account service's; a host without a server has none to give.
         string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
-        lifecycle.Init(deviceId, TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, Clock.LocalZone));
+        lifecycle.Init(deviceId, LocalNow());
+        feed.Follow(GameEntry.Event, Player.Currency.Bag);
         Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
         VendorServices.StartPush();
         Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
@@ -321,6 +327,8 @@ public sealed class GameComposition
         Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;
         Engine.Platform.Application.PauseChanged += TimeSync.Instance.OnApplicationPause;
     }
+
+    private DateTime LocalNow() => TimeZoneInfo.ConvertTimeFromUtc(Clock.UtcNow, Clock.LocalZone);
 
     // Sound, vibration and language as analysts read them: "s:1,v:0,l:EN".
     private static string SettingsSummary()
@@ -393,6 +401,7 @@ public sealed class GameComposition
             // Until the families below are installed there is nothing to start.
             ReinitPay = static () => _log.Warning("payments are unavailable: their set-up did not finish"),
         };
+        payments.OrderPaid += new AnalyticsEvents(Analytics, LocalNow).RecordPayment;
         // Kept before the families read their saves: should one throw, the store still has its door.
         _payments = payments;
         _shopServices = services;

@@ -16,6 +16,15 @@ public sealed class AnalyticsEvents
         _localNow = localNow ?? (static () => DateTime.Now);
     }
 
+    /// <summary>A completed purchase: the first and last payment times and the running total.</summary>
+    public void RecordPayment(double amount)
+    {
+        string now = _localNow().ToString(TimeFormat, CultureInfo.InvariantCulture);
+        _reporter.UserSetOnce([new("first_payment_time", now)]);
+        _reporter.UserSet([new("last_payment_time", now)]);
+        _reporter.UserAdd([new("payment_total", amount)]);
+    }
+
     /// <summary>One more rewarded video watched to the end.</summary>
     public void RecordAdWatched()
     {

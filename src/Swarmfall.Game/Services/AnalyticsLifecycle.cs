@@ -4,7 +4,7 @@ namespace Swarmfall.Game.Services;
 /// Keeps the analytics service's picture of the player current: on every loss of focus and at
 /// quit the profile snapshot overwrites the user's properties and is uploaded at once.
 /// </summary>
-public sealed class AnalyticsLifecycle(AnalyticsReporter reporter, AnalyticsProfile profile)
+public sealed class AnalyticsLifecycle(AnalyticsReporter reporter, AnalyticsProfile profile, AnalyticsPropertyFeed feed)
 {
     public void OnFocusChanged(bool hasFocus)
     {
@@ -23,17 +23,8 @@ public sealed class AnalyticsLifecycle(AnalyticsReporter reporter, AnalyticsProf
     {
         reporter.SetSuperProperties([new("device_id", deviceId), new("channel", "organic")]);
         reporter.DynamicSuperProperties = profile.DynamicSuperProperties;
-        PushExcellentEquipment();
-        reporter.SetSuperProperties([new("tmp_items_detail", profile.ItemsDetail())]);
-        reporter.SetSuperProperties([new("lineup", profile.Lineup())]);
+        feed.PushAll();
         reporter.UserSetOnce([new("device_id", deviceId), new("channel", "organic"), new("first_game_start_time", localNow)]);
         reporter.UserSet([new("level", profile.Level), new("month_card_status", profile.MonthCardStatus), new("last_login_time", localNow)]);
-    }
-
-    private void PushExcellentEquipment()
-    {
-        var excellent = profile.ExcellentEquipment();
-        reporter.SetSuperProperties([new("equip_excellent_unlock_list", excellent.List)]);
-        reporter.SetSuperProperties([new("equip_unlock_sum", excellent.PieceCount)]);
     }
 }

@@ -106,6 +106,9 @@ public sealed class AnalyticsProfile(ChapterProgress chapter, HeroManager heroes
         return list;
     }
 
+    /// <summary>Whether an item bag entry of this id is listed in the items detail.</summary>
+    public static bool IsInItemsDetail(int itemId) => Array.IndexOf(_notInDetail, itemId) < 0;
+
     /// <summary>Bag entries that are not equipment pieces, then the item bag without diamond, gold and vitality.</summary>
     public List<Dictionary<string, object?>> ItemsDetail()
     {
@@ -118,7 +121,7 @@ public sealed class AnalyticsProfile(ChapterProgress chapter, HeroManager heroes
         var table = ConfigDatabase.GetTable<ItemTable>();
         foreach (var (id, count) in bag.Entries())
         {
-            if (Array.IndexOf(_notInDetail, id) >= 0)
+            if (!IsInItemsDetail(id))
                 continue;
             var row = ConfigQuery.GetRow(table, id);
             if (ConfigQuery.IsEmptyRow(row))

@@ -107,6 +107,16 @@ public sealed class AnalyticsReporter : IAnalytics
         }
     }
 
+    /// <summary>The super properties as the next tracked event will carry them.</summary>
+    public IReadOnlyList<KeyValuePair<string, object?>> SuperProperties
+    {
+        get
+        {
+            lock (_lock)
+                return [.. _superProperties];
+        }
+    }
+
     public void Login(string accountId) => Write("login", "login", [new("account_id", accountId)]);
 
     public void UserSet(IReadOnlyList<KeyValuePair<string, object?>> properties) => Write("user_set", "user_set", properties);

@@ -27,6 +27,10 @@ public static class VendorServices
     public static DesktopAdSdk? AdSdk { get => _adSdk.Value; private set => _adSdk.Value = value; }
     private static readonly HostState<DesktopAdSdk?> _adSdk = new();
 
+    /// <summary>The banner and native adverts; installed with the other adverts.</summary>
+    public static VaskHouseAds HouseAds { get => _houseAds.Value ?? throw new InvalidOperationException("The banner and native adverts are not installed."); private set => _houseAds.Value = value; }
+    private static readonly HostState<VaskHouseAds?> _houseAds = new();
+
     public static VaskPushMessaging? Push { get => _push.Value; private set => _push.Value = value; }
     private static readonly HostState<VaskPushMessaging?> _push = new();
 
@@ -78,6 +82,7 @@ public static class VendorServices
             Meta.Missions.TaskProgressHub.Instance.AddWatchAd(1);
         });
         VaskIAAManager.Instance = ads;
+        HouseAds = new VaskHouseAds(sdk, analytics);
         engine.AddHook(FramePhase.LateUpdate, "VendorAds", () =>
         {
             sdk.Tick(Swarmfall.Engine.Timing.Time.UnscaledDeltaTime);

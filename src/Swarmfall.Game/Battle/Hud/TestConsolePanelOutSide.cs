@@ -13,6 +13,8 @@ using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 
+using Swarmfall.Game.Services;
+
 namespace Swarmfall.Game.Battle.Hud;
 
 /// <summary>
@@ -109,6 +111,10 @@ public sealed class TestConsolePanelOutSide : UGuiForm
                 .Row(spacing: 16).With(KeepHeight)
                     .Image(null, 460, 100, Color.FromHex("#141B2D"), name: "tipScene").Out(out var tipBox)
                     .Button("Show tip", ShowTip, width: 460, height: 100, name: "TipTest")
+                .End()
+                .Row(spacing: 16).With(KeepHeight)
+                    .Button("Banner advert", static () => VendorServices.HouseAds.ShowBanner(), width: 460, height: 100, name: "btBannerAd")
+                    .Button("Native advert", static () => VendorServices.HouseAds.ShowNative(), width: 460, height: 100, name: "btNativeAd")
                 .End()
                 .Button("Delete account", ConfirmDeleteAccount, width: 460, height: 100, color: Color.FromHex("#B23A48"), name: "delAccount")
                 .Button("Close", () => Close(), width: 360, height: 110, name: "btClose")

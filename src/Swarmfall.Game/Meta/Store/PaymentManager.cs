@@ -80,6 +80,9 @@ public sealed class PaymentManager
     /// </summary>
     public Func<string, string?, bool>? IsOrderRecorded { get; set; }
 
+    /// <summary>Raised once per paid order, after it was saved, with the product's price before any discount.</summary>
+    public event Action<double>? OrderPaid;
+
     /// <summary>Raised after a paid order nobody took was saved as pending.</summary>
     public event Action? PendingOrderAdded;
 
@@ -212,6 +215,7 @@ public sealed class PaymentManager
             return;
         }
         _bridge.FinishOrder(orderId);
+        OrderPaid?.Invoke(extra?.ProductInfo?.OriginProductPrice ?? ProductInfo(placementId)?.OriginProductPrice ?? 0);
         if (Dispatch(placementId, true, extra?.SerialID, extra?.Extra))
             RemovePendingOrder(placementId);
         else

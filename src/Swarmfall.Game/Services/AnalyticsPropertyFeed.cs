@@ -1,0 +1,67 @@
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Meta.Equipment;
+
+namespace Swarmfall.Game.Services;
+
+/// <summary>
+/// Keeps the super properties that describe the player's equipment and items current: the line-up,
+/// the items detail and the excellent pieces are sent again as soon as the change that alters them
+/// is announced, so the next event already carries them.
+/// </summary>
+public sealed class AnalyticsPropertyFeed(AnalyticsReporter reporter, AnalyticsProfile profile)
+{
+    private EventHandler<GameEventArgs>? _onWorn;
+    private EventHandler<GameEventArgs>? _onAdded;
+    private EventHandler<GameEventArgs>? _onReshaped;
+    private Action<int>? _onItem;
+
+    public void PushLineup() => reporter.SetSuperProperties([new("lineup", profile.Lineup())]);
+
+    public void PushItemsDetail() => reporter.SetSuperProperties([new("tmp_items_detail", profile.ItemsDetail())]);
+
+    public void PushExcellentEquipment()
+    {
+        var excellent = profile.ExcellentEquipment();
+        reporter.SetSuperProperties([new("equip_excellent_unlock_list", excellent.List)]);
+        reporter.SetSuperProperties([new("equip_unlock_sum", excellent.PieceCount)]);
+    }
+
+    public void PushAll()
+    {
+        PushExcellentEquipment();
+        PushItemsDetail();
+        PushLineup();
+    }
+
+    /// <summary>Follows the equipment events and the item bag's counts for the rest of the host's life.</summary>
+    public void Follow(EventComponent events, ItemBag bag)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        ArgumentNullException.ThrowIfNull(bag);
+        if (_onWorn is not null)
+            throw new InvalidOperationException("The analytics property feed already follows the player's changes.");
+        _onWorn = (_, _) => PushLineup();
+        _onAdded = (_, _) =>
+        {
+            PushExcellentEquipment();
+            PushItemsDetail();
+        };
+        // Levels, downgrades and merges change the pieces themselves, worn or not.
+        _onReshaped = (_, _) => PushAll();
+        // Diamond, gold and vitality change often and are not in the detail.
+        _onItem = id =>
+        {
+            if (AnalyticsProfile.IsInItemsDetail(id))
+                PushItemsDetail();
+        };
+        events.Subscribe(EquipmentSlotChangedEventArgs.EventId, _onWorn);
+        events.Subscribe(EquipmentAddedEventArgs.EventId, _onAdded);
+        events.Subscribe(EquipmentLevelChangedEventArgs.EventId, _onReshaped);
+        events.Subscribe(EquipmentDowngradedEventArgs.EventId, _onReshaped);
+        events.Subscribe(EquipmentListChangedEventArgs.EventId, _onReshaped);
+        events.Subscribe(EquipmentOneKeyMergedEventArgs.EventId, _onReshaped);
+        bag.AddChangeListener(_onItem);
+    }
+}

@@ -1,0 +1,88 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Vendors;
+using Swarmfall.Game.Core.Loading;
+
+namespace Swarmfall.Game.UI;
+
+/// <summary>
+/// Draws the desktop's stand-in banner along the bottom of the screen and the native advert as a
+/// card above it, each with its close button; the advert counts as seen in the frame it is drawn.
+/// </summary>
+public sealed class HouseAdView : UiComponent
+{
+    public const string ElementName = "HouseAds";
+    public const int BannerTextId = 3410700;
+    public const int NativeTitleTextId = 3410701;
+    public const int NativeBodyTextId = 3410702;
+    public const int NativeOpenTextId = 3410703;
+
+    // The SDK's 320 × 50 banner, widened to the reference width.
+    public const float BannerHeight = 170f;
+
+    private readonly Func<DesktopAdSdk?> _sdk;
+    private UiElement _banner = null!;
+    private UiElement _native = null!;
+    private HouseAd? _shownBanner;
+    private HouseAd? _shownNative;
+
+    private HouseAdView(Func<DesktopAdSdk?> sdk) => _sdk = sdk;
+
+    public override bool WantsUpdate => true;
+
+    public static HouseAdView AddTo(UiElement root, Func<DesktopAdSdk?> sdk)
+    {
+        var e = root.AddChild(ElementName);
+        e.Rect.Stretch();
+        var view = e.AddComponent(new HouseAdView(sdk));
+        view.Build(e);
+        return view;
+    }
+
+    private void Build(UiElement e)
+    {
+        _banner = e.AddChild("banner");
+        _banner.Rect.AnchorMin = new System.Numerics.Vector2(0f, 0f);
+        _banner.Rect.AnchorMax = new System.Numerics.Vector2(1f, 0f);
+        _banner.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0f);
+        _banner.Rect.SizeDelta = new System.Numerics.Vector2(0f, BannerHeight);
+        var strip = _banner.AddComponent(new Image { Color = StartupLayout.Night });
+        var stripButton = _banner.AddComponent(new Button { TargetGraphic = strip, PressedScale = 1f });
+        stripButton.OnClick.AddListener(() => _shownBanner?.Click());
+        StartupLayout.Picture(_banner, "icon", "Shop/video", -440f, 0f, 120f, 120f, StartupLayout.Ember);
+        FormParts.Localized(StartupLayout.Label(_banner, "tag", string.Empty, -440f, 62f, 160f, 40f, 28f, StartupLayout.Pale), AdOverlayView.AdvertTextId);
+        FormParts.Localized(StartupLayout.Label(_banner, "text", string.Empty, 40f, 0f, 760f, 130f, 44f, Color.White, UiAlignment.MiddleLeft), BannerTextId);
+        StartupLayout.Button(_banner, "closeBannerBtn", "×", 480f, 0f, 100f, 100f, StartupLayout.Panel, () => _shownBanner?.Close());
+        _banner.SetActive(false);
+
+        _native = StartupLayout.Box(e, "native", 0f, -420f, 900f, 560f, StartupLayout.Panel);
+        var card = _native.AddComponent(new Image { Color = StartupLayout.Night });
+        var cardButton = _native.AddComponent(new Button { TargetGraphic = card, PressedScale = 1f });
+        cardButton.OnClick.AddListener(() => _shownNative?.Click());
+        FormParts.Localized(StartupLayout.Label(_native, "tag", string.Empty, -330f, 230f, 200f, 50f, 32f, StartupLayout.Pale), AdOverlayView.AdvertTextId);
+        StartupLayout.Picture(_native, "image", "Shop/video", -250f, 20f, 300f, 300f, StartupLayout.Ember);
+        FormParts.Localized(StartupLayout.Label(_native, "title", string.Empty, 190f, 120f, 480f, 120f, 48f, StartupLayout.Pale), NativeTitleTextId);
+        FormParts.Localized(StartupLayout.Label(_native, "body", string.Empty, 190f, -40f, 480f, 200f, 34f, Color.White), NativeBodyTextId);
+        var open = StartupLayout.Button(_native, "openNativeBtn", string.Empty, 190f, -200f, 360f, 100f, StartupLayout.Green, () => _shownNative?.Click());
+        FormParts.Localized(open, NativeOpenTextId);
+        StartupLayout.Button(_native, "closeNativeBtn", "×", 390f, 220f, 90f, 90f, StartupLayout.Panel, () => _shownNative?.Close());
+        _native.SetActive(false);
+    }
+
+    public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
+    {
+        var sdk = _sdk();
+        _shownBanner = Follow(_banner, _shownBanner, sdk?.Banner);
+        _shownNative = Follow(_native, _shownNative, sdk?.Native);
+    }
+
+    private static HouseAd? Follow(UiElement panel, HouseAd? shown, HouseAd? current)
+    {
+        if (current is { IsClosed: true })
+            current = null;
+        if (!ReferenceEquals(current, shown))
+            panel.SetActive(current is not null);
+        current?.MarkSeen();
+        return current;
+    }
+}
