@@ -171,7 +171,7 @@ public sealed class GameComposition
     public void InstallUi()
     {
         UiFramework.Install(_host);
-        UiBuilder.ButtonMade = static button => UIButtonSound.AddTo(button);
+        UiBuilder.ButtonMade = static button => UIBtnScaleEffect.AddTo(button);
         var ui = GameEntry.UI;
         SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
         StartupUi.Install(ui);

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 
 namespace Swarmfall.Game.Battle.Hud;
 
@@ -45,6 +47,20 @@ public sealed class FloatingTextPreload
         for (int i = 0; i < _items.Length; i++)
             CreateOne(i);
         Finish(manager, styleRows);
+    }
+
+    /// <summary>The colour steps of the style table's rows, in table order.</summary>
+    public static List<DamageColorStep> TableSteps()
+    {
+        var table = ConfigDatabase.GetTable<FloatingTextStyleTable>();
+        int count = table.RowCount();
+        var rows = new List<(int, string?)>(count);
+        for (int i = 0; i < count; i++)
+        {
+            if (table.RowAt(i) is { } row)
+                rows.Add((row.Threshold, row.Color));
+        }
+        return StepsFrom(rows);
     }
 
     /// <summary>Colour steps from style rows of threshold and HTML colour; a row with a malformed colour is left out.</summary>

@@ -20,7 +20,7 @@ public static class LiveBattleSetup
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(knownWeapons);
-        var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
+        var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.TableSteps());
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         var tables = new ConfigFactoryTables();
         var stats = new AttributeFactoryStats();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Core.Loading;
 
@@ -57,7 +58,8 @@ public static class StartupLayout
     {
         var e = Box(parent, name, x, y, width, height);
         var image = e.AddComponent(new Image { Color = color });
-        var button = UiSkin.ApplyButton(e.AddComponent(new Button { TargetGraphic = image, PressedScale = 0.95f, GreyWhenDisabled = true }), image);
+        var button = UiSkin.ApplyButton(e.AddComponent(new Button { TargetGraphic = image, GreyWhenDisabled = true }), image);
+        UIBtnScaleEffect.AddTo(button, playClickSound: false);
         button.OnClick.AddListener(onClick);
         // A label shrinks before it breaks a word: tab and button texts are short and their boxes fixed.
         // It keeps a margin so a shrunk word never touches the button's edge.

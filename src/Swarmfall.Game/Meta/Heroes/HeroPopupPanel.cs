@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -46,6 +47,8 @@ public sealed class HeroPopupPanel : HeroFormBase
         _imgStarIcon = StartupLayout.Box(star, "imgStarIcon", -(width / 2f) + 140f, 0f, 130f, 130f).AddComponent(new Image { RaycastTarget = false });
         _txtStarDesc = StartupLayout.Label(star, "txtStarDesc", string.Empty, 70f, 0f, width - 320f, 170f, 36f, Color.White);
         StartupLayout.Button(body, "btnClose", HeroScreenServices.Text(2), 0f, -(height / 2f) + 100f, 300f, 110f, StartupLayout.Blue, Close);
+        // A tap on the dim around the card puts it away too.
+        ui.Current.AddComponent(new ClickToInvisible { ClickRange = body.Rect });
     }
 
     protected override void OnOpen(object? userData)

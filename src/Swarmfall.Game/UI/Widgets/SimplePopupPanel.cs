@@ -32,11 +32,10 @@ public sealed class SimplePopupPanel : UGuiForm
         base.OnInit(userData);
         var root = FormParts.Root(Surface, "SimplePopupPanel");
         root.Rect.Stretch();
-        // A tap anywhere, the tip included, puts it away.
+        // The clear backdrop keeps the tap that puts the tip away off whatever lies under it.
         var backdrop = root.AddChild("Backdrop");
         backdrop.Rect.Stretch();
-        var hit = backdrop.AddComponent(new Image { Color = Engine.Rendering.Color.Clear });
-        backdrop.AddComponent(new Button { TargetGraphic = hit }).OnClick.AddListener(() => Close());
+        backdrop.AddComponent(new Image { Color = Engine.Rendering.Color.Clear });
         var panel = root.AddChild("Panel");
         panel.Rect.SizeDelta = new Vector2(Width, 240f);
         UiSkin.Apply(panel.AddComponent(new Image { Color = _body, RaycastTarget = false }), UiSkin.Panel);
@@ -55,6 +54,8 @@ public sealed class SimplePopupPanel : UGuiForm
         arrow.AddComponent(new Image { Sprite = UiSkin.Find(ArrowSprite), Color = _body, RaycastTarget = false });
         Panel = panel.Rect;
         Arrow = arrow.Rect;
+        // A tap anywhere, the tip included, puts it away.
+        root.AddComponent(new ClickToInvisible { CloseWhenButtonDown = CloseClickMode.AnyWay, ClickRange = Panel });
     }
 
     protected override void OnOpen(object? userData)

@@ -35,6 +35,20 @@ public sealed class UIBtnScaleEffect : UiComponent, IPointerDownHandler, IPointe
 
     public bool IsRestoring => _phase >= 2;
 
+    /// <summary>
+    /// Gives the button this press in place of its fixed one, resting at the scale it has now and
+    /// with the sound kind it already carries; without the sound, the caller decides whether it clicks.
+    /// </summary>
+    public static UIBtnScaleEffect AddTo(Selectable button, bool playClickSound = true)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.PressedScale = 1f;
+        if (button.Element.GetComponent<UIBtnScaleEffect>() is { } existing)
+            return existing;
+        var kind = button.Element.GetComponent<UIButtonSound>()?.BtnType ?? ButtonSoundType.NormalButton;
+        return button.Element.AddComponent(new UIBtnScaleEffect { BtnType = kind, PlayClickSound = playClickSound, OriginalScale = button.Rect.LocalScale });
+    }
+
     protected override void OnAttached()
     {
         if (!PlayClickSound)

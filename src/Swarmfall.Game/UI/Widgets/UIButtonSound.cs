@@ -18,6 +18,9 @@ public sealed class UIButtonSound : UiComponent, IPointerClickHandler
         ArgumentNullException.ThrowIfNull(button);
         var sound = button.Element.GetOrAddComponent<UIButtonSound>();
         sound.BtnType = kind;
+        // A close button springs back without the overshoot.
+        if (button.Element.GetComponent<UIBtnScaleEffect>() is { } press)
+            press.BtnType = kind;
         return sound;
     }
 

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Battle.Hud;
 
@@ -61,6 +62,20 @@ public sealed class FloatingTextTests : IDisposable
         Assert.Equal(b, c.B, 2);
         Assert.Equal(_yellow, _manager.ColorOf(101));
         Assert.Equal(_red, _manager.ColorOf(2001));
+    }
+
+    [Theory]
+    [InlineData(100L, "#FFFFFF")] // the zero-threshold row is no step; equal to a step is not past it
+    [InlineData(101L, "#FFE45C")]
+    [InlineData(501L, "#FF9F1C")]
+    [InlineData(2001L, "#FF4040")]
+    [InlineData(10_001L, "#D45CFF")]
+    public void Colour_FollowsEveryRowOfTheStyleTable(long value, string html)
+    {
+        using var config = ConfigFixture.GameContent().Build();
+        new FloatingTextPreload { Count = 1 }.Run(_manager, FloatingTextPreload.TableSteps());
+
+        Assert.Equal(Color.FromHex(html), _manager.ColorOf(value));
     }
 
     [Fact]

@@ -34,6 +34,26 @@ public sealed class VisualWidgetTests
     }
 
     [Fact]
+    public void ScaleEffect_TakesOverAFixedPress_AndACloseButtonSpringsBackWithoutOvershoot()
+    {
+        var button = new UiElement("button").AddComponent(new Button { PressedScale = 0.95f });
+        button.Rect.LocalScale = new Vector2(1.2f, 1.2f);
+        var effect = UIBtnScaleEffect.AddTo(button);
+        UIButtonSound.AddTo(button, ButtonSoundType.FormCloseButton);
+
+        Assert.Equal(1f, button.PressedScale);
+        Assert.Equal(new Vector2(1.2f, 1.2f), effect.OriginalScale);
+        Assert.Equal(ButtonSoundType.FormCloseButton, effect.BtnType);
+        button.OnPointerDown(_pointer);
+        effect.OnPointerDown(_pointer);
+        Assert.Equal(1.08f, Frames(effect, 4)[^1], 3);
+        button.OnPointerUp(_pointer);
+        effect.OnPointerUp(_pointer);
+        Assert.True(Frames(effect, 5).TrueForAll(s => s <= 1.2f)); // no overshoot on a close button
+        Assert.Equal(new Vector2(1.2f, 1.2f), button.Rect.LocalScale);
+    }
+
+    [Fact]
     public void ScaleEffect_ExitWithoutPress_ChangesNothing_AndDisableRests()
     {
         var effect = new UiElement("button").AddComponent(new UIBtnScaleEffect { OriginalScale = new Vector2(2f, 1f) });
