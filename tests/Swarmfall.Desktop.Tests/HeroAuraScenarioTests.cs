@@ -62,7 +62,11 @@ public sealed class HeroAuraScenarioTests : IDisposable
         void Guard() => hero.SetInvincible(1f);
 
         // The battle console's extra attack makes each shot a kill, so the elite falls soon.
-        new GameObject(nameof(TestConsoleManager)).AddComponent<TestConsoleManager>().SetAdditionalAp(100_000);
+        // Its switches also keep the level-ups those kills bring from pausing the run under a choice.
+        var console = new GameObject(nameof(TestConsoleManager)).AddComponent<TestConsoleManager>();
+        console.SetAdditionalAp(100_000);
+        console.DisableShowSkillLearnUI = true;
+        console.DisableShowLuckyTrainUI = true;
         int kills = BattleWorld.EliteKills;
         Assert.True(BattleEntityFactory.CreateEntity(Elite, hero.Position + new Vector3(3, 0, 2), EntityKind.EnemyFollow) >= 0, "no elite came");
         Assert.True(game.RunUntil(() =>
@@ -81,9 +85,14 @@ public sealed class HeroAuraScenarioTests : IDisposable
         Assert.Same(view.RootTransform, aura.Transform.Parent);
 
         Assert.Null(view.DefenceEffect);
-        Assert.True(game.RunUntil(() => !hero.IsInvincible, frameLimit: 120), "the hero stayed untouchable");
-        hero.TakeHit(5, 0, DamageSource.Collision, -1);
-        game.Frames(1);
+        // The first hurt once the guard ends puts the aura out: ours, or a monster's that lands the
+        // frame the guard ends (the hero stands among them), which is why this polls.
+        Assert.True(game.RunUntil(() =>
+        {
+            if (!hero.IsInvincible)
+                hero.TakeHit(5, 0, DamageSource.Collision, -1);
+            return view.DefenceEffect is not null;
+        }, frameLimit: 240), "no hurt raised the armour's shield; forms: " + string.Join(", ", game.OpenedForms));
         Assert.Null(view.BuffAuraEffect);
         var shield = Assert.IsAssignableFrom<FxBase>(view.DefenceEffect);
         Assert.True(shield.GameObject.ActiveInHierarchy, "the armour's shield was made but not shown");

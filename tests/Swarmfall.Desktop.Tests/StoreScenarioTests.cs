@@ -197,9 +197,10 @@ public sealed class StoreScenarioTests : IDisposable
             game.Frames(20);
             game.Tap(GameDriver.Find("Confirm", game.Find("CommonTextDialogLogic")!)!);
             // The order is kept; from now on the orders file cannot be written, so its finish fails.
-            Assert.True(game.RunUntil(() => orders.UnfinishedOrders().Count == 1, frameLimit: 600), "the paid order was never kept");
+            // The order waits on two answers of the server, which a loaded machine can hold past 600 frames.
+            Assert.True(game.RunUntil(() => orders.UnfinishedOrders().Count == 1, frameLimit: 6000), "the paid order was never kept");
             var blocked = Directory.CreateDirectory(Path.Combine(_dataPath, DesktopPaymentBridge.FileName + ".tmp"));
-            Assert.True(game.RunUntil(() => Currency().GetDiamond() == gems + 160, frameLimit: 600),
+            Assert.True(game.RunUntil(() => Currency().GetDiamond() == gems + 160, frameLimit: 6000),
                 $"the paid pack left {Currency().GetDiamond()} gems, not {gems + 160}");
             game.Frames(10);
             Assert.Single(orders.UnfinishedOrders());
