@@ -109,6 +109,36 @@ public sealed class StoreScenarioTests : IDisposable
     }
 
     [Fact]
+    public void AGemShortagesGoButton_GlidesTheStoreToTheGemPacks()
+    {
+        GrowThePlayer(0);
+        using var game = new GameDriver(_dataPath);
+        game.ReachTheShop();
+        int errors = game.ErrorCount;
+        var page = OnScreen(game);
+        var dear = page.CoinCells[^1];
+        int gems = Currency().GetDiamond();
+        Assert.True(dear.Pack.GemPrice > gems, $"the dearest gold pack costs {dear.Pack.GemPrice} gems; the player holds {gems}");
+        string name = "coin" + (page.CoinCells.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ScrollIntoView(game, page, name);
+        Assert.False(IsInView(page, game.Find("gem0")!), "the gem packs were in view before the shortage; the glide would prove nothing");
+
+        game.Tap(name);
+        Assert.True(game.RunUntil(() => game.Find(BuyDiamondFormLogic.FormAssetName) is not null, frameLimit: 120),
+            "gold dearer than the gems held opened no gem shortage dialog; forms: " + string.Join(", ", game.OpenedForms));
+        game.Frames(30);
+        game.Tap(GameDriver.Find("GoNowBtn", game.Find(BuyDiamondFormLogic.FormAssetName)!)!);
+
+        float to = Math.Min(page.GemsTop, page.Scroll.MaxScrollDistance);
+        Assert.True(game.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - to) < 0.5f, frameLimit: 120),
+            $"the shortage's go left the page at {page.Scroll.ScrollDistance}, not the gem packs at {to}");
+        game.Frames(30);
+        Assert.True(IsInView(page, game.Find("gem0")!), "the shortage's go did not bring the gem packs into view");
+        Assert.Null(game.Find(BuyDiamondFormLogic.FormAssetName));
+        Assert.Empty(game.ErrorsSince(errors));
+    }
+
+    [Fact]
     public void GemPackPaidWhileTheInventoryWriteFails_ShowsAToast_KeepsTheBag_AndIsDeliveredOnceAfterARestart()
     {
         GrowThePlayer(0);
