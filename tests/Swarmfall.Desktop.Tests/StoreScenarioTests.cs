@@ -139,6 +139,26 @@ public sealed class StoreScenarioTests : IDisposable
     }
 
     [Fact]
+    public void ASaveAtTheLastChapter_ShowsItsDailyDeals_AndItsGoldPacks()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(18);
+            first.Frames(30);
+        }
+        using var game = new GameDriver(_dataPath);
+        game.ReachTheShop();
+        var page = OnScreen(game);
+        Assert.Equal([1, 2, 3, 4, 5, 6], page.DailyCells.Select(c => c.Product.Position));
+        // The free gems of the last chapter's first slot, not an earlier chapter's.
+        Assert.Contains(page.DailyCells[0].Product.Bean.ItemCount, new[] { 200, 220, 420 });
+        ScrollIntoView(game, page, "daily6");
+        Assert.Equal(19000, page.CoinCells[0].Pack.Amount);
+        ScrollIntoView(game, page, "coin0");
+    }
+
+    [Fact]
     public void GemPackPaidWhileTheInventoryWriteFails_ShowsAToast_KeepsTheBag_AndIsDeliveredOnceAfterARestart()
     {
         GrowThePlayer(0);
