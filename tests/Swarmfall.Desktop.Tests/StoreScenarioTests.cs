@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -156,6 +157,40 @@ public sealed class StoreScenarioTests : IDisposable
         ScrollIntoView(game, page, "daily6");
         Assert.Equal(19000, page.CoinCells[0].Pack.Amount);
         ScrollIntoView(game, page, "coin0");
+    }
+
+    [Fact]
+    public void TheGoldsVideoOffer_LooksUnavailable_OnceNoAdvertIsReady()
+    {
+        GrowThePlayer(0);
+        var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Utc);
+        using var game = new GameDriver(_dataPath, clock: clock);
+        game.ReachTheShop();
+        var page = OnScreen(game);
+        var coin = page.CoinCells[0];
+        ScrollIntoView(game, page, "coin0");
+        game.Tap("coin0");
+        game.Frames(90);
+
+        // The free take is spent: the video offer stands, ready while an advert is loaded.
+        Assert.True(coin.Pack.IsAdOffer(), "the used free gold left no video offer");
+        Assert.False(coin.IsAdUnavailableShown, "the video offer looks unavailable with an advert ready");
+        // The stand-in advert network fills nothing more: the one watched now is the last.
+        Swarmfall.Game.Services.VendorServices.AdSdk!.Filled = false;
+        game.AllowErrors("no fill");
+        int gold = Currency().GetGold();
+        game.Tap("coin0");
+        Assert.True(game.RunUntil(() => Currency().GetGold() >= gold + coin.Pack.Amount, frameLimit: 900), "the watched video paid no gold");
+        // Past the wait between two videos the offer is back, with nothing to show.
+        clock.Advance(TimeSpan.FromSeconds(301));
+        game.Frames(90);
+        Assert.True(coin.Pack.IsAdOffer(), "one watched video ended the video offer");
+        Assert.True(coin.IsAdUnavailableShown, "the video offer looks ready with no advert to show");
+        gold = Currency().GetGold();
+        game.Tap("coin0");
+        game.Frames(30);
+        Assert.True(GameDriver.ToastShows(LocalizedText.Get(StoreCellHost.NoVideoText)), "the tap on the unavailable video said nothing");
+        Assert.Equal(gold, Currency().GetGold());
     }
 
     [Fact]
