@@ -99,8 +99,17 @@ public sealed class MonthCardScenarioTests : IDisposable
         }
         int linesBefore = File.ReadAllLines(AnalyticsFile).Length;
 
-        // Past the player's midnight the next day's diamonds are open, once.
+        // Past midnight UTC the next day's diamonds are open, once; the player's own midnight turns no card day.
         _clock.UtcNow = _midnight.AddMinutes(2);
+        if (_midnight.Date != _midnight)
+        {
+            using (var before = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
+            {
+                before.ReachMain();
+                Assert.True(MonthCardManager.Current!.HasGetRewardDiamondToday(MonthCardType.Premium), "the player's midnight opened the next card day before UTC's");
+            }
+            _clock.UtcNow = _midnight.Date.AddDays(1).AddMinutes(2);
+        }
         using (var game = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
         {
             // The held card lifts the energy cap from the moment the cards load, before any delivery.
@@ -126,7 +135,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             ClaimPremium(game, form);
             Assert.Equal(gems + daily, Currency.GetDiamond());
             Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
-            Assert.True(PlayerDay.IsSameDay(cards.GetMonthCardInfo(MonthCardType.Premium).DailyDiamondTime, cards.Now(), PlayerDay.OffsetMinutes(_clock)));
+            Assert.True(PlayerDay.IsSameDay(cards.GetMonthCardInfo(MonthCardType.Premium).DailyDiamondTime, cards.Now(), 0));
             // Every event from here on says the premium card is held.
             var attached = GameComposition.Require().Analytics.DynamicSuperProperties!();
             Assert.Equal("2", attached.Single(static p => p.Key == MonthCardManager.StatusProperty).Value);

@@ -4,6 +4,7 @@ using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
@@ -45,7 +46,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
     }
 
     [Fact]
-    public void AWatchedVideoRefillsEnergy_ASkippedOnePaysNothing_AndTheGemShortageLeadsToTheShop()
+    public void AWatchedVideoRefillsEnergy_ThatFliesToTheTopBar_ASkippedOnePaysNothing_AndTheGemShortageLeadsToTheShop()
     {
         PlayTheFirstVisit();
         int energy;
@@ -68,7 +69,10 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             game.Tap(GameDriver.Find("adBuyBtn", dialog)!);
             Assert.True(game.RunUntil(() => game.Find("PowerBuyPanel") is null, frameLimit: 900),
                 "the watched video never paid and closed the dialog; advert on screen: " + (game.Find("skipAdBtn") is not null));
-            game.Frames(120);
+            // The energy flies to the top bar's counter once the dialog is gone.
+            Assert.True(game.RunUntil(() => ItemMgr.Instance.IconsInFlight > 0, frameLimit: 60), "the bought energy did not fly to the top bar");
+            Assert.True(game.RunUntil(() => ItemMgr.Instance.FlightCount == 0, frameLimit: 600), "the energy's flight never landed");
+            game.Frames(30);
             Assert.Equal(energy + EnergyPurchase.AdEnergy, Bag.GetCount(ItemIds.Vitality));
             Assert.Equal(1, VideosCounted());
             Assert.StartsWith((energy + EnergyPurchase.AdEnergy).ToString(System.Globalization.CultureInfo.InvariantCulture),

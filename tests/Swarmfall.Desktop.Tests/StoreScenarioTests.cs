@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -106,6 +107,90 @@ public sealed class StoreScenarioTests : IDisposable
             again.Frames(30);
             Assert.True(IsInView(page, again.Find("coin0")!), "the gold button did not bring the gold packs into view");
         }
+    }
+
+    [Fact]
+    public void AGemShortagesGoButton_GlidesTheStoreToTheGemPacks()
+    {
+        GrowThePlayer(0);
+        using var game = new GameDriver(_dataPath);
+        game.ReachTheShop();
+        int errors = game.ErrorCount;
+        var page = OnScreen(game);
+        var dear = page.CoinCells[^1];
+        int gems = Currency().GetDiamond();
+        Assert.True(dear.Pack.GemPrice > gems, $"the dearest gold pack costs {dear.Pack.GemPrice} gems; the player holds {gems}");
+        string name = "coin" + (page.CoinCells.Count - 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        ScrollIntoView(game, page, name);
+        Assert.False(IsInView(page, game.Find("gem0")!), "the gem packs were in view before the shortage; the glide would prove nothing");
+
+        game.Tap(name);
+        Assert.True(game.RunUntil(() => game.Find(BuyDiamondFormLogic.FormAssetName) is not null, frameLimit: 120),
+            "gold dearer than the gems held opened no gem shortage dialog; forms: " + string.Join(", ", game.OpenedForms));
+        game.Frames(30);
+        game.Tap(GameDriver.Find("GoNowBtn", game.Find(BuyDiamondFormLogic.FormAssetName)!)!);
+
+        float to = Math.Min(page.GemsTop, page.Scroll.MaxScrollDistance);
+        Assert.True(game.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - to) < 0.5f, frameLimit: 120),
+            $"the shortage's go left the page at {page.Scroll.ScrollDistance}, not the gem packs at {to}");
+        game.Frames(30);
+        Assert.True(IsInView(page, game.Find("gem0")!), "the shortage's go did not bring the gem packs into view");
+        Assert.Null(game.Find(BuyDiamondFormLogic.FormAssetName));
+        Assert.Empty(game.ErrorsSince(errors));
+    }
+
+    [Fact]
+    public void ASaveAtTheLastChapter_ShowsItsDailyDeals_AndItsGoldPacks()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            GameDriver.ReachMission(18);
+            first.Frames(30);
+        }
+        using var game = new GameDriver(_dataPath);
+        game.ReachTheShop();
+        var page = OnScreen(game);
+        Assert.Equal([1, 2, 3, 4, 5, 6], page.DailyCells.Select(c => c.Product.Position));
+        // The free gems of the last chapter's first slot, not an earlier chapter's.
+        Assert.Contains(page.DailyCells[0].Product.Bean.ItemCount, new[] { 200, 220, 420 });
+        ScrollIntoView(game, page, "daily6");
+        Assert.Equal(19000, page.CoinCells[0].Pack.Amount);
+        ScrollIntoView(game, page, "coin0");
+    }
+
+    [Fact]
+    public void TheGoldsVideoOffer_LooksUnavailable_OnceNoAdvertIsReady()
+    {
+        GrowThePlayer(0);
+        var clock = new ManualClock(DateTime.UtcNow, TimeZoneInfo.Utc);
+        using var game = new GameDriver(_dataPath, clock: clock);
+        game.ReachTheShop();
+        var page = OnScreen(game);
+        var coin = page.CoinCells[0];
+        ScrollIntoView(game, page, "coin0");
+        game.Tap("coin0");
+        game.Frames(90);
+
+        // The free take is spent: the video offer stands, ready while an advert is loaded.
+        Assert.True(coin.Pack.IsAdOffer(), "the used free gold left no video offer");
+        Assert.False(coin.IsAdUnavailableShown, "the video offer looks unavailable with an advert ready");
+        // The stand-in advert network fills nothing more: the one watched now is the last.
+        Swarmfall.Game.Services.VendorServices.AdSdk!.Filled = false;
+        game.AllowErrors("no fill");
+        int gold = Currency().GetGold();
+        game.Tap("coin0");
+        Assert.True(game.RunUntil(() => Currency().GetGold() >= gold + coin.Pack.Amount, frameLimit: 900), "the watched video paid no gold");
+        // Past the wait between two videos the offer is back, with nothing to show.
+        clock.Advance(TimeSpan.FromSeconds(301));
+        game.Frames(90);
+        Assert.True(coin.Pack.IsAdOffer(), "one watched video ended the video offer");
+        Assert.True(coin.IsAdUnavailableShown, "the video offer looks ready with no advert to show");
+        gold = Currency().GetGold();
+        game.Tap("coin0");
+        game.Frames(30);
+        Assert.True(GameDriver.ToastShows(LocalizedText.Get(StoreCellHost.NoVideoText)), "the tap on the unavailable video said nothing");
+        Assert.Equal(gold, Currency().GetGold());
     }
 
     [Fact]

@@ -34,6 +34,21 @@ public sealed class ShopLimitTests : IDisposable
         Assert.NotEqual(ShopLimitService.TaskEndWithReward, again.Weekly!.GoodsList!.Single(g => g.Id == 7202).TaskStatus);
     }
 
+    [Theory]
+    [InlineData("2027-03-06T16:30:00Z", "2027-03-06T17:00:00Z")] // Saturday 23:30 in GMT+7: the week ends within the half hour
+    [InlineData("2027-03-06T17:00:00Z", "2027-03-13T17:00:00Z")] // Sunday 00:00: a whole week ahead
+    [InlineData("2027-03-08T05:00:00Z", "2027-03-13T17:00:00Z")] // a Monday is the same week
+    public void TheWeeklyPacks_TurnAtThePlayersSundayMidnight(string now, string end)
+    {
+        var zone = TimeZoneInfo.CreateCustomTimeZone("GMT+7", TimeSpan.FromHours(7), "GMT+7", "GMT+7");
+        using var net = Loopback.Start(startsAt: DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture));
+        net.ClientZone = zone;
+        net.LogIn();
+        var weekly = net.Run(ShopLimitService.FetchShopLimits).Data!.Weekly!;
+        Assert.Equal(DateTimeOffset.Parse(end, System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeMilliseconds(), weekly.EndTime);
+        Assert.Equal(weekly.EndTime, PackPeriods.EndOf(PackType.Week, DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeMilliseconds(), 7 * 60));
+    }
+
     [Fact]
     public void AFundRewardIsTakenOnce_AndListedAsRewarded()
     {

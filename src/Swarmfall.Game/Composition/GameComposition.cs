@@ -382,6 +382,7 @@ public sealed class GameComposition
             HighestChapter = () => player.Chapter.MaxMission.Value,
             Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
             GrantMarked = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: false) is not null,
+            GrantMarkedForFly = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: true) is not null,
             Rewards = () => player.Rewards,
             Spend = (id, count, reason) => id switch
             {

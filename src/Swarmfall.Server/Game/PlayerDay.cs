@@ -11,8 +11,9 @@ public static class PlayerDay
     public const long DayMs = 86_400_000;
     private const long WeekMs = 7 * DayMs;
 
-    // 1970-01-01 was a Thursday; weeks start on Monday.
+    // 1970-01-01 was a Thursday; task weeks start on Monday, gift pack weeks on Sunday.
     private const long WeekOffsetMs = 3 * DayMs;
+    private const long SundayWeekOffsetMs = 4 * DayMs;
 
     // No zone is further than 14 hours from UTC.
     private const int MostMinutes = 14 * 60;
@@ -47,6 +48,12 @@ public static class PlayerDay
 
     /// <summary>When a local week ends, in UTC milliseconds.</summary>
     public static long WeekEnd(long week, int offsetMinutes) => ((week + 1) * WeekMs) - WeekOffsetMs - (offsetMinutes * 60_000L);
+
+    /// <summary>The player's local week number, weeks starting on Sunday, as the gift packs count them.</summary>
+    public static long SundayWeek(long nowMs, int offsetMinutes) => Floor(Local(nowMs, offsetMinutes) + SundayWeekOffsetMs, WeekMs);
+
+    /// <summary>When a local Sunday-started week ends, in UTC milliseconds.</summary>
+    public static long SundayWeekEnd(long week, int offsetMinutes) => ((week + 1) * WeekMs) - SundayWeekOffsetMs - (offsetMinutes * 60_000L);
 
     /// <summary>The player's local month number: months since January 1970 on the player's calendar.</summary>
     public static long Month(long nowMs, int offsetMinutes)

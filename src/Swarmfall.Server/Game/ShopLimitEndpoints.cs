@@ -68,14 +68,14 @@ public sealed class ShopLimitEndpoints(ServerStore store, PaidGoods paid)
     private static long Period(string name, GameCall call) => name switch
     {
         "shop_limit_daily" => call.Today,
-        "shop_limit_weekly" => PlayerDay.Week(call.CalendarNow, call.UtcOffsetMinutes),
+        "shop_limit_weekly" => PlayerDay.SundayWeek(call.CalendarNow, call.UtcOffsetMinutes),
         _ => PlayerDay.Month(call.CalendarNow, call.UtcOffsetMinutes),
     };
 
     private static long PeriodEnd(string name, GameCall call) => name switch
     {
         "shop_limit_daily" => PlayerDay.DayEnd(Period(name, call), call.UtcOffsetMinutes),
-        "shop_limit_weekly" => PlayerDay.WeekEnd(Period(name, call), call.UtcOffsetMinutes),
+        "shop_limit_weekly" => PlayerDay.SundayWeekEnd(Period(name, call), call.UtcOffsetMinutes),
         _ => PlayerDay.MonthEnd(Period(name, call), call.UtcOffsetMinutes),
     };
 }

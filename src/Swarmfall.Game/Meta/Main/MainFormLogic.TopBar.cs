@@ -42,9 +42,7 @@ public sealed partial class MainFormLogic
             return;
         }
         Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, string.Empty);
-        // The glide outlasts the page's layout on showing, so it ends on the section.
-        if (Tabs?.SelectedIndex == TabSelection.StoreTab)
-            StorePage?.ScrollToSection(target == NavResourceType.Gold);
+        // The store page glides to the section when the event reaches it.
         GameEntry.Event?.Fire(this, NavigateToResourceEventArgs.Create(target));
         Analytics.Track("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
     }

@@ -124,13 +124,16 @@ public sealed partial class MonthCardManager
         return info.Status ? info.ExpirationTime - Now() : -1;
     }
 
-    /// <summary>Whether today's diamonds were taken: the last claim and now fall on the same local day of the player.</summary>
+    /// <summary>
+    /// Whether today's diamonds were taken: the last claim and now fall on the same UTC day, so a
+    /// player who moves between zones cannot claim twice in one day.
+    /// </summary>
     public bool HasGetRewardDiamondToday(MonthCardType card)
     {
         if (string.IsNullOrEmpty(Store.GetString(CardInfoKey(card), null)))
             return true;
         var info = GetMonthCardInfo(card);
-        return info.DailyDiamondTime != 0 && PlayerDay.IsSameDay(info.DailyDiamondTime, Now(), Services.OffsetMinutes());
+        return info.DailyDiamondTime != 0 && PlayerDay.IsSameDay(info.DailyDiamondTime, Now(), 0);
     }
 
     public MonthCardInfo CreatePurchasedInfo()

@@ -2,14 +2,14 @@ namespace Swarmfall.Game.Meta.Packs;
 
 /// <summary>
 /// Where the gift pack periods end on the player's calendar, as the server counts them: days at
-/// local midnight, weeks on Monday, months on the first.
+/// local midnight, weeks on Sunday, months on the first.
 /// </summary>
 public static class PackPeriods
 {
     public const long DayMs = 86_400_000;
 
-    // 1970-01-01 was a Thursday; weeks start on Monday.
-    private const long WeekOffsetMs = 3 * DayMs;
+    // 1970-01-01 was a Thursday; weeks start on Sunday.
+    private const long WeekOffsetMs = 4 * DayMs;
 
     /// <summary>The end of the period running at that moment, in Unix milliseconds.</summary>
     public static long EndOf(PackType type, long nowMs, int offsetMinutes)

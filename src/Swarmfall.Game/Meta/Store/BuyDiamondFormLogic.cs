@@ -1,4 +1,5 @@
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Store;
@@ -21,6 +22,8 @@ public sealed class BuyDiamondFormLogic : ShortageFormLogic
     protected override int Feature => FeatureIds.Store;
 
     protected override int Tab => StoreDialog.StoreTab;
+
+    protected override NavResourceType? Section => NavResourceType.Diamond;
 
     protected override void ReportGo() => StoreFormServices.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", "diamond")]);
 }

@@ -42,7 +42,7 @@ public sealed class EnergyPurchase(ShopServices services)
         int price = NextGemPrice;
         if (!services.Spend(GemItemId, price, GemReason))
             return EnergyBuyResult.GemShortage;
-        if (!services.GrantMarked(EnergyItemId, GemEnergy, GemReason, use.Write))
+        if (!services.GrantMarkedForFly(EnergyItemId, GemEnergy, GemReason, use.Write))
         {
             if (!services.Refund(GemItemId, price, RefundReason))
                 _log.Error($"energy was not granted and the {price} gems could not be given back");
@@ -57,7 +57,7 @@ public sealed class EnergyPurchase(ShopServices services)
     {
         if (AdBuysLeft == 0 || services.Intervals?.PrepareUse(IntervalManager.AdBuyVitality) is not { } use)
             return false;
-        if (!services.GrantMarked(EnergyItemId, AdEnergy, AdReason, use.Write))
+        if (!services.GrantMarkedForFly(EnergyItemId, AdEnergy, AdReason, use.Write))
             return false;
         use.Apply();
         return true;

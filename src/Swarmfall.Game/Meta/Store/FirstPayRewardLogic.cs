@@ -4,6 +4,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
@@ -147,7 +148,7 @@ public sealed class FirstPayRewardLogic : UGuiForm
         }
         StoreFormServices.Analytics.ReportEvent("click_first_charge_shop_button", []);
         Close();
-        StoreDialog.SelectMainTab(StoreDialog.StoreTab);
+        StoreDialog.OpenStoreAt(NavResourceType.Diamond);
     }
 
     public async Task ClaimReward()

@@ -32,6 +32,10 @@ public sealed class ShopServices(SqlTableRepository values, IAnalytics analytics
     /// </summary>
     public Func<int, int, string, Func<bool>, bool> GrantMarked { get; set; } = static (_, _, _, _) => false;
 
+    /// <summary>As <see cref="GrantMarked"/>, with the top bar's new amount held back until the item flies there.</summary>
+    public Func<int, int, string, Func<bool>, bool> GrantMarkedForFly { get; set; } =
+        static (_, _, _, _) => throw new InvalidOperationException("ShopServices.GrantMarkedForFly is not set");
+
     /// <summary>Gives back what a purchase took when its goods could not be granted; no new income for the tasks.</summary>
     public Func<int, int, string, bool> Refund { get; set; } = static (_, _, _) => false;
 

@@ -39,6 +39,9 @@ public abstract class ShortageFormLogic : UGuiForm
 
     protected abstract int Tab { get; }
 
+    /// <summary>The store section the way ends on; none when it leads to a tab alone.</summary>
+    protected virtual NavResourceType? Section => null;
+
     /// <summary>What the go button reports, beyond the tab change; nothing by default.</summary>
     protected virtual void ReportGo() { }
 
@@ -71,7 +74,10 @@ public abstract class ShortageFormLogic : UGuiForm
     {
         if (FeatureUnlockRules.IsOpen(Feature))
         {
-            StoreDialog.SelectMainTab(Tab);
+            if (Section is { } section)
+                StoreDialog.OpenStoreAt(section);
+            else
+                StoreDialog.SelectMainTab(Tab);
             ReportGo();
         }
         else

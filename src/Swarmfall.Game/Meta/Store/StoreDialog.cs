@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.UI;
@@ -67,4 +68,11 @@ public static class StoreDialog
 
     /// <summary>Asks the main form to show a tab; the main form alone owns its tab bar.</summary>
     public static void SelectMainTab(int tab) => EventBus.Process.Dispatch(EventTaskPanel.MainTabRequestedEvent, tab);
+
+    /// <summary>The store tab, gliding to the goods of a resource once the page has it.</summary>
+    public static void OpenStoreAt(NavResourceType section)
+    {
+        SelectMainTab(StoreTab);
+        Core.GameEntry.Event.Fire(null, NavigateToResourceEventArgs.Create(section));
+    }
 }

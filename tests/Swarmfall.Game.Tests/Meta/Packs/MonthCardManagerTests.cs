@@ -15,6 +15,9 @@ public sealed class MonthCardManagerTests : IDisposable
     // Local time is UTC+8: the player's day turns at 16:00 UTC.
     private const int OffsetMinutes = 8 * 60;
     private static readonly long _dayStartUtc = new DateTimeOffset(2026, 3, 10, 16, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+    private static readonly long _utcDayStart = new DateTimeOffset(2026, 3, 11, 0, 0, 0, TimeSpan.Zero).ToUnixTimeMilliseconds();
+    // The player's midnight (UTC+8) is at 16:00 UTC, sixteen hours into the UTC day.
+    private const long LocalMidnightMs = 16 * 3_600_000L;
 
     private readonly TestScope _testScope = new();
     private readonly PlayerFixture _player = new PlayerFixture().StartPlayer();
@@ -97,19 +100,20 @@ public sealed class MonthCardManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(-60_000, 60_000, 2)] // one minute before the player's midnight and one after: two days
-    [InlineData(60_000, 86_340_000, 1)] // both in one local day
+    [InlineData(-60_000, 60_000, 2)] // one minute before midnight UTC and one after: two days
+    [InlineData(60_000, 86_340_000, 1)] // both in one UTC day
     [InlineData(-86_340_000, -60_000, 1)]
-    public async Task TheDailyDiamonds_PayOncePerLocalDay(long firstMs, long secondMs, int paid)
+    [InlineData(LocalMidnightMs - 60_000, LocalMidnightMs + 60_000, 1)] // the player's own midnight turns no card day
+    public async Task TheDailyDiamonds_PayOncePerUtcDay(long firstMs, long secondMs, int paid)
     {
         PayForPremium();
         _cards.Deliver(MonthCardBean.PremiumProductId);
         int before = Gems;
-        _now = _dayStartUtc + firstMs;
+        _now = _utcDayStart + firstMs;
         int first = await _cards.ClaimDaily(MonthCardType.Premium);
         Assert.Equal(0, await _cards.ClaimDaily(MonthCardType.Premium));
         Restart();
-        _now = _dayStartUtc + secondMs;
+        _now = _utcDayStart + secondMs;
         int second = await _cards.ClaimDaily(MonthCardType.Premium);
         Assert.Equal(150, first);
         Assert.Equal(paid * 150, first + second);

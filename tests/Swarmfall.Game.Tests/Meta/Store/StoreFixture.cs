@@ -81,14 +81,8 @@ internal sealed class StoreFixture : IDisposable
                 Granted[id] = Granted.GetValueOrDefault(id) + count;
                 return true;
             },
-            // As the game's: the mark's writes in one commit, the grant counted only once it went through.
-            GrantMarked = (id, count, _, mark) =>
-            {
-                if (GrantFails || !Save.Worker.RunInOneTransaction(mark))
-                    return false;
-                Granted[id] = Granted.GetValueOrDefault(id) + count;
-                return true;
-            },
+            GrantMarked = (id, count, _, mark) => GrantMarked(id, count, mark),
+            GrantMarkedForFly = (id, count, _, mark) => GrantMarked(id, count, mark),
             Refund = (id, count, _) =>
             {
                 Wallet[id] = Wallet.GetValueOrDefault(id) + count;
@@ -109,5 +103,14 @@ internal sealed class StoreFixture : IDisposable
         Shop = new ShopManager(Services);
         Bridge = new DesktopPaymentBridge(Save.Folder, () => Outcome);
         Payments = TestPayments.Make(Bridge, Shop);
+    }
+
+    // As the game's: the mark's writes in one commit, the grant counted only once it went through.
+    private bool GrantMarked(int id, int count, Func<bool> mark)
+    {
+        if (GrantFails || !Save.Worker.RunInOneTransaction(mark))
+            return false;
+        Granted[id] = Granted.GetValueOrDefault(id) + count;
+        return true;
     }
 }

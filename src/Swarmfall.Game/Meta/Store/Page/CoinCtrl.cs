@@ -40,7 +40,7 @@ public sealed class CoinCtrl : StoreCell
         if (_isFree)
             ShowPrice(LocalizedText.Get(UiTextIds.ChestFree), null);
         else if (_isAd)
-            ShowPrice(LocalizedText.Get(UiTextIds.ChestFree), "Shop/video");
+            ShowAdPrice(LocalizedText.Get(UiTextIds.ChestFree));
         else
             ShowPrice("x" + Pack.GemPrice.ToString(CultureInfo.InvariantCulture), "Item/gem");
     }

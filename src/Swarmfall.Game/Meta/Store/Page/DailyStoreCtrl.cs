@@ -115,7 +115,7 @@ public sealed class DailyStoreCtrl : StoreCell
                 string price = Format(AdUsesTextId, ads.RemainingUses);
                 if (!ads.IsCooledDown())
                     price = MinutesSeconds(ads);
-                ShowPrice(price, "Shop/video");
+                ShowAdPrice(price);
                 if (!_adShowTracked)
                 {
                     _adShowTracked = true;

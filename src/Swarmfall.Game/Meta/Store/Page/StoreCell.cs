@@ -17,6 +17,10 @@ public abstract class StoreCell : UiComponent
     public const float Width = 320f;
     public const float Height = 420f;
     private const float RefreshSeconds = 1f;
+    public const string VideoIcon = "Shop/video";
+
+    // The advert button's look while no video can be shown: dimmed, as a button that will not answer.
+    private static readonly Color _adUnavailable = new(0.55f, 0.57f, 0.62f, 0.7f);
 
     private float _sinceRefresh;
 
@@ -35,6 +39,9 @@ public abstract class StoreCell : UiComponent
     protected Image PriceIcon { get; private set; } = null!;
 
     protected UiElement Tip { get; private set; } = null!;
+
+    /// <summary>The cell offers a video now and shows it unavailable, as none is ready.</summary>
+    public bool IsAdUnavailableShown { get; private set; }
 
     /// <summary>Makes the cell's panel at (x, y) of the parent; the whole panel is its button, named as given.</summary>
     protected static T Make<T>(UiElement parent, string name, float x, float y, StoreCellHost host, Color panel)
@@ -67,12 +74,26 @@ public abstract class StoreCell : UiComponent
     /// <summary>Shows the price strip with or without its icon; no icon centres the text.</summary>
     protected void ShowPrice(string text, string? icon)
     {
+        IsAdUnavailableShown = false;
+        Price.Color = Color.White;
+        PriceIcon.Color = Color.White;
         Price.Value = text;
         PriceIcon.Element.SetActive(icon is not null);
         if (icon is not null && Data.Assets.GameSprites.Packed(icon) is { } sprite)
             PriceIcon.Sprite = sprite;
         Price.Element.Rect.AnchoredPosition = new Vector2(icon is null ? 0f : 30f, 0f);
         Price.Element.Rect.SizeDelta = new Vector2(icon is null ? Width - 60f : 200f, 70f);
+    }
+
+    /// <summary>An advert offer's price strip; it follows the videos as they come and go, with each refresh.</summary>
+    protected void ShowAdPrice(string text)
+    {
+        ShowPrice(text, VideoIcon);
+        if (Host.Ui.IsAdFree || Host.Ui.IsRewardVideoAvailable)
+            return;
+        IsAdUnavailableShown = true;
+        Price.Color = _adUnavailable;
+        PriceIcon.Color = _adUnavailable;
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)

@@ -51,6 +51,7 @@ public sealed class StorePageView : UiComponent
     private bool _refreshing;
     private float _exposureIn = ExposureDelay;
     private float _lastExposureAt;
+    private EventHandler<GameEventArgs>? _onNavigate;
 
     public override bool WantsUpdate => true;
 
@@ -75,6 +76,8 @@ public sealed class StorePageView : UiComponent
 
     public float GoldTop { get; private set; }
 
+    public float ChestsTop { get; private set; }
+
     public static StorePageView Build(UiElement page, IReadOnlyList<EquipChestProduct> chests, IChestCardHost chestHost,
         StoreCellHost host, EventComponent? events)
     {
@@ -93,12 +96,21 @@ public sealed class StorePageView : UiComponent
 
     protected override void OnAttached()
     {
+        // Whoever sends the player here for gems or gold asks through the event pool; the page glides.
+        if (_events is not null)
+        {
+            _onNavigate = OnNavigateToResource;
+            _events.Subscribe(NavigateToResourceEventArgs.EventId, _onNavigate);
+        }
         if (NetServices.IsInstalled)
             AccountManager.Instance.CurrentGameData.AddObserver(OnGameDataChanged, skipCurrent: true);
     }
 
     protected override void OnDetached()
     {
+        if (_onNavigate is not null && _events is not null && _events.Check(NavigateToResourceEventArgs.EventId, _onNavigate))
+            _events.Unsubscribe(NavigateToResourceEventArgs.EventId, _onNavigate);
+        _onNavigate = null;
         if (NetServices.IsInstalled)
             AccountManager.Instance.CurrentGameData.RemoveObserver(OnGameDataChanged);
     }
@@ -167,13 +179,30 @@ public sealed class StorePageView : UiComponent
         _refreshing = false;
     }
 
-    /// <summary>
-    /// Glides so the section is at the top: the gem packs or the gold packs. Each step is clamped to
-    /// the page as it is then, so a layout that lands mid-glide still ends on the section.
-    /// </summary>
-    public void ScrollToSection(bool gold)
+    private void OnNavigateToResource(object? sender, GameEventArgs e)
     {
-        float top = gold ? GoldTop : GemsTop;
+        if (e is not NavigateToResourceEventArgs nav)
+            return;
+        switch (nav.Target)
+        {
+            case NavResourceType.Diamond:
+                ScrollToSection(GemsTop);
+                break;
+            case NavResourceType.Gold:
+                ScrollToSection(GoldTop);
+                break;
+            case NavResourceType.SmallBox:
+                ScrollToSection(ChestsTop);
+                break;
+        }
+    }
+
+    /// <summary>Glides so the gem packs or the gold packs stand at the top.</summary>
+    public void ScrollToSection(bool gold) => ScrollToSection(gold ? GoldTop : GemsTop);
+
+    // Each step is clamped to the page as it is then, so a layout that lands mid-glide still ends on the section.
+    private void ScrollToSection(float top)
+    {
         TweenManager.Instance.Kill(this);
         TweenManager.Instance.To(() => Scroll.ScrollDistance, GlideTo, top, SectionScrollSeconds)
             .SetEase(Ease.OutCubic).SetRealTime().SetId(this).SetOwner(Element);
@@ -225,6 +254,7 @@ public sealed class StorePageView : UiComponent
             ShownChapterPacks = packs;
             top += Gap;
         }
+        ChestsTop = top;
         Heading("chestsTitle", ChestsHeadingTextId, Place(HeadingHeight));
         // Small first, then big, then the S-grade chest.
         foreach (var product in _chests.OrderBy(c => Array.IndexOf(_chestOrder, c.BoxId)))
