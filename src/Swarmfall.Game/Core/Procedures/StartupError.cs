@@ -25,13 +25,14 @@ public static class StartupError
     public static event Action? Changed { add => _changed.Value += value; remove => _changed.Value -= value; }
     private static readonly HostState<Action?> _changed = new();
 
-    public static void Show(string message, Action retry)
+    /// <summary>Shows a text the player can read; the technical cause, when there is one, goes only to the log.</summary>
+    public static void Show(string message, Action retry, string? cause = null)
     {
         ArgumentNullException.ThrowIfNull(retry);
         Message = message;
         _retry.Value = retry;
         ShownCount++;
-        _log.Error(message);
+        _log.Error(cause is null ? message : $"{message} ({cause})");
         _changed.Value?.Invoke();
     }
 
