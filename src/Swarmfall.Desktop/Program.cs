@@ -185,8 +185,9 @@ public static class Program
                 throw embedded.Exception!.GetBaseException();
             }
             autoPlayer?.AfterFrame();
-            // Headless, nobody can press retry: a table that fails to load, or any start-up error, ends the run.
-            if (options.IsHeadless && (ConfigDatabase.LoadFailure?.Message ?? StartupError.Message) is { } failure)
+            // Headless, nobody can press retry: a table that fails to load, or any start-up error, ends the run,
+            // naming what failed rather than what a player would have read.
+            if (options.IsHeadless && (ConfigDatabase.LoadFailure?.Message ?? StartupError.Cause ?? StartupError.Message) is { } failure)
             {
                 host.Shutdown();
                 return StartupFailed(failure);

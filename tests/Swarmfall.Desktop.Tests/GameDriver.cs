@@ -41,8 +41,9 @@ public sealed class GameDriver : IDisposable
     /// <param name="clock">One clock for the game and its server, moved by the test; the system's when null.</param>
     /// <param name="serverClock">The embedded server's clock alone, which the game syncs to; ignored with <paramref name="clock"/>.</param>
     /// <param name="serverDown">The game reaches for its server at an address where nothing answers, as on a start without network.</param>
+    /// <param name="systemCulture">The system's display language the game starts on; the machine's when null.</param>
     public GameDriver(string dataPath, string? contentPath = null, ManualClock? clock = null, Func<DateTimeOffset>? serverClock = null,
-        bool serverDown = false)
+        bool serverDown = false, System.Globalization.CultureInfo? systemCulture = null)
     {
         DataPath = dataPath;
         // A scenario already failing keeps its own failure: the log check on dispose would hide it.
@@ -62,7 +63,12 @@ public sealed class GameDriver : IDisposable
             // The program opens links in the system browser; here they are only recorded.
             LinkOpener.OpenUrl = OpenedLinks.Add;
             var serverUrl = serverDown ? UnansweredAddress() : _server.BaseAddress;
-            var environment = clock is null ? null : new GameEnvironment(clock, new SeededRandom(), dataPath, serverUrl);
+            var environment = clock is null && systemCulture is null
+                ? null
+                : new GameEnvironment(clock ?? (IClock)SystemClock.Instance, new SeededRandom(), dataPath, serverUrl)
+                {
+                    SystemCulture = systemCulture ?? System.Globalization.CultureInfo.CurrentUICulture,
+                };
             Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, environment: environment,
                 serverUrl: serverUrl, damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();

@@ -1,10 +1,11 @@
+using System.Globalization;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Core;
 
-/// <summary>What game logic takes from outside: clock, random source, data folder, server address.</summary>
+/// <summary>What game logic takes from outside: clock, random source, data folder, server address, the system's language.</summary>
 public sealed class GameEnvironment(IClock clock, SeededRandom random, string dataPath, Uri? serverUrl = null)
 {
     /// <summary>The environment of the running game host.</summary>
@@ -19,4 +20,7 @@ public sealed class GameEnvironment(IClock clock, SeededRandom random, string da
 
     /// <summary>The game server named on the command line; none means the embedded local server.</summary>
     public Uri? ServerUrl { get; } = serverUrl;
+
+    /// <summary>The system's display language, which a first start speaks when the game supports it.</summary>
+    public CultureInfo SystemCulture { get; init; } = CultureInfo.CurrentUICulture;
 }

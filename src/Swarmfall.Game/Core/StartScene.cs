@@ -27,7 +27,7 @@ public static class StartScene
         AddFramework(framework);
         var builtin = new GameObject("BuiltinData");
         builtin.Transform.SetParent(root.Transform, false);
-        builtin.AddComponent<BuiltinDataComponent>();
+        builtin.AddComponent<BuiltinDataComponent>().LoadEmbedded();
         root.AddComponent<GameEntry>();
 
         var splash = new GameObject("Splash");

@@ -16,6 +16,8 @@ public sealed class LoadingDialogLogic : UGuiForm
     /// <summary>The toast's text when the answer never came.</summary>
     public const int TimeoutTextId = 251;
 
+    private const string SpinnerSprite = "UI/spinner";
+
     private UiElement? _spinner;
     private Text? _hint;
     private float _shownFor;
@@ -36,9 +38,10 @@ public sealed class LoadingDialogLogic : UGuiForm
             return;
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.35f); // takes every tap while waiting
         new UiBuilder(root)
-            .Image(null, 160f, 160f, new Color(1f, 1f, 1f, 0.9f), name: "Spinner").Out(out var spinner)
+            .Image(SpinnerSprite, 160f, 160f, name: "Spinner").Out(out var spinner)
             .Text(string.Empty, out var hint, size: 44f)
             .End();
+        spinner.AddComponent<RotateLoadingImage>();
         _spinner = spinner;
         _hint = hint;
         _hint.Rect.AnchoredPosition = new Vector2(0f, -160f);

@@ -88,6 +88,20 @@ public sealed class WaitingMaskTests : IDisposable
     }
 
     [Fact]
+    public void TheSpinner_TurnsClockwiseInGameTime_AndStandsStillWhilePaused()
+    {
+        Mask.Show(string.Empty, 60f, false);
+        _bed.Frame();
+        var spinner = _bed.Canvas.Root.GetComponentInChildren<RotateLoadingImage>()!.Element;
+        float start = spinner.Rect.Rotation;
+        _bed.Run(0.5f);
+        Assert.Equal(start - 50f, spinner.Rect.Rotation, 1f);
+        float paused = spinner.Rect.Rotation;
+        _bed.Run(0.5f, timeScale: 0f);
+        Assert.Equal(paused, spinner.Rect.Rotation);
+    }
+
+    [Fact]
     public void HideWithoutShow_DoesNothing()
     {
         Mask.Hide();

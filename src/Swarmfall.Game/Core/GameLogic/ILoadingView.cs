@@ -7,6 +7,9 @@ public interface ILoadingView
 
     void ShowTip();
 
-    /// <summary>Shows that a step failed; <paramref name="retry"/> runs when the player asks again.</summary>
-    void ShowError(string message, Action retry);
+    /// <summary>
+    /// Shows that a step failed; <paramref name="cause"/> says what failed, for the log, not the player.
+    /// <paramref name="retry"/> runs when the player asks again.
+    /// </summary>
+    void ShowError(string cause, Action retry);
 }

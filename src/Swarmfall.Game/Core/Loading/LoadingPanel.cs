@@ -10,6 +10,7 @@ using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Core.Loading;
@@ -29,10 +30,6 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
 
     /// <summary>Seconds of frames the start button waits for the login before loading offline.</summary>
     public const float LoginWaitSeconds = 3f;
-
-    /// <summary>The privacy sentence; its link ids are the policy addresses.</summary>
-    public const string PrivacySentence =
-        "I agree to the <link=https://swarmfall.example/terms>terms</link> and the <link=https://swarmfall.example/privacy>privacy policy</link>";
 
     private static readonly LogChannel _log = Log.For("Startup");
 
@@ -166,11 +163,10 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         if (LoadingTipPicker.Pick(TipScene.EnterLoading) is not { } tip)
             return;
         TipText = LoadingMaskTipPanelLogic.Text(tip.DescTextId);
-        if (!string.IsNullOrEmpty(tip.Icon))
-            TipIcon = "Tip/" + tip.Icon;
+        TipIcon = LoadingTipPicker.IconOf(tip) is { Length: > 0 } icon ? icon : null;
     }
 
-    public void ShowError(string message, Action retry) => StartupError.Show(message, retry);
+    public void ShowError(string cause, Action retry) => StartupError.Show(StartupText.Get(StartupText.LoadingFailed), retry, cause);
 
     /// <summary>A policy link of the privacy sentence was clicked; only web addresses open, and only before loading.</summary>
     public void OnPolicyLinkClick(string url)
@@ -346,6 +342,8 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         private readonly Image _bar;
         private readonly Text _percent;
         private readonly Text _tip;
+        private readonly Image _tipIcon;
+        private string? _shownIcon;
         private readonly Button _start;
         private readonly UiElement _privacy;
         private readonly Image _tick;
@@ -365,6 +363,8 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             Emblem(_logo);
             StartupLayout.Label(_logo, "title", SplashView.Title, 0f, -120f, 860f, 150f, 130f, StartupLayout.Pale);
             _tip = StartupLayout.Label(root, "tipContent", string.Empty, 0f, -330f, 900f, 200f, 40f, Color.White);
+            _tipIcon = StartupLayout.Box(root, "tipIcon", -380f, -330f, 170f, 170f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+            _tipIcon.Element.SetActive(false);
             _progress = StartupLayout.Box(root, "m_ProgressContainer", 0f, -600f, 860f, 160f);
             var track = StartupLayout.Box(_progress, "m_ProgressSlider", 0f, 0f, 800f, 44f, StartupLayout.Night);
             if (UiSkin.Find(UiSkin.BarBack) is { } trackLook)
@@ -373,11 +373,11 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             fill.Rect.Stretch();
             _bar = UiSkin.Apply(fill.AddComponent(new Image { Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false }), UiSkin.BarFill);
             _percent = StartupLayout.Label(_progress, "m_ProgressText", string.Empty, 0f, 70f, 400f, 70f, 44f, StartupLayout.Pale);
-            _start = StartupLayout.Button(root, "m_StartButton", "Start", 0f, -600f, 520f, 160f, StartupLayout.Green, form.OnStartGameButtonClick);
+            _start = StartupLayout.Button(root, "m_StartButton", StartupText.Get(StartupText.Start), 0f, -600f, 520f, 160f, StartupLayout.Green, form.OnStartGameButtonClick);
             _privacy = StartupLayout.Box(root, "PanelPrivacy", 0f, -800f, 900f, 90f);
             var box = StartupLayout.Button(_privacy, "BtnPrivacy", string.Empty, -400f, 0f, 70f, 70f, Color.White, form.TogglePrivacy);
             _tick = StartupLayout.Box(box.Element, "tick", 0f, 0f, 44f, 44f, StartupLayout.Green).GetComponent<Image>()!;
-            var sentence = StartupLayout.Label(_privacy, "TxtPrivacy", PrivacySentence, 50f, 0f, 780f, 90f, 34f, Color.White, UiAlignment.MiddleLeft);
+            var sentence = StartupLayout.Label(_privacy, "TxtPrivacy", StartupText.Get(StartupText.PrivacySentence), 50f, 0f, 780f, 90f, 34f, Color.White, UiAlignment.MiddleLeft);
             sentence.RichText = true;
             sentence.RaycastTarget = true;
             sentence.Element.AddComponent(new PolicyLinkClick(form.OnPolicyLinkClick));
@@ -398,6 +398,17 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             core.AddComponent(new Image { Sprite = art, PreserveAspect = true, RaycastTarget = false });
         }
 
+        // With its picture the tip's text moves right to make room; without one it stays centred.
+        private void ShowTipIcon(string? icon)
+        {
+            _shownIcon = icon;
+            var art = icon is null ? null : GameSprites.Ui(icon);
+            _tipIcon.Sprite = art;
+            _tipIcon.Element.SetActive(art is not null);
+            _tip.Rect.AnchoredPosition = new Vector2(art is null ? 0f : 100f, -330f);
+            _tip.Rect.SizeDelta = new Vector2(art is null ? 900f : 700f, 200f);
+        }
+
         public void Refresh(LoadingPanel form)
         {
             _logo.Rect.LocalScale = new Vector2(form.LogoScale, form.LogoScale);
@@ -405,6 +416,8 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             _bar.FillAmount = form.ProgressValue / MaxProgress;
             _percent.Value = form.ProgressText;
             _tip.Value = form.TipText;
+            if (_shownIcon != form.TipIcon)
+                ShowTipIcon(form.TipIcon);
             _start.Element.SetActive(form.IsStartButtonShown);
             _privacy.SetActive(form.IsPrivacyPanelShown);
             _tick.Element.SetActive(form.IsPrivacyTicked);

@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
@@ -20,14 +21,9 @@ public sealed class LoadingVideoCtrl : Component
     /// <summary>Real seconds a preparation may take before the player is told and offered a retry.</summary>
     public const float PrepareLimit = 5f;
 
-    private static readonly string[] _captions =
-    [
-        "The sky cracked open over the valley.",
-        "A swarm poured out, and the towns went dark.",
-        "One hero stayed to hold the last road.",
-    ];
-
     private const string StoryPicture = "UI/Story/story_";
+
+    private static readonly LogChannel _log = Log.For("Startup");
 
     private VideoPlayer _player = null!;
     private UiSprite?[] _pictures = [];
@@ -90,7 +86,10 @@ public sealed class LoadingVideoCtrl : Component
             return;
         _preparingFor += EngineTime.UnscaledDeltaTime;
         if (_preparingFor > PrepareLimit)
-            OnVideoError(_player, "The story video is taking too long to start.");
+        {
+            ErrorMessage = StartupText.Get(StartupText.VideoSlow);
+            ShowSkipButton();
+        }
     }
 
     protected override void OnDestroy()
@@ -112,8 +111,8 @@ public sealed class LoadingVideoCtrl : Component
         _view.Rect.Stretch();
         StartupLayout.Fill(_view, "background", Color.Black);
         _scene = StartupLayout.Box(_view, "videoPlayer", 0f, 160f, 900f, 900f, StartupLayout.Panel);
-        _pictures = new UiSprite?[_captions.Length];
-        for (int i = 0; i < _captions.Length; i++)
+        _pictures = new UiSprite?[StartupText.Story.Count];
+        for (int i = 0; i < StartupText.Story.Count; i++)
             _pictures[i] = UiSkin.Find(StoryPicture + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (_pictures[0] is null)
         {
@@ -127,10 +126,10 @@ public sealed class LoadingVideoCtrl : Component
             _scene.GetComponent<Image>()!.Color = Color.Clear;
         }
         _caption = StartupLayout.Label(_view, "caption", string.Empty, 0f, -500f, 960f, 160f, 44f, Color.White);
-        _skip = StartupLayout.Button(_view, "btnSkip", "Skip", 380f, 860f, 240f, 110f, StartupLayout.Blue, OnSkip).Element;
+        _skip = StartupLayout.Button(_view, "btnSkip", StartupText.Get(StartupText.Skip), 380f, 860f, 240f, 110f, StartupLayout.Blue, OnSkip).Element;
         _error = StartupLayout.Box(_view, "error", 0f, -740f, 960f, 260f);
         _errorText = StartupLayout.Label(_error, "text", string.Empty, 0f, 60f, 960f, 100f, 40f, StartupLayout.Pale);
-        StartupLayout.Button(_error, "retry", "Retry", 0f, -60f, 360f, 110f, StartupLayout.Blue, Retry);
+        StartupLayout.Button(_error, "retry", StartupText.Get(StartupText.Retry), 0f, -60f, 360f, 110f, StartupLayout.Blue, Retry);
         RefreshView();
     }
 
@@ -150,10 +149,10 @@ public sealed class LoadingVideoCtrl : Component
         }
         _scene!.SetActive(true);
         float progress = Math.Clamp((float)_player.Frame / clip.FrameCount, 0f, 0.999f);
-        int panel = (int)(progress * _captions.Length);
-        float within = (progress * _captions.Length) - panel;
+        int panel = (int)(progress * StartupText.Story.Count);
+        float within = (progress * StartupText.Story.Count) - panel;
         _scene.Rect.AnchoredPosition = new System.Numerics.Vector2((1f - MathF.Min(1f, within * 4f)) * 1080f, 160f);
-        _caption!.Value = _captions[panel];
+        _caption!.Value = StartupText.Get(StartupText.Story[panel]);
         if (_picture is not null && _pictures[panel] is { } picture)
             _picture.Sprite = picture;
     }
@@ -174,9 +173,11 @@ public sealed class LoadingVideoCtrl : Component
         StartupAnalytics.ReportFunnel(StartupAnalytics.VideoPlayEnd);
     }
 
+    // The player's own message is for the log; the player reads a text of the game's.
     private void OnVideoError(VideoPlayer player, string message)
     {
-        ErrorMessage = message;
+        _log.Warning($"The story video failed: {message}");
+        ErrorMessage = StartupText.Get(StartupText.VideoFailed);
         ShowSkipButton();
     }
 }

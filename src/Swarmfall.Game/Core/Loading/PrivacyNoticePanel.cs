@@ -31,11 +31,9 @@ public sealed class PrivacyNoticePanel : UGuiForm
             return;
         StartupLayout.Fill(root, "mask", new Color(0f, 0f, 0f, 0.7f));
         var body = StartupLayout.Box(root, "body", 0f, 0f, 900f, 900f, StartupLayout.Panel);
-        StartupLayout.Label(body, "title", "Privacy", 0f, 340f, 800f, 100f, 64f, StartupLayout.Ember);
-        StartupLayout.Label(body, "text",
-            "We keep your progress on this device and on our game server, and count what happens in the game to make it better. Nothing is shared to advertise to you.",
-            0f, 40f, 780f, 420f, 40f, Color.White);
-        StartupLayout.Button(body, "m_AgreeButton", "Agree", 0f, -320f, 480f, 140f, StartupLayout.Green, OnAgree);
+        StartupLayout.Label(body, "title", StartupText.Get(StartupText.PrivacyTitle), 0f, 340f, 800f, 100f, 64f, StartupLayout.Ember);
+        StartupLayout.Label(body, "text", StartupText.Get(StartupText.PrivacyNotice), 0f, 40f, 780f, 420f, 40f, Color.White);
+        StartupLayout.Button(body, "m_AgreeButton", StartupText.Get(StartupText.Agree), 0f, -320f, 480f, 140f, StartupLayout.Green, OnAgree);
     }
 
     protected override void OnOpen(object? userData)

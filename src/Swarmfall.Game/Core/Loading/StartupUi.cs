@@ -19,6 +19,8 @@ public static class StartupUi
 
     private static readonly HostState<UiElement?> _errorBox = new();
     private static readonly HostState<Text?> _errorText = new();
+    private static readonly HostState<Text?> _errorTitle = new();
+    private static readonly HostState<Text?> _retryLabel = new();
 
     /// <summary>Adds the groups (on the UI canvas when there is one) and the error box of a phase that cannot go on.</summary>
     public static void Install(UIComponent ui)
@@ -48,9 +50,10 @@ public static class StartupUi
         box.Rect.Stretch();
         StartupLayout.Fill(box, "dim", new Engine.Rendering.Color(0f, 0f, 0f, 0.6f));
         var panel = StartupLayout.Box(box, "panel", 0f, 0f, 880f, 560f, StartupLayout.Panel);
-        StartupLayout.Label(panel, "title", "Something went wrong", 0f, 180f, 800f, 90f, 56f, StartupLayout.Ember);
+        _errorTitle.Value = StartupLayout.Label(panel, "title", string.Empty, 0f, 180f, 800f, 90f, 56f, StartupLayout.Ember);
         _errorText.Value = StartupLayout.Label(panel, "message", string.Empty, 0f, 30f, 780f, 200f, 40f, Engine.Rendering.Color.White);
-        StartupLayout.Button(panel, "retry", "Retry", 0f, -180f, 420f, 130f, StartupLayout.Blue, StartupError.Retry);
+        var retry = StartupLayout.Button(panel, "retry", string.Empty, 0f, -180f, 420f, 130f, StartupLayout.Blue, StartupError.Retry);
+        _retryLabel.Value = retry.Element.Find("label")!.GetComponent<Text>();
         box.SetActive(false);
         _errorBox.Value = box;
         StartupError.Changed += ShowError;
@@ -60,6 +63,9 @@ public static class StartupUi
     {
         if (_errorBox.Value is null || _errorBox.Value.IsDestroyed)
             return;
+        // Read when shown: the language may have changed since the box was built.
+        _errorTitle.Value!.Value = StartupText.Get(StartupText.ErrorTitle);
+        _retryLabel.Value!.Value = StartupText.Get(StartupText.Retry);
         _errorText.Value!.Value = StartupError.Message ?? string.Empty;
         _errorBox.Value.SetActive(StartupError.IsShown);
         _errorBox.Value.SiblingIndex = _errorBox.Value.Parent!.ChildCount - 1;

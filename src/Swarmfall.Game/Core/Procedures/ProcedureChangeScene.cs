@@ -84,12 +84,12 @@ public sealed class ProcedureChangeScene : GameProcedureBase
             : default;
         if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrEmpty(row.AssetName))
         {
-            StartupError.Show($"Scene {_preSceneId} is not in the scene table.", LoadScene);
+            StartupError.Show(StartupText.Get(StartupText.SceneLoadFailed), LoadScene, $"Scene {_preSceneId} is not in the scene table");
             return;
         }
         var scenes = FrameworkComponents.Get<SceneComponent>();
         if (scenes is null || !scenes.LoadScene(ScenePath(row.AssetName), 0, this))
-            StartupError.Show($"Scene {_preSceneId} could not be loaded.", LoadScene);
+            StartupError.Show(StartupText.Get(StartupText.SceneLoadFailed), LoadScene, $"Scene {_preSceneId} could not be loaded");
     }
 
     private void OnSceneEvent(object? sender, GameEventArgs e)
@@ -99,6 +99,6 @@ public sealed class ProcedureChangeScene : GameProcedureBase
         if (scene.Kind == SceneEventKind.LoadSuccess)
             _isChangeSceneComplete = true;
         else if (scene.Kind == SceneEventKind.LoadFailure && _fsm is not null)
-            StartupError.Show($"Scene {_preSceneId} could not be loaded: {scene.ErrorMessage}", LoadScene);
+            StartupError.Show(StartupText.Get(StartupText.SceneLoadFailed), LoadScene, $"Scene {_preSceneId} could not be loaded: {scene.ErrorMessage}");
     }
 }

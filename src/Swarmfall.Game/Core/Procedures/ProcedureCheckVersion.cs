@@ -4,6 +4,7 @@ using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Framework.Web;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Loading;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -103,7 +104,7 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
         var web = FrameworkComponents.Get<WebRequestComponent>();
         if (string.IsNullOrEmpty(template) || web is null || ResourceRoad.Updater is null)
         {
-            StartupError.Show("The game cannot check for updates: no version server is set.", SendRequest);
+            StartupError.Show(StartupText.Get(StartupText.NoVersionServer), SendRequest, "no version server is set");
             return;
         }
         web.AddWebRequest(string.Format(System.Globalization.CultureInfo.InvariantCulture, template, GetPlatformPath()), null, this);
@@ -115,18 +116,19 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
             return;
         if (request.Response is not { IsSuccess: true } response)
         {
-            StartupError.Show("The update server cannot be reached.", SendRequest);
+            StartupError.Show(StartupText.Get(StartupText.ServerUnreachable), SendRequest,
+                $"version request to {request.Uri} failed: {request.Response?.Error ?? request.Response?.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
             return;
         }
         var info = ParseVersionInfo(response.Bytes);
         if (info is null)
         {
-            StartupError.Show("The update server sent an answer the game cannot read.", SendRequest);
+            StartupError.Show(StartupText.Get(StartupText.ServerUnreadable), SendRequest);
             return;
         }
         if (info.ForceUpdateGame)
         {
-            StartupError.Show("A newer version of the game is needed.", SendRequest);
+            StartupError.Show(StartupText.Get(StartupText.NewerVersion), SendRequest);
             return;
         }
         var updater = ResourceRoad.Updater!;

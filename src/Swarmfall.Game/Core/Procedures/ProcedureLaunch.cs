@@ -1,3 +1,4 @@
+using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Wiring;
@@ -25,10 +26,15 @@ public sealed class ProcedureLaunch : GameProcedureBase
         if (localization is not null)
         {
             LocalizedText.Platform = localization;
-            localization.Language = (int)ChooseLanguage((LanguageId)localization.Language, settings?.GetString(LanguageSetting));
+            var system = LanguageOf(GameEnvironment.Current?.SystemCulture ?? CultureInfo.CurrentUICulture);
+            localization.Language = (int)ChooseLanguage(system, settings?.GetString(LanguageSetting));
             if (!StartupOptions.IsEditorResourceMode)
                 CurrentVariant = VariantOf((LanguageId)localization.Language);
+            // The start-up screens speak the chosen language before any table has loaded.
+            GameEntry.BuiltinData.InitDefaultDictionary();
         }
+        GameEntry.BuiltinData.InitBuildInfo();
+        ResourceRoad.BuildInfo ??= GameEntry.BuiltinData.BuildInfo;
         ProcedurePreload.PreloadResources();
     }
 
@@ -47,6 +53,19 @@ public sealed class ProcedureLaunch : GameProcedureBase
             language = parsed;
         return LanguageList.Languages.Contains(language) ? language : LanguageId.English;
     }
+
+    /// <summary>The language of a culture, by its two-letter code; none for a language the game has no name for.</summary>
+    public static LanguageId LanguageOf(CultureInfo culture) => culture.TwoLetterISOLanguageName switch
+    {
+        "en" => LanguageId.English,
+        "th" => LanguageId.Thai,
+        "vi" => LanguageId.Vietnamese,
+        "ko" => LanguageId.Korean,
+        "zh" => culture.Name.Contains("Hant", StringComparison.Ordinal) || culture.Name is "zh-TW" or "zh-HK" or "zh-MO"
+            ? LanguageId.ChineseTraditional
+            : LanguageId.ChineseSimplified,
+        _ => LanguageId.Unspecified,
+    };
 
     /// <summary>
     /// The resource variant of a language. Thai and Vietnamese have their own, so their players

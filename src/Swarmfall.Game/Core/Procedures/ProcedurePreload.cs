@@ -1,11 +1,14 @@
 using System.Text;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Core.Procedures;
@@ -20,6 +23,8 @@ public sealed class ProcedurePreload : GameProcedureBase
     public const float Max_Wait = 10f;
 
     public const string NextSceneIdKey = "NextSceneId";
+
+    private static readonly LogChannel _log = Log.For("Startup");
 
     private static readonly HostState<Dictionary<string, bool>> _asyncLoadFlag = new(static () => new(StringComparer.Ordinal));
     private static readonly HostState<List<string>> _failedLoads = new(static () => new());
@@ -99,12 +104,12 @@ public sealed class ProcedurePreload : GameProcedureBase
                 // A table that failed to open is in the crash log already, by name.
                 if (ConfigDatabase.LoadFailure is { } failure)
                 {
-                    StartupError.Show($"The game data could not be loaded. {failure.Message}.", RetryPreload);
+                    StartupError.Show(StartupText.Get(StartupText.DataLoadFailed), RetryPreload, failure.Message);
                 }
                 else
                 {
                     StartupCrashLog.LogException(new TimeoutException(BuildWaitReport()));
-                    StartupError.Show("The game data could not be loaded.", RetryPreload);
+                    StartupError.Show(StartupText.Get(StartupText.DataLoadFailed), RetryPreload, BuildWaitReport());
                 }
             }
         }
@@ -156,8 +161,50 @@ public sealed class ProcedurePreload : GameProcedureBase
             _failedLoads.Value.Add(nameof(LanguageTable));
             return;
         }
-        // The language rows name no font files yet: the engine's own font serves every language.
+        var row = LanguageFonts.ChooseRow(LocalizedText.Language);
+        LanguageFonts.CurrentRow = row;
+        for (int i = 0; i < row.FontCount; i++)
+        {
+            if (row.FontName(i) is { Length: > 0 } name)
+                LoadFont(name);
+        }
+        for (int i = 0; i < row.FontMaterialCount; i++)
+        {
+            if (row.FontMaterialName(i) is { Length: > 0 } name)
+                LoadMaterialFont(name);
+        }
+        // The loading form is built in code: there is no asset to wait for.
         _asyncLoadFlag.Value[LoadingPanelPath] = true;
         FontLoadStarted = true;
+    }
+
+    public static void LoadFont(string fontName) =>
+        LoadLanguageAsset<UiFont>("Font.", fontName, font => LanguageFonts.Fonts[fontName] = font, failure =>
+        {
+            // The default face draws every language the game ships: the start-up goes on with it.
+            _log.Warning($"Font {fontName} did not load, using the default face: {failure.Message}");
+            LanguageFonts.Fonts[fontName] = Text.DefaultFont;
+        });
+
+    // Without its material a label keeps its own outline and shadow.
+    public static void LoadMaterialFont(string fontMaterialName) =>
+        LoadLanguageAsset<FontMaterial>("FontMaterial.", fontMaterialName, material => LanguageFonts.Materials[fontMaterialName] = material,
+            failure => _log.Warning($"Font material {fontMaterialName} did not load: {failure.Message}"));
+
+    // A failed font must not hold the start-up: either way its flag is set once the load has answered.
+    private static void LoadLanguageAsset<T>(string prefix, string name, Action<T> store, Action<Exception> fallBack)
+        where T : class
+    {
+        string key = prefix + name;
+        _asyncLoadFlag.Value[key] = false;
+        AddressableAssetLoader.Instance.LoadAsset<T>(Localize.FontOwner, name, asset =>
+        {
+            store(asset);
+            _asyncLoadFlag.Value[key] = true;
+        }, failure =>
+        {
+            fallBack(failure);
+            _asyncLoadFlag.Value[key] = true;
+        });
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Game.Core.Loading;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -58,7 +59,7 @@ public sealed class ProcedureUpdateResources : GameProcedureBase
         _updater.ResourceUpdateSuccess += OnResourceUpdateSuccess;
         _updater.ResourceUpdateFailure += OnResourceUpdateFailure;
         if (ResourceRoad.IsCarrierDataNetwork())
-            StartupError.Show("Downloading the game's resources needs a Wi-Fi connection.", StartUpdateResources);
+            StartupError.Show(StartupText.Get(StartupText.NeedWifi), StartUpdateResources);
         else
             StartUpdateResources();
     }
@@ -91,7 +92,7 @@ public sealed class ProcedureUpdateResources : GameProcedureBase
         if (success)
             _updateResourcesComplete = true;
         else
-            StartupError.Show("The game's resources could not be downloaded.", StartUpdateResources);
+            StartupError.Show(StartupText.Get(StartupText.DownloadFailed), StartUpdateResources);
     }
 
     private void OnResourceUpdateStart(string name)

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Game.Core.Loading;
 
 namespace Swarmfall.Game.Core.Procedures;
 
@@ -38,5 +39,5 @@ public sealed class ProcedureUpdateVersion : GameProcedureBase
     private void Update() =>
         ResourceRoad.Updater?.UpdateVersionList(_length, _hashCode, _compressedLength, _compressedHashCode,
             () => _updateVersionComplete = true,
-            error => StartupError.Show($"The resource list could not be updated: {error}", Update));
+            error => StartupError.Show(StartupText.Get(StartupText.ResourceListFailed), Update, error));
 }

@@ -15,6 +15,10 @@ public static class StartupError
     public static string? Message { get => _message.Value; private set => _message.Value = value; }
     private static readonly HostState<string?> _message = new();
 
+    /// <summary>What failed, in the terms of whoever reads the log; none when the message says it all.</summary>
+    public static string? Cause { get => _cause.Value; private set => _cause.Value = value; }
+    private static readonly HostState<string?> _cause = new();
+
     public static bool IsShown => Message is not null;
 
     /// <summary>How many errors were shown since start; each is logged once.</summary>
@@ -25,13 +29,15 @@ public static class StartupError
     public static event Action? Changed { add => _changed.Value += value; remove => _changed.Value -= value; }
     private static readonly HostState<Action?> _changed = new();
 
-    public static void Show(string message, Action retry)
+    /// <summary>Shows a text the player can read; the technical cause, when there is one, goes only to the log.</summary>
+    public static void Show(string message, Action retry, string? cause = null)
     {
         ArgumentNullException.ThrowIfNull(retry);
         Message = message;
+        Cause = cause;
         _retry.Value = retry;
         ShownCount++;
-        _log.Error(message);
+        _log.Error(cause is null ? message : $"{message} ({cause})");
         _changed.Value?.Invoke();
     }
 
@@ -40,6 +46,7 @@ public static class StartupError
     {
         var retry = _retry.Value;
         Message = null;
+        Cause = null;
         _retry.Value = null;
         _changed.Value?.Invoke();
         retry?.Invoke();

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.UI;
 
@@ -13,6 +14,25 @@ public sealed class LanguageAndVariantTests
     [InlineData(LanguageId.Thai, "47", LanguageId.Thai)] // a number is not a name
     public void ChooseLanguage_KeepsOnlySupportedLanguages(LanguageId device, string? stored, LanguageId expected) =>
         Assert.Equal(expected, ProcedureLaunch.ChooseLanguage(device, stored));
+
+    // A first start has no stored language: it speaks the system's when the game has it.
+    [Theory]
+    [InlineData("th-TH", null, LanguageId.Thai)]
+    [InlineData("vi-VN", null, LanguageId.Vietnamese)]
+    [InlineData("en-GB", null, LanguageId.English)]
+    [InlineData("fr-FR", null, LanguageId.English)]
+    [InlineData("", null, LanguageId.English)] // the invariant culture of a bare system
+    [InlineData("th-TH", "Vietnamese", LanguageId.Vietnamese)] // the player's own choice wins
+    public void AFirstStart_SpeaksTheSystemsLanguage_UnlessOneIsStored(string culture, string? stored, LanguageId expected) =>
+        Assert.Equal(expected, ProcedureLaunch.ChooseLanguage(ProcedureLaunch.LanguageOf(new CultureInfo(culture)), stored));
+
+    [Theory]
+    [InlineData("zh-TW", LanguageId.ChineseTraditional)]
+    [InlineData("zh-Hant-HK", LanguageId.ChineseTraditional)]
+    [InlineData("zh-CN", LanguageId.ChineseSimplified)]
+    [InlineData("ko-KR", LanguageId.Korean)]
+    public void LanguageOf_TellsTheChineseScriptsApart(string culture, LanguageId expected) =>
+        Assert.Equal(expected, ProcedureLaunch.LanguageOf(new CultureInfo(culture)));
 
     [Theory]
     [InlineData(LanguageId.English, "en-us")]

@@ -34,7 +34,8 @@ public sealed class PreloadFailureTests : IDisposable
         game.Frame(700); // past the ten-second limit: still one report, not one a frame
         Assert.Equal(1, StartupCrashLog.ReportCount);
         Assert.Equal(1, StartupError.ShownCount);
-        Assert.Contains(nameof(SoundTable), StartupError.Message);
+        // The player reads the game's own text; which table failed is for the log.
+        Assert.Equal(StartupText.Get(StartupText.DataLoadFailed), StartupError.Message);
         Assert.DoesNotContain(nameof(LoadingPanel), probe.Forms);
 
         File.WriteAllBytes(sound, bytes);

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Tests.Core;
+
+public sealed class BuiltinDataTests : IDisposable
+{
+    private readonly TestScope _testScope = new();
+
+    public void Dispose() => _testScope.Dispose();
+
+    public static TheoryData<LanguageId> Languages => [.. LanguageList.Languages];
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryStartupText_IsInTheBuiltInDictionary_InItsOwnLanguage(LanguageId language)
+    {
+        using var game = new TestGame();
+        var dictionaries = GameEntry.BuiltinData.DefaultDictionaries;
+        var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(dictionaries[language])!;
+        var english = JsonSerializer.Deserialize<Dictionary<string, string>>(dictionaries[LanguageId.English])!;
+        foreach (string key in StartupText.AllKeys)
+        {
+            Assert.True(texts.TryGetValue(key, out var text) && !string.IsNullOrWhiteSpace(text), $"{language} has no text for {key}");
+            if (language != LanguageId.English)
+                Assert.NotEqual(english[key], text);
+        }
+    }
+
+    [Fact]
+    public void TheStartupTexts_FollowALanguageChange_AndTheBuildInfoIsRead()
+    {
+        using var game = new TestGame();
+        var builtin = GameEntry.BuiltinData;
+        builtin.InitBuildInfo();
+        Assert.False(string.IsNullOrEmpty(builtin.BuildInfo?.GameVersion));
+
+        GameEntry.Localization.Language = (int)LanguageId.Thai;
+        builtin.InitDefaultDictionary();
+        Assert.Equal("ข้าม", StartupText.Get(StartupText.Skip));
+        GameEntry.Localization.Language = (int)LanguageId.Vietnamese;
+        Assert.Equal("Bỏ qua", StartupText.Get(StartupText.Skip));
+        // A language without its own dictionary reads English rather than keys.
+        GameEntry.Localization.Language = (int)LanguageId.Korean;
+        Assert.Equal("Skip", StartupText.Get(StartupText.Skip));
+    }
+}
