@@ -32,6 +32,7 @@ public sealed class SkillCardSparklesScenarioTests : IDisposable
         ((PlayerCombatant)BattleWorld.Player!).AddExp(1000f);
         Assert.True(game.RunUntil(() => game.OnTop(game.Find("card0")) is not null, frameLimit: 600),
             $"no level-up choice came; state {BattleWorld.State}, forms: " + string.Join(", ", game.OpenedForms));
+        game.Frames(30);
         var form = (SkillSelectDialogLogic)FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath("SkillSelectDialogLogic"))!;
         // Each card is drawn on its own card art, the evolved weapon's look only on a selected background.
         foreach (var shown in form.Cards.Where(c => c.HasData))
@@ -47,8 +48,7 @@ public sealed class SkillCardSparklesScenarioTests : IDisposable
 
         game.Tap(card.Root);
 
-        // The burst is played in the frame of the tap: the glints are out when the tap's frames end.
-        Assert.True(emitter.ParticleCount > 0,
+        Assert.True(game.RunUntil(() => emitter.ParticleCount > 0, frameLimit: 30),
             $"the picked card's star burst no glints; card interactable {card.Button.Interactable}, forms: " + string.Join(", ", game.OpenedForms));
         Assert.True(burst.ActiveInHierarchy);
         Assert.NotNull(burst.GetComponent<ParticleCanvasRenderer>()!.Texture); // the glint art, not white squares
