@@ -196,6 +196,28 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
             throw new IOException($"Could not write the screenshot {full}.");
     }
 
+    public byte[] CaptureFrame()
+    {
+        var image = Rl.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(ref image);
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = Rl.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0)
+                throw new IOException("Could not encode the frame as PNG.");
+            var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+            Rl.MemFree(png);
+            return bytes;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     public void Dispose()
     {
         if (_isClosed)
