@@ -42,8 +42,8 @@ public sealed class FeedbackPanelLogic : UGuiForm
     public const int NoRoomTextId = 3410306;
     public const int ScreenshotsTextId = 3410307;
 
-    private const float CellSize = 96f;
-    private const float CellStep = 108f;
+    private const float CellSize = 124f;
+    private const float CellStep = 138f;
 
     /// <summary>The file in the data folder that keeps every feedback sent, one JSON object a line.</summary>
     public const string FileName = "feedback.jsonl";
@@ -96,8 +96,8 @@ public sealed class FeedbackPanelLogic : UGuiForm
         UiSkin.Apply(panel.AddComponent(new Image { Color = Color.FromHex("#22304A") }), UiSkin.Panel);
         FormParts.Localized(StartupLayout.Label(panel, "Title", string.Empty, 0f, 560f, 820f, 100f, 64f, Color.FromHex("#FFD166")), TitleTextId);
         Description = Field(panel, "descInputField", 0f, 230f, 820f, 540f, DescriptionHintTextId, FeedbackApiClient.MaxContentChars, multiline: true);
-        _count = StartupLayout.Label(panel, "count", string.Empty, 300f, -65f, 220f, 50f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleRight);
-        Email = Field(panel, "emailInputField", 0f, -150f, 820f, 110f, EmailHintTextId, FeedbackApiClient.MaxContactChars, multiline: false);
+        _count = StartupLayout.Label(panel, "count", string.Empty, 300f, -62f, 220f, 40f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleRight);
+        Email = Field(panel, "emailInputField", 0f, -140f, 820f, 110f, EmailHintTextId, FeedbackApiClient.MaxContactChars, multiline: false);
         Description.OnValueChanged.AddListener(_ => ShowCount());
         ScreenshotShelf(panel);
         var send = StartupLayout.Button(panel, "confirmButton", string.Empty, 180f, -540f, 360f, 130f, StartupLayout.Green, Submit);
@@ -277,7 +277,7 @@ public sealed class FeedbackPanelLogic : UGuiForm
         float aspect = (float)texture.Width / texture.Height;
         picture.Rect.SizeDelta = aspect >= 1f ? new Vector2(CellSize - 8f, (CellSize - 8f) / aspect) : new Vector2((CellSize - 8f) * aspect, CellSize - 8f);
         picture.AddComponent(new Image { Sprite = UiSprite.Whole(texture), RaycastTarget = false });
-        StartupLayout.Button(cell, "Close", "x", (CellSize / 2f) - 16f, (CellSize / 2f) - 16f, 40f, 40f, Color.FromHex("#B8433A"), () => Remove(cell));
+        StartupLayout.Button(cell, "Close", "x", (CellSize / 2f) - 20f, (CellSize / 2f) - 20f, 48f, 48f, Color.FromHex("#B8433A"), () => Remove(cell));
         _screenshots.Add((cell, png, texture));
         PlaceCells();
     }
@@ -303,15 +303,16 @@ public sealed class FeedbackPanelLogic : UGuiForm
     // The row of attached pictures and the two ways to add one.
     private void ScreenshotShelf(UiElement panel)
     {
-        FormParts.Localized(StartupLayout.Label(panel, "screenshotsTitle", string.Empty, -200f, -250f, 420f, 50f, 34f, Color.FromHex("#C9D6F0"),
+        var heading = FormParts.Localized(StartupLayout.Label(panel, "screenshotsTitle", string.Empty, -250f, -245f, 320f, 60f, 34f, Color.FromHex("#C9D6F0"),
             UiAlignment.MiddleLeft), ScreenshotsTextId);
-        var shelf = StartupLayout.Box(panel, "screenshots", 0f, -350f, 820f, CellSize + 12f);
+        heading.BestFit = true;
+        var shelf = StartupLayout.Box(panel, "screenshots", 0f, -360f, 820f, CellSize + 12f);
         _imageTemplate = StartupLayout.Box(shelf, "imageTemplate", -410f + (CellSize / 2f), 0f, CellSize, CellSize);
         _imageTemplate.SetActive(false);
-        var screen = StartupLayout.Button(panel, "screenButton", string.Empty, 150f, -250f, 230f, 70f, StartupLayout.Blue, OnAddScreen);
+        var screen = StartupLayout.Button(panel, "screenButton", string.Empty, 75f, -245f, 210f, 76f, StartupLayout.Blue, OnAddScreen);
         FormParts.Localized(screen, ScreenTextId);
         UIButtonSound.AddTo(screen);
-        var add = StartupLayout.Button(panel, "addScreenShotButton", string.Empty, 320f, -250f, 180f, 70f, StartupLayout.Blue, OnAddScreenshot);
+        var add = StartupLayout.Button(panel, "addScreenShotButton", string.Empty, 300f, -245f, 210f, 76f, StartupLayout.Blue, OnAddScreenshot);
         FormParts.Localized(add, AddPictureTextId);
         UIButtonSound.AddTo(add);
     }
