@@ -18,6 +18,9 @@ public sealed record DesktopOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>The window's size at opening, in pixels; the frame's own when none.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>Shows the UI test form over the start scene.</summary>
     public bool IsUiDemo { get; init; }
 
@@ -36,7 +39,7 @@ public sealed record DesktopOptions
     /// <summary>Keeps the informational lines in the log, which a release build leaves out (start-up timings among them).</summary>
     public bool IsVerbose { get; init; }
 
-    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--ui-demo] [--forms-demo LANGUAGE] [--battle-demo] [--auto-start] [--autoplay] [--verbose]";
+    public const string Usage = "usage: Swarmfall [--headless] [--frames N] [--data-dir DIR] [--content-dir DIR] [--server URL] [--screenshot FILE] [--window WxH] [--ui-demo] [--forms-demo LANGUAGE] [--battle-demo] [--auto-start] [--autoplay] [--verbose]";
 
     /// <summary>Parses the arguments; throws <see cref="ArgumentException"/> with a one-line reason.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -53,6 +56,7 @@ public sealed record DesktopOptions
                 "--content-dir" => options with { ContentDir = Value(args, ref i) },
                 "--server" => options with { ServerUrl = ParseServer(Value(args, ref i)) },
                 "--screenshot" => options with { ScreenshotPath = Value(args, ref i) },
+                "--window" => options with { WindowSize = ParseWindow(Value(args, ref i)) },
                 "--ui-demo" => options with { IsUiDemo = true },
                 "--forms-demo" => options with { FormsDemoLanguage = ParseLanguage(Value(args, ref i)) },
                 "--auto-start" => options with { IsAutoStart = true },
@@ -95,6 +99,19 @@ public sealed record DesktopOptions
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new ArgumentException($"--frames wants a positive whole number, not '{text}'");
+
+    private static (int, int) ParseWindow(string text)
+    {
+        var parts = text.Split('x');
+        return parts.Length == 2
+               && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int width) && width is >= MinWindowSide and <= MaxWindowSide
+               && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int height) && height is >= MinWindowSide and <= MaxWindowSide
+            ? (width, height)
+            : throw new ArgumentException($"--window wants WIDTHxHEIGHT between {MinWindowSide} and {MaxWindowSide} pixels, not '{text}'");
+    }
+
+    private const int MinWindowSide = 120;
+    private const int MaxWindowSide = 8192;
 
     private static Uri ParseServer(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)

@@ -81,7 +81,8 @@ public static class Program
         if (FolderConfigSource.ProblemOf(engineOptions.ContentPath) is { } contentProblem)
             return StartupFailed(contentProblem);
 
-        RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight);
+        RaylibWindow? window = options.IsHeadless ? null : new RaylibWindow("Swarmfall", engineOptions.ScreenWidth, engineOptions.ScreenHeight,
+            options.WindowSize?.Width ?? 0, options.WindowSize?.Height ?? 0);
         if (options.IsBattleDemo)
             return RunBattleDemo(options, engineOptions, window, signals);
         var audio = window is null ? null : new RaylibAudioBackend(engineOptions.ContentPath);

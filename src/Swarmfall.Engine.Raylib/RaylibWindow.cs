@@ -45,7 +45,8 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     // Indexed by raylib key code; its codes end below 400.
     private readonly bool[] _pressedSincePoll = new bool[400];
 
-    public RaylibWindow(string title, int targetWidth = 540, int targetHeight = 960)
+    /// <param name="windowWidth">The window's width at opening; the frame's own when zero.</param>
+    public RaylibWindow(string title, int targetWidth = 540, int targetHeight = 960, int windowWidth = 0, int windowHeight = 0)
     {
         _targetWidth = targetWidth;
         _targetHeight = targetHeight;
@@ -55,7 +56,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
             throw new InvalidOperationException("No display to open a window on (DISPLAY is unset); use --headless or run under xvfb-run.");
         RaylibLog.Install();
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(targetWidth, targetHeight, title);
+        Rl.InitWindow(windowWidth > 0 ? windowWidth : targetWidth, windowHeight > 0 ? windowHeight : targetHeight, title);
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (is there a display?).");
         Rl.SetWindowMinSize(targetWidth / 4, targetHeight / 4);
@@ -106,10 +107,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
     public void Poll(PlatformState state)
     {
         ApplyFrameRate();
-        var (scale, offset) = Letterbox();
-        var mouse = Rl.GetMousePosition();
-        var mapped = (mouse - offset) / scale;
-        state.PointerPosition = Vector2.Clamp(mapped, Vector2.Zero, new Vector2(_targetWidth, _targetHeight));
+        state.PointerPosition = Fit().ToTarget(Rl.GetMousePosition());
         state.IsPointerDown = Rl.IsMouseButtonDown(MouseButton.Left);
         state.ScrollDelta = Rl.GetMouseWheelMove();
         for (int c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
@@ -165,7 +163,9 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         Rl.EndTextureMode();
         _drawCalls.Flushed();
 
-        var (scale, offset) = Letterbox();
+        var box = Fit();
+        float scale = box.Scale;
+        var offset = box.Offset;
         Rl.BeginDrawing();
         Rl.ClearBackground(RlColor.Black);
         var source = new Rectangle(0, 0, _targetWidth, -_targetHeight);
@@ -196,6 +196,28 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
             throw new IOException($"Could not write the screenshot {full}.");
     }
 
+    public byte[] CaptureFrame()
+    {
+        var image = Rl.LoadImageFromTexture(_target.Texture);
+        try
+        {
+            Rl.ImageFlipVertical(ref image);
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = Rl.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png is null || size <= 0)
+                throw new IOException("Could not encode the frame as PNG.");
+            var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
+            Rl.MemFree(png);
+            return bytes;
+        }
+        finally
+        {
+            Rl.UnloadImage(image);
+        }
+    }
+
     public void Dispose()
     {
         if (_isClosed)
@@ -214,15 +236,7 @@ public sealed unsafe class RaylibWindow : IRenderBackend, IPlatformInput
         Rl.CloseWindow();
     }
 
-    private (float Scale, Vector2 Offset) Letterbox()
-    {
-        float width = Rl.GetScreenWidth();
-        float height = Rl.GetScreenHeight();
-        float scale = MathF.Min(width / _targetWidth, height / _targetHeight);
-        if (scale <= 0f)
-            scale = 1f;
-        return (scale, new Vector2((width - (_targetWidth * scale)) * 0.5f, (height - (_targetHeight * scale)) * 0.5f));
-    }
+    private Letterbox Fit() => Letterbox.Fit(Rl.GetScreenWidth(), Rl.GetScreenHeight(), _targetWidth, _targetHeight);
 
     private void ApplyFrameRate()
     {

@@ -78,7 +78,7 @@ public static class ServerApp
         ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
             new EventActivityEndpoints(store), new ShopLimitEndpoints(store, paid), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)),
             store, paid);
-        FeedbackEndpoints.Map(app, pipeline, store);
+        FeedbackEndpoints.Map(app, pipeline, store, options);
         app.MapFallback(() => Envelope.Json(
             Envelope.Build(ServerResultCodes.NotFound, "no such path", options.NowMillis(), null), StatusCodes.Status404NotFound));
     }

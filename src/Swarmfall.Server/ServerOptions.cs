@@ -53,6 +53,9 @@ public sealed record ServerOptions
     /// <summary>Largest request body: a full game-data save is a few kilobytes.</summary>
     public long MaxBodyBytes { get; init; } = 256 * 1024;
 
+    /// <summary>Largest feedback body, which carries its screenshots.</summary>
+    public long MaxFeedbackBodyBytes { get; init; } = 10L << 20;
+
     /// <summary>Device tokens one address may ask for per minute.</summary>
     public int DeviceTokensPerMinute { get; init; } = 30;
 

@@ -5,13 +5,14 @@ public sealed class DesktopOptionsTests
     [Fact]
     public void Parse_ReadsEveryOption()
     {
-        var o = DesktopOptions.Parse(["--headless", "--frames", "300", "--data-dir", "d", "--content-dir", "c", "--server", "http://127.0.0.1:5000/", "--screenshot", "s.png", "--ui-demo", "--autoplay", "--verbose"]);
+        var o = DesktopOptions.Parse(["--headless", "--frames", "300", "--data-dir", "d", "--content-dir", "c", "--server", "http://127.0.0.1:5000/", "--screenshot", "s.png", "--window", "1600x700", "--ui-demo", "--autoplay", "--verbose"]);
         Assert.True(o.IsHeadless);
         Assert.Equal(300, o.Frames);
         Assert.Equal("d", o.DataDir);
         Assert.Equal("c", o.ContentDir);
         Assert.Equal(new Uri("http://127.0.0.1:5000/"), o.ServerUrl);
         Assert.Equal("s.png", o.ScreenshotPath);
+        Assert.Equal((1600, 700), o.WindowSize);
         Assert.True(o.IsUiDemo);
         Assert.True(o.IsAutoPlay);
         Assert.True(o.IsVerbose);
@@ -24,6 +25,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--server", "file:///etc/passwd")]
     [InlineData("--data-dir", "--headless")]
+    [InlineData("--window", "1600")]
+    [InlineData("--window", "1600x0")]
+    [InlineData("--window", "-5x700")]
+    [InlineData("--window", "99999x700")]
     [InlineData("--fast")]
     [InlineData("--autoplay")] // a scripted player has no place in a window a person plays
     public void Parse_RejectsBadArguments(params string[] args)

@@ -207,6 +207,79 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         Assert.Single(game.ServerStore.Feedback(openId));
     }
 
+    [Fact]
+    public void Feedback_CarriesTheScreenAndAChosenPicture_AndTheServerHoldsThem()
+    {
+        GrowPastTheFirstMission();
+        string pictures = Directory.CreateDirectory(Path.Combine(_dataPath, "pictures")).FullName;
+        Directory.CreateDirectory(Path.Combine(pictures, "older"));
+        using (var bitmap = new SkiaSharp.SKBitmap(300, 200))
+        {
+            bitmap.Erase(SkiaSharp.SKColors.OrangeRed);
+            using var encoded = SkiaSharp.SKImage.FromBitmap(bitmap).Encode(SkiaSharp.SKEncodedImageFormat.Jpeg, 90);
+            File.WriteAllBytes(Path.Combine(pictures, "bug.jpg"), encoded.ToArray());
+        }
+        File.WriteAllText(Path.Combine(pictures, "notes.png"), "not a picture");
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        game.ReachMain();
+        Engine.Hosting.EngineHost.Current!.Settings.SetString(ImagePickerPanelLogic.FolderKey, pictures);
+        OpenSettings(game);
+        game.Tap("feedbackButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open");
+        game.Frames(40);
+        int Attached() => Cells(game).Count;
+
+        // The screen twice, then one taken off again by its own close button.
+        game.Tap("screenButton");
+        game.Tap("screenButton");
+        Assert.Equal(2, Attached());
+        game.Tap(GameDriver.Find("Close", Cells(game)[1])!);
+        Assert.Equal(1, Attached());
+
+        // The chooser lists the folder first, then the pictures; a file that is no picture is told and left out.
+        game.Tap("addScreenShotButton");
+        Assert.True(game.RunUntil(() => game.Find(ImagePickerPanelLogic.AssetName) is not null, frameLimit: 120), "the picture chooser did not open");
+        game.Frames(40);
+        Assert.Equal(["older/", "bug.jpg", "notes.png"], Enumerable.Range(0, 3).Select(i => GameDriver.Shown("label", game.Find("entry" + i)!)));
+        Assert.Null(game.Find("entry3"));
+        game.Tap("entry2");
+        Assert.True(game.RunUntil(() => game.Find(ImagePickerPanelLogic.AssetName) is null, frameLimit: 120), "the chooser stayed open");
+        Assert.Equal(LocalizedText.Get(FeedbackPanelLogic.NoPictureTextId), ToastText());
+        Assert.Equal(1, Attached());
+        TapWhenUncovered(game, "addScreenShotButton");
+        Assert.True(game.RunUntil(() => game.Find(ImagePickerPanelLogic.AssetName) is not null, frameLimit: 120), "the picture chooser did not open again");
+        game.Frames(40);
+        game.Tap("entry1");
+        Assert.True(game.RunUntil(() => game.Find(ImagePickerPanelLogic.AssetName) is null, frameLimit: 120), "the chooser stayed open");
+        Assert.Equal(2, Attached());
+
+        TypeInto(game, "descInputField", "The shop froze");
+        TypeInto(game, "emailInputField", "player@example.com");
+        game.Tap("confirmButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 600), "the sent feedback left its form open");
+        string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
+        var sent = Assert.Single(game.ServerStore.Feedback(openId));
+        var images = game.ServerStore.FeedbackImages(sent.Id);
+        Assert.Equal(2, images.Count);
+        using var screen = SkiaSharp.SKBitmap.Decode(images[0].Png);
+        using var chosen = SkiaSharp.SKBitmap.Decode(images[1].Png);
+        Assert.Equal((540, 960), (screen.Width, screen.Height));
+        // The screen under the form is the settings over the main screen: far from one flat colour.
+        Assert.NotEqual(screen.GetPixel(270, 200), screen.GetPixel(270, 900));
+        Assert.Equal((300, 200), (chosen.Width, chosen.Height));
+
+        // Opened again, the form starts with nothing attached.
+        TapWhenUncovered(game, "feedbackButton");
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open again");
+        Assert.Equal(0, Attached());
+    }
+
+    private static List<UiElement> Cells(GameDriver game)
+    {
+        var shelf = game.Find("screenshots")!;
+        return [.. Enumerable.Range(0, shelf.ChildCount).Select(shelf.GetChild).Where(c => c.Name == "screenshot" && !c.IsDestroyed)];
+    }
+
     [Theory]
     [InlineData("file:///etc/passwd")]
     [InlineData("javascript:alert(1)")]

@@ -144,6 +144,19 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
+    public void AWideWindow_StillDrawsTheWholePortraitFrame()
+    {
+        var shot = Path.Combine(_dir, "wide.png");
+        var (code, stderr) = ProgramRunner.Run(!ProgramRunner.HasDisplay, TimeSpan.FromSeconds(60), "--window", "1600x700", "--frames", "30", "--data-dir", _dir, "--screenshot", shot);
+        Assert.True(code == 0, stderr);
+        var png = PngImage.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        // The loading form's start button, low in the frame, is there: the bottom was not cut off.
+        var (r, g, b) = Pixel(png, 150, 780);
+        Assert.True(g > r && g > b, $"no green start button but ({r}, {g}, {b})");
+    }
+
+    [WindowFact]
     public void Window_UiDemo_DrawsItsFormOverTheScene()
     {
         var shot = Path.Combine(_dir, "ui.png");

@@ -81,4 +81,94 @@ public sealed class FeedbackTests : IDisposable
         // Every row read into memory would take 10 MB here.
         Assert.InRange(allocated, 0, 256 * 1024);
     }
+
+    // A whole, tiny PNG: signature, header, one data chunk and the end chunk.
+    private static readonly byte[] _png = Convert.FromBase64String(
+        "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAYAAAAfFcSJAAAADUlEQVR42mP8z8DwHwAFBQIAX8jx0gAAAABJRU5ErkJggg==");
+
+    private static JsonObject WithFiles(string content, params JsonNode?[] files)
+    {
+        var body = Feedback(content, "a@b.c");
+        body[FeedbackApiClient.FilesField] = new JsonArray(files);
+        return body;
+    }
+
+    [Theory]
+    [InlineData("png,png", ServerResultCodes.Success)]
+    [InlineData("text", ServerResultCodes.BadRequest)]        // named a picture, holds something else
+    [InlineData("cut", ServerResultCodes.BadRequest)]         // a PNG broken off before its end
+    [InlineData("huge-header", ServerResultCodes.BadRequest)] // a header claiming a picture too big to keep
+    [InlineData("not-base64", ServerResultCodes.BadRequest)]
+    [InlineData("number", ServerResultCodes.BadRequest)]
+    [InlineData("too-large", ServerResultCodes.BadRequest)]
+    [InlineData("too-many", ServerResultCodes.BadRequest)]
+    public async Task Screenshots_AreKeptWithTheirFeedback_OnlyAsWholePngFilesWithinTheirSize(string files, int code)
+    {
+        using var net = Loopback.Start();
+        var auth = net.LogIn().CasAuth!;
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth);
+        var huge = _png.ToArray();
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(huge.AsSpan(16), 40000);
+        var large = new byte[FeedbackApiClient.MaxFileBytes + 1];
+        _png.AsSpan(0, 33).CopyTo(large);
+        _png.AsSpan(_png.Length - 12).CopyTo(large.AsSpan(large.Length - 12));
+        JsonNode?[] parts = files switch
+        {
+            "png,png" => [Convert.ToBase64String(_png), Convert.ToBase64String(_png)],
+            "text" => [Convert.ToBase64String("hello"u8.ToArray())],
+            "cut" => [Convert.ToBase64String(_png[..40])],
+            "huge-header" => [Convert.ToBase64String(huge)],
+            "not-base64" => ["%%%"],
+            "number" => [JsonValue.Create(5)],
+            "too-large" => [Convert.ToBase64String(large)],
+            _ => [.. Enumerable.Range(0, FeedbackApiClient.MaxFiles + 1).Select(_ => (JsonNode?)Convert.ToBase64String(_png))],
+        };
+
+        var answer = await raw.Post(FeedbackApiClient.FeedbackPath, WithFiles("It froze", parts));
+
+        Assert.Equal(code, (int)answer["code"]!);
+        var kept = net.Server.Store.Feedback(auth.OpenId!);
+        if (code != ServerResultCodes.Success)
+        {
+            Assert.Empty(kept);
+            return;
+        }
+        var images = net.Server.Store.FeedbackImages(Assert.Single(kept).Id);
+        Assert.Equal([0, 1], images.Select(i => i.Ordinal));
+        Assert.All(images, i => Assert.Equal(_png, i.Png));
+    }
+
+    [Fact]
+    public async Task ScreenshotsPastThePlayersCap_RefuseTheirFeedback_AndKeepNothingOfIt()
+    {
+        using var net = Loopback.Start(configure: o => o with { StoreLimits = new Store.StoreLimits { FeedbackImagesPerPlayer = 3 } });
+        var auth = net.LogIn().CasAuth!;
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth);
+        string png = Convert.ToBase64String(_png);
+
+        Assert.Equal(0, (int)(await raw.Post(FeedbackApiClient.FeedbackPath, WithFiles("first", png, png)))["code"]!);
+        Assert.Equal(ServerResultCodes.TooManyRequests, (int)(await raw.Post(FeedbackApiClient.FeedbackPath, WithFiles("second", png, png)))["code"]!);
+        Assert.Equal(0, (int)(await raw.Post(FeedbackApiClient.FeedbackPath, WithFiles("third", png)))["code"]!);
+
+        var kept = net.Server.Store.Feedback(auth.OpenId!);
+        Assert.Equal(["first", "third"], kept.Select(f => f.Content));
+        Assert.Equal(3, kept.Sum(f => net.Server.Store.FeedbackImages(f.Id).Count));
+    }
+
+    [Fact]
+    public async Task AFeedbackBodyWithScreenshots_MayPassTheServersOwnBodyLimit_ButOthersMayNot()
+    {
+        using var net = Loopback.Start();
+        var auth = net.LogIn().CasAuth!;
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth);
+        // A PNG frame around filler, so it is kept, and far larger than any other request may be.
+        var big = new byte[(int)net.Server.Options.MaxBodyBytes];
+        _png.AsSpan(0, 33).CopyTo(big);
+        _png.AsSpan(_png.Length - 12).CopyTo(big.AsSpan(big.Length - 12));
+
+        var answer = await raw.Post(FeedbackApiClient.FeedbackPath, WithFiles("It froze", Convert.ToBase64String(big)));
+
+        Assert.Equal(0, (int)answer["code"]!);
+        Assert.Equal(big, Assert.Single(net.Server.Store.FeedbackImages(Assert.Single(net.Server.Store.Feedback(auth.OpenId!)).Id)).Png);
+    }
 }

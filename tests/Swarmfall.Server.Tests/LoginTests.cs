@@ -130,7 +130,7 @@ public sealed class LoginTests : IDisposable
     {
         using var net = Loopback.Start();
         string openId = net.LogIn().CasAuth!.OpenId!;
-        Assert.True(net.Run(() => FeedbackApiClient.Send("It froze", "a@b.c", "1.0", "en", new JsonObject())).Success);
+        Assert.True(net.Run(() => FeedbackApiClient.Send("It froze", "a@b.c", "1.0", "en", new JsonObject(), [])).Success);
         Assert.Equal(1, net.CountRows("Feedback", openId));
 
         Assert.True(net.Run(() => net.Accounts.DestroyAccountAsync()));

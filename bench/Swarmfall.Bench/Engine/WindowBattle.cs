@@ -178,6 +178,8 @@ public static class WindowBattle
 
         public void SaveScreenshot(string path) => window.SaveScreenshot(path);
 
+        public byte[] CaptureFrame() => window.CaptureFrame();
+
         public void Dispose() => window.Dispose();
     }
 

@@ -71,6 +71,9 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>Where input and application events come from; none reads nothing.</summary>
     public IPlatformInput? InputSource { get; }
 
+    /// <summary>The last frame as a PNG picture: the window's pixels, or without one a picture of the draw list.</summary>
+    public byte[] CaptureFrame() => Backend?.CaptureFrame() ?? FramePicture.Render(DrawList, Options.ScreenWidth, Options.ScreenHeight);
+
     /// <summary>This frame's draw list; inspectable after a headless frame.</summary>
     public DrawList DrawList { get; } = new();
 

@@ -8,4 +8,7 @@ public interface IRenderBackend : IDisposable
 
     /// <summary>Saves the last drawn frame as a PNG file.</summary>
     void SaveScreenshot(string path);
+
+    /// <summary>The last drawn frame, encoded as PNG.</summary>
+    byte[] CaptureFrame();
 }

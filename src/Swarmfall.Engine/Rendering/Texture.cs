@@ -33,7 +33,8 @@ public sealed class Texture
     /// <summary>True once released; the backend frees its copy.</summary>
     public bool IsReleased { get; private set; }
 
-    internal void Release() => IsReleased = true;
+    /// <summary>Lets the backend free its copy; for textures made at run time, which no asset owner releases.</summary>
+    public void Release() => IsReleased = true;
 
     private static (int Width, int Height) ReadPngSize(string address, byte[] data)
     {

@@ -148,6 +148,9 @@ public sealed class GameComposition
         EventTaskPanel.Analytics = Analytics;
         MainFormLogic.Analytics = Analytics;
         FeedbackPanelLogic.Analytics = Analytics;
+        FeedbackPanelLogic.CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame();
+        // The desktop's gallery is our own chooser form over the disk.
+        FeedbackPanelLogic.PickPicture = static picked => ImagePickerPanelLogic.Pick(picked);
         StoreFormServices.Analytics = Analytics;
         MainFormLogic.MissionBoxes = () => _player is { } player
             ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)

@@ -52,6 +52,7 @@ public static class UIFormIds
     public const int ChangeLanguagePanel = 302;
     public const int FeedbackPanel = 303;
     public const int LoadingDialog = 306;
+    public const int ImagePickerPanel = 307;
     public const int CommonFullScreenPopup = 500;
     public const int CommonBannerPopup = 501;
     public const int CommonTextDialog = 503;

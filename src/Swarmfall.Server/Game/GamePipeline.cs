@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Microsoft.AspNetCore.Http.Features;
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Net;
@@ -19,12 +20,15 @@ public sealed class GamePipeline(ServerOptions options, ServerStore store, ILogg
 
     private readonly RequestCipher _cipher = new(options.Cipher);
 
-    public void Map(WebApplication app, string path, Func<GameCall, GameAnswer> endpoint, bool isLogin = false) =>
-        app.MapPost(path, async (HttpRequest request) => await Handle(request, endpoint, isLogin));
+    /// <param name="maxBodyBytes">A larger body than the server's own limit, for the one path that carries pictures.</param>
+    public void Map(WebApplication app, string path, Func<GameCall, GameAnswer> endpoint, bool isLogin = false, long? maxBodyBytes = null) =>
+        app.MapPost(path, async (HttpRequest request) => await Handle(request, endpoint, isLogin, maxBodyBytes));
 
-    private async Task<IResult> Handle(HttpRequest request, Func<GameCall, GameAnswer> endpoint, bool isLogin)
+    private async Task<IResult> Handle(HttpRequest request, Func<GameCall, GameAnswer> endpoint, bool isLogin, long? maxBodyBytes)
     {
         long now = options.NowMillis();
+        if (maxBodyBytes is { } max && request.HttpContext.Features.Get<IHttpMaxRequestBodySizeFeature>() is { IsReadOnly: false } limit)
+            limit.MaxRequestBodySize = max;
         var body = await ReadBody(request);
         if (body == null)
             return Envelope.Fail(ServerResultCodes.BadRequest, "body is not a flat JSON object", now);

@@ -27,7 +27,7 @@ public sealed class ServerStore : IDisposable
         [
             typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
             typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
-            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(GiftCodeUseRow), typeof(SpentRefreshTokenRow),
+            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(FeedbackImageRow), typeof(GiftCodeUseRow), typeof(SpentRefreshTokenRow),
             typeof(DamagedGameDataRow),
         ]) { Durability = durability };
         Damaged = _file.Init();
@@ -181,6 +181,7 @@ public sealed class ServerStore : IDisposable
                 db.Execute("DELETE FROM SeenRequest WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM GiftCodeUse WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM Feedback WHERE OpenId = ?", openId);
+                db.Execute("DELETE FROM FeedbackImage WHERE OpenId = ?", openId);
                 db.Execute("DELETE FROM SpentRefreshToken WHERE OpenId = ?", openId);
                 db.Delete<UserRow>(openId);
                 db.Delete<AccountRow>(openId);
@@ -457,16 +458,29 @@ public sealed class ServerStore : IDisposable
         Run(db => db.Table<ActivityJoinRow>().FirstOrDefault(j => j.OpenId == openId && j.ActivityId == activityId)?.JoinTime);
 
     /// <summary>Keeps a player's feedback unless the player sent the same text before or has sent as much as is kept.</summary>
-    public FeedbackOutcome TryRecordFeedback(FeedbackRow row) =>
+    /// <summary>Keeps the feedback and its screenshots together, or nothing of them.</summary>
+    public FeedbackOutcome TryRecordFeedback(FeedbackRow row, IReadOnlyList<byte[]>? images = null) =>
         Run(db =>
         {
             if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ? AND Content = ?", row.OpenId, row.Content) > 0)
                 return FeedbackOutcome.Same;
             if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ?", row.OpenId) >= Limits.FeedbackPerPlayer)
                 return FeedbackOutcome.TooMany;
-            db.Insert(row);
+            int count = images?.Count ?? 0;
+            if (count > 0 && db.ExecuteScalar<int>("SELECT COUNT(*) FROM FeedbackImage WHERE OpenId = ?", row.OpenId) + count > Limits.FeedbackImagesPerPlayer)
+                return FeedbackOutcome.TooMany;
+            db.RunInTransaction(() =>
+            {
+                db.Insert(row);
+                for (int i = 0; i < count; i++)
+                    db.Insert(new FeedbackImageRow { FeedbackId = row.Id, OpenId = row.OpenId, Ordinal = i, Png = images![i] });
+            });
             return FeedbackOutcome.Kept;
         });
+
+    /// <summary>The screenshots of one feedback, in the order they were sent.</summary>
+    public List<FeedbackImageRow> FeedbackImages(long feedbackId) =>
+        Run(db => db.Table<FeedbackImageRow>().Where(f => f.FeedbackId == feedbackId).OrderBy(f => f.Ordinal).ToList());
 
     public List<FeedbackRow> Feedback(string openId) =>
         Run(db => db.Table<FeedbackRow>().Where(f => f.OpenId == openId).ToList());

@@ -18,6 +18,9 @@ public sealed record StoreLimits
     /// <summary>Feedback messages kept per player; more are refused.</summary>
     public int FeedbackPerPlayer { get; init; } = 100;
 
+    /// <summary>Screenshots kept per player, over all their feedback; feedback past it is refused.</summary>
+    public int FeedbackImagesPerPlayer { get; init; } = 60;
+
     /// <summary>How long an expired access token is still told apart from an unknown one, so its owner refreshes it.</summary>
     public TimeSpan ExpiredAccessTokenMemory { get; init; } = TimeSpan.FromDays(7);
 

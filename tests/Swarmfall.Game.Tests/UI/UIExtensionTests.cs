@@ -170,7 +170,7 @@ public sealed class UIExtensionTests : IDisposable
     {
         int[] ids = [100, 103, 104, 106, 107, 108, 110, 111, 118, 119, 122, 123, 124, 125, 126, 127, 128, 129, 130, 131, 132, 133,
             134, 135, 136, 137, 138, 139, 141, 142, 143, 144, 145, 146, 147, 148, 149, 150, 151, 152, 200, 201, 202, 256, 257,
-            258, 259, 260, 261, 299, 300, 301, 302, 303, 304, 305, 306, 500, 501, 503];
+            258, 259, 260, 261, 299, 300, 301, 302, 303, 304, 305, 306, 307, 500, 501, 503];
         string[] groups = ["Default", "Dialog", "Loading", "Prologue", "Toast"];
         using var rows = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepositoryRoot(), "content", "tables", "UIFormTable.json")));
         var byId = rows.RootElement.EnumerateArray().ToDictionary(r => r.GetProperty("Id").GetInt32());

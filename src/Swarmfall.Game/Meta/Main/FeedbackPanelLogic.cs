@@ -4,6 +4,7 @@ using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
@@ -17,9 +18,10 @@ using Swarmfall.Game.UI.Widgets;
 namespace Swarmfall.Game.Meta.Main;
 
 /// <summary>
-/// The feedback form (303), opened from the settings: the player describes a problem and leaves an
-/// e-mail address. What is sent is first kept in the data folder, then goes to the game server;
-/// the texts are only ever stored, and stay in the form after a failure so the player can send again.
+/// The feedback form (303), opened from the settings: the player describes a problem, leaves an
+/// e-mail address and attaches screenshots: the game's screen as it was when the form opened, and
+/// pictures chosen from disk. The texts are first kept in the data folder, then all goes to the game
+/// server; texts and pictures stay in the form after a failure so the player can send again.
 /// </summary>
 public sealed class FeedbackPanelLogic : UGuiForm
 {
@@ -34,6 +36,14 @@ public sealed class FeedbackPanelLogic : UGuiForm
     public const int EmailHintTextId = 3400106;
     public const int SendTextId = 3400107;
     public const int CountTextId = 3400113;
+    public const int NoPictureTextId = 3410303;
+    public const int ScreenTextId = 3410304;
+    public const int AddPictureTextId = 3410305;
+    public const int NoRoomTextId = 3410306;
+    public const int ScreenshotsTextId = 3410307;
+
+    private const float CellSize = 124f;
+    private const float CellStep = 138f;
 
     /// <summary>The file in the data folder that keeps every feedback sent, one JSON object a line.</summary>
     public const string FileName = "feedback.jsonl";
@@ -43,6 +53,20 @@ public sealed class FeedbackPanelLogic : UGuiForm
     private static readonly Slot<IAnalytics> _analytics = new("FeedbackPanelLogic.Analytics");
 
     public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
+
+    private static readonly Slot<Func<byte[]>> _captureScreen = new("FeedbackPanelLogic.CaptureScreen");
+
+    /// <summary>The last drawn frame as PNG.</summary>
+    public static Func<byte[]> CaptureScreen { get => _captureScreen.Value; set => _captureScreen.Value = value; }
+
+    private static readonly Slot<Action<Action<string>>> _pickPicture = new("FeedbackPanelLogic.PickPicture");
+
+    /// <summary>Lets the player choose a picture file and hands over its path; nothing comes when they give up.</summary>
+    public static Action<Action<string>> PickPicture { get => _pickPicture.Value; set => _pickPicture.Value = value; }
+
+    private readonly List<(UiElement Cell, byte[] Png, Texture Texture)> _screenshots = [];
+    private UiElement _imageTemplate = null!;
+    private byte[]? _screen;
 
     private Text _count = null!;
     private bool _isSending;
@@ -59,6 +83,9 @@ public sealed class FeedbackPanelLogic : UGuiForm
     /// <summary>The last sending, for those who wait on it.</summary>
     public Task Sending { get; private set; } = Task.CompletedTask;
 
+    /// <summary>The attached pictures as PNG, in the order they were added.</summary>
+    public IReadOnlyList<byte[]> Screenshots => [.. _screenshots.Select(static s => s.Png)];
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -68,14 +95,15 @@ public sealed class FeedbackPanelLogic : UGuiForm
         var panel = StartupLayout.Box(root, "Panel", 0f, 40f, 940f, 1320f);
         UiSkin.Apply(panel.AddComponent(new Image { Color = Color.FromHex("#22304A") }), UiSkin.Panel);
         FormParts.Localized(StartupLayout.Label(panel, "Title", string.Empty, 0f, 560f, 820f, 100f, 64f, Color.FromHex("#FFD166")), TitleTextId);
-        Description = Field(panel, "descInputField", 0f, 180f, 820f, 620f, DescriptionHintTextId, FeedbackApiClient.MaxContentChars, multiline: true);
-        _count = StartupLayout.Label(panel, "count", string.Empty, 300f, -155f, 220f, 50f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleRight);
-        Email = Field(panel, "emailInputField", 0f, -260f, 820f, 120f, EmailHintTextId, FeedbackApiClient.MaxContactChars, multiline: false);
+        Description = Field(panel, "descInputField", 0f, 230f, 820f, 540f, DescriptionHintTextId, FeedbackApiClient.MaxContentChars, multiline: true);
+        _count = StartupLayout.Label(panel, "count", string.Empty, 300f, -62f, 220f, 40f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleRight);
+        Email = Field(panel, "emailInputField", 0f, -140f, 820f, 110f, EmailHintTextId, FeedbackApiClient.MaxContactChars, multiline: false);
         Description.OnValueChanged.AddListener(_ => ShowCount());
-        var send = StartupLayout.Button(panel, "confirmButton", string.Empty, 180f, -500f, 360f, 130f, StartupLayout.Green, Submit);
+        ScreenshotShelf(panel);
+        var send = StartupLayout.Button(panel, "confirmButton", string.Empty, 180f, -540f, 360f, 130f, StartupLayout.Green, Submit);
         FormParts.Localized(send, SendTextId);
         UIButtonSound.AddTo(send);
-        var close = StartupLayout.Button(panel, "closeButton", string.Empty, -220f, -500f, 300f, 130f, StartupLayout.Blue, () => Close());
+        var close = StartupLayout.Button(panel, "closeButton", string.Empty, -220f, -540f, 300f, 130f, StartupLayout.Blue, () => Close());
         FormParts.Localized(close, UiTextIds.CommonClose);
         UIButtonSound.AddTo(close);
     }
@@ -83,6 +111,8 @@ public sealed class FeedbackPanelLogic : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        // Taken before this form is first drawn: the screen the player was looking at.
+        _screen = CaptureScreen();
         ShowCount();
         Analytics.ReportEvent("show_feedback_page", []);
     }
@@ -93,6 +123,13 @@ public sealed class FeedbackPanelLogic : UGuiForm
         Email.Value = string.Empty;
         Description.Blur();
         Email.Blur();
+        foreach (var (cell, _, texture) in _screenshots)
+        {
+            cell.Destroy();
+            texture.Release();
+        }
+        _screenshots.Clear();
+        _screen = null;
         base.OnClose(isShutdown, userData);
     }
 
@@ -121,7 +158,7 @@ public sealed class FeedbackPanelLogic : UGuiForm
             var device = DeviceInfos();
             Keep(content, contact, device);
             var answer = await FeedbackApiClient.Send(content, contact, NetServices.Current.Settings.AppVersionName,
-                LocalizedText.Language.ToString(), device);
+                LocalizedText.Language.ToString(), device, Screenshots);
             if (answer.Success)
             {
                 Close();
@@ -187,6 +224,97 @@ public sealed class FeedbackPanelLogic : UGuiForm
         using var file = LogFile.OpenAppending(path, keptBytesLimit);
         file.Write(line);
         file.Write('\n');
+    }
+
+    /// <summary>Attaches the screen as it was when the form opened.</summary>
+    public void OnAddScreen()
+    {
+        if (_screen is { } screen)
+            Attach(screen);
+    }
+
+    /// <summary>Asks for a picture file; a chosen one is read and attached.</summary>
+    public void OnAddScreenshot()
+    {
+        if (HasRoomFor(0))
+            PickPicture(OnImagePicked);
+    }
+
+    /// <summary>Reads the chosen file; what is no readable picture is told and left out.</summary>
+    public void OnImagePicked(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !Available)
+            return;
+        if (PictureFile.TryRead(path) is not { } png)
+        {
+            Toast.ShowToast(LocalizedText.Get(NoPictureTextId), Toast.LengthShort);
+            return;
+        }
+        Attach(png);
+    }
+
+    private bool HasRoomFor(int bytes)
+    {
+        if (_screenshots.Count < FeedbackApiClient.MaxFiles && bytes <= FeedbackApiClient.MaxFileBytes
+            && _screenshots.Sum(static s => (long)s.Png.Length) + bytes <= FeedbackApiClient.MaxFilesBytes)
+            return true;
+        Toast.ShowToast(LocalizedText.Get(NoRoomTextId), Toast.LengthShort);
+        return false;
+    }
+
+    // A clone of the template beside the others, showing the picture, with its own close button.
+    private void Attach(byte[] png)
+    {
+        if (!HasRoomFor(png.Length))
+            return;
+        var texture = new Texture("feedback/screenshot", png);
+        var cell = _imageTemplate.Parent!.AddChild("screenshot");
+        cell.Rect.AnchorMin = cell.Rect.AnchorMax = _imageTemplate.Rect.AnchorMin;
+        cell.Rect.Pivot = _imageTemplate.Rect.Pivot;
+        cell.Rect.SizeDelta = _imageTemplate.Rect.SizeDelta;
+        UiSkin.Apply(cell.AddComponent(new Image { Color = Color.FromHex("#141B2D"), RaycastTarget = false }), UiSkin.Inset);
+        var picture = StartupLayout.Box(cell, "picture", 0f, 0f, CellSize - 8f, CellSize - 8f);
+        float aspect = (float)texture.Width / texture.Height;
+        picture.Rect.SizeDelta = aspect >= 1f ? new Vector2(CellSize - 8f, (CellSize - 8f) / aspect) : new Vector2((CellSize - 8f) * aspect, CellSize - 8f);
+        picture.AddComponent(new Image { Sprite = UiSprite.Whole(texture), RaycastTarget = false });
+        StartupLayout.Button(cell, "Close", "x", (CellSize / 2f) - 20f, (CellSize / 2f) - 20f, 48f, 48f, Color.FromHex("#B8433A"), () => Remove(cell));
+        _screenshots.Add((cell, png, texture));
+        PlaceCells();
+    }
+
+    private void Remove(UiElement cell)
+    {
+        int index = _screenshots.FindIndex(s => s.Cell == cell);
+        if (index < 0)
+            return;
+        _screenshots[index].Texture.Release();
+        _screenshots.RemoveAt(index);
+        cell.Destroy();
+        PlaceCells();
+    }
+
+    private void PlaceCells()
+    {
+        var start = _imageTemplate.Rect.AnchoredPosition;
+        for (int i = 0; i < _screenshots.Count; i++)
+            _screenshots[i].Cell.Rect.AnchoredPosition = start + new Vector2(i * CellStep, 0f);
+    }
+
+    // The row of attached pictures and the two ways to add one.
+    private void ScreenshotShelf(UiElement panel)
+    {
+        var heading = FormParts.Localized(StartupLayout.Label(panel, "screenshotsTitle", string.Empty, -250f, -245f, 320f, 60f, 34f, Color.FromHex("#C9D6F0"),
+            UiAlignment.MiddleLeft), ScreenshotsTextId);
+        heading.BestFit = true;
+        var shelf = StartupLayout.Box(panel, "screenshots", 0f, -360f, 820f, CellSize + 12f);
+        _imageTemplate = StartupLayout.Box(shelf, "imageTemplate", -410f + (CellSize / 2f), 0f, CellSize, CellSize);
+        _imageTemplate.SetActive(false);
+        var screen = StartupLayout.Button(panel, "screenButton", string.Empty, 75f, -245f, 210f, 76f, StartupLayout.Blue, OnAddScreen);
+        FormParts.Localized(screen, ScreenTextId);
+        UIButtonSound.AddTo(screen);
+        var add = StartupLayout.Button(panel, "addScreenShotButton", string.Empty, 300f, -245f, 210f, 76f, StartupLayout.Blue, OnAddScreenshot);
+        FormParts.Localized(add, AddPictureTextId);
+        UIButtonSound.AddTo(add);
     }
 
     private static JsonObject DeviceInfos() => new()

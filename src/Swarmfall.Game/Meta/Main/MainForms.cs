@@ -15,6 +15,7 @@ public static class MainForms
         GameUIGroups.RegisterForm<SettingPanelLogic>(ui, UIExtension.UIFormPath(SettingPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<ExpLevelUpPanel>(ui, UIExtension.UIFormPath(ExpLevelUpPanel.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<FeedbackPanelLogic>(ui, UIExtension.UIFormPath(FeedbackPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<ImagePickerPanelLogic>(ui, UIExtension.UIFormPath(ImagePickerPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<FacebookPanelLogic>(ui, UIExtension.UIFormPath(FacebookPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<FunctionGuideLogic>(ui, UIExtension.UIFormPath(FunctionGuideLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<FeatureRemindPanelLogic>(ui, UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName), UiFormCatalog.Dialog);
