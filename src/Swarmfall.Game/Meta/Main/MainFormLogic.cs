@@ -318,6 +318,7 @@ public sealed partial class MainFormLogic : UGuiForm
         RefreshTabs();
         RefreshEntriesOnResume();
         RefreshPackEntriesOnResume();
+        PatrolLock?.HandleOnResume();
         // The store's entries ask for their offers again; they show no popup themselves.
         RefreshPushGiftEntry();
         CheckFirstPayEntry();
