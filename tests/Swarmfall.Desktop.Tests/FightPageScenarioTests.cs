@@ -1,11 +1,14 @@
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Patrol;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// The fight page of a new player and of the same player two chapters on: locked entries say what
-/// opens them, and the side bars show only once an entry in them has opened.
+/// opens them, the unlock card's figure plays, and the side bars show only once an entry in them has opened.
 /// </summary>
 public sealed class FightPageScenarioTests : IDisposable
 {
@@ -59,6 +62,26 @@ public sealed class FightPageScenarioTests : IDisposable
 
             game.Tap("patrolBtn");
             Assert.True(game.RunUntil(() => game.Find("PatrolPanel") is not null, frameLimit: 120), "the patrol did not open once unlocked");
+            game.Frames(30);
+            game.Tap(GameDriver.Find("closeBtn", game.Find("PatrolPanel")!)!);
+            Assert.True(game.RunUntil(() => game.Find("PatrolPanel") is null, frameLimit: 120), "the patrol stayed open");
+
+            // The gear tab's unlock card, due again, comes at the next resume and sweeps its laurel in to rest.
+            FeatureUnlockRules.SetReminded(FeatureIds.Equipment, false);
+            game.PutsAwayGuidesAndCards = false;
+            game.Tap("settingButton");
+            game.RunUntil(() => game.Find("SettingPanelLogic") is not null || game.Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit: 120);
+            if (game.Find("SettingPanelLogic") is { } settings)
+            {
+                game.Frames(30);
+                game.Tap(GameDriver.Find("closeButton", settings)!);
+            }
+            Assert.True(game.RunUntil(() => game.Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit: 300), "no unlock card came");
+            var card = (FeatureRemindPanelLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName))!;
+            Assert.True(game.RunUntil(() => card.SkeletonGraphic?.State?.GetCurrent(0) is not null, frameLimit: 30), "the card's figure never played");
+            var figure = card.SkeletonGraphic!.State!.GetCurrent(0)!;
+            Assert.Equal(FeatureRemindPanelLogic.FigureAnimation, figure.Animation.Name);
+            Assert.True(game.RunUntil(() => figure.IsComplete, frameLimit: 180), "the card's figure did not play to its end");
         }
     }
 }
