@@ -14,6 +14,9 @@ public sealed class FeatureLockEntry : AbsLockStatusEntry
 
     public required Text Condition { get; init; }
 
+    /// <summary>The backing that holds the condition over the page's art.</summary>
+    public required UiElement ConditionBox { get; init; }
+
     /// <summary>The entry's own art, greyed while locked.</summary>
     public required IReadOnlyList<Graphic> Dimmed { get; init; }
 
@@ -25,7 +28,7 @@ public sealed class FeatureLockEntry : AbsLockStatusEntry
     {
         bool locked = status != LockStatus.UnLocked;
         LockBadge.SetActive(locked);
-        Condition.Element.SetActive(locked);
+        ConditionBox.SetActive(locked);
         Condition.Value = locked ? FeatureUnlockRules.GetLockText(FeatureId) : string.Empty;
         foreach (var graphic in Dimmed)
             graphic.Material = locked ? UiMaterial.Grey : UiMaterial.Default;

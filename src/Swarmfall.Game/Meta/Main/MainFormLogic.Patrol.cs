@@ -51,7 +51,9 @@ public sealed partial class MainFormLogic
         PatrolEntry = holder.AddComponent(new PatrolEntrance { Ring = ring, Tip = tip, Figure = figure, Bg = bg });
         // Locked, the entry keeps its place: a padlock on the button and what opens it above.
         var padlock = StartupLayout.Picture(button.Element, "lock", "UI/lock", -90f, 0f, 70f, 70f, StartupLayout.Pale);
-        var condition = StartupLayout.Label(holder, "lockCondition", string.Empty, 0f, 55f, 270f, 100f, 28f, StartupLayout.Pale);
+        var conditionBox = StartupLayout.Box(holder, "lockConditionBox", 0f, 62f, 270f, 92f);
+        UiSkin.Apply(conditionBox.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.12f, 0.72f), RaycastTarget = false }), UiSkin.Panel);
+        var condition = StartupLayout.Label(conditionBox, "lockCondition", string.Empty, 0f, 0f, 250f, 80f, 30f, Color.White);
         condition.Wrap = true;
         condition.BestFit = true;
         condition.RaycastTarget = false;
@@ -60,6 +62,7 @@ public sealed partial class MainFormLogic
             FeatureId = Patrol.PatrolManager.PatrolFeature,
             LockBadge = padlock,
             Condition = condition,
+            ConditionBox = conditionBox,
             Dimmed = [button.Element.GetComponent<Image>()!, label.GetComponent<Text>()!],
         });
         PatrolLock.HandleOnResume();
