@@ -99,6 +99,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
             var screen = (SelectHeroLogic)FormOf(select);
             Assert.Equal(GemHero, screen.Shown!.Id);
             Assert.True(screen.Figure.Graphic?.Skeleton is not null, $"no figure of hero {GemHero} from '{screen.Shown.FigureAssetPath}'");
+            DragTheStarStripOnePageOn(game, screen.StarPreview);
             game.Tap(GameDriver.Find("btnUpgrade", select)!);
             var upgrade = WaitForForm(game, "HeroUpgradePanel");
             game.Frames(90);
@@ -164,6 +165,27 @@ public sealed class HeroScreensScenarioTests : IDisposable
             Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
             Assert.Equal(1, Swarmfall.Game.Data.UserDbRepository.Instance.GetInt(HeroGiftPackProduct.PurchaseKey, 0));
         }
+    }
+
+    // A finger drags the strip most of a page to the left and lifts: it settles on the next page.
+    private static void DragTheStarStripOnePageOn(GameDriver game, UpgradeStarPreviewListPanel strip)
+    {
+        Assert.True(strip.Count >= 2, $"the strip has {strip.Count} pages");
+        var view = strip.ScrollRect.Element;
+        var start = view.Rect.ScreenCenter;
+        float page = view.Rect.ScreenBounds.Width;
+        game.Input.PointerDown(start);
+        game.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            game.Input.PointerMove(start - new System.Numerics.Vector2(page * 0.09f * i, 0f));
+            game.Frames(1);
+        }
+        game.Frames(10);
+        game.Input.PointerUp();
+        game.Frames(60);
+        Assert.Equal(1, strip.CurrentIndex);
+        Assert.Equal(-1.5f * view.Rect.SizeDelta.X, strip.ContentX, 1f);
     }
 
     // The hero screens open once the first mission is passed.

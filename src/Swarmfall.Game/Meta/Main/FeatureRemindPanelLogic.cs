@@ -1,6 +1,8 @@
 using System.Numerics;
+using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
@@ -23,6 +25,8 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
 
     private const string RaySprite = "UI/remind_rays";
     private const string FigureSprite = "UI/remind_figure";
+    public const string FigureRigAddress = "Assets/GameMain/Spine/UI/feature_remind.json";
+    public const string FigureAnimation = "idle";
     private const float CardWidth = 940f;
     private const float CardHeight = 1240f;
     private static readonly Color _titleColor = Color.FromHex("#FFD166");
@@ -30,6 +34,7 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
     private static readonly Color _cover = Color.FromHex("#151828");
 
     private UiElement _figure = null!;
+    private UiSkeleton? _skeleton;
     private Image _rays = null!;
     private Image _glow = null!;
     private Image _cover2 = null!;
@@ -60,6 +65,9 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
 
     public Image IconImage => _icon;
 
+    /// <summary>The card's figure once its rig is read; the still laurel stands in until then.</summary>
+    public UiSkeleton? SkeletonGraphic => _skeleton;
+
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
@@ -76,6 +84,7 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
         _cover2 = StartupLayout.Box(card, "imgBgMask", 0f, 110f, 900f, 900f).AddComponent(new Image { Color = _cover, RaycastTarget = false });
         UiSkin.Apply(_cover2, UiSkin.Box);
         _figure = StartupLayout.Picture(card, "skeletonGraphic", FigureSprite, 0f, 110f, 620f, 620f, Color.Clear);
+        AttachFigure();
         _icon = StartupLayout.Box(card, "icon", 0f, 110f, 256f, 256f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         _iconRestSize = _icon.Element.Rect.SizeDelta;
         _title = StartupLayout.Label(card, "titleText", string.Empty, 0f, (CardHeight / 2f) - 70f, CardWidth - 60f, 110f, 72f, _titleColor);
@@ -120,6 +129,26 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
         _desc.Value = data.Detail ?? string.Empty;
         _time = 0f;
         _revealed = false;
+        if (background)
+            _skeleton?.State?.SetAnimation(0, FigureAnimation, false);
+    }
+
+    // The rig sweeps the laurel in around the icon; a rig that cannot be read leaves the still laurel.
+    private void AttachFigure()
+    {
+        SkeletonBodyLoader.LoadData(this, FigureRigAddress, data =>
+        {
+            if (_figure.IsDestroyed)
+                return;
+            var holder = _figure.AddChild("figure");
+            holder.Rect.AnchorMin = holder.Rect.AnchorMax = holder.Rect.Pivot = new Vector2(0.5f, 0.5f);
+            _skeleton = holder.AddComponent(new UiSkeleton { Sprites = GameSprites.Ui, RaycastTarget = false, UseScaledTime = true });
+            _skeleton.Initialize(data);
+            if (_figure.GetComponent<Image>() is { } still)
+                still.Color = Color.Clear;
+            if (Data is { ShowBackground: true })
+                _skeleton.State!.SetAnimation(0, FigureAnimation, false);
+        }, null);
     }
 
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
@@ -158,6 +187,13 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
         _spinning = false;
         _rays.Element.Rect.Rotation = 0f;
         _figure.Rect.LocalScale = Vector2.One;
+        if (_skeleton is { Skeleton: { } skeleton, State: { } state })
+        {
+            skeleton.SetToSetupPose();
+            state.ClearTracks();
+            state.Update(0f);
+            state.Apply(skeleton);
+        }
         Data = null;
     }
 }

@@ -7,7 +7,7 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
 
-// The first-purchase reward's entry on the left of the fight page: shown until claimed, lit once the player has paid.
+// The first-purchase reward's entry at the foot of the left side bar: shown until claimed, lit once the player has paid.
 public sealed partial class MainFormLogic
 {
     public const string FirstPayEntryName = "firstPayEntry";
@@ -24,7 +24,7 @@ public sealed partial class MainFormLogic
 
     partial void BuildFirstPayEntry(UiElement home)
     {
-        var box = StoreEntry(home, FirstPayEntryName, 160f, -240f, "UI/first_pay", FirstPayRewardLogic.FormId);
+        var box = StoreEntry(LeftSideBar!.Element, FirstPayEntryName, 0f, -165f, "UI/first_pay", FirstPayRewardLogic.FormId);
         var label = StartupLayout.Label(box, "label", string.Empty, 0f, -58f, 160f, 44f, 30f, Color.White);
         label.BestFit = true;
         label.RaycastTarget = false;
@@ -47,6 +47,7 @@ public sealed partial class MainFormLogic
         if (!visible)
             _lastReportedPaid = -1;
         entry.SetActive(visible);
+        LeftSideBar?.Show(FirstPayEntryName, visible);
         _firstPayAlert?.SetActive(paid && !claimed);
         int paidState = paid ? 1 : 0;
         if (visible && paidState != _lastReportedPaid)

@@ -18,6 +18,9 @@ public sealed partial class MainFormLogic
 
     private bool _isOfflineEarningsShown;
 
+    /// <summary>The patrol entry's locked look; none headless.</summary>
+    public FeatureLockEntry? PatrolLock { get; private set; }
+
     /// <summary>The patrol entry of the fight page; none headless.</summary>
     public PatrolEntrance? PatrolEntry { get; private set; }
 
@@ -46,6 +49,23 @@ public sealed partial class MainFormLogic
         tip.GetComponent<Image>()!.RaycastTarget = false;
         tip.SetActive(false);
         PatrolEntry = holder.AddComponent(new PatrolEntrance { Ring = ring, Tip = tip, Figure = figure, Bg = bg });
+        // Locked, the entry keeps its place: a padlock on the button and what opens it above.
+        var padlock = StartupLayout.Picture(button.Element, "lock", "UI/lock", -90f, 0f, 70f, 70f, StartupLayout.Pale);
+        var conditionBox = StartupLayout.Box(holder, "lockConditionBox", 0f, 62f, 270f, 92f);
+        UiSkin.Apply(conditionBox.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.12f, 0.72f), RaycastTarget = false }), UiSkin.Panel);
+        var condition = StartupLayout.Label(conditionBox, "lockCondition", string.Empty, 0f, 0f, 250f, 80f, 30f, Color.White);
+        condition.Wrap = true;
+        condition.BestFit = true;
+        condition.RaycastTarget = false;
+        PatrolLock = holder.AddComponent(new FeatureLockEntry
+        {
+            FeatureId = Patrol.PatrolManager.PatrolFeature,
+            LockBadge = padlock,
+            Condition = condition,
+            ConditionBox = conditionBox,
+            Dimmed = [button.Element.GetComponent<Image>()!, label.GetComponent<Text>()!],
+        });
+        PatrolLock.HandleOnResume();
         // The claim time comes from the server after the resume's popups ran: the popup waits for a free screen.
         PatrolEntry.Known = () =>
         {

@@ -29,7 +29,7 @@ public sealed partial class MainFormLogic
 
     partial void BuildPushGiftEntry(UiElement home)
     {
-        var box = StoreEntry(home, PushGiftEntryName, 432f, 40f, "UI/push_gift", PushGiftPanelLogic.FormId);
+        var box = StoreEntry(RightSideBar!.Element, PushGiftEntryName, 0f, -80f, "UI/push_gift", PushGiftPanelLogic.FormId);
         _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -58f, 160f, 44f, 30f, StartupLayout.Pale);
         _pushGiftTime.BestFit = true;
         _pushGiftTime.RaycastTarget = false;
@@ -51,7 +51,9 @@ public sealed partial class MainFormLogic
 
     private bool RefreshPushGiftEntry()
     {
-        PushGiftEntry?.SetActive(PushGifts.RefreshOffer());
+        bool shown = PushGifts.RefreshOffer();
+        PushGiftEntry?.SetActive(shown);
+        RightSideBar?.Show(PushGiftEntryName, shown);
         ShowPushGiftTime();
         return false;
     }

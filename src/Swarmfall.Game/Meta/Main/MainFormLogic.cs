@@ -132,6 +132,9 @@ public sealed partial class MainFormLogic : UGuiForm
         BuildPackEntries(home);
         BuildPushGiftEntry(home);
         BuildFirstPayEntry(home);
+        // The patrol's locked terms reach up over the chest strip's edge: drawn last, they stay legible.
+        if (PatrolEntry is not null)
+            PatrolEntry.Element.SiblingIndex = home.ChildCount - 1;
         var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
@@ -318,6 +321,7 @@ public sealed partial class MainFormLogic : UGuiForm
         RefreshTabs();
         RefreshEntriesOnResume();
         RefreshPackEntriesOnResume();
+        PatrolLock?.HandleOnResume();
         // The store's entries ask for their offers again; they show no popup themselves.
         RefreshPushGiftEntry();
         CheckFirstPayEntry();

@@ -1,17 +1,17 @@
-using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
-using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Packs;
 
 /// <summary>
-/// A fight-page button to a pack form: shown exactly while its feature is open, with a red dot while
-/// its check says something waits. The page asks it again each time the main form resumes.
+/// A fight-page button to a pack form in a side bar: shown exactly while its feature is open, with a
+/// red dot while its check says something waits. The page asks it again each time the main form resumes.
 /// </summary>
-public sealed class PackEntry : UiBehaviour
+public sealed class PackEntry : AbsLockStatusEntry
 {
+    public required string Name { get; init; }
+
     public required int FeatureId { get; init; }
 
     public required int FormId { get; init; }
@@ -22,31 +22,28 @@ public sealed class PackEntry : UiBehaviour
     /// <summary>Whether the dot shows, when the answer needs the server; used in place of <see cref="Alert"/>.</summary>
     public Func<Task<bool>>? AlertFromServer { get; init; }
 
-    public UiElement? AlertGo { get; init; }
-
-    public AnimJumpCtrl? JumpCtrl { get; set; }
+    public Swarmfall.Engine.UI.UiElement? AlertGo => ImgAlert;
 
     public int OpenRequests { get; private set; }
 
-    public void HandleOnResume()
+    public override string FunctionName => Name;
+
+    protected override LockStatus ComputeLockStatus() => FeatureUnlockRules.IsOpen(FeatureId) ? LockStatus.UnLocked : LockStatus.Locked;
+
+    protected override void ApplyLockStatus(LockStatus status) => Element.SetActive(status == LockStatus.UnLocked);
+
+    // The server's answer comes later and sets the dot itself.
+    protected override bool HasAlert()
     {
-        bool open = FeatureUnlockRules.IsOpen(FeatureId);
-        Element.SetActive(open);
-        if (!open)
-            return;
-        if (AlertFromServer is not null)
-            _ = RefreshAlertFromServer(AlertFromServer);
-        else
-            SetAlert(Alert?.Invoke() ?? false);
+        if (AlertFromServer is null)
+            return Alert?.Invoke() ?? false;
+        _ = RefreshAlertFromServer(AlertFromServer);
+        return AlertState;
     }
 
     private async Task RefreshAlertFromServer(Func<Task<bool>> alert) => SetAlert(await alert());
 
-    public void SetAlert(bool on)
-    {
-        AlertGo?.SetActive(on);
-        JumpCtrl?.IsJump = on;
-    }
+    public void SetAlert(bool on) => SetAlertState(on);
 
     public void OnClickEntry()
     {
@@ -54,5 +51,5 @@ public sealed class PackEntry : UiBehaviour
         GameEntry.UI?.OpenUIForm(FormId);
     }
 
-    protected override void Start() => Element.GetOrAddComponent<Button>().OnClick.AddListener(OnClickEntry);
+    protected override void OnEnterClicked() => OnClickEntry();
 }
