@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
@@ -21,6 +22,11 @@ public sealed class BoxDetailLogic : UGuiForm
     public const int FormId = UIFormIds.BoxDetail;
     public const float RevealDelay = 0.5f;
 
+    /// <summary>Seconds between two pieces appearing in the list after a ten-draw.</summary>
+    public const float ListStep = 0.1f;
+
+    public const int ListCellSound = 55;
+
     private readonly List<EquipmentItem> _pieces = [];
     private float _revealIn = -1;
     private readonly List<ItemBox> _listCells = [];
@@ -36,6 +42,21 @@ public sealed class BoxDetailLogic : UGuiForm
     private Button? _keyButton;
     private Button? _continueButton;
     private Button? _skipButton;
+    private float _listIn = -1;
+
+    /// <summary>The chest, playing "open" or "open_z" and then resting.</summary>
+    public FormFigure? BoxFigure { get; private set; }
+
+    /// <summary>Behind a revealed piece that is not an S piece.</summary>
+    public FormFigure? PieceFigure { get; private set; }
+
+    /// <summary>Behind a revealed S piece, and the veil over it.</summary>
+    public FormFigure? SPieceFigure { get; private set; }
+
+    public FormFigure? SPieceMask { get; private set; }
+
+    /// <summary>How many pieces of the list are on show; they appear one by one.</summary>
+    public int ListShownCount { get; private set; }
 
     public IReadOnlyList<EquipmentItem> Pieces => _pieces;
 
@@ -119,8 +140,15 @@ public sealed class BoxDetailLogic : UGuiForm
         background.PressedScale = 1f;
         _light = StartupLayout.Picture(root, "equipIconLight", "Shop/reveal_light", 0f, 260f, 760f, 760f, Color.Clear);
         _boxIcon = StartupLayout.Picture(root, "boxIcon", ChestCardView.ChestPicture(EquipChestProduct.SmallBox), 0f, 640f, 360f, 360f, StartupLayout.Ember);
+        BoxFigure = FormFigure.Attach(_boxIcon, "boxSg", "chest_open", 0f, 0f, this);
+        BoxFigure.Sprites = ChestSprite;
+        BoxFigure.Completed += OnBoxAnimComplete;
+        PieceFigure = FormFigure.Attach(root, "equipIconSg", "equip_reveal", 0f, 260f, this);
+        SPieceFigure = FormFigure.Attach(root, "sEquipIcon", "equip_reveal", 0f, 260f, this);
+        SPieceFigure.Completed += OnSIconAnimComplete;
         var cell = StartupLayout.Box(root, "equipItem", 0f, 260f, 340f, 340f);
         _bigCell = ItemBox.Create(cell);
+        SPieceMask = FormFigure.Attach(root, "sEquipMask", "equip_reveal_mask", 0f, 260f, this);
         _info = StartupLayout.Box(root, "equipInfoPanel", 0f, -60f, 1000f, 220f);
         _name = StartupLayout.Label(_info, "equipName", string.Empty, 0f, 50f, 960f, 90f, 64f, Color.White);
         _name.BestFit = true;
@@ -154,6 +182,26 @@ public sealed class BoxDetailLogic : UGuiForm
         return button;
     }
 
+    // The rig's chest slot draws the chest of the product on show.
+    private UiSprite? ChestSprite(string address) =>
+        address == ChestCardView.ChestPicture(EquipChestProduct.SmallBox) && Product is { } product
+            ? UiSkin.Find(ChestCardView.ChestPicture(product.BoxId)) ?? Data.Assets.GameSprites.Ui(address)
+            : Data.Assets.GameSprites.Ui(address);
+
+    private void OnBoxAnimComplete(string animation)
+    {
+        if (animation == "open")
+            BoxFigure?.Play("idle", true);
+        else if (animation == "open_z")
+            BoxFigure?.Play("idle_z", true);
+    }
+
+    private void OnSIconAnimComplete(string animation)
+    {
+        if (animation == "show")
+            SPieceFigure?.Play("idle", true);
+    }
+
     protected override void OnOpen(object? userData)
     {
         if (userData is not EquipListHolder { Pieces.Count: > 0 } holder)
@@ -174,6 +222,7 @@ public sealed class BoxDetailLogic : UGuiForm
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
         if (_light is not null)
             _light.Rect.Rotation -= 120f * realElapsedSeconds;
+        RevealNextListPiece(realElapsedSeconds);
         if (_revealIn < 0)
             return;
         _revealIn -= realElapsedSeconds;
@@ -182,8 +231,53 @@ public sealed class BoxDetailLogic : UGuiForm
             _revealIn = -1;
             IsRevealed = true;
             DrawReveal();
+            PlayPieceFigure(_pieces[ShowIndex]);
             SoundManager.Instance?.PlayUI(QualitySound(_pieces[ShowIndex].Quality));
         }
+    }
+
+    private void PlayPieceFigure(EquipmentItem piece)
+    {
+        bool super = piece.HasRow && EquipmentRowHelpers.IsSGrade(piece.Row);
+        PieceFigure?.Element.SetActive(!super);
+        SPieceFigure?.Element.SetActive(super);
+        SPieceMask?.Element.SetActive(super);
+        if (super)
+        {
+            SPieceFigure?.Reset();
+            SPieceMask?.Reset();
+            SPieceFigure?.Play("show", false);
+            SPieceMask?.Play("show", false);
+        }
+        else
+        {
+            PieceFigure?.Reset();
+            PieceFigure?.Play("open", false);
+        }
+    }
+
+    // After a ten-draw the list fills in turn, each piece landing with a bounce.
+    private void RevealNextListPiece(float seconds)
+    {
+        if (_listIn < 0)
+            return;
+        _listIn -= seconds;
+        while (_listIn <= 0 && ListShownCount < Math.Min(_pieces.Count, _listCells.Count))
+        {
+            var cell = _listCells[ListShownCount++].Element;
+            cell.SetActive(true);
+            TweenManager.Instance.Kill(cell);
+            cell.Rect.LocalScale = new Vector2(1.8f);
+            TweenManager.Instance.Sequence()
+                .Append(cell.Rect.ScaleTo(0.95f, 0.1f))
+                .Append(cell.Rect.ScaleTo(1.05f, 0.03f))
+                .Append(cell.Rect.ScaleTo(1f, 0.03f))
+                .SetId(cell);
+            SoundManager.Instance?.PlayUI(ListCellSound);
+            _listIn += ListStep;
+        }
+        if (ListShownCount >= Math.Min(_pieces.Count, _listCells.Count))
+            _listIn = -1;
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -200,7 +294,13 @@ public sealed class BoxDetailLogic : UGuiForm
         ShowIndex = 0;
         Mode = BoxShowMode.ShowSingleEquip;
         _revealIn = -1;
+        _listIn = -1;
+        ListShownCount = 0;
         IsRevealed = false;
+        BoxFigure?.Reset();
+        PieceFigure?.Reset();
+        SPieceFigure?.Reset();
+        SPieceMask?.Reset();
     }
 
     private void ShowList()
@@ -208,6 +308,8 @@ public sealed class BoxDetailLogic : UGuiForm
         Mode = BoxShowMode.ShowEquipList;
         ShowIndex = _pieces.Count - 1;
         _revealIn = -1;
+        ListShownCount = 0;
+        _listIn = ListStep;
         ShowCurrent();
     }
 
@@ -224,6 +326,11 @@ public sealed class BoxDetailLogic : UGuiForm
             BoxAnimation = product.IsSmallBox ? "open" : "open_z";
             IsRevealed = false;
             _revealIn = RevealDelay;
+            PieceFigure?.Element.SetActive(false);
+            SPieceFigure?.Element.SetActive(false);
+            SPieceMask?.Element.SetActive(false);
+            BoxFigure?.Reset();
+            BoxFigure?.Play(BoxAnimation, false);
         }
         else
         {
@@ -280,6 +387,15 @@ public sealed class BoxDetailLogic : UGuiForm
         _bigCell.Element.SetActive(single && IsRevealed);
         _info?.SetActive(single && IsRevealed);
         _light?.SetActive(single && IsRevealed && piece?.Quality > EquipmentManager.HighQuality);
+        if (!single)
+        {
+            PieceFigure?.Element.SetActive(false);
+            SPieceFigure?.Element.SetActive(false);
+            SPieceMask?.Element.SetActive(false);
+        }
+        // The figure draws the chest once its rig is read; until then the still picture does.
+        if (_boxIcon?.GetComponent<Image>() is { } still && BoxFigure is { IsLoaded: true })
+            still.Color = Color.Clear;
         _list?.SetActive(!single);
         if (single && IsRevealed && piece is not null)
         {
@@ -298,6 +414,7 @@ public sealed class BoxDetailLogic : UGuiForm
             var cell = _listCells[i];
             cell.UpdateEquipData(!single && i < _pieces.Count ? EquipmentItemView.For(_pieces[i]) : null);
             cell.EquipItemLogic.IsClickListening = false;
+            cell.Element.SetActive(!single && i < ListShownCount);
         }
         SetRebuyLabel(_keyButton, LocalizedText.Get(UiTextIds.BoxRebuyKey) + " " + RebuyCostText);
         SetRebuyLabel(_buyButton, LocalizedText.Get(UiTextIds.BoxRebuy) + " " + RebuyCostText);

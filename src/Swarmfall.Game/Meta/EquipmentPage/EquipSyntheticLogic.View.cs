@@ -1,5 +1,7 @@
 using System.Numerics;
+using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
@@ -8,6 +10,7 @@ using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;
 
@@ -38,11 +41,30 @@ public sealed partial class EquipSyntheticLogic
     private UiElement? _filterPopup;
     private UiElement? _oneKeyAlert;
 
+    private UiElement? _root;
+    private UiElement? _flyer;
+    private MergeCellView? _flyTarget;
+    private Vector2 _flyFrom;
+    private float _flyTime;
+    private EquipmentItem? _justPlaced;
+
+    /// <summary>Seconds a chosen piece takes to fly from the list into its slot.</summary>
+    public const float FlySeconds = 0.25f;
+
+    public EquipPanelArrowAnim? ArrowAnim { get; private set; }
+
+    public EquipFilter? Filter { get; private set; }
+
+    /// <summary>A chosen piece is on its way to its slot.</summary>
+    public bool IsPieceFlying => _flyer is not null;
+
     /// <summary>The drawn list cells in list order; those past the listed pieces are hidden.</summary>
     public IReadOnlyList<MergeCellView> ListCells => _listCells;
 
     private void BuildView(UiElement root)
     {
+        _root = root;
+        Filter = new EquipFilter(this);
         StartupLayout.Fill(root, "bg", new Color(0.05f, 0.07f, 0.12f, 0.97f));
         FormParts.Localized(StartupLayout.Label(root, "title", string.Empty, 0f, 860f, 700f, 110f, 68f, StartupLayout.Pale), UiTextIds.MergeTitle);
         FormParts.Localized(StartupLayout.Button(root, "btnBack", string.Empty, -400f, 860f, 220f, 100f, StartupLayout.Blue, () => Close()), UiTextIds.CommonBack);
@@ -53,8 +75,15 @@ public sealed partial class EquipSyntheticLogic
         SlotFrame(monitor, 330f, 170f, 252f);
         _mainSlot = MergeCellView.Create(monitor, "mainEquipItem", -330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_MAIN), Redraw);
         _resultSlot = MergeCellView.Create(monitor, "resultEquipItem", 330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_RESULT), Redraw);
-        _arrow = StartupLayout.Picture(monitor, "arrow", "Equip/Icon_48_Arrow_Up", 0f, 170f, 110f, 110f, StartupLayout.Pale);
-        _arrow.Rect.Rotation = -90f;
+        _arrow = StartupLayout.Box(monitor, "arrow", 0f, 170f, 240f, 110f);
+        var parts = new Image[3];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = StartupLayout.Picture(_arrow, "image" + (i + 1), "Equip/Icon_48_Arrow_Up", -70f + (i * 70f), 0f, 90f, 90f, StartupLayout.Pale);
+            part.Rect.Rotation = -90f;
+            parts[i] = part.GetComponent<Image>()!;
+        }
+        ArrowAnim = new EquipPanelArrowAnim(parts[0], parts[1], parts[2]);
         _oneSlot = [MergeCellView.Create(monitor, "subEquipItem", 0f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB), Redraw)];
         _twoSlots =
         [
@@ -141,6 +170,75 @@ public sealed partial class EquipSyntheticLogic
         DrawFilterButton();
         _filterPopup!.SetActive(IsFilterShown && main is null);
         DrawList(list.Items);
+        if (_justPlaced is { } placed)
+        {
+            _justPlaced = null;
+            StartFlight(placed);
+        }
+    }
+
+    // A copy of the chosen piece leaves its list cell for the slot it went to; the slot shows it on arrival.
+    private void StartFlight(EquipmentItem piece)
+    {
+        EndFlight();
+        var from = _listCells.Find(c => c.Root.ActiveInHierarchy && c.Root.Name == piece.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var to = SlotOf(piece);
+        if (from is null || to is null || _root is null)
+            return;
+        _flyFrom = from.Root.Rect.ScreenCenter;
+        _flyer = StartupLayout.Box(_root, "flyItem", 0f, 0f, ListCell, ListCell);
+        ItemBox.Create(StartupLayout.Box(_flyer, "box", 0f, 0f, ListCell, ListCell)).UpdateEquipData(EquipmentItemView.For(piece));
+        _flyer.Rect.ScreenPosition = _flyFrom;
+        _flyTarget = to;
+        _flyTime = 0f;
+        to.Box.Element.SetActive(false);
+    }
+
+    private MergeCellView? SlotOf(EquipmentItem piece)
+    {
+        if (_candidates is { SelectedItems: [var main, ..] } && main == piece)
+            return _mainSlot;
+        int slot = Array.IndexOf(MaterialSlots, piece);
+        if (slot < 0)
+            return null;
+        return MaterialSlots.Length == 2 ? _twoSlots[slot] : _oneSlot[0];
+    }
+
+    private void Fly(float seconds)
+    {
+        if (_flyer is null || _flyTarget is null)
+            return;
+        _flyTime += seconds;
+        float t = Math.Clamp(_flyTime / FlySeconds, 0f, 1f);
+        float eased = 1f - ((1f - t) * (1f - t));
+        // The slot is read each frame: it may be laid out only after the flight began.
+        var target = _flyTarget.Root.Rect.ScreenCenter;
+        _flyer.Rect.ScreenPosition = Vector2.Lerp(_flyFrom, target, eased);
+        float scale = 1f + ((_flyTarget.Root.Rect.SizeDelta.X / ListCell) - 1f) * eased;
+        _flyer.Rect.LocalScale = new Vector2(scale);
+        if (t >= 1f)
+            EndFlight();
+    }
+
+    private void EndFlight()
+    {
+        _flyTarget?.Box.Element.SetActive(true);
+        _flyTarget = null;
+        _flyer?.Destroy();
+        _flyer = null;
+    }
+
+    // A release anywhere but on the open popup closes it; the release that opened it does not
+    // count, nor one on the filter button, whose own click toggles the popup.
+    private void CloseFilterOnOutsideRelease()
+    {
+        if (!IsFilterShown || _filterPopup is null || Filter is null || Time.FrameCount == _filterOpenedFrame
+            || !Input.GetMouseButtonUp(0) || _filterButton?.Element.Rect.ContainsScreenPoint(Input.MousePosition) == true
+            || !_filterPopup.Rect.ScreenToLocal(Input.MousePosition, out var local))
+            return;
+        Filter.CloseIfOutside(local.X, local.Y, _filterPopup.Rect.Rect);
+        if (!IsFilterShown)
+            Redraw();
     }
 
     private void DrawMaterialSlots(MergeCellView[] slots, bool used, EquipmentItem? main, (bool SameSuit, int Quality, int Count) recipe)

@@ -104,6 +104,7 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
             SetSlotLine(free, IndicatorType.TYPE_GREEN);
         }
         list.AddSelected(piece);
+        _justPlaced = piece;
         list.BuildMaterialList(selected[0]);
         ShowNeedMaterialTips(selected[0]);
     }
@@ -144,8 +145,12 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
 
     public void OnFilterClicked() => ShowFilterPopup(!IsFilterShown);
 
+    private int _filterOpenedFrame = -1;
+
     public void ShowFilterPopup(bool show)
     {
+        if (show && !IsFilterShown)
+            _filterOpenedFrame = Swarmfall.Engine.Timing.Time.FrameCount;
         IsFilterShown = show;
         FilterArrowSprite = show ? ArrowDown : ArrowUp;
     }
@@ -199,6 +204,21 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
         InitPanelState();
         RebuildPartList();
         Redraw();
+        ArrowAnim?.StartAnim();
+    }
+
+    protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
+    {
+        base.OnUpdate(elapsedSeconds, realElapsedSeconds);
+        Fly(realElapsedSeconds);
+        CloseFilterOnOutsideRelease();
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        ArrowAnim?.KillAll();
+        EndFlight();
     }
 
     // Stays drawn under its result forms.

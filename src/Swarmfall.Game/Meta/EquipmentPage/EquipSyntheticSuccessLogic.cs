@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
 using Swarmfall.Engine.UI;
@@ -31,6 +32,9 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
     private UiElement? _title;
     private UiElement? _info;
     private UiElement? _hint;
+
+    /// <summary>Where the info panel rests once it has slid up from below the screen.</summary>
+    public const float InfoRestY = -200f;
 
     public List<EquipmentItem> OpenItems { get; private set; } = [];
 
@@ -75,10 +79,12 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         _closeButton = StartupLayout.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
         _closeButton.PressedScale = 1f;
         _light = StartupLayout.Picture(root, "ImgBgRectTrans", "Shop/reveal_light", 0f, 330f, 820f, 820f, Color.Clear);
+        // Under the boxes, so the merged piece stays clear of the burst.
+        Celebration = FormFigure.Attach(root, "celebrationAnim", CelebrationRig, 0f, 330f, this);
         for (int i = 0; i < 3; i++)
             _boxes.Add(ItemBox.Create(StartupLayout.Box(root, "ItemBox" + i, i == 0 ? 0f : (i == 1 ? -300f : 300f), i == 0 ? 330f : 40f, i == 0 ? 340f : 240f, i == 0 ? 340f : 240f)));
         _title = FormParts.Localized(StartupLayout.Label(root, "TitleGO", string.Empty, 0f, 760f, 960f, 120f, 76f, StartupLayout.Pale), UiTextIds.MergeSuccess).Element;
-        var info = StartupLayout.Box(root, "PanelInfo", 0f, -200f, 980f, 420f, StartupLayout.Panel);
+        var info = StartupLayout.Box(root, "PanelInfo", 0f, InfoRestY, 980f, 420f, StartupLayout.Panel);
         _name = Line(info, "NameTex", 140f, 60f, Color.White);
         _levelLine = Line(info, "LvDes", 40f, 42f, Color.White);
         _statLine = Line(info, "AttackDes", -40f, 42f, Color.White);
@@ -124,6 +130,10 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
     {
         base.OnClose(isShutdown, userData);
         _timeline.Clear();
+        Celebration?.Reset();
+        if (_info is not null)
+            TweenManager.Instance.Kill(_info);
+        HideLines();
     }
 
     protected override void OnDestroy()
@@ -141,8 +151,32 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         IsMergedShown = false;
         _title?.SetActive(false);
         _light?.SetActive(false);
-        _info?.SetActive(false);
         _hint?.SetActive(false);
+        HideLines();
+        for (int i = 0; i < _boxes.Count; i++)
+            _boxes[i].Element.SetActive(false);
+        if (_info is not null)
+        {
+            TweenManager.Instance.Kill(_info);
+            _info.Rect.AnchoredPosition = new System.Numerics.Vector2(_info.Rect.AnchoredPosition.X, -UiCanvasHeight);
+        }
+    }
+
+    private const float UiCanvasHeight = 1920f;
+
+    private void HideLines()
+    {
+        _info?.SetActive(false);
+        foreach (var line in (ReadOnlySpan<Text?>)[_name, _levelLine, _statLine, _infoLine])
+            line?.Element.SetActive(false);
+    }
+
+    private void SlideInfoUp()
+    {
+        if (_info is null)
+            return;
+        _info.SetActive(true);
+        _info.Rect.AnchorPosYTo(InfoRestY, 0.344f).SetId(_info);
     }
 
     private void PlayMergeSequence(int materials, int target)
@@ -151,17 +185,26 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         bool fast = IsFastTimeline(materials, target);
         float merged = fast || materials == 2 ? 1.16f : 1.5f;
         for (int i = 0; i < _boxes.Count; i++)
+        {
             _boxes[i].UpdateEquipData(i < OpenItems.Count ? EquipmentItemView.For(OpenItems[i]) : null);
+            _boxes[i].Element.SetActive(i < OpenItems.Count);
+        }
+        Celebration?.Reset();
+        Celebration?.Play(AnimName, false);
         _timeline.Add((0.6f, () => _boxes.ForEach(static b => b.Element.SetActive(false))));
         _timeline.Add((merged, ShowMergedPiece));
         _timeline.Add((fast ? 1.5f : 2.0f, () =>
         {
             SetCloseEnabled(true);
-            _title?.SetActive(true);
+            PopIn(_title);
             _light?.SetActive(true);
             _hint?.SetActive(true);
         }));
-        _timeline.Add((fast ? 1.666f : 2.166f, () => _info?.SetActive(true)));
+        _timeline.Add((fast ? 1.666f : 2.166f, SlideInfoUp));
+        _timeline.Add((fast ? 1.833f : 2.333f, () => PopIn(_name?.Element)));
+        _timeline.Add((fast ? 2.0f : 2.5f, () => PopIn(_levelLine?.Element)));
+        _timeline.Add((fast ? 2.2f : 2.7f, () => PopIn(_statLine?.Element)));
+        _timeline.Add((fast ? 2.4f : 2.9f, () => PopIn(_infoLine?.Element)));
         _timeline.Sort(static (a, b) => a.At.CompareTo(b.At));
     }
 
@@ -172,6 +215,7 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         {
             _boxes[0].UpdateEquipData(EquipmentItemView.For(merged));
             _boxes[0].EquipItemLogic.IsClickListening = false;
+            _boxes[0].Element.SetActive(true);
         }
     }
 

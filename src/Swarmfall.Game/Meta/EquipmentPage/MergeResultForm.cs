@@ -1,4 +1,6 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Tweening;
+using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
@@ -33,6 +35,25 @@ public abstract class MergeResultForm : UGuiForm
     public bool Merged { get; protected set; }
 
     public bool IsCloseEnabled { get; protected set; }
+
+    public const string CelebrationRig = "merge_celebration";
+
+    /// <summary>The celebration figure, track 0; none until the form is built.</summary>
+    public FormFigure? Celebration { get; protected set; }
+
+    /// <summary>Shows the object with a small overshoot: 0.8, 1.05 over 0.1 s, then 1 over 0.2 s.</summary>
+    protected static void PopIn(UiElement? element)
+    {
+        if (element is null)
+            return;
+        TweenManager.Instance.Kill(element);
+        element.Rect.LocalScale = new System.Numerics.Vector2(0.8f);
+        element.SetActive(true);
+        TweenManager.Instance.Sequence()
+            .Append(element.Rect.ScaleTo(1.05f, 0.1f))
+            .Append(element.Rect.ScaleTo(1f, 0.2f))
+            .SetId(element);
+    }
 
     public void OnCloseClick()
     {

@@ -99,6 +99,7 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         var close = StartupLayout.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
         close.PressedScale = 1f;
         FormParts.Localized(StartupLayout.Label(root, "title", string.Empty, 0f, 760f, 960f, 120f, 76f, StartupLayout.Pale), UiTextIds.MergeSuccess);
+        Celebration = FormFigure.Attach(root, "celebrationAnim", CelebrationRig, 0f, 300f, this);
         _preview = StartupLayout.Box(root, "ItemBoxes", 0f, 300f, 1000f, 300f);
         for (int i = 0; i < 3; i++)
             _previewBoxes.Add(ItemBox.Create(StartupLayout.Box(_preview, "ItemBox" + i, (i - 1) * 300f, 0f, 260f, 260f)));
@@ -129,6 +130,8 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         for (int i = 0; i < 3; i++)
             PreviewShown.Add(PreviewPool[_random.Next(PreviewPool.Count)]);
         AnimName = GetAnimName(TargetQuality, 1);
+        Celebration?.Reset();
+        Celebration?.Play(AnimName, false);
         for (int i = 0; i < _previewBoxes.Count; i++)
             _previewBoxes[i].UpdateEquipData(EquipmentItemView.For(PreviewShown[i]));
         _previewShown = true;
@@ -170,6 +173,9 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
     {
         base.OnClose(isShutdown, userData);
         _summaryAt = -1;
+        Celebration?.Reset();
+        _content?.SetActive(false);
+        _panelInfo?.SetActive(false);
     }
 
     protected override void OnDestroy()
@@ -195,10 +201,11 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         if (_summary is not null)
             _summary.Value = SummaryLine;
         AnimName = GetAnimName(TargetQuality, 2);
+        Celebration?.Play(AnimName, false);
         IsCloseEnabled = true;
         DrawResults();
-        _content?.SetActive(true);
-        _panelInfo?.SetActive(true);
+        PopIn(_content);
+        PopIn(_panelInfo);
         _hint?.SetActive(true);
     }
 }
