@@ -3,17 +3,21 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Missions;
 
-/// <summary>The chapter select form: swipe to a chapter, read it, choose it as the next mission.</summary>
-public sealed class SelectLevelPanelLogic : UGuiForm
+/// <summary>
+/// The mission select: swipe through the chapters, read the middle one, and choose it as the next
+/// mission. Choosing keeps the form open, so the player may look on or choose again; back closes it.
+/// </summary>
+public sealed class MissionSelectPanel : UGuiForm
 {
     public ChapterSelectView? View { get; private set; }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        var root = FormParts.Root(Surface, "SelectLevelPanelLogic");
+        var root = FormParts.Root(Surface, nameof(MissionSelectPanel));
         View = new ChapterSelectView(root, HighestMission, MissionRowHelper.FindMissionById, LocalizedText.Get);
-        View.SelectButton.OnClick.AddListener(OnSelectClicked);
+        View.Carousel.ScaleRule = CellScale;
+        View.SelectButton.OnClick.AddListener(ConfirmBtnAction);
         View.BackButton.OnClick.AddListener(Close);
     }
 
@@ -23,12 +27,15 @@ public sealed class SelectLevelPanelLogic : UGuiForm
         View?.OnShown(UserManager.Instance?.Mission.CurrentMission.Value ?? 1);
     }
 
-    public void OnSelectClicked()
+    /// <summary>Full size within 140 units of the centre, shrinking to 0.65 from 385 units on.</summary>
+    public static float CellScale(float distance) => Math.Clamp(1.2f - (MathF.Abs(distance) / 700f), 0.65f, 1f);
+
+    /// <summary>Makes the centred chapter the current mission, in the progress model and the chapter progress.</summary>
+    public void ConfirmBtnAction()
     {
         if (View is null)
             return;
         int mission = View.Carousel.CurSelectIndex;
-        Close();
         if (mission < 1 || mission > HighestMission())
             return;
         if (UserManager.Instance?.Mission is { } chapter)
