@@ -109,6 +109,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
             Assert.Equal(1, UserManager.Instance!.Mission.Missions!.GetCurrentMission()); // the next run plays it
 
             var strip = main.MissionBoxLogic!;
+            Assert.Equal(6, strip.CellCount); // the first three chests reached: the strip holds all six of its window
             Assert.Equal([BoxState.Receivable, BoxState.Receivable, BoxState.Receivable, BoxState.Locked],
                 Enumerable.Range(0, 4).Select(strip.StateAt).ToArray());
             // A chest not yet reached shows what it holds above itself, and claims nothing.
@@ -131,7 +132,18 @@ public sealed class MissionProgressScenarioTests : IDisposable
             Assert.Equal(weaponsBefore + 1, Weapons());
             Assert.Equal(goldBefore + FirstChestGold, UserManager.Instance!.Data.Currency.GetGold());
             Assert.Equal(BoxState.Received, strip.StateAt(0));
+            Assert.True(game.CloseRewards(), "the first chest's rewards did not show");
             game.Frames(30);
+            Assert.Equal(0, strip.RestIndex); // the next chest is the second one shown: the strip rests
+
+            float secondX = strip.CellAt(1).Rect.ScreenCenter.X;
+            game.Tap(strip.CellAt(1));
+            Assert.True(game.CloseRewards(frameLimit: 120), "the second chest's rewards did not show");
+            // The next chest is two along now: the strip slides one chest on once the rewards close.
+            Assert.True(game.RunUntil(() => strip.CellAt(1).Rect.ScreenCenter.X < secondX - 50f, frameLimit: 60),
+                $"the strip did not slide: the second chest is at {strip.CellAt(1).Rect.ScreenCenter.X}, was {secondX}");
+            Assert.True(game.RunUntil(() => !strip.IsSliding, frameLimit: 120), "the strip kept holding off taps after its slide");
+            Assert.Equal(BoxState.Receivable, strip.StateAt(2));
         }
 
         using var again = new GameDriver(_dataPath);
@@ -144,7 +156,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
         again.Frames(20);
         Assert.Null(again.Find(RewardPanelLogic.AssetName));
         Assert.Equal(weaponsBefore + 1, Weapons());
-        Assert.Equal(1, UserDbRepository.Instance.GetInt(MissionBoxWindow.ClaimedKey, 0));
+        Assert.Equal(2, UserDbRepository.Instance.GetInt(MissionBoxWindow.ClaimedKey, 0));
     }
 
     private static int Weapons() =>
