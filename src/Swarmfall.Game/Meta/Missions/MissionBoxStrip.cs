@@ -29,13 +29,6 @@ public sealed class MissionBoxStrip
     /// <summary>How long taps on the strip are held off once a slide starts, in scaled seconds.</summary>
     public const float SlideSeconds = 1f;
 
-    public const string ChestRigAddress = "Assets/GameMain/Spine/UI/mission_chest.json";
-    public const string ChestFigureName = "chestFigure";
-
-    // The rig's chest slot is drawn with each cell's own picture in place of the one it names.
-    private const string ChestSlotSprite = MissionRowHelper.PictureFolder + "Icon_96_Stage_Chestbox_1_Close";
-    private const float ChestRigSize = 96f;
-
     private const float CellWidth = 176f;
     private const float LastCellWidth = 240f;
     private const float Gap = 10f;
@@ -224,7 +217,7 @@ public sealed class MissionBoxStrip
         else
             picture.Element.SetActive(false);
         // The next chest to claim hops in its glow; the others rest.
-        AttachChestFigure(picture, isNext);
+        ChestFigure.Attach(this, picture, jump => jump.IsJump = isNext);
         StartupLayout.Label(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 66f, width, 36f, 26f, StartupLayout.Pale);
         var time = StartupLayout.Label(element, "timeText", string.Empty, 0f, -64f, width, 40f, 28f, Color.White);
         int timeValue = row.TimeValue;
@@ -235,40 +228,6 @@ public sealed class MissionBoxStrip
         UiSkin.Apply(dot.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
         dot.SetActive(MissionBoxLook.ShowsAlert(state));
         return new Cell(element, row);
-    }
-
-    // The rig draws the cell's own chest picture in its "chest" slot and is fitted to the picture's
-    // box, so one rig serves both chest sizes; a rig that cannot be read leaves the still picture.
-    private void AttachChestFigure(Image picture, bool isNext)
-    {
-        if (!picture.Element.ActiveSelf || picture.Sprite is not { } chest)
-            return;
-        var box = picture.Element;
-        SkeletonBodyLoader.LoadData(this, ChestRigAddress, data =>
-        {
-            if (box.IsDestroyed)
-                return;
-            var figure = box.AddChild(ChestFigureName);
-            figure.Rect.AnchorMin = Vector2.Zero;
-            figure.Rect.AnchorMax = Vector2.One;
-            figure.Rect.SizeDelta = Vector2.Zero;
-            var graphic = figure.AddComponent(new UiSkeleton
-            {
-                RaycastTarget = false,
-                Sprites = address => address == ChestSlotSprite ? chest : GameSprites.Ui(address),
-            });
-            graphic.Initialize(data);
-            var fitter = figure.AddComponent(new SkeletonRectFitter
-            {
-                SkeletonGraphic = graphic,
-                InitialRectWithBounds = new UiRect(0f, 0f, ChestRigSize, ChestRigSize),
-                InitialSkeletonScale = Vector2.One,
-            });
-            fitter.RespectRectTranform();
-            picture.Color = Color.Clear;
-            var jump = box.AddComponent(new AnimJumpCtrl());
-            jump.IsJump = isNext;
-        }, null);
     }
 
     private sealed record Cell(UiElement Element, MissionBoxRow Row);
