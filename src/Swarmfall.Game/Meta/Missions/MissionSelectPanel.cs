@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.UI;
 
@@ -15,6 +17,8 @@ public sealed class MissionSelectPanel : UGuiForm
     {
         base.OnInit(userData);
         var root = FormParts.Root(Surface, nameof(MissionSelectPanel));
+        // The select stays open after a choice, so it dims the fight page and keeps its taps.
+        root.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.13f, 0.88f) });
         View = new ChapterSelectView(root, HighestMission, MissionRowHelper.FindMissionById, LocalizedText.Get);
         View.Carousel.ScaleRule = CellScale;
         View.SelectButton.OnClick.AddListener(ConfirmBtnAction);

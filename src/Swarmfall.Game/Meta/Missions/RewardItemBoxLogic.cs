@@ -147,6 +147,10 @@ public sealed class RewardItemBoxLogic : UiComponent
         Size = size;
         float side = IsBox ? ChestSide : size == BoxSize.Normal ? EquipSide : LargeEquipSide;
         Element.Rect.SizeDelta = new Vector2(side, side);
+        // A layout row around the chest sizes it by this, not by its rectangle.
+        var layout = Element.GetOrAddComponent<LayoutElement>();
+        layout.PreferredWidth = side;
+        layout.PreferredHeight = side;
     }
 
     /// <summary>Draws a state; a taken chest keeps its look whatever comes later.</summary>
