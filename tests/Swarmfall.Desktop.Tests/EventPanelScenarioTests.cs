@@ -56,6 +56,7 @@ public sealed class EventPanelScenarioTests : IDisposable
             // Before its points are reached a chest shows what it holds, and the one-piece finale shows the piece.
             var first = panel.Boxes[0];
             Assert.Equal((TaskState.InComplete, true, false), (first.State, first.IsBox, first.ActiveTransform.ActiveSelf));
+            Assert.True(first.BoxImage.Rect.ScreenBounds is { Width: > 10f, Height: > 10f }, $"the chest is drawn at no size in its row: {first.BoxImage.Rect.ScreenBounds}");
             game.Tap(first.BoxImage.Element);
             Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is not null, frameLimit: 60),
                 "a chest not yet reached showed no preview; forms: " + string.Join(", ", game.OpenedForms));
