@@ -2,6 +2,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -51,6 +52,26 @@ public sealed class EventPanelScenarioTests : IDisposable
             game.Tap(panel.DayTabs[1].Content);
             game.Frames(5);
             Assert.Equal(1, panel.SelectedDay);
+
+            // Before its points are reached a chest shows what it holds, and the one-piece finale shows the piece.
+            var first = panel.Boxes[0];
+            Assert.Equal((TaskState.InComplete, true, false), (first.State, first.IsBox, first.ActiveTransform.ActiveSelf));
+            Assert.True(first.BoxImage.Rect.ScreenBounds is { Width: > 10f, Height: > 10f }, $"the chest is drawn at no size in its row: {first.BoxImage.Rect.ScreenBounds}");
+            game.Tap(first.BoxImage.Element);
+            Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is not null, frameLimit: 60),
+                "a chest not yet reached showed no preview; forms: " + string.Join(", ", game.OpenedForms));
+            var preview = (BoxPreviewPopup)GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset))!;
+            Assert.Equal(first.BoxRewardList.Count, preview.Items.Count);
+            game.TapCovered(panel.DayTabs[0].Content);
+            Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is null, frameLimit: 60), "the chest preview stayed open");
+            var finale = panel.Boxes[^1];
+            Assert.False(finale.IsBox);
+            game.Tap(finale.EquipButton.Element);
+            Assert.True(game.RunUntil(() => game.Find("EquipPreviewLogic") is not null, frameLimit: 60),
+                "the finale's piece opened no preview; forms: " + string.Join(", ", game.OpenedForms));
+            game.Frames(20);
+            game.Tap("closeBtn");
+            Assert.True(game.RunUntil(() => game.Find("EquipPreviewLogic") is null, frameLimit: 60), "the piece's preview stayed open");
 
             var login = Row(panel, LoginTask);
             Assert.Equal(TaskState.Available, login.State);

@@ -56,7 +56,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
             game.Tap("missionButton");
             Assert.True(game.RunUntil(() => game.Find(MissionForms.SelectLevelAssetName) is not null, frameLimit: 120), "the mission button opened no mission select");
             game.Frames(30);
-            var select = (SelectLevelPanelLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MissionForms.SelectLevelAssetName))!;
+            var select = (MissionSelectPanel)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MissionForms.SelectLevelAssetName))!;
             var view = select.View!;
             Assert.Equal([false, false, true], new[] { view.CellAt(1)!.IsLocked, view.CellAt(2)!.IsLocked, view.CellAt(3)!.IsLocked });
             Assert.Equal(2, view.Carousel.CurSelectIndex); // it opens on the chapter played now
@@ -68,16 +68,48 @@ public sealed class MissionProgressScenarioTests : IDisposable
             game.Tap("missionButton");
             Assert.True(game.RunUntil(() => game.Find(MissionForms.SelectLevelAssetName) is not null, frameLimit: 120), "the mission select did not open again");
             game.Frames(30);
-            Swipe(game, view.CellAt(2)!.Element.Rect.ScreenCenter, view.CellAt(3)!.Element.Rect.ScreenCenter);
+            var list = view.Scroll.Element.Rect;
+            float unitsPerPixel = 1080f / list.ScreenBounds.Width;
+            // Held part-way, each cell on screen is sized by its distance from the centre.
+            var from = view.CellAt(2)!.Element.Rect.ScreenCenter;
+            game.Input.PointerDown(from);
+            game.Frames(2);
+            for (int step = 1; step <= 5; step++)
+            {
+                game.Input.PointerMove(from + new System.Numerics.Vector2(step * 50f / unitsPerPixel, 0f));
+                game.Frames(1);
+            }
+            for (int m = 1; m <= 3; m++)
+            {
+                var cell = view.CellAt(m)!.Element.Rect;
+                float distance = MathF.Abs(cell.ScreenCenter.X - list.ScreenCenter.X) * unitsPerPixel;
+                Assert.Equal(MissionSelectPanel.CellScale(distance), cell.LocalScale.X, 0.02f);
+            }
+            Assert.InRange(view.CellAt(2)!.Element.Rect.LocalScale.X, 0.8f, 0.99f); // off centre, between the bounds
+            var held = from + new System.Numerics.Vector2(250f / unitsPerPixel, 0f);
+            var to = view.CellAt(3)!.Element.Rect.ScreenCenter;
+            for (int step = 1; step <= 10; step++)
+            {
+                game.Input.PointerMove(System.Numerics.Vector2.Lerp(held, to, step / 10f));
+                game.Frames(1);
+            }
+            game.Frames(3);
+            game.Input.PointerUp();
+            game.Frames(1);
             Assert.True(game.RunUntil(() => view.Carousel.CurSelectIndex == 1 && view.SelectButton.Element.ActiveInHierarchy, frameLimit: 240),
                 $"the swipe rested on chapter {view.Carousel.CurSelectIndex}, select shown: {view.SelectButton.Element.ActiveInHierarchy}");
             game.Tap("SelectBtn");
             Assert.True(game.RunUntil(() => main.MissionNameText?.Value.StartsWith("1.", StringComparison.Ordinal) == true, frameLimit: 120),
                 $"after choosing chapter 1 the fight page shows '{main.MissionNameText?.Value}'");
+            game.Frames(10);
+            Assert.NotNull(game.Find(MissionForms.SelectLevelAssetName)); // choosing keeps the select open
+            game.Tap("Back");
+            Assert.True(game.RunUntil(() => game.Find(MissionForms.SelectLevelAssetName) is null, frameLimit: 60), "back left the mission select open");
             Assert.Equal(LocalizedText.Get(MainFormLogic.PassedTextId), main.MissionMaxTime!.Value);
             Assert.Equal(1, UserManager.Instance!.Mission.Missions!.GetCurrentMission()); // the next run plays it
 
             var strip = main.MissionBoxLogic!;
+            Assert.Equal(6, strip.CellCount); // the first three chests reached: the strip holds all six of its window
             Assert.Equal([BoxState.Receivable, BoxState.Receivable, BoxState.Receivable, BoxState.Locked],
                 Enumerable.Range(0, 4).Select(strip.StateAt).ToArray());
             // A chest not yet reached shows what it holds above itself, and claims nothing.
@@ -100,7 +132,18 @@ public sealed class MissionProgressScenarioTests : IDisposable
             Assert.Equal(weaponsBefore + 1, Weapons());
             Assert.Equal(goldBefore + FirstChestGold, UserManager.Instance!.Data.Currency.GetGold());
             Assert.Equal(BoxState.Received, strip.StateAt(0));
+            Assert.True(game.CloseRewards(), "the first chest's rewards did not show");
             game.Frames(30);
+            Assert.Equal(0, strip.RestIndex); // the next chest is the second one shown: the strip rests
+
+            float secondX = strip.CellAt(1).Rect.ScreenCenter.X;
+            game.Tap(strip.CellAt(1));
+            Assert.True(game.CloseRewards(frameLimit: 120), "the second chest's rewards did not show");
+            // The next chest is two along now: the strip slides one chest on once the rewards close.
+            Assert.True(game.RunUntil(() => strip.CellAt(1).Rect.ScreenCenter.X < secondX - 50f, frameLimit: 60),
+                $"the strip did not slide: the second chest is at {strip.CellAt(1).Rect.ScreenCenter.X}, was {secondX}");
+            Assert.True(game.RunUntil(() => !strip.IsSliding, frameLimit: 120), "the strip kept holding off taps after its slide");
+            Assert.Equal(BoxState.Receivable, strip.StateAt(2));
         }
 
         using var again = new GameDriver(_dataPath);
@@ -113,21 +156,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
         again.Frames(20);
         Assert.Null(again.Find(RewardPanelLogic.AssetName));
         Assert.Equal(weaponsBefore + 1, Weapons());
-        Assert.Equal(1, UserDbRepository.Instance.GetInt(MissionBoxWindow.ClaimedKey, 0));
-    }
-
-    private static void Swipe(GameDriver game, System.Numerics.Vector2 from, System.Numerics.Vector2 to)
-    {
-        game.Input.PointerDown(from);
-        game.Frames(2);
-        for (int step = 1; step <= 10; step++)
-        {
-            game.Input.PointerMove(System.Numerics.Vector2.Lerp(from, to, step / 10f));
-            game.Frames(1);
-        }
-        game.Frames(3); // at rest before the finger lifts, so the view snaps rather than flings
-        game.Input.PointerUp();
-        game.Frames(1);
+        Assert.Equal(2, UserDbRepository.Instance.GetInt(MissionBoxWindow.ClaimedKey, 0));
     }
 
     private static int Weapons() =>

@@ -32,14 +32,11 @@ public abstract class EventTaskPanel : UGuiForm
     /// <summary>Raised with the main tab a go button asks for; the main screen selects it.</summary>
     public const string MainTabRequestedEvent = "Events_Event_MainTab";
 
-    private const string ChestClosed = "Mission/Icon_96_Stage_Chestbox_1_Close";
-    private const string ChestOpen = "Mission/Icon_96_Stage_Chestbox_1_Open";
-    private const string ChestReady = "Mission/Icon_96_Stage_Chestbox_2_Close";
     private const float BarWidth = 900f;
 
     private static readonly Slot<Func<RewardGrantService?>> _rewards = new("EventTaskPanel.Rewards");
 
-    private readonly List<Button> _boxes = [];
+    private readonly List<RewardItemBoxLogic> _boxes = [];
     private readonly List<Text> _boxLabels = [];
     private readonly List<EventTaskLogic> _taskRows = [];
     private List<SevenDayDay>? _dayTabs;
@@ -77,7 +74,7 @@ public abstract class EventTaskPanel : UGuiForm
     public IReadOnlyList<EventTaskLogic> TaskRows => _taskRows;
 
     /// <summary>The milestone chests, in the model's order; their state follows the model's.</summary>
-    public IReadOnlyList<Button> Boxes => _boxes;
+    public IReadOnlyList<RewardItemBoxLogic> Boxes => _boxes;
 
     public float BarValue { get; private set; }
 
@@ -124,13 +121,15 @@ public abstract class EventTaskPanel : UGuiForm
         var builder = new UiBuilder(_boxRow);
         for (int i = 0; i < rows.Count; i++)
         {
-            int index = i;
-            builder.Column(spacing: 4f, name: "Box" + i.ToString(CultureInfo.InvariantCulture))
-                .Button(string.Empty, () => OnClickTakeBoxRewardButton(index), out var box, width: i == rows.Count - 1 ? 150f : 124f, height: i == rows.Count - 1 ? 150f : 124f,
-                    sprite: ChestClosed, color: Color.White, name: "Chest")
+            builder.Column(spacing: 4f, name: "Box" + i.ToString(CultureInfo.InvariantCulture)).Out(out var column)
                 .Text(string.Empty, out var label, size: 32f, name: "Required")
             .End();
-            box.PressedSprite = null;
+            var box = RewardItemBoxLogic.Create(column, "RewardItemBox");
+            box.Element.SiblingIndex = 0;
+            box.Init(rows[i].Id, rows[i].Rewards, OnClickTakeBoxReward);
+            // The last milestone's piece of equipment is drawn larger than the rest.
+            if (i == rows.Count - 1)
+                box.SetSize(BoxSize.Lg);
             label.Value = rows[i].RequiredPoints.ToString(CultureInfo.InvariantCulture);
             _boxes.Add(box);
             _boxLabels.Add(label);
@@ -218,18 +217,9 @@ public abstract class EventTaskPanel : UGuiForm
             PaintBox(i, model.BoxStateById.GetValueOrDefault(model.BoxRows[i].Id, TaskState.InComplete));
     }
 
-    // A taken chest shows open; a reached one glows and takes a tap; the rest wait.
-    private void PaintBox(int index, TaskState state)
-    {
-        var image = _boxes[index].Element.GetComponent<Image>()!;
-        UiSkin.Show(image, GameSprites.Ui(state switch
-        {
-            TaskState.Rewarded => ChestOpen,
-            TaskState.Available => ChestReady,
-            _ => ChestClosed,
-        }));
-        image.Color = state == TaskState.Rewarded ? new Color(1f, 1f, 1f, 0.6f) : Color.White;
-    }
+    private void PaintBox(int index, TaskState state) => _boxes[index].SetState(state);
+
+    private void OnClickTakeBoxReward(RewardItemBoxLogic box) => OnClickTakeBoxRewardButton(_boxes.IndexOf(box));
 
     public TaskState BoxState(int index)
     {

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Player;
@@ -51,7 +52,7 @@ public sealed partial class MainFormLogic
         // Long names and the longer languages shrink rather than run past the picture's width.
         MissionNameText.BestFit = true;
         MissionMaxTime.BestFit = true;
-        MissionBoxLogic = new MissionBoxStrip(home, -92f)
+        MissionBoxLogic = new MissionBoxStrip(home, -92f, EventBus.Process)
         {
             Claimer = static () => MissionBoxes(),
             Claimed = OnMissionBoxClaimed,

@@ -10,38 +10,55 @@ using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Missions;
 
 /// <summary>
-/// The fight page's strip of progress chests: a few boxes of the chain from the claim progress on.
-/// The first receivable box is claimed by a tap; any other box shows what it holds.
+/// The fight page's strip of progress chests: the boxes of the chain from the claim progress on.
+/// The first receivable box is claimed by a tap; any other box shows what it holds. The strip holds
+/// the whole window and slides one box on when the reward panel of a claim closes.
 /// </summary>
 public sealed class MissionBoxStrip
 {
-    /// <summary>The strip has room for this many chests; the window moves on as boxes are claimed.</summary>
-    public const int MaxCells = 5;
+    /// <summary>Top speed of a slide, in canvas units per second.</summary>
+    public const float SlideSpeed = 3000f;
 
-    public const string ChestRigAddress = "Assets/GameMain/Spine/UI/mission_chest.json";
-    public const string ChestFigureName = "chestFigure";
+    /// <summary>How long taps on the strip are held off once a slide starts, in scaled seconds.</summary>
+    public const float SlideSeconds = 1f;
 
-    // The rig's chest slot is drawn with each cell's own picture in place of the one it names.
-    private const string ChestSlotSprite = MissionRowHelper.PictureFolder + "Icon_96_Stage_Chestbox_1_Close";
-    private const float ChestRigSize = 96f;
-
-    private const float CellWidth = 118f;
-    private const float LastCellWidth = 150f;
+    private const float CellWidth = 176f;
+    private const float LastCellWidth = 240f;
     private const float Gap = 10f;
     private const float Height = 170f;
+    private const float ViewWidth = 700f;
+    private const float Padding = 10f;
 
     private readonly UiElement _root;
+    private readonly UiElement _content;
+    private readonly UiElement _spaceBtn;
     private readonly List<Cell> _cells = [];
+    private readonly EventBus _bus;
+    private List<MissionBoxRow> _rows = [];
+    private int _restIndex;
+    private float _slideLeft;
 
-    public MissionBoxStrip(UiElement parent, float y)
+    public MissionBoxStrip(UiElement parent, float y, EventBus bus)
     {
-        _root = StartupLayout.Box(parent, "missionBoxLogic", 0f, y, 700f, Height + 20f, new Color(0.08f, 0.11f, 0.2f, 0.8f));
+        _bus = bus;
+        _root = StartupLayout.Box(parent, "missionBoxLogic", 0f, y, ViewWidth, Height + 20f, new Color(0.08f, 0.11f, 0.2f, 0.8f));
+        _root.AddComponent<Mask>();
+        _content = _root.AddChild("listView2");
+        _content.Rect.AnchorMin = _content.Rect.AnchorMax = _content.Rect.Pivot = new Vector2(0f, 0.5f);
+        _content.Rect.SizeDelta = new Vector2(ViewWidth, Height);
+        // Over the cells while the strip slides, so a tap cannot land on a box that is moving away.
+        _spaceBtn = StartupLayout.Box(_root, "spaceBtn", 0f, 0f, ViewWidth, Height + 20f);
+        _spaceBtn.AddComponent(new Image { Color = Color.Clear });
+        _spaceBtn.SetActive(false);
+        _root.AddComponent(new Motion(this));
+        _bus.Subscribe(EventKeys.RewardPageClosed, OnRewardPageClosed);
     }
 
     public MissionBoxWindow Window { get; } = new();
@@ -53,6 +70,14 @@ public sealed class MissionBoxStrip
     public Action<RewardDisplay>? Claimed { get; set; }
 
     public UiElement Root => _root;
+
+    /// <summary>Index of the box the strip rests on at its left edge.</summary>
+    public int RestIndex => _restIndex;
+
+    public bool IsSliding => _spaceBtn.ActiveSelf;
+
+    /// <summary>Where the list is moving to: its left edge's offset from the strip's, never past the last box.</summary>
+    public float TargetOffset => -Math.Min(_restIndex * (CellWidth + Gap), MaxScroll());
 
     public int CellCount => _cells.Count;
 
@@ -66,17 +91,64 @@ public sealed class MissionBoxStrip
         var chain = Chain();
         if (!Window.Build([.. chain.Select(static r => r.Id)], claimed, reached))
             return;
-        var rows = chain.Where(r => Window.Shown.Contains(r.Id)).Take(MaxCells).ToList();
+        _rows = chain.Where(r => Window.Shown.Contains(r.Id)).ToList();
+        DrawCells();
+        // A rebuilt window starts again at its first box.
+        _restIndex = 0;
+        _content.Rect.AnchoredPosition = Vector2.Zero;
+        StopSlide();
+    }
+
+    private void DrawCells()
+    {
+        var rows = _rows;
         foreach (var cell in _cells)
             cell.Element.Destroy();
         _cells.Clear();
         float total = ((rows.Count - 1) * (CellWidth + Gap)) + LastCellWidth;
-        float x = -total / 2f;
+        _content.Rect.SizeDelta = new Vector2(Math.Max(ViewWidth, total + (2f * Padding)), Height);
+        float x = Padding;
         for (int i = 0; i < rows.Count; i++)
         {
             float width = i == rows.Count - 1 ? LastCellWidth : CellWidth;
             _cells.Add(MakeCell(rows[i], i, x + (width / 2f), width));
             x += width + Gap;
+        }
+    }
+
+    /// <summary>After a claim that asked for it, the strip moves on by one box.</summary>
+    public void OnRewardPageClosed(object?[]? args)
+    {
+        if (!Window.ShiftPending || _root.IsDestroyed)
+            return;
+        Window.ShiftPending = false;
+        _restIndex = Math.Min(_restIndex + 1, Math.Max(0, _cells.Count - 1));
+        _spaceBtn.SetActive(true);
+        _slideLeft = SlideSeconds;
+    }
+
+    private void StopSlide()
+    {
+        _slideLeft = 0f;
+        _spaceBtn.SetActive(false);
+    }
+
+    private float MaxScroll() => Math.Max(0f, _content.Rect.SizeDelta.X - ViewWidth);
+
+    private void Step(float deltaTime)
+    {
+        var at = _content.Rect.AnchoredPosition;
+        float target = TargetOffset;
+        if (at.X != target)
+        {
+            float step = SlideSpeed * deltaTime;
+            _content.Rect.AnchoredPosition = new Vector2(MathF.Abs(target - at.X) <= step ? target : at.X + (MathF.Sign(target - at.X) * step), at.Y);
+        }
+        if (_slideLeft > 0f)
+        {
+            _slideLeft -= deltaTime;
+            if (_slideLeft <= 0f)
+                StopSlide();
         }
     }
 
@@ -122,7 +194,8 @@ public sealed class MissionBoxStrip
         var shown = claimer.Claim(Window, row.Id, row.BoxRewardId);
         if (shown is null)
             return;
-        Refresh(Window.ClaimedBoxId, Window.ReachedBoxId);
+        // The window stays where it is: the cells are drawn again so the next box becomes the one to claim.
+        DrawCells();
         Claimed?.Invoke(shown);
     }
 
@@ -133,7 +206,8 @@ public sealed class MissionBoxStrip
     {
         var state = Window.StateAt(index);
         bool isNext = index == Window.FirstReceivableIndex;
-        var element = StartupLayout.Box(_root, "Item" + index, x, 0f, width, Height);
+        var element = StartupLayout.Box(_content, "Item" + index, x, 0f, width, Height);
+        element.Rect.AnchorMin = element.Rect.AnchorMax = new Vector2(0f, 0.5f);
         var hit = element.AddComponent(new Image { Color = Color.Clear });
         element.AddComponent(new Button { TargetGraphic = hit, PressedScale = 0.95f }).OnClick.AddListener(() => OnTapButton(index));
         float chest = MathF.Min(width - 20f, 96f) + (width > CellWidth ? 14f : 0f);
@@ -143,7 +217,7 @@ public sealed class MissionBoxStrip
         else
             picture.Element.SetActive(false);
         // The next chest to claim hops in its glow; the others rest.
-        AttachChestFigure(picture, isNext);
+        ChestFigure.Attach(this, picture, jump => jump.IsJump = isNext);
         StartupLayout.Label(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 66f, width, 36f, 26f, StartupLayout.Pale);
         var time = StartupLayout.Label(element, "timeText", string.Empty, 0f, -64f, width, 40f, 28f, Color.White);
         int timeValue = row.TimeValue;
@@ -156,39 +230,21 @@ public sealed class MissionBoxStrip
         return new Cell(element, row);
     }
 
-    // The rig draws the cell's own chest picture in its "chest" slot and is fitted to the picture's
-    // box, so one rig serves both chest sizes; a rig that cannot be read leaves the still picture.
-    private void AttachChestFigure(Image picture, bool isNext)
-    {
-        if (!picture.Element.ActiveSelf || picture.Sprite is not { } chest)
-            return;
-        var box = picture.Element;
-        SkeletonBodyLoader.LoadData(this, ChestRigAddress, data =>
-        {
-            if (box.IsDestroyed)
-                return;
-            var figure = box.AddChild(ChestFigureName);
-            figure.Rect.AnchorMin = Vector2.Zero;
-            figure.Rect.AnchorMax = Vector2.One;
-            figure.Rect.SizeDelta = Vector2.Zero;
-            var graphic = figure.AddComponent(new UiSkeleton
-            {
-                RaycastTarget = false,
-                Sprites = address => address == ChestSlotSprite ? chest : GameSprites.Ui(address),
-            });
-            graphic.Initialize(data);
-            var fitter = figure.AddComponent(new SkeletonRectFitter
-            {
-                SkeletonGraphic = graphic,
-                InitialRectWithBounds = new UiRect(0f, 0f, ChestRigSize, ChestRigSize),
-                InitialSkeletonScale = Vector2.One,
-            });
-            fitter.RespectRectTranform();
-            picture.Color = Color.Clear;
-            var jump = box.AddComponent(new AnimJumpCtrl());
-            jump.IsJump = isNext;
-        }, null);
-    }
-
     private sealed record Cell(UiElement Element, MissionBoxRow Row);
+
+    // Drives the slide each frame; a strip put away stops sliding and lets go of the bus.
+    private sealed class Motion(MissionBoxStrip strip) : UiComponent
+    {
+        public override bool WantsUpdate => true;
+
+        public override void OnUpdate(float deltaTime, float unscaledDeltaTime) => strip.Step(deltaTime);
+
+        protected override void OnActiveChanged()
+        {
+            if (!Element.ActiveInHierarchy)
+                strip.StopSlide();
+        }
+
+        protected override void OnDetached() => strip._bus.Unsubscribe(EventKeys.RewardPageClosed, strip.OnRewardPageClosed);
+    }
 }

@@ -34,6 +34,9 @@ public sealed class ScrollViewExtension : UiComponent
 
     public bool IsScale { get; set; }
 
+    /// <summary>Scale of a cell by its distance from the centre; none uses the carousel's own curve.</summary>
+    public Func<float, float>? ScaleRule { get; set; }
+
     public bool IsInitialized { get; private set; }
 
     public ScrollSnapState SnapState { get; private set; }
@@ -186,7 +189,7 @@ public sealed class ScrollViewExtension : UiComponent
                 float distance = MathF.Abs(center - _centersX[i]);
                 if (!_active[i] || distance > _halfViewport.X + _itemSize.X)
                     continue;
-                float s = CarouselMath.Scale(distance, _halfViewport.X);
+                float s = ScaleRule?.Invoke(distance) ?? CarouselMath.Scale(distance, _halfViewport.X);
                 _items[i].Rect.LocalScale = new Vector2(s, s);
                 _items[i].Rect.AnchoredPosition = CarouselMath.ScaledPosition(new Vector2(_centersX[i], _centersY[i]), _itemSize, s);
             }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Missions;
@@ -21,13 +22,13 @@ public sealed class MissionBoxStripTests : IDisposable
     public void OnlyTheFirstReceivableChest_IsClaimed_AndAClaimedChestIgnoresTaps()
     {
         using var player = new PlayerFixture().StartPlayer();
-        var strip = new MissionBoxStrip(new UiCanvas(new Vector2(1080f, 1920f)).Root, 0f);
+        var strip = new MissionBoxStrip(new UiCanvas(new Vector2(1080f, 1920f)).Root, 0f, new EventBus());
         var shown = new List<RewardDisplay>();
         strip.Claimer = () => new MissionBoxClaimer(player.Save.Store, player.Rewards, MissionBoxStrip.BoxRewards);
         strip.Claimed = shown.Add;
         strip.Refresh(0, 3); // the first mission's three chests reached, none claimed
 
-        Assert.Equal(MissionBoxStrip.MaxCells, strip.CellCount);
+        Assert.Equal(6, strip.CellCount); // boxes 1 to 6: the whole window, not the first five of it
         Assert.Equal([BoxState.Receivable, BoxState.Receivable, BoxState.Receivable, BoxState.Locked],
             Enumerable.Range(0, 4).Select(strip.StateAt).ToArray());
 
@@ -42,6 +43,28 @@ public sealed class MissionBoxStripTests : IDisposable
         Assert.Contains(claimed.Entries, e => e.ItemId == 11001);
         Assert.Contains(player.Equipment.Granted, g => g.ItemId == 11001 && g.Reason == MissionBoxClaimer.Reason);
         Assert.Equal([BoxState.Received, BoxState.Receivable], new[] { strip.StateAt(0), strip.StateAt(1) });
+    }
+
+    [Fact]
+    public void ClaimingTheLastReachedChest_SlidesTheStripByOne_WhenTheRewardPanelCloses()
+    {
+        using var player = new PlayerFixture().StartPlayer();
+        var bus = new EventBus();
+        var strip = new MissionBoxStrip(new UiCanvas(new Vector2(1080f, 1920f)).Root, 0f, bus);
+        strip.Claimer = () => new MissionBoxClaimer(player.Save.Store, player.Rewards, MissionBoxStrip.BoxRewards);
+        strip.Refresh(0, 2);
+
+        strip.OnTapButton(0);
+        bus.Dispatch(EventKeys.RewardPageClosed);
+        Assert.Equal(0, strip.RestIndex); // the next chest is second in the window: the strip stays
+
+        strip.OnTapButton(1);
+        Assert.Equal(0, strip.RestIndex); // not while the rewards show
+        bus.Dispatch(EventKeys.RewardPageClosed);
+        Assert.Equal((1, true), (strip.RestIndex, strip.IsSliding));
+        Assert.True(strip.TargetOffset < 0f);
+        bus.Dispatch(EventKeys.RewardPageClosed); // a panel closed for another reason
+        Assert.Equal(1, strip.RestIndex);
     }
 
     [Fact]
