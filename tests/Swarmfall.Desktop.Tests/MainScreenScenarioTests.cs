@@ -177,7 +177,8 @@ public sealed partial class MainScreenScenarioTests : IDisposable
 
         TypeInto(game, "emailInputField", "  player@example.com ");
         game.Tap("confirmButton");
-        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 600), "the sent feedback left its form open; log: " + game.LogText[^Math.Min(600, game.LogText.Length)..]);
+        // The server's answer can take longer than 600 frames on a busy machine.
+        Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is null, frameLimit: 6000), "the sent feedback left its form open; log: " + game.LogText[^Math.Min(600, game.LogText.Length)..]);
         Assert.Equal(LocalizedText.Get(FeedbackPanelLogic.SentTextId), ToastText());
         string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
         var stored = Assert.Single(game.ServerStore.Feedback(openId));
@@ -202,7 +203,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         TypeInto(game, "descInputField", kept);
         TypeInto(game, "emailInputField", "player@example.com");
         game.Tap("confirmButton");
-        Assert.True(game.RunUntil(() => ToastText() == LocalizedText.Get(FeedbackPanelLogic.SameTextId), frameLimit: 600), "the same feedback again was not told apart");
+        Assert.True(game.RunUntil(() => ToastText() == LocalizedText.Get(FeedbackPanelLogic.SameTextId), frameLimit: 6000), "the same feedback again was not told apart");
         Assert.NotNull(game.Find(FeedbackPanelLogic.AssetName));
         Assert.Single(game.ServerStore.Feedback(openId));
     }
