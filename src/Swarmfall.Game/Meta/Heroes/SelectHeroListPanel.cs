@@ -48,6 +48,9 @@ public sealed class SelectHeroListPanel : AbsSimpleListPanel<SelectHeroItemData,
     /// <summary>Runs what waited for the layout: the form calls it each update.</summary>
     public void Tick()
     {
+        // A form's first update comes before its first layout: nothing has a place to measure yet.
+        if (_viewport.Rect.ScreenBounds.IsEmpty)
+            return;
         if (_offsetPending)
         {
             _offsetPending = false;
