@@ -71,7 +71,8 @@ public sealed class HeroScreensScenarioTests : IDisposable
             game.Tap(GameDriver.Find("btnClose", upgrade)!);
             Assert.True(game.RunUntil(() => game.Find("HeroUpgradePanel") is null), "the upgrade form did not close");
 
-            // Buy the gem hero and send it to fight.
+            // Buy the gem hero and send it to fight: the list is dragged from its cell first, then the cell tapped.
+            DragTheHeroListFrom(game, (SelectHeroLogic)FormOf(select), GemHero);
             game.Tap(GameDriver.Find("hero" + GemHero, select)!.Find("offsetHolder")!);
             game.Frames(5);
             game.Tap(GameDriver.Find("BtnUnlock", select)!);
@@ -186,6 +187,34 @@ public sealed class HeroScreensScenarioTests : IDisposable
         game.Frames(60);
         Assert.Equal(1, strip.CurrentIndex);
         Assert.Equal(-1.5f * view.Rect.SizeDelta.X, strip.ContentX, 1f);
+    }
+
+    // The hero list follows the pointer, its cells bending as they pass, and springs back when let go;
+    // the drag that began on a cell does not pick it.
+    private static void DragTheHeroListFrom(GameDriver game, SelectHeroLogic screen, int heroId)
+    {
+        var list = screen.HeroList;
+        int shown = screen.Shown!.Id;
+        var holder = list.Cells.Single(c => c.Data!.HeroInfo.Id == heroId).OffsetHolder;
+        // At rest the column already bows out: a middle cell stands further right than an end one.
+        Assert.True(list.Cells[2].OffsetHolder.Rect.AnchoredPosition.X > list.Cells[^1].OffsetHolder.Rect.AnchoredPosition.X + 1f, "the hero column does not bend");
+        float restY = list.ContentPanel!.Rect.AnchoredPosition.Y;
+        float restBend = holder.Rect.AnchoredPosition.X;
+        var start = holder.Rect.ScreenCenter;
+        float towardMiddle = list.Element.Rect.ScreenCenter.Y - start.Y;
+        game.Input.PointerDown(start);
+        game.Frames(1);
+        for (int i = 1; i <= 10; i++)
+        {
+            game.Input.PointerMove(start + new System.Numerics.Vector2(0f, towardMiddle * 0.05f * i));
+            game.Frames(1);
+        }
+        Assert.NotEqual(restY, list.ContentPanel.Rect.AnchoredPosition.Y, 1f);
+        Assert.NotEqual(restBend, holder.Rect.AnchoredPosition.X, 1f);
+        game.Input.PointerUp();
+        game.Frames(90);
+        Assert.Equal(restY, list.ContentPanel.Rect.AnchoredPosition.Y, 1f);
+        Assert.Equal(shown, screen.Shown!.Id);
     }
 
     // The hero screens open once the first mission is passed.

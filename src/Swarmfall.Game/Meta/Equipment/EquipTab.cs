@@ -31,7 +31,8 @@ public sealed class EquipTab : UiComponent
         e.Rect.SizeDelta = new System.Numerics.Vector2(Size, Size);
         e.AddComponent(new LayoutElement { PreferredWidth = Size, PreferredHeight = Size });
         var bg = UiSkin.Apply(e.AddComponent(new Image()), UiSkin.Box);
-        var button = e.AddComponent(new Button { TargetGraphic = bg, PressedScale = 0.95f });
+        var button = e.AddComponent(new Button { TargetGraphic = bg });
+        UIBtnScaleEffect.AddTo(button);
         var iconElement = e.AddChild("icon");
         iconElement.Rect.Stretch();
         iconElement.Rect.SizeDelta = new System.Numerics.Vector2(-24f, -24f);

@@ -51,7 +51,8 @@ public sealed class MergeCellView
     {
         var root = StartupLayout.Box(parent, name, x, y, size, size);
         var image = root.AddComponent(new Image { Color = Color.Clear });
-        var button = root.AddComponent(new Button { TargetGraphic = image, PressedScale = 0.94f });
+        var button = root.AddComponent(new Button { TargetGraphic = image });
+        UIBtnScaleEffect.AddTo(button);
         var holder = StartupLayout.Box(root, "box", 0f, 0f, size, size);
         var box = ItemBox.Create(holder);
         var view = new MergeCellView(root, button, box, logic);

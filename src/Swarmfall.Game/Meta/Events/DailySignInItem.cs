@@ -35,7 +35,8 @@ public sealed class DailySignInItem
         _open = open;
         _taken = taken;
         _bgIv = UiSkin.Apply(cell.AddComponent(new Image { Color = open }), UiSkin.Panel);
-        var bgBtn = cell.AddComponent(new Button { TargetGraphic = _bgIv, PressedScale = 0.97f });
+        var bgBtn = cell.AddComponent(new Button { TargetGraphic = _bgIv });
+        UIBtnScaleEffect.AddTo(bgBtn);
         bgBtn.OnClick.AddListener(OnTap);
         _dayTv = FormParts.FontOnly(StartupLayout.Label(cell, "dayTv", string.Empty, 0f, 100f, 160f, 50f, 34f, Color.White));
         _rewardPanel = StartupLayout.Box(cell, "rewardPanel", 0f, -10f, 170f, 150f);
@@ -44,7 +45,8 @@ public sealed class DailySignInItem
         var clickMask = StartupLayout.Box(cell, "clickMask", 0f, 0f, 176f, 260f);
         // Clear: it only takes the tap while the day waits; the cell's own colour says it waits.
         var glow = clickMask.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0f) });
-        _clickMask = clickMask.AddComponent(new Button { TargetGraphic = glow, PressedScale = 0.97f });
+        _clickMask = clickMask.AddComponent(new Button { TargetGraphic = glow });
+        UIBtnScaleEffect.AddTo(_clickMask);
         _clickMask.OnClick.AddListener(OnTap);
         _alert = StartupLayout.Picture(cell, "alert", AlertSprite, 70f, 112f, 44f, 44f, Color.FromHex("#E5403A"));
     }

@@ -12,6 +12,7 @@ using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Events;
 
@@ -265,7 +266,8 @@ public abstract class EventTaskPanel : UGuiForm
         content.Rect.AnchoredPosition = new Vector2(0f, SevenDayDay.RaisedY);
         var bg = content.AddComponent(new Image { Color = SevenDayDay.LockColor });
         UiSkin.Apply(bg, UiSkin.Button);
-        var button = content.AddComponent(new Button { PressedScale = 0.95f });
+        var button = content.AddComponent(new Button());
+        UIBtnScaleEffect.AddTo(button);
         var label = content.AddChild("DayText");
         label.Rect.Stretch();
         var text = label.AddComponent(new Text { FontSize = 52f, Alignment = UiAlignment.MiddleCenter, RaycastTarget = false, Color = Color.White });

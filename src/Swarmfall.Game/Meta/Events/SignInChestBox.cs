@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Events;
 
@@ -26,7 +27,8 @@ public sealed class SignInChestBox
         _boxIv = chest.AddComponent(new Image { Sprite = UiSkin.Find(CloseSprite), PreserveAspect = true });
         if (_boxIv.Sprite is null)
             UiSkin.Apply(_boxIv, UiSkin.Box).Color = Color.FromHex("#C9821A");
-        var bg = chest.AddComponent(new Button { TargetGraphic = _boxIv, PressedScale = 0.95f });
+        var bg = chest.AddComponent(new Button { TargetGraphic = _boxIv });
+        UIBtnScaleEffect.AddTo(bg);
         bg.OnClick.AddListener(OnTap);
         _dayTv = StartupLayout.Label(box, "dayTv", string.Empty, 0f, -78f, 120f, 48f, 36f, Color.White);
         _lightIv.SetActive(false);

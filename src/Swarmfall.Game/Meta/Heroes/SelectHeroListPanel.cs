@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -7,50 +8,39 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// The hero carousel: a vertical list whose cells bend sideways by where they sit between the
 /// lower and upper edges of the visible area, the chosen cell enlarged and scrolled to the middle.
 /// </summary>
-public sealed class SelectHeroListPanel
+public sealed class SelectHeroListPanel : AbsSimpleListPanel<SelectHeroItemData, SelectHeroItem>
 {
     public const float OffsetScale = 100f;
     public const float ScrollSeconds = 0.4f;
 
-    private readonly ScrollView _scroll;
-    private readonly UiElement _viewport;
-    private readonly UiElement _content;
-    private readonly List<SelectHeroItem> _cells = [];
-    private Action<SelectHeroItem, SelectHeroItemData, int>? _itemClicked;
+    private UiElement _viewport = null!;
+    private UiElement _content = null!;
     private (float Lower, float Upper) _viewportRange;
     private bool _offsetPending;
     private int _scrollPending = -1;
 
-    public SelectHeroListPanel(UiElement parent, float width, float height)
+    private SelectHeroListPanel()
     {
-        var builder = new UiBuilder(parent).ScrollColumn("HeroItemsContiner", width, height, out _scroll, spacing: 20, padding: 40);
-        _content = builder.Current;
-        builder.End();
-        _viewport = builder.Last;
-        _scroll.OnValueChanged.AddListener(_ => ApplyOffsets());
     }
 
-    public IReadOnlyList<SelectHeroItem> Cells => _cells;
+    /// <summary>Builds the scrolling column under <paramref name="parent"/> with the panel on its viewport.</summary>
+    public static SelectHeroListPanel Create(UiElement parent, float width, float height)
+    {
+        var builder = new UiBuilder(parent).ScrollColumn("HeroItemsContiner", width, height, out var scroll, spacing: 20, padding: 40);
+        var content = builder.Current;
+        builder.End();
+        var viewport = builder.Last;
+        var panel = viewport.AddComponent(new SelectHeroListPanel { ContentPanel = content, PrefabItem = SelectHeroItem.CreateTemplate() });
+        panel._viewport = viewport;
+        panel._content = content;
+        scroll.OnValueChanged.AddListener(_ => panel.ApplyOffsets());
+        return panel;
+    }
+
+    public IReadOnlyList<SelectHeroItem> Cells => Items;
 
     /// <summary>Sideways push at a height between the lower (0) and upper (1) edge: out to the right in the middle, back at the edges.</summary>
     public static float OffsetCurve(float t) => (3.6f * t * (1f - t)) - 0.3f;
-
-    public void RegisterOnItemClickedListener(Action<SelectHeroItem, SelectHeroItemData, int> listener) => _itemClicked = listener;
-
-    public void UpdateData(IEnumerable<SelectHeroItemData> data)
-    {
-        BonusListCell.Clear(_content);
-        _cells.Clear();
-        foreach (var entry in data)
-            _cells.Add(new SelectHeroItem(_content, entry, _cells.Count, OnHeroItemClicked));
-    }
-
-    /// <summary>Binds every cell to its data again without making it anew.</summary>
-    public void RefreshItems()
-    {
-        foreach (var cell in _cells)
-            cell.RefreshUI();
-    }
 
     /// <summary>Measures and bends once the layout has placed the cells: at the next update.</summary>
     public void RefreshItemOffset() => _offsetPending = true;
@@ -58,6 +48,9 @@ public sealed class SelectHeroListPanel
     /// <summary>Runs what waited for the layout: the form calls it each update.</summary>
     public void Tick()
     {
+        // A form's first update comes before its first layout: nothing has a place to measure yet.
+        if (_viewport.Rect.ScreenBounds.IsEmpty)
+            return;
         if (_offsetPending)
         {
             _offsetPending = false;
@@ -81,17 +74,17 @@ public sealed class SelectHeroListPanel
     /// <summary>The cell takes the checked look and is scrolled to; the other cells keep theirs.</summary>
     public void CheckItem(int index)
     {
-        if (index < 0 || index >= _cells.Count)
+        if (index < 0 || index >= Items.Count)
             return;
-        _cells[index].ShowCheckedStatus(true);
+        Items[index].ShowCheckedStatus(true);
         _scrollPending = index;
     }
 
     public void ScrollToItem(int index, float duration)
     {
-        if (index < 0 || index >= _cells.Count)
+        if (index < 0 || index >= Items.Count)
             return;
-        float center = _cells[index].Cell.Rect.ScreenCenter.Y;
+        float center = Items[index].Cell.Rect.ScreenCenter.Y;
         // The gap is in screen pixels; the content moves in the viewport's own units, whose y may run the other way.
         float pixelsPerUnit = _viewport.Rect.LocalToScreen.M22;
         if (pixelsPerUnit == 0f)
@@ -101,18 +94,24 @@ public sealed class SelectHeroListPanel
         _content.Rect.AnchorPosYTo(target, Math.Max(duration, 0.01f));
     }
 
-    private void OnHeroItemClicked(SelectHeroItem clicked)
+    protected override void OnItemCreated(SelectHeroItem item, SelectHeroItemData record, int index)
     {
-        foreach (var cell in _cells)
-            cell.ShowCheckedStatus(ReferenceEquals(cell, clicked));
-        ScrollToItem(clicked.IndexInList, ScrollSeconds);
-        _itemClicked?.Invoke(clicked, clicked.Data, clicked.IndexInList);
+        item.Element.Name = "hero" + record.HeroInfo.Id;
+        item.ListenForClicks();
+    }
+
+    protected override void HandleItemClicked(AbsSimpleListItem<SelectHeroItemData> item, SelectHeroItemData record, int index)
+    {
+        foreach (var cell in Items)
+            cell.ShowCheckedStatus(ReferenceEquals(cell, item));
+        ScrollToItem(index, ScrollSeconds);
+        base.HandleItemClicked(item, record, index);
     }
 
     private void ApplyOffsets()
     {
         var (lower, upper) = _viewportRange;
-        foreach (var cell in _cells)
+        foreach (var cell in Items)
         {
             float c = cell.OffsetHolder.Rect.ScreenCenter.Y;
             float t = upper == lower ? 0f : Math.Clamp((c - lower) / (upper - lower), 0f, 1f);

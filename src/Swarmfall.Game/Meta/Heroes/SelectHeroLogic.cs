@@ -65,7 +65,7 @@ public sealed class SelectHeroLogic : HeroFormBase
         StartupLayout.Fill(root, "body", StartupLayout.Night);
         StartupLayout.Button(root, "BtnBack", HeroScreenServices.Text(1), -390f, 850f, 240f, 110f, StartupLayout.Blue, OnClickBack);
         var listBox = StartupLayout.Box(root, "listParent", -330f, -70f, 400f, 1560f);
-        HeroList = new SelectHeroListPanel(listBox, 400f, 1560f);
+        HeroList = SelectHeroListPanel.Create(listBox, 400f, 1560f);
         HeroList.RegisterOnItemClickedListener((_, _, index) => SelectHero(index, force: false));
 
         // The shown hero, on the right: name, figure or details, star bonuses, then what the player may do.
@@ -121,7 +121,7 @@ public sealed class SelectHeroLogic : HeroFormBase
         CurSelectIndex = -1;
         ShowDetailPanel();
         _heroList = HeroManager.Current?.Heroes ?? [];
-        HeroList.UpdateData(_heroList.Select(static h => new SelectHeroItemData(h)));
+        HeroList.UpdateData(_heroList.Select(static h => new SelectHeroItemData(h)).ToList());
         HeroList.RefreshItemOffset();
         int index = Math.Max(0, _heroList.ToList().FindIndex(h => h.Id == HeroManager.Current?.FightingHeroId));
         HeroList.CheckItem(index);

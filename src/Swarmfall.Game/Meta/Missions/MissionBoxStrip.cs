@@ -209,7 +209,9 @@ public sealed class MissionBoxStrip
         var element = StartupLayout.Box(_content, "Item" + index, x, 0f, width, Height);
         element.Rect.AnchorMin = element.Rect.AnchorMax = new Vector2(0f, 0.5f);
         var hit = element.AddComponent(new Image { Color = Color.Clear });
-        element.AddComponent(new Button { TargetGraphic = hit, PressedScale = 0.95f }).OnClick.AddListener(() => OnTapButton(index));
+        var button = element.AddComponent(new Button { TargetGraphic = hit });
+        button.OnClick.AddListener(() => OnTapButton(index));
+        UIBtnScaleEffect.AddTo(button);
         float chest = MathF.Min(width - 20f, 96f) + (width > CellWidth ? 14f : 0f);
         var picture = StartupLayout.Box(element, "boxAnim", 0f, 6f, chest, chest).AddComponent(new Image { RaycastTarget = false });
         if (MissionBoxLook.ChestPicture(row.BoxRewardId, state) is { } address && GameSprites.Ui(address) is { } sprite)

@@ -32,7 +32,8 @@ public sealed class GrowthFundReward : UiBehaviour
     public void Build(Action<GrowthFundReward> onClick)
     {
         _back = Element.AddComponent(new Image { Color = TypeIndex == 0 ? Color.FromHex("#3A4E72") : Color.FromHex("#6A4A1E") });
-        var button = Element.AddComponent(new Button { TargetGraphic = _back, PressedScale = 0.95f });
+        var button = Element.AddComponent(new Button { TargetGraphic = _back });
+        UIBtnScaleEffect.AddTo(button);
         button.OnClick.AddListener(() => onClick(this));
         _box = ItemBox.Create(StartupLayout.Box(Element, "ItemBox", 0f, 0f, 92f, 92f));
         if (ConfigQuery.GetFundRewards(Row, TypeIndex) is [var first, ..] && first.Length == 2)

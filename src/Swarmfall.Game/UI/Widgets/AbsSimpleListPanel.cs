@@ -92,5 +92,6 @@ public abstract class AbsSimpleListPanel<T, TC> : UiComponent
         OnRelease();
     }
 
-    private void HandleItemClicked(AbsSimpleListItem<T> item, T record, int index) => _onItemClicked?.Invoke((TC)item, record, index);
+    /// <summary>Panels that answer a click themselves do so here, then call the base to tell the listener.</summary>
+    protected virtual void HandleItemClicked(AbsSimpleListItem<T> item, T record, int index) => _onItemClicked?.Invoke((TC)item, record, index);
 }

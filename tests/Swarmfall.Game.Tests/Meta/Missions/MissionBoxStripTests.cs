@@ -46,6 +46,35 @@ public sealed class MissionBoxStripTests : IDisposable
     }
 
     [Fact]
+    public void PressedChest_ShrinksAndSpringsBack_InPlaceOfAFixedPress()
+    {
+        using var player = new PlayerFixture().StartPlayer();
+        var canvas = new UiCanvas(new Vector2(1080f, 1920f));
+        var strip = new MissionBoxStrip(canvas.Root, 0f, new EventBus());
+        strip.Refresh(0, 0);
+        var chest = strip.CellAt(0);
+        canvas.Update(0f, 1f / 60f, new UiPointerInput(new Vector2(-100f, -100f), false)); // laid out
+        var centre = chest.Rect.ScreenCenter;
+
+        var pressed = new List<float>();
+        for (int i = 0; i < 10; i++)
+        {
+            canvas.Update(0f, 1f / 60f, new UiPointerInput(centre, true));
+            pressed.Add(chest.Rect.LocalScale.X);
+        }
+        var released = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            canvas.Update(0f, 1f / 60f, new UiPointerInput(centre, false));
+            released.Add(chest.Rect.LocalScale.X);
+        }
+
+        Assert.True(pressed[^1] < 0.95f, $"held at {pressed[^1]}");
+        Assert.True(released.Max() > 1f, "no overshoot on release");
+        Assert.Equal(1f, released[^1]);
+    }
+
+    [Fact]
     public void ClaimingTheLastReachedChest_SlidesTheStripByOne_WhenTheRewardPanelCloses()
     {
         using var player = new PlayerFixture().StartPlayer();
