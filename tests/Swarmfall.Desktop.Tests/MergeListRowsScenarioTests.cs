@@ -1,9 +1,11 @@
 using System.Globalization;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
@@ -48,6 +50,17 @@ public sealed class MergeListRowsScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => Form<EquipSyntheticLogic>() is { } f && f.ShownRows.Count() >= 2, frameLimit: 60), "the merge form showed no rows");
 
         var merge = Form<EquipSyntheticLogic>()!;
+        // The filter's word stays clear of its arrow, so a long translation never runs under it.
+        var filter = game.Find("btnFilter")!;
+        var word = filter.Find("label")!.Rect;
+        var arrow = filter.Find("icon")!.Rect;
+        Assert.True(word.AnchoredPosition.X + (word.SizeDelta.X / 2f) <= arrow.AnchoredPosition.X - (arrow.SizeDelta.X / 2f), "the filter's word runs under its arrow");
+        // The longest one-key label, the Vietnamese, stays on one line inside its button.
+        GameSettings.Instance.ChangeLanguage(LanguageId.Vietnamese);
+        game.Frames(2);
+        Assert.Equal(1, game.Find("btnOneKeyMerge")!.Find("label")!.GetComponent<Text>()!.LineCount);
+        GameSettings.Instance.ChangeLanguage(LanguageId.English);
+        game.Frames(2);
         var items = merge.CandidateList!.Items;
         Assert.True(items.Count > MergeCandidateList.Columns, "the bag is too small to fill two rows");
         var rows = merge.ShownRows.ToList();

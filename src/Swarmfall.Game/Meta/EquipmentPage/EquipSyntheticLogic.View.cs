@@ -26,6 +26,7 @@ public sealed partial class EquipSyntheticLogic
     public const string ItemRowTemplate = "ItemRow";
     public const string PanelBottomTemplate = "PanelBottom";
     private const float SpacerHeight = 12f;
+    private const float FilterLabelWidth = 150f;
 
     private readonly List<Button> _filterButtons = [];
     private RecyclingList? _listView;
@@ -122,12 +123,21 @@ public sealed partial class EquipSyntheticLogic
             OnFilterClicked();
             Redraw();
         });
-        FontOnly(_filterButton.Element.Find("label")!.GetComponent<Text>()!);
+        // The word "all" sits left of the arrow, so a long translation shrinks instead of running under it.
+        var filterLabel = FontOnly(_filterButton.Element.Find("label")!.GetComponent<Text>()!).Element.Rect;
+        filterLabel.SizeDelta = new Vector2(FilterLabelWidth, filterLabel.SizeDelta.Y);
+        filterLabel.AnchoredPosition = new Vector2(-34f, 0f);
         _oneKeyButton = FormParts.Localized(StartupLayout.Button(root, "btnOneKeyMerge", string.Empty, 60f, -20f, 340f, 110f, StartupLayout.Ember, () =>
         {
             OnOneKeyMergeClicked();
             Redraw();
         }), UiTextIds.MergeOneKey);
+        // One line that shrinks: a long translation wrapped out over the button's edges.
+        var oneKeyLabel = _oneKeyButton.Element.Find("label")!.GetComponent<Text>()!;
+        oneKeyLabel.Wrap = false;
+        // Clear of the alert dot in the corner, which hid the last letter's mark.
+        oneKeyLabel.Element.Rect.SizeDelta -= new Vector2(50f, 0f);
+        oneKeyLabel.Element.Rect.AnchoredPosition = new Vector2(-20f, 0f);
         _oneKeyAlert = StartupLayout.Picture(_oneKeyButton.Element, "oneKeyMergeAlertGO", MergeCellView.AlertDot, 156f, 44f, 40f, 40f, Color.FromHex("#E5403A"));
         _mergeButton = FormParts.Localized(StartupLayout.Button(root, "btnMerge", string.Empty, 360f, -20f, 280f, 110f, StartupLayout.Green, () =>
         {
