@@ -22,9 +22,15 @@ public sealed partial class EquipSyntheticLogic
     private const float ListWidth = 1000f;
     private const float ListHeight = 860f;
 
-    private readonly List<MergeCellView> _listCells = [];
+    public const string PanelTopTemplate = "PanelTop";
+    public const string ItemRowTemplate = "ItemRow";
+    public const string PanelBottomTemplate = "PanelBottom";
+    private const float SpacerHeight = 12f;
+    private const float FilterLabelWidth = 150f;
+
     private readonly List<Button> _filterButtons = [];
-    private UiElement? _listContent;
+    private RecyclingList? _listView;
+    private List<EquipmentItem>? _listedItems;
     private MergeCellView? _mainSlot;
     private MergeCellView? _resultSlot;
     private MergeCellView[] _oneSlot = [];
@@ -58,8 +64,20 @@ public sealed partial class EquipSyntheticLogic
     /// <summary>A chosen piece is on its way to its slot.</summary>
     public bool IsPieceFlying => _flyer is not null;
 
-    /// <summary>The drawn list cells in list order; those past the listed pieces are hidden.</summary>
-    public IReadOnlyList<MergeCellView> ListCells => _listCells;
+    /// <summary>The rows of the list on screen now, spacer rows left out, top to bottom.</summary>
+    public IEnumerable<EquipSyntheticItemRow> ShownRows
+    {
+        get
+        {
+            if (_listView is null)
+                yield break;
+            for (int i = 0; i < _listView.ShownCount; i++)
+            {
+                if (_listView.GetShownAt(i).Item.GetComponent<EquipSyntheticItemRow>() is { } row)
+                    yield return row;
+            }
+        }
+    }
 
     private void BuildView(UiElement root)
     {
@@ -105,12 +123,21 @@ public sealed partial class EquipSyntheticLogic
             OnFilterClicked();
             Redraw();
         });
-        FontOnly(_filterButton.Element.Find("label")!.GetComponent<Text>()!);
+        // The word "all" sits left of the arrow, so a long translation shrinks instead of running under it.
+        var filterLabel = FontOnly(_filterButton.Element.Find("label")!.GetComponent<Text>()!).Element.Rect;
+        filterLabel.SizeDelta = new Vector2(FilterLabelWidth, filterLabel.SizeDelta.Y);
+        filterLabel.AnchoredPosition = new Vector2(-34f, 0f);
         _oneKeyButton = FormParts.Localized(StartupLayout.Button(root, "btnOneKeyMerge", string.Empty, 60f, -20f, 340f, 110f, StartupLayout.Ember, () =>
         {
             OnOneKeyMergeClicked();
             Redraw();
         }), UiTextIds.MergeOneKey);
+        // One line that shrinks: a long translation wrapped out over the button's edges.
+        var oneKeyLabel = _oneKeyButton.Element.Find("label")!.GetComponent<Text>()!;
+        oneKeyLabel.Wrap = false;
+        // Clear of the alert dot in the corner, which hid the last letter's mark.
+        oneKeyLabel.Element.Rect.SizeDelta -= new Vector2(50f, 0f);
+        oneKeyLabel.Element.Rect.AnchoredPosition = new Vector2(-20f, 0f);
         _oneKeyAlert = StartupLayout.Picture(_oneKeyButton.Element, "oneKeyMergeAlertGO", MergeCellView.AlertDot, 156f, 44f, 40f, 40f, Color.FromHex("#E5403A"));
         _mergeButton = FormParts.Localized(StartupLayout.Button(root, "btnMerge", string.Empty, 360f, -20f, 280f, 110f, StartupLayout.Green, () =>
         {
@@ -118,7 +145,7 @@ public sealed partial class EquipSyntheticLogic
             Redraw();
         }), UiTextIds.MergeMerge);
 
-        _listContent = MergeCellView.ScrollContent(StartupLayout.Box(root, "listView", 0f, -520f, ListWidth, ListHeight, StartupLayout.Night), ListHeight);
+        BuildList(root);
 
         // Over the list, so its buttons take the taps while it is open.
         _filterPopup = StartupLayout.Box(root, "filterGO", -40f, -150f, 980f, 140f, StartupLayout.Panel);
@@ -169,7 +196,7 @@ public sealed partial class EquipSyntheticLogic
         _filterButton!.Element.SetActive(main is null);
         DrawFilterButton();
         _filterPopup!.SetActive(IsFilterShown && main is null);
-        DrawList(list.Items);
+        DrawList(list);
         if (_justPlaced is { } placed)
         {
             _justPlaced = null;
@@ -181,7 +208,8 @@ public sealed partial class EquipSyntheticLogic
     private void StartFlight(EquipmentItem piece)
     {
         EndFlight();
-        var from = _listCells.Find(c => c.Root.ActiveInHierarchy && c.Root.Name == piece.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        string name = piece.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var from = ShownRows.SelectMany(r => r.ItemList).FirstOrDefault(c => c.Root.ActiveInHierarchy && c.Root.Name == name);
         var to = SlotOf(piece);
         if (from is null || to is null || _root is null)
             return;
@@ -259,28 +287,55 @@ public sealed partial class EquipSyntheticLogic
         }
     }
 
-    private void DrawList(List<EquipmentItem> items)
+    private void BuildList(UiElement root)
     {
-        if (_listContent is null)
+        var view = StartupLayout.Box(root, "listView", 0f, -520f, ListWidth, ListHeight, StartupLayout.Night);
+        view.AddComponent<Mask>();
+        var content = view.AddChild("content");
+        view.AddComponent(new ScrollView { Content = content, Horizontal = false });
+        _listView = view.AddComponent(new RecyclingList());
+        _listView.AddTemplate(PanelTopTemplate, Spacer(content, PanelTopTemplate));
+        _listView.AddTemplate(ItemRowTemplate, EquipSyntheticItemRow.Build(content, this, ListWidth, ListCell, ListPitch, Redraw));
+        _listView.AddTemplate(PanelBottomTemplate, Spacer(content, PanelBottomTemplate));
+    }
+
+    private static UiElement Spacer(UiElement content, string name) =>
+        StartupLayout.Box(content, name, 0f, 0f, ListWidth, SpacerHeight);
+
+    // A new build of the list starts it from the top; a redraw of the same list keeps its place.
+    private void DrawList(MergeCandidateList list)
+    {
+        if (_listView is null)
             return;
-        for (int i = _listCells.Count; i < items.Count; i++)
+        list.UpdateRowCount();
+        if (_listedItems is null)
+            _listView.Initialize(list.RowCount, OnGetRow);
+        else if (!ReferenceEquals(_listedItems, list.Items) || _listView.ItemCount != list.RowCount)
+            _listView.SetItemCount(list.RowCount, resetPosition: !ReferenceEquals(_listedItems, list.Items));
+        else
+            _listView.RefreshAllShown();
+        _listedItems = list.Items;
+    }
+
+    private UiElement? OnGetRow(RecyclingList view, int index)
+    {
+        if (index < 0 || _candidates is not { } list)
+            return null;
+        if (index == 0)
+            return view.NewItem(PanelTopTemplate);
+        if (index == list.RowCount - 1)
+            return view.NewItem(PanelBottomTemplate);
+        var row = view.NewItem(ItemRowTemplate);
+        var cells = row.GetComponent<EquipSyntheticItemRow>()!.ItemList;
+        for (int column = 0; column < cells.Length; column++)
         {
-            float x = -2f * ListPitch + (i % MergeCandidateList.Columns * ListPitch);
-            float y = -(ListPitch / 2f) - 12f - (i / MergeCandidateList.Columns * ListPitch);
-            var cell = MergeCellView.Create(_listContent, "cell" + i, x, y, ListCell, new EquipSyntheticItemLogic(this), Redraw);
-            cell.Root.Rect.AnchorMin = cell.Root.Rect.AnchorMax = new Vector2(0.5f, 1f);
-            _listCells.Add(cell);
-        }
-        for (int i = 0; i < _listCells.Count; i++)
-        {
-            var piece = i < items.Count ? items[i] : null;
+            var piece = list.GetItem(index, column);
             // A cell is named after the piece it shows, so a piece's cell can be found by its id.
             if (piece is not null)
-                _listCells[i].Root.Name = piece.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            _listCells[i].Bind(piece);
+                cells[column].Root.Name = piece.Uid.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            cells[column].Bind(piece);
         }
-        int rows = (items.Count + MergeCandidateList.Columns - 1) / MergeCandidateList.Columns;
-        _listContent.Rect.SizeDelta = new Vector2(0f, MathF.Max(ListHeight, (rows * ListPitch) + 24f));
+        return row;
     }
 
     private void DrawFilterButton()

@@ -20,23 +20,33 @@ public sealed class MergeCellView
     private readonly UiElement _select;
     private readonly UiElement _alert;
     private readonly UiElement _worn;
+    private readonly UiElement _super;
 
-    private MergeCellView(UiElement root, Button button, ItemBox box, EquipSyntheticItemLogic logic)
+    private MergeCellView(UiElement root, EquipSyntheticItemLogic logic, Action clicked)
     {
         Root = root;
-        Button = button;
-        Box = box;
         Logic = logic;
-        _mask = StartupLayout.Box(root, "Mask", 0f, 0f, root.Rect.SizeDelta.X, root.Rect.SizeDelta.Y);
-        _mask.AddComponent(new Image { Color = _maskColor, RaycastTarget = false });
-        float s = root.Rect.SizeDelta.X;
-        _lock = StartupLayout.Picture(root, "Lock", "Equip/Icon_48_locked_Blue", 0f, 0f, s * 0.36f, s * 0.36f, StartupLayout.Blue);
-        _select = StartupLayout.Picture(root, "Select", "Equip/Icon_48_Checked_Green", s * 0.3f, s * 0.3f, s * 0.32f, s * 0.32f, StartupLayout.Green);
-        _alert = StartupLayout.Picture(root, "MergeAlert", AlertDot, s * 0.38f, s * 0.38f, s * 0.2f, s * 0.2f, Color.FromHex("#E5403A"));
-        _worn = StartupLayout.Box(root, "WearTips", -s * 0.28f, s * 0.36f, s * 0.34f, s * 0.2f, StartupLayout.Green);
+        Button = root.GetComponent<Button>() ?? throw new InvalidOperationException($"The merge cell '{root.Name}' has no button.");
+        Box = Child(root, "box").GetComponent<ItemBox>() ?? throw new InvalidOperationException($"The merge cell '{root.Name}' has no item box.");
+        _mask = Child(root, "Mask");
+        _lock = Child(root, "Lock");
+        _select = Child(root, "Select");
+        _alert = Child(root, "MergeAlert");
+        _worn = Child(root, "WearTips");
+        _super = Child(root, "ImageS");
+        Button.OnClick.AddListener(() =>
+        {
+            logic.OnClick();
+            clicked();
+        });
     }
 
+    private static UiElement Child(UiElement root, string name) =>
+        root.Find(name) ?? throw new InvalidOperationException($"The merge cell '{root.Name}' has no '{name}'.");
+
     public const string AlertDot = "Equip/merge_dot";
+
+    public const string SuperMark = "Equip/Icon_48_Super_S";
 
     public UiElement Root { get; }
 
@@ -51,18 +61,20 @@ public sealed class MergeCellView
     {
         var root = StartupLayout.Box(parent, name, x, y, size, size);
         var image = root.AddComponent(new Image { Color = Color.Clear });
-        var button = root.AddComponent(new Button { TargetGraphic = image });
-        UIBtnScaleEffect.AddTo(button);
-        var holder = StartupLayout.Box(root, "box", 0f, 0f, size, size);
-        var box = ItemBox.Create(holder);
-        var view = new MergeCellView(root, button, box, logic);
-        button.OnClick.AddListener(() =>
-        {
-            logic.OnClick();
-            clicked();
-        });
-        return view;
+        UIBtnScaleEffect.AddTo(root.AddComponent(new Button { TargetGraphic = image }));
+        ItemBox.Create(StartupLayout.Box(root, "box", 0f, 0f, size, size));
+        StartupLayout.Box(root, "Mask", 0f, 0f, size, size).AddComponent(new Image { Color = _maskColor, RaycastTarget = false });
+        StartupLayout.Picture(root, "Lock", "Equip/Icon_48_locked_Blue", 0f, 0f, size * 0.36f, size * 0.36f, StartupLayout.Blue);
+        StartupLayout.Picture(root, "Select", "Equip/Icon_48_Checked_Green", size * 0.3f, size * 0.3f, size * 0.32f, size * 0.32f, StartupLayout.Green);
+        StartupLayout.Picture(root, "MergeAlert", AlertDot, size * 0.38f, size * 0.38f, size * 0.2f, size * 0.2f, Color.FromHex("#E5403A"));
+        StartupLayout.Box(root, "WearTips", -size * 0.28f, size * 0.36f, size * 0.34f, size * 0.2f, StartupLayout.Green);
+        // The small S in the upper left, clear of the worn mark and the level below.
+        StartupLayout.Picture(root, "ImageS", SuperMark, -size * 0.34f, -size * 0.04f, size * 0.24f, size * 0.24f, Color.FromHex("#F59A23"));
+        return new MergeCellView(root, logic, clicked);
     }
+
+    /// <summary>Takes over a copied cell (a list row's copy): its parts by name, its press for this logic.</summary>
+    public static MergeCellView Attach(UiElement root, EquipSyntheticItemLogic logic, Action clicked) => new(root, logic, clicked);
 
     /// <summary>Makes the box a masked viewport that scrolls vertically; the content, anchored to its top, holds the cells.</summary>
     public static UiElement ScrollContent(UiElement viewport, float height)
@@ -85,6 +97,7 @@ public sealed class MergeCellView
             return;
         Logic.UpdateData(piece);
         Draw(piece, Logic.IsMaskShown, Logic.IsLockShown, Logic.IsSelectShown, Logic.IsMergeAlertShown, piece.IsWorn);
+        _super.SetActive(piece.HasRow && piece.Row.Rank == 1);
         Button.Interactable = Logic.IsClickable;
     }
 
@@ -107,5 +120,10 @@ public sealed class MergeCellView
         _select.SetActive(selected);
         _alert.SetActive(alert);
         _worn.SetActive(worn);
+        // A stand-in shows no S: a needed material may be any piece, a result is not owned yet.
+        _super.SetActive(false);
     }
+
+    /// <summary>The S mark is up: the bound piece is of the S rank.</summary>
+    public bool IsSuperShown => _super.ActiveSelf;
 }
