@@ -80,8 +80,8 @@ public sealed class HouseAdView : UiComponent
         var clip = StartupLayout.Button(_promo, "promoVideoBtn", string.Empty, 0f, 50f, 300f, 300f, StartupLayout.Panel, () => _shownPromo?.Click());
         clip.PressedScale = 1f;
         StartupLayout.Picture(clip.Element, "clip", "Shop/video", 0f, 0f, 220f, 220f, StartupLayout.Ember);
-        FormParts.Localized(StartupLayout.Label(_promo, "title", string.Empty, 0f, -160f, 500f, 90f, 40f, StartupLayout.Pale), PromoTitleTextId).BestFit = true;
-        var play = StartupLayout.Button(_promo, "promoClickBtn", string.Empty, 0f, -250f, 320f, 90f, StartupLayout.Green, () => _shownPromo?.Click());
+        FormParts.Localized(StartupLayout.Label(_promo, "title", string.Empty, 0f, -140f, 500f, 90f, 40f, StartupLayout.Pale), PromoTitleTextId).BestFit = true;
+        var play = StartupLayout.Button(_promo, "promoClickBtn", string.Empty, 0f, -235f, 320f, 90f, StartupLayout.Green, () => _shownPromo?.Click());
         FormParts.Localized(play, PromoPlayTextId);
         StartupLayout.Button(_promo, "closePromoBtn", "×", 230f, 250f, 80f, 80f, StartupLayout.Panel, () => _shownPromo?.Close());
         _promo.SetActive(false);
