@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Platform;
+using Swarmfall.Engine.Vendors;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
@@ -62,10 +63,12 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         }
     }
 
-    // The banner and the native advert had no way onto the screen: each shows in its place, counts as seen, and closes.
+    // The banner, the native advert and the promo had no way onto the screen: each shows in its place, counts as seen, and closes.
     [Theory]
     [InlineData("btBannerAd", "banner", "closeBannerBtn", "banner")]
     [InlineData("btNativeAd", "native", "closeNativeBtn", "openNativeBtn")]
+    [InlineData("btPromoAd", "promo", "closePromoBtn", "promoClickBtn")]
+    [InlineData("btPromoAd", "promo", "closePromoBtn", "promoVideoBtn")]
     public void OutsideConsole_AdvertButton_ShowsTheAdvertInItsPlace_UntilItsCloseIsPressed(string button, string prefix, string close, string click)
     {
         SdkLog.IsDevelopmentBuild = true;
@@ -84,7 +87,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         game.Tap(GameDriver.Find(close, panel)!);
         game.Frames(2);
         Assert.False(panel.ActiveInHierarchy, $"the {prefix} advert stayed after its close button");
-        Assert.Null(prefix == "banner" ? VendorServices.AdSdk!.Banner : VendorServices.AdSdk!.Native);
+        Assert.Null(VendorServices.AdSdk!.Showing(Enum.Parse<HouseAdKind>(prefix, ignoreCase: true)));
 
         var steps = File.ReadAllLines(Path.Combine(_dataPath, AnalyticsReporter.FileName))
             .Select(static l => JsonNode.Parse(l)!)

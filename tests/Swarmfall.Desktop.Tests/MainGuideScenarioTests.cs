@@ -67,6 +67,39 @@ public sealed class MainGuideScenarioTests : IDisposable
     }
 
     [Fact]
+    public void ARisenAccountLevel_IsSetAsTheLevelPropertyAtOnce_NotFirstWhenItsRewardsShow()
+    {
+        using var game = new GameDriver(_dataPath, clock: _clock);
+        game.EnterPrologue();
+        var level = UserManager.Instance!.Level;
+        int before = level.Level;
+        var setBefore = LevelsSet();
+        level.AddExp(1);
+        Assert.Equal(before, level.Level);
+        Assert.Equal(setBefore, LevelsSet());
+
+        level.AddExp(300);
+        Assert.True(level.Level > before, "300 experience raised no level");
+        Assert.Equal(level.Level, LevelsSet().LastOrDefault());
+    }
+
+    // The "level" user property values in the analytics file, in order.
+    private List<int> LevelsSet()
+    {
+        string path = Path.Combine(_dataPath, AnalyticsReporter.FileName);
+        if (!File.Exists(path))
+            return [];
+        var levels = new List<int>();
+        foreach (string line in File.ReadLines(path).Where(static l => l.Contains("\"kind\":\"user_set\"", StringComparison.Ordinal)))
+        {
+            using var json = JsonDocument.Parse(line);
+            if (json.RootElement.GetProperty("params").TryGetProperty("level", out var value))
+                levels.Add(value.GetInt32());
+        }
+        return levels;
+    }
+
+    [Fact]
     public void ThePatrolGuide_LeadsIntoThePatrol_PointsAtTheClaimOnce_AndTheTapClaims()
     {
         SaveAPlayerAtThePatrolMission();

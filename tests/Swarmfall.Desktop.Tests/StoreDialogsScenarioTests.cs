@@ -1,6 +1,9 @@
+using System.Globalization;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Composition;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
@@ -8,6 +11,7 @@ using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
@@ -31,6 +35,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
     private const int GiftCodeGold = 5000;
     private const int FirstPushGift = 3001;
     private const int FirstPushGiftGems = 300;
+    private const int TwoConditionPushGift = 3004;
     private const string PushGiftProduct = "swarmfall.push.rookie";
     private const string HeroPackProduct = "swarmfall.hero.6003";
     private const int PaidHero = 6003;
@@ -191,6 +196,53 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         Assert.False(again.Find(MainFormLogic.PushGiftEntryName) is not null && PushGiftManager.Instance.CurrentId == FirstPushGift,
             "the bought push gift was offered again after the restart");
         Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+    }
+
+    [Fact]
+    public void ATwoConditionPushGift_PreviewsTheMergeOfAnOwnedPiece_AndItsTappedCellsOpenTheEquipmentPreview()
+    {
+        PlayTheFirstVisit();
+        using var game = AtTheMainForm();
+        Assert.True(game.RunUntil(() => game.Find(MainFormLogic.PushGiftEntryName) is not null, frameLimit: 240), "no push gift was offered past the first chapter");
+        var gifts = PushGiftManager.Instance!;
+        gifts.Record.Current = TwoConditionPushGift.ToString(CultureInfo.InvariantCulture);
+        Assert.True(gifts.Save());
+
+        var offer = OpenThePushGift(game);
+        Assert.False(offer.IsPreviewShown, "the preview showed to a player without the piece");
+
+        game.Tap(GameDriver.Find("closeButton", game.Find(PushGiftPanelLogic.AssetName)!)!);
+        Assert.True(game.RunUntil(() => game.Find(PushGiftPanelLogic.AssetName) is null), "the offer did not close");
+        var piece = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), PushGiftPanelLogic.PreviewTriggerId);
+        PlayerData.Instance!.Equipment.Manager.AddFromReward(piece, "test", 1);
+
+        offer = OpenThePushGift(game);
+        Assert.True(offer.IsPreviewShown, "the owner of the piece saw no preview");
+        Assert.Equal(PushGiftPanelLogic.PreviewItemIds, offer.PreviewCells.Select(static c => c.EquipItemLogic.Row.Id));
+        Assert.All(offer.PreviewCells, static c => Assert.Equal("Lv.1", c.EquipItemLogic.LevelText!.Value));
+        int rewardPiece = offer.Cells.Single(static c => c.EquipItemLogic.Element.ActiveSelf).EquipItemLogic.Row.Id;
+
+        (UiElement Cell, int Shows)[] taps =
+        [
+            (offer.PreviewCells[^1].Element, PushGiftPanelLogic.PreviewItemIds[^1]),
+            (offer.Cells.Single(static c => c.EquipItemLogic.Element.ActiveSelf).Element, rewardPiece),
+        ];
+        foreach (var (cell, shows) in taps)
+        {
+            game.Tap(cell);
+            var preview = WaitForForm(game, "EquipPreviewLogic");
+            Assert.Equal(shows, ((EquipPreviewLogic)FormOf(preview)).Shown!.Id);
+            game.Tap(GameDriver.Find("closeBtn", preview)!);
+            Assert.True(game.RunUntil(() => game.Find("EquipPreviewLogic") is null), "the equipment preview did not close");
+        }
+    }
+
+    private static PushGiftPanelLogic OpenThePushGift(GameDriver game)
+    {
+        game.Tap(MainFormLogic.PushGiftEntryName);
+        var offer = (PushGiftPanelLogic)FormOf(WaitForForm(game, PushGiftPanelLogic.AssetName));
+        Assert.Equal(TwoConditionPushGift, offer.Row!.Value.Id);
+        return offer;
     }
 
     [Theory]

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Swarmfall.Engine.Devices;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Meta.Store.Page;
@@ -192,6 +194,41 @@ public sealed class StoreScenarioTests : IDisposable
         Assert.True(GameDriver.ToastShows(LocalizedText.Get(StoreCellHost.NoVideoText)), "the tap on the unavailable video said nothing");
         Assert.Equal(gold, Currency().GetGold());
     }
+
+    [Fact]
+    public void TheSmallChestsVideoButton_LooksUnavailable_OnceNoAdvertIsReady_AndItsTapDrawsNothing()
+    {
+        GrowThePlayer(0);
+        using var game = new GameDriver(_dataPath);
+        game.ReachTheShop();
+        var page = OnScreen(game);
+        var chest = page.ChestCards.Single(static c => c.Card.Product!.BoxId == EquipChestProduct.SmallBox);
+        ScrollIntoView(game, page, "chest1");
+        Assert.True(chest.Card.IsAdShown, "a new player's small chest offers no video");
+        Assert.Equal(Color.White, AdLabel(game).Color);
+
+        // The stand-in network fills nothing more, and the loaded video goes on the gold.
+        Swarmfall.Game.Services.VendorServices.AdSdk!.Filled = false;
+        game.AllowErrors("no fill");
+        var coin = page.CoinCells[0];
+        ScrollIntoView(game, page, "coin0");
+        game.Tap("coin0");
+        game.Frames(90);
+        int gold = Currency().GetGold();
+        game.Tap("coin0");
+        Assert.True(game.RunUntil(() => Currency().GetGold() >= gold + coin.Pack.Amount, frameLimit: 900), "the watched video paid no gold");
+
+        ScrollIntoView(game, page, "chest1");
+        game.Frames(90);
+        Assert.True(chest.Card.IsAdShown, "the watched video took the chest's own video offer");
+        Assert.Equal(StoreCell.AdUnavailableTint, AdLabel(game).Color);
+        game.Tap("chest1_ad");
+        game.Frames(30);
+        Assert.True(GameDriver.ToastShows(LocalizedText.Get(EquipBoxCtrl.NoAdvertText)), "the tap on the unavailable video said nothing");
+        Assert.Null(game.Find("BoxDetailLogic"));
+    }
+
+    private static Text AdLabel(GameDriver game) => GameDriver.Find("label", game.Find("chest1_ad")!)!.GetComponent<Text>()!;
 
     [Fact]
     public void GemPackPaidWhileTheInventoryWriteFails_ShowsAToast_KeepsTheBag_AndIsDeliveredOnceAfterARestart()

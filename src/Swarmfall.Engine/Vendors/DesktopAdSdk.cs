@@ -46,7 +46,17 @@ public sealed class DesktopAdSdk
 
     public HouseAd? Native { get; private set; }
 
-    /// <summary>Loads and puts up a banner or native advert; an error instead when unfilled or one of its kind is up.</summary>
+    public HouseAd? Promo { get; private set; }
+
+    /// <summary>The advert of a kind on screen, if any.</summary>
+    public HouseAd? Showing(HouseAdKind kind) => kind switch
+    {
+        HouseAdKind.Banner => Banner,
+        HouseAdKind.Native => Native,
+        _ => Promo,
+    };
+
+    /// <summary>Loads and puts up a banner, native or promo advert; an error instead when unfilled or one of its kind is up.</summary>
     public HouseAd? ShowHouseAd(HouseAdKind kind, string placementId, IHouseAdListener listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
@@ -55,17 +65,25 @@ public sealed class DesktopAdSdk
             listener.OnError(NoFillCode, IsInitialized ? "no fill" : "not initialised");
             return null;
         }
-        if ((kind == HouseAdKind.Banner ? Banner : Native) is not null)
+        if (Showing(kind) is not null)
         {
             listener.OnError(ShowingCode, "is showing");
             return null;
         }
         var ad = new HouseAd(kind, $"desktop-{++_nextAdId}", placementId, listener);
         ad.Closed += OnHouseAdClosed;
-        if (kind == HouseAdKind.Banner)
-            Banner = ad;
-        else
-            Native = ad;
+        switch (kind)
+        {
+            case HouseAdKind.Banner:
+                Banner = ad;
+                break;
+            case HouseAdKind.Native:
+                Native = ad;
+                break;
+            default:
+                Promo = ad;
+                break;
+        }
         listener.OnLoaded(ad.AdId, placementId);
         return ad;
     }
@@ -78,6 +96,8 @@ public sealed class DesktopAdSdk
             Banner = null;
         else if (ReferenceEquals(Native, ad))
             Native = null;
+        else if (ReferenceEquals(Promo, ad))
+            Promo = null;
     }
 
     public void Load(string placementId, IAdSdkListener listener)

@@ -5,4 +5,7 @@ public enum HouseAdKind
 {
     Banner,
     Native,
+
+    /// <summary>A cross-promotion clip in a small view of its own, with a title and two click targets.</summary>
+    Promo,
 }

@@ -322,7 +322,8 @@ public sealed class GameComposition
         // The device id is the account service's; a host without a server has none to give.
         string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
         lifecycle.Init(deviceId, LocalNow());
-        feed.Follow(GameEntry.Event, Player.Currency.Bag);
+        feed.Follow(GameEntry.Event, Player.Currency.Bag, Player.Users.Level as PlayerLevelModel
+            ?? throw new InvalidOperationException("The account level is not the saved level model."));
         Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
         VendorServices.StartPush();
         Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;

@@ -1,14 +1,15 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Meta.Equipment;
 
 namespace Swarmfall.Game.Services;
 
 /// <summary>
-/// Keeps the super properties that describe the player's equipment and items current: the line-up,
-/// the items detail and the excellent pieces are sent again as soon as the change that alters them
-/// is announced, so the next event already carries them.
+/// Keeps the properties that describe the player current: the line-up, the items detail and the
+/// excellent pieces are sent again as soon as the change that alters them is announced, and the
+/// account level as soon as it rises, so the next event already carries them.
 /// </summary>
 public sealed class AnalyticsPropertyFeed(AnalyticsReporter reporter, AnalyticsProfile profile)
 {
@@ -16,6 +17,7 @@ public sealed class AnalyticsPropertyFeed(AnalyticsReporter reporter, AnalyticsP
     private EventHandler<GameEventArgs>? _onAdded;
     private EventHandler<GameEventArgs>? _onReshaped;
     private Action<int>? _onItem;
+    private Action<int>? _onExp;
 
     public void PushLineup() => reporter.SetSuperProperties([new("lineup", profile.Lineup())]);
 
@@ -28,6 +30,8 @@ public sealed class AnalyticsPropertyFeed(AnalyticsReporter reporter, AnalyticsP
         reporter.SetSuperProperties([new("equip_unlock_sum", excellent.PieceCount)]);
     }
 
+    public void PushLevel() => reporter.UserSet([new("level", profile.Level)]);
+
     public void PushAll()
     {
         PushExcellentEquipment();
@@ -35,11 +39,12 @@ public sealed class AnalyticsPropertyFeed(AnalyticsReporter reporter, AnalyticsP
         PushLineup();
     }
 
-    /// <summary>Follows the equipment events and the item bag's counts for the rest of the host's life.</summary>
-    public void Follow(EventComponent events, ItemBag bag)
+    /// <summary>Follows the equipment events, the item bag's counts and the account level for the rest of the host's life.</summary>
+    public void Follow(EventComponent events, ItemBag bag, PlayerLevelModel level)
     {
         ArgumentNullException.ThrowIfNull(events);
         ArgumentNullException.ThrowIfNull(bag);
+        ArgumentNullException.ThrowIfNull(level);
         if (_onWorn is not null)
             throw new InvalidOperationException("The analytics property feed already follows the player's changes.");
         _onWorn = (_, _) => PushLineup();
@@ -63,5 +68,15 @@ public sealed class AnalyticsPropertyFeed(AnalyticsReporter reporter, AnalyticsP
         events.Subscribe(EquipmentListChangedEventArgs.EventId, _onReshaped);
         events.Subscribe(EquipmentOneKeyMergedEventArgs.EventId, _onReshaped);
         bag.AddChangeListener(_onItem);
+        // Experience changes at every grant; only a new level changes the property.
+        int pushedLevel = level.Level;
+        _onExp = _ =>
+        {
+            if (level.Level <= pushedLevel)
+                return;
+            pushedLevel = level.Level;
+            PushLevel();
+        };
+        level.AddObserver(_onExp, skipCurrent: true);
     }
 }

@@ -4,17 +4,19 @@ using Swarmfall.Engine.Vendors;
 namespace Swarmfall.Game.Services;
 
 /// <summary>
-/// The banner and the native advert: put up through the ad SDK at their placements, each step of
+/// The banner, the native advert and the promo: put up through the ad SDK at their placements, each step of
 /// their life (loaded, seen, clicked, closed, failed) reported to analytics as it happens.
 /// </summary>
 public sealed class VaskHouseAds(DesktopAdSdk sdk, IAnalytics analytics)
 {
     public const string BannerPlacement = "desktop_banner";
     public const string NativePlacement = "desktop_native";
+    public const string PromoPlacement = "desktop_promo";
 
     // Format codes beside the rewarded video's 3 and the interstitial's 5.
     public const int BannerFormat = 2;
     public const int NativeFormat = 4;
+    public const int PromoFormat = 6;
 
     private static readonly LogChannel _log = Log.For("ads");
 
@@ -24,14 +26,22 @@ public sealed class VaskHouseAds(DesktopAdSdk sdk, IAnalytics analytics)
     /// <summary>Puts up the native advert card; false when none could load.</summary>
     public bool ShowNative() => Show(HouseAdKind.Native, NativePlacement);
 
-    public void Close(HouseAdKind kind) => (kind == HouseAdKind.Banner ? sdk.Banner : sdk.Native)?.Close();
+    /// <summary>Puts up the promo's small view with its clip and title; false when none could load.</summary>
+    public bool ShowPromo() => Show(HouseAdKind.Promo, PromoPlacement);
+
+    public void Close(HouseAdKind kind) => sdk.Showing(kind)?.Close();
 
     private bool Show(HouseAdKind kind, string placement) =>
         sdk.ShowHouseAd(kind, placement, new Listener(kind, placement, analytics)) is not null;
 
     private sealed class Listener(HouseAdKind kind, string placement, IAnalytics analytics) : IHouseAdListener
     {
-        private string Prefix => kind == HouseAdKind.Banner ? "banner" : "native";
+        private string Prefix => kind switch
+        {
+            HouseAdKind.Banner => "banner",
+            HouseAdKind.Native => "native",
+            _ => "promo",
+        };
 
         public void OnLoaded(string adId, string placementId) => Track("load");
 
@@ -47,7 +57,12 @@ public sealed class VaskHouseAds(DesktopAdSdk sdk, IAnalytics analytics)
 
         public void OnClose() => Track("close");
 
-        private int Format => kind == HouseAdKind.Banner ? BannerFormat : NativeFormat;
+        private int Format => kind switch
+        {
+            HouseAdKind.Banner => BannerFormat,
+            HouseAdKind.Native => NativeFormat,
+            _ => PromoFormat,
+        };
 
         private void Track(string step) => analytics.Track($"{Prefix}_ad_{step}", [new("pl_id", placement), new("format", Format)]);
     }

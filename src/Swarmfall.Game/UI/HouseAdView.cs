@@ -6,8 +6,9 @@ using Swarmfall.Game.Core.Loading;
 namespace Swarmfall.Game.UI;
 
 /// <summary>
-/// Draws the desktop's stand-in banner along the bottom of the screen and the native advert as a
-/// card above it, each with its close button; the advert counts as seen in the frame it is drawn.
+/// Draws the desktop's stand-in banner along the bottom of the screen, the native advert as a card
+/// above it and the promo's small clip view near the top, each with its close button; an advert
+/// counts as seen in the frame it is drawn.
 /// </summary>
 public sealed class HouseAdView : UiComponent
 {
@@ -16,6 +17,8 @@ public sealed class HouseAdView : UiComponent
     public const int NativeTitleTextId = 3410701;
     public const int NativeBodyTextId = 3410702;
     public const int NativeOpenTextId = 3410703;
+    public const int PromoTitleTextId = 3410704;
+    public const int PromoPlayTextId = 3410705;
 
     // The SDK's 320 × 50 banner, widened to the reference width.
     public const float BannerHeight = 170f;
@@ -23,8 +26,10 @@ public sealed class HouseAdView : UiComponent
     private readonly Func<DesktopAdSdk?> _sdk;
     private UiElement _banner = null!;
     private UiElement _native = null!;
+    private UiElement _promo = null!;
     private HouseAd? _shownBanner;
     private HouseAd? _shownNative;
+    private HouseAd? _shownPromo;
 
     private HouseAdView(Func<DesktopAdSdk?> sdk) => _sdk = sdk;
 
@@ -67,6 +72,19 @@ public sealed class HouseAdView : UiComponent
         FormParts.Localized(open, NativeOpenTextId);
         StartupLayout.Button(_native, "closeNativeBtn", "×", 390f, 220f, 90f, 90f, StartupLayout.Panel, () => _shownNative?.Close());
         _native.SetActive(false);
+
+        // The clip and the play button are both the promo's click target.
+        _promo = StartupLayout.Box(e, "promo", 0f, 520f, 560f, 600f, StartupLayout.Panel);
+        _promo.AddComponent(new Image { Color = StartupLayout.Night });
+        FormParts.Localized(StartupLayout.Label(_promo, "tag", string.Empty, -170f, 260f, 180f, 50f, 30f, StartupLayout.Pale), AdOverlayView.AdvertTextId);
+        var clip = StartupLayout.Button(_promo, "promoVideoBtn", string.Empty, 0f, 50f, 300f, 300f, StartupLayout.Panel, () => _shownPromo?.Click());
+        clip.PressedScale = 1f;
+        StartupLayout.Picture(clip.Element, "clip", "Shop/video", 0f, 0f, 220f, 220f, StartupLayout.Ember);
+        FormParts.Localized(StartupLayout.Label(_promo, "title", string.Empty, 0f, -140f, 500f, 90f, 40f, StartupLayout.Pale), PromoTitleTextId).BestFit = true;
+        var play = StartupLayout.Button(_promo, "promoClickBtn", string.Empty, 0f, -235f, 320f, 90f, StartupLayout.Green, () => _shownPromo?.Click());
+        FormParts.Localized(play, PromoPlayTextId);
+        StartupLayout.Button(_promo, "closePromoBtn", "×", 230f, 250f, 80f, 80f, StartupLayout.Panel, () => _shownPromo?.Close());
+        _promo.SetActive(false);
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
@@ -74,6 +92,7 @@ public sealed class HouseAdView : UiComponent
         var sdk = _sdk();
         _shownBanner = Follow(_banner, _shownBanner, sdk?.Banner);
         _shownNative = Follow(_native, _shownNative, sdk?.Native);
+        _shownPromo = Follow(_promo, _shownPromo, sdk?.Promo);
     }
 
     private static HouseAd? Follow(UiElement panel, HouseAd? shown, HouseAd? current)

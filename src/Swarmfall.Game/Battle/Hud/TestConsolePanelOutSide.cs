@@ -116,6 +116,7 @@ public sealed class TestConsolePanelOutSide : UGuiForm
                     .Button("Banner advert", static () => VendorServices.HouseAds.ShowBanner(), width: 460, height: 100, name: "btBannerAd")
                     .Button("Native advert", static () => VendorServices.HouseAds.ShowNative(), width: 460, height: 100, name: "btNativeAd")
                 .End()
+                .Button("Promo advert", static () => VendorServices.HouseAds.ShowPromo(), width: 460, height: 100, name: "btPromoAd")
                 .Button("Delete account", ConfirmDeleteAccount, width: 460, height: 100, color: Color.FromHex("#B23A48"), name: "delAccount")
                 .Button("Close", () => Close(), width: 360, height: 110, name: "btClose")
             .End();

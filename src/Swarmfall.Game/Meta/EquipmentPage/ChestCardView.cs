@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Meta.Store.Page;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;
@@ -76,6 +77,7 @@ public sealed class ChestCardView : UiComponent
         _keys.Value = Card.KeyCountText;
         _adCountdown.Value = Card.IsAdCountdownShown ? Card.AdCountdownText : string.Empty;
         SetLabel(_buttons[0].Button, LocalizedText.Get(UiTextIds.ChestFree) + " " + Card.AdCountText);
+        TintAdButton(Card.IsAdUnavailableShown ? StoreCell.AdUnavailableTint : Color.White);
         // The shown buttons line up from the right edge, in their fixed order.
         float x = (Width / 2f) - 40f - (ButtonWidth / 2f);
         for (int i = _buttons.Count - 1; i >= 0; i--)
@@ -126,6 +128,15 @@ public sealed class ChestCardView : UiComponent
         else
             UiSkin.Apply(image, UiSkin.Box);
         return image;
+    }
+
+    private void TintAdButton(Color tint)
+    {
+        var ad = _buttons[0].Button.Element;
+        if (ad.Find("label")?.GetComponent<Text>() is { } label)
+            label.Color = tint;
+        if (ad.Find("icon")?.GetComponent<Image>() is { } icon)
+            icon.Color = tint;
     }
 
     private static void SetLabel(Button button, string text)

@@ -40,6 +40,9 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
 
     public bool IsAdShown { get; private set; }
 
+    /// <summary>The advert button shows, and a tap would find no video to play.</summary>
+    public bool IsAdUnavailableShown { get; private set; }
+
     public bool IsKeyOpenShown { get; private set; }
 
     public bool IsOneOpenShown { get; private set; }
@@ -115,6 +118,7 @@ public sealed class EquipBoxCtrl(IChestCardHost host)
                 (IsKeyOpenShown, IsOneOpenShown, IsTenOpenShown) = (keys > 0, keys == 0, true);
                 break;
         }
+        IsAdUnavailableShown = IsAdShown && !host.IsAdFree && !host.IsRewardVideoAvailable;
     }
 
     public void RefreshAdCountdown()

@@ -5,6 +5,8 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -27,14 +29,26 @@ public sealed class PushGiftPanelLogic : UGuiForm
     /// <summary>The first-purchase reward this form advertises on two-condition offers.</summary>
     public const string FirstPayRewardList = FirstPayRewardLogic.FirstPayRewardList;
 
+    /// <summary>Owning this piece shows what two-condition offers merge it into.</summary>
+    public const int PreviewTriggerId = 11013;
+
+    /// <summary>The preview's cells in order, each at level 1: two of the piece make the next quality.</summary>
+    public static readonly IReadOnlyList<int> PreviewItemIds = [11013, 11013, 11014];
+
+    private const float OfferHeight = 860f;
+    private const float BonusHeight = 260f;
+    private const float PreviewHeight = 206f;
+
     private readonly List<ItemBox> _cells = [];
     private readonly List<ItemBox> _bonusCells = [];
+    private readonly List<ItemBox> _previewCells = [];
     private Text? _title;
     private Text? _leftTime;
     private Text? _price;
     private UiElement? _rewards;
     private UiElement? _bonus;
     private UiElement? _bonusRewards;
+    private UiElement? _preview;
     private bool _listening;
 
     public PushGiftPanelLogic() => OpenAnimation = UIFormAnimation.NormalDialog;
@@ -49,6 +63,10 @@ public sealed class PushGiftPanelLogic : UGuiForm
 
     public bool IsBonusShown => _bonus?.ActiveSelf == true;
 
+    public bool IsPreviewShown => _preview?.ActiveSelf == true;
+
+    public IReadOnlyList<ItemBox> PreviewCells => _previewCells;
+
     private static PushGiftManager Gifts => StoreForms.PushGifts;
 
     protected override void OnInit(object? userData)
@@ -59,6 +77,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
             .Text(string.Empty, out _title, size: 60f, color: StoreDialog.Title, name: "titleText")
             .Text(string.Empty, out _leftTime, size: 36f, color: StoreDialog.Body, name: "leftTimeText")
             .Row(spacing: 20f, name: "rewardsContainer").With(StoreDialog.KeepHeights).Out(out _rewards).End()
+            .Row(spacing: 20f, name: "demoWidget").With(StoreDialog.KeepHeights).Out(out _preview).End()
             .Column(spacing: 12f, name: "bonus").Out(out _bonus)
                 .Text(BonusTextId, size: 34f, color: Color.FromHex("#FF9F43"))
                 .Row(spacing: 16f, name: "firstPayRewardsContainer").With(StoreDialog.KeepHeights).Out(out _bonusRewards).End()
@@ -110,14 +129,27 @@ public sealed class PushGiftPanelLogic : UGuiForm
         _price!.Value = "$" + (row.Price ?? string.Empty);
         _title!.Value = LocalizedText.Get(row.NameId);
         _leftTime!.Value = LocalizedText.Get(EndsInTextId).TrimEnd() + " " + TimeLeft(Gifts.Record.LeftEndTime);
-        StoreDialog.FillItems(_rewards!, _cells, (ConfigQuery.DecodeRewards(row) ?? []).Select(static r => (r[0], r[1])));
+        // A tapped piece among the rewards opens its preview, as in a chest's list.
+        StoreDialog.FillItems(_rewards!, _cells, (ConfigQuery.DecodeRewards(row) ?? []).Select(static r => (r[0], r[1])), EquipPreviewType.BoxPreview);
         bool twoConditions = row.ParamsLength == 4;
         bool showBonus = twoConditions && !FirstPayRewardLogic.HasClaimed() && !FirstPayRewardLogic.HasPay();
+        bool showPreview = twoConditions && OwnsPreviewTrigger();
         _bonus!.SetActive(showBonus);
-        // The bonus block adds its row of cells below the offer's.
-        FormParts.Body(FormParts.Root(Surface, AssetName)).Rect.SizeDelta = new Vector2(920f, showBonus ? 1120f : 860f);
+        _preview!.SetActive(showPreview);
+        // The bonus block and the preview each add a row of cells below the offer's.
+        float height = OfferHeight + (showBonus ? BonusHeight : 0f) + (showPreview ? PreviewHeight : 0f);
+        FormParts.Body(FormParts.Root(Surface, AssetName)).Rect.SizeDelta = new Vector2(920f, height);
         if (showBonus)
             StoreDialog.FillItems(_bonusRewards!, _bonusCells, FirstPayRewardLogic.ParseRewards());
+        if (showPreview)
+            StoreDialog.FillItems(_preview, _previewCells, PreviewItemIds.Select(static id => (id, 1)), EquipPreviewType.BoxPreview);
+    }
+
+    private static bool OwnsPreviewTrigger()
+    {
+        var equipment = PlayerData.Instance?.Equipment.Manager as EquipmentManager
+            ?? throw new InvalidOperationException("the push gift form opened before the player's equipment was loaded");
+        return equipment.Items.Exists(static piece => piece.IsPiece && piece.Id == PreviewTriggerId);
     }
 
     public static string TimeLeft(long ms)

@@ -34,7 +34,8 @@ public static class StoreDialog
     }
 
     /// <summary>Replaces the item cells under a row with one per item.</summary>
-    public static void FillItems(UiElement parent, List<ItemBox> cells, IEnumerable<(int Id, int Count)> items)
+    public static void FillItems(UiElement parent, List<ItemBox> cells, IEnumerable<(int Id, int Count)> items,
+        EquipPreviewType preview = EquipPreviewType.Null)
     {
         foreach (var cell in cells)
             cell.Element.Destroy();
@@ -47,7 +48,7 @@ public static class StoreDialog
             e.AddComponent(new LayoutElement { PreferredWidth = 180f, PreferredHeight = 180f });
             e.SetParent(parent);
             var box = ItemBox.Create(e);
-            box.SetItemData(ConfigQuery.GetRow(table, id), count);
+            box.SetItemData(ConfigQuery.GetRow(table, id), count, preview);
             cells.Add(box);
         }
     }

@@ -35,6 +35,19 @@ public sealed class EquipBoxCtrlTests : IDisposable
         Assert.Equal((keys + "/1", keys > 0), (card.KeyCountText, card.IsKeyTipShown));
     }
 
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void AdButton_LooksUnavailable_OnlyWhenATapWouldFindNoVideo(bool adFree, bool videoReady, bool unavailable)
+    {
+        (_host.IsAdFree, _host.IsRewardVideoAvailable) = (adFree, videoReady);
+        var card = Card(1);
+
+        Assert.True(card.IsAdShown);
+        Assert.Equal(unavailable, card.IsAdUnavailableShown);
+    }
+
     [Fact]
     public void ShortOfKeysOrGems_DrawsNothing_AndReportsAFailedAttempt()
     {
@@ -139,7 +152,7 @@ public sealed class EquipBoxCtrlTests : IDisposable
 
         public bool IsAdFree { get; set; }
 
-        public bool IsRewardVideoAvailable => false;
+        public bool IsRewardVideoAvailable { get; set; }
 
         public List<string> Toasts { get; } = [];
 

@@ -19,8 +19,8 @@ public abstract class StoreCell : UiComponent
     private const float RefreshSeconds = 1f;
     public const string VideoIcon = "Shop/video";
 
-    // The advert button's look while no video can be shown: dimmed, as a button that will not answer.
-    private static readonly Color _adUnavailable = new(0.55f, 0.57f, 0.62f, 0.7f);
+    /// <summary>An advert button's text and icon while no video can be shown: dimmed, as a button that will not answer.</summary>
+    public static readonly Color AdUnavailableTint = new(0.55f, 0.57f, 0.62f, 0.7f);
 
     private float _sinceRefresh;
 
@@ -92,8 +92,8 @@ public abstract class StoreCell : UiComponent
         if (Host.Ui.IsAdFree || Host.Ui.IsRewardVideoAvailable)
             return;
         IsAdUnavailableShown = true;
-        Price.Color = _adUnavailable;
-        PriceIcon.Color = _adUnavailable;
+        Price.Color = AdUnavailableTint;
+        PriceIcon.Color = AdUnavailableTint;
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
