@@ -237,15 +237,20 @@ public sealed class HeroViewTests : IDisposable
         view.Body!.SetAimIndictorType(AimIndicatorType.CrosshairRevolver);
         view.Body.SetWeapon(0, show: true, skinIndex: 6, followAim: true, unused: false, scale: 1f);
         hero.SetMoveInput(Vector3.Normalize(new Vector3(1, 0, -1)));
-        for (int i = 0; i < 20; i++)
-            view.Steer(1f / 60f);
+        // Warm on the very steering that is measured: stops and turns take paths plain walking does not.
+        Steer(view, hero);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
-        {
-            hero.SetMoveInput(i % 50 == 0 ? Vector3.Zero : Vector3.Normalize(new Vector3(i % 2 == 0 ? 1 : -1, 0, 1)));
-            view.Steer(1f / 60f);
-        }
+        Steer(view, hero);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        static void Steer(MonoEntityControllerPlayer view, PlayerCombatant hero)
+        {
+            for (int i = 0; i < 200; i++)
+            {
+                hero.SetMoveInput(i % 50 == 0 ? Vector3.Zero : Vector3.Normalize(new Vector3(i % 2 == 0 ? 1 : -1, 0, 1)));
+                view.Steer(1f / 60f);
+            }
+        }
     }
 
     // The reload fill grows as the reload counts down; a weapon not reloading shows it full.
