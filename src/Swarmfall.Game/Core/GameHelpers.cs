@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Swarmfall.Engine.Objects;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
@@ -23,6 +25,22 @@ public static class GameHelpers
     public static VibrationFeedback Vibration { get => _vibration.Value; set => _vibration.Value = value; }
 
     public static void Vibrate(VibrationKind kind) => Vibration.Vibrate(kind);
+
+    /// <summary>
+    /// Runs the callback once after the delay in real time, so also while the game is paused.
+    /// Bound to the owner when one is given: a destroyed owner drops the call. Without auto-kill the
+    /// finished sequence stays alive for a restart until it is killed.
+    /// </summary>
+    public static Tween DelayCall(Component? owner, float delaySeconds, Action callback, bool autoKill = true)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        return TweenManager.Instance.Sequence()
+            .SetRealTime()
+            .SetOwner(owner)
+            .AppendInterval(delaySeconds)
+            .SetAutoKill(autoKill)
+            .AppendCallback(callback);
+    }
 
     public static float GetJsonFloat(JsonObject? obj, string key, float fallback) =>
         ValueOf(obj, key) is JsonValue v && TryNumber(v, out double d) ? (float)d : fallback;

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.UI;
@@ -189,7 +190,7 @@ public sealed class Localize : UiComponent
         }
         // A failed load never calls back, so the change must not wait on it for ever.
         if (!FireIfAllLoaded())
-            TweenManager.Instance.DelayedCall(FontWaitSeconds, OnFontWaitTimedOut).SetRealTime().SetId(_fontWaitId);
+            GameHelpers.DelayCall(null, FontWaitSeconds, OnFontWaitTimedOut).SetId(_fontWaitId);
     }
 
     // The labels go on in the default face; a font that still arrives later re-renders them with it.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Battle.Session;
 
@@ -20,25 +21,22 @@ public sealed class MeshVisualPool : IPickupMeshes
     private readonly IMeshSlotSink _sink;
     private readonly Queue<int> _free;
     private readonly HashSet<int> _inUse = [];
-    private readonly int[] _mesh;
-    private readonly int[] _image;
+    private readonly MeshSlot[] _slots;
 
     public MeshVisualPool(IMeshSlotSink sink, int capacity = DefaultCapacity)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(capacity);
         _sink = sink ?? throw new ArgumentNullException(nameof(sink));
         _free = new Queue<int>(capacity);
-        _mesh = new int[capacity];
-        _image = new int[capacity];
+        _slots = new MeshSlot[capacity];
         for (int i = 0; i < capacity; i++)
         {
             _free.Enqueue(i);
-            _mesh[i] = -1;
-            _image[i] = -1;
+            _slots[i] = MeshSlot.Unset;
         }
     }
 
-    public int Capacity => _mesh.Length;
+    public int Capacity => _slots.Length;
 
     public int InUse => _inUse.Count;
 
@@ -50,17 +48,11 @@ public sealed class MeshVisualPool : IPickupMeshes
         ArgumentNullException.ThrowIfNull(row);
         if (!_free.TryDequeue(out int slot))
             return -1;
-        if (_image[slot] != row.MaterialIndex)
-        {
+        ref var shown = ref _slots[slot];
+        if (shown.ApplyShader(row.MaterialIndex))
             _sink.SetImageIndex(slot, row.MaterialIndex);
-            _image[slot] = row.MaterialIndex;
-        }
-
-        if (_mesh[slot] != row.MeshIndex)
-        {
+        if (shown.ApplyMesh(row.MeshIndex))
             _sink.SetMesh(slot, row.MeshIndex);
-            _mesh[slot] = row.MeshIndex;
-        }
 
         _sink.Show(slot, position, row.Scale);
         _inUse.Add(slot);
@@ -72,7 +64,7 @@ public sealed class MeshVisualPool : IPickupMeshes
     {
         if (slot == -1)
             return false;
-        if ((uint)slot >= (uint)_mesh.Length)
+        if ((uint)slot >= (uint)_slots.Length)
             throw new ArgumentOutOfRangeException(nameof(slot), slot, "No such pickup mesh slot.");
         if (!_inUse.Contains(slot))
             throw new InvalidOperationException($"Pickup mesh slot {slot} is released but not in use.");

@@ -5,6 +5,7 @@ using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -164,7 +165,7 @@ public sealed class EntityGoData : IScalable
         BodyRenderer.Sprite = sheet.Frame(EntityBodySheet.FrameAt(start, end, sweep, time, Index * 3));
     }
 
-    public void SetAreaMask(bool useWideArea) => AreaMask = useWideArea ? 9 : 1;
+    public void SetAreaMask(bool walkExtraArea) => AreaMask = GameHelpers.AreaMaskFor(walkExtraArea);
 
     public void ApplyFrameRange()
     {

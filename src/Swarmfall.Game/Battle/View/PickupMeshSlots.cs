@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.Battle.View;
@@ -37,16 +38,16 @@ public sealed class PickupMeshSlots : IMeshSlotSink
     // A picture carries its glow around the item, so it is drawn larger than the bare core.
     private const float SpriteScale = 1.7f;
 
-    private readonly QuadRenderer?[] _quads;
-    private readonly int[] _meshOf;
+    // A slot's renderer is made the first time it is shown; its mesh index sizes the quad.
+    private readonly MeshSlot[] _slots;
     private readonly Sprite?[] _sprites = new Sprite?[_spriteNames.Length];
     private readonly bool[] _looked = new bool[_spriteNames.Length];
 
     public PickupMeshSlots(int capacity)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(capacity);
-        _quads = new QuadRenderer?[capacity];
-        _meshOf = new int[capacity];
+        _slots = new MeshSlot[capacity];
+        Array.Fill(_slots, MeshSlot.Unset);
         var shown = new GameObject("ItemMesh_Show");
         var hidden = new GameObject("ItemMesh_Hide");
         GameObject.DontDestroyOnLoad(shown);
@@ -60,16 +61,17 @@ public sealed class PickupMeshSlots : IMeshSlotSink
 
     public Transform Hidden { get; }
 
-    public int Capacity => _quads.Length;
+    public int Capacity => _slots.Length;
 
     /// <summary>The slot's object; null before the slot was first used.</summary>
-    public Transform? Slot(int slot) => (uint)slot < (uint)_quads.Length ? _quads[slot]?.Transform : null;
+    public Transform? Slot(int slot) => (uint)slot < (uint)_slots.Length ? _slots[slot].Transform : null;
 
     /// <summary>The item's picture when the atlas has it (drawn upright), else its core colour as a diamond.</summary>
     public void SetImageIndex(int slot, int index)
     {
         var quad = Quad(slot);
         int i = Math.Clamp(index, 0, _images.Length - 1);
+        _slots[slot].ShaderIndex = i;
         var sprite = SpriteOf(i);
         quad.Sprite = sprite;
         quad.Color = sprite is null ? _images[i] : Color.White;
@@ -80,13 +82,14 @@ public sealed class PickupMeshSlots : IMeshSlotSink
     public void SetMesh(int slot, int meshIndex)
     {
         var quad = Quad(slot);
-        _meshOf[slot] = Math.Clamp(meshIndex, 0, _meshSizes.Length - 1);
+        _slots[slot].MeshIndex = Math.Clamp(meshIndex, 0, _meshSizes.Length - 1);
         Resize(slot, quad);
     }
 
     private void Resize(int slot, QuadRenderer quad)
     {
-        float size = _meshSizes[_meshOf[slot]] * (quad.Sprite is null ? 1f : SpriteScale);
+        // Before its first mesh a slot is sized as mesh 0.
+        float size = _meshSizes[Math.Max(0, _slots[slot].MeshIndex)] * (quad.Sprite is null ? 1f : SpriteScale);
         quad.Size = new Vector2(size, size);
     }
 
@@ -121,14 +124,15 @@ public sealed class PickupMeshSlots : IMeshSlotSink
 
     private QuadRenderer Quad(int slot)
     {
-        if (_quads[slot] is { } quad)
+        if (_slots[slot].Renderer is { } quad)
             return quad;
         var go = new GameObject("ItemData_" + slot);
         go.Transform.SetParent(Hidden, worldPositionStays: false);
         quad = go.AddComponent<QuadRenderer>();
         quad.SortingLayer = SortingLayer;
         quad.Transform.Yaw = 45f;
-        _quads[slot] = quad;
+        _slots[slot].Renderer = quad;
+        _slots[slot].Transform = quad.Transform;
         return quad;
     }
 }

@@ -1,5 +1,6 @@
-using System.Collections;
+using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.UI.Widgets;
@@ -17,6 +18,8 @@ public sealed class UINoticeTips : UGuiForm
     public static ISfxPlayer SfxPlayer { get => _sfxPlayer.Value; set => _sfxPlayer.Value = value; }
 
     public Text Text { get; private set; } = null!;
+
+    private Action? _closeNow;
 
     protected override void OnInit(object? userData)
     {
@@ -40,20 +43,16 @@ public sealed class UINoticeTips : UGuiForm
         if (Surface is UiFormSurface surface)
             surface.Root.SiblingIndex = 0;
         Text.Value = userData as string ?? string.Empty;
-        StartRoutine(CloseAfterRealSeconds(ShowSeconds));
+        // Keyed by the form, not held as a tween: a finished tween goes back to the pool for others.
+        GameHelpers.DelayCall(null, ShowSeconds, _closeNow ??= () => Close(true)).SetId(this);
+    }
+
+    protected override void OnClose(bool isShutdown, object? userData)
+    {
+        TweenManager.Instance.Kill(this);
+        base.OnClose(isShutdown, userData);
     }
 
     // A paused notice keeps showing; the group covering it must not hide it.
     protected override void OnPause() { }
-
-    private IEnumerator CloseAfterRealSeconds(float seconds)
-    {
-        float waited = 0f;
-        while (waited < seconds)
-        {
-            yield return null;
-            waited += UnscaledDeltaTime;
-        }
-        Close(true);
-    }
 }

@@ -77,6 +77,15 @@ public sealed class VisualPoolTests
     }
 
     [Fact]
+    public void Take_OnAFreshSlot_WritesMeshAndImageZeroToo()
+    {
+        var sink = new Sink();
+        var pool = new MeshVisualPool(sink, capacity: 1);
+        pool.Take(_coin with { MaterialIndex = 0, MeshIndex = 0 }, Vector3.Zero);
+        Assert.Equal(["image 0 0", "mesh 0 0", "show 0 0.5"], sink.Calls);
+    }
+
+    [Fact]
     public void Release_OfMinusOneIsFalse_AndMisuseThrows()
     {
         var pool = new MeshVisualPool(new Sink(), capacity: 4);

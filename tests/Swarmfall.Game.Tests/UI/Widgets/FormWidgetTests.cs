@@ -110,10 +110,33 @@ public sealed class FormWidgetTests : IDisposable
 
         Assert.Equal([(27, 1, 0f)], _sounds.Sfx);
         for (int i = 0; i < 7; i++)
-            _forms.Frame(0.25f);
+            RealFrame(0.25f);
         Assert.True(_forms.Ui.HasUIForm(id));
-        _forms.Frame(0.25f);
+        RealFrame(0.25f);
         Assert.False(_forms.Ui.HasUIForm(id));
+    }
+
+    [Fact]
+    public void Notice_ClosedEarly_IsNotClosedAgainWhenReopened()
+    {
+        _forms.Register(UINoticeTips.AssetName, () => new UINoticeTips());
+        var first = _forms.Open<UINoticeTips>(UINoticeTips.AssetName);
+        RealFrame(1.5f);
+        first.Close(true);
+        _forms.Frame();
+        int second = _forms.Open<UINoticeTips>(UINoticeTips.AssetName).SerialId;
+
+        RealFrame(1f); // the first notice's wait would have ended here
+        Assert.True(_forms.Ui.HasUIForm(second));
+        RealFrame(1f);
+        Assert.False(_forms.Ui.HasUIForm(second));
+    }
+
+    // The notice's close waits on the real-time tween clock, as the host runs it at game speed 0.
+    private void RealFrame(float seconds)
+    {
+        _forms.Frame(seconds);
+        Swarmfall.Engine.Tweening.TweenManager.Instance.Update(0f, seconds);
     }
 
     [Fact]
