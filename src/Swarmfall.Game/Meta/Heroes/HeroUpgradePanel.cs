@@ -94,7 +94,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         (_levelGroup, _starGroup) = (levels, starRows);
         LevelList = UpgradeLevelListPanel.Create(levels);
         StarList = UpgradeStarListPanel.Create(starRows);
-        StarPreview = new UpgradeStarPreviewListPanel(preview, inner, 210f, withTitle: true);
+        StarPreview = UpgradeStarPreviewListPanel.Create(preview, inner, 210f, withTitle: true);
         TabBar = new UpgradeTabBar(tabs, inner);
         Consume = UpgradeConsumePanel.Create(consume, static () => HeroManager.Current?.Currency.Bag);
     }
@@ -187,7 +187,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         LevelList.UpdateData(HeroUpgradeManager.GetLevelBonusItems(hero));
         var entries = HeroUpgradeManager.GetStarBonusItems(hero);
         StarList.UpdateData(entries);
-        StarPreview.UpdateData(entries);
+        StarPreview.ShowBonuses(entries);
         _figure.Show(hero.FigureAssetPath);
         _txtName.Value = HeroScreenServices.Text(hero.Row.Name);
         // The service keeps the last hero's values; this hero's go in before the redraw.
