@@ -9,7 +9,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// <summary>One star bonus: the stars it needs, its title and what it gives, the all-heroes mark, and a tick or a lock cover.</summary>
 public sealed class UpgradeStarItem : AbsSimpleListItem<HeroStarBonusItemData>
 {
-    public const float StarSize = 30f;
+    public const float StarSize = 36f;
 
     private static readonly LogChannel _log = Log.For("heroes");
 
@@ -31,8 +31,8 @@ public sealed class UpgradeStarItem : AbsSimpleListItem<HeroStarBonusItemData>
     {
         var row = UpgradeCellLayout.Row("star");
         var stars = new HeroStarDisplay(UpgradeCellLayout.Pinned(row, "heroStarDisplay", 0f, 0f, 150f, UpgradeCellLayout.RowHeight), StarSize);
-        var title = UpgradeCellLayout.Label(row, "txtTitle", 0f, 160f, 190f, 30f, StartupLayout.Ember);
-        var desc = UpgradeCellLayout.Label(row, "txtDesc", 0f, 360f, 290f, 28f, Color.White);
+        var title = UpgradeCellLayout.Label(row, "txtTitle", 0f, 160f, 170f, 30f, StartupLayout.Ember);
+        var desc = UpgradeCellLayout.Label(row, "txtDesc", 0f, 340f, 315f, 26f, Color.White);
         var marks = BonusRowMarks.Build(row, "unlockIcon", 150f, 24f);
         row.AddComponent(new UpgradeStarItem { _heroStarDisplay = stars, _txtTitle = title, _txtDesc = desc, _marks = marks });
         return row;
