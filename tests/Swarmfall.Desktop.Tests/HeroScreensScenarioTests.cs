@@ -168,6 +168,54 @@ public sealed class HeroScreensScenarioTests : IDisposable
         }
     }
 
+    [Fact]
+    public void LevelUpsByPointer_TurnTheGoldCostRed_AndMarkTheLevelFiveBonus()
+    {
+        using (var first = new GameDriver(_dataPath))
+        {
+            first.EnterPrologue();
+            PassTheFirstMission();
+            var users = UserManager.Instance!;
+            // An account well past level six, and just the gold and experience the first five hero levels cost.
+            users.AddItemById(ItemIds.PlayerExp, 10_000, "test", holdForFly: false);
+            users.AddItemById(ItemIds.Gold, 3_000 - HeroManager.Current!.Currency.GetGold(), "test", holdForFly: false);
+            users.AddItemById(ItemIds.HeroExp, 300 - HeroManager.Current.Currency.Bag.GetHeroExp(), "test", holdForFly: false);
+            UserDbRepository.Instance.SetInt(ShopManager.StarterGemsKey, 1);
+            first.Frames(30);
+        }
+
+        using var game = AtTheMainForm();
+        // The account's new levels pay out and show what they open on the main screen first.
+        do
+            game.SettleGuidesAndCards();
+        while (game.CloseRewards());
+        game.SettleGuidesAndCards();
+        game.CloseTheDaysSignIn();
+        game.Frames(30);
+        var select = OpenHeroSelect(game);
+        game.Tap(GameDriver.Find("btnUpgrade", select)!);
+        var upgrade = WaitForForm(game, "HeroUpgradePanel");
+        var form = (HeroUpgradePanel)FormOf(upgrade);
+        for (int i = 0; i < 4; i++)
+        {
+            game.Tap(GameDriver.Find("btnUpgrade", upgrade)!);
+            game.Frames(40);
+        }
+        var gold = form.Consume.Cells.Single(c => c.Element.Name == "cost" + ItemIds.Gold);
+        Assert.Equal((4, "x1K", UpgradeConsumeItem.EnoughColor), (HeroManager.Current!.GetHero(FirstHero)!.Level, gold.CountText, gold.CountColor));
+        Assert.Equal([false, false, false, false], form.LevelList.Cells.Select(c => c.IsUnlockShown));
+
+        game.Tap(GameDriver.Find("btnUpgrade", upgrade)!);
+        game.Frames(40);
+
+        Assert.Equal(5, HeroManager.Current!.GetHero(FirstHero)!.Level);
+        // The same cell, recoloured: the next level's 1.2K gold is more than the bag holds.
+        Assert.Same(gold, form.Consume.Cells.Single(c => c.Element.Name == "cost" + ItemIds.Gold));
+        Assert.Equal(("x1.2K", UpgradeConsumeItem.ShortColor), (gold.CountText, gold.CountColor));
+        Assert.Equal([true, false, false, false], form.LevelList.Cells.Select(c => c.IsUnlockShown));
+        Assert.Equal("Lv 5", form.LevelList.Cells[0].LevelText);
+    }
+
     // A finger drags the strip most of a page to the left and lifts: it settles on the next page.
     private static void DragTheStarStripOnePageOn(GameDriver game, UpgradeStarPreviewListPanel strip)
     {

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -26,7 +27,7 @@ public sealed class HeroFigure(UiElement container, object owner, float scale)
         if (address == _address && Graphic is not null)
             return;
         _address = address;
-        BonusListCell.Clear(Container);
+        Container.DestroyChildren();
         Graphic = null;
         SkeletonBodyLoader.LoadData(owner, address, data =>
         {

@@ -92,11 +92,11 @@ public sealed class HeroUpgradePanel : HeroFormBase
         UpgradeButton = upgrade.AddComponent(new PeriodClickButton());
         Stars = new HeroStarDisplay(stars, 72f);
         (_levelGroup, _starGroup) = (levels, starRows);
-        LevelList = new UpgradeLevelListPanel(levels.Find("content")!);
-        StarList = new UpgradeStarListPanel(starRows.Find("content")!);
-        StarPreview = new UpgradeStarPreviewListPanel(preview, inner, 210f, withTitle: true);
+        LevelList = UpgradeLevelListPanel.Create(levels);
+        StarList = UpgradeStarListPanel.Create(starRows);
+        StarPreview = UpgradeStarPreviewListPanel.Create(preview, inner, 210f, withTitle: true);
         TabBar = new UpgradeTabBar(tabs, inner);
-        Consume = new UpgradeConsumePanel(consume, static () => HeroManager.Current?.Currency.Bag);
+        Consume = UpgradeConsumePanel.Create(consume, static () => HeroManager.Current?.Currency.Bag);
     }
 
     public const int AttackTextId = 53;
@@ -187,7 +187,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         LevelList.UpdateData(HeroUpgradeManager.GetLevelBonusItems(hero));
         var entries = HeroUpgradeManager.GetStarBonusItems(hero);
         StarList.UpdateData(entries);
-        StarPreview.UpdateData(entries);
+        StarPreview.ShowBonuses(entries);
         _figure.Show(hero.FigureAssetPath);
         _txtName.Value = HeroScreenServices.Text(hero.Row.Name);
         // The service keeps the last hero's values; this hero's go in before the redraw.
@@ -231,7 +231,9 @@ public sealed class HeroUpgradePanel : HeroFormBase
     {
         if (_heroInfo is null)
             return;
-        Consume.UpdateData(HeroUpgradeManager.Instance.GetUpgradeCostItems(_heroInfo, CurType));
+        var cost = HeroUpgradeManager.Instance.GetUpgradeCostItems(_heroInfo, CurType);
+        // Cells are kept while the cost has as many items; the recheck then colours each count afresh.
+        Consume.UpdateData(cost, rebuild: cost.Count != Consume.Cells.Count);
         Consume.RecheckEnoughStatus(force: true);
     }
 

@@ -87,7 +87,7 @@ public sealed class SelectHeroLogic : HeroFormBase
         StartupLayout.Label(_playingGo, "label", HeroScreenServices.Text(3300308), 0f, 0f, 200f, 70f, 36f, Color.White).BestFit = true;
 
         var strip = StartupLayout.Box(root, "heroStarPreviewPanel", x, -110f, width, 250f, _stripColor);
-        StarPreview = new UpgradeStarPreviewListPanel(strip, width, 250f, withTitle: false);
+        StarPreview = UpgradeStarPreviewListPanel.Create(strip, width, 250f, withTitle: false);
 
         _btnPlay = StartupLayout.Button(root, "BtnPlay", HeroScreenServices.Text(3300307), x, -380f, 520f, 140f, StartupLayout.Green, OnClickPlay).Element;
         _btnUpgrade = StartupLayout.Button(root, "btnUpgrade", HeroScreenServices.Text(3300305), x, -560f, 520f, 130f, StartupLayout.Blue, OnClickHeroUpgrade).Element;
@@ -169,7 +169,7 @@ public sealed class SelectHeroLogic : HeroFormBase
         _textDetailNickName.Value = HeroScreenServices.Text(hero.Row.NickName);
         _textDetailDesc.Value = HeroScreenServices.Text(hero.Row.Desc);
         RefreshButtons(hero);
-        StarPreview.UpdateData(HeroUpgradeManager.GetStarBonusItems(hero));
+        StarPreview.ShowBonuses(HeroUpgradeManager.GetStarBonusItems(hero));
         _isSelecting = false;
     }
 

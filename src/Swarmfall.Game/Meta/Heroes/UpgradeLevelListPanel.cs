@@ -1,45 +1,37 @@
-using System.Globalization;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
 /// <summary>The level bonuses of a hero, each marked for all heroes where it applies to every hero.</summary>
-public sealed class UpgradeLevelListPanel(UiElement content)
+public sealed class UpgradeLevelListPanel : AbsSimpleListPanel<HeroLevelBonusItemData, UpgradeLevelItem>
 {
     public const int AllHeroesTextId = 3300302;
 
-    private readonly List<BonusListCell> _cells = [];
-    private List<HeroLevelBonusItemData> _data = [];
+    private static readonly LogChannel _log = Log.For("heroes");
 
-    public IReadOnlyList<BonusListCell> Cells => _cells;
-
-    public void UpdateData(List<HeroLevelBonusItemData> entries)
+    private UpgradeLevelListPanel()
     {
-        _data = entries;
-        BonusListCell.Clear(content);
-        _cells.Clear();
-        foreach (var entry in entries)
-            _cells.Add(new BonusListCell(content, "level" + entry.Id));
-        Redraw();
     }
 
-    /// <summary>Unlocks the bonuses the hero's level has reached since the list was built.</summary>
+    public IReadOnlyList<UpgradeLevelItem> Cells => Items;
+
+    /// <summary>Puts the panel on the box, its rows in the box's content column.</summary>
+    public static UpgradeLevelListPanel Create(UiElement box) =>
+        box.AddComponent(new UpgradeLevelListPanel { ContentPanel = box.Find("content"), PrefabItem = UpgradeLevelItem.CreateTemplate() });
+
+    /// <summary>Unlocks the bonuses the hero's level has reached since the list was built, redrawing only those.</summary>
     public void RecheckLockData(HeroInfo hero)
     {
-        foreach (var entry in _data)
-            entry.IsLocked = hero.Level < entry.Level;
-        Redraw();
+        if (DataList is not { } entries)
+        {
+            _log.Error("UpgradeLevelListPanel DataList is null");
+            return;
+        }
+        UpgradeCellLayout.Recheck(entries, Items, force: false, e => hero.Level < e.Level, static e => e.IsLocked, static (e, locked) => e.IsLocked = locked);
     }
 
-    private void Redraw()
-    {
-        for (int i = 0; i < _data.Count; i++)
-        {
-            var entry = _data[i];
-            string text = string.Format(CultureInfo.InvariantCulture, "Lv.{0} {1}", entry.Level, HeroScreenServices.Text(entry.Desc));
-            if (entry.ApplyAll)
-                text += " " + HeroScreenServices.Text(AllHeroesTextId);
-            _cells[i].Set(text, !entry.IsLocked);
-        }
-    }
+    protected override void OnItemCreated(UpgradeLevelItem item, HeroLevelBonusItemData record, int index) =>
+        item.Element.Name = "level" + record.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,42 +1,34 @@
-using System.Globalization;
+using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
 /// <summary>The star bonuses of a hero, lit once the hero's star reaches them.</summary>
-public sealed class UpgradeStarListPanel(UiElement content)
+public sealed class UpgradeStarListPanel : AbsSimpleListPanel<HeroStarBonusItemData, UpgradeStarItem>
 {
-    private readonly List<BonusListCell> _cells = [];
-    private List<HeroStarBonusItemData> _data = [];
+    private static readonly LogChannel _log = Log.For("heroes");
 
-    public IReadOnlyList<BonusListCell> Cells => _cells;
-
-    public void UpdateData(List<HeroStarBonusItemData> entries)
+    private UpgradeStarListPanel()
     {
-        _data = entries;
-        BonusListCell.Clear(content);
-        _cells.Clear();
-        foreach (var entry in entries)
-            _cells.Add(new BonusListCell(content, "star" + entry.Id));
-        Redraw();
     }
 
+    public IReadOnlyList<UpgradeStarItem> Cells => Items;
+
+    public static UpgradeStarListPanel Create(UiElement box) =>
+        box.AddComponent(new UpgradeStarListPanel { ContentPanel = box.Find("content"), PrefabItem = UpgradeStarItem.CreateTemplate() });
+
+    /// <summary>Unlocks the bonuses the hero's star has reached since the list was built, redrawing only those.</summary>
     public void RecheckLockData(HeroInfo hero)
     {
-        foreach (var entry in _data)
-            entry.IsLocked = hero.Star < entry.Star;
-        Redraw();
+        if (DataList is not { } entries)
+        {
+            _log.Error("UpgradeStarListPanel DataList is null");
+            return;
+        }
+        UpgradeCellLayout.Recheck(entries, Items, force: false, e => hero.Star < e.Star, static e => e.IsLocked, static (e, locked) => e.IsLocked = locked);
     }
 
-    private void Redraw()
-    {
-        for (int i = 0; i < _data.Count; i++)
-        {
-            var entry = _data[i];
-            string text = string.Format(CultureInfo.InvariantCulture, "★{0} {1}", entry.Star, HeroScreenServices.Text(entry.Desc));
-            if (entry.ApplyAll)
-                text += " " + HeroScreenServices.Text(UpgradeLevelListPanel.AllHeroesTextId);
-            _cells[i].Set(text, !entry.IsLocked);
-        }
-    }
+    protected override void OnItemCreated(UpgradeStarItem item, HeroStarBonusItemData record, int index) =>
+        item.Element.Name = "star" + record.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -4,17 +4,15 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Loading;
-using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
 /// <summary>
 /// A strip of a hero's titled star bonuses, one page each side by side, that the finger drags and the
-/// arrows page through; once it has lain still a moment it settles on the nearest page. Each page shows
-/// the bonus's icon, its star (a title on the upgrade form, lit stars on the select screen), its name
-/// and what it gives.
+/// arrows page through; once it has lain still a moment it settles on the nearest page.
 /// </summary>
-public sealed class UpgradeStarPreviewListPanel
+public sealed class UpgradeStarPreviewListPanel : AbsSimpleListPanel<HeroStarBonusItemData, UpgradeStarPreviewItem>
 {
     /// <summary>Title text of the first star's page; each later star's is the next id.</summary>
     public const int FirstStarTitleId = 3300292;
@@ -25,105 +23,117 @@ public sealed class UpgradeStarPreviewListPanel
 
     public const float PageSeconds = 0.2f;
 
-    private readonly UiElement _viewPort;
-    private readonly UiElement _content;
-    private readonly UiElement _left;
-    private readonly UiElement _right;
-    private readonly bool _withTitle;
-    private readonly float _height;
-    private readonly List<UiElement> _pages = [];
-    private List<HeroStarBonusItemData> _data = [];
+    private UiElement _viewPort = null!;
+    private UiElement _left = null!;
+    private UiElement _right = null!;
+    private float _height;
     private TweenHandle _move;
     private bool _scrollPending;
     private float _stillSeconds;
 
-    public UpgradeStarPreviewListPanel(UiElement parent, float width, float height, bool withTitle)
+    private UpgradeStarPreviewListPanel()
     {
-        _withTitle = withTitle;
-        _height = height;
-        _viewPort = StartupLayout.Box(parent, "viewPort", 0f, 0f, width, height);
-        // Clear, but hit: a drag anywhere on the strip scrolls it.
-        _viewPort.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
-        _viewPort.AddComponent(new Mask { ShowMaskGraphic = false });
-        _content = StartupLayout.Box(_viewPort, "content", 0f, 0f, width, height);
-        // Pivot on the left edge: x = -(i + 0.5) * width centres page i.
-        _content.Rect.Pivot = new Vector2(0f, 0.5f);
-        _content.Rect.AnchoredPosition = new Vector2(-width / 2f, 0f);
-        ScrollRect = _viewPort.AddComponent(new ScrollView
-        {
-            Content = _content,
-            Viewport = _viewPort,
-            Horizontal = true,
-            Vertical = false,
-            // No coasting: the settle follows as soon as the finger lifts.
-            Inertia = false,
-        });
-        ScrollRect.OnValueChanged.AddListener(OnScrollValueChanged);
-        ScrollRect.OnBeginDragEvent.AddListener(_ => _move.Kill());
-        _viewPort.AddComponent(new SnapTicker(this));
-        _left = SelectHeroLogic.IconButton(parent, "left", "UI/arrow", -(width / 2f) + 60f, 0f, OnClickLeft);
-        _left.Find("icon")!.Rect.LocalScale = new Vector2(-1f, 1f);
-        _right = SelectHeroLogic.IconButton(parent, "right", "UI/arrow", (width / 2f) - 60f, 0f, OnClickRight);
-        CurrentIndex = -1;
     }
 
-    public ScrollView ScrollRect { get; }
+    public ScrollView ScrollRect { get; private set; } = null!;
 
     /// <summary>The page the strip shows or is moving to; -1 before it has pages.</summary>
-    public int CurrentIndex { get; private set; }
+    public int CurrentIndex { get; private set; } = -1;
 
     /// <summary>The page nearest the last reported scroll position.</summary>
     public int NearestIndex { get; private set; }
 
-    public int Count => _data.Count;
+    public int Count => DataList?.Count ?? 0;
 
     public bool IsLeftShown => _left.ActiveSelf;
 
     public bool IsRightShown => _right.ActiveSelf;
 
-    public IReadOnlyList<UiElement> Pages => _pages;
+    public IReadOnlyList<UpgradeStarPreviewItem> Pages => Items;
 
-    public float ContentX => _content.Rect.AnchoredPosition.X;
+    public float ContentX => ContentPanel!.Rect.AnchoredPosition.X;
+
+    public override bool WantsUpdate => true;
 
     private float PageWidth => _viewPort.Rect.SizeDelta.X;
+
+    /// <summary>Builds the strip's viewport, content and arrows under <paramref name="parent"/>, pages titled or starred.</summary>
+    public static UpgradeStarPreviewListPanel Create(UiElement parent, float width, float height, bool withTitle)
+    {
+        var viewPort = StartupLayout.Box(parent, "viewPort", 0f, 0f, width, height);
+        // Clear, but hit: a drag anywhere on the strip scrolls it.
+        viewPort.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
+        viewPort.AddComponent(new Mask { ShowMaskGraphic = false });
+        var content = StartupLayout.Box(viewPort, "content", 0f, 0f, width, height);
+        // Pivot on the left edge: x = -(i + 0.5) * width centres page i.
+        content.Rect.Pivot = new Vector2(0f, 0.5f);
+        content.Rect.AnchoredPosition = new Vector2(-width / 2f, 0f);
+        var scroll = viewPort.AddComponent(new ScrollView
+        {
+            Content = content,
+            Viewport = viewPort,
+            Horizontal = true,
+            Vertical = false,
+            // No coasting: the settle follows as soon as the finger lifts.
+            Inertia = false,
+        });
+        var strip = viewPort.AddComponent(new UpgradeStarPreviewListPanel
+        {
+            ContentPanel = content,
+            PrefabItem = UpgradeStarPreviewItem.CreateTemplate(width, height, withTitle),
+            ScrollRect = scroll,
+            _viewPort = viewPort,
+            _height = height,
+        });
+        scroll.OnValueChanged.AddListener(strip.OnScrollValueChanged);
+        scroll.OnBeginDragEvent.AddListener(_ => strip._move.Kill());
+        strip._left = SelectHeroLogic.IconButton(parent, "left", "UI/arrow", -(width / 2f) + 60f, 0f, strip.OnClickLeft);
+        strip._left.Find("icon")!.Rect.LocalScale = new Vector2(-1f, 1f);
+        strip._right = SelectHeroLogic.IconButton(parent, "right", "UI/arrow", (width / 2f) - 60f, 0f, strip.OnClickRight);
+        return strip;
+    }
 
     /// <summary>The title text of an upgrade-form page by its star; only stars 1 to 8 have one.</summary>
     public static int GetTitleLanguageId(int star) =>
         star is >= 1 and <= LastTitledStar ? FirstStarTitleId + star - 1 : throw new NotSupportedException(star.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The titled bonuses only, in order, one page each, from the first page.</summary>
-    public void UpdateData(List<HeroStarBonusItemData> entries)
+    public void ShowBonuses(List<HeroStarBonusItemData> entries)
     {
-        _data = entries.FindAll(static e => e.Title != 0);
-        foreach (var page in _pages)
-            page.Destroy();
-        _pages.Clear();
-        float width = PageWidth;
-        _content.Rect.SizeDelta = new Vector2(Math.Max(1, _data.Count) * width, _height);
-        for (int i = 0; i < _data.Count; i++)
-            _pages.Add(BuildPage(i, _data[i], width));
+        UpdateData(entries.FindAll(static e => e.Title != 0));
         ScrollToIndex(0, PageSeconds);
         RefreshArrayVisibility();
+    }
+
+    // The pages lie side by side across a content as wide as all of them.
+    public override void RebuildChildrenItems()
+    {
+        base.RebuildChildrenItems();
+        float width = PageWidth;
+        int count = Items.Count;
+        ContentPanel!.Rect.SizeDelta = new Vector2(Math.Max(1, count) * width, _height);
+        for (int i = 0; i < count; i++)
+            Items[i].Element.Rect.AnchoredPosition = new Vector2(-(count * width / 2f) + ((i + 0.5f) * width), 0f);
     }
 
     /// <summary>Moves to a page, animated; the arrows follow when it arrives.</summary>
     public void ScrollToIndex(int index, float duration)
     {
-        CurrentIndex = index < 0 ? 0 : Math.Min(index, _data.Count - 1);
+        CurrentIndex = index < 0 ? 0 : Math.Min(index, Count - 1);
         float width = PageWidth;
         if (width <= 0f)
             return;
         _move.Kill();
-        _move = _content.Rect.AnchorPosXTo(-(CurrentIndex + 0.5f) * width, MathF.Max(duration, 0.01f))
+        _move = ContentPanel!.Rect.AnchorPosXTo(-(CurrentIndex + 0.5f) * width, MathF.Max(duration, 0.01f))
             .SetRealTime()
             .OnComplete(RefreshArrayVisibility);
     }
 
     public void RefreshArrayVisibility()
     {
-        bool any = _data.Count > 0 && CurrentIndex != -1;
+        bool any = Count > 0 && CurrentIndex != -1;
         _left.SetActive(any && CurrentIndex > 0);
-        _right.SetActive(any && CurrentIndex < _data.Count - 1);
+        _right.SetActive(any && CurrentIndex < Count - 1);
     }
 
     // A second tap while the first page turn runs goes on from where that turn is heading.
@@ -144,54 +154,20 @@ public sealed class UpgradeStarPreviewListPanel
     {
         _scrollPending = true;
         _stillSeconds = 0f;
-        float p = float.Lerp(0f, Math.Max(_data.Count - 1, 0), Math.Clamp(position.X, 0f, 1f));
+        float p = float.Lerp(0f, Math.Max(Count - 1, 0), Math.Clamp(position.X, 0f, 1f));
         NearestIndex = (int)MathF.Round(p, MidpointRounding.ToEven);
     }
 
-    private void Tick(float realSeconds)
+    // The settle waits on real time, as the scroll view moves on it.
+    public override void OnUpdate(float deltaTime, float unscaledDeltaTime)
     {
         // The finger holding the strip still is no settle.
         if (!_scrollPending || ScrollRect.IsDragging)
             return;
-        _stillSeconds += realSeconds;
+        _stillSeconds += unscaledDeltaTime;
         if (_stillSeconds < SnapDelaySeconds)
             return;
         _scrollPending = false;
         ScrollToIndex(NearestIndex, PageSeconds);
-    }
-
-    private UiElement BuildPage(int index, HeroStarBonusItemData entry, float width)
-    {
-        float left = -(_data.Count * width / 2f) + ((index + 0.5f) * width);
-        var page = StartupLayout.Box(_content, "page" + index, left, 0f, width, _height);
-        float half = width / 2f;
-        var icon = StartupLayout.Box(page, "imgIcon", -half + 200f, 0f, 140f, 140f).AddComponent(new Image { RaycastTarget = false });
-        if (UiBuilder.Sprites?.Invoke(entry.Row.IconName ?? string.Empty) is { } sprite)
-            icon.Sprite = sprite;
-        float textX = 80f, textWidth = width - 370f;
-        if (_withTitle)
-        {
-            var starTitle = StartupLayout.Label(page, "txtTitle", HeroScreenServices.Text(GetTitleLanguageId(entry.Star)), textX, (_height / 2f) - 50f, textWidth, 56f, 34f, StartupLayout.Ember);
-            starTitle.RaycastTarget = false;
-        }
-        else
-        {
-            new HeroStarDisplay(StartupLayout.Box(page, "heroStarDisplay", textX, (_height / 2f) - 50f, textWidth, 50f), 44f).UpdateStarNum(entry.Star, entry.Star);
-        }
-        var title = StartupLayout.Label(page, "txtDesc", HeroScreenServices.Text(entry.Title), textX, -5f, textWidth, 64f, 44f, Color.White);
-        title.BestFit = true;
-        title.RaycastTarget = false;
-        var desc = StartupLayout.Label(page, "bonus", HeroScreenServices.Text(entry.Desc), textX, -(_height / 2f) + 55f, textWidth, 80f, 30f, new Color(0.75f, 0.8f, 0.9f));
-        desc.BestFit = true;
-        desc.RaycastTarget = false;
-        return page;
-    }
-
-    // The settle waits on real time, as the scroll view moves on it.
-    private sealed class SnapTicker(UpgradeStarPreviewListPanel strip) : UiComponent
-    {
-        public override bool WantsUpdate => true;
-
-        public override void OnUpdate(float deltaTime, float unscaledDeltaTime) => strip.Tick(unscaledDeltaTime);
     }
 }

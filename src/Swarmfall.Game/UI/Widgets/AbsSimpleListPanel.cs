@@ -23,6 +23,9 @@ public abstract class AbsSimpleListPanel<T, TC> : UiComponent
 
     public IReadOnlyList<TC> Items => _componentList;
 
+    /// <summary>The records last given, by reference; null before any.</summary>
+    protected IList<T>? DataList => _dataList;
+
     public void UpdateData(IList<T> records, bool rebuild = true)
     {
         _dataList = records;

@@ -64,10 +64,31 @@ public sealed class HeroUpgradePanelTests : IDisposable
         Assert.Equal((0, 1), (f.Hero(6001).Level, f.Hero(6001).Star));
         Assert.Equal(["3300348"], f.Toasts);
         Assert.Equal((1, 4), (form.Stars.LitCount, form.Stars.TotalCount));
-        Assert.Equal([true, false, false, false], form.StarList.Cells.Select(c => c.IsOn));
+        Assert.Equal([true, false, false, false], form.StarList.Cells.Select(c => c.IsUnlockShown));
         Assert.Equal(3, form.StarPreview.Count); // star 1 has no title
         Assert.False(form.StarPreview.IsLeftShown);
         Assert.True(form.StarPreview.IsRightShown);
+    }
+
+    [Fact]
+    public void LevelUp_TurnsTheNowShortCostRed_AndUnlocksOnlyTheReachedBonus()
+    {
+        using var f = new HeroFixture();
+        f.Hero(6001).Level = 4;
+        var form = Open(f, accountLevel: 10, gold: 1000, exp: 100); // exactly level 5's cost
+        var cost = form.Consume.Cells;
+        Assert.Equal([UpgradeConsumeItem.EnoughColor, UpgradeConsumeItem.EnoughColor], cost.Select(c => c.CountColor));
+        Assert.Equal([false, false, false, false], form.LevelList.Cells.Select(c => c.IsUnlockShown));
+
+        form.DoUpgrade();
+
+        Assert.Equal(5, f.Hero(6001).Level);
+        Assert.Same(cost[0], form.Consume.Cells[0]); // the same cells, recoloured by the recheck
+        Assert.Equal(["x1.2K", "x120"], cost.Select(c => c.CountText));
+        Assert.Equal([UpgradeConsumeItem.ShortColor, UpgradeConsumeItem.ShortColor], cost.Select(c => c.CountColor));
+        Assert.Equal([true, false, false, false], form.LevelList.Cells.Select(c => c.IsUnlockShown));
+        Assert.Equal(["Lv 5", "Lv 10", "Lv 20", "Lv 30"], form.LevelList.Cells.Select(c => c.LevelText));
+        Assert.Equal([false, true, false, true], form.LevelList.Cells.Select(c => c.IsApplyAllShown));
     }
 
     private static HeroUpgradePanel Open(HeroFixture f, int accountLevel, int gold, int exp)

@@ -18,8 +18,8 @@ public sealed class StarPreviewStripTests : IDisposable
     {
         var holder = _canvas.Root.AddChild("strip");
         holder.Rect.SizeDelta = new Vector2(Width, 200f);
-        _strip = new UpgradeStarPreviewListPanel(holder, Width, 200f, withTitle: true);
-        _strip.UpdateData(HeroUpgradeManager.GetStarBonusItems(_f.Hero(6001)));
+        _strip = UpgradeStarPreviewListPanel.Create(holder, Width, 200f, withTitle: true);
+        _strip.ShowBonuses(HeroUpgradeManager.GetStarBonusItems(_f.Hero(6001)));
         Run(0.5f);
     }
 
@@ -81,7 +81,7 @@ public sealed class StarPreviewStripTests : IDisposable
     [Fact]
     public void NoBonuses_HidesBothArrows()
     {
-        _strip.UpdateData([]);
+        _strip.ShowBonuses([]);
         Run(0.3f);
 
         Assert.Equal(-1, _strip.CurrentIndex);
