@@ -3,8 +3,8 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Formatting;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -35,14 +35,14 @@ public sealed class UpgradeConsumePanel(UiElement content, Func<ItemBag?> bag)
         for (int i = 0; i < entries.Count; i++)
         {
             float x = (i - ((entries.Count - 1) * 0.5f)) * (CellWidth + 20f);
-            var cell = StartupLayout.Box(content, "cost" + entries[i].ItemId, x, 0f, CellWidth, 150f);
+            var cell = UiBuilder.Panel(content, "cost" + entries[i].ItemId, x, 0f, CellWidth, 150f);
             var item = ItemBag.ItemRowOf(entries[i].ItemId);
             if (!ConfigQuery.IsEmptyRow(item))
             {
-                var frame = StartupLayout.Box(cell, "frame", -60f, 0f, 110f, 110f, new Color(0.2f, 0.24f, 0.34f));
-                StartupLayout.Picture(frame, "imgIcon", $"{item.IconAtlas}/{item.Icon}", 0f, 0f, 90f, 90f, Color.White);
+                var frame = UiBuilder.Panel(cell, "frame", -60f, 0f, 110f, 110f, new Color(0.2f, 0.24f, 0.34f));
+                UiBuilder.Image(frame, "imgIcon", $"{item.IconAtlas}/{item.Icon}", 0f, 0f, 90f, 90f, Color.White);
             }
-            var count = StartupLayout.Label(cell, "txtCount", string.Empty, 50f, 0f, 120f, 70f, 40f, EnoughColor, UiAlignment.MiddleLeft);
+            var count = UiBuilder.Text(cell, "txtCount", string.Empty, 50f, 0f, 120f, 70f, 40f, EnoughColor, UiAlignment.MiddleLeft);
             count.BestFit = true;
             _counts.Add(count);
         }

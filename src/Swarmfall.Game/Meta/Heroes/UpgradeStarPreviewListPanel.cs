@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -41,11 +40,11 @@ public sealed class UpgradeStarPreviewListPanel
     {
         _withTitle = withTitle;
         _height = height;
-        _viewPort = StartupLayout.Box(parent, "viewPort", 0f, 0f, width, height);
+        _viewPort = UiBuilder.Panel(parent, "viewPort", 0f, 0f, width, height);
         // Clear, but hit: a drag anywhere on the strip scrolls it.
         _viewPort.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         _viewPort.AddComponent(new Mask { ShowMaskGraphic = false });
-        _content = StartupLayout.Box(_viewPort, "content", 0f, 0f, width, height);
+        _content = UiBuilder.Panel(_viewPort, "content", 0f, 0f, width, height);
         // Pivot on the left edge: x = -(i + 0.5) * width centres page i.
         _content.Rect.Pivot = new Vector2(0f, 0.5f);
         _content.Rect.AnchoredPosition = new Vector2(-width / 2f, 0f);
@@ -163,25 +162,25 @@ public sealed class UpgradeStarPreviewListPanel
     private UiElement BuildPage(int index, HeroStarBonusItemData entry, float width)
     {
         float left = -(_data.Count * width / 2f) + ((index + 0.5f) * width);
-        var page = StartupLayout.Box(_content, "page" + index, left, 0f, width, _height);
+        var page = UiBuilder.Panel(_content, "page" + index, left, 0f, width, _height);
         float half = width / 2f;
-        var icon = StartupLayout.Box(page, "imgIcon", -half + 200f, 0f, 140f, 140f).AddComponent(new Image { RaycastTarget = false });
+        var icon = UiBuilder.Panel(page, "imgIcon", -half + 200f, 0f, 140f, 140f).AddComponent(new Image { RaycastTarget = false });
         if (UiBuilder.Sprites?.Invoke(entry.Row.IconName ?? string.Empty) is { } sprite)
             icon.Sprite = sprite;
         float textX = 80f, textWidth = width - 370f;
         if (_withTitle)
         {
-            var starTitle = StartupLayout.Label(page, "txtTitle", HeroScreenServices.Text(GetTitleLanguageId(entry.Star)), textX, (_height / 2f) - 50f, textWidth, 56f, 34f, StartupLayout.Ember);
+            var starTitle = UiBuilder.Text(page, "txtTitle", HeroScreenServices.Text(GetTitleLanguageId(entry.Star)), textX, (_height / 2f) - 50f, textWidth, 56f, 34f, UiPalette.Ember);
             starTitle.RaycastTarget = false;
         }
         else
         {
-            new HeroStarDisplay(StartupLayout.Box(page, "heroStarDisplay", textX, (_height / 2f) - 50f, textWidth, 50f), 44f).UpdateStarNum(entry.Star, entry.Star);
+            new HeroStarDisplay(UiBuilder.Panel(page, "heroStarDisplay", textX, (_height / 2f) - 50f, textWidth, 50f), 44f).UpdateStarNum(entry.Star, entry.Star);
         }
-        var title = StartupLayout.Label(page, "txtDesc", HeroScreenServices.Text(entry.Title), textX, -5f, textWidth, 64f, 44f, Color.White);
+        var title = UiBuilder.Text(page, "txtDesc", HeroScreenServices.Text(entry.Title), textX, -5f, textWidth, 64f, 44f, Color.White);
         title.BestFit = true;
         title.RaycastTarget = false;
-        var desc = StartupLayout.Label(page, "bonus", HeroScreenServices.Text(entry.Desc), textX, -(_height / 2f) + 55f, textWidth, 80f, 30f, new Color(0.75f, 0.8f, 0.9f));
+        var desc = UiBuilder.Text(page, "bonus", HeroScreenServices.Text(entry.Desc), textX, -(_height / 2f) + 55f, textWidth, 80f, 30f, new Color(0.75f, 0.8f, 0.9f));
         desc.BestFit = true;
         desc.RaycastTarget = false;
         return page;
