@@ -2,7 +2,6 @@ using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Vendors;
-using Swarmfall.Game.Core.Loading;
 
 namespace Swarmfall.Game.UI;
 
@@ -40,11 +39,11 @@ public sealed class AdOverlayView : UiComponent
     private void Build(UiElement e)
     {
         // The backdrop takes every tap: an advert on screen is all the player can press.
-        _panel = StartupLayout.Fill(e, "panel", new Color(0.02f, 0.02f, 0.05f, 1f));
-        FormParts.Localized(StartupLayout.Label(_panel, "advert", string.Empty, 0f, 200f, 900f, 120f, 72f, Color.White), AdvertTextId);
-        StartupLayout.Picture(_panel, "video", "Shop/video", 0f, 0f, 240f, 240f, StartupLayout.Ember);
-        _countdown = FormParts.FontOnly(StartupLayout.Label(_panel, "countdown", string.Empty, 0f, -220f, 900f, 90f, 48f, StartupLayout.Pale));
-        var skip = StartupLayout.Button(_panel, "skipAdBtn", string.Empty, 380f, 820f, 240f, 110f, StartupLayout.Night, Skip);
+        _panel = UiBuilder.Fill(e, "panel", new Color(0.02f, 0.02f, 0.05f, 1f));
+        FormParts.Localized(UiBuilder.Text(_panel, "advert", string.Empty, 0f, 200f, 900f, 120f, 72f, Color.White), AdvertTextId);
+        UiBuilder.Image(_panel, "video", "Shop/video", 0f, 0f, 240f, 240f, UiPalette.Ember);
+        _countdown = FormParts.FontOnly(UiBuilder.Text(_panel, "countdown", string.Empty, 0f, -220f, 900f, 90f, 48f, UiPalette.Pale));
+        var skip = UiBuilder.Button(_panel, "skipAdBtn", string.Empty, 380f, 820f, 240f, 110f, UiPalette.Night, Skip);
         FormParts.Localized(skip, SkipTextId);
         _panel.SetActive(false);
     }

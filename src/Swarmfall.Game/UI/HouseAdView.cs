@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Vendors;
-using Swarmfall.Game.Core.Loading;
 
 namespace Swarmfall.Game.UI;
 
@@ -51,39 +50,39 @@ public sealed class HouseAdView : UiComponent
         _banner.Rect.AnchorMax = new System.Numerics.Vector2(1f, 0f);
         _banner.Rect.Pivot = new System.Numerics.Vector2(0.5f, 0f);
         _banner.Rect.SizeDelta = new System.Numerics.Vector2(0f, BannerHeight);
-        var strip = _banner.AddComponent(new Image { Color = StartupLayout.Night });
+        var strip = _banner.AddComponent(new Image { Color = UiPalette.Night });
         var stripButton = _banner.AddComponent(new Button { TargetGraphic = strip, PressedScale = 1f });
         stripButton.OnClick.AddListener(() => _shownBanner?.Click());
-        StartupLayout.Picture(_banner, "icon", "Shop/video", -440f, 0f, 120f, 120f, StartupLayout.Ember);
-        FormParts.Localized(StartupLayout.Label(_banner, "tag", string.Empty, -440f, 62f, 160f, 40f, 28f, StartupLayout.Pale), AdOverlayView.AdvertTextId);
-        FormParts.Localized(StartupLayout.Label(_banner, "text", string.Empty, 40f, 0f, 760f, 130f, 44f, Color.White, UiAlignment.MiddleLeft), BannerTextId);
-        StartupLayout.Button(_banner, "closeBannerBtn", "×", 480f, 0f, 100f, 100f, StartupLayout.Panel, () => _shownBanner?.Close());
+        UiBuilder.Image(_banner, "icon", "Shop/video", -440f, 0f, 120f, 120f, UiPalette.Ember);
+        FormParts.Localized(UiBuilder.Text(_banner, "tag", string.Empty, -440f, 62f, 160f, 40f, 28f, UiPalette.Pale), AdOverlayView.AdvertTextId);
+        FormParts.Localized(UiBuilder.Text(_banner, "text", string.Empty, 40f, 0f, 760f, 130f, 44f, Color.White, UiAlignment.MiddleLeft), BannerTextId);
+        UiBuilder.Button(_banner, "closeBannerBtn", "×", 480f, 0f, 100f, 100f, UiPalette.Panel, () => _shownBanner?.Close());
         _banner.SetActive(false);
 
-        _native = StartupLayout.Box(e, "native", 0f, -420f, 900f, 560f, StartupLayout.Panel);
-        var card = _native.AddComponent(new Image { Color = StartupLayout.Night });
+        _native = UiBuilder.Panel(e, "native", 0f, -420f, 900f, 560f, UiPalette.Panel);
+        var card = _native.AddComponent(new Image { Color = UiPalette.Night });
         var cardButton = _native.AddComponent(new Button { TargetGraphic = card, PressedScale = 1f });
         cardButton.OnClick.AddListener(() => _shownNative?.Click());
-        FormParts.Localized(StartupLayout.Label(_native, "tag", string.Empty, -330f, 230f, 200f, 50f, 32f, StartupLayout.Pale), AdOverlayView.AdvertTextId);
-        StartupLayout.Picture(_native, "image", "Shop/video", -250f, 20f, 300f, 300f, StartupLayout.Ember);
-        FormParts.Localized(StartupLayout.Label(_native, "title", string.Empty, 190f, 120f, 480f, 120f, 48f, StartupLayout.Pale), NativeTitleTextId);
-        FormParts.Localized(StartupLayout.Label(_native, "body", string.Empty, 190f, -40f, 480f, 200f, 34f, Color.White), NativeBodyTextId);
-        var open = StartupLayout.Button(_native, "openNativeBtn", string.Empty, 190f, -200f, 360f, 100f, StartupLayout.Green, () => _shownNative?.Click());
+        FormParts.Localized(UiBuilder.Text(_native, "tag", string.Empty, -330f, 230f, 200f, 50f, 32f, UiPalette.Pale), AdOverlayView.AdvertTextId);
+        UiBuilder.Image(_native, "image", "Shop/video", -250f, 20f, 300f, 300f, UiPalette.Ember);
+        FormParts.Localized(UiBuilder.Text(_native, "title", string.Empty, 190f, 120f, 480f, 120f, 48f, UiPalette.Pale), NativeTitleTextId);
+        FormParts.Localized(UiBuilder.Text(_native, "body", string.Empty, 190f, -40f, 480f, 200f, 34f, Color.White), NativeBodyTextId);
+        var open = UiBuilder.Button(_native, "openNativeBtn", string.Empty, 190f, -200f, 360f, 100f, UiPalette.Green, () => _shownNative?.Click());
         FormParts.Localized(open, NativeOpenTextId);
-        StartupLayout.Button(_native, "closeNativeBtn", "×", 390f, 220f, 90f, 90f, StartupLayout.Panel, () => _shownNative?.Close());
+        UiBuilder.Button(_native, "closeNativeBtn", "×", 390f, 220f, 90f, 90f, UiPalette.Panel, () => _shownNative?.Close());
         _native.SetActive(false);
 
         // The clip and the play button are both the promo's click target.
-        _promo = StartupLayout.Box(e, "promo", 0f, 520f, 560f, 600f, StartupLayout.Panel);
-        _promo.AddComponent(new Image { Color = StartupLayout.Night });
-        FormParts.Localized(StartupLayout.Label(_promo, "tag", string.Empty, -170f, 260f, 180f, 50f, 30f, StartupLayout.Pale), AdOverlayView.AdvertTextId);
-        var clip = StartupLayout.Button(_promo, "promoVideoBtn", string.Empty, 0f, 50f, 300f, 300f, StartupLayout.Panel, () => _shownPromo?.Click());
+        _promo = UiBuilder.Panel(e, "promo", 0f, 520f, 560f, 600f, UiPalette.Panel);
+        _promo.AddComponent(new Image { Color = UiPalette.Night });
+        FormParts.Localized(UiBuilder.Text(_promo, "tag", string.Empty, -170f, 260f, 180f, 50f, 30f, UiPalette.Pale), AdOverlayView.AdvertTextId);
+        var clip = UiBuilder.Button(_promo, "promoVideoBtn", string.Empty, 0f, 50f, 300f, 300f, UiPalette.Panel, () => _shownPromo?.Click());
         clip.PressedScale = 1f;
-        StartupLayout.Picture(clip.Element, "clip", "Shop/video", 0f, 0f, 220f, 220f, StartupLayout.Ember);
-        FormParts.Localized(StartupLayout.Label(_promo, "title", string.Empty, 0f, -140f, 500f, 90f, 40f, StartupLayout.Pale), PromoTitleTextId).BestFit = true;
-        var play = StartupLayout.Button(_promo, "promoClickBtn", string.Empty, 0f, -235f, 320f, 90f, StartupLayout.Green, () => _shownPromo?.Click());
+        UiBuilder.Image(clip.Element, "clip", "Shop/video", 0f, 0f, 220f, 220f, UiPalette.Ember);
+        FormParts.Localized(UiBuilder.Text(_promo, "title", string.Empty, 0f, -140f, 500f, 90f, 40f, UiPalette.Pale), PromoTitleTextId).BestFit = true;
+        var play = UiBuilder.Button(_promo, "promoClickBtn", string.Empty, 0f, -235f, 320f, 90f, UiPalette.Green, () => _shownPromo?.Click());
         FormParts.Localized(play, PromoPlayTextId);
-        StartupLayout.Button(_promo, "closePromoBtn", "×", 230f, 250f, 80f, 80f, StartupLayout.Panel, () => _shownPromo?.Close());
+        UiBuilder.Button(_promo, "closePromoBtn", "×", 230f, 250f, 80f, 80f, UiPalette.Panel, () => _shownPromo?.Close());
         _promo.SetActive(false);
     }
 

@@ -84,7 +84,8 @@ public sealed partial class GameTextTests
     [Theory]
     [InlineData("""b.Button("common.close", Close)""", true)]
     [InlineData("""b.Text("equip.detail.title", out var t, size: 56)""", true)]
-    [InlineData("""StartupLayout.Label(page, "title", "main.tab", 0f)""", true)]
+    [InlineData("""UiBuilder.Text(page, "title", "main.tab", 0f)""", true)]
+    [InlineData("""UiBuilder.Button(body, "ok", "common.ok", 0f)""", true)]
     [InlineData("""Localize("battle.pause")""", true)]
     [InlineData("""b.Button(UiTextIds.CommonClose, Close)""", false)]
     [InlineData("""Path.Combine(dir, "settings.json")""", false)]
@@ -147,6 +148,6 @@ public sealed partial class GameTextTests
     [GeneratedRegex(@"=\s*(?<id>\d+)")]
     private static partial Regex EnumValue();
 
-    [GeneratedRegex(@"(?:\.(?:Text|Button|Toggle)\(|\bLocalize\(|StartupLayout\.(?:Label|Button)\([^,]+,\s*""[^""]*"",)\s*""[a-z][a-z0-9_]*(?:\.[a-z][a-z0-9_]*)+""")]
+    [GeneratedRegex(@"(?:\.(?:Text|Button|Toggle)\(|\bLocalize\(|UiBuilder\.(?:Text|Button)\([^,]+,\s*""[^""]*"",)\s*""[a-z][a-z0-9_]*(?:\.[a-z][a-z0-9_]*)+""")]
     private static partial Regex NamedLabelKey();
 }

@@ -50,13 +50,13 @@ public sealed class LoadingMaskTipPanelLogic : Component
         _view = mask.AddChild("TipPanel");
         _view.Rect.Stretch();
         // The tip's own picture on a card beside its text.
-        var figure = StartupLayout.Box(_view, "role", -330f, -150f, 220f, 300f, StartupLayout.Ember);
-        _picture = StartupLayout.Box(figure, "picture", 0f, 0f, 190f, 190f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var figure = UiBuilder.Panel(_view, "role", -330f, -150f, 220f, 300f, UiPalette.Ember);
+        _picture = UiBuilder.Panel(figure, "picture", 0f, 0f, 190f, 190f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         _picture.Element.SetActive(false);
-        _container = StartupLayout.Box(_view, "tipContainer", 110f, -150f, 640f, 360f, StartupLayout.Panel);
-        _title = StartupLayout.Label(_container, "titleTxt", string.Empty, 0f, 120f, 600f, 80f, 48f, StartupLayout.Ember);
-        _desc = StartupLayout.Label(_container, "descTxt", string.Empty, 0f, -20f, 600f, 180f, 36f, Engine.Rendering.Color.White);
-        _loading = StartupLayout.Label(_view, "loadingTxt", string.Empty, 0f, -700f, 800f, 80f, 44f, StartupLayout.Pale);
+        _container = UiBuilder.Panel(_view, "tipContainer", 110f, -150f, 640f, 360f, UiPalette.Panel);
+        _title = UiBuilder.Text(_container, "titleTxt", string.Empty, 0f, 120f, 600f, 80f, 48f, UiPalette.Ember);
+        _desc = UiBuilder.Text(_container, "descTxt", string.Empty, 0f, -20f, 600f, 180f, 36f, Engine.Rendering.Color.White);
+        _loading = UiBuilder.Text(_view, "loadingTxt", string.Empty, 0f, -700f, 800f, 80f, 44f, UiPalette.Pale);
         _view.SetActive(false);
         _container.Rect.LocalScale = Vector2.Zero;
     }

@@ -357,33 +357,33 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
 
         public View(UiElement root, LoadingPanel form)
         {
-            StartupLayout.Fill(root, "background", StartupLayout.Night);
-            StartupLayout.Picture(root, "ground", Hills, 0f, -760f, 1080f, 400f, StartupLayout.Panel);
-            _logo = StartupLayout.Box(root, "m_Logo", 0f, 430f, 860f, 340f);
+            UiBuilder.Fill(root, "background", UiPalette.Night);
+            UiBuilder.Image(root, "ground", Hills, 0f, -760f, 1080f, 400f, UiPalette.Panel);
+            _logo = UiBuilder.Panel(root, "m_Logo", 0f, 430f, 860f, 340f);
             Emblem(_logo);
-            StartupLayout.Label(_logo, "title", SplashView.Title, 0f, -120f, 860f, 150f, 130f, StartupLayout.Pale);
-            _tip = StartupLayout.Label(root, "tipContent", string.Empty, 0f, -330f, 900f, 200f, 40f, Color.White);
-            _tipIcon = StartupLayout.Box(root, "tipIcon", -380f, -330f, 170f, 170f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+            UiBuilder.Text(_logo, "title", SplashView.Title, 0f, -120f, 860f, 150f, 130f, UiPalette.Pale);
+            _tip = UiBuilder.Text(root, "tipContent", string.Empty, 0f, -330f, 900f, 200f, 40f, Color.White);
+            _tipIcon = UiBuilder.Panel(root, "tipIcon", -380f, -330f, 170f, 170f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
             _tipIcon.Element.SetActive(false);
-            _progress = StartupLayout.Box(root, "m_ProgressContainer", 0f, -600f, 860f, 160f);
-            var track = StartupLayout.Box(_progress, "m_ProgressSlider", 0f, 0f, 800f, 44f, StartupLayout.Night);
+            _progress = UiBuilder.Panel(root, "m_ProgressContainer", 0f, -600f, 860f, 160f);
+            var track = UiBuilder.Panel(_progress, "m_ProgressSlider", 0f, 0f, 800f, 44f, UiPalette.Night);
             if (UiSkin.Find(UiSkin.BarBack) is { } trackLook)
                 UiSkin.Show(track.GetComponent<Image>()!, trackLook);
             var fill = track.AddChild("fill");
             fill.Rect.Stretch();
-            _bar = UiSkin.Apply(fill.AddComponent(new Image { Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false }), UiSkin.BarFill);
-            _percent = StartupLayout.Label(_progress, "m_ProgressText", string.Empty, 0f, 70f, 400f, 70f, 44f, StartupLayout.Pale);
-            _start = StartupLayout.Button(root, "m_StartButton", StartupText.Get(StartupText.Start), 0f, -600f, 520f, 160f, StartupLayout.Green, form.OnStartGameButtonClick);
-            _privacy = StartupLayout.Box(root, "PanelPrivacy", 0f, -800f, 900f, 90f);
-            var box = StartupLayout.Button(_privacy, "BtnPrivacy", string.Empty, -400f, 0f, 70f, 70f, Color.White, form.TogglePrivacy);
-            _tick = StartupLayout.Box(box.Element, "tick", 0f, 0f, 44f, 44f, StartupLayout.Green).GetComponent<Image>()!;
-            var sentence = StartupLayout.Label(_privacy, "TxtPrivacy", StartupText.Get(StartupText.PrivacySentence), 50f, 0f, 780f, 90f, 34f, Color.White, UiAlignment.MiddleLeft);
+            _bar = UiSkin.Apply(fill.AddComponent(new Image { Color = UiPalette.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false }), UiSkin.BarFill);
+            _percent = UiBuilder.Text(_progress, "m_ProgressText", string.Empty, 0f, 70f, 400f, 70f, 44f, UiPalette.Pale);
+            _start = UiBuilder.Button(root, "m_StartButton", StartupText.Get(StartupText.Start), 0f, -600f, 520f, 160f, UiPalette.Green, form.OnStartGameButtonClick);
+            _privacy = UiBuilder.Panel(root, "PanelPrivacy", 0f, -800f, 900f, 90f);
+            var box = UiBuilder.Button(_privacy, "BtnPrivacy", string.Empty, -400f, 0f, 70f, 70f, Color.White, form.TogglePrivacy);
+            _tick = UiBuilder.Panel(box.Element, "tick", 0f, 0f, 44f, 44f, UiPalette.Green).GetComponent<Image>()!;
+            var sentence = UiBuilder.Text(_privacy, "TxtPrivacy", StartupText.Get(StartupText.PrivacySentence), 50f, 0f, 780f, 90f, 34f, Color.White, UiAlignment.MiddleLeft);
             sentence.RichText = true;
             sentence.RaycastTarget = true;
             sentence.Element.AddComponent(new PolicyLinkClick(form.OnPolicyLinkClick));
-            _ring = StartupLayout.Picture(_privacy, "ImgArea", TapRing, -400f, 0f, 110f, 110f, Color.White);
+            _ring = UiBuilder.Image(_privacy, "ImgArea", TapRing, -400f, 0f, 110f, 110f, Color.White);
             _ringImage = _ring.GetComponent<Image>()!;
-            _hand = StartupLayout.Picture(_privacy, "ImgHand", TapHand, -410f, 24f, 50f, 70f, StartupLayout.Pale);
+            _hand = UiBuilder.Image(_privacy, "ImgHand", TapHand, -410f, 24f, 50f, 70f, UiPalette.Pale);
         }
 
         // The drawn emblem over the title; a turned square while the art is missing.
@@ -391,10 +391,10 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         {
             if (UiSkin.Find(UiSkin.Logo) is not { } art)
             {
-                StartupLayout.Box(logo, "core", 0f, 40f, 180f, 180f, StartupLayout.Ember).Rect.Rotation = 45f;
+                UiBuilder.Panel(logo, "core", 0f, 40f, 180f, 180f, UiPalette.Ember).Rect.Rotation = 45f;
                 return;
             }
-            var core = StartupLayout.Box(logo, "core", 0f, 130f, 300f, 300f);
+            var core = UiBuilder.Panel(logo, "core", 0f, 130f, 300f, 300f);
             core.AddComponent(new Image { Sprite = art, PreserveAspect = true, RaycastTarget = false });
         }
 

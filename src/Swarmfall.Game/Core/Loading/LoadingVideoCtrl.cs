@@ -5,6 +5,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Video;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Core.Scheduling;
+using Swarmfall.Game.UI;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.Core.Loading;
@@ -109,27 +110,27 @@ public sealed class LoadingVideoCtrl : Component
             return;
         _view = group.AddChild(TransitionHelper.PrologueName);
         _view.Rect.Stretch();
-        StartupLayout.Fill(_view, "background", Color.Black);
-        _scene = StartupLayout.Box(_view, "videoPlayer", 0f, 160f, 900f, 900f, StartupLayout.Panel);
+        UiBuilder.Fill(_view, "background", Color.Black);
+        _scene = UiBuilder.Panel(_view, "videoPlayer", 0f, 160f, 900f, 900f, UiPalette.Panel);
         _pictures = new UiSprite?[StartupText.Story.Count];
         for (int i = 0; i < StartupText.Story.Count; i++)
             _pictures[i] = UiSkin.Find(StoryPicture + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (_pictures[0] is null)
         {
             // Without the story art the panel keeps its plain sun and land.
-            StartupLayout.Box(_scene, "sun", 0f, 200f, 260f, 260f, StartupLayout.Ember);
-            StartupLayout.Box(_scene, "land", 0f, -330f, 900f, 240f, StartupLayout.Green);
+            UiBuilder.Panel(_scene, "sun", 0f, 200f, 260f, 260f, UiPalette.Ember);
+            UiBuilder.Panel(_scene, "land", 0f, -330f, 900f, 240f, UiPalette.Green);
         }
         else
         {
-            _picture = StartupLayout.Box(_scene, "picture", 0f, 0f, 900f, 900f).AddComponent(new Image { RaycastTarget = false });
+            _picture = UiBuilder.Panel(_scene, "picture", 0f, 0f, 900f, 900f).AddComponent(new Image { RaycastTarget = false });
             _scene.GetComponent<Image>()!.Color = Color.Clear;
         }
-        _caption = StartupLayout.Label(_view, "caption", string.Empty, 0f, -500f, 960f, 160f, 44f, Color.White);
-        _skip = StartupLayout.Button(_view, "btnSkip", StartupText.Get(StartupText.Skip), 380f, 860f, 240f, 110f, StartupLayout.Blue, OnSkip).Element;
-        _error = StartupLayout.Box(_view, "error", 0f, -740f, 960f, 260f);
-        _errorText = StartupLayout.Label(_error, "text", string.Empty, 0f, 60f, 960f, 100f, 40f, StartupLayout.Pale);
-        StartupLayout.Button(_error, "retry", StartupText.Get(StartupText.Retry), 0f, -60f, 360f, 110f, StartupLayout.Blue, Retry);
+        _caption = UiBuilder.Text(_view, "caption", string.Empty, 0f, -500f, 960f, 160f, 44f, Color.White);
+        _skip = UiBuilder.Button(_view, "btnSkip", StartupText.Get(StartupText.Skip), 380f, 860f, 240f, 110f, UiPalette.Blue, OnSkip).Element;
+        _error = UiBuilder.Panel(_view, "error", 0f, -740f, 960f, 260f);
+        _errorText = UiBuilder.Text(_error, "text", string.Empty, 0f, 60f, 960f, 100f, 40f, UiPalette.Pale);
+        UiBuilder.Button(_error, "retry", StartupText.Get(StartupText.Retry), 0f, -60f, 360f, 110f, UiPalette.Blue, Retry);
         RefreshView();
     }
 

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.UI;
@@ -29,11 +30,11 @@ public sealed class PrivacyNoticePanel : UGuiForm
         base.OnInit(userData);
         if (StartupUi.FormRoot(this) is not { } root)
             return;
-        StartupLayout.Fill(root, "mask", new Color(0f, 0f, 0f, 0.7f));
-        var body = StartupLayout.Box(root, "body", 0f, 0f, 900f, 900f, StartupLayout.Panel);
-        StartupLayout.Label(body, "title", StartupText.Get(StartupText.PrivacyTitle), 0f, 340f, 800f, 100f, 64f, StartupLayout.Ember);
-        StartupLayout.Label(body, "text", StartupText.Get(StartupText.PrivacyNotice), 0f, 40f, 780f, 420f, 40f, Color.White);
-        StartupLayout.Button(body, "m_AgreeButton", StartupText.Get(StartupText.Agree), 0f, -320f, 480f, 140f, StartupLayout.Green, OnAgree);
+        UiBuilder.Fill(root, "mask", new Color(0f, 0f, 0f, 0.7f));
+        var body = UiBuilder.Panel(root, "body", 0f, 0f, 900f, 900f, UiPalette.Panel);
+        UiBuilder.Text(body, "title", StartupText.Get(StartupText.PrivacyTitle), 0f, 340f, 800f, 100f, 64f, UiPalette.Ember);
+        UiBuilder.Text(body, "text", StartupText.Get(StartupText.PrivacyNotice), 0f, 40f, 780f, 420f, 40f, Color.White);
+        UiBuilder.Button(body, "m_AgreeButton", StartupText.Get(StartupText.Agree), 0f, -320f, 480f, 140f, UiPalette.Green, OnAgree);
     }
 
     protected override void OnOpen(object? userData)

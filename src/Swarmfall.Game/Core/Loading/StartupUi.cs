@@ -48,11 +48,11 @@ public static class StartupUi
             return;
         var box = group.AddChild("StartupError");
         box.Rect.Stretch();
-        StartupLayout.Fill(box, "dim", new Engine.Rendering.Color(0f, 0f, 0f, 0.6f));
-        var panel = StartupLayout.Box(box, "panel", 0f, 0f, 880f, 560f, StartupLayout.Panel);
-        _errorTitle.Value = StartupLayout.Label(panel, "title", string.Empty, 0f, 180f, 800f, 90f, 56f, StartupLayout.Ember);
-        _errorText.Value = StartupLayout.Label(panel, "message", string.Empty, 0f, 30f, 780f, 200f, 40f, Engine.Rendering.Color.White);
-        var retry = StartupLayout.Button(panel, "retry", string.Empty, 0f, -180f, 420f, 130f, StartupLayout.Blue, StartupError.Retry);
+        UiBuilder.Fill(box, "dim", new Engine.Rendering.Color(0f, 0f, 0f, 0.6f));
+        var panel = UiBuilder.Panel(box, "panel", 0f, 0f, 880f, 560f, UiPalette.Panel);
+        _errorTitle.Value = UiBuilder.Text(panel, "title", string.Empty, 0f, 180f, 800f, 90f, 56f, UiPalette.Ember);
+        _errorText.Value = UiBuilder.Text(panel, "message", string.Empty, 0f, 30f, 780f, 200f, 40f, Engine.Rendering.Color.White);
+        var retry = UiBuilder.Button(panel, "retry", string.Empty, 0f, -180f, 420f, 130f, UiPalette.Blue, StartupError.Retry);
         _retryLabel.Value = retry.Element.Find("label")!.GetComponent<Text>();
         box.SetActive(false);
         _errorBox.Value = box;

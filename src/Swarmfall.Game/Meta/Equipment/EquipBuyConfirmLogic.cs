@@ -100,7 +100,7 @@ public sealed class EquipBuyConfirmLogic : UGuiForm
                 .Text(UiTextIds.EquipDetailTitle, out var title, size: 56);
         _title = title;
         DetailItem = EquipDetailItemLogic.Build(ui);
-        ui.Text(string.Empty, out var price, size: 48, color: Core.Loading.StartupLayout.Pale)
+        ui.Text(string.Empty, out var price, size: 48, color: UiPalette.Pale)
             .Row(spacing: 24)
                 .Button(UiTextIds.CommonClose, () => Close(), width: 300, name: "closeBtn")
                 .Button(UiTextIds.CommonConfirm, OnConfirmClick, width: 300, name: "confirmBtn")

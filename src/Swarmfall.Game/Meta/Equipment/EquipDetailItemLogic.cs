@@ -1,6 +1,7 @@
 using System.Globalization;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Equipment;
 
@@ -55,7 +56,7 @@ public sealed class EquipDetailItemLogic : UiComponent
             TextAddition = addition,
             TextLevel = level,
             ImageAddition = icon.GetComponent<Image>(),
-            Picture = Swarmfall.Game.UI.Widgets.ItemBox.Create(Core.Loading.StartupLayout.Box(picture, "Picture", 0f, 0f, 180f, 180f)),
+            Picture = Swarmfall.Game.UI.Widgets.ItemBox.Create(UiBuilder.Panel(picture, "Picture", 0f, 0f, 180f, 180f)),
         });
         // The block shows the piece; pressing its picture opens nothing.
         block.Picture!.EquipItemLogic.IsClickListening = false;

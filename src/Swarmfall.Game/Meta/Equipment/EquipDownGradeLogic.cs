@@ -49,7 +49,7 @@ public sealed class EquipDownGradeLogic : UGuiForm
                 continue;
             ui.Image(null, 170, 170, color: new Engine.Rendering.Color(0f, 0f, 0f, 0f), name: "refund" + itemId).Out(out var cell);
             // The row stretches its children; the box inside keeps square.
-            var box = UI.Widgets.ItemBox.Create(Core.Loading.StartupLayout.Box(cell, "box", 0f, 0f, 170f, 170f));
+            var box = UI.Widgets.ItemBox.Create(UiBuilder.Panel(cell, "box", 0f, 0f, 170f, 170f));
             box.SetItemData(itemId, count);
             box.EquipItemLogic.IsClickListening = false;
         }

@@ -1,6 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Equipment;
@@ -10,8 +10,8 @@ public sealed class EquipTab : UiComponent
 {
     public const float Size = 130f;
 
-    public static readonly Color SelectedBg = StartupLayout.Ember;
-    public static readonly Color NormalBg = StartupLayout.Night;
+    public static readonly Color SelectedBg = UiPalette.Ember;
+    public static readonly Color NormalBg = UiPalette.Night;
 
     public Image? Bg { get; set; }
 

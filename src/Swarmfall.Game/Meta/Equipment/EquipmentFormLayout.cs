@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Equipment;
@@ -16,6 +15,6 @@ public static class EquipmentFormLayout
             .Button(UiTextIds.CommonClose, close, width: 1080, height: 1920, color: _dim, name: "BtnBG")
             // The backdrop is pressed anywhere, never read.
             .With(static e => e.Find("label")?.SetActive(false))
-            .Panel("frame", 900, height, color: StartupLayout.Panel)
+            .Panel("frame", 900, height, color: UiPalette.Panel)
             .Column(spacing: 24, padding: 48);
 }

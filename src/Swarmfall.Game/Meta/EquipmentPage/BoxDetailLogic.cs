@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Game.Config;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Equipment;
@@ -136,41 +135,41 @@ public sealed class BoxDetailLogic : UGuiForm
         base.OnInit(userData);
         if (Surface is not UiFormSurface { Root: { } root })
             return;
-        var background = StartupLayout.Button(root, "bgBtn", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.9f), OnContinue);
+        var background = UiBuilder.Button(root, "bgBtn", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.9f), OnContinue);
         background.PressedScale = 1f;
-        _light = StartupLayout.Picture(root, "equipIconLight", "Shop/reveal_light", 0f, 260f, 760f, 760f, Color.Clear);
-        _boxIcon = StartupLayout.Picture(root, "boxIcon", ChestCardView.ChestPicture(EquipChestProduct.SmallBox), 0f, 640f, 360f, 360f, StartupLayout.Ember);
+        _light = UiBuilder.Image(root, "equipIconLight", "Shop/reveal_light", 0f, 260f, 760f, 760f, Color.Clear);
+        _boxIcon = UiBuilder.Image(root, "boxIcon", ChestCardView.ChestPicture(EquipChestProduct.SmallBox), 0f, 640f, 360f, 360f, UiPalette.Ember);
         BoxFigure = FormFigure.Attach(_boxIcon, "boxSg", "chest_open", 0f, 0f, this);
         BoxFigure.Sprites = ChestSprite;
         BoxFigure.Completed += OnBoxAnimComplete;
         PieceFigure = FormFigure.Attach(root, "equipIconSg", "equip_reveal", 0f, 260f, this);
         SPieceFigure = FormFigure.Attach(root, "sEquipIcon", "equip_reveal", 0f, 260f, this);
         SPieceFigure.Completed += OnSIconAnimComplete;
-        var cell = StartupLayout.Box(root, "equipItem", 0f, 260f, 340f, 340f);
+        var cell = UiBuilder.Panel(root, "equipItem", 0f, 260f, 340f, 340f);
         _bigCell = ItemBox.Create(cell);
         SPieceMask = FormFigure.Attach(root, "sEquipMask", "equip_reveal_mask", 0f, 260f, this);
-        _info = StartupLayout.Box(root, "equipInfoPanel", 0f, -60f, 1000f, 220f);
-        _name = StartupLayout.Label(_info, "equipName", string.Empty, 0f, 50f, 960f, 90f, 64f, Color.White);
+        _info = UiBuilder.Panel(root, "equipInfoPanel", 0f, -60f, 1000f, 220f);
+        _name = UiBuilder.Text(_info, "equipName", string.Empty, 0f, 50f, 960f, 90f, 64f, Color.White);
         _name.BestFit = true;
         FormParts.FontOnly(_name);
-        _quality = StartupLayout.Label(_info, "equipQuality", string.Empty, 0f, -40f, 960f, 70f, 48f, Color.White);
+        _quality = UiBuilder.Text(_info, "equipQuality", string.Empty, 0f, -40f, 960f, 70f, 48f, Color.White);
         FormParts.FontOnly(_quality);
-        _list = StartupLayout.Box(root, "equipListPanel", 0f, 200f, 1000f, 440f);
+        _list = UiBuilder.Panel(root, "equipListPanel", 0f, 200f, 1000f, 440f);
         for (int i = 0; i < 10; i++)
         {
-            var slot = StartupLayout.Box(_list, "piece" + i, -380f + (i % 5 * 190f), i < 5 ? 100f : -100f, 170f, 170f);
+            var slot = UiBuilder.Panel(_list, "piece" + i, -380f + (i % 5 * 190f), i < 5 ? 100f : -100f, 170f, 170f);
             _listCells.Add(ItemBox.Create(slot));
         }
-        _buyButton = RebuyButton(root, "buyBtn", "Item/gem", StartupLayout.Ember, OnRebuyGem);
-        _keyButton = RebuyButton(root, "keyOpenBtn", "Item/key_silver", StartupLayout.Blue, OnRebuyKey);
-        _continueButton = FormParts.Localized(StartupLayout.Button(root, "continueBtn", string.Empty, 0f, -520f, 460f, 130f, StartupLayout.Green, OnContinue), UiTextIds.CommonContinue);
-        _tapHint = FormParts.Localized(StartupLayout.Label(root, "tapHint", string.Empty, 0f, -680f, 900f, 60f, 38f, StartupLayout.Pale), UiTextIds.CommonTapToClose).Element;
-        _skipButton = FormParts.Localized(StartupLayout.Button(root, "skipBtn", string.Empty, 380f, 820f, 240f, 100f, StartupLayout.Blue, OnSkip), UiTextIds.CommonSkip);
+        _buyButton = RebuyButton(root, "buyBtn", "Item/gem", UiPalette.Ember, OnRebuyGem);
+        _keyButton = RebuyButton(root, "keyOpenBtn", "Item/key_silver", UiPalette.Blue, OnRebuyKey);
+        _continueButton = FormParts.Localized(UiBuilder.Button(root, "continueBtn", string.Empty, 0f, -520f, 460f, 130f, UiPalette.Green, OnContinue), UiTextIds.CommonContinue);
+        _tapHint = FormParts.Localized(UiBuilder.Text(root, "tapHint", string.Empty, 0f, -680f, 900f, 60f, 38f, UiPalette.Pale), UiTextIds.CommonTapToClose).Element;
+        _skipButton = FormParts.Localized(UiBuilder.Button(root, "skipBtn", string.Empty, 380f, 820f, 240f, 100f, UiPalette.Blue, OnSkip), UiTextIds.CommonSkip);
     }
 
     private static Button RebuyButton(UiElement root, string name, string icon, Color color, Action click)
     {
-        var button = StartupLayout.Button(root, name, string.Empty, 0f, -520f, 620f, 130f, color, click);
+        var button = UiBuilder.Button(root, name, string.Empty, 0f, -520f, 620f, 130f, color, click);
         ChestCardView.ItemPicture(button.Element, "icon", icon, -240f, 0f, 76f);
         if (button.Element.Find("label") is { } label)
         {

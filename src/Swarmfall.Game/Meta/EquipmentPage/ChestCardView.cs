@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Store.Page;
 using Swarmfall.Game.UI;
@@ -35,23 +34,23 @@ public sealed class ChestCardView : UiComponent
     {
         int id = product.BoxId;
         string name = "chest" + id;
-        var root = StartupLayout.Box(page, name, 0f, y, Width, Height, StartupLayout.Panel);
+        var root = UiBuilder.Panel(page, name, 0f, y, Width, Height, UiPalette.Panel);
         var view = root.AddComponent(new ChestCardView());
         var card = new EquipBoxCtrl(host);
         view.Card = card;
-        StartupLayout.Picture(root, "picture", ChestPicture(id), -330f, 20f, 300f, 300f, StartupLayout.Ember);
-        var title = FormParts.Localized(StartupLayout.Label(root, "name", string.Empty, 120f, 150f, 680f, 70f, 54f, StartupLayout.Pale, UiAlignment.MiddleLeft), ChestName(id));
+        UiBuilder.Image(root, "picture", ChestPicture(id), -330f, 20f, 300f, 300f, UiPalette.Ember);
+        var title = FormParts.Localized(UiBuilder.Text(root, "name", string.Empty, 120f, 150f, 680f, 70f, 54f, UiPalette.Pale, UiAlignment.MiddleLeft), ChestName(id));
         title.BestFit = true;
-        view._limit = StartupLayout.Label(root, "limit", string.Empty, 120f, 80f, 680f, 60f, 34f, Color.White, UiAlignment.MiddleLeft);
+        view._limit = UiBuilder.Text(root, "limit", string.Empty, 120f, 80f, 680f, 60f, 34f, Color.White, UiAlignment.MiddleLeft);
         view._limit.BestFit = true;
         ItemPicture(root, "keyIcon", KeyPicture(id), -380f, -150f, 64f);
-        view._keys = StartupLayout.Label(root, "keys", string.Empty, -270f, -150f, 140f, 60f, 40f, Color.White, UiAlignment.MiddleLeft);
-        view._adCountdown = StartupLayout.Label(root, "adCountdown", string.Empty, 120f, 10f, 680f, 50f, 32f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        view._keys = UiBuilder.Text(root, "keys", string.Empty, -270f, -150f, 140f, 60f, 40f, Color.White, UiAlignment.MiddleLeft);
+        view._adCountdown = UiBuilder.Text(root, "adCountdown", string.Empty, 120f, 10f, 680f, 50f, 32f, UiPalette.Pale, UiAlignment.MiddleLeft);
 
-        view.AddButton(root, name + "_ad", 0, "Shop/video", StartupLayout.Green, card.OnAdClick, () => card.IsAdShown);
-        view.AddButton(root, name + "_key", UiTextIds.ChestOpen, KeyPicture(id), StartupLayout.Blue, card.OnKeyOpenClick, () => card.IsKeyOpenShown);
-        view.AddButton(root, name + "_one", 0, "Item/gem", StartupLayout.Ember, card.OnOneOpenClick, () => card.IsOneOpenShown);
-        view.AddButton(root, name + "_ten", 0, "Item/gem", StartupLayout.Ember, card.OnTenOpenClick, () => card.IsTenOpenShown);
+        view.AddButton(root, name + "_ad", 0, "Shop/video", UiPalette.Green, card.OnAdClick, () => card.IsAdShown);
+        view.AddButton(root, name + "_key", UiTextIds.ChestOpen, KeyPicture(id), UiPalette.Blue, card.OnKeyOpenClick, () => card.IsKeyOpenShown);
+        view.AddButton(root, name + "_one", 0, "Item/gem", UiPalette.Ember, card.OnOneOpenClick, () => card.IsOneOpenShown);
+        view.AddButton(root, name + "_ten", 0, "Item/gem", UiPalette.Ember, card.OnTenOpenClick, () => card.IsTenOpenShown);
         card.AddEquipPack(product);
         SetLabel(view._buttons[2].Button, card.OneOpenPriceText);
         SetLabel(view._buttons[3].Button, card.TenOpenPriceText);
@@ -94,7 +93,7 @@ public sealed class ChestCardView : UiComponent
 
     private void AddButton(UiElement root, string name, int textId, string icon, Color color, Action click, Func<bool> shown)
     {
-        var button = StartupLayout.Button(root, name, string.Empty, 0f, -140f, ButtonWidth, ButtonHeight, color, () =>
+        var button = UiBuilder.Button(root, name, string.Empty, 0f, -140f, ButtonWidth, ButtonHeight, color, () =>
         {
             click();
             Refresh();
@@ -122,7 +121,7 @@ public sealed class ChestCardView : UiComponent
     /// </summary>
     public static Image ItemPicture(UiElement parent, string name, string sprite, float x, float y, float size)
     {
-        var image = StartupLayout.Box(parent, name, x, y, size, size).AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
+        var image = UiBuilder.Panel(parent, name, x, y, size, size).AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
         if (GameSprites.Packed(sprite) is { } picture)
             image.Sprite = picture;
         else

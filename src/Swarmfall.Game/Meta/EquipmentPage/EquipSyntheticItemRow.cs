@@ -1,5 +1,5 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;
 
@@ -28,7 +28,7 @@ public sealed class EquipSyntheticItemRow : UiComponent
     /// <summary>Builds the template row: five list cells side by side, reporting to the form.</summary>
     public static UiElement Build(UiElement parent, EquipSyntheticLogic form, float width, float cell, float pitch, Action clicked)
     {
-        var row = StartupLayout.Box(parent, EquipSyntheticLogic.ItemRowTemplate, 0f, 0f, width, pitch);
+        var row = UiBuilder.Panel(parent, EquipSyntheticLogic.ItemRowTemplate, 0f, 0f, width, pitch);
         var holder = row.AddComponent(new EquipSyntheticItemRow { _form = form, _clicked = clicked });
         var cells = new MergeCellView[MergeCandidateList.Columns];
         float left = -(MergeCandidateList.Columns - 1) * pitch / 2f;

@@ -6,7 +6,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
@@ -83,21 +82,21 @@ public sealed partial class EquipSyntheticLogic
     {
         _root = root;
         Filter = new EquipFilter(this);
-        StartupLayout.Fill(root, "bg", new Color(0.05f, 0.07f, 0.12f, 0.97f));
-        FormParts.Localized(StartupLayout.Label(root, "title", string.Empty, 0f, 860f, 700f, 110f, 68f, StartupLayout.Pale), UiTextIds.MergeTitle);
-        FormParts.Localized(StartupLayout.Button(root, "btnBack", string.Empty, -400f, 860f, 220f, 100f, StartupLayout.Blue, () => Close()), UiTextIds.CommonBack);
+        UiBuilder.Fill(root, "bg", new Color(0.05f, 0.07f, 0.12f, 0.97f));
+        FormParts.Localized(UiBuilder.Text(root, "title", string.Empty, 0f, 860f, 700f, 110f, 68f, UiPalette.Pale), UiTextIds.MergeTitle);
+        FormParts.Localized(UiBuilder.Button(root, "btnBack", string.Empty, -400f, 860f, 220f, 100f, UiPalette.Blue, () => Close()), UiTextIds.CommonBack);
 
-        var monitor = StartupLayout.Box(root, "panelMonitor", 0f, 420f, 1020f, 740f, StartupLayout.Panel);
+        var monitor = UiBuilder.Panel(root, "panelMonitor", 0f, 420f, 1020f, 740f, UiPalette.Panel);
         // Empty frames, so the slots read as places to fill before anything is chosen.
         SlotFrame(monitor, -330f, 170f, 252f);
         SlotFrame(monitor, 330f, 170f, 252f);
         _mainSlot = MergeCellView.Create(monitor, "mainEquipItem", -330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_MAIN), Redraw);
         _resultSlot = MergeCellView.Create(monitor, "resultEquipItem", 330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_RESULT), Redraw);
-        _arrow = StartupLayout.Box(monitor, "arrow", 0f, 170f, 240f, 110f);
+        _arrow = UiBuilder.Panel(monitor, "arrow", 0f, 170f, 240f, 110f);
         var parts = new Image[3];
         for (int i = 0; i < parts.Length; i++)
         {
-            var part = StartupLayout.Picture(_arrow, "image" + (i + 1), "Equip/Icon_48_Arrow_Up", -70f + (i * 70f), 0f, 90f, 90f, StartupLayout.Pale);
+            var part = UiBuilder.Image(_arrow, "image" + (i + 1), "Equip/Icon_48_Arrow_Up", -70f + (i * 70f), 0f, 90f, 90f, UiPalette.Pale);
             part.Rect.Rotation = -90f;
             parts[i] = part.GetComponent<Image>()!;
         }
@@ -112,13 +111,13 @@ public sealed partial class EquipSyntheticLogic
         AddLine(monitor, SubIndicator.Line, 0f, 20f, 90f);
         AddLine(monitor, SubTwoIndicator.First, -150f, 20f, 90f);
         AddLine(monitor, SubTwoIndicator.Second, 150f, 20f, 90f);
-        _noItemTips = FormParts.Localized(StartupLayout.Label(monitor, "noItemTips", string.Empty, 0f, -110f, 900f, 80f, 44f, StartupLayout.Pale), UiTextIds.MergeChooseMain).Element;
-        _needMaterial = FontOnly(StartupLayout.Label(monitor, "needMaterialTips", string.Empty, 0f, -240f, 960f, 60f, 38f, Color.White));
-        _tipsLevel = FontOnly(StartupLayout.Label(monitor, "lvText", string.Empty, -250f, -300f, 470f, 50f, 34f, Color.White));
-        _tipsStat = FontOnly(StartupLayout.Label(monitor, "attackText", string.Empty, 250f, -300f, 470f, 50f, 34f, Color.White));
-        _tipsInfo = FontOnly(StartupLayout.Label(monitor, "infoText", string.Empty, 0f, -345f, 960f, 40f, 28f, StartupLayout.Pale));
+        _noItemTips = FormParts.Localized(UiBuilder.Text(monitor, "noItemTips", string.Empty, 0f, -110f, 900f, 80f, 44f, UiPalette.Pale), UiTextIds.MergeChooseMain).Element;
+        _needMaterial = FontOnly(UiBuilder.Text(monitor, "needMaterialTips", string.Empty, 0f, -240f, 960f, 60f, 38f, Color.White));
+        _tipsLevel = FontOnly(UiBuilder.Text(monitor, "lvText", string.Empty, -250f, -300f, 470f, 50f, 34f, Color.White));
+        _tipsStat = FontOnly(UiBuilder.Text(monitor, "attackText", string.Empty, 250f, -300f, 470f, 50f, 34f, Color.White));
+        _tipsInfo = FontOnly(UiBuilder.Text(monitor, "infoText", string.Empty, 0f, -345f, 960f, 40f, 28f, UiPalette.Pale));
 
-        _filterButton = StartupLayout.Button(root, "btnFilter", string.Empty, -380f, -20f, 240f, 100f, StartupLayout.Blue, () =>
+        _filterButton = UiBuilder.Button(root, "btnFilter", string.Empty, -380f, -20f, 240f, 100f, UiPalette.Blue, () =>
         {
             OnFilterClicked();
             Redraw();
@@ -127,7 +126,7 @@ public sealed partial class EquipSyntheticLogic
         var filterLabel = FontOnly(_filterButton.Element.Find("label")!.GetComponent<Text>()!).Element.Rect;
         filterLabel.SizeDelta = new Vector2(FilterLabelWidth, filterLabel.SizeDelta.Y);
         filterLabel.AnchoredPosition = new Vector2(-34f, 0f);
-        _oneKeyButton = FormParts.Localized(StartupLayout.Button(root, "btnOneKeyMerge", string.Empty, 60f, -20f, 340f, 110f, StartupLayout.Ember, () =>
+        _oneKeyButton = FormParts.Localized(UiBuilder.Button(root, "btnOneKeyMerge", string.Empty, 60f, -20f, 340f, 110f, UiPalette.Ember, () =>
         {
             OnOneKeyMergeClicked();
             Redraw();
@@ -138,8 +137,8 @@ public sealed partial class EquipSyntheticLogic
         // Clear of the alert dot in the corner, which hid the last letter's mark.
         oneKeyLabel.Element.Rect.SizeDelta -= new Vector2(50f, 0f);
         oneKeyLabel.Element.Rect.AnchoredPosition = new Vector2(-20f, 0f);
-        _oneKeyAlert = StartupLayout.Picture(_oneKeyButton.Element, "oneKeyMergeAlertGO", MergeCellView.AlertDot, 156f, 44f, 40f, 40f, Color.FromHex("#E5403A"));
-        _mergeButton = FormParts.Localized(StartupLayout.Button(root, "btnMerge", string.Empty, 360f, -20f, 280f, 110f, StartupLayout.Green, () =>
+        _oneKeyAlert = UiBuilder.Image(_oneKeyButton.Element, "oneKeyMergeAlertGO", MergeCellView.AlertDot, 156f, 44f, 40f, 40f, Color.FromHex("#E5403A"));
+        _mergeButton = FormParts.Localized(UiBuilder.Button(root, "btnMerge", string.Empty, 360f, -20f, 280f, 110f, UiPalette.Green, () =>
         {
             OnMergeClicked();
             Redraw();
@@ -148,11 +147,11 @@ public sealed partial class EquipSyntheticLogic
         BuildList(root);
 
         // Over the list, so its buttons take the taps while it is open.
-        _filterPopup = StartupLayout.Box(root, "filterGO", -40f, -150f, 980f, 140f, StartupLayout.Panel);
+        _filterPopup = UiBuilder.Panel(root, "filterGO", -40f, -150f, 980f, 140f, UiPalette.Panel);
         for (int part = 0; part <= 6; part++)
         {
             int chosen = part;
-            var button = StartupLayout.Button(_filterPopup, "filter" + part, string.Empty, -420f + (part * 140f), 0f, 124f, 110f, StartupLayout.Night, () =>
+            var button = UiBuilder.Button(_filterPopup, "filter" + part, string.Empty, -420f + (part * 140f), 0f, 124f, 110f, UiPalette.Night, () =>
             {
                 SetFilterType(chosen);
                 ShowFilterPopup(false);
@@ -161,7 +160,7 @@ public sealed partial class EquipSyntheticLogic
             if (part == 0)
                 FormParts.Localized(button, UiTextIds.MergeFilterAll);
             else
-                StartupLayout.Picture(button.Element, "icon", PartIcon(part), 0f, 0f, 84f, 84f, StartupLayout.Blue);
+                UiBuilder.Image(button.Element, "icon", PartIcon(part), 0f, 0f, 84f, 84f, UiPalette.Blue);
             _filterButtons.Add(button);
         }
     }
@@ -214,8 +213,8 @@ public sealed partial class EquipSyntheticLogic
         if (from is null || to is null || _root is null)
             return;
         _flyFrom = from.Root.Rect.ScreenCenter;
-        _flyer = StartupLayout.Box(_root, "flyItem", 0f, 0f, ListCell, ListCell);
-        ItemBox.Create(StartupLayout.Box(_flyer, "box", 0f, 0f, ListCell, ListCell)).UpdateEquipData(EquipmentItemView.For(piece));
+        _flyer = UiBuilder.Panel(_root, "flyItem", 0f, 0f, ListCell, ListCell);
+        ItemBox.Create(UiBuilder.Panel(_flyer, "box", 0f, 0f, ListCell, ListCell)).UpdateEquipData(EquipmentItemView.For(piece));
         _flyer.Rect.ScreenPosition = _flyFrom;
         _flyTarget = to;
         _flyTime = 0f;
@@ -289,7 +288,7 @@ public sealed partial class EquipSyntheticLogic
 
     private void BuildList(UiElement root)
     {
-        var view = StartupLayout.Box(root, "listView", 0f, -520f, ListWidth, ListHeight, StartupLayout.Night);
+        var view = UiBuilder.Panel(root, "listView", 0f, -520f, ListWidth, ListHeight, UiPalette.Night);
         view.AddComponent<Mask>();
         var content = view.AddChild("content");
         view.AddComponent(new ScrollView { Content = content, Horizontal = false });
@@ -300,7 +299,7 @@ public sealed partial class EquipSyntheticLogic
     }
 
     private static UiElement Spacer(UiElement content, string name) =>
-        StartupLayout.Box(content, name, 0f, 0f, ListWidth, SpacerHeight);
+        UiBuilder.Panel(content, name, 0f, 0f, ListWidth, SpacerHeight);
 
     // A new build of the list starts it from the top; a redraw of the same list keeps its place.
     private void DrawList(MergeCandidateList list)
@@ -343,7 +342,7 @@ public sealed partial class EquipSyntheticLogic
         var button = _filterButton!.Element;
         if (button.Find("label")?.GetComponent<Text>() is { } label)
             label.Value = FilterType == 0 ? LocalizedText.Get(UiTextIds.MergeFilterAll) : string.Empty;
-        var icon = button.Find("icon") ?? StartupLayout.Picture(button, "icon", PartIcon(1), -60f, 0f, 72f, 72f, StartupLayout.Blue);
+        var icon = button.Find("icon") ?? UiBuilder.Image(button, "icon", PartIcon(1), -60f, 0f, 72f, 72f, UiPalette.Blue);
         if (icon.GetComponent<Image>() is { } image)
             image.Sprite = GameSprites.Ui(FilterType == 0 ? FilterArrowSprite : PartIcon(FilterType));
         if (FilterType == 0)
@@ -353,11 +352,11 @@ public sealed partial class EquipSyntheticLogic
     }
 
     private static void SlotFrame(UiElement parent, float x, float y, float size) =>
-        UiSkin.Apply(StartupLayout.Box(parent, "slotFrame", x, y, size, size).AddComponent(new Image { Color = StartupLayout.Night, RaycastTarget = false }), UiSkin.Inset);
+        UiSkin.Apply(UiBuilder.Panel(parent, "slotFrame", x, y, size, size).AddComponent(new Image { Color = UiPalette.Night, RaycastTarget = false }), UiSkin.Inset);
 
     private static void AddLine(UiElement parent, IndicatorLine line, float x, float y, float rotation)
     {
-        var bar = StartupLayout.Box(parent, "line", x, y, 150f, 34f);
+        var bar = UiBuilder.Panel(parent, "line", x, y, 150f, 34f);
         bar.Rect.Rotation = rotation;
         line.Lines.Add(bar.AddComponent(new Image { RaycastTarget = false }));
         line.LoadSprite = static (image, name) => image.Sprite = GameSprites.Ui(name);

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
@@ -76,26 +75,26 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
         Events?.Subscribe(EquipmentListChangedEventArgs.EventId, OnListChanged);
         if (Surface is not UiFormSurface { Root: { } root })
             return;
-        _closeButton = StartupLayout.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
+        _closeButton = UiBuilder.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
         _closeButton.PressedScale = 1f;
-        _light = StartupLayout.Picture(root, "ImgBgRectTrans", "Shop/reveal_light", 0f, 330f, 820f, 820f, Color.Clear);
+        _light = UiBuilder.Image(root, "ImgBgRectTrans", "Shop/reveal_light", 0f, 330f, 820f, 820f, Color.Clear);
         // Under the boxes, so the merged piece stays clear of the burst.
         Celebration = FormFigure.Attach(root, "celebrationAnim", CelebrationRig, 0f, 330f, this);
         for (int i = 0; i < 3; i++)
-            _boxes.Add(ItemBox.Create(StartupLayout.Box(root, "ItemBox" + i, i == 0 ? 0f : (i == 1 ? -300f : 300f), i == 0 ? 330f : 40f, i == 0 ? 340f : 240f, i == 0 ? 340f : 240f)));
-        _title = FormParts.Localized(StartupLayout.Label(root, "TitleGO", string.Empty, 0f, 760f, 960f, 120f, 76f, StartupLayout.Pale), UiTextIds.MergeSuccess).Element;
-        var info = StartupLayout.Box(root, "PanelInfo", 0f, InfoRestY, 980f, 420f, StartupLayout.Panel);
+            _boxes.Add(ItemBox.Create(UiBuilder.Panel(root, "ItemBox" + i, i == 0 ? 0f : (i == 1 ? -300f : 300f), i == 0 ? 330f : 40f, i == 0 ? 340f : 240f, i == 0 ? 340f : 240f)));
+        _title = FormParts.Localized(UiBuilder.Text(root, "TitleGO", string.Empty, 0f, 760f, 960f, 120f, 76f, UiPalette.Pale), UiTextIds.MergeSuccess).Element;
+        var info = UiBuilder.Panel(root, "PanelInfo", 0f, InfoRestY, 980f, 420f, UiPalette.Panel);
         _name = Line(info, "NameTex", 140f, 60f, Color.White);
         _levelLine = Line(info, "LvDes", 40f, 42f, Color.White);
         _statLine = Line(info, "AttackDes", -40f, 42f, Color.White);
-        _infoLine = Line(info, "InfoDes", -130f, 34f, StartupLayout.Pale);
+        _infoLine = Line(info, "InfoDes", -130f, 34f, UiPalette.Pale);
         _info = info;
-        _hint = FormParts.Localized(StartupLayout.Label(root, "ClickToCloseTxtGO", string.Empty, 0f, -620f, 900f, 70f, 40f, StartupLayout.Pale), UiTextIds.CommonTapToClose).Element;
+        _hint = FormParts.Localized(UiBuilder.Text(root, "ClickToCloseTxtGO", string.Empty, 0f, -620f, 900f, 70f, 40f, UiPalette.Pale), UiTextIds.CommonTapToClose).Element;
     }
 
     private static Text Line(UiElement parent, string name, float y, float size, Color color)
     {
-        var text = FormParts.FontOnly(StartupLayout.Label(parent, name, string.Empty, 0f, y, 920f, size * 1.6f, size, color));
+        var text = FormParts.FontOnly(UiBuilder.Text(parent, name, string.Empty, 0f, y, 920f, size * 1.6f, size, color));
         text.BestFit = true;
         return text;
     }

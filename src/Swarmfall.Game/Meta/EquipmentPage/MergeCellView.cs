@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -59,17 +58,17 @@ public sealed class MergeCellView
     /// <summary>A cell of the role at a place under the parent; <paramref name="clicked"/> runs after the cell's own click.</summary>
     public static MergeCellView Create(UiElement parent, string name, float x, float y, float size, EquipSyntheticItemLogic logic, Action clicked)
     {
-        var root = StartupLayout.Box(parent, name, x, y, size, size);
+        var root = UiBuilder.Panel(parent, name, x, y, size, size);
         var image = root.AddComponent(new Image { Color = Color.Clear });
         UIBtnScaleEffect.AddTo(root.AddComponent(new Button { TargetGraphic = image }));
-        ItemBox.Create(StartupLayout.Box(root, "box", 0f, 0f, size, size));
-        StartupLayout.Box(root, "Mask", 0f, 0f, size, size).AddComponent(new Image { Color = _maskColor, RaycastTarget = false });
-        StartupLayout.Picture(root, "Lock", "Equip/Icon_48_locked_Blue", 0f, 0f, size * 0.36f, size * 0.36f, StartupLayout.Blue);
-        StartupLayout.Picture(root, "Select", "Equip/Icon_48_Checked_Green", size * 0.3f, size * 0.3f, size * 0.32f, size * 0.32f, StartupLayout.Green);
-        StartupLayout.Picture(root, "MergeAlert", AlertDot, size * 0.38f, size * 0.38f, size * 0.2f, size * 0.2f, Color.FromHex("#E5403A"));
-        StartupLayout.Box(root, "WearTips", -size * 0.28f, size * 0.36f, size * 0.34f, size * 0.2f, StartupLayout.Green);
+        ItemBox.Create(UiBuilder.Panel(root, "box", 0f, 0f, size, size));
+        UiBuilder.Panel(root, "Mask", 0f, 0f, size, size).AddComponent(new Image { Color = _maskColor, RaycastTarget = false });
+        UiBuilder.Image(root, "Lock", "Equip/Icon_48_locked_Blue", 0f, 0f, size * 0.36f, size * 0.36f, UiPalette.Blue);
+        UiBuilder.Image(root, "Select", "Equip/Icon_48_Checked_Green", size * 0.3f, size * 0.3f, size * 0.32f, size * 0.32f, UiPalette.Green);
+        UiBuilder.Image(root, "MergeAlert", AlertDot, size * 0.38f, size * 0.38f, size * 0.2f, size * 0.2f, Color.FromHex("#E5403A"));
+        UiBuilder.Panel(root, "WearTips", -size * 0.28f, size * 0.36f, size * 0.34f, size * 0.2f, UiPalette.Green);
         // The small S in the upper left, clear of the worn mark and the level below.
-        StartupLayout.Picture(root, "ImageS", SuperMark, -size * 0.34f, -size * 0.04f, size * 0.24f, size * 0.24f, Color.FromHex("#F59A23"));
+        UiBuilder.Image(root, "ImageS", SuperMark, -size * 0.34f, -size * 0.04f, size * 0.24f, size * 0.24f, Color.FromHex("#F59A23"));
         return new MergeCellView(root, logic, clicked);
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
@@ -77,7 +76,7 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         var items = ResultGrid.Items;
         for (int i = _resultBoxes.Count; i < items.Count; i++)
         {
-            var cell = StartupLayout.Box(_grid, "result" + i, -1.5f * GridPitch + (i % GridColumns * GridPitch), -(GridPitch / 2f) - 10f - (i / GridColumns * GridPitch), 190f, 190f);
+            var cell = UiBuilder.Panel(_grid, "result" + i, -1.5f * GridPitch + (i % GridColumns * GridPitch), -(GridPitch / 2f) - 10f - (i / GridColumns * GridPitch), 190f, 190f);
             cell.Rect.AnchorMin = cell.Rect.AnchorMax = new Vector2(0.5f, 1f);
             _resultBoxes.Add(ItemBox.Create(cell));
         }
@@ -96,18 +95,18 @@ public sealed class OneKeySyntheticSucessPanel : MergeResultForm
         Events?.Subscribe(EquipmentOneKeyMergedEventArgs.EventId, OnOneKeyMerged);
         if (Surface is not UiFormSurface { Root: { } root })
             return;
-        var close = StartupLayout.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
+        var close = UiBuilder.Button(root, "BtnClickToClose", string.Empty, 0f, 0f, 1080f, 1920f, new Color(0.03f, 0.04f, 0.08f, 0.92f), OnCloseClick);
         close.PressedScale = 1f;
-        FormParts.Localized(StartupLayout.Label(root, "title", string.Empty, 0f, 760f, 960f, 120f, 76f, StartupLayout.Pale), UiTextIds.MergeSuccess);
+        FormParts.Localized(UiBuilder.Text(root, "title", string.Empty, 0f, 760f, 960f, 120f, 76f, UiPalette.Pale), UiTextIds.MergeSuccess);
         Celebration = FormFigure.Attach(root, "celebrationAnim", CelebrationRig, 0f, 300f, this);
-        _preview = StartupLayout.Box(root, "ItemBoxes", 0f, 300f, 1000f, 300f);
+        _preview = UiBuilder.Panel(root, "ItemBoxes", 0f, 300f, 1000f, 300f);
         for (int i = 0; i < 3; i++)
-            _previewBoxes.Add(ItemBox.Create(StartupLayout.Box(_preview, "ItemBox" + i, (i - 1) * 300f, 0f, 260f, 260f)));
-        _content = StartupLayout.Box(root, "PanelContent", 0f, 120f, 920f, 860f, StartupLayout.Panel);
-        _grid = MergeCellView.ScrollContent(StartupLayout.Box(_content, "listView", 0f, 0f, 880f, 820f), 820f);
-        _panelInfo = StartupLayout.Box(root, "PanelInfo", 0f, -420f, 920f, 130f, StartupLayout.Panel);
-        _summary = FormParts.FontOnly(StartupLayout.Label(_panelInfo, "TxtDesc", string.Empty, 0f, 0f, 880f, 110f, 52f, Color.White));
-        _hint = FormParts.Localized(StartupLayout.Label(root, "ClickToCloseTxtGO", string.Empty, 0f, -620f, 900f, 70f, 40f, StartupLayout.Pale), UiTextIds.CommonTapToClose).Element;
+            _previewBoxes.Add(ItemBox.Create(UiBuilder.Panel(_preview, "ItemBox" + i, (i - 1) * 300f, 0f, 260f, 260f)));
+        _content = UiBuilder.Panel(root, "PanelContent", 0f, 120f, 920f, 860f, UiPalette.Panel);
+        _grid = MergeCellView.ScrollContent(UiBuilder.Panel(_content, "listView", 0f, 0f, 880f, 820f), 820f);
+        _panelInfo = UiBuilder.Panel(root, "PanelInfo", 0f, -420f, 920f, 130f, UiPalette.Panel);
+        _summary = FormParts.FontOnly(UiBuilder.Text(_panelInfo, "TxtDesc", string.Empty, 0f, 0f, 880f, 110f, 52f, Color.White));
+        _hint = FormParts.Localized(UiBuilder.Text(root, "ClickToCloseTxtGO", string.Empty, 0f, -620f, 900f, 70f, 40f, UiPalette.Pale), UiTextIds.CommonTapToClose).Element;
     }
 
     protected override void OnOpen(object? userData)

@@ -6,7 +6,6 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -64,18 +63,18 @@ public sealed class ChallangeTipPanel : UGuiForm
         var root = ChallengeFormParts.DimmedRoot(FormParts.Root(Surface, AssetName), () => Close());
         var panel = ChallengeFormParts.Panel(root, 40f, Width, Height);
         float top = Height / 2f;
-        _title = StartupLayout.Label(panel, "title", string.Empty, 0f, top - 80f, Width - 80f, 100f, 60f, ChallengeFormParts.Gold);
+        _title = UiBuilder.Text(panel, "title", string.Empty, 0f, top - 80f, Width - 80f, 100f, 60f, ChallengeFormParts.Gold);
         FormParts.FontOnly(_title);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(panel, "Close", string.Empty, 0f, -(top - 100f), 360f, 130f, StartupLayout.Blue, OnCloseClick), CloseTextId));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(panel, "Close", string.Empty, 0f, -(top - 100f), 360f, 130f, UiPalette.Blue, OnCloseClick), CloseTextId));
 
-        FormParts.Localized(StartupLayout.Label(panel, "typesTitle", string.Empty, 0f, top - 190f, Width - 80f, 70f, 44f, StartupLayout.Pale),
+        FormParts.Localized(UiBuilder.Text(panel, "typesTitle", string.Empty, 0f, top - 190f, Width - 80f, 70f, 44f, UiPalette.Pale),
             ChallengeStartLogic.ModifiersTextId);
-        var topBox = StartupLayout.Box(panel, "Top", 0f, 130f, Width - 80f, 460f);
+        var topBox = UiBuilder.Panel(panel, "Top", 0f, 130f, Width - 80f, 460f);
         _typeContent = Scrolled(topBox, Width - 80f, 460f, vertical: true);
 
-        FormParts.Localized(StartupLayout.Label(panel, "rewardsTitle", string.Empty, 0f, -160f, Width - 80f, 70f, 44f, StartupLayout.Pale),
+        FormParts.Localized(UiBuilder.Text(panel, "rewardsTitle", string.Empty, 0f, -160f, Width - 80f, 70f, 44f, UiPalette.Pale),
             ChallengeStartLogic.RewardsTextId);
-        var reward = StartupLayout.Box(StartupLayout.Box(panel, "RewardTrans", 0f, -300f, Width - 80f, RewardCell + 20f, StartupLayout.Night), "Reward", 0f, 0f,
+        var reward = UiBuilder.Panel(UiBuilder.Panel(panel, "RewardTrans", 0f, -300f, Width - 80f, RewardCell + 20f, UiPalette.Night), "Reward", 0f, 0f,
             RewardRowWidth, RewardCell);
         _rewardContent = Scrolled(reward, RewardRowWidth, RewardCell, vertical: false);
         _rewardGrid = _rewardContent.AddComponent(new GridLayoutGroup
@@ -87,7 +86,7 @@ public sealed class ChallangeTipPanel : UGuiForm
             ChildAlignment = UiAlignment.MiddleLeft,
         });
 
-        _startButton = FormParts.Localized(StartupLayout.Button(root, "StartBtn", string.Empty, 0f, -(top + 140f), 440f, 140f, StartupLayout.Green, OnStartClick),
+        _startButton = FormParts.Localized(UiBuilder.Button(root, "StartBtn", string.Empty, 0f, -(top + 140f), 440f, 140f, UiPalette.Green, OnStartClick),
             ChallengeStartLogic.StartTextId).Element;
         UIButtonSound.AddTo(_startButton.GetComponent<Button>()!);
     }
@@ -156,10 +155,10 @@ public sealed class ChallangeTipPanel : UGuiForm
 
     private static UiElement Scrolled(UiElement holder, float width, float height, bool vertical)
     {
-        var view = StartupLayout.Box(holder, "Scroll View", 0f, 0f, width, height);
-        var viewport = StartupLayout.Box(view, "Viewport", 0f, 0f, width, height);
+        var view = UiBuilder.Panel(holder, "Scroll View", 0f, 0f, width, height);
+        var viewport = UiBuilder.Panel(view, "Viewport", 0f, 0f, width, height);
         viewport.AddComponent<Mask>();
-        var content = StartupLayout.Box(viewport, "Content", 0f, 0f, width, height);
+        var content = UiBuilder.Panel(viewport, "Content", 0f, 0f, width, height);
         view.AddComponent(new ScrollView { Content = content, Viewport = viewport, Vertical = vertical, Horizontal = !vertical });
         return content;
     }
@@ -171,12 +170,12 @@ public sealed class ChallangeTipPanel : UGuiForm
             return _typeContent.GetChild(index);
         float width = _typeContent.Rect.SizeDelta.X;
         float y = (_typeContent.Rect.SizeDelta.Y / 2f) - (TypeLine / 2f) - (index * (TypeLine + 14f));
-        var line = StartupLayout.Box(_typeContent, "Type" + index.ToString(CultureInfo.InvariantCulture), 0f, y, width, TypeLine, StartupLayout.Night);
-        StartupLayout.Box(line, "Icon", (-width / 2f) + (TypeLine / 2f) + 6f, 0f, TypeLine - 30f, TypeLine - 30f)
+        var line = UiBuilder.Panel(_typeContent, "Type" + index.ToString(CultureInfo.InvariantCulture), 0f, y, width, TypeLine, UiPalette.Night);
+        UiBuilder.Panel(line, "Icon", (-width / 2f) + (TypeLine / 2f) + 6f, 0f, TypeLine - 30f, TypeLine - 30f)
             .AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         float textLeft = TypeLine / 2f;
-        var name = StartupLayout.Label(line, "Name", string.Empty, textLeft, 34f, width - TypeLine - 40f, 56f, 40f, ChallengeFormParts.Gold, UiAlignment.MiddleLeft);
-        var des = StartupLayout.Label(line, "Des", string.Empty, textLeft, -26f, width - TypeLine - 40f, 80f, 32f, Color.White, UiAlignment.MiddleLeft);
+        var name = UiBuilder.Text(line, "Name", string.Empty, textLeft, 34f, width - TypeLine - 40f, 56f, 40f, ChallengeFormParts.Gold, UiAlignment.MiddleLeft);
+        var des = UiBuilder.Text(line, "Des", string.Empty, textLeft, -26f, width - TypeLine - 40f, 80f, 32f, Color.White, UiAlignment.MiddleLeft);
         des.Wrap = true;
         FormParts.FontOnly(name);
         FormParts.FontOnly(des);

@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config.Rows;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -31,7 +30,7 @@ public static class ChallengeFormParts
 
     public static UiElement Panel(UiElement root, float y, float width, float height)
     {
-        var body = StartupLayout.Box(root, "Panel", 0f, y, width, height, Body);
+        var body = UiBuilder.Panel(root, "Panel", 0f, y, width, height, Body);
         UiSkin.Apply(body.GetComponent<Image>()!, UiSkin.Panel);
         // The body takes its own taps, so a tap on it does not reach the dim behind.
         body.GetComponent<Image>()!.RaycastTarget = true;
@@ -40,7 +39,7 @@ public static class ChallengeFormParts
 
     /// <summary>A column of modifier lines, one per type: its icon, then its name and description.</summary>
     public static UiElement ModifierList(UiElement parent, float y, float width, float height) =>
-        StartupLayout.Box(parent, "types", 0f, y, width, height);
+        UiBuilder.Panel(parent, "types", 0f, y, width, height);
 
     public static void FillModifiers(UiElement list, IReadOnlyList<ChallengeTypeRow> types, float lineHeight)
     {
@@ -50,10 +49,10 @@ public static class ChallengeFormParts
         for (int i = 0; i < types.Count; i++)
         {
             var type = types[i];
-            var line = StartupLayout.Box(list, "Item" + i.ToString(CultureInfo.InvariantCulture), 0f, top - (i * (lineHeight + 16f)), width, lineHeight, StartupLayout.Night);
-            var icon = StartupLayout.Box(line, "Icon", (-width / 2f) + (lineHeight / 2f) + 10f, 0f, lineHeight - 24f, lineHeight - 24f);
+            var line = UiBuilder.Panel(list, "Item" + i.ToString(CultureInfo.InvariantCulture), 0f, top - (i * (lineHeight + 16f)), width, lineHeight, UiPalette.Night);
+            var icon = UiBuilder.Panel(line, "Icon", (-width / 2f) + (lineHeight / 2f) + 10f, 0f, lineHeight - 24f, lineHeight - 24f);
             icon.AddComponent(new Image { Sprite = string.IsNullOrEmpty(type.Icon) ? null : GameSprites.Ui(type.Icon), PreserveAspect = true, RaycastTarget = false });
-            var text = StartupLayout.Label(line, "Text", string.Empty, lineHeight / 2f, 0f, width - lineHeight - 40f, lineHeight - 10f, 36f, Color.White, UiAlignment.MiddleLeft);
+            var text = UiBuilder.Text(line, "Text", string.Empty, lineHeight / 2f, 0f, width - lineHeight - 40f, lineHeight - 10f, 36f, Color.White, UiAlignment.MiddleLeft);
             text.Wrap = true;
             FormParts.FontOnly(text);
             LocalizedTextBinding.Bind(text, _ => LocalizedText.Format(ModifierLineTextId, LocalizedText.Get(type.NameTextId), LocalizedText.Get(type.DescTextId)));
@@ -78,9 +77,9 @@ public static class ChallengeFormParts
     /// <summary>Level stars: as many as the challenge's level are lit, the rest hidden.</summary>
     public static UiElement Stars(UiElement parent, float y, int count)
     {
-        var stars = StartupLayout.Box(parent, "level", 0f, y, count * 90f, 90f);
+        var stars = UiBuilder.Panel(parent, "level", 0f, y, count * 90f, 90f);
         for (int i = 0; i < count; i++)
-            StartupLayout.Box(stars, "star" + i.ToString(CultureInfo.InvariantCulture), (i - ((count - 1) / 2f)) * 90f, 0f, 80f, 80f)
+            UiBuilder.Panel(stars, "star" + i.ToString(CultureInfo.InvariantCulture), (i - ((count - 1) / 2f)) * 90f, 0f, 80f, 80f)
                 .AddComponent(new Image { Sprite = GameSprites.Ui("UI/star"), Color = Gold, PreserveAspect = true, RaycastTarget = false });
         return stars;
     }

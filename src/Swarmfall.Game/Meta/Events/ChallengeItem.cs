@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
@@ -24,12 +23,12 @@ public sealed class ChallengeItem : UiComponent
         var row = content.AddChild("Item" + index.ToString(CultureInfo.InvariantCulture));
         row.Rect.SizeDelta = new Vector2(1040f, ChallengePanel.RowHeight);
         row.AddComponent(new LayoutElement { PreferredHeight = ChallengePanel.RowHeight, FlexibleHeight = 0f });
-        UiSkin.Apply(row.AddComponent(new Image { Color = StartupLayout.Panel, RaycastTarget = false }), UiSkin.Panel);
+        UiSkin.Apply(row.AddComponent(new Image { Color = UiPalette.Panel, RaycastTarget = false }), UiSkin.Panel);
         float top = (ChallengePanel.RowHeight / 2f) - 50f;
-        var unlocked = StartupLayout.Label(row, "unLockTitle", string.Empty, 0f, top, 960f, 80f, 46f, StartupLayout.Pale);
-        var locked = StartupLayout.Label(row, "lockedTitle", string.Empty, 0f, 0f, 960f, 200f, 44f, new Color(0.75f, 0.8f, 0.9f, 1f));
+        var unlocked = UiBuilder.Text(row, "unLockTitle", string.Empty, 0f, top, 960f, 80f, 46f, UiPalette.Pale);
+        var locked = UiBuilder.Text(row, "lockedTitle", string.Empty, 0f, 0f, 960f, 200f, 44f, new Color(0.75f, 0.8f, 0.9f, 1f));
         locked.Wrap = true;
-        var cards = StartupLayout.Box(row, "cards", 0f, -35f, 1000f, ChallengePanel.CardSize + 60f);
+        var cards = UiBuilder.Panel(row, "cards", 0f, -35f, 1000f, ChallengePanel.CardSize + 60f);
         for (int i = 0; i < 3; i++)
             BuildCard(cards, i, (i - 1) * 330f);
         return row.AddComponent(new ChallengeItem { UnLockTitle = unlocked, LockedTitle = locked, Cards = cards });
@@ -60,15 +59,15 @@ public sealed class ChallengeItem : UiComponent
     private static void BuildCard(UiElement cards, int index, float x)
     {
         float size = ChallengePanel.CardSize;
-        var button = StartupLayout.Button(cards, "card" + index.ToString(CultureInfo.InvariantCulture), string.Empty, x, 0f, size, size + 40f, StartupLayout.Night, static () => { });
+        var button = UiBuilder.Button(cards, "card" + index.ToString(CultureInfo.InvariantCulture), string.Empty, x, 0f, size, size + 40f, UiPalette.Night, static () => { });
         button.OnClick.RemoveAllListeners();
         button.Element.Find("label")?.Destroy();
         UIButtonSound.AddTo(button);
         var e = button.Element;
-        var icon = StartupLayout.Box(e, "icon", 0f, 30f, size - 40f, size - 60f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        var level = StartupLayout.Box(e, "level", 0f, -(size / 2f) + 10f, size, 60f);
+        var icon = UiBuilder.Panel(e, "icon", 0f, 30f, size - 40f, size - 60f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var level = UiBuilder.Panel(e, "level", 0f, -(size / 2f) + 10f, size, 60f);
         for (int i = 0; i < ChallengePanel.LevelMarks; i++)
-            StartupLayout.Box(level, "star" + i.ToString(CultureInfo.InvariantCulture), (i - 1) * 64f, 0f, 56f, 56f)
+            UiBuilder.Panel(level, "star" + i.ToString(CultureInfo.InvariantCulture), (i - 1) * 64f, 0f, 56f, 56f)
                 .AddComponent(new Image { Sprite = GameSprites.Ui("UI/star"), PreserveAspect = true, RaycastTarget = false });
         var lockedRoot = Mark(e, "lockedRoot", "UI/lock", 0f, 30f, 120f);
         var rewardRoot = Mark(e, "rewardRoot", "Challenge/reward", (size / 2f) - 50f, (size / 2f) - 20f, 96f);
@@ -78,7 +77,7 @@ public sealed class ChallengeItem : UiComponent
 
     private static UiElement Mark(UiElement card, string name, string sprite, float x, float y, float size)
     {
-        var mark = StartupLayout.Box(card, name, x, y, size, size);
+        var mark = UiBuilder.Panel(card, name, x, y, size, size);
         mark.AddComponent(new Image { Sprite = GameSprites.Ui(sprite), PreserveAspect = true, RaycastTarget = false });
         mark.SetActive(false);
         return mark;

@@ -3,7 +3,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Core.Controllers;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -52,17 +51,17 @@ public sealed class ChallengeStartLogic : UGuiForm
         var root = ChallengeFormParts.DimmedRoot(FormParts.Root(Surface, AssetName), () => Close());
         var body = ChallengeFormParts.Panel(root, 0f, Width, Height);
         float top = Height / 2f;
-        _title = StartupLayout.Label(body, "title", string.Empty, 0f, top - 80f, Width - 80f, 100f, 64f, ChallengeFormParts.Gold);
+        _title = UiBuilder.Text(body, "title", string.Empty, 0f, top - 80f, Width - 80f, 100f, 64f, ChallengeFormParts.Gold);
         FormParts.FontOnly(_title);
         _stars = ChallengeFormParts.Stars(body, top - 180f, ChallengePanel.LevelMarks);
-        _received = StartupLayout.Box(body, "received", (Width / 2f) - 150f, top - 180f, 220f, 80f, StartupLayout.Green);
-        FormParts.Localized(StartupLayout.Label(_received, "label", string.Empty, 0f, 0f, 210f, 70f, 36f, Color.White), ReceivedTextId);
-        FormParts.Localized(StartupLayout.Label(body, "typesTitle", string.Empty, 0f, top - 280f, Width - 80f, 70f, 44f, StartupLayout.Pale), ModifiersTextId);
+        _received = UiBuilder.Panel(body, "received", (Width / 2f) - 150f, top - 180f, 220f, 80f, UiPalette.Green);
+        FormParts.Localized(UiBuilder.Text(_received, "label", string.Empty, 0f, 0f, 210f, 70f, 36f, Color.White), ReceivedTextId);
+        FormParts.Localized(UiBuilder.Text(body, "typesTitle", string.Empty, 0f, top - 280f, Width - 80f, 70f, 44f, UiPalette.Pale), ModifiersTextId);
         _types = ChallengeFormParts.ModifierList(body, 90f, Width - 80f, 440f);
-        FormParts.Localized(StartupLayout.Label(body, "rewardsTitle", string.Empty, 0f, -200f, Width - 80f, 70f, 44f, StartupLayout.Pale), RewardsTextId);
-        _rewards = StartupLayout.Box(body, "rewards", 0f, -330f, Width - 80f, ChallengeFormParts.RewardCell);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btStart", string.Empty, 160f, -(top - 110f), 440f, 140f, StartupLayout.Green, OnStartClick), StartTextId));
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btClose", string.Empty, -260f, -(top - 110f), 300f, 140f, StartupLayout.Blue, () => Close()), CloseTextId));
+        FormParts.Localized(UiBuilder.Text(body, "rewardsTitle", string.Empty, 0f, -200f, Width - 80f, 70f, 44f, UiPalette.Pale), RewardsTextId);
+        _rewards = UiBuilder.Panel(body, "rewards", 0f, -330f, Width - 80f, ChallengeFormParts.RewardCell);
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "btStart", string.Empty, 160f, -(top - 110f), 440f, 140f, UiPalette.Green, OnStartClick), StartTextId));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "btClose", string.Empty, -260f, -(top - 110f), 300f, 140f, UiPalette.Blue, () => Close()), CloseTextId));
     }
 
     protected override void OnOpen(object? userData)

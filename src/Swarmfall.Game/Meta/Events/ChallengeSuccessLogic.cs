@@ -4,7 +4,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -44,12 +43,12 @@ public sealed class ChallengeSuccessLogic : UGuiForm
         var root = ChallengeFormParts.DimmedRoot(FormParts.Root(Surface, AssetName), null);
         var body = ChallengeFormParts.Panel(root, 0f, Width, Height);
         float top = Height / 2f;
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, top - 90f, Width - 80f, 110f, 70f, ChallengeFormParts.Gold), TitleTextId);
-        _missionName = FormParts.FontOnly(StartupLayout.Label(body, "missionName", string.Empty, 0f, top - 210f, Width - 80f, 80f, 50f, Color.White));
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, top - 90f, Width - 80f, 110f, 70f, ChallengeFormParts.Gold), TitleTextId);
+        _missionName = FormParts.FontOnly(UiBuilder.Text(body, "missionName", string.Empty, 0f, top - 210f, Width - 80f, 80f, 50f, Color.White));
         _level = ChallengeFormParts.Stars(body, top - 320f, ChallengePanel.LevelMarks);
-        FormParts.Localized(StartupLayout.Label(body, "killsLabel", string.Empty, -160f, -40f, 400f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleRight), KillsTextId);
-        _killCount = StartupLayout.Label(body, "killCount", "0", 220f, -40f, 300f, 80f, 52f, Color.White, UiAlignment.MiddleLeft);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btnOk", string.Empty, 0f, -(top - 110f), 400f, 140f, StartupLayout.Green, () => Close()), ConfirmTextId));
+        FormParts.Localized(UiBuilder.Text(body, "killsLabel", string.Empty, -160f, -40f, 400f, 80f, 44f, UiPalette.Pale, UiAlignment.MiddleRight), KillsTextId);
+        _killCount = UiBuilder.Text(body, "killCount", "0", 220f, -40f, 300f, 80f, 52f, Color.White, UiAlignment.MiddleLeft);
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "btnOk", string.Empty, 0f, -(top - 110f), 400f, 140f, UiPalette.Green, () => Close()), ConfirmTextId));
     }
 
     /// <summary>Opened with {challenge id, kill count}; a known challenge tells the lists that states changed.</summary>

@@ -3,7 +3,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Events;
@@ -35,9 +34,9 @@ public sealed class ChallengeTypeHintLogic : UGuiForm
         var body = ChallengeFormParts.Panel(root, 0f, Width, Height);
         // The whole dialog is one tap target: the battle waits under it.
         body.AddComponent<Button>().OnClick.AddListener(() => Close());
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, (Height / 2f) - 80f, Width - 80f, 100f, 60f, ChallengeFormParts.Gold), TitleTextId);
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, (Height / 2f) - 80f, Width - 80f, 100f, 60f, ChallengeFormParts.Gold), TitleTextId);
         _list = ChallengeFormParts.ModifierList(body, -10f, Width - 80f, 440f);
-        FormParts.Localized(StartupLayout.Label(body, "hint", string.Empty, 0f, -(Height / 2f) + 60f, Width - 80f, 60f, 36f, StartupLayout.Pale), UiTextIds.CommonTapToClose);
+        FormParts.Localized(UiBuilder.Text(body, "hint", string.Empty, 0f, -(Height / 2f) + 60f, Width - 80f, 60f, 36f, UiPalette.Pale), UiTextIds.CommonTapToClose);
     }
 
     /// <summary>Opened with the challenge's row, or with its id as the battle world knows it.</summary>

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -38,17 +37,17 @@ public sealed class DailySignInItem
         var bgBtn = cell.AddComponent(new Button { TargetGraphic = _bgIv });
         UIBtnScaleEffect.AddTo(bgBtn);
         bgBtn.OnClick.AddListener(OnTap);
-        _dayTv = FormParts.FontOnly(StartupLayout.Label(cell, "dayTv", string.Empty, 0f, 100f, 160f, 50f, 34f, Color.White));
-        _rewardPanel = StartupLayout.Box(cell, "rewardPanel", 0f, -10f, 170f, 150f);
+        _dayTv = FormParts.FontOnly(UiBuilder.Text(cell, "dayTv", string.Empty, 0f, 100f, 160f, 50f, 34f, Color.White));
+        _rewardPanel = UiBuilder.Panel(cell, "rewardPanel", 0f, -10f, 170f, 150f);
         // After the rewards, so the tick of a taken day lies over them.
-        _mask = StartupLayout.Picture(cell, "mask", TakenSprite, 0f, -10f, 96f, 96f, Color.FromHex("#5CC85A"));
-        var clickMask = StartupLayout.Box(cell, "clickMask", 0f, 0f, 176f, 260f);
+        _mask = UiBuilder.Image(cell, "mask", TakenSprite, 0f, -10f, 96f, 96f, Color.FromHex("#5CC85A"));
+        var clickMask = UiBuilder.Panel(cell, "clickMask", 0f, 0f, 176f, 260f);
         // Clear: it only takes the tap while the day waits; the cell's own colour says it waits.
         var glow = clickMask.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0f) });
         _clickMask = clickMask.AddComponent(new Button { TargetGraphic = glow });
         UIBtnScaleEffect.AddTo(_clickMask);
         _clickMask.OnClick.AddListener(OnTap);
-        _alert = StartupLayout.Picture(cell, "alert", AlertSprite, 70f, 112f, 44f, 44f, Color.FromHex("#E5403A"));
+        _alert = UiBuilder.Image(cell, "alert", AlertSprite, 70f, 112f, 44f, 44f, Color.FromHex("#E5403A"));
     }
 
     public UiElement Element { get; }
@@ -99,7 +98,7 @@ public sealed class DailySignInItem
         _mask.SetActive(taken);
         _clickMask.Element.SetActive(click);
         _bgIv.Color = taken ? _taken : alert ? _reached : _open;
-        _dayTv.Color = alert ? StartupLayout.Pale : Color.White;
+        _dayTv.Color = alert ? UiPalette.Pale : Color.White;
         foreach (var view in _rewardViews)
             view.Element.Rect.LocalScale = Vector2.One * (taken ? 0.9f : 1f);
     }
@@ -110,7 +109,7 @@ public sealed class DailySignInItem
         int count = info.Rewards.Count;
         float size = count > 1 ? 84f : 130f;
         for (int i = _rewardViews.Count; i < count; i++)
-            _rewardViews.Add(ItemBox.Create(StartupLayout.Box(_rewardPanel, "reward" + i, 0f, 0f, size, size)));
+            _rewardViews.Add(ItemBox.Create(UiBuilder.Panel(_rewardPanel, "reward" + i, 0f, 0f, size, size)));
         for (int i = 0; i < _rewardViews.Count; i++)
         {
             var view = _rewardViews[i];

@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
@@ -85,34 +84,34 @@ public sealed class DailySignInLogic : UGuiForm
         var body = FormParts.Body(root);
         body.Rect.SizeDelta = new Vector2(980f, 1420f);
         UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 630f, 860f, 100f, 68f, StartupLayout.Pale), TitleTextId);
-        _refreshCountdown = FormParts.FontOnly(StartupLayout.Label(body, "refreshCountdown", string.Empty, 0f, 550f, 860f, 60f, 38f, Color.FromHex("#C9D6F0")));
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, 630f, 860f, 100f, 68f, UiPalette.Pale), TitleTextId);
+        _refreshCountdown = FormParts.FontOnly(UiBuilder.Text(body, "refreshCountdown", string.Empty, 0f, 550f, 860f, 60f, 38f, Color.FromHex("#C9D6F0")));
         for (int i = 0; i < DayCells; i++)
         {
             float x = -380f + (i % 5 * 190f);
             float y = 370f - (i / 5 * 280f);
-            _items.Add(new DailySignInItem(StartupLayout.Box(body, "day" + (i + 1).ToString(CultureInfo.InvariantCulture), x, y, 176f, 260f), _cell, _cellTaken));
+            _items.Add(new DailySignInItem(UiBuilder.Panel(body, "day" + (i + 1).ToString(CultureInfo.InvariantCulture), x, y, 176f, 260f), _cell, _cellTaken));
         }
-        FormParts.Localized(StartupLayout.Label(body, "signedTitle", string.Empty, -250f, -130f, 400f, 60f, 40f, Color.White, UiAlignment.MiddleLeft), SignedDaysTextId);
-        _acDay = StartupLayout.Label(body, "acDay", "0", 10f, -130f, 160f, 60f, 48f, StartupLayout.Ember, UiAlignment.MiddleLeft);
-        var bar = StartupLayout.Box(body, "acPg", 0f, -330f, BarWidth, 32f);
+        FormParts.Localized(UiBuilder.Text(body, "signedTitle", string.Empty, -250f, -130f, 400f, 60f, 40f, Color.White, UiAlignment.MiddleLeft), SignedDaysTextId);
+        _acDay = UiBuilder.Text(body, "acDay", "0", 10f, -130f, 160f, 60f, 48f, UiPalette.Ember, UiAlignment.MiddleLeft);
+        var bar = UiBuilder.Panel(body, "acPg", 0f, -330f, BarWidth, 32f);
         UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#14203A"), RaycastTarget = false }), UiSkin.BarBack);
-        var fill = StartupLayout.Box(bar, "acPgIv", 0f, 0f, BarWidth, 32f);
-        _acPgIv = UiSkin.Apply(fill.AddComponent(new Image { Color = StartupLayout.Ember, RaycastTarget = false, Type = ImageType.Filled, FillAmount = 0f }), UiSkin.BarFill);
+        var fill = UiBuilder.Panel(bar, "acPgIv", 0f, 0f, BarWidth, 32f);
+        _acPgIv = UiSkin.Apply(fill.AddComponent(new Image { Color = UiPalette.Ember, RaycastTarget = false, Type = ImageType.Filled, FillAmount = 0f }), UiSkin.BarFill);
         for (int i = 0; i < _chestDays.Length; i++)
         {
             float x = (-BarWidth / 2f) + (BarWidth * _chestDays[i] / DayCells) - (i == _chestDays.Length - 1 ? 40f : 0f);
-            _chests.Add(new SignInChestBox(StartupLayout.Box(body, "chest" + (i + 1).ToString(CultureInfo.InvariantCulture), x, -230f, 150f, 150f)));
+            _chests.Add(new SignInChestBox(UiBuilder.Panel(body, "chest" + (i + 1).ToString(CultureInfo.InvariantCulture), x, -230f, 150f, 150f)));
         }
-        _preview = StartupLayout.Box(body, "preview", 0f, -80f, 200f, 200f, StartupLayout.Panel);
-        _previewBox = ItemBox.Create(StartupLayout.Box(_preview, "ItemBox", 0f, 0f, 170f, 170f));
+        _preview = UiBuilder.Panel(body, "preview", 0f, -80f, 200f, 200f, UiPalette.Panel);
+        _previewBox = ItemBox.Create(UiBuilder.Panel(_preview, "ItemBox", 0f, 0f, 170f, 170f));
         _preview.SetActive(false);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "closeBtn", string.Empty, 0f, -610f, 360f, 120f, StartupLayout.Blue, OnClickClose), UiTextIds.CommonClose));
-        _loadingView = StartupLayout.Box(body, "loadingView", 0f, 120f, 900f, 700f, _back);
-        FormParts.Localized(StartupLayout.Label(_loadingView, "label", string.Empty, 0f, 0f, 860f, 100f, 44f, Color.White), LoadingTextId);
-        _errorView = StartupLayout.Box(body, "errorView", 0f, 120f, 900f, 700f, _back);
-        FormParts.Localized(StartupLayout.Label(_errorView, "label", string.Empty, 0f, 80f, 860f, 100f, 44f, Color.White), ClaimFailedTextId);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(_errorView, "retryBtn", string.Empty, 0f, -80f, 400f, 120f, StartupLayout.Green, OnClickRetry), UiTextIds.CommonRetry));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "closeBtn", string.Empty, 0f, -610f, 360f, 120f, UiPalette.Blue, OnClickClose), UiTextIds.CommonClose));
+        _loadingView = UiBuilder.Panel(body, "loadingView", 0f, 120f, 900f, 700f, _back);
+        FormParts.Localized(UiBuilder.Text(_loadingView, "label", string.Empty, 0f, 0f, 860f, 100f, 44f, Color.White), LoadingTextId);
+        _errorView = UiBuilder.Panel(body, "errorView", 0f, 120f, 900f, 700f, _back);
+        FormParts.Localized(UiBuilder.Text(_errorView, "label", string.Empty, 0f, 80f, 860f, 100f, 44f, Color.White), ClaimFailedTextId);
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(_errorView, "retryBtn", string.Empty, 0f, -80f, 400f, 120f, UiPalette.Green, OnClickRetry), UiTextIds.CommonRetry));
         _loadingView.SetActive(false);
         _errorView.SetActive(false);
     }

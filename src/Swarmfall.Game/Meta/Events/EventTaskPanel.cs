@@ -332,7 +332,7 @@ public abstract class EventTaskPanel : UGuiForm
             .End()
             .Column(name: "Buttons")
                 .Button(GoTextId, static () => { }, out var go, width: 190f, height: 96f, color: Color.FromHex("#3F7FE0"), name: "Go")
-                .Button(ClaimTextId, static () => { }, out var claim, width: 190f, height: 96f, color: Core.Loading.StartupLayout.Green, name: "Claim")
+                .Button(ClaimTextId, static () => { }, out var claim, width: 190f, height: 96f, color: UiPalette.Green, name: "Claim")
                 .Button(ClaimedTextId, static () => { }, out var claimed, width: 190f, height: 96f, color: Color.FromHex("#4A5068"), name: "Claimed")
                 .Button(EndedTextId, static () => { }, out var ended, width: 190f, height: 96f, color: Color.FromHex("#4A5068"), name: "Ended")
             .End()

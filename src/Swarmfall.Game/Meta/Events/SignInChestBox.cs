@@ -1,8 +1,8 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Events;
@@ -22,15 +22,15 @@ public sealed class SignInChestBox
     public SignInChestBox(UiElement box)
     {
         Element = box;
-        _lightIv = StartupLayout.Picture(box, "lightIv", LightSprite, 0f, 10f, 220f, 220f, new Color(1f, 0.85f, 0.3f, 0.3f));
-        var chest = StartupLayout.Box(box, "boxIv", 0f, 10f, 130f, 130f);
+        _lightIv = UiBuilder.Image(box, "lightIv", LightSprite, 0f, 10f, 220f, 220f, new Color(1f, 0.85f, 0.3f, 0.3f));
+        var chest = UiBuilder.Panel(box, "boxIv", 0f, 10f, 130f, 130f);
         _boxIv = chest.AddComponent(new Image { Sprite = UiSkin.Find(CloseSprite), PreserveAspect = true });
         if (_boxIv.Sprite is null)
             UiSkin.Apply(_boxIv, UiSkin.Box).Color = Color.FromHex("#C9821A");
         var bg = chest.AddComponent(new Button { TargetGraphic = _boxIv });
         UIBtnScaleEffect.AddTo(bg);
         bg.OnClick.AddListener(OnTap);
-        _dayTv = StartupLayout.Label(box, "dayTv", string.Empty, 0f, -78f, 120f, 48f, 36f, Color.White);
+        _dayTv = UiBuilder.Text(box, "dayTv", string.Empty, 0f, -78f, 120f, 48f, 36f, Color.White);
         _lightIv.SetActive(false);
     }
 

@@ -1,5 +1,5 @@
+using Swarmfall.Game.UI;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -20,7 +20,7 @@ internal sealed class BonusRowMarks
     /// <summary>Adds the marks to a row; the cover goes last so it lies over the row's texts.</summary>
     public static BonusRowMarks Build(UiElement row, string unlockName, float allWidth, float allSize)
     {
-        var all = UpgradeCellLayout.Label(row, "applyAll", 1f, 64f, allWidth, allSize, StartupLayout.Pale, UiAlignment.MiddleRight);
+        var all = UpgradeCellLayout.Label(row, "applyAll", 1f, 64f, allWidth, allSize, UiPalette.Pale, UiAlignment.MiddleRight);
         all.Value = HeroScreenServices.Text(UpgradeLevelListPanel.AllHeroesTextId);
         return new BonusRowMarks(all.Element, UpgradeCellLayout.UnlockIcon(row, unlockName), UpgradeCellLayout.LockMask(row));
     }

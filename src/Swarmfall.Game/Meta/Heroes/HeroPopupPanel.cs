@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -34,19 +33,19 @@ public sealed class HeroPopupPanel : HeroFormBase
     protected override void Build(UiBuilder ui)
     {
         const float width = 860f, height = 1240f;
-        StartupLayout.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
-        var body = StartupLayout.Box(ui.Current, "body", 0f, 0f, width, height, StartupLayout.Panel);
-        var stage = StartupLayout.Box(body, "portraitGroup", 0f, 340f, width - 80f, 460f, StartupLayout.Night);
-        _figure = new HeroFigure(StartupLayout.Box(stage, "figure", 80f, -20f, 460f, 440f), this, 3f);
-        var frame = StartupLayout.Box(stage, "iconGroup", -(width / 2f) + 160f, 110f, 200f, 200f, new Color(0.45f, 0.55f, 0.8f));
-        _imgPicture = StartupLayout.Box(frame, "picture", 0f, 0f, 176f, 176f).AddComponent(new Image { RaycastTarget = false });
-        _txtNickname = StartupLayout.Label(body, "txtNickname", string.Empty, 0f, -25f, width - 80f, 56f, 38f, StartupLayout.Ember);
-        _txtName = StartupLayout.Label(body, "txtName", string.Empty, 0f, 45f, width - 80f, 90f, 64f, StartupLayout.Pale);
-        _txtDesc = StartupLayout.Label(body, "txtDesc", string.Empty, 0f, -125f, width - 100f, 120f, 36f, Color.White);
-        var star = StartupLayout.Box(body, "star", 0f, -330f, width - 80f, 200f, new Color(0.1f, 0.14f, 0.24f));
-        _imgStarIcon = StartupLayout.Box(star, "imgStarIcon", -(width / 2f) + 140f, 0f, 130f, 130f).AddComponent(new Image { RaycastTarget = false });
-        _txtStarDesc = StartupLayout.Label(star, "txtStarDesc", string.Empty, 70f, 0f, width - 320f, 170f, 36f, Color.White);
-        StartupLayout.Button(body, "btnClose", HeroScreenServices.Text(2), 0f, -(height / 2f) + 100f, 300f, 110f, StartupLayout.Blue, Close);
+        UiBuilder.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
+        var body = UiBuilder.Panel(ui.Current, "body", 0f, 0f, width, height, UiPalette.Panel);
+        var stage = UiBuilder.Panel(body, "portraitGroup", 0f, 340f, width - 80f, 460f, UiPalette.Night);
+        _figure = new HeroFigure(UiBuilder.Panel(stage, "figure", 80f, -20f, 460f, 440f), this, 3f);
+        var frame = UiBuilder.Panel(stage, "iconGroup", -(width / 2f) + 160f, 110f, 200f, 200f, new Color(0.45f, 0.55f, 0.8f));
+        _imgPicture = UiBuilder.Panel(frame, "picture", 0f, 0f, 176f, 176f).AddComponent(new Image { RaycastTarget = false });
+        _txtNickname = UiBuilder.Text(body, "txtNickname", string.Empty, 0f, -25f, width - 80f, 56f, 38f, UiPalette.Ember);
+        _txtName = UiBuilder.Text(body, "txtName", string.Empty, 0f, 45f, width - 80f, 90f, 64f, UiPalette.Pale);
+        _txtDesc = UiBuilder.Text(body, "txtDesc", string.Empty, 0f, -125f, width - 100f, 120f, 36f, Color.White);
+        var star = UiBuilder.Panel(body, "star", 0f, -330f, width - 80f, 200f, new Color(0.1f, 0.14f, 0.24f));
+        _imgStarIcon = UiBuilder.Panel(star, "imgStarIcon", -(width / 2f) + 140f, 0f, 130f, 130f).AddComponent(new Image { RaycastTarget = false });
+        _txtStarDesc = UiBuilder.Text(star, "txtStarDesc", string.Empty, 70f, 0f, width - 320f, 170f, 36f, Color.White);
+        UiBuilder.Button(body, "btnClose", HeroScreenServices.Text(2), 0f, -(height / 2f) + 100f, 300f, 110f, UiPalette.Blue, Close);
         // A tap on the dim around the card puts it away too.
         ui.Current.AddComponent(new ClickToInvisible { ClickRange = body.Rect });
     }

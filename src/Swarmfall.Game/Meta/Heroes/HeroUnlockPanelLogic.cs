@@ -2,7 +2,6 @@ using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config.Rows;
@@ -49,17 +48,17 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
     protected override void Build(UiBuilder ui)
     {
         const float width = 900f, height = 1200f;
-        StartupLayout.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
-        var body = StartupLayout.Box(ui.Current, "body", 0f, 0f, width, height, StartupLayout.Panel);
-        _txtName = StartupLayout.Label(body, "name", string.Empty, 0f, (height / 2f) - 90f, width - 80f, 100f, 64f, StartupLayout.Pale);
-        var frame = StartupLayout.Box(body, "itemBox", 0f, 190f, 320f, 320f, new Color(0.55f, 0.4f, 0.9f));
-        _itemIcon = StartupLayout.Box(frame, "item", 0f, 0f, 280f, 280f).AddComponent(new Image { RaycastTarget = false });
-        _txtDesc = StartupLayout.Label(body, "desc", string.Empty, 0f, -70f, width - 100f, 140f, 40f, Color.White);
-        var price = StartupLayout.Box(body, "price", 0f, -210f, 500f, 90f);
-        _iconGem = StartupLayout.Picture(price, "gem", "Item/gem", -110f, 0f, 80f, 80f, new Color(0.3f, 0.6f, 1f));
-        _txtPrice = StartupLayout.Label(price, "priceText", string.Empty, 50f, 0f, 260f, 90f, 60f, Color.White, UiAlignment.MiddleLeft);
-        StartupLayout.Button(body, "purchase", HeroScreenServices.Text(PurchaseTextId), 0f, -340f, 560f, 140f, StartupLayout.Green, OnPurchaseClick);
-        StartupLayout.Button(body, "close", HeroScreenServices.Text(2), 0f, -(height / 2f) + 90f, 300f, 100f, StartupLayout.Blue, Close);
+        UiBuilder.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
+        var body = UiBuilder.Panel(ui.Current, "body", 0f, 0f, width, height, UiPalette.Panel);
+        _txtName = UiBuilder.Text(body, "name", string.Empty, 0f, (height / 2f) - 90f, width - 80f, 100f, 64f, UiPalette.Pale);
+        var frame = UiBuilder.Panel(body, "itemBox", 0f, 190f, 320f, 320f, new Color(0.55f, 0.4f, 0.9f));
+        _itemIcon = UiBuilder.Panel(frame, "item", 0f, 0f, 280f, 280f).AddComponent(new Image { RaycastTarget = false });
+        _txtDesc = UiBuilder.Text(body, "desc", string.Empty, 0f, -70f, width - 100f, 140f, 40f, Color.White);
+        var price = UiBuilder.Panel(body, "price", 0f, -210f, 500f, 90f);
+        _iconGem = UiBuilder.Image(price, "gem", "Item/gem", -110f, 0f, 80f, 80f, new Color(0.3f, 0.6f, 1f));
+        _txtPrice = UiBuilder.Text(price, "priceText", string.Empty, 50f, 0f, 260f, 90f, 60f, Color.White, UiAlignment.MiddleLeft);
+        UiBuilder.Button(body, "purchase", HeroScreenServices.Text(PurchaseTextId), 0f, -340f, 560f, 140f, UiPalette.Green, OnPurchaseClick);
+        UiBuilder.Button(body, "close", HeroScreenServices.Text(2), 0f, -(height / 2f) + 90f, 300f, 100f, UiPalette.Blue, Close);
     }
 
     /// <summary>The purchase button's label.</summary>

@@ -4,7 +4,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Observables;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;
@@ -64,28 +63,28 @@ public sealed class HeroUpgradePanel : HeroFormBase
     protected override void Build(UiBuilder ui)
     {
         const float width = 1000f, height = 1840f, inner = width - 80f;
-        StartupLayout.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
-        var body = StartupLayout.Box(ui.Current, "body", 0f, 0f, width, height, StartupLayout.Panel);
-        StartupLayout.Button(body, "btnClose", HeroScreenServices.Text(2), -(width / 2f) + 150f, (height / 2f) - 80f, 220f, 100f, StartupLayout.Blue, Close);
-        _txtName = StartupLayout.Label(body, "txtName", string.Empty, 60f, (height / 2f) - 80f, 600f, 100f, 68f, StartupLayout.Pale);
+        UiBuilder.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
+        var body = UiBuilder.Panel(ui.Current, "body", 0f, 0f, width, height, UiPalette.Panel);
+        UiBuilder.Button(body, "btnClose", HeroScreenServices.Text(2), -(width / 2f) + 150f, (height / 2f) - 80f, 220f, 100f, UiPalette.Blue, Close);
+        _txtName = UiBuilder.Text(body, "txtName", string.Empty, 60f, (height / 2f) - 80f, 600f, 100f, 68f, UiPalette.Pale);
         _txtName.BestFit = true;
 
-        var portrait = StartupLayout.Box(body, "portraitGroup", 0f, 560f, 560f, 380f, StartupLayout.Night);
-        _figure = new HeroFigure(StartupLayout.Box(portrait, "figure", 0f, -20f, 560f, 380f), this, 2.8f);
-        var badge = StartupLayout.Box(portrait, "heroIcon", -(560f / 2f) + 70f, (380f / 2f) - 60f, 120f, 90f, StartupLayout.Ember);
-        _txtLevelInIcon = StartupLayout.Label(badge, "txtLevelInIcon", "0", 0f, 0f, 110f, 80f, 48f, Color.White);
-        var stars = StartupLayout.Box(body, "heroStarDisplay", 0f, 325f, inner, 80f);
+        var portrait = UiBuilder.Panel(body, "portraitGroup", 0f, 560f, 560f, 380f, UiPalette.Night);
+        _figure = new HeroFigure(UiBuilder.Panel(portrait, "figure", 0f, -20f, 560f, 380f), this, 2.8f);
+        var badge = UiBuilder.Panel(portrait, "heroIcon", -(560f / 2f) + 70f, (380f / 2f) - 60f, 120f, 90f, UiPalette.Ember);
+        _txtLevelInIcon = UiBuilder.Text(badge, "txtLevelInIcon", "0", 0f, 0f, 110f, 80f, 48f, Color.White);
+        var stars = UiBuilder.Panel(body, "heroStarDisplay", 0f, 325f, inner, 80f);
 
         _txtLevel = Stat(body, "txtLevel", UpgradeTabBar.LevelTextId, -310f);
         _txtAttack = Stat(body, "txtAttack", AttackTextId, 0f);
         _txtHp = Stat(body, "txtHP", HealthTextId, 310f);
 
-        var tabs = StartupLayout.Box(body, "upgradeTabBar", 0f, 40f, inner, 110f);
+        var tabs = UiBuilder.Panel(body, "upgradeTabBar", 0f, 40f, inner, 110f);
         var levels = ListBox(body, "upgradeLevelGroup", inner);
         var starRows = ListBox(body, "upgradeStarGroup", inner);
-        var preview = StartupLayout.Box(body, "upgradeStarPreviewListPanel", 0f, -440f, inner, 210f, new Color(0.1f, 0.14f, 0.24f));
-        var consume = StartupLayout.Box(body, "upgradeConsumePanel", 0f, -620f, inner, 150f);
-        var upgrade = StartupLayout.Button(body, "btnUpgrade", HeroScreenServices.Text(3300305), 0f, -790f, 600f, 140f, StartupLayout.Green, static () => { }).Element;
+        var preview = UiBuilder.Panel(body, "upgradeStarPreviewListPanel", 0f, -440f, inner, 210f, new Color(0.1f, 0.14f, 0.24f));
+        var consume = UiBuilder.Panel(body, "upgradeConsumePanel", 0f, -620f, inner, 150f);
+        var upgrade = UiBuilder.Button(body, "btnUpgrade", HeroScreenServices.Text(3300305), 0f, -790f, 600f, 140f, UiPalette.Green, static () => { }).Element;
         _btnUpgradeMask = upgrade.AddChild("btnUpgradeMask");
         _btnUpgradeMask.Rect.Stretch();
         UiSkin.Apply(_btnUpgradeMask.AddComponent(new Image { Color = new Color(0.2f, 0.2f, 0.24f, 0.75f), RaycastTarget = false }), UiSkin.Button);
@@ -110,9 +109,9 @@ public sealed class HeroUpgradePanel : HeroFormBase
     // A stat box: its name small above, its value large.
     private static Text Stat(UiElement parent, string name, int labelId, float x)
     {
-        var box = StartupLayout.Box(parent, name + "Box", x, 200f, 290f, 140f, StartupLayout.Night);
-        StartupLayout.Label(box, "label", HeroScreenServices.Text(labelId), 0f, 38f, 270f, 50f, 32f, new Color(0.7f, 0.76f, 0.88f)).BestFit = true;
-        var value = StartupLayout.Label(box, name, "0", 0f, -22f, 270f, 76f, 54f, Color.White);
+        var box = UiBuilder.Panel(parent, name + "Box", x, 200f, 290f, 140f, UiPalette.Night);
+        UiBuilder.Text(box, "label", HeroScreenServices.Text(labelId), 0f, 38f, 270f, 50f, 32f, new Color(0.7f, 0.76f, 0.88f)).BestFit = true;
+        var value = UiBuilder.Text(box, name, "0", 0f, -22f, 270f, 76f, 54f, Color.White);
         value.BestFit = true;
         return value;
     }
@@ -120,7 +119,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
     // A sunk box whose content column holds one bonus a line.
     private static UiElement ListBox(UiElement parent, string name, float width)
     {
-        var box = StartupLayout.Box(parent, name, 0f, -190f, width, 300f);
+        var box = UiBuilder.Panel(parent, name, 0f, -190f, width, 300f);
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.25f), RaycastTarget = false }), UiSkin.Inset);
         var content = box.AddChild("content");
         content.Rect.Stretch();

@@ -6,7 +6,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.Meta.Main;
@@ -52,7 +51,7 @@ public sealed class MainTalentPanel
         _root.Rect.Stretch();
         _root.AddComponent(new PageHooks(this));
         // The tree reads on a calm night sky, not over the fight page's busy art.
-        StartupLayout.Fill(_root, "backdrop", new Color(0.08f, 0.11f, 0.18f, 0.96f));
+        UiBuilder.Fill(_root, "backdrop", new Color(0.08f, 0.11f, 0.18f, 0.96f));
         events?.Subscribe(RedDotChangedEventArgs.EventId, _onRedDot);
         var builder = new UiBuilder(_root).ScrollColumn("ScrollView", 1080, ViewHeight, out _listView, spacing: 0);
         var content = builder.Current;

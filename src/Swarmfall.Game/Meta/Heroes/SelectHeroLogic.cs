@@ -4,7 +4,6 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 
@@ -62,40 +61,40 @@ public sealed class SelectHeroLogic : HeroFormBase
     protected override void Build(UiBuilder ui)
     {
         var root = ui.Current;
-        StartupLayout.Fill(root, "body", StartupLayout.Night);
-        StartupLayout.Button(root, "BtnBack", HeroScreenServices.Text(1), -390f, 850f, 240f, 110f, StartupLayout.Blue, OnClickBack);
-        var listBox = StartupLayout.Box(root, "listParent", -330f, -70f, 400f, 1560f);
+        UiBuilder.Fill(root, "body", UiPalette.Night);
+        UiBuilder.Button(root, "BtnBack", HeroScreenServices.Text(1), -390f, 850f, 240f, 110f, UiPalette.Blue, OnClickBack);
+        var listBox = UiBuilder.Panel(root, "listParent", -330f, -70f, 400f, 1560f);
         HeroList = SelectHeroListPanel.Create(listBox, 400f, 1560f);
         HeroList.RegisterOnItemClickedListener((_, _, index) => SelectHero(index, force: false));
 
         // The shown hero, on the right: name, figure or details, star bonuses, then what the player may do.
         const float x = 200f, width = 620f;
-        _textName = StartupLayout.Label(root, "TextName", string.Empty, x, 860f, width, 100f, 72f, StartupLayout.Pale);
+        _textName = UiBuilder.Text(root, "TextName", string.Empty, x, 860f, width, 100f, 72f, UiPalette.Pale);
         _textName.BestFit = true;
-        var stage = StartupLayout.Box(root, "stage", x, 410f, width, 700f, StartupLayout.Panel);
-        _panelCharator = StartupLayout.Box(stage, "PanelCharator", 0f, 0f, width, 700f);
-        var ground = StartupLayout.Box(_panelCharator, "ground", 0f, -230f, 420f, 90f);
+        var stage = UiBuilder.Panel(root, "stage", x, 410f, width, 700f, UiPalette.Panel);
+        _panelCharator = UiBuilder.Panel(stage, "PanelCharator", 0f, 0f, width, 700f);
+        var ground = UiBuilder.Panel(_panelCharator, "ground", 0f, -230f, 420f, 90f);
         ground.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.25f), Sprite = UiBuilder.Sprites?.Invoke(UiSkin.Box), RaycastTarget = false });
-        _figure = new HeroFigure(StartupLayout.Box(_panelCharator, "FigureContiner", 0f, -40f, width, 600f), this, 3.6f);
-        _panelCharatorDetail = StartupLayout.Box(stage, "PanelCharatorDetail", 0f, 0f, width, 700f);
-        _imgHero = StartupLayout.Box(_panelCharatorDetail, "ImgHero", 0f, 170f, 300f, 300f).AddComponent(new Image { RaycastTarget = false });
-        _textDetailNickName = StartupLayout.Label(_panelCharatorDetail, "TextDetailNickName", string.Empty, 0f, -30f, width - 60f, 70f, 44f, StartupLayout.Ember);
-        _textDetailDesc = StartupLayout.Label(_panelCharatorDetail, "TextDetailDesc", string.Empty, 0f, -190f, width - 80f, 240f, 36f, Color.White, UiAlignment.UpperCenter);
+        _figure = new HeroFigure(UiBuilder.Panel(_panelCharator, "FigureContiner", 0f, -40f, width, 600f), this, 3.6f);
+        _panelCharatorDetail = UiBuilder.Panel(stage, "PanelCharatorDetail", 0f, 0f, width, 700f);
+        _imgHero = UiBuilder.Panel(_panelCharatorDetail, "ImgHero", 0f, 170f, 300f, 300f).AddComponent(new Image { RaycastTarget = false });
+        _textDetailNickName = UiBuilder.Text(_panelCharatorDetail, "TextDetailNickName", string.Empty, 0f, -30f, width - 60f, 70f, 44f, UiPalette.Ember);
+        _textDetailDesc = UiBuilder.Text(_panelCharatorDetail, "TextDetailDesc", string.Empty, 0f, -190f, width - 80f, 240f, 36f, Color.White, UiAlignment.UpperCenter);
         _btnHeroInfo = IconButton(stage, "BtnHeroInfo", "UI/info", (width / 2f) - 70f, 280f, ShowDetailPanel);
         _btnHeroReduce = IconButton(stage, "BtnHeroReduce", "UI/figure", (width / 2f) - 70f, 280f, ShowFigurePanel);
-        _playingGo = StartupLayout.Box(stage, "PlayingGO", -(width / 2f) + 130f, 300f, 220f, 76f, StartupLayout.Green);
-        StartupLayout.Label(_playingGo, "label", HeroScreenServices.Text(3300308), 0f, 0f, 200f, 70f, 36f, Color.White).BestFit = true;
+        _playingGo = UiBuilder.Panel(stage, "PlayingGO", -(width / 2f) + 130f, 300f, 220f, 76f, UiPalette.Green);
+        UiBuilder.Text(_playingGo, "label", HeroScreenServices.Text(3300308), 0f, 0f, 200f, 70f, 36f, Color.White).BestFit = true;
 
-        var strip = StartupLayout.Box(root, "heroStarPreviewPanel", x, -110f, width, 250f, _stripColor);
+        var strip = UiBuilder.Panel(root, "heroStarPreviewPanel", x, -110f, width, 250f, _stripColor);
         StarPreview = UpgradeStarPreviewListPanel.Create(strip, width, 250f, withTitle: false);
 
-        _btnPlay = StartupLayout.Button(root, "BtnPlay", HeroScreenServices.Text(3300307), x, -380f, 520f, 140f, StartupLayout.Green, OnClickPlay).Element;
-        _btnUpgrade = StartupLayout.Button(root, "btnUpgrade", HeroScreenServices.Text(3300305), x, -560f, 520f, 130f, StartupLayout.Blue, OnClickHeroUpgrade).Element;
-        _imgUpgradeAlert = StartupLayout.Picture(_btnUpgrade, "imgUpgradeAlert", RedDotSprite, 240f, 50f, 64f, 64f, new Color(0.9f, 0.2f, 0.2f));
-        _panelUnlock = StartupLayout.Box(root, "PanelUnlock", x, -470f, width, 320f);
-        _txtUnlockDesc = StartupLayout.Label(_panelUnlock, "TxtUnlockDesc", string.Empty, 0f, 90f, width, 110f, 40f, StartupLayout.Pale);
+        _btnPlay = UiBuilder.Button(root, "BtnPlay", HeroScreenServices.Text(3300307), x, -380f, 520f, 140f, UiPalette.Green, OnClickPlay).Element;
+        _btnUpgrade = UiBuilder.Button(root, "btnUpgrade", HeroScreenServices.Text(3300305), x, -560f, 520f, 130f, UiPalette.Blue, OnClickHeroUpgrade).Element;
+        _imgUpgradeAlert = UiBuilder.Image(_btnUpgrade, "imgUpgradeAlert", RedDotSprite, 240f, 50f, 64f, 64f, new Color(0.9f, 0.2f, 0.2f));
+        _panelUnlock = UiBuilder.Panel(root, "PanelUnlock", x, -470f, width, 320f);
+        _txtUnlockDesc = UiBuilder.Text(_panelUnlock, "TxtUnlockDesc", string.Empty, 0f, 90f, width, 110f, 40f, UiPalette.Pale);
         _txtUnlockDesc.BestFit = true;
-        StartupLayout.Button(_panelUnlock, "BtnUnlock", HeroScreenServices.Text(3300306), 0f, -60f, 520f, 140f, StartupLayout.Ember, OnClickUnlock);
+        UiBuilder.Button(_panelUnlock, "BtnUnlock", HeroScreenServices.Text(3300306), 0f, -60f, 520f, 140f, UiPalette.Ember, OnClickUnlock);
     }
 
     /// <summary>The alert dot of buttons whose step can be taken now.</summary>
@@ -106,8 +105,8 @@ public sealed class SelectHeroLogic : HeroFormBase
     // A small round button drawn as its icon over the skinned button.
     internal static UiElement IconButton(UiElement parent, string name, string icon, float x, float y, Action onClick)
     {
-        var button = StartupLayout.Button(parent, name, string.Empty, x, y, 100f, 100f, StartupLayout.Blue, onClick).Element;
-        StartupLayout.Picture(button, "icon", icon, 0f, 0f, 64f, 64f, Color.White);
+        var button = UiBuilder.Button(parent, name, string.Empty, x, y, 100f, 100f, UiPalette.Blue, onClick).Element;
+        UiBuilder.Image(button, "icon", icon, 0f, 0f, 64f, 64f, Color.White);
         return button;
     }
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Talents;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -48,7 +47,7 @@ public sealed class TalentGroup
         var row = parent.AddChild("TalentGroup");
         row.Rect.SizeDelta = new Vector2(1080f, RowHeight);
         row.AddComponent(new LayoutElement { PreferredHeight = RowHeight });
-        StartupLayout.Box(row, "band", 0f, 0f, 1040f, RowHeight - 28f, new Color(0.13f, 0.17f, 0.27f, 0.85f));
+        UiBuilder.Panel(row, "band", 0f, 0f, 1040f, RowHeight - 28f, new Color(0.13f, 0.17f, 0.27f, 0.85f));
 
         // Spines first, so the badge and the nodes sit on top of them.
         _leftLines.Add(Line(row, "left0", LeftSpineX, RowHeight / 2f, 100f, NormalLitColor));
@@ -57,16 +56,16 @@ public sealed class TalentGroup
         _rightLines.Add(Line(row, "right0", RightSpineX, RowHeight / 2f, NodeY, SpecialLitColor));
         _rightLines.Add(Line(row, "right1", RightSpineX, NodeY, -RowHeight / 2f, SpecialLitColor));
 
-        var marker = StartupLayout.Box(row, "maxIndicator", LeftSpineX, 45f, 150f, 150f);
-        _maxIndicator = UiSkin.Apply(marker.AddComponent(new Image { Color = StartupLayout.Ember, RaycastTarget = false }), UiSkin.Box);
-        var level = StartupLayout.Box(row, "Level", LeftSpineX, 45f, 116f, 116f);
+        var marker = UiBuilder.Panel(row, "maxIndicator", LeftSpineX, 45f, 150f, 150f);
+        _maxIndicator = UiSkin.Apply(marker.AddComponent(new Image { Color = UiPalette.Ember, RaycastTarget = false }), UiSkin.Box);
+        var level = UiBuilder.Panel(row, "Level", LeftSpineX, 45f, 116f, 116f);
         _levelImage = UiSkin.Apply(level.AddComponent(new Image { Color = Color.FromHex("#3A4A70"), RaycastTarget = false }), UiSkin.Box);
-        var caption = StartupLayout.Label(level, "caption", string.Empty, 0f, 34f, 100f, 32f, 26f, StartupLayout.Pale);
+        var caption = UiBuilder.Text(level, "caption", string.Empty, 0f, 34f, 100f, 32f, 26f, UiPalette.Pale);
         caption.BestFit = true;
         LocalizedTextBinding.Bind(caption, static _ => HeroScreenServices.Text(LevelTextId));
-        _levelText = StartupLayout.Label(level, "Text", string.Empty, 0f, -10f, 110f, 70f, 52f, Color.White);
+        _levelText = UiBuilder.Text(level, "Text", string.Empty, 0f, -10f, 110f, 70f, 52f, Color.White);
 
-        var bar = StartupLayout.Box(row, "activeBg", BarLeft + (BarWidth / 2f), NodeY, BarWidth, 26f);
+        var bar = UiBuilder.Panel(row, "activeBg", BarLeft + (BarWidth / 2f), NodeY, BarWidth, 26f);
         UiSkin.Apply(bar.AddComponent(new Image { Color = TrackColor, RaycastTarget = false }), UiSkin.BarBack);
         var fill = bar.AddChild("fill");
         fill.Rect.Stretch();
@@ -75,7 +74,7 @@ public sealed class TalentGroup
             Color = NormalLitColor, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal, FillAmount = 0f, RaycastTarget = false,
         }), UiSkin.BarFill);
 
-        var items = StartupLayout.Box(row, "Items", 0f, 0f, 1080f, RowHeight);
+        var items = UiBuilder.Panel(row, "Items", 0f, 0f, 1080f, RowHeight);
         for (int slot = 0; slot < _items.Length; slot++)
         {
             bool special = slot == TalentGroupData.SpecialSlot;
@@ -131,15 +130,15 @@ public sealed class TalentGroup
 
     private TalentItem Node(UiElement items, int slot, float x, float size)
     {
-        var node = StartupLayout.Box(items, "node" + slot.ToString(CultureInfo.InvariantCulture), x, NodeY, size, size);
+        var node = UiBuilder.Panel(items, "node" + slot.ToString(CultureInfo.InvariantCulture), x, NodeY, size, size);
         var background = UiSkin.Apply(node.AddComponent(new Image { Color = new Color(1f, 1f, 1f, 0f) }), UiSkin.ItemFrame);
         var button = node.AddComponent(new Button { TargetGraphic = background, PressedScale = 0.92f });
         button.OnClick.AddListener(() => OnListenItemClicked(slot));
         UIButtonSound.AddTo(button);
-        var icon = StartupLayout.Box(node, "Icon", 0f, 0f, size, size).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        var reminder = StartupLayout.Box(node, "Reminder", size * 0.38f, size * 0.38f, 40f, 40f);
+        var icon = UiBuilder.Panel(node, "Icon", 0f, 0f, size, size).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        var reminder = UiBuilder.Panel(node, "Reminder", size * 0.38f, size * 0.38f, 40f, 40f);
         UiSkin.Apply(reminder.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
-        var caption = StartupLayout.Label(node, "caption", string.Empty, 0f, -(size / 2f) - 30f, 196f, 44f, 28f, Color.White);
+        var caption = UiBuilder.Text(node, "caption", string.Empty, 0f, -(size / 2f) - 30f, 196f, 44f, 28f, Color.White);
         caption.BestFit = true;
         return new TalentItem(node, background, icon, reminder, caption);
     }
@@ -147,7 +146,7 @@ public sealed class TalentGroup
     // A vertical segment between two heights, with its lit overlay as first child.
     private static UiElement Line(UiElement parent, string name, float x, float top, float bottom, Color lit)
     {
-        var line = StartupLayout.Box(parent, name, x, (top + bottom) / 2f, 14f, top - bottom);
+        var line = UiBuilder.Panel(parent, name, x, (top + bottom) / 2f, 14f, top - bottom);
         line.AddComponent(new Image { Color = TrackColor, RaycastTarget = false });
         var overlay = line.AddChild("lit");
         overlay.Rect.Stretch();

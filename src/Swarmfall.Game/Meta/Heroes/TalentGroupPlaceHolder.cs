@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -23,13 +22,13 @@ public sealed class TalentGroupPlaceHolder
         var root = parent.AddChild("TalentGroupPlaceholder");
         root.Rect.SizeDelta = new Vector2(1080f, PlaceHolderHeight);
         root.AddComponent(new LayoutElement { PreferredHeight = PlaceHolderHeight });
-        var title = StartupLayout.Label(root, "title", string.Empty, 0f, 95f, 900f, 96f, 72f, Color.White);
+        var title = UiBuilder.Text(root, "title", string.Empty, 0f, 95f, 900f, 96f, 72f, Color.White);
         title.BestFit = true;
         LocalizedTextBinding.Bind(title, static _ => HeroScreenServices.Text(TitleTextId));
-        var hint = StartupLayout.Label(root, "hint", string.Empty, 0f, 20f, 960f, 56f, 32f, StartupLayout.Pale);
+        var hint = UiBuilder.Text(root, "hint", string.Empty, 0f, 20f, 960f, 56f, 32f, UiPalette.Pale);
         hint.BestFit = true;
         LocalizedTextBinding.Bind(hint, static _ => HeroScreenServices.Text(HintTextId));
-        var track = StartupLayout.Box(root, "track", -445f, -95f, 14f, 130f);
+        var track = UiBuilder.Panel(root, "track", -445f, -95f, 14f, 130f);
         track.AddComponent(new Image { Color = TalentGroup.TrackColor, RaycastTarget = false });
         var fill = track.AddChild("active");
         fill.Rect.Stretch();
@@ -37,7 +36,7 @@ public sealed class TalentGroupPlaceHolder
         {
             Color = TalentGroup.NormalLitColor, Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillAmount = 0f, RaycastTarget = false,
         });
-        var seed = StartupLayout.Box(root, "seed", -445f, -30f, 48f, 48f);
+        var seed = UiBuilder.Panel(root, "seed", -445f, -30f, 48f, 48f);
         UiSkin.Apply(seed.AddComponent(new Image { Color = TalentGroup.NormalLitColor, RaycastTarget = false }), UiSkin.Box);
     }
 

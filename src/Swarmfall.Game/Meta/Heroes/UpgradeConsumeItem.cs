@@ -1,10 +1,10 @@
+using Swarmfall.Game.UI;
 using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Formatting;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.UI.Widgets;
 
@@ -36,9 +36,9 @@ public sealed class UpgradeConsumeItem : AbsSimpleListItem<UpgradeConsumeItemDat
     {
         var cell = new UiElement("cost");
         cell.Rect.SizeDelta = new System.Numerics.Vector2(CellWidth, CellHeight);
-        var frame = StartupLayout.Box(cell, "frame", -60f, 0f, 110f, 110f, new Color(0.2f, 0.24f, 0.34f));
-        var icon = StartupLayout.Box(frame, "imgIcon", 0f, 0f, 90f, 90f).AddComponent(new Image { RaycastTarget = false });
-        var count = StartupLayout.Label(cell, "txtCount", string.Empty, 50f, 0f, 120f, 70f, 40f, EnoughColor, UiAlignment.MiddleLeft);
+        var frame = UiBuilder.Panel(cell, "frame", -60f, 0f, 110f, 110f, new Color(0.2f, 0.24f, 0.34f));
+        var icon = UiBuilder.Panel(frame, "imgIcon", 0f, 0f, 90f, 90f).AddComponent(new Image { RaycastTarget = false });
+        var count = UiBuilder.Text(cell, "txtCount", string.Empty, 50f, 0f, 120f, 70f, 40f, EnoughColor, UiAlignment.MiddleLeft);
         count.BestFit = true;
         cell.AddComponent(new UpgradeConsumeItem { _imgIcon = icon, _txtCount = count });
         return cell;

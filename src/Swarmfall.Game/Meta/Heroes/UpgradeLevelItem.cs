@@ -1,8 +1,8 @@
+using Swarmfall.Game.UI;
 using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -30,7 +30,7 @@ public sealed class UpgradeLevelItem : AbsSimpleListItem<HeroLevelBonusItemData>
     public static UiElement CreateTemplate()
     {
         var row = UpgradeCellLayout.Row("level");
-        var level = UpgradeCellLayout.Label(row, "txtUnlockLevel", 0f, 0f, 130f, 34f, StartupLayout.Ember);
+        var level = UpgradeCellLayout.Label(row, "txtUnlockLevel", 0f, 0f, 130f, 34f, UiPalette.Ember);
         var desc = UpgradeCellLayout.Label(row, "txtDesc", 0f, 140f, 470f, 32f, Color.White);
         var marks = BonusRowMarks.Build(row, "unLockIcon", 190f, 26f);
         row.AddComponent(new UpgradeLevelItem { _txtUnlockLevel = level, _txtDesc = desc, _marks = marks });

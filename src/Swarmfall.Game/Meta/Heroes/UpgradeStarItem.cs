@@ -1,7 +1,7 @@
+using Swarmfall.Game.UI;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -31,7 +31,7 @@ public sealed class UpgradeStarItem : AbsSimpleListItem<HeroStarBonusItemData>
     {
         var row = UpgradeCellLayout.Row("star");
         var stars = new HeroStarDisplay(UpgradeCellLayout.Pinned(row, "heroStarDisplay", 0f, 0f, 150f, UpgradeCellLayout.RowHeight), StarSize);
-        var title = UpgradeCellLayout.Label(row, "txtTitle", 0f, 160f, 170f, 30f, StartupLayout.Ember);
+        var title = UpgradeCellLayout.Label(row, "txtTitle", 0f, 160f, 170f, 30f, UiPalette.Ember);
         var desc = UpgradeCellLayout.Label(row, "txtDesc", 0f, 340f, 315f, 26f, Color.White);
         var marks = BonusRowMarks.Build(row, "unlockIcon", 150f, 24f);
         row.AddComponent(new UpgradeStarItem { _heroStarDisplay = stars, _txtTitle = title, _txtDesc = desc, _marks = marks });

@@ -1,8 +1,8 @@
+using Swarmfall.Game.UI;
 using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -35,20 +35,20 @@ public sealed class UpgradeStarPreviewItem : AbsSimpleListItem<HeroStarBonusItem
         var page = new UiElement("page");
         page.Rect.SizeDelta = new Vector2(width, height);
         float half = width / 2f;
-        var icon = StartupLayout.Box(page, "imgIcon", -half + 200f, 0f, 140f, 140f).AddComponent(new Image { RaycastTarget = false });
+        var icon = UiBuilder.Panel(page, "imgIcon", -half + 200f, 0f, 140f, 140f).AddComponent(new Image { RaycastTarget = false });
         float textX = 80f, textWidth = width - 370f;
         var item = new UpgradeStarPreviewItem { _imgIcon = icon };
         if (withTitle)
         {
-            item._txtTitle = StartupLayout.Label(page, "txtTitle", string.Empty, textX, (height / 2f) - 50f, textWidth, 56f, 34f, StartupLayout.Ember);
+            item._txtTitle = UiBuilder.Text(page, "txtTitle", string.Empty, textX, (height / 2f) - 50f, textWidth, 56f, 34f, UiPalette.Ember);
         }
         else
         {
-            item._heroStarDisplay = new HeroStarDisplay(StartupLayout.Box(page, "heroStarDisplay", textX, (height / 2f) - 50f, textWidth, 50f), StarSize);
+            item._heroStarDisplay = new HeroStarDisplay(UiBuilder.Panel(page, "heroStarDisplay", textX, (height / 2f) - 50f, textWidth, 50f), StarSize);
         }
-        item._txtDesc = StartupLayout.Label(page, "txtDesc", string.Empty, textX, -5f, textWidth, 64f, 44f, Color.White);
+        item._txtDesc = UiBuilder.Text(page, "txtDesc", string.Empty, textX, -5f, textWidth, 64f, 44f, Color.White);
         item._txtDesc.BestFit = true;
-        item._txtBonus = StartupLayout.Label(page, "bonus", string.Empty, textX, -(height / 2f) + 55f, textWidth, 80f, 30f, new Color(0.75f, 0.8f, 0.9f));
+        item._txtBonus = UiBuilder.Text(page, "bonus", string.Empty, textX, -(height / 2f) + 55f, textWidth, 80f, 30f, new Color(0.75f, 0.8f, 0.9f));
         item._txtBonus.BestFit = true;
         page.AddComponent(item);
         return page;

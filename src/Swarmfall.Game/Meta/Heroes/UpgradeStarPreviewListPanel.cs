@@ -1,9 +1,9 @@
+using Swarmfall.Game.UI;
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Heroes;
@@ -60,11 +60,11 @@ public sealed class UpgradeStarPreviewListPanel : AbsSimpleListPanel<HeroStarBon
     /// <summary>Builds the strip's viewport, content and arrows under <paramref name="parent"/>, pages titled or starred.</summary>
     public static UpgradeStarPreviewListPanel Create(UiElement parent, float width, float height, bool withTitle)
     {
-        var viewPort = StartupLayout.Box(parent, "viewPort", 0f, 0f, width, height);
+        var viewPort = UiBuilder.Panel(parent, "viewPort", 0f, 0f, width, height);
         // Clear, but hit: a drag anywhere on the strip scrolls it.
         viewPort.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0f) });
         viewPort.AddComponent(new Mask { ShowMaskGraphic = false });
-        var content = StartupLayout.Box(viewPort, "content", 0f, 0f, width, height);
+        var content = UiBuilder.Panel(viewPort, "content", 0f, 0f, width, height);
         // Pivot on the left edge: x = -(i + 0.5) * width centres page i.
         content.Rect.Pivot = new Vector2(0f, 0.5f);
         content.Rect.AnchoredPosition = new Vector2(-width / 2f, 0f);

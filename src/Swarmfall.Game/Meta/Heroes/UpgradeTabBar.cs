@@ -1,6 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Heroes;
 
@@ -10,7 +10,7 @@ public sealed class UpgradeTabBar
     public const int LevelTextId = 3300303;
     public const int StarTextId = 3300304;
 
-    private static readonly Color _on = StartupLayout.Blue;
+    private static readonly Color _on = UiPalette.Blue;
     private static readonly Color _off = new(0.25f, 0.28f, 0.35f);
 
     private readonly Button _level;
@@ -20,9 +20,9 @@ public sealed class UpgradeTabBar
     public UpgradeTabBar(UiElement parent, float width)
     {
         float tab = (width / 2f) - 10f;
-        _level = StartupLayout.Button(parent, "tabLevel", HeroScreenServices.Text(LevelTextId), -(tab / 2f) - 10f, 0f, tab, 110f, _off,
+        _level = UiBuilder.Button(parent, "tabLevel", HeroScreenServices.Text(LevelTextId), -(tab / 2f) - 10f, 0f, tab, 110f, _off,
             () => Select(HeroUpgradeType.Level, false));
-        _star = StartupLayout.Button(parent, "tabStar", HeroScreenServices.Text(StarTextId), (tab / 2f) + 10f, 0f, tab, 110f, _off,
+        _star = UiBuilder.Button(parent, "tabStar", HeroScreenServices.Text(StarTextId), (tab / 2f) + 10f, 0f, tab, 110f, _off,
             () => Select(HeroUpgradeType.Star, false));
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Store;
@@ -59,18 +58,18 @@ public sealed class FacebookPanelLogic : UGuiForm
         var root = FormParts.Root(Surface, AssetName);
         root.Rect.Stretch();
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
-        var panel = StartupLayout.Box(root, "Panel", 0f, 40f, 880f, 900f);
+        var panel = UiBuilder.Panel(root, "Panel", 0f, 40f, 880f, 900f);
         UiSkin.Apply(panel.AddComponent(new Image { Color = Color.FromHex("#22304A") }), UiSkin.Panel);
-        StartupLayout.Picture(panel, "logo", "UI/social_page", 0f, 300f, 160f, 160f, Color.FromHex("#3F7FE0"));
-        FormParts.Localized(StartupLayout.Label(panel, "Title", string.Empty, 0f, 170f, 800f, 90f, 56f, Color.FromHex("#FFD166")), TitleTextId).BestFit = true;
-        FormParts.Localized(StartupLayout.Label(panel, "Body", string.Empty, 0f, 50f, 760f, 140f, 38f, Color.White), BodyTextId);
-        _rewardsContainer = StartupLayout.Box(panel, "rewardsContainer", 0f, -130f, 800f, CellSize);
+        UiBuilder.Image(panel, "logo", "UI/social_page", 0f, 300f, 160f, 160f, Color.FromHex("#3F7FE0"));
+        FormParts.Localized(UiBuilder.Text(panel, "Title", string.Empty, 0f, 170f, 800f, 90f, 56f, Color.FromHex("#FFD166")), TitleTextId).BestFit = true;
+        FormParts.Localized(UiBuilder.Text(panel, "Body", string.Empty, 0f, 50f, 760f, 140f, 38f, Color.White), BodyTextId);
+        _rewardsContainer = UiBuilder.Panel(panel, "rewardsContainer", 0f, -130f, 800f, CellSize);
         _rewardsContainer.AddComponent(new HorizontalLayoutGroup { Spacing = 40f, ChildAlignment = UiAlignment.MiddleCenter });
-        _taken = FormParts.Localized(StartupLayout.Label(panel, "takenLabel", string.Empty, 0f, -250f, 760f, 60f, 34f, StartupLayout.Pale), TakenTextId).Element;
-        var go = StartupLayout.Button(panel, "goButton", string.Empty, 0f, -340f, 420f, 130f, StartupLayout.Green, OnGo);
+        _taken = FormParts.Localized(UiBuilder.Text(panel, "takenLabel", string.Empty, 0f, -250f, 760f, 60f, 34f, UiPalette.Pale), TakenTextId).Element;
+        var go = UiBuilder.Button(panel, "goButton", string.Empty, 0f, -340f, 420f, 130f, UiPalette.Green, OnGo);
         FormParts.Localized(go, GoTextId);
         UIButtonSound.AddTo(go);
-        var close = StartupLayout.Button(root, "closeButton", string.Empty, 0f, -500f, 300f, 110f, StartupLayout.Blue, () => Close());
+        var close = UiBuilder.Button(root, "closeButton", string.Empty, 0f, -500f, 300f, 110f, UiPalette.Blue, () => Close());
         FormParts.Localized(close, UiTextIds.CommonClose);
         UIButtonSound.AddTo(close);
     }

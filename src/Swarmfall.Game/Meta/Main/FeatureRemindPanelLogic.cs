@@ -3,7 +3,6 @@ using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.View;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 
@@ -77,24 +76,24 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
         // A tap anywhere puts the card away, as on the reward page.
         root.AddComponent<Button>().OnClick.AddListener(() => Close());
 
-        var card = StartupLayout.Box(root, "Content", 0f, 40f, CardWidth, CardHeight);
-        _glow = StartupLayout.Box(card, "imgBg2", 0f, 110f, 900f, 900f).AddComponent(new Image { Sprite = GameSprites.Ui(RaySprite), Color = new Color(1f, 0.85f, 0.4f, 0.35f), RaycastTarget = false, PreserveAspect = true });
+        var card = UiBuilder.Panel(root, "Content", 0f, 40f, CardWidth, CardHeight);
+        _glow = UiBuilder.Panel(card, "imgBg2", 0f, 110f, 900f, 900f).AddComponent(new Image { Sprite = GameSprites.Ui(RaySprite), Color = new Color(1f, 0.85f, 0.4f, 0.35f), RaycastTarget = false, PreserveAspect = true });
         _glow.Element.Rect.LocalScale = new Vector2(0.7f, 0.7f);
-        _rays = StartupLayout.Box(card, "imgBg", 0f, 110f, 900f, 900f).AddComponent(new Image { Sprite = GameSprites.Ui(RaySprite), Color = Color.White.WithAlpha(DimRayAlpha), RaycastTarget = false, PreserveAspect = true });
-        _cover2 = StartupLayout.Box(card, "imgBgMask", 0f, 110f, 900f, 900f).AddComponent(new Image { Color = _cover, RaycastTarget = false });
+        _rays = UiBuilder.Panel(card, "imgBg", 0f, 110f, 900f, 900f).AddComponent(new Image { Sprite = GameSprites.Ui(RaySprite), Color = Color.White.WithAlpha(DimRayAlpha), RaycastTarget = false, PreserveAspect = true });
+        _cover2 = UiBuilder.Panel(card, "imgBgMask", 0f, 110f, 900f, 900f).AddComponent(new Image { Color = _cover, RaycastTarget = false });
         UiSkin.Apply(_cover2, UiSkin.Box);
-        _figure = StartupLayout.Picture(card, "skeletonGraphic", FigureSprite, 0f, 110f, 620f, 620f, Color.Clear);
+        _figure = UiBuilder.Image(card, "skeletonGraphic", FigureSprite, 0f, 110f, 620f, 620f, Color.Clear);
         AttachFigure();
-        _icon = StartupLayout.Box(card, "icon", 0f, 110f, 256f, 256f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        _icon = UiBuilder.Panel(card, "icon", 0f, 110f, 256f, 256f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         _iconRestSize = _icon.Element.Rect.SizeDelta;
-        _title = StartupLayout.Label(card, "titleText", string.Empty, 0f, (CardHeight / 2f) - 70f, CardWidth - 60f, 110f, 72f, _titleColor);
-        _subTitle = StartupLayout.Label(card, "subTitleText", string.Empty, 0f, -390f, CardWidth - 80f, 110f, 52f, Color.White);
-        _desc = StartupLayout.Label(card, "descText", string.Empty, 0f, -500f, CardWidth - 100f, 140f, 38f, _hintColor);
+        _title = UiBuilder.Text(card, "titleText", string.Empty, 0f, (CardHeight / 2f) - 70f, CardWidth - 60f, 110f, 72f, _titleColor);
+        _subTitle = UiBuilder.Text(card, "subTitleText", string.Empty, 0f, -390f, CardWidth - 80f, 110f, 52f, Color.White);
+        _desc = UiBuilder.Text(card, "descText", string.Empty, 0f, -500f, CardWidth - 100f, 140f, 38f, _hintColor);
         _desc.Wrap = true;
         _subTitle.Wrap = true;
         foreach (var text in new[] { _title, _subTitle, _desc })
             FormParts.FontOnly(text);
-        var close = StartupLayout.Label(root, "Close", string.Empty, 0f, -(CardHeight / 2f) - 40f, CardWidth - 80f, 66f, 44f, _hintColor);
+        var close = UiBuilder.Text(root, "Close", string.Empty, 0f, -(CardHeight / 2f) - 40f, CardWidth - 80f, 66f, 44f, _hintColor);
         FormParts.Localized(close, UiTextIds.CommonTapToClose);
     }
 

@@ -9,7 +9,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
@@ -92,18 +91,18 @@ public sealed class FeedbackPanelLogic : UGuiForm
         var root = FormParts.Root(Surface, AssetName);
         root.Rect.Stretch();
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
-        var panel = StartupLayout.Box(root, "Panel", 0f, 40f, 940f, 1320f);
+        var panel = UiBuilder.Panel(root, "Panel", 0f, 40f, 940f, 1320f);
         UiSkin.Apply(panel.AddComponent(new Image { Color = Color.FromHex("#22304A") }), UiSkin.Panel);
-        FormParts.Localized(StartupLayout.Label(panel, "Title", string.Empty, 0f, 560f, 820f, 100f, 64f, Color.FromHex("#FFD166")), TitleTextId);
+        FormParts.Localized(UiBuilder.Text(panel, "Title", string.Empty, 0f, 560f, 820f, 100f, 64f, Color.FromHex("#FFD166")), TitleTextId);
         Description = Field(panel, "descInputField", 0f, 230f, 820f, 540f, DescriptionHintTextId, FeedbackApiClient.MaxContentChars, multiline: true);
-        _count = StartupLayout.Label(panel, "count", string.Empty, 300f, -62f, 220f, 40f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleRight);
+        _count = UiBuilder.Text(panel, "count", string.Empty, 300f, -62f, 220f, 40f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleRight);
         Email = Field(panel, "emailInputField", 0f, -140f, 820f, 110f, EmailHintTextId, FeedbackApiClient.MaxContactChars, multiline: false);
         Description.OnValueChanged.AddListener(_ => ShowCount());
         ScreenshotShelf(panel);
-        var send = StartupLayout.Button(panel, "confirmButton", string.Empty, 180f, -540f, 360f, 130f, StartupLayout.Green, Submit);
+        var send = UiBuilder.Button(panel, "confirmButton", string.Empty, 180f, -540f, 360f, 130f, UiPalette.Green, Submit);
         FormParts.Localized(send, SendTextId);
         UIButtonSound.AddTo(send);
-        var close = StartupLayout.Button(panel, "closeButton", string.Empty, -220f, -540f, 300f, 130f, StartupLayout.Blue, () => Close());
+        var close = UiBuilder.Button(panel, "closeButton", string.Empty, -220f, -540f, 300f, 130f, UiPalette.Blue, () => Close());
         FormParts.Localized(close, UiTextIds.CommonClose);
         UIButtonSound.AddTo(close);
     }
@@ -273,11 +272,11 @@ public sealed class FeedbackPanelLogic : UGuiForm
         cell.Rect.Pivot = _imageTemplate.Rect.Pivot;
         cell.Rect.SizeDelta = _imageTemplate.Rect.SizeDelta;
         UiSkin.Apply(cell.AddComponent(new Image { Color = Color.FromHex("#141B2D"), RaycastTarget = false }), UiSkin.Inset);
-        var picture = StartupLayout.Box(cell, "picture", 0f, 0f, CellSize - 8f, CellSize - 8f);
+        var picture = UiBuilder.Panel(cell, "picture", 0f, 0f, CellSize - 8f, CellSize - 8f);
         float aspect = (float)texture.Width / texture.Height;
         picture.Rect.SizeDelta = aspect >= 1f ? new Vector2(CellSize - 8f, (CellSize - 8f) / aspect) : new Vector2((CellSize - 8f) * aspect, CellSize - 8f);
         picture.AddComponent(new Image { Sprite = UiSprite.Whole(texture), RaycastTarget = false });
-        StartupLayout.Button(cell, "Close", "x", (CellSize / 2f) - 20f, (CellSize / 2f) - 20f, 48f, 48f, Color.FromHex("#B8433A"), () => Remove(cell));
+        UiBuilder.Button(cell, "Close", "x", (CellSize / 2f) - 20f, (CellSize / 2f) - 20f, 48f, 48f, Color.FromHex("#B8433A"), () => Remove(cell));
         _screenshots.Add((cell, png, texture));
         PlaceCells();
     }
@@ -303,16 +302,16 @@ public sealed class FeedbackPanelLogic : UGuiForm
     // The row of attached pictures and the two ways to add one.
     private void ScreenshotShelf(UiElement panel)
     {
-        var heading = FormParts.Localized(StartupLayout.Label(panel, "screenshotsTitle", string.Empty, -250f, -245f, 320f, 60f, 34f, Color.FromHex("#C9D6F0"),
+        var heading = FormParts.Localized(UiBuilder.Text(panel, "screenshotsTitle", string.Empty, -250f, -245f, 320f, 60f, 34f, Color.FromHex("#C9D6F0"),
             UiAlignment.MiddleLeft), ScreenshotsTextId);
         heading.BestFit = true;
-        var shelf = StartupLayout.Box(panel, "screenshots", 0f, -360f, 820f, CellSize + 12f);
-        _imageTemplate = StartupLayout.Box(shelf, "imageTemplate", -410f + (CellSize / 2f), 0f, CellSize, CellSize);
+        var shelf = UiBuilder.Panel(panel, "screenshots", 0f, -360f, 820f, CellSize + 12f);
+        _imageTemplate = UiBuilder.Panel(shelf, "imageTemplate", -410f + (CellSize / 2f), 0f, CellSize, CellSize);
         _imageTemplate.SetActive(false);
-        var screen = StartupLayout.Button(panel, "screenButton", string.Empty, 75f, -245f, 210f, 76f, StartupLayout.Blue, OnAddScreen);
+        var screen = UiBuilder.Button(panel, "screenButton", string.Empty, 75f, -245f, 210f, 76f, UiPalette.Blue, OnAddScreen);
         FormParts.Localized(screen, ScreenTextId);
         UIButtonSound.AddTo(screen);
-        var add = StartupLayout.Button(panel, "addScreenShotButton", string.Empty, 300f, -245f, 210f, 76f, StartupLayout.Blue, OnAddScreenshot);
+        var add = UiBuilder.Button(panel, "addScreenShotButton", string.Empty, 300f, -245f, 210f, 76f, UiPalette.Blue, OnAddScreenshot);
         FormParts.Localized(add, AddPictureTextId);
         UIButtonSound.AddTo(add);
     }
@@ -332,12 +331,12 @@ public sealed class FeedbackPanelLogic : UGuiForm
     // A box with its hint while empty; a tap on it takes the keyboard.
     private static TextInput Field(UiElement panel, string name, float x, float y, float width, float height, int hintTextId, int maxLength, bool multiline)
     {
-        var box = StartupLayout.Box(panel, name, x, y, width, height);
+        var box = UiBuilder.Panel(panel, name, x, y, width, height);
         var backing = UiSkin.Apply(box.AddComponent(new Image { Color = Color.FromHex("#141B2D") }), UiSkin.Inset);
-        var hint = FormParts.Localized(StartupLayout.Label(box, "hint", string.Empty, 0f, 0f, width - 48f, height - 32f, 40f, Color.FromHex("#6F7B96"),
+        var hint = FormParts.Localized(UiBuilder.Text(box, "hint", string.Empty, 0f, 0f, width - 48f, height - 32f, 40f, Color.FromHex("#6F7B96"),
             multiline ? UiAlignment.UpperLeft : UiAlignment.MiddleLeft), hintTextId);
         hint.RaycastTarget = false;
-        var text = StartupLayout.Label(box, "text", string.Empty, 0f, 0f, width - 48f, height - 32f, 40f, Color.White,
+        var text = UiBuilder.Text(box, "text", string.Empty, 0f, 0f, width - 48f, height - 32f, 40f, Color.White,
             multiline ? UiAlignment.UpperLeft : UiAlignment.MiddleLeft);
         text.RaycastTarget = false;
         text.Wrap = multiline;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -60,17 +59,17 @@ public sealed class FunctionGuideLogic : UGuiForm
         for (int i = 0; i < _mask.Length; i++)
         {
             // Four shades around the hole: they take every tap but the hole's.
-            _mask[i] = StartupLayout.Box(_root, "ImgMask" + i, 0f, 0f, 0f, 0f);
+            _mask[i] = UiBuilder.Panel(_root, "ImgMask" + i, 0f, 0f, 0f, 0f);
             _mask[i].AddComponent(new Image { Color = _shade });
         }
-        _area = StartupLayout.Button(_root, "BtnArea", string.Empty, 0f, 0f, HoleSize, HoleSize, new Color(1f, 1f, 1f, 0f), OnAreaClicked).Element;
+        _area = UiBuilder.Button(_root, "BtnArea", string.Empty, 0f, 0f, HoleSize, HoleSize, new Color(1f, 1f, 1f, 0f), OnAreaClicked).Element;
         var image = _area.GetComponent<Image>()!;
         image.Sprite = null;
         image.Color = new Color(1f, 1f, 1f, 0f);
-        _ring = StartupLayout.Picture(_root, "ImgArea", TapRing, 0f, 0f, HoleSize, HoleSize, Color.White);
+        _ring = UiBuilder.Image(_root, "ImgArea", TapRing, 0f, 0f, HoleSize, HoleSize, Color.White);
         _ringImage = _ring.GetComponent<Image>();
-        _hand = StartupLayout.Picture(_root, "ImgHand", TapHand, 0f, 0f, 110f, 150f, StartupLayout.Pale);
-        var skip = StartupLayout.Button(_root, "BtnClose", string.Empty, 380f, 700f, 240f, 100f, StartupLayout.Night, OnCloseClicked);
+        _hand = UiBuilder.Image(_root, "ImgHand", TapHand, 0f, 0f, 110f, 150f, UiPalette.Pale);
+        var skip = UiBuilder.Button(_root, "BtnClose", string.Empty, 380f, 700f, 240f, 100f, UiPalette.Night, OnCloseClicked);
         FormParts.Localized(skip, SkipTextId);
     }
 

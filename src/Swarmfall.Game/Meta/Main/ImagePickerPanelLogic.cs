@@ -5,7 +5,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -63,28 +62,28 @@ public sealed class ImagePickerPanelLogic : UGuiForm
         var root = FormParts.Root(Surface, AssetName);
         root.Rect.Stretch();
         root.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
-        var panel = StartupLayout.Box(root, "Panel", 0f, 0f, 940f, 1500f);
+        var panel = UiBuilder.Panel(root, "Panel", 0f, 0f, 940f, 1500f);
         UiSkin.Apply(panel.AddComponent(new Image { Color = Color.FromHex("#22304A") }), UiSkin.Panel);
-        FormParts.Localized(StartupLayout.Label(panel, "Title", string.Empty, 0f, 660f, 820f, 90f, 60f, Color.FromHex("#FFD166")), TitleTextId);
-        _folderLabel = StartupLayout.Label(panel, "folder", string.Empty, -110f, 560f, 600f, 70f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleLeft);
+        FormParts.Localized(UiBuilder.Text(panel, "Title", string.Empty, 0f, 660f, 820f, 90f, 60f, Color.FromHex("#FFD166")), TitleTextId);
+        _folderLabel = UiBuilder.Text(panel, "folder", string.Empty, -110f, 560f, 600f, 70f, 32f, Color.FromHex("#A8B2C8"), UiAlignment.MiddleLeft);
         _folderLabel.BestFit = true;
-        var up = StartupLayout.Button(panel, "upButton", string.Empty, 300f, 560f, 220f, 90f, _folderColor, GoUp);
+        var up = UiBuilder.Button(panel, "upButton", string.Empty, 300f, 560f, 220f, 90f, _folderColor, GoUp);
         FormParts.Localized(up, UpTextId);
         UIButtonSound.AddTo(up);
         for (int i = 0; i < RowsPerPage; i++)
         {
             int row = i;
-            _rows[i] = StartupLayout.Button(panel, "entry" + i.ToString(CultureInfo.InvariantCulture), string.Empty, 0f, 430f - (i * 120f), 820f, 105f,
+            _rows[i] = UiBuilder.Button(panel, "entry" + i.ToString(CultureInfo.InvariantCulture), string.Empty, 0f, 430f - (i * 120f), 820f, 105f,
                 _folderColor, () => Choose(row));
             UIButtonSound.AddTo(_rows[i]);
         }
-        _emptyLabel = FormParts.Localized(StartupLayout.Label(panel, "empty", string.Empty, 0f, 200f, 820f, 100f, 40f, Color.FromHex("#A8B2C8")), EmptyTextId);
-        var previous = StartupLayout.Button(panel, "previousButton", "<", -330f, -560f, 140f, 100f, _folderColor, () => ShowPage(_page - 1));
+        _emptyLabel = FormParts.Localized(UiBuilder.Text(panel, "empty", string.Empty, 0f, 200f, 820f, 100f, 40f, Color.FromHex("#A8B2C8")), EmptyTextId);
+        var previous = UiBuilder.Button(panel, "previousButton", "<", -330f, -560f, 140f, 100f, _folderColor, () => ShowPage(_page - 1));
         UIButtonSound.AddTo(previous);
-        _pageLabel = StartupLayout.Label(panel, "page", string.Empty, -190f, -560f, 140f, 100f, 40f, Color.White);
-        var next = StartupLayout.Button(panel, "nextButton", ">", -50f, -560f, 140f, 100f, _folderColor, () => ShowPage(_page + 1));
+        _pageLabel = UiBuilder.Text(panel, "page", string.Empty, -190f, -560f, 140f, 100f, 40f, Color.White);
+        var next = UiBuilder.Button(panel, "nextButton", ">", -50f, -560f, 140f, 100f, _folderColor, () => ShowPage(_page + 1));
         UIButtonSound.AddTo(next);
-        var close = StartupLayout.Button(panel, "closeButton", string.Empty, 270f, -560f, 280f, 110f, StartupLayout.Blue, () => Close());
+        var close = UiBuilder.Button(panel, "closeButton", string.Empty, 270f, -560f, 280f, 110f, UiPalette.Blue, () => Close());
         FormParts.Localized(close, UiTextIds.CommonClose);
         UIButtonSound.AddTo(close);
     }

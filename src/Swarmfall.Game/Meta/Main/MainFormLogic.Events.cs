@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -39,15 +38,15 @@ public sealed partial class MainFormLogic
 
     private static T EventEntry<T>(UiElement home, string name, float y, string icon, int label) where T : EventTaskEntry, new()
     {
-        var box = StartupLayout.Box(home, name, 432f, y, 180f, 200f);
+        var box = UiBuilder.Panel(home, name, 432f, y, 180f, 200f);
         // The backing takes the taps for the whole entry, icon and label included.
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
-        StartupLayout.Picture(box, "icon", icon, 0f, 20f, 140f, 140f, StartupLayout.Ember);
-        var text = StartupLayout.Label(box, "label", string.Empty, 0f, -78f, 176f, 50f, 30f, Color.White);
+        UiBuilder.Image(box, "icon", icon, 0f, 20f, 140f, 140f, UiPalette.Ember);
+        var text = UiBuilder.Text(box, "label", string.Empty, 0f, -78f, 176f, 50f, 30f, Color.White);
         // Thai and Vietnamese names run longer; they shrink to the entry's width.
         text.BestFit = true;
         FormParts.Localized(text, label);
-        var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 62f, 80f, 40f, 40f, Color.FromHex("#E5403A"));
+        var dot = UiBuilder.Image(box, "alert", "UI/red_dot", 62f, 80f, 40f, 40f, Color.FromHex("#E5403A"));
         dot.SetActive(false);
         // Attached while shown: its first binding hides it unless the model says the event is open.
         var entry = box.AddComponent(new T { AlertGo = dot });

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 
@@ -25,11 +24,11 @@ public sealed partial class MainFormLogic
     partial void BuildFirstPayEntry(UiElement home)
     {
         var box = StoreEntry(LeftSideBar!.Element, FirstPayEntryName, 0f, -165f, "UI/first_pay", FirstPayRewardLogic.FormId);
-        var label = StartupLayout.Label(box, "label", string.Empty, 0f, -58f, 160f, 44f, 30f, Color.White);
+        var label = UiBuilder.Text(box, "label", string.Empty, 0f, -58f, 160f, 44f, 30f, Color.White);
         label.BestFit = true;
         label.RaycastTarget = false;
         FormParts.Localized(label, FirstPayEntryTextId);
-        _firstPayAlert = StartupLayout.Picture(box, "alert", "UI/red_dot", 58f, 74f, 40f, 40f, Color.FromHex("#E5403A"));
+        _firstPayAlert = UiBuilder.Image(box, "alert", "UI/red_dot", 58f, 74f, 40f, 40f, Color.FromHex("#E5403A"));
         _firstPayAlert.SetActive(false);
         box.SetActive(false);
         FirstPayEntry = box;

@@ -3,7 +3,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
@@ -42,31 +41,31 @@ public sealed partial class MainFormLogic
         page.Find("title")?.Destroy();
         if (PlayerData.Instance?.Equipment.Manager is not EquipmentManager manager || GameEntry.Event is not { } events)
             return;
-        var top = StartupLayout.Box(page, "MainEquipTop", 0f, 400f, 1080f, 800f, StartupLayout.Panel);
-        var figure = StartupLayout.Box(top, "PlayerContiner", 0f, 170f, 400f, 400f);
+        var top = UiBuilder.Panel(page, "MainEquipTop", 0f, 400f, 1080f, 800f, UiPalette.Panel);
+        var figure = UiBuilder.Panel(top, "PlayerContiner", 0f, 170f, 400f, 400f);
         figure.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         EquipTop = top.AddComponent(new MainEquipTop { PlayerContiner = figure });
         for (int part = 1; part <= 6; part++)
             EquipTop.Slots[part - 1] = BuildSlot(top, part, _slotPlaces[part - 1] - new Vector2(0f, 400f));
-        EquipTop.TextAP = Total(top, "TextAP", -150f, EquipDetailItemLogic.AttackIcon, StartupLayout.Ember);
-        EquipTop.TextHP = Total(top, "TextHP", 150f, EquipDetailItemLogic.HealthIcon, StartupLayout.Green);
+        EquipTop.TextAP = Total(top, "TextAP", -150f, EquipDetailItemLogic.AttackIcon, UiPalette.Ember);
+        EquipTop.TextHP = Total(top, "TextHP", 150f, EquipDetailItemLogic.HealthIcon, UiPalette.Green);
 
-        var merge = FormParts.Localized(StartupLayout.Button(top, "BtnMerge", string.Empty, -330f, -320f, 300f, 120f, StartupLayout.Ember, EquipTop.OnOpenMergeClicked),
+        var merge = FormParts.Localized(UiBuilder.Button(top, "BtnMerge", string.Empty, -330f, -320f, 300f, 120f, UiPalette.Ember, EquipTop.OnOpenMergeClicked),
             UiTextIds.MergeMerge);
         UIButtonSound.AddTo(merge);
         ButtonIcon(merge, "UI/merge");
         EquipTop.ImgMergeAlert = MainEquipPanel.RedDot(merge.Element, 120f);
-        var hero = FormParts.Localized(StartupLayout.Button(top, "BtnChangeHero", string.Empty, 330f, -320f, 300f, 120f, StartupLayout.Blue, EquipTop.OnChangeHeroClicked),
+        var hero = FormParts.Localized(UiBuilder.Button(top, "BtnChangeHero", string.Empty, 330f, -320f, 300f, 120f, UiPalette.Blue, EquipTop.OnChangeHeroClicked),
             ChangeHeroTextId);
         UIButtonSound.AddTo(hero);
         ButtonIcon(hero, "UI/hero_swap");
         EquipTop.ChangeHeroBg = hero.Element.GetComponent<Image>();
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 300f, 120f, StartupLayout.Night, SEquipPreviewCtrl.OnPreviewClick),
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(top, "BtnSPreview", string.Empty, 0f, -320f, 300f, 120f, UiPalette.Night, SEquipPreviewCtrl.OnPreviewClick),
             SGradePreviewTextId));
         EquipTop.Listen(events);
 
         // Opaque: the fight page's scene must not show through the bag.
-        var ui = new UiBuilder(StartupLayout.Box(page, "MainEquipPanel", 0f, -405f, 1080f, 790f, StartupLayout.Panel));
+        var ui = new UiBuilder(UiBuilder.Panel(page, "MainEquipPanel", 0f, -405f, 1080f, 790f, UiPalette.Panel));
         ui.List("ScrollRect", out var list, 1060f, 770f);
         list.Element.Rect.Stretch();
         var bag = list.Element.AddComponent(new MainEquipPanel { ListView = list });
@@ -79,7 +78,7 @@ public sealed partial class MainFormLogic
         list.AddTemplate(MainEquipPanel.PanelBottom, bottom);
         bag.Bind(manager, events);
         EquipPanel = bag;
-        var empty = FormParts.Localized(StartupLayout.Label(page, "emptyBag", string.Empty, 0f, -460f, 900f, 120f, 38f, StartupLayout.Pale), EmptyBagTextId);
+        var empty = FormParts.Localized(UiBuilder.Text(page, "emptyBag", string.Empty, 0f, -460f, 900f, 120f, 38f, UiPalette.Pale), EmptyBagTextId);
         empty.Wrap = true;
         empty.Element.AddComponent(new EmptyBagHint { Bag = bag });
     }
@@ -92,10 +91,10 @@ public sealed partial class MainFormLogic
 
     private static EquipSlotItemLogic BuildSlot(UiElement top, int part, Vector2 at)
     {
-        var slot = StartupLayout.Box(top, "Slot" + part, at.X, at.Y, SlotSize, SlotSize, StartupLayout.Night);
-        var holder = StartupLayout.Box(slot, "ImgPlackHolder", 0f, 0f, SlotSize * 0.62f, SlotSize * 0.62f);
+        var slot = UiBuilder.Panel(top, "Slot" + part, at.X, at.Y, SlotSize, SlotSize, UiPalette.Night);
+        var holder = UiBuilder.Panel(slot, "ImgPlackHolder", 0f, 0f, SlotSize * 0.62f, SlotSize * 0.62f);
         var placeholder = holder.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Color = new Color(1f, 1f, 1f, 0.35f) });
-        var boxElement = StartupLayout.Box(slot, "ItemBox", 0f, 0f, SlotSize, SlotSize);
+        var boxElement = UiBuilder.Panel(slot, "ItemBox", 0f, 0f, SlotSize, SlotSize);
         var box = ItemBox.Create(boxElement);
         box.EquipItemLogic.QualityFrame!.RaycastTarget = true;
         var icons = new UiSprite?[7];
@@ -118,7 +117,7 @@ public sealed partial class MainFormLogic
         if (Data.Assets.GameSprites.Ui(sprite) is not { } picture)
             return;
         float width = button.Element.Rect.SizeDelta.X;
-        var icon = StartupLayout.Box(button.Element, "icon", (-width / 2f) + 50f, 0f, 72f, 72f);
+        var icon = UiBuilder.Panel(button.Element, "icon", (-width / 2f) + 50f, 0f, 72f, 72f);
         icon.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false });
         var label = button.Element.Find("label")!;
         label.Rect.SizeDelta = new Vector2(width - 120f, label.Rect.SizeDelta.Y);
@@ -127,17 +126,17 @@ public sealed partial class MainFormLogic
 
     private static Text Total(UiElement top, string name, float x, string icon, Color color)
     {
-        var back = StartupLayout.Box(top, name + "Back", x, -170f, 260f, 90f, StartupLayout.Night);
-        var picture = StartupLayout.Box(back, "icon", -85f, 0f, 72f, 72f);
+        var back = UiBuilder.Panel(top, name + "Back", x, -170f, 260f, 90f, UiPalette.Night);
+        var picture = UiBuilder.Panel(back, "icon", -85f, 0f, 72f, 72f);
         picture.AddComponent(new Image { Sprite = Data.Assets.GameSprites.Ui(icon), PreserveAspect = true, RaycastTarget = false });
-        return StartupLayout.Label(back, name, "0", 45f, 0f, 170f, 80f, 46f, color, UiAlignment.MiddleLeft);
+        return UiBuilder.Text(back, name, "0", 45f, 0f, 170f, 80f, 46f, color, UiAlignment.MiddleLeft);
     }
 
     private static UiElement Heading(UiElement content, string name, int textId, float height)
     {
         var row = content.AddChild(name);
         row.Rect.SizeDelta = new Vector2(1060f, height);
-        FormParts.Localized(StartupLayout.Label(row, "title", string.Empty, 0f, 0f, 900f, height, 42f, StartupLayout.Pale), textId);
+        FormParts.Localized(UiBuilder.Text(row, "title", string.Empty, 0f, 0f, 900f, height, 42f, UiPalette.Pale), textId);
         return row;
     }
 }

@@ -4,7 +4,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
@@ -42,13 +41,13 @@ public sealed partial class MainFormLogic
 
     partial void BuildFightMission(UiElement home)
     {
-        MissionNameText = StartupLayout.Label(home, "missionNameText", string.Empty, 0f, 550f, 640f, 90f, 60f, Color.White);
-        var button = StartupLayout.Button(home, "missionButton", string.Empty, 0f, 290f, 320f, 400f, Color.White, OpenMissionSelect);
+        MissionNameText = UiBuilder.Text(home, "missionNameText", string.Empty, 0f, 550f, 640f, 90f, 60f, Color.White);
+        var button = UiBuilder.Button(home, "missionButton", string.Empty, 0f, 290f, 320f, 400f, Color.White, OpenMissionSelect);
         button.Element.Find("label")?.Destroy();
         var frame = button.Element.GetComponent<Image>()!;
-        frame.Color = StartupLayout.Panel;
-        MissionIcon = StartupLayout.Box(button.Element, "missionIcon", 0f, 0f, 296f, 376f).AddComponent(new Image { RaycastTarget = false });
-        MissionMaxTime = StartupLayout.Label(home, "missionMaxTime", string.Empty, 0f, 40f, 640f, 70f, 40f, StartupLayout.Pale);
+        frame.Color = UiPalette.Panel;
+        MissionIcon = UiBuilder.Panel(button.Element, "missionIcon", 0f, 0f, 296f, 376f).AddComponent(new Image { RaycastTarget = false });
+        MissionMaxTime = UiBuilder.Text(home, "missionMaxTime", string.Empty, 0f, 40f, 640f, 70f, 40f, UiPalette.Pale);
         // Long names and the longer languages shrink rather than run past the picture's width.
         MissionNameText.BestFit = true;
         MissionMaxTime.BestFit = true;

@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -18,14 +17,14 @@ public sealed partial class MainFormLogic
     // The entry hides itself while the feature is locked and looks again each time the page shows.
     partial void BuildMissionCenterEntry(UiElement home)
     {
-        var box = StartupLayout.Box(home, MissionCenterEntryName, -450f, 580f, 150f, 170f);
+        var box = UiBuilder.Panel(home, MissionCenterEntryName, -450f, 580f, 150f, 170f);
         // The whole box is the button: icon and label alike.
         box.AddComponent(new Image { Color = Color.Clear });
-        StartupLayout.Picture(box, "icon", "UI/mission_center", 0f, 16f, 128f, 128f, StartupLayout.Ember);
-        var label = StartupLayout.Label(box, "label", string.Empty, 0f, -62f, 170f, 48f, 34f, Color.White);
+        UiBuilder.Image(box, "icon", "UI/mission_center", 0f, 16f, 128f, 128f, UiPalette.Ember);
+        var label = UiBuilder.Text(box, "label", string.Empty, 0f, -62f, 170f, 48f, 34f, Color.White);
         label.BestFit = true;
         FormParts.Localized(label, MissionTexts.Entry);
-        var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 56f, 68f, 40f, 40f, Color.FromHex("#E8382F"));
+        var dot = UiBuilder.Image(box, "alert", "UI/red_dot", 56f, 68f, 40f, 40f, Color.FromHex("#E8382F"));
         dot.SetActive(false);
         var entry = box.AddComponent(new MissionCenterEntry { AlertGo = dot });
         MissionEntry = entry;

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -46,7 +45,7 @@ public sealed partial class MainFormLogic
     // A column with a faint backing that holds its entries; it hides while none of them shows.
     private static SidePanelCtrl SideBar(UiElement home, string name, float x, float y, float height)
     {
-        var bar = StartupLayout.Box(home, name, x, y, 190f, height);
+        var bar = UiBuilder.Panel(home, name, x, y, 190f, height);
         UiSkin.Apply(bar.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.12f, 0.35f), RaycastTarget = false }), UiSkin.Panel);
         bar.SetActive(false);
         return bar.AddComponent(new SidePanelCtrl());
@@ -63,14 +62,14 @@ public sealed partial class MainFormLogic
         Func<Task<bool>>? alertFromServer = null)
     {
         // Shorter than the sign-in's: two fit between it and the settings button.
-        var box = StartupLayout.Box(bar.Element, name, 0f, y, 170f, 158f);
+        var box = UiBuilder.Panel(bar.Element, name, 0f, y, 170f, 158f);
         // The backing takes the taps for the whole entry, icon and label included.
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
-        StartupLayout.Picture(box, "icon", icon, 0f, 18f, 100f, 100f, StartupLayout.Ember);
-        var text = StartupLayout.Label(box, "label", string.Empty, 0f, -54f, 166f, 44f, 28f, Color.White);
+        UiBuilder.Image(box, "icon", icon, 0f, 18f, 100f, 100f, UiPalette.Ember);
+        var text = UiBuilder.Text(box, "label", string.Empty, 0f, -54f, 166f, 44f, 28f, Color.White);
         text.BestFit = true;
         FormParts.Localized(text, label);
-        var dot = StartupLayout.Picture(box, "alert", "UI/red_dot", 60f, 58f, 40f, 40f, Color.FromHex("#E5403A"));
+        var dot = UiBuilder.Image(box, "alert", "UI/red_dot", 60f, 58f, 40f, 40f, Color.FromHex("#E5403A"));
         dot.SetActive(false);
         var entry = box.AddComponent(new PackEntry
         {

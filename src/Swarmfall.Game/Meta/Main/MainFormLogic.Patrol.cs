@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -26,34 +25,34 @@ public sealed partial class MainFormLogic
 
     partial void BuildPatrolEntry(UiElement home)
     {
-        var holder = StartupLayout.Box(home, "patrolEntry", PatrolEntryX, PatrolEntryY, 260f, 220f);
-        var button = StartupLayout.Button(holder, "patrolBtn", string.Empty, 0f, -40f, 260f, 140f, StartupLayout.Night, OnPatrolButtonClick);
+        var holder = UiBuilder.Panel(home, "patrolEntry", PatrolEntryX, PatrolEntryY, 260f, 220f);
+        var button = UiBuilder.Button(holder, "patrolBtn", string.Empty, 0f, -40f, 260f, 140f, UiPalette.Night, OnPatrolButtonClick);
         var label = button.Element.Find("label")!;
         label.Rect.SizeDelta = new System.Numerics.Vector2(150f, 60f);
         label.Rect.AnchoredPosition = new System.Numerics.Vector2(45f, -20f);
         label.GetComponent<Text>()!.FontSize = 36f;
         FormParts.Localized(button, UiTextIds.MainPatrol);
         UIButtonSound.AddTo(button);
-        var bg = StartupLayout.Box(holder, "bg", -65f, -15f, 150f, 150f);
-        StartupLayout.Picture(bg, "ringBack", "UI/patrol_ring_back", 0f, 0f, 150f, 150f, StartupLayout.Panel).GetComponent<Image>()!.RaycastTarget = false;
-        var ring = StartupLayout.Picture(bg, "ringIv", "UI/patrol_ring", 0f, 0f, 150f, 150f, StartupLayout.Ember).GetComponent<Image>()!;
+        var bg = UiBuilder.Panel(holder, "bg", -65f, -15f, 150f, 150f);
+        UiBuilder.Image(bg, "ringBack", "UI/patrol_ring_back", 0f, 0f, 150f, 150f, UiPalette.Panel).GetComponent<Image>()!.RaycastTarget = false;
+        var ring = UiBuilder.Image(bg, "ringIv", "UI/patrol_ring", 0f, 0f, 150f, 150f, UiPalette.Ember).GetComponent<Image>()!;
         ring.RaycastTarget = false;
         ring.Type = ImageType.Filled;
         ring.FillMethod = FillMethod.Radial360;
         ring.FillOrigin = FillOrigin.Top;
         ring.FillAmount = 0f;
-        var figureHolder = StartupLayout.Box(bg, "playerSg", 0f, 0f, 100f, 100f);
-        var figure = StartupLayout.Picture(figureHolder, "figure", PatrolPanel.FigureSprite(), 0f, 4f, 96f, 96f, StartupLayout.Blue);
+        var figureHolder = UiBuilder.Panel(bg, "playerSg", 0f, 0f, 100f, 100f);
+        var figure = UiBuilder.Image(figureHolder, "figure", PatrolPanel.FigureSprite(), 0f, 4f, 96f, 96f, UiPalette.Blue);
         figure.GetComponent<Image>()!.RaycastTarget = false;
-        var tip = StartupLayout.Picture(bg, "tip", "UI/red_dot", 56f, 56f, 44f, 44f, Color.FromHex("#E5403A"));
+        var tip = UiBuilder.Image(bg, "tip", "UI/red_dot", 56f, 56f, 44f, 44f, Color.FromHex("#E5403A"));
         tip.GetComponent<Image>()!.RaycastTarget = false;
         tip.SetActive(false);
         PatrolEntry = holder.AddComponent(new PatrolEntrance { Ring = ring, Tip = tip, Figure = figure, Bg = bg });
         // Locked, the entry keeps its place: a padlock on the button and what opens it above.
-        var padlock = StartupLayout.Picture(button.Element, "lock", "UI/lock", -90f, 0f, 70f, 70f, StartupLayout.Pale);
-        var conditionBox = StartupLayout.Box(holder, "lockConditionBox", 0f, 62f, 270f, 92f);
+        var padlock = UiBuilder.Image(button.Element, "lock", "UI/lock", -90f, 0f, 70f, 70f, UiPalette.Pale);
+        var conditionBox = UiBuilder.Panel(holder, "lockConditionBox", 0f, 62f, 270f, 92f);
         UiSkin.Apply(conditionBox.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.12f, 0.72f), RaycastTarget = false }), UiSkin.Panel);
-        var condition = StartupLayout.Label(conditionBox, "lockCondition", string.Empty, 0f, 0f, 250f, 80f, 30f, Color.White);
+        var condition = UiBuilder.Text(conditionBox, "lockCondition", string.Empty, 0f, 0f, 250f, 80f, 30f, Color.White);
         condition.Wrap = true;
         condition.BestFit = true;
         condition.RaycastTarget = false;

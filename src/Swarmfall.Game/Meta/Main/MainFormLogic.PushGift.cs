@@ -2,7 +2,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 
@@ -30,7 +29,7 @@ public sealed partial class MainFormLogic
     partial void BuildPushGiftEntry(UiElement home)
     {
         var box = StoreEntry(RightSideBar!.Element, PushGiftEntryName, 0f, -80f, "UI/push_gift", PushGiftPanelLogic.FormId);
-        _pushGiftTime = StartupLayout.Label(box, "titleText", string.Empty, 0f, -58f, 160f, 44f, 30f, StartupLayout.Pale);
+        _pushGiftTime = UiBuilder.Text(box, "titleText", string.Empty, 0f, -58f, 160f, 44f, 30f, UiPalette.Pale);
         _pushGiftTime.BestFit = true;
         _pushGiftTime.RaycastTarget = false;
         // On the page, not the entry: a hidden entry still learns of an offer that comes due.
@@ -42,10 +41,10 @@ public sealed partial class MainFormLogic
     // A side-bar button of the store: its backing takes the taps and opens its form.
     private static UiElement StoreEntry(UiElement home, string name, float x, float y, string icon, int formId)
     {
-        var box = StartupLayout.Box(home, name, x, y, 164f, 160f);
+        var box = UiBuilder.Panel(home, name, x, y, 164f, 160f);
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
         box.AddComponent(new Button()).OnClick.AddListener(() => GameEntry.UI?.OpenUIForm(formId));
-        StartupLayout.Picture(box, "icon", icon, 0f, 18f, 100f, 100f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
+        UiBuilder.Image(box, "icon", icon, 0f, 18f, 100f, 100f, UiPalette.Ember).GetComponent<Image>()!.RaycastTarget = false;
         return box;
     }
 

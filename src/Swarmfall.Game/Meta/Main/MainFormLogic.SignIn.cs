@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -19,15 +18,15 @@ public sealed partial class MainFormLogic
 
     partial void BuildSignInEntry(UiElement home)
     {
-        var holder = StartupLayout.Box(home, "signInEntry", SignInEntryX, SignInEntryY, 170f, 190f);
-        var button = StartupLayout.Button(holder, DailySignInEntry.ButtonName, string.Empty, 0f, 0f, 170f, 190f, StartupLayout.Night, () => SignInEntry?.OnClickEntry());
+        var holder = UiBuilder.Panel(home, "signInEntry", SignInEntryX, SignInEntryY, 170f, 190f);
+        var button = UiBuilder.Button(holder, DailySignInEntry.ButtonName, string.Empty, 0f, 0f, 170f, 190f, UiPalette.Night, () => SignInEntry?.OnClickEntry());
         var label = button.Element.Find("label")!;
         label.Rect.SizeDelta = new System.Numerics.Vector2(160f, 50f);
         label.Rect.AnchoredPosition = new System.Numerics.Vector2(0f, -62f);
         label.GetComponent<Text>()!.FontSize = 32f;
         FormParts.Localized(button, DailySignInEntry.LabelTextId);
-        StartupLayout.Picture(button.Element, "icon", DailySignInEntry.IconSprite, 0f, 22f, 112f, 112f, StartupLayout.Ember);
-        var alert = StartupLayout.Picture(button.Element, "alert", DailySignInItem.AlertSprite, 66f, 76f, 44f, 44f, Color.FromHex("#E5403A"));
+        UiBuilder.Image(button.Element, "icon", DailySignInEntry.IconSprite, 0f, 22f, 112f, 112f, UiPalette.Ember);
+        var alert = UiBuilder.Image(button.Element, "alert", DailySignInItem.AlertSprite, 66f, 76f, 44f, 44f, Color.FromHex("#E5403A"));
         alert.SetActive(false);
         UIButtonSound.AddTo(button);
         var entry = holder.AddComponent(new DailySignInEntry { Alert = alert });

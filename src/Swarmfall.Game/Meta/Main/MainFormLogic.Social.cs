@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -21,12 +20,12 @@ public sealed partial class MainFormLogic
     // An icon with its name under it, on the fight page's bottom row.
     private static void BuildIconEntry(UiElement home, string name, float x, string icon, int textId, Action onClick)
     {
-        var button = StartupLayout.Button(home, name, string.Empty, x, -240f, 150f, 150f, Color.White, onClick);
+        var button = UiBuilder.Button(home, name, string.Empty, x, -240f, 150f, 150f, Color.White, onClick);
         button.Element.Find("label")?.Destroy();
         button.Element.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
         button.PressedSprite = null;
-        StartupLayout.Picture(button.Element, "icon", icon, 0f, 14f, 120f, 120f, StartupLayout.Blue);
-        var label = FormParts.Localized(StartupLayout.Label(button.Element, "label", string.Empty, 0f, -66f, 170f, 44f, 28f, Color.White), textId);
+        UiBuilder.Image(button.Element, "icon", icon, 0f, 14f, 120f, 120f, UiPalette.Blue);
+        var label = FormParts.Localized(UiBuilder.Text(button.Element, "label", string.Empty, 0f, -66f, 170f, 44f, 28f, Color.White), textId);
         label.BestFit = true;
         UIButtonSound.AddTo(button);
     }

@@ -2,7 +2,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -16,17 +15,17 @@ public sealed partial class MainFormLogic
     /// <summary>The badge of the account level, hanging under the bar's left end; it opens the level panel.</summary>
     private static (Text Level, Image Progress) BuildLevelBadge(UiElement top)
     {
-        var badge = StartupLayout.Button(top, "userBtn", string.Empty, -440f, -130f, 170f, 84f, StartupLayout.Panel,
+        var badge = UiBuilder.Button(top, "userBtn", string.Empty, -440f, -130f, 170f, 84f, UiPalette.Panel,
             static () => GameEntry.UI?.OpenUIForm(ExpLevelUpPanel.FormId));
         badge.Element.Find("label")?.Destroy();
         UIButtonSound.AddTo(badge);
-        var caption = FormParts.Localized(StartupLayout.Label(badge.Element, "levelCaption", string.Empty, -38f, 10f, 80f, 50f, 30f, StartupLayout.Pale), LevelBadgeTextId);
+        var caption = FormParts.Localized(UiBuilder.Text(badge.Element, "levelCaption", string.Empty, -38f, 10f, 80f, 50f, 30f, UiPalette.Pale), LevelBadgeTextId);
         caption.BestFit = true;
-        var level = StartupLayout.Label(badge.Element, "levelText", string.Empty, 38f, 10f, 80f, 56f, 44f, Color.White);
-        var back = StartupLayout.Box(badge.Element, "progressBack", 0f, -26f, 140f, 14f);
-        UiSkin.Apply(back.AddComponent(new Image { RaycastTarget = false, Color = StartupLayout.Night }), UiSkin.BarBack);
-        var fill = StartupLayout.Box(back, "progressImg", 0f, 0f, 140f, 14f);
-        var progress = fill.AddComponent(new Image { RaycastTarget = false, Color = StartupLayout.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal });
+        var level = UiBuilder.Text(badge.Element, "levelText", string.Empty, 38f, 10f, 80f, 56f, 44f, Color.White);
+        var back = UiBuilder.Panel(badge.Element, "progressBack", 0f, -26f, 140f, 14f);
+        UiSkin.Apply(back.AddComponent(new Image { RaycastTarget = false, Color = UiPalette.Night }), UiSkin.BarBack);
+        var fill = UiBuilder.Panel(back, "progressImg", 0f, 0f, 140f, 14f);
+        var progress = fill.AddComponent(new Image { RaycastTarget = false, Color = UiPalette.Ember, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal });
         UiSkin.Apply(progress, UiSkin.BarFill);
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
@@ -49,8 +48,8 @@ public sealed partial class MainFormLogic
 
     private static UiElement BuildPowerConsumePopup(UiElement powerPanel)
     {
-        var popup = StartupLayout.Box(powerPanel, "powerConsume", -250f, -120f, 160f, 70f);
-        StartupLayout.Label(popup, "Text", string.Empty, 0f, 0f, 160f, 70f, 48f, Color.FromHex("#FF5A4E"));
+        var popup = UiBuilder.Panel(powerPanel, "powerConsume", -250f, -120f, 160f, 70f);
+        UiBuilder.Text(popup, "Text", string.Empty, 0f, 0f, 160f, 70f, 48f, Color.FromHex("#FF5A4E"));
         popup.SetActive(false);
         return popup;
     }

@@ -67,21 +67,21 @@ public sealed partial class MainFormLogic : UGuiForm
         RegisterPopups();
         if (StartupUi.FormRoot(this) is not { } root)
             return;
-        var top = StartupLayout.Box(root, "topBar", 0f, 880f, 1080f, 160f, StartupLayout.Panel);
+        var top = UiBuilder.Panel(root, "topBar", 0f, 880f, 1080f, 160f, UiPalette.Panel);
         // The first third shows power, the talent material on the Talents tab, or hero experience on the hero screens.
-        var powerPanel = StartupLayout.Box(top, "powerPanel", 0f, 0f, 1080f, 160f);
-        var dnaPanel = StartupLayout.Box(top, "dnaPanel", 0f, 0f, 1080f, 160f);
-        var heroExpPanel = StartupLayout.Box(top, "heroExpPanel", 0f, 0f, 1080f, 160f);
+        var powerPanel = UiBuilder.Panel(top, "powerPanel", 0f, 0f, 1080f, 160f);
+        var dnaPanel = UiBuilder.Panel(top, "dnaPanel", 0f, 0f, 1080f, 160f);
+        var heroExpPanel = UiBuilder.Panel(top, "heroExpPanel", 0f, 0f, 1080f, 160f);
         // Each counter reads icon, count, plus from the left of its third of the bar.
-        var power = StartupLayout.Label(powerPanel, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
-        var countdown = StartupLayout.Label(powerPanel, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, StartupLayout.Pale, UiAlignment.MiddleLeft);
-        var dna = StartupLayout.Label(dnaPanel, "dna", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var power = UiBuilder.Text(powerPanel, "power", string.Empty, -360f + CountX, 18f, 300f, 80f, 44f, UiPalette.Pale, UiAlignment.MiddleLeft);
+        var countdown = UiBuilder.Text(powerPanel, "powerCountdown", string.Empty, -360f + CountX, -42f, 300f, 50f, 30f, UiPalette.Pale, UiAlignment.MiddleLeft);
+        var dna = UiBuilder.Text(dnaPanel, "dna", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, UiPalette.Pale, UiAlignment.MiddleLeft);
         CurrencyIcon(dnaPanel, "dnaIcon", -360f, ItemIds.Dna, "Item/medal");
         PlusButton(dnaPanel, "dnaPlus", -360f, () => OnTabClicked(TabSelection.StoreTab));
-        var heroExp = StartupLayout.Label(heroExpPanel, "heroExp", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft);
+        var heroExp = UiBuilder.Text(heroExpPanel, "heroExp", string.Empty, -360f + CountX, 0f, 300f, 100f, 44f, UiPalette.Pale, UiAlignment.MiddleLeft);
         CurrencyIcon(heroExpPanel, "heroExpIcon", -360f, ItemIds.HeroExp, "Item/exp_hero");
-        var gems = StartupLayout.Label(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, StartupLayout.Blue, UiAlignment.MiddleLeft);
-        var gold = StartupLayout.Label(top, "gold", string.Empty, 360f + CountX, 0f, 300f, 100f, 44f, StartupLayout.Ember, UiAlignment.MiddleLeft);
+        var gems = UiBuilder.Text(top, "gems", string.Empty, CountX, 0f, 300f, 100f, 44f, UiPalette.Blue, UiAlignment.MiddleLeft);
+        var gold = UiBuilder.Text(top, "gold", string.Empty, 360f + CountX, 0f, 300f, 100f, 44f, UiPalette.Ember, UiAlignment.MiddleLeft);
         countdown.Element.SetActive(false);
         var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
@@ -111,17 +111,17 @@ public sealed partial class MainFormLogic : UGuiForm
         heroExpPanel.SetActive(false);
         for (int i = 0; i < _tabs.Length; i++)
         {
-            var page = StartupLayout.Box(root, "page" + _tabs[i], 0f, 0f, 1080f, 1600f);
+            var page = UiBuilder.Panel(root, "page" + _tabs[i], 0f, 0f, 1080f, 1600f);
             _pages.Add(page);
             if (i != TabSelection.HomeTab)
-                FormParts.Localized(StartupLayout.Label(page, "title", string.Empty, 0f, 560f, 900f, 120f, 80f, Color.White), _tabTexts[i]);
+                FormParts.Localized(UiBuilder.Text(page, "title", string.Empty, 0f, 560f, 900f, 120f, 80f, Color.White), _tabTexts[i]);
         }
         BuildStorePage(_pages[TabSelection.StoreTab]);
         BuildGearPage(_pages[TabSelection.EquipmentTab]);
         BuildChallengePage(_pages[TabSelection.ChallengeTab]);
         BuildTalentPage(_pages[TabSelection.TalentTab]);
         var home = _pages[TabSelection.HomeTab];
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, StartupLayout.Green, OnStartButtonClick), UiTextIds.MainStart));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(home, "start", string.Empty, 0f, -480f, 560f, 170f, UiPalette.Green, OnStartButtonClick), UiTextIds.MainStart));
         BuildPatrolEntry(home);
         BuildSettingsButton(home);
         BuildSocialButton(home);
@@ -135,11 +135,11 @@ public sealed partial class MainFormLogic : UGuiForm
         // The patrol's locked terms reach up over the chest strip's edge: drawn last, they stay legible.
         if (PatrolEntry is not null)
             PatrolEntry.Element.SiblingIndex = home.ChildCount - 1;
-        var bottom = StartupLayout.Box(root, "tabs", 0f, -880f, 1080f, 160f, StartupLayout.Panel);
+        var bottom = UiBuilder.Panel(root, "tabs", 0f, -880f, 1080f, 160f, UiPalette.Panel);
         for (int i = 0; i < _tabs.Length; i++)
         {
             int index = i;
-            var tab = StartupLayout.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, StartupLayout.Night, () => OnTabClicked(index));
+            var tab = UiBuilder.Button(bottom, _tabs[i], string.Empty, -432f + (i * 216f), 0f, 200f, 140f, UiPalette.Night, () => OnTabClicked(index));
             FormParts.Localized(tab, _tabTexts[i]);
             SkinTab(tab, _tabs[i]);
         }
@@ -208,9 +208,9 @@ public sealed partial class MainFormLogic : UGuiForm
         var image = _tabImages[index];
         image.Color = state switch
         {
-            TabButtonState.Selected => StartupLayout.Ember,
-            TabButtonState.Normal => StartupLayout.Blue,
-            _ => StartupLayout.Night,
+            TabButtonState.Selected => UiPalette.Ember,
+            TabButtonState.Normal => UiPalette.Blue,
+            _ => UiPalette.Night,
         };
         if (UiSkin.Find(selected ? UiSkin.TabSelected : UiSkin.Tab) is { } look)
             UiSkin.Show(image, look);
@@ -234,11 +234,11 @@ public sealed partial class MainFormLogic : UGuiForm
         var e = tab.Element;
         tab.PressedSprite = null;
         _tabImages.Add(e.GetComponent<Image>()!);
-        var icon = StartupLayout.Box(e, "icon", 0f, 20f, 72f, 72f);
+        var icon = UiBuilder.Panel(e, "icon", 0f, 20f, 72f, 72f);
         var picture = UiSkin.Find("UI/tab_" + name.ToLowerInvariant());
         _tabIcons.Add(icon.AddComponent(new Image { Sprite = picture, PreserveAspect = true, RaycastTarget = false }));
         icon.SetActive(picture is not null);
-        var dot = StartupLayout.Box(e, "alert", 78f, 50f, 36f, 36f);
+        var dot = UiBuilder.Panel(e, "alert", 78f, 50f, 36f, 36f);
         UiSkin.Apply(dot.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
         dot.SetActive(false);
         _tabDots.Add(dot);
@@ -258,7 +258,7 @@ public sealed partial class MainFormLogic : UGuiForm
     // The currency's picture, or its colour as a chip while it has none; rewards fly to it.
     private static UiElement CurrencyIcon(UiElement top, string name, float slot, int itemId, string sprite)
     {
-        var icon = StartupLayout.Box(top, name, slot + IconX, 0f, 72f, 72f);
+        var icon = UiBuilder.Panel(top, name, slot + IconX, 0f, 72f, 72f);
         var image = icon.AddComponent(new Image { RaycastTarget = false, PreserveAspect = true });
         // Packed, not through the skin: a lost item page is logged once as a page, not again per currency.
         if (Data.Assets.GameSprites.Packed(sprite) is { } picture)
@@ -271,7 +271,7 @@ public sealed partial class MainFormLogic : UGuiForm
     // Buying more of a currency: power has its own refill, the rest starts in the shop.
     private static void PlusButton(UiElement top, string name, float slot, Action onClick)
     {
-        var plus = StartupLayout.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, StartupLayout.Green, onClick);
+        var plus = UiBuilder.Button(top, name, "+", slot + PlusX, 0f, 64f, 64f, UiPalette.Green, onClick);
         if (UiSkin.Find(UiSkin.Plus) is not { } look)
             return;
         var image = plus.Element.GetComponent<Image>()!;

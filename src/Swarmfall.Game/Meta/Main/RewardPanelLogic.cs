@@ -9,7 +9,6 @@ using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -101,16 +100,16 @@ public sealed class RewardPanelLogic : UGuiForm
         // A tap anywhere takes the rewards, as a player expects of a reward page.
         root.AddComponent<Button>().OnClick.AddListener(() => Close());
 
-        var content = StartupLayout.Box(FormParts.SafeArea(root), "Content", 0f, 40f, PanelWidth, PanelHeight, _panelColor);
-        _title = StartupLayout.Label(content, "Title", string.Empty, 0f, (PanelHeight / 2f) - 90f, PanelWidth - 80f, 64f * 1.5f, 64f, _titleColor);
+        var content = UiBuilder.Panel(FormParts.SafeArea(root), "Content", 0f, 40f, PanelWidth, PanelHeight, _panelColor);
+        _title = UiBuilder.Text(content, "Title", string.Empty, 0f, (PanelHeight / 2f) - 90f, PanelWidth - 80f, 64f * 1.5f, 64f, _titleColor);
         FormParts.Localized(_title, TitleTextId);
 
-        _levelContent = StartupLayout.Box(content, "LevelContent", 0f, (PanelHeight / 2f) - 110f, PanelWidth - 80f, 180f);
-        _levelTitle = StartupLayout.Label(_levelContent, "LevelTitle", string.Empty, 0f, 40f, PanelWidth - 80f, 64f * 1.5f, 64f, _titleColor);
-        _levelNumber = StartupLayout.Label(_levelContent, "Number", string.Empty, 0f, -50f, PanelWidth - 80f, 56f * 1.5f, 56f, Color.White);
+        _levelContent = UiBuilder.Panel(content, "LevelContent", 0f, (PanelHeight / 2f) - 110f, PanelWidth - 80f, 180f);
+        _levelTitle = UiBuilder.Text(_levelContent, "LevelTitle", string.Empty, 0f, 40f, PanelWidth - 80f, 64f * 1.5f, 64f, _titleColor);
+        _levelNumber = UiBuilder.Text(_levelContent, "Number", string.Empty, 0f, -50f, PanelWidth - 80f, 56f * 1.5f, 56f, Color.White);
 
-        var viewport = StartupLayout.Box(StartupLayout.Box(content, "ScrollView", 0f, -40f, PanelWidth - 80f, GridHeight), "Viewport", 0f, 0f, PanelWidth - 80f, GridHeight);
-        _content = StartupLayout.Box(viewport, "Content", 0f, 0f, PanelWidth - 80f, GridHeight);
+        var viewport = UiBuilder.Panel(UiBuilder.Panel(content, "ScrollView", 0f, -40f, PanelWidth - 80f, GridHeight), "Viewport", 0f, 0f, PanelWidth - 80f, GridHeight);
+        _content = UiBuilder.Panel(viewport, "Content", 0f, 0f, PanelWidth - 80f, GridHeight);
         _content.AddComponent(new GridLayoutGroup
         {
             CellSize = new Vector2(CellSize, CellSize),
@@ -123,7 +122,7 @@ public sealed class RewardPanelLogic : UGuiForm
         _template.Element.Rect.SizeDelta = new Vector2(CellSize, CellSize);
         _template.Element.SetActive(false);
 
-        var close = StartupLayout.Label(content, "Close", string.Empty, 0f, -(PanelHeight / 2f) + 70f, PanelWidth - 80f, 44f * 1.5f, 44f, _hintColor);
+        var close = UiBuilder.Text(content, "Close", string.Empty, 0f, -(PanelHeight / 2f) + 70f, PanelWidth - 80f, 44f * 1.5f, 44f, _hintColor);
         FormParts.Localized(close, UiTextIds.CommonTapToClose);
     }
 

@@ -167,17 +167,17 @@ public sealed class SettingPanelLogic : UGuiForm
     // A label over a bar: the handle at the volume, the fill up to it; a press anywhere on the bar moves it there.
     private static Slider VolumeSlider(UiElement row, string name, int textId, Action<float> apply)
     {
-        FormParts.Localized(Core.Loading.StartupLayout.Label(row, "label", string.Empty, -250f, 0f, 280f, 100f, 40f, Color.White, UiAlignment.MiddleLeft), textId).BestFit = true;
-        var bar = Core.Loading.StartupLayout.Box(row, name, 140f, 0f, 480f, 90f);
-        var back = Core.Loading.StartupLayout.Box(bar, "back", 0f, 0f, 480f, 28f);
+        FormParts.Localized(UiBuilder.Text(row, "label", string.Empty, -250f, 0f, 280f, 100f, 40f, Color.White, UiAlignment.MiddleLeft), textId).BestFit = true;
+        var bar = UiBuilder.Panel(row, name, 140f, 0f, 480f, 90f);
+        var back = UiBuilder.Panel(bar, "back", 0f, 0f, 480f, 28f);
         UiSkin.Apply(back.AddComponent(new Image { Color = Color.FromHex("#141B2D"), RaycastTarget = false }), UiSkin.BarBack);
-        var fillArea = Core.Loading.StartupLayout.Box(bar, "fillArea", 0f, 0f, 480f, 28f);
+        var fillArea = UiBuilder.Panel(bar, "fillArea", 0f, 0f, 480f, 28f);
         var fill = fillArea.AddChild("fill");
         fill.Rect.AnchorMin = Vector2.Zero;
         fill.Rect.AnchorMax = Vector2.One;
         fill.Rect.SizeDelta = Vector2.Zero;
         UiSkin.Apply(fill.AddComponent(new Image { Color = Color.FromHex("#F2A03D"), RaycastTarget = false }), UiSkin.BarFill);
-        var handleArea = Core.Loading.StartupLayout.Box(bar, "handleArea", 0f, 0f, 480f, 90f);
+        var handleArea = UiBuilder.Panel(bar, "handleArea", 0f, 0f, 480f, 90f);
         var handle = handleArea.AddChild("handle");
         handle.Rect.SizeDelta = new Vector2(56f, 56f);
         UiSkin.Apply(handle.AddComponent(new Image { Color = Color.White, RaycastTarget = false }), UiSkin.Box);

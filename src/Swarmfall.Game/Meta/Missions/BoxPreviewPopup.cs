@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -81,7 +80,7 @@ public sealed class BoxPreviewPopup : UGuiForm
         float x = -width / 2f;
         foreach (var item in items)
         {
-            var cell = StartupLayout.Box(_content, "Item" + _items.Count, x + (CellSize / 2f), 0f, CellSize, CellSize);
+            var cell = UiBuilder.Panel(_content, "Item" + _items.Count, x + (CellSize / 2f), 0f, CellSize, CellSize);
             var box = ItemBox.Create(cell);
             box.SetItemData(item.ItemId, item.Count);
             _items.Add(box);

@@ -4,7 +4,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -32,13 +31,13 @@ public sealed class ChapterSelectView
         _text = text;
         var contentRoot = root.AddChild("Content");
         contentRoot.Rect.Stretch();
-        BackButton = FormParts.Localized(StartupLayout.Button(root, "Back", string.Empty, -380f, 840f, 280f, 110f, StartupLayout.Night, static () => { }), BackTextId);
+        BackButton = FormParts.Localized(UiBuilder.Button(root, "Back", string.Empty, -380f, 840f, 280f, 110f, UiPalette.Night, static () => { }), BackTextId);
         TitleText = Label(contentRoot.AddChild("TopTitle"), 64f, new Vector2(0f, 660f));
         TitleText.BestFit = true;
         DescText = Label(contentRoot.AddChild("Des"), 44f, new Vector2(0f, -520f));
         _infoTrans.Add(TitleText.Element.Parent!);
         _infoTrans.Add(DescText.Element.Parent!);
-        SelectButton = FormParts.Localized(StartupLayout.Button(contentRoot, "SelectBtn", string.Empty, 0f, -720f, 480f, 150f, StartupLayout.Green, static () => { }), SelectTextId);
+        SelectButton = FormParts.Localized(UiBuilder.Button(contentRoot, "SelectBtn", string.Empty, 0f, -720f, 480f, 150f, UiPalette.Green, static () => { }), SelectTextId);
 
         var list = contentRoot.AddChild("PanelList");
         list.Rect.SetSize(new Vector2(1080f, 900f));

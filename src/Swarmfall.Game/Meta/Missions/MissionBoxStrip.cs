@@ -5,7 +5,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Data.Rewards;
@@ -48,13 +47,13 @@ public sealed class MissionBoxStrip
     public MissionBoxStrip(UiElement parent, float y, EventBus bus)
     {
         _bus = bus;
-        _root = StartupLayout.Box(parent, "missionBoxLogic", 0f, y, ViewWidth, Height + 20f, new Color(0.08f, 0.11f, 0.2f, 0.8f));
+        _root = UiBuilder.Panel(parent, "missionBoxLogic", 0f, y, ViewWidth, Height + 20f, new Color(0.08f, 0.11f, 0.2f, 0.8f));
         _root.AddComponent<Mask>();
         _content = _root.AddChild("listView2");
         _content.Rect.AnchorMin = _content.Rect.AnchorMax = _content.Rect.Pivot = new Vector2(0f, 0.5f);
         _content.Rect.SizeDelta = new Vector2(ViewWidth, Height);
         // Over the cells while the strip slides, so a tap cannot land on a box that is moving away.
-        _spaceBtn = StartupLayout.Box(_root, "spaceBtn", 0f, 0f, ViewWidth, Height + 20f);
+        _spaceBtn = UiBuilder.Panel(_root, "spaceBtn", 0f, 0f, ViewWidth, Height + 20f);
         _spaceBtn.AddComponent(new Image { Color = Color.Clear });
         _spaceBtn.SetActive(false);
         _root.AddComponent(new Motion(this));
@@ -206,27 +205,27 @@ public sealed class MissionBoxStrip
     {
         var state = Window.StateAt(index);
         bool isNext = index == Window.FirstReceivableIndex;
-        var element = StartupLayout.Box(_content, "Item" + index, x, 0f, width, Height);
+        var element = UiBuilder.Panel(_content, "Item" + index, x, 0f, width, Height);
         element.Rect.AnchorMin = element.Rect.AnchorMax = new Vector2(0f, 0.5f);
         var hit = element.AddComponent(new Image { Color = Color.Clear });
         var button = element.AddComponent(new Button { TargetGraphic = hit });
         button.OnClick.AddListener(() => OnTapButton(index));
         UIBtnScaleEffect.AddTo(button);
         float chest = MathF.Min(width - 20f, 96f) + (width > CellWidth ? 14f : 0f);
-        var picture = StartupLayout.Box(element, "boxAnim", 0f, 6f, chest, chest).AddComponent(new Image { RaycastTarget = false });
+        var picture = UiBuilder.Panel(element, "boxAnim", 0f, 6f, chest, chest).AddComponent(new Image { RaycastTarget = false });
         if (MissionBoxLook.ChestPicture(row.BoxRewardId, state) is { } address && GameSprites.Ui(address) is { } sprite)
             picture.Sprite = sprite;
         else
             picture.Element.SetActive(false);
         // The next chest to claim hops in its glow; the others rest.
         ChestFigure.Attach(this, picture, jump => jump.IsJump = isNext);
-        StartupLayout.Label(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 66f, width, 36f, 26f, StartupLayout.Pale);
-        var time = StartupLayout.Label(element, "timeText", string.Empty, 0f, -64f, width, 40f, 28f, Color.White);
+        UiBuilder.Text(element, "idText", MissionBoxLook.Label(row.MissionId, row.BoxRewardId), 0f, 66f, width, 36f, 26f, UiPalette.Pale);
+        var time = UiBuilder.Text(element, "timeText", string.Empty, 0f, -64f, width, 40f, 28f, Color.White);
         int timeValue = row.TimeValue;
         LocalizedTextBinding.Bind(time, _ => MissionBoxLook.TimeText(timeValue) == MissionBoxLook.TimeTextId
             ? LocalizedText.Format(MissionBoxLook.TimeTextId, timeValue)
             : LocalizedText.Get(MissionBoxLook.NoTimeTextId));
-        var dot = StartupLayout.Box(element, "imgAlert", (chest / 2f) - 6f, 6f + (chest / 2f) - 10f, 24f, 24f);
+        var dot = UiBuilder.Panel(element, "imgAlert", (chest / 2f) - 6f, 6f + (chest / 2f) - 10f, 24f, 24f);
         UiSkin.Apply(dot.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
         dot.SetActive(MissionBoxLook.ShowsAlert(state));
         return new Cell(element, row);

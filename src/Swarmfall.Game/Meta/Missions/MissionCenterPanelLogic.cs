@@ -7,7 +7,6 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
@@ -61,21 +60,21 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         base.OnInit(userData);
         var root = FormParts.Root(Surface, "MissionCenterPanelLogic");
         root.AddComponent<Image>().Color = Color.FromHex("#1B2438");
-        _title = StartupLayout.Label(root, "Title", string.Empty, 0f, 820f, 900f, 110f, 64f, Color.FromHex("#FFD166"));
+        _title = UiBuilder.Text(root, "Title", string.Empty, 0f, 820f, 900f, 110f, 64f, Color.FromHex("#FFD166"));
         for (int i = 0; i < 3; i++)
         {
             int tab = i;
-            var button = StartupLayout.Button(root, "Tab" + i, LocalizedText.Get(_titles[i]), -340f + (i * 340f), 680f, 320f, 110f, _tabNormal,
+            var button = UiBuilder.Button(root, "Tab" + i, LocalizedText.Get(_titles[i]), -340f + (i * 340f), 680f, 320f, 110f, _tabNormal,
                 () => OnClickTab(tab));
-            var dot = StartupLayout.Picture(button.Element, "alert", "UI/red_dot", 140f, 36f, 40f, 40f, _dotColor);
+            var dot = UiBuilder.Image(button.Element, "alert", "UI/red_dot", 140f, 36f, 40f, 40f, _dotColor);
             dot.SetActive(false);
             _tabs.Add(button);
             _tabDots.Add(dot);
         }
-        _topGo = StartupLayout.Box(root, "TopGo", 0f, 430f, 1000f, 330f, StartupLayout.Panel);
-        _points = StartupLayout.Label(_topGo, "Points", string.Empty, -300f, 110f, 360f, 70f, 44f, Color.White, UiAlignment.MiddleLeft);
-        _leftTime = StartupLayout.Label(_topGo, "LeftTime", string.Empty, 240f, 110f, 460f, 60f, 34f, StartupLayout.Pale, UiAlignment.MiddleRight);
-        var bar = StartupLayout.Box(_topGo, "Slider", 0f, 10f, BarWidth, 36f);
+        _topGo = UiBuilder.Panel(root, "TopGo", 0f, 430f, 1000f, 330f, UiPalette.Panel);
+        _points = UiBuilder.Text(_topGo, "Points", string.Empty, -300f, 110f, 360f, 70f, 44f, Color.White, UiAlignment.MiddleLeft);
+        _leftTime = UiBuilder.Text(_topGo, "LeftTime", string.Empty, 240f, 110f, 460f, 60f, 34f, UiPalette.Pale, UiAlignment.MiddleRight);
+        var bar = UiBuilder.Panel(_topGo, "Slider", 0f, 10f, BarWidth, 36f);
         UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#2B3A55"), RaycastTarget = false }), UiSkin.BarBack);
         var fill = bar.AddChild("fill");
         fill.Rect.Stretch();
@@ -84,30 +83,30 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         for (int i = 0; i < BoxCount; i++)
         {
             int index = i;
-            var box = StartupLayout.Button(_topGo, "Box" + i, string.Empty, 0f, -80f, 130f, 130f, Color.Clear, () => OnClickTakeBoxRewardButton(index));
+            var box = UiBuilder.Button(_topGo, "Box" + i, string.Empty, 0f, -80f, 130f, 130f, Color.Clear, () => OnClickTakeBoxRewardButton(index));
             box.Element.Find("label")!.Rect.AnchoredPosition = new Vector2(0f, -78f);
             box.Element.Find("label")!.Rect.SizeDelta = new Vector2(130f, 44f);
             var label = box.Element.Find("label")!.GetComponent<Text>()!;
             label.FontSize = 34f;
-            var closed = StartupLayout.Picture(box.Element, "closed", "Mission/Icon_96_Stage_Chestbox_1_Close", 0f, 10f, 110f, 110f, StartupLayout.Ember);
-            var open = StartupLayout.Picture(box.Element, "open", "Mission/Icon_96_Stage_Chestbox_1_Open", 0f, 10f, 110f, 110f, StartupLayout.Pale);
-            var dot = StartupLayout.Picture(box.Element, "alert", "UI/red_dot", 50f, 56f, 36f, 36f, _dotColor);
+            var closed = UiBuilder.Image(box.Element, "closed", "Mission/Icon_96_Stage_Chestbox_1_Close", 0f, 10f, 110f, 110f, UiPalette.Ember);
+            var open = UiBuilder.Image(box.Element, "open", "Mission/Icon_96_Stage_Chestbox_1_Open", 0f, 10f, 110f, 110f, UiPalette.Pale);
+            var dot = UiBuilder.Image(box.Element, "alert", "UI/red_dot", 50f, 56f, 36f, 36f, _dotColor);
             _boxes.Add(new BoxView(box, label, closed, open, dot));
         }
-        _topReplaceGo = StartupLayout.Box(root, "TopReplaceGo", 0f, 430f, 1000f, 330f, StartupLayout.Panel);
-        FormParts.Localized(StartupLayout.Label(_topReplaceGo, "label", string.Empty, 0f, 0f, 900f, 200f, 48f, StartupLayout.Pale), MissionTexts.AchievementHeader)
+        _topReplaceGo = UiBuilder.Panel(root, "TopReplaceGo", 0f, 430f, 1000f, 330f, UiPalette.Panel);
+        FormParts.Localized(UiBuilder.Text(_topReplaceGo, "label", string.Empty, 0f, 0f, 900f, 200f, 48f, UiPalette.Pale), MissionTexts.AchievementHeader)
             .BestFit = true;
-        var list = StartupLayout.Box(root, "TaskArea", 0f, -290f, 1000f, 1080f);
+        var list = UiBuilder.Panel(root, "TaskArea", 0f, -290f, 1000f, 1080f);
         var tasks = new UiBuilder(list).ScrollColumn("Tasks", 1000f, 1080f, out _scroll, spacing: 16f, padding: 12f);
         _taskList = tasks.Current;
         tasks.End();
-        _loading = FormParts.Localized(StartupLayout.Label(root, "NetworkLoading", string.Empty, 0f, -200f, 900f, 100f, 48f, Color.White), MissionTexts.Loading)
+        _loading = FormParts.Localized(UiBuilder.Text(root, "NetworkLoading", string.Empty, 0f, -200f, 900f, 100f, 48f, Color.White), MissionTexts.Loading)
             .Element;
-        _error = StartupLayout.Box(root, "NetworkError", 0f, -200f, 900f, 400f, StartupLayout.Panel);
-        FormParts.Localized(StartupLayout.Label(_error, "label", string.Empty, 0f, 80f, 820f, 100f, 44f, Color.White), MissionTexts.LoadFailed);
-        FormParts.Localized(StartupLayout.Button(_error, "Reconnect", string.Empty, 0f, -80f, 400f, 120f, StartupLayout.Blue, OnClickReconnectButton),
+        _error = UiBuilder.Panel(root, "NetworkError", 0f, -200f, 900f, 400f, UiPalette.Panel);
+        FormParts.Localized(UiBuilder.Text(_error, "label", string.Empty, 0f, 80f, 820f, 100f, 44f, Color.White), MissionTexts.LoadFailed);
+        FormParts.Localized(UiBuilder.Button(_error, "Reconnect", string.Empty, 0f, -80f, 400f, 120f, UiPalette.Blue, OnClickReconnectButton),
             UiTextIds.CommonRetry);
-        FormParts.Localized(StartupLayout.Button(root, "Close", string.Empty, 0f, -880f, 360f, 120f, StartupLayout.Night, () => Close()), UiTextIds.CommonClose);
+        FormParts.Localized(UiBuilder.Button(root, "Close", string.Empty, 0f, -880f, 360f, 120f, UiPalette.Night, () => Close()), UiTextIds.CommonClose);
         _topReplaceGo.SetActive(false);
         _error.SetActive(false);
     }
@@ -266,30 +265,30 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         var size = row.GetOrAddComponent<LayoutElement>();
         size.PreferredWidth = 970f;
         size.PreferredHeight = 170f;
-        StartupLayout.Label(row, "title", LocalizedText.Format(line.TitleTextId, line.Target), -150f, 36f, 620f, 64f, 40f, Color.White, UiAlignment.MiddleLeft)
+        UiBuilder.Text(row, "title", LocalizedText.Format(line.TitleTextId, line.Target), -150f, 36f, 620f, 64f, 40f, Color.White, UiAlignment.MiddleLeft)
             .BestFit = true;
         int shown = Math.Min(line.Progress, line.Target);
-        var bar = StartupLayout.Box(row, "progress", -150f, -34f, 620f, 40f);
+        var bar = UiBuilder.Panel(row, "progress", -150f, -34f, 620f, 40f);
         UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#1B2438"), RaycastTarget = false }), UiSkin.BarBack);
         var fill = bar.AddChild("fill");
         fill.Rect.Stretch();
-        UiSkin.Apply(fill.AddComponent(new Image { Color = StartupLayout.Green, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal,
+        UiSkin.Apply(fill.AddComponent(new Image { Color = UiPalette.Green, Type = ImageType.Filled, FillMethod = FillMethod.Horizontal,
             FillAmount = line.Target <= 0 ? 1f : Math.Clamp(shown / (float)line.Target, 0f, 1f), RaycastTarget = false }), UiSkin.BarFill);
-        StartupLayout.Label(bar, "count", shown.ToString(CultureInfo.InvariantCulture) + "/" + line.Target.ToString(CultureInfo.InvariantCulture),
+        UiBuilder.Text(bar, "count", shown.ToString(CultureInfo.InvariantCulture) + "/" + line.Target.ToString(CultureInfo.InvariantCulture),
             0f, 0f, 600f, 40f, 30f, Color.White);
         AddReward(row, line);
         switch (line.State)
         {
             case TaskState.Available:
-                FormParts.Localized(StartupLayout.Button(row, "Take", string.Empty, 370f, 0f, 200f, 100f, StartupLayout.Green,
+                FormParts.Localized(UiBuilder.Button(row, "Take", string.Empty, 370f, 0f, 200f, 100f, UiPalette.Green,
                     () => OnClickTakeTaskRewardButton(taskId)), MissionTexts.Claim);
                 break;
             case TaskState.Rewarded:
-                FormParts.Localized(StartupLayout.Label(row, "Done", string.Empty, 370f, 0f, 200f, 100f, 40f, StartupLayout.Pale), MissionTexts.Done);
+                FormParts.Localized(UiBuilder.Text(row, "Done", string.Empty, 370f, 0f, 200f, 100f, 40f, UiPalette.Pale), MissionTexts.Done);
                 break;
             default:
                 if (!GoesNowhere(taskId))
-                    FormParts.Localized(StartupLayout.Button(row, "Go", string.Empty, 370f, 0f, 200f, 100f, StartupLayout.Blue,
+                    FormParts.Localized(UiBuilder.Button(row, "Go", string.Empty, 370f, 0f, 200f, 100f, UiPalette.Blue,
                         () => OnClickTaskGoButton(taskId)), MissionTexts.Go);
                 break;
         }
@@ -302,15 +301,15 @@ public sealed class MissionCenterPanelLogic : UGuiForm
     {
         if (line.Rewards.Count == 0)
         {
-            StartupLayout.Label(row, "reward", LocalizedText.Format(MissionTexts.PointReward, line.Points), 210f, 0f, 150f, 90f, 32f, StartupLayout.Pale)
+            UiBuilder.Text(row, "reward", LocalizedText.Format(MissionTexts.PointReward, line.Points), 210f, 0f, 150f, 90f, 32f, UiPalette.Pale)
                 .BestFit = true;
             return;
         }
         var entry = line.Rewards[0];
         var item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), entry[0]);
         if (!ConfigQuery.IsEmptyRow(item))
-            StartupLayout.Picture(row, "rewardIcon", GameHelpers.GetItemIconPath(item), 180f, 14f, 72f, 72f, StartupLayout.Blue);
-        StartupLayout.Label(row, "reward", "x" + entry[1].ToString(CultureInfo.InvariantCulture), 180f, -46f, 150f, 44f, 32f, Color.White);
+            UiBuilder.Image(row, "rewardIcon", GameHelpers.GetItemIconPath(item), 180f, 14f, 72f, 72f, UiPalette.Blue);
+        UiBuilder.Text(row, "reward", "x" + entry[1].ToString(CultureInfo.InvariantCulture), 180f, -46f, 150f, 44f, 32f, Color.White);
     }
 
     private sealed record BoxView(Button Button, Text Label, UiElement Closed, UiElement Open, UiElement Dot);

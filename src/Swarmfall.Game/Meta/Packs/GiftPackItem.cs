@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -37,20 +36,20 @@ public sealed class GiftPackItem : UiBehaviour
     public void Build()
     {
         _bg = UiSkin.Apply(Element.AddComponent(new Image { Color = _daily, RaycastTarget = false }), UiSkin.Inset);
-        _name = FormParts.FontOnly(StartupLayout.Label(Element, "name", string.Empty, -120f, 150f, 620f, 70f, 44f, StartupLayout.Pale, UiAlignment.MiddleLeft));
+        _name = FormParts.FontOnly(UiBuilder.Text(Element, "name", string.Empty, -120f, 150f, 620f, 70f, 44f, UiPalette.Pale, UiAlignment.MiddleLeft));
         for (int i = 0; i < _boxes.Length; i++)
-            _boxes[i] = ItemBox.Create(StartupLayout.Box(Element, "itemBox0" + (i + 1), -330f + (i * 200f), -20f, 170f, 170f));
-        var badge = StartupLayout.Box(Element, "discountPanel", 360f, 150f, 170f, 70f, Color.FromHex("#E5403A"));
+            _boxes[i] = ItemBox.Create(UiBuilder.Panel(Element, "itemBox0" + (i + 1), -330f + (i * 200f), -20f, 170f, 170f));
+        var badge = UiBuilder.Panel(Element, "discountPanel", 360f, 150f, 170f, 70f, Color.FromHex("#E5403A"));
         _discount = badge.AddComponent(new DiscountPanelLogic
         {
-            TxtDiscount = FormParts.FontOnly(StartupLayout.Label(badge, "txtDiscount", string.Empty, 0f, 0f, 160f, 60f, 34f, Color.White)),
+            TxtDiscount = FormParts.FontOnly(UiBuilder.Text(badge, "txtDiscount", string.Empty, 0f, 0f, 160f, 60f, 34f, Color.White)),
         });
-        _btnBuy = StartupLayout.Button(Element, "btnBuy", string.Empty, 320f, -60f, 220f, 110f, StartupLayout.Green, OnBuyClick);
+        _btnBuy = UiBuilder.Button(Element, "btnBuy", string.Empty, 320f, -60f, 220f, 110f, UiPalette.Green, OnBuyClick);
         UIButtonSound.AddTo(_btnBuy);
         _txtPrice = FormParts.FontOnly(_btnBuy.Element.Find("label")!.GetComponent<Text>()!);
-        _iconAds = StartupLayout.Picture(_btnBuy.Element, "iconAds", "Shop/video", -80f, 0f, 56f, 56f, Color.White);
-        _check = StartupLayout.Picture(Element, "check", "UI/signin_tick", 320f, -60f, 110f, 110f, StartupLayout.Green);
-        _imgAlert = StartupLayout.Picture(_btnBuy.Element, "imgAlert", "UI/red_dot", 96f, 44f, 36f, 36f, Color.FromHex("#E5403A"));
+        _iconAds = UiBuilder.Image(_btnBuy.Element, "iconAds", "Shop/video", -80f, 0f, 56f, 56f, Color.White);
+        _check = UiBuilder.Image(Element, "check", "UI/signin_tick", 320f, -60f, 110f, 110f, UiPalette.Green);
+        _imgAlert = UiBuilder.Image(_btnBuy.Element, "imgAlert", "UI/red_dot", 96f, 44f, 36f, 36f, Color.FromHex("#E5403A"));
     }
 
     /// <summary>Shows a pack; one without exactly three rewards is refused, and the form hides its cell.</summary>

@@ -4,7 +4,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Net;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -62,20 +61,20 @@ public sealed class GrowthFundPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = PackFormParts.Body(Surface, AssetName, 1720f, _back);
-        StartupLayout.Picture(body, "banner", "UI/fund_banner", 0f, 730f, 900f, 250f, StartupLayout.Green);
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 90f, 740f, 640f, 100f, 66f, StartupLayout.Pale), TitleTextId);
+        UiBuilder.Image(body, "banner", "UI/fund_banner", 0f, 730f, 900f, 250f, UiPalette.Green);
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 90f, 740f, 640f, 100f, 66f, UiPalette.Pale), TitleTextId);
         float[] xs = [-150f, 110f, 370f];
-        FormParts.Localized(StartupLayout.Label(body, "head0", string.Empty, xs[0], 570f, 240f, 56f, 34f, Color.White), FreeTextId).BestFit = true;
-        FormParts.Localized(StartupLayout.Label(body, "head1", string.Empty, xs[1], 570f, 240f, 56f, 34f, StartupLayout.Ember), GrowthFundActivity.TierRow(1).NameId).BestFit = true;
-        FormParts.Localized(StartupLayout.Label(body, "head2", string.Empty, xs[2], 570f, 240f, 56f, 34f, StartupLayout.Ember), GrowthFundActivity.TierRow(2).NameId).BestFit = true;
-        var bar = StartupLayout.Box(body, "progressBg", -400f, 0f, 16f, 1000f);
+        FormParts.Localized(UiBuilder.Text(body, "head0", string.Empty, xs[0], 570f, 240f, 56f, 34f, Color.White), FreeTextId).BestFit = true;
+        FormParts.Localized(UiBuilder.Text(body, "head1", string.Empty, xs[1], 570f, 240f, 56f, 34f, UiPalette.Ember), GrowthFundActivity.TierRow(1).NameId).BestFit = true;
+        FormParts.Localized(UiBuilder.Text(body, "head2", string.Empty, xs[2], 570f, 240f, 56f, 34f, UiPalette.Ember), GrowthFundActivity.TierRow(2).NameId).BestFit = true;
+        var bar = UiBuilder.Panel(body, "progressBg", -400f, 0f, 16f, 1000f);
         UiSkin.Apply(bar.AddComponent(new Image { Color = Color.FromHex("#14203A"), RaycastTarget = false }), UiSkin.BarBack);
-        _progress = StartupLayout.Box(bar, "progressInner", 0f, 0f, 16f, 1000f).AddComponent(new Image
+        _progress = UiBuilder.Panel(bar, "progressInner", 0f, 0f, 16f, 1000f).AddComponent(new Image
         {
-            Color = StartupLayout.Green, RaycastTarget = false, Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillOrigin = FillOrigin.Top, FillAmount = 0f,
+            Color = UiPalette.Green, RaycastTarget = false, Type = ImageType.Filled, FillMethod = FillMethod.Vertical, FillOrigin = FillOrigin.Top, FillAmount = 0f,
         });
-        _buy1 = StartupLayout.Button(body, "buyButton1", string.Empty, -220f, -580f, 360f, 110f, StartupLayout.Green, () => Buy(1));
-        _buy2 = StartupLayout.Button(body, "buyButton2", string.Empty, 220f, -580f, 360f, 110f, StartupLayout.Green, () => Buy(2));
+        _buy1 = UiBuilder.Button(body, "buyButton1", string.Empty, -220f, -580f, 360f, 110f, UiPalette.Green, () => Buy(1));
+        _buy2 = UiBuilder.Button(body, "buyButton2", string.Empty, 220f, -580f, 360f, 110f, UiPalette.Green, () => Buy(2));
         UIButtonSound.AddTo(_buy1);
         UIButtonSound.AddTo(_buy2);
         _networkLoading = PackFormParts.Cover(body, "networkLoading", 0f, 1100f, PackFormParts.LoadingTextId);
@@ -91,13 +90,13 @@ public sealed class GrowthFundPanelLogic : UGuiForm
         {
             var row = rows[i];
             float y = 490f - (i * LineHeight);
-            var line = StartupLayout.Box(body, "line" + row.Id.ToString(CultureInfo.InvariantCulture), 40f, y, 880f, LineHeight - 8f);
+            var line = UiBuilder.Panel(body, "line" + row.Id.ToString(CultureInfo.InvariantCulture), 40f, y, 880f, LineHeight - 8f);
             var back = UiSkin.Apply(line.AddComponent(new Image { Color = _line, RaycastTarget = false }), UiSkin.Inset);
-            var label = FormParts.FontOnly(StartupLayout.Label(body, "level" + row.Id.ToString(CultureInfo.InvariantCulture), string.Empty, -330f, y, 170f, 60f, 36f, Color.White));
+            var label = FormParts.FontOnly(UiBuilder.Text(body, "level" + row.Id.ToString(CultureInfo.InvariantCulture), string.Empty, -330f, y, 170f, 60f, 36f, Color.White));
             _lines.Add((row, label, back));
             for (int c = 0; c < 3; c++)
             {
-                var holder = StartupLayout.Box(body, "cell" + (row.Id + c).ToString(CultureInfo.InvariantCulture), xs[c], y, 96f, 96f);
+                var holder = UiBuilder.Panel(body, "cell" + (row.Id + c).ToString(CultureInfo.InvariantCulture), xs[c], y, 96f, 96f);
                 var cell = holder.AddComponent(new GrowthFundReward { Row = row, TypeIndex = c });
                 cell.Build(OnRewardClick);
                 _cells.Add(cell);

@@ -2,7 +2,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Packs;
@@ -35,12 +35,12 @@ public sealed class GrowthFundReward : UiBehaviour
         var button = Element.AddComponent(new Button { TargetGraphic = _back });
         UIBtnScaleEffect.AddTo(button);
         button.OnClick.AddListener(() => onClick(this));
-        _box = ItemBox.Create(StartupLayout.Box(Element, "ItemBox", 0f, 0f, 92f, 92f));
+        _box = ItemBox.Create(UiBuilder.Panel(Element, "ItemBox", 0f, 0f, 92f, 92f));
         if (ConfigQuery.GetFundRewards(Row, TypeIndex) is [var first, ..] && first.Length == 2)
             _box.SetItemData(first[0], first[1]);
-        _lock = StartupLayout.Picture(Element, "lock", "UI/lock", 34f, 34f, 40f, 40f, Color.FromHex("#9AA0A8"));
-        _rewardedCover = StartupLayout.Box(Element, "rewardedCover", 0f, 0f, 96f, 96f, new Color(0f, 0f, 0f, 0.5f));
-        StartupLayout.Picture(_rewardedCover, "tick", "UI/signin_tick", 0f, 0f, 70f, 70f, StartupLayout.Green);
+        _lock = UiBuilder.Image(Element, "lock", "UI/lock", 34f, 34f, 40f, 40f, Color.FromHex("#9AA0A8"));
+        _rewardedCover = UiBuilder.Panel(Element, "rewardedCover", 0f, 0f, 96f, 96f, new Color(0f, 0f, 0f, 0.5f));
+        UiBuilder.Image(_rewardedCover, "tick", "UI/signin_tick", 0f, 0f, 70f, 70f, UiPalette.Green);
     }
 
     /// <summary>A cell never goes back from claimed to open.</summary>

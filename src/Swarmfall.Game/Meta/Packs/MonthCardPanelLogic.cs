@@ -72,7 +72,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = PackFormParts.Body(Surface, AssetName, 1500f, _back);
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 680f, 900f, 100f, 68f, StartupLayout.Pale), TitleTextId);
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, 680f, 900f, 100f, 68f, UiPalette.Pale), TitleTextId);
         _views[MonthCardType.Normal] = BuildCard(body, MonthCardType.Normal, -245f, _normalFace, "UI/month_card_normal");
         _views[MonthCardType.Premium] = BuildCard(body, MonthCardType.Premium, 245f, _premiumFace, "UI/month_card_premium");
         _loadingMaskPanel = PackFormParts.Cover(body, "loadingMaskPanel", 20f, 1260f, PackFormParts.LoadingTextId);
@@ -84,22 +84,22 @@ public sealed class MonthCardPanelLogic : UGuiForm
     private CardView BuildCard(UiElement body, MonthCardType card, float x, Color face, string art)
     {
         string side = card == MonthCardType.Normal ? "Normal" : "Premium";
-        var panel = StartupLayout.Box(body, "card" + side, x, 20f, 470f, 1240f);
+        var panel = UiBuilder.Panel(body, "card" + side, x, 20f, 470f, 1240f);
         UiSkin.Apply(panel.AddComponent(new Image { Color = face, RaycastTarget = false }), UiSkin.Inset);
         var view = new CardView { Card = card };
-        StartupLayout.Picture(panel, "face", art, 0f, 470f, 240f, 240f, StartupLayout.Ember);
-        var name = StartupLayout.Label(panel, "name", string.Empty, 0f, 320f, 440f, 70f, 48f, StartupLayout.Pale);
+        UiBuilder.Image(panel, "face", art, 0f, 470f, 240f, 240f, UiPalette.Ember);
+        var name = UiBuilder.Text(panel, "name", string.Empty, 0f, 320f, 440f, 70f, 48f, UiPalette.Pale);
         name.BestFit = true;
         var row = MonthCardManager.RowOf(card);
         if (!ConfigQuery.IsEmptyRow(row))
             FormParts.Localized(name, row.NameId);
-        FormParts.Localized(StartupLayout.Label(panel, "onPurchase", string.Empty, -110f, 235f, 220f, 50f, 32f, Color.White), OnPurchaseTextId);
-        FormParts.Localized(StartupLayout.Label(panel, "everyDay", string.Empty, 110f, 235f, 220f, 50f, 32f, Color.White), EveryDayTextId);
-        view.PurchaseReward = ItemBox.Create(StartupLayout.Box(panel, "item" + side + "PurchaseReward", -110f, 110f, 170f, 170f));
-        view.DailyReward = ItemBox.Create(StartupLayout.Box(panel, "item" + side + "DailyReward", 110f, 110f, 170f, 170f));
+        FormParts.Localized(UiBuilder.Text(panel, "onPurchase", string.Empty, -110f, 235f, 220f, 50f, 32f, Color.White), OnPurchaseTextId);
+        FormParts.Localized(UiBuilder.Text(panel, "everyDay", string.Empty, 110f, 235f, 220f, 50f, 32f, Color.White), EveryDayTextId);
+        view.PurchaseReward = ItemBox.Create(UiBuilder.Panel(panel, "item" + side + "PurchaseReward", -110f, 110f, 170f, 170f));
+        view.DailyReward = ItemBox.Create(UiBuilder.Panel(panel, "item" + side + "DailyReward", 110f, 110f, 170f, 170f));
         if (card == MonthCardType.Premium)
         {
-            view.HeroImage = ItemBox.Create(StartupLayout.Box(panel, "imgPremiumPurchaseRewardHero", -110f, -40f, 130f, 130f));
+            view.HeroImage = ItemBox.Create(UiBuilder.Panel(panel, "imgPremiumPurchaseRewardHero", -110f, -40f, 130f, 130f));
         }
         float lineY = card == MonthCardType.Premium ? -190f : -60f;
         view.PatrolEarning = Line(panel, "txt" + side + "PatrolEaringsCount", lineY);
@@ -107,13 +107,13 @@ public sealed class MonthCardPanelLogic : UGuiForm
         if (card == MonthCardType.Premium)
         {
             view.MaxEnergy = Line(panel, "txtPremiumMaxEnergyCount", lineY - 120f);
-            FormParts.Localized(Line(panel, "txtPremiumSkipAdverts", lineY - 180f), SkipAdvertsTextId).Color = StartupLayout.Pale;
+            FormParts.Localized(Line(panel, "txtPremiumSkipAdverts", lineY - 180f), SkipAdvertsTextId).Color = UiPalette.Pale;
         }
-        view.Status = FormParts.FontOnly(StartupLayout.Label(panel, "txt" + side + "Status", string.Empty, 0f, -440f, 440f, 56f, 36f, Color.FromHex("#C9D6F0")));
-        view.Buy = StartupLayout.Button(panel, "btnBuy" + side, string.Empty, 0f, -540f, 340f, 110f, StartupLayout.Green, () => OnClickBuy(card));
+        view.Status = FormParts.FontOnly(UiBuilder.Text(panel, "txt" + side + "Status", string.Empty, 0f, -440f, 440f, 56f, 36f, Color.FromHex("#C9D6F0")));
+        view.Buy = UiBuilder.Button(panel, "btnBuy" + side, string.Empty, 0f, -540f, 340f, 110f, UiPalette.Green, () => OnClickBuy(card));
         view.Price = view.Buy.Element.Find("label")!.GetComponent<Text>()!;
         UIButtonSound.AddTo(view.Buy);
-        view.Claim = StartupLayout.Button(panel, "btnGetReward" + side, string.Empty, 0f, -540f, 340f, 110f, StartupLayout.Ember, () => _ = OnClickClaim(card));
+        view.Claim = UiBuilder.Button(panel, "btnGetReward" + side, string.Empty, 0f, -540f, 340f, 110f, UiPalette.Ember, () => _ = OnClickClaim(card));
         view.ClaimLabel = FormParts.FontOnly(view.Claim.Element.Find("label")!.GetComponent<Text>()!);
         UIButtonSound.AddTo(view.Claim);
         view.Claim.Element.SetActive(false);
@@ -122,7 +122,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
 
     private static Text Line(UiElement panel, string name, float y)
     {
-        var text = StartupLayout.Label(panel, name, string.Empty, 0f, y, 440f, 52f, 34f, Color.White);
+        var text = UiBuilder.Text(panel, name, string.Empty, 0f, y, 440f, 52f, 34f, Color.White);
         text.BestFit = true;
         text.RichText = true;
         return FormParts.FontOnly(text);
@@ -278,7 +278,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
             bool claimed = Cards.HasGetRewardDiamondToday(view.Card);
             view.ClaimLabel.Value = LocalizedText.Get(claimed ? ClaimedTextId : ClaimTextId);
             view.ClaimLabel.Color = new Color(1f, 1f, 1f, claimed ? 0.6f : 1f);
-            view.Claim.Element.GetComponent<Image>()!.Color = claimed ? Color.FromHex("#6B6F7A") : StartupLayout.Ember;
+            view.Claim.Element.GetComponent<Image>()!.Color = claimed ? Color.FromHex("#6B6F7A") : UiPalette.Ember;
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -24,9 +23,9 @@ public static class PackFormParts
     /// <summary>A hidden cover over the form's middle that takes the taps under it and says one text.</summary>
     public static UiElement Cover(UiElement body, string name, float y, float height, int textId)
     {
-        var cover = StartupLayout.Box(body, name, 0f, y, 1000f, height, new Color(0.08f, 0.1f, 0.16f, 0.9f));
+        var cover = UiBuilder.Panel(body, name, 0f, y, 1000f, height, new Color(0.08f, 0.1f, 0.16f, 0.9f));
         cover.AddComponent(new Button { PressedScale = 1f });
-        FormParts.Localized(StartupLayout.Label(cover, "label", string.Empty, 0f, 0f, 900f, 160f, 46f, Color.White), textId);
+        FormParts.Localized(UiBuilder.Text(cover, "label", string.Empty, 0f, 0f, 900f, 160f, 46f, Color.White), textId);
         cover.SetActive(false);
         return cover;
     }
@@ -36,10 +35,10 @@ public static class PackFormParts
     {
         var cover = Cover(body, name, y, height, textId);
         cover.Find("label")!.Rect.AnchoredPosition = new Vector2(0f, 90f);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(cover, "btnRetry", string.Empty, 0f, -110f, 360f, 110f, StartupLayout.Green, retry), UiTextIds.CommonRetry));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(cover, "btnRetry", string.Empty, 0f, -110f, 360f, 110f, UiPalette.Green, retry), UiTextIds.CommonRetry));
         return cover;
     }
 
     public static void CloseButton(UiElement body, float y, Action close) =>
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "btnClose", string.Empty, 0f, y, 360f, 110f, StartupLayout.Blue, close), UiTextIds.CommonClose));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "btnClose", string.Empty, 0f, y, 360f, 110f, UiPalette.Blue, close), UiTextIds.CommonClose));
 }

@@ -70,15 +70,15 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
     {
         base.OnInit(userData);
         var body = PackFormParts.Body(Surface, AssetName, 1500f, _back);
-        StartupLayout.Picture(body, "icon", "UI/gift_pack", -380f, 680f, 120f, 120f, StartupLayout.Ember);
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 680f, 600f, 100f, 68f, StartupLayout.Pale), TitleTextId);
+        UiBuilder.Image(body, "icon", "UI/gift_pack", -380f, 680f, 120f, 120f, UiPalette.Ember);
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, 680f, 600f, 100f, 68f, UiPalette.Pale), TitleTextId);
         _titleBar = body.AddComponent(new PurchaseTitleBar());
         _titleBar.Build(body, 560f);
         _titleBar.SetOnSelectChangedListener(OnTitleBarSelectChanged);
-        _txtType = FormParts.FontOnly(StartupLayout.Label(body, "txtType", string.Empty, 0f, 440f, 900f, 70f, 50f, Color.White));
-        _txtCountDown = FormParts.FontOnly(StartupLayout.Label(body, "txtCountDown", string.Empty, 0f, 380f, 900f, 50f, 36f, Color.White));
+        _txtType = FormParts.FontOnly(UiBuilder.Text(body, "txtType", string.Empty, 0f, 440f, 900f, 70f, 50f, Color.White));
+        _txtCountDown = FormParts.FontOnly(UiBuilder.Text(body, "txtCountDown", string.Empty, 0f, 380f, 900f, 50f, 36f, Color.White));
         _txtCountDown.RichText = true;
-        _grid = StartupLayout.Box(body, "gridParent", 0f, -80f, 940f, 860f);
+        _grid = UiBuilder.Panel(body, "gridParent", 0f, -80f, 940f, 860f);
         _loadingMaskPanel = PackFormParts.Cover(body, "loadingMaskPanel", -40f, 1300f, PackFormParts.LoadingTextId);
         _networkErrorPanel = PackFormParts.Cover(body, "networkErrorPanel", -40f, 1300f, NoNetworkTextId);
         _loadFailedPanel = PackFormParts.RetryCover(body, "loadFailedPanel", -40f, 1300f, NoNetworkTextId, () => _ = LoadPanelData());
@@ -183,7 +183,7 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
         _cells.Clear();
         for (int i = 0; i < packs.Count; i++)
         {
-            var holder = StartupLayout.Box(_grid, "pack" + packs[i].ShopId, 0f, 220f - (i * 440f), 920f, 410f);
+            var holder = UiBuilder.Panel(_grid, "pack" + packs[i].ShopId, 0f, 220f - (i * 440f), 920f, 410f);
             try
             {
                 var cell = holder.AddComponent(new GiftPackItem());

@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -14,7 +13,7 @@ public sealed class PurchaseTitleBar : UiBehaviour
     public const int MonthlyTextId = 3600024;
 
     private static readonly Color _tab = Color.FromHex("#2F4266");
-    private static readonly Color _selected = StartupLayout.Ember;
+    private static readonly Color _selected = UiPalette.Ember;
 
     private readonly Dictionary<PackType, (Button Button, UiElement Alert)> _tabs = [];
     private Action<PackType, bool>? _onSelectChanged;
@@ -26,9 +25,9 @@ public sealed class PurchaseTitleBar : UiBehaviour
         float x = -300f;
         foreach (var (type, text) in new[] { (PackType.Day, DailyTextId), (PackType.Week, WeeklyTextId), (PackType.Month, MonthlyTextId) })
         {
-            var button = FormParts.Localized(StartupLayout.Button(parent, "tab" + type, string.Empty, x, y, 280f, 100f, _tab, () => Select(type, false)), text);
+            var button = FormParts.Localized(UiBuilder.Button(parent, "tab" + type, string.Empty, x, y, 280f, 100f, _tab, () => Select(type, false)), text);
             UIButtonSound.AddTo(button);
-            var alert = StartupLayout.Picture(button.Element, "alert", "UI/red_dot", 122f, 36f, 36f, 36f, Color.FromHex("#E5403A"));
+            var alert = UiBuilder.Image(button.Element, "alert", "UI/red_dot", 122f, 36f, 36f, 36f, Color.FromHex("#E5403A"));
             alert.SetActive(false);
             _tabs[type] = (button, alert);
             x += 300f;

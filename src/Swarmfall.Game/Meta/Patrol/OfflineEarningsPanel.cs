@@ -5,7 +5,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -42,23 +41,23 @@ public sealed class OfflineEarningsPanel : UGuiForm
         var body = FormParts.Body(root);
         body.Rect.SizeDelta = new Vector2(880f, 900f);
         UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 370f, 800f, 100f, 62f, StartupLayout.Pale), UiTextIds.OfflineTitle);
-        FormParts.Localized(StartupLayout.Label(body, "Duration", string.Empty, 0f, 275f, 800f, 70f, 36f, Color.FromHex("#C9D6F0")), WaitingTextId);
-        StartupLayout.Picture(body, "figure", PatrolPanel.FigureSprite(), 0f, 130f, 190f, 190f, StartupLayout.Blue);
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, 370f, 800f, 100f, 62f, UiPalette.Pale), UiTextIds.OfflineTitle);
+        FormParts.Localized(UiBuilder.Text(body, "Duration", string.Empty, 0f, 275f, 800f, 70f, 36f, Color.FromHex("#C9D6F0")), WaitingTextId);
+        UiBuilder.Image(body, "figure", PatrolPanel.FigureSprite(), 0f, 130f, 190f, 190f, UiPalette.Blue);
         _goldTv = RateBox(body, "GoldBox", -210f, "Item/gold", UiTextIds.OfflineGold);
         _expTv = RateBox(body, "ExpBox", 210f, "Item/exp_account", UiTextIds.OfflineExp);
-        _longestTv = FormParts.FontOnly(StartupLayout.Label(body, "LongestTime", string.Empty, 0f, -170f, 800f, 60f, 38f, Color.White));
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "ReceiveButton", string.Empty, 0f, -290f, 480f, 130f, StartupLayout.Green, OnReceive), UiTextIds.PatrolClaim));
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "CloseButton", string.Empty, 0f, -400f, 300f, 90f, StartupLayout.Night, () => Close(true)), UiTextIds.CommonClose));
+        _longestTv = FormParts.FontOnly(UiBuilder.Text(body, "LongestTime", string.Empty, 0f, -170f, 800f, 60f, 38f, Color.White));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "ReceiveButton", string.Empty, 0f, -290f, 480f, 130f, UiPalette.Green, OnReceive), UiTextIds.PatrolClaim));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "CloseButton", string.Empty, 0f, -400f, 300f, 90f, UiPalette.Night, () => Close(true)), UiTextIds.CommonClose));
     }
 
     private static Text RateBox(UiElement body, string name, float x, string icon, int captionId)
     {
-        var box = StartupLayout.Box(body, name, x, -40f, 390f, 150f, Color.FromHex("#15213A"));
+        var box = UiBuilder.Panel(body, name, x, -40f, 390f, 150f, Color.FromHex("#15213A"));
         UiSkin.Apply(box.GetOrAddComponent<Image>(), UiSkin.Inset);
-        StartupLayout.Picture(box, "icon", icon, -125f, 0f, 90f, 90f, StartupLayout.Ember);
-        FormParts.Localized(StartupLayout.Label(box, "caption", string.Empty, 55f, 32f, 250f, 50f, 30f, Color.FromHex("#C9D6F0")), captionId);
-        return FormParts.FontOnly(StartupLayout.Label(box, "Text", string.Empty, 55f, -25f, 250f, 60f, 42f, Color.White));
+        UiBuilder.Image(box, "icon", icon, -125f, 0f, 90f, 90f, UiPalette.Ember);
+        FormParts.Localized(UiBuilder.Text(box, "caption", string.Empty, 55f, 32f, 250f, 50f, 30f, Color.FromHex("#C9D6F0")), captionId);
+        return FormParts.FontOnly(UiBuilder.Text(box, "Text", string.Empty, 55f, -25f, 250f, 60f, 42f, Color.White));
     }
 
     protected override void OnOpen(object? userData)

@@ -4,7 +4,6 @@ using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -81,34 +80,34 @@ public sealed class PatrolPanel : UGuiForm
         var body = FormParts.Body(root);
         body.Rect.SizeDelta = new Vector2(960f, 1460f);
         UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 650f, 860f, 100f, 68f, StartupLayout.Pale), UiTextIds.PatrolTitle);
-        var stage = StartupLayout.Box(body, "stage", 0f, 420f, 860f, 300f, Color.FromHex("#24406B"));
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, 650f, 860f, 100f, 68f, UiPalette.Pale), UiTextIds.PatrolTitle);
+        var stage = UiBuilder.Panel(body, "stage", 0f, 420f, 860f, 300f, Color.FromHex("#24406B"));
         UiSkin.Apply(stage.GetOrAddComponent<Image>(), UiSkin.Inset);
-        _figure = StartupLayout.Picture(stage, "sgAnimal", FigureSprite(), 0f, 0f, 220f, 220f, StartupLayout.Blue);
-        FormParts.Localized(StartupLayout.Label(body, "timeCaption", string.Empty, 0f, 225f, 860f, 60f, 38f, Color.FromHex("#C9D6F0")), UiTextIds.PatrolTime);
-        _timeTv = StartupLayout.Label(body, "patrolTimeCountTv", string.Empty, 0f, 160f, 860f, 80f, 60f, Color.White);
+        _figure = UiBuilder.Image(stage, "sgAnimal", FigureSprite(), 0f, 0f, 220f, 220f, UiPalette.Blue);
+        FormParts.Localized(UiBuilder.Text(body, "timeCaption", string.Empty, 0f, 225f, 860f, 60f, 38f, Color.FromHex("#C9D6F0")), UiTextIds.PatrolTime);
+        _timeTv = UiBuilder.Text(body, "patrolTimeCountTv", string.Empty, 0f, 160f, 860f, 80f, 60f, Color.White);
         _goldUnitTv = RateRow(body, "goldUnit", -215f, "Item/gold", UiTextIds.PatrolGold);
         _expUnitTv = RateRow(body, "expUnit", 215f, "Item/exp_account", UiTextIds.PatrolExp);
-        FormParts.Localized(StartupLayout.Label(body, "rewardsCaption", string.Empty, 0f, -45f, 860f, 60f, 40f, StartupLayout.Pale), UiTextIds.PatrolRewards);
-        var rewards = StartupLayout.Box(body, "rewardListPanel", 0f, -255f, 880f, 360f, Color.FromHex("#15213A"));
+        FormParts.Localized(UiBuilder.Text(body, "rewardsCaption", string.Empty, 0f, -45f, 860f, 60f, 40f, UiPalette.Pale), UiTextIds.PatrolRewards);
+        var rewards = UiBuilder.Panel(body, "rewardListPanel", 0f, -255f, 880f, 360f, Color.FromHex("#15213A"));
         UiSkin.Apply(rewards.GetOrAddComponent<Image>(), UiSkin.Inset);
         _cells = new PatrolRewardCells(rewards, 160f, new Vector2(210f, 170f), RewardColumns, minRows: 2);
-        _emptyTipsTv = FormParts.Localized(StartupLayout.Label(rewards, "rewardEmptyTipsTv", string.Empty, 0f, 0f, 820f, 100f, 40f, Color.FromHex("#9FB0CF")), EmptyTipTextId);
-        _maxAfkTv = FormParts.FontOnly(StartupLayout.Label(body, "maxAfkTv", string.Empty, 0f, -465f, 860f, 60f, 36f, Color.FromHex("#C9D6F0")));
-        _quickPatrolBtn = StartupLayout.Button(body, "quickPatrolBtn", string.Empty, -225f, -570f, 400f, 140f, StartupLayout.Blue, OnQuickPatrolClick);
+        _emptyTipsTv = FormParts.Localized(UiBuilder.Text(rewards, "rewardEmptyTipsTv", string.Empty, 0f, 0f, 820f, 100f, 40f, Color.FromHex("#9FB0CF")), EmptyTipTextId);
+        _maxAfkTv = FormParts.FontOnly(UiBuilder.Text(body, "maxAfkTv", string.Empty, 0f, -465f, 860f, 60f, 36f, Color.FromHex("#C9D6F0")));
+        _quickPatrolBtn = UiBuilder.Button(body, "quickPatrolBtn", string.Empty, -225f, -570f, 400f, 140f, UiPalette.Blue, OnQuickPatrolClick);
         FormParts.Localized(_quickPatrolBtn, UiTextIds.PatrolQuick);
-        _quickPatrolTip = StartupLayout.Picture(_quickPatrolBtn.Element, "quickPatrolTip", "UI/red_dot", 180f, 55f, 44f, 44f, Color.FromHex("#E5403A"));
+        _quickPatrolTip = UiBuilder.Image(_quickPatrolBtn.Element, "quickPatrolTip", "UI/red_dot", 180f, 55f, 44f, 44f, Color.FromHex("#E5403A"));
         UIButtonSound.AddTo(_quickPatrolBtn);
-        _receiveBtn = StartupLayout.Button(body, "receiveBtn", string.Empty, 225f, -570f, 400f, 140f, StartupLayout.Green, OnReceiveClick);
+        _receiveBtn = UiBuilder.Button(body, "receiveBtn", string.Empty, 225f, -570f, 400f, 140f, UiPalette.Green, OnReceiveClick);
         _receiveTv = FormParts.Localized(_receiveBtn.Element.Find("label")!.GetComponent<Text>()!, UiTextIds.PatrolClaim);
-        _receiveCountDownTv = FormParts.FontOnly(StartupLayout.Label(_receiveBtn.Element, "receiveCountDownTv", string.Empty, 0f, 0f, 380f, 100f, 44f, Color.White));
+        _receiveCountDownTv = FormParts.FontOnly(UiBuilder.Text(_receiveBtn.Element, "receiveCountDownTv", string.Empty, 0f, 0f, 380f, 100f, 44f, Color.White));
         UIButtonSound.AddTo(_receiveBtn);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "closeBtn", string.Empty, 0f, -675f, 300f, 80f, StartupLayout.Night, () => Close()), UiTextIds.CommonClose));
-        _loadingView = StartupLayout.Box(body, "loadingView", 0f, -100f, 900f, 900f, _back);
-        FormParts.Localized(StartupLayout.Label(_loadingView, "label", string.Empty, 0f, 0f, 860f, 100f, 44f, Color.White), Events.DailySignInLogic.LoadingTextId);
-        _errorView = StartupLayout.Box(body, "errorView", 0f, -100f, 900f, 900f, _back);
-        FormParts.Localized(StartupLayout.Label(_errorView, "label", string.Empty, 0f, 80f, 860f, 100f, 44f, Color.White), 9006);
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(_errorView, "retryBtn", string.Empty, 0f, -80f, 400f, 120f, StartupLayout.Green, () => _ = Load()), UiTextIds.CommonRetry));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "closeBtn", string.Empty, 0f, -675f, 300f, 80f, UiPalette.Night, () => Close()), UiTextIds.CommonClose));
+        _loadingView = UiBuilder.Panel(body, "loadingView", 0f, -100f, 900f, 900f, _back);
+        FormParts.Localized(UiBuilder.Text(_loadingView, "label", string.Empty, 0f, 0f, 860f, 100f, 44f, Color.White), Events.DailySignInLogic.LoadingTextId);
+        _errorView = UiBuilder.Panel(body, "errorView", 0f, -100f, 900f, 900f, _back);
+        FormParts.Localized(UiBuilder.Text(_errorView, "label", string.Empty, 0f, 80f, 860f, 100f, 44f, Color.White), 9006);
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(_errorView, "retryBtn", string.Empty, 0f, -80f, 400f, 120f, UiPalette.Green, () => _ = Load()), UiTextIds.CommonRetry));
         _loadingView.SetActive(false);
         _errorView.SetActive(false);
     }
@@ -116,11 +115,11 @@ public sealed class PatrolPanel : UGuiForm
     // Caption over value, so a long caption in any language keeps clear of the figure.
     private static Text RateRow(UiElement body, string name, float x, string icon, int captionId)
     {
-        var row = StartupLayout.Box(body, name, x, 50f, 410f, 110f, Color.FromHex("#15213A"));
+        var row = UiBuilder.Panel(body, name, x, 50f, 410f, 110f, Color.FromHex("#15213A"));
         UiSkin.Apply(row.GetOrAddComponent<Image>(), UiSkin.Inset);
-        StartupLayout.Picture(row, "icon", icon, -150f, 0f, 76f, 76f, StartupLayout.Ember);
-        FormParts.Localized(StartupLayout.Label(row, "caption", string.Empty, 45f, 24f, 290f, 46f, 28f, Color.FromHex("#C9D6F0")), captionId);
-        return FormParts.FontOnly(StartupLayout.Label(row, "value", string.Empty, 45f, -22f, 290f, 56f, 38f, Color.White));
+        UiBuilder.Image(row, "icon", icon, -150f, 0f, 76f, 76f, UiPalette.Ember);
+        FormParts.Localized(UiBuilder.Text(row, "caption", string.Empty, 45f, 24f, 290f, 46f, 28f, Color.FromHex("#C9D6F0")), captionId);
+        return FormParts.FontOnly(UiBuilder.Text(row, "value", string.Empty, 45f, -22f, 290f, 56f, 38f, Color.White));
     }
 
     protected override void OnOpen(object? userData)
@@ -314,7 +313,7 @@ public sealed class PatrolPanel : UGuiForm
         _maxAfkTv.Value = LocalizedText.Get(MaxAfkCaptionTextId) + " " + Format(MaxAfkHoursTextId, (detail.MaxAfk / 3600f).ToString("0.##", CultureInfo.InvariantCulture));
         _quickPatrolBtn.Element.SetActive(detail.UnlockQuickPatrol);
         _quickPatrolTip.SetActive(detail.UnlockQuickPatrol && PatrolManager.HasAdQuickPatrol(detail.DetailBean.AdCount));
-        SetLook(_quickPatrolBtn, _manager.CanQuickPatrol(detail.DetailBean.AdCount, detail.DetailBean.LifeCount) ? StartupLayout.Blue : _gray);
+        SetLook(_quickPatrolBtn, _manager.CanQuickPatrol(detail.DetailBean.AdCount, detail.DetailBean.LifeCount) ? UiPalette.Blue : _gray);
         // Alone, the receive button takes the middle of the row, wider.
         _receiveBtn.Element.Rect.AnchoredPosition = new Vector2(detail.UnlockQuickPatrol ? 225f : 0f, -570f);
         _receiveBtn.Element.Rect.SizeDelta = new Vector2(detail.UnlockQuickPatrol ? 400f : 600f, 140f);
@@ -341,7 +340,7 @@ public sealed class PatrolPanel : UGuiForm
         _receiveCountDownTv.Element.SetActive(waiting);
         if (waiting)
             _receiveCountDownTv.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(197), remaining / 60, remaining % 60);
-        SetLook(_receiveBtn, waiting ? _gray : StartupLayout.Green);
+        SetLook(_receiveBtn, waiting ? _gray : UiPalette.Green);
     }
 
     private static void SetLook(Button button, Color color)

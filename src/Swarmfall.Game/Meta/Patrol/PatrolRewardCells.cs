@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Patrol;
@@ -30,10 +30,10 @@ public sealed class PatrolRewardCells
         _pitch = pitch;
         _columns = columns;
         _minRows = minRows;
-        var view = StartupLayout.Box(frame, "Scroll View", 0f, 0f, _frame.X, _frame.Y);
-        var viewport = StartupLayout.Box(view, "Viewport", 0f, 0f, _frame.X, _frame.Y);
+        var view = UiBuilder.Panel(frame, "Scroll View", 0f, 0f, _frame.X, _frame.Y);
+        var viewport = UiBuilder.Panel(view, "Viewport", 0f, 0f, _frame.X, _frame.Y);
         viewport.AddComponent<Mask>();
-        _content = StartupLayout.Box(viewport, "Content", 0f, 0f, _frame.X, _frame.Y);
+        _content = UiBuilder.Panel(viewport, "Content", 0f, 0f, _frame.X, _frame.Y);
         _scroll = view.AddComponent(new ScrollView { Content = _content, Viewport = viewport, Vertical = columns > 0, Horizontal = columns == 0 });
     }
 
@@ -83,7 +83,7 @@ public sealed class PatrolRewardCells
     {
         while (_cells.Count <= index)
         {
-            var cell = StartupLayout.Box(_content, "ItemBox" + _cells.Count.ToString(CultureInfo.InvariantCulture), 0f, 0f, _cellSize, _cellSize);
+            var cell = UiBuilder.Panel(_content, "ItemBox" + _cells.Count.ToString(CultureInfo.InvariantCulture), 0f, 0f, _cellSize, _cellSize);
             _cells.Add(ItemBox.Create(cell));
         }
         return _cells[index];

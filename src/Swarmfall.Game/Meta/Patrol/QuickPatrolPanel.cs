@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Services;
@@ -52,26 +51,26 @@ public sealed class QuickPatrolPanel : UGuiForm
         var body = FormParts.Body(root);
         body.Rect.SizeDelta = new Vector2(900f, 1040f);
         UiSkin.Apply(body.GetOrAddComponent<Image>(), UiSkin.Panel).Color = _back;
-        FormParts.Localized(StartupLayout.Label(body, "title", string.Empty, 0f, 440f, 800f, 100f, 64f, StartupLayout.Pale), UiTextIds.QuickPatrolTitle);
-        var subtitle = FormParts.FontOnly(StartupLayout.Label(body, "subtitleTv", string.Empty, 0f, 350f, 800f, 70f, 36f, Color.FromHex("#C9D6F0")));
+        FormParts.Localized(UiBuilder.Text(body, "title", string.Empty, 0f, 440f, 800f, 100f, 64f, UiPalette.Pale), UiTextIds.QuickPatrolTitle);
+        var subtitle = FormParts.FontOnly(UiBuilder.Text(body, "subtitleTv", string.Empty, 0f, 350f, 800f, 70f, 36f, Color.FromHex("#C9D6F0")));
         subtitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(SubtitleTextId), SubtitleMinutes);
-        var rewards = StartupLayout.Box(body, "rewardListPanel", 0f, 170f, 820f, 230f, Color.FromHex("#15213A"));
+        var rewards = UiBuilder.Panel(body, "rewardListPanel", 0f, 170f, 820f, 230f, Color.FromHex("#15213A"));
         UiSkin.Apply(rewards.GetOrAddComponent<Image>(), UiSkin.Inset);
         _cells = new PatrolRewardCells(rewards, 170f, new Vector2(200f, 200f), columns: 0);
-        _countTv = FormParts.FontOnly(StartupLayout.Label(body, "countTv", string.Empty, 0f, -5f, 800f, 60f, 38f, Color.White));
-        _powerBtn = StartupLayout.Button(body, "powerBtn", string.Empty, 0f, -130f, 560f, 140f, StartupLayout.Green, OnPowerBtnClick);
+        _countTv = FormParts.FontOnly(UiBuilder.Text(body, "countTv", string.Empty, 0f, -5f, 800f, 60f, 38f, Color.White));
+        _powerBtn = UiBuilder.Button(body, "powerBtn", string.Empty, 0f, -130f, 560f, 140f, UiPalette.Green, OnPowerBtnClick);
         var powerLabel = _powerBtn.Element.Find("label")!;
         powerLabel.Rect.AnchoredPosition = new Vector2(-70f, 0f);
         FormParts.Localized(_powerBtn, UiTextIds.QuickPatrolPower);
-        StartupLayout.Picture(_powerBtn.Element, "powerIcon", "Item/stamina", 150f, 0f, 70f, 70f, StartupLayout.Ember);
-        _powerTv = StartupLayout.Label(_powerBtn.Element, "powerTv", "x" + QuickPatrol.VitalityCost.ToString(CultureInfo.InvariantCulture), 230f, 0f, 100f, 70f, 40f, Color.White, UiAlignment.MiddleLeft);
+        UiBuilder.Image(_powerBtn.Element, "powerIcon", "Item/stamina", 150f, 0f, 70f, 70f, UiPalette.Ember);
+        _powerTv = UiBuilder.Text(_powerBtn.Element, "powerTv", "x" + QuickPatrol.VitalityCost.ToString(CultureInfo.InvariantCulture), 230f, 0f, 100f, 70f, 40f, Color.White, UiAlignment.MiddleLeft);
         UIButtonSound.AddTo(_powerBtn);
-        _adPanel = StartupLayout.Box(body, "adPanel", 0f, -290f, 560f, 140f);
-        var adBtn = StartupLayout.Button(_adPanel, "adBtn", string.Empty, 0f, 0f, 560f, 140f, StartupLayout.Blue, OnAdBtnClick);
+        _adPanel = UiBuilder.Panel(body, "adPanel", 0f, -290f, 560f, 140f);
+        var adBtn = UiBuilder.Button(_adPanel, "adBtn", string.Empty, 0f, 0f, 560f, 140f, UiPalette.Blue, OnAdBtnClick);
         FormParts.Localized(adBtn, UiTextIds.QuickPatrolAd);
         UIButtonSound.AddTo(adBtn);
         _adBtn = adBtn.Element;
-        UIButtonSound.AddTo(FormParts.Localized(StartupLayout.Button(body, "closeBtn", string.Empty, 0f, -440f, 320f, 100f, StartupLayout.Night, () => Close()), UiTextIds.CommonClose));
+        UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "closeBtn", string.Empty, 0f, -440f, 320f, 100f, UiPalette.Night, () => Close()), UiTextIds.CommonClose));
     }
 
     protected override void OnOpen(object? userData)
@@ -110,7 +109,7 @@ public sealed class QuickPatrolPanel : UGuiForm
         _cells.Show(quick.Detail.RewardList);
         _countTv.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(253), quick.LifeLeft);
         if (_powerBtn.Element.GetComponent<Image>() is { } image)
-            image.Color = quick.LifeLeft > 0 ? StartupLayout.Green : _gray;
+            image.Color = quick.LifeLeft > 0 ? UiPalette.Green : _gray;
         _adPanel.SetActive(quick.HasAd);
         _adBtn.SetActive(quick.HasAd);
         if (quick.HasAd)

@@ -69,7 +69,7 @@ public sealed class PowerBuyPanel : UGuiForm
         var label = gemButton.Element.Find("label")!;
         _gemCount = label.GetComponent<Text>();
         label.Rect.AnchoredPosition = new System.Numerics.Vector2(30f, 0f);
-        var gem = Core.Loading.StartupLayout.Picture(gemButton.Element, "gemIcon", "Item/gem", -90f, 0f, 72f, 72f, StoreDialog.Primary);
+        var gem = UiBuilder.Image(gemButton.Element, "gemIcon", "Item/gem", -90f, 0f, 72f, 72f, StoreDialog.Primary);
         gem.GetComponent<Image>()!.RaycastTarget = false;
     }
 

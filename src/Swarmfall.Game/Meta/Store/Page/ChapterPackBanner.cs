@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -41,11 +40,11 @@ public sealed class ChapterPackBanner : UiComponent
 
     public static ChapterPackBanner Build(UiElement parent, float y, StoreCellHost host, Action bought)
     {
-        var root = StartupLayout.Box(parent, "chapterPackBanner", 0f, y, ChapterPackItemCtrl.Width, Height);
+        var root = UiBuilder.Panel(parent, "chapterPackBanner", 0f, y, ChapterPackItemCtrl.Width, Height);
         var banner = root.AddComponent(new ChapterPackBanner { _host = host, _bought = bought });
-        banner._content = StartupLayout.Box(root, "content", 0f, 0f, ChapterPackItemCtrl.Width, Height);
-        banner.Prev = StartupLayout.Button(root, "chapterPackPrev", "<", -470f, 0f, 80f, 140f, StartupLayout.Night, () => banner.Page(-1));
-        banner.Next = StartupLayout.Button(root, "chapterPackNext", ">", 470f, 0f, 80f, 140f, StartupLayout.Night, () => banner.Page(1));
+        banner._content = UiBuilder.Panel(root, "content", 0f, 0f, ChapterPackItemCtrl.Width, Height);
+        banner.Prev = UiBuilder.Button(root, "chapterPackPrev", "<", -470f, 0f, 80f, 140f, UiPalette.Night, () => banner.Page(-1));
+        banner.Next = UiBuilder.Button(root, "chapterPackNext", ">", 470f, 0f, 80f, 140f, UiPalette.Night, () => banner.Page(1));
         UIButtonSound.AddTo(banner.Prev);
         UIButtonSound.AddTo(banner.Next);
         banner.PageWidth = root.Rect.SizeDelta.X;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -62,28 +61,28 @@ public sealed class ChapterPackItemCtrl : UiComponent
     public static ChapterPackItemCtrl Build(UiElement strip, float x, StoreCellHost host, Action bought)
     {
         var cell = new ChapterPackItemCtrl { _host = host, _bought = bought };
-        var button = StartupLayout.Button(strip, "chapterPack", string.Empty, x, 0f, Width, Height, StartupLayout.Panel, cell.OnClickBuy);
+        var button = UiBuilder.Button(strip, "chapterPack", string.Empty, x, 0f, Width, Height, UiPalette.Panel, cell.OnClickBuy);
         button.Element.Find("label")?.Destroy();
         UIButtonSound.AddTo(button);
         var root = button.Element;
         root.AddComponent(cell);
         cell.BgBtn = button;
         cell.BgIv = root.GetComponent<Image>()!;
-        var ribbon = StartupLayout.Box(root, "titleBg", 0f, 170f, 760f, 100f);
+        var ribbon = UiBuilder.Panel(root, "titleBg", 0f, 170f, 760f, 100f);
         cell.TitleBgIv = ribbon.AddComponent(new Image { Color = Color.White });
-        cell.TitleTv = StartupLayout.Label(ribbon, "title", string.Empty, 0f, 4f, 640f, 80f, 40f, Color.White);
+        cell.TitleTv = UiBuilder.Text(ribbon, "title", string.Empty, 0f, 4f, 640f, 80f, 40f, Color.White);
         cell.TitleTv.BestFit = true;
-        cell.HintTv = FormParts.Localized(StartupLayout.Label(root, "hint", string.Empty, 0f, 88f, 900f, 50f, 30f, StartupLayout.Pale), HintTextId);
+        cell.HintTv = FormParts.Localized(UiBuilder.Text(root, "hint", string.Empty, 0f, 88f, 900f, 50f, 30f, UiPalette.Pale), HintTextId);
         cell.HintTv.BestFit = true;
-        cell.RewardPanel = StartupLayout.Box(root, "rewards", 0f, -40f, 900f, RewardCell);
-        var badge = StartupLayout.Box(root, "discount", 400f, 170f, 150f, 110f, Color.FromHex("#E5403A"));
-        cell.DiscountTv = StartupLayout.Label(badge, "text", string.Empty, 0f, 0f, 140f, 100f, 30f, Color.White);
+        cell.RewardPanel = UiBuilder.Panel(root, "rewards", 0f, -40f, 900f, RewardCell);
+        var badge = UiBuilder.Panel(root, "discount", 400f, 170f, 150f, 110f, Color.FromHex("#E5403A"));
+        cell.DiscountTv = UiBuilder.Text(badge, "text", string.Empty, 0f, 0f, 140f, 100f, 30f, Color.White);
         cell.DiscountTv.BestFit = true;
-        cell.OriginalPriceTv = StartupLayout.Label(root, "originalPrice", string.Empty, -220f, -175f, 260f, 60f, 34f, Color.FromHex("#A9B4CC"));
-        var strike = StartupLayout.Box(cell.OriginalPriceTv.Element, "strike", 0f, 0f, 160f, 5f, Color.FromHex("#E5403A"));
+        cell.OriginalPriceTv = UiBuilder.Text(root, "originalPrice", string.Empty, -220f, -175f, 260f, 60f, 34f, Color.FromHex("#A9B4CC"));
+        var strike = UiBuilder.Panel(cell.OriginalPriceTv.Element, "strike", 0f, 0f, 160f, 5f, Color.FromHex("#E5403A"));
         strike.SetActive(true);
-        var priceStrip = StartupLayout.Box(root, "price", 120f, -175f, 340f, 84f, StartupLayout.Green);
-        cell.PriceTv = StartupLayout.Label(priceStrip, "text", string.Empty, 0f, 0f, 320f, 76f, 44f, Color.White);
+        var priceStrip = UiBuilder.Panel(root, "price", 120f, -175f, 340f, 84f, UiPalette.Green);
+        cell.PriceTv = UiBuilder.Text(priceStrip, "text", string.Empty, 0f, 0f, 320f, 76f, 44f, Color.White);
         cell.PriceTv.BestFit = true;
         return cell;
     }
@@ -107,7 +106,7 @@ public sealed class ChapterPackItemCtrl : UiComponent
         {
             if (rewards[i] is not [var item, var count, ..])
                 continue;
-            var e = StartupLayout.Box(RewardPanel, "reward" + i.ToString(CultureInfo.InvariantCulture), left + (i * (RewardCell + gap)), 0f, RewardCell, RewardCell);
+            var e = UiBuilder.Panel(RewardPanel, "reward" + i.ToString(CultureInfo.InvariantCulture), left + (i * (RewardCell + gap)), 0f, RewardCell, RewardCell);
             var box = ItemBox.Create(e);
             box.SetItemData(item, count);
             Rewards.Add(box);

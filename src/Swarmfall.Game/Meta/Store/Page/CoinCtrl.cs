@@ -1,5 +1,4 @@
 using System.Globalization;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Store.Page;
@@ -17,7 +16,7 @@ public sealed class CoinCtrl : StoreCell
     /// <summary>The cell of a coin pack at (x, y); its button is "coin" and the pack's index.</summary>
     public static CoinCtrl Build(Engine.UI.UiElement parent, CoinPackProduct pack, StoreCellHost host, float x, float y)
     {
-        var cell = Make<CoinCtrl>(parent, "coin" + pack.Index.ToString(CultureInfo.InvariantCulture), x, y, host, StartupLayout.Panel);
+        var cell = Make<CoinCtrl>(parent, "coin" + pack.Index.ToString(CultureInfo.InvariantCulture), x, y, host, UiPalette.Panel);
         cell.Pack = pack;
         Picture(cell.Root, Icon(pack.Index), 70f, 220f);
         cell.Line.Value = pack.Amount.ToString("N0", CultureInfo.InvariantCulture);

@@ -7,7 +7,6 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Limits;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 
@@ -43,16 +42,16 @@ public sealed class DailyStoreCtrl : StoreCell
     /// <summary>The cell of a slot at (x, y); its button is "daily" and the slot's position.</summary>
     public static DailyStoreCtrl Build(UiElement parent, DailyStoreProduct product, StoreCellHost host, float x, float y, EventComponent? events)
     {
-        var panel = product.IsGemSlot ? Color.FromHex("#2E5A3A") : StartupLayout.Panel;
+        var panel = product.IsGemSlot ? Color.FromHex("#2E5A3A") : UiPalette.Panel;
         var cell = Make<DailyStoreCtrl>(parent, "daily" + product.Position.ToString(CultureInfo.InvariantCulture), x, y, host, panel);
         cell.Product = product;
         cell.Item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), product.Bean.ItemID);
-        var box = ItemBox.Create(StartupLayout.Box(cell.Root, "item", 0f, 80f, 170f, 170f));
+        var box = ItemBox.Create(UiBuilder.Panel(cell.Root, "item", 0f, 80f, 170f, 170f));
         if (!ConfigQuery.IsEmptyRow(cell.Item))
             box.SetItemData(cell.Item, product.Bean.ItemCount);
         cell.Line.FontSize = 32f;
-        cell._tag = StartupLayout.Box(cell.Root, "discount", -100f, 170f, 110f, 56f, TagColor(product.Bean.Discount));
-        cell._tagText = StartupLayout.Label(cell._tag, "text", string.Empty, 0f, 0f, 104f, 50f, 30f, Color.White);
+        cell._tag = UiBuilder.Panel(cell.Root, "discount", -100f, 170f, 110f, 56f, TagColor(product.Bean.Discount));
+        cell._tagText = UiBuilder.Text(cell._tag, "text", string.Empty, 0f, 0f, 104f, 50f, 30f, Color.White);
         bool tagged = product.Bean.Discount is >= 1 and <= 9;
         cell._tag.SetActive(tagged);
         if (tagged)

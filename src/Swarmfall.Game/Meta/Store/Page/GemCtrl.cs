@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Store.Page;
@@ -20,14 +19,14 @@ public sealed class GemCtrl : StoreCell
     /// <summary>The cell of a gem pack at (x, y); its button is "gem" and the pack's index.</summary>
     public static GemCtrl Build(UiElement parent, GemPackProduct pack, StoreCellHost host, float x, float y)
     {
-        var cell = Make<GemCtrl>(parent, "gem" + pack.Index.ToString(CultureInfo.InvariantCulture), x, y, host, StartupLayout.Panel);
+        var cell = Make<GemCtrl>(parent, "gem" + pack.Index.ToString(CultureInfo.InvariantCulture), x, y, host, UiPalette.Panel);
         cell.Pack = pack;
         Picture(cell.Root, Icon(pack.Row.Id), 70f, 220f);
         cell.Line.Value = pack.GemCount.ToString("N0", CultureInfo.InvariantCulture);
         cell.ShowPrice(CurrencySymbol + pack.Row.Price, null);
-        cell._badge = StartupLayout.Box(cell.Root, "bonus", 70f, 170f, 170f, 70f, Color.FromHex("#E5403A"));
-        cell._badgeText = StartupLayout.Label(cell._badge, "text", string.Empty, 0f, 10f, 160f, 40f, 34f, Color.White);
-        var caption = FormParts.Localized(StartupLayout.Label(cell._badge, "caption", string.Empty, 0f, -18f, 160f, 26f, 22f, StartupLayout.Pale), BonusTextId);
+        cell._badge = UiBuilder.Panel(cell.Root, "bonus", 70f, 170f, 170f, 70f, Color.FromHex("#E5403A"));
+        cell._badgeText = UiBuilder.Text(cell._badge, "text", string.Empty, 0f, 10f, 160f, 40f, 34f, Color.White);
+        var caption = FormParts.Localized(UiBuilder.Text(cell._badge, "caption", string.Empty, 0f, -18f, 160f, 26f, 22f, UiPalette.Pale), BonusTextId);
         caption.BestFit = true;
         cell.Refresh();
         return cell;

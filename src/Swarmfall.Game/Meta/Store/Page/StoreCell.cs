@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -48,7 +47,7 @@ public abstract class StoreCell : UiComponent
         where T : StoreCell, new()
     {
         var cell = new T();
-        var tap = StartupLayout.Button(parent, name, string.Empty, x, y, Width, Height, panel, () => cell.Tapped());
+        var tap = UiBuilder.Button(parent, name, string.Empty, x, y, Width, Height, panel, () => cell.Tapped());
         tap.Element.Find("label")?.Destroy();
         UIButtonSound.AddTo(tap);
         var root = tap.Element;
@@ -56,11 +55,11 @@ public abstract class StoreCell : UiComponent
         cell.Root = root;
         cell.Tap = tap;
         cell.Host = host;
-        cell.Line = StartupLayout.Label(root, "line", string.Empty, 0f, -62f, Width - 24f, 56f, 44f, StartupLayout.Pale);
+        cell.Line = UiBuilder.Text(root, "line", string.Empty, 0f, -62f, Width - 24f, 56f, 44f, UiPalette.Pale);
         cell.Line.BestFit = true;
-        var strip = StartupLayout.Box(root, "price", 0f, -150f, Width - 40f, 84f, StartupLayout.Night);
+        var strip = UiBuilder.Panel(root, "price", 0f, -150f, Width - 40f, 84f, UiPalette.Night);
         cell.PriceIcon = ChestCardView.ItemPicture(strip, "icon", "Item/gem", -90f, 0f, 56f);
-        cell.Price = StartupLayout.Label(strip, "text", string.Empty, 30f, 0f, 200f, 70f, 38f, Color.White);
+        cell.Price = UiBuilder.Text(strip, "text", string.Empty, 30f, 0f, 200f, 70f, 38f, Color.White);
         cell.Price.BestFit = true;
         cell.Price.Wrap = false;
         cell.Tip = MainEquipPanel.RedDot(root, Width * 0.5f);

@@ -6,7 +6,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Main;
@@ -81,7 +80,7 @@ public sealed class StorePageView : UiComponent
     public static StorePageView Build(UiElement page, IReadOnlyList<EquipChestProduct> chests, IChestCardHost chestHost,
         StoreCellHost host, EventComponent? events)
     {
-        var viewport = StartupLayout.Box(page, "storeScroll", 0f, -30f, 1080f, ViewportHeight);
+        var viewport = UiBuilder.Panel(page, "storeScroll", 0f, -30f, 1080f, ViewportHeight);
         // A dim backdrop that also catches drags starting between two cells.
         viewport.AddComponent(new Image { Color = new Color(0.06f, 0.08f, 0.14f, 0.82f) });
         var view = viewport.AddComponent(new StorePageView { _chests = chests, _chestHost = chestHost, _host = host, _events = events });
@@ -267,8 +266,8 @@ public sealed class StorePageView : UiComponent
             var heading = Heading("dailyTitle", DailyHeadingTextId, Place(HeadingHeight));
             heading.Element.Rect.AnchoredPosition -= new Vector2(200f, 0f);
             heading.Element.Rect.SizeDelta = new Vector2(560f, HeadingHeight);
-            _countdown = StartupLayout.Label(_content, "dailyCountdown", string.Empty, 290f, heading.Element.Rect.AnchoredPosition.Y,
-                460f, HeadingHeight, 34f, StartupLayout.Pale, UiAlignment.MiddleRight);
+            _countdown = UiBuilder.Text(_content, "dailyCountdown", string.Empty, 290f, heading.Element.Rect.AnchoredPosition.Y,
+                460f, HeadingHeight, 34f, UiPalette.Pale, UiAlignment.MiddleRight);
             _countdown.BestFit = true;
             UpdateCountdown();
             Grid(daily.Count, (i, x, y) => DailyCells.Add(DailyStoreCtrl.Build(_content, daily[i], _host, x, y, _events)), Place);
@@ -337,7 +336,7 @@ public sealed class StorePageView : UiComponent
     }
 
     private Text Heading(string name, int textId, float y) =>
-        FormParts.Localized(StartupLayout.Label(_content, name, string.Empty, 0f, y, 1000f, HeadingHeight, 54f, Color.White), textId);
+        FormParts.Localized(UiBuilder.Text(_content, name, string.Empty, 0f, y, 1000f, HeadingHeight, 54f, Color.White), textId);
 
     private void UpdateCountdown()
     {
