@@ -162,7 +162,6 @@ public sealed class GameComposition
         EquipDetailLogic.ShowToast = Toast.ShowToast;
         SkillFormServices.Analytics = Analytics;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
-        Battle.Hud.PauseServices.Analytics = Analytics;
         Battle.Hud.RebornForm.Services = new Battle.Hud.LiveReviveServices();
         // Outside a run the reports carry no level and no session.
         SkillFormServices.LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0;
@@ -174,6 +173,7 @@ public sealed class GameComposition
     public void InstallUi()
     {
         UiFramework.Install(_host);
+        InstallForms();
         UiBuilder.ButtonMade = static button => UIBtnScaleEffect.AddTo(button);
         var ui = GameEntry.UI;
         SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
@@ -186,6 +186,14 @@ public sealed class GameComposition
             AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
         }
     }
+
+    /// <summary>Registers every form with the form manager, each handed its parts.</summary>
+    public void InstallForms() => GameForms.RegisterAll(GameEntry.UI, FormServices());
+
+    private GameFormServices FormServices() => new()
+    {
+        Pause = new Battle.Hud.PauseServices(Analytics),
+    };
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
     public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Slots.Unset)];

@@ -22,9 +22,10 @@ namespace Swarmfall.Game.Composition;
 /// <summary>Every form of the game registered with the form manager, from this one place.</summary>
 public static class GameForms
 {
-    public static void RegisterAll(UIComponent ui)
+    public static void RegisterAll(UIComponent ui, GameFormServices services)
     {
         ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(services);
         UiFormCatalog.RegisterForms(ui);
         GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
         GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
@@ -32,7 +33,7 @@ public static class GameForms
         GameUIGroups.RegisterForm<SimplePopupPanel>(ui, UIExtension.UIItemPath(SimplePopupPanel.AssetName));
         MainForms.Register(ui);
         GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
-        BattleForms.Register(ui);
+        BattleForms.Register(ui, services.Pause);
         SkillForms.Register(ui);
         PatrolForms.Register(ui);
         HeroForms.Register(ui);
