@@ -160,12 +160,8 @@ public sealed class GameComposition
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
         EquipDetailLogic.ShowToast = Toast.ShowToast;
-        SkillFormServices.Analytics = Analytics;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
         Battle.Hud.RebornForm.Services = new Battle.Hud.LiveReviveServices();
-        // Outside a run the reports carry no level and no session.
-        SkillFormServices.LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0;
-        SkillFormServices.SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty;
         _flags = flags;
     }
 
@@ -176,7 +172,6 @@ public sealed class GameComposition
         InstallForms();
         UiBuilder.ButtonMade = static button => UIBtnScaleEffect.AddTo(button);
         var ui = GameEntry.UI;
-        SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
         StartupUi.Install(ui);
         // Over the toasts too: while an advert plays it is all the player sees.
         if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
@@ -188,12 +183,28 @@ public sealed class GameComposition
     }
 
     /// <summary>Registers every form with the form manager, each handed its parts.</summary>
-    public void InstallForms() => GameForms.RegisterAll(GameEntry.UI, FormServices());
-
-    private GameFormServices FormServices() => new()
+    public void InstallForms()
     {
-        Pause = new Battle.Hud.PauseServices(Analytics),
-    };
+        var ui = GameEntry.UI;
+        GameForms.RegisterAll(ui, FormServices(ui));
+    }
+
+    private GameFormServices FormServices(Engine.Framework.UIComponent ui)
+    {
+        return new()
+        {
+            Pause = new Battle.Hud.PauseServices(Analytics),
+            Skills = new SkillFormServices
+            {
+                Analytics = Analytics,
+                // Outside a run the reports carry no level and no session.
+                LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0,
+                SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty,
+                OpenForm = (id, data) => ui.OpenUIForm(id, data),
+                Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
+            },
+        };
+    }
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
     public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Slots.Unset)];

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Skills;
 
 namespace Swarmfall.Game.Composition;
 
@@ -7,4 +8,7 @@ public sealed class GameFormServices
 {
     /// <summary>The pause form, its quit confirmation and the damage statistics.</summary>
     public required PauseServices Pause { get; init; }
+
+    /// <summary>The run's skill choice and lucky train forms.</summary>
+    public required SkillFormServices Skills { get; init; }
 }

@@ -34,7 +34,7 @@ public static class GameForms
         MainForms.Register(ui);
         GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
         BattleForms.Register(ui, services.Pause);
-        SkillForms.Register(ui);
+        SkillForms.Register(ui, services.Skills);
         PatrolForms.Register(ui);
         HeroForms.Register(ui);
         MissionForms.Register(ui);
