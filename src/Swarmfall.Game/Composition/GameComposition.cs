@@ -54,6 +54,10 @@ public sealed class GameComposition
     private Action? _startAttribution;
     private PaymentManager? _payments;
     private ShopServices? _shopServices;
+    private EnergyPurchase? _energy;
+    private GameFormServices? _forms;
+    private PushGiftManager? _pushGifts;
+    private PushGiftDelivery? _pushGiftDelivery;
     private Func<Task>? _startPayments;
     private AnalyticsProfile? _profile;
 
@@ -151,7 +155,6 @@ public sealed class GameComposition
         FeedbackPanelLogic.CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame();
         // The desktop's gallery is our own chooser form over the disk.
         FeedbackPanelLogic.PickPicture = static picked => ImagePickerPanelLogic.Pick(picked);
-        StoreFormServices.Analytics = Analytics;
         MainFormLogic.MissionBoxes = () => _player is { } player
             ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
             : null;
@@ -186,11 +189,16 @@ public sealed class GameComposition
     public void InstallForms()
     {
         var ui = GameEntry.UI;
-        GameForms.RegisterAll(ui, FormServices(ui));
+        _forms = FormServices(ui);
+        GameForms.RegisterAll(ui, _forms);
     }
+
+    /// <summary>The parts the forms were handed, once they are installed.</summary>
+    public GameFormServices Forms => _forms ?? throw new InvalidOperationException("The forms are not installed yet.");
 
     private GameFormServices FormServices(Engine.Framework.UIComponent ui)
     {
+        var reachability = new SystemNetworkReachability();
         return new()
         {
             Pause = new Battle.Hud.PauseServices(Analytics),
@@ -202,6 +210,19 @@ public sealed class GameComposition
                 SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty,
                 OpenForm = (id, data) => ui.OpenUIForm(id, data),
                 Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
+            },
+            Store = new StoreFormServices
+            {
+                Analytics = Analytics,
+                Energy = () => _energy ?? throw new InvalidOperationException("The energy purchase is made by the payments step."),
+                Gems = () => Player.Currency.GetDiamond(),
+                Rewards = () => _player?.Rewards,
+                IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable,
+                // The premium month card grants advert rewards without the advert.
+                IsPremiumActive = MonthCardPrivileges.IsPremiumActive,
+                Payments = () => _payments ?? throw new InvalidOperationException("The payments are made by the payments step."),
+                PushGifts = () => _pushGifts ?? throw new InvalidOperationException("The push gifts are made by the payments step."),
+                PushGiftDelivery = () => _pushGiftDelivery ?? throw new InvalidOperationException("The push gifts are made by the payments step."),
             },
         };
     }
@@ -431,13 +452,7 @@ public sealed class GameComposition
         _shopServices = services;
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
-        StoreForms.Payments = payments;
-        StoreFormServices.Energy = new EnergyPurchase(services);
-        StoreFormServices.Gems = () => player.Currency.GetDiamond();
-        StoreFormServices.Rewards = () => _player?.Rewards;
-        StoreFormServices.IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable;
-        // The premium month card grants advert rewards without the advert.
-        StoreFormServices.IsPremiumActive = MonthCardPrivileges.IsPremiumActive;
+        _energy = new EnergyPurchase(services);
         var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         InstallPushGifts(player, payments);
         // Hero packs paid while no hero screen listened are delivered here too; unlocking twice grants nothing more.
@@ -477,7 +492,7 @@ public sealed class GameComposition
     {
         _ = Payments;
         await (_startPayments ?? throw new InvalidOperationException("The payments' families were not installed; payments stay unavailable."))();
-        _ = CdKeyPanelLogic.SettlePending();
+        _ = CdKeyPanelLogic.SettlePending(() => _player?.Rewards);
     }
 
     // Month cards, gift packs and the fund deliver their own paid orders, each once, from the pending list.
@@ -517,7 +532,7 @@ public sealed class GameComposition
         return products;
     }
 
-    private static void InstallPushGifts(PlayerSetup player, PaymentManager payments)
+    private void InstallPushGifts(PlayerSetup player, PaymentManager payments)
     {
         var store = UserDbRepository.Instance;
         var gifts = new PushGiftManager(store, TimeSync.Instance.GetFixTimestamp, new PushGiftConditions
@@ -532,9 +547,9 @@ public sealed class GameComposition
         };
         gifts.Load();
         PushGiftManager.Instance = gifts;
-        StoreForms.PushGifts = gifts;
+        _pushGifts = gifts;
         var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards);
-        StoreForms.PushGiftDelivery = delivery;
+        _pushGiftDelivery = delivery;
         // An offer whose window ended has no form left to deliver it: the pending-order road does.
         payments.Shop.RegisterDelivery(ShopManager.PushGiftType, (row, _) => new PackOrderProduct(row, payments.Shop.Services, delivery.DeliverOrder));
         MainFormLogic.PushGifts = gifts;

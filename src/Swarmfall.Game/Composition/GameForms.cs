@@ -31,7 +31,7 @@ public static class GameForms
         GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
         GameUIGroups.RegisterForm<MainFormLogic>(ui, UIExtension.UIFormPath(MainFormLogic.AssetName));
         GameUIGroups.RegisterForm<SimplePopupPanel>(ui, UIExtension.UIItemPath(SimplePopupPanel.AssetName));
-        MainForms.Register(ui);
+        MainForms.Register(ui, services.Store);
         GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
         BattleForms.Register(ui, services.Pause);
         SkillForms.Register(ui, services.Skills);
@@ -42,7 +42,7 @@ public static class GameForms
         SignInForms.Register(ui);
         EventForms.Register(ui);
         PackForms.Register(ui);
-        StoreForms.Register(ui);
+        StoreForms.Register(ui, services.Store);
         RegisterEquipment(ui);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }

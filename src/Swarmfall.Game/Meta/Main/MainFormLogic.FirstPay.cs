@@ -40,7 +40,7 @@ public sealed partial class MainFormLogic
     {
         if (FirstPayEntry is not { } entry)
             return false;
-        FirstPayRewardLogic.FinishSentClaim();
+        FirstPayRewardLogic.FinishSentClaim(LevelRewardGrants);
         bool claimed = FirstPayRewardLogic.HasClaimed();
         bool paid = FirstPayRewardLogic.HasPay();
         bool visible = FeatureUnlockRules.IsOpen(FirstPayFeature) && !claimed;
