@@ -56,6 +56,12 @@ public sealed class GameComposition
     private ShopServices? _shopServices;
     private EnergyPurchase? _energy;
     private GameFormServices? _forms;
+    private LevelUpReport? _levelUps;
+    private Data.Talents.TalentStore? _talents;
+    private IReadOnlyList<EquipChestProduct>? _chests;
+    private IChestCardHost? _chestHost;
+    private StoreCellHost? _storeCells;
+    private Action? _grantStarterGems;
     private PushGiftManager? _pushGifts;
     private PushGiftDelivery? _pushGiftDelivery;
     private Func<Task>? _startPayments;
@@ -147,17 +153,12 @@ public sealed class GameComposition
         EventTaskPanel.Rewards = () => _player?.Rewards;
         ChallengeCard.Rewards = () => _player?.Rewards;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
-        MainFormLogic.LevelRewardGrants = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
-        MainFormLogic.Analytics = Analytics;
         FeedbackPanelLogic.Analytics = Analytics;
         FeedbackPanelLogic.CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame();
         // The desktop's gallery is our own chooser form over the disk.
         FeedbackPanelLogic.PickPicture = static picked => ImagePickerPanelLogic.Pick(picked);
-        MainFormLogic.MissionBoxes = () => _player is { } player
-            ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
-            : null;
         MainTopBar.Clock = static () => Clock;
         ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);
         // A desktop has no carrier data network: downloads never wait for the player's consent.
@@ -214,18 +215,39 @@ public sealed class GameComposition
             Store = new StoreFormServices
             {
                 Analytics = Analytics,
-                Energy = () => _energy ?? throw new InvalidOperationException("The energy purchase is made by the payments step."),
+                Energy = () => Made(_energy, "the energy purchase", "payments"),
                 Gems = () => Player.Currency.GetDiamond(),
                 Rewards = () => _player?.Rewards,
                 IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable,
                 // The premium month card grants advert rewards without the advert.
                 IsPremiumActive = MonthCardPrivileges.IsPremiumActive,
-                Payments = () => _payments ?? throw new InvalidOperationException("The payments are made by the payments step."),
-                PushGifts = () => _pushGifts ?? throw new InvalidOperationException("The push gifts are made by the payments step."),
-                PushGiftDelivery = () => _pushGiftDelivery ?? throw new InvalidOperationException("The push gifts are made by the payments step."),
+                Payments = () => Made(_payments, "the payments", "payments"),
+                PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
+                PushGiftDelivery = () => Made(_pushGiftDelivery, "the push gift delivery", "payments"),
+            },
+            Main = new MainFormServices
+            {
+                Analytics = Analytics,
+                LevelRewardGrants = () => _player?.Rewards,
+                LevelUps = () => Made(_levelUps, "the level-up report", "player data"),
+                MissionBoxes = () => _player is { } player
+                    ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
+                    : null,
+                PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
+                // The start-up popups show a newly offered gift once.
+                PushGiftDue = () => Made(_pushGifts, "the push gifts", "payments").TakePending(),
+                Chests = () => Made(_chests, "the chests", "use limits"),
+                ChestHost = () => Made(_chestHost, "the chest cards' host", "use limits"),
+                StoreCells = () => Made(_storeCells, "the store cells", "use limits"),
+                GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
+                Talents = () => Made(_talents, "the talent tree", "player data"),
             },
         };
     }
+
+    // A part a later loading step makes, asked for before that step ran: a broken start-up order.
+    private static T Made<T>(T? part, string name, string step) where T : class =>
+        part ?? throw new InvalidOperationException($"{name} is made by the {step} step, which has not run yet.");
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
     public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Slots.Unset)];
@@ -299,7 +321,7 @@ public sealed class GameComposition
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
         var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
-        MainFormLogic.LevelUps = new LevelUpReport(Analytics, daily);
+        _levelUps = new LevelUpReport(Analytics, daily);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         PlayerLevelModel? level = null;
@@ -325,7 +347,7 @@ public sealed class GameComposition
         MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
-        MainFormLogic.Talents = setup.Talents;
+        _talents = setup.Talents;
         var eventValues = EventValues(setup, equipment);
         SevenDayActivity.Instance?.PlayerValues = eventValues;
         QuickGrowActivity.Instance?.PlayerValues = eventValues;
@@ -552,9 +574,6 @@ public sealed class GameComposition
         _pushGiftDelivery = delivery;
         // An offer whose window ended has no form left to deliver it: the pending-order road does.
         payments.Shop.RegisterDelivery(ShopManager.PushGiftType, (row, _) => new PackOrderProduct(row, payments.Shop.Services, delivery.DeliverOrder));
-        MainFormLogic.PushGifts = gifts;
-        // The start-up popups show a newly offered gift once.
-        MainFormLogic.PushGiftDue = gifts.TakePending;
     }
 
     public void InitIntervals()
@@ -568,10 +587,10 @@ public sealed class GameComposition
         // The energy purchase counts its daily uses in these slots.
         _shopServices?.Intervals = intervals;
         var equipment = _equipment ?? throw new InvalidOperationException("The chests are made before the player's equipment.");
-        MainFormLogic.Chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
+        _chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
             intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
         var chestHost = new LiveChestCardHost();
-        MainFormLogic.ChestHost = chestHost;
+        _chestHost = chestHost;
         var payments = Payments;
         payments.Shop.Services.Intervals = intervals;
         var bag = Player.Currency.Bag;
@@ -583,14 +602,14 @@ public sealed class GameComposition
             ShowMask = id => WaitingMask.Instance.Show(LocalizedText.Get(id), -1f, false),
             HideMask = WaitingMask.Instance.Hide,
         };
-        MainFormLogic.StoreCells = new StoreCellHost(payments.Shop, money, chestHost)
+        _storeCells = new StoreCellHost(payments.Shop, money, chestHost)
         {
             Balance = bag.GetCount,
             Tasks = TaskProgressHub.Instance,
             ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null),
         };
         var currency = Player.Currency;
-        MainFormLogic.GrantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
+        _grantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
         // Each use is saved as it is taken; focus loss and quit save the slots once more, as the other counters are.
         Engine.Platform.Application.FocusChanged += focused =>

@@ -1,5 +1,6 @@
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 
 namespace Swarmfall.Game.Composition;
@@ -12,6 +13,9 @@ public sealed class GameFormServices
 
     /// <summary>The run's skill choice and lucky train forms.</summary>
     public required SkillFormServices Skills { get; init; }
+
+    /// <summary>The main screen and its guides.</summary>
+    public required MainFormServices Main { get; init; }
 
     /// <summary>The store's dialogs and the main screen's social page reward.</summary>
     public required StoreFormServices Store { get; init; }

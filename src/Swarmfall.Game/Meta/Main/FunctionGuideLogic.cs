@@ -3,6 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -34,8 +35,11 @@ public sealed class FunctionGuideLogic : UGuiForm
     private Vector2 _hole;
     private float _time;
 
-    public FunctionGuideLogic()
+    private readonly IAnalytics _analytics;
+
+    public FunctionGuideLogic(IAnalytics analytics)
     {
+        _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         MaskOpacity = 0f;
     }
 
@@ -113,7 +117,7 @@ public sealed class FunctionGuideLogic : UGuiForm
             FeatureUnlockRules.PendingGuides[target.FeatureId] = target with { Position = Vector2.Zero, Done = true };
             _lastStepTapped.Value = Engine.Timing.Time.UnscaledTime;
         }
-        MainFormLogic.Analytics.ReportEvent("guide_complete",
+        _analytics.ReportEvent("guide_complete",
         [
             new("id", target.FeatureId),
             new("step", target.Step),

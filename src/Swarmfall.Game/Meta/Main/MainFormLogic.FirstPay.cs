@@ -40,7 +40,7 @@ public sealed partial class MainFormLogic
     {
         if (FirstPayEntry is not { } entry)
             return false;
-        FirstPayRewardLogic.FinishSentClaim(LevelRewardGrants);
+        FirstPayRewardLogic.FinishSentClaim(_services.LevelRewardGrants);
         bool claimed = FirstPayRewardLogic.HasClaimed();
         bool paid = FirstPayRewardLogic.HasPay();
         bool visible = FeatureUnlockRules.IsOpen(FirstPayFeature) && !claimed;
@@ -53,7 +53,7 @@ public sealed partial class MainFormLogic
         if (visible && paidState != _lastReportedPaid)
         {
             _lastReportedPaid = paidState;
-            Analytics.ReportEvent("show_first_charge_icon", [new("type", paidState)]);
+            _services.Analytics.ReportEvent("show_first_charge_icon", [new("type", paidState)]);
         }
         return false;
     }
