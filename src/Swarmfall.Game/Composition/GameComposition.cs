@@ -62,6 +62,7 @@ public sealed class GameComposition
     private IChestCardHost? _chestHost;
     private StoreCellHost? _storeCells;
     private Action? _grantStarterGems;
+    private Func<PlayerLevelModel?>? _level;
     private PushGiftManager? _pushGifts;
     private PushGiftDelivery? _pushGiftDelivery;
     private Func<Task>? _startPayments;
@@ -143,9 +144,7 @@ public sealed class GameComposition
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
-        MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
         Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
-        MissionCenterPanelLogic.Analytics = Analytics;
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
@@ -155,15 +154,10 @@ public sealed class GameComposition
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
-        FeedbackPanelLogic.Analytics = Analytics;
-        FeedbackPanelLogic.CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame();
-        // The desktop's gallery is our own chooser form over the disk.
-        FeedbackPanelLogic.PickPicture = static picked => ImagePickerPanelLogic.Pick(picked);
         MainTopBar.Clock = static () => Clock;
         ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
-        EquipDetailLogic.ShowToast = Toast.ShowToast;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
         Battle.Hud.RebornForm.Services = new Battle.Hud.LiveReviveServices();
         _flags = flags;
@@ -202,6 +196,7 @@ public sealed class GameComposition
         var reachability = new SystemNetworkReachability();
         return new()
         {
+            Toast = Toast.ShowToast,
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices
             {
@@ -241,6 +236,10 @@ public sealed class GameComposition
                 StoreCells = () => Made(_storeCells, "the store cells", "use limits"),
                 GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
                 Talents = () => Made(_talents, "the talent tree", "player data"),
+                PlayerLevel = () => _level?.Invoke(),
+                CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame(),
+                // The desktop's gallery is our own chooser form over the disk.
+                PickPicture = static picked => ImagePickerPanelLogic.Pick(picked),
             },
         };
     }
@@ -343,7 +342,7 @@ public sealed class GameComposition
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Event;
         UpgradeLevelPanel.Model = () => level!;
-        ExpLevelUpPanel.Model = () => level;
+        _level = () => level;
         MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;

@@ -8,6 +8,9 @@ namespace Swarmfall.Game.Composition;
 /// <summary>The parts the game's forms are handed when the form manager makes them; the composition root builds it once.</summary>
 public sealed class GameFormServices
 {
+    /// <summary>Shows a toast text for some seconds.</summary>
+    public required Action<string, float> Toast { get; init; }
+
     /// <summary>The pause form, its quit confirmation and the damage statistics.</summary>
     public required PauseServices Pause { get; init; }
 

@@ -37,19 +37,19 @@ public static class GameForms
         SkillForms.Register(ui, services.Skills);
         PatrolForms.Register(ui);
         HeroForms.Register(ui);
-        MissionForms.Register(ui);
+        MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
         ChallengeForms.Register(ui);
         SignInForms.Register(ui);
         EventForms.Register(ui);
         PackForms.Register(ui);
         StoreForms.Register(ui, services.Store);
-        RegisterEquipment(ui);
+        RegisterEquipment(ui, services);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }
 
-    private static void RegisterEquipment(UIComponent ui)
+    private static void RegisterEquipment(UIComponent ui, GameFormServices services)
     {
-        GameUIGroups.RegisterForm<EquipDetailLogic>(ui, UIExtension.UIFormPath("EquipDetailLogic"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipDetailLogic"), () => new EquipDetailLogic { ShowToast = services.Toast }, UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipDownGradeLogic>(ui, UIExtension.UIFormPath("EquipDownGradeLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipPreviewLogic>(ui, UIExtension.UIFormPath("EquipPreviewLogic"));
         GameUIGroups.RegisterForm<EquipBuyConfirmLogic>(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), UiFormCatalog.Dialog);

@@ -44,6 +44,15 @@ public sealed class MainFormServices
     /// <summary>Gives a new player, once, the gems of one small-chest draw.</summary>
     public required Action GrantStarterGems { get; init; }
 
+    /// <summary>The player's level model; none before the player's data is loaded.</summary>
+    public required Func<Data.Level.PlayerLevelModel?> PlayerLevel { get; init; }
+
+    /// <summary>The last drawn frame as PNG, for feedback.</summary>
+    public required Func<byte[]> CaptureScreen { get; init; }
+
+    /// <summary>Lets the player choose a picture file and hands over its path; nothing comes when they give up.</summary>
+    public required Action<Action<string>> PickPicture { get; init; }
+
     /// <summary>The player's talent tree.</summary>
     public required Func<TalentStore> Talents { get; init; }
 }

@@ -16,8 +16,9 @@ public static class MainForms
         ArgumentNullException.ThrowIfNull(store);
         GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<SettingPanelLogic>(ui, UIExtension.UIFormPath(SettingPanelLogic.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<ExpLevelUpPanel>(ui, UIExtension.UIFormPath(ExpLevelUpPanel.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<FeedbackPanelLogic>(ui, UIExtension.UIFormPath(FeedbackPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ExpLevelUpPanel.AssetName), () => new ExpLevelUpPanel(main.PlayerLevel), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FeedbackPanelLogic.AssetName),
+            () => new FeedbackPanelLogic(main.Analytics, main.CaptureScreen, main.PickPicture), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<ImagePickerPanelLogic>(ui, UIExtension.UIFormPath(ImagePickerPanelLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FacebookPanelLogic.AssetName), () => new FacebookPanelLogic(store), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FunctionGuideLogic.AssetName), () => new FunctionGuideLogic(main.Analytics), UiFormCatalog.Dialog);
