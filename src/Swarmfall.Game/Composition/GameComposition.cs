@@ -63,6 +63,7 @@ public sealed class GameComposition
     private StoreCellHost? _storeCells;
     private Action? _grantStarterGems;
     private Func<PlayerLevelModel?>? _level;
+    private Func<IPowerDueStore>? _dueStore;
     private PushGiftManager? _pushGifts;
     private PushGiftDelivery? _pushGiftDelivery;
     private Func<Task>? _startPayments;
@@ -154,7 +155,6 @@ public sealed class GameComposition
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
-        MainTopBar.Clock = static () => Clock;
         ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
@@ -237,6 +237,8 @@ public sealed class GameComposition
                 GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
                 Talents = () => Made(_talents, "the talent tree", "player data"),
                 PlayerLevel = () => _level?.Invoke(),
+                PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
+                Clock = static () => Clock,
                 CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame(),
                 // The desktop's gallery is our own chooser form over the disk.
                 PickPicture = static picked => ImagePickerPanelLogic.Pick(picked),
@@ -343,7 +345,7 @@ public sealed class GameComposition
         heroes!.Events = GameEntry.Event;
         UpgradeLevelPanel.Model = () => level!;
         _level = () => level;
-        MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
+        _dueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
         _talents = setup.Talents;

@@ -95,6 +95,8 @@ public sealed partial class MainFormLogic : UGuiForm
         var consumed = BuildPowerConsumePopup(powerPanel);
         TopBar = top.AddComponent(new MainTopBar
         {
+            DueStore = _services.PowerDueStore,
+            Clock = _services.Clock,
             LevelText = levelText,
             ProgressImage = levelProgress,
             PowerConsumePopup = consumed,

@@ -53,6 +53,12 @@ public sealed class MainFormServices
     /// <summary>Lets the player choose a picture file and hands over its path; nothing comes when they give up.</summary>
     public required Action<Action<string>> PickPicture { get; init; }
 
+    /// <summary>The player's power due time store.</summary>
+    public required Func<IPowerDueStore> PowerDueStore { get; init; }
+
+    /// <summary>The clock power comes back on.</summary>
+    public required Func<Core.Clocks.IClock> Clock { get; init; }
+
     /// <summary>The player's talent tree.</summary>
     public required Func<TalentStore> Talents { get; init; }
 }
