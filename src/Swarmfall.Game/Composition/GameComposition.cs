@@ -155,7 +155,6 @@ public sealed class GameComposition
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
-        ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
@@ -197,6 +196,7 @@ public sealed class GameComposition
         return new()
         {
             Toast = Toast.ShowToast,
+            ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices
             {
@@ -237,6 +237,7 @@ public sealed class GameComposition
                 GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
                 Talents = () => Made(_talents, "the talent tree", "player data"),
                 PlayerLevel = () => _level?.Invoke(),
+                AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
                 Clock = static () => Clock,
                 CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame(),
@@ -343,7 +344,6 @@ public sealed class GameComposition
         }
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Event;
-        UpgradeLevelPanel.Model = () => level!;
         _level = () => level;
         _dueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;

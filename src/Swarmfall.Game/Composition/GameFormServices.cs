@@ -2,6 +2,7 @@ using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Composition;
 
@@ -10,6 +11,9 @@ public sealed class GameFormServices
 {
     /// <summary>Shows a toast text for some seconds.</summary>
     public required Action<string, float> Toast { get; init; }
+
+    /// <summary>Applies a language; true when it changed.</summary>
+    public required Func<LanguageId, bool> ChangeLanguage { get; init; }
 
     /// <summary>The pause form, its quit confirmation and the damage statistics.</summary>
     public required PauseServices Pause { get; init; }

@@ -26,7 +26,7 @@ public static class GameForms
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(services);
-        UiFormCatalog.RegisterForms(ui);
+        UiFormCatalog.RegisterForms(ui, services.ChangeLanguage, services.Main.AccountLevel);
         GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
         GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(MainFormLogic.AssetName), () => new MainFormLogic(services.Main));

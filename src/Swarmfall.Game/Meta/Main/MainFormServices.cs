@@ -47,6 +47,9 @@ public sealed class MainFormServices
     /// <summary>The player's level model; none before the player's data is loaded.</summary>
     public required Func<Data.Level.PlayerLevelModel?> PlayerLevel { get; init; }
 
+    /// <summary>The player's level model, once the player's data is loaded.</summary>
+    public required Func<Data.Level.PlayerLevelModel> AccountLevel { get; init; }
+
     /// <summary>The last drawn frame as PNG, for feedback.</summary>
     public required Func<byte[]> CaptureScreen { get; init; }
 
