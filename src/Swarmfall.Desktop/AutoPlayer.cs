@@ -8,6 +8,7 @@ using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Services;
 
@@ -23,7 +24,7 @@ namespace Swarmfall.Desktop;
 /// of its opening animation before the tap. It plays at four times a player's speed, not flat out,
 /// so that a test watching the saves can stop the process between two of them.
 /// </summary>
-public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
+public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input, GameComposition composition)
 {
     private const int LookFrames = 30;
     private const int FramesPerTurn = 240;
@@ -128,9 +129,10 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input)
     // The offer the player can take, gems first; with none for a while (an advert may be loading) the session ends.
     private UiElement? StaminaOffer(UiElement panel)
     {
-        var energy = StoreFormServices.Energy;
-        string? offer = energy.GemBuysLeft > 0 && energy.Shortfall(StoreFormServices.Gems()) == 0 ? "gemBuyBtn"
-            : energy.AdBuysLeft > 0 && (RewardVideo.IsAvailable || StoreFormServices.IsPremiumActive()) ? "adBuyBtn"
+        var store = composition.Forms.Store;
+        var energy = store.Energy();
+        string? offer = energy.GemBuysLeft > 0 && energy.Shortfall(store.Gems()) == 0 ? "gemBuyBtn"
+            : energy.AdBuysLeft > 0 && (RewardVideo.IsAvailable || store.IsPremiumActive()) ? "adBuyBtn"
             : null;
         if (offer is not null)
         {

@@ -131,7 +131,7 @@ public static class Program
             game = new GameHost(engineOptions, window, (IPlatformInput?)window ?? scripted, serverUrl: serverUrl, fonts: fonts, credentials: credentials,
                 startingServer: startingServer);
             if (scripted is not null)
-                autoPlayer = new AutoPlayer(game.Ui.Canvas.Root, scripted);
+                autoPlayer = new AutoPlayer(game.Ui.Canvas.Root, scripted, game.Composition);
             audio?.AttachTo(game.Engine);
             if (options.IsUiDemo)
                 UiDemo.Build(game.Ui.Canvas);

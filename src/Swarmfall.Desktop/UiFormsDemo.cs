@@ -27,6 +27,7 @@ public static class UiFormsDemo
     private static void Open(GameHost host, LanguageId language)
     {
         UiFramework.Install(host);
+        host.Composition.InstallForms();
         LocalizedText.Language = language;
         Localize.InvokeLanguageChange();
         var ui = GameEntry.UI;

@@ -30,7 +30,7 @@ public sealed class AutoPlayerScenarioTests : IDisposable
         StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
-        var energy = StoreFormServices.Energy;
+        var energy = game.Game.Composition.Forms.Store.Energy();
         while (isAdvertsUsedUp && energy.AdBuysLeft > 0)
             Assert.True(energy.GrantAdEnergy());
         var bag = PlayerData.Instance!.Currency.Bag;
@@ -38,7 +38,7 @@ public sealed class AutoPlayerScenarioTests : IDisposable
         bag.Add(ItemIds.Diamond, gems);
         var (gemBuys, adBuys) = (energy.GemBuysLeft, energy.AdBuysLeft);
 
-        var player = new AutoPlayer(game.Game.Ui.Canvas.Root, game.Input);
+        var player = new AutoPlayer(game.Game.Ui.Canvas.Root, game.Input, game.Game.Composition);
         bool played = game.RunUntil(() =>
         {
             player.AfterFrame();

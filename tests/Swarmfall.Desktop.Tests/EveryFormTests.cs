@@ -109,7 +109,7 @@ public sealed partial class EveryFormTests : IDisposable
         "EquipDetailLogic" or "EquipDownGradeLogic" => OwnedPieces(1)[0],
         "EquipSyntheticSuccessLogic" => OwnedPieces(3),
         "EquipPreviewLogic" => OwnedPieces(2),
-        "BoxDetailLogic" => new EquipListHolder(OwnedPieces(1), MainFormLogic.Chests[0]),
+        "BoxDetailLogic" => new EquipListHolder(OwnedPieces(1), game.Game.Composition.Forms.Main.Chests()[0]),
         "OneKeySyntheticSucessPanel" => OneKeyMergeable(),
         "EquipBuyConfirmLogic" => EquipBuyConfirmLogic.Args(OwnedPieces(1)[0].Id, 1500),
         "FunctionGuideLogic" => new GuideTarget(FeatureIds.Talent, System.Numerics.Vector2.Zero, 0),
@@ -146,7 +146,7 @@ public sealed partial class EveryFormTests : IDisposable
         long now = TimeSync.Instance.GetFixTimestamp();
         new ActivityData { ActivityId = PushGiftManager.ActivityId, Current = "3004", StartTime = now, EndTime = now + PushGiftManager.ShortWindowMs }
             .Save(UserDbRepository.Instance);
-        StoreForms.PushGifts.Load();
+        PushGiftManager.Instance!.Load();
         return null;
     }
 

@@ -309,7 +309,7 @@ public sealed class StoreScenarioTests : IDisposable
             game.ReachTheShop();
             gems = Currency().GetDiamond();
             var page = OnScreen(game);
-            Assert.True(game.RunUntil(() => StoreForms.Payments.IsIapReady, frameLimit: 600), "the payments never got ready");
+            Assert.True(game.RunUntil(() => game.Game.Composition.Payments.IsIapReady, frameLimit: 600), "the payments never got ready");
             game.Tap("gemsPlus");
             float to = Math.Min(page.GemsTop, page.Scroll.MaxScrollDistance);
             Assert.True(game.RunUntil(() => MathF.Abs(page.Scroll.ScrollDistance - to) < 0.5f, frameLimit: 120), "the page never reached the gem packs");
@@ -332,7 +332,7 @@ public sealed class StoreScenarioTests : IDisposable
         using (var offline = new GameDriver(_dataPath, serverDown: true))
         {
             offline.ReachTheShop();
-            var payments = StoreForms.Payments;
+            var payments = offline.Game.Composition.Payments;
             Assert.True(offline.RunUntil(() => payments.IsIapReady, frameLimit: 600), "the payments never got ready without the server");
             offline.Frames(30);
             Assert.Equal(gems + 160, Currency().GetDiamond());
@@ -342,7 +342,7 @@ public sealed class StoreScenarioTests : IDisposable
         using (var again = new GameDriver(_dataPath))
         {
             again.ReachTheShop();
-            var payments = StoreForms.Payments;
+            var payments = again.Game.Composition.Payments;
             Assert.True(again.RunUntil(() => payments.IsIapReady && orders.UnfinishedOrders().Count == 0, frameLimit: 600),
                 "the kept order was never finished");
             again.Frames(30);

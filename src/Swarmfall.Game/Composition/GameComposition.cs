@@ -54,6 +54,18 @@ public sealed class GameComposition
     private Action? _startAttribution;
     private PaymentManager? _payments;
     private ShopServices? _shopServices;
+    private EnergyPurchase? _energy;
+    private GameFormServices? _forms;
+    private LevelUpReport? _levelUps;
+    private Data.Talents.TalentStore? _talents;
+    private IReadOnlyList<EquipChestProduct>? _chests;
+    private IChestCardHost? _chestHost;
+    private StoreCellHost? _storeCells;
+    private Action? _grantStarterGems;
+    private Func<PlayerLevelModel?>? _level;
+    private Func<IPowerDueStore>? _dueStore;
+    private PushGiftManager? _pushGifts;
+    private PushGiftDelivery? _pushGiftDelivery;
     private Func<Task>? _startPayments;
     private AnalyticsProfile? _profile;
 
@@ -133,9 +145,7 @@ public sealed class GameComposition
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
-        MissionCenterPanelLogic.Rewards = () => _player?.Rewards;
         Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
-        MissionCenterPanelLogic.Analytics = Analytics;
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
@@ -143,30 +153,12 @@ public sealed class GameComposition
         EventTaskPanel.Rewards = () => _player?.Rewards;
         ChallengeCard.Rewards = () => _player?.Rewards;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
-        MainFormLogic.LevelRewardGrants = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         EventTaskPanel.Analytics = Analytics;
-        MainFormLogic.Analytics = Analytics;
-        FeedbackPanelLogic.Analytics = Analytics;
-        FeedbackPanelLogic.CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame();
-        // The desktop's gallery is our own chooser form over the disk.
-        FeedbackPanelLogic.PickPicture = static picked => ImagePickerPanelLogic.Pick(picked);
-        StoreFormServices.Analytics = Analytics;
-        MainFormLogic.MissionBoxes = () => _player is { } player
-            ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
-            : null;
-        MainTopBar.Clock = static () => Clock;
-        ChangeLanguagePanelLogic.ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language);
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
-        EquipDetailLogic.ShowToast = Toast.ShowToast;
-        SkillFormServices.Analytics = Analytics;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
-        Battle.Hud.PauseServices.Analytics = Analytics;
         Battle.Hud.RebornForm.Services = new Battle.Hud.LiveReviveServices();
-        // Outside a run the reports carry no level and no session.
-        SkillFormServices.LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0;
-        SkillFormServices.SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty;
         _flags = flags;
     }
 
@@ -174,9 +166,9 @@ public sealed class GameComposition
     public void InstallUi()
     {
         UiFramework.Install(_host);
+        InstallForms();
         UiBuilder.ButtonMade = static button => UIBtnScaleEffect.AddTo(button);
         var ui = GameEntry.UI;
-        SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
         StartupUi.Install(ui);
         // Over the toasts too: while an advert plays it is all the player sees.
         if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
@@ -186,6 +178,78 @@ public sealed class GameComposition
             AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
         }
     }
+
+    /// <summary>Registers every form with the form manager, each handed its parts.</summary>
+    public void InstallForms()
+    {
+        var ui = GameEntry.UI;
+        _forms = FormServices(ui);
+        GameForms.RegisterAll(ui, _forms);
+    }
+
+    /// <summary>The parts the forms were handed, once they are installed.</summary>
+    public GameFormServices Forms => _forms ?? throw new InvalidOperationException("The forms are not installed yet.");
+
+    private GameFormServices FormServices(Engine.Framework.UIComponent ui)
+    {
+        var reachability = new SystemNetworkReachability();
+        return new()
+        {
+            Toast = Toast.ShowToast,
+            ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
+            Pause = new Battle.Hud.PauseServices(Analytics),
+            Skills = new SkillFormServices
+            {
+                Analytics = Analytics,
+                // Outside a run the reports carry no level and no session.
+                LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0,
+                SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty,
+                OpenForm = (id, data) => ui.OpenUIForm(id, data),
+                Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
+            },
+            Store = new StoreFormServices
+            {
+                Analytics = Analytics,
+                Energy = () => Made(_energy, "the energy purchase", "payments"),
+                Gems = () => Player.Currency.GetDiamond(),
+                Rewards = () => _player?.Rewards,
+                IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable,
+                // The premium month card grants advert rewards without the advert.
+                IsPremiumActive = MonthCardPrivileges.IsPremiumActive,
+                Payments = () => Made(_payments, "the payments", "payments"),
+                PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
+                PushGiftDelivery = () => Made(_pushGiftDelivery, "the push gift delivery", "payments"),
+            },
+            Main = new MainFormServices
+            {
+                Analytics = Analytics,
+                LevelRewardGrants = () => _player?.Rewards,
+                LevelUps = () => Made(_levelUps, "the level-up report", "player data"),
+                MissionBoxes = () => _player is { } player
+                    ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
+                    : null,
+                PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
+                // The start-up popups show a newly offered gift once.
+                PushGiftDue = () => Made(_pushGifts, "the push gifts", "payments").TakePending(),
+                Chests = () => Made(_chests, "the chests", "use limits"),
+                ChestHost = () => Made(_chestHost, "the chest cards' host", "use limits"),
+                StoreCells = () => Made(_storeCells, "the store cells", "use limits"),
+                GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
+                Talents = () => Made(_talents, "the talent tree", "player data"),
+                PlayerLevel = () => _level?.Invoke(),
+                AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
+                PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
+                Clock = static () => Clock,
+                CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame(),
+                // The desktop's gallery is our own chooser form over the disk.
+                PickPicture = static picked => ImagePickerPanelLogic.Pick(picked),
+            },
+        };
+    }
+
+    // A part a later loading step makes, asked for before that step ran: a broken start-up order.
+    private static T Made<T>(T? part, string name, string step) where T : class =>
+        part ?? throw new InvalidOperationException($"{name} is made by the {step} step, which has not run yet.");
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
     public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Slots.Unset)];
@@ -259,7 +323,7 @@ public sealed class GameComposition
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
         var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
-        MainFormLogic.LevelUps = new LevelUpReport(Analytics, daily);
+        _levelUps = new LevelUpReport(Analytics, daily);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
         PlayerLevelModel? level = null;
@@ -280,12 +344,11 @@ public sealed class GameComposition
         }
         setup.StartData(PowerCapacity.Instance);
         heroes!.Events = GameEntry.Event;
-        UpgradeLevelPanel.Model = () => level!;
-        ExpLevelUpPanel.Model = () => level;
-        MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
+        _level = () => level;
+        _dueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
-        MainFormLogic.Talents = setup.Talents;
+        _talents = setup.Talents;
         var eventValues = EventValues(setup, equipment);
         SevenDayActivity.Instance?.PlayerValues = eventValues;
         QuickGrowActivity.Instance?.PlayerValues = eventValues;
@@ -412,13 +475,7 @@ public sealed class GameComposition
         _shopServices = services;
         var reachability = new SystemNetworkReachability();
         HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
-        StoreForms.Payments = payments;
-        StoreFormServices.Energy = new EnergyPurchase(services);
-        StoreFormServices.Gems = () => player.Currency.GetDiamond();
-        StoreFormServices.Rewards = () => _player?.Rewards;
-        StoreFormServices.IsNetworkReachable = () => reachability.Current != NetReachability.NotReachable;
-        // The premium month card grants advert rewards without the advert.
-        StoreFormServices.IsPremiumActive = MonthCardPrivileges.IsPremiumActive;
+        _energy = new EnergyPurchase(services);
         var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         InstallPushGifts(player, payments);
         // Hero packs paid while no hero screen listened are delivered here too; unlocking twice grants nothing more.
@@ -458,7 +515,7 @@ public sealed class GameComposition
     {
         _ = Payments;
         await (_startPayments ?? throw new InvalidOperationException("The payments' families were not installed; payments stay unavailable."))();
-        _ = CdKeyPanelLogic.SettlePending();
+        _ = CdKeyPanelLogic.SettlePending(() => _player?.Rewards);
     }
 
     // Month cards, gift packs and the fund deliver their own paid orders, each once, from the pending list.
@@ -498,7 +555,7 @@ public sealed class GameComposition
         return products;
     }
 
-    private static void InstallPushGifts(PlayerSetup player, PaymentManager payments)
+    private void InstallPushGifts(PlayerSetup player, PaymentManager payments)
     {
         var store = UserDbRepository.Instance;
         var gifts = new PushGiftManager(store, TimeSync.Instance.GetFixTimestamp, new PushGiftConditions
@@ -513,14 +570,11 @@ public sealed class GameComposition
         };
         gifts.Load();
         PushGiftManager.Instance = gifts;
-        StoreForms.PushGifts = gifts;
+        _pushGifts = gifts;
         var delivery = new PushGiftDelivery(gifts, payments, () => player.Rewards);
-        StoreForms.PushGiftDelivery = delivery;
+        _pushGiftDelivery = delivery;
         // An offer whose window ended has no form left to deliver it: the pending-order road does.
         payments.Shop.RegisterDelivery(ShopManager.PushGiftType, (row, _) => new PackOrderProduct(row, payments.Shop.Services, delivery.DeliverOrder));
-        MainFormLogic.PushGifts = gifts;
-        // The start-up popups show a newly offered gift once.
-        MainFormLogic.PushGiftDue = gifts.TakePending;
     }
 
     public void InitIntervals()
@@ -534,10 +588,10 @@ public sealed class GameComposition
         // The energy purchase counts its daily uses in these slots.
         _shopServices?.Intervals = intervals;
         var equipment = _equipment ?? throw new InvalidOperationException("The chests are made before the player's equipment.");
-        MainFormLogic.Chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
+        _chests = ShopManager.CreateEquipChests(new ChestServices(UserDbRepository.Instance, Player.Currency.Bag, Player.Currency,
             intervals, equipment, Analytics, new TaskHubGearProgress(TaskProgressHub.Instance)));
         var chestHost = new LiveChestCardHost();
-        MainFormLogic.ChestHost = chestHost;
+        _chestHost = chestHost;
         var payments = Payments;
         payments.Shop.Services.Intervals = intervals;
         var bag = Player.Currency.Bag;
@@ -549,14 +603,14 @@ public sealed class GameComposition
             ShowMask = id => WaitingMask.Instance.Show(LocalizedText.Get(id), -1f, false),
             HideMask = WaitingMask.Instance.Hide,
         };
-        MainFormLogic.StoreCells = new StoreCellHost(payments.Shop, money, chestHost)
+        _storeCells = new StoreCellHost(payments.Shop, money, chestHost)
         {
             Balance = bag.GetCount,
             Tasks = TaskProgressHub.Instance,
             ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null),
         };
         var currency = Player.Currency;
-        MainFormLogic.GrantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
+        _grantStarterGems = () => ShopManager.GrantStarterGems(UserDbRepository.Instance, currency);
         _host.Engine.AddHook(FramePhase.Update, "UseLimits", () => intervals.Tick(Engine.Timing.Time.DeltaTime));
         // Each use is saved as it is taken; focus loss and quit save the slots once more, as the other counters are.
         Engine.Platform.Application.FocusChanged += focused =>

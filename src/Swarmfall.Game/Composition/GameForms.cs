@@ -22,33 +22,34 @@ namespace Swarmfall.Game.Composition;
 /// <summary>Every form of the game registered with the form manager, from this one place.</summary>
 public static class GameForms
 {
-    public static void RegisterAll(UIComponent ui)
+    public static void RegisterAll(UIComponent ui, GameFormServices services)
     {
         ArgumentNullException.ThrowIfNull(ui);
-        UiFormCatalog.RegisterForms(ui);
+        ArgumentNullException.ThrowIfNull(services);
+        UiFormCatalog.RegisterForms(ui, services.ChangeLanguage, services.Main.AccountLevel);
         GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
         GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
-        GameUIGroups.RegisterForm<MainFormLogic>(ui, UIExtension.UIFormPath(MainFormLogic.AssetName));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(MainFormLogic.AssetName), () => new MainFormLogic(services.Main));
         GameUIGroups.RegisterForm<SimplePopupPanel>(ui, UIExtension.UIItemPath(SimplePopupPanel.AssetName));
-        MainForms.Register(ui);
+        MainForms.Register(ui, services.Main, services.Store);
         GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
-        BattleForms.Register(ui);
-        SkillForms.Register(ui);
+        BattleForms.Register(ui, services.Pause);
+        SkillForms.Register(ui, services.Skills);
         PatrolForms.Register(ui);
         HeroForms.Register(ui);
-        MissionForms.Register(ui);
+        MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
         ChallengeForms.Register(ui);
         SignInForms.Register(ui);
         EventForms.Register(ui);
         PackForms.Register(ui);
-        StoreForms.Register(ui);
-        RegisterEquipment(ui);
+        StoreForms.Register(ui, services.Store);
+        RegisterEquipment(ui, services);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
     }
 
-    private static void RegisterEquipment(UIComponent ui)
+    private static void RegisterEquipment(UIComponent ui, GameFormServices services)
     {
-        GameUIGroups.RegisterForm<EquipDetailLogic>(ui, UIExtension.UIFormPath("EquipDetailLogic"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipDetailLogic"), () => new EquipDetailLogic { ShowToast = services.Toast }, UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipDownGradeLogic>(ui, UIExtension.UIFormPath("EquipDownGradeLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipPreviewLogic>(ui, UIExtension.UIFormPath("EquipPreviewLogic"));
         GameUIGroups.RegisterForm<EquipBuyConfirmLogic>(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), UiFormCatalog.Dialog);

@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Wiring;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
@@ -21,15 +20,14 @@ public sealed class ChangeLanguagePanelLogic : UGuiForm
     private readonly List<UiElement> _entries = [];
     private UiElement _template = null!;
 
-    public ChangeLanguagePanelLogic()
+    // Applies a language; true when it changed.
+    private readonly Func<LanguageId, bool> _changeLanguage;
+
+    public ChangeLanguagePanelLogic(Func<LanguageId, bool> changeLanguage)
     {
+        _changeLanguage = changeLanguage ?? throw new ArgumentNullException(nameof(changeLanguage));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
-
-    private static readonly Slot<Func<LanguageId, bool>> _changeLanguage = new("ChangeLanguagePanelLogic.ChangeLanguage");
-
-    /// <summary>Applies a language; true when it changed.</summary>
-    public static Func<LanguageId, bool> ChangeLanguage { get => _changeLanguage.Value; set => _changeLanguage.Value = value; }
 
     public IReadOnlyList<UiElement> Entries => _entries;
 
@@ -105,7 +103,7 @@ public sealed class ChangeLanguagePanelLogic : UGuiForm
     public void OnEntryClicked(UiElement entry)
     {
         int index = entry.SiblingIndex - 1;
-        if (index >= 0 && index < LanguageList.Languages.Count && ChangeLanguage(LanguageList.Languages[index]))
+        if (index >= 0 && index < LanguageList.Languages.Count && _changeLanguage(LanguageList.Languages[index]))
             RefreshSelection();
         Close();
     }

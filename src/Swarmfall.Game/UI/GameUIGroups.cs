@@ -38,10 +38,16 @@ public static class GameUIGroups
     /// (with its mask and body) inside the group's element when an instance is made.
     /// </summary>
     public static void RegisterForm<TForm>(UIComponent ui, string uiFormAssetPath, Func<UiElement, UiFormSurface>? prefab = null)
-        where TForm : UGuiForm, new()
+        where TForm : UGuiForm, new() =>
+        RegisterForm(ui, uiFormAssetPath, static () => new TForm(), prefab);
+
+    /// <summary>Registers a form that the factory builds, handing it its parts, each time an instance is made.</summary>
+    public static void RegisterForm<TForm>(UIComponent ui, string uiFormAssetPath, Func<TForm> create, Func<UiElement, UiFormSurface>? prefab = null)
+        where TForm : UGuiForm
     {
+        ArgumentNullException.ThrowIfNull(create);
         var forms = ui?.CodeForms ?? throw new InvalidOperationException("The UI component does not build its forms in code.");
-        forms.Register(uiFormAssetPath, static () => new TForm(), (_, group) => MakeSurface(group, uiFormAssetPath, prefab),
+        forms.Register(uiFormAssetPath, create, (_, group) => MakeSurface(group, uiFormAssetPath, prefab),
             static form => DestroyElement(form));
     }
 

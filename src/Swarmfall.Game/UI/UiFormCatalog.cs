@@ -8,14 +8,16 @@ namespace Swarmfall.Game.UI;
 /// <summary>Registers the framework's own forms, built in code: dialogs get a dimming mask and a body.</summary>
 public static class UiFormCatalog
 {
-    public static void RegisterForms(UIComponent ui)
+    public static void RegisterForms(UIComponent ui, Func<LanguageId, bool> changeLanguage, Func<Data.Level.PlayerLevelModel> levelModel)
     {
+        ArgumentNullException.ThrowIfNull(changeLanguage);
+        ArgumentNullException.ThrowIfNull(levelModel);
         GameUIGroups.RegisterForm<LoadingDialogLogic>(ui, UIExtension.UIFormPath("LoadingDialogLogic"));
         GameUIGroups.RegisterForm<CommonTextDialogLogic>(ui, UIExtension.UIFormPath("CommonTextDialogLogic"), Dialog);
         GameUIGroups.RegisterForm<CommonBannerPopupLogic>(ui, UIExtension.UIFormPath("CommonBannerPopupLogic"), Dialog);
         GameUIGroups.RegisterForm<CommonFullScreenPopupLogic>(ui, UIExtension.UIFormPath("CommonFullScreenPopupLogic"), Dialog);
-        GameUIGroups.RegisterForm<ChangeLanguagePanelLogic>(ui, UIExtension.UIFormPath("ChangeLanguagePanelLogic"), Dialog);
-        GameUIGroups.RegisterForm<UpgradeLevelPanel>(ui, UIExtension.UIFormPath(UpgradeLevelPanel.AssetName), SafeDialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("ChangeLanguagePanelLogic"), () => new ChangeLanguagePanelLogic(changeLanguage), Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(UpgradeLevelPanel.AssetName), () => new UpgradeLevelPanel(levelModel), SafeDialog);
     }
 
     /// <summary>A dialog's parts: a full-screen mask under a centred body.</summary>

@@ -11,7 +11,7 @@ namespace Swarmfall.Game.UI;
 
 /// <summary>
 /// Wires the UI framework into a running game: the language platform, the font and toast assets,
-/// the UI groups on the canvas with the framework's forms, the sound manager and the waiting mask.
+/// the UI groups on the canvas, the sound manager and the waiting mask.
 /// </summary>
 public static class UiFramework
 {
@@ -29,7 +29,6 @@ public static class UiFramework
         RegisterAssets(metrics ?? host.Ui.Canvas.Fonts);
         if (ui.UIGroups.Count == 0)
             GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
-        Composition.GameForms.RegisterAll(ui);
         if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && ItemMgr.Instance.ResourceContainer is null)
         {
             // Flying rewards start here and cross every form on their way to the top bar.

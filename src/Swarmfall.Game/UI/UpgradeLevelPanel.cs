@@ -4,7 +4,6 @@ using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Level;
 
@@ -29,15 +28,14 @@ public sealed class UpgradeLevelPanel : UGuiForm
     private UiElement _grid = null!;
     private int _level;
 
-    public UpgradeLevelPanel()
+    // The player's level model; closing grants through it.
+    private readonly Func<PlayerLevelModel> _model;
+
+    public UpgradeLevelPanel(Func<PlayerLevelModel> model)
     {
+        _model = model ?? throw new ArgumentNullException(nameof(model));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
-
-    private static readonly Slot<Func<PlayerLevelModel>> _model = new("UpgradeLevelPanel.Model");
-
-    /// <summary>The player's level model; closing grants through it.</summary>
-    public static Func<PlayerLevelModel> Model { get => _model.Value; set => _model.Value = value; }
 
     public int Level => _level;
 
@@ -99,7 +97,7 @@ public sealed class UpgradeLevelPanel : UGuiForm
         base.OnClose(isShutdown, userData);
         if (isShutdown || _level <= 0)
             return;
-        Model().GrantLevelRewards(_level);
+        _model().GrantLevelRewards(_level);
         Data.Assets.ItemMgr.Instance.Animate();
     }
 

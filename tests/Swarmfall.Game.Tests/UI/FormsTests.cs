@@ -14,7 +14,6 @@ public sealed class FormsTests : IDisposable
 
     public void Dispose()
     {
-        ChangeLanguagePanelLogic.ChangeLanguage = static language => Swarmfall.Game.Meta.Main.GameSettings.Instance.ChangeLanguage(language);
         TestSlots.Reset();
         _bed.Dispose();
         _testScope.Dispose();
@@ -55,7 +54,7 @@ public sealed class FormsTests : IDisposable
     public void LanguageForm_MarksTheCurrentLanguage_AndAPickSwitchesAndCloses()
     {
         var picked = new List<LanguageId>();
-        ChangeLanguagePanelLogic.ChangeLanguage = language =>
+        _bed.ChangeLanguage = language =>
         {
             picked.Add(language);
             if (LocalizedText.Language == language)
@@ -87,7 +86,7 @@ public sealed class FormsTests : IDisposable
         Assert.NotEmpty(granted);
         var store = new Grants();
         var model = new PlayerLevelModel(new NoStore(), store, NullAnalytics.Instance);
-        UpgradeLevelPanel.Model = () => model;
+        _bed.LevelModel = model;
 
         Assert.NotNull(UpgradeLevelPanel.Show(_bed.Ui, level));
         Assert.Null(UpgradeLevelPanel.Show(_bed.Ui, level)); // still loading: one popup

@@ -24,13 +24,21 @@ internal sealed class UiTestbed : IDisposable
         UIExtension.RowSource = new ConfigUIFormRowSource();
         Ui = new UIComponent(Helper, Events);
         GameUIGroups.AddTo(Ui, Canvas.Root);
-        UiFormCatalog.RegisterForms(Ui);
+        UiFormCatalog.RegisterForms(Ui,
+            language => (ChangeLanguage ?? throw new InvalidOperationException("the bed was given no language change"))(language),
+            () => LevelModel ?? throw new InvalidOperationException("the bed was given no level model"));
         Toast.Instance.Ui = () => Ui;
         Toast.Instance.RealTime = () => Now;
         WaitingMask.Instance.Init(Ui, Events);
     }
 
     public UiStatics Statics { get; }
+
+    /// <summary>What the language form applies a pick with.</summary>
+    public Func<LanguageId, bool>? ChangeLanguage { get; set; }
+
+    /// <summary>What the level popup grants through.</summary>
+    public Swarmfall.Game.Data.Level.PlayerLevelModel? LevelModel { get; set; }
 
     public ConfigFixture Config { get; }
 

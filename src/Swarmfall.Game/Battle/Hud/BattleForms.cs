@@ -7,14 +7,15 @@ namespace Swarmfall.Game.Battle.Hud;
 /// <summary>The forms the battle opens over itself: the wave notices, the run's result, the boss warning, the revive offer, and the pause form with its own.</summary>
 public static class BattleForms
 {
-    public static void Register(UIComponent ui)
+    public static void Register(UIComponent ui, PauseServices pause)
     {
+        ArgumentNullException.ThrowIfNull(pause);
         GameUIGroups.RegisterForm<UINoticeTips>(ui, UIExtension.UIFormPath(UINoticeTips.AssetName));
         GameUIGroups.RegisterForm<GameEndLogic>(ui, UIExtension.UIFormPath(GameEndLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<BossWarningCard>(ui, UIExtension.UIFormPath(BossWarningCard.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<GamePausedLogic>(ui, UIExtension.UIFormPath(GamePausedLogic.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<DamageStatistics>(ui, UIExtension.UIFormPath(DamageStatistics.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<GameExistLogic>(ui, UIExtension.UIFormPath(GameExistLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePausedLogic.AssetName), () => new GamePausedLogic(pause), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(DamageStatistics.AssetName), () => new DamageStatistics(pause), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GameExistLogic.AssetName), () => new GameExistLogic(pause), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<RebornForm>(ui, UIExtension.UIFormPath(RebornForm.AssetName), UiFormCatalog.Dialog);
     }
 }

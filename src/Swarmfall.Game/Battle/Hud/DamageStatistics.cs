@@ -17,6 +17,9 @@ public sealed class DamageStatistics : UGuiForm
     public const int TitleTextId = 3410611;
 
     private readonly List<SkillDamageBox> _boxes = [];
+    private readonly PauseServices _services;
+
+    public DamageStatistics(PauseServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     public IReadOnlyList<SkillDamageBox> Boxes => _boxes;
 
@@ -41,7 +44,7 @@ public sealed class DamageStatistics : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        Fill(GamePausedLogic.Services.DamageShares());
+        Fill(_services.DamageShares());
     }
 
     // More weapons than lines: the first ones learned are shown.

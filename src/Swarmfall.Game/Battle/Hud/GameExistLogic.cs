@@ -18,6 +18,10 @@ public sealed class GameExistLogic : UGuiForm
     public const int WarningTextId = 3410608;
     public const int QuitTextId = 3410609;
 
+    private readonly PauseServices _services;
+
+    public GameExistLogic(PauseServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+
     private Text _warning = null!;
     private bool _quitting;
 
@@ -48,7 +52,7 @@ public sealed class GameExistLogic : UGuiForm
         base.OnOpen(userData);
         _quitting = false;
         _warning.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(WarningTextId),
-            GamePausedLogic.Services.RunGold.ToString(CultureInfo.InvariantCulture));
+            _services.RunGold.ToString(CultureInfo.InvariantCulture));
     }
 
     // One quit per opening: the run ends once, and the form goes with the battle scene.
@@ -57,12 +61,11 @@ public sealed class GameExistLogic : UGuiForm
         if (_quitting)
             return;
         _quitting = true;
-        var services = GamePausedLogic.Services;
-        if (!services.CanQuit)
+        if (!_services.CanQuit)
         {
             Close();
             return;
         }
-        services.Quit();
+        _services.Quit();
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.UI;
@@ -31,8 +30,9 @@ public sealed class GamePausedLogic : UGuiForm
     private readonly List<PauseSkillBox> _supplyBoxes = [];
     private UiElement _challengeTip = null!;
 
-    public static PauseServices Services { get => _services.Value; set => _services.Value = value; }
-    private static readonly HostState<PauseServices> _services = new(() => new());
+    private readonly PauseServices _services;
+
+    public GamePausedLogic(PauseServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     public IReadOnlyList<PauseSkillBox> WeaponBoxes => _weaponBoxes;
 
@@ -74,9 +74,9 @@ public sealed class GamePausedLogic : UGuiForm
     {
         base.OnOpen(userData);
         _runPause.Hold();
-        PauseLogic.Fill(_weaponBoxes, _supplyBoxes, Services.Weapons(), Services.Supplies());
+        PauseLogic.Fill(_weaponBoxes, _supplyBoxes, _services.Weapons(), _services.Supplies());
         // Only a challenge run has rules of its own to look up again.
-        _challengeTip.SetActive(Services.ChallengeTip is not null);
+        _challengeTip.SetActive(_services.ChallengeTip is not null);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -87,7 +87,7 @@ public sealed class GamePausedLogic : UGuiForm
 
     private void OnChallengeTipClick()
     {
-        if (Services.ChallengeTip is { } tip)
+        if (_services.ChallengeTip is { } tip)
             Manager?.OpenUIForm(UIFormIds.ChallangeTip, tip);
     }
 

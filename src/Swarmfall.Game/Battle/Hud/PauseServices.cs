@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
@@ -10,12 +9,10 @@ using Swarmfall.Game.Services;
 namespace Swarmfall.Game.Battle.Hud;
 
 /// <summary>What the pause, quit and damage statistics forms read and call outside themselves; the defaults are the live run's.</summary>
-public class PauseServices
+public class PauseServices(IAnalytics analytics)
 {
-    private static readonly Slot<IAnalytics> _analytics = new("PauseServices.Analytics");
-
-    /// <summary>Where the quit is reported.</summary>
-    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
+    // Where the quit is reported.
+    private readonly IAnalytics _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
 
     public virtual BattleSkillManager? Skills => SkillFormServices.Manager;
 
@@ -77,6 +74,6 @@ public class PauseServices
             skills?.FormatOwnedSupplies() ?? string.Empty,
             controller.Services.EquipmentText,
             controller.Services.TalentText);
-        QuitLogic.Quit(Analytics, report, BattleWorld.Player as PlayerCombatant);
+        QuitLogic.Quit(_analytics, report, BattleWorld.Player as PlayerCombatant);
     }
 }

@@ -20,6 +20,9 @@ public sealed class LuckyTrainLogic : UGuiForm
 {
     // The run stands still while the player chooses; this form times itself on real time.
     private readonly RunPause _runPause = new();
+    private readonly SkillFormServices _services;
+
+    public LuckyTrainLogic(SkillFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     public const int FormId = UIFormIds.LuckyTrain;
     public const int ResultFormId = UIFormIds.LuckyTrainResultForm;
@@ -356,7 +359,7 @@ public sealed class LuckyTrainLogic : UGuiForm
     {
         _log.Warning($"lucky roulette opened with {ResultCount} prizes and {_draw?.Results.Count ?? 0} drawn; closing it");
         SkillFormServices.Manager?.AddRunGold(GoldAmount);
-        SkillFormServices.Toast(LocalizedText.Get(UiTextIds.LuckyEmpty));
+        _services.Toast(LocalizedText.Get(UiTextIds.LuckyEmpty));
         Close();
     }
 
@@ -528,7 +531,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         }
         ReportResults(results);
         int gold = GoldAmount;
-        SkillFormServices.OpenForm(ResultFormId, new LuckyTrainResultArgs(() =>
+        _services.OpenForm(ResultFormId, new LuckyTrainResultArgs(() =>
         {
             SkillFormServices.Manager?.AddRunGold(gold);
             Close();
@@ -543,10 +546,10 @@ public sealed class LuckyTrainLogic : UGuiForm
         var options = new List<Dictionary<string, object?>>();
         foreach (var reward in _draw!.Rewards)
             options.Add(Entry(reward));
-        SkillFormServices.Analytics.Track("pop_up_rewards",
+        _services.Analytics.Track("pop_up_rewards",
         [
-            new("customs_pass_id", SkillFormServices.LevelId().ToString(CultureInfo.InvariantCulture)),
-            new("only_pass_id", SkillFormServices.SessionId()),
+            new("customs_pass_id", _services.LevelId().ToString(CultureInfo.InvariantCulture)),
+            new("only_pass_id", _services.SessionId()),
             new("reward_result", won),
             new("reward_option_list", options),
             new("trigger_conditions", "lucky_train"),

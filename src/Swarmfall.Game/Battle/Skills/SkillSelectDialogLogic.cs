@@ -18,6 +18,9 @@ public sealed class SkillSelectDialogLogic : UGuiForm
 {
     // The run stands still while the player chooses; this form times itself on real time.
     private readonly RunPause _runPause = new();
+    private readonly SkillFormServices _services;
+
+    public SkillSelectDialogLogic(SkillFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     public const int FormId = UIFormIds.SkillSelectDialog;
     public const string AssetName = "SkillSelectDialogLogic";
@@ -299,10 +302,10 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         int n = Math.Min(_cards.Count, _choices.Count);
         for (int i = 0; i < n; i++)
             options.Add(Entry(_cards[i]));
-        SkillFormServices.Analytics.Track("pop_up_rewards",
+        _services.Analytics.Track("pop_up_rewards",
         [
-            new("customs_pass_id", SkillFormServices.LevelId().ToString(CultureInfo.InvariantCulture)),
-            new("only_pass_id", SkillFormServices.SessionId()),
+            new("customs_pass_id", _services.LevelId().ToString(CultureInfo.InvariantCulture)),
+            new("only_pass_id", _services.SessionId()),
             new("reward_result", new List<Dictionary<string, object?>> { RewardEntry(idText, level, isWeapon) }),
             new("reward_option_list", options),
             new("trigger_conditions", "level"),

@@ -2,7 +2,6 @@ using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Core;
@@ -44,10 +43,8 @@ public sealed class EquipDetailLogic : UGuiForm
     /// <summary>The manager; the player data's when not set.</summary>
     public EquipmentManager? Equipment { get; set; }
 
-    private static readonly Slot<Action<string, float>> _showToast = new("EquipDetailLogic.ShowToast");
-
     /// <summary>Shows a toast text for some seconds.</summary>
-    public static Action<string, float> ShowToast { get => _showToast.Value; set => _showToast.Value = value; }
+    public required Action<string, float> ShowToast { get; init; }
 
     /// <summary>Opens the downgrade form for the piece; by UI form id when not set.</summary>
     public Action<EquipmentItem>? OpenDowngrade { get; set; }

@@ -52,6 +52,9 @@ public sealed class MainEquipTop : UiComponent
 
     public UiElement? ImgMergeAlert { get; set; }
 
+    /// <summary>Where the merge and hero entries are reported.</summary>
+    public required IAnalytics Analytics { get; init; }
+
     public UiElement? PlayerContiner { get; set; }
 
     public Text? TextAP { get; set; }
@@ -164,7 +167,7 @@ public sealed class MainEquipTop : UiComponent
     public void OnOpenMergeClicked()
     {
         Core.GameEntry.UI?.OpenUIForm(MergeFormId, "Default");
-        MainFormAnalytics()?.Track("enter_merge", [new("source", "user_click")]);
+        Analytics.Track("enter_merge", [new("source", "user_click")]);
     }
 
     public void OnChangeHeroClicked()
@@ -172,15 +175,13 @@ public sealed class MainEquipTop : UiComponent
         if (PlayerData.Instance?.Heroes.IsHeroFeatureOpen() == true)
         {
             Core.GameEntry.UI?.OpenUIForm(HeroFormId);
-            MainFormAnalytics()?.Track("enter_hero", [new("source", "user_click")]);
+            Analytics.Track("enter_hero", [new("source", "user_click")]);
             return;
         }
         string hint = Main.FeatureUnlockRules.GetLockText(HeroStore.HeroFeature);
         if (hint.Length > 0)
             Toast.ShowToast(hint, 2f);
     }
-
-    private static IAnalytics? MainFormAnalytics() => Main.MainFormLogic.Analytics;
 
     private void Count(Text? text, long from, long to)
     {

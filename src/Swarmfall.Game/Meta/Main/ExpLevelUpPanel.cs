@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Config.Tables;
@@ -26,18 +25,17 @@ public sealed class ExpLevelUpPanel : UGuiForm
     private const float BarWidth = 640f;
     private const float CellSize = 170f;
 
-    private static readonly Slot<Func<PlayerLevelModel?>> _model = new("ExpLevelUpPanel.Model");
-
-    /// <summary>The player's level model; none before the player's data is loaded.</summary>
-    public static Func<PlayerLevelModel?> Model { get => _model.Value; set => _model.Value = value; }
+    // The player's level model; none before the player's data is loaded.
+    private readonly Func<PlayerLevelModel?> _model;
 
     private Text _levelText = null!;
     private UiElement _progressBar = null!;
     private UiElement _rewardContent = null!;
     private ItemBox _rewardTemplate = null!;
 
-    public ExpLevelUpPanel()
+    public ExpLevelUpPanel(Func<PlayerLevelModel?> model)
     {
+        _model = model ?? throw new ArgumentNullException(nameof(model));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -95,7 +93,7 @@ public sealed class ExpLevelUpPanel : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        var model = Model();
+        var model = _model();
         int level = model?.Level ?? 1;
         _levelText.Value = level.ToString(CultureInfo.InvariantCulture);
         _progressBar.Rect.LocalScale = new Vector2(Math.Clamp(model?.Progress ?? 0f, 0f, 1f), 1f);

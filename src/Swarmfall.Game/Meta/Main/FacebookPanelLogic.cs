@@ -32,8 +32,11 @@ public sealed class FacebookPanelLogic : UGuiForm
     private UiElement _rewardsContainer = null!;
     private UiElement _taken = null!;
 
-    public FacebookPanelLogic()
+    private readonly StoreFormServices _store;
+
+    public FacebookPanelLogic(StoreFormServices store)
     {
+        _store = store ?? throw new ArgumentNullException(nameof(store));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -96,7 +99,7 @@ public sealed class FacebookPanelLogic : UGuiForm
         if (!GameLinks.Open(GameLinks.Get(GameLinks.SocialPageKey, GameLinks.SocialPage)))
             return;
         var values = UserDbRepository.Instance;
-        if (!SocialPageReward.IsTaken(values) && !SocialPageReward.TryGrant(values, StoreFormServices.Rewards(), Rewards))
+        if (!SocialPageReward.IsTaken(values) && !SocialPageReward.TryGrant(values, _store.Rewards(), Rewards))
             Toast.ShowToast(LocalizedText.Get(NotSavedTextId), Toast.LengthShort);
     }
 }

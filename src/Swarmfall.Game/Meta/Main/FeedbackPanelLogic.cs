@@ -7,7 +7,6 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Services;
@@ -49,19 +48,13 @@ public sealed class FeedbackPanelLogic : UGuiForm
 
     private static readonly LogChannel _log = Log.For("Feedback");
 
-    private static readonly Slot<IAnalytics> _analytics = new("FeedbackPanelLogic.Analytics");
+    private readonly IAnalytics _analytics;
 
-    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
+    // The last drawn frame as PNG.
+    private readonly Func<byte[]> _captureScreen;
 
-    private static readonly Slot<Func<byte[]>> _captureScreen = new("FeedbackPanelLogic.CaptureScreen");
-
-    /// <summary>The last drawn frame as PNG.</summary>
-    public static Func<byte[]> CaptureScreen { get => _captureScreen.Value; set => _captureScreen.Value = value; }
-
-    private static readonly Slot<Action<Action<string>>> _pickPicture = new("FeedbackPanelLogic.PickPicture");
-
-    /// <summary>Lets the player choose a picture file and hands over its path; nothing comes when they give up.</summary>
-    public static Action<Action<string>> PickPicture { get => _pickPicture.Value; set => _pickPicture.Value = value; }
+    // Lets the player choose a picture file and hands over its path; nothing comes when they give up.
+    private readonly Action<Action<string>> _pickPicture;
 
     private readonly List<(UiElement Cell, byte[] Png, Texture Texture)> _screenshots = [];
     private UiElement _imageTemplate = null!;
@@ -70,8 +63,11 @@ public sealed class FeedbackPanelLogic : UGuiForm
     private Text _count = null!;
     private bool _isSending;
 
-    public FeedbackPanelLogic()
+    public FeedbackPanelLogic(IAnalytics analytics, Func<byte[]> captureScreen, Action<Action<string>> pickPicture)
     {
+        _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
+        _captureScreen = captureScreen ?? throw new ArgumentNullException(nameof(captureScreen));
+        _pickPicture = pickPicture ?? throw new ArgumentNullException(nameof(pickPicture));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -111,9 +107,9 @@ public sealed class FeedbackPanelLogic : UGuiForm
     {
         base.OnOpen(userData);
         // Taken before this form is first drawn: the screen the player was looking at.
-        _screen = CaptureScreen();
+        _screen = _captureScreen();
         ShowCount();
-        Analytics.ReportEvent("show_feedback_page", []);
+        _analytics.ReportEvent("show_feedback_page", []);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -236,7 +232,7 @@ public sealed class FeedbackPanelLogic : UGuiForm
     public void OnAddScreenshot()
     {
         if (HasRoomFor(0))
-            PickPicture(OnImagePicked);
+            _pickPicture(OnImagePicked);
     }
 
     /// <summary>Reads the chosen file; what is no readable picture is told and left out.</summary>
@@ -323,7 +319,7 @@ public sealed class FeedbackPanelLogic : UGuiForm
         ["operatingSystem"] = RuntimeInformation.OSDescription,
     };
 
-    private static void ReportClick(string type) => Analytics.ReportEvent("click_feedback_button", [new("type", type)]);
+    private void ReportClick(string type) => _analytics.ReportEvent("click_feedback_button", [new("type", type)]);
 
     private void ShowCount() =>
         _count.Value = LocalizedText.Format(CountTextId, Description.Length, FeedbackApiClient.MaxContentChars);

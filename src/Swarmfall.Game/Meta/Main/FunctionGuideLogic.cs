@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Main;
@@ -33,8 +34,11 @@ public sealed class FunctionGuideLogic : UGuiForm
     private Vector2 _hole;
     private float _time;
 
-    public FunctionGuideLogic()
+    private readonly IAnalytics _analytics;
+
+    public FunctionGuideLogic(IAnalytics analytics)
     {
+        _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
         MaskOpacity = 0f;
     }
 
@@ -112,7 +116,7 @@ public sealed class FunctionGuideLogic : UGuiForm
             FeatureUnlockRules.PendingGuides[target.FeatureId] = target with { Position = Vector2.Zero, Done = true };
             _lastStepTapped.Value = Engine.Timing.Time.UnscaledTime;
         }
-        MainFormLogic.Analytics.ReportEvent("guide_complete",
+        _analytics.ReportEvent("guide_complete",
         [
             new("id", target.FeatureId),
             new("step", target.Step),

@@ -39,7 +39,7 @@ public sealed partial class MainFormLogic
     {
         if (FirstPayEntry is not { } entry)
             return false;
-        FirstPayRewardLogic.FinishSentClaim();
+        FirstPayRewardLogic.FinishSentClaim(_services.LevelRewardGrants);
         bool claimed = FirstPayRewardLogic.HasClaimed();
         bool paid = FirstPayRewardLogic.HasPay();
         bool visible = FeatureUnlockRules.IsOpen(FirstPayFeature) && !claimed;
@@ -52,7 +52,7 @@ public sealed partial class MainFormLogic
         if (visible && paidState != _lastReportedPaid)
         {
             _lastReportedPaid = paidState;
-            Analytics.ReportEvent("show_first_charge_icon", [new("type", paidState)]);
+            _services.Analytics.ReportEvent("show_first_charge_icon", [new("type", paidState)]);
         }
         return false;
     }

@@ -89,7 +89,7 @@ public sealed partial class MainFormLogic
         if (FeatureUnlockRules.NeedsGuide(FeatureIds.Store))
         {
             // The guide ends in a chest draw: a new player gets its gems once.
-            GrantStarterGems();
+            _services.GrantStarterGems();
             return OpenGuide(FeatureIds.Store, _tabImages[TabSelection.StoreTab].Element);
         }
         if (FeatureUnlockRules.NeedsGuide(FeatureIds.Equipment))

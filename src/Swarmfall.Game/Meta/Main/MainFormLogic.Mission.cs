@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Assets;
@@ -23,13 +22,8 @@ public sealed partial class MainFormLogic
     public const int PassedTextId = 3300022;
     public const int MinutesSecondsTextId = 197;
 
-    private static readonly Slot<Func<MissionBoxClaimer?>> _missionBoxes = new("MainFormLogic.MissionBoxes");
-
     // What the page last drew, so it is redrawn only when the progress moved.
     private (int Current, int Max, int Best, int Reached, LanguageId Language)? _shownMission;
-
-    /// <summary>Makes the claimer of the progress chests; none before the player's data is loaded.</summary>
-    public static Func<MissionBoxClaimer?> MissionBoxes { get => _missionBoxes.Value; set => _missionBoxes.Value = value; }
 
     public Text? MissionNameText { get; private set; }
 
@@ -53,7 +47,7 @@ public sealed partial class MainFormLogic
         MissionMaxTime.BestFit = true;
         MissionBoxLogic = new MissionBoxStrip(home, -92f, EventBus.Process)
         {
-            Claimer = static () => MissionBoxes(),
+            Claimer = _services.MissionBoxes,
             Claimed = OnMissionBoxClaimed,
         };
         // The page follows the language and the progress: a chosen chapter or a run's new best shows without a reopen.
@@ -73,7 +67,7 @@ public sealed partial class MainFormLogic
         if (MissionIcon is not null)
             SelectLevelItem.LoadPicture(MissionIcon, MissionRowHelper.GetMissionPicture(id));
         RefreshBestTime();
-        MissionBoxLogic?.Refresh(MissionBoxes()?.Claimed ?? 0, chapter.CurrentBox?.BoxId ?? 0);
+        MissionBoxLogic?.Refresh(_services.MissionBoxes()?.Claimed ?? 0, chapter.CurrentBox?.BoxId ?? 0);
         _shownMission = Signature(chapter);
     }
 

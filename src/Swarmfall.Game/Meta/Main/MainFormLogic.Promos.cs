@@ -18,11 +18,6 @@ public sealed partial class MainFormLogic
     private static readonly HostState<bool> _smallBannerChecked = new();
     private static readonly HostState<bool> _fullScreenBannerAccepted = new();
 
-    private static readonly Slot<Func<bool>> _pushGiftDue = new("MainFormLogic.PushGiftDue");
-
-    /// <summary>True once when the push gift manager's pending flag was set; taking it clears the flag.</summary>
-    public static Func<bool> PushGiftDue { get => _pushGiftDue.Value; set => _pushGiftDue.Value = value; }
-
     public static bool TryShowFullScreenPromo()
     {
         if (VendorServices.RemoteFlags is not { ShowCommonFullScreenRec: true } || _fullScreenBannerShown.Value || DaysSinceAccountCreated() is not { } days)
@@ -107,9 +102,9 @@ public sealed partial class MainFormLogic
     }
 
     /// <summary>The push gift, once its manager says one is waiting.</summary>
-    public static bool TryShowPushGift()
+    public bool TryShowPushGift()
     {
-        if (!PushGiftDue())
+        if (!_services.PushGiftDue())
             return false;
         return GameEntry.UI?.OpenUIForm(PushGiftFormId) is not null;
     }

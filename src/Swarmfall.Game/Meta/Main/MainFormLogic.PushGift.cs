@@ -1,6 +1,5 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
@@ -12,11 +11,6 @@ public sealed partial class MainFormLogic
 {
     public const string PushGiftEntryName = "pushGiftEntry";
     public const int PushGiftEntryTextId = 3400715;
-
-    private static readonly Slot<PushGiftManager> _pushGifts = new("MainFormLogic.PushGifts");
-
-    /// <summary>Which push gift is on sale; made on the start-up road.</summary>
-    public static PushGiftManager PushGifts { get => _pushGifts.Value; set => _pushGifts.Value = value; }
 
     /// <summary>The entry; none headless.</summary>
     public UiElement? PushGiftEntry { get; private set; }
@@ -50,7 +44,7 @@ public sealed partial class MainFormLogic
 
     private bool RefreshPushGiftEntry()
     {
-        bool shown = PushGifts.RefreshOffer();
+        bool shown = _services.PushGifts().RefreshOffer();
         PushGiftEntry?.SetActive(shown);
         RightSideBar?.Show(PushGiftEntryName, shown);
         ShowPushGiftTime();
@@ -60,7 +54,7 @@ public sealed partial class MainFormLogic
     private void ShowPushGiftTime()
     {
         if (_pushGiftTime is not null && PushGiftEntry is { ActiveSelf: true })
-            _pushGiftTime.Value = PushGiftPanelLogic.TimeLeft(PushGifts.Record.LeftEndTime);
+            _pushGiftTime.Value = PushGiftPanelLogic.TimeLeft(_services.PushGifts().Record.LeftEndTime);
     }
 
     // Once a second on the fight page: the time left counts down, and an offer that ran out gives
@@ -73,7 +67,7 @@ public sealed partial class MainFormLogic
         if (_pushGiftTick < (shown ? 1f : HiddenRefreshSeconds))
             return;
         _pushGiftTick = 0f;
-        if (!shown || PushGifts.Record.LeftEndTime == 0)
+        if (!shown || _services.PushGifts().Record.LeftEndTime == 0)
             RefreshPushGiftEntry();
         else
             ShowPushGiftTime();

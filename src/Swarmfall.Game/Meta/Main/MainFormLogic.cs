@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
@@ -30,11 +29,14 @@ public sealed partial class MainFormLogic : UGuiForm
 
     private static readonly Swarmfall.Engine.Diagnostics.LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("MainForm");
 
+    private readonly MainFormServices _services;
     private readonly List<Image> _tabImages = [];
     private readonly List<Image> _tabIcons = [];
     private readonly List<Text> _tabLabels = [];
     private readonly List<UiElement> _tabDots = [];
     private readonly List<UiElement> _pages = [];
+
+    public MainFormLogic(MainFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     /// <summary>The top resource bar; none headless.</summary>
     public MainTopBar? TopBar { get; private set; }
@@ -93,6 +95,8 @@ public sealed partial class MainFormLogic : UGuiForm
         var consumed = BuildPowerConsumePopup(powerPanel);
         TopBar = top.AddComponent(new MainTopBar
         {
+            DueStore = _services.PowerDueStore,
+            Clock = _services.Clock,
             LevelText = levelText,
             ProgressImage = levelProgress,
             PowerConsumePopup = consumed,
@@ -143,7 +147,7 @@ public sealed partial class MainFormLogic : UGuiForm
             FormParts.Localized(tab, _tabTexts[i]);
             SkinTab(tab, _tabs[i]);
         }
-        Tabs = new TabSelection(Analytics);
+        Tabs = new TabSelection(_services.Analytics);
         Tabs.StateChanged += PaintTab;
         Tabs.SelectionChanged += _ => OnTabChanged();
         Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);
@@ -156,11 +160,6 @@ public sealed partial class MainFormLogic : UGuiForm
         foreach (var name in _tabs)
             bottom.Find(name + "/label")!.GetComponent<Text>()!.FitGroup = tabLabels;
     }
-
-    private static readonly Slot<IAnalytics> _analytics = new("MainFormLogic.Analytics");
-
-    /// <summary>Tab entries go here.</summary>
-    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
 
     /// <summary>The bottom tabs; none headless.</summary>
     public TabSelection? Tabs { get; private set; }
@@ -388,19 +387,19 @@ public sealed partial class MainFormLogic : UGuiForm
     }
 
     /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
-    public static bool TryShowLevelRewards()
+    public bool TryShowLevelRewards()
     {
         // A level without rewards stays due and holds back neither the later levels nor the rest of the queue.
         if (UserManager.Instance is not { Level: PlayerLevelModel model } users
             || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
-        if (!PayLevelRewards(model, LevelRewardGrants(), level, rewards))
+        if (!PayLevelRewards(model, _services.LevelRewardGrants(), level, rewards))
         {
             Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
             return false;
         }
         RewardPanelLogic.OnOpen(rewards, level, null);
-        LevelUps.Report(level, users.Level.Level, users.Data.Currency.GetVitality());
+        _services.LevelUps().Report(level, users.Level.Level, users.Data.Currency.GetVitality());
         return true;
     }
 
@@ -413,16 +412,6 @@ public sealed partial class MainFormLogic : UGuiForm
         var pairs = rewards.Where(static r => r.Count >= 1).Select(static r => new KeyValuePair<int, int>(r.Row.Id, r.Count));
         return service?.GrantWithMark(pairs, PlayerLevelModel.RewardReason, () => model.MarkLevelUpPaid(level), () => model.LevelUpPaid(level)) is not null;
     }
-
-    private static readonly Slot<Func<RewardGrantService?>> _levelRewardGrants = new("MainFormLogic.LevelRewardGrants");
-
-    /// <summary>The grant service level rewards are paid through; none before the player's data is loaded.</summary>
-    public static Func<RewardGrantService?> LevelRewardGrants { get => _levelRewardGrants.Value; set => _levelRewardGrants.Value = value; }
-
-    private static readonly Slot<LevelUpReport> _levelUps = new("MainFormLogic.LevelUps");
-
-    /// <summary>Where a paid level is reported.</summary>
-    public static LevelUpReport LevelUps { get => _levelUps.Value; set => _levelUps.Value = value; }
 
     private static List<(Config.Rows.ItemRow Row, int Count)> LevelRewards(int level) =>
         [.. RewardGrantService.GetLevelRewards(level).Select(static r => (r.Row, r.Count))];

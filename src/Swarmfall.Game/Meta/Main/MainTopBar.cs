@@ -63,13 +63,11 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     /// <summary>The first panel's alternatives: power, DNA, hero experience.</summary>
     public UiElement?[] FirstPanels { get; set; } = [];
 
-    private static readonly Slot<Func<IPowerDueStore>> _dueStore = new("MainTopBar.DueStore");
-    private static readonly Slot<Func<IClock>> _clock = new("MainTopBar.Clock");
-
     /// <summary>The player's power due time store, read when a player is bound.</summary>
-    public static Func<IPowerDueStore> DueStore { get => _dueStore.Value; set => _dueStore.Value = value; }
+    public Func<IPowerDueStore>? DueStore { get; init; }
 
-    public static Func<IClock> Clock { get => _clock.Value; set => _clock.Value = value; }
+    /// <summary>The clock power comes back on, read when a player is bound.</summary>
+    public Func<IClock>? Clock { get; init; }
 
     public override bool WantsUpdate => true;
 
@@ -109,10 +107,10 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         _regen = null;
         if (player is not null)
         {
-            var store = DueStore();
+            var store = (DueStore ?? throw new InvalidOperationException("MainTopBar.DueStore was not given"))();
             // The points go to the player whose bag is shown, who is there for as long as this binding is.
             var currency = player.Currency;
-            _regen = new PowerRegen(Clock(), store, points => currency.AddVitality(points, VitalityReason));
+            _regen = new PowerRegen((Clock ?? throw new InvalidOperationException("MainTopBar.Clock was not given"))(), store, points => currency.AddVitality(points, VitalityReason));
             _counters.PowerShown += _regen.Update;
         }
         _counters.PowerConsumed += PlayPowerConsume;

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
@@ -45,13 +44,15 @@ public sealed class MissionCenterPanelLogic : UGuiForm
     private Text _leftTime = null!;
     private Image _bar = null!;
 
-    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("MissionCenterPanelLogic.Rewards");
-    private static readonly Slot<IAnalytics> _analytics = new("MissionCenterPanelLogic.Analytics");
+    // The grant service of the running player; none before the player's data is loaded (claims are refused on screen).
+    private readonly Func<RewardGrantService?> _rewards;
+    private readonly IAnalytics _analytics;
 
-    /// <summary>The grant service of the running player; none before the player's data is loaded (claims are refused on screen).</summary>
-    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
-
-    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
+    public MissionCenterPanelLogic(Func<RewardGrantService?> rewards, IAnalytics analytics)
+    {
+        _rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
+        _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
+    }
 
     public MissionCenter? Center { get; private set; }
 
@@ -121,7 +122,7 @@ public sealed class MissionCenterPanelLogic : UGuiForm
         }
         // Made again while no player data was there to pay into, so claims never go unpaid.
         if (Center?.Rewards is null)
-            Center = new MissionCenter(MissionCenterAlert.Instance, Rewards(), Analytics, Toast.ShowToast) { Journal = Data.Rewards.ClaimJournal.ForUser() };
+            Center = new MissionCenter(MissionCenterAlert.Instance, _rewards(), _analytics, Toast.ShowToast) { Journal = Data.Rewards.ClaimJournal.ForUser() };
         _ = LoadAsync();
     }
 

@@ -1,4 +1,6 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Missions;
@@ -9,9 +11,11 @@ public static class MissionForms
     // Form 260 of the form table: the chapter select.
     public const string SelectLevelAssetName = "MissionSelectPanel";
 
-    public static void Register(UIComponent ui)
+    public static void Register(UIComponent ui, Func<RewardGrantService?> rewards, IAnalytics analytics)
     {
-        GameUIGroups.RegisterForm<MissionCenterPanelLogic>(ui, UIExtension.UIFormPath("MissionCenterPanelLogic"));
+        ArgumentNullException.ThrowIfNull(rewards);
+        ArgumentNullException.ThrowIfNull(analytics);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("MissionCenterPanelLogic"), () => new MissionCenterPanelLogic(rewards, analytics));
         GameUIGroups.RegisterForm<MissionSelectPanel>(ui, UIExtension.UIFormPath(SelectLevelAssetName));
         GameUIGroups.RegisterForm<BoxPreviewPopup>(ui, UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset));
     }

@@ -11,6 +11,10 @@ public sealed class BuyDiamondFormLogic : ShortageFormLogic
     public const int FormId = UIFormIds.BuyDiamondForm;
     public const int NameTextId = 3400701;
 
+    private readonly StoreFormServices _services;
+
+    public BuyDiamondFormLogic(StoreFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+
     protected override string AssetName => FormAssetName;
 
     protected override int CurrencyNameTextId => NameTextId;
@@ -25,5 +29,5 @@ public sealed class BuyDiamondFormLogic : ShortageFormLogic
 
     protected override NavResourceType? Section => NavResourceType.Diamond;
 
-    protected override void ReportGo() => StoreFormServices.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", "diamond")]);
+    protected override void ReportGo() => _services.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", "diamond")]);
 }

@@ -11,6 +11,10 @@ public sealed class BuyGoldFormLogic : ShortageFormLogic
     public const int FormId = UIFormIds.BuyGoldForm;
     public const int NameTextId = 3400702;
 
+    private readonly StoreFormServices _services;
+
+    public BuyGoldFormLogic(StoreFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+
     protected override string AssetName => FormAssetName;
 
     protected override int CurrencyNameTextId => NameTextId;
@@ -25,5 +29,5 @@ public sealed class BuyGoldFormLogic : ShortageFormLogic
 
     protected override NavResourceType? Section => NavResourceType.Gold;
 
-    protected override void ReportGo() => StoreFormServices.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", "gold")]);
+    protected override void ReportGo() => _services.Analytics.ReportEvent("enter_store", [new("source", "lack_res"), new("locate", "gold")]);
 }

@@ -33,7 +33,13 @@ public sealed class CdKeyPanelLogic : UGuiForm
 
     private bool _isSending;
 
-    public CdKeyPanelLogic() => OpenAnimation = UIFormAnimation.NormalDialog;
+    private readonly StoreFormServices _services;
+
+    public CdKeyPanelLogic(StoreFormServices services)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
 
     public CodeInputField InputField { get; private set; } = null!;
 
@@ -62,7 +68,7 @@ public sealed class CdKeyPanelLogic : UGuiForm
         InputField.Hint = LocalizedText.Get(HintTextId);
         InputField.Value = string.Empty;
         InputField.Focus(true);
-        StoreFormServices.Analytics.ReportEvent("show_gift_exchange_page", []);
+        _services.Analytics.ReportEvent("show_gift_exchange_page", []);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -93,7 +99,7 @@ public sealed class CdKeyPanelLogic : UGuiForm
         var claim = ClaimJournal.Claim.Of(ClaimKind, [code.ToUpperInvariant()], null);
         bool wasSent = journal.Pending(ClaimKind).Exists(claim.IsSameAs);
         // Noted down before it is sent: a redemption the server took before a kill still pays, once.
-        if (StoreFormServices.Rewards() is null || !journal.Begin(claim))
+        if (_services.Rewards() is null || !journal.Begin(claim))
         {
             Toast.ShowToast(LocalizedText.Get(NotSavedTextId), Toast.LengthShort);
             return;
@@ -103,7 +109,7 @@ public sealed class CdKeyPanelLogic : UGuiForm
         try
         {
             var result = await GiftCodeRequest.TakeRewardCode(typed);
-            ReportExchangeClick(Settle(journal, claim, result, wasSent, show: true));
+            ReportExchangeClick(Settle(_services.Rewards, journal, claim, result, wasSent, show: true));
             if (result.Success && !journal.Pending(ClaimKind).Exists(claim.IsSameAs))
                 InputField.Value = string.Empty;
         }
@@ -121,15 +127,16 @@ public sealed class CdKeyPanelLogic : UGuiForm
     }
 
     /// <summary>Asks again about each redemption sent but never settled, and pays those the server holds; at start-up.</summary>
-    public static async Task SettlePending()
+    public static async Task SettlePending(Func<RewardGrantService?> grants)
     {
+        ArgumentNullException.ThrowIfNull(grants);
         var journal = ClaimJournal.ForUser();
-        if (StoreFormServices.Rewards() is null)
+        if (grants() is null)
             return;
         try
         {
             foreach (var claim in journal.Pending(ClaimKind))
-                Settle(journal, claim, await GiftCodeRequest.TakeRewardCode(claim.Ids[0]), wasSent: true, show: false);
+                Settle(grants, journal, claim, await GiftCodeRequest.TakeRewardCode(claim.Ids[0]), wasSent: true, show: false);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -138,14 +145,14 @@ public sealed class CdKeyPanelLogic : UGuiForm
     }
 
     // What the answer means for the noted claim; returns the analytics type of the attempt.
-    private static string Settle(ClaimJournal journal, ClaimJournal.Claim claim, Result<TakeRewardCodeRes> result, bool wasSent, bool show)
+    private static string Settle(Func<RewardGrantService?> grants, ClaimJournal journal, ClaimJournal.Claim claim, Result<TakeRewardCodeRes> result, bool wasSent, bool show)
     {
         switch (result.Code)
         {
             case ServerResultCodes.Success when result.Data is { Held: false } || (wasSent && !journal.IsGranted(claim)):
                 var rewards = Items(result.Data);
                 // Settled at start-up, it pays without a panel over the loading screen.
-                if (StoreFormServices.Rewards() is not { } service || journal.Settle(claim, service, rewards, GrantReason) is not { } shown)
+                if (grants() is not { } service || journal.Settle(claim, service, rewards, GrantReason) is not { } shown)
                 {
                     _log.Error($"gift code {claim.Ids[0]} was taken but not granted; settled again at the next start");
                     if (show)
@@ -188,7 +195,7 @@ public sealed class CdKeyPanelLogic : UGuiForm
         return map;
     }
 
-    private static void Refuse(int textId, string type)
+    private void Refuse(int textId, string type)
     {
         Refuse(textId, show: true);
         ReportExchangeClick(type);
@@ -200,6 +207,6 @@ public sealed class CdKeyPanelLogic : UGuiForm
             Toast.ShowToast(LocalizedText.Get(textId), Toast.LengthShort);
     }
 
-    public static void ReportExchangeClick(string type) =>
-        StoreFormServices.Analytics.ReportEvent("click_gift_exchange_button", [new("type", type)]);
+    private void ReportExchangeClick(string type) =>
+        _services.Analytics.ReportEvent("click_gift_exchange_button", [new("type", type)]);
 }

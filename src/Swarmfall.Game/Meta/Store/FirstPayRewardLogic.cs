@@ -45,7 +45,13 @@ public sealed class FirstPayRewardLogic : UGuiForm
     private UiElement? _rewardPanel;
     private bool _isClaiming;
 
-    public FirstPayRewardLogic() => OpenAnimation = UIFormAnimation.NormalDialog;
+    private readonly StoreFormServices _services;
+
+    public FirstPayRewardLogic(StoreFormServices services)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
 
     public bool HasPaid { get; private set; }
 
@@ -87,12 +93,12 @@ public sealed class FirstPayRewardLogic : UGuiForm
     /// A claim the server took before the game was killed is granted once the account's data says
     /// so; until then the note stays, as the data may not have come from the server yet.
     /// </summary>
-    public static void FinishSentClaim()
+    public static void FinishSentClaim(Func<RewardGrantService?> grants)
     {
         if (Store.GetInt(ClaimSentKey, 0) != 1 || Store.GetInt(ClaimedKey, 0) == 1 || !NetServices.IsInstalled)
             return;
         if (AccountManager.Instance.CurrentGameData.Value?.FirstPaymentReward == true)
-            Grant();
+            Grant(grants);
     }
 
     /// <summary>
@@ -142,11 +148,11 @@ public sealed class FirstPayRewardLogic : UGuiForm
     {
         if (HasPaid)
         {
-            StoreFormServices.Analytics.ReportEvent("click_first_charge_receive_button", []);
+            _services.Analytics.ReportEvent("click_first_charge_receive_button", []);
             _ = ClaimReward();
             return;
         }
-        StoreFormServices.Analytics.ReportEvent("click_first_charge_shop_button", []);
+        _services.Analytics.ReportEvent("click_first_charge_shop_button", []);
         Close();
         StoreDialog.OpenStoreAt(NavResourceType.Diamond);
     }
@@ -188,12 +194,12 @@ public sealed class FirstPayRewardLogic : UGuiForm
             return;
         }
         Close();
-        Grant();
+        Grant(_services.Rewards);
     }
 
-    private static void Grant()
+    private static void Grant(Func<RewardGrantService?> grants)
     {
-        if (StoreFormServices.Rewards() is not { } service)
+        if (grants() is not { } service)
         {
             _log.Error("the first purchase reward found no player to grant to; kept for the next start");
             return;

@@ -32,7 +32,13 @@ public sealed class PowerBuyPanel : UGuiForm
     private Text? _adBuyCount;
     private Text? _adAvailableCount;
 
-    public PowerBuyPanel() => OpenAnimation = UIFormAnimation.NormalDialog;
+    private readonly StoreFormServices _services;
+
+    public PowerBuyPanel(StoreFormServices services)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
 
     public string GemPriceText => _gemCount?.Value ?? string.Empty;
 
@@ -40,7 +46,7 @@ public sealed class PowerBuyPanel : UGuiForm
 
     public string AdLeftText => _adAvailableCount?.Value ?? string.Empty;
 
-    private static EnergyPurchase Energy => StoreFormServices.Energy;
+    private EnergyPurchase Energy => _services.Energy();
 
     protected override void OnInit(object? userData)
     {
@@ -107,7 +113,7 @@ public sealed class PowerBuyPanel : UGuiForm
             Toast.ShowToast(LocalizedText.Get(NoneLeftTextId), Toast.LengthShort);
             return;
         }
-        int shortfall = energy.Shortfall(StoreFormServices.Gems());
+        int shortfall = energy.Shortfall(_services.Gems());
         if (shortfall > 0)
         {
             OpenGemShortage(shortfall);
@@ -120,7 +126,7 @@ public sealed class PowerBuyPanel : UGuiForm
                 TaskProgressHub.Instance.AddTakeVitality(1);
                 break;
             case EnergyBuyResult.GemShortage:
-                OpenGemShortage(energy.Shortfall(StoreFormServices.Gems()));
+                OpenGemShortage(energy.Shortfall(_services.Gems()));
                 break;
             case EnergyBuyResult.NoneLeft:
                 Toast.ShowToast(LocalizedText.Get(NoneLeftTextId), Toast.LengthShort);
@@ -144,7 +150,7 @@ public sealed class PowerBuyPanel : UGuiForm
             Toast.ShowToast(LocalizedText.Get(NoneLeftTextId), Toast.LengthShort);
             return;
         }
-        if (StoreFormServices.IsPremiumActive())
+        if (_services.IsPremiumActive())
         {
             GrantAdEnergy();
             return;

@@ -51,7 +51,13 @@ public sealed class PushGiftPanelLogic : UGuiForm
     private UiElement? _preview;
     private bool _listening;
 
-    public PushGiftPanelLogic() => OpenAnimation = UIFormAnimation.NormalDialog;
+    private readonly StoreFormServices _services;
+
+    public PushGiftPanelLogic(StoreFormServices services)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
 
     public ShopRow? Row { get; private set; }
 
@@ -67,7 +73,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
 
     public IReadOnlyList<ItemBox> PreviewCells => _previewCells;
 
-    private static PushGiftManager Gifts => StoreForms.PushGifts;
+    private PushGiftManager Gifts => _services.PushGifts();
 
     protected override void OnInit(object? userData)
     {
@@ -96,11 +102,11 @@ public sealed class PushGiftPanelLogic : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        StoreForms.Payments.AddListener(OnPaymentResult);
+        _services.Payments().AddListener(OnPaymentResult);
         _listening = true;
         // Orders paid earlier and never delivered come first; a push gift among them closes the form again.
         int bought = Gifts.Bought.Count;
-        StoreForms.Payments.Orders.DeliverPending();
+        _services.Payments().Orders.DeliverPending();
         if (Gifts.Bought.Count > bought)
         {
             Close();
@@ -112,7 +118,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         if (_listening)
-            StoreForms.Payments.RemoveListener(OnPaymentResult);
+            _services.Payments().RemoveListener(OnPaymentResult);
         _listening = false;
         base.OnClose(isShutdown, userData);
     }
@@ -162,8 +168,8 @@ public sealed class PushGiftPanelLogic : UGuiForm
     {
         if (Row is not { } row)
             return;
-        var payments = StoreForms.Payments;
-        if (!StoreFormServices.IsNetworkReachable())
+        var payments = _services.Payments();
+        if (!_services.IsNetworkReachable())
         {
             Toast.ShowNetworkError();
             return;
@@ -189,7 +195,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
             Toast.ShowToast(LocalizedText.Get(FailedTextId), Toast.LengthShort);
             return true;
         }
-        bool delivered = StoreForms.PushGiftDelivery.Deliver(id);
+        bool delivered = _services.PushGiftDelivery().Deliver(id);
         if (delivered)
             Close();
         return delivered;

@@ -1,31 +1,32 @@
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Meta.Store;
 
-/// <summary>What the store's dialogs reach of the running game; installed on the start-up road.</summary>
-public static class StoreFormServices
+/// <summary>
+/// What the store's dialogs reach of the running game; the composition root builds it. The parts the
+/// payments step makes are read when a dialog uses them, and throw while that step has not run.
+/// </summary>
+public sealed class StoreFormServices
 {
-    private static readonly Slot<IAnalytics> _analytics = new("StoreFormServices.Analytics");
-    private static readonly Slot<EnergyPurchase> _energy = new("StoreFormServices.Energy");
-    private static readonly Slot<Func<int>> _gems = new("StoreFormServices.Gems");
-    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("StoreFormServices.Rewards");
-    private static readonly Slot<Func<bool>> _isNetworkReachable = new("StoreFormServices.IsNetworkReachable");
-    private static readonly Slot<Func<bool>> _isPremiumActive = new("StoreFormServices.IsPremiumActive");
+    public required IAnalytics Analytics { get; init; }
 
-    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
-
-    public static EnergyPurchase Energy { get => _energy.Value; set => _energy.Value = value; }
+    public required Func<EnergyPurchase> Energy { get; init; }
 
     /// <summary>The player's gem balance.</summary>
-    public static Func<int> Gems { get => _gems.Value; set => _gems.Value = value; }
+    public required Func<int> Gems { get; init; }
 
     /// <summary>Grants with a reason and queues the reward panel; null before the player's data is loaded.</summary>
-    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
+    public required Func<RewardGrantService?> Rewards { get; init; }
 
-    public static Func<bool> IsNetworkReachable { get => _isNetworkReachable.Value; set => _isNetworkReachable.Value = value; }
+    public required Func<bool> IsNetworkReachable { get; init; }
 
     /// <summary>The premium month card, whose holders get advert rewards without the advert.</summary>
-    public static Func<bool> IsPremiumActive { get => _isPremiumActive.Value; set => _isPremiumActive.Value = value; }
+    public required Func<bool> IsPremiumActive { get; init; }
+
+    public required Func<PaymentManager> Payments { get; init; }
+
+    public required Func<PushGiftManager> PushGifts { get; init; }
+
+    public required Func<PushGiftDelivery> PushGiftDelivery { get; init; }
 }

@@ -15,8 +15,7 @@ public sealed class GameExistLogicTests : IDisposable
 
     public GameExistLogicTests()
     {
-        _forms.Register(GameExistLogic.AssetName, () => new GameExistLogic());
-        GamePausedLogic.Services = _services;
+        _forms.Register(GameExistLogic.AssetName, () => new GameExistLogic(_services));
     }
 
     public void Dispose()
@@ -25,7 +24,7 @@ public sealed class GameExistLogicTests : IDisposable
         _testScope.Dispose();
     }
 
-    private sealed class Services : PauseServices
+    private sealed class Services() : PauseServices(NullAnalytics.Instance)
     {
         public bool RunOn { get; set; }
 

@@ -17,10 +17,9 @@ public sealed class PauseFormTests : IDisposable
 
     public PauseFormTests()
     {
-        _forms.Register(GamePausedLogic.AssetName, () => new GamePausedLogic());
-        _forms.Register(DamageStatistics.AssetName, () => new DamageStatistics());
-        _forms.Register(GameExistLogic.AssetName, () => new GameExistLogic());
-        GamePausedLogic.Services = _services;
+        _forms.Register(GamePausedLogic.AssetName, () => new GamePausedLogic(_services));
+        _forms.Register(DamageStatistics.AssetName, () => new DamageStatistics(_services));
+        _forms.Register(GameExistLogic.AssetName, () => new GameExistLogic(_services));
     }
 
     public void Dispose()
@@ -29,7 +28,7 @@ public sealed class PauseFormTests : IDisposable
         _testScope.Dispose();
     }
 
-    private sealed class Services : PauseServices
+    private sealed class Services() : PauseServices(NullAnalytics.Instance)
     {
         public BattleSkillManager? Manager { get; set; }
 

@@ -19,17 +19,20 @@ public sealed class LuckyTrainFormTests : IDisposable
 
     public LuckyTrainFormTests()
     {
-        _forms.Register(LuckyTrainLogic.AssetName, () => new LuckyTrainLogic());
+        var services = new SkillFormServices
+        {
+            Analytics = new RecordingAnalytics(),
+            LevelId = static () => 0,
+            SessionId = static () => string.Empty,
+            OpenForm = (id, data) => _opened.Add((id, data)),
+            Toast = _toasts.Add,
+        };
+        _forms.Register(LuckyTrainLogic.AssetName, () => new LuckyTrainLogic(services));
         _manager = _f.Start(seed: 4);
         _manager.LearnSkill(10011);
         _manager.LearnSkill(20101);
         _manager.LearnSkill(10021);
         SkillFormServices.ManagerOverride = _manager;
-        SkillFormServices.OpenForm = (id, data) => _opened.Add((id, data));
-        SkillFormServices.Toast = _toasts.Add;
-        SkillFormServices.Analytics = new RecordingAnalytics();
-        SkillFormServices.LevelId = static () => 0;
-        SkillFormServices.SessionId = static () => string.Empty;
         LuckyTrainLogic.Seed = 17;
         UGuiForm.SoundPlayer = _sounds;
     }

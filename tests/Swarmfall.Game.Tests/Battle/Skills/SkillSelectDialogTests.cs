@@ -15,17 +15,24 @@ public sealed class SkillSelectDialogTests : IDisposable
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
     private readonly BattleSkillManager _manager;
+    private readonly RecordingAnalytics _analytics = new();
+    private readonly SkillFormServices _services;
 
     public SkillSelectDialogTests()
     {
-        _forms.Register(SkillSelectDialogLogic.AssetName, () => new SkillSelectDialogLogic());
+        _services = new SkillFormServices
+        {
+            Analytics = _analytics,
+            LevelId = static () => 1001,
+            SessionId = static () => "session-1",
+            OpenForm = static (_, _) => { },
+            Toast = static _ => { },
+        };
+        _forms.Register(SkillSelectDialogLogic.AssetName, () => new SkillSelectDialogLogic(_services));
         _f.Run.RunLevel = 5;
         _f.Run.ReselectCount = 2;
         _manager = _f.Start(seed: 21);
         SkillFormServices.ManagerOverride = _manager;
-        SkillFormServices.Analytics = new RecordingAnalytics();
-        SkillFormServices.LevelId = static () => 1001;
-        SkillFormServices.SessionId = static () => "session-1";
     }
 
     public void Dispose()
@@ -57,8 +64,6 @@ public sealed class SkillSelectDialogTests : IDisposable
     [Fact]
     public void ChoosingACard_LearnsItsSkill_LocksTheCards_AndClosesOnRealTime()
     {
-        var analytics = new RecordingAnalytics();
-        SkillFormServices.Analytics = analytics;
         var (id, form) = Open(2);
         var picked = form.Cards[0];
         int skillId = form.Choices[0];
@@ -69,7 +74,7 @@ public sealed class SkillSelectDialogTests : IDisposable
         Assert.All(form.Cards, c => Assert.False(c.Button.Interactable));
         Assert.Equal(0.5f, form.Cards[1].Opacity);
         Assert.Equal(1f, picked.Opacity);
-        var report = RecordingAnalytics.AsMap(Assert.Single(analytics.Named("pop_up_rewards")));
+        var report = RecordingAnalytics.AsMap(Assert.Single(_analytics.Named("pop_up_rewards")));
         Assert.Equal("level", report["trigger_conditions"]);
 
         _forms.Frame(0.2f);
@@ -132,7 +137,7 @@ public sealed class SkillSelectDialogTests : IDisposable
     {
         var canvas = new Swarmfall.Engine.UI.UiCanvas(new System.Numerics.Vector2(1080, 1920));
         var forms = new FormHarness();
-        forms.Helper.Register(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), () => new SkillSelectDialogLogic(),
+        forms.Helper.Register(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), () => new SkillSelectDialogLogic(_services),
             (_, _) => new UiFormSurface(canvas.Root.AddChild("dialog")));
         int id = forms.Ui.OpenUIForm(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), "Dialog", userData: 2);
         forms.Helper.Pump();

@@ -18,9 +18,8 @@ public sealed class EquipmentFormTests : IDisposable
     public EquipmentFormTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("EquipDetail", () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("EquipDetail", () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) });
         _forms.Register("EquipDownGrade", () => new EquipDownGradeLogic { Equipment = _eq.Manager });
-        EquipDetailLogic.ShowToast = (text, _) => Toasts.Add(text);
     }
 
     private List<string> Toasts { get; } = [];
@@ -141,7 +140,7 @@ public sealed class EquipmentFormTests : IDisposable
     public void TheWearGuideStep_IsTakenOnlyWithItsButton_AndItsTapWears(bool laidOut, bool tapped, bool worn)
     {
         var root = new Swarmfall.Engine.UI.UiElement("form");
-        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailGuided"), () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager },
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailGuided"), () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) },
             laidOut ? (_, _) => new UiFormSurface(root) : (_, _) => new MemoryFormSurface());
         var piece = _eq.Piece(1101);
         Swarmfall.Game.Meta.Main.FeatureUnlockRules.PendingGuides[FeatureIds.Equipment] =
@@ -157,7 +156,7 @@ public sealed class EquipmentFormTests : IDisposable
     public void LaidOutForm_ShowsThePiece()
     {
         var root = new Swarmfall.Engine.UI.UiElement("form");
-        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailDrawn"), () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager },
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDetailDrawn"), () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) },
             (_, _) => new UiFormSurface(root));
         _eq.GiveCoins(12_345);
         var piece = _eq.Piece(1101, level: 3);

@@ -19,7 +19,7 @@ public sealed class MainEquipTopTests : IDisposable
     public MainEquipTopTests()
     {
         _eq.Pool = _events;
-        _top = _root.AddComponent(new MainEquipTop { Equipment = _eq.Manager, ImgMergeAlert = _root.AddChild("alert") });
+        _top = _root.AddComponent(new MainEquipTop { Equipment = _eq.Manager, ImgMergeAlert = _root.AddChild("alert"), Analytics = NullAnalytics.Instance });
         for (int i = 0; i < _top.Slots.Length; i++)
             _top.Slots[i] = _root.AddChild("slot" + i).AddComponent(new EquipSlotItemLogic());
         _top.Listen(_events);

@@ -17,13 +17,14 @@ public sealed class ExpLevelUpPanelTests : IDisposable
     private readonly FormHarness _forms = new();
     private ConfigFixture? _config;
     private ExpLevelUpPanel? _form;
+    private PlayerLevelModel? _model;
 
     public ExpLevelUpPanelTests()
     {
         UIExtension.RowSource = new InMemoryUIFormRowSource(
             [new UIFormEntry(ExpLevelUpPanel.FormId, ExpLevelUpPanel.AssetName, "Dialog", false, false)]);
         ItemBox.Services = new RecordingSlotServices();
-        _forms.Register(ExpLevelUpPanel.AssetName, () => _form = new ExpLevelUpPanel());
+        _forms.Register(ExpLevelUpPanel.AssetName, () => _form = new ExpLevelUpPanel(() => _model));
     }
 
     public void Dispose()
@@ -54,7 +55,7 @@ public sealed class ExpLevelUpPanelTests : IDisposable
     public void ShowsTheLevelItsShareAndItsRewards_OnceOverReopening()
     {
         var model = Level2();
-        ExpLevelUpPanel.Model = () => model;
+        _model = model;
 
         for (int open = 0; open < 2; open++)
         {

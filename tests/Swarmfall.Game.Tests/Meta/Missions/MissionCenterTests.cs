@@ -60,10 +60,8 @@ public sealed class MissionCenterTests : IDisposable
     {
         using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
         var forms = new FormHarness();
-        MissionForms.Register(forms.Ui);
         // No grant service: claims are refused on screen.
-        MissionCenterPanelLogic.Rewards = static () => null;
-        MissionCenterPanelLogic.Analytics = new RecordingAnalytics();
+        MissionForms.Register(forms.Ui, static () => null, new RecordingAnalytics());
         try
         {
             var early = (MissionCenterPanelLogic?)forms.Open<MissionCenterPanelLogic>("MissionCenterPanelLogic");

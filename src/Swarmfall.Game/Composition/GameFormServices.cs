@@ -1,0 +1,29 @@
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.UI;
+
+namespace Swarmfall.Game.Composition;
+
+/// <summary>The parts the game's forms are handed when the form manager makes them; the composition root builds it once.</summary>
+public sealed class GameFormServices
+{
+    /// <summary>Shows a toast text for some seconds.</summary>
+    public required Action<string, float> Toast { get; init; }
+
+    /// <summary>Applies a language; true when it changed.</summary>
+    public required Func<LanguageId, bool> ChangeLanguage { get; init; }
+
+    /// <summary>The pause form, its quit confirmation and the damage statistics.</summary>
+    public required PauseServices Pause { get; init; }
+
+    /// <summary>The run's skill choice and lucky train forms.</summary>
+    public required SkillFormServices Skills { get; init; }
+
+    /// <summary>The main screen and its guides.</summary>
+    public required MainFormServices Main { get; init; }
+
+    /// <summary>The store's dialogs and the main screen's social page reward.</summary>
+    public required StoreFormServices Store { get; init; }
+}

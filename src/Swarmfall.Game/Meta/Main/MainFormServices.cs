@@ -1,0 +1,67 @@
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Data.Talents;
+using Swarmfall.Game.Meta.EquipmentPage;
+using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Meta.Store.Page;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Meta.Main;
+
+/// <summary>
+/// What the main screen reaches of the running game; the composition root builds it. The parts the
+/// player's loading steps make are read when the screen uses them, and throw while those steps have not run.
+/// </summary>
+public sealed class MainFormServices
+{
+    /// <summary>Tab entries, guides and the first purchase entry go here.</summary>
+    public required IAnalytics Analytics { get; init; }
+
+    /// <summary>The grant service level rewards are paid through; none before the player's data is loaded.</summary>
+    public required Func<RewardGrantService?> LevelRewardGrants { get; init; }
+
+    /// <summary>Where a paid level is reported.</summary>
+    public required Func<LevelUpReport> LevelUps { get; init; }
+
+    /// <summary>Claims the chapter's boxes; none before the player's data is loaded.</summary>
+    public required Func<MissionBoxClaimer?> MissionBoxes { get; init; }
+
+    /// <summary>Which push gift is on sale.</summary>
+    public required Func<PushGiftManager> PushGifts { get; init; }
+
+    /// <summary>True once when the push gift manager's pending flag was set; taking it clears the flag.</summary>
+    public required Func<bool> PushGiftDue { get; init; }
+
+    /// <summary>The store's chest products.</summary>
+    public required Func<IReadOnlyList<EquipChestProduct>> Chests { get; init; }
+
+    /// <summary>Adverts, forms and toasts of the chest cards.</summary>
+    public required Func<IChestCardHost> ChestHost { get; init; }
+
+    /// <summary>The catalogue and the purchase roads of the store's other cells.</summary>
+    public required Func<StoreCellHost> StoreCells { get; init; }
+
+    /// <summary>Gives a new player, once, the gems of one small-chest draw.</summary>
+    public required Action GrantStarterGems { get; init; }
+
+    /// <summary>The player's level model; none before the player's data is loaded.</summary>
+    public required Func<Data.Level.PlayerLevelModel?> PlayerLevel { get; init; }
+
+    /// <summary>The player's level model, once the player's data is loaded.</summary>
+    public required Func<Data.Level.PlayerLevelModel> AccountLevel { get; init; }
+
+    /// <summary>The last drawn frame as PNG, for feedback.</summary>
+    public required Func<byte[]> CaptureScreen { get; init; }
+
+    /// <summary>Lets the player choose a picture file and hands over its path; nothing comes when they give up.</summary>
+    public required Action<Action<string>> PickPicture { get; init; }
+
+    /// <summary>The player's power due time store.</summary>
+    public required Func<IPowerDueStore> PowerDueStore { get; init; }
+
+    /// <summary>The clock power comes back on.</summary>
+    public required Func<Core.Clocks.IClock> Clock { get; init; }
+
+    /// <summary>The player's talent tree.</summary>
+    public required Func<TalentStore> Talents { get; init; }
+}
