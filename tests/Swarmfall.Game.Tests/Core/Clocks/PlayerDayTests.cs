@@ -1,8 +1,8 @@
-using Swarmfall.Server.Game;
+using Swarmfall.Game.Core.Clocks;
 
-namespace Swarmfall.Server.Tests;
+namespace Swarmfall.Game.Tests.Core.Clocks;
 
-/// <summary>The server's days and weeks turn at the player's local midnight and Monday, as the game's do.</summary>
+/// <summary>The one calendar of the game and the server: days and weeks turn at the player's local midnight and Monday.</summary>
 public sealed class PlayerDayTests : IDisposable
 {
     private readonly TestScope _testScope = new();
@@ -37,6 +37,23 @@ public sealed class PlayerDayTests : IDisposable
         Assert.Equal(turned, PlayerDay.Day(now, offset) != PlayerDay.Day(start, offset));
         long day = PlayerDay.Day(start, offset);
         Assert.Equal(turned, now >= PlayerDay.DayEnd(day, offset));
+    }
+
+    [Theory]
+    // The daily sign-in and the month card's diamonds ask whether two moments share a local day.
+    [InlineData("2027-03-01T00:00:00Z", "2027-03-01T23:59:59Z", 0, true)]
+    [InlineData("2027-03-01T23:59:59Z", "2027-03-02T00:00:00Z", 0, false)]
+    [InlineData("2027-03-01T16:59:00Z", "2027-03-01T17:00:00Z", 420, false)]
+    [InlineData("2027-03-01T17:00:00Z", "2027-03-02T16:59:00Z", 420, true)]
+    [InlineData("2027-03-02T04:59:00Z", "2027-03-01T05:00:00Z", -300, true)]
+    [InlineData("1969-12-31T23:59:00Z", "1970-01-01T00:00:00Z", 0, false)] // before 1970 the day still floors
+    public void IsSameDay_AgreesWithTheDayNumber(string a, string b, int offset, bool same)
+    {
+        long msA = DateTimeOffset.Parse(a, System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeMilliseconds();
+        long msB = DateTimeOffset.Parse(b, System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeMilliseconds();
+
+        Assert.Equal(same, PlayerDay.IsSameDay(msA, msB, offset));
+        Assert.Equal(same, PlayerDay.Day(msA, offset) == PlayerDay.Day(msB, offset));
     }
 
     [Fact]
