@@ -172,7 +172,7 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     }
 
     /// <summary>Follows the hero, held back by the walls of locked axes.</summary>
-    public void UpdateRelaTimePlayerPos(Vector3 p)
+    public void UpdateRealTimePlayerPos(Vector3 p)
     {
         if (!Following)
             return;

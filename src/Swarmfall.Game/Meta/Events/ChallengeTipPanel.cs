@@ -17,9 +17,9 @@ namespace Swarmfall.Game.Meta.Events;
 /// UI form 126: a challenge's rules and rewards as a tip, opened from the pause form of a challenge
 /// run. Its start button shows only when the open argument allows a start.
 /// </summary>
-public sealed class ChallangeTipPanel : UGuiForm
+public sealed class ChallengeTipPanel : UGuiForm
 {
-    public const int FormId = UIFormIds.ChallangeTip;
+    public const int FormId = UIFormIds.ChallengeTip;
     public const string AssetName = "ChallangeTipPanel";
     public const int TitleTextId = 3300147;
     public const int CloseTextId = 2;
@@ -39,7 +39,7 @@ public sealed class ChallangeTipPanel : UGuiForm
     private UiElement _startButton = null!;
     private Text _title = null!;
 
-    public ChallangeTipPanel()
+    public ChallengeTipPanel()
     {
         OpenAnimation = UIFormAnimation.NormalDialog;
         HideAnimation = UIFormAnimation.NormalDialog;

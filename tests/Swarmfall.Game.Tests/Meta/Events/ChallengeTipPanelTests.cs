@@ -5,7 +5,7 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
 
-public sealed class ChallangeTipPanelTests : IDisposable
+public sealed class ChallengeTipPanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
@@ -19,7 +19,7 @@ public sealed class ChallangeTipPanelTests : IDisposable
 
     private readonly FormHarness _forms = new();
 
-    public ChallangeTipPanelTests() => _forms.Register(ChallangeTipPanel.AssetName, static () => new ChallangeTipPanel());
+    public ChallengeTipPanelTests() => _forms.Register(ChallengeTipPanel.AssetName, static () => new ChallengeTipPanel());
 
     public void Dispose()
     {
@@ -32,19 +32,19 @@ public sealed class ChallangeTipPanelTests : IDisposable
         ["Id"] = id, ["UnlockCondition"] = new[] { 1, 0 }, ["MissionId"] = 1, ["Level"] = 1, ["TypeIds"] = types, ["RewardBoxId"] = box,
     };
 
-    private ChallangeTipPanel Open(int challenge, bool canStart)
+    private ChallengeTipPanel Open(int challenge, bool canStart)
     {
-        string path = UIExtension.UIFormPath(ChallangeTipPanel.AssetName);
+        string path = UIExtension.UIFormPath(ChallengeTipPanel.AssetName);
         if (_forms.Ui.GetUIForm(path) is { } open)
             _forms.Ui.CloseUIForm(open.SerialId);
         int id = _forms.Ui.OpenUIForm(path, "Dialog", userData: ChallengeTipData.For(challenge, canStart));
         _forms.Helper.Pump();
-        return (ChallangeTipPanel)_forms.Ui.GetUIForm(id)!;
+        return (ChallengeTipPanel)_forms.Ui.GetUIForm(id)!;
     }
 
     [Theory]
-    [InlineData(1, true, 1, 1, ChallangeTipPanel.LoneRewardMargin)]
-    [InlineData(1, false, 1, 1, ChallangeTipPanel.LoneRewardMargin)]
+    [InlineData(1, true, 1, 1, ChallengeTipPanel.LoneRewardMargin)]
+    [InlineData(1, false, 1, 1, ChallengeTipPanel.LoneRewardMargin)]
     [InlineData(2, true, 3, 2, 0f)]
     public void TheTip_ShowsAnEntryPerModifierAndReward_CentresALoneReward_AndOffersAStartOnlyWhenAllowed(
         int challenge, bool canStart, int types, int rewards, float margin)

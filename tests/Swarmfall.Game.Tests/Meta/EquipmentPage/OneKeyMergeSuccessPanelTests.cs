@@ -5,19 +5,19 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
-public sealed class OneKeySyntheticSucessPanelTests : IDisposable
+public sealed class OneKeyMergeSuccessPanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
     private readonly List<IReadOnlyList<int[]>> _shown = [];
-    private OneKeySyntheticSucessPanel? _panel;
+    private OneKeyMergeSuccessPanel? _panel;
 
-    public OneKeySyntheticSucessPanelTests()
+    public OneKeyMergeSuccessPanelTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("OneKey", () => _panel = new OneKeySyntheticSucessPanel { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("OneKey", () => _panel = new OneKeyMergeSuccessPanel { Events = _forms.Events, Equipment = _eq.Manager });
         MergeResultForm.ShowRewards = _shown.Add;
     }
 
@@ -33,7 +33,7 @@ public sealed class OneKeySyntheticSucessPanelTests : IDisposable
     [InlineData(3, "01blue", "01blue2")]
     [InlineData(4, "01purple", "01purple2")]
     public void Animations_FollowTheTargetQuality(int target, string opening, string closing) =>
-        Assert.Equal((opening, closing), (OneKeySyntheticSucessPanel.GetAnimName(target, 1), OneKeySyntheticSucessPanel.GetAnimName(target, 2)));
+        Assert.Equal((opening, closing), (OneKeyMergeSuccessPanel.GetAnimName(target, 1), OneKeyMergeSuccessPanel.GetAnimName(target, 2)));
 
     [Fact]
     public void Opening_MergesAll_ThenShowsTheResultsAfterThePreview_AndTheRefundOnClose()
@@ -43,7 +43,7 @@ public sealed class OneKeySyntheticSucessPanelTests : IDisposable
         _eq.Piece(1101);
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("OneKey"), "Dialog");
         _forms.Frame(0.1f);
-        var form = (OneKeySyntheticSucessPanel)_forms.Ui.GetUIForm(id)!;
+        var form = (OneKeyMergeSuccessPanel)_forms.Ui.GetUIForm(id)!;
 
         Assert.True(form.Merged);
         Assert.Equal(2, form.TargetQuality);

@@ -15,9 +15,10 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// UI form 134: runs the one-key merge while a preview of the candidates plays, then lists the
 /// merged pieces in rows of four with a summary. Closing shows the refund.
 /// </summary>
-public sealed class OneKeySyntheticSucessPanel : MergeResultForm
+public sealed class OneKeyMergeSuccessPanel : MergeResultForm
 {
-    public const int FormId = UIFormIds.OneKeySyntheticSucessPanel;
+    public const int FormId = UIFormIds.OneKeyMergeSuccess;
+    public const string AssetName = "OneKeySyntheticSucessPanel";
     public const int SummaryText = 3300153;
 
     private readonly Random _random = new();

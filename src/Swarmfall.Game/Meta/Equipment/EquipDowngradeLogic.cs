@@ -10,9 +10,10 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// UI form 125: lists what a downgrade gives back (the piece at level 1, the coins and scrolls its
 /// levels cost) and on confirmation resets the piece and pays the refund.
 /// </summary>
-public sealed class EquipDownGradeLogic : UGuiForm
+public sealed class EquipDowngradeLogic : UGuiForm
 {
-    public const int FormId = UIFormIds.EquipDownGrade;
+    public const int FormId = UIFormIds.EquipDowngrade;
+    public const string AssetName = "EquipDownGradeLogic";
 
     private UiElement? _grid;
 
@@ -21,7 +22,7 @@ public sealed class EquipDownGradeLogic : UGuiForm
     /// <summary>The manager; the player data's when not set.</summary>
     public EquipmentManager? Equipment { get; set; }
 
-    private static readonly Slot<Action<IReadOnlyList<int[]>>> _showRewards = new("EquipDownGradeLogic.ShowRewards");
+    private static readonly Slot<Action<IReadOnlyList<int[]>>> _showRewards = new("EquipDowngradeLogic.ShowRewards");
 
     /// <summary>Shows granted items as [item id, count] pairs.</summary>
     public static Action<IReadOnlyList<int[]>> ShowRewards { get => _showRewards.Value; set => _showRewards.Value = value; }
