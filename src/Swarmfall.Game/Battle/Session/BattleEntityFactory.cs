@@ -55,7 +55,7 @@ public static partial class BattleEntityFactory
         {
             var main = BattleWorlds.Default.Entities;
             if (_archetypes.Value == null || !ReferenceEquals(_archetypes.Value.Main, main) || !ReferenceEquals(_archetypes.Value.Items, ItemWorld.World.Entities))
-                _archetypes.Value = new Archetypes(main, ItemWorld.World.Entities, OtherWorld.World.Entities);
+                _archetypes.Value = new Archetypes(main, ItemWorld.World.Entities, SummonWorld.World.Entities);
             return _archetypes.Value;
         }
     }

@@ -298,7 +298,7 @@ public sealed partial class BattleWorld : IDisposable
         _environment.UnhookTransformSyncs();
         _environment.ClearRunViews();
         ItemWorld.Clear(_environment);
-        OtherWorld.Clear();
+        SummonWorld.Clear();
         _environment.ClearShaders();
         BattleWorlds.Default.Entities.DestroyAll();
 

@@ -420,13 +420,13 @@ public sealed class BattleWorldTests : IDisposable
     {
         _battle.StartAndEnter();
         ItemWorld.World.Entities.CreateEntity();
-        OtherWorld.World.Entities.CreateEntity();
+        SummonWorld.World.Entities.CreateEntity();
         BattleWorlds.Default.Entities.CreateEntity();
         BattleWorld.Exit();
 
         Assert.Contains("mesh visuals released, pickups left 1", _battle.Log);
         Assert.Equal(0, ItemWorld.World.Entities.EntityCount);
-        Assert.Equal(0, OtherWorld.World.Entities.EntityCount);
+        Assert.Equal(0, SummonWorld.World.Entities.EntityCount);
         Assert.Equal(0, BattleWorlds.Default.Entities.EntityCount);
     }
 

@@ -58,13 +58,13 @@ public sealed class FactoryBattleTests : IDisposable
 
         world.Update(0.1f); // ready
         world.Update(0.1f); // calls: three requests wait in the other world
-        Assert.Equal(3, FactoryFixture.All<CallEntityData>(OtherWorld.World.Entities).Count);
+        Assert.Equal(3, FactoryFixture.All<CallEntityData>(SummonWorld.World.Entities).Count);
         Assert.Single(FactoryFixture.All<MonsterTag>());
 
         for (int i = 0; i < 21; i++)
-            OtherWorld.World.Update(0.1f); // the delay is one to two seconds
+            SummonWorld.World.Update(0.1f); // the delay is one to two seconds
 
-        Assert.Empty(FactoryFixture.All<CallEntityData>(OtherWorld.World.Entities));
+        Assert.Empty(FactoryFixture.All<CallEntityData>(SummonWorld.World.Entities));
         var minions = FactoryFixture.All<MonsterTag>().Where(m => FactoryFixture.Main.GetComponent<IdData>(m).ConfigId == 501).ToList();
         Assert.Equal(3, minions.Count);
         Assert.All(minions, m => Assert.Equal(2f, Vector3.Distance(new Vector3(40, 0, 40), FactoryFixture.Main.GetComponent<Translation>(m).Value with { Y = 0 }), 3));

@@ -17,7 +17,7 @@ namespace Swarmfall.Game.Data.Assets;
 /// another to the top bar's counter, which rises as each lands. Grants can hold the top bar's new
 /// amount back until the flight shows it. Main thread only; <see cref="Update"/> runs it.
 /// </summary>
-public sealed class ItemMgr : Singleton<ItemMgr>
+public sealed class RewardFlightManager : Singleton<RewardFlightManager>
 {
     public const int MaxIcons = 20;
     public const float SpawnInterval = 0.02f;

@@ -13,7 +13,7 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Data.Assets;
 
-public sealed class ItemMgrTests : IDisposable
+public sealed class RewardFlightManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
@@ -27,7 +27,7 @@ public sealed class ItemMgrTests : IDisposable
     private readonly TopBar _bar;
     private readonly Sounds _sounds = new();
 
-    public ItemMgrTests()
+    public RewardFlightManagerTests()
     {
         var container = _canvas.Root.AddChild("Resources");
         container.Rect.Stretch();
@@ -46,7 +46,7 @@ public sealed class ItemMgrTests : IDisposable
         _testScope.Dispose();
     }
 
-    private static ItemMgr Mgr => ItemMgr.Instance;
+    private static RewardFlightManager Mgr => RewardFlightManager.Instance;
 
     private static Texture Png()
     {
@@ -69,9 +69,9 @@ public sealed class ItemMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(ItemIds.Gold, 45, 20, 2, 7, ItemMgr.GoldSoundId)]
-    [InlineData(ItemIds.Diamond, 3, 3, 1, 1, ItemMgr.OtherSoundId)]
-    [InlineData(ItemIds.Vitality, 20, 20, 1, 1, ItemMgr.OtherSoundId)]
+    [InlineData(ItemIds.Gold, 45, 20, 2, 7, RewardFlightManager.GoldSoundId)]
+    [InlineData(ItemIds.Diamond, 3, 3, 1, 1, RewardFlightManager.OtherSoundId)]
+    [InlineData(ItemIds.Vitality, 20, 20, 1, 1, RewardFlightManager.OtherSoundId)]
     public void Flight_SplitsTheCountOverAtMostTwentyIcons_AndTheBarEndsAtTheStoredAmount(int item, int count, int icons, int share, int last, int sound)
     {
         Mgr.ItemFly(item, count, null, null);
@@ -165,7 +165,7 @@ public sealed class ItemMgrTests : IDisposable
     [Fact]
     public void Animate_WithNoTopBar_KeepsTheHolds_UntilABarCanShowThem()
     {
-        var mgr = new ItemMgr { ResourceContainer = Mgr.ResourceContainer };
+        var mgr = new RewardFlightManager { ResourceContainer = Mgr.ResourceContainer };
         mgr.Hold(ItemIds.Gold, 100, holdForFly: true);
 
         mgr.Animate();

@@ -3,11 +3,11 @@ using Swarmfall.Game.Battle.World;
 namespace Swarmfall.Game.Battle.View.Weapons;
 
 /// <summary>A passive hooked on the hero being hurt.</summary>
-public abstract class HookPassive2b : PassiveBase
+public abstract class HeroHurtPassive : PassiveBase
 {
     private readonly Action<DamageSource, float> _onHurt;
 
-    protected HookPassive2b()
+    protected HeroHurtPassive()
     {
         _onHurt = OnPlayerHurt;
     }

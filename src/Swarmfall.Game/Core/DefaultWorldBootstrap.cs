@@ -3,11 +3,11 @@ using Swarmfall.Engine.Wiring;
 namespace Swarmfall.Game.Core;
 
 /// <summary>Creates the default simulation world when the application loads.</summary>
-public static class WorldBootstrapEx
+public static class DefaultWorldBootstrap
 {
     public const string DefaultWorldName = "DefaultWorld";
 
-    private static readonly Slot<Func<string, object>> _worldFactory = new("WorldBootstrapEx.WorldFactory");
+    private static readonly Slot<Func<string, object>> _worldFactory = new("DefaultWorldBootstrap.WorldFactory");
 
     /// <summary>Makes a simulation world by name; the game host installs the entity simulation's registry.</summary>
     public static Func<string, object> WorldFactory { get => _worldFactory.Value; set => _worldFactory.Value = value; }

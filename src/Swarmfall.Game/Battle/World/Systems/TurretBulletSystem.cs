@@ -9,7 +9,7 @@ namespace Swarmfall.Game.Battle.World.Systems;
 /// A turret bullet: every interval it fires at one enemy within its radius, as a straight sub-bullet or,
 /// with an effect id, as a beam with the sub-bullet placed on the enemy.
 /// </summary>
-public sealed class BulletFireBulletSystem2 : SimSystem
+public sealed class TurretBulletSystem : SimSystem
 {
     private readonly BattleSystemServices _services;
     private readonly EntityQuery _bullets;
@@ -18,7 +18,7 @@ public sealed class BulletFireBulletSystem2 : SimSystem
     private readonly TimerJob _timer;
     private readonly TargetJob _target;
 
-    public BulletFireBulletSystem2(SimWorld world, BattleSystemServices services)
+    public TurretBulletSystem(SimWorld world, BattleSystemServices services)
         : base(world)
     {
         _services = services;
