@@ -4,6 +4,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;

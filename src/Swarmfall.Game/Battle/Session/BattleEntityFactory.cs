@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 

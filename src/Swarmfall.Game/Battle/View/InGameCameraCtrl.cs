@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Assets;

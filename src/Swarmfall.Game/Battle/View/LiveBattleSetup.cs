@@ -2,6 +2,7 @@ using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;

@@ -1,11 +1,13 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Tests.Battle.World;
 
-namespace Swarmfall.Game.Tests.Battle.World;
+namespace Swarmfall.Game.Tests.Battle.Session.Run;
 
 public sealed class BattleWorldTests : IDisposable
 {

@@ -1,6 +1,7 @@
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Randomness;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 /// <summary>
 /// The parts of the battle that outlive runs: the game plugged in around it, the tables, the module

@@ -1,4 +1,6 @@
-namespace Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.World;
+
+namespace Swarmfall.Game.Battle.Session.Run;
 
 public sealed partial class BattleWorld
 {

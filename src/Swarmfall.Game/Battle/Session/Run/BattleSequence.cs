@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 /// <summary>A named run of waits and callbacks on the battle's frame update; a zero wait runs on at once.</summary>
 public sealed class BattleSequence(string id)

@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 /// <summary>A part of one run that receives the run's lifecycle hooks, in module-list order.</summary>
 public abstract class BattleModule

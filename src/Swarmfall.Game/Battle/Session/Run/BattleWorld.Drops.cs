@@ -1,9 +1,10 @@
 using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Randomness;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 public sealed partial class BattleWorld
 {

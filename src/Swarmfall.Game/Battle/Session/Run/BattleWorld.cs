@@ -1,11 +1,12 @@
 using System.Runtime.CompilerServices;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 /// <summary>
 /// One run's battle: its state, modules, sequences, drops and map clamp. Made when a run starts and disposed

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 public sealed partial class BattleWorld
 {

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 public sealed partial class BattleWorld
 {

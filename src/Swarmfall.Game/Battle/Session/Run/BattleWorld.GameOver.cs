@@ -1,7 +1,8 @@
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 public sealed partial class BattleWorld
 {

@@ -1,7 +1,7 @@
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.Battle.World;
+namespace Swarmfall.Game.Battle.Session.Run;
 
 public sealed partial class BattleWorld
 {
