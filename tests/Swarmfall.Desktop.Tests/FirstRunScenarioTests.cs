@@ -1,6 +1,5 @@
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Procedures;

@@ -7,7 +7,6 @@ using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;

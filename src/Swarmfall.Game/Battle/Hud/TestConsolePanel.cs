@@ -3,7 +3,6 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.UI;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Swarmfall.Game.Battle.Session.Run;
-using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.Session;
 

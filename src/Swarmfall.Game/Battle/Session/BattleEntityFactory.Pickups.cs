@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Events;
 

@@ -4,7 +4,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Game.Battle.Session;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>
 /// The root component of a pooled effect: a lifetime that recycles it, a scaled "Fx" child and

@@ -1,4 +1,6 @@
-namespace Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.View.Effects;
+
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>An effect that only lives for its lifetime.</summary>
 public sealed class FxCommon : FxBase

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.View.Effects;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>The stretchable warning line: its length and texture tiling follow one value.</summary>
 public sealed class FxDirectionCtrl : FxBase

@@ -1,9 +1,9 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.View.Effects;
 
-namespace Swarmfall.Game.Tests.Battle.Hud;
+namespace Swarmfall.Game.Tests.Battle.View.Effects;
 
 public sealed class ShaderManagerTests : IDisposable
 {

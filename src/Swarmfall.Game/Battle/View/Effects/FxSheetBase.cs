@@ -1,4 +1,6 @@
-namespace Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.View.Effects;
+
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>Keeps a play rate and counts its time; what it draws belongs to its art.</summary>
 public sealed class FxSheetBase : FxBase

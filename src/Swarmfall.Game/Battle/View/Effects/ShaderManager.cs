@@ -3,7 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.Wiring;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>
 /// Drives hit flashes and death frames of many entity renderers from one set of pooled entries,

@@ -1,4 +1,4 @@
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>The body shader property a short animation drives from 1 down to 0.</summary>
 public enum ShaderEffectKind

@@ -1,6 +1,6 @@
 using Swarmfall.Engine.Objects;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>The parent of shown effects and the inactive parent of pooled ones, which stops their frames.</summary>
 public sealed class FxRoots

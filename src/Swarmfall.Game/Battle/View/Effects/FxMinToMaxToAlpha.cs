@@ -1,7 +1,8 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.View.Effects;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>Grows in from nothing while fading out, then goes back to its pool.</summary>
 public sealed class FxMinToMaxToAlpha : FxBase

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.View.Effects;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>Sweeps its sheet's frame index from 0 to 1 and lives exactly as long as the sweep.</summary>
 public sealed class FxShaderIndex : FxBase

@@ -2,10 +2,10 @@ using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 
-namespace Swarmfall.Game.Tests.Battle.Hud;
+namespace Swarmfall.Game.Tests.Battle.View.Effects;
 
 public sealed class FxPoolTests : IDisposable
 {

@@ -4,14 +4,14 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Ai;
-using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Tests.Battle.View;
 using Swarmfall.Game.Tests.Config;
 
-namespace Swarmfall.Game.Tests.Battle.Hud;
+namespace Swarmfall.Game.Tests.Battle.View.Effects;
 
 // The effect table gives every effect the battle plays a row, and the row decides how its picture lives.
 public sealed class BattleEffectArtTests : IDisposable

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.View.Effects;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>Pops its scale from 0 to 4, blinks its tint twice, then recycles itself.</summary>
 public sealed class FxAnimScaleCtrl : FxBase

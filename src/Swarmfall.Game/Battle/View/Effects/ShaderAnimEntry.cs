@@ -1,6 +1,6 @@
 using Swarmfall.Engine.Rendering;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>One running property animation on one renderer; pooled by <see cref="ShaderManager"/>.</summary>
 public sealed class ShaderAnimEntry

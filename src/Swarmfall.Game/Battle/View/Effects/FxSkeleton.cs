@@ -1,7 +1,8 @@
 using Swarmfall.Engine.Animation.Skeletal;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 
-namespace Swarmfall.Game.Battle.Hud;
+namespace Swarmfall.Game.Battle.View.Effects;
 
 /// <summary>Replays a skeletal animation on each showing and recycles itself when a single play completes.</summary>
 public sealed class FxSkeleton : FxBase
