@@ -46,7 +46,7 @@ public sealed class FactoryBattleTests : IDisposable
     }
 
     [Fact]
-    public void FactorySummoner_CallsItsRing_AndTheMinionsArriveThroughTheOtherWorld()
+    public void FactorySummoner_CallsItsRing_AndTheMinionsArriveThroughTheSummonWorld()
     {
         BattleSystemServices.Shared.Summons = new FactorySummonCalls();
         _f.Tables.Entities[500] = new EntityRowInfo(500, 1)
