@@ -88,7 +88,7 @@ public sealed class GamePausedLogic : UGuiForm
     private void OnChallengeTipClick()
     {
         if (Services.ChallengeTip is { } tip)
-            Manager?.OpenUIForm(UIFormIds.ChallengeTip, tip);
+            Manager?.OpenUIForm(UIFormIds.ChallangeTip, tip);
     }
 
     private void OnDamageClick() => Manager?.OpenUIForm(PauseLogic.DamageStatisticsFormId);

@@ -17,7 +17,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// </summary>
 public sealed class OneKeyMergeSuccessPanel : MergeResultForm
 {
-    public const int FormId = UIFormIds.OneKeyMergeSuccess;
+    public const int FormId = UIFormIds.OneKeySyntheticSucessPanel;
     public const string AssetName = "OneKeySyntheticSucessPanel";
     public const int SummaryText = 3300153;
 
