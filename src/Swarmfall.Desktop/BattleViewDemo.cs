@@ -4,6 +4,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;

@@ -1,4 +1,4 @@
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 
 namespace Swarmfall.Tests;
 

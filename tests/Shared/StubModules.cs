@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Tests;

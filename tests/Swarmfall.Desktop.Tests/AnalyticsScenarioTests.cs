@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Data;

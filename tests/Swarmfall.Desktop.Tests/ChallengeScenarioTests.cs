@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Data.Items;
@@ -94,17 +95,17 @@ public sealed class ChallengeScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("GamePausedLogic") is not null), "the pause button opened no pause form");
             game.Frames(30);
             game.Tap("btnChallengeTip");
-            Assert.True(game.RunUntil(() => game.Find(ChallangeTipPanel.AssetName) is not null, frameLimit: 120), "the pause form's challenge button opened no tip");
+            Assert.True(game.RunUntil(() => game.Find(ChallengeTipPanel.AssetName) is not null, frameLimit: 120), "the pause form's challenge button opened no tip");
             game.Frames(30);
-            var tip = Form<ChallangeTipPanel>();
+            var tip = Form<ChallengeTipPanel>(ChallengeTipPanel.AssetName);
             Assert.Equal(FirstChallenge, tip.TipData!.Row.Id);
             Assert.Single(tip.ShownTypes);
-            Assert.Contains(GameDriver.Labels(game.Find(ChallangeTipPanel.AssetName)!), t => t == "Power Up:");
+            Assert.Contains(GameDriver.Labels(game.Find(ChallengeTipPanel.AssetName)!), t => t == "Power Up:");
             Assert.Equal(3, tip.ShownRewards.Count);
             Assert.Equal(0f, tip.RewardMargin);
             Assert.False(tip.IsStartShown, "the tip of a running challenge offers a start");
-            game.Tap(GameDriver.Find("Close", game.Find(ChallangeTipPanel.AssetName)!)!);
-            Assert.True(game.RunUntil(() => game.Find(ChallangeTipPanel.AssetName) is null, frameLimit: 60), "the tip's close button left it open");
+            game.Tap(GameDriver.Find("Close", game.Find(ChallengeTipPanel.AssetName)!)!);
+            Assert.True(game.RunUntil(() => game.Find(ChallengeTipPanel.AssetName) is null, frameLimit: 60), "the tip's close button left it open");
             Assert.NotNull(game.Find("GamePausedLogic"));
             game.Tap("btnConfirm");
             Assert.True(game.RunUntil(() => game.Find("GamePausedLogic") is null), "resume did not close the pause form");
@@ -182,11 +183,12 @@ public sealed class ChallengeScenarioTests : IDisposable
         return cards;
     }
 
-    private static T Form<T>()
+    // A form whose asset is named otherwise than its class passes the asset's name.
+    private static T Form<T>(string? assetName = null)
         where T : class
     {
         var ui = FrameworkComponents.Get<UIComponent>()!;
-        string name = typeof(T).Name;
+        string name = assetName ?? typeof(T).Name;
         return ui.GetUIForm(UIExtension.UIFormPath(name)) as T ?? throw new InvalidOperationException($"{name} is not open");
     }
 }

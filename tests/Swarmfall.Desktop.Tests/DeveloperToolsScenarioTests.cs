@@ -4,6 +4,7 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Vendors;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Config;

@@ -1,4 +1,5 @@
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.World;

@@ -1,5 +1,5 @@
 using Swarmfall.Game.Battle.Session;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Procedures;
@@ -57,7 +57,7 @@ public sealed class FirstRunScenarioTests : IDisposable
             gold = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
             Assert.True(gold > 0, "the run granted no gold");
             // The run's gold flies in to the counter first.
-            Assert.True(game.RunUntil(() => Swarmfall.Game.Data.Assets.ItemMgr.Instance.FlightCount == 0), "the run's gold never landed on the top bar");
+            Assert.True(game.RunUntil(() => Swarmfall.Game.Data.Assets.RewardFlightManager.Instance.FlightCount == 0), "the run's gold never landed on the top bar");
             Assert.Equal(NumberFormats(gold), GoldShown(game));
 
             // The guides the first mission opened come over the tabs; the player puts them away first.

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.UI;

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Assets;

@@ -122,8 +122,8 @@ public sealed class MergeAndChestMotionScenarioTests : IDisposable
         {
             names.Add(EquipSyntheticSuccessLogic.GetAnimName(1, quality));
             names.Add(EquipSyntheticSuccessLogic.GetAnimName(2, quality));
-            names.Add(OneKeySyntheticSucessPanel.GetAnimName(quality, 1));
-            names.Add(OneKeySyntheticSucessPanel.GetAnimName(quality, 2));
+            names.Add(OneKeyMergeSuccessPanel.GetAnimName(quality, 1));
+            names.Add(OneKeyMergeSuccessPanel.GetAnimName(quality, 2));
         }
         AssertRigHolds(MergeResultForm.CelebrationRig, names);
     }

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.World;

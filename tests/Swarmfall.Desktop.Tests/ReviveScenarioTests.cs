@@ -2,6 +2,7 @@ using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Data;

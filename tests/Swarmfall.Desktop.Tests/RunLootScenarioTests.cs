@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
@@ -60,10 +61,10 @@ public sealed class RunResultScenarioTests : IDisposable
 
             // Back home, the run's gold flies in and the counter climbs to what is kept.
             var gold = game.Find("gold") ?? throw new InvalidOperationException("no gold counter on the top bar");
-            Assert.True(game.RunUntil(() => ItemMgr.Instance.IconsInFlight > 0, frameLimit: 300), "no reward icon flew to the top bar");
+            Assert.True(game.RunUntil(() => RewardFlightManager.Instance.IconsInFlight > 0, frameLimit: 300), "no reward icon flew to the top bar");
             long kept = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
             Assert.NotEqual(TopBarCounters.Short((int)kept), GameDriver.Labels(gold)[0]);
-            Assert.True(game.RunUntil(() => ItemMgr.Instance.FlightCount == 0, frameLimit: 600), "the flight never landed");
+            Assert.True(game.RunUntil(() => RewardFlightManager.Instance.FlightCount == 0, frameLimit: 600), "the flight never landed");
             Assert.Equal(TopBarCounters.Short((int)kept), GameDriver.Labels(gold)[0]);
             after = Bag();
         }

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using SQLite;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;

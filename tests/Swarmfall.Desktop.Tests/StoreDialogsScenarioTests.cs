@@ -75,8 +75,8 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("PowerBuyPanel") is null, frameLimit: 900),
                 "the watched video never paid and closed the dialog; advert on screen: " + (game.Find("skipAdBtn") is not null));
             // The energy flies to the top bar's counter once the dialog is gone.
-            Assert.True(game.RunUntil(() => ItemMgr.Instance.IconsInFlight > 0, frameLimit: 60), "the bought energy did not fly to the top bar");
-            Assert.True(game.RunUntil(() => ItemMgr.Instance.FlightCount == 0, frameLimit: 600), "the energy's flight never landed");
+            Assert.True(game.RunUntil(() => RewardFlightManager.Instance.IconsInFlight > 0, frameLimit: 60), "the bought energy did not fly to the top bar");
+            Assert.True(game.RunUntil(() => RewardFlightManager.Instance.FlightCount == 0, frameLimit: 600), "the energy's flight never landed");
             game.Frames(30);
             Assert.Equal(energy + EnergyPurchase.AdEnergy, Bag.GetCount(ItemIds.Vitality));
             Assert.Equal(1, VideosCounted());

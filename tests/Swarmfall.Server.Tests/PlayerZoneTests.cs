@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Meta.Packs;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.Services.PaymentDemo;

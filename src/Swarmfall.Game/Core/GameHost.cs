@@ -58,12 +58,12 @@ public sealed class GameHost : IDisposable
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);
             Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
             GameEnvironment.Current = Environment;
-            WorldBootstrapEx.WorldFactory = static name => WorldRegistry.Default.GetOrCreate(name);
+            DefaultWorldBootstrap.WorldFactory = static name => WorldRegistry.Default.GetOrCreate(name);
             Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(global::Swarmfall.Engine.Timing.Time.FixedDeltaTime));
             Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(global::Swarmfall.Engine.Timing.Time.DeltaTime));
             Dispatcher.Install();
             Engine.AddHook(FramePhase.Input, "MainThreadDispatcher", () => Dispatcher.Pump());
-            WorldBootstrapEx.Initialize();
+            DefaultWorldBootstrap.Initialize();
             Composition = GameComposition.Compose(this);
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);

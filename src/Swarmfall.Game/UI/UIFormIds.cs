@@ -16,7 +16,7 @@ public static class UIFormIds
     public const int LuckyTrainResultForm = 122;
     public const int BoxDetail = 123;
     public const int EquipDetail = 124;
-    public const int EquipDownGrade = 125;
+    public const int EquipDowngrade = 125;
     public const int ChallangeTip = 126;
     public const int ChallengeStart = 127;
     public const int ChallengeSuccess = 128;

@@ -29,19 +29,19 @@ public static class UiFramework
         RegisterAssets(metrics ?? host.Ui.Canvas.Fonts);
         if (ui.UIGroups.Count == 0)
             GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
-        if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && ItemMgr.Instance.ResourceContainer is null)
+        if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && RewardFlightManager.Instance.ResourceContainer is null)
         {
             // Flying rewards start here and cross every form on their way to the top bar.
             var container = top.AddChild("ResourceContainer");
             container.Rect.Stretch();
             container.SetActive(false);
-            ItemMgr.Instance.ResourceContainer = container;
+            RewardFlightManager.Instance.ResourceContainer = container;
         }
         var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Sound), static () => GameSettings.Instance.SoundOn);
         sound.SetVolumes(GameSettings.Instance.MusicVolume, GameSettings.Instance.SoundVolume);
         UGuiForm.SoundPlayer = sound;
         UINoticeTips.SfxPlayer = sound;
-        ItemMgr.Instance.Sound = sound;
+        RewardFlightManager.Instance.Sound = sound;
         Core.Procedures.ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
         CanvasSortingForm.Events = GameEntry.Event;
         SelectLevelItem.LoadPicture = static (image, address) => _pictures.Value.LoadIcon(image, image, address);

@@ -98,7 +98,7 @@ public sealed class UpgradeLevelPanel : UGuiForm
         if (isShutdown || _level <= 0)
             return;
         _model().GrantLevelRewards(_level);
-        Data.Assets.ItemMgr.Instance.Animate();
+        Data.Assets.RewardFlightManager.Instance.Animate();
     }
 
     protected override void OnDestroy()

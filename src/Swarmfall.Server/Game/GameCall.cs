@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Server.Store;
 
 namespace Swarmfall.Server.Game;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.AspNetCore.Http.Features;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Accounts;

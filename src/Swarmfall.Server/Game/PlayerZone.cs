@@ -1,3 +1,5 @@
+using Swarmfall.Game.Core.Clocks;
+
 namespace Swarmfall.Server.Game;
 
 /// <summary>

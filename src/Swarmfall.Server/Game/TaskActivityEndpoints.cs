@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Net;
 using Swarmfall.Server.Store;
 

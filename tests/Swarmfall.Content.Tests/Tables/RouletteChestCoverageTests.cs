@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World.Systems;
 
 namespace Swarmfall.Content.Tests.Tables;

@@ -1,5 +1,5 @@
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Core.Events;
 
 namespace Swarmfall.Game.Battle.Hud;

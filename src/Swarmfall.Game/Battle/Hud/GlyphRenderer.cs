@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Battle.View.Effects;
 
 namespace Swarmfall.Game.Battle.Hud;
 

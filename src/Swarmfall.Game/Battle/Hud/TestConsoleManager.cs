@@ -1,6 +1,6 @@
 using System.Globalization;
 using Swarmfall.Game.Battle.Session;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Observables;
 using Swarmfall.Game.Data.Stats;

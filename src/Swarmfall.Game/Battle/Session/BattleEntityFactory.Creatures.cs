@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core.Events;
 
@@ -62,7 +62,7 @@ public static partial class BattleEntityFactory
             buffer.AddComponent(entity, new PickupGuideData { GuideId = IndicatorIds.Next(), GuideKind = row.IndicatorKind });
     }
 
-    /// <summary>Asks for a creature after a delay, through the other world.</summary>
+    /// <summary>Asks for a creature after a delay, through the summon world.</summary>
     public static void RequestSummon(int rowId, Vector3 position, EntityKind kind, float delay, bool exact, int effectId)
     {
         if (!exact)

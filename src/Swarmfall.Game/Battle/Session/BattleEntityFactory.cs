@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 
@@ -55,7 +56,7 @@ public static partial class BattleEntityFactory
         {
             var main = BattleWorlds.Default.Entities;
             if (_archetypes.Value == null || !ReferenceEquals(_archetypes.Value.Main, main) || !ReferenceEquals(_archetypes.Value.Items, ItemWorld.World.Entities))
-                _archetypes.Value = new Archetypes(main, ItemWorld.World.Entities, OtherWorld.World.Entities);
+                _archetypes.Value = new Archetypes(main, ItemWorld.World.Entities, SummonWorld.World.Entities);
             return _archetypes.Value;
         }
     }

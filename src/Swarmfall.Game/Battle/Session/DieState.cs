@@ -34,7 +34,7 @@ public sealed class DieState : StepSequence<TaskBase>
     protected override void OnBegin()
     {
         IsRunning = true;
-        World.BattleWorld.Run?.CloseSnapshot();
+        Run.BattleWorld.Run?.CloseSnapshot();
         _hero.Reports?.Death(_hero);
     }
 

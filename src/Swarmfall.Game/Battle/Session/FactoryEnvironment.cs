@@ -12,7 +12,7 @@ public class FactoryEnvironment
     /// <summary>Half the camera's view size in world units.</summary>
     public virtual float CameraHalfSize => 10f;
 
-    public virtual bool IsChallengeRun => World.BattleWorld.IsChallenge;
+    public virtual bool IsChallengeRun => Run.BattleWorld.IsChallenge;
 
     /// <summary>The wave spawner's counters: source 2 counts into the first, source 1 into the second.</summary>
     public virtual void CountSpawned(int spawnSource, int count)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 
 namespace Swarmfall.Game.Battle.Session;
 

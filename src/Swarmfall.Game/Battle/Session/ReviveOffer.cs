@@ -1,5 +1,5 @@
 using System.Globalization;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Session;

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Randomness;

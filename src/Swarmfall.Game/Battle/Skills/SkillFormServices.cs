@@ -1,6 +1,6 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;

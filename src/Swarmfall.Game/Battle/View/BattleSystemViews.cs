@@ -1,6 +1,8 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 

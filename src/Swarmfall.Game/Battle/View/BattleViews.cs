@@ -3,6 +3,7 @@ using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 
 namespace Swarmfall.Game.Battle.View;
 

@@ -3,8 +3,8 @@ using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 
 namespace Swarmfall.Game.Battle.View;
 

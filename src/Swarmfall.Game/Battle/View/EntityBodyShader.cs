@@ -1,5 +1,5 @@
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.View.Effects;
 
 namespace Swarmfall.Game.Battle.View;
 

@@ -1,4 +1,4 @@
-using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.View.Effects;
 
 namespace Swarmfall.Game.Battle.View;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Assets;
@@ -172,7 +173,7 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     }
 
     /// <summary>Follows the hero, held back by the walls of locked axes.</summary>
-    public void UpdateRelaTimePlayerPos(Vector3 p)
+    public void UpdateRealTimePlayerPos(Vector3 p)
     {
         if (!Following)
             return;

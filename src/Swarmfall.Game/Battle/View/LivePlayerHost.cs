@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Player;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Objects;
-using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.World.Components;
 
 namespace Swarmfall.Game.Battle.View;

@@ -1,5 +1,7 @@
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 

@@ -1,8 +1,8 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Timing;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View.Weapons;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Events;
@@ -93,7 +93,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         hero.Position = RootTransform.Position;
         Body?.SetMoveDirection(d, step.Length());
         Body?.SetAimDirection(d);
-        InGameCameraCtrl.Instance?.UpdateRelaTimePlayerPos(RootTransform.Position);
+        InGameCameraCtrl.Instance?.UpdateRealTimePlayerPos(RootTransform.Position);
         Body?.SetMainWeaponFireState(hero.MainHandState);
         Body?.SetSecondWeaponFireState(hero.OffHandState);
     }

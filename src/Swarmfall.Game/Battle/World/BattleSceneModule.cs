@@ -1,3 +1,5 @@
+using Swarmfall.Game.Battle.Session.Run;
+
 namespace Swarmfall.Game.Battle.World;
 
 /// <summary>Loads the run's map and battle camera and sizes the camera for the first wave.</summary>

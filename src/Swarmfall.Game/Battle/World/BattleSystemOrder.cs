@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World.Systems;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 
@@ -32,7 +33,7 @@ public static class BattleSystemOrder
         new(nameof(MonsterChaseSystem), static w => new MonsterChaseSystem(w, BattleSystemServices.Shared) { Parallel = InParts(w) }),
         new(nameof(EmitterFireSystem), static w => new EmitterFireSystem(w, BattleSystemServices.Shared)),
         new(nameof(RotateSystem), static w => new RotateSystem(w)),
-        new(nameof(EmptyBattleSystem), static w => new EmptyBattleSystem(w, BattleWorld.Environment)),
+        new(nameof(ReleasedViewsResetSystem), static w => new ReleasedViewsResetSystem(w, BattleWorld.Environment)),
         new(nameof(RemovedWeaponCleanupSystem), static w => new RemovedWeaponCleanupSystem(w, BattleSystemServices.Shared)),
         new(nameof(ArcMoveSystem), static w => new ArcMoveSystem(w)),
         new(nameof(CallEntitySystem), static w => new CallEntitySystem(w, BattleSystemServices.Shared)),
@@ -60,7 +61,7 @@ public static class BattleSystemOrder
         new(nameof(AttachToMonsterSystem), static w => new AttachToMonsterSystem(w, BattleSystemServices.Shared)),
         new(nameof(BulletFireBulletSystem), static w => new BulletFireBulletSystem(w, BattleSystemServices.Shared)),
         new(nameof(SectorSweepSystem), static w => new SectorSweepSystem(w)),
-        new(nameof(BulletFireBulletSystem2), static w => new BulletFireBulletSystem2(w, BattleSystemServices.Shared)),
+        new(nameof(TurretBulletSystem), static w => new TurretBulletSystem(w, BattleSystemServices.Shared)),
         new(nameof(AttachToPlayerSystem), static w => new AttachToPlayerSystem(w, BattleSystemServices.Shared)),
         new(nameof(SummonRingSystem), static w => new SummonRingSystem(w, BattleSystemServices.Shared)),
     ];
@@ -83,8 +84,8 @@ public static class BattleSystemOrder
         new(nameof(PickupRewardSystem), static w => new PickupRewardSystem(w, PickupServices.Shared)),
     ];
 
-    /// <summary>The other world's systems: the delayed summon calls.</summary>
-    public static IReadOnlyList<SystemEntry> OtherWorld { get; } =
+    /// <summary>The summon world's systems: the delayed summon calls.</summary>
+    public static IReadOnlyList<SystemEntry> SummonWorld { get; } =
     [
         new(nameof(CallEntitySystem), static w => new CallEntitySystem(w, BattleSystemServices.Shared)),
     ];

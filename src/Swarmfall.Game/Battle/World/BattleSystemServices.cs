@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.Session.Run;
 
 namespace Swarmfall.Game.Battle.World;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Config;
 
 namespace Swarmfall.Game.Battle.World;

@@ -15,7 +15,7 @@ public static class BattleWorlds
         get
         {
             var world = WorldRegistry.Default.Find(DefaultName) ?? WorldRegistry.Default.Create(DefaultName);
-            if (world.GetSystem<EmptyBattleSystem>() == null)
+            if (world.GetSystem<ReleasedViewsResetSystem>() == null)
                 BattleSystemOrder.Install(world, BattleSystemOrder.DefaultWorld, BattleSystemOrder.DefaultWorldFixedStep);
             return world;
         }
@@ -26,6 +26,6 @@ public static class BattleWorlds
     {
         _ = Default;
         _ = ItemWorld.World;
-        _ = OtherWorld.World;
+        _ = SummonWorld.World;
     }
 }

@@ -1,3 +1,5 @@
+using Swarmfall.Game.Battle.Session.Run;
+
 namespace Swarmfall.Game.Battle.World;
 
 /// <summary>Makes the run's modules that live in other parts of the game; null means "not this factory's", and a run refuses to start without every module.</summary>

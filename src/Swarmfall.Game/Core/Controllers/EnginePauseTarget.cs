@@ -39,7 +39,7 @@ public sealed class EnginePauseTarget : IGamePauseTarget
 
     public void SetWorldHalted(bool halted)
     {
-        if (WorldBootstrapEx.DefaultWorld is null)
+        if (DefaultWorldBootstrap.DefaultWorld is null)
             return;
         IsWorldHalted = halted;
         HaltDefaultWorld?.Invoke(halted);

@@ -2,6 +2,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.Events;

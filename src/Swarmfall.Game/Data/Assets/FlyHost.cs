@@ -5,7 +5,7 @@ namespace Swarmfall.Game.Data.Assets;
 /// <summary>Runs the flying rewards from the container's element each frame.</summary>
 public sealed class FlyHost : UiComponent
 {
-    public override bool WantsUpdate => ItemMgr.Instance.FlightCount > 0 || ItemMgr.Instance.IsInputBlocked;
+    public override bool WantsUpdate => RewardFlightManager.Instance.FlightCount > 0 || RewardFlightManager.Instance.IsInputBlocked;
 
-    public override void OnUpdate(float deltaTime, float unscaledDeltaTime) => ItemMgr.Instance.Update(unscaledDeltaTime);
+    public override void OnUpdate(float deltaTime, float unscaledDeltaTime) => RewardFlightManager.Instance.Update(unscaledDeltaTime);
 }

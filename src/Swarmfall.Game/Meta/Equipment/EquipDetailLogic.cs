@@ -168,7 +168,7 @@ public sealed class EquipDetailLogic : UGuiForm
         if (OpenDowngrade is { } open)
             open(piece);
         else
-            GameEntry.UI?.OpenUIForm(EquipDownGradeLogic.FormId, piece);
+            GameEntry.UI?.OpenUIForm(EquipDowngradeLogic.FormId, piece);
     }
 
     protected override void OnInit(object? userData)

@@ -174,7 +174,7 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
     {
         if (_manager is { CanOneKeyMerge: true, OneKeyCandidates.Count: > 0 })
         {
-            Open(OneKeySyntheticSucessPanel.FormId, null);
+            Open(OneKeyMergeSuccessPanel.FormId, null);
             return;
         }
         LastToast = LocalizedText.Get(NoOneKeyText);

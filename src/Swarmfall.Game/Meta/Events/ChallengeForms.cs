@@ -11,6 +11,6 @@ public static class ChallengeForms
         GameUIGroups.RegisterForm<ChallengeStartLogic>(ui, UIExtension.UIFormPath(ChallengeStartLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<ChallengeTypeHintLogic>(ui, UIExtension.UIFormPath(ChallengeTypeHintLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<ChallengeSuccessLogic>(ui, UIExtension.UIFormPath(ChallengeSuccessLogic.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<ChallangeTipPanel>(ui, UIExtension.UIFormPath(ChallangeTipPanel.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<ChallengeTipPanel>(ui, UIExtension.UIFormPath(ChallengeTipPanel.AssetName), UiFormCatalog.Dialog);
     }
 }

@@ -30,7 +30,7 @@ public sealed class EventTaskLogic : UiComponent
 
     public UiElement UnDoneButton { get; set; } = null!;
 
-    public UiElement AvaliableButton { get; set; } = null!;
+    public UiElement AvailableButton { get; set; } = null!;
 
     public UiElement CompleteButton { get; set; } = null!;
 
@@ -110,7 +110,7 @@ public sealed class EventTaskLogic : UiComponent
 
     private void Show(TaskState state)
     {
-        AvaliableButton.SetActive(state == TaskState.Available);
+        AvailableButton.SetActive(state == TaskState.Available);
         UnDoneButton.SetActive(state == TaskState.InComplete);
         CompleteButton.SetActive(state == TaskState.Rewarded);
         EndButton.SetActive(state == TaskState.End);

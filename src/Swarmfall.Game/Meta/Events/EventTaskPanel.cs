@@ -350,7 +350,7 @@ public abstract class EventTaskPanel : UGuiForm
             PointsText = points,
             RewardListWrapper = rewards,
             UnDoneButton = go.Element,
-            AvaliableButton = claim.Element,
+            AvailableButton = claim.Element,
             CompleteButton = claimed.Element,
             EndButton = ended.Element,
         });

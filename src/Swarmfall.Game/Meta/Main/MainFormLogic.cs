@@ -263,7 +263,7 @@ public sealed partial class MainFormLogic : UGuiForm
         if (Data.Assets.GameSprites.Packed(sprite) is { } picture)
             image.Sprite = picture;
         else
-            UiSkin.Apply(image, UiSkin.Box).Color = Data.Assets.ItemMgr.ChipColor(itemId);
+            UiSkin.Apply(image, UiSkin.Box).Color = Data.Assets.RewardFlightManager.ChipColor(itemId);
         return icon;
     }
 

@@ -27,6 +27,6 @@ public static class MainForms
         GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
         // Refunds of merges and downgrades show in the reward panel.
         MergeResultForm.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
-        EquipDownGradeLogic.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
+        EquipDowngradeLogic.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
     }
 }

@@ -84,7 +84,7 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         Instance = this;
         var player = PlayerData.Instance;
         _bag = player?.Items;
-        var mgr = ItemMgr.Instance;
+        var mgr = RewardFlightManager.Instance;
         // Grants made for a flight keep their amount in the user's record until the flight takes it.
         var holds = UserManager.Instance?.Holds;
         _counters = new TopBarCounters(
@@ -133,7 +133,7 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     }
 
     /// <summary>What grants held back for a flight flies in now, each counter rising as its icons land.</summary>
-    public static void FlyHeldRewards() => ItemMgr.Instance.Animate();
+    public static void FlyHeldRewards() => RewardFlightManager.Instance.Animate();
 
     public UiElement? TargetOf(int itemId) => itemId switch
     {

@@ -52,7 +52,7 @@ public sealed class RewardPanelLogic : UGuiForm
     public EventBus? Bus { get; set; }
 
     /// <summary>The item manager whose held-back flights start on close.</summary>
-    public Func<ItemMgr?> Items { get; set; } = static () => ItemMgr.Instance;
+    public Func<RewardFlightManager?> Items { get; set; } = static () => RewardFlightManager.Instance;
 
     public UiElement LevelContent => _levelContent;
 

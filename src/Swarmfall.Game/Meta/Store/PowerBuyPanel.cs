@@ -91,7 +91,7 @@ public sealed class PowerBuyPanel : UGuiForm
         base.OnClose(isShutdown, userData);
         // The bought energy flies to the top bar once the dialog is out of the way.
         if (!isShutdown)
-            ItemMgr.Instance.Animate();
+            RewardFlightManager.Instance.Animate();
     }
 
     public void RefreshTexts()

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Services.PaymentDemo;
 
@@ -68,7 +69,7 @@ public sealed class DemoAccountClient(DemoSettings settings, IDemoTransport tran
 
     public void LoginWithDevice(Action onSuccess, Action<long> onFailure)
     {
-        var code = new ReqCodeOriginData(RequestToken ?? string.Empty, string.Empty, string.Empty, deviceId);
+        var code = new ReqCodeOriginData { RequestToken = RequestToken ?? string.Empty, DeviceId = deviceId };
         Post("/login/third",
         [
             new("clientId", settings.ClientId),
@@ -164,12 +165,6 @@ public sealed class DemoAccountClient(DemoSettings settings, IDemoTransport tran
     public sealed record RespLoginData(
         [property: JsonPropertyName("access_token")] string? AccessToken,
         [property: JsonPropertyName("openid")] string? OpenId);
-
-    public sealed record ReqCodeOriginData(
-        [property: JsonPropertyName("requestToken")] string RequestToken,
-        [property: JsonPropertyName("userName")] string UserName,
-        [property: JsonPropertyName("nickName")] string NickName,
-        [property: JsonPropertyName("deviceId")] string DeviceId);
 
     public sealed record RespUserInfoData([property: JsonPropertyName("unionid")] string? UnionId);
 

@@ -163,7 +163,7 @@ public sealed class ItemBox : UiComponent
         Placeholder.Element.SetActive(!empty);
         // An icon image without a picture would draw a white square: it stays faint until the picture
         // comes, or takes a currency's colour, as the chips that fly to the top bar do.
-        var chip = empty ? Color.White : Data.Assets.ItemMgr.ChipColor(row.Id);
+        var chip = empty ? Color.White : Data.Assets.RewardFlightManager.ChipColor(row.Id);
         var stand = chip == Color.White ? _emptyIcon : chip with { A = 0.8f };
         foreach (var icon in new[] { EquipItemLogic?.Icon, ScrollItemLogic?.Icon })
         {

@@ -277,7 +277,7 @@ public sealed class BattleEntityFactoryTests : IDisposable
         BattleEntityFactory.RequestSummon(500, Vector3.One, EntityKind.EnemyFollow, 2f, exact: true, 0);
         BattleEntityFactory.RequestSummon(500, Vector3.One, EntityKind.EnemyFollow, 2f, exact: false, 0);
         BattleEntityFactory.RequestSummon(0, Vector3.One, EntityKind.EnemyFollow, 2f, exact: true, 0);
-        var others = OtherWorld.World.Entities;
+        var others = SummonWorld.World.Entities;
         var delays = FactoryFixture.All<CallEntityParam>(others).Select(e => others.GetComponent<CallEntityParam>(e).Delay).Order().ToList();
         Assert.Equal(2, delays.Count);
         Assert.Equal(2f, delays[0]);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
-using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Tests.Battle.World;
 using Swarmfall.Game.Tests.Config;

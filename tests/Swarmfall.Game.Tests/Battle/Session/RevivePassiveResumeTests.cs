@@ -1,6 +1,6 @@
 using System.Text.Json;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View.Weapons;
-using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Tests.Config;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Tests.Battle.Session;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
@@ -116,11 +117,11 @@ public sealed class BattleCameraTests : IDisposable
         camera.SetMapWidth(walkableWidth * 0.5f + 3);
         camera.SetSizeImmediately(size);
         camera.GameStart();
-        camera.UpdateRelaTimePlayerPos(new Vector3(heroX, 0, 55));
+        camera.UpdateRealTimePlayerPos(new Vector3(heroX, 0, 55));
         Assert.Equal(new Vector3(expectedX, 0, 55), camera.CurrentPos);
 
         camera.FinishFollow();
-        camera.UpdateRelaTimePlayerPos(new Vector3(0, 0, 0));
+        camera.UpdateRealTimePlayerPos(new Vector3(0, 0, 0));
         Assert.Equal(new Vector3(expectedX, 0, 55), camera.CurrentPos);
     }
 
@@ -173,7 +174,7 @@ public sealed class BattleCameraTests : IDisposable
         camera.SetMask(0.6f, 0.35f);
         for (int i = 0; i < 3; i++)
             camera.Advance(0.5f); // past the one-second animation
-        camera.UpdateRelaTimePlayerPos(new Vector3(4, 0, 7));
+        camera.UpdateRealTimePlayerPos(new Vector3(4, 0, 7));
 
         Assert.True(camera.MaskRenderer.IsActiveAndEnabled);
         Assert.Equal(new Vector3(4, camera.MaskRenderer.Transform.Position.Y, 7), camera.MaskRenderer.Transform.Position);

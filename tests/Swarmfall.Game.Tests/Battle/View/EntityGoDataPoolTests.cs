@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
-using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 

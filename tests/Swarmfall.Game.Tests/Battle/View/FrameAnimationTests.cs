@@ -2,7 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 
 namespace Swarmfall.Game.Tests.Battle.View;

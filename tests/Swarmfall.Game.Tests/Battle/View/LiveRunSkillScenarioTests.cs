@@ -2,6 +2,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
-using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World.Components;
 

@@ -24,7 +24,7 @@ public sealed class BattleWorldsTests : IDisposable
         Assert.Equal(53, names.Count);
         Assert.Equal(names.Count, names.Distinct().Count());
         Assert.Equal(nameof(RotateSystem), names[21]);
-        Assert.Equal(nameof(EmptyBattleSystem), names[22]);
+        Assert.Equal(nameof(ReleasedViewsResetSystem), names[22]);
         Assert.True(names.IndexOf("StraightBulletMoveSystem") < names.IndexOf("BulletRangeDisposeSystem"));
         Assert.True(names.IndexOf("BulletRangeDisposeSystem") < names.IndexOf("BulletMoveApplySystem"));
         Assert.True(names.IndexOf("MonsterPositionSyncSystem") < names.IndexOf("PlayerContactSystem"));
@@ -38,7 +38,7 @@ public sealed class BattleWorldsTests : IDisposable
     [InlineData(nameof(BattleSystemOrder.DefaultWorld))]
     [InlineData(nameof(BattleSystemOrder.DefaultWorldFixedStep))]
     [InlineData(nameof(BattleSystemOrder.ItemWorld))]
-    [InlineData(nameof(BattleSystemOrder.OtherWorld))]
+    [InlineData(nameof(BattleSystemOrder.SummonWorld))]
     public void LiveOrderTable_HasASystemInEveryPlace(string table)
     {
         var entries = table switch
@@ -46,7 +46,7 @@ public sealed class BattleWorldsTests : IDisposable
             nameof(BattleSystemOrder.DefaultWorld) => BattleSystemOrder.DefaultWorld,
             nameof(BattleSystemOrder.DefaultWorldFixedStep) => BattleSystemOrder.DefaultWorldFixedStep,
             nameof(BattleSystemOrder.ItemWorld) => BattleSystemOrder.ItemWorld,
-            _ => BattleSystemOrder.OtherWorld,
+            _ => BattleSystemOrder.SummonWorld,
         };
 
         Assert.Empty(entries.Where(e => e.Create == null).Select(e => e.Name));
@@ -57,10 +57,10 @@ public sealed class BattleWorldsTests : IDisposable
     {
         BattleWorlds.EnsureCreated();
         Assert.Equal(
-            [BattleWorlds.DefaultName, ItemWorld.Name, OtherWorld.Name],
+            [BattleWorlds.DefaultName, ItemWorld.Name, SummonWorld.Name],
             WorldRegistry.Default.Worlds.Select(w => w.Name));
         Assert.Equal("ItemWorld_Redarevav", ItemWorld.World.Name);
-        Assert.Equal("OtherWorld_Redarevav", OtherWorld.World.Name);
+        Assert.Equal("OtherWorld_Redarevav", SummonWorld.World.Name);
         Assert.Single(_battle.Log, l => l == "released views cleared");
     }
 

@@ -18,7 +18,7 @@ public sealed class SimulationHostingTests : IDisposable
     {
         using (var game = new TestGame())
         {
-            var world = Assert.IsType<Swarmfall.Engine.Simulation.World>(WorldBootstrapEx.DefaultWorld);
+            var world = Assert.IsType<Swarmfall.Engine.Simulation.World>(DefaultWorldBootstrap.DefaultWorld);
             Assert.Equal("DefaultWorld", world.Name);
             Assert.Same(world, BattleWorlds.Default);
 

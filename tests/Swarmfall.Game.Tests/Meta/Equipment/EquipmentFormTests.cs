@@ -19,7 +19,7 @@ public sealed class EquipmentFormTests : IDisposable
     {
         _eq.Pool = _forms.Events;
         _forms.Register("EquipDetail", () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) });
-        _forms.Register("EquipDownGrade", () => new EquipDownGradeLogic { Equipment = _eq.Manager });
+        _forms.Register("EquipDownGrade", () => new EquipDowngradeLogic { Equipment = _eq.Manager });
     }
 
     private List<string> Toasts { get; } = [];
@@ -100,9 +100,9 @@ public sealed class EquipmentFormTests : IDisposable
         var detail = Open(piece);
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDownGrade"), "Dialog", userData: piece);
         _forms.Helper.Pump();
-        var downgrade = (EquipDownGradeLogic)_forms.Ui.GetUIForm(id)!;
+        var downgrade = (EquipDowngradeLogic)_forms.Ui.GetUIForm(id)!;
         IReadOnlyList<int[]>? shown = null;
-        EquipDownGradeLogic.ShowRewards = r => shown = r;
+        EquipDowngradeLogic.ShowRewards = r => shown = r;
 
         Assert.Equal([new(1101, 1), new(ItemIds.Gold, 600), new(Scroll, 6)], downgrade.Refund);
         downgrade.OnConfirmClick();
@@ -178,7 +178,7 @@ public sealed class EquipmentFormTests : IDisposable
     public void LanguageChange_RedrawsTheLabelsOfAnOpenForm()
     {
         var root = new Swarmfall.Engine.UI.UiElement("form");
-        _forms.Helper.Register(UIExtension.UIFormPath("EquipDownGradeDrawn"), () => new EquipDownGradeLogic { Equipment = _eq.Manager },
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDownGradeDrawn"), () => new EquipDowngradeLogic { Equipment = _eq.Manager },
             (_, _) => new UiFormSurface(root));
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDownGradeDrawn"), "Dialog", userData: _eq.Piece(1101, level: 3));
         _forms.Helper.Pump();

@@ -22,11 +22,11 @@ public sealed class EventWidgetsTests : IDisposable
             PointsText = Child("Points").AddComponent(new Text()),
             RewardListWrapper = Child("Rewards"),
             UnDoneButton = Child("Go"),
-            AvaliableButton = Child("Claim"),
+            AvailableButton = Child("Claim"),
             CompleteButton = Child("Claimed"),
             EndButton = Child("Ended"),
         });
-        row.AvaliableButton.SetActive(false);
+        row.AvailableButton.SetActive(false);
         row.CompleteButton.SetActive(false);
         row.EndButton.SetActive(false);
         row.Init(null, new EventTaskInfo(1, 1, 3, target, 0, style, 10, []));
@@ -34,7 +34,7 @@ public sealed class EventWidgetsTests : IDisposable
     }
 
     private static string Shown(EventTaskLogic row) => string.Join(",",
-        new[] { row.UnDoneButton, row.AvaliableButton, row.CompleteButton, row.EndButton }.Where(b => b.ActiveSelf).Select(b => b.Name));
+        new[] { row.UnDoneButton, row.AvailableButton, row.CompleteButton, row.EndButton }.Where(b => b.ActiveSelf).Select(b => b.Name));
 
     [Theory]
     [InlineData(new[] { TaskState.Available }, TaskState.Available, "Claim")]

@@ -48,7 +48,7 @@ public sealed class MainTopBarTests : IDisposable
     [Fact]
     public void TheBar_IsWhereRewardsFly()
     {
-        Assert.Same(_bar, ItemMgr.Instance.TopBar);
+        Assert.Same(_bar, RewardFlightManager.Instance.TopBar);
         Assert.Same(_bar.GoldIcon, _bar.TargetOf(2));
         Assert.Null(_bar.TargetOf(34));
     }

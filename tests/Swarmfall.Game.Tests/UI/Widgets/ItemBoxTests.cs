@@ -115,7 +115,7 @@ public sealed class ItemBoxTests : IDisposable
         var bare = ItemBox.Create(new UiElement("reward"));
         bare.SetItemData(2, 140);
 
-        Assert.Equal(Swarmfall.Game.Data.Assets.ItemMgr.ChipColor(2) with { A = 0.8f }, bare.ShownIcon!.Color);
+        Assert.Equal(Swarmfall.Game.Data.Assets.RewardFlightManager.ChipColor(2) with { A = 0.8f }, bare.ShownIcon!.Color);
         Assert.True(bare.Placeholder!.Element.ActiveSelf);
         Assert.NotEqual(Swarmfall.Engine.Rendering.Color.White, bare.Placeholder.Color);
     }

@@ -4,7 +4,7 @@ using Swarmfall.Game.Data.Stats;
 namespace Swarmfall.Game.Battle.View.Weapons;
 
 /// <summary>Bullet damage reduction from the start, used up by a number of bullet hits.</summary>
-public sealed class BulletDamageReductionPassive : HookPassive2b
+public sealed class BulletDamageReductionPassive : HeroHurtPassive
 {
     private int _handle = NoHandle;
     private float _percent;

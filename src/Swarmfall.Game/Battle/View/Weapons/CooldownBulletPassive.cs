@@ -3,7 +3,7 @@ using Swarmfall.Game.Battle.World;
 namespace Swarmfall.Game.Battle.View.Weapons;
 
 /// <summary>A bullet from the hero when hurt (shield hits too), then a "CdTime" cooldown.</summary>
-public sealed class CooldownBulletPassive : HookPassive2b
+public sealed class CooldownBulletPassive : HeroHurtPassive
 {
     private float _cooldownLeft;
 

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 
 namespace Swarmfall.Game.Battle.View.Weapons;

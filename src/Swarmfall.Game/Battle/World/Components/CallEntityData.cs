@@ -3,7 +3,7 @@ using Swarmfall.Engine.Simulation;
 
 namespace Swarmfall.Game.Battle.World.Components;
 
-/// <summary>A summon request in the other world: what to summon where.</summary>
+/// <summary>A summon request in the summon world: what to summon where.</summary>
 public struct CallEntityData
 {
     public Entity Entity;

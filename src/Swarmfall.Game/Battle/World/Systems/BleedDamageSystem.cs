@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World.Components;
 using SimWorld = Swarmfall.Engine.Simulation.World;
 

@@ -59,7 +59,7 @@ public sealed class BulletFireBulletTests : IDisposable
     [InlineData("disabled", 3f, false)]
     public void Turret_TargetsOnlyActiveEnemiesInItsRadius(string kind, float distance, bool fires)
     {
-        _f.Add(new BulletFireBulletSystem2(_f.World, _f.Services));
+        _f.Add(new TurretBulletSystem(_f.World, _f.Services));
         ComponentType[] extra = kind switch
         {
             "delayed" => [ComponentType.Of<DelayData>()],
@@ -88,7 +88,7 @@ public sealed class BulletFireBulletTests : IDisposable
     [Fact]
     public void BeamTurret_StretchesItsEffectToTheEnemyAndPutsTheSubBulletThere()
     {
-        _f.Add(new BulletFireBulletSystem2(_f.World, _f.Services));
+        _f.Add(new TurretBulletSystem(_f.World, _f.Services));
         _f.Monster(1, new Vector3(3, 0, 4));
         Turret(Vector3.Zero, radius: 10, effectId: 812);
 
@@ -106,7 +106,7 @@ public sealed class BulletFireBulletTests : IDisposable
     [Fact]
     public void Turret_WithNoEnemyInRange_ResetsItsTimerAndTriesOneIntervalLater()
     {
-        _f.Add(new BulletFireBulletSystem2(_f.World, _f.Services));
+        _f.Add(new TurretBulletSystem(_f.World, _f.Services));
         var turret = Turret(Vector3.Zero, radius: 1, effectId: 0);
 
         _f.Step(0.5f);
@@ -121,7 +121,7 @@ public sealed class BulletFireBulletTests : IDisposable
     [Fact]
     public void ManyTurretsOverManyEnemyChunks_EachTakesExactlyOneEnemyInItsRadius()
     {
-        _f.Add(new BulletFireBulletSystem2(_f.World, _f.Services));
+        _f.Add(new TurretBulletSystem(_f.World, _f.Services));
         for (int i = 0; i < 2000; i++)
             _f.Monster(i + 1, new Vector3(i % 50, 0, i / 50));
         for (int i = 0; i < 200; i++)

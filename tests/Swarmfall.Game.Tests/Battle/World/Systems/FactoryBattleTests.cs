@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Tests.Battle.Session;
@@ -45,7 +46,7 @@ public sealed class FactoryBattleTests : IDisposable
     }
 
     [Fact]
-    public void FactorySummoner_CallsItsRing_AndTheMinionsArriveThroughTheOtherWorld()
+    public void FactorySummoner_CallsItsRing_AndTheMinionsArriveThroughTheSummonWorld()
     {
         BattleSystemServices.Shared.Summons = new FactorySummonCalls();
         _f.Tables.Entities[500] = new EntityRowInfo(500, 1)
@@ -58,13 +59,13 @@ public sealed class FactoryBattleTests : IDisposable
 
         world.Update(0.1f); // ready
         world.Update(0.1f); // calls: three requests wait in the other world
-        Assert.Equal(3, FactoryFixture.All<CallEntityData>(OtherWorld.World.Entities).Count);
+        Assert.Equal(3, FactoryFixture.All<CallEntityData>(SummonWorld.World.Entities).Count);
         Assert.Single(FactoryFixture.All<MonsterTag>());
 
         for (int i = 0; i < 21; i++)
-            OtherWorld.World.Update(0.1f); // the delay is one to two seconds
+            SummonWorld.World.Update(0.1f); // the delay is one to two seconds
 
-        Assert.Empty(FactoryFixture.All<CallEntityData>(OtherWorld.World.Entities));
+        Assert.Empty(FactoryFixture.All<CallEntityData>(SummonWorld.World.Entities));
         var minions = FactoryFixture.All<MonsterTag>().Where(m => FactoryFixture.Main.GetComponent<IdData>(m).ConfigId == 501).ToList();
         Assert.Equal(3, minions.Count);
         Assert.All(minions, m => Assert.Equal(2f, Vector3.Distance(new Vector3(40, 0, 40), FactoryFixture.Main.GetComponent<Translation>(m).Value with { Y = 0 }), 3));

@@ -36,7 +36,7 @@ public sealed class SteadyStateAllocationTests
         f.Add(new EmitterShotTimerSystem(f.World));
         f.Add(new EmitterFireSystem(f.World, f.Services));
         f.Add(new BulletFireBulletSystem(f.World, f.Services));
-        f.Add(new BulletFireBulletSystem2(f.World, f.Services));
+        f.Add(new TurretBulletSystem(f.World, f.Services));
         f.Add(new FollowPlayerBulletSystem(f.World, f.Services));
         f.Add(new SectorSweepSystem(f.World));
         f.Add(new RemovedWeaponCleanupSystem(f.World, f.Services));
