@@ -97,6 +97,26 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         Assert.Equal(["load", "show", "click", "close"], steps);
     }
 
+    // The adverts' labels were read once as the host began, in English, whatever the player's language.
+    [Theory]
+    [InlineData("th-TH")]
+    [InlineData("vi-VN")]
+    public void OutsideConsole_Adverts_SpeakThePlayersLanguage(string culture)
+    {
+        SdkLog.IsDevelopmentBuild = true;
+        using var game = new GameDriver(_dataPath, systemCulture: new System.Globalization.CultureInfo(culture));
+        ReachMain(game);
+        Assert.NotEqual(LanguageId.English, LocalizedText.Language);
+        OpenOutsideConsole(game);
+        game.Tap("btBannerAd");
+        game.Tap("btNativeAd");
+        game.Frames(2);
+        var ads = game.Find(HouseAdView.ElementName)!;
+        Assert.Equal(LocalizedText.Get(HouseAdView.BannerTextId), GameDriver.Shown("text", GameDriver.Find("banner", ads)!));
+        Assert.Equal(LocalizedText.Get(HouseAdView.NativeTitleTextId), GameDriver.Shown("title", GameDriver.Find("native", ads)!));
+        Assert.Equal(LocalizedText.Get(AdOverlayView.AdvertTextId), GameDriver.Shown("tag", GameDriver.Find("banner", ads)!));
+    }
+
     // The mission button was inert: it opens the mission after the highest, and the next start keeps it.
     [Fact]
     public void OutsideConsole_MissionButton_OpensTheNextMission()

@@ -228,6 +228,27 @@ public sealed class StoreScenarioTests : IDisposable
         Assert.Null(game.Find("BoxDetailLogic"));
     }
 
+    [Theory]
+    [InlineData(LanguageId.English)]
+    [InlineData(LanguageId.Thai)]
+    [InlineData(LanguageId.Vietnamese)]
+    public void TheChestsVideoButton_KeepsItsFreeWordReadable_InEveryLanguage(LanguageId language)
+    {
+        GrowThePlayer(0);
+        using var game = new GameDriver(_dataPath);
+        game.ReachTheShop();
+        ScrollIntoView(game, OnScreen(game), "chest1");
+        GameSettings.Instance.ChangeLanguage(language);
+        game.Frames(70); // the card's texts refresh once a second
+
+        // "Miễn phí (3)" on one line shrank to half the size of the price beside it.
+        var label = AdLabel(game);
+        var price = GameDriver.Find("label", game.Find("chest1_one")!)!.GetComponent<Text>()!;
+        Assert.StartsWith(LocalizedText.Get(UiTextIds.ChestFree), label.Value, StringComparison.Ordinal);
+        Assert.True(label.ResolvedFontSize >= 0.75f * price.ResolvedFontSize,
+            $"the video label draws at {label.ResolvedFontSize}, its price neighbour at {price.ResolvedFontSize}");
+    }
+
     private static Text AdLabel(GameDriver game) => GameDriver.Find("label", game.Find("chest1_ad")!)!.GetComponent<Text>()!;
 
     [Fact]

@@ -29,6 +29,7 @@ public sealed class HouseAdView : UiComponent
     private HouseAd? _shownBanner;
     private HouseAd? _shownNative;
     private HouseAd? _shownPromo;
+    private readonly List<Localize> _labels = [];
 
     private HouseAdView(Func<DesktopAdSdk?> sdk) => _sdk = sdk;
 
@@ -94,13 +95,26 @@ public sealed class HouseAdView : UiComponent
         _shownPromo = Follow(_promo, _shownPromo, sdk?.Promo);
     }
 
-    private static HouseAd? Follow(UiElement panel, HouseAd? shown, HouseAd? current)
+    private HouseAd? Follow(UiElement panel, HouseAd? shown, HouseAd? current)
     {
         if (current is { IsClosed: true })
             current = null;
         if (!ReferenceEquals(current, shown))
+        {
             panel.SetActive(current is not null);
+            // Built with the host, before the player's language was read: each advert speaks the current one.
+            if (current is not null)
+                Relabel(panel);
+        }
         current?.MarkSeen();
         return current;
+    }
+
+    private void Relabel(UiElement panel)
+    {
+        _labels.Clear();
+        panel.GetComponentsInChildren(_labels);
+        foreach (var label in _labels)
+            label.Refresh();
     }
 }

@@ -75,7 +75,7 @@ public sealed class ChestCardView : UiComponent
         _limit.Value = Card.LimitText;
         _keys.Value = Card.KeyCountText;
         _adCountdown.Value = Card.IsAdCountdownShown ? Card.AdCountdownText : string.Empty;
-        SetLabel(_buttons[0].Button, LocalizedText.Get(UiTextIds.ChestFree) + " " + Card.AdCountText);
+        SetAdLabel(LocalizedText.Get(UiTextIds.ChestFree), Card.AdCountText);
         TintAdButton(Card.IsAdUnavailableShown ? StoreCell.AdUnavailableTint : Color.White);
         // The shown buttons line up from the right edge, in their fixed order.
         float x = (Width / 2f) - 40f - (ButtonWidth / 2f);
@@ -106,10 +106,10 @@ public sealed class ChestCardView : UiComponent
             else
                 FormParts.FontOnly(text);
         }
-        ItemPicture(button.Element, "icon", icon, -82f, 0f, 64f);
+        ItemPicture(button.Element, "icon", icon, -88f, 0f, 56f);
         if (button.Element.Find("label") is { } label)
         {
-            label.Rect.SizeDelta = new Vector2(150f, ButtonHeight);
+            label.Rect.SizeDelta = new Vector2(176f, ButtonHeight);
             label.Rect.AnchoredPosition = new Vector2(32f, 0f);
         }
         _buttons.Add((button, shown));
@@ -136,6 +136,17 @@ public sealed class ChestCardView : UiComponent
             label.Color = tint;
         if (ad.Find("icon")?.GetComponent<Image>() is { } icon)
             icon.Color = tint;
+    }
+
+    // A word too long to share its line with the count ("Miễn phí (3)") puts the count under it, rather
+    // than shrinking the pair out of reading; a short one ("ฟรี (3)") keeps one line at full size.
+    private void SetAdLabel(string word, string count)
+    {
+        if (_buttons[0].Button.Element.Find("label")?.GetComponent<Text>() is not { } label)
+            return;
+        label.Value = count.Length == 0 ? word : word + " " + count;
+        if (count.Length > 0 && label.PreferredWidth > label.Element.Rect.SizeDelta.X)
+            label.Value = word + "\n" + count;
     }
 
     private static void SetLabel(Button button, string text)

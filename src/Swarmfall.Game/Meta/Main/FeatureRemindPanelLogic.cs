@@ -28,6 +28,9 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
     public const string FigureAnimation = "idle";
     private const float CardWidth = 940f;
     private const float CardHeight = 1240f;
+    // The art and its cover sit between the title and the line under them, so neither text is cut by the cover's edge.
+    private const float ArtY = 80f;
+    private const float ArtSize = 820f;
     private static readonly Color _titleColor = Color.FromHex("#FFD166");
     private static readonly Color _hintColor = Color.FromHex("#B8BCCB");
     private static readonly Color _cover = Color.FromHex("#151828");
@@ -77,14 +80,14 @@ public sealed class FeatureRemindPanelLogic : UGuiForm
         root.AddComponent<Button>().OnClick.AddListener(() => Close());
 
         var card = UiBuilder.Panel(root, "Content", 0f, 40f, CardWidth, CardHeight);
-        _glow = UiBuilder.Panel(card, "imgBg2", 0f, 110f, 900f, 900f).AddComponent(new Image { Sprite = GameSprites.Ui(RaySprite), Color = new Color(1f, 0.85f, 0.4f, 0.35f), RaycastTarget = false, PreserveAspect = true });
+        _glow = UiBuilder.Panel(card, "imgBg2", 0f, ArtY, ArtSize, ArtSize).AddComponent(new Image { Sprite = GameSprites.Ui(RaySprite), Color = new Color(1f, 0.85f, 0.4f, 0.35f), RaycastTarget = false, PreserveAspect = true });
         _glow.Element.Rect.LocalScale = new Vector2(0.7f, 0.7f);
-        _rays = UiBuilder.Panel(card, "imgBg", 0f, 110f, 900f, 900f).AddComponent(new Image { Sprite = GameSprites.Ui(RaySprite), Color = Color.White.WithAlpha(DimRayAlpha), RaycastTarget = false, PreserveAspect = true });
-        _cover2 = UiBuilder.Panel(card, "imgBgMask", 0f, 110f, 900f, 900f).AddComponent(new Image { Color = _cover, RaycastTarget = false });
+        _rays = UiBuilder.Panel(card, "imgBg", 0f, ArtY, ArtSize, ArtSize).AddComponent(new Image { Sprite = GameSprites.Ui(RaySprite), Color = Color.White.WithAlpha(DimRayAlpha), RaycastTarget = false, PreserveAspect = true });
+        _cover2 = UiBuilder.Panel(card, "imgBgMask", 0f, ArtY, ArtSize, ArtSize).AddComponent(new Image { Color = _cover, RaycastTarget = false });
         UiSkin.Apply(_cover2, UiSkin.Box);
-        _figure = UiBuilder.Image(card, "skeletonGraphic", FigureSprite, 0f, 110f, 620f, 620f, Color.Clear);
+        _figure = UiBuilder.Image(card, "skeletonGraphic", FigureSprite, 0f, ArtY, 620f, 620f, Color.Clear);
         AttachFigure();
-        _icon = UiBuilder.Panel(card, "icon", 0f, 110f, 256f, 256f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
+        _icon = UiBuilder.Panel(card, "icon", 0f, ArtY, 256f, 256f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         _iconRestSize = _icon.Element.Rect.SizeDelta;
         _title = UiBuilder.Text(card, "titleText", string.Empty, 0f, (CardHeight / 2f) - 70f, CardWidth - 60f, 110f, 72f, _titleColor);
         _subTitle = UiBuilder.Text(card, "subTitleText", string.Empty, 0f, -390f, CardWidth - 80f, 110f, 52f, Color.White);
