@@ -72,8 +72,7 @@ public class HudServices
         {
             if (Data.Player.PlayerData.Instance is not { } player)
                 return null;
-            var row = Config.ConfigQuery.GetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), player.Heroes.GetFightingHeroId());
-            return Config.ConfigQuery.IsEmptyRow(row) ? null : (UI.LocalizedText.Get(row.Name), row.Picture);
+            return Config.ConfigQuery.TryGetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), player.Heroes.GetFightingHeroId(), out var row) ? (UI.LocalizedText.Get(row.Name), row.Picture) : null;
         }
     }
 

@@ -15,8 +15,7 @@ public sealed class ConfigBattleTables : IBattleTables
 
     public (float First, float Second)? MissionDropRates(int missionId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), missionId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<MissionTable>(), missionId, out var row))
             return null;
         var rates = row.DropRates ?? [];
         return (rates.Length > 0 ? rates[0] : 0f, rates.Length > 1 ? rates[1] : 0f);
@@ -50,8 +49,7 @@ public sealed class ConfigBattleTables : IBattleTables
     {
         if (IsDropGroup(itemId))
             return ReferenceKind;
-        var item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), itemId);
-        return ConfigQuery.IsEmptyRow(item) ? null : item.Type;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ItemTable>(), itemId, out var item) ? item.Type : null;
     }
 
     public int? DropGroupOfItem(int itemId) => IsDropGroup(itemId) ? itemId : null;

@@ -33,8 +33,7 @@ public sealed class RowFactoryStats : IFactoryStats
     /// <summary>The weapon row's cool-down (never below its floor) and magazine; one shot a cycle when the row has none.</summary>
     public ShotRecord Shot(int entityId, int weaponId, bool player)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), weaponId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SkillTable>(), weaponId, out var row))
             return new ShotRecord { Id = entityId, WeaponId = weaponId, Count = 1 };
         float cd = row.AttrValue33;
         int count = (int)row.AttrValue37;

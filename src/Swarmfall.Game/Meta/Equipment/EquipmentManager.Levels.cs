@@ -201,8 +201,7 @@ public sealed partial class EquipmentManager
 
     public EquipmentLevelRow? GetLevelRow(int level)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentLevelTable>(), level);
-        return ConfigQuery.IsEmptyRow(row) ? null : row;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentLevelTable>(), level, out var row) ? row : null;
     }
 
     public int GetMaxLevel(int quality, int fallback)

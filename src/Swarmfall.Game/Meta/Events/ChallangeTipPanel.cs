@@ -114,8 +114,7 @@ public sealed class ChallangeTipPanel : UGuiForm
         {
             var entry = TypeEntry(i);
             entry.SetActive(true);
-            var type = ConfigQuery.GetRow(types, TypeIds[i]);
-            bool known = !ConfigQuery.IsEmptyRow(type);
+            bool known = ConfigQuery.TryGetRow(types, TypeIds[i], out var type);
             entry.Find("Name")!.GetComponent<Text>()!.Value = known ? ChallengeService.Instance.GetText(type.NameTextId) + ":" : string.Empty;
             entry.Find("Des")!.GetComponent<Text>()!.Value = known ? ChallengeService.Instance.GetText(type.DescTextId) : string.Empty;
             var icon = entry.Find("Icon")!.GetComponent<Image>()!;

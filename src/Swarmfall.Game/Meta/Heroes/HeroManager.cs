@@ -140,8 +140,7 @@ public sealed class HeroManager : IHeroRoster
     {
         if (hero is null)
             return [];
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<HeroUpgradeTable>(), hero.Level + 1);
-        return ConfigQuery.IsEmptyRow(row) ? [] : ConfigQuery.DecodeCost(row) ?? [];
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<HeroUpgradeTable>(), hero.Level + 1, out var row) ? ConfigQuery.DecodeCost(row) ?? [] : [];
     }
 
     public bool CanUpLevel(HeroInfo? hero) => IsCovered(GetUpLevelCostItems(hero));
@@ -286,16 +285,14 @@ public sealed class HeroManager : IHeroRoster
         var stars = new List<HeroStarRow>();
         for (int i = 0; i < row.StarIdsLength; i++)
         {
-            var star = ConfigQuery.GetRow(starTable, row.StarIdsAt(i));
-            if (!ConfigQuery.IsEmptyRow(star))
+            if (ConfigQuery.TryGetRow(starTable, row.StarIdsAt(i), out var star))
                 stars.Add(star);
         }
         var levelTable = ConfigDatabase.GetTable<HeroLevelTable>();
         var levels = new List<HeroLevelRow>();
         for (int i = 0; i < row.LevelIdsLength; i++)
         {
-            var level = ConfigQuery.GetRow(levelTable, row.LevelIdsAt(i));
-            if (!ConfigQuery.IsEmptyRow(level))
+            if (ConfigQuery.TryGetRow(levelTable, row.LevelIdsAt(i), out var level))
                 levels.Add(level);
         }
         var item = ItemBag.ItemRowOf(row.Id);
@@ -312,7 +309,6 @@ public sealed class HeroManager : IHeroRoster
 
     private static string PathOf(int assetPathId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetPathId);
-        return ConfigQuery.IsEmptyRow(row) ? string.Empty : row.Path ?? string.Empty;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetPathId, out var row) ? row.Path ?? string.Empty : string.Empty;
     }
 }

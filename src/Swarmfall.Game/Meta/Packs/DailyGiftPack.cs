@@ -50,8 +50,7 @@ public sealed class DailyGiftPack : IComparable<DailyGiftPack>
     public static DailyGiftPack CreatInstanceByShopId(PackType type, string activityId, long periodEnd, GoodBean goods)
     {
         int id = (int)goods.Id;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ShopTable>(), id);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ShopTable>(), id, out var row))
             throw new InvalidDataException($"TableName: Shop ==> Id = {id}");
         var rewards = ConfigQuery.DecodeRewards(row) ?? [];
         foreach (var reward in rewards)
