@@ -25,8 +25,7 @@ public sealed class ConfigBattleTables : IBattleTables
     {
         if (_entities.TryGetValue(configId, out var cached))
             return cached;
-        var row = BattleRowCache.GetEntity(configId);
-        var info = ConfigQuery.IsEmptyRow(row)
+        var info = !BattleRowCache.TryGetEntity(configId, out var row)
             ? null
             : new BattleEntityInfo(row.Id, row.Kind, row.GetDropGroupIdsArray() ?? [], row.GetExtraDropGroupIdsArray() ?? [],
                 row.GetDirectDropGroupIdsArray() ?? [], row.GetHitSquashArray() ?? []);
@@ -70,5 +69,5 @@ public sealed class ConfigBattleTables : IBattleTables
         return ids;
     }
 
-    private static bool IsDropGroup(int id) => !ConfigQuery.IsEmptyRow(ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), id));
+    private static bool IsDropGroup(int id) => ConfigQuery.TryGetRow(ConfigDatabase.GetTable<DropGroupTable>(), id, out _);
 }

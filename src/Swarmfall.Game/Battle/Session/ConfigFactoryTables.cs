@@ -21,8 +21,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
     {
         if (_entities.TryGetValue(id, out var cached))
             return cached;
-        var row = BattleRowCache.GetEntity(id);
-        var info = ConfigQuery.IsEmptyRow(row) ? null : ToInfo(row);
+        var info = BattleRowCache.TryGetEntity(id, out var row) ? ToInfo(row) : null;
         _entities[id] = info;
         return info;
     }
@@ -31,8 +30,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
     {
         if (_bullets.TryGetValue(id, out var cached))
             return cached;
-        var row = BattleRowCache.GetBullet(id);
-        var info = ConfigQuery.IsEmptyRow(row) ? null : ToInfo(row);
+        var info = BattleRowCache.TryGetBullet(id, out var row) ? ToInfo(row) : null;
         _bullets[id] = info;
         return info;
     }

@@ -16,8 +16,7 @@ public sealed class RowFactoryStats : IFactoryStats
 
     public CreatureStats Creature(int entityId, int level)
     {
-        var row = BattleRowCache.GetEntity(entityId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!BattleRowCache.TryGetEntity(entityId, out var row))
             return new CreatureStats { Id = entityId, Scale = 1 };
         return new CreatureStats
         {
@@ -48,8 +47,7 @@ public sealed class RowFactoryStats : IFactoryStats
 
     public LaunchRecord Launch(in ShotRecord shot, int bulletId)
     {
-        var row = BattleRowCache.GetBullet(bulletId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!BattleRowCache.TryGetBullet(bulletId, out var row))
             return new LaunchRecord { Id = shot.Id, WeaponId = shot.WeaponId, BulletId = bulletId, Scale = 1 };
         var sizes = row.GetSizesArray() ?? [];
         return new LaunchRecord

@@ -124,9 +124,8 @@ public sealed class ChallangeTipPanel : UGuiForm
         _rewardGrid.Padding = default;
         if (TipData is not { } data)
             return;
-        var box = ConfigQuery.GetRow(ConfigDatabase.GetTable<BoxRewardTable>(), data.Row.RewardBoxId);
         // A missing box leaves the grid empty and the start button as it was.
-        if (ConfigQuery.IsEmptyRow(box))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<BoxRewardTable>(), data.Row.RewardBoxId, out var box))
             return;
         var rewards = GameHelpers.ExpandBoxRewards(data.Row.RewardBoxId);
         for (int j = 0; j < rewards.Count; j++)

@@ -80,8 +80,7 @@ public sealed partial class ShopManager
     {
         if (values.GetInt(StarterGemsKey, 0) != 0)
             return;
-        var small = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipBoxTable>(), EquipChestProduct.SmallBox);
-        currency.GrantStarterDiamonds(ConfigQuery.IsEmptyRow(small) ? null : small.OneDrawGemPrice);
+        currency.GrantStarterDiamonds(ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipBoxTable>(), EquipChestProduct.SmallBox, out var small) ? small.OneDrawGemPrice : null);
         values.SetInt(StarterGemsKey, 1);
     }
 

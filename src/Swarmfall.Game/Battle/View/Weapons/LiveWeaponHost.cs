@@ -125,8 +125,7 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     private static int SkillGroup(int skillId)
     {
-        var row = BattleRowCache.GetSkill(skillId);
-        return ConfigQuery.IsEmptyRow(row) ? 0 : row.GroupKey;
+        return BattleRowCache.TryGetSkill(skillId, out var row) ? row.GroupKey : 0;
     }
 
     // A higher level of the passive re-arms its revive: one queued at a time, so its levels never stack lives.
