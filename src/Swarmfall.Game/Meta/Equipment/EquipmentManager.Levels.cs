@@ -162,8 +162,7 @@ public sealed partial class EquipmentManager
         write.Update(lowered);
         if (refund > 0)
         {
-            var scrollRow = ItemBag.ItemRowOf(scrollId);
-            if (ConfigQuery.IsEmptyRow(scrollRow))
+            if (!ItemBag.TryGetItemRow(scrollId, out var scrollRow))
             {
                 _log.Warning($"piece {piece} names scroll {scrollId}, which has no item row; not downgraded");
                 return false;

@@ -277,8 +277,7 @@ public sealed partial class EquipmentManager
         }
         foreach (var (id, count) in scrolls)
         {
-            var scrollRow = ItemBag.ItemRowOf(id);
-            if (ConfigQuery.IsEmptyRow(scrollRow))
+            if (!ItemBag.TryGetItemRow(id, out var scrollRow))
             {
                 _log.Warning($"merge refund names scroll {id}, which has no item row; not merged");
                 return false;

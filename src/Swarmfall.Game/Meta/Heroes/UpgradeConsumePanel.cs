@@ -36,8 +36,7 @@ public sealed class UpgradeConsumePanel(UiElement content, Func<ItemBag?> bag)
         {
             float x = (i - ((entries.Count - 1) * 0.5f)) * (CellWidth + 20f);
             var cell = StartupLayout.Box(content, "cost" + entries[i].ItemId, x, 0f, CellWidth, 150f);
-            var item = ItemBag.ItemRowOf(entries[i].ItemId);
-            if (!ConfigQuery.IsEmptyRow(item))
+            if (ItemBag.TryGetItemRow(entries[i].ItemId, out var item))
             {
                 var frame = StartupLayout.Box(cell, "frame", -60f, 0f, 110f, 110f, new Color(0.2f, 0.24f, 0.34f));
                 StartupLayout.Picture(frame, "imgIcon", $"{item.IconAtlas}/{item.Icon}", 0f, 0f, 90f, 90f, Color.White);

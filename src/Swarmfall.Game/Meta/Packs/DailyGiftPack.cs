@@ -55,7 +55,7 @@ public sealed class DailyGiftPack : IComparable<DailyGiftPack>
         var rewards = ConfigQuery.DecodeRewards(row) ?? [];
         foreach (var reward in rewards)
         {
-            if (reward.Length != 2 || ConfigQuery.IsEmptyRow(Data.Items.ItemBag.ItemRowOf(reward[0])))
+            if (reward.Length != 2 || !Data.Items.ItemBag.TryGetItemRow(reward[0], out _))
                 throw new InvalidDataException($"TableName: Shop. Reward config Error ==> ShopId = {id}, Length = {reward.Length}!");
         }
         return new DailyGiftPack

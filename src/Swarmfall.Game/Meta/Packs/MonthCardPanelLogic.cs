@@ -90,8 +90,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
         StartupLayout.Picture(panel, "face", art, 0f, 470f, 240f, 240f, StartupLayout.Ember);
         var name = StartupLayout.Label(panel, "name", string.Empty, 0f, 320f, 440f, 70f, 48f, StartupLayout.Pale);
         name.BestFit = true;
-        var row = MonthCardManager.RowOf(card);
-        if (!ConfigQuery.IsEmptyRow(row))
+        if (MonthCardManager.TryGetRowOf(card, out var row))
             FormParts.Localized(name, row.NameId);
         FormParts.Localized(StartupLayout.Label(panel, "onPurchase", string.Empty, -110f, 235f, 220f, 50f, 32f, Color.White), OnPurchaseTextId);
         FormParts.Localized(StartupLayout.Label(panel, "everyDay", string.Empty, 110f, 235f, 220f, 50f, 32f, Color.White), EveryDayTextId);
@@ -237,8 +236,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
                 QuickPatrol = (int)MonthCardConfig.ValueFor(card, MonthCardEquityType.PatrolTimes),
                 MaxEnergy = card == MonthCardType.Premium ? (int)MonthCardConfig.ValueFor(card, MonthCardEquityType.EnergyCeiling) : 0,
             };
-            var row = MonthCardManager.RowOf(card);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!MonthCardManager.TryGetRowOf(card, out var row))
                 continue;
             view.Detail.Price = row.Price ?? string.Empty;
             view.Detail.PurchaseRewards = ConfigQuery.DecodeRewards(row) ?? [];
