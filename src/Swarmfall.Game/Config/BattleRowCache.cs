@@ -57,6 +57,8 @@ public static class BattleRowCache
 
     public static bool TryGetSkill(int id, out SkillRow row) => TryGet<SkillTable, SkillRow>(_skills.Value, id, out row);
 
+    public static bool TryGetSkillLevel(int id, out SkillLevelRow row) => TryGet<SkillLevelTable, SkillLevelRow>(_skillLevels.Value, id, out row);
+
     public static bool TryGetBullet(int id, out BulletConfigRow row) => TryGet<BulletConfigTable, BulletConfigRow>(_bullets.Value, id, out row);
 
     internal static void Clear()

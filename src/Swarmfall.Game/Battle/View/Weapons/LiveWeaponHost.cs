@@ -155,8 +155,7 @@ public sealed class LiveWeaponHost : IWeaponHost
     /// <summary>The attribute object of a supply level row; none for a missing row or one without an object.</summary>
     public static JsonObject? SupplyJson(int supplyId)
     {
-        var row = BattleRowCache.GetSkillLevel(supplyId);
-        if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrWhiteSpace(row.EffectText))
+        if (!BattleRowCache.TryGetSkillLevel(supplyId, out var row) || string.IsNullOrWhiteSpace(row.EffectText))
             return null;
         try
         {
