@@ -151,8 +151,7 @@ public static class GameHelpers
     {
         if (item.Type == (int)ItemType.eEquip && item.EquipFlag == 1)
         {
-            var equipment = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), item.Id);
-            return "Equip/" + (ConfigQuery.IsEmptyRow(equipment) ? string.Empty : equipment.Icon);
+            return "Equip/" + (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentTable>(), item.Id, out var equipment) ? equipment.Icon : string.Empty);
         }
         return item.IconAtlas + "/" + item.Icon;
     }

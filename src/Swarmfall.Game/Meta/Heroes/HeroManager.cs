@@ -295,15 +295,15 @@ public sealed class HeroManager : IHeroRoster
             if (ConfigQuery.TryGetRow(levelTable, row.LevelIdsAt(i), out var level))
                 levels.Add(level);
         }
-        var item = ItemBag.ItemRowOf(row.Id);
-        var entity = ConfigQuery.GetRow(ConfigDatabase.GetTable<EntityConfigTable>(), row.EntityId);
+        bool hasItem = ItemBag.TryGetItemRow(row.Id, out var item);
+        bool hasEntity = ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EntityConfigTable>(), row.EntityId, out var entity);
         return new HeroInfo(row, stars, levels)
         {
             PicturePath = row.Picture ?? string.Empty,
-            IconPath = ConfigQuery.IsEmptyRow(item) ? string.Empty : $"{item.IconAtlas}/{item.Icon}",
+            IconPath = hasItem ? $"{item.IconAtlas}/{item.Icon}" : string.Empty,
             FigureAssetPath = PathOf(row.FigureResId),
             GameFigureAssetPath = PathOf(row.GameFigureResId),
-            BattleFigureAssetPath = ConfigQuery.IsEmptyRow(entity) ? string.Empty : PathOf(entity.ModelAssetId),
+            BattleFigureAssetPath = hasEntity ? PathOf(entity.ModelAssetId) : string.Empty,
         };
     }
 
