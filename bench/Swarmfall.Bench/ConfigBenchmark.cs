@@ -5,7 +5,7 @@ using Swarmfall.Game.Config.Tables;
 
 namespace Swarmfall.Bench;
 
-/// <summary>Loading every table file, and 100,000 row lookups by id, over the built content.</summary>
+/// <summary>Loading every table file, and 100,000 row lookups by id (found and missing), over the built content.</summary>
 [MemoryDiagnoser]
 public class ConfigBenchmark
 {
@@ -50,13 +50,13 @@ public class ConfigBenchmark
     }
 
     [Benchmark]
-    public int GetItemRowByIdUncached()
+    public int GetItemRowByMissingId()
     {
         int sum = 0;
         for (int i = 0; i < Lookups; i++)
         {
-            ConfigQuery.ClearCache();
-            sum += ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), _itemIds[i % _itemIds.Length]).Quality;
+            var items = ConfigDatabase.GetTable<ItemTable>();
+            sum += ConfigQuery.GetRow(items, -1 - (i % _itemIds.Length)).Quality;
         }
         return sum;
     }

@@ -52,6 +52,15 @@ public static class BattleRowCache
 
     public static EntityConfigRow GetEntity(int id) => Get<EntityConfigTable, EntityConfigRow>(_entities.Value, id);
 
+    /// <summary>As <see cref="GetEntity"/>; false, with the empty row, when no table has the id.</summary>
+    public static bool TryGetEntity(int id, out EntityConfigRow row) => TryGet<EntityConfigTable, EntityConfigRow>(_entities.Value, id, out row);
+
+    public static bool TryGetSkill(int id, out SkillRow row) => TryGet<SkillTable, SkillRow>(_skills.Value, id, out row);
+
+    public static bool TryGetSkillLevel(int id, out SkillLevelRow row) => TryGet<SkillLevelTable, SkillLevelRow>(_skillLevels.Value, id, out row);
+
+    public static bool TryGetBullet(int id, out BulletConfigRow row) => TryGet<BulletConfigTable, BulletConfigRow>(_bullets.Value, id, out row);
+
     internal static void Clear()
     {
         _attributes.Value.Clear();
@@ -78,6 +87,14 @@ public static class BattleRowCache
 
     private static TRow Get<TTable, TRow>(Dictionary<int, TRow> map, int id)
         where TTable : struct, ITableRoot<TRow>
+        where TRow : struct, IFlatAccessor
+    {
+        TryGet<TTable, TRow>(map, id, out var row);
+        return row;
+    }
+
+    private static bool TryGet<TTable, TRow>(Dictionary<int, TRow> map, int id, out TRow row)
+        where TTable : struct, ITableRoot<TRow>
         where TRow : struct, IFlatAccessor =>
-        map.TryGetValue(id, out var row) ? row : ConfigQuery.GetRow<TTable, TRow>(ConfigDatabase.GetTable<TTable>(), id);
+        map.TryGetValue(id, out row) || ConfigQuery.TryGetRow<TTable, TRow>(ConfigDatabase.GetTable<TTable>(), id, out row);
 }

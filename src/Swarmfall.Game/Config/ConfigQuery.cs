@@ -1,51 +1,28 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Google.FlatBuffers;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Schema;
 
 namespace Swarmfall.Game.Config;
 
 /// <summary>
-/// Row lookups by id (through a shared row cache) and by predicate, and the decoders of
+/// Row lookups by id (through a per-table index) and by predicate, and the decoders of
 /// composite columns. A missing row is the empty row, never an error. Main thread only.
 /// </summary>
 public static partial class ConfigQuery
 {
-    public const int RowCacheCapacity = 500;
-
-    private static readonly ColumnDef _intKey = IdColumns.Id;
-    private static readonly ColumnDef _textKey = AttributeDisplayColumns.Key;
-    private static readonly HostState<RowCache> _cache = new(static () => new(RowCacheCapacity));
-
-    internal static int CachedRowCount => _cache.Value.Count;
+    // One index per registered table, each over the buffer it was built from.
+    private static readonly HostState<RowIndex?[]> _indexes = new(static () => new RowIndex?[TableRegistry.Tables.Count]);
 
     /// <summary>The first row in table order whose column 0 equals the id, or the empty row.</summary>
     public static TRow GetRow<TTable, TRow>(TTable table, int id)
         where TTable : struct, ITableRoot<TRow>
         where TRow : struct, IFlatAccessor
     {
-        var buffer = table.Buffer;
-        if (buffer is null)
-            return default;
-        var key = new RowKey(TableSlot<TTable>.Index, id, null);
-        var row = default(TRow);
-        if (_cache.Value.TryGet(key, buffer, out int position))
-        {
-            row.Init(position, buffer);
-            return row;
-        }
-        int count = table.RowCount();
-        for (int i = 0; i < count; i++)
-        {
-            row = table.RowAt(i)!.Value;
-            if (new FlatRow(row.Position, buffer).GetInt(_intKey) == id)
-            {
-                _cache.Value.Put(key, row.Position, buffer);
-                return row;
-            }
-        }
-        return default;
+        TryGetRow(table, id, out TRow row);
+        return row;
     }
 
     /// <summary>As <see cref="GetRow{TTable, TRow}(TTable, int)"/> for tables keyed by text (ordinal match).</summary>
@@ -53,28 +30,21 @@ public static partial class ConfigQuery
         where TTable : struct, ITableRoot<TRow>
         where TRow : struct, IFlatAccessor
     {
-        var buffer = table.Buffer;
-        if (buffer is null)
-            return default;
-        var cacheKey = new RowKey(TableSlot<TTable>.Index, 0, key);
-        var row = default(TRow);
-        if (_cache.Value.TryGet(cacheKey, buffer, out int position))
-        {
-            row.Init(position, buffer);
-            return row;
-        }
-        int count = table.RowCount();
-        for (int i = 0; i < count; i++)
-        {
-            row = table.RowAt(i)!.Value;
-            if (string.Equals(new FlatRow(row.Position, buffer).GetString(_textKey), key, StringComparison.Ordinal))
-            {
-                _cache.Value.Put(cacheKey, row.Position, buffer);
-                return row;
-            }
-        }
-        return default;
+        TryGetRow(table, key, out TRow row);
+        return row;
     }
+
+    /// <summary>The first row in table order whose column 0 equals the id; false, with the empty row, when there is none.</summary>
+    public static bool TryGetRow<TTable, TRow>(TTable table, int id, out TRow row)
+        where TTable : struct, ITableRoot<TRow>
+        where TRow : struct, IFlatAccessor =>
+        Found(table.Buffer is { } buffer && IndexOf(table, buffer).TryGetPosition<TTable, TRow>(table, id, out int at) ? at : -1, table.Buffer, out row);
+
+    /// <summary>As <see cref="TryGetRow{TTable, TRow}(TTable, int, out TRow)"/> for tables keyed by text (ordinal match).</summary>
+    public static bool TryGetRow<TTable, TRow>(TTable table, string key, out TRow row)
+        where TTable : struct, ITableRoot<TRow>
+        where TRow : struct, IFlatAccessor =>
+        Found(table.Buffer is { } buffer && IndexOf(table, buffer).TryGetPosition<TTable, TRow>(table, key, out int at) ? at : -1, table.Buffer, out row);
 
     /// <summary>Every row the predicate accepts (every row without one), in table order; never null.</summary>
     public static List<TRow> FindRows<TTable, TRow>(TTable table, Func<TRow, bool>? predicate = null)
@@ -156,10 +126,33 @@ public static partial class ConfigQuery
         return objects;
     }
 
-    /// <summary>Empties the row cache (on quit; queries refill it).</summary>
-    public static void ClearCache() => _cache.Value.Clear();
+    /// <summary>Drops every table's row index (on quit; the next lookup of a table builds it anew).</summary>
+    public static void ClearCache() => Array.Clear(_indexes.Value);
 
-    internal static bool IsCached<TTable>(int id) => _cache.Value.Contains(new RowKey(TableSlot<TTable>.Index, id, null));
+    /// <summary>Rows the table's index holds; 0 before its first lookup.</summary>
+    internal static int IndexedRowCount<TTable>() => TableSlot<TTable>.Index is var slot and >= 0 ? _indexes.Value[slot]?.Count ?? 0 : 0;
+
+    private static bool Found<TRow>(int position, ByteBuffer? buffer, out TRow row)
+        where TRow : struct, IFlatAccessor
+    {
+        row = default;
+        if (position < 0)
+            return false;
+        row.Init(position, buffer);
+        return true;
+    }
+
+    private static RowIndex IndexOf<TTable>(TTable table, ByteBuffer buffer)
+        where TTable : struct, ITableRoot
+    {
+        int slot = TableSlot<TTable>.Index;
+        if (slot < 0)
+            return new RowIndex(buffer, table.Position);
+        var indexes = _indexes.Value;
+        if (indexes[slot] is not { } index || !index.IsOver(buffer, table.Position))
+            indexes[slot] = index = new RowIndex(buffer, table.Position);
+        return index;
+    }
 
     private static JsonObject ParseObject(string text, string rowType, ColumnDef column, int element)
     {

@@ -47,8 +47,7 @@ public static class DropGroupRoller
             if (entry is null)
                 return default;
             int outcome = At(entry, 0);
-            var next = ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), outcome);
-            if (ConfigQuery.IsEmptyRow(next))
+            if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<DropGroupTable>(), outcome, out var next))
                 return ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), outcome);
             group = outcome;
         }
@@ -74,8 +73,7 @@ public static class DropGroupRoller
     private static int[]? DrawFromGroup(int groupId)
     {
         _pool.Value.Clear();
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), groupId);
-        var entries = ConfigQuery.IsEmptyRow(row) ? null : ConfigQuery.DecodeEntries(row);
+        var entries = ConfigQuery.TryGetRow(ConfigDatabase.GetTable<DropGroupTable>(), groupId, out var row) ? ConfigQuery.DecodeEntries(row) : null;
         if (entries is null)
             return null;
         foreach (var entry in entries)

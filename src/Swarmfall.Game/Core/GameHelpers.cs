@@ -98,8 +98,7 @@ public static class GameHelpers
     /// <summary>The height of a height layer; 0 for a layer without a row.</summary>
     public static float GetHeight(int layerId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<HeightLayerTable>(), layerId);
-        return ConfigQuery.IsEmptyRow(row) ? 0f : row.Height;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<HeightLayerTable>(), layerId, out var row) ? row.Height : 0f;
     }
 
     public static Vector3 PlaceAtHeight(Vector3 position, int layerId, bool absolute)
@@ -116,8 +115,7 @@ public static class GameHelpers
     /// <summary>The rewards of a box-reward row, packs opened; empty when the box has no row.</summary>
     public static List<(ItemRow Item, int Count)> ExpandBoxRewards(int boxRewardId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<BoxRewardTable>(), boxRewardId);
-        return ConfigQuery.IsEmptyRow(row) ? [] : ExpandRewardList(row);
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<BoxRewardTable>(), boxRewardId, out var row) ? ExpandRewardList(row) : [];
     }
 
     /// <summary>
@@ -135,8 +133,7 @@ public static class GameHelpers
         {
             if (entry.Length != 2)
                 continue;
-            var item = ConfigQuery.GetRow(items, entry[0]);
-            if (ConfigQuery.IsEmptyRow(item))
+            if (!ConfigQuery.TryGetRow(items, entry[0], out var item))
                 continue;
             switch (item.UseKind)
             {
@@ -172,8 +169,7 @@ public static class GameHelpers
     {
         if (item.Type == (int)ItemType.eEquip && item.EquipFlag == 1)
         {
-            var equipment = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), item.Id);
-            return "Equip/" + (ConfigQuery.IsEmptyRow(equipment) ? string.Empty : equipment.Icon);
+            return "Equip/" + (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentTable>(), item.Id, out var equipment) ? equipment.Icon : string.Empty);
         }
         return item.IconAtlas + "/" + item.Icon;
     }
@@ -184,11 +180,9 @@ public static class GameHelpers
             throw new ConfigException($"PackDropTable: pack {packId} is nested more than {MaxPackNesting} packs deep (a pack that holds itself?)");
         var result = new List<ItemRow>();
         pool.Clear();
-        var pack = ConfigQuery.GetRow(ConfigDatabase.GetTable<PackDropTable>(), packId);
-        if (ConfigQuery.IsEmptyRow(pack))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<PackDropTable>(), packId, out var pack))
             return result;
-        var group = ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), pack.DropGroupId);
-        var entries = ConfigQuery.IsEmptyRow(group) ? null : ConfigQuery.DecodeEntries(group);
+        var entries = ConfigQuery.TryGetRow(ConfigDatabase.GetTable<DropGroupTable>(), pack.DropGroupId, out var group) ? ConfigQuery.DecodeEntries(group) : null;
         if (entries is null)
             return result;
         foreach (var entry in entries)
@@ -198,8 +192,7 @@ public static class GameHelpers
         {
             if (!pool.TryDraw(out var drawn))
                 break;
-            var item = ConfigQuery.GetRow(items, drawn.Length > 0 ? drawn[0] : 0);
-            if (ConfigQuery.IsEmptyRow(item))
+            if (!ConfigQuery.TryGetRow(items, drawn.Length > 0 ? drawn[0] : 0, out var item))
                 continue;
             if (item.UseKind == 1)
                 result.AddRange(ExpandPack(item.Id, new WeightedRandomPool<int[]>(0), 1, depth + 1));

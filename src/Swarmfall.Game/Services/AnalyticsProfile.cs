@@ -123,8 +123,7 @@ public sealed class AnalyticsProfile(ChapterProgress chapter, HeroManager heroes
         {
             if (!IsInItemsDetail(id))
                 continue;
-            var row = ConfigQuery.GetRow(table, id);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!ConfigQuery.TryGetRow(table, id, out var row))
                 continue;
             list.Add(new(StringComparer.Ordinal)
             {

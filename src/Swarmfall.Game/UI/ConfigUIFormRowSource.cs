@@ -9,8 +9,7 @@ public sealed class ConfigUIFormRowSource : IUIFormRowSource
 {
     public UIFormEntry? Find(int formId)
     {
-        var row = ConfigQuery.GetRow<UIFormTable, UIFormRow>(ConfigDatabase.GetTable<UIFormTable>(), formId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow<UIFormTable, UIFormRow>(ConfigDatabase.GetTable<UIFormTable>(), formId, out var row))
             return null;
         return new UIFormEntry(row.Id, row.AssetName ?? string.Empty, row.GroupName ?? string.Empty, row.AllowMultiple, row.PauseCovered);
     }

@@ -23,8 +23,7 @@ public static class LanguageFonts
     public static LanguageRow ChooseRow(LanguageId language)
     {
         var table = ConfigDatabase.GetTable<LanguageTable>();
-        var row = ConfigQuery.GetRow(table, (int)language);
-        if (ConfigQuery.IsEmptyRow(row) || row.FontCount == 0)
+        if (!ConfigQuery.TryGetRow(table, (int)language, out var row) || row.FontCount == 0)
             row = ConfigQuery.GetRow(table, 0);
         return row;
     }

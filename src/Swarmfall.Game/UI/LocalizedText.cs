@@ -44,9 +44,8 @@ public static class LocalizedText
         // 0 is "no text" in every text column.
         if (textId == 0)
             return string.Empty;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<LocalizationTable>(), textId);
         var language = Language;
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<LocalizationTable>(), textId, out var row))
         {
             ReportOnce(textId, language, $"Text {textId} has no row in the localization table");
             return string.Empty;

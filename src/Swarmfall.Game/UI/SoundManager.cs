@@ -121,8 +121,7 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
     /// <summary>Stops one source that plays the clip of the sound id, if any.</summary>
     public void FreeSound(int id)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SoundTable>(), id);
-        if (ConfigQuery.IsEmptyRow(row) || row.AssetName is not { } name)
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SoundTable>(), id, out var row) || row.AssetName is not { } name)
             return;
         if (_clipCache.TryGetValue(name, out var clip) && clip is not null && _layer.FindSource(clip) is > 0 and var source)
             _layer.Free(source);
@@ -141,8 +140,7 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
     {
         if (id == 0 || !_soundOn())
             return null;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SoundTable>(), id);
-        if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrEmpty(row.AssetName))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SoundTable>(), id, out var row) || string.IsNullOrEmpty(row.AssetName))
         {
             if (_unknownIds.Add(id))
                 _log.Warning(string.Format(CultureInfo.InvariantCulture, "音频资源id:{0}未找到", id));

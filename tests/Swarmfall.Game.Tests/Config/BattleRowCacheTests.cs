@@ -35,6 +35,10 @@ public sealed class BattleRowCacheTests : IDisposable
         Assert.True(ConfigQuery.IsEmptyRow(BattleRowCache.GetEntity(99)));
         Assert.True(ConfigQuery.IsEmptyRow(BattleRowCache.GetSkill(5)));
         Assert.False(ConfigQuery.IsEmptyRow(BattleRowCache.GetEntity(1)));
+        Assert.False(BattleRowCache.TryGetEntity(99, out var none));
+        Assert.True(ConfigQuery.IsEmptyRow(none));
+        Assert.False(BattleRowCache.TryGetSkill(5, out _));
+        Assert.True(BattleRowCache.TryGetEntity(1, out _));
     }
 
     [Fact]
@@ -43,6 +47,8 @@ public sealed class BattleRowCacheTests : IDisposable
         using var config = new ConfigFixture().Json("EntityConfigTable", """[{ "Id": 1, "Radius": 0.5 }]""").Build();
 
         Assert.Equal(0.5f, BattleRowCache.GetEntity(1).Radius);
+        Assert.True(BattleRowCache.TryGetEntity(1, out var row));
+        Assert.Equal(0.5f, row.Radius);
     }
 
     [Theory]

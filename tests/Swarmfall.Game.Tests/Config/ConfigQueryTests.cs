@@ -21,7 +21,7 @@ public sealed class ConfigQueryTests : IDisposable
         """;
 
     [Fact]
-    public void GetRow_FindsByIdAndCachesOnlyHits()
+    public void GetRow_FindsById_AndAMissIsTheEmptyRow()
     {
         using var config = new ConfigFixture().Json("ItemTable", Items).Build();
         var table = ConfigDatabase.GetTable<ItemTable>();
@@ -30,10 +30,13 @@ public sealed class ConfigQueryTests : IDisposable
         var missing = ConfigQuery.GetRow(table, 4242);
 
         Assert.Equal(3, found.Quality);
-        Assert.True(ConfigQuery.IsCached<ItemTable>(1002));
         Assert.True(ConfigQuery.IsEmptyRow(missing));
-        Assert.False(ConfigQuery.IsCached<ItemTable>(4242));
         Assert.Equal(0, missing.Quality); // the empty row reads defaults, it does not throw
+        Assert.True(ConfigQuery.TryGetRow(table, 1003, out var tried));
+        Assert.Equal(5, tried.Quality);
+        Assert.False(ConfigQuery.TryGetRow(table, 4242, out var none));
+        Assert.True(ConfigQuery.IsEmptyRow(none));
+        Assert.False(ConfigQuery.TryGetRow(default(ItemTable), 1001, out _));
     }
 
     [Fact]
@@ -57,10 +60,13 @@ public sealed class ConfigQueryTests : IDisposable
 
         Assert.Equal(1, ConfigQuery.GetRow(table, 7).Quality);
         Assert.Equal(1, ConfigQuery.GetRow(table, 7).Quality);
+        Assert.True(ConfigQuery.TryGetRow(table, 7, out var first));
+        Assert.Equal(1, first.Quality);
+        Assert.Equal(1, ConfigQuery.IndexedRowCount<ItemTable>());
     }
 
     [Fact]
-    public void GetRow_SameIdInTwoTables_KeepsTwoEntries()
+    public void GetRow_SameIdInTwoTables_KeepsTwoIndexes()
     {
         using var config = new ConfigFixture()
             .Json("ItemTable", Items)
@@ -71,14 +77,15 @@ public sealed class ConfigQueryTests : IDisposable
         var group = ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), 1001);
         var itemAgain = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), 1001);
 
-        Assert.Equal(2, ConfigQuery.CachedRowCount);
+        Assert.Equal(4, ConfigQuery.IndexedRowCount<ItemTable>());
+        Assert.Equal(1, ConfigQuery.IndexedRowCount<DropGroupTable>());
         Assert.NotSame(item.Buffer, group.Buffer);
         Assert.Equal(1, itemAgain.Quality);
         Assert.Equal(1002, ConfigQuery.DecodeEntries(ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), 1001))![0][0]);
     }
 
     [Fact]
-    public void RowCache_HoldsFiveHundredRows_AndEvictsTheLeastRecentlyUsed()
+    public void GetRow_OverALargeTable_FindsEveryRowFromOneIndex()
     {
         var json = new StringBuilder("[");
         for (int id = 1; id <= 502; id++)
@@ -86,17 +93,30 @@ public sealed class ConfigQueryTests : IDisposable
         using var config = new ConfigFixture().Json("ItemTable", json.Append(']').ToString()).Build();
         var table = ConfigDatabase.GetTable<ItemTable>();
 
-        for (int id = 1; id <= 500; id++)
-            ConfigQuery.GetRow(table, id);
-        ConfigQuery.GetRow(table, 1); // a hit: 1 becomes the most recently used, 2 the least
-        ConfigQuery.GetRow(table, 501);
+        Assert.Equal(0, ConfigQuery.IndexedRowCount<ItemTable>()); // loading indexes nothing
+        for (int id = 502; id >= 1; id--)
+            Assert.Equal(id % 7, ConfigQuery.GetRow(table, id).Quality);
+        Assert.Equal(502, ConfigQuery.IndexedRowCount<ItemTable>());
+        Assert.Equal(2 % 7, ConfigQuery.GetRow(table, 2).Quality);
+        Assert.False(ConfigQuery.TryGetRow(table, 503, out _));
+    }
 
-        Assert.Equal(ConfigQuery.RowCacheCapacity, ConfigQuery.CachedRowCount);
-        Assert.True(ConfigQuery.IsCached<ItemTable>(1));
-        Assert.False(ConfigQuery.IsCached<ItemTable>(2));
-        Assert.Equal(2 % 7, ConfigQuery.GetRow(table, 2).Quality); // scanned and stored anew
-        Assert.True(ConfigQuery.IsCached<ItemTable>(2));
-        Assert.False(ConfigQuery.IsCached<ItemTable>(3));
+    [Fact]
+    public void GetRow_AfterTheTableIsLoadedAgain_ReadsTheRowsOfTheRootItIsGiven()
+    {
+        using var first = new ConfigFixture().Json("ItemTable", Items).Build();
+        var old = ConfigDatabase.GetTable<ItemTable>();
+        Assert.Equal(3, ConfigQuery.GetRow(old, 1002).Quality);
+        using var second = new ConfigFixture().Json("ItemTable", """[{ "Id": 1002, "Quality": 4 }, { "Id": 2002, "Quality": 2 }]""").Build();
+        var table = ConfigDatabase.GetTable<ItemTable>();
+
+        Assert.Equal(4, ConfigQuery.GetRow(table, 1002).Quality);
+        Assert.Equal(2, ConfigQuery.GetRow(table, 2002).Quality);
+        Assert.False(ConfigQuery.TryGetRow(table, 1003, out _));
+        // A root kept from before the reload still reads its own rows, never positions of the new buffer.
+        Assert.Equal(5, ConfigQuery.GetRow(old, 1003).Quality);
+        Assert.Same(old.Buffer, ConfigQuery.GetRow(old, 1002).Buffer);
+        Assert.Equal(4, ConfigQuery.GetRow(table, 1002).Quality);
     }
 
     [Fact]
@@ -127,6 +147,9 @@ public sealed class ConfigQueryTests : IDisposable
         Assert.Equal(12, rate.NameTextId);
         Assert.Equal(11, ConfigQuery.GetRow(table, "Ap").NameTextId);
         Assert.True(ConfigQuery.IsEmptyRow(ConfigQuery.GetRow(table, "ap")));
+        Assert.True(ConfigQuery.TryGetRow(table, "Ap", out var ap));
+        Assert.Equal(11, ap.NameTextId);
+        Assert.False(ConfigQuery.TryGetRow(table, "AP", out _));
     }
 
     [Fact]

@@ -43,8 +43,7 @@ public sealed class CreatureAiMonster : IAiMonster
         BodyRadius = body.Radius;
         Scale = body.Scale;
         MoveSpeed = body.MoveSpeed;
-        var row = BattleRowCache.GetEntity(entityId);
-        if (!ConfigQuery.IsEmptyRow(row))
+        if (BattleRowCache.TryGetEntity(entityId, out var row))
             ControllerParam = Parse(row.AiParams, entityId);
         _animator = animator;
         ReadLengths(ControllerParam, _rowLengths);

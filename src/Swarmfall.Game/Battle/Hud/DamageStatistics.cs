@@ -60,8 +60,7 @@ public sealed class DamageStatistics : UGuiForm
                 continue;
             }
             var share = shares[i];
-            var row = ConfigQuery.GetRow(table, share.WeaponId);
-            bool known = !ConfigQuery.IsEmptyRow(row);
+            bool known = ConfigQuery.TryGetRow(table, share.WeaponId, out var row);
             box.SetImage(known ? row.Icon : null);
             box.SetBg(known ? row.Kind : 0);
             box.SetName(known ? LuckyTrainReward.Unescape(LocalizedText.Get(row.NameTextId)) : string.Empty);

@@ -33,8 +33,7 @@ public class HudServices
     /// <summary>The localized name of an entity row, or null when there is none.</summary>
     public virtual string? EntityName(int entityId)
     {
-        var row = Config.BattleRowCache.GetEntity(entityId);
-        return Config.ConfigQuery.IsEmptyRow(row) ? null : UI.LocalizedText.Get(row.NameTextId);
+        return Config.BattleRowCache.TryGetEntity(entityId, out var row) ? UI.LocalizedText.Get(row.NameTextId) : null;
     }
 
     /// <summary>
@@ -44,8 +43,7 @@ public class HudServices
     public virtual void LoadBossPicture(int entityId, Engine.UI.Image into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        var row = Config.BattleRowCache.GetEntity(entityId);
-        if (Config.ConfigQuery.IsEmptyRow(row))
+        if (!Config.BattleRowCache.TryGetEntity(entityId, out var row))
         {
             into.Element.SetActive(into.Sprite is not null);
             return;
@@ -73,8 +71,7 @@ public class HudServices
         {
             if (Data.Player.PlayerData.Instance is not { } player)
                 return null;
-            var row = Config.ConfigQuery.GetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), player.Heroes.GetFightingHeroId());
-            return Config.ConfigQuery.IsEmptyRow(row) ? null : (UI.LocalizedText.Get(row.Name), row.Picture);
+            return Config.ConfigQuery.TryGetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), player.Heroes.GetFightingHeroId(), out var row) ? (UI.LocalizedText.Get(row.Name), row.Picture) : null;
         }
     }
 

@@ -29,9 +29,8 @@ public class PauseServices(IAnalytics analytics)
         var table = ConfigDatabase.GetTable<SkillTable>();
         foreach (int id in skills.GetOwnedWeaponIds())
         {
-            var row = ConfigQuery.GetRow(table, id);
             var line = skills.GetWeaponSkill(id);
-            entries.Add(new RunSkillEntry(id, ConfigQuery.IsEmptyRow(row) ? string.Empty : row.Icon ?? string.Empty, line?.Level ?? 0, line?.EvolvedLevel ?? 0));
+            entries.Add(new RunSkillEntry(id, ConfigQuery.TryGetRow(table, id, out var row) ? row.Icon ?? string.Empty : string.Empty, line?.Level ?? 0, line?.EvolvedLevel ?? 0));
         }
         return entries;
     }
@@ -44,8 +43,7 @@ public class PauseServices(IAnalytics analytics)
         var table = ConfigDatabase.GetTable<SkillLevelTable>();
         foreach (int id in skills.GetOwnedSupplyIds())
         {
-            var row = ConfigQuery.GetRow(table, id);
-            entries.Add(new RunSkillEntry(id, ConfigQuery.IsEmptyRow(row) ? string.Empty : row.Icon ?? string.Empty, skills.GetSupplySkill(id)?.Level ?? 0, 0));
+            entries.Add(new RunSkillEntry(id, ConfigQuery.TryGetRow(table, id, out var row) ? row.Icon ?? string.Empty : string.Empty, skills.GetSupplySkill(id)?.Level ?? 0, 0));
         }
         return entries;
     }

@@ -13,9 +13,8 @@ public static partial class AttributeTables
     {
         if (_entityCache.Value.TryGetValue(entityId, out var list))
             return list;
-        var row = BattleRowCache.GetEntity(entityId);
         list = [];
-        if (!ConfigQuery.IsEmptyRow(row))
+        if (BattleRowCache.TryGetEntity(entityId, out var row))
         {
             list.Add(StatEntry.Create(AttributeIds.BaseAttack, row.Attack));
             list.Add(StatEntry.Create(AttributeIds.MaxHealth, row.Hp));
@@ -32,9 +31,8 @@ public static partial class AttributeTables
     {
         if (_skillCache.Value.TryGetValue(skillId, out var list))
             return list;
-        var row = BattleRowCache.GetSkill(skillId);
         list = [];
-        if (!ConfigQuery.IsEmptyRow(row))
+        if (BattleRowCache.TryGetSkill(skillId, out var row))
         {
             list.Add(StatEntry.Create(AttributeIds.AttackFactor, row.AttrValue39));
             list.Add(StatEntry.Create(AttributeIds.BulletScale, row.AttrValue43));
@@ -51,9 +49,8 @@ public static partial class AttributeTables
     {
         if (_bulletCache.Value.TryGetValue(bulletId, out var list))
             return list;
-        var row = BattleRowCache.GetBullet(bulletId);
         list = [];
-        if (!ConfigQuery.IsEmptyRow(row))
+        if (BattleRowCache.TryGetBullet(bulletId, out var row))
         {
             list.Add(StatEntry.Create(AttributeIds.BulletSpeed, row.Speed));
             list.Add(StatEntry.Create(AttributeIds.DisposeDistance, row.MaxDistance));

@@ -15,8 +15,7 @@ public sealed class ConfigBattleTables : IBattleTables
 
     public (float First, float Second)? MissionDropRates(int missionId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), missionId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<MissionTable>(), missionId, out var row))
             return null;
         var rates = row.DropRates ?? [];
         return (rates.Length > 0 ? rates[0] : 0f, rates.Length > 1 ? rates[1] : 0f);
@@ -26,8 +25,7 @@ public sealed class ConfigBattleTables : IBattleTables
     {
         if (_entities.TryGetValue(configId, out var cached))
             return cached;
-        var row = BattleRowCache.GetEntity(configId);
-        var info = ConfigQuery.IsEmptyRow(row)
+        var info = !BattleRowCache.TryGetEntity(configId, out var row)
             ? null
             : new BattleEntityInfo(row.Id, row.Kind, row.GetDropGroupIdsArray() ?? [], row.GetExtraDropGroupIdsArray() ?? [],
                 row.GetDirectDropGroupIdsArray() ?? [], row.GetHitSquashArray() ?? []);
@@ -50,8 +48,7 @@ public sealed class ConfigBattleTables : IBattleTables
     {
         if (IsDropGroup(itemId))
             return ReferenceKind;
-        var item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), itemId);
-        return ConfigQuery.IsEmptyRow(item) ? null : item.Type;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ItemTable>(), itemId, out var item) ? item.Type : null;
     }
 
     public int? DropGroupOfItem(int itemId) => IsDropGroup(itemId) ? itemId : null;
@@ -72,5 +69,5 @@ public sealed class ConfigBattleTables : IBattleTables
         return ids;
     }
 
-    private static bool IsDropGroup(int id) => !ConfigQuery.IsEmptyRow(ConfigQuery.GetRow(ConfigDatabase.GetTable<DropGroupTable>(), id));
+    private static bool IsDropGroup(int id) => ConfigQuery.TryGetRow(ConfigDatabase.GetTable<DropGroupTable>(), id, out _);
 }

@@ -21,8 +21,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
     {
         if (_entities.TryGetValue(id, out var cached))
             return cached;
-        var row = BattleRowCache.GetEntity(id);
-        var info = ConfigQuery.IsEmptyRow(row) ? null : ToInfo(row);
+        var info = BattleRowCache.TryGetEntity(id, out var row) ? ToInfo(row) : null;
         _entities[id] = info;
         return info;
     }
@@ -31,8 +30,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
     {
         if (_bullets.TryGetValue(id, out var cached))
             return cached;
-        var row = BattleRowCache.GetBullet(id);
-        var info = ConfigQuery.IsEmptyRow(row) ? null : ToInfo(row);
+        var info = BattleRowCache.TryGetBullet(id, out var row) ? ToInfo(row) : null;
         _bullets[id] = info;
         return info;
     }
@@ -43,8 +41,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
             return weapons(id);
         if (_weapons.TryGetValue(id, out var cached))
             return cached;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), id);
-        var info = ConfigQuery.IsEmptyRow(row) ? null : ToInfo(row);
+        var info = ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SkillTable>(), id, out var row) ? ToInfo(row) : null;
         _weapons[id] = info;
         return info;
     }
@@ -55,8 +52,7 @@ public sealed class ConfigFactoryTables(Func<int, WeaponRowInfo?>? weapons = nul
     {
         if (_layers.TryGetValue(layer, out float height))
             return height;
-        var row = ConfigQuery.GetRow<HeightLayerTable, HeightLayerRow>(ConfigDatabase.GetTable<HeightLayerTable>(), layer);
-        height = ConfigQuery.IsEmptyRow(row) ? 0 : row.Height;
+        height = ConfigQuery.TryGetRow<HeightLayerTable, HeightLayerRow>(ConfigDatabase.GetTable<HeightLayerTable>(), layer, out var row) ? row.Height : 0;
         _layers[layer] = height;
         return height;
     }

@@ -13,8 +13,7 @@ public sealed class ConfigPickupRows
     {
         if (_rows.TryGetValue(itemId, out var cached))
             return cached;
-        var row = ConfigQuery.GetRow<BattleItemTable, Config.Rows.BattleItemRow>(ConfigDatabase.GetTable<BattleItemTable>(), itemId);
-        var info = ConfigQuery.IsEmptyRow(row) ? null : new PickupRowInfo(row.Id, row.Kind)
+        var info = !ConfigQuery.TryGetRow<BattleItemTable, Config.Rows.BattleItemRow>(ConfigDatabase.GetTable<BattleItemTable>(), itemId, out var row) ? null : new PickupRowInfo(row.Id, row.Kind)
         {
             TrailId = row.TrailId,
             Value = row.Value,

@@ -16,8 +16,7 @@ public sealed class ConfigWaveTables : IWaveTables
     {
         if (_missions.TryGetValue(missionId, out var cached))
             return cached;
-        var row = ConfigQuery.GetRow<MissionTable, MissionRow>(ConfigDatabase.GetTable<MissionTable>(), missionId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow<MissionTable, MissionRow>(ConfigDatabase.GetTable<MissionTable>(), missionId, out var row))
             throw new TableRowNotFoundException(missionId, "MissionTable");
         float[] size = row.WalkableSize is { Length: 2 } s ? s : [24f, 24f];
         var stones = new Vector2[row.StoneOffsetsLength];
@@ -41,8 +40,7 @@ public sealed class ConfigWaveTables : IWaveTables
     {
         if (_waves.TryGetValue(waveId, out var cached))
             return cached;
-        var row = ConfigQuery.GetRow<WaveTable, WaveRow>(ConfigDatabase.GetTable<WaveTable>(), waveId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow<WaveTable, WaveRow>(ConfigDatabase.GetTable<WaveTable>(), waveId, out var row))
             throw new TableRowNotFoundException(waveId, "WaveTable");
         var bosses = new List<int[]>();
         for (int i = 0; i < row.BossGroupsLength; i++)
@@ -85,7 +83,6 @@ public sealed class ConfigWaveTables : IWaveTables
     /// <summary>A wave's monster modifiers as the row writes them; none for a wave without a row.</summary>
     public static string? AttributeJson(int waveId)
     {
-        var row = ConfigQuery.GetRow<WaveTable, WaveRow>(ConfigDatabase.GetTable<WaveTable>(), waveId);
-        return ConfigQuery.IsEmptyRow(row) ? null : row.MonsterAttributeJson;
+        return ConfigQuery.TryGetRow<WaveTable, WaveRow>(ConfigDatabase.GetTable<WaveTable>(), waveId, out var row) ? row.MonsterAttributeJson : null;
     }
 }

@@ -24,8 +24,7 @@ public class MissionRulesHost
     public virtual IReadOnlyList<ItemGrant> MissionRewards(int missionId)
     {
         var rewards = new List<ItemGrant>();
-        var row = ConfigQuery.GetRow<MissionTable, MissionRow>(ConfigDatabase.GetTable<MissionTable>(), missionId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow<MissionTable, MissionRow>(ConfigDatabase.GetTable<MissionTable>(), missionId, out var row))
             return rewards;
         for (int i = 0; i < row.RewardsLength; i++)
         {

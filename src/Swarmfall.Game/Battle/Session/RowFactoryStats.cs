@@ -16,8 +16,7 @@ public sealed class RowFactoryStats : IFactoryStats
 
     public CreatureStats Creature(int entityId, int level)
     {
-        var row = BattleRowCache.GetEntity(entityId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!BattleRowCache.TryGetEntity(entityId, out var row))
             return new CreatureStats { Id = entityId, Scale = 1 };
         return new CreatureStats
         {
@@ -33,8 +32,7 @@ public sealed class RowFactoryStats : IFactoryStats
     /// <summary>The weapon row's cool-down (never below its floor) and magazine; one shot a cycle when the row has none.</summary>
     public ShotRecord Shot(int entityId, int weaponId, bool player)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), weaponId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SkillTable>(), weaponId, out var row))
             return new ShotRecord { Id = entityId, WeaponId = weaponId, Count = 1 };
         float cd = row.AttrValue33;
         int count = (int)row.AttrValue37;
@@ -49,8 +47,7 @@ public sealed class RowFactoryStats : IFactoryStats
 
     public LaunchRecord Launch(in ShotRecord shot, int bulletId)
     {
-        var row = BattleRowCache.GetBullet(bulletId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!BattleRowCache.TryGetBullet(bulletId, out var row))
             return new LaunchRecord { Id = shot.Id, WeaponId = shot.WeaponId, BulletId = bulletId, Scale = 1 };
         var sizes = row.GetSizesArray() ?? [];
         return new LaunchRecord

@@ -60,8 +60,7 @@ public class WaveSpawnerHost
     /// <summary>The fence monster and arena size (one radius, or half width and half depth) of a boss row; none without a row.</summary>
     public virtual (int FenceId, float[] Size) BossArena(int entityId)
     {
-        var row = Config.BattleRowCache.GetEntity(entityId);
-        return Config.ConfigQuery.IsEmptyRow(row) ? (0, []) : (row.ArenaWallId, row.GetArenaSizeArray() ?? []);
+        return !Config.BattleRowCache.TryGetEntity(entityId, out var row) ? (0, []) : (row.ArenaWallId, row.GetArenaSizeArray() ?? []);
     }
 
     /// <summary>True when the battle will count this boss alive until it arrives or fails to.</summary>

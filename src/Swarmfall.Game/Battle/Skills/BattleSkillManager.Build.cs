@@ -17,8 +17,7 @@ public sealed partial class BattleSkillManager
         var open = new List<int>();
         foreach (int id in ids)
         {
-            var row = ConfigQuery.GetRow<SkillTable, SkillRow>(table, id);
-            if (ConfigQuery.IsEmptyRow(row) || ExistsInRun(row))
+            if (!ConfigQuery.TryGetRow<SkillTable, SkillRow>(table, id, out var row) || ExistsInRun(row))
                 open.Add(id);
         }
         return open;
@@ -31,8 +30,7 @@ public sealed partial class BattleSkillManager
         var keys = new List<int>();
         foreach (int id in ids)
         {
-            var row = ConfigQuery.GetRow<SkillTable, SkillRow>(table, id);
-            if (!ConfigQuery.IsEmptyRow(row) && row.GroupKey > 0 && ExistsInRun(row) && !keys.Contains(row.GroupKey))
+            if (ConfigQuery.TryGetRow<SkillTable, SkillRow>(table, id, out var row) && row.GroupKey > 0 && ExistsInRun(row) && !keys.Contains(row.GroupKey))
                 keys.Add(row.GroupKey);
         }
         return keys;
@@ -45,8 +43,7 @@ public sealed partial class BattleSkillManager
         var open = new List<int>();
         foreach (int id in ids)
         {
-            var row = ConfigQuery.GetRow<SkillTable, SkillRow>(table, id);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!ConfigQuery.TryGetRow<SkillTable, SkillRow>(table, id, out var row))
                 _log.Warning($"weapon {id} has no row; the run goes without it");
             else if (ExistsInRun(row))
                 open.Add(id);

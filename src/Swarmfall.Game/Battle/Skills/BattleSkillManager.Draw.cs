@@ -141,8 +141,7 @@ public sealed partial class BattleSkillManager
         supplyKeys = [];
         if (!UseSkillStrategy)
             return;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillAuxTable>(), LearnedBeyondStart);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SkillAuxTable>(), LearnedBeyondStart, out var row))
             return;
         PickKeys(row.WeaponKeysArray(), row.ExtraWeaponKeysArray(), n, _ownedWeaponKeys, _weaponSkills.Keys, weaponKeys);
         PickKeys(row.SupplyKeysArray(), row.ExtraSupplyKeysArray(), n, _ownedSupplyKeys, _supplySkills.Keys, supplyKeys);

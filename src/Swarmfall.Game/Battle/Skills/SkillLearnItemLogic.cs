@@ -210,8 +210,7 @@ public sealed class SkillLearnItemLogic
                 _hintWeapons[i].SetActive(false);
                 continue;
             }
-            var row = ConfigQuery.GetRow(table, _hintWeaponIds[i]);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!ConfigQuery.TryGetRow(table, _hintWeaponIds[i], out var row))
                 continue;
             _hintWeapons[i].SetActive(true);
             SkillFormServices.LoadIcon(this, _hintIcons[i], row.Icon);

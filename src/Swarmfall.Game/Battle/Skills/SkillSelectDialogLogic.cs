@@ -220,7 +220,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         for (int i = 0; i < SlotCount; i++)
         {
             string? icon = null;
-            if (i < weapons.Count && ConfigQuery.GetRow(weaponTable, weapons[i]) is var row && !ConfigQuery.IsEmptyRow(row))
+            if (i < weapons.Count && ConfigQuery.TryGetRow(weaponTable, weapons[i], out var row))
                 icon = row.Icon;
             ShowSlotIcon(_weaponSlots[i], icon);
         }
@@ -229,7 +229,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
         for (int i = 0; i < SlotCount; i++)
         {
             string? icon = null;
-            if (i < supplies.Count && ConfigQuery.GetRow(supplyTable, supplies[i]) is var row && !ConfigQuery.IsEmptyRow(row))
+            if (i < supplies.Count && ConfigQuery.TryGetRow(supplyTable, supplies[i], out var row))
                 icon = row.Icon;
             ShowSlotIcon(_supplySlots[i], icon);
         }

@@ -14,8 +14,7 @@ public sealed class BulletLauncherCache
     {
         if (_bySkill.TryGetValue(skillId, out var launcher))
             return launcher;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), skillId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SkillTable>(), skillId, out var row))
             return null;
         return _bySkill[skillId] = BulletLauncher.FromSkillRow(row);
     }
@@ -25,8 +24,7 @@ public sealed class BulletLauncherCache
     {
         if (_byBullet.TryGetValue(bulletId, out var launcher))
             return launcher;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<BulletConfigTable>(), bulletId);
-        launcher = ConfigQuery.IsEmptyRow(row) ? new BulletLauncher(null, null) : BulletLauncher.FromBulletRow(row);
+        launcher = ConfigQuery.TryGetRow(ConfigDatabase.GetTable<BulletConfigTable>(), bulletId, out var row) ? BulletLauncher.FromBulletRow(row) : new BulletLauncher(null, null);
         return _byBullet[bulletId] = launcher;
     }
 

@@ -15,8 +15,7 @@ public static class HeroRig
     {
         if (ConfigDatabase.HasSource && PlayerData.Instance is { } player)
         {
-            var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<HeroTable>(), player.Heroes.GetFightingHeroId());
-            if (!ConfigQuery.IsEmptyRow(row) && SkeletonBodyLoader.AddressOf(row.GameFigureResId) is { Length: > 0 } own)
+            if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<HeroTable>(), player.Heroes.GetFightingHeroId(), out var row) && SkeletonBodyLoader.AddressOf(row.GameFigureResId) is { Length: > 0 } own)
                 return own;
         }
         return SkeletonBodyLoader.AddressOf(entityRigAssetId);

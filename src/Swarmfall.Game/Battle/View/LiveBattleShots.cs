@@ -75,8 +75,7 @@ public sealed class LiveBattleShots(BulletManager bullets, BattleFxPool? effects
     {
         if (!_endBullets.TryGetValue(endBulletId, out var end))
         {
-            var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<BulletConfigTable>(), endBulletId);
-            if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeJson(row, BulletConfigColumns.EndConfig) is not { } json)
+            if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<BulletConfigTable>(), endBulletId, out var row) || ConfigQuery.DecodeJson(row, BulletConfigColumns.EndConfig) is not { } json)
                 return;
             end = _endBullets[endBulletId] = (GameHelpers.GetJsonInt(json, "Id", 0), GameHelpers.GetJsonInt(json, "Trajectory", 1));
         }

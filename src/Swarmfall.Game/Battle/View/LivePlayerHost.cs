@@ -79,7 +79,6 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
     /// <summary>The battle level row's experience; none past the table's last level.</summary>
     public override int? ExpNeeded(int level)
     {
-        var row = ConfigQuery.GetRow<Config.Tables.BattleLevelTable, Config.Rows.BattleLevelRow>(ConfigDatabase.GetTable<Config.Tables.BattleLevelTable>(), level);
-        return ConfigQuery.IsEmptyRow(row) ? null : row.Exp;
+        return ConfigQuery.TryGetRow<Config.Tables.BattleLevelTable, Config.Rows.BattleLevelRow>(ConfigDatabase.GetTable<Config.Tables.BattleLevelTable>(), level, out var row) ? row.Exp : null;
     }
 }

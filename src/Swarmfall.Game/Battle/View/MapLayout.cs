@@ -25,7 +25,6 @@ public readonly record struct MapLayout(
     /// <summary>The layout of a mission in the loaded tables; null when there is no such mission.</summary>
     public static MapLayout? OfMission(int missionId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), missionId);
-        return ConfigQuery.IsEmptyRow(row) ? null : FromMission(row);
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<MissionTable>(), missionId, out var row) ? FromMission(row) : null;
     }
 }

@@ -268,8 +268,7 @@ public sealed class MonoMapMesh : Component
 
     private static string? NameOfAsset(int assetId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetId);
-        return ConfigQuery.IsEmptyRow(row) ? null : row.Path;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetId, out var row) ? row.Path : null;
     }
 
     // A material without art gets a colour picked from its id.

@@ -27,8 +27,7 @@ public static class SkeletonBodyLoader
     {
         if (assetId <= 0 || !ConfigDatabase.HasSource)
             return string.Empty;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetId);
-        return ConfigQuery.IsEmptyRow(row) ? string.Empty : row.Path ?? string.Empty;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetId, out var row) ? row.Path ?? string.Empty : string.Empty;
     }
 
     /// <summary>Whether a load of the address was tried and failed in this game.</summary>

@@ -82,14 +82,12 @@ public sealed class GameInGameServices : IInGameServices
 
     public (int WeaponId, int Kind)? SkillRow(int skillId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), skillId);
-        return ConfigQuery.IsEmptyRow(row) ? null : (row.GroupKey, row.Kind);
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SkillTable>(), skillId, out var row) ? (row.GroupKey, row.Kind) : null;
     }
 
     public int? SupplyRow(int skillId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillLevelTable>(), skillId);
-        return ConfigQuery.IsEmptyRow(row) ? null : row.GroupKey;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<SkillLevelTable>(), skillId, out var row) ? row.GroupKey : null;
     }
 
     private static MissionProgressModel Missions() =>
@@ -103,8 +101,7 @@ public sealed class GameInGameServices : IInGameServices
 
     public ChallengeInfo? Challenge(int id)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTable>(), id);
-        return ConfigQuery.IsEmptyRow(row) ? null : new ChallengeInfo(row.Id, row.MissionId, row.Id, row.TypeIds);
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ChallengeTable>(), id, out var row) ? new ChallengeInfo(row.Id, row.MissionId, row.Id, row.TypeIds) : null;
     }
 
     public JsonObject? ModifierJson(int modifierId) =>

@@ -79,10 +79,9 @@ public sealed class ProcedureChangeScene : GameProcedureBase
 
     private void LoadScene()
     {
-        var row = ConfigDatabase.IsLoaded<SceneTable>()
-            ? ConfigQuery.GetRow<SceneTable, SceneRow>(ConfigDatabase.GetTable<SceneTable>(), _preSceneId)
-            : default;
-        if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrEmpty(row.AssetName))
+        if (!ConfigDatabase.IsLoaded<SceneTable>()
+            || !ConfigQuery.TryGetRow<SceneTable, SceneRow>(ConfigDatabase.GetTable<SceneTable>(), _preSceneId, out var row)
+            || string.IsNullOrEmpty(row.AssetName))
         {
             StartupError.Show(StartupText.Get(StartupText.SceneLoadFailed), LoadScene, $"Scene {_preSceneId} is not in the scene table");
             return;

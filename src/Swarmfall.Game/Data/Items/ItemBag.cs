@@ -60,8 +60,7 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
     /// </summary>
     public bool Add(int itemId, int count)
     {
-        var row = ItemRowOf(itemId);
-        bool stored = !ConfigQuery.IsEmptyRow(row);
+        bool stored = TryGetItemRow(itemId, out var row);
         if (count < 0 || (stored && !Records.IsLoaded))
         {
             DataLog.Warn($"add of {count} x item {itemId} refused");
@@ -79,7 +78,7 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
     {
         if (count < 0 || !_entries.TryGetValue(itemId, out var entry) || entry.Count < count)
             return false;
-        bool stored = count > 0 && !ConfigQuery.IsEmptyRow(ItemRowOf(itemId));
+        bool stored = count > 0 && TryGetItemRow(itemId, out _);
         if (stored && (!Records.IsLoaded || Records.CountOf(itemId) < count))
         {
             DataLog.Warn($"consume of {count} x item {itemId} refused: the records hold {Records.CountOf(itemId)}");
@@ -140,8 +139,7 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
     public bool TryStageAdd(int itemId, int count, out ItemRecordStage? stage)
     {
         stage = null;
-        var row = ItemRowOf(itemId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!TryGetItemRow(itemId, out var row))
             return count >= 0;
         stage = Records.StageAdd(TraitsOf(row), count);
         return stage is not null;
@@ -197,7 +195,7 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
     {
         if (count == 0)
             return new StagedChange(static _ => { }, static () => { });
-        bool stored = !ConfigQuery.IsEmptyRow(ItemRowOf(itemId));
+        bool stored = TryGetItemRow(itemId, out _);
         var records = stored ? Records.StageConsume(itemId, count) : null;
         if (count < 0 || GetCount(itemId) < count || (stored && records is null))
         {
@@ -250,6 +248,8 @@ public sealed class ItemBag(ItemRepository records, IAnalytics analytics)
     }
 
     public static ItemRow ItemRowOf(int itemId) => ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), itemId);
+
+    public static bool TryGetItemRow(int itemId, out ItemRow row) => ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ItemTable>(), itemId, out row);
 
     public static ItemTraits TraitsOf(ItemRow row) => new(row.Id, row.Stackable != 0, row.Type, row.SubType, row.EquipFlag);
 

@@ -73,8 +73,7 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
         PlayerLevelRow? top = null;
         for (int id = 0; id <= rows; id++)
         {
-            var row = ConfigQuery.GetRow(table, id);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!ConfigQuery.TryGetRow(table, id, out var row))
                 continue;
             top = row;
             if (exp < row.Exp)
@@ -164,8 +163,7 @@ public sealed class PlayerLevelModel(IPlayerLevelStore store, ILevelRewardSink r
         var table = ConfigDatabase.GetTable<PlayerLevelTable>();
         if (table.Buffer is null)
             return result;
-        var row = ConfigQuery.GetRow(table, level);
-        if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeIntLists(row, PlayerLevelColumns.Rewards) is not { } entries)
+        if (!ConfigQuery.TryGetRow(table, level, out var row) || ConfigQuery.DecodeIntLists(row, PlayerLevelColumns.Rewards) is not { } entries)
             return result;
         foreach (int[] entry in entries)
         {

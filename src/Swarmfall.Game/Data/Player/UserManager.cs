@@ -84,8 +84,7 @@ public sealed class UserManager
                 Data.Items.AddHeroExp(count, ItemIds.HeroExp, reason);
                 return true;
         }
-        var row = ItemBag.ItemRowOf(itemId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ItemBag.TryGetItemRow(itemId, out var row))
         {
             DataLog.Warn($"granted item {itemId} x{count} ({reason}) has no item row; nothing kept");
             return false;

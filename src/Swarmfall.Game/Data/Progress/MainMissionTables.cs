@@ -23,15 +23,13 @@ public sealed class MainMissionTables : IMissionTables
 
     public MissionBoxInfo? Box(int boxId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionBoxTable>(), boxId);
-        return ConfigQuery.IsEmptyRow(row) || row.MissionId > MaxMissionCount ? null : Info(row);
+        return !ConfigQuery.TryGetRow(ConfigDatabase.GetTable<MissionBoxTable>(), boxId, out var row) || row.MissionId > MaxMissionCount ? null : Info(row);
     }
 
     public int? NextMission(int missionId)
     {
         int next = Math.Min(missionId + 1, MaxMissionCount + 1);
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), next);
-        return ConfigQuery.IsEmptyRow(row) ? null : next;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<MissionTable>(), next, out var row) ? next : null;
     }
 
     public int MissionLength(int missionId) => 0;

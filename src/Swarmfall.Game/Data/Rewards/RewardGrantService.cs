@@ -175,8 +175,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
         var items = ConfigDatabase.GetTable<ItemTable>();
         foreach (var (id, count) in rewards)
         {
-            var row = ConfigQuery.GetRow(items, id);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!ConfigQuery.TryGetRow(items, id, out var row))
             {
                 DataLog.Warn($"reward item {id} x{count} has no item row; not granted");
                 unknown?.Add(id);
@@ -244,16 +243,14 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
     public static List<RewardEntry> GetLevelRewards(int level)
     {
         var list = new List<RewardEntry>();
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<PlayerLevelTable>(), level);
-        if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeRewards(row) is not { } rewards)
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<PlayerLevelTable>(), level, out var row) || ConfigQuery.DecodeRewards(row) is not { } rewards)
             return list;
         var items = ConfigDatabase.GetTable<ItemTable>();
         foreach (var reward in rewards)
         {
             if (reward.Length != 2)
                 continue;
-            var item = ConfigQuery.GetRow(items, reward[0]);
-            if (!ConfigQuery.IsEmptyRow(item))
+            if (ConfigQuery.TryGetRow(items, reward[0], out var item))
                 list.Add(new RewardEntry(item, reward[1]));
         }
         return list;
@@ -264,8 +261,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
     {
         try
         {
-            var equipment = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), item.Id);
-            if (ConfigQuery.IsEmptyRow(equipment))
+            if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentTable>(), item.Id, out var equipment))
                 return;
             analytics.ReportEvent("equipment_inventory_change",
             [

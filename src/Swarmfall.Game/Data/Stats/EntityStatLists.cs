@@ -27,8 +27,7 @@ public sealed class EntityStatLists : IStatLists
     {
         if (_entities.TryGetValue(entityId, out var list))
             return list;
-        var row = BattleRowCache.GetEntity(entityId);
-        list = ConfigQuery.IsEmptyRow(row)
+        list = !BattleRowCache.TryGetEntity(entityId, out var row)
             ? []
             :
             [

@@ -189,8 +189,7 @@ public sealed class TalentStore(TalentProgressModel progress, CurrencyStore curr
         if (talent.Attributes is { Count: > 0 } json)
             name = json.First().Key;
         float value = GameHelpers.GetJsonFloat(talent.Attributes, name, 0f);
-        var display = ConfigQuery.GetRow(ConfigDatabase.GetTable<AttributeDisplayTable>(), name);
-        bool percent = !ConfigQuery.IsEmptyRow(display) && display.IsPercent;
+        bool percent = ConfigQuery.TryGetRow(ConfigDatabase.GetTable<AttributeDisplayTable>(), name, out var display) && display.IsPercent;
         talent.ValueText = FormatValue(value, percent);
         talent.EffectTextId = ConfigQuery.IsEmptyRow(display) ? 0 : display.NameTextId;
         talent.AttributeId = PlayerStatSheet.TryGetAttributeId(name, out int id) ? id : 0;

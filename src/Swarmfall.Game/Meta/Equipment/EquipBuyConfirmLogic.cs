@@ -71,8 +71,7 @@ public sealed class EquipBuyConfirmLogic : UGuiForm
 
     public void Refresh()
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), ItemId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentTable>(), ItemId, out var row))
         {
             Close(true);
             return;

@@ -43,8 +43,7 @@ public sealed class EquipPreviewLogic : UGuiForm
 
     public static void Show(int equipmentId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), equipmentId);
-        if (!ConfigQuery.IsEmptyRow(row))
+        if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentTable>(), equipmentId, out var row))
             Show(row);
     }
 

@@ -21,8 +21,7 @@ public sealed partial class EquipmentManager
         int scrolls = GetScrollCount(piece.ScrollId);
         if (coins == 0 || scrolls == 0)
             return false;
-        var quality = GetQualityRow(piece.Quality);
-        if (ConfigQuery.IsEmptyRow(quality) || piece.Level >= quality.MaxLevel)
+        if (!TryGetQualityRow(piece.Quality, out var quality) || piece.Level >= quality.MaxLevel)
             return false;
         var level = GetLevelRow(piece.Level);
         return level is { } row && coins >= row.CoinCost && scrolls >= row.ScrollCost;
@@ -162,8 +161,7 @@ public sealed partial class EquipmentManager
         write.Update(lowered);
         if (refund > 0)
         {
-            var scrollRow = ItemBag.ItemRowOf(scrollId);
-            if (ConfigQuery.IsEmptyRow(scrollRow))
+            if (!ItemBag.TryGetItemRow(scrollId, out var scrollRow))
             {
                 _log.Warning($"piece {piece} names scroll {scrollId}, which has no item row; not downgraded");
                 return false;
@@ -201,18 +199,19 @@ public sealed partial class EquipmentManager
 
     public EquipmentLevelRow? GetLevelRow(int level)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentLevelTable>(), level);
-        return ConfigQuery.IsEmptyRow(row) ? null : row;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentLevelTable>(), level, out var row) ? row : null;
     }
 
     public int GetMaxLevel(int quality, int fallback)
     {
-        var row = GetQualityRow(quality);
-        return ConfigQuery.IsEmptyRow(row) ? fallback : row.MaxLevel;
+        return TryGetQualityRow(quality, out var row) ? row.MaxLevel : fallback;
     }
 
     public static EquipmentQualityRow GetQualityRow(int quality) =>
         ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentQualityTable>(), quality);
+
+    public static bool TryGetQualityRow(int quality, out EquipmentQualityRow row) =>
+        ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentQualityTable>(), quality, out row);
 
     /// <summary>The live side of scrolls that reached the store: the held stack takes the stored count and row, or the stack joins.</summary>
     private EquipmentItem ApplyScrollGrant(EquipmentItem stored, int count, string reason)

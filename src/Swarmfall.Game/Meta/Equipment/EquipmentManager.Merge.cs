@@ -246,8 +246,7 @@ public sealed partial class EquipmentManager
     public static bool TryGetRecipe(int quality, out (bool SameSuit, int Quality, int Count) recipe)
     {
         recipe = default;
-        var row = GetQualityRow(quality);
-        if (ConfigQuery.IsEmptyRow(row) || row.MergeRecipeLength != 3)
+        if (!TryGetQualityRow(quality, out var row) || row.MergeRecipeLength != 3)
             return false;
         recipe = (row.MergeRecipe(0) == 1, row.MergeRecipe(1), row.MergeRecipe(2));
         return true;
@@ -277,8 +276,7 @@ public sealed partial class EquipmentManager
         }
         foreach (var (id, count) in scrolls)
         {
-            var scrollRow = ItemBag.ItemRowOf(id);
-            if (ConfigQuery.IsEmptyRow(scrollRow))
+            if (!ItemBag.TryGetItemRow(id, out var scrollRow))
             {
                 _log.Warning($"merge refund names scroll {id}, which has no item row; not merged");
                 return false;

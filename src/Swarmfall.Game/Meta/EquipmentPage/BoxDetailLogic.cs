@@ -320,8 +320,7 @@ public sealed class BoxDetailLogic : UGuiForm
         {
             var piece = _pieces[ShowIndex];
             NameLine = piece.HasRow ? LocalizedText.Get(piece.Row.NameId) : string.Empty;
-            var quality = EquipmentManager.GetQualityRow(piece.Quality);
-            QualityLine = ConfigQuery.IsEmptyRow(quality) ? string.Empty : LocalizedText.Get(quality.NameId);
+            QualityLine = EquipmentManager.TryGetQualityRow(piece.Quality, out var quality) ? LocalizedText.Get(quality.NameId) : string.Empty;
             BoxAnimation = product.IsSmallBox ? "open" : "open_z";
             IsRevealed = false;
             _revealIn = RevealDelay;

@@ -57,8 +57,7 @@ public sealed class ChallengeSuccessLogic : UGuiForm
         base.OnOpen(userData);
         if (userData is not int[] { Length: >= 2 } args)
             return;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTable>(), args[0]);
-        if (!ConfigQuery.IsEmptyRow(row))
+        if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ChallengeTable>(), args[0], out var row))
         {
             _missionName.Value = LocalizedText.Format(ChallengeStartLogic.TitleTextId, row.MissionId);
             ChallengeFormParts.ShowStars(_level, row.Level);

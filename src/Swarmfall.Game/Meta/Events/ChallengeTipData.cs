@@ -10,7 +10,6 @@ public sealed record ChallengeTipData(ChallengeRow Row, bool CanStart)
     /// <summary>The tip of a challenge by id; none for an id without a row.</summary>
     public static ChallengeTipData? For(int challengeId, bool canStart)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTable>(), challengeId);
-        return ConfigQuery.IsEmptyRow(row) ? null : new ChallengeTipData(row, canStart);
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ChallengeTable>(), challengeId, out var row) ? new ChallengeTipData(row, canStart) : null;
     }
 }

@@ -113,8 +113,7 @@ public sealed class ChallengeTipPanel : UGuiForm
         {
             var entry = TypeEntry(i);
             entry.SetActive(true);
-            var type = ConfigQuery.GetRow(types, TypeIds[i]);
-            bool known = !ConfigQuery.IsEmptyRow(type);
+            bool known = ConfigQuery.TryGetRow(types, TypeIds[i], out var type);
             entry.Find("Name")!.GetComponent<Text>()!.Value = known ? ChallengeService.Instance.GetText(type.NameTextId) + ":" : string.Empty;
             entry.Find("Des")!.GetComponent<Text>()!.Value = known ? ChallengeService.Instance.GetText(type.DescTextId) : string.Empty;
             var icon = entry.Find("Icon")!.GetComponent<Image>()!;
@@ -124,9 +123,8 @@ public sealed class ChallengeTipPanel : UGuiForm
         _rewardGrid.Padding = default;
         if (TipData is not { } data)
             return;
-        var box = ConfigQuery.GetRow(ConfigDatabase.GetTable<BoxRewardTable>(), data.Row.RewardBoxId);
         // A missing box leaves the grid empty and the start button as it was.
-        if (ConfigQuery.IsEmptyRow(box))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<BoxRewardTable>(), data.Row.RewardBoxId, out var box))
             return;
         var rewards = GameHelpers.ExpandBoxRewards(data.Row.RewardBoxId);
         for (int j = 0; j < rewards.Count; j++)

@@ -46,7 +46,7 @@ public sealed class ChallengeTypeHintLogic : UGuiForm
         Types = userData switch
         {
             ChallengeRow row => ChallengeTypeLookup.GetTypes(row),
-            int id when ConfigQuery.GetRow(ConfigDatabase.GetTable<ChallengeTable>(), id) is var row && !ConfigQuery.IsEmptyRow(row) => ChallengeTypeLookup.GetTypes(row),
+            int id when ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ChallengeTable>(), id, out var row) => ChallengeTypeLookup.GetTypes(row),
             _ => [],
         };
         ChallengeFormParts.FillModifiers(_list, Types, 120f);

@@ -66,8 +66,7 @@ public sealed class HeroInfo : IHeroInfo, IComparable<HeroInfo>
     public List<StatEntry> GetBaseStats()
     {
         var list = new List<StatEntry>();
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<HeroUpgradeTable>(), Level);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<HeroUpgradeTable>(), Level, out var row))
             return list;
         list.Add(StatEntry.Create(AttributeIds.AttackBonus, row.Attack));
         list.Add(StatEntry.Create(AttributeIds.MaxHealth, row.Hp));

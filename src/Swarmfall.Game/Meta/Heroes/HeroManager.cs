@@ -140,8 +140,7 @@ public sealed class HeroManager : IHeroRoster
     {
         if (hero is null)
             return [];
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<HeroUpgradeTable>(), hero.Level + 1);
-        return ConfigQuery.IsEmptyRow(row) ? [] : ConfigQuery.DecodeCost(row) ?? [];
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<HeroUpgradeTable>(), hero.Level + 1, out var row) ? ConfigQuery.DecodeCost(row) ?? [] : [];
     }
 
     public bool CanUpLevel(HeroInfo? hero) => IsCovered(GetUpLevelCostItems(hero));
@@ -286,33 +285,30 @@ public sealed class HeroManager : IHeroRoster
         var stars = new List<HeroStarRow>();
         for (int i = 0; i < row.StarIdsLength; i++)
         {
-            var star = ConfigQuery.GetRow(starTable, row.StarIdsAt(i));
-            if (!ConfigQuery.IsEmptyRow(star))
+            if (ConfigQuery.TryGetRow(starTable, row.StarIdsAt(i), out var star))
                 stars.Add(star);
         }
         var levelTable = ConfigDatabase.GetTable<HeroLevelTable>();
         var levels = new List<HeroLevelRow>();
         for (int i = 0; i < row.LevelIdsLength; i++)
         {
-            var level = ConfigQuery.GetRow(levelTable, row.LevelIdsAt(i));
-            if (!ConfigQuery.IsEmptyRow(level))
+            if (ConfigQuery.TryGetRow(levelTable, row.LevelIdsAt(i), out var level))
                 levels.Add(level);
         }
-        var item = ItemBag.ItemRowOf(row.Id);
-        var entity = ConfigQuery.GetRow(ConfigDatabase.GetTable<EntityConfigTable>(), row.EntityId);
+        bool hasItem = ItemBag.TryGetItemRow(row.Id, out var item);
+        bool hasEntity = ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EntityConfigTable>(), row.EntityId, out var entity);
         return new HeroInfo(row, stars, levels)
         {
             PicturePath = row.Picture ?? string.Empty,
-            IconPath = ConfigQuery.IsEmptyRow(item) ? string.Empty : $"{item.IconAtlas}/{item.Icon}",
+            IconPath = hasItem ? $"{item.IconAtlas}/{item.Icon}" : string.Empty,
             FigureAssetPath = PathOf(row.FigureResId),
             GameFigureAssetPath = PathOf(row.GameFigureResId),
-            BattleFigureAssetPath = ConfigQuery.IsEmptyRow(entity) ? string.Empty : PathOf(entity.ModelAssetId),
+            BattleFigureAssetPath = hasEntity ? PathOf(entity.ModelAssetId) : string.Empty,
         };
     }
 
     private static string PathOf(int assetPathId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetPathId);
-        return ConfigQuery.IsEmptyRow(row) ? string.Empty : row.Path ?? string.Empty;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<AssetPathTable>(), assetPathId, out var row) ? row.Path ?? string.Empty : string.Empty;
     }
 }

@@ -30,8 +30,7 @@ public static class HeroPurchaseService
     /// <summary>The shop row a money hero is sold under; null when the table has none.</summary>
     public static ShopRow? ShopRowOf(HeroInfo hero)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ShopTable>(), hero.Row.UnlockPrice);
-        return ConfigQuery.IsEmptyRow(row) ? null : row;
+        return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ShopTable>(), hero.Row.UnlockPrice, out var row) ? row : null;
     }
 
     public static HeroUnlocker CreateUnlocker(HeroInfo? hero, UIComponent? ui = null)

@@ -241,8 +241,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         if (_heroInfo is not { } hero || PlayerData.Instance is not { } data)
             return;
         var entries = data.CollectHeroStats(hero, display: true);
-        var entity = BattleRowCache.GetEntity(hero.Row.EntityId);
-        bool noEntity = ConfigQuery.IsEmptyRow(entity);
+        bool noEntity = !BattleRowCache.TryGetEntity(hero.Row.EntityId, out var entity);
         float attack = (noEntity ? 0f : entity.Attack) + Sum(entries, AttributeIds.AttackBonus);
         float health = (noEntity ? 0f : entity.Hp) + Sum(entries, AttributeIds.MaxHealth);
         int account = UserManager.Instance?.Level.Level ?? 1;

@@ -155,8 +155,7 @@ public sealed class TalentDetail
         Layout(state == TalentState.CanUnlock ? OpenHeight : ClosedHeight);
         bool afford = _store.CanAffordNext(talent.IsNormal ? talent.Cost : 0, talent.IsSpecial ? talent.Cost : 0);
         _costText.Color = afford ? Color.White : ShortColor;
-        var currency = ItemBag.ItemRowOf(talent.Row.CostType);
-        if (Config.ConfigQuery.IsEmptyRow(currency))
+        if (!ItemBag.TryGetItemRow(talent.Row.CostType, out var currency))
             return;
         _costIcon.Sprite = Data.Assets.GameSprites.Packed($"{currency.IconAtlas}/{currency.Icon}");
         _costText.Value = "x" + StringFormatExt.Abbreviate(talent.Cost.ToString(CultureInfo.InvariantCulture), 1);

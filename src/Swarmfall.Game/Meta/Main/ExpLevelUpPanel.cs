@@ -106,16 +106,14 @@ public sealed class ExpLevelUpPanel : UGuiForm
         var table = ConfigDatabase.GetTable<PlayerLevelTable>();
         if (table.Buffer is null)
             return;
-        var row = ConfigQuery.GetRow(table, level);
-        if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeIntLists(row, PlayerLevelColumns.Rewards) is not { } entries)
+        if (!ConfigQuery.TryGetRow(table, level, out var row) || ConfigQuery.DecodeIntLists(row, PlayerLevelColumns.Rewards) is not { } entries)
             return;
         var items = ConfigDatabase.GetTable<ItemTable>();
         foreach (int[] entry in entries)
         {
             if (entry.Length != 2)
                 continue;
-            var item = ConfigQuery.GetRow(items, entry[0]);
-            if (ConfigQuery.IsEmptyRow(item))
+            if (!ConfigQuery.TryGetRow(items, entry[0], out var item))
                 continue;
             var cell = _rewardTemplate.Element.Clone();
             cell.SetParent(_rewardContent);

@@ -35,8 +35,7 @@ public static class FeatureUnlockRules
 
     public static bool IsOpen(int featureId)
     {
-        var row = FindRow(featureId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!TryFindRow(featureId, out var row))
             return false;
         int count = row.ConditionTypesLength;
         if (count == 0 || count != row.ConditionValuesLength)
@@ -50,7 +49,7 @@ public static class FeatureUnlockRules
     }
 
     /// <summary>Whether a feature row exists at all (a run skill's announcement needs one).</summary>
-    public static bool Exists(int featureId) => !ConfigQuery.IsEmptyRow(FindRow(featureId));
+    public static bool Exists(int featureId) => TryFindRow(featureId, out _);
 
     public static bool CheckCondition(int type, int value)
     {
@@ -92,8 +91,7 @@ public static class FeatureUnlockRules
 
     public static string GetLockText(int featureId)
     {
-        var row = FindRow(featureId);
-        if (ConfigQuery.IsEmptyRow(row) || row.LockTextId <= 0)
+        if (!TryFindRow(featureId, out var row) || row.LockTextId <= 0)
             return string.Empty;
         int argCount = row.LockArgsLength;
         if (argCount == 0)
@@ -107,7 +105,7 @@ public static class FeatureUnlockRules
 
     private static IUserFlagStore Flags => _flags.Value ?? throw new InvalidOperationException("FeatureUnlockRules: the user flag store is not set");
 
-    private static FunctionOpenRow FindRow(int featureId) => ConfigQuery.GetRow(ConfigDatabase.GetTable<FunctionOpenTable>(), featureId);
+    private static bool TryFindRow(int featureId, out FunctionOpenRow row) => ConfigQuery.TryGetRow(ConfigDatabase.GetTable<FunctionOpenTable>(), featureId, out row);
 
     private static string Key(int featureId) => featureId.ToString(CultureInfo.InvariantCulture);
 }

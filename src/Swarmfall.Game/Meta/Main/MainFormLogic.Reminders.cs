@@ -76,8 +76,7 @@ public sealed partial class MainFormLogic
             return false;
         int id = due.Min;
         due.Remove(id);
-        var row = MissionRowHelper.FindMissionById(id);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!MissionRowHelper.TryFindMissionById(id, out var row))
             return false;
         var data = new FeatureRemindData
         {

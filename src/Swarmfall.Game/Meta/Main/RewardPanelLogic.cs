@@ -73,8 +73,7 @@ public sealed class RewardPanelLogic : UGuiForm
         var rows = new List<(ItemRow, int)>(rewards.Count);
         foreach (var (id, count) in rewards)
         {
-            var row = ConfigQuery.GetRow(table, id);
-            if (!ConfigQuery.IsEmptyRow(row))
+            if (ConfigQuery.TryGetRow(table, id, out var row))
                 rows.Add((row, count));
         }
         OnOpen(rows, level, onClosed, ui);

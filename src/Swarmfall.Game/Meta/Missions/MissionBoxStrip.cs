@@ -180,8 +180,7 @@ public sealed class MissionBoxStrip
     /// <summary>The two-element entries of a reward row; entries of any other length are skipped.</summary>
     public static IReadOnlyList<int[]> BoxRewards(int boxRewardId)
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<BoxRewardTable>(), boxRewardId);
-        if (ConfigQuery.IsEmptyRow(row) || ConfigQuery.DecodeRewards(row) is not { } entries)
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<BoxRewardTable>(), boxRewardId, out var row) || ConfigQuery.DecodeRewards(row) is not { } entries)
             return [];
         return [.. entries.Where(static e => e is { Length: 2 })];
     }

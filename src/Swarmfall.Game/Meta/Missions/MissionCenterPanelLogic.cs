@@ -307,8 +307,7 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             return;
         }
         var entry = line.Rewards[0];
-        var item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), entry[0]);
-        if (!ConfigQuery.IsEmptyRow(item))
+        if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ItemTable>(), entry[0], out var item))
             UiBuilder.Image(row, "rewardIcon", GameHelpers.GetItemIconPath(item), 180f, 14f, 72f, 72f, UiPalette.Blue);
         UiBuilder.Text(row, "reward", "x" + entry[1].ToString(CultureInfo.InvariantCulture), 180f, -46f, 150f, 44f, 32f, Color.White);
     }

@@ -16,6 +16,8 @@ public static class MissionRowHelper
 
     public static MissionRow FindMissionById(int id) => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), id);
 
+    public static bool TryFindMissionById(int id, out MissionRow row) => ConfigQuery.TryGetRow(ConfigDatabase.GetTable<MissionTable>(), id, out row);
+
     /// <summary>The row after this mission; the empty row after the last one, so callers stay on it.</summary>
     public static MissionRow GetNextMission(int id) => FindMissionById(Math.Min(id + 1, MainMissionTables.MaxMissionCount + 1));
 
@@ -27,7 +29,6 @@ public static class MissionRowHelper
 
     public static string GetMissionName(int id)
     {
-        var row = FindMissionById(id);
-        return ConfigQuery.IsEmptyRow(row) ? string.Empty : LocalizedText.Get(row.NameTextId);
+        return TryFindMissionById(id, out var row) ? LocalizedText.Get(row.NameTextId) : string.Empty;
     }
 }

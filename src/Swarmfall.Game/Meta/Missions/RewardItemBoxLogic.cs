@@ -129,8 +129,7 @@ public sealed class RewardItemBoxLogic : UiComponent
         _boxRewardList = list;
         if (list.Count == 1)
         {
-            var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), list[0].ItemId);
-            if (!ConfigQuery.IsEmptyRow(row) && ItemSlotRules.IsEquipmentItem(row))
+            if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ItemTable>(), list[0].ItemId, out var row) && ItemSlotRules.IsEquipmentItem(row))
             {
                 EquipItem.SetItemData(row, 1);
                 IsBox = false;

@@ -50,13 +50,12 @@ public sealed class DailyGiftPack : IComparable<DailyGiftPack>
     public static DailyGiftPack CreatInstanceByShopId(PackType type, string activityId, long periodEnd, GoodBean goods)
     {
         int id = (int)goods.Id;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ShopTable>(), id);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ShopTable>(), id, out var row))
             throw new InvalidDataException($"TableName: Shop ==> Id = {id}");
         var rewards = ConfigQuery.DecodeRewards(row) ?? [];
         foreach (var reward in rewards)
         {
-            if (reward.Length != 2 || ConfigQuery.IsEmptyRow(Data.Items.ItemBag.ItemRowOf(reward[0])))
+            if (reward.Length != 2 || !Data.Items.ItemBag.TryGetItemRow(reward[0], out _))
                 throw new InvalidDataException($"TableName: Shop. Reward config Error ==> ShopId = {id}, Length = {reward.Length}!");
         }
         return new DailyGiftPack

@@ -165,6 +165,8 @@ public sealed partial class MonthCardManager
 
     public static ShopRow RowOf(MonthCardType card) => ConfigQuery.GetRow(ConfigDatabase.GetTable<ShopTable>(), (int)card);
 
+    public static bool TryGetRowOf(MonthCardType card, out ShopRow row) => ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ShopTable>(), (int)card, out row);
+
     public bool HasLocalSyncId => Store.GetLong(SyncIdKey, NoSyncId) != NoSyncId;
 
     public bool IsWaitUpdateToRemote(MonthCardType card) => Store.GetBool(WaitUpdateKey(card), false);
@@ -217,8 +219,7 @@ public sealed partial class MonthCardManager
             return RefuseBuy(card, NotReadyTextId);
         try
         {
-            var row = RowOf(card);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!TryGetRowOf(card, out var row))
             {
                 Log.Error($"month card {card} has no Shop row");
                 return null;

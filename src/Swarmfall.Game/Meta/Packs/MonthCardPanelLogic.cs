@@ -90,8 +90,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
         UiBuilder.Image(panel, "face", art, 0f, 470f, 240f, 240f, UiPalette.Ember);
         var name = UiBuilder.Text(panel, "name", string.Empty, 0f, 320f, 440f, 70f, 48f, UiPalette.Pale);
         name.BestFit = true;
-        var row = MonthCardManager.RowOf(card);
-        if (!ConfigQuery.IsEmptyRow(row))
+        if (MonthCardManager.TryGetRowOf(card, out var row))
             FormParts.Localized(name, row.NameId);
         FormParts.Localized(UiBuilder.Text(panel, "onPurchase", string.Empty, -110f, 235f, 220f, 50f, 32f, Color.White), OnPurchaseTextId);
         FormParts.Localized(UiBuilder.Text(panel, "everyDay", string.Empty, 110f, 235f, 220f, 50f, 32f, Color.White), EveryDayTextId);
@@ -237,8 +236,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
                 QuickPatrol = (int)MonthCardConfig.ValueFor(card, MonthCardEquityType.PatrolTimes),
                 MaxEnergy = card == MonthCardType.Premium ? (int)MonthCardConfig.ValueFor(card, MonthCardEquityType.EnergyCeiling) : 0,
             };
-            var row = MonthCardManager.RowOf(card);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!MonthCardManager.TryGetRowOf(card, out var row))
                 continue;
             view.Detail.Price = row.Price ?? string.Empty;
             view.Detail.PurchaseRewards = ConfigQuery.DecodeRewards(row) ?? [];

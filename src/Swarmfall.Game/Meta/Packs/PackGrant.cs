@@ -33,7 +33,7 @@ public sealed class PackGrant
         var order = new List<int>();
         foreach (var reward in rewards ?? [])
         {
-            if (reward.Length != 2 || reward[1] < 0 || ConfigQuery.IsEmptyRow(ItemBag.ItemRowOf(reward[0])))
+            if (reward.Length != 2 || reward[1] < 0 || !ItemBag.TryGetItemRow(reward[0], out _))
             {
                 MonthCardManager.Log.Error($"reward [{string.Join(",", reward)}] names no item; nothing is paid");
                 return null;

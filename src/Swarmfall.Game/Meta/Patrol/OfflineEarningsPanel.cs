@@ -64,9 +64,8 @@ public sealed class OfflineEarningsPanel : UGuiForm
     {
         base.OnOpen(userData);
         int chapter = UserManager.Instance?.Mission.MaxMission.Value ?? 1;
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<PatrolTable>(), chapter);
         // No fallback row here: the texts keep what they showed last.
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<PatrolTable>(), chapter, out var row))
             return;
         _goldTv.Value = Format(RateTextId, row.GoldUnit);
         _expTv.Value = Format(RateTextId, row.ExpUnit);

@@ -281,8 +281,7 @@ public sealed class PatrolManager(PatrolServices? services = null)
     public static PatrolRow GetCurrentRow(int missionId)
     {
         var table = ConfigDatabase.GetTable<PatrolTable>();
-        var row = ConfigQuery.GetRow(table, missionId);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(table, missionId, out var row))
             row = ConfigQuery.GetRow(table, table.RowCount());
         if (ConfigQuery.IsEmptyRow(row))
             throw new ConfigException($"PatrolTable: no row for mission {missionId} and no row {table.RowCount()}");

@@ -46,8 +46,7 @@ public sealed partial class ShopManager
     /// <summary>The coin packs of the highest unlocked chapter; none when the chapter has no row.</summary>
     public List<CoinPackProduct> GetCoinPacks()
     {
-        var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<ChapterCoinPackTable>(), Services.HighestChapter());
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ChapterCoinPackTable>(), Services.HighestChapter(), out var row))
             return [];
         return [.. row.CoinAmounts.Select((amount, i) => new CoinPackProduct(i, amount, Services))];
     }
@@ -59,8 +58,7 @@ public sealed partial class ShopManager
         var products = new List<EquipChestProduct>(3);
         foreach (int id in (int[])[EquipChestProduct.BigBox, EquipChestProduct.SmallBox, EquipChestProduct.SBox])
         {
-            var row = ConfigQuery.GetRow(table, id);
-            if (ConfigQuery.IsEmptyRow(row))
+            if (!ConfigQuery.TryGetRow(table, id, out var row))
             {
                 _log.Error($"EquipBoxTable ==> Id = {id}: the chest has no row and is not sold");
                 continue;
@@ -82,8 +80,7 @@ public sealed partial class ShopManager
     {
         if (values.GetInt(StarterGemsKey, 0) != 0)
             return;
-        var small = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipBoxTable>(), EquipChestProduct.SmallBox);
-        currency.GrantStarterDiamonds(ConfigQuery.IsEmptyRow(small) ? null : small.OneDrawGemPrice);
+        currency.GrantStarterDiamonds(ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipBoxTable>(), EquipChestProduct.SmallBox, out var small) ? small.OneDrawGemPrice : null);
         values.SetInt(StarterGemsKey, 1);
     }
 

@@ -31,8 +31,7 @@ public sealed class AssociateWeapon : BattleWeapon
         if (IntParam("AssociateCounter") != ReloadCounter)
             return;
         ReloadCounter = 0;
-        var other = Config.BattleRowCache.GetSkill(otherId);
-        if (Config.ConfigQuery.IsEmptyRow(other))
+        if (!Config.BattleRowCache.TryGetSkill(otherId, out var other))
             return;
         var sheet = Battle.Session.AttributeTables.WeaponSheet(otherId);
         try

@@ -127,8 +127,7 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     private static int SkillGroup(int skillId)
     {
-        var row = BattleRowCache.GetSkill(skillId);
-        return ConfigQuery.IsEmptyRow(row) ? 0 : row.GroupKey;
+        return BattleRowCache.TryGetSkill(skillId, out var row) ? row.GroupKey : 0;
     }
 
     // A higher level of the passive re-arms its revive: one queued at a time, so its levels never stack lives.
@@ -158,8 +157,7 @@ public sealed class LiveWeaponHost : IWeaponHost
     /// <summary>The attribute object of a supply level row; none for a missing row or one without an object.</summary>
     public static JsonObject? SupplyJson(int supplyId)
     {
-        var row = BattleRowCache.GetSkillLevel(supplyId);
-        if (ConfigQuery.IsEmptyRow(row) || string.IsNullOrWhiteSpace(row.EffectText))
+        if (!BattleRowCache.TryGetSkillLevel(supplyId, out var row) || string.IsNullOrWhiteSpace(row.EffectText))
             return null;
         try
         {

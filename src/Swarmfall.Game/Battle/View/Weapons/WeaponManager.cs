@@ -143,8 +143,7 @@ public sealed partial class WeaponManager(IWeaponHost host)
     /// <summary>A new object of the class of the row's kind; none for a kind without one or a missing row.</summary>
     internal static BattleWeapon? CreateWeapon(int id)
     {
-        var row = BattleRowCache.GetSkill(id);
-        if (ConfigQuery.IsEmptyRow(row))
+        if (!BattleRowCache.TryGetSkill(id, out var row))
             return null;
         return CreateKind(row.BehaviourType);
     }

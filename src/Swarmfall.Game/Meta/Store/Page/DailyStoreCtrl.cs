@@ -84,8 +84,7 @@ public sealed class DailyStoreCtrl : StoreCell
                 return string.Empty;
             if (ItemSlotRules.IsEquipmentItem(Item))
             {
-                var piece = ConfigQuery.GetRow(ConfigDatabase.GetTable<EquipmentTable>(), Item.Id);
-                if (!ConfigQuery.IsEmptyRow(piece))
+                if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<EquipmentTable>(), Item.Id, out var piece))
                     return LocalizedText.Get(piece.NameId);
             }
             return LocalizedText.Get(Item.NameTextId);
