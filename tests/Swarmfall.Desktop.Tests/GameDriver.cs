@@ -72,7 +72,7 @@ public sealed class GameDriver : IDisposable
             Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, environment: environment,
                 serverUrl: serverUrl, damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
-            _events = FrameworkComponents.Get<EventComponent>();
+            _events = GameEntry.Framework.Event;
             _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
         }
         catch

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.World;
@@ -48,7 +49,7 @@ public sealed class SceneMusicScenarioTests : IDisposable
         Assert.Equal(ProcedureMain.MenuMusicId, SoundManager.Instance!.MusicId);
     }
 
-    private static SoundComponent Sounds => FrameworkComponents.Get<SoundComponent>() ?? throw new InvalidOperationException("no sound component");
+    private static SoundComponent Sounds => GameEntry.Framework.Sound ?? throw new InvalidOperationException("no sound component");
 
     private static readonly string[] _tracks = ["music_main", "music_battle", "music_boss"];
 

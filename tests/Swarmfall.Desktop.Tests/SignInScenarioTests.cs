@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Data.Player;
@@ -140,7 +141,7 @@ public sealed class SignInScenarioTests : IDisposable
             }
             return false;
         }, frameLimit: 900), $"the sign-in form never came up; entry shown {game.Find(DailySignInEntry.ButtonName)?.ActiveInHierarchy}, forms opened: {string.Join(", ", game.OpenedForms)}; errors: {string.Join(" | ", game.ErrorsSince(0))}");
-        var form = (DailySignInLogic)FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(DailySignInLogic.AssetName))!;
+        var form = (DailySignInLogic)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(DailySignInLogic.AssetName))!;
         Assert.True(game.RunUntil(() => form.SignInState is not null || form.ErrorView.ActiveSelf, frameLimit: 300), "the sign-in form never loaded");
         Assert.False(form.ErrorView.ActiveSelf, "the sign-in form could not load its days: " + string.Join(" | ", game.LogText.Split('\n').Where(l => l.Contains("Warn") || l.Contains("Error")).Where(l => !l.Contains("has no form registered")).TakeLast(12)));
         game.Frames(20);

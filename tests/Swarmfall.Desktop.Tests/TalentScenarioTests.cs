@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
@@ -139,7 +140,7 @@ public sealed class TalentScenarioTests : IDisposable
 
     private static MainTalentPanel TalentPage(GameDriver game)
     {
-        var main = FrameworkComponents.Get<UIComponent>()?.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) as MainFormLogic
+        var main = GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) as MainFormLogic
             ?? throw new InvalidOperationException("the main form is not open");
         return main.TalentPanel ?? throw new InvalidOperationException("the main form has no talent page");
     }

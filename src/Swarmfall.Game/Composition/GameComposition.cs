@@ -175,7 +175,7 @@ public sealed class GameComposition
     {
         UiFramework.Install(_host);
         UiBuilder.ButtonMade = static button => UIBtnScaleEffect.AddTo(button);
-        var ui = GameEntry.UI;
+        var ui = GameEntry.Framework.UI;
         SkillFormServices.OpenForm = (id, data) => ui.OpenUIForm(id, data);
         StartupUi.Install(ui);
         // Over the toasts too: while an advert plays it is all the player sees.
@@ -203,7 +203,7 @@ public sealed class GameComposition
     public void OnTablesLoaded()
     {
         if (SdkLog.IsDevelopmentBuild)
-            GameForms.ReportUnregistered(GameEntry.UI);
+            GameForms.ReportUnregistered(GameEntry.Framework.UI);
     }
 
     // Loading step 3: the task and event records; saved on focus loss by the hub, and at quit here.
@@ -279,7 +279,7 @@ public sealed class GameComposition
             setup.Chapter.Missions = missions;
         }
         setup.StartData(PowerCapacity.Instance);
-        heroes!.Events = GameEntry.Event;
+        heroes!.Events = GameEntry.Framework.Event;
         UpgradeLevelPanel.Model = () => level!;
         ExpLevelUpPanel.Model = () => level;
         MainTopBar.DueStore = () => new SqlPowerDueStore(root.Repository);
@@ -322,7 +322,7 @@ public sealed class GameComposition
         // The device id is the account service's; a host without a server has none to give.
         string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
         lifecycle.Init(deviceId, LocalNow());
-        feed.Follow(GameEntry.Event, Player.Currency.Bag, Player.Users.Level as PlayerLevelModel
+        feed.Follow(GameEntry.Framework.Event, Player.Currency.Bag, Player.Users.Level as PlayerLevelModel
             ?? throw new InvalidOperationException("The account level is not the saved level model."));
         Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
         VendorServices.StartPush();
@@ -583,7 +583,7 @@ public sealed class GameComposition
         TalentAlertChanged = FireTalentDot,
     };
 
-    private static void FireTalentDot(bool show) => GameEntry.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
+    private static void FireTalentDot(bool show) => GameEntry.Framework.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
 
     private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
 

@@ -89,7 +89,7 @@ public class HudServices
     /// <summary>Closes the topmost dialog when it is the pause form or one it opened; false when it is not.</summary>
     public virtual bool CloseTopPauseForm()
     {
-        if (GameEntry.UI?.GetUIGroup(GameUIGroups.Dialog)?.CurrentUIForm is not UGuiForm form
+        if (GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Dialog)?.CurrentUIForm is not UGuiForm form
             || form is not (GamePausedLogic or GameExistLogic or DamageStatistics))
             return false;
         form.Close();
@@ -103,8 +103,9 @@ public class HudServices
 
     public virtual void SetPaused(bool paused)
     {
-        if (GameEntry.Base is not { } game)
+        if (!GameEntry.IsStarted)
             return;
+        var game = GameEntry.Framework.Base;
         if (paused)
             game.PauseGame();
         else

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
@@ -81,16 +82,11 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     }
 
     public override void OpenForm(int formId, object? userData) =>
-        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(formId, userData);
+        GameEntry.Framework.UI.OpenUIForm(formId, userData);
 
     public override void OpenForm(int formId, object? userData, Action<bool> opened)
     {
-        if (FrameworkComponents.Get<UIComponent>() is not { } ui)
-        {
-            opened(false);
-            return;
-        }
-        ui.OpenUIFormThen(FrameworkComponents.Get<EventComponent>(), formId, userData, opened);
+        GameEntry.Framework.UI.OpenUIFormThen(GameEntry.Framework.Event, formId, userData, opened);
     }
 
     public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
@@ -100,7 +96,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     public override string NoticeText(int noticeType) => Meta.Events.ChallengeService.Instance.NoticeText(noticeType);
 
     public override void ShowNotice(string text) =>
-        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(UIExtension.UIFormPath(UINoticeTips.AssetName), GameUIGroups.Default, userData: text);
+        GameEntry.Framework.UI.OpenUIForm(UIExtension.UIFormPath(UINoticeTips.AssetName), GameUIGroups.Default, userData: text);
 
     // The quit covers the screen before the battle is torn down; the main scene reveals it again.
     public override void PlayQuitTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);

@@ -49,7 +49,7 @@ public sealed class EquipBuyConfirmLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Event;
+        Events ??= GameEntry.Framework.Event;
         if (Surface is UiFormSurface { Root: { } root })
             Layout(root);
     }

@@ -171,13 +171,13 @@ public sealed class EquipDetailLogic : UGuiForm
         if (OpenDowngrade is { } open)
             open(piece);
         else
-            GameEntry.UI?.OpenUIForm(EquipDownGradeLogic.FormId, piece);
+            GameEntry.Framework.UI.OpenUIForm(EquipDownGradeLogic.FormId, piece);
     }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Event;
+        Events ??= GameEntry.Framework.Event;
         Events?.Subscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);
         Events?.Subscribe(EquipmentDowngradedEventArgs.EventId, OnDowngraded);
         if (Surface is UiFormSurface { Root: { } root })
@@ -226,7 +226,7 @@ public sealed class EquipDetailLogic : UGuiForm
         if (step.Done)
             OnEquipClick();
         else
-            GameEntry.UI?.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Rect.ScreenCenter });
+            GameEntry.Framework.UI.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Rect.ScreenCenter });
     }
 
     public const string WearButtonName = "BtnEquip";

@@ -19,7 +19,7 @@ public sealed class LiveChestCardHost : IChestCardHost
 
     public void TrackRewardVideoButtonShown(string placement) => RewardVideo.TrackButtonShown(placement);
 
-    public void OpenForm(int formId, object? userData) => GameEntry.UI?.OpenUIForm(formId, userData);
+    public void OpenForm(int formId, object? userData) => GameEntry.Framework.UI.OpenUIForm(formId, userData);
 
     public void Toast(string text, float seconds) => UI.Toast.ShowToast(text, seconds);
 

@@ -163,7 +163,7 @@ public sealed class MainEquipTop : UiComponent
 
     public void OnOpenMergeClicked()
     {
-        Core.GameEntry.UI?.OpenUIForm(MergeFormId, "Default");
+        Core.GameEntry.Framework.UI.OpenUIForm(MergeFormId, "Default");
         MainFormAnalytics()?.Track("enter_merge", [new("source", "user_click")]);
     }
 
@@ -171,7 +171,7 @@ public sealed class MainEquipTop : UiComponent
     {
         if (PlayerData.Instance?.Heroes.IsHeroFeatureOpen() == true)
         {
-            Core.GameEntry.UI?.OpenUIForm(HeroFormId);
+            Core.GameEntry.Framework.UI.OpenUIForm(HeroFormId);
             MainFormAnalytics()?.Track("enter_hero", [new("source", "user_click")]);
             return;
         }

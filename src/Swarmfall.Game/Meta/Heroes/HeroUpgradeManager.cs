@@ -31,7 +31,7 @@ public sealed class HeroUpgradeManager : LockedSingleton<HeroUpgradeManager>
     {
         if (hero is null)
             throw new ArgumentNullException(nameof(hero), "HeroUpgradeManager.OpenUpgradePanel heroInfo is null");
-        return (ui ?? GameEntry.UI).OpenUIForm(UpgradeFormId, new HeroUpgradeTransBean(hero));
+        return (ui ?? GameEntry.Framework.UI).OpenUIForm(UpgradeFormId, new HeroUpgradeTransBean(hero));
     }
 
     public static bool CanUpgrade(HeroInfo hero, HeroUpgradeType type) => type switch

@@ -133,7 +133,7 @@ public sealed class GuideUIManager
         GameContext.ReleaseGamePause(this);
         // The battle form left its resume to the guide while the guide held the run.
         if (GameContext.PauseCounter == 0)
-            GameEntry.Base?.ResumeGame();
+            GameEntry.Framework.Base.ResumeGame();
         Step = BattleGuideStep.Pickup;
         StartupAnalytics.ReportFunnel(StartupAnalytics.BattleGuide2);
         PopIn(_pickupHint);

@@ -62,7 +62,7 @@ public sealed partial class MainFormLogic
     }
 
     /// <summary>Opens the mission select, where a passed or the current chapter can be chosen.</summary>
-    public void OpenMissionSelect() => GameEntry.UI?.OpenUIForm(MissionSelectFormId);
+    public void OpenMissionSelect() => GameEntry.Framework.UI.OpenUIForm(MissionSelectFormId);
 
     /// <summary>Draws the selected mission, its best time and the chest strip from the chapter progress.</summary>
     public void RefreshMission()

@@ -44,7 +44,7 @@ public sealed partial class MainFormLogic
     {
         var box = StartupLayout.Box(home, name, x, y, 164f, 160f);
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
-        box.AddComponent(new Button()).OnClick.AddListener(() => GameEntry.UI?.OpenUIForm(formId));
+        box.AddComponent(new Button()).OnClick.AddListener(() => GameEntry.Framework.UI.OpenUIForm(formId));
         StartupLayout.Picture(box, "icon", icon, 0f, 18f, 100f, 100f, StartupLayout.Ember).GetComponent<Image>()!.RaycastTarget = false;
         return box;
     }

@@ -37,7 +37,7 @@ public sealed partial class MainFormLogic
         if (!users.Data.Currency.ConsumeVitality(RunStaminaCost, StartGameReason))
         {
             Toast.ShowToast(LocalizedText.Get(NotEnoughStaminaTextId), Toast.LengthShort);
-            GameEntry.UI?.OpenUIForm(PowerBuyFormId);
+            GameEntry.Framework.UI.OpenUIForm(PowerBuyFormId);
             return;
         }
         game.StartGame(RunMode.MainMission, null, false);

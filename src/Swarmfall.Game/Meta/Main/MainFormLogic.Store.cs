@@ -37,7 +37,7 @@ public sealed partial class MainFormLogic
         page.Find("title")?.Destroy();
         // The main screen's first opening, after the first run, pays for the first chest.
         GrantStarterGems();
-        StorePage = StorePageView.Build(page, Chests, ChestHost, StoreCells, GameEntry.Event);
+        StorePage = StorePageView.Build(page, Chests, ChestHost, StoreCells, GameEntry.Framework.Event);
         page.Parent?.AddComponent(new StoreAlertWatcher
         {
             Cells = StoreCells,

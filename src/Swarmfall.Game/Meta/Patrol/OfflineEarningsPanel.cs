@@ -78,7 +78,7 @@ public sealed class OfflineEarningsPanel : UGuiForm
     private void OnReceive()
     {
         Close(true);
-        GameEntry.UI?.OpenUIForm(PatrolPanel.FormId);
+        GameEntry.Framework.UI.OpenUIForm(PatrolPanel.FormId);
     }
 
     private static string Format(int textId, int value) =>

@@ -57,7 +57,7 @@ public sealed class PatrolEntrance : UiComponent
     protected override void OnAttached()
     {
         _homeX = Element.Rect.AnchoredPosition.X;
-        _events = GameEntry.Event;
+        _events = GameEntry.Framework.Event;
         if (_events is null)
             return;
         if (!_events.Check(PatrolRewardClaimedEventArgs.EventId, OnRewardClaimed))

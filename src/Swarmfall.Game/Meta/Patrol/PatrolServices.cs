@@ -44,7 +44,7 @@ public sealed class PatrolServices
 
     public Func<IAnalytics> Analytics { get; init; } = static () => VendorServices.Analytics ?? throw new InvalidOperationException("The patrol reported to analytics before the analytics service was installed.");
 
-    public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Event?.Fire(sender, e);
+    public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Framework.Event.Fire(sender, e);
 
     /// <summary>How many of an item the player holds, before a grant; 0 without player data.</summary>
     public Func<int, int> Holding { get; init; } = static id => UserManager.Instance?.Data.Items.GetCount(id) ?? 0;

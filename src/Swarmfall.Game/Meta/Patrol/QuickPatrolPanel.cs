@@ -134,7 +134,7 @@ public sealed class QuickPatrolPanel : UGuiForm
                 Toast.ShowToast(LocalizedText.Get(259), Toast.LengthShort);
                 break;
             case QuickPatrolOutcome.NotEnoughVitality:
-                GameEntry.UI?.OpenUIForm(VitalityShopFormId);
+                GameEntry.Framework.UI.OpenUIForm(VitalityShopFormId);
                 break;
             case QuickPatrolOutcome.ServerRefused:
                 Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);
