@@ -37,7 +37,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
         using (var first = new GameDriver(_dataPath))
         {
             first.EnterPrologue();
-            var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+            var users = UserManager.Instance;
             // The whole first mission survived and won, through the chapter progress a run's end reports to.
             users.Mission.OnRunEnd(true, FullMissionSeconds);
             GameDriver.SeenTodaysSignIn(); // the walk is about something else

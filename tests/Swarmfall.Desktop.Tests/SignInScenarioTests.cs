@@ -102,7 +102,7 @@ public sealed class SignInScenarioTests : IDisposable
 
         using var restarted = new GameDriver(_dataPath, serverClock: () => _dayOne.AddDays(2));
         restarted.ReachMainAsReturningPlayer();
-        Assert.True(restarted.RunUntil(() => UserManager.Instance is not null, frameLimit: 300), "the player's data never loaded after the restart");
+        Assert.True(restarted.RunUntil(() => UserManager.IsSet, frameLimit: 300), "the player's data never loaded after the restart");
         var kept = UserManager.Instance!;
         Assert.Equal(goldBefore + DayOneGold, kept.Data.Currency.GetGold());
         Assert.Equal(gemsBefore + DayTwoGems, kept.Data.Currency.GetDiamond());

@@ -171,7 +171,7 @@ public sealed class StartupPopupScenarioTests : IDisposable
     // The first mission survived to its end and won, as a run's end reports it.
     private static void PassTheFirstMission()
     {
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded");
+        var users = UserManager.Instance;
         users.Mission.OnRunEnd(true, FullMissionSeconds);
         Assert.Equal(2, users.Mission.MaxMission.Value);
     }

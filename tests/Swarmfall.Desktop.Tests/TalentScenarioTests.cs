@@ -94,7 +94,7 @@ public sealed class TalentScenarioTests : IDisposable
     // The talents open with the second mission; the gold pays for the first few.
     private static void ReachTheSecondMission(int gold)
     {
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+        var users = UserManager.Instance;
         Assert.True(users.AddItemById(ItemIds.Gold, gold, "test", holdForFly: false));
         GameDriver.ReachMission(2);
     }

@@ -585,7 +585,7 @@ public sealed class GameComposition
 
     private static void FireTalentDot(bool show) => GameEntry.Framework.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
 
-    private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
+    private static IClock Clock => GameEnvironment.Current.Clock;
 
     /// <summary>Level rewards reach the user manager, which is made after the level model it pays from.</summary>
     private sealed class LevelRewardRelay : ILevelRewardSink

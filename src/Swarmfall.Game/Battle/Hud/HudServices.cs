@@ -70,7 +70,7 @@ public class HudServices
     {
         get
         {
-            if (Data.Player.PlayerData.Instance is not { } player)
+            if (!Data.Player.PlayerData.IsSet || Data.Player.PlayerData.Instance is not { } player)
                 return null;
             var row = Config.ConfigQuery.GetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), player.Heroes.GetFightingHeroId());
             return Config.ConfigQuery.IsEmptyRow(row) ? null : (UI.LocalizedText.Get(row.Name), row.Picture);

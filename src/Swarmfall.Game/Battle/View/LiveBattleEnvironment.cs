@@ -34,7 +34,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     // The worn equipment's run skills, else the fighting hero's own; one behind a closed feature waits
     // for it to open (and be announced), as the skill manager leaves it out of the run.
     private static IReadOnlyList<int> StartingSkills() =>
-        BattleSkillManager.StartingSkillsInRun(PlayerData.Instance?.BuildBattleStartData(display: false).InitialSkillIds ?? []);
+        BattleSkillManager.StartingSkillsInRun(PlayerData.Instance.BuildBattleStartData(display: false).InitialSkillIds ?? []);
 
     /// <summary>The pickup row of an item id; none drops nothing.</summary>
     public Func<int, PickupRowInfo?>? PickupRows { get; init; }
@@ -110,7 +110,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
 
     // The mission records belong to the player: a run's time counts toward them once it ends.
     private static MissionProgressModel Missions =>
-        UserManager.Instance?.Mission.Missions ?? throw new InvalidOperationException("A main-mission run ended with no mission progress loaded.");
+        UserManager.Instance.Mission.Missions ?? throw new InvalidOperationException("A main-mission run ended with no mission progress loaded.");
 
     public override void ReportKills(int kills) => Meta.Missions.TaskProgressHub.Instance.AddKillMonster(kills);
 

@@ -26,7 +26,7 @@ public sealed class ProcedureLaunch : GameProcedureBase
         if (localization is not null)
         {
             LocalizedText.Platform = localization;
-            var system = LanguageOf(GameEnvironment.Current?.SystemCulture ?? CultureInfo.CurrentUICulture);
+            var system = LanguageOf(GameEnvironment.Current.SystemCulture);
             localization.Language = (int)ChooseLanguage(system, settings?.GetString(LanguageSetting));
             if (!StartupOptions.IsEditorResourceMode)
                 CurrentVariant = VariantOf((LanguageId)localization.Language);

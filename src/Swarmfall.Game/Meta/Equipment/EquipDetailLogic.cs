@@ -294,7 +294,7 @@ public sealed class EquipDetailLogic : UGuiForm
             text.Value = value;
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
 
     private void Layout(UiElement root)
     {

@@ -109,5 +109,5 @@ public sealed class EquipDownGradeLogic : UGuiForm
             Refund.Add(new(itemId, count));
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
 }

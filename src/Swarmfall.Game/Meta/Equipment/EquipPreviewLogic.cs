@@ -97,7 +97,7 @@ public sealed class EquipPreviewLogic : UGuiForm
             tab.Select(piece.Id);
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? Data.Player.PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment ?? Data.Player.PlayerData.Instance.Equipment.Manager as EquipmentManager;
 
     private void Layout(UiElement root)
     {

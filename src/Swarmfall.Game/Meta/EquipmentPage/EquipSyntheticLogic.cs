@@ -186,7 +186,7 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
         base.OnInit(userData);
         Events ??= GameEntry.Framework.Event;
         Events?.Subscribe(EquipmentMergeDoneEventArgs.EventId, OnMergeDone);
-        _manager = Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+        _manager = Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
         if (_manager is not null)
         {
             _candidates = new MergeCandidateList(_manager);

@@ -9,7 +9,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// <summary>The running game's side of a chest card: the advert service, the form manager, toasts and texts.</summary>
 public sealed class LiveChestCardHost : IChestCardHost
 {
-    public IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
+    public IClock Clock => GameEnvironment.Current.Clock;
 
     public bool IsAdFree => Packs.MonthCardPrivileges.IsPremiumActive();
 

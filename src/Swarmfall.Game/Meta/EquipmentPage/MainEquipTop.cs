@@ -98,7 +98,7 @@ public sealed class MainEquipTop : UiComponent
 
     public void Show()
     {
-        bool heroOpen = PlayerData.Instance?.Heroes.IsHeroFeatureOpen() ?? false;
+        bool heroOpen = PlayerData.Instance.Heroes.IsHeroFeatureOpen();
         RefreshSlots();
         ShowHero(HeroManager.Current?.GetFightingHero());
         ImgMergeAlert?.SetActive(ResolveManager()?.HasMergeable ?? false);
@@ -127,7 +127,7 @@ public sealed class MainEquipTop : UiComponent
     /// <summary>The fighting hero's stat sheet with the whole loadout, counted up to on the page.</summary>
     public void RefreshTotals()
     {
-        if (PlayerData.Instance is not { } player)
+        if (!PlayerData.IsSet || PlayerData.Instance is not { } player)
             return;
         var summary = ComputeTotals(player);
         if (ResolveManager() is { } manager)
@@ -169,7 +169,7 @@ public sealed class MainEquipTop : UiComponent
 
     public void OnChangeHeroClicked()
     {
-        if (PlayerData.Instance?.Heroes.IsHeroFeatureOpen() == true)
+        if (PlayerData.Instance.Heroes.IsHeroFeatureOpen() == true)
         {
             Core.GameEntry.Framework.UI.OpenUIForm(HeroFormId);
             MainFormAnalytics()?.Track("enter_hero", [new("source", "user_click")]);
@@ -238,5 +238,5 @@ public sealed class MainEquipTop : UiComponent
             ShowHero(hero);
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
 }

@@ -40,7 +40,7 @@ public sealed partial class MainFormLogic
     partial void BuildGearPage(UiElement page)
     {
         page.Find("title")?.Destroy();
-        if (PlayerData.Instance?.Equipment.Manager is not EquipmentManager manager || !GameEntry.IsStarted)
+        if (PlayerData.Instance.Equipment.Manager is not EquipmentManager manager || !GameEntry.IsStarted)
             return;
         var events = GameEntry.Framework.Event;
         var top = StartupLayout.Box(page, "MainEquipTop", 0f, 400f, 1080f, 800f, StartupLayout.Panel);

@@ -94,7 +94,7 @@ public sealed partial class MainFormLogic
     // Called on every open: hears the current main mission from now on, once per chapter progress.
     private static void WatchMissions()
     {
-        if (UserManager.Instance?.Mission is not { } chapter || ReferenceEquals(_watchedChapter.Value, chapter))
+        if (UserManager.Instance.Mission is not { } chapter || ReferenceEquals(_watchedChapter.Value, chapter))
             return;
         _watchedChapter.Value = chapter;
         _lastMission.Value = chapter.MaxMission.Value;

@@ -27,7 +27,7 @@ public sealed partial class MainFormLogic
     {
         // A run already starting, or no main screen under the button: the press is dropped before anything is spent.
         if (GameContext.InGame is not { IsStarting: false } game || game.Services.LogicState != GameLogicState.Outside
-            || UserManager.Instance is not { } users)
+            || !UserManager.IsSet || UserManager.Instance is not { } users)
             return;
         if (users.Mission.CurrentMission.Value > MainMissionTables.MaxMissionCount)
         {

@@ -64,7 +64,7 @@ public sealed class OfflineEarningsPanel : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        int chapter = UserManager.Instance?.Mission.MaxMission.Value ?? 1;
+        int chapter = UserManager.Instance.Mission.MaxMission.Value;
         var row = ConfigQuery.GetRow(ConfigDatabase.GetTable<PatrolTable>(), chapter);
         // No fallback row here: the texts keep what they showed last.
         if (ConfigQuery.IsEmptyRow(row))

@@ -48,7 +48,7 @@ public sealed class PatrolEntrance : UiComponent
     public Action? Known { get; set; }
 
     public PatrolEntranceModel Model => _model ??= new PatrolEntranceModel(new PatrolManager(), static () => Net.TimeSync.Instance.GetFixTimestamp(),
-        GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance);
+        GameEnvironment.IsSet ? GameEnvironment.Current.Clock : Core.Clocks.SystemClock.Instance);
 
     public override bool WantsUpdate => true;
 

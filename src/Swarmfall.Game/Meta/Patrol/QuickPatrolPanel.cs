@@ -95,7 +95,7 @@ public sealed class QuickPatrolPanel : UGuiForm
         base.OnClose(isShutdown, userData);
     }
 
-    private static ItemBag? UserManagerBag() => Data.Player.UserManager.Instance?.Data.Currency.Bag;
+    private static ItemBag? UserManagerBag() => Data.Player.UserManager.IsSet ? Data.Player.UserManager.Instance.Data.Currency.Bag : null;
 
     private void OnItemChanged(int itemId)
     {
