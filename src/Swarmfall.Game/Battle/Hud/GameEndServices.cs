@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.World;
@@ -44,7 +45,7 @@ public class GameEndServices
             GameEntry.Framework.UI.OpenUIForm(UIFormIds.ChallengeSuccess, new[] { challengeId, kills });
     }
 
-    public virtual void DispatchChallengeChanged() => BattleWorld.EventBus.Dispatch(Core.Events.EventKeys.ChallengeChanged);
+    public virtual void DispatchChallengeChanged() => EventBus.Process.Dispatch(Core.Events.EventKeys.ChallengeChanged);
 
     public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View.Weapons;
@@ -23,7 +24,7 @@ public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known) :
     public BattleModule? CreateSkills()
     {
         _skillRun.Reset();
-        return new BattleSkillManager(_skillRun, _skillRun, SkillUnlockLogic.Flags, BattleWorld.DamageRecorder, BattleWorld.EventBus, SkillSeed);
+        return new BattleSkillManager(_skillRun, _skillRun, SkillUnlockLogic.Flags, BattleWorld.DamageRecorder, EventBus.Process, SkillSeed);
     }
 
     public BattleModule? CreateMissionRules() => null;
