@@ -17,7 +17,7 @@ public static class UiFormsDemo
         int frame = 0;
         host.Engine.AddHook(FramePhase.LateUpdate, HookName, () =>
         {
-            if (GameEntry.UI is null || ++frame < 2)
+            if (!GameEntry.IsStarted || ++frame < 2)
                 return;
             host.Engine.RemoveHook(FramePhase.LateUpdate, HookName);
             Open(host, language);
@@ -30,7 +30,7 @@ public static class UiFormsDemo
         host.Composition.InstallForms();
         LocalizedText.Language = language;
         Localize.InvokeLanguageChange();
-        var ui = GameEntry.UI;
+        var ui = GameEntry.Framework.UI;
         CommonTextDialogLogic.Show(LocalizedText.Get(250), null, showCancel: true, null, null, ui);
         ui.OpenUIForm(ChangeLanguagePanelLogic.FormId);
         Toast.ShowToast(LocalizedText.Get(LoadingDialogLogic.TimeoutTextId), 60f);

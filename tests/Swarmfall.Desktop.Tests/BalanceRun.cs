@@ -188,7 +188,7 @@ public static class BalanceRun
     /// <summary>Grows the loaded player to a strength at a mission, earned and spent through the same services the hero, gear and talent screens use.</summary>
     public static void Grow(BalanceStrength strength, int mission)
     {
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+        var users = UserManager.Instance;
         users.AddItemById(ItemIds.Gold, 100_000_000, "balance", holdForFly: false);
         users.AddItemById(34, 10_000_000, "balance", holdForFly: false);
         for (int guard = 0; users.Level.Level < strength.PlayerLevel && guard < 10_000; guard++)

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
 using Swarmfall.Game.Core.Controllers;
@@ -23,7 +24,7 @@ public sealed class BattleSoundWatch
     public int Heard { get; private set; }
 
     public static SoundGroup Sfx() =>
-        FrameworkComponents.Get<SoundComponent>()!.GetSoundGroup(EnginePauseTarget.SfxGroup)
+        GameEntry.Framework.Sound.GetSoundGroup(EnginePauseTarget.SfxGroup)
         ?? throw new InvalidOperationException($"no '{EnginePauseTarget.SfxGroup}' sound group");
 
     /// <summary>One frame's look at the pause and the effects' level.</summary>

@@ -40,7 +40,7 @@ public sealed class BossFightHudScenarioTests : IDisposable
         game.Input.PointerUp();
         game.Frames(1);
 
-        BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState, true);
+        EventBus.Process.Dispatch(EventKeys.BossFightingState, true);
         game.Frames(2);
 
         Assert.True(GamePlayUIManager.Instance!.BossTopCtrl.IsShown);

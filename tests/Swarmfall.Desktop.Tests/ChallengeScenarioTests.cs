@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
@@ -168,7 +169,7 @@ public sealed class ChallengeScenarioTests : IDisposable
     {
         game.Tap("Challenge");
         Assert.True(game.RunUntil(() => game.Find("ChallengePanel") is not null, frameLimit: 60), "tapping the Challenge tab showed no challenge page");
-        var main = FrameworkComponents.Get<UIComponent>()?.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) as MainFormLogic
+        var main = GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) as MainFormLogic
             ?? throw new InvalidOperationException("the main form is not open");
         var page = main.ChallengePanel ?? throw new InvalidOperationException("the main form has no challenge page");
         Assert.True(game.RunUntil(() => page.IsLoaded, frameLimit: 60), "the challenge page never had its states");
@@ -187,7 +188,7 @@ public sealed class ChallengeScenarioTests : IDisposable
     private static T Form<T>(string? assetName = null)
         where T : class
     {
-        var ui = FrameworkComponents.Get<UIComponent>()!;
+        var ui = GameEntry.Framework.UI;
         string name = assetName ?? typeof(T).Name;
         return ui.GetUIForm(UIExtension.UIFormPath(name)) as T ?? throw new InvalidOperationException($"{name} is not open");
     }

@@ -54,7 +54,7 @@ public sealed class ClaimAfterAKillScenarioTests : IDisposable
         using (var game = new GameDriver(_dataPath, serverClock: () => _dayOne))
         {
             game.ReachMainAsReturningPlayer();
-            Assert.True(game.RunUntil(() => UserManager.Instance is not null && ClaimJournal.ForUser().Pending(_ => true).Count == 0, frameLimit: 600),
+            Assert.True(game.RunUntil(() => UserManager.IsSet && ClaimJournal.ForUser().Pending(_ => true).Count == 0, frameLimit: 600),
                 "the claim cut off by the kill was never settled");
             // The settled day shows its reward over the cut-off run's dialog; the player closes it, then gives the run up.
             Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 120), "no reward panel showed the settled day's gold");
@@ -75,7 +75,7 @@ public sealed class ClaimAfterAKillScenarioTests : IDisposable
         using (var restarted = new GameDriver(_dataPath, serverClock: () => _dayOne))
         {
             restarted.ReachMainAsReturningPlayer();
-            Assert.True(restarted.RunUntil(() => UserManager.Instance is not null, frameLimit: 300), "the player's data never loaded after the restart");
+            Assert.True(restarted.RunUntil(() => UserManager.IsSet, frameLimit: 300), "the player's data never loaded after the restart");
             restarted.CloseTheDaysSignIn();
             restarted.Frames(60);
             Assert.Equal(goldAtTheKill + DayOneGold, UserManager.Instance!.Data.Currency.GetGold());

@@ -288,7 +288,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
 
-        var forms = FrameworkComponents.Get<UIComponent>()!.CodeForms!;
+        var forms = GameEntry.Framework.UI.CodeForms!;
         foreach (string name in DeveloperTools.FormAssetNames)
             Assert.Equal(development, forms.IsRegistered(UIExtension.UIFormPath(name)));
 
@@ -309,7 +309,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         // Without its settings file the demo says what it needs instead of signing in.
         game.Tap("btnSignIn");
         game.Frames(2);
-        var demo = FrameworkComponents.Get<UIComponent>()!.GetAllLoadedUIForms().OfType<Swarmfall.Game.Services.PaymentDemo.DemoScript>().Single();
+        var demo = GameEntry.Framework.UI.GetAllLoadedUIForms().OfType<Swarmfall.Game.Services.PaymentDemo.DemoScript>().Single();
         Assert.Contains(Swarmfall.Game.Services.PaymentDemo.DemoScript.SettingsFileName, demo.Console.Text);
         game.Tap("btnClose");
         game.Frames(40);
@@ -323,10 +323,10 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         // A second press while it is up stacks no second console: one Close takes it away.
         game.Input.PressKey(DeveloperTools.ConsoleKey);
         game.Frames(40);
-        Assert.Single(FrameworkComponents.Get<UIComponent>()!.GetAllLoadedUIForms().OfType<TestConsolePanel>());
+        Assert.Single(GameEntry.Framework.UI.GetAllLoadedUIForms().OfType<TestConsolePanel>());
         game.Tap("btClose");
         game.Frames(40);
-        Assert.Empty(FrameworkComponents.Get<UIComponent>()!.GetAllLoadedUIForms().OfType<TestConsolePanel>());
+        Assert.Empty(GameEntry.Framework.UI.GetAllLoadedUIForms().OfType<TestConsolePanel>());
         var console = Assert.IsType<TestConsoleManager>(TestConsoleManager.Instance);
         var hero = (PlayerCombatant)BattleWorld.Player!;
         float hp = hero.Hp;

@@ -59,12 +59,12 @@ public sealed class EventPanelScenarioTests : IDisposable
             Assert.Equal((TaskState.InComplete, true, false), (first.State, first.IsBox, first.ActiveTransform.ActiveSelf));
             Assert.True(first.BoxImage.Rect.ScreenBounds is { Width: > 10f, Height: > 10f }, $"the chest is drawn at no size in its row: {first.BoxImage.Rect.ScreenBounds}");
             game.Tap(first.BoxImage.Element);
-            Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is not null, frameLimit: 60),
+            Assert.True(game.RunUntil(() => GameEntry.Framework.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is not null, frameLimit: 60),
                 "a chest not yet reached showed no preview; forms: " + string.Join(", ", game.OpenedForms));
-            var preview = (BoxPreviewPopup)GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset))!;
+            var preview = (BoxPreviewPopup)GameEntry.Framework.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset))!;
             Assert.Equal(first.BoxRewardList.Count, preview.Items.Count);
             game.TapCovered(panel.DayTabs[0].Content);
-            Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is null, frameLimit: 60), "the chest preview stayed open");
+            Assert.True(game.RunUntil(() => GameEntry.Framework.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is null, frameLimit: 60), "the chest preview stayed open");
             var finale = panel.Boxes[^1];
             Assert.False(finale.IsBox);
             game.Tap(finale.EquipButton.Element);
@@ -181,7 +181,7 @@ public sealed class EventPanelScenarioTests : IDisposable
     private static EventTaskPanel OpenPanel(GameDriver game)
     {
         game.Tap("sevenDayEntry");
-        var ui = FrameworkComponents.Get<UIComponent>()!;
+        var ui = GameEntry.Framework.UI;
         Assert.True(game.RunUntil(() => ui.GetUIForm(UIExtension.UIFormPath(nameof(SevenDayTaskPanel))) is SevenDayTaskPanel { TaskRows.Count: > 0 } p && !p.NetworkLoading.ActiveSelf,
             frameLimit: 600), "the entry opened no loaded seven-day panel; forms: " + string.Join(", ", game.OpenedForms));
         return (SevenDayTaskPanel)ui.GetUIForm(UIExtension.UIFormPath(nameof(SevenDayTaskPanel)))!;

@@ -54,7 +54,7 @@ public sealed partial class EveryFormTests : IDisposable
         game.Frames(2);
         int errorsBefore = game.ErrorCount;
 
-        var ui = FrameworkComponents.Get<UIComponent>()!;
+        var ui = GameEntry.Framework.UI;
         var table = ConfigDatabase.GetTable<UIFormTable>();
         var faults = new List<string>();
         for (int i = 0; i < table.RowCount(); i++)

@@ -28,7 +28,7 @@ public sealed class FeatureRemindCardLayoutTests : IDisposable
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
 
-        FrameworkComponents.Get<UIComponent>()!.OpenUIForm(FeatureRemindPanelLogic.FormId, new FeatureRemindData
+        GameEntry.Framework.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, new FeatureRemindData
         {
             Title = LocalizedText.Get(MainFormLogic.RemindTitleTextId),
             Icon = MainFormLogic.RemindIconFolder + "Icon_192_Nav_Store",

@@ -77,7 +77,7 @@ public sealed class FightPageScenarioTests : IDisposable
                 game.Tap(GameDriver.Find("closeButton", settings)!);
             }
             Assert.True(game.RunUntil(() => game.Find(FeatureRemindPanelLogic.AssetName) is not null, frameLimit: 300), "no unlock card came");
-            var card = (FeatureRemindPanelLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName))!;
+            var card = (FeatureRemindPanelLogic)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName))!;
             Assert.True(game.RunUntil(() => card.SkeletonGraphic?.State?.GetCurrent(0) is not null, frameLimit: 30), "the card's figure never played");
             var figure = card.SkeletonGraphic!.State!.GetCurrent(0)!;
             Assert.Equal(FeatureRemindPanelLogic.FigureAnimation, figure.Animation.Name);

@@ -27,7 +27,7 @@ public sealed class FormRegistrationTests : IDisposable
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
 
-        var forms = FrameworkComponents.Get<UIComponent>()!.CodeForms!;
+        var forms = GameEntry.Framework.UI.CodeForms!;
         var table = ConfigDatabase.GetTable<UIFormTable>();
         var missing = new List<string>();
         foreach (var (kind, asset) in ListedForms())

@@ -72,7 +72,7 @@ public sealed class GameDriver : IDisposable
             Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, environment: environment,
                 serverUrl: serverUrl, damagedServerStore: _server.Store.Damaged);
             Game.RunFrame();
-            _events = FrameworkComponents.Get<EventComponent>();
+            _events = GameEntry.Framework.Event;
             _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
         }
         catch
@@ -363,7 +363,7 @@ public sealed class GameDriver : IDisposable
     /// </summary>
     public static void ReachMission(int mission)
     {
-        var users = Swarmfall.Game.Data.Player.UserManager.Instance ?? throw new XunitException("the player's data is not loaded");
+        var users = Swarmfall.Game.Data.Player.UserManager.Instance;
         users.Mission.SetMaxMission(mission);
         SelectMission(mission);
     }
@@ -371,7 +371,7 @@ public sealed class GameDriver : IDisposable
     /// <summary>Selects a mission the loaded player has reached on the fight page, as a player going back to replay it.</summary>
     public static void SelectMission(int mission)
     {
-        var users = Swarmfall.Game.Data.Player.UserManager.Instance ?? throw new XunitException("the player's data is not loaded");
+        var users = Swarmfall.Game.Data.Player.UserManager.Instance;
         users.Mission.Missions?.SetCurrentMission(mission);
         users.Mission.SetCurrentMission(mission);
     }

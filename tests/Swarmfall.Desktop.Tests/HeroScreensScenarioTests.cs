@@ -305,7 +305,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
     }
 
     private static object FormOf(UiElement element) =>
-        GameEntry.UI.GetUIForm(UIExtension.UIFormPath(element.Name))!;
+        GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(element.Name))!;
 
     private static (long Attack, long Health) ShownPower(UiElement upgrade)
     {

@@ -160,7 +160,7 @@ public sealed class HeroStatsScenarioTests : IDisposable
     // What the player earns and spends on the hero screens, done through the same services: ten hero levels and a good pistol worn.
     private static void Train()
     {
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+        var users = UserManager.Instance;
         users.AddItemById(ItemIds.Gold, 1_000_000, "test", holdForFly: false);
         users.AddItemById(34, 100_000, "test", holdForFly: false);
         var heroes = HeroManager.Current!;

@@ -42,7 +42,7 @@ public sealed class HeroWeaponArtScenarioTests : IDisposable
         Assert.True(Draws(game, GameSprites.Atlas.World(mark)!), $"the aim mark is not drawn from '{mark}'");
 
         // The gold lightning gun replaces the first in the hand, and the shots leave from its own muzzle.
-        BattleWorld.EventBus.Dispatch(EventKeys.WeaponAdd, GoldLightningSkill, LightningGroup, true);
+        EventBus.Process.Dispatch(EventKeys.WeaponAdd, GoldLightningSkill, LightningGroup, true);
         game.Frames(2);
         var gold = GunSprite(body.MainSkinIndex);
         Assert.Equal("Weapon/tesla_gold", gold.Name);

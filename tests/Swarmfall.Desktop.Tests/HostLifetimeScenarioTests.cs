@@ -45,7 +45,7 @@ public sealed class HostLifetimeScenarioTests : IDisposable
         // Nothing of the first host reaches the next: no player, no wiring, no run, no logged form.
         using (var game = NewPlayer())
         {
-            Assert.Null(PlayerData.Instance);
+            Assert.False(PlayerData.IsSet);
             Assert.Null(BattleWorld.CurrentOrNull);
             var secondHostsRun = FirstRun(game);
             Assert.Equal(firstHostsRun.ErrorsLogged, secondHostsRun.ErrorsLogged);

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
@@ -97,7 +98,7 @@ public sealed class LegendChestRouletteScenarioTests : IDisposable
     private static T Form<T>()
         where T : class
     {
-        var ui = FrameworkComponents.Get<UIComponent>()!;
+        var ui = GameEntry.Framework.UI;
         string name = typeof(T).Name;
         return ui.GetUIForm(UIExtension.UIFormPath(name)) as T ?? throw new InvalidOperationException($"{name} is not open");
     }

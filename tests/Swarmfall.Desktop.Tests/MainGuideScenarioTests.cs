@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Clocks;
@@ -344,11 +345,11 @@ public sealed class MainGuideScenarioTests : IDisposable
 
     private static FunctionGuideLogic? Guide(GameDriver game) =>
         game.Find(FunctionGuideLogic.AssetName) is not null
-            ? FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(FunctionGuideLogic.AssetName)) as FunctionGuideLogic
+            ? GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(FunctionGuideLogic.AssetName)) as FunctionGuideLogic
             : null;
 
     private static PatrolPanel? Form() =>
-        FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(nameof(PatrolPanel))) as PatrolPanel;
+        GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(nameof(PatrolPanel))) as PatrolPanel;
 
     private static bool Vector2Near(System.Numerics.Vector2 a, System.Numerics.Vector2 b) => (a - b).LengthSquared() < 4f;
 

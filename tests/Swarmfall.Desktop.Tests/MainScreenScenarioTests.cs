@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
 using Swarmfall.Engine.UI;
@@ -368,7 +369,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         game.Game.RunFrame();
     }
 
-    private static SoundComponent Sounds => FrameworkComponents.Get<SoundComponent>() ?? throw new InvalidOperationException("no sound component");
+    private static SoundComponent Sounds => GameEntry.Framework.Sound ?? throw new InvalidOperationException("no sound component");
 
     // A player who passed the first mission, so the start button, not the prologue, starts runs.
     private void GrowPastTheFirstMission()

@@ -155,5 +155,5 @@ public sealed class MergeAndChestMotionScenarioTests : IDisposable
     }
 
     private static T? Form<T>() where T : class =>
-        GameEntry.UI.GetUIForm(UIExtension.UIFormPath(typeof(T).Name)) as T;
+        GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(typeof(T).Name)) as T;
 }

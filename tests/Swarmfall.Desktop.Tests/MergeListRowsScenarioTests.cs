@@ -95,5 +95,5 @@ public sealed class MergeListRowsScenarioTests : IDisposable
     }
 
     private static T? Form<T>() where T : class =>
-        GameEntry.UI.GetUIForm(UIExtension.UIFormPath(typeof(T).Name)) as T;
+        GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(typeof(T).Name)) as T;
 }

@@ -37,7 +37,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
         using (var first = new GameDriver(_dataPath))
         {
             first.EnterPrologue();
-            var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+            var users = UserManager.Instance;
             // The whole first mission survived and won, through the chapter progress a run's end reports to.
             users.Mission.OnRunEnd(true, FullMissionSeconds);
             GameDriver.SeenTodaysSignIn(); // the walk is about something else
@@ -56,7 +56,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
             game.Tap("missionButton");
             Assert.True(game.RunUntil(() => game.Find(MissionForms.SelectLevelAssetName) is not null, frameLimit: 120), "the mission button opened no mission select");
             game.Frames(30);
-            var select = (MissionSelectPanel)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MissionForms.SelectLevelAssetName))!;
+            var select = (MissionSelectPanel)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(MissionForms.SelectLevelAssetName))!;
             var view = select.View!;
             Assert.Equal([false, false, true], new[] { view.CellAt(1)!.IsLocked, view.CellAt(2)!.IsLocked, view.CellAt(3)!.IsLocked });
             Assert.Equal(2, view.Carousel.CurSelectIndex); // it opens on the chapter played now
@@ -114,14 +114,14 @@ public sealed class MissionProgressScenarioTests : IDisposable
                 Enumerable.Range(0, 4).Select(strip.StateAt).ToArray());
             // A chest not yet reached shows what it holds above itself, and claims nothing.
             game.Tap(strip.CellAt(3));
-            Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is not null, frameLimit: 60),
+            Assert.True(game.RunUntil(() => GameEntry.Framework.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is not null, frameLimit: 60),
                 "a tap on a locked chest showed no preview; forms: " + string.Join(", ", game.OpenedForms));
-            var preview = (BoxPreviewPopup)GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset))!;
+            var preview = (BoxPreviewPopup)GameEntry.Framework.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset))!;
             game.Frames(10);
             Assert.Equal(MissionBoxStrip.PreviewList(ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionBoxTable>(), 4).BoxRewardId).Count, preview.Items.Count);
             Assert.True(preview.Panel.ScreenBounds.YMax <= strip.CellAt(3).Rect.ScreenBounds.YMin + 20f, "the preview does not sit above its chest");
             game.TapCovered(strip.CellAt(0)); // a tap anywhere closes it first
-            Assert.True(game.RunUntil(() => GameEntry.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is null, frameLimit: 60), "the preview stayed open");
+            Assert.True(game.RunUntil(() => GameEntry.Framework.UI.GetUIForm(UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset)) is null, frameLimit: 60), "the preview stayed open");
             Assert.Equal(BoxState.Receivable, strip.StateAt(0));
 
             weaponsBefore = Weapons();
@@ -163,7 +163,7 @@ public sealed class MissionProgressScenarioTests : IDisposable
         ((EquipmentManager)UserManager.Instance!.Data.Equipment.Manager).Items.Count(p => p.Id == StarterWeapon);
 
     private static MainFormLogic MainForm(GameDriver game) =>
-        (MainFormLogic?)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) ?? throw new InvalidOperationException("the main form is not open");
+        (MainFormLogic?)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) ?? throw new InvalidOperationException("the main form is not open");
 
     // Returning: a guide of a newly opened feature may come first; this player closes it.
     private static void ReachFightPage(GameDriver game)

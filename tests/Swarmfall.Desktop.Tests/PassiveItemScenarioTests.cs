@@ -63,7 +63,7 @@ public sealed class PassiveItemScenarioTests : IDisposable
         for (int levelUps = 0; levelUps < LevelUpLimit; levelUps++)
         {
             Assert.True(RunUntilOffer(game, player, hero), $"no level-up came; offered so far: {string.Join(", ", offered)}");
-            var dialog = (SkillSelectDialogLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName))!;
+            var dialog = (SkillSelectDialogLogic)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName))!;
             var cards = dialog.Cards.Where(c => c.Root.ActiveSelf).ToList();
             offered.AddRange(cards.Select(c => c.DrWeapon.BehaviourType));
             var passive = cards.FirstOrDefault(c => c.DrWeapon.GroupKey > 0

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Items;
@@ -113,7 +114,7 @@ public sealed class PatrolScenarioTests : IDisposable
     }
 
     private static PatrolPanel? Form() =>
-        FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(nameof(PatrolPanel))) as PatrolPanel;
+        GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(nameof(PatrolPanel))) as PatrolPanel;
 
     // Past the popups a return brings; true when the patrol's earnings popup was one of them.
 }

@@ -142,7 +142,7 @@ public sealed class PauseScenarioTests : IDisposable
     }
 
     private static T Form<T>(string assetName) where T : class =>
-        (T)(object)FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(assetName))!;
+        (T)(object)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(assetName))!;
 
     // A level-up choice or a roulette holds the run; the driver answers it, and then the run goes on.
     private static void WaitForTheRunToGoOn(GameDriver game) =>

@@ -88,7 +88,7 @@ public sealed class RunSkillsScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.Find("btApply") is not null, frameLimit: 120), "the battle console never opened");
         game.Frames(30);
         var console = Assert.IsType<TestConsoleManager>(TestConsoleManager.Instance);
-        var panel = FrameworkComponents.Get<UIComponent>()!.GetAllLoadedUIForms().OfType<TestConsolePanel>().Single();
+        var panel = GameEntry.Framework.UI.GetAllLoadedUIForms().OfType<TestConsolePanel>().Single();
 
         game.Tap("keepAliveToggle");
         game.Tap("showLearnUI");
@@ -139,5 +139,5 @@ public sealed class RunSkillsScenarioTests : IDisposable
     }
 
     private static SkillSelectDialogLogic? Dialog() =>
-        FrameworkComponents.Get<UIComponent>()!.GetAllLoadedUIForms().OfType<SkillSelectDialogLogic>().FirstOrDefault(d => d.Cards.Count > 0 && d.Cards[0].HasData);
+        GameEntry.Framework.UI.GetAllLoadedUIForms().OfType<SkillSelectDialogLogic>().FirstOrDefault(d => d.Cards.Count > 0 && d.Cards[0].HasData);
 }

@@ -34,7 +34,7 @@ public sealed class SafeAreaFormsScenarioTests : IDisposable
         // A tall phone with a notch at the top and a home bar at the bottom.
         var safe = new UiRect(0f, 102f, 1125f, 2190f);
         ScreenInfo.Current = () => new ScreenInfo(1125f, 2436f, safe);
-        var ui = GameEntry.UI;
+        var ui = GameEntry.Framework.UI;
         var forms = new (string Asset, string Panel, Action Open)[]
         {
             (RewardPanelLogic.AssetName, "Content", () => RewardPanelLogic.OnOpen(new List<(int ItemId, int Count)> { (1, 10) }, 0, null)),

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session.Run;
@@ -31,10 +32,10 @@ public sealed class SceneMusicScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => OnlyTrack("music_battle"), frameLimit: 120), "the run does not play the battle track; " + Tracks());
 
         // The wave spawner's boss fight: the boss bar takes the top bar's place and the music changes with it.
-        BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState, true);
+        EventBus.Process.Dispatch(EventKeys.BossFightingState, true);
         Assert.True(GamePlayUIManager.Instance!.BossTopCtrl.IsShown);
         Assert.True(game.RunUntil(() => OnlyTrack("music_boss"), frameLimit: 120), "the boss fight does not play the boss track; " + Tracks());
-        BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState, false);
+        EventBus.Process.Dispatch(EventKeys.BossFightingState, false);
         Assert.True(game.RunUntil(() => OnlyTrack("music_battle"), frameLimit: 120), "after the boss the battle track does not come back; " + Tracks());
 
         // Standing still, the hero falls: the defeat sounds, and confirming leads home to the main track.
@@ -49,7 +50,7 @@ public sealed class SceneMusicScenarioTests : IDisposable
         Assert.Equal(ProcedureMain.MenuMusicId, SoundManager.Instance!.MusicId);
     }
 
-    private static SoundComponent Sounds => FrameworkComponents.Get<SoundComponent>() ?? throw new InvalidOperationException("no sound component");
+    private static SoundComponent Sounds => GameEntry.Framework.Sound ?? throw new InvalidOperationException("no sound component");
 
     private static readonly string[] _tracks = ["music_main", "music_battle", "music_boss"];
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
 using Swarmfall.Engine.Hosting;
@@ -160,7 +161,7 @@ public sealed class SettingsSoundScenarioTests : IDisposable
         Assert.Same(GameSprites.Ui(sprite), shown);
     }
 
-    private static SoundComponent Sounds => FrameworkComponents.Get<SoundComponent>() ?? throw new InvalidOperationException("no sound component");
+    private static SoundComponent Sounds => GameEntry.Framework.Sound ?? throw new InvalidOperationException("no sound component");
 
     private static Toggle Switch(GameDriver game, string name) =>
         (game.Find(name) ?? throw new InvalidOperationException($"no switch '{name}' on screen")).GetComponent<Toggle>()!;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Data.Player;
@@ -101,7 +102,7 @@ public sealed class SignInScenarioTests : IDisposable
 
         using var restarted = new GameDriver(_dataPath, serverClock: () => _dayOne.AddDays(2));
         restarted.ReachMainAsReturningPlayer();
-        Assert.True(restarted.RunUntil(() => UserManager.Instance is not null, frameLimit: 300), "the player's data never loaded after the restart");
+        Assert.True(restarted.RunUntil(() => UserManager.IsSet, frameLimit: 300), "the player's data never loaded after the restart");
         var kept = UserManager.Instance!;
         Assert.Equal(goldBefore + DayOneGold, kept.Data.Currency.GetGold());
         Assert.Equal(gemsBefore + DayTwoGems, kept.Data.Currency.GetDiamond());
@@ -140,7 +141,7 @@ public sealed class SignInScenarioTests : IDisposable
             }
             return false;
         }, frameLimit: 900), $"the sign-in form never came up; entry shown {game.Find(DailySignInEntry.ButtonName)?.ActiveInHierarchy}, forms opened: {string.Join(", ", game.OpenedForms)}; errors: {string.Join(" | ", game.ErrorsSince(0))}");
-        var form = (DailySignInLogic)FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath(DailySignInLogic.AssetName))!;
+        var form = (DailySignInLogic)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(DailySignInLogic.AssetName))!;
         Assert.True(game.RunUntil(() => form.SignInState is not null || form.ErrorView.ActiveSelf, frameLimit: 300), "the sign-in form never loaded");
         Assert.False(form.ErrorView.ActiveSelf, "the sign-in form could not load its days: " + string.Join(" | ", game.LogText.Split('\n').Where(l => l.Contains("Warn") || l.Contains("Error")).Where(l => !l.Contains("has no form registered")).TakeLast(12)));
         game.Frames(20);

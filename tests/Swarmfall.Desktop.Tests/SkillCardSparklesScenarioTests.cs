@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI.Particles;
 using Swarmfall.Game.Battle.Session;
@@ -34,7 +35,7 @@ public sealed class SkillCardSparklesScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.OnTop(game.Find("card0")) is not null, frameLimit: 600),
             $"no level-up choice came; state {BattleWorld.State}, forms: " + string.Join(", ", game.OpenedForms));
         game.Frames(30);
-        var form = (SkillSelectDialogLogic)FrameworkComponents.Get<UIComponent>()!.GetUIForm(UIExtension.UIFormPath("SkillSelectDialogLogic"))!;
+        var form = (SkillSelectDialogLogic)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath("SkillSelectDialogLogic"))!;
         // Each card is drawn on its own card art, the evolved weapon's look only on a selected background.
         foreach (var shown in form.Cards.Where(c => c.HasData))
         {

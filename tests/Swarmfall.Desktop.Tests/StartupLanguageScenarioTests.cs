@@ -85,7 +85,7 @@ public sealed partial class StartupLanguageScenarioTests : IDisposable
     private static HashSet<string> EnglishWords()
     {
         var words = new HashSet<string>(["the", "and", "you", "your", "for", "with", "loading", "tip"], StringComparer.OrdinalIgnoreCase);
-        var english = GameEntry.BuiltinData.DefaultDictionaries[LanguageId.English];
+        var english = GameEntry.Framework.BuiltinData.DefaultDictionaries[LanguageId.English];
         foreach (string text in JsonSerializer.Deserialize<Dictionary<string, string>>(english)!.Values)
             words.UnionWith(Word().Matches(Markup().Replace(text, string.Empty)).Select(m => m.Value));
         return words;

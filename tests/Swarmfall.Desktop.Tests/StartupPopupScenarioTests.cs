@@ -122,7 +122,7 @@ public sealed class StartupPopupScenarioTests : IDisposable
                 && game.Find("FunctionGuideLogic") is not null)
             {
                 game.Frames(10);
-                guides.Add(((FunctionGuideLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(FunctionGuideLogic.AssetName))!).Target!.FeatureId);
+                guides.Add(((FunctionGuideLogic)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(FunctionGuideLogic.AssetName))!).Target!.FeatureId);
                 game.Tap("BtnClose");
                 Assert.True(game.RunUntil(() => game.Find("FunctionGuideLogic") is null, frameLimit: 60), "skipping a guide left it open");
             }
@@ -172,7 +172,7 @@ public sealed class StartupPopupScenarioTests : IDisposable
     // The first mission survived to its end and won, as a run's end reports it.
     private static void PassTheFirstMission()
     {
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded");
+        var users = UserManager.Instance;
         users.Mission.OnRunEnd(true, FullMissionSeconds);
         Assert.Equal(2, users.Mission.MaxMission.Value);
     }
@@ -192,5 +192,5 @@ public sealed class StartupPopupScenarioTests : IDisposable
     private static bool FeatureRemindShown(int feature) => UserDbRepository.Instance.GetBool(FeatureUnlockRules.RemindedPrefix + feature, false);
 
     private static MainFormLogic MainForm() =>
-        (MainFormLogic?)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) ?? throw new InvalidOperationException("the main form is not open");
+        (MainFormLogic?)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) ?? throw new InvalidOperationException("the main form is not open");
 }

@@ -372,7 +372,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         return game;
     }
 
-    private static MainFormLogic MainForm() => (MainFormLogic)GameEntry.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName))!;
+    private static MainFormLogic MainForm() => (MainFormLogic)GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName))!;
 
     private static UiElement OpenGiftCodes(GameDriver game)
     {
@@ -408,5 +408,5 @@ public sealed class StoreDialogsScenarioTests : IDisposable
     }
 
     private static object FormOf(UiElement element) =>
-        GameEntry.UI.GetUIForm(UIExtension.UIFormPath(element.Name))!;
+        GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(element.Name))!;
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
@@ -94,7 +95,7 @@ public sealed class TalentScenarioTests : IDisposable
     // The talents open with the second mission; the gold pays for the first few.
     private static void ReachTheSecondMission(int gold)
     {
-        var users = UserManager.Instance ?? throw new InvalidOperationException("the player's data is not loaded during the prologue");
+        var users = UserManager.Instance;
         Assert.True(users.AddItemById(ItemIds.Gold, gold, "test", holdForFly: false));
         GameDriver.ReachMission(2);
     }
@@ -140,7 +141,7 @@ public sealed class TalentScenarioTests : IDisposable
 
     private static MainTalentPanel TalentPage(GameDriver game)
     {
-        var main = FrameworkComponents.Get<UIComponent>()?.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) as MainFormLogic
+        var main = GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(MainFormLogic.AssetName)) as MainFormLogic
             ?? throw new InvalidOperationException("the main form is not open");
         return main.TalentPanel ?? throw new InvalidOperationException("the main form has no talent page");
     }

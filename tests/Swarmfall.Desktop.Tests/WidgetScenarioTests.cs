@@ -65,7 +65,7 @@ public sealed class WidgetScenarioTests : IDisposable
     public void TheHeroPopup_StaysOnATapOnItsCard_AndClosesOnATapOutside()
     {
         using var game = AtMain(_dataPath);
-        var ui = FrameworkComponents.Get<UIComponent>()!;
+        var ui = GameEntry.Framework.UI;
         HeroForms.ShowHeroPopup(ui, HeroManager.DefaultHeroId);
         Assert.True(game.RunUntil(() => game.Find("HeroPopupPanel") is not null, frameLimit: 60), "the hero popup did not open");
         game.Frames(30);

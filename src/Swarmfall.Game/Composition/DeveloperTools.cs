@@ -83,7 +83,7 @@ public static class DeveloperTools
             if (Input.GetKeyDown(ConsoleKey))
                 OpenConsole(ui);
             else if (Input.GetKeyDown(PaymentDemoKey))
-                OpenPaymentDemo(ui, Core.GameEnvironment.Current?.DataPath ?? string.Empty);
+                OpenPaymentDemo(ui, Core.GameEnvironment.Current.DataPath);
         }
     }
 }

@@ -168,7 +168,7 @@ public sealed class GameComposition
         UiFramework.Install(_host);
         InstallForms();
         UiBuilder.ButtonMade = static button => UIBtnScaleEffect.AddTo(button);
-        var ui = GameEntry.UI;
+        var ui = GameEntry.Framework.UI;
         StartupUi.Install(ui);
         // Over the toasts too: while an advert plays it is all the player sees.
         if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
@@ -182,7 +182,7 @@ public sealed class GameComposition
     /// <summary>Registers every form with the form manager, each handed its parts.</summary>
     public void InstallForms()
     {
-        var ui = GameEntry.UI;
+        var ui = GameEntry.Framework.UI;
         _forms = FormServices(ui);
         GameForms.RegisterAll(ui, _forms);
     }
@@ -267,7 +267,7 @@ public sealed class GameComposition
     public void OnTablesLoaded()
     {
         if (SdkLog.IsDevelopmentBuild)
-            GameForms.ReportUnregistered(GameEntry.UI);
+            GameForms.ReportUnregistered(GameEntry.Framework.UI);
     }
 
     // Loading step 3: the task and event records; saved on focus loss by the hub, and at quit here.
@@ -343,7 +343,7 @@ public sealed class GameComposition
             setup.Chapter.Missions = missions;
         }
         setup.StartData(PowerCapacity.Instance);
-        heroes!.Events = GameEntry.Event;
+        heroes!.Events = GameEntry.Framework.Event;
         _level = () => level;
         _dueStore = () => new SqlPowerDueStore(root.Repository);
         _player = setup;
@@ -385,7 +385,7 @@ public sealed class GameComposition
         // The device id is the account service's; a host without a server has none to give.
         string deviceId = NetServices.IsInstalled ? AccountManager.Instance.GetDeviceId() : string.Empty;
         lifecycle.Init(deviceId, LocalNow());
-        feed.Follow(GameEntry.Event, Player.Currency.Bag, Player.Users.Level as PlayerLevelModel
+        feed.Follow(GameEntry.Framework.Event, Player.Currency.Bag, Player.Users.Level as PlayerLevelModel
             ?? throw new InvalidOperationException("The account level is not the saved level model."));
         Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
         VendorServices.StartPush();
@@ -637,9 +637,9 @@ public sealed class GameComposition
         TalentAlertChanged = FireTalentDot,
     };
 
-    private static void FireTalentDot(bool show) => GameEntry.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
+    private static void FireTalentDot(bool show) => GameEntry.Framework.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
 
-    private static IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
+    private static IClock Clock => GameEnvironment.Current.Clock;
 
     /// <summary>Level rewards reach the user manager, which is made after the level model it pays from.</summary>
     private sealed class LevelRewardRelay : ILevelRewardSink

@@ -60,7 +60,7 @@ public sealed class BuiltinDataComponent : Component
     /// </summary>
     public void InitDefaultDictionary()
     {
-        var localization = FrameworkComponents.Get<LocalizationComponent>()
+        var localization = GameEntry.Framework.Localization
             ?? throw new InvalidOperationException("The default dictionary needs the localization component.");
         Fill(localization, localization.Language);
         if (_listening == localization)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Clocks;
@@ -9,7 +10,16 @@ namespace Swarmfall.Game.Core;
 public sealed class GameEnvironment(IClock clock, SeededRandom random, string dataPath, Uri? serverUrl = null)
 {
     /// <summary>The environment of the running game host.</summary>
-    public static GameEnvironment? Current { get => _current.Value; internal set => _current.Value = value; }
+    [AllowNull]
+    public static GameEnvironment Current
+    {
+        get => _current.Value ?? throw new InvalidOperationException("GameEnvironment.Current is not set: no game host is running.");
+        internal set => _current.Value = value;
+    }
+
+    /// <summary>Whether a game host has set its environment; for code that also runs without one.</summary>
+    public static bool IsSet => _current.Value is not null;
+
     private static readonly HostState<GameEnvironment?> _current = new();
 
     public IClock Clock { get; } = clock ?? throw new ArgumentNullException(nameof(clock));

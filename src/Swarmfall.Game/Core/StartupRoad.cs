@@ -44,10 +44,10 @@ public static class StartupRoad
             return;
         GameComposition.Require().InstallUi();
         GameScenes.Register();
-        if (FrameworkComponents.Get<SceneComponent>() is { } scenes)
+        if (GameEntry.Framework.Scene is { } scenes)
             scenes.Loader = new EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
         VideoPlayer.ClipSource = static url => url == LoadingVideoCtrl.VideoFile ? PrologueClip : null;
-        var procedures = FrameworkComponents.Get<ProcedureComponent>()
+        var procedures = GameEntry.Framework.Procedure
             ?? throw new InvalidOperationException("The start scene has no ProcedureComponent.");
         procedures.Initialize(CreateProcedures());
         procedures.StartProcedure<ProcedureLaunch>();

@@ -27,7 +27,7 @@ public static class GameNetwork
             Log = _log.Info,
             Warn = _log.Warning,
             // The game's clock, so requests carry the time and zone the game itself counts days by.
-            Clock = Core.GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance,
+            Clock = Core.GameEnvironment.IsSet ? Core.GameEnvironment.Current.Clock : Core.Clocks.SystemClock.Instance,
             // A loopback peer is the embedded server: its failures never mean "offline", and the
             // game then has no reason to ping public addresses.
             Pinger = IsLoopback(settings.GameServerUrl) ? new FixedPinger(answers: true) : new SystemPinger(),

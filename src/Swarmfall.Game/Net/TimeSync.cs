@@ -23,7 +23,7 @@ public sealed class TimeSync
     public long GetFixTimestamp() =>
         (long)(TimeOffset + (NetServices.IsInstalled ? NetServices.Current.NowMillis() : Core.Clocks.TimeUtil.NowUnixMs(DeviceClock)));
 
-    private static Core.Clocks.IClock DeviceClock => Core.GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance;
+    private static Core.Clocks.IClock DeviceClock => Core.GameEnvironment.Current.Clock;
 
     /// <summary>Learns the offset from a server time in Unix milliseconds; 0 means no time at all.</summary>
     public void FixTime(long serverTime)

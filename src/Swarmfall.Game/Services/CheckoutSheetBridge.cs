@@ -93,7 +93,7 @@ public sealed class CheckoutSheetBridge : IPaymentBridge
         string question = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(QuestionTextId),
             info?.ProductName ?? productId, info?.ProductFormattedPrice ?? string.Empty);
         var sheet = new TextDialogData(true, LocalizedText.Get(TitleTextId), question, () => Answer(false), () => Answer(true));
-        GameEntry.UI.OpenUIForm(CommonTextDialogLogic.FormId, sheet, GameUIGroups.Loading);
+        GameEntry.Framework.UI.OpenUIForm(CommonTextDialogLogic.FormId, sheet, GameUIGroups.Loading);
     }
 
     /// <summary>The sheet's description of a product, from its Shop row; null for a product no row sells.</summary>

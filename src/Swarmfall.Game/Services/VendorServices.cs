@@ -106,5 +106,5 @@ public static class VendorServices
 
     // The user database is opened by the time a video can pay out.
     private static void AddDailyCount(string key, int amount) =>
-        new DailyCounterStore(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance).Add(key, amount);
+        new DailyCounterStore(UserDbRepository.Instance, GameEnvironment.Current.Clock).Add(key, amount);
 }

@@ -39,7 +39,7 @@ public sealed class CommonTextDialogLogic : UGuiForm
     public static int? Show(string content, string? title, bool showCancel, Action? onCancel, Action? onConfirm, UIComponent? ui = null)
     {
         var data = new TextDialogData(showCancel, title ?? LocalizedText.Get(DefaultTitleTextId), content, onCancel, onConfirm);
-        return (ui ?? GameEntry.UI)?.OpenUIForm(FormId, data);
+        return (ui ?? (GameEntry.IsStarted ? GameEntry.Framework.UI : null))?.OpenUIForm(FormId, data);
     }
 
     protected override void OnInit(object? userData)

@@ -24,7 +24,7 @@ public static class PopupOpeners
     private static readonly LogChannel _log = Log.For("UI");
 
     // The game's form manager; nothing replaces it, so it is read, not a slot.
-    private static UIComponent? Ui() => GameEntry.UI;
+    private static UIComponent? Ui() => GameEntry.IsStarted ? GameEntry.Framework.UI : null;
 
     private static readonly Slot<Func<string>> _patrolIncomeText = new("PopupOpeners.PatrolIncomeText");
 

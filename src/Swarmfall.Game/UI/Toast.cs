@@ -29,7 +29,7 @@ public sealed class Toast : Singleton<Toast>
     private readonly List<Live> _live = [];
 
     /// <summary>The form manager whose "Toast" group holds the toasts; the game's unless replaced.</summary>
-    public Func<UIComponent?> Ui { get; set; } = static () => GameEntry.UI;
+    public Func<UIComponent?> Ui { get; set; } = static () => GameEntry.IsStarted ? GameEntry.Framework.UI : null;
 
     /// <summary>Real seconds since start; the engine's clock unless replaced.</summary>
     public Func<double> RealTime { get; set; } = static () => Time.RealtimeSinceStartup;

@@ -21,8 +21,8 @@ public static class UiFramework
     public static void Install(GameHost host, IFontMetrics? metrics = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        var ui = GameEntry.UI ?? throw new InvalidOperationException("The game root has not started yet.");
-        LocalizedText.Platform = GameEntry.Localization;
+        var ui = GameEntry.Framework.UI;
+        LocalizedText.Platform = GameEntry.Framework.Localization;
         if (!LanguageList.IsSupported(LocalizedText.Language))
             LocalizedText.Language = LanguageId.English;
         UiBuilder.Localize = static key => int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? LocalizedText.Get(id) : key;
@@ -37,15 +37,15 @@ public static class UiFramework
             container.SetActive(false);
             RewardFlightManager.Instance.ResourceContainer = container;
         }
-        var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Sound), static () => GameSettings.Instance.SoundOn);
+        var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Framework.Sound), static () => GameSettings.Instance.SoundOn);
         sound.SetVolumes(GameSettings.Instance.MusicVolume, GameSettings.Instance.SoundVolume);
         UGuiForm.SoundPlayer = sound;
         UINoticeTips.SfxPlayer = sound;
         RewardFlightManager.Instance.Sound = sound;
         Core.Procedures.ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
-        CanvasSortingForm.Events = GameEntry.Event;
+        CanvasSortingForm.Events = GameEntry.Framework.Event;
         SelectLevelItem.LoadPicture = static (image, address) => _pictures.Value.LoadIcon(image, image, address);
-        WaitingMask.Instance.Init(ui, GameEntry.Event);
+        WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
         Localize.InvokeLanguageChange();
     }
 

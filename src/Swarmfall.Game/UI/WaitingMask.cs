@@ -32,8 +32,8 @@ public sealed class WaitingMask : Singleton<WaitingMask>
     public void Init(UIComponent? ui = null, EventComponent? events = null)
     {
         _events?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        _ui = ui ?? GameEntry.UI;
-        _events = events ?? GameEntry.Event;
+        _ui = ui ?? GameEntry.Framework.UI;
+        _events = events ?? GameEntry.Framework.Event;
         _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
     }
 

@@ -18,7 +18,7 @@ public sealed class BuiltinDataTests : IDisposable
     public void EveryStartupText_IsInTheBuiltInDictionary_InItsOwnLanguage(LanguageId language)
     {
         using var game = new TestGame();
-        var dictionaries = GameEntry.BuiltinData.DefaultDictionaries;
+        var dictionaries = GameEntry.Framework.BuiltinData.DefaultDictionaries;
         var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(dictionaries[language])!;
         var english = JsonSerializer.Deserialize<Dictionary<string, string>>(dictionaries[LanguageId.English])!;
         foreach (string key in StartupText.AllKeys)
@@ -33,17 +33,17 @@ public sealed class BuiltinDataTests : IDisposable
     public void TheStartupTexts_FollowALanguageChange_AndTheBuildInfoIsRead()
     {
         using var game = new TestGame();
-        var builtin = GameEntry.BuiltinData;
+        var builtin = GameEntry.Framework.BuiltinData;
         builtin.InitBuildInfo();
         Assert.False(string.IsNullOrEmpty(builtin.BuildInfo?.GameVersion));
 
-        GameEntry.Localization.Language = (int)LanguageId.Thai;
+        GameEntry.Framework.Localization.Language = (int)LanguageId.Thai;
         builtin.InitDefaultDictionary();
         Assert.Equal("ข้าม", StartupText.Get(StartupText.Skip));
-        GameEntry.Localization.Language = (int)LanguageId.Vietnamese;
+        GameEntry.Framework.Localization.Language = (int)LanguageId.Vietnamese;
         Assert.Equal("Bỏ qua", StartupText.Get(StartupText.Skip));
         // A language without its own dictionary reads English rather than keys.
-        GameEntry.Localization.Language = (int)LanguageId.Korean;
+        GameEntry.Framework.Localization.Language = (int)LanguageId.Korean;
         Assert.Equal("Skip", StartupText.Get(StartupText.Skip));
     }
 }

@@ -38,14 +38,23 @@ public sealed class GameEntryTests : IDisposable
     }
 
     [Fact]
+    public void Framework_BeforeTheRootStarts_FailsNamingTheRoot()
+    {
+        Assert.False(GameEntry.IsStarted);
+        var e = Assert.Throws<InvalidOperationException>(() => GameEntry.Framework);
+        Assert.Contains("GameEntry", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Root_FindsTheFrameworkParts_AndOutlivesASceneChange()
     {
         using var game = new TestGame();
         game.Frame();
-        Assert.NotNull(GameEntry.Procedure);
-        Assert.NotNull(GameEntry.WebRequest);
-        Assert.NotNull(GameEntry.BuiltinData);
-        GameEntry.Setting.SetInt("Setting.Language", 3);
+        Assert.True(GameEntry.IsStarted);
+        Assert.NotNull(GameEntry.Framework.Procedure);
+        Assert.NotNull(GameEntry.Framework.WebRequest);
+        Assert.NotNull(GameEntry.Framework.BuiltinData);
+        GameEntry.Framework.Setting.SetInt("Setting.Language", 3);
         Assert.Equal(3, game.Engine.Settings.GetInt("Setting.Language"));
 
         var root = GameEntry.Main!;

@@ -31,21 +31,13 @@ public sealed class ProcessStateTests
         ["Swarmfall.Engine.UI.LineBreaker._isUnavailable"] = "whether the word-break data loads, once per process",
     };
 
-    public static TheoryData<string> Assemblies => ["Swarmfall.Game", "Swarmfall.Engine"];
+    public static TheoryData<string> Assemblies => AllowList.Assemblies;
 
     [Theory]
     [MemberData(nameof(Assemblies))]
-    public void Assembly_HoldsNoMutableStaticState_OutsideTheAllowList(string name)
-    {
-        var assembly = name == "Swarmfall.Game" ? typeof(GameHost).Assembly : typeof(Swarmfall.Engine.Wiring.HostScope).Assembly;
-        var allowed = name == "Swarmfall.Game" ? _allowed : _engineAllowed;
-        var found = MutableStatics(assembly).ToList();
-
-        var unexpected = found.Where(f => !allowed.ContainsKey(f)).Order(StringComparer.Ordinal).ToList();
-        Assert.True(unexpected.Count == 0, "Process-wide state outside a host's scope:\n" + string.Join("\n", unexpected));
-        var stale = allowed.Keys.Where(a => !found.Contains(a)).ToList();
-        Assert.True(stale.Count == 0, "Allowed but gone, take them off the list:\n" + string.Join("\n", stale));
-    }
+    public void Assembly_HoldsNoMutableStaticState_OutsideTheAllowList(string name) =>
+        AllowList.AssertHolds(name == "Swarmfall.Game" ? _allowed : _engineAllowed, MutableStatics(AllowList.Of(name)).ToList(),
+            "Process-wide state outside a host's scope");
 
     /// <summary>Writable static fields (auto-properties with setters among them) and static collections that can be filled.</summary>
     private static IEnumerable<string> MutableStatics(Assembly assembly)

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
@@ -38,10 +39,14 @@ public class GameEndServices
     public virtual void AddClearedChallenges(int count) => Meta.Missions.TaskProgressHub.Instance.AddClearChallengeMission(count);
 
     /// <summary>The won challenge's own page, over the result.</summary>
-    public virtual void OpenChallengeSuccess(int challengeId, int kills) =>
-        GameEntry.UI?.OpenUIForm(UIFormIds.ChallengeSuccess, new[] { challengeId, kills });
+    public virtual void OpenChallengeSuccess(int challengeId, int kills)
+    {
+        // The result's logic also runs on its own, in tests without a game.
+        if (GameEntry.IsStarted)
+            GameEntry.Framework.UI.OpenUIForm(UIFormIds.ChallengeSuccess, new[] { challengeId, kills });
+    }
 
-    public virtual void DispatchChallengeChanged() => BattleWorld.EventBus.Dispatch(Core.Events.EventKeys.ChallengeChanged);
+    public virtual void DispatchChallengeChanged() => EventBus.Process.Dispatch(Core.Events.EventKeys.ChallengeChanged);
 
     public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
 

@@ -71,8 +71,8 @@ public sealed class GamePlayTopCtrl
 
     public void Start()
     {
-        BattleWorld.EventBus.Subscribe(EventKeys.GameStart, _onGameStart);
-        BattleWorld.EventBus.Subscribe(EventKeys.GameOver, _onGameOver);
+        EventBus.Process.Subscribe(EventKeys.GameStart, _onGameStart);
+        EventBus.Process.Subscribe(EventKeys.GameOver, _onGameOver);
         _flashTime = -1f;
         BtGamePaused.OnClick.AddListener(_services.OpenPauseForm);
         if (_services.State == GameStateType.InGame)
@@ -98,8 +98,8 @@ public sealed class GamePlayTopCtrl
     public void Destroy()
     {
         OnGameOver();
-        BattleWorld.EventBus.Unsubscribe(EventKeys.GameStart, _onGameStart);
-        BattleWorld.EventBus.Unsubscribe(EventKeys.GameOver, _onGameOver);
+        EventBus.Process.Unsubscribe(EventKeys.GameStart, _onGameStart);
+        EventBus.Process.Unsubscribe(EventKeys.GameOver, _onGameOver);
         BtGamePaused.OnClick.RemoveAllListeners();
     }
 
@@ -130,8 +130,8 @@ public sealed class GamePlayTopCtrl
         _world = BattleWorld.CurrentOrNull;
         if (_world != null)
             _world.MonstersKilled += _onKilled;
-        BattleWorld.EventBus.Subscribe(EventKeys.ScreenBombExplosion, _onScreenBomb);
-        BattleWorld.EventBus.Subscribe(EventKeys.GoldChange, _onGoldChange);
+        EventBus.Process.Subscribe(EventKeys.ScreenBombExplosion, _onScreenBomb);
+        EventBus.Process.Subscribe(EventKeys.GoldChange, _onGoldChange);
         RefreshCoins();
         RefreshKills();
         RefreshLevel();
@@ -151,8 +151,8 @@ public sealed class GamePlayTopCtrl
             if (_world != null)
                 _world.MonstersKilled -= _onKilled;
             _world = null;
-            BattleWorld.EventBus.Unsubscribe(EventKeys.ScreenBombExplosion, _onScreenBomb);
-            BattleWorld.EventBus.Unsubscribe(EventKeys.GoldChange, _onGoldChange);
+            EventBus.Process.Unsubscribe(EventKeys.ScreenBombExplosion, _onScreenBomb);
+            EventBus.Process.Unsubscribe(EventKeys.GoldChange, _onGoldChange);
             _following = false;
             _hero = null;
         }

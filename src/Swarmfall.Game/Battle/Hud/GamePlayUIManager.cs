@@ -14,7 +14,7 @@ public sealed class GamePlayUIManager : IDisposable
         TopCtrl = top ?? throw new ArgumentNullException(nameof(top));
         BossTopCtrl = boss ?? throw new ArgumentNullException(nameof(boss));
         _onBossFight = OnBossFight;
-        BattleWorld.EventBus.Subscribe(EventKeys.BossFightingState, _onBossFight);
+        EventBus.Process.Subscribe(EventKeys.BossFightingState, _onBossFight);
         Instance = this;
     }
 
@@ -33,7 +33,7 @@ public sealed class GamePlayUIManager : IDisposable
 
     public void Dispose()
     {
-        BattleWorld.EventBus.Unsubscribe(EventKeys.BossFightingState, _onBossFight);
+        EventBus.Process.Unsubscribe(EventKeys.BossFightingState, _onBossFight);
         if (Instance == this)
             Instance = null;
     }

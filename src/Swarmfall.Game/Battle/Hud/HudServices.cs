@@ -69,7 +69,7 @@ public class HudServices
     {
         get
         {
-            if (Data.Player.PlayerData.Instance is not { } player)
+            if (!Data.Player.PlayerData.IsSet || Data.Player.PlayerData.Instance is not { } player)
                 return null;
             return Config.ConfigQuery.TryGetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), player.Heroes.GetFightingHeroId(), out var row) ? (UI.LocalizedText.Get(row.Name), row.Picture) : null;
         }
@@ -87,7 +87,7 @@ public class HudServices
     /// <summary>Closes the topmost dialog when it is the pause form or one it opened; false when it is not.</summary>
     public virtual bool CloseTopPauseForm()
     {
-        if (GameEntry.UI?.GetUIGroup(GameUIGroups.Dialog)?.CurrentUIForm is not UGuiForm form
+        if (GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Dialog)?.CurrentUIForm is not UGuiForm form
             || form is not (GamePausedLogic or GameExistLogic or DamageStatistics))
             return false;
         form.Close();
@@ -101,8 +101,9 @@ public class HudServices
 
     public virtual void SetPaused(bool paused)
     {
-        if (GameEntry.Base is not { } game)
+        if (!GameEntry.IsStarted)
             return;
+        var game = GameEntry.Framework.Base;
         if (paused)
             game.PauseGame();
         else

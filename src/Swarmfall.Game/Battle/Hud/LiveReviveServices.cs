@@ -14,7 +14,7 @@ public sealed class LiveReviveServices : ReviveServices
 
     private static readonly LogChannel _log = Log.For("battle");
 
-    private static CurrencyStore? Wallet => PlayerData.Instance?.Currency;
+    private static CurrencyStore? Wallet => PlayerData.Instance.Currency;
 
     public override int Diamonds => Wallet?.GetDiamond() ?? 0;
 

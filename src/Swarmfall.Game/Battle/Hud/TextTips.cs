@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Entities;
 using Swarmfall.Engine.Objects;
@@ -51,6 +52,6 @@ public sealed class TextTips : EntityLogic
     private void OnPopped()
     {
         Root?.ScaleTo(Vector3.Zero, ShrinkSeconds);
-        FrameworkComponents.Get<EntityComponent>()?.HideEntity(Id);
+        GameEntry.Framework.Entity.HideEntity(Id);
     }
 }

@@ -82,7 +82,7 @@ public static partial class BattleEntityFactory
         var shot = Stats.Shot(0, ScreenBombWeaponId, isPlayer);
         if (Tables.Weapon(ScreenBombWeaponId) is { } weapon)
             CreateBullet(weapon.BulletId, shot, position, isPlayer, TrajectoryParam.Stationary(), 0);
-        BattleWorld.EventBus.Dispatch(EventKeys.ScreenBombExplosion);
+        EventBus.Process.Dispatch(EventKeys.ScreenBombExplosion);
     }
 
     public static void PlayerBurst()

@@ -45,7 +45,7 @@ public sealed class MainMissionRules(InGameController controller, MissionRulesHo
             BaseGold += gold;
         else
             ExtraGold += gold;
-        BattleWorld.EventBus.Dispatch(EventKeys.GoldChange);
+        EventBus.Process.Dispatch(EventKeys.GoldChange);
     }
 
     public void CountGroup40002Drop(int itemId) => Group40002Drops++;

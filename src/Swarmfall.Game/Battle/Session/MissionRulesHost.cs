@@ -18,7 +18,7 @@ public class MissionRulesHost
     /// <summary>The gold gain attribute of the hero's sheet.</summary>
     public virtual float GoldMultiplier => BattleEntityFactory.Player?.Attribute(Data.Stats.AttributeIds.GoldGain) ?? 1f;
 
-    public virtual IAnalytics Analytics => UserManager.Instance?.Analytics ?? throw new InvalidOperationException("A run reported to analytics before the player's data was loaded.");
+    public virtual IAnalytics Analytics => UserManager.Instance.Analytics ?? throw new InvalidOperationException("A run reported to analytics before the player's data was loaded.");
 
     /// <summary>The mission row's reward pairs in column order; entries that are not pairs are skipped.</summary>
     public virtual IReadOnlyList<ItemGrant> MissionRewards(int missionId)
@@ -74,7 +74,7 @@ public class MissionRulesHost
     /// <summary>Lowers the level-drop quotas by the drops this run spawned and takes the dropped planned items off the pending list.</summary>
     public virtual void SpendDropQuotas(int group40002, int group40001, int group40003, IReadOnlyList<int> plannedDropped)
     {
-        if (UserManager.Instance?.Mission.Missions is not { } progress)
+        if (UserManager.Instance.Mission.Missions is not { } progress)
             return;
         progress.PredatorLeft = Math.Max(0, progress.PredatorLeft - group40002);
         progress.DevourerLeft = Math.Max(0, progress.DevourerLeft - group40001);

@@ -274,7 +274,7 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
     {
         IsDead = true;
         BattleWorld.Environment.SetWeaponsEnabled(false);
-        BattleWorld.EventBus.Dispatch(EventKeys.PlayerDead);
+        EventBus.Process.Dispatch(EventKeys.PlayerDead);
     }
 
     public void MarkRevived()
@@ -283,7 +283,7 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         HasRevived = true;
         _record.Resurrections++;
         BattleWorld.Environment.SetWeaponsEnabled(true);
-        BattleWorld.EventBus.Dispatch(EventKeys.PlayerRevive);
+        EventBus.Process.Dispatch(EventKeys.PlayerRevive);
         Revived?.Invoke();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
@@ -44,10 +45,10 @@ public class WaveSpawnerHost
 
     public virtual void UnhookFrameUpdate(Action<float> tick) => BattleWorld.Environment.UnhookFrameUpdate(tick);
 
-    public virtual void Dispatch(string key, object? argument) => BattleWorld.EventBus.Dispatch(key, argument);
+    public virtual void Dispatch(string key, object? argument) => EventBus.Process.Dispatch(key, argument);
 
     public virtual void DispatchNotice(int type, int checkpointIndex, int wave) =>
-        BattleWorld.EventBus.Dispatch(Core.Events.EventKeys.FlushNotice, type, checkpointIndex, wave);
+        EventBus.Process.Dispatch(Core.Events.EventKeys.FlushNotice, type, checkpointIndex, wave);
 
     public virtual bool IsOnScreen(Vector3 position) => InGameCameraCtrl.Instance?.ContainInScreen(position) ?? false;
 

@@ -118,7 +118,7 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
 
     protected override void Start()
     {
-        BattleWorld.EventBus.Subscribe(EventKeys.CameraSize, OnCameraSize);
+        EventBus.Process.Subscribe(EventKeys.CameraSize, OnCameraSize);
         SetMaskValue(0);
     }
 
@@ -126,7 +126,7 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     {
         if (Instance == this)
             Instance = null;
-        BattleWorld.EventBus.Unsubscribe(EventKeys.CameraSize, OnCameraSize);
+        EventBus.Process.Unsubscribe(EventKeys.CameraSize, OnCameraSize);
     }
 
     public void SetSize(float size)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
@@ -33,7 +34,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     // The worn equipment's run skills, else the fighting hero's own; one behind a closed feature waits
     // for it to open (and be announced), as the skill manager leaves it out of the run.
     private static IReadOnlyList<int> StartingSkills() =>
-        BattleSkillManager.StartingSkillsInRun(PlayerData.Instance?.BuildBattleStartData(display: false).InitialSkillIds ?? []);
+        BattleSkillManager.StartingSkillsInRun(PlayerData.Instance.BuildBattleStartData(display: false).InitialSkillIds ?? []);
 
     /// <summary>The pickup row of an item id; none drops nothing.</summary>
     public Func<int, PickupRowInfo?>? PickupRows { get; init; }
@@ -81,16 +82,11 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     }
 
     public override void OpenForm(int formId, object? userData) =>
-        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(formId, userData);
+        GameEntry.Framework.UI.OpenUIForm(formId, userData);
 
     public override void OpenForm(int formId, object? userData, Action<bool> opened)
     {
-        if (FrameworkComponents.Get<UIComponent>() is not { } ui)
-        {
-            opened(false);
-            return;
-        }
-        ui.OpenUIFormThen(FrameworkComponents.Get<EventComponent>(), formId, userData, opened);
+        GameEntry.Framework.UI.OpenUIFormThen(GameEntry.Framework.Event, formId, userData, opened);
     }
 
     public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
@@ -100,7 +96,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
     public override string NoticeText(int noticeType) => Meta.Events.ChallengeService.Instance.NoticeText(noticeType);
 
     public override void ShowNotice(string text) =>
-        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(UIExtension.UIFormPath(UINoticeTips.AssetName), GameUIGroups.Default, userData: text);
+        GameEntry.Framework.UI.OpenUIForm(UIExtension.UIFormPath(UINoticeTips.AssetName), GameUIGroups.Default, userData: text);
 
     // The quit covers the screen before the battle is torn down; the main scene reveals it again.
     public override void PlayQuitTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
@@ -114,7 +110,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
 
     // The mission records belong to the player: a run's time counts toward them once it ends.
     private static MissionProgressModel Missions =>
-        UserManager.Instance?.Mission.Missions ?? throw new InvalidOperationException("A main-mission run ended with no mission progress loaded.");
+        UserManager.Instance.Mission.Missions ?? throw new InvalidOperationException("A main-mission run ended with no mission progress loaded.");
 
     public override void ReportKills(int kills) => Meta.Missions.TaskProgressHub.Instance.AddKillMonster(kills);
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
@@ -24,7 +25,7 @@ public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known) :
     public BattleModule? CreateSkills()
     {
         _skillRun.Reset();
-        return new BattleSkillManager(_skillRun, _skillRun, SkillUnlockLogic.Flags, BattleWorld.DamageRecorder, BattleWorld.EventBus, SkillSeed);
+        return new BattleSkillManager(_skillRun, _skillRun, SkillUnlockLogic.Flags, BattleWorld.DamageRecorder, EventBus.Process, SkillSeed);
     }
 
     public BattleModule? CreateMissionRules() => null;

@@ -60,7 +60,7 @@ public sealed class LivePickupHost(Func<int, PickupRowInfo?> rows, MeshVisualPoo
 
     public void QueueChest(int itemId) => BattleWorld.QueueChest(itemId);
 
-    public void CollectEquipmentOrScroll() => BattleWorld.EventBus.Dispatch(EventKeys.CollectEquipmentOrScroll, "");
+    public void CollectEquipmentOrScroll() => EventBus.Process.Dispatch(EventKeys.CollectEquipmentOrScroll, "");
 
     public void RecycleTrail(int trailId) => bullets()?.RecycleTrail(trailId);
 

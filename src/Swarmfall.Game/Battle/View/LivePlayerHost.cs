@@ -40,7 +40,7 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
         return _stats;
     }
 
-    private static PlayerData Player => PlayerData.Instance ?? throw new InvalidOperationException("A run started before the player's data was loaded.");
+    private static PlayerData Player => PlayerData.Instance;
 
     public override int CreateHero(Vector3 position)
     {

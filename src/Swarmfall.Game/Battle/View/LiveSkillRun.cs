@@ -34,7 +34,7 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     }
 
     // Read once per run: the worn equipment's skills and rerolls do not change during it.
-    private BattleStartData? Start => _start ??= PlayerData.Instance?.BuildBattleStartData(display: false);
+    private BattleStartData? Start => _start ??= PlayerData.IsSet ? PlayerData.Instance.BuildBattleStartData(display: false) : null;
 
     public IReadOnlyList<int> StartingSkillIds => _starting ??= BattleSkillManager.StartingSkillsInRun(Start?.InitialSkillIds ?? []);
 

@@ -169,7 +169,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
             hero.Position = Body.Transform.Position;
             Body.WriteFirePoints();
         }
-        var bus = BattleWorld.EventBus;
+        var bus = EventBus.Process;
         bus.Subscribe(GameStartEvent, _onGameStart);
         bus.Subscribe(PlayerDeadEvent, _onPlayerDead);
         bus.Subscribe(PlayerReviveEvent, _onPlayerRevive);
@@ -181,7 +181,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
 
     protected override void OnDeInit()
     {
-        var bus = BattleWorld.EventBus;
+        var bus = EventBus.Process;
         bus.Unsubscribe(GameStartEvent, _onGameStart);
         bus.Unsubscribe(PlayerDeadEvent, _onPlayerDead);
         bus.Unsubscribe(PlayerReviveEvent, _onPlayerRevive);

@@ -25,7 +25,7 @@ public sealed class EnginePauseTarget : IGamePauseTarget
     // From where a fade-in got to, so a pause soon after a resume does not jump back to full volume first.
     public void FadeOutAllSfx()
     {
-        if (FrameworkComponents.Get<SoundComponent>() is { } sound)
+        if (GameEntry.Framework.Sound is { } sound)
             sound.FadeGroupVolume(SfxGroup, FadeOutSeconds, sound.GetSoundGroup(SfxGroup)?.FadeFactor ?? 1f, 0f);
     }
 
@@ -34,7 +34,7 @@ public sealed class EnginePauseTarget : IGamePauseTarget
         if (SoundManager.Instance is { } sound)
             sound.FadeAllSfx();
         else
-            FrameworkComponents.Get<SoundComponent>()?.FadeGroupVolume(SfxGroup, FadeInSeconds, 0f, 1f);
+            GameEntry.Framework.Sound.FadeGroupVolume(SfxGroup, FadeInSeconds, 0f, 1f);
     }
 
     public void SetWorldHalted(bool halted)

@@ -91,11 +91,11 @@ public sealed class GameInGameServices : IInGameServices
     }
 
     private static MissionProgressModel Missions() =>
-        Data.Player.UserManager.Instance?.Mission.Missions
+        Data.Player.UserManager.Instance.Mission.Missions
         ?? throw new InvalidOperationException("A main mission was started before the player's progress was loaded.");
 
     private static Data.Player.PlayerData Player() =>
-        Data.Player.PlayerData.Instance ?? throw new InvalidOperationException("A run started before the player's data was loaded.");
+        Data.Player.PlayerData.Instance;
 
     private static Data.Player.BattleStartData HeroBuild() => Player().BuildBattleStartData(display: false);
 

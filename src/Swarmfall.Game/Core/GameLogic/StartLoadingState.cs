@@ -101,7 +101,7 @@ public sealed class StartLoadingState : IGameLogicState
         int span = step.ProgressMaxExclusive - step.ProgressMin;
         if (span <= 1)
             return step.ProgressMin;
-        var random = GameEnvironment.Current?.Random ?? SharedRandom;
+        var random = GameEnvironment.IsSet ? GameEnvironment.Current.Random : SharedRandom;
         return step.ProgressMin + random.NextInt(span);
     }
 

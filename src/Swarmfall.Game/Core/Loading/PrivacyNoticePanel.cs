@@ -17,7 +17,7 @@ public sealed class PrivacyNoticePanel : UGuiForm
 
     public void OnAgree()
     {
-        if (FrameworkComponents.Get<SettingComponent>() is { } settings)
+        if (GameEntry.Framework.Setting is { } settings)
         {
             settings.SetInt(LoadingPanel.AcceptPrivacySetting, 1);
             settings.Save();
@@ -57,7 +57,7 @@ public sealed class PrivacyNoticePanel : UGuiForm
             Instance = null;
         if (isShutdown)
             return;
-        if (FrameworkComponents.Get<SettingComponent>() is { } settings && settings.GetInt(LoadingPanel.AcceptPrivacySetting, 0) == 1
+        if (GameEntry.Framework.Setting is { } settings && settings.GetInt(LoadingPanel.AcceptPrivacySetting, 0) == 1
             && LoadingPanel.Instance is { Available: true } panel)
             panel.OnStartGameButtonClick();
     }

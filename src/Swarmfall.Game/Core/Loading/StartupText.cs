@@ -43,6 +43,6 @@ public static class StartupText
     /// <summary>The text in the current language.</summary>
     /// <exception cref="InvalidOperationException">No localization component is running.</exception>
     public static string Get(string key) =>
-        (FrameworkComponents.Get<LocalizationComponent>() ?? throw new InvalidOperationException($"No localization component to read '{key}' from."))
+        (GameEntry.Framework.Localization ?? throw new InvalidOperationException($"No localization component to read '{key}' from."))
         .GetString(key);
 }

@@ -33,11 +33,11 @@ public static class StartupUi
 
     /// <summary>The group's element on the UI canvas; none headless without a canvas or when the group is missing.</summary>
     public static UiElement? GroupElement(string groupName) =>
-        FrameworkComponents.Get<UIComponent>()?.GetUIGroup(groupName)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface }
+        GameEntry.Framework.UI.GetUIGroup(groupName)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface }
             ? surface.Root
             : null;
 
-    public static bool HasGroup(string groupName) => FrameworkComponents.Get<UIComponent>()?.HasUIGroup(groupName) ?? false;
+    public static bool HasGroup(string groupName) => GameEntry.Framework.UI.HasUIGroup(groupName);
 
     /// <summary>The root element a code-built form lays itself out in; none headless.</summary>
     public static UiElement? FormRoot(UGuiForm form) => form.Handle is UiFormSurface surface ? surface.Root : null;

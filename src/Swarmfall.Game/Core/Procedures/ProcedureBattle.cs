@@ -27,7 +27,7 @@ public sealed class ProcedureBattle : GameProcedureBase
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
-        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(BattleFormId);
+        GameEntry.Framework.UI.OpenUIForm(BattleFormId);
         GameContext.InGame?.StartBattle();
         TransitionHelper.ShowMask(GameLoadingType.ScaleOut, false, StartBattleWorld);
     }

@@ -35,14 +35,14 @@ public sealed class ProcedureChangeScene : GameProcedureBase
         base.OnEnter(fsm);
         _fsm = fsm;
         _isChangeSceneComplete = false;
-        FrameworkComponents.Get<EventComponent>()?.Subscribe(SceneEventArgs.EventId, _onSceneEvent);
-        var sound = FrameworkComponents.Get<SoundComponent>();
+        GameEntry.Framework.Event.Subscribe(SceneEventArgs.EventId, _onSceneEvent);
+        var sound = GameEntry.Framework.Sound;
         sound?.StopAllLoadingSounds();
         sound?.StopAllLoadedSounds();
-        var entities = FrameworkComponents.Get<EntityComponent>();
+        var entities = GameEntry.Framework.Entity;
         entities?.HideAllLoadingEntities();
         entities?.HideAllLoadedEntities();
-        var ui = FrameworkComponents.Get<UIComponent>();
+        var ui = GameEntry.Framework.UI;
         if (_preSceneId != -1 && ui is not null)
         {
             // The start-up loading form lives on across scene changes.
@@ -52,9 +52,9 @@ public sealed class ProcedureChangeScene : GameProcedureBase
                     ui.CloseUIForm(form);
             }
         }
-        var scenes = FrameworkComponents.Get<SceneComponent>();
+        var scenes = GameEntry.Framework.Scene;
         scenes?.UnloadAllScenes();
-        FrameworkComponents.Get<BaseComponent>()?.ResetNormalGameSpeed();
+        GameEntry.Framework.Base.ResetNormalGameSpeed();
         _preSceneId = fsm.GetData(ProcedurePreload.NextSceneIdKey, MainSceneId);
         _changeToMain = _preSceneId == MainSceneId;
         LoadScene();
@@ -73,7 +73,7 @@ public sealed class ProcedureChangeScene : GameProcedureBase
 
     protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
     {
-        FrameworkComponents.Get<EventComponent>()?.Unsubscribe(SceneEventArgs.EventId, _onSceneEvent);
+        GameEntry.Framework.Event.Unsubscribe(SceneEventArgs.EventId, _onSceneEvent);
         base.OnLeave(fsm, isShutdown);
     }
 
@@ -86,7 +86,7 @@ public sealed class ProcedureChangeScene : GameProcedureBase
             StartupError.Show(StartupText.Get(StartupText.SceneLoadFailed), LoadScene, $"Scene {_preSceneId} is not in the scene table");
             return;
         }
-        var scenes = FrameworkComponents.Get<SceneComponent>();
+        var scenes = GameEntry.Framework.Scene;
         if (scenes is null || !scenes.LoadScene(ScenePath(row.AssetName), 0, this))
             StartupError.Show(StartupText.Get(StartupText.SceneLoadFailed), LoadScene, $"Scene {_preSceneId} could not be loaded");
     }

@@ -68,7 +68,7 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
         _checkVersionComplete = false;
         _needUpdateVersion = false;
         _versionInfo = null;
-        FrameworkComponents.Get<EventComponent>()?.Subscribe(WebRequestCompleteEventArgs.EventId, _onWebRequest);
+        GameEntry.Framework.Event.Subscribe(WebRequestCompleteEventArgs.EventId, _onWebRequest);
         SendRequest();
     }
 
@@ -94,14 +94,14 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
 
     protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
     {
-        FrameworkComponents.Get<EventComponent>()?.Unsubscribe(WebRequestCompleteEventArgs.EventId, _onWebRequest);
+        GameEntry.Framework.Event.Unsubscribe(WebRequestCompleteEventArgs.EventId, _onWebRequest);
         base.OnLeave(fsm, isShutdown);
     }
 
     private void SendRequest()
     {
         string? template = ResourceRoad.BuildInfo?.CheckVersionUrl;
-        var web = FrameworkComponents.Get<WebRequestComponent>();
+        var web = GameEntry.Framework.WebRequest;
         if (string.IsNullOrEmpty(template) || web is null || ResourceRoad.Updater is null)
         {
             StartupError.Show(StartupText.Get(StartupText.NoVersionServer), SendRequest, "no version server is set");

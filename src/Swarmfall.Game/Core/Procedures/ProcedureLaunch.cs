@@ -21,20 +21,20 @@ public sealed class ProcedureLaunch : GameProcedureBase
         base.OnEnter(fsm);
         StartupAnalytics.ReportFunnel(StartupAnalytics.AppStart);
         GameSettings.Instance.Load();
-        var localization = FrameworkComponents.Get<LocalizationComponent>();
-        var settings = FrameworkComponents.Get<SettingComponent>();
+        var localization = GameEntry.Framework.Localization;
+        var settings = GameEntry.Framework.Setting;
         if (localization is not null)
         {
             LocalizedText.Platform = localization;
-            var system = LanguageOf(GameEnvironment.Current?.SystemCulture ?? CultureInfo.CurrentUICulture);
+            var system = LanguageOf(GameEnvironment.Current.SystemCulture);
             localization.Language = (int)ChooseLanguage(system, settings?.GetString(LanguageSetting));
             if (!StartupOptions.IsEditorResourceMode)
                 CurrentVariant = VariantOf((LanguageId)localization.Language);
             // The start-up screens speak the chosen language before any table has loaded.
-            GameEntry.BuiltinData.InitDefaultDictionary();
+            GameEntry.Framework.BuiltinData.InitDefaultDictionary();
         }
-        GameEntry.BuiltinData.InitBuildInfo();
-        ResourceRoad.BuildInfo ??= GameEntry.BuiltinData.BuildInfo;
+        GameEntry.Framework.BuiltinData.InitBuildInfo();
+        ResourceRoad.BuildInfo ??= GameEntry.Framework.BuiltinData.BuildInfo;
         ProcedurePreload.PreloadResources();
     }
 

@@ -35,7 +35,7 @@ public sealed class ProcedureMain : GameProcedureBase
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
-        FrameworkComponents.Get<EventComponent>()?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onOpenForm);
+        GameEntry.Framework.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onOpenForm);
         EngineTime.TimeScale = 1f;
         if (NewPlayerCheck.IsNewPlayer)
         {
@@ -43,7 +43,7 @@ public sealed class ProcedureMain : GameProcedureBase
             return;
         }
         PlayMusic(MenuMusicId, 0f);
-        FrameworkComponents.Get<UIComponent>()?.OpenUIForm(MainFormId, this);
+        GameEntry.Framework.UI.OpenUIForm(MainFormId, this);
     }
 
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
@@ -58,7 +58,7 @@ public sealed class ProcedureMain : GameProcedureBase
 
     protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
     {
-        FrameworkComponents.Get<EventComponent>()?.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, _onOpenForm);
+        GameEntry.Framework.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, _onOpenForm);
         if (_mainFormLogic is { } form)
         {
             if (form is UGuiForm game)

@@ -123,7 +123,7 @@ public sealed class ProcedurePreload : GameProcedureBase
         if (!_isLoadingPanelLoaded)
         {
             _shouldCountTime = false;
-            FrameworkComponents.Get<UIComponent>()?.OpenUIForm(LoadingPanelPath, StartupUi.PrologueGroup, UIExtension.OpenPriority);
+            GameEntry.Framework.UI.OpenUIForm(LoadingPanelPath, StartupUi.PrologueGroup, UIExtension.OpenPriority);
             GameLogicStateMachine.Instance.ChangeState(GameLogicState.StartLoading, true);
             _isLoadingPanelLoaded = true;
         }

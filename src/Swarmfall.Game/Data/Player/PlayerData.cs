@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Items;
@@ -11,7 +12,16 @@ namespace Swarmfall.Game.Data.Player;
 /// </summary>
 public sealed partial class PlayerData(ItemBag items, CurrencyStore currency, HeroStore heroes, EquipmentHolder equipment, TalentStore talents)
 {
-    public static PlayerData? Instance { get => _instance.Value; set => _instance.Value = value; }
+    [AllowNull]
+    public static PlayerData Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("PlayerData.Instance is not set: the player's data is not loaded yet.");
+        set => _instance.Value = value;
+    }
+
+    /// <summary>Whether the player's data is loaded; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _instance.Value is not null;
+
     private static readonly HostState<PlayerData?> _instance = new();
 
     public ItemBag Items { get; } = items;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
@@ -26,7 +27,17 @@ public sealed class UserManager
         data.Users = this;
     }
 
-    public static UserManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The player's account; set by the player's set-up once the saves are read.</summary>
+    [AllowNull]
+    public static UserManager Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("UserManager.Instance is not set: the player's data is not loaded yet.");
+        set => _instance.Value = value;
+    }
+
+    /// <summary>Whether the player's account is loaded; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _instance.Value is not null;
+
     private static readonly HostState<UserManager?> _instance = new();
 
     public string UserId { get; private set; } = string.Empty;

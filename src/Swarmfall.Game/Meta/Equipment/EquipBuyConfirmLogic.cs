@@ -49,7 +49,7 @@ public sealed class EquipBuyConfirmLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Event;
+        Events ??= GameEntry.Framework.Event;
         if (Surface is UiFormSurface { Root: { } root })
             Layout(root);
     }
@@ -78,7 +78,7 @@ public sealed class EquipBuyConfirmLogic : UGuiForm
         }
         var piece = EquipmentStore.NewPiece(row, 1, 1);
         Shown = piece;
-        if ((Equipment ?? Data.Player.PlayerData.Instance?.Equipment.Manager as EquipmentManager) is { } manager)
+        if ((Equipment ?? Data.Player.PlayerData.Instance.Equipment.Manager as EquipmentManager) is { } manager)
             DetailItem?.SetData(piece, manager);
         if (_title is not null)
             _title.Value = EquipmentText.Get(piece.NameId);

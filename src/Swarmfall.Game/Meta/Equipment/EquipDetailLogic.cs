@@ -168,13 +168,13 @@ public sealed class EquipDetailLogic : UGuiForm
         if (OpenDowngrade is { } open)
             open(piece);
         else
-            GameEntry.UI?.OpenUIForm(EquipDowngradeLogic.FormId, piece);
+            GameEntry.Framework.UI.OpenUIForm(EquipDowngradeLogic.FormId, piece);
     }
 
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Event;
+        Events ??= GameEntry.Framework.Event;
         Events?.Subscribe(EquipmentLevelChangedEventArgs.EventId, OnLevelChanged);
         Events?.Subscribe(EquipmentDowngradedEventArgs.EventId, OnDowngraded);
         if (Surface is UiFormSurface { Root: { } root })
@@ -223,7 +223,7 @@ public sealed class EquipDetailLogic : UGuiForm
         if (step.Done)
             OnEquipClick();
         else
-            GameEntry.UI?.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Rect.ScreenCenter });
+            GameEntry.Framework.UI.OpenUIForm(Main.FunctionGuideLogic.FormId, step with { Position = wear.Rect.ScreenCenter });
     }
 
     public const string WearButtonName = "BtnEquip";
@@ -291,7 +291,7 @@ public sealed class EquipDetailLogic : UGuiForm
             text.Value = value;
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
 
     private void Layout(UiElement root)
     {

@@ -110,5 +110,5 @@ public sealed class EquipDowngradeLogic : UGuiForm
             Refund.Add(new(itemId, count));
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
 }

@@ -30,14 +30,14 @@ public sealed class EquipPreviewLogic : UGuiForm
     /// <summary>The manager whose level rows the block reads; the player data's when not set.</summary>
     public EquipmentManager? Equipment { get; set; }
 
-    public static void Show(List<EquipmentItem> pieces) => GameEntry.UI?.OpenUIForm(FormId, pieces);
+    public static void Show(List<EquipmentItem> pieces) => GameEntry.Framework.UI.OpenUIForm(FormId, pieces);
 
     public static void Show(EquipmentItem piece) => Show([piece]);
 
     /// <summary>A level-1 piece of the design that nobody owns.</summary>
     public static void Show(EquipmentRow row)
     {
-        if (GameEntry.UI is { } ui)
+        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
             UIExtension.OpenUIForm(ui, FormId, new List<EquipmentItem> { EquipmentStore.NewPiece(row, 1, 1) }, GameUIGroups.Dialog);
     }
 
@@ -96,7 +96,7 @@ public sealed class EquipPreviewLogic : UGuiForm
             tab.Select(piece.Id);
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? Data.Player.PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment ?? Data.Player.PlayerData.Instance.Equipment.Manager as EquipmentManager;
 
     private void Layout(UiElement root)
     {

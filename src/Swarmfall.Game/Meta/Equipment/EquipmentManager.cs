@@ -33,7 +33,12 @@ public sealed partial class EquipmentManager : IEquipmentManager
     {
         Store = store;
         Analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
-        _fire = fire ?? (static (sender, e) => GameEntry.Event?.Fire(sender, e));
+        // Outside a game (unit tests of the bag) there is no event pool to tell.
+        _fire = fire ?? (static (sender, e) =>
+        {
+            if (GameEntry.IsStarted)
+                GameEntry.Framework.Event.Fire(sender, e);
+        });
         for (int q = 1; q <= 11; q++)
             Qualities.Add(q);
         for (int p = 1; p <= 6; p++)

@@ -184,9 +184,9 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Event;
+        Events ??= GameEntry.Framework.Event;
         Events?.Subscribe(EquipmentMergeDoneEventArgs.EventId, OnMergeDone);
-        _manager = Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+        _manager = Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
         if (_manager is not null)
         {
             _candidates = new MergeCandidateList(_manager);
@@ -285,6 +285,6 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
         if (OpenForm is { } open)
             open(formId, userData);
         else
-            GameEntry.UI?.OpenUIForm(formId, userData);
+            GameEntry.Framework.UI.OpenUIForm(formId, userData);
     }
 }

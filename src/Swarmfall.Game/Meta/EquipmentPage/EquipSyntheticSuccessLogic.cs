@@ -71,7 +71,7 @@ public sealed class EquipSyntheticSuccessLogic : MergeResultForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Event;
+        Events ??= GameEntry.Framework.Event;
         Events?.Subscribe(EquipmentListChangedEventArgs.EventId, OnListChanged);
         if (Surface is not UiFormSurface { Root: { } root })
             return;

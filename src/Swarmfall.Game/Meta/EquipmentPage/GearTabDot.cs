@@ -32,7 +32,7 @@ public sealed class GearTabDot : UiComponent
 
     public void Refresh()
     {
-        var manager = Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+        var manager = Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
         Show?.Invoke(manager is not null && manager.HasAnyDot && FeatureUnlockRules.IsOpen(FeatureIds.Equipment));
     }
 

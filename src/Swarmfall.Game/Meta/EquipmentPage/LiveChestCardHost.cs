@@ -9,7 +9,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// <summary>The running game's side of a chest card: the advert service, the form manager, toasts and texts.</summary>
 public sealed class LiveChestCardHost : IChestCardHost
 {
-    public IClock Clock => GameEnvironment.Current?.Clock ?? SystemClock.Instance;
+    public IClock Clock => GameEnvironment.Current.Clock;
 
     public bool IsAdFree => Packs.MonthCardPrivileges.IsPremiumActive();
 
@@ -19,7 +19,7 @@ public sealed class LiveChestCardHost : IChestCardHost
 
     public void TrackRewardVideoButtonShown(string placement) => RewardVideo.TrackButtonShown(placement);
 
-    public void OpenForm(int formId, object? userData) => GameEntry.UI?.OpenUIForm(formId, userData);
+    public void OpenForm(int formId, object? userData) => GameEntry.Framework.UI.OpenUIForm(formId, userData);
 
     public void Toast(string text, float seconds) => UI.Toast.ShowToast(text, seconds);
 

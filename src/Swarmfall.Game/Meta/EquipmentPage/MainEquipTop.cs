@@ -101,7 +101,7 @@ public sealed class MainEquipTop : UiComponent
 
     public void Show()
     {
-        bool heroOpen = PlayerData.Instance?.Heroes.IsHeroFeatureOpen() ?? false;
+        bool heroOpen = PlayerData.Instance.Heroes.IsHeroFeatureOpen();
         RefreshSlots();
         ShowHero(HeroManager.Current?.GetFightingHero());
         ImgMergeAlert?.SetActive(ResolveManager()?.HasMergeable ?? false);
@@ -130,7 +130,7 @@ public sealed class MainEquipTop : UiComponent
     /// <summary>The fighting hero's stat sheet with the whole loadout, counted up to on the page.</summary>
     public void RefreshTotals()
     {
-        if (PlayerData.Instance is not { } player)
+        if (!PlayerData.IsSet || PlayerData.Instance is not { } player)
             return;
         var summary = ComputeTotals(player);
         if (ResolveManager() is { } manager)
@@ -166,15 +166,15 @@ public sealed class MainEquipTop : UiComponent
 
     public void OnOpenMergeClicked()
     {
-        Core.GameEntry.UI?.OpenUIForm(MergeFormId, "Default");
+        Core.GameEntry.Framework.UI.OpenUIForm(MergeFormId, "Default");
         Analytics.Track("enter_merge", [new("source", "user_click")]);
     }
 
     public void OnChangeHeroClicked()
     {
-        if (PlayerData.Instance?.Heroes.IsHeroFeatureOpen() == true)
+        if (PlayerData.Instance.Heroes.IsHeroFeatureOpen() == true)
         {
-            Core.GameEntry.UI?.OpenUIForm(HeroFormId);
+            Core.GameEntry.Framework.UI.OpenUIForm(HeroFormId);
             Analytics.Track("enter_hero", [new("source", "user_click")]);
             return;
         }
@@ -239,5 +239,5 @@ public sealed class MainEquipTop : UiComponent
             ShowHero(hero);
     }
 
-    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    private EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
 }

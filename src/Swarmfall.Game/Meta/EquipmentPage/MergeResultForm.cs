@@ -61,7 +61,7 @@ public abstract class MergeResultForm : UGuiForm
             Close();
     }
 
-    protected EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance?.Equipment.Manager as EquipmentManager;
+    protected EquipmentManager? ResolveManager() => Equipment ?? PlayerData.Instance.Equipment.Manager as EquipmentManager;
 
     /// <summary>After the merge ran: a merge that did not happen gets no celebration.</summary>
     protected bool ContinueAfterMerge(bool merged)

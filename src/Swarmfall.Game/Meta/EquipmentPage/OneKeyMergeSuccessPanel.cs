@@ -92,7 +92,7 @@ public sealed class OneKeyMergeSuccessPanel : MergeResultForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Event;
+        Events ??= GameEntry.Framework.Event;
         Events?.Subscribe(EquipmentOneKeyMergedEventArgs.EventId, OnOneKeyMerged);
         if (Surface is not UiFormSurface { Root: { } root })
             return;

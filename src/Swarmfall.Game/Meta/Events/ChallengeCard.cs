@@ -83,7 +83,7 @@ public sealed class ChallengeCard : UiComponent
                 Toast.ShowToast(LocalizedText.Get(LockedToastTextId), Toast.LengthShort);
                 break;
             case ChallengeState.ChallengeAble or ChallengeState.Received:
-                GameEntry.UI?.OpenUIForm(ChallengeStartLogic.FormId, data);
+                GameEntry.Framework.UI.OpenUIForm(ChallengeStartLogic.FormId, data);
                 break;
             case ChallengeState.Passed:
                 Claim(data);

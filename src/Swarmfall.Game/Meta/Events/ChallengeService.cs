@@ -42,8 +42,8 @@ public sealed class ChallengeService
         get => _instance.Value ??= new ChallengeService(
             static () => DbWorker.Instance,
             static () => UserDataRoot.Instance?.Challenges,
-            static () => UserManager.Instance?.Mission.MaxMission.Value ?? 1,
-            static id => PlayerData.Instance?.Items.GetCount(id) ?? 0,
+            static () => UserManager.Instance.Mission.MaxMission.Value,
+            static id => PlayerData.Instance.Items.GetCount(id),
             LocalizedText.Get);
         set => _instance.Value = value;
     }

@@ -62,7 +62,7 @@ public sealed class DailySignInEntry : UiComponent
     /// <summary>Opens the form and notes when, so a day the player opened it by hand brings no automatic opening.</summary>
     public static bool OpenSignInForm()
     {
-        if (GameEntry.UI?.OpenUIForm(DailySignInLogic.FormId) is null)
+        if (GameEntry.Framework.UI.OpenUIForm(DailySignInLogic.FormId) is null)
             return false;
         UserDbRepository.Instance.SetLong(LastShownKey, TimeSync.Instance.GetFixTimestamp());
         return true;
@@ -86,7 +86,7 @@ public sealed class DailySignInEntry : UiComponent
 
     protected override void OnAttached()
     {
-        _events = GameEntry.Event;
+        _events = GameEntry.Framework.Event;
         if (_events is null)
             return;
         if (!_events.Check(SignInChangedEventArgs.EventId, OnSignInChanged))
@@ -154,6 +154,6 @@ public sealed class DailySignInEntry : UiComponent
             day.State = Missions.TaskState.Rewarded;
             Service.ReportDayClaimed(day);
         }
-        GameEntry.Event?.Fire(this, SignInChangedEventArgs.Create(state));
+        GameEntry.Framework.Event.Fire(this, SignInChangedEventArgs.Create(state));
     }
 }

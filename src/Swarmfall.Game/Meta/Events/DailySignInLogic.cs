@@ -274,7 +274,7 @@ public sealed class DailySignInLogic : UGuiForm
     private void FireChanged()
     {
         if (SignInState is { } state)
-            GameEntry.Event?.Fire(this, SignInChangedEventArgs.Create(state));
+            GameEntry.Framework.Event.Fire(this, SignInChangedEventArgs.Create(state));
     }
 
     private void ReportPageShown(bool success) =>

@@ -47,7 +47,7 @@ public abstract class EventTaskEntry : UiBehaviour
     /// <summary>The form manager opens nothing while the form is open or loading, so quick taps open it once.</summary>
     public void OnClickEntry()
     {
-        if (Model is { } model && GameEntry.UI is { } ui)
+        if (Model is { } model && GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
             ui.OpenUIForm(model.FormId);
     }
 

@@ -547,7 +547,7 @@ public abstract class EventTaskPanel : UGuiForm
 
     private void StartListening()
     {
-        if (_listening || PlayerData.Instance?.Items is not { } items)
+        if (_listening || PlayerData.Instance.Items is not { } items)
             return;
         items.AddChangeListener(OnItemCountChanged);
         _listening = true;
@@ -557,7 +557,7 @@ public abstract class EventTaskPanel : UGuiForm
     {
         if (!_listening)
             return;
-        PlayerData.Instance?.Items?.RemoveChangeListener(OnItemCountChanged);
+        PlayerData.Instance.Items?.RemoveChangeListener(OnItemCountChanged);
         _listening = false;
     }
 

@@ -37,7 +37,7 @@ public sealed class HeroManager : IHeroRoster
     }
 
     /// <summary>The roster of the running game, when the heroes feature holds it.</summary>
-    public static HeroManager? Current => PlayerData.Instance?.Heroes.Roster as HeroManager;
+    public static HeroManager? Current => PlayerData.Instance.Heroes.Roster as HeroManager;
 
     public IAnalytics Analytics { get; set; }
 

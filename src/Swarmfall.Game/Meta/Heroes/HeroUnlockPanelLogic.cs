@@ -41,7 +41,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
     /// <summary>The shop row id of a money hero, the gem price of a gem hero.</summary>
     public int UnlockPrice => _heroInfo?.Row.UnlockPrice ?? 0;
 
-    public static int? OpenUIForm(HeroInfo hero, UIComponent? ui = null) => (ui ?? GameEntry.UI).OpenUIForm(FormId, hero);
+    public static int? OpenUIForm(HeroInfo hero, UIComponent? ui = null) => (ui ?? GameEntry.Framework.UI).OpenUIForm(FormId, hero);
 
     public static void ShowToast(UnlockToast toast) => HeroScreenServices.ShowToast((int)toast);
 

@@ -9,7 +9,7 @@ public abstract class HeroUnlocker(HeroInfo hero, UIComponent? ui)
     public HeroInfo Hero { get; } = hero;
 
     /// <summary>The form manager the unlocker opens forms with; the game's when none was given.</summary>
-    protected UIComponent Ui => ui ?? GameEntry.UI;
+    protected UIComponent Ui => ui ?? GameEntry.Framework.UI;
 
     public abstract void Unlock(UnlockCallback? callback);
 }

@@ -24,14 +24,14 @@ public sealed class HeroUpgradeManager : LockedSingleton<HeroUpgradeManager>
     private static HeroManager Heroes => HeroManager.Current ?? throw new InvalidOperationException("No hero roster is loaded");
 
     /// <summary>The player's account level; a hero may reach it but not pass it.</summary>
-    private static int AccountLevel => UserManager.Instance?.Level.Level ?? 1;
+    private static int AccountLevel => UserManager.Instance.Level.Level;
 
     /// <summary>Opens the upgrade form for the hero; nothing when it is open already.</summary>
     public static int? OpenUpgradePanel(HeroInfo? hero, UIComponent? ui = null)
     {
         if (hero is null)
             throw new ArgumentNullException(nameof(hero), "HeroUpgradeManager.OpenUpgradePanel heroInfo is null");
-        return (ui ?? GameEntry.UI).OpenUIForm(UpgradeFormId, new HeroUpgradeTransBean(hero));
+        return (ui ?? GameEntry.Framework.UI).OpenUIForm(UpgradeFormId, new HeroUpgradeTransBean(hero));
     }
 
     public static bool CanUpgrade(HeroInfo hero, HeroUpgradeType type) => type switch

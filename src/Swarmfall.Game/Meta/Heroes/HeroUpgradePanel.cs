@@ -134,7 +134,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         upgrade.HeroLevel.RegisterObserver(this, OnHeroLevelChanged, skipCurrent: true);
         upgrade.HeroStar.RegisterObserver(this, OnHeroStarChanged, skipCurrent: true);
         // Every change of the player's experience may lift the level cap the form shows.
-        if (UserManager.Instance?.Level is ObservableValue<int> account)
+        if (UserManager.Instance.Level is ObservableValue<int> account)
             account.Observe(this, OnPlayerExpChanged, skipCurrent: true);
         TabBar.SetSelectListener(OnTabChanged);
         UpgradeButton.RegisterOnPeriodClickListener(DoUpgrade, RepeatSeconds);
@@ -154,7 +154,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         var upgrade = HeroUpgradeManager.Instance;
         upgrade.HeroLevel.UnregisterObserver(OnHeroLevelChanged);
         upgrade.HeroStar.UnregisterObserver(OnHeroStarChanged);
-        (UserManager.Instance?.Level as ObservableValue<int>)?.RemoveObserver(OnPlayerExpChanged);
+        (UserManager.Instance.Level as ObservableValue<int>)?.RemoveObserver(OnPlayerExpChanged);
         if (_heroInfo is not null)
             HeroManager.Current?.Events?.Fire(this, HeroUpgradeClosedEventArgs.Create(_heroInfo));
     }
@@ -238,13 +238,13 @@ public sealed class HeroUpgradePanel : HeroFormBase
 
     private void RefreshHeroStats()
     {
-        if (_heroInfo is not { } hero || PlayerData.Instance is not { } data)
+        if (_heroInfo is not { } hero || !PlayerData.IsSet || PlayerData.Instance is not { } data)
             return;
         var entries = data.CollectHeroStats(hero, display: true);
         bool noEntity = !BattleRowCache.TryGetEntity(hero.Row.EntityId, out var entity);
         float attack = (noEntity ? 0f : entity.Attack) + Sum(entries, AttributeIds.AttackBonus);
         float health = (noEntity ? 0f : entity.Hp) + Sum(entries, AttributeIds.MaxHealth);
-        int account = UserManager.Instance?.Level.Level ?? 1;
+        int account = UserManager.Instance.Level.Level;
         Animate(_lastAp, attack, 1f, v => _txtAttack.Value = ((long)v).ToString(CultureInfo.InvariantCulture));
         Animate(_lastHp, health, 1f, v => _txtHp.Value = ((long)v).ToString(CultureInfo.InvariantCulture));
         Animate(_lastLevel, hero.Level, 0.5f, v =>
@@ -259,7 +259,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
 
     private static bool TryUpgradeLevel(HeroInfo hero)
     {
-        if (hero.Level >= (UserManager.Instance?.Level.Level ?? 1))
+        if (hero.Level >= UserManager.Instance.Level.Level)
         {
             ShowToast(UpgradeToastText.UserLevelLimit);
             return false;

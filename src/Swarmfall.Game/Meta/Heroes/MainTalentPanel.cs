@@ -84,7 +84,7 @@ public sealed class MainTalentPanel
     /// <summary>The popup made last; null once it has gone.</summary>
     public TalentDetail? Detail { get; private set; }
 
-    private UIComponent Ui => _ui ?? GameEntry.UI;
+    private UIComponent Ui => _ui ?? GameEntry.Framework.UI;
 
     /// <summary>Closes the popup; the list's drags, page taps and hiding the page call it.</summary>
     public void HideDetail()

@@ -187,7 +187,7 @@ public sealed class FeedbackPanelLogic : UGuiForm
     public const int SameFeedbackCode = 2000;
 
     /// <summary>The file the form keeps what it sends in.</summary>
-    public static string FilePath => Path.Combine(GameEnvironment.Current?.DataPath ?? string.Empty, FileName);
+    public static string FilePath => Path.Combine(GameEnvironment.Current.DataPath, FileName);
 
     // Kept before sending, so that what the player wrote survives a failed or cut-off sending.
     private static void Keep(string content, string contact, JsonObject device)

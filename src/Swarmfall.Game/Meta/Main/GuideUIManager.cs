@@ -64,7 +64,7 @@ public sealed class GuideUIManager
     public void Init()
     {
         bool done = AppDbRepository.Instance.GetBool(DoneKey, false);
-        int chapter = UserManager.Instance?.Mission.MaxMission.Value ?? 1;
+        int chapter = UserManager.IsSet ? UserManager.Instance.Mission.MaxMission.Value : 1;
         if (chapter != 1 || done)
         {
             Step = BattleGuideStep.Hide;
@@ -132,7 +132,7 @@ public sealed class GuideUIManager
         GameContext.ReleaseGamePause(this);
         // The battle form left its resume to the guide while the guide held the run.
         if (GameContext.PauseCounter == 0)
-            GameEntry.Base?.ResumeGame();
+            GameEntry.Framework.Base.ResumeGame();
         Step = BattleGuideStep.Pickup;
         StartupAnalytics.ReportFunnel(StartupAnalytics.BattleGuide2);
         PopIn(_pickupHint);

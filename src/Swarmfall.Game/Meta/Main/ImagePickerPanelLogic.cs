@@ -54,7 +54,7 @@ public sealed class ImagePickerPanelLogic : UGuiForm
 
     /// <summary>Opens the chooser; <paramref name="onPicked"/> gets the chosen file's path, and nothing comes when the player closes it.</summary>
     public static void Pick(Action<string> onPicked, UIComponent? ui = null) =>
-        (ui ?? GameEntry.UI)?.OpenUIForm(FormId, onPicked, string.Empty);
+        (ui ?? (GameEntry.IsStarted ? GameEntry.Framework.UI : null))?.OpenUIForm(FormId, onPicked, string.Empty);
 
     protected override void OnInit(object? userData)
     {

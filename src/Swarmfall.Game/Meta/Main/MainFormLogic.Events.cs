@@ -23,7 +23,7 @@ public sealed partial class MainFormLogic
         QuickGrowEntry = EventEntry<QuickGrowMissionEntry>(home, "quickGrowEntry", 380f, QuickGrowIcon, QuickGrowPanelLogic.TitleId);
         Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, static args =>
         {
-            if (args is [int tab, ..] && Core.GameEntry.UI?.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })
+            if (args is [int tab, ..] && Core.GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })
                 tabs.SetSelectedIndex(tab, true, string.Empty);
         });
     }

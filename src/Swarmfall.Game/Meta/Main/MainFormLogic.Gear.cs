@@ -39,8 +39,9 @@ public sealed partial class MainFormLogic
     partial void BuildGearPage(UiElement page)
     {
         page.Find("title")?.Destroy();
-        if (PlayerData.Instance?.Equipment.Manager is not EquipmentManager manager || GameEntry.Event is not { } events)
+        if (PlayerData.Instance.Equipment.Manager is not EquipmentManager manager || !GameEntry.IsStarted)
             return;
+        var events = GameEntry.Framework.Event;
         var top = UiBuilder.Panel(page, "MainEquipTop", 0f, 400f, 1080f, 800f, UiPalette.Panel);
         var figure = UiBuilder.Panel(top, "PlayerContiner", 0f, 170f, 400f, 400f);
         figure.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
@@ -85,7 +86,7 @@ public sealed partial class MainFormLogic
 
     partial void DecorateTab(int index, Button tab)
     {
-        if (index == TabSelection.EquipmentTab && GameEntry.Event is { } events)
+        if (index == TabSelection.EquipmentTab && GameEntry.IsStarted && GameEntry.Framework.Event is var events)
             tab.Element.AddComponent(new GearTabDot { Show = shown => ShowTabAlert(TabSelection.EquipmentTab, shown) }).Listen(events);
     }
 

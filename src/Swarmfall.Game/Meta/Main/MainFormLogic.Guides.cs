@@ -38,7 +38,7 @@ public sealed partial class MainFormLogic
         if (Due(FeatureIds.Store) is { } store)
         {
             Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, TabSelection.GuideSource);
-            GameEntry.Event?.Fire(this, UI.Widgets.NavShopEventArgs.Create(UI.Widgets.NavShopIntent.SmallBox));
+            GameEntry.Framework.Event.Fire(this, UI.Widgets.NavShopEventArgs.Create(UI.Widgets.NavShopIntent.SmallBox));
             After(StoreGuideHandOnSeconds, store.HandOn);
             return true;
         }
@@ -51,7 +51,7 @@ public sealed partial class MainFormLogic
         if (Due(FeatureIds.Patrol) is not null)
         {
             // Opened by the guide, the patrol form points at its claim next.
-            GameEntry.UI?.OpenUIForm(Patrol.PatrolPanel.FormId, true);
+            GameEntry.Framework.UI.OpenUIForm(Patrol.PatrolPanel.FormId, true);
             return true;
         }
         if (FeatureUnlockRules.PendingGuides.Count > 0)
@@ -121,7 +121,10 @@ public sealed partial class MainFormLogic
     private static bool OpenGuide(int featureId, UiElement control, int step = 0)
     {
         // One step on screen at a time: a tab change while one is up or on its way opens no other.
-        if (GameEntry.UI is not { } ui || (step == 0 && (ui.HasUIForm(FunctionGuideLogic.AssetName) || ui.IsLoadingUIForm(FunctionGuideLogic.AssetName))))
+        if (!GameEntry.IsStarted)
+            return false;
+        var ui = GameEntry.Framework.UI;
+        if ((step == 0 && (ui.HasUIForm(FunctionGuideLogic.AssetName) || ui.IsLoadingUIForm(FunctionGuideLogic.AssetName))))
             return false;
         return ui.OpenUIForm(FunctionGuideLogic.FormId, new GuideTarget(featureId, control.Rect.ScreenCenter, step)) is not null;
     }
@@ -164,7 +167,7 @@ public sealed partial class MainFormLogic
         var piece = bag.Items[0];
         if (step.Done)
         {
-            GameEntry.UI?.OpenUIForm(EquipDetailLogic.FormId, piece);
+            GameEntry.Framework.UI.OpenUIForm(EquipDetailLogic.FormId, piece);
             After(GuideHandOnSeconds, step.HandOn);
         }
         else if (FirstBagCell(panel.Element) is { } cell)
@@ -180,7 +183,7 @@ public sealed partial class MainFormLogic
         int tab = Tabs?.SelectedIndex ?? -1;
         DropUnless(FeatureIds.Store, 1, tab == TabSelection.StoreTab);
         DropUnless(FeatureIds.Equipment, 1, tab == TabSelection.EquipmentTab);
-        DropUnless(FeatureIds.Equipment, 2, GameEntry.UI is { } ui && IsFormUp(ui, EquipDetailLogic.AssetName));
+        DropUnless(FeatureIds.Equipment, 2, GameEntry.IsStarted && GameEntry.Framework.UI is var ui && IsFormUp(ui, EquipDetailLogic.AssetName));
     }
 
     // Open or on its way; the manager knows forms by their asset path.

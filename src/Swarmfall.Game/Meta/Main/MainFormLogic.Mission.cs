@@ -55,12 +55,12 @@ public sealed partial class MainFormLogic
     }
 
     /// <summary>Opens the mission select, where a passed or the current chapter can be chosen.</summary>
-    public void OpenMissionSelect() => GameEntry.UI?.OpenUIForm(MissionSelectFormId);
+    public void OpenMissionSelect() => GameEntry.Framework.UI.OpenUIForm(MissionSelectFormId);
 
     /// <summary>Draws the selected mission, its best time and the chest strip from the chapter progress.</summary>
     public void RefreshMission()
     {
-        if (UserManager.Instance?.Mission is not { } chapter || MissionNameText is null)
+        if (UserManager.Instance.Mission is not { } chapter || MissionNameText is null)
             return;
         int id = chapter.CurrentMission.Value;
         MissionNameText.Value = id.ToString(CultureInfo.InvariantCulture) + "." + MissionRowHelper.GetMissionName(id);
@@ -74,7 +74,7 @@ public sealed partial class MainFormLogic
     /// <summary>A passed mission says so; the highest one shows the best time survived in it.</summary>
     public void RefreshBestTime()
     {
-        if (UserManager.Instance?.Mission is not { } chapter || MissionMaxTime is null)
+        if (UserManager.Instance.Mission is not { } chapter || MissionMaxTime is null)
             return;
         if (chapter.CurrentMission.Value < chapter.MaxMission.Value)
         {
@@ -93,7 +93,7 @@ public sealed partial class MainFormLogic
 
     private void UpdateFightMission()
     {
-        if (UserManager.Instance?.Mission is { } chapter && _shownMission != Signature(chapter))
+        if (UserManager.Instance.Mission is { } chapter && _shownMission != Signature(chapter))
             RefreshMission();
     }
 

@@ -31,7 +31,7 @@ public sealed partial class MainFormLogic
         if (promo is not { } p)
             return false;
         var data = new FullScreenPopupData(p.Image, null, LocalizedText.Get(p.Title), LocalizedText.Get(p.Body), p.Page) { Callback = OnFullScreenPromoClosed };
-        if (GameEntry.UI?.OpenUIForm(CommonFullScreenPopupLogic.FormId, data) is null)
+        if (GameEntry.Framework.UI.OpenUIForm(CommonFullScreenPopupLogic.FormId, data) is null)
             return false;
         _fullScreenBannerShown.Value = true;
         return true;
@@ -62,7 +62,7 @@ public sealed partial class MainFormLogic
                     OpenPromoPage(page);
             },
         };
-        return GameEntry.UI?.OpenUIForm(CommonBannerPopupLogic.FormId, data) is not null;
+        return GameEntry.Framework.UI.OpenUIForm(CommonBannerPopupLogic.FormId, data) is not null;
     }
 
     private static void OnFullScreenPromoClosed(bool accepted, PromoPage page)
@@ -81,10 +81,10 @@ public sealed partial class MainFormLogic
                 DailySignInEntry.Show(true, TabSelection.HomeTab);
                 break;
             case PromoPage.SevenDayTask:
-                GameEntry.UI?.OpenUIForm(UIFormIds.SevenDayTaskPanel);
+                GameEntry.Framework.UI.OpenUIForm(UIFormIds.SevenDayTaskPanel);
                 break;
             case PromoPage.MonthCard:
-                GameEntry.UI?.OpenUIForm(UIFormIds.MonthCardPanel);
+                GameEntry.Framework.UI.OpenUIForm(UIFormIds.MonthCardPanel);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(page), page, "no page for this promotion");
@@ -106,6 +106,6 @@ public sealed partial class MainFormLogic
     {
         if (!_services.PushGiftDue())
             return false;
-        return GameEntry.UI?.OpenUIForm(PushGiftFormId) is not null;
+        return GameEntry.Framework.UI.OpenUIForm(PushGiftFormId) is not null;
     }
 }

@@ -37,7 +37,7 @@ public sealed partial class MainFormLogic
     {
         var box = UiBuilder.Panel(home, name, x, y, 164f, 160f);
         UiSkin.Apply(box.AddComponent(new Image { Color = new Color(0.08f, 0.1f, 0.16f, 0.55f) }), UiSkin.Panel);
-        box.AddComponent(new Button()).OnClick.AddListener(() => GameEntry.UI?.OpenUIForm(formId));
+        box.AddComponent(new Button()).OnClick.AddListener(() => GameEntry.Framework.UI.OpenUIForm(formId));
         UiBuilder.Image(box, "icon", icon, 0f, 18f, 100f, 100f, UiPalette.Ember).GetComponent<Image>()!.RaycastTarget = false;
         return box;
     }

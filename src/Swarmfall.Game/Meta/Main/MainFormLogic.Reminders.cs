@@ -63,7 +63,7 @@ public sealed partial class MainFormLogic
             };
             // Marked first: a card that cannot open is not offered again on every resume.
             FeatureUnlockRules.SetReminded(feature, true);
-            return GameEntry.UI?.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
+            return GameEntry.Framework.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
         }
         return false;
     }
@@ -87,13 +87,13 @@ public sealed partial class MainFormLogic
             Description = id.ToString(CultureInfo.InvariantCulture) + "." + LocalizedText.Get(row.NameTextId),
             Detail = LocalizedText.Get(row.DescTextId),
         };
-        return GameEntry.UI?.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
+        return GameEntry.Framework.UI.OpenUIForm(FeatureRemindPanelLogic.FormId, data) is not null;
     }
 
     // Called on every open: hears the current main mission from now on, once per chapter progress.
     private static void WatchMissions()
     {
-        if (UserManager.Instance?.Mission is not { } chapter || ReferenceEquals(_watchedChapter.Value, chapter))
+        if (UserManager.Instance.Mission is not { } chapter || ReferenceEquals(_watchedChapter.Value, chapter))
             return;
         _watchedChapter.Value = chapter;
         _lastMission.Value = chapter.MaxMission.Value;

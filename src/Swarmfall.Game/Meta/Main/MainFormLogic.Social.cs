@@ -12,10 +12,10 @@ public sealed partial class MainFormLogic
     public const int SocialButtonTextId = 3400112;
 
     private static void BuildSocialButton(UiElement home) =>
-        BuildIconEntry(home, "facebookButton", -160f, "UI/social_page", SocialButtonTextId, static () => GameEntry.UI?.OpenUIForm(FacebookPanelLogic.FormId));
+        BuildIconEntry(home, "facebookButton", -160f, "UI/social_page", SocialButtonTextId, static () => GameEntry.Framework.UI.OpenUIForm(FacebookPanelLogic.FormId));
 
     private static void BuildSettingsButton(UiElement home) =>
-        BuildIconEntry(home, "settingButton", -380f, "UI/settings_cog", SettingPanelLogic.TitleTextId, static () => GameEntry.UI?.OpenUIForm(SettingPanelLogic.FormId));
+        BuildIconEntry(home, "settingButton", -380f, "UI/settings_cog", SettingPanelLogic.TitleTextId, static () => GameEntry.Framework.UI.OpenUIForm(SettingPanelLogic.FormId));
 
     // An icon with its name under it, on the fight page's bottom row.
     private static void BuildIconEntry(UiElement home, string name, float x, string icon, int textId, Action onClick)

@@ -27,7 +27,7 @@ public sealed partial class MainFormLogic
     {
         // A run already starting, or no main screen under the button: the press is dropped before anything is spent.
         if (GameContext.InGame is not { IsStarting: false } game || game.Services.LogicState != GameLogicState.Outside
-            || UserManager.Instance is not { } users)
+            || !UserManager.IsSet || UserManager.Instance is not { } users)
             return;
         if (users.Mission.CurrentMission.Value > MainMissionTables.MaxMissionCount)
         {
@@ -37,7 +37,7 @@ public sealed partial class MainFormLogic
         if (!users.Data.Currency.ConsumeVitality(RunStaminaCost, StartGameReason))
         {
             Toast.ShowToast(LocalizedText.Get(NotEnoughStaminaTextId), Toast.LengthShort);
-            GameEntry.UI?.OpenUIForm(PowerBuyFormId);
+            GameEntry.Framework.UI.OpenUIForm(PowerBuyFormId);
             return;
         }
         game.StartGame(RunMode.MainMission, null, false);

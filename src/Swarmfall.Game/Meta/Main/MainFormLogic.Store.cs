@@ -18,7 +18,7 @@ public sealed partial class MainFormLogic
         page.Find("title")?.Destroy();
         // The main screen's first opening, after the first run, pays for the first chest.
         _services.GrantStarterGems();
-        StorePage = StorePageView.Build(page, _services.Chests(), _services.ChestHost(), _services.StoreCells(), GameEntry.Event);
+        StorePage = StorePageView.Build(page, _services.Chests(), _services.ChestHost(), _services.StoreCells(), GameEntry.Framework.Event);
         page.Parent?.AddComponent(new StoreAlertWatcher
         {
             Cells = _services.StoreCells(),

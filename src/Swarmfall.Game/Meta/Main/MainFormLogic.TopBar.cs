@@ -16,7 +16,7 @@ public sealed partial class MainFormLogic
     private static (Text Level, Image Progress) BuildLevelBadge(UiElement top)
     {
         var badge = UiBuilder.Button(top, "userBtn", string.Empty, -440f, -130f, 170f, 84f, UiPalette.Panel,
-            static () => GameEntry.UI?.OpenUIForm(ExpLevelUpPanel.FormId));
+            static () => GameEntry.Framework.UI.OpenUIForm(ExpLevelUpPanel.FormId));
         badge.Element.Find("label")?.Destroy();
         UIButtonSound.AddTo(badge);
         var caption = FormParts.Localized(UiBuilder.Text(badge.Element, "levelCaption", string.Empty, -38f, 10f, 80f, 50f, 30f, UiPalette.Pale), LevelBadgeTextId);
@@ -42,7 +42,7 @@ public sealed partial class MainFormLogic
         }
         Tabs?.SetSelectedIndex(TabSelection.StoreTab, true, string.Empty);
         // The store page glides to the section when the event reaches it.
-        GameEntry.Event?.Fire(this, NavigateToResourceEventArgs.Create(target));
+        GameEntry.Framework.Event.Fire(this, NavigateToResourceEventArgs.Create(target));
         _services.Analytics.Track("enter_store", [new("source", "lack_res"), new("locate", target == NavResourceType.Gold ? "gold" : "diamond")]);
     }
 

@@ -58,7 +58,7 @@ public sealed partial class MainFormLogic : UGuiForm
     public void OnPatrolButtonClick()
     {
         if (FeatureUnlockRules.IsOpen(Patrol.PatrolManager.PatrolFeature))
-            Core.GameEntry.UI?.OpenUIForm(Patrol.PatrolPanel.FormId);
+            Core.GameEntry.Framework.UI.OpenUIForm(Patrol.PatrolPanel.FormId);
         else
             Toast.ShowToast(FeatureUnlockRules.GetLockText(Patrol.PatrolManager.PatrolFeature), Toast.LengthShort);
     }
@@ -88,7 +88,7 @@ public sealed partial class MainFormLogic : UGuiForm
         var powerIcon = CurrencyIcon(powerPanel, "powerIcon", -360f, ItemIds.Vitality, "Item/stamina");
         var gemsIcon = CurrencyIcon(top, "gemsIcon", 0f, ItemIds.Diamond, "Item/gem");
         var goldIcon = CurrencyIcon(top, "goldIcon", 360f, ItemIds.Gold, "Item/gold");
-        PlusButton(powerPanel, "powerPlus", -360f, static () => GameEntry.UI?.OpenUIForm(PowerBuyFormId));
+        PlusButton(powerPanel, "powerPlus", -360f, static () => GameEntry.Framework.UI.OpenUIForm(PowerBuyFormId));
         PlusButton(top, "gemsPlus", 0f, () => OnResourceButton(NavResourceType.Diamond));
         PlusButton(top, "goldPlus", 360f, () => OnResourceButton(NavResourceType.Gold));
         var (levelText, levelProgress) = BuildLevelBadge(top);
@@ -344,7 +344,7 @@ public sealed partial class MainFormLogic : UGuiForm
     }
 
     private static bool AreDialogsUp() =>
-        GameEntry.UI is not { } ui || ui.GetUIGroup(GameUIGroups.Dialog) is not { UIFormCount: 0 } || ui.GetAllLoadingUIFormSerialIds().Length > 0;
+        !GameEntry.IsStarted || GameEntry.Framework.UI is var ui && ui.GetUIGroup(GameUIGroups.Dialog) is not { UIFormCount: 0 } || ui.GetAllLoadingUIFormSerialIds().Length > 0;
 
     /// <summary>Runs the action after the seconds of game time, unless the form goes first.</summary>
     private void After(float seconds, Action then) => _delayed.Add((seconds, then));
@@ -383,14 +383,14 @@ public sealed partial class MainFormLogic : UGuiForm
         if (GameContext.InGame is not { } game || !game.Services.Session.CanResume)
             return false;
         // A form that cannot open leaves the queue to the next entry instead of holding it up.
-        return GameEntry.UI?.OpenUIForm(BattleResumeFormId) is not null;
+        return GameEntry.Framework.UI.OpenUIForm(BattleResumeFormId) is not null;
     }
 
     /// <summary>The lowest reached level whose rewards are due: grants them and shows them under its level.</summary>
     public bool TryShowLevelRewards()
     {
         // A level without rewards stays due and holds back neither the later levels nor the rest of the queue.
-        if (UserManager.Instance is not { Level: PlayerLevelModel model } users
+        if (!UserManager.IsSet || UserManager.Instance is not { Level: PlayerLevelModel model } users
             || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
         if (!PayLevelRewards(model, _services.LevelRewardGrants(), level, rewards))

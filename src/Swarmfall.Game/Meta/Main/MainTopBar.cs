@@ -82,11 +82,12 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     {
         Unbind();
         Instance = this;
-        var player = PlayerData.Instance;
+        // The bar is also built on its own, in tests without the player's data.
+        var player = PlayerData.IsSet ? PlayerData.Instance : null;
         _bag = player?.Items;
         var mgr = RewardFlightManager.Instance;
         // Grants made for a flight keep their amount in the user's record until the flight takes it.
-        var holds = UserManager.Instance?.Holds;
+        var holds = UserManager.IsSet ? UserManager.Instance.Holds : null;
         _counters = new TopBarCounters(
             id => _bag?.GetCount(id) ?? 0,
             () => PowerCapacity.Instance.Value,
@@ -114,7 +115,7 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
             _counters.PowerShown += _regen.Update;
         }
         _counters.PowerConsumed += PlayPowerConsume;
-        _level = UserManager.Instance?.Level as PlayerLevelModel;
+        _level = UserManager.IsSet ? UserManager.Instance.Level as PlayerLevelModel : null;
         _level?.AddObserver(OnLevelChanged, skipCurrent: true);
         mgr.SetMainTopBar(this);
         _bag?.AddChangeListener(OnItemChanged);

@@ -88,7 +88,7 @@ public sealed class RewardPanelLogic : UGuiForm
     }
 
     public static void OnOpen(IReadOnlyList<(ItemRow Row, int Count)> rewards, int level, Action? onClosed, UIComponent? ui = null) =>
-        (ui ?? GameEntry.UI)?.OpenUIForm(FormId, new RewardPanelData(rewards, level, onClosed), string.Empty);
+        (ui ?? (GameEntry.IsStarted ? GameEntry.Framework.UI : null))?.OpenUIForm(FormId, new RewardPanelData(rewards, level, onClosed), string.Empty);
 
     protected override void OnInit(object? userData)
     {

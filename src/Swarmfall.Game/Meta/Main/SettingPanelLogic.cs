@@ -196,9 +196,9 @@ public sealed class SettingPanelLogic : UGuiForm
         layout.FlexibleHeight = 0f;
     }
 
-    private static void OpenLanguages() => GameEntry.UI?.OpenUIForm(ChangeLanguagePanelLogic.FormId);
+    private static void OpenLanguages() => GameEntry.Framework.UI.OpenUIForm(ChangeLanguagePanelLogic.FormId);
 
-    private static void OpenFeedback() => GameEntry.UI?.OpenUIForm(FeedbackPanelLogic.FormId);
+    private static void OpenFeedback() => GameEntry.Framework.UI.OpenUIForm(FeedbackPanelLogic.FormId);
 
-    private static void OpenGiftCode() => GameEntry.UI?.OpenUIForm(GiftCodeFormId);
+    private static void OpenGiftCode() => GameEntry.Framework.UI.OpenUIForm(GiftCodeFormId);
 }

@@ -41,7 +41,7 @@ public sealed class MissionCenterEntry : UiBehaviour
     public void OnClickEntry()
     {
         OpenRequests++;
-        if (GameEntry.UI is { } ui)
+        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
             ui.OpenUIForm(MissionCenterFormId);
     }
 

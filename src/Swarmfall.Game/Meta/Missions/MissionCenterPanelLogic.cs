@@ -174,7 +174,7 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             return;
         if (go.Close || go.CloseAtOnce)
             Close(go.CloseAtOnce);
-        if (go.FormId != 0 && Core.GameEntry.UI is { } ui)
+        if (go.FormId != 0 && GameEntry.IsStarted && Core.GameEntry.Framework.UI is var ui)
             ui.OpenUIForm(go.FormId);
         if (go.MainTab >= 0)
             Core.Events.EventBus.Process.Dispatch(MainTabRequestedEvent, go.MainTab);

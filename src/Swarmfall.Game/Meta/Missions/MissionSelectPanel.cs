@@ -28,7 +28,7 @@ public sealed class MissionSelectPanel : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        View?.OnShown(UserManager.Instance?.Mission.CurrentMission.Value ?? 1);
+        View?.OnShown(UserManager.Instance.Mission.CurrentMission.Value);
     }
 
     /// <summary>Full size within 140 units of the centre, shrinking to 0.65 from 385 units on.</summary>
@@ -42,12 +42,12 @@ public sealed class MissionSelectPanel : UGuiForm
         int mission = View.Carousel.CurSelectIndex;
         if (mission < 1 || mission > HighestMission())
             return;
-        if (UserManager.Instance?.Mission is { } chapter)
+        if (UserManager.Instance.Mission is { } chapter)
         {
             chapter.Missions?.SetCurrentMission(mission);
             chapter.SetCurrentMission(mission);
         }
     }
 
-    private static int HighestMission() => UserManager.Instance?.Mission.MaxMission.Value ?? 1;
+    private static int HighestMission() => UserManager.Instance.Mission.MaxMission.Value;
 }

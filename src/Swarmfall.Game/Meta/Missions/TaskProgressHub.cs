@@ -43,7 +43,7 @@ public sealed class TaskProgressHub : Singleton<TaskProgressHub>, ITaskProgress
 
     /// <summary>Loads every activity record at start-up, on the user store, the server clock and the feature rules.</summary>
     public void InitActivities(Func<int, bool> featureUnlocked) =>
-        InitActivities(new TaskActivityServices(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance,
+        InitActivities(new TaskActivityServices(UserDbRepository.Instance, GameEnvironment.Current.Clock,
             TimeSync.Instance.GetFixTimestamp, featureUnlocked));
 
     public void InitActivities(TaskActivityServices services) =>

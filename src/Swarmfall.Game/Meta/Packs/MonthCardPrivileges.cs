@@ -52,7 +52,7 @@ public static class MonthCardPrivileges
     {
         if (MonthCardManager.Current is not { } manager)
             return [];
-        long now = TimeUtil.NowUnixMs(Core.GameEnvironment.Current?.Clock ?? SystemClock.Instance);
+        long now = TimeUtil.NowUnixMs(Core.GameEnvironment.Current.Clock);
         // A clock set back also reloads.
         if (_lastRefresh.Value is not { } last || Math.Abs(now - last) >= RefreshIntervalMs)
         {

@@ -48,7 +48,7 @@ public sealed class PackEntry : AbsLockStatusEntry
     public void OnClickEntry()
     {
         OpenRequests++;
-        GameEntry.UI?.OpenUIForm(FormId);
+        GameEntry.Framework.UI.OpenUIForm(FormId);
     }
 
     protected override void OnEnterClicked() => OnClickEntry();

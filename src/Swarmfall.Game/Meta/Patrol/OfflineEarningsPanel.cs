@@ -63,7 +63,7 @@ public sealed class OfflineEarningsPanel : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        int chapter = UserManager.Instance?.Mission.MaxMission.Value ?? 1;
+        int chapter = UserManager.Instance.Mission.MaxMission.Value;
         // No fallback row here: the texts keep what they showed last.
         if (!ConfigQuery.TryGetRow(ConfigDatabase.GetTable<PatrolTable>(), chapter, out var row))
             return;
@@ -76,7 +76,7 @@ public sealed class OfflineEarningsPanel : UGuiForm
     private void OnReceive()
     {
         Close(true);
-        GameEntry.UI?.OpenUIForm(PatrolPanel.FormId);
+        GameEntry.Framework.UI.OpenUIForm(PatrolPanel.FormId);
     }
 
     private static string Format(int textId, int value) =>

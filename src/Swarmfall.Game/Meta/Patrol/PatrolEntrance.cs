@@ -48,7 +48,7 @@ public sealed class PatrolEntrance : UiComponent
     public Action? Known { get; set; }
 
     public PatrolEntranceModel Model => _model ??= new PatrolEntranceModel(new PatrolManager(), static () => Net.TimeSync.Instance.GetFixTimestamp(),
-        GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance);
+        GameEnvironment.IsSet ? GameEnvironment.Current.Clock : Core.Clocks.SystemClock.Instance);
 
     public override bool WantsUpdate => true;
 
@@ -57,7 +57,7 @@ public sealed class PatrolEntrance : UiComponent
     protected override void OnAttached()
     {
         _homeX = Element.Rect.AnchoredPosition.X;
-        _events = GameEntry.Event;
+        _events = GameEntry.Framework.Event;
         if (_events is null)
             return;
         if (!_events.Check(PatrolRewardClaimedEventArgs.EventId, OnRewardClaimed))

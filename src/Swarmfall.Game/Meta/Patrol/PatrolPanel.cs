@@ -129,13 +129,13 @@ public sealed class PatrolPanel : UGuiForm
         _claimGuideIn = -1f;
         _detail = null;
         _sinceTick = 0f;
-        GameEntry.Event?.Subscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
+        GameEntry.Framework.Event.Subscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
         _ = Load();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        GameEntry.Event?.Unsubscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
+        GameEntry.Framework.Event.Unsubscribe(QuickPatrolDoneEventArgs.EventId, OnQuickPatrolDone);
         _manager.ClearNextTick();
         _detail = null;
         base.OnClose(isShutdown, userData);
@@ -192,7 +192,7 @@ public sealed class PatrolPanel : UGuiForm
                 _openedByGuide = false;
                 _errorView.SetActive(false);
                 Redraw();
-                GameEntry.Event?.Fire(this, PatrolDetailRefreshedEventArgs.Create(detail.LastReceiveTimeStamp, detail.DetailBean.AdCount));
+                GameEntry.Framework.Event.Fire(this, PatrolDetailRefreshedEventArgs.Create(detail.LastReceiveTimeStamp, detail.DetailBean.AdCount));
             }
             if (first)
                 ReportShown(detail, byGuide);
@@ -216,7 +216,7 @@ public sealed class PatrolPanel : UGuiForm
         {
             _claimGuideIn -= elapsed;
             if (_claimGuideIn < 0f)
-                GameEntry.UI?.OpenUIForm(FunctionGuideLogic.FormId,
+                GameEntry.Framework.UI.OpenUIForm(FunctionGuideLogic.FormId,
                     new GuideTarget(PatrolManager.PatrolFeature, _receiveBtn.Element.Rect.ScreenCenter, 1));
         }
         if (FeatureUnlockRules.PendingGuides.TryGetValue(PatrolManager.PatrolFeature, out var entry) && entry is GuideTarget { Step: 1, Done: true })
@@ -286,7 +286,7 @@ public sealed class PatrolPanel : UGuiForm
             Toast.ShowToast(LocalizedText.Get(259), Toast.LengthShort);
             return;
         }
-        GameEntry.UI?.OpenUIForm(QuickPatrolFormId, _manager.BuildQuickPatrolDetail(detail.DetailBean.AdCount, detail.DetailBean.LifeCount));
+        GameEntry.Framework.UI.OpenUIForm(QuickPatrolFormId, _manager.BuildQuickPatrolDetail(detail.DetailBean.AdCount, detail.DetailBean.LifeCount));
     }
 
     private void OnQuickPatrolDone(object? sender, GameEventArgs e)
@@ -298,7 +298,7 @@ public sealed class PatrolPanel : UGuiForm
         else
             _detail.DetailBean.LifeCount++;
         Redraw();
-        GameEntry.Event?.Fire(this, PatrolDetailRefreshedEventArgs.Create(_detail.LastReceiveTimeStamp, _detail.DetailBean.AdCount));
+        GameEntry.Framework.Event.Fire(this, PatrolDetailRefreshedEventArgs.Create(_detail.LastReceiveTimeStamp, _detail.DetailBean.AdCount));
     }
 
     private void Redraw()

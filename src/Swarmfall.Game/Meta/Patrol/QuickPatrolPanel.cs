@@ -94,7 +94,7 @@ public sealed class QuickPatrolPanel : UGuiForm
         base.OnClose(isShutdown, userData);
     }
 
-    private static ItemBag? UserManagerBag() => Data.Player.UserManager.Instance?.Data.Currency.Bag;
+    private static ItemBag? UserManagerBag() => Data.Player.UserManager.IsSet ? Data.Player.UserManager.Instance.Data.Currency.Bag : null;
 
     private void OnItemChanged(int itemId)
     {
@@ -133,7 +133,7 @@ public sealed class QuickPatrolPanel : UGuiForm
                 Toast.ShowToast(LocalizedText.Get(259), Toast.LengthShort);
                 break;
             case QuickPatrolOutcome.NotEnoughVitality:
-                GameEntry.UI?.OpenUIForm(VitalityShopFormId);
+                GameEntry.Framework.UI.OpenUIForm(VitalityShopFormId);
                 break;
             case QuickPatrolOutcome.ServerRefused:
                 Toast.ShowToast(LocalizedText.Get(9008), Toast.LengthShort);

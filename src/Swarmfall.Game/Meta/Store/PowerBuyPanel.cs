@@ -140,7 +140,7 @@ public sealed class PowerBuyPanel : UGuiForm
     private void OpenGemShortage(int shortfall)
     {
         Close(true);
-        GameEntry.UI?.OpenUIForm(BuyDiamondFormLogic.FormId, shortfall);
+        GameEntry.Framework.UI.OpenUIForm(BuyDiamondFormLogic.FormId, shortfall);
     }
 
     public void OnAdBuyClicked()

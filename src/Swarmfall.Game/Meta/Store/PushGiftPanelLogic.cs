@@ -153,7 +153,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
 
     private static bool OwnsPreviewTrigger()
     {
-        var equipment = PlayerData.Instance?.Equipment.Manager as EquipmentManager
+        var equipment = PlayerData.Instance.Equipment.Manager as EquipmentManager
             ?? throw new InvalidOperationException("the push gift form opened before the player's equipment was loaded");
         return equipment.Items.Exists(static piece => piece.IsPiece && piece.Id == PreviewTriggerId);
     }

@@ -55,7 +55,7 @@ public sealed class ShopBuyConfirmPanel : UGuiForm
     protected override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        Events ??= GameEntry.Event;
+        Events ??= GameEntry.Framework.Event;
         StoreDialog.Column(Surface, AssetName, 860f, 900f)
             .Text(string.Empty, out _name, size: 56f, color: StoreDialog.Title, name: "nameTv")
             .Space(200f).Out(out var boxHolder)

@@ -74,6 +74,6 @@ public static class StoreDialog
     public static void OpenStoreAt(NavResourceType section)
     {
         SelectMainTab(StoreTab);
-        Core.GameEntry.Event.Fire(null, NavigateToResourceEventArgs.Create(section));
+        Core.GameEntry.Framework.Event.Fire(null, NavigateToResourceEventArgs.Create(section));
     }
 }

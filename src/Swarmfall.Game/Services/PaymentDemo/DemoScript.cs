@@ -82,7 +82,7 @@ public sealed class DemoScript : UGuiForm
         if (_settings is not null && _client is null)
         {
             _transport = new HttpDemoTransport(new HttpClient { Timeout = TimeSpan.FromSeconds(15) });
-            var clock = Core.GameEnvironment.Current?.Clock ?? Core.Clocks.SystemClock.Instance;
+            var clock = Core.GameEnvironment.Current.Clock;
             _client = new DemoAccountClient(_settings, _transport, () => TimeZoneInfo.ConvertTimeFromUtc(clock.UtcNow, clock.LocalZone),
                 Environment.MachineName, SdkLog.Log);
         }

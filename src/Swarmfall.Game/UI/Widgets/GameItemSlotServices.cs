@@ -48,13 +48,13 @@ public sealed class GameItemSlotServices : IItemSlotServices
 
     public void OpenForm(int formId, object? userData)
     {
-        if (GameEntry.UI is { } ui)
+        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
             ui.OpenUIForm(formId, userData);
     }
 
     public void OpenPopup(string assetName, object userData)
     {
-        if (GameEntry.UI is { } ui)
+        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
             // A bubble over the form it points into: that form stays on screen beneath it.
             ui.OpenUIItemForm(assetName, GameUIGroups.Dialog, userData, pauseCoveredUIForm: false);
     }

@@ -70,7 +70,7 @@ public sealed class BattleHudTests : IDisposable
         _run.Hero.AddExp(250); // level 3
         Assert.Equal(("Lv.3", "9", "4"), (top.TvLevel.Value, top.TvCoin.Value, top.TvKillCount.Value));
 
-        BattleWorld.EventBus.Dispatch(EventKeys.GameOver);
+        EventBus.Process.Dispatch(EventKeys.GameOver);
         Kill(1);
         Assert.Equal(("Lv.1", "0", "0"), (top.TvLevel.Value, top.TvCoin.Value, top.TvKillCount.Value));
         Assert.Equal(0f, top.ProgressCtrl.FillAmount);
@@ -120,12 +120,12 @@ public sealed class BattleHudTests : IDisposable
     {
         _run.StartRun();
         var top = Open().UiManager.TopCtrl;
-        BattleWorld.EventBus.Dispatch(EventKeys.ScreenBombExplosion);
+        EventBus.Process.Dispatch(EventKeys.ScreenBombExplosion);
         _forms.Frame(0.1f);
         Assert.True(top.ImgFlash.Element.ActiveSelf);
         float alpha = top.ImgFlash.Color.A;
         Assert.InRange(alpha, 0.6f, 0.7f);
-        BattleWorld.EventBus.Dispatch(EventKeys.ScreenBombExplosion);
+        EventBus.Process.Dispatch(EventKeys.ScreenBombExplosion);
         Assert.Equal(alpha, top.ImgFlash.Color.A); // not restarted
         Assert.Equal([HudServices.ScreenBombSoundId, HudServices.ScreenBombSoundId], _services.Sounds);
         _forms.Frame(0.25f);
@@ -142,7 +142,7 @@ public sealed class BattleHudTests : IDisposable
         Assert.True(ui.TopCtrl.Transform.ActiveSelf);
         Assert.Equal(HudServices.BattleMusicId, _services.Music[^1]);
 
-        BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState, true);
+        EventBus.Process.Dispatch(EventKeys.BossFightingState, true);
         Assert.True(ui.BossTopCtrl.IsShown);
         Assert.False(ui.TopCtrl.Transform.ActiveSelf);
         Assert.Equal("Hive Queen", ui.BossTopCtrl.TvName.Value);
@@ -152,7 +152,7 @@ public sealed class BattleHudTests : IDisposable
         _forms.Frame();
         Assert.Equal(BossTopCtrl.MinFraction, ui.BossTopCtrl.ProgressCtrl.FillAmount);
 
-        BattleWorld.EventBus.Dispatch(EventKeys.BossFightingState); // no argument: no boss
+        EventBus.Process.Dispatch(EventKeys.BossFightingState); // no argument: no boss
         Assert.False(ui.BossTopCtrl.IsShown);
         Assert.True(ui.TopCtrl.Transform.ActiveSelf);
         Assert.Equal("", ui.BossTopCtrl.TvName.Value);

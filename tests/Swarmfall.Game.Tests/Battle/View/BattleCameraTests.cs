@@ -68,7 +68,7 @@ public sealed class BattleCameraTests : IDisposable
         Assert.Equal(22.5f * 0.5625f, InGameCameraCtrl.BoundaryWidth, 4);
 
         // a new size mid-way eases from 20 again, not from 22.5
-        BattleWorld.EventBus.Dispatch(EventKeys.CameraSize, new List<int> { 30 });
+        EventBus.Process.Dispatch(EventKeys.CameraSize, new List<int> { 30 });
         Assert.Equal(8f, camera.LerpTotal);
         camera.Advance(8f);
         Assert.Equal(30f, camera.CurrentSize);
@@ -81,9 +81,9 @@ public sealed class BattleCameraTests : IDisposable
     {
         var camera = Camera();
         _host.RunFrame(); // starts the controller, which subscribes
-        BattleWorld.EventBus.Dispatch(EventKeys.CameraSize, new List<int> { 30, 40 });
-        BattleWorld.EventBus.Dispatch(EventKeys.CameraSize, "30");
-        BattleWorld.EventBus.Dispatch(EventKeys.CameraSize, null);
+        EventBus.Process.Dispatch(EventKeys.CameraSize, new List<int> { 30, 40 });
+        EventBus.Process.Dispatch(EventKeys.CameraSize, "30");
+        EventBus.Process.Dispatch(EventKeys.CameraSize, null);
         Assert.Equal(0f, camera.TargetSize);
     }
 
@@ -153,7 +153,7 @@ public sealed class BattleCameraTests : IDisposable
         f.Step();
         Assert.False(f.Entities.GetComponent<DestroyData>(monster).Destroy);
 
-        BattleWorld.EventBus.Dispatch(EventKeys.CameraSize, new List<int> { 14 });
+        EventBus.Process.Dispatch(EventKeys.CameraSize, new List<int> { 14 });
         camera.Advance(camera.LerpTotal / 2);
         Assert.Equal(17f, f.Services.CameraSize, 3); // half-way eased: the removal follows the size shown
         camera.Advance(camera.LerpTotal); // the last step runs past the end and stops at the size asked

@@ -51,7 +51,7 @@ public sealed class HeroViewTests : IDisposable
     {
         var hero = SpawnHero();
         var body = hero.Body!;
-        var bus = Swarmfall.Game.Battle.Session.Run.BattleWorld.EventBus;
+        var bus = EventBus.Process;
 
         bus.Dispatch(EventKeys.WeaponAdd, 500, 11, true);
         Assert.True(body.IsMainWeaponShown);

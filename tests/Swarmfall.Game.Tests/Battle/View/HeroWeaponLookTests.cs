@@ -43,7 +43,7 @@ public sealed class HeroWeaponLookTests : IDisposable
     public void EquippedWeapon_GivesTheBodyItsGroupsLook(int skillId, int group, AimIndicatorType aim, int skin, bool follows)
     {
         var body = _view.Body!;
-        Swarmfall.Game.Battle.Session.Run.BattleWorld.EventBus.Dispatch(EventKeys.WeaponAdd, skillId, group, true);
+        EventBus.Process.Dispatch(EventKeys.WeaponAdd, skillId, group, true);
         Assert.Equal(aim, body.AimIndicator);
         Assert.Equal(skin, body.MainSkinIndex);
         Assert.Equal(follows, body.WeaponFollowsAim);
@@ -55,7 +55,7 @@ public sealed class HeroWeaponLookTests : IDisposable
     public void WeaponsFromTheRunOrOfAGroupWithoutModel_LeaveTheGunOrHideIt()
     {
         var body = _view.Body!;
-        var bus = Swarmfall.Game.Battle.Session.Run.BattleWorld.EventBus;
+        var bus = EventBus.Process;
         bus.Dispatch(EventKeys.WeaponAdd, 10016, 1, false);
         Assert.Equal(-1, body.MainSkinIndex);
         Assert.True(body.IsMainWeaponShown);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
@@ -93,7 +94,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         BattleWorld.Environment.SetWeaponsEnabled(false);
         StartupProbe.RunUntil(game, () => choices.Take() && probe.Forms.Contains(nameof(RebornForm)), frameLimit: 3600);
         Assert.True(probe.Forms.Contains(nameof(RebornForm)), $"the hero never fell: {player.Hp} health left; forms: {string.Join(", ", probe.Forms)}");
-        Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
+        Assert.Single(GameEntry.Framework.UI
             .GetAllLoadedUIForms().OfType<RebornForm>()).Close();
         StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
         Assert.Contains(nameof(GameEndLogic), probe.Forms);
@@ -134,7 +135,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         BattleWorld.Environment.SetWeaponsEnabled(false);
         var choices = new ChoiceTaker();
         StartupProbe.RunUntil(game, () => choices.Take() && probe.Forms.Contains(nameof(RebornForm)), frameLimit: 3600);
-        Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
+        Assert.Single(GameEntry.Framework.UI
             .GetAllLoadedUIForms().OfType<RebornForm>()).Close();
         StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
         Assert.True(views.Indicators.Canvas.Count > 0);
@@ -365,7 +366,7 @@ public sealed class LiveRunScenarioTests : IDisposable
 
         var last = new ChoiceTaker();
         StartupProbe.RunUntil(game, () => last.Take() && probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
-        var end = Assert.Single(Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!
+        var end = Assert.Single(GameEntry.Framework.UI
             .GetAllLoadedUIForms().OfType<GameEndLogic>());
         Assert.True(end.SuccessContainer.ActiveSelf, "the result form does not show the win");
         Assert.False(end.FailureContainer.ActiveSelf);
@@ -553,7 +554,7 @@ public sealed class LiveRunScenarioTests : IDisposable
 
     private static T? Open<T>()
         where T : Swarmfall.Engine.Framework.UI.UIFormLogic =>
-        Swarmfall.Engine.Framework.FrameworkComponents.Get<Swarmfall.Engine.Framework.UIComponent>()!.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();
+        GameEntry.Framework.UI.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();
 
     /// <summary>Jumps an invincible hero's run to a boss wave; the run's spawner.</summary>
     // The run jumps to the middle boss's wave and plays on, taking level-up choices, until the boss is in.

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Simulation;
@@ -153,5 +154,5 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
     private static List<Entity> RotatingBullets() => LiveRunScenarioTests.Find<WeaponIndexData>(1006);
 
     private static T? Open<T>()
-        where T : UIFormLogic => FrameworkComponents.Get<UIComponent>()?.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();
+        where T : UIFormLogic => GameEntry.Framework.UI.GetAllLoadedUIForms().OfType<T>().FirstOrDefault();
 }

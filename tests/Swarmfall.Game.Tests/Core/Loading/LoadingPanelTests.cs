@@ -141,13 +141,13 @@ public sealed class LoadingPanelTests : IDisposable
 
         notice!.OnAgree();
 
-        Assert.Equal(1, FrameworkComponents.Get<SettingComponent>()!.GetInt(LoadingPanel.AcceptPrivacySetting));
+        Assert.Equal(1, GameEntry.Framework.Setting.GetInt(LoadingPanel.AcceptPrivacySetting));
         Assert.True(panel.IsLoadingStarted);
     }
 
     private static LoadingPanel Open(TestGame game)
     {
-        var ui = FrameworkComponents.Get<UIComponent>()!;
+        var ui = GameEntry.Framework.UI;
         game.Game.Composition.InstallUi();
         int serial = ui.OpenUIForm(UIExtension.UIFormPath(LoadingPanel.AssetName), StartupUi.PrologueGroup);
         game.Frame();

@@ -47,7 +47,7 @@ public sealed class PrologueTests : IDisposable
     public void AVideoThatNeverGetsReady_SaysSo_AndSkippingStillClosesTheLoadingForm()
     {
         using var game = Start(clip: null);
-        var ui = FrameworkComponents.Get<UIComponent>()!;
+        var ui = GameEntry.Framework.UI;
         ui.OpenUIForm(UIExtension.UIFormPath(LoadingPanel.AssetName), StartupUi.PrologueGroup);
         game.Frame(5);
         Assert.NotNull(LoadingPanel.Instance);

@@ -34,11 +34,11 @@ public sealed class ChangeSceneTests : IDisposable
         ConfigDatabase.LoadAllTables();
         game.Game.Composition.InstallUi();
         GameScenes.Register();
-        FrameworkComponents.Get<SceneComponent>()!.Loader =
+        GameEntry.Framework.Scene.Loader =
             new Engine.Framework.Scenes.EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
         GameControllerRegistry.Instance.Reset();
         GameContext.CacheControllers();
-        var procedures = FrameworkComponents.Get<ProcedureComponent>()!;
+        var procedures = GameEntry.Framework.Procedure;
         procedures.Initialize(new ProcedureChangeScene(), new ProcedureMain(), new ProcedureBattle());
         procedures.Fsm!.SetData(ProcedurePreload.NextSceneIdKey, nextSceneId);
         GameLogicStateMachine.Instance.ChangeState(GameLogicState.Outside, true);

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core.Procedures;
@@ -58,7 +59,7 @@ public sealed class UpdateRoadTests : IDisposable
                 nameof(ProcedureVerifyResources), nameof(ProcedureCheckResources), nameof(ProcedureUpdateResources), nameof(ProcedurePreload),
             ], probe.Phases);
             Assert.Equal(_resource, File.ReadAllBytes(Path.Combine(_resources, "tips.bin")));
-            var fsm = FrameworkComponents.Get<ProcedureComponent>()!.Fsm!;
+            var fsm = GameEntry.Framework.Procedure.Fsm!;
             Assert.False(fsm.HasData(ProcedureCheckResources.UpdateResourceCountKey));
             Assert.False(fsm.HasData(ProcedureCheckVersion.VersionListLengthKey));
         }

@@ -70,7 +70,7 @@ internal sealed class StartupProbe : IDisposable
     {
         GameLogicStateMachine.Instance.StateChanged += _onState;
         SceneManager.SceneLoaded += _onScene;
-        _events = FrameworkComponents.Get<EventComponent>();
+        _events = GameEntry.Framework.Event;
         _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);
     }
 

@@ -100,8 +100,8 @@ public sealed class StartupScenarioTests : IDisposable
             Assert.All(new object?[] { hooks.GoldGained, hooks.DiamondsGained, hooks.DiamondsSpent, hooks.GoldToday }, Assert.NotNull);
         }
         // The player was over the saves the host closed: it goes with the host.
-        Assert.Null(UserManager.Instance);
-        Assert.Null(PlayerData.Instance);
+        Assert.False(UserManager.IsSet);
+        Assert.False(PlayerData.IsSet);
     }
 
     [Fact]

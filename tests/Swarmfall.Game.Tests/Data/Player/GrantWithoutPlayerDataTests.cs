@@ -13,7 +13,7 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     private readonly TestScope _testScope = new();
 
     private readonly ILogSink? _previousSink = Log.Sink;
-    private readonly UserManager? _previousUsers = UserManager.Instance;
+    private readonly UserManager? _previousUsers = UserManager.IsSet ? UserManager.Instance : null;
     private readonly List<(LogLevel Level, string Message)> _log = [];
 
     public GrantWithoutPlayerDataTests()

@@ -70,7 +70,7 @@ public sealed partial class BattleWorld
         _choiceTimer += deltaTime;
         if (_choiceTimer < ChoiceInterval)
             return;
-        EventBus.Dispatch(EventKeys.LevelUpSkillLearn);
+        EventBus.Process.Dispatch(EventKeys.LevelUpSkillLearn);
 
         if (_pendingChoices >= 1 && SkillModule is { } skills && skills.CandidateCount(3) >= 1)
         {

@@ -14,7 +14,7 @@ public sealed partial class BattleWorld
         if (_state != GameStateType.InGame || _gameOverStarted)
             return;
         _gameOverStarted = true;
-        EventBus.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
+        EventBus.Process.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
         PlayerModule?.StopListening();
         _bossTracker.Clear();
         // A level-up or chest taken after the end would open its dialog over the result.
@@ -84,6 +84,6 @@ public sealed partial class BattleWorld
         if (!result.Quit && run.SettlesResult)
             RulesModule?.Settle(result);
         run.TotalRewards();
-        EventBus.Dispatch(EventKeys.GameOver);
+        EventBus.Process.Dispatch(EventKeys.GameOver);
     }
 }

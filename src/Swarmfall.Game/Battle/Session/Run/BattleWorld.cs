@@ -100,9 +100,6 @@ public sealed partial class BattleWorld : IDisposable
         set => RunFor()._reviveCount = value;
     }
 
-    /// <summary>The battle's event bus; handlers survive runs.</summary>
-    public static EventBus EventBus => EventBus.Process;
-
     public static BattleEnvironment Environment => _setup.Value.Environment;
 
     /// <summary>The run's modules in creation order; none between runs.</summary>
@@ -238,7 +235,7 @@ public sealed partial class BattleWorld : IDisposable
         _bossTracker.LastBossGone = OnLastBossGone;
 
         PlayerModule?.StartListening();
-        EventBus.Subscribe(EventKeys.FlushNotice, _onFlushNotice);
+        EventBus.Process.Subscribe(EventKeys.FlushNotice, _onFlushNotice);
         ResetChoicePacing();
 
         foreach (var module in _modules)
@@ -252,7 +249,7 @@ public sealed partial class BattleWorld : IDisposable
         SetState(GameStateType.InGame);
         foreach (var module in _modules)
             module.OnGameStart();
-        EventBus.Dispatch(EventKeys.GameStart);
+        EventBus.Process.Dispatch(EventKeys.GameStart);
 
         _choicePacingOn = true;
         _environment.HookFrameUpdate(_tick);
@@ -313,7 +310,7 @@ public sealed partial class BattleWorld : IDisposable
     // The world is no longer current: nothing of this run answers events or frames any more.
     private void Detach()
     {
-        EventBus.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
+        EventBus.Process.Unsubscribe(EventKeys.FlushNotice, _onFlushNotice);
         _environment.UnhookFrameUpdate(_tick);
         _bossTracker.Clear();
         EntitySpawned = null;

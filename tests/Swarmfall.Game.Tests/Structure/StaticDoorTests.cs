@@ -1,0 +1,234 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Swarmfall.Game.Core;
+
+namespace Swarmfall.Game.Tests.Structure;
+
+/// <summary>Public static properties with a setter are doors anyone can reach and write: each one here has its reason.</summary>
+public sealed class StaticDoorTests
+{
+    private const string Forms = "forms: a form's services, to be handed to the form in its services record";
+    private const string FormPart = "a form's part that the composition root installs";
+    private const string Door = "a global the game names; set when the player's data or the host is up, throws when read unset";
+    private const string Global = "a manager the game names as a global; set by the player's set-up";
+    private const string Host = "the running host's own, set when it starts";
+    private const string SceneOne = "the scene's one instance: set by itself when made, cleared when it goes";
+    private const string Run = "the run's state, set when a run starts and dropped with the host";
+    private const string Startup = "state or an option of the start-up road";
+    private const string Hook = "a hook or table source the composition root installs";
+    private const string Frame = "written by the engine's frame loop, read-only outside it";
+    private const string EngineSetting = "an engine setting the game changes at run time";
+    private const string EngineHook = "an engine hook the game fills at start-up";
+
+    private static readonly Dictionary<string, string> _allowed = new(StringComparer.Ordinal)
+    {
+        ["Swarmfall.Game.Battle.Hud.FloatingTextManager.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.Hud.GameEndLogic.Services"] = Forms,
+        ["Swarmfall.Game.Battle.Hud.GamePlayLogic.Services"] = Forms,
+        ["Swarmfall.Game.Battle.Hud.GamePlayUIManager.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.Hud.RebornForm.Services"] = Forms,
+        ["Swarmfall.Game.Battle.View.Effects.ShaderManager.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.Hud.TestConsolePanelOutSide.Rewards"] = FormPart,
+        ["Swarmfall.Game.Battle.Session.AttributeTables.FieldHalfExtents"] = Run,
+        ["Swarmfall.Game.Battle.Session.AttributeTables.HandleCounter"] = Run,
+        ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerEntityId"] = Run,
+        ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerSheet"] = Run,
+        ["Swarmfall.Game.Battle.Session.AttributeTables.WaveJson"] = Run,
+        ["Swarmfall.Game.Battle.Session.BattleEntityFactory.BulletIds"] = Run,
+        ["Swarmfall.Game.Battle.Session.BattleEntityFactory.IndicatorIds"] = Run,
+        ["Swarmfall.Game.Battle.Session.BattleEntityFactory.Meshes"] = Run,
+        ["Swarmfall.Game.Battle.Session.BattleEntityFactory.Random"] = Run,
+        ["Swarmfall.Game.Battle.Session.MissionRulesHost.PlayerRewards"] = FormPart,
+        ["Swarmfall.Game.Battle.Skills.LuckyTrainLogic.Seed"] = Run,
+        ["Swarmfall.Game.Battle.Skills.SkillFormServices.ManagerOverride"] = Forms,
+        ["Swarmfall.Game.Battle.Skills.SkillUnlockLogic.Flags"] = Run,
+        ["Swarmfall.Game.Battle.View.BattleFrameDriver.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.View.BattleHero.Current"] = Run,
+        ["Swarmfall.Game.Battle.View.BattleViews.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.View.BulletManager.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.View.CameraController.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.View.InGameCameraCtrl.BoundaryHeight"] = Run,
+        ["Swarmfall.Game.Battle.View.InGameCameraCtrl.BoundaryWidth"] = Run,
+        ["Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.View.InGameMapCtrl.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.View.LiveBattleModules.SkillSeed"] = Run,
+        ["Swarmfall.Game.Battle.View.LiveBattleSetup.Modules"] = Run,
+        ["Swarmfall.Game.Battle.View.MonoEntityController.BossKilled"] = Run,
+        ["Swarmfall.Game.Battle.View.MonoMapNavmesh.Instance"] = SceneOne,
+        ["Swarmfall.Game.Battle.View.SpawnArea.SharedRandom"] = Run,
+        ["Swarmfall.Game.Battle.View.TargetSearchJobs.Enemies"] = Run,
+        ["Swarmfall.Game.Battle.View.TargetSearchJobs.Random"] = Run,
+        ["Swarmfall.Game.Battle.Session.Run.BattleWorld.ReviveCount"] = Run,
+        ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Scaling"] = Run,
+        ["Swarmfall.Game.Battle.World.BulletHost.HideRoot"] = Run,
+        ["Swarmfall.Game.Battle.World.BulletHost.ShowRoot"] = Run,
+        ["Swarmfall.Game.Config.ConfigDatabase.LoadFailure"] = Startup,
+        ["Swarmfall.Game.Config.ConfigDatabase.MaskKey"] = Startup,
+        ["Swarmfall.Game.Core.ApplicationLifecycle.DoNotExecuteForegroundEvent"] = Startup,
+        ["Swarmfall.Game.Core.ApplicationLifecycle.IsQuit"] = Startup,
+        ["Swarmfall.Game.Core.Controllers.EnginePauseTarget.HaltDefaultWorld"] = Hook,
+        ["Swarmfall.Game.Core.Controllers.EnginePauseTarget.IsWorldHalted"] = Hook,
+        ["Swarmfall.Game.Core.Controllers.GameContext.InGame"] = Hook,
+        ["Swarmfall.Game.Core.Controllers.GameContext.PauseTarget"] = Hook,
+        ["Swarmfall.Game.Core.Controllers.GameContext.Session"] = Hook,
+        ["Swarmfall.Game.Core.Controllers.GameContext.UserDataRoot"] = Hook,
+        ["Swarmfall.Game.Core.GameEnvironment.Current"] = Door,
+        ["Swarmfall.Game.Core.GameHelpers.Vibration"] = Hook,
+        ["Swarmfall.Game.Core.GameLogic.StartLoadingState.Services"] = Forms,
+        ["Swarmfall.Game.Core.GameLogic.StartLoadingState.ViewOverride"] = FormPart,
+        ["Swarmfall.Game.Core.Loading.LoadingPanel.GameLogicStartLoading"] = Startup,
+        ["Swarmfall.Game.Core.Loading.LoadingPanel.Instance"] = SceneOne,
+        ["Swarmfall.Game.Core.Loading.LoadingPanel.Login"] = FormPart,
+        ["Swarmfall.Game.Core.Loading.LoadingPanel.ShowPrivacyFlag"] = FormPart,
+        ["Swarmfall.Game.Core.Loading.LoadingPanel.ShowToast"] = FormPart,
+        ["Swarmfall.Game.Core.Loading.LoadingTipPicker.Progress"] = FormPart,
+        ["Swarmfall.Game.Core.Loading.PrivacyNoticePanel.Instance"] = SceneOne,
+        ["Swarmfall.Game.Core.Loading.TransitionHelper.MaskObject"] = Startup,
+        ["Swarmfall.Game.Core.Loading.TransitionHelper.PrologueObject"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.ProcedureBattle.StartBattleWorld"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.ProcedureLaunch.CurrentVariant"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.ProcedureMain.PlayMusic"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.ProcedurePreload.FontLoadStarted"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.ResourceRoad.BuildInfo"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.ResourceRoad.IsCarrierDataNetwork"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.ResourceRoad.Updater"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupAnalytics.IsFunnelStopped"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupAnalytics.Sink"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupAnalytics.StopFunnel"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupAnalytics.TimeEvent"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupCrashLog.ReportCount"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupError.Cause"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupError.Message"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupError.ShownCount"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupOptions.AutoStart"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupOptions.IsEditorResourceMode"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupOptions.IsVerboseLog"] = Startup,
+        ["Swarmfall.Game.Core.Procedures.StartupOptions.ResourceMode"] = Startup,
+        ["Swarmfall.Game.Core.StartupRoad.IsEnabled"] = Startup,
+        ["Swarmfall.Game.Core.DefaultWorldBootstrap.DefaultWorld"] = Hook,
+        ["Swarmfall.Game.Core.DefaultWorldBootstrap.WorldFactory"] = Hook,
+        ["Swarmfall.Game.Data.Assets.GameSprites.Atlas"] = Hook,
+        ["Swarmfall.Game.Data.Player.PlayerData.Instance"] = Door,
+        ["Swarmfall.Game.Data.Player.UserManager.Instance"] = Door,
+        ["Swarmfall.Game.Data.Stats.PlayerStatSheet.Lists"] = Hook,
+        ["Swarmfall.Game.Data.UserDataRoot.Instance"] = Global,
+        ["Swarmfall.Game.Meta.Equipment.EquipDowngradeLogic.ShowRewards"] = FormPart,
+        ["Swarmfall.Game.Meta.EquipmentPage.MergeResultForm.ShowRewards"] = FormPart,
+        ["Swarmfall.Game.Meta.Events.ChallengeCard.Rewards"] = FormPart,
+        ["Swarmfall.Game.Meta.Events.ChallengeService.Instance"] = Global,
+        ["Swarmfall.Game.Meta.Events.DailySignInService.Analytics"] = FormPart,
+        ["Swarmfall.Game.Meta.Events.DailySignInService.Rewards"] = FormPart,
+        ["Swarmfall.Game.Meta.Events.EventTaskEntry.FeatureUnlocked"] = FormPart,
+        ["Swarmfall.Game.Meta.Events.EventTaskPanel.Analytics"] = FormPart,
+        ["Swarmfall.Game.Meta.Events.EventTaskPanel.Rewards"] = FormPart,
+        ["Swarmfall.Game.Meta.Events.QuickGrowActivity.Instance"] = Global,
+        ["Swarmfall.Game.Meta.Events.SevenDayActivity.Instance"] = Global,
+        ["Swarmfall.Game.Meta.Heroes.HeroScreenServices.FeatureLockedMessage"] = Forms,
+        ["Swarmfall.Game.Meta.Heroes.HeroScreenServices.HideWaitingMask"] = Forms,
+        ["Swarmfall.Game.Meta.Heroes.HeroScreenServices.IsFeatureUnlocked"] = Forms,
+        ["Swarmfall.Game.Meta.Heroes.HeroScreenServices.Payments"] = Forms,
+        ["Swarmfall.Game.Meta.Heroes.HeroScreenServices.ShowWaitingMask"] = Forms,
+        ["Swarmfall.Game.Meta.Heroes.HeroScreenServices.Text"] = Forms,
+        ["Swarmfall.Game.Meta.Heroes.HeroScreenServices.Toast"] = Forms,
+        ["Swarmfall.Game.Meta.Main.MainTopBar.Instance"] = SceneOne,
+        ["Swarmfall.Game.Meta.Main.TabSelection.RestoredIndex"] = Hook,
+        ["Swarmfall.Game.Meta.Missions.MissionCenterEntry.FeatureUnlocked"] = FormPart,
+        ["Swarmfall.Game.Meta.Missions.SelectLevelItem.LoadPicture"] = FormPart,
+        ["Swarmfall.Game.Meta.Packs.GrowthFundActivity.Current"] = Global,
+        ["Swarmfall.Game.Meta.Packs.MonthCardManager.Current"] = Global,
+        ["Swarmfall.Game.Meta.Packs.PurchaseGiftPackManager.Current"] = Global,
+        ["Swarmfall.Game.Meta.Patrol.PatrolServices.PlayerRewards"] = Forms,
+        ["Swarmfall.Game.Meta.Store.PushGiftManager.Instance"] = Global,
+        ["Swarmfall.Game.Net.GameNetwork.StartupLogin"] = Startup,
+        ["Swarmfall.Game.Services.CrashReport.Reporter"] = Hook,
+        ["Swarmfall.Game.Services.SdkLog.IsDevelopmentBuild"] = Hook,
+        ["Swarmfall.Game.Services.VaskIAAManager.Instance"] = Global,
+        ["Swarmfall.Game.Services.VendorServices.AdSdk"] = Hook,
+        ["Swarmfall.Game.Services.VendorServices.Analytics"] = Hook,
+        ["Swarmfall.Game.Services.VendorServices.HouseAds"] = Hook,
+        ["Swarmfall.Game.Services.VendorServices.Push"] = Hook,
+        ["Swarmfall.Game.Services.VendorServices.RemoteFlags"] = Hook,
+        ["Swarmfall.Game.UI.LanguageFonts.CurrentRow"] = Hook,
+        ["Swarmfall.Game.UI.LocalizedText.Language"] = Hook,
+        ["Swarmfall.Game.UI.LocalizedText.Platform"] = Hook,
+        ["Swarmfall.Game.UI.PopupOpeners.PatrolIncomeText"] = FormPart,
+        ["Swarmfall.Game.UI.SoundManager.Instance"] = SceneOne,
+        ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = FormPart,
+        ["Swarmfall.Game.UI.UIExtension.RowSource"] = Hook,
+        ["Swarmfall.Game.UI.Widgets.CanvasSortingForm.Events"] = FormPart,
+        ["Swarmfall.Game.UI.Widgets.ItemBox.Services"] = Forms,
+        ["Swarmfall.Game.UI.Widgets.ScreenInfo.Current"] = Hook,
+        ["Swarmfall.Game.UI.Widgets.UINoticeTips.SfxPlayer"] = FormPart,
+    };
+
+    private static readonly Dictionary<string, string> _engineAllowed = new(StringComparer.Ordinal)
+    {
+        ["Swarmfall.Engine.Diagnostics.Log.MinimumLevel"] = EngineSetting,
+        ["Swarmfall.Engine.Diagnostics.Log.Sink"] = EngineHook,
+        ["Swarmfall.Engine.Hosting.EngineHost.Current"] = Host,
+        ["Swarmfall.Engine.Platform.Application.ContentPath"] = Frame,
+        ["Swarmfall.Engine.Platform.Application.DataPath"] = Frame,
+        ["Swarmfall.Engine.Platform.Application.IsFocused"] = Frame,
+        ["Swarmfall.Engine.Platform.Application.IsPaused"] = Frame,
+        ["Swarmfall.Engine.Platform.Application.IsQuitting"] = Frame,
+        ["Swarmfall.Engine.Platform.Application.KeepScreenOn"] = EngineSetting,
+        ["Swarmfall.Engine.Platform.Application.SystemMemoryMb"] = EngineSetting,
+        ["Swarmfall.Engine.Platform.Application.TargetFrameRate"] = EngineSetting,
+        ["Swarmfall.Engine.Platform.Application.VSyncCount"] = EngineSetting,
+        ["Swarmfall.Engine.Objects.ObjectRuntime.Current"] = Host,
+        ["Swarmfall.Engine.Platform.Input.MousePosition"] = Frame,
+        ["Swarmfall.Engine.Platform.Input.ScrollDelta"] = Frame,
+        ["Swarmfall.Engine.Platform.Input.TypedText"] = Frame,
+        ["Swarmfall.Engine.Rendering.Screen.Height"] = Frame,
+        ["Swarmfall.Engine.Rendering.Screen.Width"] = Frame,
+        ["Swarmfall.Engine.Timing.Time.FixedDeltaTime"] = EngineSetting,
+        ["Swarmfall.Engine.Timing.Time.FixedTime"] = Frame,
+        ["Swarmfall.Engine.Timing.Time.FrameCount"] = Frame,
+        ["Swarmfall.Engine.Timing.Time.GameTime"] = Frame,
+        ["Swarmfall.Engine.Timing.Time.InFixedStep"] = Frame,
+        ["Swarmfall.Engine.Timing.Time.MaximumDeltaTime"] = EngineSetting,
+        ["Swarmfall.Engine.Timing.Time.TimeScale"] = EngineSetting,
+        ["Swarmfall.Engine.Timing.Time.UnscaledDeltaTime"] = Frame,
+        ["Swarmfall.Engine.Timing.Time.UnscaledTime"] = Frame,
+        ["Swarmfall.Engine.Tweening.TweenManager.Instance"] = EngineHook,
+        ["Swarmfall.Engine.UI.LinkOpener.OpenUrl"] = EngineHook,
+        ["Swarmfall.Engine.UI.Text.DefaultFont"] = EngineHook,
+        ["Swarmfall.Engine.UI.Text.SpriteResolver"] = EngineHook,
+        ["Swarmfall.Engine.UI.TextInput.Focused"] = Frame,
+        ["Swarmfall.Engine.UI.UiBuilder.ButtonMade"] = EngineHook,
+        ["Swarmfall.Engine.UI.UiBuilder.Localize"] = EngineHook,
+        ["Swarmfall.Engine.UI.UiBuilder.Sprites"] = EngineHook,
+        ["Swarmfall.Engine.UI.UiRuntime.Current"] = Host,
+        ["Swarmfall.Engine.Video.VideoPlayer.ClipSource"] = EngineHook,
+        ["Swarmfall.Engine.Video.VideoPlayer.PrepareFrames"] = EngineHook,
+    };
+
+    public static TheoryData<string> Assemblies => AllowList.Assemblies;
+
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void Assembly_HasNoSettableStaticDoor_OutsideTheAllowList(string name) =>
+        AllowList.AssertHolds(name == "Swarmfall.Game" ? _allowed : _engineAllowed, SettableDoors(AllowList.Of(name)).ToList(),
+            "A public static property with a setter: hand the value in, or make it get-only");
+
+    [Fact]
+    public void FrameworkParts_AreReachedThroughTheOneFramework_NotAsDoorsOfTheirOwn() =>
+        Assert.DoesNotContain(typeof(GameEntry).GetProperties(BindingFlags.Static | BindingFlags.Public),
+            p => typeof(Swarmfall.Engine.Framework.FrameworkComponent).IsAssignableFrom(p.PropertyType) || p.SetMethod is not null);
+
+    // A public getter with a setter of any reach: a private setter still lets the class swap what every reader sees.
+    private static IEnumerable<string> SettableDoors(Assembly assembly)
+    {
+        const BindingFlags doors = BindingFlags.Static | BindingFlags.Public | BindingFlags.DeclaredOnly;
+        foreach (var type in assembly.GetTypes())
+        {
+            if (type.IsDefined(typeof(CompilerGeneratedAttribute)))
+                continue;
+            foreach (var property in type.GetProperties(doors))
+            {
+                if (property.SetMethod is not null)
+                    yield return $"{type.FullName}.{property.Name}";
+            }
+        }
+    }
+}
