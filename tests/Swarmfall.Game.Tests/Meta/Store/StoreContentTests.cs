@@ -1,7 +1,10 @@
 using System.Globalization;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
+using System.Text.RegularExpressions;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Meta.Store;
+using Swarmfall.Game.Meta.Store.Page;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Meta.Store;
@@ -64,5 +67,30 @@ public sealed class StoreContentTests : IDisposable
         }
         Assert.True(missions.RowCount() > 0, "no chapters were read");
         Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void EveryChapterPackTitle_ReadsOnItsRibbon()
+    {
+        string art = Path.Combine(ConfigFixture.RepositoryRoot(), "content", "art");
+        foreach (var style in ChapterPackRes.Style)
+        {
+            string svg = File.ReadAllText(Path.Combine(art, style.TitleBg + ".svg"));
+            var ribbon = Color.FromHex(Regex.Match(svg, "fill=\"(#[0-9a-fA-F]{6})\"").Groups[1].Value);
+            // Large-text contrast: white on the light orange ribbon was about 2.
+            Assert.True(Contrast(ribbon, style.TitleInk) >= 3.0, $"{style.TitleBg}: the title's ink is hard to read on its ribbon");
+        }
+    }
+
+    private static double Contrast(Color a, Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Color c)
+    {
+        static double Linear(float v) => v <= 0.03928 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
+        return (0.2126 * Linear(c.R)) + (0.7152 * Linear(c.G)) + (0.0722 * Linear(c.B));
     }
 }

@@ -7,16 +7,17 @@ using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Store.Page;
 
-/// <summary>The looks of one banner page: its background and its title ribbon.</summary>
-public sealed record ChapterPackStyle(string MainBg, string TitleBg);
+/// <summary>The looks of one banner page: its background, its title ribbon and the title's ink on it.</summary>
+public sealed record ChapterPackStyle(string MainBg, string TitleBg, Color TitleInk);
 
 /// <summary>The chapter pack looks, taken in turn by the banner's pages.</summary>
 public static class ChapterPackRes
 {
     public static readonly IReadOnlyList<ChapterPackStyle> Style =
     [
-        new("Shop/chapter_pack_bg_0", "Shop/chapter_pack_title_0"),
-        new("Shop/chapter_pack_bg_1", "Shop/chapter_pack_title_1"),
+        // White reads on the red ribbon but not on the light orange one.
+        new("Shop/chapter_pack_bg_0", "Shop/chapter_pack_title_0", UiPalette.Night),
+        new("Shop/chapter_pack_bg_1", "Shop/chapter_pack_title_1", Color.White),
     ];
 }
 
@@ -118,6 +119,7 @@ public sealed class ChapterPackItemCtrl : UiComponent
         }
         if (GameSprites.Packed(style.TitleBg) is { } title)
             TitleBgIv.Sprite = title;
+        TitleTv.Color = style.TitleInk;
     }
 
     /// <summary>The title: the row's text, with the chapter number put in unless it is the plain title.</summary>
