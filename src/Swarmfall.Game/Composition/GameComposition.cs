@@ -1,9 +1,12 @@
 using System.Reflection;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Scenes;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Video;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
@@ -13,6 +16,7 @@ using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Devices;
+using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
@@ -99,6 +103,8 @@ public sealed partial class GameComposition
         composition.InstallSprites();
         composition.InstallVendors();
         composition.InstallTextsAndRules();
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(new GameStartupServices(composition)));
+        StartupRoad.Game = composition;
         TellWhenTheDiskIsFull();
         TellWhenTheDataFolderIsGone();
         return composition;
@@ -213,6 +219,15 @@ public sealed partial class GameComposition
         SelectLevelItem.LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address);
         WaitingMask.Instance.Init(ui, GameEntry.Event);
         Localize.InvokeLanguageChange();
+    }
+
+    // 3. After the UI, before the launch phase: the game's scenes and the prologue's video.
+    public void InstallScenes()
+    {
+        GameScenes.Register();
+        if (FrameworkComponents.Get<SceneComponent>() is { } scenes)
+            scenes.Loader = new EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
+        VideoPlayer.ClipSource = static url => url == LoadingVideoCtrl.VideoFile ? StartupRoad.PrologueClip : null;
     }
 
     /// <summary>Registers every form with the form manager, each handed its parts.</summary>

@@ -12,14 +12,17 @@ public sealed class StartLoadingState : IGameLogicState
 {
     private static readonly LogChannel _log = Log.For("Startup");
 
+    private readonly IStartupServices _services;
     private readonly Action<object?[]?> _onGameStart;
     private bool _isSubscribed;
 
-    public StartLoadingState() => _onGameStart = OnGameStart;
-
-    /// <summary>The work behind the steps; the game's own unless a test replaces it.</summary>
-    public static IStartupServices Services { get => _services.Value; set => _services.Value = value; }
-    private static readonly HostState<IStartupServices> _services = new(() => new GameStartupServices());
+    /// <param name="services">The work behind the steps: the composition's, handed over by the composition root.</param>
+    public StartLoadingState(IStartupServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+        _onGameStart = OnGameStart;
+    }
 
     /// <summary>Where the progress goes; the open loading form unless a test sets one.</summary>
     public static ILoadingView? ViewOverride { get => _viewOverride.Value; set => _viewOverride.Value = value; }
@@ -56,7 +59,7 @@ public sealed class StartLoadingState : IGameLogicState
     public IEnumerator LoadingSequence()
     {
         IsSequenceDone = false;
-        var services = Services;
+        var services = _services;
         var steps = StartLoadingSteps.Create(services, View);
         foreach (var step in steps)
         {
@@ -110,7 +113,7 @@ public sealed class StartLoadingState : IGameLogicState
 
     private void OnGameStart(object?[]? args)
     {
-        if (Services.IsNewPlayer())
+        if (_services.IsNewPlayer())
             View?.SetProgress(100);
     }
 }

@@ -109,8 +109,8 @@ public sealed class StartupScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = Start(probe);
-        var services = new BattleWorldFailsOnce(new GameStartupServices());
-        StartLoadingState.Services = services;
+        var services = new BattleWorldFailsOnce(new GameStartupServices(game.Game.Composition));
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(services));
         StartupProbe.RunUntil(game, () => StartupError.IsShown);
         Assert.Equal([1, 2, 3, 4], probe.Steps.Select(s => s.Step));
         int reports = StartupCrashLog.ReportCount;
@@ -136,7 +136,7 @@ public sealed class StartupScenarioTests : IDisposable
 
         using var probe = new StartupProbe();
         using var again = Start(probe);
-        StartLoadingState.Services = new PaymentsThrow(new GameStartupServices());
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(new PaymentsThrow(new GameStartupServices(again.Game.Composition))));
 
         int frames = StartupProbe.RunUntil(again, () => probe.Forms.Contains("MainFormLogic"));
 
