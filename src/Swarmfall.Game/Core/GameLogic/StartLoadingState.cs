@@ -13,20 +13,19 @@ public sealed class StartLoadingState : IGameLogicState
     private static readonly LogChannel _log = Log.For("Startup");
 
     private readonly IStartupServices _services;
+    private readonly ILoadingView? _view;
     private readonly Action<object?[]?> _onGameStart;
     private bool _isSubscribed;
 
     /// <param name="services">The work behind the steps: the composition's, handed over by the composition root.</param>
-    public StartLoadingState(IStartupServices services)
+    /// <param name="view">Where the progress goes; the open loading form when none is given.</param>
+    public StartLoadingState(IStartupServices services, ILoadingView? view = null)
     {
         ArgumentNullException.ThrowIfNull(services);
         _services = services;
+        _view = view;
         _onGameStart = OnGameStart;
     }
-
-    /// <summary>Where the progress goes; the open loading form unless a test sets one.</summary>
-    public static ILoadingView? ViewOverride { get => _viewOverride.Value; set => _viewOverride.Value = value; }
-    private static readonly HostState<ILoadingView?> _viewOverride = new();
 
     public GameLogicState StateId => GameLogicState.StartLoading;
 
@@ -39,7 +38,7 @@ public sealed class StartLoadingState : IGameLogicState
     /// <summary>Whether the sequence has run to its end.</summary>
     public bool IsSequenceDone { get; private set; }
 
-    private static ILoadingView? View => ViewOverride ?? LoadingPanel.Instance;
+    private ILoadingView? View => _view ?? LoadingPanel.Instance;
 
     public void Enter()
     {
