@@ -77,14 +77,6 @@ public sealed partial class GameComposition
 
     private GameComposition(GameHost host) => _host = host;
 
-    // The running game's composition; set while a game host lives.
-    private static GameComposition? Current { get => _current.Value; set => _current.Value = value; }
-    private static readonly HostState<GameComposition?> _current = new();
-
-    /// <summary>The composition of the running game; a start-up step without one is a broken host.</summary>
-    public static GameComposition Require() =>
-        Current ?? throw new InvalidOperationException("No game is composed: the start-up ran without a game host.");
-
     /// <summary>The player's stores, once the player-data step has run.</summary>
     public PlayerSetup Player => _player ?? throw new InvalidOperationException("The player's data is not loaded yet.");
 
@@ -95,7 +87,6 @@ public sealed partial class GameComposition
     internal static GameComposition Compose(GameHost host)
     {
         var composition = new GameComposition(host);
-        Current = composition;
         composition.InstallWorlds();
         // The tables come from the host's content folder (--content-dir), unless a source was chosen already.
         if (!ConfigDatabase.HasSource)

@@ -94,7 +94,7 @@ public sealed class StartupScenarioTests : IDisposable
             Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
             AssertEverySlotSet(log);
             Assert.IsType<PlayerTipProgress>(LoadingTipPicker.Progress); // tips follow the player once the data is loaded
-            var player = GameComposition.Require().Player;
+            var player = game.Game.Composition.Player;
             Assert.NotNull(player.Rewards.PatrolGoldRate);
             var hooks = player.Currency.Hooks;
             Assert.All(new object?[] { hooks.GoldGained, hooks.DiamondsGained, hooks.DiamondsSpent, hooks.GoldToday }, Assert.NotNull);
@@ -143,7 +143,7 @@ public sealed class StartupScenarioTests : IDisposable
         Assert.True(frames < FrameLimit, $"the main form did not open; steps: {string.Join(", ", probe.Steps.Select(s => s.Step))}");
         Assert.Equal(0, StartupError.ShownCount);
         Assert.Equal(Enumerable.Range(1, StartLoadingSteps.Count), probe.Steps.Select(s => s.Step));
-        var payments = GameComposition.Require().Payments;
+        var payments = again.Game.Composition.Payments;
         again.Frame(30);
         Assert.False(payments.IsIapReady);
         // A purchase asked for is refused and starts the payments again.
