@@ -26,7 +26,7 @@ public static class UiFormsDemo
 
     private static void Open(GameHost host, LanguageId language)
     {
-        UiFramework.Install(host);
+        host.Composition.InstallUiFramework();
         host.Composition.InstallForms();
         LocalizedText.Language = language;
         Localize.InvokeLanguageChange();

@@ -185,7 +185,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         Assert.False(FirstPayRewardLogic.HasClaimed());
         Assert.Equal(0, store.GetInt(FirstPayRewardLogic.ClaimedKey, 1));
         Assert.Equal("[]", store.GetString(ChapterPackProduct.LocalBoughtKey, null));
-        Assert.Empty(ChapterPackProduct.GetBoughtChapters(GameComposition.Require().Payments.Shop.Services));
+        Assert.Empty(ChapterPackProduct.GetBoughtChapters(game.Game.Composition.Payments.Shop.Services));
     }
 
     // Delete account was inert: it asks first, and a yes deletes the account at the server and here.

@@ -46,7 +46,7 @@ public sealed class GiftPackScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => GameDriver.Find("check", cell) is not null, frameLimit: 300), "the bought pack shows no taken mark");
             game.CloseRewards();
             Assert.Equal(gems + 120, Currency.GetDiamond());
-            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+            Assert.Empty(game.Game.Composition.Payments.GetPendingOrders());
             Assert.True(game.RunUntil(() => game.ServerStore.TakenMissions(OpenId(), PurchaseGiftPackManager.Current!.GetPacks(PackType.Day)[0].ActivityId).Contains(DailyPack), frameLimit: 300),
                 "the server never heard of the take");
         }

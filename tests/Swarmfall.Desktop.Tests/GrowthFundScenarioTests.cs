@@ -61,7 +61,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
             game.Tap(GameDriver.Find("Confirm", sheet)!);
             Assert.True(game.RunUntil(() => GameDriver.Find("buyButton1", form) is null, frameLimit: 300), "the bought tier's button stayed");
             Assert.Contains(1, fund.BoughtTiers());
-            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+            Assert.Empty(game.Game.Composition.Payments.GetPendingOrders());
 
             game.Frames(200);
             game.Tap(GameDriver.Find(TierCell, form)!);
@@ -140,14 +140,14 @@ public sealed class GrowthFundScenarioTests : IDisposable
             MonthCardScenarioTests.Grow(UserManager.Instance!);
             first.Frames(30);
             // Paid, and the game stopped before anything delivered it.
-            Assert.True(GameComposition.Require().Payments.AddPendingOrder(GrowthFundActivity.TierRow(1).ProductId));
+            Assert.True(first.Game.Composition.Payments.AddPendingOrder(GrowthFundActivity.TierRow(1).ProductId));
         }
 
         for (int start = 0; start < 2; start++)
         {
             using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
             game.ReachMain();
-            var payments = GameComposition.Require().Payments;
+            var payments = game.Game.Composition.Payments;
             Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 300),
                 $"start {start}: still pending: {string.Join(", ", payments.GetPendingOrders())}");
             var form = OpenFund(game);

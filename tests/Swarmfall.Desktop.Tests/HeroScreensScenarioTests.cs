@@ -164,7 +164,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
         using (var game = AtTheMainForm())
         {
             Assert.True(HeroManager.Current!.GetHero(MoneyHero)!.IsUnlocked, "the paid hero was lost at the restart");
-            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+            Assert.Empty(game.Game.Composition.Payments.GetPendingOrders());
             Assert.Equal(1, Swarmfall.Game.Data.UserDbRepository.Instance.GetInt(HeroGiftPackProduct.PurchaseKey, 0));
         }
     }

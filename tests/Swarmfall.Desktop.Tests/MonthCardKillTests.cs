@@ -68,7 +68,7 @@ public sealed class MonthCardKillTests : IDisposable
             game.ReachMain();
             var cards = MonthCardManager.Current!;
             Assert.True(cards.IsPremiumActive, "the paid card was lost");
-            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+            Assert.Empty(game.Game.Composition.Payments.GetPendingOrders());
             var log = File.ReadAllText(Path.Combine(_dataPath, "swarmfall.log"));
             Assert.Equal(1, CountOf(log, "month card Premium delivered"));
             int purchaseGems = Swarmfall.Game.Config.ConfigQuery.DecodeRewards(MonthCardManager.RowOf(MonthCardType.Premium))!.Single(r => r[0] == 1)[1];

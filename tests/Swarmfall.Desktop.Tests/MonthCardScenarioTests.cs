@@ -78,7 +78,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             });
             // Thirty days from now; the test's clock stands still, so not one millisecond has gone.
             Assert.Equal(LocalizedText.Get(410) + "30" + LocalizedText.Get(411), GameDriver.Shown("txtPremiumStatus", form));
-            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+            Assert.Empty(game.Game.Composition.Payments.GetPendingOrders());
 
             // The card's patrol income share lifts the hourly gold.
             int goldAfter = new PatrolManager().GoldPerHourWithBonus();
@@ -134,10 +134,10 @@ public sealed class MonthCardScenarioTests : IDisposable
             ClaimPremium(game, form);
             ClaimPremium(game, form);
             Assert.Equal(gems + daily, Currency.GetDiamond());
-            Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+            Assert.Empty(game.Game.Composition.Payments.GetPendingOrders());
             Assert.True(PlayerDay.IsSameDay(cards.GetMonthCardInfo(MonthCardType.Premium).DailyDiamondTime, cards.Now(), 0));
             // Every event from here on says the premium card is held.
-            var attached = GameComposition.Require().Analytics.DynamicSuperProperties!();
+            var attached = game.Game.Composition.Analytics.DynamicSuperProperties!();
             Assert.Equal("2", attached.Single(static p => p.Key == MonthCardManager.StatusProperty).Value);
         }
         // The next launch says the card is held from its first word on, before the payments load the cards.

@@ -195,7 +195,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         Assert.Contains(FirstPushGift, PushGiftManager.Instance!.Bought);
         Assert.False(again.Find(MainFormLogic.PushGiftEntryName) is not null && PushGiftManager.Instance.CurrentId == FirstPushGift,
             "the bought push gift was offered again after the restart");
-        Assert.Empty(GameComposition.Require().Payments.GetPendingOrders());
+        Assert.Empty(again.Game.Composition.Payments.GetPendingOrders());
     }
 
     [Fact]
@@ -260,7 +260,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             ShopManager.GrantStarterGems(UserDbRepository.Instance, PlayerData.Instance!.Currency);
             gems = Bag.GetCount(ItemIds.Diamond);
             // Paid, and the game stopped before anything delivered it.
-            Assert.True(GameComposition.Require().Payments.AddPendingOrder(productId));
+            Assert.True(first.Game.Composition.Payments.AddPendingOrder(productId));
         }
 
         int expectedGems = productId == PushGiftProduct ? gems + FirstPushGiftGems : gems;
@@ -268,7 +268,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         {
             using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
             game.ReachMainGivingUpACutOffRun();
-            var payments = GameComposition.Require().Payments;
+            var payments = game.Game.Composition.Payments;
             // The kept order waits for the server's check, which a loaded machine answers in wall time.
             Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 3000),
                 $"start {start}: still pending: {string.Join(", ", payments.GetPendingOrders())}");

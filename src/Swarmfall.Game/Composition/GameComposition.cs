@@ -1,8 +1,12 @@
 using System.Reflection;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Framework.Scenes;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.UI;
+using Swarmfall.Engine.Video;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
@@ -12,6 +16,7 @@ using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Devices;
+using Swarmfall.Game.Core.GameLogic;
 using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
@@ -43,7 +48,7 @@ namespace Swarmfall.Game.Composition;
 /// installs the UI through it, and each step of the loading sequence calls its part here. Read
 /// it top to bottom to see what the running game is made of.
 /// </summary>
-public sealed class GameComposition
+public sealed partial class GameComposition
 {
     private static readonly LogChannel _log = Log.For("Startup");
 
@@ -68,16 +73,9 @@ public sealed class GameComposition
     private PushGiftDelivery? _pushGiftDelivery;
     private Func<Task>? _startPayments;
     private AnalyticsProfile? _profile;
+    private GameItemSlotServices? _pictures;
 
     private GameComposition(GameHost host) => _host = host;
-
-    // The running game's composition; set while a game host lives.
-    private static GameComposition? Current { get => _current.Value; set => _current.Value = value; }
-    private static readonly HostState<GameComposition?> _current = new();
-
-    /// <summary>The composition of the running game; a start-up step without one is a broken host.</summary>
-    public static GameComposition Require() =>
-        Current ?? throw new InvalidOperationException("No game is composed: the start-up ran without a game host.");
 
     /// <summary>The player's stores, once the player-data step has run.</summary>
     public PlayerSetup Player => _player ?? throw new InvalidOperationException("The player's data is not loaded yet.");
@@ -89,16 +87,28 @@ public sealed class GameComposition
     internal static GameComposition Compose(GameHost host)
     {
         var composition = new GameComposition(host);
-        Current = composition;
+        composition.InstallWorlds();
         // The tables come from the host's content folder (--content-dir), unless a source was chosen already.
         if (!ConfigDatabase.HasSource)
             ConfigDatabase.UseContentDir(host.Engine.Options.ContentPath);
         composition.InstallSprites();
-        Services.VendorServices.Install(host.Engine, host.Environment.DataPath, composition.StartAttributionAndSocial);
+        composition.InstallVendors();
         composition.InstallTextsAndRules();
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(new GameStartupServices(composition)));
+        StartupRoad.Game = composition;
         TellWhenTheDiskIsFull();
         TellWhenTheDataFolderIsGone();
         return composition;
+    }
+
+    // The host's environment and the default simulation worlds, stepped by the engine's frame.
+    private void InstallWorlds()
+    {
+        GameEnvironment.Current = _host.Environment;
+        DefaultWorldBootstrap.WorldFactory = static name => WorldRegistry.Default.GetOrCreate(name);
+        _host.Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(Engine.Timing.Time.FixedDeltaTime));
+        _host.Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(Engine.Timing.Time.DeltaTime));
+        DefaultWorldBootstrap.Initialize();
     }
 
     /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
@@ -130,8 +140,6 @@ public sealed class GameComposition
         // Texts may carry pictures inline, such as the arrow of a merge's "now → next" lines.
         Engine.UI.Text.SpriteResolver = GameSprites.Ui;
     }
-
-    private void StartAttributionAndSocial(Action start) => _startAttribution = start;
 
     private void InstallTextsAndRules()
     {
@@ -165,7 +173,7 @@ public sealed class GameComposition
     // 2. Once the start scene's root has found its framework parts: the UI framework and every form.
     public void InstallUi()
     {
-        UiFramework.Install(_host);
+        InstallUiFramework();
         InstallForms();
         UiBuilder.ButtonMade = static button => UIBtnScaleEffect.AddTo(button);
         var ui = GameEntry.Framework.UI;
@@ -177,6 +185,40 @@ public sealed class GameComposition
             HouseAdView.AddTo(surface.Root, static () => VendorServices.AdSdk);
             AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
         }
+    }
+
+    /// <summary>The UI framework, and the parts every form and widget shares: reward flights, sound, the waiting mask.</summary>
+    public void InstallUiFramework()
+    {
+        UiFramework.Install(_host);
+        var ui = GameEntry.Framework.UI;
+        if (_host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && RewardFlightManager.Instance.ResourceContainer is null)
+        {
+            // Flying rewards start here and cross every form on their way to the top bar.
+            var container = top.AddChild("ResourceContainer");
+            container.Rect.Stretch();
+            container.SetActive(false);
+            RewardFlightManager.Instance.ResourceContainer = container;
+        }
+        var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Framework.Sound), static () => GameSettings.Instance.SoundOn);
+        sound.SetVolumes(GameSettings.Instance.MusicVolume, GameSettings.Instance.SoundVolume);
+        UGuiForm.SoundPlayer = sound;
+        UINoticeTips.SfxPlayer = sound;
+        RewardFlightManager.Instance.Sound = sound;
+        ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
+        CanvasSortingForm.Events = GameEntry.Framework.Event;
+        SelectLevelItem.LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address);
+        WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
+        Localize.InvokeLanguageChange();
+    }
+
+    // 3. After the UI, before the launch phase: the game's scenes and the prologue's video.
+    public void InstallScenes()
+    {
+        GameScenes.Register();
+        if (FrameworkComponents.Get<SceneComponent>() is { } scenes)
+            scenes.Loader = new EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
+        VideoPlayer.ClipSource = static url => url == LoadingVideoCtrl.VideoFile ? StartupRoad.PrologueClip : null;
     }
 
     /// <summary>Registers every form with the form manager, each handed its parts.</summary>
@@ -388,7 +430,7 @@ public sealed class GameComposition
         feed.Follow(GameEntry.Framework.Event, Player.Currency.Bag, Player.Users.Level as PlayerLevelModel
             ?? throw new InvalidOperationException("The account level is not the saved level model."));
         Analytics.HubUserProperties = () => profile.HubUserProperties(SettingsSummary());
-        VendorServices.StartPush();
+        StartPush();
         Engine.Platform.Application.FocusChanged += lifecycle.OnFocusChanged;
         ApplicationLifecycle.AddQuitCleanup(lifecycle.PushProfile);
         Engine.Platform.Application.FocusChanged += TimeSync.Instance.OnApplicationFocus;

@@ -31,7 +31,7 @@ public static class GameForms
         GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(MainFormLogic.AssetName), () => new MainFormLogic(services.Main));
         GameUIGroups.RegisterForm<SimplePopupPanel>(ui, UIExtension.UIItemPath(SimplePopupPanel.AssetName));
-        MainForms.Register(ui, services.Main, services.Store);
+        RegisterMain(ui, services.Main, services.Store);
         GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
         BattleForms.Register(ui, services.Pause);
         SkillForms.Register(ui, services.Skills);
@@ -45,6 +45,25 @@ public static class GameForms
         StoreForms.Register(ui, services.Store);
         RegisterEquipment(ui, services);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
+    }
+
+    // The main screen's dialogs built in code.
+    private static void RegisterMain(UIComponent ui, MainFormServices main, StoreFormServices store)
+    {
+        GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<SettingPanelLogic>(ui, UIExtension.UIFormPath(SettingPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ExpLevelUpPanel.AssetName), () => new ExpLevelUpPanel(main.PlayerLevel), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FeedbackPanelLogic.AssetName),
+            () => new FeedbackPanelLogic(main.Analytics, main.CaptureScreen, main.PickPicture), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<ImagePickerPanelLogic>(ui, UIExtension.UIFormPath(ImagePickerPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FacebookPanelLogic.AssetName), () => new FacebookPanelLogic(store), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FunctionGuideLogic.AssetName), () => new FunctionGuideLogic(main.Analytics), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm<FeatureRemindPanelLogic>(ui, UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName), UiFormCatalog.Dialog);
+        // Offered by the start-up popups when a run was cut off.
+        GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
+        // Refunds of merges and downgrades show in the reward panel.
+        MergeResultForm.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
+        EquipDowngradeLogic.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
     }
 
     private static void RegisterEquipment(UIComponent ui, GameFormServices services)

@@ -3,12 +3,9 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
-using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Threading;
-using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
@@ -57,13 +54,8 @@ public sealed class GameHost : IDisposable
             // Headless runs lay text out with the deterministic stand-in metrics unless fonts are given.
             Ui = UiRuntime.Install(Engine, fonts?.Metrics);
             Text.DefaultFont = fonts?.Chain ?? new UiFont("Default", 0);
-            GameEnvironment.Current = Environment;
-            DefaultWorldBootstrap.WorldFactory = static name => WorldRegistry.Default.GetOrCreate(name);
-            Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(global::Swarmfall.Engine.Timing.Time.FixedDeltaTime));
-            Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(global::Swarmfall.Engine.Timing.Time.DeltaTime));
             Dispatcher.Install();
             Engine.AddHook(FramePhase.Input, "MainThreadDispatcher", () => Dispatcher.Pump());
-            DefaultWorldBootstrap.Initialize();
             Composition = GameComposition.Compose(this);
             StartScene.Register();
             SceneManager.LoadScene(StartScene.Id);

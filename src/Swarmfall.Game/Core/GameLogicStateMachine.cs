@@ -42,6 +42,13 @@ public sealed class GameLogicStateMachine : Singleton<GameLogicStateMachine>, IU
         StateChanged?.Invoke(stateId);
     }
 
+    /// <summary>Takes a state made with its parts elsewhere; entering its id uses it from now on.</summary>
+    public void Use(IGameLogicState state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        _cache[(int)state.StateId] = state;
+    }
+
     /// <summary>The cached state object of the id, or none when it was never entered.</summary>
     public T? GetState<T>(GameLogicState stateId)
         where T : class, IGameLogicState =>
@@ -62,7 +69,8 @@ public sealed class GameLogicStateMachine : Singleton<GameLogicStateMachine>, IU
 
     private static IGameLogicState Create(GameLogicState stateId) => stateId switch
     {
-        GameLogicState.StartLoading => new StartLoadingState(),
+        // Its steps are the composition's: the composition root hands it over with the host.
+        GameLogicState.StartLoading => throw new InvalidOperationException("The start-loading state was not handed over by the composition root."),
         GameLogicState.Login => new LoginState(),
         GameLogicState.Outside => new OutsideGameState(),
         GameLogicState.InGame => new InGameState(),

@@ -1,11 +1,9 @@
 using Swarmfall.Engine.Framework;
-using Swarmfall.Engine.Framework.Scenes;
 using Swarmfall.Engine.Video;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Controllers;
 using Swarmfall.Game.Core.GameLogic;
-using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Core.Procedures;
 
 namespace Swarmfall.Game.Core;
@@ -37,18 +35,20 @@ public static class StartupRoad
         new ProcedureBattle(),
     ];
 
+    // The game this host composed; the composition root hands itself over with the host.
+    private static readonly Slot<GameComposition> _game = new("StartupRoad.Game");
+
+    internal static GameComposition Game { set => _game.Value = value; }
+
     /// <summary>Groups, forms, scenes and the video source, then the launch phase.</summary>
     public static void Start()
     {
         if (!IsEnabled)
             return;
-        GameComposition.Require().InstallUi();
-        GameScenes.Register();
-        if (GameEntry.Framework.Scene is { } scenes)
-            scenes.Loader = new EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
-        VideoPlayer.ClipSource = static url => url == LoadingVideoCtrl.VideoFile ? PrologueClip : null;
-        var procedures = GameEntry.Framework.Procedure
-            ?? throw new InvalidOperationException("The start scene has no ProcedureComponent.");
+        var game = _game.Value;
+        game.InstallUi();
+        game.InstallScenes();
+        var procedures = GameEntry.Framework.Procedure;
         procedures.Initialize(CreateProcedures());
         procedures.StartProcedure<ProcedureLaunch>();
     }

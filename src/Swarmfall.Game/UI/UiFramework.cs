@@ -1,22 +1,17 @@
 using System.Globalization;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
-using Swarmfall.Game.Meta.Main;
-using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.UI;
 
 /// <summary>
-/// Wires the UI framework into a running game: the language platform, the font and toast assets,
-/// the UI groups on the canvas, the sound manager and the waiting mask.
+/// Sets the UI framework up in a running game: the language platform, the font and toast assets
+/// and the UI groups on the canvas.
 /// </summary>
 public static class UiFramework
 {
-    private static readonly HostState<GameItemSlotServices> _pictures = new(static () => new());
-
     /// <summary>Call once the root's framework parts are found (after the start scene's first frame).</summary>
     public static void Install(GameHost host, IFontMetrics? metrics = null)
     {
@@ -29,24 +24,6 @@ public static class UiFramework
         RegisterAssets(metrics ?? host.Ui.Canvas.Fonts);
         if (ui.UIGroups.Count == 0)
             GameUIGroups.AddTo(ui, host.Ui.Canvas.Root);
-        if (host.Ui.Canvas.Root.Find(GameUIGroups.Toast) is { } top && RewardFlightManager.Instance.ResourceContainer is null)
-        {
-            // Flying rewards start here and cross every form on their way to the top bar.
-            var container = top.AddChild("ResourceContainer");
-            container.Rect.Stretch();
-            container.SetActive(false);
-            RewardFlightManager.Instance.ResourceContainer = container;
-        }
-        var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Framework.Sound), static () => GameSettings.Instance.SoundOn);
-        sound.SetVolumes(GameSettings.Instance.MusicVolume, GameSettings.Instance.SoundVolume);
-        UGuiForm.SoundPlayer = sound;
-        UINoticeTips.SfxPlayer = sound;
-        RewardFlightManager.Instance.Sound = sound;
-        Core.Procedures.ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
-        CanvasSortingForm.Events = GameEntry.Framework.Event;
-        SelectLevelItem.LoadPicture = static (image, address) => _pictures.Value.LoadIcon(image, image, address);
-        WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
-        Localize.InvokeLanguageChange();
     }
 
     /// <summary>

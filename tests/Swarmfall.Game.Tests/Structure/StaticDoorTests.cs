@@ -74,8 +74,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Core.Controllers.GameContext.UserDataRoot"] = Hook,
         ["Swarmfall.Game.Core.GameEnvironment.Current"] = Door,
         ["Swarmfall.Game.Core.GameHelpers.Vibration"] = Hook,
-        ["Swarmfall.Game.Core.GameLogic.StartLoadingState.Services"] = Forms,
-        ["Swarmfall.Game.Core.GameLogic.StartLoadingState.ViewOverride"] = FormPart,
         ["Swarmfall.Game.Core.Loading.LoadingPanel.GameLogicStartLoading"] = Startup,
         ["Swarmfall.Game.Core.Loading.LoadingPanel.Instance"] = SceneOne,
         ["Swarmfall.Game.Core.Loading.LoadingPanel.Login"] = FormPart,

@@ -10,9 +10,9 @@ using Swarmfall.Game.Core.Procedures;
 namespace Swarmfall.Game.Core.GameLogic;
 
 /// <summary>The game's start-up work: each step of the loading sequence calls its real part of the composition.</summary>
-public sealed class GameStartupServices : IStartupServices
+public sealed class GameStartupServices(GameComposition game) : IStartupServices
 {
-    private static GameComposition Game => GameComposition.Require();
+    private GameComposition Game { get; } = game ?? throw new ArgumentNullException(nameof(game));
 
     public void LoadAllTables()
     {

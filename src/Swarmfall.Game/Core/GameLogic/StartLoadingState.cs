@@ -12,18 +12,20 @@ public sealed class StartLoadingState : IGameLogicState
 {
     private static readonly LogChannel _log = Log.For("Startup");
 
+    private readonly IStartupServices _services;
+    private readonly ILoadingView? _view;
     private readonly Action<object?[]?> _onGameStart;
     private bool _isSubscribed;
 
-    public StartLoadingState() => _onGameStart = OnGameStart;
-
-    /// <summary>The work behind the steps; the game's own unless a test replaces it.</summary>
-    public static IStartupServices Services { get => _services.Value; set => _services.Value = value; }
-    private static readonly HostState<IStartupServices> _services = new(() => new GameStartupServices());
-
-    /// <summary>Where the progress goes; the open loading form unless a test sets one.</summary>
-    public static ILoadingView? ViewOverride { get => _viewOverride.Value; set => _viewOverride.Value = value; }
-    private static readonly HostState<ILoadingView?> _viewOverride = new();
+    /// <param name="services">The work behind the steps: the composition's, handed over by the composition root.</param>
+    /// <param name="view">Where the progress goes; the open loading form when none is given.</param>
+    public StartLoadingState(IStartupServices services, ILoadingView? view = null)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+        _view = view;
+        _onGameStart = OnGameStart;
+    }
 
     public GameLogicState StateId => GameLogicState.StartLoading;
 
@@ -36,7 +38,7 @@ public sealed class StartLoadingState : IGameLogicState
     /// <summary>Whether the sequence has run to its end.</summary>
     public bool IsSequenceDone { get; private set; }
 
-    private static ILoadingView? View => ViewOverride ?? LoadingPanel.Instance;
+    private ILoadingView? View => _view ?? LoadingPanel.Instance;
 
     public void Enter()
     {
@@ -56,7 +58,7 @@ public sealed class StartLoadingState : IGameLogicState
     public IEnumerator LoadingSequence()
     {
         IsSequenceDone = false;
-        var services = Services;
+        var services = _services;
         var steps = StartLoadingSteps.Create(services, View);
         foreach (var step in steps)
         {
@@ -110,7 +112,7 @@ public sealed class StartLoadingState : IGameLogicState
 
     private void OnGameStart(object?[]? args)
     {
-        if (Services.IsNewPlayer())
+        if (_services.IsNewPlayer())
             View?.SetProgress(100);
     }
 }

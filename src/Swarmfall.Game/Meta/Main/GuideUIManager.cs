@@ -20,7 +20,7 @@ namespace Swarmfall.Game.Meta.Main;
 public sealed class GuideUIManager
 {
     /// <summary>App database flag: the guide has finished on this device.</summary>
-    public const string DoneKey = Services.FunnelSteps.DoneKey;
+    public const string DoneKey = "tkdTwgTekezrIyB";
 
     public const string WrapperName = "GuideWrapper";
     public const string MoveName = "GuideMove";

@@ -94,7 +94,7 @@ public sealed class StartupScenarioTests : IDisposable
             Assert.True(frames < FrameLimit, $"the main form did not open; forms: {string.Join(", ", probe.Forms)}");
             AssertEverySlotSet(log);
             Assert.IsType<PlayerTipProgress>(LoadingTipPicker.Progress); // tips follow the player once the data is loaded
-            var player = GameComposition.Require().Player;
+            var player = game.Game.Composition.Player;
             Assert.NotNull(player.Rewards.PatrolGoldRate);
             var hooks = player.Currency.Hooks;
             Assert.All(new object?[] { hooks.GoldGained, hooks.DiamondsGained, hooks.DiamondsSpent, hooks.GoldToday }, Assert.NotNull);
@@ -109,8 +109,8 @@ public sealed class StartupScenarioTests : IDisposable
     {
         using var probe = new StartupProbe();
         using var game = Start(probe);
-        var services = new BattleWorldFailsOnce(new GameStartupServices());
-        StartLoadingState.Services = services;
+        var services = new BattleWorldFailsOnce(new GameStartupServices(game.Game.Composition));
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(services));
         StartupProbe.RunUntil(game, () => StartupError.IsShown);
         Assert.Equal([1, 2, 3, 4], probe.Steps.Select(s => s.Step));
         int reports = StartupCrashLog.ReportCount;
@@ -136,14 +136,14 @@ public sealed class StartupScenarioTests : IDisposable
 
         using var probe = new StartupProbe();
         using var again = Start(probe);
-        StartLoadingState.Services = new PaymentsThrow(new GameStartupServices());
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(new PaymentsThrow(new GameStartupServices(again.Game.Composition))));
 
         int frames = StartupProbe.RunUntil(again, () => probe.Forms.Contains("MainFormLogic"));
 
         Assert.True(frames < FrameLimit, $"the main form did not open; steps: {string.Join(", ", probe.Steps.Select(s => s.Step))}");
         Assert.Equal(0, StartupError.ShownCount);
         Assert.Equal(Enumerable.Range(1, StartLoadingSteps.Count), probe.Steps.Select(s => s.Step));
-        var payments = GameComposition.Require().Payments;
+        var payments = again.Game.Composition.Payments;
         again.Frame(30);
         Assert.False(payments.IsIapReady);
         // A purchase asked for is refused and starts the payments again.

@@ -1,13 +1,15 @@
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Services;
 
-namespace Swarmfall.Game.Services;
+namespace Swarmfall.Game.Composition;
 
 /// <summary>Sends the new-player funnel to the analytics service until the app flag marks it done.</summary>
 public static class FunnelSteps
 {
     /// <summary>The battle guide's own finished flag: the funnel ends with it.</summary>
-    public const string DoneKey = "tkdTwgTekezrIyB";
+    public const string DoneKey = GuideUIManager.DoneKey;
 
     /// <summary>Routes the start-up's funnel and welcome events to the reporter, stopped by the done flag.</summary>
     public static void Install(AnalyticsReporter reporter, SqlTableRepository appStore)

@@ -1,8 +1,9 @@
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.Tests.Data;
 
-namespace Swarmfall.Game.Tests.Services;
+namespace Swarmfall.Game.Tests.Composition;
 
 public sealed class FunnelStepsTests : IDisposable
 {

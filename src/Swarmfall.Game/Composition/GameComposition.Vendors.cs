@@ -1,0 +1,83 @@
+using Swarmfall.Engine.Hosting;
+using Swarmfall.Engine.Vendors;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Limits;
+using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.Data;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Composition;
+
+// The desktop stand-ins of the vendor services: analytics file, crash log, remote flags, ads,
+// attribution and social login, each started where the start-up asks.
+public sealed partial class GameComposition
+{
+    private VaskServiceBootstrap? _bootstrap;
+
+    // With the host, before the texts: the analytics file and the adverts are there from the first frame.
+    private void InstallVendors()
+    {
+        string dataPath = _host.Environment.DataPath;
+        var analytics = new AnalyticsReporter(dataPath);
+        VendorServices.Analytics = analytics;
+        CrashReport.Reporter = new CrashLogFile(dataPath);
+        FunnelSteps.Install(analytics, AppDbRepository.Instance);
+
+        var flags = new VaskRemoteFlags(new DesktopRemoteConfig(dataPath));
+        flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowPrivacyKey, "false"));
+        flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowFullScreenRecommendKey, "false"));
+        flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowBannerRecommendKey, "false"));
+        VendorServices.RemoteFlags = flags;
+        LoadingPanel.ShowPrivacyFlag = () => flags.ShowPrivacy;
+
+        var sdk = new DesktopAdSdk { AutoClose = true };
+        VendorServices.AdSdk = sdk;
+        var profile = new AnalyticsEvents(analytics);
+        var ads = new VaskIAAManager(sdk, new AdCallbackQueue(), analytics, VendorServices.RewardVideoPlacement, VendorServices.InterstitialPlacement, AddDailyCount, () =>
+        {
+            profile.RecordAdWatched();
+            Meta.Missions.TaskProgressHub.Instance.AddWatchAd(1);
+        });
+        VaskIAAManager.Instance = ads;
+        VendorServices.HouseAds = new VaskHouseAds(sdk, analytics);
+        _host.Engine.AddHook(FramePhase.LateUpdate, "VendorAds", () =>
+        {
+            sdk.Tick(Engine.Timing.Time.UnscaledDeltaTime);
+            ads.Tick();
+        });
+
+        var bootstrap = new VaskServiceBootstrap();
+        bootstrap.AddInitSuccessCallback(flags.InitRemoteConfig);
+        _bootstrap = bootstrap;
+        flags.AddSetDefaultsAsyncCallback(() => ads.InitAds(string.Empty, string.Empty));
+        bootstrap.Start(dependenciesAvailable: true);
+
+        // The loading sequence starts these.
+        var attribution = new DesktopSdkStartup("attribution");
+        var social = new DesktopSdkStartup("social login");
+        _startAttribution = () =>
+        {
+            attribution.Start();
+            social.Start();
+        };
+    }
+
+    // The user database is opened by the time a video can pay out.
+    private static void AddDailyCount(string key, int amount) =>
+        new DailyCounterStore(UserDbRepository.Instance, GameEnvironment.Current?.Clock ?? SystemClock.Instance).Add(key, amount);
+
+    // Push messages, once the saves are open: the token of the last run, then the platform's. A
+    // desktop has no push network, so the stand-in issues this install's token once, as a phone does.
+    private void StartPush()
+    {
+        var bootstrap = _bootstrap ?? throw new InvalidOperationException("Push messages started before the vendor services were installed.");
+        var appStore = AppDbRepository.Instance;
+        var service = new DesktopPushService();
+        var push = new VaskPushMessaging(Analytics, appStore.GetString(VendorServices.PushTokenKey, null), token => appStore.SetString(VendorServices.PushTokenKey, token));
+        push.Start(bootstrap, service);
+        VendorServices.Push = push;
+        if (string.IsNullOrEmpty(push.Token))
+            service.IssueToken("desktop-" + Guid.NewGuid().ToString("N"));
+    }
+}
