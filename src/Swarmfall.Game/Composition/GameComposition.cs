@@ -58,6 +58,7 @@ public sealed class GameComposition
     private GameFormServices? _forms;
     private LevelUpReport? _levelUps;
     private Data.Talents.TalentStore? _talents;
+    private IHeroPayments? _heroPayments;
     private IReadOnlyList<EquipChestProduct>? _chests;
     private IChestCardHost? _chestHost;
     private StoreCellHost? _storeCells;
@@ -136,12 +137,6 @@ public sealed class GameComposition
     private void InstallTextsAndRules()
     {
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
-        HeroScreenServices.Text = LocalizedText.Get;
-        HeroScreenServices.Toast = Toast.ShowToast;
-        HeroScreenServices.ShowWaitingMask = static hint => WaitingMask.Instance.Show(hint, WaitingMask.DefaultTimeout, false);
-        HeroScreenServices.HideWaitingMask = WaitingMask.Instance.Hide;
-        HeroScreenServices.IsFeatureUnlocked = FeatureUnlockRules.IsOpen;
-        HeroScreenServices.FeatureLockedMessage = FeatureUnlockRules.GetLockText;
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
         SkillUnlockLogic.Flags = flags;
@@ -193,8 +188,19 @@ public sealed class GameComposition
     private GameFormServices FormServices(Engine.Framework.UIComponent ui)
     {
         var reachability = new SystemNetworkReachability();
+        var heroes = new HeroScreenServices
+        {
+            Text = LocalizedText.Get,
+            Toast = Toast.ShowToast,
+            ShowWaitingMask = static hint => WaitingMask.Instance.Show(hint, WaitingMask.DefaultTimeout, false),
+            HideWaitingMask = static () => WaitingMask.Instance.Hide(),
+            IsFeatureUnlocked = FeatureUnlockRules.IsOpen,
+            FeatureLockedMessage = FeatureUnlockRules.GetLockText,
+            Payments = () => Made(_heroPayments, "the hero payments", "payments"),
+        };
         return new()
         {
+            Heroes = heroes,
             Toast = Toast.ShowToast,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
@@ -236,6 +242,7 @@ public sealed class GameComposition
                 StoreCells = () => Made(_storeCells, "the store cells", "use limits"),
                 GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
                 Talents = () => Made(_talents, "the talent tree", "player data"),
+                Heroes = heroes,
                 PlayerLevel = () => _level?.Invoke(),
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
@@ -474,7 +481,7 @@ public sealed class GameComposition
         _payments = payments;
         _shopServices = services;
         var reachability = new SystemNetworkReachability();
-        HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
+        _heroPayments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         _energy = new EnergyPurchase(services);
         var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         InstallPushGifts(player, payments);

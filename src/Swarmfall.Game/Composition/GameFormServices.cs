@@ -1,5 +1,6 @@
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
@@ -20,6 +21,9 @@ public sealed class GameFormServices
 
     /// <summary>The run's skill choice and lucky train forms.</summary>
     public required SkillFormServices Skills { get; init; }
+
+    /// <summary>The hero screens and the talent tree.</summary>
+    public required HeroScreenServices Heroes { get; init; }
 
     /// <summary>The main screen and its guides.</summary>
     public required MainFormServices Main { get; init; }

@@ -36,7 +36,7 @@ public static class GameForms
         BattleForms.Register(ui, services.Pause);
         SkillForms.Register(ui, services.Skills);
         PatrolForms.Register(ui);
-        HeroForms.Register(ui);
+        HeroForms.Register(ui, services.Heroes);
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
         ChallengeForms.Register(ui);
         SignInForms.Register(ui);

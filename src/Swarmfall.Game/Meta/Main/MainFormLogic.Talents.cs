@@ -16,7 +16,7 @@ public sealed partial class MainFormLogic
     {
         // The tree's own header carries the title.
         page.Find("title")?.Destroy();
-        TalentPanel = new MainTalentPanel(page, _services.Talents(), GameEntry.UI, GameEntry.Event)
+        TalentPanel = new MainTalentPanel(page, _services.Talents(), _services.Heroes, GameEntry.UI, GameEntry.Event)
         {
             AlertChanged = show => ShowTabAlert(TabSelection.TalentTab, show),
         };

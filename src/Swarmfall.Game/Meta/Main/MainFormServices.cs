@@ -64,4 +64,7 @@ public sealed class MainFormServices
 
     /// <summary>The player's talent tree.</summary>
     public required Func<TalentStore> Talents { get; init; }
+
+    /// <summary>The texts, toasts and rules the talent tree shares with the hero screens.</summary>
+    public required Meta.Heroes.HeroScreenServices Heroes { get; init; }
 }
