@@ -153,7 +153,6 @@ public sealed class GameComposition
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
-        Battle.Hud.RebornForm.Services = new Battle.Hud.LiveReviveServices();
         _flags = flags;
     }
 
@@ -201,6 +200,12 @@ public sealed class GameComposition
         return new()
         {
             Heroes = heroes,
+            Battle = new Battle.Hud.BattleFormServices
+            {
+                Hud = new Battle.Hud.HudServices(),
+                GameEnd = new Battle.Hud.GameEndServices(),
+                Revive = new Battle.Hud.LiveReviveServices(),
+            },
             Toast = Toast.ShowToast,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
@@ -375,7 +380,7 @@ public sealed class GameComposition
     {
         LiveBattleSetup.Install(Core.Controllers.GameContext.InGame
             ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
-            new KnownWeapons(static () => UserDbRepository.Instance));
+            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle);
         BattleWorld.Initialize();
     }
 

@@ -16,6 +16,9 @@ public sealed class GameFormServices
     /// <summary>Applies a language; true when it changed.</summary>
     public required Func<LanguageId, bool> ChangeLanguage { get; init; }
 
+    /// <summary>The battle HUD, the run's result and the revive offer.</summary>
+    public required BattleFormServices Battle { get; init; }
+
     /// <summary>The pause form, its quit confirmation and the damage statistics.</summary>
     public required PauseServices Pause { get; init; }
 

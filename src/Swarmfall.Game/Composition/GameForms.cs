@@ -32,9 +32,9 @@ public static class GameForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(MainFormLogic.AssetName), () => new MainFormLogic(services.Main));
         GameUIGroups.RegisterForm<SimplePopupPanel>(ui, UIExtension.UIItemPath(SimplePopupPanel.AssetName));
         MainForms.Register(ui, services.Main, services.Store);
-        GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
-        BattleForms.Register(ui, services.Pause);
-        SkillForms.Register(ui, services.Skills);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName), () => new GamePlayLogic(services.Battle.Hud));
+        BattleForms.Register(ui, services.Pause, services.Battle);
+        SkillForms.Register(ui, services.Skills, services.Battle.Hud);
         PatrolForms.Register(ui);
         HeroForms.Register(ui, services.Heroes);
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
