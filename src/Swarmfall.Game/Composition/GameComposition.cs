@@ -207,6 +207,7 @@ public sealed class GameComposition
                 Revive = new Battle.Hud.LiveReviveServices(),
             },
             Toast = Toast.ShowToast,
+            ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices

@@ -13,6 +13,9 @@ public sealed class GameFormServices
     /// <summary>Shows a toast text for some seconds.</summary>
     public required Action<string, float> Toast { get; init; }
 
+    /// <summary>Shows granted items as [item id, count] pairs in the reward panel: the refunds of merges and downgrades.</summary>
+    public required Action<IReadOnlyList<int[]>> ShowRewards { get; init; }
+
     /// <summary>Applies a language; true when it changed.</summary>
     public required Func<LanguageId, bool> ChangeLanguage { get; init; }
 

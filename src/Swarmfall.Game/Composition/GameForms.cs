@@ -50,12 +50,12 @@ public static class GameForms
     private static void RegisterEquipment(UIComponent ui, GameFormServices services)
     {
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipDetailLogic"), () => new EquipDetailLogic { ShowToast = services.Toast }, UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<EquipDowngradeLogic>(ui, UIExtension.UIFormPath(EquipDowngradeLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(EquipDowngradeLogic.AssetName), () => new EquipDowngradeLogic(services.ShowRewards), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipPreviewLogic>(ui, UIExtension.UIFormPath("EquipPreviewLogic"));
         GameUIGroups.RegisterForm<EquipBuyConfirmLogic>(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipSyntheticLogic>(ui, UIExtension.UIFormPath("EquipSyntheticLogic"));
-        GameUIGroups.RegisterForm<EquipSyntheticSuccessLogic>(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<OneKeyMergeSuccessPanel>(ui, UIExtension.UIFormPath(OneKeyMergeSuccessPanel.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), () => new EquipSyntheticSuccessLogic(services.ShowRewards), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(OneKeyMergeSuccessPanel.AssetName), () => new OneKeyMergeSuccessPanel(services.ShowRewards), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipMergeWarnLogic>(ui, UIExtension.UIFormPath("EquipMergeWarnLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<BoxDetailLogic>(ui, UIExtension.UIFormPath("BoxDetailLogic"), UiFormCatalog.Dialog);
     }

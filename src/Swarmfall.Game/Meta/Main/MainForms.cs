@@ -25,8 +25,5 @@ public static class MainForms
         GameUIGroups.RegisterForm<FeatureRemindPanelLogic>(ui, UIExtension.UIFormPath(FeatureRemindPanelLogic.AssetName), UiFormCatalog.Dialog);
         // Offered by the start-up popups when a run was cut off.
         GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
-        // Refunds of merges and downgrades show in the reward panel.
-        MergeResultForm.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
-        EquipDowngradeLogic.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
     }
 }
