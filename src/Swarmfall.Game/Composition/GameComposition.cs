@@ -145,11 +145,9 @@ public sealed class GameComposition
         Meta.Events.DailySignInService.Analytics = Analytics;
         MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         EventTaskEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
-        EventTaskPanel.Rewards = () => _player?.Rewards;
         ChallengeCard.Rewards = () => _player?.Rewards;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
-        EventTaskPanel.Analytics = Analytics;
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
@@ -200,6 +198,7 @@ public sealed class GameComposition
         return new()
         {
             Heroes = heroes,
+            Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics },
             Battle = new Battle.Hud.BattleFormServices
             {
                 Hud = new Battle.Hud.HudServices(),

@@ -1,5 +1,6 @@
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
@@ -27,6 +28,9 @@ public sealed class GameFormServices
 
     /// <summary>The run's skill choice and lucky train forms.</summary>
     public required SkillFormServices Skills { get; init; }
+
+    /// <summary>The timed events' panels.</summary>
+    public required EventTaskServices Events { get; init; }
 
     /// <summary>The hero screens and the talent tree.</summary>
     public required HeroScreenServices Heroes { get; init; }

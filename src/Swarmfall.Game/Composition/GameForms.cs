@@ -40,7 +40,7 @@ public static class GameForms
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
         ChallengeForms.Register(ui);
         SignInForms.Register(ui);
-        EventForms.Register(ui);
+        EventForms.Register(ui, services.Events);
         PackForms.Register(ui);
         StoreForms.Register(ui, services.Store);
         RegisterEquipment(ui, services);
