@@ -143,8 +143,6 @@ public sealed class GameComposition
         Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;
-        MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
-        EventTaskEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
         ChallengeCard.Rewards = () => _player?.Rewards;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
@@ -248,6 +246,7 @@ public sealed class GameComposition
                 GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
                 Talents = () => Made(_talents, "the talent tree", "player data"),
                 Heroes = heroes,
+                IsFeatureOpen = FeatureUnlockRules.IsOpen,
                 PlayerLevel = () => _level?.Invoke(),
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),

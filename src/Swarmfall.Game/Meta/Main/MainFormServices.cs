@@ -65,6 +65,9 @@ public sealed class MainFormServices
     /// <summary>The player's talent tree.</summary>
     public required Func<TalentStore> Talents { get; init; }
 
+    /// <summary>Whether a feature id is unlocked: the mission center's and the timed events' entries show only then.</summary>
+    public required Func<int, bool> IsFeatureOpen { get; init; }
+
     /// <summary>The texts, toasts and rules the talent tree shares with the hero screens.</summary>
     public required Meta.Heroes.HeroScreenServices Heroes { get; init; }
 }
