@@ -143,7 +143,6 @@ public sealed class GameComposition
         Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;
-        ChallengeCard.Rewards = () => _player?.Rewards;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         // A desktop has no carrier data network: downloads never wait for the player's consent.
@@ -233,6 +232,7 @@ public sealed class GameComposition
             {
                 Analytics = Analytics,
                 LevelRewardGrants = () => _player?.Rewards,
+                Grants = () => _player?.Rewards,
                 LevelUps = () => Made(_levelUps, "the level-up report", "player data"),
                 MissionBoxes = () => _player is { } player
                     ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
