@@ -139,7 +139,6 @@ public sealed class GameComposition
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
-        SkillUnlockLogic.Flags = flags;
         Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;
@@ -204,6 +203,7 @@ public sealed class GameComposition
             },
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
+            Flags = _flags ?? throw new InvalidOperationException("The user flags are opened with the texts and rules, before the forms."),
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices
@@ -379,7 +379,7 @@ public sealed class GameComposition
     {
         LiveBattleSetup.Install(Core.Controllers.GameContext.InGame
             ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
-            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle);
+            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags);
         BattleWorld.Initialize();
     }
 

@@ -17,6 +17,9 @@ public sealed class GameFormServices
     /// <summary>Shows granted items as [item id, count] pairs in the reward panel: the refunds of merges and downgrades.</summary>
     public required Action<IReadOnlyList<int[]>> ShowRewards { get; init; }
 
+    /// <summary>The player's stored flags: the skill unlock notice marks each weapon it announced.</summary>
+    public required IUserFlagStore Flags { get; init; }
+
     /// <summary>Applies a language; true when it changed.</summary>
     public required Func<LanguageId, bool> ChangeLanguage { get; init; }
 

@@ -34,7 +34,7 @@ public static class GameForms
         MainForms.Register(ui, services.Main, services.Store);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName), () => new GamePlayLogic(services.Battle.Hud));
         BattleForms.Register(ui, services.Pause, services.Battle);
-        SkillForms.Register(ui, services.Skills, services.Battle.Hud);
+        SkillForms.Register(ui, services.Skills, services.Battle.Hud, services.Flags);
         PatrolForms.Register(ui);
         HeroForms.Register(ui, services.Heroes);
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);

@@ -18,11 +18,12 @@ public static class LiveBattleSetup
     private static readonly HostState<SessionModuleFactory?> _modules = new();
 
     /// <summary>Before the battle world initialises: the battle's services, entity factory and modules for the controller's runs.</summary>
-    public static void Install(InGameController controller, KnownWeapons knownWeapons, BattleFormServices forms)
+    public static void Install(InGameController controller, KnownWeapons knownWeapons, BattleFormServices forms, Meta.Main.IUserFlagStore flags)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(knownWeapons);
         ArgumentNullException.ThrowIfNull(forms);
+        ArgumentNullException.ThrowIfNull(flags);
         var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.TableSteps());
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         var tables = new ConfigFactoryTables();
@@ -45,7 +46,7 @@ public static class LiveBattleSetup
         PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
         forms.GameEnd.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player, forms.Revive);
-        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons, knownWeapons));
+        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons, knownWeapons, flags));
         BattleWorld.Configure(environment, new ConfigBattleTables(), Modules);
     }
 }
