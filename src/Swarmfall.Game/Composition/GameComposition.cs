@@ -139,7 +139,6 @@ public sealed class GameComposition
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
-        Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
         Meta.Events.DailySignInService.Analytics = Analytics;
         PatrolServices.PlayerRewards = () => _player?.Rewards;

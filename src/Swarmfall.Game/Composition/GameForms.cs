@@ -44,7 +44,7 @@ public static class GameForms
         PackForms.Register(ui);
         StoreForms.Register(ui, services.Store);
         RegisterEquipment(ui, services);
-        DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
+        DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild, services.Main.Grants);
     }
 
     private static void RegisterEquipment(UIComponent ui, GameFormServices services)

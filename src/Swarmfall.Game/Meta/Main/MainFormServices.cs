@@ -20,7 +20,7 @@ public sealed class MainFormServices
     /// <summary>The grant service level rewards are paid through; none before the player's data is loaded.</summary>
     public required Func<RewardGrantService?> LevelRewardGrants { get; init; }
 
-    /// <summary>The running player's grant service, for the challenge cards' claims; none before the player's data is loaded.</summary>
+    /// <summary>The running player's grant service, for the challenge cards' claims and the developer console; none before the player's data is loaded.</summary>
     public required Func<RewardGrantService?> Grants { get; init; }
 
     /// <summary>Where a paid level is reported.</summary>
