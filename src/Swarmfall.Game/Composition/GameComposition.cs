@@ -139,8 +139,6 @@ public sealed class GameComposition
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
-        Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
-        Meta.Events.DailySignInService.Analytics = Analytics;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         // A desktop has no carrier data network: downloads never wait for the player's consent.
@@ -246,6 +244,7 @@ public sealed class GameComposition
                 Talents = () => Made(_talents, "the talent tree", "player data"),
                 Heroes = heroes,
                 IsFeatureOpen = FeatureUnlockRules.IsOpen,
+                SignIn = () => new DailySignInService(rewards: () => _player?.Rewards, analytics: Analytics),
                 PlayerLevel = () => _level?.Invoke(),
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),

@@ -39,7 +39,7 @@ public static class GameForms
         HeroForms.Register(ui, services.Heroes);
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
         ChallengeForms.Register(ui);
-        SignInForms.Register(ui);
+        SignInForms.Register(ui, services.Main.SignIn);
         EventForms.Register(ui, services.Events);
         PackForms.Register(ui);
         StoreForms.Register(ui, services.Store);

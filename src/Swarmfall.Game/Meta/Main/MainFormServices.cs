@@ -71,6 +71,9 @@ public sealed class MainFormServices
     /// <summary>Whether a feature id is unlocked: the mission center's and the timed events' entries show only then.</summary>
     public required Func<int, bool> IsFeatureOpen { get; init; }
 
+    /// <summary>Makes the sign-in's service over the live server, the player's grants and our analytics; the entry and the form each make one.</summary>
+    public required Func<Events.DailySignInService> SignIn { get; init; }
+
     /// <summary>The texts, toasts and rules the talent tree shares with the hero screens.</summary>
     public required Meta.Heroes.HeroScreenServices Heroes { get; init; }
 }
