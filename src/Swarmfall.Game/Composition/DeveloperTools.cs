@@ -23,13 +23,14 @@ public static class DeveloperTools
     /// <summary>The asset names of the forms only development builds have.</summary>
     public static IReadOnlyList<string> FormAssetNames { get; } = [TestConsolePanel.AssetName, TestConsolePanelOutSide.AssetName, DemoScript.AssetName];
 
-    public static void Install(UIComponent ui, bool isDevelopmentBuild)
+    public static void Install(UIComponent ui, bool isDevelopmentBuild, Func<Data.Rewards.RewardGrantService?> rewards)
     {
         ArgumentNullException.ThrowIfNull(ui);
+        ArgumentNullException.ThrowIfNull(rewards);
         if (!isDevelopmentBuild)
             return;
         GameUIGroups.RegisterForm<TestConsolePanel>(ui, UIExtension.UIFormPath(TestConsolePanel.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<TestConsolePanelOutSide>(ui, UIExtension.UIFormPath(TestConsolePanelOutSide.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(TestConsolePanelOutSide.AssetName), () => new TestConsolePanelOutSide(rewards), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<DemoScript>(ui, UIExtension.UIFormPath(DemoScript.AssetName), UiFormCatalog.Dialog);
         var keys = new GameObject("DeveloperKeys");
         GameObject.DontDestroyOnLoad(keys);

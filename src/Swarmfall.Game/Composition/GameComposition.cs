@@ -63,6 +63,7 @@ public sealed partial class GameComposition
     private GameFormServices? _forms;
     private LevelUpReport? _levelUps;
     private Data.Talents.TalentStore? _talents;
+    private IHeroPayments? _heroPayments;
     private IReadOnlyList<EquipChestProduct>? _chests;
     private IChestCardHost? _chestHost;
     private StoreCellHost? _storeCells;
@@ -144,29 +145,13 @@ public sealed partial class GameComposition
     private void InstallTextsAndRules()
     {
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
-        HeroScreenServices.Text = LocalizedText.Get;
-        HeroScreenServices.Toast = Toast.ShowToast;
-        HeroScreenServices.ShowWaitingMask = static hint => WaitingMask.Instance.Show(hint, WaitingMask.DefaultTimeout, false);
-        HeroScreenServices.HideWaitingMask = WaitingMask.Instance.Hide;
-        HeroScreenServices.IsFeatureUnlocked = FeatureUnlockRules.IsOpen;
-        HeroScreenServices.FeatureLockedMessage = FeatureUnlockRules.GetLockText;
         // The launch's loading screen comes before the player's data: its tips are a new player's.
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
-        SkillUnlockLogic.Flags = flags;
-        Battle.Hud.TestConsolePanelOutSide.Rewards = () => _player?.Rewards;
-        Meta.Events.DailySignInService.Rewards = () => _player?.Rewards;
-        Meta.Events.DailySignInService.Analytics = Analytics;
-        MissionCenterEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
-        EventTaskEntry.FeatureUnlocked = FeatureUnlockRules.IsOpen;
-        EventTaskPanel.Rewards = () => _player?.Rewards;
-        ChallengeCard.Rewards = () => _player?.Rewards;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
-        EventTaskPanel.Analytics = Analytics;
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
-        Battle.Hud.RebornForm.Services = new Battle.Hud.LiveReviveServices();
         _flags = flags;
     }
 
@@ -235,9 +220,29 @@ public sealed partial class GameComposition
     private GameFormServices FormServices(Engine.Framework.UIComponent ui)
     {
         var reachability = new SystemNetworkReachability();
+        var heroes = new HeroScreenServices
+        {
+            Text = LocalizedText.Get,
+            Toast = Toast.ShowToast,
+            ShowWaitingMask = static hint => WaitingMask.Instance.Show(hint, WaitingMask.DefaultTimeout, false),
+            HideWaitingMask = static () => WaitingMask.Instance.Hide(),
+            IsFeatureUnlocked = FeatureUnlockRules.IsOpen,
+            FeatureLockedMessage = FeatureUnlockRules.GetLockText,
+            Payments = () => Made(_heroPayments, "the hero payments", "payments"),
+        };
         return new()
         {
+            Heroes = heroes,
+            Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics },
+            Battle = new Battle.Hud.BattleFormServices
+            {
+                Hud = new Battle.Hud.HudServices(),
+                GameEnd = new Battle.Hud.GameEndServices(),
+                Revive = new Battle.Hud.LiveReviveServices(),
+            },
             Toast = Toast.ShowToast,
+            ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
+            Flags = _flags ?? throw new InvalidOperationException("The user flags are opened with the texts and rules, before the forms."),
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices
@@ -266,6 +271,7 @@ public sealed partial class GameComposition
             {
                 Analytics = Analytics,
                 LevelRewardGrants = () => _player?.Rewards,
+                Grants = () => _player?.Rewards,
                 LevelUps = () => Made(_levelUps, "the level-up report", "player data"),
                 MissionBoxes = () => _player is { } player
                     ? new MissionBoxClaimer(UserDbRepository.Instance, player.Rewards, MissionBoxStrip.BoxRewards, Analytics)
@@ -278,6 +284,9 @@ public sealed partial class GameComposition
                 StoreCells = () => Made(_storeCells, "the store cells", "use limits"),
                 GrantStarterGems = () => Made(_grantStarterGems, "the starter gems", "use limits")(),
                 Talents = () => Made(_talents, "the talent tree", "player data"),
+                Heroes = heroes,
+                IsFeatureOpen = FeatureUnlockRules.IsOpen,
+                SignIn = () => new DailySignInService(rewards: () => _player?.Rewards, analytics: Analytics),
                 PlayerLevel = () => _level?.Invoke(),
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
@@ -410,7 +419,7 @@ public sealed partial class GameComposition
     {
         LiveBattleSetup.Install(Core.Controllers.GameContext.InGame
             ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
-            new KnownWeapons(static () => UserDbRepository.Instance));
+            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags);
         BattleWorld.Initialize();
     }
 
@@ -516,7 +525,7 @@ public sealed partial class GameComposition
         _payments = payments;
         _shopServices = services;
         var reachability = new SystemNetworkReachability();
-        HeroScreenServices.Payments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
+        _heroPayments = new StoreHeroPayments(payments, () => reachability.Current != NetReachability.NotReachable);
         _energy = new EnergyPurchase(services);
         var packs = InstallPacks(payments, () => reachability.Current != NetReachability.NotReachable);
         InstallPushGifts(player, payments);

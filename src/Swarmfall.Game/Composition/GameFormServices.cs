@@ -1,5 +1,7 @@
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
@@ -12,14 +14,29 @@ public sealed class GameFormServices
     /// <summary>Shows a toast text for some seconds.</summary>
     public required Action<string, float> Toast { get; init; }
 
+    /// <summary>Shows granted items as [item id, count] pairs in the reward panel: the refunds of merges and downgrades.</summary>
+    public required Action<IReadOnlyList<int[]>> ShowRewards { get; init; }
+
+    /// <summary>The player's stored flags: the skill unlock notice marks each weapon it announced.</summary>
+    public required IUserFlagStore Flags { get; init; }
+
     /// <summary>Applies a language; true when it changed.</summary>
     public required Func<LanguageId, bool> ChangeLanguage { get; init; }
+
+    /// <summary>The battle HUD, the run's result and the revive offer.</summary>
+    public required BattleFormServices Battle { get; init; }
 
     /// <summary>The pause form, its quit confirmation and the damage statistics.</summary>
     public required PauseServices Pause { get; init; }
 
     /// <summary>The run's skill choice and lucky train forms.</summary>
     public required SkillFormServices Skills { get; init; }
+
+    /// <summary>The timed events' panels.</summary>
+    public required EventTaskServices Events { get; init; }
+
+    /// <summary>The hero screens and the talent tree.</summary>
+    public required HeroScreenServices Heroes { get; init; }
 
     /// <summary>The main screen and its guides.</summary>
     public required MainFormServices Main { get; init; }

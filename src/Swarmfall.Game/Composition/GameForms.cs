@@ -32,19 +32,19 @@ public static class GameForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(MainFormLogic.AssetName), () => new MainFormLogic(services.Main));
         GameUIGroups.RegisterForm<SimplePopupPanel>(ui, UIExtension.UIItemPath(SimplePopupPanel.AssetName));
         RegisterMain(ui, services.Main, services.Store);
-        GameUIGroups.RegisterForm<GamePlayLogic>(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName));
-        BattleForms.Register(ui, services.Pause);
-        SkillForms.Register(ui, services.Skills);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName), () => new GamePlayLogic(services.Battle.Hud));
+        BattleForms.Register(ui, services.Pause, services.Battle);
+        SkillForms.Register(ui, services.Skills, services.Battle.Hud, services.Flags);
         PatrolForms.Register(ui);
-        HeroForms.Register(ui);
+        HeroForms.Register(ui, services.Heroes);
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
         ChallengeForms.Register(ui);
-        SignInForms.Register(ui);
-        EventForms.Register(ui);
+        SignInForms.Register(ui, services.Main.SignIn);
+        EventForms.Register(ui, services.Events);
         PackForms.Register(ui);
         StoreForms.Register(ui, services.Store);
         RegisterEquipment(ui, services);
-        DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild);
+        DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild, services.Main.Grants);
     }
 
     // The main screen's dialogs built in code.
@@ -62,19 +62,17 @@ public static class GameForms
         // Offered by the start-up popups when a run was cut off.
         GameUIGroups.RegisterForm<BattleResume>(ui, UIExtension.UIFormPath(BattleResume.AssetName), UiFormCatalog.Dialog);
         // Refunds of merges and downgrades show in the reward panel.
-        MergeResultForm.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
-        EquipDowngradeLogic.ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui);
     }
 
     private static void RegisterEquipment(UIComponent ui, GameFormServices services)
     {
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipDetailLogic"), () => new EquipDetailLogic { ShowToast = services.Toast }, UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<EquipDowngradeLogic>(ui, UIExtension.UIFormPath(EquipDowngradeLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(EquipDowngradeLogic.AssetName), () => new EquipDowngradeLogic(services.ShowRewards), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipPreviewLogic>(ui, UIExtension.UIFormPath("EquipPreviewLogic"));
         GameUIGroups.RegisterForm<EquipBuyConfirmLogic>(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipSyntheticLogic>(ui, UIExtension.UIFormPath("EquipSyntheticLogic"));
-        GameUIGroups.RegisterForm<EquipSyntheticSuccessLogic>(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<OneKeyMergeSuccessPanel>(ui, UIExtension.UIFormPath(OneKeyMergeSuccessPanel.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), () => new EquipSyntheticSuccessLogic(services.ShowRewards), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(OneKeyMergeSuccessPanel.AssetName), () => new OneKeyMergeSuccessPanel(services.ShowRewards), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipMergeWarnLogic>(ui, UIExtension.UIFormPath("EquipMergeWarnLogic"), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<BoxDetailLogic>(ui, UIExtension.UIFormPath("BoxDetailLogic"), UiFormCatalog.Dialog);
     }

@@ -16,7 +16,10 @@ public sealed class BossWarningCard : UGuiForm
     /// <summary>Length of the card's "start" animation.</summary>
     public const float AnimationSeconds = 1.6f;
 
+    private readonly HudServices _services;
     private float _played = -1f;
+
+    public BossWarningCard(HudServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     public BattleEntityInfo? BossRow { get; private set; }
 
@@ -55,9 +58,9 @@ public sealed class BossWarningCard : UGuiForm
         // An unknown boss keeps the template's name and picture; the card still plays.
         if (BossRow is { Id: > 0 } row)
         {
-            if (GamePlayLogic.Services.EntityName(row.Id) is { } bossName)
+            if (_services.EntityName(row.Id) is { } bossName)
                 NameText.Value = bossName;
-            GamePlayLogic.Services.LoadBossPicture(row.Id, Img);
+            _services.LoadBossPicture(row.Id, Img);
         }
     }
 

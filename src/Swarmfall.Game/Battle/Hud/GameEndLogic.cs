@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -47,8 +46,9 @@ public sealed class GameEndLogic : UGuiForm
 
     private bool _leaving;
 
-    public static GameEndServices Services { get => _services.Value; set => _services.Value = value; }
-    private static readonly HostState<GameEndServices> _services = new(() => new());
+    private readonly GameEndServices _services;
+
+    public GameEndLogic(GameEndServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     public Text TxtTitle { get; private set; } = null!;
 
@@ -167,17 +167,17 @@ public sealed class GameEndLogic : UGuiForm
     {
         base.OnOpen(userData);
         _leaving = false;
-        var stats = Services.RunStats;
+        var stats = _services.RunStats;
         if (stats == null)
             return;
         RefreshView(stats);
-        Services.PlaySound(stats.Victory ? VictorySoundId : DefeatSoundId);
-        if (Services.ChallengeId > 0 && stats.Victory)
+        _services.PlaySound(stats.Victory ? VictorySoundId : DefeatSoundId);
+        if (_services.ChallengeId > 0 && stats.Victory)
         {
-            Services.SetChallengeState(Services.ChallengeId, ChallengeClearedState);
-            Services.DispatchChallengeChanged();
-            Services.AddClearedChallenges(1);
-            Services.OpenChallengeSuccess(Services.ChallengeId, stats.Kills);
+            _services.SetChallengeState(_services.ChallengeId, ChallengeClearedState);
+            _services.DispatchChallengeChanged();
+            _services.AddClearedChallenges(1);
+            _services.OpenChallengeSuccess(_services.ChallengeId, stats.Kills);
         }
     }
 
@@ -189,7 +189,7 @@ public sealed class GameEndLogic : UGuiForm
 
     private void RefreshView(World.BattleResult stats)
     {
-        var tip = Services.PickTip(stats.Victory);
+        var tip = _services.PickTip(stats.Victory);
         TipPanel.SetActive(tip != null);
         if (tip != null)
         {
@@ -212,9 +212,9 @@ public sealed class GameEndLogic : UGuiForm
         if (!stats.Victory)
             TxtBestTime.Element.SetActive(stats.IsNewRecord);
 
-        TxtTitle.Value = Services.Text(stats.Victory ? VictoryTitleId : stats.IsNewRecord ? RecordDefeatTitleId : DefeatTitleId);
+        TxtTitle.Value = _services.Text(stats.Victory ? VictoryTitleId : stats.IsNewRecord ? RecordDefeatTitleId : DefeatTitleId);
         TxtCurTime.Value = FormatTime(Math.Max(0, stats.WaveTime));
-        TxtBestTime.Value = Services.Text(BestTimePrefixId) + FormatTime(stats.RecordValue);
+        TxtBestTime.Value = _services.Text(BestTimePrefixId) + FormatTime(stats.RecordValue);
         string kills = stats.Kills.ToString(CultureInfo.InvariantCulture);
         TxtKillCount.Value = kills;
         TxtKillCount2.Value = kills;
@@ -225,7 +225,7 @@ public sealed class GameEndLogic : UGuiForm
             // Renamed: clearing keeps only the template's name.
             box.Name = RewardName;
             box.SetActive(true);
-            Services.FillRewardBox(box, item);
+            _services.FillRewardBox(box, item);
         }
 
         UiCanvas.RebuildLayoutImmediate(BodyPanel);
@@ -247,6 +247,6 @@ public sealed class GameEndLogic : UGuiForm
         if (_leaving)
             return;
         _leaving = true;
-        Services.LeaveBattle();
+        _services.LeaveBattle();
     }
 }

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.UI;
 
@@ -21,14 +20,17 @@ public sealed class GamePlayLogic : UGuiForm
     private static readonly Color _panel = new(0.08f, 0.1f, 0.16f, 0.85f);
     private static readonly Color _heroBack = Color.FromHex("#2F6FD6");
 
-    public static HudServices Services { get => _services.Value; set => _services.Value = value; }
-    private static readonly HostState<HudServices> _services = new(() => new());
+    private readonly HudServices _services;
 
     private readonly Action _onBack;
     private UiElement _root = null!;
     private MovementJoystick? _joystick;
 
-    public GamePlayLogic() => _onBack = () => UiManager.TopCtrl.OnBackKey();
+    public GamePlayLogic(HudServices services)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _onBack = () => UiManager.TopCtrl.OnBackKey();
+    }
 
     public GamePlayUIManager UiManager { get; private set; } = null!;
 
@@ -79,12 +81,12 @@ public sealed class GamePlayLogic : UGuiForm
         initial.Element.Rect.Stretch();
         flashImage = flash.GetComponent<Image>()!;
         flash.SetActive(false);
-        var topCtrl = new GamePlayTopCtrl(Services, top, level, exp, time, coin, kills, pause, flashImage)
+        var topCtrl = new GamePlayTopCtrl(_services, top, level, exp, time, coin, kills, pause, flashImage)
         {
             ImgHero = hero.GetComponent<Image>(),
             HeroInitial = initial,
         };
-        UiManager = new GamePlayUIManager(topCtrl, new BossTopCtrl(Services, boss, bossName, bossHealth));
+        UiManager = new GamePlayUIManager(topCtrl, new BossTopCtrl(_services, boss, bossName, bossHealth));
         topCtrl.Start();
     }
 
@@ -104,14 +106,14 @@ public sealed class GamePlayLogic : UGuiForm
     }
 
     // The base hook would hide the battle under the covering form.
-    protected override void OnPause() => Services.SetPaused(true);
+    protected override void OnPause() => _services.SetPaused(true);
 
     protected override void OnResume()
     {
         base.OnResume();
         // The first run's guide keeps the run frozen until the stick is pushed.
         if (!Meta.Main.GuideUIManager.Instance.NeedPause())
-            Services.SetPaused(false);
+            _services.SetPaused(false);
     }
 
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)

@@ -3,7 +3,6 @@ using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.UI;
@@ -24,7 +23,6 @@ public sealed class RebornForm : UGuiForm, IReviveFormView
     public const int HintTextId = 3300253;
 
     private static readonly Color _tooExpensive = new(0.8352941f, 0.2f, 0.21960784f, 1f);
-    private static readonly Slot<ReviveServices> _services = new("RebornForm.Services");
     private static readonly LogChannel _log = Log.For("battle");
 
     private readonly RunPause _runPause = new();
@@ -35,8 +33,10 @@ public sealed class RebornForm : UGuiForm, IReviveFormView
     private Text _seconds = null!;
     private Text _price = null!;
 
-    /// <summary>The wallet, adverts, toasts and stored flags behind the offer.</summary>
-    public static ReviveServices Services { get => _services.Value; set => _services.Value = value; }
+    // The wallet, adverts, toasts and stored flags behind the offer.
+    private readonly ReviveServices _services;
+
+    public RebornForm(ReviveServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
 
     void IReviveFormView.ShowLoneAd(bool lone)
     {
@@ -93,7 +93,7 @@ public sealed class RebornForm : UGuiForm, IReviveFormView
             return;
         }
         _runPause.Hold();
-        _offer ??= new ReviveOffer(this, Services);
+        _offer ??= new ReviveOffer(this, _services);
         _offer.Open(userData);
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Loading;
 using Swarmfall.Game.Data;
@@ -40,10 +39,10 @@ public sealed class TestConsolePanelOutSide : UGuiForm
     public const string NoTipText = "No tip for that scene now";
     public const string TipSceneHint = "Tip scene 1-4";
 
-    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("TestConsolePanelOutSide.Rewards");
+    // The player's grant service; none before the player's data is open.
+    private readonly Func<RewardGrantService?> _rewards;
 
-    /// <summary>The player's grant service; none before the player's data is open.</summary>
-    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
+    public TestConsolePanelOutSide(Func<RewardGrantService?> rewards) => _rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
 
     // Button, label, item and amount: a few runs' worth, enough to try what each one buys.
     private static readonly (string Name, string Label, int Item, int Count)[] _grants =
@@ -139,7 +138,7 @@ public sealed class TestConsolePanelOutSide : UGuiForm
     private static KeyValuePair<int, int>[] Set(int[] items, int count) => [.. items.Select(id => new KeyValuePair<int, int>(id, count))];
 
     // A hero is an item: granted, the roster unlocks it as a bought one.
-    private static void UnlockHeroes()
+    private void UnlockHeroes()
     {
         var locked = new List<KeyValuePair<int, int>>();
         foreach (var hero in HeroManager.Current?.Heroes ?? [])
@@ -152,9 +151,9 @@ public sealed class TestConsolePanelOutSide : UGuiForm
     }
 
     // No mark of its own: the grant and nothing else lands, or nothing does and the player hears so.
-    private static void Grant(IReadOnlyList<KeyValuePair<int, int>> rewards)
+    private void Grant(IReadOnlyList<KeyValuePair<int, int>> rewards)
     {
-        if (Rewards() is not { } service)
+        if (_rewards() is not { } service)
             return;
         if (service.GrantWithMark(rewards, GrantReason, static () => true) is null)
             Toast.ShowToast(NotSavedText, Toast.LengthShort);
@@ -162,7 +161,7 @@ public sealed class TestConsolePanelOutSide : UGuiForm
 
     private void OpenNextMission()
     {
-        if (Rewards() is not { } service)
+        if (_rewards() is not { } service)
             return;
         if (!service.Users.Mission.OpenNextMission())
             Toast.ShowToast(LastMissionText, Toast.LengthShort);
@@ -170,7 +169,7 @@ public sealed class TestConsolePanelOutSide : UGuiForm
     }
 
     private void ShowMission() =>
-        _tvMission.Value = Rewards() is { } service
+        _tvMission.Value = _rewards() is { } service
             ? string.Create(CultureInfo.InvariantCulture, $"Console · mission {service.Users.Mission.MaxMission.Value}")
             : "Console";
 

@@ -20,7 +20,13 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     private readonly RunPause _runPause = new();
     private readonly SkillFormServices _services;
 
-    public SkillSelectDialogLogic(SkillFormServices services) => _services = services ?? throw new ArgumentNullException(nameof(services));
+    private readonly HudServices _hud;
+
+    public SkillSelectDialogLogic(SkillFormServices services, HudServices hud)
+    {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _hud = hud ?? throw new ArgumentNullException(nameof(hud));
+    }
 
     public const int FormId = UIFormIds.SkillSelectDialog;
     public const string AssetName = "SkillSelectDialogLogic";
@@ -207,7 +213,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
 
     private void ShowHero()
     {
-        string? picture = GamePlayLogic.Services.SelectedHero?.Picture;
+        string? picture = _hud.SelectedHero?.Picture;
         _heroPicture.Element.SetActive(!string.IsNullOrEmpty(picture));
         SkillFormServices.LoadIcon(this, _heroPicture, picture);
     }

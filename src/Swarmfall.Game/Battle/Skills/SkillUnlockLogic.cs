@@ -22,10 +22,10 @@ public sealed class SkillUnlockLogic : UGuiForm
     // The notice covers the stick at a run's start: the run waits while it is read.
     private readonly RunPause _runPause = new();
 
-    private static readonly Slot<IUserFlagStore> _flags = new("SkillUnlockLogic.Flags");
+    // Where the announced flag is kept; the user database in the game.
+    private readonly IUserFlagStore _flags;
 
-    /// <summary>Where the announced flag is kept; the user database in the game.</summary>
-    public static IUserFlagStore Flags { get => _flags.Value; set => _flags.Value = value; }
+    public SkillUnlockLogic(IUserFlagStore flags) => _flags = flags ?? throw new ArgumentNullException(nameof(flags));
 
     public string NameText => _txtSkillName.Value;
 
@@ -58,7 +58,7 @@ public sealed class SkillUnlockLogic : UGuiForm
         SkillFormServices.LoadIcon(this, _imgSkillIcon, row.Icon);
         _txtSkillName.Value = LocalizedText.Get(row.NameTextId);
         _txtSkillDesc.Value = LocalizedText.Get(row.DescTextId);
-        Flags.SetBool(BattleSkillManager.AnnouncedWeaponPrefix + row.GroupKey.ToString(CultureInfo.InvariantCulture), true);
+        _flags.SetBool(BattleSkillManager.AnnouncedWeaponPrefix + row.GroupKey.ToString(CultureInfo.InvariantCulture), true);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)

@@ -8,7 +8,7 @@ using Swarmfall.Game.Battle.World;
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>The modules of a live run that the session's own factory leaves to the game: the map and camera, and the run's skills.</summary>
-public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known) : IBattleModuleFactory
+public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known, Meta.Main.IUserFlagStore flags) : IBattleModuleFactory
 {
     private readonly BattleSceneAssets _assets = new(MapLayout.OfMission, null);
     private readonly LiveSkillRun _skillRun = new(weapons, known);
@@ -25,7 +25,7 @@ public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known) :
     public BattleModule? CreateSkills()
     {
         _skillRun.Reset();
-        return new BattleSkillManager(_skillRun, _skillRun, SkillUnlockLogic.Flags, BattleWorld.DamageRecorder, EventBus.Process, SkillSeed);
+        return new BattleSkillManager(_skillRun, _skillRun, flags, BattleWorld.DamageRecorder, EventBus.Process, SkillSeed);
     }
 
     public BattleModule? CreateMissionRules() => null;

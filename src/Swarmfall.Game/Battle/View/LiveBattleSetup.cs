@@ -18,10 +18,12 @@ public static class LiveBattleSetup
     private static readonly HostState<SessionModuleFactory?> _modules = new();
 
     /// <summary>Before the battle world initialises: the battle's services, entity factory and modules for the controller's runs.</summary>
-    public static void Install(InGameController controller, KnownWeapons knownWeapons)
+    public static void Install(InGameController controller, KnownWeapons knownWeapons, BattleFormServices forms, Meta.Main.IUserFlagStore flags)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(knownWeapons);
+        ArgumentNullException.ThrowIfNull(forms);
+        ArgumentNullException.ThrowIfNull(flags);
         var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.TableSteps());
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         var tables = new ConfigFactoryTables();
@@ -42,9 +44,9 @@ public static class LiveBattleSetup
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
         BattleEntityFactory.Meshes = pickupMeshes;
         PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
-        GameEndLogic.Services.Controller = controller;
-        var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
-        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons, knownWeapons));
+        forms.GameEnd.Controller = controller;
+        var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player, forms.Revive);
+        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons, knownWeapons, flags));
         BattleWorld.Configure(environment, new ConfigBattleTables(), Modules);
     }
 }

@@ -11,7 +11,7 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>The hero's host in the running game: its view gets the combat model, the joystick gets the hero.</summary>
-public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant?> combatant) : PlayerCombatantHost
+public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant?> combatant, ReviveServices revive) : PlayerCombatantHost
 {
     private SheetHeroStats? _stats;
 
@@ -68,7 +68,7 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
                 onChosen(ReviveWay.None);
         });
 
-    public override void RefundRevive(ReviveWay way) => RebornForm.Services.RefundRevive(way);
+    public override void RefundRevive(ReviveWay way) => revive.RefundRevive(way);
 
     public override void Vibrate() => GameHelpers.Vibrate(VibrationKind.Short);
 

@@ -1,5 +1,4 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.UI;
@@ -10,7 +9,7 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// UI form 125: lists what a downgrade gives back (the piece at level 1, the coins and scrolls its
 /// levels cost) and on confirmation resets the piece and pays the refund.
 /// </summary>
-public sealed class EquipDowngradeLogic : UGuiForm
+public sealed class EquipDowngradeLogic(Action<IReadOnlyList<int[]>> showRewards) : UGuiForm
 {
     public const int FormId = UIFormIds.EquipDowngrade;
     public const string AssetName = "EquipDownGradeLogic";
@@ -22,10 +21,8 @@ public sealed class EquipDowngradeLogic : UGuiForm
     /// <summary>The manager; the player data's when not set.</summary>
     public EquipmentManager? Equipment { get; set; }
 
-    private static readonly Slot<Action<IReadOnlyList<int[]>>> _showRewards = new("EquipDowngradeLogic.ShowRewards");
-
-    /// <summary>Shows granted items as [item id, count] pairs.</summary>
-    public static Action<IReadOnlyList<int[]>> ShowRewards { get => _showRewards.Value; set => _showRewards.Value = value; }
+    // Shows granted items as [item id, count] pairs.
+    private readonly Action<IReadOnlyList<int[]>> _showRewards = showRewards ?? throw new ArgumentNullException(nameof(showRewards));
 
     /// <summary>The refund as listed: item id and count, the piece first, then coins, then scrolls.</summary>
     public List<KeyValuePair<int, int>> Refund { get; } = [];
@@ -63,7 +60,7 @@ public sealed class EquipDowngradeLogic : UGuiForm
         {
             var refund = manager.DowngradeWithRefund(piece);
             if (refund.Count > 0)
-                ShowRewards(refund);
+                _showRewards(refund);
         }
         Close();
     }

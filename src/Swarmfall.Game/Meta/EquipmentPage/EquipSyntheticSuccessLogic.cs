@@ -14,7 +14,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// celebration: the pieces, the merged piece, the title and three lines about it. Closing tells
 /// the merge form the merge is done and shows the refund.
 /// </summary>
-public sealed class EquipSyntheticSuccessLogic : MergeResultForm
+public sealed class EquipSyntheticSuccessLogic(Action<IReadOnlyList<int[]>> showRewards) : MergeResultForm(showRewards)
 {
     public const int FormId = UIFormIds.EquipSyntheticSuccess;
 

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
@@ -24,10 +23,11 @@ public abstract class MergeResultForm : UGuiForm
 
     public EventComponent? Events { get; set; }
 
-    private static readonly Slot<Action<IReadOnlyList<int[]>>> _showRewards = new("MergeResultForm.ShowRewards");
+    // Shows granted items as [item id, count] pairs in the reward panel.
+    private readonly Action<IReadOnlyList<int[]>> _showRewards;
 
-    /// <summary>Shows granted items as [item id, count] pairs in the reward panel.</summary>
-    public static Action<IReadOnlyList<int[]>> ShowRewards { get => _showRewards.Value; set => _showRewards.Value = value; }
+    protected MergeResultForm(Action<IReadOnlyList<int[]>> showRewards) =>
+        _showRewards = showRewards ?? throw new ArgumentNullException(nameof(showRewards));
 
     public List<int[]> Refunds { get; } = [];
 
@@ -82,6 +82,6 @@ public abstract class MergeResultForm : UGuiForm
         base.OnClose(isShutdown, userData);
         Events?.Fire(this, EquipmentMergeDoneEventArgs.Create());
         if (Refunds.Count > 0)
-            ShowRewards([.. Refunds]);
+            _showRewards([.. Refunds]);
     }
 }

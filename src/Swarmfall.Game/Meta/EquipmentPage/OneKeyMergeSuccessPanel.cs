@@ -14,7 +14,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// UI form 134: runs the one-key merge while a preview of the candidates plays, then lists the
 /// merged pieces in rows of four with a summary. Closing shows the refund.
 /// </summary>
-public sealed class OneKeyMergeSuccessPanel : MergeResultForm
+public sealed class OneKeyMergeSuccessPanel(Action<IReadOnlyList<int[]>> showRewards) : MergeResultForm(showRewards)
 {
     public const int FormId = UIFormIds.OneKeySyntheticSucessPanel;
     public const string AssetName = "OneKeySyntheticSucessPanel";

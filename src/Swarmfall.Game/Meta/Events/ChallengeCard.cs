@@ -3,7 +3,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
@@ -20,8 +19,6 @@ public sealed class ChallengeCard : UiComponent
     /// <summary>Said when a claim could not be kept; the reward stays to be claimed.</summary>
     public const int ClaimFailedTextId = 3300190;
 
-    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("ChallengeCard.Rewards");
-
     private static readonly Color _starOff = new(0.45f, 0.5f, 0.6f, 1f);
     private static readonly Color _starOn = Color.FromHex("#FFD166");
 
@@ -37,7 +34,7 @@ public sealed class ChallengeCard : UiComponent
     public UiElement LevelRoot { get; init; } = null!;
 
     /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
-    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
+    public required Func<RewardGrantService?> Rewards { get; init; }
 
     public ChallengeCardData? CardData { get; private set; }
 

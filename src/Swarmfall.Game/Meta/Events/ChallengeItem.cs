@@ -3,6 +3,7 @@ using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -18,7 +19,7 @@ public sealed class ChallengeItem : UiComponent
 
     public UiElement Cards { get; init; } = null!;
 
-    public static ChallengeItem Build(UiElement content, int index)
+    public static ChallengeItem Build(UiElement content, int index, Func<RewardGrantService?> rewards)
     {
         var row = content.AddChild("Item" + index.ToString(CultureInfo.InvariantCulture));
         row.Rect.SizeDelta = new Vector2(1040f, ChallengePanel.RowHeight);
@@ -30,7 +31,7 @@ public sealed class ChallengeItem : UiComponent
         locked.Wrap = true;
         var cards = UiBuilder.Panel(row, "cards", 0f, -35f, 1000f, ChallengePanel.CardSize + 60f);
         for (int i = 0; i < 3; i++)
-            BuildCard(cards, i, (i - 1) * 330f);
+            BuildCard(cards, i, (i - 1) * 330f, rewards);
         return row.AddComponent(new ChallengeItem { UnLockTitle = unlocked, LockedTitle = locked, Cards = cards });
     }
 
@@ -56,7 +57,7 @@ public sealed class ChallengeItem : UiComponent
             cards[i].SetCardData(challenges[i], onCardClicked);
     }
 
-    private static void BuildCard(UiElement cards, int index, float x)
+    private static void BuildCard(UiElement cards, int index, float x, Func<RewardGrantService?> rewards)
     {
         float size = ChallengePanel.CardSize;
         var button = UiBuilder.Button(cards, "card" + index.ToString(CultureInfo.InvariantCulture), string.Empty, x, 0f, size, size + 40f, UiPalette.Night, static () => { });
@@ -72,7 +73,7 @@ public sealed class ChallengeItem : UiComponent
         var lockedRoot = Mark(e, "lockedRoot", "UI/lock", 0f, 30f, 120f);
         var rewardRoot = Mark(e, "rewardRoot", "Challenge/reward", (size / 2f) - 50f, (size / 2f) - 20f, 96f);
         var receivedRoot = Mark(e, "receivedRoot", "Challenge/received", (size / 2f) - 50f, (size / 2f) - 20f, 96f);
-        e.AddComponent(new ChallengeCard { Icon = icon, LevelRoot = level, LockedRoot = lockedRoot, RewardRoot = rewardRoot, ReceivedRoot = receivedRoot });
+        e.AddComponent(new ChallengeCard { Icon = icon, LevelRoot = level, LockedRoot = lockedRoot, RewardRoot = rewardRoot, ReceivedRoot = receivedRoot, Rewards = rewards });
     }
 
     private static UiElement Mark(UiElement card, string name, string sprite, float x, float y, float size)

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Data.Rewards;
 
 namespace Swarmfall.Game.Meta.Events;
 
@@ -33,6 +34,9 @@ public sealed class ChallengePanel : UiComponent
     }
 
     public ScrollView Scroll { get; init; } = null!;
+
+    /// <summary>The grant service of the running player, for the cards' claims; none before the player's data is loaded.</summary>
+    public required Func<RewardGrantService?> Rewards { get; init; }
 
     public ChallengeService Service { get; init; } = null!;
 
@@ -79,7 +83,7 @@ public sealed class ChallengePanel : UiComponent
         _chapterChallenges = chapters;
         var content = Scroll.Content!;
         while (Rows.Count < _chapterChallenges.Count)
-            Rows.Add(ChallengeItem.Build(content, Rows.Count));
+            Rows.Add(ChallengeItem.Build(content, Rows.Count, Rewards));
         for (int i = 0; i < Rows.Count; i++)
         {
             Rows[i].Element.SetActive(i < _chapterChallenges.Count);

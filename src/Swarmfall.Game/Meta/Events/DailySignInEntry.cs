@@ -17,7 +17,7 @@ namespace Swarmfall.Game.Meta.Events;
 /// day or chest can be taken. It opens the form, opens it by itself once a day from the start-up
 /// popups, and takes in one request the days the player left untaken when the form closes.
 /// </summary>
-public sealed class DailySignInEntry : UiComponent
+public sealed class DailySignInEntry(Func<DailySignInService> makeService) : UiComponent
 {
     public const int FeatureId = 24;
     public const string LastShownKey = "SignInLastShown";
@@ -28,6 +28,7 @@ public sealed class DailySignInEntry : UiComponent
     // The visibility follows the feature rules, which can open the sign-in while the page is up.
     private const float CheckSeconds = 0.5f;
 
+    private readonly Func<DailySignInService> _makeService = makeService ?? throw new ArgumentNullException(nameof(makeService));
     private DailySignInService? _service;
     private EventComponent? _events;
     private float _sinceCheck;
@@ -41,7 +42,7 @@ public sealed class DailySignInEntry : UiComponent
     /// <summary>The state last held: fetched once, then the form's own, shared by its events.</summary>
     public SignInState? SignInState { get; private set; }
 
-    public DailySignInService Service { get => _service ??= new DailySignInService(); set => _service = value; }
+    public DailySignInService Service { get => _service ??= _makeService(); set => _service = value; }
 
     public override bool WantsUpdate => true;
 

@@ -54,8 +54,11 @@ public sealed class DailySignInLogic : UGuiForm
     private UiElement _preview = null!;
     private ItemBox _previewBox = null!;
 
-    public DailySignInLogic()
+    private readonly Func<DailySignInService> _makeService;
+
+    public DailySignInLogic(Func<DailySignInService> makeService)
     {
+        _makeService = makeService ?? throw new ArgumentNullException(nameof(makeService));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -69,7 +72,7 @@ public sealed class DailySignInLogic : UGuiForm
     public UiElement ErrorView => _errorView;
 
     /// <summary>Where the form loads and claims; the live server's unless a test sets it before opening.</summary>
-    public DailySignInService Service { get => _service ??= new DailySignInService(); set => _service = value; }
+    public DailySignInService Service { get => _service ??= _makeService(); set => _service = value; }
 
     protected override void OnInit(object? userData)
     {

@@ -1,7 +1,6 @@
 using Swarmfall.Game.Data.Player;
 using System.Globalization;
 using Swarmfall.Game.Config;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Missions;
@@ -20,20 +19,19 @@ public sealed class DailySignInService(
     Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>>? take = null,
     Func<IEnumerable<KeyValuePair<int, int>>, string, Func<bool>, bool>? grant = null,
     ClaimJournal? journal = null,
-    Action<int>? signedDays = null)
+    Action<int>? signedDays = null,
+    Func<RewardGrantService?>? rewards = null,
+    IAnalytics? analytics = null)
 {
     public const string GrantReason = "sign_in";
 
     private const int ChestRotation = 6;
 
-    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("DailySignInService.Rewards");
+    // The grant service of the running player; none before the player's data is loaded, or in a test that grants through its own.
+    private readonly Func<RewardGrantService?>? _rewards = rewards;
 
-    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
-    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
-
-    private static readonly Slot<IAnalytics> _analytics = new("DailySignInService.Analytics");
-
-    public static IAnalytics Analytics { get => _analytics.Value; set => _analytics.Value = value; }
+    // None in a test that reads no analytics.
+    private readonly IAnalytics? _analytics = analytics;
 
     private readonly Func<Task<Result<DailySignInDetailBean>>> _fetch = fetch ?? SignInApi.FetchDetail;
     private readonly Func<IReadOnlyList<string>, Task<Result<TakeRewardResult>>> _take = take ?? SignInApi.TakeAwards;
@@ -117,7 +115,7 @@ public sealed class DailySignInService(
         return false;
     }
 
-    private bool CanGrant() => _grant is not null || (_rewards.IsSet && Rewards() is not null);
+    private bool CanGrant() => _grant is not null || _rewards?.Invoke() is not null;
 
     /// <summary>
     /// Grants the rewards of taken claims, counts summed per item, in one reward panel, with the mark in the
@@ -136,7 +134,7 @@ public sealed class DailySignInService(
         }
         if (_grant is { } grant)
             return grant(summed, GrantReason, mark);
-        if (!_rewards.IsSet || Rewards() is not { } service)
+        if (_rewards?.Invoke() is not { } service)
             return LostGrants.Report(GrantReason, summed);
         if (service.GrantWithMark(summed, GrantReason, mark) is not { } shown)
             return false;
@@ -155,20 +153,19 @@ public sealed class DailySignInService(
     private void ReportTaken(SignInDayInfo info, string taskType)
     {
         LogEvent("task_complete", ("id", info.Id), ("type", "sign_in"));
-        if (!_analytics.IsSet)
+        if (_analytics is not { } analytics)
             return;
         var rewards = info.Rewards.Select(static r => new Dictionary<string, object?>
         {
             ["item_id"] = r.ItemId.ToString(CultureInfo.InvariantCulture),
             ["item_num"] = r.Count,
         }).ToList();
-        Analytics.Track("task_complete", [new("task_type", taskType), new("task_id", info.Id), new("reward_info", rewards)]);
+        analytics.Track("task_complete", [new("task_type", taskType), new("task_id", info.Id), new("reward_info", rewards)]);
     }
 
     public void LogEvent(string name, params (string Key, string Value)[] values)
     {
-        if (_analytics.IsSet)
-            Analytics.ReportEvent(name, [.. values.Select(static v => new KeyValuePair<string, object?>(v.Key, v.Value))]);
+        _analytics?.ReportEvent(name, [.. values.Select(static v => new KeyValuePair<string, object?>(v.Key, v.Value))]);
     }
 
     public static int ComputeCycleEnd(int signinDays, int awardDays) => SignInCycle.ComputeCycleEnd(signinDays, awardDays);

@@ -6,9 +6,10 @@ namespace Swarmfall.Game.Meta.Events;
 /// <summary>Registers the timed events' panels with the form manager.</summary>
 public static class EventForms
 {
-    public static void Register(UIComponent ui)
+    public static void Register(UIComponent ui, EventTaskServices services)
     {
-        GameUIGroups.RegisterForm<SevenDayTaskPanel>(ui, UIExtension.UIFormPath(nameof(SevenDayTaskPanel)));
-        GameUIGroups.RegisterForm<QuickGrowPanelLogic>(ui, UIExtension.UIFormPath(nameof(QuickGrowPanelLogic)));
+        ArgumentNullException.ThrowIfNull(services);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(nameof(SevenDayTaskPanel)), () => new SevenDayTaskPanel(services));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(nameof(QuickGrowPanelLogic)), () => new QuickGrowPanelLogic(services));
     }
 }

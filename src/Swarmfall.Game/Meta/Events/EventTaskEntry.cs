@@ -1,5 +1,4 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -10,12 +9,10 @@ namespace Swarmfall.Game.Meta.Events;
 /// A fight-page button to a timed event's panel. Its model decides whether it shows and when its
 /// red dot is on; the entry only reports itself and applies what it is told.
 /// </summary>
-public abstract class EventTaskEntry : UiBehaviour
+public abstract class EventTaskEntry(Func<int, bool> featureUnlocked) : UiBehaviour
 {
-    private static readonly Slot<Func<int, bool>> _featureUnlocked = new("EventTaskEntry.FeatureUnlocked");
-
-    /// <summary>Whether a feature id is unlocked.</summary>
-    public static Func<int, bool> FeatureUnlocked { get => _featureUnlocked.Value; set => _featureUnlocked.Value = value; }
+    // Whether a feature id is unlocked.
+    private readonly Func<int, bool> _featureUnlocked = featureUnlocked ?? throw new ArgumentNullException(nameof(featureUnlocked));
 
     public UiElement? AlertGo { get; set; }
 
@@ -36,7 +33,7 @@ public abstract class EventTaskEntry : UiBehaviour
     /// <summary>Asks the model again, as the main form does on each resume.</summary>
     public void Rebind()
     {
-        if (!FeatureUnlocked(SevenDayActivity.Feature))
+        if (!_featureUnlocked(SevenDayActivity.Feature))
         {
             Element.SetActive(false);
             return;
@@ -61,12 +58,12 @@ public abstract class EventTaskEntry : UiBehaviour
     protected override void OnEnable() => Rebind();
 }
 
-public sealed class SevenDayTaskEntry : EventTaskEntry
+public sealed class SevenDayTaskEntry(Func<int, bool> featureUnlocked) : EventTaskEntry(featureUnlocked)
 {
     protected override EventTaskActivity? Model => SevenDayActivity.Instance;
 }
 
-public sealed class QuickGrowMissionEntry : EventTaskEntry
+public sealed class QuickGrowMissionEntry(Func<int, bool> featureUnlocked) : EventTaskEntry(featureUnlocked)
 {
     protected override EventTaskActivity? Model => QuickGrowActivity.Instance;
 }

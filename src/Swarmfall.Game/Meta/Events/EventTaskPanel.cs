@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Assets;
@@ -20,7 +19,7 @@ namespace Swarmfall.Game.Meta.Events;
 /// An event's panel: the countdown, seven day tabs, the selected day's tasks and the point bar
 /// with its milestone chests. It shows its model's state and runs the claims, one at a time.
 /// </summary>
-public abstract class EventTaskPanel : UGuiForm
+public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 {
     public const int DayLockedTextId = 405;
     public const int EndsInTextId = 410;
@@ -35,7 +34,7 @@ public abstract class EventTaskPanel : UGuiForm
 
     private const float BarWidth = 900f;
 
-    private static readonly Slot<Func<RewardGrantService?>> _rewards = new("EventTaskPanel.Rewards");
+    private readonly EventTaskServices _services = services ?? throw new ArgumentNullException(nameof(services));
 
     private readonly List<RewardItemBoxLogic> _boxes = [];
     private readonly List<Text> _boxLabels = [];
@@ -49,9 +48,6 @@ public abstract class EventTaskPanel : UGuiForm
     private Text _leftTime = null!;
     private UiElement _boxRow = null!;
     private bool _listening;
-
-    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
-    public static Func<RewardGrantService?> Rewards { get => _rewards.Value; set => _rewards.Value = value; }
 
     public abstract int TitleTextId { get; }
 
@@ -178,7 +174,7 @@ public abstract class EventTaskPanel : UGuiForm
         if (detail.Code == -1 || award.Code == -1)
         {
             NetworkError.SetActive(true);
-            Analytics?.Track("show_task_page", [new("type", model.TaskText), new("result", "api_error")]);
+            _services.Analytics.Track("show_task_page", [new("type", model.TaskText), new("result", "api_error")]);
             return;
         }
         // The first load may have stopped short; the panel's own answers make the lists now.
@@ -196,11 +192,9 @@ public abstract class EventTaskPanel : UGuiForm
         RefreshActiveProgress();
         StartListening();
         NetworkLoading.SetActive(false);
-        Analytics?.Track("show_task_page", [new("type", model.TaskText), new("result", "success")]);
+        _services.Analytics.Track("show_task_page", [new("type", model.TaskText), new("result", "success")]);
     }
 
-    public static IAnalytics? Analytics { get => _analytics.Value; set => _analytics.Value = value; }
-    private static readonly HostState<IAnalytics?> _analytics = new();
 
     public void RefreshLeftTime()
     {
@@ -453,8 +447,8 @@ public abstract class EventTaskPanel : UGuiForm
             {
                 row.SetState(TaskState.Rewarded);
                 model.OnTaskRewarded(task.Id);
-                Analytics?.Track("receive_reward", [new("type", model.TaskText)]);
-                Analytics?.Track("task_complete", [new("type", model.TaskText), new("id", task.Id), new("activity_total", before), new("activity_add", task.ActivePoints)]);
+                _services.Analytics.Track("receive_reward", [new("type", model.TaskText)]);
+                _services.Analytics.Track("task_complete", [new("type", model.TaskText), new("id", task.Id), new("activity_total", before), new("activity_add", task.ActivePoints)]);
             }
         }
         finally
@@ -484,8 +478,8 @@ public abstract class EventTaskPanel : UGuiForm
             {
                 model.OnBoxRewarded(box.Id);
                 PaintBox(index, TaskState.Rewarded);
-                Analytics?.Track("receive_reward", [new("type", model.ChestText)]);
-                Analytics?.Track("task_complete", [new("type", model.ChestText), new("id", box.Id.ToString(CultureInfo.InvariantCulture)),
+                _services.Analytics.Track("receive_reward", [new("type", model.ChestText)]);
+                _services.Analytics.Track("task_complete", [new("type", model.ChestText), new("id", box.Id.ToString(CultureInfo.InvariantCulture)),
                     new("activity_total", model.ActivePoints), new("activity_add", 0)]);
             }
         }
@@ -496,10 +490,10 @@ public abstract class EventTaskPanel : UGuiForm
     }
 
     /// <summary>Where the claims are written down before they are sent; none before the player's save is open.</summary>
-    public static ClaimJournal? Journal => Rewards() is null ? null : ClaimJournal.ForUser();
+    public ClaimJournal? Journal => _services.Rewards() is null ? null : ClaimJournal.ForUser();
 
     // Written down before it is sent, so a claim the server took is granted even after a kill; none when the save would not take it.
-    private static ClaimJournal.Claim? WriteDown(string kind, string activityId, int id, IReadOnlyList<int[]> rewards)
+    private ClaimJournal.Claim? WriteDown(string kind, string activityId, int id, IReadOnlyList<int[]> rewards)
     {
         var claim = ClaimJournal.Claim.Of(kind, [activityId, id.ToString(CultureInfo.InvariantCulture)],
             rewards.Where(static r => r.Length >= 2).Select(static r => new Config.ItemGrant(r[0], r[1])));
@@ -512,13 +506,13 @@ public abstract class EventTaskPanel : UGuiForm
     }
 
     // Accepted: granted and struck off in one save transaction. Refused: struck off. No answer: kept for the next opening.
-    private static bool Settle(ClaimJournal.Claim claim, bool accepted, int code, bool tell)
+    private bool Settle(ClaimJournal.Claim claim, bool accepted, int code, bool tell)
     {
         var journal = Journal;
         if (accepted)
         {
             // A reward the server granted but no player can take now is kept in the lost-grants report.
-            if (Rewards() is not { } service || journal is null)
+            if (_services.Rewards() is not { } service || journal is null)
                 LostGrants.Report(claim.Kind, ClaimJournal.ItemsOf(claim));
             else if (journal.Settle(claim, service, ClaimJournal.ItemsOf(claim), claim.Kind) is null && tell)
                 Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
@@ -529,7 +523,7 @@ public abstract class EventTaskPanel : UGuiForm
     }
 
     /// <summary>Claims an earlier opening sent without learning the answer: asked again, and granted when the server has them as taken.</summary>
-    public static async Task SettlePending(EventTaskActivity model)
+    public async Task SettlePending(EventTaskActivity model)
     {
         if (Journal is not { } journal)
             return;

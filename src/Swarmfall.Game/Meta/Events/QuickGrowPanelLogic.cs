@@ -1,7 +1,7 @@
 namespace Swarmfall.Game.Meta.Events;
 
 /// <summary>Form 299: the quick-grow event's panel.</summary>
-public sealed class QuickGrowPanelLogic : EventTaskPanel
+public sealed class QuickGrowPanelLogic(EventTaskServices services) : EventTaskPanel(services)
 {
     public const int TitleId = 9221;
 

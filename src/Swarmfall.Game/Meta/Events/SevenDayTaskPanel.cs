@@ -1,7 +1,7 @@
 namespace Swarmfall.Game.Meta.Events;
 
 /// <summary>Form 141: the seven-day event's panel.</summary>
-public sealed class SevenDayTaskPanel : EventTaskPanel
+public sealed class SevenDayTaskPanel(EventTaskServices services) : EventTaskPanel(services)
 {
     public const int TitleId = 9220;
 

@@ -6,6 +6,9 @@ namespace Swarmfall.Game.Meta.Events;
 /// <summary>Registers the sign-in screens built in code with the form manager.</summary>
 public static class SignInForms
 {
-    public static void Register(UIComponent ui) =>
-        GameUIGroups.RegisterForm<DailySignInLogic>(ui, UIExtension.UIFormPath(DailySignInLogic.AssetName), UiFormCatalog.Dialog);
+    public static void Register(UIComponent ui, Func<DailySignInService> makeService)
+    {
+        ArgumentNullException.ThrowIfNull(makeService);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(DailySignInLogic.AssetName), () => new DailySignInLogic(makeService), UiFormCatalog.Dialog);
+    }
 }

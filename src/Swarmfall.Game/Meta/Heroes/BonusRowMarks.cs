@@ -18,10 +18,10 @@ internal sealed class BonusRowMarks
     public bool IsUnlockShown => _unlockIcon.ActiveSelf && !_lockMask.ActiveSelf;
 
     /// <summary>Adds the marks to a row; the cover goes last so it lies over the row's texts.</summary>
-    public static BonusRowMarks Build(UiElement row, string unlockName, float allWidth, float allSize)
+    public static BonusRowMarks Build(UiElement row, string unlockName, float allWidth, float allSize, HeroScreenServices services)
     {
         var all = UpgradeCellLayout.Label(row, "applyAll", 1f, 64f, allWidth, allSize, UiPalette.Pale, UiAlignment.MiddleRight);
-        all.Value = HeroScreenServices.Text(UpgradeLevelListPanel.AllHeroesTextId);
+        all.Value = services.Text(UpgradeLevelListPanel.AllHeroesTextId);
         return new BonusRowMarks(all.Element, UpgradeCellLayout.UnlockIcon(row, unlockName), UpgradeCellLayout.LockMask(row));
     }
 

@@ -14,6 +14,15 @@ public abstract class HeroFormBase : UGuiForm, ILifeEventSource
     private readonly List<Action<LifeEvent>> _lifeListeners = [];
     private UiElement? _root;
 
+    protected HeroFormBase(HeroScreenServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        Services = services;
+    }
+
+    /// <summary>Texts, toasts, the waiting mask, feature rules and payments, as the composition root built them.</summary>
+    protected HeroScreenServices Services { get; }
+
     /// <summary>The form's own element, which <see cref="Build"/> fills.</summary>
     public UiElement Root => _root ??= Surface is UiFormSurface s ? s.Root : new UiElement(GetType().Name);
 

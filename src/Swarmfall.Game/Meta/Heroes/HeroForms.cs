@@ -6,12 +6,13 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// <summary>Registers the hero screens built in code with the form manager.</summary>
 public static class HeroForms
 {
-    public static void Register(UIComponent ui)
+    public static void Register(UIComponent ui, HeroScreenServices services)
     {
-        GameUIGroups.RegisterForm<SelectHeroLogic>(ui, UIExtension.UIFormPath("SelectHeroLogic"));
-        GameUIGroups.RegisterForm<HeroUpgradePanel>(ui, UIExtension.UIFormPath("HeroUpgradePanel"));
-        GameUIGroups.RegisterForm<HeroUnlockPanelLogic>(ui, UIExtension.UIFormPath("HeroUnlockPanelLogic"));
-        GameUIGroups.RegisterForm<HeroPopupPanel>(ui, UIExtension.UIItemPath(HeroPopupPanel.AssetName));
+        ArgumentNullException.ThrowIfNull(services);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("SelectHeroLogic"), () => new SelectHeroLogic(services));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("HeroUpgradePanel"), () => new HeroUpgradePanel(services));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("HeroUnlockPanelLogic"), () => new HeroUnlockPanelLogic(services));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIItemPath(HeroPopupPanel.AssetName), () => new HeroPopupPanel(services));
     }
 
     /// <summary>Opens the hero card of a hero offered as a reward; nothing while one is open.</summary>

@@ -10,7 +10,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// Who a hero offered as a reward is: name, nickname, description and its first star bonus; the
 /// same for owned and locked heroes. Opened with the hero's record or its id.
 /// </summary>
-public sealed class HeroPopupPanel : HeroFormBase
+public sealed class HeroPopupPanel(HeroScreenServices services) : HeroFormBase(services)
 {
     public const string AssetName = "Popup/HeroPopupPanel";
 
@@ -45,7 +45,7 @@ public sealed class HeroPopupPanel : HeroFormBase
         var star = UiBuilder.Panel(body, "star", 0f, -330f, width - 80f, 200f, new Color(0.1f, 0.14f, 0.24f));
         _imgStarIcon = UiBuilder.Panel(star, "imgStarIcon", -(width / 2f) + 140f, 0f, 130f, 130f).AddComponent(new Image { RaycastTarget = false });
         _txtStarDesc = UiBuilder.Text(star, "txtStarDesc", string.Empty, 70f, 0f, width - 320f, 170f, 36f, Color.White);
-        UiBuilder.Button(body, "btnClose", HeroScreenServices.Text(2), 0f, -(height / 2f) + 100f, 300f, 110f, UiPalette.Blue, Close);
+        UiBuilder.Button(body, "btnClose", Services.Text(2), 0f, -(height / 2f) + 100f, 300f, 110f, UiPalette.Blue, Close);
         // A tap on the dim around the card puts it away too.
         ui.Current.AddComponent(new ClickToInvisible { ClickRange = body.Rect });
     }
@@ -70,9 +70,9 @@ public sealed class HeroPopupPanel : HeroFormBase
 
     private void LoadData(HeroInfo hero)
     {
-        _txtNickname.Value = HeroScreenServices.Text(hero.Row.NickName);
-        _txtName.Value = HeroScreenServices.Text(hero.Row.Name);
-        _txtDesc.Value = HeroScreenServices.Text(hero.Row.Desc);
+        _txtNickname.Value = Services.Text(hero.Row.NickName);
+        _txtName.Value = Services.Text(hero.Row.Name);
+        _txtDesc.Value = Services.Text(hero.Row.Desc);
         _figure.Show(hero.FigureAssetPath);
         if (UiBuilder.Sprites?.Invoke(hero.PicturePath) is { } picture)
             _imgPicture.Sprite = picture;
@@ -81,7 +81,7 @@ public sealed class HeroPopupPanel : HeroFormBase
         {
             var first = hero.StarRows[0];
             // Title 0 is a bonus without a title.
-            star = (first.Title == 0 ? string.Empty : HeroScreenServices.Text(first.Title)) + "\n" + HeroScreenServices.Text(first.Desc);
+            star = (first.Title == 0 ? string.Empty : Services.Text(first.Title)) + "\n" + Services.Text(first.Desc);
             _imgStarIcon.Sprite = UiBuilder.Sprites?.Invoke(first.IconName ?? string.Empty) ?? _imgStarIcon.Sprite;
         }
         _txtStarDesc.Value = star;

@@ -24,8 +24,8 @@ public static class HeroPurchaseService
 
     public static bool IsMoneyHero(HeroInfo? hero) => hero is not null && hero.Row.UnlockType == MoneyUnlock;
 
-    public static bool HasPendingOrder(HeroInfo? hero) =>
-        IsMoneyHero(hero) && ShopRowOf(hero!) is { } row && HeroScreenServices.Payments.GetPendingProductIds().Contains(row.ProductId ?? string.Empty);
+    public static bool HasPendingOrder(HeroInfo? hero, IHeroPayments payments) =>
+        IsMoneyHero(hero) && ShopRowOf(hero!) is { } row && payments.GetPendingProductIds().Contains(row.ProductId ?? string.Empty);
 
     /// <summary>The shop row a money hero is sold under; null when the table has none.</summary>
     public static ShopRow? ShopRowOf(HeroInfo hero)
@@ -33,14 +33,14 @@ public static class HeroPurchaseService
         return ConfigQuery.TryGetRow(ConfigDatabase.GetTable<ShopTable>(), hero.Row.UnlockPrice, out var row) ? row : null;
     }
 
-    public static HeroUnlocker CreateUnlocker(HeroInfo? hero, UIComponent? ui = null)
+    public static HeroUnlocker CreateUnlocker(HeroInfo? hero, HeroScreenServices services, UIComponent? ui = null)
     {
         if (hero is null || ConfigQuery.IsEmptyRow(hero.Row))
             throw new NotSupportedException(string.Empty);
         return hero.Row.UnlockType switch
         {
             MoneyUnlock => new MoneyHeroUnlocker(hero, ui),
-            MonthCardUnlock => new MonthCardHeroUnlocker(hero, ui),
+            MonthCardUnlock => new MonthCardHeroUnlocker(hero, services, ui),
             GemUnlock => new GemHeroUnlocker(hero, ui),
             _ => throw new NotSupportedException(hero.Id.ToString(CultureInfo.InvariantCulture)),
         };

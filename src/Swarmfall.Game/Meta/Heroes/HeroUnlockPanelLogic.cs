@@ -10,7 +10,7 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Meta.Heroes;
 
 /// <summary>The popup in which a hero sold for money or gems is bought; closes once the hero is owned.</summary>
-public sealed class HeroUnlockPanelLogic : HeroFormBase
+public sealed class HeroUnlockPanelLogic(HeroScreenServices services) : HeroFormBase(services)
 {
     public const int FormId = UIFormIds.HeroUnlockPanel;
     public const int DescFormatId = 3300344;
@@ -43,7 +43,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
 
     public static int? OpenUIForm(HeroInfo hero, UIComponent? ui = null) => (ui ?? GameEntry.Framework.UI).OpenUIForm(FormId, hero);
 
-    public static void ShowToast(UnlockToast toast) => HeroScreenServices.ShowToast((int)toast);
+    public void ShowToast(UnlockToast toast) => Services.ShowToast((int)toast);
 
     protected override void Build(UiBuilder ui)
     {
@@ -57,8 +57,8 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
         var price = UiBuilder.Panel(body, "price", 0f, -210f, 500f, 90f);
         _iconGem = UiBuilder.Image(price, "gem", "Item/gem", -110f, 0f, 80f, 80f, new Color(0.3f, 0.6f, 1f));
         _txtPrice = UiBuilder.Text(price, "priceText", string.Empty, 50f, 0f, 260f, 90f, 60f, Color.White, UiAlignment.MiddleLeft);
-        UiBuilder.Button(body, "purchase", HeroScreenServices.Text(PurchaseTextId), 0f, -340f, 560f, 140f, UiPalette.Green, OnPurchaseClick);
-        UiBuilder.Button(body, "close", HeroScreenServices.Text(2), 0f, -(height / 2f) + 90f, 300f, 100f, UiPalette.Blue, Close);
+        UiBuilder.Button(body, "purchase", Services.Text(PurchaseTextId), 0f, -340f, 560f, 140f, UiPalette.Green, OnPurchaseClick);
+        UiBuilder.Button(body, "close", Services.Text(2), 0f, -(height / 2f) + 90f, 300f, 100f, UiPalette.Blue, Close);
     }
 
     /// <summary>The purchase button's label.</summary>
@@ -67,7 +67,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        HeroScreenServices.Payments.AddListener(OnPurchaseResult);
+        Services.Payments().AddListener(OnPurchaseResult);
         if (userData is not HeroInfo hero)
         {
             _log.Error("userData type error!");
@@ -75,14 +75,14 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
             return;
         }
         _heroInfo = hero;
-        HeroScreenServices.Payments.DeliverPending();
+        Services.Payments().DeliverPending();
         Refresh();
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        HeroScreenServices.Payments.RemoveListener(OnPurchaseResult);
+        Services.Payments().RemoveListener(OnPurchaseResult);
         _product = null;
     }
 
@@ -98,18 +98,18 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
         }
         if (HeroPurchaseService.IsMoneyHero(hero))
         {
-            if (HeroPurchaseService.HasPendingOrder(hero))
+            if (HeroPurchaseService.HasPendingOrder(hero, Services.Payments()))
             {
                 ShowToast(UnlockToast.DuplicateOrder);
-                HeroScreenServices.Payments.DeliverPending();
+                Services.Payments().DeliverPending();
                 return;
             }
             PayWithMoney();
             return;
         }
-        HeroScreenServices.ShowWaitingMask(HeroScreenServices.Text(WaitingHintId));
+        Services.ShowWaitingMask(Services.Text(WaitingHintId));
         bool bought = BuyWithGems(hero);
-        HeroScreenServices.HideWaitingMask();
+        Services.HideWaitingMask();
         if (bought)
             Close();
     }
@@ -117,7 +117,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
     /// <summary>The store's answer to a purchase; true when it was this form's hero and it was delivered.</summary>
     public bool OnPurchaseResult(string productId, bool success, string serialId, string extra)
     {
-        HeroScreenServices.HideWaitingMask();
+        Services.HideWaitingMask();
         if (_product is not { } product || productId != product.Row.ProductId)
             return false;
         LogBuyEvent(product.Row, success);
@@ -142,8 +142,8 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
             return;
         }
         _itemIcon.Sprite = UiBuilder.Sprites?.Invoke(hero.IconPath);
-        _txtName.Value = HeroScreenServices.Text(hero.Row.Name);
-        _txtDesc.Value = HeroScreenServices.Format(DescFormatId, HeroScreenServices.Text(hero.Row.Name));
+        _txtName.Value = Services.Text(hero.Row.Name);
+        _txtDesc.Value = Services.Format(DescFormatId, Services.Text(hero.Row.Name));
         if (HeroPurchaseService.IsMoneyHero(hero))
         {
             if (HeroPurchaseService.ShopRowOf(hero) is not { } row)
@@ -172,7 +172,7 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
 
     private void PayWithMoney()
     {
-        var payments = HeroScreenServices.Payments;
+        var payments = Services.Payments();
         if (_product is not { } product)
         {
             ShowToast(UnlockToast.OrderFailed);
@@ -191,11 +191,11 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
             LogBuyEvent(product.Row, false);
             return;
         }
-        HeroScreenServices.ShowWaitingMask(HeroScreenServices.Text(WaitingHintId));
+        Services.ShowWaitingMask(Services.Text(WaitingHintId));
         payments.Purchase(product.Row.ProductId ?? string.Empty, string.Empty);
     }
 
-    private static bool BuyWithGems(HeroInfo hero)
+    private bool BuyWithGems(HeroInfo hero)
     {
         var result = HeroPurchaseService.BuyWithGems(hero);
         LogBuyEventGem(hero, result == GemPurchaseResult.Unlocked);
@@ -210,8 +210,8 @@ public sealed class HeroUnlockPanelLogic : HeroFormBase
         return result == GemPurchaseResult.Unlocked;
     }
 
-    public static void LogBuyEvent(ShopRow row, bool success) =>
-        LogBuyItem(row.ProductId ?? string.Empty, HeroScreenServices.Text(row.NameId), row.AltPrice ?? string.Empty, true, "cash", success);
+    public void LogBuyEvent(ShopRow row, bool success) =>
+        LogBuyItem(row.ProductId ?? string.Empty, Services.Text(row.NameId), row.AltPrice ?? string.Empty, true, "cash", success);
 
     public static void LogBuyEventGem(HeroInfo hero, bool success) =>
         LogBuyItem(hero.Id.ToString(CultureInfo.InvariantCulture), "Hero_" + hero.Row.Name.ToString(CultureInfo.InvariantCulture),

@@ -16,7 +16,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// The form on which one hero's level is raised, holding the button to repeat. It shows what the
 /// roster holds and redraws through the upgrade service's live level and star.
 /// </summary>
-public sealed class HeroUpgradePanel : HeroFormBase
+public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase(services)
 {
     public const float RepeatSeconds = 0.5f;
 
@@ -58,14 +58,14 @@ public sealed class HeroUpgradePanel : HeroFormBase
 
     public string LevelText => _txtLevel.Value;
 
-    public static void ShowToast(UpgradeToastText text) => HeroScreenServices.ShowToast((int)text);
+    public void ShowToast(UpgradeToastText text) => Services.ShowToast((int)text);
 
     protected override void Build(UiBuilder ui)
     {
         const float width = 1000f, height = 1840f, inner = width - 80f;
         UiBuilder.Fill(ui.Current, "dim", new Color(0f, 0f, 0f, 0.6f));
         var body = UiBuilder.Panel(ui.Current, "body", 0f, 0f, width, height, UiPalette.Panel);
-        UiBuilder.Button(body, "btnClose", HeroScreenServices.Text(2), -(width / 2f) + 150f, (height / 2f) - 80f, 220f, 100f, UiPalette.Blue, Close);
+        UiBuilder.Button(body, "btnClose", Services.Text(2), -(width / 2f) + 150f, (height / 2f) - 80f, 220f, 100f, UiPalette.Blue, Close);
         _txtName = UiBuilder.Text(body, "txtName", string.Empty, 60f, (height / 2f) - 80f, 600f, 100f, 68f, UiPalette.Pale);
         _txtName.BestFit = true;
 
@@ -84,17 +84,17 @@ public sealed class HeroUpgradePanel : HeroFormBase
         var starRows = ListBox(body, "upgradeStarGroup", inner);
         var preview = UiBuilder.Panel(body, "upgradeStarPreviewListPanel", 0f, -440f, inner, 210f, new Color(0.1f, 0.14f, 0.24f));
         var consume = UiBuilder.Panel(body, "upgradeConsumePanel", 0f, -620f, inner, 150f);
-        var upgrade = UiBuilder.Button(body, "btnUpgrade", HeroScreenServices.Text(3300305), 0f, -790f, 600f, 140f, UiPalette.Green, static () => { }).Element;
+        var upgrade = UiBuilder.Button(body, "btnUpgrade", Services.Text(3300305), 0f, -790f, 600f, 140f, UiPalette.Green, static () => { }).Element;
         _btnUpgradeMask = upgrade.AddChild("btnUpgradeMask");
         _btnUpgradeMask.Rect.Stretch();
         UiSkin.Apply(_btnUpgradeMask.AddComponent(new Image { Color = new Color(0.2f, 0.2f, 0.24f, 0.75f), RaycastTarget = false }), UiSkin.Button);
         UpgradeButton = upgrade.AddComponent(new PeriodClickButton());
         Stars = new HeroStarDisplay(stars, 72f);
         (_levelGroup, _starGroup) = (levels, starRows);
-        LevelList = UpgradeLevelListPanel.Create(levels);
-        StarList = UpgradeStarListPanel.Create(starRows);
-        StarPreview = UpgradeStarPreviewListPanel.Create(preview, inner, 210f, withTitle: true);
-        TabBar = new UpgradeTabBar(tabs, inner);
+        LevelList = UpgradeLevelListPanel.Create(levels, Services);
+        StarList = UpgradeStarListPanel.Create(starRows, Services);
+        StarPreview = UpgradeStarPreviewListPanel.Create(preview, inner, 210f, withTitle: true, Services);
+        TabBar = new UpgradeTabBar(tabs, inner, Services);
         Consume = UpgradeConsumePanel.Create(consume, static () => HeroManager.Current?.Currency.Bag);
     }
 
@@ -107,10 +107,10 @@ public sealed class HeroUpgradePanel : HeroFormBase
     public string HealthText => _txtHp.Value;
 
     // A stat box: its name small above, its value large.
-    private static Text Stat(UiElement parent, string name, int labelId, float x)
+    private Text Stat(UiElement parent, string name, int labelId, float x)
     {
         var box = UiBuilder.Panel(parent, name + "Box", x, 200f, 290f, 140f, UiPalette.Night);
-        UiBuilder.Text(box, "label", HeroScreenServices.Text(labelId), 0f, 38f, 270f, 50f, 32f, new Color(0.7f, 0.76f, 0.88f)).BestFit = true;
+        UiBuilder.Text(box, "label", Services.Text(labelId), 0f, 38f, 270f, 50f, 32f, new Color(0.7f, 0.76f, 0.88f)).BestFit = true;
         var value = UiBuilder.Text(box, name, "0", 0f, -22f, 270f, 76f, 54f, Color.White);
         value.BestFit = true;
         return value;
@@ -188,7 +188,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         StarList.UpdateData(entries);
         StarPreview.ShowBonuses(entries);
         _figure.Show(hero.FigureAssetPath);
-        _txtName.Value = HeroScreenServices.Text(hero.Row.Name);
+        _txtName.Value = Services.Text(hero.Row.Name);
         // The service keeps the last hero's values; this hero's go in before the redraw.
         level.SetValue(hero.Level, onlyIfChanged: true);
         star.SetValue(hero.Star, onlyIfChanged: true);
@@ -257,7 +257,7 @@ public sealed class HeroUpgradePanel : HeroFormBase
         _btnUpgradeMask.SetActive(!HeroUpgradeManager.CanUpgrade(hero, CurType));
     }
 
-    private static bool TryUpgradeLevel(HeroInfo hero)
+    private bool TryUpgradeLevel(HeroInfo hero)
     {
         if (hero.Level >= UserManager.Instance.Level.Level)
         {

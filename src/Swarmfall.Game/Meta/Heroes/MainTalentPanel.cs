@@ -31,6 +31,7 @@ public sealed class MainTalentPanel
     public const float PopupScrollStep = 526f;
 
     private readonly TalentStore _store;
+    private readonly HeroScreenServices _services;
     private readonly UIComponent? _ui;
     private readonly UiElement _root;
     private readonly ScrollView _listView;
@@ -41,9 +42,11 @@ public sealed class MainTalentPanel
     private float _guideWait;
 
     /// <param name="events">Where the talent red dot is announced; the page passes it on through <see cref="AlertChanged"/>.</param>
-    public MainTalentPanel(UiElement parent, TalentStore store, UIComponent? ui = null, EventComponent? events = null)
+    public MainTalentPanel(UiElement parent, TalentStore store, HeroScreenServices services, UIComponent? ui = null, EventComponent? events = null)
     {
+        ArgumentNullException.ThrowIfNull(services);
         _store = store;
+        _services = services;
         _ui = ui;
         _events = events;
         _onRedDot = OnRedDot;
@@ -55,10 +58,10 @@ public sealed class MainTalentPanel
         events?.Subscribe(RedDotChangedEventArgs.EventId, _onRedDot);
         var builder = new UiBuilder(_root).ScrollColumn("ScrollView", 1080, ViewHeight, out _listView, spacing: 0);
         var content = builder.Current;
-        PlaceHolder = new TalentGroupPlaceHolder(content);
+        PlaceHolder = new TalentGroupPlaceHolder(content, services);
         foreach (var tier in store.Groups)
         {
-            var row = new TalentGroup(content, store);
+            var row = new TalentGroup(content, store, services);
             row.SetData(tier, animate: false);
             row.SetTalentClickCallBack(OnTalentClicked);
             _rows.Add(row);
@@ -160,7 +163,7 @@ public sealed class MainTalentPanel
                 return;
             open.PerformHide();
         }
-        var detail = new TalentDetail(_root, _store);
+        var detail = new TalentDetail(_root, _store, _services);
         detail.PerformShow();
         detail.SetTalentData(talent);
         var point = row.GetItemPosition(slot);
@@ -176,11 +179,11 @@ public sealed class MainTalentPanel
         {
             case ItemIds.Gold:
                 if (Ui.OpenUIForm(BuyGoldFormId, Math.Max(0, talent.Cost - _store.Currency.GetGold())) is null)
-                    HeroScreenServices.ShowToast(NotEnoughGoldTextId);
+                    _services.ShowToast(NotEnoughGoldTextId);
                 break;
             case ItemIds.Dna:
                 if (Ui.OpenUIForm(BuyDnaFormId, Math.Max(0, talent.Cost - _store.Currency.Bag.GetDna())) is null)
-                    HeroScreenServices.ShowToast(NotEnoughDnaTextId);
+                    _services.ShowToast(NotEnoughDnaTextId);
                 break;
         }
     }

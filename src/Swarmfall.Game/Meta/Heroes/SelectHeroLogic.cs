@@ -13,7 +13,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// The hero select screen: every hero on a bending carousel; an owned hero can be chosen to fight
 /// or upgraded, a locked one starts its unlock road. Every change goes through the hero services.
 /// </summary>
-public sealed class SelectHeroLogic : HeroFormBase
+public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(services)
 {
     public const int FormId = UIFormIds.SelectHero;
 
@@ -62,7 +62,7 @@ public sealed class SelectHeroLogic : HeroFormBase
     {
         var root = ui.Current;
         UiBuilder.Fill(root, "body", UiPalette.Night);
-        UiBuilder.Button(root, "BtnBack", HeroScreenServices.Text(1), -390f, 850f, 240f, 110f, UiPalette.Blue, OnClickBack);
+        UiBuilder.Button(root, "BtnBack", Services.Text(1), -390f, 850f, 240f, 110f, UiPalette.Blue, OnClickBack);
         var listBox = UiBuilder.Panel(root, "listParent", -330f, -70f, 400f, 1560f);
         HeroList = SelectHeroListPanel.Create(listBox, 400f, 1560f);
         HeroList.RegisterOnItemClickedListener((_, _, index) => SelectHero(index, force: false));
@@ -83,18 +83,18 @@ public sealed class SelectHeroLogic : HeroFormBase
         _btnHeroInfo = IconButton(stage, "BtnHeroInfo", "UI/info", (width / 2f) - 70f, 280f, ShowDetailPanel);
         _btnHeroReduce = IconButton(stage, "BtnHeroReduce", "UI/figure", (width / 2f) - 70f, 280f, ShowFigurePanel);
         _playingGo = UiBuilder.Panel(stage, "PlayingGO", -(width / 2f) + 130f, 300f, 220f, 76f, UiPalette.Green);
-        UiBuilder.Text(_playingGo, "label", HeroScreenServices.Text(3300308), 0f, 0f, 200f, 70f, 36f, Color.White).BestFit = true;
+        UiBuilder.Text(_playingGo, "label", Services.Text(3300308), 0f, 0f, 200f, 70f, 36f, Color.White).BestFit = true;
 
         var strip = UiBuilder.Panel(root, "heroStarPreviewPanel", x, -110f, width, 250f, _stripColor);
-        StarPreview = UpgradeStarPreviewListPanel.Create(strip, width, 250f, withTitle: false);
+        StarPreview = UpgradeStarPreviewListPanel.Create(strip, width, 250f, withTitle: false, Services);
 
-        _btnPlay = UiBuilder.Button(root, "BtnPlay", HeroScreenServices.Text(3300307), x, -380f, 520f, 140f, UiPalette.Green, OnClickPlay).Element;
-        _btnUpgrade = UiBuilder.Button(root, "btnUpgrade", HeroScreenServices.Text(3300305), x, -560f, 520f, 130f, UiPalette.Blue, OnClickHeroUpgrade).Element;
+        _btnPlay = UiBuilder.Button(root, "BtnPlay", Services.Text(3300307), x, -380f, 520f, 140f, UiPalette.Green, OnClickPlay).Element;
+        _btnUpgrade = UiBuilder.Button(root, "btnUpgrade", Services.Text(3300305), x, -560f, 520f, 130f, UiPalette.Blue, OnClickHeroUpgrade).Element;
         _imgUpgradeAlert = UiBuilder.Image(_btnUpgrade, "imgUpgradeAlert", RedDotSprite, 240f, 50f, 64f, 64f, new Color(0.9f, 0.2f, 0.2f));
         _panelUnlock = UiBuilder.Panel(root, "PanelUnlock", x, -470f, width, 320f);
         _txtUnlockDesc = UiBuilder.Text(_panelUnlock, "TxtUnlockDesc", string.Empty, 0f, 90f, width, 110f, 40f, UiPalette.Pale);
         _txtUnlockDesc.BestFit = true;
-        UiBuilder.Button(_panelUnlock, "BtnUnlock", HeroScreenServices.Text(3300306), 0f, -60f, 520f, 140f, UiPalette.Ember, OnClickUnlock);
+        UiBuilder.Button(_panelUnlock, "BtnUnlock", Services.Text(3300306), 0f, -60f, 520f, 140f, UiPalette.Ember, OnClickUnlock);
     }
 
     /// <summary>The alert dot of buttons whose step can be taken now.</summary>
@@ -164,9 +164,9 @@ public sealed class SelectHeroLogic : HeroFormBase
         _figure.Show(hero.FigureAssetPath);
         if (UiBuilder.Sprites?.Invoke(hero.PicturePath) is { } picture)
             _imgHero.Sprite = picture;
-        _textName.Value = HeroScreenServices.Text(hero.Row.Name);
-        _textDetailNickName.Value = HeroScreenServices.Text(hero.Row.NickName);
-        _textDetailDesc.Value = HeroScreenServices.Text(hero.Row.Desc);
+        _textName.Value = Services.Text(hero.Row.Name);
+        _textDetailNickName.Value = Services.Text(hero.Row.NickName);
+        _textDetailDesc.Value = Services.Text(hero.Row.Desc);
         RefreshButtons(hero);
         StarPreview.ShowBonuses(HeroUpgradeManager.GetStarBonusItems(hero));
         _isSelecting = false;
@@ -190,7 +190,7 @@ public sealed class SelectHeroLogic : HeroFormBase
             return;
         try
         {
-            HeroPurchaseService.CreateUnlocker(hero, Manager).Unlock(static (_, _) => { });
+            HeroPurchaseService.CreateUnlocker(hero, Services, Manager).Unlock(static (_, _) => { });
         }
         catch (NotSupportedException e)
         {
@@ -239,7 +239,7 @@ public sealed class SelectHeroLogic : HeroFormBase
         var args = new object[hero.Row.UnlockDescArgsLength];
         for (int i = 0; i < args.Length; i++)
             args[i] = hero.Row.UnlockDescArgsAt(i) ?? string.Empty;
-        _txtUnlockDesc.Value = HeroScreenServices.Format(hero.Row.UnlockDesc, args);
+        _txtUnlockDesc.Value = Services.Format(hero.Row.UnlockDesc, args);
     }
 
     /// <summary>A shown dot goes when nothing can be upgraded any more; a hidden one waits for the next selection.</summary>

@@ -33,6 +33,7 @@ public sealed class TalentDetail
     private const float ClosedHeight = 420f;
 
     private readonly TalentStore _store;
+    private readonly HeroScreenServices _services;
     private readonly UiElement _root;
     private readonly UiElement _panel;
     private readonly Text _nameText;
@@ -47,8 +48,9 @@ public sealed class TalentDetail
     private bool _unlockTapped;
     private Action<TalentData>? _unlockCallback;
 
-    public TalentDetail(UiElement parent, TalentStore store)
+    public TalentDetail(UiElement parent, TalentStore store, HeroScreenServices services)
     {
+        _services = services;
         _store = store;
         _root = parent.AddChild("TalentDetails");
         _root.Rect.Stretch();
@@ -71,7 +73,7 @@ public sealed class TalentDetail
         var label = _unlockButton.Element.Find("label")!;
         label.Rect.SizeDelta = new Vector2(200f, 100f);
         label.Rect.AnchoredPosition = new Vector2(-100f, 0f);
-        LocalizedTextBinding.Bind(label.GetComponent<Text>()!, static _ => HeroScreenServices.Text(UnlockTextId));
+        LocalizedTextBinding.Bind(label.GetComponent<Text>()!, _ => services.Text(UnlockTextId));
         var item = UiBuilder.Panel(_unlockButton.Element, "Item", 100f, 0f, 220f, 100f);
         _costIcon = UiBuilder.Panel(item, "Icon", -70f, 0f, 64f, 64f).AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         _costText = UiBuilder.Text(item, "Value", string.Empty, 40f, 0f, 150f, 80f, 44f, Color.White, UiAlignment.MiddleLeft);
@@ -104,13 +106,13 @@ public sealed class TalentDetail
     public Button UnlockButton => _unlockButton;
 
     /// <summary>The talent's bonus line in the current language; a broken format shows the bare value.</summary>
-    public static string EffectText(TalentData talent)
+    public static string EffectText(TalentData talent, HeroScreenServices services)
     {
         if (talent.EffectTextId == 0)
             return talent.ValueText;
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, HeroScreenServices.Text(talent.EffectTextId), talent.ValueText);
+            return string.Format(CultureInfo.InvariantCulture, services.Text(talent.EffectTextId), talent.ValueText);
         }
         catch (FormatException)
         {
@@ -139,16 +141,16 @@ public sealed class TalentDetail
     public void SetTalentData(TalentData talent)
     {
         TalentData = talent;
-        _nameText.Value = HeroScreenServices.Text(talent.Row.NameId);
-        LocalizedTextBinding.Bind(_valueText, _ => EffectText(talent));
-        _descText.Value = HeroScreenServices.Text(talent.Row.DescId);
+        _nameText.Value = _services.Text(talent.Row.NameId);
+        LocalizedTextBinding.Bind(_valueText, _ => EffectText(talent, _services));
+        _descText.Value = _services.Text(talent.Row.DescId);
         var state = talent.State;
         _unlockBlock.SetActive(state == TalentState.CanUnlock);
         _stateText.Value = state switch
         {
-            TalentState.Unlock => HeroScreenServices.Text(LearnedTextId),
-            TalentState.Lock when talent.IsLocked => HeroScreenServices.Format(NeedsLevelTextId, talent.GroupLevel),
-            TalentState.Lock => HeroScreenServices.Text(NeedsPreviousTextId),
+            TalentState.Unlock => _services.Text(LearnedTextId),
+            TalentState.Lock when talent.IsLocked => _services.Format(NeedsLevelTextId, talent.GroupLevel),
+            TalentState.Lock => _services.Text(NeedsPreviousTextId),
             _ => string.Empty,
         };
         _stateText.Element.SetActive(state != TalentState.CanUnlock);

@@ -32,6 +32,7 @@ public sealed class TalentGroup
     public static readonly Color SpecialLitColor = Color.FromHex("#FFC233");
 
     private readonly TalentStore _store;
+    private readonly HeroScreenServices _services;
     private readonly TalentItem[] _items = new TalentItem[TalentGroupData.SpecialSlot + 1];
     private readonly Text _levelText;
     private readonly Image _levelImage;
@@ -41,9 +42,10 @@ public sealed class TalentGroup
     private readonly List<UiElement> _rightLines = [];
     private Action<TalentGroup, TalentData, Vector2, int>? _clickCallback;
 
-    public TalentGroup(UiElement parent, TalentStore store)
+    public TalentGroup(UiElement parent, TalentStore store, HeroScreenServices services)
     {
         _store = store;
+        _services = services;
         var row = parent.AddChild("TalentGroup");
         row.Rect.SizeDelta = new Vector2(1080f, RowHeight);
         row.AddComponent(new LayoutElement { PreferredHeight = RowHeight });
@@ -62,7 +64,7 @@ public sealed class TalentGroup
         _levelImage = UiSkin.Apply(level.AddComponent(new Image { Color = Color.FromHex("#3A4A70"), RaycastTarget = false }), UiSkin.Box);
         var caption = UiBuilder.Text(level, "caption", string.Empty, 0f, 34f, 100f, 32f, 26f, UiPalette.Pale);
         caption.BestFit = true;
-        LocalizedTextBinding.Bind(caption, static _ => HeroScreenServices.Text(LevelTextId));
+        LocalizedTextBinding.Bind(caption, _ => services.Text(LevelTextId));
         _levelText = UiBuilder.Text(level, "Text", string.Empty, 0f, -10f, 110f, 70f, 52f, Color.White);
 
         var bar = UiBuilder.Panel(row, "activeBg", BarLeft + (BarWidth / 2f), NodeY, BarWidth, 26f);
@@ -140,7 +142,7 @@ public sealed class TalentGroup
         UiSkin.Apply(reminder.AddComponent(new Image { Color = Color.FromHex("#E8382F"), RaycastTarget = false }), UiSkin.Box);
         var caption = UiBuilder.Text(node, "caption", string.Empty, 0f, -(size / 2f) - 30f, 196f, 44f, 28f, Color.White);
         caption.BestFit = true;
-        return new TalentItem(node, background, icon, reminder, caption);
+        return new TalentItem(node, background, icon, reminder, caption, _services);
     }
 
     // A vertical segment between two heights, with its lit overlay as first child.

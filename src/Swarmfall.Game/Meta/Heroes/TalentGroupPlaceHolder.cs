@@ -17,17 +17,17 @@ public sealed class TalentGroupPlaceHolder
 
     private readonly Image _activeImg;
 
-    public TalentGroupPlaceHolder(UiElement parent)
+    public TalentGroupPlaceHolder(UiElement parent, HeroScreenServices services)
     {
         var root = parent.AddChild("TalentGroupPlaceholder");
         root.Rect.SizeDelta = new Vector2(1080f, PlaceHolderHeight);
         root.AddComponent(new LayoutElement { PreferredHeight = PlaceHolderHeight });
         var title = UiBuilder.Text(root, "title", string.Empty, 0f, 95f, 900f, 96f, 72f, Color.White);
         title.BestFit = true;
-        LocalizedTextBinding.Bind(title, static _ => HeroScreenServices.Text(TitleTextId));
+        LocalizedTextBinding.Bind(title, _ => services.Text(TitleTextId));
         var hint = UiBuilder.Text(root, "hint", string.Empty, 0f, 20f, 960f, 56f, 32f, UiPalette.Pale);
         hint.BestFit = true;
-        LocalizedTextBinding.Bind(hint, static _ => HeroScreenServices.Text(HintTextId));
+        LocalizedTextBinding.Bind(hint, _ => services.Text(HintTextId));
         var track = UiBuilder.Panel(root, "track", -445f, -95f, 14f, 130f);
         track.AddComponent(new Image { Color = TalentGroup.TrackColor, RaycastTarget = false });
         var fill = track.AddChild("active");

@@ -8,7 +8,7 @@ namespace Swarmfall.Game.Meta.Heroes;
 /// One talent node of a tier row: its icon, grey until unlocked, a red dot when it can be bought,
 /// and its bonus written under it so the tree reads without tapping every node.
 /// </summary>
-public sealed class TalentItem(UiElement node, Image background, Image icon, UiElement reminder, Text caption)
+public sealed class TalentItem(UiElement node, Image background, Image icon, UiElement reminder, Text caption, HeroScreenServices services)
 {
     private static readonly Color _lockedCaption = new(1f, 1f, 1f, 0.55f);
 
@@ -34,7 +34,7 @@ public sealed class TalentItem(UiElement node, Image background, Image icon, UiE
         background.Material = material;
         icon.Material = material;
         reminder.SetActive(talent.BuyState == TalentBuyState.CanBuy);
-        caption.Value = TalentDetail.EffectText(talent);
+        caption.Value = TalentDetail.EffectText(talent, services);
         caption.Color = unlocked ? Color.White : _lockedCaption;
     }
 }

@@ -15,6 +15,7 @@ public sealed class UpgradeLevelItem : AbsSimpleListItem<HeroLevelBonusItemData>
     private Text _txtUnlockLevel = null!;
     private Text _txtDesc = null!;
     private BonusRowMarks _marks = null!;
+    private HeroScreenServices _services = null!;
 
     private UpgradeLevelItem()
     {
@@ -27,13 +28,13 @@ public sealed class UpgradeLevelItem : AbsSimpleListItem<HeroLevelBonusItemData>
     public bool IsUnlockShown => _marks.IsUnlockShown;
 
     /// <summary>The row every level bonus's is copied from.</summary>
-    public static UiElement CreateTemplate()
+    public static UiElement CreateTemplate(HeroScreenServices services)
     {
         var row = UpgradeCellLayout.Row("level");
         var level = UpgradeCellLayout.Label(row, "txtUnlockLevel", 0f, 0f, 130f, 34f, UiPalette.Ember);
         var desc = UpgradeCellLayout.Label(row, "txtDesc", 0f, 140f, 470f, 32f, Color.White);
-        var marks = BonusRowMarks.Build(row, "unLockIcon", 190f, 26f);
-        row.AddComponent(new UpgradeLevelItem { _txtUnlockLevel = level, _txtDesc = desc, _marks = marks });
+        var marks = BonusRowMarks.Build(row, "unLockIcon", 190f, 26f, services);
+        row.AddComponent(new UpgradeLevelItem { _txtUnlockLevel = level, _txtDesc = desc, _marks = marks, _services = services });
         return row;
     }
 
@@ -44,7 +45,7 @@ public sealed class UpgradeLevelItem : AbsSimpleListItem<HeroLevelBonusItemData>
             _log.Error("_data is null");
             return;
         }
-        _txtDesc.Value = HeroScreenServices.Text(record.Desc);
+        _txtDesc.Value = _services.Text(record.Desc);
         _marks.Show(record.IsLocked, record.ApplyAll);
         _txtUnlockLevel.Value = "Lv " + record.Level.ToString(CultureInfo.InvariantCulture);
     }

@@ -18,8 +18,8 @@ public sealed class UpgradeLevelListPanel : AbsSimpleListPanel<HeroLevelBonusIte
     public IReadOnlyList<UpgradeLevelItem> Cells => Items;
 
     /// <summary>Puts the panel on the box, its rows in the box's content column.</summary>
-    public static UpgradeLevelListPanel Create(UiElement box) =>
-        box.AddComponent(new UpgradeLevelListPanel { ContentPanel = box.Find("content"), PrefabItem = UpgradeLevelItem.CreateTemplate() });
+    public static UpgradeLevelListPanel Create(UiElement box, HeroScreenServices services) =>
+        box.AddComponent(new UpgradeLevelListPanel { ContentPanel = box.Find("content"), PrefabItem = UpgradeLevelItem.CreateTemplate(services) });
 
     /// <summary>Unlocks the bonuses the hero's level has reached since the list was built, redrawing only those.</summary>
     public void RecheckLockData(HeroInfo hero)

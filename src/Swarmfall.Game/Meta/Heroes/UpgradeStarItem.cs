@@ -17,6 +17,7 @@ public sealed class UpgradeStarItem : AbsSimpleListItem<HeroStarBonusItemData>
     private Text _txtTitle = null!;
     private Text _txtDesc = null!;
     private BonusRowMarks _marks = null!;
+    private HeroScreenServices _services = null!;
 
     private UpgradeStarItem()
     {
@@ -27,14 +28,14 @@ public sealed class UpgradeStarItem : AbsSimpleListItem<HeroStarBonusItemData>
     public bool IsUnlockShown => _marks.IsUnlockShown;
 
     /// <summary>The row every star bonus's is copied from.</summary>
-    public static UiElement CreateTemplate()
+    public static UiElement CreateTemplate(HeroScreenServices services)
     {
         var row = UpgradeCellLayout.Row("star");
         var stars = new HeroStarDisplay(UpgradeCellLayout.Pinned(row, "heroStarDisplay", 0f, 0f, 150f, UpgradeCellLayout.RowHeight), StarSize);
         var title = UpgradeCellLayout.Label(row, "txtTitle", 0f, 160f, 170f, 30f, UiPalette.Ember);
         var desc = UpgradeCellLayout.Label(row, "txtDesc", 0f, 340f, 315f, 26f, Color.White);
-        var marks = BonusRowMarks.Build(row, "unlockIcon", 150f, 24f);
-        row.AddComponent(new UpgradeStarItem { _heroStarDisplay = stars, _txtTitle = title, _txtDesc = desc, _marks = marks });
+        var marks = BonusRowMarks.Build(row, "unlockIcon", 150f, 24f, services);
+        row.AddComponent(new UpgradeStarItem { _heroStarDisplay = stars, _txtTitle = title, _txtDesc = desc, _marks = marks, _services = services });
         return row;
     }
 
@@ -46,8 +47,8 @@ public sealed class UpgradeStarItem : AbsSimpleListItem<HeroStarBonusItemData>
             return;
         }
         _heroStarDisplay.UpdateStarNum(record.Star, record.Star);
-        _txtTitle.Value = record.Title == 0 ? string.Empty : HeroScreenServices.Text(record.Title);
-        _txtDesc.Value = HeroScreenServices.Text(record.Desc);
+        _txtTitle.Value = record.Title == 0 ? string.Empty : _services.Text(record.Title);
+        _txtDesc.Value = _services.Text(record.Desc);
         _marks.Show(record.IsLocked, record.ApplyAll);
     }
 

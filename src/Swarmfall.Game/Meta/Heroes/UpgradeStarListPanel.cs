@@ -15,8 +15,8 @@ public sealed class UpgradeStarListPanel : AbsSimpleListPanel<HeroStarBonusItemD
 
     public IReadOnlyList<UpgradeStarItem> Cells => Items;
 
-    public static UpgradeStarListPanel Create(UiElement box) =>
-        box.AddComponent(new UpgradeStarListPanel { ContentPanel = box.Find("content"), PrefabItem = UpgradeStarItem.CreateTemplate() });
+    public static UpgradeStarListPanel Create(UiElement box, HeroScreenServices services) =>
+        box.AddComponent(new UpgradeStarListPanel { ContentPanel = box.Find("content"), PrefabItem = UpgradeStarItem.CreateTemplate(services) });
 
     /// <summary>Unlocks the bonuses the hero's star has reached since the list was built, redrawing only those.</summary>
     public void RecheckLockData(HeroInfo hero)

@@ -22,6 +22,7 @@ public sealed class UpgradeStarPreviewItem : AbsSimpleListItem<HeroStarBonusItem
     private HeroStarDisplay? _heroStarDisplay;
     private Text _txtDesc = null!;
     private Text _txtBonus = null!;
+    private HeroScreenServices _services = null!;
 
     private UpgradeStarPreviewItem()
     {
@@ -30,14 +31,14 @@ public sealed class UpgradeStarPreviewItem : AbsSimpleListItem<HeroStarBonusItem
     public string TitleText => _txtDesc.Value;
 
     /// <summary>The page every bonus's is copied from, a page wide.</summary>
-    public static UiElement CreateTemplate(float width, float height, bool withTitle)
+    public static UiElement CreateTemplate(float width, float height, bool withTitle, HeroScreenServices services)
     {
         var page = new UiElement("page");
         page.Rect.SizeDelta = new Vector2(width, height);
         float half = width / 2f;
         var icon = UiBuilder.Panel(page, "imgIcon", -half + 200f, 0f, 140f, 140f).AddComponent(new Image { RaycastTarget = false });
         float textX = 80f, textWidth = width - 370f;
-        var item = new UpgradeStarPreviewItem { _imgIcon = icon };
+        var item = new UpgradeStarPreviewItem { _imgIcon = icon, _services = services };
         if (withTitle)
         {
             item._txtTitle = UiBuilder.Text(page, "txtTitle", string.Empty, textX, (height / 2f) - 50f, textWidth, 56f, 34f, UiPalette.Ember);
@@ -64,10 +65,10 @@ public sealed class UpgradeStarPreviewItem : AbsSimpleListItem<HeroStarBonusItem
         if (UiBuilder.Sprites?.Invoke(record.Row.IconName ?? string.Empty) is { } sprite)
             _imgIcon.Sprite = sprite;
         if (_txtTitle is not null)
-            _txtTitle.Value = HeroScreenServices.Text(UpgradeStarPreviewListPanel.GetTitleLanguageId(record.Star));
+            _txtTitle.Value = _services.Text(UpgradeStarPreviewListPanel.GetTitleLanguageId(record.Star));
         _heroStarDisplay?.UpdateStarNum(record.Star, record.Star);
-        _txtDesc.Value = HeroScreenServices.Text(record.Title);
-        _txtBonus.Value = HeroScreenServices.Text(record.Desc);
+        _txtDesc.Value = _services.Text(record.Title);
+        _txtBonus.Value = _services.Text(record.Desc);
     }
 
     protected override void OnCloned(UiCloneMap map)

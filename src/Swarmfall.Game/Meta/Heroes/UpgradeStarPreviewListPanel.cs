@@ -58,7 +58,7 @@ public sealed class UpgradeStarPreviewListPanel : AbsSimpleListPanel<HeroStarBon
     private float PageWidth => _viewPort.Rect.SizeDelta.X;
 
     /// <summary>Builds the strip's viewport, content and arrows under <paramref name="parent"/>, pages titled or starred.</summary>
-    public static UpgradeStarPreviewListPanel Create(UiElement parent, float width, float height, bool withTitle)
+    public static UpgradeStarPreviewListPanel Create(UiElement parent, float width, float height, bool withTitle, HeroScreenServices services)
     {
         var viewPort = UiBuilder.Panel(parent, "viewPort", 0f, 0f, width, height);
         // Clear, but hit: a drag anywhere on the strip scrolls it.
@@ -80,7 +80,7 @@ public sealed class UpgradeStarPreviewListPanel : AbsSimpleListPanel<HeroStarBon
         var strip = viewPort.AddComponent(new UpgradeStarPreviewListPanel
         {
             ContentPanel = content,
-            PrefabItem = UpgradeStarPreviewItem.CreateTemplate(width, height, withTitle),
+            PrefabItem = UpgradeStarPreviewItem.CreateTemplate(width, height, withTitle, services),
             ScrollRect = scroll,
             _viewPort = viewPort,
             _height = height,

@@ -17,12 +17,12 @@ public sealed class UpgradeTabBar
     private readonly Button _star;
     private Action<HeroUpgradeType, bool>? _listener;
 
-    public UpgradeTabBar(UiElement parent, float width)
+    public UpgradeTabBar(UiElement parent, float width, HeroScreenServices services)
     {
         float tab = (width / 2f) - 10f;
-        _level = UiBuilder.Button(parent, "tabLevel", HeroScreenServices.Text(LevelTextId), -(tab / 2f) - 10f, 0f, tab, 110f, _off,
+        _level = UiBuilder.Button(parent, "tabLevel", services.Text(LevelTextId), -(tab / 2f) - 10f, 0f, tab, 110f, _off,
             () => Select(HeroUpgradeType.Level, false));
-        _star = UiBuilder.Button(parent, "tabStar", HeroScreenServices.Text(StarTextId), (tab / 2f) + 10f, 0f, tab, 110f, _off,
+        _star = UiBuilder.Button(parent, "tabStar", services.Text(StarTextId), (tab / 2f) + 10f, 0f, tab, 110f, _off,
             () => Select(HeroUpgradeType.Star, false));
     }
 

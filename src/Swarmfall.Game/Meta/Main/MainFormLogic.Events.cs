@@ -19,8 +19,8 @@ public sealed partial class MainFormLogic
 
     partial void BuildEventEntries(UiElement home)
     {
-        SevenDayEntry = EventEntry<SevenDayTaskEntry>(home, "sevenDayEntry", 580f, SevenDayIcon, SevenDayTaskPanel.TitleId);
-        QuickGrowEntry = EventEntry<QuickGrowMissionEntry>(home, "quickGrowEntry", 380f, QuickGrowIcon, QuickGrowPanelLogic.TitleId);
+        SevenDayEntry = EventEntry(home, "sevenDayEntry", 580f, SevenDayIcon, SevenDayTaskPanel.TitleId, new SevenDayTaskEntry(_services.IsFeatureOpen));
+        QuickGrowEntry = EventEntry(home, "quickGrowEntry", 380f, QuickGrowIcon, QuickGrowPanelLogic.TitleId, new QuickGrowMissionEntry(_services.IsFeatureOpen));
         Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, static args =>
         {
             if (args is [int tab, ..] && Core.GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })
@@ -36,7 +36,7 @@ public sealed partial class MainFormLogic
         MissionEntry?.Rebind();
     }
 
-    private static T EventEntry<T>(UiElement home, string name, float y, string icon, int label) where T : EventTaskEntry, new()
+    private static T EventEntry<T>(UiElement home, string name, float y, string icon, int label, T made) where T : EventTaskEntry
     {
         var box = UiBuilder.Panel(home, name, 432f, y, 180f, 200f);
         // The backing takes the taps for the whole entry, icon and label included.
@@ -49,7 +49,8 @@ public sealed partial class MainFormLogic
         var dot = UiBuilder.Image(box, "alert", "UI/red_dot", 62f, 80f, 40f, 40f, Color.FromHex("#E5403A"));
         dot.SetActive(false);
         // Attached while shown: its first binding hides it unless the model says the event is open.
-        var entry = box.AddComponent(new T { AlertGo = dot });
+        made.AlertGo = dot;
+        var entry = box.AddComponent(made);
         AttentionGlow.Attach(box, entry, 0.9f, jump =>
         {
             entry.JumpCtrl = jump;

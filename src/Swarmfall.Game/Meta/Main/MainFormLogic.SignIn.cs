@@ -29,7 +29,7 @@ public sealed partial class MainFormLogic
         var alert = UiBuilder.Image(button.Element, "alert", DailySignInItem.AlertSprite, 66f, 76f, 44f, 44f, Color.FromHex("#E5403A"));
         alert.SetActive(false);
         UIButtonSound.AddTo(button);
-        var entry = holder.AddComponent(new DailySignInEntry { Alert = alert });
+        var entry = holder.AddComponent(new DailySignInEntry(_services.SignIn) { Alert = alert });
         SignInEntry = entry;
         entry.Check();
         // Behind the button, so the glow shows only while the button does.

@@ -16,7 +16,7 @@ public sealed partial class MainFormLogic
     {
         // The tree's own header carries the title.
         page.Find("title")?.Destroy();
-        TalentPanel = new MainTalentPanel(page, _services.Talents(), GameEntry.Framework.UI, GameEntry.Framework.Event)
+        TalentPanel = new MainTalentPanel(page, _services.Talents(), _services.Heroes, GameEntry.Framework.UI, GameEntry.Framework.Event)
         {
             AlertChanged = show => ShowTabAlert(TabSelection.TalentTab, show),
         };

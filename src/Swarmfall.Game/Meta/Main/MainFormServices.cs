@@ -20,6 +20,9 @@ public sealed class MainFormServices
     /// <summary>The grant service level rewards are paid through; none before the player's data is loaded.</summary>
     public required Func<RewardGrantService?> LevelRewardGrants { get; init; }
 
+    /// <summary>The running player's grant service, for the challenge cards' claims and the developer console; none before the player's data is loaded.</summary>
+    public required Func<RewardGrantService?> Grants { get; init; }
+
     /// <summary>Where a paid level is reported.</summary>
     public required Func<LevelUpReport> LevelUps { get; init; }
 
@@ -64,4 +67,13 @@ public sealed class MainFormServices
 
     /// <summary>The player's talent tree.</summary>
     public required Func<TalentStore> Talents { get; init; }
+
+    /// <summary>Whether a feature id is unlocked: the mission center's and the timed events' entries show only then.</summary>
+    public required Func<int, bool> IsFeatureOpen { get; init; }
+
+    /// <summary>Makes the sign-in's service over the live server, the player's grants and our analytics; the entry and the form each make one.</summary>
+    public required Func<Events.DailySignInService> SignIn { get; init; }
+
+    /// <summary>The texts, toasts and rules the talent tree shares with the hero screens.</summary>
+    public required Meta.Heroes.HeroScreenServices Heroes { get; init; }
 }

@@ -1,5 +1,4 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Activities;
 using Swarmfall.Game.UI;
@@ -8,14 +7,12 @@ using Swarmfall.Game.UI.Widgets;
 namespace Swarmfall.Game.Meta.Missions;
 
 /// <summary>The fight page's button to the mission center; shown only while the feature is unlocked, marked while something can be claimed.</summary>
-public sealed class MissionCenterEntry : UiBehaviour
+public sealed class MissionCenterEntry(Func<int, bool> featureUnlocked) : UiBehaviour
 {
     public const int MissionCenterFormId = UIFormIds.MissionCenterPanel;
 
-    private static readonly Slot<Func<int, bool>> _featureUnlocked = new("MissionCenterEntry.FeatureUnlocked");
-
-    /// <summary>Whether a feature id is unlocked.</summary>
-    public static Func<int, bool> FeatureUnlocked { get => _featureUnlocked.Value; set => _featureUnlocked.Value = value; }
+    // Whether a feature id is unlocked.
+    private readonly Func<int, bool> _featureUnlocked = featureUnlocked ?? throw new ArgumentNullException(nameof(featureUnlocked));
 
     public UiElement? AlertGo { get; set; }
 
@@ -59,7 +56,7 @@ public sealed class MissionCenterEntry : UiBehaviour
     /// </summary>
     public void Rebind()
     {
-        if (!FeatureUnlocked(ActivityDataView.TasksFeature))
+        if (!_featureUnlocked(ActivityDataView.TasksFeature))
         {
             Element.SetActive(false);
             return;

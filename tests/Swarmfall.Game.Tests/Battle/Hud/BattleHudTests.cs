@@ -25,14 +25,12 @@ public sealed class BattleHudTests : IDisposable
 
     public BattleHudTests()
     {
-        GamePlayLogic.Services = _services;
-        _forms.Register(GamePlayLogic.AssetName, () => new GamePlayLogic());
-        _forms.Register(BossWarningCard.AssetName, () => new BossWarningCard());
+        _forms.Register(GamePlayLogic.AssetName, () => new GamePlayLogic(_services));
+        _forms.Register(BossWarningCard.AssetName, () => new BossWarningCard(_services));
     }
 
     public void Dispose()
     {
-        GamePlayLogic.Services = new HudServices();
         GamePlayUIManager.Instance?.Dispose();
         _run.Dispose();
         _tables.Dispose();

@@ -18,13 +18,11 @@ public sealed class GameEndLogicTests : IDisposable
 
     public GameEndLogicTests()
     {
-        GameEndLogic.Services = _services;
-        _forms.Register(GameEndLogic.AssetName, () => new GameEndLogic());
+        _forms.Register(GameEndLogic.AssetName, () => new GameEndLogic(_services));
     }
 
     public void Dispose()
     {
-        GameEndLogic.Services = new GameEndServices();
         _tables.Dispose();
         _testScope.Dispose();
     }

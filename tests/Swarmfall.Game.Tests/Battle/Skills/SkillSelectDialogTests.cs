@@ -17,6 +17,7 @@ public sealed class SkillSelectDialogTests : IDisposable
     private readonly BattleSkillManager _manager;
     private readonly RecordingAnalytics _analytics = new();
     private readonly SkillFormServices _services;
+    private HudServices _hud = new();
 
     public SkillSelectDialogTests()
     {
@@ -28,7 +29,7 @@ public sealed class SkillSelectDialogTests : IDisposable
             OpenForm = static (_, _) => { },
             Toast = static _ => { },
         };
-        _forms.Register(SkillSelectDialogLogic.AssetName, () => new SkillSelectDialogLogic(_services));
+        _forms.Register(SkillSelectDialogLogic.AssetName, () => new SkillSelectDialogLogic(_services, _hud));
         _f.Run.RunLevel = 5;
         _f.Run.ReselectCount = 2;
         _manager = _f.Start(seed: 21);
@@ -125,7 +126,7 @@ public sealed class SkillSelectDialogTests : IDisposable
     [InlineData(null, false)]
     public void TheHeader_ShowsTheFightingHero_OrNoPicture(string? picture, bool shown)
     {
-        GamePlayLogic.Services = new HeroOnly(picture);
+        _hud = new HeroOnly(picture);
         var (_, form) = Open(2);
 
         Assert.Equal(shown, form.HeroPicture.Element.ActiveSelf);
@@ -137,7 +138,7 @@ public sealed class SkillSelectDialogTests : IDisposable
     {
         var canvas = new Swarmfall.Engine.UI.UiCanvas(new System.Numerics.Vector2(1080, 1920));
         var forms = new FormHarness();
-        forms.Helper.Register(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), () => new SkillSelectDialogLogic(_services),
+        forms.Helper.Register(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), () => new SkillSelectDialogLogic(_services, _hud),
             (_, _) => new UiFormSurface(canvas.Root.AddChild("dialog")));
         int id = forms.Ui.OpenUIForm(UIExtension.UIFormPath(SkillSelectDialogLogic.AssetName), "Dialog", userData: 2);
         forms.Helper.Pump();

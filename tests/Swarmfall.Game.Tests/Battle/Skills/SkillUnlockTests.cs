@@ -14,13 +14,11 @@ public sealed class SkillUnlockTests : IDisposable
 
     public SkillUnlockTests()
     {
-        _forms.Register(SkillUnlockLogic.AssetName, () => new SkillUnlockLogic());
-        SkillUnlockLogic.Flags = _f.Flags;
+        _forms.Register(SkillUnlockLogic.AssetName, () => new SkillUnlockLogic(_f.Flags));
     }
 
     public void Dispose()
     {
-        SkillUnlockLogic.Flags = new MemoryUserFlagStore();
         _f.Dispose();
         _testScope.Dispose();
     }
@@ -54,7 +52,7 @@ public sealed class SkillUnlockTests : IDisposable
     {
         var modules = new Swarmfall.Game.Battle.View.LiveBattleModules(
             new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }),
-            new KnownWeapons(static () => Swarmfall.Game.Data.UserDbRepository.Instance));
+            new KnownWeapons(static () => Swarmfall.Game.Data.UserDbRepository.Instance), _f.Flags);
         var first = Assert.IsType<BattleSkillManager>(modules.CreateSkills());
         first.OnBattleInit();
         first.OnBattleStart();

@@ -140,7 +140,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
         Assert.True(views.Indicators.Canvas.Count > 0);
         // The result's confirm leaves the battle, and its arrows go with it.
-        GameEndLogic.Services.LeaveBattle();
+        game.Game.Composition.Forms.Battle.GameEnd.LeaveBattle();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.Outside, frameLimit: 600);
         game.Frame(2);
         Assert.Equal(0, views.Indicators.Canvas.Count);

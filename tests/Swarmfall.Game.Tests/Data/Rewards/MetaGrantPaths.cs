@@ -64,13 +64,12 @@ internal static class MetaGrantPaths
             var journal = new ClaimJournal(rig.Player.Save.Store);
             if (journal.IsGranted(_signInClaim))
                 return true;
-            DailySignInService.Rewards = () => rig.Rewards;
             var held = _signInServers.GetOrCreateValue(rig);
             var service = new DailySignInService(take: ids =>
             {
                 bool taken = held.Add(ids[0]);
                 return Task.FromResult(new Result<TakeRewardResult> { Code = 0, Data = new TakeRewardResult { Result = taken, Held = !taken } });
-            }, journal: journal, signedDays: _ => { });
+            }, journal: journal, signedDays: _ => { }, rewards: () => rig.Rewards);
             var day = new SignInDayInfo { Id = "1", RecordId = _signInClaim.Ids[0], State = TaskState.FinishedNoReward, Rewards = [.. _goods.Select(static g => new ItemGrant(g[0], g[1]))] };
             return Run(service.ClaimAndGrant([day], 1));
         },

@@ -14,12 +14,13 @@ public sealed class EquipmentFormTests : IDisposable
 
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
+    private Action<IReadOnlyList<int[]>> _showRewards = static _ => { };
 
     public EquipmentFormTests()
     {
         _eq.Pool = _forms.Events;
         _forms.Register("EquipDetail", () => new EquipDetailLogic { Events = _forms.Events, Equipment = _eq.Manager, ShowToast = (text, _) => Toasts.Add(text) });
-        _forms.Register("EquipDownGrade", () => new EquipDowngradeLogic { Equipment = _eq.Manager });
+        _forms.Register("EquipDownGrade", () => new EquipDowngradeLogic(r => _showRewards(r)) { Equipment = _eq.Manager });
     }
 
     private List<string> Toasts { get; } = [];
@@ -102,7 +103,7 @@ public sealed class EquipmentFormTests : IDisposable
         _forms.Helper.Pump();
         var downgrade = (EquipDowngradeLogic)_forms.Ui.GetUIForm(id)!;
         IReadOnlyList<int[]>? shown = null;
-        EquipDowngradeLogic.ShowRewards = r => shown = r;
+        _showRewards = r => shown = r;
 
         Assert.Equal([new(1101, 1), new(ItemIds.Gold, 600), new(Scroll, 6)], downgrade.Refund);
         downgrade.OnConfirmClick();
@@ -178,7 +179,7 @@ public sealed class EquipmentFormTests : IDisposable
     public void LanguageChange_RedrawsTheLabelsOfAnOpenForm()
     {
         var root = new Swarmfall.Engine.UI.UiElement("form");
-        _forms.Helper.Register(UIExtension.UIFormPath("EquipDownGradeDrawn"), () => new EquipDowngradeLogic { Equipment = _eq.Manager },
+        _forms.Helper.Register(UIExtension.UIFormPath("EquipDownGradeDrawn"), () => new EquipDowngradeLogic(r => _showRewards(r)) { Equipment = _eq.Manager },
             (_, _) => new UiFormSurface(root));
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath("EquipDownGradeDrawn"), "Dialog", userData: _eq.Piece(1101, level: 3));
         _forms.Helper.Pump();

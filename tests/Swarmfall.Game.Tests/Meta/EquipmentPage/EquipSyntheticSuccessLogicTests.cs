@@ -18,9 +18,8 @@ public sealed class EquipSyntheticSuccessLogicTests : IDisposable
     public EquipSyntheticSuccessLogicTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("MergeSuccess", () => new EquipSyntheticSuccessLogic { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("MergeSuccess", () => new EquipSyntheticSuccessLogic(_shown.Add) { Events = _forms.Events, Equipment = _eq.Manager });
         _forms.Events.Subscribe(EquipmentMergeDoneEventArgs.EventId, (_, _) => _doneEvents++);
-        MergeResultForm.ShowRewards = _shown.Add;
     }
 
     public void Dispose()

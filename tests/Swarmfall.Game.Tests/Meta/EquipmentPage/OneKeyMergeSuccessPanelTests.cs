@@ -17,8 +17,7 @@ public sealed class OneKeyMergeSuccessPanelTests : IDisposable
     public OneKeyMergeSuccessPanelTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("OneKey", () => _panel = new OneKeyMergeSuccessPanel { Events = _forms.Events, Equipment = _eq.Manager });
-        MergeResultForm.ShowRewards = _shown.Add;
+        _forms.Register("OneKey", () => _panel = new OneKeyMergeSuccessPanel(_shown.Add) { Events = _forms.Events, Equipment = _eq.Manager });
     }
 
     public void Dispose()

@@ -35,7 +35,7 @@ public sealed class ChallengeCardTests : IDisposable
     [InlineData(3, ChallengeState.Received, 3, "received")]
     public void ACard_ShowsItsLevelMarks_AndOnlyTheMarkOfItsState(int id, ChallengeState state, int marks, string mark)
     {
-        var row = ChallengeItem.Build(new UiElement("content"), 0);
+        var row = ChallengeItem.Build(new UiElement("content"), 0, static () => null);
         var challenges = new List<ChallengeCardData> { Card(id, state), Card(4, ChallengeState.Locked), Card(5, ChallengeState.Locked) };
         row.SetChallengeData(1, challenges, null);
         var card = row.Cards.GetChild(0).GetComponent<ChallengeCard>()!;
@@ -50,7 +50,7 @@ public sealed class ChallengeCardTests : IDisposable
     [Fact]
     public void AChapterWithAnotherNumberOfChallengesThanCards_LeavesTheCardsAsTheyWere_AndNoChallengesShowTheLockedTitle()
     {
-        var row = ChallengeItem.Build(new UiElement("content"), 0);
+        var row = ChallengeItem.Build(new UiElement("content"), 0, static () => null);
         row.SetChallengeData(2, [Card(4, ChallengeState.ChallengeAble), Card(5, ChallengeState.Locked)], null);
         Assert.True(row.Cards.ActiveSelf);
         Assert.Null(row.Cards.GetChild(0).GetComponent<ChallengeCard>()!.CardData);

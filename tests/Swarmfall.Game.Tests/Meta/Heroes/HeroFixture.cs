@@ -17,22 +17,28 @@ internal sealed class HeroFixture : IDisposable
     {
         Start();
         // Texts are their ids here, so tests read which text a screen chose.
-        HeroScreenServices.Text = static id => id.ToString(CultureInfo.InvariantCulture);
-        HeroScreenServices.Toast = (text, _) => Toasts.Add(text);
-        HeroScreenServices.ShowWaitingMask = _ => { };
-        HeroScreenServices.HideWaitingMask = () => { };
-        HeroScreenServices.IsFeatureUnlocked = static _ => true;
-        HeroScreenServices.FeatureLockedMessage = static _ => string.Empty;
-        HeroScreenServices.Payments = Payments;
-        Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic());
-        Forms.Register("HeroUpgradePanel", () => new HeroUpgradePanel());
-        Forms.Register("SelectHeroLogic", () => new SelectHeroLogic());
+        Services = new HeroScreenServices
+        {
+            Text = static id => id.ToString(CultureInfo.InvariantCulture),
+            Toast = (text, _) => Toasts.Add(text),
+            ShowWaitingMask = _ => { },
+            HideWaitingMask = () => { },
+            IsFeatureUnlocked = static _ => true,
+            FeatureLockedMessage = static _ => string.Empty,
+            Payments = () => Payments,
+        };
+        Forms.Register("HeroUnlockPanelLogic", () => new HeroUnlockPanelLogic(Services));
+        Forms.Register("HeroUpgradePanel", () => new HeroUpgradePanel(Services));
+        Forms.Register("SelectHeroLogic", () => new SelectHeroLogic(Services));
         Heroes.Events = Forms.Events;
         foreach (var name in new[] { "MonthCardPanelLogic", "BuyGoldFormLogic", "BuyDNAFormLogic" })
             Forms.Register(name, () => new TestDialog());
     }
 
     public FormHarness Forms { get; } = new();
+
+    /// <summary>What the hero screens are handed: texts as ids, toasts into <see cref="Toasts"/>, every feature open.</summary>
+    public HeroScreenServices Services { get; }
 
     public FakePayments Payments { get; } = new();
 

@@ -17,7 +17,7 @@ public sealed class HeroPopupPanelTests : IDisposable
     {
         using var f = new HeroFixture();
         var forms = new FormHarness();
-        HeroForms.Register(forms.Ui);
+        HeroForms.Register(forms.Ui, f.Services);
 
         HeroForms.ShowHeroPopup(forms.Ui, heroId);
         forms.Frame();

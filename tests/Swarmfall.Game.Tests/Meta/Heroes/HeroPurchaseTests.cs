@@ -21,8 +21,8 @@ public sealed class HeroPurchaseTests : IDisposable
     {
         using var f = new HeroFixture();
 
-        Assert.IsType(unlocker, HeroPurchaseService.CreateUnlocker(f.Hero(heroId), f.Forms.Ui));
-        Assert.Equal("6001", Assert.Throws<NotSupportedException>(() => HeroPurchaseService.CreateUnlocker(f.Hero(6001))).Message);
+        Assert.IsType(unlocker, HeroPurchaseService.CreateUnlocker(f.Hero(heroId), f.Services, f.Forms.Ui));
+        Assert.Equal("6001", Assert.Throws<NotSupportedException>(() => HeroPurchaseService.CreateUnlocker(f.Hero(6001), f.Services)).Message);
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public sealed class HeroPurchaseTests : IDisposable
     {
         using var f = new HeroFixture();
 
-        HeroPurchaseService.CreateUnlocker(f.Hero(heroId), f.Forms.Ui).Unlock(null);
+        HeroPurchaseService.CreateUnlocker(f.Hero(heroId), f.Services, f.Forms.Ui).Unlock(null);
         f.Forms.Frame();
 
         var form = (HeroUnlockPanelLogic)f.Forms.Ui.GetUIForm(UIExtensionPath("HeroUnlockPanelLogic"))!;
@@ -47,11 +47,10 @@ public sealed class HeroPurchaseTests : IDisposable
     public void MonthCardHero_OpensTheMonthCardOrSaysWhatIsMissing(bool open, bool formShown, int toasts)
     {
         using var f = new HeroFixture();
-        HeroScreenServices.IsFeatureUnlocked = _ => open;
-        HeroScreenServices.FeatureLockedMessage = _ => "reach level 10";
+        var services = f.Services with { IsFeatureUnlocked = _ => open, FeatureLockedMessage = _ => "reach level 10" };
         int calls = 0;
 
-        HeroPurchaseService.CreateUnlocker(f.Hero(6004), f.Forms.Ui).Unlock((_, _) => calls++);
+        HeroPurchaseService.CreateUnlocker(f.Hero(6004), services, f.Forms.Ui).Unlock((_, _) => calls++);
         f.Forms.Frame();
 
         Assert.Equal(formShown, f.Forms.Ui.HasUIForm(UIExtensionPath("MonthCardPanelLogic")));

@@ -18,7 +18,7 @@ public sealed class StarPreviewStripTests : IDisposable
     {
         var holder = _canvas.Root.AddChild("strip");
         holder.Rect.SizeDelta = new Vector2(Width, 200f);
-        _strip = UpgradeStarPreviewListPanel.Create(holder, Width, 200f, withTitle: true);
+        _strip = UpgradeStarPreviewListPanel.Create(holder, Width, 200f, withTitle: true, _f.Services);
         _strip.ShowBonuses(HeroUpgradeManager.GetStarBonusItems(_f.Hero(6001)));
         Run(0.5f);
     }

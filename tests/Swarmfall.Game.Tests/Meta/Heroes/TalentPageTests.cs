@@ -17,7 +17,7 @@ public sealed class TalentPageTests : IDisposable
     public void NewPlayer_SeesEveryTierGrey_AndTheFirstTalentShort()
     {
         using var f = new HeroFixture();
-        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Services, f.Forms.Ui);
 
         Assert.Equal(f.Setup.Talents.Groups.Count, page.Rows.Count);
         Assert.False(page.PlaceHolder.IsLit);
@@ -42,7 +42,7 @@ public sealed class TalentPageTests : IDisposable
     {
         using var f = new HeroFixture();
         f.Player.Currency.AddGold(300, "test");
-        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Services, f.Forms.Ui);
         Assert.True(page.Rows[0].Item(0).IsReminderShown);
 
         page.Rows[0].OnListenItemClicked(0);
@@ -61,7 +61,7 @@ public sealed class TalentPageTests : IDisposable
     public void TappingTheOpenNode_KeepsItsPopup_AnotherNodeGetsANewOne()
     {
         using var f = new HeroFixture();
-        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Services, f.Forms.Ui);
 
         page.Rows[0].OnListenItemClicked(0);
         var first = page.Detail;
@@ -80,7 +80,7 @@ public sealed class TalentPageTests : IDisposable
         f.Setup.Talents.PlayerLevel = static () => 3;
         f.Player.Currency.AddGold(1125, "test");
         f.Player.Bag.AddDna(5, "test");
-        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Services, f.Forms.Ui);
         var (first, second, last) = (page.Rows[0], page.Rows[2], page.Rows[^1]);
 
         Assert.Equal([false, true, true], first.LeftLines.Select(l => l.ActiveSelf));
@@ -107,7 +107,7 @@ public sealed class TalentPageTests : IDisposable
     {
         using var f = new HeroFixture();
         Assert.True(f.Setup.TalentProgress.TryRaiseNormal(learned));
-        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Forms.Ui);
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Services, f.Forms.Ui);
         var talent = f.Setup.Talents.GetTalent(talentId)!;
 
         var row = page.Rows.First(r => r.Data!.Level == talent.GroupLevel);
@@ -122,7 +122,7 @@ public sealed class TalentPageTests : IDisposable
     {
         using var f = new HeroFixture();
         var bare = new FormHarness(); // no purchase forms registered
-        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, bare.Ui);
+        var page = new MainTalentPanel(new UiElement("main"), f.Setup.Talents, f.Services, bare.Ui);
 
         page.OnUnlockTalent(f.Setup.Talents.GetTalent(1)!);
 

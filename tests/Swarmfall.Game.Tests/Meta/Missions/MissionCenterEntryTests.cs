@@ -14,33 +14,23 @@ public sealed class MissionCenterEntryTests : IDisposable
     [Fact]
     public void LockedFeature_HidesTheEntryEachTimeItShows()
     {
-        MissionCenterEntry.FeatureUnlocked = id => id != 20;
-        try
-        {
-            var canvas = new UiCanvas(new Vector2(1080f, 1920f));
-            var element = canvas.Root.AddChild("MissionCenter");
-            var entry = element.AddComponent<MissionCenterEntry>();
-            Assert.False(element.ActiveSelf);
+        var canvas = new UiCanvas(new Vector2(1080f, 1920f));
+        var element = canvas.Root.AddChild("MissionCenter");
+        element.AddComponent(new MissionCenterEntry(id => id != 20));
+        Assert.False(element.ActiveSelf);
 
-            element.SetActive(true);
-            Assert.False(element.ActiveSelf);
-            Assert.False(TaskProgressHub.Instance.IsLoaded);
-        }
-        finally
-        {
-            TestSlots.Reset();
-        }
+        element.SetActive(true);
+        Assert.False(element.ActiveSelf);
+        Assert.False(TaskProgressHub.Instance.IsLoaded);
     }
 
     [Fact]
     public void AnEntryHiddenWhileLocked_ShowsOnTheFirstResumeAfterItUnlocks()
     {
-        using var slots = TestSlots.Scope();
         bool unlocked = false;
-        MissionCenterEntry.FeatureUnlocked = _ => unlocked;
         var canvas = new UiCanvas(new Vector2(1080f, 1920f));
         var element = canvas.Root.AddChild("MissionCenter");
-        var entry = element.AddComponent<MissionCenterEntry>();
+        var entry = element.AddComponent(new MissionCenterEntry(_ => unlocked));
         entry.Rebind();
         Assert.False(element.ActiveSelf);
 
@@ -56,11 +46,9 @@ public sealed class MissionCenterEntryTests : IDisposable
     [Fact]
     public void SetAlert_WithoutAJumpOnlyTogglesTheMark()
     {
-        using var slots = TestSlots.Scope();
-        MissionCenterEntry.FeatureUnlocked = static _ => true;
         var canvas = new UiCanvas(new Vector2(1080f, 1920f));
         var element = canvas.Root.AddChild("MissionCenter");
-        var entry = element.AddComponent<MissionCenterEntry>();
+        var entry = element.AddComponent(new MissionCenterEntry(static _ => true));
         entry.AlertGo = element.AddChild("Alert");
 
         entry.SetAlert(false);

@@ -1,0 +1,16 @@
+using Swarmfall.Game.Battle.Session;
+
+namespace Swarmfall.Game.Battle.Hud;
+
+/// <summary>What the battle's own forms are handed: the HUD's reads, the result form's and the revive offer's.</summary>
+public sealed class BattleFormServices
+{
+    /// <summary>The battle HUD, the boss card and the skill choice's hero picture.</summary>
+    public required HudServices Hud { get; init; }
+
+    /// <summary>The run's result form; the battle's set-up gives it the in-game controller.</summary>
+    public required GameEndServices GameEnd { get; init; }
+
+    /// <summary>The revive offer and the refund of a revive the run could not use.</summary>
+    public required ReviveServices Revive { get; init; }
+}

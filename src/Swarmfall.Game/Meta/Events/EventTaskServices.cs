@@ -1,0 +1,13 @@
+using Swarmfall.Game.Data.Rewards;
+using Swarmfall.Game.Services;
+
+namespace Swarmfall.Game.Meta.Events;
+
+/// <summary>What the timed events' panels are handed: the player's grants and the analytics of their claims.</summary>
+public sealed class EventTaskServices
+{
+    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
+    public required Func<RewardGrantService?> Rewards { get; init; }
+
+    public required IAnalytics Analytics { get; init; }
+}
