@@ -58,8 +58,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Battle.View.SpawnArea.SharedRandom"] = Run,
         ["Swarmfall.Game.Battle.View.TargetSearchJobs.Enemies"] = Run,
         ["Swarmfall.Game.Battle.View.TargetSearchJobs.Random"] = Run,
-        ["Swarmfall.Game.Battle.World.BulletHost.HideRoot"] = Run,
-        ["Swarmfall.Game.Battle.World.BulletHost.ShowRoot"] = Run,
         ["Swarmfall.Game.Config.ConfigDatabase.LoadFailure"] = Startup,
         ["Swarmfall.Game.Config.ConfigDatabase.MaskKey"] = Startup,
         ["Swarmfall.Game.Core.ApplicationLifecycle.DoNotExecuteForegroundEvent"] = Startup,
