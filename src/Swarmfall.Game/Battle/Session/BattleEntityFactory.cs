@@ -4,6 +4,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 
@@ -30,8 +31,7 @@ public static partial class BattleEntityFactory
     private static readonly HostState<Archetypes?> _archetypes = new();
 
     /// <summary>The factory's gameplay draws.</summary>
-    public static XorShiftRandom Random { get => _random.Value; internal set => _random.Value = value; }
-    private static readonly HostState<XorShiftRandom> _random = new(() => new());
+    private static XorShiftRandom Random => BattleSeed.FactoryRandom;
 
     public static SequentialIdGenerator BulletIds { get => _bulletIds.Value; private set => _bulletIds.Value = value; }
     private static readonly HostState<SequentialIdGenerator> _bulletIds = new(() => new(0));
