@@ -37,10 +37,9 @@ public static class LiveBattleSetup
         var shots = new LiveBattleShots(views.Bullets, views.Effects, environment.Weapons);
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets, shots, tables, stats);
         BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots));
-        BattleEntityFactory.Configure(tables, stats, views.EntityViews);
+        BattleEntityFactory.Configure(tables, stats, views.EntityViews, meshes: pickupMeshes);
         AttributeTables.WaveJson = ConfigWaveTables.AttributeJson;
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
-        BattleEntityFactory.Meshes = pickupMeshes;
         PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
         GameEndLogic.Services.Controller = controller;
         var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player);
