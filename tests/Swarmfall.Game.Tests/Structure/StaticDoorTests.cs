@@ -30,7 +30,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Battle.View.Effects.ShaderManager.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.Hud.TestConsolePanelOutSide.Rewards"] = FormPart,
         ["Swarmfall.Game.Battle.Session.AttributeTables.FieldHalfExtents"] = Run,
-        ["Swarmfall.Game.Battle.Session.AttributeTables.HandleCounter"] = Run,
         ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerEntityId"] = Run,
         ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerSheet"] = Run,
         ["Swarmfall.Game.Battle.Session.AttributeTables.WaveJson"] = Run,
