@@ -46,7 +46,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Battle.View.InGameCameraCtrl.BoundaryWidth"] = Run,
         ["Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.InGameMapCtrl.Instance"] = SceneOne,
-        ["Swarmfall.Game.Battle.View.LiveBattleSetup.Modules"] = Run,
         ["Swarmfall.Game.Battle.View.MonoEntityController.BossKilled"] = Run,
         ["Swarmfall.Game.Battle.View.MonoMapNavmesh.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.TargetSearchJobs.Enemies"] = Run,
