@@ -40,7 +40,7 @@ public sealed class RunSkillsScenarioTests : IDisposable
         int learned;
         using (var game = new GameDriver(_dataPath))
         {
-            LiveBattleModules.SkillSeed = seed;
+            BattleSeed.SetSkills(seed);
             game.AnswersRunChoices = false;
             StartARun(game);
             var hero = (PlayerCombatant)BattleWorld.Player!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;
@@ -32,7 +33,7 @@ public sealed class BattleAiServices : IAiBattle
 
     public IReadOnlyList<float> ArenaSize => BattleEntityFactory.Player is { IsArenaMode: true } p ? p.ArenaSize : _noArena;
 
-    public float NextFloat() => BattleEntityFactory.Random.NextFloat();
+    public float NextFloat() => BattleSeed.FactoryRandom.NextFloat();
 
     public void FireBullet(AiWeapon weapon, Vector3 position, in AiShot shot)
     {

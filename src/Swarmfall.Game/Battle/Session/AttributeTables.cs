@@ -33,8 +33,7 @@ public static partial class AttributeTables
 
     public static IReadOnlyList<StatEntry> ActiveModifiers => _activeModifiers.Value;
 
-    /// <summary>The last handle given out; never reset, so an old battle's handle finds nothing.</summary>
-    public static int HandleCounter { get => _handleCounter.Value; private set => _handleCounter.Value = value; }
+    // The last handle given out; never reset, so an old battle's handle finds nothing.
     private static readonly HostState<int> _handleCounter = new();
 
     public static PlayerStatSheet? PlayerSheet { get => _playerSheet.Value; private set => _playerSheet.Value = value; }
@@ -59,7 +58,7 @@ public static partial class AttributeTables
         remove => _statsChanged.Value.Remove(value);
     }
 
-    /// <summary>Empties the modifiers and every cache; the hero build, level modifiers, sheet and handle counter stay.</summary>
+    /// <summary>Empties the modifiers and every cache; the hero build, level modifiers, sheet and the last handle stay.</summary>
     public static void ClearAll()
     {
         _activeModifiers.Value.Clear();
@@ -88,7 +87,7 @@ public static partial class AttributeTables
     public static int AddModifier(int attributeId, float value)
     {
         var entry = StatEntry.Create(attributeId, value);
-        int handle = ++HandleCounter;
+        int handle = ++_handleCounter.Value;
         _modifiersByHandle.Value[handle] = entry;
         _activeModifiers.Value.Add(entry);
         return handle;

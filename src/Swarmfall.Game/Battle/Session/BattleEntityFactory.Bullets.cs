@@ -61,7 +61,7 @@ public static partial class BattleEntityFactory
             ? Views.TakeBulletView(row.ViewId, transform.Position, new Vector3(transform.ScaleX, 1, transform.ScaleZ), transform.Rotation)
             : -1;
         em.SetComponent(entity, transform);
-        em.SetComponent(entity, new IdData(BulletIds.Next(), bulletId, flags));
+        em.SetComponent(entity, new IdData(_bulletIds.Value.Next(), bulletId, flags));
     }
 
     private static void Configure(EntityManager em, Entity entity, BulletRowInfo row, in LaunchRecord launch, TrajectoryParam? trajectory, ref TransformData transform, ref long flags)

@@ -16,7 +16,7 @@ public static partial class BattleEntityFactory
     private const int ChallengeExcludedPickupKind = 3;
 
     /// <summary>The pickup mesh pool; none leaves pickups without meshes.</summary>
-    public static IPickupMeshes? Meshes { get => _meshes.Value; set => _meshes.Value = value; }
+    public static IPickupMeshes? Meshes => _meshes.Value;
     private static readonly HostState<IPickupMeshes?> _meshes = new();
 
     /// <summary>A pickup of an item id; ids below 1 and missing rows are ignored.</summary>
@@ -41,7 +41,7 @@ public static partial class BattleEntityFactory
         em.SetComponent(entity, values.Move);
         em.SetComponent(entity, values.Id);
         if (row.IndicatorKind != 0)
-            em.AddComponent(entity, new PickupGuideData { GuideId = IndicatorIds.Next(), GuideKind = row.IndicatorKind });
+            em.AddComponent(entity, new PickupGuideData { GuideId = _indicatorIds.Value.Next(), GuideKind = row.IndicatorKind });
     }
 
     /// <summary>The same pickup recorded into a buffer that its caller plays back on the main thread.</summary>
@@ -59,7 +59,7 @@ public static partial class BattleEntityFactory
         buffer.SetComponent(entity, values.Move);
         buffer.SetComponent(entity, values.Id);
         if (row.IndicatorKind != 0)
-            buffer.AddComponent(entity, new PickupGuideData { GuideId = IndicatorIds.Next(), GuideKind = row.IndicatorKind });
+            buffer.AddComponent(entity, new PickupGuideData { GuideId = _indicatorIds.Value.Next(), GuideKind = row.IndicatorKind });
     }
 
     /// <summary>Asks for a creature after a delay, through the summon world.</summary>

@@ -4,6 +4,7 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 
@@ -30,13 +31,10 @@ public static partial class BattleEntityFactory
     private static readonly HostState<Archetypes?> _archetypes = new();
 
     /// <summary>The factory's gameplay draws.</summary>
-    public static XorShiftRandom Random { get => _random.Value; internal set => _random.Value = value; }
-    private static readonly HostState<XorShiftRandom> _random = new(() => new());
+    private static XorShiftRandom Random => BattleSeed.FactoryRandom;
 
-    public static SequentialIdGenerator BulletIds { get => _bulletIds.Value; private set => _bulletIds.Value = value; }
+    // Never reset, so an id of an earlier battle is never handed out again in the host.
     private static readonly HostState<SequentialIdGenerator> _bulletIds = new(() => new(0));
-
-    public static SequentialIdGenerator IndicatorIds { get => _indicatorIds.Value; private set => _indicatorIds.Value = value; }
     private static readonly HostState<SequentialIdGenerator> _indicatorIds = new(() => new(0));
 
     /// <summary>The hero model of the running battle.</summary>
@@ -61,12 +59,14 @@ public static partial class BattleEntityFactory
         }
     }
 
-    public static void Configure(IFactoryTables tables, IFactoryStats stats, IEntityViews views, FactoryEnvironment? environment = null)
+    /// <param name="meshes">The pickup mesh pool; none leaves pickups without meshes.</param>
+    public static void Configure(IFactoryTables tables, IFactoryStats stats, IEntityViews views, FactoryEnvironment? environment = null, IPickupMeshes? meshes = null)
     {
         _tables.Value = tables ?? throw new ArgumentNullException(nameof(tables));
         _stats.Value = stats ?? throw new ArgumentNullException(nameof(stats));
         _views.Value = views ?? throw new ArgumentNullException(nameof(views));
         _environment.Value = environment ?? new FactoryEnvironment();
+        _meshes.Value = meshes;
     }
 
     /// <summary>The wave the creatures made from now on belong to; nothing before the factory is configured.</summary>

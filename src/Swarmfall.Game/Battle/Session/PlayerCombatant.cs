@@ -317,7 +317,7 @@ public sealed partial class PlayerCombatant : BattleModule, IPlayerCombatantModu
         if (_host.ExpNeeded(Level) is { } needed)
             ExpNeeded = needed;
         UpdateProgress();
-        BattleWorld.ReviveCount = record.ReviveCount;
+        BattleWorld.Current.Revives = record.ReviveCount;
         _record.HitsTaken = record.ShotCount;
         _record.Resurrections = record.Resurrections;
         _record.KillerEntityIds.Clear();

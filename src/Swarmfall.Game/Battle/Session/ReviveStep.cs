@@ -57,7 +57,7 @@ public sealed class ReviveStep(int priority, float healPercent, bool screenBomb,
         // Stays current and running: the next death starts the sequence from its head again.
         EndsSequence = true;
         if (Way != ReviveWay.EQUIP)
-            BattleWorld.ReviveCount++;
+            BattleWorld.Current.Revives++;
         hero.MarkSnapshotResumable();
         BattleWorld.SaveRevives();
         host.ReportRevive(Way);

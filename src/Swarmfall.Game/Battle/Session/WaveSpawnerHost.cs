@@ -11,7 +11,7 @@ namespace Swarmfall.Game.Battle.Session;
 /// <summary>What the wave spawner reads and does around it; the defaults are the live battle's.</summary>
 public class WaveSpawnerHost
 {
-    public virtual SeededRandom Random => SpawnArea.SharedRandom;
+    public virtual SeededRandom Random => BattleSeed.SpawnRandom;
 
     /// <summary>Drop groups and pickups of the mission's pickup rings.</summary>
     public virtual LevelDropHost Drops { get; } = new();

@@ -1,5 +1,4 @@
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View.Weapons;
@@ -13,10 +12,6 @@ public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known, M
     private readonly BattleSceneAssets _assets = new(MapLayout.OfMission, null);
     private readonly LiveSkillRun _skillRun = new(weapons, known);
 
-    /// <summary>Seed of the next run's skill draws; below 1 seeds from the clock.</summary>
-    public static long SkillSeed { get => _skillSeed.Value; set => _skillSeed.Value = value; }
-    private static readonly HostState<long> _skillSeed = new();
-
     public BattleSceneModule? CreateScene() => new(_assets, BattleWorld.MissionId);
 
     public BattleModule? CreatePlayer() => null;
@@ -25,7 +20,7 @@ public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known, M
     public BattleModule? CreateSkills()
     {
         _skillRun.Reset();
-        return new BattleSkillManager(_skillRun, _skillRun, flags, BattleWorld.DamageRecorder, EventBus.Process, SkillSeed);
+        return new BattleSkillManager(_skillRun, _skillRun, flags, BattleWorld.DamageRecorder, EventBus.Process, BattleSeed.SkillSeed);
     }
 
     public BattleModule? CreateMissionRules() => null;

@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
@@ -13,10 +12,6 @@ namespace Swarmfall.Game.Battle.View;
 /// <summary>Connects the battle world, the entity factory and the kept views for the running game.</summary>
 public static class LiveBattleSetup
 {
-    /// <summary>The module factory of the live runs, once installed.</summary>
-    public static SessionModuleFactory? Modules { get => _modules.Value; private set => _modules.Value = value; }
-    private static readonly HostState<SessionModuleFactory?> _modules = new();
-
     /// <summary>Before the battle world initialises: the battle's services, entity factory and modules for the controller's runs.</summary>
     public static void Install(InGameController controller, KnownWeapons knownWeapons, BattleFormServices forms, Meta.Main.IUserFlagStore flags)
     {
@@ -39,14 +34,15 @@ public static class LiveBattleSetup
         var shots = new LiveBattleShots(views.Bullets, views.Effects, environment.Weapons);
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets, shots, tables, stats);
         BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots));
-        BattleEntityFactory.Configure(tables, stats, views.EntityViews);
+        BattleEntityFactory.Configure(tables, stats, views.EntityViews, meshes: pickupMeshes);
         AttributeTables.WaveJson = ConfigWaveTables.AttributeJson;
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
-        BattleEntityFactory.Meshes = pickupMeshes;
         PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
         forms.GameEnd.Controller = controller;
-        var host = new LivePlayerHost(views.EntityViews, static () => Modules?.Player, forms.Revive);
-        Modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons, knownWeapons, flags));
-        BattleWorld.Configure(environment, new ConfigBattleTables(), Modules);
+        // The player host reads the hero module of the factory it belongs to, made just after it.
+        SessionModuleFactory? modules = null;
+        var host = new LivePlayerHost(views.EntityViews, () => modules?.Player, forms.Revive);
+        modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons, knownWeapons, flags));
+        BattleWorld.Configure(environment, new ConfigBattleTables(), modules);
     }
 }

@@ -12,7 +12,7 @@ public sealed class RandomRangeEmitShape(float gravity, float angle) : IMainLaun
     public float Angle { get; } = angle;
 
     public SpawnArg? Single(Vector3 origin, object?[]? extra) =>
-        SpawnArg.RandomRange((TargetSearchJobs.Random.Next(24) / (float)(1 << 24) * 2 - 1) * Range);
+        SpawnArg.RandomRange((BattleSeed.AimRandom.Next(24) / (float)(1 << 24) * 2 - 1) * Range);
 
     public bool Multi(int count, Vector3 origin, object?[]? extra, List<SpawnArg> into)
     {

@@ -10,10 +10,6 @@ public abstract class SpawnArea : WaveComponent
 {
     private const int FractionBits = 24;
 
-    /// <summary>The random source of every area unless one is given its own.</summary>
-    public static SeededRandom SharedRandom { get => _sharedRandom.Value; set => _sharedRandom.Value = value; }
-    private static readonly HostState<SeededRandom> _sharedRandom = new(() => new());
-
     public SeededRandom? Random { get; set; }
 
     public override void Begin()
@@ -103,7 +99,7 @@ public abstract class SpawnArea : WaveComponent
         }
     }
 
-    protected SeededRandom Source => Random ?? SharedRandom;
+    protected SeededRandom Source => Random ?? BattleSeed.SpawnRandom;
 
     /// <summary>Uniform in [from, to].</summary>
     protected float Uniform(float from, float to) =>

@@ -23,8 +23,7 @@ public static class TargetSearchJobs
     public static IEnemyTargets? Enemies { get => _enemies.Value; set => _enemies.Value = value; }
     private static readonly HostState<IEnemyTargets?> _enemies = new();
 
-    public static SeededRandom Random { get => _random.Value; set => _random.Value = value; }
-    private static readonly HostState<SeededRandom> _random = new(() => new());
+    private static SeededRandom Random => BattleSeed.AimRandom;
 
     /// <summary>Builds the main launcher of an id; none for an unknown id or without parameters.</summary>
     public static IMainLauncher? CreateMainLauncher(int id, JsonObject? json)

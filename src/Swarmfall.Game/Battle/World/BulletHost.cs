@@ -12,17 +12,15 @@ public sealed class BulletHost : PreloadGroup
     private static readonly HostState<Transform?[]> _slots = new(static () => new Transform?[SlotCount]);
     private static readonly HostState<Queue<int>> _free = new(static () => new(SlotCount));
 
-    /// <summary>Runs once the slots are made; the bullet transform sync takes the slots, free queue and roots here.</summary>
+    /// <summary>Runs once the slots are made; the bullet transform sync takes the slots and free queue here.</summary>
     public static event Action? Finished { add => _finished.Value += value; remove => _finished.Value -= value; }
     private static readonly HostState<Action?> _finished = new();
 
     /// <summary>Parent of the bullet transforms in use.</summary>
-    public static GameObject? ShowRoot { get => _showRoot.Value; private set => _showRoot.Value = value; }
-    private static readonly HostState<GameObject?> _showRoot = new();
+    public GameObject? ShowRoot { get; private set; }
 
     /// <summary>Inactive parent of the free bullet transforms.</summary>
-    public static GameObject? HideRoot { get => _hideRoot.Value; private set => _hideRoot.Value = value; }
-    private static readonly HostState<GameObject?> _hideRoot = new();
+    public GameObject? HideRoot { get; private set; }
 
     /// <summary>The transform of each slot.</summary>
     public static IReadOnlyList<Transform?> Slots => _slots.Value;

@@ -29,7 +29,7 @@ public sealed class RunAfterRunTests : IDisposable
             BattleWorld.Current.CountKills([new MonsterKill(10001, i, Vector3.Zero, 3)]);
         _run.Hero.AddExp(150);
         BattleWorld.QueueChest(5);
-        BattleWorld.ReviveCount = 2;
+        BattleWorld.Current.Revives = 2;
         Assert.Equal(3, BattleWorld.Kills);
         Assert.Equal(1, BattleWorld.PendingLevelUps);
         BattleWorld.Exit();

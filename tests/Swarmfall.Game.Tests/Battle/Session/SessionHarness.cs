@@ -19,7 +19,7 @@ internal sealed class SessionHarness : IDisposable
 
     public SessionHarness(BattleEnvironment? environment = null, MissionRulesHost? rules = null)
     {
-        BattleWorld.Scaling = new ScalingManager();
+        BattleWorld.Setup.Scaling = new ScalingManager();
         TestBattleHost.Install();
         Controller = new InGameController(Services);
         Modules = new SessionModuleFactory(Controller, Host, new StubModules(), rules ?? new NoRewards());

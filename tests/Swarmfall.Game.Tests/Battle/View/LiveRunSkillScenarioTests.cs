@@ -35,7 +35,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         using var probe = new StartupProbe();
         using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
         StartupOptions.AutoStart = true;
-        LiveBattleModules.SkillSeed = 11;
+        BattleSeed.SetSkills(11);
         LuckyTrainLogic.Seed = 11;
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);

@@ -13,7 +13,7 @@ internal sealed class BattleHarness : IDisposable
 
     public BattleHarness()
     {
-        BattleWorld.Scaling = new ScalingManager(); // no host here to hold the global one
+        BattleWorld.Setup.Scaling = new ScalingManager(); // no host here to hold the global one
         TestBattleHost.Install();
         Environment = new RecordingEnvironment(Log);
         Factory = new ModuleFactory(Log);

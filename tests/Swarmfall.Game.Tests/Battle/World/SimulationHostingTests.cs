@@ -1,3 +1,4 @@
+using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
@@ -70,8 +71,10 @@ public sealed class SimulationHostingTests : IDisposable
         Assert.Equal(1, finished);
         Assert.Equal(Enumerable.Range(0, 4096), BulletHost.FreeSlots);
         Assert.Equal("BulletHost_4095", BulletHost.Slots[4095]!.GameObject.Name);
-        Assert.Same(BulletHost.HideRoot!.Transform, BulletHost.Slots[0]!.Parent);
-        Assert.False(BulletHost.HideRoot.ActiveSelf);
-        Assert.True(BulletHost.ShowRoot!.ActiveSelf);
+        var hidden = BulletHost.Slots[0]!.Parent!.GameObject;
+        Assert.Equal("BulletHost_Hide", hidden.Name);
+        Assert.Same(hidden.Transform, BulletHost.Slots[4095]!.Parent);
+        Assert.False(hidden.ActiveSelf);
+        Assert.True(GameObject.Find("BulletHost_Show")?.ActiveSelf);
     }
 }

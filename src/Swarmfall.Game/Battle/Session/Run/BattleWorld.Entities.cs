@@ -32,7 +32,7 @@ public sealed partial class BattleWorld
             cache[configId] = jelly;
         }
 
-        (Scaling = _setup.Value.LiveScaling()).Add(target, ScalingKind.Jelly, jelly.Amplitude, 1f / jelly.Duration);
+        (_setup.Value.Scaling = _setup.Value.LiveScaling()).Add(target, ScalingKind.Jelly, jelly.Amplitude, 1f / jelly.Duration);
     }
 
     public static void ShowFloatingText(Vector3 position, int value, int style) =>

@@ -42,7 +42,6 @@ public sealed partial class BattleWorld : IDisposable
     private IDisposable? _killDropScheduler;
     private bool _gameOverStarted;
     private GameStateType _state;
-    private int _reviveCount;
     private int _kills, _eliteKills, _bossKills;
     private BattleSceneModule? _scene;
     private BattleModule? _player, _skills, _missionRules, _bonusSet;
@@ -93,12 +92,11 @@ public sealed partial class BattleWorld : IDisposable
 
     public static int BossKills => RunFor()._bossKills;
 
+    /// <summary>Revives used in the running run.</summary>
+    public static int ReviveCount => RunFor().Revives;
+
     /// <summary>Revives used in this run; the revive flow counts and restores it.</summary>
-    public static int ReviveCount
-    {
-        get => RunFor()._reviveCount;
-        set => RunFor()._reviveCount = value;
-    }
+    public int Revives { get; set; }
 
     public static BattleEnvironment Environment => _setup.Value.Environment;
 
@@ -123,11 +121,7 @@ public sealed partial class BattleWorld : IDisposable
 
     public static BossHealthTracker? BossTracker => _current.Value?._bossTracker;
 
-    public static ScalingManager? Scaling
-    {
-        get => _setup.Value.Scaling;
-        internal set => _setup.Value.Scaling = value;
-    }
+    public static ScalingManager? Scaling => _setup.Value.Scaling;
 
     /// <summary>Jelly amplitude and duration per entity config id.</summary>
     public static IReadOnlyDictionary<int, (float Amplitude, float Duration)> JellyCache => _setup.Value.Jelly;
@@ -186,7 +180,7 @@ public sealed partial class BattleWorld : IDisposable
     {
         if (_current.Value is not { } world)
             return;
-        world._run.SaveRevives(world._reviveCount);
+        world._run.SaveRevives(world.Revives);
         world._run.SaveSnapshot();
     }
 

@@ -23,8 +23,7 @@ public sealed class PickupRoadTests : IDisposable
         ConfigQuery.ClearCache();
         TestBattleHost.Install();
         var tables = new ConfigFactoryTables();
-        BattleEntityFactory.Configure(tables, new RowFactoryStats(), new HeadlessEntityViews(64));
-        BattleEntityFactory.Meshes = _meshes;
+        BattleEntityFactory.Configure(tables, new RowFactoryStats(), new HeadlessEntityViews(64), meshes: _meshes);
         _host.Rewards.Clear();
         foreach (int id in new[] { Gem, GemMagnet })
         {
