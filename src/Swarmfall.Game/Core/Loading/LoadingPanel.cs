@@ -45,7 +45,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     private static readonly HostState<LoadingPanel?> _instance = new();
 
     /// <summary>The start-loading state whose routine the start button runs.</summary>
-    public static StartLoadingState? GameLogicStartLoading { get => _gameLogicStartLoading.Value; private set => _gameLogicStartLoading.Value = value; }
+    public static StartLoadingState? GameLogicStartLoading => _gameLogicStartLoading.Value;
     private static readonly HostState<StartLoadingState?> _gameLogicStartLoading = new();
 
     private static readonly Slot<Func<bool>> _showPrivacyFlag = new("LoadingPanel.ShowPrivacyFlag");
@@ -95,7 +95,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     /// <summary>Every progress set, in order.</summary>
     public List<float> ProgressHistory { get; } = new();
 
-    public static void SetGameLogicStartLoading(StartLoadingState state) => GameLogicStartLoading = state;
+    public static void SetGameLogicStartLoading(StartLoadingState state) => _gameLogicStartLoading.Value = state;
 
     /// <summary>Moves the game logic from start-loading to the main menu state; nothing in any other state.</summary>
     public static void GoToNextStep()

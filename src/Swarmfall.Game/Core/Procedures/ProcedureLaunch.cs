@@ -13,7 +13,7 @@ public sealed class ProcedureLaunch : GameProcedureBase
     public const string LanguageSetting = "Setting.Language";
 
     /// <summary>The resource variant chosen at launch; none in editor resource mode.</summary>
-    public static string? CurrentVariant { get => _currentVariant.Value; private set => _currentVariant.Value = value; }
+    public static string? CurrentVariant => _currentVariant.Value;
     private static readonly HostState<string?> _currentVariant = new();
 
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
@@ -29,7 +29,7 @@ public sealed class ProcedureLaunch : GameProcedureBase
             var system = LanguageOf(GameEnvironment.Current.SystemCulture);
             localization.Language = (int)ChooseLanguage(system, settings?.GetString(LanguageSetting));
             if (!StartupOptions.IsEditorResourceMode)
-                CurrentVariant = VariantOf((LanguageId)localization.Language);
+                _currentVariant.Value = VariantOf((LanguageId)localization.Language);
             // The start-up screens speak the chosen language before any table has loaded.
             GameEntry.Framework.BuiltinData.InitDefaultDictionary();
         }
