@@ -304,7 +304,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         StartupAnalytics.ReportFunnel(StartupAnalytics.EnterWelcomePage);
         if (GameEntry.Framework.Setting is { } settings && settings.GetInt(AcceptPrivacySetting, 0) != 1)
             Manager?.OpenUIForm(UIExtension.UIFormPath(PrivacyNoticePanel.AssetName), StartupUi.LoadingGroup, UIExtension.OpenPriority);
-        else if (StartupOptions.AutoStart)
+        else if (StartupRoad.Options.AutoStart)
             OnStartGameButtonClick();
     }
 

@@ -16,6 +16,15 @@ public sealed class ProcedureLaunch : GameProcedureBase
     public static string? CurrentVariant => _currentVariant.Value;
     private static readonly HostState<string?> _currentVariant = new();
 
+    private readonly StartupOptions _options;
+    private readonly ResourceRoad _road;
+
+    public ProcedureLaunch(StartupOptions options, ResourceRoad road)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _road = road ?? throw new ArgumentNullException(nameof(road));
+    }
+
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
@@ -28,13 +37,13 @@ public sealed class ProcedureLaunch : GameProcedureBase
             LocalizedText.Platform = localization;
             var system = LanguageOf(GameEnvironment.Current.SystemCulture);
             localization.Language = (int)ChooseLanguage(system, settings?.GetString(LanguageSetting));
-            if (!StartupOptions.IsEditorResourceMode)
+            if (!_options.IsEditorResourceMode)
                 _currentVariant.Value = VariantOf((LanguageId)localization.Language);
             // The start-up screens speak the chosen language before any table has loaded.
             GameEntry.Framework.BuiltinData.InitDefaultDictionary();
         }
         GameEntry.Framework.BuiltinData.InitBuildInfo();
-        ResourceRoad.BuildInfo ??= GameEntry.Framework.BuiltinData.BuildInfo;
+        _road.UseBuiltinBuildInfo(GameEntry.Framework.BuiltinData.BuildInfo);
         ProcedurePreload.PreloadResources();
     }
 
