@@ -79,7 +79,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Core.Loading.LoadingPanel.ShowToast"] = FormPart,
         ["Swarmfall.Game.Core.Loading.LoadingTipPicker.Progress"] = FormPart,
         ["Swarmfall.Game.Core.Loading.PrivacyNoticePanel.Instance"] = SceneOne,
-        ["Swarmfall.Game.Core.Procedures.ProcedureBattle.StartBattleWorld"] = Startup,
         ["Swarmfall.Game.Core.Procedures.ProcedureMain.PlayMusic"] = Startup,
         ["Swarmfall.Game.Core.Procedures.ResourceRoad.IsCarrierDataNetwork"] = Startup,
         ["Swarmfall.Game.Core.Procedures.StartupAnalytics.IsFunnelStopped"] = Startup,
