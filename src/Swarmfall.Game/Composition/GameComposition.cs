@@ -196,6 +196,7 @@ public sealed class GameComposition
         return new()
         {
             Toast = Toast.ShowToast,
+            ShowPrivacy = static () => (VendorServices.RemoteFlags ?? throw new InvalidOperationException("The remote flags are not installed.")).ShowPrivacy,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices

@@ -12,6 +12,9 @@ public sealed class GameFormServices
     /// <summary>Shows a toast text for some seconds.</summary>
     public required Action<string, float> Toast { get; init; }
 
+    /// <summary>The remote flag that asks the loading form for the privacy box.</summary>
+    public required Func<bool> ShowPrivacy { get; init; }
+
     /// <summary>Applies a language; true when it changed.</summary>
     public required Func<LanguageId, bool> ChangeLanguage { get; init; }
 

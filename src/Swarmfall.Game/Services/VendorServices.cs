@@ -71,7 +71,6 @@ public static class VendorServices
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowFullScreenRecommendKey, "false"));
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowBannerRecommendKey, "false"));
         RemoteFlags = flags;
-        LoadingPanel.ShowPrivacyFlag = () => flags.ShowPrivacy;
 
         var sdk = new DesktopAdSdk { AutoClose = true };
         AdSdk = sdk;

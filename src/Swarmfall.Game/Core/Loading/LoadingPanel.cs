@@ -48,18 +48,14 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     public static StartLoadingState? GameLogicStartLoading => _gameLogicStartLoading.Value;
     private static readonly HostState<StartLoadingState?> _gameLogicStartLoading = new();
 
-    private static readonly Slot<Func<bool>> _showPrivacyFlag = new("LoadingPanel.ShowPrivacyFlag");
-
     /// <summary>The remote flag that asks for the privacy box.</summary>
-    public static Func<bool> ShowPrivacyFlag { get => _showPrivacyFlag.Value; set => _showPrivacyFlag.Value = value; }
+    public required Func<bool> ShowPrivacyFlag { get; init; }
 
     /// <summary>The login the start button runs.</summary>
-    public static IStartupLogin Login { get => _login.Value; set => _login.Value = value; }
-    private static readonly HostState<IStartupLogin> _login = new(() => new AccountStartupLogin());
+    public required IStartupLogin Login { get; init; }
 
     /// <summary>Shows a short message.</summary>
-    public static Action<string, float> ShowToast { get => _showToast.Value; set => _showToast.Value = value; }
-    private static readonly HostState<Action<string, float>> _showToast = new(() => Toast.ShowToast);
+    public required Action<string, float> ShowToast { get; init; }
 
     public bool IsLoadingStarted => _loadingStarted;
 
@@ -279,7 +275,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             _log.Error("Login failed at start-up", failure);
     }
 
-    private static async Task RunLogin()
+    private async Task RunLogin()
     {
         Login.RestoreAccount();
         await Login.LoginAsync();
