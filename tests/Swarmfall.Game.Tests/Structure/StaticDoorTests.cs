@@ -72,7 +72,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Core.GameEnvironment.Current"] = Door,
         ["Swarmfall.Game.Core.GameHelpers.Vibration"] = Hook,
         ["Swarmfall.Game.Core.GameLogic.StartLoadingState.Services"] = Forms,
-        ["Swarmfall.Game.Core.GameLogic.StartLoadingState.ViewOverride"] = FormPart,
         ["Swarmfall.Game.Core.Loading.LoadingPanel.Instance"] = SceneOne,
         ["Swarmfall.Game.Core.Loading.LoadingTipPicker.Progress"] = FormPart,
         ["Swarmfall.Game.Core.Loading.PrivacyNoticePanel.Instance"] = SceneOne,

@@ -14,16 +14,13 @@ public sealed class StartLoadingState : IGameLogicState
 
     private readonly Action<object?[]?> _onGameStart;
     private bool _isSubscribed;
+    private ILoadingView? _view;
 
     public StartLoadingState() => _onGameStart = OnGameStart;
 
     /// <summary>The work behind the steps; the game's own unless a test replaces it.</summary>
     public static IStartupServices Services { get => _services.Value; set => _services.Value = value; }
     private static readonly HostState<IStartupServices> _services = new(() => new GameStartupServices());
-
-    /// <summary>Where the progress goes; the open loading form unless a test sets one.</summary>
-    public static ILoadingView? ViewOverride { get => _viewOverride.Value; set => _viewOverride.Value = value; }
-    private static readonly HostState<ILoadingView?> _viewOverride = new();
 
     public GameLogicState StateId => GameLogicState.StartLoading;
 
@@ -35,8 +32,6 @@ public sealed class StartLoadingState : IGameLogicState
 
     /// <summary>Whether the sequence has run to its end.</summary>
     public bool IsSequenceDone { get; private set; }
-
-    private static ILoadingView? View => ViewOverride ?? LoadingPanel.Instance;
 
     public void Enter()
     {
@@ -53,11 +48,14 @@ public sealed class StartLoadingState : IGameLogicState
     }
 
     /// <summary>The sequence as a routine: one step per frame, each step's progress set before the frame ends.</summary>
-    public IEnumerator LoadingSequence()
+    /// <param name="view">Where the progress goes; the loading form open at the time when none.</param>
+    public IEnumerator LoadingSequence(ILoadingView? view = null)
     {
+        _view = view;
+
         IsSequenceDone = false;
         var services = Services;
-        var steps = StartLoadingSteps.Create(services, View);
+        var steps = StartLoadingSteps.Create(services, CurrentView());
         foreach (var step in steps)
         {
             int piece = 0;
@@ -83,12 +81,12 @@ public sealed class StartLoadingState : IGameLogicState
                 services.ReportException(failure);
                 StepFailed?.Invoke(step, failure);
                 bool retry = false;
-                View?.ShowError($"Loading failed at step {step.Number}: {failure.Message}", () => retry = true);
+                CurrentView()?.ShowError($"Loading failed at step {step.Number}: {failure.Message}", () => retry = true);
                 while (!retry)
                     yield return null;
             }
             int progress = DrawProgress(step);
-            View?.SetProgress(progress);
+            CurrentView()?.SetProgress(progress);
             step.AfterProgress?.Invoke();
             StepFinished?.Invoke(step, progress);
             yield return null;
@@ -105,12 +103,14 @@ public sealed class StartLoadingState : IGameLogicState
         return step.ProgressMin + random.NextInt(span);
     }
 
+    private ILoadingView? CurrentView() => _view ?? LoadingPanel.Instance;
+
     private static SeededRandom SharedRandom => _sharedRandom.Value;
     private static readonly HostState<SeededRandom> _sharedRandom = new(static () => new());
 
     private void OnGameStart(object?[]? args)
     {
         if (Services.IsNewPlayer())
-            View?.SetProgress(100);
+            CurrentView()?.SetProgress(100);
     }
 }

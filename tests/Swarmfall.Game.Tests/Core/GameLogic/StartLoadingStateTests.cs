@@ -21,8 +21,7 @@ public sealed class StartLoadingStateTests : IDisposable
         var services = new RecordingStartupServices { FailOnce = new HashSet<string> { failing } };
         var view = new RecordingLoadingView();
         StartLoadingState.Services = services;
-        StartLoadingState.ViewOverride = view;
-        var sequence = new StartLoadingState().LoadingSequence();
+        var sequence = new StartLoadingState().LoadingSequence(view);
 
         Step(sequence, until: () => view.Retry is not null);
         Assert.Single(view.Errors);
