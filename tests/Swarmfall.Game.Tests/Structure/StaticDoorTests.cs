@@ -11,6 +11,7 @@ public sealed class StaticDoorTests
     private const string FormPart = "a form's part that the composition root installs";
     private const string Door = "a global the game names; set when the player's data or the host is up, throws when read unset";
     private const string Global = "a manager the game names as a global; set by the player's set-up";
+    private const string GlobalFlag = "a flag the game names as a public global: set by whoever leaves for the system, cleared on return";
     private const string Host = "the running host's own, set when it starts";
     private const string SceneOne = "the scene's one instance: set by itself when made, cleared when it goes";
     private const string Run = "the run's state, set when a run starts and dropped with the host";
@@ -62,7 +63,7 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Battle.Session.Run.BattleWorld.Scaling"] = Run,
         ["Swarmfall.Game.Battle.World.BulletHost.HideRoot"] = Run,
         ["Swarmfall.Game.Battle.World.BulletHost.ShowRoot"] = Run,
-        ["Swarmfall.Game.Core.ApplicationLifecycle.DoNotExecuteForegroundEvent"] = Startup,
+        ["Swarmfall.Game.Core.ApplicationLifecycle.DoNotExecuteForegroundEvent"] = GlobalFlag,
         ["Swarmfall.Game.Core.Controllers.EnginePauseTarget.HaltDefaultWorld"] = Hook,
         ["Swarmfall.Game.Core.Controllers.EnginePauseTarget.IsWorldHalted"] = Hook,
         ["Swarmfall.Game.Core.Controllers.GameContext.InGame"] = Hook,
