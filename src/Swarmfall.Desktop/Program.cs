@@ -89,11 +89,14 @@ public static class Program
         if (options.IsHeadless && options.ScreenshotPath is not null)
             Console.Error.WriteLine("swarmfall: --screenshot needs a window; ignored with --headless");
 
-        // Without a player the start button and the privacy notice press themselves.
-        StartupOptions.AutoStart = options.IsHeadless || options.IsAutoStart;
-        StartupOptions.IsVerboseLog = options.IsVerbose;
-        // The demos show their forms over the start scene alone.
-        StartupRoad.IsEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null;
+        var startup = new StartupOptions
+        {
+            // Without a player the start button and the privacy notice press themselves.
+            AutoStart = options.IsHeadless || options.IsAutoStart,
+            IsVerboseLog = options.IsVerbose,
+            // The demos show their forms over the start scene alone.
+            IsRoadEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null,
+        };
 
         // Before any database of the game or the embedded server opens.
         SqliteSetup.UseSerializedMode();
@@ -129,7 +132,7 @@ public static class Program
             var startingServer = embedded?.ContinueWith(static t => new StartedServer(t.Result.BaseAddress, t.Result.Store.Damaged),
                 TaskContinuationOptions.ExecuteSynchronously);
             game = new GameHost(engineOptions, window, (IPlatformInput?)window ?? scripted, serverUrl: serverUrl, fonts: fonts, credentials: credentials,
-                startingServer: startingServer);
+                startingServer: startingServer, startup: startup);
             if (scripted is not null)
                 autoPlayer = new AutoPlayer(game.Ui.Canvas.Root, scripted, game.Composition);
             audio?.AttachTo(game.Engine);

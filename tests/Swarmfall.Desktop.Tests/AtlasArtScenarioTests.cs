@@ -24,8 +24,7 @@ public sealed class AtlasArtScenarioTests : IDisposable
     [Fact]
     public void ARewardOfGold_DrawsTheCoinFromItsAtlasPage_InsteadOfTheNameStandIn()
     {
-        using var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
         Assert.True(GameSprites.Atlas.Contains("Item/gold"), "the desktop build's content has no atlas with the coin");
@@ -54,9 +53,8 @@ public sealed class AtlasArtScenarioTests : IDisposable
     {
         string content = CopyOfTheBuiltContent();
         File.WriteAllBytes(Path.Combine(content, "Assets", "GameMain", "Atlases", "Item_0.png"), [0x89, 0x50, 0x4E, 0x47]); // cut off inside its header
-        using var game = new GameDriver(_dataPath, content);
+        using var game = new GameDriver(_dataPath, content, startup: new StartupOptions { AutoStart = true });
         game.AllowErrors("page 'Assets/GameMain/Atlases/Item_0.png' did not load");
-        StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a broken atlas page kept the main form from opening");
 

@@ -27,8 +27,7 @@ public sealed class AutoPlayerScenarioTests : IDisposable
     [InlineData(0, true, "none")] // today's adverts watched already, and too few gems
     public void OutOfStamina_ItBuysMoreTheWayThePlayerCan_OrEndsTheSession(int gems, bool isAdvertsUsedUp, string bought)
     {
-        using var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
         var energy = game.Game.Composition.Forms.Store.Energy();

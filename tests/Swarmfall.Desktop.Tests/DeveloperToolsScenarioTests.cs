@@ -47,7 +47,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     {
         SdkLog.IsDevelopmentBuild = true;
         long before;
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             ReachMain(game);
             before = Owned(item);
@@ -56,9 +56,8 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
             game.Frames(2);
             Assert.Equal(before + amount, Owned(item));
         }
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
-            StartupOptions.AutoStart = true;
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "a returning player never reached the main form");
             Assert.Equal(before + amount, Owned(item));
         }
@@ -73,7 +72,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     public void OutsideConsole_AdvertButton_ShowsTheAdvertInItsPlace_UntilItsCloseIsPressed(string button, string prefix, string close, string click)
     {
         SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath);
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         ReachMain(game);
         OpenOutsideConsole(game);
         game.Tap(button);
@@ -104,7 +103,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     public void OutsideConsole_Adverts_SpeakThePlayersLanguage(string culture)
     {
         SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath, systemCulture: new System.Globalization.CultureInfo(culture));
+        using var game = new GameDriver(_dataPath, systemCulture: new System.Globalization.CultureInfo(culture), startup: new StartupOptions { AutoStart = true });
         ReachMain(game);
         Assert.NotEqual(LanguageId.English, LocalizedText.Language);
         OpenOutsideConsole(game);
@@ -122,7 +121,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     public void OutsideConsole_MissionButton_OpensTheNextMission()
     {
         SdkLog.IsDevelopmentBuild = true;
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             ReachMain(game);
             var chapter = UserManager.Instance!.Mission;
@@ -135,7 +134,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
             Assert.EndsWith("mission 2", game.Shown("tvMission"));
             game.Frames(30);
         }
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             ReachMain(game);
             Assert.Equal(2, UserManager.Instance!.Mission.MaxMission.Value);
@@ -147,7 +146,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     public void OutsideConsole_ResetButtons_ClearTheRecordsHereAndAtTheServer()
     {
         SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath);
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         string openId = ReachMainLoggedIn(game);
         var cards = MonthCardManager.Current!;
         var store = UserDbRepository.Instance;
@@ -193,7 +192,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     public void OutsideConsole_DeleteAccount_AsksThenDeletesAtTheServer()
     {
         SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath);
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         string openId = ReachMainLoggedIn(game);
         OpenOutsideConsole(game);
 
@@ -220,7 +219,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     public void OutsideConsole_TipButton_ShowsATipOfTheTypedScene()
     {
         SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath);
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         ReachMain(game);
         OpenOutsideConsole(game);
         var tips = LoadingTipPicker.Pools[TipScene.EnterLoading].Tips.Select(t => LocalizedText.Get(t.DescTextId)).ToList();
@@ -249,7 +248,6 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
 
     private static void ReachMain(GameDriver game)
     {
-        StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "the main form never opened");
     }
@@ -283,8 +281,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     public void ConsolesAndPaymentDemo_OpenByTheirKeys_OnlyInADevelopmentBuild(bool development)
     {
         SdkLog.IsDevelopmentBuild = development;
-        using var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
 

@@ -23,8 +23,7 @@ public sealed class FeatureRemindCardLayoutTests : IDisposable
     [Fact]
     public void TheCoverBeforeTheSweep_LeavesTheTitleAndTheLineUnderItUncut()
     {
-        using var game = new GameDriver(_dataPath) { AnswersRunChoices = false, PutsAwayGuidesAndCards = false, DeclinesPushGifts = false };
-        StartupOptions.AutoStart = true;
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }) { AnswersRunChoices = false, PutsAwayGuidesAndCards = false, DeclinesPushGifts = false };
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
 

@@ -22,8 +22,7 @@ public sealed class FormRegistrationTests : IDisposable
     [Fact]
     public void EveryListedForm_HasItsTableRowAndARegistration()
     {
-        using var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
 

@@ -7,6 +7,7 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.Core.Loading;
@@ -42,8 +43,9 @@ public sealed class GameDriver : IDisposable
     /// <param name="serverClock">The embedded server's clock alone, which the game syncs to; ignored with <paramref name="clock"/>.</param>
     /// <param name="serverDown">The game reaches for its server at an address where nothing answers, as on a start without network.</param>
     /// <param name="systemCulture">The system's display language the game starts on; the machine's when null.</param>
+    /// <param name="startup">How the start-up road runs; the program's defaults when null.</param>
     public GameDriver(string dataPath, string? contentPath = null, ManualClock? clock = null, Func<DateTimeOffset>? serverClock = null,
-        bool serverDown = false, System.Globalization.CultureInfo? systemCulture = null)
+        bool serverDown = false, System.Globalization.CultureInfo? systemCulture = null, StartupOptions? startup = null)
     {
         DataPath = dataPath;
         // A scenario already failing keeps its own failure: the log check on dispose would hide it.
@@ -70,7 +72,7 @@ public sealed class GameDriver : IDisposable
                     SystemCulture = systemCulture ?? System.Globalization.CultureInfo.CurrentUICulture,
                 };
             Game = new GameHost(EngineOptions.Headless(dataPath, contentPath ?? ContentPath), input: Input, environment: environment,
-                serverUrl: serverUrl, damagedServerStore: _server.Store.Damaged);
+                serverUrl: serverUrl, damagedServerStore: _server.Store.Damaged, startup: startup);
             Game.RunFrame();
             _events = GameEntry.Framework.Event;
             _events?.Subscribe(OpenUIFormSuccessEventArgs.EventId, _onForm);

@@ -31,13 +31,12 @@ public sealed class MainFormLabelTests : IDisposable
 
     private void AssertNoWordBroken(UiFontSet? fonts)
     {
-        using var game = new GameDriver(_dataPath);
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         if (fonts != null)
         {
             game.Game.Ui.Canvas.Fonts = fonts.Metrics;
             Text.DefaultFont = fonts.Chain;
         }
-        StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find(MainFormLogic.AssetName) is not null && game.IsRevealed), "the main form never opened");
         var form = game.Find(MainFormLogic.AssetName)!;

@@ -32,9 +32,8 @@ public sealed class PauseScenarioTests : IDisposable
     public void ThePlayerPausesWithTheButtonAndEscape_ReadsTheDamage_AndQuits_AndTheSavesHoldNoRunAndNoRewards()
     {
         long goldBefore;
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
-            StartupOptions.AutoStart = true;
             AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
             goldBefore = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
@@ -132,9 +131,8 @@ public sealed class PauseScenarioTests : IDisposable
         }
 
         // The saves hold no run to continue and the gold of before.
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
-            StartupOptions.AutoStart = true;
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
             Assert.False(GameContext.Session!.IsActive, "the quit run is still stored as in progress");
             Assert.Equal(goldBefore, PlayerData.Instance!.Items.GetCount(ItemIds.Gold));

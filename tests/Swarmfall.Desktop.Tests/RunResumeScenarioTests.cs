@@ -171,8 +171,7 @@ public sealed class RunResumeScenarioTests : IDisposable
     // A main-mission run started from the main form, with the game ended under it mid-run.
     private void CutOffARun(int continuedBefore)
     {
-        using var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
         game.Tap("start");

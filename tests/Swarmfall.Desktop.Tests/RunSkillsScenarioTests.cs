@@ -38,7 +38,7 @@ public sealed class RunSkillsScenarioTests : IDisposable
     {
         SdkLog.IsDevelopmentBuild = true;
         int learned;
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             BattleSeed.SetSkills(seed);
             game.AnswersRunChoices = false;
@@ -69,9 +69,8 @@ public sealed class RunSkillsScenarioTests : IDisposable
         }
 
         // The next start reads the weapons the player came to know from the saves.
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
-            StartupOptions.AutoStart = true;
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "a returning player never reached the main form");
             var known = RunSnapshotRecord.SplitList(UserDbRepository.Instance.GetString(KnownWeapons.StoreKey, null));
             Assert.Contains(learned, known);
@@ -82,7 +81,7 @@ public sealed class RunSkillsScenarioTests : IDisposable
     public void BattleConsole_SwitchesAndTuning_TakeEffect_AndBadNumbersChangeNothing()
     {
         SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath);
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         StartARun(game);
         game.Input.PressKey(DeveloperTools.ConsoleKey);
         Assert.True(game.RunUntil(() => game.Find("btApply") is not null, frameLimit: 120), "the battle console never opened");
@@ -130,7 +129,6 @@ public sealed class RunSkillsScenarioTests : IDisposable
     // A returning player straight from the main form into a run that has begun.
     private static void StartARun(GameDriver game)
     {
-        StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
         game.Tap("start");

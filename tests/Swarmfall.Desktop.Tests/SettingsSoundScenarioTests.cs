@@ -27,7 +27,7 @@ public sealed class SettingsSoundScenarioTests : IDisposable
     [Fact]
     public void SoundSwitch_SilencesEverythingAtOnce_AndOnAgainBringsTheMusicBack_WithClicksOnlyWhileOn()
     {
-        using var game = new GameDriver(_dataPath);
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         var device = StartAtTheMainForm(game);
         Assert.True(game.RunUntil(() => device.IsSounding("music_main"), frameLimit: 120), "the main form is silent");
 
@@ -82,7 +82,7 @@ public sealed class SettingsSoundScenarioTests : IDisposable
     [Fact]
     public void SoundSwitchedOff_StaysOffAfterARestart_UntilThePlayerSwitchesItOnAgain()
     {
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             var device = StartAtTheMainForm(game);
             Assert.True(game.RunUntil(() => device.IsSounding("music_main"), frameLimit: 120), "the main form is silent");
@@ -91,7 +91,7 @@ public sealed class SettingsSoundScenarioTests : IDisposable
             Assert.Empty(device.Sounding);
         }
 
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             var device = StartAtTheMainForm(game);
             game.Frames(120); // long enough for the menu's music to have started, were the sound on
@@ -114,7 +114,7 @@ public sealed class SettingsSoundScenarioTests : IDisposable
         string settings = Path.Combine(_dataPath, "settings.json");
         File.WriteAllText(settings, "{\"" + GameSettings.SoundOnKey + "\": fal");
         string told;
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             StartAtTheMainForm(game);
             told = LocalizedText.Get(MainFormLogic.SettingsResetTextId);
@@ -124,7 +124,7 @@ public sealed class SettingsSoundScenarioTests : IDisposable
         }
 
         // The damaged file was set aside: the next start has nothing to tell.
-        using (var game = new GameDriver(_dataPath))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             StartAtTheMainForm(game);
             game.Frames(120);
@@ -137,7 +137,6 @@ public sealed class SettingsSoundScenarioTests : IDisposable
     // A returning player: the start-up road goes straight on to the main form.
     private static RecordingAudio StartAtTheMainForm(GameDriver game)
     {
-        StartupOptions.AutoStart = true;
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         var device = new RecordingAudio();
         Sounds.Backend = device;

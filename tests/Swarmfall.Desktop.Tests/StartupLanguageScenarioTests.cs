@@ -54,10 +54,12 @@ public sealed partial class StartupLanguageScenarioTests : IDisposable
     public void AnUnreachableUpdateServer_ShowsItsErrorAndRetry_InTheSystemsLanguage(string culture)
     {
         using var http = new HttpClient();
-        StartupOptions.ResourceMode = ResourceMode.Updatable;
-        ResourceRoad.BuildInfo = new BuildInfo { CheckVersionUrl = UnansweredAddress() + "version/{0}" };
-        ResourceRoad.Updater = new HttpResourceUpdater(Path.Combine(_dataPath, "resources"), http);
-        using var game = new GameDriver(_dataPath, systemCulture: new CultureInfo(culture));
+        using var game = new GameDriver(_dataPath, systemCulture: new CultureInfo(culture), startup: new StartupOptions
+        {
+            ResourceMode = ResourceMode.Updatable,
+            BuildInfo = new BuildInfo { CheckVersionUrl = UnansweredAddress() + "version/{0}" },
+            Updater = new HttpResourceUpdater(Path.Combine(_dataPath, "resources"), http),
+        });
         game.AllowErrors("version request to");
 
         Assert.True(game.RunUntil(() => StartupError.IsShown && game.Find("StartupError") is { ActiveInHierarchy: true }), "no error box for a server that is down");

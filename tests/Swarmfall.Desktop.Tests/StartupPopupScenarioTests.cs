@@ -142,9 +142,8 @@ public sealed class StartupPopupScenarioTests : IDisposable
     [Fact]
     public void PassingAMissionInARun_ShowsItsNewMissionCardOnce_BackOnTheMainForm()
     {
-        using (var game = new GameDriver(_dataPath) { PutsAwayGuidesAndCards = false })
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }) { PutsAwayGuidesAndCards = false })
         {
-            StartupOptions.AutoStart = true;
             AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form, in the first mission
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
             game.Frames(30);

@@ -78,8 +78,7 @@ public sealed class UiSkinScenarioTests : IDisposable
     // A returning player's game, started and showing the main form.
     private GameDriver AtTheMainForm()
     {
-        var game = new GameDriver(_dataPath);
-        StartupOptions.AutoStart = true;
+        var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
         game.Frames(2);

@@ -23,8 +23,7 @@ public sealed class WidgetScenarioTests : IDisposable
 
     private static GameDriver AtMain(string dataPath)
     {
-        var game = new GameDriver(dataPath);
-        StartupOptions.AutoStart = true;
+        var game = new GameDriver(dataPath, startup: new StartupOptions { AutoStart = true });
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
         return game;

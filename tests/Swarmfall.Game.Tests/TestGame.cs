@@ -2,6 +2,7 @@ using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Procedures;
 
 namespace Swarmfall.Game.Tests;
 
@@ -13,17 +14,17 @@ public sealed class TestGame : IDisposable
     /// <param name="withStartupRoad">Runs the phases from launch; off for tests of the bare root.</param>
     /// <param name="dataPath">An existing data folder to start on; a new private one when none.</param>
     /// <param name="rethrowErrors">Off runs as the program does: faults in the frame are logged and the frame goes on.</param>
-    public TestGame(bool withStartupRoad = false, string? dataPath = null, bool rethrowErrors = true)
+    /// <param name="startup">The rest of the start-up options; whether the road runs is <paramref name="withStartupRoad"/>'s.</param>
+    public TestGame(bool withStartupRoad = false, string? dataPath = null, bool rethrowErrors = true, StartupOptions? startup = null)
     {
         DataPath = dataPath ?? Path.Combine(Path.GetTempPath(), "swarmfall-game-" + Guid.NewGuid().ToString("N"));
         _ownsDataPath = dataPath is null;
-        StartupRoad.IsEnabled = withStartupRoad;
         // The program opens links in the system browser; here they are only recorded.
         LinkOpener.OpenUrl = OpenedLinks.Add;
         var options = EngineOptions.Headless(DataPath);
         if (!rethrowErrors)
             options = new EngineOptions { DataPath = options.DataPath, ContentPath = options.ContentPath, FixedFrameDelta = options.FixedFrameDelta };
-        Game = new GameHost(options, input: Input);
+        Game = new GameHost(options, input: Input, startup: (startup ?? new StartupOptions()) with { IsRoadEnabled = withStartupRoad });
         Frame(); // loads the start scene
     }
 

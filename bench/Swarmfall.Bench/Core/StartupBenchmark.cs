@@ -60,8 +60,7 @@ public class StartupBenchmark
     private int Run(Func<bool> done)
     {
         ConfigDatabase.ResetForTests(_tables);
-        using var game = new GameHost(EngineOptions.Headless(_dataPath));
-        StartupOptions.AutoStart = true;
+        using var game = new GameHost(EngineOptions.Headless(_dataPath), startup: new StartupOptions { AutoStart = true });
         int frames = 0;
         while (!done())
         {

@@ -14,9 +14,12 @@ public static class FunnelSteps
     /// <summary>Routes the start-up's funnel and welcome events to the reporter, stopped by the done flag.</summary>
     public static void Install(AnalyticsReporter reporter, SqlTableRepository appStore)
     {
-        StartupAnalytics.IsFunnelStopped = () => appStore.GetBool(DoneKey, false);
-        StartupAnalytics.StopFunnel = () => appStore.SetBool(DoneKey, true);
-        StartupAnalytics.TimeEvent = reporter.TimeEvent;
-        StartupAnalytics.Sink = (name, properties) => reporter.Track(name, [.. properties.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value))]);
+        StartupAnalytics.Use(new StartupFunnel
+        {
+            IsStopped = () => appStore.GetBool(DoneKey, false),
+            Stop = () => appStore.SetBool(DoneKey, true),
+            TimeEvent = reporter.TimeEvent,
+            Sink = (name, properties) => reporter.Track(name, [.. properties.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value))]),
+        });
     }
 }

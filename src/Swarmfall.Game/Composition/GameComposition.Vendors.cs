@@ -29,7 +29,6 @@ public sealed partial class GameComposition
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowFullScreenRecommendKey, "false"));
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowBannerRecommendKey, "false"));
         VendorServices.RemoteFlags = flags;
-        LoadingPanel.ShowPrivacyFlag = () => flags.ShowPrivacy;
 
         var sdk = new DesktopAdSdk { AutoClose = true };
         VendorServices.AdSdk = sdk;

@@ -243,6 +243,7 @@ public sealed partial class GameComposition
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
             Flags = _flags ?? throw new InvalidOperationException("The user flags are opened with the texts and rules, before the forms."),
+            ShowPrivacy = static () => (VendorServices.RemoteFlags ?? throw new InvalidOperationException("The remote flags are not installed.")).ShowPrivacy,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices

@@ -20,6 +20,9 @@ public sealed class GameFormServices
     /// <summary>The player's stored flags: the skill unlock notice marks each weapon it announced.</summary>
     public required IUserFlagStore Flags { get; init; }
 
+    /// <summary>The remote flag that asks the loading form for the privacy box.</summary>
+    public required Func<bool> ShowPrivacy { get; init; }
+
     /// <summary>Applies a language; true when it changed.</summary>
     public required Func<LanguageId, bool> ChangeLanguage { get; init; }
 

@@ -27,7 +27,8 @@ public static class GameForms
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(services);
         UiFormCatalog.RegisterForms(ui, services.ChangeLanguage, services.Main.AccountLevel);
-        GameUIGroups.RegisterForm<LoadingPanel>(ui, UIExtension.UIFormPath(LoadingPanel.AssetName));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(LoadingPanel.AssetName),
+            () => new LoadingPanel { Login = new AccountStartupLogin(), ShowPrivacyFlag = services.ShowPrivacy, ShowToast = services.Toast });
         GameUIGroups.RegisterForm<PrivacyNoticePanel>(ui, UIExtension.UIFormPath(PrivacyNoticePanel.AssetName));
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(MainFormLogic.AssetName), () => new MainFormLogic(services.Main));
         GameUIGroups.RegisterForm<SimplePopupPanel>(ui, UIExtension.UIItemPath(SimplePopupPanel.AssetName));

@@ -24,7 +24,7 @@ public static class ConfigDatabase
     private static readonly LogChannel _log = Log.For("config");
 
     /// <summary>The 5-byte key that table files are masked with.</summary>
-    public static IReadOnlyList<byte> MaskKey { get => _maskKey.Value; private set => _maskKey.Value = value; }
+    public static IReadOnlyList<byte> MaskKey => _maskKey.Value;
     private static readonly HostState<IReadOnlyList<byte>> _maskKey = new(() => TableMask.DefaultKey);
 
     /// <summary>The 60 table addresses in registry order.</summary>
@@ -43,7 +43,7 @@ public static class ConfigDatabase
     public static int LoadedCount => _loaded.Value.Count(t => t.HasValue);
 
     /// <summary>The last table load that failed, until that table loads; null when none did.</summary>
-    public static ConfigException? LoadFailure { get => _loadFailure.Value; private set => _loadFailure.Value = value; }
+    public static ConfigException? LoadFailure => _loadFailure.Value;
     private static readonly HostState<ConfigException?> _loadFailure = new();
 
     /// <summary>Reads later table files from this source; tables already loaded stay as they are.</summary>
@@ -59,7 +59,7 @@ public static class ConfigDatabase
     {
         if (key.Count != TableMask.KeyLength)
             throw new ArgumentException($"The table mask key has {TableMask.KeyLength} bytes", nameof(key));
-        MaskKey = key.ToArray();
+        _maskKey.Value = key.ToArray();
     }
 
     public static bool IsLoaded<T>()
@@ -223,7 +223,7 @@ public static class ConfigDatabase
         _loaded.Value[slot] = TableRootCore.Open(buffer);
         if (_failedSlot.Value == slot)
         {
-            LoadFailure = null;
+            _loadFailure.Value = null;
             _failedSlot.Value = -1;
         }
     }
@@ -241,7 +241,7 @@ public static class ConfigDatabase
     {
         string message = $"Table file of {schema.Name} at address \"{schema.Address}\" {what}";
         var failure = inner is null ? new ConfigException(message) : new ConfigException(message, inner);
-        LoadFailure = failure;
+        _loadFailure.Value = failure;
         _failedSlot.Value = schema.Index;
         return failure;
     }
@@ -260,10 +260,10 @@ public static class ConfigDatabase
         Volatile.Write(ref _pendingLoads.Value.Value, 0);
         Array.Clear(_loaded.Value);
         Array.Clear(_warnedMissing.Value);
-        LoadFailure = null;
+        _loadFailure.Value = null;
         _failedSlot.Value = -1;
         _source.Value = source;
-        MaskKey = TableMask.DefaultKey;
+        _maskKey.Value = TableMask.DefaultKey;
         ConfigQuery.ClearCache();
         BattleRowCache.Clear();
     }

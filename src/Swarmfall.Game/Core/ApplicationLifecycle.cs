@@ -25,7 +25,7 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
     private static readonly HostState<bool> _doNotExecuteForegroundEvent = new();
 
     /// <summary>True once the quit clean-up has run.</summary>
-    public static bool IsQuit { get => _isQuit.Value; private set => _isQuit.Value = value; }
+    public static bool IsQuit => _isQuit.Value;
     private static readonly HostState<bool> _isQuit = new();
 
     public bool IsBackArmed => _isBackArmed;
@@ -83,7 +83,7 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
     {
         if (IsQuit)
             return;
-        IsQuit = true;
+        _isQuit.Value = true;
         foreach (var cleanup in _quitCleanups.Value)
         {
             // One failing clean-up must not keep the others (the saves among them) from running.

@@ -35,7 +35,7 @@ public sealed class GameEntry : Component
         _moduleHost.Init();
 #if !DEBUG
         // Release builds keep only warnings and errors; faults must still reach the log file.
-        if (!Procedures.StartupOptions.IsVerboseLog)
+        if (!StartupRoad.Options.IsVerboseLog)
             Log.MinimumLevel = LogLevel.Warning;
 #endif
         SqliteSetup.UseSerializedMode();

@@ -8,6 +8,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Core.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Net;
@@ -23,6 +24,7 @@ public sealed class GameHost : IDisposable
     private bool _isDisposed;
     private readonly HostScope _scope;
 
+    /// <param name="startup">How the start-up road runs; the program's defaults when none is given.</param>
     /// <param name="credentials">The pair the game server expects; the build's when none is given.</param>
     /// <param name="damagedServerStore">The embedded server's store, when it was found damaged and set aside: the player is told with the saves.</param>
     /// <param name="startingServer">
@@ -30,11 +32,13 @@ public sealed class GameHost : IDisposable
     /// store's damage, if any. The network starts on it once it is up; a failed start is the program's to report.
     /// </param>
     public GameHost(EngineOptions options, IRenderBackend? backend = null, IPlatformInput? input = null, GameEnvironment? environment = null, Uri? serverUrl = null, UiFontSet? fonts = null,
-        DamagedSaveReport? damagedServerStore = null, ClientCredentials? credentials = null, Task<StartedServer>? startingServer = null)
+        DamagedSaveReport? damagedServerStore = null, ClientCredentials? credentials = null, Task<StartedServer>? startingServer = null,
+        StartupOptions? startup = null)
     {
         // Everything the game sets from here on is this host's, and goes with it.
         _scope = HostScope.Begin("game", isHost: true);
         Credentials = credentials ?? ClientCredentials.Default;
+        StartupRoad.Use(startup ?? new StartupOptions());
         try
         {
             Engine = new EngineHost(options, backend, input);

@@ -11,29 +11,39 @@ namespace Swarmfall.Game.Core;
 /// <summary>Sets up and starts the application phases from launch, and empties their state when the host goes.</summary>
 public static class StartupRoad
 {
-    /// <summary>Whether the root starts the phases; tests of the bare root turn it off.</summary>
-    public static bool IsEnabled { get => _isEnabled.Value; set => _isEnabled.Value = value; }
-    private static readonly HostState<bool> _isEnabled = new(() => true);
+    private static readonly HostState<StartupOptions?> _options = new();
+
+    /// <summary>The running host's start-up options, handed to it when it was made.</summary>
+    public static StartupOptions Options =>
+        _options.Value ?? throw new InvalidOperationException("No start-up options: the start-up ran without a game host.");
+
+    /// <summary>Takes the options of the host just made; the host's alone, so nothing else writes them.</summary>
+    internal static void Use(StartupOptions options) => _options.Value = options ?? throw new ArgumentNullException(nameof(options));
 
     /// <summary>The prologue as the content build would make it: a 10-second story at 24 frames a second.</summary>
     public static VideoClip PrologueClip { get; } = new("LoadingVideo", 240, 24f);
 
     /// <summary>Every phase of the road, in the order they can be entered.</summary>
-    public static GameProcedureBase[] CreateProcedures() =>
-    [
-        new ProcedureLaunch(),
-        new ProcedureSplash(),
-        new ProcedureCheckVersion(),
-        new ProcedureUpdateVersion(),
-        new ProcedureVerifyResources(),
-        new ProcedureCheckResources(),
-        new ProcedureUpdateResources(),
-        new ProcedureInitResources(),
-        new ProcedurePreload(),
-        new ProcedureChangeScene(),
-        new ProcedureMain(),
-        new ProcedureBattle(),
-    ];
+    public static GameProcedureBase[] CreateProcedures(StartupOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var road = new ResourceRoad(options.Updater, options.BuildInfo);
+        return
+        [
+            new ProcedureLaunch(options, road),
+            new ProcedureSplash(options),
+            new ProcedureCheckVersion(road),
+            new ProcedureUpdateVersion(road),
+            new ProcedureVerifyResources(road),
+            new ProcedureCheckResources(road),
+            new ProcedureUpdateResources(road),
+            new ProcedureInitResources(),
+            new ProcedurePreload(),
+            new ProcedureChangeScene(),
+            new ProcedureMain(),
+            new ProcedureBattle(),
+        ];
+    }
 
     // The game this host composed; the composition root hands itself over with the host.
     private static readonly Slot<GameComposition> _game = new("StartupRoad.Game");
@@ -43,13 +53,14 @@ public static class StartupRoad
     /// <summary>Groups, forms, scenes and the video source, then the launch phase.</summary>
     public static void Start()
     {
-        if (!IsEnabled)
+        var options = Options;
+        if (!options.IsRoadEnabled)
             return;
         var game = _game.Value;
         game.InstallUi();
         game.InstallScenes();
         var procedures = GameEntry.Framework.Procedure;
-        procedures.Initialize(CreateProcedures());
+        procedures.Initialize(CreateProcedures(options));
         procedures.StartProcedure<ProcedureLaunch>();
     }
 }

@@ -41,7 +41,7 @@ public static class GameNetwork
     };
 
     /// <summary>The login <see cref="Start"/> began, which the start button waits for rather than logging in twice.</summary>
-    public static Task<Account?>? StartupLogin { get => _startupLogin.Value; private set => _startupLogin.Value = value; }
+    public static Task<Account?>? StartupLogin => _startupLogin.Value;
     private static readonly HostState<Task<Account?>?> _startupLogin = new();
 
     /// <summary>Installs the services and starts the login; the task ends with the account, or null offline.</summary>
@@ -51,9 +51,10 @@ public static class GameNetwork
         GameApiClient.SetConnectTimeout();
         AccountManager.Instance.Init();
         _ = TimeSync.Instance.SyncTime();
-        StartupLogin = AccountManager.Instance.Login(false);
-        _ = RetryLogin(services, StartupLogin);
-        return StartupLogin;
+        var login = AccountManager.Instance.Login(false);
+        _startupLogin.Value = login;
+        _ = RetryLogin(services, login);
+        return login;
     }
 
     /// <summary>

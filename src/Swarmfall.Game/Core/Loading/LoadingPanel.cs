@@ -45,21 +45,17 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     private static readonly HostState<LoadingPanel?> _instance = new();
 
     /// <summary>The start-loading state whose routine the start button runs.</summary>
-    public static StartLoadingState? GameLogicStartLoading { get => _gameLogicStartLoading.Value; private set => _gameLogicStartLoading.Value = value; }
+    public static StartLoadingState? GameLogicStartLoading => _gameLogicStartLoading.Value;
     private static readonly HostState<StartLoadingState?> _gameLogicStartLoading = new();
 
-    private static readonly Slot<Func<bool>> _showPrivacyFlag = new("LoadingPanel.ShowPrivacyFlag");
-
     /// <summary>The remote flag that asks for the privacy box.</summary>
-    public static Func<bool> ShowPrivacyFlag { get => _showPrivacyFlag.Value; set => _showPrivacyFlag.Value = value; }
+    public required Func<bool> ShowPrivacyFlag { get; init; }
 
     /// <summary>The login the start button runs.</summary>
-    public static IStartupLogin Login { get => _login.Value; set => _login.Value = value; }
-    private static readonly HostState<IStartupLogin> _login = new(() => new AccountStartupLogin());
+    public required IStartupLogin Login { get; init; }
 
     /// <summary>Shows a short message.</summary>
-    public static Action<string, float> ShowToast { get => _showToast.Value; set => _showToast.Value = value; }
-    private static readonly HostState<Action<string, float>> _showToast = new(() => Toast.ShowToast);
+    public required Action<string, float> ShowToast { get; init; }
 
     public bool IsLoadingStarted => _loadingStarted;
 
@@ -95,7 +91,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
     /// <summary>Every progress set, in order.</summary>
     public List<float> ProgressHistory { get; } = new();
 
-    public static void SetGameLogicStartLoading(StartLoadingState state) => GameLogicStartLoading = state;
+    public static void SetGameLogicStartLoading(StartLoadingState state) => _gameLogicStartLoading.Value = state;
 
     /// <summary>Moves the game logic from start-loading to the main menu state; nothing in any other state.</summary>
     public static void GoToNextStep()
@@ -279,7 +275,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
             _log.Error("Login failed at start-up", failure);
     }
 
-    private static async Task RunLogin()
+    private async Task RunLogin()
     {
         Login.RestoreAccount();
         await Login.LoginAsync();
@@ -304,7 +300,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         StartupAnalytics.ReportFunnel(StartupAnalytics.EnterWelcomePage);
         if (GameEntry.Framework.Setting is { } settings && settings.GetInt(AcceptPrivacySetting, 0) != 1)
             Manager?.OpenUIForm(UIExtension.UIFormPath(PrivacyNoticePanel.AssetName), StartupUi.LoadingGroup, UIExtension.OpenPriority);
-        else if (StartupOptions.AutoStart)
+        else if (StartupRoad.Options.AutoStart)
             OnStartGameButtonClick();
     }
 

@@ -46,7 +46,7 @@ public sealed class PrivacyNoticePanel : UGuiForm
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
-        if (StartupOptions.AutoStart)
+        if (StartupRoad.Options.AutoStart)
             OnAgree();
     }
 

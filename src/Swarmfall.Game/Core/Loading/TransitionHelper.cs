@@ -12,10 +12,10 @@ public static class TransitionHelper
 
     private static readonly LogChannel _log = Log.For("Startup");
 
-    public static GameObject? MaskObject { get => _maskObject.Value; private set => _maskObject.Value = value; }
+    public static GameObject? MaskObject => _maskObject.Value;
     private static readonly HostState<GameObject?> _maskObject = new();
 
-    public static GameObject? PrologueObject { get => _prologueObject.Value; private set => _prologueObject.Value = value; }
+    public static GameObject? PrologueObject => _prologueObject.Value;
     private static readonly HostState<GameObject?> _prologueObject = new();
 
     /// <summary>
@@ -45,7 +45,7 @@ public static class TransitionHelper
             return;
         var mask = NewKeptObject(MaskName);
         mask.AddComponent<LoadingMask>();
-        MaskObject = mask;
+        _maskObject.Value = mask;
     }
 
     /// <summary>Makes the prologue under the "Prologue" group's host and hands it the callback.</summary>
@@ -61,14 +61,14 @@ public static class TransitionHelper
         var video = prologue.AddComponent<LoadingVideoCtrl>();
         video.SetEventCallback(callback);
         prologue.SetActive(true);
-        PrologueObject = prologue;
+        _prologueObject.Value = prologue;
     }
 
     public static void DestroyPrologue()
     {
         if (PrologueObject is not { } prologue)
             return;
-        PrologueObject = null;
+        _prologueObject.Value = null;
         prologue.SetActive(false);
         GameObject.Destroy(prologue);
     }

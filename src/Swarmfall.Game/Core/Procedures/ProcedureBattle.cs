@@ -16,20 +16,12 @@ public sealed class ProcedureBattle : GameProcedureBase
 {
     public const int BattleFormId = UIFormIds.GamePlay;
 
-    /// <summary>
-    /// Starts the battle world behind the opening transition. When no run reached the battle world,
-    /// the run start is still announced on the event bus, as the battle world does, so the loading
-    /// form of a first run can finish.
-    /// </summary>
-    public static Action StartBattleWorld { get => _startBattleWorld.Value; set => _startBattleWorld.Value = value; }
-    private static readonly HostState<Action> _startBattleWorld = new(() => DefaultStart);
-
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
         GameEntry.Framework.UI.OpenUIForm(BattleFormId);
         GameContext.InGame?.StartBattle();
-        TransitionHelper.ShowMask(GameLoadingType.ScaleOut, false, StartBattleWorld);
+        TransitionHelper.ShowMask(GameLoadingType.ScaleOut, false, DefaultStart);
     }
 
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)

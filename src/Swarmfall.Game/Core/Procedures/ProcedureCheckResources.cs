@@ -9,6 +9,10 @@ public sealed class ProcedureCheckResources : GameProcedureBase
     public const string UpdateResourceCountKey = "UpdateResourceCount";
     public const string UpdateResourceTotalCompressedLengthKey = "UpdateResourceTotalCompressedLength";
 
+    private readonly ResourceRoad _road;
+
+    public ProcedureCheckResources(ResourceRoad road) => _road = road ?? throw new ArgumentNullException(nameof(road));
+
     private bool _checkResourcesComplete;
     private bool _needUpdateResources;
     private int _updateResourceCount;
@@ -21,7 +25,7 @@ public sealed class ProcedureCheckResources : GameProcedureBase
         _needUpdateResources = false;
         _updateResourceCount = 0;
         _updateResourceTotalCompressedLength = 0;
-        if (ResourceRoad.Updater is { } updater)
+        if (_road.Updater is { } updater)
             updater.CheckResources(OnCheckResourcesComplete);
         else
             _checkResourcesComplete = true;
@@ -30,7 +34,7 @@ public sealed class ProcedureCheckResources : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        ResourceRoad.Updater?.Tick();
+        _road.Updater?.Tick();
         if (!_checkResourcesComplete)
             return;
         if (_needUpdateResources)

@@ -21,7 +21,13 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
     private bool _needUpdateVersion;
     private VersionInfo? _versionInfo;
 
-    public ProcedureCheckVersion() => _onWebRequest = OnWebRequestComplete;
+    private readonly ResourceRoad _road;
+
+    public ProcedureCheckVersion(ResourceRoad road)
+    {
+        _road = road ?? throw new ArgumentNullException(nameof(road));
+        _onWebRequest = OnWebRequestComplete;
+    }
 
     public VersionInfo? VersionInfo => _versionInfo;
 
@@ -58,7 +64,7 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
 
     public void GotoUpdateApp(object? userData)
     {
-        if (ResourceRoad.BuildInfo?.AndroidAppUrl is { Length: > 0 } url)
+        if (_road.BuildInfo?.AndroidAppUrl is { Length: > 0 } url)
             LinkOpener.OpenUrl(url);
     }
 
@@ -75,7 +81,7 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        ResourceRoad.Updater?.Tick();
+        _road.Updater?.Tick();
         if (!_checkVersionComplete)
             return;
         if (_needUpdateVersion)
@@ -100,9 +106,9 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
 
     private void SendRequest()
     {
-        string? template = ResourceRoad.BuildInfo?.CheckVersionUrl;
+        string? template = _road.BuildInfo?.CheckVersionUrl;
         var web = GameEntry.Framework.WebRequest;
-        if (string.IsNullOrEmpty(template) || web is null || ResourceRoad.Updater is null)
+        if (string.IsNullOrEmpty(template) || web is null || _road.Updater is null)
         {
             StartupError.Show(StartupText.Get(StartupText.NoVersionServer), SendRequest, "no version server is set");
             return;
@@ -131,7 +137,7 @@ public sealed class ProcedureCheckVersion : GameProcedureBase
             StartupError.Show(StartupText.Get(StartupText.NewerVersion), SendRequest);
             return;
         }
-        var updater = ResourceRoad.Updater!;
+        var updater = _road.Updater!;
         updater.UpdatePrefixUri = (info.UpdatePrefixUri ?? string.Empty).Replace('\\', '/');
         _versionInfo = info;
         _checkVersionComplete = true;

@@ -13,8 +13,17 @@ public sealed class ProcedureLaunch : GameProcedureBase
     public const string LanguageSetting = "Setting.Language";
 
     /// <summary>The resource variant chosen at launch; none in editor resource mode.</summary>
-    public static string? CurrentVariant { get => _currentVariant.Value; private set => _currentVariant.Value = value; }
+    public static string? CurrentVariant => _currentVariant.Value;
     private static readonly HostState<string?> _currentVariant = new();
+
+    private readonly StartupOptions _options;
+    private readonly ResourceRoad _road;
+
+    public ProcedureLaunch(StartupOptions options, ResourceRoad road)
+    {
+        _options = options ?? throw new ArgumentNullException(nameof(options));
+        _road = road ?? throw new ArgumentNullException(nameof(road));
+    }
 
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
@@ -28,13 +37,13 @@ public sealed class ProcedureLaunch : GameProcedureBase
             LocalizedText.Platform = localization;
             var system = LanguageOf(GameEnvironment.Current.SystemCulture);
             localization.Language = (int)ChooseLanguage(system, settings?.GetString(LanguageSetting));
-            if (!StartupOptions.IsEditorResourceMode)
-                CurrentVariant = VariantOf((LanguageId)localization.Language);
+            if (!_options.IsEditorResourceMode)
+                _currentVariant.Value = VariantOf((LanguageId)localization.Language);
             // The start-up screens speak the chosen language before any table has loaded.
             GameEntry.Framework.BuiltinData.InitDefaultDictionary();
         }
         GameEntry.Framework.BuiltinData.InitBuildInfo();
-        ResourceRoad.BuildInfo ??= GameEntry.Framework.BuiltinData.BuildInfo;
+        _road.UseBuiltinBuildInfo(GameEntry.Framework.BuiltinData.BuildInfo);
         ProcedurePreload.PreloadResources();
     }
 

@@ -37,7 +37,7 @@ public sealed class ProcedurePreload : GameProcedureBase
     /// <summary>One done flag per pending asynchronous preload, by load key.</summary>
     public static IReadOnlyDictionary<string, bool> AsyncLoadFlag => _asyncLoadFlag.Value;
 
-    public static bool FontLoadStarted { get => _fontLoadStarted.Value; private set => _fontLoadStarted.Value = value; }
+    public static bool FontLoadStarted => _fontLoadStarted.Value;
     private static readonly HostState<bool> _fontLoadStarted = new();
 
     public static string LoadingPanelPath => UIExtension.UIFormPath(LoadingPanel.AssetName);
@@ -49,7 +49,7 @@ public sealed class ProcedurePreload : GameProcedureBase
     {
         _asyncLoadFlag.Value.Clear();
         _failedLoads.Value.Clear();
-        FontLoadStarted = false;
+        _fontLoadStarted.Value = false;
         ConfigDatabase.LoadTableAsync<LanguageTable>(OnLanguageTableLoaded);
         LoadDataTable(typeof(LocalizationTable));
         LoadDataTable(typeof(EntityConfigTable));
@@ -175,7 +175,7 @@ public sealed class ProcedurePreload : GameProcedureBase
         }
         // The loading form is built in code: there is no asset to wait for.
         _asyncLoadFlag.Value[LoadingPanelPath] = true;
-        FontLoadStarted = true;
+        _fontLoadStarted.Value = true;
     }
 
     public static void LoadFont(string fontName) =>

@@ -10,6 +10,10 @@ public sealed class ProcedureSplash : GameProcedureBase
     public const string CustomsObject = "Customs";
     public const string DefaultBackground = "DefaultLoadingBG";
 
+    private readonly StartupOptions _options;
+
+    public ProcedureSplash(StartupOptions options) => _options = options ?? throw new ArgumentNullException(nameof(options));
+
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
@@ -19,7 +23,7 @@ public sealed class ProcedureSplash : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        if (StartupOptions.IsEditorResourceMode || StartupOptions.ResourceMode == ResourceMode.Package)
+        if (_options.IsEditorResourceMode || _options.ResourceMode == ResourceMode.Package)
             ChangeState<ProcedurePreload>(fsm);
         else
             ChangeState<ProcedureCheckVersion>(fsm);

@@ -8,6 +8,10 @@ namespace Swarmfall.Game.Core.Procedures;
 /// <summary>Downloads every resource the check found; goes on to preloading once all arrived.</summary>
 public sealed class ProcedureUpdateResources : GameProcedureBase
 {
+    private readonly ResourceRoad _road;
+
+    public ProcedureUpdateResources(ResourceRoad road) => _road = road ?? throw new ArgumentNullException(nameof(road));
+
     private readonly List<UpdateLengthData> _updateLengthData = new();
     private bool _updateResourcesComplete;
     private int _updateCount;
@@ -48,7 +52,7 @@ public sealed class ProcedureUpdateResources : GameProcedureBase
         fsm.RemoveData(ProcedureCheckResources.UpdateResourceTotalCompressedLengthKey);
         _updateSuccessCount = 0;
         _updateLengthData.Clear();
-        _updater = ResourceRoad.Updater;
+        _updater = _road.Updater;
         if (_updater is null)
         {
             _updateResourcesComplete = true;
@@ -67,7 +71,7 @@ public sealed class ProcedureUpdateResources : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        ResourceRoad.Updater?.Tick();
+        _road.Updater?.Tick();
         if (_updateResourcesComplete)
             ChangeState<ProcedurePreload>(fsm);
     }

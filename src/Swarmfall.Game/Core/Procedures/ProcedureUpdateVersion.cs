@@ -7,6 +7,10 @@ namespace Swarmfall.Game.Core.Procedures;
 /// <summary>Downloads the new version list the version check asked for.</summary>
 public sealed class ProcedureUpdateVersion : GameProcedureBase
 {
+    private readonly ResourceRoad _road;
+
+    public ProcedureUpdateVersion(ResourceRoad road) => _road = road ?? throw new ArgumentNullException(nameof(road));
+
     private bool _updateVersionComplete;
     private int _length;
     private int _hashCode;
@@ -31,13 +35,13 @@ public sealed class ProcedureUpdateVersion : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        ResourceRoad.Updater?.Tick();
+        _road.Updater?.Tick();
         if (_updateVersionComplete)
             ChangeState<ProcedureVerifyResources>(fsm);
     }
 
     private void Update() =>
-        ResourceRoad.Updater?.UpdateVersionList(_length, _hashCode, _compressedLength, _compressedHashCode,
+        _road.Updater?.UpdateVersionList(_length, _hashCode, _compressedLength, _compressedHashCode,
             () => _updateVersionComplete = true,
             error => StartupError.Show(StartupText.Get(StartupText.ResourceListFailed), Update, error));
 }

@@ -6,13 +6,17 @@ namespace Swarmfall.Game.Core.Procedures;
 /// <summary>Verifies the local resources; goes on whatever the result, since the check that follows finds what is wrong.</summary>
 public sealed class ProcedureVerifyResources : GameProcedureBase
 {
+    private readonly ResourceRoad _road;
+
+    public ProcedureVerifyResources(ResourceRoad road) => _road = road ?? throw new ArgumentNullException(nameof(road));
+
     private bool _verifyResourcesComplete;
 
     protected override void OnEnter(Fsm<ProcedureComponent> fsm)
     {
         base.OnEnter(fsm);
         _verifyResourcesComplete = false;
-        if (ResourceRoad.Updater is { } updater)
+        if (_road.Updater is { } updater)
             updater.VerifyResources(_ => _verifyResourcesComplete = true);
         else
             _verifyResourcesComplete = true;
@@ -21,7 +25,7 @@ public sealed class ProcedureVerifyResources : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        ResourceRoad.Updater?.Tick();
+        _road.Updater?.Tick();
         if (_verifyResourcesComplete)
             ChangeState<ProcedureCheckResources>(fsm);
     }

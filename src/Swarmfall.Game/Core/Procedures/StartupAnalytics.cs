@@ -41,31 +41,23 @@ public static class StartupAnalytics
 
     private static readonly HostState<Dictionary<string, string>> _describe = new(static () => new(StringComparer.Ordinal));
 
-    private static readonly Slot<Action<string, IReadOnlyDictionary<string, object>>> _sink = new("StartupAnalytics.Sink");
-    private static readonly Slot<Func<bool>> _isFunnelStopped = new("StartupAnalytics.IsFunnelStopped");
-    private static readonly Slot<Action> _stopFunnel = new("StartupAnalytics.StopFunnel");
-    private static readonly Slot<Action<string>> _timeEvent = new("StartupAnalytics.TimeEvent");
+    private static readonly Slot<StartupFunnel> _funnel = new("StartupAnalytics.Funnel");
 
-    /// <summary>Receives every event with its properties.</summary>
-    public static Action<string, IReadOnlyDictionary<string, object>> Sink { get => _sink.Value; set => _sink.Value = value; }
+    /// <summary>Sends the events to this funnel from now on; the analytics service installs it.</summary>
+    public static void Use(StartupFunnel funnel) => _funnel.Value = funnel ?? throw new ArgumentNullException(nameof(funnel));
 
-    /// <summary>True once the first battle guide is done: no more funnel steps.</summary>
-    public static Func<bool> IsFunnelStopped { get => _isFunnelStopped.Value; set => _isFunnelStopped.Value = value; }
-
-    /// <summary>Starts the analytics service's duration timer of an event.</summary>
-    public static Action<string> TimeEvent { get => _timeEvent.Value; set => _timeEvent.Value = value; }
-
-    public static void TimeFunnel() => TimeEvent(FunnelEvent);
+    public static void TimeFunnel() => _funnel.Value.TimeEvent(FunnelEvent);
 
     /// <summary>Marks the funnel done for good, on this launch and all later ones.</summary>
-    public static Action StopFunnel { get => _stopFunnel.Value; set => _stopFunnel.Value = value; }
+    public static void StopFunnel() => _funnel.Value.Stop();
 
     /// <summary>Adds a "point_describe" property to a step's later reports.</summary>
     public static void SetDescribe(string pointId, string text) => _describe.Value[pointId] = text;
 
     public static void ReportFunnel(string pointId)
     {
-        if (IsFunnelStopped() || !_steps.TryGetValue(pointId, out var step))
+        var funnel = _funnel.Value;
+        if (funnel.IsStopped() || !_steps.TryGetValue(pointId, out var step))
             return;
         var properties = new Dictionary<string, object>(StringComparer.Ordinal)
         {
@@ -75,9 +67,9 @@ public static class StartupAnalytics
         };
         if (_describe.Value.TryGetValue(pointId, out var describe))
             properties["point_describe"] = describe;
-        Sink(FunnelEvent, properties);
+        funnel.Sink(FunnelEvent, properties);
     }
 
     public static void Report(string eventName, string key, object value) =>
-        Sink(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [key] = value });
+        _funnel.Value.Sink(eventName, new Dictionary<string, object>(StringComparer.Ordinal) { [key] = value });
 }

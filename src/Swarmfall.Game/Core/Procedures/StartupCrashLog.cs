@@ -8,12 +8,12 @@ public static class StartupCrashLog
 {
     private static readonly LogChannel _log = Log.For("Crash");
 
-    public static int ReportCount { get => _reportCount.Value; private set => _reportCount.Value = value; }
+    public static int ReportCount => _reportCount.Value;
     private static readonly HostState<int> _reportCount = new();
 
     public static void LogException(Exception exception)
     {
-        ReportCount++;
+        _reportCount.Value++;
         _log.Error("Caught exception", exception);
     }
 }

@@ -12,17 +12,17 @@ public static class StartupError
     private static readonly LogChannel _log = Log.For("Startup");
     private static readonly HostState<Action?> _retry = new();
 
-    public static string? Message { get => _message.Value; private set => _message.Value = value; }
+    public static string? Message => _message.Value;
     private static readonly HostState<string?> _message = new();
 
     /// <summary>What failed, in the terms of whoever reads the log; none when the message says it all.</summary>
-    public static string? Cause { get => _cause.Value; private set => _cause.Value = value; }
+    public static string? Cause => _cause.Value;
     private static readonly HostState<string?> _cause = new();
 
     public static bool IsShown => Message is not null;
 
     /// <summary>How many errors were shown since start; each is logged once.</summary>
-    public static int ShownCount { get => _shownCount.Value; private set => _shownCount.Value = value; }
+    public static int ShownCount => _shownCount.Value;
     private static readonly HostState<int> _shownCount = new();
 
     /// <summary>Raised when an error is shown or cleared.</summary>
@@ -33,10 +33,10 @@ public static class StartupError
     public static void Show(string message, Action retry, string? cause = null)
     {
         ArgumentNullException.ThrowIfNull(retry);
-        Message = message;
-        Cause = cause;
+        _message.Value = message;
+        _cause.Value = cause;
         _retry.Value = retry;
-        ShownCount++;
+        _shownCount.Value++;
         _log.Error(cause is null ? message : $"{message} ({cause})");
         _changed.Value?.Invoke();
     }
@@ -45,8 +45,8 @@ public static class StartupError
     public static void Retry()
     {
         var retry = _retry.Value;
-        Message = null;
-        Cause = null;
+        _message.Value = null;
+        _cause.Value = null;
         _retry.Value = null;
         _changed.Value?.Invoke();
         retry?.Invoke();

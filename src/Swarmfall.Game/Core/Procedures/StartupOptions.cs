@@ -1,21 +1,24 @@
-using Swarmfall.Engine.Wiring;
-
 namespace Swarmfall.Game.Core.Procedures;
 
-/// <summary>How this program runs its start-up road; the program sets them before the first frame.</summary>
-public static class StartupOptions
+/// <summary>How this program runs its start-up road: built once, from the command line or a test, and handed to the host.</summary>
+public sealed record StartupOptions
 {
-    public static ResourceMode ResourceMode { get => _resourceMode.Value; set => _resourceMode.Value = value; }
-    private static readonly HostState<ResourceMode> _resourceMode = new(() => ResourceMode.Package);
+    public ResourceMode ResourceMode { get; init; } = ResourceMode.Package;
 
-    public static bool IsEditorResourceMode { get => _isEditorResourceMode.Value; set => _isEditorResourceMode.Value = value; }
-    private static readonly HostState<bool> _isEditorResourceMode = new();
+    public bool IsEditorResourceMode { get; init; }
 
     /// <summary>Presses start (and agrees to the privacy notice) by itself, for runs without a player.</summary>
-    public static bool AutoStart { get => _autoStart.Value; set => _autoStart.Value = value; }
-    private static readonly HostState<bool> _autoStart = new();
+    public bool AutoStart { get; init; }
 
     /// <summary>Keeps informational log lines in a release build too.</summary>
-    public static bool IsVerboseLog { get => _isVerboseLog.Value; set => _isVerboseLog.Value = value; }
-    private static readonly HostState<bool> _isVerboseLog = new();
+    public bool IsVerboseLog { get; init; }
+
+    /// <summary>Whether the root starts the phases; tests of the bare root and the form demos turn it off.</summary>
+    public bool IsRoadEnabled { get; init; } = true;
+
+    /// <summary>What updates the version list and the resources; none leaves the updatable road with nothing to update.</summary>
+    public IResourceUpdater? Updater { get; init; }
+
+    /// <summary>The build's addresses; the start scene's built-in data when none.</summary>
+    public BuildInfo? BuildInfo { get; init; }
 }

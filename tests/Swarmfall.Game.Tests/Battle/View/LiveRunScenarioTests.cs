@@ -150,8 +150,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     public void ARun_ArmsTheHeroWithTheStartingSkillsOpenToIt_AndKills_ThenARunSkillJoins()
     {
         using var probe = new StartupProbe();
-        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
-        StartupOptions.AutoStart = true;
+        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath, startup: new StartupOptions { AutoStart = true });
         probe.Attach();
 
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
@@ -584,8 +583,7 @@ public sealed class LiveRunScenarioTests : IDisposable
     /// <summary>A new player's game on the start-up road, up to its first run in play.</summary>
     internal static TestGame StartRun(StartupProbe probe, string dataPath)
     {
-        var game = new TestGame(withStartupRoad: true, dataPath: dataPath);
-        StartupOptions.AutoStart = true;
+        var game = new TestGame(withStartupRoad: true, dataPath: dataPath, startup: new StartupOptions { AutoStart = true });
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
         StartupProbe.SeenTheBattleGuide();

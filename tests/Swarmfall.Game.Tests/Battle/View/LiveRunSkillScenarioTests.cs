@@ -33,8 +33,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
     public void ALevelUp_OpensTheChoice_TheFirstCardArmsTheHero_AndAChestSpinsTheRouletteToItsGrant()
     {
         using var probe = new StartupProbe();
-        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
-        StartupOptions.AutoStart = true;
+        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath, startup: new StartupOptions { AutoStart = true });
         BattleSeed.SetSkills(11);
         LuckyTrainLogic.Seed = 11;
         probe.Attach();

@@ -50,8 +50,7 @@ public sealed class ScriptedMonsterRowsLiveTests : IDisposable
     public void AScriptedRow_SpawnedAsItsWaveWould_VisitsEveryStateOfItsGraph_Moves_AndFiresItsWeapons(int rowId)
     {
         using var probe = new StartupProbe();
-        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
-        StartupOptions.AutoStart = true;
+        using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath, startup: new StartupOptions { AutoStart = true });
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
         StartupProbe.SeenTheBattleGuide();

@@ -52,10 +52,8 @@ public sealed class LoadingPanelTests : IDisposable
     public void WithThePrivacyBox_StartNeedsTheTick_AndNothingReactsOnceLoadingStarted()
     {
         using var game = new TestGame();
-        LoadingPanel.ShowPrivacyFlag = static () => true;
         var toasts = new List<string>();
-        LoadingPanel.ShowToast = (text, _) => toasts.Add(text);
-        var panel = Open(game);
+        var panel = Open(game, static () => true, (text, _) => toasts.Add(text));
         Assert.True(panel.IsPrivacyPanelShown);
 
         panel.OnStartGameButtonClick();
@@ -83,8 +81,7 @@ public sealed class LoadingPanelTests : IDisposable
     public void ThePrivacyGuide_BobsTheHand_ThenPulsesTheRingInStep()
     {
         using var game = new TestGame();
-        LoadingPanel.ShowPrivacyFlag = static () => true;
-        var panel = Open(game);
+        var panel = Open(game, static () => true);
         panel.TogglePrivacy();
         panel.TogglePrivacy(); // un-ticked: the guide points at the box
 
@@ -109,13 +106,12 @@ public sealed class LoadingPanelTests : IDisposable
     public void PolicyLinks_OpenOnlyWhileTheBoxIsInUse(bool showPrivacy, bool started, string url, bool opens)
     {
         using var game = new TestGame();
-        LoadingPanel.ShowPrivacyFlag = () => showPrivacy;
         var opened = new List<string>();
         var previous = Swarmfall.Engine.UI.LinkOpener.OpenUrl;
         Swarmfall.Engine.UI.LinkOpener.OpenUrl = opened.Add;
         try
         {
-            var panel = Open(game);
+            var panel = Open(game, () => showPrivacy);
             if (started)
             {
                 panel.TogglePrivacy();
@@ -145,10 +141,18 @@ public sealed class LoadingPanelTests : IDisposable
         Assert.True(panel.IsLoadingStarted);
     }
 
-    private static LoadingPanel Open(TestGame game)
+    // The form as the game registers it; a privacy flag or a toast given here takes the place of the game's.
+    private static LoadingPanel Open(TestGame game, Func<bool>? showPrivacy = null, Action<string, float>? toast = null)
     {
         var ui = GameEntry.Framework.UI;
         game.Game.Composition.InstallUi();
+        var forms = game.Game.Composition.Forms;
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(LoadingPanel.AssetName), () => new LoadingPanel
+        {
+            Login = new AccountStartupLogin(),
+            ShowPrivacyFlag = showPrivacy ?? forms.ShowPrivacy,
+            ShowToast = toast ?? forms.Toast,
+        });
         int serial = ui.OpenUIForm(UIExtension.UIFormPath(LoadingPanel.AssetName), StartupUi.PrologueGroup);
         game.Frame();
         return (LoadingPanel)ui.GetUIForm(serial)!;

@@ -89,7 +89,13 @@ public sealed class PrologueTests : IDisposable
     {
         var game = new TestGame();
         game.Game.Composition.InstallUi();
-        StartupAnalytics.Sink = (_, properties) => _funnel.Add((string)properties["point_id"]);
+        StartupAnalytics.Use(new StartupFunnel
+        {
+            Sink = (_, properties) => _funnel.Add((string)properties["point_id"]),
+            IsStopped = static () => false,
+            Stop = static () => { },
+            TimeEvent = static _ => { },
+        });
         VideoPlayer.ClipSource = _ => clip;
         TransitionHelper.PlayPrologue(_codes.Add);
         return game;

@@ -100,15 +100,8 @@ public sealed class UpdateRoadTests : IDisposable
         var opened = new List<string>();
         using var slots = TestSlots.Scope();
         LinkOpener.OpenUrl = opened.Add;
-        ResourceRoad.BuildInfo = new BuildInfo { AndroidAppUrl = "https://store.example/swarmfall" };
-        try
-        {
-            new ProcedureCheckVersion().GotoUpdateApp(null);
-        }
-        finally
-        {
-            ResourceRoad.BuildInfo = null;
-        }
+        var road = new ResourceRoad(null, new BuildInfo { AndroidAppUrl = "https://store.example/swarmfall" });
+        new ProcedureCheckVersion(road).GotoUpdateApp(null);
 
         Assert.Equal(["https://store.example/swarmfall"], opened);
     }
@@ -127,10 +120,12 @@ public sealed class UpdateRoadTests : IDisposable
 
     private TestGame Start(StartupProbe probe, string? checkVersionUrl = null)
     {
-        StartupOptions.ResourceMode = ResourceMode.Updatable;
-        ResourceRoad.BuildInfo = new BuildInfo { CheckVersionUrl = checkVersionUrl ?? _server.Prefix + "version/{0}" };
-        ResourceRoad.Updater = new HttpResourceUpdater(_resources, _http);
-        var game = new TestGame(withStartupRoad: true);
+        var game = new TestGame(withStartupRoad: true, startup: new StartupOptions
+        {
+            ResourceMode = ResourceMode.Updatable,
+            BuildInfo = new BuildInfo { CheckVersionUrl = checkVersionUrl ?? _server.Prefix + "version/{0}" },
+            Updater = new HttpResourceUpdater(_resources, _http),
+        });
         probe.Attach();
         return game;
     }

@@ -171,8 +171,7 @@ public sealed class StartupScenarioTests : IDisposable
 
     private TestGame Start(StartupProbe probe)
     {
-        var game = new TestGame(withStartupRoad: true, dataPath: _dataPath);
-        StartupOptions.AutoStart = true;
+        var game = new TestGame(withStartupRoad: true, dataPath: _dataPath, startup: new StartupOptions { AutoStart = true });
         probe.Attach();
         return game;
     }
