@@ -7,7 +7,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Meta.Store;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
@@ -7,7 +8,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Crypto;
 using Swarmfall.Game.Net;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.UI;
 using Swarmfall.Server;

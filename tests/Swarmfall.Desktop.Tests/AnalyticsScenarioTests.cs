@@ -3,7 +3,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Services;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Animation.Skeletal;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
@@ -32,7 +33,7 @@ public sealed class AttentionGlowScenarioTests : IDisposable
         using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
         game.ReachMain();
         game.Frames(60);
-        var main = (MainFormLogic)Swarmfall.Game.Core.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(MainFormLogic.AssetName))!;
+        var main = (MainFormLogic)Swarmfall.Game.App.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(MainFormLogic.AssetName))!;
         var entries = new (string Name, Swarmfall.Engine.UI.UiElement? Dot, AnimJumpCtrl? Jump)[]
         {
             (MainFormLogic.MissionCenterEntryName, main.MissionEntry!.AlertGo, main.MissionEntry.JumpCtrl),
@@ -61,7 +62,7 @@ public sealed class AttentionGlowScenarioTests : IDisposable
         }
         using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
         game.ReachMain();
-        var main = (MainFormLogic)Swarmfall.Game.Core.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(MainFormLogic.AssetName))!;
+        var main = (MainFormLogic)Swarmfall.Game.App.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(MainFormLogic.AssetName))!;
 
         var signIn = main.SignInEntry!;
         Assert.True(game.RunUntil(() => signIn.Alert.ActiveSelf && signIn.JumpCtrl is not null, frameLimit: 240),

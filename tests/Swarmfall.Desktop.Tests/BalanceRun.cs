@@ -5,7 +5,7 @@ using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Randomness;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;

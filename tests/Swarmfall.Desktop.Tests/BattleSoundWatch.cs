@@ -1,7 +1,8 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 
 namespace Swarmfall.Desktop.Tests;
 

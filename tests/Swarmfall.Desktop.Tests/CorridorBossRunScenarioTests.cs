@@ -4,7 +4,7 @@ using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Desktop.Tests;

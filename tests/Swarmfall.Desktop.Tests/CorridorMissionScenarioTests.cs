@@ -5,7 +5,7 @@ using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 
 namespace Swarmfall.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Platform;
@@ -9,8 +10,8 @@ using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;

@@ -1,9 +1,10 @@
+using Swarmfall.Game.App;
 using System.Text.RegularExpressions;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
@@ -7,10 +8,10 @@ using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Randomness;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Main;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Data.Items;
@@ -73,7 +74,7 @@ public sealed class GiftPackScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.Find(MainFormLogic.GiftPackEntryName) is not null, frameLimit: 120), "the fight page shows no gift pack entry");
         game.Tap(MainFormLogic.GiftPackEntryName);
         var form = MonthCardScenarioTests.WaitFor(game, PurchaseGiftPackPanelLogic.AssetName);
-        var logic = (PurchaseGiftPackPanelLogic)Swarmfall.Game.Core.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(PurchaseGiftPackPanelLogic.AssetName))!;
+        var logic = (PurchaseGiftPackPanelLogic)Swarmfall.Game.App.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(PurchaseGiftPackPanelLogic.AssetName))!;
         Assert.True(game.RunUntil(() => !logic.LoadingMask.ActiveSelf && logic.Cells.Count > 0, frameLimit: 600),
             "the gift packs never loaded; log: " + game.LogText[^Math.Min(2000, game.LogText.Length)..]);
         game.Frames(200); // the entry's toast-free moment: nothing lies over the cells

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Composition;
@@ -194,7 +195,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.Find(MainFormLogic.GrowthFundEntryName) is not null, frameLimit: 120), "the fight page shows no growth fund entry");
         game.Tap(MainFormLogic.GrowthFundEntryName);
         var form = MonthCardScenarioTests.WaitFor(game, GrowthFundPanelLogic.AssetName);
-        var logic = (GrowthFundPanelLogic)Swarmfall.Game.Core.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(GrowthFundPanelLogic.AssetName))!;
+        var logic = (GrowthFundPanelLogic)Swarmfall.Game.App.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(GrowthFundPanelLogic.AssetName))!;
         Assert.True(game.RunUntil(() => !logic.NetworkLoading.ActiveSelf, frameLimit: 600),
             "the growth fund never loaded; log: " + game.LogText[^Math.Min(2000, game.LogText.Length)..]);
         game.Frames(20);

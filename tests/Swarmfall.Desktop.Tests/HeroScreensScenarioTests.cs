@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;

@@ -1,5 +1,5 @@
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Text.Json;
 using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;

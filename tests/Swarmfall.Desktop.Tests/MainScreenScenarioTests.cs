@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Text.RegularExpressions;
 using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;

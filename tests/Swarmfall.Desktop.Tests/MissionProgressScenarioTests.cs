@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Clocks;
@@ -89,7 +90,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             int daily = (int)MonthCardConfig.ValueFor(MonthCardType.Premium, MonthCardEquityType.Diamond);
             game.Frames(200);
             ClaimPremium(game, form);
-            Assert.True(gems + daily == Currency.GetDiamond(), $"the claim paid {Currency.GetDiamond() - gems}; forms: {string.Join(",", game.OpenedForms)} mask {WaitingMask.Instance.SerialId} {Swarmfall.Game.Core.GameEntry.Framework.UI.HasUIForm(WaitingMask.Instance.SerialId)}; log: " + game.LogText[^Math.Min(3000, game.LogText.Length)..]);
+            Assert.True(gems + daily == Currency.GetDiamond(), $"the claim paid {Currency.GetDiamond() - gems}; forms: {string.Join(",", game.OpenedForms)} mask {WaitingMask.Instance.SerialId} {Swarmfall.Game.App.GameEntry.Framework.UI.HasUIForm(WaitingMask.Instance.SerialId)}; log: " + game.LogText[^Math.Min(3000, game.LogText.Length)..]);
             Assert.Equal(LocalizedText.Get(MonthCardPanelLogic.ClaimedTextId), GameDriver.Shown("label", GameDriver.Find("btnGetRewardPremium", form)!));
             ClaimPremium(game, form); // taken today: nothing more
             Assert.Equal(gems + daily, Currency.GetDiamond());
@@ -174,7 +175,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             "the fight page shows no month card entry");
         game.Tap(Swarmfall.Game.Meta.Main.MainFormLogic.MonthCardEntryName);
         var form = WaitFor(game, MonthCardPanelLogic.AssetName);
-        var logic = (MonthCardPanelLogic)Swarmfall.Game.Core.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(MonthCardPanelLogic.AssetName))!;
+        var logic = (MonthCardPanelLogic)Swarmfall.Game.App.GameEntry.Framework.UI.GetUIForm(Swarmfall.Game.UI.UIExtension.UIFormPath(MonthCardPanelLogic.AssetName))!;
         Assert.True(game.RunUntil(() => logic.LoadState == MonthCardLoadState.Finish && !logic.LoadingMask.ActiveSelf, frameLimit: 600),
             $"the month card form never finished its sync ({logic.LoadState}); log: " + game.LogText[^Math.Min(2000, game.LogText.Length)..]);
         game.Frames(10);

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
@@ -7,8 +8,8 @@ using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Controllers;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.Framework;

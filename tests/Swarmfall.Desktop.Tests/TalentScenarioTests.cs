@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.Session;

@@ -1,7 +1,7 @@
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;

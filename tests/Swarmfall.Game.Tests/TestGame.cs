@@ -1,8 +1,9 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 
 namespace Swarmfall.Game.Tests;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Core;

@@ -1,9 +1,10 @@
+using Swarmfall.Game.App;
 using BenchmarkDotNet.Attributes;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Loading;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.App.Procedures;
 
 namespace Swarmfall.Bench.Core;
 

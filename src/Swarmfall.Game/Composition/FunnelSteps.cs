@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Services;

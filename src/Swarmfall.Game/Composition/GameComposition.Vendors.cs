@@ -3,7 +3,7 @@ using Swarmfall.Engine.Vendors;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Limits;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Services;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Reflection;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
@@ -16,10 +17,10 @@ using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Devices;
-using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.Core.Limits;
-using Swarmfall.Game.Core.Loading;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
@@ -250,8 +251,8 @@ public sealed partial class GameComposition
             {
                 Analytics = Analytics,
                 // Outside a run the reports carry no level and no session.
-                LevelId = static () => Core.Controllers.GameContext.InGame?.MissionId ?? 0,
-                SessionId = static () => Core.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty,
+                LevelId = static () => App.Controllers.GameContext.InGame?.MissionId ?? 0,
+                SessionId = static () => App.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty,
                 OpenForm = (id, data) => ui.OpenUIForm(id, data),
                 Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
             },
@@ -418,7 +419,7 @@ public sealed partial class GameComposition
     // Loading step 5: the battle's parts that outlive runs.
     public void InitBattleWorld()
     {
-        LiveBattleSetup.Install(Core.Controllers.GameContext.InGame
+        LiveBattleSetup.Install(App.Controllers.GameContext.InGame
             ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
             new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags);
         BattleWorld.Initialize();

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;

@@ -26,7 +26,7 @@ public sealed class IconArtTests
         { "HeroTable.json", "Picture", "", null },
         { "HeroTable.json", "PromoPicture", "", null },
         { "MissionTable.json", "Picture", MissionRowHelper.PictureFolder, null },
-        { "TipTable.json", "Icon", Swarmfall.Game.Core.Loading.LoadingTipPicker.IconFolder, null },
+        { "TipTable.json", "Icon", Swarmfall.Game.App.Loading.LoadingTipPicker.IconFolder, null },
         { "ChallengeTypeTable.json", "Icon", "", null },
         { "EntityConfigTable.json", "Portrait", "", null },
     };

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Objects;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;

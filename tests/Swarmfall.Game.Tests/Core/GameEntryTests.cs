@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Scenes;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;

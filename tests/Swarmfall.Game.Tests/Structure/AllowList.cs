@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Reflection;
 using Swarmfall.Game.Core;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.Hud;

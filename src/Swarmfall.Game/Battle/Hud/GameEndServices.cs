@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
@@ -24,8 +25,8 @@ public class GameEndServices
 
     /// <summary>A tip of the end kind, or null when none qualifies.</summary>
     public virtual GameEndTip? PickTip(bool won) =>
-        Core.Loading.LoadingTipPicker.Pick(won ? TipScene.GameSuccess : TipScene.GameFailed) is { } row
-            ? new GameEndTip(Text(row.TitleTextId), Text(row.DescTextId), Core.Loading.LoadingTipPicker.IconOf(row))
+        App.Loading.LoadingTipPicker.Pick(won ? TipScene.GameSuccess : TipScene.GameFailed) is { } row
+            ? new GameEndTip(Text(row.TitleTextId), Text(row.DescTextId), App.Loading.LoadingTipPicker.IconOf(row))
             : null;
 
     /// <summary>Shows the reward in its cell: icon (or the item's name while it has none) and count.</summary>

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
@@ -82,7 +83,7 @@ public class HudServices
     public virtual void OpenPauseForm() => BattleWorld.Environment.OpenForm(PauseFormId, null);
 
     /// <summary>A form holds the run (the pause form, a level-up choice, a revive offer).</summary>
-    public virtual bool IsRunHeld => Core.Controllers.GameContext.PauseCounter > 0;
+    public virtual bool IsRunHeld => App.Controllers.GameContext.PauseCounter > 0;
 
     /// <summary>Closes the topmost dialog when it is the pause form or one it opened; false when it is not.</summary>
     public virtual bool CloseTopPauseForm()

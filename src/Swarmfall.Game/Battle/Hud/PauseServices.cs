@@ -4,7 +4,7 @@ using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.Battle.Hud;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Text.Json.Nodes;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;

@@ -1,6 +1,6 @@
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 
 namespace Swarmfall.Game.Battle.Skills;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
@@ -9,7 +10,7 @@ using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Battle.Hud;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;

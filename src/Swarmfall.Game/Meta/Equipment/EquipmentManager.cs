@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework.Events;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
@@ -166,7 +167,7 @@ public sealed class MainEquipTop : UiComponent
 
     public void OnOpenMergeClicked()
     {
-        Core.GameEntry.Framework.UI.OpenUIForm(MergeFormId, "Default");
+        App.GameEntry.Framework.UI.OpenUIForm(MergeFormId, "Default");
         Analytics.Track("enter_merge", [new("source", "user_click")]);
     }
 
@@ -174,7 +175,7 @@ public sealed class MainEquipTop : UiComponent
     {
         if (PlayerData.Instance.Heroes.IsHeroFeatureOpen() == true)
         {
-            Core.GameEntry.Framework.UI.OpenUIForm(HeroFormId);
+            App.GameEntry.Framework.UI.OpenUIForm(HeroFormId);
             Analytics.Track("enter_hero", [new("source", "user_click")]);
             return;
         }

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Events;
@@ -23,7 +24,7 @@ public sealed partial class MainFormLogic
         QuickGrowEntry = EventEntry(home, "quickGrowEntry", 380f, QuickGrowIcon, QuickGrowPanelLogic.TitleId, new QuickGrowMissionEntry(_services.IsFeatureOpen));
         Core.Events.EventBus.Process.Subscribe(EventTaskPanel.MainTabRequestedEvent, static args =>
         {
-            if (args is [int tab, ..] && Core.GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })
+            if (args is [int tab, ..] && App.GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(AssetName)) is MainFormLogic { Tabs: { } tabs })
                 tabs.SetSelectedIndex(tab, true, string.Empty);
         });
     }

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Patrol;
@@ -68,7 +69,7 @@ public sealed partial class MainFormLogic
         // The claim time comes from the server after the resume's popups ran: the popup waits for a free screen.
         PatrolEntry.Known = () =>
         {
-            if (!_isOfflineEarningsShown && Core.GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Dialog)?.UIFormCount is 0 && IsTopForm())
+            if (!_isOfflineEarningsShown && App.GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Dialog)?.UIFormCount is 0 && IsTopForm())
                 TryShowOfflineEarnings();
         };
         PatrolEntry.Check();
@@ -77,8 +78,8 @@ public sealed partial class MainFormLogic
 
     // Nothing covers the fight page: no other page of the default group, and no run.
     private bool IsTopForm() =>
-        Core.GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Default)?.CurrentUIForm == this && !Core.Controllers.GameContext.IsInBattle
-        && Core.GameEntry.Framework.UI.GetAllLoadingUIFormSerialIds().Length == 0;
+        App.GameEntry.Framework.UI.GetUIGroup(GameUIGroups.Default)?.CurrentUIForm == this && !App.Controllers.GameContext.IsInBattle
+        && App.GameEntry.Framework.UI.GetAllLoadingUIFormSerialIds().Length == 0;
 
     /// <summary>On the first return of a launch with a patrol tick waiting, the patrol's earnings popup.</summary>
     public bool TryShowOfflineEarnings()
@@ -94,6 +95,6 @@ public sealed partial class MainFormLogic
             || entry.Model.Elapsed < Math.Max(1, entry.Model.CachedIntervalTime))
             return false;
         _isOfflineEarningsShown = true;
-        return Core.GameEntry.Framework.UI.OpenUIForm(OfflineEarningsPanel.FormId) is not null;
+        return App.GameEntry.Framework.UI.OpenUIForm(OfflineEarningsPanel.FormId) is not null;
     }
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Events;

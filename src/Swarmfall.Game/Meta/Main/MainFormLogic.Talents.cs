@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;

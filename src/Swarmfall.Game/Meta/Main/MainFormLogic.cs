@@ -1,11 +1,12 @@
+using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.Controllers;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
@@ -58,7 +59,7 @@ public sealed partial class MainFormLogic : UGuiForm
     public void OnPatrolButtonClick()
     {
         if (FeatureUnlockRules.IsOpen(Patrol.PatrolManager.PatrolFeature))
-            Core.GameEntry.Framework.UI.OpenUIForm(Patrol.PatrolPanel.FormId);
+            App.GameEntry.Framework.UI.OpenUIForm(Patrol.PatrolPanel.FormId);
         else
             Toast.ShowToast(FeatureUnlockRules.GetLockText(Patrol.PatrolManager.PatrolFeature), Toast.LengthShort);
     }

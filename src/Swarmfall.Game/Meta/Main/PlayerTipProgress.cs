@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Meta.Equipment;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;

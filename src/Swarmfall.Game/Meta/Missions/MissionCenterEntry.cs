@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Activities;

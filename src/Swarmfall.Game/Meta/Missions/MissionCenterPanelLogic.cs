@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
@@ -174,7 +175,7 @@ public sealed class MissionCenterPanelLogic : UGuiForm
             return;
         if (go.Close || go.CloseAtOnce)
             Close(go.CloseAtOnce);
-        if (go.FormId != 0 && GameEntry.IsStarted && Core.GameEntry.Framework.UI is var ui)
+        if (go.FormId != 0 && GameEntry.IsStarted && App.GameEntry.Framework.UI is var ui)
             ui.OpenUIForm(go.FormId);
         if (go.MainTab >= 0)
             Core.Events.EventBus.Process.Dispatch(MainTabRequestedEvent, go.MainTab);

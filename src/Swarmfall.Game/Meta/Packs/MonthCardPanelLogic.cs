@@ -3,7 +3,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;

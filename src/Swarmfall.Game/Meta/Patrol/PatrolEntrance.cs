@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;

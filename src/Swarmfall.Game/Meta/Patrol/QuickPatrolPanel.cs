@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
@@ -74,6 +75,6 @@ public static class StoreDialog
     public static void OpenStoreAt(NavResourceType section)
     {
         SelectMainTab(StoreTab);
-        Core.GameEntry.Framework.Event.Fire(null, NavigateToResourceEventArgs.Create(section));
+        App.GameEntry.Framework.Event.Fire(null, NavigateToResourceEventArgs.Create(section));
     }
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Rendering;

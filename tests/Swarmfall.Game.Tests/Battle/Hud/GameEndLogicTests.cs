@@ -90,8 +90,8 @@ public sealed class GameEndLogicTests : IDisposable
     [InlineData(false)]
     public void TheLiveTip_IsDrawnFromTheEndOfRunTips_ItsTextsLocalized(bool won)
     {
-        Swarmfall.Game.Core.Loading.LoadingTipPicker.Init();
-        Swarmfall.Game.Core.Loading.LoadingTipPicker.Progress = new FarAlong();
+        Swarmfall.Game.App.Loading.LoadingTipPicker.Init();
+        Swarmfall.Game.App.Loading.LoadingTipPicker.Progress = new FarAlong();
         try
         {
             var tip = new GameEndServices().PickTip(won);
@@ -219,7 +219,7 @@ public sealed class GameEndLogicTests : IDisposable
     }
 
     // A player whose progress meets every tip's start and none's end.
-    private sealed class FarAlong : Swarmfall.Game.Core.Loading.ITipProgress
+    private sealed class FarAlong : Swarmfall.Game.App.Loading.ITipProgress
     {
         public int HighestUnlockedChapter => 3;
 

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
@@ -52,7 +53,7 @@ public sealed class PauseAndQuitTests : IDisposable
         Assert.Equal(37, report["get_gold"]);
         Assert.Equal(false, report["is_revive"]);
         Assert.True(_run.Controller.RunStats!.Quit);
-        Assert.Equal(Swarmfall.Game.Core.GameLogicState.Outside, _run.Services.LogicState); // the quit transition left the battle
+        Assert.Equal(Swarmfall.Game.App.GameLogicState.Outside, _run.Services.LogicState); // the quit transition left the battle
         Assert.Equal(GameStateType.Outside, BattleWorld.State);
     }
 }

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Simulation;
 using Swarmfall.Game.Battle.Session;

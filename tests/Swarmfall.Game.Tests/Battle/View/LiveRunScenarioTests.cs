@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Game.Core;
 using Swarmfall.Engine.Simulation;
@@ -8,7 +9,7 @@ using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;
@@ -54,7 +55,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         float cameraX = camera.Position.X;
         var screen = new System.Numerics.Vector2(Swarmfall.Engine.Rendering.Screen.Width, Swarmfall.Engine.Rendering.Screen.Height);
         // The first run's prologue is skipped as a player would.
-        Swarmfall.Game.Core.Loading.TransitionHelper.PrologueObject?.GetComponent<Swarmfall.Game.Core.Loading.LoadingVideoCtrl>()?.OnSkip();
+        Swarmfall.Game.App.Loading.TransitionHelper.PrologueObject?.GetComponent<Swarmfall.Game.App.Loading.LoadingVideoCtrl>()?.OnSkip();
         game.Frame();
         game.Input.PointerDown(screen * 0.5f);
         game.Frame();

@@ -1,3 +1,4 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
@@ -8,7 +9,7 @@ using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;

@@ -8,7 +8,7 @@ using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;
 

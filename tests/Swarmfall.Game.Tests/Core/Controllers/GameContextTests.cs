@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.Controllers;
+using Swarmfall.Game.App.Controllers;
 
 namespace Swarmfall.Game.Tests.Core.Controllers;
 

@@ -1,5 +1,6 @@
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.App.GameLogic;
 
 namespace Swarmfall.Game.Tests.Core.GameLogic;
 

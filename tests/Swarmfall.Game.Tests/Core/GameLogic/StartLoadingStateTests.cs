@@ -1,5 +1,5 @@
 using System.Collections;
-using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.App.GameLogic;
 
 namespace Swarmfall.Game.Tests.Core.GameLogic;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Core.Loading;

@@ -4,7 +4,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.Core.Loading;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Tests.Battle.View;
 using Swarmfall.Game.Tests.Config;

@@ -1,4 +1,4 @@
-using Swarmfall.Game.Core.GameLogic;
+using Swarmfall.Game.App.GameLogic;
 
 namespace Swarmfall.Game.Tests.Core.Startup;
 

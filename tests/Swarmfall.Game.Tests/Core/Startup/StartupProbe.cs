@@ -1,10 +1,11 @@
+using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Scenes;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Core.GameLogic;
-using Swarmfall.Game.Core.Procedures;
+using Swarmfall.Game.App.GameLogic;
+using Swarmfall.Game.App.Procedures;
 
 namespace Swarmfall.Game.Tests.Core.Startup;
 

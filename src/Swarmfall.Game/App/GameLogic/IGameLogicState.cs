@@ -1,0 +1,13 @@
+using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
+namespace Swarmfall.Game.App.GameLogic;
+
+/// <summary>One state of <see cref="GameLogicStateMachine"/>; there is no exit hook.</summary>
+public interface IGameLogicState
+{
+    GameLogicState StateId { get; }
+
+    void Enter();
+
+    void Tick();
+}

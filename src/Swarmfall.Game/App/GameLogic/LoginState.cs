@@ -1,0 +1,17 @@
+using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
+namespace Swarmfall.Game.App.GameLogic;
+
+/// <summary>The Login state; it has no behaviour of its own.</summary>
+public sealed class LoginState : IGameLogicState
+{
+    public GameLogicState StateId => GameLogicState.Login;
+
+    public int EnterCount { get; private set; }
+
+    public void Enter() => EnterCount++;
+
+    public void Tick()
+    {
+    }
+}

@@ -1,0 +1,17 @@
+using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
+namespace Swarmfall.Game.App.GameLogic;
+
+/// <summary>The Outside state; it has no behaviour of its own.</summary>
+public sealed class OutsideGameState : IGameLogicState
+{
+    public GameLogicState StateId => GameLogicState.Outside;
+
+    public int EnterCount { get; private set; }
+
+    public void Enter() => EnterCount++;
+
+    public void Tick()
+    {
+    }
+}

@@ -1,0 +1,20 @@
+using Swarmfall.Game.Core;
+using Swarmfall.Engine.Wiring;
+
+namespace Swarmfall.Game.App.Procedures;
+
+/// <summary>What the version and resource phases work with, shared by the phases of one road.</summary>
+public sealed class ResourceRoad(IResourceUpdater? updater, BuildInfo? buildInfo)
+{
+    private static readonly Slot<Func<bool>> _isCarrierDataNetwork = new("ResourceRoad.IsCarrierDataNetwork");
+
+    /// <summary>True on a carrier data network, where downloads wait for the player.</summary>
+    public static Func<bool> IsCarrierDataNetwork { get => _isCarrierDataNetwork.Value; set => _isCarrierDataNetwork.Value = value; }
+
+    public IResourceUpdater? Updater { get; } = updater;
+
+    public BuildInfo? BuildInfo { get; private set; } = buildInfo;
+
+    /// <summary>Takes the start scene's build info when the options named none.</summary>
+    public void UseBuiltinBuildInfo(BuildInfo? builtin) => BuildInfo ??= builtin;
+}

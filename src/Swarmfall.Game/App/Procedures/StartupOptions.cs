@@ -1,0 +1,25 @@
+using Swarmfall.Game.Core;
+namespace Swarmfall.Game.App.Procedures;
+
+/// <summary>How this program runs its start-up road: built once, from the command line or a test, and handed to the host.</summary>
+public sealed record StartupOptions
+{
+    public ResourceMode ResourceMode { get; init; } = ResourceMode.Package;
+
+    public bool IsEditorResourceMode { get; init; }
+
+    /// <summary>Presses start (and agrees to the privacy notice) by itself, for runs without a player.</summary>
+    public bool AutoStart { get; init; }
+
+    /// <summary>Keeps informational log lines in a release build too.</summary>
+    public bool IsVerboseLog { get; init; }
+
+    /// <summary>Whether the root starts the phases; tests of the bare root and the form demos turn it off.</summary>
+    public bool IsRoadEnabled { get; init; } = true;
+
+    /// <summary>What updates the version list and the resources; none leaves the updatable road with nothing to update.</summary>
+    public IResourceUpdater? Updater { get; init; }
+
+    /// <summary>The build's addresses; the start scene's built-in data when none.</summary>
+    public BuildInfo? BuildInfo { get; init; }
+}

@@ -1,0 +1,67 @@
+using Swarmfall.Game.Core;
+using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.Video;
+using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Composition;
+using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.App.GameLogic;
+using Swarmfall.Game.App.Procedures;
+
+namespace Swarmfall.Game.App;
+
+/// <summary>Sets up and starts the application phases from launch, and empties their state when the host goes.</summary>
+public static class StartupRoad
+{
+    private static readonly HostState<StartupOptions?> _options = new();
+
+    /// <summary>The running host's start-up options, handed to it when it was made.</summary>
+    public static StartupOptions Options =>
+        _options.Value ?? throw new InvalidOperationException("No start-up options: the start-up ran without a game host.");
+
+    /// <summary>Takes the options of the host just made; the host's alone, so nothing else writes them.</summary>
+    internal static void Use(StartupOptions options) => _options.Value = options ?? throw new ArgumentNullException(nameof(options));
+
+    /// <summary>The prologue as the content build would make it: a 10-second story at 24 frames a second.</summary>
+    public static VideoClip PrologueClip { get; } = new("LoadingVideo", 240, 24f);
+
+    /// <summary>Every phase of the road, in the order they can be entered.</summary>
+    public static GameProcedureBase[] CreateProcedures(StartupOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var road = new ResourceRoad(options.Updater, options.BuildInfo);
+        return
+        [
+            new ProcedureLaunch(options, road),
+            new ProcedureSplash(options),
+            new ProcedureCheckVersion(road),
+            new ProcedureUpdateVersion(road),
+            new ProcedureVerifyResources(road),
+            new ProcedureCheckResources(road),
+            new ProcedureUpdateResources(road),
+            new ProcedureInitResources(),
+            new ProcedurePreload(),
+            new ProcedureChangeScene(),
+            new ProcedureMain(),
+            new ProcedureBattle(),
+        ];
+    }
+
+    // The game this host composed; the composition root hands itself over with the host.
+    private static readonly Slot<GameComposition> _game = new("StartupRoad.Game");
+
+    internal static GameComposition Game { set => _game.Value = value; }
+
+    /// <summary>Groups, forms, scenes and the video source, then the launch phase.</summary>
+    public static void Start()
+    {
+        var options = Options;
+        if (!options.IsRoadEnabled)
+            return;
+        var game = _game.Value;
+        game.InstallUi();
+        game.InstallScenes();
+        var procedures = GameEntry.Framework.Procedure;
+        procedures.Initialize(CreateProcedures(options));
+        procedures.StartProcedure<ProcedureLaunch>();
+    }
+}

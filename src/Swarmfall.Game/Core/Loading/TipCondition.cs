@@ -1,4 +1,0 @@
-namespace Swarmfall.Game.Core.Loading;
-
-/// <summary>One row of the tip-condition table, read out of the table buffer.</summary>
-public readonly record struct TipCondition(int Id, int Category, int Value, int Mode);
