@@ -13,7 +13,7 @@ internal static class TestSlots
     [ModuleInitializer]
     internal static void Reset()
     {
-        Slots.ClearAll(typeof(Slot<>).Assembly);
+        Wires.ClearAll(typeof(Wire<>).Assembly);
         UiBuilder.Localize = static key => key;
         LinkOpener.OpenUrl = static _ => { };
     }

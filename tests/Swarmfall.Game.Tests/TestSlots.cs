@@ -19,7 +19,7 @@ internal static class TestSlots
     public static void ClearAll()
     {
         foreach (var assembly in GameComposition.SlotAssemblies)
-            Slots.ClearAll(assembly);
+            Wires.ClearAll(assembly);
     }
 
     /// <summary>Every slot empty but the few stand-ins every form touches.</summary>

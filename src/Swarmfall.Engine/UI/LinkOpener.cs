@@ -5,7 +5,7 @@ namespace Swarmfall.Engine.UI;
 /// <summary>Opens the link of a <see cref="Text"/> under a click; only http and https addresses are opened.</summary>
 public sealed class LinkOpener : UiComponent, IPointerClickHandler
 {
-    private static readonly Slot<Action<string>> _openUrl = new("LinkOpener.OpenUrl");
+    private static readonly Wire<Action<string>> _openUrl = new("LinkOpener.OpenUrl");
 
     /// <summary>Opens an address in the system browser; the host sets it.</summary>
     public static Action<string> OpenUrl { get => _openUrl.Value; set => _openUrl.Value = value; }

@@ -19,7 +19,7 @@ public sealed class UiBuilder
         _open.Push(root);
     }
 
-    private static readonly Slot<Func<string, string>> _localize = new("UiBuilder.Localize");
+    private static readonly Wire<Func<string, string>> _localize = new("UiBuilder.Localize");
 
     /// <summary>Turns a localisation key into the shown text; the host sets it.</summary>
     public static Func<string, string> Localize { get => _localize.Value; set => _localize.Value = value; }

@@ -14,7 +14,7 @@ public sealed class VideoPlayer : Component
     private float _time;
     private int _prepareFramesLeft = -1;
 
-    private static readonly Slot<Func<string, VideoClip?>> _clipSource = new("VideoPlayer.ClipSource");
+    private static readonly Wire<Func<string, VideoClip?>> _clipSource = new("VideoPlayer.ClipSource");
 
     /// <summary>Finds a clip by source name, returning none when there is no such clip; the host sets it.</summary>
     public static Func<string, VideoClip?> ClipSource { get => _clipSource.Value; set => _clipSource.Value = value; }

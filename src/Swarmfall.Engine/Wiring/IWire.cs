@@ -1,7 +1,7 @@
 namespace Swarmfall.Engine.Wiring;
 
 /// <summary>A dependency the composition root installs, seen without its type.</summary>
-public interface ISlot
+public interface IWire
 {
     string Name { get; }
 

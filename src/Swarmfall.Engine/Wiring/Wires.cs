@@ -3,20 +3,20 @@ using System.Reflection;
 namespace Swarmfall.Engine.Wiring;
 
 /// <summary>Every slot of an assembly, found through its static fields, to check after start-up and to empty at shutdown.</summary>
-public static class Slots
+public static class Wires
 {
     /// <summary>The static slots of the assembly; reading them runs the static initialisers of their types.</summary>
-    public static IReadOnlyList<ISlot> In(Assembly assembly)
+    public static IReadOnlyList<IWire> In(Assembly assembly)
     {
         ArgumentNullException.ThrowIfNull(assembly);
-        var slots = new List<ISlot>();
+        var slots = new List<IWire>();
         foreach (var type in assembly.GetTypes())
         {
             if (type.ContainsGenericParameters)
                 continue;
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (typeof(ISlot).IsAssignableFrom(field.FieldType) && field.GetValue(null) is ISlot slot)
+                if (typeof(IWire).IsAssignableFrom(field.FieldType) && field.GetValue(null) is IWire slot)
                     slots.Add(slot);
             }
         }

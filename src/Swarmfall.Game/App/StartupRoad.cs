@@ -47,7 +47,7 @@ public static class StartupRoad
     }
 
     // The game this host composed; the composition root hands itself over with the host.
-    private static readonly Slot<GameComposition> _game = new("StartupRoad.Game");
+    private static readonly Wire<GameComposition> _game = new("StartupRoad.Game");
 
     internal static GameComposition Game { set => _game.Value = value; }
 

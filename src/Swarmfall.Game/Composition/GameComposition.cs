@@ -115,7 +115,7 @@ public sealed partial class GameComposition
 
     /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
     public static IReadOnlyList<Assembly> SlotAssemblies { get; } =
-        [typeof(GameComposition).Assembly, typeof(Slot<>).Assembly];
+        [typeof(GameComposition).Assembly, typeof(Wire<>).Assembly];
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
     public NetServices NetworkOver(Uri server, ClientCredentials credentials) =>
@@ -305,7 +305,7 @@ public sealed partial class GameComposition
         part ?? throw new InvalidOperationException($"{name} is made by the {step} step, which has not run yet.");
 
     /// <summary>Slots of the game and the engine that nothing installed; empty once the start-up road has run.</summary>
-    public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Slots.Unset)];
+    public static IReadOnlyList<string> UnsetSlots() => [.. SlotAssemblies.SelectMany(Wires.Unset)];
 
     // After the last loading step: in a development build, an uninstalled slot is an error now rather than at its first use.
     public void CheckSlots()

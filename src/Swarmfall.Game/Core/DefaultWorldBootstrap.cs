@@ -7,7 +7,7 @@ public static class DefaultWorldBootstrap
 {
     public const string DefaultWorldName = "DefaultWorld";
 
-    private static readonly Slot<Func<string, object>> _worldFactory = new("DefaultWorldBootstrap.WorldFactory");
+    private static readonly Wire<Func<string, object>> _worldFactory = new("DefaultWorldBootstrap.WorldFactory");
 
     /// <summary>Makes a simulation world by name; the game host installs the entity simulation's registry.</summary>
     public static Func<string, object> WorldFactory { get => _worldFactory.Value; set => _worldFactory.Value = value; }

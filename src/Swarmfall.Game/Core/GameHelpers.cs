@@ -19,7 +19,7 @@ public static class GameHelpers
     /// <summary>Packs inside packs deeper than this can only be a loop.</summary>
     public const int MaxPackNesting = 16;
 
-    private static readonly Slot<VibrationFeedback> _vibration = new("GameHelpers.Vibration");
+    private static readonly Wire<VibrationFeedback> _vibration = new("GameHelpers.Vibration");
 
     /// <summary>The game's vibration feedback; the vibrator step of the start-up sets it.</summary>
     public static VibrationFeedback Vibration { get => _vibration.Value; set => _vibration.Value = value; }

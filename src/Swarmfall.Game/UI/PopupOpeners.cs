@@ -27,7 +27,7 @@ public static class PopupOpeners
     // The game's form manager; nothing replaces it, so it is read, not a slot.
     private static UIComponent? Ui() => GameEntry.IsStarted ? GameEntry.Framework.UI : null;
 
-    private static readonly Slot<Func<string>> _patrolIncomeText = new("PopupOpeners.PatrolIncomeText");
+    private static readonly Wire<Func<string>> _patrolIncomeText = new("PopupOpeners.PatrolIncomeText");
 
     /// <summary>The patrol income text that item 13's description takes as {0}.</summary>
     public static Func<string> PatrolIncomeText { get => _patrolIncomeText.Value; set => _patrolIncomeText.Value = value; }

@@ -33,7 +33,7 @@ public abstract class UGuiForm : UIFormLogic
     private Vector3 _bodyRestScale = Vector3.One;
     private float _maskAlpha;
 
-    private static readonly Slot<IUISoundPlayer> _soundPlayer = new("UGuiForm.SoundPlayer");
+    private static readonly Wire<IUISoundPlayer> _soundPlayer = new("UGuiForm.SoundPlayer");
 
     /// <summary>Where the open and click sounds go.</summary>
     public static IUISoundPlayer SoundPlayer { get => _soundPlayer.Value; set => _soundPlayer.Value = value; }

@@ -167,7 +167,7 @@ public sealed class GameHelpersTests : IDisposable
 
         Assert.Equal(1, vibrator.Shorts);
         // Without the vibrator step the wire is missing, and says so.
-        var missing = Assert.Throws<SlotNotSetException>(() => GameHelpers.Vibrate(VibrationKind.Short));
+        var missing = Assert.Throws<WireNotSetException>(() => GameHelpers.Vibrate(VibrationKind.Short));
         Assert.Equal("GameHelpers.Vibration", missing.SlotName);
     }
 

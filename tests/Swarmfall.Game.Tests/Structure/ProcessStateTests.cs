@@ -61,7 +61,7 @@ public sealed class ProcessStateTests
     private static bool HasMutableFields(Type type)
     {
         if (type.IsValueType || type.IsArray || typeof(Delegate).IsAssignableFrom(type) || type.Namespace?.StartsWith("Swarmfall", StringComparison.Ordinal) != true
-            || type.IsGenericType && type.GetGenericTypeDefinition() is var d && (d == typeof(Swarmfall.Engine.Wiring.HostState<>) || d == typeof(Swarmfall.Engine.Wiring.Slot<>)))
+            || type.IsGenericType && type.GetGenericTypeDefinition() is var d && (d == typeof(Swarmfall.Engine.Wiring.HostState<>) || d == typeof(Swarmfall.Engine.Wiring.Wire<>)))
             return false;
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {

@@ -12,7 +12,7 @@ public static class LoadingTipPicker
     private static readonly HostState<Dictionary<TipScene, LoadingTipPool>> _pools = new(static () => new());
     private static readonly HostState<List<TipCondition>> _conditions = new(static () => new());
 
-    private static readonly Slot<ITipProgress> _progress = new("LoadingTipPicker.Progress");
+    private static readonly Wire<ITipProgress> _progress = new("LoadingTipPicker.Progress");
 
     /// <summary>Where the player's progress comes from; the start-up sets it, and again once the player's data is loaded.</summary>
     public static ITipProgress Progress { get => _progress.Value; set => _progress.Value = value; }

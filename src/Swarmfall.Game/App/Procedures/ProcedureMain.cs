@@ -26,7 +26,7 @@ public sealed class ProcedureMain : GameProcedureBase
 
     public ProcedureMain() => _onOpenForm = OnOpenUIFormSuccess;
 
-    private static readonly Slot<Action<int, float>> _playMusic = new("ProcedureMain.PlayMusic");
+    private static readonly Wire<Action<int, float>> _playMusic = new("ProcedureMain.PlayMusic");
 
     /// <summary>Plays a music id from a time; the sound manager sets it.</summary>
     public static Action<int, float> PlayMusic { get => _playMusic.Value; set => _playMusic.Value = value; }

@@ -42,7 +42,7 @@ public static class StartupAnalytics
 
     private static readonly HostState<Dictionary<string, string>> _describe = new(static () => new(StringComparer.Ordinal));
 
-    private static readonly Slot<StartupFunnel> _funnel = new("StartupAnalytics.Funnel");
+    private static readonly Wire<StartupFunnel> _funnel = new("StartupAnalytics.Funnel");
 
     /// <summary>Sends the events to this funnel from now on; the analytics service installs it.</summary>
     public static void Use(StartupFunnel funnel) => _funnel.Value = funnel ?? throw new ArgumentNullException(nameof(funnel));

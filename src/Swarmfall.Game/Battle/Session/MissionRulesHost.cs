@@ -38,7 +38,7 @@ public class MissionRulesHost
     /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
     public static Func<RewardGrantService?> PlayerRewards { get => _playerRewards.Value; set => _playerRewards.Value = value; }
 
-    private static readonly Slot<Func<RewardGrantService?>> _playerRewards = new("MissionRulesHost.PlayerRewards");
+    private static readonly Wire<Func<RewardGrantService?>> _playerRewards = new("MissionRulesHost.PlayerRewards");
 
     /// <summary>
     /// Grants the run's items. They are noted in the claim journal first and struck off in the save that

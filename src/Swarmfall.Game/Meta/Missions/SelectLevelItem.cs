@@ -13,7 +13,7 @@ public sealed class SelectLevelItem : UiBehaviour
 {
     private static readonly Color _lockedTint = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private static readonly Slot<Action<Image, string>> _loadPicture = new("SelectLevelItem.LoadPicture");
+    private static readonly Wire<Action<Image, string>> _loadPicture = new("SelectLevelItem.LoadPicture");
 
     /// <summary>Loads a picture address into an image; the newest request for an image wins.</summary>
     public static Action<Image, string> LoadPicture { get => _loadPicture.Value; set => _loadPicture.Value = value; }

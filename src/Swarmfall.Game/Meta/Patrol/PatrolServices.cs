@@ -70,7 +70,7 @@ public sealed class PatrolServices
     /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
     public static Func<RewardGrantService?> PlayerRewards { get => _playerRewards.Value; set => _playerRewards.Value = value; }
 
-    private static readonly Slot<Func<RewardGrantService?>> _playerRewards = new("PatrolServices.PlayerRewards");
+    private static readonly Wire<Func<RewardGrantService?>> _playerRewards = new("PatrolServices.PlayerRewards");
 
     public Action<int> CountPatrolGold { get; init; } = static amount => Missions.TaskProgressHub.Instance.AddGetPatrolGold(amount);
 

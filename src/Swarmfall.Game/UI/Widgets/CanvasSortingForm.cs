@@ -18,7 +18,7 @@ public abstract class CanvasSortingForm : UGuiForm
 
     protected CanvasSortingForm() => _onNavShop = OnNavShop;
 
-    private static readonly Slot<EventComponent> _events = new("CanvasSortingForm.Events");
+    private static readonly Wire<EventComponent> _events = new("CanvasSortingForm.Events");
 
     /// <summary>The event pool forms listen on.</summary>
     public static EventComponent Events { get => _events.Value; set => _events.Value = value; }

@@ -12,7 +12,7 @@ public sealed class UINoticeTips : UGuiForm
     public const int NoticeSoundId = 27;
     public const float ShowSeconds = 2f;
 
-    private static readonly Slot<ISfxPlayer> _sfxPlayer = new("UINoticeTips.SfxPlayer");
+    private static readonly Wire<ISfxPlayer> _sfxPlayer = new("UINoticeTips.SfxPlayer");
 
     /// <summary>Where the notice sound goes.</summary>
     public static ISfxPlayer SfxPlayer { get => _sfxPlayer.Value; set => _sfxPlayer.Value = value; }

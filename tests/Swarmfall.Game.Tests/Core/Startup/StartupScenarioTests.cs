@@ -179,7 +179,7 @@ public sealed class StartupScenarioTests : IDisposable
 
     private static void AssertEverySlotSet(LogRecorder log)
     {
-        Assert.Empty(GameComposition.SlotAssemblies.SelectMany(Slots.Unset));
+        Assert.Empty(GameComposition.SlotAssemblies.SelectMany(Wires.Unset));
         Assert.DoesNotContain(log.Errors, e => e.Contains("was not installed", StringComparison.Ordinal));
     }
 
