@@ -4,12 +4,12 @@ using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.App.Controllers;
-using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Composition;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Services;
 

@@ -1,15 +1,15 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Raylib;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Crypto;
-using Swarmfall.Game.Net;
-using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 using Swarmfall.Server;
 

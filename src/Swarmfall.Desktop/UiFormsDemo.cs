@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 

@@ -1,9 +1,9 @@
 using System.Text.Json;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Services;
 

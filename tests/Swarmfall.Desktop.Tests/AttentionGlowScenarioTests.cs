@@ -1,5 +1,5 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Animation.Skeletal;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;

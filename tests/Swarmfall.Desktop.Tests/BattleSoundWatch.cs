@@ -1,8 +1,8 @@
-using Swarmfall.Game.App;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Desktop.Tests;
 

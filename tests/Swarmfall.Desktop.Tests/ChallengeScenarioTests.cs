@@ -1,10 +1,10 @@
-using Swarmfall.Game.App;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;

@@ -1,10 +1,10 @@
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Desktop.Tests;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.App.Controllers;
 
 namespace Swarmfall.Desktop.Tests;
 

@@ -1,13 +1,13 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.App;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
-using Swarmfall.Game.Data.Rewards;
-using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;

@@ -1,11 +1,12 @@
-using Swarmfall.Game.App;
 using System.Text.RegularExpressions;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
+using Swarmfall.Game.Data.Activities;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
@@ -13,7 +14,6 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
-using Swarmfall.Game.Data.Activities;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.UI;
 

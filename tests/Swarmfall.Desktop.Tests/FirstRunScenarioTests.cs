@@ -1,8 +1,8 @@
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Config;
-using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;

@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;

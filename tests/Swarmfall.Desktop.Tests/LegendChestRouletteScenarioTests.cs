@@ -1,11 +1,11 @@
-using Swarmfall.Game.App;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;

@@ -1,8 +1,8 @@
-using Swarmfall.Game.App;
 using System.Text.Json;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;

@@ -1,11 +1,11 @@
-using Swarmfall.Game.App;
 using System.Text.RegularExpressions;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;

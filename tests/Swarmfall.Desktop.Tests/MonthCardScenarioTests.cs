@@ -1,5 +1,5 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;

@@ -5,9 +5,9 @@ using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.View.Weapons;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Stats;
 using Swarmfall.Game.UI;
-using Swarmfall.Game.Core;
 
 namespace Swarmfall.Desktop.Tests;
 

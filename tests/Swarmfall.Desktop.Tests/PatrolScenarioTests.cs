@@ -1,6 +1,6 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
-using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;

@@ -1,12 +1,12 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.App.Controllers;
-using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;

@@ -1,7 +1,7 @@
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.App.Controllers;
 
 namespace Swarmfall.Desktop.Tests;
 

@@ -1,10 +1,10 @@
 using Swarmfall.Engine.Timing;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;

@@ -1,5 +1,7 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
@@ -8,8 +10,6 @@ using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.App.Controllers;
-using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;

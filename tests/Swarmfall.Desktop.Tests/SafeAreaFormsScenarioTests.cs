@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Patrol;

@@ -1,11 +1,11 @@
-using Swarmfall.Game.App;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 

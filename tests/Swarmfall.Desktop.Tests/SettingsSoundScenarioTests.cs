@@ -1,10 +1,10 @@
-using Swarmfall.Game.App;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Sound;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Main;

@@ -1,8 +1,8 @@
+using Swarmfall.Engine.Framework;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data.Rewards;
-using Swarmfall.Engine.Framework;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;

@@ -1,11 +1,11 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;

@@ -1,9 +1,9 @@
 using Swarmfall.Game.App;
+using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.App.Controllers;
-using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;

@@ -1,9 +1,9 @@
-using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;

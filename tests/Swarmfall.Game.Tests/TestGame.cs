@@ -1,9 +1,9 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests;
 

@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using System.Diagnostics;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Server.Tests;

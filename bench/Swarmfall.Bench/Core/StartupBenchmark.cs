@@ -1,10 +1,10 @@
-using Swarmfall.Game.App;
 using BenchmarkDotNet.Attributes;
 using Swarmfall.Engine.Hosting;
-using Swarmfall.Game.Config;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Bench.Core;
 

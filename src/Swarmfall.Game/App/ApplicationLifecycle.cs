@@ -1,10 +1,10 @@
-using Swarmfall.Game.Core;
 using System.Collections;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Platform;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Services;
 
 namespace Swarmfall.Game.App;

@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.App;

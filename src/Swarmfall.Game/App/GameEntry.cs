@@ -1,7 +1,7 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Core;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Game.Data;

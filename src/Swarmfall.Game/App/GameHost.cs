@@ -1,4 +1,3 @@
-using Swarmfall.Game.Core;
 using System.Collections.Concurrent;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
@@ -7,9 +6,10 @@ using Swarmfall.Engine.Scenes;
 using Swarmfall.Engine.Threading;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Composition;
-using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Composition;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Net;

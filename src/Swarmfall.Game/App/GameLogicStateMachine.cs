@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core;
 using System.Collections;
 using Swarmfall.Game.App.GameLogic;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App;
 

@@ -1,7 +1,7 @@
-using Swarmfall.Game.Core;
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.Core;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.App;

@@ -1,11 +1,11 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Video;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Composition;
 using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Composition;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App;
 

@@ -1,9 +1,9 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Vendors;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Core.Limits;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Services;
 

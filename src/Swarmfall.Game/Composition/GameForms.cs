@@ -1,10 +1,10 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Events;

@@ -1,7 +1,7 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Store;

@@ -1,8 +1,8 @@
-using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.UI;

@@ -1,7 +1,7 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.UI;

@@ -1,5 +1,5 @@
-using Swarmfall.Game.Composition;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.Tests.Data;
 

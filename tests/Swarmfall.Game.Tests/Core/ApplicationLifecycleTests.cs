@@ -1,5 +1,5 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Game.App;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Game.Core;

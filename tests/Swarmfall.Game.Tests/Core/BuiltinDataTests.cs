@@ -1,7 +1,7 @@
-using Swarmfall.Game.App;
 using System.Text.Json;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Core;

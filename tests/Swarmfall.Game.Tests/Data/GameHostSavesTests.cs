@@ -1,5 +1,5 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Hosting;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data;

@@ -1,5 +1,5 @@
-using Swarmfall.Game.App;
 using System.Reflection;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Structure;

@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Structure;

@@ -1,7 +1,7 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;

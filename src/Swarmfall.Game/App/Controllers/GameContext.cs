@@ -1,9 +1,9 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 
 namespace Swarmfall.Game.App.Controllers;

@@ -1,13 +1,13 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Schema;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.Meta.Events;

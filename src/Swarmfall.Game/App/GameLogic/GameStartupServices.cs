@@ -1,13 +1,13 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Game.App;
-using Swarmfall.Game.Battle.View;
-using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.UI;
-using Swarmfall.Game.Composition;
-using Swarmfall.Game.Config;
 using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Battle.View;
+using Swarmfall.Game.Battle.World;
+using Swarmfall.Game.Composition;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.App.GameLogic;
 

@@ -1,5 +1,5 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Game.App;
+using Swarmfall.Game.Core;
 namespace Swarmfall.Game.App.GameLogic;
 
 /// <summary>One state of <see cref="GameLogicStateMachine"/>; there is no exit hook.</summary>

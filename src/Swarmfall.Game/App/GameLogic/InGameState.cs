@@ -1,5 +1,5 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Game.App;
+using Swarmfall.Game.Core;
 namespace Swarmfall.Game.App.GameLogic;
 
 /// <summary>The InGame state; it has no behaviour of its own.</summary>

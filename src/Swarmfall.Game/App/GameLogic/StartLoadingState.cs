@@ -1,10 +1,10 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using System.Collections;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.App.GameLogic;

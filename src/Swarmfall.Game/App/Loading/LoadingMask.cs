@@ -1,9 +1,9 @@
-using Swarmfall.Game.Core;
 using System.Collections;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Config;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
 namespace Swarmfall.Game.App.Loading;

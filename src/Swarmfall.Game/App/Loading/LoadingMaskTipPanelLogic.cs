@@ -1,4 +1,3 @@
-using Swarmfall.Game.Core;
 using System.Collections;
 using System.Numerics;
 using Swarmfall.Engine.Objects;
@@ -6,6 +5,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 using EngineTime = Swarmfall.Engine.Timing.Time;

@@ -1,5 +1,3 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
@@ -9,9 +7,11 @@ using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Config;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 

@@ -1,8 +1,8 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Loading;
 

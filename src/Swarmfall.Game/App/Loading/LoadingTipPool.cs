@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.App.Loading;

@@ -1,10 +1,10 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Video;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Scheduling;
 using Swarmfall.Game.UI;
 using EngineTime = Swarmfall.Engine.Timing.Time;

@@ -1,10 +1,10 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.App.Loading;

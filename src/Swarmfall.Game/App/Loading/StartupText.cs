@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Loading;
 

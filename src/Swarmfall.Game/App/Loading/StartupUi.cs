@@ -1,11 +1,11 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Battle.Hud;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 

@@ -1,8 +1,8 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Loading;
 

@@ -1,9 +1,9 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Procedures;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

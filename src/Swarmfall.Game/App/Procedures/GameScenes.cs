@@ -1,8 +1,8 @@
-using Swarmfall.Game.Core;
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 
 namespace Swarmfall.Game.App.Procedures;

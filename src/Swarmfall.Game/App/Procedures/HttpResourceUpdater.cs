@@ -1,8 +1,8 @@
-using Swarmfall.Game.Core;
 using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Swarmfall.Engine.Platform;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

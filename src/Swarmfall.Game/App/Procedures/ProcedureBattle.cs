@@ -1,14 +1,14 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.App.Procedures;

@@ -1,14 +1,14 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.Scenes;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Framework.UI;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

@@ -1,12 +1,12 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using System.Text.Json;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Framework.Web;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

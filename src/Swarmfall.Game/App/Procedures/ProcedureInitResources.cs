@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

@@ -1,9 +1,9 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.UI;
 

@@ -1,5 +1,5 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Game.App;
+using Swarmfall.Game.Core;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;

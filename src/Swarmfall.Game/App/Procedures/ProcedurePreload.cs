@@ -1,15 +1,15 @@
-using Swarmfall.Game.Core;
-using Swarmfall.Game.App;
 using System.Text;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Config;
-using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.UI;
 

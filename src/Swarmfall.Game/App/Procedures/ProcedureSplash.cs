@@ -1,7 +1,7 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

@@ -1,8 +1,8 @@
-using Swarmfall.Game.Core;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

@@ -1,7 +1,7 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

@@ -1,5 +1,5 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

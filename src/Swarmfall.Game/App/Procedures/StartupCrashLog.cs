@@ -1,6 +1,6 @@
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 

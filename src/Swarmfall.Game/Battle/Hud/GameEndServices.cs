@@ -1,11 +1,11 @@
-using Swarmfall.Game.App;
-using Swarmfall.Game.Core.Events;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 

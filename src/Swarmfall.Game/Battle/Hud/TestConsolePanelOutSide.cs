@@ -1,8 +1,8 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Config;
 using Swarmfall.Game.App.Loading;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Rewards;

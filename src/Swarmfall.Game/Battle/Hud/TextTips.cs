@@ -1,12 +1,12 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using System.Numerics;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Entities;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
+using Swarmfall.Game.App;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Battle.Hud;
 

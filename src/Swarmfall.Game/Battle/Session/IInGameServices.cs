@@ -1,5 +1,5 @@
-using Swarmfall.Game.App;
 using System.Text.Json.Nodes;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Services;

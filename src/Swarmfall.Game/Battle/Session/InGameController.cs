@@ -1,7 +1,7 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using System.Text.Json;
 using Swarmfall.Engine.Diagnostics;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;

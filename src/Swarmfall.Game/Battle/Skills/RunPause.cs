@@ -1,6 +1,6 @@
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
-using Swarmfall.Game.App.Controllers;
 
 namespace Swarmfall.Game.Battle.Skills;
 

@@ -4,8 +4,8 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Core.Devices;
+using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Battle.View;

@@ -1,7 +1,7 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;

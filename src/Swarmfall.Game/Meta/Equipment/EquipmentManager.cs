@@ -1,8 +1,8 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;

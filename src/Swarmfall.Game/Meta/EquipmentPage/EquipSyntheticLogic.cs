@@ -1,8 +1,8 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;

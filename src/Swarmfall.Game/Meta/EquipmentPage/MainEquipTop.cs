@@ -1,9 +1,9 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Stats;

@@ -1,13 +1,13 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using System.Numerics;
-using Swarmfall.Engine.Rendering;
-using Swarmfall.Game.UI.Widgets;
 using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;
 

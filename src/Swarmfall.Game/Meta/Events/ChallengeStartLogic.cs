@@ -1,8 +1,8 @@
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config.Rows;
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 

@@ -1,8 +1,8 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;

@@ -1,5 +1,5 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Meta.Heroes;

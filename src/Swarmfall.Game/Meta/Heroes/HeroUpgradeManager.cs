@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Observables;
 using Swarmfall.Game.Data.Player;

@@ -1,10 +1,10 @@
-using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
+using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Rendering;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Items;

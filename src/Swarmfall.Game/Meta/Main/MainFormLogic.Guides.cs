@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Meta.Equipment;

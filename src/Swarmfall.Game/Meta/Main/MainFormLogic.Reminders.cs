@@ -1,7 +1,7 @@
-using Swarmfall.Game.App;
 using System.Globalization;
 using System.Numerics;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;

@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;

@@ -1,7 +1,7 @@
 using Swarmfall.Game.App;
+using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
 using Swarmfall.Game.UI;

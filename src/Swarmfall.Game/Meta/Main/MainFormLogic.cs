@@ -1,12 +1,12 @@
-using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
-using Swarmfall.Game.App.Controllers;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;

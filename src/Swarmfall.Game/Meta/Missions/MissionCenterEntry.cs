@@ -1,5 +1,5 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Activities;
 using Swarmfall.Game.UI;

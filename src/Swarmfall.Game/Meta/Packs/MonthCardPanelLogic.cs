@@ -1,9 +1,9 @@
 using System.Globalization;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core.Clocks;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;

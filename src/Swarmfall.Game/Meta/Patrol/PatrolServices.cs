@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;

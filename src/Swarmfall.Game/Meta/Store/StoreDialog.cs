@@ -1,12 +1,12 @@
-using Swarmfall.Game.App;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Main;
-using Swarmfall.Game.Config;
-using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
 

@@ -1,7 +1,7 @@
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.UI.Widgets;
 

@@ -1,6 +1,6 @@
-using Swarmfall.Game.App;
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;

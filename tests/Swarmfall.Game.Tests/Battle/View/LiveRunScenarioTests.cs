@@ -1,7 +1,7 @@
-using Swarmfall.Game.App;
 using System.Numerics;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.App;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Hud;
 using Swarmfall.Game.Battle.Session;
@@ -9,7 +9,7 @@ using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
-using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;

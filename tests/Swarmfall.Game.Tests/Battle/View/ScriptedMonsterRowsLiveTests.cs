@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Swarmfall.Engine.Simulation;
+using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Battle.Ai;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
@@ -8,7 +9,6 @@ using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;
-using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;
 

@@ -1,6 +1,6 @@
 using Swarmfall.Game.App;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.App.GameLogic;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Core.GameLogic;
 

@@ -1,10 +1,10 @@
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Tests.Battle.View;
 using Swarmfall.Game.Tests.Config;

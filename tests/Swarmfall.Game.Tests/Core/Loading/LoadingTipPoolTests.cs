@@ -1,7 +1,7 @@
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Tests.Config;
 
 namespace Swarmfall.Game.Tests.Core.Loading;

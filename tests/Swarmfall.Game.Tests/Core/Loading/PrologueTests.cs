@@ -1,9 +1,9 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Video;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Core.Loading;

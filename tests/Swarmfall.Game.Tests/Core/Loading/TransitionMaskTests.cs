@@ -1,7 +1,7 @@
 using Swarmfall.Engine.Framework;
-using Swarmfall.Game.Core;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;

@@ -1,12 +1,12 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
-using Swarmfall.Game.Battle.Session;
-using Swarmfall.Game.Config;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Config;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;
 

@@ -1,11 +1,11 @@
-using Swarmfall.Game.App;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
-using Swarmfall.Game.Core;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.Core.Startup;
 

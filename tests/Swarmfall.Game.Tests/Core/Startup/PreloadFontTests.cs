@@ -1,5 +1,5 @@
-using Swarmfall.Game.Config;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Config;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.UI;
 

@@ -1,11 +1,11 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.UI;
 using Swarmfall.Engine.Scenes;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.Tests.Core.Startup;
 

@@ -1,11 +1,11 @@
-using Swarmfall.Game.App;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Composition;
-using Swarmfall.Game.Core;
+using Swarmfall.Game.App;
 using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
+using Swarmfall.Game.Composition;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Swarmfall.Engine.UI;
-using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.App.Controllers;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Meta.Main;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
