@@ -168,7 +168,7 @@ public sealed class GameHelpersTests : IDisposable
         Assert.Equal(1, vibrator.Shorts);
         // Without the vibrator step the wire is missing, and says so.
         var missing = Assert.Throws<WireNotSetException>(() => GameHelpers.Vibrate(VibrationKind.Short));
-        Assert.Equal("GameHelpers.Vibration", missing.SlotName);
+        Assert.Equal("GameHelpers.Vibration", missing.WireName);
     }
 
     private static ConfigFixture Fixture(params Dictionary<string, object>[] boxes) =>

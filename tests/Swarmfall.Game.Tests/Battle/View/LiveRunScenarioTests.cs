@@ -12,7 +12,7 @@ using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Tests.Config;
-using Swarmfall.Game.Tests.Core.Startup;
+using Swarmfall.Game.Tests.App.Startup;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 

@@ -10,7 +10,7 @@ using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Tests.Config;
-using Swarmfall.Game.Tests.Core.Startup;
+using Swarmfall.Game.Tests.App.Startup;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 

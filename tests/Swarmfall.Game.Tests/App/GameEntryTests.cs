@@ -7,7 +7,7 @@ using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 
-namespace Swarmfall.Game.Tests.Core;
+namespace Swarmfall.Game.Tests.App;
 
 public sealed class GameEntryTests : IDisposable
 {

@@ -9,7 +9,7 @@ using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Tests.Battle.View;
 using Swarmfall.Game.Tests.Config;
 
-namespace Swarmfall.Game.Tests.Core.Loading;
+namespace Swarmfall.Game.Tests.App.Loading;
 
 public sealed class LoadingMaskTipPanelTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Swarmfall.Game.App.GameLogic;
 
-namespace Swarmfall.Game.Tests.Core.GameLogic;
+namespace Swarmfall.Game.Tests.App.GameLogic;
 
 /// <summary>A loading form that records what the sequence shows and keeps the last retry action.</summary>
 internal sealed class RecordingLoadingView : ILoadingView

@@ -4,7 +4,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Tests.Config;
 
-namespace Swarmfall.Game.Tests.Core.Startup;
+namespace Swarmfall.Game.Tests.App.Startup;
 
 public sealed class PreloadFailureTests : IDisposable
 {

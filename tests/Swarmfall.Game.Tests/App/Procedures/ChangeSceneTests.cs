@@ -8,9 +8,9 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Tests.Config;
-using Swarmfall.Game.Tests.Core.Startup;
+using Swarmfall.Game.Tests.App.Startup;
 
-namespace Swarmfall.Game.Tests.Core.Procedures;
+namespace Swarmfall.Game.Tests.App.Procedures;
 
 public sealed class ChangeSceneTests : IDisposable
 {

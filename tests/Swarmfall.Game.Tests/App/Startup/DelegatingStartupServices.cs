@@ -1,6 +1,6 @@
 using Swarmfall.Game.App.GameLogic;
 
-namespace Swarmfall.Game.Tests.Core.Startup;
+namespace Swarmfall.Game.Tests.App.Startup;
 
 /// <summary>The game's own start-up work, with one step that a test can make fail.</summary>
 internal class DelegatingStartupServices(IStartupServices inner) : IStartupServices

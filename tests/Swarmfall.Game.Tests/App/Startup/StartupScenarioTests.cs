@@ -11,7 +11,7 @@ using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Tests.Config;
 
-namespace Swarmfall.Game.Tests.Core.Startup;
+namespace Swarmfall.Game.Tests.App.Startup;
 
 public sealed class StartupScenarioTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.Tests.Core;
+namespace Swarmfall.Game.Tests.App;
 
 public sealed class BuiltinDataTests : IDisposable
 {

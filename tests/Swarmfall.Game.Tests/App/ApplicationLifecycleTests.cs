@@ -4,7 +4,7 @@ using Swarmfall.Game.App;
 using EngineTime = Swarmfall.Engine.Timing.Time;
 using Swarmfall.Game.Core;
 
-namespace Swarmfall.Game.Tests.Core;
+namespace Swarmfall.Game.Tests.App;
 
 public sealed class ApplicationLifecycleTests : IDisposable
 {

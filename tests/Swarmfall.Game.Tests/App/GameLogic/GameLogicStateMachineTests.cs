@@ -2,7 +2,7 @@ using Swarmfall.Game.App;
 using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.Core;
 
-namespace Swarmfall.Game.Tests.Core.GameLogic;
+namespace Swarmfall.Game.Tests.App.GameLogic;
 
 public sealed class GameLogicStateMachineTests : IDisposable
 {

@@ -12,7 +12,7 @@ using Swarmfall.Game.Tests.Battle.Skills;
 using Swarmfall.Game.Tests.Battle.World;
 using Swarmfall.Game.Tests.Data;
 
-namespace Swarmfall.Game.Tests.Core.Controllers;
+namespace Swarmfall.Game.Tests.App.Controllers;
 
 public sealed class GameInGameServicesTests : IDisposable
 {

@@ -3,7 +3,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.Tests.Core.Startup;
+namespace Swarmfall.Game.Tests.App.Startup;
 
 public sealed class PreloadFontTests : IDisposable
 {

@@ -7,7 +7,7 @@ using Swarmfall.Game.App.GameLogic;
 using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Core;
 
-namespace Swarmfall.Game.Tests.Core.Startup;
+namespace Swarmfall.Game.Tests.App.Startup;
 
 /// <summary>Records what the start-up road does: phases, game-logic states, loading steps, scenes and forms.</summary>
 internal sealed class StartupProbe : IDisposable

@@ -6,7 +6,7 @@ using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.Tests.Core.Loading;
+namespace Swarmfall.Game.Tests.App.Loading;
 
 public sealed class LoadingPanelTests : IDisposable
 {

@@ -1,6 +1,6 @@
 using Swarmfall.Game.App.Controllers;
 
-namespace Swarmfall.Game.Tests.Core.Controllers;
+namespace Swarmfall.Game.Tests.App.Controllers;
 
 public sealed class GameContextTests : IDisposable
 {

@@ -4,7 +4,7 @@ using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Tests.Config;
 
-namespace Swarmfall.Game.Tests.Core.Loading;
+namespace Swarmfall.Game.Tests.App.Loading;
 
 public sealed class LoadingTipPoolTests : IDisposable
 {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.UI;
 
-namespace Swarmfall.Game.Tests.Core.Loading;
+namespace Swarmfall.Game.Tests.App.Loading;
 
 public sealed class LanguageAndVariantTests
 {

@@ -1,6 +1,6 @@
 using Swarmfall.Game.App.GameLogic;
 
-namespace Swarmfall.Game.Tests.Core.GameLogic;
+namespace Swarmfall.Game.Tests.App.GameLogic;
 
 /// <summary>Start-up work that records each call by name; chosen pieces fail on their first call.</summary>
 internal sealed class RecordingStartupServices : IStartupServices

@@ -6,7 +6,7 @@ using Swarmfall.Game.Data;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
-namespace Swarmfall.Game.Tests.Core.Loading;
+namespace Swarmfall.Game.Tests.App.Loading;
 
 public sealed class TransitionMaskTests : IDisposable
 {

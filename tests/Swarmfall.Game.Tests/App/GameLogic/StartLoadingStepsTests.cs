@@ -1,6 +1,6 @@
 using Swarmfall.Game.App.GameLogic;
 
-namespace Swarmfall.Game.Tests.Core.GameLogic;
+namespace Swarmfall.Game.Tests.App.GameLogic;
 
 public sealed class StartLoadingStepsTests
 {

@@ -1,7 +1,7 @@
 using System.Collections;
 using Swarmfall.Game.App.GameLogic;
 
-namespace Swarmfall.Game.Tests.Core.GameLogic;
+namespace Swarmfall.Game.Tests.App.GameLogic;
 
 public sealed class StartLoadingStateTests : IDisposable
 {

@@ -7,9 +7,9 @@ using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Tests.Config;
-using Swarmfall.Game.Tests.Core.Startup;
+using Swarmfall.Game.Tests.App.Startup;
 
-namespace Swarmfall.Game.Tests.Core.Procedures;
+namespace Swarmfall.Game.Tests.App.Procedures;
 
 public sealed class UpdateRoadTests : IDisposable
 {

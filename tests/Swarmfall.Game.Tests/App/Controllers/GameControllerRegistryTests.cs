@@ -4,7 +4,7 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Data;
 
-namespace Swarmfall.Game.Tests.Core.Controllers;
+namespace Swarmfall.Game.Tests.App.Controllers;
 
 public sealed class GameControllerRegistryTests : IDisposable
 {

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Net.Sockets;
 
-namespace Swarmfall.Game.Tests.Core.Procedures;
+namespace Swarmfall.Game.Tests.App.Procedures;
 
 /// <summary>A tiny HTTP server on a free loopback port answering fixed paths.</summary>
 internal sealed class LoopbackServer : IDisposable
