@@ -47,12 +47,12 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     public static InGameCameraCtrl? Instance { get => _instance.Value; private set => _instance.Value = value; }
     private static readonly HostState<InGameCameraCtrl?> _instance = new();
 
-    /// <summary>Visible half-width in world units.</summary>
-    public static float BoundaryWidth { get => _boundaryWidth.Value; private set => _boundaryWidth.Value = value; }
+    /// <summary>Visible half-width in world units; the running camera alone writes it.</summary>
+    public static float BoundaryWidth => _boundaryWidth.Value;
     private static readonly HostState<float> _boundaryWidth = new();
 
-    /// <summary>Visible half-height in world units, the orthographic size.</summary>
-    public static float BoundaryHeight { get => _boundaryHeight.Value; private set => _boundaryHeight.Value = value; }
+    /// <summary>Visible half-height in world units, the orthographic size; the running camera alone writes it.</summary>
+    public static float BoundaryHeight => _boundaryHeight.Value;
     private static readonly HostState<float> _boundaryHeight = new();
 
     /// <summary>The screen the view is fitted to; null reads the render target.</summary>
@@ -260,8 +260,8 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         if (!(ortho > 0) || !float.IsFinite(ortho))
             return;
         _camera.OrthographicSize = ortho;
-        BoundaryWidth = w;
-        BoundaryHeight = ortho;
+        _boundaryWidth.Value = w;
+        _boundaryHeight.Value = ortho;
         // The off-screen removal scales its margins by the size shown, eased or not.
         BattleSystemServices.Shared.CameraSize = size;
         if (refreshMask)

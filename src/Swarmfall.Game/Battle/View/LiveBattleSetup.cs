@@ -35,7 +35,6 @@ public static class LiveBattleSetup
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets, shots, tables, stats);
         BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots));
         BattleEntityFactory.Configure(tables, stats, views.EntityViews, meshes: pickupMeshes);
-        AttributeTables.WaveJson = ConfigWaveTables.AttributeJson;
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
         PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
         forms.GameEnd.Controller = controller;
