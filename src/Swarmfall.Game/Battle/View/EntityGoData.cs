@@ -188,6 +188,9 @@ public sealed class EntityGoData : IScalable
 
     public void FaceTowards(Vector3 target) => SetFacing(target.X >= RootTransform.Position.X);
 
+    /// <summary>Tells the boss-kill tasks that this view's boss fell.</summary>
+    public void ReportBossKilled() => _pool.BossKilled?.Invoke();
+
     public void FaceAwayFrom(Vector3 target) => SetFacing(!(target.X >= RootTransform.Position.X));
 
     /// <summary>Feedback of one hit with damage: spark, squash, flash and the number.</summary>

@@ -55,6 +55,9 @@ public sealed class EntityGoDataPool
     /// <summary>Plays a hit sound by id.</summary>
     public Action<int>? PlaySound { get; set; }
 
+    /// <summary>Told of every boss that falls, for the boss-kill tasks.</summary>
+    public Action? BossKilled { get; set; }
+
     /// <summary>Raised as a view dies, for the spawner's stone places and alive counters.</summary>
     public Action<EntityGoData>? ViewDied { get; set; }
 

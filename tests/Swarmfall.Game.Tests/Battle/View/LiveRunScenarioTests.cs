@@ -313,7 +313,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         var hud = GamePlayUIManager.Instance!;
         BattleEntityFactory.Player!.SetInvincible(1_000_000f);
         int bossesTold = 0;
-        MonoEntityController.BossKilled = () => bossesTold++;
+        BattleViews.Instance!.Pool.BossKilled = () => bossesTold++;
         StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
 
         // The middle boss wave, then the last one: each boss arrives under the bar and holds the clock.

@@ -64,7 +64,7 @@ public sealed class MonoEntityControllerTests : IDisposable
         em.AddComponent(other, new EnemyBulletOwner { OwnerId = 6 });
         em.AddComponent(other, new DestroyData());
         int told = 0;
-        MonoEntityController.BossKilled = () => told++;
+        _pool.BossKilled = () => told++;
 
         var view = Spawn(new EntityRowInfo(5, cls), EntityKind.EnemyFollow, Vector3.Zero);
         view.Controller!.EntityDead();

@@ -243,7 +243,7 @@ public sealed class SkeletalBodyTests : IDisposable
         var sounds = new List<int>();
         _pool.PlaySound = sounds.Add;
         int bossKills = 0;
-        MonoEntityController.BossKilled = () => bossKills++;
+        _pool.BossKilled = () => bossKills++;
         var view = Spawn(new EntityRowInfo(rowId, cls) { ControllerId = 10002, SkeletonAssetId = RigAssetId });
         _store.Complete();
         _host.RunFrame();
