@@ -34,7 +34,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Battle.View.BattleViews.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.BulletManager.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.CameraController.Instance"] = SceneOne,
-        ["Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.InGameMapCtrl.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.MonoMapNavmesh.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.TargetSearchJobs.Enemies"] = Run,

@@ -44,7 +44,13 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     private float _maskTo;
     private float _maskElapsed;
 
-    public static InGameCameraCtrl? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    /// <summary>The battle scene's camera; throws while no battle scene is up, see <see cref="IsSet"/>.</summary>
+    public static InGameCameraCtrl Instance =>
+        _instance.Value ?? throw new InvalidOperationException("InGameCameraCtrl.Instance is not set: no battle scene is up.");
+
+    /// <summary>False between battle scenes.</summary>
+    public static bool IsSet => _instance.Value is not null;
+
     private static readonly HostState<InGameCameraCtrl?> _instance = new();
 
     /// <summary>Visible half-width in world units; the running camera alone writes it.</summary>
@@ -103,7 +109,7 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Value = this;
         _camera = GameObject.GetComponentInChildren<Camera>(includeInactive: true) ?? Child("Camera").AddComponent<Camera>();
         _screenMask = Transform.Find("ScreenMask")?.GameObject ?? Child("ScreenMask");
         _maskRenderer = _screenMask.GetComponent<ScreenMaskRenderer>() ?? _screenMask.AddComponent<ScreenMaskRenderer>();
@@ -124,8 +130,8 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
         EventBus.Process.Unsubscribe(EventKeys.CameraSize, OnCameraSize);
     }
 

@@ -90,9 +90,9 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
         GameEntry.Framework.UI.OpenUIFormThen(GameEntry.Framework.Event, formId, userData, opened);
     }
 
-    public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
+    public override void CameraGameStart() => InGameCameraCtrl.Instance.GameStart();
 
-    public override void SetCameraMask(float value, float colour) => InGameCameraCtrl.Instance?.SetMask(value, colour);
+    public override void SetCameraMask(float value, float colour) => InGameCameraCtrl.Instance.SetMask(value, colour);
 
     public override string NoticeText(int noticeType) => Meta.Events.ChallengeService.Instance.NoticeText(noticeType);
 
