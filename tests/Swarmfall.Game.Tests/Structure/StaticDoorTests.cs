@@ -26,12 +26,9 @@ public sealed class StaticDoorTests
     {
         ["Swarmfall.Game.Battle.Hud.FloatingTextManager.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.Hud.GamePlayUIManager.Instance"] = SceneOne,
-        ["Swarmfall.Game.Battle.View.Effects.ShaderManager.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.Session.MissionRulesHost.PlayerRewards"] = FormPart,
         ["Swarmfall.Game.Battle.Skills.SkillFormServices.ManagerOverride"] = Forms,
-        ["Swarmfall.Game.Battle.View.BattleFrameDriver.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.BattleHero.Current"] = Run,
-        ["Swarmfall.Game.Battle.View.BattleViews.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.BulletManager.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.CameraController.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.InGameMapCtrl.Instance"] = SceneOne,

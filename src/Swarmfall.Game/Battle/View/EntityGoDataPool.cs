@@ -3,6 +3,7 @@ using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -51,6 +52,9 @@ public sealed class EntityGoDataPool
 
     /// <summary>Effects of hits and status slots; none draws no effects.</summary>
     public BattleFxPool? Effects { get; set; }
+
+    /// <summary>Flashes and frame ranges of the bodies; none draws no flashes and skips the death frames.</summary>
+    public ShaderManager? Shaders { get; set; }
 
     /// <summary>Plays a hit sound by id.</summary>
     public Action<int>? PlaySound { get; set; }

@@ -94,8 +94,7 @@ public class MonoEntityController : Component, IEntityViewController
 
     public void TakeDamage(ShaderEffectKind flashKind, long damage)
     {
-        if (GoData is not null)
-            ShaderManager.Instance?.Add(GoData.BodyRenderer, flashKind);
+        GoData?.Flash(flashKind);
         OnTakeDamage(flashKind);
     }
 
