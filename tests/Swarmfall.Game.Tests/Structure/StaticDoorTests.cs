@@ -24,15 +24,10 @@ public sealed class StaticDoorTests
 
     private static readonly Dictionary<string, string> _allowed = new(StringComparer.Ordinal)
     {
-        ["Swarmfall.Game.Battle.Hud.FloatingTextManager.Instance"] = SceneOne,
-        ["Swarmfall.Game.Battle.Hud.GamePlayUIManager.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.Session.MissionRulesHost.PlayerRewards"] = FormPart,
         ["Swarmfall.Game.Battle.Skills.SkillFormServices.ManagerOverride"] = Forms,
         ["Swarmfall.Game.Battle.View.BattleHero.Current"] = Run,
-        ["Swarmfall.Game.Battle.View.BulletManager.Instance"] = SceneOne,
-        ["Swarmfall.Game.Battle.View.CameraController.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.InGameMapCtrl.Instance"] = SceneOne,
-        ["Swarmfall.Game.Battle.View.MonoMapNavmesh.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.TargetSearchJobs.Enemies"] = Run,
         ["Swarmfall.Game.App.ApplicationLifecycle.DoNotExecuteForegroundEvent"] = GlobalFlag,
         ["Swarmfall.Game.App.Controllers.EnginePauseTarget.HaltDefaultWorld"] = Hook,
