@@ -29,6 +29,7 @@ public sealed class BattleViewDemo : Component
     private readonly Vector3[] _bulletDir = new Vector3[64];
     private readonly XorShiftRandom _random = new(7);
     private EntityGoDataPool _pool = null!;
+    private FloatingTextManager _numbers = null!;
     private BattleEntityViews _views = null!;
     private BulletManager _bulletManager = null!;
     private EntityGoData _hero = null!;
@@ -54,10 +55,10 @@ public sealed class BattleViewDemo : Component
 
     protected override void Awake()
     {
-        ShaderManager.Create();
-        var numbers = FloatingTextManager.Create();
-        if (!numbers.Initialized)
-            new FloatingTextPreload { Count = 200 }.Run(numbers, FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
+        var shaders = ShaderManager.Create();
+        _numbers = FloatingTextManager.Create();
+        if (!_numbers.Initialized)
+            new FloatingTextPreload { Count = 200 }.Run(_numbers, FloatingTextPreload.StepsFrom([(20, "#FFE45C"), (60, "#FF4040")]));
         _bulletManager = BulletManager.Create(512);
         var roots = new FxRoots();
         var source = new FxSceneSource([new FxRowInfo(SparkFx, true, -1f, 1f)], roots, BuildSpark);
@@ -66,7 +67,7 @@ public sealed class BattleViewDemo : Component
         _bulletManager.Effects = effects;
 
         BuildGround();
-        _pool = new EntityGoDataPool(MonsterCount + 1) { Effects = effects };
+        _pool = new EntityGoDataPool(MonsterCount + 1) { Effects = effects, Shaders = shaders };
         _pool.Sorter.SetEnable(true);
         _views = new BattleEntityViews(_pool, _bulletManager);
         _hero = _pool.Get(Spawn(new EntityRowInfo(1, 0) { Scale = 1.2f }, EntityKind.Player, Vector3.Zero))!;
@@ -228,7 +229,7 @@ public sealed class BattleViewDemo : Component
         long damage = (long)_random.Range(12f, 30f) * (crit ? 3 : 1);
         var kind = crit ? DamageTextKind.DamageCrit : DamageTextKind.DamageNormal;
         view.OnHit(damage, crit ? ShaderEffectKind.Red : ShaderEffectKind.Glow, 0, SparkFx, kind);
-        FloatingTextManager.Instance?.CreateFloatingText(at, damage, kind);
+        _numbers.CreateFloatingText(at, damage, kind);
         _health[slot] -= damage;
         if (_health[slot] <= 0)
             view.OnDeath(removedWithoutKill: true);

@@ -31,8 +31,7 @@ public class WeaponLoadoutBenchmark
         ConfigDatabase.LoadAllTables();
         BattleRowCache.Fill();
         AttributeTables.ClearAll();
-        AttributeTables.PlayerEntityId = 1;
-        AttributeTables.RecomputePlayerSheet();
+        AttributeTables.EnterHero(1, []);
         _host = new CountingHost();
         _manager = new WeaponManager(_host);
         _manager.SetEnable(true);

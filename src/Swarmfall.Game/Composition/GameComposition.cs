@@ -152,7 +152,6 @@ public sealed partial class GameComposition
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         // A desktop has no carrier data network: downloads never wait for the player's consent.
         ResourceRoad.IsCarrierDataNetwork = static () => false;
-        Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
         _flags = flags;
     }
 
@@ -421,7 +420,7 @@ public sealed partial class GameComposition
     {
         LiveBattleSetup.Install(App.Controllers.GameContext.InGame
             ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
-            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags);
+            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags, static () => TaskProgressHub.Instance.AddKillBoss(1));
         BattleWorld.Initialize();
     }
 

@@ -24,7 +24,6 @@ public sealed class FloatingTextManager : Component
     private readonly Queue<int> _free = new();
     private XorShiftRandom _random = new();
 
-    public static FloatingTextManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
     private static readonly HostState<FloatingTextManager?> _instance = new();
 
     public Vector3 BaseScale { get; private set; }
@@ -47,7 +46,7 @@ public sealed class FloatingTextManager : Component
     /// <summary>The manager on its own kept object, made once.</summary>
     public static FloatingTextManager Create()
     {
-        if (Instance is { IsDestroyed: false } existing)
+        if (_instance.Value is { IsDestroyed: false } existing)
             return existing;
         var go = new GameObject(nameof(FloatingTextManager));
         GameObject.DontDestroyOnLoad(go);
@@ -158,9 +157,9 @@ public sealed class FloatingTextManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        if (_instance.Value is { IsDestroyed: false } && _instance.Value != this)
             throw new InvalidOperationException("A second floating text manager was made.");
-        Instance = this;
+        _instance.Value = this;
     }
 
     protected override void Update() => Tick(Time.DeltaTime);
@@ -170,7 +169,7 @@ public sealed class FloatingTextManager : Component
         _motions = [];
         _running = [];
         Parent = null;
-        if (Instance == this)
-            Instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
     }
 }

@@ -15,10 +15,15 @@ public sealed class GamePlayUIManager : IDisposable
         BossTopCtrl = boss ?? throw new ArgumentNullException(nameof(boss));
         _onBossFight = OnBossFight;
         EventBus.Process.Subscribe(EventKeys.BossFightingState, _onBossFight);
-        Instance = this;
+        _instance.Value = this;
     }
 
-    public static GamePlayUIManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    /// <summary>The running battle's HUD; throws while no battle HUD is up, see <see cref="IsSet"/>.</summary>
+    public static GamePlayUIManager Instance =>
+        _instance.Value ?? throw new InvalidOperationException("GamePlayUIManager.Instance is not set: no battle HUD is up.");
+
+    /// <summary>False while no battle HUD is up.</summary>
+    public static bool IsSet => _instance.Value is not null;
     private static readonly HostState<GamePlayUIManager?> _instance = new();
 
     public GamePlayTopCtrl TopCtrl { get; }
@@ -34,8 +39,8 @@ public sealed class GamePlayUIManager : IDisposable
     public void Dispose()
     {
         EventBus.Process.Unsubscribe(EventKeys.BossFightingState, _onBossFight);
-        if (Instance == this)
-            Instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
     }
 
     // A missing argument counts as no boss.

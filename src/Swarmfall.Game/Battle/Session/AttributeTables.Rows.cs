@@ -1,3 +1,4 @@
+using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Data.Stats;
 
@@ -72,10 +73,10 @@ public static partial class AttributeTables
                     list.Add(StatEntry.Create(AttributeIds.BulletHeight, second));
                     break;
                 case 2:
-                    // The whole playing field, whatever the row's sizes say.
-                    var (w, h) = FieldHalfExtents?.Invoke() ?? (0f, 0f);
-                    list.Add(StatEntry.Create(AttributeIds.BulletWidth, w * 2));
-                    list.Add(StatEntry.Create(AttributeIds.BulletHeight, h * 2));
+                    // The whole visible field, whatever the row's sizes say.
+                    var field = BattleSystemServices.Shared.Field;
+                    list.Add(StatEntry.Create(AttributeIds.BulletWidth, field.ViewHalfWidth * 2));
+                    list.Add(StatEntry.Create(AttributeIds.BulletHeight, field.ViewHalfHeight * 2));
                     break;
                 case 3:
                     list.Add(StatEntry.Create(AttributeIds.BulletRadius, first));
@@ -93,7 +94,7 @@ public static partial class AttributeTables
             return null;
         if (_waveCache.Value.TryGetValue(waveId, out var list))
             return list;
-        list = ParseWaveJson(WaveJson?.Invoke(waveId));
+        list = ParseWaveJson(ConfigWaveTables.AttributeJson(waveId));
         return _waveCache.Value[waveId] = list;
     }
 }

@@ -36,20 +36,12 @@ public static partial class AttributeTables
     // The last handle given out; never reset, so an old battle's handle finds nothing.
     private static readonly HostState<int> _handleCounter = new();
 
-    public static PlayerStatSheet? PlayerSheet { get => _playerSheet.Value; private set => _playerSheet.Value = value; }
+    public static PlayerStatSheet? PlayerSheet => _playerSheet.Value;
     private static readonly HostState<PlayerStatSheet?> _playerSheet = new();
 
-    /// <summary>The hero's entity row id, whose list starts every rebuild.</summary>
-    public static int PlayerEntityId { get => _playerEntityId.Value; set => _playerEntityId.Value = value; }
+    /// <summary>The hero's entity row id, whose list starts every rebuild; <see cref="EnterHero"/> sets it.</summary>
+    public static int PlayerEntityId => _playerEntityId.Value;
     private static readonly HostState<int> _playerEntityId = new(() => -1);
-
-    /// <summary>The JSON text of a wave row's attributes; none until the wave table supplies it.</summary>
-    public static Func<int, string?>? WaveJson { get => _waveJson.Value; set => _waveJson.Value = value; }
-    private static readonly HostState<Func<int, string?>?> _waveJson = new();
-
-    /// <summary>The visible half-extents that a whole-field bullet covers.</summary>
-    public static Func<(float Width, float Height)>? FieldHalfExtents { get => _fieldHalfExtents.Value; set => _fieldHalfExtents.Value = value; }
-    private static readonly HostState<Func<(float Width, float Height)>?> _fieldHalfExtents = new();
 
     /// <summary>Run after every rebuild of <see cref="PlayerSheet"/>.</summary>
     public static event Action StatsChanged
@@ -104,7 +96,7 @@ public static partial class AttributeTables
     /// <summary>The hero's sheet for a run: its entity row's list, then its build (hero, gear and talents).</summary>
     public static PlayerStatSheet EnterHero(int entityId, IReadOnlyList<StatEntry> build)
     {
-        PlayerEntityId = entityId;
+        _playerEntityId.Value = entityId;
         SetHeroAttributes(build);
         RecomputePlayerSheet();
         return PlayerSheet!;
@@ -112,7 +104,7 @@ public static partial class AttributeTables
 
     public static void RecomputePlayerSheet()
     {
-        var sheet = PlayerSheet ??= PlayerStatSheet.Acquire();
+        var sheet = _playerSheet.Value ??= PlayerStatSheet.Acquire();
         sheet.Clear();
         sheet.EntityId = PlayerEntityId;
         sheet.ApplyList(GetEntityAttributes(PlayerEntityId));

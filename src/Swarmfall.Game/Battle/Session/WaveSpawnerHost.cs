@@ -50,9 +50,9 @@ public class WaveSpawnerHost
     public virtual void DispatchNotice(int type, int checkpointIndex, int wave) =>
         EventBus.Process.Dispatch(Core.Events.EventKeys.FlushNotice, type, checkpointIndex, wave);
 
-    public virtual bool IsOnScreen(Vector3 position) => InGameCameraCtrl.Instance?.ContainInScreen(position) ?? false;
+    public virtual bool IsOnScreen(Vector3 position) => InGameCameraCtrl.Instance.ContainInScreen(position);
 
-    public virtual void SetCameraWidthCap(float halfWidth) => InGameCameraCtrl.Instance?.SetMapWidth(halfWidth);
+    public virtual void SetCameraWidthCap(float halfWidth) => InGameCameraCtrl.Instance.SetMapWidth(halfWidth);
 
     /// <summary>One entity; its view index, or −1 when none was made.</summary>
     public virtual int CreateEntity(int entityId, Vector3 position, EntityKind kind) =>

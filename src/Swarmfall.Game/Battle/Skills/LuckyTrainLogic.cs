@@ -5,7 +5,7 @@ using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.UI.Particles;
-using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Core.Randomness;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -73,10 +73,6 @@ public sealed class LuckyTrainLogic : UGuiForm
     private float _resultsIn = -1f;
     private bool _settling;
     private Action<int>? _selectNext;
-
-    /// <summary>Seed of the next opening's draw; below 1 seeds from the clock.</summary>
-    public static long Seed { get => _seed.Value; set => _seed.Value = value; }
-    private static readonly HostState<long> _seed = new();
 
     public int ResultCount { get; private set; }
 
@@ -272,7 +268,8 @@ public sealed class LuckyTrainLogic : UGuiForm
             CloseEmpty();
             return;
         }
-        var random = Seed < 1 ? new SeededRandom() : new SeededRandom(Seed);
+        long seed = BattleSeed.LuckyTrainSeed;
+        var random = seed < 1 ? new SeededRandom() : new SeededRandom(seed);
         _draw = new LuckyTrainDraw(manager, random);
         GoldAmount = _draw.RollGold(ResultCount);
         _draw.DrawRewards(ResultCount);

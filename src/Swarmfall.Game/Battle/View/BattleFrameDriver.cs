@@ -10,12 +10,11 @@ public sealed class BattleFrameDriver : Component
     private readonly List<Action<float>> _ticks = [];
     private readonly List<Action<float>> _running = [];
 
-    public static BattleFrameDriver? Instance { get => _instance.Value; private set => _instance.Value = value; }
     private static readonly HostState<BattleFrameDriver?> _instance = new();
 
     public static BattleFrameDriver Ensure()
     {
-        if (Instance is { IsDestroyed: false } existing)
+        if (_instance.Value is { IsDestroyed: false } existing)
             return existing;
         var go = new GameObject(nameof(BattleFrameDriver));
         GameObject.DontDestroyOnLoad(go);
@@ -30,7 +29,10 @@ public sealed class BattleFrameDriver : Component
 
     public void Unhook(Action<float> tick) => _ticks.Remove(tick);
 
-    protected override void Awake() => Instance = this;
+    /// <summary>Takes a tick off the host's driver; with no driver made yet, nothing was hooked.</summary>
+    public static void TryUnhook(Action<float> tick) => _instance.Value?.Unhook(tick);
+
+    protected override void Awake() => _instance.Value = this;
 
     protected override void Update()
     {
@@ -50,7 +52,7 @@ public sealed class BattleFrameDriver : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
     }
 }

@@ -18,6 +18,7 @@ public static class BattleSeed
     private static readonly HostState<SeededRandom> _aim = new(() => new());
     private static readonly HostState<XorShiftRandom> _factory = new(() => new());
     private static readonly HostState<long> _skills = new();
+    private static readonly HostState<long> _luckyTrain = new();
 
     /// <summary>The random source of every spawn area not given its own.</summary>
     public static SeededRandom SpawnRandom => _spawn.Value;
@@ -30,6 +31,9 @@ public static class BattleSeed
 
     /// <summary>Seed of the next run's skill draws; below 1 seeds from the clock.</summary>
     public static long SkillSeed => _skills.Value;
+
+    /// <summary>Seed of the lucky train's next opening draw; below 1 seeds from the clock.</summary>
+    public static long LuckyTrainSeed => _luckyTrain.Value;
 
     public static void Set(long seed)
     {
@@ -48,4 +52,7 @@ public static class BattleSeed
 
     /// <summary>Fixes the next run's skill draws alone, leaving the other sources as they are.</summary>
     public static void SetSkills(long seed) => _skills.Value = seed;
+
+    /// <summary>Fixes the lucky train's draws alone; 0 gives them back to the clock.</summary>
+    public static void SetLuckyTrain(long seed) => _luckyTrain.Value = seed;
 }

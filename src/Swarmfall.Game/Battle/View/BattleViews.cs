@@ -30,7 +30,9 @@ public sealed class BattleViews : Component
     /// <summary>The arrows toward marked pickups out of view.</summary>
     public UIIndicatorManager Indicators { get; private set; } = null!;
 
-    public static BattleViews? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    /// <summary>The host's kept battle views; throws before the battle is set up.</summary>
+    public static BattleViews Instance =>
+        _instance.Value ?? throw new InvalidOperationException("BattleViews.Instance is not set: the battle's views are not made yet.");
     private static readonly HostState<BattleViews?> _instance = new();
 
     /// <summary>Builds the pools; effect rows give the effect ids, style steps colour the numbers.</summary>
@@ -38,7 +40,7 @@ public sealed class BattleViews : Component
     {
         ArgumentNullException.ThrowIfNull(effectRows);
         ArgumentNullException.ThrowIfNull(numberSteps);
-        if (Instance is { IsDestroyed: false } existing)
+        if (_instance.Value is { IsDestroyed: false } existing)
             return existing;
         var go = new GameObject(nameof(BattleViews));
         GameObject.DontDestroyOnLoad(go);
@@ -53,7 +55,7 @@ public sealed class BattleViews : Component
         var source = new FxSceneSource(effectRows, views.FxRoots, buildEffect);
         views.Effects = new BattleFxPool(source);
         source.Pool = views.Effects;
-        views.Pool = new EntityGoDataPool { Effects = views.Effects, PlaySound = static id => UI.SoundManager.Instance?.PlaySfx(id) };
+        views.Pool = new EntityGoDataPool { Effects = views.Effects, Shaders = views.Shaders, PlaySound = static id => UI.SoundManager.Instance?.PlaySfx(id) };
         GameObject.DontDestroyOnLoad(views.Pool.AliveParent.GameObject);
         GameObject.DontDestroyOnLoad(views.Pool.IdleParent.GameObject);
         views.Bullets = BulletManager.Create();
@@ -81,7 +83,7 @@ public sealed class BattleViews : Component
         Pool.BodySheets.Clear();
     }
 
-    protected override void Awake() => Instance = this;
+    protected override void Awake() => _instance.Value = this;
 
     protected override void LateUpdate()
     {
@@ -92,7 +94,7 @@ public sealed class BattleViews : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
     }
 }

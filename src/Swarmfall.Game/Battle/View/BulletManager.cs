@@ -28,7 +28,6 @@ public sealed class BulletManager : Component
     private readonly List<int> _scratchKeys = [];
     private Transform _hiddenParent = null!;
 
-    public static BulletManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
     private static readonly HostState<BulletManager?> _instance = new();
 
     /// <summary>Sync slots of bullet views: a view's index is its slot.</summary>
@@ -52,7 +51,7 @@ public sealed class BulletManager : Component
     /// <summary>The manager on its own kept object, made once.</summary>
     public static BulletManager Create(int syncCount = DefaultSyncCount)
     {
-        if (Instance is { IsDestroyed: false } existing)
+        if (_instance.Value is { IsDestroyed: false } existing)
             return existing;
         var go = new GameObject(nameof(BulletManager));
         GameObject.DontDestroyOnLoad(go);
@@ -212,9 +211,9 @@ public sealed class BulletManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        if (_instance.Value is { IsDestroyed: false } && _instance.Value != this)
             throw new InvalidOperationException("A second bullet manager was made.");
-        Instance = this;
+        _instance.Value = this;
         var hidden = new GameObject("BulletParent_Hide");
         GameObject.DontDestroyOnLoad(hidden);
         hidden.SetActive(false);
@@ -225,8 +224,8 @@ public sealed class BulletManager : Component
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
     }
 
     private bool TryPending(int key, out BulletHitCooldowns record)

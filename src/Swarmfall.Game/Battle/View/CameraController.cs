@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
-using Swarmfall.Engine.Wiring;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
@@ -21,8 +20,6 @@ public sealed class CameraController : Component
     private int _targetSize;
     private bool _sizeAnimating;
 
-    public static CameraController? Instance { get => _instance.Value; private set => _instance.Value = value; }
-    private static readonly HostState<CameraController?> _instance = new();
 
     public Transform? Target { get; private set; }
 
@@ -51,16 +48,10 @@ public sealed class CameraController : Component
 
     protected override void Awake()
     {
-        Instance = this;
         _camera = GetComponent<Camera>() ?? AddComponent<Camera>();
         _currentSize = _camera.OrthographicSize;
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
 
     public void SetPlayer(Transform target) => Target = target;
 

@@ -171,7 +171,7 @@ public sealed class EntityGoData : IScalable
 
     public void ApplyFrameRange()
     {
-        if (ShaderManager.Instance is not { } shaders || Config is null)
+        if (_pool.Shaders is not { } shaders || Config is null)
             return;
         shaders.SetIndex(BodyRenderer, Config.FrameStart, Config.FrameEnd);
         shaders.ResetMeshRenderer(BodyRenderer);
@@ -187,6 +187,12 @@ public sealed class EntityGoData : IScalable
     }
 
     public void FaceTowards(Vector3 target) => SetFacing(target.X >= RootTransform.Position.X);
+
+    /// <summary>Flashes the body the way a hit of that kind does.</summary>
+    public void Flash(ShaderEffectKind kind) => _pool.Shaders?.Add(BodyRenderer, kind);
+
+    /// <summary>Tells the boss-kill tasks that this view's boss fell.</summary>
+    public void ReportBossKilled() => _pool.BossKilled?.Invoke();
 
     public void FaceAwayFrom(Vector3 target) => SetFacing(!(target.X >= RootTransform.Position.X));
 
@@ -208,7 +214,7 @@ public sealed class EntityGoData : IScalable
         if (Controller is not null)
             Controller.TakeDamage(flashKind, damage);
         else
-            ShaderManager.Instance?.Add(BodyRenderer, flashKind);
+            Flash(flashKind);
         BattleWorld.ShowFloatingText(position, (int)Math.Clamp(damage, int.MinValue, int.MaxValue), (int)textKind);
     }
 
@@ -222,7 +228,7 @@ public sealed class EntityGoData : IScalable
         if (Controller is { } controller)
         {
             controller.EntityDead();
-            if (controller.UseShaderManagerDeathCollect && InUse && ShaderManager.Instance is { } shaders && row is not null)
+            if (controller.UseShaderManagerDeathCollect && InUse && _pool.Shaders is { } shaders && row is not null)
             {
                 shaders.SetIndex(BodyRenderer, row.DeathFrameStart, row.DeathFrameEnd);
                 shaders.Add(BodyRenderer, ShaderEffectKind.CurrentIndex, _releaseSelf);

@@ -3,6 +3,7 @@ using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.View.Effects;
 
 namespace Swarmfall.Game.Battle.View;
 
@@ -52,8 +53,14 @@ public sealed class EntityGoDataPool
     /// <summary>Effects of hits and status slots; none draws no effects.</summary>
     public BattleFxPool? Effects { get; set; }
 
+    /// <summary>Flashes and frame ranges of the bodies; none draws no flashes and skips the death frames.</summary>
+    public ShaderManager? Shaders { get; set; }
+
     /// <summary>Plays a hit sound by id.</summary>
     public Action<int>? PlaySound { get; set; }
+
+    /// <summary>Told of every boss that falls, for the boss-kill tasks.</summary>
+    public Action? BossKilled { get; set; }
 
     /// <summary>Raised as a view dies, for the spawner's stone places and alive counters.</summary>
     public Action<EntityGoData>? ViewDied { get; set; }

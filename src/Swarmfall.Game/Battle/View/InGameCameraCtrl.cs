@@ -44,15 +44,21 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
     private float _maskTo;
     private float _maskElapsed;
 
-    public static InGameCameraCtrl? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    /// <summary>The battle scene's camera; throws while no battle scene is up, see <see cref="IsSet"/>.</summary>
+    public static InGameCameraCtrl Instance =>
+        _instance.Value ?? throw new InvalidOperationException("InGameCameraCtrl.Instance is not set: no battle scene is up.");
+
+    /// <summary>False between battle scenes.</summary>
+    public static bool IsSet => _instance.Value is not null;
+
     private static readonly HostState<InGameCameraCtrl?> _instance = new();
 
-    /// <summary>Visible half-width in world units.</summary>
-    public static float BoundaryWidth { get => _boundaryWidth.Value; private set => _boundaryWidth.Value = value; }
+    /// <summary>Visible half-width in world units; the running camera alone writes it.</summary>
+    public static float BoundaryWidth => _boundaryWidth.Value;
     private static readonly HostState<float> _boundaryWidth = new();
 
-    /// <summary>Visible half-height in world units, the orthographic size.</summary>
-    public static float BoundaryHeight { get => _boundaryHeight.Value; private set => _boundaryHeight.Value = value; }
+    /// <summary>Visible half-height in world units, the orthographic size; the running camera alone writes it.</summary>
+    public static float BoundaryHeight => _boundaryHeight.Value;
     private static readonly HostState<float> _boundaryHeight = new();
 
     /// <summary>The screen the view is fitted to; null reads the render target.</summary>
@@ -103,7 +109,7 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
 
     protected override void Awake()
     {
-        Instance = this;
+        _instance.Value = this;
         _camera = GameObject.GetComponentInChildren<Camera>(includeInactive: true) ?? Child("Camera").AddComponent<Camera>();
         _screenMask = Transform.Find("ScreenMask")?.GameObject ?? Child("ScreenMask");
         _maskRenderer = _screenMask.GetComponent<ScreenMaskRenderer>() ?? _screenMask.AddComponent<ScreenMaskRenderer>();
@@ -124,8 +130,8 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
         EventBus.Process.Unsubscribe(EventKeys.CameraSize, OnCameraSize);
     }
 
@@ -260,8 +266,8 @@ public sealed class InGameCameraCtrl : Component, IBattleCamera
         if (!(ortho > 0) || !float.IsFinite(ortho))
             return;
         _camera.OrthographicSize = ortho;
-        BoundaryWidth = w;
-        BoundaryHeight = ortho;
+        _boundaryWidth.Value = w;
+        _boundaryHeight.Value = ortho;
         // The off-screen removal scales its margins by the size shown, eased or not.
         BattleSystemServices.Shared.CameraSize = size;
         if (refreshMask)

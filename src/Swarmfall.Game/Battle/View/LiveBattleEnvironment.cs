@@ -26,7 +26,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
         : base(views)
     {
         _session = session ?? throw new ArgumentNullException(nameof(session));
-        Weapons = new LiveWeapons(StartingSkills, HookFrameUpdate, UnhookFrameUpdate);
+        Weapons = new LiveWeapons(StartingSkills, HookFrameUpdate, UnhookFrameUpdate, views);
     }
 
     /// <summary>The hero's loadout of the current run.</summary>
@@ -61,7 +61,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
 
     public override void HookFrameUpdate(Action<float> update) => BattleFrameDriver.Ensure().Hook(update);
 
-    public override void UnhookFrameUpdate(Action<float> update) => BattleFrameDriver.Instance?.Unhook(update);
+    public override void UnhookFrameUpdate(Action<float> update) => BattleFrameDriver.TryUnhook(update);
 
     public override IWaveSpawner? CreateWaveSpawner(int missionId, Action allWavesDone)
     {
@@ -90,9 +90,9 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
         GameEntry.Framework.UI.OpenUIFormThen(GameEntry.Framework.Event, formId, userData, opened);
     }
 
-    public override void CameraGameStart() => InGameCameraCtrl.Instance?.GameStart();
+    public override void CameraGameStart() => InGameCameraCtrl.Instance.GameStart();
 
-    public override void SetCameraMask(float value, float colour) => InGameCameraCtrl.Instance?.SetMask(value, colour);
+    public override void SetCameraMask(float value, float colour) => InGameCameraCtrl.Instance.SetMask(value, colour);
 
     public override string NoticeText(int noticeType) => Meta.Events.ChallengeService.Instance.NoticeText(noticeType);
 

@@ -10,7 +10,7 @@ public sealed class LiveBattleField : IBattleField
     // Pixels of the top bar the screen edge stays clear of, over the safe area's bottom.
     private const float TopBarPixels = 84f;
 
-    public Vector3 CameraPosition => InGameCameraCtrl.Instance is { } camera ? camera.CurrentPos : Vector3.Zero;
+    public Vector3 CameraPosition => InGameCameraCtrl.IsSet ? InGameCameraCtrl.Instance.CurrentPos : Vector3.Zero;
 
     public float ViewHalfWidth => InGameCameraCtrl.BoundaryWidth;
 

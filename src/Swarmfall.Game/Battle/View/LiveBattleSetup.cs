@@ -13,13 +13,15 @@ namespace Swarmfall.Game.Battle.View;
 public static class LiveBattleSetup
 {
     /// <summary>Before the battle world initialises: the battle's services, entity factory and modules for the controller's runs.</summary>
-    public static void Install(InGameController controller, KnownWeapons knownWeapons, BattleFormServices forms, Meta.Main.IUserFlagStore flags)
+    public static void Install(InGameController controller, KnownWeapons knownWeapons, BattleFormServices forms, Meta.Main.IUserFlagStore flags, Action bossKilled)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(knownWeapons);
         ArgumentNullException.ThrowIfNull(forms);
         ArgumentNullException.ThrowIfNull(flags);
+        ArgumentNullException.ThrowIfNull(bossKilled);
         var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.TableSteps());
+        views.Pool.BossKilled = bossKilled;
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
         var tables = new ConfigFactoryTables();
         var stats = new AttributeFactoryStats();
@@ -35,7 +37,6 @@ public static class LiveBattleSetup
         var systemViews = new BattleSystemViews(views.Pool, views.Bullets, shots, tables, stats);
         BattleSystemServices.Install(new BattleSystemServices(systemViews, systemViews, new BattleTableRows(), new LiveBattleField(), new FactorySummonCalls(), shots));
         BattleEntityFactory.Configure(tables, stats, views.EntityViews, meshes: pickupMeshes);
-        AttributeTables.WaveJson = ConfigWaveTables.AttributeJson;
         views.EntityViews.Behaviours = new LiveMonsterBehaviours(systemViews, tables, stats, new BattleAiServices(new FxPoolAiEffects(views.Effects)));
         PickupServices.Shared.Host = new LivePickupHost(tables.Pickup, pickupMeshes, meshes, () => views.Bullets);
         forms.GameEnd.Controller = controller;

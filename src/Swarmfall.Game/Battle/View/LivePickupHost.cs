@@ -33,7 +33,7 @@ public sealed class LivePickupHost(Func<int, PickupRowInfo?> rows, MeshVisualPoo
     {
         get
         {
-            var camera = InGameCameraCtrl.Instance is { IsDestroyed: false } live ? live : null;
+            var camera = InGameCameraCtrl.IsSet && !InGameCameraCtrl.Instance.IsDestroyed ? InGameCameraCtrl.Instance : null;
             var map = InGameMapCtrl.Instance is { IsDestroyed: false } m ? m : null;
             var at = camera?.CurrentPos ?? HeroPosition;
             return new PickupCameraFrame(at.X, at.Z, InGameCameraCtrl.BoundaryWidth, InGameCameraCtrl.BoundaryHeight,

@@ -53,12 +53,12 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
     public override void CameraFollow(bool follow)
     {
         if (follow)
-            InGameCameraCtrl.Instance?.StartFollow();
+            InGameCameraCtrl.Instance.StartFollow();
         else
-            InGameCameraCtrl.Instance?.FinishFollow();
+            InGameCameraCtrl.Instance.FinishFollow();
     }
 
-    public override void PlaceCamera(Vector3 position) => InGameCameraCtrl.Instance?.SetPosition(position);
+    public override void PlaceCamera(Vector3 position) => InGameCameraCtrl.Instance.SetPosition(position);
 
     /// <summary>Opens the revive form over the run; a form that cannot open answers no revive, so the run is lost rather than stuck.</summary>
     public override void OpenReviveForm(Action<ReviveWay> onChosen) =>

@@ -66,18 +66,9 @@ public class MonoEntityController : Component, IEntityViewController
         if (cls == BossClass)
         {
             RemoveOwnedShots(EntityConfig!.Id);
-            BossKilled?.Invoke();
+            GoData!.ReportBossKilled();
         }
     }
-
-    /// <summary>Told of every boss that falls, for the boss-kill tasks; the composition sets it.</summary>
-    public static Action? BossKilled
-    {
-        get => _bossKilled.Value;
-        set => _bossKilled.Value = value;
-    }
-
-    private static readonly Swarmfall.Engine.Wiring.HostState<Action?> _bossKilled = new(static () => null);
 
     // A fallen boss takes its shots still in the air with it.
     private static void RemoveOwnedShots(int rowId)
@@ -103,8 +94,7 @@ public class MonoEntityController : Component, IEntityViewController
 
     public void TakeDamage(ShaderEffectKind flashKind, long damage)
     {
-        if (GoData is not null)
-            ShaderManager.Instance?.Add(GoData.BodyRenderer, flashKind);
+        GoData?.Flash(flashKind);
         OnTakeDamage(flashKind);
     }
 

@@ -93,7 +93,7 @@ public sealed class MonoEntityControllerPlayer : MonoEntityController
         hero.Position = RootTransform.Position;
         Body?.SetMoveDirection(d, step.Length());
         Body?.SetAimDirection(d);
-        InGameCameraCtrl.Instance?.UpdateRealTimePlayerPos(RootTransform.Position);
+        InGameCameraCtrl.Instance.UpdateRealTimePlayerPos(RootTransform.Position);
         Body?.SetMainWeaponFireState(hero.MainHandState);
         Body?.SetSecondWeaponFireState(hero.OffHandState);
     }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Swarmfall.Engine.Objects;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Core;
 
@@ -23,8 +22,6 @@ public sealed class MonoMapNavmesh : Component
     private float _boundWidth;
     private float _boundHeight;
 
-    public static MonoMapNavmesh? Instance { get => _instance.Value; private set => _instance.Value = value; }
-    private static readonly HostState<MonoMapNavmesh?> _instance = new();
 
     /// <summary>Where the surface stands now.</summary>
     public Vector3 CurrentPos { get; private set; }
@@ -32,13 +29,6 @@ public sealed class MonoMapNavmesh : Component
     /// <summary>Raised with the centre, walkable width and height, bound width and height whenever they change.</summary>
     public event Action<Vector3, float, float, float, float>? WalkLimitsChanged;
 
-    protected override void Awake() => Instance = this;
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
 
     public void Set(InGameMapCtrl map)
     {

@@ -31,7 +31,8 @@ public sealed class BattleHudTests : IDisposable
 
     public void Dispose()
     {
-        GamePlayUIManager.Instance?.Dispose();
+        if (GamePlayUIManager.IsSet)
+            GamePlayUIManager.Instance.Dispose();
         _run.Dispose();
         _tables.Dispose();
         _testScope.Dispose();

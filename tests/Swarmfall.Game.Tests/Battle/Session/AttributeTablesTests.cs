@@ -18,22 +18,24 @@ public sealed class AttributeTablesTests : IDisposable
             .Json("AttributeTable", File.ReadAllText(Path.Combine(ConfigFixture.RepositoryRoot(), "content", "tables", "AttributeTable.json")))
             .Json("EntityConfigTable", """[{"Id": 1, "Hp": 500, "Attack": 40, "MoveSpeed": 5.0, "Scale": 1.0}]""")
             .Json("BulletConfigTable", """[{"Id": 7, "ShapeType": 2, "Sizes": [1.0, 1.0]}]""")
+            .Json("WaveTable", """
+                [{"Id": 2, "MonsterAttributeJson": "{\"MaxHp\": 100}"},
+                 {"Id": 3, "MonsterAttributeJson": "{\"MaxHp\": \"10\", \"Nope\": 4, \"AtkAdd\": null}"},
+                 {"Id": 4, "MonsterAttributeJson": "{\"MaxHp\": \"x\"}"}]
+                """)
             .Build();
         ConfigDatabase.LoadTable<AttributeTable>();
         ConfigDatabase.LoadTable<EntityConfigTable>();
         ConfigDatabase.LoadTable<BulletConfigTable>();
+        ConfigDatabase.LoadTable<WaveTable>();
         BattleRowCache.Clear();
         AttributeTables.ClearAll();
-        AttributeTables.SetHeroAttributes(null);
-        AttributeTables.PlayerEntityId = 1;
-        AttributeTables.RecomputePlayerSheet();
+        AttributeTables.EnterHero(1, []);
     }
 
     public void Dispose()
     {
         AttributeTables.ClearAll();
-        AttributeTables.FieldHalfExtents = null;
-        AttributeTables.WaveJson = null;
         BattleRowCache.Clear();
         _config.Dispose();
         _testScope.Dispose();
@@ -79,9 +81,9 @@ public sealed class AttributeTablesTests : IDisposable
     }
 
     [Fact]
-    public void WholeFieldBullet_CoversTwiceTheCameraBoundary()
+    public void WholeFieldBullet_CoversTwiceTheBattleFieldsView()
     {
-        AttributeTables.FieldHalfExtents = static () => (6f, 10f);
+        TestBattleHost.Install(field: new FixedBattleField { ViewHalfWidth = 6f, ViewHalfHeight = 10f });
         var list = AttributeTables.GetBulletAttributes(7);
         Assert.Contains(list, e => e.Id == AttributeIds.BulletWidth && e.Value == 12f);
         Assert.Contains(list, e => e.Id == AttributeIds.BulletHeight && e.Value == 20f);
@@ -91,20 +93,17 @@ public sealed class AttributeTablesTests : IDisposable
     [Fact]
     public void WaveJson_KeepsOnlyAttributeNames_AndBadNumbersThrowUncached()
     {
-        AttributeTables.WaveJson = static id => id == 3 ? """{"MaxHp": "10", "Nope": 4, "AtkAdd": null}""" : """{"MaxHp": "x"}""";
         var entry = Assert.Single(AttributeTables.GetWaveAttributes(3)!);
         Assert.Equal((AttributeIds.MaxHealth, 10f), (entry.Id, entry.Value));
         Assert.Null(AttributeTables.GetWaveAttributes(0));
         Assert.ThrowsAny<FormatException>(() => AttributeTables.GetWaveAttributes(4));
-        AttributeTables.WaveJson = static _ => """{"MaxHp": 2}""";
-        Assert.Equal(2f, Assert.Single(AttributeTables.GetWaveAttributes(4)!).Value);
+        Assert.ThrowsAny<FormatException>(() => AttributeTables.GetWaveAttributes(4)); // not cached as empty
     }
 
     [Fact]
     public void MonsterSheets_AreDistinctCopiesOfOneTemplate_WithTheirWave()
     {
         AttributeTables.AddLevelModifier(AttributeIds.MaxHealthFactor, 2f);
-        AttributeTables.WaveJson = static _ => """{"MaxHp": 100}""";
         var a = AttributeTables.GetMonsterSheet(2, 1);
         var b = AttributeTables.GetMonsterSheet(2, 1);
         Assert.NotSame(a, b);

@@ -1,5 +1,6 @@
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Game.Battle.Skills;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
@@ -33,13 +34,13 @@ public sealed class LuckyTrainFormTests : IDisposable
         _manager.LearnSkill(20101);
         _manager.LearnSkill(10021);
         SkillFormServices.ManagerOverride = _manager;
-        LuckyTrainLogic.Seed = 17;
+        BattleSeed.SetLuckyTrain(17);
         UGuiForm.SoundPlayer = _sounds;
     }
 
     public void Dispose()
     {
-        LuckyTrainLogic.Seed = 0;
+        BattleSeed.SetLuckyTrain(0);
         _f.Dispose();
         _testScope.Dispose();
     }

@@ -37,6 +37,6 @@ public sealed class BattleSceneAssetsTests : IDisposable
         _host.RunFrame();
         Assert.True(map.GameObject.IsDestroyed);
         Assert.Null(InGameMapCtrl.Instance);
-        Assert.Null(InGameCameraCtrl.Instance);
+        Assert.False(InGameCameraCtrl.IsSet);
     }
 }

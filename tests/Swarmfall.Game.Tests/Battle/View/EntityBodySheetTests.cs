@@ -28,7 +28,7 @@ public sealed class EntityBodySheetTests : IDisposable
 
     public EntityBodySheetTests()
     {
-        ShaderManager.Create();
+        _pool.Shaders = ShaderManager.Create();
         for (int i = 0; i < 16; i++)
             Add(EntityBodySheet.FrameName(_monster.Id, i));
         Add(EntityBodySheet.HitName(_monster.Id));

@@ -18,7 +18,7 @@ public sealed class EntityGoDataPoolTests : IDisposable
 
     public EntityGoDataPoolTests()
     {
-        ShaderManager.Create();
+        _pool.Shaders = ShaderManager.Create();
         _fxSource = new FxSceneSource(
             [new FxRowInfo(EntityGoData.BuffAuraFxId, false, -1f, 1f), new FxRowInfo(EntityGoData.ShieldFxId, false, -1f, 1f), new FxRowInfo(77, false, 0.2f, 1f)],
             new FxRoots());

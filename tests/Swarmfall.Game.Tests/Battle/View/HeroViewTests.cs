@@ -16,6 +16,13 @@ public sealed class HeroViewTests : IDisposable
 
     private readonly EngineHost _host = new(EngineOptions.Headless());
 
+    // The hero's view moves the battle camera every frame, as in a battle scene.
+    public HeroViewTests()
+    {
+        TestBattleHost.Install();
+        InGameCameraCtrl.Create();
+    }
+
     public void Dispose()
     {
         _host.Dispose();

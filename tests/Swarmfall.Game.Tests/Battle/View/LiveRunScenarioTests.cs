@@ -50,7 +50,7 @@ public sealed class LiveRunScenarioTests : IDisposable
 
         // Dragging right on the screen walks the hero right, and the camera goes along.
         var hero = views.Pool.PlayerView!.RootTransform;
-        var camera = Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance!.Transform;
+        var camera = Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance.Transform;
         float heroX = hero.Position.X;
         float cameraX = camera.Position.X;
         var screen = new System.Numerics.Vector2(Swarmfall.Engine.Rendering.Screen.Width, Swarmfall.Engine.Rendering.Screen.Height);
@@ -128,7 +128,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         var toArrow = arrow.Transform.Position - hero.Position;
         Assert.True(Vector3.Dot(Vector3.Normalize(toArrow with { Y = 0 }), Vector3.Normalize(away)) > 0.9f, $"the arrow at {arrow.Transform.Position} is off the line to the chest");
         Assert.True(toArrow.Length() < away.Length(), "the arrow is not nearer than the chest");
-        var screen = Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance!.Camera!.WorldToScreen(arrow.Transform.Position);
+        var screen = Swarmfall.Game.Battle.View.InGameCameraCtrl.Instance.Camera!.WorldToScreen(arrow.Transform.Position);
         Assert.InRange(screen.X, 0f, Swarmfall.Engine.Rendering.Screen.Width);
         Assert.InRange(screen.Y, 0f, Swarmfall.Engine.Rendering.Screen.Height);
 
@@ -313,7 +313,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         var hud = GamePlayUIManager.Instance!;
         BattleEntityFactory.Player!.SetInvincible(1_000_000f);
         int bossesTold = 0;
-        MonoEntityController.BossKilled = () => bossesTold++;
+        BattleViews.Instance!.Pool.BossKilled = () => bossesTold++;
         StartupProbe.RunUntil(game, () => spawner.Running && spawner.CurrentWave != null, frameLimit: 600);
 
         // The middle boss wave, then the last one: each boss arrives under the bar and holds the clock.

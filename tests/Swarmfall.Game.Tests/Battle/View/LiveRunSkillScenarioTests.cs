@@ -36,7 +36,7 @@ public sealed class LiveRunSkillScenarioTests : IDisposable
         using var probe = new StartupProbe();
         using var game = new TestGame(withStartupRoad: true, dataPath: _dataPath, startup: new StartupOptions { AutoStart = true });
         BattleSeed.SetSkills(11);
-        LuckyTrainLogic.Seed = 11;
+        BattleSeed.SetLuckyTrain(11);
         probe.Attach();
         StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.InGame, frameLimit: 1200);
         StartupProbe.SeenTheBattleGuide();

@@ -19,7 +19,7 @@ public sealed class MonoEntityControllerTests : IDisposable
     public MonoEntityControllerTests()
     {
         TestBattleHost.Install();
-        ShaderManager.Create();
+        _pool.Shaders = ShaderManager.Create();
         BattleHero.Current = new FakeHero();
         _views = new BattleEntityViews(_pool, null);
     }
@@ -64,7 +64,7 @@ public sealed class MonoEntityControllerTests : IDisposable
         em.AddComponent(other, new EnemyBulletOwner { OwnerId = 6 });
         em.AddComponent(other, new DestroyData());
         int told = 0;
-        MonoEntityController.BossKilled = () => told++;
+        _pool.BossKilled = () => told++;
 
         var view = Spawn(new EntityRowInfo(5, cls), EntityKind.EnemyFollow, Vector3.Zero);
         view.Controller!.EntityDead();
@@ -122,7 +122,7 @@ public sealed class MonoEntityControllerTests : IDisposable
         view.OnDeath(removedWithoutKill: false);
         Assert.True(view.InUse && view.IsDying, "the body went without its death frames");
         for (int i = 0; i < 120 && view.InUse; i++)
-            ShaderManager.Instance!.Tick(1f / 60f);
+            _pool.Shaders!.Tick(1f / 60f);
         Assert.False(view.InUse);
         Assert.Null(view.Controller);
     }

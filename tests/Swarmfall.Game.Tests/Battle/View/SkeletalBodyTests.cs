@@ -49,7 +49,7 @@ public sealed class SkeletalBodyTests : IDisposable
     public SkeletalBodyTests()
     {
         AddressableAssetLoader.Instance.Store = _store;
-        ShaderManager.Create();
+        _pool.Shaders = ShaderManager.Create();
         BattleHero.Current = new FakeHero();
         _views = new BattleEntityViews(_pool, null);
     }
@@ -237,13 +237,13 @@ public sealed class SkeletalBodyTests : IDisposable
         _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
         TestBattleHost.Install();
         var bullets = BulletManager.Create(syncCount: 1);
-        var views = new BattleSystemViews(_pool, bullets, new LiveBattleShots(bullets, null, new LiveWeapons(static () => [], static _ => { }, static _ => { })),
+        var views = new BattleSystemViews(_pool, bullets, new LiveBattleShots(bullets, null, new LiveWeapons(static () => [], static _ => { }, static _ => { }, null)),
             new ConfigFactoryTables(), new RowFactoryStats());
         _views.Behaviours = new LiveMonsterBehaviours(views, new ConfigFactoryTables(), new RowFactoryStats(), new FakeBattle());
         var sounds = new List<int>();
         _pool.PlaySound = sounds.Add;
         int bossKills = 0;
-        MonoEntityController.BossKilled = () => bossKills++;
+        _pool.BossKilled = () => bossKills++;
         var view = Spawn(new EntityRowInfo(rowId, cls) { ControllerId = 10002, SkeletonAssetId = RigAssetId });
         _store.Complete();
         _host.RunFrame();

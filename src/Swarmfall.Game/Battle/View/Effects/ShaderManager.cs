@@ -37,7 +37,12 @@ public sealed class ShaderManager : Component
     private readonly int _endIndexId = ShaderPropertyBlock.PropertyToId(EndIndexProperty);
     private readonly ShaderPropertyBlock _overrides = new();
 
-    public static ShaderManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    /// <summary>The host's one manager; throws before it is made, see <see cref="IsSet"/>.</summary>
+    public static ShaderManager Instance =>
+        _instance.Value ?? throw new InvalidOperationException("ShaderManager.Instance is not set: the battle's views are not made yet.");
+
+    /// <summary>False until the battle's views make the manager.</summary>
+    public static bool IsSet => _instance.Value is not null;
     private static readonly HostState<ShaderManager?> _instance = new();
 
     /// <summary>Entries being driven, including those queued to leave.</summary>
@@ -53,7 +58,7 @@ public sealed class ShaderManager : Component
     /// <summary>The manager on its own kept object, made once.</summary>
     public static ShaderManager Create()
     {
-        if (Instance is { IsDestroyed: false } existing)
+        if (_instance.Value is { IsDestroyed: false } existing)
             return existing;
         var go = new GameObject(nameof(ShaderManager));
         GameObject.DontDestroyOnLoad(go);
@@ -149,17 +154,17 @@ public sealed class ShaderManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } && Instance != this)
+        if (_instance.Value is { IsDestroyed: false } && _instance.Value != this)
             throw new InvalidOperationException("A second shader manager was made.");
-        Instance = this;
+        _instance.Value = this;
     }
 
     protected override void Update() => Tick(Time.DeltaTime);
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance.Value == this)
+            _instance.Value = null;
     }
 
     private void QueueRemoval(ShaderAnimEntry entry)

@@ -26,12 +26,16 @@ public sealed class LiveWeaponHost : IWeaponHost
     private readonly SeededRandom _random = new();
     private readonly List<int> _supplyOrder = [];
     private readonly HeroFallback _fallback = new();
+    private readonly BattleViews? _views;
 
     // One reused trajectory per motion: the factory reads it while it makes the bullet and keeps nothing.
     private readonly TrajectoryParam _straight = new(TrajectoryKind.Straight);
     private readonly TrajectoryParam _bezier = new(TrajectoryKind.Bezier);
     private readonly TrajectoryParam _attached = new(TrajectoryKind.AttachPlayer);
     private readonly TrajectoryParam _satellite = new(TrajectoryKind.Satellite) { Expanding = true };
+
+    /// <param name="views">The battle's kept views; none in a headless run, whose effects play nothing.</param>
+    public LiveWeaponHost(BattleViews? views) => _views = views;
 
     public PassiveEvents LiveEvents { get; } = new();
 
@@ -45,7 +49,7 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     /// <summary>The hand gun on the hero's body view, once the view is up.</summary>
     public IWeaponAnim? BodyAnim =>
-        BattleViews.Instance?.Pool.PlayerView?.Controller is MonoEntityControllerPlayer { Body: { } body } ? body : null;
+        _views?.Pool.PlayerView?.Controller is MonoEntityControllerPlayer { Body: { } body } ? body : null;
 
     /// <summary>The off-hand magazine as the hero's body view last heard of it.</summary>
     public (int Size, int Left, float Cooldown, float CooldownLeft, bool Reloading) OffHand { get; private set; }
@@ -95,15 +99,15 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public void PlayFx(int fxId, Vector3 position, float scale, float yaw)
     {
-        if (BattleViews.Instance?.Effects.Play(fxId, position, scale) is FxBase fx)
+        if (_views?.Effects.Play(fxId, position, scale) is FxBase fx)
             fx.Transform.Yaw = yaw;
     }
 
     public void PlayTimedFx(int fxId, Vector3 position, float scale, float seconds) =>
-        BattleViews.Instance?.Effects.Play(fxId, position, scale, seconds);
+        _views?.Effects.Play(fxId, position, scale, seconds);
 
     public IWeaponFx? PlayHeldFx(int fxId, Vector3 position, float scale, bool attachToHero) =>
-        HeldFx.Play(BattleViews.Instance?.Effects, fxId, position, scale, attachToHero ? BattleViews.Instance?.Pool.PlayerView?.RootTransform : null);
+        HeldFx.Play(_views?.Effects, fxId, position, scale, attachToHero ? _views?.Pool.PlayerView?.RootTransform : null);
 
     public void HealPercent(float percent) => Combatant?.Heal(percent, HealSource.Skill);
 
@@ -148,9 +152,9 @@ public sealed class LiveWeaponHost : IWeaponHost
 
     public void RecordRevivePassiveUsed(int skillId) => BattleWorld.Run?.RecordRevivePassiveUsed(skillId);
 
-    public void SetDefenceEffect(bool on) => BattleViews.Instance?.Pool.PlayerView?.SetDefenceEffect(on);
+    public void SetDefenceEffect(bool on) => _views?.Pool.PlayerView?.SetDefenceEffect(on);
 
-    public void SetBuffAura(bool on) => BattleViews.Instance?.Pool.PlayerView?.SetBuffAura(on);
+    public void SetBuffAura(bool on) => _views?.Pool.PlayerView?.SetBuffAura(on);
 
     public JsonObject? SupplyParameters(int supplyId) => SupplyJson(supplyId);
 

@@ -22,14 +22,17 @@ public sealed class LiveWeapons
     private readonly Action<List<HitRecord>> _onKills;
     private readonly Action<IReadOnlyList<MonsterKill>> _onMonstersKilled;
     private readonly List<KillReport> _killReports = [];
+    private readonly BattleViews? _views;
     private LiveWeaponHost? _host;
     private BattleWorld? _world;
 
     /// <param name="startingSkills">The run's starting skill ids, read once when the run's weapons first turn on.</param>
     /// <param name="hook">Hooks a tick on the frame update.</param>
     /// <param name="unhook">Takes it off again.</param>
-    public LiveWeapons(Func<IReadOnlyList<int>> startingSkills, Action<Action<float>> hook, Action<Action<float>> unhook)
+    /// <param name="views">The battle's kept views the weapons' effects play in; none in a headless run.</param>
+    public LiveWeapons(Func<IReadOnlyList<int>> startingSkills, Action<Action<float>> hook, Action<Action<float>> unhook, BattleViews? views)
     {
+        _views = views;
         _startingSkills = startingSkills ?? throw new ArgumentNullException(nameof(startingSkills));
         _hook = hook ?? throw new ArgumentNullException(nameof(hook));
         _unhook = unhook ?? throw new ArgumentNullException(nameof(unhook));
@@ -97,7 +100,7 @@ public sealed class LiveWeapons
 
     private void Begin()
     {
-        var host = new LiveWeaponHost();
+        var host = new LiveWeaponHost(_views);
         _host = host;
         if (BattleEntityFactory.Player is { } hero)
             host.LiveEvents.Follow(hero);

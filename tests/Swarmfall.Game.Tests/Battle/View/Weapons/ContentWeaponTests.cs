@@ -95,8 +95,7 @@ public sealed class ContentWeaponTests : IDisposable
         try
         {
             AttributeTables.ClearAll();
-            AttributeTables.PlayerEntityId = 1;
-            AttributeTables.RecomputePlayerSheet();
+            AttributeTables.EnterHero(1, []);
             body();
         }
         finally

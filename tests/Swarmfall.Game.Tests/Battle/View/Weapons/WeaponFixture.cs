@@ -28,9 +28,7 @@ internal sealed class WeaponFixture : IDisposable
         ConfigDatabase.LoadTable<SkillTable>();
         BattleRowCache.Clear();
         AttributeTables.ClearAll();
-        AttributeTables.SetHeroAttributes(null);
-        AttributeTables.PlayerEntityId = 1;
-        AttributeTables.RecomputePlayerSheet();
+        AttributeTables.EnterHero(1, []);
         Manager = new WeaponManager(Host);
     }
 
