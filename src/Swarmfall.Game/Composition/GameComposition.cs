@@ -107,10 +107,9 @@ public sealed partial class GameComposition
     private void InstallWorlds()
     {
         GameEnvironment.Current = _host.Environment;
-        DefaultWorldBootstrap.WorldFactory = static name => WorldRegistry.Default.GetOrCreate(name);
         _host.Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(Engine.Timing.Time.FixedDeltaTime));
         _host.Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(Engine.Timing.Time.DeltaTime));
-        DefaultWorldBootstrap.Initialize();
+        WorldRegistry.Default.GetOrCreate(Battle.World.BattleWorlds.DefaultName);
     }
 
     /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
