@@ -22,10 +22,10 @@ public sealed class GameControllerRegistryTests : IDisposable
         registry.Reset();
         GameContext.CacheControllers();
         var first = GameContext.InGame;
-        Assert.NotNull(GameContext.UserDataRoot);
+        Assert.NotNull(registry.Get<UserDataRoot>(GameControllerRegistry.UserDataSlot));
         Assert.NotNull(GameContext.Session);
         Assert.NotNull(first);
-        Assert.Same(GameContext.UserDataRoot, UserDataRoot.Instance);
+        Assert.Same(registry.Get<UserDataRoot>(GameControllerRegistry.UserDataSlot), UserDataRoot.Instance);
 
         var made = new List<RecordingController>();
         registry.Factory = () =>
