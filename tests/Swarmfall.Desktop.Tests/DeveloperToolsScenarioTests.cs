@@ -88,7 +88,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         game.Tap(GameDriver.Find(close, panel)!);
         game.Frames(2);
         Assert.False(panel.ActiveInHierarchy, $"the {prefix} advert stayed after its close button");
-        Assert.Null(VendorServices.AdSdk!.Showing(Enum.Parse<HouseAdKind>(prefix, ignoreCase: true)));
+        Assert.Null(game.Game.Composition.AdSdk.Showing(Enum.Parse<HouseAdKind>(prefix, ignoreCase: true)));
 
         var steps = File.ReadAllLines(Path.Combine(_dataPath, AnalyticsReporter.FileName))
             .Select(static l => JsonNode.Parse(l)!)

@@ -83,7 +83,7 @@ public sealed partial class GameComposition
     public PlayerSetup Player => _player ?? throw new InvalidOperationException("The player's data is not loaded yet.");
 
     /// <summary>Analytics of the whole game: the JSON-lines file of the data folder.</summary>
-    public AnalyticsReporter Analytics => VendorServices.Analytics ?? throw new InvalidOperationException("The analytics service is not installed.");
+    public AnalyticsReporter Analytics => VendorServices.Analytics;
 
     // 1. With the host: the vendor stand-ins and the slots that need no player.
     internal static GameComposition Compose(GameHost host)
@@ -167,8 +167,8 @@ public sealed partial class GameComposition
         if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
         {
             // The banner and native adverts sit under the full-screen one.
-            HouseAdView.AddTo(surface.Root, static () => VendorServices.AdSdk);
-            AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
+            HouseAdView.AddTo(surface.Root, () => AdSdk);
+            AdOverlayView.AddTo(surface.Root, () => AdSdk);
         }
     }
 
@@ -243,7 +243,8 @@ public sealed partial class GameComposition
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
             Flags = _flags ?? throw new InvalidOperationException("The user flags are opened with the texts and rules, before the forms."),
-            ShowPrivacy = static () => (VendorServices.RemoteFlags ?? throw new InvalidOperationException("The remote flags are not installed.")).ShowPrivacy,
+            ShowPrivacy = () => RemoteFlags.ShowPrivacy,
+            HouseAds = HouseAds,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices
@@ -271,6 +272,7 @@ public sealed partial class GameComposition
             Main = new MainFormServices
             {
                 Analytics = Analytics,
+                RemoteFlags = RemoteFlags,
                 LevelRewardGrants = () => _player?.Rewards,
                 Grants = () => _player?.Rewards,
                 LevelUps = () => Made(_levelUps, "the level-up report", "player data"),

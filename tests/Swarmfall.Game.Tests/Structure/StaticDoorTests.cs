@@ -18,6 +18,7 @@ public sealed class StaticDoorTests
     private const string Run = "the run's state, set when a run starts and dropped with the host";
     private const string Startup = "state or an option of the start-up road";
     private const string Hook = "a hook or table source the composition root installs";
+    private const string Vendor = "a vendor service the game names as a global, reported to from every subsystem; installed with the host, throws when read unset";
     private const string Frame = "written by the engine's frame loop, read-only outside it";
     private const string EngineSetting = "an engine setting the game changes at run time";
     private const string EngineHook = "an engine hook the game fills at start-up";
@@ -73,11 +74,7 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Services.CrashReport.Reporter"] = Hook,
         ["Swarmfall.Game.Services.SdkLog.IsDevelopmentBuild"] = Hook,
         ["Swarmfall.Game.Services.VaskIAAManager.Instance"] = Global,
-        ["Swarmfall.Game.Services.VendorServices.AdSdk"] = Hook,
-        ["Swarmfall.Game.Services.VendorServices.Analytics"] = Hook,
-        ["Swarmfall.Game.Services.VendorServices.HouseAds"] = Hook,
-        ["Swarmfall.Game.Services.VendorServices.Push"] = Hook,
-        ["Swarmfall.Game.Services.VendorServices.RemoteFlags"] = Hook,
+        ["Swarmfall.Game.Services.VendorServices.Analytics"] = Vendor,
         ["Swarmfall.Game.UI.LanguageFonts.CurrentRow"] = Hook,
         ["Swarmfall.Game.UI.LocalizedText.Language"] = Hook,
         ["Swarmfall.Game.UI.LocalizedText.Platform"] = Hook,
