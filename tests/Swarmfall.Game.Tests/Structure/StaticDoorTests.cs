@@ -18,7 +18,7 @@ public sealed class StaticDoorTests
     private const string Run = "the run's state, set when a run starts and dropped with the host";
     private const string Startup = "state or an option of the start-up road";
     private const string Hook = "a hook or table source the composition root installs";
-    private const string Vendor = "a vendor service the game names as a global, reported to from every subsystem; installed with the host, throws when read unset";
+    private const string GlobalWire = "a service the game names as a global, reached from every subsystem; installed with the host, throws when read unset";
     private const string Frame = "written by the engine's frame loop, read-only outside it";
     private const string EngineSetting = "an engine setting the game changes at run time";
     private const string EngineHook = "an engine hook the game fills at start-up";
@@ -71,10 +71,10 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Meta.Packs.PurchaseGiftPackManager.Current"] = Global,
         ["Swarmfall.Game.Meta.Patrol.PatrolServices.PlayerRewards"] = Forms,
         ["Swarmfall.Game.Meta.Store.PushGiftManager.Instance"] = Global,
-        ["Swarmfall.Game.Services.CrashReport.Reporter"] = Hook,
+        ["Swarmfall.Game.Services.CrashReport.Reporter"] = GlobalWire,
         ["Swarmfall.Game.Services.SdkLog.IsDevelopmentBuild"] = Hook,
         ["Swarmfall.Game.Services.VaskIAAManager.Instance"] = Global,
-        ["Swarmfall.Game.Services.VendorServices.Analytics"] = Vendor,
+        ["Swarmfall.Game.Services.VendorServices.Analytics"] = GlobalWire,
         ["Swarmfall.Game.UI.LanguageFonts.CurrentRow"] = Hook,
         ["Swarmfall.Game.UI.LocalizedText.Language"] = Hook,
         ["Swarmfall.Game.UI.LocalizedText.Platform"] = Hook,
