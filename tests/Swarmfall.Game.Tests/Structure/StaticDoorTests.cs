@@ -58,7 +58,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Data.Assets.GameSprites.Atlas"] = Hook,
         ["Swarmfall.Game.Data.Player.PlayerData.Instance"] = Door,
         ["Swarmfall.Game.Data.Player.UserManager.Instance"] = Door,
-        ["Swarmfall.Game.Data.Stats.PlayerStatSheet.Lists"] = Hook,
         ["Swarmfall.Game.Data.UserDataRoot.Instance"] = Global,
         ["Swarmfall.Game.Meta.Events.ChallengeService.Instance"] = Global,
         ["Swarmfall.Game.Meta.Events.QuickGrowActivity.Instance"] = Global,
