@@ -71,7 +71,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Meta.Patrol.PatrolServices.PlayerRewards"] = Forms,
         ["Swarmfall.Game.Meta.Store.PushGiftManager.Instance"] = Global,
         ["Swarmfall.Game.Services.CrashReport.Reporter"] = GlobalWire,
-        ["Swarmfall.Game.Services.SdkLog.IsDevelopmentBuild"] = Hook,
         ["Swarmfall.Game.Services.VaskIAAManager.Instance"] = Global,
         ["Swarmfall.Game.Services.VendorServices.Analytics"] = GlobalWire,
         ["Swarmfall.Game.UI.LanguageFonts.CurrentRow"] = Hook,
