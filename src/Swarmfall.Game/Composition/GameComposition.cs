@@ -251,7 +251,7 @@ public sealed partial class GameComposition
             {
                 Analytics = Analytics,
                 // Outside a run the reports carry no level and no session.
-                LevelId = static () => App.Controllers.GameContext.InGame?.MissionId ?? 0,
+                LevelId = static () => App.Controllers.GameContext.InGame.MissionId,
                 SessionId = static () => App.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty,
                 OpenForm = (id, data) => ui.OpenUIForm(id, data),
                 Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
@@ -420,9 +420,7 @@ public sealed partial class GameComposition
     // Loading step 5: the battle's parts that outlive runs.
     public void InitBattleWorld()
     {
-        LiveBattleSetup.Install(App.Controllers.GameContext.InGame
-            ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
-            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags);
+        LiveBattleSetup.Install(App.Controllers.GameContext.InGame, new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags);
         BattleWorld.Initialize();
     }
 

@@ -13,15 +13,20 @@ public static class GameContext
     // The running engine's pause; a test of the pause itself makes its own over a recording target.
     private static readonly HostState<GamePause> _pause = new(static () => new GamePause(new EnginePauseTarget()));
 
-    public static BattleSession? Session => _session.Value;
+    /// <summary>The stored run's session, cached with the in-game controller.</summary>
+    public static BattleSession Session => _session.Value ?? throw NotCached();
     private static readonly HostState<BattleSession?> _session = new();
 
-    public static InGameController? InGame => _inGame.Value;
+    /// <summary>The controller of the current run; always cached once the start-up has made the controllers.</summary>
+    public static InGameController InGame => _inGame.Value ?? throw NotCached();
     private static readonly HostState<InGameController?> _inGame = new();
 
-    public static BattleSessionInfo? RunInfo => InGame?.SessionInfo;
+    /// <summary>Whether the start-up has cached the controllers; for code that also runs before it (the loading road, unit tests).</summary>
+    public static bool IsCached => _inGame.Value is not null;
 
-    public static BattleResult? RunStats => InGame?.RunStats;
+    public static BattleSessionInfo? RunInfo => IsCached ? InGame.SessionInfo : null;
+
+    public static BattleResult? RunStats => IsCached ? InGame.RunStats : null;
 
     public static int PauseCounter => _pause.Value.Counter;
 
@@ -34,6 +39,9 @@ public static class GameContext
         _session.Value = registry.Get<BattleSession>(GameControllerRegistry.SessionSlot);
         _inGame.Value = registry.Get<InGameController>(GameControllerRegistry.InGameSlot);
     }
+
+    private static InvalidOperationException NotCached() =>
+        new("The game's controllers are not cached: the start-up caches them once it has made them.");
 
     /// <inheritdoc cref="GamePause.Set(bool)"/>
     public static void SetGamePaused(bool pause) => _pause.Value.Set(pause);

@@ -18,6 +18,9 @@ public sealed class GameControllerRegistryTests : IDisposable
         using var game = new TestGame();
         var registry = GameControllerRegistry.Instance;
         Assert.Null(registry.Get<UserDataRoot>(GameControllerRegistry.UserDataSlot));
+        Assert.False(GameContext.IsCached);
+        Assert.Throws<InvalidOperationException>(() => GameContext.InGame); // loud before the start-up caches it
+        Assert.Null(GameContext.RunInfo);
 
         registry.Reset();
         GameContext.CacheControllers();
