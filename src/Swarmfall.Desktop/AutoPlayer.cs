@@ -121,10 +121,10 @@ public sealed class AutoPlayer(UiElement canvasRoot, ScriptedInput input, GameCo
         : Find("GameEndLogic") is { } result ? LastButton(result)
         : Find(FeatureRemindPanelLogic.AssetName) is { } card ? FindUnder("Close", card)
         : Find("FunctionGuideLogic") is { } guide ? FindUnder("BtnClose", guide)
-        : Find(BattleResume.AssetName) is { } resume ? FindUnder(GameContext.Session is { CanResume: true } ? "btnContinue" : "btnCancel", resume)
+        : Find(BattleResume.AssetName) is { } resume ? FindUnder(GameContext.IsCached && GameContext.Session.CanResume ? "btnContinue" : "btnCancel", resume)
         : Find(PowerBuyPanel.AssetName) is { } buy ? StaminaOffer(buy)
         // A cut-off run is offered a moment after the main form shows: wait for that offer, not a new run.
-        : BattleWorld.CurrentOrNull is null && GameContext.Session is not { CanResume: true } && Find("MainFormLogic") is not null ? Find("start")
+        : BattleWorld.CurrentOrNull is null && !(GameContext.IsCached && GameContext.Session.CanResume) && Find("MainFormLogic") is not null ? Find("start")
         : null;
 
     // The offer the player can take, gems first; with none for a while (an advert may be loading) the session ends.

@@ -35,7 +35,7 @@ public sealed class AnalyticsPropertiesScenarioTests : IDisposable
 
         using var game = new GameDriver(_dataPath);
         game.ReachTheShop();
-        var analytics = VendorServices.Analytics!;
+        var analytics = VendorServices.Analytics;
         Assert.Empty(Entries(analytics, "lineup"));
 
         Assert.True(UserManager.Instance!.AddItemById(ExcellentPistol, 1, "test", holdForFly: false), "the pistol was not granted");

@@ -135,7 +135,7 @@ public static class BalanceRun
             }
             game.Frames(30);
             BattleSeed.Set(seed);
-            GameContext.InGame!.StartGame(RunMode.MainMission, null, false);
+            GameContext.InGame.StartGame(RunMode.MainMission, null, false);
             if (!game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000))
                 throw new InvalidOperationException($"mission {mission} never began; forms: {string.Join(", ", game.OpenedForms)}");
             if (GameContext.InGame.MissionId != mission)

@@ -69,7 +69,7 @@ public sealed class ChallengeScenarioTests : IDisposable
 
             game.Tap(GameDriver.Find("btStart", game.Find(ChallengeStartLogic.AssetName)!)!);
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the challenge run never began; forms: " + string.Join(", ", game.OpenedForms));
-            Assert.Equal(FirstChallenge, GameContext.InGame!.SessionInfo!.ChallengeId);
+            Assert.Equal(FirstChallenge, GameContext.InGame.SessionInfo!.ChallengeId);
             // The challenge's modifier makes the wave monsters hit harder.
             Assert.Contains(AttributeTables.LevelModifiers, m => m.Id == AttributeIds.AttackBonus && m.Value == 5f);
             Assert.True(game.RunUntil(() => game.Find(ChallengeTypeHintLogic.AssetName) is not null, frameLimit: 300), "the run's modifiers were not shown");

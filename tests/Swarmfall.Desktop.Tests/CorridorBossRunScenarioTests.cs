@@ -63,7 +63,7 @@ public sealed class CorridorBossRunScenarioTests : IDisposable
             game.Tap("start");
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000),
                 "the mission never began; forms: " + string.Join(", ", game.OpenedForms));
-            Assert.Equal(CorridorMission, GameContext.InGame!.MissionId);
+            Assert.Equal(CorridorMission, GameContext.InGame.MissionId);
             before = KillTaskCounters.Read();
             // The quick-grow event follows the seven-day one, so it counts only where it has come.
             Assert.True(before is { Weekly: not null, SevenDay: not null }, $"a kill task does not count: {before}");

@@ -46,7 +46,7 @@ public sealed class CorridorMissionScenarioTests : IDisposable
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant, frameLimit: 3000),
             "the run never began; forms: " + string.Join(", ", game.OpenedForms));
-        Assert.Equal(CorridorMission, GameContext.InGame!.MissionId);
+        Assert.Equal(CorridorMission, GameContext.InGame.MissionId);
         var strip = new CorridorStrip(InGameMapCtrl.Instance!);
         float walkHalf = strip.WalkHalf;
 

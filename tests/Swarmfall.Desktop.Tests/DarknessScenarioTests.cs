@@ -83,7 +83,7 @@ public sealed class DarknessScenarioTests : IDisposable
         game.Frames(30);
         game.Tap(GameDriver.Find("btStart", game.Find(ChallengeStartLogic.AssetName)!)!);
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the challenge run never began; forms: " + string.Join(", ", game.OpenedForms));
-        Assert.Equal(DarkChallenge, Swarmfall.Game.App.Controllers.GameContext.InGame!.SessionInfo!.ChallengeId);
+        Assert.Equal(DarkChallenge, Swarmfall.Game.App.Controllers.GameContext.InGame.SessionInfo!.ChallengeId);
 
         // The run's modifiers and the skills this grown player has opened are put away, as a player reads them.
         Assert.True(game.RunUntil(() => game.Find(ChallengeTypeHintLogic.AssetName) is not null, frameLimit: 300), "the run's modifiers were not shown");

@@ -46,9 +46,8 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [InlineData("btEvolution", 12001, 3)] // a main piece and its first merge's two
     public void OutsideConsole_GrantButton_PaysIntoTheSaves(string button, int item, int amount)
     {
-        SdkLog.IsDevelopmentBuild = true;
         long before;
-        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true }))
         {
             ReachMain(game);
             before = Owned(item);
@@ -72,8 +71,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [InlineData("btPromoAd", "promo", "closePromoBtn", "promoVideoBtn")]
     public void OutsideConsole_AdvertButton_ShowsTheAdvertInItsPlace_UntilItsCloseIsPressed(string button, string prefix, string close, string click)
     {
-        SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true });
         ReachMain(game);
         OpenOutsideConsole(game);
         game.Tap(button);
@@ -88,7 +86,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         game.Tap(GameDriver.Find(close, panel)!);
         game.Frames(2);
         Assert.False(panel.ActiveInHierarchy, $"the {prefix} advert stayed after its close button");
-        Assert.Null(VendorServices.AdSdk!.Showing(Enum.Parse<HouseAdKind>(prefix, ignoreCase: true)));
+        Assert.Null(game.Game.Composition.AdSdk.Showing(Enum.Parse<HouseAdKind>(prefix, ignoreCase: true)));
 
         var steps = File.ReadAllLines(Path.Combine(_dataPath, AnalyticsReporter.FileName))
             .Select(static l => JsonNode.Parse(l)!)
@@ -103,8 +101,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [InlineData("vi-VN")]
     public void OutsideConsole_Adverts_SpeakThePlayersLanguage(string culture)
     {
-        SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath, systemCulture: new System.Globalization.CultureInfo(culture), startup: new StartupOptions { AutoStart = true });
+        using var game = new GameDriver(_dataPath, systemCulture: new System.Globalization.CultureInfo(culture), startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true });
         ReachMain(game);
         Assert.NotEqual(LanguageId.English, LocalizedText.Language);
         OpenOutsideConsole(game);
@@ -121,8 +118,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [Fact]
     public void OutsideConsole_MissionButton_OpensTheNextMission()
     {
-        SdkLog.IsDevelopmentBuild = true;
-        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true }))
         {
             ReachMain(game);
             var chapter = UserManager.Instance!.Mission;
@@ -146,8 +142,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [Fact]
     public void OutsideConsole_ResetButtons_ClearTheRecordsHereAndAtTheServer()
     {
-        SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true });
         string openId = ReachMainLoggedIn(game);
         var cards = MonthCardManager.Current!;
         var store = UserDbRepository.Instance;
@@ -192,8 +187,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [Fact]
     public void OutsideConsole_DeleteAccount_AsksThenDeletesAtTheServer()
     {
-        SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true });
         string openId = ReachMainLoggedIn(game);
         OpenOutsideConsole(game);
 
@@ -219,8 +213,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [Fact]
     public void OutsideConsole_TipButton_ShowsATipOfTheTypedScene()
     {
-        SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true });
         ReachMain(game);
         OpenOutsideConsole(game);
         var tips = LoadingTipPicker.Pools[TipScene.EnterLoading].Tips.Select(t => LocalizedText.Get(t.DescTextId)).ToList();
@@ -281,8 +274,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     [InlineData(true)]
     public void ConsolesAndPaymentDemo_OpenByTheirKeys_OnlyInADevelopmentBuild(bool development)
     {
-        SdkLog.IsDevelopmentBuild = development;
-        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = development });
         AppDbRepository.Instance.SetBool(NewPlayerCheck.FirstRunKey, false); // straight to the main form
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
 

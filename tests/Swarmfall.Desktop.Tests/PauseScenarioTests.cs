@@ -41,7 +41,7 @@ public sealed class PauseScenarioTests : IDisposable
             game.Tap("start");
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.Player is PlayerCombatant && game.IsRevealed, frameLimit: 3000),
                 "the run never began");
-            Assert.True(GameContext.Session!.IsActive, "the run in progress is not in the saves");
+            Assert.True(GameContext.Session.IsActive, "the run in progress is not in the saves");
 
             // The weapons fight for a while; then the player presses the pause button.
             game.Frames(180);
@@ -135,7 +135,7 @@ public sealed class PauseScenarioTests : IDisposable
         using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
         {
             Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "a returning player never reached the main form");
-            Assert.False(GameContext.Session!.IsActive, "the quit run is still stored as in progress");
+            Assert.False(GameContext.Session.IsActive, "the quit run is still stored as in progress");
             Assert.Equal(goldBefore, PlayerData.Instance!.Items.GetCount(ItemIds.Gold));
         }
     }

@@ -172,7 +172,7 @@ public sealed class ReviveScenarioTests : IDisposable
     {
         Assert.True(game.RunUntil(() => game.Find("GameEndLogic") is not null, frameLimit: 600), "the lost run never showed its result; forms: " + string.Join(", ", game.OpenedForms));
         game.Frames(30);
-        Assert.False(GameContext.InGame!.RunStats!.Victory);
+        Assert.False(GameContext.InGame.RunStats!.Victory);
         var labels = GameDriver.Labels(game.Find("GameEndLogic")!);
         Assert.True(labels.Contains(LocalizedText.Get(GameEndLogic.DefeatTitleId)) || labels.Contains(LocalizedText.Get(GameEndLogic.RecordDefeatTitleId)),
             "the result shows no defeat: " + string.Join(" | ", labels));

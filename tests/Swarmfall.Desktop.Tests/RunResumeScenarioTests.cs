@@ -42,7 +42,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         {
             game.ReachMainAsReturningPlayer();
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is not null), "the interrupted run was not offered; forms: " + string.Join(", ", game.OpenedForms));
-            var stored = GameContext.Session!.Record;
+            var stored = GameContext.Session.Record;
             Assert.Equal((killedAt.MissionSessionId, killedAt.WavesStarted, killedAt.KillCount), (stored.MissionSessionId, stored.WavesStarted, stored.KillCount));
             long goldBefore = PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
 
@@ -82,7 +82,7 @@ public sealed class RunResumeScenarioTests : IDisposable
             game.ReachMainAsReturningPlayer();
             game.Frames(60);
             Assert.Null(game.Find("BattleResume"));
-            Assert.False(GameContext.Session!.CanResume);
+            Assert.False(GameContext.Session.CanResume);
             Assert.Equal(goldAfter, PlayerData.Instance!.Items.GetCount(ItemIds.Gold));
         }
     }
@@ -115,7 +115,7 @@ public sealed class RunResumeScenarioTests : IDisposable
             game.Frames(30);
             game.Tap("btnContinue");
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.IsResume, frameLimit: 3000), "the third continue never began");
-            Assert.Equal(3, GameContext.Session!.ResumeCounter);
+            Assert.Equal(3, GameContext.Session.ResumeCounter);
         }
 
         // The fourth is not: the main form shows without the offer, and nothing continues the run.
@@ -125,10 +125,10 @@ public sealed class RunResumeScenarioTests : IDisposable
             game.Frames(60);
             Assert.Null(game.Find("BattleResume"));
             Assert.DoesNotContain("BattleResume", game.OpenedForms);
-            var session = GameContext.Session!;
+            var session = GameContext.Session;
             Assert.True(session.IsActive);
             Assert.False(session.CanResume);
-            GameContext.InGame!.Resume();
+            GameContext.InGame.Resume();
             game.Frames(30);
             Assert.Equal(GameStateType.Outside, BattleWorld.State);
             Assert.Equal(3, session.ResumeCounter);
@@ -144,7 +144,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         {
             game.ReachMainAsReturningPlayer();
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is not null), "the cut-off run was not offered");
-            sessionId = GameContext.Session!.Record.MissionSessionId!;
+            sessionId = GameContext.Session.Record.MissionSessionId!;
             game.Frames(30);
             game.Tap("btnCancel");
             game.Frames(30);
@@ -176,7 +176,7 @@ public sealed class RunResumeScenarioTests : IDisposable
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed), "the main form never opened");
         game.Tap("start");
         Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame, frameLimit: 3000), "the run never began");
-        GameContext.Session!.ResumeCounter = continuedBefore;
+        GameContext.Session.ResumeCounter = continuedBefore;
     }
 
     // The resumable snapshot once that many waves had begun, read from the saves while the game writes them.

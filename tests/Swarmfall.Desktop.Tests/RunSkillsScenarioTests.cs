@@ -37,9 +37,8 @@ public sealed class RunSkillsScenarioTests : IDisposable
     [InlineData(19)]
     public void FirstLevelUp_OffersTheHerosOwnWeapon_LevelledFromTheConsole_AndKnownInTheNextRun(long seed)
     {
-        SdkLog.IsDevelopmentBuild = true;
         int learned;
-        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true }))
+        using (var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true }))
         {
             BattleSeed.SetSkills(seed);
             game.AnswersRunChoices = false;
@@ -81,8 +80,7 @@ public sealed class RunSkillsScenarioTests : IDisposable
     [Fact]
     public void BattleConsole_SwitchesAndTuning_TakeEffect_AndBadNumbersChangeNothing()
     {
-        SdkLog.IsDevelopmentBuild = true;
-        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
+        using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true });
         StartARun(game);
         game.Input.PressKey(DeveloperTools.ConsoleKey);
         Assert.True(game.RunUntil(() => game.Find("btApply") is not null, frameLimit: 120), "the battle console never opened");

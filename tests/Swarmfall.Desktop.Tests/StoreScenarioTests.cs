@@ -178,7 +178,7 @@ public sealed class StoreScenarioTests : IDisposable
         Assert.True(coin.Pack.IsAdOffer(), "the used free gold left no video offer");
         Assert.False(coin.IsAdUnavailableShown, "the video offer looks unavailable with an advert ready");
         // The stand-in advert network fills nothing more: the one watched now is the last.
-        Swarmfall.Game.Services.VendorServices.AdSdk!.Filled = false;
+        game.Game.Composition.AdSdk.Filled = false;
         game.AllowErrors("no fill");
         int gold = Currency().GetGold();
         game.Tap("coin0");
@@ -208,7 +208,7 @@ public sealed class StoreScenarioTests : IDisposable
         Assert.Equal(Color.White, AdLabel(game).Color);
 
         // The stand-in network fills nothing more, and the loaded video goes on the gold.
-        Swarmfall.Game.Services.VendorServices.AdSdk!.Filled = false;
+        game.Game.Composition.AdSdk.Filled = false;
         game.AllowErrors("no fill");
         var coin = page.CoinCells[0];
         ScrollIntoView(game, page, "coin0");

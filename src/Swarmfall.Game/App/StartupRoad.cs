@@ -18,6 +18,9 @@ public static class StartupRoad
     public static StartupOptions Options =>
         _options.Value ?? throw new InvalidOperationException("No start-up options: the start-up ran without a game host.");
 
+    /// <summary>The running host's development switch; outside a host, whether this is a debug build.</summary>
+    public static bool IsDevelopmentBuild => _options.Value?.IsDevelopmentBuild ?? StartupOptions.IsDebugBuild;
+
     /// <summary>Takes the options of the host just made; the host's alone, so nothing else writes them.</summary>
     internal static void Use(StartupOptions options) => _options.Value = options ?? throw new ArgumentNullException(nameof(options));
 

@@ -23,14 +23,15 @@ public static class DeveloperTools
     /// <summary>The asset names of the forms only development builds have.</summary>
     public static IReadOnlyList<string> FormAssetNames { get; } = [TestConsolePanel.AssetName, TestConsolePanelOutSide.AssetName, DemoScript.AssetName];
 
-    public static void Install(UIComponent ui, bool isDevelopmentBuild, Func<Data.Rewards.RewardGrantService?> rewards)
+    public static void Install(UIComponent ui, bool isDevelopmentBuild, Func<Data.Rewards.RewardGrantService?> rewards, Services.VaskHouseAds houseAds)
     {
         ArgumentNullException.ThrowIfNull(ui);
         ArgumentNullException.ThrowIfNull(rewards);
+        ArgumentNullException.ThrowIfNull(houseAds);
         if (!isDevelopmentBuild)
             return;
         GameUIGroups.RegisterForm<TestConsolePanel>(ui, UIExtension.UIFormPath(TestConsolePanel.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(TestConsolePanelOutSide.AssetName), () => new TestConsolePanelOutSide(rewards), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(TestConsolePanelOutSide.AssetName), () => new TestConsolePanelOutSide(rewards, houseAds), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<DemoScript>(ui, UIExtension.UIFormPath(DemoScript.AssetName), UiFormCatalog.Dialog);
         var keys = new GameObject("DeveloperKeys");
         GameObject.DontDestroyOnLoad(keys);

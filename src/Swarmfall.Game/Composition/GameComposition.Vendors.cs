@@ -14,6 +14,18 @@ namespace Swarmfall.Game.Composition;
 public sealed partial class GameComposition
 {
     private VaskServiceBootstrap? _bootstrap;
+    private VaskRemoteFlags? _remoteFlags;
+    private DesktopAdSdk? _adSdk;
+    private VaskHouseAds? _houseAds;
+
+    /// <summary>The remote flags: the privacy box and the main screen's promotions.</summary>
+    public VaskRemoteFlags RemoteFlags => _remoteFlags ?? throw new InvalidOperationException("The remote flags are installed with the host.");
+
+    /// <summary>The stand-in advert network: its views draw what it shows, tests fill or empty it.</summary>
+    public DesktopAdSdk AdSdk => _adSdk ?? throw new InvalidOperationException("The advert network is installed with the host.");
+
+    /// <summary>The banner and native adverts.</summary>
+    public VaskHouseAds HouseAds => _houseAds ?? throw new InvalidOperationException("The banner and native adverts are installed with the host.");
 
     // With the host, before the texts: the analytics file and the adverts are there from the first frame.
     private void InstallVendors()
@@ -28,10 +40,10 @@ public sealed partial class GameComposition
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowPrivacyKey, "false"));
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowFullScreenRecommendKey, "false"));
         flags.DefaultRemoteConfigParams.Add(new(VaskRemoteFlags.ShowBannerRecommendKey, "false"));
-        VendorServices.RemoteFlags = flags;
+        _remoteFlags = flags;
 
         var sdk = new DesktopAdSdk { AutoClose = true };
-        VendorServices.AdSdk = sdk;
+        _adSdk = sdk;
         var profile = new AnalyticsEvents(analytics);
         var ads = new VaskIAAManager(sdk, new AdCallbackQueue(), analytics, VendorServices.RewardVideoPlacement, VendorServices.InterstitialPlacement, AddDailyCount, () =>
         {
@@ -39,7 +51,7 @@ public sealed partial class GameComposition
             Meta.Missions.TaskProgressHub.Instance.AddWatchAd(1);
         });
         VaskIAAManager.Instance = ads;
-        VendorServices.HouseAds = new VaskHouseAds(sdk, analytics);
+        _houseAds = new VaskHouseAds(sdk, analytics);
         _host.Engine.AddHook(FramePhase.LateUpdate, "VendorAds", () =>
         {
             sdk.Tick(Engine.Timing.Time.UnscaledDeltaTime);
@@ -75,7 +87,6 @@ public sealed partial class GameComposition
         var service = new DesktopPushService();
         var push = new VaskPushMessaging(Analytics, appStore.GetString(VendorServices.PushTokenKey, null), token => appStore.SetString(VendorServices.PushTokenKey, token));
         push.Start(bootstrap, service);
-        VendorServices.Push = push;
         if (string.IsNullOrEmpty(push.Token))
             service.IssueToken("desktop-" + Guid.NewGuid().ToString("N"));
     }

@@ -83,7 +83,7 @@ public sealed partial class GameComposition
     public PlayerSetup Player => _player ?? throw new InvalidOperationException("The player's data is not loaded yet.");
 
     /// <summary>Analytics of the whole game: the JSON-lines file of the data folder.</summary>
-    public AnalyticsReporter Analytics => VendorServices.Analytics ?? throw new InvalidOperationException("The analytics service is not installed.");
+    public AnalyticsReporter Analytics => VendorServices.Analytics;
 
     // 1. With the host: the vendor stand-ins and the slots that need no player.
     internal static GameComposition Compose(GameHost host)
@@ -107,10 +107,9 @@ public sealed partial class GameComposition
     private void InstallWorlds()
     {
         GameEnvironment.Current = _host.Environment;
-        DefaultWorldBootstrap.WorldFactory = static name => WorldRegistry.Default.GetOrCreate(name);
         _host.Engine.AddHook(FramePhase.FixedSteps, "SimulationWorlds", static () => WorldRegistry.Default.FixedUpdate(Engine.Timing.Time.FixedDeltaTime));
         _host.Engine.AddHook(FramePhase.Simulation, "SimulationWorlds", static () => WorldRegistry.Default.Update(Engine.Timing.Time.DeltaTime));
-        DefaultWorldBootstrap.Initialize();
+        WorldRegistry.Default.GetOrCreate(Battle.World.BattleWorlds.DefaultName);
     }
 
     /// <summary>The assemblies whose slots the road installs: the game's and the engine's.</summary>
@@ -167,8 +166,8 @@ public sealed partial class GameComposition
         if (ui.GetUIGroup(GameUIGroups.Toast)?.Helper is UGuiGroupHelper { Surface: UiFormSurface surface })
         {
             // The banner and native adverts sit under the full-screen one.
-            HouseAdView.AddTo(surface.Root, static () => VendorServices.AdSdk);
-            AdOverlayView.AddTo(surface.Root, static () => VendorServices.AdSdk);
+            HouseAdView.AddTo(surface.Root, () => AdSdk);
+            AdOverlayView.AddTo(surface.Root, () => AdSdk);
         }
     }
 
@@ -243,14 +242,15 @@ public sealed partial class GameComposition
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
             Flags = _flags ?? throw new InvalidOperationException("The user flags are opened with the texts and rules, before the forms."),
-            ShowPrivacy = static () => (VendorServices.RemoteFlags ?? throw new InvalidOperationException("The remote flags are not installed.")).ShowPrivacy,
+            ShowPrivacy = () => RemoteFlags.ShowPrivacy,
+            HouseAds = HouseAds,
             ChangeLanguage = static language => GameSettings.Instance.ChangeLanguage(language),
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices
             {
                 Analytics = Analytics,
                 // Outside a run the reports carry no level and no session.
-                LevelId = static () => App.Controllers.GameContext.InGame?.MissionId ?? 0,
+                LevelId = static () => App.Controllers.GameContext.InGame.MissionId,
                 SessionId = static () => App.Controllers.GameContext.RunInfo?.SessionId ?? string.Empty,
                 OpenForm = (id, data) => ui.OpenUIForm(id, data),
                 Toast = static text => Toast.ShowToast(text, Toast.LengthShort),
@@ -271,6 +271,7 @@ public sealed partial class GameComposition
             Main = new MainFormServices
             {
                 Analytics = Analytics,
+                RemoteFlags = RemoteFlags,
                 LevelRewardGrants = () => _player?.Rewards,
                 Grants = () => _player?.Rewards,
                 LevelUps = () => Made(_levelUps, "the level-up report", "player data"),
@@ -418,9 +419,8 @@ public sealed partial class GameComposition
     // Loading step 5: the battle's parts that outlive runs.
     public void InitBattleWorld()
     {
-        LiveBattleSetup.Install(App.Controllers.GameContext.InGame
-            ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
-            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags, static () => TaskProgressHub.Instance.AddKillBoss(1));
+        LiveBattleSetup.Install(App.Controllers.GameContext.InGame, new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags,
+            static () => TaskProgressHub.Instance.AddKillBoss(1));
         BattleWorld.Initialize();
     }
 

@@ -23,6 +23,9 @@ public sealed class GameFormServices
     /// <summary>The remote flag that asks the loading form for the privacy box.</summary>
     public required Func<bool> ShowPrivacy { get; init; }
 
+    /// <summary>The banner and native adverts the developer console shows.</summary>
+    public required Services.VaskHouseAds HouseAds { get; init; }
+
     /// <summary>Applies a language; true when it changed.</summary>
     public required Func<LanguageId, bool> ChangeLanguage { get; init; }
 

@@ -45,7 +45,7 @@ public static class GameForms
         PackForms.Register(ui);
         StoreForms.Register(ui, services.Store);
         RegisterEquipment(ui, services);
-        DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild, services.Main.Grants);
+        DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild, services.Main.Grants, services.HouseAds);
     }
 
     // The main screen's dialogs built in code.

@@ -6,13 +6,13 @@ namespace Swarmfall.Game.Services;
 /// <summary>Hands failures the game survives to the crash reporter.</summary>
 public static class CrashReport
 {
-    /// <summary>The reporter in use; none until the host sets one, so reports are dropped.</summary>
-    public static CrashLogFile? Reporter { get => _reporter.Value; set => _reporter.Value = value; }
-    private static readonly HostState<CrashLogFile?> _reporter = new();
+    /// <summary>The reporter in use, installed with the host.</summary>
+    public static CrashLogFile Reporter { get => _reporter.Value; set => _reporter.Value = value; }
+    private static readonly Wire<CrashLogFile> _reporter = new("CrashReport.Reporter");
 
     public static void LogException(Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        Reporter?.RecordException(exception);
+        Reporter.RecordException(exception);
     }
 }

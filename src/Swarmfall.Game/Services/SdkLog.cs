@@ -1,5 +1,5 @@
 using Swarmfall.Engine.Diagnostics;
-using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
 
 namespace Swarmfall.Game.Services;
 
@@ -8,14 +8,8 @@ public static class SdkLog
 {
     private static readonly LogChannel _log = Swarmfall.Engine.Diagnostics.Log.For("sdk");
 
-    /// <summary>True in development builds; debug builds of the program are development builds.</summary>
-    public static bool IsDevelopmentBuild { get => _isDevelopmentBuild.Value; set => _isDevelopmentBuild.Value = value; }
-    private static readonly HostState<bool> _isDevelopmentBuild = new(static () =>
-#if DEBUG
-        true);
-#else
-        false);
-#endif
+    /// <summary>True in development builds, as the running host's start-up options say.</summary>
+    public static bool IsDevelopmentBuild => StartupRoad.IsDevelopmentBuild;
 
     public static void Log(object? message)
     {

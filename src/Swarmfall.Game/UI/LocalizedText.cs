@@ -2,6 +2,7 @@ using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Wiring;
+using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Tables;
 
@@ -17,9 +18,8 @@ public static class LocalizedText
 
     private static readonly HostState<LanguageId> _language = new(() => LanguageId.English);
 
-    /// <summary>The framework's localization component, which holds the language once the game runs.</summary>
-    public static LocalizationComponent? Platform { get => _platform.Value; set => _platform.Value = value; }
-    private static readonly HostState<LocalizationComponent?> _platform = new();
+    /// <summary>The framework's localization component, which holds the language once the game runs; none outside a game.</summary>
+    public static LocalizationComponent? Platform => GameEntry.IsStarted ? GameEntry.Framework.Localization : null;
 
     /// <summary>The current language: the platform's, or the one set here while there is none.</summary>
     public static LanguageId Language

@@ -8,7 +8,7 @@ using Swarmfall.Game.UI.Widgets;
 namespace Swarmfall.Game.UI;
 
 /// <summary>
-/// Sets the UI framework up in a running game: the language platform, the font and toast assets
+/// Sets the UI framework up in a running game: a supported language, the font and toast assets
 /// and the UI groups on the canvas.
 /// </summary>
 public static class UiFramework
@@ -18,7 +18,6 @@ public static class UiFramework
     {
         ArgumentNullException.ThrowIfNull(host);
         var ui = GameEntry.Framework.UI;
-        LocalizedText.Platform = GameEntry.Framework.Localization;
         if (!LanguageList.IsSupported(LocalizedText.Language))
             LocalizedText.Language = LanguageId.English;
         UiBuilder.Localize = static key => int.TryParse(key, NumberStyles.Integer, CultureInfo.InvariantCulture, out int id) ? LocalizedText.Get(id) : key;

@@ -12,7 +12,7 @@ public sealed class VendorServicesTests : IDisposable
     public void RunningGame_PaysAWatchedVideoOnce_AndWritesTheLaunchFunnel()
     {
         using var game = new TestGame(withStartupRoad: true);
-        VendorServices.AdSdk!.AdSeconds = 0.2f;
+        game.Game.Composition.AdSdk.AdSeconds = 0.2f;
         var answers = new List<AdShowState>();
         game.Frame(3);
 
@@ -20,7 +20,7 @@ public sealed class VendorServicesTests : IDisposable
         game.Frame(60);
 
         Assert.Equal([AdShowState.Rewarded], answers);
-        string lines = File.ReadAllText(VendorServices.Analytics!.FilePath);
+        string lines = File.ReadAllText(VendorServices.Analytics.FilePath);
         Assert.Contains("\"point_id\":\"app_start\"", lines, StringComparison.Ordinal);
         Assert.Contains("\"event\":\"reward_ad_complete\"", lines, StringComparison.Ordinal);
     }

@@ -1,5 +1,4 @@
 using Swarmfall.Engine.Framework;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
@@ -14,13 +13,6 @@ public sealed class EnginePauseTarget : IGamePauseTarget
     public const string SfxGroup = "Sfx";
     private const float FadeOutSeconds = 0.3f;
     private const float FadeInSeconds = 2f;
-
-    /// <summary>Set by the simulation when it can halt its default world.</summary>
-    public static Action<bool>? HaltDefaultWorld { get => _haltDefaultWorld.Value; set => _haltDefaultWorld.Value = value; }
-    private static readonly HostState<Action<bool>?> _haltDefaultWorld = new();
-
-    public static bool IsWorldHalted { get => _isWorldHalted.Value; private set => _isWorldHalted.Value = value; }
-    private static readonly HostState<bool> _isWorldHalted = new();
 
     public void SetTimeScale(float scale) => EngineTime.TimeScale = scale;
 
@@ -39,17 +31,8 @@ public sealed class EnginePauseTarget : IGamePauseTarget
             GameEntry.Framework.Sound.FadeGroupVolume(SfxGroup, FadeInSeconds, 0f, 1f);
     }
 
+    // The default world steps by the scaled delta, so the zero time scale has already halted it.
     public void SetWorldHalted(bool halted)
     {
-        if (DefaultWorldBootstrap.DefaultWorld is null)
-            return;
-        IsWorldHalted = halted;
-        HaltDefaultWorld?.Invoke(halted);
-    }
-
-    internal static void Reset()
-    {
-        HaltDefaultWorld = null;
-        IsWorldHalted = false;
     }
 }

@@ -38,8 +38,7 @@ public sealed class GameInGameServices : IInGameServices
     public void PlayStartTransition(Action onCovered) => TransitionHelper.ShowMask(GameLoadingType.ScaleIn, true, onCovered);
 
     /// <summary>The run's reports (start, continue, abandon, finish) go to the game's analytics file.</summary>
-    public IAnalytics Analytics =>
-        VendorServices.Analytics ?? throw new InvalidOperationException("The run reported to analytics before the analytics service was installed.");
+    public IAnalytics Analytics => VendorServices.Analytics;
 
     public IPlayProgress Progress => _progress ??= new ChallengePlayProgress(
         new MissionPlayProgress(static () => UserDataRoot.Instance?.Missions as MissionProgressModel), static () => UserDataRoot.Instance?.Challenges);

@@ -22,14 +22,14 @@ public sealed class ProcedureBattle : GameProcedureBase
     {
         base.OnEnter(fsm);
         GameEntry.Framework.UI.OpenUIForm(BattleFormId);
-        GameContext.InGame?.StartBattle();
+        GameContext.InGame.StartBattle();
         TransitionHelper.ShowMask(GameLoadingType.ScaleOut, false, DefaultStart);
     }
 
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        if (GameContext.InGame is null or { Mode: RunMode.None })
+        if (GameContext.InGame.Mode == RunMode.None)
         {
             fsm.SetData(ProcedurePreload.NextSceneIdKey, ProcedureChangeScene.MainSceneId);
             ChangeState<ProcedureChangeScene>(fsm);
@@ -38,7 +38,7 @@ public sealed class ProcedureBattle : GameProcedureBase
 
     protected override void OnLeave(Fsm<ProcedureComponent> fsm, bool isShutdown)
     {
-        if (!isShutdown && GameContext.InGame is null or { Mode: RunMode.None })
+        if (!isShutdown && GameContext.InGame.Mode == RunMode.None)
             TransitionHelper.ShowMask(GameLoadingType.ScaleOut, true, null);
         base.OnLeave(fsm, isShutdown);
     }

@@ -36,7 +36,6 @@ public sealed class ProcedureLaunch : GameProcedureBase
         var settings = GameEntry.Framework.Setting;
         if (localization is not null)
         {
-            LocalizedText.Platform = localization;
             var system = LanguageOf(GameEnvironment.Current.SystemCulture);
             localization.Language = (int)ChooseLanguage(system, settings?.GetString(LanguageSetting));
             if (!_options.IsEditorResourceMode)

@@ -41,7 +41,7 @@ public sealed class ProcedureMain : GameProcedureBase
         EngineTime.TimeScale = 1f;
         if (NewPlayerCheck.IsNewPlayer)
         {
-            GameContext.InGame?.StartGame(RunMode.MainMission, null, false);
+            GameContext.InGame.StartGame(RunMode.MainMission, null, false);
             return;
         }
         PlayMusic(MenuMusicId, 0f);
@@ -51,7 +51,7 @@ public sealed class ProcedureMain : GameProcedureBase
     protected override void OnUpdate(Fsm<ProcedureComponent> fsm, float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(fsm, elapsedSeconds, realElapsedSeconds);
-        if (GameContext.InGame is { Mode: not RunMode.None })
+        if (GameContext.InGame.Mode != RunMode.None)
         {
             fsm.SetData(ProcedurePreload.NextSceneIdKey, ProcedureChangeScene.BattleSceneId);
             ChangeState<ProcedureChangeScene>(fsm);

@@ -11,6 +11,16 @@ public sealed record StartupOptions
     /// <summary>Presses start (and agrees to the privacy notice) by itself, for runs without a player.</summary>
     public bool AutoStart { get; init; }
 
+    /// <summary>Debug builds of the program are development builds.</summary>
+#if DEBUG
+    public const bool IsDebugBuild = true;
+#else
+    public const bool IsDebugBuild = false;
+#endif
+
+    /// <summary>The developer tools, the vendor bridges' diagnostic lines and the early slot check.</summary>
+    public bool IsDevelopmentBuild { get; init; } = IsDebugBuild;
+
     /// <summary>Keeps informational log lines in a release build too.</summary>
     public bool IsVerboseLog { get; init; }
 

@@ -50,13 +50,13 @@ public sealed class BattleResume : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        GameContext.InGame?.Services.Analytics.ReportEvent(ShownEvent, []);
+        GameContext.InGame.Services.Analytics.ReportEvent(ShownEvent, []);
     }
 
     /// <summary>Continues the stored run; a run that cannot be continued any more is said so.</summary>
     public void OnClickOkButton()
     {
-        if (GameContext.InGame?.Resume() != true)
+        if (!GameContext.InGame.Resume())
             Toast.ShowToast(LocalizedText.Get(CannotContinueTextId), Toast.LengthLong);
         Close();
     }
@@ -64,7 +64,7 @@ public sealed class BattleResume : UGuiForm
     /// <summary>Gives the stored run up: it is reported as cancelled and forgotten.</summary>
     public void OnClickCancelButton()
     {
-        GameContext.InGame?.AbandonStoredRun();
+        GameContext.InGame.AbandonStoredRun();
         Close();
     }
 }

@@ -53,16 +53,17 @@ public class PauseServices(IAnalytics analytics)
 
     /// <summary>The tip of the challenge being run, with no start on offer; none outside a challenge run.</summary>
     public virtual Meta.Events.ChallengeTipData? ChallengeTip =>
-        GameContext.InGame is { Mode: RunMode.Challenge } run ? Meta.Events.ChallengeTipData.For(run.MissionId, canStart: false) : null;
+        GameContext.IsCached && GameContext.InGame is { Mode: RunMode.Challenge } run ? Meta.Events.ChallengeTipData.For(run.MissionId, canStart: false) : null;
 
     /// <summary>Whether a run is on that a quit can end.</summary>
-    public virtual bool CanQuit => BattleWorld.State == GameStateType.InGame && GameContext.InGame is not null;
+    public virtual bool CanQuit => BattleWorld.State == GameStateType.InGame && GameContext.IsCached;
 
     /// <summary>Reports the quit and ends the run as a quit loss; nothing without a run to end.</summary>
     public virtual void Quit()
     {
-        if (!CanQuit || GameContext.InGame is not { } controller)
+        if (!CanQuit)
             return;
+        var controller = GameContext.InGame;
         var skills = Skills;
         var report = new QuitReport(
             controller.PassType,

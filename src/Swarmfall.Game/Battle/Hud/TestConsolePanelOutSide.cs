@@ -42,7 +42,13 @@ public sealed class TestConsolePanelOutSide : UGuiForm
     // The player's grant service; none before the player's data is open.
     private readonly Func<RewardGrantService?> _rewards;
 
-    public TestConsolePanelOutSide(Func<RewardGrantService?> rewards) => _rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
+    private readonly VaskHouseAds _houseAds;
+
+    public TestConsolePanelOutSide(Func<RewardGrantService?> rewards, VaskHouseAds houseAds)
+    {
+        _rewards = rewards ?? throw new ArgumentNullException(nameof(rewards));
+        _houseAds = houseAds ?? throw new ArgumentNullException(nameof(houseAds));
+    }
 
     // Button, label, item and amount: a few runs' worth, enough to try what each one buys.
     private static readonly (string Name, string Label, int Item, int Count)[] _grants =
@@ -112,10 +118,10 @@ public sealed class TestConsolePanelOutSide : UGuiForm
                     .Button("Show tip", ShowTip, width: 460, height: 100, name: "TipTest")
                 .End()
                 .Row(spacing: 16).With(KeepHeight)
-                    .Button("Banner advert", static () => VendorServices.HouseAds.ShowBanner(), width: 460, height: 100, name: "btBannerAd")
-                    .Button("Native advert", static () => VendorServices.HouseAds.ShowNative(), width: 460, height: 100, name: "btNativeAd")
+                    .Button("Banner advert", () => _houseAds.ShowBanner(), width: 460, height: 100, name: "btBannerAd")
+                    .Button("Native advert", () => _houseAds.ShowNative(), width: 460, height: 100, name: "btNativeAd")
                 .End()
-                .Button("Promo advert", static () => VendorServices.HouseAds.ShowPromo(), width: 460, height: 100, name: "btPromoAd")
+                .Button("Promo advert", () => _houseAds.ShowPromo(), width: 460, height: 100, name: "btPromoAd")
                 .Button("Delete account", ConfirmDeleteAccount, width: 460, height: 100, color: Color.FromHex("#B23A48"), name: "delAccount")
                 .Button("Close", () => Close(), width: 360, height: 110, name: "btClose")
             .End();

@@ -51,20 +51,18 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     public bool IsResume => BattleWorld.CurrentOrNull is not null && BattleWorld.IsResume;
 
     // The learned list lives in the run snapshot, so that a run continued after a crash gets its skills back.
-    public IReadOnlyList<int> StoredLearnedSkills => RunSnapshotRecord.SplitList(GameContext.Session?.Record.LearnedSkills);
+    public IReadOnlyList<int> StoredLearnedSkills => RunSnapshotRecord.SplitList(GameContext.Session.Record.LearnedSkills);
 
     public void StoreLearnedSkills(IReadOnlyList<int> ids)
     {
-        if (GameContext.Session is { } session)
-            session.Record.LearnedSkills = RunSnapshotRecord.JoinList(ids);
+        GameContext.Session.Record.LearnedSkills = RunSnapshotRecord.JoinList(ids);
     }
 
-    public int StoredRefreshesUsed => GameContext.Session?.Record.RefreshesUsed ?? 0;
+    public int StoredRefreshesUsed => GameContext.Session.Record.RefreshesUsed;
 
     public void StoreRefreshesUsed(int count)
     {
-        if (GameContext.Session is { } session)
-            session.Record.RefreshesUsed = count;
+        GameContext.Session.Record.RefreshesUsed = count;
     }
 
     public void SetEquipmentWeapon(int weaponId, int weaponKey)

@@ -9,7 +9,7 @@ public static class BattleWorlds
 {
     public const string DefaultName = "DefaultWorld";
 
-    /// <summary>The default world with the battle systems in their order; the start-up bootstrap may have made it empty.</summary>
+    /// <summary>The default world with the battle systems in their order; start-up may have made it empty.</summary>
     public static SimWorld Default
     {
         get

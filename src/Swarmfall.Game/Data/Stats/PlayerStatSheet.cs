@@ -35,8 +35,8 @@ public sealed partial class PlayerStatSheet
         }
     }
 
-    /// <summary>Where the context operations find their lists; the battle replaces it for a run.</summary>
-    public static IStatLists Lists { get => _lists.Value; set => _lists.Value = value; }
+    /// <summary>Where the context operations find their lists: the entity table's.</summary>
+    public static IStatLists Lists => _lists.Value;
     private static readonly HostState<IStatLists> _lists = new(() => new EntityStatLists());
 
     public int EntityId { get; set; } = -1;

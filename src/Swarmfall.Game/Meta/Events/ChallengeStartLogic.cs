@@ -95,6 +95,6 @@ public sealed class ChallengeStartLogic : UGuiForm
         var data = CardData;
         Close();
         if (data is not null)
-            GameContext.InGame?.StartGame(RunMode.Challenge, data.Row.Id, false);
+            GameContext.InGame.StartGame(RunMode.Challenge, data.Row.Id, false);
     }
 }

@@ -19,9 +19,9 @@ public sealed partial class MainFormLogic
     private static readonly HostState<bool> _smallBannerChecked = new();
     private static readonly HostState<bool> _fullScreenBannerAccepted = new();
 
-    public static bool TryShowFullScreenPromo()
+    public bool TryShowFullScreenPromo()
     {
-        if (VendorServices.RemoteFlags is not { ShowCommonFullScreenRec: true } || _fullScreenBannerShown.Value || DaysSinceAccountCreated() is not { } days)
+        if (!_services.RemoteFlags.ShowCommonFullScreenRec || _fullScreenBannerShown.Value || DaysSinceAccountCreated() is not { } days)
             return false;
         (string Image, int Title, int Body, PromoPage Page)? promo = days switch
         {
@@ -38,9 +38,9 @@ public sealed partial class MainFormLogic
         return true;
     }
 
-    public static bool TryShowSmallPromo()
+    public bool TryShowSmallPromo()
     {
-        if (VendorServices.RemoteFlags is not { ShowCommonBannerScreenRec: true } || _smallBannerChecked.Value || _fullScreenBannerAccepted.Value
+        if (!_services.RemoteFlags.ShowCommonBannerScreenRec || _smallBannerChecked.Value || _fullScreenBannerAccepted.Value
             || DaysSinceAccountCreated() is not { } days)
         {
             return false;

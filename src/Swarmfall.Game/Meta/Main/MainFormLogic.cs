@@ -381,7 +381,7 @@ public sealed partial class MainFormLogic : UGuiForm
 
     public static bool TryShowBattleResume()
     {
-        if (GameContext.InGame is not { } game || !game.Services.Session.CanResume)
+        if (!GameContext.InGame.Services.Session.CanResume)
             return false;
         // A form that cannot open leaves the queue to the next entry instead of holding it up.
         return GameEntry.Framework.UI.OpenUIForm(BattleResumeFormId) is not null;

@@ -68,6 +68,9 @@ public sealed class MainFormServices
     /// <summary>The player's talent tree.</summary>
     public required Func<TalentStore> Talents { get; init; }
 
+    /// <summary>The remote flags that switch the main screen's two promotions.</summary>
+    public required VaskRemoteFlags RemoteFlags { get; init; }
+
     /// <summary>Whether a feature id is unlocked: the mission center's and the timed events' entries show only then.</summary>
     public required Func<int, bool> IsFeatureOpen { get; init; }
 

@@ -43,7 +43,7 @@ public sealed class PatrolServices
 
     public Func<int, bool> IsFeatureOpen { get; init; } = FeatureUnlockRules.IsOpen;
 
-    public Func<IAnalytics> Analytics { get; init; } = static () => VendorServices.Analytics ?? throw new InvalidOperationException("The patrol reported to analytics before the analytics service was installed.");
+    public Func<IAnalytics> Analytics { get; init; } = static () => VendorServices.Analytics;
 
     public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Framework.Event.Fire(sender, e);
 

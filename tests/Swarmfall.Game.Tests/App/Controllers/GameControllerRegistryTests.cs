@@ -18,14 +18,17 @@ public sealed class GameControllerRegistryTests : IDisposable
         using var game = new TestGame();
         var registry = GameControllerRegistry.Instance;
         Assert.Null(registry.Get<UserDataRoot>(GameControllerRegistry.UserDataSlot));
+        Assert.False(GameContext.IsCached);
+        Assert.Throws<InvalidOperationException>(() => GameContext.InGame); // loud before the start-up caches it
+        Assert.Null(GameContext.RunInfo);
 
         registry.Reset();
         GameContext.CacheControllers();
         var first = GameContext.InGame;
-        Assert.NotNull(GameContext.UserDataRoot);
+        Assert.NotNull(registry.Get<UserDataRoot>(GameControllerRegistry.UserDataSlot));
         Assert.NotNull(GameContext.Session);
         Assert.NotNull(first);
-        Assert.Same(GameContext.UserDataRoot, UserDataRoot.Instance);
+        Assert.Same(registry.Get<UserDataRoot>(GameControllerRegistry.UserDataSlot), UserDataRoot.Instance);
 
         var made = new List<RecordingController>();
         registry.Factory = () =>

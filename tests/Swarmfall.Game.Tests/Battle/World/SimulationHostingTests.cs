@@ -19,7 +19,7 @@ public sealed class SimulationHostingTests : IDisposable
     {
         using (var game = new TestGame())
         {
-            var world = Assert.IsType<Swarmfall.Engine.Simulation.World>(DefaultWorldBootstrap.DefaultWorld);
+            var world = Assert.IsType<Swarmfall.Engine.Simulation.World>(WorldRegistry.Default.Find(BattleWorlds.DefaultName));
             Assert.Equal("DefaultWorld", world.Name);
             Assert.Same(world, BattleWorlds.Default);
 

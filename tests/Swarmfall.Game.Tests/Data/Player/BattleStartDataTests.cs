@@ -36,7 +36,6 @@ public sealed class BattleStartDataTests : IDisposable
             (data.RerollCount, data.MonsterHunter, data.MonsterPredator, data.MonsterDevourer, data.MonsterResearcher, data.DarkView, data.StartBonusCount));
 
         // The sheet combines them by mode: 38 replace, 40 and 25 add, 39 and 26 multiply, 28 replace.
-        PlayerStatSheet.Lists = new EntityStatLists();
         var sheet = StatRecipes.ForEntityWith(1, data.Stats);
         Assert.Equal((40 + data.Sum(40)) * 1.02f * 1.2f, sheet.Attack, 2);
         Assert.Equal((long)((500 + data.Sum(25)) * 1.02f), sheet.MaxHealth);

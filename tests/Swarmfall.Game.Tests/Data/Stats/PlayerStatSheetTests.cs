@@ -10,8 +10,6 @@ public sealed class PlayerStatSheetTests : IDisposable
 
     private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
 
-    public PlayerStatSheetTests() => PlayerStatSheet.Lists = new EntityStatLists();
-
     public void Dispose()
     {
         _config.Dispose();

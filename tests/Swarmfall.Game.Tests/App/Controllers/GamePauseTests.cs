@@ -2,24 +2,13 @@ using Swarmfall.Game.App.Controllers;
 
 namespace Swarmfall.Game.Tests.App.Controllers;
 
-public sealed class GameContextTests : IDisposable
+public sealed class GamePauseTests
 {
-    private readonly TestScope _testScope = new();
-
     private readonly RecordingPauseTarget _target = new();
 
-    public GameContextTests()
-    {
-        GameContext.ResetGamePause();
-        GameContext.PauseTarget = _target;
-        _target.Calls.Clear();
-    }
+    private readonly GamePause _pause;
 
-    public void Dispose()
-    {
-        GameContext.PauseTarget = new EnginePauseTarget();
-        _testScope.Dispose();
-    }
+    public GamePauseTests() => _pause = new GamePause(_target);
 
     [Theory]
     [InlineData(new[] { true }, 1, 0f, true)]
@@ -27,11 +16,11 @@ public sealed class GameContextTests : IDisposable
     [InlineData(new[] { true, true, false, false }, 0, 1f, false)]
     [InlineData(new[] { false }, 0, 1f, false)] // a resume without a pause keeps the game running
     [InlineData(new[] { false, false, true }, 1, 0f, true)]
-    public void SetGamePaused_NestsLevels(bool[] calls, int counter, float timeScale, bool halted)
+    public void Set_NestsLevels(bool[] calls, int counter, float timeScale, bool halted)
     {
         foreach (bool pause in calls)
-            GameContext.SetGamePaused(pause);
-        Assert.Equal(counter, GameContext.PauseCounter);
+            _pause.Set(pause);
+        Assert.Equal(counter, _pause.Counter);
         Assert.Equal(timeScale, _target.TimeScale);
         Assert.Equal(halted, _target.IsHalted);
     }
@@ -47,7 +36,7 @@ public sealed class GameContextTests : IDisposable
     public void Pause_FadesTheSoundOutOnce_AndTheLastResumeFadesItBackIn(bool[] calls, string[] fades)
     {
         foreach (bool pause in calls)
-            GameContext.SetGamePaused(pause);
+            _pause.Set(pause);
         Assert.Equal(fades, _target.Calls);
     }
 
@@ -59,46 +48,46 @@ public sealed class GameContextTests : IDisposable
     public void AHoldersRelease_TakesBackOnlyItsOwnLevels(bool formReleasesFirst)
     {
         object form = new(), guide = new();
-        GameContext.SetGamePaused(guide, true);
-        GameContext.SetGamePaused(form, true);
-        GameContext.SetGamePaused(true); // a caller that counts its own levels
+        _pause.Set(guide, true);
+        _pause.Set(form, true);
+        _pause.Set(true); // a caller that counts its own levels
 
-        GameContext.ReleaseGamePause(formReleasesFirst ? form : guide);
-        GameContext.SetGamePaused(false);
-        Assert.Equal(1, GameContext.PauseCounter);
+        _pause.Release(formReleasesFirst ? form : guide);
+        _pause.Set(false);
+        Assert.Equal(1, _pause.Counter);
         Assert.Equal(0f, _target.TimeScale);
         Assert.True(_target.IsHalted);
-        GameContext.ReleaseGamePause(formReleasesFirst ? form : guide); // a second release has nothing left to take
-        Assert.Equal(1, GameContext.PauseCounter);
+        _pause.Release(formReleasesFirst ? form : guide); // a second release has nothing left to take
+        Assert.Equal(1, _pause.Counter);
 
-        GameContext.SetGamePaused(formReleasesFirst ? guide : form, false);
-        Assert.Equal(0, GameContext.PauseCounter);
+        _pause.Set(formReleasesFirst ? guide : form, false);
+        Assert.Equal(0, _pause.Counter);
         Assert.Equal(1f, _target.TimeScale);
         Assert.False(_target.IsHalted);
         Assert.Equal(["fade-out", "fade-in"], _target.Calls);
     }
 
     [Fact]
-    public void ResetGamePause_RestoresTimeAndFadesSoundsBackIn()
+    public void Reset_RestoresTimeAndFadesSoundsBackIn()
     {
-        GameContext.SetGamePaused(true);
-        GameContext.SetGamePaused(true);
+        _pause.Set(true);
+        _pause.Set(true);
         Assert.Contains("fade-out", _target.Calls);
 
-        GameContext.ResetGamePause();
+        _pause.Reset();
 
-        Assert.Equal(0, GameContext.PauseCounter);
+        Assert.Equal(0, _pause.Counter);
         Assert.Equal(1f, _target.TimeScale);
         Assert.False(_target.IsHalted);
         Assert.Equal("fade-in", _target.Calls[^1]);
-        GameContext.SetGamePaused(false);
-        Assert.Equal(0, GameContext.PauseCounter); // nothing left to resume
+        _pause.Set(false);
+        Assert.Equal(0, _pause.Counter); // nothing left to resume
     }
 
     [Fact]
-    public void ResetGamePause_OnARunningGame_FadesNothing()
+    public void Reset_OnARunningGame_FadesNothing()
     {
-        GameContext.ResetGamePause();
+        _pause.Reset();
         Assert.DoesNotContain("fade-in", _target.Calls);
         Assert.Equal(1f, _target.TimeScale);
     }
