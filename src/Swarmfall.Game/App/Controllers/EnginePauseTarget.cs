@@ -33,8 +33,8 @@ public sealed class EnginePauseTarget : IGamePauseTarget
 
     public void FadeInAllSfx()
     {
-        if (SoundManager.Instance is { } sound)
-            sound.FadeAllSfx();
+        if (SoundManager.IsSet)
+            SoundManager.Instance.FadeAllSfx();
         else
             GameEntry.Framework.Sound.FadeGroupVolume(SfxGroup, FadeInSeconds, 0f, 1f);
     }

@@ -9,6 +9,7 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 public sealed class LuckyTrainFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
@@ -41,6 +42,7 @@ public sealed class LuckyTrainFormTests : IDisposable
     {
         LuckyTrainLogic.Seed = 0;
         _f.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 
