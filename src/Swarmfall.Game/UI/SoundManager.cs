@@ -61,9 +61,6 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
         private set => _instance.Value = value;
     }
 
-    /// <summary>Whether a manager was made; for code that also runs before the game host makes it.</summary>
-    public static bool IsSet => _instance.Value is not null;
-
     private static readonly HostState<SoundManager?> _instance = new();
 
     /// <summary>Clips cached so far.</summary>

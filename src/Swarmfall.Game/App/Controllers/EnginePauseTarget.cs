@@ -13,7 +13,6 @@ public sealed class EnginePauseTarget : IGamePauseTarget
 {
     public const string SfxGroup = "Sfx";
     private const float FadeOutSeconds = 0.3f;
-    private const float FadeInSeconds = 2f;
 
     /// <summary>Set by the simulation when it can halt its default world.</summary>
     public static Action<bool>? HaltDefaultWorld { get => _haltDefaultWorld.Value; set => _haltDefaultWorld.Value = value; }
@@ -31,13 +30,7 @@ public sealed class EnginePauseTarget : IGamePauseTarget
             sound.FadeGroupVolume(SfxGroup, FadeOutSeconds, sound.GetSoundGroup(SfxGroup)?.FadeFactor ?? 1f, 0f);
     }
 
-    public void FadeInAllSfx()
-    {
-        if (SoundManager.IsSet)
-            SoundManager.Instance.FadeAllSfx();
-        else
-            GameEntry.Framework.Sound.FadeGroupVolume(SfxGroup, FadeInSeconds, 0f, 1f);
-    }
+    public void FadeInAllSfx() => SoundManager.Instance.FadeAllSfx();
 
     public void SetWorldHalted(bool halted)
     {
