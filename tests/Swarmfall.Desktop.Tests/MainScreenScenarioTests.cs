@@ -226,7 +226,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         File.WriteAllText(Path.Combine(pictures, "notes.png"), "not a picture");
         using var game = new GameDriver(_dataPath, clock: _clock);
         game.ReachMain();
-        Engine.Hosting.EngineHost.Current!.Settings.SetString(ImagePickerPanelLogic.FolderKey, pictures);
+        Engine.Hosting.EngineHost.Current.Settings.SetString(ImagePickerPanelLogic.FolderKey, pictures);
         OpenSettings(game);
         game.Tap("feedbackButton");
         Assert.True(game.RunUntil(() => game.Find(FeedbackPanelLogic.AssetName) is not null, frameLimit: 120), "the feedback form did not open");
@@ -293,7 +293,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         GrowPastTheFirstMission();
         using var game = new GameDriver(_dataPath, clock: _clock);
         game.ReachMain();
-        Engine.Hosting.EngineHost.Current!.Settings.SetString(GameLinks.SocialPageKey, storedLink);
+        Engine.Hosting.EngineHost.Current.Settings.SetString(GameLinks.SocialPageKey, storedLink);
         OpenSocialPage(game);
         Assert.Equal(2, game.Find("rewardsContainer")!.ChildCount);
         int toasts = Toast.Instance.Count;
@@ -304,7 +304,7 @@ public sealed partial class MainScreenScenarioTests : IDisposable
         Assert.Equal(LocalizedText.Get(GameLinks.RefusedTextId), ToastText());
 
         // The game's own address opens; the page shows its two rewards again, not four.
-        Engine.Hosting.EngineHost.Current!.Settings.RemoveSetting(GameLinks.SocialPageKey);
+        Engine.Hosting.EngineHost.Current.Settings.RemoveSetting(GameLinks.SocialPageKey);
         OpenSocialPage(game);
         Assert.Equal(2, game.Find("rewardsContainer")!.ChildCount);
         game.Tap("goButton");

@@ -48,7 +48,7 @@ public sealed class SceneMusicScenarioTests : IDisposable
         game.Tap(game.Buttons("GameEndLogic")[^1].Element);
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null), "confirming the result did not lead to the main form");
         Assert.True(game.RunUntil(() => OnlyTrack("music_main"), frameLimit: 120), "the main form does not play the main track; " + Tracks());
-        Assert.Equal(ProcedureMain.MenuMusicId, SoundManager.Instance!.MusicId);
+        Assert.Equal(ProcedureMain.MenuMusicId, SoundManager.Instance.MusicId);
     }
 
     private static SoundComponent Sounds => GameEntry.Framework.Sound ?? throw new InvalidOperationException("no sound component");

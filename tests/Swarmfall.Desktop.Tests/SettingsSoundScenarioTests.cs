@@ -50,13 +50,13 @@ public sealed class SettingsSoundScenarioTests : IDisposable
         game.Frames(30);
         Assert.Equal(playsBefore, device.Plays.Count);
         Assert.False(GameSettings.Instance.VibrationOn);
-        Assert.False(EngineHost.Current!.Settings.GetBool(GameSettings.SoundOnKey, true));
+        Assert.False(EngineHost.Current.Settings.GetBool(GameSettings.SoundOnKey, true));
 
         // On again: the menu's music comes back and the switch clicks.
         TapSwitch(game, "soundToggle");
         Assert.True(game.RunUntil(() => device.IsSounding("music_main") && device.Started("ui_click") == 2, frameLimit: 120),
             "switching the sound on brought neither music nor click back; played: " + string.Join(", ", device.Plays));
-        Assert.True(EngineHost.Current!.Settings.GetBool(GameSettings.SoundOnKey, false));
+        Assert.True(EngineHost.Current.Settings.GetBool(GameSettings.SoundOnKey, false));
 
         // Regression: the language button kept naming the old language after a pick in the language form.
         game.Tap("languageButton");

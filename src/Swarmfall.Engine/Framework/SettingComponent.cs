@@ -5,8 +5,7 @@ namespace Swarmfall.Engine.Framework;
 /// <summary>The stored settings, as the framework component the game reaches them through.</summary>
 public sealed class SettingComponent : FrameworkComponent
 {
-    public SettingsStore Store => EngineHost.Current?.Settings
-        ?? throw new InvalidOperationException("No engine host is running.");
+    public SettingsStore Store => EngineHost.Current.Settings;
 
     public bool HasSetting(string key) => Store.HasSetting(key);
 

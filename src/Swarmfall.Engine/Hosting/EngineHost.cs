@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Platform;
@@ -30,7 +31,7 @@ public sealed partial class EngineHost : IDisposable
         Options = options ?? new EngineOptions();
         Backend = backend;
         InputSource = input;
-        if (Current is not null)
+        if (IsSet)
             throw new InvalidOperationException("An engine host is already running; dispose it first.");
         // Inside a game host the engine's state is the game host's; alone it has its own.
         _scope = HostScope.Current.IsHost ? null : HostScope.Begin("engine", isHost: true);
@@ -59,8 +60,17 @@ public sealed partial class EngineHost : IDisposable
         }
     }
 
-    /// <summary>The running host, if any.</summary>
-    public static EngineHost? Current { get => _current.Value; private set => _current.Value = value; }
+    /// <summary>The running host; throws when none runs.</summary>
+    [AllowNull]
+    public static EngineHost Current
+    {
+        get => _current.Value ?? throw new InvalidOperationException("EngineHost.Current is not set: no engine host is running.");
+        private set => _current.Value = value;
+    }
+
+    /// <summary>Whether a host runs; for code that also runs without one.</summary>
+    public static bool IsSet => _current.Value is not null;
+
     private static readonly HostState<EngineHost?> _current = new();
 
     public EngineOptions Options { get; }
@@ -186,9 +196,9 @@ public sealed partial class EngineHost : IDisposable
         _isDisposed = true;
         Backend?.Dispose();
         Time.Reset();
-        if (ObjectRuntime.Current == _objects)
+        if (ObjectRuntime.IsSet && ObjectRuntime.Current == _objects)
             ObjectRuntime.Current = null;
-        if (Current == this)
+        if (_current.Value == this)
             Current = null;
         _scope?.Dispose();
     }

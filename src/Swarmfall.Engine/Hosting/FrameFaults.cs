@@ -16,7 +16,7 @@ public static class FrameFaults
     public static void Report(string source, Exception exception)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        if (EngineHost.Current is not { Options.RethrowComponentErrors: false })
+        if (!EngineHost.IsSet || EngineHost.Current.Options.RethrowComponentErrors)
             ExceptionDispatchInfo.Throw(exception);
         _log.Error($"{source} threw", exception);
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Scenes;
 using Swarmfall.Engine.Wiring;
@@ -30,7 +31,17 @@ internal sealed class ObjectRuntime
     /// <summary>The camera enabled last: a run's own camera draws over the scene's until it goes.</summary>
     public Rendering.Camera? MainCamera => Cameras.Count > 0 ? Cameras[^1] : null;
 
-    public static ObjectRuntime? Current { get => _current.Value; set => _current.Value = value; }
+    /// <summary>The running host's objects; throws when no host runs.</summary>
+    [AllowNull]
+    public static ObjectRuntime Current
+    {
+        get => _current.Value ?? throw new InvalidOperationException("ObjectRuntime.Current is not set: no engine host is running; create an EngineHost first.");
+        internal set => _current.Value = value;
+    }
+
+    /// <summary>Whether a host's objects are installed.</summary>
+    public static bool IsSet => _current.Value is not null;
+
     private static readonly HostState<ObjectRuntime?> _current = new();
 
     public SceneRuntime Scenes { get; }
@@ -39,8 +50,7 @@ internal sealed class ObjectRuntime
 
     public int UpdateCount => _update.Count;
 
-    public static ObjectRuntime Require() =>
-        Current ?? throw new InvalidOperationException("No engine host is running; create an EngineHost first.");
+    public static ObjectRuntime Require() => Current;
 
     public void OnCreated(GameObject gameObject)
     {

@@ -60,7 +60,7 @@ public static class Application
     private static readonly HostState<Action?> _quitting = new();
 
     /// <summary>Asks the program to stop after the current frame.</summary>
-    public static void Quit() => Hosting.EngineHost.Current?.RequestQuit();
+    public static void Quit() => Hosting.EngineHost.Current.RequestQuit();
 
     internal static void RaiseFocusChanged(bool hasFocus) => _focusChanged.Value?.Invoke(hasFocus);
 

@@ -11,8 +11,8 @@ public sealed class Camera : Component
 {
     private float _orthographicSize = 10f;
 
-    /// <summary>The first enabled camera, or none.</summary>
-    public static Camera? Main => ObjectRuntime.Current?.MainCamera;
+    /// <summary>The camera enabled last, or none.</summary>
+    public static Camera? Main => ObjectRuntime.Current.MainCamera;
 
     /// <summary>Half the visible height in world units.</summary>
     public float OrthographicSize

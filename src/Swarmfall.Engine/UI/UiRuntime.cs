@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Swarmfall.Engine.Hosting;
 using Swarmfall.Engine.Platform;
@@ -38,8 +39,17 @@ public sealed class UiRuntime : IDisposable
         host.AddHook(FramePhase.DrawList, DrawHook, _draw);
     }
 
-    /// <summary>The installed runtime, if any.</summary>
-    public static UiRuntime? Current { get => _current.Value; private set => _current.Value = value; }
+    /// <summary>The installed runtime; throws when none is installed.</summary>
+    [AllowNull]
+    public static UiRuntime Current
+    {
+        get => _current.Value ?? throw new InvalidOperationException("UiRuntime.Current is not set: install the UI runtime into the host first.");
+        private set => _current.Value = value;
+    }
+
+    /// <summary>Whether the UI runtime is installed; a host may run without one.</summary>
+    public static bool IsSet => _current.Value is not null;
+
     private static readonly HostState<UiRuntime?> _current = new();
 
     public UiCanvas Canvas { get; }
@@ -50,14 +60,14 @@ public sealed class UiRuntime : IDisposable
     public static UiRuntime Install(EngineHost host, IFontMetrics? fonts = null)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (Current != null) throw new InvalidOperationException("The UI runtime is already installed; dispose it first.");
+        if (IsSet) throw new InvalidOperationException("The UI runtime is already installed; dispose it first.");
         Current = new UiRuntime(host, fonts);
         return Current;
     }
 
     public void Dispose()
     {
-        if (Current != this) return;
+        if (_current.Value != this) return;
         _host.RemoveHook(FramePhase.Tweens, TweenHook);
         _host.RemoveHook(FramePhase.Ui, UiHook);
         _host.RemoveHook(FramePhase.DrawList, DrawHook);

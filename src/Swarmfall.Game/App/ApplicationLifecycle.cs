@@ -98,7 +98,7 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
                 CrashReport.LogException(e);
             }
         }
-        EngineHost.Current?.Assets.ReleaseAll();
+        EngineHost.Current.Assets.ReleaseAll();
         Application.LowMemory -= OnLowMemory;
     }
 
@@ -106,7 +106,7 @@ public sealed class ApplicationLifecycle : MonoGlobalSingleton<ApplicationLifecy
 
     private static void OnLowMemory()
     {
-        int freed = EngineHost.Current?.Assets.UnloadUnused() ?? 0;
+        int freed = EngineHost.Current.Assets.UnloadUnused();
         _log.Info($"Low memory: unloaded {freed} unused assets");
     }
 

@@ -293,7 +293,7 @@ public sealed partial class GameComposition
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
                 Clock = static () => Clock,
-                CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame(),
+                CaptureScreen = static () => Engine.Hosting.EngineHost.Current.CaptureFrame(),
                 // The desktop's gallery is our own chooser form over the disk.
                 PickPicture = static picked => ImagePickerPanelLogic.Pick(picked),
             },

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Wiring;
@@ -52,8 +53,14 @@ public sealed class SoundManager : IUISoundPlayer, ISfxPlayer
     /// <summary>The music id asked for last and not stopped since, or 0 (it may still be loading).</summary>
     public int MusicId => _musicId;
 
-    /// <summary>The living manager, the last one created.</summary>
-    public static SoundManager? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    /// <summary>The living manager, the last one created; throws before one is.</summary>
+    [AllowNull]
+    public static SoundManager Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("SoundManager.Instance is not set: the game host makes it at start-up.");
+        private set => _instance.Value = value;
+    }
+
     private static readonly HostState<SoundManager?> _instance = new();
 
     /// <summary>Clips cached so far.</summary>

@@ -140,7 +140,7 @@ public abstract class UGuiForm : UIFormLogic
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EngineHost.Current?.Assets?.ReleaseOwner(this);
+        EngineHost.Current.Assets.ReleaseOwner(this);
     }
 
     /// <summary>Closes with the hide animation, if the form has one.</summary>

@@ -208,7 +208,7 @@ public sealed class FrameFaultTests : IDisposable
         public DispatcherScope()
         {
             Dispatcher.Install();
-            EngineHost.Current!.AddHook(FramePhase.Input, "dispatcher", () => Dispatcher.Pump());
+            EngineHost.Current.AddHook(FramePhase.Input, "dispatcher", () => Dispatcher.Pump());
         }
 
         public MainThreadDispatcher Dispatcher { get; } = new();

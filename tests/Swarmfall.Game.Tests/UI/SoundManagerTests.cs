@@ -6,6 +6,7 @@ namespace Swarmfall.Game.Tests.UI;
 public sealed class SoundManagerTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly UiStatics _statics = new(new FakeAssetStore()
         .With("Assets/GameMain/Sounds/music_main.wav", TestWaves.Tone(4))
@@ -37,6 +38,7 @@ public sealed class SoundManagerTests : IDisposable
     {
         _config.Dispose();
         _statics.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

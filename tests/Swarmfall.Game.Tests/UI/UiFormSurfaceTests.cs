@@ -9,8 +9,17 @@ namespace Swarmfall.Game.Tests.UI;
 public sealed class UiFormSurfaceTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
-    public void Dispose() => _testScope.Dispose();
+    public void Dispose()
+
+    {
+
+        _engine.Dispose();
+
+        _testScope.Dispose();
+
+    }
 
     private static readonly Color _mainColor = Color.FromHex("#2040A0");
     private static readonly Color _popupColor = Color.FromHex("#E0A020");

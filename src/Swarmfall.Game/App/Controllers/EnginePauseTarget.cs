@@ -12,7 +12,6 @@ public sealed class EnginePauseTarget : IGamePauseTarget
 {
     public const string SfxGroup = "Sfx";
     private const float FadeOutSeconds = 0.3f;
-    private const float FadeInSeconds = 2f;
 
     public void SetTimeScale(float scale) => EngineTime.TimeScale = scale;
 
@@ -23,13 +22,7 @@ public sealed class EnginePauseTarget : IGamePauseTarget
             sound.FadeGroupVolume(SfxGroup, FadeOutSeconds, sound.GetSoundGroup(SfxGroup)?.FadeFactor ?? 1f, 0f);
     }
 
-    public void FadeInAllSfx()
-    {
-        if (SoundManager.Instance is { } sound)
-            sound.FadeAllSfx();
-        else
-            GameEntry.Framework.Sound.FadeGroupVolume(SfxGroup, FadeInSeconds, 0f, 1f);
-    }
+    public void FadeInAllSfx() => SoundManager.Instance.FadeAllSfx();
 
     // The default world steps by the scaled delta, so the zero time scale has already halted it.
     public void SetWorldHalted(bool halted)

@@ -24,12 +24,12 @@ public static class StartupUi
     private static readonly HostState<Text?> _errorTitle = new();
     private static readonly HostState<Text?> _retryLabel = new();
 
-    /// <summary>Adds the groups (on the UI canvas when there is one) and the error box of a phase that cannot go on.</summary>
+    /// <summary>Adds the groups on the UI canvas and the error box of a phase that cannot go on.</summary>
     public static void Install(UIComponent ui)
     {
         ArgumentNullException.ThrowIfNull(ui);
         if (!ui.HasUIGroup(DefaultGroup))
-            GameUIGroups.AddTo(ui, UiRuntime.Current?.Canvas.Root);
+            GameUIGroups.AddTo(ui, UiRuntime.Current.Canvas.Root);
         BuildErrorBox();
     }
 

@@ -52,7 +52,7 @@ public sealed class BossWarningCard : UGuiForm
         base.OnOpen(userData);
         BossRow = userData as BattleEntityInfo;
         _played = 0f;
-        SoundManager.Instance?.PlaySfx(WarningSoundId);
+        SoundManager.Instance.PlaySfx(WarningSoundId);
         Card.Rect.LocalScale = new System.Numerics.Vector2(1f, 0f);
 
         // An unknown boss keeps the template's name and picture; the card still plays.

@@ -49,7 +49,7 @@ public class GameEndServices
 
     public virtual void DispatchChallengeChanged() => EventBus.Process.Dispatch(Core.Events.EventKeys.ChallengeChanged);
 
-    public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
+    public virtual void PlaySound(int soundId) => UI.SoundManager.Instance.PlaySfx(soundId);
 
     /// <summary>The covering transition, then the battle's exit.</summary>
     public virtual void LeaveBattle() => BattleWorld.Environment.PlayQuitTransition(BattleWorld.Exit);

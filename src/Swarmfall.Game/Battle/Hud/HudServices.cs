@@ -95,10 +95,10 @@ public class HudServices
         return true;
     }
 
-    public virtual void PlaySound(int soundId) => UI.SoundManager.Instance?.PlaySfx(soundId);
+    public virtual void PlaySound(int soundId) => UI.SoundManager.Instance.PlaySfx(soundId);
 
     /// <summary>Loops a music id; the music already playing is kept.</summary>
-    public virtual void PlayMusic(int musicId) => UI.SoundManager.Instance?.PlayMusic(musicId);
+    public virtual void PlayMusic(int musicId) => UI.SoundManager.Instance.PlayMusic(musicId);
 
     public virtual void SetPaused(bool paused)
     {

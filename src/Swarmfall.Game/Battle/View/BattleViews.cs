@@ -55,7 +55,7 @@ public sealed class BattleViews : Component
         var source = new FxSceneSource(effectRows, views.FxRoots, buildEffect);
         views.Effects = new BattleFxPool(source);
         source.Pool = views.Effects;
-        views.Pool = new EntityGoDataPool { Effects = views.Effects, Shaders = views.Shaders, PlaySound = static id => UI.SoundManager.Instance?.PlaySfx(id) };
+        views.Pool = new EntityGoDataPool { Effects = views.Effects, Shaders = views.Shaders, PlaySound = static id => UI.SoundManager.Instance.PlaySfx(id) };
         GameObject.DontDestroyOnLoad(views.Pool.AliveParent.GameObject);
         GameObject.DontDestroyOnLoad(views.Pool.IdleParent.GameObject);
         views.Bullets = BulletManager.Create();

@@ -47,7 +47,7 @@ public sealed class LivePickupHost(Func<int, PickupRowInfo?> rows, MeshVisualPoo
         ? new PickupReward(row.Kind, row.Amount, row.SoundId, row.BaseGold)
         : null;
 
-    public void PlaySound(int soundId) => SoundManager.Instance?.PlaySfx(soundId);
+    public void PlaySound(int soundId) => SoundManager.Instance.PlaySfx(soundId);
 
     public void AddExp(int amount) => Player?.AddExp(amount);
 

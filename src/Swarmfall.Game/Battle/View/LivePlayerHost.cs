@@ -72,9 +72,9 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
 
     public override void Vibrate() => GameHelpers.Vibrate(VibrationKind.Short);
 
-    public override void PlaySfx(int soundId) => SoundManager.Instance?.PlaySfx(soundId);
+    public override void PlaySfx(int soundId) => SoundManager.Instance.PlaySfx(soundId);
 
-    public override void PlayUiSound(int soundId) => SoundManager.Instance?.PlayUI(soundId);
+    public override void PlayUiSound(int soundId) => SoundManager.Instance.PlayUI(soundId);
 
     /// <summary>The battle level row's experience; none past the table's last level.</summary>
     public override int? ExpNeeded(int level)

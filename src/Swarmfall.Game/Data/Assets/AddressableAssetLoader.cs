@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Assets;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Hosting;
@@ -22,9 +23,10 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
     private IAssetStore? _store;
 
     /// <summary>The asset system; the running host's unless replaced.</summary>
-    public IAssetStore? Store
+    [AllowNull]
+    public IAssetStore Store
     {
-        get => _store ??= EngineHost.Current?.Assets is { } assets ? new EngineAssetStore(assets) : null;
+        get => _store ??= new EngineAssetStore(EngineHost.Current.Assets);
         set => _store = value;
     }
 
@@ -43,15 +45,7 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
     {
         ArgumentNullException.ThrowIfNull(owner);
         File(_loads, owner, address);
-        if (Store is not { } store)
-        {
-            if (onFailed is not null)
-                onFailed(new InvalidOperationException("No asset store to load " + address + " from."));
-            else
-                _log.Error("LoadAssetAsync " + address + " failed!");
-            return;
-        }
-        store.LoadAsync<T>(owner, address, asset => callback?.Invoke(asset), onFailed ?? (_ => _log.Error("LoadAssetAsync " + address + " failed!")));
+        Store.LoadAsync<T>(owner, address, asset => callback?.Invoke(asset), onFailed ?? (_ => _log.Error("LoadAssetAsync " + address + " failed!")));
     }
 
     /// <summary>Loads and waits; null when the load fails.</summary>
@@ -65,9 +59,10 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
         ArgumentNullException.ThrowIfNull(owner);
         File(_loads, owner, address);
         fault = null;
+        var store = Store;
         try
         {
-            return Store?.Load<T>(owner, address);
+            return store.Load<T>(owner, address);
         }
         catch (Exception e) when (e is IOException or InvalidDataException or AssetNotFoundException or ArgumentException or InvalidOperationException or InvalidCastException or KeyNotFoundException)
         {
@@ -175,7 +170,7 @@ public sealed class AddressableAssetLoader : LockedSingleton<AddressableAssetLoa
         if (_loads.TryGetValue(owner, out var loads) && loads.Count > 0)
         {
             loads.Clear();
-            Store?.Release(owner);
+            Store.Release(owner);
         }
     }
 

@@ -231,7 +231,7 @@ public sealed class BoxDetailLogic : UGuiForm
             IsRevealed = true;
             DrawReveal();
             PlayPieceFigure(_pieces[ShowIndex]);
-            SoundManager.Instance?.PlayUI(QualitySound(_pieces[ShowIndex].Quality));
+            SoundManager.Instance.PlayUI(QualitySound(_pieces[ShowIndex].Quality));
         }
     }
 
@@ -272,7 +272,7 @@ public sealed class BoxDetailLogic : UGuiForm
                 .Append(cell.Rect.ScaleTo(1.05f, 0.03f))
                 .Append(cell.Rect.ScaleTo(1f, 0.03f))
                 .SetId(cell);
-            SoundManager.Instance?.PlayUI(ListCellSound);
+            SoundManager.Instance.PlayUI(ListCellSound);
             _listIn += ListStep;
         }
         if (ListShownCount >= Math.Min(_pieces.Count, _listCells.Count))

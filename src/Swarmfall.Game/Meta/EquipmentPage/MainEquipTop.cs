@@ -212,7 +212,7 @@ public sealed class MainEquipTop : UiComponent
             Bind(off.PartType, null);
         if (changed.PutOn is { } on)
             Bind(on.PartType, on);
-        SoundManager.Instance?.PlayUI(changed.PutOn is not null ? PutOnSound : TakeOffSound);
+        SoundManager.Instance.PlayUI(changed.PutOn is not null ? PutOnSound : TakeOffSound);
     }
 
     private void OnEquipmentLevelChanged(object? sender, GameEventArgs e)

@@ -73,7 +73,7 @@ public abstract class MergeResultForm : UGuiForm
             Close(true);
             return false;
         }
-        SoundManager.Instance?.PlayUI(MergeSound);
+        SoundManager.Instance.PlayUI(MergeSound);
         return true;
     }
 

@@ -22,7 +22,7 @@ public static class GameLinks
 
     /// <summary>The address stored under the key, or the game's own.</summary>
     public static string Get(string key, string standard) =>
-        EngineHost.Current?.Settings.GetString(key, standard) is { Length: > 0 } stored ? stored.Trim() : standard;
+        EngineHost.Current.Settings.GetString(key, standard) is { Length: > 0 } stored ? stored.Trim() : standard;
 
     /// <summary>Opens a web address; anything else is refused with a toast and never reaches the system.</summary>
     public static bool Open(string url)

@@ -24,14 +24,14 @@ public sealed class GameSettings : Singleton<GameSettings>
     /// <summary>Loudness of the sound effects and clicks, 0 to 1, under the sound switch.</summary>
     public float SoundVolume { get; private set; } = 1f;
 
-    private static SettingsStore? Store => EngineHost.Current?.Settings;
+    private static SettingsStore Store => EngineHost.Current.Settings;
 
     private bool _isResetTold;
 
     /// <summary>True once a start when the settings file was damaged and reset to the defaults, for the one toast that says so.</summary>
     public bool TakeResetNotice()
     {
-        if (_isResetTold || Store is not { WasReset: true })
+        if (_isResetTold || !Store.WasReset)
             return false;
         _isResetTold = true;
         return true;
@@ -39,12 +39,12 @@ public sealed class GameSettings : Singleton<GameSettings>
 
     public void Load()
     {
-        SoundOn = Store?.GetBool(SoundOnKey, true) ?? true;
-        VibrationOn = Store?.GetBool(VibrationOnKey, true) ?? true;
+        SoundOn = Store.GetBool(SoundOnKey, true);
+        VibrationOn = Store.GetBool(VibrationOnKey, true);
         // A hand-edited settings file may hold anything: a volume out of range is brought back into it.
-        MusicVolume = Volume(Store?.GetFloat(MusicVolumeKey, 1f) ?? 1f);
-        SoundVolume = Volume(Store?.GetFloat(SoundVolumeKey, 1f) ?? 1f);
-        SoundManager.Instance?.SetVolumes(MusicVolume, SoundVolume);
+        MusicVolume = Volume(Store.GetFloat(MusicVolumeKey, 1f));
+        SoundVolume = Volume(Store.GetFloat(SoundVolumeKey, 1f));
+        SoundManager.Instance.SetVolumes(MusicVolume, SoundVolume);
     }
 
     /// <summary>Stores the music's loudness and applies it to what plays now.</summary>
@@ -59,8 +59,8 @@ public sealed class GameSettings : Singleton<GameSettings>
             return;
         MusicVolume = music;
         SoundVolume = sound;
-        Store?.SetFloat(key, key == MusicVolumeKey ? music : sound);
-        SoundManager.Instance?.SetVolumes(music, sound);
+        Store.SetFloat(key, key == MusicVolumeKey ? music : sound);
+        SoundManager.Instance.SetVolumes(music, sound);
     }
 
     private static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
@@ -74,12 +74,12 @@ public sealed class GameSettings : Singleton<GameSettings>
         if (SoundOn == on)
             return;
         SoundOn = on;
-        Store?.SetBool(SoundOnKey, on);
-        Store?.Save();
+        Store.SetBool(SoundOnKey, on);
+        Store.Save();
         if (on)
-            SoundManager.Instance?.ResumeMusic();
+            SoundManager.Instance.ResumeMusic();
         else
-            SoundManager.Instance?.StopAllSounds();
+            SoundManager.Instance.StopAllSounds();
     }
 
     /// <summary>
@@ -91,8 +91,8 @@ public sealed class GameSettings : Singleton<GameSettings>
         if (VibrationOn == on)
             return;
         VibrationOn = on;
-        Store?.SetBool(VibrationOnKey, on);
-        Store?.Save();
+        Store.SetBool(VibrationOnKey, on);
+        Store.Save();
         if (on)
             GameHelpers.Vibrate(Core.Devices.VibrationKind.Short);
     }
@@ -106,8 +106,8 @@ public sealed class GameSettings : Singleton<GameSettings>
         if (LocalizedText.Language == language)
             return false;
         LocalizedText.Language = language;
-        Store?.SetString(LanguageKey, language.ToString());
-        Store?.Save();
+        Store.SetString(LanguageKey, language.ToString());
+        Store.Save();
         Localize.InvokeLanguageChange();
         return true;
     }
@@ -119,6 +119,6 @@ public sealed class GameSettings : Singleton<GameSettings>
     public override void OnFocus(bool focusStatus)
     {
         if (!focusStatus)
-            Store?.Save();
+            Store.Save();
     }
 }

@@ -147,7 +147,7 @@ public sealed class ImagePickerPanelLogic : UGuiForm
 
     private static string StartFolder()
     {
-        string? kept = EngineHost.Current?.Settings.GetString(FolderKey, string.Empty);
+        string? kept = EngineHost.Current.Settings.GetString(FolderKey, string.Empty);
         if (!string.IsNullOrEmpty(kept) && Path.IsPathRooted(kept) && Directory.Exists(kept))
             return kept;
         string pictures = Environment.GetFolderPath(Environment.SpecialFolder.MyPictures);
@@ -194,7 +194,7 @@ public sealed class ImagePickerPanelLogic : UGuiForm
             Show(path);
             return;
         }
-        EngineHost.Current?.Settings.SetString(FolderKey, Folder);
+        EngineHost.Current.Settings.SetString(FolderKey, Folder);
         var onPicked = _onPicked;
         Close();
         onPicked?.Invoke(path);

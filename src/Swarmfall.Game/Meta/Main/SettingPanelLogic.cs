@@ -161,7 +161,7 @@ public sealed class SettingPanelLogic : UGuiForm
     // Volumes change with every step of a drag; the file is written once, as the form closes.
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        Engine.Hosting.EngineHost.Current?.Settings.Save();
+        Engine.Hosting.EngineHost.Current.Settings.Save();
         base.OnClose(isShutdown, userData);
     }
 

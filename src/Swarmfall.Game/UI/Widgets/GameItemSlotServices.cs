@@ -28,9 +28,9 @@ public sealed class GameItemSlotServices : IItemSlotServices
             image.Sprite = packed;
             return;
         }
-        if (EngineHost.Current?.Assets is not { } assets || string.IsNullOrEmpty(address))
+        if (string.IsNullOrEmpty(address))
             return;
-        assets.LoadAsync<Texture>(owner, address, texture =>
+        EngineHost.Current.Assets.LoadAsync<Texture>(owner, address, texture =>
         {
             if (image.Element.IsDestroyed || marker.SpriteAssetName != address)
             {

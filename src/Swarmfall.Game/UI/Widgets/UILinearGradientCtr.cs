@@ -48,7 +48,7 @@ public sealed class UILinearGradientCtr : UiComponent
         Refresh();
     }
 
-    protected override void OnDetached() => EngineHost.Current?.Assets?.ReleaseOwner(this);
+    protected override void OnDetached() => EngineHost.Current.Assets.ReleaseOwner(this);
 
     private Image? FindImage()
     {

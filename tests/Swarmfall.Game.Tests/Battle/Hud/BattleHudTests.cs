@@ -17,6 +17,7 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 public sealed class BattleHudTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly SessionHarness _run = new();
@@ -35,6 +36,7 @@ public sealed class BattleHudTests : IDisposable
             GamePlayUIManager.Instance.Dispose();
         _run.Dispose();
         _tables.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

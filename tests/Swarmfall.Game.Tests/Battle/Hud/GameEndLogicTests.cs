@@ -11,6 +11,7 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 public sealed class GameEndLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly FormHarness _forms = new();
@@ -24,6 +25,7 @@ public sealed class GameEndLogicTests : IDisposable
     public void Dispose()
     {
         _tables.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

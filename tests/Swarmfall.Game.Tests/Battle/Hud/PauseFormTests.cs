@@ -10,6 +10,7 @@ namespace Swarmfall.Game.Tests.Battle.Hud;
 public sealed class PauseFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly SkillFixture _skills = new();
     private readonly FormHarness _forms = new();
@@ -25,6 +26,7 @@ public sealed class PauseFormTests : IDisposable
     public void Dispose()
     {
         _skills.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

@@ -10,6 +10,7 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 public sealed class LuckyTrainFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
@@ -42,6 +43,7 @@ public sealed class LuckyTrainFormTests : IDisposable
     {
         BattleSeed.SetLuckyTrain(0);
         _f.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

@@ -7,8 +7,17 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 public sealed class LuckyTrainItemTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
-    public void Dispose() => _testScope.Dispose();
+    public void Dispose()
+
+    {
+
+        _engine.Dispose();
+
+        _testScope.Dispose();
+
+    }
 
     [Fact]
     public void Select_ReportsAfterItsPop_AndAtOnceWhenAlreadySelected()

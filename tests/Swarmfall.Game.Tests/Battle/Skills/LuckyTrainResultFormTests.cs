@@ -9,6 +9,7 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 public sealed class LuckyTrainResultFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
@@ -22,6 +23,7 @@ public sealed class LuckyTrainResultFormTests : IDisposable
     public void Dispose()
     {
         _f.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

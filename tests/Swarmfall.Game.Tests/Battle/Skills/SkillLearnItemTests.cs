@@ -7,6 +7,7 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 public sealed class SkillLearnItemTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly SkillFixture _f = new();
 
@@ -15,6 +16,7 @@ public sealed class SkillLearnItemTests : IDisposable
     public void Dispose()
     {
         _f.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

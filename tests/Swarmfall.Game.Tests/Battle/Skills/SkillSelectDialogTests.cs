@@ -11,6 +11,7 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 public sealed class SkillSelectDialogTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
@@ -39,6 +40,7 @@ public sealed class SkillSelectDialogTests : IDisposable
     public void Dispose()
     {
         _f.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

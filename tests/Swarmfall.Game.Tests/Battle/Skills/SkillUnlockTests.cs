@@ -8,6 +8,7 @@ namespace Swarmfall.Game.Tests.Battle.Skills;
 public sealed class SkillUnlockTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly SkillFixture _f = new();
     private readonly FormHarness _forms = new();
@@ -20,6 +21,7 @@ public sealed class SkillUnlockTests : IDisposable
     public void Dispose()
     {
         _f.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

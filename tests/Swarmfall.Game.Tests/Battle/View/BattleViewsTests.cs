@@ -6,14 +6,15 @@ using Swarmfall.Game.Battle.View.Effects;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Battle.World.Components;
+using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Tests.Battle.View;
 
 public sealed class BattleViewsTests : IDisposable
 {
     private readonly TestScope _testScope = new();
-
     private readonly EngineHost _host = new(EngineOptions.Headless());
+    private readonly SoundManager _sound = HeadlessEngine.QuietSound();
 
     public void Dispose()
     {

@@ -8,8 +8,17 @@ namespace Swarmfall.Game.Tests.Meta.Equipment;
 public sealed class EquipmentDetailBlockTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
-    public void Dispose() => _testScope.Dispose();
+    public void Dispose()
+
+    {
+
+        _engine.Dispose();
+
+        _testScope.Dispose();
+
+    }
 
     [Theory]
     [InlineData("{\\\"Ap\\\": 120, \\\"MaxHp\\\": 300}", EquipDetailItemLogic.AttackIcon, "+120")]

@@ -9,6 +9,7 @@ namespace Swarmfall.Game.Tests.Meta.Equipment;
 public sealed class EquipmentFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private const int Scroll = EquipmentFixture.WeaponScroll;
 
@@ -29,6 +30,7 @@ public sealed class EquipmentFormTests : IDisposable
     {
         TestSlots.Reset();
         _eq.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

@@ -11,6 +11,7 @@ namespace Swarmfall.Game.Tests.Meta.Equipment;
 public sealed class EquipmentPreviewFormTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
@@ -28,6 +29,7 @@ public sealed class EquipmentPreviewFormTests : IDisposable
     {
         TestSlots.Reset();
         _eq.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

@@ -8,6 +8,7 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 public sealed class BoxDetailLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly ChestFixture _chests = new();
     private readonly FormHarness _forms = new();
@@ -17,6 +18,7 @@ public sealed class BoxDetailLogicTests : IDisposable
     public void Dispose()
     {
         _chests.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

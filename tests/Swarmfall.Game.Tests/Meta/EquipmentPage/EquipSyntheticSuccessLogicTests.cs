@@ -9,6 +9,7 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 public sealed class EquipSyntheticSuccessLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
@@ -26,6 +27,7 @@ public sealed class EquipSyntheticSuccessLogicTests : IDisposable
     {
         TestSlots.Reset();
         _eq.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

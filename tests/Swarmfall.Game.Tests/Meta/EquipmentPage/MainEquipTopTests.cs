@@ -10,6 +10,7 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 public sealed class MainEquipTopTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly EquipmentFixture _eq = new();
     private readonly EventComponent _events = new();
@@ -28,6 +29,7 @@ public sealed class MainEquipTopTests : IDisposable
     public void Dispose()
     {
         _eq.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

@@ -8,6 +8,7 @@ namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 public sealed class OneKeyMergeSuccessPanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     private readonly EquipmentFixture _eq = new();
     private readonly FormHarness _forms = new();
@@ -24,6 +25,7 @@ public sealed class OneKeyMergeSuccessPanelTests : IDisposable
     {
         TestSlots.Reset();
         _eq.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

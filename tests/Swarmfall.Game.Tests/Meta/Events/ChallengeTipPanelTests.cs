@@ -8,6 +8,7 @@ namespace Swarmfall.Game.Tests.Meta.Events;
 public sealed class ChallengeTipPanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     // Challenge 1 pays one reward, 2 pays two and has a modifier without a row, 3 names a box that is not there.
     private readonly ConfigFixture _config = ConfigFixture.GameContent()
@@ -24,6 +25,7 @@ public sealed class ChallengeTipPanelTests : IDisposable
     public void Dispose()
     {
         _config.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

@@ -7,8 +7,17 @@ namespace Swarmfall.Game.Tests.Meta.Heroes;
 public sealed class HeroPopupPanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
-    public void Dispose() => _testScope.Dispose();
+    public void Dispose()
+
+    {
+
+        _engine.Dispose();
+
+        _testScope.Dispose();
+
+    }
 
     [Theory]
     [InlineData(6002, "1006002", "\n4060021")] // a locked hero shows the same card; its first star has no title

@@ -10,8 +10,17 @@ namespace Swarmfall.Game.Tests.Meta.Heroes;
 public sealed class HeroUpgradePanelTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
-    public void Dispose() => _testScope.Dispose();
+    public void Dispose()
+
+    {
+
+        _engine.Dispose();
+
+        _testScope.Dispose();
+
+    }
 
     [Fact]
     public void HoldingUpgrade_RaisesALevelEachHalfSecond_AndOnRelease()

@@ -6,8 +6,17 @@ namespace Swarmfall.Game.Tests.Meta.Heroes;
 public sealed class SelectHeroLogicTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
-    public void Dispose() => _testScope.Dispose();
+    public void Dispose()
+
+    {
+
+        _engine.Dispose();
+
+        _testScope.Dispose();
+
+    }
 
     [Fact]
     public void Opens_OnTheFightingHero_WithEveryHeroOnTheCarousel()

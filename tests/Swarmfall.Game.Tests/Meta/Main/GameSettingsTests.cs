@@ -10,10 +10,12 @@ namespace Swarmfall.Game.Tests.Meta.Main;
 public sealed class GameSettingsTests : IDisposable
 {
     private readonly TestScope _testScope = new();
+    private readonly HeadlessEngine _engine = new();
 
     public void Dispose()
     {
         TestSlots.Reset();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

@@ -3,6 +3,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.UI;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
 
@@ -13,6 +14,7 @@ public sealed class GuideUIManagerTests : IDisposable
     private readonly TestScope _testScope = new();
 
     private readonly TestGame _game = new();
+    private readonly SoundManager _sound = HeadlessEngine.QuietSound(); // the bare root makes none; a resume fades it
 
     public void Dispose()
     {

@@ -12,7 +12,17 @@ public sealed class RewardItemBoxLogicTests : IDisposable
 
     private readonly TestScope _testScope = new();
 
-    public void Dispose() => _testScope.Dispose();
+    private readonly HeadlessEngine _engine = new();
+
+    public void Dispose()
+
+    {
+
+        _engine.Dispose();
+
+        _testScope.Dispose();
+
+    }
 
     [Theory]
     [InlineData(true, BoxSize.Normal, 144f)]

@@ -20,6 +20,8 @@ public sealed class MonthCardManagerTests : IDisposable
     private const long LocalMidnightMs = 16 * 3_600_000L;
 
     private readonly TestScope _testScope = new();
+
+    private readonly HeadlessEngine _engine = new();
     private readonly PlayerFixture _player = new PlayerFixture().StartPlayer();
     private readonly FakeServer _server = new();
     private long _now = _dayStartUtc + 3_600_000;
@@ -32,6 +34,7 @@ public sealed class MonthCardManagerTests : IDisposable
     public void Dispose()
     {
         _player.Dispose();
+        _engine.Dispose();
         _testScope.Dispose();
     }
 

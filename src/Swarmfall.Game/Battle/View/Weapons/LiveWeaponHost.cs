@@ -94,7 +94,7 @@ public sealed class LiveWeaponHost : IWeaponHost
     public void PlaySfx(int soundId)
     {
         if (soundId > 0)
-            SoundManager.Instance?.PlaySfx(soundId);
+            SoundManager.Instance.PlaySfx(soundId);
     }
 
     public void PlayFx(int fxId, Vector3 position, float scale, float yaw)
