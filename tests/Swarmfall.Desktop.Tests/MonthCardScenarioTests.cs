@@ -117,7 +117,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             var capsOnceLoaded = new List<int>();
             PowerCapacity.Instance.AddObserver(cap =>
             {
-                if (MonthCardManager.Current is not null)
+                if (MonthCardManager.IsSet)
                     capsOnceLoaded.Add(cap);
             });
             game.ReachMain();

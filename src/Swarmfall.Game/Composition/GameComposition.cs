@@ -338,7 +338,7 @@ public sealed partial class GameComposition
     {
         var services = new TaskActivityServices(UserDbRepository.Instance, Clock, TimeSync.Instance.GetFixTimestamp, FeatureUnlockRules.IsOpen);
         var sevenDay = new SevenDayActivity(services) { Analytics = Analytics };
-        var quickGrow = new QuickGrowActivity(services, static () => SevenDayActivity.Instance) { Analytics = Analytics };
+        var quickGrow = new QuickGrowActivity(services, () => sevenDay) { Analytics = Analytics };
         SevenDayActivity.Instance = sevenDay;
         QuickGrowActivity.Instance = quickGrow;
         TaskProgressHub.Instance.AddEventActivity(sevenDay, sevenDay.LoadData, () => sevenDay.Save());
@@ -371,7 +371,7 @@ public sealed partial class GameComposition
     // Loading step 4: the player's stores over the saves, then the user's progress.
     public void InitPlayerData()
     {
-        var root = UserDataRoot.Instance ?? throw new InvalidOperationException("The user data controller is not loaded.");
+        var root = UserDataRoot.Instance;
         var store = UserDbRepository.Instance;
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
@@ -403,8 +403,8 @@ public sealed partial class GameComposition
         setup.Talents.AlertChanged = FireTalentDot;
         _talents = setup.Talents;
         var eventValues = EventValues(setup, equipment);
-        SevenDayActivity.Instance?.PlayerValues = eventValues;
-        QuickGrowActivity.Instance?.PlayerValues = eventValues;
+        SevenDayActivity.Instance.PlayerValues = eventValues;
+        QuickGrowActivity.Instance.PlayerValues = eventValues;
         FeedAchievements();
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags ?? throw new InvalidOperationException("The user flags are not open before the player data."));
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);

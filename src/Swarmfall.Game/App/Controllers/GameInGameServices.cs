@@ -42,7 +42,7 @@ public sealed class GameInGameServices : IInGameServices
         VendorServices.Analytics ?? throw new InvalidOperationException("The run reported to analytics before the analytics service was installed.");
 
     public IPlayProgress Progress => _progress ??= new ChallengePlayProgress(
-        new MissionPlayProgress(static () => UserDataRoot.Instance?.Missions as MissionProgressModel), static () => UserDataRoot.Instance?.Challenges);
+        new MissionPlayProgress(static () => UserDataRoot.Instance.Missions as MissionProgressModel), static () => UserDataRoot.Instance.Challenges);
 
     /// <summary>The saved run, in the user database.</summary>
     public BattleSession Session => _session ??= new BattleSession(CreateSnapshotStore());

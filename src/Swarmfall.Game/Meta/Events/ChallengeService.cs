@@ -41,7 +41,7 @@ public sealed class ChallengeService
     {
         get => _instance.Value ??= new ChallengeService(
             static () => DbWorker.Instance,
-            static () => UserDataRoot.Instance?.Challenges,
+            static () => UserDataRoot.Instance.Challenges,
             static () => UserManager.Instance.Mission.MaxMission.Value,
             static id => PlayerData.Instance.Items.GetCount(id),
             LocalizedText.Get);
