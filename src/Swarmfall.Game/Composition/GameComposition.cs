@@ -589,8 +589,8 @@ public sealed partial class GameComposition
             HideWaiting = WaitingMask.Instance.Hide,
             LogException = CrashReport.LogException,
             PushCardStatus = status => Analytics.UserSet([new(MonthCardManager.StatusProperty, status)]),
-            IsHeroLocked = static id => HeroManager.Current?.GetHero(id) is { IsUnlocked: false },
-            UnlockHero = static (id, reason) => HeroManager.Current?.UnlockHero(id, reason) ?? false,
+            IsHeroLocked = static id => HeroManager.Current.GetHero(id) is { IsUnlocked: false },
+            UnlockHero = static (id, reason) => HeroManager.Current.UnlockHero(id, reason),
             ShowRewards = static pairs => RewardPanelLogic.ShowPairs(pairs),
         };
         var cards = new MonthCardManager(UserDbRepository.Instance, services);
