@@ -127,7 +127,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
         if (_heroList.Count > 0)
             SelectHero(index, force: true);
         // While the screen is up the top bar counts what levels heroes.
-        Main.MainTopBar.Instance?.ChangeFirstShowState(Main.TopBarPanelType.TYPE_HEROEXP);
+        Main.MainTopBar.Instance.ChangeFirstShowState(Main.TopBarPanelType.TYPE_HEROEXP);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -137,7 +137,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
         _events?.Unsubscribe(HeroUnlockedEventArgs.EventId, OnHeroUnlocked);
         _events?.Unsubscribe(HeroUpgradeClosedEventArgs.EventId, OnHeroUpgradeClosed);
         _events = null;
-        Main.MainTopBar.Instance?.ChangeFirstShowState(Main.TopBarPanelType.TYPE_POWER);
+        Main.MainTopBar.Instance.ChangeFirstShowState(Main.TopBarPanelType.TYPE_POWER);
     }
 
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
