@@ -402,6 +402,9 @@ public sealed partial class GameComposition
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
         _talents = setup.Talents;
+        // Challenge mode reads the saves and the player at each use, as a restart refills them.
+        ChallengeService.Instance = new ChallengeService(static () => DbWorker.Instance, static () => UserDataRoot.Instance.Challenges,
+            static () => UserManager.Instance.Mission.MaxMission.Value, static id => PlayerData.Instance.Items.GetCount(id), LocalizedText.Get);
         var eventValues = EventValues(setup, equipment);
         SevenDayActivity.Instance.PlayerValues = eventValues;
         QuickGrowActivity.Instance.PlayerValues = eventValues;
