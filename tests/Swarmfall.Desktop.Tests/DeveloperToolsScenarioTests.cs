@@ -149,7 +149,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
         SdkLog.IsDevelopmentBuild = true;
         using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true });
         string openId = ReachMainLoggedIn(game);
-        var cards = MonthCardManager.Current!;
+        var cards = MonthCardManager.Current;
         var store = UserDbRepository.Instance;
         Assert.True(cards.SaveCard(MonthCardType.Premium, cards.CreatePurchasedInfo()));
         Assert.True(store.SetInt(FirstPayRewardLogic.ClaimedKey, 1));
