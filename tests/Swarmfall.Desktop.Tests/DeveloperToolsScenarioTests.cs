@@ -144,7 +144,7 @@ public sealed class DeveloperToolsScenarioTests : IDisposable
     {
         using var game = new GameDriver(_dataPath, startup: new StartupOptions { AutoStart = true, IsDevelopmentBuild = true });
         string openId = ReachMainLoggedIn(game);
-        var cards = MonthCardManager.Current!;
+        var cards = MonthCardManager.Current;
         var store = UserDbRepository.Instance;
         Assert.True(cards.SaveCard(MonthCardType.Premium, cards.CreatePurchasedInfo()));
         Assert.True(store.SetInt(FirstPayRewardLogic.ClaimedKey, 1));

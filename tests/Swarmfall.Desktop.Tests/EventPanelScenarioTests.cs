@@ -81,7 +81,7 @@ public sealed class EventPanelScenarioTests : IDisposable
             game.Tap(GameDriver.Find("Claim", login.Element)!);
             Assert.True(game.RunUntil(() => login.State == TaskState.Rewarded && !panel.Claiming, frameLimit: 300), $"the claim never went through; row state {login.State}");
             Assert.Equal(gold + LoginGold, Gold());
-            Assert.Equal(10, panel.Activity!.ActivePoints);
+            Assert.Equal(10, panel.Activity.ActivePoints);
             // The claimed row has no claim button left, and a second claim pays nothing.
             Assert.Null(GameDriver.Find("Claim", login.Element));
             login.OnClick();
@@ -93,7 +93,7 @@ public sealed class EventPanelScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find(nameof(SevenDayTaskPanel)) is null, frameLimit: 60), "the close button left the panel open");
             PlayARunWithKills(game);
             panel = OpenPanel(game);
-            int kills = SevenDayActivity.Instance!.CountOf(KillTask);
+            int kills = SevenDayActivity.Instance.CountOf(KillTask);
             Assert.True(kills > 0, "the run's kills did not reach the kill task");
             Assert.StartsWith($"{Math.Min(kills, 50)}/50", GameDriver.Labels(Row(panel, KillTask).Element).First(l => l.Contains('/', StringComparison.Ordinal)), StringComparison.Ordinal);
         }
@@ -129,7 +129,7 @@ public sealed class EventPanelScenarioTests : IDisposable
             game.ReachMainGivingUpACutOffRun();
             Assert.True(game.RunUntil(() => game.Find("sevenDayEntry") is not null, frameLimit: 600), "the seven-day entry never showed");
             var panel = OpenPanel(game);
-            string activityId = panel.Activity!.Detail!.Id!;
+            string activityId = panel.Activity.Detail!.Id!;
             game.Tap("Close");
             Assert.True(game.RunUntil(() => game.Find(nameof(SevenDayTaskPanel)) is null, frameLimit: 60), "the close button left the panel open");
 
@@ -177,7 +177,7 @@ public sealed class EventPanelScenarioTests : IDisposable
 
     private static EventTaskLogic Row(EventTaskPanel panel, int taskId) =>
         panel.TaskRows.FirstOrDefault(r => r.Task.Id == taskId)
-        ?? throw new InvalidOperationException($"task {taskId} is not listed on day {panel.SelectedDay} of {panel.Activity?.CurrentDay}; listed: {string.Join(", ", panel.TaskRows.Select(r => r.Task.Id))}");
+        ?? throw new InvalidOperationException($"task {taskId} is not listed on day {panel.SelectedDay} of {panel.Activity.CurrentDay}; listed: {string.Join(", ", panel.TaskRows.Select(r => r.Task.Id))}");
 
     private static EventTaskPanel OpenPanel(GameDriver game)
     {

@@ -146,7 +146,7 @@ public sealed partial class EveryFormTests : IDisposable
         long now = TimeSync.Instance.GetFixTimestamp();
         new ActivityData { ActivityId = PushGiftManager.ActivityId, Current = "3004", StartTime = now, EndTime = now + PushGiftManager.ShortWindowMs }
             .Save(UserDbRepository.Instance);
-        PushGiftManager.Instance!.Load();
+        PushGiftManager.Instance.Load();
         return null;
     }
 

@@ -48,7 +48,7 @@ public sealed class GiftPackScenarioTests : IDisposable
             game.CloseRewards();
             Assert.Equal(gems + 120, Currency.GetDiamond());
             Assert.Empty(game.Game.Composition.Payments.GetPendingOrders());
-            Assert.True(game.RunUntil(() => game.ServerStore.TakenMissions(OpenId(), PurchaseGiftPackManager.Current!.GetPacks(PackType.Day)[0].ActivityId).Contains(DailyPack), frameLimit: 300),
+            Assert.True(game.RunUntil(() => game.ServerStore.TakenMissions(OpenId(), PurchaseGiftPackManager.Current.GetPacks(PackType.Day)[0].ActivityId).Contains(DailyPack), frameLimit: 300),
                 "the server never heard of the take");
         }
 
@@ -59,7 +59,7 @@ public sealed class GiftPackScenarioTests : IDisposable
             var cell = GameDriver.Find("pack" + DailyPack, form)!;
             Assert.NotNull(GameDriver.Find("check", cell));
             Assert.Null(GameDriver.Find("btnBuy", cell));
-            Assert.True(PurchaseGiftPackManager.Current!.GetPacks(PackType.Day).Single(p => p.ShopId == DailyPack).IsPurchased);
+            Assert.True(PurchaseGiftPackManager.Current.GetPacks(PackType.Day).Single(p => p.ShopId == DailyPack).IsPurchased);
             Assert.Equal(gems + 120, Currency.GetDiamond());
             Assert.Equal(1, Swarmfall.Game.Data.UserDbRepository.Instance.GetInt(DailyGiftPack.CounterKeyOf(DailyPack), 0));
         }

@@ -47,7 +47,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
         {
             game.ReachMain();
             var form = OpenFund(game);
-            var fund = GrowthFundActivity.Current!;
+            var fund = GrowthFundActivity.Current;
             reward = Swarmfall.Game.Config.ConfigQuery.GetFundRewards(fund.Rows[0], 1)![0][1];
             gems = Currency.GetDiamond();
 
@@ -79,7 +79,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
         {
             game.ReachMain();
             var form = OpenFund(game);
-            var fund = GrowthFundActivity.Current!;
+            var fund = GrowthFundActivity.Current;
             Assert.Contains(1, fund.BoughtTiers());
             Assert.Null(GameDriver.Find("buyButton1", form));
             Assert.Equal(GrowthFundActivity.Rewarded, fund.StateOf(11));
@@ -109,7 +109,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
         {
             game.ReachMain();
             var form = OpenFund(game);
-            var fund = GrowthFundActivity.Current!;
+            var fund = GrowthFundActivity.Current;
             Assert.True(fund.IsUnlocked(2));
             int gems = Currency.GetDiamond();
             int toasts = Toast.Instance.Count;
@@ -128,7 +128,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
             game.ReachMain();
             OpenFund(game);
             // Nothing half-claimed is left to settle on the way back in.
-            Assert.Equal(GrowthFundActivity.InComplete, GrowthFundActivity.Current!.StateOf(12));
+            Assert.Equal(GrowthFundActivity.InComplete, GrowthFundActivity.Current.StateOf(12));
         }
     }
 
@@ -152,7 +152,7 @@ public sealed class GrowthFundScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => payments.IsIapReady && payments.GetPendingOrders().Count == 0, frameLimit: 300),
                 $"start {start}: still pending: {string.Join(", ", payments.GetPendingOrders())}");
             var form = OpenFund(game);
-            Assert.Equal([1], GrowthFundActivity.Current!.BoughtTiers());
+            Assert.Equal([1], GrowthFundActivity.Current.BoughtTiers());
             Assert.Null(GameDriver.Find("buyButton1", form));
             Assert.NotNull(GameDriver.Find("buyButton2", form));
         }
@@ -172,14 +172,14 @@ public sealed class GrowthFundScenarioTests : IDisposable
             string openId = AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
             if (serverTookTheFreeRewards)
             {
-                foreach (var row in GrowthFundActivity.Current!.Rows)
+                foreach (var row in GrowthFundActivity.Current.Rows)
                     first.ServerStore.TryRecordTaskClaim(openId, GrowthFundActivity.ActivityName, row.Id, 1);
             }
         }
 
         using var game = new GameDriver(_dataPath) { AnswersRunChoices = false };
         game.ReachMain();
-        var fund = GrowthFundActivity.Current!;
+        var fund = GrowthFundActivity.Current;
         Assert.True(fund.PlayerLevel >= fund.Rows[0].Level, $"level {fund.PlayerLevel} reaches no line of the ladder");
         Assert.True(game.RunUntil(() => fund.Detail is not null && game.Find(MainFormLogic.GrowthFundEntryName) is not null, frameLimit: 300),
             "the fund's missions never came from the server");

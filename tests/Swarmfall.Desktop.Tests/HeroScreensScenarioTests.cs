@@ -294,7 +294,7 @@ public sealed class HeroScreensScenarioTests : IDisposable
         var select = WaitForForm(game, "SelectHeroLogic");
         game.Frames(30);
         // Under the screen, the top bar has turned to hero experience for when it shows.
-        Assert.True(MainTopBar.Instance!.FirstPanels[(int)TopBarPanelType.TYPE_HEROEXP]!.ActiveSelf, "the top bar kept its power panel");
+        Assert.True(MainTopBar.Instance.FirstPanels[(int)TopBarPanelType.TYPE_HEROEXP]!.ActiveSelf, "the top bar kept its power panel");
         return select;
     }
 

@@ -66,7 +66,7 @@ public sealed class MonthCardKillTests : IDisposable
         using (var game = new GameDriver(_dataPath) { AnswersRunChoices = false })
         {
             game.ReachMain();
-            var cards = MonthCardManager.Current!;
+            var cards = MonthCardManager.Current;
             Assert.True(cards.IsPremiumActive, "the paid card was lost");
             Assert.Empty(game.Game.Composition.Payments.GetPendingOrders());
             var log = File.ReadAllText(Path.Combine(_dataPath, "swarmfall.log"));

@@ -61,7 +61,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             var sheet = WaitFor(game, "CommonTextDialogLogic");
             game.Tap(GameDriver.Find("Cancel", sheet)!);
             game.Frames(30);
-            Assert.False(MonthCardManager.Current!.IsPremiumActive);
+            Assert.False(MonthCardManager.Current.IsPremiumActive);
 
             game.Tap(GameDriver.Find("btnBuyPremium", form)!);
             sheet = WaitFor(game, "CommonTextDialogLogic");
@@ -71,7 +71,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             Assert.True(MonthCardPrivileges.IsPremiumActive(), "the premium card is not in force after paying");
             // The sheet approves on the device alone; the server's payment record is what backs the card in the game data.
             string openId = Swarmfall.Game.Net.AccountManager.Instance.CurrentAccount!.CasAuth!.OpenId!;
-            long paidAt = MonthCardManager.Current!.Now();
+            long paidAt = MonthCardManager.Current.Now();
             game.ServerStore.RecordPayment(new Swarmfall.Server.Store.PaymentRow
             {
                 OpenId = openId, Kind = Swarmfall.Server.Store.PaymentRow.MonthCardPremium, Time = paidAt,
@@ -94,8 +94,8 @@ public sealed class MonthCardScenarioTests : IDisposable
             Assert.Equal(LocalizedText.Get(MonthCardPanelLogic.ClaimedTextId), GameDriver.Shown("label", GameDriver.Find("btnGetRewardPremium", form)!));
             ClaimPremium(game, form); // taken today: nothing more
             Assert.Equal(gems + daily, Currency.GetDiamond());
-            purchaseTime = MonthCardManager.Current!.GetMonthCardInfo(MonthCardType.Premium).PurchaseTime;
-            Assert.True(game.RunUntil(() => !MonthCardManager.Current!.HasUnSyncRecord, frameLimit: 300), "the card never reached the server");
+            purchaseTime = MonthCardManager.Current.GetMonthCardInfo(MonthCardType.Premium).PurchaseTime;
+            Assert.True(game.RunUntil(() => !MonthCardManager.Current.HasUnSyncRecord, frameLimit: 300), "the card never reached the server");
             Assert.Equal("2", CardStatusesInTheAnalyticsFile("user_set").LastOrDefault());
         }
         int linesBefore = File.ReadAllLines(AnalyticsFile).Length;
@@ -107,7 +107,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             using (var before = new GameDriver(_dataPath, clock: _clock) { AnswersRunChoices = false })
             {
                 before.ReachMain();
-                Assert.True(MonthCardManager.Current!.HasGetRewardDiamondToday(MonthCardType.Premium), "the player's midnight opened the next card day before UTC's");
+                Assert.True(MonthCardManager.Current.HasGetRewardDiamondToday(MonthCardType.Premium), "the player's midnight opened the next card day before UTC's");
             }
             _clock.UtcNow = _midnight.Date.AddDays(1).AddMinutes(2);
         }
@@ -117,7 +117,7 @@ public sealed class MonthCardScenarioTests : IDisposable
             var capsOnceLoaded = new List<int>();
             PowerCapacity.Instance.AddObserver(cap =>
             {
-                if (MonthCardManager.Current is not null)
+                if (MonthCardManager.IsSet)
                     capsOnceLoaded.Add(cap);
             });
             game.ReachMain();
@@ -125,9 +125,9 @@ public sealed class MonthCardScenarioTests : IDisposable
             Assert.True(ceiling > PowerCapacity.BaseCap, "the premium card raises no energy ceiling");
             Assert.NotEmpty(capsOnceLoaded);
             Assert.All(capsOnceLoaded, cap => Assert.Equal(ceiling, cap));
-            Assert.EndsWith("/" + ceiling, GameDriver.Shown(Swarmfall.Game.Meta.Main.MainTopBar.Instance!.PowerText!.Element));
+            Assert.EndsWith("/" + ceiling, GameDriver.Shown(Swarmfall.Game.Meta.Main.MainTopBar.Instance.PowerText!.Element));
             var form = OpenCards(game);
-            var cards = MonthCardManager.Current!;
+            var cards = MonthCardManager.Current;
             Assert.Equal(purchaseTime, cards.GetMonthCardInfo(MonthCardType.Premium).PurchaseTime);
             Assert.False(cards.IsNormalActive);
             int gems = Currency.GetDiamond();

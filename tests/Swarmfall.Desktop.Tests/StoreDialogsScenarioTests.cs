@@ -187,13 +187,13 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => game.Find("PushGiftPanelLogic") is null, frameLimit: 600), "the offer stayed open after paying");
             Assert.True(game.RunUntil(() => Bag.GetCount(ItemIds.Diamond) == gems + FirstPushGiftGems, frameLimit: 120),
                 $"the push gift's gems did not arrive: {Bag.GetCount(ItemIds.Diamond)} of {gems + FirstPushGiftGems}");
-            Assert.Contains(FirstPushGift, PushGiftManager.Instance!.Bought);
+            Assert.Contains(FirstPushGift, PushGiftManager.Instance.Bought);
         }
 
         using var again = AtTheMainForm();
         again.Frames(30);
         Assert.Equal(gems + FirstPushGiftGems, Bag.GetCount(ItemIds.Diamond));
-        Assert.Contains(FirstPushGift, PushGiftManager.Instance!.Bought);
+        Assert.Contains(FirstPushGift, PushGiftManager.Instance.Bought);
         Assert.False(again.Find(MainFormLogic.PushGiftEntryName) is not null && PushGiftManager.Instance.CurrentId == FirstPushGift,
             "the bought push gift was offered again after the restart");
         Assert.Empty(again.Game.Composition.Payments.GetPendingOrders());
@@ -205,7 +205,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
         PlayTheFirstVisit();
         using var game = AtTheMainForm();
         Assert.True(game.RunUntil(() => game.Find(MainFormLogic.PushGiftEntryName) is not null, frameLimit: 240), "no push gift was offered past the first chapter");
-        var gifts = PushGiftManager.Instance!;
+        var gifts = PushGiftManager.Instance;
         gifts.Record.Current = TwoConditionPushGift.ToString(CultureInfo.InvariantCulture);
         Assert.True(gifts.Save());
 
@@ -277,7 +277,7 @@ public sealed class StoreDialogsScenarioTests : IDisposable
             Assert.True(expectedGems == Bag.GetCount(ItemIds.Diamond), $"start {start}: {Bag.GetCount(ItemIds.Diamond)} gems, {expectedGems} expected");
             if (productId == PushGiftProduct)
             {
-                Assert.Contains(FirstPushGift, PushGiftManager.Instance!.Bought);
+                Assert.Contains(FirstPushGift, PushGiftManager.Instance.Bought);
                 continue;
             }
             Assert.True(HeroManager.Current!.GetHero(PaidHero)!.IsUnlocked, $"start {start}: the paid hero is locked");

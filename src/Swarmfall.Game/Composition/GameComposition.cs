@@ -338,7 +338,7 @@ public sealed partial class GameComposition
     {
         var services = new TaskActivityServices(UserDbRepository.Instance, Clock, TimeSync.Instance.GetFixTimestamp, FeatureUnlockRules.IsOpen);
         var sevenDay = new SevenDayActivity(services) { Analytics = Analytics };
-        var quickGrow = new QuickGrowActivity(services, static () => SevenDayActivity.Instance) { Analytics = Analytics };
+        var quickGrow = new QuickGrowActivity(services, () => sevenDay) { Analytics = Analytics };
         SevenDayActivity.Instance = sevenDay;
         QuickGrowActivity.Instance = quickGrow;
         TaskProgressHub.Instance.AddEventActivity(sevenDay, sevenDay.LoadData, () => sevenDay.Save());
@@ -371,7 +371,7 @@ public sealed partial class GameComposition
     // Loading step 4: the player's stores over the saves, then the user's progress.
     public void InitPlayerData()
     {
-        var root = UserDataRoot.Instance ?? throw new InvalidOperationException("The user data controller is not loaded.");
+        var root = UserDataRoot.Instance;
         var store = UserDbRepository.Instance;
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
@@ -402,9 +402,12 @@ public sealed partial class GameComposition
         _player = setup;
         setup.Talents.AlertChanged = FireTalentDot;
         _talents = setup.Talents;
+        // Challenge mode reads the saves and the player at each use, as a restart refills them.
+        ChallengeService.Instance = new ChallengeService(static () => DbWorker.Instance, static () => UserDataRoot.Instance.Challenges,
+            static () => UserManager.Instance.Mission.MaxMission.Value, static id => PlayerData.Instance.Items.GetCount(id), LocalizedText.Get);
         var eventValues = EventValues(setup, equipment);
-        SevenDayActivity.Instance?.PlayerValues = eventValues;
-        QuickGrowActivity.Instance?.PlayerValues = eventValues;
+        SevenDayActivity.Instance.PlayerValues = eventValues;
+        QuickGrowActivity.Instance.PlayerValues = eventValues;
         FeedAchievements();
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags ?? throw new InvalidOperationException("The user flags are not open before the player data."));
         LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
@@ -588,8 +591,8 @@ public sealed partial class GameComposition
             HideWaiting = WaitingMask.Instance.Hide,
             LogException = CrashReport.LogException,
             PushCardStatus = status => Analytics.UserSet([new(MonthCardManager.StatusProperty, status)]),
-            IsHeroLocked = static id => HeroManager.Current?.GetHero(id) is { IsUnlocked: false },
-            UnlockHero = static (id, reason) => HeroManager.Current?.UnlockHero(id, reason) ?? false,
+            IsHeroLocked = static id => HeroManager.Current.GetHero(id) is { IsUnlocked: false },
+            UnlockHero = static (id, reason) => HeroManager.Current.UnlockHero(id, reason),
             ShowRewards = static pairs => RewardPanelLogic.ShowPairs(pairs),
         };
         var cards = new MonthCardManager(UserDbRepository.Instance, services);

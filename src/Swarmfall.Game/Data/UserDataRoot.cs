@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Wiring;
 
 namespace Swarmfall.Game.Data;
@@ -20,7 +21,16 @@ public sealed class UserDataRoot : UserKeyValueStore
         _saveOrder = missions == null ? [Challenges, Items] : [missions, Challenges, Items];
     }
 
-    public static UserDataRoot? Instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The running game's saves, set when the game's controllers are registered.</summary>
+    [AllowNull]
+    public static UserDataRoot Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("UserDataRoot.Instance is not set: the user data controller is not loaded yet.");
+        internal set => _instance.Value = value;
+    }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _instance.Value is not null;
     private static readonly HostState<UserDataRoot?> _instance = new();
 
     public ItemRepository Items { get; }

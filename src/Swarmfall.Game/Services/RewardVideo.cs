@@ -2,19 +2,14 @@ using Swarmfall.Game.Battle.Session;
 
 namespace Swarmfall.Game.Services;
 
-/// <summary>The rewarded video as the game's offers hear it: one answer, and a missing ad service answers "not ready".</summary>
+/// <summary>The rewarded video as the game's offers hear it: one answer for every offer.</summary>
 public static class RewardVideo
 {
-    public static bool IsAvailable => VaskIAAManager.Instance?.IsRewardVideoAvailable ?? false;
+    public static bool IsAvailable => VaskIAAManager.Instance.IsRewardVideoAvailable;
 
     public static void Show(string placement, Action<AdResult> onResult)
     {
-        if (VaskIAAManager.Instance is not { } ads)
-        {
-            onResult(AdResult.NotReady);
-            return;
-        }
-        ads.ShowRewardVideoAd(placement, state => onResult(state switch
+        VaskIAAManager.Instance.ShowRewardVideoAd(placement, state => onResult(state switch
         {
             AdShowState.Rewarded => AdResult.Rewarded,
             AdShowState.Playing => AdResult.Playing,
@@ -23,5 +18,5 @@ public static class RewardVideo
         }));
     }
 
-    public static void TrackButtonShown(string placement) => VaskIAAManager.Instance?.TrackRewardVideoBtnShow(placement);
+    public static void TrackButtonShown(string placement) => VaskIAAManager.Instance.TrackRewardVideoBtnShow(placement);
 }

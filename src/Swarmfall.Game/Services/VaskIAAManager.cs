@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Vendors;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core.Limits;
@@ -39,7 +40,16 @@ public sealed class VaskIAAManager
         _recordAdWatched = recordAdWatched;
     }
 
-    public static VaskIAAManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The running game's ads, installed with the other vendors at start-up.</summary>
+    [AllowNull]
+    public static VaskIAAManager Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("VaskIAAManager.Instance is not set: the ad vendor is not installed yet.");
+        internal set => _instance.Value = value;
+    }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _instance.Value is not null;
     private static readonly HostState<VaskIAAManager?> _instance = new();
 
     public bool UseRewardVideoAd { get; init; } = true;

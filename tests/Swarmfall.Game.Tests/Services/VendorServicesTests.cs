@@ -16,7 +16,7 @@ public sealed class VendorServicesTests : IDisposable
         var answers = new List<AdShowState>();
         game.Frame(3);
 
-        VaskIAAManager.Instance!.ShowRewardVideoAd("BuyGem", answers.Add);
+        VaskIAAManager.Instance.ShowRewardVideoAd("BuyGem", answers.Add);
         game.Frame(60);
 
         Assert.Equal([AdShowState.Rewarded], answers);

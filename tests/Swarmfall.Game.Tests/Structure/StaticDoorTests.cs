@@ -11,7 +11,7 @@ public sealed class StaticDoorTests
     private const string Forms = "forms: a form's services, to be handed to the form in its services record";
     private const string FormPart = "a form's part that the composition root installs";
     private const string Door = "a global the game names; set when the player's data or the host is up, throws when read unset";
-    private const string Global = "a manager the game names as a global; set by the player's set-up";
+    private const string Global = "a manager the game names as a global; set by the player's set-up, throws when read unset";
     private const string GlobalFlag = "a flag the game names as a public global: set by whoever leaves for the system, cleared on return";
     private const string Host = "the running host's own, set when it starts";
     private const string SceneOne = "the scene's one instance: set by itself when made, cleared when it goes";

@@ -41,7 +41,7 @@ public sealed class GameInGameServices : IInGameServices
     public IAnalytics Analytics => VendorServices.Analytics;
 
     public IPlayProgress Progress => _progress ??= new ChallengePlayProgress(
-        new MissionPlayProgress(static () => UserDataRoot.Instance?.Missions as MissionProgressModel), static () => UserDataRoot.Instance?.Challenges);
+        new MissionPlayProgress(static () => UserDataRoot.Instance.Missions as MissionProgressModel), static () => UserDataRoot.Instance.Challenges);
 
     /// <summary>The saved run, in the user database.</summary>
     public BattleSession Session => _session ??= new BattleSession(CreateSnapshotStore());

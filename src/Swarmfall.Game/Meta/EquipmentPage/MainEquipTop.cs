@@ -104,7 +104,7 @@ public sealed class MainEquipTop : UiComponent
     {
         bool heroOpen = PlayerData.Instance.Heroes.IsHeroFeatureOpen();
         RefreshSlots();
-        ShowHero(HeroManager.Current?.GetFightingHero());
+        ShowHero(PlayerData.Instance.Heroes.GetFightingHero() as HeroInfo);
         ImgMergeAlert?.SetActive(ResolveManager()?.HasMergeable ?? false);
         if (ChangeHeroBg is not null)
             ChangeHeroBg.Material = heroOpen ? UiMaterial.Default : UiMaterial.Grey;

@@ -1,11 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Data;
-using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
-using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Events;
 
@@ -36,17 +35,16 @@ public sealed class ChallengeService
         _text = text;
     }
 
-    /// <summary>The shared instance over the live player data; tests may set their own.</summary>
+    /// <summary>The running game's challenge mode, made with the player's data.</summary>
+    [AllowNull]
     public static ChallengeService Instance
     {
-        get => _instance.Value ??= new ChallengeService(
-            static () => DbWorker.Instance,
-            static () => UserDataRoot.Instance?.Challenges,
-            static () => UserManager.Instance.Mission.MaxMission.Value,
-            static id => PlayerData.Instance.Items.GetCount(id),
-            LocalizedText.Get);
-        set => _instance.Value = value;
+        get => _instance.Value ?? throw new InvalidOperationException("ChallengeService.Instance is not set: the player's data is not loaded yet.");
+        internal set => _instance.Value = value;
     }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _instance.Value is not null;
 
     public int GetHighestMission() => _highestMission();
 

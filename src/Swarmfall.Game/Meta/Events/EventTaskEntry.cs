@@ -19,8 +19,8 @@ public abstract class EventTaskEntry(Func<int, bool> featureUnlocked) : UiBehavi
 
     public AnimJumpCtrl? JumpCtrl { get; set; }
 
-    /// <summary>The event's model; none before the activity records are loaded.</summary>
-    protected abstract EventTaskActivity? Model { get; }
+    /// <summary>The event's model, loaded with the activity records before the main form.</summary>
+    protected abstract EventTaskActivity Model { get; }
 
     public void SetVisible(bool visible) => Element.SetActive(visible);
 
@@ -39,14 +39,14 @@ public abstract class EventTaskEntry(Func<int, bool> featureUnlocked) : UiBehavi
             Element.SetActive(false);
             return;
         }
-        Model?.Bind(this);
+        Model.Bind(this);
     }
 
     /// <summary>The form manager opens nothing while the form is open or loading, so quick taps open it once.</summary>
     public void OnClickEntry()
     {
-        if (Model is { } model && GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
-            ui.OpenUIForm(model.FormId);
+        if (GameEntry.IsStarted && GameEntry.Framework.UI is var ui)
+            ui.OpenUIForm(Model.FormId);
     }
 
     protected override void Start()
@@ -61,10 +61,10 @@ public abstract class EventTaskEntry(Func<int, bool> featureUnlocked) : UiBehavi
 
 public sealed class SevenDayTaskEntry(Func<int, bool> featureUnlocked) : EventTaskEntry(featureUnlocked)
 {
-    protected override EventTaskActivity? Model => SevenDayActivity.Instance;
+    protected override EventTaskActivity Model => SevenDayActivity.Instance;
 }
 
 public sealed class QuickGrowMissionEntry(Func<int, bool> featureUnlocked) : EventTaskEntry(featureUnlocked)
 {
-    protected override EventTaskActivity? Model => QuickGrowActivity.Instance;
+    protected override EventTaskActivity Model => QuickGrowActivity.Instance;
 }

@@ -51,10 +51,10 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public abstract int TitleTextId { get; }
 
-    /// <summary>The model; none while the activity records are not loaded (the form then closes).</summary>
-    protected abstract EventTaskActivity? Model { get; }
+    /// <summary>The model, loaded with the activity records before any form opens.</summary>
+    protected abstract EventTaskActivity Model { get; }
 
-    public EventTaskActivity? Activity => Model;
+    public EventTaskActivity Activity => Model;
 
     public UiElement NetworkLoading { get; private set; } = null!;
 
@@ -111,8 +111,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
     // The chests follow the bar: one per milestone, each showing the points it opens at.
     private void BuildMilestoneBar()
     {
-        if (Model is not { } model)
-            return;
+        var model = Model;
         var rows = model.BoxRows.Count > 0 ? model.BoxRows : MilestoneRows();
         BarMax = rows.Count > 0 ? rows[^1].RequiredPoints : 0;
         var builder = new UiBuilder(_boxRow);
@@ -139,11 +138,6 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (Model is null)
-        {
-            Close();
-            return;
-        }
         _ = LoadAsync();
     }
 
@@ -162,7 +156,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public async Task LoadAsync()
     {
-        var model = Model!;
+        var model = Model;
         SelectedDay = model.CurrentDay;
         NetworkLoading.SetActive(true);
         NetworkError.SetActive(false);
@@ -198,7 +192,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public void RefreshLeftTime()
     {
-        if (Model?.Data is not { } data)
+        if (Model.Data is not { } data)
             return;
         _leftTime.Value = data.IsEnd
             ? LocalizedText.Get(ClosesInTextId) + CountdownFormat.Format(data.LeftCloseTime, LocalizedText.Get)
@@ -207,7 +201,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public void RefreshBoxStates()
     {
-        var model = Model!;
+        var model = Model;
         for (int i = 0; i < _boxes.Count && i < model.BoxRows.Count; i++)
             PaintBox(i, model.BoxStateById.GetValueOrDefault(model.BoxRows[i].Id, TaskState.InComplete));
     }
@@ -218,7 +212,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public TaskState BoxState(int index)
     {
-        var model = Model!;
+        var model = Model;
         if (index >= model.BoxRows.Count)
             return TaskState.InComplete;
         var box = model.BoxRows[index];
@@ -228,7 +222,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public void RefreshDays()
     {
-        var model = Model!;
+        var model = Model;
         _dayTabs ??= [];
         for (int i = 0; i < EventTaskActivity.DayCount; i++)
         {
@@ -282,7 +276,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public void RefreshTaskList()
     {
-        var model = Model!;
+        var model = Model;
         var day = model.TasksByDay.GetValueOrDefault(SelectedDay) ?? [];
         var list = day.Where(t => model.StateOf(t.Id) == TaskState.Available)
             .Concat(day.Where(t => model.StateOf(t.Id) == TaskState.InComplete))
@@ -360,7 +354,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
     /// <summary>Each milestone takes an equal share of the bar, whatever the gaps between them.</summary>
     public void RefreshActiveProgress()
     {
-        var model = Model!;
+        var model = Model;
         int points = model.ActivePoints;
         _activeText.Value = points.ToString(CultureInfo.InvariantCulture);
         float value = MilestoneBarValue(BarMax, model.BoxRows.Select(b => b.RequiredPoints).ToList(), points);
@@ -392,7 +386,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public void OnClickDay(SevenDayDay tab)
     {
-        var model = Model!;
+        var model = Model;
         if (model.CurrentDay < tab.Index + 1)
         {
             Toast.ShowToast(LocalizedText.Get(DayLockedTextId), Toast.LengthShort);
@@ -430,8 +424,9 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public async void OnClickTakeTaskRewardButton(EventTaskLogic row)
     {
-        if (Claiming || Model is not { } model)
+        if (Claiming)
             return;
+        var model = Model;
         Claiming = true;
         var task = row.Task;
         int before = model.ActivePoints;
@@ -462,7 +457,8 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
 
     public async void OnClickTakeBoxRewardButton(int index)
     {
-        if (Claiming || Model is not { } model || index >= model.BoxRows.Count || BoxState(index) != TaskState.Available)
+        var model = Model;
+        if (Claiming || index >= model.BoxRows.Count || BoxState(index) != TaskState.Available)
             return;
         Claiming = true;
         var box = model.BoxRows[index];
@@ -558,7 +554,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
     // A gem reward of a claim rebuilds the list at once, so the claimed row moves to the end.
     private void OnItemCountChanged(int itemId)
     {
-        if (itemId != Data.Items.ItemIds.Diamond || Model is null)
+        if (itemId != Data.Items.ItemIds.Diamond)
             return;
         RefreshDays();
         RefreshTaskList();

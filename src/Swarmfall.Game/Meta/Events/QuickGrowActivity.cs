@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
@@ -18,7 +19,16 @@ public sealed class QuickGrowActivity(TaskActivityServices services, Func<SevenD
 
     private static readonly HostState<QuickGrowActivity?> _instance = new();
 
-    public static QuickGrowActivity? Instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The running game's model, made by the start-up road with the other activity records.</summary>
+    [AllowNull]
+    public static QuickGrowActivity Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("QuickGrowActivity.Instance is not set: the activity records are not loaded yet.");
+        internal set => _instance.Value = value;
+    }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _instance.Value is not null;
 
     public override string TaskText => "7day_growth_task";
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
@@ -17,7 +18,15 @@ public sealed class SevenDayActivity(TaskActivityServices services, EventRequest
     private static readonly HostState<SevenDayActivity?> _instance = new();
 
     /// <summary>The running game's model, made by the start-up road with the other activity records.</summary>
-    public static SevenDayActivity? Instance { get => _instance.Value; set => _instance.Value = value; }
+    [AllowNull]
+    public static SevenDayActivity Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("SevenDayActivity.Instance is not set: the activity records are not loaded yet.");
+        internal set => _instance.Value = value;
+    }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _instance.Value is not null;
 
     public override string TaskText => "7day_task";
 

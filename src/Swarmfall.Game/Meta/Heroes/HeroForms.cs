@@ -17,5 +17,5 @@ public static class HeroForms
 
     /// <summary>Opens the hero card of a hero offered as a reward; nothing while one is open.</summary>
     public static int? ShowHeroPopup(UIComponent ui, int heroId) =>
-        ui.OpenUIItemForm(HeroPopupPanel.AssetName, GameUIGroups.Dialog, (object?)HeroManager.Current?.GetHero(heroId) ?? heroId);
+        ui.OpenUIItemForm(HeroPopupPanel.AssetName, GameUIGroups.Dialog, (object?)HeroManager.Current.GetHero(heroId) ?? heroId);
 }

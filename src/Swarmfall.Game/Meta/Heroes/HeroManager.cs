@@ -36,8 +36,9 @@ public sealed class HeroManager : IHeroRoster
         Analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
     }
 
-    /// <summary>The roster of the running game, when the heroes feature holds it.</summary>
-    public static HeroManager? Current => PlayerData.Instance.Heroes.Roster as HeroManager;
+    /// <summary>The roster of the running game; the player's set-up always builds this kind.</summary>
+    public static HeroManager Current => PlayerData.Instance.Heroes.Roster as HeroManager
+        ?? throw new InvalidOperationException("HeroManager.Current is not set: the player's roster is not the hero manager.");
 
     public IAnalytics Analytics { get; set; }
 

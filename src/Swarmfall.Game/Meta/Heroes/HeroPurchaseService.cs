@@ -20,7 +20,7 @@ public static class HeroPurchaseService
     private static readonly LogChannel _log = Log.For("heroes");
     private static readonly Func<ShopRow, bool> _isHeroProduct = static row => row.Type == HeroProductType;
 
-    private static HeroManager Heroes => HeroManager.Current ?? throw new InvalidOperationException("No hero roster is loaded");
+    private static HeroManager Heroes => HeroManager.Current;
 
     public static bool IsMoneyHero(HeroInfo? hero) => hero is not null && hero.Row.UnlockType == MoneyUnlock;
 
@@ -55,11 +55,7 @@ public static class HeroPurchaseService
         var row = ConfigQuery.FindRows(ConfigDatabase.GetTable<ShopTable>(), r => r.ProductId == productId).FirstOrDefault();
         if (ConfigQuery.IsEmptyRow(row) || !_isHeroProduct(row))
             return false;
-        if (HeroManager.Current is not { } heroes)
-        {
-            _log.Error($"hero order {productId} has no hero roster to go to; it stays pending");
-            return false;
-        }
+        var heroes = Heroes;
         if (!new HeroGiftPackProduct(row, heroes, heroes.Store).DeliverHeroes())
         {
             _log.Error($"hero order {productId} could not be delivered; it stays pending");

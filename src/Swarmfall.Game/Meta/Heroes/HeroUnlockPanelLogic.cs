@@ -91,7 +91,7 @@ public sealed class HeroUnlockPanelLogic(HeroScreenServices services) : HeroForm
     {
         if (_heroInfo is not { } hero)
             return;
-        if (hero.IsUnlocked || HeroManager.Current?.Currency.Bag.GetCount(hero.Id) >= 1)
+        if (hero.IsUnlocked || HeroManager.Current.Currency.Bag.GetCount(hero.Id) >= 1)
         {
             ShowToast(UnlockToast.HeroUnlocked);
             Close();
@@ -153,19 +153,14 @@ public sealed class HeroUnlockPanelLogic(HeroScreenServices services) : HeroForm
                 Close(true);
                 return;
             }
-            if (HeroManager.Current is not { } heroes)
-            {
-                _log.Error("no hero roster to deliver a paid hero to");
-                Close(true);
-                return;
-            }
+            var heroes = HeroManager.Current;
             _product = new HeroGiftPackProduct(row, heroes, heroes.Store);
             _txtPrice.Value = "$" + row.Price;
             _txtPrice.Color = _white;
             _iconGem.SetActive(false);
             return;
         }
-        bool enough = HeroManager.Current?.Currency.GetDiamond() >= UnlockPrice;
+        bool enough = HeroManager.Current.Currency.GetDiamond() >= UnlockPrice;
         _txtPrice.Value = UnlockPrice.ToString(CultureInfo.InvariantCulture);
         _txtPrice.Color = enough ? _white : _red;
         _iconGem.SetActive(true);
@@ -219,7 +214,7 @@ public sealed class HeroUnlockPanelLogic(HeroScreenServices services) : HeroForm
             hero.Row.UnlockPrice.ToString(CultureInfo.InvariantCulture), false, "diamond", success);
 
     private static void LogBuyItem(string id, string name, string price, bool iap, string costType, bool success) =>
-        HeroManager.Current?.Analytics.ReportEvent("buy_item",
+        HeroManager.Current.Analytics.ReportEvent("buy_item",
         [
             new("item_id", id),
             new("item_name", name),

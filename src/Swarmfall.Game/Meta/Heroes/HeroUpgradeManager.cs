@@ -22,7 +22,7 @@ public sealed class HeroUpgradeManager : LockedSingleton<HeroUpgradeManager>
     /// <summary>Star of the hero the upgrade form shows.</summary>
     public LiveDataController<int> HeroStar { get; } = new(0);
 
-    private static HeroManager Heroes => HeroManager.Current ?? throw new InvalidOperationException("No hero roster is loaded");
+    private static HeroManager Heroes => HeroManager.Current;
 
     /// <summary>The player's account level; a hero may reach it but not pass it.</summary>
     private static int AccountLevel => UserManager.Instance.Level.Level;

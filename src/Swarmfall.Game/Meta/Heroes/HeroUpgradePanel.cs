@@ -95,7 +95,7 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
         StarList = UpgradeStarListPanel.Create(starRows, Services);
         StarPreview = UpgradeStarPreviewListPanel.Create(preview, inner, 210f, withTitle: true, Services);
         TabBar = new UpgradeTabBar(tabs, inner, Services);
-        Consume = UpgradeConsumePanel.Create(consume, static () => HeroManager.Current?.Currency.Bag);
+        Consume = UpgradeConsumePanel.Create(consume, static () => HeroManager.Current.Currency.Bag);
     }
 
     public const int AttackTextId = 53;
@@ -156,7 +156,7 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
         upgrade.HeroStar.UnregisterObserver(OnHeroStarChanged);
         (UserManager.Instance.Level as ObservableValue<int>)?.RemoveObserver(OnPlayerExpChanged);
         if (_heroInfo is not null)
-            HeroManager.Current?.Events?.Fire(this, HeroUpgradeClosedEventArgs.Create(_heroInfo));
+            HeroManager.Current.Events?.Fire(this, HeroUpgradeClosedEventArgs.Create(_heroInfo));
     }
 
     /// <summary>One press of the upgrade button: only the level tab raises anything.</summary>
@@ -173,10 +173,10 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
             throw new NotSupportedException(string.Format(CultureInfo.InvariantCulture, "_curType = {0}", CurType));
         if (!TryUpgradeLevel(hero))
             return;
-        HeroManager.Current?.Analytics.Track("dev_progress_status",
+        HeroManager.Current.Analytics.Track("dev_progress_status",
             [new("dev_type", "5"), new("dev_level", hero.Level), new("item_id", hero.Id.ToString(CultureInfo.InvariantCulture))]);
         HeroUpgradeManager.Instance.HeroLevel.SetValue(hero.Level, onlyIfChanged: true);
-        HeroManager.Current?.Events?.Fire(this, PlayerPowerChangedEventArgs.Create());
+        HeroManager.Current.Events?.Fire(this, PlayerPowerChangedEventArgs.Create());
     }
 
     private void LoadData(HeroInfo hero)
@@ -269,7 +269,7 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
             ShowToast(UpgradeToastText.ConsumeItemNotEnough);
             return false;
         }
-        bool ok = HeroManager.Current?.UpLevel(hero) == true;
+        bool ok = HeroManager.Current.UpLevel(hero);
         ShowToast(ok ? UpgradeToastText.UpgradeSuc : UpgradeToastText.UpgradeFailed);
         return ok;
     }

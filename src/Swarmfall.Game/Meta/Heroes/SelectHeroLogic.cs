@@ -113,21 +113,21 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        _events = HeroManager.Current?.Events;
+        _events = HeroManager.Current.Events;
         _events?.Subscribe(HeroUnlockedEventArgs.EventId, OnHeroUnlocked);
         _events?.Subscribe(HeroUpgradeClosedEventArgs.EventId, OnHeroUpgradeClosed);
         _isSelecting = false;
         CurSelectIndex = -1;
         ShowDetailPanel();
-        _heroList = HeroManager.Current?.Heroes ?? [];
+        _heroList = HeroManager.Current.Heroes;
         HeroList.UpdateData(_heroList.Select(static h => new SelectHeroItemData(h)).ToList());
         HeroList.RefreshItemOffset();
-        int index = Math.Max(0, _heroList.ToList().FindIndex(h => h.Id == HeroManager.Current?.FightingHeroId));
+        int index = Math.Max(0, _heroList.ToList().FindIndex(h => h.Id == HeroManager.Current.FightingHeroId));
         HeroList.CheckItem(index);
         if (_heroList.Count > 0)
             SelectHero(index, force: true);
         // While the screen is up the top bar counts what levels heroes.
-        Main.MainTopBar.Instance?.ChangeFirstShowState(Main.TopBarPanelType.TYPE_HEROEXP);
+        Main.MainTopBar.Instance.ChangeFirstShowState(Main.TopBarPanelType.TYPE_HEROEXP);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
@@ -137,7 +137,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
         _events?.Unsubscribe(HeroUnlockedEventArgs.EventId, OnHeroUnlocked);
         _events?.Unsubscribe(HeroUpgradeClosedEventArgs.EventId, OnHeroUpgradeClosed);
         _events = null;
-        Main.MainTopBar.Instance?.ChangeFirstShowState(Main.TopBarPanelType.TYPE_POWER);
+        Main.MainTopBar.Instance.ChangeFirstShowState(Main.TopBarPanelType.TYPE_POWER);
     }
 
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
@@ -159,7 +159,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
         _isSelecting = true;
         var hero = _heroList[index];
         if (index != CurSelectIndex)
-            HeroManager.Current?.Analytics.ReportEvent("hero_view", [new("id", hero.Id)]);
+            HeroManager.Current.Analytics.ReportEvent("hero_view", [new("id", hero.Id)]);
         CurSelectIndex = index;
         _figure.Show(hero.FigureAssetPath);
         if (UiBuilder.Sprites?.Invoke(hero.PicturePath) is { } picture)
@@ -174,8 +174,9 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
 
     public void OnClickPlay()
     {
-        if (Shown is not { } hero || HeroManager.Current is not { } heroes)
+        if (Shown is not { } hero)
             return;
+        var heroes = HeroManager.Current;
         heroes.SetFightingHero(hero.Id);
         RefreshButtons(hero);
         if (!hero.IsFighting)
@@ -263,7 +264,7 @@ public sealed class SelectHeroLogic(HeroScreenServices services) : HeroFormBase(
             SelectHero(index, force: true);
         HeroList.RefreshItems();
         HeroList.RefreshItemOffset();
-        HeroManager.Current?.Analytics.Track("unlock_hero", [new("id", unlocked.Id.ToString(CultureInfo.InvariantCulture))]);
+        HeroManager.Current.Analytics.Track("unlock_hero", [new("id", unlocked.Id.ToString(CultureInfo.InvariantCulture))]);
     }
 
     private void OnHeroUpgradeClosed(object? sender, GameEventArgs e)

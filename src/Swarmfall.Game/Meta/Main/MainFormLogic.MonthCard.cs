@@ -37,9 +37,9 @@ public sealed partial class MainFormLogic
         MonthCardEntry = PackEntryAt(LeftSideBar, MonthCardEntryName, 155f, "UI/month_card_premium", MonthCardPanelLogic.TitleTextId,
             FeatureIds.MonthCard, MonthCardPanelLogic.FormId, null);
         GiftPackEntry = PackEntryAt(LeftSideBar, GiftPackEntryName, 0f, "UI/gift_pack", PurchaseGiftPackPanelLogic.TitleTextId,
-            FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current?.Tracker.IsAnyFreeRewardAvailable() ?? false);
+            FeatureIds.GiftPacks, PurchaseGiftPackPanelLogic.FormId, static () => PurchaseGiftPackManager.Current.Tracker.IsAnyFreeRewardAvailable());
         GrowthFundEntry = PackEntryAt(RightSideBar, GrowthFundEntryName, 80f, "UI/growth_fund", GrowthFundPanelLogic.TitleTextId,
-            FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, null, static () => GrowthFundActivity.Current?.RefreshEntry() ?? Task.FromResult(false));
+            FeatureIds.GrowthFund, GrowthFundPanelLogic.FormId, null, static () => GrowthFundActivity.Current.RefreshEntry());
     }
 
     // A column with a faint backing that holds its entries; it hides while none of them shows.

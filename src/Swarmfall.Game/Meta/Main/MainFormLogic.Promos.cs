@@ -26,7 +26,7 @@ public sealed partial class MainFormLogic
         (string Image, int Title, int Body, PromoPage Page)? promo = days switch
         {
             >= 0 and <= 7 when DailySignInEntry.Unlock() => ("channel_notice_large_001", 3300204, 3300205, PromoPage.DailyMission),
-            >= 8 and <= 14 when SevenDayActivity.Instance?.IsOpen == true => ("channel_notice_large_002", 3300346, 3300347, PromoPage.MonthCard),
+            >= 8 and <= 14 when SevenDayActivity.Instance.IsOpen => ("channel_notice_large_002", 3300346, 3300347, PromoPage.MonthCard),
             _ => null,
         };
         if (promo is not { } p)

@@ -34,10 +34,10 @@ public sealed partial class MainFormLogic
         (FeatureIds.Store, "Icon_192_Nav_Store", 3300015, null),
         (FeatureIds.Equipment, "Icon_192_Nav_Equip", 3300016, null),
         (FeatureIds.Challenge, "Icon_192_Nav_Challenge", 3300018, null),
-        (FeatureIds.SevenDay, "Icon_96_New_Mission", 408, static () => SevenDayActivity.Instance?.IsOpen == true),
+        (FeatureIds.SevenDay, "Icon_96_New_Mission", 408, static () => SevenDayActivity.Instance.IsOpen),
         (FeatureIds.GrowthFund, "Icon_144_Fund", 1411, null),
         (FeatureIds.MissionCenter, "Icon_96_Mission_Center", 1425, null),
-        (FeatureIds.QuickGrow, "Icon_96_Gift_Blue", 409, static () => QuickGrowActivity.Instance?.IsOpen == true),
+        (FeatureIds.QuickGrow, "Icon_96_Gift_Blue", 409, static () => QuickGrowActivity.Instance.IsOpen),
     ];
 
     // Due new-mission cards, lowest first; process-wide so that a run's advance is heard while the form is away.

@@ -28,7 +28,15 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
     private float _tickTimer;
     private float _popupRestY;
 
-    public static MainTopBar? Instance { get => _instance.Value; private set => _instance.Value = value; }
+    /// <summary>The main form's bar, set when it binds.</summary>
+    public static MainTopBar Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("MainTopBar.Instance is not set: the main form's top bar is not built yet.");
+        private set => _instance.Value = value;
+    }
+
+    /// <summary>Whether the bar is built; for code that also runs without the main form.</summary>
+    public static bool IsSet => _instance.Value is not null;
     private static readonly HostState<MainTopBar?> _instance = new();
 
     public Text? PowerText { get; set; }

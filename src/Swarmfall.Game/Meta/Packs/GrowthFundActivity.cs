@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -34,7 +35,16 @@ public sealed class GrowthFundActivity(SqlTableRepository store, PackServices se
 
     private readonly Dictionary<int, int> _missionStates = [];
 
-    public static GrowthFundActivity? Current { get => _current.Value; set => _current.Value = value; }
+    /// <summary>The running game's fund, made by the payments step of the start-up.</summary>
+    [AllowNull]
+    public static GrowthFundActivity Current
+    {
+        get => _current.Value ?? throw new InvalidOperationException("GrowthFundActivity.Current is not set: the payments step of the start-up has not run yet.");
+        internal set => _current.Value = value;
+    }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _current.Value is not null;
 
     public SqlTableRepository Store { get; } = store;
 

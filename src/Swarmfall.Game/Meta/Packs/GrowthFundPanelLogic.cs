@@ -54,8 +54,7 @@ public sealed class GrowthFundPanelLogic : UGuiForm
 
     public UiElement NetworkLoading => _networkLoading;
 
-    private GrowthFundActivity Fund => _fund ??= GrowthFundActivity.Current
-        ?? throw new InvalidOperationException("The growth fund form opened before the fund was made.");
+    private GrowthFundActivity Fund => _fund ??= GrowthFundActivity.Current;
 
     protected override void OnInit(object? userData)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Wiring;
@@ -55,8 +56,16 @@ public sealed partial class MonthCardManager
         Services = services;
     }
 
-    /// <summary>The running game's manager; none before the payments step of the start-up.</summary>
-    public static MonthCardManager? Current { get => _current.Value; set => _current.Value = value; }
+    /// <summary>The running game's manager, made by the payments step of the start-up.</summary>
+    [AllowNull]
+    public static MonthCardManager Current
+    {
+        get => _current.Value ?? throw new InvalidOperationException("MonthCardManager.Current is not set: the payments step of the start-up has not run yet.");
+        internal set => _current.Value = value;
+    }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _current.Value is not null;
 
     public SqlTableRepository Store { get; }
 

@@ -65,8 +65,7 @@ public sealed class MonthCardPanelLogic : UGuiForm
 
     public UiElement LoadFailedPanel => _loadFailedPanel;
 
-    private MonthCardManager Cards => _manager ??= MonthCardManager.Current
-        ?? throw new InvalidOperationException("The month card form opened before the month cards were made.");
+    private MonthCardManager Cards => _manager ??= MonthCardManager.Current;
 
     protected override void OnInit(object? userData)
     {

@@ -35,7 +35,7 @@ public static class MonthCardPrivileges
     /// records say which cards are held, so a holder's early events do not read as "0".
     /// </summary>
     public static string CardStatusText(SqlTableRepository saves, Func<long> now) =>
-        MonthCardManager.Current is null ? StatusText(MonthCardManager.SavedActiveCards(saves, now())) : CardStatusText();
+        !MonthCardManager.IsSet ? StatusText(MonthCardManager.SavedActiveCards(saves, now())) : CardStatusText();
 
     /// <summary>"1" normal, "2" premium, "1,2" both, "0" neither.</summary>
     public static string StatusText(IReadOnlyCollection<MonthCardType> cards)
@@ -50,8 +50,9 @@ public static class MonthCardPrivileges
 
     private static IReadOnlyCollection<MonthCardType> Cards()
     {
-        if (MonthCardManager.Current is not { } manager)
+        if (!MonthCardManager.IsSet)
             return [];
+        var manager = MonthCardManager.Current;
         long now = TimeUtil.NowUnixMs(Core.GameEnvironment.Current.Clock);
         // A clock set back also reloads.
         if (_lastRefresh.Value is not { } last || Math.Abs(now - last) >= RefreshIntervalMs)

@@ -71,5 +71,5 @@ public sealed class PackGrant
             (unlockHero ?? UnlockLive)(hero, heroReason);
     }
 
-    private static bool UnlockLive(int heroId, string reason) => Heroes.HeroManager.Current?.UnlockHero(heroId, reason) ?? false;
+    private static bool UnlockLive(int heroId, string reason) => Heroes.HeroManager.Current.UnlockHero(heroId, reason);
 }

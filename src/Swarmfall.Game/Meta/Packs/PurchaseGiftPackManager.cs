@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Swarmfall.Engine.Wiring;
@@ -36,7 +37,16 @@ public sealed class PurchaseGiftPackManager(SqlTableRepository store, PackServic
 
     private readonly Dictionary<PackType, long> _periodEnds = [];
 
-    public static PurchaseGiftPackManager? Current { get => _current.Value; set => _current.Value = value; }
+    /// <summary>The running game's packs, made by the payments step of the start-up.</summary>
+    [AllowNull]
+    public static PurchaseGiftPackManager Current
+    {
+        get => _current.Value ?? throw new InvalidOperationException("PurchaseGiftPackManager.Current is not set: the payments step of the start-up has not run yet.");
+        internal set => _current.Value = value;
+    }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _current.Value is not null;
 
     public SqlTableRepository Store { get; } = store;
 

@@ -63,8 +63,7 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
 
     public UiElement LoadFailedPanel => _loadFailedPanel;
 
-    private PurchaseGiftPackManager Packs => _manager ??= PurchaseGiftPackManager.Current
-        ?? throw new InvalidOperationException("The gift pack form opened before the gift packs were made.");
+    private PurchaseGiftPackManager Packs => _manager ??= PurchaseGiftPackManager.Current;
 
     protected override void OnInit(object? userData)
     {

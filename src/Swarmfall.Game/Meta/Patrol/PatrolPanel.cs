@@ -26,7 +26,7 @@ public sealed class PatrolPanel : UGuiForm
     /// <summary>The hero in battle walks the patrol; the plain figure while no hero art is found.</summary>
     public static string FigureSprite()
     {
-        string hero = "Hero/hero_" + (Heroes.HeroManager.Current?.FightingHeroId ?? Heroes.HeroManager.DefaultHeroId).ToString(CultureInfo.InvariantCulture);
+        string hero = "Hero/hero_" + Heroes.HeroManager.Current.FightingHeroId.ToString(CultureInfo.InvariantCulture);
         return UiSkin.Find(hero) is not null ? hero : StandInFigure;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text.Json;
 using Swarmfall.Engine.Diagnostics;
@@ -24,7 +25,16 @@ public sealed class PushGiftManager(SqlTableRepository store, Func<long> now, Pu
 
     private ActivityData _record = NewRecord();
 
-    public static PushGiftManager? Instance { get => _instance.Value; set => _instance.Value = value; }
+    /// <summary>The running game's offers, made by the payments step of the start-up.</summary>
+    [AllowNull]
+    public static PushGiftManager Instance
+    {
+        get => _instance.Value ?? throw new InvalidOperationException("PushGiftManager.Instance is not set: the payments step of the start-up has not run yet.");
+        internal set => _instance.Value = value;
+    }
+
+    /// <summary>Whether it is set; for code that also runs before it or without it.</summary>
+    public static bool IsSet => _instance.Value is not null;
     private static readonly HostState<PushGiftManager?> _instance = new();
 
     public List<ShopRow> Rows { get; private set; } = [];

@@ -63,6 +63,7 @@ public sealed class ChangeSceneTests : IDisposable
     {
         using var game = new TestGame();
         GameControllerRegistry.Instance.Reset();
+        game.Game.Composition.InitActivities(); // the player's step feeds the activity records, as on the start-up road
         game.Game.Composition.InitPlayerData(); // a main mission starts from the player's progress
         var inGame = GameControllerRegistry.Instance.Get<InGameController>(GameControllerRegistry.InGameSlot)!;
         Assert.Same(inGame.Services.Session, GameControllerRegistry.Instance.Get<BattleSession>(GameControllerRegistry.SessionSlot));

@@ -20,7 +20,12 @@ public sealed class ChallengeTipPanelTests : IDisposable
 
     private readonly FormHarness _forms = new();
 
-    public ChallengeTipPanelTests() => _forms.Register(ChallengeTipPanel.AssetName, static () => new ChallengeTipPanel());
+    public ChallengeTipPanelTests()
+    {
+        _forms.Register(ChallengeTipPanel.AssetName, static () => new ChallengeTipPanel());
+        // The tip names modifiers through challenge mode, which the game makes with the player's data.
+        ChallengeService.Instance = new ChallengeService(static () => null, static () => null, static () => 0, static _ => 0, static id => "text " + id);
+    }
 
     public void Dispose()
     {

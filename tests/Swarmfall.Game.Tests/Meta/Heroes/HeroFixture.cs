@@ -1,6 +1,8 @@
 using System.Globalization;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
@@ -36,6 +38,9 @@ internal sealed class HeroFixture : IDisposable
     }
 
     public FormHarness Forms { get; } = new();
+
+    /// <summary>The main form's bar the hero screen switches while it is up; no screen opens without it in the game.</summary>
+    public MainTopBar TopBar { get; } = new UiElement("Top").AddComponent(new MainTopBar { FirstPanels = [new("Power"), new("Dna"), new("HeroExp")] });
 
     /// <summary>What the hero screens are handed: texts as ids, toasts into <see cref="Toasts"/>, every feature open.</summary>
     public HeroScreenServices Services { get; }
