@@ -94,7 +94,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = FormPart,
         ["Swarmfall.Game.UI.UIExtension.RowSource"] = Hook,
         ["Swarmfall.Game.UI.Widgets.CanvasSortingForm.Events"] = FormPart,
-        ["Swarmfall.Game.UI.Widgets.ItemBox.Services"] = Forms,
         ["Swarmfall.Game.UI.Widgets.ScreenInfo.Current"] = Hook,
         ["Swarmfall.Game.UI.Widgets.UINoticeTips.SfxPlayer"] = FormPart,
     };

@@ -2,6 +2,7 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
 
@@ -19,7 +20,7 @@ public sealed class ChallengeTipPanelTests : IDisposable
 
     private readonly FormHarness _forms = new();
 
-    public ChallengeTipPanelTests() => _forms.Register(ChallengeTipPanel.AssetName, static () => new ChallengeTipPanel());
+    public ChallengeTipPanelTests() => _forms.Register(ChallengeTipPanel.AssetName, static () => new ChallengeTipPanel(new GameItemSlotServices()));
 
     public void Dispose()
     {
