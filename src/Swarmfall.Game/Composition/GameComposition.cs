@@ -252,6 +252,7 @@ public sealed partial class GameComposition
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices
             {
+                Manager = static () => BattleWorld.Skills as BattleSkillManager,
                 Analytics = Analytics,
                 // Outside a run the reports carry no level and no session.
                 LevelId = static () => App.Controllers.GameContext.InGame?.MissionId ?? 0,

@@ -33,7 +33,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Battle.Session.AttributeTables.WaveJson"] = Run,
         ["Swarmfall.Game.Battle.Session.MissionRulesHost.PlayerRewards"] = FormPart,
         ["Swarmfall.Game.Battle.Skills.LuckyTrainLogic.Seed"] = Run,
-        ["Swarmfall.Game.Battle.Skills.SkillFormServices.ManagerOverride"] = Forms,
         ["Swarmfall.Game.Battle.View.BattleFrameDriver.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.BattleHero.Current"] = Run,
         ["Swarmfall.Game.Battle.View.BattleViews.Instance"] = SceneOne,
