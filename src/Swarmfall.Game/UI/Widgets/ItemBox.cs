@@ -14,6 +14,7 @@ namespace Swarmfall.Game.UI.Widgets;
 /// </summary>
 public sealed class ItemBox : UiComponent
 {
+    // Icons, texts and forms of this box's cells, handed in by the form that made it.
     private IItemSlotServices _services;
 
     /// <summary>A bare box: it gets its cells, over these services, at its first item.</summary>
@@ -22,9 +23,6 @@ public sealed class ItemBox : UiComponent
         ArgumentNullException.ThrowIfNull(services);
         _services = services;
     }
-
-    /// <summary>Icons, texts and forms of this box's cells, handed in by the form that made it.</summary>
-    public IItemSlotServices Services => _services;
 
     public EquipItemLogic EquipItemLogic { get; set; } = null!;
 
@@ -54,16 +52,15 @@ public sealed class ItemBox : UiComponent
     {
         // Each cell's frame takes the taps: the item's tip, the piece's detail.
         var element = Element;
-        var services = Services;
         var equip = Cell(element, "Equip");
-        EquipItemLogic = equip.AddComponent(new EquipItemLogic(services)
+        EquipItemLogic = equip.AddComponent(new EquipItemLogic(_services)
         {
             QualityFrame = UiSkin.Apply(Fill(equip, "Frame", 0f).AddComponent(new Image()), UiSkin.ItemFrame),
             Icon = Fill(equip, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
             LevelText = Label(equip, "Level", UiAlignment.LowerCenter, 44f),
         });
         var item = Cell(element, "Item");
-        ScrollItemLogic = item.AddComponent(new ScrollItemLogic(services)
+        ScrollItemLogic = item.AddComponent(new ScrollItemLogic(_services)
         {
             Background = UiSkin.Apply(Fill(item, "Bg", 0f).AddComponent(new Image()), UiSkin.ItemFrame),
             Icon = Fill(item, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
@@ -169,7 +166,7 @@ public sealed class ItemBox : UiComponent
         if (Placeholder is null)
             return;
         bool empty = ConfigQuery.IsEmptyRow(row);
-        Placeholder.Value = empty ? string.Empty : Services.LocalizedText(row.NameTextId);
+        Placeholder.Value = empty ? string.Empty : _services.LocalizedText(row.NameTextId);
         Placeholder.Element.SetActive(!empty);
         // An icon image without a picture would draw a white square: it stays faint until the picture
         // comes, or takes a currency's colour, as the chips that fly to the top bar do.
