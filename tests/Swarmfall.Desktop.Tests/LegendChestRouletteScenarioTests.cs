@@ -34,7 +34,7 @@ public sealed class LegendChestRouletteScenarioTests : IDisposable
         var hero = (PlayerCombatant)BattleWorld.Player!;
         hero.SetInvincible(1_000_000f);
         game.AnswersRunChoices = false;
-        var skills = SkillFormServices.Manager!;
+        var skills = (BattleSkillManager)BattleWorld.Skills!;
         var rules = Assert.IsType<MainMissionRules>(BattleWorld.MissionRules);
         Assert.True(Until(game, () => BattleWorld.PendingChoices == 0 && game.Find("SkillSelectDialogLogic") is null), "the run's level-up choices never ended");
         var ownedBefore = skills.GetOwnedSkillIds();

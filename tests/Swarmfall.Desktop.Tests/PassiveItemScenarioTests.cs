@@ -85,7 +85,7 @@ public sealed class PassiveItemScenarioTests : IDisposable
             game.Tap(passive.Root);
             Assert.True(game.RunUntil(() => game.Find("SkillSelectDialogLogic") is null), "the dialog stayed after a pick");
 
-            Assert.Contains(id, SkillFormServices.Manager!.GetOwnedWeaponIds());
+            Assert.Contains(id, ((BattleSkillManager)BattleWorld.Skills!).GetOwnedWeaponIds());
             if (kind == RevivePassiveKind)
                 Assert.Single(hero.DeathSequence!.Steps, s => s is ReviveStep { Way: ReviveWay.EQUIP });
             else

@@ -76,6 +76,8 @@ public sealed partial class GameComposition
     private Func<Task>? _startPayments;
     private AnalyticsProfile? _profile;
     private GameItemSlotServices? _pictures;
+    // One set of item-cell services for every form and store cell.
+    private readonly GameItemSlotServices _itemSlots = new();
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -219,6 +221,7 @@ public sealed partial class GameComposition
     private GameFormServices FormServices(Engine.Framework.UIComponent ui)
     {
         var reachability = new SystemNetworkReachability();
+        var slots = _itemSlots;
         var heroes = new HeroScreenServices
         {
             Text = LocalizedText.Get,
@@ -232,11 +235,11 @@ public sealed partial class GameComposition
         return new()
         {
             Heroes = heroes,
-            Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics },
+            Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics, ItemSlots = slots },
             Battle = new Battle.Hud.BattleFormServices
             {
                 Hud = new Battle.Hud.HudServices(),
-                GameEnd = new Battle.Hud.GameEndServices(),
+                GameEnd = new Battle.Hud.GameEndServices { ItemSlots = slots },
                 Revive = new Battle.Hud.LiveReviveServices(),
             },
             Toast = Toast.ShowToast,
@@ -248,6 +251,7 @@ public sealed partial class GameComposition
             Pause = new Battle.Hud.PauseServices(Analytics),
             Skills = new SkillFormServices
             {
+                Manager = static () => BattleWorld.Skills as BattleSkillManager,
                 Analytics = Analytics,
                 // Outside a run the reports carry no level and no session.
                 LevelId = static () => App.Controllers.GameContext.InGame.MissionId,
@@ -267,6 +271,7 @@ public sealed partial class GameComposition
                 Payments = () => Made(_payments, "the payments", "payments"),
                 PushGifts = () => Made(_pushGifts, "the push gifts", "payments"),
                 PushGiftDelivery = () => Made(_pushGiftDelivery, "the push gift delivery", "payments"),
+                ItemSlots = slots,
             },
             Main = new MainFormServices
             {
@@ -296,7 +301,9 @@ public sealed partial class GameComposition
                 CaptureScreen = static () => Engine.Hosting.EngineHost.Current.CaptureFrame(),
                 // The desktop's gallery is our own chooser form over the disk.
                 PickPicture = static picked => ImagePickerPanelLogic.Pick(picked),
+                ItemSlots = slots,
             },
+            ItemSlots = slots,
         };
     }
 
@@ -660,6 +667,7 @@ public sealed partial class GameComposition
         };
         _storeCells = new StoreCellHost(payments.Shop, money, chestHost)
         {
+            ItemSlots = _itemSlots,
             Balance = bag.GetCount,
             Tasks = TaskProgressHub.Instance,
             ShowReward = (id, count) => RewardPanelLogic.OnOpen([(ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), id), count)], 0, null),

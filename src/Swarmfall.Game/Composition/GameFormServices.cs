@@ -5,6 +5,7 @@ using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Composition;
 
@@ -49,4 +50,7 @@ public sealed class GameFormServices
 
     /// <summary>The store's dialogs and the main screen's social page reward.</summary>
     public required StoreFormServices Store { get; init; }
+
+    /// <summary>Icons, texts and tips of every form's item cells.</summary>
+    public required IItemSlotServices ItemSlots { get; init; }
 }

@@ -36,13 +36,13 @@ public static class GameForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName), () => new GamePlayLogic(services.Battle.Hud));
         BattleForms.Register(ui, services.Pause, services.Battle);
         SkillForms.Register(ui, services.Skills, services.Battle.Hud, services.Flags);
-        PatrolForms.Register(ui);
+        PatrolForms.Register(ui, services.ItemSlots);
         HeroForms.Register(ui, services.Heroes);
-        MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
-        ChallengeForms.Register(ui);
-        SignInForms.Register(ui, services.Main.SignIn);
+        MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics, services.ItemSlots);
+        ChallengeForms.Register(ui, services.ItemSlots);
+        SignInForms.Register(ui, services.Main.SignIn, services.ItemSlots);
         EventForms.Register(ui, services.Events);
-        PackForms.Register(ui);
+        PackForms.Register(ui, services.ItemSlots);
         StoreForms.Register(ui, services.Store);
         RegisterEquipment(ui, services);
         DeveloperTools.Install(ui, Services.SdkLog.IsDevelopmentBuild, services.Main.Grants, services.HouseAds);
@@ -51,9 +51,9 @@ public static class GameForms
     // The main screen's dialogs built in code.
     private static void RegisterMain(UIComponent ui, MainFormServices main, StoreFormServices store)
     {
-        GameUIGroups.RegisterForm<RewardPanelLogic>(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(RewardPanelLogic.AssetName), () => new RewardPanelLogic(main.ItemSlots), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<SettingPanelLogic>(ui, UIExtension.UIFormPath(SettingPanelLogic.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ExpLevelUpPanel.AssetName), () => new ExpLevelUpPanel(main.PlayerLevel), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ExpLevelUpPanel.AssetName), () => new ExpLevelUpPanel(main.PlayerLevel, main.ItemSlots), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FeedbackPanelLogic.AssetName),
             () => new FeedbackPanelLogic(main.Analytics, main.CaptureScreen, main.PickPicture), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<ImagePickerPanelLogic>(ui, UIExtension.UIFormPath(ImagePickerPanelLogic.AssetName), UiFormCatalog.Dialog);
@@ -67,15 +67,15 @@ public static class GameForms
 
     private static void RegisterEquipment(UIComponent ui, GameFormServices services)
     {
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipDetailLogic"), () => new EquipDetailLogic { ShowToast = services.Toast }, UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(EquipDowngradeLogic.AssetName), () => new EquipDowngradeLogic(services.ShowRewards), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<EquipPreviewLogic>(ui, UIExtension.UIFormPath("EquipPreviewLogic"));
-        GameUIGroups.RegisterForm<EquipBuyConfirmLogic>(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<EquipSyntheticLogic>(ui, UIExtension.UIFormPath("EquipSyntheticLogic"));
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), () => new EquipSyntheticSuccessLogic(services.ShowRewards), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(OneKeyMergeSuccessPanel.AssetName), () => new OneKeyMergeSuccessPanel(services.ShowRewards), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipDetailLogic"), () => new EquipDetailLogic(services.ItemSlots) { ShowToast = services.Toast }, UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(EquipDowngradeLogic.AssetName), () => new EquipDowngradeLogic(services.ShowRewards, services.ItemSlots), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipPreviewLogic"), () => new EquipPreviewLogic(services.ItemSlots));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipBuyConfirmLogic"), () => new EquipBuyConfirmLogic(services.ItemSlots), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticLogic"), () => new EquipSyntheticLogic(services.ItemSlots));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("EquipSyntheticSuccessLogic"), () => new EquipSyntheticSuccessLogic(services.ShowRewards, services.ItemSlots), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(OneKeyMergeSuccessPanel.AssetName), () => new OneKeyMergeSuccessPanel(services.ShowRewards, services.ItemSlots), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<EquipMergeWarnLogic>(ui, UIExtension.UIFormPath("EquipMergeWarnLogic"), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<BoxDetailLogic>(ui, UIExtension.UIFormPath("BoxDetailLogic"), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("BoxDetailLogic"), () => new BoxDetailLogic(services.ItemSlots), UiFormCatalog.Dialog);
     }
 
     /// <summary>Rows of the form table that no form answers, as (id, asset name); the table must be loaded.</summary>

@@ -26,7 +26,6 @@ public sealed class StaticDoorTests
     private static readonly Dictionary<string, string> _allowed = new(StringComparer.Ordinal)
     {
         ["Swarmfall.Game.Battle.Session.MissionRulesHost.PlayerRewards"] = FormPart,
-        ["Swarmfall.Game.Battle.Skills.SkillFormServices.ManagerOverride"] = Forms,
         ["Swarmfall.Game.Battle.View.BattleHero.Current"] = Run,
         ["Swarmfall.Game.Battle.View.InGameMapCtrl.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.TargetSearchJobs.Enemies"] = Run,
@@ -63,7 +62,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = FormPart,
         ["Swarmfall.Game.UI.UIExtension.RowSource"] = "the form table every opener reads through UIExtension, the game's one form door; tests give their own rows",
         ["Swarmfall.Game.UI.Widgets.CanvasSortingForm.Events"] = FormPart,
-        ["Swarmfall.Game.UI.Widgets.ItemBox.Services"] = Forms,
         ["Swarmfall.Game.UI.Widgets.ScreenInfo.Current"] = "the device's screen and safe area the fitting components read: the window on a desktop, a phone's in tests",
         ["Swarmfall.Game.UI.Widgets.UINoticeTips.SfxPlayer"] = FormPart,
     };

@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Swarmfall.Game.App;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Battle.Session;
+using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Config;
@@ -73,9 +74,12 @@ public sealed class GameInGameServices : IInGameServices
     /// <summary>The skills the run marked go with the run.</summary>
     public void ResetMissionRunList() => Missions().MarkedSkills.Clear();
 
-    public string WeaponText => SkillFormServices.Manager?.FormatOwnedWeapons() ?? "";
+    /// <summary>The running battle's skill manager, which the run's reports name; none outside a run.</summary>
+    public Func<BattleSkillManager?> Skills { get; init; } = static () => BattleWorld.Skills as BattleSkillManager;
 
-    public string SupplyText => SkillFormServices.Manager?.FormatOwnedSupplies() ?? "";
+    public string WeaponText => Skills()?.FormatOwnedWeapons() ?? "";
+
+    public string SupplyText => Skills()?.FormatOwnedSupplies() ?? "";
 
     public string EquipmentText => Player().Equipment.GetWornSummary();
 

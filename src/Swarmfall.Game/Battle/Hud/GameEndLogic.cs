@@ -159,7 +159,7 @@ public sealed class GameEndLogic : UGuiForm
             ChildAlignment = UiAlignment.UpperCenter,
         });
         ItemPrefab = rewards.Find(ItemBoxName)!;
-        ItemBox.Create(ItemPrefab);
+        ItemBox.Create(ItemPrefab, _services.ItemSlots);
         ItemPrefab.SetActive(false);
     }
 

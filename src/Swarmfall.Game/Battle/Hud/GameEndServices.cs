@@ -14,6 +14,9 @@ namespace Swarmfall.Game.Battle.Hud;
 /// <summary>What the result form reads and calls outside itself; the defaults are the live game's.</summary>
 public class GameEndServices
 {
+    /// <summary>Icons, texts and tips of the reward cells.</summary>
+    public required IItemSlotServices ItemSlots { get; init; }
+
     /// <summary>The in-game controller whose finished run the form shows.</summary>
     public InGameController? Controller { get; set; }
 
@@ -31,7 +34,7 @@ public class GameEndServices
 
     /// <summary>Shows the reward in its cell: icon (or the item's name while it has none) and count.</summary>
     public virtual void FillRewardBox(UiElement box, ItemGrant item) =>
-        (box.GetComponent<ItemBox>() ?? ItemBox.Create(box)).SetItemData(item.ItemId, item.Count);
+        (box.GetComponent<ItemBox>() ?? ItemBox.Create(box, ItemSlots)).SetItemData(item.ItemId, item.Count);
 
     /// <summary>Stores a challenge's state; a stored higher state stays.</summary>
     public virtual void SetChallengeState(int challengeId, int state) => Meta.Events.ChallengeService.Instance.SetChallengeState(challengeId, state);

@@ -15,7 +15,7 @@ public class PauseServices(IAnalytics analytics)
     // Where the quit is reported.
     private readonly IAnalytics _analytics = analytics ?? throw new ArgumentNullException(nameof(analytics));
 
-    public virtual BattleSkillManager? Skills => SkillFormServices.Manager;
+    public virtual BattleSkillManager? Skills => BattleWorld.Skills as BattleSkillManager;
 
     /// <summary>Gold picked up in the run so far; a quit pays none of it.</summary>
     public virtual int RunGold => (BattleWorld.MissionRules as MainMissionRules)?.TotalGold ?? 0;

@@ -263,7 +263,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         ResetBoard();
         _draw = null;
         GoldAmount = 0;
-        if (SkillFormServices.Manager is not { } manager)
+        if (_services.Manager() is not { } manager)
         {
             CloseEmpty();
             return;
@@ -355,7 +355,7 @@ public sealed class LuckyTrainLogic : UGuiForm
     private void CloseEmpty()
     {
         _log.Warning($"lucky roulette opened with {ResultCount} prizes and {_draw?.Results.Count ?? 0} drawn; closing it");
-        SkillFormServices.Manager?.AddRunGold(GoldAmount);
+        _services.Manager()?.AddRunGold(GoldAmount);
         _services.Toast(LocalizedText.Get(UiTextIds.LuckyEmpty));
         Close();
     }
@@ -530,7 +530,7 @@ public sealed class LuckyTrainLogic : UGuiForm
         int gold = GoldAmount;
         _services.OpenForm(ResultFormId, new LuckyTrainResultArgs(() =>
         {
-            SkillFormServices.Manager?.AddRunGold(gold);
+            _services.Manager()?.AddRunGold(gold);
             Close();
         }, results));
     }

@@ -1,6 +1,5 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
@@ -13,11 +12,8 @@ public sealed class SkillFormServices
 {
     private static readonly HostState<GameItemSlotServices> _icons = new(static () => new());
 
-    /// <summary>Set to use another manager than the battle world's.</summary>
-    public static BattleSkillManager? ManagerOverride { get => _managerOverride.Value; set => _managerOverride.Value = value; }
-    private static readonly HostState<BattleSkillManager?> _managerOverride = new();
-
-    public static BattleSkillManager? Manager => ManagerOverride ?? BattleWorld.Skills as BattleSkillManager;
+    /// <summary>The running battle's skill manager; none outside a run.</summary>
+    public required Func<BattleSkillManager?> Manager { get; init; }
 
     public required IAnalytics Analytics { get; init; }
 

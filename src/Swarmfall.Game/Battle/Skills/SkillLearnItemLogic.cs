@@ -49,9 +49,13 @@ public sealed class SkillLearnItemLogic
     private SkillRow _weapon;
     private SkillLevelRow _supply;
 
-    public SkillLearnItemLogic(UiElement root)
+    // The running battle's skill manager; none outside a run.
+    private readonly Func<BattleSkillManager?> _manager;
+
+    public SkillLearnItemLogic(UiElement root, Func<BattleSkillManager?> manager)
     {
         Root = root;
+        _manager = manager ?? throw new ArgumentNullException(nameof(manager));
         _group = root.GetOrAddComponent<CanvasGroup>();
         var background = root.GetOrAddComponent<Image>();
         background.Color = Color.White;
@@ -182,7 +186,7 @@ public sealed class SkillLearnItemLogic
 
     public void SetSkillId(int id)
     {
-        var manager = SkillFormServices.Manager;
+        var manager = _manager();
         if (manager?.GetSkillKind(id) == SkillKinds.Weapon)
         {
             _weapon = ConfigQuery.GetRow(ConfigDatabase.GetTable<SkillTable>(), id);
@@ -199,7 +203,7 @@ public sealed class SkillLearnItemLogic
     public void AddLearnHint(int id)
     {
         _hintWeaponIds.Clear();
-        if (SkillFormServices.Manager is { } manager)
+        if (_manager() is { } manager)
             _hintWeaponIds.AddRange(manager.GetEvolutionsOfSupply(id));
         _combinationRoot.SetActive(_hintWeaponIds.Count > 0);
         var table = ConfigDatabase.GetTable<SkillTable>();
@@ -220,7 +224,7 @@ public sealed class SkillLearnItemLogic
     /// <summary>The known weapons of the hint breathe.</summary>
     public void OnBreatheHint()
     {
-        if (ConfigQuery.IsEmptyRow(_supply) || SkillFormServices.Manager is not { } manager)
+        if (ConfigQuery.IsEmptyRow(_supply) || _manager() is not { } manager)
             return;
         for (int i = 0; i < _hintWeaponIds.Count && i < HintCount; i++)
         {
@@ -276,7 +280,7 @@ public sealed class SkillLearnItemLogic
         _desc.Value = LuckyTrainReward.Unescape(desc);
         SkillFormServices.LoadIcon(this, _icon, icon);
 
-        bool oneLevelSupply = hasSupply && SkillFormServices.Manager?.GetSupplySkill(_supply.Id) is { MaxLevel: 1 };
+        bool oneLevelSupply = hasSupply && _manager()?.GetSupplySkill(_supply.Id) is { MaxLevel: 1 };
         bool evolved = hasWeapon && _weapon.Kind == 2;
         NameBgState = !hasWeapon ? 1 : evolved ? 2 : 0;
         IsTagSelected = hasWeapon;

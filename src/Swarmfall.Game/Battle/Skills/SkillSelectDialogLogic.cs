@@ -75,7 +75,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
 
     public void OnRefreshClick()
     {
-        if (SkillFormServices.Manager is not { } manager)
+        if (_services.Manager() is not { } manager)
             return;
         manager.RefreshesUsed++;
         DrawChoices();
@@ -85,7 +85,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     {
         if (!card.Button.Interactable)
             return;
-        var manager = SkillFormServices.Manager;
+        var manager = _services.Manager();
         int level = card.LastValue;
         string idText = string.Empty;
         bool isWeapon = false;
@@ -143,7 +143,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
             var element = _skillsContainer.AddChild("card" + i);
             element.Rect.SizeDelta = new Vector2(CardWidth, CardHeight);
             element.AddComponent(new LayoutElement { MinWidth = CardWidth, PreferredWidth = CardWidth, MinHeight = CardHeight, PreferredHeight = CardHeight });
-            var card = new SkillLearnItemLogic(element);
+            var card = new SkillLearnItemLogic(element, _services.Manager);
             card.Button.OnClick.AddListener(() => OnCardClick(card));
             element.SetActive(false);
             _cards.Add(card);
@@ -220,7 +220,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
 
     private void ShowOwnedSkills()
     {
-        var manager = SkillFormServices.Manager;
+        var manager = _services.Manager();
         var weapons = manager?.GetOwnedWeaponIds() ?? [];
         var weaponTable = ConfigDatabase.GetTable<SkillTable>();
         for (int i = 0; i < SlotCount; i++)
@@ -252,7 +252,7 @@ public sealed class SkillSelectDialogLogic : UGuiForm
     {
         _choices.Clear();
         _evolutionLinks.Clear();
-        if (SkillFormServices.Manager is not { } manager)
+        if (_services.Manager() is not { } manager)
         {
             _refresh.Element.SetActive(false);
             return;

@@ -1,3 +1,4 @@
+using Swarmfall.Game.UI.Widgets;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
@@ -14,8 +15,10 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// UI form 148: asks before a store slot sells a piece, showing it as a fresh level-1 piece with its
 /// price. It buys nothing: confirming tells the slot selling that item id to buy.
 /// </summary>
-public sealed class EquipBuyConfirmLogic : UGuiForm
+public sealed class EquipBuyConfirmLogic(IItemSlotServices slots) : UGuiForm
 {
+    private readonly IItemSlotServices _slots = slots ?? throw new ArgumentNullException(nameof(slots));
+
     public const int FormId = UIFormIds.EquipBuyConfirm;
     public const string KeyItemPrice = "KeyItemPrice";
     public const string KeyItemId = "KeyItemId";
@@ -99,7 +102,7 @@ public sealed class EquipBuyConfirmLogic : UGuiForm
         var ui = EquipmentFormLayout.Dialog(root, () => Close(), 1150)
                 .Text(UiTextIds.EquipDetailTitle, out var title, size: 56);
         _title = title;
-        DetailItem = EquipDetailItemLogic.Build(ui);
+        DetailItem = EquipDetailItemLogic.Build(ui, _slots);
         ui.Text(string.Empty, out var price, size: 48, color: UiPalette.Pale)
             .Row(spacing: 24)
                 .Button(UiTextIds.CommonClose, () => Close(), width: 300, name: "closeBtn")

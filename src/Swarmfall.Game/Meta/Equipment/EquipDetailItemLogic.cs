@@ -40,7 +40,7 @@ public sealed class EquipDetailItemLogic : UiComponent
     public string AdditionIcon { get; private set; } = string.Empty;
 
     /// <summary>Builds the block's widgets under the builder's current group.</summary>
-    public static EquipDetailItemLogic Build(UiBuilder ui)
+    public static EquipDetailItemLogic Build(UiBuilder ui, Swarmfall.Game.UI.Widgets.IItemSlotServices slots)
     {
         ui.Column(spacing: 16, name: "EquipDetailItem").Out(out var element)
             .Image(null, 180, 180, color: new Engine.Rendering.Color(0f, 0f, 0f, 0f), name: "PictureRow").Out(out var picture)
@@ -56,7 +56,7 @@ public sealed class EquipDetailItemLogic : UiComponent
             TextAddition = addition,
             TextLevel = level,
             ImageAddition = icon.GetComponent<Image>(),
-            Picture = Swarmfall.Game.UI.Widgets.ItemBox.Create(UiBuilder.Panel(picture, "Picture", 0f, 0f, 180f, 180f)),
+            Picture = Swarmfall.Game.UI.Widgets.ItemBox.Create(UiBuilder.Panel(picture, "Picture", 0f, 0f, 180f, 180f), slots),
         });
         // The block shows the piece; pressing its picture opens nothing.
         block.Picture!.EquipItemLogic.IsClickListening = false;

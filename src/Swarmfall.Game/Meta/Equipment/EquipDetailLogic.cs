@@ -1,3 +1,4 @@
+using Swarmfall.Game.UI.Widgets;
 using System.Globalization;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
@@ -16,8 +17,10 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// UI form 124: one owned piece, worn or taken off, raised one level or as far as the player can
 /// pay, and the way to the downgrade form. It owns no data: every change goes through the manager.
 /// </summary>
-public sealed class EquipDetailLogic : UGuiForm
+public sealed class EquipDetailLogic(IItemSlotServices slots) : UGuiForm
 {
+    private readonly IItemSlotServices _slots = slots ?? throw new ArgumentNullException(nameof(slots));
+
     public const string AssetName = "EquipDetailLogic";
     public const int FormId = UIFormIds.EquipDetail;
     public const int WearTextId = 3300128;
@@ -299,7 +302,7 @@ public sealed class EquipDetailLogic : UGuiForm
         var ui = EquipmentFormLayout.Dialog(root, Close, 1300)
                 .Text(UiTextIds.EquipDetailTitle, out var title, size: 56);
         _title = title;
-        DetailItem = EquipDetailItemLogic.Build(ui);
+        DetailItem = EquipDetailItemLogic.Build(ui, _slots);
         ui.Row(spacing: 12, name: "costs")
                 .Image(CoinIcon, 56, 56, name: "ImageGold")
                 .Text(UiTextIds.EquipDetailCoins, out var coins, size: 36)

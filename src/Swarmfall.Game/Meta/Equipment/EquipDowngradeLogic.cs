@@ -9,7 +9,7 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// UI form 125: lists what a downgrade gives back (the piece at level 1, the coins and scrolls its
 /// levels cost) and on confirmation resets the piece and pays the refund.
 /// </summary>
-public sealed class EquipDowngradeLogic(Action<IReadOnlyList<int[]>> showRewards) : UGuiForm
+public sealed class EquipDowngradeLogic(Action<IReadOnlyList<int[]>> showRewards, UI.Widgets.IItemSlotServices slots) : UGuiForm
 {
     public const int FormId = UIFormIds.EquipDowngrade;
     public const string AssetName = "EquipDownGradeLogic";
@@ -23,6 +23,7 @@ public sealed class EquipDowngradeLogic(Action<IReadOnlyList<int[]>> showRewards
 
     // Shows granted items as [item id, count] pairs.
     private readonly Action<IReadOnlyList<int[]>> _showRewards = showRewards ?? throw new ArgumentNullException(nameof(showRewards));
+    private readonly UI.Widgets.IItemSlotServices _slots = slots ?? throw new ArgumentNullException(nameof(slots));
 
     /// <summary>The refund as listed: item id and count, the piece first, then coins, then scrolls.</summary>
     public List<KeyValuePair<int, int>> Refund { get; } = [];
@@ -47,7 +48,7 @@ public sealed class EquipDowngradeLogic(Action<IReadOnlyList<int[]>> showRewards
                 continue;
             ui.Image(null, 170, 170, color: new Engine.Rendering.Color(0f, 0f, 0f, 0f), name: "refund" + itemId).Out(out var cell);
             // The row stretches its children; the box inside keeps square.
-            var box = UI.Widgets.ItemBox.Create(UiBuilder.Panel(cell, "box", 0f, 0f, 170f, 170f));
+            var box = UI.Widgets.ItemBox.Create(UiBuilder.Panel(cell, "box", 0f, 0f, 170f, 170f), _slots);
             box.SetItemData(itemId, count);
             box.EquipItemLogic.IsClickListening = false;
         }

@@ -5,6 +5,7 @@ using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Equipment;
 
@@ -12,8 +13,10 @@ namespace Swarmfall.Game.Meta.Equipment;
 /// UI form 147: one or several pieces shown read-only in the detail block, with a tab per piece
 /// when there are several. Nothing here changes the player's equipment.
 /// </summary>
-public sealed class EquipPreviewLogic : UGuiForm
+public sealed class EquipPreviewLogic(IItemSlotServices slots) : UGuiForm
 {
+    private readonly IItemSlotServices _slots = slots ?? throw new ArgumentNullException(nameof(slots));
+
     public const int FormId = UIFormIds.EquipPreview;
 
     private Text? _title;
@@ -75,7 +78,7 @@ public sealed class EquipPreviewLogic : UGuiForm
         if (_tabPanel is not null && Pieces.Count > 1)
         {
             for (int i = 0; i < Pieces.Count; i++)
-                Tabs.Add(EquipTab.Build(_tabPanel, i, Pieces[i], i == 0, OnTabClicked));
+                Tabs.Add(EquipTab.Build(_tabPanel, i, Pieces[i], i == 0, OnTabClicked, _slots));
         }
         _tabPanel?.SetActive(Pieces.Count > 1);
         ShowPiece(Pieces[0]);
@@ -109,7 +112,7 @@ public sealed class EquipPreviewLogic : UGuiForm
         tabs.Rect.SizeDelta = new System.Numerics.Vector2(800f, EquipTab.Size);
         tabs.AddComponent(new LayoutElement { PreferredHeight = EquipTab.Size, PreferredWidth = 800f });
         _tabPanel = tabs;
-        DetailItem = EquipDetailItemLogic.Build(ui);
+        DetailItem = EquipDetailItemLogic.Build(ui, _slots);
         ui.Button(UiTextIds.CommonClose, () => Close(), width: 300, name: "closeBtn")
             .End();
     }

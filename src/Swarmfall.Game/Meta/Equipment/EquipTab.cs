@@ -17,6 +17,9 @@ public sealed class EquipTab : UiComponent
 
     public Image? Icon { get; set; }
 
+    /// <summary>Loads the tab's icon.</summary>
+    public required IItemSlotServices ItemSlots { get; init; }
+
     public EquipmentItem? Piece { get; private set; }
 
     public bool Selected { get; private set; }
@@ -24,7 +27,7 @@ public sealed class EquipTab : UiComponent
     public Action<EquipmentItem>? OnClick { get; set; }
 
     /// <summary>A tab under the panel, its icon loaded, already bound to its piece.</summary>
-    public static EquipTab Build(UiElement panel, int index, EquipmentItem piece, bool selected, Action<EquipmentItem>? onClick)
+    public static EquipTab Build(UiElement panel, int index, EquipmentItem piece, bool selected, Action<EquipmentItem>? onClick, IItemSlotServices slots)
     {
         ArgumentNullException.ThrowIfNull(panel);
         var e = panel.AddChild("tab" + index);
@@ -37,7 +40,7 @@ public sealed class EquipTab : UiComponent
         iconElement.Rect.Stretch();
         iconElement.Rect.SizeDelta = new System.Numerics.Vector2(-24f, -24f);
         var icon = iconElement.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
-        var tab = e.AddComponent(new EquipTab { Bg = bg, Icon = icon });
+        var tab = e.AddComponent(new EquipTab { Bg = bg, Icon = icon, ItemSlots = slots });
         button.OnClick.AddListener(tab.Click);
         tab.SetData(piece, selected, onClick);
         return tab;
@@ -49,7 +52,7 @@ public sealed class EquipTab : UiComponent
         Selected = selected;
         OnClick = onClick;
         if (Icon is not null)
-            ItemBox.Services.LoadIcon(this, Icon, piece.GetIconPath());
+            ItemSlots.LoadIcon(this, Icon, piece.GetIconPath());
         UpdateBackground();
     }
 

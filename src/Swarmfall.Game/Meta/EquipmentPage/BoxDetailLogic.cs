@@ -16,8 +16,10 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// lists them all. Offers the same draw again with keys (preferred) or gems when the balance
 /// allows it at the last refresh.
 /// </summary>
-public sealed class BoxDetailLogic : UGuiForm
+public sealed class BoxDetailLogic(IItemSlotServices slots) : UGuiForm
 {
+    private readonly IItemSlotServices _slots = slots ?? throw new ArgumentNullException(nameof(slots));
+
     public const int FormId = UIFormIds.BoxDetail;
     public const float RevealDelay = 0.5f;
 
@@ -146,7 +148,7 @@ public sealed class BoxDetailLogic : UGuiForm
         SPieceFigure = FormFigure.Attach(root, "sEquipIcon", "equip_reveal", 0f, 260f, this);
         SPieceFigure.Completed += OnSIconAnimComplete;
         var cell = UiBuilder.Panel(root, "equipItem", 0f, 260f, 340f, 340f);
-        _bigCell = ItemBox.Create(cell);
+        _bigCell = ItemBox.Create(cell, _slots);
         SPieceMask = FormFigure.Attach(root, "sEquipMask", "equip_reveal_mask", 0f, 260f, this);
         _info = UiBuilder.Panel(root, "equipInfoPanel", 0f, -60f, 1000f, 220f);
         _name = UiBuilder.Text(_info, "equipName", string.Empty, 0f, 50f, 960f, 90f, 64f, Color.White);
@@ -158,7 +160,7 @@ public sealed class BoxDetailLogic : UGuiForm
         for (int i = 0; i < 10; i++)
         {
             var slot = UiBuilder.Panel(_list, "piece" + i, -380f + (i % 5 * 190f), i < 5 ? 100f : -100f, 170f, 170f);
-            _listCells.Add(ItemBox.Create(slot));
+            _listCells.Add(ItemBox.Create(slot, _slots));
         }
         _buyButton = RebuyButton(root, "buyBtn", "Item/gem", UiPalette.Ember, OnRebuyGem);
         _keyButton = RebuyButton(root, "keyOpenBtn", "Item/key_silver", UiPalette.Blue, OnRebuyKey);

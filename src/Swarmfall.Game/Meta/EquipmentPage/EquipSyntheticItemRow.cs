@@ -33,7 +33,7 @@ public sealed class EquipSyntheticItemRow : UiComponent
         var cells = new MergeCellView[MergeCandidateList.Columns];
         float left = -(MergeCandidateList.Columns - 1) * pitch / 2f;
         for (int i = 0; i < cells.Length; i++)
-            cells[i] = MergeCellView.Create(row, "item" + i, left + (i * pitch), 0f, cell, new EquipSyntheticItemLogic(form), clicked);
+            cells[i] = MergeCellView.Create(row, "item" + i, left + (i * pitch), 0f, cell, new EquipSyntheticItemLogic(form), clicked, form.ItemSlots);
         holder._cells = cells;
         return row;
     }

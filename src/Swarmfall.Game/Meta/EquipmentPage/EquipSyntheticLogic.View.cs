@@ -90,8 +90,8 @@ public sealed partial class EquipSyntheticLogic
         // Empty frames, so the slots read as places to fill before anything is chosen.
         SlotFrame(monitor, -330f, 170f, 252f);
         SlotFrame(monitor, 330f, 170f, 252f);
-        _mainSlot = MergeCellView.Create(monitor, "mainEquipItem", -330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_MAIN), Redraw);
-        _resultSlot = MergeCellView.Create(monitor, "resultEquipItem", 330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_RESULT), Redraw);
+        _mainSlot = MergeCellView.Create(monitor, "mainEquipItem", -330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_MAIN), Redraw, ItemSlots);
+        _resultSlot = MergeCellView.Create(monitor, "resultEquipItem", 330f, 170f, 240f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_RESULT), Redraw, ItemSlots);
         _arrow = UiBuilder.Panel(monitor, "arrow", 0f, 170f, 240f, 110f);
         var parts = new Image[3];
         for (int i = 0; i < parts.Length; i++)
@@ -101,11 +101,11 @@ public sealed partial class EquipSyntheticLogic
             parts[i] = part.GetComponent<Image>()!;
         }
         ArrowAnim = new EquipPanelArrowAnim(parts[0], parts[1], parts[2]);
-        _oneSlot = [MergeCellView.Create(monitor, "subEquipItem", 0f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB), Redraw)];
+        _oneSlot = [MergeCellView.Create(monitor, "subEquipItem", 0f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB), Redraw, ItemSlots)];
         _twoSlots =
         [
-            MergeCellView.Create(monitor, "subTwoEquipItem1", -150f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB2_1), Redraw),
-            MergeCellView.Create(monitor, "subTwoEquipItem2", 150f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB2_2), Redraw),
+            MergeCellView.Create(monitor, "subTwoEquipItem1", -150f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB2_1), Redraw, ItemSlots),
+            MergeCellView.Create(monitor, "subTwoEquipItem2", 150f, -110f, 190f, new EquipSyntheticItemLogic(this, MergeCellType.TYPE_SUB2_2), Redraw, ItemSlots),
         ];
         AddLine(monitor, MainIndicator.Line, -165f, 170f, 0f);
         AddLine(monitor, SubIndicator.Line, 0f, 20f, 90f);
@@ -214,7 +214,7 @@ public sealed partial class EquipSyntheticLogic
             return;
         _flyFrom = from.Root.Rect.ScreenCenter;
         _flyer = UiBuilder.Panel(_root, "flyItem", 0f, 0f, ListCell, ListCell);
-        ItemBox.Create(UiBuilder.Panel(_flyer, "box", 0f, 0f, ListCell, ListCell)).UpdateEquipData(EquipmentItemView.For(piece));
+        ItemBox.Create(UiBuilder.Panel(_flyer, "box", 0f, 0f, ListCell, ListCell), ItemSlots).UpdateEquipData(EquipmentItemView.For(piece));
         _flyer.Rect.ScreenPosition = _flyFrom;
         _flyTarget = to;
         _flyTime = 0f;

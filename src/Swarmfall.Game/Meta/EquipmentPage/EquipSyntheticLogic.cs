@@ -7,6 +7,7 @@ using Swarmfall.Game.Core;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;
 
@@ -23,6 +24,11 @@ public sealed partial class EquipSyntheticLogic : UGuiForm
 
     private EquipmentManager? _manager;
     private MergeCandidateList? _candidates;
+
+    public EquipSyntheticLogic(IItemSlotServices slots) => ItemSlots = slots ?? throw new ArgumentNullException(nameof(slots));
+
+    /// <summary>Icons, texts and tips of the form's item cells.</summary>
+    public IItemSlotServices ItemSlots { get; }
 
     public EventComponent? Events { get; set; }
 

@@ -15,7 +15,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// celebration: the pieces, the merged piece, the title and three lines about it. Closing tells
 /// the merge form the merge is done and shows the refund.
 /// </summary>
-public sealed class EquipSyntheticSuccessLogic(Action<IReadOnlyList<int[]>> showRewards) : MergeResultForm(showRewards)
+public sealed class EquipSyntheticSuccessLogic(Action<IReadOnlyList<int[]>> showRewards, IItemSlotServices slots) : MergeResultForm(showRewards, slots)
 {
     public const int FormId = UIFormIds.EquipSyntheticSuccess;
 
@@ -82,7 +82,7 @@ public sealed class EquipSyntheticSuccessLogic(Action<IReadOnlyList<int[]>> show
         // Under the boxes, so the merged piece stays clear of the burst.
         Celebration = FormFigure.Attach(root, "celebrationAnim", CelebrationRig, 0f, 330f, this);
         for (int i = 0; i < 3; i++)
-            _boxes.Add(ItemBox.Create(UiBuilder.Panel(root, "ItemBox" + i, i == 0 ? 0f : (i == 1 ? -300f : 300f), i == 0 ? 330f : 40f, i == 0 ? 340f : 240f, i == 0 ? 340f : 240f)));
+            _boxes.Add(ItemBox.Create(UiBuilder.Panel(root, "ItemBox" + i, i == 0 ? 0f : (i == 1 ? -300f : 300f), i == 0 ? 330f : 40f, i == 0 ? 340f : 240f, i == 0 ? 340f : 240f), ItemSlots));
         _title = FormParts.Localized(UiBuilder.Text(root, "TitleGO", string.Empty, 0f, 760f, 960f, 120f, 76f, UiPalette.Pale), UiTextIds.MergeSuccess).Element;
         var info = UiBuilder.Panel(root, "PanelInfo", 0f, InfoRestY, 980f, 420f, UiPalette.Panel);
         _name = Line(info, "NameTex", 140f, 60f, Color.White);

@@ -70,7 +70,7 @@ public sealed class MainEquipPanel : UiComponent
     }
 
     /// <summary>The row template of five item boxes, as the list copies it.</summary>
-    public static UiElement BuildItemRow(UiElement parent, float width, float cell, float gap)
+    public static UiElement BuildItemRow(UiElement parent, float width, float cell, float gap, IItemSlotServices slots)
     {
         var row = parent.AddChild(ItemRow);
         row.Rect.SizeDelta = new Vector2(width, cell + gap);
@@ -82,7 +82,7 @@ public sealed class MainEquipPanel : UiComponent
             e.Rect.AnchorMin = e.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
             e.Rect.SizeDelta = new Vector2(cell, cell);
             e.Rect.AnchoredPosition = new Vector2(left + (i * (cell + gap)), 0f);
-            var box = ItemBox.Create(e);
+            var box = ItemBox.Create(e, slots);
             // The frames take the press, so each cell's own click opens its piece or tip.
             box.EquipItemLogic.QualityFrame!.RaycastTarget = true;
             box.ScrollItemLogic.Background!.RaycastTarget = true;

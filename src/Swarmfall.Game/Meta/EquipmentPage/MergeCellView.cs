@@ -56,12 +56,12 @@ public sealed class MergeCellView
     public EquipSyntheticItemLogic Logic { get; }
 
     /// <summary>A cell of the role at a place under the parent; <paramref name="clicked"/> runs after the cell's own click.</summary>
-    public static MergeCellView Create(UiElement parent, string name, float x, float y, float size, EquipSyntheticItemLogic logic, Action clicked)
+    public static MergeCellView Create(UiElement parent, string name, float x, float y, float size, EquipSyntheticItemLogic logic, Action clicked, IItemSlotServices slots)
     {
         var root = UiBuilder.Panel(parent, name, x, y, size, size);
         var image = root.AddComponent(new Image { Color = Color.Clear });
         UIBtnScaleEffect.AddTo(root.AddComponent(new Button { TargetGraphic = image }));
-        ItemBox.Create(UiBuilder.Panel(root, "box", 0f, 0f, size, size));
+        ItemBox.Create(UiBuilder.Panel(root, "box", 0f, 0f, size, size), slots);
         UiBuilder.Panel(root, "Mask", 0f, 0f, size, size).AddComponent(new Image { Color = _maskColor, RaycastTarget = false });
         UiBuilder.Image(root, "Lock", "Equip/Icon_48_locked_Blue", 0f, 0f, size * 0.36f, size * 0.36f, UiPalette.Blue);
         UiBuilder.Image(root, "Select", "Equip/Icon_48_Checked_Green", size * 0.3f, size * 0.3f, size * 0.32f, size * 0.32f, UiPalette.Green);

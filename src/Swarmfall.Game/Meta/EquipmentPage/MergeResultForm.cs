@@ -4,6 +4,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.EquipmentPage;
 
@@ -26,8 +27,14 @@ public abstract class MergeResultForm : UGuiForm
     // Shows granted items as [item id, count] pairs in the reward panel.
     private readonly Action<IReadOnlyList<int[]>> _showRewards;
 
-    protected MergeResultForm(Action<IReadOnlyList<int[]>> showRewards) =>
+    protected MergeResultForm(Action<IReadOnlyList<int[]>> showRewards, IItemSlotServices slots)
+    {
         _showRewards = showRewards ?? throw new ArgumentNullException(nameof(showRewards));
+        ItemSlots = slots ?? throw new ArgumentNullException(nameof(slots));
+    }
+
+    /// <summary>Icons, texts and tips of the form's item cells.</summary>
+    protected IItemSlotServices ItemSlots { get; }
 
     public List<int[]> Refunds { get; } = [];
 

@@ -15,7 +15,7 @@ namespace Swarmfall.Game.Meta.EquipmentPage;
 /// UI form 134: runs the one-key merge while a preview of the candidates plays, then lists the
 /// merged pieces in rows of four with a summary. Closing shows the refund.
 /// </summary>
-public sealed class OneKeyMergeSuccessPanel(Action<IReadOnlyList<int[]>> showRewards) : MergeResultForm(showRewards)
+public sealed class OneKeyMergeSuccessPanel(Action<IReadOnlyList<int[]>> showRewards, IItemSlotServices slots) : MergeResultForm(showRewards, slots)
 {
     public const int FormId = UIFormIds.OneKeySyntheticSucessPanel;
     public const string AssetName = "OneKeySyntheticSucessPanel";
@@ -80,7 +80,7 @@ public sealed class OneKeyMergeSuccessPanel(Action<IReadOnlyList<int[]>> showRew
         {
             var cell = UiBuilder.Panel(_grid, "result" + i, -1.5f * GridPitch + (i % GridColumns * GridPitch), -(GridPitch / 2f) - 10f - (i / GridColumns * GridPitch), 190f, 190f);
             cell.Rect.AnchorMin = cell.Rect.AnchorMax = new Vector2(0.5f, 1f);
-            _resultBoxes.Add(ItemBox.Create(cell));
+            _resultBoxes.Add(ItemBox.Create(cell, ItemSlots));
         }
         for (int i = 0; i < _resultBoxes.Count; i++)
         {
@@ -103,7 +103,7 @@ public sealed class OneKeyMergeSuccessPanel(Action<IReadOnlyList<int[]>> showRew
         Celebration = FormFigure.Attach(root, "celebrationAnim", CelebrationRig, 0f, 300f, this);
         _preview = UiBuilder.Panel(root, "ItemBoxes", 0f, 300f, 1000f, 300f);
         for (int i = 0; i < 3; i++)
-            _previewBoxes.Add(ItemBox.Create(UiBuilder.Panel(_preview, "ItemBox" + i, (i - 1) * 300f, 0f, 260f, 260f)));
+            _previewBoxes.Add(ItemBox.Create(UiBuilder.Panel(_preview, "ItemBox" + i, (i - 1) * 300f, 0f, 260f, 260f), ItemSlots));
         _content = UiBuilder.Panel(root, "PanelContent", 0f, 120f, 920f, 860f, UiPalette.Panel);
         _grid = MergeCellView.ScrollContent(UiBuilder.Panel(_content, "listView", 0f, 0f, 880f, 820f), 820f);
         _panelInfo = UiBuilder.Panel(root, "PanelInfo", 0f, -420f, 920f, 130f, UiPalette.Panel);

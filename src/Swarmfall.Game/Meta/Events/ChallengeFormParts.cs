@@ -60,7 +60,7 @@ public static class ChallengeFormParts
     }
 
     /// <summary>A centred row of item cells, one per reward.</summary>
-    public static void FillRewards(UiElement row, IReadOnlyList<(ItemRow Item, int Count)> rewards)
+    public static void FillRewards(UiElement row, IReadOnlyList<(ItemRow Item, int Count)> rewards, IItemSlotServices slots)
     {
         row.DestroyChildrenFrom(0);
         float step = RewardCell + 20f;
@@ -70,7 +70,7 @@ public static class ChallengeFormParts
             var cell = row.AddChild("Item" + i.ToString(CultureInfo.InvariantCulture));
             cell.Rect.SizeDelta = new Vector2(RewardCell, RewardCell);
             cell.Rect.AnchoredPosition = new Vector2(left + (i * step), 0f);
-            ItemBox.Create(cell).SetItemData(rewards[i].Item, rewards[i].Count);
+            ItemBox.Create(cell, slots).SetItemData(rewards[i].Item, rewards[i].Count);
         }
     }
 

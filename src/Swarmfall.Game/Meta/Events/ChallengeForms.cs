@@ -1,16 +1,17 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Events;
 
 /// <summary>Registers the challenge forms built in code with the form manager.</summary>
 public static class ChallengeForms
 {
-    public static void Register(UIComponent ui)
+    public static void Register(UIComponent ui, IItemSlotServices slots)
     {
-        GameUIGroups.RegisterForm<ChallengeStartLogic>(ui, UIExtension.UIFormPath(ChallengeStartLogic.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ChallengeStartLogic.AssetName), () => new ChallengeStartLogic(slots), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<ChallengeTypeHintLogic>(ui, UIExtension.UIFormPath(ChallengeTypeHintLogic.AssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<ChallengeSuccessLogic>(ui, UIExtension.UIFormPath(ChallengeSuccessLogic.AssetName), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<ChallengeTipPanel>(ui, UIExtension.UIFormPath(ChallengeTipPanel.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ChallengeTipPanel.AssetName), () => new ChallengeTipPanel(slots), UiFormCatalog.Dialog);
     }
 }

@@ -29,8 +29,11 @@ public sealed class ChallengeStartLogic : UGuiForm
     private UiElement _received = null!;
     private UiElement _stars = null!;
 
-    public ChallengeStartLogic()
+    private readonly IItemSlotServices _slots;
+
+    public ChallengeStartLogic(IItemSlotServices slots)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
         HideAnimation = UIFormAnimation.NormalDialog;
     }
@@ -85,7 +88,7 @@ public sealed class ChallengeStartLogic : UGuiForm
         Types = ChallengeTypeLookup.GetTypes(data.Row);
         ChallengeFormParts.FillModifiers(_types, Types, 120f);
         RewardItems = data.GetRewards();
-        ChallengeFormParts.FillRewards(_rewards, RewardItems);
+        ChallengeFormParts.FillRewards(_rewards, RewardItems, _slots);
         _received.SetActive(data.State == ChallengeState.Received);
     }
 

@@ -38,8 +38,11 @@ public sealed class ChallengeTipPanel : UGuiForm
     private UiElement _startButton = null!;
     private Text _title = null!;
 
-    public ChallengeTipPanel()
+    private readonly IItemSlotServices _slots;
+
+    public ChallengeTipPanel(IItemSlotServices slots)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
         HideAnimation = UIFormAnimation.NormalDialog;
     }
@@ -186,7 +189,7 @@ public sealed class ChallengeTipPanel : UGuiForm
             return _rewardContent.GetChild(index);
         var cell = _rewardContent.AddChild("Reward" + index.ToString(CultureInfo.InvariantCulture));
         cell.Rect.SizeDelta = new Vector2(RewardCell - 10f, RewardCell - 10f);
-        ItemBox.Create(cell);
+        ItemBox.Create(cell, _slots);
         return cell;
     }
 

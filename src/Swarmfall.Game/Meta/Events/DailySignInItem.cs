@@ -28,8 +28,11 @@ public sealed class DailySignInItem
     private readonly List<ItemBox> _rewardViews = [];
     private Action<SignInDayInfo, DailySignInItem>? _onClick;
 
-    public DailySignInItem(UiElement cell, Color open, Color taken)
+    private readonly IItemSlotServices _slots;
+
+    public DailySignInItem(UiElement cell, Color open, Color taken, IItemSlotServices slots)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         Element = cell;
         _open = open;
         _taken = taken;
@@ -109,7 +112,7 @@ public sealed class DailySignInItem
         int count = info.Rewards.Count;
         float size = count > 1 ? 84f : 130f;
         for (int i = _rewardViews.Count; i < count; i++)
-            _rewardViews.Add(ItemBox.Create(UiBuilder.Panel(_rewardPanel, "reward" + i, 0f, 0f, size, size)));
+            _rewardViews.Add(ItemBox.Create(UiBuilder.Panel(_rewardPanel, "reward" + i, 0f, 0f, size, size), _slots));
         for (int i = 0; i < _rewardViews.Count; i++)
         {
             var view = _rewardViews[i];

@@ -57,9 +57,12 @@ public sealed class DailySignInLogic : UGuiForm
 
     private readonly Func<DailySignInService> _makeService;
 
-    public DailySignInLogic(Func<DailySignInService> makeService)
+    private readonly IItemSlotServices _slots;
+
+    public DailySignInLogic(Func<DailySignInService> makeService, IItemSlotServices slots)
     {
         _makeService = makeService ?? throw new ArgumentNullException(nameof(makeService));
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -94,7 +97,7 @@ public sealed class DailySignInLogic : UGuiForm
         {
             float x = -380f + (i % 5 * 190f);
             float y = 370f - (i / 5 * 280f);
-            _items.Add(new DailySignInItem(UiBuilder.Panel(body, "day" + (i + 1).ToString(CultureInfo.InvariantCulture), x, y, 176f, 260f), _cell, _cellTaken));
+            _items.Add(new DailySignInItem(UiBuilder.Panel(body, "day" + (i + 1).ToString(CultureInfo.InvariantCulture), x, y, 176f, 260f), _cell, _cellTaken, _slots));
         }
         FormParts.Localized(UiBuilder.Text(body, "signedTitle", string.Empty, -250f, -130f, 400f, 60f, 40f, Color.White, UiAlignment.MiddleLeft), SignedDaysTextId);
         _acDay = UiBuilder.Text(body, "acDay", "0", 10f, -130f, 160f, 60f, 48f, UiPalette.Ember, UiAlignment.MiddleLeft);
@@ -108,7 +111,7 @@ public sealed class DailySignInLogic : UGuiForm
             _chests.Add(new SignInChestBox(UiBuilder.Panel(body, "chest" + (i + 1).ToString(CultureInfo.InvariantCulture), x, -230f, 150f, 150f)));
         }
         _preview = UiBuilder.Panel(body, "preview", 0f, -80f, 200f, 200f, UiPalette.Panel);
-        _previewBox = ItemBox.Create(UiBuilder.Panel(_preview, "ItemBox", 0f, 0f, 170f, 170f));
+        _previewBox = ItemBox.Create(UiBuilder.Panel(_preview, "ItemBox", 0f, 0f, 170f, 170f), _slots);
         _preview.SetActive(false);
         UIButtonSound.AddTo(FormParts.Localized(UiBuilder.Button(body, "closeBtn", string.Empty, 0f, -610f, 360f, 120f, UiPalette.Blue, OnClickClose), UiTextIds.CommonClose));
         _loadingView = UiBuilder.Panel(body, "loadingView", 0f, 120f, 900f, 700f, _back);

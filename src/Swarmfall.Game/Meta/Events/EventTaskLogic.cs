@@ -18,6 +18,9 @@ public sealed class EventTaskLogic : UiComponent
 
     private readonly List<ItemBox> _rewardCells = [];
 
+    /// <summary>Icons, texts and tips of the reward cells.</summary>
+    public required IItemSlotServices ItemSlots { get; init; }
+
     public Text TitleText { get; set; } = null!;
 
     public Image SliderFill { get; set; } = null!;
@@ -62,7 +65,7 @@ public sealed class EventTaskLogic : UiComponent
                 var cell = RewardListWrapper.AddChild("Reward");
                 cell.Rect.SizeDelta = new System.Numerics.Vector2(RewardCellSize, RewardCellSize);
                 cell.AddComponent(new LayoutElement { PreferredWidth = RewardCellSize, PreferredHeight = RewardCellSize });
-                _rewardCells.Add(ItemBox.Create(cell));
+                _rewardCells.Add(ItemBox.Create(cell, ItemSlots));
             }
             _rewardCells[i].Element.SetActive(true);
             _rewardCells[i].SetItemData(task.Rewards[i][0], task.Rewards[i][1]);

@@ -120,7 +120,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
             builder.Column(spacing: 4f, name: "Box" + i.ToString(CultureInfo.InvariantCulture)).Out(out var column)
                 .Text(string.Empty, out var label, size: 32f, name: "Required")
             .End();
-            var box = RewardItemBoxLogic.Create(column, "RewardItemBox");
+            var box = RewardItemBoxLogic.Create(column, "RewardItemBox", _services.ItemSlots);
             box.Element.SiblingIndex = 0;
             box.Init(rows[i].Id, rows[i].Rewards, OnClickTakeBoxReward);
             // The last milestone's piece of equipment is drawn larger than the rest.
@@ -332,6 +332,7 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
         points.Element.Rect.AnchoredPosition = new Vector2(0f, -32f);
         var row = panel.AddComponent(new EventTaskLogic
         {
+            ItemSlots = _services.ItemSlots,
             TitleText = title,
             SliderFill = fill,
             SliderText = count,

@@ -1,5 +1,6 @@
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Events;
 
@@ -10,4 +11,7 @@ public sealed class EventTaskServices
     public required Func<RewardGrantService?> Rewards { get; init; }
 
     public required IAnalytics Analytics { get; init; }
+
+    /// <summary>Icons, texts and tips of the task rows' reward cells.</summary>
+    public required IItemSlotServices ItemSlots { get; init; }
 }

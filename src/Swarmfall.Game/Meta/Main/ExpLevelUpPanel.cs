@@ -33,9 +33,12 @@ public sealed class ExpLevelUpPanel : UGuiForm
     private UiElement _rewardContent = null!;
     private ItemBox _rewardTemplate = null!;
 
-    public ExpLevelUpPanel(Func<PlayerLevelModel?> model)
+    private readonly IItemSlotServices _slots;
+
+    public ExpLevelUpPanel(Func<PlayerLevelModel?> model, IItemSlotServices slots)
     {
         _model = model ?? throw new ArgumentNullException(nameof(model));
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -81,7 +84,7 @@ public sealed class ExpLevelUpPanel : UGuiForm
         FormParts.Localized(UiBuilder.Text(rewards, "RewardsTitle", string.Empty, 0f, 110f, 800f, 60f, 40f, UiPalette.Pale), RewardsTextId);
         _rewardContent = UiBuilder.Panel(UiBuilder.Panel(rewards, "Viewport", 0f, -40f, 800f, CellSize), "Content", 0f, 0f, 800f, CellSize);
         _rewardContent.AddComponent(new HorizontalLayoutGroup { Spacing = 24f, ChildAlignment = UiAlignment.MiddleCenter });
-        _rewardTemplate = ItemBox.Create(_rewardContent.AddChild("ItemBox"));
+        _rewardTemplate = ItemBox.Create(_rewardContent.AddChild("ItemBox"), _slots);
         _rewardTemplate.Element.Rect.SizeDelta = new Vector2(CellSize, CellSize);
         _rewardTemplate.Element.AddComponent(new LayoutElement { PreferredWidth = CellSize, PreferredHeight = CellSize });
         _rewardTemplate.Element.SetActive(false);

@@ -84,7 +84,7 @@ public sealed class FacebookPanelLogic : UGuiForm
             _rewardsContainer.GetChild(i).Destroy();
         foreach (var (itemId, count) in Rewards)
         {
-            var cell = ItemBox.Create(_rewardsContainer.AddChild("ItemBox"));
+            var cell = ItemBox.Create(_rewardsContainer.AddChild("ItemBox"), _store.ItemSlots);
             cell.Element.Rect.SizeDelta = new Vector2(CellSize, CellSize);
             cell.Element.AddComponent(new LayoutElement { PreferredWidth = CellSize, PreferredHeight = CellSize });
             cell.SetItemData(itemId, count, EquipPreviewType.Null);

@@ -48,7 +48,7 @@ public sealed partial class MainFormLogic
         figure.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false });
         EquipTop = top.AddComponent(new MainEquipTop { PlayerContiner = figure, Analytics = _services.Analytics });
         for (int part = 1; part <= 6; part++)
-            EquipTop.Slots[part - 1] = BuildSlot(top, part, _slotPlaces[part - 1] - new Vector2(0f, 400f));
+            EquipTop.Slots[part - 1] = BuildSlot(top, part, _slotPlaces[part - 1] - new Vector2(0f, 400f), _services.ItemSlots);
         EquipTop.TextAP = Total(top, "TextAP", -150f, EquipDetailItemLogic.AttackIcon, UiPalette.Ember);
         EquipTop.TextHP = Total(top, "TextHP", 150f, EquipDetailItemLogic.HealthIcon, UiPalette.Green);
 
@@ -73,7 +73,7 @@ public sealed partial class MainFormLogic
         var bag = list.Element.AddComponent(new MainEquipPanel { ListView = list });
         var content = list.Scroll.Content!;
         list.AddTemplate(MainEquipPanel.PanelTop, Heading(content, MainEquipPanel.PanelTop, BagTitleTextId, 80f));
-        list.AddTemplate(MainEquipPanel.ItemRow, MainEquipPanel.BuildItemRow(content, 1060f, BagCell, BagGap));
+        list.AddTemplate(MainEquipPanel.ItemRow, MainEquipPanel.BuildItemRow(content, 1060f, BagCell, BagGap, _services.ItemSlots));
         list.AddTemplate(MainEquipPanel.ScrollTitle, Heading(content, MainEquipPanel.ScrollTitle, ScrollTitleTextId, 80f));
         var bottom = content.AddChild(MainEquipPanel.PanelBottom);
         bottom.Rect.SizeDelta = new Vector2(1060f, 40f);
@@ -91,13 +91,13 @@ public sealed partial class MainFormLogic
             tab.Element.AddComponent(new GearTabDot { Show = shown => ShowTabAlert(TabSelection.EquipmentTab, shown) }).Listen(events);
     }
 
-    private static EquipSlotItemLogic BuildSlot(UiElement top, int part, Vector2 at)
+    private static EquipSlotItemLogic BuildSlot(UiElement top, int part, Vector2 at, IItemSlotServices slots)
     {
         var slot = UiBuilder.Panel(top, "Slot" + part, at.X, at.Y, SlotSize, SlotSize, UiPalette.Night);
         var holder = UiBuilder.Panel(slot, "ImgPlackHolder", 0f, 0f, SlotSize * 0.62f, SlotSize * 0.62f);
         var placeholder = holder.AddComponent(new Image { PreserveAspect = true, RaycastTarget = false, Color = new Color(1f, 1f, 1f, 0.35f) });
         var boxElement = UiBuilder.Panel(slot, "ItemBox", 0f, 0f, SlotSize, SlotSize);
-        var box = ItemBox.Create(boxElement);
+        var box = ItemBox.Create(boxElement, slots);
         box.EquipItemLogic.QualityFrame!.RaycastTarget = true;
         var icons = new UiSprite?[7];
         for (int p = 1; p <= 6; p++)

@@ -79,4 +79,7 @@ public sealed class MainFormServices
 
     /// <summary>The texts, toasts and rules the talent tree shares with the hero screens.</summary>
     public required Meta.Heroes.HeroScreenServices Heroes { get; init; }
+
+    /// <summary>Icons, texts and tips of the screen's item cells: the bag, the worn gear, the reward panels.</summary>
+    public required UI.Widgets.IItemSlotServices ItemSlots { get; init; }
 }

@@ -43,6 +43,13 @@ public sealed class RewardPanelLogic : UGuiForm
     private Text _levelNumber = null!;
     private UiElement _content = null!;
     private ItemBox _template = null!;
+    private readonly IItemSlotServices _slots;
+
+    public RewardPanelLogic(IItemSlotServices slots)
+    {
+        ArgumentNullException.ThrowIfNull(slots);
+        _slots = slots;
+    }
     private IReadOnlyList<(ItemRow Row, int Count)> _rewards = [];
     private Action? _onClosed;
 
@@ -118,7 +125,7 @@ public sealed class RewardPanelLogic : UGuiForm
             ConstraintCount = 4,
             ChildAlignment = UiAlignment.UpperCenter,
         });
-        _template = ItemBox.Create(_content.AddChild("ItemBox"));
+        _template = ItemBox.Create(_content.AddChild("ItemBox"), _slots);
         _template.Element.Rect.SizeDelta = new Vector2(CellSize, CellSize);
         _template.Element.SetActive(false);
 

@@ -7,8 +7,9 @@ using Swarmfall.Game.UI.Widgets;
 namespace Swarmfall.Game.Meta.Missions;
 
 /// <summary>What a chest holds: a row of item cells in a bubble above the tapped chest; a tap anywhere closes it.</summary>
-public sealed class BoxPreviewPopup : UGuiForm
+public sealed class BoxPreviewPopup(IItemSlotServices slots) : UGuiForm
 {
+    private readonly IItemSlotServices _slots = slots ?? throw new ArgumentNullException(nameof(slots));
     private const float CellSize = 150f;
     private const float Padding = 24f;
     private static readonly Color _body = new(0.12f, 0.14f, 0.2f, 0.96f);
@@ -81,7 +82,7 @@ public sealed class BoxPreviewPopup : UGuiForm
         foreach (var item in items)
         {
             var cell = UiBuilder.Panel(_content, "Item" + _items.Count, x + (CellSize / 2f), 0f, CellSize, CellSize);
-            var box = ItemBox.Create(cell);
+            var box = ItemBox.Create(cell, _slots);
             box.SetItemData(item.ItemId, item.Count);
             _items.Add(box);
             x += CellSize + 12f;

@@ -73,16 +73,16 @@ public sealed class RewardItemBoxLogic : UiComponent
     public AnimJumpCtrl? AnimJumpCtrl => _jump;
 
     /// <summary>Builds a chest with its glow, picture, figure, equipment cell and cover on a new child.</summary>
-    public static RewardItemBoxLogic Create(UiElement parent, string name)
+    public static RewardItemBoxLogic Create(UiElement parent, string name, IItemSlotServices slots)
     {
         var element = parent.AddChild(name);
         element.Rect.SizeDelta = new Vector2(ChestSide, ChestSide);
         var box = element.AddComponent<RewardItemBoxLogic>();
-        box.Build();
+        box.Build(slots);
         return box;
     }
 
-    private void Build()
+    private void Build(IItemSlotServices slots)
     {
         ActiveTransform = Fill(Element, "Glow", -0.45f);
         UiSkin.Show(ActiveTransform.AddComponent(new Image { RaycastTarget = false }), GameSprites.Ui(GlowSprite));
@@ -100,7 +100,7 @@ public sealed class RewardItemBoxLogic : UiComponent
         });
 
         var equip = Fill(Element, "Equip", 0f);
-        EquipItem = ItemBox.Create(equip);
+        EquipItem = ItemBox.Create(equip, slots);
         EquipItem.EquipItemLogic.IsClickListening = false;
         // One clear face over the cell takes its taps, so the cell's own detail never opens from here.
         var face = Fill(equip, "Face", 0f).AddComponent(new Image { Color = Color.Clear });

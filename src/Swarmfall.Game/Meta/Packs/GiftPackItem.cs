@@ -33,12 +33,12 @@ public sealed class GiftPackItem : UiBehaviour
 
     public DailyGiftPack? Pack { get; private set; }
 
-    public void Build()
+    public void Build(IItemSlotServices slots)
     {
         _bg = UiSkin.Apply(Element.AddComponent(new Image { Color = _daily, RaycastTarget = false }), UiSkin.Inset);
         _name = FormParts.FontOnly(UiBuilder.Text(Element, "name", string.Empty, -120f, 150f, 620f, 70f, 44f, UiPalette.Pale, UiAlignment.MiddleLeft));
         for (int i = 0; i < _boxes.Length; i++)
-            _boxes[i] = ItemBox.Create(UiBuilder.Panel(Element, "itemBox0" + (i + 1), -330f + (i * 200f), -20f, 170f, 170f));
+            _boxes[i] = ItemBox.Create(UiBuilder.Panel(Element, "itemBox0" + (i + 1), -330f + (i * 200f), -20f, 170f, 170f), slots);
         var badge = UiBuilder.Panel(Element, "discountPanel", 360f, 150f, 170f, 70f, Color.FromHex("#E5403A"));
         _discount = badge.AddComponent(new DiscountPanelLogic
         {

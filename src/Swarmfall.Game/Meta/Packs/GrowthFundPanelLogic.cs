@@ -45,8 +45,11 @@ public sealed class GrowthFundPanelLogic : UGuiForm
     private UiElement _networkLoading = null!;
     private GrowthFundActivity? _fund;
 
-    public GrowthFundPanelLogic()
+    private readonly IItemSlotServices _slots;
+
+    public GrowthFundPanelLogic(IItemSlotServices slots)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -97,7 +100,7 @@ public sealed class GrowthFundPanelLogic : UGuiForm
             {
                 var holder = UiBuilder.Panel(body, "cell" + (row.Id + c).ToString(CultureInfo.InvariantCulture), xs[c], y, 96f, 96f);
                 var cell = holder.AddComponent(new GrowthFundReward { Row = row, TypeIndex = c });
-                cell.Build(OnRewardClick);
+                cell.Build(OnRewardClick, _slots);
                 _cells.Add(cell);
             }
         }

@@ -29,13 +29,13 @@ public sealed class GrowthFundReward : UiBehaviour
     /// <summary>A claim of this cell is on its way.</summary>
     public bool IsBusy { get; set; }
 
-    public void Build(Action<GrowthFundReward> onClick)
+    public void Build(Action<GrowthFundReward> onClick, IItemSlotServices slots)
     {
         _back = Element.AddComponent(new Image { Color = TypeIndex == 0 ? Color.FromHex("#3A4E72") : Color.FromHex("#6A4A1E") });
         var button = Element.AddComponent(new Button { TargetGraphic = _back });
         UIBtnScaleEffect.AddTo(button);
         button.OnClick.AddListener(() => onClick(this));
-        _box = ItemBox.Create(UiBuilder.Panel(Element, "ItemBox", 0f, 0f, 92f, 92f));
+        _box = ItemBox.Create(UiBuilder.Panel(Element, "ItemBox", 0f, 0f, 92f, 92f), slots);
         if (ConfigQuery.GetFundRewards(Row, TypeIndex) is [var first, ..] && first.Length == 2)
             _box.SetItemData(first[0], first[1]);
         _lock = UiBuilder.Image(Element, "lock", "UI/lock", 34f, 34f, 40f, 40f, Color.FromHex("#9AA0A8"));

@@ -51,8 +51,11 @@ public sealed class MonthCardPanelLogic : UGuiForm
     private MonthCardManager? _manager;
     private MonthCardType? _buying;
 
-    public MonthCardPanelLogic()
+    private readonly IItemSlotServices _slots;
+
+    public MonthCardPanelLogic(IItemSlotServices slots)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -93,11 +96,11 @@ public sealed class MonthCardPanelLogic : UGuiForm
             FormParts.Localized(name, row.NameId);
         FormParts.Localized(UiBuilder.Text(panel, "onPurchase", string.Empty, -110f, 235f, 220f, 50f, 32f, Color.White), OnPurchaseTextId);
         FormParts.Localized(UiBuilder.Text(panel, "everyDay", string.Empty, 110f, 235f, 220f, 50f, 32f, Color.White), EveryDayTextId);
-        view.PurchaseReward = ItemBox.Create(UiBuilder.Panel(panel, "item" + side + "PurchaseReward", -110f, 110f, 170f, 170f));
-        view.DailyReward = ItemBox.Create(UiBuilder.Panel(panel, "item" + side + "DailyReward", 110f, 110f, 170f, 170f));
+        view.PurchaseReward = ItemBox.Create(UiBuilder.Panel(panel, "item" + side + "PurchaseReward", -110f, 110f, 170f, 170f), _slots);
+        view.DailyReward = ItemBox.Create(UiBuilder.Panel(panel, "item" + side + "DailyReward", 110f, 110f, 170f, 170f), _slots);
         if (card == MonthCardType.Premium)
         {
-            view.HeroImage = ItemBox.Create(UiBuilder.Panel(panel, "imgPremiumPurchaseRewardHero", -110f, -40f, 130f, 130f));
+            view.HeroImage = ItemBox.Create(UiBuilder.Panel(panel, "imgPremiumPurchaseRewardHero", -110f, -40f, 130f, 130f), _slots);
         }
         float lineY = card == MonthCardType.Premium ? -190f : -60f;
         view.PatrolEarning = Line(panel, "txt" + side + "PatrolEaringsCount", lineY);

@@ -50,8 +50,11 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
     /// </summary>
     public const float EndedReloadSeconds = 30f;
 
-    public PurchaseGiftPackPanelLogic()
+    private readonly IItemSlotServices _slots;
+
+    public PurchaseGiftPackPanelLogic(IItemSlotServices slots)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -186,7 +189,7 @@ public sealed class PurchaseGiftPackPanelLogic : UGuiForm
             try
             {
                 var cell = holder.AddComponent(new GiftPackItem());
-                cell.Build();
+                cell.Build(_slots);
                 cell.UpdateData(packs[i], HandlePurchase);
                 _cells.Add(cell);
             }

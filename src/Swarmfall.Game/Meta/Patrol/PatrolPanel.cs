@@ -61,8 +61,11 @@ public sealed class PatrolPanel : UGuiForm
     // Counts down to the claim guide; below zero when none is due.
     private float _claimGuideIn = -1f;
 
-    public PatrolPanel()
+    private readonly IItemSlotServices _slots;
+
+    public PatrolPanel(IItemSlotServices slots)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -92,7 +95,7 @@ public sealed class PatrolPanel : UGuiForm
         FormParts.Localized(UiBuilder.Text(body, "rewardsCaption", string.Empty, 0f, -45f, 860f, 60f, 40f, UiPalette.Pale), UiTextIds.PatrolRewards);
         var rewards = UiBuilder.Panel(body, "rewardListPanel", 0f, -255f, 880f, 360f, Color.FromHex("#15213A"));
         UiSkin.Apply(rewards.GetOrAddComponent<Image>(), UiSkin.Inset);
-        _cells = new PatrolRewardCells(rewards, 160f, new Vector2(210f, 170f), RewardColumns, minRows: 2);
+        _cells = new PatrolRewardCells(rewards, 160f, new Vector2(210f, 170f), _slots, RewardColumns, minRows: 2);
         _emptyTipsTv = FormParts.Localized(UiBuilder.Text(rewards, "rewardEmptyTipsTv", string.Empty, 0f, 0f, 820f, 100f, 40f, Color.FromHex("#9FB0CF")), EmptyTipTextId);
         _maxAfkTv = FormParts.FontOnly(UiBuilder.Text(body, "maxAfkTv", string.Empty, 0f, -465f, 860f, 60f, 36f, Color.FromHex("#C9D6F0")));
         _quickPatrolBtn = UiBuilder.Button(body, "quickPatrolBtn", string.Empty, -225f, -570f, 400f, 140f, UiPalette.Blue, OnQuickPatrolClick);

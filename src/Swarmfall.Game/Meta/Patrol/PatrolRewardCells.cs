@@ -12,6 +12,7 @@ namespace Swarmfall.Game.Meta.Patrol;
 /// </summary>
 public sealed class PatrolRewardCells
 {
+    private readonly IItemSlotServices _slots;
     private readonly UiElement _content;
     private readonly ScrollView _scroll;
     private readonly Vector2 _frame;
@@ -23,8 +24,9 @@ public sealed class PatrolRewardCells
 
     /// <param name="columns">Cells per row; 0 puts every cell in one row that scrolls sideways.</param>
     /// <param name="minRows">Rows laid out even when fewer are filled, so a short list keeps its place.</param>
-    public PatrolRewardCells(UiElement frame, float cellSize, Vector2 pitch, int columns, int minRows = 1)
+    public PatrolRewardCells(UiElement frame, float cellSize, Vector2 pitch, IItemSlotServices slots, int columns, int minRows = 1)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         _frame = frame.Rect.SizeDelta;
         _cellSize = cellSize;
         _pitch = pitch;
@@ -84,7 +86,7 @@ public sealed class PatrolRewardCells
         while (_cells.Count <= index)
         {
             var cell = UiBuilder.Panel(_content, "ItemBox" + _cells.Count.ToString(CultureInfo.InvariantCulture), 0f, 0f, _cellSize, _cellSize);
-            _cells.Add(ItemBox.Create(cell));
+            _cells.Add(ItemBox.Create(cell, _slots));
         }
         return _cells[index];
     }

@@ -34,8 +34,11 @@ public sealed class QuickPatrolPanel : UGuiForm
     private UiElement _adBtn = null!;
     private UiElement _adPanel = null!;
 
-    public QuickPatrolPanel()
+    private readonly IItemSlotServices _slots;
+
+    public QuickPatrolPanel(IItemSlotServices slots)
     {
+        _slots = slots ?? throw new ArgumentNullException(nameof(slots));
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -57,7 +60,7 @@ public sealed class QuickPatrolPanel : UGuiForm
         subtitle.Value = string.Format(CultureInfo.InvariantCulture, LocalizedText.Get(SubtitleTextId), SubtitleMinutes);
         var rewards = UiBuilder.Panel(body, "rewardListPanel", 0f, 170f, 820f, 230f, Color.FromHex("#15213A"));
         UiSkin.Apply(rewards.GetOrAddComponent<Image>(), UiSkin.Inset);
-        _cells = new PatrolRewardCells(rewards, 170f, new Vector2(200f, 200f), columns: 0);
+        _cells = new PatrolRewardCells(rewards, 170f, new Vector2(200f, 200f), _slots, columns: 0);
         _countTv = FormParts.FontOnly(UiBuilder.Text(body, "countTv", string.Empty, 0f, -5f, 800f, 60f, 38f, Color.White));
         _powerBtn = UiBuilder.Button(body, "powerBtn", string.Empty, 0f, -130f, 560f, 140f, UiPalette.Green, OnPowerBtnClick);
         var powerLabel = _powerBtn.Element.Find("label")!;

@@ -139,7 +139,7 @@ public sealed class FirstPayRewardLogic : UGuiForm
 
     public void RefreshView()
     {
-        StoreDialog.FillItems(_rewardPanel!, _cells, ParseRewards());
+        StoreDialog.FillItems(_rewardPanel!, _cells, ParseRewards(), _services.ItemSlots);
         HasPaid = HasPay();
         _action!.Value = LocalizedText.Get(HasPaid ? ClaimTextId : GoToStoreTextId);
     }

@@ -136,7 +136,7 @@ public sealed class PushGiftPanelLogic : UGuiForm
         _title!.Value = LocalizedText.Get(row.NameId);
         _leftTime!.Value = LocalizedText.Get(EndsInTextId).TrimEnd() + " " + TimeLeft(Gifts.Record.LeftEndTime);
         // A tapped piece among the rewards opens its preview, as in a chest's list.
-        StoreDialog.FillItems(_rewards!, _cells, (ConfigQuery.DecodeRewards(row) ?? []).Select(static r => (r[0], r[1])), EquipPreviewType.BoxPreview);
+        StoreDialog.FillItems(_rewards!, _cells, (ConfigQuery.DecodeRewards(row) ?? []).Select(static r => (r[0], r[1])), _services.ItemSlots, EquipPreviewType.BoxPreview);
         bool twoConditions = row.ParamsLength == 4;
         bool showBonus = twoConditions && !FirstPayRewardLogic.HasClaimed() && !FirstPayRewardLogic.HasPay();
         bool showPreview = twoConditions && OwnsPreviewTrigger();
@@ -146,9 +146,9 @@ public sealed class PushGiftPanelLogic : UGuiForm
         float height = OfferHeight + (showBonus ? BonusHeight : 0f) + (showPreview ? PreviewHeight : 0f);
         FormParts.Body(FormParts.Root(Surface, AssetName)).Rect.SizeDelta = new Vector2(920f, height);
         if (showBonus)
-            StoreDialog.FillItems(_bonusRewards!, _bonusCells, FirstPayRewardLogic.ParseRewards());
+            StoreDialog.FillItems(_bonusRewards!, _bonusCells, FirstPayRewardLogic.ParseRewards(), _services.ItemSlots);
         if (showPreview)
-            StoreDialog.FillItems(_preview, _previewCells, PreviewItemIds.Select(static id => (id, 1)), EquipPreviewType.BoxPreview);
+            StoreDialog.FillItems(_preview, _previewCells, PreviewItemIds.Select(static id => (id, 1)), _services.ItemSlots, EquipPreviewType.BoxPreview);
     }
 
     private static bool OwnsPreviewTrigger()

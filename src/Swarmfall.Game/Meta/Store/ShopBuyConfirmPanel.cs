@@ -32,7 +32,14 @@ public sealed class ShopBuyConfirmPanel : UGuiForm
     private UiElement? _coinIcon;
     private ItemBox? _itemBox;
 
-    public ShopBuyConfirmPanel() => OpenAnimation = UIFormAnimation.NormalDialog;
+    private readonly IItemSlotServices _slots;
+
+    public ShopBuyConfirmPanel(IItemSlotServices slots)
+    {
+        ArgumentNullException.ThrowIfNull(slots);
+        _slots = slots;
+        OpenAnimation = UIFormAnimation.NormalDialog;
+    }
 
     public int ItemId { get; private set; }
 
@@ -75,7 +82,7 @@ public sealed class ShopBuyConfirmPanel : UGuiForm
         var box = new UiElement("itemBox");
         box.Rect.SizeDelta = new System.Numerics.Vector2(200f, 200f);
         box.SetParent(boxHolder);
-        _itemBox = ItemBox.Create(box);
+        _itemBox = ItemBox.Create(box, _slots);
     }
 
     protected override void OnOpen(object? userData)

@@ -35,7 +35,7 @@ public static class StoreDialog
     }
 
     /// <summary>Replaces the item cells under a row with one per item.</summary>
-    public static void FillItems(UiElement parent, List<ItemBox> cells, IEnumerable<(int Id, int Count)> items,
+    public static void FillItems(UiElement parent, List<ItemBox> cells, IEnumerable<(int Id, int Count)> items, IItemSlotServices slots,
         EquipPreviewType preview = EquipPreviewType.Null)
     {
         foreach (var cell in cells)
@@ -48,7 +48,7 @@ public static class StoreDialog
             e.Rect.SizeDelta = new Vector2(180f, 180f);
             e.AddComponent(new LayoutElement { PreferredWidth = 180f, PreferredHeight = 180f });
             e.SetParent(parent);
-            var box = ItemBox.Create(e);
+            var box = ItemBox.Create(e, slots);
             box.SetItemData(ConfigQuery.GetRow(table, id), count, preview);
             cells.Add(box);
         }

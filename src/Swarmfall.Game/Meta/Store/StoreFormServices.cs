@@ -1,5 +1,6 @@
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Store;
 
@@ -29,4 +30,7 @@ public sealed class StoreFormServices
     public required Func<PushGiftManager> PushGifts { get; init; }
 
     public required Func<PushGiftDelivery> PushGiftDelivery { get; init; }
+
+    /// <summary>Icons, texts and tips of the dialogs' item cells.</summary>
+    public required IItemSlotServices ItemSlots { get; init; }
 }

@@ -14,7 +14,7 @@ public static class StoreForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(BuyGoldFormLogic.FormAssetName), () => new BuyGoldFormLogic(services), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<BuyDNAFormLogic>(ui, UIExtension.UIFormPath(BuyDNAFormLogic.FormAssetName), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(PushGiftPanelLogic.AssetName), () => new PushGiftPanelLogic(services), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<ShopBuyConfirmPanel>(ui, UIExtension.UIFormPath(ShopBuyConfirmPanel.AssetName), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(ShopBuyConfirmPanel.AssetName), () => new ShopBuyConfirmPanel(services.ItemSlots), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(CdKeyPanelLogic.AssetName), () => new CdKeyPanelLogic(services), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(FirstPayRewardLogic.AssetName), () => new FirstPayRewardLogic(services), UiFormCatalog.Dialog);
     }

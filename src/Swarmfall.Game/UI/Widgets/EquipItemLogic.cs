@@ -15,7 +15,14 @@ public sealed class EquipItemLogic : UiComponent, IPointerClickHandler
     private IEquipmentItem? _alertSource;
     private Action _onAlertChanged;
 
-    public EquipItemLogic() => _onAlertChanged = ShowAlert;
+    private readonly IItemSlotServices _services;
+
+    public EquipItemLogic(IItemSlotServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+        _onAlertChanged = ShowAlert;
+    }
 
     public Image? QualityFrame { get; set; }
 
@@ -91,10 +98,10 @@ public sealed class EquipItemLogic : UiComponent, IPointerClickHandler
         switch (PreviewType)
         {
             case EquipPreviewType.EquipUpgrade when _item is not null:
-                ItemBox.Services.OpenForm(GameItemSlotServices.EquipDetailFormId, _item);
+                _services.OpenForm(GameItemSlotServices.EquipDetailFormId, _item);
                 break;
             case EquipPreviewType.BoxPreview:
-                ItemBox.Services.ShowEquipPreview(_item, _row.Buffer is null ? 0 : _row.Id);
+                _services.ShowEquipPreview(_item, _row.Buffer is null ? 0 : _row.Id);
                 break;
         }
     }
@@ -125,7 +132,7 @@ public sealed class EquipItemLogic : UiComponent, IPointerClickHandler
         SetSprite(PartIcon, PartIcons, hasEquipment ? _equipment.PartType : -1);
         SetSprite(PartBackground, PartBackgrounds, quality);
         if (Icon is not null && hasEquipment)
-            ItemBox.Services.LoadIcon(this, Icon, "Equip/" + _equipment.Icon);
+            _services.LoadIcon(this, Icon, "Equip/" + _equipment.Icon);
         if (LevelText is not null)
             LevelText.Value = ItemSlotRules.LevelText(level);
         SGradeBadge?.SetActive(hasEquipment && _equipment.Rank == 1);

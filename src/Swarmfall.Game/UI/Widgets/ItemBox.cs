@@ -2,7 +2,6 @@ using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
@@ -15,9 +14,15 @@ namespace Swarmfall.Game.UI.Widgets;
 /// </summary>
 public sealed class ItemBox : UiComponent
 {
-    /// <summary>Icons, texts and forms for every item cell; the running game's unless replaced.</summary>
-    public static IItemSlotServices Services { get => _services.Value; set => _services.Value = value; }
-    private static readonly HostState<IItemSlotServices> _services = new(() => new GameItemSlotServices());
+    // Icons, texts and forms of this box's cells, handed in by the form that made it.
+    private IItemSlotServices _services;
+
+    /// <summary>A bare box: it gets its cells, over these services, at its first item.</summary>
+    public ItemBox(IItemSlotServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+    }
 
     public EquipItemLogic EquipItemLogic { get; set; } = null!;
 
@@ -32,10 +37,12 @@ public sealed class ItemBox : UiComponent
     /// Makes the box on the element with both cells stretched over it: frame, icon, count or level,
     /// and the name placeholder. Every box a form fills in code starts here.
     /// </summary>
-    public static ItemBox Create(UiElement element)
+    public static ItemBox Create(UiElement element, IItemSlotServices services)
     {
         ArgumentNullException.ThrowIfNull(element);
-        var box = element.GetOrAddComponent<ItemBox>();
+        ArgumentNullException.ThrowIfNull(services);
+        var box = element.GetComponent<ItemBox>() ?? element.AddComponent(new ItemBox(services));
+        box._services = services;
         box.BuildCells();
         return box;
     }
@@ -46,14 +53,14 @@ public sealed class ItemBox : UiComponent
         // Each cell's frame takes the taps: the item's tip, the piece's detail.
         var element = Element;
         var equip = Cell(element, "Equip");
-        EquipItemLogic = equip.AddComponent(new EquipItemLogic
+        EquipItemLogic = equip.AddComponent(new EquipItemLogic(_services)
         {
             QualityFrame = UiSkin.Apply(Fill(equip, "Frame", 0f).AddComponent(new Image()), UiSkin.ItemFrame),
             Icon = Fill(equip, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
             LevelText = Label(equip, "Level", UiAlignment.LowerCenter, 44f),
         });
         var item = Cell(element, "Item");
-        ScrollItemLogic = item.AddComponent(new ScrollItemLogic
+        ScrollItemLogic = item.AddComponent(new ScrollItemLogic(_services)
         {
             Background = UiSkin.Apply(Fill(item, "Bg", 0f).AddComponent(new Image()), UiSkin.ItemFrame),
             Icon = Fill(item, "Icon", 0.14f, IconBottom).AddComponent(new Image { RaycastTarget = false }),
@@ -159,7 +166,7 @@ public sealed class ItemBox : UiComponent
         if (Placeholder is null)
             return;
         bool empty = ConfigQuery.IsEmptyRow(row);
-        Placeholder.Value = empty ? string.Empty : Services.LocalizedText(row.NameTextId);
+        Placeholder.Value = empty ? string.Empty : _services.LocalizedText(row.NameTextId);
         Placeholder.Element.SetActive(!empty);
         // An icon image without a picture would draw a white square: it stays faint until the picture
         // comes, or takes a currency's colour, as the chips that fly to the top bar do.

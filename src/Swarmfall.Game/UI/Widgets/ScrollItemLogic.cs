@@ -10,7 +10,14 @@ public sealed class ScrollItemLogic : UiComponent, IPointerClickHandler
     public const string HeroPopup = "Popup/HeroPopupPanel";
     public const string ItemPopup = "Popup/SimplePopupPanel";
 
+    private readonly IItemSlotServices _services;
     private ItemRow _row;
+
+    public ScrollItemLogic(IItemSlotServices services)
+    {
+        ArgumentNullException.ThrowIfNull(services);
+        _services = services;
+    }
 
     public Image? Background { get; set; }
 
@@ -41,9 +48,9 @@ public sealed class ScrollItemLogic : UiComponent, IPointerClickHandler
                 Background.Sprite = sprite;
         }
         if (Icon is not null)
-            ItemBox.Services.LoadIcon(this, Icon, row.IconAtlas + "/" + row.Icon);
+            _services.LoadIcon(this, Icon, row.IconAtlas + "/" + row.Icon);
         if (CountText is not null)
-            CountText.Value = hero ? ItemBox.Services.LocalizedText(row.NameTextId) : ItemSlotRules.CountText(count);
+            CountText.Value = hero ? _services.LocalizedText(row.NameTextId) : ItemSlotRules.CountText(count);
     }
 
     /// <summary>An owned piece shown as an item: the icon of its item row, its own count.</summary>
@@ -57,14 +64,13 @@ public sealed class ScrollItemLogic : UiComponent, IPointerClickHandler
     {
         if (ItemSlotRules.PassClickUp(Element, e) || !IsClickListening || ConfigQuery.IsEmptyRow(_row))
             return;
-        var services = ItemBox.Services;
         if (ItemSlotRules.IsHeroItem(_row))
         {
-            services.OpenPopup(HeroPopup, _row);
+            _services.OpenPopup(HeroPopup, _row);
             return;
         }
-        var detail = new SimplePopupDetail(services.LocalizedText(_row.NameTextId), services.LocalizedText(_row.DescTextId));
-        services.OpenPopup(ItemPopup, new SimplePopupParam(Rect, detail));
+        var detail = new SimplePopupDetail(_services.LocalizedText(_row.NameTextId), _services.LocalizedText(_row.DescTextId));
+        _services.OpenPopup(ItemPopup, new SimplePopupParam(Rect, detail));
     }
 
     protected override void OnCloned(UiCloneMap map)

@@ -20,7 +20,6 @@ public sealed class GameInGameServicesTests : IDisposable
 
     public void Dispose()
     {
-        SkillFormServices.ManagerOverride = null;
         UserManager.Instance = null;
         _testScope.Dispose();
     }
@@ -82,8 +81,8 @@ public sealed class GameInGameServicesTests : IDisposable
         skills.Run.StartingSkills.Add(10031);
         skills.Run.IsResume = true;
         skills.Run.Stored.AddRange([10031, 10011, 20101]);
-        SkillFormServices.ManagerOverride = skills.Start();
-        var services = new GameInGameServices();
+        var manager = skills.Start();
+        var services = new GameInGameServices { Skills = () => manager };
 
         Assert.Equal(("10031_1,10011_1", "20101_1"), (services.WeaponText, services.SupplyText));
         Assert.Equal((3, 2), services.SkillRow(10034));

@@ -15,7 +15,7 @@ public sealed class GameEndLogicTests : IDisposable
 
     private readonly ConfigFixture _tables = ConfigFixture.GameContent().Build();
     private readonly FormHarness _forms = new();
-    private readonly Recording _services = new();
+    private readonly Recording _services = new() { ItemSlots = new GameItemSlotServices() };
 
     public GameEndLogicTests()
     {
@@ -96,7 +96,7 @@ public sealed class GameEndLogicTests : IDisposable
         Swarmfall.Game.App.Loading.LoadingTipPicker.Progress = new FarAlong();
         try
         {
-            var tip = new GameEndServices().PickTip(won);
+            var tip = new GameEndServices { ItemSlots = new GameItemSlotServices() }.PickTip(won);
             Assert.NotNull(tip);
             Assert.False(string.IsNullOrWhiteSpace(tip.Title));
             Assert.False(string.IsNullOrWhiteSpace(tip.Description));
@@ -181,7 +181,7 @@ public sealed class GameEndLogicTests : IDisposable
         var hub = Swarmfall.Game.Meta.Missions.TaskProgressHub.Instance;
         hub.InitActivities(tasks.Services);
 
-        new GameEndServices().AddClearedChallenges(1);
+        new GameEndServices { ItemSlots = new GameItemSlotServices() }.AddClearedChallenges(1);
 
         Assert.Equal(1, hub.Weekly.Data!.ClearChallengeMission);
     }

@@ -18,6 +18,7 @@ public sealed class LuckyTrainFormTests : IDisposable
     private readonly List<string> _toasts = [];
     private readonly SoundLog _sounds = new();
     private readonly BattleSkillManager _manager;
+    private BattleSkillManager? _running;
 
     public LuckyTrainFormTests()
     {
@@ -28,13 +29,14 @@ public sealed class LuckyTrainFormTests : IDisposable
             SessionId = static () => string.Empty,
             OpenForm = (id, data) => _opened.Add((id, data)),
             Toast = _toasts.Add,
+            Manager = () => _running,
         };
         _forms.Register(LuckyTrainLogic.AssetName, () => new LuckyTrainLogic(services));
         _manager = _f.Start(seed: 4);
         _manager.LearnSkill(10011);
         _manager.LearnSkill(20101);
         _manager.LearnSkill(10021);
-        SkillFormServices.ManagerOverride = _manager;
+        _running = _manager;
         BattleSeed.SetLuckyTrain(17);
         UGuiForm.SoundPlayer = _sounds;
     }
@@ -121,7 +123,7 @@ public sealed class LuckyTrainFormTests : IDisposable
     public void EmptyDraw_ClosesWithAMessage(int prizes, bool hasManager)
     {
         if (!hasManager)
-            SkillFormServices.ManagerOverride = null;
+            _running = null;
         var (id, _) = Open(prizes);
         Frame(0.4f);
 

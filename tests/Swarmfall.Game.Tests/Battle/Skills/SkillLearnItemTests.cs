@@ -11,7 +11,9 @@ public sealed class SkillLearnItemTests : IDisposable
 
     private readonly SkillFixture _f = new();
 
-    public SkillLearnItemTests() => SkillFormServices.ManagerOverride = _f.Start();
+    private readonly BattleSkillManager _manager;
+
+    public SkillLearnItemTests() => _manager = _f.Start();
 
     public void Dispose()
     {
@@ -28,7 +30,7 @@ public sealed class SkillLearnItemTests : IDisposable
     [InlineData(20102, 2, false, 1, false, "stars")]
     public void Card_ShowsKindLevelAndStar(int id, int level, bool isNew, int nameBg, bool tag, string star)
     {
-        var card = new SkillLearnItemLogic(new UiElement("card"));
+        var card = new SkillLearnItemLogic(new UiElement("card"), () => _manager);
         card.SetSkillId(id);
         Assert.Equal(level, card.LastValue);
         Assert.Equal(isNew, card.IsNewShown);
@@ -49,7 +51,7 @@ public sealed class SkillLearnItemTests : IDisposable
     [Fact]
     public void InstantSupplyWithAHighKey_HidesTheLevel_AndAnUnknownIdShowsNothing()
     {
-        var card = new SkillLearnItemLogic(new UiElement("card"));
+        var card = new SkillLearnItemLogic(new UiElement("card"), () => _manager);
         card.SetSkillId(20001);
         Assert.False(card.IsLevelShown);
         card.SetSkillId(99999);
@@ -64,7 +66,7 @@ public sealed class SkillLearnItemTests : IDisposable
     [InlineData(20201)] // a one-level supply's star
     public void TwinkleStar_BurstsGlintsFromTheBlinkingStar_WhichHadNoEmitter(int id)
     {
-        var card = new SkillLearnItemLogic(new UiElement("card"));
+        var card = new SkillLearnItemLogic(new UiElement("card"), () => _manager);
         card.SetSkillId(id);
         var emitter = card.BlinkImage!.Element.GetComponentInChildren<CanvasParticleEmitter>(includeInactive: true)!;
         emitter.Simulate(0.1f);

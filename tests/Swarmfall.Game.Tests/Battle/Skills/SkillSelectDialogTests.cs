@@ -29,12 +29,12 @@ public sealed class SkillSelectDialogTests : IDisposable
             SessionId = static () => "session-1",
             OpenForm = static (_, _) => { },
             Toast = static _ => { },
+            Manager = () => _manager,
         };
         _forms.Register(SkillSelectDialogLogic.AssetName, () => new SkillSelectDialogLogic(_services, _hud));
         _f.Run.RunLevel = 5;
         _f.Run.ReselectCount = 2;
         _manager = _f.Start(seed: 21);
-        SkillFormServices.ManagerOverride = _manager;
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Tests.Config;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
@@ -28,7 +29,7 @@ public sealed class EquipmentDetailBlockTests : IDisposable
         using var config = new ConfigFixture()
             .Json("EquipmentTable", $$"""[{"Id": 1, "Quality": 4, "PartType": 1, "Attribute": "{{attribute}}"}]""")
             .Json("EquipmentQualityTable", """[{"Quality": 4, "MaxLevel": 20}]""").Build();
-        var block = EquipDetailItemLogic.Build(new UiBuilder(new UiElement("root")));
+        var block = EquipDetailItemLogic.Build(new UiBuilder(new UiElement("root")), new GameItemSlotServices());
         var piece = EquipmentStore.NewPiece(EquipmentManager.GetEquipmentRow(1), 3, 1);
 
         block.SetData(piece, new EquipmentManager(new EquipmentStore(new DbWorker()), NullAnalytics.Instance));

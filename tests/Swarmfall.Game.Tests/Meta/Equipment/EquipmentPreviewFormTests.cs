@@ -4,6 +4,7 @@ using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Equipment;
 
@@ -20,8 +21,8 @@ public sealed class EquipmentPreviewFormTests : IDisposable
     public EquipmentPreviewFormTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Helper.Register(UIExtension.UIFormPath("Preview"), () => new EquipPreviewLogic { Equipment = _eq.Manager }, (_, _) => new UiFormSurface(_root));
-        _forms.Helper.Register(UIExtension.UIFormPath("BuyConfirm"), () => new EquipBuyConfirmLogic { Events = _forms.Events, Equipment = _eq.Manager },
+        _forms.Helper.Register(UIExtension.UIFormPath("Preview"), () => new EquipPreviewLogic(new GameItemSlotServices()) { Equipment = _eq.Manager }, (_, _) => new UiFormSurface(_root));
+        _forms.Helper.Register(UIExtension.UIFormPath("BuyConfirm"), () => new EquipBuyConfirmLogic(new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager },
             (_, _) => new UiFormSurface(_root));
     }
 

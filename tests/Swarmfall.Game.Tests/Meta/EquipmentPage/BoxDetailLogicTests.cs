@@ -2,6 +2,7 @@ using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
@@ -13,7 +14,7 @@ public sealed class BoxDetailLogicTests : IDisposable
     private readonly ChestFixture _chests = new();
     private readonly FormHarness _forms = new();
 
-    public BoxDetailLogicTests() => _forms.Register("BoxDetail", () => new BoxDetailLogic());
+    public BoxDetailLogicTests() => _forms.Register("BoxDetail", () => new BoxDetailLogic(new GameItemSlotServices()));
 
     public void Dispose()
     {

@@ -16,10 +16,11 @@ public sealed class EquipSlotItemLogicTests : IDisposable
     {
         using var eq = new EquipmentFixture();
         var weaponIcon = Swarmfall.Game.Tests.UI.Widgets.WidgetKit.Sprites(1)[0];
-        var box = new UiElement("box").AddComponent(new ItemBox
+        var slots = new GameItemSlotServices();
+        var box = new UiElement("box").AddComponent(new ItemBox(slots)
         {
-            EquipItemLogic = new UiElement("equip").AddComponent(new EquipItemLogic()),
-            ScrollItemLogic = new UiElement("scroll").AddComponent(new ScrollItemLogic()),
+            EquipItemLogic = new UiElement("equip").AddComponent(new EquipItemLogic(slots)),
+            ScrollItemLogic = new UiElement("scroll").AddComponent(new ScrollItemLogic(slots)),
         });
         var slot = new UiElement("slot").AddComponent(new EquipSlotItemLogic
         {

@@ -2,6 +2,7 @@ using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Tests.Meta.Equipment;
 using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
@@ -16,7 +17,7 @@ public sealed class EquipSyntheticLogicTests : IDisposable
     public EquipSyntheticLogicTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("EquipSynthetic", () => new EquipSyntheticLogic
+        _forms.Register("EquipSynthetic", () => new EquipSyntheticLogic(new GameItemSlotServices())
         {
             Events = _forms.Events,
             Equipment = _eq.Manager,

@@ -3,6 +3,7 @@ using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Tests.Meta.Equipment;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
@@ -19,7 +20,7 @@ public sealed class EquipSyntheticSuccessLogicTests : IDisposable
     public EquipSyntheticSuccessLogicTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("MergeSuccess", () => new EquipSyntheticSuccessLogic(_shown.Add) { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("MergeSuccess", () => new EquipSyntheticSuccessLogic(_shown.Add, new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager });
         _forms.Events.Subscribe(EquipmentMergeDoneEventArgs.EventId, (_, _) => _doneEvents++);
     }
 

@@ -2,6 +2,7 @@ using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Tests.Meta.Equipment;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.EquipmentPage;
 
@@ -18,7 +19,7 @@ public sealed class OneKeyMergeSuccessPanelTests : IDisposable
     public OneKeyMergeSuccessPanelTests()
     {
         _eq.Pool = _forms.Events;
-        _forms.Register("OneKey", () => _panel = new OneKeyMergeSuccessPanel(_shown.Add) { Events = _forms.Events, Equipment = _eq.Manager });
+        _forms.Register("OneKey", () => _panel = new OneKeyMergeSuccessPanel(_shown.Add, new GameItemSlotServices()) { Events = _forms.Events, Equipment = _eq.Manager });
     }
 
     public void Dispose()

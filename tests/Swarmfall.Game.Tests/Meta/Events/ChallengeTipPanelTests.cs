@@ -2,6 +2,7 @@ using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
 
@@ -22,7 +23,7 @@ public sealed class ChallengeTipPanelTests : IDisposable
 
     public ChallengeTipPanelTests()
     {
-        _forms.Register(ChallengeTipPanel.AssetName, static () => new ChallengeTipPanel());
+        _forms.Register(ChallengeTipPanel.AssetName, static () => new ChallengeTipPanel(new GameItemSlotServices()));
         // The tip names modifiers through challenge mode, which the game makes with the player's data.
         ChallengeService.Instance = new ChallengeService(static () => null, static () => null, static () => 0, static _ => 0, static id => "text " + id);
     }

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Events;
 
@@ -16,6 +17,7 @@ public sealed class EventWidgetsTests : IDisposable
         UiElement Child(string name) => root.AddChild(name);
         var row = root.AddComponent(new EventTaskLogic
         {
+            ItemSlots = new GameItemSlotServices(),
             TitleText = Child("Title").AddComponent(new Text()),
             SliderFill = Child("Fill").AddComponent(new Image()),
             SliderText = Child("Count").AddComponent(new Text()),

@@ -13,7 +13,6 @@ public sealed class ExpLevelUpPanelTests : IDisposable
     private readonly TestScope _testScope = new();
 
     private readonly IUIFormRowSource _previousRows = UIExtension.RowSource;
-    private readonly IItemSlotServices _previousServices = ItemBox.Services;
     private readonly FormHarness _forms = new();
     private ConfigFixture? _config;
     private ExpLevelUpPanel? _form;
@@ -23,14 +22,12 @@ public sealed class ExpLevelUpPanelTests : IDisposable
     {
         UIExtension.RowSource = new InMemoryUIFormRowSource(
             [new UIFormEntry(ExpLevelUpPanel.FormId, ExpLevelUpPanel.AssetName, "Dialog", false, false)]);
-        ItemBox.Services = new RecordingSlotServices();
-        _forms.Register(ExpLevelUpPanel.AssetName, () => _form = new ExpLevelUpPanel(() => _model));
+        _forms.Register(ExpLevelUpPanel.AssetName, () => _form = new ExpLevelUpPanel(() => _model, new RecordingSlotServices()));
     }
 
     public void Dispose()
     {
         UIExtension.RowSource = _previousRows;
-        ItemBox.Services = _previousServices;
         _config?.Dispose();
         _testScope.Dispose();
     }

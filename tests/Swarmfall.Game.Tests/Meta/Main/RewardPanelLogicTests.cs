@@ -17,7 +17,6 @@ public sealed class RewardPanelLogicTests : IDisposable
     private readonly TestScope _testScope = new();
 
     private readonly IUIFormRowSource _previousRows = UIExtension.RowSource;
-    private readonly IItemSlotServices _previousServices = ItemBox.Services;
     private readonly ConfigFixture _config = new ConfigFixture()
         .Json("ItemTable", """
             [
@@ -38,8 +37,7 @@ public sealed class RewardPanelLogicTests : IDisposable
     {
         UIExtension.RowSource = new InMemoryUIFormRowSource(
             [new UIFormEntry(RewardPanelLogic.FormId, RewardPanelLogic.AssetName, "Dialog", true, false)]);
-        ItemBox.Services = new RecordingSlotServices();
-        _forms.Register(RewardPanelLogic.AssetName, () => _form = new RewardPanelLogic
+        _forms.Register(RewardPanelLogic.AssetName, () => _form = new RewardPanelLogic(new RecordingSlotServices())
         {
             Sound = new SoundLog(_sounds),
             Bus = _bus,
@@ -51,7 +49,6 @@ public sealed class RewardPanelLogicTests : IDisposable
     public void Dispose()
     {
         UIExtension.RowSource = _previousRows;
-        ItemBox.Services = _previousServices;
         _config.Dispose();
         _testScope.Dispose();
     }

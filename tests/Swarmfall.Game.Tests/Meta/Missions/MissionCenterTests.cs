@@ -3,6 +3,7 @@ using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Missions;
 
@@ -61,7 +62,7 @@ public sealed class MissionCenterTests : IDisposable
         using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
         var forms = new FormHarness();
         // No grant service: claims are refused on screen.
-        MissionForms.Register(forms.Ui, static () => null, new RecordingAnalytics());
+        MissionForms.Register(forms.Ui, static () => null, new RecordingAnalytics(), new GameItemSlotServices());
         try
         {
             var early = (MissionCenterPanelLogic?)forms.Open<MissionCenterPanelLogic>("MissionCenterPanelLogic");

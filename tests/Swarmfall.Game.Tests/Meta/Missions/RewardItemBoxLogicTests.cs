@@ -1,3 +1,4 @@
+using Swarmfall.Game.UI.Widgets;
 using System.Numerics;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Meta.Missions;
@@ -71,5 +72,5 @@ public sealed class RewardItemBoxLogicTests : IDisposable
     }
 
     private static RewardItemBoxLogic Chest() =>
-        RewardItemBoxLogic.Create(new UiCanvas(new Vector2(1080f, 1920f)).Root, "box");
+        RewardItemBoxLogic.Create(new UiCanvas(new Vector2(1080f, 1920f)).Root, "box", new GameItemSlotServices());
 }

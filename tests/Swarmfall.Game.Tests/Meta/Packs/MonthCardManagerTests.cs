@@ -6,6 +6,7 @@ using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Packs;
 
@@ -190,7 +191,7 @@ public sealed class MonthCardManagerTests : IDisposable
     {
         MonthCardManager.Current = _cards;
         var forms = new FormHarness();
-        forms.Helper.Register(UIExtension.UIFormPath(MonthCardPanelLogic.AssetName), () => new MonthCardPanelLogic(),
+        forms.Helper.Register(UIExtension.UIFormPath(MonthCardPanelLogic.AssetName), () => new MonthCardPanelLogic(new GameItemSlotServices()),
             (_, _) => new UiFormSurface(new Swarmfall.Engine.UI.UiElement("form")));
         _server.Down = true;
 

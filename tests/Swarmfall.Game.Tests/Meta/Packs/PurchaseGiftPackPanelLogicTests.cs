@@ -3,6 +3,7 @@ using Swarmfall.Game.Meta.Packs;
 using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests.Meta.Packs;
 
@@ -20,7 +21,7 @@ public sealed class PurchaseGiftPackPanelLogicTests : IDisposable
         // The packs never ask the month card server.
         PurchaseGiftPackManager.Current = new PurchaseGiftPackManager(_player.Save.Store,
             PackFixture.Services(_player, PackFixture.Payments(_player), static () => 1_000_000, 0, null!));
-        _forms.Helper.Register(UIExtension.UIFormPath(PurchaseGiftPackPanelLogic.AssetName), () => new PurchaseGiftPackPanelLogic(),
+        _forms.Helper.Register(UIExtension.UIFormPath(PurchaseGiftPackPanelLogic.AssetName), () => new PurchaseGiftPackPanelLogic(new GameItemSlotServices()),
             (_, _) => new UiFormSurface(new UiElement("form")));
         _form = _forms.Open<PurchaseGiftPackPanelLogic>(PurchaseGiftPackPanelLogic.AssetName, "Dialog");
         _forms.Frame();

@@ -14,8 +14,6 @@ public sealed class PatrolRewardCellsTests : IDisposable
     private readonly TestScope _testScope = new();
     private readonly ConfigFixture _config = ConfigFixture.GameContent().Build();
 
-    public PatrolRewardCellsTests() => ItemBox.Services = new RecordingSlotServices();
-
     public void Dispose()
     {
         _config.Dispose();
@@ -57,7 +55,7 @@ public sealed class PatrolRewardCellsTests : IDisposable
     {
         var frame = new UiElement("rewardListPanel");
         frame.Rect.SizeDelta = frameSize;
-        return new PatrolRewardCells(frame, 160f, columns == 0 ? new Vector2(200f, 200f) : new Vector2(210f, 170f), columns, minRows);
+        return new PatrolRewardCells(frame, 160f, columns == 0 ? new Vector2(200f, 200f) : new Vector2(210f, 170f), new RecordingSlotServices(), columns, minRows);
     }
 
     private static Dictionary<int, int> Rewards(int kinds) => _items.Take(kinds).ToDictionary(static id => id, static _ => 5);

@@ -28,6 +28,7 @@ public sealed class StoreAlertWatcherTests : IDisposable
         var bag = new Dictionary<int, int> { [keyHeld] = 1 };
         var cells = new StoreCellHost(f.Shop, new MoneyPurchase(f.Payments), new QuietHost(f.Clock))
         {
+            ItemSlots = new Swarmfall.Game.Tests.UI.Widgets.RecordingSlotServices(),
             Balance = id => id == 0 ? 0 : bag.GetValueOrDefault(id),
         };
         bool? shown = null;

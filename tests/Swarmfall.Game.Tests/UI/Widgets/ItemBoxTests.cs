@@ -37,11 +37,10 @@ public sealed class ItemBoxTests : IDisposable
 
     public ItemBoxTests()
     {
-        ItemBox.Services = _services;
         var root = new UiElement("Box");
-        _box = root.AddComponent<ItemBox>();
+        _box = root.AddComponent(new ItemBox(_services));
         var equip = root.AddChild("Equip");
-        _equip = equip.AddComponent(new EquipItemLogic
+        _equip = equip.AddComponent(new EquipItemLogic(_services)
         {
             QualityFrame = equip.AddChild("Frame").AddComponent<Image>(),
             Icon = equip.AddChild("Icon").AddComponent<Image>(),
@@ -51,7 +50,7 @@ public sealed class ItemBoxTests : IDisposable
             QualityFrames = _frames,
         });
         var item = root.AddChild("Item");
-        _cell = item.AddComponent(new ScrollItemLogic
+        _cell = item.AddComponent(new ScrollItemLogic(_services)
         {
             Background = item.AddChild("Bg").AddComponent<Image>(),
             Icon = item.AddChild("Icon").AddComponent<Image>(),
@@ -65,7 +64,6 @@ public sealed class ItemBoxTests : IDisposable
 
     public void Dispose()
     {
-        ItemBox.Services = new GameItemSlotServices();
         _config.Dispose();
         _testScope.Dispose();
     }
@@ -95,7 +93,7 @@ public sealed class ItemBoxTests : IDisposable
     [InlineData(11001, 1, "Lv.1", "Equip/sword_1")]
     public void ABareBox_WasFilledWithNothing_NowGetsCellsShowingTheNameAndCount(int id, int count, string shown, string icon)
     {
-        var bare = new UiElement("reward").AddComponent<ItemBox>();
+        var bare = new UiElement("reward").AddComponent(new ItemBox(_services));
 
         bare.SetItemData(id, count);
 
@@ -112,7 +110,7 @@ public sealed class ItemBoxTests : IDisposable
     [Fact]
     public void ACurrencyWithoutItsPicture_StandsInAsItsColouredChip()
     {
-        var bare = ItemBox.Create(new UiElement("reward"));
+        var bare = ItemBox.Create(new UiElement("reward"), _services);
         bare.SetItemData(2, 140);
 
         Assert.Equal(Swarmfall.Game.Data.Assets.RewardFlightManager.ChipColor(2) with { A = 0.8f }, bare.ShownIcon!.Color);
@@ -123,7 +121,7 @@ public sealed class ItemBoxTests : IDisposable
     [Fact]
     public void ThePlaceholder_GoesOnceTheIconArrives()
     {
-        var bare = ItemBox.Create(new UiElement("reward"));
+        var bare = ItemBox.Create(new UiElement("reward"), _services);
         bare.SetItemData(1, 3);
 
         bare.ShownIcon!.Sprite = _frames[0];
@@ -234,7 +232,7 @@ public sealed class ItemBoxTests : IDisposable
         int clicks = 0;
         if (inButton)
             holder.AddComponent(new Button { TargetGraphic = holder.AddComponent(new Image()) }).OnClick.AddListener(() => clicks++);
-        var box = ItemBox.Create(holder.AddChild("Box"));
+        var box = ItemBox.Create(holder.AddChild("Box"), _services);
         box.Element.Rect.Stretch();
         box.SetItemData(itemId, 5);
         var centre = new Vector2(540, 960);

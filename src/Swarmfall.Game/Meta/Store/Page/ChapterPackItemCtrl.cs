@@ -108,7 +108,7 @@ public sealed class ChapterPackItemCtrl : UiComponent
             if (rewards[i] is not [var item, var count, ..])
                 continue;
             var e = UiBuilder.Panel(RewardPanel, "reward" + i.ToString(CultureInfo.InvariantCulture), left + (i * (RewardCell + gap)), 0f, RewardCell, RewardCell);
-            var box = ItemBox.Create(e);
+            var box = ItemBox.Create(e, _host.ItemSlots);
             box.SetItemData(item, count);
             Rewards.Add(box);
         }

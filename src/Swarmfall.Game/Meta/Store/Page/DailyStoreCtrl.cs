@@ -46,7 +46,7 @@ public sealed class DailyStoreCtrl : StoreCell
         var cell = Make<DailyStoreCtrl>(parent, "daily" + product.Position.ToString(CultureInfo.InvariantCulture), x, y, host, panel);
         cell.Product = product;
         cell.Item = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), product.Bean.ItemID);
-        var box = ItemBox.Create(UiBuilder.Panel(cell.Root, "item", 0f, 80f, 170f, 170f));
+        var box = ItemBox.Create(UiBuilder.Panel(cell.Root, "item", 0f, 80f, 170f, 170f), host.ItemSlots);
         if (!ConfigQuery.IsEmptyRow(cell.Item))
             box.SetItemData(cell.Item, product.Bean.ItemCount);
         cell.Line.FontSize = 32f;

@@ -1,5 +1,6 @@
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Missions;
+using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Meta.Store.Page;
 
@@ -20,6 +21,9 @@ public sealed class StoreCellHost(ShopManager shop, MoneyPurchase money, IChestC
     public MoneyPurchase Money { get; } = money;
 
     public IChestCardHost Ui { get; } = ui;
+
+    /// <summary>Icons, texts and tips of the cells' item boxes.</summary>
+    public required IItemSlotServices ItemSlots { get; init; }
 
     /// <summary>The player's count of an item (gems, gold).</summary>
     public Func<int, int> Balance { get; init; } = static _ => 0;
