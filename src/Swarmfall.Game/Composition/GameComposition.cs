@@ -76,6 +76,7 @@ public sealed partial class GameComposition
     private Func<Task>? _startPayments;
     private AnalyticsProfile? _profile;
     private GameItemSlotServices? _pictures;
+    private SoundManager? _sound;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -189,10 +190,9 @@ public sealed partial class GameComposition
         var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Framework.Sound), static () => GameSettings.Instance.SoundOn);
         sound.SetVolumes(GameSettings.Instance.MusicVolume, GameSettings.Instance.SoundVolume);
         UGuiForm.SoundPlayer = sound;
-        UINoticeTips.SfxPlayer = sound;
+        _sound = sound;
         RewardFlightManager.Instance.Sound = sound;
         ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
-        CanvasSortingForm.Events = GameEntry.Framework.Event;
         SelectLevelItem.LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address);
         WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
         Localize.InvokeLanguageChange();
@@ -240,6 +240,7 @@ public sealed partial class GameComposition
                 Hud = new Battle.Hud.HudServices(),
                 GameEnd = new Battle.Hud.GameEndServices(),
                 Revive = new Battle.Hud.LiveReviveServices(),
+                Notices = Made(_sound, "the sound", "UI framework"),
             },
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),

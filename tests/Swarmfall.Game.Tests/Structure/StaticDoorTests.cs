@@ -93,10 +93,8 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.UI.SoundManager.Instance"] = SceneOne,
         ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = FormPart,
         ["Swarmfall.Game.UI.UIExtension.RowSource"] = Hook,
-        ["Swarmfall.Game.UI.Widgets.CanvasSortingForm.Events"] = FormPart,
         ["Swarmfall.Game.UI.Widgets.ItemBox.Services"] = Forms,
         ["Swarmfall.Game.UI.Widgets.ScreenInfo.Current"] = Hook,
-        ["Swarmfall.Game.UI.Widgets.UINoticeTips.SfxPlayer"] = FormPart,
     };
 
     private static readonly Dictionary<string, string> _engineAllowed = new(StringComparer.Ordinal)
