@@ -193,7 +193,6 @@ public sealed partial class GameComposition
         _sound = sound;
         RewardFlightManager.Instance.Sound = sound;
         ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
-        SelectLevelItem.LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address);
         WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
         Localize.InvokeLanguageChange();
     }
@@ -293,6 +292,7 @@ public sealed partial class GameComposition
                 PlayerLevel = () => _level?.Invoke(),
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
+                LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address),
                 Clock = static () => Clock,
                 CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame(),
                 // The desktop's gallery is our own chooser form over the disk.

@@ -38,7 +38,7 @@ public static class GameForms
         SkillForms.Register(ui, services.Skills, services.Battle.Hud, services.Flags);
         PatrolForms.Register(ui);
         HeroForms.Register(ui, services.Heroes);
-        MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics);
+        MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics, services.Main.LoadPicture);
         ChallengeForms.Register(ui);
         SignInForms.Register(ui, services.Main.SignIn);
         EventForms.Register(ui, services.Events);

@@ -61,7 +61,7 @@ public sealed class MissionCenterTests : IDisposable
         using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
         var forms = new FormHarness();
         // No grant service: claims are refused on screen.
-        MissionForms.Register(forms.Ui, static () => null, new RecordingAnalytics());
+        MissionForms.Register(forms.Ui, static () => null, new RecordingAnalytics(), static (_, _) => { });
         try
         {
             var early = (MissionCenterPanelLogic?)forms.Open<MissionCenterPanelLogic>("MissionCenterPanelLogic");
