@@ -88,7 +88,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.UI.LanguageFonts.CurrentRow"] = Hook,
         ["Swarmfall.Game.UI.LocalizedText.Language"] = Hook,
         ["Swarmfall.Game.UI.LocalizedText.Platform"] = Hook,
-        ["Swarmfall.Game.UI.PopupOpeners.PatrolIncomeText"] = FormPart,
         ["Swarmfall.Game.UI.SoundManager.Instance"] = SceneOne,
         ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = FormPart,
         ["Swarmfall.Game.UI.UIExtension.RowSource"] = Hook,

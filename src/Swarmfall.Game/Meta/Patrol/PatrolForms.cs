@@ -3,7 +3,7 @@ using Swarmfall.Game.UI;
 
 namespace Swarmfall.Game.Meta.Patrol;
 
-/// <summary>Registers the patrol forms built in code, and the patrol income text of item tips.</summary>
+/// <summary>Registers the patrol forms built in code.</summary>
 public static class PatrolForms
 {
     public static void Register(UIComponent ui)
@@ -11,6 +11,5 @@ public static class PatrolForms
         GameUIGroups.RegisterForm<PatrolPanel>(ui, UIExtension.UIFormPath(nameof(PatrolPanel)), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<QuickPatrolPanel>(ui, UIExtension.UIFormPath(nameof(QuickPatrolPanel)), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<OfflineEarningsPanel>(ui, UIExtension.UIFormPath(nameof(OfflineEarningsPanel)), UiFormCatalog.SafeDialog);
-        PopupOpeners.PatrolIncomeText = static () => new PatrolManager().GoldPerHourText();
     }
 }
