@@ -46,18 +46,13 @@ public static class StartupRoad
         ];
     }
 
-    // The game this host composed; the composition root hands itself over with the host.
-    private static readonly Wire<GameComposition> _game = new("StartupRoad.Game");
-
-    internal static GameComposition Game { set => _game.Value = value; }
-
-    /// <summary>Groups, forms, scenes and the video source, then the launch phase.</summary>
-    public static void Start()
+    /// <summary>Groups, forms, scenes and the video source of the game this host composed, then the launch phase.</summary>
+    public static void Start(GameComposition game)
     {
+        ArgumentNullException.ThrowIfNull(game);
         var options = Options;
         if (!options.IsRoadEnabled)
             return;
-        var game = _game.Value;
         game.InstallUi();
         game.InstallScenes();
         var procedures = GameEntry.Framework.Procedure;

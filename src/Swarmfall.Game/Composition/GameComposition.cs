@@ -98,7 +98,6 @@ public sealed partial class GameComposition
         composition.InstallVendors();
         composition.InstallTextsAndRules();
         GameLogicStateMachine.Instance.Use(new StartLoadingState(new GameStartupServices(composition)));
-        StartupRoad.Game = composition;
         TellWhenTheDiskIsFull();
         TellWhenTheDataFolderIsGone();
         return composition;
