@@ -28,7 +28,7 @@ public static class StartupRoad
     public static GameProcedureBase[] CreateProcedures(StartupOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var road = new ResourceRoad(options.Updater, options.BuildInfo);
+        var road = new ResourceRoad(options.Updater, options.BuildInfo, options.IsCarrierDataNetwork);
         return
         [
             new ProcedureLaunch(options, road),

@@ -150,8 +150,6 @@ public sealed partial class GameComposition
         LoadingTipPicker.Progress = FreshTipProgress.Instance;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
-        // A desktop has no carrier data network: downloads never wait for the player's consent.
-        ResourceRoad.IsCarrierDataNetwork = static () => false;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
         _flags = flags;
     }

@@ -59,7 +59,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.App.Loading.LoadingTipPicker.Progress"] = FormPart,
         ["Swarmfall.Game.App.Loading.PrivacyNoticePanel.Instance"] = SceneOne,
         ["Swarmfall.Game.App.Procedures.ProcedureMain.PlayMusic"] = Startup,
-        ["Swarmfall.Game.App.Procedures.ResourceRoad.IsCarrierDataNetwork"] = Startup,
         ["Swarmfall.Game.Core.DefaultWorldBootstrap.DefaultWorld"] = Hook,
         ["Swarmfall.Game.Core.DefaultWorldBootstrap.WorldFactory"] = Hook,
         ["Swarmfall.Game.Data.Assets.GameSprites.Atlas"] = Hook,
