@@ -24,8 +24,8 @@ public static class StartupRoad
     /// <summary>The prologue as the content build would make it: a 10-second story at 24 frames a second.</summary>
     public static VideoClip PrologueClip { get; } = new("LoadingVideo", 240, 24f);
 
-    /// <summary>Every phase of the road, in the order they can be entered.</summary>
-    public static GameProcedureBase[] CreateProcedures(StartupOptions options)
+    /// <summary>Every phase of the road, in the order they can be entered; the main menu's music plays through <paramref name="playMusic"/>.</summary>
+    public static GameProcedureBase[] CreateProcedures(StartupOptions options, Action<int, float> playMusic)
     {
         ArgumentNullException.ThrowIfNull(options);
         var road = new ResourceRoad(options.Updater, options.BuildInfo, options.IsCarrierDataNetwork);
@@ -41,7 +41,7 @@ public static class StartupRoad
             new ProcedureInitResources(),
             new ProcedurePreload(),
             new ProcedureChangeScene(),
-            new ProcedureMain(),
+            new ProcedureMain(playMusic),
             new ProcedureBattle(),
         ];
     }
@@ -56,7 +56,7 @@ public static class StartupRoad
         game.InstallUi();
         game.InstallScenes();
         var procedures = GameEntry.Framework.Procedure;
-        procedures.Initialize(CreateProcedures(options));
+        procedures.Initialize(CreateProcedures(options, (id, delay) => game.Sound.PlayMusic(id, delay)));
         procedures.StartProcedure<ProcedureLaunch>();
     }
 }

@@ -189,10 +189,12 @@ public sealed partial class GameComposition
         UGuiForm.SoundPlayer = sound;
         _sound = sound;
         RewardFlightManager.Instance.Sound = sound;
-        ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
         WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
         Localize.InvokeLanguageChange();
     }
+
+    /// <summary>The game's sounds and music, once the UI framework is installed.</summary>
+    public SoundManager Sound => Made(_sound, "the sound", "UI framework");
 
     // 3. After the UI, before the launch phase: the game's scenes and the prologue's video.
     public void InstallScenes()
@@ -236,7 +238,7 @@ public sealed partial class GameComposition
                 Hud = new Battle.Hud.HudServices(),
                 GameEnd = new Battle.Hud.GameEndServices(),
                 Revive = new Battle.Hud.LiveReviveServices(),
-                Notices = Made(_sound, "the sound", "UI framework"),
+                Notices = Sound,
             },
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),

@@ -58,7 +58,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.App.Loading.LoadingPanel.Instance"] = SceneOne,
         ["Swarmfall.Game.App.Loading.LoadingTipPicker.Progress"] = FormPart,
         ["Swarmfall.Game.App.Loading.PrivacyNoticePanel.Instance"] = SceneOne,
-        ["Swarmfall.Game.App.Procedures.ProcedureMain.PlayMusic"] = Startup,
         ["Swarmfall.Game.Core.DefaultWorldBootstrap.DefaultWorld"] = Hook,
         ["Swarmfall.Game.Core.DefaultWorldBootstrap.WorldFactory"] = Hook,
         ["Swarmfall.Game.Data.Assets.GameSprites.Atlas"] = Hook,
