@@ -77,6 +77,8 @@ public sealed partial class GameComposition
     private AnalyticsProfile? _profile;
     private GameItemSlotServices? _pictures;
     private SoundManager? _sound;
+    // The launch's loading screen comes before the player's data: its tips are a new player's.
+    private ITipProgress _tipProgress = FreshTipProgress.Instance;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -146,8 +148,6 @@ public sealed partial class GameComposition
     private void InstallTextsAndRules()
     {
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
-        // The launch's loading screen comes before the player's data: its tips are a new player's.
-        LoadingTipPicker.Progress = FreshTipProgress.Instance;
         PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
@@ -192,6 +192,9 @@ public sealed partial class GameComposition
         WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
         Localize.InvokeLanguageChange();
     }
+
+    /// <summary>The player's progress that loading tips are drawn against: a new player's until the player's data is loaded.</summary>
+    public ITipProgress TipProgress => _tipProgress;
 
     /// <summary>The game's sounds and music, once the UI framework is installed.</summary>
     public SoundManager Sound => Made(_sound, "the sound", "UI framework");
@@ -407,7 +410,7 @@ public sealed partial class GameComposition
         QuickGrowActivity.Instance?.PlayerValues = eventValues;
         FeedAchievements();
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags ?? throw new InvalidOperationException("The user flags are not open before the player data."));
-        LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
+        _tipProgress = new PlayerTipProgress(setup.Chapter, equipment);
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
             () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp));
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.

@@ -56,7 +56,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Core.GameEnvironment.Current"] = Door,
         ["Swarmfall.Game.Core.GameHelpers.Vibration"] = Hook,
         ["Swarmfall.Game.App.Loading.LoadingPanel.Instance"] = SceneOne,
-        ["Swarmfall.Game.App.Loading.LoadingTipPicker.Progress"] = FormPart,
         ["Swarmfall.Game.App.Loading.PrivacyNoticePanel.Instance"] = SceneOne,
         ["Swarmfall.Game.Core.DefaultWorldBootstrap.DefaultWorld"] = Hook,
         ["Swarmfall.Game.Core.DefaultWorldBootstrap.WorldFactory"] = Hook,
