@@ -149,7 +149,6 @@ public sealed partial class GameComposition
     {
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
         PatrolServices.PlayerRewards = () => _player?.Rewards;
-        Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
         _flags = flags;
     }
@@ -424,7 +423,7 @@ public sealed partial class GameComposition
     {
         LiveBattleSetup.Install(App.Controllers.GameContext.InGame
             ?? throw new InvalidOperationException("The in-game controller is not registered before the battle world."),
-            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags);
+            new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags, new Battle.Session.MissionRulesHost(() => _player?.Rewards));
         BattleWorld.Initialize();
     }
 

@@ -31,7 +31,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerEntityId"] = Run,
         ["Swarmfall.Game.Battle.Session.AttributeTables.PlayerSheet"] = Run,
         ["Swarmfall.Game.Battle.Session.AttributeTables.WaveJson"] = Run,
-        ["Swarmfall.Game.Battle.Session.MissionRulesHost.PlayerRewards"] = FormPart,
         ["Swarmfall.Game.Battle.Skills.LuckyTrainLogic.Seed"] = Run,
         ["Swarmfall.Game.Battle.Skills.SkillFormServices.ManagerOverride"] = Forms,
         ["Swarmfall.Game.Battle.View.BattleFrameDriver.Instance"] = SceneOne,
