@@ -148,7 +148,6 @@ public sealed partial class GameComposition
     private void InstallTextsAndRules()
     {
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
-        PatrolServices.PlayerRewards = () => _player?.Rewards;
         Battle.View.MonoEntityController.BossKilled = static () => TaskProgressHub.Instance.AddKillBoss(1);
         _flags = flags;
     }
@@ -235,6 +234,7 @@ public sealed partial class GameComposition
         {
             Heroes = heroes,
             Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics },
+            Patrol = new PatrolServices { Rewards = () => _player?.Rewards },
             Battle = new Battle.Hud.BattleFormServices
             {
                 Hud = new Battle.Hud.HudServices(),

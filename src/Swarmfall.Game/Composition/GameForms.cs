@@ -36,7 +36,7 @@ public static class GameForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName), () => new GamePlayLogic(services.Battle.Hud));
         BattleForms.Register(ui, services.Pause, services.Battle);
         SkillForms.Register(ui, services.Skills, services.Battle.Hud, services.Flags);
-        PatrolForms.Register(ui);
+        PatrolForms.Register(ui, services.Patrol);
         HeroForms.Register(ui, services.Heroes);
         MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics, services.Main.LoadPicture);
         ChallengeForms.Register(ui);

@@ -71,7 +71,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Meta.Packs.GrowthFundActivity.Current"] = Global,
         ["Swarmfall.Game.Meta.Packs.MonthCardManager.Current"] = Global,
         ["Swarmfall.Game.Meta.Packs.PurchaseGiftPackManager.Current"] = Global,
-        ["Swarmfall.Game.Meta.Patrol.PatrolServices.PlayerRewards"] = Forms,
         ["Swarmfall.Game.Meta.Store.PushGiftManager.Instance"] = Global,
         ["Swarmfall.Game.Services.CrashReport.Reporter"] = Hook,
         ["Swarmfall.Game.Services.SdkLog.IsDevelopmentBuild"] = Hook,

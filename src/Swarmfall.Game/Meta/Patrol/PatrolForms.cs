@@ -6,10 +6,11 @@ namespace Swarmfall.Game.Meta.Patrol;
 /// <summary>Registers the patrol forms built in code.</summary>
 public static class PatrolForms
 {
-    public static void Register(UIComponent ui)
+    public static void Register(UIComponent ui, PatrolServices services)
     {
-        GameUIGroups.RegisterForm<PatrolPanel>(ui, UIExtension.UIFormPath(nameof(PatrolPanel)), UiFormCatalog.Dialog);
-        GameUIGroups.RegisterForm<QuickPatrolPanel>(ui, UIExtension.UIFormPath(nameof(QuickPatrolPanel)), UiFormCatalog.Dialog);
+        ArgumentNullException.ThrowIfNull(services);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(nameof(PatrolPanel)), () => new PatrolPanel(services), UiFormCatalog.Dialog);
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(nameof(QuickPatrolPanel)), () => new QuickPatrolPanel(services), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm<OfflineEarningsPanel>(ui, UIExtension.UIFormPath(nameof(OfflineEarningsPanel)), UiFormCatalog.SafeDialog);
     }
 }

@@ -25,7 +25,8 @@ public sealed class QuickPatrolPanel : UGuiForm
     private static readonly Color _short = new(213f / 255f, 51f / 255f, 56f / 255f, 1f);
     private static readonly Color _gray = Color.FromHex("#5A6478");
 
-    private readonly PatrolManager _manager = new();
+    private readonly PatrolServices _services;
+    private readonly PatrolManager _manager;
     private PatrolRewardCells _cells = null!;
     private QuickPatrol? _quick;
     private Text _countTv = null!;
@@ -34,8 +35,11 @@ public sealed class QuickPatrolPanel : UGuiForm
     private UiElement _adBtn = null!;
     private UiElement _adPanel = null!;
 
-    public QuickPatrolPanel()
+    /// <param name="services">The patrol's parts, the player's grants among them.</param>
+    public QuickPatrolPanel(PatrolServices services)
     {
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _manager = new PatrolManager(services);
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -79,7 +83,7 @@ public sealed class QuickPatrolPanel : UGuiForm
         base.OnOpen(userData);
         if (userData is not QuickPatrolDetailBean detail)
             return;
-        _quick = new QuickPatrol(_manager, detail);
+        _quick = new QuickPatrol(_manager, detail, _services);
         RefreshView();
         if (UserManagerBag() is { } bag)
             bag.AddChangeListener(OnItemChanged);
@@ -119,7 +123,7 @@ public sealed class QuickPatrolPanel : UGuiForm
     }
 
     private void RefreshPowerCost() =>
-        _powerTv.Color = PatrolServices.Default.Vitality() < QuickPatrol.VitalityCost ? _short : Color.White;
+        _powerTv.Color = _services.Vitality() < QuickPatrol.VitalityCost ? _short : Color.White;
 
     private async void OnPowerBtnClick()
     {
@@ -149,8 +153,8 @@ public sealed class QuickPatrolPanel : UGuiForm
     {
         if (_quick is not { } quick)
             return;
-        bool premium = PatrolServices.Default.IsAdFree();
-        if (!premium && !PatrolServices.Default.IsRewardVideoAvailable())
+        bool premium = _services.IsAdFree();
+        if (!premium && !_services.IsRewardVideoAvailable())
         {
             Toast.ShowToast(LocalizedText.Get(9012), Toast.LengthShort);
             return;
@@ -164,10 +168,10 @@ public sealed class QuickPatrolPanel : UGuiForm
             ShowGranted();
     }
 
-    private static Task<bool> WatchVideo()
+    private Task<bool> WatchVideo()
     {
         var watched = new TaskCompletionSource<bool>();
-        PatrolServices.Default.ShowRewardVideoAd(AdScene, result =>
+        _services.ShowRewardVideoAd(AdScene, result =>
         {
             if (result != Battle.Session.AdResult.Playing)
                 watched.TrySetResult(result == Battle.Session.AdResult.Rewarded);

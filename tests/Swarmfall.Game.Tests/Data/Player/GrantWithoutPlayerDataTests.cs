@@ -20,7 +20,6 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         Log.Sink = new Capture(_log);
         UserManager.Instance = null;
-        PatrolServices.PlayerRewards = static () => null;
     }
 
     public void Dispose()
@@ -38,7 +37,7 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         bool granted = path == "run"
             ? new MissionRulesHost(static () => null).Grant([new ItemGrant(ItemIds.Gold, 150), new ItemGrant(ItemIds.Diamond, 3)], MissionRulesHost.GrantReason)
-            : PatrolServices.Default.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150, [ItemIds.Diamond] = 3 }, "patrol", static () => true);
+            : new PatrolServices { Rewards = static () => null }.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150, [ItemIds.Diamond] = 3 }, "patrol", static () => true);
 
         Assert.False(granted);
         var (level, message) = Assert.Single(_log, l => l.Level == LogLevel.Error);
@@ -52,12 +51,11 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         using var player = new PlayerFixture().StartPlayer();
         UserManager.Instance = player.Users;
-        PatrolServices.PlayerRewards = () => player.Rewards;
         int before = player.Currency.GetGold();
 
         bool granted = path == "run"
             ? new MissionRulesHost(() => player.Rewards).Grant([new ItemGrant(ItemIds.Gold, 150)], MissionRulesHost.GrantReason)
-            : PatrolServices.Default.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150 }, "patrol", static () => true);
+            : new PatrolServices { Rewards = () => player.Rewards }.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150 }, "patrol", static () => true);
         player.Restart();
 
         Assert.True(granted);
