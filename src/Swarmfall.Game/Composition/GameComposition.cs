@@ -293,6 +293,7 @@ public sealed partial class GameComposition
                 PlayerLevel = () => _level?.Invoke(),
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
+                Tabs = new TabMemory(),
                 LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address),
                 Clock = static () => Clock,
                 CaptureScreen = static () => Engine.Hosting.EngineHost.Current!.CaptureFrame(),

@@ -67,7 +67,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Meta.Events.QuickGrowActivity.Instance"] = Global,
         ["Swarmfall.Game.Meta.Events.SevenDayActivity.Instance"] = Global,
         ["Swarmfall.Game.Meta.Main.MainTopBar.Instance"] = SceneOne,
-        ["Swarmfall.Game.Meta.Main.TabSelection.RestoredIndex"] = Hook,
         ["Swarmfall.Game.Meta.Packs.GrowthFundActivity.Current"] = Global,
         ["Swarmfall.Game.Meta.Packs.MonthCardManager.Current"] = Global,
         ["Swarmfall.Game.Meta.Packs.PurchaseGiftPackManager.Current"] = Global,
