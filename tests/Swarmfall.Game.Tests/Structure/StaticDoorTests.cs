@@ -83,7 +83,7 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.UI.LocalizedText.Language"] = Hook,
         ["Swarmfall.Game.UI.LocalizedText.Platform"] = Hook,
         ["Swarmfall.Game.UI.SoundManager.Instance"] = SceneOne,
-        ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = FormPart,
+        ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = Hook,
         ["Swarmfall.Game.UI.UIExtension.RowSource"] = Hook,
         ["Swarmfall.Game.UI.Widgets.ItemBox.Services"] = Forms,
         ["Swarmfall.Game.UI.Widgets.ScreenInfo.Current"] = Hook,
