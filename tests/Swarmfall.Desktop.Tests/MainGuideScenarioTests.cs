@@ -149,7 +149,7 @@ public sealed class MainGuideScenarioTests : IDisposable
 
         using var game = new GameDriver(_dataPath, clock: _clock) { PutsAwayGuidesAndCards = false };
         // The last visit ended on the gear tab, where the fight page's guides do not start.
-        TabSelection.RestoredIndex = TabSelection.EquipmentTab;
+        game.Game.Composition.Forms.Main.Tabs.LastIndex = TabSelection.EquipmentTab;
         ReachMainSkippingGuides(game, static _ => false);
         game.Frames(120);
         Assert.Null(Guide(game));

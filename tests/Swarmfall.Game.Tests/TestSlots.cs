@@ -3,7 +3,6 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Composition;
 using Swarmfall.Game.UI;
-using Swarmfall.Game.UI.Widgets;
 
 namespace Swarmfall.Game.Tests;
 
@@ -30,7 +29,6 @@ internal static class TestSlots
         UiBuilder.Localize = static key => key;
         LinkOpener.OpenUrl = static _ => { };
         UGuiForm.SoundPlayer = Silence.Instance;
-        UINoticeTips.SfxPlayer = Silence.Instance;
     }
 
     /// <summary>Puts the stand-ins back when disposed, for a test that installs its own.</summary>
@@ -41,13 +39,11 @@ internal static class TestSlots
         public void Dispose() => Reset();
     }
 
-    private sealed class Silence : IUISoundPlayer, ISfxPlayer
+    private sealed class Silence : IUISoundPlayer
     {
         public static readonly Silence Instance = new();
 
         public void PlayUI(int soundId, int second, float delay) { }
         public void FreeSound(int soundId) { }
-
-        public void PlaySfx(int soundId, int second, float delay) { }
     }
 }

@@ -1,6 +1,7 @@
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
@@ -10,9 +11,11 @@ using Swarmfall.Engine.Wiring;
 namespace Swarmfall.Game.App;
 
 /// <summary>The root component of the start scene: configures the process and drives the module host.</summary>
-public sealed class GameEntry : Component
+/// <param name="game">The game its host composed; the road starts with it once the framework parts are found.</param>
+public sealed class GameEntry(GameComposition game) : Component
 {
     private readonly GameModuleHost _moduleHost = GameModuleHost.Instance;
+    private readonly GameComposition _game = game ?? throw new ArgumentNullException(nameof(game));
 
     private static readonly HostState<GameEntry?> _main = new();
     private static readonly HostState<GameFramework?> _framework = new();
@@ -48,7 +51,7 @@ public sealed class GameEntry : Component
             ?? throw new InvalidOperationException("The start scene has no BuiltinDataComponent."));
         _moduleHost.StartPhase(1);
         _moduleHost.StartPhase(2);
-        StartupRoad.Start();
+        StartupRoad.Start(_game);
     }
 
     protected override void Update() => _moduleHost.Tick(EngineTime.DeltaTime);

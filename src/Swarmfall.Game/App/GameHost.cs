@@ -62,7 +62,7 @@ public sealed class GameHost : IDisposable
             Dispatcher.Install();
             Engine.AddHook(FramePhase.Input, "MainThreadDispatcher", () => Dispatcher.Pump());
             Composition = GameComposition.Compose(this);
-            StartScene.Register();
+            StartScene.Register(Composition);
             SceneManager.LoadScene(StartScene.Id);
             Saves = opening.GetAwaiter().GetResult();
             foreach (var report in damagedAtOpen)

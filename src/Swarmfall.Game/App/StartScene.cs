@@ -2,6 +2,7 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Objects;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.Scenes;
+using Swarmfall.Game.Composition;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App;
@@ -12,9 +13,14 @@ public static class StartScene
     public const int Id = 0;
     public const string Name = "Launcher";
 
-    public static void Register() => SceneManager.Register(Id, Name, Build);
+    /// <param name="game">The game the root starts the road with.</param>
+    public static void Register(GameComposition game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        SceneManager.Register(Id, Name, _ => Build(game));
+    }
 
-    private static void Build(Scene scene)
+    private static void Build(GameComposition game)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.OrthographicSize = 8f;
@@ -29,7 +35,7 @@ public static class StartScene
         var builtin = new GameObject("BuiltinData");
         builtin.Transform.SetParent(root.Transform, false);
         builtin.AddComponent<BuiltinDataComponent>().LoadEmbedded();
-        root.AddComponent<GameEntry>();
+        root.AddComponent(new GameEntry(game));
 
         var splash = new GameObject("Splash");
         splash.AddComponent<SplashView>();

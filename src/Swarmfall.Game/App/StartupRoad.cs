@@ -27,11 +27,11 @@ public static class StartupRoad
     /// <summary>The prologue as the content build would make it: a 10-second story at 24 frames a second.</summary>
     public static VideoClip PrologueClip { get; } = new("LoadingVideo", 240, 24f);
 
-    /// <summary>Every phase of the road, in the order they can be entered.</summary>
-    public static GameProcedureBase[] CreateProcedures(StartupOptions options)
+    /// <summary>Every phase of the road, in the order they can be entered; the main menu's music plays through <paramref name="playMusic"/>.</summary>
+    public static GameProcedureBase[] CreateProcedures(StartupOptions options, Action<int, float> playMusic)
     {
         ArgumentNullException.ThrowIfNull(options);
-        var road = new ResourceRoad(options.Updater, options.BuildInfo);
+        var road = new ResourceRoad(options.Updater, options.BuildInfo, options.IsCarrierDataNetwork);
         return
         [
             new ProcedureLaunch(options, road),
@@ -44,27 +44,22 @@ public static class StartupRoad
             new ProcedureInitResources(),
             new ProcedurePreload(),
             new ProcedureChangeScene(),
-            new ProcedureMain(),
+            new ProcedureMain(playMusic),
             new ProcedureBattle(),
         ];
     }
 
-    // The game this host composed; the composition root hands itself over with the host.
-    private static readonly Wire<GameComposition> _game = new("StartupRoad.Game");
-
-    internal static GameComposition Game { set => _game.Value = value; }
-
-    /// <summary>Groups, forms, scenes and the video source, then the launch phase.</summary>
-    public static void Start()
+    /// <summary>Groups, forms, scenes and the video source of the game this host composed, then the launch phase.</summary>
+    public static void Start(GameComposition game)
     {
+        ArgumentNullException.ThrowIfNull(game);
         var options = Options;
         if (!options.IsRoadEnabled)
             return;
-        var game = _game.Value;
         game.InstallUi();
         game.InstallScenes();
         var procedures = GameEntry.Framework.Procedure;
-        procedures.Initialize(CreateProcedures(options));
+        procedures.Initialize(CreateProcedures(options, (id, delay) => game.Sound.PlayMusic(id, delay)));
         procedures.StartProcedure<ProcedureLaunch>();
     }
 }

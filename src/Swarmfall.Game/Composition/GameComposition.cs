@@ -78,6 +78,9 @@ public sealed partial class GameComposition
     private GameItemSlotServices? _pictures;
     // One set of item-cell services for every form and store cell.
     private readonly GameItemSlotServices _itemSlots = new();
+    private SoundManager? _sound;
+    // The launch's loading screen comes before the player's data: its tips are a new player's.
+    private ITipProgress _tipProgress = FreshTipProgress.Instance;
 
     private GameComposition(GameHost host) => _host = host;
 
@@ -99,7 +102,6 @@ public sealed partial class GameComposition
         composition.InstallVendors();
         composition.InstallTextsAndRules();
         GameLogicStateMachine.Instance.Use(new StartLoadingState(new GameStartupServices(composition)));
-        StartupRoad.Game = composition;
         TellWhenTheDiskIsFull();
         TellWhenTheDataFolderIsGone();
         return composition;
@@ -147,12 +149,6 @@ public sealed partial class GameComposition
     private void InstallTextsAndRules()
     {
         var flags = new SqlUserFlagStore(UserDbRepository.Instance);
-        // The launch's loading screen comes before the player's data: its tips are a new player's.
-        LoadingTipPicker.Progress = FreshTipProgress.Instance;
-        PatrolServices.PlayerRewards = () => _player?.Rewards;
-        Battle.Session.MissionRulesHost.PlayerRewards = () => _player?.Rewards;
-        // A desktop has no carrier data network: downloads never wait for the player's consent.
-        ResourceRoad.IsCarrierDataNetwork = static () => false;
         _flags = flags;
     }
 
@@ -189,14 +185,17 @@ public sealed partial class GameComposition
         var sound = new SoundManager(new FrameworkSoundLayer(GameEntry.Framework.Sound), static () => GameSettings.Instance.SoundOn);
         sound.SetVolumes(GameSettings.Instance.MusicVolume, GameSettings.Instance.SoundVolume);
         UGuiForm.SoundPlayer = sound;
-        UINoticeTips.SfxPlayer = sound;
+        _sound = sound;
         RewardFlightManager.Instance.Sound = sound;
-        ProcedureMain.PlayMusic = (id, from) => sound.PlayMusic(id, from);
-        CanvasSortingForm.Events = GameEntry.Framework.Event;
-        SelectLevelItem.LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address);
         WaitingMask.Instance.Init(ui, GameEntry.Framework.Event);
         Localize.InvokeLanguageChange();
     }
+
+    /// <summary>The player's progress that loading tips are drawn against: a new player's until the player's data is loaded.</summary>
+    public ITipProgress TipProgress => _tipProgress;
+
+    /// <summary>The game's sounds and music, once the UI framework is installed.</summary>
+    public SoundManager Sound => Made(_sound, "the sound", "UI framework");
 
     // 3. After the UI, before the launch phase: the game's scenes and the prologue's video.
     public void InstallScenes()
@@ -236,11 +235,13 @@ public sealed partial class GameComposition
         {
             Heroes = heroes,
             Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics, ItemSlots = slots },
+            Patrol = new PatrolServices { Rewards = () => _player?.Rewards },
             Battle = new Battle.Hud.BattleFormServices
             {
                 Hud = new Battle.Hud.HudServices(),
                 GameEnd = new Battle.Hud.GameEndServices { ItemSlots = slots },
                 Revive = new Battle.Hud.LiveReviveServices(),
+                Notices = Sound,
             },
             Toast = Toast.ShowToast,
             ShowRewards = pairs => RewardPanelLogic.ShowPairs(pairs, ui),
@@ -297,6 +298,8 @@ public sealed partial class GameComposition
                 PlayerLevel = () => _level?.Invoke(),
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
+                Tabs = new TabMemory(),
+                LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address),
                 Clock = static () => Clock,
                 CaptureScreen = static () => Engine.Hosting.EngineHost.Current.CaptureFrame(),
                 // The desktop's gallery is our own chooser form over the disk.
@@ -417,7 +420,7 @@ public sealed partial class GameComposition
         QuickGrowActivity.Instance.PlayerValues = eventValues;
         FeedAchievements();
         FeatureUnlockRules.Use(new PlayerFeatureProgress(setup.Chapter, heroes, equipment), _flags ?? throw new InvalidOperationException("The user flags are not open before the player data."));
-        LoadingTipPicker.Progress = new PlayerTipProgress(setup.Chapter, equipment);
+        _tipProgress = new PlayerTipProgress(setup.Chapter, equipment);
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
             () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp));
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
@@ -430,7 +433,7 @@ public sealed partial class GameComposition
     public void InitBattleWorld()
     {
         LiveBattleSetup.Install(App.Controllers.GameContext.InGame, new KnownWeapons(static () => UserDbRepository.Instance), Forms.Battle, Forms.Flags,
-            static () => TaskProgressHub.Instance.AddKillBoss(1));
+            static () => TaskProgressHub.Instance.AddKillBoss(1), new Battle.Session.MissionRulesHost(() => _player?.Rewards));
         BattleWorld.Initialize();
     }
 

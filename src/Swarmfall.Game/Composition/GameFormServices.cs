@@ -3,6 +3,7 @@ using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Meta.Events;
 using Swarmfall.Game.Meta.Heroes;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.UI;
 using Swarmfall.Game.UI.Widgets;
@@ -47,6 +48,9 @@ public sealed class GameFormServices
 
     /// <summary>The main screen and its guides.</summary>
     public required MainFormServices Main { get; init; }
+
+    /// <summary>The patrol page and the quick patrol: the player's grants with the patrol's own parts.</summary>
+    public required PatrolServices Patrol { get; init; }
 
     /// <summary>The store's dialogs and the main screen's social page reward.</summary>
     public required StoreFormServices Store { get; init; }

@@ -36,9 +36,9 @@ public static class GameForms
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePlayLogic.AssetName), () => new GamePlayLogic(services.Battle.Hud));
         BattleForms.Register(ui, services.Pause, services.Battle);
         SkillForms.Register(ui, services.Skills, services.Battle.Hud, services.Flags);
-        PatrolForms.Register(ui, services.ItemSlots);
+        PatrolForms.Register(ui, services.Patrol, services.ItemSlots);
         HeroForms.Register(ui, services.Heroes);
-        MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics, services.ItemSlots);
+        MissionForms.Register(ui, services.Main.LevelRewardGrants, services.Main.Analytics, services.Main.LoadPicture, services.ItemSlots);
         ChallengeForms.Register(ui, services.ItemSlots);
         SignInForms.Register(ui, services.Main.SignIn, services.ItemSlots);
         EventForms.Register(ui, services.Events);

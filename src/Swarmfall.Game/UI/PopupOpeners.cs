@@ -2,7 +2,6 @@ using System.Numerics;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
@@ -27,12 +26,7 @@ public static class PopupOpeners
     // The game's form manager; nothing replaces it, so it is read, not a slot.
     private static UIComponent? Ui() => GameEntry.IsStarted ? GameEntry.Framework.UI : null;
 
-    private static readonly Wire<Func<string>> _patrolIncomeText = new("PopupOpeners.PatrolIncomeText");
-
-    /// <summary>The patrol income text that item 13's description takes as {0}.</summary>
-    public static Func<string> PatrolIncomeText { get => _patrolIncomeText.Value; set => _patrolIncomeText.Value = value; }
-
-    /// <summary>A tip for an item: its name and description, none without a row.</summary>
+    /// <summary>A tip for an item: its name and description, none without a row; item 13's description takes the patrol income as {0}.</summary>
     public static int? ShowItem(UiElement target, ItemRow? row, Vector2? offset = null)
     {
         string? title = null;
@@ -42,7 +36,7 @@ public static class PopupOpeners
             title = LocalizedText.Get(item.NameTextId);
             // Plain substitution: a description with other braces must not break the tip.
             content = item.Id == 13
-                ? LocalizedText.Get(item.DescTextId).Replace("{0}", PatrolIncomeText(), StringComparison.Ordinal)
+                ? LocalizedText.Get(item.DescTextId).Replace("{0}", new Meta.Patrol.PatrolManager().GoldPerHourText(), StringComparison.Ordinal)
                 : LocalizedText.Get(item.DescTextId);
         }
         return Show(target, new SimplePopupData(title, content), offset);

@@ -35,6 +35,7 @@ public abstract class UGuiForm : UIFormLogic
 
     private static readonly Wire<IUISoundPlayer> _soundPlayer = new("UGuiForm.SoundPlayer");
 
+    // Every form's open sound and every button's click read it, and buttons are made without services: one hook for the UI.
     /// <summary>Where the open and click sounds go.</summary>
     public static IUISoundPlayer SoundPlayer { get => _soundPlayer.Value; set => _soundPlayer.Value = value; }
 

@@ -8,15 +8,12 @@ namespace Swarmfall.Game.Tests.Structure;
 /// <summary>Public static properties with a setter are doors anyone can reach and write: each one here has its reason.</summary>
 public sealed class StaticDoorTests
 {
-    private const string Forms = "forms: a form's services, to be handed to the form in its services record";
-    private const string FormPart = "a form's part that the composition root installs";
     private const string Door = "a global the game names; set when the player's data or the host is up, throws when read unset";
     private const string Global = "a manager the game names as a global; set by the player's set-up, throws when read unset";
     private const string GlobalFlag = "a flag the game names as a public global: set by whoever leaves for the system, cleared on return";
     private const string Host = "the running host's own, set when it starts";
     private const string SceneOne = "the scene's one instance: set by itself when made, cleared when it goes";
     private const string Run = "the run's state, set when a run starts and dropped with the host";
-    private const string Startup = "state or an option of the start-up road";
     private const string Hook = "a hook or table source the composition root installs";
     private const string GlobalWire = "a service the game names as a global, reached from every subsystem; installed with the host, throws when read unset";
     private const string Frame = "written by the engine's frame loop, read-only outside it";
@@ -25,7 +22,6 @@ public sealed class StaticDoorTests
 
     private static readonly Dictionary<string, string> _allowed = new(StringComparer.Ordinal)
     {
-        ["Swarmfall.Game.Battle.Session.MissionRulesHost.PlayerRewards"] = FormPart,
         ["Swarmfall.Game.Battle.View.BattleHero.Current"] = Run,
         ["Swarmfall.Game.Battle.View.InGameMapCtrl.Instance"] = SceneOne,
         ["Swarmfall.Game.Battle.View.TargetSearchJobs.Enemies"] = Run,
@@ -33,10 +29,7 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Core.GameEnvironment.Current"] = Door,
         ["Swarmfall.Game.Core.GameHelpers.Vibration"] = "behind GameHelpers.Vibrate, the static helper the game names for every subsystem; the vibrator step installs it, throws when read unset",
         ["Swarmfall.Game.App.Loading.LoadingPanel.Instance"] = SceneOne,
-        ["Swarmfall.Game.App.Loading.LoadingTipPicker.Progress"] = FormPart,
         ["Swarmfall.Game.App.Loading.PrivacyNoticePanel.Instance"] = SceneOne,
-        ["Swarmfall.Game.App.Procedures.ProcedureMain.PlayMusic"] = Startup,
-        ["Swarmfall.Game.App.Procedures.ResourceRoad.IsCarrierDataNetwork"] = Startup,
         ["Swarmfall.Game.Data.Assets.GameSprites.Atlas"] = "the atlas the composition root loads with the host; every picture of every subsystem reads it through GameSprites",
         ["Swarmfall.Game.Data.Player.PlayerData.Instance"] = Door,
         ["Swarmfall.Game.Data.Player.UserManager.Instance"] = Door,
@@ -45,25 +38,19 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Meta.Events.QuickGrowActivity.Instance"] = Global,
         ["Swarmfall.Game.Meta.Events.SevenDayActivity.Instance"] = Global,
         ["Swarmfall.Game.Meta.Main.MainTopBar.Instance"] = SceneOne,
-        ["Swarmfall.Game.Meta.Main.TabSelection.RestoredIndex"] = Hook,
-        ["Swarmfall.Game.Meta.Missions.SelectLevelItem.LoadPicture"] = FormPart,
         ["Swarmfall.Game.Meta.Packs.GrowthFundActivity.Current"] = Global,
         ["Swarmfall.Game.Meta.Packs.MonthCardManager.Current"] = Global,
         ["Swarmfall.Game.Meta.Packs.PurchaseGiftPackManager.Current"] = Global,
-        ["Swarmfall.Game.Meta.Patrol.PatrolServices.PlayerRewards"] = Forms,
         ["Swarmfall.Game.Meta.Store.PushGiftManager.Instance"] = Global,
         ["Swarmfall.Game.Services.CrashReport.Reporter"] = GlobalWire,
         ["Swarmfall.Game.Services.VaskIAAManager.Instance"] = Global,
         ["Swarmfall.Game.Services.VendorServices.Analytics"] = GlobalWire,
         ["Swarmfall.Game.UI.LanguageFonts.CurrentRow"] = "the language's row of fonts, a global the game names; written at preload and on a language change",
         ["Swarmfall.Game.UI.LocalizedText.Language"] = "the language every label reads through LocalizedText, the game's one text door; held by the framework once it is up",
-        ["Swarmfall.Game.UI.PopupOpeners.PatrolIncomeText"] = FormPart,
         ["Swarmfall.Game.UI.SoundManager.Instance"] = SceneOne,
-        ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = FormPart,
+        ["Swarmfall.Game.UI.UGuiForm.SoundPlayer"] = Hook,
         ["Swarmfall.Game.UI.UIExtension.RowSource"] = "the form table every opener reads through UIExtension, the game's one form door; tests give their own rows",
-        ["Swarmfall.Game.UI.Widgets.CanvasSortingForm.Events"] = FormPart,
         ["Swarmfall.Game.UI.Widgets.ScreenInfo.Current"] = "the device's screen and safe area the fitting components read: the window on a desktop, a phone's in tests",
-        ["Swarmfall.Game.UI.Widgets.UINoticeTips.SfxPlayer"] = FormPart,
     };
 
     private static readonly Dictionary<string, string> _engineAllowed = new(StringComparer.Ordinal)

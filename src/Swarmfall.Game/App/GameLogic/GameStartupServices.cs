@@ -24,7 +24,7 @@ public sealed class GameStartupServices(GameComposition game) : IStartupServices
 
     public void FillBattleRowCaches() => BattleRowCache.Fill();
 
-    public void InitLoadingTips() => LoadingTipPicker.Init();
+    public void InitLoadingTips() => LoadingTipPicker.Init(() => Game.TipProgress);
 
     public void ResetControllers() => GameControllerRegistry.Instance.Reset();
 

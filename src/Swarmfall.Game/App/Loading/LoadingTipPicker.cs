@@ -12,10 +12,11 @@ public static class LoadingTipPicker
     private static readonly HostState<Dictionary<TipScene, LoadingTipPool>> _pools = new(static () => new());
     private static readonly HostState<List<TipCondition>> _conditions = new(static () => new());
 
-    private static readonly Wire<ITipProgress> _progress = new("LoadingTipPicker.Progress");
+    private static readonly HostState<Func<ITipProgress>?> _progress = new();
 
-    /// <summary>Where the player's progress comes from; the start-up sets it, and again once the player's data is loaded.</summary>
-    public static ITipProgress Progress { get => _progress.Value; set => _progress.Value = value; }
+    /// <summary>The player's progress the tips are drawn against, from the source the pools were built with.</summary>
+    public static ITipProgress Progress =>
+        (_progress.Value ?? throw new InvalidOperationException("A tip was drawn against the player's progress before the tip pools were built.")).Invoke();
 
     /// <summary>The sprite name of a tip's drawing ("Tip/tip_boss"); empty for a tip without one.</summary>
     public static string IconOf(TipRow tip) => string.IsNullOrEmpty(tip.Icon) ? string.Empty : IconFolder + tip.Icon;
@@ -27,12 +28,14 @@ public static class LoadingTipPicker
     public static IReadOnlyList<TipCondition> Conditions => _conditions.Value;
 
     /// <summary>Builds the pools from the loaded tables; calling again rebuilds everything.</summary>
-    public static void Init() =>
-        Init(ConfigQuery.FindRows<TipTable, TipRow>(ConfigDatabase.GetTable<TipTable>(), static r => r.Id > 0),
+    /// <param name="progress">The player's progress at each draw: a new player's until the player's data is loaded.</param>
+    public static void Init(Func<ITipProgress> progress) =>
+        Init(progress, ConfigQuery.FindRows<TipTable, TipRow>(ConfigDatabase.GetTable<TipTable>(), static r => r.Id > 0),
             ConfigQuery.FindRows<TipConditionTable, TipConditionRow>(ConfigDatabase.GetTable<TipConditionTable>(), static r => r.Id > 0));
 
-    public static void Init(IReadOnlyList<TipRow> tips, IReadOnlyList<TipConditionRow> conditions)
+    public static void Init(Func<ITipProgress> progress, IReadOnlyList<TipRow> tips, IReadOnlyList<TipConditionRow> conditions)
     {
+        _progress.Value = progress ?? throw new ArgumentNullException(nameof(progress));
         _conditions.Value.Clear();
         foreach (var row in conditions)
         {

@@ -6,7 +6,6 @@ using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Engine.Framework.StateMachines;
 using Swarmfall.Engine.Framework.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.UI;
@@ -22,14 +21,15 @@ public sealed class ProcedureMain : GameProcedureBase
     private static readonly LogChannel _log = Log.For("Startup");
 
     private readonly EventHandler<GameEventArgs> _onOpenForm;
+    private readonly Action<int, float> _playMusic;
     private UIFormLogic? _mainFormLogic;
 
-    public ProcedureMain() => _onOpenForm = OnOpenUIFormSuccess;
-
-    private static readonly Wire<Action<int, float>> _playMusic = new("ProcedureMain.PlayMusic");
-
-    /// <summary>Plays a music id from a time; the sound manager sets it.</summary>
-    public static Action<int, float> PlayMusic { get => _playMusic.Value; set => _playMusic.Value = value; }
+    /// <param name="playMusic">Plays a music id after a delay: the game's sound manager.</param>
+    public ProcedureMain(Action<int, float> playMusic)
+    {
+        _playMusic = playMusic ?? throw new ArgumentNullException(nameof(playMusic));
+        _onOpenForm = OnOpenUIFormSuccess;
+    }
 
     /// <summary>The main form this phase opened, while it is open.</summary>
     public UIFormLogic? MainForm => _mainFormLogic;
@@ -44,7 +44,7 @@ public sealed class ProcedureMain : GameProcedureBase
             GameContext.InGame.StartGame(RunMode.MainMission, null, false);
             return;
         }
-        PlayMusic(MenuMusicId, 0f);
+        _playMusic(MenuMusicId, 0f);
         GameEntry.Framework.UI.OpenUIForm(MainFormId, this);
     }
 

@@ -63,7 +63,7 @@ public sealed class ProcedureUpdateResources : GameProcedureBase
         _updater.ResourceUpdateChanged += OnResourceUpdateChanged;
         _updater.ResourceUpdateSuccess += OnResourceUpdateSuccess;
         _updater.ResourceUpdateFailure += OnResourceUpdateFailure;
-        if (ResourceRoad.IsCarrierDataNetwork())
+        if (_road.IsCarrierDataNetwork())
             StartupError.Show(StartupText.Get(StartupText.NeedWifi), StartUpdateResources);
         else
             StartUpdateResources();

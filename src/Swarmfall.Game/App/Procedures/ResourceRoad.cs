@@ -1,15 +1,13 @@
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.App.Procedures;
 
 /// <summary>What the version and resource phases work with, shared by the phases of one road.</summary>
-public sealed class ResourceRoad(IResourceUpdater? updater, BuildInfo? buildInfo)
+/// <param name="isCarrierDataNetwork">True on a carrier data network, where downloads wait for the player.</param>
+public sealed class ResourceRoad(IResourceUpdater? updater, BuildInfo? buildInfo, Func<bool> isCarrierDataNetwork)
 {
-    private static readonly Wire<Func<bool>> _isCarrierDataNetwork = new("ResourceRoad.IsCarrierDataNetwork");
-
     /// <summary>True on a carrier data network, where downloads wait for the player.</summary>
-    public static Func<bool> IsCarrierDataNetwork { get => _isCarrierDataNetwork.Value; set => _isCarrierDataNetwork.Value = value; }
+    public Func<bool> IsCarrierDataNetwork { get; } = isCarrierDataNetwork ?? throw new ArgumentNullException(nameof(isCarrierDataNetwork));
 
     public IResourceUpdater? Updater { get; } = updater;
 

@@ -30,6 +30,9 @@ public sealed record StartupOptions
     /// <summary>What updates the version list and the resources; none leaves the updatable road with nothing to update.</summary>
     public IResourceUpdater? Updater { get; init; }
 
+    /// <summary>True on a carrier data network, where downloads wait for the player's consent; a desktop has none.</summary>
+    public Func<bool> IsCarrierDataNetwork { get; init; } = static () => false;
+
     /// <summary>The build's addresses; the start scene's built-in data when none.</summary>
     public BuildInfo? BuildInfo { get; init; }
 }

@@ -13,4 +13,7 @@ public sealed class BattleFormServices
 
     /// <summary>The revive offer and the refund of a revive the run could not use.</summary>
     public required ReviveServices Revive { get; init; }
+
+    /// <summary>Where the wave notices' sound goes.</summary>
+    public required UI.Widgets.ISfxPlayer Notices { get; init; }
 }

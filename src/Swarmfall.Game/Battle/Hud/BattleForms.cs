@@ -11,7 +11,7 @@ public static class BattleForms
     {
         ArgumentNullException.ThrowIfNull(pause);
         ArgumentNullException.ThrowIfNull(battle);
-        GameUIGroups.RegisterForm<UINoticeTips>(ui, UIExtension.UIFormPath(UINoticeTips.AssetName));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(UINoticeTips.AssetName), () => new UINoticeTips(battle.Notices));
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GameEndLogic.AssetName), () => new GameEndLogic(battle.GameEnd), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(BossWarningCard.AssetName), () => new BossWarningCard(battle.Hud), UiFormCatalog.Dialog);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(GamePausedLogic.AssetName), () => new GamePausedLogic(pause), UiFormCatalog.Dialog);

@@ -10,14 +10,14 @@ namespace Swarmfall.Game.Battle.Session;
 /// Collects a main mission's gold and drops during the battle and turns them, with the mission's
 /// rewards, into the items granted at the end. One per battle.
 /// </summary>
-public sealed class MainMissionRules(InGameController controller, MissionRulesHost? host = null) : BattleModule, IMissionRulesModule
+public sealed class MainMissionRules(InGameController controller, MissionRulesHost host) : BattleModule, IMissionRulesModule
 {
     public const int GoldItemId = 2;
 
     public const int ExpItemId = 5;
 
     private readonly InGameController _controller = controller ?? throw new ArgumentNullException(nameof(controller));
-    private readonly MissionRulesHost _host = host ?? new MissionRulesHost();
+    private readonly MissionRulesHost _host = host ?? throw new ArgumentNullException(nameof(host));
     private bool _granted;
 
     public float BaseGold { get; private set; }

@@ -1,7 +1,6 @@
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
@@ -11,8 +10,11 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Game.Battle.Session;
 
 /// <summary>What the main-mission rules read and change outside the battle; the defaults are the live player's.</summary>
-public class MissionRulesHost
+/// <param name="playerRewards">The grant service of the running player; none before the player's data is loaded.</param>
+public class MissionRulesHost(Func<RewardGrantService?> playerRewards)
 {
+    private readonly Func<RewardGrantService?> _playerRewards = playerRewards ?? throw new ArgumentNullException(nameof(playerRewards));
+
     public const string GrantReason = "game_end";
 
     /// <summary>The gold gain attribute of the hero's sheet.</summary>
@@ -35,11 +37,6 @@ public class MissionRulesHost
         return rewards;
     }
 
-    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
-    public static Func<RewardGrantService?> PlayerRewards { get => _playerRewards.Value; set => _playerRewards.Value = value; }
-
-    private static readonly Wire<Func<RewardGrantService?>> _playerRewards = new("MissionRulesHost.PlayerRewards");
-
     /// <summary>
     /// Grants the run's items. They are noted in the claim journal first and struck off in the save that
     /// pays them, so a result the save refuses now is paid at the next start, once. False, with nothing
@@ -47,7 +44,7 @@ public class MissionRulesHost
     /// </summary>
     public virtual bool Grant(IReadOnlyList<ItemGrant> items, string reason)
     {
-        if (PlayerRewards() is not { } service)
+        if (_playerRewards() is not { } service)
             return LostGrants.Report(reason, items);
         var journal = JournalOf(service);
         var claim = ClaimJournal.Claim.Of(reason, [Guid.NewGuid().ToString("N")], items);

@@ -7,7 +7,8 @@ namespace Swarmfall.Game.Battle.Session;
 /// Makes the run's hero model and main-mission rules for the in-game controller's run; the other
 /// modules come from <paramref name="others"/>.
 /// </summary>
-public sealed class SessionModuleFactory(InGameController controller, PlayerCombatantHost host, IBattleModuleFactory? others = null, MissionRulesHost? rules = null) : IBattleModuleFactory
+/// <param name="rules">What the main-mission rules read and change outside the battle: the running player's.</param>
+public sealed class SessionModuleFactory(InGameController controller, PlayerCombatantHost host, MissionRulesHost rules, IBattleModuleFactory? others = null) : IBattleModuleFactory
 {
     /// <summary>The hero model of the current run, once the battle world made it.</summary>
     public PlayerCombatant? Player { get; private set; }

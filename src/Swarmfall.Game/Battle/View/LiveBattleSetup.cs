@@ -13,13 +13,16 @@ namespace Swarmfall.Game.Battle.View;
 public static class LiveBattleSetup
 {
     /// <summary>Before the battle world initialises: the battle's services, entity factory and modules for the controller's runs.</summary>
-    public static void Install(InGameController controller, KnownWeapons knownWeapons, BattleFormServices forms, Meta.Main.IUserFlagStore flags, Action bossKilled)
+    /// <param name="bossKilled">Told when a boss's view dies: the tasks count the kill.</param>
+    /// <param name="rules">What the main-mission rules read and change outside the battle: the running player's.</param>
+    public static void Install(InGameController controller, KnownWeapons knownWeapons, BattleFormServices forms, Meta.Main.IUserFlagStore flags, Action bossKilled, MissionRulesHost rules)
     {
         ArgumentNullException.ThrowIfNull(controller);
         ArgumentNullException.ThrowIfNull(knownWeapons);
         ArgumentNullException.ThrowIfNull(forms);
         ArgumentNullException.ThrowIfNull(flags);
         ArgumentNullException.ThrowIfNull(bossKilled);
+        ArgumentNullException.ThrowIfNull(rules);
         var views = BattleViews.Create(FxSceneSource.TableRows(), FloatingTextPreload.TableSteps());
         views.Pool.BossKilled = bossKilled;
         views.Bullets.EntitySync ??= new BulletTransformSync(views.Bullets.BulletSync);
@@ -43,7 +46,7 @@ public static class LiveBattleSetup
         // The player host reads the hero module of the factory it belongs to, made just after it.
         SessionModuleFactory? modules = null;
         var host = new LivePlayerHost(views.EntityViews, () => modules?.Player, forms.Revive);
-        modules = new SessionModuleFactory(controller, host, new LiveBattleModules(environment.Weapons, knownWeapons, flags));
+        modules = new SessionModuleFactory(controller, host, rules, new LiveBattleModules(environment.Weapons, knownWeapons, flags));
         BattleWorld.Configure(environment, new ConfigBattleTables(), modules);
     }
 }

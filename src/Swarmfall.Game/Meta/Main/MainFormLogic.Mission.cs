@@ -66,7 +66,7 @@ public sealed partial class MainFormLogic
         int id = chapter.CurrentMission.Value;
         MissionNameText.Value = id.ToString(CultureInfo.InvariantCulture) + "." + MissionRowHelper.GetMissionName(id);
         if (MissionIcon is not null)
-            SelectLevelItem.LoadPicture(MissionIcon, MissionRowHelper.GetMissionPicture(id));
+            _services.LoadPicture(MissionIcon, MissionRowHelper.GetMissionPicture(id));
         RefreshBestTime();
         MissionBoxLogic?.Refresh(_services.MissionBoxes()?.Claimed ?? 0, chapter.CurrentBox?.BoxId ?? 0);
         _shownMission = Signature(chapter);

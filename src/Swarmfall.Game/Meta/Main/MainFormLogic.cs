@@ -148,7 +148,7 @@ public sealed partial class MainFormLogic : UGuiForm
             FormParts.Localized(tab, _tabTexts[i]);
             SkinTab(tab, _tabs[i]);
         }
-        Tabs = new TabSelection(_services.Analytics);
+        Tabs = new TabSelection(_services.Analytics, _services.Tabs);
         Tabs.StateChanged += PaintTab;
         Tabs.SelectionChanged += _ => OnTabChanged();
         Tabs.FirstPanelChanged += type => TopBar?.ChangeFirstShowState(type);

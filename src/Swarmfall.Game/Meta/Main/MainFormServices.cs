@@ -59,6 +59,12 @@ public sealed class MainFormServices
     /// <summary>Lets the player choose a picture file and hands over its path; nothing comes when they give up.</summary>
     public required Action<Action<string>> PickPicture { get; init; }
 
+    /// <summary>The tab the main form reopens on: the one current when its last bar went away.</summary>
+    public required TabMemory Tabs { get; init; }
+
+    /// <summary>Loads a picture address into an image; the newest request for an image wins.</summary>
+    public required Action<Engine.UI.Image, string> LoadPicture { get; init; }
+
     /// <summary>The player's power due time store.</summary>
     public required Func<IPowerDueStore> PowerDueStore { get; init; }
 

@@ -1,4 +1,3 @@
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Services;
 
@@ -26,22 +25,21 @@ public sealed class TabSelection
     private readonly TabButtonState[] _states = new TabButtonState[TabCount];
     private readonly bool[] _alerts = new bool[TabCount];
     private readonly IAnalytics? _analytics;
+    private readonly TabMemory _memory;
 
-    public TabSelection(IAnalytics? analytics)
+    /// <param name="memory">The tab the last bar kept; this bar keeps its own there when it goes.</param>
+    public TabSelection(IAnalytics? analytics, TabMemory memory)
     {
         _analytics = analytics;
-        if (RestoredIndex != -1)
-            SelectedIndex = RestoredIndex;
+        _memory = memory ?? throw new ArgumentNullException(nameof(memory));
+        if (memory.LastIndex != -1)
+            SelectedIndex = memory.LastIndex;
         if (SelectedIndex == HomeTab)
             Report("enter_home", []);
         else
             _states[HomeTab] = TabButtonState.Normal;
         _states[SelectedIndex] = TabButtonState.Selected;
     }
-
-    /// <summary>The tab current when the last bar went away; -1 before any.</summary>
-    public static int RestoredIndex { get => _restoredIndex.Value; set => _restoredIndex.Value = value; }
-    private static readonly HostState<int> _restoredIndex = new(() => -1);
 
     public int SelectedIndex { get; private set; } = HomeTab;
 
@@ -109,7 +107,7 @@ public sealed class TabSelection
     }
 
     /// <summary>The bar goes away: its current tab is kept for the next one.</summary>
-    public void Destroy() => RestoredIndex = SelectedIndex;
+    public void Destroy() => _memory.LastIndex = SelectedIndex;
 
     private void Apply(int index, TabButtonState state, bool animation)
     {

@@ -19,16 +19,19 @@ public sealed class ChapterSelectView
     private readonly Func<int> _highestMission;
     private readonly Func<int, MissionRow> _findMission;
     private readonly Func<int, string> _text;
+    private readonly Action<Image, string> _loadPicture;
     private readonly UiElement _content;
     private readonly UiElement _template;
     private readonly List<UiElement> _infoTrans = [];
     private bool _cellsBuilt;
 
-    public ChapterSelectView(UiElement root, Func<int> highestMission, Func<int, MissionRow> findMission, Func<int, string> text)
+    /// <param name="loadPicture">Loads a picture address into a cell's image.</param>
+    public ChapterSelectView(UiElement root, Func<int> highestMission, Func<int, MissionRow> findMission, Func<int, string> text, Action<Image, string> loadPicture)
     {
         _highestMission = highestMission;
         _findMission = findMission;
         _text = text;
+        _loadPicture = loadPicture ?? throw new ArgumentNullException(nameof(loadPicture));
         var contentRoot = root.AddChild("Content");
         contentRoot.Rect.Stretch();
         BackButton = FormParts.Localized(UiBuilder.Button(root, "Back", string.Empty, -380f, 840f, 280f, 110f, UiPalette.Night, static () => { }), BackTextId);
@@ -132,6 +135,7 @@ public sealed class ChapterSelectView
             cell.SetParent(_content);
             var item = cell.GetComponent<SelectLevelItem>() ?? cell.AddComponent<SelectLevelItem>();
             item.HighestMission = _highestMission;
+            item.LoadPicture = _loadPicture;
             var row = _findMission(m);
             if (!ConfigQuery.IsEmptyRow(row))
                 item.SetData(row);
@@ -142,6 +146,7 @@ public sealed class ChapterSelectView
         next.SetParent(_content);
         var more = next.GetComponent<SelectLevelItem>() ?? next.AddComponent<SelectLevelItem>();
         more.HighestMission = _highestMission;
+        more.LoadPicture = _loadPicture;
         more.ShowPicture(MissionRowHelper.LockedThumbnail);
         more.RefreshState(MainMissionTables.MaxMissionCount + 1);
         _template.SetActive(false);

@@ -1,4 +1,5 @@
 using Swarmfall.Engine.Framework;
+using Swarmfall.Engine.UI;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
@@ -12,12 +13,13 @@ public static class MissionForms
     // Form 260 of the form table: the chapter select.
     public const string SelectLevelAssetName = "MissionSelectPanel";
 
-    public static void Register(UIComponent ui, Func<RewardGrantService?> rewards, IAnalytics analytics, IItemSlotServices slots)
+    public static void Register(UIComponent ui, Func<RewardGrantService?> rewards, IAnalytics analytics, Action<Image, string> loadPicture, IItemSlotServices slots)
     {
         ArgumentNullException.ThrowIfNull(rewards);
         ArgumentNullException.ThrowIfNull(analytics);
+        ArgumentNullException.ThrowIfNull(loadPicture);
         GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath("MissionCenterPanelLogic"), () => new MissionCenterPanelLogic(rewards, analytics));
-        GameUIGroups.RegisterForm<MissionSelectPanel>(ui, UIExtension.UIFormPath(SelectLevelAssetName));
+        GameUIGroups.RegisterForm(ui, UIExtension.UIFormPath(SelectLevelAssetName), () => new MissionSelectPanel(loadPicture));
         GameUIGroups.RegisterForm(ui, UIExtension.UIItemPath(PopupOpeners.BoxPreviewAsset), () => new BoxPreviewPopup(slots));
     }
 }

@@ -9,7 +9,8 @@ namespace Swarmfall.Game.Meta.Missions;
 /// The mission select: swipe through the chapters, read the middle one, and choose it as the next
 /// mission. Choosing keeps the form open, so the player may look on or choose again; back closes it.
 /// </summary>
-public sealed class MissionSelectPanel : UGuiForm
+/// <param name="loadPicture">Loads a picture address into a chapter cell's image.</param>
+public sealed class MissionSelectPanel(Action<Image, string> loadPicture) : UGuiForm
 {
     public ChapterSelectView? View { get; private set; }
 
@@ -19,7 +20,7 @@ public sealed class MissionSelectPanel : UGuiForm
         var root = FormParts.Root(Surface, nameof(MissionSelectPanel));
         // The select stays open after a choice, so it dims the fight page and keeps its taps.
         root.AddComponent(new Image { Color = new Color(0.05f, 0.07f, 0.13f, 0.88f) });
-        View = new ChapterSelectView(root, HighestMission, MissionRowHelper.FindMissionById, LocalizedText.Get);
+        View = new ChapterSelectView(root, HighestMission, MissionRowHelper.FindMissionById, LocalizedText.Get, loadPicture);
         View.Carousel.ScaleRule = CellScale;
         View.SelectButton.OnClick.AddListener(ConfirmBtnAction);
         View.BackButton.OnClick.AddListener(Close);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.UI.Widgets;
@@ -13,10 +12,14 @@ public sealed class SelectLevelItem : UiBehaviour
 {
     private static readonly Color _lockedTint = new(0.5f, 0.5f, 0.5f, 1f);
 
-    private static readonly Wire<Action<Image, string>> _loadPicture = new("SelectLevelItem.LoadPicture");
+    private Action<Image, string>? _loadPicture;
 
-    /// <summary>Loads a picture address into an image; the newest request for an image wins.</summary>
-    public static Action<Image, string> LoadPicture { get => _loadPicture.Value; set => _loadPicture.Value = value; }
+    /// <summary>Loads a picture address into an image; the newest request for an image wins. Set by the cell's view.</summary>
+    public Action<Image, string> LoadPicture
+    {
+        get => _loadPicture ?? throw new InvalidOperationException("The chapter cell was bound before its view handed it the picture loader.");
+        set => _loadPicture = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public Image? Picture { get; private set; }
 

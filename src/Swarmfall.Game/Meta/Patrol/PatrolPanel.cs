@@ -33,7 +33,8 @@ public sealed class PatrolPanel : UGuiForm
     private static readonly Color _back = Color.FromHex("#1B2A47");
     private static readonly Color _gray = Color.FromHex("#5A6478");
 
-    private readonly PatrolManager _manager = new();
+    private readonly PatrolServices _services;
+    private readonly PatrolManager _manager;
     private PatrolRewardCells _cells = null!;
     private Text _timeTv = null!;
     private Text _goldUnitTv = null!;
@@ -63,9 +64,12 @@ public sealed class PatrolPanel : UGuiForm
 
     private readonly IItemSlotServices _slots;
 
-    public PatrolPanel(IItemSlotServices slots)
+    /// <param name="services">The patrol's parts, the player's grants among them.</param>
+    public PatrolPanel(PatrolServices services, IItemSlotServices slots)
     {
         _slots = slots ?? throw new ArgumentNullException(nameof(slots));
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _manager = new PatrolManager(services);
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -234,7 +238,7 @@ public sealed class PatrolPanel : UGuiForm
     {
         try
         {
-            PatrolServices.Default.Analytics().ReportEvent("show_patrol_page",
+            _services.Analytics().ReportEvent("show_patrol_page",
             [
                 new("type", _manager.IsQuickPatrolUnlocked() ? "1" : "0"),
                 new("patrol_time", detail?.PatrolTimeCount ?? 0L),

@@ -1,5 +1,4 @@
 using Swarmfall.Engine.Framework.Events;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.App;
 using Swarmfall.Game.Config;
 using Swarmfall.Game.Core;
@@ -64,13 +63,16 @@ public sealed class PatrolServices
     /// true when they landed) in the same save transaction; patrol-time gold becomes gold there. False, with
     /// nothing granted or marked, when the save refused, no player data is loaded (the loss logged) or an item cannot be kept.
     /// </summary>
-    public Func<IReadOnlyDictionary<int, int>, string, Func<bool>, bool> Grant { get; init; } = static (rewards, reason, mark) =>
-        PlayerRewards() is { } service ? service.GrantWithMark(rewards, reason, mark) is not null : LostGrants.Report(reason, rewards);
+    public Func<IReadOnlyDictionary<int, int>, string, Func<bool>, bool> Grant { get => _grant ?? GrantToPlayer; init => _grant = value; }
 
-    /// <summary>The grant service of the running player; none before the player's data is loaded.</summary>
-    public static Func<RewardGrantService?> PlayerRewards { get => _playerRewards.Value; set => _playerRewards.Value = value; }
+    private readonly Func<IReadOnlyDictionary<int, int>, string, Func<bool>, bool>? _grant;
 
-    private static readonly Wire<Func<RewardGrantService?>> _playerRewards = new("PatrolServices.PlayerRewards");
+    private bool GrantToPlayer(IReadOnlyDictionary<int, int> rewards, string reason, Func<bool> mark) =>
+        Rewards() is { } service ? service.GrantWithMark(rewards, reason, mark) is not null : LostGrants.Report(reason, rewards);
+
+    /// <summary>The grant service of the running player; none before the player's data is loaded. The patrol forms are handed services that have it.</summary>
+    public Func<RewardGrantService?> Rewards { get; init; } = static () =>
+        throw new InvalidOperationException("A patrol grant went through services made without the player's grants: the composition root hands the patrol forms theirs.");
 
     public Action<int> CountPatrolGold { get; init; } = static amount => Missions.TaskProgressHub.Instance.AddGetPatrolGold(amount);
 

@@ -25,7 +25,8 @@ public sealed class QuickPatrolPanel : UGuiForm
     private static readonly Color _short = new(213f / 255f, 51f / 255f, 56f / 255f, 1f);
     private static readonly Color _gray = Color.FromHex("#5A6478");
 
-    private readonly PatrolManager _manager = new();
+    private readonly PatrolServices _services;
+    private readonly PatrolManager _manager;
     private PatrolRewardCells _cells = null!;
     private QuickPatrol? _quick;
     private Text _countTv = null!;
@@ -36,9 +37,12 @@ public sealed class QuickPatrolPanel : UGuiForm
 
     private readonly IItemSlotServices _slots;
 
-    public QuickPatrolPanel(IItemSlotServices slots)
+    /// <param name="services">The patrol's parts, the player's grants among them.</param>
+    public QuickPatrolPanel(PatrolServices services, IItemSlotServices slots)
     {
         _slots = slots ?? throw new ArgumentNullException(nameof(slots));
+        _services = services ?? throw new ArgumentNullException(nameof(services));
+        _manager = new PatrolManager(services);
         OpenAnimation = UIFormAnimation.NormalDialog;
     }
 
@@ -82,7 +86,7 @@ public sealed class QuickPatrolPanel : UGuiForm
         base.OnOpen(userData);
         if (userData is not QuickPatrolDetailBean detail)
             return;
-        _quick = new QuickPatrol(_manager, detail);
+        _quick = new QuickPatrol(_manager, detail, _services);
         RefreshView();
         if (UserManagerBag() is { } bag)
             bag.AddChangeListener(OnItemChanged);
@@ -122,7 +126,7 @@ public sealed class QuickPatrolPanel : UGuiForm
     }
 
     private void RefreshPowerCost() =>
-        _powerTv.Color = PatrolServices.Default.Vitality() < QuickPatrol.VitalityCost ? _short : Color.White;
+        _powerTv.Color = _services.Vitality() < QuickPatrol.VitalityCost ? _short : Color.White;
 
     private async void OnPowerBtnClick()
     {
@@ -152,8 +156,8 @@ public sealed class QuickPatrolPanel : UGuiForm
     {
         if (_quick is not { } quick)
             return;
-        bool premium = PatrolServices.Default.IsAdFree();
-        if (!premium && !PatrolServices.Default.IsRewardVideoAvailable())
+        bool premium = _services.IsAdFree();
+        if (!premium && !_services.IsRewardVideoAvailable())
         {
             Toast.ShowToast(LocalizedText.Get(9012), Toast.LengthShort);
             return;
@@ -167,10 +171,10 @@ public sealed class QuickPatrolPanel : UGuiForm
             ShowGranted();
     }
 
-    private static Task<bool> WatchVideo()
+    private Task<bool> WatchVideo()
     {
         var watched = new TaskCompletionSource<bool>();
-        PatrolServices.Default.ShowRewardVideoAd(AdScene, result =>
+        _services.ShowRewardVideoAd(AdScene, result =>
         {
             if (result != Battle.Session.AdResult.Playing)
                 watched.TrySetResult(result == Battle.Session.AdResult.Rewarded);

@@ -1,7 +1,5 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Framework.Events;
-using Swarmfall.Engine.Wiring;
-using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.UI.Widgets;
 
@@ -14,21 +12,22 @@ public abstract class CanvasSortingForm : UGuiForm
     public const int DefaultSortOrder = 200;
 
     private readonly EventHandler<GameEventArgs> _onNavShop;
+    private readonly EventComponent _events;
     private EventComponent? _subscribed;
 
-    protected CanvasSortingForm() => _onNavShop = OnNavShop;
-
-    private static readonly Wire<EventComponent> _events = new("CanvasSortingForm.Events");
-
-    /// <summary>The event pool forms listen on.</summary>
-    public static EventComponent Events { get => _events.Value; set => _events.Value = value; }
+    /// <param name="events">The event pool the shop's navigation is heard on.</param>
+    protected CanvasSortingForm(EventComponent events)
+    {
+        _events = events ?? throw new ArgumentNullException(nameof(events));
+        _onNavShop = OnNavShop;
+    }
 
     public int CanvasSortOrder { get; set; } = DefaultSortOrder;
 
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        _subscribed = Events;
+        _subscribed = _events;
         _subscribed.Subscribe(NavShopEventArgs.EventId, _onNavShop);
     }
 

@@ -1,21 +1,18 @@
 using Swarmfall.Engine.Tweening;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 
 namespace Swarmfall.Game.UI.Widgets;
 
 /// <summary>A short notice: a line of text on top of its siblings that closes itself after two real seconds.</summary>
-public sealed class UINoticeTips : UGuiForm
+/// <param name="sfx">Where the notice sound goes.</param>
+public sealed class UINoticeTips(ISfxPlayer sfx) : UGuiForm
 {
     public const string AssetName = "UINoticeTips";
     public const int NoticeSoundId = 27;
     public const float ShowSeconds = 2f;
 
-    private static readonly Wire<ISfxPlayer> _sfxPlayer = new("UINoticeTips.SfxPlayer");
-
-    /// <summary>Where the notice sound goes.</summary>
-    public static ISfxPlayer SfxPlayer { get => _sfxPlayer.Value; set => _sfxPlayer.Value = value; }
+    private readonly ISfxPlayer _sfx = sfx ?? throw new ArgumentNullException(nameof(sfx));
 
     public Text Text { get; private set; } = null!;
 
@@ -39,7 +36,7 @@ public sealed class UINoticeTips : UGuiForm
     protected override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        SfxPlayer.PlaySfx(NoticeSoundId, 1, 0f);
+        _sfx.PlaySfx(NoticeSoundId, 1, 0f);
         if (Surface is UiFormSurface surface)
             surface.Root.SiblingIndex = 0;
         Text.Value = userData as string ?? string.Empty;

@@ -58,8 +58,8 @@ public sealed class LoadingTipPoolTests : IDisposable
             .Json("TipConditionTable", """[{"Id": 2, "Category": 2, "Value": 1, "Mode": 1}]""")
             .Build();
         ConfigDatabase.LoadAllTables();
-        LoadingTipPicker.Init();
-        LoadingTipPicker.Progress = FreshTipProgress.Instance;
+        ITipProgress progress = FreshTipProgress.Instance;
+        LoadingTipPicker.Init(() => progress);
         try
         {
             Assert.Equal([1], LoadingTipPicker.Pools[TipScene.EnterBattleScene].Tips.Select(t => t.Id));
@@ -70,7 +70,7 @@ public sealed class LoadingTipPoolTests : IDisposable
             Assert.Null(LoadingTipPicker.Pick(TipScene.EnterBattleScene)); // all weights 0: nothing to draw
             Assert.Null(LoadingTipPicker.Pick(TipScene.GameSuccess));
 
-            LoadingTipPicker.Progress = new Progress { HighestUnlockedChapter = 2 };
+            progress = new Progress { HighestUnlockedChapter = 2 };
             var drawn = Enumerable.Range(0, 200).Select(_ => LoadingTipPicker.Pick(TipScene.EnterLoading)!.Value.Id).ToHashSet();
             Assert.Equal([2, 3], drawn.Order());
         }

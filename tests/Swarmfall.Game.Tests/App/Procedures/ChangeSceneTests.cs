@@ -40,7 +40,7 @@ public sealed class ChangeSceneTests : IDisposable
         GameControllerRegistry.Instance.Reset();
         GameContext.CacheControllers();
         var procedures = GameEntry.Framework.Procedure;
-        procedures.Initialize(new ProcedureChangeScene(), new ProcedureMain(), new ProcedureBattle());
+        procedures.Initialize(new ProcedureChangeScene(), new ProcedureMain((id, delay) => game.Game.Composition.Sound.PlayMusic(id, delay)), new ProcedureBattle());
         procedures.Fsm!.SetData(ProcedurePreload.NextSceneIdKey, nextSceneId);
         GameLogicStateMachine.Instance.ChangeState(GameLogicState.Outside, true);
 

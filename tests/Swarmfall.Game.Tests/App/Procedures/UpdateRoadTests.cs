@@ -4,6 +4,7 @@ using System.Text.Json;
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.App;
+using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Tests.Config;
@@ -96,12 +97,29 @@ public sealed class UpdateRoadTests : IDisposable
     }
 
     [Fact]
+    public void OnACarrierDataNetwork_TheDownloadWaitsForThePlayersConsent()
+    {
+        _server.Serve("/res/tips.bin", _resource);
+        using var probe = new StartupProbe();
+        using var game = Start(probe, isCarrierDataNetwork: true);
+
+        // Without the wait the road would run on to preloading.
+        Assert.True(RunUntil(game, () => StartupError.IsShown || probe.Phases.Contains(nameof(ProcedurePreload))));
+        Assert.Equal((nameof(ProcedureUpdateResources), StartupText.Get(StartupText.NeedWifi)), (probe.Phases[^1], StartupError.Message));
+        Assert.DoesNotContain("/res/tips.bin", _server.Requests);
+
+        StartupError.Retry();
+        Assert.True(RunUntil(game, () => probe.Phases.Contains(nameof(ProcedurePreload))));
+        Assert.Equal(_resource, File.ReadAllBytes(Path.Combine(_resources, "tips.bin")));
+    }
+
+    [Fact]
     public void ForcedAppUpdate_OpensTheAppAddressThroughTheLinkOpener()
     {
         var opened = new List<string>();
         using var slots = TestSlots.Scope();
         LinkOpener.OpenUrl = opened.Add;
-        var road = new ResourceRoad(null, new BuildInfo { AndroidAppUrl = "https://store.example/swarmfall" });
+        var road = new ResourceRoad(null, new BuildInfo { AndroidAppUrl = "https://store.example/swarmfall" }, static () => false);
         new ProcedureCheckVersion(road).GotoUpdateApp(null);
 
         Assert.Equal(["https://store.example/swarmfall"], opened);
@@ -119,10 +137,11 @@ public sealed class UpdateRoadTests : IDisposable
         Assert.Equal(1, StartupError.ShownCount);
     }
 
-    private TestGame Start(StartupProbe probe, string? checkVersionUrl = null)
+    private TestGame Start(StartupProbe probe, string? checkVersionUrl = null, bool isCarrierDataNetwork = false)
     {
         var game = new TestGame(withStartupRoad: true, startup: new StartupOptions
         {
+            IsCarrierDataNetwork = () => isCarrierDataNetwork,
             ResourceMode = ResourceMode.Updatable,
             BuildInfo = new BuildInfo { CheckVersionUrl = checkVersionUrl ?? _server.Prefix + "version/{0}" },
             Updater = new HttpResourceUpdater(_resources, _http),

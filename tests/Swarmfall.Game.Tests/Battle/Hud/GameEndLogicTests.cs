@@ -92,8 +92,8 @@ public sealed class GameEndLogicTests : IDisposable
     [InlineData(false)]
     public void TheLiveTip_IsDrawnFromTheEndOfRunTips_ItsTextsLocalized(bool won)
     {
-        Swarmfall.Game.App.Loading.LoadingTipPicker.Init();
-        Swarmfall.Game.App.Loading.LoadingTipPicker.Progress = new FarAlong();
+        var farAlong = new FarAlong();
+        Swarmfall.Game.App.Loading.LoadingTipPicker.Init(() => farAlong);
         try
         {
             var tip = new GameEndServices { ItemSlots = new GameItemSlotServices() }.PickTip(won);

@@ -23,8 +23,7 @@ public sealed class MainMissionRunTests : IDisposable
     public MainMissionRunTests()
     {
         _environment = new Environment(_waves);
-        _run = new SessionHarness(_environment, new MissionRulesHost());
-        MissionRulesHost.PlayerRewards = () => _player.Rewards;
+        _run = new SessionHarness(_environment, new MissionRulesHost(() => _player.Rewards));
         _run.Services.Start = new MainMissionStart(1, [], 0, 0, 0);
     }
 

@@ -19,11 +19,10 @@ public sealed class RunResultGrantTests : IDisposable
     public void RunResultTheSaveRefused_GrantsNothingNow_AndIsPaidOnceAtTheNextStart(int failingWrite, bool andAfter)
     {
         using var rig = new GrantRig();
-        MissionRulesHost.PlayerRewards = () => rig.Rewards;
         string before = rig.Holdings();
         rig.Faults.FailAt(failingWrite, andAfter);
 
-        Assert.False(new MissionRulesHost().Grant([new ItemGrant(ItemIds.Gold, 150), new ItemGrant(401, 2)], MissionRulesHost.GrantReason));
+        Assert.False(new MissionRulesHost(() => rig.Rewards).Grant([new ItemGrant(ItemIds.Gold, 150), new ItemGrant(401, 2)], MissionRulesHost.GrantReason));
         Assert.Equal(before, rig.Holdings());
         rig.Restart();
         Assert.Equal(before, rig.Holdings());

@@ -23,7 +23,7 @@ internal sealed class SessionHarness : IDisposable
         BattleWorld.Setup.Scaling = new ScalingManager();
         TestBattleHost.Install();
         Controller = new InGameController(Services);
-        Modules = new SessionModuleFactory(Controller, Host, new StubModules(), rules ?? new NoRewards());
+        Modules = new SessionModuleFactory(Controller, Host, rules ?? new NoRewards(), new StubModules());
         BattleWorld.Configure(environment, null, Modules);
         BattleWorld.Initialize();
     }
@@ -59,7 +59,7 @@ internal sealed class SessionHarness : IDisposable
     }
 
     /// <summary>Rules without mission rows or a player to pay.</summary>
-    internal sealed class NoRewards : MissionRulesHost
+    internal sealed class NoRewards() : MissionRulesHost(static () => null)
     {
         public List<ItemGrant> Granted { get; } = [];
 

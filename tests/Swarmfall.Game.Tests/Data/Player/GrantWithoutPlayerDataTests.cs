@@ -20,8 +20,6 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         Log.Sink = new Capture(_log);
         UserManager.Instance = null;
-        PatrolServices.PlayerRewards = static () => null;
-        MissionRulesHost.PlayerRewards = static () => null;
     }
 
     public void Dispose()
@@ -38,8 +36,8 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     public void GrantWithNoPlayerData_IsAnErrorNamingWhatWasLost(string path)
     {
         bool granted = path == "run"
-            ? new MissionRulesHost().Grant([new ItemGrant(ItemIds.Gold, 150), new ItemGrant(ItemIds.Diamond, 3)], MissionRulesHost.GrantReason)
-            : PatrolServices.Default.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150, [ItemIds.Diamond] = 3 }, "patrol", static () => true);
+            ? new MissionRulesHost(static () => null).Grant([new ItemGrant(ItemIds.Gold, 150), new ItemGrant(ItemIds.Diamond, 3)], MissionRulesHost.GrantReason)
+            : new PatrolServices { Rewards = static () => null }.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150, [ItemIds.Diamond] = 3 }, "patrol", static () => true);
 
         Assert.False(granted);
         var (level, message) = Assert.Single(_log, l => l.Level == LogLevel.Error);
@@ -53,13 +51,11 @@ public sealed class GrantWithoutPlayerDataTests : IDisposable
     {
         using var player = new PlayerFixture().StartPlayer();
         UserManager.Instance = player.Users;
-        PatrolServices.PlayerRewards = () => player.Rewards;
-        MissionRulesHost.PlayerRewards = () => player.Rewards;
         int before = player.Currency.GetGold();
 
         bool granted = path == "run"
-            ? new MissionRulesHost().Grant([new ItemGrant(ItemIds.Gold, 150)], MissionRulesHost.GrantReason)
-            : PatrolServices.Default.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150 }, "patrol", static () => true);
+            ? new MissionRulesHost(() => player.Rewards).Grant([new ItemGrant(ItemIds.Gold, 150)], MissionRulesHost.GrantReason)
+            : new PatrolServices { Rewards = () => player.Rewards }.Grant(new Dictionary<int, int> { [ItemIds.Gold] = 150 }, "patrol", static () => true);
         player.Restart();
 
         Assert.True(granted);

@@ -8,20 +8,15 @@ public sealed class TabSelectionTests : IDisposable
     private readonly TestScope _testScope = new();
 
     private readonly RecordingAnalytics _analytics = new();
+    private readonly TabMemory _memory = new();
     private readonly List<TopBarPanelType> _panels = [];
     private int _homeEntries;
 
-    public TabSelectionTests() => TabSelection.RestoredIndex = -1;
-
-    public void Dispose()
-    {
-        TabSelection.RestoredIndex = -1;
-        _testScope.Dispose();
-    }
+    public void Dispose() => _testScope.Dispose();
 
     private TabSelection Create()
     {
-        var tabs = new TabSelection(_analytics);
+        var tabs = new TabSelection(_analytics, _memory);
         tabs.FirstPanelChanged += _panels.Add;
         tabs.HomeEntered += () => _homeEntries++;
         return tabs;

@@ -21,9 +21,8 @@ public sealed class ChapterSelectViewTests : IDisposable
         using var config = ConfigFixture.GameContent().Build();
         using var slots = TestSlots.Scope();
         var pictures = new List<string>();
-        SelectLevelItem.LoadPicture = (_, address) => pictures.Add(address);
         int highest = 3;
-        var view = View(() => highest);
+        var view = View(() => highest, pictures);
 
         view.OnShown(1);
 
@@ -63,9 +62,8 @@ public sealed class ChapterSelectViewTests : IDisposable
         var padlock = WidgetKit.Sprites(1)[0];
         UiBuilder.Sprites = name => atlasHasLock && name == Game.Meta.Heroes.SelectHeroItem.LockSprite ? padlock : null;
         var pictures = new List<string>();
-        SelectLevelItem.LoadPicture = (_, address) => pictures.Add(address);
 
-        var view = View(() => 1);
+        var view = View(() => 1, pictures);
         view.OnShown(1);
 
         var mark = view.CellAt(2)!.LockImage!;
@@ -87,11 +85,11 @@ public sealed class ChapterSelectViewTests : IDisposable
         Assert.Equal(string.Empty, MissionRowHelper.GetMissionName(19));
     }
 
-    private static ChapterSelectView View(Func<int> highest)
+    private static ChapterSelectView View(Func<int> highest, List<string> pictures)
     {
         var canvas = new UiCanvas(new Vector2(1080f, 1920f));
         var view = new ChapterSelectView(canvas.Root, highest,
-            id => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), id), id => "name " + id);
+            id => ConfigQuery.GetRow(ConfigDatabase.GetTable<MissionTable>(), id), id => "name " + id, (_, address) => pictures.Add(address));
         canvas.Update(0f, 0f, default);
         return view;
     }

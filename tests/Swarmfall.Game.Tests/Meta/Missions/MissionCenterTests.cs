@@ -62,7 +62,7 @@ public sealed class MissionCenterTests : IDisposable
         using var fx = new TaskFixture(new DateTime(2027, 3, 1, 10, 0, 0));
         var forms = new FormHarness();
         // No grant service: claims are refused on screen.
-        MissionForms.Register(forms.Ui, static () => null, new RecordingAnalytics(), new GameItemSlotServices());
+        MissionForms.Register(forms.Ui, static () => null, new RecordingAnalytics(), static (_, _) => { }, new GameItemSlotServices());
         try
         {
             var early = (MissionCenterPanelLogic?)forms.Open<MissionCenterPanelLogic>("MissionCenterPanelLogic");

@@ -15,8 +15,6 @@ public sealed class FormWidgetTests : IDisposable
     public FormWidgetTests()
     {
         UGuiForm.SoundPlayer = _sounds;
-        UINoticeTips.SfxPlayer = _sounds;
-        CanvasSortingForm.Events = _forms.Events;
     }
 
     public void Dispose()
@@ -103,7 +101,7 @@ public sealed class FormWidgetTests : IDisposable
     [Fact]
     public void Notice_ClosesTwoRealSecondsAfterOpening_EvenAtGameSpeedZero()
     {
-        _forms.Register(UINoticeTips.AssetName, () => new UINoticeTips());
+        _forms.Register(UINoticeTips.AssetName, () => new UINoticeTips(_sounds));
         var notice = _forms.Open<UINoticeTips>(UINoticeTips.AssetName);
         notice.Text.Value = "ignored";
         int id = notice.SerialId;
@@ -119,7 +117,7 @@ public sealed class FormWidgetTests : IDisposable
     [Fact]
     public void Notice_ClosedEarly_IsNotClosedAgainWhenReopened()
     {
-        _forms.Register(UINoticeTips.AssetName, () => new UINoticeTips());
+        _forms.Register(UINoticeTips.AssetName, () => new UINoticeTips(_sounds));
         var first = _forms.Open<UINoticeTips>(UINoticeTips.AssetName);
         RealFrame(1.5f);
         first.Close(true);
@@ -142,7 +140,7 @@ public sealed class FormWidgetTests : IDisposable
     [Fact]
     public void Notice_ShowsItsText_AndStaysVisibleWhenPaused()
     {
-        _forms.Register(UINoticeTips.AssetName, () => new UINoticeTips());
+        _forms.Register(UINoticeTips.AssetName, () => new UINoticeTips(_sounds));
         int id = _forms.Ui.OpenUIForm(UIExtension.UIFormPath(UINoticeTips.AssetName), "Default", 0, false, "Saved!");
         _forms.Helper.Pump();
         var notice = (UINoticeTips)_forms.Ui.GetUIForm(id)!;
@@ -161,7 +159,7 @@ public sealed class FormWidgetTests : IDisposable
     [InlineData(NavShopIntent.Diamond, false)]
     public void SortingForm_SitsAtItsOrder_AndClosesForCurrencyShopping(NavShopIntent intent, bool staysOpen)
     {
-        var surface = _forms.Register("Cards", () => new Cards());
+        var surface = _forms.Register("Cards", () => new Cards(_forms.Events));
         var form = _forms.Open<Cards>("Cards", "Dialog");
         Assert.Equal(200, surface.Canvas.SortingOrder);
 
@@ -230,7 +228,7 @@ public sealed class FormWidgetTests : IDisposable
         Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
     }
 
-    private sealed class Cards : CanvasSortingForm
+    private sealed class Cards(Engine.Framework.EventComponent events) : CanvasSortingForm(events)
     {
     }
 
