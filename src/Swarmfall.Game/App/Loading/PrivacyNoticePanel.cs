@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Core;
@@ -13,9 +12,6 @@ namespace Swarmfall.Game.App.Loading;
 public sealed class PrivacyNoticePanel : UGuiForm
 {
     public const string AssetName = "PrivacyNoticePanel";
-
-    public static PrivacyNoticePanel? Instance { get => _instance.Value; private set => _instance.Value = value; }
-    private static readonly HostState<PrivacyNoticePanel?> _instance = new();
 
     public void OnAgree()
     {
@@ -39,12 +35,6 @@ public sealed class PrivacyNoticePanel : UGuiForm
         UiBuilder.Button(body, "m_AgreeButton", StartupText.Get(StartupText.Agree), 0f, -320f, 480f, 140f, UiPalette.Green, OnAgree);
     }
 
-    protected override void OnOpen(object? userData)
-    {
-        base.OnOpen(userData);
-        Instance = this;
-    }
-
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
@@ -55,8 +45,6 @@ public sealed class PrivacyNoticePanel : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (Instance == this)
-            Instance = null;
         if (isShutdown)
             return;
         if (GameEntry.Framework.Setting is { } settings && settings.GetInt(LoadingPanel.AcceptPrivacySetting, 0) == 1
