@@ -15,11 +15,9 @@ public sealed class PrivacyNoticePanel : UGuiForm
 
     public void OnAgree()
     {
-        if (GameEntry.Framework.Setting is { } settings)
-        {
-            settings.SetInt(LoadingPanel.AcceptPrivacySetting, 1);
-            settings.Save();
-        }
+        var settings = GameEntry.Framework.Setting;
+        settings.SetInt(LoadingPanel.AcceptPrivacySetting, 1);
+        settings.Save();
         Close(true);
     }
 
@@ -47,7 +45,7 @@ public sealed class PrivacyNoticePanel : UGuiForm
         base.OnClose(isShutdown, userData);
         if (isShutdown)
             return;
-        if (GameEntry.Framework.Setting is { } settings && settings.GetInt(LoadingPanel.AcceptPrivacySetting, 0) == 1
+        if (GameEntry.Framework.Setting.GetInt(LoadingPanel.AcceptPrivacySetting, 0) == 1
             && LoadingPanel.Instance is { Available: true } panel)
             panel.OnStartGameButtonClick();
     }
