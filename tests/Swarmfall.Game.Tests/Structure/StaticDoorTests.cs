@@ -29,7 +29,6 @@ public sealed class StaticDoorTests
         ["Swarmfall.Game.Core.GameEnvironment.Current"] = Door,
         ["Swarmfall.Game.Core.GameHelpers.Vibration"] = "behind GameHelpers.Vibrate, the static helper the game names for every subsystem; the vibrator step installs it, throws when read unset",
         ["Swarmfall.Game.App.Loading.LoadingPanel.Instance"] = SceneOne,
-        ["Swarmfall.Game.App.Loading.PrivacyNoticePanel.Instance"] = SceneOne,
         ["Swarmfall.Game.Data.Assets.GameSprites.Atlas"] = "the atlas the composition root loads with the host; every picture of every subsystem reads it through GameSprites",
         ["Swarmfall.Game.Data.Player.PlayerData.Instance"] = Door,
         ["Swarmfall.Game.Data.Player.UserManager.Instance"] = Door,

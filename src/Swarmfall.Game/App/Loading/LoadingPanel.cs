@@ -300,7 +300,7 @@ public sealed class LoadingPanel : UGuiForm, ILoadingView
         yield return ScaleLogo(1.05f, 1f, 0.1f);
         StartupAnalytics.Report("show_welcome_page", "is_pravacy_show", _showPrivacy);
         StartupAnalytics.ReportFunnel(StartupAnalytics.EnterWelcomePage);
-        if (GameEntry.Framework.Setting is { } settings && settings.GetInt(AcceptPrivacySetting, 0) != 1)
+        if (GameEntry.Framework.Setting.GetInt(AcceptPrivacySetting, 0) != 1)
             Manager?.OpenUIForm(UIExtension.UIFormPath(PrivacyNoticePanel.AssetName), StartupUi.LoadingGroup, UIExtension.OpenPriority);
         else if (StartupRoad.Options.AutoStart)
             OnStartGameButtonClick();

@@ -1,7 +1,6 @@
 using Swarmfall.Engine.Framework;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.App;
 using Swarmfall.Game.App.Procedures;
 using Swarmfall.Game.Core;
@@ -14,16 +13,11 @@ public sealed class PrivacyNoticePanel : UGuiForm
 {
     public const string AssetName = "PrivacyNoticePanel";
 
-    public static PrivacyNoticePanel? Instance { get => _instance.Value; private set => _instance.Value = value; }
-    private static readonly HostState<PrivacyNoticePanel?> _instance = new();
-
     public void OnAgree()
     {
-        if (GameEntry.Framework.Setting is { } settings)
-        {
-            settings.SetInt(LoadingPanel.AcceptPrivacySetting, 1);
-            settings.Save();
-        }
+        var settings = GameEntry.Framework.Setting;
+        settings.SetInt(LoadingPanel.AcceptPrivacySetting, 1);
+        settings.Save();
         Close(true);
     }
 
@@ -39,12 +33,6 @@ public sealed class PrivacyNoticePanel : UGuiForm
         UiBuilder.Button(body, "m_AgreeButton", StartupText.Get(StartupText.Agree), 0f, -320f, 480f, 140f, UiPalette.Green, OnAgree);
     }
 
-    protected override void OnOpen(object? userData)
-    {
-        base.OnOpen(userData);
-        Instance = this;
-    }
-
     protected override void OnUpdate(float elapsedSeconds, float realElapsedSeconds)
     {
         base.OnUpdate(elapsedSeconds, realElapsedSeconds);
@@ -55,11 +43,9 @@ public sealed class PrivacyNoticePanel : UGuiForm
     protected override void OnClose(bool isShutdown, object? userData)
     {
         base.OnClose(isShutdown, userData);
-        if (Instance == this)
-            Instance = null;
         if (isShutdown)
             return;
-        if (GameEntry.Framework.Setting is { } settings && settings.GetInt(LoadingPanel.AcceptPrivacySetting, 0) == 1
+        if (GameEntry.Framework.Setting.GetInt(LoadingPanel.AcceptPrivacySetting, 0) == 1
             && LoadingPanel.Instance is { Available: true } panel)
             panel.OnStartGameButtonClick();
     }

@@ -147,7 +147,7 @@ public sealed class TestConsolePanelOutSide : UGuiForm
     private void UnlockHeroes()
     {
         var locked = new List<KeyValuePair<int, int>>();
-        foreach (var hero in HeroManager.Current?.Heroes ?? [])
+        foreach (var hero in HeroManager.Current.Heroes)
         {
             if (!hero.IsUnlocked)
                 locked.Add(new KeyValuePair<int, int>(hero.Id, 1));
@@ -179,11 +179,7 @@ public sealed class TestConsolePanelOutSide : UGuiForm
             ? string.Create(CultureInfo.InvariantCulture, $"Console · mission {service.Users.Mission.MaxMission.Value}")
             : "Console";
 
-    private static void ClearMonthCards()
-    {
-        if (MonthCardManager.Current is { } cards)
-            RunReset(cards.ClearCards, CardsClearedText);
-    }
+    private static void ClearMonthCards() => RunReset(MonthCardManager.Current.ClearCards, CardsClearedText);
 
     // Each reset only writes its record back to the blank state, so a second tap does no harm.
     private static async void RunReset(Func<Task<bool>> reset, string doneText) =>

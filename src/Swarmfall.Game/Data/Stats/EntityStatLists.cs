@@ -3,8 +3,8 @@ using Swarmfall.Game.Config;
 namespace Swarmfall.Game.Data.Stats;
 
 /// <summary>
-/// The lists outside a run: entity lists from the entity table, cached per id; no wave, weapon,
-/// bullet or run lists. The battle puts its own lists in place when it starts.
+/// The lists the forms read: entity lists from the entity table, cached per id; no wave, weapon,
+/// bullet or run lists. A run builds its sheets from the battle's attribute tables instead.
 /// </summary>
 public sealed class EntityStatLists : IStatLists
 {

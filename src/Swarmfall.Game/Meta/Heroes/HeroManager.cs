@@ -18,6 +18,9 @@ namespace Swarmfall.Game.Meta.Heroes;
 public sealed class HeroManager : IHeroRoster
 {
     public const int DefaultHeroId = 6001;
+
+    /// <summary>The hero entity fought with while no hero is unlocked.</summary>
+    public const int DefaultHeroEntityId = 1;
     public const string FightingHeroKey = "hero_fighting_id";
     public const string LevelUpgradeReason = "level_upgrade";
 
@@ -55,7 +58,7 @@ public sealed class HeroManager : IHeroRoster
 
     public int FightingHeroId { get; private set; } = DefaultHeroId;
 
-    public int FightingEntityId { get; private set; } = NoHeroes.DefaultHeroEntityId;
+    public int FightingEntityId { get; private set; } = DefaultHeroEntityId;
 
     private ItemBag Bag => _currency.Bag;
 
@@ -264,7 +267,7 @@ public sealed class HeroManager : IHeroRoster
         if (fighting is null)
         {
             FightingHeroId = DefaultHeroId;
-            FightingEntityId = NoHeroes.DefaultHeroEntityId;
+            FightingEntityId = DefaultHeroEntityId;
             return;
         }
         if (fighting.Id != fightingId)

@@ -133,10 +133,9 @@ public sealed class LoadingPanelTests : IDisposable
         using var game = new TestGame();
         var panel = Open(game);
         game.Frame(40); // the logo intro ends and the notice opens on a first start
-        var notice = PrivacyNoticePanel.Instance;
-        Assert.NotNull(notice);
+        var notice = Assert.IsType<PrivacyNoticePanel>(GameEntry.Framework.UI.GetUIForm(UIExtension.UIFormPath(PrivacyNoticePanel.AssetName)));
 
-        notice!.OnAgree();
+        notice.OnAgree();
 
         Assert.Equal(1, GameEntry.Framework.Setting.GetInt(LoadingPanel.AcceptPrivacySetting));
         Assert.True(panel.IsLoadingStarted);
