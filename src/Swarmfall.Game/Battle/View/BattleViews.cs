@@ -87,7 +87,7 @@ public sealed class BattleViews : Component
 
     protected override void LateUpdate()
     {
-        if (BattleHero.Current is { } hero)
+        if (Pool.Targets.TryGetHero(out var hero))
             Pool.Sorter.Tick(hero.Position);
         Pool.StepBodies(Time.GameTime);
     }

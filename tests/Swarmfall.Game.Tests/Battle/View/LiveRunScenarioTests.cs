@@ -168,7 +168,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(starting.Order(), manager.GetIds.Order());
         Assert.Equal(starting, Assert.IsType<Swarmfall.Game.Battle.Skills.BattleSkillManager>(BattleWorld.Skills).GetOwnedWeaponIds());
         Assert.Same(manager, weapons.Manager);
-        Assert.NotNull(TargetSearchJobs.Enemies);
+        Assert.NotNull(BattleViews.Instance.Pool.Targets.Enemies);
         Assert.IsType<MonoCustomizerPlayer>(weapons.Host!.BodyAnim);
         // Both listen from the same frame on, so they hear the same kills.
         var killsByBullet = new HashSet<int>();
