@@ -21,4 +21,7 @@ public sealed class BattleTargets
     }
 
     public void SetHero(IHeroMotion? hero) => _hero = hero;
+
+    /// <summary>The run is over: its hero goes with it.</summary>
+    public void ClearHero() => _hero = null;
 }
