@@ -62,20 +62,21 @@ public sealed class ViewControllerScenarioTests : IDisposable
             var heroView = Assert.IsType<MonoEntityControllerPlayer>(pool.PlayerView!.Controller);
             var body = heroView.Body!;
             var start = hero.Position;
-            BattleHero.Current!.SetMoveDirection(Vector3.UnitX);
+            Assert.True(pool.Targets.TryGetHero(out var motion));
+            motion.SetMoveDirection(Vector3.UnitX);
             int walked = 0;
             game.RunUntil(() =>
             {
                 Stand();
                 return ++walked >= 30;
             });
-            BattleHero.Current.SetMoveDirection(Vector3.Zero);
+            motion.SetMoveDirection(Vector3.Zero);
             game.Frames(1);
             Assert.True(hero.Position.X > start.X + 1f, $"the hero did not walk from {start} to {hero.Position}");
             Assert.Equal(body.MainFirePoint.Position, hero.MainHandMuzzle);
             float reach = Vector3.Distance(hero.MainHandMuzzle with { Y = 0 }, hero.Position with { Y = 0 });
             Assert.InRange(reach, 0.5f, 1.5f);
-            Assert.Equal(hero.MainHandMuzzle, BattleHero.Current.MainMuzzle);
+            Assert.Equal(hero.MainHandMuzzle, motion.MainMuzzle);
             var known = new HashSet<Entity>(Bullets(PistolBullet).Select(b => b.Entity));
             float nearest = float.MaxValue;
             game.RunUntil(() =>

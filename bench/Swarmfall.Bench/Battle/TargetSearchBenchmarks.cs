@@ -12,6 +12,8 @@ public class TargetSearchBenchmarks
     [Params(5_000, 20_000, 100_000)]
     public int Enemies { get; set; }
 
+    private readonly BattleTargets _targets = new();
+
     [GlobalSetup]
     public void Setup()
     {
@@ -19,25 +21,18 @@ public class TargetSearchBenchmarks
         var positions = new Vector3[Enemies];
         for (int i = 0; i < positions.Length; i++)
             positions[i] = new Vector3(random.NextInt(400) - 200, 0, random.NextInt(400) - 200);
-        TargetSearchJobs.Enemies = new Positions(positions);
-        BattleHero.Current = new Hero();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup()
-    {
-        TargetSearchJobs.Enemies = null;
-        BattleHero.Current = null;
+        _targets.Enemies = new Positions(positions);
+        _targets.SetHero(new Hero());
     }
 
     [Benchmark]
-    public bool InView() => TargetSearchJobs.FindInView().Found;
+    public bool InView() => TargetSearchJobs.FindInView(_targets).Found;
 
     [Benchmark]
-    public bool InRadius() => TargetSearchJobs.FindInRadius(Vector3.Zero, 30).Found;
+    public bool InRadius() => TargetSearchJobs.FindInRadius(_targets, Vector3.Zero, 30).Found;
 
     [Benchmark]
-    public bool InCone() => TargetSearchJobs.FindInCone(45).Found;
+    public bool InCone() => TargetSearchJobs.FindInCone(_targets, 45).Found;
 
     private sealed class Positions(Vector3[] positions) : IEnemyTargets
     {

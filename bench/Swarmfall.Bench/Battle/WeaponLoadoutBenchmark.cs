@@ -61,7 +61,7 @@ public class WeaponLoadoutBenchmark
 
     private sealed class CountingHost : IWeaponHost, IHeroMotion, IPassiveEvents
     {
-        private readonly BulletLauncherCache _launchers = new();
+        private readonly BulletLauncherCache _launchers = new(new BattleTargets());
         private int _index;
 
         public int Bullets;

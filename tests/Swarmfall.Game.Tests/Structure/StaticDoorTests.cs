@@ -13,7 +13,6 @@ public sealed class StaticDoorTests
     private const string GlobalFlag = "a flag the game names as a public global: set by whoever leaves for the system, cleared on return";
     private const string Host = "the running host's own, set when it starts";
     private const string SceneOne = "the scene's one instance: set by itself when made, cleared when it goes";
-    private const string Run = "the run's state, set when a run starts and dropped with the host";
     private const string Hook = "a hook or table source the composition root installs";
     private const string GlobalWire = "a service the game names as a global, reached from every subsystem; installed with the host, throws when read unset";
     private const string Frame = "written by the engine's frame loop, read-only outside it";
@@ -22,9 +21,7 @@ public sealed class StaticDoorTests
 
     private static readonly Dictionary<string, string> _allowed = new(StringComparer.Ordinal)
     {
-        ["Swarmfall.Game.Battle.View.BattleHero.Current"] = Run,
         ["Swarmfall.Game.Battle.View.InGameMapCtrl.Instance"] = SceneOne,
-        ["Swarmfall.Game.Battle.View.TargetSearchJobs.Enemies"] = Run,
         ["Swarmfall.Game.App.ApplicationLifecycle.DoNotExecuteForegroundEvent"] = GlobalFlag,
         ["Swarmfall.Game.Core.GameEnvironment.Current"] = Door,
         ["Swarmfall.Game.Core.GameHelpers.Vibration"] = "behind GameHelpers.Vibrate, the static helper the game names for every subsystem; the vibrator step installs it, throws when read unset",

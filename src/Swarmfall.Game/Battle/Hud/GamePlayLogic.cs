@@ -45,7 +45,7 @@ public sealed class GamePlayLogic : UGuiForm
         Image exp = null!, bossHealth = null!, flashImage = null!;
         Button pause = null!;
         // First, so the bars and buttons drawn after it take their touches before the stick.
-        _joystick = MovementJoystick.Create(root);
+        _joystick = MovementJoystick.Create(root, () => _services.Targets);
         new UiBuilder(root)
             .Column(spacing: 8, padding: 24, name: "hud")
                 .Row(spacing: 20, padding: 12, name: "Transform").Out(out top)

@@ -1,6 +1,7 @@
 using Swarmfall.Game.App;
 using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
+using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.UI;
@@ -16,6 +17,9 @@ public class HudServices
     public const int BossMusicId = 5;
 
     public virtual PlayerCombatant? Hero => BattleWorld.Player as PlayerCombatant;
+
+    /// <summary>The battle's hero the move stick steers.</summary>
+    public virtual BattleTargets Targets => BattleViews.Instance.Pool.Targets;
 
     public virtual int Kills => BattleWorld.Kills;
 

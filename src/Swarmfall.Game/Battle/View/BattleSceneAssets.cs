@@ -7,8 +7,10 @@ namespace Swarmfall.Game.Battle.View;
 /// Builds the battle's map and camera objects in code where a loaded template would stand, and
 /// destroys them again per owner.
 /// </summary>
-public sealed class BattleSceneAssets(Func<int, MapLayout?>? layouts, Func<int, float?>? firstCameraSize) : IBattleSceneAssets
+/// <param name="targets">The battle's hero the map follows.</param>
+public sealed class BattleSceneAssets(Func<int, MapLayout?>? layouts, Func<int, float?>? firstCameraSize, BattleTargets targets) : IBattleSceneAssets
 {
+    private readonly BattleTargets _targets = targets ?? throw new ArgumentNullException(nameof(targets));
     private readonly Dictionary<object, List<GameObject>> _owned = new(ReferenceEqualityComparer.Instance);
 
     public IBattleMap? LoadMap(object owner, string address)
@@ -17,6 +19,7 @@ public sealed class BattleSceneAssets(Func<int, MapLayout?>? layouts, Func<int, 
             return null;
         var map = InGameMapCtrl.Create();
         map.Layouts = layouts;
+        map.Targets = _targets;
         Own(owner, map.GameObject);
         return map;
     }

@@ -69,7 +69,7 @@ public sealed class BattleViews : Component
         return views;
     }
 
-    /// <summary>The battle is torn down: bullets, numbers, indicators, views (with their effects), effect pools, then flashes.</summary>
+    /// <summary>The battle is torn down: bullets, numbers, indicators, views (with their effects), effect pools, flashes, then the hero.</summary>
     public void ClearRun()
     {
         Bullets.Clear();
@@ -81,13 +81,14 @@ public sealed class BattleViews : Component
         Effects.ClearAll(force: true);
         Shaders.Clear();
         Pool.BodySheets.Clear();
+        Pool.Targets.ClearHero();
     }
 
     protected override void Awake() => _instance.Value = this;
 
     protected override void LateUpdate()
     {
-        if (BattleHero.Current is { } hero)
+        if (Pool.Targets.TryGetHero(out var hero))
             Pool.Sorter.Tick(hero.Position);
         Pool.StepBodies(Time.GameTime);
     }

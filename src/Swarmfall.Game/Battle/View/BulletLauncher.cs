@@ -22,25 +22,26 @@ public sealed class BulletLauncher(IMainLauncher? mainLauncher, ISubLauncher? su
 
     public ISubLauncher? SubLauncher { get; } = subLauncher;
 
-    public static BulletLauncher FromIds(int mainId, int subId, JsonObject? json) =>
-        new(TargetSearchJobs.CreateMainLauncher(mainId, json), TrajectoryParams.CreateSubLauncher(subId, json));
+    /// <param name="targets">The battle's hero and enemies the launcher aims at.</param>
+    public static BulletLauncher FromIds(int mainId, int subId, JsonObject? json, BattleTargets targets) =>
+        new(TargetSearchJobs.CreateMainLauncher(mainId, json, targets), TrajectoryParams.CreateSubLauncher(subId, json));
 
     /// <summary>A bullet row's follow-up object: the ids are read from the object itself.</summary>
-    public static BulletLauncher FromJson(JsonObject? json) =>
-        FromIds(GameHelpers.GetJsonInt(json, "MainLauncherId", 0), GameHelpers.GetJsonInt(json, "SubLauncherId", 0), json);
+    public static BulletLauncher FromJson(JsonObject? json, BattleTargets targets) =>
+        FromIds(GameHelpers.GetJsonInt(json, "MainLauncherId", 0), GameHelpers.GetJsonInt(json, "SubLauncherId", 0), json, targets);
 
     /// <summary>A skill row's launcher ids and parameter text; empty text means no parameters.</summary>
     /// <exception cref="JsonException">The parameter text is not a JSON object.</exception>
-    public static BulletLauncher FromSkill(int mainId, int subId, string? parameters) =>
-        FromIds(mainId, subId, ParseObject(parameters));
+    public static BulletLauncher FromSkill(int mainId, int subId, string? parameters, BattleTargets targets) =>
+        FromIds(mainId, subId, ParseObject(parameters), targets);
 
     /// <summary>A skill row's launcher: its two launcher ids over its parameter object.</summary>
-    public static BulletLauncher FromSkillRow(SkillRow row) =>
-        FromIds(row.MainLauncherId, row.SubLauncherId, ConfigQuery.DecodeJson(row, SkillColumns.Parameters));
+    public static BulletLauncher FromSkillRow(SkillRow row, BattleTargets targets) =>
+        FromIds(row.MainLauncherId, row.SubLauncherId, ConfigQuery.DecodeJson(row, SkillColumns.Parameters), targets);
 
     /// <summary>The launcher of the bullets a bullet fires, from its follow-up object.</summary>
-    public static BulletLauncher FromBulletRow(BulletConfigRow row) =>
-        FromJson(ConfigQuery.DecodeJson(row, BulletConfigColumns.EndConfig));
+    public static BulletLauncher FromBulletRow(BulletConfigRow row, BattleTargets targets) =>
+        FromJson(ConfigQuery.DecodeJson(row, BulletConfigColumns.EndConfig), targets);
 
     public SpawnArg? Single(Vector3 origin, object?[]? extra)
     {

@@ -189,6 +189,9 @@ public sealed class EntityGoData : IScalable
     public void FaceTowards(Vector3 target) => SetFacing(target.X >= RootTransform.Position.X);
 
     /// <summary>Flashes the body the way a hit of that kind does.</summary>
+    /// <summary>The hero and enemies of the battle this view is in.</summary>
+    public BattleTargets Targets => _pool.Targets;
+
     public void Flash(ShaderEffectKind kind) => _pool.Shaders?.Add(BodyRenderer, kind);
 
     /// <summary>Tells the boss-kill tasks that this view's boss fell.</summary>

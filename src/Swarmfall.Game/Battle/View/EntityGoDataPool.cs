@@ -45,6 +45,9 @@ public sealed class EntityGoDataPool
 
     public GoDataSortingManager Sorter { get; }
 
+    /// <summary>The running battle's hero and enemies; empty between runs.</summary>
+    public BattleTargets Targets { get; } = new();
+
     /// <summary>The monsters' body pictures, from the game's atlas unless a test gives others.</summary>
     public EntityBodySheets BodySheets { get; set; } = new(GameSprites.World);
 

@@ -51,6 +51,15 @@ public sealed class InGameMapCtrl : Component, IBattleMap
     /// <summary>The map columns of a mission id, for <see cref="IBattleMap.SetMission(int)"/>; the loaded mission table when not set.</summary>
     public Func<int, MapLayout?>? Layouts { get; set; }
 
+    /// <summary>The battle's hero the ground and the navigation surface follow.</summary>
+    public BattleTargets Targets
+    {
+        get => _targets ?? throw new InvalidOperationException("The map follows no hero: it was made without the battle's targets.");
+        set => _targets = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    private BattleTargets? _targets;
+
     /// <summary>A map object with its ground and, on a child, its navigation surface.</summary>
     public static InGameMapCtrl Create(string name = "Map") => new GameObject(name).AddComponent<InGameMapCtrl>();
 
@@ -100,7 +109,7 @@ public sealed class InGameMapCtrl : Component, IBattleMap
     public void FinishGame()
     {
         MapMesh.FinishGame();
-        MapNavmesh.FinishGame();
+        MapNavmesh.FinishGame(Targets.TryGetHero(out var hero) ? hero.Position : null);
     }
 
     /// <summary>The point moved onto the map; with useBounds a locked axis reaches the outer edge of its strips.</summary>
@@ -125,7 +134,7 @@ public sealed class InGameMapCtrl : Component, IBattleMap
 
     protected override void LateUpdate()
     {
-        if (!Running || BattleHero.Current is not { } hero)
+        if (!Running || !Targets.TryGetHero(out var hero))
             return;
         Vector3 p = hero.Position;
         MapMesh.OnLateUpdate(p);

@@ -26,7 +26,7 @@ public sealed class LiveBattleEnvironment : BattleViewEnvironment
         : base(views)
     {
         _session = session ?? throw new ArgumentNullException(nameof(session));
-        Weapons = new LiveWeapons(StartingSkills, HookFrameUpdate, UnhookFrameUpdate, views);
+        Weapons = new LiveWeapons(StartingSkills, HookFrameUpdate, UnhookFrameUpdate, views, views.Pool.Targets);
     }
 
     /// <summary>The hero's loadout of the current run.</summary>

@@ -9,7 +9,7 @@ namespace Swarmfall.Game.Battle.View;
 /// <summary>The modules of a live run that the session's own factory leaves to the game: the map and camera, and the run's skills.</summary>
 public sealed class LiveBattleModules(LiveWeapons weapons, KnownWeapons known, Meta.Main.IUserFlagStore flags) : IBattleModuleFactory
 {
-    private readonly BattleSceneAssets _assets = new(MapLayout.OfMission, null);
+    private readonly BattleSceneAssets _assets = new(MapLayout.OfMission, null, weapons.Targets);
     private readonly LiveSkillRun _skillRun = new(weapons, known);
 
     public BattleSceneModule? CreateScene() => new(_assets, BattleWorld.MissionId);

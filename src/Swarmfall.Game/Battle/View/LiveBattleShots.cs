@@ -17,8 +17,8 @@ namespace Swarmfall.Game.Battle.View;
 /// </summary>
 public sealed class LiveBattleShots(BulletManager bullets, BattleFxPool? effects, LiveWeapons weapons) : IBattleShots, IBulletSpawner<ShotRecord>
 {
-    private readonly BulletLauncherCache _launchers = new();
     private readonly LiveWeapons _weapons = weapons ?? throw new ArgumentNullException(nameof(weapons));
+    private readonly BulletLauncherCache _launchers = new(weapons.Targets);
     private readonly Dictionary<int, (int BulletId, int Count)> _endBullets = [];
 
     public IReadOnlyList<int> RemovedWeaponIds => _weapons.RemovedWeaponIds;

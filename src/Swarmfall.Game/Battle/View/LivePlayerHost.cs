@@ -46,7 +46,7 @@ public sealed class LivePlayerHost(BattleEntityViews views, Func<PlayerCombatant
     {
         var hero = combatant();
         views.Hero = hero;
-        BattleHero.Current = hero is null ? null : new CombatantBattleHero(hero);
+        views.Pool.Targets.SetHero(hero is null ? null : new CombatantBattleHero(hero));
         return base.CreateHero(position);
     }
 

@@ -101,7 +101,7 @@ public class MonoEntityController : Component, IEntityViewController
     /// <summary>Pushes a following monster straight away from the hero.</summary>
     public void HitBack(int force, float scale)
     {
-        if (KnockbackEnabled && BattleHero.Current is { } hero)
+        if (KnockbackEnabled && GoData is not null && GoData.Targets.TryGetHero(out var hero))
         {
             var away = RootTransform.Position - hero.Position;
             away.Y = 0f;
@@ -113,7 +113,7 @@ public class MonoEntityController : Component, IEntityViewController
 
     public void FacePlayer()
     {
-        if (GoData is not null && BattleHero.Current is { } hero)
+        if (GoData is not null && GoData.Targets.TryGetHero(out var hero))
             GoData.FaceTowards(hero.Position);
     }
 

@@ -67,10 +67,11 @@ public sealed class MonoMapNavmesh : Component
         ReportWalkLimits();
     }
 
-    public void FinishGame()
+    /// <summary>The run ends: the surface stays under the hero's last place, or where it stands without a hero.</summary>
+    public void FinishGame(Vector3? heroPosition)
     {
-        if (BattleHero.Current is { } hero)
-            CurrentPos = hero.Position;
+        if (heroPosition is { } p)
+            CurrentPos = p;
         ReportWalkLimits();
     }
 

@@ -21,6 +21,7 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
     private static readonly Vector2 _restAnchor = new(0, 420);
 
     private bool _started;
+    private Func<BattleTargets> _targets = null!;
 
     /// <summary>The knob, which follows the finger up to the radius from the press point.</summary>
     public UiElement? Joystick { get; set; }
@@ -43,15 +44,17 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
     public override bool WantsUpdate => !_started;
 
     /// <summary>A full-screen touch area under the parent, with the base and knob at rest near the bottom.</summary>
-    public static MovementJoystick Create(UiElement parent)
+    /// <param name="targets">The battle whose hero the stick steers, read as the stick moves: the battle form can open before the battle's views are made.</param>
+    public static MovementJoystick Create(UiElement parent, Func<BattleTargets> targets)
     {
+        ArgumentNullException.ThrowIfNull(targets);
         var area = parent.AddChild("JoystickArea");
         area.Rect.Stretch();
         area.AddComponent(new Image { Color = Color.Clear });
         var bg = Circle(area, "JoystickBG", 280, BaseSprite, new Color(1, 1, 1, 0.18f), 0.8f);
         // A sibling, not a child, so that moving the base never drags the knob along.
         var knob = Circle(area, "Joystick", 120, KnobSprite, new Color(1, 1, 1, 0.55f), 0.95f);
-        return area.AddComponent(new MovementJoystick { Joystick = knob, JoystickBG = bg });
+        return area.AddComponent(new MovementJoystick { Joystick = knob, JoystickBG = bg, _targets = targets });
     }
 
     public override void OnUpdate(float deltaTime, float unscaledDeltaTime) => EnsureStarted();
@@ -90,7 +93,8 @@ public sealed class MovementJoystick : UiComponent, IPointerDownHandler, IDragHa
     {
         JoystickVec = v;
         JoystickVecLiveData.Value = v;
-        BattleHero.Current?.SetMoveDirection(new Vector3(v.X, 0, v.Y));
+        if (_targets().TryGetHero(out var hero))
+            hero.SetMoveDirection(new Vector3(v.X, 0, v.Y));
     }
 
     private void EnsureStarted()

@@ -7,7 +7,7 @@ namespace Swarmfall.Game.Battle.View;
 /// Lobbed bullets: onto a point of a circle around the origin (target type -1), or onto the
 /// resolved target, arcing over a control point above the origin.
 /// </summary>
-public sealed class SpawnPatternCircleOrTarget(int targetType, float radius) : IMainLauncher
+public sealed class SpawnPatternCircleOrTarget(int targetType, float radius, BattleTargets targets) : IMainLauncher
 {
     public const int CircleTarget = -1;
     private const float DefaultAngle = 2f;
@@ -25,7 +25,7 @@ public sealed class SpawnPatternCircleOrTarget(int targetType, float radius) : I
             var end = new Vector3(origin.X + Radius * MathUtil.CosDeg(a), origin.Y, origin.Z + Radius * MathUtil.SinDeg(a));
             return SpawnArg.Arc(end, origin + new Vector3(0, 0, CircleArcHeight));
         }
-        var (_, target) = TargetSearchJobs.ResolveTarget(TargetType, origin);
+        var (_, target) = TargetSearchJobs.ResolveTarget(targets, TargetType, origin);
         return SpawnArg.Arc(target, origin + new Vector3(0, 0, a));
     }
 

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Swarmfall.Game.Battle.View;
 
 /// <summary>Every bullet is placed at the resolved target; none when there is no target.</summary>
-public sealed class SpawnPatternTarget(int targetType) : IMainLauncher
+public sealed class SpawnPatternTarget(int targetType, BattleTargets targets) : IMainLauncher
 {
     public int TargetType { get; } = targetType;
 
     public SpawnArg? Single(Vector3 origin, object?[]? extra)
     {
-        var (found, target) = TargetSearchJobs.ResolveTarget(TargetType, origin);
+        var (found, target) = TargetSearchJobs.ResolveTarget(targets, TargetType, origin);
         return found ? SpawnArg.TargetPoint(target) : null;
     }
 

@@ -1,7 +1,6 @@
 using System.Buffers;
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Maths;
 using Swarmfall.Game.Core.Randomness;
@@ -19,32 +18,29 @@ public static class TargetSearchJobs
 
     private static readonly Vector3 _ahead = new(0, 0, 1);
 
-    /// <summary>The enemies to search; none gives empty searches.</summary>
-    public static IEnemyTargets? Enemies { get => _enemies.Value; set => _enemies.Value = value; }
-    private static readonly HostState<IEnemyTargets?> _enemies = new();
-
     private static SeededRandom Random => BattleSeed.AimRandom;
 
     /// <summary>Builds the main launcher of an id; none for an unknown id or without parameters.</summary>
-    public static IMainLauncher? CreateMainLauncher(int id, JsonObject? json)
+    public static IMainLauncher? CreateMainLauncher(int id, JsonObject? json, BattleTargets targets)
     {
         if (json == null)
             return null;
         return id switch
         {
-            1 => new SpawnPatternTargetDir(GameHelpers.GetJsonInt(json, "TargetType", 0)),
+            1 => new SpawnPatternTargetDir(GameHelpers.GetJsonInt(json, "TargetType", 0), targets),
             2 => new CircleEmitShape(GameHelpers.GetJsonFloat(json, "Radius", 0), GameHelpers.GetJsonFloat(json, "RadiusAddition", 0)),
             3 => new RandomRangeEmitShape(GameHelpers.GetJsonInt(json, "Gravity", 0), GameHelpers.GetJsonInt(json, "Angle", 0)),
-            4 => new SpawnPatternTarget(GameHelpers.GetJsonInt(json, "TargetType", 0)),
+            4 => new SpawnPatternTarget(GameHelpers.GetJsonInt(json, "TargetType", 0), targets),
             5 => new SpawnPatternDefault(),
-            6 => new SpawnPatternCircleOrTarget(GameHelpers.GetJsonInt(json, "TargetType", 0), GameHelpers.GetJsonInt(json, "Radius", 0)),
+            6 => new SpawnPatternCircleOrTarget(GameHelpers.GetJsonInt(json, "TargetType", 0), GameHelpers.GetJsonInt(json, "Radius", 0), targets),
             _ => null,
         };
     }
 
-    public static (bool Found, Vector3 Target) ResolveTarget(int targetType, Vector3 origin)
+    public static (bool Found, Vector3 Target) ResolveTarget(BattleTargets targets, int targetType, Vector3 origin)
     {
-        var hero = BattleHero.Current;
+        // Between runs there is no hero: the searches run from the origin, facing +x.
+        targets.TryGetHero(out var hero);
         Vector3 player = hero?.Position ?? Vector3.Zero;
         Vector3 facing = hero?.LastMoveDirection ?? Vector3.UnitX;
         switch (targetType)
@@ -53,12 +49,12 @@ public static class TargetSearchJobs
                 return (true, player);
             case 1:
             {
-                var enemies = Enemies;
+                var enemies = targets.Enemies;
                 Vector3 target = enemies is { NearestFound: true } ? enemies.NearestPosition : _ahead;
                 return MathUtil.HasNaN(target) ? (false, player + _ahead) : (true, target);
             }
             case 2:
-                return FindInView();
+                return FindInView(targets);
             case 3:
                 return (true, origin + facing);
             case 4:
@@ -74,44 +70,45 @@ public static class TargetSearchJobs
             }
             case 7:
             {
-                var (found, target) = FindInCone(ConeHalfAngle);
+                var (found, target) = FindInCone(targets, ConeHalfAngle);
                 if (target == Vector3.Zero)
                     target = (hero?.MainMuzzle ?? Vector3.Zero) + facing;
                 return (found, target);
             }
             case 8:
-                return FindInRadius(origin, SearchRadius);
+                return FindInRadius(targets, origin, SearchRadius);
             default:
                 return (false, Vector3.Zero);
         }
     }
 
     /// <summary>A random enemy strictly inside the view around the player.</summary>
-    public static (bool Found, Vector3 Target) FindInView()
+    public static (bool Found, Vector3 Target) FindInView(BattleTargets targets)
     {
-        Vector3 p = BattleHero.Current?.Position ?? Vector3.Zero;
+        Vector3 p = targets.TryGetHero(out var hero) ? hero.Position : Vector3.Zero;
         float w = InGameCameraCtrl.BoundaryWidth;
         float h = InGameCameraCtrl.BoundaryHeight;
-        return PickRandom(new Search(p.X - w, p.X + w, p.Z - h, p.Z + h), _ahead, Vector3.Zero);
+        return PickRandom(targets.Enemies, new Search(p.X - w, p.X + w, p.Z - h, p.Z + h), _ahead, Vector3.Zero);
     }
 
     /// <summary>A random enemy within the radius of the centre, the circle included.</summary>
-    public static (bool Found, Vector3 Target) FindInRadius(Vector3 centre, float radius) =>
-        PickRandom(new Search(centre, radius), _ahead, _ahead);
+    public static (bool Found, Vector3 Target) FindInRadius(BattleTargets targets, Vector3 centre, float radius) =>
+        PickRandom(targets.Enemies, new Search(centre, radius), _ahead, _ahead);
 
     /// <summary>The nearest enemy within the half-angle of the player's facing; a later one wins a tie.</summary>
-    public static (bool Found, Vector3 Target) FindInCone(float halfAngle)
+    public static (bool Found, Vector3 Target) FindInCone(BattleTargets targets, float halfAngle)
     {
-        var hero = BattleHero.Current;
+        targets.TryGetHero(out var hero);
         Vector3 player = hero?.Position ?? Vector3.Zero;
         Vector3 facing = hero?.LastMoveDirection ?? Vector3.UnitX;
-        int count = Enemies?.Count ?? 0;
+        var enemies = targets.Enemies;
+        int count = enemies?.Count ?? 0;
         if (count <= 0)
             return (false, player);
         Vector3[] positions = ArrayPool<Vector3>.Shared.Rent(count);
         try
         {
-            count = Enemies!.CopyPositions(positions.AsSpan(0, count));
+            count = enemies!.CopyPositions(positions.AsSpan(0, count));
             float best = float.MaxValue;
             int bestIndex = -1;
             for (int i = 0; i < count; i++)
@@ -135,15 +132,15 @@ public static class TargetSearchJobs
         }
     }
 
-    private static (bool Found, Vector3 Target) PickRandom(Search search, Vector3 none, Vector3 onNaN)
+    private static (bool Found, Vector3 Target) PickRandom(IEnemyTargets? enemies, Search search, Vector3 none, Vector3 onNaN)
     {
-        int count = Enemies?.Count ?? 0;
+        int count = enemies?.Count ?? 0;
         if (count <= 0)
             return (false, none);
         Vector3[] positions = ArrayPool<Vector3>.Shared.Rent(count);
         try
         {
-            count = Enemies!.CopyPositions(positions.AsSpan(0, count));
+            count = enemies!.CopyPositions(positions.AsSpan(0, count));
             // Matches are packed to the front of the rented array: no second buffer.
             int matches = 0;
             for (int i = 0; i < count; i++)

@@ -98,7 +98,7 @@ public sealed class ContentFactoryTests : IDisposable
     public void ShootingMonsterRow_FiresItsWeaponsBulletAtTheHeroThroughTheLiveSystems()
     {
         using var host = new EngineHost(EngineOptions.Headless());
-        BattleSystemServices.Shared.Shots = new LiveBattleShots(BulletManager.Create(), null, new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }, null));
+        BattleSystemServices.Shared.Shots = new LiveBattleShots(BulletManager.Create(), null, new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new Swarmfall.Game.Battle.View.BattleTargets()));
         BattleEntityFactory.CreateEnemies(10002, [new Vector3(6, 0, 8)], EntityKind.EnemyStone, 2);
         var monster = Assert.Single(FactoryFixture.All<MonsterTag>());
         var shot = Em.GetComponent<EmitterData>(monster).Shot;

@@ -115,7 +115,7 @@ public sealed class HeadlessRunTests : IDisposable
     public void ARevivePassive_RevivesOnceBeforeTheOffer_HoweverManyLevelsArmedIt()
     {
         _run.StartRun();
-        var weapons = new LiveWeaponHost(null);
+        var weapons = new LiveWeaponHost(null, new Swarmfall.Game.Battle.View.BattleTargets());
         weapons.ArmRevive(30);
         weapons.ArmRevive(40);
         DieAndWaitForOffer();

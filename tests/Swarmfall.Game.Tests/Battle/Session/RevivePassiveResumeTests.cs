@@ -37,7 +37,7 @@ public sealed class RevivePassiveResumeTests : IDisposable
         using (var first = new SessionHarness())
         {
             first.StartRun();
-            new LiveWeaponHost(null).RecordRevivePassiveUsed(PhoenixFirstLevel);
+            new LiveWeaponHost(null, new Swarmfall.Game.Battle.View.BattleTargets()).RecordRevivePassiveUsed(PhoenixFirstLevel);
             // The row as the database gets it: a copy, written before the game is closed.
             stored = JsonSerializer.Deserialize<RunSnapshotRecord>(JsonSerializer.Serialize(first.Services.Store.Stored!))!;
         }
@@ -48,6 +48,6 @@ public sealed class RevivePassiveResumeTests : IDisposable
         next.Controller.StartBattle();
         BattleWorld.EnterInGame();
 
-        Assert.Equal(spent, new LiveWeaponHost(null).IsRevivePassiveUsed(heldLevel));
+        Assert.Equal(spent, new LiveWeaponHost(null, new Swarmfall.Game.Battle.View.BattleTargets()).IsRevivePassiveUsed(heldLevel));
     }
 }

@@ -53,7 +53,7 @@ public sealed class SkillUnlockTests : IDisposable
     public void LiveRuns_ReadTheFlagTheNoticeSaved_SoTheNoticeShowsOnce()
     {
         var modules = new Swarmfall.Game.Battle.View.LiveBattleModules(
-            new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }, null),
+            new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new Swarmfall.Game.Battle.View.BattleTargets()),
             new KnownWeapons(static () => Swarmfall.Game.Data.UserDbRepository.Instance), _f.Flags);
         var first = Assert.IsType<BattleSkillManager>(modules.CreateSkills());
         first.OnBattleInit();

@@ -13,18 +13,20 @@ public sealed class BattleMapTests : IDisposable
     private readonly EngineHost _host = new(EngineOptions.Headless());
     private readonly FakeHero _hero = new();
 
-    public BattleMapTests() => BattleHero.Current = _hero;
+    private readonly BattleTargets _targets = new();
+
+    public BattleMapTests() => _targets.SetHero(_hero);
 
     public void Dispose()
     {
-        BattleHero.Current = null;
         _host.Dispose();
         _testScope.Dispose();
     }
 
-    private static InGameMapCtrl Map(float edgeWidth, float edgeHeight, float[]? size = null)
+    private InGameMapCtrl Map(float edgeWidth, float edgeHeight, float[]? size = null)
     {
         var map = InGameMapCtrl.Create();
+        map.Targets = _targets;
         map.SetMission(new MapLayout(1, 0, 2, 3, 4, size ?? [20, 30], edgeHeight, edgeWidth));
         return map;
     }

@@ -23,7 +23,8 @@ public sealed class BattleSceneAssetsTests : IDisposable
     {
         var assets = new BattleSceneAssets(
             id => id == 4 ? new MapLayout(1, 0, 2, 0, 0, [16, 40], 0, 3) : null,
-            id => id == 4 ? 25f : null);
+            id => id == 4 ? 25f : null,
+            new BattleTargets());
         var scene = new BattleSceneModule(assets, missionId: 4);
         scene.OnEnter();
 

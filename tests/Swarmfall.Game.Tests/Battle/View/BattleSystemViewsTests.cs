@@ -44,7 +44,7 @@ public sealed class BattleSystemViewsTests : IDisposable
         var stats = new RowFactoryStats();
         BattleEntityFactory.Configure(rows, stats, new HeadlessEntityViews(64));
         var bulletViews = BulletManager.Create();
-        _views = new BattleSystemViews(new EntityGoDataPool(4), bulletViews, new LiveBattleShots(bulletViews, null, new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }, null)), rows, stats);
+        _views = new BattleSystemViews(new EntityGoDataPool(4), bulletViews, new LiveBattleShots(bulletViews, null, new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new Swarmfall.Game.Battle.View.BattleTargets())), rows, stats);
     }
 
     public void Dispose()

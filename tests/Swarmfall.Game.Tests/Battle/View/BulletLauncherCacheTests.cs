@@ -23,7 +23,7 @@ public sealed class BulletLauncherCacheTests : IDisposable
             .Build();
         ConfigDatabase.LoadTable<SkillTable>();
         ConfigDatabase.LoadTable<BulletConfigTable>();
-        var cache = new BulletLauncherCache();
+        var cache = new BulletLauncherCache(new BattleTargets());
 
         var fan = cache.ForSkill(1)!;
         Assert.Same(fan, cache.ForSkill(1));

@@ -13,12 +13,12 @@ public sealed class BulletLauncherTests : IDisposable
     private readonly FakeHero _hero = new();
     private readonly Spawner _spawner = new();
 
-    public BulletLauncherTests() => BattleHero.Current = _hero;
+    private readonly BattleTargets _targets = new();
+
+    public BulletLauncherTests() => _targets.SetHero(_hero);
 
     public void Dispose()
     {
-        BattleHero.Current = null;
-        TargetSearchJobs.Enemies = null;
         _testScope.Dispose();
     }
 
@@ -30,8 +30,8 @@ public sealed class BulletLauncherTests : IDisposable
             Spawned.Add((bulletId, stats, origin, arg));
     }
 
-    private static BulletLauncher Launcher(int mainId, int subId, string json = "{}") =>
-        BulletLauncher.FromIds(mainId, subId, JsonNode.Parse(json)!.AsObject());
+    private BulletLauncher Launcher(int mainId, int subId, string json = "{}") =>
+        BulletLauncher.FromIds(mainId, subId, JsonNode.Parse(json)!.AsObject(), _targets);
 
     private List<float> FiredHeadings(BulletLauncher launcher, int count)
     {
@@ -59,7 +59,7 @@ public sealed class BulletLauncherTests : IDisposable
     public void TargetDirectionWithSpread_FansFiveBulletsAroundTheEnemy()
     {
         // the enemy lies due +x of the origin: heading 90
-        TargetSearchJobs.Enemies = new FakeEnemies() { NearestFound = true, NearestPosition = _origin + new Vector3(5, 0, 0) };
+        _targets.Enemies = new FakeEnemies() { NearestFound = true, NearestPosition = _origin + new Vector3(5, 0, 0) };
         var headings = FiredHeadings(Launcher(1, 100, """{"TargetType":1,"AngularSpacing":10}"""), 5);
         Assert.Equal([90, 80, 100, 70, 110], headings);
         Assert.All(_spawner.Spawned, s => Assert.Equal((7, 42, _origin), (s.BulletId, s.Stats, s.Origin)));
@@ -88,7 +88,7 @@ public sealed class BulletLauncherTests : IDisposable
     [Fact]
     public void NoStages_OneBulletSpawnsWithoutArgument_AndAShotOfMoreSpawnsNothing()
     {
-        var launcher = BulletLauncher.FromSkill(0, 0, "");
+        var launcher = BulletLauncher.FromSkill(0, 0, "", _targets);
         launcher.Fire(_spawner, 1, 7, 0, _origin, true);
         Assert.Single(_spawner.Spawned);
         Assert.Null(_spawner.Spawned[0].Arg);
@@ -123,7 +123,7 @@ public sealed class BulletLauncherTests : IDisposable
         Assert.Equal((float.MaxValue, float.MaxValue, 0f), (arc.LimitAngle, arc.TotalAngle, arc.IgnoreTrackDuration));
         var spread = (SpreadEmitShape)Launcher(0, 105).SubLauncher!;
         Assert.Equal((1f, 1f), (spread.ZScale, spread.XScale));
-        Assert.Null(BulletLauncher.FromIds(5, 0, null).MainLauncher);
+        Assert.Null(BulletLauncher.FromIds(5, 0, null, _targets).MainLauncher);
         Assert.Null(Launcher(99, 99).MainLauncher);
         Assert.Throws<KeyNotFoundException>(() => Launcher(0, 601));
 
@@ -134,7 +134,7 @@ public sealed class BulletLauncherTests : IDisposable
     [Fact]
     public void FromJson_ReadsTheIdsFromTheObject()
     {
-        var launcher = BulletLauncher.FromJson(JsonNode.Parse("""{"MainLauncherId":2,"SubLauncherId":200,"Radius":4}""")!.AsObject());
+        var launcher = BulletLauncher.FromJson(JsonNode.Parse("""{"MainLauncherId":2,"SubLauncherId":200,"Radius":4}""")!.AsObject(), _targets);
         var args = new List<SpawnArg>();
         Assert.True(launcher.Multi(4, _origin, null, args));
         Assert.Equal([0f, 90f, 180f, 270f], args.ConvertAll(a => a.Value));

@@ -15,20 +15,20 @@ public sealed class JoystickHostTests : IDisposable
     private readonly EngineHost _host;
     private readonly UiRuntime _ui;
     private readonly FakeHero _hero = new();
+    private readonly BattleTargets _targets = new();
     private readonly MovementJoystick _joystick;
 
     public JoystickHostTests()
     {
         _host = new EngineHost(EngineOptions.Headless(), input: _input);
         _ui = UiRuntime.Install(_host);
-        BattleHero.Current = _hero;
-        _joystick = MovementJoystick.Create(_ui.Canvas.Root);
+        _targets.SetHero(_hero);
+        _joystick = MovementJoystick.Create(_ui.Canvas.Root, () => _targets);
         _host.RunFrame();
     }
 
     public void Dispose()
     {
-        BattleHero.Current = null;
         _ui.Dispose();
         _host.Dispose();
         _testScope.Dispose();

@@ -148,6 +148,34 @@ public sealed class LiveRunScenarioTests : IDisposable
     }
 
     [Fact]
+    public void ALeftRun_TakesItsHeroAlong_SoTheStickSteersNoDeadHeroBetweenRuns()
+    {
+        using var probe = new StartupProbe();
+        using var game = StartRun(probe);
+        var targets = BattleViews.Instance.Pool.Targets;
+        var dead = BattleEntityFactory.Player!;
+        var canvas = new Swarmfall.Engine.UI.UiCanvas(new Vector2(1080, 1920));
+        MovementJoystick.Create(canvas.Root, () => targets);
+        Assert.True(targets.TryGetHero(out _));
+
+        BattleWorld.Environment.SetWeaponsEnabled(false);
+        var choices = new ChoiceTaker();
+        StartupProbe.RunUntil(game, () => choices.Take() && probe.Forms.Contains(nameof(RebornForm)), frameLimit: 3600);
+        Assert.Single(GameEntry.Framework.UI.GetAllLoadedUIForms().OfType<RebornForm>()).Close();
+        StartupProbe.RunUntil(game, () => probe.Forms.Contains(nameof(GameEndLogic)), frameLimit: 600);
+        game.Game.Composition.Forms.Battle.GameEnd.LeaveBattle();
+        StartupProbe.RunUntil(game, () => BattleWorld.State == GameStateType.Outside, frameLimit: 600);
+        game.Frame(2);
+
+        Assert.False(targets.TryGetHero(out _));
+        // A drag on a stick of the left battle reaches no hero: the dead one stays as it fell.
+        var input = dead.MoveInput;
+        foreach (var at in new[] { new Vector2(200, 600), new Vector2(200, 520) })
+            canvas.Update(1 / 60f, 1 / 60f, new Swarmfall.Engine.UI.UiPointerInput(at, true));
+        Assert.Equal(input, dead.MoveInput);
+    }
+
+    [Fact]
     public void ARun_ArmsTheHeroWithTheStartingSkillsOpenToIt_AndKills_ThenARunSkillJoins()
     {
         using var probe = new StartupProbe();
@@ -168,7 +196,7 @@ public sealed class LiveRunScenarioTests : IDisposable
         Assert.Equal(starting.Order(), manager.GetIds.Order());
         Assert.Equal(starting, Assert.IsType<Swarmfall.Game.Battle.Skills.BattleSkillManager>(BattleWorld.Skills).GetOwnedWeaponIds());
         Assert.Same(manager, weapons.Manager);
-        Assert.NotNull(TargetSearchJobs.Enemies);
+        Assert.NotNull(BattleViews.Instance.Pool.Targets.Enemies);
         Assert.IsType<MonoCustomizerPlayer>(weapons.Host!.BodyAnim);
         // Both listen from the same frame on, so they hear the same kills.
         var killsByBullet = new HashSet<int>();

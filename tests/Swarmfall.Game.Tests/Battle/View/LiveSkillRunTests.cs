@@ -28,7 +28,7 @@ public sealed class LiveSkillRunTests : IDisposable
     }
 
     private LiveSkillRun NewRun() =>
-        new(new LiveWeapons(static () => [], static _ => { }, static _ => { }, null), new KnownWeapons(() => _f.Player.Save.Store));
+        new(new LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new BattleTargets()), new KnownWeapons(() => _f.Player.Save.Store));
 
     // The live run once handed the manager no hero weapon keys and no extra weapons: the first
     // level-up never favoured the hero's own weapon and the stars' weapons never reached a run.

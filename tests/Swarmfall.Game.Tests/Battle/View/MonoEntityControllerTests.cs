@@ -20,13 +20,12 @@ public sealed class MonoEntityControllerTests : IDisposable
     {
         TestBattleHost.Install();
         _pool.Shaders = ShaderManager.Create();
-        BattleHero.Current = new FakeHero();
+        _pool.Targets.SetHero(new FakeHero());
         _views = new BattleEntityViews(_pool, null);
     }
 
     public void Dispose()
     {
-        BattleHero.Current = null;
         _host.Dispose();
         _testScope.Dispose();
     }

@@ -13,20 +13,20 @@ public sealed class MovementJoystickTests : IDisposable
     // At the reference size one pixel is one canvas unit; screen y runs down, canvas y up.
     private readonly UiCanvas _canvas = new(new Vector2(1080, 1920));
     private readonly FakeHero _hero = new();
+    private readonly BattleTargets _targets = new();
     private readonly MovementJoystick _joystick;
     private readonly List<Vector2> _published = [];
 
     public MovementJoystickTests()
     {
-        BattleHero.Current = _hero;
-        _joystick = MovementJoystick.Create(_canvas.Root);
+        _targets.SetHero(_hero);
+        _joystick = MovementJoystick.Create(_canvas.Root, () => _targets);
         Frame(new Vector2(0, 0), false);
         _joystick.JoystickVecLiveData.AddObserver(_published.Add, skipCurrent: true);
     }
 
     public void Dispose()
     {
-        BattleHero.Current = null;
         _testScope.Dispose();
     }
 

@@ -50,13 +50,12 @@ public sealed class SkeletalBodyTests : IDisposable
     {
         AddressableAssetLoader.Instance.Store = _store;
         _pool.Shaders = ShaderManager.Create();
-        BattleHero.Current = new FakeHero();
+        _pool.Targets.SetHero(new FakeHero());
         _views = new BattleEntityViews(_pool, null);
     }
 
     public void Dispose()
     {
-        BattleHero.Current = null;
         _host.Dispose();
         _tables.Dispose();
         _testScope.Dispose();
@@ -237,7 +236,7 @@ public sealed class SkeletalBodyTests : IDisposable
         _store.With(RigAddress, Encoding.UTF8.GetBytes(Rig));
         TestBattleHost.Install();
         var bullets = BulletManager.Create(syncCount: 1);
-        var views = new BattleSystemViews(_pool, bullets, new LiveBattleShots(bullets, null, new LiveWeapons(static () => [], static _ => { }, static _ => { }, null)),
+        var views = new BattleSystemViews(_pool, bullets, new LiveBattleShots(bullets, null, new LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new BattleTargets())),
             new ConfigFactoryTables(), new RowFactoryStats());
         _views.Behaviours = new LiveMonsterBehaviours(views, new ConfigFactoryTables(), new RowFactoryStats(), new FakeBattle());
         var sounds = new List<int>();

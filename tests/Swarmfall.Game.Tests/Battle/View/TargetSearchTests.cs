@@ -8,28 +8,28 @@ public sealed class TargetSearchTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
+    private readonly BattleTargets _targets = new();
+
     private readonly FakeHero _hero = new() { Position = new Vector3(10, 0, 10), MainMuzzle = new Vector3(10.5f, 1, 10) };
 
     public TargetSearchTests()
     {
         TestBattleHost.Install();
-        BattleHero.Current = _hero;
+        _targets.SetHero(_hero);
     }
 
     public void Dispose()
     {
-        BattleHero.Current = null;
-        TargetSearchJobs.Enemies = null;
         _testScope.Dispose();
     }
 
     [Fact]
     public void Radius_CountsAnEnemyExactlyOnTheCircle()
     {
-        TargetSearchJobs.Enemies = new FakeEnemies(new Vector3(3, 5, 4), new Vector3(3.1f, 0, 4));
-        Assert.Equal((true, new Vector3(3, 5, 4)), TargetSearchJobs.FindInRadius(Vector3.Zero, 5));
-        TargetSearchJobs.Enemies = new FakeEnemies(new Vector3(3.1f, 0, 4));
-        Assert.Equal((false, new Vector3(0, 0, 1)), TargetSearchJobs.FindInRadius(Vector3.Zero, 5));
+        _targets.Enemies = new FakeEnemies(new Vector3(3, 5, 4), new Vector3(3.1f, 0, 4));
+        Assert.Equal((true, new Vector3(3, 5, 4)), TargetSearchJobs.FindInRadius(_targets, Vector3.Zero, 5));
+        _targets.Enemies = new FakeEnemies(new Vector3(3.1f, 0, 4));
+        Assert.Equal((false, new Vector3(0, 0, 1)), TargetSearchJobs.FindInRadius(_targets, Vector3.Zero, 5));
     }
 
     [Fact]
@@ -39,33 +39,33 @@ public sealed class TargetSearchTests : IDisposable
         var camera = InGameCameraCtrl.Create();
         camera.ScreenSize = new Vector2(1080, 1920);
         camera.SetSizeImmediately(20); // 11.25 by 20 either side of the hero
-        TargetSearchJobs.Enemies = new FakeEnemies(new Vector3(21.25f, 0, 10), new Vector3(10, 0, 30));
-        Assert.Equal((false, new Vector3(0, 0, 1)), TargetSearchJobs.FindInView());
-        TargetSearchJobs.Enemies = new FakeEnemies(new Vector3(21.2f, 0, 29.9f));
-        Assert.Equal((true, new Vector3(21.2f, 0, 29.9f)), TargetSearchJobs.FindInView());
+        _targets.Enemies = new FakeEnemies(new Vector3(21.25f, 0, 10), new Vector3(10, 0, 30));
+        Assert.Equal((false, new Vector3(0, 0, 1)), TargetSearchJobs.FindInView(_targets));
+        _targets.Enemies = new FakeEnemies(new Vector3(21.2f, 0, 29.9f));
+        Assert.Equal((true, new Vector3(21.2f, 0, 29.9f)), TargetSearchJobs.FindInView(_targets));
     }
 
     [Fact]
     public void Cone_TakesTheNearestAhead_LaterWinsATie_AndNeverTheOneOnThePlayer()
     {
         _hero.LastMoveDirection = Vector3.UnitX;
-        TargetSearchJobs.Enemies = new FakeEnemies(
+        _targets.Enemies = new FakeEnemies(
             new Vector3(10, 0, 10),     // on the player
             new Vector3(8, 0, 10),      // behind
             new Vector3(13, 0, 13),     // 45 degrees off, distance 4.24
             new Vector3(13, 0, 7),      // the same distance on the other side
             new Vector3(15, 0, 10));    // straight ahead but further
-        Assert.Equal((true, new Vector3(13, 0, 7)), TargetSearchJobs.FindInCone(45));
+        Assert.Equal((true, new Vector3(13, 0, 7)), TargetSearchJobs.FindInCone(_targets, 45));
     }
 
     [Fact]
     public void Cone_WithNoEnemyAhead_AimsOneUnitPastTheMuzzle()
     {
         _hero.LastMoveDirection = new Vector3(0, 0, 1);
-        TargetSearchJobs.Enemies = new FakeEnemies(new Vector3(10, 0, 0));
-        Assert.Equal((false, new Vector3(10.5f, 1, 11)), TargetSearchJobs.ResolveTarget(7, Vector3.Zero));
-        TargetSearchJobs.Enemies = null;
-        Assert.Equal((false, _hero.Position), TargetSearchJobs.FindInCone(45));
+        _targets.Enemies = new FakeEnemies(new Vector3(10, 0, 0));
+        Assert.Equal((false, new Vector3(10.5f, 1, 11)), TargetSearchJobs.ResolveTarget(_targets, 7, Vector3.Zero));
+        _targets.Enemies = null;
+        Assert.Equal((false, _hero.Position), TargetSearchJobs.FindInCone(_targets, 45));
     }
 
     [Theory]
@@ -78,7 +78,7 @@ public sealed class TargetSearchTests : IDisposable
     {
         _hero.LastMoveDirection = Vector3.UnitX;
         var origin = new Vector3(1, 0, 4);
-        var (isFound, target) = TargetSearchJobs.ResolveTarget(type, origin);
+        var (isFound, target) = TargetSearchJobs.ResolveTarget(_targets, type, origin);
         Assert.Equal(found, isFound);
         Assert.True(Vector3.Distance(new Vector3(x, y, z), target) < 1e-5f, target.ToString());
     }
@@ -86,16 +86,16 @@ public sealed class TargetSearchTests : IDisposable
     [Fact]
     public void ResolveTarget_Nearest_FallsBackAheadOrAboveThePlayerOnNaN()
     {
-        TargetSearchJobs.Enemies = new FakeEnemies() { NearestFound = false };
-        Assert.Equal((true, new Vector3(0, 0, 1)), TargetSearchJobs.ResolveTarget(1, Vector3.Zero));
-        TargetSearchJobs.Enemies = new FakeEnemies() { NearestFound = true, NearestPosition = new Vector3(float.NaN, 0, 0) };
-        Assert.Equal((false, new Vector3(10, 0, 11)), TargetSearchJobs.ResolveTarget(1, Vector3.Zero));
+        _targets.Enemies = new FakeEnemies() { NearestFound = false };
+        Assert.Equal((true, new Vector3(0, 0, 1)), TargetSearchJobs.ResolveTarget(_targets, 1, Vector3.Zero));
+        _targets.Enemies = new FakeEnemies() { NearestFound = true, NearestPosition = new Vector3(float.NaN, 0, 0) };
+        Assert.Equal((false, new Vector3(10, 0, 11)), TargetSearchJobs.ResolveTarget(_targets, 1, Vector3.Zero));
     }
 
     [Fact]
     public void ResolveTarget_AwayFromThePlayer_FromThePlayersOwnSpot_StaysAtTheOrigin()
     {
-        var (_, target) = TargetSearchJobs.ResolveTarget(6, _hero.Position);
+        var (_, target) = TargetSearchJobs.ResolveTarget(_targets, 6, _hero.Position);
         Assert.Equal(_hero.Position, target);
     }
 }

@@ -24,11 +24,12 @@ public sealed class WorldArtTests : IDisposable
         ("Ground/Grass_Side", 128, 256), ("Ground/Grass_End", 256, 128),
         ("Hud/drop_arrow", 64, 64), ("Hud/badge_crit", 64, 64));
 
-    public WorldArtTests() => BattleHero.Current = _hero;
+    private readonly BattleTargets _targets = new();
+
+    public WorldArtTests() => _targets.SetHero(_hero);
 
     public void Dispose()
     {
-        BattleHero.Current = null;
         _atlas.Dispose();
         _log.Dispose();
         _host.Dispose();
@@ -141,9 +142,10 @@ public sealed class WorldArtTests : IDisposable
         Assert.Equal(45f, kill.Transform.LocalYaw);
     }
 
-    private static InGameMapCtrl Map(MapLayout layout)
+    private InGameMapCtrl Map(MapLayout layout)
     {
         var map = new GameObject("Map").AddComponent<MonoMapMesh>().GameObject.AddComponent<InGameMapCtrl>();
+        map.Targets = _targets;
         map.MapMesh.MaterialNames = id => id switch
         {
             601 => "Grass_01",

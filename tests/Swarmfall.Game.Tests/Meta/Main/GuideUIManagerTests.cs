@@ -40,7 +40,7 @@ public sealed class GuideUIManagerTests : IDisposable
         Assert.Equal(2, GameContext.PauseCounter);
 
         var root = new UiElement("battle");
-        var stick = MovementJoystick.Create(root);
+        var stick = MovementJoystick.Create(root, static () => new BattleTargets());
         stick.JoystickVecLiveData.Value = Vector2.UnitY;
         guide.OnUpdate(root, stick, 0f, 0f);
 

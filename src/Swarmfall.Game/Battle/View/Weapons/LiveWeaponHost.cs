@@ -22,7 +22,8 @@ public sealed class LiveWeaponHost : IWeaponHost
 {
     private static readonly Vector3 _noHero = Vector3.Zero;
 
-    private readonly BulletLauncherCache _launchers = new();
+    private readonly BulletLauncherCache _launchers;
+    private readonly BattleTargets _targets;
     private readonly SeededRandom _random = new();
     private readonly List<int> _supplyOrder = [];
     private readonly HeroFallback _fallback = new();
@@ -35,13 +36,19 @@ public sealed class LiveWeaponHost : IWeaponHost
     private readonly TrajectoryParam _satellite = new(TrajectoryKind.Satellite) { Expanding = true };
 
     /// <param name="views">The battle's kept views; none in a headless run, whose effects play nothing.</param>
-    public LiveWeaponHost(BattleViews? views) => _views = views;
+    /// <param name="targets">The battle's hero the weapons fire from and the enemies they search.</param>
+    public LiveWeaponHost(BattleViews? views, BattleTargets targets)
+    {
+        _views = views;
+        _targets = targets ?? throw new ArgumentNullException(nameof(targets));
+        _launchers = new BulletLauncherCache(targets);
+    }
 
     public PassiveEvents LiveEvents { get; } = new();
 
     private static PlayerCombatant? Combatant => BattleEntityFactory.Player;
 
-    public IHeroMotion Hero => BattleHero.Current ?? _fallback;
+    public IHeroMotion Hero => _targets.TryGetHero(out var hero) ? hero : _fallback;
 
     public bool FacingRight => (Combatant?.Facing.X ?? 1f) >= 0f;
 

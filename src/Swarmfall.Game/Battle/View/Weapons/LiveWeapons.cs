@@ -30,9 +30,11 @@ public sealed class LiveWeapons
     /// <param name="hook">Hooks a tick on the frame update.</param>
     /// <param name="unhook">Takes it off again.</param>
     /// <param name="views">The battle's kept views the weapons' effects play in; none in a headless run.</param>
-    public LiveWeapons(Func<IReadOnlyList<int>> startingSkills, Action<Action<float>> hook, Action<Action<float>> unhook, BattleViews? views)
+    /// <param name="targets">The battle's hero the weapons fire from and the enemies they search.</param>
+    public LiveWeapons(Func<IReadOnlyList<int>> startingSkills, Action<Action<float>> hook, Action<Action<float>> unhook, BattleViews? views, BattleTargets targets)
     {
         _views = views;
+        Targets = targets ?? throw new ArgumentNullException(nameof(targets));
         _startingSkills = startingSkills ?? throw new ArgumentNullException(nameof(startingSkills));
         _hook = hook ?? throw new ArgumentNullException(nameof(hook));
         _unhook = unhook ?? throw new ArgumentNullException(nameof(unhook));
@@ -51,6 +53,8 @@ public sealed class LiveWeapons
     public SkillLoadout? Loadout { get; private set; }
 
     public LiveWeaponHost? Host => _host;
+
+    public BattleTargets Targets { get; }
 
     /// <summary>What the simulation's cleanup takes away next: nothing before the run's weapons first turn on.</summary>
     public IReadOnlyList<int> RemovedWeaponIds => Manager?.RemovedWeaponIds ?? [];
@@ -91,7 +95,7 @@ public sealed class LiveWeapons
             world.MonstersKilled -= _onMonstersKilled;
             _world = null;
         }
-        TargetSearchJobs.Enemies = null;
+        Targets.Enemies = null;
         Manager = null;
         Supplies = null;
         Loadout = null;
@@ -100,7 +104,7 @@ public sealed class LiveWeapons
 
     private void Begin()
     {
-        var host = new LiveWeaponHost(_views);
+        var host = new LiveWeaponHost(_views, Targets);
         _host = host;
         if (BattleEntityFactory.Player is { } hero)
             host.LiveEvents.Follow(hero);
@@ -111,7 +115,7 @@ public sealed class LiveWeapons
             world.BulletKillsEvent += _onKills;
             world.MonstersKilled += _onMonstersKilled;
         }
-        TargetSearchJobs.Enemies = new LiveEnemyTargets(BattleWorlds.Default, BattleSystemServices.Shared);
+        Targets.Enemies = new LiveEnemyTargets(BattleWorlds.Default, BattleSystemServices.Shared);
         var manager = new WeaponManager(host);
         Manager = manager;
         Supplies = new SupplyManager(LiveWeaponHost.SupplyJson);

@@ -15,7 +15,7 @@ internal sealed class FakeWeaponHost : IWeaponHost
     public readonly List<Shot> Shots = new(256);
     public readonly List<int> Sounds = new(256);
     public readonly List<(int FxId, float Yaw)> Effects = new(256);
-    public readonly BulletLauncherCache Launchers = new();
+    public readonly BulletLauncherCache Launchers = new(new BattleTargets());
     public float Healed;
     public int NextRandom = -1;
 

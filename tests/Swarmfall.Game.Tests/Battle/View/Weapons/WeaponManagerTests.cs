@@ -122,7 +122,7 @@ public sealed class WeaponManagerTests : IDisposable
         using var f = new WeaponFixture(_rows);
         using var host = new Swarmfall.Engine.Hosting.EngineHost(Swarmfall.Engine.Hosting.EngineOptions.Headless());
         TestBattleHost.Install();
-        var weapons = new LiveWeapons(static () => [10], static t => BattleFrameDriver.Ensure().Hook(t), static t => BattleFrameDriver.TryUnhook(t), null);
+        var weapons = new LiveWeapons(static () => [10], static t => BattleFrameDriver.Ensure().Hook(t), static t => BattleFrameDriver.TryUnhook(t), null, new BattleTargets());
         weapons.SetEnabled(true);
         var manager = weapons.Manager!;
         host.RunFrame();
@@ -138,7 +138,7 @@ public sealed class WeaponManagerTests : IDisposable
     {
         using var f = new WeaponFixture(_rows);
         TestBattleHost.Install();
-        var weapons = new LiveWeapons(() => starting, static _ => { }, static _ => { }, null);
+        var weapons = new LiveWeapons(() => starting, static _ => { }, static _ => { }, null, new BattleTargets());
         weapons.SetEnabled(true);
         var main = weapons.Host!.MainHandState;
         foreach (var weapon in weapons.Manager!.GetIds.Select(weapons.Manager.Find))
