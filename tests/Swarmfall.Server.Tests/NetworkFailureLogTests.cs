@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Engine.Threading;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Net;
@@ -36,7 +37,7 @@ public sealed class NetworkFailureLogTests : IDisposable
         bool serverRunning = true;
         try
         {
-            var services = GameNetwork.OverSaves(GameNetwork.ForServer(server.BaseAddress), worker, new RecordingAnalyticsBridge());
+            var services = GameNetwork.OverSaves(GameNetwork.ForServer(server.BaseAddress), worker, new RecordingAnalyticsBridge(), SystemClock.Instance);
             Assert.NotNull(main.Run(() => GameNetwork.Start(services), TimeSpan.FromSeconds(20)));
             var auth = AccountManager.Instance.CurrentAccount!.CasAuth!;
             if (serverStopped)

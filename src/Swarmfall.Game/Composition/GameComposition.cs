@@ -101,7 +101,7 @@ public sealed partial class GameComposition
         composition.InstallSprites();
         composition.InstallVendors();
         composition.InstallTextsAndRules();
-        GameLogicStateMachine.Instance.Use(new StartLoadingState(new GameStartupServices(composition)));
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(new GameStartupServices(composition), host.Environment.Random));
         TellWhenTheDiskIsFull();
         TellWhenTheDataFolderIsGone();
         return composition;
@@ -122,7 +122,7 @@ public sealed partial class GameComposition
 
     /// <summary>The server access over the saves, its failures and logins reported to our analytics.</summary>
     public NetServices NetworkOver(Uri server, ClientCredentials credentials) =>
-        GameNetwork.OverSaves(credentials.ApplyTo(GameNetwork.ForServer(server)), DbWorker.Instance, new AnalyticsNetBridge(Analytics));
+        GameNetwork.OverSaves(credentials.ApplyTo(GameNetwork.ForServer(server)), DbWorker.Instance, new AnalyticsNetBridge(Analytics), _host.Environment.Clock);
 
     /// <summary>Toast when a save is held in memory because the disk is full.</summary>
     public const int DiskFullTextId = 3300192;

@@ -20,14 +20,14 @@ public static class GameNetwork
     public static readonly TimeSpan LoginRetryMax = TimeSpan.FromMinutes(1);
 
     /// <summary>Services whose account keys live in the user and app databases behind the worker.</summary>
-    public static NetServices OverSaves(NetSettings settings, DbWorker worker, IAnalyticsBridge analytics) =>
+    /// <param name="clock">The game's clock, so requests carry the time and zone the game itself counts days by.</param>
+    public static NetServices OverSaves(NetSettings settings, DbWorker worker, IAnalyticsBridge analytics, Core.Clocks.IClock clock) =>
         new(settings, new KeyValueAccountStore(new UserDbRepository(worker)), new KeyValueAccountStore(new AppDbRepository(worker)))
         {
             Analytics = analytics,
             Log = _log.Info,
             Warn = _log.Warning,
-            // The game's clock, so requests carry the time and zone the game itself counts days by.
-            Clock = Core.GameEnvironment.IsSet ? Core.GameEnvironment.Current.Clock : Core.Clocks.SystemClock.Instance,
+            Clock = clock ?? throw new ArgumentNullException(nameof(clock)),
             // A loopback peer is the embedded server: its failures never mean "offline", and the
             // game then has no reason to ping public addresses.
             Pinger = IsLoopback(settings.GameServerUrl) ? new FixedPinger(answers: true) : new SystemPinger(),

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
@@ -31,7 +32,7 @@ public sealed class KeyValueAccountStoreTests : IDisposable
     public void ServicesOverSaves_KeepTheDeviceIdInTheAppDatabase()
     {
         using var save = new SaveFixture();
-        using var services = GameNetwork.OverSaves(GameNetwork.ForServer(new Uri("http://127.0.0.1:9")), save.Worker, NullAnalyticsBridge.Instance);
+        using var services = GameNetwork.OverSaves(GameNetwork.ForServer(new Uri("http://127.0.0.1:9")), save.Worker, NullAnalyticsBridge.Instance, SystemClock.Instance);
         NetServices.Install(services);
         try
         {

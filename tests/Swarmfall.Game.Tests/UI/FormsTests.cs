@@ -87,6 +87,7 @@ public sealed class FormsTests : IDisposable
         var store = new Grants();
         var model = new PlayerLevelModel(new NoStore(), store, NullAnalytics.Instance);
         _bed.LevelModel = model;
+        Swarmfall.Game.Data.Assets.RewardFlightManager.Instance.Holds = static () => null; // no grant here was held back for a flight
 
         Assert.NotNull(UpgradeLevelPanel.Show(_bed.Ui, level));
         Assert.Null(UpgradeLevelPanel.Show(_bed.Ui, level)); // still loading: one popup

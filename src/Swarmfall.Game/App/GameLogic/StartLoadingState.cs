@@ -1,6 +1,5 @@
 using System.Collections;
 using Swarmfall.Engine.Diagnostics;
-using Swarmfall.Engine.Wiring;
 using Swarmfall.Game.App;
 using Swarmfall.Game.App.Loading;
 using Swarmfall.Game.Core;
@@ -16,15 +15,19 @@ public sealed class StartLoadingState : IGameLogicState
 
     private readonly IStartupServices _services;
     private readonly ILoadingView? _view;
+    private readonly SeededRandom _random;
     private readonly Action<object?[]?> _onGameStart;
     private bool _isSubscribed;
 
     /// <param name="services">The work behind the steps: the composition's, handed over by the composition root.</param>
+    /// <param name="random">Draws each step's shown progress: the host's random source.</param>
     /// <param name="view">Where the progress goes; the open loading form when none is given.</param>
-    public StartLoadingState(IStartupServices services, ILoadingView? view = null)
+    public StartLoadingState(IStartupServices services, SeededRandom random, ILoadingView? view = null)
     {
         ArgumentNullException.ThrowIfNull(services);
+        ArgumentNullException.ThrowIfNull(random);
         _services = services;
+        _random = random;
         _view = view;
         _onGameStart = OnGameStart;
     }
@@ -100,17 +103,13 @@ public sealed class StartLoadingState : IGameLogicState
         IsSequenceDone = true;
     }
 
-    private static int DrawProgress(LoadingStep step)
+    private int DrawProgress(LoadingStep step)
     {
         int span = step.ProgressMaxExclusive - step.ProgressMin;
         if (span <= 1)
             return step.ProgressMin;
-        var random = GameEnvironment.IsSet ? GameEnvironment.Current.Random : SharedRandom;
-        return step.ProgressMin + random.NextInt(span);
+        return step.ProgressMin + _random.NextInt(span);
     }
-
-    private static SeededRandom SharedRandom => _sharedRandom.Value;
-    private static readonly HostState<SeededRandom> _sharedRandom = new(static () => new());
 
     private void OnGameStart(object?[]? args)
     {

@@ -72,12 +72,9 @@ public class HudServices
     /// <summary>The fighting hero's name and picture address, or null when no hero is chosen.</summary>
     public virtual (string Name, string? Picture)? SelectedHero
     {
-        get
-        {
-            if (!Data.Player.PlayerData.IsSet || Data.Player.PlayerData.Instance is not { } player)
-                return null;
-            return Config.ConfigQuery.TryGetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), player.Heroes.GetFightingHeroId(), out var row) ? (UI.LocalizedText.Get(row.Name), row.Picture) : null;
-        }
+        get => Config.ConfigQuery.TryGetRow(Config.ConfigDatabase.GetTable<Config.Tables.HeroTable>(), Data.Player.PlayerData.Instance.Heroes.GetFightingHeroId(), out var row)
+            ? (UI.LocalizedText.Get(row.Name), row.Picture)
+            : null;
     }
 
     /// <summary>Loads a hero's picture into the image; the image keeps its picture when the load fails.</summary>

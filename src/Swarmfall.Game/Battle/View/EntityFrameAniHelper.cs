@@ -37,11 +37,6 @@ public sealed class EntityFrameAniHelper : Component
     /// <summary>Plays the death range once; <paramref name="onDone"/> runs when it ends.</summary>
     public void PerformDeathFrame(Action? onDone)
     {
-        if (!ShaderManager.IsSet)
-        {
-            onDone?.Invoke();
-            return;
-        }
         var shaders = ShaderManager.Instance;
         shaders.SetIndex(MeshRender, DeathStartIndex, DeathEndIndex);
         shaders.Add(MeshRender, ShaderEffectKind.CurrentIndex, onDone);

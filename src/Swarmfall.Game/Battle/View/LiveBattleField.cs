@@ -10,6 +10,7 @@ public sealed class LiveBattleField : IBattleField
     // Pixels of the top bar the screen edge stays clear of, over the safe area's bottom.
     private const float TopBarPixels = 84f;
 
+    // The world steps every frame, battle scene or not; the camera goes with the scene.
     public Vector3 CameraPosition => InGameCameraCtrl.IsSet ? InGameCameraCtrl.Instance.CurrentPos : Vector3.Zero;
 
     public float ViewHalfWidth => InGameCameraCtrl.BoundaryWidth;

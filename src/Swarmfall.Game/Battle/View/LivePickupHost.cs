@@ -33,6 +33,7 @@ public sealed class LivePickupHost(Func<int, PickupRowInfo?> rows, MeshVisualPoo
     {
         get
         {
+            // The world steps every frame, battle scene or not; the camera goes with the scene.
             var camera = InGameCameraCtrl.IsSet && !InGameCameraCtrl.Instance.IsDestroyed ? InGameCameraCtrl.Instance : null;
             var map = InGameMapCtrl.Instance is { IsDestroyed: false } m ? m : null;
             var at = camera?.CurrentPos ?? HeroPosition;

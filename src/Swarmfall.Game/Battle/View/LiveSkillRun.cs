@@ -34,15 +34,15 @@ public sealed class LiveSkillRun : ISkillRunHost, ISkillLoadout
     }
 
     // Read once per run: the worn equipment's skills and rerolls do not change during it.
-    private BattleStartData? Start => _start ??= PlayerData.IsSet ? PlayerData.Instance.BuildBattleStartData(display: false) : null;
+    private BattleStartData Start => _start ??= PlayerData.Instance.BuildBattleStartData(display: false);
 
-    public IReadOnlyList<int> StartingSkillIds => _starting ??= BattleSkillManager.StartingSkillsInRun(Start?.InitialSkillIds ?? []);
+    public IReadOnlyList<int> StartingSkillIds => _starting ??= BattleSkillManager.StartingSkillsInRun(Start.InitialSkillIds);
 
-    public IReadOnlyList<int> ExtraWeaponIds => _extra ??= BattleSkillManager.WeaponsInRun(Start?.ExtraWeaponIds ?? []);
+    public IReadOnlyList<int> ExtraWeaponIds => _extra ??= BattleSkillManager.WeaponsInRun(Start.ExtraWeaponIds);
 
-    public IReadOnlyList<int> HeroWeaponKeys => _heroKeys ??= BattleSkillManager.WeaponKeysOf(Start?.HeroWeaponIds ?? []);
+    public IReadOnlyList<int> HeroWeaponKeys => _heroKeys ??= BattleSkillManager.WeaponKeysOf(Start.HeroWeaponIds);
 
-    public int ReselectCount => Start?.RerollCount ?? 0;
+    public int ReselectCount => Start.RerollCount;
 
     public int RunLevel => BattleEntityFactory.Player?.Level ?? 1;
 

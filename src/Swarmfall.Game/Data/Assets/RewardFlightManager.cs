@@ -99,7 +99,7 @@ public sealed class RewardFlightManager : Singleton<RewardFlightManager>
     }
 
     /// <summary>Where the user manager's grants keep their holds; taken over by <see cref="Animate"/>.</summary>
-    public Func<RewardFlyHolds?> Holds { get; set; } = static () => UserManager.IsSet ? UserManager.Instance.Holds : null;
+    public Func<RewardFlyHolds?> Holds { get; set; } = static () => UserManager.Instance.Holds;
 
     /// <summary>
     /// Flies what the grants held back: diamonds, gold, then vitality. An amount that cannot fly (no container,

@@ -131,9 +131,7 @@ public sealed class MainEquipTop : UiComponent
     /// <summary>The fighting hero's stat sheet with the whole loadout, counted up to on the page.</summary>
     public void RefreshTotals()
     {
-        if (!PlayerData.IsSet || PlayerData.Instance is not { } player)
-            return;
-        var summary = ComputeTotals(player);
+        var summary = ComputeTotals(PlayerData.Instance);
         if (ResolveManager() is { } manager)
             manager.PowerSummary = summary;
         int attack = (int)summary.Attack;

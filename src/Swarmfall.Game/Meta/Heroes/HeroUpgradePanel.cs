@@ -238,8 +238,9 @@ public sealed class HeroUpgradePanel(HeroScreenServices services) : HeroFormBase
 
     private void RefreshHeroStats()
     {
-        if (_heroInfo is not { } hero || !PlayerData.IsSet || PlayerData.Instance is not { } data)
+        if (_heroInfo is not { } hero)
             return;
+        var data = PlayerData.Instance;
         var entries = data.CollectHeroStats(hero, display: true);
         bool noEntity = !BattleRowCache.TryGetEntity(hero.Row.EntityId, out var entity);
         float attack = (noEntity ? 0f : entity.Attack) + Sum(entries, AttributeIds.AttackBonus);

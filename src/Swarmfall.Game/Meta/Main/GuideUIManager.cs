@@ -65,7 +65,7 @@ public sealed class GuideUIManager
     public void Init()
     {
         bool done = AppDbRepository.Instance.GetBool(DoneKey, false);
-        int chapter = UserManager.IsSet ? UserManager.Instance.Mission.MaxMission.Value : 1;
+        int chapter = UserManager.Instance.Mission.MaxMission.Value;
         if (chapter != 1 || done)
         {
             Step = BattleGuideStep.Hide;

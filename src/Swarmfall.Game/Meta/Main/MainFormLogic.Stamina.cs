@@ -27,9 +27,9 @@ public sealed partial class MainFormLogic
     public void OnStartButtonClick()
     {
         // A run already starting, or no main screen under the button: the press is dropped before anything is spent.
-        if (GameContext.InGame is not { IsStarting: false } game || game.Services.LogicState != GameLogicState.Outside
-            || !UserManager.IsSet || UserManager.Instance is not { } users)
+        if (GameContext.InGame is not { IsStarting: false } game || game.Services.LogicState != GameLogicState.Outside)
             return;
+        var users = UserManager.Instance;
         if (users.Mission.CurrentMission.Value > MainMissionTables.MaxMissionCount)
         {
             Toast.ShowToast(LocalizedText.Get(AllMissionsPassedTextId), Toast.LengthShort);

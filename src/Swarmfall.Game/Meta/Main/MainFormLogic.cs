@@ -391,7 +391,7 @@ public sealed partial class MainFormLogic : UGuiForm
     public bool TryShowLevelRewards()
     {
         // A level without rewards stays due and holds back neither the later levels nor the rest of the queue.
-        if (!UserManager.IsSet || UserManager.Instance is not { Level: PlayerLevelModel model } users
+        if (UserManager.Instance is not { Level: PlayerLevelModel model } users
             || !model.TryFindLevelWithRewards(LevelRewards, out int level, out var rewards))
             return false;
         if (!PayLevelRewards(model, _services.LevelRewardGrants(), level, rewards))

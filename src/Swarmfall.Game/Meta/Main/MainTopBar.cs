@@ -85,17 +85,16 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
 
     protected override void OnDetached() => Unbind();
 
-    /// <summary>Follows the current player's bag; run again once the player is loaded. Without a bag, power does not regenerate.</summary>
+    /// <summary>Follows the current player's bag and regenerates its power; run again when the main form opens.</summary>
     public void Bind()
     {
         Unbind();
         Instance = this;
-        // The bar is also built on its own, in tests without the player's data.
-        var player = PlayerData.IsSet ? PlayerData.Instance : null;
-        _bag = player?.Items;
+        var player = PlayerData.Instance;
+        _bag = player.Items;
         var mgr = RewardFlightManager.Instance;
         // Grants made for a flight keep their amount in the user's record until the flight takes it.
-        var holds = UserManager.IsSet ? UserManager.Instance.Holds : null;
+        var holds = UserManager.Instance.Holds;
         _counters = new TopBarCounters(
             id => _bag?.GetCount(id) ?? 0,
             () => PowerCapacity.Instance.Value,
@@ -113,17 +112,13 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
                 ItemIds.Vitality => holds is { BlockPower: true } ? holds.HeldPower : 0,
                 _ => 0,
             });
-        _regen = null;
-        if (player is not null)
-        {
-            var store = (DueStore ?? throw new InvalidOperationException("MainTopBar.DueStore was not given"))();
-            // The points go to the player whose bag is shown, who is there for as long as this binding is.
-            var currency = player.Currency;
-            _regen = new PowerRegen((Clock ?? throw new InvalidOperationException("MainTopBar.Clock was not given"))(), store, points => currency.AddVitality(points, VitalityReason));
-            _counters.PowerShown += _regen.Update;
-        }
+        var store = (DueStore ?? throw new InvalidOperationException("MainTopBar.DueStore was not given"))();
+        // The points go to the player whose bag is shown, who is there for as long as this binding is.
+        var currency = player.Currency;
+        _regen = new PowerRegen((Clock ?? throw new InvalidOperationException("MainTopBar.Clock was not given"))(), store, points => currency.AddVitality(points, VitalityReason));
+        _counters.PowerShown += _regen.Update;
         _counters.PowerConsumed += PlayPowerConsume;
-        _level = UserManager.IsSet ? UserManager.Instance.Level as PlayerLevelModel : null;
+        _level = UserManager.Instance.Level as PlayerLevelModel;
         _level?.AddObserver(OnLevelChanged, skipCurrent: true);
         mgr.SetMainTopBar(this);
         _bag?.AddChangeListener(OnItemChanged);

@@ -50,6 +50,7 @@ public static class MonthCardPrivileges
 
     private static IReadOnlyCollection<MonthCardType> Cards()
     {
+        // Unset until the payments step makes the manager: the first events and rules of a start read no card.
         if (!MonthCardManager.IsSet)
             return [];
         var manager = MonthCardManager.Current;

@@ -49,7 +49,7 @@ public sealed class PatrolEntrance : UiComponent
     public Action? Known { get; set; }
 
     public PatrolEntranceModel Model => _model ??= new PatrolEntranceModel(new PatrolManager(), static () => Net.TimeSync.Instance.GetFixTimestamp(),
-        GameEnvironment.IsSet ? GameEnvironment.Current.Clock : Core.Clocks.SystemClock.Instance);
+        GameEnvironment.Current.Clock);
 
     public override bool WantsUpdate => true;
 

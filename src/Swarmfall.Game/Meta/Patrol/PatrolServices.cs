@@ -23,9 +23,9 @@ public sealed class PatrolServices
     /// <summary>Milliseconds on the server-synced clock; used only when a reply carries no server time.</summary>
     public Func<long> Now { get; init; } = static () => TimeSync.Instance.GetFixTimestamp();
 
-    public Func<int> CurrentMissionId { get; init; } = static () => UserManager.IsSet ? UserManager.Instance.Mission.CurrentMission.Value : 1;
+    public Func<int> CurrentMissionId { get; init; } = static () => UserManager.Instance.Mission.CurrentMission.Value;
 
-    public Func<int> HighestChapter { get; init; } = static () => UserManager.IsSet ? UserManager.Instance.Mission.MaxMission.Value : 1;
+    public Func<int> HighestChapter { get; init; } = static () => UserManager.Instance.Mission.MaxMission.Value;
 
     public Func<PatrolRates> CurrentRates { get; init; } = PatrolManager.RatesOfCurrentRow;
 
@@ -46,13 +46,13 @@ public sealed class PatrolServices
 
     public Action<object?, GameEventArgs> Fire { get; init; } = static (sender, e) => GameEntry.Framework.Event.Fire(sender, e);
 
-    /// <summary>How many of an item the player holds, before a grant; 0 without player data.</summary>
-    public Func<int, int> Holding { get; init; } = static id => UserManager.IsSet ? UserManager.Instance.Data.Items.GetCount(id) : 0;
+    /// <summary>How many of an item the player holds, before a grant.</summary>
+    public Func<int, int> Holding { get; init; } = static id => UserManager.Instance.Data.Items.GetCount(id);
 
-    public Func<int> Vitality { get; init; } = static () => UserManager.IsSet ? UserManager.Instance.Data.Currency.GetVitality() : 0;
+    public Func<int> Vitality { get; init; } = static () => UserManager.Instance.Data.Currency.GetVitality();
 
     public Func<int, string, bool> ConsumeVitality { get; init; } =
-        static (count, reason) => UserManager.IsSet && UserManager.Instance.Data.Currency.ConsumeVitality(count, reason);
+        static (count, reason) => UserManager.Instance.Data.Currency.ConsumeVitality(count, reason);
 
     /// <summary>Gives back vitality taken for a quick patrol the server then refused.</summary>
     public Action<int, string> RefundVitality { get; init; } =

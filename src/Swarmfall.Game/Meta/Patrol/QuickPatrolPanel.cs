@@ -88,21 +88,19 @@ public sealed class QuickPatrolPanel : UGuiForm
             return;
         _quick = new QuickPatrol(_manager, detail, _services);
         RefreshView();
-        if (UserManagerBag() is { } bag)
-            bag.AddChangeListener(OnItemChanged);
+        UserManagerBag().AddChangeListener(OnItemChanged);
     }
 
     protected override void OnClose(bool isShutdown, object? userData)
     {
-        if (UserManagerBag() is { } bag)
-            bag.RemoveChangeListener(OnItemChanged);
+        UserManagerBag().RemoveChangeListener(OnItemChanged);
         if (_quick is { } quick)
             quick.ReportClosed();
         _quick = null;
         base.OnClose(isShutdown, userData);
     }
 
-    private static ItemBag? UserManagerBag() => Data.Player.UserManager.IsSet ? Data.Player.UserManager.Instance.Data.Currency.Bag : null;
+    private static ItemBag UserManagerBag() => Data.Player.UserManager.Instance.Data.Currency.Bag;
 
     private void OnItemChanged(int itemId)
     {

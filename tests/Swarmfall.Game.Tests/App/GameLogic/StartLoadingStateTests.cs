@@ -1,5 +1,6 @@
 using System.Collections;
 using Swarmfall.Game.App.GameLogic;
+using Swarmfall.Game.Core.Randomness;
 
 namespace Swarmfall.Game.Tests.App.GameLogic;
 
@@ -20,7 +21,7 @@ public sealed class StartLoadingStateTests : IDisposable
     {
         var services = new RecordingStartupServices { FailOnce = new HashSet<string> { failing } };
         var view = new RecordingLoadingView();
-        var sequence = new StartLoadingState(services, view).LoadingSequence();
+        var sequence = new StartLoadingState(services, new SeededRandom(), view).LoadingSequence();
 
         Step(sequence, until: () => view.Retry is not null);
         Assert.Single(view.Errors);

@@ -38,6 +38,8 @@ public sealed class ChangeSceneTests : IDisposable
         GameEntry.Framework.Scene.Loader =
             new Engine.Framework.Scenes.EngineSceneLoader(static path => GameScenes.IdOf(Path.GetFileNameWithoutExtension(path)));
         GameControllerRegistry.Instance.Reset();
+        game.Game.Composition.InitActivities(); // a battle scene comes after the player's step, as on the start-up road
+        game.Game.Composition.InitPlayerData();
         GameContext.CacheControllers();
         var procedures = GameEntry.Framework.Procedure;
         procedures.Initialize(new ProcedureChangeScene(), new ProcedureMain((id, delay) => game.Game.Composition.Sound.PlayMusic(id, delay)), new ProcedureBattle());

@@ -111,7 +111,7 @@ public sealed class StartupScenarioTests : IDisposable
         using var probe = new StartupProbe();
         using var game = Start(probe);
         var services = new BattleWorldFailsOnce(new GameStartupServices(game.Game.Composition));
-        GameLogicStateMachine.Instance.Use(new StartLoadingState(services));
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(services, game.Game.Environment.Random));
         StartupProbe.RunUntil(game, () => StartupError.IsShown);
         Assert.Equal([1, 2, 3, 4], probe.Steps.Select(s => s.Step));
         int reports = StartupCrashLog.ReportCount;
@@ -137,7 +137,7 @@ public sealed class StartupScenarioTests : IDisposable
 
         using var probe = new StartupProbe();
         using var again = Start(probe);
-        GameLogicStateMachine.Instance.Use(new StartLoadingState(new PaymentsThrow(new GameStartupServices(again.Game.Composition))));
+        GameLogicStateMachine.Instance.Use(new StartLoadingState(new PaymentsThrow(new GameStartupServices(again.Game.Composition)), again.Game.Environment.Random));
 
         int frames = StartupProbe.RunUntil(again, () => probe.Forms.Contains("MainFormLogic"));
 

@@ -18,7 +18,7 @@ public sealed class SkillSelectDialogTests : IDisposable
     private readonly BattleSkillManager _manager;
     private readonly RecordingAnalytics _analytics = new();
     private readonly SkillFormServices _services;
-    private HudServices _hud = new();
+    private HudServices _hud = new HeroOnly(null);
 
     public SkillSelectDialogTests()
     {

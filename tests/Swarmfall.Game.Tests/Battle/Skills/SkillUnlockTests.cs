@@ -1,5 +1,6 @@
 using Swarmfall.Game.Battle.Skills;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.Tests.UI;
 using Swarmfall.Game.UI;
 
@@ -52,6 +53,7 @@ public sealed class SkillUnlockTests : IDisposable
     [Fact]
     public void LiveRuns_ReadTheFlagTheNoticeSaved_SoTheNoticeShowsOnce()
     {
+        using var player = new PlayerFixture().StartPlayer(); // a live run reads the player's loadout
         var modules = new Swarmfall.Game.Battle.View.LiveBattleModules(
             new Swarmfall.Game.Battle.View.Weapons.LiveWeapons(static () => [], static _ => { }, static _ => { }, null, new Swarmfall.Game.Battle.View.BattleTargets()),
             new KnownWeapons(static () => Swarmfall.Game.Data.UserDbRepository.Instance), _f.Flags);

@@ -36,6 +36,7 @@ public sealed class RewardFlightManagerTests : IDisposable
         Mgr.ResourceContainer = container;
         Mgr.Sound = _sounds;
         Mgr.SetMainTopBar(_bar);
+        Mgr.Holds = static () => null; // no user's grants: what flies is blocked on the manager alone
         _canvas.Update(0f, 0f, default);
     }
 
@@ -165,7 +166,7 @@ public sealed class RewardFlightManagerTests : IDisposable
     [Fact]
     public void Animate_WithNoTopBar_KeepsTheHolds_UntilABarCanShowThem()
     {
-        var mgr = new RewardFlightManager { ResourceContainer = Mgr.ResourceContainer };
+        var mgr = new RewardFlightManager { ResourceContainer = Mgr.ResourceContainer, Holds = static () => null };
         mgr.Hold(ItemIds.Gold, 100, holdForFly: true);
 
         mgr.Animate();

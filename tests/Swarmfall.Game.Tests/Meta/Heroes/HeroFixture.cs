@@ -1,5 +1,6 @@
 using System.Globalization;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Meta.Main;
@@ -18,6 +19,12 @@ internal sealed class HeroFixture : IDisposable
     public HeroFixture()
     {
         Start();
+        TopBar = new UiElement("Top").AddComponent(new MainTopBar
+        {
+            FirstPanels = [new("Power"), new("Dna"), new("HeroExp")],
+            DueStore = () => new SqlPowerDueStore(Player.Save.Store),
+            Clock = static () => new ManualClock(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc)),
+        });
         // Texts are their ids here, so tests read which text a screen chose.
         Services = new HeroScreenServices
         {
@@ -40,7 +47,7 @@ internal sealed class HeroFixture : IDisposable
     public FormHarness Forms { get; } = new();
 
     /// <summary>The main form's bar the hero screen switches while it is up; no screen opens without it in the game.</summary>
-    public MainTopBar TopBar { get; } = new UiElement("Top").AddComponent(new MainTopBar { FirstPanels = [new("Power"), new("Dna"), new("HeroExp")] });
+    public MainTopBar TopBar { get; }
 
     /// <summary>What the hero screens are handed: texts as ids, toasts into <see cref="Toasts"/>, every feature open.</summary>
     public HeroScreenServices Services { get; }

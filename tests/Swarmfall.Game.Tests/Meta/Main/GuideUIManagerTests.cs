@@ -3,6 +3,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.App.Controllers;
 using Swarmfall.Game.Battle.View;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Tests.Data;
 using Swarmfall.Game.UI;
 
 using EngineTime = Swarmfall.Engine.Timing.Time;
@@ -15,9 +16,11 @@ public sealed class GuideUIManagerTests : IDisposable
 
     private readonly TestGame _game = new();
     private readonly SoundManager _sound = HeadlessEngine.QuietSound(); // the bare root makes none; a resume fades it
+    private readonly PlayerFixture _player = new PlayerFixture().StartPlayer(); // a new player, still on the first chapter
 
     public void Dispose()
     {
+        _player.Dispose();
         _game.Dispose();
         _testScope.Dispose();
     }

@@ -1,6 +1,8 @@
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Meta.Main;
+using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Main;
 
@@ -8,18 +10,26 @@ public sealed class MainTopBarTests : IDisposable
 {
     private readonly TestScope _testScope = new();
 
+    private readonly PlayerFixture _player = new PlayerFixture().StartPlayer(); // the bar exists only once the player is loaded
     private readonly UiElement[] _panels = [new("Power"), new("Dna"), new("HeroExp")];
     private readonly UiElement _root = new("Top");
     private readonly MainTopBar _bar;
 
     public MainTopBarTests()
     {
-        _bar = _root.AddComponent(new MainTopBar { FirstPanels = _panels, GoldIcon = _root.AddChild("Gold") });
+        _bar = _root.AddComponent(new MainTopBar
+        {
+            FirstPanels = _panels,
+            GoldIcon = _root.AddChild("Gold"),
+            DueStore = () => new SqlPowerDueStore(_player.Save.Store),
+            Clock = static () => new ManualClock(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc)),
+        });
     }
 
     public void Dispose()
     {
         _root.RemoveComponent(_bar);
+        _player.Dispose();
         _testScope.Dispose();
     }
 

@@ -37,6 +37,8 @@ public sealed class QuickPatrolTests
             RefundVitality = (count, _) => _vitality += count,
             Analytics = () => _analytics,
             HighestChapter = () => 1,
+            CurrentMissionId = () => 1,
+            Holding = _ => 0,
             Grant = (rewards, _, _) =>
             {
                 if (_saveRefuses)
