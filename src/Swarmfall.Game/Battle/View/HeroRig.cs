@@ -13,7 +13,7 @@ public static class HeroRig
     /// </summary>
     public static string AddressFor(int entityRigAssetId)
     {
-        // The battle demo draws a hero with neither tables nor a player loaded.
+        // The battle demo draws a hero with no tables; the body's own tests dress it from the tables with no player.
         if (ConfigDatabase.HasSource && PlayerData.IsSet && PlayerData.Instance is { } player)
         {
             if (ConfigQuery.TryGetRow(ConfigDatabase.GetTable<HeroTable>(), player.Heroes.GetFightingHeroId(), out var row) && SkeletonBodyLoader.AddressOf(row.GameFigureResId) is { Length: > 0 } own)
