@@ -75,7 +75,6 @@ public sealed partial class GameComposition
     private PushGiftDelivery? _pushGiftDelivery;
     private Func<Task>? _startPayments;
     private AnalyticsProfile? _profile;
-    private GameItemSlotServices? _pictures;
     // One set of item-cell services for every form and store cell.
     private readonly GameItemSlotServices _itemSlots = new();
     private SoundManager? _sound;
@@ -299,7 +298,7 @@ public sealed partial class GameComposition
                 AccountLevel = () => _level?.Invoke() ?? throw new InvalidOperationException("the account level is made by the player data step, which has not run yet."),
                 PowerDueStore = () => Made(_dueStore, "the power due store", "player data")(),
                 Tabs = new TabMemory(),
-                LoadPicture = (image, address) => (_pictures ??= new()).LoadIcon(image, image, address),
+                LoadPicture = (image, address) => slots.LoadIcon(image, image, address),
                 Clock = static () => Clock,
                 CaptureScreen = static () => Engine.Hosting.EngineHost.Current.CaptureFrame(),
                 // The desktop's gallery is our own chooser form over the disk.
