@@ -64,6 +64,7 @@ public sealed class ConfigWaveTables : IWaveTables
             Formation = new WaveFormation(row.LineEntityId, row.LineInterval, lineCounts.Length >= 1 ? lineCounts[0] : 0, lineCounts.Length >= 2 ? lineCounts[1] : 0, row.LineMove)
             {
                 Offsets = offsets,
+                UseBounds = row.LineEntityId > 0 && BattleRowCache.TryGetEntity(row.LineEntityId, out var line) && line.WalkExtraArea,
             },
             OpeningIds = row.OpeningEntityIds ?? [],
             NoticeKind = row.NoticeKind,

@@ -10,5 +10,8 @@ public readonly record struct WaveFormation(int EntityId, float Interval, int Pe
     /// <summary>Anchor offsets from the hero: x across, y depth.</summary>
     public Vector3[] Offsets { get => _offsets ?? []; init => _offsets = value; }
 
+    /// <summary>The formation monster's own map-check flag: anchors are tested against the map's bounds rather than its walkable area.</summary>
+    public bool UseBounds { get; init; }
+
     public bool IsEmpty => EntityId <= 0 || Interval <= 0 || PerTick <= 0 || PerFormation <= 0 || Offsets.Length == 0;
 }

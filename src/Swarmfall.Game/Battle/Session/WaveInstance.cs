@@ -174,7 +174,7 @@ public sealed class WaveInstance
     {
         var formation = Row.Formation;
         _picked.Clear();
-        _formationArea!.PickPositions(_spawner.Host.HeroPosition, formation.PerTick, false, _picked);
+        _formationArea!.PickPositions(_spawner.Host.HeroPosition, formation.PerTick, formation.UseBounds, _picked);
         var kind = FormationKind(formation.Move);
         foreach (var anchor in _picked)
         {

@@ -80,6 +80,22 @@ public sealed class WaveRowTests : IDisposable
         Assert.Equal(4, fixture.Spawned.Formations.Count);
     }
 
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 1)] // the monster's map-check flag lets an anchor stand on the edge strip
+    public void Formation_TestsItsAnchorsAsItsMonsterSays(bool useBounds, int formations)
+    {
+        var map = InGameMapCtrl.Create();
+        map.SetMission(new MapLayout(1, 1, 1, 0, 0, [60, 60], 0, 4));
+        var fixture = new WaveFixture();
+        var formation = new WaveFormation(10005, 10f, 1, 3, 0) { Offsets = [new(32, 0, 0)], UseBounds = useBounds };
+        StartWith(fixture, new WaveInfo(101, 0, 0) { Formation = formation });
+
+        fixture.Step(1.5f);
+
+        Assert.Equal(formations, fixture.Spawned.Formations.Count);
+    }
+
     [Fact]
     public void OpeningMonster_ArrivesOnceAsTheWaveBegins_OnTheRing()
     {
