@@ -3,12 +3,15 @@ namespace Swarmfall.Game.Battle.World;
 /// <summary>Builds the battle's object hosts once, in their fixed order, during start loading.</summary>
 public static class BattleHostsSetup
 {
-    /// <summary>The hosts in creation order; a host not written yet holds its place empty.</summary>
+    /// <summary>
+    /// The hosts in creation order; a host with nothing to build holds its place empty. The bullet views' slots
+    /// belong to the bullet manager's own sync, so its host builds nothing at start-up.
+    /// </summary>
     public static IReadOnlyList<(string Name, Func<PreloadGroup>? Create)> Hosts { get; } =
     [
         ("EntityViewPreload", null),
         ("BattleItemMeshRenderer", null),
-        (nameof(BulletHost), static () => new BulletHost()),
+        ("BulletHost", null),
         ("GoMovePreload", null),
         ("FloatingTextPreload", null),
     ];

@@ -53,28 +53,14 @@ public sealed class SimulationHostingTests : IDisposable
     }
 
     [Fact]
-    public void BulletHost_PreloadsEverySlotUnderTheHiddenRoot_AllFree()
+    public void HostsSetup_BuildsNoBulletSlotsAtStartUp_TheBulletManagerOwnsThem()
     {
         using var game = new TestGame();
-        int finished = 0;
-        Action onFinished = () => finished++;
-        BulletHost.Finished += onFinished;
-        try
-        {
-            BattleHostsSetup.Setup();
-        }
-        finally
-        {
-            BulletHost.Finished -= onFinished;
-        }
+        int done = 0;
+        BattleHostsSetup.Setup(() => done++);
 
-        Assert.Equal(1, finished);
-        Assert.Equal(Enumerable.Range(0, 4096), BulletHost.FreeSlots);
-        Assert.Equal("BulletHost_4095", BulletHost.Slots[4095]!.GameObject.Name);
-        var hidden = BulletHost.Slots[0]!.Parent!.GameObject;
-        Assert.Equal("BulletHost_Hide", hidden.Name);
-        Assert.Same(hidden.Transform, BulletHost.Slots[4095]!.Parent);
-        Assert.False(hidden.ActiveSelf);
-        Assert.True(GameObject.Find("BulletHost_Show")?.ActiveSelf);
+        Assert.Equal(1, done);
+        Assert.Null(GameObject.Find("BulletHost_Hide"));
+        Assert.Null(GameObject.Find("BulletHost_0"));
     }
 }
