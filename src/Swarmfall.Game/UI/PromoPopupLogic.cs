@@ -11,7 +11,7 @@ namespace Swarmfall.Game.UI;
 /// </summary>
 public abstract class PromoPopupLogic(Vector2 bodySize) : UGuiForm
 {
-    public const int ConfirmTextId = 3300166;
+    public const int ConfirmTextId = 3300167;
 
     private Image _background = null!;
     private Image _icon = null!;
