@@ -84,8 +84,6 @@ public sealed partial class InGameController(IInGameServices services)
         // A start the controller would drop must not spend one of the run's continues.
         if (!CanStart)
             return false;
-        session.ResumeCounter++;
-        _log.Info($"The stored run is continued ({session.ResumeCounter} of {BattleSession.MaxResumes})");
         if (challengeId >= 1)
             StartGame(RunMode.Challenge, challengeId, true);
         else
@@ -145,6 +143,27 @@ public sealed partial class InGameController(IInGameServices services)
             ModeObject = null;
             throw;
         }
+
+        // Counted once the run is prepared: a start that throws spends none of the run's continues.
+        if (isResume)
+        {
+            Services.Session.ResumeCounter++;
+            _log.Info($"The stored run is continued ({Services.Session.ResumeCounter} of {BattleSession.MaxResumes})");
+        }
+    }
+
+    /// <summary>
+    /// Gives up, with its report, a stored run continued as often as it may be; false when there is none.
+    /// Left alone it would never be offered again, and the next start would drop it unreported.
+    /// </summary>
+    public bool GiveUpSpentRun()
+    {
+        var session = Services.Session;
+        if (!session.IsActive || session.CanResume)
+            return false;
+        _log.Info($"The stored run was continued {session.ResumeCounter} times: given up");
+        AbandonStoredRun();
+        return true;
     }
 
     private List<KeyValuePair<string, object?>> MissionParameters() =>

@@ -381,8 +381,12 @@ public sealed partial class MainFormLogic : UGuiForm
 
     public static bool TryShowBattleResume()
     {
-        if (!GameContext.InGame.Services.Session.CanResume)
+        var controller = GameContext.InGame;
+        if (!controller.Services.Session.CanResume)
+        {
+            controller.GiveUpSpentRun();
             return false;
+        }
         // A form that cannot open leaves the queue to the next entry instead of holding it up.
         return GameEntry.Framework.UI.OpenUIForm(BattleResumeFormId) is not null;
     }

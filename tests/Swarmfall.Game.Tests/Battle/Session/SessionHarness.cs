@@ -236,7 +236,10 @@ internal sealed class SessionHarness : IDisposable
 
         public ChallengeInfo? Challenge(int id) => Challenges.GetValueOrDefault(id);
 
-        public JsonObject? ModifierJson(int modifierId) => Modifiers.GetValueOrDefault(modifierId);
+        /// <summary>Thrown by every modifier read: a start that fails while it prepares.</summary>
+        public Exception? ModifierFault { get; set; }
+
+        public JsonObject? ModifierJson(int modifierId) => ModifierFault is { } fault ? throw fault : Modifiers.GetValueOrDefault(modifierId);
 
         public (int WeaponId, int Kind)? SkillRow(int skillId) => Skills.TryGetValue(skillId, out var s) ? s : null;
 

@@ -84,6 +84,39 @@ public sealed class StoredRunTests : IDisposable
     }
 
     [Fact]
+    public void AContinueWhoseStartThrows_SpendsNoContinue_AndBlocksNoStart()
+    {
+        _run.Services.Store.Stored = Stored(challengeId: 9);
+        _run.Services.Challenges[9] = new ChallengeInfo(9, 3, 9, [1]);
+        _run.Services.ModifierFault = new KeyNotFoundException("modifier 1");
+
+        Assert.Throws<KeyNotFoundException>(() => _run.Controller.Resume());
+
+        Assert.Equal(0, _run.Services.Store.ResumeCounter);
+        Assert.True(_run.Services.Session.CanResume);
+        Assert.False(_run.Controller.IsStarting);
+        _run.Services.ModifierFault = null;
+        Assert.True(_run.Controller.Resume());
+        Assert.Equal(1, _run.Services.Store.ResumeCounter);
+    }
+
+    [Theory]
+    [InlineData(BattleSession.MaxResumes, true)]
+    [InlineData(BattleSession.MaxResumes - 1, false)] // still offered: the player decides
+    public void ARunContinuedAsOftenAsAllowed_IsGivenUpWithItsReport(int continues, bool givenUp)
+    {
+        _run.Services.Store.Stored = Stored();
+        _run.Services.Store.ResumeCounter = continues;
+
+        Assert.Equal(givenUp, _run.Controller.GiveUpSpentRun());
+
+        Assert.Equal(givenUp ? 1 : 0, _run.Services.Recorded.Named("complete_mission").Count());
+        Assert.Equal(!givenUp, _run.Services.Store.Stored!.Active);
+        Assert.Equal(givenUp ? 0 : continues, _run.Services.Store.ResumeCounter);
+        Assert.False(_run.Controller.GiveUpSpentRun()); // a second call finds nothing more to give up
+    }
+
+    [Fact]
     public void StoredChallengeTheTablesNoLongerHave_IsGivenUp_InsteadOfStartingARunThatCannotBegin()
     {
         _run.Services.Store.Stored = Stored(challengeId: 9);
