@@ -5,7 +5,8 @@ namespace Swarmfall.Game.Meta.Main;
 
 /// <summary>
 /// Power regeneration while the top bar lives: one point per period below capacity, points missed
-/// while away granted in one step up to the capacity, and the minutes:seconds countdown to the next point.
+/// while away granted in one step up to the capacity with the period begun kept, and the
+/// minutes:seconds countdown to the next point.
 /// </summary>
 public sealed class PowerRegen(IClock clock, IPowerDueStore store, Action<int> grant)
 {
@@ -32,7 +33,8 @@ public sealed class PowerRegen(IClock clock, IPowerDueStore store, Action<int> g
         }
         long now = Now;
         long stored = store.Get();
-        if (stored == 0)
+        // A due time more than a period ahead is a clock set back: the wait is never longer than one period.
+        if (stored == 0 || stored > now + PeriodMs)
         {
             NextPowerTime = now + PeriodMs;
             store.Set(NextPowerTime);
@@ -40,11 +42,13 @@ public sealed class PowerRegen(IClock clock, IPowerDueStore store, Action<int> g
         }
         if (stored < now)
         {
+            long periods = ((now - stored) / PeriodMs) + 1;
             // Never past the cap: the periods missed can be more than the points missing.
-            int points = (int)Math.Min(((now - stored) / PeriodMs) + 1, capacity - power);
-            store.Delete();
-            NextPowerTime = 0;
-            // The grant comes back through the power counter, which starts the next period.
+            int points = (int)Math.Min(periods, capacity - power);
+            // The part of a period already run carries on; the grant comes back through the power
+            // counter, which reads this due time, or forgets it once power is full.
+            NextPowerTime = stored + (periods * PeriodMs);
+            store.Set(NextPowerTime);
             grant(points);
             return;
         }

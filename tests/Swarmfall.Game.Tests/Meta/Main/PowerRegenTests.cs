@@ -71,8 +71,56 @@ public sealed class PowerRegenTests
 
         Assert.Equal(11, _power);
         Assert.True(_regen.CountdownActive);
-        Assert.Equal(Now + PowerRegen.PeriodMs, _regen.NextPowerTime);
+        Assert.Equal(Now + PowerRegen.PeriodMs - 1000, _regen.NextPowerTime); // the second past the due time counts
         Assert.Equal(_regen.NextPowerTime, _store.Value);
+    }
+
+    [Theory]
+    [InlineData(30, 2, "10:00")] // one whole period and half the next: its ten minutes left stand
+    [InlineData(20, 2, "20:00")] // the second point falls due just now: the next period begins with it
+    [InlineData(59, 3, "01:00")]
+    public void AReturn_KeepsThePartOfAPeriodAlreadyRun(int minutesPastDue, int points, string countdown)
+    {
+        _power = 10;
+        _store.Value = Now - (minutesPastDue * 60_000L);
+
+        _regen.Update(_power, Capacity);
+
+        Assert.Equal(10 + points, _power);
+        Assert.Equal(countdown, _regen.Tick(_power, Capacity));
+    }
+
+    [Fact]
+    public void AClockSetBack_WaitsNoMoreThanOnePeriod_AndMovingItOnAgainPays()
+    {
+        _clock.Advance(TimeSpan.FromHours(11) + TimeSpan.FromMinutes(50)); // 23:50
+        _power = 10;
+        _regen.Update(_power, Capacity); // due at 00:10
+
+        _clock.Advance(-TimeSpan.FromHours(6)); // set back to 17:50
+        _regen.Update(_power, Capacity);
+        Assert.Equal("20:00", _regen.Tick(_power, Capacity));
+        Assert.Equal(Now + PowerRegen.PeriodMs, _store.Value);
+        Assert.Equal(10, _power);
+
+        _clock.Advance(TimeSpan.FromHours(7) + TimeSpan.FromMinutes(25)); // forward past midnight, 01:15
+        _regen.Update(_power, Capacity);
+        Assert.Equal(Capacity, _power); // over six hours of periods: full
+        Assert.Equal(0, _store.Value);
+    }
+
+    [Fact]
+    public void APeriodAcrossMidnight_PaysOnce_AndCountsOnFromWhereItWas()
+    {
+        _clock.Advance(TimeSpan.FromHours(11) + TimeSpan.FromMinutes(55)); // 23:55
+        _power = 10;
+        _regen.Update(_power, Capacity); // due at 00:15
+
+        _clock.Advance(TimeSpan.FromMinutes(25)); // 00:20
+        Assert.Null(_regen.Tick(_power, Capacity));
+
+        Assert.Equal(11, _power);
+        Assert.Equal("15:00", _regen.Tick(_power, Capacity));
     }
 
     [Fact]
