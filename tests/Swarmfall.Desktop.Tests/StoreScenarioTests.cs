@@ -2,7 +2,9 @@ using System.Numerics;
 using Swarmfall.Engine.Devices;
 using Swarmfall.Engine.Rendering;
 using Swarmfall.Engine.UI;
+using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Core.Limits;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
@@ -11,6 +13,7 @@ using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Meta.Store.Page;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.Services;
 using Swarmfall.Game.UI;
 
 namespace Swarmfall.Desktop.Tests;
@@ -193,6 +196,29 @@ public sealed class StoreScenarioTests : IDisposable
         game.Frames(30);
         Assert.True(GameDriver.ToastShows(LocalizedText.Get(StoreCellHost.NoVideoText)), "the tap on the unavailable video said nothing");
         Assert.Equal(gold, Currency().GetGold());
+    }
+
+    // Regression: the video count was stamped with the device's day and read on the server's, so a
+    // device behind the server's midnight counted a watched video on a day that had gone.
+    [Fact]
+    public void AWatchedVideo_CountsOnTheDayTheLevelUpReportReads_WhenTheServersDayIsAhead()
+    {
+        GrowThePlayer(0);
+        using var game = new GameDriver(_dataPath, serverClock: static () => DateTimeOffset.UtcNow.AddDays(1));
+        game.ReachTheShop();
+        var page = OnScreen(game);
+        var coin = page.CoinCells[0];
+        ScrollIntoView(game, page, "coin0");
+        game.Tap("coin0"); // the free take
+        game.Frames(90);
+        int gold = Currency().GetGold();
+
+        game.Tap("coin0"); // the video
+        Assert.True(game.RunUntil(() => Currency().GetGold() >= gold + coin.Pack.Amount, frameLimit: 900), "the watched video paid no gold");
+        game.Frames(10);
+
+        var onServerDay = new DailyCounterStore(UserDbRepository.Instance, GameEnvironment.Current.Clock, TimeSync.Instance.GetFixTimestamp);
+        Assert.Equal(1, onServerDay.GetToday(VaskIAAManager.AdsWatchedTodayKey));
     }
 
     [Fact]

@@ -74,9 +74,9 @@ public sealed partial class GameComposition
         };
     }
 
-    // The user database is opened by the time a video can pay out.
-    private static void AddDailyCount(string key, int amount) =>
-        new DailyCounterStore(UserDbRepository.Instance, GameEnvironment.Current.Clock).Add(key, amount);
+    // The user database is opened by the time a video can pay out. The count is stamped on the server's
+    // day, as the level-up report reads it.
+    private static void AddDailyCount(string key, int amount) => DailyCounters(UserDbRepository.Instance).Add(key, amount);
 
     // Push messages, once the saves are open: the token of the last run, then the platform's. A
     // desktop has no push network, so the stand-in issues this install's token once, as a phone does.

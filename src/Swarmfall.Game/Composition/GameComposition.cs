@@ -384,7 +384,7 @@ public sealed partial class GameComposition
         var store = UserDbRepository.Instance;
         var worker = DbWorker.Instance;
         var bag = new ItemBag(root.Items, Analytics);
-        var daily = new DailyCounterStore(store, Clock, TimeSync.Instance.GetFixTimestamp);
+        var daily = DailyCounters(store);
         _levelUps = new LevelUpReport(Analytics, daily);
         var levelRewards = new LevelRewardRelay();
         HeroManager? heroes = null;
@@ -705,6 +705,9 @@ public sealed partial class GameComposition
     private static void FireTalentDot(bool show) => GameEntry.Framework.Event.Fire("Talent", RedDotChangedEventArgs.Create(RedDotFunction.Talent, show));
 
     private static IClock Clock => GameEnvironment.Current.Clock;
+
+    // One clock for every day counter: the server-corrected one, so writes and reads fall on the same day.
+    private static DailyCounterStore DailyCounters(SqlTableRepository store) => new(store, Clock, TimeSync.Instance.GetFixTimestamp);
 
     /// <summary>Level rewards reach the user manager, which is made after the level model it pays from.</summary>
     private sealed class LevelRewardRelay : ILevelRewardSink
