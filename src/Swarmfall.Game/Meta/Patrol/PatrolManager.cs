@@ -324,10 +324,20 @@ public sealed class PatrolManager(PatrolServices? services = null)
         }
         for (long i = 0; i < ticks && rates.DropGroupIds.Length > 0; i++)
             Merge(tick, _services.RollDrops(rates.DropGroupIds));
-        Merge(pending, tick);
         long newDone = done + (ticks * interval);
-        store.SetString(PendingRewardsKey, WritePending(pending));
-        store.SetInt(ProcessedSecondsKey, (int)newDone);
+        if (ticks > 0)
+        {
+            var accruedPending = new Dictionary<int, int>(pending);
+            Merge(accruedPending, tick);
+            // The rewards and the seconds they cover stand together: a lost half would roll these ticks again.
+            if (store.SetTogether([store.Entry(PendingRewardsKey, WritePending(accruedPending)), store.Entry(ProcessedSecondsKey, (int)newDone)]))
+                pending = accruedPending;
+            else
+            {
+                PatrolLog.Warn($"{ticks} ticks not saved; they accrue again at the next load");
+                newDone = done;
+            }
+        }
         // No further whole tick fits under the cap: nothing is due until the next claim.
         NextTickAtMs = interval > 0 && newDone + interval <= PatrolCapSeconds ? ((newDone + interval - accrued) * 1000) + serverNow : 0;
         return pending;

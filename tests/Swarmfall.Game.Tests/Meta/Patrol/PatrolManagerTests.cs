@@ -2,6 +2,7 @@ using Swarmfall.Engine.Framework.Events;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Net;
 using Swarmfall.Game.Tests.Data;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Game.Tests.Meta.Patrol;
 
@@ -253,6 +254,27 @@ public sealed class PatrolManagerTests : IDisposable
         Assert.Empty(reloaded.RewardList);
         Assert.Empty(again.RewardList);
         Assert.Equal(Start + Hour, reloaded.LastReceiveTimeStamp);
+    }
+
+    // Regression: the rewards and the seconds they cover were two writes; with the second lost the
+    // next load rolled the same ticks again.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AnAccrualWithAWriteLost_RollsItsTicksOnceAfterARestart(int failingWrite)
+    {
+        Claimed();
+        _serverNow = Start + 120_000; // two ticks
+        _save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value!.FailAt(failingWrite);
+
+        var failed = Run(NewManager().GetPatrolDetail())!;
+        Assert.Equal(0, Count(failed, Drop)); // shown as the saves hold them
+        _save.Restart();
+        var detail = Run(NewManager().GetPatrolDetail())!;
+
+        Assert.Equal(2, Count(detail, Drop));
+        _save.Restart();
+        Assert.Equal(2, Count(Run(NewManager().GetPatrolDetail())!, Drop));
     }
 
     [Fact]
