@@ -135,8 +135,11 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
         // drawn to take back; the balance in memory follows only once it went through.
         if (StageCharge(payType, count, price) is not { } charge)
             return refusal(payType);
+        // The advert's use is written inside the same commit and taken in memory only once it landed.
+        IntervalUse? adUse = null;
+        if (payType == PayType.AD && (adUse = Services.Intervals.PrepareUse(AdSlotName)) is null)
+            return refusal(payType);
         List<EquipmentItem>? pieces = null;
-        bool charged = true;
         bool saved = Services.Equipment.Store.Worker.RunInOneTransaction(() =>
         {
             pieces = Services.Equipment.Store.CreatePieces(rows, 1, conn =>
@@ -144,12 +147,12 @@ public sealed class EquipChestProduct(EquipBoxRow boxRow, ChestServices services
                 WriteCounters(conn, counters);
                 charge.Write(conn);
             });
-            charged = pieces is not null && (payType != PayType.AD || Services.Intervals.Consume(AdSlotName));
-            return charged;
+            return pieces is not null && (adUse?.Write() ?? true);
         });
         if (!saved || pieces is null)
-            return pieces is not null && !charged ? refusal(payType) : ChestDrawResult.SaveFailed;
+            return ChestDrawResult.SaveFailed;
         charge.Apply();
+        adUse?.Apply();
         _pending.AddRange(pieces);
         Services.Tasks?.OnShopBoxOpened(count);
         if (BoxId == BigBox)

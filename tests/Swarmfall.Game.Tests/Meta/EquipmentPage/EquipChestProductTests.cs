@@ -189,6 +189,38 @@ public sealed class EquipChestProductTests : IDisposable
         }
     }
 
+    // Regression: the advert's use was taken in memory inside the draw; a failed commit kept it there,
+    // so the player watched the video and lost that use.
+    [Fact]
+    public void AnAdvertDrawWhoseSaveFails_KeepsTheUse_InMemoryAndInTheSaves()
+    {
+        int writes;
+        using (var clean = new ChestFixture())
+        {
+            var faults = clean.Equipment.Player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value;
+            faults.Count();
+            Assert.Equal(ChestDrawResult.Drawn, clean.Product(1).Buy(PayType.AD, 1));
+            writes = faults.Seen;
+        }
+        for (int nth = 1; nth <= writes; nth++)
+        {
+            using var chests = new ChestFixture();
+            var product = chests.Product(1);
+            chests.Equipment.Player.Save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value.FailAt(nth);
+
+            Assert.Equal(ChestDrawResult.SaveFailed, product.Buy(PayType.AD, 1));
+
+            Assert.Equal(0, product.Services.Intervals.Get(product.AdSlotName)!.UseCount);
+            Assert.Empty(product.TakeDrawnPieces());
+            chests.Restart();
+            var again = chests.Product(1);
+            Assert.Equal(0, again.Services.Intervals.Get(again.AdSlotName)!.UseCount);
+            Assert.Equal(ChestDrawResult.Drawn, again.Buy(PayType.AD, 1));
+            Assert.Equal(1, again.Services.Intervals.Get(again.AdSlotName)!.UseCount);
+            Assert.Single(again.TakeDrawnPieces());
+        }
+    }
+
     [Fact]
     public void CountdownLeftBelowOneByAnOlderSave_StartsOver()
     {
