@@ -41,6 +41,9 @@ public sealed class ClaimJournal(SqlTableRepository store)
         /// <summary>Signed days in a sign-in claim, which count toward tasks once it lands.</summary>
         public int Days { get; set; }
 
+        /// <summary>The server answered that it took the claim: only the grant is left to do.</summary>
+        public bool Counted { get; set; }
+
         public bool IsSameAs(Claim other) => Kind == other.Kind && Ids.SequenceEqual(other.Ids);
 
         public List<ItemGrant> Grants() => [.. (Rewards ?? []).Where(static r => r.Length >= 2).Select(static r => new ItemGrant(r[0], r[1]))];

@@ -168,6 +168,25 @@ public sealed class PatrolManager(PatrolServices? services = null)
     private bool SettlePending(PatrolDetailBean server)
     {
         var journal = Journal();
+        foreach (var quick in journal.Pending(QuickPatrol.ClaimKind))
+        {
+            // The server took it and the save refused its grant, or the game stopped before the grant.
+            if (journal.IsGranted(quick))
+            {
+                journal.Drop(quick);
+            }
+            else if (QuickPatrol.ServerTook(quick, server))
+            {
+                var rewards = quick.Grants().ToDictionary(static g => g.ItemId, static g => g.Count);
+                if (!GrantRewards(rewards, QuickPatrol.Reason, QuickPatrol.ReportedSeconds, () => journal.StrikeOff(quick)))
+                    return false;
+                _services.CountQuickPatrol();
+            }
+            else if (!quick.Counted)
+            {
+                journal.Drop(quick);
+            }
+        }
         foreach (var claim in journal.Pending(ClaimKind))
         {
             if (claim.Ids is [var noted] && noted != Stamp(server.LastTime))
@@ -236,11 +255,11 @@ public sealed class PatrolManager(PatrolServices? services = null)
     }
 
     /// <summary>Reports and grants a claim's rewards; gold counts for the patrol-gold task. False when the grant did not land.</summary>
-    public bool GrantRewards(IReadOnlyDictionary<int, int> rewards, string reason, long reportedSeconds)
+    public bool GrantRewards(IReadOnlyDictionary<int, int> rewards, string reason, long reportedSeconds, Func<bool>? mark = null)
     {
         var copy = new Dictionary<int, int>(rewards);
         ReportHangupGet(reason, reportedSeconds, copy);
-        if (!_services.Grant(copy, reason, static () => true))
+        if (!_services.Grant(copy, reason, mark ?? (static () => true)))
             return false;
         if (copy.TryGetValue(ItemIds.Gold, out int gold) && gold > 0)
             _services.CountPatrolGold(gold);

@@ -1,10 +1,14 @@
+using System.Globalization;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.Config;
 
 namespace Swarmfall.Game.Meta.Patrol;
 
 /// <summary>
-/// One quick patrol paid with vitality or an advert: the server counts it first, then the
-/// fixed reward is granted once.
+/// One quick patrol paid with vitality or an advert: noted in the claim journal, counted by the
+/// server, then the fixed reward is granted once. A patrol the server counted whose grant the save
+/// refused stays in the journal and is paid at the next load of the patrol.
 /// </summary>
 public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean detail, PatrolServices? services = null)
 {
@@ -12,7 +16,11 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
     public const long ReportedSeconds = 18_000;
     public const string Reason = "quick_patrol";
 
+    /// <summary>The journal kind of a quick patrol on its way; its ids are the way paid and the server's count before it.</summary>
+    public const string ClaimKind = Reason;
+
     private readonly PatrolServices _services = services ?? PatrolServices.Default;
+    private ClaimJournal.Claim? _claim;
     private bool _isPending;
     private bool _isGranted;
 
@@ -39,11 +47,19 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
             return QuickPatrolOutcome.NoneLeft;
         if (_isPending || LastAccepted is not null)
             return QuickPatrolOutcome.Busy;
-        if (_services.Vitality() < VitalityCost || !_services.ConsumeVitality(VitalityCost, Reason))
+        if (_services.Vitality() < VitalityCost)
             return QuickPatrolOutcome.NotEnoughVitality;
+        if (!Note(PatrolType.Life))
+            return QuickPatrolOutcome.NotSaved;
+        if (!_services.ConsumeVitality(VitalityCost, Reason))
+        {
+            Forget();
+            return QuickPatrolOutcome.NotEnoughVitality;
+        }
         var outcome = await Request(PatrolType.Life);
         if (outcome != QuickPatrolOutcome.Granted)
         {
+            Forget();
             _services.RefundVitality(VitalityCost, Reason);
             return outcome;
         }
@@ -64,8 +80,47 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
             return QuickPatrolOutcome.Busy;
         if (!skipVideo && !await watchVideo())
             return QuickPatrolOutcome.NotRewarded;
+        if (!Note(PatrolType.Ad))
+            return QuickPatrolOutcome.NotSaved;
         var outcome = await Request(PatrolType.Ad);
-        return outcome == QuickPatrolOutcome.Granted ? Grant() : outcome;
+        if (outcome != QuickPatrolOutcome.Granted)
+        {
+            Forget();
+            return outcome;
+        }
+        return Grant();
+    }
+
+    /// <summary>Whether the server's counts show it took the noted patrol.</summary>
+    public static bool ServerTook(ClaimJournal.Claim claim, PatrolDetailBean server) =>
+        claim.Counted
+        || (claim.Ids is [var way, var before, ..]
+            && int.TryParse(before, NumberStyles.Integer, CultureInfo.InvariantCulture, out int count)
+            && (way == AdWay ? server.AdCount : server.LifeCount) > count);
+
+    private const string AdWay = "ad";
+    private const string LifeWay = "life";
+
+    private ClaimJournal Journal() => new(_services.Store());
+
+    // Written down before it is sent, so a patrol the server counts is never lost to a refused grant or a stop.
+    private bool Note(PatrolType type)
+    {
+        int before = type == PatrolType.Ad ? Detail.UseADCount : Detail.UsePowerCount;
+        var claim = ClaimJournal.Claim.Of(ClaimKind,
+            [type == PatrolType.Ad ? AdWay : LifeWay, before.ToString(CultureInfo.InvariantCulture), _services.Now().ToString(CultureInfo.InvariantCulture)],
+            Detail.RewardList.Select(static r => new ItemGrant(r.Key, r.Value)));
+        if (!Journal().Begin(claim))
+            return false;
+        _claim = claim;
+        return true;
+    }
+
+    private void Forget()
+    {
+        if (_claim is { } claim)
+            Journal().Drop(claim);
+        _claim = null;
     }
 
     // Counted by the server, its reward not yet saved: the next press pays it without a new count.
@@ -76,7 +131,14 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
     {
         if (LastAccepted is null || _isGranted)
             return QuickPatrolOutcome.Busy;
-        if (!manager.GrantRewards(Detail.RewardList, Reason, ReportedSeconds))
+        var journal = Journal();
+        if (_claim is { } claim && journal.IsGranted(claim))
+        {
+            // A reload of the patrol paid it meanwhile.
+            _isGranted = true;
+            return QuickPatrolOutcome.Granted;
+        }
+        if (!manager.GrantRewards(Detail.RewardList, Reason, ReportedSeconds, () => _claim is null || journal.StrikeOff(_claim)))
             return QuickPatrolOutcome.NotSaved;
         _isGranted = true;
         _services.CountQuickPatrol();
@@ -93,6 +155,12 @@ public sealed class QuickPatrol(PatrolManager manager, QuickPatrolDetailBean det
                 return QuickPatrolOutcome.ServerRefused;
             LastAccepted = result;
             LastType = type;
+            if (_claim is { } claim && Journal() is var journal && !journal.IsGranted(claim))
+            {
+                // Known taken now: paid at the next load even if the day's counts have reset by then.
+                claim.Counted = true;
+                journal.Begin(claim);
+            }
             if (type == PatrolType.Ad)
                 Detail.UseADCount++;
             else

@@ -1,11 +1,15 @@
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Patrol;
 using Swarmfall.Game.Net;
+using Swarmfall.Game.Tests.Data;
 
 namespace Swarmfall.Game.Tests.Meta.Patrol;
 
-public sealed class QuickPatrolTests
+public sealed class QuickPatrolTests : IDisposable
 {
+    private readonly SaveFixture _save = new();
     private readonly List<PatrolType> _sent = [];
+    private PatrolDetailBean _server = new() { LastTime = 1_800_000_000_000 };
     private readonly List<(int Id, int Count)> _granted = [];
     private TaskCompletionSource<Result<PatrolDetailBean>?>? _answer;
     private int _vitality = 100;
@@ -13,18 +17,39 @@ public sealed class QuickPatrolTests
     private bool _saveRefuses;
     private readonly Swarmfall.Game.Tests.Data.RecordingAnalytics _analytics = new();
 
+    public void Dispose() => _save.Dispose();
+
     private QuickPatrol NewQuickPatrol(int adUsed, int lifeUsed)
     {
-        var services = new PatrolServices
+        var services = Services(adUsed, lifeUsed);
+        var detail = new QuickPatrolDetailBean { UseADCount = adUsed, UsePowerCount = lifeUsed, RewardList = new() { [2] = 3000 } };
+        return new QuickPatrol(new PatrolManager(services), detail, services);
+    }
+
+    private PatrolServices Services(int adUsed, int lifeUsed)
+    {
+        return new PatrolServices
         {
+            Store = () => _save.Store,
+            LoadDetail = () => Task.FromResult<Result<PatrolDetailBean>?>(new Result<PatrolDetailBean> { Code = 0, Timestamp = _server.LastTime, Data = _server }),
+            Now = () => _server.LastTime,
+            CurrentRates = () => new PatrolRates(60, 600, 120, [], []),
+            IsFeatureOpen = _ => true,
+            IncomeBonus = _ => 0,
             Action = type =>
             {
                 _sent.Add(type);
                 if (_answer is not null)
                     return _answer.Task;
-                return Task.FromResult<Result<PatrolDetailBean>?>(_refuse
-                    ? new Result<PatrolDetailBean> { Code = -1 }
-                    : new Result<PatrolDetailBean> { Code = 0, Data = new PatrolDetailBean { LifeCount = lifeUsed + 1 } });
+                if (_refuse)
+                    return Task.FromResult<Result<PatrolDetailBean>?>(new Result<PatrolDetailBean> { Code = -1 });
+                _server = new PatrolDetailBean
+                {
+                    LastTime = _server.LastTime,
+                    AdCount = adUsed + (type == PatrolType.Ad ? 1 : 0),
+                    LifeCount = lifeUsed + (type == PatrolType.Life ? 1 : 0),
+                };
+                return Task.FromResult<Result<PatrolDetailBean>?>(new Result<PatrolDetailBean> { Code = 0, Data = _server });
             },
             Vitality = () => _vitality,
             ConsumeVitality = (count, _) =>
@@ -39,9 +64,9 @@ public sealed class QuickPatrolTests
             HighestChapter = () => 1,
             CurrentMissionId = () => 1,
             Holding = _ => 0,
-            Grant = (rewards, _, _) =>
+            Grant = (rewards, _, mark) =>
             {
-                if (_saveRefuses)
+                if (_saveRefuses || !_save.Worker.RunInOneTransaction(mark))
                     return false;
                 foreach (var (id, count) in rewards)
                     _granted.Add((id, count));
@@ -52,8 +77,6 @@ public sealed class QuickPatrolTests
             ExtraQuickPatrols = () => 0,
             Fire = (_, _) => { },
         };
-        var detail = new QuickPatrolDetailBean { UseADCount = adUsed, UsePowerCount = lifeUsed, RewardList = new() { [2] = 3000 } };
-        return new QuickPatrol(new PatrolManager(services), detail, services);
     }
 
     [Theory]
@@ -91,6 +114,43 @@ public sealed class QuickPatrolTests
         Assert.Equal([(2, 3000)], _granted);
         Assert.Single(_sent);
         Assert.Equal(advert ? 100 : 85, _vitality);
+    }
+
+    // Regression: the retry of a counted patrol whose grant the save refused lasted only while the form
+    // was open; closed or stopped, the patrol the server had counted was never paid.
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)] // the day's counts reset before the next load: the answer's mark still pays it
+    public async Task ACountedPatrolTheSaveRefused_IsPaidOnceAtTheNextLoad(bool advert, bool countsReset)
+    {
+        var quick = NewQuickPatrol(0, 0);
+        _saveRefuses = true;
+        Assert.Equal(QuickPatrolOutcome.NotSaved, advert ? await quick.WithAd(() => Task.FromResult(true), false) : await quick.WithVitality());
+        _saveRefuses = false;
+        _save.Restart(); // the form closed and the game stopped
+        if (countsReset)
+            _server = new PatrolDetailBean { LastTime = _server.LastTime };
+
+        await new PatrolManager(Services(0, 0)).GetPatrolDetail();
+        await new PatrolManager(Services(0, 0)).GetPatrolDetail();
+
+        Assert.Equal([(2, 3000)], _granted);
+        Assert.Single(_sent);
+        Assert.Equal(advert ? 100 : 85, _vitality);
+    }
+
+    [Fact]
+    public async Task APatrolTheServerNeverCounted_IsForgottenAtTheNextLoad()
+    {
+        _answer = new TaskCompletionSource<Result<PatrolDetailBean>?>();
+        _ = NewQuickPatrol(0, 0).WithAd(() => Task.FromResult(true), false); // the game stops before any answer
+        _save.Restart();
+
+        await new PatrolManager(Services(0, 0)).GetPatrolDetail();
+
+        Assert.Empty(_granted);
+        Assert.Empty(new ClaimJournal(_save.Store).Pending(QuickPatrol.ClaimKind));
     }
 
     [Fact]
