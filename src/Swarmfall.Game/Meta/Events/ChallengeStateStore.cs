@@ -26,7 +26,7 @@ public static class ChallengeStateStore
 
     /// <summary>Every challenge's held row in one queued read, answered on the main thread.</summary>
     public static void ReadAll(DbWorker worker, Action<DbResult<Dictionary<int, FourIntRecord>>> done) =>
-        worker.EnqueueObject(static db => FourIntRecord.ByChallenge(db.UserRecords.ReadAll<FourIntRecord>()), done);
+        worker.EnqueueObject(static db => FourIntRecord.ReadMerged(db), done);
 
     /// <summary>
     /// Stores the state unless the stored one is at least as high; returns the record now held,
@@ -50,7 +50,8 @@ public static class ChallengeStateStore
         {
             var fresh = new FourIntRecord { ChallengeId = challengeId, State = state };
             held[challengeId] = fresh;
-            worker.EnqueueRowCount(db => db.UserDb.Insert(fresh), null);
+            // Another reload's insert may be queued ahead of this one: the job looks again before it adds a row.
+            worker.EnqueueRowCount(db => FourIntRecord.Upsert(db, fresh), null);
             return fresh;
         }
         if (record.State >= state)

@@ -103,6 +103,42 @@ public sealed class ChallengeServiceTests : IDisposable
         Assert.Equal((int)ChallengeState.ChallengeAble, service.GetChallengeState(21));
     }
 
+    // Regression: two reloads in flight each derived from a read taken before the other's inserts, and
+    // each stored the challenges it opened, so a challenge got two rows.
+    [Fact]
+    public void TwoReloadsInFlight_StoreEachChallengeOnce()
+    {
+        _highest = 3;
+        var service = Service();
+        int answers = 0;
+
+        service.LoadChapterChallenges(_ => answers++);
+        service.LoadChapterChallenges(_ => answers++);
+        _save.Flush();
+        _save.Flush();
+
+        Assert.Equal(2, answers);
+        foreach (int id in (int[])[11, 12, 13, 21])
+            Assert.Single(ChallengeStateStore.QueryRows(_save.Worker, id));
+    }
+
+    [Fact]
+    public void SecondRowsOfAnOlderSave_AreFoldedIn_KeepingTheStateAndEveryPlay()
+    {
+        _save.Worker.RunRowCount(db =>
+            db.UserDb.Insert(new FourIntRecord { ChallengeId = 12, State = 1, Attempts = 2 })
+            + db.UserDb.Insert(new FourIntRecord { ChallengeId = 12, State = 3, Attempts = 1 }));
+
+        var cache = new ChallengeStateCache(_save.Worker);
+        cache.Load();
+
+        Assert.Equal(3, cache.GetPlayCount(12));
+        Assert.Equal(3, cache.States[12].State);
+        _save.Restart();
+        var row = Assert.Single(ChallengeStateStore.QueryRows(_save.Worker, 12));
+        Assert.Equal((3, 3), (row.State, row.Attempts));
+    }
+
     [Fact]
     public void StoredPassed_StaysWhateverTheConditionReads()
     {
