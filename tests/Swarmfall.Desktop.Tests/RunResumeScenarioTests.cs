@@ -103,22 +103,24 @@ public sealed class RunResumeScenarioTests : IDisposable
     }
 
     [Fact]
-    public void AStoredRunContinuedThreeTimes_IsNotOfferedAFourthTime()
+    public void AStoredRunContinuedThreeTimes_IsNotOfferedAFourthTime_AndIsGivenUpWithItsReport()
     {
         CutOffARun(continuedBefore: 2);
+        string sessionId;
 
         // The third continue is offered and taken, and that run is cut off too.
         using (var game = new GameDriver(_dataPath))
         {
             game.ReachMainAsReturningPlayer();
             Assert.True(game.RunUntil(() => game.Find("BattleResume") is not null), "the third continue was not offered");
+            sessionId = GameContext.Session.Record.MissionSessionId!;
             game.Frames(30);
             game.Tap("btnContinue");
             Assert.True(game.RunUntil(() => BattleWorld.State == GameStateType.InGame && BattleWorld.IsResume, frameLimit: 3000), "the third continue never began");
             Assert.Equal(3, GameContext.Session.ResumeCounter);
         }
 
-        // The fourth is not: the main form shows without the offer, and nothing continues the run.
+        // The fourth is not: the main form shows without the offer, and the run is given up, reported once.
         using (var game = new GameDriver(_dataPath))
         {
             game.ReachMainAsReturningPlayer();
@@ -126,13 +128,16 @@ public sealed class RunResumeScenarioTests : IDisposable
             Assert.Null(game.Find("BattleResume"));
             Assert.DoesNotContain("BattleResume", game.OpenedForms);
             var session = GameContext.Session;
-            Assert.True(session.IsActive);
-            Assert.False(session.CanResume);
-            GameContext.InGame.Resume();
+            Assert.False(session.IsActive);
+            Assert.Equal(0, session.ResumeCounter);
+            Assert.False(GameContext.InGame.Resume());
             game.Frames(30);
             Assert.Equal(GameStateType.Outside, BattleWorld.State);
-            Assert.Equal(3, session.ResumeCounter);
         }
+
+        var events = File.ReadAllLines(Path.Combine(_dataPath, "analytics.jsonl")).Select(static l => JsonNode.Parse(l)!).ToList();
+        var cancels = events.Where(e => (string?)e["event"] == "complete_mission" && (string?)e["params"]!["mission_result"] == "cancel").ToList();
+        Assert.Equal(sessionId, (string?)Assert.Single(cancels)["params"]!["mission_session_id"]);
     }
 
     [Fact]
