@@ -10,6 +10,9 @@ public sealed class TableManifest
 {
     public const string FileName = "tables.manifest";
 
+    /// <summary>The largest manifest read: a line a table is well under a hundred bytes.</summary>
+    public const long MaxBytes = 1L << 20;
+
     private readonly Dictionary<string, string> _hashes;
 
     private TableManifest(Dictionary<string, string> hashes)
@@ -34,6 +37,8 @@ public sealed class TableManifest
         string path = Path.Combine(dir, FileName);
         if (!File.Exists(path))
             throw new InvalidDataException($"the table manifest {path} is missing");
+        if (FolderConfigSource.FileProblem(path, MaxBytes) is { } problem)
+            throw new InvalidDataException($"the table manifest {path} {problem}");
         var hashes = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (string line in File.ReadLines(path))
         {
