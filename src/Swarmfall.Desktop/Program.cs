@@ -35,6 +35,11 @@ public static class Program
         try
         {
             var dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
+            if (DataFolder.ProblemOf(dataDir) is { } folderProblem)
+            {
+                Console.Error.WriteLine($"swarmfall: {folderProblem}");
+                return 1;
+            }
             PrivateFolder.Create(dataDir);
             // Before the log or a save is opened: a second game on the folder must change nothing in it.
             using var folderLock = DataFolderLock.TryTake(dataDir);

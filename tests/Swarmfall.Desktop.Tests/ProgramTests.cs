@@ -36,6 +36,41 @@ public sealed class ProgramTests : IDisposable
         Assert.DoesNotContain("   at ", stderr); // no stack trace on the console
     }
 
+    // Regression: each of these said "The file '…' already exists." instead of what is wrong.
+    [Theory]
+    [InlineData("a file", "is a file, not a folder")]
+    [InlineData("a loop of links", "is a link that leads nowhere")]
+    [InlineData("a link to a file", "leads to the file")]
+    [InlineData("a link to nothing", "which does not exist")]
+    public void ADataFolderThatCannotBeOne_IsRefused_SayingWhy(string what, string why)
+    {
+        Directory.CreateDirectory(_dir);
+        string data = Path.Combine(_dir, "data");
+        string file = Path.Combine(_dir, "a-file");
+        File.WriteAllText(file, "");
+        switch (what)
+        {
+            case "a file":
+                File.WriteAllText(data, "");
+                break;
+            case "a loop of links":
+                Directory.CreateSymbolicLink(data, Path.Combine(_dir, "other"));
+                Directory.CreateSymbolicLink(Path.Combine(_dir, "other"), data);
+                break;
+            case "a link to a file":
+                File.CreateSymbolicLink(data, file);
+                break;
+            default:
+                Directory.CreateSymbolicLink(data, Path.Combine(_dir, "gone"));
+                break;
+        }
+
+        Assert.Contains(why, DataFolder.ProblemOf(data));
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(30), "--headless", "--frames", "1", "--data-dir", data);
+        Assert.Equal(1, code);
+        Assert.Equal($"swarmfall: {DataFolder.ProblemOf(data)}", stderr.Trim());
+    }
+
     [Fact]
     public void Headless_WhenItsServerCannotStart_ExitsOneWithOneLine_AndKeepsTheSaves()
     {
@@ -94,9 +129,9 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Headless_WhoseSceneChangeFails_ExitsOneWithOneLine()
+    public void Headless_WithATableMissingFromTheFolderAndItsManifest_ExitsOneWithOneLineNamingIt()
     {
-        // Content whose manifest agrees that it has no scene table: every table loads, the first scene change cannot.
+        // Content whose manifest agrees that it has no scene table: the game would run on with the table empty.
         string content = Path.Combine(_dir, "content");
         TestFolders.Copy(GameDriver.ContentPath, content);
         string scenes = Swarmfall.Game.Config.ConfigDatabase.NameByType[typeof(Swarmfall.Game.Config.Tables.SceneTable)];
@@ -107,7 +142,7 @@ public sealed class ProgramTests : IDisposable
         var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60),
             "--headless", "--frames", "600", "--data-dir", Path.Combine(_dir, "data"), "--content-dir", content);
 
-        AssertStartupFailed(code, stderr, "Scene 1");
+        AssertStartupFailed(code, stderr, "lacks the table SceneTable");
     }
 
     // One line on the console, and the same reason in the log.
