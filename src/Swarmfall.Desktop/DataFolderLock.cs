@@ -1,3 +1,5 @@
+using Swarmfall.Engine.Diagnostics;
+
 namespace Swarmfall.Desktop;
 
 /// <summary>
@@ -14,9 +16,14 @@ public sealed class DataFolderLock : IDisposable
     private const int LinuxWouldBlock = 11;
     private const int BsdWouldBlock = 35;
 
-    private readonly FileStream _file;
+    private readonly string _path;
+    private FileStream _file;
 
-    private DataFolderLock(FileStream file) => _file = file;
+    private DataFolderLock(string path, FileStream file)
+    {
+        _path = path;
+        _file = file;
+    }
 
     /// <summary>The folder's lock, or null when another running game holds it.</summary>
     public static DataFolderLock? TryTake(string dataDir)
@@ -25,7 +32,7 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(dataDir, FileName);
         try
         {
-            return new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return new DataFolderLock(path, Open(path));
         }
         catch (IOException e) when (IsHeldElsewhere(e))
         {
@@ -33,7 +40,49 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether this game still holds the folder. The system's lock is on the file, not its name: a lock
+    /// file deleted under the running game lets a second game take a new one and play the same saves.
+    /// A deleted one is taken again while nothing has made another; false once another game made one,
+    /// even if it has ended since: it may have saved over this game's saves.
+    /// </summary>
+    public bool Holds()
+    {
+        if (IsAtItsPath())
+            return true;
+        if (File.Exists(_path))
+            return false;
+        try
+        {
+            var again = Open(_path);
+            _file.Dispose();
+            _file = again;
+            Log.For("desktop").Warning($"the lock file {_path} was removed; it is taken again");
+            return true;
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The folder itself is gone or unwritable: the saves' own checks say so.
+            return true;
+        }
+    }
+
     public void Dispose() => _file.Dispose();
+
+    private static FileStream Open(string path) => new(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+
+    // Linux names a deleted open file "(deleted)" in its descriptor's link; other systems are not checked.
+    private bool IsAtItsPath()
+    {
+        if (!OperatingSystem.IsLinux())
+            return true;
+        string? target = new FileInfo($"/proc/self/fd/{_file.SafeFileHandle.DangerousGetHandle()}").LinkTarget;
+        return target is null || string.Equals(target, Path.GetFullPath(_path), StringComparison.Ordinal);
+    }
 
     // Windows reports a sharing violation; on Unix the runtime passes flock's EWOULDBLOCK through.
     private static bool IsHeldElsewhere(IOException e) => OperatingSystem.IsWindows()

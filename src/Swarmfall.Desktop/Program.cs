@@ -58,7 +58,7 @@ public static class Program
             {
                 Console.Error.WriteLine($"swarmfall: running without a log file: {OneLine(e.Message)}");
             }
-            return Run(options, dataDir);
+            return Run(options, dataDir, folderLock);
         }
         catch (Exception e)
         {
@@ -73,7 +73,7 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, string dataDir)
+    private static int Run(DesktopOptions options, string dataDir, DataFolderLock folderLock)
     {
         // From here on a signal quits through the same road as the window's close button.
         using var signals = QuitSignals.Register();
@@ -102,6 +102,7 @@ public static class Program
             IsVerboseLog = options.IsVerbose,
             // The demos show their forms over the start scene alone.
             IsRoadEnabled = !options.IsUiDemo && options.FormsDemoLanguage is null,
+            HoldsDataFolder = folderLock.Holds,
         };
 
         // Before any database of the game or the embedded server opens.

@@ -89,6 +89,69 @@ public sealed class ProgramQuitTests : IDisposable
     }
 
     [Fact]
+    public void DataFolderLock_DeletedUnderTheGame_IsTakenAgain_UnlessAnotherGameMadeOne()
+    {
+        Directory.CreateDirectory(_dir);
+        string path = Path.Combine(_dir, DataFolderLock.FileName);
+        using var held = DataFolderLock.TryTake(_dir)!;
+        Assert.True(held.Holds());
+
+        File.Delete(path);
+        Assert.True(held.Holds());
+        Assert.True(File.Exists(path));
+        Assert.Null(DataFolderLock.TryTake(_dir)); // the lock taken again is a lock
+
+        File.Delete(path);
+        using (var second = DataFolderLock.TryTake(_dir))
+            Assert.NotNull(second);
+        Assert.False(held.Holds()); // another game was on the folder, even though it has ended
+    }
+
+    // Regression: with the lock file deleted under a running game, a second start played the same saves beside it.
+    [SignalFact]
+    public void ALockFileDeletedUnderARunningGame_IsTakenAgain_SoASecondGameIsRefused()
+    {
+        using var first = RunningProgram.Start(false, _dir, "--headless");
+        first.WaitForLog(PlayerDataLoaded, _startLimit);
+        string path = Path.Combine(_dir, DataFolderLock.FileName);
+        File.Delete(path);
+        first.WaitForLog("it is taken again", _startLimit);
+
+        var (code, stderr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "30", "--data-dir", _dir);
+        Assert.Equal(1, code);
+        Assert.Equal([$"swarmfall: the game is already running with the data folder {_dir}"], stderr.TrimEnd().Split('\n'));
+
+        first.Signal("TERM");
+        Assert.True(first.WaitForGameToEnd(_quitLimit), $"the game still ran {_quitLimit.TotalSeconds} s later");
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(30)).ExitCode);
+    }
+
+    [SignalFact]
+    public void AGameWhoseFolderAnotherGameTook_StopsSaving_AndTheQuitSaysSoWithExit1()
+    {
+        using var first = RunningProgram.Start(false, _dir, "--headless");
+        first.WaitForLog(PlayerDataLoaded, _startLimit);
+        first.Signal("STOP");
+        try
+        {
+            File.Delete(Path.Combine(_dir, DataFolderLock.FileName));
+            var (second, secondErr) = ProgramRunner.Run(false, TimeSpan.FromSeconds(60), "--headless", "--frames", "30", "--data-dir", _dir);
+            Assert.True(second == 0, secondErr);
+        }
+        finally
+        {
+            first.Signal("CONT");
+        }
+        first.WaitForLog("was taken by another game", _startLimit);
+        first.Signal("TERM");
+        Assert.True(first.WaitForGameToEnd(_quitLimit), $"the game still ran {_quitLimit.TotalSeconds} s later");
+
+        var (code, stderr) = first.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.Equal(1, code);
+        Assert.Equal([$"swarmfall: another game took the data folder {_dir} while this one ran (its lock file was deleted): later progress was not saved"], stderr.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
     public void DataFolderLock_IsRefusedWhileHeld_AndFreeOnceReleased()
     {
         Directory.CreateDirectory(_dir);

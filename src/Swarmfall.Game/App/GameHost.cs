@@ -69,6 +69,7 @@ public sealed class GameHost : IDisposable
                 EventBus.Process.Dispatch(SaveDatabases.DamagedEvent, report);
             if (damagedServerStore is not null)
                 Saves.Report(damagedServerStore);
+            DbWorker.Instance.HoldsFolder = (startup ?? new StartupOptions()).HoldsDataFolder;
             DbWorker.Instance.Attach(Saves);
             if (startingServer is not null)
                 Engine.AddHook(FramePhase.LateUpdate, "NetworkStart", () => StartNetwork(startingServer));
@@ -153,7 +154,8 @@ public sealed class GameHost : IDisposable
     }
 
     private string? DescribeLostProgress(DbWorker worker) =>
-        worker.IsFolderGone ? $"the data folder {Environment.DataPath} was removed while the game ran: later progress was not saved"
+        worker.IsFolderTaken ? $"another game took the data folder {Environment.DataPath} while this one ran (its lock file was deleted): later progress was not saved"
+        : worker.IsFolderGone ? $"the data folder {Environment.DataPath} was removed while the game ran: later progress was not saved"
         : worker.LostWriteCount > 0 ? $"the disk was still full at quit: {worker.LostWriteCount} unsaved change(s) were lost"
         : null;
 

@@ -133,8 +133,12 @@ public sealed partial class GameComposition
     /// <summary>Toast when the data folder was removed under the running game and nothing more is saved.</summary>
     public const int DataFolderGoneTextId = 3300196;
 
+    /// <summary>Toast when another game took the data folder under the running one and nothing more is saved.</summary>
+    public const int DataFolderTakenTextId = 3300197;
+
     private static void TellWhenTheDataFolderIsGone() =>
-        DbWorker.Instance.FolderGone += static () => Toast.ShowToast(LocalizedText.Get(DataFolderGoneTextId), Toast.LengthLong);
+        DbWorker.Instance.FolderGone += static () =>
+            Toast.ShowToast(LocalizedText.Get(DbWorker.Instance.IsFolderTaken ? DataFolderTakenTextId : DataFolderGoneTextId), Toast.LengthLong);
 
     // Every picture the tables and forms name comes from the content build's atlas.
     private void InstallSprites()

@@ -68,6 +68,19 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     /// <summary>Main thread, once: the data folder is gone and the game no longer saves.</summary>
     public event Action? FolderGone;
 
+    /// <summary>
+    /// Worker thread, before jobs and about once a second while idle: whether this game still holds its
+    /// data folder. False (another game took it) stops the saving as a removed folder does. None checks nothing.
+    /// </summary>
+    public Func<bool>? HoldsFolder { get; set; }
+
+    /// <summary>Another game took the data folder: nothing this one writes from then on is kept.</summary>
+    public bool IsFolderTaken => _isFolderTaken;
+
+    private volatile bool _isFolderTaken;
+
+    private static readonly TimeSpan _folderCheckInterval = TimeSpan.FromSeconds(1);
+
     /// <summary>Starts the worker thread. Jobs queued before the databases are attached wait for them.</summary>
     public override void Init()
     {
@@ -327,7 +340,9 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                 {
                     if (_stopping)
                         return;
-                    Monitor.Wait(_queueLock);
+                    // An idle game checks too, so a second game finds the folder held as soon as it can.
+                    if (!Monitor.Wait(_queueLock, _folderCheckInterval) && _databases is { } idle && HoldsFolder is not null)
+                        CheckFolder(idle);
                 }
                 job = _pending.Dequeue();
                 databases = _databases;
@@ -339,8 +354,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                         _batch.Add((RowCountJob)_pending.Dequeue());
                 }
             }
-            if (!_isFolderGone && !File.Exists(databases.User.Path))
-                StopSavingIntoNothing(databases);
+            CheckFolder(databases);
             if (_batch.Count > 1 && !databases.IsInOneTransaction)
             {
                 RunBatch(databases);
@@ -576,11 +590,27 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         return wantsCallback;
     }
 
-    // The open files outlive their folder, so writes would go on "succeeding" into files nobody can open again.
-    private void StopSavingIntoNothing(SaveDatabases databases)
+    private void CheckFolder(SaveDatabases databases)
+    {
+        if (_isFolderGone)
+            return;
+        if (!File.Exists(databases.User.Path))
+        {
+            StopSavingIntoNothing(databases, "is gone");
+        }
+        else if (HoldsFolder is { } holds && !holds())
+        {
+            _isFolderTaken = true;
+            StopSavingIntoNothing(databases, "was taken by another game");
+        }
+    }
+
+    // The open files outlive their folder, so writes would go on "succeeding" into files nobody can open again;
+    // with another game on the folder, both would overwrite what the other saved.
+    private void StopSavingIntoNothing(SaveDatabases databases, string why)
     {
         _isFolderGone = true;
-        DataLog.Warn($"the data folder {databases.User.Directory} is gone: nothing more is saved");
+        DataLog.Warn($"the data folder {databases.User.Directory} {why}: nothing more is saved");
         foreach (var db in (SQLite.SQLiteConnection[])[databases.UserDb, databases.AppDb])
         {
             try

@@ -33,6 +33,12 @@ public sealed record StartupOptions
     /// <summary>True on a carrier data network, where downloads wait for the player's consent; a desktop has none.</summary>
     public Func<bool> IsCarrierDataNetwork { get; init; } = static () => false;
 
+    /// <summary>
+    /// Whether this program still holds its data folder's lock (asked on the saves' worker); the saving
+    /// stops when another game has taken the folder. None for hosts that share no folder with another program.
+    /// </summary>
+    public Func<bool>? HoldsDataFolder { get; init; }
+
     /// <summary>The build's addresses; the start scene's built-in data when none.</summary>
     public BuildInfo? BuildInfo { get; init; }
 }
