@@ -76,6 +76,39 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
             Assert.Equal(_played.Gold, gold);
     }
 
+    // Regression: the report lived only in memory, so a start stopped after the repair and before the
+    // main form never told the player, and no later start did either.
+    [Fact]
+    public void ARepairAStoppedStartNeverShowed_IsToldAtTheNextStart_Once()
+    {
+        TestFolders.Copy(_played.ClosedFolder, _dataPath);
+        Damage("zeroed page", Path.Combine(_dataPath, UserDatabaseManager.WorkingName));
+        // The start that mended the save ends before its main form: only the saves were opened.
+        using (var opened = SaveDatabases.Open(_dataPath, extraUserRecordTypes: Swarmfall.Game.Meta.Equipment.EquipmentStore.RecordTypes))
+            Assert.Single(opened.Damaged, static r => r.IsRepaired);
+
+        using (var game = new GameDriver(_dataPath))
+        {
+            ReachMain(game);
+            Assert.True(game.RunUntil(() => Toasts().Contains(LocalizedText.Get(MainFormLogic.LostChangesTextId))),
+                "the mended save was never told; toasts: " + string.Join(" | ", Toasts()));
+        }
+
+        using var again = new GameDriver(_dataPath);
+        ReachMain(again);
+        again.Frames(120);
+        Assert.Empty(DbWorker.Instance.DamagedFiles);
+        Assert.DoesNotContain(LocalizedText.Get(MainFormLogic.LostChangesTextId), Toasts());
+    }
+
+    private static void ReachMain(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => game.Find("m_StartButton") is not null), "the start button never showed; log: " + game.LogText);
+        game.Frames(5);
+        game.Tap("m_StartButton");
+        Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "the main form never opened");
+    }
+
     [Fact]
     public void DiskThatFillsWhilePlaying_TellsThePlayer_AndTheGoldIsSavedOnceThereIsSpace()
     {

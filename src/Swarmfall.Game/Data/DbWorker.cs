@@ -103,6 +103,9 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     /// <summary>Save files found damaged when the databases opened; each was kept aside.</summary>
     public IReadOnlyList<DamagedSaveReport> DamagedFiles => Volatile.Read(ref _databases)?.Damaged ?? [];
 
+    /// <summary>Main thread: the player was told of <see cref="DamagedFiles"/>.</summary>
+    public void DamageShown() => Volatile.Read(ref _databases)?.NoticesShown();
+
     /// <summary>Gives the worker its databases; queued jobs start running.</summary>
     public void Attach(SaveDatabases databases)
     {

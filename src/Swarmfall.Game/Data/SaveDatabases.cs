@@ -29,7 +29,14 @@ public sealed class SaveDatabases : IDisposable
     public IReadOnlyList<DamagedSaveReport> Damaged => _damaged;
 
     /// <summary>Adds a damaged file that another part of the program found, so the player hears of it too.</summary>
-    public void Report(DamagedSaveReport report) => _damaged.Add(report);
+    public void Report(DamagedSaveReport report)
+    {
+        _damaged.Add(report);
+        SaveNotices.Keep(User.Directory, _damaged);
+    }
+
+    /// <summary>The player was told of the damaged files: later starts say nothing more of them.</summary>
+    public void NoticesShown() => SaveNotices.Clear(User.Directory);
 
     public SQLiteConnection UserDb => User.GetDatabase();
 
@@ -68,6 +75,11 @@ public sealed class SaveDatabases : IDisposable
         var databases = new SaveDatabases(user, app, damaged);
         if (databases.CheckCommitCount() is { } lost)
             damaged.Add(lost);
+        // Kept until shown: a start stopped before the main form tells the next one.
+        var unshown = SaveNotices.Read(user.Directory);
+        if (damaged.Count > 0)
+            SaveNotices.Keep(user.Directory, [.. unshown, .. damaged]);
+        damaged.InsertRange(0, unshown);
         foreach (var report in damaged)
             onDamaged?.Invoke(report);
         return databases;

@@ -157,6 +157,7 @@ public class SaveDatabasesTests
             Assert.Empty(rows);
         }
         Assert.True(save.Store.SetInt("gems", 41));
+        save.Databases.NoticesShown();
         save.Restart();
         Assert.Equal(41, save.Store.GetInt("gems", -1));
         Assert.Equal(keepsEveryRow ? 0 : 1, save.Damaged.Count); // the mended file opens sound
@@ -218,7 +219,8 @@ public class SaveDatabasesTests
         foreach (char fill in "ab")
         {
             File.WriteAllText(path, new string(fill, 2048));
-            SaveDatabases.Open(folder, kept.Add, clock: clock).Dispose();
+            using var opened = SaveDatabases.Open(folder, kept.Add, clock: clock);
+            opened.NoticesShown();
         }
 
         Assert.Equal(2, kept.Count);

@@ -38,6 +38,7 @@ public sealed class SaveFaultTests
         Assert.Contains("lost", report.Reason);
         Assert.Equal(40, save.Store.GetInt("gems", -1));
         Assert.Equal(-1, save.Store.GetInt("gold", -1));
+        save.Databases.NoticesShown();
         save.Restart();
         Assert.Single(save.Damaged); // told once: the counts agree again
         Directory.Delete(killed, true);

@@ -437,6 +437,7 @@ public sealed partial class MainFormLogic : UGuiForm
             _isDamageShown = true;
             int text = damaged.Any(static d => d.IsSetAside) ? DamagedSaveTextId : LostChangesTextId;
             Toast.ShowToast(LocalizedText.Get(text), Toast.LengthLong);
+            DbWorker.Instance.DamageShown();
         }
         if (GameSettings.Instance.TakeResetNotice())
             Toast.ShowToast(LocalizedText.Get(SettingsResetTextId), Toast.LengthLong);
