@@ -515,8 +515,15 @@ public sealed partial class GameComposition
         {
             Clock = Clock,
             HighestChapter = () => player.Chapter.MaxMission.Value,
-            Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
-            GrantMarked = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, show: RewardShow.Quiet) is not null,
+            // Gold and gems the store sells fly to the top bar once saved; the energy dialog flies its own as it closes.
+            Grant = (id, count, reason) =>
+            {
+                if (!player.Users.AddItemById(id, count, reason, holdForFly: true))
+                    return false;
+                player.Rewards.FlyHeld();
+                return true;
+            },
+            GrantMarked = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, show: RewardShow.Fly) is not null,
             GrantMarkedForFly = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, show: RewardShow.Held) is not null,
             Rewards = () => player.Rewards,
             Spend = (id, count, reason) => id switch
