@@ -12,7 +12,8 @@ namespace Swarmfall.Game.Data.Rewards;
 /// <summary>
 /// Turns a reward (item id → count) into what the player gets and sees: packs opened, pieces
 /// split, patrol-time gold converted, every entry granted through the user manager, and the
-/// result put on the display road: the reward panel, or a flight to the top bar. Ids nothing can keep are reported, never dropped quietly.
+/// result put on the display road (the reward panel, or a flight to the top bar). Ids nothing
+/// can keep are reported, never dropped quietly.
 /// </summary>
 public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? display = null)
 {
