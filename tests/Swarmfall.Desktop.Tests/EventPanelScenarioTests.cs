@@ -5,10 +5,12 @@ using Swarmfall.Game.Battle.Session;
 using Swarmfall.Game.Battle.Session.Run;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Events;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 
@@ -16,13 +18,17 @@ namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// A player who reached the second mission finds the seven-day event on the fight page, claims the
-/// first login task once, sees a run's kills count, and finds day 2 locked until the next day.
+/// first login task once and sees its gold and points fly, claims the first chest through the reward
+/// panel, sees a run's kills count, and finds day 2 locked until the next day.
 /// </summary>
 public sealed class EventPanelScenarioTests : IDisposable
 {
     private const int LoginTask = 1101;
     private const int KillTask = 1103;
     private const int LoginGold = 300;
+    private const int ChapterTask = 1102;
+    private const int FirstChestGold = 1000;
+    private const int FirstChestGems = 20;
 
     private readonly TestScope _testScope = new();
 
@@ -82,12 +88,35 @@ public sealed class EventPanelScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => login.State == TaskState.Rewarded && !panel.Claiming, frameLimit: 300), $"the claim never went through; row state {login.State}");
             Assert.Equal(gold + LoginGold, Gold());
             Assert.Equal(10, panel.Activity.ActivePoints);
+            // A task opens no panel: its gold flies to the top bar, whose counter waits for it, and its points to the bar they fill.
+            Assert.Null(game.Find("RewardPanelLogic"));
+            Assert.Equal([ItemIds.Gold, ItemIds.ActivityPoint], [.. Flights.ItemsInFlight.Order()]);
+            Assert.Equal(gold, TopBar.Counters.ShownGold);
+            AssertLanded(game);
             // The claimed row has no claim button left, and a second claim pays nothing.
             Assert.Null(GameDriver.Find("Claim", login.Element));
             login.OnClick();
             game.Frames(30);
+            Assert.Equal(gold + LoginGold, Gold());
+
+            // The second task reaches the first chest's points: claimed, it opens the reward panel, and its gold and gems fly as that closes.
+            var chapter = Row(panel, ChapterTask);
+            game.Tap(GameDriver.Find("Claim", chapter.Element)!);
+            Assert.True(game.RunUntil(() => chapter.State == TaskState.Rewarded && !panel.Claiming, frameLimit: 300), $"the second claim never went through; row state {chapter.State}");
+            AssertLanded(game);
+            Assert.Equal(TaskState.Available, first.State);
+            (gold, int gems) = (Gold(), Gems());
+            game.Tap(first.BoxImage.Element);
+            Assert.True(game.RunUntil(() => game.Find("RewardPanelLogic") is not null, frameLimit: 300),
+                $"the claimed chest opened no reward panel; chest {first.State}, forms: " + string.Join(", ", game.OpenedForms));
+            Assert.Equal((gold + FirstChestGold, gems + FirstChestGems), (Gold(), Gems()));
+            Assert.Equal(TaskState.Rewarded, first.State);
+            Assert.Equal((gold, gems), (TopBar.Counters.ShownGold, TopBar.Counters.ShownGems));
+            Assert.Equal(0, game.Game.Composition.Player.Rewards.Display.Count);
+            Assert.True(game.CloseRewards(), "the chest's reward panel did not close");
+            Assert.Equal([ItemIds.Diamond, ItemIds.Gold], [.. Flights.ItemsInFlight.Order()]);
+            AssertLanded(game);
             goldAfterClaim = Gold();
-            Assert.Equal(gold + LoginGold, goldAfterClaim);
 
             game.Tap("Close");
             Assert.True(game.RunUntil(() => game.Find(nameof(SevenDayTaskPanel)) is null, frameLimit: 60), "the close button left the panel open");
@@ -174,6 +203,19 @@ public sealed class EventPanelScenarioTests : IDisposable
     }
 
     private static int Gold() => PlayerData.Instance!.Items.GetCount(ItemIds.Gold);
+
+    private static int Gems() => PlayerData.Instance!.Items.GetCount(ItemIds.Diamond);
+
+    private static RewardFlightManager Flights => RewardFlightManager.Instance;
+
+    private static MainTopBar TopBar => MainTopBar.Instance;
+
+    // Every flight lands, and the top bar then shows what the bag holds.
+    private static void AssertLanded(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => Flights.FlightCount == 0, frameLimit: 600), "the flights never landed: " + string.Join(", ", Flights.ItemsInFlight));
+        Assert.Equal((Gold(), Gems()), (TopBar.Counters.ShownGold, TopBar.Counters.ShownGems));
+    }
 
     private static EventTaskLogic Row(EventTaskPanel panel, int taskId) =>
         panel.TaskRows.FirstOrDefault(r => r.Task.Id == taskId)

@@ -3,15 +3,18 @@ using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Engine.UI;
 using Swarmfall.Game.Battle.World;
 using Swarmfall.Game.Core.Clocks;
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
+using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Meta.Missions;
 
 namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
 /// A player opens the mission center from the fight page: a run counts toward its daily task, a task
-/// and a point box are claimed by their buttons and pay once, and the day turns at the player's
+/// and a point box are claimed by their buttons and pay once, the box through the reward panel and an
+/// achievement straight to the top bar, both flying there, and the day turns at the player's
 /// midnight for the game and its server together; a weekly task claimed on a Sunday stays claimed
 /// when the week turns.
 /// </summary>
@@ -23,6 +26,9 @@ public sealed class MissionCenterScenarioTests : IDisposable
     private const int RunTask = 102;
     private const int DailyTab = 0;
     private const int WeeklyTab = 1;
+    private const int AchievementTab = 2;
+    private const int FirstChapterTask = 3028; // listed first of the chapters-cleared chain
+    private const int FirstChapterGems = 40;
     private const int KillBossTask = 203;
     private const int KillBossTarget = 10;
     private const int ChaptersClearedTask = 3029; // three chapters cleared
@@ -89,11 +95,30 @@ public sealed class MissionCenterScenarioTests : IDisposable
             Assert.True(game.RunUntil(() => Currency.GetGold() == gold + FirstBoxGold, frameLimit: 300),
                 $"the first box paid no gold: {Currency.GetGold() - gold}");
             Assert.Equal(gems + FirstBoxGems, Currency.GetDiamond());
-            game.CloseRewards();
+            // The box opens the reward panel at once, and the top bar keeps its rise back for the flight the panel's close starts.
+            Assert.NotNull(game.Find("RewardPanelLogic"));
+            Assert.Equal(0, game.Game.Composition.Player.Rewards.Display.Count);
+            Assert.Equal((gold, gems), Shown());
+            Assert.True(game.CloseRewards(), "the claimed box opened no reward panel");
+            Assert.Equal([ItemIds.Diamond, ItemIds.Gold], [.. Flights.ItemsInFlight.Order()]);
+            AssertLanded(game);
             game.Tap("Box0"); // taken: a second tap pays nothing
             game.Frames(120);
             Assert.Equal((gold + FirstBoxGold, gems + FirstBoxGems), (Currency.GetGold(), Currency.GetDiamond()));
             Assert.Empty(ClaimJournal.ForUser().Pending(_ => true));
+
+            // An achievement opens no panel: its gems fly to the top bar at once.
+            game.Tap("Tab" + AchievementTab);
+            Assert.True(game.RunUntil(() => game.Find("Task" + FirstChapterTask) is not null, frameLimit: 120), "the achievements tab never listed the first chapter cleared");
+            gems = Currency.GetDiamond();
+            game.Tap(GameDriver.Find("Take", Row(game, FirstChapterTask))!);
+            Assert.True(game.RunUntil(() => Currency.GetDiamond() > gems, frameLimit: 300), "the achievement paid nothing");
+            Assert.Equal(gems + FirstChapterGems, Currency.GetDiamond());
+            Assert.Null(game.Find("RewardPanelLogic"));
+            Assert.Equal([ItemIds.Diamond], Flights.ItemsInFlight);
+            Assert.Equal(gems, Shown().Gems);
+            AssertLanded(game);
+            Assert.Equal(0, game.Game.Composition.Player.Rewards.Display.Count);
         }
 
         using (var game = new GameDriver(_dataPath, clock: _clock))
@@ -172,6 +197,17 @@ public sealed class MissionCenterScenarioTests : IDisposable
     }
 
     private static CurrencyStore Currency => UserManager.Instance!.Data.Currency;
+
+    private static RewardFlightManager Flights => RewardFlightManager.Instance;
+
+    private static (int Gold, int Gems) Shown() => (MainTopBar.Instance.Counters.ShownGold, MainTopBar.Instance.Counters.ShownGems);
+
+    // Every flight lands, and the top bar then shows what the bag holds.
+    private static void AssertLanded(GameDriver game)
+    {
+        Assert.True(game.RunUntil(() => Flights.FlightCount == 0, frameLimit: 600), "the flights never landed: " + string.Join(", ", Flights.ItemsInFlight));
+        Assert.Equal((Currency.GetGold(), Currency.GetDiamond()), Shown());
+    }
 
     private static void OpenMissionCenter(GameDriver game, int tab = DailyTab, int listed = LoginTask)
     {

@@ -19,7 +19,7 @@ using Swarmfall.Game.UI;
 namespace Swarmfall.Desktop.Tests;
 
 /// <summary>
-/// The shop tab as a player uses it: gold bought with gems, a gem pack paid on the stand-in checkout,
+/// The shop tab as a player uses it: gold bought with gems and a gem pack paid on the stand-in checkout, each flying to the top bar,
 /// and an order paid just before the program died delivered once at the next start.
 /// </summary>
 public sealed class StoreScenarioTests : IDisposable
@@ -55,9 +55,13 @@ public sealed class StoreScenarioTests : IDisposable
             ScrollIntoView(game, page, "coin1");
             Assert.True(game.RunUntil(() => coin.Exposed, frameLimit: 120), "the gold pack scrolled into the window never counted as seen");
             game.Tap("coin1");
-            game.Frames(5);
+            // The bought gold flies to the top bar, whose counter waits for it.
+            Assert.Equal([ItemIds.Gold], Flights.ItemsInFlight);
+            Assert.Equal(gold, MainTopBar.Instance.Counters.ShownGold);
             Assert.Equal(gems - 90, Currency().GetDiamond());
             Assert.Equal(gold + coinAmount, Currency().GetGold());
+            Assert.True(game.RunUntil(() => Flights.FlightCount == 0, frameLimit: 600), "the bought gold never landed");
+            Assert.Equal(gold + coinAmount, MainTopBar.Instance.Counters.ShownGold);
             Assert.True(game.RunUntil(() => TopBar(game, "gems") == (gems - 90).ToString(System.Globalization.CultureInfo.InvariantCulture), frameLimit: 240),
                 $"the top bar shows {TopBar(game, "gems")} gems, not {gems - 90}");
 
@@ -84,6 +88,7 @@ public sealed class StoreScenarioTests : IDisposable
             game.Tap(GameDriver.Find("Confirm", game.Find("CommonTextDialogLogic")!)!);
             Assert.True(game.RunUntil(() => Currency().GetDiamond() == gems - 90 + 160, frameLimit: 600),
                 $"the paid pack left {Currency().GetDiamond()} gems, not {gems - 90 + 160}");
+            Assert.Equal([ItemIds.Diamond], Flights.ItemsInFlight);
             Assert.True(game.RunUntil(() => !pack.IsBadgeShown, frameLimit: 120), "the bonus badge stayed after the first purchase");
             Assert.True(game.RunUntil(() => TopBar(game, "gems") == (gems + 70).ToString(System.Globalization.CultureInfo.InvariantCulture), frameLimit: 240),
                 $"the top bar shows {TopBar(game, "gems")} gems after the pack");
@@ -145,7 +150,7 @@ public sealed class StoreScenarioTests : IDisposable
     }
 
     [Fact]
-    public void ASaveAtTheLastChapter_ShowsItsDailyDeals_AndItsGoldPacks()
+    public void ASaveAtTheLastChapter_ShowsItsDailyDeals_WhoseFreeGemsFly_AndItsGoldPacks()
     {
         using (var first = new GameDriver(_dataPath))
         {
@@ -159,6 +164,15 @@ public sealed class StoreScenarioTests : IDisposable
         Assert.Equal([1, 2, 3, 4, 5, 6], page.DailyCells.Select(c => c.Product.Position));
         // The free gems of the last chapter's first slot, not an earlier chapter's.
         Assert.Contains(page.DailyCells[0].Product.Bean.ItemCount, new[] { 200, 220, 420 });
+        // Taken, they fly to the top bar, whose counter waits for them.
+        int gems = Currency().GetDiamond();
+        ScrollIntoView(game, page, "daily1");
+        game.Tap("daily1");
+        Assert.Equal(gems + page.DailyCells[0].Product.Bean.ItemCount, Currency().GetDiamond());
+        Assert.Equal([ItemIds.Diamond], Flights.ItemsInFlight);
+        Assert.Equal(gems, MainTopBar.Instance.Counters.ShownGems);
+        Assert.True(game.RunUntil(() => Flights.FlightCount == 0, frameLimit: 600), "the free gems never landed");
+        Assert.Equal(Currency().GetDiamond(), MainTopBar.Instance.Counters.ShownGems);
         ScrollIntoView(game, page, "daily6");
         Assert.Equal(19000, page.CoinCells[0].Pack.Amount);
         ScrollIntoView(game, page, "coin0");
@@ -494,6 +508,8 @@ public sealed class StoreScenarioTests : IDisposable
     }
 
     private static CurrencyStore Currency() => PlayerData.Instance!.Currency;
+
+    private static Swarmfall.Game.Data.Assets.RewardFlightManager Flights => Swarmfall.Game.Data.Assets.RewardFlightManager.Instance;
 
     private static StorePageView OnScreen(GameDriver game) =>
         game.Find("storeScroll")?.GetComponent<StorePageView>() ?? throw new InvalidOperationException("no store page");

@@ -27,6 +27,7 @@ using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Level;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Progress;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Equipment;
 using Swarmfall.Game.Meta.EquipmentPage;
 using Swarmfall.Game.Meta.Events;
@@ -78,6 +79,7 @@ public sealed partial class GameComposition
     // One set of item-cell services for every form and store cell.
     private readonly GameItemSlotServices _itemSlots = new();
     private SoundManager? _sound;
+    private RewardPanelRoad? _rewardRoad;
     // The launch's loading screen comes before the player's data: its tips are a new player's.
     private ITipProgress _tipProgress = FreshTipProgress.Instance;
 
@@ -237,7 +239,7 @@ public sealed partial class GameComposition
         return new()
         {
             Heroes = heroes,
-            Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics, ItemSlots = slots },
+            Events = new EventTaskServices { Rewards = () => _player?.Rewards, Analytics = Analytics, Flights = static () => RewardFlightManager.Instance, ItemSlots = slots },
             Patrol = new PatrolServices { Rewards = () => _player?.Rewards },
             Battle = new Battle.Hud.BattleFormServices
             {
@@ -426,6 +428,8 @@ public sealed partial class GameComposition
         _tipProgress = new PlayerTipProgress(setup.Chapter, equipment);
         _profile = new AnalyticsProfile(setup.Chapter, heroes, equipment, bag, setup.TalentProgress, static () => PowerCapacity.Instance.Value,
             () => setup.Users.Level.Level, () => MonthCardPrivileges.CardStatusText(store, TimeSync.Instance.GetFixTimestamp));
+        // Every grant the player is to see takes one road: the reward panel, or a flight to the top bar.
+        (_rewardRoad ??= new RewardPanelRoad(GameEntry.Framework.UI, RewardFlightManager.Instance)).Follow(setup.Rewards.Display);
         // Patrol time is paid at the patrol's hourly gold with its bonus, as item tips show it.
         setup.Rewards.PatrolGoldRate = static () => new PatrolManager().GoldPerHourWithBonus();
         // A run's result the save refused, or a stop cut short, is paid once the player is back.
@@ -515,9 +519,16 @@ public sealed partial class GameComposition
         {
             Clock = Clock,
             HighestChapter = () => player.Chapter.MaxMission.Value,
-            Grant = (id, count, reason) => player.Users.AddItemById(id, count, reason, holdForFly: false),
-            GrantMarked = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: false) is not null,
-            GrantMarkedForFly = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: true) is not null,
+            // Gold and gems the store sells fly to the top bar once saved; the energy dialog flies its own as it closes.
+            Grant = (id, count, reason) =>
+            {
+                if (!player.Users.AddItemById(id, count, reason, holdForFly: true))
+                    return false;
+                player.Rewards.FlyHeld();
+                return true;
+            },
+            GrantMarked = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, show: RewardShow.Fly) is not null,
+            GrantMarkedForFly = (id, count, reason, mark) => player.Rewards.GrantWithMark([new(id, count)], reason, mark, show: RewardShow.Held) is not null,
             Rewards = () => player.Rewards,
             Spend = (id, count, reason) => id switch
             {

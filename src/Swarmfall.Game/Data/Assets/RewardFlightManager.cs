@@ -56,6 +56,9 @@ public sealed class RewardFlightManager : Singleton<RewardFlightManager>
 
     public int IconsInFlight => _flights.Values.Sum(f => f.Icons.Count(i => i.Phase != FlyIconPhase.Done));
 
+    /// <summary>The item of each flight still under way.</summary>
+    public IReadOnlyList<int> ItemsInFlight => [.. _flights.Values.Select(static f => f.ItemId)];
+
     /// <summary>Whether the container takes taps now.</summary>
     public bool IsInputBlocked => _blockLeft > 0f;
 

@@ -101,11 +101,13 @@ public sealed class ClaimJournal(SqlTableRepository store)
 
     /// <summary>
     /// Grants the claim's rewards and strikes it off in one save transaction; the bag and the panels change
-    /// only once it committed. Null, with nothing granted, when it did not: the claim stays to be settled again.
+    /// only once it committed, and the player sees it as <paramref name="show"/> says. Null, with nothing
+    /// granted, when it did not: the claim stays to be settled again.
     /// </summary>
-    public RewardDisplay? Settle(Claim claim, RewardGrantService rewards, IEnumerable<KeyValuePair<int, int>> items, string reason)
+    public RewardDisplay? Settle(Claim claim, RewardGrantService rewards, IEnumerable<KeyValuePair<int, int>> items, string reason,
+        RewardShow show = RewardShow.Held)
     {
-        var shown = rewards.GrantWithMark(items, reason, () => StrikeOff(claim));
+        var shown = rewards.GrantWithMark(items, reason, () => StrikeOff(claim), show: show);
         if (shown is null)
             DataLog.Warn($"claim {claim.Kind} {string.Join(',', claim.Ids)} not saved; settled again later");
         return shown;

@@ -1,6 +1,9 @@
 namespace Swarmfall.Game.Data.Rewards;
 
-/// <summary>Rewards already granted, in order, until the reward panel shows them. Showing grants nothing.</summary>
+/// <summary>
+/// Rewards already granted, in order, until the reward road shows them: each opens the reward
+/// panel or flies to the top bar. Showing grants nothing.
+/// </summary>
 public sealed class RewardDisplayQueue
 {
     private readonly Queue<RewardDisplay> _pending = new();

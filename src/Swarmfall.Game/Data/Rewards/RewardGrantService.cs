@@ -12,7 +12,8 @@ namespace Swarmfall.Game.Data.Rewards;
 /// <summary>
 /// Turns a reward (item id → count) into what the player gets and sees: packs opened, pieces
 /// split, patrol-time gold converted, every entry granted through the user manager, and the
-/// result queued for the reward panel. Ids nothing can keep are reported, never dropped quietly.
+/// result put on the display road (the reward panel, or a flight to the top bar). Ids nothing
+/// can keep are reported, never dropped quietly.
 /// </summary>
 public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? display = null)
 {
@@ -35,7 +36,7 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
         var entries = SplitForDisplay(ExpandRewards(rewards, notGranted));
         notGranted.AddRange(GrantEntries(entries, reason));
         var shown = new RewardDisplay(entries, 0, notGranted);
-        Display.Enqueue(shown);
+        Show(shown);
         return shown;
     }
 
@@ -46,12 +47,13 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
     /// save and changes no memory (true when all of them landed); <paramref name="marked"/> is the
     /// mark's memory side, run after the commit. Null, with nothing granted or marked, when any of
     /// it failed: the caller tells the player (<see cref="NotSavedTextId"/>) and a retry grants once.
-    /// With <paramref name="holdForFly"/> the top bar holds the currencies back for the panel's flying icons.
+    /// <paramref name="show"/> says how the player sees it: a panel or a flight goes on the display
+    /// road once the commit landed; held, the top bar keeps the currencies back for a later flight.
     /// </summary>
     public RewardDisplay? GrantWithMark(IEnumerable<KeyValuePair<int, int>> rewards, string reason, Func<bool> mark, Action? marked = null,
-        bool holdForFly = true)
+        RewardShow show = RewardShow.Held)
     {
-        if (Stage(rewards, reason, holdForFly) is not { } grant)
+        if (Stage(rewards, reason, show != RewardShow.Quiet) is not { } grant)
             return null;
         if (!Users.Data.Items.Records.Worker.CommitStaged(grant.Changes, mark))
         {
@@ -59,9 +61,20 @@ public sealed class RewardGrantService(UserManager users, RewardDisplayQueue? di
             return null;
         }
         marked?.Invoke();
-        Display.Enqueue(grant.Display);
-        return grant.Display;
+        var shown = grant.Display with { Show = show };
+        Show(shown);
+        return shown;
     }
+
+    /// <summary>Puts a granted reward on the display road when it is to be seen now: a panel with something in it, or a flight.</summary>
+    public void Show(RewardDisplay shown)
+    {
+        if (shown.Show == RewardShow.Fly || (shown.Show == RewardShow.Panel && shown.Entries.Count > 0))
+            Display.Enqueue(shown);
+    }
+
+    /// <summary>Flies what grants made outside this service held back, by the same road.</summary>
+    public void FlyHeld() => Display.Enqueue(RewardDisplay.Flight());
 
     /// <summary>
     /// The rewards as changes for one save transaction (<see cref="DbWorker.CommitStaged"/>): packs

@@ -136,12 +136,7 @@ public sealed class DailySignInService(
             return grant(summed, GrantReason, mark);
         if (_rewards?.Invoke() is not { } service)
             return LostGrants.Report(GrantReason, summed);
-        if (service.GrantWithMark(summed, GrantReason, mark) is not { } shown)
-            return false;
-        // Nothing walks the grant's display queue yet, so the panel over the sign-in shows it at once.
-        if (shown.Entries.Count > 0)
-            Main.RewardPanelLogic.OnOpen([.. shown.Entries.Select(static e => (e.Row, e.Count))], 0, null);
-        return true;
+        return service.GrantWithMark(summed, GrantReason, mark, show: RewardShow.Panel) is not null;
     }
 
     /// <summary>The analytics of one taken day.</summary>

@@ -5,6 +5,7 @@ using Swarmfall.Engine.UI;
 using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data.Assets;
+using Swarmfall.Game.Data.Items;
 using Swarmfall.Game.Data.Player;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Missions;
@@ -443,6 +444,8 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
             {
                 row.SetState(TaskState.Rewarded);
                 model.OnTaskRewarded(task.Id);
+                // The task's points fly to the bar they fill; they are counted from the task states, not granted.
+                _services.Flights().ItemFly(ItemIds.ActivityPoint, task.ActivePoints, null, _activeText.Element.Parent);
                 _services.Analytics.Track("receive_reward", [new("type", model.TaskText)]);
                 _services.Analytics.Track("task_complete", [new("type", model.TaskText), new("id", task.Id), new("activity_total", before), new("activity_add", task.ActivePoints)]);
             }
@@ -511,7 +514,9 @@ public abstract class EventTaskPanel(EventTaskServices services) : UGuiForm
             // A reward the server granted but no player can take now is kept in the lost-grants report.
             if (_services.Rewards() is not { } service || journal is null)
                 LostGrants.Report(claim.Kind, ClaimJournal.ItemsOf(claim));
-            else if (journal.Settle(claim, service, ClaimJournal.ItemsOf(claim), claim.Kind) is null && tell)
+            // A milestone chest opens the reward panel; a task's items fly straight to the top bar.
+            else if (journal.Settle(claim, service, ClaimJournal.ItemsOf(claim), claim.Kind,
+                claim.Kind == Model.ChestText ? RewardShow.Panel : RewardShow.Fly) is null && tell)
                 Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
         }
         else if (code != -1)

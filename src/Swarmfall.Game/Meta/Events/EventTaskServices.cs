@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Services;
 using Swarmfall.Game.UI.Widgets;
@@ -11,6 +12,9 @@ public sealed class EventTaskServices
     public required Func<RewardGrantService?> Rewards { get; init; }
 
     public required IAnalytics Analytics { get; init; }
+
+    /// <summary>Where a claimed task's points fly from and to.</summary>
+    public required Func<RewardFlightManager> Flights { get; init; }
 
     /// <summary>Icons, texts and tips of the task rows' reward cells.</summary>
     public required IItemSlotServices ItemSlots { get; init; }

@@ -6,7 +6,6 @@ using Swarmfall.Game.Core;
 using Swarmfall.Game.Core.Events;
 using Swarmfall.Game.Data.Assets;
 using Swarmfall.Game.Data.Player;
-using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Missions;
 using Swarmfall.Game.UI;
 
@@ -49,7 +48,6 @@ public sealed partial class MainFormLogic
         MissionBoxLogic = new MissionBoxStrip(home, -92f, EventBus.Process)
         {
             Claimer = _services.MissionBoxes,
-            Claimed = OnMissionBoxClaimed,
         };
         // The page follows the language and the progress: a chosen chapter or a run's new best shows without a reopen.
         home.AddComponent(new FrameWatch(UpdateFightMission));
@@ -85,9 +83,6 @@ public sealed partial class MainFormLogic
         int best = chapter.BestTime.Value;
         MissionMaxTime.Value = LocalizedText.Get(BestTimeTextId) + LocalizedText.Format(MinutesSecondsTextId, best / 60, best % 60);
     }
-
-    private void OnMissionBoxClaimed(RewardDisplay shown) =>
-        RewardPanelLogic.OnOpen([.. shown.Entries.Select(static e => (e.Row, e.Count))], 0, null);
 
     private static (int, int, int, int, LanguageId) Signature(Data.Progress.ChapterProgress chapter) =>
         (chapter.CurrentMission.Value, chapter.MaxMission.Value, chapter.BestTime.Value, chapter.CurrentBox?.BoxId ?? 0, LocalizedText.Language);

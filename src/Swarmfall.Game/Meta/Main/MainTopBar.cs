@@ -98,11 +98,12 @@ public sealed class MainTopBar : UiComponent, IFlyTopBar
         _counters = new TopBarCounters(
             id => _bag?.GetCount(id) ?? 0,
             () => PowerCapacity.Instance.Value,
+            // Held from the grant on, not only once the flight took the hold, so the counter waits for the icons.
             id => id switch
             {
-                ItemIds.Diamond => mgr.BlockGem,
-                ItemIds.Gold => mgr.BlockGold,
-                ItemIds.Vitality => mgr.BlockPower,
+                ItemIds.Diamond => mgr.BlockGem || holds.BlockGem,
+                ItemIds.Gold => mgr.BlockGold || holds.BlockGold,
+                ItemIds.Vitality => mgr.BlockPower || holds.BlockPower,
                 _ => false,
             },
             id => id switch

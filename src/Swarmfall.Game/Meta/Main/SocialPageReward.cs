@@ -26,12 +26,11 @@ public static class SocialPageReward
         foreach (var (item, count) in goods)
             summed[item] = summed.GetValueOrDefault(item) + count;
         // A refused write fails the whole save, goods included.
-        if (rewards.GrantWithMark(summed, Reason, () => values.SetInt(TakenKey, 1)) is not { } shown)
+        if (rewards.GrantWithMark(summed, Reason, () => values.SetInt(TakenKey, 1), show: RewardShow.Panel) is null)
         {
             _log.Error("the social page's rewards were not saved; nothing was given");
             return false;
         }
-        RewardPanelLogic.OnOpen([.. shown.Entries.Select(static e => (e.Row, e.Count))], 0, null);
         return true;
     }
 }

@@ -5,8 +5,8 @@ using Swarmfall.Game.Services;
 namespace Swarmfall.Game.Meta.Missions;
 
 /// <summary>
-/// Pays out a main-mission progress box. The claim progress is stored in the grant's own save
-/// transaction, so a restart can never pay the same box twice, nor lose it.
+/// Pays out a main-mission progress box and shows it in the reward panel. The claim progress is stored
+/// in the grant's own save transaction, so a restart can never pay the same box twice, nor lose it.
 /// </summary>
 public sealed class MissionBoxClaimer(SqlTableRepository store, RewardGrantService rewards, Func<int, IReadOnlyList<int[]>> boxRewards,
     IAnalytics? analytics = null)
@@ -25,7 +25,7 @@ public sealed class MissionBoxClaimer(SqlTableRepository store, RewardGrantServi
         foreach (var entry in boxRewards(boxRewardId))
             items.Add(new(entry[0], entry[1]));
         // The claim mark and the grant land together, so a kill between them neither loses the box nor pays it twice.
-        var shown = rewards.GrantWithMark(items, Reason, () => store.SetInt(MissionBoxWindow.ClaimedKey, boxId));
+        var shown = rewards.GrantWithMark(items, Reason, () => store.SetInt(MissionBoxWindow.ClaimedKey, boxId), show: RewardShow.Panel);
         if (shown is null)
         {
             UI.Toast.ShowToast(UI.LocalizedText.Get(RewardGrantService.NotSavedTextId), UI.Toast.LengthShort);

@@ -192,7 +192,8 @@ public sealed class MissionCenter(MissionCenterAlert alert, RewardGrantService? 
         {
             if (Journal is null || rewards is null)
                 LostGrants.Report(claim.Kind, ItemsOf(claim));
-            else if (Journal.Settle(claim, rewards, ItemsOf(claim), claim.Kind) is null)
+            // A point box opens the reward panel; an achievement's items fly straight to the top bar.
+            else if (Journal.Settle(claim, rewards, ItemsOf(claim), claim.Kind, claim.Kind == AchievementKind ? RewardShow.Fly : RewardShow.Panel) is null)
                 toast?.Invoke(Swarmfall.Game.UI.LocalizedText.Get(RewardGrantService.NotSavedTextId), 2f);
         }
         else if (code != ServerResultCodes.ClientFailure)

@@ -152,15 +152,13 @@ public sealed class CdKeyPanelLogic : UGuiForm
             case ServerResultCodes.Success when result.Data is { Held: false } || (wasSent && !journal.IsGranted(claim)):
                 var rewards = Items(result.Data);
                 // Settled at start-up, it pays without a panel over the loading screen.
-                if (grants() is not { } service || journal.Settle(claim, service, rewards, GrantReason) is not { } shown)
+                if (grants() is not { } service || journal.Settle(claim, service, rewards, GrantReason, show ? RewardShow.Panel : RewardShow.Held) is null)
                 {
                     _log.Error($"gift code {claim.Ids[0]} was taken but not granted; settled again at the next start");
                     if (show)
                         Toast.ShowToast(LocalizedText.Get(RewardGrantService.NotSavedTextId), Toast.LengthShort);
                     return "network_error:" + ServerResultCodes.ClientFailure.ToString(CultureInfo.InvariantCulture);
                 }
-                if (show)
-                    Main.RewardPanelLogic.OnOpen([.. shown.Entries.Select(static e => (e.Row, e.Count))], 0, null);
                 return "success";
             case ServerResultCodes.Success:
             case ServerResultCodes.GiftCodeUsed:

@@ -57,7 +57,7 @@ internal static class GrantPaths
     private static ShopManager Shop(GrantRig rig) => rig.Use(static r => new ShopManager(new ShopServices(r.Player.Save.Store, r.Player.Analytics)
     {
         Rewards = () => r.Rewards,
-        GrantMarked = (id, count, reason, mark) => r.Rewards.GrantWithMark([new(id, count)], reason, mark, holdForFly: false) is not null,
+        GrantMarked = (id, count, reason, mark) => r.Rewards.GrantWithMark([new(id, count)], reason, mark, show: Swarmfall.Game.Data.Rewards.RewardShow.Fly) is not null,
         HighestChapter = static () => 1,
         Intervals = Limits(r),
     }));

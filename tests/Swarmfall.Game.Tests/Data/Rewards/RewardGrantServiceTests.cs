@@ -55,6 +55,35 @@ public sealed class RewardGrantServiceTests : IDisposable
         return (player.Currency.GetGold(), player.Equipment.Granted.Count);
     }
 
+    // Only what is to be seen now goes on the display road; only a quiet grant leaves the top bar counting at once.
+    [Theory]
+    [InlineData(RewardShow.Quiet, false, null)]
+    [InlineData(RewardShow.Held, true, null)]
+    [InlineData(RewardShow.Fly, true, RewardShow.Fly)]
+    [InlineData(RewardShow.Panel, true, RewardShow.Panel)]
+    public void AMarkedGrant_IsHeldAndPutOnTheDisplayRoad_AsItIsToBeSeen(RewardShow show, bool held, RewardShow? queued)
+    {
+        using var rig = new GrantRig();
+
+        var shown = rig.Rewards.GrantWithMark([new(ItemIds.Gold, 50)], "test", static () => true, show: show);
+
+        Assert.NotNull(shown);
+        Assert.Equal(held, rig.Setup.Users.Holds.BlockGold);
+        Assert.Equal(queued, rig.Rewards.Display.TryDequeue(out var display) ? display.Show : null);
+        Assert.Equal(0, rig.Rewards.Display.Count);
+    }
+
+    [Fact]
+    public void AGrantWhoseMarkFails_ShowsNothing_AndHoldsNothing()
+    {
+        using var rig = new GrantRig();
+
+        Assert.Null(rig.Rewards.GrantWithMark([new(ItemIds.Gold, 50)], "test", static () => false, show: RewardShow.Panel));
+
+        Assert.Equal(0, rig.Rewards.Display.Count);
+        Assert.False(rig.Setup.Users.Holds.BlockGold);
+    }
+
     [Fact]
     public void ExpandRewards_AddsAPacksDrawsToTheSameItemListedBefore()
     {

@@ -3,6 +3,7 @@ using Swarmfall.Game.Config;
 using Swarmfall.Game.Config.Rows;
 using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Events;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Main;
 using Swarmfall.Game.Tests.Config;
 using Swarmfall.Game.Tests.UI;
@@ -74,6 +75,31 @@ public sealed class RewardPanelLogicTests : IDisposable
         Assert.Equal(3, _sounds.Count);
         Assert.False(content.GetChild(0).ActiveSelf);
         Assert.Equal("x25K", content.GetChild(2).GetComponentInChildren<ScrollItemLogic>(true)!.CountText!.Value);
+    }
+
+    // What the grants put on the queue is taken off at once: a panel's reward opens the panel, whose close
+    // flies the held gold later; a flight's takes the hold at once, and so does a panel's with nothing to show.
+    [Theory]
+    [InlineData(RewardShow.Panel, 1, true)]
+    [InlineData(RewardShow.Panel, 0, false)]
+    [InlineData(RewardShow.Fly, 1, false)]
+    public void TheRewardRoad_OpensThePanelOrFlies_AndLeavesNothingQueued(RewardShow show, int entries, bool panel)
+    {
+        var holds = new Swarmfall.Game.Data.Player.RewardFlyHolds();
+        holds.Set(Swarmfall.Game.Data.Items.ItemIds.Gold, true, 25);
+        var flights = Swarmfall.Game.Data.Assets.RewardFlightManager.Instance;
+        flights.Holds = () => holds;
+        var queue = new RewardDisplayQueue();
+        new RewardPanelRoad(_forms.Ui, flights).Follow(queue);
+        var gold = ConfigQuery.GetRow(ConfigDatabase.GetTable<ItemTable>(), 2);
+
+        queue.Enqueue(new RewardDisplay([.. Enumerable.Repeat(new RewardEntry(gold, 25), entries)], 0, []) { Show = show });
+        _forms.GameFrame(0f);
+
+        Assert.Equal(0, queue.Count);
+        Assert.Equal(panel, _form is not null);
+        Assert.Equal(panel, holds.BlockGold);
+        Assert.Equal(panel ? 0 : 25, flights.BlockedGoldCount);
     }
 
     [Fact]
