@@ -17,7 +17,27 @@ public sealed class SaveWriteFaults
     private int _failAt = int.MaxValue;
     private bool _andAfter;
 
-    private SaveWriteFaults() => _tick = (ctx, _, _) => raw.sqlite3_result_int(ctx, Tick() ? 1 : 0);
+    private int _errorCode;
+
+    private SaveWriteFaults() => _tick = (ctx, _, _) =>
+    {
+        bool fail = Tick();
+        if (fail && _errorCode != 0)
+        {
+            // The statement then fails with this code, as a disk error or a read-only disk would make it.
+            raw.sqlite3_result_error(ctx, Message);
+            raw.sqlite3_result_error_code(ctx, _errorCode);
+            return;
+        }
+        raw.sqlite3_result_int(ctx, fail ? 1 : 0);
+    };
+
+    /// <summary>Failing writes fail with this SQLite result code (SQLITE_IOERR, SQLITE_READONLY) instead of an aborted constraint.</summary>
+    public SaveWriteFaults WithCode(int code)
+    {
+        _errorCode = code;
+        return this;
+    }
 
     /// <summary>Row writes counted since the last <see cref="FailAt"/> or <see cref="Count"/>.</summary>
     public int Seen => Volatile.Read(ref _seen);

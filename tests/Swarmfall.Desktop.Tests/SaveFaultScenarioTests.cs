@@ -109,6 +109,28 @@ public sealed class SaveFaultScenarioTests : IClassFixture<SaveFaultScenarioTest
         Assert.True(game.RunUntil(() => game.Find("MainFormLogic") is not null && game.IsRevealed, frameLimit: 3000), "the main form never opened");
     }
 
+    // Regression: a disk error lost the progress with nothing said and an exit of 0.
+    [Fact]
+    public void ADiskErrorWhilePlaying_TellsThePlayer_AndAQuitWithTheWritesStillRefusedSaysSo()
+    {
+        TestFolders.Copy(_played.ClosedFolder, _dataPath);
+        var game = new GameDriver(_dataPath);
+        try
+        {
+            ReachMain(game);
+            DbWorker.Instance.SpaceRetryInterval = TimeSpan.FromMilliseconds(5); // headless frames outrun the real clock
+            DbWorker.Instance.RunObject(static db => Swarmfall.Tests.SaveWriteFaults.InstallOn(db.UserDb)).Value!.WithCode(10).FailAt(1, andAfter: true);
+            PlayerData.Instance!.Items.Add(ItemIds.Gold, 5);
+            Assert.True(game.RunUntil(() => Toasts().Contains(LocalizedText.Get(GameComposition.DiskFaultTextId))),
+                "the player was not told; toasts: " + string.Join(" | ", Toasts()));
+        }
+        finally
+        {
+            game.Dispose();
+        }
+        Assert.StartsWith("the disk reports an error still at quit: ", game.Game.LostProgress);
+    }
+
     [Fact]
     public void DiskThatFillsWhilePlaying_TellsThePlayer_AndTheGoldIsSavedOnceThereIsSpace()
     {

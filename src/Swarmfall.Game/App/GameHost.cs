@@ -156,7 +156,7 @@ public sealed class GameHost : IDisposable
     private string? DescribeLostProgress(DbWorker worker) =>
         worker.IsFolderTaken ? $"another game took the data folder {Environment.DataPath} while this one ran (its lock file was deleted): later progress was not saved"
         : worker.IsFolderGone ? $"the data folder {Environment.DataPath} was removed while the game ran: later progress was not saved"
-        : worker.LostWriteCount > 0 ? $"the disk was still full at quit: {worker.LostWriteCount} unsaved change(s) were lost"
+        : worker.LostWriteCount > 0 ? $"{DbWorker.HeldText(worker.HeldBy)} still at quit: {worker.LostWriteCount} unsaved change(s) were lost"
         : null;
 
     public void RunFrame() => Engine.RunFrame();

@@ -128,9 +128,13 @@ public sealed partial class GameComposition
     /// <summary>Toast when a save is held in memory because the disk is full.</summary>
     public const int DiskFullTextId = 3300192;
 
+    /// <summary>Toast when the disk refuses writes (an error, or read-only): progress is kept and tried again.</summary>
+    public const int DiskFaultTextId = 3300198;
+
     // The worker keeps the refused write and retries it; the player hears once each time the disk fills.
     private static void TellWhenTheDiskIsFull() =>
-        DbWorker.Instance.OutOfSpace += static () => Toast.ShowToast(LocalizedText.Get(DiskFullTextId), Toast.LengthLong);
+        DbWorker.Instance.OutOfSpace += static () =>
+            Toast.ShowToast(LocalizedText.Get(DbWorker.Instance.HeldBy == SQLite.SQLite3.Result.Full ? DiskFullTextId : DiskFaultTextId), Toast.LengthLong);
 
     /// <summary>Toast when the data folder was removed under the running game and nothing more is saved.</summary>
     public const int DataFolderGoneTextId = 3300196;

@@ -62,6 +62,30 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     /// <summary>Queued writes that were held for space until the quit, and so never reached the disk.</summary>
     public int LostWriteCount => Volatile.Read(ref _lostWrites);
 
+    /// <summary>
+    /// What held the last kept write: a full disk, a disk error, or a disk that turned read-only. Each
+    /// is held in memory and tried again, as the fault may clear while the game runs.
+    /// </summary>
+    public SQLite.SQLite3.Result HeldBy => _heldBy;
+
+    private volatile SQLite.SQLite3.Result _heldBy = SQLite.SQLite3.Result.Full;
+
+    /// <summary>
+    /// A write refused by the disk rather than by the data: kept and tried again. A save the game made
+    /// read-only on purpose (its folder gone) is not held.
+    /// </summary>
+    internal static bool IsHeldFault(SQLite.SQLiteException e, SaveDatabases databases) =>
+        e.Result is SQLite.SQLite3.Result.Full or SQLite.SQLite3.Result.IOError
+        || (e.Result == SQLite.SQLite3.Result.ReadOnly && !databases.IsStopped);
+
+    /// <summary>Words for what held a write, for the log and the quit's line.</summary>
+    public static string HeldText(SQLite.SQLite3.Result held) => held switch
+    {
+        SQLite.SQLite3.Result.IOError => "the disk reports an error",
+        SQLite.SQLite3.Result.ReadOnly => "the disk is read-only",
+        _ => "the disk is full",
+    };
+
     /// <summary>The data folder was removed under the running game: nothing it writes from then on is kept.</summary>
     public bool IsFolderGone => _isFolderGone;
 
@@ -457,7 +481,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
             {
                 _changed[i] = write.RunInBatch(databases);
             }
-            catch (SQLite.SQLiteException e) when (e.Result == SQLite.SQLite3.Result.Full)
+            catch (SQLite.SQLiteException e) when (IsHeldFault(e, databases))
             {
                 throw;
             }
@@ -502,7 +526,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
         {
             _batch[first].WriteShared(databases, _shared);
         }
-        catch (SQLite.SQLiteException e) when (e.Result == SQLite.SQLite3.Result.Full)
+        catch (SQLite.SQLiteException e) when (IsHeldFault(e, databases))
         {
             throw;
         }
@@ -552,7 +576,8 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                 _isKnownFull = false;
             return wantsCallback;
         }
-        DataLog.Warn("the disk is full: a write is kept in memory and tried again");
+        _heldBy = write.HeldBy;
+        DataLog.Warn($"{HeldText(write.HeldBy)}: a write is kept in memory and tried again");
         _outOfSpace = true;
         if (!_isKnownFull)
             Volatile.Write(ref _outOfSpaceToTell, 1);
@@ -570,14 +595,14 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
                 }
                 if (!write.TryResume())
                 {
-                    DataLog.Warn("the disk is full: the kept write's caller gave up on it; it is not saved");
+                    DataLog.Warn($"{HeldText(write.HeldBy)}: the kept write's caller gave up on it; it is not saved");
                     return false;
                 }
                 // At quit it gets one last try.
                 wantsCallback = write.Run(databases);
                 if (isQuitting && write.IsWaitingForSpace && write.TryResume())
                 {
-                    DataLog.Warn("the disk is still full at quit: a write is lost");
+                    DataLog.Warn($"{HeldText(write.HeldBy)} still at quit: a write is lost");
                     Interlocked.Increment(ref _lostWrites);
                     write.Abandon();
                     return write.HasCallback;
@@ -613,6 +638,7 @@ public sealed class DbWorker : Singleton<DbWorker>, IUpdatableModule
     private void StopSavingIntoNothing(SaveDatabases databases, string why)
     {
         _isFolderGone = true;
+        databases.IsStopped = true;
         DataLog.Warn($"the data folder {databases.User.Directory} {why}: nothing more is saved");
         foreach (var db in (SQLite.SQLiteConnection[])[databases.UserDb, databases.AppDb])
         {

@@ -11,8 +11,11 @@ internal class RowCountJob(Func<SaveDatabases, int>? func, Action<bool>? callbac
 
     public override bool HasCallback => callback != null;
 
-    /// <summary>The last attempt met a full disk; the worker keeps the job and tries again.</summary>
+    /// <summary>The last attempt met a full disk or a disk that refused the write; the worker keeps the job and tries again.</summary>
     public bool IsWaitingForSpace { get; private set; }
+
+    /// <summary>What refused the last held attempt.</summary>
+    public SQLite3.Result HeldBy { get; private set; }
 
     public override bool Run(SaveDatabases databases)
     {
@@ -30,9 +33,10 @@ internal class RowCountJob(Func<SaveDatabases, int>? func, Action<bool>? callbac
             Finish(n >= 1 ? DbJobState.Done : DbJobState.Failed);
         }
         // Inside a transaction the game opened, the full disk has doomed all of it: the write fails with it.
-        catch (SQLiteException e) when (e.Result == SQLite3.Result.Full && !databases.IsInOneTransaction)
+        catch (SQLiteException e) when (DbWorker.IsHeldFault(e, databases) && !databases.IsInOneTransaction)
         {
             IsWaitingForSpace = true;
+            HeldBy = e.Result;
             Hold();
             return false;
         }

@@ -115,6 +115,9 @@ public sealed class SaveDatabases : IDisposable
     /// <summary>Worker thread: true while a transaction the game opened on purpose holds every write.</summary>
     internal bool IsInOneTransaction => _batch is not null;
 
+    /// <summary>Worker thread: the saving was stopped (the folder is gone or taken) and the files made read-only.</summary>
+    internal bool IsStopped { get; set; }
+
     /// <summary>Worker thread: opens the one transaction a group of queued writes shares.</summary>
     internal void BeginGroup() => UserDb.BeginTransaction();
 

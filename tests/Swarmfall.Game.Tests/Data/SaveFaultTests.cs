@@ -1,6 +1,8 @@
 using System.Collections.Concurrent;
+using SQLite;
 using Swarmfall.Engine.Diagnostics;
 using Swarmfall.Game.Data;
+using Swarmfall.Tests;
 
 namespace Swarmfall.Game.Tests.Data;
 
@@ -80,6 +82,43 @@ public sealed class SaveFaultTests
         Assert.Equal(20_000, save.Store.GetString("profile", "")!.Length);
         Assert.Equal(41, save.Store.GetInt("gems", -1));
         Assert.Equal(1, told);
+    }
+
+    // Regression: only a full disk was held; a disk error or a read-only disk failed each write for good,
+    // with nobody told, and nothing was tried again once the fault cleared.
+    [Theory]
+    [InlineData(10, SQLite3.Result.IOError)]
+    [InlineData(8, SQLite3.Result.ReadOnly)]
+    public void ADiskThatRefusesWrites_HoldsThemInOrder_TellsOnce_AndSavesThemOnceItTakesThemAgain(int code, SQLite3.Result held)
+    {
+        using var save = new SaveFixture();
+        save.Worker.SpaceRetryInterval = TimeSpan.FromMilliseconds(5);
+        int told = 0;
+        save.Worker.OutOfSpace += () => told++;
+        var done = new List<string>();
+        var faults = save.Worker.RunObject(static db => SaveWriteFaults.InstallOn(db.UserDb)).Value!.WithCode(code);
+        faults.FailAt(1, andAfter: true);
+
+        save.Store.SetStringAsync("profile", "p", ok => done.Add(ok ? "profile" : "profile failed"));
+        save.Store.SetIntAsync("gems", 41, ok => done.Add(ok ? "gems" : "gems failed"));
+        Assert.True(SpinUntil(() => save.Worker.IsOutOfSpace));
+        for (int i = 0; i < 20; i++)
+            save.Worker.Tick(0);
+
+        Assert.Equal(1, told);
+        Assert.Equal(held, save.Worker.HeldBy);
+        Assert.Empty(done);
+
+        faults.Count(); // the disk takes writes again
+        Assert.True(SpinUntil(() =>
+        {
+            save.Worker.Tick(0);
+            return done.Count == 2;
+        }));
+        Assert.Equal(["profile", "gems"], done);
+        save.Restart();
+        Assert.Equal("p", save.Store.GetString("profile", ""));
+        Assert.Equal(41, save.Store.GetInt("gems", -1));
     }
 
     [Fact]
