@@ -75,6 +75,45 @@ public sealed class PaymentTrustTests : IDisposable
 
         Assert.Equal(active, card.MonthCardPremium);
         Assert.Equal(expiration, card.MonthCardPremiumExpiration);
-        Assert.Equal(42, card.MonthCardPremiumDailyDem);
+        // A claim stands only with a card in force, and at the server's time, not the one sent.
+        if (recorded)
+            Assert.InRange(card.MonthCardPremiumDailyDem, net.Now.AddMinutes(-5).ToUnixTimeMilliseconds(), net.Now.ToUnixTimeMilliseconds());
+        else
+            Assert.Equal(0, card.MonthCardPremiumDailyDem);
     }
+
+    // Regression: the client stamped its claim with its own clock and the server took any time, so a
+    // device clock moved forward opened a new day's diamonds.
+    [Fact]
+    public void ADailyCardClaim_IsTheServersToDate_SoADeviceClockMovedOnOpensNoSecondOne()
+    {
+        var start = new DateTimeOffset(2026, 6, 1, 23, 50, 0, TimeSpan.Zero);
+        using var net = Loopback.Start(startsAt: start);
+        string openId = net.LogIn().CasAuth!.OpenId!;
+        net.Server.Store.RecordPayment(new PaymentRow { OpenId = openId, Kind = PaymentRow.MonthCardPremium, Time = 1, ExpiresAt = start.AddDays(30).ToUnixTimeMilliseconds() });
+        long Claim(DateTimeOffset deviceTime) => net.Run(async () =>
+        {
+            string rt = (await MonthCardService.RequestToken(ActionCode.GameDataSync)).EnsureSuccess().Result!.Data!.Rt!;
+            long sync = await MonthCardService.GetSyncId(-1);
+            var bean = new MonthCardBean
+            {
+                MonthCardPremium = true, MonthCardPremiumExpiration = start.AddDays(30).ToUnixTimeMilliseconds(),
+                MonthCardPremiumDailyDem = deviceTime.ToUnixTimeMilliseconds(), Sync = sync,
+            };
+            var kept = (await MonthCardService.UploadMonthCard(rt, bean)).EnsureSuccess().Result!.Data!.GameData!;
+            return kept.MonthCardPremiumDailyDem;
+        });
+
+        long first = Claim(start);
+        Assert.True(PlayerDayOf(first) == PlayerDayOf(start.ToUnixTimeMilliseconds()), "the first claim was not kept on the server's day");
+        Assert.Equal(first, Claim(start.AddDays(1))); // the device says tomorrow; the server's day has not turned
+        Assert.Equal(first, Claim(start.AddDays(-1))); // nor back
+
+        net.ServerShift = TimeSpan.FromMinutes(15); // past the server's midnight
+        long second = Claim(start);
+        Assert.NotEqual(first, second);
+        Assert.Equal(PlayerDayOf(first) + 1, PlayerDayOf(second));
+    }
+
+    private static long PlayerDayOf(long unixMs) => Swarmfall.Game.Core.Clocks.PlayerDay.Day(unixMs, 0);
 }

@@ -101,9 +101,31 @@ public static class GameDataRules
                 return AtMost(claimed, CardExpiry(payments, PaymentRow.MonthCardNormal));
             case MonthCardBean.PremiumExpirationKey:
                 return AtMost(claimed, CardExpiry(payments, PaymentRow.MonthCardPremium));
+            case MonthCardBean.NormalDailyDemKey:
+                return DailyClaim(claimed, stored, payments, PaymentRow.MonthCardNormal, now);
+            case MonthCardBean.PremiumDailyDemKey:
+                return DailyClaim(claimed, stored, payments, PaymentRow.MonthCardPremium, now);
             default:
                 return claimed;
         }
+    }
+
+    /// <summary>
+    /// A card's daily claim time: a new claim stands only while the card is in force and not yet claimed
+    /// on the server's day (UTC, as the cards count days), and is kept at the server's time, not the
+    /// device's; back to 0 only with a card bought after the last claim. Anything else keeps what is stored.
+    /// </summary>
+    private static JsonNode? DailyClaim(JsonNode? claimed, JsonNode? stored, IReadOnlyList<PaymentRow> payments, string kind, long now)
+    {
+        long was = stored?.GetValue<long>() ?? 0;
+        long asked = claimed?.GetValue<long>() ?? 0;
+        if (asked == was)
+            return stored?.DeepClone();
+        long expiry = CardExpiry(payments, kind);
+        if (asked == 0)
+            return expiry - MonthCardBean.CardLengthMs > was ? JsonValue.Create(0L) : stored?.DeepClone();
+        bool claimedToday = was != 0 && global::Swarmfall.Game.Core.Clocks.PlayerDay.IsSameDay(was, now, 0);
+        return expiry > now && !claimedToday ? JsonValue.Create(now) : stored?.DeepClone();
     }
 
     private static long CardExpiry(IReadOnlyList<PaymentRow> payments, string kind)

@@ -1,3 +1,4 @@
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Net;
 
 namespace Swarmfall.Game.Meta.Packs;
@@ -7,7 +8,11 @@ namespace Swarmfall.Game.Meta.Packs;
 public sealed partial class MonthCardManager
 {
     /// <summary>Uploads the records; false on any failure, the records then stay as they are.</summary>
-    public async Task<bool> UpdateLocalToRemote(Action<MonthCardType, MonthCardInfo>? onChangeLocalData)
+    public async Task<bool> UpdateLocalToRemote(Action<MonthCardType, MonthCardInfo>? onChangeLocalData) =>
+        await UploadLocal(onChangeLocalData) is not null;
+
+    /// <summary>As <see cref="UpdateLocalToRemote"/>; the records as the server now holds them, or null when the upload failed.</summary>
+    private async Task<MonthCardBean?> UploadLocal(Action<MonthCardType, MonthCardInfo>? onChangeLocalData)
     {
         try
         {
@@ -27,14 +32,54 @@ public sealed partial class MonthCardManager
                 Put(bean, card, info);
             }
             Store.SetLong(SyncIdKey, sync);
-            (await Services.Server.UploadMonthCard(token, bean)).EnsureSuccess();
-            return true;
+            var reply = (await Services.Server.UploadMonthCard(token, bean)).EnsureSuccess().Result!.Data?.GameData;
+            return reply ?? bean;
         }
         catch (Exception e)
         {
             Log.Warning($"month card upload failed: {e.Message}");
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>
+    /// Asks the server to record today's claim of a card; the claim time the server kept, or null when it
+    /// refused (already claimed on its day, the card not in force) or could not be reached. The server's
+    /// clock decides the day, so a device clock moved forward opens no second claim.
+    /// </summary>
+    private async Task<long?> RecordDiamondClaim(MonthCardType card, long before)
+    {
+        var reply = await UploadLocal((type, info) =>
+        {
+            if (type == card)
+                info.DailyDiamondTime = Now();
+        });
+        long kept = reply is null ? 0 : card == MonthCardType.Normal ? reply.MonthCardNormalDailyDem : reply.MonthCardPremiumDailyDem;
+        return kept != 0 && kept != before ? kept : null;
+    }
+
+    /// <summary>
+    /// Pays the daily claims the server recorded whose grant the save refused (or a stop cut off), and
+    /// forgets those it never recorded; false when a recorded one could not be paid yet.
+    /// </summary>
+    private bool SettleDiamondClaims(MonthCardBean remote)
+    {
+        var journal = new ClaimJournal(Store);
+        foreach (var claim in journal.Pending(DailyClaimKind))
+        {
+            if (claim.Ids is not [var name, var before] || !Enum.TryParse<MonthCardType>(name, out var card)
+                || !long.TryParse(before, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out long prior))
+            {
+                journal.Drop(claim);
+                continue;
+            }
+            long kept = card == MonthCardType.Normal ? remote.MonthCardNormalDailyDem : remote.MonthCardPremiumDailyDem;
+            if (kept == 0 || kept == prior)
+                journal.Drop(claim);
+            else if (!PayDiamondClaim(card, claim, kept))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>Takes the server's records when its sync id is higher; true when they were taken. Faults on failure.</summary>
@@ -62,13 +107,17 @@ public sealed partial class MonthCardManager
     {
         if (HasUnSyncRecord)
         {
-            if (!await UpdateLocalToRemote(null))
+            if (await UploadLocal(null) is not { } held)
                 throw new InvalidOperationException("Sync Failed");
             ClearWaitUpdateFlags();
+            SettleDiamondClaims(held);
         }
         else
         {
             await UpdateRemoteToLocalAsync();
+            if (new ClaimJournal(Store).Pending(DailyClaimKind).Count > 0
+                && (await Services.Server.GetUserInfo()).EnsureSuccess().Result!.Data?.GameData is { } remote)
+                SettleDiamondClaims(remote);
         }
         LoadAllToCache();
         RaiseCardsChanged();

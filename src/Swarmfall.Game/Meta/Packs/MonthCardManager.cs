@@ -8,6 +8,7 @@ using Swarmfall.Game.Config.Tables;
 using Swarmfall.Game.Core.Clocks;
 using Swarmfall.Game.Data;
 using Swarmfall.Game.Data.Items;
+using Swarmfall.Game.Data.Rewards;
 using Swarmfall.Game.Meta.Store;
 using Swarmfall.Game.Net;
 
@@ -336,9 +337,14 @@ public sealed partial class MonthCardManager
         }
     }
 
+    /// <summary>Journal kind of a daily diamond claim sent to the server; its ids are the card and its claim time before.</summary>
+    public const string DailyClaimKind = "month_card_daily";
+
     /// <summary>
-    /// Today's diamonds of a card: the claim time and the diamonds are saved together, then sent to
-    /// the server. The diamonds paid; 0 when taken today, the card is not in force or the save refused.
+    /// Today's diamonds of a card: the server records the claim on its own day first, then the claim
+    /// time and the diamonds are saved together. Noted in the claim journal before it is sent, so a
+    /// claim the server took is paid at the next sync if the save refused it. The diamonds paid; 0 when
+    /// taken today, the card is not in force, the server refused or could not be reached, or the save refused.
     /// </summary>
     public async Task<int> ClaimDaily(MonthCardType card)
     {
@@ -347,22 +353,47 @@ public sealed partial class MonthCardManager
         int amount = GetDailyDiamond(card);
         if (amount <= 0)
             return 0;
-        var info = GetMonthCardInfo(card);
-        info.DailyDiamondTime = Now();
-        var grant = PackGrant.Stage(Services.Currency(), [[ItemIds.Diamond, amount]]);
-        if (grant is null || !Store.SetTogether(
-            [
-                Store.Entry(CardInfoKey(card), JsonSerializer.Serialize(info)),
-                Store.Entry(WaitUpdateKey(card), 1),
-            ], grant.Writes))
+        long before = GetMonthCardInfo(card).DailyDiamondTime;
+        var journal = new ClaimJournal(Store);
+        var claim = ClaimJournal.Claim.Of(DailyClaimKind, [card.ToString(), before.ToString(System.Globalization.CultureInfo.InvariantCulture)],
+            [new ItemGrant(ItemIds.Diamond, amount)]);
+        if (!journal.Begin(claim))
+            return 0;
+        if (await RecordDiamondClaim(card, before) is not { } kept)
         {
-            Log.Error($"the daily diamonds of month card {card} could not be saved");
+            journal.Drop(claim);
             return 0;
         }
-        grant.Apply(PurchaseReason, HeroReason, Services.UnlockHero);
+        return PayDiamondClaim(card, claim, kept) ? amount : 0;
+    }
+
+    // The claim time the server kept and the diamonds, with the claim struck off, in one save.
+    private bool PayDiamondClaim(MonthCardType card, ClaimJournal.Claim claim, long kept)
+    {
+        var info = GetMonthCardInfo(card);
+        info.DailyDiamondTime = kept;
+        var rewards = claim.Grants().Select(static g => new[] { g.ItemId, g.Count });
+        var grant = PackGrant.Stage(Services.Currency(), rewards);
+        var journal = new ClaimJournal(Store);
+        bool saved;
+        try
+        {
+            saved = grant is not null && journal.Settle(claim, () =>
+            {
+                if (!Store.SetTogether([Store.Entry(CardInfoKey(card), JsonSerializer.Serialize(info))], grant.Writes))
+                    throw new InvalidOperationException("the card's claim and its diamonds were refused");
+            });
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"the daily diamonds of month card {card} were not saved ({e.Message}); paid at the next sync");
+            saved = false;
+        }
+        if (!saved)
+            return false;
+        grant!.Apply(PurchaseReason, HeroReason, Services.UnlockHero);
         CardsChanged?.Invoke();
-        await UploadPurchasedCard(card);
-        return amount;
+        return true;
     }
 
     /// <summary>Uploads the records and clears the card's upload mark once the server has them.</summary>

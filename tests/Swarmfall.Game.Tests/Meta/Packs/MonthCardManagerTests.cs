@@ -124,24 +124,44 @@ public sealed class MonthCardManagerTests : IDisposable
         Assert.Equal(before + (paid * 150), Gems);
     }
 
+    // Regression: a claim was saved on the device's day before the server heard of it, so a clock
+    // moved forward opened a new day's diamonds offline. A claim now needs the server.
     [Fact]
-    public async Task AClaimTheServerMissed_IsUploadedAtTheNextSync_NotReplacedByTheServersOlderCopy()
+    public async Task AClaimWithoutTheServer_PaysNothing_AndLeavesTheCardClaimable()
     {
         PayForPremium();
         _cards.Deliver(MonthCardBean.PremiumProductId);
+        int before = Gems;
         _server.Down = true;
-        await _cards.ClaimDaily(MonthCardType.Premium);
-        Assert.True(_cards.HasUnSyncRecord);
 
-        // Another device raised the server's version meanwhile, with no card on it.
+        Assert.Equal(0, await _cards.ClaimDaily(MonthCardType.Premium));
+
+        Assert.Equal(before, Gems);
+        Assert.False(_cards.HasGetRewardDiamondToday(MonthCardType.Premium));
         _server.Down = false;
-        _server.Bean = new MonthCardBean { Sync = 7 };
-        await _cards.SyncWithServer();
-        Assert.True(_cards.IsPremiumActive);
-        Assert.False(_cards.HasUnSyncRecord);
-        Assert.True(_server.Bean.MonthCardPremium);
+        Assert.Equal(150, await _cards.ClaimDaily(MonthCardType.Premium));
         Assert.Equal(_now, _server.Bean.MonthCardPremiumDailyDem);
         Assert.True(_cards.HasGetRewardDiamondToday(MonthCardType.Premium));
+    }
+
+    [Fact]
+    public async Task AClaimTheServerRecorded_WhoseSaveFailed_IsPaidOnceAtTheNextSync()
+    {
+        PayForPremium();
+        _cards.Deliver(MonthCardBean.PremiumProductId);
+        await _cards.SyncWithServer();
+        int before = Gems;
+        _player.Save.FailWritesOf(MonthCardManager.CardInfoKey(MonthCardType.Premium));
+
+        Assert.Equal(0, await _cards.ClaimDaily(MonthCardType.Premium));
+        Assert.Equal(before, Gems);
+        Restart();
+        await _cards.SyncWithServer();
+        await _cards.SyncWithServer();
+
+        Assert.Equal(before + 150, Gems);
+        Assert.True(_cards.HasGetRewardDiamondToday(MonthCardType.Premium));
+        Assert.Equal(0, await _cards.ClaimDaily(MonthCardType.Premium));
     }
 
     [Fact]
