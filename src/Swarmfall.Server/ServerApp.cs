@@ -33,7 +33,7 @@ public static class ServerApp
         var serverOptions = (options ?? ServerOptions.FromConfiguration)(builder.Configuration);
         // Orders name only what the shop sells, at the shop's price.
         serverOptions = serverOptions with { ProductPrices = serverOptions.ProductPrices ?? paid.Prices };
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = serverOptions.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(kestrel => ConnectionLimits.Apply(kestrel, serverOptions));
         builder.Services.Configure<FormOptions>(form =>
         {
             form.ValueCountLimit = MaxFormFields;
@@ -41,7 +41,9 @@ public static class ServerApp
             form.MultipartBodyLengthLimit = serverOptions.MaxBodyBytes;
             form.KeyLengthLimit = 256;
         });
-        var store = new ServerStore(serverOptions.DataDir, serverOptions.Durability) { Limits = serverOptions.StoreLimits };
+        // Alone, a long repair before the server listens is said on the console as it starts; what it did follows on stderr.
+        Action<string>? repairStarting = isEmbedded ? null : line => Console.WriteLine("swarmfall-server: " + line);
+        var store = new ServerStore(serverOptions.DataDir, serverOptions.Durability, repairStarting) { Limits = serverOptions.StoreLimits };
         builder.Services.AddSingleton(serverOptions);
         builder.Services.AddSingleton(store);
         builder.Services.AddHostedService<StoreSweeper>();

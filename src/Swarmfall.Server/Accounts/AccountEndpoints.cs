@@ -175,7 +175,12 @@ public static class AccountEndpoints
             return null;
         try
         {
-            return NetJson.Read<ReqCodeOriginData>(RequestCipher.Decrypt(code, key));
+            string text = RequestCipher.Decrypt(code, key);
+            // A member named twice would let the last win over what the first said: refused, as game bodies are.
+            using (JsonDocument.Parse(text, new JsonDocumentOptions { AllowDuplicateProperties = false }))
+            {
+            }
+            return NetJson.Read<ReqCodeOriginData>(text);
         }
         catch (Exception e) when (e is FormatException or JsonException or ArgumentException
                                       or System.Security.Cryptography.CryptographicException)

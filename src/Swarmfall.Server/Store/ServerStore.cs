@@ -14,26 +14,39 @@ public sealed class ServerStore : IDisposable
 {
     public const string FileName = "server.db";
 
+    private readonly ServerFolderLock _lock;
     private readonly ServerDatabase _file;
     private readonly SQLiteConnection _db;
     private readonly Lock _gate = new();
 
     private static readonly LogChannel _log = Log.For("server-store");
 
-    public ServerStore(string dataDir, SaveDurability durability)
+    /// <param name="repairStarting">Told, before a damaged file is mended, that the start waits on it.</param>
+    public ServerStore(string dataDir, SaveDurability durability, Action<string>? repairStarting = null)
     {
-        // A damaged file would stop every start: what reads of it is kept, the rest set aside, as the saves are.
-        _file = new ServerDatabase(dataDir,
-        [
-            typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
-            typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
-            typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(FeedbackImageRow), typeof(GiftCodeUseRow), typeof(SpentRefreshTokenRow),
-            typeof(DamagedGameDataRow),
-        ]) { Durability = durability };
-        Damaged = _file.Init();
-        OpenNote = _file.LastOpenNote;
-        _file.CreateTables();
-        _db = _file.GetDatabase();
+        CreateFolder(dataDir);
+        _lock = ServerFolderLock.Take(dataDir);
+        try
+        {
+            // A damaged file would stop every start: what reads of it is kept, the rest set aside, as the saves are.
+            _file = new ServerDatabase(dataDir,
+            [
+                typeof(AccountRow), typeof(AccessTokenRow), typeof(OneUseTokenRow), typeof(UserRow),
+                typeof(PaymentRow), typeof(TaskClaimRow), typeof(SignInClaimRow), typeof(ActivityJoinRow),
+                typeof(PayOrderRow), typeof(SeenRequestRow), typeof(FeedbackRow), typeof(FeedbackImageRow), typeof(GiftCodeUseRow), typeof(SpentRefreshTokenRow),
+                typeof(DamagedGameDataRow),
+            ]) { Durability = durability, RepairStarting = repairStarting };
+            Damaged = _file.Init();
+            OpenNote = _file.LastOpenNote;
+            _file.CreateTables();
+            _db = _file.GetDatabase();
+        }
+        catch
+        {
+            _file?.Dispose();
+            _lock.Abandon();
+            throw;
+        }
     }
 
     /// <summary>The damaged file that was set aside or repaired with a loss at open, if there was one.</summary>
@@ -518,7 +531,22 @@ public sealed class ServerStore : IDisposable
     public void Dispose()
     {
         lock (_gate)
+        {
             _file.Dispose();
+            _lock.Dispose();
+        }
+    }
+
+    private static void CreateFolder(string dataDir)
+    {
+        try
+        {
+            Swarmfall.Engine.Platform.PrivateFolder.Create(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            throw new SaveFolderException(dataDir, e.Message, e);
+        }
     }
 
     private const int SweepBatch = 500;
