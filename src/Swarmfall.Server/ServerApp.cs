@@ -53,7 +53,9 @@ public static class ServerApp
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         app.Use(async (context, next) =>
         {
-            log.Add(context.Request.Path.Value ?? "");
+            // Only what routing maps is counted: the fallback answers every made-up path.
+            if (context.GetEndpoint() is RouteEndpoint route && !route.RoutePattern.Parameters.Any(p => p.IsCatchAll))
+                log.Add(context.Request.Path.Value ?? "");
             try
             {
                 await next(context);
