@@ -60,6 +60,11 @@ public static class ServerApp
             {
                 await next(context);
             }
+            catch (AccountGoneException) when (!context.Response.HasStarted)
+            {
+                // Deleted while the request ran: nothing was written, and the token is dead now.
+                await Envelope.Fail(ServerResultCodes.TokenInvalid, "the account is gone", serverOptions.NowMillis()).ExecuteAsync(context);
+            }
             catch (BadHttpRequestException e) when (!context.Response.HasStarted)
             {
                 // A body over the limit (413) or cut short (400) is the client's fault; say so in HTTP's

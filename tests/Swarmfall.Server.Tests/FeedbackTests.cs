@@ -70,11 +70,13 @@ public sealed class FeedbackTests : IDisposable
     {
         using var net = Loopback.Start();
         string text = new('x', FeedbackApiClient.MaxContentChars);
+        string Account(string device) => net.Server.Store.FindOrCreateAccount(device, 0, () => true)!.OpenId;
         for (int i = 0; i < 5000; i++)
-            net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = "other-" + i, Content = text, Contact = "a@b.c" });
+            net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = Account("other-" + i), Content = text, Contact = "a@b.c" });
+        string me = Account("me");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var outcome = net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = "me", Content = text, Contact = "a@b.c" });
+        var outcome = net.Server.Store.TryRecordFeedback(new Store.FeedbackRow { OpenId = me, Content = text, Contact = "a@b.c" });
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(Store.FeedbackOutcome.Kept, outcome);

@@ -65,6 +65,8 @@ public sealed class ServerStore : IDisposable
         string token = TokenHasher.NewToken();
         Run(db =>
         {
+            if (openId.Length > 0)
+                RequireAccount(db, openId);
             db.Insert(new OneUseTokenRow { Hash = TokenHasher.Hash(token), Purpose = purpose, OpenId = openId, ExpiresAt = expiresAt });
             // Device tokens have no account yet; the address limit and the sweep bound them.
             if (openId.Length > 0)
@@ -165,7 +167,11 @@ public sealed class ServerStore : IDisposable
         });
 
     /// <summary>An access token outside any family, for tools that make accounts directly.</summary>
-    public string IssueAccessToken(string openId, long expiresAt) => Run(db => InsertAccessToken(db, openId, "", expiresAt));
+    public string IssueAccessToken(string openId, long expiresAt) => Run(db =>
+    {
+        RequireAccount(db, openId);
+        return InsertAccessToken(db, openId, "", expiresAt);
+    });
 
     public TokenCheck CheckAccessToken(string? token, string? openId, long now)
     {
@@ -214,6 +220,7 @@ public sealed class ServerStore : IDisposable
     public UserRow LogInUser(string openId, long now, int utcOffsetMinutes, long today) =>
         Run(db =>
         {
+            RequireAccount(db, openId);
             db.RunInTransaction(() =>
             {
                 db.Execute("INSERT OR IGNORE INTO User (OpenId, CreateTime, LoginDays, LastLoginDay, LoggedIn, GameDataJson, SyncId, "
@@ -326,6 +333,7 @@ public sealed class ServerStore : IDisposable
     public RequestMark TryRecordRequest(string openId, string requestId, long now, long expiresAt) =>
         Run(db =>
         {
+            RequireAccount(db, openId);
             // Counted in memory, so the cap costs no query on every request.
             if (!_seenRequests.TryGetValue(openId, out int seen))
                 seen = db.ExecuteScalar<int>("SELECT COUNT(*) FROM SeenRequest WHERE OpenId = ?", openId);
@@ -374,7 +382,11 @@ public sealed class ServerStore : IDisposable
         });
     }
 
-    public void RecordPayment(PaymentRow payment) => Run(db => db.Insert(payment));
+    public void RecordPayment(PaymentRow payment) => Run(db =>
+    {
+        RequireAccount(db, payment.OpenId);
+        return db.Insert(payment);
+    });
 
     /// <summary>A new order of the account for the product, before any checkout.</summary>
     public PayOrderRow IssueOrder(string openId, string productId, string price, long now)
@@ -383,7 +395,11 @@ public sealed class ServerStore : IDisposable
         {
             OrderId = "S" + TokenHasher.NewToken(), OpenId = openId, ProductId = productId, Price = price, IssuedAt = now,
         };
-        Run(db => db.Insert(order));
+        Run(db =>
+        {
+            RequireAccount(db, openId);
+            return db.Insert(order);
+        });
         return order;
     }
 
@@ -423,7 +439,7 @@ public sealed class ServerStore : IDisposable
 
     /// <summary>Records a claim; false when that mission of that activity was already taken.</summary>
     public bool TryRecordTaskClaim(string openId, string activityId, int missionId, long now) =>
-        Run(db => db.Execute("INSERT OR IGNORE INTO TaskClaim (OpenId, ActivityId, MissionId, Time) VALUES (?, ?, ?, ?)",
+        Run(db => RequireAccount(db, openId) && db.Execute("INSERT OR IGNORE INTO TaskClaim (OpenId, ActivityId, MissionId, Time) VALUES (?, ?, ?, ?)",
             openId, activityId, missionId, now) == 1);
 
     /// <summary>
@@ -436,6 +452,7 @@ public sealed class ServerStore : IDisposable
         Run(db =>
         {
             var outcome = PaidClaim.NotPaid;
+            RequireAccount(db, openId);
             db.RunInTransaction(() =>
             {
                 int orders = db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND ProductId = ? AND CompletedAt > 0",
@@ -463,6 +480,7 @@ public sealed class ServerStore : IDisposable
     public long JoinActivity(string openId, string activityId, long now) =>
         Run(db =>
         {
+            RequireAccount(db, openId);
             db.Execute("INSERT OR IGNORE INTO ActivityJoin (OpenId, ActivityId, JoinTime) VALUES (?, ?, ?)", openId, activityId, now);
             return db.Table<ActivityJoinRow>().First(j => j.OpenId == openId && j.ActivityId == activityId).JoinTime;
         });
@@ -475,6 +493,7 @@ public sealed class ServerStore : IDisposable
     public FeedbackOutcome TryRecordFeedback(FeedbackRow row, IReadOnlyList<byte[]>? images = null) =>
         Run(db =>
         {
+            RequireAccount(db, row.OpenId);
             if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ? AND Content = ?", row.OpenId, row.Content) > 0)
                 return FeedbackOutcome.Same;
             if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ?", row.OpenId) >= Limits.FeedbackPerPlayer)
@@ -499,7 +518,7 @@ public sealed class ServerStore : IDisposable
         Run(db => db.Table<FeedbackRow>().Where(f => f.OpenId == openId).ToList());
     /// <summary>Records the player's use of a code; false when they used it before. One insert, so two taps cannot both pass.</summary>
     public bool TryUseGiftCode(string openId, string code, long now) =>
-        Run(db => db.Execute("INSERT OR IGNORE INTO GiftCodeUse (OpenId, Code, Time) VALUES (?, ?, ?)", openId, code, now) == 1);
+        Run(db => RequireAccount(db, openId) && db.Execute("INSERT OR IGNORE INTO GiftCodeUse (OpenId, Code, Time) VALUES (?, ?, ?)", openId, code, now) == 1);
 
     public List<SignInClaimRow> SignInClaims(string openId) =>
         Run(db => db.Table<SignInClaimRow>().Where(c => c.OpenId == openId).ToList());
@@ -511,6 +530,7 @@ public sealed class ServerStore : IDisposable
     public bool TryRecordSignIn(string openId, Func<List<SignInClaimRow>, List<SignInClaimRow>?> decide) =>
         Run(db =>
         {
+            RequireAccount(db, openId);
             var taken = decide(db.Table<SignInClaimRow>().Where(c => c.OpenId == openId).ToList());
             if (taken == null || taken.Count == 0)
                 return false;
@@ -560,6 +580,13 @@ public sealed class ServerStore : IDisposable
         KeepNewest(db, "AccessToken", openId, Limits.AccessTokensPerPlayer);
         return token;
     }
+
+    /// <summary>
+    /// Every write that adds a player's rows asks first, under the store's one lock: a request that
+    /// passed its token check before the account was deleted must not leave rows nothing deletes.
+    /// </summary>
+    private static bool RequireAccount(SQLiteConnection db, string openId) =>
+        db.ExecuteScalar<int>("SELECT COUNT(*) FROM Account WHERE OpenId = ?", openId) > 0 ? true : throw new AccountGoneException(openId);
 
     private static void RevokeFamily(SQLiteConnection db, string openId, string family)
     {
