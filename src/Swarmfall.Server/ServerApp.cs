@@ -50,6 +50,7 @@ public static class ServerApp
         var log = new RequestLog();
         builder.Services.AddSingleton(log);
         var app = builder.Build();
+        var storeLog = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Swarmfall.Server.Store");
         app.Lifetime.ApplicationStopped.Register(store.Dispose);
         app.Use(async (context, next) =>
         {
@@ -59,6 +60,13 @@ public static class ServerApp
             try
             {
                 await next(context);
+            }
+            catch (StoreFullException) when (!context.Response.HasStarted)
+            {
+                // Nothing of the request was kept; the client may send it again once there is room.
+                storeLog.LogWarning("the store's disk is full; {Path} was refused", context.Request.Path.Value);
+                await Envelope.Json(Envelope.Build(ServerResultCodes.StorageFull, "the server's disk is full; try again later", serverOptions.NowMillis(), null),
+                    StatusCodes.Status503ServiceUnavailable).ExecuteAsync(context);
             }
             catch (AccountGoneException) when (!context.Response.HasStarted)
             {
@@ -84,8 +92,9 @@ public static class ServerApp
         var pipeline = new GamePipeline(options, store, app.Services.GetRequiredService<ILogger<GamePipeline>>());
         new UserEndpoints(options, store).Map(app, pipeline);
         PayEndpoints.Map(app, pipeline, store, options);
-        ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store), new SignInEndpoints(store),
-            new EventActivityEndpoints(store), new ShopLimitEndpoints(store, paid), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)),
+        var missions = MissionIds.LoadShipped();
+        ActivityEndpoints.Map(app, pipeline, new TaskActivityEndpoints(store, missions), new SignInEndpoints(store),
+            new EventActivityEndpoints(store, missions), new ShopLimitEndpoints(store, paid), new GiftCodeEndpoints(store, GiftCodeBook.Load(options.GiftCodesFile)),
             store, paid);
         FeedbackEndpoints.Map(app, pipeline, store, options);
         app.MapFallback(() => Envelope.Json(

@@ -206,6 +206,7 @@ public sealed class ServerStore : IDisposable
                 db.Delete<AccountRow>(openId);
             });
             _seenRequests.Remove(openId);
+            _imageBytes = null;
             return 0;
         });
 
@@ -362,8 +363,8 @@ public sealed class ServerStore : IDisposable
         });
 
     /// <summary>
-    /// Deletes what has run out: remembered request ids, one-use tokens, long-expired access tokens
-    /// and old spent refresh tokens. In small batches, each under the lock alone, so requests pass
+    /// Deletes what has run out: remembered request ids, one-use tokens, long-expired access tokens,
+    /// old spent refresh tokens and abandoned open orders. In small batches, each under the lock alone, so requests pass
     /// between them.
     /// </summary>
     public void Sweep(long now, CancellationToken stop = default)
@@ -374,6 +375,7 @@ public sealed class ServerStore : IDisposable
         DeleteInBatches("OneUseToken", "ExpiresAt <= ?", now, stop);
         DeleteInBatches("AccessToken", "ExpiresAt < ?", expiredAccess, stop);
         DeleteInBatches("SpentRefreshToken", "SpentAt < ?", spentBefore, stop);
+        DeleteInBatches("PayOrder", "CompletedAt = 0 AND IssuedAt < ?", now - (long)Limits.OpenOrderLifetime.TotalMilliseconds, stop);
         // Recounted from the table at each player's next request.
         Run(_ =>
         {
@@ -388,19 +390,25 @@ public sealed class ServerStore : IDisposable
         return db.Insert(payment);
     });
 
-    /// <summary>A new order of the account for the product, before any checkout.</summary>
-    public PayOrderRow IssueOrder(string openId, string productId, string price, long now)
+    /// <summary>A new order of the account for the product, before any checkout; for tools, which stop at the same cap.</summary>
+    public PayOrderRow IssueOrder(string openId, string productId, string price, long now) =>
+        TryIssueOrder(openId, productId, price, now) ?? throw new InvalidOperationException("the player has as many open orders as are kept");
+
+    /// <summary>A new order of the account for the product, before any checkout; null when the player has as many open as are kept.</summary>
+    public PayOrderRow? TryIssueOrder(string openId, string productId, string price, long now)
     {
         var order = new PayOrderRow
         {
             OrderId = "S" + TokenHasher.NewToken(), OpenId = openId, ProductId = productId, Price = price, IssuedAt = now,
         };
-        Run(db =>
+        return Run(db =>
         {
             RequireAccount(db, openId);
-            return db.Insert(order);
+            if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM PayOrder WHERE OpenId = ? AND CompletedAt = 0", openId) >= Limits.OpenOrdersPerPlayer)
+                return null;
+            db.Insert(order);
+            return order;
         });
-        return order;
     }
 
     /// <summary>
@@ -499,14 +507,24 @@ public sealed class ServerStore : IDisposable
             if (db.ExecuteScalar<int>("SELECT COUNT(*) FROM Feedback WHERE OpenId = ?", row.OpenId) >= Limits.FeedbackPerPlayer)
                 return FeedbackOutcome.TooMany;
             int count = images?.Count ?? 0;
-            if (count > 0 && db.ExecuteScalar<int>("SELECT COUNT(*) FROM FeedbackImage WHERE OpenId = ?", row.OpenId) + count > Limits.FeedbackImagesPerPlayer)
-                return FeedbackOutcome.TooMany;
+            long bytes = images?.Sum(i => (long)i.Length) ?? 0;
+            if (count > 0)
+            {
+                var (kept, keptBytes) = db.Query<ImageTotal>("SELECT COUNT(*) AS Count, COALESCE(SUM(length(Png)), 0) AS Bytes FROM FeedbackImage WHERE OpenId = ?",
+                    row.OpenId)[0];
+                if (kept + count > Limits.FeedbackImagesPerPlayer || keptBytes + bytes > Limits.FeedbackImageBytesPerPlayer)
+                    return FeedbackOutcome.TooMany;
+                _imageBytes ??= db.ExecuteScalar<long>("SELECT COALESCE(SUM(length(Png)), 0) FROM FeedbackImage");
+                if (_imageBytes + bytes > Limits.FeedbackImageBytesOverall)
+                    return FeedbackOutcome.StoreFull;
+            }
             db.RunInTransaction(() =>
             {
                 db.Insert(row);
                 for (int i = 0; i < count; i++)
                     db.Insert(new FeedbackImageRow { FeedbackId = row.Id, OpenId = row.OpenId, Ordinal = i, Png = images![i] });
             });
+            _imageBytes += bytes;
             return FeedbackOutcome.Kept;
         });
 
@@ -572,6 +590,18 @@ public sealed class ServerStore : IDisposable
     private const int SweepBatch = 500;
 
     private readonly Dictionary<string, int> _seenRequests = [];
+
+    // The screenshot bytes of the whole store, summed once and kept up to date; null until first needed.
+    private long? _imageBytes;
+
+    private sealed class ImageTotal
+    {
+        public int Count { get; set; }
+
+        public long Bytes { get; set; }
+
+        public void Deconstruct(out int count, out long bytes) => (count, bytes) = (Count, Bytes);
+    }
 
     private string InsertAccessToken(SQLiteConnection db, string openId, string family, long expiresAt)
     {
@@ -645,6 +675,15 @@ public sealed class ServerStore : IDisposable
     private T Run<T>(Func<SQLiteConnection, T> work)
     {
         lock (_gate)
-            return work(_db);
+        {
+            try
+            {
+                return work(_db);
+            }
+            catch (SQLiteException e) when (e is not StoreFullException && StoreFullException.IsStorageFailure(e))
+            {
+                throw new StoreFullException(e);
+            }
+        }
     }
 }
