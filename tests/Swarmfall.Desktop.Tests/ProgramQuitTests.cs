@@ -122,11 +122,11 @@ public sealed class ProgramQuitTests : IDisposable
         Assert.NotNull(saves.Find<KeyValueRecord>(IntervalManager.StoreKey));
     }
 
-    // Names, times and contents; the lock file's contents cannot be read while it is held, only its size.
+    // Names, times and contents; the lock files' contents cannot be read while they are held, only their sizes.
     private static List<string> Snapshot(string dir) =>
         Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)
             .Select(path => !File.Exists(path) ? $"{path} {Directory.GetLastWriteTimeUtc(path):O}"
-                : Path.GetFileName(path) == DataFolderLock.FileName ? $"{path} {File.GetLastWriteTimeUtc(path):O} {new FileInfo(path).Length}"
+                : Path.GetFileName(path) is DataFolderLock.FileName or Swarmfall.Server.Store.ServerFolderLock.FileName ? $"{path} {File.GetLastWriteTimeUtc(path):O} {new FileInfo(path).Length}"
                 : $"{path} {File.GetLastWriteTimeUtc(path):O} {Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(path)))}")
             .ToList();
 
