@@ -173,4 +173,55 @@ public sealed class FeedbackTests : IDisposable
         Assert.Equal(0, (int)answer["code"]!);
         Assert.Equal(big, Assert.Single(net.Server.Store.FeedbackImages(Assert.Single(net.Server.Store.Feedback(auth.OpenId!)).Id)).Png);
     }
+
+    // Each large body is read whole into memory: a player's own token must not let many in at once.
+    [Fact]
+    public async Task LargeBodiesPastTheFewReadAtOnce_AreRefused_UntilOneEnds()
+    {
+        using var net = Loopback.Start();
+        var auth = net.LogIn().CasAuth!;
+        using var raw = new RawGameClient(net.Server.BaseUrl, auth);
+        var big = new byte[(int)net.Server.Options.MaxBodyBytes];
+        _png.AsSpan(0, 33).CopyTo(big);
+        _png.AsSpan(_png.Length - 12).CopyTo(big.AsSpan(big.Length - 12));
+        string Body(string content) => raw.Body(WithFiles(content, Convert.ToBase64String(big)));
+        var server = new Uri(net.Server.BaseUrl);
+
+        // Bodies begun and held open, each past the head that names its caller.
+        var held = new List<(System.Net.Sockets.TcpClient Tcp, byte[] Unsent)>();
+        for (int i = 0; i < Server.Game.GamePipeline.LargeBodiesAtOnce; i++)
+        {
+            byte[] body = System.Text.Encoding.UTF8.GetBytes(Body("held " + i));
+            var tcp = new System.Net.Sockets.TcpClient();
+            await tcp.ConnectAsync(server.Host, server.Port);
+            string head = $"POST {FeedbackApiClient.FeedbackPath} HTTP/1.1\r\nHost: {server.Authority}\r\nContent-Type: application/json\r\n"
+                          + $"Content-Length: {body.Length}\r\n\r\n";
+            await tcp.GetStream().WriteAsync(System.Text.Encoding.ASCII.GetBytes(head));
+            int start = Server.Game.GamePipeline.HeadBytes * 2;
+            await tcp.GetStream().WriteAsync(body.AsMemory(0, start));
+            held.Add((tcp, body[start..]));
+        }
+        try
+        {
+            // Until both held bodies are being read, another may still pass; after that each is refused.
+            int code = 0;
+            for (int i = 0; i < 50 && code != ServerResultCodes.TooManyRequests; i++)
+                code = (int)(await raw.PostBody(FeedbackApiClient.FeedbackPath, Body("another " + i)))["code"]!;
+            Assert.Equal(ServerResultCodes.TooManyRequests, code);
+
+            var (first, rest) = held[0];
+            await first.GetStream().WriteAsync(rest);
+            var answer = new StreamReader(first.GetStream());
+            Assert.StartsWith("HTTP/1.1 200", await answer.ReadLineAsync());
+            int after = 0;
+            for (int i = 0; i < 50 && after != ServerResultCodes.Success; i++)
+                after = (int)(await raw.PostBody(FeedbackApiClient.FeedbackPath, Body("after " + i)))["code"]!;
+            Assert.Equal(ServerResultCodes.Success, after);
+        }
+        finally
+        {
+            foreach (var (tcp, _) in held)
+                tcp.Dispose();
+        }
+    }
 }
